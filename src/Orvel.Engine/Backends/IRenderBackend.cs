@@ -1,0 +1,54 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Orvel.Engine.Core;
+
+namespace Orvel.Engine.Backends;
+
+/// <summary>A texture owned by a render backend; 0 means the backend's 1 x 1 white texture.</summary>
+public readonly record struct TextureId(int Value)
+{
+    public static readonly TextureId White = new(0);
+}
+
+/// <summary>One vertex of a 2D triangle mesh, in canvas pixels with the origin at the top left, y down.</summary>
+[StructLayout(LayoutKind.Sequential)]
+public struct Vertex(Vector2 position, Vector2 uv, uint rgba)
+{
+    public Vector2 Position = position;
+    public Vector2 Uv = uv;
+    /// <summary>Tint as packed bytes r | g &lt;&lt; 8 | b &lt;&lt; 16 | a &lt;&lt; 24.</summary>
+    public uint Rgba = rgba;
+}
+
+/// <summary>What the engine needs to put pixels on a screen.</summary>
+/// <remarks>
+/// Drawing happens on the main thread between <see cref="BeginFrame"/> and <see cref="EndFrame"/>, into a
+/// canvas of <see cref="CanvasWidth"/> x <see cref="CanvasHeight"/> pixels that the backend letterboxes into
+/// its window. The headless backend accepts every call and draws nothing.
+/// </remarks>
+public interface IRenderBackend : IDisposable
+{
+    int CanvasWidth { get; }
+    int CanvasHeight { get; }
+
+    /// <summary>Makes a texture from tightly packed RGBA bytes (width * height * 4).</summary>
+    TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true);
+
+    /// <summary>Replaces a rectangle of a texture's pixels.</summary>
+    void UpdateTexture(TextureId texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba);
+
+    void DestroyTexture(TextureId texture);
+
+    void BeginFrame(Color clear);
+
+    /// <summary>Draws an indexed triangle list with one texture.</summary>
+    void DrawTriangles(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices);
+
+    /// <summary>Restricts drawing to a canvas rectangle (top-left origin), or lifts the restriction with null.</summary>
+    void SetClip(Rect? clip);
+
+    void EndFrame();
+
+    /// <summary>Writes what the window shows now as a PNG file; false when the backend has nothing to show.</summary>
+    bool SaveScreenshot(string path);
+}
