@@ -1,0 +1,142 @@
+using Orvel.Engine.Backends;
+
+namespace Orvel.Engine.Core;
+
+/// <summary>One running engine: clock, time, scenes, lifecycle, routines, systems and backends.</summary>
+/// <remarks>
+/// Game code reaches the engine of the program through <see cref="Current"/>; the program and the headless
+/// host set it. Everything here is main-thread only except <see cref="MainThread"/>.
+/// </remarks>
+public sealed class GameEngine
+{
+    private static GameEngine? _current;
+    private readonly List<EngineSystem> _systems = [];
+    private int _mainThreadId;
+
+    public GameEngine(IClock clock, IRenderBackend render, IAudioBackend audio)
+    {
+        Clock = clock;
+        Render = render;
+        Audio = audio;
+        _mainThreadId = Environment.CurrentManagedThreadId;
+        Lifecycle = new LifecycleManager(this);
+        Routines = new RoutineScheduler(this);
+        Invoker = new Invoker(this);
+        Scenes = new SceneManager(this);
+        Loop = new GameLoop(this);
+        StartTime = clock.Now;
+    }
+
+    /// <summary>The engine of the running program or test.</summary>
+    public static GameEngine Current
+    {
+        get => _current ?? throw new InvalidOperationException("No engine is running.");
+        set => _current = value;
+    }
+
+    public static bool HasCurrent => _current != null;
+
+    /// <summary>Forgets the current engine (a host that ends does this).</summary>
+    public static void ClearCurrent(GameEngine engine)
+    {
+        if (_current == engine) _current = null;
+    }
+
+    public IClock Clock { get; }
+    public IRenderBackend Render { get; }
+    public IAudioBackend Audio { get; }
+    public TimeState Time { get; } = new();
+    public SceneManager Scenes { get; }
+    public MainThreadQueue MainThread { get; } = new();
+    public InputFrame Input { get; } = new();
+    public GameLoop Loop { get; }
+    internal LifecycleManager Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal Invoker Invoker { get; }
+    internal double StartTime { get; }
+
+    /// <summary>Actions run once at the end of the current frame, after drawing and before destruction.</summary>
+    internal List<Action> EndOfFrame { get; } = [];
+
+    public IReadOnlyList<EngineSystem> Systems => _systems;
+
+    public bool IsPaused { get; private set; }
+    public bool IsFocused { get; private set; } = true;
+    public bool IsQuitting { get; private set; }
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Set when something visible changed; the next frame draws and clears it.</summary>
+    public bool RedrawRequested { get; private set; } = true;
+
+    public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
+
+    /// <summary>Makes the calling thread the main thread (the program calls it on the thread that runs frames).</summary>
+    public void ClaimMainThread() => _mainThreadId = Environment.CurrentManagedThreadId;
+
+    public void RequestRedraw() => RedrawRequested = true;
+
+    internal void ClearRedraw() => RedrawRequested = false;
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>True when anything wants continuous frames: a running tween, animation or routine.</summary>
+    public bool IsAnimating
+    {
+        get
+        {
+            foreach (var s in _systems)
+                if (s.IsAnimating) return true;
+            return Routines.HasFrameWaits;
+        }
+    }
+
+    /// <summary>Seconds of real time until something timed is due (a wait or a delayed call); +infinity when nothing is.</summary>
+    public double SecondsUntilNextWake()
+    {
+        var wake = Routines.NextTimedWake(Time) - Time.RealtimeSinceStartup;
+        if (Invoker.Count > 0 && Time.TimeScale > 0) wake = Math.Min(wake, (Invoker.NextDue - Time.Time) / Time.TimeScale);
+        return Math.Max(0, wake);
+    }
+
+    /// <summary>Starts a routine that belongs to no component.</summary>
+    public Routine StartRoutine(System.Collections.IEnumerator body) => Routines.StartDetached(body);
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells every active component that the application pauses or resumes.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Lifecycle.Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
+    }
+
+    public void SetFocused(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        Lifecycle.Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+    }
+
+    /// <summary>Runs OnApplicationQuit on every active component, then destroys every scene's objects.</summary>
+    public void Shutdown()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        Lifecycle.Broadcast(static c => c.OnApplicationQuit(), "OnApplicationQuit");
+        foreach (var scene in Scenes.LoadedScenes.ToArray())
+            foreach (var root in scene.RootObjects.ToArray())
+                SceneObject.DestroyImmediate(root);
+    }
+}

@@ -1,0 +1,95 @@
+namespace Orvel.Engine.Core;
+
+/// <summary>The one frame function, shared by the window and the headless host.</summary>
+public sealed class GameLoop
+{
+    private readonly GameEngine _engine;
+    private double _fixedAccumulator;
+
+    internal GameLoop(GameEngine engine) => _engine = engine;
+
+    /// <summary>Frames that drew something since start.</summary>
+    public long DrawnFrames { get; private set; }
+
+    /// <summary>Whether the last frame drew.</summary>
+    public bool LastFrameDrew { get; private set; }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
+    /// <remarks>
+    /// Phases, each catching and logging its own faults: time; main-thread queue; input; fixed steps at
+    /// the fixed rate from an accumulator (at most a few per frame); Start of new components; Update;
+    /// routines and delayed calls; animation systems; LateUpdate; layout; draw (only when something
+    /// changed or animates); end-of-frame routines and actions; destruction.
+    /// </remarks>
+    public void RunFrame(double realDeltaSeconds)
+    {
+        var e = _engine;
+        var t = e.Time;
+        var unscaled = Math.Max(0, realDeltaSeconds);
+        var scaled = Math.Min(unscaled, t.MaximumDeltaTime) * t.TimeScale;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = unscaled;
+        t.DeltaTime = scaled;
+        t.UnscaledTime += unscaled;
+        t.Time += scaled;
+        t.RealtimeSinceStartup = e.Clock.Now - e.StartTime;
+
+        Phase("main-thread queue", e.MainThread, static q => q.RunPending());
+
+        if (e.Input.HasActivity) e.RequestRedraw();
+        if (e.Input.FocusChanged) Phase("focus", e, static x => x.SetFocused(x.Input.HasFocus));
+        for (var i = 0; i < e.Systems.Count; i++) Phase("input", (s: e.Systems[i], e.Input), static x => x.s.ProcessInput(x.Input));
+
+        _fixedAccumulator += scaled;
+        var steps = 0;
+        while (_fixedAccumulator + 1e-9 >= t.FixedDeltaTime)
+        {
+            _fixedAccumulator -= t.FixedDeltaTime;
+            if (++steps > t.MaximumFixedStepsPerFrame)
+            {
+                _fixedAccumulator = 0; // drop the backlog instead of spiralling
+                break;
+            }
+            t.InFixedStep = true;
+            t.FixedTime += t.FixedDeltaTime;
+            e.Lifecycle.RunPendingStarts();
+            e.Lifecycle.RunFixedUpdate();
+            Phase("fixed routines", e.Routines, static r => r.RunFixedPhase());
+            t.InFixedStep = false;
+        }
+
+        e.Lifecycle.RunPendingStarts();
+        e.Lifecycle.RunUpdate();
+        Phase("routines", e.Routines, static r => r.RunFramePhase());
+        Phase("delayed calls", e.Invoker, static i => i.RunDue());
+        for (var i = 0; i < e.Systems.Count; i++) Phase("animate", e.Systems[i], static x => x.Animate());
+        e.Lifecycle.RunLateUpdate();
+        for (var i = 0; i < e.Systems.Count; i++) Phase("layout", e.Systems[i], static x => x.Layout());
+
+        LastFrameDrew = e.RedrawRequested || e.IsAnimating;
+        if (LastFrameDrew)
+        {
+            e.ClearRedraw();
+            DrawnFrames++;
+            Phase("draw", e, static x => x.Render.BeginFrame(Color.Black));
+            for (var i = 0; i < e.Systems.Count; i++) Phase("draw", (s: e.Systems[i], e.Render), static x => x.s.Draw(x.Render));
+            Phase("draw", e, static x => x.Render.EndFrame());
+        }
+
+        Phase("end-of-frame routines", e.Routines, static r => r.RunEndOfFramePhase());
+        if (e.EndOfFrame.Count > 0)
+        {
+            var actions = e.EndOfFrame.ToArray();
+            e.EndOfFrame.Clear();
+            foreach (var a in actions) Phase("end of frame", a, static x => x());
+        }
+        Phase("destroy", e.Lifecycle, static l => l.FlushDestroyed());
+        e.Input.BeginFrame();
+    }
+
+    private static void Phase<TState>(string name, TState state, Action<TState> action)
+    {
+        try { action(state); }
+        catch (Exception x) { PlatformLog.Exception(x, $"Frame phase '{name}'"); }
+    }
+}

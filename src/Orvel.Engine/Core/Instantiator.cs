@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Engine.Core;
+
+/// <summary>Deep copies of object trees: the objects, their rectangles and their components.</summary>
+/// <remarks>
+/// Component fields are copied one by one. References to objects, components or rectangles inside the copied
+/// tree point at their copies; references outside it stay. Lists and arrays of such references are copied.
+/// Delegates and events are not copied: a copy starts without listeners.
+/// </remarks>
+internal static class Instantiator
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static SceneObject Clone(SceneObject template, SceneObject? parent, bool worldPositionStays)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copy = CopyTree(template, parent, map);
+        copy.Name = template.Name + "(Clone)";
+        foreach (var (source, target) in map.ToArray())
+            if (source is Component sc && target is Component tc) CopyFields(sc, tc, map);
+        if (worldPositionStays && parent != null) copy.RectTransform.RestoreWorld(template.RectTransform.CaptureWorld());
+        foreach (var (source, target) in map.ToArray())
+            if (source is Component sc && target is Component tc)
+                LifecycleManager.Call(tc, c => c.OnInstantiated(sc), "OnInstantiated");
+        // Only now, with every field in place, do the copies wake up.
+        copy.SetActive(template.ActiveSelf);
+        return copy;
+    }
+
+    private static SceneObject CopyTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
+    {
+        var copy = new SceneObject(source.Engine, source.Name, parent);
+        // Built inactive so no component wakes before the whole tree and its fields exist.
+        copy.SetActive(false);
+        map[source] = copy;
+        map[source.RectTransform] = copy.RectTransform;
+        copy.RectTransform.CopyFrom(source.RectTransform);
+        foreach (var c in source.ComponentList)
+        {
+            if (c.Stage >= LifecycleStage.Destroying) continue;
+            var cc = (Component)(Activator.CreateInstance(c.GetType(), nonPublic: true)
+                ?? throw new InvalidOperationException($"Cannot copy {c.GetType()}"));
+            cc.Attach(copy);
+            copy.ComponentList.Add(cc);
+            map[c] = cc;
+        }
+        foreach (var child in source.ChildList)
+        {
+            if (!child.IsAlive) continue;
+            var childCopy = CopyTree(child, copy, map);
+            childCopy.SetActive(child.ActiveSelf);
+        }
+        return copy;
+    }
+
+    private static void CopyFields(Component source, Component target, Dictionary<object, object> map)
+    {
+        foreach (var f in Fields(source.GetType()))
+        {
+            var value = f.GetValue(source);
+            f.SetValue(target, Remap(value, map));
+        }
+        target.Enabled = source.Enabled;
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case Delegate:
+                return null;
+            case SceneObject or Component or RectTransform:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Array array when array.GetType().GetElementType()!.IsValueType:
+                return array.Clone();
+            case Array array:
+                var newArray = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                for (var i = 0; i < array.Length; i++) newArray.SetValue(Remap(array.GetValue(i), map), i);
+                return newArray;
+            case IList list when value.GetType().IsGenericType &&
+                                 value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                var newList = (IList)Activator.CreateInstance(value.GetType())!;
+                foreach (var item in list) newList.Add(Remap(item, map));
+                return newList;
+            case ICloneOnInstantiate cloneable:
+                return cloneable.CloneForInstantiate();
+            default:
+                return value;
+        }
+    }
+
+    private static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var list = new List<FieldInfo>();
+        for (var x = t; x != null && x != typeof(Component); x = x.BaseType)
+            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                list.Add(f);
+        return list.ToArray();
+    });
+}
+
+/// <summary>A field value that makes its own copy when its component is instantiated (event lists, buffers).</summary>
+public interface ICloneOnInstantiate
+{
+    object CloneForInstantiate();
+}

@@ -1,0 +1,43 @@
+namespace Orvel.Engine.Core;
+
+/// <summary>Waits a number of scaled seconds; the routine resumes in the first frame whose time reaches the end.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Waits a number of real seconds, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Resumes after the next fixed tick.</summary>
+public sealed class WaitForFixedUpdate
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}
+
+/// <summary>Resumes at the end of the current frame, after drawing.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
+
+/// <summary>A wait whose end the instruction decides, checked once per frame from the next frame on.</summary>
+public abstract class CustomYieldInstruction
+{
+    public abstract bool KeepWaiting { get; }
+}
+
+/// <summary>Waits until the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition) : CustomYieldInstruction
+{
+    public override bool KeepWaiting => !condition();
+}
+
+/// <summary>Waits while the condition holds.</summary>
+public sealed class WaitWhile(Func<bool> condition) : CustomYieldInstruction
+{
+    public override bool KeepWaiting => condition();
+}
