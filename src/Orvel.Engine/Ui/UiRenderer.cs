@@ -1,0 +1,89 @@
+using System.Numerics;
+using Orvel.Engine.Backends;
+using Orvel.Engine.Core;
+
+namespace Orvel.Engine.Ui;
+
+/// <summary>Draws every canvas's widgets through the render backend, batching runs of one texture and clip.</summary>
+public sealed class UiRenderer(GameEngine engine) : EngineSystem
+{
+    private readonly List<UiEntry> _entries = [];
+    private Vertex[] _vertices = new Vertex[4096];
+    private ushort[] _indices = new ushort[6144];
+    private int _vertexCount;
+    private int _indexCount;
+    private TextureId _texture;
+    private Rect? _clip;
+
+    /// <summary>The background drawn under every canvas.</summary>
+    public Color ClearColor { get; set; } = Color.Black;
+
+    /// <summary>Widgets drawn in the last drawn frame.</summary>
+    public int LastDrawnWidgets { get; private set; }
+
+    public override void Draw(IRenderBackend render)
+    {
+        UiTraversal.Collect(engine, _entries);
+        var height = render.CanvasHeight;
+        _vertexCount = _indexCount = 0;
+        _texture = TextureId.White;
+        _clip = null;
+        render.SetClip(null);
+        var drawn = 0;
+        foreach (var entry in _entries)
+        {
+            if (entry.Alpha <= 0) continue;
+            var mesh = entry.Graphic.GetMesh();
+            if (mesh.Indices.Count == 0) continue;
+            var texture = entry.Graphic.MainTexture?.GetId(render) ?? TextureId.White;
+            Rect? clip = entry.Clip is { } c ? new Rect(c.X, height - c.YMax, c.Width, c.Height) : null;
+            if (texture != _texture || clip != _clip || _vertexCount + mesh.VertexCount > ushort.MaxValue)
+            {
+                Flush(render);
+                _texture = texture;
+                if (clip != _clip)
+                {
+                    _clip = clip;
+                    render.SetClip(clip);
+                }
+            }
+            Append(mesh, entry.Graphic.RectTransform.LocalToWorld, entry.Alpha, height);
+            drawn++;
+        }
+        Flush(render);
+        render.SetClip(null);
+        LastDrawnWidgets = drawn;
+        _entries.Clear();
+    }
+
+    private void Append(MeshBuilder mesh, Matrix3x2 toWorld, float alpha, int height)
+    {
+        var verts = mesh.Vertices;
+        var idx = mesh.Indices;
+        Grow(ref _vertices, _vertexCount + verts.Count);
+        Grow(ref _indices, _indexCount + idx.Count);
+        var baseIndex = _vertexCount;
+        for (var i = 0; i < verts.Count; i++)
+        {
+            var v = verts[i];
+            var w = Vector2.Transform(v.Position, toWorld);
+            var color = v.Color;
+            color = color with { A = color.A * alpha };
+            _vertices[_vertexCount++] = new Vertex(new Vector2(w.X, height - w.Y), v.Uv, color.ToRgba32());
+        }
+        for (var i = 0; i < idx.Count; i++) _indices[_indexCount++] = (ushort)(idx[i] + baseIndex);
+    }
+
+    private void Flush(IRenderBackend render)
+    {
+        if (_indexCount > 0)
+            render.DrawTriangles(_texture, _vertices.AsSpan(0, _vertexCount), _indices.AsSpan(0, _indexCount));
+        _vertexCount = _indexCount = 0;
+    }
+
+    private static void Grow<T>(ref T[] array, int needed)
+    {
+        if (needed <= array.Length) return;
+        Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+    }
+}

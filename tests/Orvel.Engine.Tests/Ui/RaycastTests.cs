@@ -1,0 +1,85 @@
+using System.Numerics;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Engine.Tests.Ui;
+
+public class RaycastTests
+{
+    [Fact]
+    public void A_click_reaches_the_top_most_interactable_widget_only()
+    {
+        using var ui = new UiFixture();
+        var below = ui.Add<Button>("Below", new(500, 500), new(200, 200));
+        var above = ui.Add<Button>("Above", new(500, 500), new(100, 100));
+        below.SceneObject.AddComponent<ColorRect>();
+        above.SceneObject.AddComponent<ColorRect>();
+        var clicks = new List<string>();
+        below.OnClick.AddListener(() => clicks.Add("below"));
+        above.OnClick.AddListener(() => clicks.Add("above"));
+
+        ui.Host.Click(new Vector2(500, 500));
+        ui.Host.Click(new Vector2(420, 420)); // only the larger one is there
+        above.Interactable = false;
+        ui.Host.Click(new Vector2(500, 500)); // a disabled button still takes the hit, and does nothing
+
+        Assert.Equal(["above", "below"], clicks);
+    }
+
+    [Fact]
+    public void A_canvas_group_that_does_not_block_lets_the_pointer_through_and_sorting_order_wins_over_hierarchy()
+    {
+        using var ui = new UiFixture();
+        var back = ui.Add<Button>("Back", new(300, 300), new(200, 200));
+        back.SceneObject.AddComponent<ColorRect>();
+        var popup = UiModule.CreateCanvas("Popup", sortingOrder: 10);
+        var over = new UiFixtureChild(popup.SceneObject).Add<Button>("Over", new(300, 300), new(200, 200));
+        over.SceneObject.AddComponent<ColorRect>();
+        var clicks = new List<string>();
+        back.OnClick.AddListener(() => clicks.Add("back"));
+        over.OnClick.AddListener(() => clicks.Add("over"));
+
+        // Made after the popup, but with a lower order: the popup stays on top.
+        ui.Canvas.GetComponent<Canvas>()!.SortingOrder = 5;
+        ui.Host.Click(new Vector2(300, 300));
+        popup.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        ui.Host.Click(new Vector2(300, 300));
+
+        Assert.Equal(["over", "back"], clicks);
+    }
+
+    [Theory]
+    [InlineData(5f, true, false)]
+    [InlineData(30f, false, true)]
+    public void A_press_that_moves_less_than_the_threshold_is_a_click_and_more_is_a_drag(float distance, bool click, bool drag)
+    {
+        using var ui = new UiFixture();
+        var target = ui.Add<DragProbe>("Target", new(600, 600), new(300, 300));
+        target.SceneObject.AddComponent<ColorRect>();
+        ui.Host.Drag(new Vector2(600, 600), new Vector2(600 + distance, 600), frames: 5);
+        Assert.Equal(click, target.Clicked);
+        Assert.Equal(drag, target.Began && target.Ended);
+    }
+
+    private sealed class DragProbe : Component, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public bool Clicked, Began, Ended;
+        public void OnPointerClick(PointerEventData eventData) => Clicked = true;
+        public void OnBeginDrag(PointerEventData eventData) => Began = true;
+        public void OnDrag(PointerEventData eventData) { }
+        public void OnEndDrag(PointerEventData eventData) => Ended = true;
+    }
+
+    /// <summary>Adds widgets under another canvas than the fixture's.</summary>
+    private sealed class UiFixtureChild(SceneObject canvas)
+    {
+        public T Add<T>(string name, Vector2 centre, Vector2 size) where T : Component, new()
+        {
+            var obj = new SceneObject(name, canvas);
+            obj.RectTransform.AnchorMin = obj.RectTransform.AnchorMax = Vector2.Zero;
+            obj.RectTransform.SizeDelta = size;
+            obj.RectTransform.AnchoredPosition = new Vector2(centre.X, 1080 - centre.Y);
+            return obj.AddComponent<T>();
+        }
+    }
+}
