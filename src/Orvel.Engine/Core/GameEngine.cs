@@ -114,11 +114,21 @@ public sealed class GameEngine
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Raised with true when the application pauses and false when it resumes.</summary>
+    public event Action<bool>? Paused;
+
+    /// <summary>Raised when the window gains (true) or loses (false) focus.</summary>
+    public event Action<bool>? FocusChanged;
+
+    /// <summary>Raised once when the application quits, before components hear of it.</summary>
+    public event Action? Quitting;
+
     /// <summary>Tells every active component that the application pauses or resumes.</summary>
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;
         IsPaused = paused;
+        SafeInvoke(() => Paused?.Invoke(paused), "Paused");
         Lifecycle.Broadcast(c => c.OnApplicationPause(paused), "OnApplicationPause");
     }
 
@@ -126,7 +136,21 @@ public sealed class GameEngine
     {
         if (IsFocused == focused) return;
         IsFocused = focused;
+        SafeInvoke(() => FocusChanged?.Invoke(focused), "FocusChanged");
         Lifecycle.Broadcast(c => c.OnApplicationFocus(focused), "OnApplicationFocus");
+    }
+
+    private static void SafeInvoke(Action a, string what)
+    {
+        try { a(); }
+        catch (Exception e) { PlatformLog.Exception(e, what); }
+    }
+
+    /// <summary>Throws when called off the main thread; scene changes must not come from workers.</summary>
+    [System.Diagnostics.Conditional("DEBUG")]
+    public void AssertMainThread(string what)
+    {
+        if (!IsMainThread) throw new InvalidOperationException($"{what} must run on the main thread.");
     }
 
     /// <summary>Runs OnApplicationQuit on every active component, then destroys every scene's objects.</summary>
@@ -134,6 +158,7 @@ public sealed class GameEngine
     {
         if (IsQuitting) return;
         IsQuitting = true;
+        SafeInvoke(() => Quitting?.Invoke(), "Quitting");
         Lifecycle.Broadcast(static c => c.OnApplicationQuit(), "OnApplicationQuit");
         foreach (var scene in Scenes.LoadedScenes.ToArray())
             foreach (var root in scene.RootObjects.ToArray())

@@ -62,6 +62,7 @@ public sealed class SceneManager
     /// <summary>Loads a scene now. Loading "Root" builds into the persistent root scene.</summary>
     public Scene LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
+        _engine.AssertMainThread("Loading a scene");
         if (!_builders.TryGetValue(name, out var builder) && name != RootSceneName)
             throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
         if (mode == LoadSceneMode.Single)

@@ -20,6 +20,7 @@ public sealed partial class SceneObject
 
     internal SceneObject(GameEngine engine, string name, SceneObject? parent)
     {
+        engine.AssertMainThread("Making a scene object");
         Engine = engine;
         _name = name;
         RectTransform = new RectTransform(this);
