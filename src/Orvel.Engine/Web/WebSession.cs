@@ -54,23 +54,23 @@ public sealed class WebSession : IDisposable
     public double DefaultTimeoutSeconds { get; set; } = DefaultTimeout;
 
     /// <summary>A GET of <paramref name="url"/> (http, https or file); not sent yet.</summary>
-    public WebRequest Get(string url)
+    public WebOperation Get(string url)
     {
         ArgumentNullException.ThrowIfNull(url);
-        return new WebRequest(this, "GET", url, null, null);
+        return new WebOperation(this, "GET", url, null, null);
     }
 
     /// <summary>A POST of <paramref name="body"/> with the given content type; not sent yet.</summary>
-    public WebRequest Post(string url, byte[] body, string contentType)
+    public WebOperation Post(string url, byte[] body, string contentType)
     {
         ArgumentNullException.ThrowIfNull(url);
         ArgumentNullException.ThrowIfNull(body);
         ArgumentException.ThrowIfNullOrEmpty(contentType);
-        return new WebRequest(this, "POST", url, body, contentType);
+        return new WebOperation(this, "POST", url, body, contentType);
     }
 
     /// <summary>A read of a file shipped with the program, given relative to the packaged-files folder; not sent yet.</summary>
-    public WebRequest GetPackagedFile(string relativePath)
+    public WebOperation GetPackagedFile(string relativePath)
     {
         ArgumentNullException.ThrowIfNull(relativePath);
         var folders = _folders ?? AppFolders.Current;
@@ -85,17 +85,17 @@ public sealed class WebSession : IDisposable
         _http.Dispose();
     }
 
-    internal void Start(WebRequest request)
+    internal void Start(WebOperation request)
     {
         if (_closing.IsCancellationRequested)
         {
-            _queue.Post(() => request.Finish(WebResponse.Failed(WebRequestResult.Aborted, "Web session closed")));
+            _queue.Post(() => request.Finish(WebResponse.Failed(WebResult.Aborted, "Web session closed")));
             return;
         }
         var timeout = request.TimeoutSeconds;
         _ = Task.Run(async () =>
         {
-            var response = await WebRequestWorker.RunAsync(_http, request, timeout, _closing.Token).ConfigureAwait(false);
+            var response = await WebWorker.RunAsync(_http, request, timeout, _closing.Token).ConfigureAwait(false);
             _queue.Post(() => request.Finish(response));
         });
     }

@@ -10,7 +10,7 @@ namespace Orvel.Engine.Web;
 /// routine can yield it and callbacks may touch the scene. A failure of any kind (no host, refused,
 /// time-out, a non-2xx status, a missing file) ends it with <see cref="Error"/> set; nothing is thrown.
 /// </remarks>
-public sealed class WebRequest : AsyncOperation
+public sealed class WebOperation : AsyncOperation
 {
     private readonly WebSession _session;
     private readonly Dictionary<string, string> _headers = new(StringComparer.OrdinalIgnoreCase);
@@ -20,7 +20,7 @@ public sealed class WebRequest : AsyncOperation
     private bool _finished;
     private string? _text;
 
-    internal WebRequest(WebSession session, string method, string url, byte[]? body, string? contentType)
+    internal WebOperation(WebSession session, string method, string url, byte[]? body, string? contentType)
     {
         _session = session;
         Method = method;
@@ -51,8 +51,8 @@ public sealed class WebRequest : AsyncOperation
     /// <summary>The headers set with <see cref="SetRequestHeader"/>.</summary>
     public IReadOnlyDictionary<string, string> RequestHeaders => _headers;
 
-    /// <summary>How the request ended; <see cref="WebRequestResult.InProgress"/> until done.</summary>
-    public WebRequestResult Result { get; private set; }
+    /// <summary>How the request ended; <see cref="WebResult.InProgress"/> until done.</summary>
+    public WebResult Result { get; private set; }
 
     /// <summary>The answer's HTTP status (200 for a file read, 404 for a missing file); 0 when there was none.</summary>
     public int StatusCode { get; private set; }
@@ -70,13 +70,13 @@ public sealed class WebRequest : AsyncOperation
     public string? Error { get; private set; }
 
     /// <summary>True once done with a 2xx answer or a file read.</summary>
-    public bool IsSuccess => Result == WebRequestResult.Success;
+    public bool IsSuccess => Result == WebResult.Success;
 
     internal CancellationToken AbortToken => _abort.Token;
 
     /// <summary>Adds or replaces a request header; before <see cref="Send()"/> only.</summary>
     /// <remarks>A "Cookie" header is sent together with the session's cookies for the address.</remarks>
-    public WebRequest SetRequestHeader(string name, string value)
+    public WebOperation SetRequestHeader(string name, string value)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(value);
@@ -90,7 +90,7 @@ public sealed class WebRequest : AsyncOperation
 
     /// <summary>Starts the transfer; returns this request to yield.</summary>
     /// <exception cref="InvalidOperationException">Already sent or aborted.</exception>
-    public WebRequest Send()
+    public WebOperation Send()
     {
         ThrowIfSent();
         _sent = true;
@@ -99,7 +99,7 @@ public sealed class WebRequest : AsyncOperation
     }
 
     /// <summary>Starts the transfer and calls <paramref name="onDone"/> on the main thread when it ends.</summary>
-    public WebRequest Send(Action<WebRequest> onDone)
+    public WebOperation Send(Action<WebOperation> onDone)
     {
         ArgumentNullException.ThrowIfNull(onDone);
         ThrowIfSent();
@@ -107,14 +107,14 @@ public sealed class WebRequest : AsyncOperation
         return Send();
     }
 
-    /// <summary>Stops the request; it is done at once with <see cref="WebRequestResult.Aborted"/>. Main thread.</summary>
+    /// <summary>Stops the request; it is done at once with <see cref="WebResult.Aborted"/>. Main thread.</summary>
     /// <remarks>Does nothing once done. What the worker still finds out afterwards is dropped.</remarks>
     public void Abort()
     {
         if (IsDone) return;
         _sent = true;
         _abort.Cancel();
-        Finish(WebResponse.Failed(WebRequestResult.Aborted, "Request aborted"));
+        Finish(WebResponse.Failed(WebResult.Aborted, "Request aborted"));
     }
 
     /// <summary>Download progress from the worker, while the request runs.</summary>

@@ -4,12 +4,12 @@ using Orvel.Engine.Core;
 namespace Orvel.Engine.Web;
 
 /// <summary>The thread-pool side of a request: does the transfer and describes how it ended.</summary>
-internal static class WebRequestWorker
+internal static class WebWorker
 {
     private const int ChunkSize = 64 * 1024;
 
     /// <summary>Never throws: every failure becomes a response with an error.</summary>
-    public static async Task<WebResponse> RunAsync(HttpClient http, WebRequest request, double timeoutSeconds, CancellationToken closing)
+    public static async Task<WebResponse> RunAsync(HttpClient http, WebOperation request, double timeoutSeconds, CancellationToken closing)
     {
         using var cancel = CancellationTokenSource.CreateLinkedTokenSource(request.AbortToken, closing);
         // A timer cannot wait longer than int.MaxValue ms (about 24 days); longer means no limit.
@@ -17,44 +17,45 @@ internal static class WebRequestWorker
         try
         {
             if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var uri))
-                return WebResponse.Failed(WebRequestResult.ConnectionError, "Malformed address");
+                return WebResponse.Failed(WebResult.ConnectionError, "Malformed address");
             if (uri.IsFile) return await ReadFileAsync(request, uri, cancel.Token).ConfigureAwait(false);
             if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
-                return WebResponse.Failed(WebRequestResult.ConnectionError, $"Unsupported address scheme \"{uri.Scheme}\"");
+                return WebResponse.Failed(WebResult.ConnectionError, $"Unsupported address scheme \"{uri.Scheme}\"");
             return await ExchangeAsync(http, request, uri, cancel.Token).ConfigureAwait(false);
         }
-        catch (OperationCanceledException) when (request.AbortToken.IsCancellationRequested || closing.IsCancellationRequested)
+        catch (Exception) when (request.AbortToken.IsCancellationRequested || closing.IsCancellationRequested)
         {
-            return WebResponse.Failed(WebRequestResult.Aborted, "Request aborted");
+            // Whatever a cut-off transfer throws, the cause is the abort.
+            return WebResponse.Failed(WebResult.Aborted, "Request aborted");
         }
         catch (OperationCanceledException)
         {
-            return WebResponse.Failed(WebRequestResult.TimedOut,
+            return WebResponse.Failed(WebResult.TimedOut,
                 $"Request timed out after {timeoutSeconds.ToString(CultureInfo.InvariantCulture)} s");
         }
         catch (HttpRequestException e)
         {
-            return WebResponse.Failed(WebRequestResult.ConnectionError, Describe(e));
+            return WebResponse.Failed(WebResult.ConnectionError, Describe(e));
         }
         catch (Exception e)
         {
-            return WebResponse.Failed(WebRequestResult.ConnectionError, $"{e.GetType().Name}: {e.Message}");
+            return WebResponse.Failed(WebResult.ConnectionError, $"{e.GetType().Name}: {e.Message}");
         }
     }
 
-    private static async Task<WebResponse> ExchangeAsync(HttpClient http, WebRequest request, Uri uri, CancellationToken token)
+    private static async Task<WebResponse> ExchangeAsync(HttpClient http, WebOperation request, Uri uri, CancellationToken token)
     {
         using var message = BuildMessage(request, uri);
         using var answer = await http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         var headers = CollectHeaders(answer);
         var bytes = await ReadBodyAsync(request, answer.Content, token).ConfigureAwait(false);
         var status = (int)answer.StatusCode;
-        if (answer.IsSuccessStatusCode) return new WebResponse(WebRequestResult.Success, status, headers, bytes, null);
+        if (answer.IsSuccessStatusCode) return new WebResponse(WebResult.Success, status, headers, bytes, null);
         var error = $"HTTP/{answer.Version} {status} {answer.ReasonPhrase}".TrimEnd();
-        return new WebResponse(WebRequestResult.ProtocolError, status, headers, bytes, error);
+        return new WebResponse(WebResult.ProtocolError, status, headers, bytes, error);
     }
 
-    private static HttpRequestMessage BuildMessage(WebRequest request, Uri uri)
+    private static HttpRequestMessage BuildMessage(WebOperation request, Uri uri)
     {
         var message = new HttpRequestMessage(new HttpMethod(request.Method), uri);
         if (request.Body != null)
@@ -90,7 +91,7 @@ internal static class WebRequestWorker
         return headers;
     }
 
-    private static async Task<byte[]> ReadBodyAsync(WebRequest request, HttpContent content, CancellationToken token)
+    private static async Task<byte[]> ReadBodyAsync(WebOperation request, HttpContent content, CancellationToken token)
     {
         var length = content.Headers.ContentLength;
         await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
@@ -105,24 +106,24 @@ internal static class WebRequestWorker
         return body.ToArray();
     }
 
-    private static async Task<WebResponse> ReadFileAsync(WebRequest request, Uri uri, CancellationToken token)
+    private static async Task<WebResponse> ReadFileAsync(WebOperation request, Uri uri, CancellationToken token)
     {
         if (request.Method != "GET")
-            return WebResponse.Failed(WebRequestResult.ConnectionError, $"A file cannot take a {request.Method}");
+            return WebResponse.Failed(WebResult.ConnectionError, $"A file cannot take a {request.Method}");
         var path = uri.LocalPath;
         try
         {
             var bytes = await File.ReadAllBytesAsync(path, token).ConfigureAwait(false);
-            return new WebResponse(WebRequestResult.Success, 200, WebResponse.NoHeaders, bytes, null);
+            return new WebResponse(WebResult.Success, 200, WebResponse.NoHeaders, bytes, null);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return new WebResponse(WebRequestResult.ProtocolError, 404, WebResponse.NoHeaders, [],
+            return new WebResponse(WebResult.ProtocolError, 404, WebResponse.NoHeaders, [],
                 $"File not found: {Path.GetFileName(path)}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return WebResponse.Failed(WebRequestResult.ConnectionError, $"Cannot read file {Path.GetFileName(path)}: {e.Message}");
+            return WebResponse.Failed(WebResult.ConnectionError, $"Cannot read file {Path.GetFileName(path)}: {e.Message}");
         }
     }
 

@@ -1,7 +1,7 @@
 namespace Orvel.Engine.Web;
 
 /// <summary>How a web request ended.</summary>
-public enum WebRequestResult
+public enum WebResult
 {
     /// <summary>Not sent yet, or still running.</summary>
     InProgress,
@@ -18,6 +18,6 @@ public enum WebRequestResult
     /// <summary>No complete answer within the request's time-out.</summary>
     TimedOut,
 
-    /// <summary>Ended by <see cref="WebRequest.Abort"/> or by closing the session.</summary>
+    /// <summary>Ended by <see cref="WebOperation.Abort"/> or by closing the session.</summary>
     Aborted,
 }
