@@ -17,9 +17,11 @@ public abstract class Tween
     private double _originUnscaled;
     private double _pausedAtScaled;
     private double _pausedAtUnscaled;
-    private float _delay;
+    private double _delay;
+    private double _duration;
     private bool _ignoreTimeScale;
     private int _loops = 1;
+    private bool _finishing;
 
     private protected Tween(TweenRunner runner, object? target, string? property, float duration)
     {
@@ -46,17 +48,22 @@ public abstract class Tween
     public float Duration
     {
         get;
-        internal set => field = float.IsNaN(value) ? 0 : Math.Max(0, value);
+        internal set
+        {
+            field = float.IsNaN(value) ? 0 : Math.Max(0, value);
+            _duration = Seconds(field);
+        }
     }
 
     /// <summary>Seconds between the tween being made and its start.</summary>
     public float Delay
     {
-        get => _delay;
+        get;
         internal set
         {
             EnsureNotStarted(nameof(Delay));
-            _delay = float.IsNaN(value) ? 0 : Math.Max(0, value);
+            field = float.IsNaN(value) ? 0 : Math.Max(0, value);
+            _delay = Seconds(field);
         }
     }
 
@@ -135,6 +142,7 @@ public abstract class Tween
             End(TweenState.Killed);
             return;
         }
+        if (_finishing) return; // a completing kill from the last OnUpdate: the end is being reached already
         if (State == TweenState.Waiting && !Begin()) return;
         Finish();
     }
@@ -167,7 +175,7 @@ public abstract class Tween
 
     private void Advance(double elapsed)
     {
-        double duration = Duration;
+        var duration = _duration;
         if (duration <= 0)
         {
             Finish();
@@ -214,6 +222,7 @@ public abstract class Tween
 
     private void Finish()
     {
+        _finishing = true;
         long lastCycle = _loops > 0 ? _loops - 1 : CompletedLoops;
         if (_loops > 0) CompletedLoops = _loops;
         if (!ApplyEased(EasedAt(lastCycle, 1f))) return;
@@ -250,6 +259,10 @@ public abstract class Tween
     }
 
     private string Describe() => Property ?? Id?.ToString() ?? GetType().Name;
+
+    /// <summary>The float's decimal value as a double: 0.1f means the frame at time 0.1, not at 0.10000000149.</summary>
+    private static double Seconds(float value) =>
+        value < 1e9f ? (double)(decimal)value : value;
 
     private void EnsureNotStarted(string setting)
     {
