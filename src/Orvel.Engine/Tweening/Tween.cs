@@ -12,6 +12,9 @@ namespace Orvel.Engine.Tweening;
 /// </remarks>
 public abstract class Tween
 {
+    // Frame times are sums of frame steps and miss round numbers by rounding errors; within this they count as met.
+    private const double TimeTolerance = 1e-9;
+
     private readonly TweenRunner _runner;
     private double _originScaled;
     private double _originUnscaled;
@@ -168,7 +171,7 @@ public abstract class Tween
         var elapsed = Now - StartTime;
         if (State == TweenState.Waiting)
         {
-            if (elapsed < 0 || !Begin()) return;
+            if (elapsed < -TimeTolerance || !Begin()) return;
         }
         Advance(elapsed);
     }
@@ -181,12 +184,12 @@ public abstract class Tween
             Finish();
             return;
         }
-        if (_loops > 0 && elapsed >= duration * _loops)
+        if (_loops > 0 && elapsed >= duration * _loops - TimeTolerance)
         {
             if (ReportLoops(_loops - 1)) Finish();
             return;
         }
-        var cycle = (long)Math.Floor(elapsed / duration);
+        var cycle = (long)Math.Floor((elapsed + TimeTolerance) / duration);
         var within = Math.Clamp((elapsed - cycle * duration) / duration, 0, 1);
         if (!ReportLoops(cycle)) return;
         if (!ApplyEased(EasedAt(cycle, (float)within))) return;

@@ -44,8 +44,7 @@ public sealed class TweenRunner
     public void Update(double time, double unscaledTime)
     {
         if (_updating) throw new InvalidOperationException("A tween callback cannot update its own runner.");
-        Time = time;
-        UnscaledTime = unscaledTime;
+        SetTime(time, unscaledTime);
         _updating = true;
         try
         {
@@ -61,6 +60,17 @@ public sealed class TweenRunner
             _updating = false;
             _tweens.RemoveAll(static t => !t.IsActive);
         }
+    }
+
+    /// <summary>Moves the runner's clock without advancing any tween: tweens made from now on start at this time.</summary>
+    /// <remarks>
+    /// A frame loop that advances tweens late in the frame calls this at the frame's start, so a tween made
+    /// during the frame starts at the frame's time rather than the previous frame's.
+    /// </remarks>
+    public void SetTime(double time, double unscaledTime)
+    {
+        Time = time;
+        UnscaledTime = unscaledTime;
     }
 
     /// <summary>Tweens a float property from its value at the start to <paramref name="end"/>.</summary>
@@ -87,21 +97,26 @@ public sealed class TweenRunner
         Add(new Tween<Color>(this, target, property, getter, setter, new ToMotion<Color>(end), ColorMath.Instance, duration));
 
     /// <summary>Runs a bare value from <paramref name="from"/> to <paramref name="to"/>, handing each value to <paramref name="onValue"/>.</summary>
-    /// <remarks>Has no target; give it an id to kill it by name.</remarks>
-    public Tween<float> Value(float from, float to, float duration, Action<float> onValue) =>
-        Add(new Tween<float>(this, null, null, null, onValue, new ToMotion<float>(to), FloatMath.Instance, duration).From(from, setNow: false));
+    /// <param name="from">The value at the start.</param>
+    /// <param name="to">The value at the end.</param>
+    /// <param name="duration">Seconds of one cycle.</param>
+    /// <param name="onValue">Receives the value at every update.</param>
+    /// <param name="target">Optional owner, for kills by target and the runner's alive test.</param>
+    /// <param name="property">Optional key; with a target, a later tween on the same key ends this one.</param>
+    public Tween<float> Value(float from, float to, float duration, Action<float> onValue, object? target = null, string? property = null) =>
+        Add(new Tween<float>(this, target, property, null, onValue, new ToMotion<float>(to), FloatMath.Instance, duration).From(from, setNow: false));
 
-    /// <inheritdoc cref="Value(float, float, float, Action{float})"/>
-    public Tween<Vector2> Value(Vector2 from, Vector2 to, float duration, Action<Vector2> onValue) =>
-        Add(new Tween<Vector2>(this, null, null, null, onValue, new ToMotion<Vector2>(to), Vector2Math.Instance, duration).From(from, setNow: false));
+    /// <inheritdoc cref="Value(float, float, float, Action{float}, object?, string?)"/>
+    public Tween<Vector2> Value(Vector2 from, Vector2 to, float duration, Action<Vector2> onValue, object? target = null, string? property = null) =>
+        Add(new Tween<Vector2>(this, target, property, null, onValue, new ToMotion<Vector2>(to), Vector2Math.Instance, duration).From(from, setNow: false));
 
-    /// <inheritdoc cref="Value(float, float, float, Action{float})"/>
-    public Tween<Vector3> Value(Vector3 from, Vector3 to, float duration, Action<Vector3> onValue) =>
-        Add(new Tween<Vector3>(this, null, null, null, onValue, new ToMotion<Vector3>(to), Vector3Math.Instance, duration).From(from, setNow: false));
+    /// <inheritdoc cref="Value(float, float, float, Action{float}, object?, string?)"/>
+    public Tween<Vector3> Value(Vector3 from, Vector3 to, float duration, Action<Vector3> onValue, object? target = null, string? property = null) =>
+        Add(new Tween<Vector3>(this, target, property, null, onValue, new ToMotion<Vector3>(to), Vector3Math.Instance, duration).From(from, setNow: false));
 
-    /// <inheritdoc cref="Value(float, float, float, Action{float})"/>
-    public Tween<Color> Value(Color from, Color to, float duration, Action<Color> onValue) =>
-        Add(new Tween<Color>(this, null, null, null, onValue, new ToMotion<Color>(to), ColorMath.Instance, duration).From(from, setNow: false));
+    /// <inheritdoc cref="Value(float, float, float, Action{float}, object?, string?)"/>
+    public Tween<Color> Value(Color from, Color to, float duration, Action<Color> onValue, object? target = null, string? property = null) =>
+        Add(new Tween<Color>(this, target, property, null, onValue, new ToMotion<Color>(to), ColorMath.Instance, duration).From(from, setNow: false));
 
     /// <summary>Knocks a property out by <paramref name="punch"/> and lets it swing back to its start value.</summary>
     /// <param name="target">The object animated.</param>
