@@ -17,12 +17,14 @@ public readonly struct Easing
 
     private readonly Func<float, float>? _curve;
 
+    /// <summary>A built-in curve.</summary>
     public Easing(Ease ease)
     {
         Ease = ease;
         _curve = null;
     }
 
+    /// <summary>A custom curve of progress 0..1.</summary>
     public Easing(Func<float, float> curve)
     {
         ArgumentNullException.ThrowIfNull(curve);

@@ -13,8 +13,8 @@ namespace Orvel.Engine.Tweening;
 /// </remarks>
 public sealed class TweenRunner
 {
-    private const int DefaultPunchVibrato = 6;
-    private const int DefaultShakeVibrato = 10;
+    internal const int DefaultPunchVibrato = 6;
+    internal const int DefaultShakeVibrato = 10;
 
     private readonly List<Tween> _tweens = [];
     private readonly List<Tween> _pending = [];

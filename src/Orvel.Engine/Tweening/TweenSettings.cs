@@ -7,6 +7,7 @@ namespace Orvel.Engine.Tweening;
 /// </remarks>
 public static class TweenSettings
 {
+    /// <summary>Eases with a built-in curve.</summary>
     public static TTween SetEase<TTween>(this TTween tween, Ease ease)
         where TTween : Tween
     {
@@ -40,6 +41,7 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Tags the tween for <see cref="TweenRunner.KillId"/>.</summary>
     public static TTween SetId<TTween>(this TTween tween, object? id)
         where TTween : Tween
     {

@@ -54,22 +54,22 @@ public static class TweenShortcuts
 
     /// <summary>Knocks the scale out by <paramref name="punch"/> and lets it swing back.</summary>
     /// <inheritdoc cref="TweenRunner.Punch(object?, string?, Func{float}, Action{float}, float, float, int, float)" path="/param[@name='vibrato']|/param[@name='elasticity']"/>
-    public static Tween<Vector3> DoPunchScale(this RectTransform rect, Vector3 punch, float duration, int vibrato = 6, float elasticity = 1f) =>
+    public static Tween<Vector3> DoPunchScale(this RectTransform rect, Vector3 punch, float duration, int vibrato = TweenRunner.DefaultPunchVibrato, float elasticity = 1f) =>
         Runner(rect).Punch(rect, ScaleKey, () => rect.LocalScale, v => rect.LocalScale = v, punch, duration, vibrato, elasticity);
 
     /// <summary>Knocks the anchored position out by <paramref name="punch"/> and lets it swing back.</summary>
     /// <inheritdoc cref="TweenRunner.Punch(object?, string?, Func{float}, Action{float}, float, float, int, float)" path="/param[@name='vibrato']|/param[@name='elasticity']"/>
-    public static Tween<Vector2> DoPunchAnchorPos(this RectTransform rect, Vector2 punch, float duration, int vibrato = 6, float elasticity = 1f) =>
+    public static Tween<Vector2> DoPunchAnchorPos(this RectTransform rect, Vector2 punch, float duration, int vibrato = TweenRunner.DefaultPunchVibrato, float elasticity = 1f) =>
         Runner(rect).Punch(rect, PositionKey, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, punch, duration, vibrato, elasticity);
 
     /// <summary>Shakes the anchored position and brings it back to where it was.</summary>
     /// <inheritdoc cref="TweenRunner.Shake(object?, string?, Func{float}, Action{float}, float, float, int, bool, Random?)" path="/param[@name='vibrato']|/param[@name='fadeOut']|/param[@name='random']"/>
-    public static Tween<Vector2> DoShakeAnchorPos(this RectTransform rect, Vector2 strength, float duration, int vibrato = 10, bool fadeOut = true, Random? random = null) =>
+    public static Tween<Vector2> DoShakeAnchorPos(this RectTransform rect, Vector2 strength, float duration, int vibrato = TweenRunner.DefaultShakeVibrato, bool fadeOut = true, Random? random = null) =>
         Runner(rect).Shake(rect, PositionKey, () => rect.AnchoredPosition, v => rect.AnchoredPosition = v, strength, duration, vibrato, fadeOut, random);
 
     /// <summary>Shakes the rotation (degrees on each axis) and brings it back.</summary>
     /// <inheritdoc cref="TweenRunner.Shake(object?, string?, Func{float}, Action{float}, float, float, int, bool, Random?)" path="/param[@name='vibrato']|/param[@name='fadeOut']|/param[@name='random']"/>
-    public static Tween<Vector3> DoShakeRotation(this RectTransform rect, Vector3 strength, float duration, int vibrato = 10, bool fadeOut = true, Random? random = null) =>
+    public static Tween<Vector3> DoShakeRotation(this RectTransform rect, Vector3 strength, float duration, int vibrato = TweenRunner.DefaultShakeVibrato, bool fadeOut = true, Random? random = null) =>
         Runner(rect).Shake(rect, RotationKey, () => rect.LocalEulerAngles, v => rect.LocalEulerAngles = v, strength, duration, vibrato, fadeOut, random);
 
     /// <summary>Changes the graphic's colour, alpha included, to <paramref name="end"/>.</summary>
