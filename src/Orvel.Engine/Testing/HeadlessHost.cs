@@ -27,6 +27,7 @@ public sealed class HeadlessHost : IDisposable
         Engine = new GameEngine(Clock, render ?? new NullRender(), audio ?? new NullAudio());
         GameEngine.Current = Engine;
         PlatformLog.SetSinks(Capture);
+        UiModule.Install(Engine);
     }
 
     public GameEngine Engine { get; }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Engine.Core;
+using Orvel.Engine.Tweening;
 
 namespace Orvel.Engine.Ui;
 
@@ -126,11 +127,19 @@ public abstract class Graphic : Component
     /// <summary>Whether a hit at a local point counts (images refuse transparent pixels here).</summary>
     public virtual bool IsRaycastLocationValid(Vector2 localPoint) => true;
 
-    /// <summary>Sets the colour at once; the usual toolkit fades, the look is the same once settled.</summary>
-    public virtual void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha) =>
-        Color = useAlpha ? target : target with { A = _color.A };
+    /// <summary>Fades the colour to <paramref name="target"/> over <paramref name="duration"/> seconds.</summary>
+    public virtual void CrossFadeColor(Color target, float duration, bool ignoreTimeScale, bool useAlpha)
+    {
+        var end = useAlpha ? target : target with { A = _color.A };
+        if (duration <= 0 || !IsActiveAndEnabled) Color = end;
+        else this.DoColor(end, duration).SetIgnoreTimeScale(ignoreTimeScale);
+    }
 
-    public virtual void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale) => Alpha = alpha;
+    public virtual void CrossFadeAlpha(float alpha, float duration, bool ignoreTimeScale)
+    {
+        if (duration <= 0 || !IsActiveAndEnabled) Alpha = alpha;
+        else this.DoFade(alpha, duration).SetIgnoreTimeScale(ignoreTimeScale);
+    }
 }
 
 /// <summary>A plain coloured rectangle.</summary>

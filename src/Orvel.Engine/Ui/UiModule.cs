@@ -1,13 +1,15 @@
 using Orvel.Engine.Core;
+using Orvel.Engine.Tweening;
 
 namespace Orvel.Engine.Ui;
 
-/// <summary>Adds the UI's engine systems: input events, layout and drawing.</summary>
+/// <summary>Adds the standard engine systems: tweens, input events, layout and drawing, in that order.</summary>
 public static class UiModule
 {
     public static void Install(GameEngine engine)
     {
         if (engine.GetSystem<EventSystem>() != null) return;
+        if (engine.GetSystem<TweenSystem>() == null) engine.AddSystem(new TweenSystem(engine));
         engine.AddSystem(new EventSystem(engine));
         engine.AddSystem(new LayoutRebuilder(engine));
         engine.AddSystem(new UiRenderer(engine));
