@@ -1,0 +1,104 @@
+using Orvel.Engine.Core;
+
+namespace Orvel.Engine.Backends;
+
+/// <summary>A render backend with no screen: it checks and counts what it is asked to draw, and draws nothing.</summary>
+/// <remarks>
+/// Textures keep only their size. The counters describe the last finished frame, so a test can step a frame and
+/// then read what it cost. Arguments are checked as the window backend checks them.
+/// </remarks>
+public sealed class HeadlessRenderBackend : IRenderBackend
+{
+    private readonly Dictionary<int, (int Width, int Height)> _textures = [];
+    private int _nextTexture = 1;
+    private bool _inFrame;
+    private int _drawCalls;
+    private int _triangles;
+
+    public HeadlessRenderBackend(int canvasWidth = 1920, int canvasHeight = 1080)
+    {
+        CanvasWidth = canvasWidth;
+        CanvasHeight = canvasHeight;
+    }
+
+    public int CanvasWidth { get; }
+    public int CanvasHeight { get; }
+
+    /// <summary>Frames finished with <see cref="EndFrame"/>.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>Calls to <see cref="DrawTriangles"/> in the last finished frame.</summary>
+    public int LastFrameDrawCalls { get; private set; }
+
+    /// <summary>Triangles drawn in the last finished frame.</summary>
+    public int LastFrameTriangles { get; private set; }
+
+    /// <summary>The clip in force now; null when drawing is not restricted.</summary>
+    public Rect? Clip { get; private set; }
+
+    public int TextureCount => _textures.Count;
+
+    /// <summary>The size of a live texture; the white texture is 1 x 1.</summary>
+    public (int Width, int Height) GetTextureSize(TextureId texture) =>
+        texture == TextureId.White ? (1, 1) : Lookup(texture);
+
+    public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
+    {
+        RenderChecks.Texture(width, height, rgba.Length);
+        var id = _nextTexture++;
+        _textures[id] = (width, height);
+        return new TextureId(id);
+    }
+
+    public void UpdateTexture(TextureId texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var size = Lookup(texture);
+        RenderChecks.Region(size.Width, size.Height, x, y, width, height, rgba.Length);
+    }
+
+    public void DestroyTexture(TextureId texture) => _textures.Remove(texture.Value);
+
+    public void BeginFrame(Color clear)
+    {
+        if (_inFrame) throw new InvalidOperationException("BeginFrame was called twice without EndFrame.");
+        _inFrame = true;
+        _drawCalls = 0;
+        _triangles = 0;
+        Clip = null;
+    }
+
+    public void DrawTriangles(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
+    {
+        RenderChecks.InFrame(_inFrame, nameof(DrawTriangles));
+        if (texture != TextureId.White) Lookup(texture);
+        RenderChecks.Triangles(vertices.Length, indices);
+        _drawCalls++;
+        _triangles += indices.Length / 3;
+    }
+
+    public void SetClip(Rect? clip)
+    {
+        RenderChecks.InFrame(_inFrame, nameof(SetClip));
+        Clip = clip;
+    }
+
+    public void EndFrame()
+    {
+        RenderChecks.InFrame(_inFrame, nameof(EndFrame));
+        _inFrame = false;
+        Clip = null;
+        LastFrameDrawCalls = _drawCalls;
+        LastFrameTriangles = _triangles;
+        FrameCount++;
+    }
+
+    /// <summary>Always false: there is no picture.</summary>
+    public bool SaveScreenshot(string path) => false;
+
+    public void Dispose() => _textures.Clear();
+
+    private (int Width, int Height) Lookup(TextureId texture) =>
+        _textures.TryGetValue(texture.Value, out var size)
+            ? size
+            : throw new ArgumentException($"Texture {texture.Value} does not exist (destroyed or never made).");
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Orvel.Engine.Core;
+using Raylib_cs;
+
+namespace Orvel.Engine.Backends;
+
+public sealed partial class RaylibPlatform
+{
+    // raylib forgets a poll's events at the next poll, and the window is polled in several places (EndDrawing,
+    // the idle wait, PollInput): every poll is harvested into these until PollInput hands them over.
+    private readonly List<Key> _pendingKeys = [];
+    private readonly List<int> _pendingCodepoints = [];
+    private bool _pendingPressed;
+    private bool _pendingReleased;
+    private float _pendingWheel;
+    private bool _pendingResized;
+    private bool _pendingFocusChanged;
+    private bool _pendingQuit;
+    private bool _pendingActivity;
+
+    private Vector2 _mouse;
+    private bool _mouseOnScreen;
+    private bool _held;
+    private bool _shift;
+    private bool _control;
+    private bool _hasFocus;
+    private int _lastWidth;
+    private int _lastHeight;
+
+    /// <summary>Adds what happened since the last poll to <paramref name="input"/>, in canvas pixels.</summary>
+    /// <remarks>
+    /// One-frame events are added to what the frame holds (flags are or-ed, lists appended): the caller clears
+    /// them with <see cref="InputFrame.BeginFrame"/> before the poll and calls <see cref="InputFrame.EndPoll"/>
+    /// after it. The left mouse button is the one touch.
+    /// </remarks>
+    public void PollInput(InputFrame input)
+    {
+        // Right after a wait or a frame the window was just polled; another poll would find nothing new.
+        if (_clock.Now - _lastPollAt > FreshPoll) Poll();
+
+        input.PointerPosition = Letterbox.ToCanvas(_mouse, out var inside);
+        input.PointerInside = inside && _mouseOnScreen;
+        input.PointerHeld = _held;
+        input.PointerPressed |= _pendingPressed;
+        input.PointerReleased |= _pendingReleased;
+        input.Wheel += _pendingWheel;
+        input.Shift = _shift;
+        input.Control = _control;
+        input.KeysPressed.AddRange(_pendingKeys);
+        input.TypedCodepoints.AddRange(_pendingCodepoints);
+        input.FocusChanged |= _pendingFocusChanged;
+        input.HasFocus = _hasFocus;
+        input.Resized |= _pendingResized;
+        input.QuitRequested |= _pendingQuit;
+
+        _pendingKeys.Clear();
+        _pendingCodepoints.Clear();
+        _pendingPressed = false;
+        _pendingReleased = false;
+        _pendingWheel = 0;
+        _pendingResized = false;
+        _pendingFocusChanged = false;
+        _pendingQuit = false;
+        _pendingActivity = false;
+    }
+
+    private const double FreshPoll = 0.002;
+
+    private double _lastPollAt = double.NegativeInfinity;
+
+    private void Poll()
+    {
+        Raylib.PollInputEvents();
+        Harvest();
+    }
+
+    private void StartInput()
+    {
+        _mouse = Raylib.GetMousePosition();
+        _mouseOnScreen = Raylib.IsCursorOnScreen();
+        _hasFocus = Raylib.IsWindowFocused();
+        _lastWidth = Width;
+        _lastHeight = Height;
+    }
+
+    // Reads what the last poll left in raylib's state; call after every PollInputEvents or EndDrawing.
+    private void Harvest()
+    {
+        _lastPollAt = _clock.Now;
+        int code;
+        while ((code = Raylib.GetKeyPressed()) != 0)
+        {
+            var key = RaylibKeys.Map(code);
+            if (key == Key.None) continue;
+            _pendingKeys.Add(key);
+            _pendingActivity = true;
+        }
+
+        foreach (var (raylibKey, key, repeats) in RaylibKeys.Table)
+        {
+            if (!repeats || !Raylib.IsKeyPressedRepeat(raylibKey)) continue;
+            _pendingKeys.Add(key);
+            _pendingActivity = true;
+        }
+
+        while ((code = Raylib.GetCharPressed()) != 0)
+        {
+            _pendingCodepoints.Add(code);
+            _pendingActivity = true;
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _pendingPressed = _pendingActivity = true;
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _pendingReleased = _pendingActivity = true;
+        _held = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        var wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0)
+        {
+            _pendingWheel += wheel;
+            _pendingActivity = true;
+        }
+
+        var mouse = Raylib.GetMousePosition();
+        var onScreen = (bool)Raylib.IsCursorOnScreen();
+        if (mouse != _mouse || onScreen != _mouseOnScreen) _pendingActivity = true;
+        _mouse = mouse;
+        _mouseOnScreen = onScreen;
+
+        _shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        _control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+
+        var width = Width;
+        var height = Height;
+        if (width != _lastWidth || height != _lastHeight)
+        {
+            _pendingResized = _pendingActivity = true;
+            _lastWidth = width;
+            _lastHeight = height;
+        }
+
+        var focus = (bool)Raylib.IsWindowFocused();
+        if (focus != _hasFocus)
+        {
+            _hasFocus = focus;
+            _pendingFocusChanged = _pendingActivity = true;
+        }
+
+        if (Raylib.WindowShouldClose() && !ShouldClose)
+        {
+            ShouldClose = true;
+            _pendingQuit = _pendingActivity = true;
+        }
+    }
+}

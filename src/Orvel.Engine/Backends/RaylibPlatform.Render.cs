@@ -1,0 +1,205 @@
+using System.Numerics;
+using Orvel.Engine.Core;
+using Raylib_cs;
+using Color = Orvel.Engine.Core.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Orvel.Engine.Backends;
+
+public sealed partial class RaylibPlatform
+{
+    private readonly Dictionary<int, Texture2D> _textures = [];
+    private int _nextTexture = 1;
+    private RenderTexture2D _canvas;
+    private bool _inFrame;
+    private bool _clipActive;
+    private int _framesDrawn;
+
+    public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
+    {
+        RenderChecks.Texture(width, height, rgba.Length);
+        uint glId;
+        fixed (byte* pixels = rgba) glId = Rlgl.LoadTexture(pixels, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (glId == 0) throw new InvalidOperationException($"The GPU refused a {width} x {height} texture.");
+
+        var texture = new Texture2D
+        {
+            Id = glId,
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        // Clamped so that sliced and atlas images do not bleed the opposite edge in.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        var id = _nextTexture++;
+        _textures[id] = texture;
+        return new TextureId(id);
+    }
+
+    public void UpdateTexture(TextureId texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        var target = Lookup(texture);
+        RenderChecks.Region(target.Width, target.Height, x, y, width, height, rgba.Length);
+        // Triangles already queued this frame must see the old pixels.
+        if (_inFrame) Rlgl.DrawRenderBatchActive();
+        Raylib.UpdateTextureRec(target, new Rectangle(x, y, width, height), rgba);
+    }
+
+    public void DestroyTexture(TextureId texture)
+    {
+        if (!_textures.Remove(texture.Value, out var target)) return;
+        if (_inFrame) Rlgl.DrawRenderBatchActive();
+        Rlgl.UnloadTexture(target.Id);
+    }
+
+    public void BeginFrame(Color clear)
+    {
+        if (_inFrame) throw new InvalidOperationException("BeginFrame was called twice without EndFrame.");
+        _inFrame = true;
+        _clipActive = false;
+        Raylib.BeginDrawing();
+        // UI meshes come in either winding (a mirrored scale flips it), so nothing may be culled.
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginTextureMode(_canvas);
+        Raylib.ClearBackground(ToRaylib(clear));
+    }
+
+    public void DrawTriangles(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
+    {
+        RenderChecks.InFrame(_inFrame, nameof(DrawTriangles));
+        var glId = texture == TextureId.White ? Rlgl.GetTextureIdDefault() : Lookup(texture).Id;
+        RenderChecks.Triangles(vertices.Length, indices);
+        if (indices.Length == 0) return;
+
+        // rlgl opens a new draw call in quad mode on a texture change and resets the texture on a mode change,
+        // so the texture is set on both sides of Begin; each call is a no-op when nothing changes.
+        Rlgl.SetTexture(glId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(glId);
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            // The batch holds a fixed number of vertices: flush before a triangle would not fit.
+            Rlgl.CheckRenderBatchLimit(3);
+            Emit(vertices[indices[i]]);
+            Emit(vertices[indices[i + 1]]);
+            Emit(vertices[indices[i + 2]]);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void SetClip(Rect? clip)
+    {
+        RenderChecks.InFrame(_inFrame, nameof(SetClip));
+        if (clip is not { } r)
+        {
+            if (_clipActive) Raylib.EndScissorMode();
+            _clipActive = false;
+            return;
+        }
+
+        // Inside texture mode raylib's scissor takes canvas coordinates (top-left origin) and flips them itself.
+        var x0 = Math.Clamp((int)MathF.Round(r.XMin), 0, CanvasWidth);
+        var y0 = Math.Clamp((int)MathF.Round(r.YMin), 0, CanvasHeight);
+        var x1 = Math.Clamp((int)MathF.Round(r.XMax), x0, CanvasWidth);
+        var y1 = Math.Clamp((int)MathF.Round(r.YMax), y0, CanvasHeight);
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        _clipActive = true;
+    }
+
+    public void EndFrame()
+    {
+        RenderChecks.InFrame(_inFrame, nameof(EndFrame));
+        if (_clipActive) Raylib.EndScissorMode();
+        _clipActive = false;
+        Raylib.EndTextureMode();
+
+        Raylib.ClearBackground(RlColor.Black);
+        var box = Letterbox;
+        if (!box.IsEmpty)
+        {
+            // Copied without blending: the canvas's alpha is a by-product of blending into it, not transparency.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            var d = box.Destination;
+            // Render textures are stored bottom-up: a negative source height turns the canvas upright.
+            Raylib.DrawTexturePro(
+                _canvas.Texture,
+                new Rectangle(0, 0, CanvasWidth, -CanvasHeight),
+                new Rectangle(d.X, d.Y, d.Width, d.Height),
+                Vector2.Zero,
+                0,
+                RlColor.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+
+        Raylib.EndDrawing();
+        _inFrame = false;
+        _framesDrawn++;
+        // EndDrawing polled the window; keep what it read before the next poll clears it.
+        Harvest();
+        Pace();
+    }
+
+    /// <summary>Writes the canvas at its full size (not the scaled window) as a PNG file.</summary>
+    /// <remarks>Call after <see cref="EndFrame"/>; false before the first frame or when the file cannot be written.</remarks>
+    public bool SaveScreenshot(string path)
+    {
+        if (_inFrame) throw new InvalidOperationException("SaveScreenshot needs a finished frame: call it after EndFrame.");
+        if (_framesDrawn == 0) return false;
+
+        var fullPath = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(fullPath);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+
+        var image = Raylib.LoadImageFromTexture(_canvas.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            if (Raylib.ExportImage(image, fullPath)) return true;
+            PlatformLog.Warning($"Screenshot not written: {fullPath}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void CreateCanvas()
+    {
+        _canvas = Raylib.LoadRenderTexture(CanvasWidth, CanvasHeight);
+        if (_canvas.Id == 0) throw new InvalidOperationException("The canvas render texture could not be made.");
+        Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
+    }
+
+    private void DestroyCanvas()
+    {
+        foreach (var texture in _textures.Values) Rlgl.UnloadTexture(texture.Id);
+        _textures.Clear();
+        Raylib.UnloadRenderTexture(_canvas);
+    }
+
+    private Texture2D Lookup(TextureId texture) =>
+        _textures.TryGetValue(texture.Value, out var found)
+            ? found
+            : throw new ArgumentException($"Texture {texture.Value} does not exist (destroyed or never made).");
+
+    private static void Emit(in Vertex v)
+    {
+        Rlgl.Color4ub((byte)v.Rgba, (byte)(v.Rgba >> 8), (byte)(v.Rgba >> 16), (byte)(v.Rgba >> 24));
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
+    private static RlColor ToRaylib(Color c)
+    {
+        var rgba = c.ToRgba32();
+        return new RlColor((byte)rgba, (byte)(rgba >> 8), (byte)(rgba >> 16), (byte)(rgba >> 24));
+    }
+}

@@ -1,0 +1,146 @@
+using Orvel.Engine.Core;
+using Raylib_cs;
+
+namespace Orvel.Engine.Backends;
+
+/// <summary>The native window through raylib: it draws the canvas and reads the player's input.</summary>
+/// <remarks>
+/// One per process, main thread only. The engine draws into a canvas render texture of
+/// <see cref="CanvasWidth"/> x <see cref="CanvasHeight"/> which <see cref="EndFrame"/> letterboxes into the
+/// window (aspect kept, black bars); the mouse is mapped back through the same <see cref="Letterbox"/>.
+/// <para>Timing: <see cref="EndFrame"/> holds the frame rate at <see cref="TargetFps"/> by waiting after the
+/// buffer swap (vsync is asked for but not relied on: under Xvfb it does nothing). An idle loop draws no frame
+/// and calls <see cref="WaitForEvents"/> instead, which polls the window every <see cref="PollSlice"/> seconds
+/// and sleeps in between, so a still window costs about 1 % of a core.</para>
+/// </remarks>
+public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
+{
+    /// <summary>The reference resolution the engine lays out and draws in.</summary>
+    public const int DefaultCanvasWidth = 1920;
+    public const int DefaultCanvasHeight = 1080;
+
+    /// <summary>Seconds between window polls while waiting: the worst extra latency of input on an idle window.</summary>
+    /// <remarks>
+    /// What an idle window costs is its wake-ups (the thread switch, not the poll). A loop that wakes for 50 Hz
+    /// ticks waits 20 ms at a time, which this slice covers with one sleep and one poll: measured under Xvfb,
+    /// about 0.8 % of a core, against 1.8 % when polling at 60 Hz and 4.6 % with raylib's WaitTime.
+    /// </remarks>
+    public const double PollSlice = 0.025;
+
+    private static RaylibPlatform? _open;
+
+    private readonly IClock _clock;
+    private readonly ManualResetEventSlim _wake = new(false, 0);
+    private bool _disposed;
+
+    private RaylibPlatform(IClock clock, int canvasWidth, int canvasHeight)
+    {
+        _clock = clock;
+        CanvasWidth = canvasWidth;
+        CanvasHeight = canvasHeight;
+    }
+
+    /// <summary>Opens the resizable window and its canvas.</summary>
+    /// <param name="title">The window's title.</param>
+    /// <param name="width">Initial window width in screen pixels.</param>
+    /// <param name="height">Initial window height in screen pixels.</param>
+    /// <param name="clock">Paces frames and waits; the real clock when omitted.</param>
+    /// <exception cref="InvalidOperationException">No display, or a window is already open.</exception>
+    public static RaylibPlatform Open(string title, int width = 1280, int height = 720, IClock? clock = null)
+    {
+        if (_open is not null) throw new InvalidOperationException("A window is already open; raylib has only one.");
+        RaylibLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+
+        // Escape is the device back key for the game, never a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(0);
+
+        var platform = new RaylibPlatform(clock ?? new RealClock(), DefaultCanvasWidth, DefaultCanvasHeight);
+        platform.CreateCanvas();
+        platform.StartInput();
+        _open = platform;
+        PlatformLog.Info($"Window open: {width} x {height}, canvas {platform.CanvasWidth} x {platform.CanvasHeight}");
+        return platform;
+    }
+
+    public int CanvasWidth { get; }
+    public int CanvasHeight { get; }
+
+    /// <summary>Frames per second <see cref="EndFrame"/> holds to; 0 draws as fast as the machine can.</summary>
+    public int TargetFps { get; set; } = 60;
+
+    public bool ShouldClose { get; private set; }
+
+    /// <summary>Window width in screen pixels.</summary>
+    public int Width => Raylib.GetScreenWidth();
+
+    /// <summary>Window height in screen pixels.</summary>
+    public int Height => Raylib.GetScreenHeight();
+
+    /// <summary>Where the canvas sits in the window now.</summary>
+    public Letterbox Letterbox => Letterbox.Fit(Width, Height, CanvasWidth, CanvasHeight);
+
+    /// <summary>Makes <see cref="ShouldClose"/> true, as the window's close button does.</summary>
+    public void RequestClose() => ShouldClose = true;
+
+    /// <summary>Ends a running <see cref="WaitForEvents"/> early; safe from any thread (a worker with news).</summary>
+    public void Wake() => _wake.Set();
+
+    public void WaitForEvents(double seconds)
+    {
+        if (seconds <= 0 || _pendingActivity) return;
+        var deadline = _clock.Now + seconds;
+        while (true)
+        {
+            var remaining = deadline - _clock.Now;
+            if (remaining <= 0) return;
+            var woken = Sleep(Math.Min(remaining, PollSlice));
+            Poll();
+            if (woken || _pendingActivity || ShouldClose) return;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        DestroyCanvas();
+        Raylib.CloseWindow();
+        _wake.Dispose();
+        _open = null;
+    }
+
+    // The platform's idle wait: a blocking wait on the wake signal, not a sleep of the game's, so a worker can
+    // end it. raylib's WaitTime busy-waits the last 5 % of every wait, which alone costs about 5 % of a core.
+    private bool Sleep(double seconds)
+    {
+        var milliseconds = (int)Math.Ceiling(seconds * 1000);
+        if (!_wake.Wait(Math.Max(milliseconds, 1))) return false;
+        _wake.Reset();
+        return true;
+    }
+
+    private double _frameDeadline;
+
+    // Waits out the rest of the frame period; a frame that ran late starts a new schedule instead of rushing.
+    private void Pace()
+    {
+        if (TargetFps <= 0) return;
+        var period = 1.0 / TargetFps;
+        var target = _frameDeadline + period;
+        var now = _clock.Now;
+        if (now >= target)
+        {
+            _frameDeadline = now - target > period ? now : target;
+            return;
+        }
+
+        while (_clock.Now < target) Sleep(target - _clock.Now);
+        _frameDeadline = target;
+    }
+}
