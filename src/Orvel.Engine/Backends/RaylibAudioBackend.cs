@@ -170,6 +170,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (_state == DeviceState.Closed)
         {
             RaylibLog.Install();
+            AlsaErrorSilencer.Apply();
             // A missing device is an expected case here, not a warning.
             using (RaylibLog.Quiet()) Raylib.InitAudioDevice();
             _state = Raylib.IsAudioDeviceReady() ? DeviceState.Ready : DeviceState.Silent;

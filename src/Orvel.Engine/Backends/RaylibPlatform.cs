@@ -111,7 +111,7 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         _disposed = true;
         DestroyCanvas();
         Raylib.CloseWindow();
-        _wake.Dispose();
+        // _wake stays undisposed: a worker may still call Wake, and it holds no handle of the system's.
         _open = null;
     }
 
