@@ -7,11 +7,15 @@ public sealed class MainThreadQueue
     private List<Action> _pending = [];
     private List<Action> _running = [];
 
+    /// <summary>Called after every post, on the posting thread: the window uses it to end an idle wait at once.</summary>
+    public Action? WakeUp { get; set; }
+
     /// <summary>Queues an action; safe from any thread.</summary>
     public void Post(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
         lock (_gate) _pending.Add(action);
+        WakeUp?.Invoke();
     }
 
     public bool HasPending

@@ -24,7 +24,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Clock = new ManualClock();
         FrameSeconds = frameSeconds;
-        Engine = new GameEngine(Clock, render ?? new NullRender(), audio ?? new NullAudio());
+        Engine = new GameEngine(Clock, render ?? new HeadlessRenderBackend(), audio ?? new HeadlessAudioBackend());
         GameEngine.Current = Engine;
         PlatformLog.SetSinks(Capture);
         UiModule.Install(Engine);
@@ -206,35 +206,5 @@ public sealed class HeadlessHost : IDisposable
         if (unexpected.Length > 0)
             throw new InvalidOperationException("Unexpected log lines:\n" +
                 string.Join("\n", unexpected.Select(u => $"[{u.Level}] {u.Message}")));
-    }
-
-    private sealed class NullRender : IRenderBackend
-    {
-        private int _next = 1;
-        public int CanvasWidth => 1920;
-        public int CanvasHeight => 1080;
-        public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true) => new(_next++);
-        public void UpdateTexture(TextureId texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba) { }
-        public void DestroyTexture(TextureId texture) { }
-        public void BeginFrame(Color clear) { }
-        public void DrawTriangles(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices) { }
-        public void SetClip(Rect? clip) { }
-        public void EndFrame() { }
-        public bool SaveScreenshot(string path) => false;
-        public void Dispose() { }
-    }
-
-    private sealed class NullAudio : IAudioBackend
-    {
-        public SoundId LoadSound(byte[] fileData, string extension, bool stream) => default;
-        public void UnloadSound(SoundId sound) { }
-        public VoiceId Play(SoundId sound, float volume, float pitch, bool loop) => default;
-        public void Stop(VoiceId voice) { }
-        public void Pause(VoiceId voice, bool paused) { }
-        public bool IsPlaying(VoiceId voice) => false;
-        public void SetVolume(VoiceId voice, float volume) { }
-        public float GetLength(SoundId sound) => 0;
-        public void Update() { }
-        public void Dispose() { }
     }
 }

@@ -1,0 +1,60 @@
+using System.Globalization;
+
+namespace Orvel.Desktop;
+
+/// <summary>What the program was asked to do.</summary>
+public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width, int Height, int? Frames, string? Error)
+{
+    public const string Usage =
+        "Usage: Orvel.Desktop [--scene NAME] [--width W] [--height H] [--frames N] [--smoke DIR]\n" +
+        "  --scene NAME   the scene to open (default: the game)\n" +
+        "  --frames N     quit after N frames\n" +
+        "  --smoke DIR    play the scripted stages, save a PNG of each into DIR, exit non-zero on a failed stage";
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        string? smoke = null, error = null;
+        var scene = DesktopScenes.DefaultScene;
+        int width = 1280, height = 720;
+        int? frames = null;
+        for (var i = 0; i < args.Count && error == null; i++)
+        {
+            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            switch (args[i])
+            {
+                case "--smoke":
+                    smoke = Next() ?? Fail(ref error, "--smoke needs a folder");
+                    break;
+                case "--scene":
+                    scene = Next() ?? Fail(ref error, "--scene needs a name") ?? scene;
+                    break;
+                case "--width":
+                    width = Int(Next(), ref error, "--width", width);
+                    break;
+                case "--height":
+                    height = Int(Next(), ref error, "--height", height);
+                    break;
+                case "--frames":
+                    frames = Int(Next(), ref error, "--frames", 0);
+                    break;
+                default:
+                    error = $"Unknown argument: {args[i]}";
+                    break;
+            }
+        }
+        return new CommandLine(smoke, scene, width, height, frames, error);
+    }
+
+    private static string? Fail(ref string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+
+    private static int Int(string? text, ref string? error, string name, int fallback)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0) return v;
+        error = $"{name} needs a positive whole number";
+        return fallback;
+    }
+}

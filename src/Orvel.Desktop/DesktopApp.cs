@@ -1,0 +1,48 @@
+using Orvel.Engine.Backends;
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Engine.Ui;
+using Orvel.Engine.Web;
+
+namespace Orvel.Desktop;
+
+/// <summary>The program's engine with its services: window backends, saved settings, web session.</summary>
+public sealed class DesktopApp : IDisposable
+{
+    private readonly PlatformBackends _backends;
+    private readonly WebSession _web;
+
+    public DesktopApp(PlatformBackends backends, IClock clock)
+    {
+        _backends = backends;
+        Engine = new GameEngine(clock, backends.Render, backends.Audio);
+        GameEngine.Current = Engine;
+        UiModule.Install(Engine);
+        SavedSettings.Current = SavedSettingsStore.Open(AppFolders.Current);
+        _web = new WebSession(Engine.MainThread);
+        WebSession.Current = _web;
+        DesktopScenes.Register(Engine);
+        if (backends.Window is RaylibPlatform window) Engine.MainThread.WakeUp = window.Wake;
+        Loop = new DesktopLoop(Engine, backends.Window);
+    }
+
+    public GameEngine Engine { get; }
+
+    public DesktopLoop Loop { get; }
+
+    public IWindowBackend Window => _backends.Window;
+
+    public void Dispose()
+    {
+        try
+        {
+            Engine.Shutdown();
+            SavedSettings.Save();
+        }
+        finally
+        {
+            _web.Dispose();
+            GameEngine.ClearCurrent(Engine);
+        }
+    }
+}

@@ -1,0 +1,19 @@
+using Orvel.Desktop.Scenes;
+using Orvel.Engine.Core;
+
+namespace Orvel.Desktop;
+
+/// <summary>The scenes the program can open by name.</summary>
+public static class DesktopScenes
+{
+    public const string EngineTest = "engine-test";
+    public const string Gallery = "gallery";
+
+    /// <summary>What opens without --scene.</summary>
+    public const string DefaultScene = EngineTest;
+
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(EngineTest, EngineTestScene.Build);
+    }
+}
