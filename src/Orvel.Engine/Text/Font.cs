@@ -15,6 +15,7 @@ public sealed class Font
     private readonly FaceChain _regular;
     private readonly FaceChain _bold;
     private readonly Dictionary<int, GlyphAtlas> _atlases = new();
+    private readonly List<GlyphAtlas> _atlasList = [];
 
     internal Font(FontLibrary library, string name, FaceChain regular, FaceChain bold)
     {
@@ -31,8 +32,8 @@ public sealed class Font
     /// <summary>Line height as a multiple of the font size (1.25 unless the library was told otherwise).</summary>
     public float LineHeightFactor => Library.LineHeightFactor;
 
-    /// <summary>Atlases made so far, for uploading and diagnostics.</summary>
-    public IEnumerable<GlyphAtlas> Atlases => _atlases.Values;
+    /// <summary>Atlases made so far, in the order they were made.</summary>
+    public IReadOnlyList<GlyphAtlas> Atlases => _atlasList;
 
     /// <summary>Distance between baselines of single-spaced lines at a size.</summary>
     public float LineHeight(int fontSize) => fontSize * LineHeightFactor;
@@ -92,6 +93,7 @@ public sealed class Font
         {
             atlas = new GlyphAtlas(this, Chain(bold), fontSize, bold);
             _atlases[key] = atlas;
+            _atlasList.Add(atlas);
         }
 
         return atlas;

@@ -23,6 +23,7 @@ public sealed class FontLibrary
     private readonly Dictionary<string, string> _files = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, FontFace?> _faces = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, Font> _fonts = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<Font> _fontList = [];
     private readonly string[] _fallbacks;
 
     /// <summary>A library over an explicit folder of .ttf/.otf files.</summary>
@@ -49,7 +50,7 @@ public sealed class FontLibrary
     public IEnumerable<string> FontNames => _files.Keys;
 
     /// <summary>Fonts handed out so far.</summary>
-    public IEnumerable<Font> LoadedFonts => _fonts.Values;
+    public IReadOnlyList<Font> LoadedFonts => _fontList;
 
     /// <summary>"NotoSans-Regular".</summary>
     public Font Default => GetFont(DefaultFontName);
@@ -87,6 +88,7 @@ public sealed class FontLibrary
 
         font = new Font(this, primary.Name, BuildChain(primary.Name, bold: false), BuildChain(primary.Name, bold: true));
         _fonts[name] = font;
+        _fontList.Add(font);
         return true;
     }
 
@@ -95,19 +97,25 @@ public sealed class FontLibrary
         TryGetFont(name, out var font) ? font : throw new KeyNotFoundException($"No font named {name} in {Folder}");
 
     /// <summary>Uploads every atlas page that changed since its last upload.</summary>
-    /// <remarks>Call once per frame before drawing text; costs nothing when no glyph was added.</remarks>
+    /// <remarks>Call once per frame before drawing text; allocates nothing and costs next to nothing when clean.</remarks>
     public void UploadTextures(IRenderBackend backend)
     {
-        foreach (var font in _fonts.Values)
-        foreach (var atlas in font.Atlases)
-        foreach (var page in atlas.Pages)
-            if (page.NeedsUpload) page.Upload(backend);
+        foreach (var font in _fontList)
+        {
+            var atlases = font.Atlases;
+            for (var a = 0; a < atlases.Count; a++)
+            {
+                var pages = atlases[a].Pages;
+                for (var p = 0; p < pages.Count; p++)
+                    if (pages[p].NeedsUpload) pages[p].Upload(backend);
+            }
+        }
     }
 
     /// <summary>Destroys every page texture, e.g. before the backend goes away; pixels stay for a later upload.</summary>
     public void ReleaseTextures()
     {
-        foreach (var font in _fonts.Values)
+        foreach (var font in _fontList)
         foreach (var atlas in font.Atlases)
         foreach (var page in atlas.Pages)
             page.ReleaseTexture();
