@@ -8,14 +8,13 @@ namespace Orvel.Engine.Text;
 /// </summary>
 /// <remarks>
 /// Sizes are em heights in pixels. Measurement reads the fonts' own tables and needs no window and no
-/// rasterisation; only atlases rasterise. Main thread only. Get fonts from <see cref="FontLibrary"/>.
+/// rasterisation; glyphs are rasterised into the library's <see cref="GlyphAtlas"/> when laid out or requested.
+/// Main thread only. Get fonts from <see cref="FontLibrary"/>.
 /// </remarks>
 public sealed class Font
 {
     private readonly FaceChain _regular;
     private readonly FaceChain _bold;
-    private readonly Dictionary<int, GlyphAtlas> _atlases = new();
-    private readonly List<GlyphAtlas> _atlasList = [];
 
     internal Font(FontLibrary library, string name, FaceChain regular, FaceChain bold)
     {
@@ -31,9 +30,6 @@ public sealed class Font
 
     /// <summary>Line height as a multiple of the font size (1.25 unless the library was told otherwise).</summary>
     public float LineHeightFactor => Library.LineHeightFactor;
-
-    /// <summary>Atlases made so far, in the order they were made.</summary>
-    public IReadOnlyList<GlyphAtlas> Atlases => _atlasList;
 
     /// <summary>Distance between baselines of single-spaced lines at a size.</summary>
     public float LineHeight(int fontSize) => fontSize * LineHeightFactor;
@@ -84,24 +80,20 @@ public sealed class Font
         return new Vector2(Math.Max(widest, width), lines * LineHeight(fontSize));
     }
 
-    /// <summary>The atlas of this font's regular or bold glyphs at a size, made on first use.</summary>
-    public GlyphAtlas GetAtlas(int fontSize, bool bold = false)
+    /// <summary>Rasterises the characters of <paramref name="text"/> in advance, so a later draw finds them.</summary>
+    public void RequestCharacters(ReadOnlySpan<char> text, int fontSize, bool bold = false)
     {
         if (fontSize <= 0) throw new ArgumentOutOfRangeException(nameof(fontSize), "A font size is at least 1.");
-        var key = bold ? -fontSize : fontSize;
-        if (!_atlases.TryGetValue(key, out var atlas))
+        var chain = Chain(bold);
+        var atlas = Library.Atlas;
+        foreach (var rune in text.EnumerateRunes())
         {
-            atlas = new GlyphAtlas(this, Chain(bold), fontSize, bold);
-            _atlases[key] = atlas;
-            _atlasList.Add(atlas);
+            var glyph = chain.Resolve(rune.Value);
+            if (glyph.HasInk) atlas.Queue(chain.Slots[glyph.Slot], fontSize, glyph.RenderCodepoint);
         }
 
-        return atlas;
+        atlas.Flush();
     }
-
-    /// <summary>Rasterises the characters of <paramref name="text"/> in advance, so a later draw finds them.</summary>
-    public void RequestCharacters(ReadOnlySpan<char> text, int fontSize, bool bold = false) =>
-        GetAtlas(fontSize, bold).RequestCharacters(text);
 
     internal FaceChain Chain(bool bold) => bold ? _bold : _regular;
 

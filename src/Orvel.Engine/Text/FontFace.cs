@@ -9,13 +9,17 @@ internal sealed class FontFace
 {
     private readonly int _unitsHeight;
 
-    public FontFace(string name, byte[] data)
+    public FontFace(int id, string name, byte[] data)
     {
+        Id = id;
         Name = name;
         Data = data;
         Info = TrueTypeInfo.Parse(data);
         _unitsHeight = Info.Ascender - Info.Descender;
     }
+
+    /// <summary>Index in its library; part of the atlas key.</summary>
+    public int Id { get; }
 
     public string Name { get; }
 
@@ -23,7 +27,7 @@ internal sealed class FontFace
 
     public TrueTypeInfo Info { get; }
 
-    public static FontFace Load(string name, string path) => new(name, File.ReadAllBytes(path));
+    public static FontFace Load(int id, string name, string path) => new(id, name, File.ReadAllBytes(path));
 
     /// <summary>The pixel height raylib is asked for so that the em comes out at <paramref name="fontSize"/>.</summary>
     public int RasterHeight(int fontSize) =>

@@ -22,6 +22,7 @@ public sealed class FontLibrary
 
     private readonly Dictionary<string, string> _files = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, FontFace?> _faces = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<FontFace> _faceList = [];
     private readonly Dictionary<string, Font> _fonts = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Font> _fontList = [];
     private readonly string[] _fallbacks;
@@ -39,9 +40,13 @@ public sealed class FontLibrary
         }
 
         _fallbacks = [.. fallbacks ?? DefaultFallbacks];
+        Atlas = new GlyphAtlas(_faceList);
     }
 
     public string Folder { get; }
+
+    /// <summary>The one atlas every font of this library draws from.</summary>
+    public GlyphAtlas Atlas { get; }
 
     /// <summary>Line height as a multiple of the font size for every font of this library.</summary>
     public float LineHeightFactor { get; init; } = 1.25f;
@@ -100,25 +105,15 @@ public sealed class FontLibrary
     /// <remarks>Call once per frame before drawing text; allocates nothing and costs next to nothing when clean.</remarks>
     public void UploadTextures(IRenderBackend backend)
     {
-        foreach (var font in _fontList)
-        {
-            var atlases = font.Atlases;
-            for (var a = 0; a < atlases.Count; a++)
-            {
-                var pages = atlases[a].Pages;
-                for (var p = 0; p < pages.Count; p++)
-                    if (pages[p].NeedsUpload) pages[p].Upload(backend);
-            }
-        }
+        var pages = Atlas.Pages;
+        for (var p = 0; p < pages.Count; p++)
+            if (pages[p].NeedsUpload) pages[p].Upload(backend);
     }
 
     /// <summary>Destroys every page texture, e.g. before the backend goes away; pixels stay for a later upload.</summary>
     public void ReleaseTextures()
     {
-        foreach (var font in _fontList)
-        foreach (var atlas in font.Atlases)
-        foreach (var page in atlas.Pages)
-            page.ReleaseTexture();
+        foreach (var page in Atlas.Pages) page.ReleaseTexture();
     }
 
     private FaceChain BuildChain(string name, bool bold)
@@ -152,7 +147,8 @@ public sealed class FontLibrary
         var path = _files[name];
         try
         {
-            face = FontFace.Load(Path.GetFileNameWithoutExtension(path), path);
+            face = FontFace.Load(_faceList.Count, Path.GetFileNameWithoutExtension(path), path);
+            _faceList.Add(face);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {

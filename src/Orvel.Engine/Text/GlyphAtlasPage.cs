@@ -38,6 +38,15 @@ public sealed class GlyphAtlasPage
     /// <summary>Tightly packed RGBA bytes, <see cref="Width"/> * <see cref="Height"/> * 4.</summary>
     public ReadOnlySpan<byte> Pixels => _pixels;
 
+    /// <summary>
+    /// The pixel array itself, for a texture object that wraps it instead of copying; replaced by a larger one when
+    /// the page grows (watch <see cref="Width"/>).
+    /// </summary>
+    internal byte[] PixelBuffer => _pixels;
+
+    /// <summary>Bumped whenever pixels change or the page grows.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The texture from the last <see cref="Upload"/>; <see cref="TextureId.White"/> before the first.</summary>
     public TextureId Texture { get; private set; } = TextureId.White;
 
@@ -115,6 +124,7 @@ public sealed class GlyphAtlasPage
         Height = height;
         _packer.Grow(width, height);
         _resized = true;
+        Version++;
     }
 
     private void Blit(ReadOnlySpan<byte> alpha, int width, int height, int stroke, int x, int y)
@@ -137,6 +147,7 @@ public sealed class GlyphAtlasPage
 
         _dirtyTop = Math.Min(_dirtyTop, y);
         _dirtyBottom = Math.Max(_dirtyBottom, y + height);
+        Version++;
     }
 
     private void MarkUploaded()

@@ -181,36 +181,29 @@ public static partial class TextLayouter
         }
     }
 
-    /// <summary>Asks each atlas for the glyphs the kept lines draw, one rasterising batch per atlas.</summary>
+    /// <summary>Asks the atlas for the glyphs the kept lines draw, rasterising what is missing in one go.</summary>
     private static void QueueGlyphs(TextRun run, in TextSettings settings, int kept)
     {
-        var touched = run.TouchedAtlases;
-        touched.Clear();
-        GlyphAtlas? atlas = null;
+        var font = settings.Font;
+        var atlas = font.Library.Atlas;
         for (var l = 0; l < kept; l++)
         {
             var line = run.Lines[l];
             for (var i = line.Start; i < line.End; i++)
             {
-                if (!run.Glyphs[i].HasInk) continue;
-                if (atlas == null || atlas.FontSize != run.Sizes[i] || atlas.Bold != run.Bold[i])
-                {
-                    atlas = settings.Font.GetAtlas(run.Sizes[i], run.Bold[i]);
-                    if (!touched.Contains(atlas)) touched.Add(atlas);
-                }
-
-                atlas.Queue(run.Glyphs[i].RenderCodepoint);
+                var glyph = run.Glyphs[i];
+                if (glyph.HasInk) atlas.Queue(font.Chain(run.Bold[i]).Slots[glyph.Slot], run.Sizes[i], glyph.RenderCodepoint);
             }
         }
 
-        foreach (var a in touched) a.Flush();
+        atlas.Flush();
     }
 
     private static void EmitLine(TextRun run, in TextSettings settings, TextLayout result, LineSpan line, int lineIndex,
         float x, float baseline)
     {
         var font = settings.Font;
-        GlyphAtlas? atlas = null;
+        var atlas = font.Library.Atlas;
         float pen = 0, baseAdvance = 0;
         var stack = new ThaiMarkStack(result.QuadList);
         for (var i = line.Start; i < line.End; i++)
@@ -221,12 +214,12 @@ public static partial class TextLayouter
             result.CharacterList.Add(new TextCharacter(run.SourceIndex[i], run.Codepoints[i], x + pen, advance, lineIndex));
             if (glyph.HasInk)
             {
-                if (atlas == null || atlas.FontSize != size || atlas.Bold != run.Bold[i]) atlas = font.GetAtlas(size, run.Bold[i]);
-                if (atlas.TryGetGlyph(glyph.RenderCodepoint, out var ink) && !ink.IsEmpty)
+                var chain = font.Chain(run.Bold[i]);
+                if (atlas.TryGetGlyph(chain.Slots[glyph.Slot], size, glyph.RenderCodepoint, out var ink) && !ink.IsEmpty)
                 {
                     // A mark the font gave a width of its own is centred over its base instead of trailing it.
                     var shift = glyph.IsMark && glyph.MarkAdvanceUnits > 0
-                        ? -(baseAdvance + font.Chain(run.Bold[i]).MarkAdvancePixels(glyph, size)) / 2
+                        ? -(baseAdvance + chain.MarkAdvancePixels(glyph, size)) / 2
                         : 0;
                     var destination = new Rect(x + MathF.Round(pen + shift) + ink.Left, baseline + ink.Top, ink.Width, ink.Height);
                     var color = run.Styles[run.StyleIndex[i]].Color ?? settings.Color;

@@ -12,7 +12,6 @@ public sealed class TextRun
     internal readonly List<RichTextStyle> Styles = [];
     internal readonly List<RichTextRange> Ranges = [];
     internal readonly List<LineSpan> Lines = [];
-    internal readonly List<GlyphAtlas> TouchedAtlases = [];
 
     internal int[] Codepoints = [];
     internal int[] SourceIndex = [];

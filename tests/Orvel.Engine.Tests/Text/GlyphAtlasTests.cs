@@ -9,23 +9,29 @@ public class GlyphAtlasTests
     private readonly FontLibrary _library = FontLibrary.FromAssets();
 
     [Fact]
-    public void Only_missing_codepoints_are_rasterised_and_only_changed_rows_are_uploaded()
+    public void Only_missing_glyphs_are_rasterised_and_only_changed_rows_are_uploaded()
     {
-        var atlas = _library.Default.GetAtlas(28);
+        var font = _library.Default;
+        var atlas = _library.Atlas;
         var backend = new RecordingBackend();
 
-        atlas.RequestCharacters("abc abc");
+        font.RequestCharacters("abc abc", 28);
         Assert.Equal(3, atlas.GlyphCount); // the space has no ink and is never rasterised
         var page = Assert.Single(atlas.Pages);
         Assert.True(page.NeedsUpload);
         _library.UploadTextures(backend);
         Assert.Equal([$"create 1 {page.Width}x{page.Height}"], backend.Calls);
 
-        atlas.RequestCharacters("cab");
+        font.RequestCharacters("cab", 28);
         Assert.False(page.NeedsUpload);
 
-        atlas.RequestCharacters("abcd");
-        Assert.Equal(4, atlas.GlyphCount);
+        // Other sizes, bold and fallback faces are new glyphs, on the same page.
+        font.RequestCharacters("abcd", 28);
+        font.RequestCharacters("a", 40);
+        font.RequestCharacters("a", 28, bold: true);
+        font.RequestCharacters("ก中", 28);
+        Assert.Equal(8, atlas.GlyphCount);
+        Assert.Single(atlas.Pages);
         var (top, bottom) = page.DirtyRows;
         Assert.True(bottom > top);
         _library.UploadTextures(backend);

@@ -142,13 +142,14 @@ public class TextLayoutTests(FontFixture fonts)
     public void Markup_colours_sizes_and_emboldens_glyphs()
     {
         var settings = new TextSettings(fonts.Sans, Size, 1000, 200) { Color = Color.Black };
-        var layout = TextLayouter.Layout("a<color=red>b</color><size=56>c</size><b>d</b>", settings);
-        Assert.Equal("abcd", LinesOf(layout));
-        var quads = layout.Quads;
-        Assert.Equal([Color.Black, Color.Red, Color.Black, Color.Black], [quads[0].Color, quads[1].Color, quads[2].Color, quads[3].Color]);
+        var layout = TextLayouter.Layout("a<color=red>b</color><size=56>c</size><b>d</b>d", settings);
+        Assert.Equal("abcdd", LinesOf(layout));
+        var quads = layout.Quads.ToArray();
+        Assert.Equal([Color.Black, Color.Red, Color.Black, Color.Black, Color.Black], quads.Select(q => q.Color));
         Assert.True(quads[2].Destination.Height > 1.5f * quads[0].Destination.Height);
         Assert.Equal(56 * 1.25f, layout.Lines[0].Height, 3);
-        Assert.Same(fonts.Sans.GetAtlas(Size, bold: true).Pages[0], quads[3].Page);
+        Assert.True(quads[3].Source.Width > quads[4].Source.Width, "bold d is wider than regular d");
+        Assert.All(quads, q => Assert.Same(quads[0].Page, q.Page)); // one texture for the whole text
 
         var plain = TextLayouter.Layout("<b>d</b>", settings with { RichText = false });
         Assert.Equal("<b>d</b>", LinesOf(plain));
