@@ -18,6 +18,7 @@ public readonly record struct TextLine(int FirstCharacter, int CharacterCount, f
 public readonly record struct TextCharacter(int SourceIndex, int Codepoint, float X, float Advance, int Line);
 
 /// <summary>A glyph to draw: a rectangle of an atlas page stretched over a box-relative rectangle.</summary>
+/// <param name="Character">Index in <see cref="TextLayout.Characters"/> of the character it draws.</param>
 /// <remarks>
 /// <see cref="Destination"/> is in box-relative pixels, origin top left, y down. <see cref="Source"/> is in page
 /// pixels; <see cref="Uv"/> divides by the page's current size, so it stays right when the page grows.
