@@ -58,6 +58,11 @@ public abstract class Graphic : Component
     /// <summary>The texture the mesh samples; null is plain white.</summary>
     public virtual Texture2D? MainTexture => null;
 
+    /// <summary>The backend texture to draw with; by default <see cref="MainTexture"/>'s, made on first use.</summary>
+    /// <remarks>Called while drawing. Text overrides it to draw from the shared glyph atlas.</remarks>
+    public virtual Backends.TextureId GetTexture(Backends.IRenderBackend render) =>
+        MainTexture?.GetId(render) ?? Backends.TextureId.White;
+
     /// <summary>The canvas this widget draws on.</summary>
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
 

@@ -35,7 +35,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
             if (entry.Alpha <= 0) continue;
             var mesh = entry.Graphic.GetMesh();
             if (mesh.Indices.Count == 0) continue;
-            var texture = entry.Graphic.MainTexture?.GetId(render) ?? TextureId.White;
+            var texture = entry.Graphic.GetTexture(render);
             Rect? clip = entry.Clip is { } c ? new Rect(c.X, height - c.YMax, c.Width, c.Height) : null;
             if (texture != _texture || clip != _clip || _vertexCount + mesh.VertexCount > ushort.MaxValue)
             {
