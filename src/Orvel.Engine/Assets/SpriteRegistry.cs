@@ -1,0 +1,114 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Engine.Assets;
+
+/// <summary>Sprites by (package, name): registered ones, ones drawn on first use by a factory, and PNG files.</summary>
+/// <remarks>
+/// Names match exactly as registered; package names are compared lower-case. A name that is not registered
+/// is looked for as "packages/&lt;package&gt;/&lt;name&gt;.png" in the packaged-files folder and kept once
+/// loaded; a missing file is remembered too, so it is read from disk at most once. A factory runs the first
+/// time its sprite is asked for, on the asking thread; the registry is safe to use from several threads.
+/// </remarks>
+public sealed class SpriteRegistry
+{
+    private readonly object _gate = new();
+    private readonly Dictionary<(string Package, string Name), Entry> _entries = [];
+    private readonly Func<string?> _packagesFolder;
+
+    /// <param name="packagesFolder">The folder holding one folder per package; null: "packages" in <see cref="AppFolders.Current"/>'s packaged files.</param>
+    public SpriteRegistry(string? packagesFolder = null)
+    {
+        _packagesFolder = packagesFolder != null
+            ? () => packagesFolder
+            : static () => AppFolders.Current.GetPackagedFilePath("packages");
+    }
+
+    private sealed class Entry(Sprite? sprite, Func<Sprite>? factory)
+    {
+        public Sprite? Sprite = sprite;
+        public Func<Sprite>? Factory = factory;
+    }
+
+    /// <summary>Registers a made sprite, replacing any earlier one of that name.</summary>
+    public void Register(string package, string name, Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        lock (_gate) _entries[Key(package, name)] = new Entry(sprite, null);
+    }
+
+    /// <summary>Registers a sprite drawn when first asked for (procedural art costs nothing until shown).</summary>
+    public void Register(string package, string name, Func<Sprite> factory)
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        lock (_gate) _entries[Key(package, name)] = new Entry(null, factory);
+    }
+
+    /// <summary>Whether a sprite is registered under the name (files not yet looked for do not count).</summary>
+    public bool IsRegistered(string package, string name)
+    {
+        lock (_gate) return _entries.TryGetValue(Key(package, name), out var e) && (e.Sprite != null || e.Factory != null);
+    }
+
+    /// <summary>Finds a sprite, drawing or loading it if needed; false when there is none (nothing is logged).</summary>
+    public bool TryGet(string package, string name, out Sprite sprite)
+    {
+        sprite = Resolve(package, name)!;
+        return sprite != null;
+    }
+
+    /// <summary>Finds a sprite like <see cref="TryGet"/>, logging "Asset not found: {package}/{name}" when there is none.</summary>
+    public Sprite? Get(string package, string name)
+    {
+        var sprite = Resolve(package, name);
+        if (sprite == null) PlatformLog.Warning($"Asset not found: {package}/{name}");
+        return sprite;
+    }
+
+    /// <summary>The path a sprite's PNG file would have.</summary>
+    public string? FilePath(string package, string name) =>
+        _packagesFolder() is { } folder ? Path.Combine(folder, package.ToLowerInvariant(), name + ".png") : null;
+
+    private Sprite? Resolve(string package, string name)
+    {
+        var key = Key(package, name);
+        lock (_gate)
+        {
+            if (!_entries.TryGetValue(key, out var entry))
+            {
+                entry = new Entry(LoadFile(key.Package, key.Name), null);
+                _entries[key] = entry;
+                return entry.Sprite;
+            }
+            if (entry.Sprite == null && entry.Factory is { } factory)
+            {
+                entry.Factory = null;
+                try
+                {
+                    entry.Sprite = factory();
+                }
+                catch (Exception e)
+                {
+                    PlatformLog.Exception(e, $"Drawing sprite {package}/{name}");
+                }
+            }
+            return entry.Sprite;
+        }
+    }
+
+    private Sprite? LoadFile(string package, string name)
+    {
+        var path = FilePath(package, name);
+        if (path == null || !File.Exists(path)) return null;
+        var texture = ImageDecoder.Load(path, name);
+        return texture != null ? new Sprite(texture, null, default, name) : null;
+    }
+
+    private static (string Package, string Name) Key(string package, string name)
+    {
+        ArgumentNullException.ThrowIfNull(package);
+        ArgumentNullException.ThrowIfNull(name);
+        return (package.ToLowerInvariant(), name);
+    }
+}

@@ -1,0 +1,118 @@
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Testing;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Engine.Tests.Assets;
+
+public sealed class AssetLibraryTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "orvel-assets-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    private static Sprite Dot(string name) => new(new Texture2D(1, 1, [255, 255, 255, 255], name));
+
+    [Fact]
+    public void A_factory_runs_once_on_first_use_and_names_match_exactly_while_packages_ignore_case()
+    {
+        using var host = new HeadlessHost();
+        var sprites = AssetLibrary.Current.Sprites;
+        var drawn = 0;
+        sprites.Register("room", "poker_back", () =>
+        {
+            drawn++;
+            return Dot("poker_back");
+        });
+        sprites.Register("room", "Chip", Dot("Chip"));
+        Assert.Equal(0, drawn);
+
+        Assert.True(sprites.TryGet("Room", "poker_back", out var first));
+        Assert.True(sprites.TryGet("room", "poker_back", out var again));
+        Assert.Same(first, again);
+        Assert.Equal(1, drawn);
+        Assert.True(sprites.TryGet("room", "Chip", out _));
+        Assert.False(sprites.TryGet("room", "chip", out _)); // probing logs nothing
+
+        host.ExpectLog(LogLevel.Warning, "Asset not found: room/chip");
+        Assert.Null(AssetLibrary.GetSprite("room", "chip"));
+    }
+
+    [Fact]
+    public void A_factory_that_throws_is_logged_and_gives_no_sprite()
+    {
+        using var host = new HeadlessHost();
+        var sprites = new SpriteRegistry(_folder);
+        sprites.Register("hall", "broken", () => throw new InvalidOperationException("no paint"));
+        host.ExpectLog(LogLevel.Error, "Drawing sprite hall/broken");
+
+        Assert.False(sprites.TryGet("hall", "broken", out _));
+    }
+
+    [Fact]
+    public void An_unregistered_sprite_is_loaded_from_its_package_png_and_a_bad_file_is_logged()
+    {
+        using var host = new HeadlessHost();
+        var package = Path.Combine(_folder, "room");
+        Directory.CreateDirectory(package);
+        byte[] rgba = [255, 0, 0, 255, 0, 255, 0, 128, 0, 0, 255, 255, 10, 20, 30, 0, 1, 2, 3, 4, 5, 6, 7, 8];
+        File.WriteAllBytes(Path.Combine(package, "table_bg.png"), TestPng.Encode(3, 2, rgba));
+        File.WriteAllBytes(Path.Combine(package, "garbled.png"), [1, 2, 3, 4, 5]);
+        var sprites = new SpriteRegistry(_folder);
+
+        Assert.True(sprites.TryGet("Room", "table_bg", out var sprite));
+        Assert.Equal((3f, 2f, "table_bg"), (sprite.Width, sprite.Height, sprite.Name));
+        Assert.Equal(rgba, sprite.Texture.Pixels); // rows from the top, straight alpha, as written
+
+        host.ExpectLog(LogLevel.Error, "Cannot decode image garbled");
+        Assert.False(sprites.TryGet("room", "garbled", out _));
+        Assert.False(sprites.TryGet("room", "garbled", out _)); // remembered: read and logged once
+        Assert.Single(host.Log, l => l.Message.Contains("garbled", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_template_builds_under_its_parent_and_an_unknown_one_warns_and_gives_null()
+    {
+        using var host = new HeadlessHost();
+        var templates = AssetLibrary.Current.Templates;
+        templates.Register("PlayerView", "room", parent =>
+        {
+            var view = new SceneObject("PlayerView", parent);
+            _ = new SceneObject("Timer", view);
+            return view;
+        });
+        templates.Register("Detached", "room", _ => new SceneObject("Detached"));
+        var layer = new SceneObject("Players");
+
+        var view = AssetLibrary.Instantiate("PlayerView", "Room", layer);
+        var moved = templates.Instantiate("Detached", "room", layer);
+
+        Assert.Equal("Players/PlayerView/Timer", view?.Find("Timer")?.Path);
+        Assert.Same(layer, moved?.Parent);
+        host.ExpectLog(LogLevel.Warning, "Asset not found: room/Nope");
+        Assert.Null(templates.Instantiate("Nope", "room", layer));
+        host.ExpectLog(LogLevel.Warning, "Asset not found: room/playerview");
+        Assert.Null(templates.Instantiate("playerview", "room", layer)); // asset names match exactly
+    }
+
+    [Fact]
+    public void Each_engine_has_its_own_library_unless_one_is_attached()
+    {
+        AssetLibrary first;
+        using (var host = new HeadlessHost())
+        {
+            first = AssetLibrary.Current;
+            first.Templates.Register("Box", "hall", p => new SceneObject("Box", p));
+            Assert.Same(first, AssetLibrary.For(host.Engine));
+        }
+        using (var host = new HeadlessHost())
+        {
+            Assert.False(AssetLibrary.Current.Templates.Contains("Box", "hall"));
+            AssetLibrary.Current = first;
+            Assert.True(AssetLibrary.For(host.Engine).Templates.Contains("Box", "HALL"));
+        }
+    }
+}
