@@ -215,4 +215,20 @@ public class ImageMeshTests
 
         Assert.Equal([-50f, 50f], xs);
     }
+
+    [Fact]
+    public void A_raw_image_shows_the_part_of_its_texture_its_uv_rect_names_counting_from_the_bottom()
+    {
+        using var ui = new UiFixture();
+        var raw = ui.Add<RawImage>("Photo", new Vector2(500, 500), new Vector2(100, 100));
+        raw.Texture = new Texture2D(64, 32);
+        raw.UvRect = new Rect(0, 0.5f, 0.5f, 0.5f); // the top-left quarter
+
+        var byCorner = raw.GetMesh().Vertices.ToDictionary(v => v.Position, v => v.Uv);
+
+        Assert.Equal(new Vector2(0, 0.5f), byCorner[new Vector2(-50, -50)]);
+        Assert.Equal(new Vector2(0.5f, 0), byCorner[new Vector2(50, 50)]);
+        raw.SetNativeSize();
+        Assert.Equal(new Vector2(32, 16), raw.RectTransform.Rect.Size);
+    }
 }
