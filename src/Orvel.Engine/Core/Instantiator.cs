@@ -90,6 +90,11 @@ internal static class Instantiator
                 return newList;
             case ICloneOnInstantiate cloneable:
                 return cloneable.CloneForInstantiate();
+            case IDictionary dictionary when value.GetType().IsGenericType:
+                // Caches keyed per widget must not be shared between a template and its copies.
+                var newDictionary = (IDictionary)Activator.CreateInstance(value.GetType())!;
+                foreach (DictionaryEntry entry in dictionary) newDictionary[Remap(entry.Key, map)!] = Remap(entry.Value, map);
+                return newDictionary;
             default:
                 return value;
         }

@@ -13,8 +13,11 @@ public struct UiVertex(Vector2 position, Vector2 uv, Color color)
 }
 
 /// <summary>Collects the triangles a widget draws itself with.</summary>
-public sealed class MeshBuilder
+/// <remarks>A copied widget gets a mesh of its own, never the template's.</remarks>
+public sealed class MeshBuilder : ICloneOnInstantiate
 {
+    object ICloneOnInstantiate.CloneForInstantiate() => new MeshBuilder();
+
     public List<UiVertex> Vertices { get; } = [];
     public List<ushort> Indices { get; } = [];
 

@@ -83,3 +83,23 @@ public class RaycastTests
         }
     }
 }
+
+public class InstantiatedWidgetTests
+{
+    [Fact]
+    public void A_copied_widget_builds_its_own_mesh_and_starts_without_listeners()
+    {
+        using var ui = new UiFixture();
+        var template = ui.Add<Button>("Item", new(200, 200), new(100, 50));
+        template.SceneObject.AddComponent<ColorRect>();
+        template.OnClick.AddListener(() => { });
+        var copy = SceneObject.Instantiate(template.SceneObject, ui.Canvas);
+        copy.RectTransform.SizeDelta = new(300, 50);
+
+        var original = template.GetComponent<ColorRect>()!.GetMesh().Vertices[2].Position;
+        var copied = copy.GetComponent<ColorRect>()!.GetMesh().Vertices[2].Position;
+        Assert.NotEqual(original, copied);
+        Assert.Equal(50, template.GetComponent<ColorRect>()!.GetMesh().Vertices[2].Position.X);
+        Assert.Equal(0, copy.GetComponent<Button>()!.OnClick.ListenerCount);
+    }
+}
