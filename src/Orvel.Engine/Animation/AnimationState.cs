@@ -170,14 +170,23 @@ public sealed class AnimationState
         }
     }
 
-    /// <summary>True while some track's look or timing still changes.</summary>
+    /// <summary>True while advancing could change something seen or heard: a look, a mark, a callback, a switch.</summary>
+    /// <remarks>
+    /// A looping clip with no look, no marks and nobody listening for its passes changes nothing, so it lets
+    /// an idle screen rest instead of drawing every frame.
+    /// </remarks>
     public bool IsPlaying
     {
         get
         {
             if (TimeScale <= 0) return false;
             foreach (var e in _tracks)
-                if (e != null && e.TimeScale > 0 && (e.Loop || !e.IsComplete || e.Next != null || e.TrackEnd < float.MaxValue)) return true;
+            {
+                if (e == null || e.TimeScale <= 0) continue;
+                if ((!e.Loop && !e.IsComplete) || e.Delay > 0 || e.Next != null || e.TrackEnd < float.MaxValue) return true;
+                if (e.Loop && (e.Animation.Effect != null || e.Animation.Events.Count > 0 || e.HasCompleteListeners || Complete != null))
+                    return true;
+            }
             return false;
         }
     }

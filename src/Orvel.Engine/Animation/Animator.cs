@@ -11,7 +11,8 @@ namespace Orvel.Engine.Animation;
 /// most one transition per layer is taken; then the clips' looks are written. <see cref="Play(string, int, float)"/>
 /// takes effect at once. Disabling the animator keeps the object's look but, unless
 /// <see cref="KeepStateOnDisable"/>, sends the layers back to their default states and the parameters to their
-/// defaults, so it starts over when enabled again.
+/// defaults, so it starts over when enabled again. A transition that waits only on parameters is taken in
+/// the animator's next advance; setting a parameter asks for a frame so that one comes.
 /// </remarks>
 public sealed class Animator : Component, IAnimated
 {
@@ -76,7 +77,13 @@ public sealed class Animator : Component, IAnimated
         {
             if (Speed == 0) return false;
             foreach (var l in _layers)
-                if (l.State != null && l.State.Speed != 0 && (l.State.Loop || !l.Playback.EndRaised || HasTransitionsFrom(l))) return true;
+            {
+                if (l.State == null || l.State.Speed == 0) continue;
+                if (!l.State.Loop && !l.Playback.EndRaised) return true;
+                // A loop matters only if it shows something, raises marks or leaves by exit time.
+                if (l.State.Loop && (l.State.Clip.Effect != null || l.State.Clip.Events.Count > 0)) return true;
+                if (HasExitTransitionFrom(l)) return true;
+            }
             return false;
         }
     }
@@ -235,10 +242,10 @@ public sealed class Animator : Component, IAnimated
         catch (Exception e) { PlatformLog.Exception(e, $"State end handler on {SceneObject.Path}"); }
     }
 
-    private bool HasTransitionsFrom(Layer l)
+    private static bool HasExitTransitionFrom(Layer l)
     {
         foreach (var t in l.Data.Transitions)
-            if (t.From == null || t.From == l.State?.Name) return true;
+            if (t.HasExitTime && (t.From == null || t.From == l.State?.Name)) return true;
         return false;
     }
 
@@ -295,7 +302,11 @@ public sealed class Animator : Component, IAnimated
         effects.Commit();
     }
 
-    private void Set(int id, AnimatorParameterType type, double value) => _parameters[id] = new Parameter(type, value);
+    private void Set(int id, AnimatorParameterType type, double value)
+    {
+        _parameters[id] = new Parameter(type, value);
+        SceneObject.Engine.RequestRedraw(); // an idle screen may be resting; the transition needs a frame
+    }
 
     private double Get(int id)
     {

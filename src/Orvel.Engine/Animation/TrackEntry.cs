@@ -113,5 +113,7 @@ public sealed class TrackEntry
 
     internal TrackEntryEventDelegate? EventHandlers => Event;
 
+    internal bool HasCompleteListeners => Complete != null;
+
     public override string ToString() => $"{AnimationName} (track {TrackIndex})";
 }

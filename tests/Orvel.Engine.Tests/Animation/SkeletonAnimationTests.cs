@@ -123,6 +123,27 @@ public class SkeletonAnimationTests
     }
 
     [Fact]
+    public void Only_a_play_that_can_change_something_keeps_frames_coming()
+    {
+        using var fx = new SkeletonFixture(Clip("loop", 0.5f), Clip("once", 0.5f), Clip("marked", 0.5f).AddEvent(0.1f, "tick"));
+        var engine = fx.Host.Engine;
+        fx.State.SetAnimation(0, "loop", true);
+        Assert.False(engine.IsAnimating); // a bare loop shows nothing and tells nobody
+        TrackEntryDelegate listener = _ => { };
+        fx.State.Complete += listener;
+        Assert.True(engine.IsAnimating);
+        fx.State.Complete -= listener;
+
+        fx.State.SetAnimation(1, "once", false);
+        Assert.True(engine.IsAnimating);
+        fx.Host.StepFrames(30);
+        Assert.False(engine.IsAnimating);
+
+        fx.State.SetAnimation(0, "marked", true);
+        Assert.True(engine.IsAnimating);
+    }
+
+    [Fact]
     public void A_handler_may_play_the_next_animation_and_reinitialising_drops_old_handlers()
     {
         using var fx = new SkeletonFixture(Clip("once", 0.25f), Clip("idle", 1f));
