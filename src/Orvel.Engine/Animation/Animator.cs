@@ -31,6 +31,7 @@ public sealed class Animator : Component, IAnimated
 
     private record struct Parameter(AnimatorParameterType Type, double Value);
 
+    /// <summary>What it plays; setting it starts every layer's default state and shows its first look.</summary>
     public AnimatorController? Controller
     {
         get => _controller;
@@ -38,6 +39,7 @@ public sealed class Animator : Component, IAnimated
         {
             _controller = value;
             Rebind();
+            ApplyLook();
         }
     }
 

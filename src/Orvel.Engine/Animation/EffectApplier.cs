@@ -10,7 +10,8 @@ namespace Orvel.Engine.Animation;
 /// <see cref="Commit"/>. Changes are relative to the object's own values, remembered when a channel starts
 /// being driven; when other code (a tween, a layout) sets a driven value, what it set becomes the own value.
 /// A channel no clip drives any more is put back to the own value. Alpha goes to a <see cref="CanvasGroup"/> on
-/// the object, else its <see cref="Graphic"/>, else <see cref="AlphaHook"/>; the flash colour to the graphic.
+/// the object, else its <see cref="Graphic"/>, else <see cref="AlphaHook"/>; the flash colour to the graphic;
+/// a frame picture to an <see cref="Image"/>'s override sprite (taken away again when the frames stop).
 /// </remarks>
 public sealed class EffectApplier(SceneObject owner)
 {
@@ -22,6 +23,10 @@ public sealed class EffectApplier(SceneObject owner)
     private float _flashWeight;
     private int _frame = -1;
     private Sprite? _frameSprite;
+    private int _nextFrame;
+    private Sprite? _nextFrameSprite;
+    private Image? _frameImage;
+    private Sprite? _imageOverrideBase;
     private bool _useScale, _useRotation, _useOffset, _useAlpha, _useFlash, _useFrame;
 
     // What the object had of its own, and what was last written, per channel.
@@ -67,7 +72,8 @@ public sealed class EffectApplier(SceneObject owner)
         if (s.Frame is { } frame)
         {
             _useFrame = true;
-            SetFrame(frame, s.FrameSprite);
+            _nextFrame = frame;
+            _nextFrameSprite = s.FrameSprite;
         }
     }
 
@@ -81,7 +87,8 @@ public sealed class EffectApplier(SceneObject owner)
         var graphic = Owner.GetComponent<Graphic>();
         CommitAlpha(group, graphic);
         CommitColor(group == null ? graphic : null, graphic);
-        if (!_useFrame && _frame != -1) SetFrame(-1, null);
+        if (_useFrame) SetFrame(_nextFrame, _nextFrameSprite, graphic as Image);
+        else if (_frame != -1) SetFrame(-1, null, null);
     }
 
     /// <summary>Puts every driven value back to the object's own and forgets them.</summary>
@@ -91,11 +98,25 @@ public sealed class EffectApplier(SceneObject owner)
         Commit();
     }
 
-    private void SetFrame(int frame, Sprite? sprite)
+    private void SetFrame(int frame, Sprite? sprite, Image? image)
     {
         if (frame == _frame && sprite == _frameSprite) return;
         _frame = frame;
         _frameSprite = sprite;
+        if (sprite != null && image != null)
+        {
+            if (_frameImage != image)
+            {
+                _frameImage = image;
+                _imageOverrideBase = image.OverrideSprite;
+            }
+            image.OverrideSprite = sprite;
+        }
+        else if (_frameImage != null)
+        {
+            _frameImage.OverrideSprite = _imageOverrideBase;
+            _frameImage = null;
+        }
         try { FrameChanged?.Invoke(frame, sprite); }
         catch (Exception e) { PlatformLog.Exception(e, $"Frame listener of {Owner}"); }
     }

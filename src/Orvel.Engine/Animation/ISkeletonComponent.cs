@@ -39,7 +39,7 @@ public static class SkeletonComponentExtensions
     /// <summary>Loads registered skeleton data by asset name and re-initialises; false (logged) when there is none.</summary>
     public static bool LoadSkeletonData(this ISkeletonComponent skeleton, string assetName)
     {
-        var data = SkeletonDataRegistry.Load(assetName);
+        var data = SkeletonDataRegistry.Current.Load(assetName);
         if (data == null) return false;
         skeleton.SkeletonData = data;
         skeleton.Initialize(overwrite: true);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Testing;
+using Orvel.Engine.Ui;
 
 namespace Orvel.Engine.Tests.Animation;
 
@@ -141,6 +142,32 @@ public class AnimatorTests
         animator.Enabled = true;
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
         Assert.Equal(0f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime);
+    }
+
+    [Fact]
+    public void A_frame_clip_swaps_the_image_picture_and_gives_the_own_one_back()
+    {
+        using var host = new HeadlessHost();
+        var frames = Enumerable.Range(0, 3).Select(i => new Sprite(new Texture2D(4, 4), name: $"f{i}")).ToArray();
+        var own = new Sprite(new Texture2D(4, 4), name: "own");
+        var controller = new AnimatorController();
+        controller.AddState("Blink", 0.3f, loop: true, effect: ClipEffect.Frames(frames));
+        controller.AddState("Still", 1f, loop: true);
+        var obj = new SceneObject("eye");
+        var image = obj.AddComponent<Image>();
+        image.Sprite = own;
+        obj.AddComponent<Animator>().Controller = controller;
+
+        var seen = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            seen.Add(image.ActiveSprite!.Name);
+            host.StepFrames(6);
+        }
+        Assert.Equal(["f0", "f1", "f2", "f0"], seen);
+
+        obj.GetComponent<Animator>()!.Play("Still");
+        Assert.Same(own, image.ActiveSprite);
     }
 
     [Fact]

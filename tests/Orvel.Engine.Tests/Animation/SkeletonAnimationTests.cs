@@ -185,6 +185,28 @@ public class SkeletonAnimationTests
     }
 
     [Fact]
+    public void Skeleton_data_loads_by_asset_name_from_a_builder_that_runs_once()
+    {
+        using var fx = new SkeletonFixture();
+        fx.Host.ExpectLog(LogLevel.Warning, "Skeleton data not found: nothing");
+        var builds = 0;
+        SkeletonDataRegistry.Current.Register("chest", () =>
+        {
+            builds++;
+            return new SkeletonData("chest").AddAnimation(Clip("open", 1f));
+        });
+
+        Assert.True(fx.Skeleton.LoadSkeletonData("chest"));
+        var other = new SceneObject("other").AddComponent<SkeletonAnimation>();
+        Assert.True(other.LoadSkeletonData("chest"));
+        Assert.False(other.LoadSkeletonData("nothing"));
+
+        Assert.Equal(1, builds);
+        Assert.Same(fx.Skeleton.SkeletonData, other.SkeletonData);
+        Assert.True(fx.Skeleton.HasAnimation("open"));
+    }
+
+    [Fact]
     public void A_clip_effect_drives_the_rectangle_and_gives_it_back_when_the_track_clears()
     {
         var pulse = new AnimationClipData("pulse", 1f, effect: ClipEffect.Pulse(1.5f));
