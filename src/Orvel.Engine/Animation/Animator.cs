@@ -140,7 +140,7 @@ public sealed class Animator : Component, IAnimated
             var state = l.State;
             _passed.Clear();
             var ended = l.Playback.Advance((double)deltaTime * Speed * state.Speed, _passed);
-            foreach (var mark in _passed) AnimationEventDispatcher.Send(SceneObject, mark, AnimationEvent);
+            if (_passed.Count > 0) Deliver();
             if (ended && l.State == state) RaiseEnded(l);
             if (l.State == state) TakeTransition(l);
         }
@@ -314,5 +314,13 @@ public sealed class Animator : Component, IAnimated
     {
         if (_parameters.TryGetValue(id, out var p)) return p.Value;
         return _controller != null && _controller.TryGetParameter(id, out var d) ? d.Default : 0;
+    }
+
+    // A receiver may advance or replay this player; it gets a copy of the marks so the walk is not disturbed.
+    private void Deliver()
+    {
+        var marks = _passed.ToArray();
+        _passed.Clear();
+        foreach (var mark in marks) AnimationEventDispatcher.Send(SceneObject, mark, AnimationEvent);
     }
 }

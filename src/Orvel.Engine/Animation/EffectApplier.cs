@@ -79,6 +79,8 @@ public sealed class EffectApplier(SceneObject owner)
 
     public void Commit()
     {
+        var idle = !(_useScale || _useRotation || _useOffset || _useAlpha || _useFlash || _useFrame);
+        if (idle && !(_scaleOn || _rotationOn || _offsetOn || _alphaOn || _colorOn) && _frame == -1) return;
         var rt = Owner.RectTransform;
         CommitScale(rt);
         CommitRotation(rt);

@@ -127,7 +127,7 @@ public sealed class LegacyAnimation : Component, IAnimated
         if (state == null) return;
         _passed.Clear();
         var ended = state.Playback.Advance((double)Time.DeltaTime * state.Speed, _passed);
-        foreach (var mark in _passed) AnimationEventDispatcher.Send(SceneObject, mark, AnimationEvent);
+        if (_passed.Count > 0) Deliver();
         ApplyLook();
         if (!ended || _playing != state) return;
         _playing = null;
@@ -153,5 +153,13 @@ public sealed class LegacyAnimation : Component, IAnimated
         effects.Begin();
         if (_playing?.Clip.Effect is { } effect) effects.Add(effect.Sample(_playing.Playback.PoseTime));
         effects.Commit();
+    }
+
+    // A receiver may advance or replay this player; it gets a copy of the marks so the walk is not disturbed.
+    private void Deliver()
+    {
+        var marks = _passed.ToArray();
+        _passed.Clear();
+        foreach (var mark in marks) AnimationEventDispatcher.Send(SceneObject, mark, AnimationEvent);
     }
 }
