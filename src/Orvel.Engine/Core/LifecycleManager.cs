@@ -172,7 +172,7 @@ internal sealed class LifecycleManager(GameEngine engine)
     private static bool Overrides(Component c, string method) =>
         OverrideCache.GetOrAdd((c.GetType(), method), static key =>
         {
-            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
             return m != null && m.DeclaringType != typeof(Component);
         });
 
