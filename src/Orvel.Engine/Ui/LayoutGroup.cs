@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Orvel.Engine.Core;
+using Orvel.Engine.Text;
 
 namespace Orvel.Engine.Ui;
 
@@ -9,20 +10,6 @@ public readonly record struct RectOffset(float Left, float Right, float Top, flo
 {
     public float Horizontal => Left + Right;
     public float Vertical => Top + Bottom;
-}
-
-/// <summary>Where a layout group places its children when they do not fill it: vertical by horizontal.</summary>
-public enum LayoutAnchor
-{
-    UpperLeft,
-    UpperCenter,
-    UpperRight,
-    MiddleLeft,
-    MiddleCenter,
-    MiddleRight,
-    LowerLeft,
-    LowerCenter,
-    LowerRight,
 }
 
 /// <summary>Base of the components that size and place their children: collects them and reports the sizes they sum to.</summary>
@@ -38,7 +25,7 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
 
     private readonly List<RectTransform> _rectChildren = [];
     private RectOffset _padding;
-    private LayoutAnchor _childAlignment = LayoutAnchor.UpperLeft;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
     private Vector2 _totalMin;
     private Vector2 _totalPreferred;
     private Vector2 _totalFlexible;
@@ -51,7 +38,8 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
         set => SetProperty(ref _padding, value);
     }
 
-    public LayoutAnchor ChildAlignment
+    /// <summary>Where children sit when they do not fill the group (upper left .. lower right).</summary>
+    public TextAnchor ChildAlignment
     {
         get => _childAlignment;
         set => SetProperty(ref _childAlignment, value);

@@ -15,7 +15,8 @@ public enum SliderDirection
 /// <summary>A value between <see cref="MinValue"/> and <see cref="MaxValue"/> the player sets by dragging a handle.</summary>
 /// <remarks>
 /// The fill and the handle are shown by their anchors inside their parents (the fill area and the handle slide
-/// area): the fill spans from the start to the value, the handle sits at the value. A press on the track jumps the
+/// area): the fill spans from the start to the value (a filled image instead spans the area and shows the value
+/// as its fill amount), the handle sits at the value. A press on the track jumps the
 /// value there; a press on the handle keeps the grab point, so the handle does not jump. Drags start at once (no
 /// drag threshold). Setting <see cref="Value"/> from code raises <see cref="OnValueChanged"/>;
 /// <see cref="SetValueWithoutNotify"/> does not.
@@ -25,6 +26,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     private RectTransform? _fillRect;
     private RectTransform? _handleRect;
     private RectTransform? _fillContainer;
+    private Image? _fillImage;
     private RectTransform? _handleContainer;
     private SliderDirection _direction = SliderDirection.LeftToRight;
     private float _minValue;
@@ -146,6 +148,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
     private void UpdateCachedReferences()
     {
         _fillContainer = _fillRect != null && _fillRect.SceneObject != SceneObject ? _fillRect.Parent : null;
+        _fillImage = _fillContainer != null ? _fillRect!.SceneObject.GetComponent<Image>() : null;
         _handleContainer = _handleRect != null && _handleRect.SceneObject != SceneObject ? _handleRect.Parent : null;
     }
 
@@ -157,7 +160,9 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         {
             var min = Vector2.Zero;
             var max = Vector2.One;
-            if (ReverseValue) min = min.With(axis, 1 - normalized);
+            // A filled image shows the value by its fill amount over the whole area; anything else by its anchors.
+            if (_fillImage is { Type: ImageType.Filled }) _fillImage.FillAmount = normalized;
+            else if (ReverseValue) min = min.With(axis, 1 - normalized);
             else max = max.With(axis, normalized);
             _fillRect.AnchorMin = min;
             _fillRect.AnchorMax = max;

@@ -30,7 +30,7 @@ public class Toggle : Selectable, IPointerClickHandler
         set
         {
             _graphic = value;
-            PlayEffect();
+            PlayEffect(instant: true);
         }
     }
 
@@ -61,7 +61,7 @@ public class Toggle : Selectable, IPointerClickHandler
     {
         base.OnEnable();
         SetToggleGroup(_group, setMember: false);
-        PlayEffect();
+        PlayEffect(instant: true);
     }
 
     protected internal override void OnDisable()
@@ -105,9 +105,11 @@ public class Toggle : Selectable, IPointerClickHandler
         if (sendCallback) OnValueChanged.Invoke(_isOn);
     }
 
-    private void PlayEffect()
+    /// <summary>Shows or hides the checkmark: a 0.1 s fade with <see cref="ToggleTransition.Fade"/>, else at once.</summary>
+    private void PlayEffect(bool instant = false)
     {
         if (_graphic == null) return;
-        _graphic.CrossFadeAlpha(_isOn ? 1f : 0f, ToggleTransition == ToggleTransition.None ? 0f : 0.1f, ignoreTimeScale: true);
+        var duration = instant || ToggleTransition == ToggleTransition.None ? 0f : 0.1f;
+        _graphic.CrossFadeAlpha(_isOn ? 1f : 0f, duration, ignoreTimeScale: true);
     }
 }

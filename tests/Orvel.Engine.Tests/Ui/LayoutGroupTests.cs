@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Engine.Core;
+using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 
 namespace Orvel.Engine.Tests.Ui;
@@ -28,17 +29,17 @@ public class LayoutGroupTests
     // A 300-wide column, padding left 10, right 20, top 30, bottom 40, spacing 5; the children want heights
     // 50, 100 and 70 (20 at least each) and width 80. Placements are x, y from the top, width, height.
     [Theory]
-    [InlineData("preferred heights, from the top", 510f, LayoutAnchor.UpperLeft, true, false, false,
+    [InlineData("preferred heights, from the top", 510f, TextAnchor.UpperLeft, true, false, false,
         new[] { 10f, 30, 270, 50, 10, 85, 270, 100, 10, 190, 270, 70 })]
-    [InlineData("force expand shares the surplus", 510f, LayoutAnchor.UpperLeft, true, true, false,
+    [InlineData("force expand shares the surplus", 510f, TextAnchor.UpperLeft, true, true, false,
         new[] { 10f, 30, 270, 120, 10, 155, 270, 170, 10, 330, 270, 140 })]
-    [InlineData("lower right, widths left to the children", 510f, LayoutAnchor.LowerRight, false, false, false,
+    [InlineData("lower right, widths left to the children", 510f, TextAnchor.LowerRight, false, false, false,
         new[] { 200f, 240, 80, 50, 200, 295, 80, 100, 200, 400, 80, 70 })]
-    [InlineData("reversed", 510f, LayoutAnchor.UpperLeft, true, false, true,
+    [InlineData("reversed", 510f, TextAnchor.UpperLeft, true, false, true,
         new[] { 10f, 210, 270, 50, 10, 105, 270, 100, 10, 30, 270, 70 })]
-    [InlineData("too small: every child shrinks by the same fraction towards its min", 200f, LayoutAnchor.UpperLeft, true, false, false,
+    [InlineData("too small: every child shrinks by the same fraction towards its min", 200f, TextAnchor.UpperLeft, true, false, false,
         new[] { 10f, 30, 270, 31.25f, 10, 66.25f, 270, 50, 10, 121.25f, 270, 38.75f })]
-    public void A_vertical_group_places_its_children(string name, float height, LayoutAnchor alignment, bool controlWidth,
+    public void A_vertical_group_places_its_children(string name, float height, TextAnchor alignment, bool controlWidth,
         bool forceExpandHeight, bool reverse, float[] expected)
     {
         using var ui = new UiFixture();
@@ -68,7 +69,7 @@ public class LayoutGroupTests
         var group = ui.Add<HorizontalLayoutGroup>("Row", new(600, 500), new(300, 100));
         group.Padding = new RectOffset(10, 10, 10, 10);
         group.Spacing = 5;
-        group.ChildAlignment = LayoutAnchor.MiddleCenter;
+        group.ChildAlignment = TextAnchor.MiddleCenter;
         group.ChildForceExpandWidth = false;
         var children = new[] { 50f, 100, 70 }.Select((w, i) =>
         {
@@ -84,9 +85,9 @@ public class LayoutGroupTests
 
     // Five 100 x 50 cells, spacing 10 x 5, two columns, in a 400 x 300 grid.
     [Theory]
-    [InlineData(LayoutAnchor.UpperLeft, GridCorner.UpperLeft, new[] { 0f, 0, 110, 0, 0, 55, 110, 55, 0, 110 })]
-    [InlineData(LayoutAnchor.MiddleCenter, GridCorner.UpperRight, new[] { 205f, 70, 95, 70, 205, 125, 95, 125, 205, 180 })]
-    public void A_grid_with_a_fixed_column_count_fills_rows_from_its_start_corner(LayoutAnchor alignment, GridCorner corner, float[] expected)
+    [InlineData(TextAnchor.UpperLeft, GridCorner.UpperLeft, new[] { 0f, 0, 110, 0, 0, 55, 110, 55, 0, 110 })]
+    [InlineData(TextAnchor.MiddleCenter, GridCorner.UpperRight, new[] { 205f, 70, 95, 70, 205, 125, 95, 125, 205, 180 })]
+    public void A_grid_with_a_fixed_column_count_fills_rows_from_its_start_corner(TextAnchor alignment, GridCorner corner, float[] expected)
     {
         using var ui = new UiFixture();
         var grid = ui.Add<GridLayoutGroup>("Grid", new(600, 500), new(400, 300));

@@ -33,6 +33,7 @@ public class ToggleTests
         ui.Host.Click(new Vector2(200, 500)); // the last one on cannot be clicked off
         Assert.Equal(["A+", "A-", "B+"], journal);
         Assert.Equal([b], group.ActiveToggles());
+        ui.Host.StepSeconds(0.2); // the checkmarks' fade
         Assert.Equal([0f, 1f, 0f], new[] { a, b, c }.Select(t => t.Graphic!.Alpha));
 
         group.AllowSwitchOff = true;
@@ -65,6 +66,7 @@ public class ToggleTests
 
         Assert.Equal(["T+", "T-"], journal);
         Assert.False(t.IsOn);
+        ui.Host.StepSeconds(0.2);
         Assert.Equal(0f, t.Graphic!.Alpha);
     }
 }
