@@ -129,7 +129,7 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
         if (!p.Dragging && input.PointerHeld)
         {
             var moved = Vector2.Distance(p.Position, p.PressPosition);
-            if (!p.UseDragThreshold || moved >= DragThreshold)
+            if ((!p.UseDragThreshold && moved > 0) || moved >= DragThreshold)
             {
                 p.Dragging = true;
                 p.EligibleForClick = false;
