@@ -1,0 +1,16 @@
+namespace Orvel.Foundation;
+
+/// <summary>A read-only data asset loaded once from the built-in resources by its type's simple name.</summary>
+/// <remarks>Not registered with <see cref="SingletonManager"/>: an asset has no account state.</remarks>
+public abstract class AssetSingleton<T> where T : AssetSingleton<T>
+{
+    private static T? instance;
+
+    static AssetSingleton() => SingletonManager.TrackStaticState(static () => instance = null);
+
+    /// <summary>The asset, loaded on first use; null while it is missing (the next call tries again).</summary>
+    public static T? Instance => instance ??= BuiltInResources.Load<T>(typeof(T).Name);
+
+    /// <summary>Forgets the asset; the next <see cref="Instance"/> loads it again.</summary>
+    public static void ReleaseInstance() => instance = null;
+}

@@ -1,0 +1,47 @@
+namespace Orvel.Foundation;
+
+/// <summary>A plain service object that exists once per process, made on first use.</summary>
+/// <typeparam name="T">The deriving service.</typeparam>
+/// <remarks>
+/// Creation is locked, so the first <see cref="Instance"/> may come from any thread; the registry keeps
+/// every instance ever made, also after <see cref="Release"/>.
+/// </remarks>
+public abstract class Singleton<T> : ISingleton where T : Singleton<T>, new()
+{
+    private static readonly object Gate = new();
+    private static T? instance;
+
+    static Singleton() => SingletonManager.TrackStaticState(static () => Volatile.Write(ref instance, null));
+
+    /// <summary>The service, constructed and registered on first use.</summary>
+    public static T Instance
+    {
+        get
+        {
+            var current = Volatile.Read(ref instance);
+            if (current != null) return current;
+            lock (Gate)
+            {
+                current = instance;
+                if (current == null)
+                {
+                    current = new T();
+                    Volatile.Write(ref instance, current);
+                    SingletonManager.AddSingleton(current);
+                }
+            }
+            return current;
+        }
+    }
+
+    /// <summary>Forgets the instance: the next <see cref="Instance"/> makes a new one.</summary>
+    public static void Release() => Volatile.Write(ref instance, null);
+
+    /// <summary>True while an instance exists.</summary>
+    public static bool IsInstanceValid() => Volatile.Read(ref instance) != null;
+
+    public void ResetData() => ChangeAccountResetData();
+
+    /// <summary>Drops the state that belongs to the signed-in account.</summary>
+    public abstract void ChangeAccountResetData();
+}
