@@ -172,12 +172,12 @@ public sealed class ScheduledDispatcher : Singleton<ScheduledDispatcher>
         }
     }
 
-    /// <summary>Null, or a component or scene object that has been destroyed: what game code reads as "none".</summary>
+    /// <summary>Null, or a component or scene object whose destruction was asked for: what game code reads as "none".</summary>
     internal static bool IsGone(object? o) => o switch
     {
         null => true,
-        Component c => c.Stage == LifecycleStage.Destroyed,
-        SceneObject s => !s.IsAlive,
+        Component c => !SceneObject.Alive(c),
+        SceneObject s => !SceneObject.Alive(s),
         _ => false,
     };
 }
