@@ -1,0 +1,49 @@
+using Orvel.Engine.Storage;
+
+namespace Orvel.Foundation;
+
+/// <summary>The server the build talks to.</summary>
+public enum ServerStatus
+{
+    /// <summary>Production.</summary>
+    Formal = 0,
+    /// <summary>The development host.</summary>
+    Local = 1,
+    /// <summary>The test servers.</summary>
+    Test = 2,
+}
+
+/// <summary>The development server switch and the error-popup switch, read from the saved settings when the manager wakes.</summary>
+/// <remarks>
+/// Nothing in the game writes the two settings. The switches never change during a run; the manager must
+/// wake before the first address is built. Readers that test for a non-zero switch treat any saved value
+/// other than 0 as a development server.
+/// </remarks>
+public sealed class DevelopmentManager : SceneSingleton<DevelopmentManager>
+{
+    public const string ServerStatusKey = "ServerStatus";
+    public const string ErrorPopupKey = "ErrorPopup";
+
+    static DevelopmentManager() => SingletonManager.TrackStaticState(static () =>
+    {
+        server = 0;
+        ErrorPopup = false;
+    });
+
+    /// <summary>The development server switch, a <see cref="ServerStatus"/> value; 0 until the manager wakes.</summary>
+    public static int server { get; private set; }
+
+    /// <summary>Engine exceptions are shown in the error popup.</summary>
+    public static bool ErrorPopup { get; private set; }
+
+    public override void Init() { }
+
+    public override void ChangeAccountResetData() { }
+
+    protected override void Awake()
+    {
+        server = SavedSettings.GetInt(ServerStatusKey, 0);
+        ErrorPopup = SavedSettings.GetInt(ErrorPopupKey) == 1;
+        if (server is (int)ServerStatus.Local or (int)ServerStatus.Test) ErrorPopup = true;
+    }
+}
