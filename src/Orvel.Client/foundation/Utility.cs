@@ -20,7 +20,7 @@ public static partial class Utility
         var few = day is >= 2 and <= 4;
         return edition switch
         {
-            Country.CZECH when few => LocalizedText.FormatText("{0} dny", "dny", day),
+            Country.CZECH when few => day.ToString(System.Globalization.CultureInfo.InvariantCulture) + " dny",
             Country.RUSSIAN when !few => LocalizedText.Format(XDays5Key, day),
             _ => LocalizedText.Format(XDaysKey, day),
         };

@@ -5,7 +5,7 @@ public static class ZelmorPoker
 {
     public static class PokerLog
     {
-        public static bool isOpen { get; set; } = true;
+        public const bool isOpen = true;
 
         public const string color1 = "#ffff00ff";
         public const string color2 = "#ff00ffff";
