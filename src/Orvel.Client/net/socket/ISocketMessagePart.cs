@@ -1,0 +1,7 @@
+namespace Orvel.Net.Socket;
+
+/// <summary>A message the server sends in parts; only the last part (<see cref="IsEndReceive"/>) is delivered.</summary>
+public interface ISocketMessagePart
+{
+    bool IsEndReceive { get; }
+}
