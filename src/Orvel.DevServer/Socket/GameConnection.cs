@@ -1,0 +1,109 @@
+using System.Net.Sockets;
+using TcpSocket = System.Net.Sockets.Socket;
+
+namespace Orvel.DevServer.Socket;
+
+/// <summary>One client connection: reads packets, answers them, and never lets bad input end the server.</summary>
+internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer server)
+{
+    private readonly FrameAssembler _assembler = new();
+    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private int _closed;
+
+    public int Id { get; } = id;
+
+    public bool LoggedIn { get; private set; }
+
+    public async Task RunAsync()
+    {
+        var buffer = new byte[64 * 1024];
+        try
+        {
+            while (true)
+            {
+                var n = await socket.ReceiveAsync(buffer, SocketFlags.None).ConfigureAwait(false);
+                if (n == 0) break;
+                _assembler.Append(buffer.AsSpan(0, n));
+                while (_assembler.TryTake(out var frame))
+                {
+                    await server.WhenRunning().ConfigureAwait(false);
+                    server.Received.Enqueue(new ReceivedFrame(Id, frame.Command, frame.Body));
+                    await HandleAsync(frame).ConfigureAwait(false);
+                }
+            }
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // The connection went away.
+        }
+        catch (Exception e)
+        {
+            server.Log($"connection {Id} failed: {e.GetType().Name}: {e.Message}");
+        }
+        finally
+        {
+            Close();
+            server.Forget(this);
+        }
+    }
+
+    private Task HandleAsync(Frame frame)
+    {
+        switch (frame.Command)
+        {
+            case Commands.Heartbeat:
+                return Task.CompletedTask;
+            case Commands.SocketLogin:
+                var request = LoginRequest.TryParse(frame.Body);
+                if (request == null || request.Token.Length == 0)
+                {
+                    server.Log($"connection {Id}: login refused");
+                    return SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.TokenError]));
+                }
+                LoggedIn = true;
+                server.Log($"connection {Id}: {request}");
+                return SendAsync(FrameCodec.Encode(Commands.LoginSucceeded, server.Player.LoginAnswerBody()));
+            default:
+                server.Log($"connection {Id}: command {frame.Command} not served");
+                return SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.Unsupported]));
+        }
+    }
+
+    public async Task SendAsync(byte[] bytes)
+    {
+        await _writeGate.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            var sent = 0;
+            while (sent < bytes.Length)
+                sent += await socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // Closed while sending; the read loop ends the connection.
+        }
+        finally
+        {
+            _writeGate.Release();
+        }
+    }
+
+    public void Drop(bool reset)
+    {
+        try
+        {
+            if (reset) socket.LingerState = new LingerOption(true, 0);
+            else socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // Already closed.
+        }
+        Close();
+    }
+
+    private void Close()
+    {
+        if (Interlocked.Exchange(ref _closed, 1) == 0) socket.Close();
+    }
+}

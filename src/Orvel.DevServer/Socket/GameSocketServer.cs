@@ -1,0 +1,164 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using TcpSocket = System.Net.Sockets.Socket;
+
+namespace Orvel.DevServer.Socket;
+
+/// <summary>What one connection sent: its command and body.</summary>
+public sealed record ReceivedFrame(int ConnectionId, ushort Command, byte[] Body);
+
+/// <summary>The game-socket listener on 127.0.0.1: answers the socket login and takes heartbeats, and can be told
+/// to refuse connections, drop them, stall, or send broken packets.</summary>
+/// <remarks>Thread-safe: connections run on the thread pool; the switches may be flipped from any thread.</remarks>
+public sealed class GameSocketServer : IDisposable
+{
+    private readonly ConcurrentDictionary<int, GameConnection> _connections = new();
+    private readonly Lock _gate = new();
+    private readonly Action<string> _log;
+    private TcpListener? _listener;
+    private TaskCompletionSource _running = NewOpenGate();
+    private int _nextId;
+    private bool _disposed;
+
+    public GameSocketServer(int port = 0, Action<string>? log = null)
+    {
+        Port = port;
+        _log = log ?? (_ => { });
+    }
+
+    /// <summary>The listening port (chosen by the system when 0 was asked for, once started).</summary>
+    public int Port { get; private set; }
+
+    /// <summary>Every packet received, in arrival order per connection.</summary>
+    public ConcurrentQueue<ReceivedFrame> Received { get; } = new();
+
+    /// <summary>Connections accepted since start.</summary>
+    public int AcceptedCount => Volatile.Read(ref _nextId);
+
+    public int OpenConnections => _connections.Count;
+
+    /// <summary>The player every socket login gets.</summary>
+    public TestPlayer Player { get; set; } = TestPlayer.Default;
+
+    public bool IsListening
+    {
+        get { lock (_gate) return _listener != null; }
+    }
+
+    /// <summary>Starts listening (again, on the same port once it has one).</summary>
+    public void Start()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_listener != null) return;
+            var listener = new TcpListener(IPAddress.Loopback, Port);
+            listener.Server.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+            listener.Start();
+            Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+            _listener = listener;
+            _ = AcceptLoopAsync(listener);
+        }
+        _log($"game socket listening on 127.0.0.1:{Port}");
+    }
+
+    /// <summary>Stops accepting: new connections are refused; open ones stay.</summary>
+    public void StopListening()
+    {
+        lock (_gate)
+        {
+            _listener?.Stop();
+            _listener = null;
+        }
+    }
+
+    /// <summary>Closes every open connection: with a reset when <paramref name="reset"/>, else an orderly end of stream.</summary>
+    public void DropConnections(bool reset = false)
+    {
+        foreach (var connection in _connections.Values) connection.Drop(reset);
+    }
+
+    /// <summary>While stalled, connections handle nothing and answer nothing; what arrives waits until <see cref="Resume"/>.</summary>
+    public void Stall()
+    {
+        lock (_gate)
+        {
+            if (_running.Task.IsCompleted) _running = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        }
+    }
+
+    public void Resume()
+    {
+        lock (_gate) _running.TrySetResult();
+    }
+
+    internal Task WhenRunning()
+    {
+        lock (_gate) return _running.Task;
+    }
+
+    /// <summary>Sends raw bytes to every open connection, as they are.</summary>
+    public Task SendRawAsync(byte[] bytes) => Task.WhenAll(_connections.Values.Select(c => c.SendAsync(bytes)));
+
+    /// <summary>Sends one packet to every open connection.</summary>
+    public Task SendAsync(ushort command, byte[] body) => SendRawAsync(FrameCodec.Encode(command, body));
+
+    /// <summary>Sends the error message 0x4000 with <paramref name="code"/> to every open connection.</summary>
+    public Task SendErrorAsync(byte code) => SendAsync(Commands.SocketError, [code]);
+
+    public Task SendMalformedAsync(MalformedPacket kind) => SendRawAsync(MalformedPackets.Build(kind));
+
+    /// <summary>The packets of one command received so far.</summary>
+    public int CountReceived(ushort command) => Received.Count(f => f.Command == command);
+
+    private async Task AcceptLoopAsync(TcpListener listener)
+    {
+        while (true)
+        {
+            TcpSocket socket;
+            try
+            {
+                socket = await listener.AcceptSocketAsync().ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
+            {
+                return; // stopped
+            }
+            socket.NoDelay = true;
+            var id = Interlocked.Increment(ref _nextId);
+            var connection = new GameConnection(id, socket, this);
+            _connections[id] = connection;
+            _log($"connection {id} accepted");
+            _ = connection.RunAsync();
+        }
+    }
+
+    internal void Log(string message) => _log(message);
+
+    internal void Forget(GameConnection connection)
+    {
+        _connections.TryRemove(connection.Id, out _);
+        _log($"connection {connection.Id} closed");
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            _listener?.Stop();
+            _listener = null;
+            _running.TrySetResult();
+        }
+        DropConnections(reset: true);
+    }
+
+    private static TaskCompletionSource NewOpenGate()
+    {
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        gate.SetResult();
+        return gate;
+    }
+}
