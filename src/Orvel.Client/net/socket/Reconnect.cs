@@ -7,7 +7,8 @@ namespace Orvel.Net.Socket;
 /// gives up after the last attempt or an overall time-out, whichever comes first.</summary>
 /// <remarks>
 /// Waits run on the engine's real-time clock, whatever the time scale. Success is not signalled: the owner clears
-/// the events and destroys the component, which ends both routines. The give-up event is raised at most once.
+/// the events and destroys the component, which ends both routines. The give-up event is raised at most once, and
+/// after it no attempt starts.
 /// </remarks>
 public abstract class Reconnect : Component
 {
@@ -45,9 +46,10 @@ public abstract class Reconnect : Component
         StartRoutine(TimeoutRoutine());
     }
 
-    /// <summary>Starts the next attempt, or gives up when the attempts are used up.</summary>
+    /// <summary>Starts the next attempt, or gives up when the attempts are used up; nothing once given up.</summary>
     public void StartReconnect()
     {
+        if (_over) return;
         CurrentTime++;
         ResetReconnectInterval();
         if (CurrentTime <= ReconnectMaxTime)
