@@ -149,21 +149,23 @@ public sealed class GameClient
         }
     }
 
+    // The connecting flag drops only after the callback, so whoever sees it clear also sees the recorded outcome.
     private void OnConnect(NetSocketError error)
     {
-        _isConnecting = false;
         SocketLog.Print("error:" + error);
         if (error != NetSocketError.Success)
         {
             var socket = _socketInstance;
             if (socket != null) Close(socket);
             if (!_abandoned) SocketClientConnectFailDelegate?.Invoke();
+            _isConnecting = false;
             return;
         }
         SocketLog.Print("SocketAsyncOperation  Connect");
         _stream = _instancePacketDataManager.BeginStream();
         _isConnected = true;
         if (!_abandoned) SocketClientConnectSucceseDelegate?.Invoke();
+        _isConnecting = false;
         var connected = _socketInstance;
         if (connected != null) _ = ReceiveLoopAsync(connected);
     }

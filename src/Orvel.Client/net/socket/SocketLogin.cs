@@ -32,6 +32,12 @@ public sealed class SocketLogin : Component
 
     public string? Port { get; private set; }
 
+    /// <summary>True while a callback's state waits for the frame update.</summary>
+    internal bool HasPendingState
+    {
+        get { lock (_stateGate) return _isClientStateChanged; }
+    }
+
     /// <summary>The manager that made this component; it sends through the client and drives the reconnect.</summary>
     internal SocketManager? Manager { get; set; }
 

@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Orvel.DevServer;
+using Orvel.Engine.Core;
+using Orvel.Engine.Testing;
+using Orvel.Net.Socket;
+
+namespace Orvel.Tests.Net.Socket;
+
+/// <summary>The socket manager in a headless engine, talking to the local server over loopback.</summary>
+/// <remarks>
+/// Engine time moves only by frames. Where a result depends on the network, the rig waits in real time for it
+/// (bounded) before it steps the next frame, so schedules are measured in engine time, not in I/O latency.
+/// </remarks>
+internal sealed class SocketRig : IDisposable
+{
+    private bool _disposed;
+
+    public SocketRig(string? token = "dev-token")
+    {
+        Host = new HeadlessHost();
+        Server = DevServerHost.Start();
+        Session = new RecordingSession { LoginFields = new SocketLoginFields(10001, null, token, "PC", "Linux 6", "+00:00", "desktop", "0.1") };
+        Packets = new PacketDataManager { Session = Session };
+        Packets.SocketDataDecodeCompleteMethod += (cmd, data) =>
+        {
+            Delivered.Add((Host.Engine.Time.FixedTime, cmd, data));
+            if (cmd == 24580) Session.IsLoginSuccess = true;
+        };
+        Manager = new SceneObject("SocketManager").AddComponent<SocketManager>();
+        Manager.InstancePacketDataManager = Packets;
+        Host.StepFrame();
+        StartedAt = Now;
+    }
+
+    public HeadlessHost Host { get; }
+    public DevServerHost Server { get; }
+    public RecordingSession Session { get; }
+    public PacketDataManager Packets { get; }
+    public SocketManager Manager { get; }
+    public List<(double FixedTime, ushort Cmd, object Data)> Delivered { get; } = [];
+
+    /// <summary>Engine real time when the manager started.</summary>
+    public double StartedAt { get; }
+
+    public double Now => Host.Engine.Time.RealtimeSinceStartup;
+
+    public string Port => Server.SocketPort.ToString(CultureInfo.InvariantCulture);
+
+    public int ServerCount(ushort cmd) => Server.GameSocket.CountReceived(cmd);
+
+    public static void WaitReal(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string? what = null)
+    {
+        if (!SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(10))) throw new TimeoutException($"Not seen in 10 s: {what}");
+    }
+
+    /// <summary>True when <paramref name="condition"/> becomes true within a short real wait; for checking that something does not happen.</summary>
+    public static bool SeenSoon(Func<bool> condition) => SpinWait.SpinUntil(condition, TimeSpan.FromMilliseconds(150));
+
+    /// <summary>One frame, after a connect in flight has reported.</summary>
+    public void Step()
+    {
+        var client = Manager.SocketLogin?.Client;
+        if (client is { IsConnecting: true }) WaitReal(() => !client.IsConnecting);
+        Host.StepFrame();
+    }
+
+    public void StepUntil(Func<bool> condition, int maxFrames = 600, [CallerArgumentExpression(nameof(condition))] string? what = null)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        if (!condition()) throw new TimeoutException($"Not met after {maxFrames} frames: {what}");
+    }
+
+    /// <summary>Steps frames until the engine clock reaches <paramref name="time"/>.</summary>
+    public void StepTo(double time)
+    {
+        while (Now + 1e-9 < time) Step();
+    }
+
+    /// <summary>Connects after an HTTP login and waits for the login answer to be delivered.</summary>
+    public void Login()
+    {
+        var answers = Delivered.Count;
+        Manager.HttpLoginSuccese("127.0.0.1", Port);
+        WaitReal(() => Manager.SocketLogin?.HasPendingState == true);
+        Host.StepFrame();
+        WaitReal(() => Packets.QueuedCount > 0);
+        Host.RunUntil(() => Delivered.Count > answers, 10);
+    }
+
+    /// <summary>Waits for the login socket to hear of a drop, then lets the frame handle it.</summary>
+    public void AwaitDrop()
+    {
+        var login = Manager.SocketLogin ?? throw new InvalidOperationException("No login socket.");
+        WaitReal(() => login.HasPendingState);
+        Host.StepFrame();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try { Host.Dispose(); }
+        finally { Server.Dispose(); }
+    }
+}
