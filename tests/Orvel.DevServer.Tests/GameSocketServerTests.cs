@@ -43,12 +43,15 @@ public sealed class GameSocketServerTests : IDisposable
     [Theory]
     [InlineData("empty token", 7)]
     [InlineData("short body", 7)]
+    [InlineData("refused", 7)]
     [InlineData("unknown command", 0)]
     public void Bad_requests_are_answered_with_the_error_message(string what, byte code)
     {
         using var client = new RawClient(_host.SocketPort);
+        Server.RefuseLogins = what == "refused";
         client.Send(what switch
         {
+            "refused" => RawClient.Frame(20486, RawClient.LoginBody("good")),
             "empty token" => RawClient.Frame(20486, RawClient.LoginBody("")),
             "short body" => RawClient.Frame(20486, 0x11, 0x27, 0x00, 0x00, 0x05, 0x00, 0x61),
             _ => RawClient.Frame(4199, 1, 2, 3),

@@ -55,7 +55,7 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
                 return Task.CompletedTask;
             case Commands.SocketLogin:
                 var request = LoginRequest.TryParse(frame.Body);
-                if (request == null || request.Token.Length == 0)
+                if (request == null || request.Token.Length == 0 || server.RefuseLogins)
                 {
                     server.Log($"connection {Id}: login refused");
                     return SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.TokenError]));

@@ -38,6 +38,9 @@ public sealed class GameSocketServer : IDisposable
 
     public int OpenConnections => _connections.Count;
 
+    /// <summary>When set, every socket login is refused with the token error.</summary>
+    public bool RefuseLogins { get; set; }
+
     /// <summary>The player every socket login gets.</summary>
     public TestPlayer Player { get; set; } = TestPlayer.Default;
 

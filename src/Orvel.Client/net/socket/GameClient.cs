@@ -68,11 +68,18 @@ public sealed class GameClient
         _ = ConnectAsync(host, port);
     }
 
-    /// <summary>Starts sending the packet's bytes; nothing without a socket or for an empty (refused) packet. Sends keep their order.</summary>
+    /// <summary>Starts sending the packet's bytes; sends keep their order.</summary>
+    /// <remarks>Nothing is sent for an empty (refused) packet, or before the connection stands: a send on a
+    /// socket still connecting would fail and end the connection attempt.</remarks>
     public void SendPacket(Packet p)
     {
         var socket = _socketInstance;
         if (socket == null || p.SendLength == 0) return;
+        if (!_isConnected)
+        {
+            SocketLog.Print("send before the connection stands, dropped");
+            return;
+        }
         _ = SendAsync(socket, p);
     }
 
