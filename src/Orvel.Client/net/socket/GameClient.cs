@@ -32,6 +32,10 @@ public sealed class GameClient
 
     public delegate void SocketClientDisconnect(bool manuallyOff);
 
+    /// <summary>A client of the process's packet assembler.</summary>
+    public GameClient() : this(PacketDataManager.Instance) { }
+
+    /// <summary>A client that hands its received bytes to <paramref name="packets"/>.</summary>
     public GameClient(PacketDataManager packets)
     {
         _instancePacketDataManager = packets;

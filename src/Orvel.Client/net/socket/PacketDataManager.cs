@@ -1,4 +1,5 @@
 using Orvel.Engine.Core;
+using Orvel.Foundation;
 using Orvel.Model;
 
 namespace Orvel.Net.Socket;
@@ -11,9 +12,10 @@ namespace Orvel.Net.Socket;
 /// Locks: the stream's lock for the whole append-cut-decode step on the worker, inside it the queue's lock for
 /// the append; the main thread takes only the queue's lock, to take one message off. Handlers run outside the
 /// lock, so a slow handler never holds up the receive thread. Before the login only the login-stage messages
-/// (<see cref="PassesBeforeLogin"/>) are delivered; the rest are dropped at delivery.
+/// (<see cref="PassesBeforeLogin"/>) are delivered; the rest are dropped at delivery. A plain singleton, made on
+/// first use (the socket manager asks for it) and alive for the process.
 /// </remarks>
-public sealed class PacketDataManager
+public sealed class PacketDataManager : Singleton<PacketDataManager>
 {
     private readonly ByteBuffer _socketDataBuff = new();
     private readonly Queue<CmdData> _cmdDataList = new();
@@ -157,5 +159,5 @@ public sealed class PacketDataManager
     }
 
     /// <summary>The account-switch hook: nothing belongs to an account here.</summary>
-    public void ChangeAccountResetData() { }
+    public override void ChangeAccountResetData() { }
 }

@@ -1,16 +1,13 @@
-using Orvel.Engine.Core;
+using Orvel.Foundation;
 
 namespace Orvel.Net.Socket;
 
-/// <summary>The socket's own log channel: quiet trace lines, apart from the platform log's warnings.</summary>
-/// <remarks>
-/// Lines go to the platform log at information level, which no console shows. Nothing secret may pass
-/// here: no token, no packet body, only sizes, commands and states.
-/// </remarks>
+/// <summary>The socket's own log channel, apart from the platform log's warnings.</summary>
+/// <remarks>Nothing secret may pass here: no token, no packet body, only sizes, commands and states.</remarks>
 internal static class SocketLog
 {
-    public static void Print(string message) => PlatformLog.Info("[Socket] " + message);
+    public static void Print(string message) => Log.PrintLog(message, LogChannel.Socket);
 
-    /// <summary>The channel's warning operation; as quiet as <see cref="Print"/>.</summary>
-    public static void Warning(string message) => PlatformLog.Info("[Socket] warning: " + message);
+    /// <summary>The log's warning operation.</summary>
+    public static void Warning(string message) => Log.PrintLogWarring(message);
 }

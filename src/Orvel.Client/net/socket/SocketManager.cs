@@ -1,4 +1,5 @@
 using Orvel.Engine.Core;
+using Orvel.Foundation;
 
 namespace Orvel.Net.Socket;
 
@@ -8,24 +9,21 @@ namespace Orvel.Net.Socket;
 /// <remarks>
 /// Main thread only. The heartbeat goes out every <see cref="HeartbeatSeconds"/> of real engine time, the
 /// first that long after the manager started, and only while a login socket exists and the login has
-/// succeeded. Packets sent with no connection or while a reconnect runs are dropped without notice.
+/// succeeded. Packets sent with no connection or while a reconnect runs are dropped without notice. A scene
+/// singleton that lives for the whole process.
 /// </remarks>
-public sealed partial class SocketManager : Component
+public sealed partial class SocketManager : SceneSingleton<SocketManager>
 {
     public const double HeartbeatSeconds = 10;
     public const float ReconnectTimeoutSeconds = 30f;
 
-    private PacketDataManager? _instancePacketDataManager;
+    private readonly PacketDataManager _instancePacketDataManager = PacketDataManager.Instance;
     private ISocketSession? _subscribedSession;
     private SocketReconnect? _reconnect;
     private double _nextHeartbeat = double.PositiveInfinity;
 
-    /// <summary>The packet assembler this manager delivers from.</summary>
-    public PacketDataManager InstancePacketDataManager
-    {
-        get => _instancePacketDataManager ??= new PacketDataManager();
-        set => _instancePacketDataManager = value;
-    }
+    /// <summary>The packet assembler this manager delivers from, taken at construction.</summary>
+    public PacketDataManager InstancePacketDataManager => _instancePacketDataManager;
 
     private ISocketSession Session => InstancePacketDataManager.Session;
 
@@ -50,10 +48,10 @@ public sealed partial class SocketManager : Component
     public SocketReconnect? CurrentReconnect => _reconnect;
 
     /// <summary>The registry's start-up hook; nothing to do.</summary>
-    public void Init() { }
+    public override void Init() { }
 
     /// <summary>The account-switch hook; nothing to do.</summary>
-    public void ChangeAccountResetData() { }
+    public override void ChangeAccountResetData() { }
 
     protected override void Start()
     {
@@ -76,6 +74,7 @@ public sealed partial class SocketManager : Component
 
     protected override void OnApplicationQuit()
     {
+        ApplicationQuit();
         _nextHeartbeat = double.PositiveInfinity;
         if (SocketLogin == null) return;
         ClearReconnect();
@@ -83,7 +82,7 @@ public sealed partial class SocketManager : Component
         SocketLogin.ManuallyDisconnectSocket();
     }
 
-    protected override void OnDestroy()
+    protected override void OnDestroyed()
     {
         if (_subscribedSession != null) _subscribedSession.LoginSceneLoadComplete -= LoginSceneLoadComplete;
         _subscribedSession = null;

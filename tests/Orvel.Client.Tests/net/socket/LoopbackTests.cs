@@ -147,7 +147,7 @@ public class LoopbackTests
         using var rig = new SocketRig();
         rig.Login();
 
-        rig.Host.Dispose();
+        rig.Client.Dispose();
 
         SocketRig.WaitReal(() => rig.Server.GameSocket.OpenConnections == 0);
         Assert.Equal(1, rig.ServerCount(Commands.Heartbeat));

@@ -11,22 +11,23 @@ public class SocketManagerTests
     {
         public Fixture()
         {
-            Host = new HeadlessHost();
-            Packets = new PacketDataManager { Session = Session };
+            Client = new ClientHost();
+            Packets = PacketDataManager.Instance;
+            Packets.Session = Session;
             Packets.SocketDataDecodeCompleteMethod += (cmd, _) => Delivered.Add((Host.Engine.Time.FixedTime, cmd));
-            Manager = new SceneObject("SocketManager").AddComponent<SocketManager>();
-            Manager.InstancePacketDataManager = Packets;
+            Manager = SocketManager.Instance!;
             Host.StepFrame();
         }
 
-        public HeadlessHost Host { get; }
+        public ClientHost Client { get; }
+        public HeadlessHost Host => Client.Host;
         public RecordingSession Session { get; } = new() { IsLoginSuccess = true };
         public PacketDataManager Packets { get; }
         public SocketManager Manager { get; }
         public List<(double FixedTime, ushort Cmd)> Delivered { get; } = [];
         public double Now => Host.Engine.Time.RealtimeSinceStartup;
 
-        public void Dispose() => Host.Dispose();
+        public void Dispose() => Client.Dispose();
     }
 
     [Fact]

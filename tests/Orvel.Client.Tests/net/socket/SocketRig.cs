@@ -18,22 +18,23 @@ internal sealed class SocketRig : IDisposable
 
     public SocketRig(string? token = "dev-token")
     {
-        Host = new HeadlessHost();
+        Client = new ClientHost();
         Server = DevServerHost.Start();
         Session = new RecordingSession { LoginFields = new SocketLoginFields(10001, null, token, "PC", "Linux 6", "+00:00", "desktop", "0.1") };
-        Packets = new PacketDataManager { Session = Session };
+        Packets = PacketDataManager.Instance;
+        Packets.Session = Session;
         Packets.SocketDataDecodeCompleteMethod += (cmd, data) =>
         {
             Delivered.Add((Host.Engine.Time.FixedTime, cmd, data));
             if (cmd == 24580) Session.IsLoginSuccess = true;
         };
-        Manager = new SceneObject("SocketManager").AddComponent<SocketManager>();
-        Manager.InstancePacketDataManager = Packets;
+        Manager = SocketManager.Instance ?? throw new InvalidOperationException("No socket manager.");
         Host.StepFrame();
         StartedAt = Now;
     }
 
-    public HeadlessHost Host { get; }
+    public ClientHost Client { get; }
+    public HeadlessHost Host => Client.Host;
     public DevServerHost Server { get; }
     public RecordingSession Session { get; }
     public PacketDataManager Packets { get; }
@@ -104,7 +105,7 @@ internal sealed class SocketRig : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        try { Host.Dispose(); }
+        try { Client.Dispose(); }
         finally { Server.Dispose(); }
     }
 }
