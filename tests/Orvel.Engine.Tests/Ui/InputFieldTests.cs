@@ -1,0 +1,260 @@
+using System.Numerics;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Engine.Tests.Ui;
+
+using Text = Orvel.Engine.Ui.Text;
+
+public class InputFieldTests
+{
+    [Fact]
+    public void Typing_deleting_and_moving_the_caret_edit_at_the_caret_and_replace_the_selection()
+    {
+        using var ui = new UiFixture();
+        var field = MakeField(ui);
+        var changes = new List<string>();
+        field.OnValueChanged.AddListener(changes.Add);
+        var host = ui.Host;
+
+        host.Click("Canvas/Field");
+        Assert.True(field.IsFocused);
+        host.Type("helo");
+        host.PressKey(Key.Left);
+        host.Type("l");
+        Assert.Equal("hello", field.Text);
+        Assert.Equal(4, field.CaretPosition);
+
+        host.PressKey(Key.End);
+        host.PressKey(Key.Backspace);
+        host.PressKey(Key.Home);
+        host.PressKey(Key.Delete);
+        Assert.Equal("ell", field.Text);
+
+        host.Engine.Input.Shift = true;
+        host.PressKey(Key.Right);
+        host.PressKey(Key.Right);
+        host.Engine.Input.Shift = false;
+        Assert.Equal((0, 2), (field.SelectionAnchorPosition, field.SelectionFocusPosition));
+        host.Type("X");
+        Assert.Equal("Xl", field.Text);
+
+        host.Engine.Input.Control = true;
+        host.PressKey(Key.A);
+        host.Engine.Input.Control = false;
+        host.Type("z");
+        Assert.Equal("z", field.Text);
+        Assert.Equal("z", host.ReadText("Canvas/Field/Text"));
+        Assert.Equal(["helo", "hello", "hell", "ell", "Xl", "z"], changes);
+    }
+
+    [Fact]
+    public void The_character_limit_counts_characters_and_never_splits_a_surrogate_pair()
+    {
+        using var ui = new UiFixture();
+        var field = MakeField(ui);
+        field.CharacterLimit = 3;
+        ui.Host.Click("Canvas/Field");
+        ui.Host.Type("a😀bc");
+        Assert.Equal("a😀b", field.Text);
+
+        field.CaretPosition = 2; // inside the pair: moved to its start
+        Assert.Equal(1, field.CaretPosition);
+        ui.Host.PressKey(Key.End);
+        ui.Host.PressKey(Key.Backspace);
+        ui.Host.PressKey(Key.Backspace);
+        Assert.Equal("a", field.Text);
+
+        field.Text = "abcdef"; // code goes through the same limit
+        Assert.Equal("abc", field.Text);
+    }
+
+    [Theory]
+    [InlineData(ContentType.IntegerNumber, "-12a-3", "-123")]
+    [InlineData(ContentType.DecimalNumber, "1.2.3x", "1.23")]
+    [InlineData(ContentType.Alphanumeric, "ab-1 é", "ab1")]
+    [InlineData(ContentType.Name, "john o'neil  smith", "John O'neil Smith")]
+    [InlineData(ContentType.EmailAddress, "a..b@@c d", "a.b@cd")]
+    [InlineData(ContentType.Pin, "12a-3", "123")]
+    public void Content_types_refuse_what_they_do_not_hold(ContentType type, string typed, string expected)
+    {
+        using var ui = new UiFixture();
+        var field = MakeField(ui);
+        field.ContentType = type;
+        ui.Host.Click("Canvas/Field");
+        foreach (var c in typed) ui.Host.Type(c.ToString());
+        Assert.Equal(expected, field.Text);
+    }
+
+    [Fact]
+    public void A_password_shows_masks_and_is_never_copied_or_logged()
+    {
+        using var ui = new UiFixture();
+        var field = MakeField(ui);
+        field.ContentType = ContentType.Password;
+        Assert.Equal(InputType.Password, field.InputType);
+        var host = ui.Host;
+        host.Click("Canvas/Field");
+        host.Type("s3cr😀t");
+
+        Assert.Equal("s3cr😀t", field.Text);
+        Assert.Equal("******", host.ReadText("Canvas/Field/Text"));
+        Assert.Equal("******", host.ReadText("Canvas/Field"));
+        host.Engine.Input.Control = true;
+        host.PressKey(Key.A);
+        host.PressKey(Key.C);
+        host.PressKey(Key.X);
+        host.Engine.Input.Control = false;
+        Assert.Equal("", Clipboard.Of(host.Engine).GetText());
+        Assert.Equal("s3cr😀t", field.Text);
+
+        field.InputType = InputType.Standard; // a "show password" toggle
+        Assert.Equal("s3cr😀t", host.ReadText("Canvas/Field/Text"));
+        Assert.DoesNotContain(host.Log, l => l.Message.Contains("s3cr", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Enter_submits_a_single_line_escape_restores_it_and_a_multi_line_field_takes_new_lines()
+    {
+        using var ui = new UiFixture();
+        var field = MakeField(ui);
+        var events = new List<string>();
+        field.OnSubmit.AddListener(t => events.Add("submit " + t));
+        field.OnEndEdit.AddListener(t => events.Add("end " + t));
+        var host = ui.Host;
+
+        host.Click("Canvas/Field");
+        host.Type("hi");
+        host.PressKey(Key.Enter);
+        Assert.False(field.IsFocused);
+
+        host.Click("Canvas/Field");
+        host.Type(" there");
+        host.PressKey(Key.Escape);
+        Assert.Equal("hi", field.Text);
+
+        field.LineType = LineType.MultiLineNewline;
+        host.Click("Canvas/Field");
+        host.PressKey(Key.End);
+        host.PressKey(Key.Enter);
+        host.Type("x");
+        Assert.True(field.IsFocused);
+        Assert.Equal("hi\nx", field.Text);
+        host.Click(new Vector2(1500, 900)); // elsewhere: the edit ends
+        Assert.Equal(["submit hi", "end hi", "end hi", "end hi\nx"], events);
+    }
+
+    [Fact]
+    public void A_click_puts_the_caret_at_the_character_under_it_and_a_drag_selects_for_the_clipboard()
+    {
+        using var ui = new UiFixture();
+        var field = MakeField(ui);
+        field.Text = "hello world";
+        var host = ui.Host;
+
+        host.Click(PointBefore(field, 6));
+        Assert.True(field.IsFocused);
+        Assert.Equal(6, field.CaretPosition);
+
+        host.Drag(PointBefore(field, 0), PointBefore(field, 5), frames: 4);
+        Assert.Equal((0, 5), (field.SelectionAnchorPosition, field.SelectionFocusPosition));
+        host.Engine.Input.Control = true;
+        host.PressKey(Key.X);
+        host.PressKey(Key.End);
+        host.PressKey(Key.V);
+        host.Engine.Input.Control = false;
+        Assert.Equal(" worldhello", field.Text);
+    }
+
+    [Fact]
+    public void A_long_single_line_scrolls_so_the_caret_stays_in_the_box()
+    {
+        using var ui = new UiFixture();
+        var field = MakeField(ui);
+        var text = field.TextComponent!;
+        var host = ui.Host;
+        host.Click("Canvas/Field");
+        const string typed = "the quick brown fox jumps over the lazy dog twice";
+        host.Type(typed);
+
+        var shown = text.Value;
+        Assert.EndsWith(shown, typed);
+        Assert.True(shown.Length < typed.Length);
+        Assert.True(text.PreferredWidth <= text.RectTransform.Rect.Width);
+        AssertCaretInside(field);
+
+        host.PressKey(Key.Home);
+        Assert.StartsWith(text.Value, typed);
+        AssertCaretInside(field);
+        host.Engine.Input.Shift = true;
+        host.PressKey(Key.End);
+        host.Engine.Input.Shift = false;
+        host.PressKey(Key.Backspace);
+        Assert.Equal("", text.Value);
+    }
+
+    [Fact]
+    public void An_idle_focused_field_draws_only_when_the_caret_blinks()
+    {
+        using var ui = new UiFixture();
+        var field = MakeField(ui);
+        var host = ui.Host;
+        host.Click("Canvas/Field");
+        host.StepFrame();
+        var caret = host.Find("Canvas/Field/Field Input Caret").GetComponent<InputFieldCaret>()!;
+        Assert.Equal(4, caret.GetMesh().VertexCount);
+
+        var drawn = host.Engine.Loop.DrawnFrames;
+        host.StepSeconds(0.7); // past half a period of 1 / 0.85 s: the caret is off
+        Assert.Equal(0, caret.GetMesh().VertexCount);
+        host.StepSeconds(1.7);
+        Assert.Equal(4, host.Engine.Loop.DrawnFrames - drawn); // flips at 0.59, 1.18, 1.76 and 2.35 s
+    }
+
+    /// <summary>A field with a background taking the clicks, a placeholder and a text child inset from its edges.</summary>
+    private static InputField MakeField(UiFixture ui)
+    {
+        var obj = new SceneObject("Field", ui.Canvas);
+        var rt = obj.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
+        rt.SizeDelta = new Vector2(400, 60);
+        rt.AnchoredPosition = new Vector2(500, 1080 - 500);
+        obj.AddComponent<ColorRect>();
+        var field = obj.AddComponent<InputField>();
+        var placeholder = Child(obj, "Placeholder");
+        placeholder.Value = "Type here";
+        field.Placeholder = placeholder;
+        field.TextComponent = Child(obj, "Text");
+        return field;
+    }
+
+    private static Text Child(SceneObject parent, string name)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.RectTransform.Stretch();
+        obj.RectTransform.OffsetMin = new Vector2(10, 6);
+        obj.RectTransform.OffsetMax = new Vector2(-10, -6);
+        return obj.AddComponent<Text>();
+    }
+
+    /// <summary>Canvas point (top-left origin) just right of the caret position before character <paramref name="index"/>.</summary>
+    private static Vector2 PointBefore(InputField field, int index)
+    {
+        var text = field.TextComponent!;
+        var layout = text.CachedLayout;
+        var line = layout.Lines[0];
+        var x = index < layout.Characters.Length ? layout.Characters[index].X + 1 : line.X + line.Width;
+        var rect = text.RectTransform.Rect;
+        var ui = text.RectTransform.TransformPoint(new Vector2(rect.X + x, rect.YMax - line.Top - line.Height / 2));
+        return new Vector2(ui.X, 1080 - ui.Y);
+    }
+
+    private static void AssertCaretInside(InputField field)
+    {
+        var caret = field.SceneObject.Find("Field Input Caret")!.GetComponent<InputFieldCaret>()!;
+        var rect = field.TextComponent!.RectTransform.Rect;
+        var vertices = caret.GetMesh().Vertices;
+        Assert.Equal(4, vertices.Count);
+        Assert.All(vertices, v => Assert.InRange(v.Position.X, rect.XMin, rect.XMax));
+    }
+}
