@@ -281,6 +281,15 @@ public partial class InputField : Selectable, IPointerClickHandler, ISelectHandl
         base.OnDisable();
     }
 
+    protected internal override void OnInstantiated(Component source)
+    {
+        base.OnInstantiated(source);
+        // A copy of a field being edited starts unfocused.
+        _focused = false;
+        _pointerSelecting = false;
+        _anchor = _focus = 0;
+    }
+
     protected internal override void OnDestroy()
     {
         if (_caret is { IsAlive: true } caret) SceneObject.Destroy(caret.SceneObject);
@@ -289,6 +298,7 @@ public partial class InputField : Selectable, IPointerClickHandler, ISelectHandl
     protected internal override void Update()
     {
         base.Update();
+        if (_focused && !IsInteractable()) DeactivateInputField();
         if (_textComponent == null) return;
         if (!MultiLine && Math.Abs(_textComponent.RectTransform.Rect.Width - _windowWidth) > 0.01f) UpdateLabel();
         if (_focused) UpdateCaretBlink();
