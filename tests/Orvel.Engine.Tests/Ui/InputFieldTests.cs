@@ -193,6 +193,32 @@ public class InputFieldTests
         Assert.Equal("", text.Value);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 1)] // the empty line between two breaks
+    [InlineData(4, 2)]
+    [InlineData(7, 3)] // the wrapped second piece of "cd ef"
+    [InlineData(9, 3)]
+    public void On_several_lines_the_caret_stands_on_the_line_of_its_index(int index, int line)
+    {
+        using var ui = new UiFixture();
+        var field = MakeField(ui);
+        field.LineType = LineType.MultiLineNewline;
+        var text = field.TextComponent!;
+        text.RectTransform.SetSizeWithCurrentAnchors(Axis.Horizontal, text.Font.Measure("cd ", 28).X);
+        text.RectTransform.SetSizeWithCurrentAnchors(Axis.Vertical, 200);
+        field.Text = "ab\n\ncd ef";
+        field.ActivateInputField();
+        field.CaretPosition = index;
+
+        var layout = text.CachedLayout;
+        Assert.Equal(4, layout.Lines.Length);
+        var top = text.RectTransform.Rect.YMax - layout.Lines[line].Top;
+        var caret = field.SceneObject.Find("Field Input Caret")!.GetComponent<InputFieldCaret>()!;
+        Assert.Equal(top, caret.GetMesh().Vertices.Max(v => v.Position.Y), 3);
+    }
+
     [Fact]
     public void An_idle_focused_field_draws_only_when_the_caret_blinks()
     {
