@@ -1,4 +1,5 @@
 using Orvel.Desktop.Scenes;
+using Orvel.Desktop.Scenes.Gallery;
 using Orvel.Engine.Core;
 
 namespace Orvel.Desktop;
@@ -10,10 +11,11 @@ public static class DesktopScenes
     public const string Gallery = "gallery";
 
     /// <summary>What opens without --scene.</summary>
-    public const string DefaultScene = EngineTest;
+    public const string DefaultScene = Gallery;
 
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(EngineTest, EngineTestScene.Build);
+        engine.Scenes.Register(Gallery, GalleryScene.Build);
     }
 }

@@ -12,6 +12,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
     public static readonly IReadOnlyList<Stage> Stages =
     [
         new("engine", DesktopScenes.EngineTest),
+        new("gallery", DesktopScenes.Gallery),
     ];
 
     public int Run()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
@@ -23,16 +24,39 @@ public static class EngineTestScene
         var inside = new SceneObject("Inside", clip);
         inside.RectTransform.SizeDelta = new(1200, 40);
         inside.AddComponent<ColorRect>().Color = Color.Hex("#2FA66A");
+
+        var chip = new PixelCanvas(128, 128);
+        chip.FillCircle(64, 64, 62, Color.Hex("#C8453B"));
+        chip.FillRing(64, 64, 50, 10, Color.Hex("#F2F4F7"));
+        chip.FillCircle(64, 64, 30, Color.Hex("#F2F4F7"));
+        Placed(canvas, "Chip", new(400, 560), new(128, 128)).AddComponent<Image>().Sprite = chip.ToSprite("chip");
+
+        var text = new SceneObject("Caption", canvas);
+        text.RectTransform.SizeDelta = new(1200, 60);
+        text.RectTransform.AnchoredPosition = new(0, -190);
+        var label = text.AddComponent<Text>();
+        label.FontSize = 34;
+        label.FontStyle = FontStyle.Bold;
+        label.Alignment = Orvel.Engine.Text.TextAnchor.MiddleCenter;
+        label.Color = Color.Hex("#F2F4F7");
+        label.Value = "Engine test: shapes, an image and a text · ภาษาไทย · Кириллица";
     }
 
     private static SceneObject Rect(SceneObject parent, string name, Vector2 centreTopLeft, Vector2 size, Color color)
+    {
+        var obj = Placed(parent, name, centreTopLeft, size);
+        obj.AddComponent<ColorRect>().Color = color;
+        return obj;
+    }
+
+    /// <summary>An object centred at a point given from the canvas's top left.</summary>
+    private static SceneObject Placed(SceneObject parent, string name, Vector2 centreTopLeft, Vector2 size)
     {
         var obj = new SceneObject(name, parent);
         var rt = obj.RectTransform;
         rt.AnchorMin = rt.AnchorMax = Vector2.Zero;
         rt.SizeDelta = size;
         rt.AnchoredPosition = new Vector2(centreTopLeft.X, 1080 - centreTopLeft.Y);
-        obj.AddComponent<ColorRect>().Color = color;
         return obj;
     }
 }
