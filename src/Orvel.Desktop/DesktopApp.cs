@@ -22,7 +22,11 @@ public sealed class DesktopApp : IDisposable
         _web = new WebSession(Engine.MainThread);
         WebSession.Current = _web;
         DesktopScenes.Register(Engine);
-        if (backends.Window is RaylibPlatform window) Engine.MainThread.WakeUp = window.Wake;
+        if (backends.Window is RaylibPlatform window)
+        {
+            Engine.MainThread.WakeUp = window.Wake;
+            Clipboard.Use(Engine, new RaylibClipboard());
+        }
         Loop = new DesktopLoop(Engine, backends.Window);
     }
 

@@ -16,7 +16,7 @@ namespace Orvel.Engine.Animation;
 /// <see cref="Drag(float)"/> and <see cref="EndDrag"/>; after a drag (or <see cref="MoveTo"/>) it glides to an
 /// item in <see cref="SnapDuration"/> seconds of real time, easing out.
 /// </remarks>
-public sealed class CarouselView : Component, IAnimated
+public sealed partial class CarouselView : Component, IAnimated
 {
     private readonly List<RectTransform> _items = [];
     private float _position;

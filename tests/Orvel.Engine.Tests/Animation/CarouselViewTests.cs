@@ -113,3 +113,26 @@ public class CarouselViewTests
         Assert.Same(cards[0].SceneObject, view.SceneObject.Children[^1]); // depth x count puts the centre last
     }
 }
+
+public class CarouselPointerTests
+{
+    [Fact]
+    public void A_pointer_drag_on_the_carousel_moves_it_to_the_next_item()
+    {
+        using var ui = new Orvel.Engine.Tests.Ui.UiFixture();
+        var strip = ui.Add<Orvel.Engine.Ui.ColorRect>("Strip", new(960, 540), new(900, 300)).SceneObject;
+        var carousel = strip.AddComponent<CarouselView>();
+        carousel.Loop = false;
+        carousel.Spacing = 300;
+        carousel.DragPixelsPerItem = 300;
+        var items = new List<Orvel.Engine.Ui.RectTransform>();
+        for (var i = 0; i < 3; i++) items.Add(new SceneObject($"Item{i}", strip).RectTransform);
+        carousel.SetItems(items);
+        carousel.MoveTo(1, animate: false);
+
+        ui.Host.Drag(new(960, 540), new(700, 540), frames: 10);
+        ui.Host.StepSeconds(1);
+
+        Assert.Equal(2, carousel.CurrentIndex);
+    }
+}
