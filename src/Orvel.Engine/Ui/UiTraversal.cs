@@ -14,6 +14,7 @@ public static class UiTraversal
 {
     private static readonly List<(Canvas Canvas, int Found)> Roots = [];
     private static readonly List<CanvasGroup> Groups = [];
+    private static readonly List<SceneObject> Chain = [];
 
     public static void Collect(GameEngine engine, List<UiEntry> entries)
     {
@@ -46,10 +47,11 @@ public static class UiTraversal
 
     private static State Inherited(SceneObject? above)
     {
-        var chain = new List<SceneObject>();
-        for (var p = above; p != null; p = p.Parent) chain.Add(p);
+        Chain.Clear();
+        for (var p = above; p != null; p = p.Parent) Chain.Add(p);
         var state = new State(1f, null, true, true);
-        for (var i = chain.Count - 1; i >= 0; i--) state = Apply(chain[i], state, out _);
+        for (var i = Chain.Count - 1; i >= 0; i--) state = Apply(Chain[i], state, out _);
+        Chain.Clear();
         return state;
     }
 
