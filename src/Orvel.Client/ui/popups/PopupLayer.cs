@@ -1,0 +1,23 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Ui.Popups;
+
+/// <summary>The object every popup is placed under; its touch area reports taps outside the dialogs.</summary>
+public sealed class PopupLayer : Component
+{
+    public event Action? onTouchedPopupLayerHandler;
+
+    /// <summary>Draws the layer after every sibling.</summary>
+    public void Init() => SceneObject.SetSiblingIndex(9999);
+
+    public void OnTouched() => onTouchedPopupLayerHandler?.Invoke();
+}
+
+/// <summary>The full-screen area behind the dialogs; a tap on it is a tap outside every dialog.</summary>
+public sealed class PopupLayerTouchArea : Component, IPointerClickHandler
+{
+    public PopupLayer? layer;
+
+    public void OnPointerClick(PointerEventData eventData) => layer?.OnTouched();
+}

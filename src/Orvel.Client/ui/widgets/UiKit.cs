@@ -1,0 +1,108 @@
+using System.Numerics;
+using Orvel.Art;
+using Orvel.Engine.Core;
+using Orvel.Engine.Text;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Ui.Widgets;
+
+/// <summary>The building blocks of the code-built templates, in the house look: panels, labels and pressable buttons.</summary>
+public static class UiKit
+{
+    public const int TitleSize = 44;
+    public const int HeadingSize = 34;
+    public const int BodySize = 28;
+    public const int SmallSize = 22;
+
+    /// <summary>A child centred at (x, y) from its parent's centre (y up), of the given size.</summary>
+    public static SceneObject Centered(SceneObject parent, string name, float x, float y, float width, float height)
+    {
+        var obj = new SceneObject(name, parent);
+        var rt = obj.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(width, height);
+        rt.AnchoredPosition = new Vector2(x, y);
+        return obj;
+    }
+
+    /// <summary>A child that fills its parent, inset on every side.</summary>
+    public static SceneObject Fill(SceneObject parent, string name, float insetX = 0, float insetY = 0)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.RectTransform.Stretch();
+        obj.RectTransform.OffsetMin = new Vector2(insetX, insetY);
+        obj.RectTransform.OffsetMax = new Vector2(-insetX, -insetY);
+        return obj;
+    }
+
+    public static Image Image(SceneObject obj, string package, string sprite, Color color, ImageType type = ImageType.Simple)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Sprite = UiArt.Get(package, sprite);
+        image.Type = type;
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>The dark translucent dialog panel with its border.</summary>
+    public static Image Panel(SceneObject obj) => Image(obj, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced);
+
+    public static Text Label(SceneObject obj, string text, int size, Color color, bool bold = false,
+        TextAnchor anchor = TextAnchor.MiddleCenter)
+    {
+        var label = obj.AddComponent<Text>();
+        label.FontSize = size;
+        label.FontStyle = bold ? FontStyle.Bold : FontStyle.Normal;
+        label.Color = color;
+        label.Alignment = anchor;
+        label.RaycastTarget = false;
+        label.Value = text;
+        return label;
+    }
+
+    /// <summary>A primary button: accent fill, dark bold caption, 96 high; it dips and darkens when pressed.</summary>
+    public static Button PrimaryButton(SceneObject parent, string name, float x, float y, float width, string caption) =>
+        MakeButton(Centered(parent, name, x, y, width, 96), UiArt.Accent, UiArt.Dark, HeadingSize, caption, true);
+
+    /// <summary>A secondary button: raised fill, light caption, 80 high.</summary>
+    public static Button SecondaryButton(SceneObject parent, string name, float x, float y, float width, string caption) =>
+        MakeButton(Centered(parent, name, x, y, width, 80), UiArt.Raised, UiArt.Text, BodySize, caption, false);
+
+    /// <summary>The 72 × 72 round close button.</summary>
+    public static Button CloseButton(SceneObject parent, string name, float x, float y)
+    {
+        var obj = Centered(parent, name, x, y, 72, 72);
+        var image = Image(obj, UiArt.CommonPackage, UiArt.Close, Color.White);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Colors = button.Colors with { Pressed = new Color(0.8f, 0.8f, 0.8f) };
+        return button;
+    }
+
+    /// <summary>A title bar 88 high across the top of a dialog of the given width and height, with a gold accent line.</summary>
+    public static Text TitleBar(SceneObject dialog, float width, float height, string title)
+    {
+        var top = height / 2 - 44;
+        var band = Centered(dialog, "TitleBar", 0, top, width - 4, 88);
+        Image(band, UiArt.CommonPackage, UiArt.Button, UiArt.Raised.WithAlpha(0.7f), ImageType.Sliced).RaycastTarget = false;
+        var accent = Centered(dialog, "TitleAccent", 0, top - 44, width - 64, 3);
+        Image(accent, UiArt.CommonPackage, UiArt.Button, UiArt.Accent.WithAlpha(0.8f)).RaycastTarget = false;
+        return Label(Centered(dialog, "Title", 0, top, width - 200, 88), title, HeadingSize, UiArt.Accent, bold: true);
+    }
+
+    private static Button MakeButton(SceneObject obj, Color fill, Color textColor, int size, string caption, bool primary)
+    {
+        var image = Image(obj, UiArt.CommonPackage, UiArt.Button, fill, ImageType.Sliced);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var pressed = primary ? UiArt.AccentPressed : Color.Lerp(fill, Color.Black, 0.25f);
+        // The tint multiplies the fill: pressed and hovered read as a darker fill of the same colour.
+        button.Colors = button.Colors with
+        {
+            Pressed = new Color(pressed.R / Math.Max(fill.R, 0.01f), pressed.G / Math.Max(fill.G, 0.01f), pressed.B / Math.Max(fill.B, 0.01f)),
+            Highlighted = new Color(0.96f, 0.96f, 0.96f),
+        };
+        Label(Fill(obj, "Text", 16, 0), caption, size, textColor, bold: primary);
+        return button;
+    }
+}
