@@ -1,5 +1,6 @@
 using Orvel.Desktop.Scenes;
 using Orvel.Desktop.Scenes.Gallery;
+using Orvel.Desktop.Scenes.UiFramework;
 using Orvel.Engine.Core;
 
 namespace Orvel.Desktop;
@@ -17,5 +18,6 @@ public static class DesktopScenes
     {
         engine.Scenes.Register(EngineTest, EngineTestScene.Build);
         engine.Scenes.Register(Gallery, GalleryScene.Build);
+        UiFrameworkScenes.Register(engine);
     }
 }

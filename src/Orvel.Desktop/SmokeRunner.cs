@@ -13,6 +13,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
     [
         new("engine", DesktopScenes.EngineTest),
         new("gallery", DesktopScenes.Gallery),
+        .. Scenes.UiFramework.UiFrameworkScenes.Stages,
     ];
 
     public int Run()

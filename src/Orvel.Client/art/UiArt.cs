@@ -24,6 +24,7 @@ public static class UiArt
     public const string Pill = "ui_pill";
     public const string Glow = "ui_glow";
     public const string Star = "ui_star";
+    public const string Ring = "ui_ring";
     public const string Spinner = "loadeffect_circle";
     public const string Chips = "prizeview_chips";
     public const string Coins = "prizeview_coins";
@@ -66,6 +67,7 @@ public static class UiArt
         sprites.Register(CommonPackage, Close, static () => CloseSprite(72));
         sprites.Register(CommonPackage, Glow, static () => GlowSprite(256));
         sprites.Register(CommonPackage, Star, static () => StarSprite(96));
+        sprites.Register(CommonPackage, Ring, static () => RingSprite(144, 4));
         sprites.Register(LoadEffectPackage, Spinner, static () => SpinnerSprite(128));
         sprites.Register(PrizesImagePackage, Chips, static () => ChipStack(320));
         sprites.Register(PrizesImagePackage, Coins, static () => CoinSprite(320));
@@ -107,6 +109,13 @@ public static class UiArt
         var c = new PixelCanvas(size, size);
         c.FillCircle(size / 2f, size / 2f, size / 2f, Paint.Radial(Accent.WithAlpha(0.45f), Accent.WithAlpha(0f)), 2);
         return c.ToSprite(Glow);
+    }
+
+    private static Sprite RingSprite(int size, float thickness)
+    {
+        var c = new PixelCanvas(size, size);
+        c.FillRing(size / 2f, size / 2f, size / 2f - 1, thickness, Color.White);
+        return c.ToSprite(Ring);
     }
 
     private static Sprite StarSprite(int size)

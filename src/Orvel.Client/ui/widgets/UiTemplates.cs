@@ -149,7 +149,7 @@ public static class UiTemplates
     {
         var root = Root(parent, "NormalTipMessage", 760, 104);
         Image(root, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised.WithAlpha(0.94f), ImageType.Sliced).RaycastTarget = false;
-        var accent = Centered(root, "Accent", 0, -50, 120, 4);
+        var accent = Centered(root, "Accent", 0, -40, 96, 4);
         Image(accent, UiArt.CommonPackage, UiArt.Button, UiArt.Accent).RaycastTarget = false;
         var text = Label(Fill(root, "Message", 40, 10), "", BodySize, UiArt.Text);
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
