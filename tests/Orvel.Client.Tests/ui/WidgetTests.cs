@@ -123,10 +123,15 @@ public class WidgetTests
         SceneObjectUtility.TextReplacePoint(text, 400);
         Assert.Equal("Fits", text.Value);
 
-        // Letter spacing widens the laid-out text beyond the sum of advances: the cut still keeps a prefix.
-        text.Value = "WWWWWWWWWW";
-        SceneObjectUtility.TextReplacePoint(text, 1);
-        Assert.NotEqual("", text.Value);
+        // A size tag lays the text out wider than the sum of its characters' advances, so the walk never
+        // reaches the limit: the cut still keeps a fitting prefix and "...".
+        text.FontSize = 18;
+        text.Value = "<size=300>W</size>";
+        Assert.True(text.PreferredWidth > 250);
+        SceneObjectUtility.TextReplacePoint(text, 250);
+        Assert.EndsWith("...", text.Value);
+        Assert.True(text.PreferredWidth <= 250);
+        text.FontSize = 28;
 
         text.Value = new string('W', 200);
         SceneObjectUtility.autoAdjustmentTxt(text, 10);

@@ -17,6 +17,7 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
     public const string SceneRefused = "不可以在当前场景显示:";
 
     private readonly object _displayLock = new();
+    private readonly HashSet<SceneObject> _removing = [];
     private SceneObject? _popupLayer;
     private LayerComponent? _layer;
 
@@ -101,6 +102,8 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
     {
         if (obj == null) return;
         if (obj.GetComponent<PopupCounter>() is { } counter) counter.isRemovedFromPopupManager = true;
+        // A second close (a tap outside while the button's close plays) must not cut the disappear short.
+        if (!_removing.Add(obj)) return;
         StartRoutine(RemovePopup(obj));
     }
 
@@ -239,6 +242,7 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
     {
         if (SceneObject.Alive(obj) && obj.GetComponent<IDisappear>() is { } disappear) yield return disappear.Disappear(null);
         yield return null;
+        _removing.Remove(obj);
         if (SceneObject.Alive(obj)) Dismiss(obj);
     }
 

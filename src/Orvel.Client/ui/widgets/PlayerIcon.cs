@@ -111,6 +111,22 @@ public class PlayerIcon : Component
         GetIconFromWWW(uid, uType, fbId, LoadDefault);
     }
 
+    /// <summary>Shows the local player, without reuse.</summary>
+    public void RefreshPlayerSelf(byte gender, uint uid, byte type, string socialId) => RefreshPlayerIcon(gender, uid, type, socialId, false);
+
+    /// <summary>Fetches the photo only, with no default picture when none arrives.</summary>
+    public void GetIconFromWWW(byte gender, uint uid, byte type, string socialId)
+    {
+        this.gender = gender;
+        userId = uid;
+        GetIconFromWWW(uid, type, socialId, null);
+    }
+
+    public void SetIconImage(Texture2D? texture)
+    {
+        if (texture != null) SetIconImage(new Sprite(texture, name: texture.Name));
+    }
+
     public void SetIconImage(Sprite? sprite)
     {
         if (!IsAlive || GetComponent<Image>() is not { } image) return;
