@@ -79,3 +79,39 @@ public class TextWidgetTests
         Assert.True(line.AnchoredPosition.Y < 0);
     }
 }
+
+public class SkeletonBaseTests
+{
+    private enum Kind
+    {
+        Idle,
+    }
+
+    private sealed class Figure : Orvel.Ui.Widgets.MGSkelBase<Kind>;
+
+    [Fact]
+    public void An_animation_end_is_reported_once_and_a_replaced_state_reports_no_more()
+    {
+        using var host = new ClientHost(frameSeconds: 0.05);
+        var obj = new SceneObject("Figure");
+        obj.SetActive(false);
+        var graphic = obj.AddComponent<Orvel.Engine.Animation.SkeletonGraphic>();
+        graphic.SkeletonData = new Orvel.Engine.Animation.SkeletonData("mole").AddAnimation("hit", 0.3f).AddAnimation("idle", 1f);
+        var figure = obj.AddComponent<Figure>();
+        obj.SetActive(true);
+        figure.init();
+        var ends = 0;
+        figure.ActionEndEvent = (_, _) => ends++;
+        figure.DoAnimation(Kind.Idle);
+        figure.SetAniName("hit", false);
+        var first = graphic.AnimationState;
+        figure.SetAniName("idle", true);
+        Assert.NotSame(first, graphic.AnimationState);
+        host.StepSeconds(0.5);
+        Assert.Equal(0, ends);
+        figure.SetAniName("hit", false);
+        graphic.AnimationState!.SetAnimation(0, "idle", true);
+        host.StepSeconds(1);
+        Assert.Equal(1, ends);
+    }
+}
