@@ -135,3 +135,39 @@ public class ToastAndPrizeTests
         Assert.Equal(300, PrizesManager.Instance.PrizesAwardTypeAndID(5, 8, false).Single().Amount is var a ? (int)a : 0);
     }
 }
+
+public class BroadcastStripTests
+{
+    [Fact]
+    public void Looping_texts_run_one_gap_apart_and_run_again_20_seconds_after_the_last_has_left()
+    {
+        using var host = new ClientHost(frameSeconds: 0.02);
+        var strip = new SceneObject("Strip");
+        strip.SetActive(false);
+        var parent = new SceneObject("Texts", strip);
+        var template = new SceneObject("Line", strip);
+        template.SetActive(false);
+        var line = template.AddComponent<MoveCompenent>();
+        line.contextTxt = template.AddComponent<Text>();
+        var cache = strip.AddComponent<MoveTextCache>();
+        cache.textTemplate = line;
+        cache.parentNode = parent;
+        var manager = strip.AddComponent<MoveTextManager>();
+        manager.textCache = cache;
+        manager.isLoop = true;
+        strip.SetActive(true);
+        host.StepFrame();
+        manager.EnqueueMessage(["Mara won 2,000,000", "Lin won 500,000"], isClear: true);
+        var first = parent.GetChild(0).GetComponent<MoveCompenent>()!;
+        Assert.Equal(600, first.RectTransform.LocalPosition.X);
+        host.Host.RunUntil(() => parent.ChildCount == 2, 2000);
+        var second = parent.GetChild(1).GetComponent<MoveCompenent>()!;
+        Assert.Equal(650, second.RectTransform.LocalPosition.X, 0);
+        Assert.True(first.RectTransform.LocalPosition.X + first.textLength < 600);
+        host.Host.RunUntil(() => !manager.isPlay, 5000);
+        host.StepSeconds(19.5);
+        Assert.False(manager.isPlay);
+        host.StepSeconds(1);
+        Assert.True(manager.isPlay);
+    }
+}
