@@ -61,8 +61,8 @@ public sealed class HoldemTable
     /// <summary>Pots gathered from earlier rounds of the running hand, the main pot first.</summary>
     public IReadOnlyList<long> CollectedPots => _collected;
 
-    /// <summary>Every chip in the middle: gathered pots and the bets of this round.</summary>
-    public long PotTotal => _collected.Sum() + DealtIn.Sum(s => s.Bet);
+    /// <summary>Every chip in the middle: gathered pots and the bets of this round; 0 once the hand is paid.</summary>
+    public long PotTotal => Phase == TablePhase.Betting ? _collected.Sum() + DealtIn.Sum(s => s.Bet) : 0;
 
     /// <summary>The seat of the last hand won without a showdown, until the table is cleared; it may show its cards.</summary>
     public int QuickWinnerSeat { get; private set; } = NoSeat;
@@ -379,7 +379,7 @@ public sealed class HoldemTable
         var dealt = DealtIn.OrderByDescending(s => s.Contributed).ToList();
         if (dealt.Count < 2) return;
         var excess = dealt[0].Contributed - dealt[1].Contributed;
-        if (excess <= 0) return;
+        if (excess <= 0 || !dealt[0].Live) return; // a folded player's chips stay in the pot
         dealt[0].Contributed -= excess;
         dealt[0].Bet -= excess;
         dealt[0].Stack += excess;
