@@ -15,6 +15,9 @@ public sealed class HoldemTable
     /// <summary>The seat number that means nobody.</summary>
     public const int NoSeat = 200;
 
+    /// <summary>The seat number of a player who has no seat, in the leave message.</summary>
+    public const int NoSeatOnList = 100;
+
     private readonly TableSeat?[] _seats;
     private readonly Func<Deck> _newDeck;
     private readonly List<TableEvent> _events = [];

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using System.Threading.Channels;
 using TcpSocket = System.Net.Sockets.Socket;
 
 namespace Orvel.DevServer.Socket;
@@ -7,7 +8,8 @@ namespace Orvel.DevServer.Socket;
 internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer server)
 {
     private readonly FrameAssembler _assembler = new();
-    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    // One writer drains the queue, so packets leave in the order they were made, whoever made them.
+    private readonly Channel<byte[]> _outbox = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
     private int _closed;
 
     public int Id { get; } = id;
@@ -17,6 +19,7 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
     public async Task RunAsync()
     {
         var buffer = new byte[64 * 1024];
+        _ = WriteLoopAsync();
         try
         {
             while (true)
@@ -47,6 +50,23 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
         }
     }
 
+    private async Task WriteLoopAsync()
+    {
+        try
+        {
+            await foreach (var bytes in _outbox.Reader.ReadAllAsync().ConfigureAwait(false))
+            {
+                var sent = 0;
+                while (sent < bytes.Length)
+                    sent += await socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // Closed while sending; the read loop ends the connection.
+        }
+    }
+
     private Task HandleAsync(Frame frame)
     {
         switch (frame.Command)
@@ -62,30 +82,24 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
                 }
                 LoggedIn = true;
                 server.Log($"connection {Id}: {request}");
+                if (server.Lobby is { } lobby)
+                {
+                    var (command, body) = lobby.Login(Id, request, server.Player);
+                    return SendAsync(FrameCodec.Encode(command, body));
+                }
                 return SendAsync(FrameCodec.Encode(Commands.LoginSucceeded, server.Player.LoginAnswerBody()));
             default:
+                if (LoggedIn && server.Lobby is { } game && game.Handle(Id, frame.Command, frame.Body)) return Task.CompletedTask;
                 server.Log($"connection {Id}: command {frame.Command} not served");
                 return SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.Unsupported]));
         }
     }
 
-    public async Task SendAsync(byte[] bytes)
+    /// <summary>Queues a packet; it goes out after every packet queued before it.</summary>
+    public Task SendAsync(byte[] bytes)
     {
-        await _writeGate.WaitAsync().ConfigureAwait(false);
-        try
-        {
-            var sent = 0;
-            while (sent < bytes.Length)
-                sent += await socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
-        }
-        catch (Exception e) when (e is SocketException or ObjectDisposedException)
-        {
-            // Closed while sending; the read loop ends the connection.
-        }
-        finally
-        {
-            _writeGate.Release();
-        }
+        _outbox.Writer.TryWrite(bytes);
+        return Task.CompletedTask;
     }
 
     public void Drop(bool reset)
@@ -104,6 +118,8 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
 
     private void Close()
     {
-        if (Interlocked.Exchange(ref _closed, 1) == 0) socket.Close();
+        if (Interlocked.Exchange(ref _closed, 1) != 0) return;
+        _outbox.Writer.TryComplete();
+        socket.Close();
     }
 }

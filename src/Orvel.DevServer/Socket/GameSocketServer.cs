@@ -41,7 +41,21 @@ public sealed class GameSocketServer : IDisposable
     /// <summary>When set, every socket login is refused with the token error.</summary>
     public bool RefuseLogins { get; set; }
 
-    /// <summary>The player every socket login gets.</summary>
+    /// <summary>The game behind the socket: it answers the logins and the table requests once set.</summary>
+    public Game.GameLobby? Lobby
+    {
+        get;
+        set
+        {
+            field = value;
+            value?.Sender = (id, packet) =>
+            {
+                if (_connections.TryGetValue(id, out var connection)) connection.SendAsync(packet);
+            };
+        }
+    }
+
+    /// <summary>The player every socket login gets (the lobby keeps the chips of each account).</summary>
     public TestPlayer Player { get; set; } = TestPlayer.Default;
 
     public bool IsListening
@@ -142,6 +156,7 @@ public sealed class GameSocketServer : IDisposable
     internal void Forget(GameConnection connection)
     {
         _connections.TryRemove(connection.Id, out _);
+        Lobby?.Disconnected(connection.Id);
         _log($"connection {connection.Id} closed");
     }
 

@@ -1,0 +1,117 @@
+using Microsoft.Data.Sqlite;
+
+namespace Orvel.DevServer.Game;
+
+/// <summary>Accounts and the chips they have on tables, in SQLite. Every statement takes its values as parameters.</summary>
+/// <remarks>Not thread-safe: the lobby calls it under its lock. A buy-in and a cash-out move chips between an account and
+/// its table row in one transaction, so chips are never created or lost, not even by a crash between the two.</remarks>
+public sealed class AccountStore : IDisposable
+{
+    private readonly SqliteConnection _db;
+
+    /// <param name="path">The database file; null keeps it in memory.</param>
+    public AccountStore(string? path)
+    {
+        _db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path ?? ":memory:" }.ToString());
+        _db.Open();
+        Execute("""
+            CREATE TABLE IF NOT EXISTS accounts (
+                user_id INTEGER PRIMARY KEY, nick TEXT NOT NULL, is_bot INTEGER NOT NULL, chips INTEGER NOT NULL,
+                win INTEGER NOT NULL DEFAULT 0, lose INTEGER NOT NULL DEFAULT 0, discard INTEGER NOT NULL DEFAULT 0,
+                exp INTEGER NOT NULL DEFAULT 0);
+            CREATE TABLE IF NOT EXISTS table_chips (
+                room_id INTEGER NOT NULL, user_id INTEGER NOT NULL, chips INTEGER NOT NULL, PRIMARY KEY (room_id, user_id));
+            """, null);
+    }
+
+    /// <summary>Gives back to their accounts the chips left on tables by an earlier run.</summary>
+    public void ReturnAbandonedStacks()
+    {
+        using var tx = _db.BeginTransaction();
+        Execute("UPDATE accounts SET chips = chips + (SELECT COALESCE(SUM(chips), 0) FROM table_chips t WHERE t.user_id = accounts.user_id)", tx);
+        Execute("DELETE FROM table_chips", tx);
+        tx.Commit();
+    }
+
+    /// <summary>The account of <paramref name="userId"/>, created with <paramref name="startChips"/> when it does not exist.</summary>
+    public Profile GetOrCreate(uint userId, string nickName, bool isBot, long startChips)
+    {
+        Execute("INSERT OR IGNORE INTO accounts (user_id, nick, is_bot, chips) VALUES ($id, $nick, $bot, $chips)", null,
+            ("$id", userId), ("$nick", nickName), ("$bot", isBot ? 1 : 0), ("$chips", startChips));
+        using var read = Command("SELECT nick, is_bot, chips, win, lose, discard, exp FROM accounts WHERE user_id = $id", null, ("$id", userId));
+        using var row = read.ExecuteReader();
+        row.Read();
+        return new Profile(userId, row.GetString(0), row.GetInt64(1) == 1)
+        {
+            Chips = row.GetInt64(2), Win = (uint)row.GetInt64(3), Lose = (uint)row.GetInt64(4),
+            Discard = (uint)row.GetInt64(5), Exp = (uint)row.GetInt64(6),
+        };
+    }
+
+    /// <summary>Moves <paramref name="chips"/> from the account onto a table; false when the account has fewer.</summary>
+    public bool BuyIn(Profile player, uint roomId, long chips)
+    {
+        if (chips <= 0 || player.Chips < chips) return false;
+        using var tx = _db.BeginTransaction();
+        var changed = Execute("UPDATE accounts SET chips = chips - $c WHERE user_id = $id AND chips >= $c", tx, ("$c", chips), ("$id", player.UserId));
+        if (changed != 1) return false;
+        Execute("INSERT INTO table_chips (room_id, user_id, chips) VALUES ($r, $id, $c) ON CONFLICT (room_id, user_id) DO UPDATE SET chips = chips + $c",
+            tx, ("$r", roomId), ("$id", player.UserId), ("$c", chips));
+        tx.Commit();
+        player.Chips -= chips;
+        return true;
+    }
+
+    /// <summary>Moves a player's chips off a table back to the account; <paramref name="stack"/> is what he takes away.</summary>
+    public void CashOut(Profile player, uint roomId, long stack)
+    {
+        using var tx = _db.BeginTransaction();
+        Execute("DELETE FROM table_chips WHERE room_id = $r AND user_id = $id", tx, ("$r", roomId), ("$id", player.UserId));
+        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", stack), ("$id", player.UserId));
+        tx.Commit();
+        player.Chips += stack;
+    }
+
+    /// <summary>Writes the stacks of a table and the hand counts of its players after a hand.</summary>
+    public void SaveHand(uint roomId, IEnumerable<(Profile Player, long Stack)> seats)
+    {
+        using var tx = _db.BeginTransaction();
+        foreach (var (p, stack) in seats)
+        {
+            Execute("UPDATE table_chips SET chips = $c WHERE room_id = $r AND user_id = $id", tx, ("$c", stack), ("$r", roomId), ("$id", p.UserId));
+            Execute("UPDATE accounts SET win = $w, lose = $l, discard = $d, exp = $e WHERE user_id = $id", tx,
+                ("$w", p.Win), ("$l", p.Lose), ("$d", p.Discard), ("$e", p.Exp), ("$id", p.UserId));
+        }
+        tx.Commit();
+    }
+
+    /// <summary>Chips on accounts plus chips on tables, as stored.</summary>
+    public long TotalChips()
+    {
+        using var cmd = Command("SELECT (SELECT COALESCE(SUM(chips), 0) FROM accounts) + (SELECT COALESCE(SUM(chips), 0) FROM table_chips)", null);
+        return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public long TableChips(uint roomId, uint userId)
+    {
+        using var cmd = Command("SELECT COALESCE(SUM(chips), 0) FROM table_chips WHERE room_id = $r AND user_id = $id", null, ("$r", roomId), ("$id", userId));
+        return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void Dispose() => _db.Dispose();
+
+    private int Execute(string sql, SqliteTransaction? tx, params (string Name, object Value)[] values)
+    {
+        using var cmd = Command(sql, tx, values);
+        return cmd.ExecuteNonQuery();
+    }
+
+    private SqliteCommand Command(string sql, SqliteTransaction? tx, params (string Name, object Value)[] values)
+    {
+        var cmd = _db.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.Transaction = tx;
+        foreach (var (name, value) in values) cmd.Parameters.AddWithValue(name, value);
+        return cmd;
+    }
+}

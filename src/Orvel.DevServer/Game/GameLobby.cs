@@ -1,0 +1,296 @@
+using Orvel.DevServer.Socket;
+using Orvel.Engine.Core;
+
+namespace Orvel.DevServer.Game;
+
+/// <summary>The game behind the socket: accounts, the tables, who is connected where, the room list and quick start.</summary>
+/// <remarks>Every entry point takes one lock, so connections and the pump never race. Messages go out through
+/// <see cref="Sender"/> in the order they are made.</remarks>
+public sealed class GameLobby : IDisposable
+{
+    private const uint FirstBotId = 900_001;
+    private static readonly string[] BotNames =
+        ["Mila", "Tomas", "Aiko", "Jonas", "Priya", "Lukas", "Nora", "Mateo", "Sofie", "Ivan", "Lea", "Omar", "Zuzana", "Pavel",
+         "Elif", "Marek", "Hana", "Diego", "Ingrid", "Kofi", "Yuki", "Petra", "Ravi", "Alba"];
+
+    private readonly Lock _gate = new();
+    private readonly IClock _clock;
+    private readonly Dictionary<uint, TableRoom> _rooms = [];
+    private readonly Dictionary<uint, Profile> _profiles = [];
+    private readonly Dictionary<int, uint> _userOfConnection = [];
+    private readonly Dictionary<uint, int> _connectionOfUser = [];
+    private readonly Dictionary<uint, TableRoom> _roomOfUser = [];
+    private readonly List<Profile> _botPool = [];
+    private uint _listStamp;
+
+    public GameLobby(GameOptions options)
+    {
+        Options = options;
+        _clock = options.Clock ?? new RealClock();
+        Random = options.Seed is { } seed ? new Random(seed) : new Random();
+        string? path = null;
+        if (options.DataFolder != null)
+        {
+            Directory.CreateDirectory(options.DataFolder);
+            path = Path.Combine(options.DataFolder, "accounts.db");
+        }
+        Store = new AccountStore(path);
+        Store.ReturnAbandonedStacks();
+        foreach (var config in RoomCatalogue.Build()) _rooms[config.RoomId] = new TableRoom(config, this, new Random(Random.Next()));
+        if (options.Bots)
+            for (var i = 0; i < 160; i++)
+            {
+                var id = FirstBotId + (uint)i;
+                var bot = Store.GetOrCreate(id, $"{BotNames[i % BotNames.Length]}{(i < BotNames.Length ? "" : (i / BotNames.Length).ToString(System.Globalization.CultureInfo.InvariantCulture))}", true, 50_000_000);
+                _profiles[id] = bot;
+                _botPool.Add(bot);
+            }
+    }
+
+    public GameOptions Options { get; }
+
+    internal AccountStore Store { get; }
+
+    internal Random Random { get; }
+
+    /// <summary>Sends one packet to a connection.</summary>
+    public Action<int, byte[]>? Sender { get; set; }
+
+    public IReadOnlyCollection<RoomConfig> Rooms
+    {
+        get { lock (_gate) return [.. _rooms.Values.Select(r => r.Config)]; }
+    }
+
+    /// <summary>Runs the tables up to the clock's time: time-outs, bots, hand starts and ends.</summary>
+    public void Pump()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            var now = _clock.Now;
+            foreach (var room in _rooms.Values) room.Pump(now);
+        }
+    }
+
+    /// <summary>Seated players and onlookers of a table, and its hands played; for tests and logs.</summary>
+    public (int Seated, int Onlookers, int Hands) RoomState(uint roomId)
+    {
+        lock (_gate)
+        {
+            var room = _rooms[roomId];
+            return (room.Seated, room.Onlookers, room.Table.HandsPlayed);
+        }
+    }
+
+    /// <summary>Chips on accounts, on tables and in pots: constant while the server runs.</summary>
+    public long TotalChips()
+    {
+        lock (_gate) return _profiles.Values.Sum(p => p.Chips) + _rooms.Values.Sum(r => r.Table.Occupied.Sum(s => s.Stack) + r.Table.PotTotal);
+    }
+
+    /// <summary>The answer to a socket login: 24581 with the table when the player still has a seat, else 24580.</summary>
+    public (ushort Command, byte[] Body) Login(int connectionId, LoginRequest request, TestPlayer template)
+    {
+        lock (_gate)
+        {
+            var userId = request.UserId == 0 ? template.UserId : request.UserId;
+            var nick = userId == template.UserId ? template.NickName : $"Player {userId}";
+            if (!_profiles.TryGetValue(userId, out var p))
+                _profiles[userId] = p = Store.GetOrCreate(userId, nick, false, (long)template.GameChips);
+            if (_connectionOfUser.TryGetValue(userId, out var old)) _userOfConnection.Remove(old);
+            _userOfConnection[connectionId] = userId;
+            _connectionOfUser[userId] = connectionId;
+            var player = template with { UserId = userId, GameChips = (ulong)p.Chips, NickName = p.NickName };
+            if (_roomOfUser.TryGetValue(userId, out var room) && room.Table.FindUser(userId) != null)
+            {
+                room.Reconnected(userId);
+                return (TableCommands.PlayerLoginAndEnterRoom, room.LoginSnapshot(player));
+            }
+            _roomOfUser.Remove(userId);
+            return (Commands.LoginSucceeded, player.LoginAnswerBody());
+        }
+    }
+
+    /// <summary>The connection closed: its player keeps a seat for the grace time.</summary>
+    public void Disconnected(int connectionId)
+    {
+        lock (_gate)
+        {
+            if (!_userOfConnection.Remove(connectionId, out var userId)) return;
+            _connectionOfUser.Remove(userId);
+            if (!_roomOfUser.TryGetValue(userId, out var room)) return;
+            room.Disconnected(userId, _clock.Now);
+            if (room.Table.FindUser(userId) == null) _roomOfUser.Remove(userId);
+        }
+    }
+
+    /// <summary>Handles a table or lobby request of a logged-in connection; false for a command this lobby does not serve.</summary>
+    public bool Handle(int connectionId, ushort command, byte[] body)
+    {
+        lock (_gate)
+        {
+            if (!_userOfConnection.TryGetValue(connectionId, out var userId)) return false;
+            var p = _profiles[userId];
+            var now = _clock.Now;
+            _roomOfUser.TryGetValue(userId, out var room);
+            byte? error = command switch
+            {
+                TableCommands.RoomListNew => Requests.RoomType(body) is { } type ? SendRoomList(userId, type) : TableErrors.ChipsError,
+                TableCommands.RoomListBlinds => Send(userId, TableCommands.RoomListBlindsInfo, TableMessages.Blinds(RoomCatalogue.BlindLevels)),
+                TableCommands.SearchRoomId => Search(userId, Requests.Text(body) ?? ""),
+                TableCommands.EnterRoom => Requests.EnterRoom(body) is { } enter ? Enter(p, enter, now) : TableErrors.EnterRoomFail,
+                TableCommands.QuickStart => Requests.QuickStart(body) is { } quick ? QuickStart(p, quick, now) : TableErrors.QuickStartError,
+                TableCommands.QuickStartWithArgs => Requests.QuickStartWithArgs(body) is { } quick ? QuickStart(p, quick, now) : TableErrors.QuickStartError,
+                TableCommands.Sit => room == null ? TableErrors.EnterRoomFail : Requests.Sit(body) is { } sit ? room.Sit(p, sit, now) : TableErrors.BuyInChipsError,
+                TableCommands.ChipIn => room != null && Requests.ChipIn(body) is { } chip ? room.ChipIn(p, chip, now) : TableErrors.ChipsError,
+                TableCommands.AutoRaise => room != null && Requests.AutoRaise(body) is { } raise ? Do(() => room.AutoRaise(p, raise)) : TableErrors.ChipsError,
+                TableCommands.ShowHand => room?.ShowHand(p) ?? TableErrors.ChipsError,
+                TableCommands.StandUp => room != null && room.StandUp(p, now) ? null : TableErrors.ChipsError,
+                TableCommands.OutRoom => Out(p, room, now),
+                TableCommands.ChangeTable => room == null ? TableErrors.ChangeRoomError : Switch(p, room, now),
+                _ => (byte?)255,
+            };
+            if (error == 255) return false;
+            if (error is { } code) Send(userId, Commands.SocketError, [code]);
+            return true;
+        }
+    }
+
+    private static byte? Do(Action action)
+    {
+        action();
+        return null;
+    }
+
+    private byte? Out(Profile p, TableRoom? room, double now)
+    {
+        if (room == null)
+        {
+            Send(p.UserId, TableCommands.RoomOut, TableMessages.RoomOut(Poker.HoldemTable.NoSeatOnList, p.UserId, p.Chips, ExitFlag.Normal));
+            return null;
+        }
+        room.Leave(p, now, ExitFlag.Normal);
+        _roomOfUser.Remove(p.UserId);
+        return null;
+    }
+
+    private byte? Enter(Profile p, EnterRoomRequest request, double now)
+    {
+        if (!_rooms.TryGetValue(request.RoomId, out var room)) return TableErrors.EnterRoomFail;
+        if (_roomOfUser.TryGetValue(p.UserId, out var current) && current != room)
+        {
+            current.Leave(p, now, ExitFlag.Normal);
+            _roomOfUser.Remove(p.UserId);
+        }
+        _roomOfUser[p.UserId] = room;
+        room.Enter(p);
+        return null;
+    }
+
+    // A table of the wanted level (or the best the chips allow) with a free seat, the fullest first; the player sits at once.
+    private byte? QuickStart(Profile p, QuickStartRequest request, double now)
+    {
+        var candidates = _rooms.Values
+            .Where(r => r.Config.RoomType <= RoomCatalogue.Advanced && r.HasFreeSeat && (long)r.Config.MinBuyIn <= p.Chips)
+            .Where(r => request.SmallBlind == 0 || r.Config.SmallBlind == request.SmallBlind)
+            .Where(r => request.RoomType == 0 || r.Config.RoomType == request.RoomType)
+            .Where(r => request.MinPlayers == 0 || r.Config.MaxPlayers >= request.MinPlayers)
+            .Where(r => request.MaxPlayers == 0 || r.Config.MaxPlayers <= request.MaxPlayers)
+            .OrderByDescending(r => (long)r.Config.MaxBuyIn <= p.Chips * 2) // a level the chips cover well
+            .ThenByDescending(r => r.Config.SmallBlind * (r.Config.MaxBuyIn <= (ulong)p.Chips * 2 ? 1 : 0))
+            .ThenBy(r => r.Config.SmallBlind)
+            .ThenByDescending(r => r.Seated)
+            .ToList();
+        foreach (var room in candidates)
+        {
+            if (_roomOfUser.TryGetValue(p.UserId, out var current))
+            {
+                current.Leave(p, now, ExitFlag.Normal);
+                _roomOfUser.Remove(p.UserId);
+            }
+            _roomOfUser[p.UserId] = room;
+            room.Enter(p);
+            if (room.SitAnywhere(p, (long)room.Config.MaxBuyIn / 2, request.BuyInType, now)) return null;
+        }
+        return TableErrors.QuickStartError;
+    }
+
+    private byte? Switch(Profile p, TableRoom from, double now)
+    {
+        var seat = from.Table.FindUser(p.UserId);
+        var to = _rooms.Values
+            .Where(r => r != from && r.Config.RoomType == from.Config.RoomType && r.Config.SmallBlind == from.Config.SmallBlind && r.HasFreeSeat)
+            .OrderByDescending(r => r.Seated)
+            .FirstOrDefault();
+        if (to == null) return TableErrors.ChangeRoomError;
+        var stack = seat?.Stack ?? 0;
+        from.Leave(p, now, ExitFlag.NormalSwitchTable);
+        _roomOfUser[p.UserId] = to;
+        to.Enter(p);
+        if (seat != null) to.SitAnywhere(p, stack, 0, now);
+        return null;
+    }
+
+    private byte? SendRoomList(uint userId, byte roomType)
+    {
+        var rooms = _rooms.Values.Where(r => r.Config.RoomType == roomType).Select(Listing).ToList();
+        var stamp = ++_listStamp;
+        const int PerPart = 8;
+        var parts = Math.Max(1, (rooms.Count + PerPart - 1) / PerPart);
+        for (var i = 0; i < parts; i++)
+            Send(userId, TableCommands.RoomListInfo,
+                TableMessages.RoomListPart(roomType, stamp, i == 0, i == parts - 1, [.. rooms.Skip(i * PerPart).Take(PerPart)]));
+        return null;
+    }
+
+    private byte? Search(uint userId, string text)
+    {
+        var found = uint.TryParse(text.Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)
+            && _rooms.TryGetValue(id, out var room) ? [Listing(room)] : new List<(RoomConfig, int, int)>();
+        return Send(userId, TableCommands.SearchRoomIdResult, TableMessages.SearchResult(found, text));
+    }
+
+    private static (RoomConfig, int, int) Listing(TableRoom r) => (r.Config, r.Seated, r.Onlookers);
+
+    private byte? Send(uint userId, ushort command, byte[] body)
+    {
+        SendTo(userId, command, body);
+        return null;
+    }
+
+    internal void SendTo(uint userId, ushort command, byte[] body)
+    {
+        if (_connectionOfUser.TryGetValue(userId, out var connection)) Sender?.Invoke(connection, FrameCodec.Encode(command, body));
+    }
+
+    internal Profile Profile(uint userId) => _profiles[userId];
+
+    internal double BotDelay() => Options.BotDelayMin + Random.NextDouble() * (Options.BotDelayMax - Options.BotDelayMin);
+
+    /// <summary>A bot that sits nowhere and can afford <paramref name="minBuyIn"/>, or null.</summary>
+    internal Profile? TakeIdleBot(long minBuyIn)
+    {
+        var idle = _botPool.Where(b => !_roomOfUser.ContainsKey(b.UserId) && b.Chips >= minBuyIn).ToList();
+        if (idle.Count == 0) return null;
+        var bot = idle[Random.Next(idle.Count)];
+        return bot;
+    }
+
+    internal void Seated(Profile p, TableRoom room) => _roomOfUser[p.UserId] = room;
+
+    internal void Gone(uint userId, TableRoom room)
+    {
+        if (_roomOfUser.TryGetValue(userId, out var current) && current == room && !room.IsMember(userId)) _roomOfUser.Remove(userId);
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            Store.Dispose();
+        }
+    }
+
+    private bool _disposed;
+}

@@ -1,0 +1,21 @@
+using Orvel.Engine.Core;
+
+namespace Orvel.DevServer.Game;
+
+/// <summary>How the lobby and its tables run.</summary>
+/// <param name="Clock">The tables' time; null runs them on the real clock, pumped by a timer. With a clock given, the owner
+/// calls <see cref="GameLobby.Pump"/> itself.</param>
+/// <param name="DataFolder">Where the accounts' database lives; null keeps it in memory.</param>
+/// <param name="Bots">Fill the tables with bots.</param>
+/// <param name="Seed">Seeds the decks and the bots; null seeds from the system.</param>
+/// <param name="ReconnectGrace">Seconds a disconnected player keeps his seat.</param>
+/// <param name="BotDelayMin">Shortest time a bot takes to act, in seconds.</param>
+/// <param name="BotDelayMax">Longest time a bot takes to act.</param>
+public sealed record GameOptions(
+    IClock? Clock = null,
+    string? DataFolder = null,
+    bool Bots = true,
+    int? Seed = null,
+    double ReconnectGrace = 60,
+    double BotDelayMin = 0.8,
+    double BotDelayMax = 3);

@@ -1,0 +1,16 @@
+namespace Orvel.DevServer.Game;
+
+/// <summary>An account as the tables show it: identity, balance off the tables, and the hand counts.</summary>
+public sealed class Profile(uint userId, string nickName, bool isBot)
+{
+    public uint UserId { get; } = userId;
+    public string NickName { get; } = nickName;
+    public bool IsBot { get; } = isBot;
+    public byte Sex { get; init; } = 1;
+    /// <summary>Chips not on any table.</summary>
+    public long Chips { get; set; }
+    public uint Win { get; set; }
+    public uint Lose { get; set; }
+    public uint Discard { get; set; }
+    public uint Exp { get; set; }
+}

@@ -1,0 +1,47 @@
+namespace Orvel.DevServer.Game;
+
+/// <summary>One table's fixed settings, as the room list and the snapshot describe it.</summary>
+public sealed record RoomConfig(uint RoomId, byte RoomType, bool Fast, byte MaxPlayers, byte TimeOutSeconds,
+    uint SmallBlind, uint BigBlind, ulong MinBuyIn, ulong MaxBuyIn, string Name);
+
+/// <summary>The tables the server opens: several per blind level and room type, of sizes 2, 3, 5, 6 and 9.</summary>
+public static class RoomCatalogue
+{
+    public const byte Beginner = 1;
+    public const byte Primary = 2;
+    public const byte Intermediate = 3;
+    public const byte Advanced = 4;
+    public const byte FastTable = 5;
+
+    private static readonly byte[] Sizes = [2, 3, 5, 6, 9];
+
+    // Blind levels per room type, chosen so that the buy-ins fit the room type's chip range.
+    private static readonly (byte Type, uint SmallBlind)[] Levels =
+    [
+        (Beginner, 10), (Beginner, 25),
+        (Primary, 50), (Primary, 100),
+        (Intermediate, 500), (Intermediate, 1_000),
+        (Advanced, 5_000), (Advanced, 10_000),
+        (FastTable, 50), (FastTable, 500),
+    ];
+
+    public static IReadOnlyList<(byte Type, uint SmallBlind)> BlindLevels => Levels;
+
+    /// <summary>Every table: one per size and level, and a second 6- and 9-seat table on each level.</summary>
+    public static List<RoomConfig> Build()
+    {
+        var rooms = new List<RoomConfig>();
+        var id = 1001u;
+        foreach (var (type, sb) in Levels)
+        {
+            var fast = type == FastTable;
+            foreach (var size in Sizes.Concat([(byte)6, (byte)9]))
+            {
+                var bb = sb * 2;
+                rooms.Add(new RoomConfig(id, type, fast, size, fast ? (byte)10 : (byte)15, sb, bb, bb * 20UL, bb * 200UL, $"Table {id}"));
+                id++;
+            }
+        }
+        return rooms;
+    }
+}

@@ -1,0 +1,321 @@
+using Orvel.DevServer.Bots;
+using Orvel.DevServer.Poker;
+
+namespace Orvel.DevServer.Game;
+
+/// <summary>One table: its game, the players watching it, its bots, and the messages that tell all of them what happens.</summary>
+/// <remarks>Runs under the lobby's lock only.</remarks>
+internal sealed class TableRoom
+{
+    private readonly GameLobby _lobby;
+    private readonly HashSet<uint> _onlookers = [];
+    private readonly Dictionary<uint, BotStyle> _bots = [];
+    private readonly Dictionary<uint, long> _autoBuyIn = [];
+    private readonly Dictionary<uint, double> _awayUntil = [];
+    private (int Seat, double Deadline) _botTurn = (-1, 0);
+    private double _botActAt;
+    private bool _turnInHandStart;
+
+    public TableRoom(RoomConfig config, GameLobby lobby, Random random)
+    {
+        Config = config;
+        _lobby = lobby;
+        Table = new HoldemTable(new TableRules(config.MaxPlayers, config.SmallBlind, config.BigBlind, config.TimeOutSeconds), random);
+    }
+
+    public RoomConfig Config { get; }
+
+    public HoldemTable Table { get; }
+
+    public int Seated => Table.Occupied.Count();
+
+    public int Onlookers => _onlookers.Count;
+
+    public int BotCount => _bots.Count;
+
+    public bool HasFreeSeat => Seated < Config.MaxPlayers;
+
+    public bool IsMember(uint userId) => _onlookers.Contains(userId) || Table.FindUser(userId) != null;
+
+    private IEnumerable<uint> Members => Table.Occupied.Select(s => s.UserId).Concat(_onlookers).ToList();
+
+    public void Enter(Profile p)
+    {
+        if (Table.FindUser(p.UserId) == null) _onlookers.Add(p.UserId);
+        _lobby.SendTo(p.UserId, TableCommands.EnterRoomSuccess, Snapshot(p.UserId));
+    }
+
+    /// <summary>The snapshot as <paramref name="userId"/> sees it: his own cards only.</summary>
+    public byte[] Snapshot(uint userId) => TableMessages.RoomInfo(Config, _onlookers.Count, SeatViews(), Hand(userId));
+
+    public byte[] LoginSnapshot(Socket.TestPlayer player) =>
+        TableMessages.LoginAndEnterRoom(player, Config, _onlookers.Count, SeatViews(), Hand(player.UserId));
+
+    /// <summary>Seats a player; the error code when the request is refused.</summary>
+    public byte? Sit(Profile p, SitRequest r, double now)
+    {
+        if (!IsMember(p.UserId)) return TableErrors.EnterRoomFail;
+        if (Table.FindUser(p.UserId) != null) return TableErrors.PlayerIsSit;
+        if (r.SeatNo >= Config.MaxPlayers) return TableErrors.RoomSeatNoUpLimited;
+        if (Table[r.SeatNo] != null) return TableErrors.SeatHavePlayer;
+        if (r.BuyIn < Config.MinBuyIn || r.BuyIn > Config.MaxBuyIn || !_lobby.Store.BuyIn(p, Config.RoomId, r.BuyIn))
+            return TableErrors.BuyInChipsError;
+        Seat(p, r.SeatNo, r.BuyIn, now);
+        if (r.BuyInType == 1) _autoBuyIn[p.UserId] = r.BuyIn;
+        return null;
+    }
+
+    private void Seat(Profile p, int seat, long buyIn, double now)
+    {
+        var taken = Table.Sit(seat, p.UserId, buyIn, now);
+        _onlookers.Remove(p.UserId);
+        _lobby.Seated(p, this);
+        Broadcast(TableCommands.PlayerSitdown, TableMessages.PlayerStatus(View(taken)));
+    }
+
+    /// <summary>Seats a player at the first free seat with a buy-in that suits his chips (quick start, table switch).</summary>
+    public bool SitAnywhere(Profile p, long wanted, byte buyInType, double now)
+    {
+        var seat = Enumerable.Range(0, Config.MaxPlayers).FirstOrDefault(i => Table[i] == null, -1);
+        var buyIn = Math.Min(Math.Clamp(wanted, (long)Config.MinBuyIn, (long)Config.MaxBuyIn), p.Chips) / Config.BigBlind * Config.BigBlind;
+        if (seat < 0 || buyIn < (long)Config.MinBuyIn) return false;
+        return Sit(p, new SitRequest((byte)seat, (uint)buyIn, buyInType), now) == null;
+    }
+
+    public bool StandUp(Profile p, double now)
+    {
+        if (Table.FindUser(p.UserId) is not { } seat) return false;
+        var stack = Table.Leave(seat.SeatNo, now);
+        CashOut(p, stack);
+        _onlookers.Add(p.UserId);
+        Broadcast(TableCommands.PlayerStandup, TableMessages.StandUp(seat.SeatNo, p.UserId, p.Chips));
+        Flush(now);
+        return true;
+    }
+
+    /// <summary>Takes a player out of the room; everyone there, he too, hears it.</summary>
+    public void Leave(Profile p, double now, ExitFlag flag)
+    {
+        var seatNo = HoldemTable.NoSeatOnList;
+        if (Table.FindUser(p.UserId) is { } seat)
+        {
+            seatNo = seat.SeatNo;
+            CashOut(p, Table.Leave(seat.SeatNo, now));
+        }
+        var members = Members.Append(p.UserId).Distinct().ToList();
+        _onlookers.Remove(p.UserId);
+        _bots.Remove(p.UserId);
+        _awayUntil.Remove(p.UserId);
+        _autoBuyIn.Remove(p.UserId);
+        _lobby.Gone(p.UserId, this);
+        foreach (var m in members) _lobby.SendTo(m, TableCommands.RoomOut, TableMessages.RoomOut(seatNo, p.UserId, p.Chips, flag));
+        Flush(now);
+    }
+
+    private void CashOut(Profile p, long stack) => _lobby.Store.CashOut(p, Config.RoomId, stack);
+
+    public byte? ChipIn(Profile p, ChipInRequest r, double now)
+    {
+        if (Table.FindUser(p.UserId) is not { } seat) return TableErrors.ChipsError;
+        if (Table.Act(seat.SeatNo, r.Type, r.Amount, now) != ActRefusal.None) return TableErrors.ChipsError;
+        Flush(now);
+        return null;
+    }
+
+    public void AutoRaise(Profile p, AutoRaiseRequest r)
+    {
+        if (Table.FindUser(p.UserId) is { } seat) seat.PreRaise = r.Selected ? r.Amount : null;
+    }
+
+    public byte? ShowHand(Profile p)
+    {
+        if (Table.FindUser(p.UserId) is not { } seat || seat.SeatNo != Table.QuickWinnerSeat) return TableErrors.ChipsError;
+        Broadcast(TableCommands.ShowHandCards, TableMessages.ShowHand(p.UserId, seat.Card1, seat.Card2));
+        return null;
+    }
+
+    /// <summary>The player's connection went away: he keeps his seat for the grace time and is folded at his turns.</summary>
+    public void Disconnected(uint userId, double now)
+    {
+        _onlookers.Remove(userId);
+        if (Table.FindUser(userId) is not { } seat) return;
+        seat.Away = true;
+        _awayUntil[userId] = now + _lobby.Options.ReconnectGrace;
+    }
+
+    public void Reconnected(uint userId)
+    {
+        if (Table.FindUser(userId) is { } seat) seat.Away = false;
+        _awayUntil.Remove(userId);
+    }
+
+    public bool IsAway(uint userId) => _awayUntil.ContainsKey(userId);
+
+    public void Pump(double now)
+    {
+        Table.Tick(now);
+        if (Table.Phase == TablePhase.Betting && Table[Table.Turn] is { } turn && _bots.TryGetValue(turn.UserId, out var style))
+        {
+            if (_botTurn != (turn.SeatNo, Table.TurnDeadline))
+            {
+                _botTurn = (turn.SeatNo, Table.TurnDeadline);
+                _botActAt = now + _lobby.BotDelay();
+            }
+            if (now >= _botActAt)
+            {
+                var move = BotBrain.Decide(Table, turn, style, _lobby.Random);
+                if (Table.Act(turn.SeatNo, move.Type, move.Amount, now) != ActRefusal.None)
+                    Table.Act(turn.SeatNo, ChipInType.Fold, 0, now);
+            }
+        }
+        foreach (var (userId, until) in _awayUntil.ToList())
+            if (now >= until && Table.FindUser(userId) is { } away && !(away.InHand && Table.Phase == TablePhase.Betting))
+                Leave(_lobby.Profile(userId), now, ExitFlag.Normal);
+        if (Table.Phase == TablePhase.Waiting && _lobby.Options.Bots && Seated < 2) FillWithBots(now);
+        Flush(now);
+    }
+
+    /// <summary>Turns the table's events into messages, in order.</summary>
+    public void Flush(double now)
+    {
+        foreach (var e in Table.TakeEvents())
+        {
+            switch (e)
+            {
+                case HandStarted start:
+                    foreach (var m in Members)
+                    {
+                        var mine = Table.FindUser(m) is { InHand: true } s ? s : null;
+                        _lobby.SendTo(m, TableCommands.GameBegin, TableMessages.GameBegin(start, mine?.Card1 ?? 0, mine?.Card2 ?? 0, ActionFor(m)));
+                    }
+                    _turnInHandStart = true;
+                    break;
+                case ChippedIn chip:
+                    Broadcast(TableCommands.PlayerChipIn, TableMessages.ChipIn(chip));
+                    break;
+                case PotsChanged pots:
+                    Broadcast(TableCommands.PotChange, TableMessages.Pots(pots.Pots));
+                    break;
+                case BoardDealt board:
+                    var command = board.Street switch { Street.Flop => TableCommands.ThreePoker, Street.Turn => TableCommands.FourthPoker, _ => TableCommands.FifthPoker };
+                    Broadcast(command, TableMessages.BoardCards(board.Cards));
+                    break;
+                case TurnChanged when _turnInHandStart:
+                    _turnInHandStart = false; // the hand start carried it
+                    break;
+                case TurnChanged:
+                    foreach (var m in Members) _lobby.SendTo(m, TableCommands.ActionBoardChange, TableMessages.BoardAction(ActionFor(m)));
+                    break;
+                case HandSettled settled:
+                    Settle(settled);
+                    break;
+                case TableCleared cleared:
+                    Broadcast(TableCommands.ClearTable, []);
+                    AfterHand(cleared, now);
+                    break;
+            }
+        }
+        _turnInHandStart = false;
+    }
+
+    private void Settle(HandSettled settled)
+    {
+        var players = new List<(SeatResult, Profile, byte)>();
+        foreach (var r in settled.Results)
+        {
+            var p = _lobby.Profile(r.UserId);
+            if (r.Won > 0) p.Win++;
+            else if (r.Folded) p.Discard++;
+            else p.Lose++;
+            var exp = (byte)(r.Won > 0 ? 2 : 1);
+            p.Exp += exp;
+            players.Add((r, p, exp));
+        }
+        if (settled.Showdown)
+            Broadcast(TableCommands.GameOverNormal, TableMessages.NormalSettlement(settled.Pots, [.. players.Where(x => !x.Item1.Folded)]));
+        else
+            Broadcast(TableCommands.GameOverSpecial, TableMessages.QuickSettlement(settled.Pots, Table[settled.WinnerSeat]!.UserId, players));
+        _lobby.Store.SaveHand(Config.RoomId, Table.Occupied.Select(s => (_lobby.Profile(s.UserId), s.Stack)));
+    }
+
+    private void AfterHand(TableCleared cleared, double now)
+    {
+        var popped = new List<(int, uint, long)>();
+        foreach (var seatNo in cleared.Busted)
+        {
+            var seat = Table[seatNo]!;
+            var p = _lobby.Profile(seat.UserId);
+            if (_autoBuyIn.TryGetValue(p.UserId, out var again) && !_bots.ContainsKey(p.UserId))
+            {
+                var buyIn = Math.Min(again, p.Chips);
+                if (buyIn >= (long)Config.MinBuyIn && _lobby.Store.BuyIn(p, Config.RoomId, buyIn))
+                {
+                    Table.AddChips(seatNo, buyIn);
+                    Broadcast(TableCommands.AutoBuyIn, TableMessages.AutoBuyIn(seat.Stack, p.UserId, p.Chips));
+                    continue;
+                }
+            }
+            if (_bots.ContainsKey(p.UserId))
+            {
+                Leave(p, now, ExitFlag.Normal);
+                continue;
+            }
+            CashOut(p, Table.Leave(seatNo, now));
+            _onlookers.Add(p.UserId);
+            popped.Add((seatNo, p.UserId, p.Chips));
+        }
+        if (popped.Count > 0) Broadcast(TableCommands.PopPlayer, TableMessages.PopPlayers(popped));
+        if (!_lobby.Options.Bots) return;
+        // Bots come and go between hands, leaving room for people.
+        foreach (var bot in _bots.Keys.ToList())
+            if (_lobby.Random.Next(12) == 0) Leave(_lobby.Profile(bot), now, ExitFlag.Normal);
+        FillWithBots(now);
+    }
+
+    private void FillWithBots(double now)
+    {
+        var target = Math.Max(2, (int)Math.Round(Config.MaxPlayers * (0.35 + 0.45 * ((Config.RoomId * 7919) % 100) / 100.0)));
+        if (Config.RoomId % 7 == 0) target = 0; // some tables stay empty
+        target = Math.Min(target, Config.MaxPlayers - (Config.MaxPlayers > 2 ? 1 : 0));
+        while (Seated < target && _lobby.Random.Next(3) > 0 && _lobby.TakeIdleBot((long)Config.MinBuyIn) is { } bot)
+        {
+            var seat = Enumerable.Range(0, Config.MaxPlayers).Where(i => Table[i] == null).OrderBy(_ => _lobby.Random.Next()).First();
+            var steps = (long)((Config.MaxBuyIn - Config.MinBuyIn) / Config.BigBlind);
+            var buyIn = Math.Min((long)Config.MinBuyIn + _lobby.Random.NextInt64(steps + 1) * Config.BigBlind, bot.Chips);
+            if (!_lobby.Store.BuyIn(bot, Config.RoomId, buyIn)) break;
+            _bots[bot.UserId] = BotStyle.Random(_lobby.Random);
+            Seat(bot, seat, buyIn, now);
+        }
+    }
+
+    private ActionView ActionFor(uint userId)
+    {
+        var timer = Table.Turn;
+        if (Table.Phase != TablePhase.Betting || Table.FindUser(userId) is not { Live: true } seat)
+            return new ActionView(timer, BoardActionType.Null, 0, 0, 0, 0, 0);
+        if (seat.SeatNo == timer && Table.Options(seat.SeatNo) is { } o)
+            return new ActionView(timer, o.Board, o.Call, o.RaiseMin, o.RaiseMax, o.AllIn, 0);
+        var toCall = Table.ToCall(seat);
+        return toCall > 0
+            ? new ActionView(timer, BoardActionType.WaitCall, toCall, 0, 0, 0, toCall)
+            : new ActionView(timer, BoardActionType.Wait, 0, 0, 0, 0, 0);
+    }
+
+    private HandSnapshot? Hand(uint userId)
+    {
+        if (Table.Phase != TablePhase.Betting) return null;
+        var mine = Table.FindUser(userId) is { Live: true } s ? s : null;
+        return new HandSnapshot(Table.Dealer, Table.SmallBlindSeat, Table.BigBlindSeat, Table.Turn, [.. Table.Board],
+            [.. Table.Occupied.Where(o => o.Bet > 0).Select(o => (o.SeatNo, o.Bet))], [.. Table.CollectedPots],
+            mine?.Card1 ?? 0, mine?.Card2 ?? 0, ActionFor(userId));
+    }
+
+    private List<SeatView> SeatViews() => [.. Table.Occupied.Select(View)];
+
+    private SeatView View(TableSeat s) => new(s.SeatNo, s.Status, s.Stack, _lobby.Profile(s.UserId));
+
+    private void Broadcast(ushort command, byte[] body)
+    {
+        foreach (var m in Members) _lobby.SendTo(m, command, body);
+    }
+}
