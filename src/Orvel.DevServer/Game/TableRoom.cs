@@ -88,8 +88,8 @@ internal sealed class TableRoom
         var stack = Table.Leave(seat.SeatNo, now);
         CashOut(p, stack);
         _onlookers.Add(p.UserId);
+        Flush(now); // his fold first, then his stand-up
         Broadcast(TableCommands.PlayerStandup, TableMessages.StandUp(seat.SeatNo, p.UserId, p.Chips));
-        Flush(now);
         return true;
     }
 
@@ -97,19 +97,19 @@ internal sealed class TableRoom
     public void Leave(Profile p, double now, ExitFlag flag)
     {
         var seatNo = HoldemTable.NoSeatOnList;
+        var members = Members.Append(p.UserId).Distinct().ToList();
         if (Table.FindUser(p.UserId) is { } seat)
         {
             seatNo = seat.SeatNo;
             CashOut(p, Table.Leave(seat.SeatNo, now));
+            Flush(now); // his fold and what follows from it come before his leaving
         }
-        var members = Members.Append(p.UserId).Distinct().ToList();
         _onlookers.Remove(p.UserId);
         _bots.Remove(p.UserId);
         _awayUntil.Remove(p.UserId);
         _autoBuyIn.Remove(p.UserId);
         _lobby.Gone(p.UserId, this);
         foreach (var m in members) _lobby.SendTo(m, TableCommands.RoomOut, TableMessages.RoomOut(seatNo, p.UserId, p.Chips, flag));
-        Flush(now);
     }
 
     private void CashOut(Profile p, long stack) => _lobby.Store.CashOut(p, Config.RoomId, stack);

@@ -89,7 +89,15 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
                 }
                 return SendAsync(FrameCodec.Encode(Commands.LoginSucceeded, server.Player.LoginAnswerBody()));
             default:
-                if (LoggedIn && server.Lobby is { } game && game.Handle(Id, frame.Command, frame.Body)) return Task.CompletedTask;
+                try
+                {
+                    if (LoggedIn && server.Lobby is { } game && game.Handle(Id, frame.Command, frame.Body)) return Task.CompletedTask;
+                }
+                catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException or IndexOutOfRangeException)
+                {
+                    // A request the tables could not take is refused; it never ends the connection.
+                    server.Log($"connection {Id}: command {frame.Command} failed: {e.Message}");
+                }
                 server.Log($"connection {Id}: command {frame.Command} not served");
                 return SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.Unsupported]));
         }

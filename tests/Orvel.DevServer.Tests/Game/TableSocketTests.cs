@@ -212,4 +212,24 @@ public sealed class TableSocketTests : IDisposable
         a.Send(4099, Sit(0, 200_000));
         Assert.Equal(new byte[] { 2 }, a.Next().Body);
     }
+
+    [Fact]
+    public void Garbled_table_requests_are_refused_and_the_connection_goes_on()
+    {
+        using var a = Seated(10001, 0);
+        var random = new Random(4101);
+        ushort[] commands = [4098, 4099, 4100, 4101, 4106, 4114, 4125, 4129, 4168, 4233, 4266, 4296, 20488];
+        foreach (var command in commands.Where(c => c != 4098))
+            for (var length = 0; length < 8; length += 3)
+            {
+                var body = new byte[length];
+                random.NextBytes(body);
+                a.Send(command, body);
+            }
+        a.Send(4266);
+
+        var blinds = new Body(a.Until(16666).Body);
+        Assert.Equal(RoomCatalogue.BlindLevels.Count, (int)blinds.U32());
+        Assert.DoesNotContain(a.Seen, f => f.Command is 16393 or 16398);
+    }
 }
