@@ -83,7 +83,8 @@ public static class TableMessages
         foreach (var (seat, id, chips) in players) w.U8((byte)seat).U8(0).U32(id).U64((ulong)chips);
     });
 
-    public static byte[] AutoBuyIn(long bankroll, uint userId, long chips) => Body(w => w.U8(1).U32(Chips32(bankroll)).U32(userId).U64((ulong)chips));
+    /// <summary>16495: a re-buy (<paramref name="type"/> 1) or top-up (2) was taken from the player's chips.</summary>
+    public static byte[] AutoBuyIn(byte type, long bankroll, uint userId, long chips) => Body(w => w.U8(type).U32(Chips32(bankroll)).U32(userId).U64((ulong)chips));
 
     public static byte[] ShowHand(uint userId, byte card1, byte card2) => Body(w => w.U32(userId).U8(card1).U8(card2));
 

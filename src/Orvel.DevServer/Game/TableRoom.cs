@@ -10,7 +10,7 @@ internal sealed class TableRoom
     private readonly GameLobby _lobby;
     private readonly HashSet<uint> _onlookers = [];
     private readonly Dictionary<uint, BotStyle> _bots = [];
-    private readonly Dictionary<uint, long> _autoBuyIn = [];
+    private readonly Dictionary<uint, (long Amount, byte Type)> _autoBuyIn = [];
     private readonly Dictionary<uint, double> _awayUntil = [];
     private (int Seat, double Deadline) _botTurn = (-1, 0);
     private double _botActAt;
@@ -61,7 +61,7 @@ internal sealed class TableRoom
         if (r.BuyIn < Config.MinBuyIn || r.BuyIn > Config.MaxBuyIn || !_lobby.Store.BuyIn(p, Config.RoomId, r.BuyIn))
             return TableErrors.BuyInChipsError;
         Seat(p, r.SeatNo, r.BuyIn, now);
-        if (r.BuyInType == 1) _autoBuyIn[p.UserId] = r.BuyIn;
+        if (r.BuyInType is 1 or 2) _autoBuyIn[p.UserId] = (r.BuyIn, r.BuyInType);
         return null;
     }
 
@@ -240,6 +240,15 @@ internal sealed class TableRoom
 
     private void AfterHand(TableCleared cleared, double now)
     {
+        // Automatic top-up: back to the first buy-in whenever the stack fell below it.
+        foreach (var seat in Table.Occupied.Where(s => s.Stack > 0 && _autoBuyIn.TryGetValue(s.UserId, out var a) && a.Type == 2 && s.Stack < a.Amount).ToList())
+        {
+            var p = _lobby.Profile(seat.UserId);
+            var topUp = Math.Min(_autoBuyIn[p.UserId].Amount - seat.Stack, p.Chips);
+            if (topUp <= 0 || !_lobby.Store.BuyIn(p, Config.RoomId, topUp)) continue;
+            Table.AddChips(seat.SeatNo, topUp);
+            Broadcast(TableCommands.AutoBuyIn, TableMessages.AutoBuyIn(2, seat.Stack, p.UserId, p.Chips));
+        }
         var popped = new List<(int, uint, long)>();
         foreach (var seatNo in cleared.Busted)
         {
@@ -247,11 +256,11 @@ internal sealed class TableRoom
             var p = _lobby.Profile(seat.UserId);
             if (_autoBuyIn.TryGetValue(p.UserId, out var again) && !_bots.ContainsKey(p.UserId))
             {
-                var buyIn = Math.Min(again, p.Chips);
+                var buyIn = Math.Min(again.Amount, p.Chips);
                 if (buyIn >= (long)Config.MinBuyIn && _lobby.Store.BuyIn(p, Config.RoomId, buyIn))
                 {
                     Table.AddChips(seatNo, buyIn);
-                    Broadcast(TableCommands.AutoBuyIn, TableMessages.AutoBuyIn(seat.Stack, p.UserId, p.Chips));
+                    Broadcast(TableCommands.AutoBuyIn, TableMessages.AutoBuyIn(again.Type, seat.Stack, p.UserId, p.Chips));
                     continue;
                 }
             }

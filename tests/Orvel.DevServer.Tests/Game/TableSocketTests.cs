@@ -22,17 +22,17 @@ public sealed class TableSocketTests : IDisposable
 
     private static byte[] Enter(uint room) => [(byte)room, (byte)(room >> 8), 0, 0, 1];
 
-    private static byte[] Sit(byte seat, uint chips) => [seat, (byte)chips, (byte)(chips >> 8), (byte)(chips >> 16), 0, 0];
+    private static byte[] Sit(byte seat, uint chips, byte type = 0) => [seat, (byte)chips, (byte)(chips >> 8), (byte)(chips >> 16), 0, type];
 
     private static byte[] ChipIn(byte type, uint amount) => [type, (byte)amount, (byte)(amount >> 8), (byte)(amount >> 16), 0];
 
-    private TableClient Seated(uint userId, byte seat)
+    private TableClient Seated(uint userId, byte seat, byte buyInType = 0)
     {
         var client = new TableClient(_host.SocketPort, userId);
         Assert.Equal(24580, client.Login().Command);
         client.Send(4114, Enter(HeadsUpRoom));
         Assert.Equal(16386, client.Next().Command);
-        client.Send(4099, Sit(seat, 2000));
+        client.Send(4099, Sit(seat, 2000, buyInType));
         Assert.Equal(16390, client.Until(16390).Command);
         return client;
     }
@@ -231,5 +231,56 @@ public sealed class TableSocketTests : IDisposable
         var blinds = new Body(a.Until(16666).Body);
         Assert.Equal(RoomCatalogue.BlindLevels.Count, (int)blinds.U32());
         Assert.DoesNotContain(a.Seen, f => f.Command is 16393 or 16398);
+    }
+
+    [Fact]
+    public void The_winner_without_a_showdown_may_show_his_cards_and_an_automatic_top_up_refills_the_stack_after_the_hand()
+    {
+        using var a = Seated(10001, 0, buyInType: 2);
+        using var b = Seated(10002, 1);
+        a.Until(16390);
+        Pump(3);
+        var begin = new Body(b.Until(16393).Body);
+        for (var i = 0; i < 1 + 10 + 11; i++) begin.U8();
+        var cards = (begin.U8(), begin.U8());
+
+        a.Until(16393);
+        a.Send(4129);                                           // nothing won yet
+        Assert.Equal(new byte[] { 23 }, a.Until(0x4000).Body);
+        a.Send(4101, ChipIn(2, 0));
+        b.Until(16405);
+        b.Send(4129);
+        var shown = new Body(a.Until(16455).Body);
+        Assert.Equal((10002u, cards.Item1, cards.Item2), (shown.U32(), shown.U8(), shown.U8()));
+
+        Pump(4);
+        a.Until(16403);
+        var topUp = new Body(a.Next().Body);
+        Assert.Equal(16495, a.Seen[^1].Command);
+        Assert.Equal((2, 2000u, 10001u, 998_000ul - 10), (topUp.U8(), topUp.U32(), topUp.U32(), topUp.U64()));
+    }
+
+    [Fact]
+    public void Switching_tables_moves_the_player_and_his_stack_to_another_table_of_the_same_blinds_and_search_finds_tables_by_number()
+    {
+        using var a = Seated(10001, 0);
+        a.Send(4100);
+
+        var left = new Body(a.Until(16416).Body);
+        Assert.Equal((0, 10001u), (left.U8(), left.U32()));
+        left.U64();
+        Assert.Equal(2, left.U8());                              // the switch-table exit
+        var room = new Body(a.Until(16386).Body).Room();
+        Assert.NotEqual(HeadsUpRoom, room.RoomId);
+        Assert.Equal(10u, room.SmallBlind);
+        var seat = new Body(a.Until(16390).Body).Player();
+        Assert.Equal((10001u, 2000u), (seat.UserId, seat.BankRoll));
+
+        a.Send(4168, [4, 0, .. "1003"u8]);
+        var found = new Body(a.Until(16511).Body);
+        Assert.Equal((1, 1003u), (found.U16(), found.U32()));
+        a.Send(4168, [3, 0, .. "x;1"u8]);
+        var none = new Body(a.Until(16511).Body);
+        Assert.Equal((0, "x;1"), (none.U16(), none.Text()));
     }
 }
