@@ -38,7 +38,7 @@ public sealed class GameLobby : IDisposable
         Store.ReturnAbandonedStacks();
         foreach (var config in RoomCatalogue.Build()) _rooms[config.RoomId] = new TableRoom(config, this, new Random(Random.Next()));
         if (options.Bots)
-            for (var i = 0; i < 160; i++)
+            for (var i = 0; i < 240; i++)
             {
                 var id = FirstBotId + (uint)i;
                 var bot = Store.GetOrCreate(id, $"{BotNames[i % BotNames.Length]}{(i < BotNames.Length ? "" : (i / BotNames.Length).ToString(System.Globalization.CultureInfo.InvariantCulture))}", true, 50_000_000);

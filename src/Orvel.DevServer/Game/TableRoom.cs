@@ -285,7 +285,8 @@ internal sealed class TableRoom
     {
         var target = Math.Max(2, (int)Math.Round(Config.MaxPlayers * (0.35 + 0.45 * ((Config.RoomId * 7919) % 100) / 100.0)));
         if (Config.RoomId % 7 == 0) target = 0; // some tables stay empty
-        target = Math.Min(target, Config.MaxPlayers - (Config.MaxPlayers > 2 ? 1 : 0));
+        target = Math.Min(target, Config.MaxPlayers - 1); // a seat stays free for people...
+        if (Config.MaxPlayers == 2 && Config.RoomId % 2 == 0) target = 2; // ...except at some heads-up tables, full for the list
         while (Seated < target && _lobby.Random.Next(3) > 0 && _lobby.TakeIdleBot((long)Config.MinBuyIn) is { } bot)
         {
             var seat = Enumerable.Range(0, Config.MaxPlayers).Where(i => Table[i] == null).OrderBy(_ => _lobby.Random.Next()).First();

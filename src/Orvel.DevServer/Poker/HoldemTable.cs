@@ -23,6 +23,8 @@ public sealed class HoldemTable
     private readonly List<TableEvent> _events = [];
     private readonly List<byte> _board = [];
     private readonly List<long> _collected = [];
+    // Players who left during the hand: folded, stack gone, their chips still in the pot until it is paid.
+    private readonly List<TableSeat> _ghosts = [];
     private Deck? _deck;
     private long _currentBet;
     private long _minRaise;
@@ -109,7 +111,7 @@ public sealed class HoldemTable
     public long Leave(int seat, double now)
     {
         var leaving = _seats[seat] ?? throw new InvalidOperationException($"Seat {seat} is empty.");
-        if (Phase == TablePhase.Betting && leaving.Live) Fold(leaving, now, timedOut: false);
+        if (Phase == TablePhase.Betting && leaving.Live) Fold(leaving, now);
         if (Phase == TablePhase.Betting && leaving.InHand)
         {
             // His chips in the pot still count for the side pots; he leaves an empty shell until the hand ends.
@@ -122,8 +124,6 @@ public sealed class HoldemTable
         _seats[seat] = null;
         return leaving.Stack;
     }
-
-    private readonly List<TableSeat> _ghosts = [];
 
     private IEnumerable<TableSeat> DealtIn => Occupied.Concat(_ghosts).Where(s => s.InHand);
 
@@ -190,7 +190,7 @@ public sealed class HoldemTable
         switch (type)
         {
             case ChipInType.Fold:
-                Fold(p, now, timedOut: false);
+                Fold(p, now);
                 return ActRefusal.None;
             case ChipInType.Check:
                 if (toCall > 0) return ActRefusal.CannotCheck;
@@ -247,12 +247,11 @@ public sealed class HoldemTable
             && Act(p.SeatNo, ChipInType.Raise, selected, now, isPreRaise: true) == ActRefusal.None)
             return;
         if (!p.Away && ToCall(p) == 0) Act(p.SeatNo, ChipInType.Check, 0, now);
-        else Fold(p, now, timedOut: true);
+        else Fold(p, now);
     }
 
-    private void Fold(TableSeat p, double now, bool timedOut)
+    private void Fold(TableSeat p, double now)
     {
-        _ = timedOut;
         p.Folded = true;
         p.Status = PlayerStatus.Fold;
         Record(p, ChipInType.Fold, 0, false);
