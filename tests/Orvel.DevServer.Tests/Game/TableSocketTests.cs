@@ -168,7 +168,8 @@ public sealed class TableSocketTests : IDisposable
 
         Pump(1);
         again.Send(4101, ChipIn(1, 10));
-        Assert.Equal((1, 2, 10001u), ((Func<Body, (byte, byte, uint)>)(c => (c.U8(), c.U8(), c.U32())))(new Body(again.Until(16398).Body)));
+        var call = new Body(again.Until(16398).Body);
+        Assert.Equal((1, 2, 10001u), (call.U8(), call.U8(), call.U32()));
     }
 
     [Fact]
@@ -282,5 +283,24 @@ public sealed class TableSocketTests : IDisposable
         a.Send(4168, [3, 0, .. "x;1"u8]);
         var none = new Body(a.Until(16511).Body);
         Assert.Equal((0, "x;1"), (none.U16(), none.Text()));
+    }
+
+    [Fact]
+    public void A_player_who_drops_is_folded_when_his_turn_comes()
+    {
+        var a = Seated(10001, 0);
+        using var b = Seated(10002, 1);
+        Pump(3);
+        a.Until(16393);
+        a.Dispose();
+        Assert.True(SpinWait.SpinUntil(() => _host.GameSocket.OpenConnections == 1, 5000));
+
+        Pump(0.1);
+
+        var fold = new Body(b.Until(16398).Body);
+        Assert.Equal((2, 4, 10001u), (fold.U8(), fold.U8(), fold.U32()));
+        var quick = new Body(b.Until(16405).Body);
+        quick.U8(); quick.U8(); quick.U64(); quick.U8();
+        Assert.Equal(10002u, quick.U32());                      // the winner
     }
 }
