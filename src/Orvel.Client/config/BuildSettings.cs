@@ -1,0 +1,42 @@
+namespace Orvel.Config;
+
+/// <summary>The deployment settings of this build: hosts and content scrambling constants.</summary>
+/// <remarks>
+/// The values come from tools/BuildSettings.props through the build. The program may point
+/// <see cref="DevelopmentHost"/> at a local server it started on a port of its own choosing, before the
+/// first address is built; tests do the same.
+/// </remarks>
+public static class BuildSettings
+{
+    private static string developmentHost = BuildDefaults.DevelopmentHost;
+
+    static BuildSettings() => Foundation.SingletonManager.TrackStaticState(static () => developmentHost = BuildDefaults.DevelopmentHost);
+
+    /// <summary>Host (and port) of the local development server, used by every address when the switch is Local.</summary>
+    public static string DevelopmentHost
+    {
+        get => Volatile.Read(ref developmentHost);
+        set => Volatile.Write(ref developmentHost, string.IsNullOrWhiteSpace(value) ? throw new ArgumentException("A host is needed.", nameof(value)) : value);
+    }
+
+    /// <summary>Put before the edition's domain to reach the test servers.</summary>
+    public static string TestHostPrefix => BuildDefaults.TestHostPrefix;
+
+    /// <summary>Host of the version files and asset packages.</summary>
+    public static string ContentHost => BuildDefaults.ContentHost;
+
+    /// <summary>Host of application-update downloads.</summary>
+    public static string DownloadHost => BuildDefaults.DownloadHost;
+
+    /// <summary>The social network's picture host.</summary>
+    public static string PictureHost => BuildDefaults.PictureHost;
+
+    /// <summary>How many leading bytes of a downloaded content file are shifted.</summary>
+    public static int ScrambleCount => BuildDefaults.ScrambleCount;
+
+    /// <summary>The shift of those bytes, modulo 256.</summary>
+    public static int ScrambleOffset => BuildDefaults.ScrambleOffset;
+
+    /// <summary>The six-character key of configuration texts carried in socket messages.</summary>
+    public static string ShortKey => BuildDefaults.ShortKey;
+}

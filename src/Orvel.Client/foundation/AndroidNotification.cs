@@ -1,0 +1,13 @@
+namespace Orvel.Foundation;
+
+/// <summary>A native notice through the tools plug-in; nothing without it.</summary>
+public sealed class AndroidNotification
+{
+    private static INativeObject? plugin;
+
+    static AndroidNotification() => SingletonManager.TrackStaticState(static () => plugin = null);
+
+    public AndroidNotification() => plugin = NativePlugins.Tools;
+
+    public void PushNotification(string msg) => plugin?.Call("AndroidNotice", msg);
+}

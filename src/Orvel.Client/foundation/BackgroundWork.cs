@@ -1,0 +1,23 @@
+namespace Orvel.Foundation;
+
+/// <summary>Counts work that runs off the main thread and reports back to it: web requests and file writes.</summary>
+/// <remarks>
+/// A piece of work counts from its start until its completion has run on the main thread. Tests read the
+/// count to know whether the next frame may bring news; the game does not need it. Safe from any thread.
+/// </remarks>
+public static class BackgroundWork
+{
+    private static int pending;
+
+    static BackgroundWork() => SingletonManager.TrackStaticState(static () => Volatile.Write(ref pending, 0));
+
+    /// <summary>Pieces of work started and not yet reported back.</summary>
+    public static int Pending => Volatile.Read(ref pending);
+
+    internal static void Begin() => Interlocked.Increment(ref pending);
+
+    internal static void End()
+    {
+        if (Interlocked.Decrement(ref pending) < 0) Interlocked.Exchange(ref pending, 0);
+    }
+}

@@ -1,0 +1,49 @@
+using System.Text;
+using Orvel.Config;
+
+namespace Orvel.Foundation;
+
+/// <summary>Turns scrambled configuration data back into text.</summary>
+/// <remarks>
+/// Two forms: the download form (zlib text with its leading bytes shifted, see <see cref="HttpRequests.Decrypt"/>)
+/// and the short-key form (every byte XOR-ed with the build's six-character key, repeated). Pure; any thread.
+/// The operations check nothing: data of another form gives wrong text or an inflation error to the caller.
+/// </remarks>
+public static class FileSecurity
+{
+    /// <summary>Descrambles <paramref name="bytes"/> in place and inflates them into the text.</summary>
+    /// <exception cref="InvalidDataException">The data is not a scrambled zlib stream.</exception>
+    public static string Decrypt(byte[] bytes)
+    {
+        HttpRequests.Decrypt(bytes);
+        return HttpRequests.DecodeZLib(bytes);
+    }
+
+    /// <summary>The same data carried in a text: its UTF-8 bytes go through <see cref="Decrypt(byte[])"/>.</summary>
+    public static string Decrypt(string text) => Decrypt(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Short-key scrambled bytes back to UTF-8 text.</summary>
+    public static string Decrypt2(byte[] bytes) => Encoding.UTF8.GetString(Xor(bytes, KeyBytes(BuildSettings.ShortKey)));
+
+    /// <summary>A text in the short-key form.</summary>
+    public static byte[] Encrypt2(string text) => Xor(Encoding.UTF8.GetBytes(text), KeyBytes(BuildSettings.ShortKey));
+
+    /// <summary>The short-key form applied to a text, both ways.</summary>
+    public static string EncryptDecrypt(string text) => EncryptDecrypt(text, BuildSettings.ShortKey);
+
+    public static string EncryptDecrypt(string text, string key) =>
+        Encoding.UTF8.GetString(Xor(Encoding.UTF8.GetBytes(text), KeyBytes(key)));
+
+    private static byte[] KeyBytes(string key)
+    {
+        var bytes = Encoding.UTF8.GetBytes(key);
+        return bytes.Length > 0 ? bytes : throw new ArgumentException("The key is empty.", nameof(key));
+    }
+
+    private static byte[] Xor(byte[] input, byte[] key)
+    {
+        var output = new byte[input.Length];
+        for (var i = 0; i < input.Length; i++) output[i] = (byte)(input[i] ^ key[i % key.Length]);
+        return output;
+    }
+}
