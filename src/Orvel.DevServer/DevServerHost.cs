@@ -1,4 +1,6 @@
+using Orvel.DevServer.Content;
 using Orvel.DevServer.Game;
+using Orvel.DevServer.Http;
 using Orvel.DevServer.Socket;
 
 namespace Orvel.DevServer;
@@ -7,10 +9,22 @@ namespace Orvel.DevServer;
 /// <param name="SocketPort">The game socket's port; 0 picks a free one.</param>
 /// <param name="Log">Where the server's lines go; nowhere when null.</param>
 /// <param name="Game">The tables, bots and accounts; defaults when null.</param>
-public sealed record DevServerOptions(int SocketPort = 0, Action<string>? Log = null, GameOptions? Game = null);
+/// <param name="HttpPort">The HTTP listener's port; 0 picks a free one.</param>
+/// <param name="ContentRoot">The content folder it serves; null: the repository's "content" folder found from the program's folder.</param>
+/// <param name="ScrambleTexts">Configuration and text files are published scrambled and compressed.</param>
+public sealed record DevServerOptions(
+    int SocketPort = 0,
+    Action<string>? Log = null,
+    GameOptions? Game = null,
+    int HttpPort = 0,
+    string? ContentRoot = null,
+    bool ScrambleTexts = true);
 
 /// <summary>The local development server, started in-process by the tests and the desktop program.</summary>
-/// <remarks>Listens on 127.0.0.1 only. Disposing stops every listener and closes every connection.</remarks>
+/// <remarks>
+/// Listens on 127.0.0.1 only: the game socket, and HTTP for the content server ("/m_assets/") and every
+/// endpoint that adds itself to <see cref="Http"/>. Disposing stops every listener and closes every connection.
+/// </remarks>
 public sealed class DevServerHost : IDisposable
 {
     private DevServerHost(DevServerOptions options)
@@ -20,6 +34,11 @@ public sealed class DevServerHost : IDisposable
         Lobby = new GameLobby(game);
         GameSocket.Lobby = Lobby;
         if (game.Clock == null) _pump = new LobbyPump(Lobby, options.Log ?? (_ => { }));
+        Http = new DevServerHttp(options.HttpPort, options.Log);
+        var root = options.ContentRoot ?? ContentStore.FindContentRoot(AppContext.BaseDirectory)
+            ?? Path.Combine(AppContext.BaseDirectory, "content");
+        Content = new ContentStore(root, options.ScrambleTexts, options.Log);
+        Http.MapPrefix(ContentStore.RoutePrefix, Content.ServeAsync);
     }
 
     private readonly LobbyPump? _pump;
@@ -30,19 +49,37 @@ public sealed class DevServerHost : IDisposable
     /// <summary>The game-socket listener.</summary>
     public GameSocketServer GameSocket { get; }
 
+    /// <summary>The HTTP listener and its route table.</summary>
+    public DevServerHttp Http { get; }
+
+    /// <summary>The content server behind "/m_assets/".</summary>
+    public ContentStore Content { get; }
+
     public int SocketPort => GameSocket.Port;
+
+    public int HttpPort => Http.Port;
+
+    /// <summary>"127.0.0.1:port" of the HTTP listener: the client's development host.</summary>
+    public string HttpHost => Http.HostAndPort;
 
     public static DevServerHost Start(DevServerOptions? options = null)
     {
         var host = new DevServerHost(options ?? new DevServerOptions());
         host.GameSocket.Start();
+#pragma warning disable RS0030 // the listener's start-up, before the host is handed out; no frame runs on this thread
+        host.Http.StartAsync().GetAwaiter().GetResult();
+#pragma warning restore RS0030
         return host;
     }
 
     public void Dispose()
     {
-        _pump?.Dispose();
-        GameSocket.Dispose();
-        Lobby.Dispose();
+        try { Http.Dispose(); }
+        finally
+        {
+            _pump?.Dispose();
+            GameSocket.Dispose();
+            Lobby.Dispose();
+        }
     }
 }

@@ -22,6 +22,7 @@ public sealed class Configs : SceneSingleton<Configs>
     public const string PackagedFile = "Configs/" + FileName;
 
     private static OrderedDictionary<string, ConfigsData> table = new();
+    private VersionController? _versions;
     private static IConfigs? layer;
 
     static Configs() => SingletonManager.TrackStaticState(static () =>
@@ -168,12 +169,13 @@ public sealed class Configs : SceneSingleton<Configs>
 
     protected override void Awake()
     {
-        if (VersionController.Instance is { } versions) versions.updateCompeletedOne += OnFileStored;
+        _versions = VersionController.Instance;
+        if (_versions != null) _versions.updateCompeletedOne += OnFileStored;
     }
 
     protected override void OnDestroyed()
     {
-        if (VersionController.IsValid()) VersionController.Instance!.updateCompeletedOne -= OnFileStored;
+        if (_versions != null) _versions.updateCompeletedOne -= OnFileStored;
     }
 
     private void OnFileStored(VersionData stored)

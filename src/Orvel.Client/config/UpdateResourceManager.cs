@@ -115,6 +115,7 @@ public sealed class UpdateResourceManager : SceneSingleton<UpdateResourceManager
     private void Ended(VersionData entry, UpdateResource? downloader, bool stored)
     {
         (stored ? completedDatas : errorDatas).Add(entry);
+        if (!stored) VersionController.Instance?.DownloadFailed(entry);
         var index = updatingDatas.FindIndex(d => VersionData.Equals2(d, entry));
         if (index >= 0) updatingDatas.RemoveAt(index);
         allUpdateResource.Remove(entry.path + entry.name);

@@ -238,7 +238,10 @@ public sealed partial class VersionController
             var first = list[0];
             var isContent = (int)first.versionFileType > 1000;
             if (isContent && first.dirType == VersionDirType.Server && (list.Count == 1 || first.versionCode > list[1].versionCode))
+            {
                 updateDatas.Add(first);
+                if (list.Count > 1 && list[1].dirType is VersionDirType.Streaming or VersionDirType.Download) _fallbacks[first] = list[1];
+            }
             if (isContent && !lastDatas.Exists(x => VersionData.Equals2(x, first))) lastDatas.Add(first);
         }
         allVersionData.Clear();

@@ -118,11 +118,21 @@ public sealed partial class VersionController
         while (!ended) yield return null;
     }
 
+    /// <summary>A queued download failed: the best local copy the check found becomes the effective entry again.</summary>
+    /// <remarks>The server's copy is not trusted until it has been stored whole and, for a package, verified.</remarks>
+    internal void DownloadFailed(VersionData entry)
+    {
+        if (!_fallbacks.Remove(entry, out var local)) return;
+        var index = lastDatas.IndexOf(entry);
+        if (index >= 0 && !lastDatas.Exists(d => VersionData.Equals2(d, local))) lastDatas[index] = local;
+    }
+
     /// <summary>The kind of version file that lists a content file.</summary>
     internal static VersionFileType ListingKind(VersionData entry) => (VersionFileType)((int)entry.versionFileType % 1000 + 100);
 
     private void RecordStored(VersionData entry)
     {
+        _fallbacks.Remove(entry);
         if (downloadVersionFileReaders.TryGetValue(ListingKind(entry), out var reader))
         {
             Replace(reader.content.datas, entry, VersionDirType.Download);

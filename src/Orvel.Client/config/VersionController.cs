@@ -18,6 +18,8 @@ public sealed partial class VersionController : SceneSingleton<VersionController
     /// <summary>Seconds from the end of one check before the next may start.</summary>
     public const long minCheckInterval = 60;
 
+    private readonly Dictionary<VersionData, VersionData> _fallbacks = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The comparison of the current check has ended (downloads may still run).</summary>
     public bool isFinished { get; private set; }
 

@@ -1,0 +1,7 @@
+namespace Orvel.Foundation.LocalizeKeys;
+
+// Keys of the string table; each feature adds its own to its class.
+public static partial class DailyTask
+{
+    public const string point = "point";
+}

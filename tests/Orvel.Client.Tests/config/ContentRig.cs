@@ -1,0 +1,124 @@
+using System.Runtime.CompilerServices;
+using Orvel.Config;
+using Orvel.DevServer;
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Engine.Web;
+using Orvel.Foundation;
+using Orvel.Platform;
+
+namespace Orvel.Tests.Config;
+
+/// <summary>A client with its own data folder, the desktop plug-ins, a web session and the development switch at Local, talking to a local server.</summary>
+/// <remarks>
+/// Frames are stepped by hand. Before a frame, when work is out on the network or the disk and nothing has
+/// come back yet, the rig waits (bounded) in real time for it, so a test never counts on how fast I/O is.
+/// </remarks>
+internal sealed class ContentRig : IDisposable
+{
+    private readonly AppFolders _previousFolders;
+    private readonly bool _ownsServer;
+    private readonly bool _ownsData;
+    private readonly WebSession _web;
+
+    /// <param name="server">A running server to share (a restart keeps the same server); a new one when null.</param>
+    /// <param name="dataFolder">The persistent data folder to use again (a restart); a fresh one when null.</param>
+    /// <param name="settings">The saved settings to use again (a restart); fresh ones when null.</param>
+    /// <param name="packagedFolder">The packaged files; the program's shipped "content" folder when null.</param>
+    /// <param name="serverSwitch">The development server switch.</param>
+    public ContentRig(DevServerHost? server = null, string? dataFolder = null, SavedSettingsStore? settings = null,
+        string? packagedFolder = null, int serverSwitch = (int)ServerStatus.Local)
+    {
+        Client = new ClientHost();
+        if (settings != null) SavedSettings.Current = settings;
+        Settings = SavedSettings.Current;
+        _ownsData = dataFolder == null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("orvel-data-").FullName;
+        PackagedFolder = packagedFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
+        _previousFolders = AppFolders.Current;
+        Folders = new AppFolders(DataFolder, PackagedFolder);
+        AppFolders.Current = Folders;
+        _web = new WebSession(Client.Engine.MainThread, Folders);
+        WebSession.Current = _web;
+        (Tools, Device) = DesktopPlugins.Install(Folders);
+        _ownsServer = server == null;
+        Server = server ?? DevServerHost.Start();
+        BuildSettings.DevelopmentHost = Server.HttpHost;
+        SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, serverSwitch);
+        _ = DevelopmentManager.Instance;
+        _ = ServerRouteManager.Instance;
+    }
+
+    public ClientHost Client { get; }
+    public DevServerHost Server { get; }
+    public SavedSettingsStore Settings { get; }
+    public string DataFolder { get; }
+    public string PackagedFolder { get; }
+    public AppFolders Folders { get; }
+    public DesktopToolsPlugin Tools { get; }
+    public DesktopEnginePlugin Device { get; }
+
+    public GameEngine Engine => Client.Engine;
+
+    public VersionController Versions => VersionController.Instance!;
+
+    public string DownloadFolder => Path.Combine(DataFolder, "DownLoad");
+
+    public void ExpectLog(LogLevel level, string text) => Client.ExpectLog(level, text);
+
+    /// <summary>One frame, after any work in flight has reported back.</summary>
+    public void Step()
+    {
+        if (BackgroundWork.Pending > 0 && !Engine.MainThread.HasPending
+            && !SpinWait.SpinUntil(() => Engine.MainThread.HasPending || BackgroundWork.Pending == 0, TimeSpan.FromSeconds(20)))
+            throw new TimeoutException("Background work did not report back within 20 s.");
+        Client.StepFrame();
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
+    public void Pump(Func<bool> condition, int maxFrames = 600, [CallerArgumentExpression(nameof(condition))] string? what = null)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        if (!condition()) throw new TimeoutException($"Not met after {maxFrames} frames: {what}");
+    }
+
+    /// <summary>Steps until nothing is out on the network or the disk, and one frame more.</summary>
+    public void Settle(int maxFrames = 600)
+    {
+        Pump(() => BackgroundWork.Pending == 0, maxFrames);
+        Step();
+    }
+
+    /// <summary>Runs a whole version check, downloads included.</summary>
+    public void Check()
+    {
+        Versions.StartCheckVersion();
+        Pump(() => !Versions.isChecking);
+        Settle();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _web.Dispose();
+            Client.Dispose();
+        }
+        finally
+        {
+            AppFolders.Current = _previousFolders;
+            if (_ownsServer) Server.Dispose();
+            if (_ownsData) TryDelete(DataFolder);
+        }
+    }
+
+    public static void TryDelete(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+    }
+}
