@@ -221,14 +221,15 @@ public sealed class Configs : SceneSingleton<Configs>
         }
         try
         {
-            foreach (var d in VersionFileContent.Parse(packaged.Text).datas)
-                if (d.versionFileType == VersionFileType.ConfigFile) return d;
+            // The entry of this very file, not merely the first configuration file the list names.
+            var configFiles = VersionFileContent.Parse(packaged.Text).datas.Where(d => d.versionFileType == VersionFileType.ConfigFile).ToList();
+            return configFiles.Find(d => d.name == FileName) ?? configFiles.FirstOrDefault();
         }
         catch (FormatException e)
         {
             PlatformLog.Warning($"{PackagedVersionFile} does not parse: {e.Message}");
+            return null;
         }
-        return null;
     }
 
     private static void TakeTable(Engine.Web.WebOperation load, bool scrambled)

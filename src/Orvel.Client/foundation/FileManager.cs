@@ -30,6 +30,11 @@ public sealed class FileManager : SceneSingleton<FileManager>
 
     private Routine? _sweep;
 
+    static FileManager() => SingletonManager.TrackStaticState(static () => FileDeleter = File.Delete);
+
+    /// <summary>How the sweep deletes a file; tests put a failing one in.</summary>
+    internal static Action<string> FileDeleter { get; set; } = File.Delete;
+
     /// <summary>The folders the sweep watches, by path.</summary>
     public Dictionary<string, FileLimit> limitedFiles { get; } = new(StringComparer.Ordinal);
 
@@ -123,12 +128,12 @@ public sealed class FileManager : SceneSingleton<FileManager>
         foreach (var file in ListFiles(limit.rootPath))
             TryFile(file, f =>
             {
-                if (FileAge(f) > limit.fileExpireTime) File.Delete(f);
+                if (FileAge(f) > limit.fileExpireTime) FileDeleter(f);
             });
         foreach (var file in ListFiles(limit.rootPath))
             TryFile(file, f =>
             {
-                if (new FileInfo(f).Length > limit.fileSize) File.Delete(f);
+                if (new FileInfo(f).Length > limit.fileSize) FileDeleter(f);
             });
     }
 
