@@ -56,7 +56,9 @@ public sealed class UpdateResourceManager : SceneSingleton<UpdateResourceManager
         updateIndex = 0;
         updateDatas = [.. handedIn];
 
-        var own = "country_" + Configs.GetCountryResourceSuffix(ServerRouteManager.country);
+        // Without a configuration there is no suffix, and no edition's files are the player's own.
+        var suffix = Configs.GetCountryResourceSuffix(ServerRouteManager.country);
+        var own = suffix.Length > 0 ? "country_" + suffix : "\0";
         foreach (var d in updateDatas.ToArray())
         {
             if (!d.name.Contains(own, StringComparison.Ordinal)) continue;

@@ -22,7 +22,14 @@ public sealed class AssetManager : SceneSingleton<AssetManager>
 
     public delegate void TestCompelated(SceneObject? copy);
 
-    static AssetManager() => SingletonManager.TrackStaticState(static () => popupCreatedHandler = null);
+    static AssetManager() => SingletonManager.TrackStaticState(static () =>
+    {
+        popupCreatedHandler = null;
+        Live = null;
+    });
+
+    /// <summary>The manager while its object lives, also during the application's shutdown (when <c>Instance</c> gives nothing).</summary>
+    internal static AssetManager? Live { get; private set; }
 
     /// <summary>One request component per package name that was asked for and not unloaded.</summary>
     public Dictionary<string, AssetLoadRequest> assetRequsts { get; } = new(StringComparer.Ordinal);
@@ -99,7 +106,7 @@ public sealed class AssetManager : SceneSingleton<AssetManager>
     public void Unload2(string bundleName)
     {
         if (!assetRequsts.ContainsKey(bundleName) || IsPermanent(bundleName)) return;
-        if (AssetReferenceManager.IsValid() && AssetReferenceManager.Instance!.ReferenceCount(bundleName) != 0) return;
+        if (AssetReferenceManager.Live?.ReferenceCount(bundleName) is > 0 or < 0) return;
         Drop(bundleName);
         Log.PrintLog("------------------------unload:" + bundleName, LogChannel.AssetLoad);
     }
@@ -108,12 +115,21 @@ public sealed class AssetManager : SceneSingleton<AssetManager>
     public void LoadSucessButNoUsed(string bundleName)
     {
         if (IsPermanent(bundleName) || !assetRequsts.ContainsKey(bundleName)) return;
-        if (AssetReferenceManager.IsValid() && AssetReferenceManager.Instance!.IsReferenced(bundleName)) return;
+        if (AssetReferenceManager.Live?.IsReferenced(bundleName) == true) return;
         Drop(bundleName);
         Log.PrintLogWarring("LoadSucessButNoUsed unload:" + bundleName);
     }
 
-    protected override void Awake() => permanentAssetbundles.AddRange(permanentAssetbundlesData);
+    protected override void Awake()
+    {
+        Live = this;
+        permanentAssetbundles.AddRange(permanentAssetbundlesData);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Live == this) Live = null;
+    }
 
     private bool IsPermanent(string bundleName) => permanentAssetbundles.Contains(bundleName);
 

@@ -7,6 +7,11 @@ namespace Orvel.Foundation;
 /// <remarks>Main thread. Registrations survive an account switch.</remarks>
 public sealed class AssetReferenceManager : SceneSingleton<AssetReferenceManager>
 {
+    static AssetReferenceManager() => SingletonManager.TrackStaticState(static () => Live = null);
+
+    /// <summary>The manager while its object lives, also during the application's shutdown (when <c>Instance</c> gives nothing).</summary>
+    internal static AssetReferenceManager? Live { get; private set; }
+
     /// <summary>Live registrations per package; a package without users has no entry.</summary>
     public Dictionary<string, int> referencesCount { get; } = new(StringComparer.Ordinal);
 
@@ -53,13 +58,20 @@ public sealed class AssetReferenceManager : SceneSingleton<AssetReferenceManager
         referencesCount[r.assetbundleName] = count;
         if (count == 0)
         {
-            if (AssetManager.IsValid()) AssetManager.Instance!.Unload2(r.assetbundleName);
+            AssetManager.Live?.Unload2(r.assetbundleName);
             referencesCount.Remove(r.assetbundleName);
         }
         else if (count < 0)
         {
             Log.PrintLog("referencesCount is less than 0", LogChannel.Normal);
         }
+    }
+
+    protected override void Awake() => Live = this;
+
+    protected override void OnDestroyed()
+    {
+        if (Live == this) Live = null;
     }
 
     public bool IsReferenced(string assetbundleName) => referencesCount.ContainsKey(assetbundleName);
@@ -84,9 +96,9 @@ public sealed class AssetReference : Component
 
     protected override void OnDestroy()
     {
-        if (!AssetReferenceManager.IsValid()) return;
+        if (AssetReferenceManager.Live is not { } manager) return;
         Log.PrintLog(Name + " " + assetbundleName + " " + referenceCounts, LogChannel.AssetLoad);
-        AssetReferenceManager.Instance!.ReferenceCountReduce(this);
+        manager.ReferenceCountReduce(this);
     }
 }
 

@@ -135,6 +135,37 @@ public class VersionCheckTests
     }
 
     [Fact]
+    public void Downloads_run_three_at_a_time_own_edition_first_and_other_editions_are_left_on_the_server()
+    {
+        using var rig = new ContentRig();
+        foreach (var name in new[] { "a", "b", "c", "d_country_th", "e_country_cz" }) rig.Server.Content.PublishPackage(name, HallFiles);
+        var downloads = UpdateResourceManager.Instance!;
+        Configs.Instance!.Read();
+        rig.Pump(() => Configs.isFinished);
+
+        rig.Versions.StartCheckVersion();
+        rig.Pump(() => downloads.updatingDatas.Count > 0);
+
+        Assert.Equal(["d_country_th", "a", "b"], downloads.updatingDatas.Select(d => d.name));
+        Assert.Equal(["d_country_th", "a", "b", "c"], downloads.updateDatas.Select(d => d.name));
+        var most = 0;
+        rig.Pump(() =>
+        {
+            most = Math.Max(most, downloads.updatingDatas.Count);
+            return downloads.isFinished;
+        });
+        rig.Settle();
+
+        Assert.InRange(most, 1, UpdateResourceManager.oneTimeUpdateCounts);
+        Assert.Equal(4, downloads.completedDatas.Count);
+        Assert.Equal(VersionDirType.Server, rig.Versions.GetVersionData(VersionFileType.AssetBundlesFile, "e_country_cz")!.dirType);
+        var listing = VersionFileContent.Parse(File.ReadAllText(Path.Combine(rig.DownloadFolder, "packages", VersionController.AssetBundlesVersionFile)));
+        Assert.Equal(VersionDirType.Server, listing.datas.Single(d => d.name == "e_country_cz").dirType);
+        Assert.Equal(VersionDirType.Download, listing.datas.Single(d => d.name == "c").dirType);
+        Assert.Equal(1, SavedSettings.GetInt(VersionController.SavedKey));
+    }
+
+    [Fact]
     public void On_carrier_data_nothing_is_downloaded_and_the_newer_copy_is_read_from_the_server()
     {
         using var rig = new ContentRig();

@@ -203,6 +203,23 @@ public class AssetManagerTests
     }
 
     [Fact]
+    public void A_template_made_under_a_parent_counts_its_demander_as_the_user()
+    {
+        using var p = new PackageRig("hall");
+        AssetLibrary.Current.Templates.Register("Banner", "hall", parent => new SceneObject("Banner", parent));
+        var view = new SceneObject("view");
+        var parent = new SceneObject("parent");
+        SceneObject? made = null;
+
+        p.Assets.LoadAssetBundleInParentNode("Banner", "hall", view, parent, isWorld: false, copy => made = copy);
+
+        Assert.Same(parent, made!.Parent);
+        Assert.Equal(1, AssetReferenceManager.Instance!.ReferenceCount("hall"));
+        Assert.Single(view.GetComponents<AssetReference>());
+        Assert.Empty(made.GetComponents<AssetReference>());
+    }
+
+    [Fact]
     public void A_package_unloads_with_its_last_user_and_loads_afresh_on_the_next_request()
     {
         using var p = new PackageRig("hall", "loadeffect");

@@ -58,6 +58,22 @@ public class LocalizeStringTests
     }
 
     [Fact]
+    public void A_label_fills_itself_from_its_key_when_it_starts()
+    {
+        using var rig = StartedRig();
+        Load(rig);
+        var label = new SceneObject("label");
+        var text = label.AddComponent<Orvel.Engine.Ui.Text>();
+        text.Value = "before";
+        var localized = label.AddComponent<LocalizationBase>();
+        localized.key = CommonKeys.cancle;
+
+        rig.Step();
+
+        Assert.Equal("ยกเลิก", text.Value);
+    }
+
+    [Fact]
     public void A_newer_scrambled_file_stored_while_running_is_read_at_once()
     {
         using var server = DevServer.DevServerHost.Start();
