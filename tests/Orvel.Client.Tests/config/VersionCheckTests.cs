@@ -166,6 +166,20 @@ public class VersionCheckTests
     }
 
     [Fact]
+    public void A_download_that_cannot_be_stored_changes_no_entry()
+    {
+        using var rig = new ContentRig();
+        rig.Device.FreeSpaceOverride = 10;
+        rig.Server.Content.PublishPackage("spriteasset", HallFiles);
+
+        rig.Check();
+
+        Assert.Equal(VersionDirType.Streaming, rig.Versions.GetVersionData(VersionFileType.AssetBundlesFile, "spriteasset")!.dirType);
+        Assert.Single(UpdateResourceManager.Instance!.errorDatas);
+        Assert.False(File.Exists(Path.Combine(rig.DownloadFolder, "packages", "spriteasset")));
+    }
+
+    [Fact]
     public void On_carrier_data_nothing_is_downloaded_and_the_newer_copy_is_read_from_the_server()
     {
         using var rig = new ContentRig();
