@@ -3,10 +3,11 @@ using System.Globalization;
 namespace Orvel.Desktop;
 
 /// <summary>What the program was asked to do.</summary>
-public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width, int Height, int? Frames, string? Error)
+public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width, int Height, int? Frames, bool NoServer, string? Error)
 {
     public const string Usage =
-        "Usage: Orvel.Desktop [--scene NAME] [--width W] [--height H] [--frames N] [--smoke DIR]\n" +
+        "Usage: Orvel.Desktop [--scene NAME] [--width W] [--height H] [--frames N] [--no-server] [--smoke DIR]\n" +
+        "  --no-server    do not start the local development server (use the saved server switch)\n" +
         "  --scene NAME   the scene to open (default: the game)\n" +
         "  --frames N     quit after N frames\n" +
         "  --smoke DIR    play the scripted stages, save a PNG of each into DIR, exit non-zero on a failed stage";
@@ -17,6 +18,7 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
         var scene = DesktopScenes.DefaultScene;
         int width = 1280, height = 720;
         int? frames = null;
+        var noServer = false;
         for (var i = 0; i < args.Count && error == null; i++)
         {
             string? Next() => i + 1 < args.Count ? args[++i] : null;
@@ -34,6 +36,9 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
                 case "--height":
                     height = Int(Next(), ref error, "--height", height);
                     break;
+                case "--no-server":
+                    noServer = true;
+                    break;
                 case "--frames":
                     frames = Int(Next(), ref error, "--frames", 0);
                     break;
@@ -42,7 +47,7 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
                     break;
             }
         }
-        return new CommandLine(smoke, scene, width, height, frames, error);
+        return new CommandLine(smoke, scene, width, height, frames, noServer, error);
     }
 
     private static string? Fail(ref string? error, string message)

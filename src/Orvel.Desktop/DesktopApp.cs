@@ -1,3 +1,6 @@
+using Orvel.Config;
+using Orvel.DevServer;
+using Orvel.DevServer.Game;
 using Orvel.Engine.Backends;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -11,14 +14,24 @@ public sealed class DesktopApp : IDisposable
 {
     private readonly PlatformBackends _backends;
     private readonly WebSession _web;
+    private readonly DevServerHost? _server;
 
-    public DesktopApp(PlatformBackends backends, IClock clock)
+    public DesktopApp(PlatformBackends backends, IClock clock, bool startServer = true)
     {
         _backends = backends;
         Engine = new GameEngine(clock, backends.Render, backends.Audio);
         GameEngine.Current = Engine;
         UiModule.Install(Engine);
         SavedSettings.Current = SavedSettingsStore.Open(AppFolders.Current);
+        Platform.DesktopPlugins.Install();
+        if (startServer)
+        {
+            // The local server plays the game servers' part; the development switch points every address at it.
+            var data = AppFolders.Current.GetDataFolder("DevServer");
+            _server = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(DataFolder: data)));
+            BuildSettings.DevelopmentHost = _server.HttpHost;
+            SavedSettings.SetInt(Foundation.DevelopmentManager.ServerStatusKey, (int)Foundation.ServerStatus.Local);
+        }
         _web = new WebSession(Engine.MainThread);
         WebSession.Current = _web;
         DesktopScenes.Register(Engine);
@@ -45,6 +58,7 @@ public sealed class DesktopApp : IDisposable
         }
         finally
         {
+            _server?.Dispose();
             _web.Dispose();
             GameEngine.ClearCurrent(Engine);
         }

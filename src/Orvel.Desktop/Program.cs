@@ -26,7 +26,7 @@ public static class Program
             return 3;
         }
         using (backends)
-        using (var app = new DesktopApp(backends, clock))
+        using (var app = new DesktopApp(backends, clock, startServer: !command.NoServer))
         {
             if (command.SmokeDirectory != null) return new SmokeRunner(app, command.SmokeDirectory).Run();
             app.Engine.Scenes.LoadScene(command.Scene);
