@@ -16,6 +16,7 @@ public static class TableCore
         _ = PotManager.Instance;
         _ = ActionBoardManager.Instance;
         BannerManager.Instance.Init();
+        if (Orvel.Engine.Core.GameEngine.HasCurrent) RoomLayoutManager.Instance.StartLoadLayoutData();
     }
 
     public static void RegisterDecoders(SocketDecoderTable table)
