@@ -1,6 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
+using Orvel.Ui.Widgets;
 
 namespace Orvel.Ui;
 
@@ -30,28 +31,29 @@ public enum BannerPriority
 /// <summary>Avatar arguments of the player a banner is about; gender 255 means none given.</summary>
 public sealed record PlayerIconData(byte gender, uint uid, byte uType, string fbId, bool reuse);
 
-/// <summary>One short notice at the top of the screen: 1 s in, held, 1 s out.</summary>
-public class Banner
+/// <summary>A broadcast banner: the base record with its timings (1 s in, held, 1 s out), its tap and its avatar.</summary>
+public class BroadcastBanner : Banner
 {
-    public const string bannerKeyWordColor = "<color=#ffd21e>";
+    public BroadcastBanner()
+    {
+        priority = (int)BannerPriority.kBannerPriorityNormal;
+        asstsName = "BannerLayer";
+    }
 
-    public BannerType type { get; init; }
-    public BannerPriority priority { get; init; } = BannerPriority.kBannerPriorityNormal;
-    public int iconType { get; init; }
-    public string? message { get; set; }
-    public object? userData { get; init; }
-    public float moveInTime { get; init; } = 1;
-    public float showTime { get; init; } = 3;
-    public float moveOutTime { get; init; } = 1;
-    public bool mayTouch { get; init; }
-    public string? iconFileName => BannerIcon.GetBannerIconTypeImage(iconType);
-    public string asstsName { get; init; } = "BannerLayer";
-    public bool isShowPlayerIcon { get; set; }
-    public bool isShowBannerIcon { get; set; }
-    public bool isLessTenSecondsTimer { get; init; }
-    public bool isChallengeTimer { get; init; }
-    public bool isAddFriendRequest { get; init; }
-    public PlayerIconData? playerIcon { get; init; }
+    public float moveInTime { get; set; } = 1;
+    public float showTime { get; set; } = 3;
+    public float moveOutTime { get; set; } = 1;
+    public bool mayTouch { get; set; }
+    public bool isLessTenSecondsTimer { get; set; }
+    public bool isChallengeTimer { get; set; }
+    public PlayerIconData? playerIcon { get; set; }
+
+    /// <summary>Sets the icon kind and its sprite name together.</summary>
+    public void SetIcon(int icon)
+    {
+        iconType = icon;
+        iconFileName = BannerIcon.GetBannerIconTypeImage(icon) ?? "";
+    }
 
     public virtual bool OnClicked() => false;
     public virtual float MoveInTime() => moveInTime;
@@ -60,7 +62,7 @@ public class Banner
     public virtual PlayerIconData? GetPlayerIconData() => playerIcon;
     public virtual void ResetWhenRecivingAddFriendMessage(IReadOnlyList<MessageInfo> requests) { }
 
-    /// <summary>The localised key with its placeholders coloured and filled; player names escaped so they carry no markup.</summary>
+    /// <summary>The localised key with its placeholders coloured and filled.</summary>
     public static string Compose(string key, params object[] args)
     {
         var text = TableContext.Instance.Neighbours.Localize(key);
@@ -69,14 +71,19 @@ public class Banner
         catch (FormatException) { return text; }
     }
 
-    /// <summary>A nickname as shown in a broadcast: 10 characters and "..." past that, tag characters removed.</summary>
+    /// <summary>A player's name as a broadcast shows it: tag characters removed (it goes into rich text), 10 characters and "..." past that.</summary>
     public static string CutNickName(string? name)
     {
-        var safe = (name ?? "").Replace("<", "").Replace(">", "");
+        var safe = PlainName(name);
         return safe.Length < 11 ? safe : safe[..10] + "...";
     }
 
+    public static string PlainName(string? name) => (name ?? "").Replace("<", "").Replace(">", "");
+
     public static string Money(ulong amount) => NumberFormatter.ValueToStringAddCommaMoney(amount, true);
+
+    /// <summary>How long a queued banner of any kind is held.</summary>
+    public static float HeldSeconds(Banner banner) => banner is BroadcastBanner b ? b.ShowTime() : 3;
 }
 
 /// <summary>Icon sprites of the "banner" package.</summary>
@@ -99,25 +106,14 @@ public static class BannerIcon
     };
 }
 
-/// <summary>A plain text notice.</summary>
-public sealed class NormalTextBanner : Banner
-{
-    public NormalTextBanner(string text)
-    {
-        type = BannerType.kBannerTypeNormalText;
-        message = text;
-        asstsName = "NormalBannerLayer";
-    }
-}
-
 /// <summary>A tournament starts soon: shown 10 s with a countdown; a tap goes to the tournament.</summary>
-public sealed class CountdownBanner : Banner
+public sealed class CountdownBanner : BroadcastBanner
 {
     public CountdownBanner(ChampionshipBroadcastInfo info)
     {
-        type = BannerType.kBannerTypeTimeCountdown;
-        priority = BannerPriority.kBannerPriorityTimerCountdown;
-        iconType = BannerIcon.GetWillBeginBannerIconType(info.FieldType);
+        type = (int)BannerType.kBannerTypeTimeCountdown;
+        priority = (int)BannerPriority.kBannerPriorityTimerCountdown;
+        SetIcon(BannerIcon.GetWillBeginBannerIconType(info.FieldType));
         mayTouch = true;
         roomId = info.FieldId;
         roomType = info.FieldType;
@@ -176,30 +172,28 @@ public sealed class CountdownBanner : Banner
 }
 
 /// <summary>A friend request; turns into the several-requests form when more arrive.</summary>
-public sealed class AddFriendRequestBanner : Banner
+public sealed class AddFriendRequestBanner : BroadcastBanner
 {
     public AddFriendRequestBanner(MessageInfo message)
     {
-        type = BannerType.kBannerTypeFriendlyRequest;
-        priority = BannerPriority.kBannerPriorityOther;
+        type = (int)BannerType.kBannerTypeFriendlyRequest;
+        priority = (int)BannerPriority.kBannerPriorityOther;
         userData = message;
         isAddFriendRequest = true;
         if (message.Request is not { } r) return;
-        this.message = Compose("addfriend_someone_request", r.Nick.Replace("<", "").Replace(">", ""));
+        this.message = Compose("addfriend_someone_request", PlainName(r.Nick));
         isShowPlayerIcon = true;
         playerIcon = new PlayerIconData(r.Gender, r.Uid, r.Utype, r.Fbid, false);
     }
 
-    public int currentIconType { get; private set; }
-
     public override void ResetWhenRecivingAddFriendMessage(IReadOnlyList<MessageInfo> requests)
     {
-        currentIconType = 12;
+        SetIcon(12);
         isShowPlayerIcon = false;
         isShowBannerIcon = true;
         var key = Config.ServerRouteManager.country is Config.Country.CZECH or Config.Country.SLOVAK or Config.Country.GREECE or Config.Country.CYPRUS
             ? "addfriend_someone_request_mut" : "addfriend_someone_request";
-        var names = string.Join(",", requests.Where(m => m.Request != null).Take(3).Select(m => m.Request!.Nick.Replace("<", "").Replace(">", "")));
+        var names = string.Join(",", requests.Where(m => m.Request != null).Take(3).Select(m => PlainName(m.Request!.Nick)));
         message = Compose(key, names);
     }
 }

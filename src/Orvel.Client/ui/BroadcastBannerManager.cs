@@ -4,14 +4,9 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
+using Orvel.Ui.Widgets;
 
 namespace Orvel.Ui;
-
-/// <summary>A banner template's component that runs one banner (slide in, hold, slide out).</summary>
-public interface IBanner
-{
-    void Show(Banner banner);
-}
 
 /// <summary>
 /// Shows short notices at the top of the screen one at a time, from three priority queues (countdown, other, normal);
@@ -54,7 +49,7 @@ public sealed class BannerManager : Singleton<BannerManager>
 
     public void ShowBanner(Banner banner)
     {
-        _banners[(int)banner.priority].Add(banner);
+        _banners[Math.Clamp(banner.priority, 0, _banners.Length - 1)].Add(banner);
         if (currentBanner == null) ShowNext();
     }
 
@@ -69,7 +64,7 @@ public sealed class BannerManager : Singleton<BannerManager>
     }
 
     /// <summary>Queues a banner whose text could be built.</summary>
-    private void ShowBuilt(Banner banner)
+    private void ShowBuilt(BroadcastBanner banner)
     {
         if (!string.IsNullOrEmpty(banner.message)) ShowBanner(banner);
     }
@@ -91,13 +86,14 @@ public sealed class BannerManager : Singleton<BannerManager>
         _ => "",
     };
 
-    public void ShowCompetitionWillBegin(int championshipType) => ShowBuilt(new Banner
+    public void ShowCompetitionWillBegin(int championshipType) => ShowBuilt(new BroadcastBanner
     {
-        type = BannerType.kBannerTypeWillBegin,
-        priority = BannerPriority.kBannerPriorityOther,
+        type = (int)BannerType.kBannerTypeWillBegin,
+        priority = (int)BannerPriority.kBannerPriorityOther,
+        iconFileName = BannerIcon.GetBannerIconTypeImage(BannerIcon.GetWillBeginBannerIconType(championshipType)) ?? "",
         iconType = BannerIcon.GetWillBeginBannerIconType(championshipType),
         isShowBannerIcon = true,
-        message = Banner.Compose(championshipType is 10 or 11 ? "broadcast_championship_start1" : "broadcast_championship_start", GetChampionshipName(championshipType)),
+        message = BroadcastBanner.Compose(championshipType is 10 or 11 ? "broadcast_championship_start1" : "broadcast_championship_start", GetChampionshipName(championshipType)),
     });
 
     public void ShowCompetitionCountdown(ChampionshipBroadcastInfo info)
@@ -109,69 +105,74 @@ public sealed class BannerManager : Singleton<BannerManager>
     public void ShowWinJackpotPrize(JackPotPrizeInfo info)
     {
         var mine = TableContext.Instance.Player.IsMe(info.Uid);
-        ShowBuilt(new Banner
+        ShowBuilt(new BroadcastBanner
         {
-            type = BannerType.kBannerTypeJackpot,
-            priority = BannerPriority.kBannerPriorityOther,
-            iconType = 2,
+            type = (int)BannerType.kBannerTypeJackpot,
+            priority = (int)BannerPriority.kBannerPriorityOther,
+            iconFileName = BannerIcon.GetBannerIconTypeImage(2) ?? "",
+        iconType = 2,
             userData = info,
             isShowPlayerIcon = true,
             isShowBannerIcon = true,
             playerIcon = new PlayerIconData(info.Gender, info.Uid, info.Utype, info.FacebookId, false),
             message = mine
-                ? Banner.Compose("broadcast_jackpot_my", Banner.Money(info.Prize), TableContext.Instance.Neighbours.Localize("poker_type_" + info.WinType))
-                : Banner.Compose("broadcast_jackpot_others", Banner.CutNickName(info.NickName), Banner.Money(info.Prize)),
+                ? BroadcastBanner.Compose("broadcast_jackpot_my", BroadcastBanner.Money(info.Prize), TableContext.Instance.Neighbours.Localize("poker_type_" + info.WinType))
+                : BroadcastBanner.Compose("broadcast_jackpot_others", BroadcastBanner.CutNickName(info.NickName), BroadcastBanner.Money(info.Prize)),
         });
     }
 
     public void ShowWinSlotPrize(SlotWinMssageInfo info)
     {
         var mine = TableContext.Instance.Player.IsMe(info.Uid);
-        ShowBuilt(new Banner
+        ShowBuilt(new BroadcastBanner
         {
-            type = BannerType.kBannerTypeSlot,
-            priority = BannerPriority.kBannerPriorityOther,
-            iconType = 7,
+            type = (int)BannerType.kBannerTypeSlot,
+            priority = (int)BannerPriority.kBannerPriorityOther,
+            iconFileName = BannerIcon.GetBannerIconTypeImage(7) ?? "",
+        iconType = 7,
             userData = info,
             isShowPlayerIcon = true,
             isShowBannerIcon = true,
             playerIcon = new PlayerIconData(255, info.Uid, info.Utype, info.FacebookId, false),
-            message = mine ? Banner.Compose("broadcast_slot_my", Banner.Money(info.WinMoney)) : Banner.Compose("broadcast_slot", Banner.CutNickName(info.NickName), Banner.Money(info.WinMoney)),
+            message = mine ? BroadcastBanner.Compose("broadcast_slot_my", BroadcastBanner.Money(info.WinMoney)) : BroadcastBanner.Compose("broadcast_slot", BroadcastBanner.CutNickName(info.NickName), BroadcastBanner.Money(info.WinMoney)),
         });
     }
 
-    public void ShowWinCompetitionPrize(CompetitionResultBroadcastInfo info) => ShowBuilt(new Banner
+    public void ShowWinCompetitionPrize(CompetitionResultBroadcastInfo info) => ShowBuilt(new BroadcastBanner
     {
-        type = BannerType.kBannerTypeCompetition,
-        priority = BannerPriority.kBannerPriorityOther,
+        type = (int)BannerType.kBannerTypeCompetition,
+        priority = (int)BannerPriority.kBannerPriorityOther,
+        iconFileName = BannerIcon.GetBannerIconTypeImage(1) ?? "",
         iconType = 1,
         userData = info,
         isShowPlayerIcon = true,
         isShowBannerIcon = true,
         playerIcon = new PlayerIconData(255, info.Uid, info.UType, info.FacebookId, false),
-        message = Banner.Compose("broadcast_championship_winner", Banner.CutNickName(info.NickName), GetChampionshipName(info.CompetitionType), Banner.Money(info.Bonus)),
+        message = BroadcastBanner.Compose("broadcast_championship_winner", BroadcastBanner.CutNickName(info.NickName), GetChampionshipName(info.CompetitionType), BroadcastBanner.Money(info.Bonus)),
     });
 
     public void ShowLuckyWheelPrizes(LuckyWheelBroadcast info)
     {
         if (info.AwardType != 1) return;
-        ShowBuilt(new Banner
+        ShowBuilt(new BroadcastBanner
         {
-            type = BannerType.kBannerTypeLuckyWheel,
-            priority = BannerPriority.kBannerPriorityOther,
-            iconType = 13,
+            type = (int)BannerType.kBannerTypeLuckyWheel,
+            priority = (int)BannerPriority.kBannerPriorityOther,
+            iconFileName = BannerIcon.GetBannerIconTypeImage(13) ?? "",
+        iconType = 13,
             userData = info,
             isShowPlayerIcon = true,
             isShowBannerIcon = true,
             playerIcon = new PlayerIconData(255, info.Uid, info.UserType, info.FacebookId, false),
-            message = Banner.Compose("lucky_wheel_broadcast", Banner.CutNickName(info.Nickname), Banner.Money(info.Tid)),
+            message = BroadcastBanner.Compose("lucky_wheel_broadcast", BroadcastBanner.CutNickName(info.Nickname), BroadcastBanner.Money(info.Tid)),
         });
     }
 
-    public void ShowBigSlotChampion(string text) => ShowBuilt(new Banner
+    public void ShowBigSlotChampion(string text) => ShowBuilt(new BroadcastBanner
     {
-        type = BannerType.kBannerTypeBigSlotChampionBegin,
-        priority = BannerPriority.kBannerPriorityOther,
+        type = (int)BannerType.kBannerTypeBigSlotChampionBegin,
+        priority = (int)BannerPriority.kBannerPriorityOther,
+        iconFileName = BannerIcon.GetBannerIconTypeImage(9) ?? "",
         iconType = 9,
         isShowBannerIcon = true,
         message = text,
@@ -246,7 +247,7 @@ public sealed class BannerManager : Singleton<BannerManager>
     public void BannerShowOver()
     {
         if (currentBanner == null) return;
-        _banners[(int)currentBanner.priority].Remove(currentBanner);
+        _banners[Math.Clamp(currentBanner.priority, 0, _banners.Length - 1)].Remove(currentBanner);
         currentBanner = null;
         ShowNext();
     }

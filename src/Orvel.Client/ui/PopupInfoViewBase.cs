@@ -1,13 +1,11 @@
 using Orvel.Engine.Core;
+using Orvel.Ui.Popups;
 
 namespace Orvel.Ui;
 
 /// <summary>Base of view components: <see cref="Init"/> when started, <see cref="OnUpDate"/> every frame.</summary>
 public abstract class BaseView : Component
 {
-    /// <summary>How a view shown as a popup asks the popup queue to close it; destroys it when no queue is wired.</summary>
-    public static Action<SceneObject>? RemovePopup { get; set; }
-
     protected override void Start() => Init();
 
     protected override void Update() => OnUpDate();
@@ -19,10 +17,10 @@ public abstract class BaseView : Component
     /// <summary>Destroys the view's own object.</summary>
     public virtual void CloseWindow() => SceneObject.Destroy(SceneObject);
 
-    /// <summary>Closes through the popup queue, so a popup leaves with its disappear animation.</summary>
+    /// <summary>Closes through the popup queue, so a popup leaves with its disappear animation; destroys it when no queue runs.</summary>
     public void Close()
     {
-        if (RemovePopup != null) RemovePopup(SceneObject);
+        if (PopupsManager.Instance is { } popups) popups.Remove(SceneObject);
         else SceneObject.Destroy(SceneObject);
     }
 }

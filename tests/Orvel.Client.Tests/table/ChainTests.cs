@@ -22,7 +22,7 @@ public sealed class ChainTests : IDisposable
         _rig.Player.GameChips = 19;
         RoomManager.Instance.QuickStart();
         Assert.Empty(Tasks.Chain);
-        Assert.Equal("money_less_chips_than_buy", ((NormalTextBanner)BannerManager.Instance.banners[2][0]).message);
+        Assert.Equal("money_less_chips_than_buy", BannerManager.Instance.banners[2][0].message);
 
         _rig.Player.GameChips = 20;
         RoomManager.Instance.QuickStart();

@@ -4,6 +4,7 @@ using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Tests.Table;
 using Orvel.Ui;
+using Orvel.Ui.Widgets;
 
 namespace Orvel.Tests.Ui;
 
@@ -34,9 +35,9 @@ public sealed class BroadcastBannerTests : IDisposable
 
     private static BannerManager Banners => BannerManager.Instance;
 
-    private static Banner Other(string text) => new() { priority = BannerPriority.kBannerPriorityOther, message = text };
+    private static BroadcastBanner Other(string text) => new() { priority = (int)BannerPriority.kBannerPriorityOther, message = text };
 
-    private static Banner Countdown(string text) => new() { priority = BannerPriority.kBannerPriorityTimerCountdown, message = text };
+    private static BroadcastBanner Countdown(string text) => new() { priority = (int)BannerPriority.kBannerPriorityTimerCountdown, message = text };
 
     [Fact]
     public void One_banner_at_a_time_by_priority_after_the_one_on_screen()
@@ -69,7 +70,7 @@ public sealed class BroadcastBannerTests : IDisposable
     {
         Banners.bannerLayerParent = new SceneObject("BannerLayerParent");
         _rig.Client.ExpectLog(LogLevel.Warning, "Banner template Missing could not be built; banner dropped.");
-        Banners.ShowBanner(new Banner { message = "broken", asstsName = "Missing" });
+        Banners.ShowBanner(new BroadcastBanner { message = "broken", asstsName = "Missing" });
         Banners.ShowBanner(Other("after"));
         Assert.Equal(["after"], _shown.Select(b => b.message));
     }
@@ -124,7 +125,8 @@ public sealed class BroadcastBannerTests : IDisposable
         Assert.Empty(_shown);
         _rig.Receive(16438, Jackpot(2, 55));
         Assert.Equal("broadcast_jackpot_others", _shown.Single().message);
-        Assert.Equal("SomeoneWit...", Banner.CutNickName("SomeoneWithALongName"));
+        Assert.Equal("SomeoneWit...", BroadcastBanner.CutNickName("SomeoneWithALongName"));
+        Assert.Equal("colorred", BroadcastBanner.CutNickName("<color>red"));
     }
 
     [Fact]
