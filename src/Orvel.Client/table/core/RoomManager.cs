@@ -221,11 +221,27 @@ public sealed partial class RoomManager : Singleton<RoomManager>
     /// <summary>The funnel steps the table reports.</summary>
     public const int StepEnterRoom = 5, StepBeginPlay = 6, StepEndPlay = 7;
 
-    public void Sitdown(Config.BuyInType type, byte seatNo, uint chips) => TableContext.Instance.Send(RoomCode.RequestSit(type, seatNo, chips));
+    /// <summary>Sits down with the buy-in chosen in the dialog; an amount beyond the wire's 32 bits is clamped, never wrapped.</summary>
+    public void Sitdown(Config.BuyInType type, byte seatNo, ulong chips) =>
+        TableContext.Instance.Send(RoomCode.RequestSit(type, seatNo, ActionBoardCode.ClampToWire(chips)));
 
     public void Standup() => TableContext.Instance.Send(RoomCode.RequestStandup());
 
     public void RequestSwitchTable() => TableContext.Instance.Send(RoomCode.RequestSwitchTable());
+
+    /// <summary>The table's part of the reconnect login answer (24581): the snapshot, the room type, the seated
+    /// player's chips, his cards and the board for the evaluator, and the board's current prompt.</summary>
+    public void PlayerLoginEnterRoom(PlayerLoginAndEnterRoomInfo info)
+    {
+        var room = info.RoomInfo;
+        Room.ResetRoomData(room);
+        roomType = (Config.RoomType)room.RoomType;
+        Neighbours.ChampionshipRoomType = room.RoomType;
+        var me = room.PlayersStatus.FirstOrDefault(p => Player.IsMe(p.UserId));
+        if (me != null) Player.GameChips = me.TotleMoney;
+        if (room.CardFlag == 1) PokerTypeCalculate.Instance.AddPokers([room.Card1, room.Card2, .. room.CardDatas]);
+        ActionBoardManager.Instance.PlayerLoginEnterRoom(info);
+    }
 
     public void CompetitionChangeBlinds(uint small, uint big) => Room.blind.ResetBlind(small, big);
 

@@ -16,7 +16,11 @@ public static class TableCore
         _ = PotManager.Instance;
         _ = ActionBoardManager.Instance;
         BannerManager.Instance.Init();
-        if (Orvel.Engine.Core.GameEngine.HasCurrent) RoomLayoutManager.Instance.StartLoadLayoutData();
+        AutoRaiseEndTip.Register();
+        if (!Orvel.Engine.Core.GameEngine.HasCurrent) return;
+        RoomLayoutManager.Instance.StartLoadLayoutData();
+        var templates = Orvel.Engine.Assets.AssetLibrary.Current.Templates;
+        if (!templates.Contains(ActionBoardTemplate.AssetName, ActionBoardTemplate.Package)) ActionBoardTemplate.Register(templates);
     }
 
     public static void RegisterDecoders(SocketDecoderTable table)
