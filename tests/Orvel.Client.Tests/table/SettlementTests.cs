@@ -117,3 +117,25 @@ public sealed class SettlementTests : IDisposable
         Assert.False(_settlement.isSettlementing);
     }
 }
+
+public sealed class SettlementWaitTests : IDisposable
+{
+    private readonly TableRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void Bets_that_never_report_hold_the_settlement_only_for_the_wait_limit()
+    {
+        new SceneObject("Settlement").AddComponent<Settlement>();
+        _rig.Client.StepFrame();
+        _rig.Receive(16386, TableRig.Snapshot(9, TableWire.Player(0, 21, 5_000, "Ann")));
+        var paid = new List<double>();
+        _rig.Hub.dividePotToWinersHandler += (_, _) => paid.Add(_rig.Now);
+        var start = _rig.Now;
+        _rig.Receive(16404, new Bytes().U8(0).U8(1).U64(300).U8(1).Add(TableRig.Winner(21, 0, 5_000, 8, 1)));
+        _rig.Client.ExpectLog(LogLevel.Warning, "Bets did not reach the pot in time; settling without them.");
+        _rig.Client.StepSeconds(16);
+        Assert.Equal(start + Settlement.BetsWaitLimit + Settlement.TurnCardsDelay + Settlement.PotInterval, paid.Single(), 0.1);
+    }
+}

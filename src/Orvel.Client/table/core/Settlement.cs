@@ -12,11 +12,16 @@ namespace Orvel.Table.Core;
 /// <remarks>
 /// Timing (scaled engine time): with a showdown the cards turn 1.5 s after the bets are in and each pot follows
 /// 3 s after the one before; without, the pot flies 2 s after the winner effect. A pot no entry wins, or a winner
-/// missing from the list, is stepped past: the sequence always ends and nothing flies to a missing player.
+/// missing from the list, is stepped past: the sequence always ends and nothing flies to a missing player. The wait
+/// for the bets is bounded (<see cref="BetsWaitLimit"/>).
 /// </remarks>
 public sealed class Settlement : Component
 {
     public const float TurnCardsDelay = 1.5f, PotInterval = 3f, FlyPotDelay = 2f;
+
+    /// <summary>How long the sequence waits for the bets to reach the pot before it goes on without them.</summary>
+    /// <remarks>A collection that never reports (a bet landing where no marker answers) must not hold the hand's end for good.</remarks>
+    public const float BetsWaitLimit = 10f;
 
     private Routine? _sequence;
 
@@ -97,7 +102,9 @@ public sealed class Settlement : Component
             yield break;
         }
         isSettlementing = true;
-        yield return new WaitUntil(() => allBetsToPot);
+        var waitUntil = SceneObject.Engine.Time.Time + BetsWaitLimit;
+        yield return new WaitUntil(() => allBetsToPot || SceneObject.Engine.Time.Time >= waitUntil);
+        if (!allBetsToPot) PlatformLog.Warning("Bets did not reach the pot in time; settling without them.");
         if (settlementInfo is NormalSettlementInfo)
         {
             Print("开始翻牌");
