@@ -175,3 +175,47 @@ public sealed class MessageInfo : RoomMessage
     private static string Text(JsonElement root, string key) =>
         root.TryGetProperty(key, out var v) ? (v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : v.GetRawText()) : "";
 }
+
+/// <summary>A big-slot win broadcast (its command belongs to the big slot machine).</summary>
+public sealed class BigSlotRankBroadcastInfo : RoomMessage
+{
+    public byte SlotType { get; set; }
+    public uint GameMoney { get; set; }
+    public byte UserType { get; set; }
+    public uint UID { get; set; }
+    public string FbID { get; set; } = "";
+    public string NickName { get; set; } = "";
+
+    public static BigSlotRankBroadcastInfo DecodeBigSlotRankBroadcastInfo(ByteBuffer buffer) =>
+        Decode(buffer, new BigSlotRankBroadcastInfo(), r =>
+        {
+            r.SlotType = buffer.ReadByte();
+            r.GameMoney = buffer.ReadUint();
+            r.UserType = buffer.ReadByte();
+            r.UID = buffer.ReadUint();
+            r.FbID = RoomWire.ReadText(buffer, out _);
+            r.NickName = RoomWire.ReadText(buffer, out _);
+        });
+}
+
+/// <summary>A big-slot championship result broadcast.</summary>
+public sealed class BigSlotRankAwardResultBroadcastInfo : RoomMessage
+{
+    public byte CompetitionType { get; set; }
+    public uint Bonus { get; set; }
+    public string FacebookId { get; set; } = "";
+    public string NickName { get; set; } = "";
+    public byte UType { get; set; }
+    public uint Uid { get; set; }
+
+    public static BigSlotRankAwardResultBroadcastInfo DecodeBigSlotRankAwardResultBroadcastInfo(ByteBuffer buffer) =>
+        Decode(buffer, new BigSlotRankAwardResultBroadcastInfo(), r =>
+        {
+            r.CompetitionType = buffer.ReadByte();
+            r.Bonus = buffer.ReadUint();
+            r.FacebookId = RoomWire.ReadText(buffer, out _);
+            r.NickName = RoomWire.ReadText(buffer, out _);
+            r.UType = buffer.ReadByte();
+            r.Uid = buffer.ReadUint();
+        });
+}

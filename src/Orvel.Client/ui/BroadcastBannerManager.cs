@@ -168,6 +168,43 @@ public sealed class BannerManager : Singleton<BannerManager>
         });
     }
 
+    public void ShowWinBigSlotPrize(BigSlotRankBroadcastInfo info) => ShowBuilt(new BroadcastBanner
+    {
+        type = (int)BannerType.kBannerTypeBigSlot,
+        priority = (int)BannerPriority.kBannerPriorityOther,
+        iconFileName = BannerIcon.GetBannerIconTypeImage(9) ?? "",
+        iconType = 9,
+        userData = info,
+        isShowBannerIcon = true,
+        message = BroadcastBanner.Compose("hall_slot_machine_win_chip02", BroadcastBanner.CutNickName(info.NickName), NumberFormatter.ValueToStringAddComma(info.GameMoney)),
+    });
+
+    public void ShowBigSlotChampion(BigSlotRankAwardResultBroadcastInfo info) => ShowBuilt(new BroadcastBanner
+    {
+        type = (int)BannerType.kBannerTypeBigSlotChampion,
+        priority = (int)BannerPriority.kBannerPriorityOther,
+        iconFileName = BannerIcon.GetBannerIconTypeImage(7) ?? "",
+        iconType = 7,
+        userData = info,
+        isShowPlayerIcon = true,
+        isShowBannerIcon = true,
+        playerIcon = new PlayerIconData(255, info.Uid, info.UType, info.FacebookId, false),
+        message = BroadcastBanner.Compose("broadcast_bigslot_championship_daily", BroadcastBanner.CutNickName(info.NickName), 1, BroadcastBanner.Money(info.Bonus)),
+    });
+
+    /// <summary>A timed challenge's time left; <paramref name="challenge"/> is the challenge entry the banner's timer reads.</summary>
+    public void ShowChallengeTime(object challenge) => ShowBuilt(new BroadcastBanner
+    {
+        type = (int)BannerType.kBannerTypeChallenge,
+        priority = (int)BannerPriority.kBannerPriorityOther,
+        iconFileName = BannerIcon.GetBannerIconTypeImage(10) ?? "",
+        iconType = 10,
+        userData = challenge,
+        isShowBannerIcon = true,
+        isChallengeTimer = true,
+        message = BroadcastBanner.Compose("challenge_banner_time"),
+    });
+
     public void ShowBigSlotChampion(string text) => ShowBuilt(new BroadcastBanner
     {
         type = (int)BannerType.kBannerTypeBigSlotChampionBegin,
