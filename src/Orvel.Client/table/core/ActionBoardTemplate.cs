@@ -78,8 +78,8 @@ public static class ActionBoardTemplate
         var view = Place(parent, "RaiseView", RaiseX, MainY - Gap - h, w, h);
         Image(view, cell, Panel);
         MakeButton(view, cell, "AddButton", 24, 16, 72, 56, Raised, caption: "+");
-        MakeButton(view, cell, "ReduceButton", 24, h - 72, 72, 56, Raised, caption: "−");
-        var slider = Place(view, "Slider", 44, 80, 32, sliderH - 40);
+        MakeButton(view, cell, "ReduceButton", 24, h - 72, 72, 56, Raised, caption: "-");
+        var slider = Place(view, "Slider", 44, 92, 32, sliderH - 80);
         Image(Fill(slider, "Background"), cell, Raised);
         var fillArea = Fill(slider, "Fill Area");
         var fill = Fill(fillArea, "Fill");
@@ -102,7 +102,12 @@ public static class ActionBoardTemplate
             step.RectTransform.AnchoredPosition = new Vector2(0, i == 4 ? sliderH - 40 : 0);
             Label(step, "", 22, i == 4 ? Accent : TextColour);
         }
-        var bubble = Place(view, "Bubble", 112, 0, w - 128, 48);
+        // The bubble rides beside the handle: anchored at the panel's bottom, the view sets its height.
+        var bubble = new SceneObject("Bubble", view);
+        bubble.RectTransform.AnchorMin = bubble.RectTransform.AnchorMax = new Vector2(0, 0);
+        bubble.RectTransform.Pivot = new Vector2(0, 0.5f);
+        bubble.RectTransform.SizeDelta = new Vector2(w - 128, 48);
+        bubble.RectTransform.AnchoredPosition = new Vector2(112, 0);
         Image(bubble, cell, Accent);
         Label(Fill(bubble, "Text"), "", 22, Color.Hex("#1B1E24"), TextAnchor.MiddleCenter);
         view.AddComponent<RaiseView>();

@@ -196,12 +196,16 @@ public class RaiseView : BaseView
         _slider.Value = position;
     }
 
+    /// <summary>The bubble follows the handle's height within the panel, never above <see cref="maxHeight"/> or below 0.</summary>
     private void PlaceBubble()
     {
-        if (_betObj == null || _slider?.HandleRect == null) return;
+        if (_betObj == null || _slider == null) return;
         if (maxHeight == 0) SetMaxHeight();
-        var y = _slider.HandleRect.AnchoredPosition.Y + 356 - 66;
-        y = Math.Clamp(y, 0, maxHeight);
+        var view = RectTransform.SizeDelta.Y;
+        var track = _slider.RectTransform;
+        var bottom = view + track.AnchoredPosition.Y - track.SizeDelta.Y;
+        var y = bottom + _slider.NormalizedValue * track.SizeDelta.Y;
+        y = Math.Clamp(y, 0, Math.Min(maxHeight, view));
         var rt = _betObj.RectTransform;
         rt.AnchoredPosition = new Vector2(rt.AnchoredPosition.X, y);
     }
