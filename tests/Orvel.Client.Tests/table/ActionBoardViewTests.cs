@@ -153,3 +153,45 @@ public sealed class RaiseViewTests
     public void Quick_bets_are_multiples_of_the_big_blind_in_64_bits(string button, ulong bigBlind, ulong amount) =>
         Assert.Equal(amount, QuickBet.Amount(button, bigBlind));
 }
+
+public sealed class RaiseSliderTests : IDisposable
+{
+    private readonly TableRig _rig = new();
+    private readonly RaiseView _view;
+
+    public RaiseSliderTests()
+    {
+        _rig.Receive(16386, TableRig.Snapshot(9, TableWire.Player(7, TableRig.Me, 100_000)));
+        var board = ActionBoardTemplate.Build(UiModule.CreateCanvas("Canvas").SceneObject);
+        _rig.Client.StepFrame();
+        _view = board.Find("Board/ManualButtons/RaiseView")!.GetComponent<RaiseView>()!;
+        _view.Reset(150, 1_234, 100);
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    [Theory]
+    [InlineData(0f, 150ul)]
+    [InlineData(0.001f, 150ul)] // 151 rounds down to 100, then rises to the minimum
+    [InlineData(0.05f, 200ul)]
+    [InlineData(0.5f, 600ul)]
+    [InlineData(0.999f, 1_200ul)]
+    [InlineData(1f, 1_234ul)]
+    public void Slider_positions_give_big_blind_multiples_within_min_and_max(float position, ulong amount)
+    {
+        _view.slider!.Value = position;
+        Assert.Equal(amount, RaiseView.currentValue);
+        Assert.Equal((uint)amount, ActionBoardManager.Instance.chipInValue);
+    }
+
+    [Fact]
+    public void Adding_near_the_maximum_stops_there_and_reducing_at_the_minimum_stays()
+    {
+        _view.SetCurrentValue(1_150);
+        _view.AddBetValue(500);
+        Assert.Equal(1_234ul, RaiseView.currentValue);
+        _view.SetCurrentValue(150);
+        _view.ReduceBet();
+        Assert.Equal(150ul, RaiseView.currentValue);
+    }
+}
