@@ -1,0 +1,225 @@
+using Orvel.Engine.Core;
+using Orvel.Model;
+using static Orvel.Table.Core.BoardWidgets;
+
+namespace Orvel.Table.Core;
+
+/// <summary>The show-cards button of a hand won without a showdown: one tap sends request 4129 and hides it.</summary>
+public sealed class ShowHandCard : Component
+{
+    protected override void Awake()
+    {
+        ButtonAt(SceneObject, "Button")?.OnClick.AddListener(Touched);
+        SetText(TextAt(SceneObject, "Button/Text"), Key("status_show_cards"));
+    }
+
+    public void Touched()
+    {
+        TableContext.Instance.Send(ActionBoardCode.RequestShowHand());
+        ActionBoardManager.Instance.ShowHand = false;
+    }
+}
+
+/// <summary>
+/// The betting strip: decides which of its groups shows for the board (pre-actions while others act, the chosen
+/// pre-action, the own-turn buttons, the show-cards button) and turns touches into choices and chip-ins.
+/// </summary>
+public sealed class ActionBoardController : Component
+{
+    public DefaultButtonsController? defaultButtonsController { get; private set; }
+    public ManualButtonsController? manualButtonsController { get; private set; }
+    public AutoButtonsController? autoButtonsController { get; private set; }
+    public ShowHandCard? showHandCardController { get; private set; }
+    private SceneObject? _board;
+
+    private static ActionBoardManager Manager => ActionBoardManager.Instance;
+
+    protected override void Awake()
+    {
+        _board = SceneObject.Find("Board") ?? SceneObject;
+        defaultButtonsController = SceneObject.GetComponentInChildren<DefaultButtonsController>(true);
+        manualButtonsController = SceneObject.GetComponentInChildren<ManualButtonsController>(true);
+        autoButtonsController = SceneObject.GetComponentInChildren<AutoButtonsController>(true);
+        showHandCardController = SceneObject.GetComponentInChildren<ShowHandCard>(true);
+        Init();
+    }
+
+    public void Init()
+    {
+        if (defaultButtonsController != null) defaultButtonsController.touchDefaultActionButtonHandler += TouchDefaultActionButton;
+        var m = Manager;
+        m.showHandStatusChangeHandler += ShowHandStatusChange;
+        m.actionBoardChangedHandler += ActionBoardChanged;
+        m.autoChipinHandler += AutoChipin;
+        m.playerChipinHandler += PlayerChipin;
+        m.touchQuickBetHandler += AddBetValue;
+        ResetToDefault();
+        HideActionBoard(true);
+        Show(showHandCardController, false);
+        m.Init();
+        RoomManager.Instance.gameStateChangeHandler += GameStateChange;
+        TableContext.Instance.Player.playerStandupHandler += PlayerStandup;
+        m.cancelSelectAutoActionHandler += CancleSelectAutoAction;
+        m.reloadActionBoard += ReloadRoom;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (defaultButtonsController != null) defaultButtonsController.touchDefaultActionButtonHandler -= TouchDefaultActionButton;
+        var m = Manager;
+        m.showHandStatusChangeHandler -= ShowHandStatusChange;
+        m.actionBoardChangedHandler -= ActionBoardChanged;
+        m.autoChipinHandler -= AutoChipin;
+        m.playerChipinHandler -= PlayerChipin;
+        m.touchQuickBetHandler -= AddBetValue;
+        RoomManager.Instance.gameStateChangeHandler -= GameStateChange;
+        TableContext.Instance.Player.playerStandupHandler -= PlayerStandup;
+        m.cancelSelectAutoActionHandler -= CancleSelectAutoAction;
+        m.reloadActionBoard -= ReloadRoom;
+    }
+
+    public bool IsBoardShown => _board is { ActiveSelf: true };
+
+    private static bool Seated => TableContext.Instance.Player.IsSitdown;
+
+    public void ActionBoardChanged(ActionInfo info)
+    {
+        if (!Seated) return;
+        HideRaiseView(true);
+        HideActionBoard(false);
+        var board = (Config.BoardActionType)info.AvInfo.PlayerActionType;
+        if (board == Config.BoardActionType.kBoardActionTypeNull) HideActionBoard(true);
+        if (Manager.autoType == Config.AutoChipInType.kAutoChipInTypeNull) RefreshActionBoard(info.AvInfo, info.AutoCallMoney);
+        RefreshAutoActionBoard(board, Manager.autoCallValue);
+    }
+
+    public void RefreshActionBoard(ActionValueInfo av, uint autoCall)
+    {
+        var board = av.PlayerActionType;
+        if (board is >= 1 and <= 4)
+        {
+            Show(defaultButtonsController, false);
+            Show(autoButtonsController, false);
+            Show(manualButtonsController, true);
+        }
+        else if (board is 5 or 6)
+        {
+            Show(defaultButtonsController, true);
+            Show(autoButtonsController, true);
+            Show(manualButtonsController, false);
+        }
+        else if (board == 7)
+        {
+            Show(defaultButtonsController, true);
+            Show(autoButtonsController, false);
+            Show(manualButtonsController, false);
+        }
+        defaultButtonsController?.RefreshActionBoard(av, autoCall);
+        autoButtonsController?.RefreshAutoActionBoard((Config.BoardActionType)board, autoCall);
+        manualButtonsController?.RefreshActionBoard(av);
+    }
+
+    public void RefreshAutoActionBoard(Config.BoardActionType board, uint autoCall)
+    {
+        autoButtonsController?.RefreshAutoActionBoard(board, autoCall);
+        defaultButtonsController?.RefreshActionBoard(Manager.actionInfo.AvInfo, autoCall);
+    }
+
+    public void TouchDefaultActionButton(TouchDefaultActionButtonType type)
+    {
+        var auto = type switch
+        {
+            TouchDefaultActionButtonType.kTouchDefaultActionButtonTypeCheck => Config.AutoChipInType.kAutoChipInTypeCheck,
+            TouchDefaultActionButtonType.kTouchDefaultActionButtonTypeFold => Config.AutoChipInType.kAutoChipInTypeFold,
+            TouchDefaultActionButtonType.kTouchDefaultActionButtonTypeCall => Config.AutoChipInType.kAutoChipInTypeCall,
+            TouchDefaultActionButtonType.kTouchDefaultActionButtonTypeCallAny => Config.AutoChipInType.kAutoChipInTypeCallAny,
+            TouchDefaultActionButtonType.kTouchDefaultActionButtonTypeCheckOrFold => Config.AutoChipInType.kAutoChipInTypeCheckOrFold,
+            _ => Config.AutoChipInType.kAutoChipInTypeNull,
+        };
+        Show(defaultButtonsController, true);
+        Show(autoButtonsController, true);
+        Show(manualButtonsController, false);
+        Manager.autoType = auto;
+        RefreshAutoActionBoard(Config.BoardActionType.kBoardActionTypeWaitCall, Manager.autoCallValue);
+    }
+
+    public void CancleSelectAutoAction()
+    {
+        Manager.autoType = Config.AutoChipInType.kAutoChipInTypeNull;
+        defaultButtonsController?.CancelAuto();
+        manualButtonsController?.SetDefaultButtons();
+        autoButtonsController?.SetDefaultButtons();
+        HideRaiseView(true);
+    }
+
+    public void AutoChipin(Config.ChipInType type)
+    {
+        if (Manager.autoType != Config.AutoChipInType.kAutoChipInTypeNull) HideRaiseView(true);
+        SetDefaultStatus();
+    }
+
+    public void PlayerChipin(Config.ChipInType type, uint userId)
+    {
+        if (type == Config.ChipInType.kChipInTypeFold && TableContext.Instance.Player.IsMe(userId))
+        {
+            HideActionBoard(true);
+            Show(showHandCardController, false);
+            SetDefaultStatus();
+        }
+        if (Seated) HideRaiseView(true);
+    }
+
+    public void PlayerStandup(bool stoodUp)
+    {
+        if (!stoodUp || !IsBoardShown) return;
+        ResetToDefault();
+        HideActionBoard(true);
+    }
+
+    public void ShowHandStatusChange(bool show)
+    {
+        SetDefaultStatus();
+        HideActionBoard(!show);
+        if (show) Show(defaultButtonsController, false);
+        Show(showHandCardController, show);
+    }
+
+    public void GameStateChange(GameState state)
+    {
+        if (state == GameState.Playing) return;
+        SetDefaultStatus();
+        HideActionBoard(true);
+    }
+
+    public void ReloadRoom()
+    {
+        HideActionBoard(true);
+        ResetToDefault();
+        CancleSelectAutoAction();
+        Show(showHandCardController, false);
+    }
+
+    public void AddBetValue(ulong amount) => manualButtonsController?.AddBetValue(amount);
+
+    public void HideRaiseView(bool hide) => manualButtonsController?.HideRaiseView(hide);
+
+    public void HideActionBoard(bool hide)
+    {
+        if (hide) SetDefaultStatus();
+        _board?.SetActive(!hide);
+    }
+
+    public void SetDefaultStatus()
+    {
+        if (Seated) ResetToDefault();
+    }
+
+    public void ResetToDefault()
+    {
+        defaultButtonsController?.SetDefaultButtons();
+        manualButtonsController?.SetDefaultButtons();
+        autoButtonsController?.SetDefaultButtons();
+    }
+
+    public void EnterRoom() { }
+}

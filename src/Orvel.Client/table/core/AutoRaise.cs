@@ -1,0 +1,50 @@
+using System.Collections;
+using Orvel.Engine.Core;
+
+namespace Orvel.Table.Core;
+
+/// <summary>While the raise panel is open, keeps the server told of the selected amount (request 4296), at most every 0.2 s.</summary>
+public sealed class AutoRaise : Component
+{
+    public const float SendInterval = 0.2f;
+
+    public uint raiseValue { get; private set; }
+    public uint lastSendValue { get; private set; }
+
+    /// <summary>Shows the start tip once per installation (the tip's popup wires itself in).</summary>
+    public static Action? ShowAutoRaiseStartTip { get; set; }
+
+    protected override void OnEnable()
+    {
+        if (!ActionBoardManager.Instance.isAutoRaiseEnable) return;
+        StartRoutine(Sending());
+        if (!ActionBoardManager.Instance.IsAutoRaiseStartTipShow()) ShowAutoRaiseStartTip?.Invoke();
+    }
+
+    protected override void OnDisable()
+    {
+        StopAllRoutines();
+        lastSendValue = 0;
+    }
+
+    public void SetRaiseValue(uint amount) => raiseValue = amount;
+
+    public void Send(bool isCancel)
+    {
+        if (!ActionBoardManager.Instance.isAutoRaiseEnable) return;
+        if (!isCancel && raiseValue == lastSendValue) return;
+        TableContext.Instance.Send(ActionBoardCode.RequestAutoRaise(!isCancel, raiseValue));
+        lastSendValue = raiseValue;
+    }
+
+    public void CancelAutoRaise() => Send(true);
+
+    private IEnumerator Sending()
+    {
+        while (true)
+        {
+            Send(false);
+            yield return new WaitForSeconds(SendInterval);
+        }
+    }
+}

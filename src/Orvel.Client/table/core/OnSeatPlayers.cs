@@ -1,0 +1,84 @@
+using Orvel.Foundation;
+using Orvel.Model;
+
+namespace Orvel.Table.Core;
+
+/// <summary>The seated players, in arrival order; the decoded records themselves, shared with the player views.</summary>
+public sealed class OnSeatPlayers : Data
+{
+    public byte userCounts { get; internal set; }
+    public List<PlayerStatusInfo> playersStatus { get; } = [];
+
+    /// <summary>Appends a seated player; the local player's own record turns the layout to his seat.</summary>
+    public void AddPlayerData(PlayerStatusInfo record)
+    {
+        playersStatus.Add(record);
+        var context = TableContext.Instance;
+        if (context.Player.IsMe(record.UserId))
+        {
+            context.Player.IsSitdown = true;
+            RoomLayoutManager.SelfSitdownAll(record.SeatNo, RoomDataCenter.Instance.maxPlayers.Value);
+            if (!RoomRules.IsCompetition(RoomDataCenter.Instance.roomType.Value)) context.Neighbours.StatisticsExpenditure(record.BankRoll);
+        }
+        OnChange();
+    }
+
+    public void RemovePlayer(uint userId)
+    {
+        var record = GetPlayerStatusInfo(userId);
+        if (record != null) RemovePlayerData(record);
+    }
+
+    public void PlayerStandup(PlayerStandUpInfo info) => RemovePlayer(info.UserId);
+
+    public PlayerStatusInfo? GetPlayerStatusInfo(uint userId) => playersStatus.FirstOrDefault(p => p.UserId == userId);
+
+    public PlayerStatusInfo? GetPlayerStatusInfoBySeat(byte seatNo) => playersStatus.FirstOrDefault(p => p.SeatNo == seatNo);
+
+    /// <summary>Seat to user id for every listed seat that has a seated player, in list order.</summary>
+    public Dictionary<byte, uint> GetSitPlayerId(IEnumerable<GameBeginInfo.SitInfo> seats)
+    {
+        var map = new Dictionary<byte, uint>();
+        foreach (var seat in seats)
+        {
+            var p = GetPlayerStatusInfoBySeat(seat.SeatNo);
+            if (p != null) map.TryAdd(seat.SeatNo, p.UserId);
+        }
+        return map;
+    }
+
+    public void PlayerChipIn(PlayerChipInInfo info)
+    {
+        var p = GetPlayerStatusInfo(info.UserId);
+        if (p != null) p.BankRoll = info.BankRollLeft;
+    }
+
+    private void RemovePlayerData(PlayerStatusInfo record)
+    {
+        record.playerStatusChangedHandler = null;
+        playersStatus.Remove(record);
+        var context = TableContext.Instance;
+        var room = RoomDataCenter.Instance;
+        if (context.Player.IsMe(record.UserId))
+        {
+            context.Player.IsSitdown = false;
+            room.handCards.ClearSilently();
+            if (!RoomRules.IsCompetition(room.roomType.Value)) context.Neighbours.StatisticsIncome(record.BankRoll);
+        }
+        if (record.SeatNo == room.timerPosition.Value) room.timerPosition.Value = RoomDataCenter.NoTurn;
+        OnChange();
+    }
+}
+
+/// <summary>Room-type rules shared by the table.</summary>
+public static class RoomRules
+{
+    /// <summary>Sit-and-go tables: room types 9..15.</summary>
+    public static bool IsSitAndGoRoom(byte roomType) => roomType is >= 9 and <= 15;
+
+    /// <summary>Tournament tables: room types 17 and 18.</summary>
+    public static bool IsChampionship(byte roomType) => roomType is 17 or 18;
+
+    /// <summary>A tournament or sit-and-go table.</summary>
+    public static bool IsCompetition(byte roomType) => IsSitAndGoRoom(roomType) || IsChampionship(roomType);
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Orvel.Engine.Core;
+using Orvel.Model;
+
+namespace Orvel.Table.Core;
+
+public sealed partial class RoomEventSystem
+{
+    public void SelfSitdown() => selfSitdownHandler?.Invoke();
+    public void ShowSitAndGoEffect(byte seatNo) => showSitAndGoPopPlayerEffectHandler?.Invoke(seatNo);
+    public void ShowPlayerWinCardType(NormalWinner winner) => showWinCardTypeHandler?.Invoke(winner);
+    public void ShowPlayerChipIn(PlayerChipInInfo info) => showChipInHandler?.Invoke(info);
+    public SceneObject? GetPlayerHandPokers(byte seatNo) => getHandPokersHandler?.Invoke(seatNo);
+    public void HidePlayerHandPokers(byte seatNo, bool hide) => hideHandPokersHandler?.Invoke(seatNo, hide);
+    public void SendHideHandPokersObjectEvent(SceneObject obj, bool hide) => hideHandPokersObjectHandler?.Invoke(obj, hide);
+    public void ShowPlayerDealerChip(object tip) => playerSendDealerChipHandler?.Invoke(tip);
+    public void SendAllBetsFlyToPotEvent() => allBetsFlyToPotHandler?.Invoke();
+    public void SendStartCollectBetsEvent() => startCollectBetsHandler?.Invoke();
+    public void SendDividePotToWinersEvent(List<NormalWinner> winners, ulong share) => dividePotToWinersHandler?.Invoke(winners, share);
+    public void SendDiscompareCardDividePotToWinerEvent(Winner winner, ulong amount) => discompareCardDividePotToWinerHandler?.Invoke(winner, amount);
+    public void SendSendChipToPlayerEvent(object info) => SendChipToPlayerHandler?.Invoke(info);
+    public ulong SendPlayerBetValueOnTableEvent(byte seatNo) => playerBetValueOnTableHandler?.Invoke(seatNo) ?? 0;
+    public List<SceneObject>? SendGetDisactiveBetsEvent() => getDisactiveBetsHandler?.Invoke();
+    public List<SceneObject> SendGetActiveBetsEvent() => getActiveBetsHandler?.Invoke() ?? [];
+    public void SendBetFromPlayerToTableEvent(object bet, Action? completed) => betFromPlayerToTableHandler?.Invoke(bet, completed);
+    public void SendHideAllHandPokersEvent(bool hide) => hideAllHandPokersHandler?.Invoke(hide);
+    public void SendHideAllHandBetsEvent(bool hide) => hideAllHandBetsHandler?.Invoke(hide);
+    public void SendResetAllBetsEvent() => resetAllBetsHandler?.Invoke();
+    public void SendShowEnvelopeEvent() => showEnvelopeHandler?.Invoke();
+    public void SendChangeParentEvent(RectTransformRef target) => changeParentHandler?.Invoke(target);
+    public void SendResetAllPlayerStatusEvent() => resetAllPlayerStatusHandler?.Invoke();
+    public void SendResetAllAddExpFlagEvent() => resetAllAddExpFlagHandler?.Invoke();
+    public void SendStopAllTimerEvent() => stopAllTimerHandler?.Invoke();
+    public void SendShowPlayerWinEffectEvent(NormalWinner winner) => showPlayerWinEffectHandler?.Invoke(winner);
+    public void SendShowWinerHandPokersEvent(NormalWinner winner, int count) => showWinerHandPokersHandler?.Invoke(winner, count);
+    public void SendLoserWillAddExpEvent(bool flag) => loserWillAddExpHandler?.Invoke(flag);
+    public void SendPlayerBuyGiftEvent(uint userId, uint giftId) => playerBuyGiftHandler?.Invoke(userId, giftId);
+    public void SendPlayCollectTableBetsAudioEvent() => playCollectTableBetsAudioHandler?.Invoke();
+    public bool SendChatMessageIsLeftEvent(byte sender, byte receiver) => chatMessageIsLeftHandler?.Invoke(sender, receiver) ?? false;
+    public void SendFromPotToPlayerEvent(object pot) => fromPotToPlayerHandler?.Invoke(pot);
+    public void SendShowPlayerWinEvent(uint userId, byte handType) => showPlayerWinHandler?.Invoke(userId, handType);
+    public void SendPlayerGetFlyPokerEvent(SceneObject card) => playerGetFlyPokerHandler?.Invoke(card);
+    public void SendRecvSendChipsEvent(ulong chips, uint userId) => recvSendChipsHandler?.Invoke(chips, userId);
+    public void SendSynSendChipsEvent(ulong chips, ulong sent, uint userId) => synSendChipsHandler?.Invoke(chips, sent, userId);
+    public void SendShowBottomPokersEvent(NormalWinner winner) => showBottomPokersHandler?.Invoke(winner);
+    public void SendShowAllBottomPokersDarkEvent() => showAllBottomPokersDarkHandler?.Invoke();
+    public void SendShowSelfWinFullScreenEvent(byte handType) => showSelfWinFullScreenHandler?.Invoke(handType);
+    public bool SendIsQuickBetShowEvent() => isQuickBetShowHandler?.Invoke() ?? false;
+    public Vector2 SendGetMainPotPositionEvent() => getMainPotPositionHandler?.Invoke() ?? Vector2.Zero;
+    public void SendReloadRoomEvent() => reloadRoomHandler?.Invoke();
+    public void SendGameOverClearTableEvent() => gameOverClearTableHandler?.Invoke();
+    public void SendGameBeginEvent(object info) => gameBeginHandler?.Invoke(info);
+    public void ChampionshipLastWinnerHandlerEvent() => championshipLastWinnerHandler?.Invoke();
+    public void DealerDoAnimation(DealerAnimationType type, int repeat) => dealerDoAnimationHandler?.Invoke(type, repeat);
+    public void CloseActivityCenter() => closeActivityCenterHandler?.Invoke();
+    public void ChangeServer() => ChangeServerHandler?.Invoke();
+    public void SendPlayersWearPropEvent(object info) => playersWearPropHandler?.Invoke(info);
+    public void SendGameOverDiscompareCardEvent(Winner winner) => gameOverDiscompareCardHandler?.Invoke(winner);
+    public void SendshowMyCardTypeEvent() => showMyCardTypeHandler?.Invoke();
+    public void SendSettlementEvent(SettlementInfo info) => settlementHandler?.Invoke(info);
+    public void SendSettlementRefreshPlayersChipsEvent(SettlementInfo info) => settlementRefreshPlayersChips?.Invoke(info);
+    public void SendPoolChangedEvent(PoolInfo info) => poolChangedHandler?.Invoke(info);
+    public void SendFlyLayerAddExpEvent(byte exp, bool isMe, Vector2 position) => flyLayerAddExpHandler?.Invoke(exp, isMe, position);
+    public void SendFlyLayerAddMoneyEvent(uint amount, bool isReduce, bool isMe, Vector2 position) => flyLayerAddMoneyHandler?.Invoke(amount, isReduce, isMe, position);
+    public void ShowLeftWinnerHandPokersEvent(List<NormalWinner> winners, NormalWinner winner, int count) => showLeftWinnerHandPokersHandler?.Invoke(winners, winner, count);
+    public void IWinJackPotPrizeEvent() => iWinJackPotPrizeHandler?.Invoke();
+}

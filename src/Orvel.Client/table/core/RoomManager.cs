@@ -1,0 +1,275 @@
+using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Net.Socket;
+
+namespace Orvel.Table.Core;
+
+/// <summary>The hand's state as the table follows it.</summary>
+public enum GameState
+{
+    NoStart = 0,
+    Playing = 1,
+    CompareCard = 2,
+    Over = 3,
+}
+
+/// <summary>
+/// The table controller: applies each room message to the room data and the local player in a fixed order, drives
+/// <see cref="State"/>, and tells the layers through its callbacks and the room event hub.
+/// </summary>
+/// <remarks>
+/// For a betting action (16398) the hub's event comes before the room data changes; for every other message the
+/// data is updated first. Subscribed to the socket event for the life of the process. Main thread only.
+/// </remarks>
+public sealed partial class RoomManager : Singleton<RoomManager>
+{
+    private GameState _state;
+
+    public delegate void PlayerSit(PlayerSitInfo info);
+    public delegate void PlayerStandup(PlayerStandUpInfo info);
+    public delegate void PopPlayers(PopPlayersInfo info);
+    public delegate void GameBegin(GameBeginInfo info);
+    public delegate void GameStateChange(GameState state);
+    public delegate void ShowHandCard(ShowHandCardInfo info);
+
+    public PlayerSit? playerSitHandler;
+    public PlayerStandup? playerStandupHandler;
+    public PopPlayers? popPlayerHandler;
+    public GameBegin? gameBeginHandler;
+    public GameStateChange? gameStateChangeHandler;
+    public ShowHandCard? showHandCardHandler;
+
+    public RoomManager() => PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+
+    public GameState State
+    {
+        get => _state;
+        set
+        {
+            _state = value;
+            gameStateChangeHandler?.Invoke(value);
+        }
+    }
+
+    public Config.RoomType roomType { get; set; }
+    public GameBeginInfo? gInfo { get; private set; }
+    public PlayerSitInfo? playerSitInfo { get; private set; }
+    public PlayerChipInInfo? chipinInfo { get; private set; }
+    public bool havePlayerChipin { get; set; }
+    public ShowHandCardInfo? showHandCardInfo { get; private set; }
+    public bool isChangeRoom { get; set; }
+    public bool isNormalSwitchTable { get; set; }
+    public bool isSendEnterRoomCmd { get; set; }
+    public List<long> switchTableTimes { get; } = [];
+
+    private static ITablePlayer Player => TableContext.Instance.Player;
+    private static TableNeighbours Neighbours => TableContext.Instance.Neighbours;
+    private static RoomDataCenter Room => RoomDataCenter.Instance;
+
+    public void Init() { }
+
+    /// <summary>Holding cards: the local player is seated and dealt into this hand.</summary>
+    private static bool HoldingCards => Player.IsSitdown && Room.handCards.cardFlag == 1;
+
+    public void SocketDataDecodeCompleted(ushort cmd, object data)
+    {
+        switch (data)
+        {
+            case EnterRoomSuccessInfo enter when cmd == SocketServer.Server_Enter_Room_Success: OnEnterRoom(enter); break;
+            case PlayerSitInfo sit: OnSit(sit); break;
+            case PlayerStandUpInfo standUp: OnStandUp(standUp); break;
+            case GameBeginInfo begin: OnGameBegin(begin); break;
+            case TurnThreePoker flop:
+                Room.pokers.AddPublickPokers([new(0, flop.Card1), new(1, flop.Card2), new(2, flop.Card3)]);
+                if (HoldingCards) PokerTypeCalculate.Instance.AddPokers(flop.Card1, flop.Card2, flop.Card3);
+                break;
+            case TurnOnePoker one when cmd is SocketServer.Server_Room_Fourth_Poker or SocketServer.Server_Room_Fifth_Poker:
+                Room.pokers.AddPublickPokers(cmd == SocketServer.Server_Room_Fourth_Poker ? 3 : 4, one.Card);
+                if (HoldingCards) PokerTypeCalculate.Instance.AddPokers(one.Card);
+                break;
+            case PlayerChipInInfo chip:
+                havePlayerChipin = true;
+                chipinInfo = chip;
+                RoomEventSystem.Instance.ShowPlayerChipIn(chip);
+                Room.PlayerChipIn(chip);
+                break;
+            case AllPokers all: OnAllPokers(all); break;
+            case ClearTable: OnClearTable(); break;
+            case NormalSettlementInfo normal:
+                State = GameState.CompareCard;
+                PotManager.Instance.PotValueDatas = normal.Pools;
+                Room.GameOver(normal);
+                SettlementSteps(normal);
+                break;
+            case QuickSettlementInfo quick:
+                State = GameState.CompareCard;
+                Room.GameOver(quick);
+                PotManager.Instance.PotValueDatas = quick.Pools;
+                SettlementSteps(quick);
+                break;
+            case PlayerOutRoomInfo outRoom: OnOutRoom(outRoom); break;
+            case PopPlayersInfo pop: OnPopPlayers(pop); break;
+            case ShowHandCardInfo show:
+                showHandCardInfo = show;
+                showHandCardHandler?.Invoke(show);
+                break;
+            case AutoBuyInInfo buyIn: OnAutoBuyIn(buyIn); break;
+        }
+    }
+
+    private void OnSit(PlayerSitInfo sit)
+    {
+        playerSitInfo = sit;
+        Room.players.AddPlayerData(sit.PlayerInfo);
+        if (Player.IsMe(sit.PlayerInfo.UserId)) Player.GameChips = sit.PlayerInfo.TotleMoney;
+        playerSitHandler?.Invoke(sit);
+        Neighbours.ShowGameMsg(GameMsgType.kJoinRoom, sit.PlayerInfo.NickName);
+    }
+
+    private void OnStandUp(PlayerStandUpInfo standUp)
+    {
+        Room.players.PlayerStandup(standUp);
+        Room.handCards.PlayerStandup(standUp);
+        if (Player.IsMe(standUp.UserId))
+        {
+            Player.GameChips = standUp.GameChips;
+            RoomEventSystem.Instance.iWinJackPotPrizeHandler?.Invoke();
+        }
+        playerStandupHandler?.Invoke(standUp);
+    }
+
+    private void OnGameBegin(GameBeginInfo begin)
+    {
+        gInfo = begin;
+        Room.GameBegin(begin);
+        PokerManager.Instance.ClearTable(false);
+        PokerManager.Instance.Deal(Room.players.playersStatus, begin.Card1, begin.Card2);
+        State = GameState.Playing;
+        PokerTypeCalculate.Instance.Reset();
+        if (begin.Card1 != 0 && begin.Card2 != 0)
+        {
+            PokerTypeCalculate.Instance.AddPokers(begin.Card1, begin.Card2);
+            Neighbours.ReportPlayer10();
+            Neighbours.SendStepChange(StepBeginPlay);
+        }
+        ActionBoardManager.Instance.actionInfo = begin.AcInfo;
+        RoomEventSystem.Instance.resetAllPlayerStatusHandler?.Invoke();
+        gameBeginHandler?.Invoke(begin);
+        if (begin.AcInfo.AvInfo.PlayerActionType <= 4) AutoClosePopupManager.Instance.ClosePopupView();
+        Neighbours.CloseSitAndGoBeginTipsViewHandler?.Invoke();
+        Neighbours.ClearRoomListScrollFlag();
+        Neighbours.JackpotResetMyWinPrizeStatus();
+    }
+
+    private void OnAllPokers(AllPokers all)
+    {
+        var slots = new List<KeyValuePair<int, byte>>();
+        for (var i = 0; i < 5; i++)
+        {
+            slots.Add(new(i, all.Cards[i]));
+            Room.pokers.AddPublickPokers(slots);
+        }
+        if (HoldingCards) PokerTypeCalculate.Instance.AddPokers(all.Cards);
+    }
+
+    private void OnClearTable()
+    {
+        Room.timerPosition.Value = RoomDataCenter.NoTurn;
+        PokerManager.Instance.ClearTable(true);
+        RoomEventSystem.Instance.gameOverClearTableHandler?.Invoke();
+        State = GameState.Over;
+        PokerTypeCalculate.Instance.Reset();
+        AutoClosePopupManager.Instance.AutoShowPopupView();
+        Player.IsPlaying = false;
+        Neighbours.IntegralLotteryOpenView();
+    }
+
+    private static void SettlementSteps(SettlementInfo info)
+    {
+        var hub = RoomEventSystem.Instance;
+        hub.SendSettlementEvent(info);
+        hub.resetAllAddExpFlagHandler?.Invoke();
+        hub.stopAllTimerHandler?.Invoke();
+        hub.showMyCardTypeHandler?.Invoke();
+        hub.startCollectBetsHandler?.Invoke();
+    }
+
+    private void OnPopPlayers(PopPlayersInfo pop)
+    {
+        foreach (var entry in pop.Players)
+        {
+            if (Player.IsMe(entry.UserId))
+            {
+                Player.GameChips = entry.GameChips;
+                Neighbours.RemoveTimeoutView();
+            }
+            Room.players.RemovePlayer(entry.UserId);
+        }
+        Room.handCards.PopPlayer(pop);
+        popPlayerHandler?.Invoke(pop);
+    }
+
+    private static void OnAutoBuyIn(AutoBuyInInfo buyIn)
+    {
+        var record = Room.players.GetPlayerStatusInfo(buyIn.UserId);
+        if (record != null) record.BankRoll = buyIn.Bankroll;
+        if (!Player.IsMe(buyIn.UserId)) return;
+        Player.GameChips = buyIn.GameChips;
+        Neighbours.StatisticsExpenditure(buyIn.Bankroll);
+    }
+
+    /// <summary>The funnel steps the table reports.</summary>
+    public const int StepEnterRoom = 5, StepBeginPlay = 6, StepEndPlay = 7;
+
+    /// <summary>Sits down with the buy-in chosen in the dialog; an amount beyond the wire's 32 bits is clamped, never wrapped.</summary>
+    public void Sitdown(Config.BuyInType type, byte seatNo, ulong chips) =>
+        TableContext.Instance.Send(RoomCode.RequestSit(type, seatNo, ActionBoardCode.ClampToWire(chips)));
+
+    public void Standup() => TableContext.Instance.Send(RoomCode.RequestStandup());
+
+    public void RequestSwitchTable() => TableContext.Instance.Send(RoomCode.RequestSwitchTable());
+
+    /// <summary>The table's part of the reconnect login answer (24581): the snapshot, the room type, the seated
+    /// player's chips, his cards and the board for the evaluator, and the board's current prompt.</summary>
+    public void PlayerLoginEnterRoom(PlayerLoginAndEnterRoomInfo info)
+    {
+        var room = info.RoomInfo;
+        Room.ResetRoomData(room);
+        roomType = (Config.RoomType)room.RoomType;
+        Neighbours.ChampionshipRoomType = room.RoomType;
+        var me = room.PlayersStatus.FirstOrDefault(p => Player.IsMe(p.UserId));
+        if (me != null) Player.GameChips = me.TotleMoney;
+        if (room.CardFlag == 1) PokerTypeCalculate.Instance.AddPokers([room.Card1, room.Card2, .. room.CardDatas]);
+        ActionBoardManager.Instance.PlayerLoginEnterRoom(info);
+    }
+
+    public void CompetitionChangeBlinds(uint small, uint big) => Room.blind.ResetBlind(small, big);
+
+    public void NotExitRoomResetStatus()
+    {
+        havePlayerChipin = false;
+        Player.ClearSitdownFlag();
+        PokerTypeCalculate.Instance.Reset();
+    }
+
+    /// <summary>Releases the table when the room scene goes; the layers of the next table subscribe again.</summary>
+    public void Clear()
+    {
+        showHandCardHandler = null;
+        playerSitHandler = null;
+        gameStateChangeHandler = null;
+        playerStandupHandler = null;
+        popPlayerHandler = null;
+        havePlayerChipin = false;
+        Neighbours.ReleaseRoomAssets();
+        ActionBoardManager.Instance.Clear();
+        Neighbours.JackpotClear();
+        PotManager.Instance.Clear();
+        Neighbours.DropTimeoutAction();
+        Player.ClearSitdownFlag();
+        PokerManager.Instance.Clear();
+        PokerTypeCalculate.Instance.Reset();
+    }
+
+    public override void ChangeAccountResetData() { }
+}
