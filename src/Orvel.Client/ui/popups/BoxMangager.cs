@@ -45,6 +45,7 @@ public static class BoxMangager
     /// <summary>The show function of the confirm-box kinds: loads the box, hands it to the queue and fills it.</summary>
     public static void CreateConfirmBoxWithButtonIndex(PopupInfo request)
     {
+        ConfirmBoxScenes.Narrow(request);
         TemplateLoader.Load(ConfirmBoxAssetName, ConfirmBoxBundleName, null, template =>
         {
             if (template == null) return;
