@@ -1,0 +1,52 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Foundation;
+
+/// <summary>The error popup: a text and a close button, shown through the popup manager.</summary>
+/// <remarks>
+/// It shows engine exceptions on development builds, the AMF token error and the debug overlay's memory report.
+/// Main thread. The UI framework's template binds its text label to <see cref="Message"/> (through
+/// <see cref="MessageChanged"/>) and sets <see cref="close"/> before the component starts.
+/// </remarks>
+public sealed class LogTrack : Component
+{
+    public const string AssetName = "Error";
+    public const string PackageName = "error";
+
+    private static IErrorPopupHost? host;
+
+    static LogTrack() => SingletonManager.TrackStaticState(static () => host = null);
+
+    /// <summary>Where error popups are shown; a <see cref="StandaloneErrorPopupHost"/> until the UI framework sets its own.</summary>
+    public static IErrorPopupHost Host
+    {
+        get => host ??= new StandaloneErrorPopupHost();
+        set => host = value;
+    }
+
+    /// <summary>The close button; when the component starts it closes the popup on click.</summary>
+    public Button? close { get; set; }
+
+    /// <summary>The text the popup shows.</summary>
+    public string Message { get; private set; } = "";
+
+    /// <summary>Raised with the new text whenever it changes.</summary>
+    public event Action<string>? MessageChanged;
+
+    /// <summary>Asks the popup manager for a new error popup with the text: not queued, and one more even when
+    /// another is open.</summary>
+    public static void ShowErrorMsg(string msg) => Host.Add(new ErrorPopupRequest(msg ?? ""));
+
+    /// <summary>Replaces the shown text.</summary>
+    public void RefreshMsg(string msg)
+    {
+        Message = msg ?? "";
+        MessageChanged?.Invoke(Message);
+    }
+
+    /// <summary>Asks the popup manager to remove this popup.</summary>
+    public void Close() => Host.Remove(this);
+
+    protected override void Start() => close?.OnClick.AddListener(Close);
+}

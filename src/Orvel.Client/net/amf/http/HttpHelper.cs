@@ -1,0 +1,145 @@
+using System.Net;
+using Orvel.Foundation;
+
+namespace Orvel.Net.Amf.Http;
+
+/// <summary>Posts AMF requests asynchronously with fixed browser-like headers, the player's session cookie and a
+/// cookie store of its own, and hands each reply body to <see cref="responeStreamDelegateMethod"/> on the worker
+/// thread that received it.</summary>
+/// <remarks>
+/// The Cookie header is the session cookie (<see cref="GetCookie"/>) followed by those cookies of the helper's own
+/// store that the session cookie does not already name; cookies the gateway sets are kept in <see cref="cc"/> for
+/// later requests. The platform's own limits apply (its default time-out included); nothing else ends a request.
+/// Nothing about a request's content or cookies is logged.
+/// </remarks>
+public sealed class HttpHelper : IDisposable
+{
+    /// <summary>Receives a reply body with the call blocks of its request.</summary>
+    public delegate void ResponeStreamDelegate(byte[] reply, IReadOnlyDictionary<string, AmfClient.CallBlock> callBlocks);
+
+    private readonly HttpClient _http;
+    private readonly CancellationTokenSource _closing = new();
+
+    public HttpHelper()
+    {
+        // Cookies are put together by hand so that the session cookie leads the header exactly as stored.
+        _http = new HttpClient(new SocketsHttpHandler { UseCookies = false });
+    }
+
+    public string UserAgent { get; set; } =
+        "Mozilla/5.0 (Windows; U; Windows NT 6.1; en-US; rv:1.8.1.12) Gecko/20080219 Firefox/2.0.0.12 Navigator/9.0.0.6";
+
+    public string Accept { get; set; } =
+        "text/xml,application/xml,application/xhtml+xml,text/html;q=0.9,text/plain;q=0.8,image/png,*/*;q=0.5";
+
+    /// <summary>The helper's own cookie store, kept for its life and shared by all its requests.</summary>
+    public CookieContainer cc { get; } = new();
+
+    /// <summary>The session cookie of the current domain, read before every request; empty or null for none.</summary>
+    public Func<string?>? GetCookie { get; set; }
+
+    /// <summary>Raised on a worker thread with each successful reply's body.</summary>
+    public ResponeStreamDelegate? responeStreamDelegateMethod { get; set; }
+
+    /// <summary>Starts the POST; returns at once. The reply, when there is one, arrives on a worker thread.</summary>
+    public void HttpPost(string uri, string contentType, byte[] content, IReadOnlyDictionary<string, AmfClient.CallBlock> callBacks)
+    {
+        ArgumentNullException.ThrowIfNull(uri);
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(callBacks);
+        var address = new Uri(uri, UriKind.Absolute);
+        var request = HttpInit(address);
+        request.Content = new ByteArrayContent(content);
+        request.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
+        var cookie = CookieHeader(address);
+        if (cookie.Length > 0) request.Headers.TryAddWithoutValidation("Cookie", cookie);
+        var closing = _closing.Token;
+        _ = Task.Run(() => ExchangeAsync(address, request, callBacks, closing), CancellationToken.None);
+    }
+
+    /// <summary>A POST to the address with the helper's User-Agent and Accept.</summary>
+    public HttpRequestMessage HttpInit(Uri uri)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, uri);
+        request.Headers.TryAddWithoutValidation("User-Agent", UserAgent);
+        request.Headers.TryAddWithoutValidation("Accept", Accept);
+        return request;
+    }
+
+    /// <summary>Ends every request in flight; their replies are dropped.</summary>
+    public void Dispose()
+    {
+        if (_closing.IsCancellationRequested) return;
+        _closing.Cancel();
+        _http.Dispose();
+    }
+
+    private string CookieHeader(Uri address)
+    {
+        var session = GetCookie?.Invoke() ?? "";
+        if (session.Length == 0) Log.PrintLogWarring("have no cookies!");
+        var own = cc.GetCookies(address);
+        if (own.Count == 0) return session;
+        var named = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var part in session.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var eq = part.IndexOf('=');
+            named.Add(eq < 0 ? part : part[..eq]);
+        }
+        var parts = new List<string>();
+        if (session.Length > 0) parts.Add(session);
+        foreach (Cookie c in own)
+            if (!named.Contains(c.Name)) parts.Add(c.Name + "=" + c.Value);
+        return string.Join("; ", parts);
+    }
+
+    private async Task ExchangeAsync(Uri address, HttpRequestMessage request, IReadOnlyDictionary<string, AmfClient.CallBlock> callBacks, CancellationToken closing)
+    {
+        byte[] body;
+        try
+        {
+            using (request)
+            using (var response = await _http.SendAsync(request, closing).ConfigureAwait(false))
+            {
+                KeepCookies(address, response);
+                if (!response.IsSuccessStatusCode)
+                {
+                    RespCallbackFailed($"Response status code does not indicate success: {(int)response.StatusCode}", response.StatusCode.ToString());
+                    return;
+                }
+                body = await response.Content.ReadAsByteArrayAsync(closing).ConfigureAwait(false);
+            }
+        }
+        catch (Exception) when (closing.IsCancellationRequested)
+        {
+            return;
+        }
+        catch (HttpRequestException e) when (e.HttpRequestError is HttpRequestError.NameResolutionError or HttpRequestError.ConnectionError)
+        {
+            return; // the request could not be sent at all: lost without a word, as the channel has no failure answer
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        {
+            RespCallbackFailed(e.Message, e is TaskCanceledException ? "Timeout" : "ReceiveFailure");
+            return;
+        }
+        responeStreamDelegateMethod?.Invoke(body, callBacks);
+    }
+
+    private void KeepCookies(Uri address, HttpResponseMessage response)
+    {
+        if (!response.Headers.TryGetValues("Set-Cookie", out var values)) return;
+        foreach (var value in values)
+        {
+            try { cc.SetCookies(address, value); }
+            catch (CookieException) { } // a cookie the store refuses is not kept
+        }
+    }
+
+    private static void RespCallbackFailed(string message, string status)
+    {
+        Log.PrintLogWarring("\nRespCallback Exception raised!");
+        Log.PrintLogWarring("\nMessage:" + message);
+        Log.PrintLogWarring("\nStatus:" + status);
+    }
+}
