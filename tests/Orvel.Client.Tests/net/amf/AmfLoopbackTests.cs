@@ -1,0 +1,141 @@
+using Orvel.DevServer.Amf;
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Net.Amf.Cache;
+
+namespace Orvel.Tests.Net.Amf;
+
+/// <summary>The client's AMF channel against the local server's gateway over HTTP.</summary>
+public class AmfLoopbackTests
+{
+    [Fact]
+    public void Three_calls_go_as_three_posts_numbered_0_1_2_with_the_fixed_headers_and_the_exact_cookie()
+    {
+        using var rig = new AmfRig();
+
+        rig.Manager.GetLoadUserInfoEx();
+        rig.Manager.GetNewReplayCount();
+        rig.Manager.GetSystemMsg();
+        rig.DrainAfter(3);
+
+        var requests = rig.Server!.Requests.ToList();
+        Assert.Equal(["/0", "/1", "/2"], rig.Server.Gateway.Calls.Select(c => c.ResponseAddress).Order());
+        Assert.All(requests, r =>
+        {
+            Assert.Equal(("POST", "/flashapi/gateway.php"), (r.Method, r.Path));
+            Assert.Equal("PHPSESSID=abc123", r.Header("Cookie"));
+            Assert.Equal("application/x-amf", r.Header("Content-Type"));
+            Assert.Equal("Mozilla/5.0 (Windows; U; Windows NT 6.1; en-US; rv:1.8.1.12) Gecko/20080219 Firefox/2.0.0.12 Navigator/9.0.0.6", r.Header("User-Agent"));
+            Assert.Equal("text/xml,application/xml,application/xhtml+xml,text/html;q=0.9,text/plain;q=0.8,image/png,*/*;q=0.5", r.Header("Accept"));
+            Assert.Single(AmfReader.ReadRequest(r.Body));
+        });
+        // The answers went through the answer handling on the main thread.
+        Assert.Equal(30, rig.Bindings.UserEx?.expressionAmount);
+        Assert.Equal(PostLoginServices.WelcomeText, Assert.Single(rig.Cache.systemMessages).formatMassage);
+        Assert.Equal(0, rig.Manager.QueuedCount);
+    }
+
+    [Fact]
+    public void Without_a_session_cookie_the_call_is_still_sent_and_gateway_cookies_come_back_after_it()
+    {
+        using var rig = new AmfRig();
+        rig.Bindings.Cookie = "";
+        rig.Server!.ExtraHeaders.Add(("Set-Cookie", "route=b7; Path=/"));
+
+        rig.Manager.GetNewReplayCount();
+        rig.DrainAfter(1);
+        rig.Bindings.Cookie = "PHPSESSID=abc123";
+        rig.Manager.GetNewReplayCount();
+        rig.DrainAfter(1);
+
+        var requests = rig.Server.Requests.ToList();
+        Assert.Null(requests[0].Header("Cookie"));
+        Assert.Equal("PHPSESSID=abc123; route=b7", requests[1].Header("Cookie"));
+    }
+
+    [Fact]
+    public void An_answer_addressed_to_another_call_is_ignored_and_the_others_of_the_reply_arrive()
+    {
+        using var rig = new AmfRig();
+        rig.Server!.Responder = _ => new Reply(200, AmfWriter.WriteReply(
+        [
+            new AmfReplyBody("/7", "onResult", AmfAnswer.Ok(new Dictionary<string, object?> { ["new_replay"] = 7 })),
+            new AmfReplyBody("/0", "onResult", AmfAnswer.Ok(new Dictionary<string, object?> { ["new_replay"] = 3 })),
+        ]));
+        var raw = new List<object?>();
+        rig.Manager.AmfCallbackDelegate += (_, _, data) => raw.Add(data);
+
+        rig.Manager.GetNewReplayCount();
+        rig.DrainAfter(1);
+
+        Assert.Single(raw);
+        Assert.Equal(3, rig.Bindings.NewReplayCount);
+    }
+
+    [Fact]
+    public void A_refused_token_raises_the_failed_event_shows_the_token_popup_and_starts_one_renewal()
+    {
+        using var rig = new AmfRig(token: "stolen");
+        var failed = new List<(string, string, int, string?)>();
+        rig.Cache.AMFDataCacheParsedFailedDelegate += (c, m, code, msg) => failed.Add((c, m, code, msg));
+
+        rig.Manager.GetSystemMsg();
+        rig.DrainAfter(1);
+
+        Assert.Equal(("OrvelUser", "getMessage", -1, "token error"), Assert.Single(failed));
+        Assert.Equal(1, rig.Bindings.TokenErrors);
+        var popup = Assert.Single(((StandaloneErrorPopupHost)LogTrack.Host).Requests);
+        Assert.Equal((AMFDataCache.TokenErrorText, 11, false, false), (popup.message, popup.type, popup.isQueue, popup.onlyOne));
+    }
+
+    [Fact]
+    public void A_gateway_error_status_gives_no_answer()
+    {
+        using var rig = new AmfRig();
+        rig.Server!.Responder = _ => new Reply(500, [1, 2, 3]);
+
+        rig.Manager.GetSystemMsg();
+        AmfRig.WaitReal(() => rig.Server.Answered == 1);
+
+        Assert.False(SpinWait.SpinUntil(() => rig.Manager.QueuedCount > 0, TimeSpan.FromMilliseconds(150)));
+    }
+
+    [Fact]
+    public void An_undecodable_reply_is_dropped_with_a_warning()
+    {
+        using var rig = new AmfRig();
+        rig.Client.ExpectLog(LogLevel.Warning, "AMF reply of 5 bytes cannot be decoded");
+        rig.Server!.Responder = _ => new Reply(200, [0, 0, 0, 0, 0]);
+
+        rig.Manager.GetSystemMsg();
+        AmfRig.WaitReal(() => rig.Host.Log.Any(l => l.Message.Contains("cannot be decoded")));
+
+        Assert.Equal(0, rig.Manager.QueuedCount);
+    }
+
+    [Fact]
+    public void Each_call_goes_to_the_gateway_current_at_the_moment_of_the_call()
+    {
+        using var rig = new AmfRig();
+        using var other = new LoopbackHttpServer();
+
+        rig.Manager.GetSystemMsg();
+        rig.Bindings.AmfUrl = other.Url;
+        rig.Manager.GetSystemMsg();
+        rig.DrainAfter(2);
+
+        Assert.Equal("/0", Assert.Single(rig.Server!.Gateway.Calls).ResponseAddress);
+        Assert.Equal("/1", Assert.Single(other.Gateway.Calls).ResponseAddress);
+    }
+
+    [Fact]
+    public void Without_a_gateway_a_call_fails_with_Gateway_not_set_and_nothing_is_sent()
+    {
+        using var rig = new AmfRig(withServer: false);
+
+        var e = Assert.Throws<InvalidOperationException>(() => rig.Manager.GetSystemMsg());
+
+        Assert.Equal("Gateway not set", e.Message);
+        Assert.Equal(0, rig.Manager.ac.currentTargetId);
+    }
+}
