@@ -21,9 +21,9 @@ public sealed record ErrorPopupRequest(string message)
 /// <summary>The popup manager's side of the error popup, implemented by the UI framework.</summary>
 /// <remarks>
 /// <see cref="Add"/> shows the request at once: the popup factory loads the asset <see cref="LogTrack.AssetName"/>
-/// from the package <see cref="LogTrack.PackageName"/>, gives the object a <see cref="LogTrack"/> whose text label
-/// follows <see cref="LogTrack.Message"/>, hands it to the popup manager and records the package's use by the
-/// object; nothing when the load gives no object. <see cref="Remove"/> closes a shown popup. Main thread.
+/// from the package <see cref="LogTrack.PackageName"/>, hands the object to the popup manager, writes the request's
+/// message with <see cref="LogTrack.RefreshMsg"/> and records the package's use by the object; nothing when the load
+/// gives no object. <see cref="Remove"/> closes a shown popup. Main thread.
 /// </remarks>
 public interface IErrorPopupHost
 {

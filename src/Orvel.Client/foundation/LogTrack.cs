@@ -6,8 +6,8 @@ namespace Orvel.Foundation;
 /// <summary>The error popup: a text and a close button, shown through the popup manager.</summary>
 /// <remarks>
 /// It shows engine exceptions on development builds, the AMF token error and the debug overlay's memory report.
-/// Main thread. The UI framework's template binds its text label to <see cref="Message"/> (through
-/// <see cref="MessageChanged"/>) and sets <see cref="close"/> before the component starts.
+/// Main thread. The UI framework's template sets <see cref="text"/> and <see cref="close"/> before the component
+/// starts; the text is shown escaped, as written, never as markup.
 /// </remarks>
 public sealed class LogTrack : Component
 {
@@ -28,11 +28,11 @@ public sealed class LogTrack : Component
     /// <summary>The close button; when the component starts it closes the popup on click.</summary>
     public Button? close { get; set; }
 
+    /// <summary>The text label.</summary>
+    public Text? text { get; set; }
+
     /// <summary>The text the popup shows.</summary>
     public string Message { get; private set; } = "";
-
-    /// <summary>Raised with the new text whenever it changes.</summary>
-    public event Action<string>? MessageChanged;
 
     /// <summary>Asks the popup manager for a new error popup with the text: not queued, and one more even when
     /// another is open.</summary>
@@ -42,11 +42,15 @@ public sealed class LogTrack : Component
     public void RefreshMsg(string msg)
     {
         Message = msg ?? "";
-        MessageChanged?.Invoke(Message);
+        text?.SetTextEscaped(Message);
     }
 
     /// <summary>Asks the popup manager to remove this popup.</summary>
     public void Close() => Host.Remove(this);
 
-    protected override void Start() => close?.OnClick.AddListener(Close);
+    protected override void Start()
+    {
+        text?.SetTextEscaped(Message);
+        close?.OnClick.AddListener(Close);
+    }
 }
