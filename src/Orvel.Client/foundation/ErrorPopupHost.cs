@@ -18,7 +18,7 @@ public sealed record ErrorPopupRequest(string message)
     public bool onlyOne => false;
 }
 
-/// <summary>The popup manager's side of the error popup, implemented by the UI framework.</summary>
+/// <summary>Where error popups go: <see cref="PopupErrorHost"/> through the popup manager, or the stand-in before it runs.</summary>
 /// <remarks>
 /// <see cref="Add"/> shows the request at once: the popup factory loads the asset <see cref="LogTrack.AssetName"/>
 /// from the package <see cref="LogTrack.PackageName"/>, hands the object to the popup manager, writes the request's

@@ -6,8 +6,8 @@ namespace Orvel.Foundation;
 /// <summary>The error popup: a text and a close button, shown through the popup manager.</summary>
 /// <remarks>
 /// It shows engine exceptions on development builds, the AMF token error and the debug overlay's memory report.
-/// Main thread. The UI framework's template sets <see cref="text"/> and <see cref="close"/> before the component
-/// starts; the text is shown escaped, as written, never as markup.
+/// Main thread. The template (<see cref="PopupErrorHost"/>) sets <see cref="text"/> and <see cref="close"/>; the
+/// text is shown escaped, as written, never as markup.
 /// </remarks>
 public sealed class LogTrack : Component
 {
@@ -18,7 +18,7 @@ public sealed class LogTrack : Component
 
     static LogTrack() => SingletonManager.TrackStaticState(static () => host = null);
 
-    /// <summary>Where error popups are shown; a <see cref="StandaloneErrorPopupHost"/> until the UI framework sets its own.</summary>
+    /// <summary>Where error popups are shown; a <see cref="StandaloneErrorPopupHost"/> until <see cref="PopupErrorHost.Bind"/>.</summary>
     public static IErrorPopupHost Host
     {
         get => host ??= new StandaloneErrorPopupHost();
@@ -26,10 +26,10 @@ public sealed class LogTrack : Component
     }
 
     /// <summary>The close button; when the component starts it closes the popup on click.</summary>
-    public Button? close { get; set; }
+    public Button? close;
 
     /// <summary>The text label.</summary>
-    public Text? text { get; set; }
+    public Text? text;
 
     /// <summary>The text the popup shows.</summary>
     public string Message { get; private set; } = "";

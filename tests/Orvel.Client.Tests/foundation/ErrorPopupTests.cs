@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
+using Orvel.Tests.Ui;
 
 namespace Orvel.Tests.Foundation;
 
@@ -92,5 +93,23 @@ public class ErrorPopupTests
 
         Assert.Equal(popups, host.Added.Count);
         if (popups > 0) Assert.Equal("boom", host.Added[0].message);
+    }
+
+    [Fact]
+    public void Through_the_popup_manager_two_error_messages_open_two_popups_each_closed_by_its_button()
+    {
+        using var f = new PopupFixture();
+        PopupErrorHost.Bind();
+
+        LogTrack.ShowErrorMsg("first <b>");
+        LogTrack.ShowErrorMsg("second");
+        f.Client.StepSeconds(0.5);
+
+        var popups = f.Manager.displayPopups.Select(o => o.GetComponent<LogTrack>()!).ToList();
+        Assert.Equal(["first <b>", "second"], popups.Select(p => p.Message));
+        Assert.Equal(RichTextEscaped("first <b>"), popups[0].SceneObject.Find("Text")!.GetComponent<Text>()!.Value);
+        f.Client.Host.Click(f.Client.Host.ScreenCentre(popups[1].SceneObject.Find("Close")!));
+        f.Client.StepSeconds(0.5);
+        Assert.Equal([popups[0].SceneObject], f.Manager.displayPopups);
     }
 }
