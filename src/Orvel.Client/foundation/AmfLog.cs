@@ -74,6 +74,7 @@ public static class AmfLog
     /// <summary>Sends the ring to the server's log call, from the main thread (it is posted there when called elsewhere).</summary>
     public static void LogSocketData()
     {
+        if (!GameEngine.HasCurrent) return;
         var engine = GameEngine.Current;
         if (!engine.IsMainThread)
         {

@@ -148,7 +148,14 @@ public sealed class CrashLog : SceneSingleton<CrashLog>
     private void AmfParsed(string className, string methodName)
     {
         if (className != AMFKeys.AMF_CLASS_ORVELLOG || methodName != AMFKeys.AMF_METHOD_ORVELLOG_UPLOADLOGFILE || currentUploadFilePath == null) return;
-        if (currentUploadFileName != todayFileName) File.Delete(currentUploadFilePath);
+        try
+        {
+            if (currentUploadFileName != todayFileName) File.Delete(currentUploadFilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Warning($"Uploaded crash file {currentUploadFileName} not deleted: {e.Message}");
+        }
         currentUploadFilePath = null;
     }
 
