@@ -11,7 +11,7 @@ namespace Orvel.Net.Amf;
 /// Calls are made on the main thread. Answers are appended to a queue under its lock on worker threads and drained
 /// each frame in this manager's update: each goes first to <see cref="AMFDataCache"/> and then to
 /// <see cref="AmfCallbackDelegate"/>, outside the lock, in the order their exchanges completed. An answer whose
-/// parsing fails is logged and does not reach the raw callback; a raw handler that fails is logged; either way the
+/// parsing fails (a malformed one with a warning, any other failure as an error) does not reach the raw callback; a raw handler that fails is logged; either way the
 /// answers after it are still handled in the same frame. Queued answers survive an account switch. A scene
 /// singleton that lives for the whole process.
 /// </remarks>
@@ -84,6 +84,11 @@ public sealed partial class AMFManager : SceneSingleton<AMFManager>
             try
             {
                 AMFDataCache.Instance.AmfCallbackComplated(answer.className, answer.methodName, answer.data);
+            }
+            catch (AmfMalformedException e)
+            {
+                PlatformLog.Warning($"AMF answer {answer.className}.{answer.methodName} is malformed: {e.Message}");
+                continue;
             }
             catch (Exception e)
             {

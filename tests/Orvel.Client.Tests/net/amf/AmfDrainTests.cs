@@ -27,7 +27,7 @@ public class AmfDrainTests
     public void A_failing_answer_handler_is_logged_and_the_rest_of_the_frames_answers_are_still_handled()
     {
         using var rig = new AmfRig(withServer: false);
-        rig.Client.ExpectLog(LogLevel.Error, "AMF answer OrvelFeedback.newReplayCount not handled");
+        rig.Client.ExpectLog(LogLevel.Warning, "AMF answer OrvelFeedback.newReplayCount is malformed");
         var raw = new List<object?>();
         rig.Manager.AmfCallbackDelegate += (_, _, d) => raw.Add(d);
         var good = Ok(new Dictionary<string, object?> { ["new_replay"] = 2.0 });
@@ -38,6 +38,20 @@ public class AmfDrainTests
 
         Assert.Equal(2, rig.Bindings.NewReplayCount);
         Assert.Same(good, Assert.Single(raw));
+    }
+
+    [Fact]
+    public void A_parser_that_throws_for_another_reason_is_logged_as_an_error_and_the_next_answer_is_handled()
+    {
+        using var rig = new AmfRig(withServer: false);
+        rig.Client.ExpectLog(LogLevel.Error, "AMF answer OrvelBank.hasBank not handled");
+        rig.Cache.AMFDataCacheParsedComplatedDelegate += (_, m) => { if (m == "hasBank") throw new InvalidOperationException("view gone"); };
+
+        rig.Manager.AmfCallback("OrvelBank", "hasBank", "/0", "onResult", Ok(new Dictionary<string, object?> { ["hasBank"] = 1.0 }));
+        rig.Manager.AmfCallback("OrvelFeedback", "newReplayCount", "/1", "onResult", Ok(new Dictionary<string, object?> { ["new_replay"] = 6.0 }));
+        rig.Host.StepFrame();
+
+        Assert.Equal(6, rig.Bindings.NewReplayCount);
     }
 
     [Fact]
