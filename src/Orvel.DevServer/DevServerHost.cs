@@ -1,3 +1,4 @@
+using Orvel.DevServer.Amf;
 using Orvel.DevServer.Content;
 using Orvel.DevServer.Game;
 using Orvel.DevServer.Http;
@@ -22,8 +23,8 @@ public sealed record DevServerOptions(
 
 /// <summary>The local development server, started in-process by the tests and the desktop program.</summary>
 /// <remarks>
-/// Listens on 127.0.0.1 only: the game socket, and HTTP for the content server ("/m_assets/") and every
-/// endpoint that adds itself to <see cref="Http"/>. Disposing stops every listener and closes every connection.
+/// Listens on 127.0.0.1 only: the game socket, and HTTP for the content server ("/m_assets/"), the AMF gateway
+/// ("/flashapi/gateway.php") and every endpoint that adds itself to <see cref="Http"/>. Disposing stops every listener and closes every connection.
 /// </remarks>
 public sealed class DevServerHost : IDisposable
 {
@@ -39,6 +40,8 @@ public sealed class DevServerHost : IDisposable
             ?? Path.Combine(AppContext.BaseDirectory, "content");
         Content = new ContentStore(root, options.ScrambleTexts, options.Log);
         Http.MapPrefix(ContentStore.RoutePrefix, Content.ServeAsync);
+        Amf = AmfGateway.CreateDefault(log: options.Log);
+        Http.Map(AmfGateway.Path, Amf.ServeAsync);
     }
 
     private readonly LobbyPump? _pump;
@@ -54,6 +57,9 @@ public sealed class DevServerHost : IDisposable
 
     /// <summary>The content server behind "/m_assets/".</summary>
     public ContentStore Content { get; }
+
+    /// <summary>The AMF gateway behind "/flashapi/gateway.php".</summary>
+    public AmfGateway Amf { get; }
 
     public int SocketPort => GameSocket.Port;
 

@@ -11,7 +11,7 @@ namespace Orvel.DevServer.Amf;
 /// throws, is answered with a server-error status body; an unreadable request is answered with an empty reply.
 /// Nothing secret is logged: only targets, response addresses and outcome codes.
 /// </remarks>
-public sealed class AmfGateway
+public sealed partial class AmfGateway
 {
     public const string Path = "/flashapi/gateway.php";
     public const string ContentType = "application/x-amf";

@@ -1,3 +1,4 @@
+using Orvel.DevServer;
 using Orvel.DevServer.Amf;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -137,5 +138,24 @@ public class AmfLoopbackTests
 
         Assert.Equal("Gateway not set", e.Message);
         Assert.Equal(0, rig.Manager.ac.currentTargetId);
+    }
+
+    [Fact]
+    public void The_local_servers_own_HTTP_listener_answers_the_post_login_calls_at_the_gateway_path()
+    {
+        using var server = DevServerHost.Start(new DevServerOptions(ScrambleTexts: false));
+        using var rig = new AmfRig(withServer: false);
+        rig.Bindings.AmfUrl = "http://" + server.HttpHost + AmfGateway.Path;
+
+        rig.Manager.GetLoadUserInfoEx();
+        rig.Manager.GetCustomProfileStatus();
+        rig.Manager.GetActivities();
+        rig.DrainAfter(3);
+
+        Assert.Equal(["/0", "/1", "/2"], server.Amf.Calls.Select(c => c.ResponseAddress).Order());
+        Assert.All(server.Amf.Calls, c => Assert.Equal(("PHPSESSID=abc123", 0), (c.Cookie, c.ReturnNo)));
+        Assert.Equal(30, rig.Bindings.GameEmticons);
+        Assert.True(rig.Bindings.isNameRefreshSuccess);
+        Assert.Contains(rig.Bindings.HandedOver, h => h.Operation == "ParseActivityData");
     }
 }
