@@ -14,11 +14,12 @@ public class StandaloneAmfBindings :
     // Session.
     public string Token { get; set; } = "";
     public uint UserId { get; set; }
-    public string AmfUrl { get; set; } = "";
+    /// <summary>The gateway; null asks the address service, as the game does.</summary>
+    public string? AmfUrl { get; set; }
     public string Cookie { get; set; } = "";
     public bool isResetToken { get; set; }
     public int TokenErrors { get; private set; }
-    public string GetAmfUrl() => AmfUrl;
+    public string GetAmfUrl() => AmfUrl ?? ServerAddressManager.Instance.GetAmfUrl();
     public string GetCookie() => Cookie;
     public virtual void TokenError() => TokenErrors++;
 

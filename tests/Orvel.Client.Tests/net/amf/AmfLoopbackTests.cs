@@ -130,6 +130,18 @@ public class AmfLoopbackTests
     }
 
     [Fact]
+    public void Until_the_login_binds_its_session_the_gateway_comes_from_the_address_service()
+    {
+        using var rig = new AmfRig(withServer: false);
+        rig.Bindings.AmfUrl = null;
+
+        rig.Manager.initAmf();
+
+        Assert.Equal(Orvel.Config.ServerAddressManager.Instance.GetAmfUrl(), rig.Manager.ac.Gateway);
+        Assert.EndsWith("/flashapi/gateway.php", rig.Manager.ac.Gateway);
+    }
+
+    [Fact]
     public void Without_a_gateway_a_call_fails_with_Gateway_not_set_and_nothing_is_sent()
     {
         using var rig = new AmfRig(withServer: false);

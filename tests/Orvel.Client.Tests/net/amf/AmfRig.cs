@@ -15,6 +15,7 @@ internal sealed class AmfRig : IDisposable
         Bindings.Token = token;
         Bindings.UserId = 10001;
         Bindings.Cookie = "PHPSESSID=abc123";
+        Bindings.AmfUrl = "";
         if (withServer)
         {
             Server = new LoopbackHttpServer();
