@@ -55,7 +55,13 @@ public static class AmfLog
     public static void AddLogCmdData(byte[] data, int index, int len)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var copy = data.AsSpan(index, len).ToArray();
+        AddLogCmdData(data.AsSpan(index, len));
+    }
+
+    /// <summary>Keeps a copy of one whole received packet, dropping the oldest past ten. Any thread.</summary>
+    public static void AddLogCmdData(ReadOnlySpan<byte> packet)
+    {
+        var copy = packet.ToArray();
         lock (logCmdDataList)
         {
             if (logCmdDataList.Count > RingSize - 1) logCmdDataList.RemoveAt(0);

@@ -97,6 +97,8 @@ public sealed class PacketDataManager : Singleton<PacketDataManager>
         var end = start + length;
         var cmd = (ushort)(_socketDataBuff.Readable[2] | (_socketDataBuff.Readable[3] << 8));
         SocketLog.Print("socket cmd:" + cmd.ToString("x"));
+        // Whole packets only, so a chip-anomaly report never holds a cut one.
+        Foundation.AmfLog.AddLogCmdData(_socketDataBuff.Readable[..length]);
         object? record = null;
         var held = _socketDataBuff.ReciveSize;
         try

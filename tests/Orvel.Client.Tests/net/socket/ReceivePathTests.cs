@@ -248,3 +248,21 @@ public class ReceivePathTests
         Assert.Equal(level, ((LoginSocketServerSucceseInfo)Assert.Single(r.DrainAll()).Data).Player.LeagueLevel);
     }
 }
+
+public class ReceivedPacketRingTests
+{
+    [Fact]
+    public void Every_whole_packet_received_is_kept_for_the_chip_anomaly_report_and_a_partial_one_is_not()
+    {
+        using var host = new ClientHost();
+        var r = new Receiver();
+        var before = Orvel.Foundation.AmfLog.logCmdData.Count;
+        var second = Wire.Error(2);
+        r.Feed([.. Wire.Error(1), .. second.AsSpan(0, 5)]);
+        var ring = Orvel.Foundation.AmfLog.logCmdData;
+        Assert.Equal(Math.Min(before + 1, 10), ring.Count);
+        Assert.Equal(Wire.Error(1), ring[^1]);
+        r.Feed(second.AsSpan(5));
+        Assert.Equal(second, Orvel.Foundation.AmfLog.logCmdData[^1]);
+    }
+}
