@@ -159,7 +159,7 @@ public sealed class BannerManager : Singleton<BannerManager>
             type = (int)BannerType.kBannerTypeLuckyWheel,
             priority = (int)BannerPriority.kBannerPriorityOther,
             iconFileName = BannerIcon.GetBannerIconTypeImage(13) ?? "",
-        iconType = 13,
+            iconType = 13,
             userData = info,
             isShowPlayerIcon = true,
             isShowBannerIcon = true,
