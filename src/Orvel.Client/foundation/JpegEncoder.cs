@@ -1,0 +1,265 @@
+using Orvel.Engine.Ui;
+
+namespace Orvel.Foundation;
+
+/// <summary>Writes a picture as a baseline JPEG file (YCbCr, no subsampling, the standard Huffman tables).</summary>
+/// <remarks>Alpha is dropped. Quality 1..100 scales the standard quantisation tables as the reference encoder does.</remarks>
+public static class JpegEncoder
+{
+    private static readonly byte[] ZigZag =
+    [
+        0, 1, 8, 16, 9, 2, 3, 10, 17, 24, 32, 25, 18, 11, 4, 5, 12, 19, 26, 33, 40, 48, 41, 34, 27, 20, 13, 6, 7, 14, 21, 28,
+        35, 42, 49, 56, 57, 50, 43, 36, 29, 22, 15, 23, 30, 37, 44, 51, 58, 59, 52, 45, 38, 31, 39, 46, 53, 60, 61, 54, 47, 55, 62, 63,
+    ];
+
+    private static readonly byte[] LumaQuant =
+    [
+        16, 11, 10, 16, 24, 40, 51, 61, 12, 12, 14, 19, 26, 58, 60, 55, 14, 13, 16, 24, 40, 57, 69, 56, 14, 17, 22, 29, 51, 87, 80, 62,
+        18, 22, 37, 56, 68, 109, 103, 77, 24, 35, 55, 64, 81, 104, 113, 92, 49, 64, 78, 87, 103, 121, 120, 101, 72, 92, 95, 98, 112, 100, 103, 99,
+    ];
+
+    private static readonly byte[] ChromaQuant =
+    [
+        17, 18, 24, 47, 99, 99, 99, 99, 18, 21, 26, 66, 99, 99, 99, 99, 24, 26, 56, 99, 99, 99, 99, 99, 47, 66, 99, 99, 99, 99, 99, 99,
+        99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99, 99,
+    ];
+
+    private static readonly byte[] DcLumaBits = [0, 1, 5, 1, 1, 1, 1, 1, 1, 0, 0, 0, 0, 0, 0, 0];
+    private static readonly byte[] DcChromaBits = [0, 3, 1, 1, 1, 1, 1, 1, 1, 1, 1, 0, 0, 0, 0, 0];
+    private static readonly byte[] DcValues = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11];
+    private static readonly byte[] AcLumaBits = [0, 2, 1, 3, 3, 2, 4, 3, 5, 5, 4, 4, 0, 0, 1, 0x7d];
+    private static readonly byte[] AcChromaBits = [0, 2, 1, 2, 4, 4, 3, 4, 7, 5, 4, 4, 0, 1, 2, 0x77];
+
+    private static readonly byte[] AcLumaValues =
+    [
+        0x01, 0x02, 0x03, 0x00, 0x04, 0x11, 0x05, 0x12, 0x21, 0x31, 0x41, 0x06, 0x13, 0x51, 0x61, 0x07, 0x22, 0x71, 0x14, 0x32, 0x81, 0x91, 0xa1, 0x08,
+        0x23, 0x42, 0xb1, 0xc1, 0x15, 0x52, 0xd1, 0xf0, 0x24, 0x33, 0x62, 0x72, 0x82, 0x09, 0x0a, 0x16, 0x17, 0x18, 0x19, 0x1a, 0x25, 0x26, 0x27, 0x28,
+        0x29, 0x2a, 0x34, 0x35, 0x36, 0x37, 0x38, 0x39, 0x3a, 0x43, 0x44, 0x45, 0x46, 0x47, 0x48, 0x49, 0x4a, 0x53, 0x54, 0x55, 0x56, 0x57, 0x58, 0x59,
+        0x5a, 0x63, 0x64, 0x65, 0x66, 0x67, 0x68, 0x69, 0x6a, 0x73, 0x74, 0x75, 0x76, 0x77, 0x78, 0x79, 0x7a, 0x83, 0x84, 0x85, 0x86, 0x87, 0x88, 0x89,
+        0x8a, 0x92, 0x93, 0x94, 0x95, 0x96, 0x97, 0x98, 0x99, 0x9a, 0xa2, 0xa3, 0xa4, 0xa5, 0xa6, 0xa7, 0xa8, 0xa9, 0xaa, 0xb2, 0xb3, 0xb4, 0xb5, 0xb6,
+        0xb7, 0xb8, 0xb9, 0xba, 0xc2, 0xc3, 0xc4, 0xc5, 0xc6, 0xc7, 0xc8, 0xc9, 0xca, 0xd2, 0xd3, 0xd4, 0xd5, 0xd6, 0xd7, 0xd8, 0xd9, 0xda, 0xe1, 0xe2,
+        0xe3, 0xe4, 0xe5, 0xe6, 0xe7, 0xe8, 0xe9, 0xea, 0xf1, 0xf2, 0xf3, 0xf4, 0xf5, 0xf6, 0xf7, 0xf8, 0xf9, 0xfa,
+    ];
+
+    private static readonly byte[] AcChromaValues =
+    [
+        0x00, 0x01, 0x02, 0x03, 0x11, 0x04, 0x05, 0x21, 0x31, 0x06, 0x12, 0x41, 0x51, 0x07, 0x61, 0x71, 0x13, 0x22, 0x32, 0x81, 0x08, 0x14, 0x42, 0x91,
+        0xa1, 0xb1, 0xc1, 0x09, 0x23, 0x33, 0x52, 0xf0, 0x15, 0x62, 0x72, 0xd1, 0x0a, 0x16, 0x24, 0x34, 0xe1, 0x25, 0xf1, 0x17, 0x18, 0x19, 0x1a, 0x26,
+        0x27, 0x28, 0x29, 0x2a, 0x35, 0x36, 0x37, 0x38, 0x39, 0x3a, 0x43, 0x44, 0x45, 0x46, 0x47, 0x48, 0x49, 0x4a, 0x53, 0x54, 0x55, 0x56, 0x57, 0x58,
+        0x59, 0x5a, 0x63, 0x64, 0x65, 0x66, 0x67, 0x68, 0x69, 0x6a, 0x73, 0x74, 0x75, 0x76, 0x77, 0x78, 0x79, 0x7a, 0x82, 0x83, 0x84, 0x85, 0x86, 0x87,
+        0x88, 0x89, 0x8a, 0x92, 0x93, 0x94, 0x95, 0x96, 0x97, 0x98, 0x99, 0x9a, 0xa2, 0xa3, 0xa4, 0xa5, 0xa6, 0xa7, 0xa8, 0xa9, 0xaa, 0xb2, 0xb3, 0xb4,
+        0xb5, 0xb6, 0xb7, 0xb8, 0xb9, 0xba, 0xc2, 0xc3, 0xc4, 0xc5, 0xc6, 0xc7, 0xc8, 0xc9, 0xca, 0xd2, 0xd3, 0xd4, 0xd5, 0xd6, 0xd7, 0xd8, 0xd9, 0xda,
+        0xe2, 0xe3, 0xe4, 0xe5, 0xe6, 0xe7, 0xe8, 0xe9, 0xea, 0xf2, 0xf3, 0xf4, 0xf5, 0xf6, 0xf7, 0xf8, 0xf9, 0xfa,
+    ];
+
+    private static readonly float[] Cosines = MakeCosines();
+
+    private sealed class Huffman
+    {
+        public readonly ushort[] Codes = new ushort[256];
+        public readonly byte[] Sizes = new byte[256];
+
+        public Huffman(byte[] bits, byte[] values)
+        {
+            var code = 0;
+            var k = 0;
+            for (var length = 1; length <= 16; length++)
+            {
+                for (var i = 0; i < bits[length - 1]; i++)
+                {
+                    Codes[values[k]] = (ushort)code;
+                    Sizes[values[k]] = (byte)length;
+                    code++;
+                    k++;
+                }
+                code <<= 1;
+            }
+        }
+    }
+
+    private static readonly Huffman DcLuma = new(DcLumaBits, DcValues);
+    private static readonly Huffman DcChroma = new(DcChromaBits, DcValues);
+    private static readonly Huffman AcLuma = new(AcLumaBits, AcLumaValues);
+    private static readonly Huffman AcChroma = new(AcChromaBits, AcChromaValues);
+
+    public static byte[] Encode(Texture2D texture, int quality)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        var luma = ScaleTable(LumaQuant, quality);
+        var chroma = ScaleTable(ChromaQuant, quality);
+        var output = new MemoryStream();
+        output.Write([0xFF, 0xD8]);
+        output.Write([0xFF, 0xE0, 0, 16, (byte)'J', (byte)'F', (byte)'I', (byte)'F', 0, 1, 1, 0, 0, 1, 0, 1, 0, 0]);
+        WriteQuant(output, 0, luma);
+        WriteQuant(output, 1, chroma);
+        int w = texture.Width, h = texture.Height;
+        output.Write([0xFF, 0xC0, 0, 17, 8, (byte)(h >> 8), (byte)h, (byte)(w >> 8), (byte)w, 3, 1, 0x11, 0, 2, 0x11, 1, 3, 0x11, 1]);
+        WriteHuffman(output, 0x00, DcLumaBits, DcValues);
+        WriteHuffman(output, 0x10, AcLumaBits, AcLumaValues);
+        WriteHuffman(output, 0x01, DcChromaBits, DcValues);
+        WriteHuffman(output, 0x11, AcChromaBits, AcChromaValues);
+        output.Write([0xFF, 0xDA, 0, 12, 3, 1, 0x00, 2, 0x11, 3, 0x11, 0, 63, 0]);
+
+        var bits = new BitWriter(output);
+        var block = new float[3][];
+        for (var c = 0; c < 3; c++) block[c] = new float[64];
+        int dcY = 0, dcCb = 0, dcCr = 0;
+        for (var by = 0; by < h; by += 8)
+        {
+            for (var bx = 0; bx < w; bx += 8)
+            {
+                LoadBlock(texture, bx, by, block);
+                dcY = EncodeBlock(bits, block[0], luma, dcY, DcLuma, AcLuma);
+                dcCb = EncodeBlock(bits, block[1], chroma, dcCb, DcChroma, AcChroma);
+                dcCr = EncodeBlock(bits, block[2], chroma, dcCr, DcChroma, AcChroma);
+            }
+        }
+        bits.Flush();
+        output.Write([0xFF, 0xD9]);
+        return output.ToArray();
+    }
+
+    private static int[] ScaleTable(byte[] table, int quality)
+    {
+        quality = Math.Clamp(quality, 1, 100);
+        var scale = quality < 50 ? 5000 / quality : 200 - quality * 2;
+        var result = new int[64];
+        for (var i = 0; i < 64; i++) result[i] = Math.Clamp((table[i] * scale + 50) / 100, 1, 255);
+        return result;
+    }
+
+    private static void WriteQuant(Stream output, byte id, int[] table)
+    {
+        output.Write([0xFF, 0xDB, 0, 67, id]);
+        for (var k = 0; k < 64; k++) output.WriteByte((byte)table[ZigZag[k]]);
+    }
+
+    private static void WriteHuffman(Stream output, byte classAndId, byte[] bits, byte[] values)
+    {
+        var length = 2 + 1 + 16 + values.Length;
+        output.Write([0xFF, 0xC4, (byte)(length >> 8), (byte)length, classAndId]);
+        output.Write(bits);
+        output.Write(values);
+    }
+
+    // Edge blocks repeat the last row and column.
+    private static void LoadBlock(Texture2D texture, int bx, int by, float[][] block)
+    {
+        var px = texture.Pixels;
+        for (var y = 0; y < 8; y++)
+        {
+            var sy = Math.Min(by + y, texture.Height - 1);
+            for (var x = 0; x < 8; x++)
+            {
+                var sx = Math.Min(bx + x, texture.Width - 1);
+                var i = (sy * texture.Width + sx) * 4;
+                float r = px[i], g = px[i + 1], b = px[i + 2];
+                block[0][y * 8 + x] = 0.299f * r + 0.587f * g + 0.114f * b - 128;
+                block[1][y * 8 + x] = -0.168736f * r - 0.331264f * g + 0.5f * b;
+                block[2][y * 8 + x] = 0.5f * r - 0.418688f * g - 0.081312f * b;
+            }
+        }
+    }
+
+    private static int EncodeBlock(BitWriter bits, float[] samples, int[] quant, int previousDc, Huffman dc, Huffman ac)
+    {
+        Span<int> coefficients = stackalloc int[64];
+        for (var v = 0; v < 8; v++)
+        {
+            for (var u = 0; u < 8; u++)
+            {
+                var sum = 0f;
+                for (var y = 0; y < 8; y++)
+                    for (var x = 0; x < 8; x++)
+                        sum += samples[y * 8 + x] * Cosines[x * 8 + u] * Cosines[y * 8 + v];
+                var cu = u == 0 ? MathF.Sqrt(0.5f) : 1f;
+                var cv = v == 0 ? MathF.Sqrt(0.5f) : 1f;
+                var index = v * 8 + u;
+                coefficients[index] = (int)MathF.Round(0.25f * cu * cv * sum / quant[index]);
+            }
+        }
+
+        var diff = coefficients[0] - previousDc;
+        var size = Category(diff);
+        bits.Write(dc.Codes[size], dc.Sizes[size]);
+        if (size > 0) bits.Write(Amplitude(diff, size), size);
+
+        var run = 0;
+        for (var k = 1; k < 64; k++)
+        {
+            var value = coefficients[ZigZag[k]];
+            if (value == 0)
+            {
+                run++;
+                continue;
+            }
+            while (run > 15)
+            {
+                bits.Write(ac.Codes[0xF0], ac.Sizes[0xF0]);
+                run -= 16;
+            }
+            var s = Category(value);
+            var symbol = (run << 4) | s;
+            bits.Write(ac.Codes[symbol], ac.Sizes[symbol]);
+            bits.Write(Amplitude(value, s), s);
+            run = 0;
+        }
+        if (run > 0) bits.Write(ac.Codes[0x00], ac.Sizes[0x00]);
+        return coefficients[0];
+    }
+
+    private static int Category(int value)
+    {
+        var magnitude = Math.Abs(value);
+        var size = 0;
+        while (magnitude > 0)
+        {
+            size++;
+            magnitude >>= 1;
+        }
+        return size;
+    }
+
+    private static int Amplitude(int value, int size) => value < 0 ? value + (1 << size) - 1 : value;
+
+    private static float[] MakeCosines()
+    {
+        var table = new float[64];
+        for (var x = 0; x < 8; x++)
+            for (var u = 0; u < 8; u++)
+                table[x * 8 + u] = MathF.Cos((2 * x + 1) * u * MathF.PI / 16);
+        return table;
+    }
+
+    private sealed class BitWriter(Stream output)
+    {
+        private int _buffer;
+        private int _count;
+
+        public void Write(int value, int size)
+        {
+            for (var i = size - 1; i >= 0; i--)
+            {
+                _buffer = (_buffer << 1) | ((value >> i) & 1);
+                if (++_count == 8) Emit();
+            }
+        }
+
+        public void Flush()
+        {
+            while (_count != 0)
+            {
+                _buffer = (_buffer << 1) | 1;
+                if (++_count == 8) Emit();
+            }
+        }
+
+        private void Emit()
+        {
+            output.WriteByte((byte)_buffer);
+            if (_buffer == 0xFF) output.WriteByte(0);
+            _buffer = 0;
+            _count = 0;
+        }
+    }
+}
