@@ -41,6 +41,7 @@ public sealed partial class WebImageCache : SceneSingleton<WebImageCache>
     {
         rootPath = RootPathOf(ServerRouteManager.country);
         SceneObject.Engine.Paused += OnPaused;
+        ServerChange.Changed += OnServerChanged;
     }
 
     protected override void Start()
@@ -49,7 +50,11 @@ public sealed partial class WebImageCache : SceneSingleton<WebImageCache>
         TryCreateFolder();
     }
 
-    protected override void OnDestroyed() => SceneObject.Engine.Paused -= OnPaused;
+    protected override void OnDestroyed()
+    {
+        SceneObject.Engine.Paused -= OnPaused;
+        ServerChange.Changed -= OnServerChanged;
+    }
 
     /// <summary>The server changed: later pictures go under the new edition's folder (made on next use).</summary>
     public void OnServerChanged() => rootPath = RootPathOf(ServerRouteManager.country);

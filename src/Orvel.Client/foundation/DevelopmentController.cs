@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Text.Json;
+using Orvel.Engine.Core;
+using Orvel.Engine.Web;
+
+namespace Orvel.Foundation;
+
+/// <summary>What the developer panel reaches: the gateway, the routing endpoint, the device language, edition names, banners.</summary>
+public interface IDeveloperPanelServices
+{
+    /// <summary>Points the remote-call client at the current gateway address.</summary>
+    void RefreshAmfGateway();
+
+    /// <summary>The routing endpoint's address up to and including "?language=" (production or test host).</summary>
+    string RoutingUrl();
+
+    /// <summary>The device language, from the plug-in.</summary>
+    string DefaultLanguage();
+
+    /// <summary>The application name of the edition a routing answer's app id names; "Unknown" when none.</summary>
+    string ApplicationName(string appId);
+
+    void ShowBanner(string text);
+}
+
+/// <summary>The hidden developer panel: keeps the gateway in step with server changes; its buttons do nothing.</summary>
+public sealed class DevelopmentController : Component
+{
+    public const string ServerStatusKey = "ServerStatus";
+    public const string ErrorPopupKey = "ErrorPopup";
+    public const string UUIDChangeKey = "UUIDChangeKey";
+    public const string CountrySelectKey = "CountrySelect";
+    public const string GoogleIapVersionKey = "GoogleIapVersion";
+
+    private static IDeveloperPanelServices? services;
+
+    static DevelopmentController() => SingletonManager.TrackStaticState(static () => services = null);
+
+    public static IDeveloperPanelServices? Services { get => services; set => services = value; }
+
+    public SceneObject? beginEnd { get; set; }
+    public SceneObject? btn1 { get; set; }
+    public SceneObject? btn2 { get; set; }
+    public SceneObject? btn3 { get; set; }
+    public SceneObject? btn4 { get; set; }
+    public bool touchBegin { get; set; }
+    public string developmentString { get; set; } = "";
+
+    /// <summary>The country picker of the edition selection.</summary>
+    public SceneObject? selectLanguage { get; set; }
+
+    protected override void Awake() => ServerChange.Changed += ChangeServer;
+
+    protected override void OnDestroy() => ServerChange.Changed -= ChangeServer;
+
+    public void ChangeServer() => Services?.RefreshAmfGateway();
+
+    public void TouchedButton(string btnName) { }
+
+    public IEnumerator TimeOut()
+    {
+        yield return new WaitForSeconds(8);
+        touchBegin = false;
+        developmentString = "";
+    }
+
+    /// <summary>Asks the routing endpoint which server suits the device language and shows the answer in a banner.</summary>
+    public IEnumerator CheckNewPlayerCountry()
+    {
+        var s = Services;
+        if (s == null) yield break;
+        var language = s.DefaultLanguage();
+        var url = s.RoutingUrl() + Uri.EscapeDataString(language);
+        PlatformLog.Info("CheckNewPlayerCountry url:" + url);
+        var request = WebSession.Current.Get(url).Send();
+        yield return request;
+        PlatformLog.Info("CheckNewPlayerCountry:" + request.Text);
+        string text;
+        if (request.Error != null) text = "error:" + request.Error;
+        else
+        {
+            var appId = RoutedAppId(request.Text);
+            text = appId == null ? "Unknown" : "本地语言:" + language + " 选择服务器:[" + s.ApplicationName(appId) + "]";
+        }
+        s.ShowBanner(text);
+    }
+
+    // {"code":0,"msg":..,"data":{"appid":..}}: the app id when the code is 0.
+    private static string? RoutedAppId(string body)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(body);
+            var root = doc.RootElement;
+            if (!root.TryGetProperty("code", out var code) || code.ToString() != "0") return null;
+            if (!root.TryGetProperty("data", out var data) || !data.TryGetProperty("appid", out var id)) return "";
+            return id.ToString();
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Orvel.Foundation;
+
+/// <summary>The "server changed" notice that the table's event hub raises after an edition or server change.</summary>
+/// <remarks>Main thread. Until the table's hub exists, whoever changes the server calls <see cref="Raise"/>.</remarks>
+public static class ServerChange
+{
+    private static Action? changed;
+
+    static ServerChange() => SingletonManager.TrackStaticState(static () => changed = null);
+
+    public static event Action? Changed
+    {
+        add => changed += value;
+        remove => changed -= value;
+    }
+
+    public static void Raise() => changed?.Invoke();
+}
