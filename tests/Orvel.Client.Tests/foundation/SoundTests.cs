@@ -251,10 +251,13 @@ public class SoundTests
         obj.RectTransform.SizeDelta = new Vector2(200, 80);
         obj.RectTransform.AnchoredPosition = new Vector2(300, 500);
         obj.AddComponent<ColorRect>();
-        obj.AddComponent<Button>().OnClick.AddListener(() => AudioManager.PressBtnSound(true));
+        obj.AddComponent<Button>();
+        obj.AddComponent<ButtonClickSound>().kind = ButtonClickSound.Kind.Hall;
 
         f.Host.Click("Canvas/Open");
+        AudioManager.IsClickAudioOn = false;
+        f.Host.Click("Canvas/Open");
 
-        Assert.Equal(["openBtnSound"], f.Backend.Played);
+        Assert.Equal(["HallClick"], f.Backend.Played);
     }
 }

@@ -108,7 +108,17 @@ public class WebImageCacheTests
         var file = Assert.Single(f.CachedFiles());
         Assert.Equal(WebImageCache.Md5Name(url) + ".png", Path.GetFileName(file));
         Assert.Matches("^[0-9a-f]{32}$", WebImageCache.Md5Name(url));
-        Assert.EndsWith("/Cache/THAI/WebImage/".Replace("THAI", ServerRouteManager.country.ToString()), f.Cache.rootPath);
+        Assert.EndsWith("/Cache/" + ServerRouteManager.country + "/WebImage/", f.Cache.rootPath);
+
+        // After a server change pictures go under the new edition's folder; the old one is kept.
+        var old = f.Cache.rootPath;
+        ServerRouteManager.country = Country.CZECH;
+        ServerChange.Raise();
+        Assert.EndsWith("/Cache/CZECH/WebImage/", f.Cache.rootPath);
+        Assert.NotNull(f.Get(url));
+        Assert.Equal(2, f.Server.Hits("/data/upload/profile/12/34/1234.jpg"));
+        Assert.True(File.Exists(file));
+        Assert.NotEqual(old, f.Cache.rootPath);
     }
 
     [Fact]
