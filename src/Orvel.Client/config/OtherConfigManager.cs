@@ -62,7 +62,7 @@ public sealed class OtherConfigManager : SceneSingleton<OtherConfigManager>
         var entry = files?.GetConfigFile(configName);
         if (entry == null) yield break;
         versionData = entry;
-        var request = WebSession.Current.Get(entry.Url).Send();
+        var request = WebLoader.Get(entry.Url);
         yield return request;
         if (request.Error != null)
         {

@@ -33,10 +33,10 @@ public sealed class SwitchApp : SceneSingleton<SwitchApp>
     private WebOperation? _request;
     private int _timeouts;
 
-    /// <summary>The edition's scheme and server domain ("https://domain"); set by the server addresses.</summary>
+    /// <summary>The edition's scheme and server domain ("https://domain"); the server addresses' own unless set.</summary>
     public static Func<string>? ServerBaseUrl
     {
-        get => serverBaseUrl;
+        get => serverBaseUrl ??= static () => ProtocolDefault.Instance.http + "://" + DomainDefault.Instance.domain;
         set => serverBaseUrl = value;
     }
 
@@ -53,7 +53,7 @@ public sealed class SwitchApp : SceneSingleton<SwitchApp>
 
     public string packageName { get; private set; } = "";
 
-    /// <summary>Whether the sibling app is installed; false without a native plug-in.</summary>
+    /// <summary>Whether the sibling app is installed; false without a native plug-in (the desktop's answers false).</summary>
     public bool CanOpenApp => packageName.Length > 0 && AppLaunch.Current.IsInstalledApk(packageName);
 
     public override void Init() { }
@@ -151,6 +151,8 @@ public sealed class SwitchApp : SceneSingleton<SwitchApp>
         var request = _request = WebSession.Current.Get(url);
         // The game clock's time-out decides; the transfer's own limit only backs it up.
         request.TimeoutSeconds = TimeoutSeconds * 2;
+        BackgroundWork.Begin();
+        request.Completed += static _ => BackgroundWork.End();
         request.Send();
         yield return request;
         _request = null;

@@ -122,7 +122,7 @@ public sealed class AndroidToEngineTools : SceneSingleton<AndroidToEngineTools>
 
     private IEnumerator LoadTexture(string name)
     {
-        var load = WebSession.Current.Get(new Uri(Path.Combine(AppFolders.Current.PersistentDataPath, name)).AbsoluteUri).Send();
+        var load = WebLoader.Get(new Uri(Path.Combine(AppFolders.Current.PersistentDataPath, name)).AbsoluteUri);
         yield return load;
         var picture = load.Error == null && WebImageFormat.Sniff(load.Bytes) != WebImageFormat.Kind.None
             ? ImageDecoder.Decode(load.Bytes, name)

@@ -72,7 +72,7 @@ public sealed class DevelopmentController : Component
         var language = s.DefaultLanguage();
         var url = s.RoutingUrl() + Uri.EscapeDataString(language);
         PlatformLog.Info("CheckNewPlayerCountry url:" + url);
-        var request = WebSession.Current.Get(url).Send();
+        var request = WebLoader.Get(url);
         yield return request;
         PlatformLog.Info("CheckNewPlayerCountry:" + request.Text);
         string text;

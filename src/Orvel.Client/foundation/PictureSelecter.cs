@@ -61,7 +61,7 @@ public sealed class PictureSelecter : SceneSingleton<PictureSelecter>
     private IEnumerator Load(string path)
     {
         yield return new WaitForSeconds(1);
-        var load = WebSession.Current.Get(new Uri(path).AbsoluteUri).Send();
+        var load = WebLoader.Get(new Uri(path).AbsoluteUri);
         yield return load;
         if (load.Error == null) readPictureHandler?.Invoke(use, load);
         use = UseOfPicture.NULL;

@@ -49,25 +49,22 @@ public sealed partial class WebImageCache
 
     static WebImageCache() => SingletonManager.TrackStaticState(static () => sources = null);
 
-    /// <summary>The address and catalogue services; set at start-up. Without them every address is empty.</summary>
+    /// <summary>The address and catalogue services: the server addresses, with no catalogue, unless set.</summary>
     public static IWebImageSources? Sources
     {
-        get => sources;
+        get => sources ??= new ServerAddressSources();
         set => sources = value;
     }
 
     /// <summary>A social-network player's picture, or the uploaded photo of a guest.</summary>
-    public static string PlayerIconUrl(bool isFb, string fbId, uint uId)
-    {
-        if (sources == null) return "";
-        return isFb ? sources.GetFbIconUrl(fbId) : sources.GetVisitorPhotoUrl(uId);
-    }
+    public static string PlayerIconUrl(bool isFb, string fbId, uint uId) =>
+        isFb ? Sources!.GetFbIconUrl(fbId) : Sources!.GetVisitorPhotoUrl(uId);
 
     /// <summary>A gift's icon; null when the gift is not in the catalogue.</summary>
     public static string? GiftUrl(int giftId)
     {
-        var path = sources?.GiftFilePath(giftId);
-        return path == null ? null : sources!.XmlResourcePath + "/" + path;
+        var path = Sources?.GiftFilePath(giftId);
+        return path == null ? null : Sources!.XmlResourcePath + "/" + path;
     }
 
     /// <summary>An item card's picture; null for a type or size not served, empty when the card is missing.</summary>
@@ -83,12 +80,26 @@ public sealed partial class WebImageCache
             _ => (false, ""),
         };
         if (!served || size is < ObjectIconSize.file200x128 or > ObjectIconSize.file268x372) return null;
-        var item = sources?.FindItem(type, objectId);
+        var item = Sources?.FindItem(type, objectId);
         if (item == null)
         {
             PlatformLog.Warning(missing + objectId.ToString(System.Globalization.CultureInfo.InvariantCulture));
             return "";
         }
-        return sources!.XmlResourcePath + "/" + item.Of(size);
+        return Sources!.XmlResourcePath + "/" + item.Of(size);
     }
+}
+
+/// <summary>Picture addresses from the server addresses; until the catalogues are loaded no gift or item is known.</summary>
+public sealed class ServerAddressSources : IWebImageSources
+{
+    public string GetFbIconUrl(string fbId) => ServerAddressManager.Instance.GetFbIconUrl(fbId, 200, 200);
+
+    public string GetVisitorPhotoUrl(uint uid) => ServerAddressManager.Instance.GetVisitorPhotoUrl(uid);
+
+    public string XmlResourcePath => ServerAddressManager.Instance.XmlResourcePath;
+
+    public string? GiftFilePath(int giftId) => null;
+
+    public ItemPictures? FindItem(ObjectType type, int objectId) => null;
 }

@@ -189,7 +189,7 @@ public sealed partial class WebImageCache : SceneSingleton<WebImageCache>
 
     private IEnumerator Download(string url, WebImageCallback? callback, string? tags)
     {
-        var request = WebSession.Current.Get(url).Send();
+        var request = WebLoader.Get(url);
         yield return request;
         if (request.Error != null) PlatformLog.Info("http request error: " + request.Error + " " + url);
         Completed(request, url, callback, tags);

@@ -24,7 +24,7 @@ public interface IAppLauncher
     void ExitApplication();
 }
 
-/// <summary>The desktop: no other app is ever installed, only web addresses are opened, quitting ends the window.</summary>
+/// <summary>The desktop: the store plug-in says whether an app is installed (never), only web addresses are opened, quitting ends the window.</summary>
 /// <remarks>
 /// Addresses come from the server, so anything but http and https (a file, a custom scheme, a program) is
 /// refused rather than handed to the system.
@@ -33,11 +33,11 @@ public sealed class DesktopAppLauncher : IAppLauncher
 {
     public bool IsAndroid => false;
 
-    public bool IsInstalledApk(string packageName) => false;
+    public bool IsInstalledApk(string packageName) => NativePlugins.Engine?.Call("IsInstalledApk", packageName) is true;
 
-    public void StartApp(string packageName) { }
+    public void StartApp(string packageName) => NativePlugins.Engine?.Call("StartApp", packageName);
 
-    public void FinishEngineActivity() { }
+    public void FinishEngineActivity() => NativePlugins.Engine?.Call("FinishEngineActivity");
 
     public void OpenURL(string url)
     {
