@@ -86,7 +86,7 @@ public sealed class AndroidToEngineTools : SceneSingleton<AndroidToEngineTools>
             return null;
         }
         var source = ImageDecoder.Decode(bytes, "photo");
-        return source == null ? null : JpegEncoder.Encode(Scale(source, width, height), quality);
+        return source == null ? null : ImageEncoding.EncodeJpeg(Scale(source, width, height), quality);
     }
 
     public static void SendSms(string msg) => _plugin?.Call("SendSMSTo", msg);

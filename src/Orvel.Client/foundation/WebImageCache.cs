@@ -97,7 +97,7 @@ public sealed partial class WebImageCache : SceneSingleton<WebImageCache>
             PlatformLog.Warning("纹理是空的不需要存储");
             return;
         }
-        var bytes = isPng ? PngEncoder.Encode(texture) : JpegEncoder.Encode(texture, JpegQuality);
+        var bytes = isPng ? ImageEncoding.EncodePng(texture) : ImageEncoding.EncodeJpeg(texture, JpegQuality);
         Store(url, bytes, isPng);
     }
 

@@ -86,9 +86,9 @@ public sealed class WebImageFixture : IDisposable
         return texture;
     }
 
-    public static byte[] Png(int width = 20, int height = 10) => PngEncoder.Encode(Picture(width, height));
+    public static byte[] Png(int width = 20, int height = 10) => ImageEncoding.EncodePng(Picture(width, height));
 
-    public static byte[] Jpeg(int width = 20, int height = 10) => JpegEncoder.Encode(Picture(width, height), 90);
+    public static byte[] Jpeg(int width = 20, int height = 10) => ImageEncoding.EncodeJpeg(Picture(width, height), 90);
 }
 
 public class WebImageCacheTests
@@ -277,8 +277,8 @@ public class WebImageEncodingTests
         // A smooth picture: JPEG keeps it close.
         for (var i = 0; i < picture.Pixels.Length; i += 4) picture.Pixels[i] = (byte)(i / 4 % width * 3);
 
-        var png = ImageDecoder.Decode(PngEncoder.Encode(picture), "png")!;
-        var jpeg = ImageDecoder.Decode(JpegEncoder.Encode(picture, quality), "jpeg")!;
+        var png = ImageDecoder.Decode(ImageEncoding.EncodePng(picture), "png")!;
+        var jpeg = ImageDecoder.Decode(ImageEncoding.EncodeJpeg(picture, quality), "jpeg")!;
 
         Assert.Equal(picture.Pixels, png.Pixels);
         Assert.Equal((width, height), (jpeg.Width, jpeg.Height));
