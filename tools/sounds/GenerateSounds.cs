@@ -1,11 +1,11 @@
-// Writes the game's sound clips as 16-bit mono WAV files at 22,050 Hz into content/sounds/<package>/<clip>.wav.
+// Writes the game's sound clips as 16-bit mono WAV files at 22,050 Hz into content/packages/<package>/<clip>.wav.
 // Deterministic: the same source gives the same bytes. Run from the repository root:
 //   dotnet run tools/sounds/GenerateSounds.cs
-// then commit the files it wrote.
+// then run the content build (dotnet run --project tools/ContentBuild) and commit what both wrote.
 using System.Text;
 
 const int Rate = 22050;
-var root = args.Length > 0 ? args[0] : Path.Combine("content", "sounds");
+var root = args.Length > 0 ? args[0] : Path.Combine("content", "packages");
 var noise = new Noise(0x5EED);
 var written = 0;
 long bytes = 0;

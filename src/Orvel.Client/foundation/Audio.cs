@@ -44,7 +44,7 @@ public abstract class Audio : Component
         bundleName = assetBundleName;
         audioName = soundName;
         m_AudioSource!.loop = loop;
-        AudioManager.ClipLoader.LoadClip(assetBundleName, soundName, loop, clip =>
+        AudioManager.ClipLoader.LoadClip(assetBundleName, soundName, loop, SceneObject, clip =>
         {
             if (!IsAlive || !SceneObject.ActiveInHierarchy)
             {

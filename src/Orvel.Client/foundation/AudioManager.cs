@@ -57,10 +57,10 @@ public sealed partial class AudioManager : SceneSingleton<AudioManager>
     /// <summary>Holds the table's cached clips while the table scene is open.</summary>
     public SceneObject? roomCacheNode { get; private set; }
 
-    /// <summary>Where clips come from; the packaged sound files unless set.</summary>
+    /// <summary>Where clips come from; the asset packages unless set.</summary>
     public static ISoundClipLoader ClipLoader
     {
-        get => clipLoader ??= new PackagedSoundClipLoader();
+        get => clipLoader ??= new AssetPackageSoundClipLoader();
         set => clipLoader = value ?? throw new ArgumentNullException(nameof(value));
     }
 
@@ -112,7 +112,7 @@ public sealed partial class AudioManager : SceneSingleton<AudioManager>
     {
         foreach (var name in names)
         {
-            ClipLoader.LoadClip(package, name, false, clip =>
+            ClipLoader.LoadClip(package, name, false, holder, clip =>
             {
                 if (!SceneObject.Alive(holder) || !holder.ActiveInHierarchy)
                 {
@@ -172,6 +172,8 @@ public sealed partial class AudioManager : SceneSingleton<AudioManager>
         playingObjs.Remove(obj);
         obj.GetComponent<Audio>()?.Destroy();
         obj.GetComponent<AudioSource>()?.Destroy();
+        // The package-user marks: the object no longer uses the packages of its sounds.
+        foreach (var reference in obj.GetComponents<AssetReference>()) reference.Destroy();
         obj.SetActive(false);
     }
 

@@ -3,18 +3,18 @@ using Orvel.Engine.Storage;
 
 namespace Orvel.Foundation;
 
-/// <summary>Clips shipped with the program as "sounds/&lt;package&gt;/&lt;clip&gt;.wav" among the packaged files.</summary>
-/// <remarks>Reads synchronously: every clip is a few kilobytes.</remarks>
+/// <summary>Clips read straight from package folders, "&lt;package&gt;/&lt;clip&gt;.wav", without the version lookup.</summary>
+/// <remarks>Reads synchronously: every clip is a few kilobytes. For tools and tests; the game loads packages through the asset service.</remarks>
 public sealed class PackagedSoundClipLoader : ISoundClipLoader
 {
-    public const string Folder = "sounds";
+    public const string Folder = "packages";
 
     private readonly string? _root;
 
-    /// <param name="root">The folder holding the package folders; null: "sounds" under the packaged files.</param>
+    /// <param name="root">The folder holding the package folders; null: "packages" under the packaged files.</param>
     public PackagedSoundClipLoader(string? root = null) => _root = root;
 
-    public void LoadClip(string package, string clipName, bool stream, Action<AudioClip?> done)
+    public void LoadClip(string package, string clipName, bool stream, SceneObject? holder, Action<AudioClip?> done)
     {
         ArgumentNullException.ThrowIfNull(done);
         done(Load(package, clipName, stream));

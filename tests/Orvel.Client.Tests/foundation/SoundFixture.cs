@@ -85,7 +85,7 @@ public sealed class FakeClipLoader(RecordingAudioBackend backend) : ISoundClipLo
 
     public List<string> Requests { get; } = [];
 
-    public void LoadClip(string package, string clipName, bool stream, Action<AudioClip?> done)
+    public void LoadClip(string package, string clipName, bool stream, SceneObject? holder, Action<AudioClip?> done)
     {
         Requests.Add(package + "/" + clipName);
         if (Missing.Contains(clipName))
@@ -134,7 +134,7 @@ public sealed class SoundFixture : IDisposable
         {
             var dir = new DirectoryInfo(AppContext.BaseDirectory);
             while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Orvel.slnx"))) dir = dir.Parent;
-            return Path.Combine(dir?.FullName ?? throw new InvalidOperationException("No repository root"), "content", "sounds");
+            return Path.Combine(dir?.FullName ?? throw new InvalidOperationException("No repository root"), "content", "packages");
         }
     }
 
@@ -147,10 +147,10 @@ public sealed class SoundFixture : IDisposable
     // Tags each real load with its clip name so the recording shows what played.
     private sealed class NamingLoader(RecordingAudioBackend backend, ISoundClipLoader inner) : ISoundClipLoader
     {
-        public void LoadClip(string package, string clipName, bool stream, Action<AudioClip?> done)
+        public void LoadClip(string package, string clipName, bool stream, SceneObject? holder, Action<AudioClip?> done)
         {
             backend.NextName = clipName;
-            inner.LoadClip(package, clipName, stream, done);
+            inner.LoadClip(package, clipName, stream, holder, done);
         }
     }
 }
