@@ -13,7 +13,7 @@ public static class VersionUpdateUrl
 {
     public const string fileName = "version_dl.xml";
     public const string LoginPath = "android";
-    private const string DefaultHost = "download.orvel.invalid";
+    private static string DefaultHost => BuildSettings.DownloadHost;
 
     static VersionUpdateUrl() => SingletonManager.TrackStaticState(static () => host = DefaultHost);
 
@@ -33,8 +33,8 @@ public static class VersionUpdateUrl
         _ => "brasil",
     };
 
-    /// <summary>"http://" + host + "/android/" + the country path + "/version_dl.xml".</summary>
-    public static string GetVersionUpdateUrl() => "http://" + host + "/" + LoginPath + "/" + GetCountryPath() + "/" + fileName;
+    /// <summary>"http://" + the download host + "/android/" + the country path + "/version_dl.xml".</summary>
+    public static string GetVersionUpdateUrl() => ServerAddressManager.Instance.GetVersionUpdateUrl(GetCountryPath(), fileName);
 }
 
 /// <summary>Tells the player a newer installation package exists and hands its download to the native download plug-in.</summary>

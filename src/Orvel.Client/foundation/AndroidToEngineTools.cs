@@ -12,23 +12,14 @@ namespace Orvel.Foundation;
 /// <remarks>On the desktop no plug-in is bound: the plug-in calls do nothing.</remarks>
 public sealed class AndroidToEngineTools : SceneSingleton<AndroidToEngineTools>
 {
-    public const string ToolsPluginClass = "com.velotrim.orvelpoker.ToolsPlugin";
-
-    private static INativePlugin? plugin;
-    private static Func<string, INativePlugin?>? binder;
     private static Action<Texture2D?>? uploadedTextureSink;
     private static Action<byte[], byte[]>? upLoadPersonIcon;
 
     static AndroidToEngineTools() => SingletonManager.TrackStaticState(static () =>
     {
-        plugin = null;
-        binder = null;
         uploadedTextureSink = null;
         upLoadPersonIcon = null;
     });
-
-    /// <summary>How a platform with native plug-ins binds the tools plug-in; none on the desktop.</summary>
-    public static Func<string, INativePlugin?>? Binder { get => binder; set => binder = value; }
 
     /// <summary>The profile screen's uploaded picture.</summary>
     public static Action<Texture2D?>? UploadedTextureSink { get => uploadedTextureSink; set => uploadedTextureSink = value; }
@@ -36,7 +27,8 @@ public sealed class AndroidToEngineTools : SceneSingleton<AndroidToEngineTools>
     /// <summary>The photo upload call: large and small JPEG.</summary>
     public static Action<byte[], byte[]>? UpLoadPersonIcon { get => upLoadPersonIcon; set => upLoadPersonIcon = value; }
 
-    public static INativePlugin? _plugin => plugin ??= binder?.Invoke(ToolsPluginClass);
+    /// <summary>The tools plug-in; the desktop's stand-in ignores the picker and SMS calls.</summary>
+    public static INativeObject? _plugin => NativePlugins.Tools;
 
     public Texture2D? tmp { get; private set; }
 

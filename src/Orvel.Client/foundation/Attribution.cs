@@ -79,14 +79,31 @@ public sealed class AttributionManager : Singleton<AttributionManager>
         productPrices = null;
     });
 
-    /// <summary>The edition configuration's attribution settings.</summary>
-    public static Func<AttributionSettings?>? Settings { get => settings; set => settings = value; }
+    /// <summary>The attribution settings; the edition configuration's unless set.</summary>
+    public static Func<AttributionSettings?>? Settings { get => settings ??= FromConfigs; set => settings = value; }
 
-    /// <summary>The edition's chip product ids.</summary>
-    public static Func<IReadOnlyList<string>>? ChipProductIds { get => chipProductIds; set => chipProductIds = value; }
+    /// <summary>The chip product ids; the edition configuration's unless set.</summary>
+    public static Func<IReadOnlyList<string>>? ChipProductIds
+    {
+        get => chipProductIds ??= static () => Orvel.Config.Configs.platformConfigs?.GetIAPChipIds() ?? [];
+        set => chipProductIds = value;
+    }
 
-    /// <summary>The edition's coin product ids.</summary>
-    public static Func<IReadOnlyList<string>>? CoinProductIds { get => coinProductIds; set => coinProductIds = value; }
+    /// <summary>The coin product ids; the edition configuration's unless set.</summary>
+    public static Func<IReadOnlyList<string>>? CoinProductIds
+    {
+        get => coinProductIds ??= static () => Orvel.Config.Configs.platformConfigs?.GetIAPCoinIds() ?? [];
+        set => coinProductIds = value;
+    }
+
+    private static AttributionSettings? FromConfigs()
+    {
+        var c = Orvel.Config.Configs.GetAttributionConfigs();
+        if (c == null) return null;
+        var sig = c.signature;
+        return new AttributionSettings(c.token ?? "", c.login ?? "", c.buyIAP ?? "", c.play10 ?? "",
+            sig?.secretId ?? "", sig?.info1 ?? "", sig?.info2 ?? "", sig?.info3 ?? "", sig?.info4 ?? "");
+    }
 
     /// <summary>The store's price texts, by the index of a product in its list.</summary>
     public static Func<IReadOnlyList<string>>? ProductPrices { get => productPrices; set => productPrices = value; }

@@ -37,7 +37,7 @@ public sealed class IOSUtility : Singleton<IOSUtility>
 
     public override void ChangeAccountResetData() { }
 
-    public string CreateUUID() => AndroidUuid?.Invoke() ?? "";
+    public string CreateUUID() => AndroidUuid?.Invoke() ?? AndroidUUID.Instance.GetUUID() ?? "";
 
     public string Model() => Uri.EscapeDataString("ios");
 

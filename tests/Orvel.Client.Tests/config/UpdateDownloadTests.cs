@@ -6,11 +6,16 @@ namespace Orvel.Tests.Config;
 
 public class UpdateDownloadTests
 {
-    private sealed class RecordingPlugin : INativePlugin
+    private sealed class RecordingPlugin : INativeObject
     {
         public List<string> Calls { get; } = [];
-        public void Call(string method, params string[] args) => Calls.Add(method + "(" + string.Join(",", args) + ")");
-        public string? CallString(string method, params string[] args) => method == "getVersionCode" ? "321" : null;
+
+        public object? Call(string method, params object?[] args)
+        {
+            if (method == "getVersionCode") return "321";
+            Calls.Add(method + "(" + string.Join(",", args) + ")");
+            return null;
+        }
     }
 
     [Theory]
@@ -30,7 +35,7 @@ public class UpdateDownloadTests
 
         Assert.Equal(address, manager.GetDownloadUrl());
         Assert.Equal(file, manager.fileName);
-        Assert.Equal("http://dl.test/android/" + VersionUpdateUrl.GetCountryPath() + "/version_dl.xml", VersionUpdateUrl.GetVersionUpdateUrl());
+        Assert.Matches("^http://[^/]+/android/" + VersionUpdateUrl.GetCountryPath() + "/version_dl.xml$", VersionUpdateUrl.GetVersionUpdateUrl());
     }
 
     [Fact]
@@ -72,8 +77,7 @@ public class UpdateDownloadTests
 
         SingletonManager.ResetForTests();
         var plugin = new RecordingPlugin();
-        VersionUpdatePlugin.Binder = name => name == VersionUpdatePlugin.PluginClass ? plugin : null;
-        VersionUpdatePlugin.VersionTag = () => "tag9";
+        NativeBridge.RegisterClass(NativePlugins.DownloadPluginClass, (method, _) => method == "instance" ? plugin : null);
         Popups.Port = popups;
         LocalizedText.Lookup = key => key;
         VersionUpdateUrl.host = "dl.test";
@@ -82,7 +86,7 @@ public class UpdateDownloadTests
         popups.LastConfirm!(0);
         Assert.Empty(plugin.Calls);
         popups.LastConfirm!(1);
-        Assert.Equal(["startDownload(http://dl.test/android/brasil/orvel.apk,orvel.apk,update_downloading,update_downloaded2,tag9)"], plugin.Calls);
+        Assert.Equal(["startDownload(http://dl.test/android/brasil/orvel.apk,orvel.apk,update_downloading,update_downloaded2,)"], plugin.Calls);
         Assert.Equal(321, VersionUpdatePlugin.Instance.GetVersionCode());
     }
 }

@@ -61,11 +61,15 @@ public sealed class PictureFixture : IDisposable
 
 public class PictureSelectionTests
 {
-    private sealed class RecordingPlugin : INativePlugin
+    private sealed class RecordingPlugin : INativeObject
     {
         public List<string[]> Calls { get; } = [];
-        public void Call(string method, params string[] args) => Calls.Add([method, .. args]);
-        public string? CallString(string method, params string[] args) => null;
+
+        public object? Call(string method, params object?[] args)
+        {
+            Calls.Add([method, .. args.Select(a => a?.ToString() ?? "")]);
+            return null;
+        }
     }
 
     [Fact]
@@ -73,7 +77,7 @@ public class PictureSelectionTests
     {
         using var f = new PictureFixture();
         var plugin = new RecordingPlugin();
-        AndroidToEngineTools.Binder = name => name == AndroidToEngineTools.ToolsPluginClass ? plugin : null;
+        NativeBridge.RegisterClass(NativePlugins.ToolsPluginClass, (method, _) => method == "Instance" ? plugin : null);
         AppLaunch.Current = new RecordingLauncher { IsAndroid = true };
 
         f.Selecter.OpenPictureSelecter(UseOfPicture.feedback, PictureSelectType.Gallery);
