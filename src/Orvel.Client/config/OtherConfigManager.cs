@@ -20,10 +20,10 @@ public sealed class OtherConfigManager : SceneSingleton<OtherConfigManager>
 
     static OtherConfigManager() => SingletonManager.TrackStaticState(static () => files = null);
 
-    /// <summary>The version lookup; set at start-up. Without it nothing is read.</summary>
+    /// <summary>The version lookup; the version controller's unless set.</summary>
     public static IConfigFileSource? Files
     {
-        get => files;
+        get => files ??= new VersionConfigFileSource();
         set => files = value;
     }
 
@@ -35,9 +35,9 @@ public sealed class OtherConfigManager : SceneSingleton<OtherConfigManager>
 
     public override void Init()
     {
-        if (files == null) return;
-        files.updateCompeletedOne -= UpdateCompletedOne;
-        files.updateCompeletedOne += UpdateCompletedOne;
+        var source = Files!;
+        source.updateCompeletedOne -= UpdateCompletedOne;
+        source.updateCompeletedOne += UpdateCompletedOne;
         StartRoutine(ReadConfigs(jsonName));
     }
 
@@ -59,7 +59,7 @@ public sealed class OtherConfigManager : SceneSingleton<OtherConfigManager>
 
     public IEnumerator ReadConfigs(string configName)
     {
-        var entry = files?.GetConfigFile(configName);
+        var entry = Files?.GetConfigFile(configName);
         if (entry == null) yield break;
         versionData = entry;
         var request = WebLoader.Get(entry.Url);
@@ -69,7 +69,7 @@ public sealed class OtherConfigManager : SceneSingleton<OtherConfigManager>
             PlatformLog.Warning("error:" + request.Error);
             yield break;
         }
-        var text = entry.Encrypted ? files!.Decrypt(request.Bytes) : Encoding.UTF8.GetString(request.Bytes);
+        var text = entry.Encrypted ? Files!.Decrypt(request.Bytes) : Encoding.UTF8.GetString(request.Bytes);
         if (text == null)
         {
             PlatformLog.Warning("error: cannot unscramble " + configName);

@@ -103,3 +103,33 @@ public class OtherConfigTests : IDisposable
         }
     }
 }
+
+public class OtherConfigVersionLookupTests
+{
+    [Fact]
+    public void The_file_is_found_through_the_version_lookup_of_the_packaged_files()
+    {
+        var packaged = Directory.CreateTempSubdirectory("orvel-packaged-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(packaged, "Configs"));
+            File.WriteAllText(Path.Combine(packaged, "Configs", "OtherConfig.json"), """{"newvip":[{"key":"guide","value":"on"}]}""");
+            using var rig = new ContentRig(packagedFolder: packaged);
+            rig.Versions.lastDatas.Add(new VersionData
+            {
+                name = "OtherConfig.json", path = "Configs/", dirType = VersionDirType.Streaming, versionFileType = VersionFileType.ConfigFile,
+            });
+            var manager = OtherConfigManager.Instance!;
+
+            manager.Init();
+            rig.Pump(() => manager.config != null);
+
+            Assert.Equal("on", manager.GetValue("newvip", "guide"));
+            Assert.Equal("Streaming", manager.versionData!.Location);
+        }
+        finally
+        {
+            ContentRig.TryDelete(packaged);
+        }
+    }
+}
