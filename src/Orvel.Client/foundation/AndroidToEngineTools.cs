@@ -24,8 +24,12 @@ public sealed class AndroidToEngineTools : SceneSingleton<AndroidToEngineTools>
     /// <summary>The profile screen's uploaded picture.</summary>
     public static Action<Texture2D?>? UploadedTextureSink { get => uploadedTextureSink; set => uploadedTextureSink = value; }
 
-    /// <summary>The photo upload call: large and small JPEG.</summary>
-    public static Action<byte[], byte[]>? UpLoadPersonIcon { get => upLoadPersonIcon; set => upLoadPersonIcon = value; }
+    /// <summary>The photo upload call, large and small JPEG; the remote call's own unless set.</summary>
+    public static Action<byte[], byte[]>? UpLoadPersonIcon
+    {
+        get => upLoadPersonIcon ??= static (large, small) => Orvel.Net.Amf.AMFManager.Instance?.UpLoadPersonIcon(large, small);
+        set => upLoadPersonIcon = value;
+    }
 
     /// <summary>The tools plug-in; the desktop's stand-in ignores the picker and SMS calls.</summary>
     public static INativeObject? _plugin => NativePlugins.Tools;

@@ -53,7 +53,11 @@ public sealed class DevelopmentController : Component
 
     protected override void OnDestroy() => ServerChange.Changed -= ChangeServer;
 
-    public void ChangeServer() => Services?.RefreshAmfGateway();
+    public void ChangeServer()
+    {
+        if (Services != null) Services.RefreshAmfGateway();
+        else Orvel.Net.Amf.AMFManager.Instance?.initAmf();
+    }
 
     public void TouchedButton(string btnName) { }
 

@@ -18,7 +18,7 @@ public interface IPopupPort
     void ConfirmBox(string message, int popupType, Action<int> onButton);
 }
 
-/// <summary>Where the foundation's dialogs go; the UI framework's popup queue replaces the direct default.</summary>
+/// <summary>Where the foundation's dialogs go: the UI framework's popup manager unless set.</summary>
 public static class Popups
 {
     private static IPopupPort? port;
@@ -27,12 +27,12 @@ public static class Popups
 
     public static IPopupPort Port
     {
-        get => port ??= new DirectPopupPort();
+        get => port ??= new PopupsManagerPort();
         set => port = value ?? throw new ArgumentNullException(nameof(value));
     }
 }
 
-/// <summary>Without a popup queue: a request is built at once on a canvas of its own, a removed popup is destroyed, a confirm box is not shown.</summary>
+/// <summary>Without the popup manager (tools, tests): a request is built at once on a canvas of its own, a removed popup is destroyed, a confirm box is not shown.</summary>
 public sealed class DirectPopupPort : IPopupPort
 {
     public const string CanvasName = "PopupCanvas";

@@ -34,15 +34,35 @@ public sealed class ReconnectManager : SceneSingleton<ReconnectManager>
         Popups.Port.Add(ReconnectWaiterViewPopupType, queue: false, closeByButtonsOnly: false, ShowReconnectViewForRequest);
     }
 
-    /// <summary>Builds the overlay for its popup request.</summary>
+    /// <summary>Builds the overlay for its popup request from the "loadeffect" package, which counts it as a user.</summary>
     public void ShowReconnectViewForRequest()
     {
         if (IsShown) return;
-        var templates = AssetLibrary.Current.Templates;
-        if (!templates.Contains(TemplateName, PackageName)) templates.Register(TemplateName, PackageName, BuildFallback);
-        var copy = AssetLibrary.Instantiate(TemplateName, PackageName);
-        if (copy == null) return;
+        if (AssetManager.Instance is not { } assets)
+        {
+            Show(BuildFallback(null), fromPackage: false);
+            return;
+        }
+        assets.LoadAssetBundle(TemplateName, PackageName, this, request =>
+        {
+            if (IsShown) return;
+            // The package's loading effect may be registered under the UI framework's own name for it.
+            var template = request.GetObject(TemplateName) as TemplateAsset
+                ?? request.GetObject(Orvel.Ui.Popups.LoadEffectManage.LoadEffectName) as TemplateAsset;
+            var copy = template?.Instantiate();
+            Show(copy ?? BuildFallback(null), fromPackage: copy != null);
+        });
+    }
+
+    private void Show(SceneObject copy, bool fromPackage)
+    {
         reconnectWaiter = copy;
+        if (fromPackage) AssetReferenceManager.Instance?.AddAssetReference(PackageName, copy);
+        if (copy.GetComponentInChildren<Orvel.Ui.Popups.LoadEffect>(includeInactive: true) is { } effect)
+        {
+            effect.isPopup = true;
+            effect.SetTimeOut(OverlayTimeoutSeconds);
+        }
         copy.GetComponent<ILoadingEffect>()?.MarkAsPopup(OverlayTimeoutSeconds);
         Popups.Port.Present(copy, ReconnectWaiterViewPopupType);
     }
@@ -54,7 +74,7 @@ public sealed class ReconnectManager : SceneSingleton<ReconnectManager>
         reconnectWaiter = null;
     }
 
-    // Until the UI framework registers its loading effect: a dimmed screen with a waiting mark.
+    // When the package has no loading effect: a dimmed screen with a waiting mark.
     private static SceneObject BuildFallback(SceneObject? parent)
     {
         var root = new SceneObject(TemplateName, parent);

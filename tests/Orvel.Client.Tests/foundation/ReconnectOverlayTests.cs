@@ -1,40 +1,35 @@
-using Orvel.Engine.Assets;
-using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Tests.Config;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
 
 namespace Orvel.Tests.Foundation;
 
 public class ReconnectOverlayTests
 {
-    private sealed class Effect : Component, ILoadingEffect
-    {
-        public float? Timeout { get; private set; }
-        public void MarkAsPopup(float timeoutSeconds) => Timeout = timeoutSeconds;
-    }
-
     [Fact]
-    public void The_overlay_is_requested_once_while_shown_and_closing_without_one_does_nothing()
+    public void The_overlay_comes_from_the_loading_effect_package_once_and_closing_without_one_does_nothing()
     {
-        using var client = new ClientHost();
+        using var rig = new ContentRig();
+        rig.Check();
+        UiTemplates.Register();
         var popups = new RecordingPopups();
         Popups.Port = popups;
-        AssetLibrary.Current.Templates.Register(ReconnectManager.TemplateName, ReconnectManager.PackageName, parent =>
-        {
-            var obj = new SceneObject("Effect", parent);
-            obj.AddComponent<Effect>();
-            return obj;
-        });
         var manager = ReconnectManager.Instance!;
 
         manager.CloseReconnectView();
         Assert.Empty(popups.Removed);
 
         manager.ShowReconnectView();
+        rig.Pump(() => popups.Shown.Count == 1);
         manager.ShowReconnectView();
+        rig.Settle();
         Assert.Equal([ReconnectManager.ReconnectWaiterViewPopupType], popups.Added);
         var shown = Assert.Single(popups.Shown);
-        Assert.Equal(60f, shown.GetComponent<Effect>()!.Timeout);
+        var effect = shown.GetComponentInChildren<LoadEffect>(includeInactive: true)!;
+        Assert.True(effect.isPopup);
+        Assert.Equal(60f, effect.timeOut);
+        Assert.True(AssetReferenceManager.Instance!.IsReferenced(ReconnectManager.PackageName));
 
         manager.CloseReconnectView();
         manager.CloseReconnectView();
@@ -46,17 +41,19 @@ public class ReconnectOverlayTests
     }
 
     [Fact]
-    public void Without_the_ui_framework_a_plain_overlay_appears_and_goes_after_its_time_out()
+    public void Without_the_package_a_plain_overlay_appears_and_goes_after_its_time_out()
     {
         using var client = new ClientHost();
+        Popups.Port = new DirectPopupPort();
         var manager = ReconnectManager.Instance!;
 
         manager.ShowReconnectView();
+        client.Host.RunUntil(() => manager.reconnectWaiter != null, 10);
         Assert.NotNull(client.Host.TryFind(DirectPopupPort.CanvasName + "/" + ReconnectManager.TemplateName));
 
         client.StepSeconds(60.1);
         Assert.Null(client.Host.TryFind(DirectPopupPort.CanvasName + "/" + ReconnectManager.TemplateName));
         manager.ShowReconnectView();
-        Assert.NotNull(manager.reconnectWaiter);
+        client.Host.RunUntil(() => manager.reconnectWaiter != null, 10);
     }
 }
