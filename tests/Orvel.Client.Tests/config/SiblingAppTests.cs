@@ -226,3 +226,24 @@ public class SiblingAppTests
         foreach (var c in accepted) c.Dispose();
     }
 }
+
+public class SiblingPopupManagerTests
+{
+    [Fact]
+    public void The_reminder_is_queued_and_shown_by_the_popup_manager_and_its_button_closes_it()
+    {
+        using var f = new SiblingFixture();
+        Popups.Port = new PopupsManagerPort();
+        f.Answer("""{"enable":1,"display_back_to_old":1,"new_app_url":"https://get/sibling"}""");
+
+        f.Fetch();
+        f.Client.StepFrames(30);
+
+        var popups = Orvel.Ui.Popups.PopupsManager.Instance!;
+        var view = Assert.Single(popups.displayPopups, o => o.Name == SwitchAppTipView.AssetName);
+        f.Client.Host.Click(view.Find("Panel/ContinueButtonGroup/ContinueButton")!.Path);
+        f.Client.StepFrames(60);
+        Assert.DoesNotContain(popups.displayPopups, o => SceneObject.Alive(o) && o.Name == SwitchAppTipView.AssetName);
+        Assert.Empty(f.Launcher.Calls);
+    }
+}
