@@ -42,6 +42,8 @@ public sealed class DevServerHost : IDisposable
         Http.MapPrefix(ContentStore.RoutePrefix, Content.ServeAsync);
         Amf = AmfGateway.CreateDefault(log: options.Log);
         Http.Map(AmfGateway.Path, Amf.ServeAsync);
+        AppMigration = AppMigrationRoute.Install(Http);
+        Images = ImagesRoute.Install(Http, Content.Root);
     }
 
     private readonly LobbyPump? _pump;
@@ -60,6 +62,12 @@ public sealed class DevServerHost : IDisposable
 
     /// <summary>The AMF gateway behind "/flashapi/gateway.php".</summary>
     public AmfGateway Amf { get; }
+
+    /// <summary>The sibling-app settings "/android/app_migration.php"; tests change its answer.</summary>
+    public AppMigrationRoute AppMigration { get; }
+
+    /// <summary>Player photos and item icons from the content folder.</summary>
+    public ImagesRoute Images { get; }
 
     public int SocketPort => GameSocket.Port;
 

@@ -16,6 +16,7 @@ public static partial class GalleryScene
         Image(obj, art.Cell, fill, ImageType.Sliced);
         var button = obj.AddComponent<Button>();
         button.Transition = Transition.ColorTintAndScale;
+        obj.AddComponent<Foundation.ButtonClickSound>();
         Label(Fill(obj, "Text"), caption, 28, textColor, bold: true, anchor: TextAnchor.MiddleCenter);
         return button;
     }

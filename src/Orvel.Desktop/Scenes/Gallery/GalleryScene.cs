@@ -15,6 +15,9 @@ public static partial class GalleryScene
 
     public static void Build(Scene scene)
     {
+        // The gallery is a tool scene: its click sounds come straight from the package folders.
+        Foundation.AudioManager.ClipLoader = new Foundation.PackagedSoundClipLoader();
+        _ = Foundation.AudioManager.Instance;
         var art = new GalleryArt();
         var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
         var background = Fill(canvas, "Background");
