@@ -6,7 +6,9 @@ namespace Orvel.Table.Core;
 public enum LoadingState
 {
     Null = 0,
+    Initialize = 1,
     Reconnect = 2,
+    Login = 3,
     Normal = 4,
 }
 

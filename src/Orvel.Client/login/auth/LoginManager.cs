@@ -1,0 +1,34 @@
+using Orvel.Foundation;
+
+namespace Orvel.Login.Auth;
+
+/// <summary>Signs the player in: the HTTP login by the saved login type, then the socket login.</summary>
+/// <remarks>The login flows are built later; the start-up and the task kinds already reach these entry points.</remarks>
+public sealed class LoginManager : SceneSingleton<LoginManager>
+{
+    /// <summary>The socket login has succeeded.</summary>
+    public bool isLoginSuccess { get; set; }
+
+    /// <summary>The running HTTP login only renews the token.</summary>
+    public bool isResetToken { get; set; }
+
+    /// <summary>Set in the manager's first frame (start-up step 16 waits on it).</summary>
+    public bool initialized { get; private set; }
+
+    /// <summary>Raised by <see cref="StartLogin"/>; the start-up's last step.</summary>
+    public event Action? LoginStarted;
+
+    public override void Init() { }
+
+    public override void ChangeAccountResetData() { }
+
+    protected override void Start() => initialized = true;
+
+    public void StartLogin() => LoginStarted?.Invoke();
+
+    public void PlayerLogin_UUID() { }
+
+    public void PlayerLogin_FB() { }
+
+    public void ExecuteSocketLogin() { }
+}

@@ -1,0 +1,72 @@
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+
+namespace Orvel.Login.Tasks;
+
+/// <summary>Rotates a random tip on the login panel every <see cref="RepeatSeconds"/> seconds.</summary>
+public sealed class LoadingTips : Component
+{
+    public const float RepeatSeconds = 3;
+    private const long RepickSeconds = 2;
+
+    private bool _repeating;
+    private double _nextRepeat;
+
+    public Text? tips { get; set; }
+    public long lastGetTipTime { get; private set; }
+
+    /// <summary>The random source of the picks; tests give a seeded one.</summary>
+    public static Random Picker { get; set; } = Random.Shared;
+
+    protected override void Awake() => LoadingManager.Instance.TipsLoaded += OnTipsLoaded;
+
+    protected override void OnDestroy() => LoadingManager.Instance.TipsLoaded -= OnTipsLoaded;
+
+    public void ShowTips(LoginType type)
+    {
+        if (tips != null) tips.Value = TipString(type);
+    }
+
+    public void HideTip()
+    {
+        _repeating = false;
+        if (tips != null) tips.Value = "";
+    }
+
+    /// <summary>A random tip, at most one new pick every 2 s; without tips the login kind's text.</summary>
+    public string TipString(LoginType type)
+    {
+        if (type == LoginType.kLoginTypeNull) type = Player.Player.Instance.PlayerLoginType;
+        var current = tips?.Value ?? "";
+        var list = LoadingManager.Instance.loadingTipsList;
+        if (list.Count > 0)
+        {
+            var now = ApplicationManager.GetTimeStamp();
+            if (now - lastGetTipTime <= RepickSeconds) return current;
+            if (!_repeating)
+            {
+                _repeating = true;
+                _nextRepeat = SceneObject.Engine.Time.Time + RepeatSeconds;
+            }
+            lastGetTipTime = now;
+            return list[Picker.Next(list.Count)];
+        }
+        return type switch
+        {
+            LoginType.kLoginTypeTourist => LocalizedText.Get("personinfo_tourist"),
+            LoginType.kLoginTypeFb => LocalizedText.Get("personinfo_facebook"),
+            _ => current,
+        };
+    }
+
+    protected override void Update()
+    {
+        if (!_repeating || SceneObject.Engine.Time.Time < _nextRepeat) return;
+        _nextRepeat += RepeatSeconds;
+        if (tips != null && tips.SceneObject.ActiveInHierarchy) tips.Value = TipString(LoginType.kLoginTypeNull);
+    }
+
+    private void OnTipsLoaded() => ShowTips(LoginType.kLoginTypeNull);
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+
+namespace Orvel.Login.Tasks;
+
+/// <summary>The loading bar: creeps on its own up to a ceiling and only ever moves forward.</summary>
+/// <remarks>The creep is <see cref="CreepPerSecond"/> of the bar per second of game time, in <see cref="Update"/>.</remarks>
+public sealed class LoadingView : Component
+{
+    public const float CreepPerSecond = 0.125f;
+    private const float TextOffset = 22;
+
+    public float sliderValue { get; private set; }
+    /// <summary>How far the bar may creep without reported progress.</summary>
+    public float maxSliderValue { get; private set; } = 0.7f;
+    public float sliderLength { get; set; } = 1700;
+    /// <summary>The filled image that shows the value.</summary>
+    public Image? fill { get; set; }
+    public Text? processTxt { get; set; }
+
+    /// <summary>Reported progress: moves the bar to <paramref name="p"/> when in 0..1 and not behind it.</summary>
+    public void ModifyProcess(float p)
+    {
+        if (p < 0 || p > 1 || p < sliderValue) return;
+        RefreshSlider(p);
+    }
+
+    public void ResetMaxSliderValue(float p)
+    {
+        if (p < 0 || p > 1 || p < sliderValue) return;
+        maxSliderValue = p;
+    }
+
+    public void ResetSlider() => RefreshSlider(0);
+
+    /// <summary>Draws <paramref name="v"/>: the fill, and the percentage cut to two decimals beside its end.</summary>
+    public void RefreshSlider(float v)
+    {
+        sliderValue = v;
+        if (fill != null) fill.FillAmount = Math.Clamp(v, 0, 1);
+        if (processTxt == null) return;
+        var cut = MathF.Min(MathF.Floor(v * 100 + 1e-4f) / 100, 1);
+        processTxt.Value = NumberFormatter.ValueToStringWithPercent(cut);
+        var rt = processTxt.SceneObject.RectTransform;
+        rt.AnchoredPosition = new Vector2(MathF.Min(v, 1) * sliderLength + TextOffset, rt.AnchoredPosition.Y);
+    }
+
+    protected override void Update()
+    {
+        if (sliderValue >= maxSliderValue) return;
+        RefreshSlider(MathF.Min(maxSliderValue, sliderValue + CreepPerSecond * (float)SceneObject.Engine.Time.DeltaTime));
+    }
+}

@@ -1,0 +1,59 @@
+using Orvel.Config;
+using Orvel.Login.Auth;
+using Orvel.Net.Socket;
+
+namespace Orvel.Login.Tasks;
+
+/// <summary>The HTTP login by the local player's login type; the login manager completes it on success.</summary>
+public sealed class HttpLoginTask : Task
+{
+    public HttpLoginTask(uint percent, TaskName preTaskName) => InitTask(TaskName.HTTP_Login, percent, preTaskName);
+
+    protected override void ExecuteTaskContents()
+    {
+        switch (Player.Player.Instance.PlayerLoginType)
+        {
+            case LoginType.kLoginTypeTourist: LoginManager.Instance?.PlayerLogin_UUID(); break;
+            case LoginType.kLoginTypeFb: LoginManager.Instance?.PlayerLogin_FB(); break;
+        }
+    }
+}
+
+/// <summary>The socket login; the login manager completes it when the login is answered.</summary>
+public sealed class SocketLoginTask : Task
+{
+    public SocketLoginTask(uint percent, TaskName preTaskName) => InitTask(TaskName.CMD_Login, percent, preTaskName);
+
+    protected override void ExecuteTaskContents() => LoginManager.Instance?.ExecuteSocketLogin();
+}
+
+/// <summary>Closes the game socket; the socket layer completes it once closed, at once when there is none.</summary>
+public sealed class SocketDisconnectTask : Task
+{
+    public SocketDisconnectTask(uint percent, TaskName preTaskName) => InitTask(TaskName.Socket_Disconnect, percent, preTaskName);
+
+    protected override void ExecuteTaskContents()
+    {
+        Player.Player.Instance.isLogout = true;
+        SocketManager.Instance?.DisconnectSocket();
+    }
+}
+
+/// <summary>Starts the version check; nothing completes it.</summary>
+public sealed class CheckUpdateTask : Task
+{
+    public CheckUpdateTask(uint percent, TaskName preTaskName) => InitTask(TaskName.CheckUpdate, percent, preTaskName);
+
+    protected override void ExecuteTaskContents() => VersionController.Instance?.StartCheckVersion();
+}
+
+/// <summary>Tells the server to stop pushes to this app; the settings complete it when the answer arrives.</summary>
+public sealed class CancelPushTask : Task
+{
+    public CancelPushTask(uint percent, TaskName preTaskName) => InitTask(TaskName.CancelPush, percent, preTaskName);
+
+    /// <summary>The AMF call that cancels the pushes; set where the AMF client is brought up.</summary>
+    public static Action? CancelIOSPush { get; set; }
+
+    protected override void ExecuteTaskContents() => CancelIOSPush?.Invoke();
+}

@@ -1,0 +1,96 @@
+using Orvel.Config;
+using QuickStartType = Orvel.Config.QuickStartType;
+using Orvel.Model;
+using Orvel.Net.Socket;
+using Orvel.Table.Core;
+
+namespace Orvel.Login.Tasks;
+
+/// <summary>Asks to enter a room; the room manager completes it when the room arrives.</summary>
+public sealed class EnterRoomTask : Task
+{
+    public EnterRoomTask(uint percent, TaskName preTaskName) => InitTask(TaskName.CMD_Enter_Room, percent, preTaskName);
+
+    public EnterRoomTask(int roomType, uint roomId, uint percent, TaskName preTaskName) : this(percent, preTaskName)
+    {
+        rType = roomType;
+        rId = roomId;
+    }
+
+    public int rType { get; }
+    public uint rId { get; }
+
+    protected override void ExecuteTaskContents() => TableContext.Instance.Send(RequestEnterRoom(rType, rId));
+
+    /// <summary>Command 4114; body room id (u32) then type (u8); marks that an enter-room request is out.</summary>
+    public static Packet RequestEnterRoom(int type, uint roomId)
+    {
+        var body = new ByteBuffer(5);
+        body.WriteUint(roomId);
+        body.WriteByte((byte)type);
+        RoomManager.Instance.isSendEnterRoomCmd = true;
+        return SocketCode.BuildPacket(SocketCode.C2S_REQUESTENTERROOM, body);
+    }
+}
+
+/// <summary>Asks to leave the room; the room manager completes it on the confirmation.</summary>
+public sealed class NormalRoomOutTask : Task
+{
+    public NormalRoomOutTask(uint percent, TaskName preTaskName) => InitTask(TaskName.CMD_Out_Room, percent, preTaskName);
+
+    protected override void ExecuteTaskContents() => TableContext.Instance.Send(RoomCode.RequestOutRoom());
+}
+
+/// <summary>Asks for another table; the room manager completes it when the new table arrives.</summary>
+public sealed class NormalSwitchTableTask : Task
+{
+    public NormalSwitchTableTask(uint percent, TaskName preTaskName) => InitTask(TaskName.NormalSwitchTable, percent, preTaskName);
+
+    protected override void ExecuteTaskContents() => RoomManager.Instance.RequestSwitchTable();
+}
+
+/// <summary>Leaves a sit-and-go table; nothing completes it.</summary>
+public sealed class SitAndGoRoomOutTask : Task
+{
+    public SitAndGoRoomOutTask(uint percent, TaskName preTaskName) => InitTask(TaskName.SitAndGoTryOutRoom, percent, preTaskName);
+
+    protected override void ExecuteTaskContents() => TableContext.Instance.Send(SocketCode.BuildPacket(SocketCode.C2S_SIT_AND_GO_LOGOUT));
+}
+
+/// <summary>Quick start: with a small blind the filtered request, else the plain one.</summary>
+public sealed class QuickStartTask : Task
+{
+    public QuickStartTask(uint percent, TaskName preTaskName) => InitTask(TaskName.CMD_Quick_Start, percent, preTaskName);
+
+    public QuickStartTask(uint percent, int taskId, uint smallBlind, TaskName preTaskName) : this(percent, preTaskName)
+    {
+        this.taskId = taskId;
+        smallBind = smallBlind;
+    }
+
+    public QuickStartTask(uint percent, QuickStartType type, uint smallBlind, TaskName preTaskName) : this(percent, preTaskName)
+    {
+        this.type = type;
+        smallBind = smallBlind;
+    }
+
+    public uint smallBind { get; }
+    public int taskId { get; }
+    public QuickStartType type { get; } = QuickStartType.DailyTask;
+
+    protected override void ExecuteTaskContents()
+    {
+        const byte autoBuyIn = (byte)BuyInType.kBuyInTypeAutoBuyin;
+        TableContext.Instance.Send(smallBind != 0
+            ? QuickStartCode.RequestQuickStartWithArgs(autoBuyIn, (uint)type, (ushort)taskId, smallBind, 0, 0, 0)
+            : QuickStartCode.RequestQuickStart(autoBuyIn));
+    }
+}
+
+/// <summary>Resets the table layouts; the layout manager completes it in the same call.</summary>
+public sealed class RoomPreloadTask : Task
+{
+    public RoomPreloadTask(uint percent, TaskName preTaskName) => InitTask(TaskName.Room_Preload, percent, preTaskName);
+
+    protected override void ExecuteTaskContents() => RoomLayoutManager.Instance.InitPosition();
+}

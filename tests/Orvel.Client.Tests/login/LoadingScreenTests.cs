@@ -1,0 +1,97 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Login.Tasks;
+using Orvel.Table.Core;
+using static Orvel.Table.Core.LoadingState;
+
+namespace Orvel.Tests.Login;
+
+public class LoadingScreenTests
+{
+    public static TheoryData<LoadingState, LoadingState[]> Machine => new()
+    {
+        // The state reached from the row's state for requests Null, Initialize, Reconnect, LoadingState.Login, Normal.
+        { Null, [Null, Initialize, Reconnect, LoadingState.Login, Normal] },
+        { Initialize, [Null, Initialize, Initialize, LoadingState.Login, Initialize] },
+        { Reconnect, [Null, Initialize, Reconnect, Reconnect, Normal] },
+        { LoadingState.Login, [Null, Initialize, Initialize, LoadingState.Login, Initialize] },
+        { Normal, [Null, Normal, Normal, Normal, Normal] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Machine))]
+    public void The_state_machine_keeps_or_follows_each_request(LoadingState from, LoadingState[] reached)
+    {
+        LoadingState[] requests = [Null, Initialize, Reconnect, LoadingState.Login, Normal];
+        Assert.Equal(reached, requests.Select(r => LoadingCanvas.Next(from, r)));
+    }
+
+    private sealed record Screen(LoadingCanvas Canvas, LoadingView Bar, Text Percent);
+
+    private static Screen Build()
+    {
+        var root = new SceneObject("Loading");
+        var canvas = root.AddComponent<LoadingCanvas>();
+        canvas.login = new SceneObject("Login", root);
+        canvas.normal = new SceneObject("Normal", root);
+        canvas.reconnect = new SceneObject("Reconnect", root);
+        var bar = new SceneObject("Bar", root).AddComponent<LoadingView>();
+        bar.fill = bar.SceneObject.AddComponent<Image>();
+        bar.processTxt = new SceneObject("Percent", bar.SceneObject).AddComponent<Text>();
+        canvas.slider = bar;
+        return new Screen(canvas, bar, bar.processTxt);
+    }
+
+    [Fact]
+    public void Panels_follow_the_state_and_every_change_restarts_the_bar()
+    {
+        using var host = new ClientHost();
+        var (canvas, bar, _) = Build();
+        canvas.State = LoadingState.Login;
+        Assert.Equal((true, true, false, false), (canvas.login!.ActiveSelf, bar.SceneObject.ActiveSelf, canvas.normal!.ActiveSelf, canvas.reconnect!.ActiveSelf));
+        canvas.SetLoadingProgress(0.5f);
+        canvas.State = Normal;
+        Assert.Equal(Initialize, canvas.State);
+        Assert.Equal((true, false), (canvas.login.ActiveSelf, bar.SceneObject.ActiveSelf));
+        Assert.Equal(0, bar.sliderValue);
+        canvas.State = Null;
+        Assert.False(canvas.LoadingIsActive());
+        canvas.State = Reconnect;
+        Assert.Equal((false, true), (canvas.login.ActiveSelf, canvas.reconnect.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_bar_creeps_to_its_ceiling_and_reported_progress_only_moves_it_forward()
+    {
+        using var host = new ClientHost(frameSeconds: 0.1);
+        var (canvas, bar, percent) = Build();
+        canvas.State = Null;
+        canvas.State = Normal;
+        host.StepSeconds(5.5);
+        Assert.InRange(bar.sliderValue, 0.68f, 0.6999f);
+        host.StepSeconds(2);
+        Assert.Equal(0.7f, bar.sliderValue);
+
+        canvas.SetLoadingProgress(0.5f);
+        canvas.SetLoadingProgress(1.2f);
+        Assert.Equal(0.7f, bar.sliderValue);
+        canvas.ResetMaxSliderValue(0.6f);
+        Assert.Equal(0.7f, bar.maxSliderValue);
+        canvas.SetLoadingProgress(0.999f);
+        Assert.Equal(0.999f, bar.sliderValue);
+        Assert.Equal("99%", percent.Value);
+    }
+
+    [Fact]
+    public void Without_a_bar_the_states_still_switch_and_the_bar_operations_only_log()
+    {
+        using var host = new ClientHost();
+        var canvas = new SceneObject("Loading").AddComponent<LoadingCanvas>();
+        canvas.normal = new SceneObject("Normal");
+        host.ExpectLog(LogLevel.Warning, "loading slider is null!");
+        canvas.State = Null;
+        canvas.State = Normal;
+        canvas.SetLoadingProgress(0.3f);
+        Assert.True(canvas.LoadingIsActive());
+    }
+}

@@ -1,0 +1,115 @@
+using Orvel.Config;
+using Orvel.Engine.Storage;
+using Orvel.Login.Player;
+using Orvel.Model;
+using Orvel.Net.Socket;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Tests.Login;
+
+public class PlayerTests
+{
+    [Fact]
+    public void The_chips_guard_forces_one_reconnect_per_login_and_balance()
+    {
+        using var host = new ClientHost();
+        var player = LocalPlayer.Instance;
+        var reconnects = 0;
+        var announced = new List<SynPlayerInfoType>();
+        SocketErrorManager.Instance.ForceReconnectStarted += _ => reconnects++;
+        player.PlayerInfoSynedDlegate += announced.Add;
+        player.UserId = 7;
+
+        player.GameChips = 14_999_999_999;
+        Assert.Equal([SynPlayerInfoType.kSynPlayerInfoTypeChip], announced);
+        Assert.Equal(0, reconnects);
+
+        host.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "not reconnecting once more");
+        player.GameChips = 15_000_000_000;
+        // The reconnect's socket login brings the same figure back: no second reconnect.
+        player.GameChips = 15_000_000_000;
+        Assert.Equal(1, reconnects);
+        player.GameChips = 16_000_000_000;
+        Assert.Equal(2, reconnects);
+        player.UserId = 8;
+        player.GameChips = 16_000_000_000;
+        Assert.Equal(3, reconnects);
+        Assert.Single(announced);
+    }
+
+    [Theory]
+    [InlineData("abc", 17_999, true)]
+    [InlineData("abc", 18_000, false)]
+    [InlineData("", 0, false)]
+    public void A_token_is_valid_for_strictly_less_than_five_hours(string token, int agedSeconds, bool valid)
+    {
+        using var host = new ClientHost();
+        var player = LocalPlayer.Instance;
+        player.Token = token;
+        host.Clock.Advance(agedSeconds);
+        Assert.Equal(valid, player.IsTokenValid());
+    }
+
+    [Fact]
+    public void The_login_type_is_saved_only_when_it_changes()
+    {
+        using var host = new ClientHost();
+        SavedSettings.SetInt(LocalPlayer.loginTypeKey, 2);
+        var player = LocalPlayer.Instance;
+        Assert.Equal(LoginType.kLoginTypeTourist, player.PlayerLoginType);
+        SavedSettings.SetInt(LocalPlayer.loginTypeKey, 9);
+        player.PlayerLoginType = LoginType.kLoginTypeTourist;
+        Assert.Equal(9, SavedSettings.GetInt(LocalPlayer.loginTypeKey));
+        player.PlayerLoginType = LoginType.kLoginTypeFb;
+        Assert.Equal(1, SavedSettings.GetInt(LocalPlayer.loginTypeKey));
+    }
+
+    [Fact]
+    public void A_vip_sync_raises_the_flag_before_the_level_and_unknown_kinds_change_nothing()
+    {
+        using var host = new ClientHost();
+        var player = LocalPlayer.Instance;
+        var events = new List<string>();
+        player.vipFlagChangedHandler += f => events.Add("flag " + f);
+        player.vipLevelChangedHandler += l => events.Add("level " + l);
+        player.PlayerInfoSynedDlegate += k => events.Add("syn " + (int)k);
+
+        PacketDataManagerDeliver(Sync(9, b => { b.WriteUshort(3); b.WriteUshort(1); }));
+        PacketDataManagerDeliver(Sync(5, _ => { }));
+        PacketDataManagerDeliver(Sync(3, b => b.WriteUlong(42)));
+        Assert.Equal(["flag 1", "level 3", "syn 3"], events);
+        Assert.Equal(42ul, player.GameCoins);
+
+        static void PacketDataManagerDeliver(SynPlayerInfo info) => LocalPlayer.Instance.SocketDataDecodeCompleted(SocketServer.Server_Syn_PlayerInfo, info);
+    }
+
+    [Fact]
+    public void League_level_and_user_type_raise_only_on_change()
+    {
+        using var host = new ClientHost();
+        var player = LocalPlayer.Instance;
+        var events = new List<string>();
+        player.PlayerLeagueLevelChangedDlegate += (_, l) => events.Add("league " + l);
+        player.userTypeChangedHandler += () => events.Add("type " + player.playerInfo!.UserType);
+        player.LeagueLevel = 2;
+        player.LeagueLevel = 2;
+        player.ForchFreshLevelIcon();
+        player.playerInfo = new PlayerInfo { UserType = 1 };
+        player.PlayerLoginType = LoginType.kLoginTypeTourist;
+        player.SetPlayerUserType(1);
+        player.SetPlayerUserType(1);
+        player.SetPlayerUserType(0);
+        Assert.Equal(["league 2", "league 2", "type 129", "type 1"], events);
+    }
+
+    private static SynPlayerInfo Sync(byte kind, Action<ByteBuffer> body)
+    {
+        var b = new ByteBuffer(64);
+        b.WriteByte(kind);
+        body(b);
+        var packet = SocketCode.BuildPacket(SocketServer.Server_Syn_PlayerInfo, b);
+        var wire = new ByteBuffer(128);
+        wire.WriteBytes(packet.Content.Span);
+        return SynPlayerInfo.DecodeSynPlayerInfo(wire);
+    }
+}
