@@ -45,7 +45,7 @@ public sealed class AndroidUUID : Singleton<AndroidUUID>
         foreach (var piece in list.Split('|'))
         {
             var pair = piece.Split(',');
-            if (pair.Length == 2) record.tPlayer.allUUIDs.Add(new UUIDItem(pair[0], pair[1]));
+            if (pair.Length == 2) record.tPlayer!.allUUIDs.Add(new UUIDItem(pair[0], pair[1]));
         }
         var json = JsonSerializer.Serialize(record, JsonOptions);
         Log.PrintLog("GetAccountsDataJson: " + json, LogChannel.IOSUUIDManager);

@@ -31,4 +31,8 @@ public sealed class LoginManager : SceneSingleton<LoginManager>
     public void PlayerLogin_FB() { }
 
     public void ExecuteSocketLogin() { }
+
+    public void TouristLogin() { }
+
+    public void FBLoginTask(bool isNeedDisconnectSocket) { }
 }
