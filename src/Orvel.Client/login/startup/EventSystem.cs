@@ -1,0 +1,24 @@
+using Orvel.Config;
+
+namespace Orvel.Login.Startup;
+
+/// <summary>The app-level events of start-up and login.</summary>
+public static class EventSystem
+{
+    /// <summary>Raised when the login scene has finished loading.</summary>
+    public static event Action? LoginSceneLoadComplete;
+
+    /// <summary>Raised when a login starts, with its kind (Null: show a tip).</summary>
+    public static event Action<LoginType>? Login;
+
+    public static void SendLoginSceneLoadCompleteEvent() => LoginSceneLoadComplete?.Invoke();
+
+    public static void SendLoginEvent(LoginType type) => Login?.Invoke(type);
+
+    /// <summary>Forgets every listener (tests and a restart of the start-up).</summary>
+    public static void Clear()
+    {
+        LoginSceneLoadComplete = null;
+        Login = null;
+    }
+}

@@ -1,0 +1,103 @@
+using Orvel.Engine.Core;
+using Orvel.Net.Socket;
+using Orvel.Table.Core;
+
+namespace Orvel.Login.Tasks;
+
+/// <summary>Loads one feature scene: names it the next scene, then has the scene loader load it.</summary>
+public sealed class LoadSceneTask : Task
+{
+    public LoadSceneTask(string sceneName, uint percent, TaskName preTaskName)
+    {
+        this.sceneName = sceneName;
+        InitTask(SceneLoaderManager.SceneTasks[sceneName], percent, preTaskName);
+    }
+
+    public string sceneName { get; }
+
+    protected override void ExecuteTaskContents()
+    {
+        var manager = SceneLoaderManager.Instance;
+        if (manager == null) return;
+        manager.willLoadSceneName = sceneName;
+        manager.TasksComplated();
+    }
+}
+
+/// <summary>Unloads the current feature scene; the scene loader completes it.</summary>
+public sealed class UnloadSceneTask : Task
+{
+    public UnloadSceneTask(uint percent, TaskName preTaskName) => InitTask(TaskName.UnloadScene, percent, preTaskName);
+
+    protected override void ExecuteTaskContents()
+    {
+        var manager = SceneLoaderManager.Instance;
+        manager?.UnloadScene(manager.currentSceneName);
+    }
+}
+
+/// <summary>Shows (ShowLoading) or hides (HideLoading) the loading screen; completed within its own work.</summary>
+public sealed class ChangeLoadingState : Task
+{
+    public ChangeLoadingState(LoadingState state, TaskName taskName, uint percent, TaskName preTaskName)
+    {
+        this.state = state;
+        if (taskName is not (TaskName.ShowLoading or TaskName.HideLoading))
+        {
+            PlatformLog.Warning(taskName + " ChangeLoadingState task name isError!");
+            return;
+        }
+        InitTask(taskName, percent, preTaskName);
+    }
+
+    public LoadingState state { get; }
+
+    protected override void ExecuteTaskContents() => SceneLoaderManager.Instance?.SetLoadingState(state);
+}
+
+/// <summary>Makes and completes the load task of a scene by its name.</summary>
+public static class LoadSceneTaskFactory
+{
+    public static void CreatLoadSceneTask(string? sceneName, uint percent, TaskName preTaskName)
+    {
+        if (sceneName == null || !SceneLoaderManager.SceneTasks.ContainsKey(sceneName)) return;
+        TaskManager.Instance?.AddTask(new LoadSceneTask(sceneName, percent, preTaskName));
+    }
+
+    public static void CompeleteLoadSceneTask(string? sceneName)
+    {
+        if (sceneName != null && SceneLoaderManager.SceneTasks.TryGetValue(sceneName, out var name)) TaskManager.Instance?.TaskCompleted(name);
+    }
+}
+
+/// <summary>Adds the hide-loading step behind a scene's load; the guess-card game and the tutorial hide it themselves.</summary>
+public static class ChangeLoadingStateTaskFactory
+{
+    public static void CreatHideLoadingStateTask(string? sceneName, uint percent)
+    {
+        if (sceneName is null or SceneLoaderManager.multipleGuessCardName or SceneLoaderManager.NewUserTutorialName) return;
+        if (!SceneLoaderManager.SceneTasks.TryGetValue(sceneName, out var load)) return;
+        TaskManager.Instance?.AddTask(new ChangeLoadingState(LoadingState.Null, TaskName.HideLoading, 0, load));
+    }
+}
+
+/// <summary>The feature scenes as plain titled backgrounds, for the scenes whose content comes with their features.</summary>
+public static class FeatureScenes
+{
+    /// <summary>Registers every feature scene that has no builder yet.</summary>
+    public static void Register(SceneManager scenes)
+    {
+        foreach (var name in SceneLoaderManager.SceneTasks.Keys)
+            if (!scenes.IsRegistered(name)) scenes.Register(name, scene => TitledBackground(scene.Name));
+    }
+
+    public static SceneObject TitledBackground(string title)
+    {
+        var canvas = Orvel.Engine.Ui.UiModule.CreateCanvas(title + "Canvas").SceneObject;
+        var bg = Orvel.Ui.Widgets.UiKit.Fill(canvas, "Background");
+        bg.AddComponent<Orvel.Engine.Ui.Image>().Color = new Color(0.06f, 0.16f, 0.12f, 1);
+        var label = Orvel.Ui.Widgets.UiKit.Centered(bg, "Title", 0, 0, 1200, 120);
+        Orvel.Ui.Widgets.UiKit.Label(label, title, Orvel.Ui.Widgets.UiKit.TitleSize, new Color(0.93f, 0.86f, 0.62f, 1), bold: true);
+        return canvas;
+    }
+}
