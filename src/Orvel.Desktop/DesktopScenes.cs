@@ -19,5 +19,6 @@ public static class DesktopScenes
         engine.Scenes.Register(EngineTest, EngineTestScene.Build);
         engine.Scenes.Register(Gallery, GalleryScene.Build);
         UiFrameworkScenes.Register(engine);
+        LoadingScreenScene.Register(engine);
     }
 }

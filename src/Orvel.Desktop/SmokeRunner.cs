@@ -14,6 +14,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         new("engine", DesktopScenes.EngineTest),
         new("gallery", DesktopScenes.Gallery),
         .. Scenes.UiFramework.UiFrameworkScenes.Stages,
+        .. Scenes.LoadingScreenScene.Stages,
     ];
 
     public int Run()

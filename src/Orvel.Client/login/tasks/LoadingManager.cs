@@ -16,13 +16,10 @@ public sealed class LoadingManager : Singleton<LoadingManager>
     /// <summary>True until tips have been loaded once on this device.</summary>
     public static bool isFirstLoad => SavedSettings.GetInt(FirstLoadKey, 0) == 0;
 
-    /// <summary>Raised after the tips were refilled, so the loading screen shows one.</summary>
-    public event Action? TipsLoaded;
-
     public override void ChangeAccountResetData() { }
 
     /// <summary>Refills the list from the catalogue's XML: each "row" with a non-empty "message" is one tip.</summary>
-    /// <remarks>An empty text leaves the list untouched and raises nothing.</remarks>
+    /// <remarks>An empty text leaves the list untouched and raises nothing; a filled list raises the login event so a tip shows.</remarks>
     public bool LoadTips(string xml)
     {
         if (string.IsNullOrWhiteSpace(xml)) return false;
@@ -40,7 +37,7 @@ public sealed class LoadingManager : Singleton<LoadingManager>
             if (!string.IsNullOrEmpty(message)) loadingTipsList.Add(message);
         }
         SavedSettings.SetInt(FirstLoadKey, 1);
-        TipsLoaded?.Invoke();
+        Startup.EventSystem.SendLoginEvent(Config.LoginType.kLoginTypeNull);
         return true;
     }
 }

@@ -20,9 +20,9 @@ public sealed class LoadingTips : Component
     /// <summary>The random source of the picks; tests give a seeded one.</summary>
     public static Random Picker { get; set; } = Random.Shared;
 
-    protected override void Awake() => LoadingManager.Instance.TipsLoaded += OnTipsLoaded;
+    protected override void Awake() => Startup.EventSystem.Login += ShowTips;
 
-    protected override void OnDestroy() => LoadingManager.Instance.TipsLoaded -= OnTipsLoaded;
+    protected override void OnDestroy() => Startup.EventSystem.Login -= ShowTips;
 
     public void ShowTips(LoginType type)
     {
@@ -67,6 +67,4 @@ public sealed class LoadingTips : Component
         _nextRepeat += RepeatSeconds;
         if (tips != null && tips.SceneObject.ActiveInHierarchy) tips.Value = TipString(LoginType.kLoginTypeNull);
     }
-
-    private void OnTipsLoaded() => ShowTips(LoginType.kLoginTypeNull);
 }

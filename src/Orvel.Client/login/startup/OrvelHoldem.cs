@@ -1,0 +1,169 @@
+using System.Collections;
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Login.Accounts;
+using Orvel.Login.Auth;
+using Orvel.Login.Privacy;
+using Orvel.Login.Tasks;
+using Orvel.Net.Socket;
+using Orvel.Platform;
+using Orvel.Store;
+using Orvel.Table.Core;
+using Orvel.Ui;
+using Orvel.Ui.Popups;
+using EngineEvents = Orvel.Engine.Ui.EventSystem;
+
+namespace Orvel.Login.Startup;
+
+/// <summary>The start-up object: brings the client from nothing to the first login attempt in 19 waiting steps.</summary>
+/// <remarks>
+/// Each step does its work and then waits, checked once per frame, for one condition; there is no time-out, so a
+/// step whose condition stays false holds the start-up there (no network: step 0). Only the checking tip is shown,
+/// when the version check takes longer than <see cref="CheckingTipDelay"/> seconds.
+/// </remarks>
+public sealed class OrvelHoldem : Component
+{
+    public const int StepCount = 19;
+    public const float CheckingTipDelay = 5;
+
+    private Routine? _checkingTipRoutine;
+    private bool _stepRoutineDone;
+
+    public GameInitializeBase? gameInitialize { get; set; }
+    public PopupCanvas? popupCanvas { get; set; }
+    public BannerCanvas? bannerCanvas { get; set; }
+    public SceneObject? checkingTip { get; set; }
+
+    /// <summary>The step now running or waiting; -1 before the first frame, <see cref="StepCount"/> when done.</summary>
+    public int step { get; private set; } = -1;
+
+    /// <summary>Raised with each step number when its condition holds.</summary>
+    public event Action<int>? StepPassed;
+
+    protected override void Start()
+    {
+        var events = EngineEvents.Current;
+        if (events != null) events.DragThreshold = SceneObject.Engine.Render.CanvasHeight / 50;
+        StartRoutine(OrvelHoldemInitialize());
+    }
+
+    private IEnumerator OrvelHoldemInitialize()
+    {
+        var steps = Steps();
+        for (var i = 0; i < steps.Length; i++)
+        {
+            step = i;
+            var wait = steps[i]();
+            if (wait != null) yield return wait;
+            StepPassed?.Invoke(i);
+        }
+        step = StepCount;
+    }
+
+    // Each step's work, returning what it then waits for (null: nothing, the next step follows in the same frame).
+    private Func<object?>[] Steps() =>
+    [
+        () => Until(() => PlatformUtility.InternetReachability != NetworkReachability.NotReachable),
+        () =>
+        {
+            FileManager.Instance?.Init();
+            CrashLog.Instance?.Init();
+            AndroidIAP.Instance.Init();
+            Configs.Instance?.Read();
+            return Until(() => Configs.isFinished);
+        },
+        () =>
+        {
+            var route = ServerRouteManager.Instance;
+            return route != null && ServerRouteManager.originalCountry == Country.WORLD ? Run(route.CheckNewPlayerIP()) : null;
+        },
+        () =>
+        {
+            _checkingTipRoutine = StartRoutine(CheckingTip());
+            VersionController.Instance?.StartCheckVersion();
+            return Until(() => VersionController.Instance?.isFinished != false);
+        },
+        () =>
+        {
+            if (_checkingTipRoutine != null) StopRoutine(_checkingTipRoutine);
+            checkingTip?.SetActive(false);
+            Configs.Instance?.AfterCheckVersionReloadConfigs();
+            return Until(() => Configs.isReloadFinished);
+        },
+        () =>
+        {
+            IOSUtility.Instance.Init();
+            AcountsManager.Instance?.Init();
+            return Until(() => AcountsManager.Instance?.isFinished != false);
+        },
+        () =>
+        {
+            AcountsManager.Instance?.GetAccountsInfomation();
+            AccountBindingManager.Instance.ResetBindingButtonState();
+            LocalizeString.Instance?.StartLocalization();
+            return Until(() => LocalizeString.isFinished);
+        },
+        () => Until(() => PrivacyManager.Instance.initialized),
+        () =>
+        {
+            PrivacyManager.Instance.Init();
+            return Run(PrivacyManager.Instance.HandlePrivacyAuthorize());
+        },
+        () =>
+        {
+            FeatureManager.Instance.Init();
+            FBEvent.ActivateApp();
+            AttributionBehaviour.start();
+            return Until(() => TaskManager.Instance?.initialized != false);
+        },
+        () => Until(() => popupCanvas == null || popupCanvas.initialized),
+        () => Until(() => bannerCanvas == null || bannerCanvas.initialized),
+        () => Until(() => SceneLoaderManager.Instance?.initialized != false),
+        () =>
+        {
+            gameInitialize ??= SceneObject.GetComponent<GameInitializeBase>() ?? SceneObject.AddComponent<GameInitializeBase>();
+            gameInitialize.StartInit();
+            return Until(() => gameInitialize.initialized);
+        },
+        () =>
+        {
+            SwitchAppConfig.GetSwitchAppConfig();
+            return Until(() => SwitchAppConfig.isResponse);
+        },
+        () =>
+        {
+            RoomLayoutManager.Instance.StartLoadLayoutData();
+            return Until(() => RoomLayoutManager.Instance.isFinished);
+        },
+        () => Until(() => LoginManager.Instance?.initialized != false),
+        () => Until(() => SocketManager.Instance?.Initialized != false),
+        () =>
+        {
+            LoginManager.Instance?.StartLogin();
+            return null;
+        },
+    ];
+
+    private static WaitUntil Until(Func<bool> condition) => new(condition);
+
+    // A routine of the start-up object, waited for to its end.
+    private WaitUntil Run(IEnumerator routine)
+    {
+        _stepRoutineDone = false;
+        StartRoutine(RunToEnd(routine));
+        return new WaitUntil(() => _stepRoutineDone);
+    }
+
+    private IEnumerator RunToEnd(IEnumerator routine)
+    {
+        yield return routine;
+        _stepRoutineDone = true;
+    }
+
+    private IEnumerator CheckingTip()
+    {
+        yield return new WaitForSeconds(CheckingTipDelay);
+        checkingTip?.SetActive(true);
+    }
+}
