@@ -50,7 +50,8 @@ public class GameInitializeBase : Component
         ("DataCenter.Init", () => DataCenter.Instance.Init()),
         ("DispatcherBehavior.Init", () => DispatcherBehavior.Instance?.Init()),
         ("AssetManager.Init", () => AssetManager.Instance?.Init()),
-        ("RoomManager.Init", () => RoomManager.Instance.Init()),
+        // The table core's decoders and listeners come up with the room manager.
+        ("RoomManager.Init", TableCore.Init),
         ("GameInitializeBase.GetDeviceInfomation", GetDeviceInfomation),
         ("CustomProFileStatusManager.Init", () => CustomProFileStatusManager.Instance.Init()),
         ("LevelManager.Init", () => LevelManager.Instance.Init()),
@@ -94,6 +95,7 @@ public class GameInitializeBase : Component
     /// <summary>Starts the two-frame routine; called once, by start-up step 13.</summary>
     public void StartInit() => StartRoutine(Init());
 
+    /// <summary>Frame 1 asks the plug-ins for pending payloads and brings up the AMF client; frame 2 runs the list.</summary>
     public IEnumerator Init()
     {
         AndroidIAP.Instance.GetGcmMsg();

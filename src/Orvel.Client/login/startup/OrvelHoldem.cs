@@ -56,6 +56,7 @@ public sealed class OrvelHoldem : Component
             step = i;
             var wait = steps[i]();
             if (wait != null) yield return wait;
+            if (i == StepCount - 1) yield return null;
             StepPassed?.Invoke(i);
         }
         step = StepCount;

@@ -1,0 +1,107 @@
+using Orvel.Engine.Storage;
+using Orvel.Foundation;
+using Orvel.Lobby;
+using Orvel.Login.Auth;
+using Orvel.Login.Startup;
+using Orvel.Tests.Config;
+
+namespace Orvel.Tests.Login;
+
+public class StartupTests
+{
+    // The initialiser's second frame, in the order the start-up must keep.
+    private static readonly string[] InitialiserOrder =
+    [
+        "Setting.GetAutoRaiseFlag", "AdapterBase.IsFullScreen", "PictureSelecter.Init", "ProductIds.Init",
+        "GameInitializeBase.IsNewPlayer", "ApplicationManager.Init", "DataCenter.Init", "DispatcherBehavior.Init",
+        "AssetManager.Init", "RoomManager.Init", "GameInitializeBase.GetDeviceInfomation", "CustomProFileStatusManager.Init",
+        "LevelManager.Init", "BigSlotManage.InitSlotManager", "SlotManager.InitSlotManager", "JackpotManager.Init",
+        "ChatManager.Init", "ChampionshipManager.Init", "AddFriendManager.Init", "PropManager.Init",
+        "SendChipsManager.Init", "MessageManager.Init", "SocketErrorManager.Init", "BankuptManager.Init",
+        "BannerManager.Init", "XMLResourceConfig.Init", "LoginAwardManager.Init", "LoadEffectManage.Init",
+        "SystemEventManager.Init", "PushManager.Init", "GuessCardsManager", "VIPMenberShipManager.Init",
+        "DailyTaskManager.Init", "LuckyWheelManager.Init", "DevolveChipsManager.Init", "InviteFriendManager.Init",
+        "AdsManager.Init", "OnlineAwardManager.Init", "BigSlotRankActivityManager.Init", "RechargeCouponManager.Init",
+        "VIPManager.Init", "ActivityManager.Init", "LeagueManager.Init", "OtherConfigManager.Init",
+        "DailyTaskUpdateTip.UpdateRemind", "AndroidToEngineTools.Init", "StatisticsManager.Init", "RatingManager.Init",
+    ];
+
+    private sealed class Rig : IDisposable
+    {
+        public Rig()
+        {
+            Content = new ContentRig();
+            Startup = StartupScene.Build(Content.Engine);
+            Startup.StepPassed += Passed.Add;
+            LoginManager.Instance!.LoginStarted += () => Logins.Add(Startup.step);
+        }
+
+        public ContentRig Content { get; }
+        public OrvelHoldem Startup { get; }
+        public List<int> Passed { get; } = [];
+        public List<int> Logins { get; } = [];
+
+        public void Dispose() => Content.Dispose();
+    }
+
+    [Fact]
+    public void Against_the_local_server_all_nineteen_steps_pass_in_order_and_the_login_starts_once()
+    {
+        using var rig = new Rig();
+        rig.Content.Pump(() => rig.Startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
+
+        Assert.Equal(Enumerable.Range(0, OrvelHoldem.StepCount), rig.Passed);
+        Assert.Equal([18], rig.Logins);
+        Assert.Equal(InitialiserOrder, rig.Startup.gameInitialize!.calls);
+        Assert.True(rig.Startup.gameInitialize.initialized);
+        rig.Content.Step();
+        Assert.Equal([18], rig.Logins);
+    }
+
+    [Fact]
+    public void With_the_network_down_start_up_waits_at_its_first_step_and_goes_on_when_it_returns()
+    {
+        using var rig = new Rig();
+        rig.Content.Device.NetworkType = "none";
+        for (var i = 0; i < 120; i++) rig.Content.Step();
+        Assert.Equal(0, rig.Startup.step);
+        Assert.Empty(rig.Passed);
+        Assert.False(Orvel.Config.Configs.isFinished);
+
+        rig.Content.Device.NetworkType = "wifi";
+        rig.Content.Pump(() => rig.Startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
+        Assert.Equal(Enumerable.Range(0, OrvelHoldem.StepCount), rig.Passed);
+    }
+
+    [Fact]
+    public void The_initialiser_raises_its_flag_only_after_its_second_frame()
+    {
+        using var host = new ClientHost();
+        var init = new Orvel.Engine.Core.SceneObject("Init").AddComponent<GameInitializeBase>();
+        init.StartInit();
+        Assert.False(init.initialized);
+        Assert.Empty(init.calls);
+        host.StepFrame();
+        Assert.True(init.initialized);
+    }
+
+    [Theory]
+    [InlineData(false, null, 0.5f, true)]
+    [InlineData(true, "same", 0.2f, false)]
+    [InlineData(true, "older", 0.2f, true)]
+    public void A_new_player_gets_half_volume_and_a_new_app_version_turns_every_sound_on(bool oldPlayer, string? seenVersion, float volume, bool soundsOn)
+    {
+        using var host = new ClientHost();
+        if (oldPlayer)
+        {
+            GameCache.ModifySetting(GameSettingType.OldPlayer, 1);
+            GameCache.ModifySetting(GameSettingType.Volume, 0.2f);
+            SavedSettings.SetString(GameInitializeBase.NewPlayerAudioKey, seenVersion == "same" ? ApplicationManager.AppVersion() : "0.0.0");
+            AudioManager.IsBgAudioOn = false;
+        }
+        GameInitializeBase.IsNewPlayer();
+        Assert.Equal(volume, Setting.Instance.volume);
+        Assert.Equal(volume, GameCache.ReadSetting(GameSettingType.Volume));
+        Assert.Equal(soundsOn, AudioManager.IsBgAudioOn);
+    }
+}
