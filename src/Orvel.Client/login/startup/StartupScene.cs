@@ -1,4 +1,5 @@
 using Orvel.Engine.Core;
+using Orvel.Foundation;
 using Orvel.Login.Auth;
 using Orvel.Login.Player;
 using Orvel.Login.Tasks;
@@ -23,6 +24,7 @@ public static class StartupScene
         PacketDataManager.Instance.Decoders.Register(SocketServer.Server_Syn_PlayerInfo, SynPlayerInfo.DecodeSynPlayerInfo);
         TableContext.Instance.Tasks = new TableTaskRunner();
         TableContext.Instance.Player = LocalPlayer.Instance;
+        TaskReports.taskCompleted = static n => TaskManager.Instance?.TaskCompleted((TaskName)n);
         FeatureScenes.Register(engine.Scenes);
 
         _ = TaskManager.Instance;
