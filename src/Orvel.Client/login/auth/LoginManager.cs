@@ -26,9 +26,15 @@ public sealed class LoginManager : SceneSingleton<LoginManager>
 
     public void StartLogin() => LoginStarted?.Invoke();
 
-    public void PlayerLogin_UUID() { }
+    /// <summary>Raised by <see cref="PlayerLogin_UUID"/> until the HTTP login is built.</summary>
+    public event Action? GuestLoginRequested;
 
-    public void PlayerLogin_FB() { }
+    /// <summary>Raised by <see cref="PlayerLogin_FB"/> until the HTTP login is built.</summary>
+    public event Action? SocialLoginRequested;
+
+    public void PlayerLogin_UUID() => GuestLoginRequested?.Invoke();
+
+    public void PlayerLogin_FB() => SocialLoginRequested?.Invoke();
 
     public void ExecuteSocketLogin() { }
 
