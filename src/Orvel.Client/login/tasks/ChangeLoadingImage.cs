@@ -1,0 +1,26 @@
+using Orvel.Activities.Framework;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Login.Tasks;
+
+/// <summary>Switches the loading background between its normal and its seasonal picture when enabled.</summary>
+public sealed class ChangeLoadingImage : Component
+{
+    public Image? bg { get; set; }
+    public bool isShowChritmasDree { get; private set; }
+    public Sprite? loading_Bg_c_sprite { get; set; }
+    public Sprite? loading_Bg_sprite { get; set; }
+
+    protected override void Awake() => bg?.SceneObject.SetActive(true);
+
+    /// <summary>Changes the picture only when the seasonal flag differs from the one last shown.</summary>
+    protected override void OnEnable()
+    {
+        var seasonal = ActivitySkinManager.Instance.IsShowLoadingSpecImage;
+        if (seasonal == isShowChritmasDree) return;
+        isShowChritmasDree = seasonal;
+        var sprite = seasonal ? loading_Bg_c_sprite : loading_Bg_sprite;
+        if (bg != null && sprite != null) bg.Sprite = sprite;
+    }
+}
