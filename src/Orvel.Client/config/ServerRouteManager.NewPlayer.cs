@@ -1,13 +1,18 @@
 using System.Collections;
+using Orvel.Login.Accounts;
 
 namespace Orvel.Config;
 
 public sealed partial class ServerRouteManager
 {
-    /// <summary>Start-up step 2 on the WORLD build: learns the edition of a new player's address.</summary>
-    /// <remarks>The routing check comes later; until then the IP edition stays as it is.</remarks>
+    /// <summary>Start-up step 2 on the WORLD build: a new player's edition from the account store's check becomes the IP edition.</summary>
     public IEnumerator CheckNewPlayerIP()
     {
-        yield break;
+        var store = AcountsManager.Instance;
+        if (store == null) yield break;
+        yield return store.CheckNewPlayerCountry(c =>
+        {
+            if (c != Country.Unknown) ipCountry = c;
+        });
     }
 }

@@ -203,3 +203,53 @@ public class AccountsTests
         Assert.DoesNotContain(rig.Content.Client.Host.Log, l => l.Message.Contains(id!, StringComparison.Ordinal));
     }
 }
+
+public class SocialAccountsCheckTests
+{
+    private const string Turkey = "100000000000029", Brazil = "100000000000014", World = "100000000000043";
+
+    public static TheoryData<string[], Country, Country[]> Answers => new()
+    {
+        // apps the answer lists -> confirmed edition after the check, editions kept for the id
+        { [Turkey], Country.TURKEY, [Country.TURKEY] },
+        { [Turkey, Brazil], Country.Unknown, [Country.TURKEY, Country.BRAZIL] },
+        { [World], Country.USA, [Country.USA] },
+        { [World, Brazil], Country.BRAZIL, [Country.BRAZIL] },
+        { [], Country.Unknown, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void A_check_answer_adds_the_ids_editions_and_confirms_a_single_one(string[] apps, Country confirmed, Country[] kept)
+    {
+        using var rig = new AccountsRig();
+        rig.Load([]);
+        var asked = 0;
+        rig.Store.fbAccountsCheck = (_, _, answer) =>
+        {
+            asked++;
+            answer(new FBAcountsCheckResult { code = 0, data = new() { apps = apps.Select(a => new FBAuthorizedApp { fb_app_id = a }).ToList() } });
+        };
+        var called = 0;
+        rig.Store.CheckFBLoginAllCountrys("fb1", "token", () => called++);
+        rig.Store.CheckFBLoginAllCountrys("fb1", "token", () => called++);
+
+        Assert.Equal(confirmed, rig.Store.accountsData.confirmedCountry);
+        Assert.Equal(kept, rig.Store.GetFBPlayer("fb1")!.fbIDs.Select(i => i.country));
+        Assert.Equal((1, 2), (asked, called));
+    }
+
+    [Fact]
+    public void A_failed_check_stores_nothing_but_still_calls_back()
+    {
+        using var rig = new AccountsRig();
+        rig.Load([]);
+        var saves = rig.Platform.Saves;
+        rig.Store.fbAccountsCheck = (_, _, answer) => answer(new FBAcountsCheckResult());
+        var called = false;
+        rig.Store.CheckFBLoginAllCountrys("fb1", "token", () => called = true);
+        Assert.True(called);
+        Assert.Null(rig.Store.GetFBPlayer("fb1"));
+        Assert.Equal(saves, rig.Platform.Saves);
+    }
+}
