@@ -102,6 +102,25 @@ public class PlayerTests
         Assert.Equal(["league 2", "league 2", "type 129", "type 1"], events);
     }
 
+    [Fact]
+    public void The_extended_info_answer_replaces_the_players_and_sets_the_emoticons()
+    {
+        using var host = new ClientHost();
+        var player = LocalPlayer.Instance;
+        Assert.Equal(1, player.UserEx.isPay);
+        var events = new List<string>();
+        player.userExRequestComplatedHandler += () => events.Add("userEx");
+        player.PlayerInfoSynedDlegate += k => events.Add("syn " + (int)k);
+        new LoginAmfReceiver().SetUserEx(new UserInfoEx(new Dictionary<string, object?>
+        {
+            ["expression_amount"] = "12", ["messagecount"] = "3", ["send_gamemoney_limit"] = "0", ["is_pay"] = "0",
+        }));
+        Assert.Equal((12u, 0), (player.GameEmticons, player.UserEx.isPay));
+        Assert.Equal(["userEx", "syn 1"], events);
+        LocalPlayer.ResetUserInfoEx(player.UserEx);
+        Assert.Equal((0, 1), (player.UserEx.expressionAmount, player.UserEx.isPay));
+    }
+
     private static SynPlayerInfo Sync(byte kind, Action<ByteBuffer> body)
     {
         var b = new ByteBuffer(64);

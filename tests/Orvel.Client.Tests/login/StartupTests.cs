@@ -48,12 +48,20 @@ public class StartupTests
     public void Against_the_local_server_all_nineteen_steps_pass_in_order_and_the_login_starts_once()
     {
         using var rig = new Rig();
+        var tip = new Orvel.Engine.Core.SceneObject("CheckingTip");
+        tip.SetActive(false);
+        var tipSeen = false;
+        rig.Startup.checkingTip = tip;
+        rig.Startup.StepPassed += _ => tipSeen |= tip.ActiveSelf;
         rig.Content.Pump(() => rig.Startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
 
         Assert.Equal(Enumerable.Range(0, OrvelHoldem.StepCount), rig.Passed);
         Assert.Equal([18], rig.Logins);
         Assert.Equal(InitialiserOrder, rig.Startup.gameInitialize!.calls);
         Assert.True(rig.Startup.gameInitialize.initialized);
+        // The version check ends well within five seconds: the checking tip never shows.
+        Assert.False(tipSeen || tip.ActiveSelf);
+        Assert.Equal(rig.Content.Engine.Render.CanvasHeight / 50, Orvel.Engine.Ui.EventSystem.Current!.DragThreshold);
         rig.Content.Step();
         Assert.Equal([18], rig.Logins);
     }

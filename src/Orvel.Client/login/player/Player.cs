@@ -37,7 +37,7 @@ public sealed class Player : Singleton<Player>, ITablePlayer
     private ushort _leagueLevel;
     private byte _vipFlag;
     private ushort _vipLevel;
-    private UserInfoEx _userEx = new();
+    private UserInfoEx _userEx = NewUserInfoEx();
     // The (user, balance) that already forced a reconnect: the same figure again must not loop reconnects.
     private (uint User, ulong Chips)? _reconnectForced;
 
@@ -288,6 +288,21 @@ public sealed class Player : Singleton<Player>, ITablePlayer
                 VipLevel = info.vipLevel;
                 break;
         }
+    }
+
+    /// <summary>The extended info before any answer: counters 0, the player counted as paying.</summary>
+    public static UserInfoEx NewUserInfoEx() => new(new Dictionary<string, object?>
+    {
+        ["expression_amount"] = "0", ["messagecount"] = "0", ["send_gamemoney_limit"] = "0", ["is_pay"] = "1",
+    });
+
+    /// <summary>Counters 0 and paying again; on logout or an account change.</summary>
+    public static void ResetUserInfoEx(UserInfoEx info)
+    {
+        info.expressionAmount = 0;
+        info.messageCount = 0;
+        info.sendGameMoneyLimit = 0;
+        info.isPay = 1;
     }
 
     /// <summary>The next login writes the record again.</summary>

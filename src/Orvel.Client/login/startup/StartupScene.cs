@@ -24,6 +24,7 @@ public static class StartupScene
         PacketDataManager.Instance.Decoders.Register(SocketServer.Server_Syn_PlayerInfo, SynPlayerInfo.DecodeSynPlayerInfo);
         TableContext.Instance.Tasks = new TableTaskRunner();
         TableContext.Instance.Player = LocalPlayer.Instance;
+        Orvel.Net.Amf.AmfBindings.Login = new LoginAmfReceiver();
         TaskReports.taskCompleted = static n => TaskManager.Instance?.TaskCompleted((TaskName)n);
         FeatureScenes.Register(engine.Scenes);
 

@@ -1,0 +1,30 @@
+using Orvel.Model;
+using Orvel.Net.Amf;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Login.Player;
+
+/// <summary>The user-service answers as the login keeps them: the extended info and the user type go to the local player.</summary>
+/// <remarks>The custom-profile and PIN parts are kept here as received until their features are built.</remarks>
+public sealed class LoginAmfReceiver : IAmfLoginReceiver
+{
+    public byte nicknameCustom { get; set; }
+    public byte picCustom { get; set; }
+    public long lastNicknameTtime { get; set; }
+    public long lastPicTime { get; set; }
+    public long systemTime { get; set; }
+    public long setSystemTime { get; set; }
+
+    public void ClearUploadedTexture() { }
+
+    public void SetPlayerUserType(byte custom) => LocalPlayer.Instance.SetPlayerUserType(custom);
+
+    public void SetUserEx(UserInfoEx userEx)
+    {
+        var player = LocalPlayer.Instance;
+        player.UserEx = userEx;
+        player.GameEmticons = (uint)Math.Max(0, userEx.expressionAmount);
+    }
+
+    public void GetCode(Dictionary<string, object?>? data) { }
+}
