@@ -36,10 +36,11 @@ public sealed class AndroidUUID : Singleton<AndroidUUID>
     public string GetAccountsDataJson()
     {
         var saved = GetAccountsData();
-        Log.PrintLog("GetAccountsData:" + saved, LogChannel.IOSUUIDManager);
+        // Guest identifiers are credentials: only sizes reach the log.
+        Log.PrintLog("GetAccountsData: " + (saved?.Length ?? 0) + " chars", LogChannel.IOSUUIDManager);
         if (!string.IsNullOrEmpty(saved)) return saved;
         var list = GetAppListData();
-        Log.PrintLog("GetAppListData:" + list, LogChannel.IOSUUIDManager);
+        Log.PrintLog("GetAppListData: " + (list?.Length ?? 0) + " chars", LogChannel.IOSUUIDManager);
         if (string.IsNullOrEmpty(list)) return "";
         var record = new AccountsData();
         foreach (var piece in list.Split('|'))
@@ -48,7 +49,7 @@ public sealed class AndroidUUID : Singleton<AndroidUUID>
             if (pair.Length == 2) record.tPlayer!.allUUIDs.Add(new UUIDItem(pair[0], pair[1]));
         }
         var json = JsonSerializer.Serialize(record, JsonOptions);
-        Log.PrintLog("GetAccountsDataJson: " + json, LogChannel.IOSUUIDManager);
+        Log.PrintLog("GetAccountsDataJson: " + record.tPlayer!.allUUIDs.Count + " guest entries", LogChannel.IOSUUIDManager);
         return json;
     }
 
