@@ -132,3 +132,39 @@ public class PlayerTests
         return SynPlayerInfo.DecodeSynPlayerInfo(wire);
     }
 }
+
+public class RoomSelfProfileTests
+{
+    [Fact]
+    public void The_panel_shows_the_player_and_follows_balance_and_name_changes_until_it_goes()
+    {
+        using var host = new ClientHost();
+        Orvel.Art.UiArt.Register();
+        Orvel.Profile.LevelManager.Instance.levelStartExp.AddRange([0u, 100u, 300u]);
+        var player = LocalPlayer.Instance;
+        player.NickName = "Mara";
+        player.GameChips = 1_250_000;
+        player.GameCoins = 40;
+        player.GameExp = 150;
+        var panel = RoomSelfProfile.Build(null);
+        panel.AddComponent<RoomSelfProfile>();
+        host.StepFrame();
+
+        string Read(string path) => panel.Find(path)!.GetComponent<Orvel.Engine.Ui.Text>()!.Value;
+        Assert.Equal("Mara", Read("Name"));
+        Assert.Contains("1,250,000", Read("Chips/Text"));
+        Assert.Equal("40", Read("Coins/Text"));
+        Assert.Equal(("2", "50/200"), (Read("Level/Text"), Read("Level/Exp")));
+        Assert.True(panel.Find("Level/Slider/Fill Area")!.ActiveSelf);
+
+        player.GameChips = 2_000;
+        player.NickName = "Ayumi";
+        Assert.Contains("2,000", Read("Chips/Text"));
+        Assert.Equal("Ayumi", Read("Name"));
+
+        var chips = panel.Find("Chips/Text")!.GetComponent<Orvel.Engine.Ui.Text>()!;
+        Orvel.Engine.Core.SceneObject.DestroyImmediate(panel);
+        player.GameChips = 3_000;
+        Assert.Contains("2,000", chips.Value);
+    }
+}

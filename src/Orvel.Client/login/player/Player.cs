@@ -70,9 +70,6 @@ public sealed class Player : Singleton<Player>, ITablePlayer
     public bool IsLogout => isLogout;
     public bool IsPlaying { get; set; }
 
-    /// <summary>Level from total experience; the profile's level table sets it.</summary>
-    public static Func<uint, uint> TotleExpToLevel { get; set; } = static _ => 0;
-
     /// <summary>The login token; setting it stamps the time it was handed out (0 for none).</summary>
     public string Token
     {
@@ -221,7 +218,7 @@ public sealed class Player : Singleton<Player>, ITablePlayer
     }
 
     /// <summary>The level from experience, or the login record's when that is higher.</summary>
-    public uint Level => Math.Max(TotleExpToLevel(_gameExp), (uint)(playerInfo?.Level ?? 0));
+    public uint Level => Math.Max(Orvel.Profile.LevelManager.TotleExpToLevel(_gameExp), (uint)(playerInfo?.Level ?? 0));
 
     public bool IsMe(uint uid) => uid == UserId;
 

@@ -1,0 +1,132 @@
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Profile;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Login.Player;
+
+/// <summary>The player's own small profile at the table: nickname, chips, coins, level and avatar, kept current.</summary>
+public sealed class RoomSelfProfile : Component
+{
+    public const string AssetName = "RoomSelfProfile";
+    public const string Package = "roomselfprofile";
+    public const float NickNameWidth = 360;
+
+    private Text? _name, _chips, _coins, _level, _exp;
+    private Slider? _slider;
+    private SceneObject? _fill;
+    private PlayerIcon? _icon;
+
+    /// <summary>Opens the props bag; set where the bag is built.</summary>
+    public static Action? ShowPackageView { get; set; }
+
+    protected override void Start()
+    {
+        _name = Find<Text>("Name");
+        _chips = Find<Text>("Chips/Text");
+        _coins = Find<Text>("Coins/Text");
+        _level = Find<Text>("Level/Text");
+        _exp = Find<Text>("Level/Exp");
+        _slider = Find<Slider>("Level/Slider");
+        _fill = SceneObject.Find("Level/Slider/Fill Area");
+        _icon = Find<PlayerIcon>("Icon/IconImage");
+        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, "Close", Close);
+        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, "Bag", () =>
+        {
+            Close();
+            ShowPackageView?.Invoke();
+        });
+        var player = LocalPlayer.Instance;
+        player.PlayerInfoSynedDlegate += OnSyned;
+        player.PlayerNickNameGenderChangedDlegate += RefreshName;
+        RefreshName();
+        RefreshChips();
+        RefreshCoins();
+        RefreshLevel();
+        var info = player.playerInfo;
+        _icon?.RefreshPlayerSelf(info?.Sex ?? player.Gender, player.UserId, info?.UserType ?? 0, player.FacebookId);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!LocalPlayer.IsInstanceValid()) return;
+        var player = LocalPlayer.Instance;
+        player.PlayerInfoSynedDlegate -= OnSyned;
+        player.PlayerNickNameGenderChangedDlegate -= RefreshName;
+        AssetManager.Instance?.Unload(Package);
+    }
+
+    /// <summary>Registers the panel's template: a dark panel with the avatar, nickname, balances and level bar.</summary>
+    public static void Register(Orvel.Engine.Assets.TemplateRegistry templates) => templates.Register(AssetName, Package, Build);
+
+    public static SceneObject Build(SceneObject? parent)
+    {
+        var root = new SceneObject(AssetName, parent);
+        root.RectTransform.SizeDelta = new System.Numerics.Vector2(760, 420);
+        UiKit.Panel(root);
+        var icon = UiKit.Centered(root, "Icon", -250, 60, 160, 160);
+        UiKit.Image(new SceneObject("IconImage", icon), Orvel.Art.UiArt.SpriteAssetPackage, PlayerIcon.male, Color.White).SceneObject.AddComponent<PlayerIcon>();
+        UiKit.Label(UiKit.Centered(root, "Name", 90, 120, NickNameWidth, 50), "", UiKit.HeadingSize, Orvel.Art.UiArt.Text, bold: true);
+        UiKit.Label(new SceneObject("Text", UiKit.Centered(root, "Chips", 90, 50, 400, 44)), "", UiKit.BodySize, Orvel.Art.UiArt.Accent, bold: true);
+        UiKit.Label(new SceneObject("Text", UiKit.Centered(root, "Coins", 90, -10, 400, 44)), "", UiKit.BodySize, Orvel.Art.UiArt.Text, bold: true);
+        var level = UiKit.Centered(root, "Level", 0, -110, 640, 80);
+        UiKit.Label(UiKit.Centered(level, "Text", -280, 0, 80, 44), "", UiKit.BodySize, Orvel.Art.UiArt.Accent, bold: true);
+        UiKit.Label(UiKit.Centered(level, "Exp", 60, 30, 400, 30), "", UiKit.SmallSize, Orvel.Art.UiArt.Secondary);
+        var slider = UiKit.Centered(level, "Slider", 60, -10, 480, 20);
+        new SceneObject("Fill Area", slider).RectTransform.Stretch();
+        slider.AddComponent<Slider>();
+        UiKit.CloseButton(root, "Close", 340, 170);
+        return root;
+    }
+
+    private T? Find<T>(string path) where T : Component => SceneObject.Find(path)?.GetComponent<T>();
+
+    private void OnSyned(SynPlayerInfoType type)
+    {
+        switch (type)
+        {
+            case SynPlayerInfoType.kSynPlayerInfoTypeChip: RefreshChips(); break;
+            case SynPlayerInfoType.kSynPlayerInfoTypeCoin: RefreshCoins(); break;
+            case SynPlayerInfoType.kSynPlayerInfoTypeExp: RefreshLevel(); break;
+        }
+    }
+
+    private void RefreshName()
+    {
+        if (_name == null) return;
+        SceneObjectUtility.SetPlayerText(_name, LocalPlayer.Instance.NickName);
+        SceneObjectUtility.TextReplacePoint(_name, NickNameWidth);
+    }
+
+    private void RefreshChips()
+    {
+        if (_chips != null) _chips.Value = NumberFormatter.ValueToStringAddCommaMoney(LocalPlayer.Instance.GameChips, true);
+    }
+
+    private void RefreshCoins()
+    {
+        if (_coins != null) _coins.Value = NumberFormatter.ValueToStringAddCommaMoney(LocalPlayer.Instance.GameCoins, false);
+    }
+
+    private void RefreshLevel()
+    {
+        var exp = LocalPlayer.Instance.GameExp;
+        var scale = LevelManager.ExpSliderScaleValue(exp);
+        if (_slider != null) _slider.Value = scale;
+        _fill?.SetActive(scale != 0);
+        if (_exp != null)
+            _exp.Value = NumberFormatter.ValueToStringAddComma(LevelManager.TotleExpToCurrentExp(exp)) + "/" +
+                NumberFormatter.ValueToStringAddComma(LevelManager.TotleExpToCurrentLevelMaxExp(exp));
+        if (_level != null) _level.Value = NumberFormatter.ValueToStringAddComma(LevelManager.TotleExpToLevel(exp));
+    }
+
+    private void Close()
+    {
+        AudioManager.PressBtnSound(false);
+        PopupsManager.Instance?.Remove(SceneObject);
+    }
+}
