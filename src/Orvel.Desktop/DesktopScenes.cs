@@ -20,5 +20,6 @@ public static class DesktopScenes
         engine.Scenes.Register(Gallery, GalleryScene.Build);
         UiFrameworkScenes.Register(engine);
         LoadingScreenScene.Register(engine);
+        StartupRunScene.Register(engine);
     }
 }

@@ -15,6 +15,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         new("gallery", DesktopScenes.Gallery),
         .. Scenes.UiFramework.UiFrameworkScenes.Stages,
         .. Scenes.LoadingScreenScene.Stages,
+        Scenes.StartupRunScene.Stage,
     ];
 
     public int Run()
