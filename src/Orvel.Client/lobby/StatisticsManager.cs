@@ -9,5 +9,8 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
     /// <summary>The start-up hook.</summary>
     public void Init() { }
 
+    /// <summary>Marks the end of table play for the chip statistics.</summary>
+    public void EndTablePlay() { }
+
     public override void ChangeAccountResetData() { }
 }

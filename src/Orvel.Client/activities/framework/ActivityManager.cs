@@ -9,5 +9,8 @@ public sealed class ActivityManager : Singleton<ActivityManager>
     /// <summary>The start-up hook.</summary>
     public void Init() { }
 
+    /// <summary>Asks the server for the activity list; the list comes with the activities.</summary>
+    public void ReqActivities() { }
+
     public override void ChangeAccountResetData() { }
 }

@@ -11,6 +11,16 @@ public static class EventSystem
     /// <summary>Raised when a login starts, with its kind (Null: show a tip).</summary>
     public static event Action<LoginType>? Login;
 
+    /// <summary>No sender in this build.</summary>
+    public static event Action? CancelTasks;
+
+    /// <summary>The platform's low-memory notice; the object pools listen.</summary>
+    public static event Action? MemeryWarring;
+
+    public static void SendCancelTasksEvent() => CancelTasks?.Invoke();
+
+    public static void SendMemeryWarringEvent() => MemeryWarring?.Invoke();
+
     public static void SendLoginSceneLoadCompleteEvent() => LoginSceneLoadComplete?.Invoke();
 
     public static void SendLoginEvent(LoginType type) => Login?.Invoke(type);
@@ -20,5 +30,7 @@ public static class EventSystem
     {
         LoginSceneLoadComplete = null;
         Login = null;
+        CancelTasks = null;
+        MemeryWarring = null;
     }
 }

@@ -65,3 +65,32 @@ public sealed class BigLoader : Loader;
 public sealed class LoadingLoader : Loader;
 
 public sealed class MiddleLayerLoader : Loader;
+
+/// <summary>Adds the jackpot buy button from the table layout's package under itself, then loads.</summary>
+public sealed class TopLayerLoader : Loader
+{
+    public const string BuyJackpotBtn = "BuyJackpotBtn";
+
+    protected override void Start()
+    {
+        assetNames.Add(new AssetLoadedData(BuyJackpotBtn, Orvel.Table.Core.LayoutData.layoutPositionAssetbundlesName, SceneObject));
+        BeginLoad();
+    }
+}
+
+/// <summary>The table scene's loader: loads its list, takes the room's type and asks for the activities; clears the room when it goes.</summary>
+public sealed class RoomLoader : Loader
+{
+    protected override void Start()
+    {
+        BeginLoad();
+        Orvel.Table.Core.RoomManager.Instance.roomType = (Orvel.Config.RoomType)Orvel.Table.Core.RoomDataCenter.Instance.roomType.Value;
+        Orvel.Activities.Framework.ActivityManager.Instance.ReqActivities();
+    }
+
+    protected override void OnSceneDestroy()
+    {
+        Orvel.Table.Core.RoomManager.Instance.Clear();
+        Orvel.Lobby.StatisticsManager.Instance.EndTablePlay();
+    }
+}
