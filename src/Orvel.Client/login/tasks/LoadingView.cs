@@ -47,6 +47,11 @@ public sealed class LoadingView : Component
         rt.AnchoredPosition = new Vector2(MathF.Min(v, 1) * sliderLength + TextOffset, rt.AnchoredPosition.Y);
     }
 
+    /// <summary>The login music plays while the bar is shown.</summary>
+    protected override void OnEnable() => AudioManager.PlayLoginBgm();
+
+    protected override void OnDisable() => AudioManager.StopAudio("soundloginbgm");
+
     protected override void Update()
     {
         if (sliderValue >= maxSliderValue) return;
