@@ -82,6 +82,28 @@ public class StartupTests
     }
 
     [Fact]
+    public void On_the_world_build_the_new_players_edition_from_an_earlier_check_leads_the_server_choice()
+    {
+        using var rig = new Rig();
+        var (original, ip, server) = (Orvel.Config.ServerRouteManager.originalCountry, Orvel.Config.ServerRouteManager.ipCountry, Orvel.Config.ServerRouteManager.country);
+        try
+        {
+            Orvel.Config.ServerRouteManager.originalCountry = Orvel.Config.Country.WORLD;
+            SavedSettings.SetInt(Orvel.Login.Accounts.AcountsManager.CheckPlayerCountryKey, (int)Orvel.Config.Country.TURKEY);
+            // The shipped content has no Turkish string table; the string load reports that and start-up goes on.
+            rig.Content.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "strings_tr.xml has no version entry");
+            rig.Content.Pump(() => rig.Startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
+            Assert.Equal(Enumerable.Range(0, OrvelHoldem.StepCount), rig.Passed);
+            Assert.Equal(Orvel.Config.Country.TURKEY, Orvel.Config.ServerRouteManager.ipCountry);
+            Assert.Equal(Orvel.Config.Country.TURKEY, Orvel.Config.ServerRouteManager.country);
+        }
+        finally
+        {
+            (Orvel.Config.ServerRouteManager.originalCountry, Orvel.Config.ServerRouteManager.ipCountry, Orvel.Config.ServerRouteManager.country) = (original, ip, server);
+        }
+    }
+
+    [Fact]
     public void The_initialiser_raises_its_flag_only_after_its_second_frame()
     {
         using var host = new ClientHost();
