@@ -61,6 +61,9 @@ public static class UiTemplates
         message.LineSpacing = 1.1f;
         var left = SecondaryButton(root, "ReturnBtn", -210, -H / 2 + 88, 340, UiText.Localize("dialog_cancel"));
         var right = PrimaryButton(root, "ConfirmBtn", 210, -H / 2 + 88, 340, UiText.Localize("OK"));
+        Sound(close, ButtonClickSound.Kind.Close);
+        Sound(left, ButtonClickSound.Kind.Close);
+        Sound(right, ButtonClickSound.Kind.Open);
         var box = root.AddComponent<T>();
         box.returnBtn = left;
         box.confirmBtn = right;
@@ -68,6 +71,9 @@ public static class UiTemplates
         close.OnClick.AddListener(() => PopupsManager.Instance?.Remove(root));
         return root;
     }
+
+    private static void Sound(Button button, ButtonClickSound.Kind kind) =>
+        button.SceneObject.AddComponent<ButtonClickSound>().kind = kind;
 
     private static SceneObject Spinner(SceneObject? parent)
     {
