@@ -3,6 +3,7 @@ using Orvel.Engine.Testing;
 using Orvel.Foundation;
 using Orvel.Tests.Foundation;
 using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
 
 namespace Orvel.Tests.Ui;
 
@@ -52,5 +53,50 @@ public class PopupServiceTests
         var view = new SceneObject("View").AddComponent<PopupViewBasic>();
         view.Close();
         Assert.Equal(["closeBtnSound"], f.Backend.Played);
+    }
+
+    [Fact]
+    public void Each_open_confirm_box_counts_one_user_of_its_package_until_destroyed()
+    {
+        using var f = new PopupFixture();
+        BoxMangager.CreateConfirmBox("First?", "a", "No", "Yes", true, PopupType.TurnOutRoom, null, null);
+        BoxMangager.CreateConfirmBox("Second?", "b", "No", "Yes", true, PopupType.StoreBuyObject, null, null);
+        f.Client.StepSeconds(0.5);
+        var references = AssetReferenceManager.Instance!;
+        Assert.Equal(1, references.ReferenceCount(BoxMangager.ConfirmBoxBundleName));
+
+        f.CloseTop();
+        f.Client.StepSeconds(2);
+        Assert.Single(f.Manager.displayPopups);
+        Assert.Equal(1, references.ReferenceCount(BoxMangager.ConfirmBoxBundleName));
+
+        f.CloseTop();
+        Assert.False(references.IsReferenced(BoxMangager.ConfirmBoxBundleName));
+    }
+
+    [Fact]
+    public void Two_confirm_boxes_open_at_once_count_two_users()
+    {
+        using var f = new PopupFixture();
+        BoxMangager.CreateConfirmBox("First?", "a", "No", "Yes", false, PopupType.TurnOutRoom, null, null);
+        BoxMangager.CreateConfirmBox("Second?", "b", "No", "Yes", false, PopupType.StoreBuyObject, null, null);
+        f.Client.StepSeconds(0.5);
+        Assert.Equal(2, f.Manager.displayPopups.Count);
+        Assert.Equal(2, AssetReferenceManager.Instance!.ReferenceCount(BoxMangager.ConfirmBoxBundleName));
+        f.CloseTop();
+        Assert.Equal(1, AssetReferenceManager.Instance!.ReferenceCount(BoxMangager.ConfirmBoxBundleName));
+    }
+
+    [Fact]
+    public void A_spinner_counts_a_user_of_its_package_while_it_lives()
+    {
+        using var f = new PopupFixture();
+        var template = TemplateLoader.GetTemplate(LoadEffectManage.LoadEffectName, LoadEffectManage.LoadEffectABName);
+        LoadEffect? effect = null;
+        LoadEffectManage.InitLoadEffect(template, 0, 0, new SceneObject("Parent"), e => effect = e, 0.5f, true);
+        Assert.Equal(1, AssetReferenceManager.Instance!.ReferenceCount(LoadEffectManage.LoadEffectABName));
+        SceneObject.Destroy(effect!.SceneObject);
+        f.Client.StepFrame();
+        Assert.False(AssetReferenceManager.Instance!.IsReferenced(LoadEffectManage.LoadEffectABName));
     }
 }

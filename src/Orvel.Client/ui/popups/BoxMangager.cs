@@ -52,6 +52,7 @@ public static class BoxMangager
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
             PopupsManager.Instance?.Add(obj, request);
+            TemplateLoader.CountUser(ConfirmBoxBundleName, obj);
             if (request is ConfirmBoxWithButtonIndexPopupInfo box && obj.GetComponent<ConfirmationBox>() is { } view)
                 view.SetConfirmationBox(box.context, box.tag, box.leftTitle, box.rightTitle, box.callBack, box.leftCallBack,
                     box.rightCallBack);

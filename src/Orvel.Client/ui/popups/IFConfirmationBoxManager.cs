@@ -56,6 +56,7 @@ public sealed class IFConfirmationBoxManager : Singleton<IFConfirmationBoxManage
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
             PopupsManager.Instance?.Add(obj, request);
+            TemplateLoader.CountUser(IFconfirmBoxAssetBundleName, obj);
             if (obj.GetComponent<InviteFriendConfirmationBox>() is not { } box) return;
             if (request is ConfirmBoxWithButtonIndexPopupInfo r)
                 box.SetConfirmationBox(r.context, r.tag, r.leftTitle, r.rightTitle, r.callBack, r.leftCallBack, r.rightCallBack);

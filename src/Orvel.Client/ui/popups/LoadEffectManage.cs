@@ -60,6 +60,7 @@ public sealed class LoadEffectManage : SceneSingleton<LoadEffectManage>
         }
         if (template == null) return;
         var obj = SceneObject.Instantiate(template, parentNode);
+        TemplateLoader.CountUser(LoadEffectABName, obj);
         var effect = obj.GetOrAddComponent<LoadEffect>();
         callback?.Invoke(effect);
         if (alpha != 0 && (size_x != 0 || size_y != 0)) effect.ResetSize(size_x, size_y);

@@ -46,6 +46,7 @@ public sealed class PrizesManager : Singleton<PrizesManager>
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
             PopupsManager.Instance?.Add(obj, info);
+            TemplateLoader.CountUser(bundleName, obj);
             if (obj.GetComponent<PrizesView>() is { } view) view.prizesInfo = (info as PrizesViewPopupInfo)?.prizesInfo;
         });
     }

@@ -178,6 +178,7 @@ public static partial class SceneObjectUtility
                 image.Enabled = true;
             }
             callback?.Invoke();
+            TemplateLoader.CountUser(resourceName, image!.SceneObject);
             LoadImgComplated?.Invoke();
         }
     }

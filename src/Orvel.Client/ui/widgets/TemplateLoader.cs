@@ -48,6 +48,9 @@ public static class TemplateLoader
         return built;
     }
 
+    /// <summary>Counts <paramref name="user"/> as one user of the package, so the package is unloaded with its last user.</summary>
+    public static void CountUser(string package, SceneObject user) => AssetReferenceManager.Instance?.AddAssetReference(package, user);
+
     /// <summary>Whether the template was built already.</summary>
     public static bool IsLoaded(string assetName, string package) =>
         Cache.TryGetValue((assetName, package.ToLowerInvariant()), out var t) && SceneObject.Alive(t) && t.Engine == GameEngine.Current;
