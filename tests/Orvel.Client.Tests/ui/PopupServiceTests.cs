@@ -35,14 +35,16 @@ public class PopupServiceTests
     }
 
     [Fact]
-    public void The_confirm_box_close_button_plays_the_close_click()
+    public void The_confirm_box_close_button_plays_the_close_click_and_closes_its_own_box()
     {
         using var f = new SoundFixture();
         AudioManager.IsClickAudioOn = true;
         var box = OpenBox(f.Host);
         f.Backend.Played.Clear();
         f.Host.Click(f.Host.ScreenCentre(box.Find("Close")!));
+        f.Host.StepSeconds(0.5);
         Assert.Equal(["closeBtnSound"], f.Backend.Played);
+        Assert.Empty(PopupsManager.Instance!.displayPopups);
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public static class UiTemplates
         box.returnBtn = left;
         box.confirmBtn = right;
         box.context = message;
-        close.OnClick.AddListener(() => PopupsManager.Instance?.Remove(root));
+        close.SceneObject.AddComponent<PopupCloseButton>();
         return root;
     }
 
