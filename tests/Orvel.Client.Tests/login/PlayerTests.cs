@@ -139,6 +139,8 @@ public class RoomSelfProfileTests
     public void The_panel_shows_the_player_and_follows_balance_and_name_changes_until_it_goes()
     {
         using var host = new ClientHost();
+        // The photo is not what this test is about: answer "no picture" instead of going to the network.
+        Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = (_, _, _, answer) => answer(null);
         Orvel.Art.UiArt.Register();
         Orvel.Profile.LevelManager.Instance.levelStartExp.AddRange([0u, 100u, 300u]);
         var player = LocalPlayer.Instance;

@@ -33,7 +33,7 @@ public sealed class PlayerIconData
     }
 }
 
-/// <summary>Fetches players' photos; the desktop has no photo service yet, so every answer is "none" until one is set.</summary>
+/// <summary>Fetches players' photos through the web picture cache, or through <see cref="Fetcher"/> when one is set.</summary>
 public sealed class PlayerIconCache : Singleton<PlayerIconCache>
 {
     public const float LanExpiry = 10_800f;
@@ -41,7 +41,7 @@ public sealed class PlayerIconCache : Singleton<PlayerIconCache>
 
     public float expiredTime = LanExpiry;
 
-    /// <summary>Fetches a photo (social-network flag, social id, user id) and answers with its texture or null.</summary>
+    /// <summary>Replaces the web cache (social-network flag, social id, user id) and answers with a texture or null.</summary>
     public Action<bool, string, uint, Action<Texture2D?>>? Fetcher { get; set; }
 
     /// <summary>Whether the device reaches the internet through a local network (Wi-Fi or cable).</summary>
@@ -51,16 +51,23 @@ public sealed class PlayerIconCache : Singleton<PlayerIconCache>
 
     public override void ChangeAccountResetData() { }
 
+    /// <summary>Answers with the photo, or null; nothing is answered once <paramref name="target"/> is gone.</summary>
     public void GetPlayerIcon(Component target, bool isFb, string fbId, uint uId, Action<Texture2D?, string> callBack, string tags)
     {
-        _ = ExpiredTime;
+        var maxAge = (int)ExpiredTime;
         void Answer(Texture2D? texture)
         {
             if (SceneObject.Alive(target)) callBack(texture, tags);
         }
         if (Fetcher != null) Fetcher(isFb, fbId, uId, Answer);
+        else if (WebImageCache.Instance is { } cache)
+            cache.GetWebImage(WebImageCache.PlayerIconUrl(isFb, fbId, uId), maxAge, (texture, _) => Answer(texture), tags);
         else DispatcherBehavior.Instance?.Invoke(() => Answer(null), 0f);
     }
+
+    /// <summary>Replaces the cached photo of a player, for instance after the player uploaded a new one.</summary>
+    public void ResetPlayerIcon(byte uType, string fbId, uint uId, Texture2D? texture) =>
+        WebImageCache.Instance?.ResetWebImage(WebImageCache.PlayerIconUrl(PhotoType.IsFacebookPhoto(uType), fbId, uId), texture);
 
     public void GetFBPlayerIcon(Component target, string fbId, uint uId, Action<Texture2D?, string> callBack, string tags) =>
         GetPlayerIcon(target, true, fbId, uId, callBack, tags);

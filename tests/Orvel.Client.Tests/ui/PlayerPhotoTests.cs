@@ -1,0 +1,67 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Tests.Foundation;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Tests.Ui;
+
+public class PlayerPhotoTests
+{
+    [Fact]
+    public void A_guest_photo_is_downloaded_once_then_served_from_the_cache()
+    {
+        using var f = new WebImageFixture();
+        f.Server.Route("/photo/1234.jpg", "image/png", WebImageFixture.Png(20, 10));
+        WebImageCache.Sources = new StubSources(f.Server.BaseUrl);
+
+        var first = Show(f, 1234);
+        Assert.True(first.isNetworkIcon);
+        Assert.Equal("photo_1234", first.GetComponent<Image>()!.Sprite?.Name);
+        Assert.Equal(20, first.GetComponent<Image>()!.Sprite!.Texture.Width);
+
+        Assert.True(Show(f, 1234).isNetworkIcon);
+        Assert.Equal(1, f.Server.Hits("/photo/1234.jpg"));
+    }
+
+    [Theory]
+    [InlineData((byte)0x01, "", 77u, "/photo/77.jpg")]
+    [InlineData((byte)0x00, "fb55", 78u, "/fb/fb55")]
+    public void The_photo_address_follows_the_user_type_and_a_missing_photo_answers_none(byte uType, string fbId, uint uid,
+        string path)
+    {
+        using var f = new WebImageFixture();
+        WebImageCache.Sources = new StubSources(f.Server.BaseUrl);
+        f.Client.ExpectLog(LogLevel.Warning, "no image :");
+        var target = new SceneObject("Photo").AddComponent<LoadPhoto>();
+        var answers = new List<(Texture2D?, string)>();
+        PlayerIconCache.Instance.GetPlayerIcon(target, PhotoType.IsFacebookPhoto(uType), fbId, uid,
+            (texture, tag) => answers.Add((texture, tag)), "t");
+        f.Pump(() => answers.Count > 0);
+        Assert.Equal([(null, "t")], answers);
+        Assert.Equal(1, f.Server.Hits(path));
+    }
+
+    private static LoadPhoto Show(WebImageFixture f, uint uid)
+    {
+        var obj = new SceneObject("Photo");
+        obj.AddComponent<Image>();
+        var photo = obj.AddComponent<LoadPhoto>();
+        photo.RefreshPlayerPhoto(0x01, uid, "", 0);
+        f.Pump(() => photo.isNetworkIcon);
+        return photo;
+    }
+
+    private sealed class StubSources(string baseUrl) : IWebImageSources
+    {
+        public string GetFbIconUrl(string fbId) => baseUrl + "/fb/" + fbId;
+
+        public string GetVisitorPhotoUrl(uint uid) => baseUrl + "/photo/" + uid + ".jpg";
+
+        public string XmlResourcePath => baseUrl + "/res/";
+
+        public string? GiftFilePath(int giftId) => null;
+
+        public ItemPictures? FindItem(Orvel.Config.ObjectType type, int objectId) => null;
+    }
+}
