@@ -1,0 +1,135 @@
+using System.Numerics;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Art;
+
+/// <summary>The table's own art in the "tableart" package: felt with rail, dealer button, avatar ring, chips, dealer.</summary>
+/// <remarks>The felt is painted at its shown size (1560 x 820 on the reference canvas); small marks at twice their size.</remarks>
+public static class TableArt
+{
+    public const string Package = "tableart";
+
+    public const string Felt = "table_felt";
+    public const string Background = "table_background";
+    public const string DealerButton = "dealer_button";
+    public const string Ring = "seat_ring";
+    public const string Disc = "seat_disc";
+    public const string Dealer = "table_dealer";
+    public const string Plate = "name_plate";
+
+    public const int FeltWidth = 1560, FeltHeight = 820;
+
+    public static readonly Color FeltCentre = Color.Hex("#0E5A3A");
+    public static readonly Color FeltEdge = Color.Hex("#0A4630");
+    public static readonly Color Rail = Color.Hex("#4A2E17");
+    public static readonly Color RailHighlight = Color.Hex("#6B4423");
+    public static readonly Color Gold = Color.Hex("#E8B64C");
+
+    private static readonly HashSet<SpriteRegistry> Registered = [];
+
+    static TableArt() => Foundation.SingletonManager.TrackStaticState(static () =>
+    {
+        lock (Registered) Registered.Clear();
+    });
+
+    public static void Register() => Register(AssetLibrary.Current.Sprites);
+
+    public static void Register(SpriteRegistry sprites)
+    {
+        lock (Registered)
+            if (!Registered.Add(sprites)) return;
+        sprites.Register(Package, Felt, FeltSprite);
+        sprites.Register(Package, Background, BackgroundSprite);
+        sprites.Register(Package, DealerButton, DealerButtonSprite);
+        sprites.Register(Package, Ring, static () => RingSprite(Ring, 280, 8));
+        sprites.Register(Package, Disc, DiscSprite);
+        sprites.Register(Package, Dealer, DealerSprite);
+        sprites.Register(Package, Plate, PlateSprite);
+        ChipArt.Register(sprites);
+        CardArt.Register(sprites);
+    }
+
+    /// <summary>A sprite of the table art, registering it first when needed.</summary>
+    public static Sprite? Get(string name)
+    {
+        Register();
+        return AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
+    }
+
+    private static Sprite FeltSprite()
+    {
+        var c = new PixelCanvas(FeltWidth, FeltHeight);
+        float cx = FeltWidth / 2f, cy = FeltHeight / 2f, rx = cx - 6, ry = cy - 6;
+        c.FillEllipse(cx, cy + 6, rx, ry, Color.Black.WithAlpha(0.45f), 12);
+        c.FillEllipse(cx, cy, rx, ry, Paint.Vertical(RailHighlight, Color.Lerp(Rail, Color.Black, 0.35f)));
+        c.StrokeEllipse(cx, cy, rx - 8, ry - 8, 3, Color.Lerp(RailHighlight, Color.White, 0.2f).WithAlpha(0.7f));
+        c.FillEllipse(cx, cy, rx - 28, ry - 28, Color.Black.WithAlpha(0.5f));
+        c.FillEllipse(cx, cy, rx - 31, ry - 31, Paint.Radial(FeltCentre, FeltEdge));
+        // The betting line, faint so it never competes with chips.
+        c.StrokeEllipse(cx, cy, rx - 150, ry - 120, 3, Gold.WithAlpha(0.22f));
+        return c.ToSprite(Felt);
+    }
+
+    private static Sprite BackgroundSprite()
+    {
+        var c = new PixelCanvas(64, 256);
+        c.FillRect(0, 0, 64, 256, Paint.Vertical(Color.Hex("#0B0F16"), Color.Hex("#121A26")));
+        return c.ToSprite(Background);
+    }
+
+    private static Sprite DealerButtonSprite()
+    {
+        var c = new PixelCanvas(88, 88);
+        c.FillCircle(44, 47, 42, Color.Black.WithAlpha(0.4f), 3);
+        c.FillCircle(44, 44, 42, Paint.Vertical(Color.White, Color.Hex("#DADDE2")));
+        c.FillRing(44, 44, 34, 2, Color.Hex("#B0B5BE"));
+        CardGlyphs.LetterD(c, 32, 26, 36, 7, Color.Hex("#1B1E24"));
+        return c.ToSprite(DealerButton);
+    }
+
+    private static Sprite RingSprite(string name, int size, float thickness)
+    {
+        var c = new PixelCanvas(size, size);
+        c.FillRing(size / 2f, size / 2f, size / 2f - 1, thickness, Color.White);
+        return c.ToSprite(name);
+    }
+
+    private static Sprite DiscSprite()
+    {
+        var c = new PixelCanvas(280, 280);
+        c.FillCircle(140, 140, 139, Color.White);
+        return c.ToSprite(Disc);
+    }
+
+    private static Sprite PlateSprite()
+    {
+        var c = new PixelCanvas(64, 64);
+        c.FillRoundedRect(0, 0, 64, 64, 12, Color.Hex("#0B0F16").WithAlpha(0.82f));
+        c.StrokeRoundedRect(0, 0, 64, 64, 12, 2, Color.Hex("#2A3446"));
+        return c.ToSprite(Plate, new Vector4(20));
+    }
+
+    private static Sprite DealerSprite()
+    {
+        // A dealer behind the rail: shoulders in a waistcoat, a bow tie and a face.
+        var c = new PixelCanvas(360, 300);
+        c.FillEllipse(180, 300, 170, 120, Paint.Vertical(Color.Hex("#2A1F2E"), Color.Hex("#120C14")));
+        c.FillPolygon(new Vector2[] { new(150, 190), new(210, 190), new(196, 300), new(164, 300) }, Color.Hex("#F2F4F7"));
+        c.FillPolygon(new Vector2[] { new(120, 200), new(160, 196), new(176, 300), new(104, 300) }, Color.Hex("#7A1F2B"));
+        c.FillPolygon(new Vector2[] { new(240, 200), new(200, 196), new(184, 300), new(256, 300) }, Color.Hex("#7A1F2B"));
+        c.FillPolygon(new Vector2[] { new(160, 196), new(180, 208), new(160, 220) }, Color.Hex("#1B1E24"));
+        c.FillPolygon(new Vector2[] { new(200, 196), new(180, 208), new(200, 220) }, Color.Hex("#1B1E24"));
+        c.FillCircle(180, 208, 7, Color.Hex("#1B1E24"));
+        c.FillRect(164, 150, 32, 48, Color.Hex("#D9B99B"));
+        c.FillEllipse(180, 110, 56, 66, Color.Hex("#E9CDB0"));
+        c.FillEllipse(180, 62, 60, 34, Color.Hex("#2E211B"));
+        c.FillRect(124, 60, 14, 46, Color.Hex("#2E211B"));
+        c.FillRect(222, 60, 14, 46, Color.Hex("#2E211B"));
+        c.FillCircle(160, 114, 6, Color.Hex("#2E211B"));
+        c.FillCircle(200, 114, 6, Color.Hex("#2E211B"));
+        c.DrawLine(new Vector2(164, 146), new Vector2(196, 146), 4, Color.Hex("#A5614F"));
+        return c.ToSprite(Dealer);
+    }
+}
