@@ -18,6 +18,10 @@ public static class TableArt
     public const string Disc = "seat_disc";
     public const string Dealer = "table_dealer";
     public const string Plate = "name_plate";
+    public const string TimerRing = "timer_ring";
+    public const string Glow = "seat_glow";
+    public const string CardGlow = "card_glow";
+    public const string CardShade = "card_shade";
 
     public const int FeltWidth = 1560, FeltHeight = 820;
 
@@ -47,6 +51,10 @@ public static class TableArt
         sprites.Register(Package, Disc, DiscSprite);
         sprites.Register(Package, Dealer, DealerSprite);
         sprites.Register(Package, Plate, PlateSprite);
+        sprites.Register(Package, TimerRing, static () => RingSprite(TimerRing, 300, 14));
+        sprites.Register(Package, Glow, GlowSprite);
+        sprites.Register(Package, CardGlow, CardGlowSprite);
+        sprites.Register(Package, CardShade, static () => Rounded(CardShade, 124, 174, 10));
         ChipArt.Register(sprites);
         CardArt.Register(sprites);
     }
@@ -101,6 +109,29 @@ public static class TableArt
         var c = new PixelCanvas(280, 280);
         c.FillCircle(140, 140, 139, Color.White);
         return c.ToSprite(Disc);
+    }
+
+    private static Sprite GlowSprite()
+    {
+        var c = new PixelCanvas(320, 320);
+        c.FillCircle(160, 160, 158, Paint.Radial(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f),
+            [new GradientStop(0.78f, Color.White.WithAlpha(0f)), new GradientStop(0.88f, Color.White.WithAlpha(0.45f)), new GradientStop(1f, Color.White.WithAlpha(0f))]));
+        return c.ToSprite(Glow);
+    }
+
+    private static Sprite CardGlowSprite()
+    {
+        var c = new PixelCanvas(136, 186);
+        c.FillRoundedRect(0, 0, 136, 186, 16, Color.White.WithAlpha(0.35f), 6);
+        c.FillRoundedRect(3, 3, 130, 180, 14, Color.White);
+        return c.ToSprite(CardGlow);
+    }
+
+    private static Sprite Rounded(string name, int w, int h, float radius)
+    {
+        var c = new PixelCanvas(w, h);
+        c.FillRoundedRect(0, 0, w, h, radius, Color.White);
+        return c.ToSprite(name);
     }
 
     private static Sprite PlateSprite()

@@ -1,0 +1,26 @@
+using Orvel.Engine.Core;
+
+namespace Orvel.Table.Views;
+
+/// <summary>Builds the stack of table layers, back to front, under a room object.</summary>
+public static partial class TableLayers
+{
+    public static SceneObject Build(SceneObject parent)
+    {
+        var root = new SceneObject("TableLayers", parent);
+        root.RectTransform.Stretch();
+        Layer<HandPokersManager>(root, "HandPokersLayer");
+        Layer<PlayersLayerManager>(root, "PlayersLayer");
+        BuildMore(root);
+        return root;
+    }
+
+    public static T Layer<T>(SceneObject root, string name) where T : LayerController, new()
+    {
+        var obj = new SceneObject(name, root);
+        obj.RectTransform.Stretch();
+        return obj.AddComponent<T>();
+    }
+
+    static partial void BuildMore(SceneObject root);
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Orvel.Art;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using static Orvel.Ui.Widgets.UiKit;
+
+namespace Orvel.Table.Views;
+
+/// <summary>The code-built templates of the table layers in the "layout" package.</summary>
+/// <remarks>Sizes follow the house look: avatars 132 round with a 4 px ring, hole cards 110 x 154 (own 140 x 196).</remarks>
+public static partial class TableViewTemplates
+{
+    public const string Package = LayerController.category;
+
+    public const float AvatarSize = 132;
+    public static readonly Vector2 OwnCardSize = new(140, 196);
+    public static readonly Vector2 ShownCardSize = new(110, 154);
+    public static readonly Vector2 BackSize = new(84, 118);
+    public static readonly Color TextColor = Color.Hex("#F2F4F7");
+
+    private static readonly HashSet<TemplateRegistry> Registered = [];
+
+    static TableViewTemplates() => SingletonManager.TrackStaticState(static () =>
+    {
+        lock (Registered) Registered.Clear();
+    });
+
+    public static void Register() => Register(AssetLibrary.Current.Templates);
+
+    public static void Register(TemplateRegistry templates)
+    {
+        lock (Registered)
+            if (!Registered.Add(templates)) return;
+        TableArt.Register();
+        templates.Register(PlayersLayerManager.playerViewName, Package, PlayerViewTemplate);
+        templates.Register(HandPokersManager.handPokersName, Package, HandPokersTemplate);
+        RegisterMore(templates);
+    }
+
+    static partial void RegisterMore(TemplateRegistry templates);
+
+    public static Image Art(SceneObject obj, string sprite, Color color, ImageType type = ImageType.Simple) =>
+        Image(obj, TableArt.Package, sprite, color, type);
+
+    /// <summary>A label with the 2 px dark shadow that text on the felt gets.</summary>
+    public static Text FeltLabel(SceneObject obj, string text, int size, Color color, bool bold = false)
+    {
+        var label = Label(obj, text, size, color, bold);
+        var shadow = obj.AddComponent<Shadow>();
+        shadow.EffectColor = Color.Black.WithAlpha(0.75f);
+        shadow.EffectDistance = new Vector2(2, -2);
+        return label;
+    }
+
+    private static SceneObject PlayerViewTemplate(SceneObject? parent)
+    {
+        var root = new SceneObject("PlayerView", parent);
+        root.RectTransform.SizeDelta = new Vector2(200, 240);
+        var view = root.AddComponent<PlayerView>();
+        view.playerViewSelf = Block<PlayerViewSelf, HandPokerSelf>(root, "PlayerViewSelf", true);
+        view.playerViewOther = Block<PlayerViewOther, HandPokerOther>(root, "PlayerViewOther", false);
+        return root;
+    }
+
+    private static TView Block<TView, THand>(SceneObject root, string name, bool self) where TView : PlayerViewBase, new() where THand : HandPokerBase, new()
+    {
+        var block = Centered(root, name, 0, 0, 200, 240);
+        block.SetActive(false);
+        var v = block.AddComponent<TView>();
+
+        var timerObj = Centered(block, "Timer", 0, 0, 158, 158);
+        var bg = Art(Centered(timerObj, "Bg", 0, 0, 158, 158), TableArt.Glow, Color.White);
+        bg.RaycastTarget = false;
+        var line = Art(Centered(timerObj, "Line", 0, 0, 150, 150), TableArt.TimerRing, Color.White, ImageType.Filled);
+        line.FillMethod = FillMethod.Radial360;
+        line.FillOrigin = 2;
+        Centered(timerObj, "Point", 0, 0, 4, 4);
+        v.timer = timerObj.AddComponent<PlayerTimer>();
+        timerObj.SetActive(false);
+
+        v.turnRing = Art(Centered(block, "Ring", 0, 0, AvatarSize + 8, AvatarSize + 8), TableArt.Ring, Color.Hex("#3A4456"));
+        var icon = Centered(block, "Icon", 0, 0, AvatarSize, AvatarSize);
+        v.icon = Image(icon, UiArt.SpriteAssetPackage, UiArt.Man, Color.White);
+
+        var fold = Centered(block, "Fold", 0, 0, AvatarSize, AvatarSize);
+        Art(fold, TableArt.Disc, Color.Black.WithAlpha(0.62f));
+        FeltLabel(Fill(fold, "Text"), "FOLD", 24, Color.Hex("#A3ACBA"), true);
+        fold.SetActive(false);
+        v.fold = fold;
+
+        var names = block.AddComponent<NameAndMoney>();
+        var namePlate = Centered(block, "NamePlate", 0, 94, 180, 36);
+        Art(namePlate, TableArt.Plate, Color.White, ImageType.Sliced);
+        names.nameText = Label(Fill(namePlate, "Name", 8), "", 22, TextColor);
+        var chipPlate = Centered(block, "ChipPlate", 0, -94, 180, 38);
+        Art(chipPlate, TableArt.Plate, Color.White, ImageType.Sliced);
+        names.chipText = Label(Fill(chipPlate, "Chips", 8), "", 24, TableArt.Gold, true);
+        var cardType = Label(Fill(chipPlate, "CardType", 8), "", 22, TextColor, true);
+        cardType.SceneObject.SetActive(false);
+        names.cardTypeText = cardType;
+        v.moneyAndNameButton = names;
+
+        var hand = block.AddComponent<THand>();
+        var size = self ? OwnCardSize : ShownCardSize;
+        var (x1, x2, y) = self ? (172f, 236f, 8f) : (-30f, 30f, 6f);
+        (hand.handPoker1, hand.handPokerImage_1, hand.handPokerDarkImage_1, hand.highLight1) = Face(block, "HandPoker1", x1, y, size, 8);
+        (hand.handPoker2, hand.handPokerImage_2, hand.handPokerDarkImage_2, hand.highLight2) = Face(block, "HandPoker2", x2, y - 6, size, -8);
+        v.handPokerBase = hand;
+        return v;
+    }
+
+    /// <summary>A face card with its dark overlay and highlight frame, all hidden until a card is shown.</summary>
+    public static (SceneObject, Image, SceneObject, SceneObject) Face(SceneObject parent, string name, float x, float y, Vector2 size, float tilt)
+    {
+        var card = Centered(parent, name, x, y, size.X, size.Y);
+        card.RectTransform.LocalRotation = tilt;
+        var light = Centered(card, "HighLight", 0, 0, size.X + 12, size.Y + 12);
+        Art(light, TableArt.CardGlow, TableArt.Gold);
+        var image = Image(Fill(card, "Image"), CardArt.Package, CardArt.Back, Color.White);
+        var dark = Fill(card, "Dark");
+        Art(dark, TableArt.CardShade, Color.Black.WithAlpha(0.55f));
+        light.SetActive(false);
+        dark.SetActive(false);
+        card.SetActive(false);
+        return (card, image, dark, light);
+    }
+
+    private static SceneObject HandPokersTemplate(SceneObject? parent)
+    {
+        var root = new SceneObject("HandPokers", parent);
+        root.RectTransform.SizeDelta = new Vector2(120, 130);
+        root.AddComponent<HandPokers>();
+        foreach (var (n, x) in new[] { (HandPokers.hand1Name, -12f), (HandPokers.hand2Name, 12f) })
+        {
+            var back = Centered(root, n, x, 0, BackSize.X, BackSize.Y);
+            Image(back, CardArt.Package, CardArt.Back, Color.White);
+        }
+        return root;
+    }
+}

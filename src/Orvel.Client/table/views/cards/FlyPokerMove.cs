@@ -1,0 +1,9 @@
+using Orvel.Table.Core;
+
+namespace Orvel.Table.Views;
+
+/// <summary>The mover of a dealt card: a <see cref="Move"/> that carries the card record it delivers.</summary>
+public sealed class FlyPokerMove : Move
+{
+    public FlyPoker? poker { get; set; }
+}

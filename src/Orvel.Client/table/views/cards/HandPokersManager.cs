@@ -1,0 +1,127 @@
+using Orvel.Engine.Core;
+using Orvel.Model;
+using Orvel.Table.Core;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Table.Views;
+
+/// <summary>The layer of card backs: one <see cref="HandPokers"/> pair per seat, index = server seat.</summary>
+public sealed class HandPokersManager : LayerController
+{
+    public const string handPokersName = "HandPokers";
+
+    protected override void Start()
+    {
+        Init();
+        var hub = RoomEventSystem.Instance;
+        hub.getHandPokersHandler += GetPlayerHandPokers;
+        hub.hideHandPokersHandler += HideHandPoker;
+        hub.hideHandPokersObjectHandler += HideHandPokerObject;
+        hub.hideAllHandPokersHandler += HideAllHandPokers;
+        RoomManager.Instance.playerStandupHandler += PlayerStandup;
+        RoomManager.Instance.popPlayerHandler += PopPlayer;
+    }
+
+    public void Init() => TemplateLoader.Load(handPokersName, category, this, template =>
+    {
+        if (template == null) return;
+        var room = RoomDataCenter.Instance;
+        for (byte s = 0; s < room.maxPlayers.Value; s++)
+        {
+            if (SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
+            obj.SetActive(true);
+            Foundation.AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+            objects.Add(obj);
+            var pair = obj.GetOrAddComponent<HandPokers>();
+            pair.seatNo = s;
+            pair.maxPlayer = room.maxPlayers.Value;
+            pair.SelfSitdownResetQuaternion();
+            obj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetHandPokerPosition(s);
+            pair.HideHandPoker(true, true);
+            pair.HideHandPoker(false, true);
+        }
+        if (room.state.Value != 1) return;
+        foreach (var p in room.players.playersStatus)
+        {
+            var hide = TableContext.Instance.Player.IsMe(p.UserId)
+                || p.Status is (byte)Config.PlayerStatus.kPlayerStatusWaitNextRound or (byte)Config.PlayerStatus.kPlayerStatusFold;
+            HideHandPoker(p.SeatNo, hide);
+        }
+    });
+
+    public SceneObject? GetPlayerHandPokers(byte seat) => seat < objects.Count ? objects[seat] : null;
+
+    public void HideHandPoker(byte seat, bool hide)
+    {
+        if (seat >= objects.Count) return;
+        var pair = objects[seat].GetComponent<HandPokers>()!;
+        pair.HideHandPoker(true, hide);
+        pair.HideHandPoker(false, hide);
+    }
+
+    /// <summary>A dealt card has landed: a back shows at its seat, or the local player's face goes to his view.</summary>
+    public void HideHandPokerObject(SceneObject card, bool hide)
+    {
+        var poker = card.GetComponent<FlyPokerMove>()?.poker;
+        if (poker == null) return;
+        if (poker.IsInvalid() && poker.seatNo < objects.Count)
+        {
+            if (hide || RoomDataCenter.Instance.players.GetPlayerStatusInfo(poker.userId) != null)
+                objects[poker.seatNo].GetComponent<HandPokers>()!.HideHandPoker(poker.isFirst, hide);
+            SceneObject.Destroy(card);
+        }
+        else if (!poker.IsInvalid())
+        {
+            if (TableContext.Instance.Player.IsSitdown) RoomEventSystem.Instance.SendPlayerGetFlyPokerEvent(card);
+            else SceneObject.Destroy(card);
+        }
+    }
+
+    public void HideAllHandPokers(bool hide)
+    {
+        foreach (var obj in objects)
+        {
+            var pair = obj.GetComponent<HandPokers>()!;
+            pair.HideHandPoker(true, hide);
+            pair.HideHandPoker(false, hide);
+        }
+    }
+
+    public void PlayerStandup(PlayerStandUpInfo info) => HideHandPoker(info.SeatNo, true);
+
+    public void PopPlayer(PopPlayersInfo info)
+    {
+        foreach (var p in info.Players) HideHandPoker(p.SeatNo, true);
+    }
+
+    public override void SelfSitdown()
+    {
+        foreach (var obj in objects)
+        {
+            var pair = obj.GetComponent<HandPokers>()!;
+            pair.SelfSitdownResetQuaternion();
+            obj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetHandPokerPosition(pair.seatNo);
+        }
+    }
+
+    public override void Clear() { }
+
+    public override void Reload() => Init();
+
+    public override void RemoveHandlers()
+    {
+        if (RoomEventSystem.IsInstanceValid())
+        {
+            var hub = RoomEventSystem.Instance;
+            hub.getHandPokersHandler -= GetPlayerHandPokers;
+            hub.hideHandPokersHandler -= HideHandPoker;
+            hub.hideHandPokersObjectHandler -= HideHandPokerObject;
+            hub.hideAllHandPokersHandler -= HideAllHandPokers;
+        }
+        if (RoomManager.IsInstanceValid())
+        {
+            RoomManager.Instance.playerStandupHandler -= PlayerStandup;
+            RoomManager.Instance.popPlayerHandler -= PopPlayer;
+        }
+    }
+}

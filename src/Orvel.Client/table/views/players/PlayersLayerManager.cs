@@ -1,0 +1,270 @@
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Table.Core;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Table.Views;
+
+/// <summary>The players layer: one <see cref="PlayerView"/> per seated player, and the table events routed to them.</summary>
+/// <remarks>Views are built from the table model's records, never from a message's copy; at most one per user id.</remarks>
+public sealed class PlayersLayerManager : LayerController
+{
+    public const string playerViewName = "PlayerView";
+
+    public bool loserWillAddExp { get; private set; }
+    public SettlementInfo? settlementInfo { get; private set; }
+    public string refBundleName { get; private set; } = "";
+
+    private ShowHandCardInfo? _handledShowHand;
+
+    protected override void Start()
+    {
+        Init();
+        var hub = RoomEventSystem.Instance;
+        hub.showChipInHandler += PlayerChipIn;
+        hub.resetAllPlayerStatusHandler += ResetAllPlayerStatus;
+        hub.resetAllAddExpFlagHandler += ResetAllAddExpFlag;
+        hub.stopAllTimerHandler += StopAllTimer;
+        hub.loserWillAddExpHandler += LoserWillAddExp;
+        hub.fromPotToPlayerHandler += FromPotToPlayer;
+        hub.playerGetFlyPokerHandler += PlayerGetFlyPoker;
+        hub.recvSendChipsHandler += RecvSendChips;
+        hub.synSendChipsHandler += SynSendChips;
+        hub.showBottomPokersHandler += ShowBottomPokers;
+        hub.showAllBottomPokersDarkHandler += ShowAllBottomPokersDark;
+        hub.showWinerHandPokersHandler += ShowWinerHandPokers;
+        hub.chatMessageIsLeftHandler += ChatMessageIsLeft;
+        hub.settlementHandler += Settlement;
+        hub.settlementRefreshPlayersChips += SettlementRefreshPlayersChips;
+        var rm = RoomManager.Instance;
+        rm.gameBeginHandler += GameBegin;
+        rm.playerSitHandler += PlayerSit;
+        rm.playerStandupHandler += PlayerStandup;
+        rm.popPlayerHandler += PopPlayer;
+        rm.showHandCardHandler += ShowHand;
+        ActionBoardManager.Instance.actionBoardChangedHandler += ActionBoardChanged;
+    }
+
+    public void Init() => TemplateLoader.Load(playerViewName, category, this, template =>
+    {
+        if (template != null)
+        {
+            refBundleName = category;
+            var records = RoomDataCenter.Instance.players.playersStatus;
+            var count = records.Count;
+            for (var i = 0; i < count && i < records.Count; i++) CreatPlayerView(template, records[i], false);
+            if (RoomDataCenter.Instance.state.Value == 1) StartTimer(RoomDataCenter.Instance.timerPosition.Value);
+        }
+        if (RoomManager.Instance.showHandCardInfo is { } pending) ShowHand(pending);
+    });
+
+    public void CreatPlayerView(SceneObject template, PlayerStatusInfo info, bool showSitEffect)
+    {
+        if (RoomDataCenter.Instance.players.GetPlayerStatusInfo(info.UserId) == null)
+        {
+            PlatformLog.Warning("用户已离开。。");
+            return;
+        }
+        if (FindPlayerView(info.UserId) != null)
+        {
+            PlatformLog.Warning("已经创建了用户：" + info.UserId + " nickname:" + info.NickName);
+            return;
+        }
+        if (SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
+        obj.SetActive(true);
+        AssetReferenceManager.Instance?.AddAssetReference(refBundleName, obj);
+        obj.GetComponent<PlayerView>()!.RefreshPlayerView(info);
+        obj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(info.SeatNo);
+        objects.Add(obj);
+    }
+
+    public SceneObject? FindPlayerView(uint userId) =>
+        objects.FirstOrDefault(o => SceneObject.Alive(o) && o.GetComponent<PlayerView>()?.playerInfo?.UserId == userId);
+
+    public PlayerView? FindPlayerView(byte seat) =>
+        objects.Select(o => o.GetComponent<PlayerView>()).FirstOrDefault(v => v?.playerInfo?.SeatNo == seat);
+
+    private PlayerView? ViewOf(uint userId) => FindPlayerView(userId)?.GetComponent<PlayerView>();
+
+    private IEnumerable<PlayerView> Views => objects.Where(SceneObject.Alive).Select(o => o.GetComponent<PlayerView>()!).Where(v => v != null);
+
+    public byte GetPlayerSeatNo(uint userId) => ViewOf(userId)?.playerInfo?.SeatNo ?? 100;
+
+    public uint GetPlayerUserId(byte seat) => FindPlayerView(seat)?.playerInfo?.UserId ?? 0;
+
+    public string GetPlayerNickName(uint userId) => ViewOf(userId)?.playerInfo?.NickName ?? "";
+
+    /// <summary>Starts the timer of the view on <paramref name="seat"/> and stops every other.</summary>
+    public void StartTimer(byte seat)
+    {
+        foreach (var v in Views)
+            if (v.playerInfo?.SeatNo == seat) v.StartTimer();
+            else v.StopTimer();
+    }
+
+    public void RefreshPlayerChips(uint chips, uint userId) => ViewOf(userId)?.RefreshChipText(chips);
+
+    public void RemovePlayer(uint userId)
+    {
+        if (FindPlayerView(userId) is not { } obj) return;
+        objects.Remove(obj);
+        SceneObject.Destroy(obj);
+    }
+
+    // ---- event handlers ----
+
+    public void PlayerChipIn(PlayerChipInInfo info)
+    {
+        if (ViewOf(info.UserId) is not { } v) return;
+        v.PlayerChipIn(info);
+        v.StopTimer();
+    }
+
+    public void ResetAllPlayerStatus()
+    {
+        foreach (var v in Views) v.AllStatusReset();
+    }
+
+    public void ResetAllAddExpFlag()
+    {
+        foreach (var v in Views) v.isAddedExp = false;
+    }
+
+    public void StopAllTimer()
+    {
+        foreach (var v in Views) v.StopTimer();
+    }
+
+    public void LoserWillAddExp(bool flag) => loserWillAddExp = flag;
+
+    public void Settlement(SettlementInfo info) => settlementInfo = info;
+
+    public void FromPotToPlayer(object data)
+    {
+        if (data is not FlyPot pot) return;
+        if (FindPlayerView(pot.seatNo) is { } v && v.playerInfo?.UserId == pot.userId)
+        {
+            ScheduledDispatcher.Instance.Dispatch(v, 0.1, () => { if (SceneObject.Alive(v)) v.ShowPlayerAddMoney((uint)pot.chipValue); });
+            v.RaiseChips(pot.chipValue);
+        }
+        if (!loserWillAddExp) return;
+        loserWillAddExp = false;
+        settlementInfo = null;
+    }
+
+    public void PlayerGetFlyPoker(SceneObject card)
+    {
+        if (card.GetComponent<FlyPokerMove>()?.poker is { } poker) ViewOf(poker.userId)?.PokerFlyToPlayer(card);
+    }
+
+    public void RecvSendChips(ulong amount, uint userId)
+    {
+        if (ViewOf(userId) is not { playerInfo: { } info } v) return;
+        v.RefreshChipText((uint)(info.BankRoll + amount));
+    }
+
+    public void SynSendChips(ulong chips, ulong received, uint userId) => ViewOf(userId)?.RefreshChipText((uint)chips);
+
+    public void ShowBottomPokers(NormalWinner w) => ViewOf(w.UserId)?.ShowBottomPokers(w);
+
+    public void ShowAllBottomPokersDark()
+    {
+        foreach (var v in Views) v.ShowAllBottomPokersDark();
+    }
+
+    public void ShowWinerHandPokers(NormalWinner w, int highlight) => ViewOf(w.UserId)?.ShowWinerHandPokers(w, highlight);
+
+    public bool ChatMessageIsLeft(byte sender, byte receiver)
+    {
+        var a = FindPlayerView(sender);
+        var b = FindPlayerView(receiver);
+        return a != null && b != null && a.RectTransform.AnchoredPosition.X - b.RectTransform.AnchoredPosition.X > 0;
+    }
+
+    public void SettlementRefreshPlayersChips(SettlementInfo info)
+    {
+        foreach (var r in info.Results) RefreshPlayerChips(r.CurrentMoney, r.UserId);
+    }
+
+    public void GameBegin(GameBeginInfo info) => StartTimer(info.AcInfo.TimerNo);
+
+    public void PlayerSit(PlayerSitInfo info) => TemplateLoader.Load(playerViewName, category, this, template =>
+    {
+        var record = RoomDataCenter.Instance.players.GetPlayerStatusInfo(info.PlayerInfo.UserId);
+        if (record != null && template != null) CreatPlayerView(template, record, true);
+    });
+
+    public void PlayerStandup(PlayerStandUpInfo info) => RemovePlayer(info.UserId);
+
+    public void PopPlayer(PopPlayersInfo info)
+    {
+        foreach (var p in info.Players) RemovePlayer(p.UserId);
+    }
+
+    public void ShowHand(ShowHandCardInfo info)
+    {
+        if (ReferenceEquals(info, _handledShowHand)) return;
+        _handledShowHand = info;
+        if (ViewOf(info.UserId) is not { playerInfo: { } rec } v) return;
+        if (!v.isMe)
+        {
+            v.ShowBottomPokers(info.Card1, info.Card2);
+            RoomEventSystem.Instance.hideHandPokersHandler?.Invoke(rec.SeatNo, true);
+        }
+        v.AllStatusReset();
+    }
+
+    public void ActionBoardChanged(ActionInfo info)
+    {
+        StartTimer(info.TimerNo);
+        if (RoomDataCenter.Instance.players.GetPlayerStatusInfoBySeat(info.TimerNo) == null && info.TimerNo != RoomDataCenter.NoTurn)
+            PlatformLog.Warning("No this seatNo player:" + info.TimerNo);
+    }
+
+    public override void SelfSitdown()
+    {
+        foreach (var v in Views)
+            if (v.playerInfo is { } info) v.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(info.SeatNo);
+    }
+
+    public override void Clear() { }
+
+    public override void Reload() => Init();
+
+    public override void RemoveHandlers()
+    {
+        if (RoomEventSystem.IsInstanceValid())
+        {
+            var hub = RoomEventSystem.Instance;
+            hub.showChipInHandler -= PlayerChipIn;
+            hub.resetAllPlayerStatusHandler -= ResetAllPlayerStatus;
+            hub.resetAllAddExpFlagHandler -= ResetAllAddExpFlag;
+            hub.stopAllTimerHandler -= StopAllTimer;
+            hub.loserWillAddExpHandler -= LoserWillAddExp;
+            hub.fromPotToPlayerHandler -= FromPotToPlayer;
+            hub.playerGetFlyPokerHandler -= PlayerGetFlyPoker;
+            hub.recvSendChipsHandler -= RecvSendChips;
+            hub.synSendChipsHandler -= SynSendChips;
+            hub.showBottomPokersHandler -= ShowBottomPokers;
+            hub.showAllBottomPokersDarkHandler -= ShowAllBottomPokersDark;
+            hub.showWinerHandPokersHandler -= ShowWinerHandPokers;
+            hub.chatMessageIsLeftHandler -= ChatMessageIsLeft;
+            hub.settlementHandler -= Settlement;
+            hub.settlementRefreshPlayersChips -= SettlementRefreshPlayersChips;
+        }
+        if (RoomManager.IsInstanceValid())
+        {
+            var rm = RoomManager.Instance;
+            rm.gameBeginHandler -= GameBegin;
+            rm.playerSitHandler -= PlayerSit;
+            rm.playerStandupHandler -= PlayerStandup;
+            rm.popPlayerHandler -= PopPlayer;
+            rm.showHandCardHandler -= ShowHand;
+        }
+        if (ActionBoardManager.IsInstanceValid()) ActionBoardManager.Instance.actionBoardChangedHandler -= ActionBoardChanged;
+    }
+}
+
+/// <summary>A pot that has reached its winner: seat, user, amount, experience gained and chips after.</summary>
+public sealed record FlyPot(byte seatNo, uint userId, ulong chipValue, byte exp, ulong chipsAfter);
