@@ -21,5 +21,6 @@ public static class DesktopScenes
         UiFrameworkScenes.Register(engine);
         LoadingScreenScene.Register(engine);
         StartupRunScene.Register(engine);
+        Scenes.TableShow.TableScene.Register(engine);
     }
 }

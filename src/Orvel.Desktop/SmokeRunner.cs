@@ -16,6 +16,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.UiFramework.UiFrameworkScenes.Stages,
         .. Scenes.LoadingScreenScene.Stages,
         Scenes.StartupRunScene.Stage,
+        .. Scenes.TableShow.TableScene.Stages,
     ];
 
     public int Run()

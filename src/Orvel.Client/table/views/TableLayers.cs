@@ -9,6 +9,8 @@ public static partial class TableLayers
     {
         var root = new SceneObject("TableLayers", parent);
         root.RectTransform.Stretch();
+        RoomBackground.Build(root);
+        PublicPokersLayerController.Build(root);
         Layer<HandPokersManager>(root, "HandPokersLayer");
         Layer<PlayersLayerManager>(root, "PlayersLayer");
         BuildMore(root);

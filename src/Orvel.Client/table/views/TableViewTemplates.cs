@@ -17,6 +17,7 @@ public static partial class TableViewTemplates
     public const float AvatarSize = 132;
     public static readonly Vector2 OwnCardSize = new(140, 196);
     public static readonly Vector2 ShownCardSize = new(110, 154);
+    public static readonly Vector2 BoardCardSize = new(124, 174);
     public static readonly Vector2 BackSize = new(84, 118);
     public static readonly Color TextColor = Color.Hex("#F2F4F7");
 

@@ -23,9 +23,9 @@ public abstract class HandPokerBase : Component
 
     protected abstract IEnumerator StartFlyPoker();
 
-    protected override void Awake() => RoomManager.Instance.gameBeginHandler += GameBegin;
+    protected override void OnEnable() => RoomManager.Instance.gameBeginHandler += GameBegin;
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
         if (RoomManager.IsInstanceValid()) RoomManager.Instance.gameBeginHandler -= GameBegin;
     }

@@ -18,6 +18,7 @@ public sealed class HandPokersManager : LayerController
         hub.hideHandPokersHandler += HideHandPoker;
         hub.hideHandPokersObjectHandler += HideHandPokerObject;
         hub.hideAllHandPokersHandler += HideAllHandPokers;
+        hub.showChipInHandler += PlayerChipIn;
         RoomManager.Instance.playerStandupHandler += PlayerStandup;
         RoomManager.Instance.popPlayerHandler += PopPlayer;
     }
@@ -36,7 +37,7 @@ public sealed class HandPokersManager : LayerController
             pair.seatNo = s;
             pair.maxPlayer = room.maxPlayers.Value;
             pair.SelfSitdownResetQuaternion();
-            obj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetHandPokerPosition(s);
+            obj.RectTransform.AnchoredPosition = Place(s);
             pair.HideHandPoker(true, true);
             pair.HideHandPoker(false, true);
         }
@@ -48,6 +49,24 @@ public sealed class HandPokersManager : LayerController
             HideHandPoker(p.SeatNo, hide);
         }
     });
+
+    /// <summary>The layout's place for a seat's backs, pushed sideways off the name plate of seats above or below the felt.</summary>
+    public static System.Numerics.Vector2 Place(byte seat)
+    {
+        var p = RoomLayoutManager.Instance.GetHandPokerPosition(seat);
+        var dx = p.X - RoomLayoutManager.Instance.GetSeatPosition(seat).X;
+        return MathF.Abs(dx) >= PlateClearance ? p : p with { X = p.X + (dx < 0 ? -1 : 1) * (PlateClearance - MathF.Abs(dx)) };
+    }
+
+    /// <summary>How far the backs' centre keeps sideways from the seat's centre.</summary>
+    public const float PlateClearance = 150;
+
+    /// <summary>Folded cards leave the seat (the fold flight is a separate effect).</summary>
+    public void PlayerChipIn(PlayerChipInInfo info)
+    {
+        if (info.ChipInType != (byte)Config.ChipInType.kChipInTypeFold) return;
+        if (RoomDataCenter.Instance.players.GetPlayerStatusInfo(info.UserId) is { } p) HideHandPoker(p.SeatNo, true);
+    }
 
     public SceneObject? GetPlayerHandPokers(byte seat) => seat < objects.Count ? objects[seat] : null;
 
@@ -100,7 +119,7 @@ public sealed class HandPokersManager : LayerController
         {
             var pair = obj.GetComponent<HandPokers>()!;
             pair.SelfSitdownResetQuaternion();
-            obj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetHandPokerPosition(pair.seatNo);
+            obj.RectTransform.AnchoredPosition = Place(pair.seatNo);
         }
     }
 
@@ -117,6 +136,7 @@ public sealed class HandPokersManager : LayerController
             hub.hideHandPokersHandler -= HideHandPoker;
             hub.hideHandPokersObjectHandler -= HideHandPokerObject;
             hub.hideAllHandPokersHandler -= HideAllHandPokers;
+            hub.showChipInHandler -= PlayerChipIn;
         }
         if (RoomManager.IsInstanceValid())
         {

@@ -1,0 +1,112 @@
+using Orvel.Art;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Net.Socket;
+using Orvel.Table.Core;
+using Orvel.Table.Views;
+using static Orvel.Ui.Widgets.UiKit;
+
+namespace Orvel.Desktop.Scenes.TableShow;
+
+/// <summary>A nine-seat table playing one scripted hand through the table core's receive path, frozen at a chosen moment.</summary>
+/// <remarks>The login road to a real table is not built yet, so the server's messages are fed in as socket bytes.</remarks>
+public static class TableScene
+{
+    public const uint Me = 22;
+
+    /// <summary>The smoke stages: each replays the hand and freezes it at its moment (seconds of game time).</summary>
+    public static readonly (string Name, double FreezeAt)[] Moments =
+    [
+        ("table-deal", 1.6), ("table-flop", 8.6), ("table-turn", 10.0), ("table-river", 11.4),
+        ("table-bets", 13.35), ("table-pot", 20.3), ("table-winner", 22.6),
+    ];
+
+    public static readonly SmokeRunner.Stage[] Stages = [.. Moments.Select(m => new SmokeRunner.Stage(m.Name, m.Name, 150))];
+
+    public static void Register(GameEngine engine)
+    {
+        foreach (var (name, at) in Moments) engine.Scenes.Register(name, _ => Build(at));
+    }
+
+    private static void Build(double freezeAt)
+    {
+        PacketDataManager.Instance.Session = new TableSocketSession { IsLoginSuccess = true };
+        TableContext.Instance.Player = new TablePlayer { UserId = Me, GameChips = 100_000 };
+        TableContext.Instance.Send = static _ => { };
+        TableCore.Init();
+        _ = Orvel.Foundation.DispatcherBehavior.Instance;
+        TableArt.Register();
+
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var room = Fill(canvas, "Room");
+        new SceneObject("Settlement", room).AddComponent<Settlement>();
+        TableLayers.Build(room);
+        room.AddComponent<HandScript>().Play(Script(), freezeAt);
+    }
+
+    private static List<(double At, ushort Cmd, Wire Body)> Script()
+    {
+        const Orvel.Config.ChipInType Call = Orvel.Config.ChipInType.kChipInTypeCall, Fold = Orvel.Config.ChipInType.kChipInTypeFold,
+            Check = Orvel.Config.ChipInType.kChipInTypeCheck, Raise = Orvel.Config.ChipInType.kChipInTypeRaise;
+        var seats = new (byte Seat, uint Money)[] { (0, 8_400), (1, 12_750), (2, 5_300), (4, 20_000), (6, 9_900), (7, 15_000) };
+        return
+        [
+            (0.1, 16386, Wire.Room(9, 20, Wire.Player(0, 31, 8_400, "Mara", 1), Wire.Player(1, 32, 12_750, "Jonas", 0),
+                Wire.Player(2, 33, 5_300, "Ayumi", 1), Wire.Player(4, Me, 20_000, "You", 0), Wire.Player(6, 34, 9_900, "Teodor", 0),
+                Wire.Player(7, 35, 15_000, "Lin", 1))),
+            (0.5, 16393, Wire.GameBegin(seats, 1, 2, 4, 27, 39, Wire.Action(6, 5, 100))),
+            (3.2, 16398, Wire.ChipIn(Call, 34, 9_800, 100, 100)), (3.25, 16399, Wire.Action(7, 5, 100)),
+            (3.9, 16398, Wire.ChipIn(Fold, 35, 15_000, 0, 0, 4)), (3.95, 16399, Wire.Action(0, 5, 100)),
+            (4.6, 16398, Wire.ChipIn(Call, 31, 8_300, 100, 100)), (4.65, 16399, Wire.Action(1, 5, 100)),
+            (5.3, 16398, Wire.ChipIn(Call, 32, 12_650, 100, 100)), (5.35, 16399, Wire.Action(2, 5, 50)),
+            (6.0, 16398, Wire.ChipIn(Fold, 33, 5_250, 0, 50, 4)), (6.05, 16399, Wire.Action(4, 1, 200, 19_900)),
+            (6.7, 16398, Wire.ChipIn(Check, Me, 19_900, 0, 100, 6)),
+            (7.0, 16402, new Wire().U8(0).U8(1).U64(450)),
+            (8.0, 16395, new Wire().Raw(38, 37, 15)), (8.05, 16399, Wire.Action(4, 1, 200, 19_900)),
+            (9.4, 16396, new Wire().U8(46)),
+            (10.8, 16397, new Wire().U8(23)), (10.85, 16399, Wire.Action(1, 5, 0)),
+            (12.0, 16398, Wire.ChipIn(Raise, 32, 12_250, 400, 400, 3)), (12.05, 16399, Wire.Action(4, 5, 400)),
+            (12.7, 16398, Wire.ChipIn(Call, Me, 19_500, 400, 400)),
+            (13.0, 16402, new Wire().U8(0).U8(1).U64(1_250)),
+            (14.2, 16404, new Wire().U8(0).U8(1).U64(1_250).U8(3)
+                .Add(Wire.Winner(Me, 4, 20_750, 6, 27, 39, [27, 39, 38, 37, 23], 0b1))
+                .Add(Wire.Winner(32, 1, 12_250, 7, 51, 12, [51, 12, 38, 46, 37], 0))
+                .Add(Wire.Winner(31, 0, 8_300, 10, 0, 0, [0, 0, 0, 0, 0], 0))),
+        ];
+    }
+}
+
+/// <summary>Feeds the scripted messages as socket bytes when their time comes and freezes the table at its moment.</summary>
+public sealed class HandScript : Component
+{
+    private List<(double At, ushort Cmd, Wire Body)> _steps = [];
+    private int _next;
+    private double _freezeAt;
+
+    public void Play(List<(double At, ushort Cmd, Wire Body)> steps, double freezeAt)
+    {
+        _steps = steps;
+        _freezeAt = freezeAt;
+        SceneObject.Engine.Time.TimeScale = 2;
+    }
+
+    protected override void Update()
+    {
+        var time = SceneObject.Engine.Time;
+        var now = time.Time;
+        var packets = PacketDataManager.Instance;
+        while (_next < _steps.Count && _steps[_next].At <= now && _steps[_next].At <= _freezeAt)
+        {
+            var buffer = new ByteBuffer();
+            buffer.WriteBytes(Wire.Frame(_steps[_next].Cmd, _steps[_next].Body));
+            packets.ReciveBytes(buffer);
+            while (packets.QueuedCount > 0) packets.Update();
+            _next++;
+        }
+        // Slow down near the moment so the freeze lands on it within a frame.
+        if (now >= _freezeAt) time.TimeScale = 0;
+        else if (now >= _freezeAt - 0.4) time.TimeScale = 0.5;
+    }
+
+    protected override void OnDestroy() => SceneObject.Engine.Time.TimeScale = 1;
+}
