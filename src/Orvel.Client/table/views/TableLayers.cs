@@ -13,6 +13,7 @@ public static partial class TableLayers
         PublicPokersLayerController.Build(root);
         Layer<HandPokersManager>(root, "HandPokersLayer");
         Layer<PlayersLayerManager>(root, "PlayersLayer");
+        Layer<FlyPokerManager>(root, "FlyPokerLayer");
         BuildMore(root);
         return root;
     }

@@ -37,6 +37,7 @@ public static partial class TableViewTemplates
         TableArt.Register();
         templates.Register(PlayersLayerManager.playerViewName, Package, PlayerViewTemplate);
         templates.Register(HandPokersManager.handPokersName, Package, HandPokersTemplate);
+        templates.Register(FlyPokerManager.flyPokerAssetName, Package, FlyPokerTemplate);
         RegisterMore(templates);
     }
 
@@ -126,6 +127,16 @@ public static partial class TableViewTemplates
         dark.SetActive(false);
         card.SetActive(false);
         return (card, image, dark, light);
+    }
+
+    private static SceneObject FlyPokerTemplate(SceneObject? parent)
+    {
+        var root = new SceneObject("FlyPoker", parent);
+        root.RectTransform.SizeDelta = BackSize;
+        Image(root, CardArt.Package, CardArt.Back, Color.White);
+        root.AddComponent<FlyPokerMove>();
+        root.AddComponent<FlyPokerAnimation>();
+        return root;
     }
 
     private static SceneObject HandPokersTemplate(SceneObject? parent)

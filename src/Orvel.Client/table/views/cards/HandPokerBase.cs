@@ -118,7 +118,7 @@ public sealed class HandPokerSelf : HandPokerBase
 
     public void PokerFlyToPlayer(bool isFirst, SceneObject card)
     {
-        var poker = card.GetComponent<FlyPokerMove>()?.poker;
+        var poker = FlyPokerAnimation.Of(card);
         if (poker != null) RecivePoker(isFirst, poker);
         if (isFirst) reciveCard_1 = true;
         else reciveCard_2 = true;

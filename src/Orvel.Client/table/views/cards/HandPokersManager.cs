@@ -81,7 +81,7 @@ public sealed class HandPokersManager : LayerController
     /// <summary>A dealt card has landed: a back shows at its seat, or the local player's face goes to his view.</summary>
     public void HideHandPokerObject(SceneObject card, bool hide)
     {
-        var poker = card.GetComponent<FlyPokerMove>()?.poker;
+        var poker = FlyPokerAnimation.Of(card);
         if (poker == null) return;
         if (poker.IsInvalid() && poker.seatNo < objects.Count)
         {

@@ -125,7 +125,7 @@ public sealed class PlayerViewSelf : PlayerViewBase
 
     public override void PokerFlyTo(SceneObject card)
     {
-        if (card.GetComponent<FlyPokerMove>()?.poker is not { } poker) return;
+        if (FlyPokerAnimation.Of(card) is not { } poker) return;
         if (poker.isFirst) poker_1 = poker;
         else poker_2 = poker;
         (handPokerBase as HandPokerSelf)?.PokerFlyToPlayer(poker.isFirst, card);

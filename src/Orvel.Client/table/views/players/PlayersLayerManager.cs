@@ -155,7 +155,7 @@ public sealed class PlayersLayerManager : LayerController
 
     public void PlayerGetFlyPoker(SceneObject card)
     {
-        if (card.GetComponent<FlyPokerMove>()?.poker is { } poker) ViewOf(poker.userId)?.PokerFlyToPlayer(card);
+        if (FlyPokerAnimation.Of(card) is { } poker) ViewOf(poker.userId)?.PokerFlyToPlayer(card);
     }
 
     public void RecvSendChips(ulong amount, uint userId)
