@@ -10,10 +10,14 @@ public static partial class TableLayers
         var root = new SceneObject("TableLayers", parent);
         root.RectTransform.Stretch();
         RoomBackground.Build(root);
+        Layer<MakersLayerManager>(root, "MakersLayer");
+        Layer<BetsLayerManager>(root, "BetsLayer");
+        Layer<TableObjectsLayerManager>(root, "TableObjectsLayer");
         PublicPokersLayerController.Build(root);
         Layer<HandPokersManager>(root, "HandPokersLayer");
         Layer<PlayersLayerManager>(root, "PlayersLayer");
         Layer<FlyPokerManager>(root, "FlyPokerLayer");
+        Layer<FlyBetManager>(root, "FlyBetLayer");
         BuildMore(root);
         return root;
     }

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Orvel.Art;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Table.Core;
+using static Orvel.Ui.Widgets.UiKit;
+
+namespace Orvel.Table.Views;
+
+public static partial class TableViewTemplates
+{
+    static partial void RegisterMore(TemplateRegistry templates)
+    {
+        templates.Register(BetsLayerManager.betAssetName, Package, BetTemplate);
+        templates.Register(TableObjectsLayerManager.mainPotName, Package, MainPotTemplate);
+        templates.Register(FlyBetManager.movePotName, Package, MovePotTemplate);
+        templates.Register(MakersLayerManager.makersName, Package, MakersTemplate);
+    }
+
+    /// <summary>A chip stack of up to six chips rising from the object's centre.</summary>
+    public static ChipStack Stack(SceneObject host)
+    {
+        var stack = host.AddComponent<ChipStack>();
+        for (var i = 0; i < 6; i++)
+        {
+            var chip = Centered(host, "Chip" + i, 0, i * ChipStack.Step, ChipStack.ChipSize, ChipStack.ChipSize);
+            stack.chips.Add(Art(chip, ChipArt.SpriteName(0), Color.White));
+        }
+        return stack;
+    }
+
+    private static SceneObject BetTemplate(SceneObject? parent)
+    {
+        var root = new SceneObject("Bet", parent);
+        root.RectTransform.SizeDelta = new Vector2(60, 60);
+        var icon = Centered(root, "Icon", 0, -8, 52, 52);
+        Art(icon, TableArt.Disc, Color.Black.WithAlpha(0.28f));
+        Stack(icon);
+        foreach (var (name, x) in new[] { ("Left", -92f), ("Right", 92f) })
+        {
+            var side = Centered(root, name, x, -4, 124, 36);
+            var bg = Fill(side, "TextBg");
+            Art(bg, TableArt.Plate, Color.White, ImageType.Sliced);
+            Label(Fill(bg, "Text", 6), "", 22, TextColor, true);
+            side.SetActive(false);
+        }
+        root.AddComponent<Bet>();
+        root.AddComponent<Move>();
+        return root;
+    }
+
+    private static SceneObject PotBody<T>(SceneObject root, int textSize) where T : Pot, new()
+    {
+        var pot = root.AddComponent<T>();
+        var stackHost = Centered(root, "Stack", -70, -10, 52, 52);
+        pot.stack = Stack(stackHost);
+        var bg = Centered(root, "TextBg", 36, -4, 150, 42);
+        Art(bg, TableArt.Plate, Color.White, ImageType.Sliced);
+        pot.chipTextTran = Label(Fill(bg, "Text", 6), "", textSize, TableArt.Gold, true);
+        pot.textBgTran = bg;
+        bg.SetActive(false);
+        return root;
+    }
+
+    private static SceneObject MainPotTemplate(SceneObject? parent)
+    {
+        var c = LayoutPositionTemplates.TableCentre;
+        var root = Centered(parent ?? new SceneObject("Holder"), "MainPot", c.X, c.Y + 150, 240, 60);
+        return PotBody<MainPot>(root, 26);
+    }
+
+    private static SceneObject MovePotTemplate(SceneObject? parent)
+    {
+        var root = new SceneObject("MovePot", parent);
+        root.RectTransform.SizeDelta = new Vector2(240, 60);
+        return PotBody<MovePot>(root, 24);
+    }
+
+    private static SceneObject MakersTemplate(SceneObject? parent)
+    {
+        var root = new SceneObject("Makers", parent);
+        root.RectTransform.SizeDelta = new Vector2(44, 44);
+        Art(root, TableArt.DealerButton, Color.White);
+        root.AddComponent<Makers>();
+        root.AddComponent<MakersController>();
+        return root;
+    }
+}

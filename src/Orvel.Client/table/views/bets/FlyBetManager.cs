@@ -1,0 +1,295 @@
+using System.Collections;
+using System.Numerics;
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Net.Socket;
+using Orvel.Table.Core;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Table.Views;
+
+/// <summary>Money in motion: bets from a seat to its spot, all bets into the pot, pot shares to the winners.</summary>
+/// <remarks>
+/// Every flight is a <see cref="Move"/> of 0.75 s with ease code 17. Two waits are mended here: a landing at a
+/// seat without a marker is released at once, and a collection whose template does not load clears its
+/// "pot changing" state, so the settlement never waits for ever.
+/// </remarks>
+public sealed class FlyBetManager : LayerController
+{
+    public const string betAssetName = "Bet";
+    public const string movePotName = "MovePot";
+    public const float FlightSeconds = 0.75f;
+    public const int FlightEase = 17;
+
+    public sealed record BetData(PlayerChipInInfo info, byte betRoundCounts);
+
+    public List<SceneObject> fromPlayerToTable { get; } = [];
+    public List<SceneObject> fromTableToPot { get; } = [];
+    public List<SceneObject> fromPotToPlayer { get; } = [];
+    public List<BetData> betDatas { get; } = [];
+    public byte currentBetRoundCounts { get; private set; }
+    public bool isWaitColectBets { get; private set; }
+    public bool isPotChanging { get; private set; }
+    public bool isPoolChanged { get; private set; }
+
+    private List<SceneObject>? _activeBets;
+
+    protected override void Start()
+    {
+        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        RoomDataCenter.Instance.pools.poolInfo.dataChangeHandler += PoolInfoChanged;
+        var hub = RoomEventSystem.Instance;
+        hub.showChipInHandler += PlayerChipIn;
+        hub.startCollectBetsHandler += StartCollectBets;
+        hub.poolChangedHandler += PoolChanged;
+        hub.settlementHandler += Settlement;
+        hub.dividePotToWinersHandler += DividePotToWiners;
+        hub.discompareCardDividePotToWinerHandler += DiscompareCardDividePotToWiner;
+    }
+
+    public void SocketDataDecodeCompleted(ushort cmd, object data)
+    {
+        switch (cmd)
+        {
+            case SocketServer.Server_Room_Pot_Change or SocketServer.Server_Room_GameOver_Normal or SocketServer.Server_Room_GameOver_Special:
+                currentBetRoundCounts++;
+                break;
+            case SocketServer.Server_Room_GameOver_ClearTable:
+                Reload();
+                StopAllRoutines();
+                currentBetRoundCounts = 0;
+                break;
+            case SocketServer.Server_Room_Game_Begin:
+                currentBetRoundCounts = 0;
+                break;
+        }
+    }
+
+    private void PoolInfoChanged(Data d)
+    {
+        if (d is Property<PoolInfo?> { Value: not null }) StartCollectBets();
+    }
+
+    public void PoolChanged(PoolInfo info) => isPoolChanged = true;
+
+    public void Settlement(SettlementInfo info) => isPoolChanged = true;
+
+    public void PlayerChipIn(PlayerChipInInfo info)
+    {
+        betDatas.Add(new BetData(info, currentBetRoundCounts));
+        TemplateLoader.Load(betAssetName, category, this, template =>
+        {
+            var player = RoomDataCenter.Instance.players.GetPlayerStatusInfo(info.UserId);
+            if (player == null)
+            {
+                PlatformLog.Warning("No this player:" + info.UserId);
+                RoomManager.Instance.havePlayerChipin = false;
+                return;
+            }
+            if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } obj)
+            {
+                RoomManager.Instance.havePlayerChipin = fromPlayerToTable.Count > 0;
+                return;
+            }
+            AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+            fromPlayerToTable.Add(obj);
+            obj.SetActive(true);
+            var seat = player.SeatNo;
+            obj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(seat);
+            var bet = obj.GetComponent<Bet>()!;
+            bet.Init(info.ChipInValue, info.TotleChipInValue, seat, (ChipInType)info.ChipInType, BetType.FromPlayerToTable);
+            bet.userId = info.UserId;
+            bet.roundCounts = currentBetRoundCounts;
+            obj.GetOrAddComponent<Move>().MoveTo(RoomLayoutManager.Instance.GetSeatPosition(seat), RoomLayoutManager.Instance.GetBetPosition(seat),
+                FlightSeconds, LandedAtSpot, FlightEase);
+        });
+    }
+
+    private void LandedAtSpot(SceneObject obj)
+    {
+        if (SceneObject.Alive(obj) && obj.GetComponent<Bet>() is { } bet)
+        {
+            var answered = false;
+            void Done()
+            {
+                answered = true;
+                fromPlayerToTable.Remove(obj);
+                SceneObject.Destroy(obj);
+                if (fromPlayerToTable.Count == 0) RoomManager.Instance.havePlayerChipin = false;
+            }
+            RoomEventSystem.Instance.SendBetFromPlayerToTableEvent(bet, Done);
+            // A seat without a marker never answers: release the flight rather than hold the collection.
+            if (!answered) Done();
+        }
+        StartCollectBets();
+    }
+
+    public void StartCollectBets() => StartRoutine(WaitForCollection());
+
+    private IEnumerator WaitForCollection()
+    {
+        if (isWaitColectBets) yield break;
+        isWaitColectBets = true;
+        while (!CheckCanCollectBets()) yield return null;
+    }
+
+    public bool CheckCanCollectBets()
+    {
+        if (RoomManager.Instance.havePlayerChipin || fromPlayerToTable.Count > 0 || !isPoolChanged) return false;
+        StartRoutine(Collect());
+        isWaitColectBets = false;
+        isPoolChanged = false;
+        return true;
+    }
+
+    public bool AllFlyBetsToPot() => !RoomManager.Instance.havePlayerChipin && fromPlayerToTable.Count == 0 && fromTableToPot.Count == 0;
+
+    private IEnumerator Collect()
+    {
+        if (isPotChanging) yield break;
+        isPotChanging = true;
+        while (!AllFlyBetsToPot()) yield return null;
+        PotChanged();
+    }
+
+    public void PotChanged()
+    {
+        var hub = RoomEventSystem.Instance;
+        foreach (var o in hub.SendGetDisactiveBetsEvent() ?? [])
+            if (o.GetComponent<Bet>() is { } idle) { idle.HideBet(false); idle.Reset(); }
+        var active = hub.SendGetActiveBetsEvent();
+        _activeBets = active;
+        PotManager.Instance.moveBetCounts = active.Count;
+        if (active.Count == 0)
+        {
+            PotManager.Instance.CurrentPotValue = RoomDataCenter.Instance.pools.willChangeToValue;
+            BeginCompareCard();
+        }
+        TemplateLoader.Load(betAssetName, category, this, template =>
+        {
+            if (template == null)
+            {
+                // Without the template nothing flies: settle the pot as announced and free later collections.
+                isPotChanging = false;
+                PotManager.Instance.moveBetCounts = 0;
+                PotManager.Instance.CurrentPotValue = RoomDataCenter.Instance.pools.willChangeToValue;
+                BeginCompareCard();
+                return;
+            }
+            var potPosition = PotManager.Instance.PotPosition();
+            if (active.Count == 0) PotManager.Instance.PotInfo = null;
+            else hub.SendPlayCollectTableBetsAudioEvent();
+            foreach (var marker in active)
+            {
+                if (!SceneObject.Alive(marker) || marker.GetComponent<Bet>() is not { } source) continue;
+                if (SceneObject.Instantiate(template, SceneObject, false) is not { } obj) continue;
+                AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+                fromTableToPot.Add(obj);
+                obj.SetActive(true);
+                var from = marker.RectTransform.AnchoredPosition;
+                obj.RectTransform.AnchoredPosition = from;
+                obj.GetComponent<Bet>()!.Init(source.betValue, source.totleValue, source.seatNo, source.chipInType, BetType.FromTableToPot);
+                source.HideBet(true);
+                obj.GetOrAddComponent<Move>().MoveTo(from, potPosition, FlightSeconds, LandedInPot, FlightEase);
+            }
+            isPotChanging = false;
+        });
+    }
+
+    private void LandedInPot(SceneObject obj)
+    {
+        if (SceneObject.Alive(obj) && obj.GetComponent<Bet>() is { } bet) PotManager.Instance.BetMoveToPot(bet.totleValue);
+        fromTableToPot.Remove(obj);
+        SceneObject.Destroy(obj);
+        if (fromTableToPot.Count == 0) _activeBets = null;
+        BeginCompareCard();
+    }
+
+    public void BeginCompareCard()
+    {
+        if (!AllFlyBetsToPot()) return;
+        PotManager.Instance.CurrentPotValue = RoomDataCenter.Instance.pools.willChangeToValue;
+        RoomEventSystem.Instance.SendAllBetsFlyToPotEvent();
+    }
+
+    public void DividePotToWiners(List<NormalWinner> winers, ulong money) => PotFlyToPlayer(winers, money);
+
+    public void PotFlyToPlayer(List<NormalWinner> winers, ulong money) => TemplateLoader.Load(movePotName, category, this, template =>
+    {
+        if (template == null) return;
+        foreach (var w in winers)
+        {
+            PotManager.Instance.ReducePotValue(money);
+            Launch(template, w.SeatNo, w.UserId, w.AddExp, w.CurrentMoney, w.CardType, money);
+        }
+    });
+
+    public void DiscompareCardDividePotToWiner(Winner info, ulong money) => PotFlyToPlayer(info.SeatNo, info.UserId, info.AddExp, info.CurrentMoney, 0, money);
+
+    public void PotFlyToPlayer(byte seatNo, uint userId, byte addExp, uint currentMoney, byte cardType, ulong money) =>
+        TemplateLoader.Load(movePotName, category, this, template =>
+        {
+            PotManager.Instance.ReducePotValue(money);
+            if (template != null) Launch(template, seatNo, userId, addExp, currentMoney, cardType, money);
+        });
+
+    private void Launch(SceneObject template, byte seatNo, uint userId, byte addExp, uint currentMoney, byte cardType, ulong money)
+    {
+        if (SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
+        AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+        obj.SetActive(true);
+        var carrier = obj.GetOrAddComponent<FlyPotCarrier>();
+        (carrier.userId, carrier.addExp, carrier.chipValue, carrier.bankRoll, carrier.seatNo) = (userId, addExp, money, currentMoney, seatNo);
+        fromPotToPlayer.Add(obj);
+        obj.GetComponent<MovePot>()?.ResetPotValue(money);
+        var from = PotManager.Instance.PotPosition();
+        obj.GetOrAddComponent<Move>().MoveTo(from, RoomLayoutManager.Instance.GetSeatPosition(seatNo), FlightSeconds, landed =>
+        {
+            RoomEventSystem.Instance.SendFromPotToPlayerEvent(carrier.Payout);
+            RoomEventSystem.Instance.SendShowPlayerWinEvent(userId, cardType);
+            fromPotToPlayer.Remove(landed);
+            SceneObject.Destroy(landed);
+        }, FlightEase);
+    }
+
+    public void RemoveStandupPlayerBet(uint userId)
+    {
+        fromPlayerToTable.RemoveAll(o => o.GetComponent<Bet>()?.userId == userId);
+        if (fromPlayerToTable.Count == 0) RoomManager.Instance.havePlayerChipin = false;
+        StartCollectBets();
+    }
+
+    public override void SelfSitdown() { }
+
+    public override void Clear()
+    {
+        fromPlayerToTable.Clear();
+        fromTableToPot.Clear();
+        fromPotToPlayer.Clear();
+        betDatas.Clear();
+        isPoolChanged = isWaitColectBets = isPotChanging = false;
+    }
+
+    public override void Reload()
+    {
+        foreach (var list in new[] { fromPlayerToTable, fromTableToPot, fromPotToPlayer })
+            foreach (var o in list) SceneObject.Destroy(o);
+        Clear();
+    }
+
+    public override void RemoveHandlers()
+    {
+        PacketDataManager.Instance.SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
+        if (RoomDataCenter.IsInstanceValid()) RoomDataCenter.Instance.pools.poolInfo.dataChangeHandler -= PoolInfoChanged;
+        if (!RoomEventSystem.IsInstanceValid()) return;
+        var hub = RoomEventSystem.Instance;
+        hub.showChipInHandler -= PlayerChipIn;
+        hub.startCollectBetsHandler -= StartCollectBets;
+        hub.poolChangedHandler -= PoolChanged;
+        hub.settlementHandler -= Settlement;
+        hub.dividePotToWinersHandler -= DividePotToWiners;
+        hub.discompareCardDividePotToWinerHandler -= DiscompareCardDividePotToWiner;
+    }
+}

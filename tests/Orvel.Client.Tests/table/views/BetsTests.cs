@@ -1,0 +1,110 @@
+using Orvel.Engine.Core;
+using Orvel.Model;
+using Orvel.Table.Core;
+using Orvel.Table.Views;
+using ChipIn = Orvel.Config.ChipInType;
+
+namespace Orvel.Tests.Table.Views;
+
+/// <summary>Bets on the table, their flight into the pot, and pot shares flying to the winners.</summary>
+public sealed class BetsTests : IDisposable
+{
+    private readonly TableRig _rig = new();
+    private SceneObject _layers = null!;
+
+    public void Dispose() => _rig.Dispose();
+
+    private T Layer<T>() where T : Component => _layers.GetComponentInChildren<T>()!;
+
+    private void StartHand()
+    {
+        _rig.Receive(16386, TableRig.Snapshot(6, TableWire.Player(0, 21, 5_000, "Ann"), TableWire.Player(2, TableRig.Me, 5_000, "Me"), TableWire.Player(4, 23, 5_000, "Bob")));
+        _layers = TableLayers.Build(new SceneObject("Room"));
+        _rig.Client.StepFrames(3);
+        _rig.Receive(16393, TableRig.GameBegin([(0, 5_000), (2, 5_000), (4, 5_000)], 0, 2, 4, 14, 27, TableRig.Action(0, 5, 100)));
+        _rig.Client.StepSeconds(1);
+    }
+
+    [Fact]
+    public void Blinds_and_a_call_lie_on_their_markers_then_fly_together_into_the_pot_which_settles_on_the_announced_total()
+    {
+        StartHand();
+        var bets = Layer<BetsLayerManager>();
+        Assert.Equal([0ul, 50, 100], new byte[] { 0, 2, 4 }.Select(s => bets.BetOf(s)!.betValue));
+        _rig.Receive(16398, TableRig.ChipIn(ChipIn.kChipInTypeCall, 21, 4_900, 100, 100));
+        var fly = Layer<FlyBetManager>();
+        _rig.Client.StepFrames(2);
+        Assert.Single(fly.fromPlayerToTable);
+        _rig.Client.StepSeconds(1);
+        Assert.Empty(fly.fromPlayerToTable);
+        Assert.Equal((100ul, ChipIn.kChipInTypeCall), (bets.BetOf(0)!.betValue, bets.BetOf(0)!.chipInType));
+
+        var inPot = 0;
+        _rig.Hub.allBetsFlyToPotHandler += () => inPot++;
+        var pot = Layer<TableObjectsLayerManager>().mainPot!.GetComponent<MainPot>()!;
+        _rig.Receive(16402, new Bytes().U8(0).U8(1).U64(250));
+        _rig.Client.StepFrames(3);
+        Assert.Equal(3, fly.fromTableToPot.Count);
+        Assert.All(new byte[] { 0, 2, 4 }, s => Assert.False(bets.BetOf(s)!.IsActive()));
+        _rig.Client.StepSeconds(1);
+        Assert.Empty(fly.fromTableToPot);
+        Assert.Equal(250ul, pot.currentPotValue);
+        Assert.Equal(1, inPot);
+    }
+
+    [Fact]
+    public void Three_winners_of_one_pot_take_off_in_one_frame_and_each_is_credited_on_landing()
+    {
+        StartHand();
+        var fly = Layer<FlyBetManager>();
+        PotManager.Instance.CurrentPotValue = 900;
+        PotManager.Instance.potIndex = 0;
+        var winners = new List<NormalWinner>
+        {
+            new() { UserId = 21, SeatNo = 0, CardType = 9 }, new() { UserId = TableRig.Me, SeatNo = 2, CardType = 9 }, new() { UserId = 23, SeatNo = 4, CardType = 9 },
+        };
+        var wins = new List<uint>();
+        _rig.Hub.showPlayerWinHandler += (uid, _) => wins.Add(uid);
+        _rig.Hub.SendDividePotToWinersEvent(winners, 300);
+        _rig.Client.StepFrame();
+        Assert.Equal(3, fly.fromPotToPlayer.Count);
+        Assert.Equal(0ul, PotManager.Instance.CurrentPotValue);
+        _rig.Client.StepSeconds(1);
+        Assert.Empty(fly.fromPotToPlayer);
+        Assert.Equal([21u, TableRig.Me, 23u], wins);
+        var players = Layer<PlayersLayerManager>();
+        Assert.Equal(5_300u, players.FindPlayerView(4)!.playerInfo!.BankRoll);
+    }
+
+    [Fact]
+    public void A_landing_at_a_seat_without_a_marker_is_released_so_the_collection_still_runs()
+    {
+        StartHand();
+        var bets = Layer<BetsLayerManager>();
+        // The markers are gone (a reload in between): nobody answers the landing.
+        foreach (var o in bets.objects) SceneObject.Destroy(o);
+        bets.objects.Clear();
+        var inPot = 0;
+        _rig.Hub.allBetsFlyToPotHandler += () => inPot++;
+        _rig.Receive(16398, TableRig.ChipIn(ChipIn.kChipInTypeCall, 21, 4_900, 100, 100));
+        _rig.Client.StepSeconds(1);
+        var fly = Layer<FlyBetManager>();
+        Assert.Empty(fly.fromPlayerToTable);
+        Assert.False(RoomManager.Instance.havePlayerChipin);
+        _rig.Receive(16402, new Bytes().U8(0).U8(1).U64(250));
+        _rig.Client.StepSeconds(1);
+        Assert.Equal(1, inPot);
+        Assert.False(fly.isPotChanging);
+    }
+
+    [Theory]
+    [InlineData(ChipIn.kChipInTypeNull, ChipIn.kChipInTypeCheck, ChipIn.kChipInTypeCheck)]
+    [InlineData(ChipIn.kChipInTypeCall, ChipIn.kChipInTypeCheck, ChipIn.kChipInTypeCall)]
+    [InlineData(ChipIn.kChipInTypeRaise, ChipIn.kChipInTypeFold, ChipIn.kChipInTypeFold)]
+    [InlineData(ChipIn.kChipInTypeFold, ChipIn.kChipInTypeRaise, ChipIn.kChipInTypeFold)]
+    [InlineData(ChipIn.kChipInTypeCheck, ChipIn.kChipInTypeAllin, ChipIn.kChipInTypeAllin)]
+    [InlineData(ChipIn.kChipInTypeCheck, ChipIn.kChipInTypeWait, ChipIn.kChipInTypeCheck)]
+    [InlineData(ChipIn.kChipInTypeWait, ChipIn.kChipInTypeCall, ChipIn.kChipInTypeWait)]
+    public void A_markers_kind_combines_with_each_new_action(ChipIn current, ChipIn incoming, ChipIn result) =>
+        Assert.Equal(result, Bet.Combine(current, incoming));
+}
