@@ -23,6 +23,12 @@ public static class TableArt
     public const string CardGlow = "card_glow";
     public const string CardShade = "card_shade";
 
+    /// <summary>A rank digit of the winning-hand banner ("rank_{1..13}_red" / "_black").</summary>
+    public static string DigitName(int rank, bool red) => $"rank_{rank}_{(red ? "red" : "black")}";
+
+    /// <summary>A suit icon ("suit_{0..3}").</summary>
+    public static string SuitName(int suit) => "suit_" + suit;
+
     public const int FeltWidth = 1560, FeltHeight = 820;
 
     public static readonly Color FeltCentre = Color.Hex("#0E5A3A");
@@ -55,6 +61,17 @@ public static class TableArt
         sprites.Register(Package, Glow, GlowSprite);
         sprites.Register(Package, CardGlow, CardGlowSprite);
         sprites.Register(Package, CardShade, static () => Rounded(CardShade, 124, 174, 10));
+        for (var rank = 1; rank <= 13; rank++)
+            foreach (var red in new[] { true, false })
+            {
+                var (r, isRed) = (rank, red);
+                sprites.Register(Package, DigitName(r, isRed), () => DigitSprite(r, isRed));
+            }
+        for (var suit = 0; suit < 4; suit++)
+        {
+            var s = suit;
+            sprites.Register(Package, SuitName(s), () => SuitSprite(s));
+        }
         ChipArt.Register(sprites);
         CardArt.Register(sprites);
     }
@@ -109,6 +126,22 @@ public static class TableArt
         var c = new PixelCanvas(280, 280);
         c.FillCircle(140, 140, 139, Color.White);
         return c.ToSprite(Disc);
+    }
+
+    private static Sprite DigitSprite(int rank, bool red)
+    {
+        // A light tile so black digits stay readable on the dark banner.
+        var c = new PixelCanvas(88, 112);
+        c.FillRoundedRect(0, 0, 88, 112, 12, CardArt.Face);
+        CardGlyphs.Rank(c, rank, rank == 10 ? 17 : 23, 18, 76, 8, red ? CardArt.RedSuit : CardArt.BlackSuit, false, default);
+        return c.ToSprite(DigitName(rank, red));
+    }
+
+    private static Sprite SuitSprite(int suit)
+    {
+        var c = new PixelCanvas(96, 96);
+        CardGlyphs.Suit(c, suit, 48, 48, 84, suit is 0 or 2 ? CardArt.RedSuit : Color.White);
+        return c.ToSprite(SuitName(suit));
     }
 
     private static Sprite GlowSprite()

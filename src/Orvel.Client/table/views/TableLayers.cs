@@ -18,6 +18,7 @@ public static partial class TableLayers
         Layer<PlayersLayerManager>(root, "PlayersLayer");
         Layer<FlyPokerManager>(root, "FlyPokerLayer");
         Layer<FlyBetManager>(root, "FlyBetLayer");
+        Layer<WinnerPokerTypeLayer>(root, "WinnerPokerTypeLayer");
         BuildMore(root);
         return root;
     }

@@ -16,6 +16,7 @@ public static partial class TableViewTemplates
         templates.Register(TableObjectsLayerManager.mainPotName, Package, MainPotTemplate);
         templates.Register(FlyBetManager.movePotName, Package, MovePotTemplate);
         templates.Register(MakersLayerManager.makersName, Package, MakersTemplate);
+        templates.Register(WinnerPokerTypeLayer.winerPokerTypeName, Package, WinerPokerTypeTemplate);
     }
 
     /// <summary>A chip stack of up to six chips rising from the object's centre.</summary>
@@ -37,12 +38,12 @@ public static partial class TableViewTemplates
         var icon = Centered(root, "Icon", 0, -8, 52, 52);
         Art(icon, TableArt.Disc, Color.Black.WithAlpha(0.28f));
         Stack(icon);
-        foreach (var (name, x) in new[] { ("Left", -92f), ("Right", 92f) })
+        foreach (var (name, x) in new[] { ("Left", -80f), ("Right", 80f) })
         {
-            var side = Centered(root, name, x, -4, 124, 36);
+            var side = Centered(root, name, x, -4, 100, 34);
             var bg = Fill(side, "TextBg");
             Art(bg, TableArt.Plate, Color.White, ImageType.Sliced);
-            Label(Fill(bg, "Text", 6), "", 22, TextColor, true);
+            Label(Fill(bg, "Text", 4), "", 20, TextColor, true);
             side.SetActive(false);
         }
         root.AddComponent<Bet>();
@@ -84,6 +85,25 @@ public static partial class TableViewTemplates
         Art(root, TableArt.DealerButton, Color.White);
         root.AddComponent<Makers>();
         root.AddComponent<MakersController>();
+        return root;
+    }
+}
+
+public static partial class TableViewTemplates
+{
+    /// <summary>The winning-hand banner: a panel above the board with the hand's name and its five ranks.</summary>
+    public static SceneObject WinerPokerTypeTemplate(SceneObject? parent)
+    {
+        var c = LayoutPositionTemplates.TableCentre;
+        var root = Centered(parent ?? new SceneObject("Holder"), "WinerPokerType", c.X, c.Y + 262, 400, 150);
+        Image(root, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced);
+        var ctl = root.AddComponent<WinerPokerTypeController>();
+        ctl.pokerTypeText = Label(Centered(root, "Type", 0, 36, 380, 50), "", 34, TableArt.Gold, true);
+        var digits = new Image[5];
+        for (var i = 0; i < 5; i++) digits[i] = Art(Centered(root, "Number" + (i + 1), -140 + i * 56, -26, 48, 62), TableArt.DigitName(1, false), Color.White);
+        ctl.numberImages = digits;
+        ctl.colorImage = Art(Centered(root, "Color", -140 + 5 * 56, -26, 44, 44), TableArt.SuitName(0), Color.White);
+        root.SetActive(false);
         return root;
     }
 }

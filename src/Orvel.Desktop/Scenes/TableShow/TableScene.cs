@@ -17,11 +17,11 @@ public static class TableScene
     /// <summary>The smoke stages: each replays the hand and freezes it at its moment (seconds of game time).</summary>
     public static readonly (string Name, double FreezeAt)[] Moments =
     [
-        ("table-deal", 1.6), ("table-flop", 8.6), ("table-turn", 10.0), ("table-river", 11.4),
-        ("table-bets", 13.35), ("table-pot", 20.3), ("table-winner", 22.6),
+        ("table-deal", 1.15), ("table-flop", 8.6), ("table-turn", 10.0), ("table-river", 11.4),
+        ("table-bets", 13.8), ("table-pot", 19.1), ("table-winner", 20.2),
     ];
 
-    public static readonly SmokeRunner.Stage[] Stages = [.. Moments.Select(m => new SmokeRunner.Stage(m.Name, m.Name, 150))];
+    public static readonly SmokeRunner.Stage[] Stages = [.. Moments.Select(m => new SmokeRunner.Stage(m.Name, m.Name, (int)(m.FreezeAt * 60) + 120))];
 
     public static void Register(GameEngine engine)
     {
@@ -82,18 +82,21 @@ public sealed class HandScript : Component
     private List<(double At, ushort Cmd, Wire Body)> _steps = [];
     private int _next;
     private double _freezeAt;
+    private double _clock;
 
     public void Play(List<(double At, ushort Cmd, Wire Body)> steps, double freezeAt)
     {
         _steps = steps;
         _freezeAt = freezeAt;
-        SceneObject.Engine.Time.TimeScale = 2;
+        SceneObject.Engine.Time.TimeScale = 4;
     }
 
     protected override void Update()
     {
+        // Game time runs on across scenes, so the script keeps its own clock from its first frame.
         var time = SceneObject.Engine.Time;
-        var now = time.Time;
+        _clock += time.DeltaTime;
+        var now = _clock;
         var packets = PacketDataManager.Instance;
         while (_next < _steps.Count && _steps[_next].At <= now && _steps[_next].At <= _freezeAt)
         {

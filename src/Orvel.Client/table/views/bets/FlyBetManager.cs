@@ -126,7 +126,10 @@ public sealed class FlyBetManager : LayerController
         StartCollectBets();
     }
 
-    public void StartCollectBets() => StartRoutine(WaitForCollection());
+    public void StartCollectBets()
+    {
+        if (IsActiveAndEnabled) StartRoutine(WaitForCollection());
+    }
 
     private IEnumerator WaitForCollection()
     {

@@ -59,7 +59,7 @@ public sealed class HandPokersManager : LayerController
     }
 
     /// <summary>How far the backs' centre keeps sideways from the seat's centre.</summary>
-    public const float PlateClearance = 150;
+    public const float PlateClearance = 175;
 
     /// <summary>Folded cards leave the seat (the fold flight is a separate effect).</summary>
     public void PlayerChipIn(PlayerChipInInfo info)

@@ -33,7 +33,7 @@ public sealed class Heguan : Component
     public static Heguan Build(SceneObject parent)
     {
         var top = LayoutPositionTemplates.TableCentre.Y + TableArt.FeltHeight / 2f;
-        var figure = Centered(parent, "Heguan", 0, top + 46, 168, 140);
+        var figure = Centered(parent, "Heguan", 0, top + 36, 144, 120);
         Image(figure, TableArt.Package, TableArt.Dealer, Color.White);
         var h = parent.AddComponent<Heguan>();
         h.normalHeguan = figure;

@@ -1,0 +1,102 @@
+using System.Collections;
+using Orvel.Art;
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Model;
+using Orvel.Table.Core;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Table.Views;
+
+/// <summary>The winning-hand banner: the first winner's hand type and the ranks of its five cards, for 3 seconds.</summary>
+public sealed class WinnerPokerTypeLayer : LayerController
+{
+    public const string winerPokerTypeName = "WinerPokerType";
+    public const float ShowSeconds = 3f;
+
+    public SceneObject? winPokerTypes { get; private set; }
+    private Routine? _dismiss;
+
+    protected override void Start()
+    {
+        RoomEventSystem.Instance.showWinCardTypeHandler += ShowWinPokerType;
+        RoomEventSystem.Instance.gameOverClearTableHandler += ClearAllWinPokerType;
+    }
+
+    public void ShowWinPokerType(NormalWinner winner)
+    {
+        if (winPokerTypes != null)
+        {
+            RefreshPokerType(winner);
+            return;
+        }
+        TemplateLoader.Load(winerPokerTypeName, category, this, template =>
+        {
+            if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
+            Foundation.AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+            winPokerTypes = obj;
+            RefreshPokerType(winner);
+        });
+    }
+
+    public void RefreshPokerType(NormalWinner winner)
+    {
+        if (winPokerTypes == null) return;
+        winPokerTypes.GetComponent<WinerPokerTypeController>()?.RefreshPokerType(winner);
+        winPokerTypes.SetActive(true);
+        winPokerTypes.RectTransform.LocalScale = new System.Numerics.Vector3(0.9f);
+        Engine.Tweening.TweenSettings.SetEase(Engine.Tweening.TweenShortcuts.DoScale(winPokerTypes.RectTransform, 1f, 0.24f), Engine.Tweening.Ease.OutBack);
+        if (_dismiss != null) StopRoutine(_dismiss);
+        _dismiss = StartRoutine(DelayDismiss());
+    }
+
+    private IEnumerator DelayDismiss()
+    {
+        yield return new WaitForSeconds(ShowSeconds);
+        winPokerTypes?.SetActive(false);
+    }
+
+    public void ClearAllWinPokerType() => winPokerTypes?.SetActive(false);
+
+    public override void SelfSitdown() { }
+    public override void Clear() { }
+    public override void Reload() => ClearAllWinPokerType();
+
+    public override void RemoveHandlers()
+    {
+        if (!RoomEventSystem.IsInstanceValid()) return;
+        RoomEventSystem.Instance.showWinCardTypeHandler -= ShowWinPokerType;
+        RoomEventSystem.Instance.gameOverClearTableHandler -= ClearAllWinPokerType;
+    }
+}
+
+/// <summary>Fills the banner: the hand's name, five rank digits (red for red suited hands) and the suit of suited hands.</summary>
+public sealed class WinerPokerTypeController : Component
+{
+    public Text? pokerTypeText;
+    public Image[] numberImages = [];
+    public Image? colorImage;
+
+    public void RefreshPokerType(NormalWinner winner)
+    {
+        var type = (PokerType)winner.CardType;
+        if (pokerTypeText != null) pokerTypeText.Value = HandNames.Name(type);
+        var cards = NormalWinner.WinPokers(winner);
+        var suited = type is PokerType.kPokerTypeRoyalFlush or PokerType.kPokerTypeStraightFlush or PokerType.kPokerTypeFlush;
+        var red = suited && cards[0].suit is Poker.Suit.Diamonds or Poker.Suit.Hearts;
+        if (colorImage != null)
+        {
+            var showSuit = suited && !cards[0].IsInvalid();
+            colorImage.SceneObject.SetActive(showSuit);
+            if (showSuit) colorImage.Sprite = TableArt.Get(TableArt.SuitName(cards[0].Suitv));
+        }
+        for (var i = 0; i < numberImages.Length && i < cards.Count; i++)
+        {
+            // A card outside the deck has no digit: hide it rather than index a sprite.
+            var ok = !cards[i].IsInvalid();
+            numberImages[i].SceneObject.SetActive(ok);
+            if (ok) numberImages[i].Sprite = TableArt.Get(TableArt.DigitName(cards[i].Rankv, red));
+        }
+    }
+}
