@@ -10,6 +10,7 @@ public static partial class TableLayers
         var root = new SceneObject("TableLayers", parent);
         root.RectTransform.Stretch();
         RoomBackground.Build(root);
+        Layer<SeatsLayerManager>(root, "SeatsLayer");
         Layer<MakersLayerManager>(root, "MakersLayer");
         Layer<BetsLayerManager>(root, "BetsLayer");
         Layer<TableObjectsLayerManager>(root, "TableObjectsLayer");

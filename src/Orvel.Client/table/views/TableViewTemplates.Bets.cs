@@ -17,6 +17,7 @@ public static partial class TableViewTemplates
         templates.Register(FlyBetManager.movePotName, Package, MovePotTemplate);
         templates.Register(MakersLayerManager.makersName, Package, MakersTemplate);
         templates.Register(WinnerPokerTypeLayer.winerPokerTypeName, Package, WinerPokerTypeTemplate);
+        templates.Register(SeatsLayerManager.seatName, Package, SeatTemplate);
     }
 
     /// <summary>A chip stack of up to six chips rising from the object's centre.</summary>
@@ -78,6 +79,20 @@ public static partial class TableViewTemplates
         return PotBody<MovePot>(root, 24);
     }
 
+    /// <summary>An empty seat: a faint disc with a ring and "+" that the local player taps to sit.</summary>
+    private static SceneObject SeatTemplate(SceneObject? parent)
+    {
+        var root = new SceneObject("Seat", parent);
+        root.RectTransform.SizeDelta = new Vector2(AvatarSize, AvatarSize);
+        var button = Fill(root, Seat.buttonName);
+        Art(button, TableArt.Disc, Color.Black.WithAlpha(0.35f));
+        Art(Fill(button, "Ring"), TableArt.Ring, Color.Hex("#A3ACBA").WithAlpha(0.7f));
+        FeltLabel(Fill(button, "Text"), "+", 56, Color.Hex("#E8B64C"), true);
+        button.AddComponent<Button>();
+        root.AddComponent<Seat>();
+        return root;
+    }
+
     private static SceneObject MakersTemplate(SceneObject? parent)
     {
         var root = new SceneObject("Makers", parent);
@@ -95,10 +110,10 @@ public static partial class TableViewTemplates
     public static SceneObject WinerPokerTypeTemplate(SceneObject? parent)
     {
         var c = LayoutPositionTemplates.TableCentre;
-        var root = Centered(parent ?? new SceneObject("Holder"), "WinerPokerType", c.X, c.Y + 262, 400, 150);
+        var root = Centered(parent ?? new SceneObject("Holder"), "WinerPokerType", c.X, c.Y + 262, 360, 150);
         Image(root, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced);
         var ctl = root.AddComponent<WinerPokerTypeController>();
-        ctl.pokerTypeText = Label(Centered(root, "Type", 0, 36, 380, 50), "", 34, TableArt.Gold, true);
+        ctl.pokerTypeText = Label(Centered(root, "Type", 0, 36, 340, 50), "", 34, TableArt.Gold, true);
         var digits = new Image[5];
         for (var i = 0; i < 5; i++) digits[i] = Art(Centered(root, "Number" + (i + 1), -140 + i * 56, -26, 48, 62), TableArt.DigitName(1, false), Color.White);
         ctl.numberImages = digits;

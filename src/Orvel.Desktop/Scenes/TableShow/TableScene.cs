@@ -21,7 +21,7 @@ public static class TableScene
         ("table-bets", 13.8), ("table-pot", 19.1), ("table-winner", 20.2),
     ];
 
-    public static readonly SmokeRunner.Stage[] Stages = [.. Moments.Select(m => new SmokeRunner.Stage(m.Name, m.Name, (int)(m.FreezeAt * 60) + 120))];
+    public static readonly SmokeRunner.Stage[] Stages = [.. Moments.Select(m => new SmokeRunner.Stage(m.Name, m.Name, (int)(m.FreezeAt * 60) + 160))];
 
     public static void Register(GameEngine engine)
     {
@@ -40,8 +40,11 @@ public static class TableScene
         var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
         var room = Fill(canvas, "Room");
         new SceneObject("Settlement", room).AddComponent<Settlement>();
+        // The room scene is built once the table's snapshot has arrived, as entering a table does.
+        var script = room.AddComponent<HandScript>();
+        script.Play(Script(), freezeAt);
+        script.Feed(0);
         TableLayers.Build(room);
-        room.AddComponent<HandScript>().Play(Script(), freezeAt);
     }
 
     private static List<(double At, ushort Cmd, Wire Body)> Script()
@@ -51,7 +54,7 @@ public static class TableScene
         var seats = new (byte Seat, uint Money)[] { (0, 8_400), (1, 12_750), (2, 5_300), (4, 20_000), (6, 9_900), (7, 15_000) };
         return
         [
-            (0.1, 16386, Wire.Room(9, 20, Wire.Player(0, 31, 8_400, "Mara", 1), Wire.Player(1, 32, 12_750, "Jonas", 0),
+            (0, 16386, Wire.Room(9, 20, Wire.Player(0, 31, 8_400, "Mara", 1), Wire.Player(1, 32, 12_750, "Jonas", 0),
                 Wire.Player(2, 33, 5_300, "Ayumi", 1), Wire.Player(4, Me, 20_000, "You", 0), Wire.Player(6, 34, 9_900, "Teodor", 0),
                 Wire.Player(7, 35, 15_000, "Lin", 1))),
             (0.5, 16393, Wire.GameBegin(seats, 1, 2, 4, 27, 39, Wire.Action(6, 5, 100))),
@@ -83,20 +86,34 @@ public sealed class HandScript : Component
     private int _next;
     private double _freezeAt;
     private double _clock;
+    private int _frames;
+    private const int WarmUpFrames = 20;
 
     public void Play(List<(double At, ushort Cmd, Wire Body)> steps, double freezeAt)
     {
         _steps = steps;
         _freezeAt = freezeAt;
-        SceneObject.Engine.Time.TimeScale = 4;
+        // Held still while the first frames paint the art, so a slow first frame does not skip the script.
+        SceneObject.Engine.Time.TimeScale = 0;
     }
 
     protected override void Update()
     {
         // Game time runs on across scenes, so the script keeps its own clock from its first frame.
         var time = SceneObject.Engine.Time;
+        if (++_frames == WarmUpFrames) time.TimeScale = 4;
         _clock += time.DeltaTime;
         var now = _clock;
+        Feed(now);
+        if (_frames < WarmUpFrames) return;
+        // Slow down near the moment so the freeze lands on it within a frame.
+        if (now >= _freezeAt) time.TimeScale = 0;
+        else if (now >= _freezeAt - 0.4) time.TimeScale = 0.5;
+    }
+
+    /// <summary>Delivers every message due by <paramref name="now"/> (never past the freeze) through the receive path.</summary>
+    public void Feed(double now)
+    {
         var packets = PacketDataManager.Instance;
         while (_next < _steps.Count && _steps[_next].At <= now && _steps[_next].At <= _freezeAt)
         {
@@ -106,9 +123,6 @@ public sealed class HandScript : Component
             while (packets.QueuedCount > 0) packets.Update();
             _next++;
         }
-        // Slow down near the moment so the freeze lands on it within a frame.
-        if (now >= _freezeAt) time.TimeScale = 0;
-        else if (now >= _freezeAt - 0.4) time.TimeScale = 0.5;
     }
 
     protected override void OnDestroy() => SceneObject.Engine.Time.TimeScale = 1;

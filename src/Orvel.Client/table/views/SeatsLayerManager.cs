@@ -1,0 +1,152 @@
+using System.Numerics;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Table.Core;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Table.Views;
+
+public enum SeatType
+{
+    kSeatTypeNormal = 0,
+    kSeatTypeInvite = 1,
+}
+
+/// <summary>The seats layer: a tappable empty-seat marker per seat while the local player stands, and sit-and-go marks.</summary>
+public sealed class SeatsLayerManager : LayerController
+{
+    public const string seatName = "Seat";
+    public const string competitionEffectAssetName = "SitAndGoAfterPopPlayer";
+    public const string competitionEffectAssetBundleName = "competitioneffect";
+
+    public List<SceneObject> sitAndGoFlag { get; } = [];
+    public string refBundleName { get; private set; } = "";
+
+    private static bool IsSitAndGo(int type) => type is >= 9 and <= 15;
+
+    protected override void Start()
+    {
+        Init();
+        TableContext.Instance.Player.playerStandupHandler += PlayerStandup;
+        RoomEventSystem.Instance.showSitAndGoPopPlayerEffectHandler += ShowSitAndGoPopPlayerEffect;
+    }
+
+    public void Init()
+    {
+        var count = RoomDataCenter.Instance.maxPlayers.Value;
+        TemplateLoader.Load(seatName, category, this, template =>
+        {
+            if (template != null)
+            {
+                refBundleName = category;
+                for (byte s = 0; s < count; s++) InitSeat(template, 0, s);
+            }
+            var room = RoomDataCenter.Instance;
+            var type = (int)RoomManager.Instance.roomType;
+            if (IsSitAndGo(type) && room.fastRoomFlag.Value == 1)
+                for (byte s = 0; s < count; s++)
+                    if (room.players.GetPlayerStatusInfoBySeat(s) == null) ShowSitAndGoEffect(s);
+            if (type is 17 or 18) foreach (var o in objects) o.SetActive(false);
+        });
+    }
+
+    public void InitSeat(SceneObject template, byte size, byte seat)
+    {
+        if (SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
+        Foundation.AssetReferenceManager.Instance?.AddAssetReference(refBundleName, obj);
+        var s = obj.GetOrAddComponent<Seat>();
+        s.seatNo = seat;
+        obj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(seat);
+        objects.Add(obj);
+        var visible = !TableContext.Instance.Player.IsSitdown && (int)RoomManager.Instance.roomType < 7;
+        obj.SetActive(visible);
+    }
+
+    public void HideAllSeats(bool hide)
+    {
+        var normal = (int)RoomManager.Instance.roomType <= 6;
+        foreach (var o in objects) o.SetActive((normal || hide) && !hide);
+    }
+
+    public void PlayerStandup(bool standup) => HideAllSeats(!standup);
+
+    public void ShowSitAndGoPopPlayerEffect(byte seat) => ShowSitAndGoEffect(seat);
+
+    public void ShowSitAndGoEffect(byte seat) => TemplateLoader.Load(competitionEffectAssetName, competitionEffectAssetBundleName, this, template =>
+    {
+        if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
+        Foundation.AssetReferenceManager.Instance?.AddAssetReference(competitionEffectAssetBundleName, obj);
+        AddSitAndGoFlag(obj);
+        var flag = obj.GetOrAddComponent<SitAndGoFlag>();
+        flag.seatNo = seat;
+        flag.ResetPosition();
+    });
+
+    public void AddSitAndGoFlag(SceneObject obj) => sitAndGoFlag.Add(obj);
+
+    public void ClearSitAndGoFlag() => sitAndGoFlag.Clear();
+
+    public override void SelfSitdown()
+    {
+        foreach (var o in objects) o.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(o.GetComponent<Seat>()!.seatNo);
+        foreach (var f in sitAndGoFlag) f.GetComponent<SitAndGoFlag>()?.ResetPosition();
+    }
+
+    public override void Reload()
+    {
+        ClearOtherObjects(sitAndGoFlag);
+        Init();
+    }
+
+    public override void Clear() => ClearSitAndGoFlag();
+
+    public override void RemoveHandlers()
+    {
+        TableContext.Instance.Player.playerStandupHandler -= PlayerStandup;
+        if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.showSitAndGoPopPlayerEffectHandler -= ShowSitAndGoPopPlayerEffect;
+    }
+}
+
+/// <summary>An empty seat: tapping it asks to sit there through the buy-in dialog.</summary>
+public sealed class Seat : Component
+{
+    public const string buttonName = "SeatButton";
+
+    /// <summary>Opens the buy-in dialog for a seat; the buy-in feature sets it.</summary>
+    public static Action<byte>? showBuyInView;
+
+    public byte seatNo;
+    public SeatType seatType = SeatType.kSeatTypeNormal;
+    public Button? button;
+
+    protected override void Start()
+    {
+        button = SceneObject.Find(buttonName)?.GetComponent<Button>();
+        button?.OnClick.AddListener(TouchSeat);
+    }
+
+    public void TouchSeat()
+    {
+        if (seatType == SeatType.kSeatTypeNormal) showBuyInView?.Invoke(seatNo);
+    }
+
+    public void PlayerSit(uint userId)
+    {
+        if (!TableContext.Instance.Player.IsMe(userId)) return;
+        seatType = SeatType.kSeatTypeInvite;
+    }
+
+    public void PlayerStandup(uint userId)
+    {
+        if (!TableContext.Instance.Player.IsMe(userId)) return;
+        seatType = SeatType.kSeatTypeNormal;
+    }
+}
+
+/// <summary>Marks a seat whose player was knocked out of a sit-and-go.</summary>
+public sealed class SitAndGoFlag : Component
+{
+    public byte seatNo;
+
+    public void ResetPosition() => RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(seatNo);
+}

@@ -1,0 +1,34 @@
+using Orvel.Engine.Core;
+using Orvel.Table.Core;
+using Orvel.Table.Views;
+
+namespace Orvel.Tests.Table.Views;
+
+public sealed class SeatsTests : IDisposable
+{
+    private readonly TableRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    [Fact]
+    public void A_standing_player_sees_nine_seats_that_vanish_when_he_sits_and_return_when_he_stands()
+    {
+        _rig.Receive(16386, TableRig.Snapshot(9, TableWire.Player(0, 21, 5_000, "Ann")));
+        var layers = TableLayers.Build(new SceneObject("Room"));
+        _rig.Client.StepFrames(3);
+        var seats = layers.GetComponentInChildren<SeatsLayerManager>()!;
+        Assert.Equal(9, seats.objects.Count(o => o.ActiveSelf));
+        Assert.Equal(RoomLayoutManager.Instance.GetSeatPosition(3), seats.objects[3].RectTransform.AnchoredPosition);
+        byte? asked = null;
+        Seat.showBuyInView = s => asked = s;
+        seats.objects[5].GetComponent<Seat>()!.TouchSeat();
+        Assert.Equal((byte)5, asked);
+
+        _rig.Receive(16390, TableWire.Player(7, TableRig.Me, 7_000, "Me"));
+        Assert.DoesNotContain(seats.objects, o => o.ActiveSelf);
+        Assert.Equal(RoomLayoutManager.Instance.GetSeatPosition(7), seats.objects[7].RectTransform.AnchoredPosition);
+        _rig.Player.IsSitdown = false;
+        Assert.Equal(9, seats.objects.Count(o => o.ActiveSelf));
+        Seat.showBuyInView = null;
+    }
+}
