@@ -16,6 +16,8 @@ public static partial class TableLayers
         Layer<TableObjectsLayerManager>(root, "TableObjectsLayer");
         PublicPokersLayerController.Build(root);
         Layer<HandPokersManager>(root, "HandPokersLayer");
+        Layer<HandPokersShowHandManager>(root, "HandPokersShowHandLayer");
+        Layer<HandPokersLeftWinnerManager>(root, "HandPokersLeftWinnerLayer");
         Layer<PlayersLayerManager>(root, "PlayersLayer");
         Layer<FlyPokerManager>(root, "FlyPokerLayer");
         Layer<FlyBetManager>(root, "FlyBetLayer");

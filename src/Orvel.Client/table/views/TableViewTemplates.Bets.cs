@@ -18,6 +18,8 @@ public static partial class TableViewTemplates
         templates.Register(MakersLayerManager.makersName, Package, MakersTemplate);
         templates.Register(WinnerPokerTypeLayer.winerPokerTypeName, Package, WinerPokerTypeTemplate);
         templates.Register(SeatsLayerManager.seatName, Package, SeatTemplate);
+        templates.Register(HandPokersShowHandManager.assetName, HandPokersShowHandManager.bundleName, ShowCardsPokerTemplate);
+        templates.Register(HandPokersLeftWinnerManager.assetName, Package, HandPokersLeftWinnerTemplate);
     }
 
     /// <summary>A chip stack of up to six chips rising from the object's centre.</summary>
