@@ -14,32 +14,21 @@ public sealed class NameAndMoney : Component
     public Text? nameText;
     public Text? cardTypeText;
 
-    /// <summary>The amount the chips text shows or rolls towards.</summary>
-    public ulong shownChips { get; private set; }
+    public TextValueChange? textValueChange;
 
-    private ulong _rollFrom;
-    private float _rollTime = -1;
-    private const float RollSeconds = 0.6f;
+    /// <summary>The amount the chips text shows or rolls towards.</summary>
+    public ulong shownChips => textValueChange?.endValue ?? 0;
+
+    private TextValueChange? Roller => chipText == null ? null : textValueChange ??= chipText.SceneObject.GetOrAddComponent<TextValueChange>();
 
     public void RefreshChipsText(ulong amount)
     {
-        shownChips = amount;
-        _rollTime = -1;
+        Roller?.SetEndValue(amount);
         if (chipText != null) chipText.Value = NumberFormatter.ValueToStringAddCommaMoney(amount, true);
     }
 
     /// <summary>Counts the chips text up to <paramref name="amount"/>; a lower amount shows at once.</summary>
-    public void RefreshChipsTextAnim(ulong amount)
-    {
-        if (amount <= shownChips)
-        {
-            RefreshChipsText(amount);
-            return;
-        }
-        _rollFrom = shownChips;
-        shownChips = amount;
-        _rollTime = 0;
-    }
+    public void RefreshChipsTextAnim(ulong amount) => Roller?.StartChange(amount, false);
 
     public void RefreshNameText(string name)
     {
@@ -65,15 +54,5 @@ public sealed class NameAndMoney : Component
             cardTypeText.SceneObject.SetActive(false);
             chipText?.SceneObject.SetActive(true);
         }, CardTypeSeconds);
-    }
-
-    protected override void Update()
-    {
-        if (_rollTime < 0 || chipText == null) return;
-        _rollTime += (float)SceneObject.Engine.Time.DeltaTime;
-        var t = Math.Min(1f, _rollTime / RollSeconds);
-        var value = _rollFrom + (ulong)((shownChips - _rollFrom) * (double)t);
-        chipText.Value = NumberFormatter.ValueToStringAddCommaMoney(value, true);
-        if (t >= 1) _rollTime = -1;
     }
 }
