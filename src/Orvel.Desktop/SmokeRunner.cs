@@ -14,9 +14,10 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         new("engine", DesktopScenes.EngineTest),
         new("gallery", DesktopScenes.Gallery),
         .. Scenes.UiFramework.UiFrameworkScenes.Stages,
+        // Before the start-up run, whose screens stay over later scenes.
+        .. Scenes.TableShow.TableScene.Stages,
         .. Scenes.LoadingScreenScene.Stages,
         Scenes.StartupRunScene.Stage,
-        .. Scenes.TableShow.TableScene.Stages,
     ];
 
     public int Run()

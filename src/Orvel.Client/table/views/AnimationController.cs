@@ -1,0 +1,35 @@
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+
+namespace Orvel.Table.Views;
+
+/// <summary>Ends a one-shot view animation: the clip calls <see cref="FinishAnimation"/> by name at its end.</summary>
+public sealed class AnimationController : Component
+{
+    public void FinishAnimation() => SceneObject.Parent?.SetActive(false);
+}
+
+/// <summary>On an emoticon or interaction animation: releases its package's use when the object goes.</summary>
+/// <remarks>The table chat raises the count when it creates such an animation; the last user unloads the package.</remarks>
+public sealed class AnimUnload : Component
+{
+    /// <summary>Users per package name, kept by the table chat.</summary>
+    public static readonly Dictionary<string, int> useCounts = new(StringComparer.Ordinal);
+
+    static AnimUnload() => SingletonManager.TrackStaticState(static () => useCounts.Clear());
+
+    public string key = "";
+
+    protected override void OnDestroy()
+    {
+        if (key.Length == 0) return;
+        var left = useCounts.GetValueOrDefault(key) - 1;
+        if (left > 0)
+        {
+            useCounts[key] = left;
+            return;
+        }
+        useCounts[key] = 0;
+        AssetManager.Instance?.Unload(key);
+    }
+}
