@@ -53,6 +53,20 @@ public sealed class PlayerView : Component
     public void ShowWinerHandPokers(NormalWinner w, int highlight) => playerViewBase?.ShowWinerHandPokers(w, highlight);
     public void PokerFlyToPlayer(SceneObject card) => playerViewBase?.PokerFlyTo(card);
 
+    /// <summary>Shows gained experience once per hand, for the local player only, after <paramref name="delay"/> seconds.</summary>
+    public void ShowPlayerAddExp(byte experience, float delay)
+    {
+        if (isAddedExp) return;
+        isAddedExp = true;
+        if (!isMe || playerInfo == null) return;
+        var seat = playerInfo.SeatNo;
+        Foundation.ScheduledDispatcher.Instance.Dispatch(this, delay, () =>
+        {
+            RoomEventSystem.Instance.SendFlyLayerAddExpEvent(experience, true, RoomLayoutManager.Instance.GetSeatPosition(seat));
+            RoomEventSystem.Instance.IWinJackPotPrizeEvent();
+        });
+    }
+
     public void ShowPlayerAddMoney(uint amount)
     {
         if (playerInfo == null) return;
@@ -61,6 +75,7 @@ public sealed class PlayerView : Component
 
     protected override void OnDestroy()
     {
+        Foundation.ScheduledDispatcher.Instance.Discard(this);
         if (playerInfo != null) playerInfo.playerStatusChangedHandler -= PlayerStatusChanged;
     }
 }

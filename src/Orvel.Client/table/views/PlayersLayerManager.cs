@@ -145,11 +145,17 @@ public sealed class PlayersLayerManager : LayerController
         if (data is not FlyPot pot) return;
         if (FindPlayerView(pot.seatNo) is { } v && v.playerInfo?.UserId == pot.userId)
         {
+            v.ShowPlayerAddExp(pot.exp, 2.5f);
             ScheduledDispatcher.Instance.Dispatch(v, 0.1, () => { if (SceneObject.Alive(v)) v.ShowPlayerAddMoney((uint)pot.chipValue); });
             v.RaiseChips(pot.chipValue);
         }
         if (!loserWillAddExp) return;
         loserWillAddExp = false;
+        // Players who won nothing gain their experience too, shown at once.
+        if (settlementInfo is NormalSettlementInfo normal)
+            foreach (var w in normal.Players.Where(w => !NormalWinner.IsWiner(w) && w.AddExp > 0)) FindPlayerView(w.SeatNo)?.ShowPlayerAddExp(w.AddExp, 0);
+        else if (settlementInfo is QuickSettlementInfo quick)
+            foreach (var w in quick.Players.Where(w => w.UserId != quick.WinnerId && w.AddExp > 0)) FindPlayerView(w.SeatNo)?.ShowPlayerAddExp(w.AddExp, 0);
         settlementInfo = null;
     }
 

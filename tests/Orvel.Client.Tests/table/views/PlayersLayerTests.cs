@@ -69,4 +69,22 @@ public sealed class PlayersLayerTests : IDisposable
         Assert.Single(players.objects);
         Assert.Equal(100, players.GetPlayerSeatNo(23));
     }
+
+    [Fact]
+    public void A_pot_paid_to_the_local_player_counts_his_chips_up_and_shows_his_experience_once_after_its_delay()
+    {
+        var (players, _) = Enter(RunningHand());
+        var exp = new List<(byte Exp, double At)>();
+        _rig.Hub.flyLayerAddExpHandler += (e, _, _) => exp.Add((e, _rig.Now));
+        var start = _rig.Now;
+        players.FromPotToPlayer(new FlyPot(0, TableRig.Me, 600, 12, 4_600));
+        players.FromPotToPlayer(new FlyPot(0, TableRig.Me, 300, 12, 4_900));
+        players.FromPotToPlayer(new FlyPot(5, 99, 300, 12, 4_900)); // seat 5 changed hands: nothing
+        _rig.Client.StepSeconds(3);
+        Assert.Equal([(byte)12], exp.Select(e => e.Exp));
+        Assert.InRange(exp[0].At - start, 2.49, 2.6);
+        var me = players.FindPlayerView(0)!;
+        Assert.Equal((4_900u, 4_900ul), (me.playerInfo!.BankRoll, Orvel.Foundation.NumberFormatter.StringToLong(me.playerViewBase!.moneyAndNameButton!.chipText!.Value)));
+        Assert.Equal(5_000u, players.FindPlayerView(5)!.playerInfo!.BankRoll);
+    }
 }
