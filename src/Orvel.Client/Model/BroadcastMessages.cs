@@ -84,8 +84,8 @@ public sealed class SlotWinMssageInfo : RoomMessage
         });
 }
 
-/// <summary>0x4071: a tournament was won.</summary>
-public sealed class CompetitionResultBroadcastInfo : RoomMessage
+/// <summary>The layout both championship results share: which one, the prize and the winner.</summary>
+public abstract class ChampionResultBroadcast : RoomMessage
 {
     public byte CompetitionType { get; set; }
     public uint Bonus { get; set; }
@@ -94,8 +94,8 @@ public sealed class CompetitionResultBroadcastInfo : RoomMessage
     public byte UType { get; set; }
     public uint Uid { get; set; }
 
-    public static CompetitionResultBroadcastInfo DecodeCompetitionResultBroadcastInfo(ByteBuffer buffer) =>
-        Decode(buffer, new CompetitionResultBroadcastInfo(), r =>
+    protected static T DecodeResult<T>(ByteBuffer buffer, T record) where T : ChampionResultBroadcast =>
+        Decode(buffer, record, r =>
         {
             r.CompetitionType = buffer.ReadByte();
             r.Bonus = buffer.ReadUint();
@@ -104,6 +104,13 @@ public sealed class CompetitionResultBroadcastInfo : RoomMessage
             r.UType = buffer.ReadByte();
             r.Uid = buffer.ReadUint();
         });
+}
+
+/// <summary>0x4071: a tournament was won.</summary>
+public sealed class CompetitionResultBroadcastInfo : ChampionResultBroadcast
+{
+    public static CompetitionResultBroadcastInfo DecodeCompetitionResultBroadcastInfo(ByteBuffer buffer) =>
+        DecodeResult(buffer, new CompetitionResultBroadcastInfo());
 }
 
 /// <summary>0x4129: a lucky-wheel prize was won.</summary>
@@ -199,23 +206,8 @@ public sealed class BigSlotRankBroadcastInfo : RoomMessage
 }
 
 /// <summary>A big-slot championship result broadcast.</summary>
-public sealed class BigSlotRankAwardResultBroadcastInfo : RoomMessage
+public sealed class BigSlotRankAwardResultBroadcastInfo : ChampionResultBroadcast
 {
-    public byte CompetitionType { get; set; }
-    public uint Bonus { get; set; }
-    public string FacebookId { get; set; } = "";
-    public string NickName { get; set; } = "";
-    public byte UType { get; set; }
-    public uint Uid { get; set; }
-
     public static BigSlotRankAwardResultBroadcastInfo DecodeBigSlotRankAwardResultBroadcastInfo(ByteBuffer buffer) =>
-        Decode(buffer, new BigSlotRankAwardResultBroadcastInfo(), r =>
-        {
-            r.CompetitionType = buffer.ReadByte();
-            r.Bonus = buffer.ReadUint();
-            r.FacebookId = RoomWire.ReadText(buffer, out _);
-            r.NickName = RoomWire.ReadText(buffer, out _);
-            r.UType = buffer.ReadByte();
-            r.Uid = buffer.ReadUint();
-        });
+        DecodeResult(buffer, new BigSlotRankAwardResultBroadcastInfo());
 }
