@@ -48,6 +48,13 @@ public class BroadcastBanner : Banner
     public bool isChallengeTimer { get; set; }
     public PlayerIconData? playerIcon { get; set; }
 
+    /// <summary>The icon kind; setting it in an initialiser also picks its sprite name, as <see cref="SetIcon"/> does.</summary>
+    public int IconKind
+    {
+        get => iconType;
+        init => SetIcon(value);
+    }
+
     /// <summary>Sets the icon kind and its sprite name together.</summary>
     public void SetIcon(int icon)
     {

@@ -90,8 +90,7 @@ public sealed class BannerManager : Singleton<BannerManager>
     {
         type = (int)BannerType.kBannerTypeWillBegin,
         priority = (int)BannerPriority.kBannerPriorityOther,
-        iconFileName = BannerIcon.GetBannerIconTypeImage(BannerIcon.GetWillBeginBannerIconType(championshipType)) ?? "",
-        iconType = BannerIcon.GetWillBeginBannerIconType(championshipType),
+        IconKind = BannerIcon.GetWillBeginBannerIconType(championshipType),
         isShowBannerIcon = true,
         message = BroadcastBanner.Compose(championshipType is 10 or 11 ? "broadcast_championship_start1" : "broadcast_championship_start", GetChampionshipName(championshipType)),
     });
@@ -109,8 +108,7 @@ public sealed class BannerManager : Singleton<BannerManager>
         {
             type = (int)BannerType.kBannerTypeJackpot,
             priority = (int)BannerPriority.kBannerPriorityOther,
-            iconFileName = BannerIcon.GetBannerIconTypeImage(2) ?? "",
-        iconType = 2,
+            IconKind = 2,
             userData = info,
             isShowPlayerIcon = true,
             isShowBannerIcon = true,
@@ -128,8 +126,7 @@ public sealed class BannerManager : Singleton<BannerManager>
         {
             type = (int)BannerType.kBannerTypeSlot,
             priority = (int)BannerPriority.kBannerPriorityOther,
-            iconFileName = BannerIcon.GetBannerIconTypeImage(7) ?? "",
-        iconType = 7,
+            IconKind = 7,
             userData = info,
             isShowPlayerIcon = true,
             isShowBannerIcon = true,
@@ -142,8 +139,7 @@ public sealed class BannerManager : Singleton<BannerManager>
     {
         type = (int)BannerType.kBannerTypeCompetition,
         priority = (int)BannerPriority.kBannerPriorityOther,
-        iconFileName = BannerIcon.GetBannerIconTypeImage(1) ?? "",
-        iconType = 1,
+        IconKind = 1,
         userData = info,
         isShowPlayerIcon = true,
         isShowBannerIcon = true,
@@ -158,8 +154,7 @@ public sealed class BannerManager : Singleton<BannerManager>
         {
             type = (int)BannerType.kBannerTypeLuckyWheel,
             priority = (int)BannerPriority.kBannerPriorityOther,
-            iconFileName = BannerIcon.GetBannerIconTypeImage(13) ?? "",
-            iconType = 13,
+            IconKind = 13,
             userData = info,
             isShowPlayerIcon = true,
             isShowBannerIcon = true,
@@ -172,8 +167,7 @@ public sealed class BannerManager : Singleton<BannerManager>
     {
         type = (int)BannerType.kBannerTypeBigSlot,
         priority = (int)BannerPriority.kBannerPriorityOther,
-        iconFileName = BannerIcon.GetBannerIconTypeImage(9) ?? "",
-        iconType = 9,
+        IconKind = 9,
         userData = info,
         isShowBannerIcon = true,
         message = BroadcastBanner.Compose("hall_slot_machine_win_chip02", BroadcastBanner.CutNickName(info.NickName), NumberFormatter.ValueToStringAddComma(info.GameMoney)),
@@ -183,8 +177,7 @@ public sealed class BannerManager : Singleton<BannerManager>
     {
         type = (int)BannerType.kBannerTypeBigSlotChampion,
         priority = (int)BannerPriority.kBannerPriorityOther,
-        iconFileName = BannerIcon.GetBannerIconTypeImage(7) ?? "",
-        iconType = 7,
+        IconKind = 7,
         userData = info,
         isShowPlayerIcon = true,
         isShowBannerIcon = true,
@@ -197,8 +190,7 @@ public sealed class BannerManager : Singleton<BannerManager>
     {
         type = (int)BannerType.kBannerTypeChallenge,
         priority = (int)BannerPriority.kBannerPriorityOther,
-        iconFileName = BannerIcon.GetBannerIconTypeImage(10) ?? "",
-        iconType = 10,
+        IconKind = 10,
         userData = challenge,
         isShowBannerIcon = true,
         isChallengeTimer = true,
@@ -209,8 +201,7 @@ public sealed class BannerManager : Singleton<BannerManager>
     {
         type = (int)BannerType.kBannerTypeBigSlotChampionBegin,
         priority = (int)BannerPriority.kBannerPriorityOther,
-        iconFileName = BannerIcon.GetBannerIconTypeImage(9) ?? "",
-        iconType = 9,
+        IconKind = 9,
         isShowBannerIcon = true,
         message = text,
     });

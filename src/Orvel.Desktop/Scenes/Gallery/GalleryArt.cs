@@ -8,18 +8,19 @@ namespace Orvel.Desktop.Scenes.Gallery;
 /// <summary>The gallery's sprites, painted once in the house palette.</summary>
 public sealed class GalleryArt
 {
-    public static readonly Color Text = Color.Hex("#F2F4F7");
-    public static readonly Color Secondary = Color.Hex("#A3ACBA");
-    public static readonly Color Accent = Color.Hex("#E8B64C");
-    public static readonly Color Positive = Color.Hex("#2FA66A");
-    public static readonly Color Negative = Color.Hex("#C8453B");
+    // The game's palette; the gallery adds only the raise colour the UI art does not name.
+    public static readonly Color Text = Orvel.Art.UiArt.Text;
+    public static readonly Color Secondary = Orvel.Art.UiArt.Secondary;
+    public static readonly Color Accent = Orvel.Art.UiArt.Accent;
+    public static readonly Color Positive = Orvel.Art.UiArt.Positive;
+    public static readonly Color Negative = Orvel.Art.UiArt.Negative;
     public static readonly Color Raise = Color.Hex("#D9822B");
-    public static readonly Color Raised = Color.Hex("#1C2431");
-    public static readonly Color Dark = Color.Hex("#1B1E24");
+    public static readonly Color Raised = Orvel.Art.UiArt.Raised;
+    public static readonly Color Dark = Orvel.Art.UiArt.Dark;
 
     public GalleryArt()
     {
-        Panel = Rounded("gallery_panel", 96, 18, Color.Hex("#151B26").WithAlpha(0.92f), Color.Hex("#2A3446"), 2, 32);
+        Panel = Rounded("gallery_panel", 96, 18, Orvel.Art.UiArt.PanelFill, Orvel.Art.UiArt.PanelBorder, 2, 32);
         Cell = Rounded("gallery_cell", 64, 12, Color.White, null, 0, 22);
         Tag = Rounded("gallery_tag", 32, 8, Color.White, null, 0, 10);
         Knob = Circle("gallery_knob", 48, Color.White);
