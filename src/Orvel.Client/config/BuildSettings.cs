@@ -39,4 +39,7 @@ public static class BuildSettings
 
     /// <summary>The six-character key of configuration texts carried in socket messages.</summary>
     public static string ShortKey => BuildDefaults.ShortKey;
+
+    /// <summary>The AES-256 key of the HTTP login's encrypted parameter; the login server holds the same setting.</summary>
+    public static string LoginParamKey => BuildDefaults.LoginParamKey;
 }
