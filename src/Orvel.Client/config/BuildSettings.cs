@@ -42,4 +42,10 @@ public static class BuildSettings
 
     /// <summary>The AES-256 key of the HTTP login's encrypted parameter; the login server holds the same setting.</summary>
     public static string LoginParamKey => BuildDefaults.LoginParamKey;
+
+    /// <summary>The social-network stand-in's test account id (development switch Local only).</summary>
+    public static string DevSocialId => BuildDefaults.DevSocialId;
+
+    /// <summary>The test account's access token, which the local server accepts.</summary>
+    public static string DevSocialToken => BuildDefaults.DevSocialToken;
 }
