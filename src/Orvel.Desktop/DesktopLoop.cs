@@ -8,11 +8,15 @@ public sealed class DesktopLoop(GameEngine engine, IWindowBackend window)
 {
     private double _last = engine.Clock.Now;
 
+    /// <summary>Clicks a script lays over the window's input (the smoke run's main road).</summary>
+    public Road.ScriptedPointer Script { get; } = new();
+
     /// <summary>Runs one frame: input, the frame itself, then the wait that paces the next one.</summary>
     /// <returns>False once the window closed or the game asked to quit.</returns>
     public bool Step()
     {
         window.PollInput(engine.Input);
+        Script.Apply(engine.Input);
         engine.Input.EndPoll();
         if (engine.Input.QuitRequested || window.ShouldClose) engine.RequestQuit();
         var now = engine.Clock.Now;
