@@ -14,6 +14,12 @@ public enum BindType
 /// <remarks>The binding comes later; start-up already resets its button state (nothing to show yet).</remarks>
 public sealed class AccountBindingManager : Singleton<AccountBindingManager>
 {
+    /// <summary>The guest device identifier of the last guest login.</summary>
+    public string uuid { get; set; } = "";
+
+    /// <summary>The login reply allows binding to the platform game service (never on this platform).</summary>
+    public bool isSupportGameCenterBinding { get; set; }
+
     public void ResetBindingButtonState() { }
 
     public override void ChangeAccountResetData() { }

@@ -1,0 +1,131 @@
+using System.Text;
+using Orvel.Config;
+using Orvel.Foundation;
+using Orvel.Login.Accounts;
+using static Orvel.Login.Http.LoginQuery;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Login.Http;
+
+/// <summary>The phone's other platform: the guest identifier is used without a check.</summary>
+/// <remarks>The controller never creates it; kept for the platform's query form.</remarks>
+public sealed class IOSPHPLogin : IPHPLogin
+{
+    public string uuidStr { get; private set; } = "";
+
+    /// <summary>The platform's push token.</summary>
+    public string apnsToken { get; set; } = "";
+
+    public override void HttpUUIDLogin() => AcountsManager.Instance?.GetCurrentUUID(id =>
+    {
+        uuidStr = id ?? "";
+        AccountBindingManager.Instance.uuid = uuidStr;
+        InitUrlPath();
+        StartRequest();
+    });
+
+    public override void InitUrlPath()
+    {
+        var q = new StringBuilder(ServerAddressManager.Instance.LoginUrl());
+        q.Append("?uuid=").Append(E(uuidStr)).Append("&appversion=").Append(E(AppVersion));
+        q.Append("&apnstoken=").Append(E(apnsToken)).Append("&apnstype=ios&nickname=");
+        q.Append("&system_version=").Append(SystemVersion).Append("&token=").Append(Utility.GetImportant(uuidStr));
+        q.Append(WorldName);
+        urlPath = q.ToString();
+    }
+
+    public override void HttpFBLogin()
+    {
+        InitFBUrlPath();
+        StartRequest();
+    }
+
+    public override void InitFBUrlPath()
+    {
+        var p = LocalPlayer.Instance;
+        var q = new StringBuilder(ServerAddressManager.Instance.LoginUrl());
+        q.Append("?fbid=").Append(E(p.FacebookId)).Append("&fbtoken=").Append(E(p.FacebookToken));
+        q.Append("&apnstoken=").Append(E(apnsToken)).Append("&apnstype=ios&appversion=").Append(E(AppVersion));
+        if (IsWorld && Configs.IsIPhone) q.Append("&fb_global=").Append(E(Configs.GetFBAppIdFromCountry(ServerRouteManager.originalCountry)));
+        q.Append("&system_version=").Append(SystemVersion).Append(WorldName);
+        urlPath = q.ToString();
+    }
+}
+
+/// <summary>The editor's login: the guest identifier carries the edition's name, so each edition has its own account.</summary>
+public sealed class EditorPHPLogin : IPHPLogin
+{
+    public string uuidStr { get; private set; } = "";
+
+    public override void HttpUUIDLogin() => AcountsManager.Instance?.GetCurrentUUID(id =>
+    {
+        uuidStr = (id ?? "") + "_" + ServerRouteManager.country;
+        InitUrlPath();
+        StartRequest();
+    });
+
+    public override void InitUrlPath()
+    {
+        var q = new StringBuilder(ServerAddressManager.Instance.EditorLoginUrl());
+        q.Append("?uuid=").Append(E(uuidStr)).Append("&appversion=").Append(E(AppVersion)).Append("&apnstype=android");
+        q.Append(TakeBirthday());
+        q.Append("&system_version=").Append(SystemVersion).Append("&token=").Append(Utility.GetImportant(uuidStr));
+        q.Append(WorldName);
+        urlPath = q.ToString();
+    }
+
+    public override void HttpFBLogin()
+    {
+        InitFBUrlPath();
+        StartRequest();
+    }
+
+    public override void InitFBUrlPath()
+    {
+        var p = LocalPlayer.Instance;
+        var q = new StringBuilder(ServerAddressManager.Instance.EditorLoginUrl());
+        q.Append("?fbid=").Append(E(p.FacebookId)).Append("&fbtoken=").Append(E(p.FacebookToken));
+        q.Append("&apnstoken=&apnstype=ios&appversion=").Append(E(AppVersion)).Append(TakeBirthday());
+        q.Append("&system_version=").Append(SystemVersion).Append(WorldName);
+        urlPath = q.ToString();
+    }
+}
+
+/// <summary>The retired phone platform: its guest start only asks for the social-login configuration, which has no address.</summary>
+public sealed class WPPHPLogin : IPHPLogin
+{
+    public static string DeviceUniqueIdentifier { get; set; } = "";
+
+    private static string Id => E(DeviceUniqueIdentifier);
+
+    public override void HttpUUIDLogin()
+    {
+        if (ServerAddressManager.Instance.GetFBLoginConfigUrl() is { Length: > 0 } url) LoginHttp.Client.Get(url);
+    }
+
+    public override void InitUrlPath()
+    {
+        var q = new StringBuilder(ServerAddressManager.Instance.LoginUrl());
+        q.Append("?uuid=").Append(Id).Append("&appversion=").Append(E(AppVersion));
+        q.Append("&apnstoken=&apnstype=wp&nickname=&mac=");
+        q.Append("&system_version=").Append(SystemVersion).Append("&token=").Append(Utility.GetImportant(Id));
+        q.Append(WorldName);
+        urlPath = q.ToString();
+    }
+
+    public override void HttpFBLogin()
+    {
+        InitFBUrlPath();
+        StartRequest();
+    }
+
+    public override void InitFBUrlPath()
+    {
+        var p = LocalPlayer.Instance;
+        var q = new StringBuilder(ServerAddressManager.Instance.LoginUrl());
+        q.Append("?fbid=").Append(E(p.FacebookId)).Append("&fbtoken=").Append(E(p.FacebookToken));
+        q.Append("&apnstoken=&apnstype=wp&nickname=&mac=&appversion=").Append(E(AppVersion));
+        q.Append("&system_version=").Append(SystemVersion).Append(WorldName);
+        urlPath = q.ToString();
+    }
+}
