@@ -20,9 +20,10 @@ public sealed class HeadlessHost : IDisposable
     private readonly object _logGate = new();
     private bool _disposed;
 
-    public HeadlessHost(IRenderBackend? render = null, IAudioBackend? audio = null, double frameSeconds = 1.0 / 60)
+    /// <param name="clock">A clock to go on from (a restart that shares time with a server); a new one at 0 when null.</param>
+    public HeadlessHost(IRenderBackend? render = null, IAudioBackend? audio = null, double frameSeconds = 1.0 / 60, ManualClock? clock = null)
     {
-        Clock = new ManualClock();
+        Clock = clock ?? new ManualClock();
         FrameSeconds = frameSeconds;
         Engine = new GameEngine(Clock, render ?? new HeadlessRenderBackend(), audio ?? new HeadlessAudioBackend());
         GameEngine.Current = Engine;

@@ -1,0 +1,109 @@
+using Orvel.Config;
+using Orvel.Desktop.Road;
+using Orvel.DevServer;
+using Orvel.DevServer.Game;
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Engine.Testing;
+using Orvel.Engine.Web;
+using Orvel.Foundation;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>The client in the headless host and the local server in one process, over loopback, on one manual clock.</summary>
+/// <remarks>
+/// Each frame pumps the server's tables first, then the client. Between frames the road yields a moment of real
+/// time so that bytes on loopback and work on the disk arrive; game time only moves with the frames, so bots and
+/// timers keep their pace whatever the machine does.
+/// </remarks>
+public sealed class HeadlessRoad : IRoadDriver, IDisposable
+{
+    private readonly WebSession _web;
+    private readonly AppFolders _previousFolders;
+    private readonly bool _ownsData;
+
+    /// <param name="dataFolder">A data folder of an earlier run (a second start); a fresh one when null.</param>
+    /// <param name="settings">The saved settings of an earlier run; fresh ones when null.</param>
+    /// <param name="server">A running server of an earlier run; a new one when null.</param>
+    public HeadlessRoad(string? dataFolder = null, SavedSettingsStore? settings = null, DevServerHost? server = null, ManualClock? clock = null)
+    {
+        SingletonManager.ResetForTests();
+        Host = new HeadlessHost(clock: clock);
+        SavedSettings.Current = settings ?? SavedSettingsStore.InMemory();
+        Settings = SavedSettings.Current;
+        ApplicationManager.LocalTimeZone = TimeZoneInfo.Utc;
+        _ownsData = dataFolder == null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("orvel-road-").FullName;
+        _previousFolders = AppFolders.Current;
+        AppFolders.Current = new AppFolders(DataFolder, Path.Combine(AppContext.BaseDirectory, "content"));
+        _web = new WebSession(Host.Engine.MainThread, AppFolders.Current);
+        WebSession.Current = _web;
+        Platform.DesktopPlugins.Install(AppFolders.Current);
+        Server = server ?? DevServerHost.Start(new DevServerOptions(
+            Game: new GameOptions(Clock: Host.Clock, DataFolder: Path.Combine(DataFolder, "DevServer"), Seed: 20261226)));
+        OwnsServer = server == null;
+        BuildSettings.DevelopmentHost = Server.HttpHost;
+        SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, (int)ServerStatus.Local);
+    }
+
+    public HeadlessHost Host { get; }
+    public DevServerHost Server { get; }
+    public bool OwnsServer { get; }
+    public SavedSettingsStore Settings { get; }
+    public string DataFolder { get; }
+    public GameEngine Engine => Host.Engine;
+
+    /// <summary>Stages reached, in order.</summary>
+    public List<string> Stages { get; } = [];
+
+    /// <summary>Runs at each stage: the test's assertions.</summary>
+    public Action<string>? OnStage { get; set; }
+
+    public void Frame()
+    {
+        Server.Lobby.Pump();
+        Host.StepFrame();
+        if (!Engine.MainThread.HasPending)
+            SpinWait.SpinUntil(() => Engine.MainThread.HasPending, TimeSpan.FromMilliseconds(BackgroundWork.Pending > 0 ? 50 : 1));
+    }
+
+    public void WaitUntil(Func<bool> condition, string what, double maxSeconds = 30)
+    {
+        var end = Host.Clock.Now + maxSeconds;
+        while (!condition())
+        {
+            if (Host.Clock.Now > end) throw new TimeoutException($"Not seen within {maxSeconds} s of game time: {what}");
+            Frame();
+        }
+    }
+
+    public void Click(string path)
+    {
+        Host.Click(path);
+        Frame();
+    }
+
+    public void Reached(string stage)
+    {
+        Stages.Add(stage);
+        OnStage?.Invoke(stage);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _web.Dispose();
+            Host.Dispose();
+        }
+        finally
+        {
+            SingletonManager.ResetForTests();
+            AppFolders.Current = _previousFolders;
+            if (OwnsServer) Server.Dispose();
+            if (_ownsData)
+                try { Directory.Delete(DataFolder, recursive: true); }
+                catch (IOException) { }
+        }
+    }
+}
