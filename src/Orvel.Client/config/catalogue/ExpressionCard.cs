@@ -1,0 +1,46 @@
+using System.Xml.Linq;
+
+namespace Orvel.Config.Catalogue;
+
+/// <summary>An interactive expression card of "config_expression.res": a number of uses of the table's throwables.</summary>
+public sealed class ExpressionCard : Prop
+{
+    public ExpressionCard() { }
+
+    /// <exception cref="CatalogueFormatException">A number element is not a number.</exception>
+    public ExpressionCard(XElement row)
+    {
+        foreach (var (field, e) in CatalogueRow.Fields(row))
+        {
+            switch (field)
+            {
+                case "id": id = CatalogueRow.Int(e); break;
+                case "sellgold": sellGold = CatalogueRow.Int(e); break;
+                case "sellmoney": sellMoney = CatalogueRow.Int(e); break;
+                case "amount": amout = CatalogueRow.Int(e); break;
+                case "visible": visible = CatalogueRow.Int(e); break;
+                case "name": name = CatalogueRow.Text(e); break;
+                case "desc": desc = CatalogueRow.Lines(e); break;
+                case "filepath": filePath = CatalogueRow.Text(e); break;
+                case "file268x372": file268x372 = CatalogueRow.Text(e); break;
+                case "file280x480": file280x480 = CatalogueRow.Text(e); break;
+                case "file460x544": file460x544 = CatalogueRow.Text(e); break;
+                case "file200x128": file200x128 = CatalogueRow.Text(e); break;
+            }
+        }
+        type = PropKind.ExpressionCard;
+    }
+
+    public int sellGold { get; set; }
+    public int sellMoney { get; set; }
+
+    /// <summary>Number of uses.</summary>
+    public int amout { get; set; }
+
+    public int visible { get; set; }
+    public string filePath { get; set; } = "";
+    public string file268x372 { get; set; } = "";
+    public string file280x480 { get; set; } = "";
+    public string file460x544 { get; set; } = "";
+    public string file200x128 { get; set; } = "";
+}

@@ -1,0 +1,21 @@
+using Orvel.Engine.Storage;
+using Orvel.Login.Tasks;
+
+namespace Orvel.Config.Catalogue;
+
+/// <summary>The loading-screen tips: each row's last "message", when not empty, into the loading manager's tips.</summary>
+public sealed class LoadingTipsCatalogue : ICatalogue
+{
+    public XmlResourceType Type => XmlResourceType.kXmlResourceTypeLoadingTips;
+
+    /// <summary>Refills the tips and marks them loaded on this device.</summary>
+    public void Parse(string xml)
+    {
+        if (string.IsNullOrWhiteSpace(xml)) return;
+        var tips = CatalogueText.ReadRows(xml, static (row, _) => row.Elements("message").LastOrDefault()?.Value ?? "");
+        var list = LoadingManager.Instance.loadingTipsList;
+        list.Clear();
+        list.AddRange(tips.Where(t => t.Length > 0));
+        SavedSettings.SetInt(LoadingManager.FirstLoadKey, 1);
+    }
+}
