@@ -40,6 +40,7 @@ public sealed class DevServerHost : IDisposable
             ?? Path.Combine(AppContext.BaseDirectory, "content");
         Content = new ContentStore(root, options.ScrambleTexts, options.Log);
         Http.MapPrefix(ContentStore.RoutePrefix, Content.ServeAsync);
+        Http.MapPrefix(CatalogueStore.RoutePrefix, Content.Catalogues.ServeAsync);
         Amf = AmfGateway.CreateDefault(log: options.Log);
         Http.Map(AmfGateway.Path, Amf.ServeAsync);
         AppMigration = AppMigrationRoute.Install(Http);

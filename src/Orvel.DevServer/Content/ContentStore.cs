@@ -35,7 +35,11 @@ public sealed class ContentStore
         Root = Path.GetFullPath(root);
         ScrambleTexts = scrambleTexts;
         _log = log ?? (_ => { });
+        Catalogues = new CatalogueStore(Root, _log);
     }
+
+    /// <summary>The item catalogues of the content folder.</summary>
+    public CatalogueStore Catalogues { get; }
 
     /// <summary>The content folder.</summary>
     public string Root { get; }
