@@ -18,7 +18,8 @@ public static class ContentPacking
     {
         using var packed = new MemoryStream();
         using (var z = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true)) z.Write(plain);
-        var bytes = packed.ToArray();
+        // The runtime writes nothing at all for no input; an empty file still travels as a whole zlib stream.
+        var bytes = packed.Length > 0 ? packed.ToArray() : [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01];
         Shift(bytes, ContentSettings.ScrambleOffset);
         return bytes;
     }
