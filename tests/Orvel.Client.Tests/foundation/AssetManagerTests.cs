@@ -212,6 +212,8 @@ public class AssetManagerTests
         SceneObject? made = null;
 
         p.Assets.LoadAssetBundleInParentNode("Banner", "hall", view, parent, isWorld: false, copy => made = copy);
+        // The package is read from disk in the background; the copy comes when it is in.
+        p.Rig.Pump(() => made != null);
 
         Assert.Same(parent, made!.Parent);
         Assert.Equal(1, AssetReferenceManager.Instance!.ReferenceCount("hall"));
