@@ -36,6 +36,14 @@ public static class BotBrain
         return new BotMove(ChipInType.Fold, 0);
     }
 
+    /// <summary>The passive move: check when free, else call (all in when the call takes everything).</summary>
+    public static BotMove CheckOrCall(HoldemTable table, TableSeat me)
+    {
+        var o = table.Options(me.SeatNo) ?? throw new InvalidOperationException("Not the bot's turn.");
+        if (o.Call == 0) return new BotMove(ChipInType.Check, 0);
+        return o.Board == BoardActionType.Allin ? new BotMove(ChipInType.Allin, o.AllIn) : new BotMove(ChipInType.Call, o.Call);
+    }
+
     private static BotMove Raise(ActionOptions o, long pot, double strength, long bigBlind, Random random)
     {
         // Half the pot to the whole pot on top of the call, in big blinds, within the allowed range.

@@ -11,6 +11,7 @@ namespace Orvel.DevServer.Game;
 /// <param name="ReconnectGrace">Seconds a disconnected player keeps his seat.</param>
 /// <param name="BotDelayMin">Shortest time a bot takes to act, in seconds.</param>
 /// <param name="BotDelayMax">Longest time a bot takes to act.</param>
+/// <param name="BotsOnlyCall">Bots check or call and never raise or fold, so a test's hand reaches the showdown.</param>
 public sealed record GameOptions(
     IClock? Clock = null,
     string? DataFolder = null,
@@ -18,4 +19,5 @@ public sealed record GameOptions(
     int? Seed = null,
     double ReconnectGrace = 60,
     double BotDelayMin = 0.8,
-    double BotDelayMax = 3);
+    double BotDelayMax = 3,
+    bool BotsOnlyCall = false);

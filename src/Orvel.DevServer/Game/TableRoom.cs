@@ -163,7 +163,7 @@ internal sealed class TableRoom
             }
             if (now >= _botActAt)
             {
-                var move = BotBrain.Decide(Table, turn, style, _lobby.Random);
+                var move = _lobby.Options.BotsOnlyCall ? BotBrain.CheckOrCall(Table, turn) : BotBrain.Decide(Table, turn, style, _lobby.Random);
                 if (Table.Act(turn.SeatNo, move.Type, move.Amount, now) != ActRefusal.None)
                     Table.Act(turn.SeatNo, ChipInType.Fold, 0, now);
             }
