@@ -92,14 +92,22 @@ public sealed partial class AndroidPHPLogin
             else PlatformLog.Info("SendFeedback is not bound; skipped.");
             SavedSettings.SetString(LoginErrorFeedbackTimeKey, now.ToString(CultureInfo.InvariantCulture));
         }
+        // One answer only: a box dropped later (a queue clear, the app's end) must not mail or reload again.
+        var answered = false;
+        void Answer(Action then)
+        {
+            if (answered || GameEngine.Current.IsQuitting) return;
+            answered = true;
+            BackToLogin(then);
+        }
         var box = new ConfirmBoxWithButtonIndexPopupInfo(text, "", LocalizedText.Get("login_error_btn_email"),
             LocalizedText.Get("hall_left_ci_feedback"),
-            (_, _) => BackToLogin(() =>
+            (_, _) => Answer(() =>
             {
                 if (PHPLoginLinks.SendEmail is { } mail) mail("mailto:" + PHPLoginLinks.SupportEmail, title, line);
                 else PlatformLog.Info("SendEmail is not bound; skipped.");
             }),
-            (_, _) => BackToLogin(() => PHPLoginLinks.Run(PHPLoginLinks.ShowFeedbackView, nameof(PHPLoginLinks.ShowFeedbackView))))
+            (_, _) => Answer(() => PHPLoginLinks.Run(PHPLoginLinks.ShowFeedbackView, nameof(PHPLoginLinks.ShowFeedbackView))))
         {
             isQueue = false,
             type = PopupType.ChangeUUIDError,
