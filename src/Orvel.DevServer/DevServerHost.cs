@@ -2,6 +2,7 @@ using Orvel.DevServer.Amf;
 using Orvel.DevServer.Content;
 using Orvel.DevServer.Game;
 using Orvel.DevServer.Http;
+using Orvel.DevServer.Login;
 using Orvel.DevServer.Socket;
 
 namespace Orvel.DevServer;
@@ -13,13 +14,15 @@ namespace Orvel.DevServer;
 /// <param name="HttpPort">The HTTP listener's port; 0 picks a free one.</param>
 /// <param name="ContentRoot">The content folder it serves; null: the repository's "content" folder found from the program's folder.</param>
 /// <param name="ScrambleTexts">Configuration and text files are published scrambled and compressed.</param>
+/// <param name="Login">The login server's switches; defaults when null.</param>
 public sealed record DevServerOptions(
     int SocketPort = 0,
     Action<string>? Log = null,
     GameOptions? Game = null,
     int HttpPort = 0,
     string? ContentRoot = null,
-    bool ScrambleTexts = true);
+    bool ScrambleTexts = true,
+    LoginOptions? Login = null);
 
 /// <summary>The local development server, started in-process by the tests and the desktop program.</summary>
 /// <remarks>
@@ -45,6 +48,7 @@ public sealed class DevServerHost : IDisposable
         Http.Map(AmfGateway.Path, Amf.ServeAsync);
         AppMigration = AppMigrationRoute.Install(Http);
         Images = ImagesRoute.Install(Http, Content.Root);
+        Login = LoginServer.Install(Http, Lobby.Store, Amf.Tokens, () => GameSocket.Port, options.Login, options.Log);
     }
 
     private readonly LobbyPump? _pump;
@@ -69,6 +73,12 @@ public sealed class DevServerHost : IDisposable
 
     /// <summary>Player photos and item icons from the content folder.</summary>
     public ImagesRoute Images { get; }
+
+    /// <summary>The HTTP login, device-id and data-removal endpoints under "/android/".</summary>
+    public LoginServer Login { get; }
+
+    /// <summary>The socket login's check: the token was issued to the user by an HTTP login and has not expired.</summary>
+    public bool IsTokenValid(uint userId, string token) => Login.IsTokenValid(userId, token);
 
     public int SocketPort => GameSocket.Port;
 

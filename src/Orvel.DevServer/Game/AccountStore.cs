@@ -3,11 +3,13 @@ using Microsoft.Data.Sqlite;
 namespace Orvel.DevServer.Game;
 
 /// <summary>Accounts and the chips they have on tables, in SQLite. Every statement takes its values as parameters.</summary>
-/// <remarks>Not thread-safe: the lobby calls it under its lock. A buy-in and a cash-out move chips between an account and
+/// <remarks>Thread-safe: every entry point holds the store's lock (the lobby and the HTTP login call from different
+/// threads). A buy-in and a cash-out move chips between an account and
 /// its table row in one transaction, so chips are never created or lost, not even by a crash between the two.</remarks>
 public sealed class AccountStore : IDisposable
 {
     private readonly SqliteConnection _db;
+    private readonly Lock _gate = new();
 
     /// <param name="path">The database file; null keeps it in memory.</param>
     public AccountStore(string? path)
@@ -21,12 +23,17 @@ public sealed class AccountStore : IDisposable
                 exp INTEGER NOT NULL DEFAULT 0);
             CREATE TABLE IF NOT EXISTS table_chips (
                 room_id INTEGER NOT NULL, user_id INTEGER NOT NULL, chips INTEGER NOT NULL, PRIMARY KEY (room_id, user_id));
+            CREATE TABLE IF NOT EXISTS guest_devices (uuid TEXT PRIMARY KEY, user_id INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS social_accounts (social_id TEXT PRIMARY KEY, user_id INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS login_tokens (token TEXT PRIMARY KEY, user_id INTEGER NOT NULL, expires INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS data_removed (user_id INTEGER PRIMARY KEY);
             """, null);
     }
 
     /// <summary>Gives back to their accounts the chips left on tables by an earlier run.</summary>
     public void ReturnAbandonedStacks()
     {
+        using var held = _gate.EnterScope();
         using var tx = _db.BeginTransaction();
         Execute("UPDATE accounts SET chips = chips + (SELECT COALESCE(SUM(chips), 0) FROM table_chips t WHERE t.user_id = accounts.user_id)", tx);
         Execute("DELETE FROM table_chips", tx);
@@ -36,6 +43,7 @@ public sealed class AccountStore : IDisposable
     /// <summary>The account of <paramref name="userId"/>, created with <paramref name="startChips"/> when it does not exist.</summary>
     public Profile GetOrCreate(uint userId, string nickName, bool isBot, long startChips)
     {
+        using var held = _gate.EnterScope();
         Execute("INSERT OR IGNORE INTO accounts (user_id, nick, is_bot, chips) VALUES ($id, $nick, $bot, $chips)", null,
             ("$id", userId), ("$nick", nickName), ("$bot", isBot ? 1 : 0), ("$chips", startChips));
         using var read = Command("SELECT nick, is_bot, chips, win, lose, discard, exp FROM accounts WHERE user_id = $id", null, ("$id", userId));
@@ -51,6 +59,7 @@ public sealed class AccountStore : IDisposable
     /// <summary>Moves <paramref name="chips"/> from the account onto a table; false when the account has fewer.</summary>
     public bool BuyIn(Profile player, uint roomId, long chips)
     {
+        using var held = _gate.EnterScope();
         if (chips <= 0 || player.Chips < chips) return false;
         using var tx = _db.BeginTransaction();
         var changed = Execute("UPDATE accounts SET chips = chips - $c WHERE user_id = $id AND chips >= $c", tx, ("$c", chips), ("$id", player.UserId));
@@ -65,6 +74,7 @@ public sealed class AccountStore : IDisposable
     /// <summary>Moves a player's chips off a table back to the account; <paramref name="stack"/> is what he takes away.</summary>
     public void CashOut(Profile player, uint roomId, long stack)
     {
+        using var held = _gate.EnterScope();
         using var tx = _db.BeginTransaction();
         Execute("DELETE FROM table_chips WHERE room_id = $r AND user_id = $id", tx, ("$r", roomId), ("$id", player.UserId));
         Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", stack), ("$id", player.UserId));
@@ -75,6 +85,7 @@ public sealed class AccountStore : IDisposable
     /// <summary>Writes the stacks of a table and the hand counts of its players after a hand.</summary>
     public void SaveHand(uint roomId, IEnumerable<(Profile Player, long Stack)> seats)
     {
+        using var held = _gate.EnterScope();
         using var tx = _db.BeginTransaction();
         foreach (var (p, stack) in seats)
         {
@@ -88,17 +99,92 @@ public sealed class AccountStore : IDisposable
     /// <summary>Chips on accounts plus chips on tables, as stored.</summary>
     public long TotalChips()
     {
+        using var held = _gate.EnterScope();
         using var cmd = Command("SELECT (SELECT COALESCE(SUM(chips), 0) FROM accounts) + (SELECT COALESCE(SUM(chips), 0) FROM table_chips)", null);
         return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public long TableChips(uint roomId, uint userId)
     {
+        using var held = _gate.EnterScope();
         using var cmd = Command("SELECT COALESCE(SUM(chips), 0) FROM table_chips WHERE room_id = $r AND user_id = $id", null, ("$r", roomId), ("$id", userId));
         return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The first user id of accounts made by the HTTP login; bots start far above.</summary>
+    public const uint FirstLoginUserId = 100_001;
+
+    /// <summary>The account of a guest device, made with <paramref name="startChips"/> on its first login.</summary>
+    public (uint UserId, bool Created) GuestAccount(string uuid, long startChips) =>
+        LinkedAccount("SELECT user_id FROM guest_devices WHERE uuid = $key", "INSERT INTO guest_devices (uuid, user_id) VALUES ($key, $id)", uuid, "Guest", startChips);
+
+    /// <summary>The account of a social-network id, made with <paramref name="startChips"/> on its first login.</summary>
+    public (uint UserId, bool Created) SocialAccount(string socialId, long startChips) =>
+        LinkedAccount("SELECT user_id FROM social_accounts WHERE social_id = $key", "INSERT INTO social_accounts (social_id, user_id) VALUES ($key, $id)", socialId, "Player", startChips);
+
+    /// <summary>The user id of a guest device; null when it has no account.</summary>
+    public uint? GuestUser(string uuid)
+    {
+        using var held = _gate.EnterScope();
+        using var cmd = Command("SELECT user_id FROM guest_devices WHERE uuid = $key", null, ("$key", uuid));
+        return cmd.ExecuteScalar() is long id ? (uint)id : null;
+    }
+
+    /// <summary>Moves a guest account from one device id to another; false when the old id is not that account's.</summary>
+    public bool MoveGuest(uint userId, string oldUuid, string newUuid)
+    {
+        using var held = _gate.EnterScope();
+        return Execute("UPDATE guest_devices SET uuid = $new WHERE uuid = $old AND user_id = $id", null,
+            ("$new", newUuid), ("$old", oldUuid), ("$id", userId)) == 1;
+    }
+
+    /// <summary>Keeps a login token until <paramref name="expires"/> (Unix seconds).</summary>
+    public void SaveToken(string token, uint userId, long expires)
+    {
+        using var held = _gate.EnterScope();
+        Execute("INSERT OR REPLACE INTO login_tokens (token, user_id, expires) VALUES ($t, $id, $e)", null, ("$t", token), ("$id", userId), ("$e", expires));
+    }
+
+    /// <summary>True when the token was issued to the user and has not expired at <paramref name="now"/> (Unix seconds).</summary>
+    public bool IsTokenValid(uint userId, string token, long now)
+    {
+        using var held = _gate.EnterScope();
+        using var cmd = Command("SELECT COUNT(*) FROM login_tokens WHERE token = $t AND user_id = $id AND expires > $now", null,
+            ("$t", token), ("$id", userId), ("$now", now));
+        return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 1;
+    }
+
+    /// <summary>Marks (or clears) that the account's personal data were removed.</summary>
+    public void SetDataRemoved(uint userId, bool removed)
+    {
+        using var held = _gate.EnterScope();
+        Execute(removed ? "INSERT OR IGNORE INTO data_removed (user_id) VALUES ($id)" : "DELETE FROM data_removed WHERE user_id = $id", null, ("$id", userId));
+    }
+
+    public bool IsDataRemoved(uint userId)
+    {
+        using var held = _gate.EnterScope();
+        using var cmd = Command("SELECT COUNT(*) FROM data_removed WHERE user_id = $id", null, ("$id", userId));
+        return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 1;
+    }
+
     public void Dispose() => _db.Dispose();
+
+    private (uint UserId, bool Created) LinkedAccount(string find, string link, string key, string nickPrefix, long startChips)
+    {
+        using var held = _gate.EnterScope();
+        using var tx = _db.BeginTransaction();
+        using (var read = Command(find, tx, ("$key", key)))
+            if (read.ExecuteScalar() is long existing) return ((uint)existing, false);
+        using var next = Command("SELECT COALESCE(MAX(user_id) + 1, $first) FROM accounts WHERE user_id >= $first AND user_id < $last", tx,
+            ("$first", (long)FirstLoginUserId), ("$last", 900_000L));
+        var id = Convert.ToInt64(next.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        Execute("INSERT INTO accounts (user_id, nick, is_bot, chips) VALUES ($id, $nick, 0, $chips)", tx,
+            ("$id", id), ("$nick", nickPrefix + " " + id.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("$chips", startChips));
+        Execute(link, tx, ("$key", key), ("$id", id));
+        tx.Commit();
+        return ((uint)id, true);
+    }
 
     private int Execute(string sql, SqliteTransaction? tx, params (string Name, object Value)[] values)
     {

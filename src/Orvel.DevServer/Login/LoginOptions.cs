@@ -1,0 +1,31 @@
+using Orvel.Engine.Core;
+
+namespace Orvel.DevServer.Login;
+
+/// <summary>How the local login server answers; tests change the switches while it runs.</summary>
+public sealed class LoginOptions
+{
+    /// <summary>The time tokens are issued and checked against; the real clock when null.</summary>
+    public IClock? Clock { get; init; }
+
+    /// <summary>Chips of an account made by its first login.</summary>
+    public long StartChips { get; set; } = 100_000;
+
+    /// <summary>Seconds a login token stays valid (the client counts the same five hours).</summary>
+    public long TokenLifetimeSeconds { get; set; } = 18_000;
+
+    /// <summary>Every login is answered with the maintenance code.</summary>
+    public volatile bool Maintenance;
+
+    /// <summary>Social-network logins are answered with the token-error code, even the test account's.</summary>
+    public volatile bool SocialTokenError;
+
+    /// <summary>A login without a birthday is asked for one; a malformed birthday is refused.</summary>
+    public volatile bool RequireBirthday;
+
+    /// <summary>The lowest app version that may play; empty lets every version in.</summary>
+    public string MinimumVersion { get; set; } = "";
+
+    /// <summary>The newest app version, for the client's update hints.</summary>
+    public string LastVersion { get; set; } = "";
+}

@@ -1,0 +1,182 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Orvel.DevServer.Amf;
+using Orvel.DevServer.Content;
+using Orvel.DevServer.Game;
+using Orvel.DevServer.Http;
+using Orvel.Engine.Core;
+
+namespace Orvel.DevServer.Login;
+
+/// <summary>The login server: "/android/login.php" for guests (by device id) and the social test account, the device-id
+/// check and change, and the data-removal status. Accounts, chips and tokens live in the accounts database.</summary>
+/// <remarks>
+/// Thread-safe (requests arrive on HTTP threads). A guest login must carry the encrypted parameter under the shared
+/// login key. Issued tokens are also known to the AMF gateway. No identifier or token is ever logged.
+/// </remarks>
+public sealed class LoginServer
+{
+    public const string LoginPath = "/android/login.php";
+    public const string CheckPath = "/android/uuid_check.php";
+    public const string ChangePath = "/android/uuid_change.php";
+    public const string StatusPath = "/android/check_user_status.php";
+    public const string IosStatusPath = "/IOS/check_user_status.php";
+    public const string SessionCookieName = "PHPSESSID";
+    /// <summary>The app id that never moves a player to another edition.</summary>
+    public const string HomeAppId = "301";
+
+    private const string XmlType = "text/xml; charset=utf-8";
+
+    private readonly AccountStore _store;
+    private readonly AmfTokenBook _amfTokens;
+    private readonly Func<int> _socketPort;
+    private readonly Action<string> _log;
+    private readonly IClock _clock;
+
+    public LoginServer(AccountStore store, AmfTokenBook amfTokens, Func<int> socketPort, LoginOptions? options = null, Action<string>? log = null)
+    {
+        _store = store;
+        _amfTokens = amfTokens;
+        _socketPort = socketPort;
+        Options = options ?? new LoginOptions();
+        _clock = Options.Clock ?? new RealClock();
+        _log = log ?? (_ => { });
+    }
+
+    /// <summary>The switches; change them while the server runs.</summary>
+    public LoginOptions Options { get; }
+
+    private long Now => new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds();
+
+    public static LoginServer Install(DevServerHttp http, AccountStore store, AmfTokenBook amfTokens, Func<int> socketPort,
+        LoginOptions? options = null, Action<string>? log = null)
+    {
+        var server = new LoginServer(store, amfTokens, socketPort, options, log);
+        http.Map(LoginPath, r => Task.FromResult(server.HandleLogin(r)));
+        http.Map(CheckPath, r => Task.FromResult(server.HandleCheck(r)));
+        http.Map(ChangePath, r => Task.FromResult(server.HandleChange(r)));
+        http.Map(StatusPath, r => Task.FromResult(server.HandleStatus(r)));
+        http.Map(IosStatusPath, r => Task.FromResult(server.HandleStatus(r)));
+        return server;
+    }
+
+    /// <summary>True when the token was issued to this user by a login and has not expired.</summary>
+    public bool IsTokenValid(uint userId, string token) =>
+        !string.IsNullOrEmpty(token) && _store.IsTokenValid(userId, token, Now);
+
+    /// <summary>The account of a guest device id; null when it has none.</summary>
+    public uint? GuestUser(string uuid) => _store.GuestUser(uuid);
+
+    /// <summary>Makes the status endpoint report that the account's personal data were removed (or not).</summary>
+    public void SetDataRemoved(uint userId, bool removed) => _store.SetDataRemoved(userId, removed);
+
+    public HttpResponseData HandleLogin(HttpRequestData request)
+    {
+        var q = request.Query;
+        if (Options.Maintenance) return Xml(LoginReplies.Xml("-2", "The server is under maintenance."));
+        uint userId;
+        bool created;
+        if (q.TryGetValue("fbid", out var socialId))
+        {
+            if (Options.SocialTokenError || socialId != ContentSettings.DevSocialId || q.GetValueOrDefault("fbtoken") != ContentSettings.DevSocialToken)
+                return Xml(LoginReplies.Xml("-1", "The social network token is not valid."));
+            if (BirthdayRefusal(q) is { } refusal) return refusal;
+            (userId, created) = _store.SocialAccount(socialId, Options.StartChips);
+        }
+        else
+        {
+            var uuid = q.GetValueOrDefault("uuid") ?? "";
+            if (uuid.Length == 0 || !ParameterIsValid(q.GetValueOrDefault("token"), q.GetValueOrDefault("appversion") ?? ""))
+                return Xml(LoginReplies.Xml("-5", "Bad login parameter."));
+            if (BirthdayRefusal(q) is { } refusal) return refusal;
+            (userId, created) = _store.GuestAccount(uuid, Options.StartChips);
+        }
+        var token = _amfTokens.Issue(userId);
+        _store.SaveToken(token, userId, Now + Options.TokenLifetimeSeconds);
+        _log($"login: user {userId.ToString(CultureInfo.InvariantCulture)}{(created ? " (new)" : "")}");
+        var answer = Xml(LoginReplies.Xml("0", "", SuccessData(userId, token, created)));
+        var session = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        return answer with { Headers = new Dictionary<string, string> { ["Set-Cookie"] = $"{SessionCookieName}={session}; Path=/; HttpOnly" } };
+    }
+
+    public HttpResponseData HandleCheck(HttpRequestData request)
+    {
+        var uuid = request.Query.GetValueOrDefault("uuid") ?? "";
+        if (uuid.Length == 0) return Xml(LoginReplies.Xml("-1", "Parameter error."));
+        return _store.GuestUser(uuid) is { } user
+            ? Xml(LoginReplies.Xml("0", "", [("uid", Text(user))]))
+            : Xml(LoginReplies.Xml("-3", "Not found."));
+    }
+
+    public HttpResponseData HandleChange(HttpRequestData request)
+    {
+        var q = request.Query;
+        var oldUuid = q.GetValueOrDefault("old_uuid") ?? "";
+        var newUuid = q.GetValueOrDefault("new_uuid") ?? "";
+        if (!uint.TryParse(q.GetValueOrDefault("uid"), NumberStyles.None, CultureInfo.InvariantCulture, out var uid) || oldUuid.Length == 0 || newUuid.Length == 0)
+            return ChangeFailed("-6");
+        if (oldUuid == newUuid) return ChangeFailed("-2");
+        if (_store.GuestUser(oldUuid) != uid) return ChangeFailed("-3");
+        if (_store.GuestUser(newUuid) != null) return ChangeFailed("-9");
+        return _store.MoveGuest(uid, oldUuid, newUuid) ? Xml(LoginReplies.Xml("0", "", [("uid", Text(uid))])) : ChangeFailed("-5");
+    }
+
+    public HttpResponseData HandleStatus(HttpRequestData request)
+    {
+        if (!uint.TryParse(request.Query.GetValueOrDefault("uid"), NumberStyles.None, CultureInfo.InvariantCulture, out var uid))
+            return Xml(LoginReplies.Xml("-1", "Parameter error."));
+        return Xml(LoginReplies.Xml("0", "", [("uid", Text(uid)), ("status", _store.IsDataRemoved(uid) ? "removed" : "ok")]));
+    }
+
+    // A failed change hands out no token: it would be a credential for an account the caller did not prove.
+    private static HttpResponseData ChangeFailed(string code) => Xml(LoginReplies.Xml(code, "The device id cannot be changed.", [("token", "")]));
+
+    private HttpResponseData? BirthdayRefusal(IReadOnlyDictionary<string, string> q)
+    {
+        if (!Options.RequireBirthday) return null;
+        if (!q.TryGetValue("birthday", out var birthday) || birthday.Length == 0)
+            return Xml(LoginReplies.Xml("1", "Please enter your birthday.", [("age", "0"), ("age_limit", "18")], rootToken: ""));
+        return DateOnly.TryParseExact(birthday, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)
+            ? null
+            : Xml(LoginReplies.Xml("-6", "The birthday is not a date.", rootToken: ""));
+    }
+
+    private IEnumerable<(string, string)> SuccessData(uint userId, string token, bool created) =>
+    [
+        ("uid", Text(userId)), ("token", token),
+        ("minimum_supported_version", Options.MinimumVersion), ("last_version", Options.LastVersion),
+        ("game_server_ip", "127.0.0.1"), ("game_server_port", _socketPort().ToString(CultureInfo.InvariantCulture)),
+        ("konckout_closed", "0"), ("championship_daily_closed", "0"), ("championship_weekly_closed", "0"),
+        ("fb_login_award", "0"), ("fortumo_payment_ui_type", "0"), ("sit_down_chat", "1"), ("bind_app_id", HomeAppId),
+        ("new_guess_cards", "1"), ("log_abnormal_recharge", "0"), ("age", "0"), ("age_limit", "18"),
+        ("show_select_gender", "0"), ("is_new_user", created ? "1" : "0"), ("game_func_league", "1"),
+        ("game_function_activity_flash_sale", "0"), ("show_star_rating", "0"), ("game_function_auto_bet", "1"), ("game_center", "0"),
+    ];
+
+    /// <summary>The parameter must decrypt under the shared key to {"uuid","version","random"} with an identifier and the query's version.</summary>
+    private static bool ParameterIsValid(string? parameter, string appVersion)
+    {
+        if (string.IsNullOrEmpty(parameter)) return false;
+        try
+        {
+            using var aes = Aes.Create();
+            aes.Key = Encoding.UTF8.GetBytes(ContentSettings.LoginParamKey);
+            var json = aes.DecryptEcb(Convert.FromBase64String(parameter), PaddingMode.PKCS7);
+            using var doc = JsonDocument.Parse(json);
+            var root = doc.RootElement;
+            return root.TryGetProperty("uuid", out var uuid) && uuid.GetString() is { Length: > 0 }
+                && root.TryGetProperty("version", out var version) && version.GetString() == appVersion
+                && root.TryGetProperty("random", out var random) && long.TryParse(random.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out _);
+        }
+        catch (Exception e) when (e is FormatException or CryptographicException or JsonException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static string Text(uint id) => id.ToString(CultureInfo.InvariantCulture);
+
+    private static HttpResponseData Xml(string xml) => HttpResponseData.Text(xml, XmlType);
+}

@@ -1,0 +1,161 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Xml.Linq;
+using Orvel.DevServer.Content;
+using Orvel.DevServer.Game;
+using Orvel.DevServer.Login;
+using Orvel.Engine.Core;
+
+namespace Orvel.DevServer.Tests.Login;
+
+public sealed class LoginServerTests : IDisposable
+{
+    private readonly ManualClock _clock = new();
+    private readonly string _data = Directory.CreateTempSubdirectory("orvel-login-").FullName;
+    private readonly HttpClient _client = new();
+    private DevServerHost _host;
+
+    public LoginServerTests() => _host = Start();
+
+    public void Dispose()
+    {
+        _client.Dispose();
+        _host.Dispose();
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private DevServerHost Start() => DevServerHost.Start(new DevServerOptions(
+        Game: new GameOptions(Clock: _clock, DataFolder: _data, Bots: false),
+        Login: new LoginOptions { Clock = _clock, StartChips = 20_000 }));
+
+    private static string Parameter(string uuid, string version, string key)
+    {
+        using var aes = Aes.Create();
+        aes.Key = Encoding.UTF8.GetBytes(key);
+        var json = $"{{\"uuid\":\"{uuid}\",\"version\":\"{version}\",\"random\":\"1767268800\"}}";
+        return Uri.EscapeDataString(Convert.ToBase64String(aes.EncryptEcb(Encoding.UTF8.GetBytes(json), PaddingMode.PKCS7)));
+    }
+
+    private static string GuestQuery(string device, string version = "1.2.3", string? key = null, string extra = "") =>
+        $"?uuid={device}&appversion={version}&androidid=null&apnstype=android&appstore={extra}&system_version=x&token="
+        + Parameter(device, version, key ?? ContentSettings.LoginParamKey);
+
+    private async Task<(XElement Root, HttpResponseMessage Answer)> Get(string path, string query)
+    {
+        var answer = await _client.GetAsync(_host.Http.BaseUrl + path + query);
+        return (XDocument.Parse(await answer.Content.ReadAsStringAsync()).Root!, answer);
+    }
+
+    private static string Code(XElement root) => root.Element("returnNo")!.Value;
+
+    private static string Data(XElement root, string name) => root.Element("data")!.Element(name)!.Value;
+
+    [Fact]
+    public async Task A_fresh_guest_gets_an_account_with_starting_chips_and_the_same_device_gets_it_again()
+    {
+        var (first, answer) = await Get(LoginServer.LoginPath, GuestQuery("device-a"));
+        Assert.Equal("0", Code(first));
+        var uid = uint.Parse(Data(first, "uid"), System.Globalization.CultureInfo.InvariantCulture);
+        var token = Data(first, "token");
+        Assert.Equal(("1", _host.SocketPort.ToString(System.Globalization.CultureInfo.InvariantCulture)), (Data(first, "is_new_user"), Data(first, "game_server_port")));
+        Assert.True(_host.IsTokenValid(uid, token));
+        Assert.True(_host.Amf.Tokens.TryGetUser(token, out var amfUser) && amfUser == uid);
+        Assert.Matches("^PHPSESSID=[0-9a-f]{32}; Path=/; HttpOnly$", Assert.Single(answer.Headers.GetValues("Set-Cookie")));
+        Assert.Equal(20_000, _host.Lobby.Store.GetOrCreate(uid, "", false, 0).Chips);
+
+        var (second, _) = await Get(LoginServer.LoginPath, GuestQuery("device-a"));
+        Assert.Equal((uid.ToString(System.Globalization.CultureInfo.InvariantCulture), "0"), (Data(second, "uid"), Data(second, "is_new_user")));
+        var (other, _) = await Get(LoginServer.LoginPath, GuestQuery("device-b"));
+        Assert.NotEqual(uid.ToString(System.Globalization.CultureInfo.InvariantCulture), Data(other, "uid"));
+
+        // The accounts and tokens outlive a restart of the server.
+        _host.Dispose();
+        _host = Start();
+        Assert.True(_host.IsTokenValid(uid, token));
+        var (again, _) = await Get(LoginServer.LoginPath, GuestQuery("device-a"));
+        Assert.Equal(uid.ToString(System.Globalization.CultureInfo.InvariantCulture), Data(again, "uid"));
+    }
+
+    [Theory]
+    [InlineData("wrong-login-param-key-0032chars!")]
+    [InlineData(null)]
+    public async Task A_guest_parameter_that_does_not_decrypt_under_the_shared_key_is_refused(string? key)
+    {
+        var query = key == null ? "?uuid=device-a&appversion=1&token=bm9wZQ%3D%3D" : GuestQuery("device-a", key: key);
+        var (root, _) = await Get(LoginServer.LoginPath, query);
+        Assert.Equal("-5", Code(root));
+        Assert.Null(_host.Login.GuestUser("device-a"));
+    }
+
+    [Fact]
+    public async Task Tokens_expire_after_their_lifetime_and_belong_to_one_user()
+    {
+        var (root, _) = await Get(LoginServer.LoginPath, GuestQuery("device-a"));
+        var uid = uint.Parse(Data(root, "uid"), System.Globalization.CultureInfo.InvariantCulture);
+        var token = Data(root, "token");
+        Assert.False(_host.IsTokenValid(uid + 1, token));
+        Assert.False(_host.IsTokenValid(uid, ""));
+        _clock.Advance(17_999);
+        Assert.True(_host.IsTokenValid(uid, token));
+        _clock.Advance(1);
+        Assert.False(_host.IsTokenValid(uid, token));
+    }
+
+    [Fact]
+    public async Task The_switches_answer_maintenance_token_error_birthday_and_an_outdated_version()
+    {
+        var options = _host.Login.Options;
+        var social = $"?fbid={ContentSettings.DevSocialId}&fbtoken={Uri.EscapeDataString(ContentSettings.DevSocialToken)}&apnstype=android&appversion=1";
+        Assert.Equal("0", Code((await Get(LoginServer.LoginPath, social)).Root));
+        Assert.Equal("-1", Code((await Get(LoginServer.LoginPath, $"?fbid={ContentSettings.DevSocialId}&fbtoken=stolen")).Root));
+
+        options.Maintenance = true;
+        Assert.Equal("-2", Code((await Get(LoginServer.LoginPath, GuestQuery("device-a"))).Root));
+        options.Maintenance = false;
+
+        options.SocialTokenError = true;
+        Assert.Equal("-1", Code((await Get(LoginServer.LoginPath, social)).Root));
+        options.SocialTokenError = false;
+
+        options.RequireBirthday = true;
+        var (ask, _) = await Get(LoginServer.LoginPath, GuestQuery("device-a"));
+        Assert.Equal(("1", "18"), (Code(ask), Data(ask, "age_limit")));
+        Assert.Equal("-6", Code((await Get(LoginServer.LoginPath, GuestQuery("device-a", extra: "&birthday=31.01.2000"))).Root));
+        Assert.Equal("0", Code((await Get(LoginServer.LoginPath, GuestQuery("device-a", extra: "&birthday=2000-01-31"))).Root));
+        options.RequireBirthday = false;
+
+        options.MinimumVersion = "99.0";
+        Assert.Equal("99.0", Data((await Get(LoginServer.LoginPath, GuestQuery("device-a"))).Root, "minimum_supported_version"));
+    }
+
+    [Fact]
+    public async Task A_guest_account_moves_to_a_new_device_id()
+    {
+        var (login, _) = await Get(LoginServer.LoginPath, GuestQuery("old-id"));
+        var uid = Data(login, "uid");
+        Assert.Equal("-3", Code((await Get(LoginServer.CheckPath, "?uuid=new-id")).Root));
+        var (check, _) = await Get(LoginServer.CheckPath, "?uuid=old-id");
+        Assert.Equal(("0", uid), (Code(check), Data(check, "uid")));
+
+        Assert.Equal("0", Code((await Get(LoginServer.ChangePath, $"?uid={uid}&old_uuid=old-id&new_uuid=new-id")).Root));
+        Assert.Equal(uid, Data((await Get(LoginServer.LoginPath, GuestQuery("new-id"))).Root, "uid"));
+        Assert.Equal("-3", Code((await Get(LoginServer.CheckPath, "?uuid=old-id")).Root));
+
+        await Get(LoginServer.LoginPath, GuestQuery("third-id"));
+        var (inUse, _) = await Get(LoginServer.ChangePath, $"?uid={uid}&old_uuid=new-id&new_uuid=third-id");
+        Assert.Equal(("-9", ""), (Code(inUse), Data(inUse, "token")));
+        Assert.Equal("-3", Code((await Get(LoginServer.ChangePath, $"?uid=1&old_uuid=new-id&new_uuid=x")).Root));
+        Assert.Equal("-6", Code((await Get(LoginServer.ChangePath, "?uid=&old_uuid=a&new_uuid=b")).Root));
+    }
+
+    [Fact]
+    public async Task The_status_endpoint_reports_removed_data()
+    {
+        var (ok, _) = await Get(LoginServer.StatusPath, "?uid=100001");
+        Assert.Equal(("0", "ok"), (Code(ok), Data(ok, "status")));
+        _host.Login.SetDataRemoved(100001, true);
+        Assert.Equal("removed", Data((await Get(LoginServer.IosStatusPath, "?uid=100001")).Root, "status"));
+        Assert.Equal("-1", Code((await Get(LoginServer.StatusPath, "?uid=x")).Root));
+    }
+}
