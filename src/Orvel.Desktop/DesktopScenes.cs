@@ -22,5 +22,6 @@ public static class DesktopScenes
         LoadingScreenScene.Register(engine);
         StartupRunScene.Register(engine);
         Scenes.TableShow.TableScene.Register(engine);
+        Scenes.Privacy.PrivacyScene.Register(engine);
     }
 }

@@ -1,0 +1,98 @@
+using Orvel.Art;
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Login.Privacy;
+using Orvel.Login.Tasks;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Desktop.Scenes.Privacy;
+
+/// <summary>The privacy consent view over the login screen, on its description and on its policy page; and the privacy dialog.</summary>
+public static class PrivacyScene
+{
+    public const string Consent = "privacy";
+    public const string Policy = "privacy-policy";
+    public const string Settings = "privacy-settings";
+
+    public static readonly SmokeRunner.Stage[] Stages =
+    [
+        new("privacy", Consent, 20),
+        new("privacy-policy", Policy, 20),
+        new("privacy-settings", Settings, 40),
+    ];
+
+    private static readonly Dictionary<string, string> Texts = new(StringComparer.Ordinal)
+    {
+        ["privacy_auth_title"] = "Your privacy",
+        ["privacy_auth_accept"] = "Accept and play",
+        ["privacy_auth_reject"] = "Reject",
+        ["privacy_auth_content"] = "[b]Welcome to Orvel Hold'em![/b]\n\nTo run your account, keep your chips safe and improve the game, we process some data about you "
+            + "and your device. You decide, and you can withdraw your consent at any time in the settings.\n\n"
+            + "Please read our [link=PP]Privacy Policy[/link] and our [link=TS]Terms of Service[/link]. By tapping \"Accept and play\" "
+            + "you agree to both.",
+        ["privacy_terms_content"] = "The terms of service of Orvel Hold'em.",
+        ["privacy"] = "Privacy",
+        ["privacy_pin_code"] = "Your PIN code",
+        ["privacy_pin_code_get"] = "Get code",
+        ["privacy_terms_service"] = "Terms of Service",
+        ["privacy_privacy_policy"] = "Privacy Policy",
+        ["privacy_remove_consent"] = "Withdraw consent",
+    };
+
+    private const string PolicyText = "Privacy Policy#This policy explains which data Orvel Hold'em keeps about you, why, and for how long."
+        + "#What we keep: your player id, nickname, chips and game history; the device identifier that keeps your guest account; "
+        + "the social network id when you sign in with it.#Why: to run your account, to keep the tables fair and to answer your questions."
+        + "#Your rights: you may ask for a copy of your data, or for its removal, with the PIN code shown in the privacy settings.";
+
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(Consent, _ => Build().ShowPrivacyView());
+        engine.Scenes.Register(Policy, _ =>
+        {
+            var view = Build();
+            view.ShowPrivacyView();
+            view.ShowPrivacyContent();
+            view.content?.Refresh(PolicyText);
+        });
+        engine.Scenes.Register(Settings, _ =>
+        {
+            Texts0();
+            FeatureScenes.TitledBackground("Hall");
+            PrivacyTemplates.Register();
+            // A code issued earlier in this edition: the get button shows it without asking the server.
+            var now = (int)ApplicationManager.GetTimeStamp();
+            PrivacyManager.Instance.record.allRecords.Add(new PinCodeRecord((int)Config.ServerRouteManager.country,
+                Login.Player.Player.Instance.UserId, now, "482913", now + 86_400, false));
+            PrivacyView.ShowPrivacySettingView();
+            new SceneObject("PressGet").AddComponent<PressGetWhenShown>();
+        });
+    }
+
+    /// <summary>Presses the dialog's get button once it is shown.</summary>
+    private sealed class PressGetWhenShown : Component
+    {
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<PrivacyView>() is not { } view || view.btn == null) return;
+            view.GetPinCode();
+            Enabled = false;
+        }
+    }
+
+    private static PrivacyAuthorizeView Build()
+    {
+        Texts0();
+        FeatureScenes.TitledBackground("Login");
+        return PrivacyAuthorizeView.Create();
+    }
+
+    private static void Texts0()
+    {
+        UiArt.Register();
+        UiTemplates.Register();
+        var previous = LocalizedText.Lookup;
+        LocalizedText.Lookup = key => Texts.TryGetValue(key, out var t) ? t : previous?.Invoke(key) ?? "";
+        PopupsManager.Instance?.ChangeSceneClear(null);
+    }
+}
