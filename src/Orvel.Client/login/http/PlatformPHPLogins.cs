@@ -98,9 +98,16 @@ public sealed class WPPHPLogin : IPHPLogin
 
     private static string Id => E(DeviceUniqueIdentifier);
 
+    /// <summary>The configuration's answer, which nothing uses.</summary>
+    public bool socialLoginOpen { get; private set; }
+
     public override void HttpUUIDLogin()
     {
-        if (ServerAddressManager.Instance.GetFBLoginConfigUrl() is { Length: > 0 } url) LoginHttp.Client.Get(url);
+        if (ServerAddressManager.Instance.GetFBLoginConfigUrl() is not { Length: > 0 } url) return;
+        LoginHttp.Client.Get(url).Completed += op =>
+        {
+            if (op is LoginHttpRequest { Error: null } reply) socialLoginOpen = WPFBLoginConfigResult.ParseWPFBLoginConfigResultXml(reply.Text);
+        };
     }
 
     public override void InitUrlPath()
