@@ -7,7 +7,7 @@ namespace Orvel.Art;
 
 /// <summary>The table's own art in the "tableart" package: felt with rail, dealer button, avatar ring, chips, dealer.</summary>
 /// <remarks>The felt is painted at its shown size (1560 x 820 on the reference canvas); small marks at twice their size.</remarks>
-public static class TableArt
+public static partial class TableArt
 {
     public const string Package = "tableart";
 
@@ -74,13 +74,18 @@ public static class TableArt
         }
         ChipArt.Register(sprites);
         CardArt.Register(sprites);
+        RegisterSeatArt(sprites);
     }
 
     /// <summary>A sprite of the table art, registering it first when needed.</summary>
-    public static Sprite? Get(string name)
+    public static Sprite? Get(string name) => GetSprite(Package, name);
+
+    /// <summary>A sprite of any package the table draws from, registering the table and shared art first.</summary>
+    public static Sprite? GetSprite(string package, string name)
     {
         Register();
-        return AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
+        UiArt.Register();
+        return AssetLibrary.Current.Sprites.TryGet(package, name, out var s) ? s : null;
     }
 
     private static Sprite FeltSprite()

@@ -20,7 +20,7 @@ public sealed class SeatsTests : IDisposable
         Assert.Equal(9, seats.objects.Count(o => o.ActiveSelf));
         Assert.Equal(RoomLayoutManager.Instance.GetSeatPosition(3), seats.objects[3].RectTransform.AnchoredPosition);
         byte? asked = null;
-        Seat.showBuyInView = s => asked = s;
+        Seat.showBuyInView += s => asked = s;
         seats.objects[5].GetComponent<Seat>()!.TouchSeat();
         Assert.Equal((byte)5, asked);
 
@@ -29,6 +29,5 @@ public sealed class SeatsTests : IDisposable
         Assert.Equal(RoomLayoutManager.Instance.GetSeatPosition(7), seats.objects[7].RectTransform.AnchoredPosition);
         _rig.Player.IsSitdown = false;
         Assert.Equal(9, seats.objects.Count(o => o.ActiveSelf));
-        Seat.showBuyInView = null;
     }
 }
