@@ -20,6 +20,8 @@ public sealed class PlayersLayerManager : LayerController
 
     protected override void Start()
     {
+        // The your-turn sound asks whose id is the local player's; the table knows.
+        AudioManager.IsMe ??= static uid => TableContext.Instance.Player.IsMe(uid);
         Init();
         var hub = RoomEventSystem.Instance;
         hub.showChipInHandler += PlayerChipIn;
