@@ -14,6 +14,7 @@ public static partial class TableArt
     public const string GiftSlot = "gift_slot";
     public const string PowerSegment = "power_segment";
     public const string DealerHat = "table_dealer_hat";
+    public const string CellFrame = "cell_frame";
     public const string RoomBgPackage = "roombg";
     public const int VipLevels = 10;
 
@@ -31,6 +32,7 @@ public static partial class TableArt
         sprites.Register(Package, GiftSlot, GiftSlotSprite);
         sprites.Register(Package, PowerSegment, static () => Rounded(PowerSegment, 24, 40, 6));
         sprites.Register(Package, DealerHat, HatSprite);
+        sprites.Register(Package, CellFrame, FrameSprite);
         sprites.Register(RoomBgPackage, "roomBg", BackgroundSprite);
         sprites.Register(RoomBgPackage, "roomBg_simpli", static () => Flat("roomBg_simpli", Color.Hex("#0E141E")));
         sprites.Register(RoomBgPackage, "table", FeltSprite);
@@ -86,6 +88,14 @@ public static partial class TableArt
         c.FillRoundedRect(20, 30, 48, 12, 4, Color.Hex("#C9CED6"));
         c.FillRect(40, 30, 8, 38, Gold);
         return c.ToSprite(GiftSlot);
+    }
+
+    private static Sprite FrameSprite()
+    {
+        // A 3 px outline with corner 12, sliced so a cell of any size keeps its corners.
+        var c = new PixelCanvas(64, 64);
+        c.StrokeRoundedRect(1, 1, 62, 62, 12, 3, Color.White);
+        return c.ToSprite(CellFrame, new Vector4(20));
     }
 
     private static Sprite HatSprite()

@@ -39,6 +39,8 @@ public static partial class TableViewTemplates
         templates.Register(HandPokersManager.handPokersName, Package, HandPokersTemplate);
         templates.Register(FlyPokerManager.flyPokerAssetName, Package, FlyPokerTemplate);
         RegisterMore(templates);
+        RegisterRankings(templates);
+        RegisterRoomParts(templates);
     }
 
     static partial void RegisterMore(TemplateRegistry templates);
