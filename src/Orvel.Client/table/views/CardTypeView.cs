@@ -65,7 +65,7 @@ public sealed class CardTypeView : Component
     protected override void OnDestroy()
     {
         if (PokerTypeCalculate.IsInstanceValid()) PokerTypeCalculate.Instance.pokerTypeCalculateComplatedHandler -= PokerTypeCalculateComplated;
-        AssetManager.Instance?.Unload(cardTypeViewAssetBundleName);
+        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(cardTypeViewAssetBundleName);
     }
 }
 

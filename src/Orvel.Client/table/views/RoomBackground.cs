@@ -71,6 +71,7 @@ public sealed class Heguan : Component
 
     protected override void Start()
     {
+        TableViewTemplates.Register();
         TableViewNeighbours.Current.rechargeSkinChange += RefreshActivityDress;
         RefreshActivityDress(TableViewNeighbours.Current.RechargeSkin);
     }

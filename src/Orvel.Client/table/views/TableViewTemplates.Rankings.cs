@@ -87,5 +87,6 @@ public static partial class TableViewTemplates
         Image(pill, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent, ImageType.Sliced);
         Label(Fill(pill, "Text"), Localised("card_type_mine", "Your hand"), SmallSize, UiArt.Dark, bold: true);
         tip.SetActive(false);
+        cell.AddComponent<CardCell>();
     }
 }
