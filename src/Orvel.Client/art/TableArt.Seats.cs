@@ -30,7 +30,7 @@ public static partial class TableArt
         }
         sprites.Register(Package, ChampionBadge, ChampionSprite);
         sprites.Register(Package, GiftSlot, GiftSlotSprite);
-        sprites.Register(Package, PowerSegment, static () => Rounded(PowerSegment, 24, 40, 6));
+        sprites.Register(Package, PowerSegment, static () => Rounded(PowerSegment, 42, 30, 8));
         sprites.Register(Package, DealerHat, HatSprite);
         sprites.Register(Package, CellFrame, FrameSprite);
         sprites.Register(RoomBgPackage, "roomBg", BackgroundSprite);

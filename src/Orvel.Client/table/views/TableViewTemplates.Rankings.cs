@@ -16,7 +16,7 @@ public static partial class TableViewTemplates
 {
     public const float RankingsWidth = 1240, RankingsHeight = 940;
     public const float CellWidth = 572, CellHeight = 148;
-    public static readonly Vector2 MiniCardSize = new(70, 98);
+    public static readonly Vector2 MiniCardSize = new(64, 90);
 
     /// <summary>An example hand per type, strongest first; cards past the hand's own count are kickers.</summary>
     public static readonly (byte[] Cards, int Made)[] ExampleHands =
@@ -65,17 +65,17 @@ public static partial class TableViewTemplates
     {
         var cell = Centered(bg, "Card" + type, x, y, CellWidth, CellHeight);
         Image(cell, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced);
-        var badge = Centered(cell, "Rank", -CellWidth / 2 + 40, 40, 44, 44);
+        var badge = Centered(cell, "Rank", -CellWidth / 2 + 40, 44, 44, 44);
         Image(badge, TableArt.Package, TableArt.Disc, UiArt.Accent.WithAlpha(0.18f));
         Label(Fill(badge, "Number"), type.ToString(System.Globalization.CultureInfo.InvariantCulture), SmallSize, UiArt.Accent, bold: true);
-        var name = Label(Centered(cell, "Text", -CellWidth / 2 + 72 + 170, 40, 340, 40), "", BodySize, UiArt.Text, bold: true,
+        var name = Label(Centered(cell, "Text", -CellWidth / 2 + 72 + 170, 44, 340, 40), "", BodySize, UiArt.Text, bold: true,
             anchor: TextAnchor.MiddleLeft);
         name.Value = HandNames.Name((PokerType)type);
         var (cards, made) = ExampleHands[type - 1];
         for (var k = 0; k < cards.Length; k++)
         {
             var cx = -CellWidth / 2 + 20 + MiniCardSize.X / 2 + k * (MiniCardSize.X + 8);
-            var card = Centered(cell, "Poker" + (k + 1), cx, -18, MiniCardSize.X, MiniCardSize.Y);
+            var card = Centered(cell, "Poker" + (k + 1), cx, -26, MiniCardSize.X, MiniCardSize.Y);
             CardFaces.SetFace(Image(card, CardArt.Package, CardArt.Back, Color.White), cards[k]);
             card.SetActive(true);
             // Kickers sit back so the cards that make the hand read first.
@@ -83,7 +83,7 @@ public static partial class TableViewTemplates
         }
         var tip = Fill(cell, "Tip");
         Art(tip, TableArt.CellFrame, UiArt.Accent, ImageType.Sliced).RaycastTarget = false;
-        var pill = Centered(tip, "Mark", CellWidth / 2 - 96, -18, 160, 44);
+        var pill = Centered(tip, "Mark", CellWidth / 2 - 100, -26, 168, 44);
         Image(pill, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent, ImageType.Sliced);
         Label(Fill(pill, "Text"), Localised("card_type_mine", "Your hand"), SmallSize, UiArt.Dark, bold: true);
         tip.SetActive(false);

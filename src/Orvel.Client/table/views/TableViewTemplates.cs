@@ -115,7 +115,7 @@ public static partial class TableViewTemplates
 
         var hand = block.AddComponent<THand>();
         var size = self ? OwnCardSize : ShownCardSize;
-        var (x1, x2, y) = self ? (172f, 236f, 8f) : (-30f, 30f, 6f);
+        var (x1, x2, y) = self ? (186f, 250f, 8f) : (-30f, 30f, 6f);
         (hand.handPoker1, hand.handPokerImage_1, hand.handPokerDarkImage_1, hand.highLight1) = Face(block, "HandPoker1", x1, y, size, 8);
         (hand.handPoker2, hand.handPokerImage_2, hand.handPokerDarkImage_2, hand.highLight2) = Face(block, "HandPoker2", x2, y - 6, size, -8);
         v.handPokerBase = hand;
@@ -150,15 +150,18 @@ public static partial class TableViewTemplates
         league.SetActive(false);
     }
 
-    /// <summary>Ten segments under the chips plate, from green (high card) to gold (royal flush).</summary>
+    /// <summary>Ten segments rising beside the avatar, from green (high card) to gold (royal flush).</summary>
+    /// <remarks>Upright at the avatar's outer side: below the chips the action board's pre-action row needs the room.</remarks>
     private static Power PowerBar(SceneObject block)
     {
-        var bar = Centered(block, "Power", 0, -128, 180, 14);
+        var bar = Centered(block, "Power", -126, 0, 14, 130);
         var power = bar.AddComponent<Power>();
         for (var i = 0; i < Power.maxPokerType; i++)
         {
+            // A dim slot under every segment, so the bar reads as ten steps however many are lit.
+            Art(Centered(bar, "Slot" + (i + 1), 0, -58 + i * 13, 14, 10), TableArt.PowerSegment, Color.Hex("#2A3446"));
             var tone = Color.Lerp(Color.Hex("#2FA66A"), TableArt.Gold, i / (float)(Power.maxPokerType - 1));
-            var seg = Centered(bar, "Segment" + (i + 1), -81 + i * 18, 0, 14, 12);
+            var seg = Centered(bar, "Segment" + (i + 1), 0, -58 + i * 13, 14, 10);
             Art(seg, TableArt.PowerSegment, tone);
             power.segments.Add(seg);
         }
