@@ -91,4 +91,32 @@ public sealed class PlayersLayerEventsTests : IDisposable
             loader.Requests.Where(r => r.StartsWith("audioroom/", StringComparison.Ordinal)));
         Assert.NotNull(players.FindPlayerView(3));
     }
+
+    private sealed class Effects : TableViewNeighbours
+    {
+        public List<string> Calls { get; } = [];
+        public override void ShowOtherSitEffect(SceneObject view, byte vipFlag) => Calls.Add($"sit {view.GetComponent<PlayerView>()!.playerInfo!.NickName} vip{vipFlag}");
+        public override void ShowPlayerWin(SceneObject? view, bool isMe, bool fullScreen, byte handType) =>
+            Calls.Add($"win {view?.GetComponent<PlayerView>()?.playerInfo?.NickName ?? "-"} {isMe} {fullScreen} {handType}");
+        public override void ShowSelfInfoView() => Calls.Add("own profile");
+        public override void ShowPlayerInfoView(Orvel.Model.PlayerStatusInfo record) => Calls.Add("card " + record.NickName);
+    }
+
+    [Fact]
+    public void Sits_wins_and_avatar_taps_reach_the_effects_and_profile_features_with_the_right_player()
+    {
+        var effects = new Effects();
+        TableViewNeighbours.Current = effects;
+        var players = Enter(TableWire.Player(4, 31, 5_000, "Ann"));
+        _rig.Receive(16390, TableWire.Player(2, 32, 6_000, "Bob"));
+        _rig.Receive(16390, TableWire.Player(3, TableRig.Me, 6_000, "Me"));
+        _rig.Client.StepFrames(3);
+        _rig.Hub.SendShowPlayerWinEvent(32, 7);
+        _rig.Hub.SendShowSelfWinFullScreenEvent(5);
+        _rig.Hub.SendShowPlayerWinEvent(99, 9);
+        players.FindPlayerView(3)!.playerViewBase!.iconButton!.Touched();
+        players.FindPlayerView(2)!.playerViewBase!.iconButton!.Touched();
+
+        Assert.Equal(["sit Bob vip2", "win Bob False False 7", "win Me True True 5", "win - False False 9", "own profile", "card Bob"], effects.Calls);
+    }
 }
