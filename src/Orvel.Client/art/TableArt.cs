@@ -7,7 +7,7 @@ namespace Orvel.Art;
 
 /// <summary>The table's own art in the "tableart" package: felt with rail, dealer button, avatar ring, chips, dealer.</summary>
 /// <remarks>The felt is painted at its shown size (1560 x 820 on the reference canvas); small marks at twice their size.</remarks>
-public static class TableArt
+public static partial class TableArt
 {
     public const string Package = "tableart";
 
@@ -74,26 +74,44 @@ public static class TableArt
         }
         ChipArt.Register(sprites);
         CardArt.Register(sprites);
+        RegisterSeatArt(sprites);
     }
 
     /// <summary>A sprite of the table art, registering it first when needed.</summary>
-    public static Sprite? Get(string name)
+    public static Sprite? Get(string name) => GetSprite(Package, name);
+
+    /// <summary>A sprite of any package the table draws from, registering the table and shared art first.</summary>
+    public static Sprite? GetSprite(string package, string name)
     {
         Register();
-        return AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
+        UiArt.Register();
+        return AssetLibrary.Current.Sprites.TryGet(package, name, out var s) ? s : null;
     }
 
     private static Sprite FeltSprite()
     {
-        var c = new PixelCanvas(FeltWidth, FeltHeight);
-        float cx = FeltWidth / 2f, cy = FeltHeight / 2f, rx = cx - 6, ry = cy - 6;
-        c.FillEllipse(cx, cy + 6, rx, ry, Color.Black.WithAlpha(0.45f), 12);
-        c.FillEllipse(cx, cy, rx, ry, Paint.Vertical(RailHighlight, Color.Lerp(Rail, Color.Black, 0.35f)));
-        c.StrokeEllipse(cx, cy, rx - 8, ry - 8, 3, Color.Lerp(RailHighlight, Color.White, 0.2f).WithAlpha(0.7f));
-        c.FillEllipse(cx, cy, rx - 28, ry - 28, Color.Black.WithAlpha(0.5f));
-        c.FillEllipse(cx, cy, rx - 31, ry - 31, Paint.Radial(FeltCentre, FeltEdge));
+        // The felt is symmetric about both axes: paint one quarter and mirror it, a quarter of the work.
+        int qw = FeltWidth / 2, qh = FeltHeight / 2;
+        var q = new PixelCanvas(qw, qh);
+        float cx = qw, cy = qh, rx = cx - 6, ry = cy - 6;
+        q.FillEllipse(cx, cy, rx, ry, Color.Black.WithAlpha(0.45f), 12);
+        q.FillEllipse(cx, cy, rx, ry, Paint.Vertical(RailHighlight, Color.Lerp(Rail, Color.Black, 0.35f)));
+        q.StrokeEllipse(cx, cy, rx - 8, ry - 8, 3, Color.Lerp(RailHighlight, Color.White, 0.2f).WithAlpha(0.7f));
+        q.FillEllipse(cx, cy, rx - 28, ry - 28, Color.Black.WithAlpha(0.5f));
+        q.FillEllipse(cx, cy, rx - 31, ry - 31, Paint.Radial(FeltCentre, FeltEdge));
         // The betting line, faint so it never competes with chips.
-        c.StrokeEllipse(cx, cy, rx - 150, ry - 120, 3, Gold.WithAlpha(0.22f));
+        q.StrokeEllipse(cx, cy, rx - 150, ry - 120, 3, Gold.WithAlpha(0.22f));
+        var c = new PixelCanvas(FeltWidth, FeltHeight);
+        for (var y = 0; y < qh; y++)
+            for (var x = 0; x < qw; x++)
+            {
+                var p = q.GetPixel(x, y);
+                if (p.A <= 0) continue;
+                c.SetPixel(x, y, p);
+                c.SetPixel(FeltWidth - 1 - x, y, p);
+                c.SetPixel(x, FeltHeight - 1 - y, p);
+                c.SetPixel(FeltWidth - 1 - x, FeltHeight - 1 - y, p);
+            }
         return c.ToSprite(Felt);
     }
 

@@ -88,6 +88,7 @@ public static class FeatureScenes
     /// <summary>Registers every feature scene that has no builder yet.</summary>
     public static void Register(SceneManager scenes)
     {
+        if (!scenes.IsRegistered(SceneLoaderManager.roomSceneName)) scenes.Register(SceneLoaderManager.roomSceneName, _ => Orvel.Table.Views.RoomScene.Build());
         foreach (var name in SceneLoaderManager.SceneTasks.Keys)
             if (!scenes.IsRegistered(name)) scenes.Register(name, scene => TitledBackground(scene.Name));
     }

@@ -38,6 +38,16 @@ public sealed class FlyPokerAnimation : Component
             obj => { if (SceneObject.Alive(obj)) flyComplated?.Invoke(obj); }, (int)Engine.Tweening.Ease.InOutExpo);
     }
 
+    /// <summary>The animation-driven flight: plays "FlyPokerAnim_{table size}_{seat + 1}" when the card has an animator.</summary>
+    public void FlyUseAnimator(byte maxPlayers)
+    {
+        if (flyPoker == null || GetComponent<Engine.Animation.Animator>() is not { } animator) return;
+        animator.Play(string.Format(System.Globalization.CultureInfo.InvariantCulture, "FlyPokerAnim_{0}_{1}", maxPlayers, flyPoker.seatNo + 1));
+    }
+
+    /// <summary>The end event of the animation-driven flight: the same hand-over as a finished move.</summary>
+    public void FlyComplatedEvent() => flyComplated?.Invoke(SceneObject);
+
     protected override void OnDestroy() => ScheduledDispatcher.Instance.Discard(this);
 }
 

@@ -52,6 +52,15 @@ public sealed class PlayerView : Component
     public void ShowAllBottomPokersDark() => playerViewBase?.ShowAllBottomPokersDark();
     public void ShowWinerHandPokers(NormalWinner w, int highlight) => playerViewBase?.ShowWinerHandPokers(w, highlight);
     public void PokerFlyToPlayer(SceneObject card) => playerViewBase?.PokerFlyTo(card);
+    public void RefreshGift(uint giftId) => playerViewBase?.RefreshGift(giftId);
+    public void BuyGift(uint giftId) => playerViewBase?.RefreshGift(giftId);
+    public void RefreshLeagueLevel(ushort level) => playerViewBase?.ShowLeagueLevel(level);
+    public void RefreshChampionshipLastWinnerFlag(uint userId) => playerViewBase?.RefreshChampionshipLastWinner(userId);
+
+    public void ResetGiftDirection()
+    {
+        if (playerInfo != null) playerViewBase?.ResetGiftDirection();
+    }
 
     /// <summary>Shows gained experience once per hand, for the local player only, after <paramref name="delay"/> seconds.</summary>
     public void ShowPlayerAddExp(byte experience, float delay)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
@@ -8,7 +9,11 @@ namespace Orvel.Table.Views;
 /// <summary>The widgets of a seated player's block and the behaviour the local and other players' blocks share.</summary>
 public abstract class PlayerViewBase : Component
 {
-    public Image? icon;
+    public IconButton? iconButton;
+    public GiftButton? giftButton;
+    public VIPButton? vipButton;
+    public ChampionshipLastWinner? championshipLastWinner;
+    public LeagueRoomPlayerIcon? levelIcon;
     public NameAndMoney? moneyAndNameButton;
     public SceneObject? fold;
     public PlayerTimer? timer;
@@ -16,6 +21,10 @@ public abstract class PlayerViewBase : Component
     public HandPokerBase? handPokerBase;
     public FlyPoker? poker_1, poker_2;
     public byte seatNo;
+    public Vector2 gidtBtnAnchoredPosition;
+
+    /// <summary>How far the champion badge stands outside the gift slot.</summary>
+    public const float ChampionOffset = 15;
 
     public PlayerStatusInfo? record { get; private set; }
 
@@ -27,13 +36,20 @@ public abstract class PlayerViewBase : Component
     {
         record = info;
         seatNo = info.SeatNo;
-        if (icon != null) icon.Sprite = Orvel.Art.UiArt.Get(Orvel.Art.UiArt.SpriteAssetPackage, info.Gender == 1 ? Orvel.Art.UiArt.Female : Orvel.Art.UiArt.Man);
+        iconButton?.RefreshPlayerIcon(info);
+        vipButton?.RefreshVipIcon(info);
+        if (giftButton != null) giftButton.userId = info.UserId;
         moneyAndNameButton?.RefreshNameText(info.NickName);
         RefreshChipText(info.BankRoll);
+        RefreshGift(info.CurrentProp);
+        ShowLeagueLevel(info.LeagueLevel);
+        RefreshChampionshipLastWinner(info.UserId);
         var status = (Config.PlayerStatus)info.Status;
         var showFold = status == Config.PlayerStatus.kPlayerStatusFold
             || (status == Config.PlayerStatus.kPlayerStatusWaitNextRound && RoomDataCenter.Instance.players.playersStatus.Count >= 3);
         fold?.SetActive(showFold);
+        if (giftButton != null) gidtBtnAnchoredPosition = giftButton.RectTransform.AnchoredPosition;
+        ResetGiftDirection();
         Refresh(info);
         handPokerBase?.RefreshPlayerView(info);
         SetTimer();
@@ -47,6 +63,7 @@ public abstract class PlayerViewBase : Component
     public void PlayerChipIn(PlayerChipInInfo info)
     {
         RefreshChipText(info.BankRollLeft);
+        Foundation.AudioManager.PlayChipinSound((Config.ChipInType)info.ChipInType);
         if (info.ChipInType != (byte)Config.ChipInType.kChipInTypeFold) return;
         fold?.SetActive(true);
         Fold();
@@ -91,6 +108,30 @@ public abstract class PlayerViewBase : Component
 
     public void DataChanged(Foundation.Data _) => SetTimer();
 
+    public void ShowLeagueLevel(ushort level) => levelIcon?.Show(level);
+
+    public void RefreshGift(uint giftId) => giftButton?.RefreshGift(giftId);
+
+    /// <summary>Mirrors the gift slot, VIP badge and champion badge to the side of the table the seat is on.</summary>
+    public void ResetGiftDirection()
+    {
+        if (giftButton == null) return;
+        var laid = gidtBtnAnchoredPosition;
+        var x = RoomLayoutManager.Instance.GetPlayerGiftDirection(seatNo) != Direction.kDirectionLeft ? -laid.X : laid.X;
+        giftButton.RectTransform.AnchoredPosition = new Vector2(x, laid.Y);
+        if (vipButton != null) vipButton.RectTransform.AnchoredPosition = new Vector2(-x, laid.Y);
+        if (championshipLastWinner != null)
+            championshipLastWinner.RectTransform.AnchoredPosition = new Vector2(x >= 0 ? ChampionOffset - x : -ChampionOffset - x, laid.Y);
+    }
+
+    public void RefreshChampionshipLastWinner(uint userId)
+    {
+        var winner = TableViewNeighbours.Current.LastWinnerUid;
+        if (winner == 0) return;
+        championshipLastWinner?.RefreshStatus(userId == winner);
+        if (userId == winner) vipButton?.RefreshDisplay(false);
+    }
+
     /// <summary>The avatar's ring is gold while it is this player's turn.</summary>
     private void Lit(bool on)
     {
@@ -116,12 +157,22 @@ public sealed class PlayerViewOther : PlayerViewBase
 /// <summary>The local player's block: its timer warns, its folded cards darken and it names the best hand.</summary>
 public sealed class PlayerViewSelf : PlayerViewBase
 {
+    public Power? power;
+
     public override void Refresh(PlayerStatusInfo info)
     {
         if (timer != null) timer.isMe = true;
+        var normalRoom = (int)RoomManager.Instance.roomType <= 6;
+        if (info.Status == (byte)Config.PlayerStatus.kPlayerStatusWaitNextRound && normalRoom && RoomDataCenter.Instance.players.playersStatus.Count >= 3)
+            Ui.BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("status_wait_next"));
+        if (info.Status == (byte)Config.PlayerStatus.kPlayerStatusFold) handPokerBase?.ShowAllBottomPokersDark();
     }
 
-    public override void Fold() => handPokerBase?.ShowAllBottomPokersDark();
+    public override void Fold()
+    {
+        handPokerBase?.ShowAllBottomPokersDark();
+        TableViewNeighbours.Current.ShowBuyJackpotButton(true);
+    }
 
     public override void PokerFlyTo(SceneObject card)
     {
@@ -133,9 +184,23 @@ public sealed class PlayerViewSelf : PlayerViewBase
 
     protected override void Start()
     {
-        if (timer != null) timer.isMe = true;
-        RoomEventSystem.Instance.showMyCardTypeHandler += ShowMyCardType;
+        if (timer != null)
+        {
+            timer.isMe = true;
+            timer.halfTimeWarning += Foundation.AudioManager.PlayTimerHalf;
+            timer.fiveSecondWarning += Foundation.AudioManager.PlayFiveSecondLeft;
+        }
+        PokerTypeCalculate.Instance.pokerTypeCalculateComplatedHandler += PowerChange;
+        RoomEventSystem.Instance.showMyCardTypeHandler += GameOverShowCardType;
+        if (handPokerBase != null) handPokerBase.showMyCardTypeHandler += ShowMyCardType;
     }
+
+    public void PowerChange(Config.PokerType type)
+    {
+        if (power != null) power.PokerType = type;
+    }
+
+    public void GameOverShowCardType() => ShowMyCardType();
 
     public void ShowMyCardType()
     {
@@ -148,6 +213,13 @@ public sealed class PlayerViewSelf : PlayerViewBase
 
     protected override void OnDestroy()
     {
-        if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.showMyCardTypeHandler -= ShowMyCardType;
+        if (timer != null)
+        {
+            timer.halfTimeWarning -= Foundation.AudioManager.PlayTimerHalf;
+            timer.fiveSecondWarning -= Foundation.AudioManager.PlayFiveSecondLeft;
+        }
+        if (PokerTypeCalculate.IsInstanceValid()) PokerTypeCalculate.Instance.pokerTypeCalculateComplatedHandler -= PowerChange;
+        if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.showMyCardTypeHandler -= GameOverShowCardType;
+        if (handPokerBase != null) handPokerBase.showMyCardTypeHandler -= ShowMyCardType;
     }
 }

@@ -20,6 +20,8 @@ public sealed class PlayersLayerManager : LayerController
 
     protected override void Start()
     {
+        // The your-turn sound asks whose id is the local player's; the table knows.
+        AudioManager.IsMe ??= static uid => TableContext.Instance.Player.IsMe(uid);
         Init();
         var hub = RoomEventSystem.Instance;
         hub.showChipInHandler += PlayerChipIn;
@@ -37,6 +39,11 @@ public sealed class PlayersLayerManager : LayerController
         hub.chatMessageIsLeftHandler += ChatMessageIsLeft;
         hub.settlementHandler += Settlement;
         hub.settlementRefreshPlayersChips += SettlementRefreshPlayersChips;
+        hub.playerBuyGiftHandler += PlayerBuyGift;
+        hub.playCollectTableBetsAudioHandler += PlayCollectTableBetsAudio;
+        hub.showPlayerWinHandler += ShowPlayerWin;
+        hub.showSelfWinFullScreenHandler += ShowSelfWinFullScreen;
+        hub.championshipLastWinnerHandler += ChampionshipLastWinner;
         var rm = RoomManager.Instance;
         rm.gameBeginHandler += GameBegin;
         rm.playerSitHandler += PlayerSit;
@@ -44,6 +51,7 @@ public sealed class PlayersLayerManager : LayerController
         rm.popPlayerHandler += PopPlayer;
         rm.showHandCardHandler += ShowHand;
         ActionBoardManager.Instance.actionBoardChangedHandler += ActionBoardChanged;
+        Login.Player.Player.Instance.PlayerLeagueLevelChangedDlegate += PlayerLeagueLevel;
     }
 
     public void Init() => TemplateLoader.Load(playerViewName, category, this, template =>
@@ -77,6 +85,7 @@ public sealed class PlayersLayerManager : LayerController
         obj.GetComponent<PlayerView>()!.RefreshPlayerView(info);
         obj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(info.SeatNo);
         objects.Add(obj);
+        if (showSitEffect && !TableContext.Instance.Player.IsMe(info.UserId)) TableViewNeighbours.Current.ShowOtherSitEffect(obj, info.VipFlag);
     }
 
     public SceneObject? FindPlayerView(uint userId) =>
@@ -108,8 +117,18 @@ public sealed class PlayersLayerManager : LayerController
     public void RemovePlayer(uint userId)
     {
         if (FindPlayerView(userId) is not { } obj) return;
+        var info = obj.GetComponent<PlayerView>()!.playerInfo!;
+        var me = TableContext.Instance.Player;
+        if (me.IsMe(userId))
+        {
+            me.IsSitdown = false;
+            RoomDataCenter.Instance.handCards.cardFlag = 0;
+        }
+        TableContext.Instance.Neighbours.ShowGameMsg(GameMsgType.kLeaveRoom, info.NickName);
         objects.Remove(obj);
         SceneObject.Destroy(obj);
+        if (RoomRules.IsSitAndGoRoom((byte)RoomManager.Instance.roomType) && RoomDataCenter.Instance.fastRoomFlag.Value == 1)
+            RoomEventSystem.Instance.ShowSitAndGoEffect(info.SeatNo);
     }
 
     // ---- event handlers ----
@@ -168,9 +187,15 @@ public sealed class PlayersLayerManager : LayerController
     {
         if (ViewOf(userId) is not { playerInfo: { } info } v) return;
         v.RefreshChipText((uint)(info.BankRoll + amount));
+        TableViewNeighbours.Current.ShowChipsChangeEffect(v.SceneObject, amount, false, v.isMe, System.Numerics.Vector2.Zero);
     }
 
-    public void SynSendChips(ulong chips, ulong received, uint userId) => ViewOf(userId)?.RefreshChipText((uint)chips);
+    public void SynSendChips(ulong chips, ulong received, uint userId)
+    {
+        if (ViewOf(userId) is not { } v) return;
+        v.RefreshChipText((uint)chips);
+        TableViewNeighbours.Current.ShowChipsChangeEffect(v.SceneObject, received, false, v.isMe, System.Numerics.Vector2.Zero);
+    }
 
     public void ShowBottomPokers(NormalWinner w) => ViewOf(w.UserId)?.ShowBottomPokers(w);
 
@@ -203,9 +228,17 @@ public sealed class PlayersLayerManager : LayerController
 
     public void PlayerStandup(PlayerStandUpInfo info) => RemovePlayer(info.UserId);
 
+    /// <remarks>The entries stay in the record: the hole-cards layer reads the same list, each layer once in order.</remarks>
     public void PopPlayer(PopPlayersInfo info)
     {
-        foreach (var p in info.Players) RemovePlayer(p.UserId);
+        var me = TableContext.Instance.Player;
+        foreach (var p in info.Players)
+        {
+            var isMe = me.IsMe(p.UserId);
+            if (isMe) me.GameChips = p.GameChips;
+            RemovePlayer(p.UserId);
+            if (isMe && (int)RoomManager.Instance.roomType <= 6 && me.GameChips >= RoomDataCenter.Instance.minBuyIn.Value) Seat.ShowBuyInView(p.SeatNo);
+        }
     }
 
     public void ShowHand(ShowHandCardInfo info)
@@ -224,14 +257,41 @@ public sealed class PlayersLayerManager : LayerController
     public void ActionBoardChanged(ActionInfo info)
     {
         StartTimer(info.TimerNo);
-        if (RoomDataCenter.Instance.players.GetPlayerStatusInfoBySeat(info.TimerNo) == null && info.TimerNo != RoomDataCenter.NoTurn)
-            PlatformLog.Warning("No this seatNo player:" + info.TimerNo);
+        if (RoomDataCenter.Instance.players.GetPlayerStatusInfoBySeat(info.TimerNo) is { } record) AudioManager.PlayMyTurn(record.UserId);
+        else if (info.TimerNo != RoomDataCenter.NoTurn) PlatformLog.Warning("No this seatNo player:" + info.TimerNo);
+    }
+
+    public void PlayCollectTableBetsAudio() => AudioManager.PlayCollectTableBets();
+
+    public void PlayerBuyGift(uint userId, uint giftId) => ViewOf(userId)?.RefreshGift(giftId);
+
+    public void ShowPlayerWin(uint userId, byte handType) =>
+        TableViewNeighbours.Current.ShowPlayerWin(FindPlayerView(userId), TableContext.Instance.Player.IsMe(userId), false, handType);
+
+    public void ShowSelfWinFullScreen(byte handType) =>
+        TableViewNeighbours.Current.ShowPlayerWin(FindPlayerView(TableContext.Instance.Player.UserId), true, true, handType);
+
+    public void ChampionshipLastWinner()
+    {
+        foreach (var v in Views)
+            if (v.playerInfo is { } info) v.RefreshChampionshipLastWinnerFlag(info.UserId);
+    }
+
+    public void PlayerLeagueLevel(uint userId, ushort level)
+    {
+        if (ViewOf(userId) is not { } v) return;
+        // Without the league's own icons the seat keeps its head icon unless the catalogue has one for level 0.
+        v.RefreshLeagueLevel(TableViewNeighbours.Current.LeagueIconFlag ? level : (ushort)0);
     }
 
     public override void SelfSitdown()
     {
         foreach (var v in Views)
-            if (v.playerInfo is { } info) v.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(info.SeatNo);
+            if (v.playerInfo is { } info)
+            {
+                v.ResetGiftDirection();
+                v.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(info.SeatNo);
+            }
     }
 
     public override void Clear() { }
@@ -258,6 +318,11 @@ public sealed class PlayersLayerManager : LayerController
             hub.chatMessageIsLeftHandler -= ChatMessageIsLeft;
             hub.settlementHandler -= Settlement;
             hub.settlementRefreshPlayersChips -= SettlementRefreshPlayersChips;
+            hub.playerBuyGiftHandler -= PlayerBuyGift;
+            hub.playCollectTableBetsAudioHandler -= PlayCollectTableBetsAudio;
+            hub.showPlayerWinHandler -= ShowPlayerWin;
+            hub.showSelfWinFullScreenHandler -= ShowSelfWinFullScreen;
+            hub.championshipLastWinnerHandler -= ChampionshipLastWinner;
         }
         if (RoomManager.IsInstanceValid())
         {
@@ -269,6 +334,7 @@ public sealed class PlayersLayerManager : LayerController
             rm.showHandCardHandler -= ShowHand;
         }
         if (ActionBoardManager.IsInstanceValid()) ActionBoardManager.Instance.actionBoardChangedHandler -= ActionBoardChanged;
+        if (Login.Player.Player.IsInstanceValid()) Login.Player.Player.Instance.PlayerLeagueLevelChangedDlegate -= PlayerLeagueLevel;
     }
 }
 

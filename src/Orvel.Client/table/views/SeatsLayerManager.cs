@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 
@@ -112,12 +113,24 @@ public sealed class Seat : Component
 {
     public const string buttonName = "SeatButton";
 
-    /// <summary>Opens the buy-in dialog for a seat; the buy-in feature sets it.</summary>
-    public static Action<byte>? showBuyInView;
+    public const string normalImage = "seat.png", inviteImage = "seat_invite.png";
+
+    /// <summary>The buy-in dialog's entry: it checks the player's state and chips and queues the dialog for a seat.</summary>
+    /// <remarks>The buy-in feature subscribes when it starts; the seats and the players layer only raise it.</remarks>
+    public static event Action<byte>? showBuyInView;
+
+    static Seat() => SingletonManager.TrackStaticState(static () => showBuyInView = null);
 
     public byte seatNo;
     public SeatType seatType = SeatType.kSeatTypeNormal;
     public Button? button;
+
+    /// <summary>Asks the buy-in dialog for a seat; nothing opens while no buy-in feature listens.</summary>
+    public static void ShowBuyInView(byte seat)
+    {
+        if (showBuyInView == null) PlatformLog.Warning("No buy-in dialog for seat " + seat);
+        else showBuyInView(seat);
+    }
 
     protected override void Start()
     {
@@ -127,19 +140,32 @@ public sealed class Seat : Component
 
     public void TouchSeat()
     {
-        if (seatType == SeatType.kSeatTypeNormal) showBuyInView?.Invoke(seatNo);
+        if (seatType == SeatType.kSeatTypeInvite) TableViewNeighbours.Current.ShowInviteView();
+        else ShowBuyInView(seatNo);
     }
 
     public void PlayerSit(uint userId)
     {
-        if (!TableContext.Instance.Player.IsMe(userId)) return;
+        if (userId == 0 || !TableContext.Instance.Player.IsMe(userId)) return;
         seatType = SeatType.kSeatTypeInvite;
+        ChangeSeatImage();
     }
 
     public void PlayerStandup(uint userId)
     {
-        if (!TableContext.Instance.Player.IsMe(userId)) return;
+        if (userId == 0 || !TableContext.Instance.Player.IsMe(userId)) return;
         seatType = SeatType.kSeatTypeNormal;
+        ChangeSeatImage();
+    }
+
+    public void ChangeSeatImage()
+    {
+        var name = seatType == SeatType.kSeatTypeInvite ? inviteImage : normalImage;
+        var sprite = Orvel.Art.TableArt.GetSprite(Orvel.Art.UiArt.SpriteAssetPackage, name);
+        if (sprite == null || button?.GetComponent<Image>() is not { } image) return;
+        image.Sprite = sprite;
+        image.Color = Color.White;
+        Foundation.AssetReferenceManager.Instance?.AddAssetReference(Orvel.Art.UiArt.SpriteAssetPackage, button.SceneObject);
     }
 }
 

@@ -87,8 +87,7 @@ public static partial class TableViewTemplates
         var root = new SceneObject("Seat", parent);
         root.RectTransform.SizeDelta = new Vector2(AvatarSize, AvatarSize);
         var button = Fill(root, Seat.buttonName);
-        Art(button, TableArt.Disc, Color.Black.WithAlpha(0.35f));
-        Art(Fill(button, "Ring"), TableArt.Ring, Color.Hex("#A3ACBA").WithAlpha(0.7f));
+        Image(button, UiArt.SpriteAssetPackage, TableArt.SeatImage, Color.White);
         FeltLabel(Fill(button, "Text"), "+", 56, Color.Hex("#E8B64C"), true);
         button.AddComponent<Button>();
         root.AddComponent<Seat>();

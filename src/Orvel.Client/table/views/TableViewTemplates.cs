@@ -39,6 +39,8 @@ public static partial class TableViewTemplates
         templates.Register(HandPokersManager.handPokersName, Package, HandPokersTemplate);
         templates.Register(FlyPokerManager.flyPokerAssetName, Package, FlyPokerTemplate);
         RegisterMore(templates);
+        RegisterRankings(templates);
+        RegisterRoomParts(templates);
     }
 
     static partial void RegisterMore(TemplateRegistry templates);
@@ -83,8 +85,13 @@ public static partial class TableViewTemplates
         timerObj.SetActive(false);
 
         v.turnRing = Art(Centered(block, "Ring", 0, 0, AvatarSize + 8, AvatarSize + 8), TableArt.Ring, Color.Hex("#3A4456"));
-        var icon = Centered(block, "Icon", 0, 0, AvatarSize, AvatarSize);
-        v.icon = Image(icon, UiArt.SpriteAssetPackage, UiArt.Man, Color.White);
+        var avatar = Centered(block, "IconButton", 0, 0, AvatarSize, AvatarSize);
+        avatar.AddComponent<Button>();
+        var icon = Fill(avatar, IconButton.iconName);
+        Image(icon, UiArt.SpriteAssetPackage, UiArt.Man, Color.White);
+        icon.AddComponent<Orvel.Ui.Widgets.PlayerIcon>();
+        v.iconButton = avatar.AddComponent<IconButton>();
+        Badges(block, v, self);
 
         var fold = Centered(block, "Fold", 0, 0, AvatarSize, AvatarSize);
         Art(fold, TableArt.Disc, Color.Black.WithAlpha(0.62f));
@@ -104,13 +111,62 @@ public static partial class TableViewTemplates
         names.cardTypeText = cardType;
         v.moneyAndNameButton = names;
 
+        if (v is PlayerViewSelf me) me.power = PowerBar(block);
+
         var hand = block.AddComponent<THand>();
         var size = self ? OwnCardSize : ShownCardSize;
-        var (x1, x2, y) = self ? (172f, 236f, 8f) : (-30f, 30f, 6f);
+        var (x1, x2, y) = self ? (186f, 250f, 8f) : (-30f, 30f, 6f);
         (hand.handPoker1, hand.handPokerImage_1, hand.handPokerDarkImage_1, hand.highLight1) = Face(block, "HandPoker1", x1, y, size, 8);
         (hand.handPoker2, hand.handPokerImage_2, hand.handPokerDarkImage_2, hand.highLight2) = Face(block, "HandPoker2", x2, y - 6, size, -8);
         v.handPokerBase = hand;
         return v;
+    }
+
+    public const float BadgeSize = 44;
+
+    /// <summary>The gift slot, VIP badge, champion badge and league icon round the avatar's lower corners.</summary>
+    /// <remarks>The local player's cards fan out to the right, so his gift slot is laid out on the left.</remarks>
+    private static void Badges(SceneObject block, PlayerViewBase v, bool self)
+    {
+        var x = self ? -84f : 84f;
+        var gift = Centered(block, "GiftButton", x, -44, BadgeSize + 8, BadgeSize + 8);
+        Art(gift, TableArt.GiftSlot, Color.White);
+        gift.AddComponent<Button>();
+        v.giftButton = gift.AddComponent<GiftButton>();
+        var giftIcon = Centered(gift, "GiftIcon", 0, 0, BadgeSize - 4, BadgeSize - 4);
+        v.giftButton.gIcon = Image(giftIcon, TableArt.Package, TableArt.GiftSlot, Color.White);
+        giftIcon.SetActive(false);
+        var vip = Centered(block, "VIPButton", -x, -44, BadgeSize, BadgeSize * 7 / 6);
+        Image(vip, UiArt.SpriteAssetPackage, "VIP_1", Color.White);
+        v.vipButton = vip.AddComponent<VIPButton>();
+        vip.SetActive(false);
+        var champion = Centered(block, "ChampionshipLastWinner", -x, -44, BadgeSize + 6, BadgeSize);
+        Art(champion, TableArt.ChampionBadge, Color.White);
+        v.championshipLastWinner = champion.AddComponent<ChampionshipLastWinner>();
+        champion.SetActive(false);
+        var league = Centered(block, "LeagueIcon", -84, 44, BadgeSize, BadgeSize);
+        Image(league, UiArt.SpriteAssetPackage, UiArt.DefaultIcon, Color.White);
+        v.levelIcon = league.AddComponent<LeagueRoomPlayerIcon>();
+        league.SetActive(false);
+    }
+
+    /// <summary>Ten segments rising beside the avatar, from green (high card) to gold (royal flush).</summary>
+    /// <remarks>Upright at the avatar's outer side: below the chips the action board's pre-action row needs the room.</remarks>
+    private static Power PowerBar(SceneObject block)
+    {
+        var bar = Centered(block, "Power", -126, 0, 14, 130);
+        var power = bar.AddComponent<Power>();
+        for (var i = 0; i < Power.maxPokerType; i++)
+        {
+            // A dim slot under every segment, so the bar reads as ten steps however many are lit.
+            Art(Centered(bar, "Slot" + (i + 1), 0, -58 + i * 13, 14, 10), TableArt.PowerSegment, Color.Hex("#2A3446"));
+            var tone = Color.Lerp(Color.Hex("#2FA66A"), TableArt.Gold, i / (float)(Power.maxPokerType - 1));
+            var seg = Centered(bar, "Segment" + (i + 1), 0, -58 + i * 13, 14, 10);
+            Art(seg, TableArt.PowerSegment, tone);
+            power.segments.Add(seg);
+        }
+        bar.SetActive(false);
+        return power;
     }
 
     /// <summary>A face card with its dark overlay and highlight frame, all hidden until a card is shown.</summary>

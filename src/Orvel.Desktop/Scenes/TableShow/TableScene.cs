@@ -18,17 +18,20 @@ public static class TableScene
     public static readonly (string Name, double FreezeAt)[] Moments =
     [
         ("table-deal", 1.15), ("table-flop", 8.6), ("table-turn", 10.0), ("table-river", 11.4),
-        ("table-bets", 13.8), ("table-pot", 19.1), ("table-winner", 20.2),
+        ("table-bets", 13.8), ("table-pot", 19.1), ("table-winner", 20.2), (RankingsStage, 11.6),
     ];
+
+    /// <summary>The stage that opens the hand-rankings popup over the table at the river.</summary>
+    public const string RankingsStage = "table-rankings";
 
     public static readonly SmokeRunner.Stage[] Stages = [.. Moments.Select(m => new SmokeRunner.Stage(m.Name, m.Name, (int)(m.FreezeAt * 60) + 160))];
 
     public static void Register(GameEngine engine)
     {
-        foreach (var (name, at) in Moments) engine.Scenes.Register(name, _ => Build(at));
+        foreach (var (name, at) in Moments) engine.Scenes.Register(name, _ => Build(at, name == RankingsStage));
     }
 
-    private static void Build(double freezeAt)
+    private static void Build(double freezeAt, bool rankings)
     {
         PacketDataManager.Instance.Session = new TableSocketSession { IsLoginSuccess = true };
         TableContext.Instance.Player = new TablePlayer { UserId = Me, GameChips = 100_000 };
@@ -36,15 +39,26 @@ public static class TableScene
         TableCore.Init();
         _ = Orvel.Foundation.DispatcherBehavior.Instance;
         TableArt.Register();
+        // The scripted players have no photos to fetch.
+        Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, done) => done(null);
 
         var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
         var room = Fill(canvas, "Room");
-        new SceneObject("Settlement", room).AddComponent<Settlement>();
         // The room scene is built once the table's snapshot has arrived, as entering a table does.
         var script = room.AddComponent<HandScript>();
         script.Play(Script(), freezeAt);
         script.Feed(0);
-        TableLayers.Build(room);
+        RoomScene.BuildInto(room);
+        if (rankings) script.atFreeze = () => OpenRankings(canvas);
+    }
+
+    // The popup queue shows it only in the "Room" scene, so the show puts the dialog over the table itself.
+    private static void OpenRankings(SceneObject canvas)
+    {
+        var scrim = Fill(canvas, "Scrim");
+        scrim.AddComponent<Image>().Color = UiArt.Scrim;
+        var template = Orvel.Ui.Widgets.TemplateLoader.GetTemplate(CardTypeView.cardTypeViewAssetName, CardTypeView.cardTypeViewAssetBundleName);
+        if (template != null) SceneObject.Instantiate(template, scrim, false).SetActive(true);
     }
 
     private static List<(double At, ushort Cmd, Wire Body)> Script()
@@ -87,7 +101,11 @@ public sealed class HandScript : Component
     private double _freezeAt;
     private double _clock;
     private int _frames;
+    private bool _frozen;
     private const int WarmUpFrames = 20;
+
+    /// <summary>Runs once when the hand reaches its moment.</summary>
+    public Action? atFreeze;
 
     public void Play(List<(double At, ushort Cmd, Wire Body)> steps, double freezeAt)
     {
@@ -107,7 +125,12 @@ public sealed class HandScript : Component
         Feed(now);
         if (_frames < WarmUpFrames) return;
         // Slow down near the moment so the freeze lands on it within a frame.
-        if (now >= _freezeAt) time.TimeScale = 0;
+        if (now >= _freezeAt)
+        {
+            time.TimeScale = 0;
+            if (!_frozen) atFreeze?.Invoke();
+            _frozen = true;
+        }
         else if (now >= _freezeAt - 0.4) time.TimeScale = 0.5;
     }
 

@@ -20,6 +20,8 @@ internal sealed class TableRig : IDisposable
         TableContext.Instance.Send = p => Sent.Add(p.Content.ToArray());
         TableContext.Instance.Tasks = Tasks;
         TableCore.Init();
+        // No photo server here: every avatar falls back to its default picture.
+        Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, done) => done(null);
     }
 
     public ClientHost Client { get; }

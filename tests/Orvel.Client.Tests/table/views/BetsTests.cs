@@ -97,6 +97,30 @@ public sealed class BetsTests : IDisposable
         Assert.False(fly.isPotChanging);
     }
 
+    [Fact]
+    public void A_collection_whose_template_fails_to_load_settles_the_announced_pot_and_leaves_later_collections_free()
+    {
+        StartHand();
+        var settlement = new SceneObject("Settlement").AddComponent<Settlement>();
+        var fly = Layer<FlyBetManager>();
+        var pot = Layer<TableObjectsLayerManager>().mainPot!.GetComponent<MainPot>()!;
+        var inPot = 0;
+        _rig.Hub.allBetsFlyToPotHandler += () => inPot++;
+        // The markers are up; from here on the bet template cannot be built.
+        SceneObject.DestroyImmediate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(FlyBetManager.betAssetName, LayerController.category)!);
+        Orvel.Engine.Assets.AssetLibrary.Current.Templates.Register(FlyBetManager.betAssetName, LayerController.category,
+            _ => throw new InvalidOperationException("broken package"));
+        _rig.Client.ExpectLog(LogLevel.Error, "Building template layout/Bet");
+
+        _rig.Receive(16402, new Bytes().U8(0).U8(1).U64(250));
+        _rig.Client.StepFrames(3);
+        Assert.Equal((1, false, true, 250ul), (inPot, fly.isPotChanging, settlement.allBetsToPot, pot.currentPotValue));
+
+        _rig.Receive(16402, new Bytes().U8(0).U8(1).U64(400));
+        _rig.Client.StepFrames(3);
+        Assert.Equal((2, 400ul), (inPot, pot.currentPotValue));
+    }
+
     [Theory]
     [InlineData(ChipIn.kChipInTypeNull, ChipIn.kChipInTypeCheck, ChipIn.kChipInTypeCheck)]
     [InlineData(ChipIn.kChipInTypeCall, ChipIn.kChipInTypeCheck, ChipIn.kChipInTypeCall)]

@@ -20,7 +20,7 @@ public sealed class SeatsTests : IDisposable
         Assert.Equal(9, seats.objects.Count(o => o.ActiveSelf));
         Assert.Equal(RoomLayoutManager.Instance.GetSeatPosition(3), seats.objects[3].RectTransform.AnchoredPosition);
         byte? asked = null;
-        Seat.showBuyInView = s => asked = s;
+        Seat.showBuyInView += s => asked = s;
         seats.objects[5].GetComponent<Seat>()!.TouchSeat();
         Assert.Equal((byte)5, asked);
 
@@ -29,6 +29,34 @@ public sealed class SeatsTests : IDisposable
         Assert.Equal(RoomLayoutManager.Instance.GetSeatPosition(7), seats.objects[7].RectTransform.AnchoredPosition);
         _rig.Player.IsSitdown = false;
         Assert.Equal(9, seats.objects.Count(o => o.ActiveSelf));
-        Seat.showBuyInView = null;
+    }
+
+    private sealed class Invites : TableViewNeighbours
+    {
+        public int Shown { get; private set; }
+        public override void ShowInviteView() => Shown++;
+    }
+
+    [Fact]
+    public void A_seat_the_local_player_took_becomes_an_invite_seat_with_its_own_image_and_back_on_standing_up()
+    {
+        var invites = new Invites();
+        TableViewNeighbours.Current = invites;
+        _rig.Receive(16386, TableRig.Snapshot(6));
+        var layers = TableLayers.Build(new SceneObject("Room"));
+        _rig.Client.StepFrames(3);
+        var seat = layers.GetComponentInChildren<SeatsLayerManager>()!.objects[2].GetComponent<Seat>()!;
+        var image = seat.button!.GetComponent<Orvel.Engine.Ui.Image>()!;
+        var asked = 0;
+        Seat.showBuyInView += _ => asked++;
+
+        seat.PlayerSit(31); // somebody else: no change
+        Assert.Equal(SeatType.kSeatTypeNormal, seat.seatType);
+        seat.PlayerSit(TableRig.Me);
+        seat.TouchSeat();
+        Assert.Equal((SeatType.kSeatTypeInvite, Seat.inviteImage, 1, 0), (seat.seatType, image.Sprite!.Name, invites.Shown, asked));
+        seat.PlayerStandup(TableRig.Me);
+        seat.TouchSeat();
+        Assert.Equal((Seat.normalImage, 1, 1), (image.Sprite!.Name, invites.Shown, asked));
     }
 }

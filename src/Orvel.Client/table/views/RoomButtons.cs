@@ -1,0 +1,136 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Table.Core;
+
+namespace Orvel.Table.Views;
+
+/// <summary>A table chat message as the chat button previews it: sender (may be empty), text and chat type.</summary>
+public sealed record ChatPreview(string name, string msg, byte type);
+
+/// <summary>The two-line preview of the newest table chat inside the top bar's chat button, newest on the lower line.</summary>
+/// <remarks>The chat feature hands over its message list (newest first) and calls <see cref="ShowChatMsg"/> and <see cref="DismissChatMsg"/>.</remarks>
+public sealed class ChatButton : Component
+{
+    public const int NameLength = 10;
+    public const string NameColor = "<color=#f5af39ff>";
+
+    public Engine.Ui.Text? text1, text2;
+    public IReadOnlyList<ChatPreview>? list;
+
+    /// <summary>The chat feature's message list, newest first.</summary>
+    public static Func<IReadOnlyList<ChatPreview>>? chatMsgs;
+
+    static ChatButton() => SingletonManager.TrackStaticState(static () => chatMsgs = null);
+
+    /// <summary>A preview line: the text alone, or the sender's first ten characters in the name colour, ":" and the text.</summary>
+    public static string Line(ChatPreview m) =>
+        m.name.Length == 0 ? m.msg : NameColor + (m.name.Length > NameLength ? m.name[..NameLength] : m.name) + "</color>:" + m.msg;
+
+    protected override void Start()
+    {
+        list = chatMsgs?.Invoke();
+        text1 ??= SceneObject.Find("Text1")?.GetComponent<Engine.Ui.Text>();
+        text2 ??= SceneObject.Find("Text2")?.GetComponent<Engine.Ui.Text>();
+        if (Config.ServerRouteManager.country == Config.Country.THAI)
+            foreach (var t in new[] { text1, text2 })
+                if (t != null) t.FontSize -= 2;
+        RoomEventSystem.Instance.reloadRoomHandler += ReloadRoom;
+        UpdateChatMsg();
+        if (RoomEventSystem.Instance.SendIsQuickBetShowEvent()) SceneObject.SetActive(false);
+    }
+
+    public void UpdateChatMsg()
+    {
+        list ??= chatMsgs?.Invoke();
+        if (list == null) return;
+        var (upper, lower) = list.Count switch
+        {
+            0 => ("", ""),
+            1 => (Line(list[0]), ""),
+            _ => (Line(list[1]), Line(list[0])),
+        };
+        if (text1 != null) text1.Value = upper;
+        if (text2 != null) text2.Value = lower;
+    }
+
+    /// <summary>A new message: input text and phrases (types 1 and 2) redraw the preview.</summary>
+    public void ShowChatMsg(ChatPreview m)
+    {
+        if (m.type is 1 or 2) UpdateChatMsg();
+    }
+
+    /// <summary>Hides the preview while the chat view is open; shows it again unless the quick-bet panel is up.</summary>
+    public void DismissChatMsg(bool show) => SceneObject.SetActive(show && !RoomEventSystem.Instance.SendIsQuickBetShowEvent());
+
+    public void ReloadRoom() => UpdateChatMsg();
+
+    protected override void OnDestroy()
+    {
+        if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.reloadRoomHandler -= ReloadRoom;
+    }
+}
+
+/// <summary>The invite-friends entry of the "others" menu.</summary>
+public sealed class InteravtiveController : Component
+{
+    public Button? btn;
+
+    protected override void Start()
+    {
+        if (btn != null) return;
+        btn = SceneObject.Find("InterviteBtn")?.GetComponent<Button>();
+        if (btn == null) return;
+        btn.OnClick.AddListener(TouchButton);
+        if (btn.SceneObject.GetComponentInChildren<Engine.Ui.Text>() is { } caption) caption.Value = TableContext.Instance.Neighbours.Localize("friend_title");
+    }
+
+    public void TouchButton()
+    {
+        AudioManager.PressBtnSound(true);
+        TableViewNeighbours.Current.CloseOtherFunView();
+        TableViewNeighbours.Current.ShowInviteFriends(0);
+    }
+}
+
+/// <summary>The guess-cards entry of the "others" menu: locked below the feature's level, dimmed without betting.</summary>
+public sealed class GuessCardsController : Component
+{
+    public static readonly Color DisabledText = new(1, 1, 1, 122 / 255f);
+
+    public Button? btn;
+    public Engine.Ui.Text? btnTxt, disableBtnTxt;
+    public SceneObject? enableObj, disableObj;
+
+    protected override void Start()
+    {
+        var title = TableContext.Instance.Neighbours.Localize("guess_cards_title");
+        if (btnTxt != null) btnTxt.Value = title;
+        if (disableBtnTxt != null) disableBtnTxt.Value = title;
+        if (TableViewNeighbours.Current.GuessCardsMaxBuyinLimit == 0)
+        {
+            if (btn != null) btn.Interactable = false;
+            if (btnTxt != null) btnTxt.Color = DisabledText;
+            if (disableBtnTxt != null) disableBtnTxt.Color = DisabledText;
+        }
+        RefreshFeatureConfig();
+        TableViewNeighbours.Current.refreshFeatureConfig += RefreshFeatureConfig;
+    }
+
+    public void RefreshFeatureConfig()
+    {
+        var level = TableViewNeighbours.Current.GuessFeatureLevel;
+        var locked = level is { } l && TableViewNeighbours.Current.PlayerLevel < l;
+        enableObj?.SetActive(!locked);
+        disableObj?.SetActive(locked);
+    }
+
+    public void TouchButton()
+    {
+        AudioManager.PressBtnSound(true);
+        TableViewNeighbours.Current.CloseOtherFunView();
+        TableViewNeighbours.Current.ClickGuessCardsBtn();
+    }
+
+    protected override void OnDestroy() => TableViewNeighbours.Current.refreshFeatureConfig -= RefreshFeatureConfig;
+}

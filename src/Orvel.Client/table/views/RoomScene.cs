@@ -1,0 +1,36 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Table.Core;
+using static Orvel.Ui.Widgets.UiKit;
+
+namespace Orvel.Table.Views;
+
+/// <summary>The "Room" scene: the table built from the room data the entry has just received.</summary>
+/// <remarks>
+/// Entering a table loads this scene only after the snapshot of the room has arrived (the enter-room task waits
+/// for it), so every layer starts from the table model as the server sent it.
+/// </remarks>
+public static class RoomScene
+{
+    public const string CanvasName = "RoomCanvas", RoomName = "Room";
+
+    /// <summary>Makes the room canvas and the table in it.</summary>
+    public static SceneObject Build()
+    {
+        var canvas = UiModule.CreateCanvas(CanvasName).SceneObject;
+        var room = Fill(canvas, RoomName);
+        BuildInto(room);
+        return canvas;
+    }
+
+    /// <summary>The hand's settlement sequence, the table's layers and the action board under a room object.</summary>
+    public static SceneObject BuildInto(SceneObject room)
+    {
+        _ = Foundation.DispatcherBehavior.Instance;
+        new SceneObject("Settlement", room).AddComponent<Settlement>();
+        var layers = TableLayers.Build(room);
+        var board = ActionBoardTemplate.Build(room);
+        board.SetActive(true);
+        return layers;
+    }
+}

@@ -1,0 +1,123 @@
+using Orvel.Art;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Table.Core;
+using Orvel.Ui;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Table.Views;
+
+/// <summary>A seated player's avatar: shows the photo and opens the player's card when tapped.</summary>
+public sealed class IconButton : Component
+{
+    public const string iconName = "Icon";
+
+    public PlayerIcon? icon;
+    public PlayerStatusInfo? playerInfo { get; private set; }
+    public uint userId { get; private set; }
+
+    protected override void Start()
+    {
+        icon ??= SceneObject.Find(iconName)?.GetComponent<PlayerIcon>();
+        GetComponent<Button>()?.OnClick.AddListener(Touched);
+    }
+
+    public void RefreshPlayerIcon(PlayerStatusInfo? info)
+    {
+        if (info == null) return;
+        playerInfo = info;
+        userId = info.UserId;
+        icon ??= SceneObject.Find(iconName)?.GetComponent<PlayerIcon>();
+        icon?.RefreshPlayerIcon(info.Gender, info.UserId, info.UType, info.FacebookId, false);
+    }
+
+    public void Touched()
+    {
+        if (playerInfo == null) return;
+        if (TableContext.Instance.Player.IsMe(playerInfo.UserId)) TableViewNeighbours.Current.ShowSelfInfoView();
+        else TableViewNeighbours.Current.ShowPlayerInfoView(playerInfo);
+    }
+}
+
+/// <summary>The VIP badge beside a seated player; the last tournament winner shows the winner's badge instead.</summary>
+public sealed class VIPButton : Component
+{
+    public uint userId { get; private set; }
+
+    /// <summary>The badge's sprite name for a VIP level.</summary>
+    public static string SpriteName(byte flag) => string.Format(System.Globalization.CultureInfo.InvariantCulture, "VIP_{0}", flag);
+
+    public void RefreshVipIcon(PlayerStatusInfo info)
+    {
+        userId = info.UserId;
+        RefreshVipIcon(info.VipFlag);
+    }
+
+    public void RefreshVipIcon(byte flag)
+    {
+        var winner = TableViewNeighbours.Current.LastWinnerUid;
+        SceneObject.SetActive(false);
+        if ((winner != 0 && winner == userId) || flag == 0) return;
+        var sprite = TableArt.GetSprite(UiArt.SpriteAssetPackage, SpriteName(flag));
+        if (sprite == null || GetComponent<Image>() is not { } image) return;
+        image.Sprite = sprite;
+        SceneObject.SetActive(true);
+        AssetReferenceManager.Instance?.AddAssetReference(UiArt.SpriteAssetPackage, SceneObject);
+    }
+
+    public void RefreshDisplay(bool display)
+    {
+        if (!display) SceneObject.SetActive(false);
+    }
+}
+
+/// <summary>The worn-gift slot of a seated player: shows the gift and opens the gift shop for a seated local player.</summary>
+public sealed class GiftButton : Component
+{
+    public uint userId;
+    public Image? gIcon;
+    public uint giftId { get; private set; }
+
+    protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(ShowGiftView);
+
+    public void ShowGiftView()
+    {
+        if (TableContext.Instance.Player.IsSitdown) TableViewNeighbours.Current.ShowGiftView(userId);
+        else BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("gift_toast"));
+    }
+
+    /// <summary>Shows a gift's icon; a gift without one leaves the empty slot.</summary>
+    public void RefreshGift(uint id)
+    {
+        giftId = id;
+        if (gIcon == null) return;
+        var icon = id == 0 ? null : TableViewNeighbours.Current.GiftIcon(id);
+        var sprite = icon is { } i ? TableArt.GetSprite(i.Package, i.Name) : null;
+        gIcon.SceneObject.SetActive(sprite != null);
+        if (sprite != null) gIcon.Sprite = sprite;
+    }
+}
+
+/// <summary>The last tournament winner's badge on a seated player.</summary>
+public sealed class ChampionshipLastWinner : Component
+{
+    public void RefreshStatus(bool display) => SceneObject.SetActive(display);
+}
+
+/// <summary>A seat's league icon: shows a level's head icon when the league catalogue has one.</summary>
+public sealed class LeagueRoomPlayerIcon : Component
+{
+    public ushort level { get; private set; }
+
+    public void Show(ushort value)
+    {
+        if (TableViewNeighbours.Current.LeagueHeadIcon(value) is not { } name) return;
+        var sprite = TableArt.GetSprite(UiArt.SpriteAssetPackage, name);
+        if (sprite == null || GetComponent<Image>() is not { } image) return;
+        level = value;
+        image.Sprite = sprite;
+        SceneObject.SetActive(true);
+    }
+}

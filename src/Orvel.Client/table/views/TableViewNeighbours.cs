@@ -1,0 +1,65 @@
+using System.Numerics;
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Model;
+
+namespace Orvel.Table.Views;
+
+/// <summary>
+/// What the table views ask of features built elsewhere (effects, gifts, profile cards, tournaments, league,
+/// invitations, guess cards, seasonal skins). Every member does nothing or answers "none" here;
+/// a feature replaces <see cref="Current"/> with its own subclass when it is built.
+/// </summary>
+public class TableViewNeighbours
+{
+    private static TableViewNeighbours _current = new();
+
+    static TableViewNeighbours() => SingletonManager.TrackStaticState(static () => _current = new TableViewNeighbours());
+
+    public static TableViewNeighbours Current
+    {
+        get => _current;
+        set => _current = value ?? new TableViewNeighbours();
+    }
+
+    // ---- table effects ----
+    public virtual void ShowOtherSitEffect(SceneObject view, byte vipFlag) { }
+    public virtual void ShowPlayerWin(SceneObject? view, bool isMe, bool fullScreen, byte handType) { }
+    public virtual void ShowChipsChangeEffect(SceneObject view, ulong amount, bool isReduce, bool isMe, Vector2 position) { }
+
+    // ---- tournaments and league ----
+    /// <summary>The user id of the last tournament winner; 0 when none is known.</summary>
+    public virtual uint LastWinnerUid => 0;
+    public virtual bool LeagueIconFlag => false;
+    /// <summary>The head-icon sprite of a league level, or null when the catalogue has none.</summary>
+    public virtual string? LeagueHeadIcon(ushort level) => null;
+
+    // ---- gifts, profiles, friends ----
+    public virtual void ShowGiftView(uint userId) { }
+    /// <summary>The icon sprite (package, name) of a worn gift; null when the gift has no icon.</summary>
+    public virtual (string Package, string Name)? GiftIcon(uint giftId) => null;
+    public virtual void ShowSelfInfoView() { }
+    public virtual void ShowPlayerInfoView(PlayerStatusInfo record) { }
+    public virtual void ShowInviteView() { }
+    public virtual void ShowInviteFriends(int openType) { }
+    public virtual void ShowBuyJackpotButton(bool show) { }
+
+    // ---- the "others" menu ----
+    public virtual void CloseOtherFunView() { }
+    public virtual uint GuessCardsMaxBuyinLimit => 0;
+    /// <summary>The level the guess-cards switch asks for; null when the feature has no switch.</summary>
+    public virtual int? GuessFeatureLevel => null;
+    public virtual int PlayerLevel => 0;
+    public virtual void ClickGuessCardsBtn() { }
+    /// <summary>Raised by the feature configuration when it is refreshed.</summary>
+    public event Action? refreshFeatureConfig;
+    public void RaiseRefreshFeatureConfig() => refreshFeatureConfig?.Invoke();
+
+    // ---- seasonal skins and the device ----
+    /// <summary>The running recharge skin (-1 none, 0/1 Christmas, 2/3 Halloween).</summary>
+    public virtual int RechargeSkin => -1;
+    public event Action<int>? rechargeSkinChange;
+    public void RaiseRechargeSkinChange(int skin) => rechargeSkinChange?.Invoke(skin);
+    /// <summary>The device's system memory in MB.</summary>
+    public virtual long SystemMemoryMb => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
+}
