@@ -1,5 +1,6 @@
 using Orvel.DevServer.Amf;
 using Orvel.DevServer.Content;
+using Orvel.DevServer.Features;
 using Orvel.DevServer.Game;
 using Orvel.DevServer.Http;
 using Orvel.DevServer.Login;
@@ -49,6 +50,8 @@ public sealed class DevServerHost : IDisposable
         AppMigration = AppMigrationRoute.Install(Http);
         Images = ImagesRoute.Install(Http, Content.Root);
         Login = LoginServer.Install(Http, Lobby.Store, Amf.Tokens, () => GameSocket.Port, options.Login, options.Log);
+        GameSocket.Greeting = Features.GreetingPackets;
+        Routing = RoutingRoute.Install(Http);
     }
 
     private readonly LobbyPump? _pump;
@@ -70,6 +73,12 @@ public sealed class DevServerHost : IDisposable
 
     /// <summary>The sibling-app settings "/android/app_migration.php"; tests change its answer.</summary>
     public AppMigrationRoute AppMigration { get; }
+
+    /// <summary>The feature gates sent on every new game-socket connection; tests change them.</summary>
+    public FeatureGates Features { get; } = new();
+
+    /// <summary>The routing endpoint "/android/determine_game_server.php"; tests change its answer.</summary>
+    public RoutingRoute Routing { get; }
 
     /// <summary>Player photos and item icons from the content folder.</summary>
     public ImagesRoute Images { get; }

@@ -9,12 +9,18 @@ internal sealed class RawClient : IDisposable
 {
     private readonly TcpClient _tcp = new();
 
-    public RawClient(int port)
+    /// <param name="readGreeting">Reads the feature list and level configuration every connection gets first.</param>
+    public RawClient(int port, bool readGreeting = true)
     {
         _tcp.Connect(IPAddress.Loopback, port);
         Stream = _tcp.GetStream();
         Stream.ReadTimeout = 10_000;
+        if (!readGreeting) return;
+        Greeting = [Read(), Read()];
     }
+
+    /// <summary>The two packets read on connecting; empty when not read.</summary>
+    public IReadOnlyList<Frame> Greeting { get; } = [];
 
     public NetworkStream Stream { get; }
 

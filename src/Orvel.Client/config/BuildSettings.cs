@@ -31,6 +31,12 @@ public static class BuildSettings
     /// <summary>The social network's picture host.</summary>
     public static string PictureHost => BuildDefaults.PictureHost;
 
+    /// <summary>Host of the routing endpoint that proposes a new player's edition.</summary>
+    public static string RoutingHost => BuildDefaults.RoutingHost;
+
+    /// <summary>The routing endpoint's host under the Test switch.</summary>
+    public static string TestRoutingHost => BuildDefaults.TestRoutingHost;
+
     /// <summary>How many leading bytes of a downloaded content file are shifted.</summary>
     public static int ScrambleCount => BuildDefaults.ScrambleCount;
 

@@ -55,6 +55,9 @@ public sealed class GameSocketServer : IDisposable
         }
     }
 
+    /// <summary>Packets every new connection gets before anything else (the feature gates); none when null.</summary>
+    public Func<IReadOnlyList<byte[]>>? Greeting { get; set; }
+
     /// <summary>The player every socket login gets (the lobby keeps the chips of each account).</summary>
     public TestPlayer Player { get; set; } = TestPlayer.Default;
 
@@ -147,6 +150,7 @@ public sealed class GameSocketServer : IDisposable
             var connection = new GameConnection(id, socket, this);
             _connections[id] = connection;
             _log($"connection {id} accepted");
+            foreach (var packet in Greeting?.Invoke() ?? []) _ = connection.SendAsync(packet);
             _ = connection.RunAsync();
         }
     }

@@ -20,13 +20,36 @@ public sealed class LoadingTips : Component
     /// <summary>The random source of the picks; tests give a seeded one.</summary>
     public static Random Picker { get; set; } = Random.Shared;
 
-    protected override void Awake() => Startup.EventSystem.Login += ShowTips;
+    private Country _lastCountry = ServerRouteManager.country;
+    private ServerRouteManager? _route;
 
-    protected override void OnDestroy() => Startup.EventSystem.Login -= ShowTips;
+    protected override void Awake()
+    {
+        Startup.EventSystem.Login += ShowTips;
+        _route = ServerRouteManager.IsValid() ? ServerRouteManager.Instance : null;
+        if (_route != null) _route.changeCountryHandler += CountryChange;
+    }
+
+    protected override void OnDestroy()
+    {
+        Startup.EventSystem.Login -= ShowTips;
+        if (_route != null) _route.changeCountryHandler -= CountryChange;
+    }
 
     public void ShowTips(LoginType type)
     {
-        if (tips != null) tips.Value = TipString(type);
+        if (tips == null) return;
+        tips.Value = TipString(type);
+        Ui.Widgets.SceneObjectUtility.ThaiTextFont(tips);
+    }
+
+    /// <summary>Another edition's tips: the list is emptied and requested again, cache first.</summary>
+    public void CountryChange(Country country)
+    {
+        if (country == _lastCountry) return;
+        _lastCountry = country;
+        LoadingManager.Instance.loadingTipsList.Clear();
+        LoadingManager.Instance.RequestLoadingTips(this, fromServer: false);
     }
 
     public void HideTip()

@@ -1,0 +1,30 @@
+using Orvel.Engine.Core;
+using Orvel.Login.Accounts;
+
+namespace Orvel.Config;
+
+/// <summary>The country picker panel: a tester or player chooses an edition by its member name.</summary>
+public sealed class SelectLanguage : Component
+{
+    /// <summary>Switches to the named edition and hides the panel; a name that is no edition only hides it.</summary>
+    public void SelectCountry(string name)
+    {
+        if (Enum.TryParse<Country>(name, ignoreCase: false, out var country) && Enum.IsDefined(country) && !char.IsDigit(name[0]))
+        {
+            if (Configs.IsIPhone)
+            {
+                ServerRouteManager.country = country;
+                Configs.ServerChanged();
+                AcountsManager.Instance?.DevelopChangeCountry();
+            }
+            else ServerRouteManager.Instance?.SelectCountryLanguage(country);
+        }
+        Show(false);
+    }
+
+    /// <summary>Shows or hides every direct child of the panel.</summary>
+    public void Show(bool visible)
+    {
+        foreach (var child in SceneObject.Children) child.SetActive(visible);
+    }
+}
