@@ -5,14 +5,17 @@ namespace Orvel.Config;
 
 public sealed partial class ServerRouteManager
 {
-    /// <summary>Start-up step 2 on the WORLD build: a new player's edition from the account store's check becomes the IP edition.</summary>
+    /// <summary>Start-up step 2 on the WORLD build: the account store's routing check decides the IP edition.</summary>
+    /// <remarks>The check is the routing endpoint's, held by the account store's object. With no answer the IP edition stays.</remarks>
     public IEnumerator CheckNewPlayerIP()
     {
         var store = AcountsManager.Instance;
         if (store == null) yield break;
-        yield return store.CheckNewPlayerCountry(c =>
+        if (store.checkPlayerCountry == null)
         {
-            if (c != Country.Unknown) ipCountry = c;
-        });
+            var check = store.SceneObject.GetComponent<CheckPlayerCountry>() ?? store.SceneObject.AddComponent<CheckPlayerCountry>();
+            store.checkPlayerCountry = check.CheckNewPlayerCountry;
+        }
+        yield return store.CheckNewPlayerCountry(c => ipCountry = c);
     }
 }

@@ -68,8 +68,6 @@ public sealed partial class ApplicationManager : SceneSingleton<ApplicationManag
     internal static bool IsLowMemory(long systemMemoryMegabytes) =>
         systemMemoryMegabytes != 0 && systemMemoryMegabytes <= LowMemoryMegabytes;
 
-    public override void Init() { }
-
     public override void ChangeAccountResetData() { }
 
     private static long ToUnixSeconds(DateTime utc) =>

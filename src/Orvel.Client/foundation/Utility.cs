@@ -3,8 +3,16 @@ using Orvel.Config;
 namespace Orvel.Foundation;
 
 /// <summary>Shared helpers of the game; this file holds the day and hour words of countdowns.</summary>
-public static partial class Utility
+/// <remarks>All helpers are static; <see cref="Instance"/> is one shared object for the few instance operations.</remarks>
+public sealed partial class Utility
 {
+    private static Utility? instance;
+
+    private Utility() { }
+
+    /// <summary>Made on first use; not registered with the singleton registry.</summary>
+    public static Utility Instance => LazyInitializer.EnsureInitialized(ref instance, static () => new Utility());
+
     internal const string XDayKey = "checkin_XDay";
     internal const string XDaysKey = "checkin_XDays";
     internal const string XDays5Key = "checkin_XDays5";

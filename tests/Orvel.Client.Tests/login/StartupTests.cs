@@ -121,17 +121,18 @@ public class StartupTests
     [InlineData(true, "older", 0.2f, true)]
     public void A_new_player_gets_half_volume_and_a_new_app_version_turns_every_sound_on(bool oldPlayer, string? seenVersion, float volume, bool soundsOn)
     {
+        using var data = new Orvel.Tests.Foundation.DataFolderScope();
         using var host = new ClientHost();
         if (oldPlayer)
         {
-            GameCache.ModifySetting(GameSettingType.OldPlayer, 1);
+            GameCache.ModifySetting(GameSettingType.OldPlayer, true);
             GameCache.ModifySetting(GameSettingType.Volume, 0.2f);
             SavedSettings.SetString(GameInitializeBase.NewPlayerAudioKey, seenVersion == "same" ? ApplicationManager.AppVersion() : "0.0.0");
             AudioManager.IsBgAudioOn = false;
         }
         GameInitializeBase.IsNewPlayer();
         Assert.Equal(volume, Setting.Instance.volume);
-        Assert.Equal(volume, GameCache.ReadSetting(GameSettingType.Volume));
+        Assert.Equal(volume, GameCache.ReadSetting<float>(GameSettingType.Volume));
         Assert.Equal(soundsOn, AudioManager.IsBgAudioOn);
     }
 }

@@ -113,12 +113,12 @@ public class GameInitializeBase : Component
     /// <summary>The saved volume for a returning player, 0.5 for a new one; a new app version turns every sound on.</summary>
     public static void IsNewPlayer()
     {
-        if (GameCache.ReadSetting(GameSettingType.OldPlayer) != 0)
-            Setting.Instance.volume = GameCache.ReadSetting(GameSettingType.Volume);
+        if (GameCache.ReadSetting<bool>(GameSettingType.OldPlayer))
+            Setting.Instance.volume = GameCache.ReadSetting<float>(GameSettingType.Volume);
         else
         {
-            GameCache.ModifySetting(GameSettingType.OldPlayer, 1);
-            GameCache.ModifySetting(GameSettingType.Volume, NewPlayerVolume);
+            GameCache.ModifySetting(GameSettingType.OldPlayer, true);
+            GameCache.ModifySetting(GameSettingType.Volume, (double)NewPlayerVolume);
             Setting.Instance.volume = NewPlayerVolume;
         }
         if (!IsFirstLoginOfVersion(NewPlayerAudioKey)) return;

@@ -1,0 +1,20 @@
+namespace Orvel.Foundation;
+
+public sealed partial class Utility
+{
+    private static Action? configCacheClearing;
+
+    static Utility() => SingletonManager.TrackStaticState(static () => configCacheClearing = null);
+
+    /// <summary>Raised by <see cref="ClearConfigCache"/>: the chat's quick phrases and bans, the FAQ list and the cached loading tips empty themselves here.</summary>
+    public static event Action? ConfigCacheClearing
+    {
+        add => configCacheClearing += value;
+        remove => configCacheClearing -= value;
+    }
+
+    /// <summary>Empties the cached configuration when the player goes back to the login view from the settings.</summary>
+    public void ClearConfigCache() => configCacheClearing?.Invoke();
+
+    public static void ClearEditorTest() { }
+}
