@@ -104,7 +104,9 @@ public sealed partial class ApplicationManager
 
     private void RefreshLabel()
     {
-        var text = LabelFor(DevelopmentManager.server, Login.Tasks.SceneLoaderManager.Instance?.currentSceneName, buildTime);
+        // Read only where the scene loader exists: asking for it here must not make one.
+        var scene = Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName : null;
+        var text = LabelFor(DevelopmentManager.server, scene, buildTime);
         var label = EnsureLabel();
         label.SceneObject.SetActive(text.Length > 0);
         label.Value = text;
