@@ -29,6 +29,10 @@ public static class StartupScene
         FeatureScenes.Register(engine.Scenes);
 
         _ = TaskManager.Instance;
+        // Part of the start-up scene: the server switch is read before any address is built, and pause,
+        // resume and the debug label work from the first frame.
+        _ = DevelopmentManager.Instance;
+        _ = ApplicationManager.Instance;
         var scenes = SceneLoaderManager.Instance!;
         scenes.loading = Persistent(engine, LoadingScreen.Create().SceneObject).GetComponent<LoadingCanvas>();
         _ = LoginManager.Instance;
