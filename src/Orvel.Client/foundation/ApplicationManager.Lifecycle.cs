@@ -51,9 +51,6 @@ public sealed partial class ApplicationManager
     /// <summary>Opens the lucky wheel once the props catalogue is in.</summary>
     public void OpenLuckyWheelView() => StartRoutine(WaitThenOpenLuckyWheel());
 
-    /// <summary>The props catalogue's loaded flag; set where the catalogues are wired.</summary>
-    public static Func<bool>? IsPropsXmlAlreadyLoad { get; set; }
-
     /// <summary>Opens the lucky-wheel view; set where the lucky wheel is wired.</summary>
     public static Action? ShowLuckyWheelView { get; set; }
 
@@ -98,7 +95,7 @@ public sealed partial class ApplicationManager
 
     private IEnumerator WaitThenOpenLuckyWheel()
     {
-        yield return new WaitUntil(() => IsPropsXmlAlreadyLoad?.Invoke() == true);
+        yield return new WaitUntil(() => XMLResourceConfig.Instance.IsPropsXmlAlreadyLoad());
         ShowLuckyWheelView?.Invoke();
     }
 

@@ -6,7 +6,7 @@ public sealed partial class Utility
 
     static Utility() => SingletonManager.TrackStaticState(static () => configCacheClearing = null);
 
-    /// <summary>Raised by <see cref="ClearConfigCache"/>: the chat's quick phrases and bans, the FAQ list and the cached loading tips empty themselves here.</summary>
+    /// <summary>Raised by <see cref="ClearConfigCache"/>: the chat's quick phrases and bans and the FAQ list empty themselves here.</summary>
     public static event Action? ConfigCacheClearing
     {
         add => configCacheClearing += value;
@@ -14,7 +14,11 @@ public sealed partial class Utility
     }
 
     /// <summary>Empties the cached configuration when the player goes back to the login view from the settings.</summary>
-    public void ClearConfigCache() => configCacheClearing?.Invoke();
+    public void ClearConfigCache()
+    {
+        configCacheClearing?.Invoke();
+        Config.XMLResourceConfig.Instance.ClearTips();
+    }
 
     public static void ClearEditorTest() { }
 }

@@ -28,8 +28,7 @@ public class EditionChangeTests
         rig.Pump(() => LocalizeString.lastLoadCountry == ServerRouteManager.country);
     }
 
-    private static string CatalogueFolder() =>
-        Path.GetDirectoryName(new Uri(ServerAddressManager.Instance.GetXmlConfigUrl(XmlResourceType.kXmlResourceTypeVipConfig, false, false)).LocalPath)!;
+    private static string CatalogueFolder() => XMLResourceConfig.CacheFolder;
 
     [Fact]
     public void Thai_to_usa_repoints_configuration_addresses_texts_formats_and_caches_in_order()

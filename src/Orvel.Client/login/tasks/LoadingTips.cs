@@ -49,7 +49,7 @@ public sealed class LoadingTips : Component
         if (country == _lastCountry) return;
         _lastCountry = country;
         LoadingManager.Instance.loadingTipsList.Clear();
-        LoadingManager.Instance.RequestLoadingTips(this, fromServer: false);
+        XMLResourceConfig.Instance.RequestLoadingTips(false);
     }
 
     public void HideTip()
