@@ -9,8 +9,10 @@ public sealed class SelectLanguage : Component
     /// <summary>Switches to the named edition and hides the panel; a name that is no edition only hides it.</summary>
     public void SelectCountry(string name)
     {
-        if (Enum.TryParse<Country>(name, ignoreCase: false, out var country) && Enum.IsDefined(country) && !char.IsDigit(name[0]))
+        // Names only: Enum.TryParse would also take numbers.
+        if (Array.IndexOf(Enum.GetNames<Country>(), name) >= 0)
         {
+            var country = Enum.Parse<Country>(name);
             if (Configs.IsIPhone)
             {
                 ServerRouteManager.country = country;

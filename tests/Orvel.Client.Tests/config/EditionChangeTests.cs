@@ -113,4 +113,24 @@ public class EditionChangeTests
         rig.Pump(() => !rig.Versions.isChecking);
         rig.Settle();
     }
+
+    [Theory]
+    [InlineData("USA", Country.USA)]
+    [InlineData("20", Country.THAI)]
+    [InlineData("Narnia", Country.THAI)]
+    public void The_country_picker_switches_by_member_name_and_hides_its_panel(string name, Country after)
+    {
+        using var rig = StartedClient();
+        var panel = new Orvel.Engine.Core.SceneObject("SelectLanguage");
+        var picker = panel.AddComponent<SelectLanguage>();
+        var buttons = new[] { new Orvel.Engine.Core.SceneObject("USA", panel), new Orvel.Engine.Core.SceneObject("CZECH", panel) };
+        picker.Show(true);
+
+        picker.SelectCountry(name);
+        rig.Pump(() => !rig.Versions.isChecking);
+
+        Assert.Equal(after, ServerRouteManager.country);
+        Assert.All(buttons, b => Assert.False(b.ActiveSelf));
+        Assert.True(panel.ActiveSelf);
+    }
 }
