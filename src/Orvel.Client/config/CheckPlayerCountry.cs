@@ -18,6 +18,8 @@ public sealed class CheckPlayerCountry : Component
 
     public const string RoutingPath = "/android/determine_game_server.php?language=";
 
+    private static readonly JsonSerializerOptions JsonOptions = new() { NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowReadingFromString };
+
     /// <summary>The remembered edition; read from the saved number when the component wakes.</summary>
     public Country country { get; private set; } = Country.USA;
 
@@ -66,7 +68,7 @@ public sealed class CheckPlayerCountry : Component
         DetermineGameServerResult? result;
         try
         {
-            result = JsonSerializer.Deserialize<DetermineGameServerResult>(request.Text);
+            result = JsonSerializer.Deserialize<DetermineGameServerResult>(request.Text, JsonOptions);
         }
         catch (JsonException e)
         {

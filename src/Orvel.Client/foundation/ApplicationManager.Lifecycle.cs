@@ -21,6 +21,7 @@ public sealed partial class ApplicationManager
     public const int LabelSortingOrder = 30000;
 
     private Text? _label;
+    private (int Server, string? Scene, string BuildTime)? _labelInputs;
 
     /// <summary>Raised with true on pause and false on resume.</summary>
     public event Action<bool>? OnApplicationEvent;
@@ -103,7 +104,10 @@ public sealed partial class ApplicationManager
     {
         // Read only where the scene loader exists: asking for it here must not make one.
         var scene = Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName : null;
-        var text = LabelFor(DevelopmentManager.server, scene, buildTime);
+        var inputs = (DevelopmentManager.server, scene, buildTime);
+        if (_labelInputs == inputs) return;
+        _labelInputs = inputs;
+        var text = LabelFor(inputs.server, scene, buildTime);
         var label = EnsureLabel();
         label.SceneObject.SetActive(text.Length > 0);
         label.Value = text;
