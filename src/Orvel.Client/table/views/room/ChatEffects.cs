@@ -14,9 +14,12 @@ public sealed class ChatBubbleMsg : Component
 {
     public const float MaxTextWidth = 380, MaxTextHeight = 210, PadWidth = 20, PadHeight = 50, LifeSeconds = 3;
 
+    public const float ScreenMargin = 16;
+
     public ChatInfo? chatInfo;
     public Text? msg;
     public RectTransform? bubble;
+    public RectTransform? tail;
 
     protected override void Start()
     {
@@ -31,11 +34,26 @@ public sealed class ChatBubbleMsg : Component
             var height = MathF.Min(msg.PreferredHeight, MaxTextHeight);
             msg.RectTransform.SizeDelta = new Vector2(width, height);
             (bubble ?? RectTransform).SizeDelta = new Vector2(width + PadWidth, height + PadHeight);
+            KeepOnScreen();
         }
         ScheduledDispatcher.Instance.Dispatch(this, LifeSeconds, () =>
         {
             if (SceneObject.Alive(this)) SceneObject.Destroy(SceneObject);
         });
+    }
+
+    /// <summary>A bubble over an edge seat slides inward to stay whole on screen; its tail still points at the speaker.</summary>
+    private void KeepOnScreen()
+    {
+        if (SceneObject.Parent is not { } parent) return;
+        var half = parent.RectTransform.Rect.Width / 2;
+        var w = RectTransform.SizeDelta.X;
+        if (half <= w / 2 + ScreenMargin) return;
+        var at = RectTransform.AnchoredPosition;
+        var x = Math.Clamp(at.X, -half + w / 2 + ScreenMargin, half - w / 2 - ScreenMargin);
+        if (x == at.X) return;
+        RectTransform.AnchoredPosition = at with { X = x };
+        if (tail != null) tail.AnchoredPosition = tail.AnchoredPosition with { X = Math.Clamp(at.X - x, -w / 2 + 28, w / 2 - 28) };
     }
 
     protected override void OnDestroy() => ScheduledDispatcher.Instance.Discard(this);

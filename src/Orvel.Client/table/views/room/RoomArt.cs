@@ -47,7 +47,7 @@ public static class RoomArt
         sprites.Register(Package, RedDot, static () => DotSprite(32));
         sprites.Register(Package, Circle, static () => RingSprite(Circle, 112, 8, Accent));
         sprites.Register(Package, Highlight, static () => GlowRing(160));
-        sprites.Register(Package, Pointer, static () => PointerSprite(16, 56));
+        sprites.Register(Package, Pointer, static () => PointerSprite(16, 112));
         foreach (var id in Extras.ChatManager.ExpressionIds) sprites.Register(Package, Emoji(id), () => EmojiSprite(id, 160));
         foreach (var id in InteractionArt.Ids) sprites.Register(Package, Interaction(id), () => InteractionArt.Draw(id, 128));
         foreach (var (name, draw) in Icons.All) sprites.Register(Package, name, () => Icons.Sprite(name, draw));
@@ -99,7 +99,9 @@ public static class RoomArt
     private static Sprite PointerSprite(int width, int height)
     {
         var c = new PixelCanvas(width, height);
-        c.FillRoundedRect(width / 2f - 3, 0, 6, height / 2f, 3, Text);
+        // Only a tick on the rim: the icon under the circle stays readable.
+        c.FillRoundedRect(width / 2f - 4, 0, 8, 18, 4, Accent);
+        c.FillCircle(width / 2f, 9, 7, Color.Hex("#F6D88A"));
         return c.ToSprite(Pointer);
     }
 

@@ -36,7 +36,7 @@ public static partial class RoomLayers
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
-        var point = Centered(circle, "Point", 0, 0, 12, 104);
+        var point = Centered(circle, "Point", 0, 0, 16, 104);
         RoomViewTemplates.Art(point, RoomArt.Pointer, Color.White);
         circle.AddComponent<OnlineAwardCountDownEffect>();
         circle.SetActive(false);
@@ -46,11 +46,12 @@ public static partial class RoomLayers
 
         var jackpot = new SceneObject(TopLayerButtons.allHappyButtonPath, top);
         jackpot.RectTransform.AnchorMin = jackpot.RectTransform.AnchorMax = jackpot.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-        jackpot.RectTransform.SizeDelta = new Vector2(340, 76);
-        jackpot.RectTransform.AnchoredPosition = new Vector2(0, BarY + 8);
+        // Beside the dealer figure at the top centre, not over it.
+        jackpot.RectTransform.SizeDelta = new Vector2(320, 76);
+        jackpot.RectTransform.AnchoredPosition = new Vector2(-280, BarY);
         var jackpotFill = Image(jackpot, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised.WithAlpha(0.94f), ImageType.Sliced);
         Image(Fill(jackpot, "Ring"), UiArt.CommonPackage, UiArt.Pill, UiArt.Accent.WithAlpha(0.35f), ImageType.Sliced).RaycastTarget = false;
-        RoomViewTemplates.Art(Centered(jackpot, "Icon", -126, 2, 56, 56), RoomArt.Jackpot, Color.White);
+        RoomViewTemplates.Art(Centered(jackpot, "Icon", -116, 2, 56, 56), RoomArt.Jackpot, Color.White);
         Label(Fill(jackpot, "Text", 64, 0), "", HeadingSize, UiArt.Accent, bold: true).RectTransform.OffsetMin = new Vector2(96, 0);
         jackpot.AddComponent<Button>().TargetGraphic = jackpotFill;
 
@@ -74,13 +75,12 @@ public static partial class RoomLayers
     /// <summary>The room number over the blinds, in a dark pill beside the back button.</summary>
     private static SceneObject RoomInfoPanel(SceneObject top, out Text roomId, out RoomBlinds blinds)
     {
-        var panel = Centered(top, "RoomInfo", -640, BarY, 380, 88);
+        var panel = Centered(top, "RoomInfo", -650, BarY, 320, 88);
         Image(panel, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised.WithAlpha(0.94f), ImageType.Sliced).RaycastTarget = false;
-        var caption = Label(Centered(panel, "RoomLabel", -68, 20, 200, 30), UiText.Localize("room_id"), 18, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
-        caption.RectTransform.AnchoredPosition = new Vector2(-50, 20);
-        roomId = Label(Centered(panel, "RoomId", 60, 20, 160, 30), "", 22, UiArt.Secondary, bold: true, anchor: TextAnchor.MiddleRight);
+        Label(Centered(panel, "RoomLabel", -40, 20, 140, 30), UiText.Localize("room_id"), 18, UiArt.Secondary, anchor: TextAnchor.MiddleRight);
+        roomId = Label(Centered(panel, "RoomId", 40, 20, 140, 30), "", 22, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
         blinds = panel.AddComponent<RoomBlinds>();
-        var normal = Centered(panel, "NormalBlinds", 0, -14, 340, 40);
+        var normal = Centered(panel, "NormalBlinds", 0, -14, 300, 40);
         blinds.normalBlinds = normal;
         blinds.normalBlindsText = Label(Fill(normal, "Text"), "", BodySize, UiArt.Accent, bold: true);
         var coming = Centered(panel, "CompetitionBlinds", 0, -14, 340, 40);

@@ -77,7 +77,7 @@ public static partial class RoomViewTemplates
         tail.RectTransform.AnchorMin = tail.RectTransform.AnchorMax = new Vector2(0.5f, 0);
         tail.RectTransform.Pivot = new Vector2(0.5f, 1);
         tail.RectTransform.SizeDelta = new Vector2(28, 24);
-        tail.RectTransform.AnchoredPosition = new Vector2(-6, 4);
+        tail.RectTransform.AnchoredPosition = new Vector2(0, 4);
         tail.RectTransform.LocalScale = new Vector3(1, -1, 1);
         Art(tail, RoomArt.BubbleTail, Color.White);
         var text = Label(Centered(root, "Text", 0, 0, 380, 40), "", BodySize, RoomArt.Dark);
@@ -85,6 +85,7 @@ public static partial class RoomViewTemplates
         var msg = root.AddComponent<ChatBubbleMsg>();
         msg.msg = text;
         msg.bubble = root.RectTransform;
+        msg.tail = tail.RectTransform;
         return root;
     }
 
