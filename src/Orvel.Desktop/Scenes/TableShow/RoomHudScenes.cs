@@ -5,6 +5,7 @@ using Orvel.Ui.Widgets;
 using Orvel.Table.Extras;
 using Orvel.Table.Views.Room;
 using Orvel.Ui;
+using Orvel.Ui.Banners;
 
 namespace Orvel.Desktop.Scenes.TableShow;
 
@@ -25,7 +26,7 @@ public static class RoomHudScenes
     {
         ["table_back_hall"] = "Back to lobby", ["table_back_standup"] = "Stand up", ["switch_table"] = "Switch table",
         ["game_settings"] = "Settings", ["table_menu"] = "Menu", ["room_id"] = "Room", ["others"] = "More",
-        ["activity"] = "Activities", ["online_award"] = "Online reward",
+        ["activity"] = "Activities", ["online_award"] = "Online reward", ["jackpot"] = "Jackpot",
     };
 
     private static void Prepare(params string[] warm)
@@ -56,7 +57,7 @@ public static class RoomHudScenes
             [
                 Chat(9.0, 31, Emoticon, "10", "Mara"),
                 Chat(9.3, 32, Text, "Nice turn! <b>good luck</b> everyone", "Jonas"),
-                Chat(9.5, 34, Interaction, "6|7|1", "Teodor"),
+                Chat(9.0, 34, Interaction, "6|7|1", "Teodor"),
             ]);
         });
         engine.Scenes.Register("table-topbar", _ =>
@@ -76,13 +77,14 @@ public static class RoomHudScenes
         });
         engine.Scenes.Register("table-banner", _ =>
         {
+            BannerTemplates.Register();
             Prepare("BannerLayer/banner");
             // No photo server in the showcase: the avatar shows the default picture.
             PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
             var room = TableScene.Build(8.6);
             new SceneObject("BannerCanvas").AddComponent<BannerCanvas>();
-            // 0.55 s of the 1-s slide before the freeze: most of the way in.
-            room.AddComponent<ScriptedCalls>().At(8.05, () => BannerManager.Instance.ShowBanner(new BroadcastBanner
+            // About half of the 1-s slide before the freeze.
+            room.AddComponent<ScriptedCalls>().At(8.0, () => BannerManager.Instance.ShowBanner(new BroadcastBanner
             {
                 type = (int)BannerType.kBannerTypeJackpot,
                 priority = (int)BannerPriority.kBannerPriorityOther,
@@ -97,11 +99,10 @@ public static class RoomHudScenes
     }
 }
 
-/// <summary>Runs calls at moments of the scripted hand's clock (game time since the scene began).</summary>
+/// <summary>Runs calls at moments of the scripted hand's own clock.</summary>
 public sealed class ScriptedCalls : Component
 {
     private readonly List<(double At, Action Call)> _calls = [];
-    private double _clock;
 
     public ScriptedCalls At(double at, Action call)
     {
@@ -111,8 +112,8 @@ public sealed class ScriptedCalls : Component
 
     protected override void Update()
     {
-        _clock += SceneObject.Engine.Time.DeltaTime;
-        foreach (var due in _calls.Where(c => c.At <= _clock).ToList())
+        if (GetComponent<HandScript>() is not { } script) return;
+        foreach (var due in _calls.Where(c => c.At <= script.Clock).ToList())
         {
             _calls.Remove(due);
             due.Call();

@@ -110,6 +110,9 @@ public sealed class HandScript : Component
     /// <summary>Runs once when the hand reaches its moment.</summary>
     public Action? atFreeze;
 
+    /// <summary>The script's own clock: seconds of the hand played so far.</summary>
+    public double Clock => _clock;
+
     public void Play(List<(double At, ushort Cmd, Wire Body)> steps, double freezeAt)
     {
         _steps = steps;

@@ -52,7 +52,7 @@ public static partial class RoomLayers
         var jackpotFill = Image(jackpot, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised.WithAlpha(0.94f), ImageType.Sliced);
         Image(Fill(jackpot, "Ring"), UiArt.CommonPackage, UiArt.Pill, UiArt.Accent.WithAlpha(0.35f), ImageType.Sliced).RaycastTarget = false;
         RoomViewTemplates.Art(Centered(jackpot, "Icon", -116, 2, 56, 56), RoomArt.Jackpot, Color.White);
-        Label(Fill(jackpot, "Text", 64, 0), "", HeadingSize, UiArt.Accent, bold: true).RectTransform.OffsetMin = new Vector2(96, 0);
+        Label(Fill(jackpot, "Text", 64, 0), UiText.Localize("jackpot"), HeadingSize, UiArt.Accent, bold: true).RectTransform.OffsetMin = new Vector2(96, 0);
         jackpot.AddComponent<Button>().TargetGraphic = jackpotFill;
 
         var left = new SceneObject("LeftIconList", top);
@@ -77,8 +77,8 @@ public static partial class RoomLayers
     {
         var panel = Centered(top, "RoomInfo", -650, BarY, 320, 88);
         Image(panel, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised.WithAlpha(0.94f), ImageType.Sliced).RaycastTarget = false;
-        Label(Centered(panel, "RoomLabel", -40, 20, 140, 30), UiText.Localize("room_id"), 18, UiArt.Secondary, anchor: TextAnchor.MiddleRight);
-        roomId = Label(Centered(panel, "RoomId", 40, 20, 140, 30), "", 22, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
+        Label(Centered(panel, "RoomLabel", -74, 20, 140, 30), UiText.Localize("room_id"), 18, UiArt.Secondary, anchor: TextAnchor.MiddleRight);
+        roomId = Label(Centered(panel, "RoomId", 74, 20, 140, 30), "", 22, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
         blinds = panel.AddComponent<RoomBlinds>();
         var normal = Centered(panel, "NormalBlinds", 0, -14, 300, 40);
         blinds.normalBlinds = normal;
