@@ -123,3 +123,39 @@ public sealed class HudTests : IDisposable
         Assert.Equal((0.5f, 0f, 0f), end);
     }
 }
+
+public sealed class BackListTests : IDisposable
+{
+    private readonly TableRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    private BackListView Menu(Orvel.Config.RoomType type)
+    {
+        RoomManager.Instance.roomType = type;
+        RoomViewTemplates.Register();
+        var menu = SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(TopLayerButtons.BackListAsset, TopLayerButtons.BackListBundle)!);
+        _rig.Client.StepFrame();
+        return menu.GetComponent<BackListView>()!;
+    }
+
+    [Theory]
+    [InlineData(Orvel.Config.RoomType.kRoomTypeBeginer, true, BackListView.TallHeight)]
+    [InlineData(Orvel.Config.RoomType.kRoomTypePrivate, false, BackListView.ShortHeight)]
+    public void Only_ordinary_tables_offer_switching_and_the_menu_is_shorter_without_it(Orvel.Config.RoomType type, bool row, float height)
+    {
+        var menu = Menu(type);
+        Assert.Equal(row, menu.switchTable!.ActiveSelf);
+        Assert.Equal(height, menu.bgImage!.RectTransform.SizeDelta.Y);
+    }
+
+    [Fact]
+    public void In_a_private_room_stand_up_is_enabled_when_seated_and_the_next_sit_or_stand_change_disables_it()
+    {
+        _rig.Player.IsSitdown = true;
+        var menu = Menu(Orvel.Config.RoomType.kRoomTypePrivate);
+        Assert.True(menu.standupButton!.Interactable);
+        _rig.Player.IsSitdown = true;
+        Assert.False(menu.standupButton.Interactable);
+    }
+}
