@@ -14,7 +14,7 @@ namespace Orvel.Table.Views.Room;
 /// activity entries and the online-reward effect; and the round buttons of the top bar.</summary>
 public static partial class RoomViewTemplates
 {
-    public const float MenuWidth = 520, RowHeight = 100;
+    public const float MenuWidth = 520, RowHeight = 124;
 
     static partial void RegisterHud(TemplateRegistry templates)
     {
@@ -77,7 +77,7 @@ public static partial class RoomViewTemplates
         rows.RectTransform.OffsetMin = new Vector2(32, 32);
         rows.RectTransform.OffsetMax = new Vector2(-32, -32);
         var layout = rows.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 12;
+        layout.Spacing = 20;
         layout.ChildAlignment = TextAnchor.UpperCenter;
         layout.ChildControlWidth = true;
         layout.ChildControlHeight = false;

@@ -78,7 +78,6 @@ public static partial class RoomViewTemplates
         tail.RectTransform.Pivot = new Vector2(0.5f, 1);
         tail.RectTransform.SizeDelta = new Vector2(28, 24);
         tail.RectTransform.AnchoredPosition = new Vector2(0, 4);
-        tail.RectTransform.LocalScale = new Vector3(1, -1, 1);
         Art(tail, RoomArt.BubbleTail, Color.White);
         var text = Label(Centered(root, "Text", 0, 0, 380, 40), "", BodySize, RoomArt.Dark);
         text.SupportRichText = false;
