@@ -53,7 +53,8 @@ public sealed class ChatBubbleMsg : Component
         var x = Math.Clamp(at.X, -half + w / 2 + ScreenMargin, half - w / 2 - ScreenMargin);
         if (x == at.X) return;
         RectTransform.AnchoredPosition = at with { X = x };
-        if (tail != null) tail.AnchoredPosition = tail.AnchoredPosition with { X = Math.Clamp(at.X - x, -w / 2 + 28, w / 2 - 28) };
+        var reach = MathF.Max(0, w / 2 - 28);
+        if (tail != null) tail.AnchoredPosition = tail.AnchoredPosition with { X = Math.Clamp(at.X - x, -reach, reach) };
     }
 
     protected override void OnDestroy() => ScheduledDispatcher.Instance.Discard(this);
