@@ -16,6 +16,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.UiFramework.UiFrameworkScenes.Stages,
         // Before the start-up run, whose screens stay over later scenes.
         .. Scenes.TableShow.TableScene.Stages,
+        .. Scenes.TableShow.RoomHudScenes.Stages,
         .. Scenes.Privacy.PrivacyScene.Stages,
         .. Scenes.LoadingScreenScene.Stages,
         Scenes.StartupRunScene.Stage,

@@ -148,6 +148,7 @@ public sealed class GameLobby : IDisposable
                 TableCommands.StandUp => room != null && room.StandUp(p, now) ? null : TableErrors.ChipsError,
                 TableCommands.OutRoom => Out(p, room, now),
                 TableCommands.ChangeTable => room == null ? TableErrors.ChangeRoomError : Switch(p, room, now),
+                TableChat.RequestChat => room == null ? TableErrors.ChipsError : TableChat.Relay(room, p, body),
                 _ => (byte?)255,
             };
             if (error == 255) return false;

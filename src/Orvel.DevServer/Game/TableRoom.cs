@@ -173,7 +173,10 @@ internal sealed class TableRoom
                 Leave(_lobby.Profile(userId), now, ExitFlag.Normal);
         if (Table.Phase == TablePhase.Waiting && _lobby.Options.Bots && Seated < 2) FillWithBots(now);
         Flush(now);
+        if (_bots.Count > 0) TableChat.MaybeBotChat(this, _bots.Keys, _lobby.Random, now);
     }
+
+    internal string BotName(uint userId) => _lobby.Profile(userId).NickName;
 
     /// <summary>Turns the table's events into messages, in order.</summary>
     public void Flush(double now)
@@ -324,7 +327,7 @@ internal sealed class TableRoom
 
     private SeatView View(TableSeat s) => new(s.SeatNo, s.Status, s.Stack, _lobby.Profile(s.UserId));
 
-    private void Broadcast(ushort command, byte[] body)
+    internal void Broadcast(ushort command, byte[] body)
     {
         foreach (var m in Members) _lobby.SendTo(m, command, body);
     }

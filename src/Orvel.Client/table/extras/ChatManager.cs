@@ -1,13 +1,132 @@
+using Orvel.Config;
 using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Net.Socket;
+using Orvel.Table.Core;
+using Orvel.Ui;
 
 namespace Orvel.Table.Extras;
 
-/// <summary>The manager of the table chat.</summary>
-/// <remarks>Its feature is built later; the start-up initialiser already brings it up in its place in the order.</remarks>
+/// <summary>The table chat: sends chat requests (4102), receives the table's chat lines (16406), keeps the chat list
+/// and the edition's emoticon and interaction ids, and counts the animation packages chat effects use.</summary>
+/// <remarks>
+/// Only seated players send emoticons and interactions; an unseated sender gets the matching banner instead.
+/// Its socket handler is subscribed when the manager is made and stays for the life of the process.
+/// </remarks>
 public sealed class ChatManager : Singleton<ChatManager>
 {
+    public const ushort C2S_REQUESTCHAT = 4102;
+    public const ushort Server_Room_Chat = 16406;
+    public const int MaxChatMsgs = 100;
+
+    private static readonly int[] NorthAmericaInteractions = [15, 16, 1, 11, 12, 14];
+    private static readonly int[] AllInteractions = [15, 16, 1, 11, 12, 14, 10, 2, 3, 6, 7];
+
+    /// <summary>The emoticons the edition ships: their ids name the "ExpressionAnim_" templates.</summary>
+    public static readonly IReadOnlyList<int> ExpressionIds = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12];
+
+    public ChatManager()
+    {
+        PacketDataManager.Instance.Decoders.Register(Server_Room_Chat, ChatInfo.DecodeChatInfo);
+        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        ServerChange();
+    }
+
+    public delegate void ShowChatMsgDeleagte(ChatInfo chatInfo);
+
+    public ShowChatMsgDeleagte? ShowChatMsg;
+    public ChatInfo? chatInfo { get; private set; }
+    public List<ChatInfo> ChatMsgs { get; } = [];
+    public List<uint> ShieldUids { get; } = [];
+    public int[] interactionIds { get; private set; } = [];
+    /// <summary>Live chat-effect objects per animation package; each one's release marker gives its use back.</summary>
+    public Dictionary<string, int> animCount => Views.AnimUnload.useCounts;
+    public uint lastRoomId { get; private set; }
+
     /// <summary>The start-up hook.</summary>
-    public void Init() { }
+    public void Init() => ServerChange();
+
+    /// <summary>Picks the interactions the current server's country offers.</summary>
+    public void ServerChange() => interactionIds = ServerRouteManager.country is Country.USA or Country.BRITAIN or Country.IRELAND
+        or Country.AUSTRALIA or Country.CANADA_FRANCE or Country.CANADA
+        ? [.. NorthAmericaInteractions]
+        : [.. AllInteractions];
+
+    public bool IsInteractionId(int id) => Array.IndexOf(interactionIds, id) >= 0;
+
+    public static bool IsExpressionId(int id) => ExpressionIds.Contains(id);
+
+    public void AddShieldUid(uint uid)
+    {
+        if (!ShieldUids.Contains(uid)) ShieldUids.Add(uid);
+    }
+
+    public void RemoveShieldUid(uint uid) => ShieldUids.Remove(uid);
+
+    public bool IsShieldUid(uint uid) => ShieldUids.Contains(uid);
+
+    /// <summary>Counts one more live object of an animation package.</summary>
+    public void AddDictionary(string package) => animCount[package] = animCount.GetValueOrDefault(package) + 1;
+
+    /// <summary>The one way to say something at the table.</summary>
+    public void SendChat(uint userId, ChatType type, string msg, string name)
+    {
+        if (TableContext.Instance.Player.IsSitdown)
+        {
+            TableContext.Instance.Send(RequestChat(userId, type, msg, name));
+            return;
+        }
+        var key = type switch
+        {
+            ChatType.kChatTypeEmoj => "sitdown_can_use_expression",
+            ChatType.kChatTypeInteractiveEmoticons => "sitdown_can_use_interaction_exp",
+            _ => null,
+        };
+        if (type == ChatType.kChatTypePhrase) TableContext.Instance.Send(RequestChat(userId, type, msg, name));
+        else if (key != null) BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize(key));
+    }
+
+    /// <summary>Request 4102: user id (the target's for an interaction), chat type, text, nickname.</summary>
+    public static Packet RequestChat(uint userId, ChatType type, string msg, string name)
+    {
+        var body = new ByteBuffer();
+        body.WriteUint(userId);
+        body.WriteByte((byte)type);
+        body.WriteUTF8String(msg);
+        body.WriteUTF8String(name);
+        return SocketCode.BuildPacket(C2S_REQUESTCHAT, body);
+    }
+
+    public void SocketDataDecodeCompleted(ushort cmd, object data)
+    {
+        if (cmd != Server_Room_Chat || data is not ChatInfo info) return;
+        chatInfo = info;
+        switch ((ChatType)info.Type)
+        {
+            case ChatType.kChatTypeInputText or ChatType.kChatTypePhrase:
+                if (IsShieldUid(info.UserId)) return;
+                ChatMsgs.Insert(0, info);
+                if (ChatMsgs.Count > MaxChatMsgs) ChatMsgs.RemoveAt(ChatMsgs.Count - 1);
+                ShowChatMsg?.Invoke(info);
+                break;
+            case ChatType.kChatTypeEmoj:
+                if (!IsShieldUid(info.UserId)) ShowChatMsg?.Invoke(info);
+                break;
+            case ChatType.kChatTypeInteractiveEmoticons:
+                ShowChatMsg?.Invoke(info);
+                break;
+        }
+    }
+
+    /// <summary>Entering another table empties its chat and adds the system warning line.</summary>
+    public void ClearChatMsg(uint roomId)
+    {
+        if (roomId == lastRoomId) return;
+        lastRoomId = roomId;
+        ChatMsgs.Clear();
+        var warning = TableContext.Instance.Neighbours.Localize("no_private_transactions_warning");
+        ChatMsgs.Add(new ChatInfo { Msg = warning, IsSystemMsg = true });
+    }
 
     public override void ChangeAccountResetData() { }
 }

@@ -2,8 +2,17 @@ using Orvel.Foundation;
 
 namespace Orvel.Table.Extras;
 
+/// <summary>Chips one seated player sent to another: what arrived and the receiver's chips afterwards.</summary>
+public sealed record SendChipInfo(uint senderId, uint receiverId, uint successMoney, uint currMoneyReceiver);
+
+/// <summary>A tip a player threw to the dealer.</summary>
+public sealed record DealerTipInfo(uint userId, uint tipAmount);
+
+/// <summary>A gift given at the table: the giver, the receivers, and those who receive it without wearing it.</summary>
+public sealed record PlayersWearPropInfo(uint propId, uint sendId, IReadOnlyList<uint> players, IReadOnlyList<uint> notWearPlayers);
+
 /// <summary>The manager of chip gifts.</summary>
-/// <remarks>Its feature is built later; the start-up initialiser already brings it up in its place in the order.</remarks>
+/// <remarks>Its requests are built later; the table's flying layer shows the chips it reports.</remarks>
 public sealed class SendChipsManager : Singleton<SendChipsManager>
 {
     /// <summary>The start-up hook.</summary>

@@ -30,6 +30,7 @@ public sealed class AnimUnload : Component
             return;
         }
         useCounts[key] = 0;
-        AssetManager.Instance?.Unload(key);
+        // At shutdown the asset service may already be gone: nothing is left to unload then.
+        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(key);
     }
 }

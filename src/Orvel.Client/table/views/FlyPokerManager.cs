@@ -63,8 +63,7 @@ public sealed class FlyPokerManager : LayerController
     /// <summary>Cards of the last deal, in leaving order (seat, value, delay), for the table's own checks.</summary>
     public List<(byte Seat, byte Value, float Delay)> lastDeal { get; } = [];
 
-    // The flying-objects layer starts the deal at game begin; until it exists this layer listens itself.
-    protected override void Start() => RoomManager.Instance.gameBeginHandler += CreatFlyPokers;
+    // The flying-objects layer starts the deal at game begin.
 
     public void CreatFlyPokers(GameBeginInfo info) => TemplateLoader.Load(flyPokerAssetName, category, this, template =>
     {

@@ -22,6 +22,7 @@ public static partial class TableLayers
         Layer<FlyPokerManager>(root, "FlyPokerLayer");
         Layer<FlyBetManager>(root, "FlyBetLayer");
         Layer<WinnerPokerTypeLayer>(root, "WinnerPokerTypeLayer");
+        Room.RoomLayers.Build(root);
         BuildMore(root);
         return root;
     }

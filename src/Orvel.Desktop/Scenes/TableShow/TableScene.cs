@@ -29,9 +29,11 @@ public static class TableScene
     public static void Register(GameEngine engine)
     {
         foreach (var (name, at) in Moments) engine.Scenes.Register(name, _ => Build(at, name == RankingsStage));
+        RoomHudScenes.Register(engine);
     }
 
-    private static void Build(double freezeAt, bool rankings)
+    /// <summary>Builds the table and plays the hand, with <paramref name="extra"/> messages mixed in by time.</summary>
+    internal static SceneObject Build(double freezeAt, bool rankings = false, IEnumerable<(double At, ushort Cmd, Wire Body)>? extra = null)
     {
         PacketDataManager.Instance.Session = new TableSocketSession { IsLoginSuccess = true };
         TableContext.Instance.Player = new TablePlayer { UserId = Me, GameChips = 100_000 };
@@ -46,10 +48,11 @@ public static class TableScene
         var room = Fill(canvas, "Room");
         // The room scene is built once the table's snapshot has arrived, as entering a table does.
         var script = room.AddComponent<HandScript>();
-        script.Play(Script(), freezeAt);
+        script.Play([.. Script().Concat(extra ?? []).OrderBy(s => s.At)], freezeAt);
         script.Feed(0);
         RoomScene.BuildInto(room);
         if (rankings) script.atFreeze = () => OpenRankings(canvas);
+        return room;
     }
 
     // The popup queue shows it only in the "Room" scene, so the show puts the dialog over the table itself.
@@ -106,6 +109,9 @@ public sealed class HandScript : Component
 
     /// <summary>Runs once when the hand reaches its moment.</summary>
     public Action? atFreeze;
+
+    /// <summary>The script's own clock: seconds of the hand played so far.</summary>
+    public double Clock => _clock;
 
     public void Play(List<(double At, ushort Cmd, Wire Body)> steps, double freezeAt)
     {

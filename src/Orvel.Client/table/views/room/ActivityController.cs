@@ -1,0 +1,194 @@
+using System.Numerics;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Table.Core;
+
+namespace Orvel.Table.Views.Room;
+
+/// <summary>The activity-centre entry of the "others" menu, with the first-recharge and flash-sale entries made while
+/// their offers run; a reward waiting in a daily task, the Halloween party or the million-shock chest lights it and picks
+/// the activity the centre opens on.</summary>
+public sealed class ActivityController : Component
+{
+    public const int DialyTask = 100, HalloweenParty = 27, MillionShock = 20;
+    public static readonly Vector2 EntryPosition = new(220, -70);
+
+    /// <summary>An extra entry made from its template while its offer runs.</summary>
+    public sealed class AdditionalActivityButton(ActivityController owner, string assetName, string bundleName, Vector3 scale, Action<SceneObject> onLoad)
+    {
+        private bool _isActive;
+
+        public ActivityController owner { get; } = owner;
+        public SceneObject? button { get; private set; }
+        public string assetName { get; } = assetName;
+        public string bundleName { get; } = bundleName;
+        public Action<SceneObject> onLoad { get; } = onLoad;
+        public Vector3 scale { get; } = scale;
+
+        public bool isActive
+        {
+            get => _isActive;
+            set
+            {
+                if (_isActive == value) return;
+                _isActive = value;
+                if (value) Load();
+                else Unload();
+            }
+        }
+
+        private void Load() => Ui.Widgets.TemplateLoader.Load(assetName, bundleName, owner, template =>
+        {
+            if (!isActive || button != null || template == null) return;
+            var obj = SceneObject.Instantiate(template, owner.SceneObject, false);
+            Ui.Widgets.TemplateLoader.CountUser(bundleName, obj);
+            obj.RectTransform.AnchoredPosition = EntryPosition;
+            obj.RectTransform.LocalScale = scale;
+            onLoad(obj);
+            obj.SetActive(true);
+            button = obj;
+            owner.RefreshButtonText();
+        });
+
+        private void Unload()
+        {
+            if (button != null) SceneObject.Destroy(button);
+            button = null;
+            owner.RefreshButtonText();
+        }
+    }
+
+    public Button? btn;
+    public Image? btnImage;
+    public AdditionalActivityButton? firstRechargeBtn;
+    public AdditionalActivityButton? flashSaleBtn;
+    private int _redTipFlag;
+
+    protected override void Awake()
+    {
+        RoomViewTemplates.Register();
+        firstRechargeBtn = new AdditionalActivityButton(this, "FirstRechargeRoomButton", "firstrechargebutton", Vector3.One, obj =>
+            obj.GetComponent<Button>()?.OnClick.AddListener(() =>
+            {
+                OtherFunView.CloseOtherFunView();
+                RoomHudSources.Instance.ShowFirstRecharge?.Invoke();
+            }));
+        flashSaleBtn = new AdditionalActivityButton(this, "FlashSaleButton", "bottomleftbuttons", new Vector3(0.88f, 0.88f, 0.88f), obj =>
+        {
+            obj.Name = "FlashSaleButton";
+            obj.GetComponent<Button>()?.OnClick.AddListener(() =>
+            {
+                OtherFunView.CloseOtherFunView();
+                RoomHudSources.Instance.ShowFlashSale?.Invoke();
+            });
+        });
+    }
+
+    protected override void Start()
+    {
+        btn?.OnClick.AddListener(TouchButton);
+        RefreshActivity();
+        var hud = RoomHudSources.Instance;
+        hud.ActivityRefreshDelegate += RefreshActivity;
+        hud.firstRechargeChanged += RefreshFirstRechargeBtn;
+        hud.onActivityInfoUpdate += RefreshFlashSaleBtn;
+    }
+
+    protected override void OnEnable()
+    {
+        var hud = RoomHudSources.Instance;
+        redTipFlag = (hud.haveClaim ? 1 : 0) | (hud.haveDiceCount ? 2 : 0) | (hud.haveAwardChest ? 4 : 0);
+        hud.DailyTaskHaveClaimChange += ShowDailyTaskTip;
+        hud.haveDiceCountChange += ShowHalloweenPartyTip;
+        hud.haveAwardChestChange += ShowMillionShockTip;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!RoomHudSources.IsInstanceValid()) return;
+        var hud = RoomHudSources.Instance;
+        hud.DailyTaskHaveClaimChange -= ShowDailyTaskTip;
+        hud.haveDiceCountChange -= ShowHalloweenPartyTip;
+        hud.haveAwardChestChange -= ShowMillionShockTip;
+    }
+
+    public void RefreshActivity()
+    {
+        RefreshCommonActivityBtn();
+        RefreshFirstRechargeBtn();
+        RefreshFlashSaleBtn();
+        RefreshButtonText();
+    }
+
+    public void RefreshCommonActivityBtn()
+    {
+        if (btn != null) btn.Interactable = RoomHudSources.Instance.commonActivityCount > 0;
+    }
+
+    public void RefreshFirstRechargeBtn()
+    {
+        if (firstRechargeBtn != null) firstRechargeBtn.isActive = RoomHudSources.Instance.firstRechargeValid;
+    }
+
+    public void RefreshFlashSaleBtn()
+    {
+        if (flashSaleBtn != null) flashSaleBtn.isActive = RoomHudSources.Instance.flashSaleOn;
+    }
+
+    public void RefreshAdditionalActivityBtn()
+    {
+        RefreshFirstRechargeBtn();
+        RefreshFlashSaleBtn();
+    }
+
+    /// <summary>"activity" when neither extra entry is shown, an empty caption otherwise.</summary>
+    public void RefreshButtonText()
+    {
+        if (btn?.SceneObject.Find("Text")?.GetComponent<Text>() is not { } caption) return;
+        var extras = firstRechargeBtn?.isActive == true || flashSaleBtn?.isActive == true;
+        caption.Value = extras ? "" : TableContext.Instance.Neighbours.Localize("activity");
+    }
+
+    public void TouchButton()
+    {
+        if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
+        OtherFunView.CloseOtherFunView();
+        RoomHudSources.Instance.ShowCommonActivitys?.Invoke();
+    }
+
+    public void ShowDailyTaskTip(bool active) => redTipFlag = active ? _redTipFlag | 1 : _redTipFlag & ~1;
+
+    public void ShowHalloweenPartyTip(bool active) => redTipFlag = active ? _redTipFlag | 2 : _redTipFlag & ~2;
+
+    public void ShowMillionShockTip(bool active) => redTipFlag = active ? _redTipFlag | 4 : _redTipFlag & ~4;
+
+    /// <summary>The activity the centre opens on for the bits set: daily tasks, then the Halloween party, then the chest.</summary>
+    public static int FirstActivity(int flag) => (flag & 1) != 0 ? DialyTask : (flag & 2) != 0 ? HalloweenParty : (flag & 4) != 0 ? MillionShock : 0;
+
+    public int redTipFlag
+    {
+        get => _redTipFlag;
+        set
+        {
+            _redTipFlag = value;
+            if (value == 0) return;
+            if (btnImage != null && RoomArt.Get(RoomArt.Activity) is { } lit)
+            {
+                btnImage.Sprite = lit;
+                btnImage.Color = RoomArt.Accent;
+                btnImage.Enabled = true;
+            }
+            RoomHudSources.Instance.firstDisplayActivity = FirstActivity(value);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!RoomHudSources.IsInstanceValid()) return;
+        var hud = RoomHudSources.Instance;
+        hud.ActivityRefreshDelegate -= RefreshActivity;
+        hud.firstRechargeChanged -= RefreshFirstRechargeBtn;
+        hud.onActivityInfoUpdate -= RefreshFlashSaleBtn;
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Orvel.Art;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Text;
+using Orvel.Engine.Ui;
+using Orvel.Engine.Tweening;
+using Orvel.Ui.Widgets;
+using static Orvel.Ui.Widgets.UiKit;
+
+namespace Orvel.Table.Views.Room;
+
+/// <summary>The templates of the room's menus: the back menu, the "others" menu, the tournament ranking, the extra
+/// activity entries and the online-reward effect; and the round buttons of the top bar.</summary>
+public static partial class RoomViewTemplates
+{
+    public const float MenuWidth = 520, RowHeight = 124;
+
+    static partial void RegisterHud(TemplateRegistry templates)
+    {
+        templates.Register(TopLayerButtons.BackListAsset, TopLayerButtons.BackListBundle, BackListTemplate);
+        templates.Register(OtherFunView.AssetName, OtherFunView.BundleName, OtherFunTemplate);
+        templates.Register(RoomLeftButtonsController.RankingAsset, RoomLeftButtonsController.RankingBundle, RankingTemplate);
+        templates.Register("FirstRechargeRoomButton", "firstrechargebutton", p => OfferTemplate(p, "FirstRechargeRoomButton", "first_recharge"));
+        templates.Register("FlashSaleButton", "bottomleftbuttons", p => OfferTemplate(p, "FlashSaleButton", "flash_sale"));
+        templates.Register(OnlineController.RewardAsset, OnlineController.RewardAsset.ToLowerInvariant(), RewardTemplate);
+    }
+
+    /// <summary>A round raised button with a light icon, 88 across; it dips when pressed.</summary>
+    public static Button RoundButton(SceneObject parent, string name, float x, float y, string icon, float size = 88)
+    {
+        var obj = new SceneObject(name, parent);
+        var rt = obj.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(size, size);
+        rt.AnchoredPosition = new Vector2(x, y);
+        var disc = Image(obj, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised.WithAlpha(0.94f), ImageType.Sliced);
+        var ring = Fill(obj, "Ring");
+        Image(ring, UiArt.CommonPackage, UiArt.Ring, UiArt.PanelBorder).RaycastTarget = false;
+        var glyph = Centered(obj, "Icon", 0, 0, size * 0.62f, size * 0.62f);
+        Art(glyph, icon, Color.White);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = disc;
+        button.Colors = button.Colors with { Pressed = new Color(0.75f, 0.75f, 0.75f), Highlighted = new Color(1.15f, 1.15f, 1.15f) };
+        return button;
+    }
+
+    /// <summary>A menu row: icon, caption (child "Text"), raised fill.</summary>
+    private static Button MenuRow(SceneObject parent, string name, string icon)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.RectTransform.SizeDelta = new Vector2(MenuWidth - 64, RowHeight - 12);
+        obj.AddComponent<LayoutElement>().PreferredHeight = RowHeight - 12;
+        var fill = Image(obj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
+        var glyph = Centered(obj, "Icon", -(MenuWidth - 64) / 2 + 56, 0, 56, 56);
+        Art(glyph, icon, Color.White);
+        var text = Label(Fill(obj, "Text"), "", BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        text.RectTransform.OffsetMin = new Vector2(112, 0);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = fill;
+        button.Colors = button.Colors with { Pressed = new Color(0.8f, 0.8f, 0.8f), Highlighted = new Color(1.2f, 1.2f, 1.2f), Disabled = new Color(1, 1, 1, 0.4f) };
+        return button;
+    }
+
+    private static SceneObject MenuRoot(SceneObject? parent, string name, Vector2 pivot, Vector2 at, float height, out SceneObject bg, out SceneObject rows)
+    {
+        var root = Root(parent, name, MenuWidth, height, pivot);
+        root.RectTransform.AnchoredPosition = at;
+        bg = new SceneObject("Bg", root);
+        bg.RectTransform.AnchorMin = new Vector2(0, 1);
+        bg.RectTransform.AnchorMax = new Vector2(1, 1);
+        bg.RectTransform.Pivot = new Vector2(0.5f, 1);
+        bg.RectTransform.SizeDelta = new Vector2(0, height);
+        Panel(bg).RaycastTarget = true;
+        rows = new SceneObject("Rows", root);
+        rows.RectTransform.Stretch();
+        rows.RectTransform.OffsetMin = new Vector2(32, 32);
+        rows.RectTransform.OffsetMax = new Vector2(-32, -32);
+        var layout = rows.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 20;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        layout.ChildControlWidth = true;
+        layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = true;
+        layout.ChildForceExpandHeight = false;
+        return root;
+    }
+
+    private static SceneObject BackListTemplate(SceneObject? parent)
+    {
+        // Hangs below the back button at the top left.
+        var root = MenuRoot(parent, TopLayerButtons.BackListAsset, new Vector2(0, 1), new Vector2(-940, 420), BackListView.TallHeight, out var bg, out var rows);
+        var title = Label(Centered(rows, "Title", 0, 0, MenuWidth - 64, 64), UiText.Localize("table_menu"), HeadingSize, UiArt.Accent, bold: true);
+        title.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 64;
+        var view = root.AddComponent<BackListView>();
+        view.backButton = MenuRow(rows, "BackButton", RoomArt.Hall);
+        view.standupButton = MenuRow(rows, "StandupButton", RoomArt.Standup);
+        view.switchTableButton = MenuRow(rows, "SwitchTable", RoomArt.Switch);
+        view.switchTable = view.switchTableButton.SceneObject;
+        view.settingButton = MenuRow(rows, "SettingButton", RoomArt.Settings);
+        view.bgImage = bg;
+        return root;
+    }
+
+    private static SceneObject OtherFunTemplate(SceneObject? parent)
+    {
+        var root = MenuRoot(parent, OtherFunView.AssetName, new Vector2(1, 1), new Vector2(940, 420), 400, out _, out var rows);
+        root.AddComponent<OtherFunView>();
+        var title = Label(Centered(rows, "Title", 0, 0, MenuWidth - 64, 64), UiText.Localize("others"), HeadingSize, UiArt.Accent, bold: true);
+        title.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 64;
+        var activity = MenuRow(rows, "ActivityBtn", RoomArt.Activity);
+        var controller = activity.SceneObject.AddComponent<ActivityController>();
+        controller.btn = activity;
+        controller.btnImage = activity.SceneObject.Find("Icon")!.GetComponent<Image>();
+        var online = new SceneObject("Online", rows);
+        online.RectTransform.SizeDelta = new Vector2(MenuWidth - 64, RowHeight - 12);
+        online.AddComponent<LayoutElement>().PreferredHeight = RowHeight - 12;
+        var onlineBtn = MenuRow(online, "OnlineBtn", RoomArt.Online);
+        onlineBtn.SceneObject.RectTransform.Stretch();
+        var timer = Label(Centered(online, "Timer", (MenuWidth - 64) / 2 - 100, 0, 180, 60), "", BodySize, OnlineController.Waiting, bold: true, anchor: TextAnchor.MiddleRight);
+        var node = Centered(online, "Node", 0, 60, 10, 10);
+        var reward = online.AddComponent<OnlineController>();
+        (reward.timerText, reward.node, reward.btnImage) = (timer, node, onlineBtn.SceneObject.Find("Icon")!.GetComponent<Image>());
+        return root;
+    }
+
+    private static SceneObject RankingTemplate(SceneObject? parent)
+    {
+        var root = Root(parent, RoomLeftButtonsController.RankingAsset, 620, 760, new Vector2(0.5f, 0.5f));
+        root.RectTransform.AnchoredPosition = new Vector2(-620, 0);
+        Panel(root).RaycastTarget = true;
+        TitleBar(root, 620, 760, UiText.Localize("championship_current_ranking"));
+        CloseButton(root, "Close", 620 / 2 - 52, 760 / 2 - 44).SceneObject.AddComponent<Orvel.Ui.Popups.PopupCloseButton>();
+        Label(Fill(root, "Content", 40, 120), "", BodySize, UiArt.Secondary);
+        return root;
+    }
+
+    private static SceneObject OfferTemplate(SceneObject? parent, string name, string key)
+    {
+        var root = Root(parent, name, 200, 72, new Vector2(0.5f, 0.5f));
+        var fill = Image(root, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent, ImageType.Sliced);
+        Label(Fill(root, "Text", 12, 0), UiText.Localize(key), SmallSize, UiArt.Dark, bold: true);
+        root.AddComponent<Button>().TargetGraphic = fill;
+        return root;
+    }
+
+    private static SceneObject RewardTemplate(SceneObject? parent)
+    {
+        var root = Root(parent, OnlineController.RewardAsset, 360, 64, new Vector2(0.5f, 0.5f));
+        TableViewTemplates.FeltLabel(Fill(root, "Text"), "", HeadingSize, UiArt.Accent, bold: true);
+        root.AddComponent<RewardFloat>();
+        return root;
+    }
+}
+
+/// <summary>The reward effect: floats up and goes.</summary>
+public sealed class RewardFloat : Component
+{
+    protected override void Start()
+    {
+        RectTransform.DoAnchorPos(RectTransform.AnchoredPosition + new Vector2(0, 90), 1.4f).SetEase(Ease.OutQuad).OnComplete(() =>
+        {
+            if (SceneObject.Alive(this)) SceneObject.Destroy(SceneObject);
+        });
+    }
+
+    protected override void OnDestroy() => RectTransform.DoKill();
+}

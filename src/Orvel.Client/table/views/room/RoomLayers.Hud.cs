@@ -1,0 +1,98 @@
+using System.Numerics;
+using Orvel.Art;
+using Orvel.Engine.Core;
+using Orvel.Engine.Text;
+using Orvel.Engine.Ui;
+using Orvel.Ui.Widgets;
+using static Orvel.Ui.Widgets.UiKit;
+
+namespace Orvel.Table.Views.Room;
+
+/// <summary>The heads-up display over the table: the top bar's buttons at the corners, the room number and blinds at
+/// the top left, the jackpot at the top centre, chat at the bottom left, the tournament ranking on the left.</summary>
+public static partial class RoomLayers
+{
+    public const float BarY = 478;
+
+    static partial void BuildHud(SceneObject root)
+    {
+        RoomViewTemplates.Register();
+        var top = new SceneObject("TopLayer", root);
+        top.RectTransform.Stretch();
+        var tip = top.AddComponent<TipSceneObjectImgFade>();
+
+        RoomViewTemplates.RoundButton(top, TopLayerButtons.backButtonPath, -900, BarY, RoomArt.Back);
+        var info = RoomInfoPanel(top, out var roomId, out var blinds);
+        _ = info;
+        RoomViewTemplates.RoundButton(top, TopLayerButtons.storeButtonPath, 660, BarY, RoomArt.Store);
+        RoomViewTemplates.RoundButton(top, TopLayerButtons.slotButtonPath, 780, BarY, RoomArt.Slot);
+        var others = RoomViewTemplates.RoundButton(top, TopLayerButtons.othersButtonPath, 900, BarY, RoomArt.Others).SceneObject;
+        var highlight = Centered(others, "Highlight", 0, 0, 132, 132);
+        RoomViewTemplates.Art(highlight, RoomArt.Highlight, Color.White);
+        highlight.SetActive(false);
+        var circle = Centered(others, "OnlineAwardCountDownEffect", 0, 0, 104, 104);
+        var fill = Centered(circle, "Circle", 0, 0, 104, 104);
+        var ring = RoomViewTemplates.Art(fill, RoomArt.Circle, Color.White);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = 2;
+        var point = Centered(circle, "Point", 0, 0, 16, 104);
+        RoomViewTemplates.Art(point, RoomArt.Pointer, Color.White);
+        circle.AddComponent<OnlineAwardCountDownEffect>();
+        circle.SetActive(false);
+        var dot = Centered(others, "RedTip", 30, 30, 28, 28);
+        RoomViewTemplates.Art(dot, RoomArt.RedDot, Color.White);
+        dot.SetActive(false);
+
+        var jackpot = new SceneObject(TopLayerButtons.allHappyButtonPath, top);
+        jackpot.RectTransform.AnchorMin = jackpot.RectTransform.AnchorMax = jackpot.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        // Beside the dealer figure at the top centre, not over it.
+        jackpot.RectTransform.SizeDelta = new Vector2(320, 76);
+        jackpot.RectTransform.AnchoredPosition = new Vector2(-280, BarY);
+        var jackpotFill = Image(jackpot, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised.WithAlpha(0.94f), ImageType.Sliced);
+        Image(Fill(jackpot, "Ring"), UiArt.CommonPackage, UiArt.Pill, UiArt.Accent.WithAlpha(0.35f), ImageType.Sliced).RaycastTarget = false;
+        RoomViewTemplates.Art(Centered(jackpot, "Icon", -116, 2, 56, 56), RoomArt.Jackpot, Color.White);
+        Label(Fill(jackpot, "Text", 64, 0), UiText.Localize("jackpot"), HeadingSize, UiArt.Accent, bold: true).RectTransform.OffsetMin = new Vector2(96, 0);
+        jackpot.AddComponent<Button>().TargetGraphic = jackpotFill;
+
+        var left = new SceneObject("LeftIconList", top);
+        left.RectTransform.Stretch();
+        RoomViewTemplates.RoundButton(left, "PokerTypeButton", -900, BarY - 118, RoomArt.Cards);
+        RoomViewTemplates.RoundButton(top, TopLayerButtons.chatButtonPath, -880, -470, RoomArt.Chat, 96);
+
+        var leftButtons = new SceneObject("LeftButtons", top);
+        leftButtons.RectTransform.Stretch();
+        var rank = RoomViewTemplates.RoundButton(leftButtons, "TournamentRankBtn", -900, BarY - 236, RoomArt.Trophy);
+        leftButtons.AddComponent<RoomLeftButtonsController>().tournamentRankBtn = rank;
+
+        var buttons = top.AddComponent<TopLayerButtons>();
+        (buttons.RedTip, buttons.othersButtonImgFade, buttons.tipFade) = (dot, highlight, tip);
+        var controller = top.AddComponent<TopLayerController>();
+        (controller.roomIdText, controller.roomBlinds) = (roomId, blinds);
+        top.AddComponent<TopLayerManager>();
+    }
+
+    /// <summary>The room number over the blinds, in a dark pill beside the back button.</summary>
+    private static SceneObject RoomInfoPanel(SceneObject top, out Text roomId, out RoomBlinds blinds)
+    {
+        var panel = Centered(top, "RoomInfo", -650, BarY, 320, 88);
+        Image(panel, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised.WithAlpha(0.94f), ImageType.Sliced).RaycastTarget = false;
+        Label(Centered(panel, "RoomLabel", -74, 20, 140, 30), UiText.Localize("room_id"), 18, UiArt.Secondary, anchor: TextAnchor.MiddleRight);
+        roomId = Label(Centered(panel, "RoomId", 74, 20, 140, 30), "", 22, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
+        blinds = panel.AddComponent<RoomBlinds>();
+        var normal = Centered(panel, "NormalBlinds", 0, -14, 300, 40);
+        blinds.normalBlinds = normal;
+        blinds.normalBlindsText = Label(Fill(normal, "Text"), "", BodySize, UiArt.Accent, bold: true);
+        var coming = Centered(panel, "CompetitionBlinds", 0, -14, 340, 40);
+        blinds.competitionBlinds = coming;
+        blinds.competitionBlindsText = Label(Centered(coming, "Text", -70, 0, 180, 40), "", BodySize, UiArt.Accent, bold: true);
+        blinds.competitionTipText = Label(Centered(coming, "Tip", 90, 0, 160, 40), "", 18, UiArt.Secondary);
+        coming.SetActive(false);
+        var countdown = Centered(panel, "CompetitionCountdownBlinds", 0, -14, 340, 40);
+        blinds.competitionCountdownBlinds = countdown;
+        blinds.competitionCountdownBlindsText = Label(Centered(countdown, "Text", -60, 0, 200, 40), "", BodySize, UiArt.Accent, bold: true);
+        blinds.competitionCountdownTimeText = Label(Centered(countdown, "Time", 110, 0, 100, 40), "", BodySize, UiArt.Negative, bold: true);
+        countdown.SetActive(false);
+        return panel;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Numerics;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Table.Extras;
+using static Orvel.Ui.Widgets.UiKit;
+
+namespace Orvel.Table.Views.Room;
+
+/// <summary>The code-built templates of the chat effects over the seats, each under its own package.</summary>
+public static partial class RoomViewTemplates
+{
+    private static readonly HashSet<TemplateRegistry> Registered = [];
+
+    static RoomViewTemplates() => SingletonManager.TrackStaticState(static () =>
+    {
+        lock (Registered) Registered.Clear();
+    });
+
+    public static void Register() => Register(AssetLibrary.Current.Templates);
+
+    public static void Register(TemplateRegistry templates)
+    {
+        lock (Registered)
+            if (!Registered.Add(templates)) return;
+        RoomArt.Register();
+        templates.Register(ChatMessageLayerManager.chatBubbleName, ChatMessageLayerManager.chatBubbleBundle, BubbleTemplate);
+        templates.Register(ChatMessageLayerManager.deductChipsName, ChatMessageLayerManager.deductChipsBundle, DeductTemplate);
+        templates.Register(ChatMessageLayerManager.giftFlyName, ChatMessageLayerManager.giftFlyBundle, GiftTemplate);
+        foreach (var id in ChatManager.ExpressionIds)
+        {
+            var name = ChatMessageLayerManager.expressionPrefix + id.ToString(CultureInfo.InvariantCulture);
+            templates.Register(name, name.ToLowerInvariant(), p => ExpressionTemplate(p, id));
+        }
+        foreach (var id in InteractionArt.Ids)
+        {
+            var name = ChatMessageLayerManager.interactionPrefix + id.ToString(CultureInfo.InvariantCulture);
+            templates.Register(name, name.ToLowerInvariant(), p => InteractionTemplate(p, id));
+        }
+        RegisterHud(templates);
+    }
+
+    static partial void RegisterHud(TemplateRegistry templates);
+
+    private static SceneObject Root(SceneObject? parent, string name, float width, float height, Vector2 pivot)
+    {
+        var root = new SceneObject(name, parent);
+        var rt = root.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = new Vector2(0.5f, 0.5f);
+        rt.Pivot = pivot;
+        rt.SizeDelta = new Vector2(width, height);
+        return root;
+    }
+
+    public static Image Art(SceneObject obj, string sprite, Color color, ImageType type = ImageType.Simple)
+    {
+        var image = obj.AddComponent<Image>();
+        image.Sprite = RoomArt.Get(sprite);
+        image.Type = type;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static SceneObject BubbleTemplate(SceneObject? parent)
+    {
+        // Grows upward from its place above the speaker's seat.
+        var root = Root(parent, ChatMessageLayerManager.chatBubbleName, 200, 90, new Vector2(0.5f, 0));
+        var shade = Fill(root, "Shade", -3, -3);
+        shade.RectTransform.AnchoredPosition = new Vector2(0, -4);
+        Art(shade, RoomArt.Bubble, Color.Black.WithAlpha(0.3f), ImageType.Sliced);
+        var body = Fill(root, "Body");
+        Art(body, RoomArt.Bubble, Color.White, ImageType.Sliced);
+        var tail = new SceneObject("Tail", root);
+        tail.RectTransform.AnchorMin = tail.RectTransform.AnchorMax = new Vector2(0.5f, 0);
+        tail.RectTransform.Pivot = new Vector2(0.5f, 1);
+        tail.RectTransform.SizeDelta = new Vector2(28, 24);
+        tail.RectTransform.AnchoredPosition = new Vector2(0, 4);
+        Art(tail, RoomArt.BubbleTail, Color.White);
+        var text = Label(Centered(root, "Text", 0, 0, 380, 40), "", BodySize, RoomArt.Dark);
+        text.SupportRichText = false;
+        var msg = root.AddComponent<ChatBubbleMsg>();
+        msg.msg = text;
+        msg.bubble = root.RectTransform;
+        msg.tail = tail.RectTransform;
+        return root;
+    }
+
+    private static SceneObject ExpressionTemplate(SceneObject? parent, int id)
+    {
+        var root = Root(parent, ChatMessageLayerManager.expressionName, 150, 150, new Vector2(0.5f, 0.5f));
+        Art(root, RoomArt.Emoji(id), Color.White);
+        root.AddComponent<ExpressionAnim>();
+        return root;
+    }
+
+    private static SceneObject DeductTemplate(SceneObject? parent)
+    {
+        var root = Root(parent, ChatMessageLayerManager.deductChipsName, 240, 48, new Vector2(0.5f, 0.5f));
+        var text = TableViewTemplates.FeltLabel(root, "", HeadingSize, RoomArt.Negative, bold: true);
+        root.AddComponent<DeductChips>().text = text;
+        return root;
+    }
+
+    private static SceneObject InteractionTemplate(SceneObject? parent, int id)
+    {
+        var root = Root(parent, "Interaction_express", 112, 112, new Vector2(0.5f, 0.5f));
+        var image = Art(root, RoomArt.Interaction(id), Color.White);
+        root.AddComponent<InteractionExpression>().image = image;
+        return root;
+    }
+
+    private static SceneObject GiftTemplate(SceneObject? parent)
+    {
+        var root = Root(parent, ChatMessageLayerManager.giftFlyName, 88, 88, new Vector2(0.5f, 0.5f));
+        Art(root, RoomArt.Gift, Color.White);
+        root.AddComponent<MoveGift>();
+        return root;
+    }
+}

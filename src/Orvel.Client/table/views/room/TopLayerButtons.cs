@@ -1,0 +1,281 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Table.Core;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Table.Views.Room;
+
+/// <summary>The room's top bar: back menu, shop, "others" menu, hand rankings, jackpot, slot machine and chat; the red
+/// dot for rewards waiting; the "others" highlight and countdown circle of the online reward; the device back key.</summary>
+public sealed class TopLayerButtons : Component
+{
+    public const string backButtonPath = "BackButton";
+    public const string storeButtonPath = "StoreButton";
+    public const string othersButtonPath = "OthersButton";
+    public const string pokerTypeButtonPath = "LeftIconList/PokerTypeButton";
+    public const string allHappyButtonPath = "AllHappyButton";
+    public const string slotButtonPath = "SlotButton";
+    public const string chatButtonPath = "ChatButton";
+    public const string countDownEffectPath = "OthersButton/OnlineAwardCountDownEffect";
+    public const string BackListAsset = "BackList", BackListBundle = "backlist";
+
+    public SceneObject? onlineAwardCountDownEffectObj;
+    public float onlineAwardLeftTime;
+    public SceneObject? RedTip;
+    public SceneObject? othersButtonImgFade;
+    public TipSceneObjectImgFade? tipFade;
+    private int _redTipFlag;
+
+    static TopLayerButtons() => RegisterPopups();
+
+    /// <summary>The show functions of the back menu, the "others" menu and the tournament ranking.</summary>
+    public static void RegisterPopups()
+    {
+        PopupFactory.Register(PopupType.BackListView, ShowBackList);
+        PopupFactory.Register(PopupType.OtherFunView, OtherFunView.ShowOtherFunView);
+        PopupFactory.Register(PopupType.ChampionshipRankingView, RoomLeftButtonsController.ShowRankingView);
+    }
+
+    private static bool InChampionship => RoomManager.Instance.roomType is Config.RoomType.kRoomTypeChampionship or Config.RoomType.kRoomTypeWeekChampionship;
+
+    protected override void Start()
+    {
+        RegisterPopups();
+        Bind(backButtonPath, ShowBackList);
+        Bind(storeButtonPath, ShowStore);
+        Bind(othersButtonPath, ShowOthersList);
+        Bind(pokerTypeButtonPath, ShowPokerType);
+        Bind(allHappyButtonPath, ShowJackpot);
+        Bind(slotButtonPath, ShowSlot);
+        Bind(chatButtonPath, ShowChat);
+        var hud = RoomHudSources.Instance;
+        hud.JackPotBankDelegate += JackPotBankCallback;
+        hud.JackPotBankVisibleDelegate += JackPotBankVisibleCallback;
+        if (hud.jackPotBankInfo is { } pot) RefreshJackpotMoney(pot);
+        onlineAwardCountDownEffectObj = SceneObject.Find(countDownEffectPath);
+        if (hud.onlineTimeInfo is { } record)
+        {
+            ShowOthersButtonImgFade(record);
+            hud.isStartCountDown = false;
+        }
+        hud.othersButtonImgFade = ShowOthersButtonImgFade;
+    }
+
+    private void Bind(string path, Action action)
+    {
+        if (SceneObject.Find(path)?.GetComponent<Button>() is { } button) button.OnClick.AddListener(action);
+        else PlatformLog.Warning("Button not found: " + path);
+    }
+
+    protected override void OnEnable()
+    {
+        var hud = RoomHudSources.Instance;
+        redTipFlag = (hud.haveClaim ? 1 : 0) | (hud.haveDiceCount ? 2 : 0) | (hud.haveAwardChest ? 4 : 0);
+        hud.DailyTaskHaveClaimChange += ShowDailyTaskTip;
+        hud.haveDiceCountChange += ShowHalloweenPartyTip;
+        hud.haveAwardChestChange += ShowMillionShockTip;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!RoomHudSources.IsInstanceValid()) return;
+        var hud = RoomHudSources.Instance;
+        hud.DailyTaskHaveClaimChange -= ShowDailyTaskTip;
+        hud.haveDiceCountChange -= ShowHalloweenPartyTip;
+        hud.haveAwardChestChange -= ShowMillionShockTip;
+    }
+
+    private static void OpenSound() { if (AudioManager.IsValid()) AudioManager.PressBtnSound(true); }
+
+    public static void ShowBackList()
+    {
+        if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
+        var info = new PopupInfo { type = PopupType.BackListView };
+        info.ResetApplyScenes_OnlyInRoom();
+        PopupsManager.Instance?.Add(info);
+    }
+
+    public static void ShowBackList(PopupInfo info) => default(PopupTemplates).Load(BackListAsset, BackListBundle, template =>
+    {
+        if (template == null) return;
+        var obj = SceneObject.Instantiate(template);
+        ScalePopup.AddScalePopup(obj);
+        PopupsManager.Instance?.Add(obj, info);
+        Ui.Widgets.TemplateLoader.CountUser(BackListBundle, obj);
+    });
+
+    public void ShowStore() { OpenSound(); RoomHudSources.Instance.ShowStoreView?.Invoke(); }
+
+    public void ShowOthersList() { OpenSound(); OtherFunView.ShowOtherFunView(); }
+
+    public void ShowPokerType() { OpenSound(); RoomHudSources.Instance.ShowCardTypeView?.Invoke(); }
+
+    public void ShowJackpot() { OpenSound(); RoomHudSources.Instance.ShowJackpotView?.Invoke(); }
+
+    public void ShowSlot() { OpenSound(); RoomHudSources.Instance.ShowSlotView?.Invoke(); }
+
+    public void ShowChat() { OpenSound(); RoomHudSources.Instance.ShowChatView?.Invoke(); }
+
+    public void ShowDailyTaskTip(bool active) => redTipFlag = active ? _redTipFlag | 1 : _redTipFlag & ~1;
+
+    public void ShowHalloweenPartyTip(bool active) => redTipFlag = active ? _redTipFlag | 2 : _redTipFlag & ~2;
+
+    public void ShowMillionShockTip(bool active) => redTipFlag = active ? _redTipFlag | 4 : _redTipFlag & ~4;
+
+    public int redTipFlag
+    {
+        get => _redTipFlag;
+        set
+        {
+            _redTipFlag = value;
+            if (value != 0)
+            {
+                RedTip?.SetActive(true);
+                tipFade?.TipObjListAdd(RedTip);
+            }
+            else
+            {
+                RedTip?.SetActive(false);
+                tipFade?.TipObjListRemove(RedTip);
+            }
+        }
+    }
+
+    public void RefreshJackpotMoney(ulong amount)
+    {
+        if (SceneObject.Find(allHappyButtonPath + "/Text")?.GetComponent<Text>() is { } text)
+            text.Value = NumberFormatter.ValueToStringAddCommaMoney(amount, true);
+    }
+
+    public void JackPotBankCallback(uint pot) => RefreshJackpotMoney(pot);
+
+    public void JackPotBankVisibleCallback(bool show) => SceneObject.Find(allHappyButtonPath + "/Text")?.SetActive(show);
+
+    public void ShowOthersButtonImgFade(OnlineTimeInfo? record)
+    {
+        if (InChampionship)
+        {
+            tipFade?.TipObjListRemove(othersButtonImgFade);
+            if (onlineAwardCountDownEffectObj is { ActiveSelf: true } circle) circle.SetActive(false);
+            return;
+        }
+        if (record == null)
+        {
+            tipFade?.TipObjListRemove(othersButtonImgFade);
+            return;
+        }
+        if (record.thisStageTime == 0) return;
+        onlineAwardLeftTime = record.time;
+        if (onlineAwardCountDownEffectObj is { ActiveSelf: false } effect && onlineAwardLeftTime > 0)
+        {
+            effect.GetComponent<OnlineAwardCountDownEffect>()?.StartCountDown(record.thisStageTime, onlineAwardLeftTime);
+            tipFade?.TipObjListRemove(othersButtonImgFade);
+        }
+        if (onlineAwardLeftTime == 0 && othersButtonImgFade != null) tipFade?.TipObjListAdd(othersButtonImgFade);
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (PopupsManager.Instance is { } popups && popups.Remove()) return;
+        ShowBackList();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!RoomHudSources.IsInstanceValid()) return;
+        RoomHudSources.Instance.JackPotBankDelegate -= JackPotBankCallback;
+        RoomHudSources.Instance.JackPotBankVisibleDelegate -= JackPotBankVisibleCallback;
+    }
+}
+
+/// <summary>The top bar's controller: the room number, the blinds panel and the competition state on entering.</summary>
+public sealed class TopLayerController : Component
+{
+    public const int StepEnterRoom = 5;
+
+    public Text? roomIdText;
+    public RoomBlinds? roomBlinds;
+
+    protected override void Start()
+    {
+        var room = RoomDataCenter.Instance;
+        room.blind.dataChangeHandler += BlindsChange;
+        room.roomType.dataChangeHandler += RoomTypeChange;
+        room.roomId.dataChangeHandler += RoomIdChanged;
+        RoomEventSystem.Instance.reloadRoomHandler += ReloadRoom;
+        SetRoomId(room.roomId.Value);
+        SetCompetitionStatus();
+        TableContext.Instance.Neighbours.SendStepChange(StepEnterRoom);
+        if (!IsCompetition(room.roomType.Value)) RoomHudSources.Instance.ShowChallengeTime?.Invoke();
+    }
+
+    public static bool IsCompetition(byte type) => type is (>= 9 and <= 15) or 17 or 18;
+
+    protected override void OnEnable() => RoomHudSources.Instance.competitionBlindChangeCallback += OnCompetitionBlindChange;
+
+    protected override void OnDisable()
+    {
+        if (RoomHudSources.IsInstanceValid()) RoomHudSources.Instance.competitionBlindChangeCallback -= OnCompetitionBlindChange;
+    }
+
+    public void OnCompetitionBlindChange(uint small, uint big) => roomBlinds?.OnCompetitionBlindChange(small, big);
+
+    public void SetRoomId(uint roomId)
+    {
+        if (roomIdText != null) roomIdText.Value = roomId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void SetCompetitionStatus()
+    {
+        var room = RoomDataCenter.Instance;
+        var hud = RoomHudSources.Instance;
+        if (room.roomType.Value is 17 or 18)
+        {
+            hud.ChampionshipTime?.Invoke();
+            hud.ShowChampionshipBeginTipsView?.Invoke(room.fastRoomFlag.Value != 1);
+        }
+        hud.SitAndGoRefund?.Invoke();
+        roomBlinds?.Refresh();
+    }
+
+    public void BlindsChange(Data _) => roomBlinds?.OnBlindsChange();
+
+    public void RoomTypeChange(Data _) => SetCompetitionStatus();
+
+    public void RoomIdChanged(Data _) => SetRoomId(RoomDataCenter.Instance.roomId.Value);
+
+    public void ReloadRoom()
+    {
+        SetCompetitionStatus();
+        SetRoomId(RoomDataCenter.Instance.roomId.Value);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (RoomDataCenter.IsInstanceValid())
+        {
+            var room = RoomDataCenter.Instance;
+            room.blind.dataChangeHandler -= BlindsChange;
+            room.roomType.dataChangeHandler -= RoomTypeChange;
+            room.roomId.dataChangeHandler -= RoomIdChanged;
+        }
+        if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.reloadRoomHandler -= ReloadRoom;
+    }
+}
+
+/// <summary>The top layer's layer object; the buttons follow the room through their own subscriptions.</summary>
+public sealed class TopLayerManager : LayerController
+{
+    public override void SelfSitdown() { }
+
+    public override void Clear() { }
+
+    public override void RemoveHandlers() { }
+
+    public override void Reload() { }
+}
+
+/// <summary>Marks the bottom layer.</summary>
+public sealed class BottomLayerController : Component;

@@ -1,0 +1,81 @@
+using Orvel.Engine.Core;
+
+namespace Orvel.Ui.Controls;
+
+public enum CountDownType
+{
+    order = 0,
+    invertedOrder = 1,
+}
+
+/// <summary>A countdown (or count-up) on the local wall clock, in whole seconds since <see cref="localTime"/>.</summary>
+/// <remarks>
+/// Reads the clock's wall time, so it runs on while the program is in the background and follows clock changes.
+/// The end is handled one frame after it is reached: the callback runs and the component removes itself.
+/// </remarks>
+public sealed class CountDownTimer : Component
+{
+    public const long TicksPerSecond = 10_000_000;
+
+    public long localTime;
+    public float startTime;
+    public float endTime;
+    public float delayTime;
+    public CountDownType type = CountDownType.invertedOrder;
+    public bool isStart;
+    public bool isEnd;
+    public float currentTime;
+    public Action? actCallback;
+
+    public float CurrentTime
+    {
+        get => currentTime;
+        set => currentTime = value;
+    }
+
+    /// <summary>The wall clock now, in 100-ns ticks, as callers set <see cref="localTime"/>.</summary>
+    public static long NowTicks() => GameEngine.Current.Clock.UtcNow.Ticks;
+
+    protected override void Start()
+    {
+        currentTime = startTime;
+        Invoke(SetStart, delayTime);
+    }
+
+    public void SetStart()
+    {
+        isStart = true;
+        isEnd = false;
+    }
+
+    protected override void Update()
+    {
+        if (!isStart) return;
+        if (isEnd)
+        {
+            SetEnd();
+            return;
+        }
+        var elapsed = (NowTicks() - localTime) / TicksPerSecond;
+        if (type == CountDownType.order)
+        {
+            currentTime = startTime + elapsed;
+            if (currentTime >= endTime) isEnd = true;
+        }
+        else
+        {
+            currentTime = startTime - elapsed;
+            if (currentTime <= endTime)
+            {
+                currentTime = 0;
+                isEnd = true;
+            }
+        }
+    }
+
+    public void SetEnd()
+    {
+        actCallback?.Invoke();
+        Destroy();
+    }
+}

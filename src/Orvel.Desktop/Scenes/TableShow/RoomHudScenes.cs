@@ -1,0 +1,122 @@
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+using Orvel.Table.Extras;
+using Orvel.Table.Views.Room;
+using Orvel.Ui;
+using Orvel.Ui.Banners;
+
+namespace Orvel.Desktop.Scenes.TableShow;
+
+/// <summary>The scripted table with chat over the seats, the top bar's notices, the back menu open and a banner sliding in.</summary>
+public static class RoomHudScenes
+{
+    public static readonly (string Name, double FreezeAt)[] Moments =
+    [
+        ("table-chat", 10.0), ("table-topbar", 8.6), ("table-backmenu", 8.6), ("table-banner", 8.6),
+    ];
+
+    public static readonly SmokeRunner.Stage[] Stages = [.. Moments.Select(m => new SmokeRunner.Stage(m.Name, m.Name, (int)(m.FreezeAt * 60) + 160))];
+
+    private const byte Text = 1, Emoticon = 3, Interaction = 7;
+
+    // The showcase carries its own English lines; the edition's string tables come with the content.
+    private static readonly Dictionary<string, string> Texts = new()
+    {
+        ["table_back_hall"] = "Back to lobby", ["table_back_standup"] = "Stand up", ["switch_table"] = "Switch table",
+        ["game_settings"] = "Settings", ["table_menu"] = "Menu", ["room_id"] = "Room", ["others"] = "More",
+        ["activity"] = "Activities", ["online_award"] = "Online reward", ["jackpot"] = "Jackpot",
+    };
+
+    private static void Prepare(params string[] warm)
+    {
+        var previous = LocalizedText.Lookup;
+        if (previous == null || previous("table_back_hall") != Texts["table_back_hall"])
+            LocalizedText.Lookup = key => Texts.TryGetValue(key, out var t) ? t : previous?.Invoke(key) ?? "";
+        PopupsManager.Instance?.ChangeSceneClear("TableShow");
+        RoomViewTemplates.Register();
+        // Built before the hand plays, so a first build never stalls the scripted moment.
+        foreach (var pair in warm)
+        {
+            var cut = pair.IndexOf('/');
+            _ = TemplateLoader.GetTemplate(pair[..cut], pair[(cut + 1)..]);
+        }
+    }
+
+    private static (double, ushort, Wire) Chat(double at, uint userId, byte type, string msg, string name) =>
+        (at, ChatManager.Server_Room_Chat, new Wire().U32(userId).U8(type).Str(msg).Str(name).U8(0));
+
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register("table-chat", scene =>
+        {
+            _ = ChatManager.Instance;
+            Prepare("ChatBubbleMsgPrefs/chatbubble", "ExpressionAnim_10/expressionanim_10", "Interaction_express_1/interaction_express_1");
+            TableScene.Build(10.0, extra:
+            [
+                Chat(9.0, 31, Emoticon, "10", "Mara"),
+                Chat(9.3, 32, Text, "Nice turn! <b>good luck</b> everyone", "Jonas"),
+                Chat(9.0, 34, Interaction, "6|7|1", "Teodor"),
+            ]);
+        });
+        engine.Scenes.Register("table-topbar", _ =>
+        {
+            var hud = RoomHudSources.Instance;
+            hud.jackPotBankInfo = 2_548_300;
+            hud.haveClaim = true;
+            hud.onlineTimeInfo = new OnlineTimeInfo(300, 600);
+            Prepare();
+            TableScene.Build(8.6);
+        });
+        engine.Scenes.Register("table-backmenu", _ =>
+        {
+            Prepare("BackList/backlist");
+            var room = TableScene.Build(8.6);
+            room.AddComponent<ScriptedCalls>().At(7.6, TopLayerButtons.ShowBackList);
+        });
+        engine.Scenes.Register("table-banner", _ =>
+        {
+            BannerTemplates.Register();
+            Prepare("BannerLayer/banner");
+            // No photo server in the showcase: the avatar shows the default picture.
+            PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
+            var room = TableScene.Build(8.6);
+            new SceneObject("BannerCanvas").AddComponent<BannerCanvas>();
+            // About half of the 1-s slide before the freeze.
+            room.AddComponent<ScriptedCalls>().At(8.0, () => BannerManager.Instance.ShowBanner(new BroadcastBanner
+            {
+                type = (int)BannerType.kBannerTypeJackpot,
+                priority = (int)BannerPriority.kBannerPriorityOther,
+                IconKind = 2,
+                isShowBannerIcon = true,
+                isShowPlayerIcon = true,
+                playerIcon = new Orvel.Ui.PlayerIconData(1, 31, 1, "", false),
+                message = Orvel.Ui.Widgets.Banner.bannerKeyWordColor + "Mara</color> hit the jackpot with a royal flush and won "
+                    + Orvel.Ui.Widgets.Banner.bannerKeyWordColor + "2,548,300</color> chips!",
+            }));
+        });
+    }
+}
+
+/// <summary>Runs calls at moments of the scripted hand's own clock.</summary>
+public sealed class ScriptedCalls : Component
+{
+    private readonly List<(double At, Action Call)> _calls = [];
+
+    public ScriptedCalls At(double at, Action call)
+    {
+        _calls.Add((at, call));
+        return this;
+    }
+
+    protected override void Update()
+    {
+        if (GetComponent<HandScript>() is not { } script) return;
+        foreach (var due in _calls.Where(c => c.At <= script.Clock).ToList())
+        {
+            _calls.Remove(due);
+            due.Call();
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Orvel.DevServer.Socket;
+
+namespace Orvel.DevServer.Game;
+
+/// <summary>The table chat: relays a member's text, a seated player's emoticon or interaction to everyone at the table,
+/// and lets bots say something now and then.</summary>
+/// <remarks>
+/// The relayed line always names its real sender and the sender's own nickname. An interaction is rewritten as
+/// "sender seat|target seat|id" from the seats the table holds; an emoticon or interaction id must be one the client
+/// ships. Anything else is refused with the chips error and relayed to nobody.
+/// </remarks>
+internal static class TableChat
+{
+    public const ushort RequestChat = 4102;
+    public const ushort RoomChat = 16406;
+    public const byte Text = 1, Phrase = 2, Emoticon = 3, Interaction = 7;
+    public const int MaxTextChars = 120;
+
+    public static readonly int[] EmoticonIds = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12];
+    public static readonly int[] InteractionIds = [15, 16, 1, 11, 12, 14];
+
+    private static readonly string[] BotLines = ["nice hand", "gl all", "wow", "ty", "unlucky", "lol", "gg", "so close!"];
+    private static readonly ConditionalWeakTable<TableRoom, StrongBox<double>> NextBotLine = new();
+
+    public sealed record ChatRequest(uint UserId, byte Type, string Msg, string Name);
+
+    public static ChatRequest? Read(byte[] body)
+    {
+        var r = new WireReader(body);
+        var request = new ChatRequest(r.U32(), r.U8(), r.Text(), r.Text());
+        return r.Failed ? null : request;
+    }
+
+    public static byte[] Line(uint userId, byte type, string msg, string name, byte gender) =>
+        new WireWriter().U32(userId).U8(type).Text(msg).Text(name).U8(gender).ToArray();
+
+    /// <summary>Checks and relays one chat request of <paramref name="p"/>; an error code when it is refused.</summary>
+    public static byte? Relay(TableRoom room, Profile p, byte[] body)
+    {
+        if (Read(body) is not { } request || !room.IsMember(p.UserId)) return TableErrors.ChipsError;
+        var seat = room.Table.FindUser(p.UserId);
+        string? msg = request.Type switch
+        {
+            Text or Phrase => CleanText(request.Msg),
+            Emoticon when seat != null && Id(request.Msg, EmoticonIds) is { } id => id.ToString(CultureInfo.InvariantCulture),
+            Interaction when seat != null => InteractionText(room, seat.SeatNo, request),
+            _ => null,
+        };
+        if (msg == null) return TableErrors.ChipsError;
+        room.Broadcast(RoomChat, Line(p.UserId, request.Type == Phrase ? Phrase : request.Type, msg, p.NickName, p.Sex));
+        return null;
+    }
+
+    private static string? CleanText(string text)
+    {
+        var clean = new string([.. text.Where(c => !char.IsControl(c))]).Trim();
+        if (clean.Length == 0) return null;
+        return clean.Length <= MaxTextChars ? clean : clean[..MaxTextChars];
+    }
+
+    private static int? Id(string text, int[] allowed) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var id) && allowed.Contains(id) ? id : null;
+
+    // The target is the request's user id; the seats come from the table, never from the text.
+    private static string? InteractionText(TableRoom room, int senderSeat, ChatRequest request)
+    {
+        var fields = request.Msg.Split('|');
+        if (fields.Length < 3 || Id(fields[2], InteractionIds) is not { } id) return null;
+        if (room.Table.FindUser(request.UserId) is not { } target || target.SeatNo == senderSeat) return null;
+        return string.Create(CultureInfo.InvariantCulture, $"{senderSeat}|{target.SeatNo}|{id}");
+    }
+
+    /// <summary>Now and then a seated bot says a short line or shows an emoticon.</summary>
+    public static void MaybeBotChat(TableRoom room, IReadOnlyCollection<uint> bots, Random random, double now)
+    {
+        var next = NextBotLine.GetValue(room, _ => new StrongBox<double>(now + 8 + random.NextDouble() * 20));
+        if (now < next.Value) return;
+        next.Value = now + 15 + random.NextDouble() * 30;
+        var seated = bots.Where(b => room.Table.FindUser(b) != null).ToList();
+        if (seated.Count == 0) return;
+        var bot = seated[random.Next(seated.Count)];
+        var name = room.BotName(bot);
+        if (random.Next(3) == 0)
+            room.Broadcast(RoomChat, Line(bot, Emoticon, EmoticonIds[random.Next(EmoticonIds.Length)].ToString(CultureInfo.InvariantCulture), name, 1));
+        else
+            room.Broadcast(RoomChat, Line(bot, Text, BotLines[random.Next(BotLines.Length)], name, 1));
+    }
+}

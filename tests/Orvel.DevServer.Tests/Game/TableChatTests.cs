@@ -1,0 +1,108 @@
+using System.Text;
+using Orvel.DevServer.Game;
+using Orvel.DevServer.Socket;
+using Orvel.Engine.Core;
+
+namespace Orvel.DevServer.Tests.Game;
+
+public sealed class TableChatTests : IDisposable
+{
+    private const uint HeadsUpRoom = 1001;
+
+    private readonly ManualClock _clock = new();
+    private readonly DevServerHost _host;
+
+    public TableChatTests() => _host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: _clock, Bots: false, Seed: 7)));
+
+    public void Dispose() => _host.Dispose();
+
+    private TableClient Entered(uint userId, byte? seat)
+    {
+        var client = new TableClient(_host.SocketPort, userId);
+        Assert.Equal(24580, client.Login().Command);
+        client.Send(4114, [.. BitConverter.GetBytes(HeadsUpRoom), 1]);
+        Assert.Equal(16386, client.Next().Command);
+        if (seat is { } s)
+        {
+            client.Send(4099, s, 0xD0, 0x07, 0, 0, 0);
+            client.Until(16390);
+        }
+        return client;
+    }
+
+    private static byte[] Chat(uint userId, byte type, string msg, string name = "forged")
+    {
+        var text = Encoding.UTF8.GetBytes(msg);
+        var nick = Encoding.UTF8.GetBytes(name);
+        return [.. BitConverter.GetBytes(userId), type, (byte)text.Length, (byte)(text.Length >> 8), .. text, (byte)nick.Length, 0, .. nick];
+    }
+
+    private static (uint UserId, byte Type, string Msg, string Name) Line(Frame frame)
+    {
+        var body = new Body(frame.Body);
+        return (body.U32(), body.U8(), body.Text(), body.Text());
+    }
+
+    private static (uint UserId, byte Type, string Msg) Head(Frame frame)
+    {
+        var (userId, type, msg, _) = Line(frame);
+        return (userId, type, msg);
+    }
+
+    [Fact]
+    public void A_line_reaches_everyone_at_the_table_under_its_real_sender_and_an_interaction_carries_the_tables_seats()
+    {
+        using var a = Entered(20001, 0);
+        using var b = Entered(20002, 1);
+        using var rail = Entered(20003, null);
+
+        a.Send(TableChat.RequestChat, Chat(99, TableChat.Text, "  hi\u0007 all  "));
+        var seen = Line(b.Until(TableChat.RoomChat));
+        Assert.Equal((20001u, TableChat.Text, "hi all"), (seen.UserId, seen.Type, seen.Msg));
+        Assert.NotEqual("forged", seen.Name);
+        Assert.Equal("hi all", Line(rail.Until(TableChat.RoomChat)).Msg);
+
+        // The text claims other seats; the relay writes the real ones.
+        a.Send(TableChat.RequestChat, Chat(20002, TableChat.Interaction, "5|7|1"));
+        Assert.Equal((20001u, TableChat.Interaction, "0|1|1"), Head(b.Until(TableChat.RoomChat)));
+
+        b.Send(TableChat.RequestChat, Chat(20002, TableChat.Emoticon, "4"));
+        var emoticon = Head(a.Until(TableChat.RoomChat));
+        while (emoticon.Type != TableChat.Emoticon) emoticon = Head(a.Until(TableChat.RoomChat)); // his own lines come first
+        Assert.Equal((20002u, TableChat.Emoticon, "4"), emoticon);
+    }
+
+    [Theory]
+    [InlineData(TableChat.Emoticon, "99", true)]
+    [InlineData(TableChat.Emoticon, "../x", true)]
+    [InlineData(TableChat.Interaction, "0|1|2", true)] // an id the client does not offer
+    [InlineData(TableChat.Interaction, "0|1", true)]
+    [InlineData(TableChat.Emoticon, "4", false)] // an onlooker
+    [InlineData(9, "hi", true)]
+    public void Refused_lines_answer_the_sender_with_an_error_and_reach_nobody(byte type, string msg, bool seated)
+    {
+        using var a = Entered(20001, seated ? (byte)0 : null);
+        using var b = Entered(20002, 1);
+        a.Send(TableChat.RequestChat, Chat(20002, type, msg));
+        Assert.Equal(23, a.Until(0x4000).Body[0]);
+        a.Send(TableChat.RequestChat, Chat(20001, TableChat.Text, "after"));
+        Assert.Equal("after", Line(b.Until(TableChat.RoomChat)).Msg);
+    }
+
+    [Fact]
+    public void Bots_now_and_then_say_a_line_or_show_an_emoticon()
+    {
+        using var host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: _clock, Bots: true, Seed: 3)));
+        using var watcher = new TableClient(host.SocketPort, 20009);
+        Assert.Equal(24580, watcher.Login().Command);
+        var room = host.Lobby.Rooms.First(r => r.RoomId % 7 != 0 && r.MaxPlayers > 2).RoomId;
+        watcher.Send(4114, [.. BitConverter.GetBytes(room), 1]);
+        for (var i = 0; i < 240; i++)
+        {
+            _clock.Advance(0.5);
+            host.Lobby.Pump();
+        }
+        var line = Line(watcher.Until(TableChat.RoomChat));
+        Assert.Contains(line.Type, new[] { TableChat.Text, TableChat.Emoticon });
+    }
+}
