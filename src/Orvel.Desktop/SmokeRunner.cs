@@ -26,9 +26,14 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
     {
         Directory.CreateDirectory(directory);
         var errors = 0;
+        var warned = new HashSet<string>();
         void Watch(LogLevel level, string message)
         {
             if (level == LogLevel.Error) Interlocked.Increment(ref errors);
+            // Each distinct warning once, so a missing text or a failed load shows in the run's output.
+            if (level >= LogLevel.Warning)
+                lock (warned)
+                    if (warned.Add(message)) Console.WriteLine($"smoke: {level.ToString().ToLowerInvariant()}: {message}");
         }
         PlatformLog.AddSink(Watch);
         var failed = 0;
