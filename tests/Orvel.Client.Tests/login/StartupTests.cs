@@ -31,6 +31,8 @@ public class StartupTests
         public Rig()
         {
             Content = new ContentRig();
+            // The first scene change has no scene to unload; the loader says so.
+            Content.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "sceneName is null!");
             Startup = StartupScene.Build(Content.Engine);
             Startup.StepPassed += Passed.Add;
             LoginManager.Instance!.LoginStarted += () => Logins.Add(Startup.step);

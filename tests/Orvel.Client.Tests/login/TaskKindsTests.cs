@@ -60,8 +60,11 @@ public class TaskKindsTests
         Orvel.Login.Player.Player.Instance.PlayerLoginType = type;
         var login = LoginManager.Instance!;
         var calls = (guest: 0, social: 0);
-        login.GuestLoginRequested += () => calls.guest++;
-        login.SocialLoginRequested += () => calls.social++;
+        login.HttpLoginRequested += t =>
+        {
+            if (t == LoginType.kLoginTypeTourist) calls.guest++;
+            else calls.social++;
+        };
         rig.Run(new HttpLoginTask(50, TaskName.Null));
         Assert.Equal((guest, social), calls);
         Assert.True(rig.Manager.isExecuting);

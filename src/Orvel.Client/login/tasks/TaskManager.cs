@@ -1,5 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Net.Socket;
 

@@ -1,0 +1,97 @@
+using System.Globalization;
+using Orvel.Engine.Storage;
+using Orvel.Foundation;
+using Orvel.Platform;
+
+namespace Orvel.Login.Version;
+
+/// <summary>Compares the installed version with the servers' minimum and newest, and opens the store, the support mail
+/// and the privacy page.</summary>
+public static class AppVersionManager
+{
+    public const string VersionUpdateTimeLimitKey = "VersionUpdateTimeLimit";
+    /// <summary>A full day: the update tip shows at most once in it.</summary>
+    public const long UpdateTipIntervalSeconds = 86_399;
+    public const string ApplicationIdentifier = "com.orvel.holdem";
+    public const string ServiceEmail = "support@orvel-holdem.example";
+    public const string PrivacyAddress = "https://orvel-holdem.example/privacy";
+
+    private static string lastVersionValue = "";
+    private static Action<string>? openAddress;
+
+    static AppVersionManager() => SingletonManager.TrackStaticState(static () =>
+    {
+        lastVersionValue = "";
+        openAddress = null;
+    });
+
+    /// <summary>The newest published version; the HTTP login reply writes it.</summary>
+    public static string lastVersion
+    {
+        get => lastVersionValue;
+        set => lastVersionValue = value ?? "";
+    }
+
+    /// <summary>Where addresses go; the device's launcher unless a test sets its own.</summary>
+    public static Action<string> OpenAddress
+    {
+        get => openAddress ?? AppLaunch.Current.OpenURL;
+        set => openAddress = value;
+    }
+
+    /// <summary>1 when <paramref name="a"/> is newer, -1 when older, 0 when the parts both have are equal.</summary>
+    /// <remarks>A part that is not a decimal number counts by its leading digits (none: 0), so a garbled reply never
+    /// forces an update by itself.</remarks>
+    public static int VersionCompare(string? a, string? b)
+    {
+        var x = (a ?? "").Split('.');
+        var y = (b ?? "").Split('.');
+        for (var i = 0; i < Math.Min(x.Length, y.Length); i++)
+        {
+            var (p, q) = (Part(x[i]), Part(y[i]));
+            if (p > q) return 1;
+            if (p < q) return -1;
+        }
+        return 0;
+    }
+
+    /// <summary>True when the installed version is below the reply's minimum_supported_version.</summary>
+    public static bool VersionIsOldMustUpdate(string? minimumSupportedVersion) =>
+        VersionCompare(ApplicationManager.AppVersion(), minimumSupportedVersion) == -1;
+
+    /// <summary>The must-update box: closed only by its button, which opens the store page.</summary>
+    public static void VersionOldMustUpdateTip() =>
+        Ui.Popups.BoxMangager.CreateConfirmBoxOneOkButton(Errors.LoginTexts.Localize("version_update_msg"), "", false,
+            Ui.Popups.PopupType.VersionOldMustUpdateTip, Ui.Popups.PopupInfo.DimissType.kDimissTypeButton, (_, _) => OpenAppStore());
+
+    /// <summary>After each login: the update tip when a newer version is out, at most once a day.</summary>
+    public static void VersionUpdateTips()
+    {
+        if (VersionCompare(ApplicationManager.AppVersion(), lastVersion) != -1) return;
+        var stored = long.TryParse(SavedSettings.GetString(VersionUpdateTimeLimitKey, "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : 0;
+        var now = ApplicationManager.GetTimeStamp();
+        if (now - stored <= UpdateTipIntervalSeconds) return;
+        SavedSettings.SetString(VersionUpdateTimeLimitKey, now.ToString(CultureInfo.InvariantCulture));
+        NewVersionUpdateTip.ShowNewVersionTip();
+    }
+
+    /// <summary>The store page; the desktop opens its web form.</summary>
+    public static void OpenAppStore() => OpenAddress("https://play.google.com/store/apps/details?id=" + ApplicationIdentifier);
+
+    /// <summary>Composes a mail; every value is escaped so none can add fields of its own.</summary>
+    public static void SendEmail(string address, string title, string text) =>
+        OpenAddress("mailto:" + Uri.EscapeDataString(address) + "?subject=" + Uri.EscapeDataString(title) + "&body=" + Uri.EscapeDataString(text));
+
+    public static void SendEmail() => OpenAddress("mailto:" + ServiceEmail);
+
+    public static string GetServiceEmail() => ServiceEmail;
+
+    public static void OpenPrivacy() => OpenAddress(PrivacyAddress);
+
+    private static long Part(string text)
+    {
+        var n = 0;
+        while (n < text.Length && n < 18 && char.IsAsciiDigit(text[n])) n++;
+        return n == 0 ? 0 : long.Parse(text.AsSpan(0, n), NumberStyles.None, CultureInfo.InvariantCulture);
+    }
+}
