@@ -74,20 +74,7 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
             case Commands.Heartbeat:
                 return Task.CompletedTask;
             case Commands.SocketLogin:
-                var request = LoginRequest.TryParse(frame.Body);
-                if (request == null || request.Token.Length == 0 || server.RefuseLogins)
-                {
-                    server.Log($"connection {Id}: login refused");
-                    return SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.TokenError]));
-                }
-                LoggedIn = true;
-                server.Log($"connection {Id}: {request}");
-                if (server.Lobby is { } lobby)
-                {
-                    var (command, body) = lobby.Login(Id, request, server.Player);
-                    return SendAsync(FrameCodec.Encode(command, body));
-                }
-                return SendAsync(FrameCodec.Encode(Commands.LoginSucceeded, server.Player.LoginAnswerBody()));
+                return LoginAsync(frame.Body);
             default:
                 try
                 {
@@ -101,6 +88,32 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
                 server.Log($"connection {Id}: command {frame.Command} not served");
                 return SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.Unsupported]));
         }
+    }
+
+    private async Task LoginAsync(byte[] body)
+    {
+        var request = LoginRequest.TryParse(body);
+        if (request == null || request.Token.Length == 0 || server.RefuseLogins
+            || server.TokenCheck is { } check && !check(request.UserId, request.Token))
+        {
+            server.Log($"connection {Id}: login refused");
+            await SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.TokenError])).ConfigureAwait(false);
+            return;
+        }
+        if (server.MinimumAppVersion is { } minimum && AppVersions.Compare(request.AppVersion, minimum) < 0)
+        {
+            server.Log($"connection {Id}: app version {request.AppVersion} below {minimum}");
+            await SendAsync(FrameCodec.Encode(Commands.InvalidClient, [])).ConfigureAwait(false);
+            return;
+        }
+        LoggedIn = true;
+        server.Log($"connection {Id}: {request}");
+        var (command, answer) = server.Lobby is { } lobby
+            ? lobby.Login(Id, request, server.Player)
+            : (Commands.LoginSucceeded, server.Player.LoginAnswerBody());
+        await SendAsync(FrameCodec.Encode(command, answer)).ConfigureAwait(false);
+        if (server.ShutdownNoticeMinutes is { } minutes)
+            await SendAsync(FrameCodec.Encode(Commands.ServerWillShutdown, [(byte)minutes, (byte)(minutes >> 8)])).ConfigureAwait(false);
     }
 
     /// <summary>Queues a packet; it goes out after every packet queued before it.</summary>
