@@ -59,6 +59,7 @@ public class TaskKindsTests
         using var rig = new TaskRig();
         Orvel.Login.Player.Player.Instance.PlayerLoginType = type;
         var login = LoginManager.Instance!;
+        login.phpLoginController = null; // only which login is asked for, not the request
         var calls = (guest: 0, social: 0);
         login.HttpLoginRequested += t =>
         {

@@ -3,9 +3,11 @@ using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Login.Accounts;
 using Orvel.Login.Errors;
+using Orvel.Login.Http;
 using Orvel.Login.Social;
 using Orvel.Login.Startup;
 using Orvel.Login.Tasks;
+using Orvel.Login.Version;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using LocalPlayer = Orvel.Login.Player.Player;
@@ -20,7 +22,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
     public const float HallWaitSeconds = 0.25f;
 
     /// <summary>The last successful HTTP login reply; kept across logouts.</summary>
-    public ILoginResult? loginResult { get; set; }
+    public LoginResult? loginResult { get; set; }
 
     /// <summary>The socket login has succeeded; the socket clears it when the client closes the socket.</summary>
     public bool isLoginSuccess
@@ -38,13 +40,13 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
     /// <summary>Set in the manager's first frame (start-up step 16 waits on it).</summary>
     public bool initialized { get; private set; }
 
-    /// <summary>The HTTP login controller, set up with the scene.</summary>
-    public IPHPLoginController? phpLoginController { get; set; }
+    /// <summary>The HTTP login controller; the manager makes it on its own object when the scene set none.</summary>
+    public PHPLoginController? phpLoginController { get; set; }
 
     /// <summary>Raised by <see cref="StartLogin"/>; the start-up's last step.</summary>
     public event Action? LoginStarted;
 
-    /// <summary>Raised by the HTTP login task when no controller is set.</summary>
+    /// <summary>Raised by the HTTP login task with the login's type, before the controller starts it.</summary>
     public event Action<LoginType>? HttpLoginRequested;
 
     public override void Init() { }
@@ -56,6 +58,19 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
         var packets = PacketDataManager.Instance;
         packets.Decoders.Register(Model.SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_IN_ROOM, HeaderOnlyMessage.Decode);
         packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        phpLoginController ??= SceneObject.AddComponent<PHPLoginController>();
+        BindHttpLoginLinks();
+    }
+
+    /// <summary>What the HTTP login opens of the recovery, the version checks and the social sign-in.</summary>
+    private static void BindHttpLoginLinks()
+    {
+        PHPLoginLinks.VersionIsOldMustUpdate = AppVersionManager.VersionIsOldMustUpdate;
+        PHPLoginLinks.VersionOldMustUpdateTip = AppVersionManager.VersionOldMustUpdateTip;
+        PHPLoginLinks.ServerMaintenance = SocketErrorManager.Instance.ServerMaintenance;
+        PHPLoginLinks.TokenError = SocketErrorManager.Instance.TokenError;
+        PHPLoginLinks.CallFBLogout = FBUtility.Instance.CallFBLogout;
+        PHPLoginLinks.SendEmail = AppVersionManager.SendEmail;
     }
 
     protected override void Start() => initialized = true;
@@ -226,12 +241,12 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
 
     private void HttpLogin(LoginType type)
     {
-        if (phpLoginController is { } controller) controller.PHPLogin(type, PHPLoginSuccess);
-        else HttpLoginRequested?.Invoke(type);
+        HttpLoginRequested?.Invoke(type);
+        phpLoginController?.PHPLogin(type, PHPLoginSuccess);
     }
 
     /// <summary>The HTTP login succeeded: the socket login follows, unless the reply moves the account to another edition.</summary>
-    public void PHPLoginSuccess(ILoginResult result)
+    public void PHPLoginSuccess(LoginResult result)
     {
         loginResult = result;
         var tasks = Tasks;
@@ -247,10 +262,10 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
             switch (LocalPlayer.Instance.PlayerLoginType)
             {
                 case LoginType.kLoginTypeTourist:
-                    accounts.ChangeLoginServer(result.bind_app_id!);
+                    accounts.ChangeLoginServer(result.bind_app_id);
                     break;
                 case LoginType.kLoginTypeFb:
-                    accounts.ChangeFBLoginServer(result.bind_app_id!, LocalPlayer.Instance.FacebookId);
+                    accounts.ChangeFBLoginServer(result.bind_app_id, LocalPlayer.Instance.FacebookId);
                     PlayerLogin_FB();
                     break;
             }

@@ -16,20 +16,15 @@ public static class AppVersionManager
     public const string ServiceEmail = "support@orvel-holdem.example";
     public const string PrivacyAddress = "https://orvel-holdem.example/privacy";
 
-    private static string lastVersionValue = "";
     private static Action<string>? openAddress;
 
-    static AppVersionManager() => SingletonManager.TrackStaticState(static () =>
-    {
-        lastVersionValue = "";
-        openAddress = null;
-    });
+    static AppVersionManager() => SingletonManager.TrackStaticState(static () => openAddress = null);
 
     /// <summary>The newest published version; the HTTP login reply writes it.</summary>
     public static string lastVersion
     {
-        get => lastVersionValue;
-        set => lastVersionValue = value ?? "";
+        get => Http.PHPLoginLinks.lastVersion;
+        set => Http.PHPLoginLinks.lastVersion = value ?? "";
     }
 
     /// <summary>Where addresses go; the device's launcher unless a test sets its own.</summary>
