@@ -33,13 +33,15 @@ public static class LoginTexts
         ["download_btn"] = "Download",
         ["continue_btn"] = "Continue",
         ["tip_content_downloadApp"] = "A new version is available.",
+        ["daily_task_update_bounced"] = "See what is new in this version.",
     };
 
     /// <summary>The localised text of <paramref name="key"/>, or its stand-in when the tables have none.</summary>
     public static string Localize(string key)
     {
         var text = UiText.Localize(key);
-        return text.Length == 0 && Fallbacks.TryGetValue(key, out var fallback) ? fallback : text;
+        // A table without the key answers the key itself.
+        return (text.Length == 0 || text == key) && Fallbacks.TryGetValue(key, out var fallback) ? fallback : text;
     }
 
     /// <summary>The localised template of <paramref name="key"/> with {0}... filled.</summary>
