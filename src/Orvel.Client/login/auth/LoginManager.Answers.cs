@@ -174,7 +174,8 @@ public sealed partial class LoginManager
     /// <summary>Completes the socket-login step and sends the requests that follow every login.</summary>
     public void LoginSuccessResetData()
     {
-        Tasks?.TaskCompleted(TaskName.CMD_Login);
+        // A reconnect outside a chain has no socket-login step to complete.
+        if (Tasks is { } tasks && tasks.IsTaskNameInTasks(TaskName.CMD_Login)) tasks.TaskCompleted(TaskName.CMD_Login);
         Foundation.AttributionManager.Instance.ReportLogin();
         var amf = Net.Amf.AMFManager.Instance;
         amf?.GetCustomProfileStatus();

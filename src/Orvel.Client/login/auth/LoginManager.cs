@@ -272,7 +272,8 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
             return;
         }
         tasks?.TaskCompleted(TaskName.HTTP_Login);
-        tasks?.TaskCompleted(TaskName.GetFBToken);
+        // The social step is done already when the social network answered; only a pending one completes here.
+        if (tasks?.IsTaskNameInTasks(TaskName.GetFBToken) == true) tasks.TaskCompleted(TaskName.GetFBToken);
         if (SocketManager.Instance?.IsSocketConnect() != true) ExecuteSocketLogin();
         SwitchApp.Instance?.GetSwitchAppConfig();
     }

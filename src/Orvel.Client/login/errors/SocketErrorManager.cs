@@ -104,8 +104,9 @@ public sealed partial class SocketErrorManager : Singleton<SocketErrorManager>
         }
         LocalPlayer.Instance.tokenTime = 0;
         BoxMangager.CreateConfirmBoxOneOkButton(LoginTexts.Localize("cut_connect_msg"), "", false,
-            PopupType.PlayerOpenSessionAtOtherDeviceBox, (_, _) =>
+            PopupType.PlayerOpenSessionAtOtherDeviceBox, (_, index) =>
             {
+                if (index == ButtonIndex.Other) return;
                 LocalPlayer.Instance.isLogout = true;
                 TaskManager.Instance?.ForceCancelTask();
                 SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.loginSceneName);

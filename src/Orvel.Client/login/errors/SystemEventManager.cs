@@ -1,6 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
+using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
 
@@ -11,7 +12,7 @@ namespace Orvel.Login.Errors;
 public sealed class SystemEventManager : Singleton<SystemEventManager>
 {
     public const ushort Server_Will_Shutdown = 16423;
-    public const ushort Server_Client_Illegal = 16523;
+    public const ushort Server_Client_Illegal = PacketDataManager.Server_Client_Illegal;
 
     public SystemEventManager()
     {
@@ -36,16 +37,35 @@ public sealed class SystemEventManager : Singleton<SystemEventManager>
     /// <summary>The shutdown warning; the player stays where he is until he presses the button.</summary>
     public void ShowServerWillShutdownAlert(ushort minutes) =>
         BoxMangager.CreateConfirmBoxOneOkButton(LoginTexts.Format("maintain_info", minutes), "", false, PopupType.TokenErrorBox,
-            (_, _) => SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.loginSceneName));
+            (_, index) =>
+            {
+                if (index != ButtonIndex.Other) BackToLogin();
+            });
 
     /// <summary>The invalid-client verdict: logged out, the socket closed, back to the login screen.</summary>
-    public void ClientIllegal() =>
-        BoxMangager.CreateConfirmBoxOneOkButton(LoginTexts.Localize("data_error"), "", false, PopupType.TokenErrorBox, (_, _) =>
+    public void ClientIllegal()
+    {
+        // A verdict in place of a login answer comes behind the loading screen, where its button cannot be pressed.
+        if (TaskManager.Instance is { isExecuting: true } tasks)
         {
+            tasks.ForceCancelTask();
+            SceneLoaderManager.Instance?.SetLoadingState(LoadingState.Null);
+        }
+        BoxMangager.CreateConfirmBoxOneOkButton(LoginTexts.Localize("data_error"), "", false, PopupType.TokenErrorBox, (_, index) =>
+        {
+            if (index == ButtonIndex.Other) return;
             LocalPlayer.Instance.isLogout = true;
             SocketManager.Instance?.DisconnectSocket();
-            SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.loginSceneName);
+            BackToLogin();
         });
+    }
+
+    // A login chain still waiting for its answer would refuse the scene change and hold the loading screen for a minute.
+    private static void BackToLogin()
+    {
+        if (TaskManager.Instance is { isExecuting: true } tasks) tasks.ForceCancelTask();
+        SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.loginSceneName);
+    }
 
     /// <summary>Shows the shutdown notice for five minutes.</summary>
     public void Test() => ShowServerWillShutdownAlert(5);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Platform;
@@ -30,8 +31,19 @@ public static class AppVersionManager
     /// <summary>Where addresses go; the device's launcher unless a test sets its own.</summary>
     public static Action<string> OpenAddress
     {
-        get => openAddress ?? AppLaunch.Current.OpenURL;
+        get => openAddress ?? DefaultOpen;
         set => openAddress = value;
+    }
+
+    // A mail address carries the mail's text: it is never logged, and only a phone has a composer to give it to.
+    private static void DefaultOpen(string address)
+    {
+        if (address.StartsWith("mailto:", StringComparison.Ordinal) && !AppLaunch.Current.IsAndroid)
+        {
+            PlatformLog.Info("No mail composer on this device; the mail was not written.");
+            return;
+        }
+        AppLaunch.Current.OpenURL(address);
     }
 
     /// <summary>1 when <paramref name="a"/> is newer, -1 when older, 0 when the parts both have are equal.</summary>
@@ -57,7 +69,11 @@ public static class AppVersionManager
     /// <summary>The must-update box: closed only by its button, which opens the store page.</summary>
     public static void VersionOldMustUpdateTip() =>
         Ui.Popups.BoxMangager.CreateConfirmBoxOneOkButton(Errors.LoginTexts.Localize("version_update_msg"), "", false,
-            Ui.Popups.PopupType.VersionOldMustUpdateTip, Ui.Popups.PopupInfo.DimissType.kDimissTypeButton, (_, _) => OpenAppStore());
+            Ui.Popups.PopupType.VersionOldMustUpdateTip, Ui.Popups.PopupInfo.DimissType.kDimissTypeButton,
+            (_, index) =>
+            {
+                if (index == Ui.Popups.ButtonIndex.Right) OpenAppStore();
+            });
 
     /// <summary>After each login: the update tip when a newer version is out, at most once a day.</summary>
     public static void VersionUpdateTips()
@@ -74,8 +90,11 @@ public static class AppVersionManager
     public static void OpenAppStore() => OpenAddress("https://play.google.com/store/apps/details?id=" + ApplicationIdentifier);
 
     /// <summary>Composes a mail; every value is escaped so none can add fields of its own.</summary>
-    public static void SendEmail(string address, string title, string text) =>
-        OpenAddress("mailto:" + Uri.EscapeDataString(address) + "?subject=" + Uri.EscapeDataString(title) + "&body=" + Uri.EscapeDataString(text));
+    public static void SendEmail(string address, string title, string text)
+    {
+        var to = address.StartsWith("mailto:", StringComparison.OrdinalIgnoreCase) ? address["mailto:".Length..] : address;
+        OpenAddress("mailto:" + Uri.EscapeDataString(to) + "?subject=" + Uri.EscapeDataString(title) + "&body=" + Uri.EscapeDataString(text));
+    }
 
     public static void SendEmail() => OpenAddress("mailto:" + ServiceEmail);
 

@@ -93,5 +93,26 @@ internal sealed class LoginRig : IDisposable
 
     public void ExpectLog(LogLevel level, string text) => Content.ExpectLog(level, text);
 
+    /// <summary>Signs in as a guest from the login screen and waits for the hall.</summary>
+    public void GuestToHall()
+    {
+        Click("LoginCanvas/Buttons/TuButton");
+        Pump(() => Settled(SceneLoaderManager.hallSceneName));
+    }
+
+    /// <summary>The confirm box of <paramref name="type"/> on show, or null.</summary>
+    public SceneObject? Box(Orvel.Ui.Popups.PopupType type) => Orvel.Ui.Popups.PopupsManager.Instance?.displayPopups
+        .FirstOrDefault(o => SceneObject.Alive(o) && o.GetComponent<Orvel.Ui.Popups.Popup>()?.popupInfo?.type == type);
+
+    public string BoxText(SceneObject box) => box.Find("Context")!.GetComponent<Orvel.Engine.Ui.Text>()!.Value;
+
+    /// <summary>Presses the box's confirm button, once the box has grown in.</summary>
+    public void Press(SceneObject box)
+    {
+        Step(20);
+        Content.Client.Host.Click(Content.Client.Host.ScreenCentre(box.Find("ConfirmBtn")!));
+        Step();
+    }
+
     public void Dispose() => Content.Dispose();
 }
