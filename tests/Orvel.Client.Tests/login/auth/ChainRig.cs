@@ -26,6 +26,8 @@ internal sealed class ChainRig : IDisposable
         Tasks = new TaskRig();
         NativeBridge.RegisterClass(NativePlugins.EnginePluginClass, (m, _) => m == "instance" ? _device : null);
         FeatureScenes.Register(Tasks.Host.Engine.Scenes);
+        // Chains here stop before any request: the HTTP login has no controller.
+        Orvel.Login.Auth.LoginManager.Instance!.phpLoginController = null;
         // Chains that do not wait for the loading screen unload a scene that is not there.
         Tasks.Expect("sceneName is null!");
     }
