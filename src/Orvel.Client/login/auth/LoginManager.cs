@@ -62,15 +62,16 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
         BindHttpLoginLinks();
     }
 
-    /// <summary>What the HTTP login opens of the recovery, the version checks and the social sign-in.</summary>
+    /// <summary>What the HTTP login opens of the recovery, the version checks and the social sign-in; a link bound
+    /// already (by a test or another owner) is kept.</summary>
     private static void BindHttpLoginLinks()
     {
-        PHPLoginLinks.VersionIsOldMustUpdate = AppVersionManager.VersionIsOldMustUpdate;
-        PHPLoginLinks.VersionOldMustUpdateTip = AppVersionManager.VersionOldMustUpdateTip;
-        PHPLoginLinks.ServerMaintenance = SocketErrorManager.Instance.ServerMaintenance;
-        PHPLoginLinks.TokenError = SocketErrorManager.Instance.TokenError;
-        PHPLoginLinks.CallFBLogout = FBUtility.Instance.CallFBLogout;
-        PHPLoginLinks.SendEmail = AppVersionManager.SendEmail;
+        PHPLoginLinks.VersionOldMustUpdateTip ??= AppVersionManager.VersionOldMustUpdateTip;
+        PHPLoginLinks.ServerMaintenance ??= SocketErrorManager.Instance.ServerMaintenance;
+        PHPLoginLinks.TokenError ??= SocketErrorManager.Instance.TokenError;
+        PHPLoginLinks.CallFBLogout ??= FBUtility.Instance.CallFBLogout;
+        PHPLoginLinks.SendEmail ??= AppVersionManager.SendEmail;
+        CheckPinCodeStatusStep.Factory ??= static (percent, pre) => new Privacy.CheckPinCodeStatusTask(percent, pre);
     }
 
     protected override void Start() => initialized = true;

@@ -1,39 +1,12 @@
 using System.Runtime.CompilerServices;
 using Orvel.Engine.Core;
-using Orvel.Login.Http;
 using Orvel.Login.Startup;
 using Orvel.Login.Tasks;
 using Orvel.Tests.Config;
 
 namespace Orvel.Tests.Login.Auth;
 
-/// <summary>The login server's GETs answered from a script; every address asked for is kept.</summary>
-internal sealed class ScriptedLoginHttp : ILoginHttp
-{
-    public List<string> Addresses { get; } = [];
-
-    /// <summary>The reply to one address: its body, or null for a failed request.</summary>
-    public Func<string, string?> Reply { get; set; } = _ => null;
-
-    public LoginHttpRequest Get(string url)
-    {
-        Addresses.Add(url);
-        var request = new LoginHttpRequest(url);
-        var body = Reply(url);
-        request.Finish(body == null ? "unreachable" : null, body ?? "");
-        return request;
-    }
-
-    /// <summary>A successful login reply that sends the client to <paramref name="socketPort"/>.</summary>
-    public static string Success(int socketPort, uint uid = 10001, string token = "tok-1", string minimum = "1.0.0", string last = "1.0.0") =>
-        $"<root><returnNo>0</returnNo><returnMsg></returnMsg><data><uid>{uid}</uid><token>{token}</token>" +
-        $"<minimum_supported_version>{minimum}</minimum_supported_version><last_version>{last}</last_version>" +
-        $"<game_server_ip>127.0.0.1</game_server_ip><game_server_port>{socketPort}</game_server_port></data></root>";
-
-    public static string Code(string returnNo) => $"<root><returnNo>{returnNo}</returnNo><returnMsg>m</returnMsg><token>t</token></root>";
-}
-
-/// <summary>The whole client started against the local server, up to its login screen; the HTTP login is scripted.</summary>
+/// <summary>The whole client started against the local server (its login server and game socket), up to its login screen.</summary>
 internal sealed class LoginRig : IDisposable
 {
     public LoginRig(Action<ContentRig>? beforeStart = null)
@@ -42,15 +15,14 @@ internal sealed class LoginRig : IDisposable
         // The first scene change has nothing to unload, and the shipped tables lack the login's keys.
         Content.ExpectLog(LogLevel.Warning, "sceneName is null!");
         Content.ExpectLog(LogLevel.Warning, "No text for key \"");
-        Http = new ScriptedLoginHttp { Reply = _ => ScriptedLoginHttp.Success(Content.Server.SocketPort) };
-        LoginHttp.Client = Http;
+        // The socket login takes only tokens the login server handed out.
+        Server.GameSocket.TokenCheck = Server.IsTokenValid;
         beforeStart?.Invoke(Content);
         Startup = StartupScene.Build(Content.Engine);
         Pump(() => Scene == SceneLoaderManager.loginSceneName && TaskManager.Instance?.isExecuting == false, 3000);
     }
 
     public ContentRig Content { get; }
-    public ScriptedLoginHttp Http { get; }
     public OrvelHoldem Startup { get; }
     public Orvel.DevServer.DevServerHost Server => Content.Server;
 
@@ -74,7 +46,7 @@ internal sealed class LoginRig : IDisposable
     {
         var tasks = TaskManager.Instance;
         var open = tasks == null ? "" : string.Join(", ", tasks.tasks.Where(t => !t.isCompleted).Select(t => t.name + (t.isExecuting ? "*" : "")));
-        return $"scene {Scene}; executing {tasks?.isExecuting}; open [{open}]; asked [{string.Join(", ", Http.Addresses.Select(LoginHttp.WithoutQuery))}]; " +
+        return $"scene {Scene}; executing {tasks?.isExecuting}; open [{open}]; " +
             $"server got [{string.Join(", ", Server.GameSocket.Received.Select(f => f.Command))}]; socket {Orvel.Net.Socket.SocketManager.Instance?.SocketLogin?.Client != null}";
     }
 

@@ -19,10 +19,12 @@ public class LoginRoadTests
 
         var player = LocalPlayer.Instance;
         Assert.True(LoginManager.Instance!.isLoginSuccess);
-        Assert.Equal((10001u, "Dev Player", 1_000_000ul), (player.UserId, player.NickName, player.GameChips));
+        // The account the login server made for this device, with its record from the accounts store.
+        Assert.Equal(rig.Server.Login.GuestUser(rig.Content.Tools.DeviceId()), player.UserId);
+        Assert.Equal(100_000ul, player.GameChips);
         Assert.Equal(LoginType.kLoginTypeTourist, player.PlayerLoginType);
         var login = LoginRequest.TryParse(rig.Server.GameSocket.Received.First(f => f.Command == SocketCode.C2S_SOCKETLOGIN).Body)!;
-        Assert.Equal((10001u, "", "tok-1"), (login.UserId, login.FacebookId, login.Token));
+        Assert.Equal((player.UserId, "", player.Token), (login.UserId, login.FacebookId, login.Token));
         // The requests every login sends on the socket.
         rig.Pump(() => rig.Server.GameSocket.CountReceived(SocketCode.C2S_REQUESTLEVELDATA) == 1
             && rig.Server.GameSocket.CountReceived(SocketServer.CLIENT_COMMAND_LAST_CHAMPIONSHIP_PLAYER_DATA) == 1);
@@ -54,7 +56,7 @@ public class LoginRecoveryRoadTests
         using var rig = new LoginRig();
         var opened = new List<string>();
         Orvel.Login.Version.AppVersionManager.OpenAddress = opened.Add;
-        rig.Http.Reply = _ => ScriptedLoginHttp.Success(rig.Server.SocketPort, minimum: "99.0.0");
+        rig.Server.Login.Options.MinimumVersion = "99.0.0";
         rig.Click("LoginCanvas/Buttons/TuButton");
         rig.Pump(() => rig.Box(Orvel.Ui.Popups.PopupType.VersionOldMustUpdateTip) != null && rig.Settled(SceneLoaderManager.loginSceneName));
 
@@ -73,9 +75,11 @@ public class LoginRecoveryRoadTests
     public void A_maintenance_answer_cancels_the_login_and_shows_the_login_screen()
     {
         using var rig = new LoginRig();
-        rig.Http.Reply = _ => ScriptedLoginHttp.Code("-2");
+        rig.Server.Login.Options.Maintenance = true;
+        var round = TaskManager.Instance!.taskRoundId;
         rig.Click("LoginCanvas/Buttons/TuButton");
-        rig.Pump(() => rig.Http.Addresses.Count == 1 && rig.Settled(SceneLoaderManager.loginSceneName));
+        // The guest chain, then the login screen's own.
+        rig.Pump(() => TaskManager.Instance!.taskRoundId >= round + 2 && rig.Settled(SceneLoaderManager.loginSceneName));
         Assert.Equal(0, rig.Server.GameSocket.AcceptedCount);
         Assert.False(LoginManager.Instance!.isLoginSuccess);
     }
@@ -125,8 +129,7 @@ public class LoginRecoveryRoadTests
         var player = LocalPlayer.Instance;
         Assert.Equal(LoginType.kLoginTypeFb, player.PlayerLoginType);
         Assert.Equal((BuildSettings.DevSocialId, "Dev"), (player.FacebookId, player.FacebookName));
-        var http = Assert.Single(rig.Http.Addresses);
-        Assert.Contains("fbid=" + BuildSettings.DevSocialId, http);
+        Assert.True(rig.Server.IsTokenValid(player.UserId, player.Token));
         var login = LoginRequest.TryParse(rig.Server.GameSocket.Received.First(f => f.Command == SocketCode.C2S_SOCKETLOGIN).Body)!;
         Assert.Equal(BuildSettings.DevSocialId, login.FacebookId);
     }
