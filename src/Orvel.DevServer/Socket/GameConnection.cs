@@ -60,6 +60,8 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
                 while (sent < bytes.Length)
                     sent += await socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
             }
+            // The queue was ended on purpose: everything queued is out, so the connection ends in order.
+            if (Volatile.Read(ref _closed) == 0) socket.Shutdown(SocketShutdown.Both);
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
@@ -98,6 +100,8 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
         {
             server.Log($"connection {Id}: login refused");
             await SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.TokenError])).ConfigureAwait(false);
+            // A refused login ends the connection once the answer is out; the client logs in anew on its next one.
+            if (server.CloseAfterRefusedLogin) _outbox.Writer.TryComplete();
             return;
         }
         if (server.MinimumAppVersion is { } minimum && AppVersions.Compare(request.AppVersion, minimum) < 0)

@@ -44,6 +44,9 @@ public sealed class GameSocketServer : IDisposable
     /// <summary>Checks a login's user id and token; null accepts every token that is not empty.</summary>
     public Func<uint, string, bool>? TokenCheck { get; set; }
 
+    /// <summary>When set, a refused login's connection is closed after the token-error answer.</summary>
+    public bool CloseAfterRefusedLogin { get; set; }
+
     /// <summary>A login whose app version is below this one gets the invalid-client verdict 16523 instead of an answer.</summary>
     public string? MinimumAppVersion { get; set; }
 

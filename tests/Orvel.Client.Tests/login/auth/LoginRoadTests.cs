@@ -134,3 +134,27 @@ public class LoginRecoveryRoadTests
         Assert.Equal(BuildSettings.DevSocialId, login.FacebookId);
     }
 }
+
+public class TokenRenewalRoadTests
+{
+    [Fact]
+    public void A_kept_token_the_server_no_longer_takes_is_renewed_by_an_http_login_and_the_socket_login_follows()
+    {
+        using var rig = new LoginRig();
+        rig.GuestToHall();
+        var player = LocalPlayer.Instance;
+        var user = player.UserId;
+        rig.Server.GameSocket.CloseAfterRefusedLogin = true;
+        // The login screen's load closes the socket once more and reports the logout's disconnect step again.
+        rig.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "Socket_Disconnect don't complete again!");
+        LoginManager.Instance!.Logout(isCancelPush: false);
+        rig.Pump(() => rig.Settled(SceneLoaderManager.loginSceneName));
+        // The token looks fresh to the client, so the login skips the HTTP login; the server does not know it.
+        player.Token = "forgotten";
+
+        rig.GuestToHall();
+        Assert.Equal(user, player.UserId);
+        Assert.True(rig.Server.IsTokenValid(user, player.Token));
+        Assert.True(LoginManager.Instance.isLoginSuccess);
+    }
+}
