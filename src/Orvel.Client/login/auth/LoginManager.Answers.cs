@@ -38,8 +38,18 @@ public sealed partial class LoginManager
         }
     }
 
+    /// <summary>Raised when a new connection stands, before its login is sent: features end the previous login's state.</summary>
+    public event Action? connectionStartedHandler;
+
+    /// <summary>Raised after a login answer whose HTTP reply asked for the gender choice; the hall opens it.</summary>
+    public event Action? showSelectGenderHandler;
+
     /// <summary>A new connection stands: a guess-card flag of the previous one no longer holds.</summary>
-    public void ConnectionStarted() => isPlayingMGCard = false;
+    public void ConnectionStarted()
+    {
+        isPlayingMGCard = false;
+        connectionStartedHandler?.Invoke();
+    }
 
     private void PlayerLoginAndEnterRoom(PlayerLoginAndEnterRoomInfo info)
     {
@@ -68,6 +78,7 @@ public sealed partial class LoginManager
         DecideScene();
         SocketLoginComplated();
         LoginSuccessResetData();
+        if (loginResult?.show_select_gender == 1) showSelectGenderHandler?.Invoke();
     }
 
     private static void FillPlayer(PlayerInfo record)

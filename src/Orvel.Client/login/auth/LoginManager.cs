@@ -285,6 +285,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
         isPlayingMGCard = false;
         var result = loginResult;
         if (result == null || !LocalPlayer.Instance.IsTokenValid()) return;
+        XMLResourceConfig.Instance.RequestAllXMLConfig();
         HttpLoginSuccese(result.game_server_ip, result.game_server_port, result.uid, result.token);
     }
 
