@@ -101,3 +101,35 @@ public class LoginChainTests
         Assert.False(login.isPlayingMGCard);
     }
 }
+
+public class LoginAnswerTests
+{
+    [Theory]
+    [InlineData(LoginType.kLoginTypeTourist, "")]
+    [InlineData(LoginType.kLoginTypeFb, "fb-9")]
+    public void The_socket_login_carries_the_social_id_only_for_a_social_login(LoginType type, string expected)
+    {
+        using var rig = new ChainRig();
+        var player = LocalPlayer.Instance;
+        player.PlayerLoginType = type;
+        player.FacebookId = "fb-9";
+        player.UserId = 42;
+        player.Token = "";
+        var fields = Orvel.Login.Socket.SocketLoginRequest.Fields();
+        Assert.Equal((42u, expected, ""), (fields.UserId, fields.FacebookId, fields.Token));
+    }
+
+    [Fact]
+    public void At_start_up_without_a_network_a_social_player_gets_the_login_screen_and_the_box_and_keeps_his_login_type()
+    {
+        using var rig = new ChainRig { Network = false };
+        var boxes = 0;
+        Orvel.Ui.Popups.PopupFactory.Register(Orvel.Ui.Popups.PopupType.NetworkErrorBox, _ => boxes++);
+        LocalPlayer.Instance.PlayerLoginType = LoginType.kLoginTypeFb;
+        LoginManager.Instance!.StartLogin();
+        rig.Tasks.Host.StepFrames(3);
+        Assert.Equal(1, boxes);
+        Assert.Equal(LoginType.kLoginTypeFb, LocalPlayer.Instance.PlayerLoginType);
+        Assert.Contains(rig.Manager.tasks, t => t.name == Orvel.Net.Socket.TaskName.LoadScene_Login);
+    }
+}
