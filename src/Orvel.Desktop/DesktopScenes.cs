@@ -12,7 +12,7 @@ public static class DesktopScenes
     public const string Gallery = "gallery";
 
     /// <summary>What opens without --scene.</summary>
-    public const string DefaultScene = Gallery;
+    public const string DefaultScene = StartupRunScene.Name;
 
     public static void Register(GameEngine engine)
     {

@@ -7,7 +7,8 @@ namespace Orvel.Desktop;
 public sealed class SmokeRunner(DesktopApp app, string directory)
 {
     /// <summary>A stage: a name (the PNG's name), the scene it opens and the frames it settles for.</summary>
-    public sealed record Stage(string Name, string Scene, int Frames = 45);
+    /// <param name="Continues">The stage goes on in the scene the stage before opened.</param>
+    public sealed record Stage(string Name, string Scene, int Frames = 45, bool Continues = false);
 
     public static readonly IReadOnlyList<Stage> Stages =
     [
@@ -20,6 +21,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.Privacy.PrivacyScene.Stages,
         .. Scenes.LoadingScreenScene.Stages,
         Scenes.StartupRunScene.Stage,
+        Scenes.StartupRunScene.LoginStage,
     ];
 
     public int Run()
@@ -69,7 +71,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
             why = $"scene '{stage.Scene}' is not registered";
             return false;
         }
-        engine.Scenes.LoadScene(stage.Scene);
+        if (!stage.Continues) engine.Scenes.LoadScene(stage.Scene);
         for (var i = 0; i < stage.Frames; i++)
             if (!app.Loop.Step())
             {

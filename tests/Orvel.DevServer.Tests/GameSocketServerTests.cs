@@ -15,7 +15,7 @@ public sealed class GameSocketServerTests : IDisposable
     private static void Eventually(Func<bool> condition) => Assert.True(SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(10)));
 
     [Fact]
-    public void A_login_is_answered_with_the_test_players_record_byte_for_byte()
+    public void A_login_is_answered_with_the_new_accounts_record_byte_for_byte()
     {
         using var client = new RawClient(_host.SocketPort);
 
@@ -27,8 +27,9 @@ public sealed class GameSocketServerTests : IDisposable
             0x11, 0x27, 0x00, 0x00, 0x01, 0x01, 0x00,
             0x40, 0x42, 0x0F, 0x00, 0x00, 0x00, 0x00, 0x00,
             0x32, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00,
-            0xB0, 0x04, 0x00, 0x00, 0x03, 0x00,
-            0x07, 0x00, 0x00, 0x00, 0x09, 0x00, 0x00, 0x00, 0x14, 0x00, 0x00, 0x00,
+            // A new account: no experience, no hands yet; the level is the test player's.
+            0x00, 0x00, 0x00, 0x00, 0x03, 0x00,
+            0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00,
             0x00, 0x00, 0x00, 0x00, 0xA8, 0x61, 0x00, 0x00,
             .. "091413121110"u8,
             .. RawClient.Text("Dev Player"), .. RawClient.Text("{\"league_level\":\"2\"}"), 0x00, 0x00,
@@ -61,6 +62,34 @@ public sealed class GameSocketServerTests : IDisposable
 
         Assert.Equal(0x4000, answer.Command);
         Assert.Equal([code], answer.Body);
+    }
+
+    [Theory]
+    [InlineData("token checked and refused", 0x4000, new byte[] { 7 })]
+    [InlineData("token checked and accepted", 24580, null)]
+    [InlineData("app version below the minimum", 16523, new byte[0])]
+    [InlineData("shutdown notice after the answer", 16423, new byte[] { 10, 0 })]
+    public void The_login_switches_shape_the_answer(string what, int command, byte[]? body)
+    {
+        using var client = new RawClient(_host.SocketPort);
+        uint? checkedUser = null;
+        Server.TokenCheck = what.StartsWith("token", StringComparison.Ordinal)
+            ? (user, token) => { checkedUser = user; return token == "good"; }
+            : null;
+        Server.MinimumAppVersion = what.StartsWith("app", StringComparison.Ordinal) ? "2.0.0" : null;
+        Server.ShutdownNoticeMinutes = what.StartsWith("shutdown", StringComparison.Ordinal) ? (ushort)10 : null;
+        client.Send(RawClient.Frame(20486, RawClient.LoginBody(what.EndsWith("refused", StringComparison.Ordinal) ? "bad" : "good")));
+
+        var answer = client.Read();
+        if (command == 16423)
+        {
+            Assert.Equal(24580, answer.Command);
+            answer = client.Read();
+        }
+
+        Assert.Equal(command, answer.Command);
+        if (body != null) Assert.Equal(body, answer.Body);
+        if (Server.TokenCheck != null) Assert.Equal(10001u, checkedUser);
     }
 
     [Fact]

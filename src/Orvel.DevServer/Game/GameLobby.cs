@@ -100,7 +100,7 @@ public sealed class GameLobby : IDisposable
             if (_connectionOfUser.TryGetValue(userId, out var old)) _userOfConnection.Remove(old);
             _userOfConnection[connectionId] = userId;
             _connectionOfUser[userId] = connectionId;
-            var player = template with { UserId = userId, GameChips = (ulong)p.Chips, NickName = p.NickName };
+            var player = template with { UserId = userId, GameChips = (ulong)p.Chips, NickName = p.NickName, Win = p.Win, Lose = p.Lose, Discard = p.Discard, Exp = p.Exp };
             if (_roomOfUser.TryGetValue(userId, out var room) && room.Table.FindUser(userId) != null)
             {
                 room.Reconnected(userId);

@@ -7,6 +7,8 @@ public static class Commands
     public const ushort SocketLogin = 20486;
     public const ushort SocketError = 0x4000;
     public const ushort LoginSucceeded = 24580;
+    public const ushort ServerWillShutdown = 16423;
+    public const ushort InvalidClient = 16523;
 }
 
 /// <summary>Codes of the error message 0x4000 this server sends.</summary>

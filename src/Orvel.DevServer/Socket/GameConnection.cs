@@ -60,6 +60,8 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
                 while (sent < bytes.Length)
                     sent += await socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
             }
+            // The queue was ended on purpose: everything queued is out, so the connection ends in order.
+            if (Volatile.Read(ref _closed) == 0) socket.Shutdown(SocketShutdown.Both);
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
@@ -74,20 +76,7 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
             case Commands.Heartbeat:
                 return Task.CompletedTask;
             case Commands.SocketLogin:
-                var request = LoginRequest.TryParse(frame.Body);
-                if (request == null || request.Token.Length == 0 || server.RefuseLogins)
-                {
-                    server.Log($"connection {Id}: login refused");
-                    return SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.TokenError]));
-                }
-                LoggedIn = true;
-                server.Log($"connection {Id}: {request}");
-                if (server.Lobby is { } lobby)
-                {
-                    var (command, body) = lobby.Login(Id, request, server.Player);
-                    return SendAsync(FrameCodec.Encode(command, body));
-                }
-                return SendAsync(FrameCodec.Encode(Commands.LoginSucceeded, server.Player.LoginAnswerBody()));
+                return LoginAsync(frame.Body);
             default:
                 try
                 {
@@ -101,6 +90,34 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
                 server.Log($"connection {Id}: command {frame.Command} not served");
                 return SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.Unsupported]));
         }
+    }
+
+    private async Task LoginAsync(byte[] body)
+    {
+        var request = LoginRequest.TryParse(body);
+        if (request == null || request.Token.Length == 0 || server.RefuseLogins
+            || server.TokenCheck is { } check && !check(request.UserId, request.Token))
+        {
+            server.Log($"connection {Id}: login refused");
+            await SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.TokenError])).ConfigureAwait(false);
+            // A refused login ends the connection once the answer is out; the client logs in anew on its next one.
+            if (server.CloseAfterRefusedLogin) _outbox.Writer.TryComplete();
+            return;
+        }
+        if (server.MinimumAppVersion is { } minimum && AppVersions.Compare(request.AppVersion, minimum) < 0)
+        {
+            server.Log($"connection {Id}: app version {request.AppVersion} below {minimum}");
+            await SendAsync(FrameCodec.Encode(Commands.InvalidClient, [])).ConfigureAwait(false);
+            return;
+        }
+        LoggedIn = true;
+        server.Log($"connection {Id}: {request}");
+        var (command, answer) = server.Lobby is { } lobby
+            ? lobby.Login(Id, request, server.Player)
+            : (Commands.LoginSucceeded, server.Player.LoginAnswerBody());
+        await SendAsync(FrameCodec.Encode(command, answer)).ConfigureAwait(false);
+        if (server.ShutdownNoticeMinutes is { } minutes)
+            await SendAsync(FrameCodec.Encode(Commands.ServerWillShutdown, [(byte)minutes, (byte)(minutes >> 8)])).ConfigureAwait(false);
     }
 
     /// <summary>Queues a packet; it goes out after every packet queued before it.</summary>

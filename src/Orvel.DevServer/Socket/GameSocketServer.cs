@@ -41,6 +41,18 @@ public sealed class GameSocketServer : IDisposable
     /// <summary>When set, every socket login is refused with the token error.</summary>
     public bool RefuseLogins { get; set; }
 
+    /// <summary>Checks a login's user id and token; null accepts every token that is not empty.</summary>
+    public Func<uint, string, bool>? TokenCheck { get; set; }
+
+    /// <summary>When set, a refused login's connection is closed after the token-error answer.</summary>
+    public bool CloseAfterRefusedLogin { get; set; }
+
+    /// <summary>A login whose app version is below this one gets the invalid-client verdict 16523 instead of an answer.</summary>
+    public string? MinimumAppVersion { get; set; }
+
+    /// <summary>When set, each login answer is followed by the shutdown notice 16423 with these minutes.</summary>
+    public ushort? ShutdownNoticeMinutes { get; set; }
+
     /// <summary>The game behind the socket: it answers the logins and the table requests once set.</summary>
     public Game.GameLobby? Lobby
     {
@@ -126,6 +138,12 @@ public sealed class GameSocketServer : IDisposable
 
     /// <summary>Sends the error message 0x4000 with <paramref name="code"/> to every open connection.</summary>
     public Task SendErrorAsync(byte code) => SendAsync(Commands.SocketError, [code]);
+
+    /// <summary>Sends the shutdown notice 16423 to every open connection.</summary>
+    public Task SendShutdownNoticeAsync(ushort minutes) => SendAsync(Commands.ServerWillShutdown, [(byte)minutes, (byte)(minutes >> 8)]);
+
+    /// <summary>Sends the invalid-client verdict 16523 (no body) to every open connection.</summary>
+    public Task SendInvalidClientAsync() => SendAsync(Commands.InvalidClient, []);
 
     public Task SendMalformedAsync(MalformedPacket kind) => SendRawAsync(MalformedPackets.Build(kind));
 

@@ -1,5 +1,6 @@
 using Orvel.Config;
 using Orvel.Engine.Storage;
+using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Model;
 using Orvel.Net.Socket;

@@ -31,6 +31,10 @@ public class StartupTests
         public Rig()
         {
             Content = new ContentRig();
+            // The first scene change has no scene to unload; the loader says so.
+            Content.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "sceneName is null!");
+            // The shipped tables lack the login screen's keys; the screen shows its English stand-ins.
+            Content.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "No text for key \"");
             Startup = StartupScene.Build(Content.Engine);
             Startup.StepPassed += Passed.Add;
             LoginManager.Instance!.LoginStarted += () => Logins.Add(Startup.step);

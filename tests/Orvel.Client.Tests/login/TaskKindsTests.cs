@@ -59,9 +59,13 @@ public class TaskKindsTests
         using var rig = new TaskRig();
         Orvel.Login.Player.Player.Instance.PlayerLoginType = type;
         var login = LoginManager.Instance!;
+        login.phpLoginController = null; // only which login is asked for, not the request
         var calls = (guest: 0, social: 0);
-        login.GuestLoginRequested += () => calls.guest++;
-        login.SocialLoginRequested += () => calls.social++;
+        login.HttpLoginRequested += t =>
+        {
+            if (t == LoginType.kLoginTypeTourist) calls.guest++;
+            else calls.social++;
+        };
         rig.Run(new HttpLoginTask(50, TaskName.Null));
         Assert.Equal((guest, social), calls);
         Assert.True(rig.Manager.isExecuting);

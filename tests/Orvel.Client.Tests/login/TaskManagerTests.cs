@@ -107,8 +107,11 @@ public class TaskManagerTests
         rig.Expect("Task Timeout!:");
         rig.Host.StepSeconds(1.5);
         Assert.Equal(1, rig.TimeOuts);
-        Assert.False(rig.Manager.isExecuting);
-        Assert.True(rig.Manager.tasks[0].isForceCancel);
+        // The time-out hands over to the chain back to the login screen, which replaces the stalled one.
+        Assert.Contains(rig.Manager.tasks, t => t.name == TaskName.LoadScene_Login);
+        Assert.DoesNotContain(rig.Manager.tasks, t => t.name == CMD_Login);
+        // That chain cannot finish in this rig (no loading screen); ending it leaves only the spent time-out.
+        rig.Manager.ForceCancelTask();
         rig.Host.StepSeconds(120);
         Assert.Equal(1, rig.TimeOuts);
 

@@ -1,4 +1,5 @@
 using Orvel.Engine.Core;
+using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;

@@ -1,6 +1,7 @@
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Login.Startup;
 using Orvel.Login.Tasks;

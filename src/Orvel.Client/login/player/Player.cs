@@ -2,6 +2,7 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
+using Orvel.Login.Errors;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;

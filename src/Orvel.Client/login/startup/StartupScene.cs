@@ -20,12 +20,15 @@ public static class StartupScene
     /// <summary>Wires the login into the socket and the table, then makes the start-up object, which starts in the next frame.</summary>
     public static OrvelHoldem Build(GameEngine engine)
     {
+        // The server switch is read when its manager wakes, before the first address of the login is built.
+        _ = DevelopmentManager.Instance;
         PacketDataManager.Instance.Session = new LoginSocketSession();
         PacketDataManager.Instance.Decoders.Register(SocketServer.Server_Syn_PlayerInfo, SynPlayerInfo.DecodeSynPlayerInfo);
         TableContext.Instance.Tasks = new TableTaskRunner();
         TableContext.Instance.Player = LocalPlayer.Instance;
         Orvel.Net.Amf.AmfBindings.Login = new LoginAmfReceiver();
         TaskReports.taskCompleted = static n => TaskManager.Instance?.TaskCompleted((TaskName)n);
+        LoginScreen.Register(engine.Scenes);
         FeatureScenes.Register(engine.Scenes);
 
         _ = TaskManager.Instance;

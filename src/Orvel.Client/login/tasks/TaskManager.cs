@@ -1,5 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Net.Socket;
 
@@ -54,14 +55,16 @@ public sealed class TaskManager : SceneSingleton<TaskManager>
     }
 
     /// <summary>Adds a task to the open chain without starting it; refused when the shares would pass 100 or the name is pending.</summary>
-    public void AddTask(Task? task)
+    public void AddTask(Task? task) => AddTask(task, checkShare: true);
+
+    private void AddTask(Task? task, bool checkShare)
     {
         if (task == null)
         {
             PlatformLog.Warning("creat task error!");
             return;
         }
-        if ((ulong)leftTaskPercent + task.percent > 100)
+        if (checkShare && (ulong)leftTaskPercent + task.percent > 100)
         {
             PlatformLog.Warning(task.name + " percent " + task.percent + " is error!");
             return;
@@ -71,7 +74,7 @@ public sealed class TaskManager : SceneSingleton<TaskManager>
             PlatformLog.Warning(task.name + " is in tasks!");
             return;
         }
-        leftTaskPercent += task.percent;
+        leftTaskPercent = Math.Min(100u, leftTaskPercent + task.percent);
         TaskLog.Print("add task:" + task.name);
         task.taskRoundId = taskRoundId;
         tasks.Add(task);
@@ -131,7 +134,8 @@ public sealed class TaskManager : SceneSingleton<TaskManager>
         foreach (var t in tasks) t.percent = each;
         task.percent = left - (n + 1) * each;
         task.isCompleted = false;
-        AddTask(task);
+        // The share comes out of the unstarted sum, so it may not be refused for passing 100.
+        AddTask(task, checkShare: false);
         if (!autoExecute) return;
         task.preTasks.RemoveAll(p => GetTask(p) == null);
         if (!task.IsNeedPreTask() && !task.isForceCancel) task.ExecuteTask();

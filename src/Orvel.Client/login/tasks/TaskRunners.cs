@@ -1,3 +1,4 @@
+using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
@@ -24,6 +25,7 @@ public static class ChainTasks
         TaskName.SitAndGoTryOutRoom => new SitAndGoRoomOutTask(percent, pre),
         TaskName.Room_Preload => new RoomPreloadTask(percent, pre),
         TaskName.UnloadScene => new UnloadSceneTask(percent, pre),
+        TaskName.CheckPinCodeStatus => Auth.CheckPinCodeStatusStep.Create(percent, pre),
         TaskName.CMD_Quick_Start when quickStart is { } q => new QuickStartTask(percent, q, smallBlind, pre),
         TaskName.CMD_Quick_Start when taskId != 0 || smallBlind != 0 => new QuickStartTask(percent, (int)taskId, smallBlind, pre),
         TaskName.CMD_Quick_Start => new QuickStartTask(percent, pre),
@@ -84,6 +86,10 @@ public sealed class LoginSocketSession : TableSocketSession
     public override bool IsTokenValid() => LocalPlayer.Instance.IsTokenValid();
 
     public override void MarkLoggedOut() => LocalPlayer.Instance.isLogout = true;
+
+    public override Packet BuildSocketLogin() => Socket.SocketLoginRequest.Build();
+
+    public override void PreviousLoginEnded() => Auth.LoginManager.Instance?.ConnectionStarted();
 
     public override void NetworkErrorTasks(bool showErrorTip) => SocketErrorManager.Instance.NetworkErrorTasks(showErrorTip);
 

@@ -17,6 +17,9 @@ namespace Orvel.Net.Socket;
 /// </remarks>
 public sealed class PacketDataManager : Singleton<PacketDataManager>
 {
+    /// <summary>The invalid-client verdict; it carries no body.</summary>
+    public const ushort Server_Client_Illegal = 16523;
+
     private readonly ByteBuffer _socketDataBuff = new();
     private readonly Queue<CmdData> _cmdDataList = new();
     private readonly Lock _queueGate = new();
@@ -47,8 +50,9 @@ public sealed class PacketDataManager : Singleton<PacketDataManager>
         get { lock (_socketDataBuff.SyncRoot) return _socketDataBuff.ReadableBytes; }
     }
 
-    /// <summary>The messages delivered before the socket login succeeded: the error message and the login-stage answers.</summary>
-    public static bool PassesBeforeLogin(ushort cmd) => cmd is SocketServer.Server_Socket_Error
+    /// <summary>The messages delivered before the socket login succeeded: the error message, the login-stage answers, and
+    /// the invalid-client verdict (16523), which a server sends instead of a login answer.</summary>
+    public static bool PassesBeforeLogin(ushort cmd) => cmd is SocketServer.Server_Socket_Error or Server_Client_Illegal
         or SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_IN_ROOM
         or SocketServer.SERVER_COMMAND_FUNCTION_STATUS
         or SocketServer.SERVER_COMMAND_SERVER_CFG_MSG

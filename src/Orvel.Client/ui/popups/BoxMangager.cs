@@ -54,8 +54,11 @@ public static class BoxMangager
             PopupsManager.Instance?.Add(obj, request);
             TemplateLoader.CountUser(ConfirmBoxBundleName, obj);
             if (request is ConfirmBoxWithButtonIndexPopupInfo box && obj.GetComponent<ConfirmationBox>() is { } view)
+            {
+                view.answerOtherOnDismiss = request.dimissType == PopupInfo.DimissType.kDimissTypeButton;
                 view.SetConfirmationBox(box.context, box.tag, box.leftTitle, box.rightTitle, box.callBack, box.leftCallBack,
                     box.rightCallBack);
+            }
         });
     }
 }

@@ -7,7 +7,8 @@ namespace Orvel.Ui.Popups;
 /// <summary>A dialog with a message and one or two buttons that reports which one answered.</summary>
 /// <remarks>
 /// A box always answers once: a button runs its handlers, and a box closed any other way (a tap outside, the back
-/// key, a scene change) answers Left when it has two buttons and Right when it has one.
+/// key, a scene change) answers Left when it has two buttons and Right when it has one. A box closed only by its
+/// buttons answers Other when it goes without a press, so no button's action runs unasked.
 /// </remarks>
 public class ConfirmationBox : Component
 {
@@ -22,6 +23,8 @@ public class ConfirmationBox : Component
     public string boxTag = "";
     public bool isReturnBtnVisible = true;
     public bool isExcuteHandler;
+    /// <summary>Set for a box only its buttons may close: going without a press answers Other to the shared handler only.</summary>
+    public bool answerOtherOnDismiss;
 
     /// <summary>Fills the box; an empty left title with a right title makes a one-button box, centred.</summary>
     public void SetConfirmationBox(string? context, string? tag, string? leftTitle, string? rightTitle,
@@ -75,8 +78,9 @@ public class ConfirmationBox : Component
 
     protected override void OnDestroy()
     {
-        if (isExcuteHandler) return;
-        Answer(isReturnBtnVisible ? ButtonIndex.Left : ButtonIndex.Right, removeBox: false);
+        // A box torn down with the app answers nothing: no handler may start work while everything goes.
+        if (isExcuteHandler || GameEngine.Current.IsQuitting) return;
+        Answer(answerOtherOnDismiss ? ButtonIndex.Other : isReturnBtnVisible ? ButtonIndex.Left : ButtonIndex.Right, removeBox: false);
     }
 
     private void Answer(ButtonIndex index, bool removeBox)
@@ -85,7 +89,7 @@ public class ConfirmationBox : Component
         if (removeBox) PopupsManager.Instance?.Remove(SceneObject);
         touchBoxButtonHandler?.Invoke(boxTag, index);
         if (index == ButtonIndex.Right) rightButtonHandler?.Invoke(boxTag, index);
-        else leftButtonHandler?.Invoke(boxTag, index);
+        else if (index == ButtonIndex.Left) leftButtonHandler?.Invoke(boxTag, index);
     }
 }
 

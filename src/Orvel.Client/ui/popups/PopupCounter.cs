@@ -14,7 +14,8 @@ public sealed class PopupCounter : Component
     protected override void OnDestroy()
     {
         if (!isRemovedFromPopupManager) Log.PrintLogWarring(RemovedWithoutManager);
-        if (!PopupsManager.IsValid()) return;
+        // While the app quits there is no queue left to tell.
+        if (!PopupsManager.IsValid() || GameEngine.Current.IsQuitting) return;
         PopupsManager.Instance?.RemovePopupCounter(info);
     }
 }

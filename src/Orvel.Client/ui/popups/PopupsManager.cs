@@ -291,7 +291,8 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
         SceneObject.Destroy(obj);
     }
 
-    private SceneObject? Top()
+    /// <summary>The dialog shown on top, or null.</summary>
+    public SceneObject? Top()
     {
         for (var i = displayPopups.Count - 1; i >= 0; i--)
             if (SceneObject.Alive(displayPopups[i])) return displayPopups[i];
