@@ -102,7 +102,13 @@ public sealed class RoomScrollview : ReusingScrollView
         if (rooms == null) return;
         foreach (var cell in reusingCells)
         {
-            if (cell is not RoomListCell row || cell.index < 0 || cell.index >= rooms.Count) continue;
+            if (cell is not RoomListCell row) continue;
+            // Spare cells wait out of sight.
+            if (cell.index < 0 || cell.index >= rooms.Count)
+            {
+                if (cell.isIdle) cell.SceneObject.SetActive(false);
+                continue;
+            }
             row.RefreshRoomInfo(rooms[cell.index]);
             row.touchedCallback ??= KeepScrollPosition;
         }

@@ -42,7 +42,12 @@ public sealed class RoomlistBlindSelectScrollView : ReusingScrollView
     {
         foreach (var cell in reusingCells)
         {
-            if (cell is not RoomlistBlindSelectCell row || cell.index < 0 || cell.index >= blinds.Count) continue;
+            if (cell is not RoomlistBlindSelectCell row) continue;
+            if (cell.index < 0 || cell.index >= blinds.Count)
+            {
+                if (cell.isIdle) cell.SceneObject.SetActive(false);
+                continue;
+            }
             row.Refresh(blinds[cell.index]);
             row.clickHandler ??= static node => RoomListManager.Instance.SelectBlind(node);
         }
