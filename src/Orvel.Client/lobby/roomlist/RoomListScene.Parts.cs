@@ -41,8 +41,9 @@ public static partial class RoomListScene
         blindButton.TargetGraphic = blindImage;
         filter.blindSelect = blindButton;
 
-        var reset = SecondaryButton(bar, "Reset", BlindPanelX, -40, 300, RoomListTexts.Localize("roomlist_filter_reset"));
-        reset.SceneObject.RectTransform.SizeDelta = new Vector2(300, 64);
+        // Left of the blind levels' dropdown, which opens over the second row.
+        var reset = SecondaryButton(bar, "Reset", 420, -40, 200, RoomListTexts.Localize("roomlist_filter_reset"));
+        reset.SceneObject.RectTransform.SizeDelta = new Vector2(200, 64);
         screen.reset = reset;
         return bar;
     }
@@ -79,7 +80,9 @@ public static partial class RoomListScene
         const float W = 320, H = 480;
         var y = GroupTop - FilterBarHeight / 2 + 40 - 32 - 8 - H / 2;
         var panel = Centered(root, "BlindSelectView", BlindPanelX, y, W, H);
-        Panel(panel);
+        // Opaque under the glass panel, so the rows it covers do not show through.
+        Image(panel, UiArt.CommonPackage, UiArt.PanelRaised, Color.Hex("#10151E"), ImageType.Sliced);
+        Panel(Fill(panel, "Glass"));
         var view = Fill(panel, "Scroll", 12, 12);
         view.AddComponent<RectMask2D>();
         var hit = view.AddComponent<Image>();

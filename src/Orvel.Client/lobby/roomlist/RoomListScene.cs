@@ -75,7 +75,6 @@ public static partial class RoomListScene
         Inset(text.RectTransform, 36, 100);
         field.Placeholder = hint;
         field.TextComponent = text;
-        field.ContentType = ContentType.IntegerNumber;
         field.CharacterLimit = 10;
         screen.inputField = field;
         var go = IconButton(search, "SearchBtn", 232, 0, 72, RoomListArt.Search, plain: true);
@@ -161,7 +160,7 @@ public static partial class RoomListScene
         Panel(bar);
         var highlight = Centered(bar, "Selected", -690, 0, 440, 92);
         Image(highlight, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
-        Image(Centered(highlight, "Line", 0, -38, 220, 6), UiArt.CommonPackage, UiArt.Pill, UiArt.Accent, ImageType.Sliced).RaycastTarget = false;
+        Orvel.Table.Buyin.BuyinTemplate.Bar(Centered(highlight, "Line", 0, -36, 220, 8), UiArt.Accent);
         screen.btnSelected = highlight.RectTransform;
         var tabs = new Button[4];
         for (var i = 0; i < 4; i++)

@@ -16,14 +16,21 @@ namespace Orvel.Desktop.Scenes.LobbyShow;
 public static class LobbyShowScenes
 {
     public const string RoomListScreen = "roomlist-show";
+    public const string FilterScreen = "roomlist-filter-show";
     public const string BuyinScreen = "buyin-show";
     private const uint Me = 22;
 
-    public static readonly SmokeRunner.Stage[] Stages = [new("roomlist", RoomListScreen, 60), new("buyin", BuyinScreen, 60)];
+    public static readonly SmokeRunner.Stage[] Stages = 
+        [new("roomlist", RoomListScreen, 60), new("roomlist-filter", FilterScreen, 60), new("buyin", BuyinScreen, 60)];
 
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(RoomListScreen, _ => BuildRoomList());
+        engine.Scenes.Register(FilterScreen, _ =>
+        {
+            BuildRoomList();
+            new SceneObject("OpenFilters").AddComponent<OpenFilters>();
+        });
         engine.Scenes.Register(BuyinScreen, _ => BuildBuyin());
     }
 
@@ -90,6 +97,19 @@ public static class LobbyShowScenes
         var packets = PacketDataManager.Instance;
         packets.ReciveBytes(buffer);
         while (packets.QueuedCount > 0) packets.Update();
+    }
+
+    /// <summary>Opens the filter bar and the blind levels once the screen has started, as a player would.</summary>
+    private sealed class OpenFilters : Component
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames != 3 || SceneObject.Engine.Scenes.FindComponent<RoomList>() is not { } screen) return;
+            screen.ShowSettingView();
+            screen.filterController?.blindSelectView?.SetActive(true);
+        }
     }
 
     /// <summary>Gives the popup queue its scene source back when the screen goes.</summary>
