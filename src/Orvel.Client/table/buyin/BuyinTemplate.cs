@@ -33,7 +33,6 @@ public static class BuyinTemplate
         var view = root.AddComponent<BuyinView>();
         view.totalChipsText = TitleBar(root, Width, Height, "");
         view.closeButton = CloseButton(root, "Close", Width / 2 - 52, Height / 2 - 44);
-        Sound(view.closeButton, ButtonClickSound.Kind.Close);
 
         BuildSlider(root, view);
         view.minBuyinText = Limit(root, "Min", -SliderWidth / 2, TextAnchor.MiddleLeft);
@@ -44,7 +43,6 @@ public static class BuyinTemplate
         view.buyJackpotToggle = Switch(view.buyJackpotView, null, 0);
 
         var confirm = PrimaryButton(root, "BuyinBtn", 0, -270, 420, "");
-        Sound(confirm, ButtonClickSound.Kind.Open);
         view.buyinButton = confirm;
         view.buyinText = confirm.SceneObject.Find("Text")!.GetComponent<Text>();
         return root;
@@ -134,7 +132,4 @@ public static class BuyinTemplate
         image.RaycastTarget = false;
         return image;
     }
-
-    private static void Sound(Button button, ButtonClickSound.Kind kind) =>
-        button.SceneObject.AddComponent<ButtonClickSound>().kind = kind;
 }
