@@ -34,6 +34,7 @@ public sealed class RoomListRoadTests : IDisposable
         _ = DispatcherBehavior.Instance;
         PopupEnvironment.CurrentSceneSource = () => _scenes.currentSceneName ?? "";
         PopupsManager.Instance!.Init();
+        Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = (_, _, _, answer) => answer(null); // no photos from the web here
         _rig.Step();
         _rig.Login();
     }
@@ -57,6 +58,11 @@ public sealed class RoomListRoadTests : IDisposable
             ? [.. list.reusingCells.OfType<RoomListCell>().Where(c => c.SceneObject.ActiveInHierarchy && c.room != null).OrderBy(c => c.index)]
             : [];
 
+    private List<Orvel.Table.Views.Seat> FreeSeats(HashSet<byte> taken) =>
+        [.. (_rig.Host.Engine.Scenes.GetSceneByName(SceneLoaderManager.roomSceneName)?.RootObjects ?? [])
+            .SelectMany(o => o.GetComponentsInChildren<Orvel.Table.Views.Seat>())
+            .Where(s => s.button != null && s.SceneObject.ActiveInHierarchy && !taken.Contains(s.seatNo))];
+
     [Fact]
     public void The_list_fills_from_the_server_a_row_enters_its_table_and_the_buy_in_seats_the_player_with_his_chips()
     {
@@ -78,10 +84,13 @@ public sealed class RoomListRoadTests : IDisposable
         Assert.Equal(room.RoomId, RoomDataCenter.Instance.roomId.Value);
         Assert.Equal(3, Orvel.Engine.Storage.SavedSettings.GetInt(SavedSettingKey.ROOMTYPE));
 
+        // "Sit here" on a free seat of the room scene opens the dialog.
         var taken = RoomDataCenter.Instance.players.playersStatus.Select(p => p.SeatNo).ToHashSet();
-        var seat = (byte)Enumerable.Range(0, room.MaxPlayer).First(s => !taken.Contains((byte)s));
+        Until(() => FreeSeats(taken).Count > 0, "the empty seats");
+        var free = FreeSeats(taken)[0];
+        var seat = free.seatNo;
         var total = _rig.Server.Lobby.TotalChips();
-        BuyInManager.Instance.ShowBuyInView(seat);
+        _rig.Host.Click(_rig.Host.ScreenCentre(free.button!.SceneObject));
         Until(() => _rig.Host.Engine.Scenes.FindComponent<BuyinView>() is { currentBuyinText.Value.Length: > 0 }, "the buy-in dialog");
         var dialog = _rig.Host.Engine.Scenes.FindComponent<BuyinView>()!;
         var buyIn = 100 * room.BigBlind; // half of the 200-big-blind maximum

@@ -38,7 +38,8 @@ public sealed class BuyInManager : Singleton<BuyInManager>
     public void Init()
     {
         PopupFactory.Register(PopupType.BuyIn, ShowBuyInView);
-        Seat.showBuyInView = ShowBuyInView;
+        Seat.showBuyInView -= ShowBuyInView;
+        Seat.showBuyInView += ShowBuyInView;
         if (GameEngine.HasCurrent) BuyinTemplate.Register(Engine.Assets.AssetLibrary.Current.Templates);
     }
 
