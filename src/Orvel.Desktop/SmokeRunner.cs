@@ -15,6 +15,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         new("engine", DesktopScenes.EngineTest),
         new("gallery", DesktopScenes.Gallery),
         .. Scenes.UiFramework.UiFrameworkScenes.Stages,
+        .. Scenes.LobbyShow.LobbyShowScenes.Stages,
         // Before the start-up run, whose screens stay over later scenes.
         .. Scenes.TableShow.TableScene.Stages,
         .. Scenes.TableShow.RoomHudScenes.Stages,

@@ -89,6 +89,8 @@ public static class FeatureScenes
     public static void Register(SceneManager scenes)
     {
         if (!scenes.IsRegistered(SceneLoaderManager.roomSceneName)) scenes.Register(SceneLoaderManager.roomSceneName, _ => Orvel.Table.Views.RoomScene.Build());
+        if (!scenes.IsRegistered(SceneLoaderManager.roomListSceneName))
+            scenes.Register(SceneLoaderManager.roomListSceneName, _ => Orvel.Lobby.Roomlist.RoomListScene.Build());
         foreach (var name in SceneLoaderManager.SceneTasks.Keys)
             if (!scenes.IsRegistered(name)) scenes.Register(name, scene => TitledBackground(scene.Name));
     }

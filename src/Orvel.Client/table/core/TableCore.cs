@@ -17,6 +17,7 @@ public static class TableCore
         _ = ActionBoardManager.Instance;
         BannerManager.Instance.Init();
         AutoRaiseEndTip.Register();
+        Orvel.Table.Buyin.BuyInManager.Instance.Init();
         if (!Orvel.Engine.Core.GameEngine.HasCurrent) return;
         RoomLayoutManager.Instance.StartLoadLayoutData();
         var templates = Orvel.Engine.Assets.AssetLibrary.Current.Templates;
