@@ -25,6 +25,9 @@ public static class HallArt
     public const string Dot = "hall_dot";
     public const string Sparkle = "hall_sparkle";
 
+    /// <summary>The level bar's width: its fill is painted at this size, so filling never stretches its rounded ends.</summary>
+    public const float BarWidth = 300;
+
     /// <summary>Card icons by feature tag 0..5.</summary>
     public static readonly string[] CardIcons = ["hall_icon_slot", "hall_icon_tables", "hall_icon_quick", "hall_icon_trophy", "hall_icon_events", "hall_icon_league"];
 
@@ -67,7 +70,7 @@ public static class HallArt
         sprites.Register(Package, Card, static () => CardSprite(420, 560));
         sprites.Register(Package, CardFrame, static () => FrameSprite(96));
         sprites.Register(Package, BarTrack, static () => Pill(BarTrack, 64, 24, Color.Hex("#0B0F16"), UiArt.PanelBorder));
-        sprites.Register(Package, BarFill, static () => Pill(BarFill, 64, 24, Paint.Vertical(Color.Hex("#FFD98A"), Color.Hex("#C7962F")), null));
+        sprites.Register(Package, BarFill, static () => Pill(BarFill, (int)BarWidth, 24, Paint.Vertical(Color.Hex("#FFD98A"), Color.Hex("#C7962F")), null));
         sprites.Register(Package, BarCap, static () => CapSprite(48, 24));
         sprites.Register(Package, LevelBadge, static () => BadgeSprite(256));
         sprites.Register(Package, Plus, static () => PlusSprite(96));
