@@ -23,5 +23,6 @@ public static class DesktopScenes
         StartupRunScene.Register(engine);
         Scenes.TableShow.TableScene.Register(engine);
         Scenes.Privacy.PrivacyScene.Register(engine);
+        HallShowScene.Register(engine);
     }
 }

@@ -51,7 +51,7 @@ public sealed class LevelUpView : Component
     {
         if (ScheduledDispatcher.IsInstanceValid()) ScheduledDispatcher.Instance.Discard(this);
         if (levelInfo != null) LevelManager.ShowLevelUpTip(levelInfo);
-        AssetManager.Instance?.Unload(LevelManager.levelUpAssetBundleName);
+        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(LevelManager.levelUpAssetBundleName);
         if (levelNum > 2) ShowAccountBindingTip?.Invoke();
     }
 

@@ -11,7 +11,7 @@ namespace Orvel.Lobby.Hall;
 
 public static partial class HallTemplate
 {
-    public const float CardWidth = 380, CardHeight = 520;
+    public const float CardWidth = 380, CardHeight = 520, SideWidth = 124;
 
     /// <summary>The cards' animation templates, by tag: asset name, package the same in lower case.</summary>
     public static readonly string[] CardAnimations = ["HallCardSlot", "HallCardTables", "HallCardQuick", "HallCardTournament", "HallCardEvents", "HallCardLeague"];
@@ -32,7 +32,7 @@ public static partial class HallTemplate
         // A clear graphic takes the drags between the cards.
         area.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var carousel = area.AddComponent<CarouselView>();
-        carousel.PositionCurve = AnimationCurve.FromPairs(-3, -880, -2, -700, -1, -430, 0, 0, 1, 430, 2, 700, 3, 880);
+        carousel.PositionCurve = AnimationCurve.FromPairs(-3, -860, -2, -676, -1, -430, 0, 0, 1, 430, 2, 676, 3, 860);
         carousel.ScaleCurve = AnimationCurve.FromPairs(-3, 0.5f, -2, 0.62f, -1, 0.8f, 0, 1, 1, 0.8f, 2, 0.62f, 3, 0.5f);
         carousel.AlphaCurve = AnimationCurve.FromPairs(-3, 0, -2, 0.55f, -1, 0.92f, 0, 1, 1, 0.92f, 2, 0.55f, 3, 0);
         carousel.HeightCurve = AnimationCurve.FromPairs(-3, -20, -2, -14, -1, -8, 0, 0, 1, -8, 2, -14, 3, -20);
@@ -98,7 +98,7 @@ public static partial class HallTemplate
 
     private static HallBottomLeftButtons SideButtons(SceneObject root)
     {
-        var column = Centered(root, "HallBottomLeftButtons", -868, 4, 124, 700);
+        var column = Centered(root, "HallBottomLeftButtons", -874, 4, 128, 700);
         var layout = column.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 14;
         layout.ChildAlignment = TextAnchor.UpperCenter;
@@ -118,12 +118,12 @@ public static partial class HallTemplate
 
     private static SceneObject SideButton(SceneObject column, string name, string icon, string captionKey, Func<SceneObject, FeatureLevelLimitBtn>? gate)
     {
-        var obj = Centered(column, name, 0, 0, 112, 112);
+        var obj = Centered(column, name, 0, 0, SideWidth, 112);
         obj.AddComponent<BottomLeftButtonCell>();
-        var normal = IconButton(obj, "Button", 0, 0, 112, icon, HallText.Localize(captionKey)).SceneObject;
+        var normal = IconButton(obj, "Button", 0, 0, 112, icon, HallText.Localize(captionKey), SideWidth).SceneObject;
         if (gate == null) return obj;
         // The locked look: the same button dimmed under a padlock; a press still goes to the feature, which explains the lock.
-        var locked = IconButton(obj, "Limit", 0, 0, 112, icon, HallText.Localize("hall_btn_locked"));
+        var locked = IconButton(obj, "Limit", 0, 0, 112, icon, HallText.Localize("hall_btn_locked"), SideWidth);
         locked.SceneObject.Find("Icon")!.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.35f);
         Image(Centered(locked.SceneObject, "Lock", 0, 14, 52, 52), HallArt.Package, HallArt.Lock, Color.White).RaycastTarget = false;
         locked.SceneObject.SetActive(false);

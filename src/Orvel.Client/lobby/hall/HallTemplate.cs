@@ -48,9 +48,9 @@ public static partial class HallTemplate
         return text;
     }
 
-    private static Button IconButton(SceneObject parent, string name, float x, float y, float size, string icon, string? caption)
+    private static Button IconButton(SceneObject parent, string name, float x, float y, float size, string icon, string? caption, float? width = null)
     {
-        var obj = Centered(parent, name, x, y, size, size);
+        var obj = Centered(parent, name, x, y, width ?? size, size);
         var bg = Image(obj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = bg;
@@ -58,7 +58,7 @@ public static partial class HallTemplate
         var iconSize = caption == null ? size * 0.62f : size * 0.5f;
         Image(Centered(obj, "Icon", 0, caption == null ? 0 : size * 0.12f, iconSize, iconSize), HallArt.Package, icon, Color.White).RaycastTarget = false;
         if (caption != null)
-            Label(Centered(obj, "Text", 0, -size * 0.3f, size - 8, 30), caption, 18, UiArt.Text, bold: true);
+            Label(Centered(obj, "Text", 0, -size * 0.3f, (width ?? size) - 8, 30), caption, 18, UiArt.Text, bold: true);
         return button;
     }
 

@@ -120,7 +120,10 @@ public sealed class HallView : Component
     }
 
     /// <summary>Releases the side buttons' package after the hall scene was unloaded.</summary>
-    public static void UnloadAssetBundle() => AssetManager.Instance?.Unload(HallBottomLeftButtons.bottomLeftButtonsAssetBundleName);
+    public static void UnloadAssetBundle()
+    {
+        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(HallBottomLeftButtons.bottomLeftButtonsAssetBundleName);
+    }
 
     public void RefreshGameChips()
     {
