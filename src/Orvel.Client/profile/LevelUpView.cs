@@ -23,6 +23,8 @@ public sealed class LevelUpView : Component
     /// its own conditions (a saved bound id, the platform's support).</summary>
     public static Action? ShowAccountBindingTip { get; set; }
 
+    static LevelUpView() => SingletonManager.TrackStaticState(static () => ShowAccountBindingTip = null);
+
     public void Init(LevelUpInfo info)
     {
         levelInfo = info;

@@ -77,6 +77,8 @@ public class LevelTableTests
         LevelManager.Instance.LevelsDateInfo = Example;
         var player = LocalPlayer.Instance;
         player.UserId = 7;
+        var bindingTips = 0;
+        LevelUpView.ShowAccountBindingTip = () => bindingTips++;
 
         Deliver(LevelUp(7, exp: 320, awardChips: 2_000, awardCoins: 0, chips: 52_000, coins: 9, nextCoins: 3));
         host.Host.RunUntil(() => PopupsManager.Instance!.IsSceneObjectDisplay("LevelUpView(Clone)"));
@@ -91,10 +93,11 @@ public class LevelTableTests
         host.Host.RunUntil(() => !SceneObjectAlive(popup));
         // With no banner layer in this host the banner waits in its queue.
         Assert.Contains("1,500", BannerManager.Instance.banners.SelectMany(b => b).Single().message);
+        Assert.Equal(1, bindingTips); // level 3 and up offers the binding
     }
 
     [Fact]
-    public void A_level_up_with_coins_shows_both_amounts_and_another_players_level_up_changes_nothing_here()
+    public void A_level_up_with_coins_shows_both_amounts_another_players_changes_nothing_here_and_level_two_offers_no_binding()
     {
         using var fixture = new Orvel.Tests.Ui.PopupFixture();
         LevelManager.Instance.LevelsDateInfo = Example;
@@ -107,11 +110,18 @@ public class LevelTableTests
         Assert.Empty(PopupsManager.Instance!.displayPopups);
         Assert.Equal(1_000UL, player.GameChips);
 
-        Deliver(LevelUp(7, exp: 700, awardChips: 3_000, awardCoins: 40, chips: 9, coins: 9, nextCoins: 0));
+        var bindingTips = 0;
+        LevelUpView.ShowAccountBindingTip = () => bindingTips++;
+        Deliver(LevelUp(7, exp: 150, awardChips: 3_000, awardCoins: 40, chips: 9, coins: 9, nextCoins: 0));
         fixture.Client.Host.RunUntil(() => PopupsManager.Instance!.displayPopups.Count == 1);
-        var view = PopupsManager.Instance!.displayPopups[0].GetComponent<LevelUpView>()!;
+        var popup = PopupsManager.Instance!.displayPopups[0];
+        var view = popup.GetComponent<LevelUpView>()!;
         Assert.Equal((true, false), (view.haveCoin!.ActiveSelf, view.noCoin!.ActiveSelf));
         Assert.Equal(("+3,000", "+40"), (Text(view.haveCoin, "Chips/Text"), Text(view.haveCoin, "Coins/Text")));
+
+        view.Close();
+        fixture.Client.Host.RunUntil(() => !SceneObjectAlive(popup));
+        Assert.Equal(0, bindingTips); // level 2 is too early to offer the binding
     }
 
     private static string Text(Orvel.Engine.Core.SceneObject panel, string path) => panel.Find(path)!.GetComponent<Orvel.Engine.Ui.Text>()!.Value;
