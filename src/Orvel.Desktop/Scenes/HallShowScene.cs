@@ -10,13 +10,25 @@ namespace Orvel.Desktop.Scenes;
 public static class HallShowScene
 {
     public const string Name = "hall";
+    public const string LevelUp = "hall-levelup";
 
-    public static readonly SmokeRunner.Stage Stage = new("hall", Name, 60);
+    /// <summary>The level-up popup over the hall, then the hall alone (which clears the popup).</summary>
+    public static readonly SmokeRunner.Stage[] Stages = [new(LevelUp, LevelUp, 60), new(Name, Name, 60)];
 
-    public static void Register(GameEngine engine) => engine.Scenes.Register(Name, _ => Build());
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(Name, _ => Build());
+        engine.Scenes.Register(LevelUp, _ =>
+        {
+            Build();
+            LevelManager.Instance.levelUpInfo = new LevelUpInfo { exp = 1_800, awardChips = 25_000, awardCoin = 5, userId = 10001, nextLevelAwardChips = 40_000, gameChips = 1_025_000, gameCoins = 55 };
+            LevelManager.Instance.ShowLevelUpView();
+        });
+    }
 
     private static void Build()
     {
+        Orvel.Ui.Popups.PopupsManager.Instance?.ChangeSceneClear(Orvel.Login.Tasks.SceneLoaderManager.loginSceneName);
         Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
         _ = Orvel.Foundation.DispatcherBehavior.Instance;
         var player = LocalPlayer.Instance;
