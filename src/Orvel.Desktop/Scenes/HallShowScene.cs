@@ -28,7 +28,8 @@ public static class HallShowScene
 
     private static void Build()
     {
-        Orvel.Ui.Popups.PopupsManager.Instance?.ChangeSceneClear(Orvel.Login.Tasks.SceneLoaderManager.loginSceneName);
+        // A name no dialog may appear in: the dialogs of earlier stages go.
+        Orvel.Ui.Popups.PopupsManager.Instance?.ChangeSceneClear("HallShowStage");
         Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
         _ = Orvel.Foundation.DispatcherBehavior.Instance;
         var player = LocalPlayer.Instance;
