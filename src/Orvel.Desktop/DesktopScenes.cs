@@ -24,5 +24,6 @@ public static class DesktopScenes
         Scenes.TableShow.TableScene.Register(engine);
         Scenes.Privacy.PrivacyScene.Register(engine);
         Scenes.LobbyShow.LobbyShowScenes.Register(engine);
+        HallShowScene.Register(engine);
     }
 }

@@ -1,46 +1,176 @@
+using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Net.Socket;
+using Orvel.Table.Core;
+using Orvel.Ui;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Profile;
 
-/// <summary>The level table: total experience to level, and the progress within a level.</summary>
-/// <remarks>The table arrives with the login's level-table request; until then every player is at level 0 with no progress.</remarks>
+/// <summary>The level table and the one conversion from total experience to level, progress inside it and bar fill;
+/// also the server's level-up message with its popup and next-level banner.</summary>
+/// <remarks>
+/// The table arrives as 24578 after every socket login and survives account switches; until then every
+/// conversion answers 0. Decoders run on the receive thread; everything else on the main thread.
+/// </remarks>
 public sealed class LevelManager : Singleton<LevelManager>
 {
-    /// <summary>The total experience at which each level starts, level 1 first, ascending.</summary>
-    public List<uint> levelStartExp { get; } = [];
+    public const string levelUpAssetName = "LevelUpView";
+    public const string levelUpAssetBundleName = "levelup";
 
-    /// <summary>The start-up hook.</summary>
+    private LevelDataInfo? _levelDataInfo;
+
+    public LevelManager()
+    {
+        var packets = PacketDataManager.Instance;
+        packets.Decoders.Register(SocketServer.Server_LevelData, LevelDataInfo.DecodeLevelDataInfo);
+        packets.Decoders.Register(SocketServer.Server_Level_Up, LevelUpInfo.DecodeLevelUpInfo);
+        packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        PopupFactory.Register(PopupType.LevelUpView, ShowLevelUpView);
+    }
+
+    /// <summary>Raised each time a level table arrives; views that show a level redraw on it.</summary>
+    public event Action? levelDataRequestComplatedHandler;
+
+    /// <summary>Raised for a level-up of a player seated at the current table, with the nickname and the new level: the
+    /// table's game-message log writes its upgrade line from it.</summary>
+    public event Action<string, uint>? upgradeGameMsgHandler;
+
+    /// <summary>The last table received; null until the first.</summary>
+    public LevelDataInfo? LevelsDateInfo
+    {
+        get => _levelDataInfo;
+        set
+        {
+            if (!ReferenceEquals(value, _levelDataInfo)) _levelDataInfo = value;
+        }
+    }
+
+    /// <summary>The last level-up of the local player; read by the level-up popup.</summary>
+    public LevelUpInfo? levelUpInfo { get; set; }
+
+    /// <summary>The start-up hook; the constructor already listens.</summary>
     public void Init() { }
 
+    /// <summary>The table is kept: the next socket login asks for a fresh one anyway.</summary>
     public override void ChangeAccountResetData() { }
 
+    /// <summary>Asks the server for the level table (the login sends it after every socket login).</summary>
+    public static void RequestLevelData() => SocketManager.Instance?.SendPacket(LevelCode.RequestLevelData());
+
+    private static List<LevelDataInfo.LevelInfo>? Levels => Instance._levelDataInfo?.levels;
+
+    /// <summary>The level of a total experience; 0 without a table, 1 below the first threshold or with an empty table.</summary>
     public static uint TotleExpToLevel(uint exp)
     {
-        var table = Instance.levelStartExp;
-        var level = 0u;
-        while (level < table.Count && exp >= table[(int)level]) level++;
-        return level;
+        if (Levels is not { } levels) return 0;
+        for (var i = levels.Count - 1; i >= 0; i--)
+            if (levels[i].levelExp <= exp) return i + 1 < levels.Count ? levels[i + 1].level : levels[i].level;
+        return 1;
     }
 
-    /// <summary>Experience gained within the current level.</summary>
+    /// <summary>Experience gained inside the current level.</summary>
     public static uint TotleExpToCurrentExp(uint exp)
     {
-        var level = TotleExpToLevel(exp);
-        return level == 0 ? exp : exp - Instance.levelStartExp[(int)level - 1];
+        if (Levels is not { } levels) return 0;
+        var level = (long)TotleExpToLevel(exp);
+        if (level - 1 < 0 || level - 1 >= levels.Count) return 0;
+        return level == 1 ? exp : exp - levels[(int)level - 2].levelExp;
     }
 
-    /// <summary>The experience the current level spans (0 at the top level or without a table).</summary>
+    /// <summary>The experience span of the current level.</summary>
     public static uint TotleExpToCurrentLevelMaxExp(uint exp)
     {
-        var table = Instance.levelStartExp;
-        var level = (int)TotleExpToLevel(exp);
-        if (level == 0 || level >= table.Count) return 0;
-        return table[level] - table[level - 1];
+        if (Levels is not { } levels) return 0;
+        var level = (long)TotleExpToLevel(exp);
+        if (level - 1 < 0 || level - 1 >= levels.Count) return 0;
+        return level == 1 ? levels[0].levelExp : levels[(int)level - 1].levelExp - levels[(int)level - 2].levelExp;
     }
 
+    /// <summary>The bar fill: inside / span; 0 for a span of 0. Not clamped: past the last threshold it exceeds 1.</summary>
     public static float ExpSliderScaleValue(uint exp)
     {
         var span = TotleExpToCurrentLevelMaxExp(exp);
-        return span == 0 ? 0 : (float)TotleExpToCurrentExp(exp) / span;
+        return span == 0 ? 0f : (float)TotleExpToCurrentExp(exp) / span;
+    }
+
+    public void SocketDataDecodeCompleted(ushort command, object record)
+    {
+        switch (command)
+        {
+            case SocketServer.Server_LevelData when record is LevelDataInfo table:
+                LevelsDateInfo = table;
+                levelDataRequestComplatedHandler?.Invoke();
+                break;
+            case SocketServer.Server_Level_Up when record is LevelUpInfo up:
+                OnLevelUp(up);
+                break;
+        }
+    }
+
+    private void OnLevelUp(LevelUpInfo info)
+    {
+        var level = TotleExpToLevel(info.exp);
+        if (RoomDataCenter.Instance.players.GetPlayerStatusInfo(info.userId) is { } seated)
+            upgradeGameMsgHandler?.Invoke(seated.NickName, level);
+        else Log.PrintLogWarring("No this player:" + info.userId);
+        var player = LocalPlayer.Instance;
+        if (!player.IsMe(info.userId)) return;
+        levelUpInfo = info;
+        ShowLevelUpView();
+        player.GameChips = info.gameChips;
+        player.GameCoins = info.gameCoins;
+        player.GameExp = info.exp;
+    }
+
+    /// <summary>Requests the level-up popup at once, anywhere but the login scene.</summary>
+    public void ShowLevelUpView()
+    {
+        var info = new PopupInfo { type = PopupType.LevelUpView, isQueue = false };
+        info.ResetApplyScenes([.. info.applyScenes.Where(s => s != "Login")]);
+        PopupsManager.Instance?.Add(info);
+    }
+
+    /// <summary>The show function of popup 50: nothing is made without a template or a level-up to show.</summary>
+    public void ShowLevelUpView(PopupInfo info)
+    {
+        if (GameEngine.HasCurrent) LevelUpTemplate.Register(Orvel.Engine.Assets.AssetLibrary.Current.Templates);
+        TemplateLoader.Load(levelUpAssetName, levelUpAssetBundleName, null, template =>
+        {
+            if (template == null || levelUpInfo is not { } up) return;
+            var obj = SceneObject.Instantiate(template);
+            ScalePopup.AddScalePopup(obj);
+            PopupsManager.Instance?.Add(obj, info);
+            obj.GetComponent<LevelUpView>()?.Init(up);
+            TemplateLoader.CountUser(levelUpAssetBundleName, obj);
+        });
+    }
+
+    /// <summary>The next level's award as a banner: chips only, chips and one coin, or chips and coins.</summary>
+    public static void ShowLevelUpTip(LevelUpInfo info) => BannerManager.Instance.ShowNormalBannerText(LevelUpTipText(info));
+
+    public static string LevelUpTipText(LevelUpInfo info)
+    {
+        var chips = NumberFormatter.ValueToStringAddCommaMoney(info.nextLevelAwardChips, true);
+        return info.nextLevelAwardCoins switch
+        {
+            0 => LocalizedText.FormatText(Lobby.Hall.HallText.Localize("upgrade_msg2"), "upgrade_msg2", chips),
+            1 => LocalizedText.FormatText(Lobby.Hall.HallText.Localize("upgrade_msg21"), "upgrade_msg21", chips, info.nextLevelAwardCoins),
+            _ => LocalizedText.FormatText(Lobby.Hall.HallText.Localize("upgrade_next_msg22"), "upgrade_next_msg22", chips, info.nextLevelAwardCoins),
+        };
+    }
+
+    /// <summary>The hidden gallery's sample level-up.</summary>
+    public void Test()
+    {
+        levelUpInfo = new LevelUpInfo
+        {
+            awardChips = 1_000, awardCoin = 0, gameChips = 1_000_000, exp = 19, gameCoins = 100,
+            nextLevelAwardChips = 1_000, nextLevelAwardCoins = 100, seatNo = 1, userId = 1000,
+        };
+        ShowLevelUpView();
     }
 }

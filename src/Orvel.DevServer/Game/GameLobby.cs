@@ -149,6 +149,7 @@ public sealed class GameLobby : IDisposable
                 TableCommands.OutRoom => Out(p, room, now),
                 TableCommands.ChangeTable => room == null ? TableErrors.ChangeRoomError : Switch(p, room, now),
                 TableChat.RequestChat => room == null ? TableErrors.ChipsError : TableChat.Relay(room, p, body),
+                LevelTable.RequestLevelData => Send(userId, LevelTable.LevelData, LevelTable.Body()),
                 _ => (byte?)255,
             };
             if (error == 255) return false;

@@ -143,7 +143,7 @@ public class RoomSelfProfileTests
         // The photo is not what this test is about: answer "no picture" instead of going to the network.
         Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = (_, _, _, answer) => answer(null);
         Orvel.Art.UiArt.Register();
-        Orvel.Profile.LevelManager.Instance.levelStartExp.AddRange([0u, 100u, 300u]);
+        Orvel.Profile.LevelManager.Instance.LevelsDateInfo = Orvel.Model.LevelDataInfo.Of(new(1, 100), new(2, 300), new(3, 600));
         var player = LocalPlayer.Instance;
         player.NickName = "Mara";
         player.GameChips = 1_250_000;

@@ -85,12 +85,13 @@ public static class ChangeLoadingStateTaskFactory
 /// <summary>The feature scenes as plain titled backgrounds, for the scenes whose content comes with their features.</summary>
 public static class FeatureScenes
 {
-    /// <summary>Registers every feature scene that has no builder yet.</summary>
+    /// <summary>Registers the room and the hall, and every other feature scene that has no builder yet as a titled background.</summary>
     public static void Register(SceneManager scenes)
     {
         if (!scenes.IsRegistered(SceneLoaderManager.roomSceneName)) scenes.Register(SceneLoaderManager.roomSceneName, _ => Orvel.Table.Views.RoomScene.Build());
         if (!scenes.IsRegistered(SceneLoaderManager.roomListSceneName))
             scenes.Register(SceneLoaderManager.roomListSceneName, _ => Orvel.Lobby.Roomlist.RoomListScene.Build());
+        if (!scenes.IsRegistered(SceneLoaderManager.hallSceneName)) scenes.Register(SceneLoaderManager.hallSceneName, _ => Orvel.Lobby.Hall.HallScene.Build());
         foreach (var name in SceneLoaderManager.SceneTasks.Keys)
             if (!scenes.IsRegistered(name)) scenes.Register(name, scene => TitledBackground(scene.Name));
     }

@@ -1,0 +1,178 @@
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Ui.Widgets;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Lobby.Hall;
+
+/// <summary>The hall's side buttons: social login, fan page, the two guess-card games and the flash sale, each shown by its rule.</summary>
+public sealed class HallBottomLeftButtons : Component
+{
+    public const string bottomLeftButtonsAssetBundleName = "bottomleftbuttons";
+    public const string FBLoginAssetName = "FBLoginButton";
+    public const string FBFansAssetName = "FBFansButton";
+    public const string GuessCardsAssetName = "GuessCardsButton";
+    public const string MultipleGuessCardAssetName = "MultipleGuessCardButton";
+    public const string FlashSaleAssetName = "FlashSaleButton";
+
+    public List<SceneObject> buttons = [];
+    public readonly Dictionary<string, SceneObject> buttonsMap = [];
+    public readonly List<SceneObject> currentButtons = [];
+
+    protected override void Awake()
+    {
+        currentButtons.Clear();
+        foreach (var obj in buttons)
+        {
+            if (obj.GetComponent<BottomLeftButtonCell>() is { } cell)
+            {
+                cell.tag = obj.Name;
+                cell.touchedButtonHandler += Touched;
+            }
+            // The locked look of a gated button goes to the same feature, which tells why it is locked.
+            var name = obj.Name;
+            obj.Find("Limit")?.GetComponent<Engine.Ui.Button>()?.OnClick.AddListener(() => Touched(name));
+            buttonsMap[obj.Name] = obj;
+            obj.SetActive(false);
+        }
+    }
+
+    protected override void Start()
+    {
+        HallLinks.Current.FlashSaleUpdated += RefreshFlashSaleBtn;
+        RefreshButtons();
+    }
+
+    protected override void OnDestroy() => HallLinks.Current.FlashSaleUpdated -= RefreshFlashSaleBtn;
+
+    public void RefreshButtons()
+    {
+        RefreshButton(FBLoginAssetName, LocalPlayer.Instance.PlayerLoginType != LoginType.kLoginTypeFb);
+        AddButton(FBFansAssetName);
+        AddButton(GuessCardsAssetName);
+        AddButton(MultipleGuessCardAssetName);
+        RefreshFlashSaleBtn();
+    }
+
+    public void RefreshButton(string name, bool show)
+    {
+        if (show) AddButton(name);
+        else DelButton(name);
+    }
+
+    public void AddButton(string name)
+    {
+        if (!buttonsMap.TryGetValue(name, out var obj) || obj.ActiveSelf) return;
+        obj.SetActive(true);
+        currentButtons.Add(obj);
+    }
+
+    public void DelButton(string name)
+    {
+        if (!buttonsMap.TryGetValue(name, out var obj) || !obj.ActiveSelf) return;
+        obj.SetActive(false);
+        currentButtons.Remove(obj);
+    }
+
+    /// <summary>The click operation of a side button, by its name.</summary>
+    public void Touched(string name)
+    {
+        switch (name)
+        {
+            case FBLoginAssetName: FBLogin(); break;
+            case FBFansAssetName: FBFans(); break;
+            case GuessCardsAssetName: GuessCards(); break;
+            case MultipleGuessCardAssetName: MultipleGuessCard(); break;
+            case FlashSaleAssetName: FlashSale(); break;
+        }
+    }
+
+    public void DisplayGuessCardsBtn() => RefreshButton(GuessCardsAssetName, HallLinks.Current.isDisplayGuessCards);
+
+    public void RefreshFlashSaleBtn() => RefreshButton(FlashSaleAssetName, HallLinks.Current.IsFlashSaleOn);
+
+    public void FBLogin()
+    {
+        AudioManager.PressBtnSound(true);
+        LocalPlayer.Instance.isLogout = true;
+        Login.Auth.LoginManager.Instance?.FBLoginTask(true);
+    }
+
+    public void FBFans()
+    {
+        AudioManager.PressBtnSound(true);
+        HallLinks.Current.GotoFbFansPage();
+    }
+
+    public void GuessCards()
+    {
+        AudioManager.PressBtnSound(true);
+        HallLinks.Current.ClickGuessCardsBtn();
+    }
+
+    public void MultipleGuessCard()
+    {
+        AudioManager.PressBtnSound(true);
+        HallLinks.Current.EnterMultipleGuessCard();
+    }
+
+    public void FlashSale() => HallLinks.Current.ShowFlashSaleView();
+}
+
+/// <summary>A side button: its child "Button" raises <see cref="touchedButtonHandler"/> with the button's name.</summary>
+public sealed class BottomLeftButtonCell : Component
+{
+    public string tag = "";
+
+    public event Action<string>? touchedButtonHandler;
+
+    protected override void Start()
+    {
+        if (SceneObject.Find("Button")?.GetComponent<Engine.Ui.Button>() is not { } button)
+        {
+            Log.PrintLogWarring("Button 对象找不到");
+            return;
+        }
+        button.OnClick.AddListener(Touched);
+        SceneObjectUtility.AddClickEffect(button.SceneObject);
+    }
+
+    protected override void OnDestroy() => touchedButtonHandler = null;
+
+    public void Touched() => touchedButtonHandler?.Invoke(tag);
+}
+
+/// <summary>One of two looks of a level-gated button: locked while the player is below the feature's level.</summary>
+public abstract class FeatureLevelLimitBtn : Component
+{
+    public SceneObject? normalBtn;
+    public SceneObject? limitBtn;
+
+    protected abstract HallFeature Feature { get; }
+
+    protected override void Start()
+    {
+        RefreshFeatureConfig();
+        HallLinks.Current.refreshFeatureConfig += RefreshFeatureConfig;
+    }
+
+    protected override void OnDestroy() => HallLinks.Current.refreshFeatureConfig -= RefreshFeatureConfig;
+
+    public void RefreshFeatureConfig()
+    {
+        var locked = HallLinks.Current.GetFeatureLevel(Feature) is { } level && LocalPlayer.Instance.Level < level;
+        limitBtn?.SetActive(locked);
+        normalBtn?.SetActive(!locked);
+    }
+}
+
+public sealed class GuessCardLevelLimitBtn : FeatureLevelLimitBtn
+{
+    protected override HallFeature Feature => HallFeature.guess;
+}
+
+public sealed class MultipleGuessCardLevelLimitBtn : FeatureLevelLimitBtn
+{
+    protected override HallFeature Feature => HallFeature.multi_guess;
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Orvel.Art;
+using Orvel.Engine.Animation;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Text;
+using Orvel.Engine.Ui;
+using static Orvel.Ui.Widgets.UiKit;
+
+namespace Orvel.Lobby.Hall;
+
+public static partial class HallTemplate
+{
+    public const float CardWidth = 380, CardHeight = 520, SideWidth = 124;
+
+    /// <summary>The cards' animation templates, by tag: asset name, package the same in lower case.</summary>
+    public static readonly string[] CardAnimations = ["HallCardSlot", "HallCardTables", "HallCardQuick", "HallCardTournament", "HallCardEvents", "HallCardLeague"];
+
+    public static void RegisterCardAnimations(TemplateRegistry templates)
+    {
+        for (var tag = 0; tag < CardAnimations.Length; tag++)
+        {
+            var t = tag;
+            var name = CardAnimations[tag];
+            if (!templates.Contains(name, name.ToLowerInvariant())) templates.Register(name, name.ToLowerInvariant(), p => CardAnimation(p, t));
+        }
+    }
+
+    private static CarouselView Selector(SceneObject root)
+    {
+        var area = Centered(root, "Selector", 0, -4, 1640, 640);
+        // A clear graphic takes the drags between the cards.
+        area.AddComponent<Image>().Color = Color.White.WithAlpha(0);
+        var carousel = area.AddComponent<CarouselView>();
+        carousel.PositionCurve = AnimationCurve.FromPairs(-3, -860, -2, -676, -1, -430, 0, 0, 1, 430, 2, 676, 3, 860);
+        carousel.ScaleCurve = AnimationCurve.FromPairs(-3, 0.5f, -2, 0.62f, -1, 0.8f, 0, 1, 1, 0.8f, 2, 0.62f, 3, 0.5f);
+        carousel.AlphaCurve = AnimationCurve.FromPairs(-3, 0, -2, 0.55f, -1, 0.92f, 0, 1, 1, 0.92f, 2, 0.55f, 3, 0);
+        carousel.HeightCurve = AnimationCurve.FromPairs(-3, -20, -2, -14, -1, -8, 0, 0, 1, -8, 2, -14, 3, -20);
+        carousel.DepthCurve = AnimationCurve.FromPairs(-3, 0, -2, 0.2f, -1, 0.55f, 0, 1, 1, 0.55f, 2, 0.2f, 3, 0);
+        carousel.DragPixelsPerItem = 430;
+        carousel.FlingSeconds = 0.15f;
+        carousel.SnapDuration = 0.3f;
+        var manager = area.AddComponent<HallSelectItemManager>();
+        var cells = new HallSelectCell[CardAnimations.Length];
+        for (var tag = 0; tag < cells.Length; tag++) cells[tag] = Card(area, tag);
+        manager.selectCellArr = cells;
+        carousel.SetItems(cells.Select(c => c.RectTransform));
+        return carousel;
+    }
+
+    private static HallSelectCell Card(SceneObject area, int tag)
+    {
+        var card = Centered(area, "Card" + tag, 0, 0, CardWidth, CardHeight);
+        var bg = Image(card, HallArt.Package, HallArt.Card, HallArt.CardTints[tag]);
+        var button = card.AddComponent<Button>();
+        button.TargetGraphic = bg;
+        button.Colors = button.Colors with { Pressed = new Color(0.85f, 0.85f, 0.85f), Highlighted = new Color(1.08f, 1.08f, 1.08f) };
+        var still = Centered(card, "Still", 0, 40, 250, 250);
+        Image(still, HallArt.Package, HallArt.CardIcons[tag], Color.White).RaycastTarget = false;
+        var page = Fill(card, "Page");
+        var labelBand = Centered(card, "LabelBand", 0, -CardHeight / 2 + 70, CardWidth - 24, 84);
+        Image(labelBand, UiArt.CommonPackage, UiArt.Button, Shade.WithAlpha(0.45f), ImageType.Sliced).RaycastTarget = false;
+        var label = Shadowed(Label(Centered(card, "Label", 0, -CardHeight / 2 + 70, CardWidth - 40, 70), "", HeadingSize, UiArt.Text, bold: true));
+        var item = card.AddComponent<LoopScrollViewItem>();
+        var cell = card.AddComponent<HallSelectCell>();
+        cell.itemTag = tag;
+        cell.itemTv = label;
+        cell.button = button;
+        cell.animationName = CardAnimations[tag];
+        cell.m_pageNode = page;
+        cell.animationBg = still;
+        cell.item = item;
+        return cell;
+    }
+
+    // The front card's look: a gold frame, a breathing glow, the icon bobbing and sparkles about it.
+    private static SceneObject CardAnimation(SceneObject? parent, int tag)
+    {
+        var root = new SceneObject(CardAnimations[tag], parent);
+        root.RectTransform.Stretch();
+        Image(Fill(root, "Frame"), HallArt.Package, HallArt.CardFrame, Color.White, ImageType.Sliced).RaycastTarget = false;
+        var glow = Image(Centered(root, "Glow", 0, 40, 380, 380), UiArt.CommonPackage, UiArt.Glow, Color.White);
+        glow.RaycastTarget = false;
+        var icon = Image(Centered(root, "Icon", 0, 40, 260, 260), HallArt.Package, HallArt.CardIcons[tag], Color.White);
+        icon.RaycastTarget = false;
+        var sparkles = new[] { (-120f, 150f, 56f), (126f, 100f, 44f), (96f, -60f, 36f) }.Select((p, i) =>
+        {
+            var img = Image(Centered(root, "Sparkle" + i, p.Item1, p.Item2, p.Item3, p.Item3), HallArt.Package, HallArt.Sparkle, Color.White);
+            img.RaycastTarget = false;
+            return img.RectTransform;
+        }).ToArray();
+        var pulse = root.AddComponent<HallCardPulse>();
+        pulse.icon = icon.RectTransform;
+        pulse.glow = glow.RectTransform;
+        pulse.sparkles = sparkles;
+        return root;
+    }
+
+    private static HallBottomLeftButtons SideButtons(SceneObject root)
+    {
+        var column = Centered(root, "HallBottomLeftButtons", -874, 4, 128, 700);
+        var layout = column.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 14;
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        layout.ChildControlWidth = layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
+        var bar = column.AddComponent<HallBottomLeftButtons>();
+        bar.buttons =
+        [
+            SideButton(column, HallBottomLeftButtons.FBLoginAssetName, HallArt.IconFacebook, "hall_btn_fblogin", null),
+            SideButton(column, HallBottomLeftButtons.FBFansAssetName, HallArt.IconFans, "hall_btn_fbfans", null),
+            SideButton(column, HallBottomLeftButtons.GuessCardsAssetName, HallArt.IconGuess, "hall_btn_guesscards", static o => o.AddComponent<GuessCardLevelLimitBtn>()),
+            SideButton(column, HallBottomLeftButtons.MultipleGuessCardAssetName, HallArt.IconMultiGuess, "hall_btn_multiguess", static o => o.AddComponent<MultipleGuessCardLevelLimitBtn>()),
+            SideButton(column, HallBottomLeftButtons.FlashSaleAssetName, HallArt.IconFlashSale, "hall_btn_flashsale", null),
+        ];
+        return bar;
+    }
+
+    private static SceneObject SideButton(SceneObject column, string name, string icon, string captionKey, Func<SceneObject, FeatureLevelLimitBtn>? gate)
+    {
+        var obj = Centered(column, name, 0, 0, SideWidth, 112);
+        obj.AddComponent<BottomLeftButtonCell>();
+        var normal = IconButton(obj, "Button", 0, 0, 112, icon, HallText.Localize(captionKey), SideWidth).SceneObject;
+        if (gate == null) return obj;
+        // The locked look: the same button dimmed under a padlock; a press still goes to the feature, which explains the lock.
+        var locked = IconButton(obj, "Limit", 0, 0, 112, icon, HallText.Localize("hall_btn_locked"), SideWidth);
+        locked.SceneObject.Find("Icon")!.GetComponent<Image>()!.Color = Color.White.WithAlpha(0.35f);
+        Image(Centered(locked.SceneObject, "Lock", 0, 14, 52, 52), HallArt.Package, HallArt.Lock, Color.White).RaycastTarget = false;
+        locked.SceneObject.SetActive(false);
+        var limit = gate(obj);
+        limit.normalBtn = normal;
+        limit.limitBtn = locked.SceneObject;
+        return obj;
+    }
+}

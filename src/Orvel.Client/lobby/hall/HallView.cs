@@ -1,0 +1,352 @@
+using System.Collections;
+using System.Globalization;
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Login.Tasks;
+using Orvel.Net.Amf;
+using Orvel.Net.Amf.Cache;
+using Orvel.Profile;
+using Orvel.Table.Core;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Lobby.Hall;
+
+/// <summary>The hall's main view: the player panel (avatar, nickname, level bar, chips, coins), the buttons to the
+/// features around it, and the pop-ups the hall opens on arrival.</summary>
+/// <remarks>Its subscriptions are made when it wakes and dropped when it goes. Main thread.</remarks>
+public sealed class HallView : Component
+{
+    public const string AssetName = "HallView";
+    public const string PersonNameTag = "HallViewPersonName";
+
+    public Button? PersonInfoBtn, AddChipsBtn, AddCoinsBtn, HallStoreBtn, MsgButton, FriendBtn, SettingBtn, adsWatchVideoBtn, packageBtn;
+    public HallBottomLeftButtons? hallBottomLeftButtons;
+    public Slider? personLevelSlider;
+    public Text? personLevel, chipsText, coinsText, personNameText;
+    public PlayerIcon? icon;
+    public SceneObject? hallViewObj;
+    public Button? jeituBtn;
+    public HatSliderCtl? levelSliderCtl;
+    public SceneObject? friendsChangeTagImg;
+    public int firstOpenCommonActivity;
+    public LoadEffect? effect;
+
+    private bool _listensToActivities;
+
+    protected override void Awake()
+    {
+        var links = HallLinks.Current;
+        var player = LocalPlayer.Instance;
+        links.ActivityRefreshDelegate += ActivityRefresh;
+        _listensToActivities = true;
+        links.quickStartDelegate += QuickStart;
+        links.ReqActivities();
+        RefreshGameChips();
+        RefreshGameCoins();
+        RefreshNickName();
+        LevelManager.Instance.levelDataRequestComplatedHandler += RefreshLevel;
+        InitLevel();
+        player.PlayerInfoSynedDlegate += PlayerInfoSyned;
+        foreach (var b in new[] { PersonInfoBtn, AddChipsBtn, AddCoinsBtn, HallStoreBtn, MsgButton, FriendBtn, SettingBtn, adsWatchVideoBtn, packageBtn })
+            if (b != null) SceneObjectUtility.AddClickEffect(b.SceneObject);
+        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+        player.PlayerNickNameGenderChangedDlegate += PlayerNickNameGenderChanged;
+        RefreshIcon(false);
+        links.ParseGcmMsg();
+        if (links.FbLoginAward is { Length: > 0 } award && award != "0") links.ShowFbLoginAward();
+        links.SendStepChange(HallLinks.StepEnterHall);
+        HallManager.Instance.usePreviousFBIconHandler += UsePreviousFBIcon;
+        links.picUpLoadStartDelegate += PicUpLoad;
+        RefreshFrindsChangeTag();
+        links.receiveFreeChips += RefreshFrindsChangeTag;
+        UpdateWatchVideoBtn();
+        links.ShowNewUserTutorialPopup();
+        if (links.IsFlashSaleOn && links.FlashSaleIsFirstTimeSinceLogin()) links.ShowFlashSaleView();
+        links.UpdateAdsStatus += UpdateWatchVideoBtn;
+        Bind();
+    }
+
+    protected override void OnEnable() => HallLinks.Current.ParseApplinkData();
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        // The back key closes the top dialog; with none open it leaves the game.
+        if (PopupsManager.Instance?.Remove() != true) Application.Quit();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) return;
+        RefreshGameChips();
+        RefreshGameCoins();
+    }
+
+    protected override void OnDestroy()
+    {
+        var links = HallLinks.Current;
+        if (AMFDataCache.IsInstanceValid()) AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        if (LevelManager.IsInstanceValid()) LevelManager.Instance.levelDataRequestComplatedHandler -= RefreshLevel;
+        if (LocalPlayer.IsInstanceValid())
+        {
+            LocalPlayer.Instance.PlayerInfoSynedDlegate -= PlayerInfoSyned;
+            LocalPlayer.Instance.PlayerNickNameGenderChangedDlegate -= PlayerNickNameGenderChanged;
+        }
+        if (_listensToActivities) links.ActivityRefreshDelegate -= ActivityRefresh;
+        if (HallManager.IsInstanceValid()) HallManager.Instance.usePreviousFBIconHandler -= UsePreviousFBIcon;
+        links.quickStartDelegate -= QuickStart;
+        links.receiveFreeChips -= RefreshFrindsChangeTag;
+        links.picUpLoadStartDelegate -= PicUpLoad;
+        links.UpdateAdsStatus -= UpdateWatchVideoBtn;
+        FinishSpinner();
+    }
+
+    private void Bind()
+    {
+        PersonInfoBtn?.OnClick.AddListener(PersonInfoBtnClick);
+        AddChipsBtn?.OnClick.AddListener(AddChipsBtnClick);
+        AddCoinsBtn?.OnClick.AddListener(AddCoinsBtnClick);
+        HallStoreBtn?.OnClick.AddListener(StroageBtnClick);
+        MsgButton?.OnClick.AddListener(MsgBtnClick);
+        FriendBtn?.OnClick.AddListener(FriendBtnClick);
+        SettingBtn?.OnClick.AddListener(SettingBtnClick);
+        adsWatchVideoBtn?.OnClick.AddListener(ClickWatchVideoBtn);
+        packageBtn?.OnClick.AddListener(PackageBtnClick);
+        jeituBtn?.OnClick.AddListener(ScreenshooterView);
+    }
+
+    /// <summary>Releases the side buttons' package after the hall scene was unloaded.</summary>
+    public static void UnloadAssetBundle()
+    {
+        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(HallBottomLeftButtons.bottomLeftButtonsAssetBundleName);
+    }
+
+    public void RefreshGameChips()
+    {
+        var chips = LocalPlayer.Instance.GameChips;
+        AmfLog.LogChipsException("HallView", chips);
+        if (chipsText != null) chipsText.Value = NumberFormatter.ValueToStringAddCommaMoney(chips, true);
+    }
+
+    public void RefreshGameCoins()
+    {
+        if (coinsText != null) coinsText.Value = NumberFormatter.ValueToStringAddCommaMoney(LocalPlayer.Instance.GameCoins, false);
+    }
+
+    public void RefreshNickName()
+    {
+        var player = LocalPlayer.Instance;
+        if (player.playerInfo == null)
+        {
+            Log.PrintLogWarring("Player.Instance.playerInfo is null!");
+            return;
+        }
+        SceneObjectUtility.SetPlayerText(personNameText, player.NickName);
+        SceneObjectUtility.ThaiTextFont(personNameText);
+        // A long name ends in "..." rather than running into the level bar's neighbours.
+        if (personNameText != null) SceneObjectUtility.TextReplacePoint(personNameText, personNameText.RectTransform.SizeDelta.X);
+    }
+
+    /// <summary>Fills the level and the bar once the level table has arrived; before, the template's values stay.</summary>
+    public void InitLevel()
+    {
+        if (LevelManager.Instance.LevelsDateInfo == null) return;
+        var exp = LocalPlayer.Instance.GameExp;
+        var v = LevelManager.ExpSliderScaleValue(exp);
+        levelSliderCtl?.Refresh(v);
+        if (personLevelSlider != null) personLevelSlider.Value = v;
+        if (personLevel != null) personLevel.Value = LevelManager.TotleExpToLevel(exp).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void RefreshLevel() => InitLevel();
+
+    public void RefreshIcon(bool fromWeb)
+    {
+        var player = LocalPlayer.Instance;
+        if (player.playerInfo is not { } info || icon == null)
+        {
+            Log.PrintLogWarring("Player.Instance.playerInfo or icon is null!");
+            return;
+        }
+        if (fromWeb) icon.GetIconFromWWW(info.Sex, player.UserId, info.UserType, player.FacebookId);
+        else icon.RefreshPlayerIcon(info.Sex, player.UserId, info.UserType, player.FacebookId, false);
+    }
+
+    public void RefreshFrindsChangeTag() => friendsChangeTagImg?.SetActive(HallLinks.Current.haveFriendsMsg);
+
+    public void UpdateWatchVideoBtn() => adsWatchVideoBtn?.SceneObject.SetActive(HallLinks.Current.IsAdvertiseEnabled());
+
+    public void PlayerInfoSyned(SynPlayerInfoType type)
+    {
+        switch (type)
+        {
+            case SynPlayerInfoType.kSynPlayerInfoTypeChip: RefreshGameChips(); break;
+            case SynPlayerInfoType.kSynPlayerInfoTypeCoin: RefreshGameCoins(); break;
+            case SynPlayerInfoType.kSynPlayerInfoTypeExp: RefreshLevel(); break;
+        }
+    }
+
+    public void PlayerNickNameGenderChanged()
+    {
+        RefreshIcon(icon?.isNetworkIcon ?? false);
+        RefreshNickName();
+    }
+
+    public void UsePreviousFBIcon() => RefreshIcon(true);
+
+    public void AMFDataComplatedDelegate(string service, string method)
+    {
+        if (service != AMFKeys.AMF_CLASS_ORVELUSER) return;
+        if (method == "uploadProfilePicture2") FinishSpinner();
+        else if (method is "updateUserInfo" or "getCustomProfileStatus") RefreshNickName();
+    }
+
+    public void PicUpLoad(PicUpLoadType type)
+    {
+        switch (type)
+        {
+            case PicUpLoadType.StartUpload:
+                if (icon != null)
+                    LoadEffectManage.Instance?.AddLoadEffect(200, 200, icon.SceneObject, e => effect = e, 0, true);
+                break;
+            case PicUpLoadType.UploadSuccess:
+                FinishSpinner();
+                break;
+            case PicUpLoadType.UploadFailed:
+                FinishSpinner();
+                NormalTipMessage.ShowNormalTipMessage(HallText.Localize("upload_pic_faile"));
+                break;
+        }
+    }
+
+    private void FinishSpinner()
+    {
+        if (!LoadEffectManage.IsValid()) return;
+        LoadEffectManage.Finish(effect);
+        effect = null;
+    }
+
+    /// <summary>A quick start asked for from outside (a push message or an app link): once no task chain runs.</summary>
+    public void QuickStart() => StartRoutine(QuickStartWhenIdle());
+
+    private static IEnumerator QuickStartWhenIdle()
+    {
+        yield return new WaitUntil(static () => TaskManager.Instance is not { isExecuting: true });
+        RoomManager.Instance.QuickStart();
+    }
+
+    /// <summary>The arrival pop-ups once the activity list is in: the first-recharge offer once a day, and the activity
+    /// centre for each running activity not yet shown today. Runs once per hall.</summary>
+    public void ActivityRefresh()
+    {
+        var links = HallLinks.Current;
+        links.ActivityRefreshDelegate -= ActivityRefresh;
+        _listensToActivities = false;
+        if (links.IsFirstRechargeValid && links.FirstRechargeIsFirstToday(true)) links.ShowFirstRecharge();
+        var activities = links.CommonActivitys;
+        if (activities.Count > 0 && !links.IsClickChallengePush)
+        {
+            var remembered = 0;
+            foreach (var activity in activities)
+            {
+                var key = ActivityKey(activity);
+                if (!links.GetActivityPopupFlag(key)) continue;
+                remembered = activity.Id;
+                firstOpenCommonActivity++;
+                ShowActivityCenter(activity.Id, activity.StartDate);
+            }
+            if (firstOpenCommonActivity == 1) links.firstDisplayActivity = remembered;
+        }
+        hallBottomLeftButtons?.RefreshButtons();
+    }
+
+    public static string ActivityKey(HallActivity activity) =>
+        activity.Id.ToString(CultureInfo.InvariantCulture) + activity.StartDate.ToString(CultureInfo.InvariantCulture);
+
+    public void ShowActivityCenter(int id, long startDate)
+    {
+        StartRoutine(OpenActivityCenter());
+        HallLinks.Current.SaveActivityPopupFlag(ActivityKey(new HallActivity(id, startDate)));
+    }
+
+    private IEnumerator OpenActivityCenter()
+    {
+        yield return new WaitForSeconds(1);
+        var links = HallLinks.Current;
+        links.ShowCommonActivitys();
+        firstOpenCommonActivity = 0;
+        links.firstDisplayActivity = 0;
+    }
+
+    private static void Open()
+    {
+        AudioManager.PressBtnSound(true);
+    }
+
+    public void PersonInfoBtnClick()
+    {
+        Open();
+        HallLinks.Current.ShowPersonInfo();
+    }
+
+    public void AddChipsBtnClick()
+    {
+        Open();
+        HallLinks.Current.ShowStoreView(StoreOpenType.kStoreOpenTypeChips, hallViewObj);
+    }
+
+    public void AddCoinsBtnClick()
+    {
+        Open();
+        HallLinks.Current.ShowStoreView(StoreOpenType.kStoreOpenTypeCoins, hallViewObj);
+    }
+
+    public void StroageBtnClick() => AddChipsBtnClick();
+
+    public void MsgBtnClick()
+    {
+        Open();
+        HallLinks.Current.ShowMessageView();
+    }
+
+    public void PackageBtnClick()
+    {
+        Open();
+        HallLinks.Current.ShowPackageView();
+    }
+
+    public void FriendBtnClick()
+    {
+        Open();
+        HallLinks.Current.ShowFriendsView();
+        RefreshFrindsChangeTag();
+    }
+
+    public void SettingBtnClick()
+    {
+        Open();
+        HallLinks.Current.ShowSettingView();
+    }
+
+    public void ClickWatchVideoBtn()
+    {
+        Open();
+        HallLinks.Current.ShowWatchAdsVideo();
+    }
+
+    /// <summary>The hidden dialog gallery, as a child of the hall view.</summary>
+    public void ScreenshooterView()
+    {
+        const string asset = "ScreenshooterDlg", package = "screenshooterdlg";
+        TemplateLoader.Load(asset, package, this, template =>
+        {
+            if (template == null || !IsAlive) return;
+            var obj = SceneObject.Instantiate(template, SceneObject);
+            TemplateLoader.CountUser(package, obj);
+        });
+    }
+}

@@ -1,0 +1,64 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Profile;
+
+/// <summary>The level-up popup: the new level and the award, chips alone or chips and coins.</summary>
+/// <remarks>When it goes it announces the next level's award and, from level 3 on, may offer the account binding.</remarks>
+public sealed class LevelUpView : Component
+{
+    public Text? title;
+    public Text? level;
+    public SceneObject? haveCoin;
+    public SceneObject? noCoin;
+    public LevelUpInfo? levelInfo;
+    public uint levelNum;
+
+    /// <summary>Offers the account binding after a level-up from level 3 on; set where the binding is built, which applies
+    /// its own conditions (a saved bound id, the platform's support).</summary>
+    public static Action? ShowAccountBindingTip { get; set; }
+
+    static LevelUpView() => SingletonManager.TrackStaticState(static () => ShowAccountBindingTip = null);
+
+    public void Init(LevelUpInfo info)
+    {
+        levelInfo = info;
+        if (title != null) title.Value = Lobby.Hall.HallText.Localize("Level_UP");
+        var withCoins = info.awardCoin != 0;
+        haveCoin?.SetActive(withCoins);
+        noCoin?.SetActive(!withCoins);
+        var panel = withCoins ? haveCoin : noCoin;
+        SetText(panel, "Chips/Text", "+" + NumberFormatter.ValueToStringAddCommaMoney(info.awardChips, true));
+        if (withCoins) SetText(panel, "Coins/Text", "+" + NumberFormatter.ValueToStringAddCommaMoney(info.awardCoin, false));
+        LocalPlayer.Instance.GameExp = info.exp;
+        levelNum = LevelManager.TotleExpToLevel(info.exp);
+        if (level != null) level.Value = levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+
+    protected override void Start() =>
+        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, "OkBtn", () =>
+        {
+            AudioManager.PressBtnSound(false);
+            Close();
+        });
+
+    protected override void OnDestroy()
+    {
+        if (ScheduledDispatcher.IsInstanceValid()) ScheduledDispatcher.Instance.Discard(this);
+        if (levelInfo != null) LevelManager.ShowLevelUpTip(levelInfo);
+        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(LevelManager.levelUpAssetBundleName);
+        if (levelNum > 2) ShowAccountBindingTip?.Invoke();
+    }
+
+    private static void SetText(SceneObject? panel, string path, string text)
+    {
+        if (panel?.Find(path)?.GetComponent<Text>() is { } label) label.Value = text;
+    }
+}

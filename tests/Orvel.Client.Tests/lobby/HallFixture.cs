@@ -1,0 +1,71 @@
+using Orvel.Engine.Animation;
+using Orvel.Engine.Core;
+using Orvel.Lobby.Hall;
+using Orvel.Model;
+using Orvel.Ui.Widgets;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Tests.Lobby;
+
+/// <summary>Hall hooks that record what the hall asked for and answer as a test sets them.</summary>
+internal sealed class RecordingLinks : HallLinks
+{
+    public List<string> Calls { get; } = [];
+    public Dictionary<HallFeature, uint> FeatureLevels { get; } = [];
+    public HashSet<HallFeature> Closed { get; } = [];
+    public List<HallActivity> Activities { get; } = [];
+    public HashSet<string> ShownToday { get; } = [];
+    public bool ChallengePush { get; set; }
+
+    public override uint? GetFeatureLevel(HallFeature feature) => FeatureLevels.TryGetValue(feature, out var l) ? l : null;
+    public override string UnavailableTip(HallFeature feature, uint level) => Closed.Contains(feature) ? "closed" : "";
+    public override void EnterBigSlotScene() => Calls.Add("big slot");
+    public override void OpenLeagueMainView() => Calls.Add("league");
+    public override void ShowCommonActivitys() => Calls.Add("activity centre");
+    public override IReadOnlyList<HallActivity> CommonActivitys => Activities;
+    public override bool GetActivityPopupFlag(string key) => !ShownToday.Contains(key);
+    public override void SaveActivityPopupFlag(string key)
+    {
+        ShownToday.Add(key);
+        Calls.Add("saved " + key);
+    }
+    public override bool IsClickChallengePush => ChallengePush;
+}
+
+/// <summary>A headless client with a player record as the socket login leaves it.</summary>
+internal static class HallFixture
+{
+    public static void Prepare()
+    {
+        PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
+        _ = Orvel.Foundation.DispatcherBehavior.Instance;
+        _ = Orvel.Profile.LevelManager.Instance;
+    }
+
+    /// <summary>What the login does with the socket-login answer's player record.</summary>
+    public static void ApplyLogin(PlayerInfo info)
+    {
+        var player = LocalPlayer.Instance;
+        player.playerInfo = info;
+        player.UserId = info.UserId;
+        player.NickName = info.NickName;
+        player.Gender = info.Sex;
+        player.GameChips = info.GameChips;
+        player.GameCoins = info.GameCoins;
+        player.GameExp = info.Exp;
+    }
+
+    public static CarouselView Carousel(HallView view) => view.SceneObject.Find("Selector")!.GetComponent<CarouselView>()!;
+
+    public static SceneObject Card(HallView view, int tag) => view.SceneObject.Find("Selector/Card" + tag)!;
+
+    /// <summary>Whether the card shows its animation (and not its still image).</summary>
+    public static bool Animates(HallView view, int tag)
+    {
+        var card = Card(view, tag);
+        var page = card.Find("Page")!;
+        var playing = page.ChildCount == 1 && page.GetChild(0).ActiveSelf;
+        Assert.Equal(playing, !card.Find("Still")!.ActiveSelf);
+        return playing;
+    }
+}
