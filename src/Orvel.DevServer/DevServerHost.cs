@@ -16,6 +16,8 @@ namespace Orvel.DevServer;
 /// <param name="ContentRoot">The content folder it serves; null: the repository's "content" folder found from the program's folder.</param>
 /// <param name="ScrambleTexts">Configuration and text files are published scrambled and compressed.</param>
 /// <param name="Login">The login server's switches; defaults when null.</param>
+/// <param name="CheckTokens">The socket login takes only tokens the HTTP login handed out; off for tests that log in
+/// straight on the socket with a made-up token.</param>
 public sealed record DevServerOptions(
     int SocketPort = 0,
     Action<string>? Log = null,
@@ -23,7 +25,8 @@ public sealed record DevServerOptions(
     int HttpPort = 0,
     string? ContentRoot = null,
     bool ScrambleTexts = true,
-    LoginOptions? Login = null);
+    LoginOptions? Login = null,
+    bool CheckTokens = true);
 
 /// <summary>The local development server, started in-process by the tests and the desktop program.</summary>
 /// <remarks>
@@ -51,6 +54,7 @@ public sealed class DevServerHost : IDisposable
         Images = ImagesRoute.Install(Http, Content.Root);
         Login = LoginServer.Install(Http, Lobby.Store, Amf.Tokens, () => GameSocket.Port, options.Login, options.Log);
         GameSocket.Greeting = Features.GreetingPackets;
+        if (options.CheckTokens) GameSocket.TokenCheck = Login.IsTokenValid;
         Routing = RoutingRoute.Install(Http);
     }
 

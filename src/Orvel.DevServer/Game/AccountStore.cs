@@ -41,11 +41,11 @@ public sealed class AccountStore : IDisposable
     }
 
     /// <summary>The account of <paramref name="userId"/>, created with <paramref name="startChips"/> when it does not exist.</summary>
-    public Profile GetOrCreate(uint userId, string nickName, bool isBot, long startChips)
+    public Profile GetOrCreate(uint userId, string nickName, bool isBot, long startChips, uint startExp = 0)
     {
         using var held = _gate.EnterScope();
-        Execute("INSERT OR IGNORE INTO accounts (user_id, nick, is_bot, chips) VALUES ($id, $nick, $bot, $chips)", null,
-            ("$id", userId), ("$nick", nickName), ("$bot", isBot ? 1 : 0), ("$chips", startChips));
+        Execute("INSERT OR IGNORE INTO accounts (user_id, nick, is_bot, chips, exp) VALUES ($id, $nick, $bot, $chips, $exp)", null,
+            ("$id", userId), ("$nick", nickName), ("$bot", isBot ? 1 : 0), ("$chips", startChips), ("$exp", (long)startExp));
         using var read = Command("SELECT nick, is_bot, chips, win, lose, discard, exp FROM accounts WHERE user_id = $id", null, ("$id", userId));
         using var row = read.ExecuteReader();
         row.Read();

@@ -96,11 +96,12 @@ public sealed class GameLobby : IDisposable
             var userId = request.UserId == 0 ? template.UserId : request.UserId;
             var nick = userId == template.UserId ? template.NickName : $"Player {userId}";
             if (!_profiles.TryGetValue(userId, out var p))
-                _profiles[userId] = p = Store.GetOrCreate(userId, nick, false, (long)template.GameChips);
+                // The fixed test player starts with the template's experience; other accounts from nothing.
+                _profiles[userId] = p = Store.GetOrCreate(userId, nick, false, (long)template.GameChips, userId == template.UserId ? template.Exp : 0);
             if (_connectionOfUser.TryGetValue(userId, out var old)) _userOfConnection.Remove(old);
             _userOfConnection[connectionId] = userId;
             _connectionOfUser[userId] = connectionId;
-            var player = template with { UserId = userId, GameChips = (ulong)p.Chips, NickName = p.NickName, Win = p.Win, Lose = p.Lose, Discard = p.Discard, Exp = p.Exp };
+            var player = template with { UserId = userId, GameChips = (ulong)p.Chips, NickName = p.NickName, Win = p.Win, Lose = p.Lose, Discard = p.Discard, Exp = p.Exp, Level = (ushort)LevelTable.LevelOf(p.Exp) };
             if (_roomOfUser.TryGetValue(userId, out var room) && room.Table.FindUser(userId) != null)
             {
                 room.Reconnected(userId);

@@ -35,6 +35,8 @@ public class StartupTests
             Content.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "sceneName is null!");
             // The shipped tables lack the login screen's keys; the screen shows its English stand-ins.
             Content.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "No text for key \"");
+            // Consent was given in an earlier run.
+            SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
             Startup = StartupScene.Build(Content.Engine);
             Startup.StepPassed += Passed.Add;
             LoginManager.Instance!.LoginStarted += () => Logins.Add(Startup.step);

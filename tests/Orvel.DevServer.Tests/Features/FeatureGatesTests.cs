@@ -7,7 +7,7 @@ namespace Orvel.DevServer.Tests.Features;
 
 public sealed class FeatureGatesTests : IDisposable
 {
-    private readonly DevServerHost _host = DevServerHost.Start();
+    private readonly DevServerHost _host = DevServerHost.Start(new DevServerOptions(CheckTokens: false));
 
     public void Dispose() => _host.Dispose();
 

@@ -8,7 +8,7 @@ public sealed class LevelTableTests
     [Fact]
     public void A_logged_in_player_asking_for_the_level_table_gets_every_level_with_rising_thresholds_that_place_the_login_level()
     {
-        using var host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: new ManualClock(), Bots: false)));
+        using var host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: new ManualClock(), Bots: false), CheckTokens: false));
         using var client = new TableClient(host.SocketPort, 10001);
         Assert.Equal(24580, client.Login().Command);
 

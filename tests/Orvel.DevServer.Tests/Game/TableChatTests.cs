@@ -12,7 +12,7 @@ public sealed class TableChatTests : IDisposable
     private readonly ManualClock _clock = new();
     private readonly DevServerHost _host;
 
-    public TableChatTests() => _host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: _clock, Bots: false, Seed: 7)));
+    public TableChatTests() => _host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: _clock, Bots: false, Seed: 7), CheckTokens: false));
 
     public void Dispose() => _host.Dispose();
 
@@ -92,7 +92,7 @@ public sealed class TableChatTests : IDisposable
     [Fact]
     public void Bots_now_and_then_say_a_line_or_show_an_emoticon()
     {
-        using var host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: _clock, Bots: true, Seed: 3)));
+        using var host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: _clock, Bots: true, Seed: 3), CheckTokens: false));
         using var watcher = new TableClient(host.SocketPort, 20009);
         Assert.Equal(24580, watcher.Login().Command);
         var room = host.Lobby.Rooms.First(r => r.RoomId % 7 != 0 && r.MaxPlayers > 2).RoomId;

@@ -10,7 +10,7 @@ public sealed class TableSocketTests : IDisposable
     private readonly ManualClock _clock = new();
     private readonly DevServerHost _host;
 
-    public TableSocketTests() => _host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: _clock, Bots: false, Seed: 7)));
+    public TableSocketTests() => _host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: _clock, Bots: false, Seed: 7), CheckTokens: false));
 
     public void Dispose() => _host.Dispose();
 

@@ -285,6 +285,8 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
         isPlayingMGCard = false;
         var result = loginResult;
         if (result == null || !LocalPlayer.Instance.IsTokenValid()) return;
+        // The gates of an earlier connection go; the server sends this connection's on connect.
+        Orvel.Config.FeatureManager.Instance.Reset();
         XMLResourceConfig.Instance.RequestAllXMLConfig();
         HttpLoginSuccese(result.game_server_ip, result.game_server_port, result.uid, result.token);
     }

@@ -43,6 +43,11 @@ public static class StartupScene
         var popups = PopupCanvas.Create();
         Persistent(engine, popups.SceneObject);
         var banners = Persistent(engine, new SceneObject("BannerCanvas")).AddComponent<BannerCanvas>();
+        // A new player is asked for consent before the first login; the view waits hidden until then.
+        Orvel.Login.Privacy.PrivacyTemplates.Register();
+        var privacy = Orvel.Login.Privacy.PrivacyAuthorizeView.Create();
+        Persistent(engine, privacy.SceneObject);
+        Orvel.Login.Privacy.PrivacyManager.Instance.view = privacy;
 
         var obj = Persistent(engine, new SceneObject(ObjectName));
         var startup = obj.AddComponent<OrvelHoldem>();

@@ -17,6 +17,8 @@ internal sealed class LoginRig : IDisposable
         Content.ExpectLog(LogLevel.Warning, "No text for key \"");
         // The socket login takes only tokens the login server handed out.
         Server.GameSocket.TokenCheck = Server.IsTokenValid;
+        // Consent was given in an earlier run; the consent road has its own test.
+        Orvel.Engine.Storage.SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
         beforeStart?.Invoke(Content);
         Startup = StartupScene.Build(Content.Engine);
         Pump(() => Scene == SceneLoaderManager.loginSceneName && TaskManager.Instance?.isExecuting == false, 3000);

@@ -19,7 +19,7 @@ internal sealed class SocketRig : IDisposable
     public SocketRig(string? token = "dev-token")
     {
         Client = new ClientHost();
-        Server = DevServerHost.Start();
+        Server = DevServerHost.Start(new DevServerOptions(CheckTokens: false));
         Session = new RecordingSession { LoginFields = new SocketLoginFields(10001, null, token, "PC", "Linux 6", "+00:00", "desktop", "0.1") };
         Packets = PacketDataManager.Instance;
         Packets.Session = Session;
