@@ -5,7 +5,7 @@ using LocalPlayer = Orvel.Login.Player.Player;
 namespace Orvel.Login.Player;
 
 /// <summary>The user-service answers as the login keeps them: the extended info and the user type go to the local player.</summary>
-/// <remarks>The custom-profile and PIN parts are kept here as received until their features are built.</remarks>
+/// <remarks>The custom-profile part is kept here as received until its feature is built; the PIN answer goes to the privacy manager.</remarks>
 public sealed class LoginAmfReceiver : IAmfLoginReceiver
 {
     public byte nicknameCustom { get; set; }
@@ -26,5 +26,5 @@ public sealed class LoginAmfReceiver : IAmfLoginReceiver
         player.GameEmticons = (uint)Math.Max(0, userEx.expressionAmount);
     }
 
-    public void GetCode(Dictionary<string, object?>? data) { }
+    public void GetCode(Dictionary<string, object?>? data) => Privacy.PrivacyManager.Instance.GetCode(data);
 }

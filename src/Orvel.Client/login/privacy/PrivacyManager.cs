@@ -24,6 +24,8 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
     public const string key = "PrivacyPolicyHandled";
     public const string StatusFile = "check_user_status.php";
 
+    static PrivacyManager() => SingletonManager.TrackStaticState(static () => RequestPinCode = AskServerForPinCode);
+
     /// <summary>Set when the manager is created (start-up step 7 waits on it).</summary>
     public bool initialized { get; } = true;
 
@@ -138,8 +140,10 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
         return false;
     }
 
-    /// <summary>Asks the server for a PIN code with the player's token (the AMF call where it is wired).</summary>
-    public static Action? RequestPinCode { get; set; }
+    /// <summary>Asks the server for a PIN code with the player's token; tests replace it.</summary>
+    public static Action? RequestPinCode { get; set; } = AskServerForPinCode;
+
+    private static void AskServerForPinCode() => Net.Amf.AMFManager.Instance?.GetPinCode();
 
     /// <summary>The answer of the PIN-code call.</summary>
     public void GetCode(Dictionary<string, object?>? answer)

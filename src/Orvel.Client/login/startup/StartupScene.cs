@@ -27,6 +27,7 @@ public static class StartupScene
         TableContext.Instance.Tasks = new TableTaskRunner();
         TableContext.Instance.Player = LocalPlayer.Instance;
         Orvel.Net.Amf.AmfBindings.Login = new LoginAmfReceiver();
+        Orvel.Net.Amf.AmfBindings.Session = new LoginAmfSession();
         TaskReports.taskCompleted = static n => TaskManager.Instance?.TaskCompleted((TaskName)n);
         LoginScreen.Register(engine.Scenes);
         FeatureScenes.Register(engine.Scenes);

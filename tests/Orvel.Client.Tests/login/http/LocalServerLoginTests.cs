@@ -30,4 +30,21 @@ public class LocalServerLoginTests
         Assert.NotEqual(first.token, results[1].token);
         Assert.True(rig.Server.IsTokenValid(player.UserId, results[1].token));
     }
+
+    [Fact]
+    public void After_the_login_an_amf_call_carries_the_logins_token_and_session_cookie()
+    {
+        using var rig = new ContentRig();
+        var controller = new Orvel.Engine.Core.SceneObject("LoginManager").AddComponent<PHPLoginController>();
+        var results = new List<LoginResult>();
+        controller.PHPLogin(LoginType.kLoginTypeTourist, results.Add);
+        rig.Pump(() => results.Count == 1);
+        Orvel.Net.Amf.AmfBindings.Session = new Orvel.Login.Player.LoginAmfSession();
+
+        Orvel.Net.Amf.AMFManager.Instance!.GetLoadUserInfoEx();
+        Assert.True(SpinWait.SpinUntil(() => !rig.Server.Amf.Calls.IsEmpty, TimeSpan.FromSeconds(10)));
+
+        var call = rig.Server.Amf.Calls.Single();
+        Assert.Equal((CookiesManager.Instance.GetCookie(), 0), (call.Cookie, call.ReturnNo));
+    }
 }

@@ -133,7 +133,10 @@ public class PrivacyManagerTests
         Orvel.Login.Player.Player.Instance.UserId = 55;
 
         Assert.False(manager.LookupPinCode());
-        manager.GetCode(new() { ["returnNo"] = 0, ["data"] = new Dictionary<string, object?> { ["pin"] = "9911", ["expires"] = (Now + 600).ToString(System.Globalization.CultureInfo.InvariantCulture), ["time"] = "x" } });
+        // The answer comes in as the AMF cache routes it to the login's receiver.
+        Orvel.Net.Amf.AmfBindings.Login = new Orvel.Login.Player.LoginAmfReceiver();
+        Orvel.Net.Amf.Cache.AMFDataCache.Instance.AmfCallbackComplated("OrvelPrivacyPolicy", "pinCode",
+            new Dictionary<string, object?> { ["returnNo"] = 0, ["data"] = new Dictionary<string, object?> { ["pin"] = "9911", ["expires"] = (Now + 600).ToString(System.Globalization.CultureInfo.InvariantCulture), ["time"] = "x" } });
         Assert.Equal(("9911", 1), (manager.pinCode, refreshed));
 
         manager.pinCode = "";
