@@ -6,7 +6,7 @@ public sealed partial class Utility
 
     static Utility() => SingletonManager.TrackStaticState(static () => configCacheClearing = null);
 
-    /// <summary>Raised by <see cref="ClearConfigCache"/>: the chat's quick phrases and bans and the FAQ list empty themselves here.</summary>
+    /// <summary>Raised by <see cref="ClearConfigCache"/>: the chat's quick phrases, the FAQ list and the room list's restore-scroll flag clear themselves here.</summary>
     public static event Action? ConfigCacheClearing
     {
         add => configCacheClearing += value;

@@ -43,6 +43,8 @@ public sealed partial class RoomListManager : Singleton<RoomListManager>
         roomType = InitialRoomType();
         RegisterDecoders(PacketDataManager.Instance.Decoders);
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        // The log-out from the settings clears the configuration cache; the list starts at the top after it.
+        Utility.ConfigCacheClearing += () => isNeedResetToPreScrollValue = false;
     }
 
     /// <summary>The blind levels for the selector: the all-levels node first; empty until the first 16666.</summary>

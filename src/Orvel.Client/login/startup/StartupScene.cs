@@ -26,6 +26,7 @@ public static class StartupScene
         PacketDataManager.Instance.Decoders.Register(SocketServer.Server_Syn_PlayerInfo, SynPlayerInfo.DecodeSynPlayerInfo);
         TableContext.Instance.Tasks = new TableTaskRunner();
         TableContext.Instance.Player = LocalPlayer.Instance;
+        TableContext.Instance.Neighbours = new ClientTableNeighbours();
         Orvel.Net.Amf.AmfBindings.Login = new LoginAmfReceiver();
         Orvel.Net.Amf.AmfBindings.Session = new LoginAmfSession();
         TaskReports.taskCompleted = static n => TaskManager.Instance?.TaskCompleted((TaskName)n);

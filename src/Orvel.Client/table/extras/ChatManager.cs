@@ -29,6 +29,7 @@ public sealed class ChatManager : Singleton<ChatManager>
     {
         PacketDataManager.Instance.Decoders.Register(Server_Room_Chat, ChatInfo.DecodeChatInfo);
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        Utility.ConfigCacheClearing += Clear;
         ServerChange();
     }
 
@@ -38,6 +39,7 @@ public sealed class ChatManager : Singleton<ChatManager>
     public ChatInfo? chatInfo { get; private set; }
     public List<ChatInfo> ChatMsgs { get; } = [];
     public List<uint> ShieldUids { get; } = [];
+    private readonly List<string> _quickWords = [];
     public int[] interactionIds { get; private set; } = [];
     /// <summary>Live chat-effect objects per animation package; each one's release marker gives its use back.</summary>
     public Dictionary<string, int> animCount => Views.AnimUnload.useCounts;
@@ -127,6 +129,18 @@ public sealed class ChatManager : Singleton<ChatManager>
         var warning = TableContext.Instance.Neighbours.Localize("no_private_transactions_warning");
         ChatMsgs.Add(new ChatInfo { Msg = warning, IsSystemMsg = true });
     }
+
+    /// <summary>The quick phrases in the current language, read on first use.</summary>
+    public List<string> GetQuickWords()
+    {
+        if (_quickWords.Count == 0)
+            for (var i = 1; i <= Foundation.LocalizeKeys.LocalizeCommonKey.wordsCounts; i++)
+                _quickWords.Add(LocalizedText.Get(Foundation.LocalizeKeys.LocalizeCommonKey.GetChatCommonWordKey(i)!));
+        return _quickWords;
+    }
+
+    /// <summary>The configuration cache is dropped at log-out: the phrases are read again, maybe in another language.</summary>
+    public void Clear() => _quickWords.Clear();
 
     public override void ChangeAccountResetData() { }
 }

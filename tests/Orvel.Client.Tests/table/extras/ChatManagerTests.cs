@@ -47,6 +47,19 @@ public sealed class ChatManagerTests : IDisposable
     }
 
     [Fact]
+    public void Quick_phrases_are_read_on_first_use_and_again_after_the_configuration_cache_is_dropped()
+    {
+        var language = "en";
+        LocalizedText.Lookup = key => language + ":" + key;
+        Assert.Equal(["en:chat_fixed_words_1", "en:chat_fixed_words_9"], ChatManager.Instance.GetQuickWords().Where((_, i) => i is 0 or 8));
+        language = "fr";
+        Assert.Equal("en:chat_fixed_words_1", ChatManager.Instance.GetQuickWords()[0]);
+
+        Utility.Instance.ClearConfigCache();
+        Assert.Equal(("fr:chat_fixed_words_1", 9), (ChatManager.Instance.GetQuickWords()[0], ChatManager.Instance.GetQuickWords().Count));
+    }
+
+    [Fact]
     public void North_american_servers_offer_six_interactions_and_the_others_eleven()
     {
         Assert.Equal([15, 16, 1, 11, 12, 14], ChatManager.Instance.interactionIds);
