@@ -187,7 +187,8 @@ public sealed class RoomListScreenTests : IDisposable
     [Fact]
     public void Swipes_turn_to_the_neighbouring_tab_and_stop_at_the_ends()
     {
-        _screen.SelectRoomType(-300f);
+        var list = _client.Host.ScreenCentre(_screen.SceneObject.Find("Group/List")!);
+        _client.Host.Drag(list, list + new System.Numerics.Vector2(-300, 0), frames: 3);
         _client.StepSeconds(0.5);
         Assert.Equal(3, _screen.roomType);
         _screen.SelectRoomType(300f);

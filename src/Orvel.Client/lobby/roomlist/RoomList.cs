@@ -17,7 +17,7 @@ namespace Orvel.Lobby.Roomlist;
 /// the automatic refresh. All data, orderings and filters are the room list manager's.
 /// </summary>
 /// <remarks>The first tab selection happens one frame after start and requests its list when the highlight arrives.</remarks>
-public sealed class RoomList : Component
+public sealed class RoomList : Component, IRoomTypePager
 {
     public const float HighlightSeconds = 0.25f;
     public static readonly Color DimCaption = Color.White.WithAlpha(178f / 255);

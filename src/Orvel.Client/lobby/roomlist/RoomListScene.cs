@@ -126,7 +126,7 @@ public static partial class RoomListScene
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
         layout.ChildAlignment = TextAnchor.UpperCenter;
-        var scroll = view.AddComponent<ScrollRect>();
+        var scroll = view.AddComponent<SliderPageScrollView>();
         scroll.Content = crt;
         scroll.Horizontal = false;
         scroll.MovementType = MovementType.Clamped;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Lobby.Hall;
+namespace Orvel.Lobby.Roomlist;
 
 /// <summary>What turns the room-type pages of a list: a positive value is a swipe to the right, a negative one to the left.</summary>
 public interface IRoomTypePager
