@@ -42,6 +42,21 @@ public class LoadingTipsTests
     }
 
     [Fact]
+    public void Tips_read_like_the_catalogue_and_an_unreadable_text_keeps_the_list_and_shows_nothing()
+    {
+        using var host = new ClientHost();
+        var events = 0;
+        EventSystem.Login += _ => events++;
+
+        Assert.True(LoadingManager.Instance.LoadTips("<root><row><message>old</message><message>Fold more</message></row></root>"));
+        host.ExpectLog(LogLevel.Warning, "loading tips unreadable");
+        Assert.False(LoadingManager.Instance.LoadTips("<root><row>"));
+
+        Assert.Equal(["Fold more"], LoadingManager.Instance.loadingTipsList);
+        Assert.Equal(1, events);
+    }
+
+    [Fact]
     public void A_tip_is_picked_at_most_every_two_seconds_and_rotates_every_three()
     {
         using var host = new ClientHost(frameSeconds: 0.5);

@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Xml.Linq;
 using Orvel.Config;
+using Orvel.Config.Catalogue;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -52,25 +52,17 @@ public sealed class LoadingManager : Singleton<LoadingManager>
         else RequestLoadingTips(host, fromServer: true);
     }
 
-    /// <summary>Refills the list from the catalogue's XML: each "row" with a non-empty "message" is one tip.</summary>
-    /// <remarks>An empty text leaves the list untouched and raises nothing; a filled list raises the login event so a tip shows.</remarks>
+    /// <summary>Refills the list as the tips catalogue reads it, then raises the login event so a tip shows.</summary>
+    /// <remarks>An empty or unreadable text leaves the list untouched and raises nothing.</remarks>
     public bool LoadTips(string xml)
     {
         if (string.IsNullOrWhiteSpace(xml)) return false;
-        XElement root;
-        try { root = XElement.Parse(xml); }
-        catch (System.Xml.XmlException e)
+        try { new LoadingTipsCatalogue().Parse(xml); }
+        catch (CatalogueFormatException e)
         {
             PlatformLog.Warning("loading tips unreadable: " + e.Message);
             return false;
         }
-        loadingTipsList.Clear();
-        foreach (var row in root.Elements("row"))
-        {
-            var message = row.Element("message")?.Value;
-            if (!string.IsNullOrEmpty(message)) loadingTipsList.Add(message);
-        }
-        SavedSettings.SetInt(FirstLoadKey, 1);
         Startup.EventSystem.SendLoginEvent(Config.LoginType.kLoginTypeNull);
         return true;
     }
