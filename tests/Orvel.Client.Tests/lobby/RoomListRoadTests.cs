@@ -1,3 +1,5 @@
+using Orvel.DevServer;
+using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -14,7 +16,9 @@ namespace Orvel.Tests.Lobby;
 public sealed class RoomListRoadTests : IDisposable
 {
     private const uint Me = 10001;
-    private readonly SocketRig _rig = new();
+    // The tables stand still on a clock of their own: bots sit down in one pump before the login and never act,
+    // come or go afterwards, so the seat the test taps is still free when the sit request arrives.
+    private readonly SocketRig _rig = new(server: new DevServerOptions(Game: new GameOptions(Clock: new ManualClock(), Seed: 7)));
     private readonly TaskManager _tasks;
     private readonly SceneLoaderManager _scenes;
     private readonly TablePlayer _player = new() { UserId = Me, GameChips = 1_000_000 };
@@ -35,6 +39,7 @@ public sealed class RoomListRoadTests : IDisposable
         PopupEnvironment.CurrentSceneSource = () => _scenes.currentSceneName ?? "";
         PopupsManager.Instance!.Init();
         Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = (_, _, _, answer) => answer(null); // no photos from the web here
+        _rig.Server.Lobby.Pump();
         _rig.Step();
         _rig.Login();
     }
@@ -79,6 +84,7 @@ public sealed class RoomListRoadTests : IDisposable
         var row = Rows().First(r => !r.room!.IsFull);
         var room = row.room!;
         var seatedBefore = _rig.Server.Lobby.RoomState(room.RoomId).Seated;
+        Assert.True(seatedBefore > 0, "bots sit at the chosen table"); // so the tapped seat is one they left free
         _rig.Host.Click(_rig.Host.ScreenCentre(row.SceneObject));
         Until(() => _scenes.currentSceneName == SceneLoaderManager.roomSceneName && !_tasks.isExecuting, "the room scene");
         Assert.Equal(room.RoomId, RoomDataCenter.Instance.roomId.Value);

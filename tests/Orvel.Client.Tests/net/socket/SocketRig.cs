@@ -16,10 +16,12 @@ internal sealed class SocketRig : IDisposable
 {
     private bool _disposed;
 
-    public SocketRig(string? token = "dev-token")
+    /// <param name="server">The server's options (it takes any token); its tables run on the real clock when null.</param>
+    public SocketRig(string? token = "dev-token", DevServerOptions? server = null)
     {
         Client = new ClientHost();
-        Server = DevServerHost.Start(new DevServerOptions(CheckTokens: false));
+        // The rig's token is made up: the server takes any.
+        Server = DevServerHost.Start((server ?? new DevServerOptions()) with { CheckTokens = false });
         Session = new RecordingSession { LoginFields = new SocketLoginFields(10001, null, token, "PC", "Linux 6", "+00:00", "desktop", "0.1") };
         Packets = PacketDataManager.Instance;
         Packets.Session = Session;
