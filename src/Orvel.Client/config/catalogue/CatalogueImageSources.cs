@@ -20,9 +20,9 @@ public sealed class CatalogueImageSources : IWebImageSources
         var config = XMLResourceConfig.Instance;
         return type switch
         {
-            ObjectType.kObjectTypeVIP => config.FindVIPCard(objectId) is { } c ? new(c.file200x128, c.file460x544, c.file280x480, c.file268x372) : null,
-            ObjectType.kObjectTypeExpCard => config.FindExpCard(objectId) is { } c ? new(c.file200x128, c.file460x544, c.file280x480, c.file268x372) : null,
-            ObjectType.kObjectTypeInteractive => config.FindExpressionCard(objectId) is { } c ? new(c.file200x128, c.file460x544, c.file280x480, c.file268x372) : null,
+            ObjectType.kObjectTypeVIP => config.FindVIPCard(objectId)?.Pictures,
+            ObjectType.kObjectTypeExpCard => config.FindExpCard(objectId)?.Pictures,
+            ObjectType.kObjectTypeInteractive => config.FindExpressionCard(objectId)?.Pictures,
             ObjectType.kObjectTypeVIPExpCard => config.FindVIPExperienceCard(objectId) is { } c ? new(c.file200x128, c.file460x544, "", c.file268x372) : null,
             ObjectType.kObjectTypeChampionshipTicks => config.FindChampionshipTicks(objectId) is { } c ? new(c.file200x128, c.file460x544, "", "") : null,
             _ => null,

@@ -3,7 +3,7 @@ using System.Xml.Linq;
 namespace Orvel.Config.Catalogue;
 
 /// <summary>An experience card of "config_expcard.res".</summary>
-public sealed class ExpCard : Prop
+public sealed class ExpCard : PictureCard
 {
     public ExpCard() { }
 
@@ -19,11 +19,7 @@ public sealed class ExpCard : Prop
                 case "sellgold": sellGold = CatalogueRow.Int(e); break;
                 case "name": name = CatalogueRow.Text(e); break;
                 case "desc": desc = CatalogueRow.Lines(e); break;
-                case "filepath": filePath = CatalogueRow.Text(e); break;
-                case "file268x372": file268x372 = CatalogueRow.Text(e); break;
-                case "file280x480": file280x480 = CatalogueRow.Text(e); break;
-                case "file460x544": file460x544 = CatalogueRow.Text(e); break;
-                case "file200x128": file200x128 = CatalogueRow.Text(e); break;
+                default: ReadPicture(field, e); break;
             }
         }
         type = PropKind.ExpCard;
@@ -31,9 +27,4 @@ public sealed class ExpCard : Prop
 
     public int days { get; set; }
     public int sellGold { get; set; }
-    public string filePath { get; set; } = "";
-    public string file268x372 { get; set; } = "";
-    public string file280x480 { get; set; } = "";
-    public string file460x544 { get; set; } = "";
-    public string file200x128 { get; set; } = "";
 }

@@ -3,7 +3,7 @@ using System.Xml.Linq;
 namespace Orvel.Config.Catalogue;
 
 /// <summary>An interactive expression card of "config_expression.res": a number of uses of the table's throwables.</summary>
-public sealed class ExpressionCard : Prop
+public sealed class ExpressionCard : PictureCard
 {
     public ExpressionCard() { }
 
@@ -21,11 +21,7 @@ public sealed class ExpressionCard : Prop
                 case "visible": visible = CatalogueRow.Int(e); break;
                 case "name": name = CatalogueRow.Text(e); break;
                 case "desc": desc = CatalogueRow.Lines(e); break;
-                case "filepath": filePath = CatalogueRow.Text(e); break;
-                case "file268x372": file268x372 = CatalogueRow.Text(e); break;
-                case "file280x480": file280x480 = CatalogueRow.Text(e); break;
-                case "file460x544": file460x544 = CatalogueRow.Text(e); break;
-                case "file200x128": file200x128 = CatalogueRow.Text(e); break;
+                default: ReadPicture(field, e); break;
             }
         }
         type = PropKind.ExpressionCard;
@@ -38,9 +34,4 @@ public sealed class ExpressionCard : Prop
     public int amout { get; set; }
 
     public int visible { get; set; }
-    public string filePath { get; set; } = "";
-    public string file268x372 { get; set; } = "";
-    public string file280x480 { get; set; } = "";
-    public string file460x544 { get; set; } = "";
-    public string file200x128 { get; set; } = "";
 }

@@ -3,7 +3,7 @@ using System.Xml.Linq;
 namespace Orvel.Config.Catalogue;
 
 /// <summary>A VIP membership card of "config_vip2.res".</summary>
-public sealed class VIPCard : Prop
+public sealed class VIPCard : PictureCard
 {
     /// <summary>A card with no VIP level given has level 99.</summary>
     public VIPCard() => vipLevel = 99;
@@ -25,11 +25,7 @@ public sealed class VIPCard : Prop
                 case "visible": visible = CatalogueRow.Int(e); break;
                 case "name": name = CatalogueRow.Text(e); break;
                 case "desc": desc = CatalogueRow.Lines(e); break;
-                case "filepath": filePath = CatalogueRow.Text(e); break;
-                case "file268x372": file268x372 = CatalogueRow.Text(e); break;
-                case "file280x480": file280x480 = CatalogueRow.Text(e); break;
-                case "file460x544": file460x544 = CatalogueRow.Text(e); break;
-                case "file200x128": file200x128 = CatalogueRow.Text(e); break;
+                default: ReadPicture(field, e); break;
             }
         }
         type = PropKind.VIPCard;
@@ -50,10 +46,4 @@ public sealed class VIPCard : Prop
 
     /// <summary>Above 0: offered in the store.</summary>
     public int visible { get; set; }
-
-    public string filePath { get; set; } = "";
-    public string file268x372 { get; set; } = "";
-    public string file280x480 { get; set; } = "";
-    public string file460x544 { get; set; } = "";
-    public string file200x128 { get; set; } = "";
 }
