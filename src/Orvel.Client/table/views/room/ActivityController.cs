@@ -9,7 +9,7 @@ namespace Orvel.Table.Views.Room;
 /// <summary>The activity-centre entry of the "others" menu, with the first-recharge and flash-sale entries made while
 /// their offers run; a reward waiting in a daily task, the Halloween party or the million-shock chest lights it and picks
 /// the activity the centre opens on.</summary>
-public sealed class ActivityController : Component
+public sealed class ActivityController : Component, IRewardTipView
 {
     public const int DialyTask = 100, HalloweenParty = 27, MillionShock = 20;
     public static readonly Vector2 EntryPosition = new(220, -70);
@@ -95,23 +95,9 @@ public sealed class ActivityController : Component
         hud.onActivityInfoUpdate += RefreshFlashSaleBtn;
     }
 
-    protected override void OnEnable()
-    {
-        var hud = RoomHudSources.Instance;
-        redTipFlag = (hud.haveClaim ? 1 : 0) | (hud.haveDiceCount ? 2 : 0) | (hud.haveAwardChest ? 4 : 0);
-        hud.DailyTaskHaveClaimChange += ShowDailyTaskTip;
-        hud.haveDiceCountChange += ShowHalloweenPartyTip;
-        hud.haveAwardChestChange += ShowMillionShockTip;
-    }
+    protected override void OnEnable() => RewardTips.Listen(this);
 
-    protected override void OnDisable()
-    {
-        if (!RoomHudSources.IsInstanceValid()) return;
-        var hud = RoomHudSources.Instance;
-        hud.DailyTaskHaveClaimChange -= ShowDailyTaskTip;
-        hud.haveDiceCountChange -= ShowHalloweenPartyTip;
-        hud.haveAwardChestChange -= ShowMillionShockTip;
-    }
+    protected override void OnDisable() => RewardTips.Stop(this);
 
     public void RefreshActivity()
     {
@@ -157,14 +143,15 @@ public sealed class ActivityController : Component
         RoomHudSources.Instance.ShowCommonActivitys?.Invoke();
     }
 
-    public void ShowDailyTaskTip(bool active) => redTipFlag = active ? _redTipFlag | 1 : _redTipFlag & ~1;
+    public void ShowDailyTaskTip(bool active) => redTipFlag = RewardTips.With(_redTipFlag, RewardTips.DailyTask, active);
 
-    public void ShowHalloweenPartyTip(bool active) => redTipFlag = active ? _redTipFlag | 2 : _redTipFlag & ~2;
+    public void ShowHalloweenPartyTip(bool active) => redTipFlag = RewardTips.With(_redTipFlag, RewardTips.HalloweenParty, active);
 
-    public void ShowMillionShockTip(bool active) => redTipFlag = active ? _redTipFlag | 4 : _redTipFlag & ~4;
+    public void ShowMillionShockTip(bool active) => redTipFlag = RewardTips.With(_redTipFlag, RewardTips.MillionShock, active);
 
     /// <summary>The activity the centre opens on for the bits set: daily tasks, then the Halloween party, then the chest.</summary>
-    public static int FirstActivity(int flag) => (flag & 1) != 0 ? DialyTask : (flag & 2) != 0 ? HalloweenParty : (flag & 4) != 0 ? MillionShock : 0;
+    public static int FirstActivity(int flag) =>
+        (flag & RewardTips.DailyTask) != 0 ? DialyTask : (flag & RewardTips.HalloweenParty) != 0 ? HalloweenParty : (flag & RewardTips.MillionShock) != 0 ? MillionShock : 0;
 
     public int redTipFlag
     {

@@ -8,7 +8,7 @@ namespace Orvel.Table.Views.Room;
 
 /// <summary>The room's top bar: back menu, shop, "others" menu, hand rankings, jackpot, slot machine and chat; the red
 /// dot for rewards waiting; the "others" highlight and countdown circle of the online reward; the device back key.</summary>
-public sealed class TopLayerButtons : Component
+public sealed class TopLayerButtons : Component, IRewardTipView
 {
     public const string backButtonPath = "BackButton";
     public const string storeButtonPath = "StoreButton";
@@ -68,23 +68,9 @@ public sealed class TopLayerButtons : Component
         else PlatformLog.Warning("Button not found: " + path);
     }
 
-    protected override void OnEnable()
-    {
-        var hud = RoomHudSources.Instance;
-        redTipFlag = (hud.haveClaim ? 1 : 0) | (hud.haveDiceCount ? 2 : 0) | (hud.haveAwardChest ? 4 : 0);
-        hud.DailyTaskHaveClaimChange += ShowDailyTaskTip;
-        hud.haveDiceCountChange += ShowHalloweenPartyTip;
-        hud.haveAwardChestChange += ShowMillionShockTip;
-    }
+    protected override void OnEnable() => RewardTips.Listen(this);
 
-    protected override void OnDisable()
-    {
-        if (!RoomHudSources.IsInstanceValid()) return;
-        var hud = RoomHudSources.Instance;
-        hud.DailyTaskHaveClaimChange -= ShowDailyTaskTip;
-        hud.haveDiceCountChange -= ShowHalloweenPartyTip;
-        hud.haveAwardChestChange -= ShowMillionShockTip;
-    }
+    protected override void OnDisable() => RewardTips.Stop(this);
 
     private static void OpenSound() { if (AudioManager.IsValid()) AudioManager.PressBtnSound(true); }
 
@@ -117,11 +103,11 @@ public sealed class TopLayerButtons : Component
 
     public void ShowChat() { OpenSound(); RoomHudSources.Instance.ShowChatView?.Invoke(); }
 
-    public void ShowDailyTaskTip(bool active) => redTipFlag = active ? _redTipFlag | 1 : _redTipFlag & ~1;
+    public void ShowDailyTaskTip(bool active) => redTipFlag = RewardTips.With(_redTipFlag, RewardTips.DailyTask, active);
 
-    public void ShowHalloweenPartyTip(bool active) => redTipFlag = active ? _redTipFlag | 2 : _redTipFlag & ~2;
+    public void ShowHalloweenPartyTip(bool active) => redTipFlag = RewardTips.With(_redTipFlag, RewardTips.HalloweenParty, active);
 
-    public void ShowMillionShockTip(bool active) => redTipFlag = active ? _redTipFlag | 4 : _redTipFlag & ~4;
+    public void ShowMillionShockTip(bool active) => redTipFlag = RewardTips.With(_redTipFlag, RewardTips.MillionShock, active);
 
     public int redTipFlag
     {
