@@ -118,19 +118,6 @@ public class StandaloneAmfBindings :
     public virtual string LeagueLevelName(ushort level) => "";
     public virtual (int interactiveProps, ulong chips) OrderChestAward(int chestId) => (0, 0);
 
-    /// <summary>The rank in decimal; in the Bulgarian edition 1 to 10 carry their ordinal suffix.</summary>
-    public virtual string FormatRank(int rank)
-    {
-        var text = rank.ToString(CultureInfo.InvariantCulture);
-        if (ServerRouteManager.country != Country.BULGARIA) return text;
-        return rank switch
-        {
-            1 => text + "-во",
-            2 => text + "-ро",
-            >= 3 and <= 6 => text + "-то",
-            7 or 8 => text + "-мо",
-            9 or 10 => text + "-то",
-            _ => text,
-        };
-    }
+    /// <summary>The rank in the edition's notation.</summary>
+    public virtual string FormatRank(int rank) => Foundation.Utility.FormatRank(rank);
 }
