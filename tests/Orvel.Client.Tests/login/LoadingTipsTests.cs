@@ -32,8 +32,8 @@ public class LoadingTipsTests
         Assert.True(LoadingManager.isFirstLoad);
 
         // The fresh copy asked of the server afterwards is not there on the local server.
-        rig.ExpectLog(LogLevel.Warning, "loading tips not loaded");
-        LoadingManager.Instance.RequestLoadingTips(tips, fromServer: false);
+        rig.ExpectLog(LogLevel.Warning, "xml resource error:kXmlResourceTypeLoadingTips (server");
+        LoadingManager.Instance.RequestLoadingTips(fromServer: false);
         rig.Pump(() => LoadingManager.Instance.loadingTipsList.Count > 0);
 
         Assert.Equal(["First tip", "Second tip"], LoadingManager.Instance.loadingTipsList);

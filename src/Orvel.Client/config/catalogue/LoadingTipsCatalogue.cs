@@ -8,7 +8,7 @@ public sealed class LoadingTipsCatalogue : ICatalogue
 {
     public XmlResourceType Type => XmlResourceType.kXmlResourceTypeLoadingTips;
 
-    /// <summary>Refills the tips and marks them loaded on this device.</summary>
+    /// <summary>Refills the tips, marks them loaded on this device and raises the login event, so a tip shows.</summary>
     public void Parse(string xml)
     {
         if (string.IsNullOrWhiteSpace(xml)) return;
@@ -17,5 +17,6 @@ public sealed class LoadingTipsCatalogue : ICatalogue
         list.Clear();
         list.AddRange(tips.Where(t => t.Length > 0));
         SavedSettings.SetInt(LoadingManager.FirstLoadKey, 1);
+        Login.Startup.EventSystem.SendLoginEvent(LoginType.kLoginTypeNull);
     }
 }

@@ -324,6 +324,6 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
     private void RefreshLoadingTips(LoginType type)
     {
         if (LoadingManager.isFirstLoad) EventSystem.SendLoginEvent(type);
-        else LoadingManager.Instance.RequestLoadingTips(this, false);
+        else LoadingManager.Instance.RequestLoadingTips(false);
     }
 }

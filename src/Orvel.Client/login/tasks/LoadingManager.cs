@@ -1,4 +1,3 @@
-using System.Collections;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Engine.Core;
@@ -10,8 +9,6 @@ namespace Orvel.Login.Tasks;
 /// <summary>The loading tips of the tips catalogue "config_mobi_tips.res".</summary>
 public sealed class LoadingManager : Singleton<LoadingManager>
 {
-    private static string CacheFile(string url) => url.StartsWith("file://", StringComparison.Ordinal) ? url["file://".Length..] : url;
-
     public const string TipsFileName = "config_mobi_tips.res";
     public const string FirstLoadKey = "LoadingTipIsFirstLoad";
 
@@ -22,37 +19,12 @@ public sealed class LoadingManager : Singleton<LoadingManager>
 
     public override void ChangeAccountResetData() { }
 
-    /// <summary>Fetches and reads the tips: the local copy unless <paramref name="fromServer"/> or there is none, then the server's.</summary>
-    /// <remarks>Runs as a routine of <paramref name="host"/>; a failed fetch leaves the list as it was.</remarks>
-    public void RequestLoadingTips(Component host, bool fromServer) => host.StartRoutine(Fetch(host, fromServer));
+    /// <summary>Fetches and reads the tips through the catalogue service: the cached copy unless <paramref name="fromServer"/>
+    /// or there is none, then the server's.</summary>
+    /// <remarks>A failed fetch leaves the list as it was.</remarks>
+    public void RequestLoadingTips(bool fromServer) => XMLResourceConfig.Instance.RequestLoadingTips(fromServer);
 
-    private IEnumerator Fetch(Component host, bool fromServer)
-    {
-        var addresses = ServerAddressManager.Instance;
-        var local = addresses.GetXmlConfigUrl(XmlResourceType.kXmlResourceTypeLoadingTips, false, false);
-        if (!fromServer && !File.Exists(VersionPath.WindowsSpecialPath(CacheFile(local)))) fromServer = true;
-        var url = fromServer ? addresses.GetXmlConfigUrl(XmlResourceType.kXmlResourceTypeLoadingTips, true, false) : local;
-        var request = WebLoader.Get(url);
-        yield return request;
-        if (!request.IsSuccess || request.Bytes.Length == 0)
-        {
-            PlatformLog.Warning("loading tips not loaded: " + WebLoader.ErrorText(request));
-            yield break;
-        }
-        var scrambled = (byte[])request.Bytes.Clone();
-        string xml;
-        try { xml = FileSecurity.Decrypt(request.Bytes); }
-        catch (InvalidDataException)
-        {
-            PlatformLog.Warning("loading tips unreadable");
-            yield break;
-        }
-        if (!LoadTips(xml)) yield break;
-        if (fromServer) File.WriteAllBytes(VersionPath.WindowsSpecialPath(CacheFile(local)), scrambled);
-        else RequestLoadingTips(host, fromServer: true);
-    }
-
-    /// <summary>Refills the list as the tips catalogue reads it, then raises the login event so a tip shows.</summary>
+    /// <summary>Refills the list as the tips catalogue reads it (which raises the login event so a tip shows).</summary>
     /// <remarks>An empty or unreadable text leaves the list untouched and raises nothing.</remarks>
     public bool LoadTips(string xml)
     {
@@ -63,7 +35,6 @@ public sealed class LoadingManager : Singleton<LoadingManager>
             PlatformLog.Warning("loading tips unreadable: " + e.Message);
             return false;
         }
-        Startup.EventSystem.SendLoginEvent(Config.LoginType.kLoginTypeNull);
         return true;
     }
 }
