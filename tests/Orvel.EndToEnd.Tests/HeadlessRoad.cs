@@ -39,14 +39,18 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
         _web = new WebSession(Host.Engine.MainThread, AppFolders.Current);
         WebSession.Current = _web;
         Platform.DesktopPlugins.Install(AppFolders.Current);
-        Server = server ?? DevServerHost.Start(new DevServerOptions(
-            Game: new GameOptions(Clock: Host.Clock, DataFolder: Path.Combine(DataFolder, "DevServer"), Seed: 20261226)));
+        Server = server ?? DevServerHost.Start(new DevServerOptions(Log: line => { lock (ServerLog) ServerLog.Add(line); },
+            Game: new GameOptions(Clock: Host.Clock, DataFolder: Path.Combine(DataFolder, "DevServer"), Seed: 20261226,
+                BotDelayMin: 0.3, BotDelayMax: 0.8, BotsOnlyCall: true)));
         OwnsServer = server == null;
         BuildSettings.DevelopmentHost = Server.HttpHost;
         SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, (int)ServerStatus.Local);
     }
 
     public HeadlessHost Host { get; }
+
+    /// <summary>The local server's own lines, for a road that got stuck.</summary>
+    public List<string> ServerLog { get; } = [];
     public DevServerHost Server { get; }
     public bool OwnsServer { get; }
     public SavedSettingsStore Settings { get; }
@@ -77,9 +81,9 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
         }
     }
 
-    public void Click(string path)
+    public void Click(SceneObject target)
     {
-        Host.Click(path);
+        Host.Click(Host.ScreenCentre(target));
         Frame();
     }
 

@@ -10,8 +10,8 @@ public interface IRoadDriver
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails with <paramref name="what"/> after <paramref name="maxSeconds"/> of game time.</summary>
     void WaitUntil(Func<bool> condition, string what, double maxSeconds = 30);
 
-    /// <summary>Presses and releases the pointer on the centre of the active object at <paramref name="path"/>, as a player would.</summary>
-    void Click(string path);
+    /// <summary>Presses and releases the pointer on the centre of <paramref name="target"/>, as a player would.</summary>
+    void Click(SceneObject target);
 
     /// <summary>A stage of the road was reached: the test asserts, the smoke run saves a picture named <paramref name="stage"/>.</summary>
     void Reached(string stage);

@@ -21,10 +21,9 @@ public sealed class WindowRoadDriver(DesktopApp app, string directory) : IRoadDr
         }
     }
 
-    public void Click(string path)
+    public void Click(SceneObject target)
     {
-        var obj = Engine.Scenes.Find(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
-        var c = obj.RectTransform.WorldRect.Center;
+        var c = target.RectTransform.WorldRect.Center;
         app.Loop.Script.Click(new Vector2(c.X, Engine.Render.CanvasHeight - c.Y));
         while (!app.Loop.Script.IsIdle)
             if (!app.Loop.Step()) throw new InvalidOperationException("The window closed.");

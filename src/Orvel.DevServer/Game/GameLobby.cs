@@ -88,6 +88,14 @@ public sealed class GameLobby : IDisposable
         lock (_gate) return _profiles.Values.Sum(p => p.Chips) + _rooms.Values.Sum(r => r.Table.Occupied.Sum(s => s.Stack) + r.Table.PotTotal);
     }
 
+    /// <summary>An account's chips off the tables, and what it has on <paramref name="roomId"/>'s table.</summary>
+    public (long Account, long OnTable) ChipsOf(uint userId, uint roomId)
+    {
+        lock (_gate)
+            return (_profiles.TryGetValue(userId, out var p) ? p.Chips : 0,
+                _rooms.Values.Where(r => r.Config.RoomId == roomId).Sum(r => r.Table.FindUser(userId)?.Stack ?? 0));
+    }
+
     /// <summary>The answer to a socket login: 24581 with the table when the player still has a seat, else 24580.</summary>
     public (ushort Command, byte[] Body) Login(int connectionId, LoginRequest request, TestPlayer template)
     {

@@ -109,7 +109,11 @@ internal sealed class TableRoom
         _awayUntil.Remove(p.UserId);
         _autoBuyIn.Remove(p.UserId);
         _lobby.Gone(p.UserId, this);
-        foreach (var m in members) _lobby.SendTo(m, TableCommands.RoomOut, TableMessages.RoomOut(seatNo, p.UserId, p.Chips, flag));
+        // The leave answer is the leaver's own; the others see a seated player stand up.
+        _lobby.SendTo(p.UserId, TableCommands.RoomOut, TableMessages.RoomOut(seatNo, p.UserId, p.Chips, flag));
+        if (seatNo == HoldemTable.NoSeatOnList) return;
+        foreach (var m in members.Where(m => m != p.UserId))
+            _lobby.SendTo(m, TableCommands.PlayerStandup, TableMessages.StandUp(seatNo, p.UserId, p.Chips));
     }
 
     private void CashOut(Profile p, long stack) => _lobby.Store.CashOut(p, Config.RoomId, stack);

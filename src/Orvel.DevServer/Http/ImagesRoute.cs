@@ -3,7 +3,8 @@ namespace Orvel.DevServer.Http;
 /// <summary>Player photos and catalogue pictures from the content folder's "images".</summary>
 /// <remarks>
 /// "/data/upload/profile//{a}/{b}/{uid}.jpg" answers "images/profile/{uid}.jpg", or the default photo when the
-/// player has none; "/data/flash/assets/{path}" answers "images/assets/{path}". Only PNG and JPEG files are
+/// player has none; "/data/flash/assets/{path}" answers "images/assets/{path}"; the social test account's picture
+/// is the default photo. Only PNG and JPEG files are
 /// served, and only from inside the images folder.
 /// </remarks>
 public sealed class ImagesRoute(string imagesRoot)
@@ -20,6 +21,8 @@ public sealed class ImagesRoute(string imagesRoot)
         var route = new ImagesRoute(System.IO.Path.Combine(contentRoot, "images"));
         http.MapPrefix(ProfilePrefix, route.ServeProfileAsync);
         http.MapPrefix(AssetsPrefix, route.ServeAssetAsync);
+        // The social network's picture of the local test account (the picture host points here under Local).
+        http.Map("/" + Content.ContentSettings.DevSocialId + "/picture", route.ServeDefaultPhotoAsync);
         return route;
     }
 
@@ -31,6 +34,9 @@ public sealed class ImagesRoute(string imagesRoot)
         var own = System.IO.Path.Combine(_root, "profile", name);
         return await FileAsync(File.Exists(own) ? own : System.IO.Path.Combine(_root, "profile", DefaultPhoto)).ConfigureAwait(false);
     }
+
+    public Task<HttpResponseData> ServeDefaultPhotoAsync(HttpRequestData request) =>
+        FileAsync(System.IO.Path.Combine(_root, "profile", DefaultPhoto));
 
     public async Task<HttpResponseData> ServeAssetAsync(HttpRequestData request)
     {

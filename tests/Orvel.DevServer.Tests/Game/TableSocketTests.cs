@@ -130,7 +130,9 @@ public sealed class TableSocketTests : IDisposable
         a.Send(4098);
         var left = new Body(a.Next().Body);
         Assert.Equal((0, 10001u, 999_980ul, 0), (left.U8(), left.U32(), left.U64(), left.U8()));
-        Assert.Equal(16416, b.Until(16416).Command);
+        // The other player sees the seat given up, not the leaver's own answer.
+        Assert.Equal(16391, b.Until(16391).Command);
+        Assert.DoesNotContain(b.Seen, f => f.Command == 16416);
         Assert.Equal(total, _host.Lobby.TotalChips());
     }
 
@@ -185,7 +187,7 @@ public sealed class TableSocketTests : IDisposable
         Pump(10);
 
         Assert.Equal((1, 0), (_host.Lobby.RoomState(HeadsUpRoom).Seated, _host.Lobby.RoomState(HeadsUpRoom).Onlookers));
-        Assert.Equal(16416, b.Until(16416).Command);
+        Assert.Equal(16391, b.Until(16391).Command);
         Assert.Equal(total, _host.Lobby.TotalChips());
         using var again = new TableClient(_host.SocketPort, 10001);
         Assert.Equal(24580, again.Login().Command);

@@ -1,0 +1,219 @@
+using Orvel.Engine.Core;
+using Orvel.Lobby.Hall;
+using Orvel.Lobby.Roomlist;
+using Orvel.Login.Privacy;
+using Orvel.Login.Startup;
+using Orvel.Login.Tasks;
+using Orvel.Model;
+using Orvel.Profile;
+using Orvel.Table.Buyin;
+using Orvel.Table.Core;
+using Orvel.Table.Views;
+using Orvel.Table.Views.Room;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Desktop.Road;
+
+/// <summary>The main road a new player takes, played through the screens: start-up, consent, guest login, hall, room list,
+/// a table, the buy-in, two hands (one folded, one called down to the showdown), standing up, and back to the hall.</summary>
+/// <remarks>
+/// Each stage reached is reported to the driver, which asserts (the end-to-end test) or takes a picture (the smoke run).
+/// The road expects the local server's bots to check or call, so the called hand reaches the showdown.
+/// </remarks>
+public sealed class MainRoad(IRoadDriver driver)
+{
+    private readonly List<SettlementInfo> _settlements = [];
+
+    /// <summary>The table the road sat at.</summary>
+    public uint RoomId { get; private set; }
+
+    /// <summary>What the player took to the table.</summary>
+    public ulong BuyIn { get; private set; }
+
+    /// <summary>Chips off the table, on entering the room and after leaving it.</summary>
+    public ulong ChipsBefore { get; private set; }
+
+    public ulong ChipsAfter { get; private set; }
+
+    /// <summary>The settlements of the two hands played, in order.</summary>
+    public List<SettlementInfo> Hands { get; } = [];
+
+    /// <summary>What the player did at each of his turns, in order ("fold", "check", "call", "allin").</summary>
+    public List<string> Moves { get; } = [];
+
+    private GameEngine Engine => driver.Engine;
+
+    private static uint Me => LocalPlayer.Instance.UserId;
+
+    public void Run()
+    {
+        StartupScene.Build(Engine);
+        LoginAsGuest();
+        ToTable();
+        PlayTwoHands();
+        LeaveToHall();
+    }
+
+    private void LoginAsGuest()
+    {
+        driver.WaitUntil(() => ConsentShown || Settled(SceneLoaderManager.loginSceneName), "the consent view or the login screen", 120);
+        if (ConsentShown)
+        {
+            driver.Reached("privacy");
+            driver.Click(PrivacyManager.Instance.view!.agreen!.SceneObject);
+        }
+        driver.WaitUntil(() => Settled(SceneLoaderManager.loginSceneName), "the login screen", 60);
+        driver.Reached("login");
+        driver.Click(Find("LoginCanvas/Buttons/TuButton"));
+        driver.WaitUntil(() => Settled(SceneLoaderManager.hallSceneName) && LevelManager.Instance.LevelsDateInfo != null
+            && Engine.Scenes.FindComponent<HallView>() != null, "the hall with the level table", 60);
+        driver.Reached("hall");
+    }
+
+    private void ToTable()
+    {
+        var hall = Engine.Scenes.FindComponent<HallView>()!;
+        driver.Click(hall.SceneObject.Find("Selector/Card" + HallSelectItemManager.RoomList)!);
+        driver.WaitUntil(() => Settled(SceneLoaderManager.roomListSceneName) && OpenRows().Count > 0, "the room list's rows", 60);
+        driver.Reached("roomlist");
+
+        var row = OpenRows()[0];
+        RoomId = row.room!.RoomId;
+        driver.Click(row.SceneObject);
+        driver.WaitUntil(() => Settled(SceneLoaderManager.roomSceneName) && RoomDataCenter.Instance.roomId.Value == RoomId, "the table", 60);
+        ChipsBefore = LocalPlayer.Instance.GameChips;
+        RoomEventSystem.Instance.settlementHandler += _settlements.Add;
+
+        driver.WaitUntil(() => FreeSeats().Count > 0, "a free seat", 30);
+        driver.Click(FreeSeats()[0].button!.SceneObject);
+        driver.WaitUntil(() => Engine.Scenes.FindComponent<BuyinView>() is { currentBuyinText.Value.Length: > 0 }, "the buy-in dialog", 30);
+        driver.WaitUntil(Grown(0.6), "the dialog grown in", 5);
+        var dialog = Engine.Scenes.FindComponent<BuyinView>()!;
+        BuyIn = dialog.Amount;
+        driver.Reached("buyin");
+        driver.Click(dialog.SceneObject.Find("BuyinBtn")!);
+        driver.WaitUntil(() => RoomDataCenter.Instance.players.GetPlayerStatusInfo(Me) != null, "the player seated", 30);
+        driver.Reached("table-seated");
+    }
+
+    private void PlayTwoHands()
+    {
+        // A hand is the player's once he acts in it; it is over at the next settlement.
+        var handsActedIn = new List<int>();
+        var turnsThisHand = 0;
+        while (!(handsActedIn.Count == 2 && _settlements.Count > handsActedIn[1]))
+        {
+            driver.WaitUntil(() => MyTurnButtons() != null || handsActedIn.Count == 2 && _settlements.Count > handsActedIn[1],
+                "the player's turn or the end of the called hand", 120);
+            if (MyTurnButtons() is not { } buttons) break;
+            var hand = _settlements.Count;
+            if (handsActedIn.Count == 0 || handsActedIn[^1] != hand)
+            {
+                handsActedIn.Add(hand);
+                turnsThisHand = 0;
+            }
+            turnsThisHand++;
+            if (handsActedIn.Count == 1)
+            {
+                driver.Reached("table-hand");
+                Act(buttons, "fold");
+            }
+            else
+            {
+                if (turnsThisHand == 2) driver.Reached("table-midhand");
+                Act(buttons, buttons.Find("CheckButton") is { ActiveInHierarchy: true } ? "check"
+                    : buttons.Find("CallButton") is { ActiveInHierarchy: true } ? "call" : "allin");
+            }
+        }
+        Hands.Add(_settlements[handsActedIn[0]]);
+        Hands.Add(_settlements[handsActedIn[1]]);
+        // The winning hand is shown and the pot paid before the picture.
+        driver.WaitUntil(Grown(2.5), "the settlement shown", 10);
+        driver.Reached("settlement");
+    }
+
+    private void Act(SceneObject buttons, string move)
+    {
+        var name = move switch { "fold" => "FoldButton", "check" => "CheckButton", "call" => "CallButton", _ => "AllInButton" };
+        Moves.Add(move);
+        driver.Click(buttons.Find(name)!);
+        driver.WaitUntil(() => MyTurnButtons() == null, "the turn passed on", 10);
+    }
+
+    private void LeaveToHall()
+    {
+        driver.Click(OpenBackMenu().standupButton!.SceneObject);
+        driver.WaitUntil(() => RoomDataCenter.Instance.players.GetPlayerStatusInfo(Me) == null, "the player stood up", 30);
+        driver.Reached("table-stood");
+        driver.Click(OpenBackMenu().backButton!.SceneObject);
+        driver.WaitUntil(() => Settled(SceneLoaderManager.roomListSceneName), "the room list again", 60);
+        ChipsAfter = LocalPlayer.Instance.GameChips;
+        driver.Reached("roomlist-back");
+        driver.Click(Engine.Scenes.FindComponent<RoomList>()!.backObj!);
+        driver.WaitUntil(() => Settled(SceneLoaderManager.hallSceneName), "the hall again", 60);
+        driver.Reached("hall-back");
+    }
+
+    private BackListView OpenBackMenu()
+    {
+        // A menu closed a moment ago may still be fading out: wait for it to go first.
+        driver.WaitUntil(() => Engine.Scenes.FindComponent<BackListView>() == null && Orvel.Ui.Popups.PopupsManager.Instance?.PopupLayer.ActiveSelf == false,
+            "the last back menu closed", 10);
+        var top = Engine.Scenes.FindComponent<TopLayerButtons>() ?? throw new InvalidOperationException("The table has no top bar.");
+        driver.Click(top.SceneObject.Find(TopLayerButtons.backButtonPath)!);
+        driver.WaitUntil(() => Engine.Scenes.FindComponent<BackListView>() is { SceneObject.ActiveInHierarchy: true }, "the back menu", 10);
+        driver.WaitUntil(Grown(0.5), "the back menu grown in", 5);
+        return Engine.Scenes.FindComponent<BackListView>()!;
+    }
+
+    private bool ConsentShown => PrivacyManager.Instance.view?.obj is { ActiveInHierarchy: true };
+
+    private static bool Settled(string scene) =>
+        SceneLoaderManager.Instance?.currentSceneName == scene && TaskManager.Instance?.isExecuting == false;
+
+    /// <summary>True once <paramref name="seconds"/> of game time have passed from the call.</summary>
+    private Func<bool> Grown(double seconds)
+    {
+        var until = Engine.Clock.Now + seconds;
+        return () => Engine.Clock.Now >= until;
+    }
+
+    private SceneObject Find(string path) => Engine.Scenes.Find(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
+
+    private List<RoomListCell> OpenRows() =>
+        Engine.Scenes.FindComponent<RoomScrollview>() is { } list
+            ? [.. list.reusingCells.OfType<RoomListCell>()
+                .Where(c => c.SceneObject.ActiveInHierarchy && c.room is { IsFull: false })
+                .OrderBy(c => c.index)]
+            : [];
+
+    private List<Seat> FreeSeats()
+    {
+        var taken = RoomDataCenter.Instance.players.playersStatus.Select(p => p.SeatNo).ToHashSet();
+        return [.. (Engine.Scenes.GetSceneByName(SceneLoaderManager.roomSceneName)?.RootObjects ?? [])
+            .SelectMany(o => o.GetComponentsInChildren<Seat>())
+            .Where(s => s.button != null && s.SceneObject.ActiveInHierarchy && !taken.Contains(s.seatNo))
+            .OrderBy(s => s.seatNo)];
+    }
+
+    /// <summary>The action board's own buttons while it is the player's turn, else null.</summary>
+    private SceneObject? MyTurnButtons() =>
+        Engine.Scenes.FindComponent<ManualButtonsController>() is { SceneObject: { ActiveInHierarchy: true } buttons }
+            && buttons.Children.Any(c => c.ActiveInHierarchy && c.Name.EndsWith("Button", StringComparison.Ordinal))
+            ? buttons : null;
+
+    /// <summary>Where the table stands, for a road that got stuck.</summary>
+    public string TableState()
+    {
+        var board = Engine.Scenes.FindComponent<ActionBoardController>(includeInactive: true);
+        var manual = Engine.Scenes.FindComponent<ManualButtonsController>(includeInactive: true);
+        var me = RoomDataCenter.Instance.players.GetPlayerStatusInfo(Me);
+        return $"moves [{string.Join(",", Moves)}]; chips {LocalPlayer.Instance.GameChips}; scene {SceneLoaderManager.Instance?.currentSceneName}; settlements {_settlements.Count}; me {Me} seat {me?.SeatNo} status {me?.Status}; " +
+            $"board {(board == null ? "none" : board.SceneObject.ActiveInHierarchy.ToString())}; manual {(manual == null ? "none" : manual.SceneObject.ActiveInHierarchy.ToString())}; " +
+            $"players {string.Join(",", RoomDataCenter.Instance.players.playersStatus.Select(p => p.UserId + "@" + p.SeatNo))}; " +
+            (Orvel.Ui.Popups.PopupsManager.Instance is { } popups
+                ? $"layer {popups.PopupLayer.ActiveSelf} children [{string.Join(",", popups.PopupLayer.Children.Select(c => c.Name + (c.ActiveSelf ? "+" : "-")))}] popups shown [{string.Join(",", popups.displayPopups.Select(o => o.Name))}] waiting [{string.Join(",", popups.waitQueue.Select(i => i.type))}] creating [{string.Join(",", popups.creatingQueue.Select(i => i.type))}] display [{string.Join(",", popups.displayQueue.Select(i => i.type))}]"
+                : "");
+    }
+
+}

@@ -1,0 +1,62 @@
+using Orvel.Desktop.Road;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Lobby.Hall;
+using Orvel.Model;
+using Orvel.Table.Core;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.EndToEnd;
+
+public sealed class MainRoadTests
+{
+    [Fact]
+    public void A_new_player_signs_in_as_a_guest_plays_two_hands_at_a_table_and_comes_back_to_the_hall_with_the_servers_chips()
+    {
+        using var road = new HeadlessRoad();
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!"); // the first scene change has nothing to unload
+        road.Host.ExpectLog(LogLevel.Warning, "No text for key \"");
+        road.Host.ExpectLog(LogLevel.Warning, "No this player:");
+        road.Host.ExpectLog(LogLevel.Warning, "No this seatNo player:");
+        road.Host.ExpectLog(LogLevel.Warning, "PlayerStatusInfo is null!");
+        var seen = new Dictionary<string, string>();
+        road.OnStage = stage => seen[stage] = Describe(road, stage);
+        var main = new MainRoad(road);
+
+        try
+        {
+            main.Run();
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException(e.Message + "\n" + main.TableState() + "\nserver:\n" + string.Join("\n", road.ServerLog.TakeLast(40))
+                + "\nclient sent: " + string.Join(",", road.Server.GameSocket.Received.Select(f => f.Command))
+                + $"\nserver books: {road.Server.Lobby.ChipsOf(LocalPlayer.Instance.UserId, main.RoomId)} seated {road.Server.Lobby.RoomState(main.RoomId)}", e);
+        }
+
+        Assert.Equal(
+            ["privacy", "login", "hall", "roomlist", "buyin", "table-seated", "table-hand", "table-midhand", "settlement", "table-stood", "roomlist-back", "hall-back"],
+            road.Stages);
+        // The hall showed the new guest's account as the server keeps it.
+        Assert.Contains("chips 100,000", seen["hall"]);
+        Assert.Equal("fold", main.Moves[0]);
+        Assert.All(main.Moves.Skip(1), m => Assert.Contains(m, new[] { "check", "call", "allin" }));
+        // The called hand went to the showdown: the settlement compares the hands of more than one player.
+        var showdown = Assert.IsType<NormalSettlementInfo>(main.Hands[1]);
+        Assert.True(showdown.Players.Count >= 2);
+        // Chips: what the player has off the table after leaving is what the server's books hold.
+        var me = LocalPlayer.Instance.UserId;
+        Assert.Equal(((long)main.ChipsAfter, 0L), road.Server.Lobby.ChipsOf(me, main.RoomId));
+        Assert.NotEqual(main.ChipsBefore, main.ChipsAfter);
+    }
+
+    private static string Describe(HeadlessRoad road, string stage)
+    {
+        var hall = road.Engine.Scenes.FindComponent<HallView>();
+        return stage switch
+        {
+            "hall" or "hall-back" => $"name {hall?.personNameText?.Value}; chips {hall?.chipsText?.Value}; level {hall?.personLevel?.Value}",
+            _ => stage,
+        };
+    }
+}
