@@ -3,18 +3,19 @@ using System.Globalization;
 namespace Orvel.Desktop;
 
 /// <summary>What the program was asked to do.</summary>
-public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width, int Height, int? Frames, bool NoServer, string? Error)
+public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width, int Height, int? Frames, bool NoServer, string? Error, string? RoadDirectory = null)
 {
     public const string Usage =
         "Usage: Orvel.Desktop [--scene NAME] [--width W] [--height H] [--frames N] [--no-server] [--smoke DIR]\n" +
         "  --no-server    do not start the local development server (use the saved server switch)\n" +
         "  --scene NAME   the scene to open (default: the game)\n" +
         "  --frames N     quit after N frames\n" +
-        "  --smoke DIR    play the scripted stages, save a PNG of each into DIR, exit non-zero on a failed stage";
+        "  --smoke DIR    play the scripted stages and then the main road, save a PNG of each into DIR, exit non-zero on a failed stage\n" +
+        "  --road DIR     play only the main road as a new player, saving its pictures into DIR";
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        string? smoke = null, error = null;
+        string? smoke = null, road = null, error = null;
         var scene = DesktopScenes.DefaultScene;
         int width = 1280, height = 720;
         int? frames = null;
@@ -26,6 +27,9 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
             {
                 case "--smoke":
                     smoke = Next() ?? Fail(ref error, "--smoke needs a folder");
+                    break;
+                case "--road":
+                    road = Next() ?? Fail(ref error, "--road needs a folder");
                     break;
                 case "--scene":
                     scene = Next() ?? Fail(ref error, "--scene needs a name") ?? scene;
@@ -47,7 +51,7 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
                     break;
             }
         }
-        return new CommandLine(smoke, scene, width, height, frames, noServer, error);
+        return new CommandLine(smoke, scene, width, height, frames, noServer, error, road);
     }
 
     private static string? Fail(ref string? error, string message)

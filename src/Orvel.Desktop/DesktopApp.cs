@@ -16,7 +16,8 @@ public sealed class DesktopApp : IDisposable
     private readonly WebSession _web;
     private readonly DevServerHost? _server;
 
-    public DesktopApp(PlatformBackends backends, IClock clock, bool startServer = true)
+    /// <param name="serverGame">How the local server's tables run; its defaults with the data folder when null.</param>
+    public DesktopApp(PlatformBackends backends, IClock clock, bool startServer = true, Func<string, GameOptions>? serverGame = null)
     {
         _backends = backends;
         Engine = new GameEngine(clock, backends.Render, backends.Audio);
@@ -28,7 +29,7 @@ public sealed class DesktopApp : IDisposable
         {
             // The local server plays the game servers' part; the development switch points every address at it.
             var data = AppFolders.Current.GetDataFolder("DevServer");
-            _server = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(DataFolder: data)));
+            _server = DevServerHost.Start(new DevServerOptions(Game: serverGame?.Invoke(data) ?? new GameOptions(DataFolder: data)));
             BuildSettings.DevelopmentHost = _server.HttpHost;
             SavedSettings.SetInt(Foundation.DevelopmentManager.ServerStatusKey, (int)Foundation.ServerStatus.Local);
         }

@@ -15,6 +15,14 @@ public static class Program
             return 2;
         }
         var clock = new RealClock();
+        Func<string, Orvel.DevServer.Game.GameOptions>? serverGame = null;
+        if (command.RoadDirectory != null)
+        {
+            // The road plays as a new player in a data folder of its own, at tables whose bots call quickly.
+            var data = Directory.CreateTempSubdirectory("orvel-smoke-").FullName;
+            Orvel.Engine.Storage.AppFolders.Current = new Orvel.Engine.Storage.AppFolders(data, Orvel.Engine.Storage.AppFolders.Current.PackagedFilesPath);
+            serverGame = folder => new Orvel.DevServer.Game.GameOptions(DataFolder: folder, BotDelayMin: 0.4, BotDelayMax: 1.0, BotsOnlyCall: true);
+        }
         PlatformBackends backends;
         try
         {
@@ -25,13 +33,20 @@ public static class Program
             Console.Error.WriteLine($"Cannot open the window: {e.Message}");
             return 3;
         }
+        int smoke;
         using (backends)
-        using (var app = new DesktopApp(backends, clock, startServer: !command.NoServer))
+        using (var app = new DesktopApp(backends, clock, startServer: !command.NoServer, serverGame))
         {
-            if (command.SmokeDirectory != null) return new SmokeRunner(app, command.SmokeDirectory).Run();
-            app.Engine.Scenes.LoadScene(command.Scene);
-            app.Loop.Run(command.Frames);
+            if (command.RoadDirectory != null) return SmokeRunner.RunRoad(app, command.RoadDirectory);
+            if (command.SmokeDirectory == null)
+            {
+                app.Engine.Scenes.LoadScene(command.Scene);
+                app.Loop.Run(command.Frames);
+                return 0;
+            }
+            smoke = new SmokeRunner(app, command.SmokeDirectory).Run();
         }
-        return 0;
+        // The road starts the game afresh, so it plays in a process of its own once this window has closed.
+        return smoke | SmokeRunner.RunRoadProcess(command.SmokeDirectory);
     }
 }

@@ -22,8 +22,6 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.Privacy.PrivacyScene.Stages,
         .. Scenes.HallShowScene.Stages,
         .. Scenes.LoadingScreenScene.Stages,
-        Scenes.StartupRunScene.Stage,
-        Scenes.StartupRunScene.LoginStage,
     ];
 
     public int Run()
@@ -89,5 +87,54 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
             return false;
         }
         return true;
+    }
+
+    /// <summary>Plays the main road in this process's window, reporting each stage's picture; 0 when it reached its end.</summary>
+    public static int RunRoad(DesktopApp app, string directory)
+    {
+        Directory.CreateDirectory(directory);
+        var errors = 0;
+        void Watch(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error)
+            {
+                Interlocked.Increment(ref errors);
+                Console.WriteLine($"smoke: error: {message}");
+            }
+        }
+        PlatformLog.AddSink(Watch);
+        var road = new Road.WindowRoadDriver(app, directory);
+        road.Saved.CollectionChanged += (_, _) => Console.WriteLine($"smoke: {road.Saved[^1]}: ok");
+        try
+        {
+            new Road.MainRoad(road).Run();
+            if (errors > 0) throw new InvalidOperationException($"{errors} errors were logged");
+            Console.WriteLine($"smoke: road: {road.Saved.Count} stages passed");
+            return 0;
+        }
+        catch (Exception e) when (e is TimeoutException or InvalidOperationException or IOException)
+        {
+            Console.WriteLine($"smoke: road: FAILED after {road.Saved.Count} stages: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            PlatformLog.RemoveSink(Watch);
+        }
+    }
+
+    /// <summary>Runs this program again with --road, in a fresh process, and passes its output on.</summary>
+    public static int RunRoadProcess(string directory)
+    {
+        var self = Environment.ProcessPath ?? throw new InvalidOperationException("The program's path is unknown.");
+        var start = new System.Diagnostics.ProcessStartInfo(self) { UseShellExecute = false };
+        // Started as "dotnet Orvel.Desktop.dll": the host needs the program's file first.
+        if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            start.ArgumentList.Add(typeof(SmokeRunner).Assembly.Location);
+        start.ArgumentList.Add("--road");
+        start.ArgumentList.Add(directory);
+        using var process = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("The road could not start.");
+        process.WaitForExit();
+        return process.ExitCode == 0 ? 0 : 1;
     }
 }

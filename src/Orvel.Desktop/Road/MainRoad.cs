@@ -59,7 +59,7 @@ public sealed class MainRoad(IRoadDriver driver)
         driver.WaitUntil(() => ConsentShown || Settled(SceneLoaderManager.loginSceneName), "the consent view or the login screen", 120);
         if (ConsentShown)
         {
-            driver.Reached("privacy");
+            driver.Reached("consent");
             driver.Click(PrivacyManager.Instance.view!.agreen!.SceneObject);
         }
         driver.WaitUntil(() => Settled(SceneLoaderManager.loginSceneName), "the login screen", 60);

@@ -9,7 +9,7 @@ public sealed class WindowRoadDriver(DesktopApp app, string directory) : IRoadDr
     public GameEngine Engine => app.Engine;
 
     /// <summary>The stages whose picture was saved, in order.</summary>
-    public List<string> Saved { get; } = [];
+    public System.Collections.ObjectModel.ObservableCollection<string> Saved { get; } = [];
 
     public void WaitUntil(Func<bool> condition, string what, double maxSeconds = 30)
     {

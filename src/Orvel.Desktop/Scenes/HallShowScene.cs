@@ -13,7 +13,8 @@ public static class HallShowScene
     public const string LevelUp = "hall-levelup";
 
     /// <summary>The level-up popup over the hall, then the hall alone (which clears the popup).</summary>
-    public static readonly SmokeRunner.Stage[] Stages = [new(LevelUp, LevelUp, 60), new(Name, Name, 60)];
+    // The picture names of the real road ("hall.png") stay free for it.
+    public static readonly SmokeRunner.Stage[] Stages = [new(LevelUp, LevelUp, 60), new("hall-show", Name, 60)];
 
     public static void Register(GameEngine engine)
     {

@@ -8,10 +8,5 @@ public static class StartupRunScene
 {
     public const string Name = "startup";
 
-    public static readonly SmokeRunner.Stage Stage = new("startup", Name, 240);
-
-    /// <summary>The start-up run goes on to the login screen.</summary>
-    public static readonly SmokeRunner.Stage LoginStage = new("login", Name, 420, Continues: true);
-
     public static void Register(GameEngine engine) => engine.Scenes.Register(Name, _ => StartupScene.Build(engine));
 }

@@ -21,7 +21,7 @@ public static class LobbyShowScenes
     private const uint Me = 22;
 
     public static readonly SmokeRunner.Stage[] Stages = 
-        [new("roomlist", RoomListScreen, 60), new("roomlist-filter", FilterScreen, 60), new("buyin", BuyinScreen, 60)];
+        [new("roomlist-show", RoomListScreen, 60), new("roomlist-filter", FilterScreen, 60), new("buyin-show", BuyinScreen, 60)];
 
     public static void Register(GameEngine engine)
     {
