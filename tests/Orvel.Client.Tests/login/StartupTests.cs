@@ -33,8 +33,6 @@ public class StartupTests
             Content = new ContentRig();
             // The first scene change has no scene to unload; the loader says so.
             Content.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "sceneName is null!");
-            // The shipped tables lack the login screen's keys; the screen shows its English stand-ins.
-            Content.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "No text for key \"");
             // Consent was given in an earlier run.
             SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
             Startup = StartupScene.Build(Content.Engine);

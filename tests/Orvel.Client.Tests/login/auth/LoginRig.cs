@@ -12,9 +12,8 @@ internal sealed class LoginRig : IDisposable
     public LoginRig(Action<ContentRig>? beforeStart = null)
     {
         Content = new ContentRig();
-        // The first scene change has nothing to unload, and the shipped tables lack the login's keys.
+        // The first scene change has nothing to unload.
         Content.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        Content.ExpectLog(LogLevel.Warning, "No text for key \"");
         // The socket login takes only tokens the login server handed out.
         Server.GameSocket.TokenCheck = Server.IsTokenValid;
         // Consent was given in an earlier run; the consent road has its own test.

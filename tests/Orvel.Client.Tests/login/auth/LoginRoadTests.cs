@@ -61,7 +61,7 @@ public class LoginRecoveryRoadTests
         rig.Pump(() => rig.Box(Orvel.Ui.Popups.PopupType.VersionOldMustUpdateTip) != null && rig.Settled(SceneLoaderManager.loginSceneName));
 
         var box = rig.Box(Orvel.Ui.Popups.PopupType.VersionOldMustUpdateTip)!;
-        Assert.Equal("This version is no longer supported. Please update the game.", rig.BoxText(box));
+        Assert.Equal("เวอร์ชันนี้ไม่รองรับแล้ว โปรดอัปเดตเกม", rig.BoxText(box));
         Assert.Equal(0, rig.Server.GameSocket.AcceptedCount);
         rig.Content.Client.Host.Click(new System.Numerics.Vector2(40, 40));
         rig.Step(30);
@@ -93,7 +93,7 @@ public class LoginRecoveryRoadTests
         rig.Pump(() => rig.Box(Orvel.Ui.Popups.PopupType.TokenErrorBox) != null);
 
         var box = rig.Box(Orvel.Ui.Popups.PopupType.TokenErrorBox)!;
-        Assert.Equal("The server will close for maintenance in 10 minutes.", rig.BoxText(box));
+        Assert.Equal("เซิร์ฟเวอร์จะปิดปรับปรุงในอีก 10 นาที", rig.BoxText(box));
         rig.Step(30);
         Assert.Equal(SceneLoaderManager.hallSceneName, rig.Scene);
         rig.Press(box);
@@ -110,7 +110,7 @@ public class LoginRecoveryRoadTests
         rig.Pump(() => rig.Box(Orvel.Ui.Popups.PopupType.TokenErrorBox) != null);
 
         var box = rig.Box(Orvel.Ui.Popups.PopupType.TokenErrorBox)!;
-        Assert.Equal("This client is not valid. Please sign in again.", rig.BoxText(box));
+        Assert.Equal("ไม่สามารถยืนยันตัวเกมได้ โปรดเข้าสู่ระบบอีกครั้ง", rig.BoxText(box));
         Assert.Single(Orvel.Ui.Popups.PopupsManager.Instance!.displayPopups);
         rig.Press(box);
         Assert.True(box.GetComponent<Orvel.Ui.Popups.ConfirmationBox>()!.isExcuteHandler, "the press missed");
