@@ -121,11 +121,13 @@ public sealed partial class ApplicationManager
         var obj = new SceneObject("Label", canvas.SceneObject);
         var rt = obj.RectTransform;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0, 1);
-        rt.SizeDelta = new Vector2(1200, 48);
-        rt.AnchoredPosition = new Vector2(16, -8);
+        rt.SizeDelta = new Vector2(1200, 28);
+        rt.AnchoredPosition = new Vector2(8, -2);
         _label = obj.AddComponent<Text>();
-        _label.FontSize = 28;
-        _label.Color = Color.Hex("#E8B64C");
+        // Small and faint: it marks the build without hiding the screen's own corner.
+        _label.FontSize = 18;
+        _label.Color = Color.Hex("#E8B64C").WithAlpha(0.7f);
+        _label.RaycastTarget = false;
         _label.Alignment = Engine.Text.TextAnchor.UpperLeft;
         _label.SceneObject.SetActive(false);
         return _label;

@@ -131,7 +131,9 @@ public class PlayerIcon : Component
 
     public void SetIconImage(Texture2D? texture)
     {
-        if (texture != null) SetIconImage(new Sprite(texture, name: texture.Name));
+        if (texture == null) return;
+        var round = RoundPhoto.Of(texture);
+        SetIconImage(new Sprite(round, name: round.Name));
     }
 
     public void SetIconImage(Sprite? sprite)
