@@ -34,7 +34,7 @@ public sealed class MainRoadTests
         }
 
         Assert.Equal(
-            ["consent", "login", "hall", "roomlist", "buyin", "table-seated", "table-hand", "table-midhand", "settlement", "table-stood", "roomlist-back", "hall-back"],
+            ["consent", "login", "hall", "roomlist", "buyin", "table-seated", "table-hand", "table-midhand", "settlement", "settlement-paid", "table-stood", "roomlist-back", "hall-back"],
             road.Stages);
         // The hall showed the new guest's account as the server keeps it.
         Assert.Contains("chips 100,000", seen["hall"]);

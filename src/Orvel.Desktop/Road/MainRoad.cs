@@ -127,9 +127,11 @@ public sealed class MainRoad(IRoadDriver driver)
         }
         Hands.Add(_settlements[handsActedIn[0]]);
         Hands.Add(_settlements[handsActedIn[1]]);
-        // The winning hand is shown and the pot paid before the picture.
-        driver.WaitUntil(Grown(2.5), "the settlement shown", 10);
+        // The showdown first, then the pot paid to the winner.
+        driver.WaitUntil(Grown(1.0), "the showdown shown", 10);
         driver.Reached("settlement");
+        driver.WaitUntil(Grown(2.5), "the pot paid", 10);
+        driver.Reached("settlement-paid");
     }
 
     private void Act(SceneObject buttons, string move)

@@ -18,7 +18,7 @@ public class PlayerPhotoTests
         var first = Show(f, 1234);
         Assert.True(first.isNetworkIcon);
         Assert.Equal("photo_1234", first.GetComponent<Image>()!.Sprite?.Name);
-        Assert.Equal(20, first.GetComponent<Image>()!.Sprite!.Texture.Width);
+        Assert.Equal(10, first.GetComponent<Image>()!.Sprite!.Texture.Width); // the 20 x 10 photo shows its centred, rounded square
 
         Assert.True(Show(f, 1234).isNetworkIcon);
         Assert.Equal(1, f.Server.Hits("/photo/1234.jpg"));

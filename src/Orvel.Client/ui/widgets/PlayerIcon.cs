@@ -151,7 +151,7 @@ public class PlayerIcon : Component
             var current = userId.ToString(CultureInfo.InvariantCulture);
             if (texture != null && answerTag == current)
             {
-                SetIconImage(new Sprite(texture, name: "photo_" + answerTag));
+                SetIconImage(new Sprite(RoundPhoto.Of(texture), name: "photo_" + answerTag));
                 isNetworkIcon = true;
             }
             else isNetworkIcon = texture != null;
