@@ -15,9 +15,6 @@ public sealed class MainRoadTests
     {
         using var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!"); // the first scene change has nothing to unload
-        road.Host.ExpectLog(LogLevel.Warning, "No this player:");
-        road.Host.ExpectLog(LogLevel.Warning, "No this seatNo player:");
-        road.Host.ExpectLog(LogLevel.Warning, "PlayerStatusInfo is null!");
         var seen = new Dictionary<string, string>();
         road.OnStage = stage => seen[stage] = Describe(road, stage);
         var main = new MainRoad(road);
