@@ -15,6 +15,10 @@ public sealed class MainRoadTests
     {
         using var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!"); // the first scene change has nothing to unload
+        // Table views that look a player up around the moment he stands up say so; the road goes on.
+        road.Host.ExpectLog(LogLevel.Warning, "No this player:");
+        road.Host.ExpectLog(LogLevel.Warning, "No this seatNo player:");
+        road.Host.ExpectLog(LogLevel.Warning, "PlayerStatusInfo is null!");
         var seen = new Dictionary<string, string>();
         road.OnStage = stage => seen[stage] = Describe(road, stage);
         var main = new MainRoad(road);
