@@ -46,13 +46,9 @@ internal static class HallFixture
     public static void ApplyLogin(PlayerInfo info)
     {
         var player = LocalPlayer.Instance;
-        player.playerInfo = info;
         player.UserId = info.UserId;
-        player.NickName = info.NickName;
         player.Gender = info.Sex;
-        player.GameChips = info.GameChips;
-        player.GameCoins = info.GameCoins;
-        player.GameExp = info.Exp;
+        Orvel.Login.Auth.LoginManager.FillPlayer(info);
     }
 
     public static CarouselView Carousel(HallView view) => view.SceneObject.Find("Selector")!.GetComponent<CarouselView>()!;

@@ -81,7 +81,8 @@ public sealed partial class LoginManager
         if (loginResult?.show_select_gender == 1) showSelectGenderHandler?.Invoke();
     }
 
-    private static void FillPlayer(PlayerInfo record)
+    /// <summary>What every socket login takes from the answer's player record.</summary>
+    internal static void FillPlayer(PlayerInfo record)
     {
         var player = LocalPlayer.Instance;
         player.playerInfo = record;
