@@ -35,8 +35,12 @@ public abstract partial class IPHPLogin : Component
     /// <summary>Builds the guest request into <see cref="urlPath"/>.</summary>
     public abstract void InitUrlPath();
 
-    /// <summary>Starts a social-network login.</summary>
-    public abstract void HttpFBLogin();
+    /// <summary>Starts a social-network login: builds its request and sends it.</summary>
+    public virtual void HttpFBLogin()
+    {
+        InitFBUrlPath();
+        StartRequest();
+    }
 
     /// <summary>Builds the social-network request into <see cref="urlPath"/>.</summary>
     public abstract void InitFBUrlPath();

@@ -34,12 +34,6 @@ public sealed class IOSPHPLogin : IPHPLogin
         urlPath = q.ToString();
     }
 
-    public override void HttpFBLogin()
-    {
-        InitFBUrlPath();
-        StartRequest();
-    }
-
     public override void InitFBUrlPath()
     {
         var p = LocalPlayer.Instance;
@@ -72,12 +66,6 @@ public sealed class EditorPHPLogin : IPHPLogin
         q.Append("&system_version=").Append(SystemVersion).Append("&token=").Append(Utility.GetImportant(uuidStr));
         q.Append(WorldName);
         urlPath = q.ToString();
-    }
-
-    public override void HttpFBLogin()
-    {
-        InitFBUrlPath();
-        StartRequest();
     }
 
     public override void InitFBUrlPath()
@@ -118,12 +106,6 @@ public sealed class WPPHPLogin : IPHPLogin
         q.Append("&system_version=").Append(SystemVersion).Append("&token=").Append(Utility.GetImportant(Id));
         q.Append(WorldName);
         urlPath = q.ToString();
-    }
-
-    public override void HttpFBLogin()
-    {
-        InitFBUrlPath();
-        StartRequest();
     }
 
     public override void InitFBUrlPath()
