@@ -27,36 +27,19 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
     public int Run()
     {
         Directory.CreateDirectory(directory);
-        var errors = 0;
-        var warned = new HashSet<string>();
-        void Watch(LogLevel level, string message)
-        {
-            if (level == LogLevel.Error) Interlocked.Increment(ref errors);
-            // Each distinct warning once, so a missing text or a failed load shows in the run's output.
-            if (level >= LogLevel.Warning)
-                lock (warned)
-                    if (warned.Add(message)) Console.WriteLine($"smoke: {level.ToString().ToLowerInvariant()}: {message}");
-        }
-        PlatformLog.AddSink(Watch);
+        using var log = new SmokeLogWatch();
         var failed = 0;
-        try
+        foreach (var stage in Stages)
         {
-            foreach (var stage in Stages)
+            var before = log.Errors;
+            var ok = RunStage(stage, out var why);
+            if (ok && log.Errors != before)
             {
-                var before = errors;
-                var ok = RunStage(stage, out var why);
-                if (ok && errors != before)
-                {
-                    ok = false;
-                    why = "errors were logged";
-                }
-                Console.WriteLine($"smoke: {stage.Name}: {(ok ? "ok" : "FAILED: " + why)}");
-                if (!ok) failed++;
+                ok = false;
+                why = "errors were logged";
             }
-        }
-        finally
-        {
-            PlatformLog.RemoveSink(Watch);
+            Console.WriteLine($"smoke: {stage.Name}: {(ok ? "ok" : "FAILED: " + why)}");
+            if (!ok) failed++;
         }
         Console.WriteLine($"smoke: {Stages.Count - failed} passed, {failed} failed");
         return failed == 0 ? 0 : 1;
@@ -93,22 +76,12 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
     public static int RunRoad(DesktopApp app, string directory)
     {
         Directory.CreateDirectory(directory);
-        var errors = 0;
-        void Watch(LogLevel level, string message)
-        {
-            if (level == LogLevel.Error)
-            {
-                Interlocked.Increment(ref errors);
-                Console.WriteLine($"smoke: error: {message}");
-            }
-        }
-        PlatformLog.AddSink(Watch);
+        using var log = new SmokeLogWatch();
         var road = new Road.WindowRoadDriver(app, directory);
-        road.Saved.CollectionChanged += (_, _) => Console.WriteLine($"smoke: {road.Saved[^1]}: ok");
         try
         {
             new Road.MainRoad(road).Run();
-            if (errors > 0) throw new InvalidOperationException($"{errors} errors were logged");
+            if (log.Errors > 0) throw new InvalidOperationException($"{log.Errors} errors were logged");
             Console.WriteLine($"smoke: road: {road.Saved.Count} stages passed");
             return 0;
         }
@@ -116,10 +89,6 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         {
             Console.WriteLine($"smoke: road: FAILED after {road.Saved.Count} stages: {e.Message}");
             return 1;
-        }
-        finally
-        {
-            PlatformLog.RemoveSink(Watch);
         }
     }
 

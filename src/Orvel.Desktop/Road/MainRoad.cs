@@ -87,7 +87,7 @@ public sealed class MainRoad(IRoadDriver driver)
         driver.WaitUntil(() => FreeSeats().Count > 0, "a free seat", 30);
         driver.Click(FreeSeats()[0].button!.SceneObject);
         driver.WaitUntil(() => Engine.Scenes.FindComponent<BuyinView>() is { currentBuyinText.Value.Length: > 0 }, "the buy-in dialog", 30);
-        driver.WaitUntil(Grown(0.6), "the dialog grown in", 5);
+        driver.WaitUntil(After(0.6), "the dialog grown in", 5);
         var dialog = Engine.Scenes.FindComponent<BuyinView>()!;
         BuyIn = dialog.Amount;
         driver.Reached("buyin");
@@ -128,9 +128,9 @@ public sealed class MainRoad(IRoadDriver driver)
         Hands.Add(_settlements[handsActedIn[0]]);
         Hands.Add(_settlements[handsActedIn[1]]);
         // The showdown first, then the pot paid to the winner.
-        driver.WaitUntil(Grown(1.0), "the showdown shown", 10);
+        driver.WaitUntil(After(1.0), "the showdown shown", 10);
         driver.Reached("settlement");
-        driver.WaitUntil(Grown(2.5), "the pot paid", 10);
+        driver.WaitUntil(After(2.5), "the pot paid", 10);
         driver.Reached("settlement-paid");
     }
 
@@ -164,7 +164,7 @@ public sealed class MainRoad(IRoadDriver driver)
         var top = Engine.Scenes.FindComponent<TopLayerButtons>() ?? throw new InvalidOperationException("The table has no top bar.");
         driver.Click(top.SceneObject.Find(TopLayerButtons.backButtonPath)!);
         driver.WaitUntil(() => Engine.Scenes.FindComponent<BackListView>() is { SceneObject.ActiveInHierarchy: true }, "the back menu", 10);
-        driver.WaitUntil(Grown(0.5), "the back menu grown in", 5);
+        driver.WaitUntil(After(0.5), "the back menu grown in", 5);
         return Engine.Scenes.FindComponent<BackListView>()!;
     }
 
@@ -174,7 +174,7 @@ public sealed class MainRoad(IRoadDriver driver)
         SceneLoaderManager.Instance?.currentSceneName == scene && TaskManager.Instance?.isExecuting == false;
 
     /// <summary>True once <paramref name="seconds"/> of game time have passed from the call.</summary>
-    private Func<bool> Grown(double seconds)
+    private Func<bool> After(double seconds)
     {
         var until = Engine.Clock.Now + seconds;
         return () => Engine.Clock.Now >= until;

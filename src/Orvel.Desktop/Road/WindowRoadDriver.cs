@@ -9,7 +9,7 @@ public sealed class WindowRoadDriver(DesktopApp app, string directory) : IRoadDr
     public GameEngine Engine => app.Engine;
 
     /// <summary>The stages whose picture was saved, in order.</summary>
-    public System.Collections.ObjectModel.ObservableCollection<string> Saved { get; } = [];
+    public List<string> Saved { get; } = [];
 
     public void WaitUntil(Func<bool> condition, string what, double maxSeconds = 30)
     {
@@ -40,5 +40,6 @@ public sealed class WindowRoadDriver(DesktopApp app, string directory) : IRoadDr
         if (!Engine.Render.SaveScreenshot(path) || !File.Exists(path))
             throw new IOException($"No screenshot at {path}");
         Saved.Add(stage);
+        Console.WriteLine($"smoke: {stage}: ok");
     }
 }

@@ -93,7 +93,7 @@ public sealed class GameLobby : IDisposable
     {
         lock (_gate)
             return (_profiles.TryGetValue(userId, out var p) ? p.Chips : 0,
-                _rooms.Values.Where(r => r.Config.RoomId == roomId).Sum(r => r.Table.FindUser(userId)?.Stack ?? 0));
+                _rooms.TryGetValue(roomId, out var room) ? room.Table.FindUser(userId)?.Stack ?? 0 : 0);
     }
 
     /// <summary>The answer to a socket login: 24581 with the table when the player still has a seat, else 24580.</summary>
