@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Testing;
 using Orvel.Foundation;
+using Orvel.Login.Startup;
 
 namespace Orvel.Tests;
 
@@ -18,6 +19,7 @@ public sealed class ClientHost : IDisposable
         Host = new HeadlessHost(frameSeconds: frameSeconds);
         SavedSettings.Current = SavedSettingsStore.InMemory();
         ApplicationManager.LocalTimeZone = TimeZoneInfo.Utc;
+        ClientWiring.RegisterPorts();
     }
 
     public HeadlessHost Host { get; }

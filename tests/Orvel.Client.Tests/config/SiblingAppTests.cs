@@ -44,6 +44,8 @@ public sealed class RecordingPopups : IPopupPort
 
     public void Remove(SceneObject view) => Removed.Add(view);
 
+    public void NoticeBox(string message, int popupType) { }
+
     public void ConfirmBox(string message, int popupType, Action<int> onButton)
     {
         Confirms.Add(popupType + ":" + message);

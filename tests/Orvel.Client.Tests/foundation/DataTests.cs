@@ -1,3 +1,4 @@
+using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 

@@ -1,3 +1,0 @@
-// The game's Timer and Timeout, not System.Threading's (an implicit using), in every file of the game.
-global using Timeout = Orvel.Foundation.Timeout;
-global using Timer = Orvel.Foundation.Timer;

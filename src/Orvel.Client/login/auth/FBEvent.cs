@@ -1,8 +1,0 @@
-namespace Orvel.Login.Auth;
-
-/// <summary>The social network's app events.</summary>
-/// <remarks>The desktop has no social-network SDK yet; the app's activation reports nothing.</remarks>
-public static class FBEvent
-{
-    public static void ActivateApp() { }
-}

@@ -1,0 +1,68 @@
+using System.Collections;
+using Orvel.Config;
+using Orvel.Foundation;
+using Orvel.Login.Accounts;
+using Orvel.Login.Errors;
+using Orvel.Login.Tasks;
+using Orvel.Profile;
+using Orvel.Table.Core;
+
+namespace Orvel.Login.Startup;
+
+/// <summary>What the lower layers need of the game, registered once at start-up (and by a test host, the same way).</summary>
+public static class ClientWiring
+{
+    public static void RegisterPorts()
+    {
+        Popups.Port = new PopupsManagerPort();
+        GamePorts.Recovery = new Recovery();
+        GamePorts.Levels = new Levels();
+        GamePorts.Accounts = new Accounts();
+        GamePorts.EditionChange = new EditionChange();
+        GamePorts.Scenes = new Scenes();
+    }
+
+    private sealed class Recovery : IConnectionRecovery
+    {
+        public void ForceReconnect(bool isRoomlistEnterRoom) => SocketErrorManager.Instance.ForceReconnect(isRoomlistEnterRoom);
+
+        public void NetworkErrorTasks(bool showErrorTip) => SocketErrorManager.Instance.NetworkErrorTasks(showErrorTip);
+    }
+
+    private sealed class Levels : ILevelTable
+    {
+        public uint TotleExpToLevel(uint exp) => LevelManager.TotleExpToLevel(exp);
+    }
+
+    private sealed class Accounts : IAccountCountry
+    {
+        // The account store is a scene object: before its scene is made there is nothing to switch or ask.
+        public void DevelopChangeCountry() => AcountsManager.Instance?.DevelopChangeCountry();
+
+        public IEnumerator CheckNewPlayerCountry(Action<Country> callback)
+        {
+            var store = AcountsManager.Instance;
+            if (store == null) yield break;
+            if (store.checkPlayerCountry == null)
+            {
+                var check = store.SceneObject.GetComponent<CheckPlayerCountry>() ?? store.SceneObject.AddComponent<CheckPlayerCountry>();
+                store.checkPlayerCountry = check.CheckNewPlayerCountry;
+            }
+            yield return store.CheckNewPlayerCountry(callback);
+        }
+    }
+
+    private sealed class EditionChange : IEditionChangeListeners
+    {
+        // The Thai text font is a scene object of the Thai edition's screens; absent elsewhere.
+        public void FontsChanged() => ThaiTextFont.Instance?.ServerChanged();
+
+        public void RoomsChanged() => RoomEventSystem.Instance.ChangeServer();
+    }
+
+    private sealed class Scenes : ISceneNames
+    {
+        // Read only where the scene loader exists: asking for it here must not make one.
+        public string? CurrentSceneName => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null;
+    }
+}

@@ -1,0 +1,6 @@
+using Orvel.Foundation;
+
+namespace Orvel.Config;
+
+/// <summary>Starts at 0, which is no hand rank.</summary>
+public sealed class PropertyPokerType : ChangedValue<PokerType>;

@@ -1,0 +1,68 @@
+using Orvel.Engine.Core;
+
+namespace Orvel.Foundation;
+
+/// <summary>The registry of every scene and plain service created so far, and the reset of them all.</summary>
+/// <remarks>
+/// Services register on their first <c>Instance</c>, so the registry's order is creation order; entries are
+/// never removed, not even after a release. Main thread in the game; the list is locked anyway so that a
+/// plain service first touched on a worker thread cannot corrupt it.
+/// </remarks>
+public static class SingletonManager
+{
+    private static readonly object Gate = new();
+    private static readonly List<ISingleton> singletons = [];
+
+    /// <summary>The registered services, in registration order.</summary>
+    public static IReadOnlyList<ISingleton> Registered
+    {
+        get { lock (Gate) return singletons.ToArray(); }
+    }
+
+    /// <summary>Appends the service unless the registry already holds this very object.</summary>
+    public static void AddSingleton(ISingleton service)
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        lock (Gate)
+        {
+            foreach (var s in singletons)
+                if (ReferenceEquals(s, service)) return;
+            singletons.Add(service);
+        }
+    }
+
+    /// <summary>Calls <see cref="ISingleton.ResetData"/> of every registered service, first registered first.</summary>
+    /// <remarks>
+    /// Walks by index, so a service registered by another's reset is reset in the same walk. A service whose
+    /// reset throws is logged and the walk goes on, so one fault cannot leave the others holding the old
+    /// account's state.
+    /// </remarks>
+    public static void ResetData()
+    {
+        for (var i = 0; ; i++)
+        {
+            ISingleton service;
+            lock (Gate)
+            {
+                if (i >= singletons.Count) return;
+                service = singletons[i];
+            }
+            try { service.ResetData(); }
+            catch (Exception e) { PlatformLog.Exception(e, $"ResetData of {service.GetType().Name}"); }
+        }
+    }
+
+    /// <summary>Registers how a class forgets its static state; used by <see cref="ResetForTests"/>.</summary>
+    internal static void TrackStaticState(Action forget)
+    {
+        StaticStates.Track(forget);
+    }
+
+    /// <summary>Forgets every service instance, every quit flag and every tracked static, and empties the registry.</summary>
+    /// <remarks>For tests: with a fresh engine afterwards nothing of an earlier test remains.</remarks>
+    internal static void ResetForTests()
+    {
+        lock (Gate) singletons.Clear();
+        StaticStates.ResetAll();
+    }
+}
