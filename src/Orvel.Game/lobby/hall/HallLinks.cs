@@ -24,6 +24,7 @@ public readonly record struct HallActivity(int Id, long StartDate);
 /// whose feature is not built yet is refused there and nothing shows), flags read as "nothing to show". The features
 /// replace <see cref="Current"/> (or override single hooks) as they are built. Main thread.
 /// </remarks>
+[FeatureHooks]
 public class HallLinks
 {
     private static HallLinks? current;

@@ -7,6 +7,7 @@ namespace Orvel.Login.Http;
 /// <summary>What the HTTP login hands to features that live elsewhere: the reply's switches they read, and the
 /// dialogs and chains it opens. Each owning feature binds its own entries.</summary>
 /// <remarks>Main thread. An action nobody bound is logged and skipped, so the login itself never stops on it.</remarks>
+[FeatureHooks]
 public static class PHPLoginLinks
 {
     static PHPLoginLinks() => SingletonManager.TrackStaticState(Reset);

@@ -18,6 +18,7 @@ public enum GameMsgType
 /// What the table core asks of the features around it (chat, jackpot, tournaments, daily tasks, sound, statistics,
 /// scenes). Every member does nothing here; each feature overrides its members when it is built.
 /// </summary>
+[FeatureHooks]
 public class TableNeighbours
 {
     // ---- tournaments ----

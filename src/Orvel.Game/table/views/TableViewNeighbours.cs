@@ -10,6 +10,7 @@ namespace Orvel.Table.Views;
 /// invitations, guess cards, seasonal skins). Every member does nothing or answers "none" here;
 /// a feature replaces <see cref="Current"/> with its own subclass when it is built.
 /// </summary>
+[FeatureHooks]
 public class TableViewNeighbours
 {
     private static TableViewNeighbours _current = new();

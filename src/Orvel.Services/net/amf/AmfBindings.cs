@@ -7,6 +7,7 @@ namespace Orvel.Net.Amf;
 /// Each property starts as one shared <see cref="StandaloneAmfBindings"/>; a feature replaces its part when it starts
 /// (for example the inbox manager sets <see cref="Friends"/> to itself). Main thread.
 /// </remarks>
+[FeatureHooks]
 public static class AmfBindings
 {
     private static StandaloneAmfBindings? standalone;

@@ -11,6 +11,7 @@ public sealed record OnlineAwardInfo(uint chips);
 /// <summary>What the room's top bar and menus read of the features around them (online reward, reward tips, jackpot,
 /// tournaments, activities, store, slot machine), with the operations they ask for.</summary>
 /// <remarks>Each feature sets its members when it is built; until then the values stay empty and the operations do nothing.</remarks>
+[FeatureHooks]
 public sealed class RoomHudSources : Singleton<RoomHudSources>
 {
     // ---- online-time reward ----

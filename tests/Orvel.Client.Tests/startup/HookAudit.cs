@@ -1,0 +1,90 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using Orvel.Foundation;
+using Orvel.Net.Amf;
+using Orvel.Table.Core;
+
+namespace Orvel.Tests.Startup;
+
+/// <summary>Finds the members of the feature-hook classes that do nothing in a wired client.</summary>
+/// <remarks>
+/// A hook member does nothing when it is a virtual method still the hook class's own and its body only returns a
+/// constant, a delegate property left unset or set to such a body, or an AMF binding left to the stand-in.
+/// Events are not hooks: they are where views listen.
+/// </remarks>
+internal static class HookAudit
+{
+    private const BindingFlags Declared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    public static IEnumerable<Type> HookClasses() =>
+        new[] { typeof(StaticStates), typeof(SingletonManager), typeof(TableNeighbours), typeof(Orvel.Login.Startup.ClientWiring) }
+            .Select(t => t.Assembly).Distinct()
+            .SelectMany(a => a.GetTypes())
+            .Where(t => t.GetCustomAttribute<FeatureHooksAttribute>() != null)
+            .OrderBy(t => t.Name);
+
+    /// <summary>The wired object of a hook class that is not static.</summary>
+    public static object? WiredInstance(Type type)
+    {
+        if (type == typeof(TableNeighbours)) return TableContext.Instance.Neighbours;
+        var accessor = type.GetProperty("Current", BindingFlags.Public | BindingFlags.Static)
+            ?? type.GetProperty("Instance", BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy);
+        return accessor?.GetValue(null) ?? throw new InvalidOperationException($"{type.Name} has no wired instance to read.");
+    }
+
+    public static IEnumerable<string> Idle(Type type)
+    {
+        var instance = type.IsAbstract && type.IsSealed ? null : WiredInstance(type);
+        foreach (var method in type.GetMethods(Declared).Where(m => m.IsVirtual && !m.IsFinal && m.GetBaseDefinition().DeclaringType == type && !IsEventAccessor(m)))
+        {
+            var wired = instance!.GetType().GetMethod(method.Name, BindingFlags.Public | BindingFlags.Instance, method.GetParameters().Select(p => p.ParameterType).ToArray())!;
+            if (wired.DeclaringType == type && DoesNothing(method)) yield return $"{type.Name}.{MemberName(method)}";
+        }
+        foreach (var property in type.GetProperties(Declared).Where(p => p.CanWrite && p.GetIndexParameters().Length == 0))
+        {
+            var target = property.GetMethod!.IsStatic ? null : instance;
+            if (typeof(Delegate).IsAssignableFrom(property.PropertyType))
+            {
+                if (property.GetValue(target) is not Delegate d || d.GetInvocationList().All(x => DoesNothing(x.Method)))
+                    yield return $"{type.Name}.{property.Name}";
+            }
+            else if (type == typeof(AmfBindings) && property.PropertyType.IsInterface
+                && ReferenceEquals(property.GetValue(null), AmfBindings.Standalone))
+                yield return $"{type.Name}.{property.Name}";
+        }
+    }
+
+    private static bool IsEventAccessor(MethodInfo m) => m.IsSpecialName && (m.Name.StartsWith("add_") || m.Name.StartsWith("remove_"));
+
+    private static string MemberName(MethodInfo m) => m.IsSpecialName && m.Name.StartsWith("get_") ? m.Name[4..] : m.Name;
+
+    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(f => (OpCode)f.GetValue(null)!).ToDictionary(o => o.Value);
+
+    /// <summary>True when the body only loads arguments, locals and constants and returns (or branches to the return).</summary>
+    public static bool DoesNothing(MethodInfo method)
+    {
+        var il = method.GetMethodBody()?.GetILAsByteArray();
+        if (il == null) return false;
+        for (var i = 0; i < il.Length;)
+        {
+            short value = il[i] == 0xFE ? (short)(0xFE00 | il[i + 1]) : il[i];
+            var op = OpCodesByValue[value];
+            i += op.Size;
+            var allowed = op.Name is "nop" or "ret" or "ldnull" or "ldstr" or "initobj" or "dup" or "pop"
+                || op.Name!.StartsWith("ldarg") || op.Name.StartsWith("ldc.") || op.Name.StartsWith("ldloc")
+                || op.Name.StartsWith("stloc") || op.Name.StartsWith("br") || op.Name.StartsWith("conv.");
+            if (!allowed) return false;
+            i += op.OperandType switch
+            {
+                OperandType.InlineNone => 0,
+                OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+                OperandType.InlineVar => 2,
+                OperandType.InlineI8 or OperandType.InlineR => 8,
+                OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, i),
+                _ => 4,
+            };
+        }
+        return true;
+    }
+}

@@ -1,0 +1,41 @@
+using Orvel.Engine.Storage;
+using Orvel.Login.Startup;
+using Orvel.Tests.Config;
+
+namespace Orvel.Tests.Startup;
+
+public class WiredHooksTests
+{
+    [Fact]
+    public void In_the_wired_client_every_hook_member_does_its_work_or_is_listed_as_waiting_for_its_feature()
+    {
+        using var content = new ContentRig();
+        content.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "sceneName is null!");
+        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
+        var startup = StartupScene.Build(content.Engine);
+        content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
+
+        var idle = HookAudit.HookClasses().SelectMany(HookAudit.Idle).ToHashSet();
+        var waiting = PendingHooks.Members.ToHashSet();
+        var unwired = idle.Except(waiting).Order().ToList();
+        var stale = waiting.Except(idle).Order().ToList();
+        Assert.True(unwired.Count == 0, "Doing nothing in the wired client, yet not waiting for a feature:\n" + string.Join("\n", unwired));
+        Assert.True(stale.Count == 0, "Listed as waiting, yet wired or gone (strike them from the list):\n" + string.Join("\n", stale));
+    }
+
+    private class Sample
+    {
+        public virtual void Nothing() { }
+        public virtual int Zero() => 0;
+        public virtual string? None() => null;
+        public virtual void Something(List<int> into) => into.Add(1);
+    }
+
+    [Theory]
+    [InlineData(nameof(Sample.Nothing), true)]
+    [InlineData(nameof(Sample.Zero), true)]
+    [InlineData(nameof(Sample.None), true)]
+    [InlineData(nameof(Sample.Something), false)]
+    public void A_body_that_only_returns_a_constant_does_nothing(string method, bool nothing) =>
+        Assert.Equal(nothing, HookAudit.DoesNothing(typeof(Sample).GetMethod(method)!));
+}
