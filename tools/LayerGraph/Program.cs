@@ -13,7 +13,8 @@ var trees = files.Select(f => CSharpSyntaxTree.ParseText(File.ReadAllText(f), ne
 // generated settings
 var opts = new CSharpParseOptions(LanguageVersion.Preview, preprocessorSymbols: new[] { "ORVEL_EDITION_THAI", "DEBUG" });
 trees.Add(CSharpSyntaxTree.ParseText("namespace Orvel.Config; internal static class BuildDefaults { public const string DevelopmentHost=\"\",TestHostPrefix=\"\",ContentHost=\"\",DownloadHost=\"\",PictureHost=\"\",RoutingHost=\"\",TestRoutingHost=\"\",ShortKey=\"\",LoginParamKey=\"\",DevSocialId=\"\",DevSocialToken=\"\"; public const int ScrambleCount=0,ScrambleOffset=0; }", opts, path: "<generated>"));
-trees.Add(CSharpSyntaxTree.ParseText("global using System; global using System.Collections.Generic; global using System.IO; global using System.Linq; global using System.Net.Http; global using System.Threading; global using System.Threading.Tasks;", opts, path: "<implicit>"));
+trees.Add(CSharpSyntaxTree.ParseText("global using System; global using System.Collections.Generic; global using System.IO; global using System.Linq; global using System.Net.Http; global using System.Threading; global using System.Threading.Tasks; global using Timeout = Orvel.Foundation.Timeout; global using Timer = Orvel.Foundation.Timer;", opts, path: "<implicit>"));
+trees.Add(CSharpSyntaxTree.ParseText("namespace Orvel.Model; internal static class WireDefaults { public const string ShortKey = \"\"; }", opts, path: "<generated-wire>"));
 var refs = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator).Select(p => MetadataReference.CreateFromFile(p)).ToList<MetadataReference>();
 foreach (var dll in Directory.GetFiles(Path.Combine(root, "Orvel.Engine/bin"), "*.dll", SearchOption.AllDirectories).Where(p => p.Contains("Debug")))
     refs.Add(MetadataReference.CreateFromFile(dll));
