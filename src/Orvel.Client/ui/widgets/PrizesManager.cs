@@ -1,6 +1,7 @@
 using System.Text;
 using Orvel.Config;
 using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
 
@@ -142,6 +143,34 @@ public sealed class PrizesManager : Singleton<PrizesManager>
             default:
                 return "";
         }
+    }
+
+    /// <summary>Puts the picture of a prize on <paramref name="image"/>: the built-in one for chips, coins and expression
+    /// cards, the downloaded one for gifts and catalogue items; <paramref name="callBack"/> follows a picture that was set.</summary>
+    /// <remarks>A gift or item missing from its catalogue, a failed download and any other type leave the image as it was.</remarks>
+    public void RefreshPropImg(int awardType, int tId, Image? image, ObjectIconSize iconSize, Component? requester, Action? callBack)
+    {
+        if (BuiltInPicture(awardType) is { } picture)
+        {
+            SceneObjectUtility.LoadImgTextures(image, picture, prizesImageBundleName, requester, callback: callBack);
+            return;
+        }
+        var url = awardType switch
+        {
+            ObjectType.kObjectTypeProp => WebImageCache.GiftUrl(tId),
+            ObjectType.kObjectTypeVIP or ObjectType.kObjectTypeExpCard or ObjectType.kObjectTypeVIPExpCard or ObjectType.kObjectTypeChampionshipTicks
+                when WebImageCache.Sources?.FindItem((Config.ObjectType)awardType, tId) != null =>
+                WebImageCache.ObjectIconUrl((Config.ObjectType)awardType, tId, iconSize),
+            _ => null,
+        };
+        if (string.IsNullOrEmpty(url)) return;
+        WebImageCache.Instance?.GetWebImage(url, WebImageCache.expiredTime, (texture, _) =>
+        {
+            if (texture == null || !SceneObject.Alive(image)) return;
+            image!.Sprite = new Sprite(texture);
+            image.Enabled = true;
+            callBack?.Invoke();
+        }, null);
     }
 
     /// <summary>The built-in picture of a prize type (chips, coins, expression cards); null for the others.</summary>
