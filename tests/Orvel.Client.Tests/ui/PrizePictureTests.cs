@@ -59,17 +59,14 @@ public sealed class PrizePictureTests : IDisposable
         var items = Enumerable.Range(0, 3).Select(i => Item(view, i)).ToArray();
         _rig.ExpectLog(LogLevel.Warning, "不能找到这个饰品：999");
 
-        view.UpdateContent([
-            new(ObjectType.kObjectTypeProp, "Yacht", new PrizeProp { id = 8 }),
-            new(ObjectType.kObjectTypeVIP, "VIP Gold", new PrizeProp { id = 3 }),
-            new(ObjectType.kObjectTypeProp, "Unknown", new PrizeProp { id = 999 }),
-        ]);
+        // The server's award codes: gift 8, VIP card 3, and a gift no catalogue knows.
+        view.UpdateContent([.. new[] { (4, 8), (6, 3), (4, 999) }.SelectMany(a => PrizesManager.Instance.PrizesAwardTypeAndID(a.Item1, a.Item2, false))]);
         _rig.Pump(() => items[0].icon!.Enabled && items[1].icon!.Enabled);
 
         AssertShows(items[0].icon!, "gift_200x128.png");
         AssertShows(items[1].icon!, "vip_card_200x128.png");
         Assert.Equal(new Vector2(200, 128), items[1].icon!.RectTransform.SizeDelta); // at the picture's own size
-        Assert.Equal(("Yacht", "VIP Gold"), (items[0].descTxt!.Value, items[1].descTxt!.Value));
+        Assert.Equal(("เรือยอชต์", "วีไอพีโกลด์"), (items[0].descTxt!.Value, items[1].descTxt!.Value)); // the catalogues' names
         Assert.False(items[2].icon!.Enabled); // a gift the catalogue lacks has no picture
 
         var ticket = new SceneObject("Ticket").AddComponent<Image>();
