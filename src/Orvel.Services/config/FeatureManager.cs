@@ -74,16 +74,22 @@ public sealed class FeatureManager : Singleton<FeatureManager>
     {
         var feature = GetFeature(type);
         if (feature == null) return null;
-        string text;
+        string key, text;
         if (feature.stat == (int)FeatureState.UpdateApp || currentLevel >= feature.level)
-            // Normal has no notice; asking the table for its key would only show the key.
-            text = feature.stat == (int)FeatureState.Normal || !Enum.IsDefined((FeatureState)feature.stat)
-                ? ""
-                : LocalizedText.Get(TipKeyPrefix + (FeatureState)feature.stat);
+        {
+            // Normal has no notice.
+            if (feature.stat == (int)FeatureState.Normal || !Enum.IsDefined((FeatureState)feature.stat)) return "";
+            key = TipKeyPrefix + (FeatureState)feature.stat;
+            text = LocalizedText.Get(key);
+        }
         else
-            text = LocalizedText.Format(LevelLimitedKey, feature.level);
-        if (text.Length > 0)
-            Popups.Port.NoticeBox(text, FeatureTipPopupType);
+        {
+            key = LevelLimitedKey;
+            text = LocalizedText.Format(key, feature.level);
+        }
+        // A refusal must not read as permission when the string table lacks its text: the key stands in.
+        if (text.Length == 0) text = key;
+        Popups.Port.NoticeBox(text, FeatureTipPopupType);
         return text;
     }
 

@@ -11,14 +11,10 @@ namespace Orvel.Tests.Lobby;
 internal sealed class RecordingLinks : HallLinks
 {
     public List<string> Calls { get; } = [];
-    public Dictionary<HallFeature, uint> FeatureLevels { get; } = [];
-    public HashSet<HallFeature> Closed { get; } = [];
     public List<HallActivity> Activities { get; } = [];
     public HashSet<string> ShownToday { get; } = [];
     public bool ChallengePush { get; set; }
 
-    public override uint? GetFeatureLevel(HallFeature feature) => FeatureLevels.TryGetValue(feature, out var l) ? l : null;
-    public override string UnavailableTip(HallFeature feature, uint level) => Closed.Contains(feature) ? "closed" : "";
     public override void EnterBigSlotScene() => Calls.Add("big slot");
     public override void OpenLeagueMainView() => Calls.Add("league");
     public override void ShowCommonActivitys() => Calls.Add("activity centre");
@@ -50,6 +46,10 @@ internal static class HallFixture
         player.Gender = info.Sex;
         Orvel.Login.Auth.LoginManager.FillPlayer(info);
     }
+
+    /// <summary>What the server's feature list (16704) or level configuration (16705) does on arrival.</summary>
+    public static void Features(ushort cmd, string json) =>
+        Orvel.Config.FeatureManager.Instance.SocketDataDecodeCompleted(cmd, new FeaturesConfigInfo { content = json });
 
     public static CarouselView Carousel(HallView view) => view.SceneObject.Find("Selector")!.GetComponent<CarouselView>()!;
 

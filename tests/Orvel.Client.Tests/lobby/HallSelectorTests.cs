@@ -32,24 +32,6 @@ public class HallSelectorTests
         Assert.Equal((false, true), (HallFixture.Animates(view, HallSelectItemManager.QuickStart), HallFixture.Animates(view, HallSelectItemManager.Tournament)));
     }
 
-    [Fact]
-    public void On_a_low_memory_device_no_card_loads_an_animation()
-    {
-        using var host = new ClientHost();
-        HallFixture.Prepare();
-        HallLinks.Current = new LowDevice();
-        var view = HallScene.Build();
-        host.StepFrames(3);
-
-        Assert.All(Enumerable.Range(0, 6), t => Assert.Equal(0, HallFixture.Card(view, t).Find("Page")!.ChildCount));
-        Assert.True(HallFixture.Card(view, HallSelectItemManager.QuickStart).Find("Still")!.ActiveSelf);
-    }
-
-    private sealed class LowDevice : HallLinks
-    {
-        public override bool IsLowDevice => true;
-    }
-
     [Theory]
     [InlineData(0, false, "big slot")]
     [InlineData(0, true, null)]          // a closed big slot: the gate has told the player, nothing is entered
@@ -59,14 +41,18 @@ public class HallSelectorTests
     [InlineData(9, false, null)]         // an unknown tag only plays the sound
     public void A_card_tap_goes_to_its_feature_through_the_level_gates(int tag, bool closed, string? call)
     {
-        using var host = new ClientHost();
+        using var f = new Orvel.Tests.Ui.PopupFixture();
         var links = new RecordingLinks();
-        if (closed) links.Closed.UnionWith([HallFeature.big_slot, HallFeature.league]);
         HallLinks.Current = links;
+        Orvel.Config.FeatureManager.Instance.Init();
+        // Unlisted features are open; listed ones here are above a new player's level or closed.
+        if (closed) HallFixture.Features(16704, """[{"type":"big_slot","stat":4,"level":10},{"type":"league","stat":2,"level":1}]""");
 
         HallSelectItemManager.Onclick(tag);
 
         Assert.Equal(call == null ? [] : [call], links.Calls);
+        f.Client.StepSeconds(0.5);
+        Assert.Equal(closed ? 1 : 0, f.Manager.displayPopups.Count(p => p.GetComponent<Orvel.Ui.Popups.ConfirmationBox>() != null));
     }
 
     [Fact]

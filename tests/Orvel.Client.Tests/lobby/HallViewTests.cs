@@ -166,9 +166,8 @@ public class HallViewTests
     {
         using var host = new ClientHost();
         HallFixture.Prepare();
-        var links = new RecordingLinks();
-        links.FeatureLevels[HallFeature.guess] = 5;
-        HallLinks.Current = links;
+        Orvel.Config.FeatureManager.Instance.Init();
+        HallFixture.Features(16705, """{"guess":{"level":5}}""");
         LevelManager.Instance.LevelsDateInfo = LevelDataInfo.Of([.. Enumerable.Range(1, 10).Select(k => new LevelDataInfo.LevelInfo((byte)k, (uint)(100 * k)))]);
         LocalPlayer.Instance.GameExp = 350; // level 4
         var view = HallScene.Build();
@@ -178,7 +177,7 @@ public class HallViewTests
         Assert.Equal((true, false), (Locked(HallBottomLeftButtons.GuessCardsAssetName), Locked(HallBottomLeftButtons.MultipleGuessCardAssetName)));
 
         LocalPlayer.Instance.GameExp = 400;
-        links.RaiseRefreshFeatureConfig();
+        HallFixture.Features(16705, """{"guess":{"level":5}}""");
         Assert.False(Locked(HallBottomLeftButtons.GuessCardsAssetName));
         Assert.Equal(
             [HallBottomLeftButtons.FBLoginAssetName, HallBottomLeftButtons.FBFansAssetName, HallBottomLeftButtons.GuessCardsAssetName, HallBottomLeftButtons.MultipleGuessCardAssetName],

@@ -149,19 +149,22 @@ public abstract class FeatureLevelLimitBtn : Component
     public SceneObject? normalBtn;
     public SceneObject? limitBtn;
 
-    protected abstract HallFeature Feature { get; }
+    protected abstract FeatureType Feature { get; }
 
     protected override void Start()
     {
         RefreshFeatureConfig();
-        HallLinks.Current.refreshFeatureConfig += RefreshFeatureConfig;
+        FeatureManager.Instance.refreshFeatureConfig += RefreshFeatureConfig;
     }
 
-    protected override void OnDestroy() => HallLinks.Current.refreshFeatureConfig -= RefreshFeatureConfig;
+    protected override void OnDestroy()
+    {
+        if (FeatureManager.IsInstanceValid()) FeatureManager.Instance.refreshFeatureConfig -= RefreshFeatureConfig;
+    }
 
     public void RefreshFeatureConfig()
     {
-        var locked = HallLinks.Current.GetFeatureLevel(Feature) is { } level && LocalPlayer.Instance.Level < level;
+        var locked = FeatureManager.Instance.GetFeature(Feature) is { } f && LocalPlayer.Instance.Level < f.level;
         limitBtn?.SetActive(locked);
         normalBtn?.SetActive(!locked);
     }
@@ -169,10 +172,10 @@ public abstract class FeatureLevelLimitBtn : Component
 
 public sealed class GuessCardLevelLimitBtn : FeatureLevelLimitBtn
 {
-    protected override HallFeature Feature => HallFeature.guess;
+    protected override FeatureType Feature => FeatureType.guess;
 }
 
 public sealed class MultipleGuessCardLevelLimitBtn : FeatureLevelLimitBtn
 {
-    protected override HallFeature Feature => HallFeature.multi_guess;
+    protected override FeatureType Feature => FeatureType.multi_guess;
 }

@@ -6,44 +6,29 @@ using Orvel.Ui.Popups;
 
 namespace Orvel.Lobby.Hall;
 
-/// <summary>The features the hall gates by level, numbered as the feature configuration numbers them.</summary>
-public enum HallFeature
-{
-    big_slot = 0,
-    league = 1,
-    guess = 2,
-    multi_guess = 3,
-}
-
 /// <summary>A running activity as the hall's arrival pop-ups see it.</summary>
 public readonly record struct HallActivity(int Id, long StartDate);
 
-/// <summary>The hall's hooks into the features around it: the shop, friends, inbox, activities, feature gates and the rest.</summary>
+/// <summary>The hall's hooks into the features around it that are not built yet: the shop, friends, inbox, activities,
+/// the slot machines, the league, the guess-card games and the rest.</summary>
 /// <remarks>
+/// Features that exist (feature gates, level, login, the funnel steps, the device) are called directly by the hall.
 /// Each hook defaults to what the hall can do alone: dialogs are requested from the popup queue by their kind (a kind
-/// whose feature is not built yet is refused there and nothing shows), flags read as "nothing to show". The features
-/// replace <see cref="Current"/> (or override single hooks) as they are built. Main thread.
+/// whose feature is not built yet is refused there and nothing shows), flags read as "nothing to show". A feature
+/// takes its members out of here as it is built. Main thread.
 /// </remarks>
 [FeatureHooks]
 public class HallLinks
 {
     private static HallLinks? current;
-    private static bool stepReported;
 
-    static HallLinks() => SingletonManager.TrackStaticState(static () =>
-    {
-        current = null;
-        stepReported = false;
-    });
+    static HallLinks() => SingletonManager.TrackStaticState(static () => current = null);
 
     public static HallLinks Current
     {
         get => current ??= new HallLinks();
         set => current = value;
     }
-
-    /// <summary>The funnel step reported when the hall is entered.</summary>
-    public const int StepEnterHall = 4;
 
     // Activities.
     public event Action? ActivityRefreshDelegate;
@@ -79,21 +64,12 @@ public class HallLinks
     public void RaiseQuickStart() => quickStartDelegate?.Invoke();
     public virtual void ParseGcmMsg() { }
     public virtual void ParseApplinkData() { }
-    public virtual string? FbLoginAward => null;
 
     public virtual void ShowFbLoginAward()
     {
         var info = new PopupInfo { type = PopupType.FbLoginAward, isQueue = true };
         info.ResetApplyScenes([.. info.applyScenes.Where(s => s is not ("Login" or "NewUserTutorial"))]);
         PopupsManager.Instance?.Add(info);
-    }
-
-    /// <summary>Reports the hall step once per process, once the AMF client is up.</summary>
-    public virtual void SendStepChange(int step)
-    {
-        if (stepReported || !Net.Amf.AMFManager.IsValid()) return;
-        stepReported = true;
-        Net.Amf.AMFManager.Instance?.StepChange(step.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     // Friends.
@@ -118,16 +94,6 @@ public class HallLinks
     public virtual void ShowWatchAdsVideo() => Request(PopupType.WatchAdsVideo);
     public virtual void ShowNewUserTutorialPopup() { }
 
-    // Feature gates.
-    public event Action? refreshFeatureConfig;
-    public void RaiseRefreshFeatureConfig() => refreshFeatureConfig?.Invoke();
-
-    /// <summary>The minimum level of a configured feature; null when the feature is not configured.</summary>
-    public virtual uint? GetFeatureLevel(HallFeature feature) => null;
-
-    /// <summary>Empty when the feature may be entered; otherwise the notice, which the feature gate has shown already.</summary>
-    public virtual string UnavailableTip(HallFeature feature, uint level) => "";
-
     // Dialogs and scenes of the features the hall opens.
     public virtual void ShowPersonInfo() => Request(PopupType.HallProfileView, hallOnly: true);
 
@@ -143,7 +109,6 @@ public class HallLinks
     public virtual void ClickGuessCardsBtn() { }
     public virtual void EnterMultipleGuessCard() { }
     public virtual void GotoFbFansPage() { }
-    public virtual bool IsLowDevice => false;
 
     protected static void Request(PopupType type, bool queue = false, bool hallOnly = false, bool closeByButton = false)
     {

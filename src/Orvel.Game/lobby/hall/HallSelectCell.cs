@@ -21,7 +21,7 @@ public sealed class HallSelectCell : Component
 
     protected override void Start()
     {
-        isEnablePlay = !HallLinks.Current.IsLowDevice;
+        isEnablePlay = !ApplicationManager.isLowDevices();
         if (isEnablePlay && m_pageNode != null && animationName.Length > 0)
         {
             var package = animationName.ToLowerInvariant();

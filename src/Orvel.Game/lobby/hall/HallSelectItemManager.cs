@@ -1,3 +1,4 @@
+using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
@@ -36,7 +37,7 @@ public sealed class HallSelectItemManager : Component
         switch (tag)
         {
             case BigSlot:
-                if (links.UnavailableTip(HallFeature.big_slot, LocalPlayer.Instance.Level).Length == 0) links.EnterBigSlotScene();
+                if (MayEnter(FeatureType.big_slot)) links.EnterBigSlotScene();
                 break;
             case RoomList:
                 SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.roomListSceneName);
@@ -51,8 +52,12 @@ public sealed class HallSelectItemManager : Component
                 links.ShowCommonActivitys();
                 break;
             case League:
-                if (links.UnavailableTip(HallFeature.league, LocalPlayer.Instance.Level).Length == 0) links.OpenLeagueMainView();
+                if (MayEnter(FeatureType.league)) links.OpenLeagueMainView();
                 break;
         }
     }
+
+    // The gate itself: a refusal has shown its notice already.
+    private static bool MayEnter(FeatureType feature) =>
+        string.IsNullOrEmpty(FeatureManager.Instance.UnavailableTip(feature, (int)LocalPlayer.Instance.Level));
 }

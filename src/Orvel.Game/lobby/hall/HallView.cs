@@ -57,8 +57,12 @@ public sealed class HallView : Component
         player.PlayerNickNameGenderChangedDlegate += PlayerNickNameGenderChanged;
         RefreshIcon(false);
         links.ParseGcmMsg();
-        if (links.FbLoginAward is { Length: > 0 } award && award != "0") links.ShowFbLoginAward();
-        links.SendStepChange(HallLinks.StepEnterHall);
+        // Without a login manager (a hall shown on its own) there is no login reply and so no award.
+        if (Login.Auth.LoginManager.IsValid() && Login.Auth.LoginManager.Instance!.loginResult?.fb_login_award is { Length: > 0 } award
+            && award != "0")
+            links.ShowFbLoginAward();
+        // The step goes out over AMF; a hall shown without the AMF client up has no one to tell.
+        if (AMFManager.IsValid()) StepChangeManager.Instance.SendStepChange((byte)StepChange.enterHall);
         HallManager.Instance.usePreviousFBIconHandler += UsePreviousFBIcon;
         links.picUpLoadStartDelegate += PicUpLoad;
         RefreshFrindsChangeTag();

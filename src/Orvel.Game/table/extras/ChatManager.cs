@@ -31,6 +31,7 @@ public sealed class ChatManager : Singleton<ChatManager>
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         Utility.ConfigCacheClearing += Clear;
         ServerChange();
+        Views.ChatButton.chatMsgs = () => PreviewMsgs;
     }
 
     public delegate void ShowChatMsgDeleagte(ChatInfo chatInfo);
@@ -143,4 +144,28 @@ public sealed class ChatManager : Singleton<ChatManager>
     public void Clear() => _quickWords.Clear();
 
     public override void ChangeAccountResetData() { }
+
+    /// <summary>The top bar's chat preview: <see cref="ChatMsgs"/> as they stand, newest first, each as its preview line.</summary>
+    public IReadOnlyList<Views.ChatPreview> PreviewMsgs => _previewMsgs ??= new PreviewLines(ChatMsgs);
+
+    private PreviewLines? _previewMsgs;
+
+    /// <summary>The preview line of a chat line: the sender's first ten characters in the name colour, ":" and the line;
+    /// what a player typed is escaped, so a tag in a name or a line shows as typed. The client's own lines stay as written.</summary>
+    /// <remarks>The line comes whole, without a sender, as the preview's own cut would count the escape marks.</remarks>
+    public static Views.ChatPreview Preview(ChatInfo line)
+    {
+        if (line.IsSystemMsg || line.Name.Length == 0) return new("", line.IsSystemMsg ? line.Msg : Ui.Widgets.UiText.Escape(line.Msg), line.Type);
+        var name = line.Name.Length > Views.ChatButton.NameLength ? line.Name[..Views.ChatButton.NameLength] : line.Name;
+        return new("", Utility.SetKeywordColor(Ui.Widgets.UiText.Escape(name), Views.ChatButton.NameColor) + ":" + Ui.Widgets.UiText.Escape(line.Msg), line.Type);
+    }
+
+    // A live view: the preview redraws from whatever the list holds then.
+    private sealed class PreviewLines(List<ChatInfo> lines) : IReadOnlyList<Views.ChatPreview>
+    {
+        public int Count => lines.Count;
+        public Views.ChatPreview this[int index] => Preview(lines[index]);
+        public IEnumerator<Views.ChatPreview> GetEnumerator() => lines.Select(Preview).GetEnumerator();
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }

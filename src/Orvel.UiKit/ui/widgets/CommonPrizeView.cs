@@ -87,7 +87,7 @@ public class CommonPrizeView : Component
         if (text != null) text.Value = desc;
     }
 
-    /// <summary>Catalogue prizes: the text, and the icon the item's owner loads (<see cref="LoadPropTexture"/>).</summary>
+    /// <summary>Catalogue prizes: the text, and the gift or store icon.</summary>
     public void AddPrizesValue(PrizeItem prize, PrizeProp? prop, Image? image, Text? text)
     {
         if (prop == null) return;
@@ -97,7 +97,19 @@ public class CommonPrizeView : Component
         else LoadPropTexture(image, prop.id, prize.objectType);
     }
 
-    public virtual void LoadGiftTexture(Image image, int id) { }
+    /// <summary>The gift's picture, shown at its own size once it arrives, while the image exists.</summary>
+    public virtual void LoadGiftTexture(Image image, int id) =>
+        GiftIconCache.LoadGiftIcon(image, id, (texture, _) => ShowIcon(image, texture), id.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    public virtual void LoadPropTexture(Image image, int id, int type) { }
+    /// <summary>The store item's 200 x 128 picture, shown at its own size once it arrives, while this view exists.</summary>
+    public virtual void LoadPropTexture(Image image, int id, int type) =>
+        StoreObjectIconCache.LoadIcon(this, id, type, Foundation.ObjectIconSize.file200x128, (texture, _) => ShowIcon(image, texture), null);
+
+    private static void ShowIcon(Image image, Texture2D? texture)
+    {
+        if (texture == null || !SceneObject.Alive(image)) return;
+        image.Sprite = new Sprite(texture);
+        image.RectTransform.SizeDelta = new(texture.Width, texture.Height);
+        image.Enabled = true;
+    }
 }

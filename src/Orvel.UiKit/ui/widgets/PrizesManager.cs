@@ -1,6 +1,7 @@
 using System.Text;
 using Orvel.Config;
 using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
 
@@ -8,20 +9,14 @@ namespace Orvel.Ui.Widgets;
 
 /// <summary>Turns award codes into prize records, texts and pictures, and requests the prize window (kind 95).</summary>
 /// <remarks>
-/// The item catalogues, the gift catalogue and the chest contents belong to other features; they answer through
-/// <see cref="FindItemName"/> and <see cref="FindChestTreasures"/> (nothing found until they are set).
+/// Names come from the item and gift catalogues; the chest contents belong to the activities, which answer through
+/// <see cref="FindChestTreasures"/> (nothing found until it is set).
 /// </remarks>
 public sealed class PrizesManager : Singleton<PrizesManager>
 {
     public const string bundleName = "prizesview";
     public const string prizesImageBundleName = "prizesimage";
     public const string assetName = "PrizesView";
-
-    /// <summary>The display name of a catalogue item (type, id); null when the catalogue has none.</summary>
-    public Func<int, int, string?>? FindItemName { get; set; }
-
-    /// <summary>The amount of an expression card (id); null when missing.</summary>
-    public Func<int, int?>? FindExpressionCardAmount { get; set; }
 
     /// <summary>The contents of a chest, in catalogue order; null when there is no such chest.</summary>
     public Func<int, IReadOnlyList<ChestTreasure>?>? FindChestTreasures { get; set; }
@@ -134,14 +129,41 @@ public sealed class PrizesManager : Singleton<PrizesManager>
             case 1 or 2:
                 return amount;
             case 4 or 6 or 7 or 11 or 12:
-                return FindItemName?.Invoke(awardType, awardID) ?? "";
+                return XMLResourceConfig.Instance.FindProp((Config.ObjectType)awardType, awardID)?.name ?? "";
             case 8:
-                var name = FindItemName?.Invoke(8, awardID);
-                if (name == null) return "";
-                return isAmount ? FindExpressionCardAmount?.Invoke(awardID) ?? 0 : name;
+                if (XMLResourceConfig.Instance.FindExpressionCard(awardID) is not { } card) return "";
+                return isAmount ? card.amout : card.name;
             default:
                 return "";
         }
+    }
+
+    /// <summary>Puts the picture of a prize on <paramref name="image"/>: the built-in one for chips, coins and expression
+    /// cards, the downloaded one for gifts and catalogue items; <paramref name="callBack"/> follows a picture that was set.</summary>
+    /// <remarks>A gift or item missing from its catalogue, a failed download and any other type leave the image as it was.</remarks>
+    public void RefreshPropImg(int awardType, int tId, Image? image, ObjectIconSize iconSize, Component? requester, Action? callBack)
+    {
+        if (BuiltInPicture(awardType) is { } picture)
+        {
+            SceneObjectUtility.LoadImgTextures(image, picture, prizesImageBundleName, requester, callback: callBack);
+            return;
+        }
+        var url = awardType switch
+        {
+            ObjectType.kObjectTypeProp => WebImageCache.GiftUrl(tId),
+            ObjectType.kObjectTypeVIP or ObjectType.kObjectTypeExpCard or ObjectType.kObjectTypeVIPExpCard or ObjectType.kObjectTypeChampionshipTicks
+                when WebImageCache.Sources?.FindItem((Config.ObjectType)awardType, tId) != null =>
+                WebImageCache.ObjectIconUrl((Config.ObjectType)awardType, tId, iconSize),
+            _ => null,
+        };
+        if (string.IsNullOrEmpty(url)) return;
+        WebImageCache.Instance?.GetWebImage(url, WebImageCache.expiredTime, (texture, _) =>
+        {
+            if (texture == null || !SceneObject.Alive(image)) return;
+            image!.Sprite = new Sprite(texture);
+            image.Enabled = true;
+            callBack?.Invoke();
+        }, null);
     }
 
     /// <summary>The built-in picture of a prize type (chips, coins, expression cards); null for the others.</summary>

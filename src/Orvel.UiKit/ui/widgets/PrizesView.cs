@@ -110,9 +110,35 @@ public sealed class PrizesView : Component
                 if (row.Find("Text") is { } label) label.RectTransform.SizeDelta = label.RectTransform.SizeDelta with { X = width };
                 var image = imageObj.GetComponent<Image>();
                 if (picture != null) SceneObjectUtility.SetSprite(image, PrizesManager.prizesImageBundleName, picture);
-                else if (image != null) image.Enabled = false;
+                else if (image != null) LoadIcon(image, item);
             }
         }
+    }
+
+    // Gifts and store items show their downloaded picture; the image stays blank until it comes.
+    private void LoadIcon(Image image, PrizeItem item)
+    {
+        image.Enabled = false;
+        if (item.prop is not { } prop) return;
+        if (item.objectType == ObjectType.kObjectTypeProp)
+            GiftIconCache.LoadGiftIcon(this, prop.id, (texture, _) => ShowIcon(image, texture, keepWidth: false),
+                prop.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        else
+            StoreObjectIconCache.LoadIcon(this, prop.id, item.objectType, ObjectIconSize.file200x128,
+                (texture, _) => ShowIcon(image, texture, keepWidth: true), null);
+    }
+
+    // A store picture keeps the row's width and takes the picture's proportions.
+    private static void ShowIcon(Image image, Texture2D? texture, bool keepWidth)
+    {
+        if (texture == null || !SceneObject.Alive(image)) return;
+        image.Sprite = new Sprite(texture);
+        if (keepWidth)
+        {
+            var width = image.RectTransform.SizeDelta.X;
+            image.RectTransform.SizeDelta = new Vector2(width, width * texture.Height / texture.Width);
+        }
+        image.Enabled = true;
     }
 
     /// <summary>The row text and built-in picture of a prize; no text when the kind gets no row.</summary>
