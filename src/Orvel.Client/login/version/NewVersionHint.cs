@@ -83,16 +83,35 @@ public sealed class NewVersionHintItem : Component
     public Text? detail { get; set; }
     public Image? icon { get; set; }
     public PokerScrollViewIn? scroll { get; set; }
+    /// <summary>Sizes the text to its lines when they are taller than the page, so they scroll.</summary>
+    public ContentSizeFitter? fitter { get; set; }
 
     public void Refresh(Sprite? iconSprite, string text, PokerScrollViewOut? outer)
     {
         SceneObjectUtility.SetTextContent(detail, text, "NewVersionHintItemDetail", false);
-        if (icon == null || outer == null) return;
-        var shown = iconSprite != null;
-        icon.Sprite = iconSprite;
-        icon.SceneObject.SetActive(shown);
-        // Without a picture the text takes the whole page.
-        if (scroll != null) scroll.RectTransform.OffsetMax = new Vector2(scroll.RectTransform.OffsetMax.X, shown ? -IconHeight - 24 : 0);
-        scroll?.SetView(outer);
+        if (icon != null && outer != null)
+        {
+            var shown = iconSprite != null;
+            icon.Sprite = iconSprite;
+            icon.SceneObject.SetActive(shown);
+            // Without a picture the text takes the whole page.
+            if (scroll != null) scroll.RectTransform.OffsetMax = new Vector2(scroll.RectTransform.OffsetMax.X, shown ? -IconHeight - 24 : -32);
+            scroll?.SetView(outer);
+        }
+        Fit();
+    }
+
+    // A text that fits stands in the middle of its page; a longer one starts at the top and scrolls.
+    private void Fit()
+    {
+        if (detail == null || scroll == null) return;
+        var rt = detail.RectTransform;
+        var fits = detail.PreferredHeight <= scroll.RectTransform.Rect.Height;
+        if (fitter != null) fitter.Enabled = !fits;
+        detail.Alignment = fits ? Engine.Text.TextAnchor.MiddleCenter : Engine.Text.TextAnchor.UpperCenter;
+        rt.AnchorMin = new Vector2(0, fits ? 0 : 1);
+        rt.AnchorMax = new Vector2(1, 1);
+        rt.OffsetMin = new Vector2(0, fits ? 0 : rt.OffsetMin.Y);
+        rt.OffsetMax = Vector2.Zero;
     }
 }

@@ -14,10 +14,10 @@ namespace Orvel.Login.Version;
 public static class VersionTemplates
 {
     public const float HintWidth = 1240;
-    public const float HintHeight = 820;
+    public const float HintHeight = 740;
     /// <summary>One page of the what's-new list.</summary>
     public const float PageWidth = HintWidth - 96;
-    public const float PageHeight = 560;
+    public const float PageHeight = 480;
 
     /// <summary>Registers the four templates, and the show functions of kinds 114, 115 and 158 that have none yet.</summary>
     public static void Register()
@@ -48,6 +48,7 @@ public static class VersionTemplates
         const float W = 920, H = 500;
         var root = Dialog(parent, NewVersionUpdateTip.AssetName, W, H);
         var tip = root.AddComponent<NewVersionUpdateTip>();
+        Body(root, 0, 50, W - 64, H - 200);
         var badge = Centered(root, "Badge", 0, H / 2 - 96, 96, 96);
         Image(badge, UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.9f)).RaycastTarget = false;
         Image(Centered(badge, "Star", 0, 0, 56, 56), UiArt.CommonPackage, UiArt.Star, Color.White).RaycastTarget = false;
@@ -71,7 +72,7 @@ public static class VersionTemplates
 
         var content = Centered(root, "Content", 0, -44, W, H - 88);
         var pages = Centered(content, "Pages", 0, 36, PageWidth, PageHeight);
-        Image(pages, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced);
+        BodyImage(pages);
         pages.AddComponent<RectMask2D>();
         var list = new SceneObject("List", pages);
         var rt = list.RectTransform;
@@ -145,9 +146,10 @@ public static class VersionTemplates
         rt.AnchorMax = new Vector2(1, 1);
         rt.Pivot = new Vector2(0.5f, 1);
         rt.SizeDelta = Vector2.Zero;
-        item.detail = Label(textObj, "", BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft);
+        item.detail = Label(textObj, "", HeadingSize, UiArt.Text, anchor: TextAnchor.UpperCenter);
         item.detail.LineSpacing = 1.25f;
-        textObj.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        item.fitter = textObj.AddComponent<ContentSizeFitter>();
+        item.fitter.VerticalFit = FitMode.PreferredSize;
         var scroll = view.AddComponent<PokerScrollViewIn>();
         scroll.Content = rt;
         scroll.MovementType = MovementType.Clamped;
@@ -162,10 +164,17 @@ public static class VersionTemplates
         var view = root.AddComponent<NewVersionHintDetailView>();
         view.title = TitleBar(root, W, H, "");
         view.closeBtn = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);
+        Body(root, 0, -44, W - 64, H - 88 - 64);
         view.text = Label(Centered(root, "Text", 0, -44, W - 128, H - 88 - 64), "", BodySize, UiArt.Text);
         view.text.LineSpacing = 1.25f;
         return root;
     }
+
+    // Opaque, so the hall behind the dialog does not show through what is to be read.
+    private static void Body(SceneObject root, float x, float y, float width, float height) =>
+        BodyImage(Centered(root, "Body", x, y, width, height)).RaycastTarget = false;
+
+    private static Image BodyImage(SceneObject obj) => Image(obj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
 
     private static SceneObject Dialog(SceneObject? parent, string name, float width, float height)
     {
