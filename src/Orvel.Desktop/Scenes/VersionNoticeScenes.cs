@@ -17,6 +17,12 @@ public static class VersionNoticeScenes
     public const string HintPaged = "version-hint-paged";
     public const string Detail = "version-detail";
 
+    /// <summary>One picture of each notice, for a smoke run that lists them.</summary>
+    public static readonly SmokeRunner.Stage[] Stages =
+    [
+        new(Tip, Tip, 40), new(Hint, Hint, 40), new(HintPaged, HintPaged, 40), new(Detail, Detail, 40),
+    ];
+
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(Tip, _ =>
