@@ -25,5 +25,6 @@ public static class DesktopScenes
         Scenes.Privacy.PrivacyScene.Register(engine);
         Scenes.LobbyShow.LobbyShowScenes.Register(engine);
         HallShowScene.Register(engine);
+        Scenes.VersionNoticeScenes.Register(engine);
     }
 }

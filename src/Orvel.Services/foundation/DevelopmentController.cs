@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Numerics;
 using System.Text.Json;
 using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
 using Orvel.Engine.Web;
 
 namespace Orvel.Foundation;
@@ -24,8 +26,15 @@ public interface IDeveloperPanelServices
 }
 
 /// <summary>The hidden developer panel: keeps the gateway in step with server changes; its buttons do nothing.</summary>
+/// <remarks>Builds that talk to the local or test servers carry it, with the frame-rate overlay under it.</remarks>
 public sealed class DevelopmentController : Component
 {
+    public const string PanelObjectName = "DevelopmentPanel";
+    public const string OverlayObjectName = "FPS";
+
+    /// <summary>Above every canvas of the game, beside the debug label.</summary>
+    public const int PanelSortingOrder = 30000;
+
     public const string ServerStatusKey = "ServerStatus";
     public const string ErrorPopupKey = "ErrorPopup";
     public const string UUIDChangeKey = "UUIDChangeKey";
@@ -48,6 +57,31 @@ public sealed class DevelopmentController : Component
 
     /// <summary>The country picker of the edition selection.</summary>
     public SceneObject? selectLanguage { get; set; }
+
+    /// <summary>The frame-rate overlay under the panel.</summary>
+    public FPS? fps { get; private set; }
+
+    /// <summary>Makes the panel on a canvas of its own that outlives scene changes, with the overlay at the top right.</summary>
+    public static DevelopmentController CreatePanel(GameEngine engine)
+    {
+        var canvas = UiModule.CreateCanvas(PanelObjectName, PanelSortingOrder);
+        if (canvas.SceneObject.Scene.Name != SceneManager.RootSceneName) engine.Scenes.DontDestroyOnLoad(canvas.SceneObject);
+        var panel = canvas.SceneObject.AddComponent<DevelopmentController>();
+        var obj = new SceneObject(OverlayObjectName, canvas.SceneObject);
+        var rt = obj.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1, 1);
+        rt.SizeDelta = new Vector2(560, 60);
+        rt.AnchoredPosition = new Vector2(-8, -2);
+        var label = obj.AddComponent<Text>();
+        label.RaycastTarget = false;
+        label.SupportRichText = false;
+        label.Alignment = Engine.Text.TextAnchor.UpperRight;
+        // A dark edge keeps the white text readable on any screen behind it.
+        obj.AddComponent<Shadow>().EffectDistance = new Vector2(2, -2);
+        panel.fps = obj.AddComponent<FPS>();
+        panel.fps.label = label;
+        return panel;
+    }
 
     protected override void Awake() => ServerChange.Changed += ChangeServer;
 

@@ -40,10 +40,23 @@ public sealed class DevelopmentManager : SceneSingleton<DevelopmentManager>
 
     public override void ChangeAccountResetData() { }
 
+    /// <summary>The developer panel; made on builds pointed at the local or test servers.</summary>
+    public DevelopmentController? panel { get; private set; }
+
     protected override void Awake()
     {
         server = SavedSettings.GetInt(ServerStatusKey, 0);
         ErrorPopup = SavedSettings.GetInt(ErrorPopupKey) == 1;
         if (server is (int)ServerStatus.Local or (int)ServerStatus.Test) ErrorPopup = true;
+    }
+
+    protected override void Start()
+    {
+        if (server is (int)ServerStatus.Local or (int)ServerStatus.Test) panel = DevelopmentController.CreatePanel(SceneObject.Engine);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (panel != null && panel.IsAlive) Engine.Core.SceneObject.Destroy(panel.SceneObject);
     }
 }

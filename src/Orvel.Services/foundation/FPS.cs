@@ -1,17 +1,23 @@
+using System.Globalization;
 using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
 
 namespace Orvel.Foundation;
 
 /// <summary>The text style of the debug overlay.</summary>
 public readonly record struct OverlayTextStyle(int fontSize, Color textColor);
 
-/// <summary>The debug overlay: asks the device for a memory report and shows a report that says "true" in the
-/// error popup.</summary>
-/// <remarks>Main thread. The device bridge delivers its report to <see cref="ShowMemory"/>; drawing the overlay
-/// belongs to the UI framework, which reads <see cref="msg"/> and <see cref="style"/>.</remarks>
+/// <summary>The debug overlay: the frame rate and the device's last memory report; a report that says "true" also
+/// goes to the error popup.</summary>
+/// <remarks>Main thread. The rate is the number of frames run in the last whole second of real time, written
+/// once a second, so the overlay itself asks for at most one redraw a second. The device bridge delivers its
+/// report to <see cref="ShowMemory"/>.</remarks>
 public sealed class FPS : Component
 {
     private static Action? requestMemoryInfo;
+
+    private int _frames;
+    private double _windowStart = double.NaN;
 
     static FPS() => SingletonManager.TrackStaticState(static () => requestMemoryInfo = null);
 
@@ -28,7 +34,38 @@ public sealed class FPS : Component
     /// <summary>Font size 20, white; made when the component starts.</summary>
     public OverlayTextStyle? style { get; private set; }
 
-    protected override void Start() => style = new OverlayTextStyle(20, new Color(1f, 1f, 1f, 1f));
+    /// <summary>Where the overlay is written; none: the overlay only keeps its values.</summary>
+    public Text? label { get; set; }
+
+    /// <summary>Frames in the last whole second; 0 until a second has passed.</summary>
+    public int framesPerSecond { get; private set; }
+
+    protected override void Start()
+    {
+        style = new OverlayTextStyle(20, new Color(1f, 1f, 1f, 1f));
+        if (label != null)
+        {
+            label.FontSize = style.Value.fontSize;
+            label.Color = style.Value.textColor;
+        }
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        var now = SceneObject.Engine.Time.RealtimeSinceStartup;
+        if (double.IsNaN(_windowStart))
+        {
+            _windowStart = now;
+            return;
+        }
+        _frames++;
+        if (now - _windowStart < 1) return;
+        framesPerSecond = (int)Math.Round(_frames / (now - _windowStart));
+        _frames = 0;
+        _windowStart = now;
+        Refresh();
+    }
 
     /// <summary>Asks the device for a memory report.</summary>
     public void GetMemory() => RequestMemoryInfo?.Invoke();
@@ -37,6 +74,15 @@ public sealed class FPS : Component
     public void ShowMemory(string report)
     {
         msg = report;
+        Refresh();
         if (report != null && report.Contains("true", StringComparison.Ordinal)) LogTrack.ShowErrorMsg(report);
+    }
+
+    private void Refresh()
+    {
+        if (label == null) return;
+        var text = framesPerSecond.ToString(CultureInfo.InvariantCulture) + " FPS";
+        if (!string.IsNullOrEmpty(msg)) text += "\n" + msg;
+        if (label.Value != text) label.Value = text;
     }
 }

@@ -1,8 +1,10 @@
 using System.Globalization;
+using Orvel.Engine.Core;
+using Orvel.Ui.Controls;
 
 namespace Orvel.Foundation;
 
-/// <summary>Countdown texts: clock forms, day counts and localised day and hour words.</summary>
+/// <summary>Countdowns on scene objects, and their texts: clock forms, day counts and localised day and hour words.</summary>
 /// <remarks>
 /// Times are seconds; whole seconds are taken by truncation toward zero and a negative time counts as 0.
 /// The clock form is "hh:mm:ss" with at least two digits per number.
@@ -11,6 +13,36 @@ public static class Timer
 {
     internal const string LeagueDjsKey = "League_djs";
     private const int SecondsPerDay = 86400;
+
+    /// <summary>Puts a wall-clock countdown on <paramref name="target"/> that calls <paramref name="callback"/> once at its end.</summary>
+    /// <param name="localTime">The wall clock, in 100-ns ticks (<see cref="CountDownTimer.NowTicks"/>), from which whole seconds count.</param>
+    /// <remarks>Destroying the component stops the countdown; it removes itself one frame after its end.</remarks>
+    public static CountDownTimer CountDown(CountDownType type, float startTime, float endTime, long localTime, SceneObject target, Action? callback) =>
+        Add(type, startTime, endTime, localTime, target, 0, callback);
+
+    /// <summary>The same, counting from <paramref name="delay"/> seconds after the component starts.</summary>
+    public static void CountDown(CountDownType type, float startTime, float endTime, long localTime, SceneObject target, float delay, Action? callback) =>
+        Add(type, startTime, endTime, localTime, target, delay, callback);
+
+    /// <summary>A countdown without an end callback; its owner reads <see cref="CountDownTimer.CurrentTime"/>.</summary>
+    public static void CountDown(CountDownType type, float startTime, float endTime, long localTime, SceneObject target) =>
+        Add(type, startTime, endTime, localTime, target, 0, null);
+
+    /// <summary>A countdown without an end callback, counting from <paramref name="delay"/> seconds after it starts.</summary>
+    public static void CountDown(CountDownType type, float startTime, float endTime, long localTime, SceneObject target, float delay) =>
+        Add(type, startTime, endTime, localTime, target, delay, null);
+
+    private static CountDownTimer Add(CountDownType type, float startTime, float endTime, long localTime, SceneObject target, float delay, Action? callback)
+    {
+        var timer = target.AddComponent<CountDownTimer>();
+        timer.type = type;
+        timer.startTime = startTime;
+        timer.endTime = endTime;
+        timer.localTime = localTime;
+        timer.delayTime = delay;
+        timer.actCallback = callback;
+        return timer;
+    }
 
     /// <summary>At least a day: one piece, the day count. Otherwise six pieces, the digits of hours, minutes and seconds.</summary>
     public static string[] GetCountDownTime(float time)

@@ -18,8 +18,11 @@ public class PopupAnimationTests
         popup.StartRoutine(popup.Appear(() => calls += 100));
         host.StepSeconds(0.16);
         Assert.Equal(1.05f, obj.RectTransform.LocalScale.X, 3);
+        // A frame hands over to the settling stage, which then takes its 0.08 s.
+        host.StepSeconds(0.04);
+        Assert.InRange(obj.RectTransform.LocalScale.X, 1.02f, 1.05f);
         host.StepSeconds(0.08);
-        Assert.Equal(1f, obj.RectTransform.LocalScale.X, 3);
+        Assert.Equal(1f, obj.RectTransform.LocalScale.X);
         host.StepSeconds(0.1);
         Assert.Equal(1, calls);
     }

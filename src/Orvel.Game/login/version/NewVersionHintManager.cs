@@ -1,7 +1,6 @@
 using System.Globalization;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
-using Orvel.Login.Errors;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
 
@@ -11,6 +10,8 @@ namespace Orvel.Login.Version;
 public sealed class NewVersionHintManager : Singleton<NewVersionHintManager>
 {
     public const string CurrentVersionKey = "CurrentVersion";
+
+    public NewVersionHintManager() => VersionTemplates.Register();
 
     /// <summary>The what's-new lines of this version (none are defined, so the hint is never asked for).</summary>
     public List<string> updateInfos { get; private set; } = [];
@@ -35,29 +36,19 @@ public sealed class NewVersionHintManager : Singleton<NewVersionHintManager>
         SavedSettings.Save();
     }
 
-    public void ShowNewVersionHintDetailPopup() => ShowNewVersionHintDetailPopup(GetVersion());
-
-    /// <summary>The detail notice for <paramref name="newVersion"/> once; a new player's version is advanced silently.</summary>
-    public static void ShowNewVersionHintDetailPopup(float newVersion)
-    {
-        if (newVersion <= SavedSettings.GetFloat(CurrentVersionKey)) return;
-        if (HasPlayed()) ShowNewVersionHintDetailView();
-        SavedSettings.SetFloat(CurrentVersionKey, newVersion);
-    }
+    public void ShowNewVersionHintDetailPopup() => NewVersionHintDetail.ShowNewVersionHintDetailPopup(GetVersion());
 
     /// <summary>Requests the hint (114), queued, in the hall only.</summary>
-    public void ShowNewVersionHint() => Request(PopupType.NewVersionHint, string.Join("\n", updateInfos));
-
-    /// <summary>Requests the detail notice (115), queued, in the hall only.</summary>
-    public static void ShowNewVersionHintDetailView() => Request(PopupType.NewVersionHintDetailView, LoginTexts.Localize("daily_task_update_bounced"));
-
-    private static bool HasPlayed() => (LocalPlayer.Instance.playerInfo?.Exp ?? 0) != 0;
-
-    private static void Request(PopupType type, string text)
+    public void ShowNewVersionHint()
     {
-        if (!PopupFactory.HasShowFunction(type)) PopupFactory.Register(type, BoxMangager.CreateConfirmBoxWithButtonIndex);
-        var info = new ConfirmBoxWithButtonIndexPopupInfo(text, "", null, LoginTexts.Localize("OK"), null) { type = type, isQueue = true };
+        VersionTemplates.Register();
+        var info = new PopupInfo { type = PopupType.NewVersionHint, isQueue = true };
         info.ResetApplyScenes_OnlyInHall();
         PopupsManager.Instance?.Add(info);
     }
+
+    /// <summary>The factory's entry for the hint.</summary>
+    public void ShowNewVersionHint(PopupInfo info) => NewVersionHint.ShowNewVersionHint(info);
+
+    internal static bool HasPlayed() => (LocalPlayer.Instance.playerInfo?.Exp ?? 0) != 0;
 }

@@ -1,26 +1,64 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
 using Orvel.Login.Errors;
 using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
 
 namespace Orvel.Login.Version;
 
-/// <summary>The new-version tip (popup 158): download opens the store page, continue closes it.</summary>
-public static class NewVersionUpdateTip
+/// <summary>The new-version tip (popup 158): download closes it and opens the store page, continue closes it.</summary>
+public sealed class NewVersionUpdateTip : Component
 {
+    public const string AssetName = "NewVersionUpdateTip";
+    public const string Package = "newversionhint";
+
+    public Text? downloadBtnText { get; set; }
+    public Text? continueBtnText { get; set; }
+    public Text? content { get; set; }
+    public Button? downloadBtn { get; set; }
+    public Button? continueBtn { get; set; }
+
     /// <summary>Requests the tip with the queue's default settings.</summary>
     public static void ShowNewVersionTip()
     {
-        Register();
-        PopupsManager.Instance?.Add(new ConfirmBoxWithButtonIndexPopupInfo(LoginTexts.Localize("tip_content_downloadApp"), "",
-            LoginTexts.Localize("continue_btn"), LoginTexts.Localize("download_btn"), null, (_, _) => AppVersionManager.OpenAppStore())
+        VersionTemplates.Register();
+        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.NewVersionUpdateTip });
+    }
+
+    /// <summary>The factory's entry: builds the tip and hands it to the queue once its template has loaded.</summary>
+    public static void ShowNewVersionTipView(PopupInfo info)
+    {
+        VersionTemplates.Register();
+        TemplateLoader.Load(AssetName, Package, null, template =>
         {
-            type = PopupType.NewVersionUpdateTip,
+            if (template == null) return;
+            var obj = SceneObject.Instantiate(template);
+            TemplateLoader.CountUser(Package, obj);
+            ScalePopup.AddScalePopup(obj);
+            PopupsManager.Instance?.Add(obj, info);
         });
     }
 
-    /// <summary>Enters the tip's show function (the confirm box) in the popup factory.</summary>
-    public static void Register()
+    protected override void Start()
     {
-        if (!PopupFactory.HasShowFunction(PopupType.NewVersionUpdateTip))
-            PopupFactory.Register(PopupType.NewVersionUpdateTip, BoxMangager.CreateConfirmBoxWithButtonIndex);
+        downloadBtn?.OnClick.AddListener(Download);
+        continueBtn?.OnClick.AddListener(ContinueOld);
+        SceneObjectUtility.SetTextContent(downloadBtnText, LoginTexts.Localize("download_btn"), "NewVersionUpdateTipDownload", false);
+        SceneObjectUtility.SetTextContent(continueBtnText, LoginTexts.Localize("continue_btn"), "NewVersionUpdateTipContinue", false);
+        SceneObjectUtility.SetTextContent(content, LoginTexts.Localize("tip_content_downloadApp"), "NewVersionUpdateTipContent", false);
+    }
+
+    public void Download()
+    {
+        PopupsManager.Instance?.Remove(SceneObject);
+        AppVersionManager.OpenAppStore();
+    }
+
+    public void ContinueOld() => PopupsManager.Instance?.Remove(SceneObject);
+
+    protected override void OnDestroy()
+    {
+        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(Package);
     }
 }

@@ -11,58 +11,105 @@ public struct AnimationStage(float time, float stageValue)
     public float stageValue = stageValue;
 }
 
-/// <summary>Plays a list of stages, setting a value once a frame by linear interpolation between them.</summary>
+/// <summary>Plays a list of stages from the first to the last, setting one interpolated value a frame.</summary>
 /// <remarks>
-/// The value is a function of the time since the play started (after <see cref="delayTime"/>), so frame length
-/// does not shift the stages. A play that does not repeat destroys the component when it ends.
+/// Each frame advances the stage being approached by the frame's duration; once its value is reached exactly, the
+/// next frame hands over to the following stage, so a stage lasts its time span plus one frame, and a stage whose
+/// value equals the previous one passes in that hand-over frame without waiting for its time. Values never
+/// overshoot. A play that does not repeat destroys the component when it ends.
 /// </remarks>
 public abstract class BaseAnimation : Component
 {
-    public List<AnimationStage> stages = [];
-    public float delayTime;
-    public float maxValue = 1f;
-    public bool isRepeat;
     public Engine.Ui.RectTransform? trans;
+    public float delayTime;
+    public bool isAutoPlay;
+    public List<AnimationStage> stages = [];
+    public int currentStage = 1;
+    public float currentStageValue;
+    public AnimationStage from;
+    public AnimationStage to;
+    public float totleTime;
+    public float maxValue = 1f;
     public FullDisplayAdapter? adapter;
 
-    /// <summary>Appends the stages and plays them; a routine the caller can wait for.</summary>
-    public IEnumerator PlayAnimEnumerator(List<AnimationStage> newStages)
+    protected override void Start()
     {
-        stages.AddRange(newStages);
-        trans = RectTransform;
-        adapter = GetComponent<FullDisplayAdapter>();
-        if (delayTime > 0) yield return new WaitForSeconds(delayTime);
-        if (stages.Count == 0) yield break;
-        do
-        {
-            var elapsed = 0f;
-            SetValue(ValueAt(0));
-            var end = stages[^1].time;
-            while (elapsed < end)
-            {
-                yield return null;
-                if (!IsAlive) yield break;
-                elapsed += (float)SceneObject.Engine.Time.DeltaTime;
-                SetValue(ValueAt(elapsed));
-            }
-        } while (isRepeat && IsAlive);
-        if (IsAlive) Destroy();
+        if (isAutoPlay && stages.Count > 0) StartRoutine(Play(false));
     }
 
-    /// <summary>The staged value at <paramref name="t"/> seconds: clamped to the first and last stage.</summary>
-    public float ValueAt(float t)
+    /// <summary>Appends the stages and, when there are any, plays them on this component.</summary>
+    public void PlayAnim(List<AnimationStage>? newStages)
     {
-        if (t <= stages[0].time) return stages[0].stageValue;
-        for (var i = 1; i < stages.Count; i++)
+        if (newStages == null)
         {
-            var a = stages[i - 1];
-            var b = stages[i];
-            if (t > b.time) continue;
-            var span = b.time - a.time;
-            return span <= 0 ? b.stageValue : a.stageValue + (b.stageValue - a.stageValue) * ((t - a.time) / span);
+            PlatformLog.Warning("stages is null");
+            return;
         }
-        return stages[^1].stageValue;
+        stages.AddRange(newStages);
+        if (newStages.Count > 0) StartRoutine(Play(false));
     }
+
+    /// <summary>Appends the stages and plays them as a routine the caller waits for; it ends one frame after the play.</summary>
+    public IEnumerator PlayAnimEnumerator(List<AnimationStage>? newStages)
+    {
+        if (newStages == null)
+        {
+            PlatformLog.Warning("stages is null");
+            yield break;
+        }
+        stages.AddRange(newStages);
+        if (newStages.Count > 0) yield return Play(false);
+        yield return null;
+    }
+
+    /// <summary>Plays the stages once; unless <paramref name="isRepeat"/>, the component is destroyed at the end.</summary>
+    /// <remarks>A kept component played again starts its first stage from 0 s.</remarks>
+    public IEnumerator Play(bool isRepeat)
+    {
+        if (stages.Count == 0) yield break;
+        Init();
+        totleTime = 0;
+        if (delayTime > 0) yield return new WaitForSeconds(delayTime);
+        if (stages.Count < 2) yield break;
+        to = stages[1];
+        currentStageValue = stages[0].stageValue;
+        while (currentStage <= stages.Count - 1)
+            yield return new WaitUntil(NextStage);
+        if (!isRepeat && IsAlive) Destroy();
+    }
+
+    public void Init()
+    {
+        currentStage = 1;
+        if (stages.Count > 0) from = stages[0];
+        trans = RectTransform;
+        adapter = GetComponent<FullDisplayAdapter>();
+    }
+
+    /// <summary>One frame of progress; true when a stage has been passed.</summary>
+    public bool NextStage()
+    {
+        if (currentStageValue == to.stageValue)
+        {
+            currentStage++;
+            if (currentStage > stages.Count - 1) return true;
+            from = stages[currentStage - 1];
+            to = stages[currentStage];
+            totleTime = 0;
+            return true;
+        }
+        totleTime += (float)SceneObject.Engine.Time.DeltaTime;
+        var span = to.time - from.time;
+        var fraction = span > 0 ? Math.Clamp(totleTime / span, 0f, 1f) : 1f;
+        var value = from.stageValue + (to.stageValue - from.stageValue) * fraction;
+        var rising = to.stageValue >= from.stageValue;
+        if (rising ? value >= to.stageValue : value <= to.stageValue) value = to.stageValue;
+        currentStageValue = value;
+        SetValue(value);
+        return false;
+    }
+
+    public void Reset() => currentStage = 1;
 
     public abstract void SetValue(float value);
 }
@@ -107,8 +154,8 @@ public sealed class ScaleYAnimation : BaseAnimation
         RectTransform.LocalScale = s with { Y = maxValue * value };
     }
 
-    /// <summary>Takes the current x scale as <c>maxValue</c> and starts at the first stage.</summary>
-    public void Init()
+    /// <summary>Takes the current x scale as <c>maxValue</c> and starts at the first stage; the play does not call it.</summary>
+    public new void Init()
     {
         if (stages.Count == 0) return;
         maxValue = RectTransform.LocalScale.X;

@@ -120,30 +120,37 @@ public sealed class AlphaPopup : PopupAnimation
 }
 
 /// <summary>Slides the dialog horizontally from one x to another in 0.16 s, and back when it goes.</summary>
+/// <remarks>On long screens the whole slide is shifted by the full-display adapter's move distance.</remarks>
 public sealed class SideMovePopup : PopupAnimation
 {
     public float fromPos;
     public float toPos;
+    public System.Numerics.Vector2 offset;
 
     public override void Init()
     {
         Reset();
-        var shift = GetComponent<FullDisplayAdapter>() is { } a && AdapterBase.IsFullScreen() ? a.moveDistance.X : 0;
-        appearStages.AddRange([new(0, fromPos + shift), new(0.16f, toPos + shift)]);
-        disappearStages.AddRange([new(0, toPos + shift), new(0.16f, fromPos + shift)]);
+        appearStages.AddRange([new(0, fromPos), new(0.16f, toPos)]);
+        disappearStages.AddRange([new(0, toPos), new(0.16f, fromPos)]);
+        if (GetComponent<FullDisplayAdapter>() is { } a && AdapterBase.IsFullScreen()) offset = a.moveDistance;
         var p = RectTransform.AnchoredPosition;
-        RectTransform.AnchoredPosition = p with { X = fromPos + shift };
+        RectTransform.AnchoredPosition = p with { X = fromPos + offset.X };
     }
 
     /// <summary>Gives the object the side slide unless it already has a popup animation.</summary>
-    public static void AddSideMovePopup(SceneObject obj, float from, float to)
+    public static void AddSideMovePopup(SceneObject? obj, float from, float to)
     {
-        if (obj.GetComponent<PopupAnimation>() != null) return;
+        if (obj == null || obj.GetComponent<PopupAnimation>() != null) return;
         var side = obj.AddComponent<SideMovePopup>();
         side.fromPos = from;
         side.toPos = to;
         side.Init();
     }
 
-    protected override BaseAnimation TakeAnimation() => SceneObject.GetOrAddComponent<PositionAnimation>();
+    protected override BaseAnimation TakeAnimation()
+    {
+        var anim = SceneObject.GetOrAddComponent<PositionAnimation>();
+        anim.offset = offset;
+        return anim;
+    }
 }

@@ -77,13 +77,13 @@ public class AppVersionManagerTests
         using var f = new PopupFixture();
         f.Fake(PopupType.NewVersionHintDetailView);
         Orvel.Login.Player.Player.Instance.playerInfo = new Orvel.Model.PlayerInfo { Exp = 0 };
-        NewVersionHintManager.ShowNewVersionHintDetailPopup(1.5f);
+        NewVersionHintDetail.ShowNewVersionHintDetailPopup(1.5f);
         Assert.Equal(1.5f, SavedSettings.GetFloat(NewVersionHintManager.CurrentVersionKey));
         Orvel.Login.Player.Player.Instance.playerInfo = new Orvel.Model.PlayerInfo { Exp = 10 };
-        NewVersionHintManager.ShowNewVersionHintDetailPopup(1.5f);
+        NewVersionHintDetail.ShowNewVersionHintDetailPopup(1.5f);
         f.Client.StepSeconds(0.5);
         Assert.Empty(f.Shown);
-        NewVersionHintManager.ShowNewVersionHintDetailPopup(1.6f);
+        NewVersionHintDetail.ShowNewVersionHintDetailPopup(1.6f);
         f.Client.StepSeconds(0.5);
         Assert.Equal([PopupType.NewVersionHintDetailView], f.Shown);
     }
