@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Orvel.Engine.Storage;
+using Orvel.Foundation;
+using Orvel.Login.Startup;
+using Orvel.Tests.Config;
+
+namespace Orvel.Tests.Foundation;
+
+public class StaticStateTests
+{
+    private static readonly string[] ClientAssemblies = ["Orvel.Wire", "Orvel.Services", "Orvel.UiKit", "Orvel.Game", "Orvel.Client"];
+
+    // Fields that keep what a host built because it is the same for every host: pure data, built once.
+    private static readonly HashSet<string> MayPersist =
+    [
+        // Lazily built immutable tables of the shipped content.
+        "Orvel.Ui.UiText.Fallbacks",
+    ];
+
+    [Fact]
+    public void A_host_that_ran_the_whole_start_up_leaves_no_static_state_behind()
+    {
+        var fields = StaticFields();
+        SingletonManager.ResetForTests();
+        var before = Snapshot(fields);
+
+        using (var rig = new ContentRig())
+        {
+            // The first scene change has no scene to unload; the loader says so.
+            rig.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "sceneName is null!");
+            SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
+            var startup = StartupScene.Build(rig.Engine);
+            rig.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
+            rig.Settle();
+        }
+
+        var after = Snapshot(fields);
+        var left = Enumerable.Range(0, fields.Count).Where(i => !MayPersist.Contains(Name(fields[i])) && !Same(before[i], after[i]))
+            .Select(i => $"{Name(fields[i])}: {Show(before[i])} -> {Show(after[i])}").ToList();
+        Assert.True(left.Count == 0, "Left behind by the host:\n" + string.Join("\n", left));
+    }
+
+    [Fact]
+    public void The_account_switch_forgets_account_state_and_keeps_the_rest()
+    {
+        using var host = new ClientHost();
+        Orvel.Login.Http.PHPLoginLinks.sitDownChat = 1;
+        Orvel.Login.Http.PHPLoginLinks.ShowFeedbackView = () => { };
+        SingletonManager.ResetData();
+        Assert.Equal(0, Orvel.Login.Http.PHPLoginLinks.sitDownChat);
+        Assert.NotNull(Orvel.Login.Http.PHPLoginLinks.ShowFeedbackView);
+    }
+
+    private static string Name(FieldInfo f) => $"{f.DeclaringType!.FullName}.{f.Name}";
+
+    /// <summary>Every static field of the client's assemblies, closed generic services included; lambda caches excepted.</summary>
+    private static List<FieldInfo> StaticFields()
+    {
+        var assemblies = ClientAssemblies.Select(Assembly.Load).ToHashSet();
+        var types = new HashSet<Type>();
+        foreach (var type in assemblies.SelectMany(a => a.GetTypes()))
+        {
+            if (!type.ContainsGenericParameters) types.Add(type);
+            // Each closed generic base (a singleton's instance slot) has statics of its own.
+            for (var b = type.BaseType; b != null; b = b.BaseType)
+                if (b.IsConstructedGenericType && !b.ContainsGenericParameters && assemblies.Contains(b.Assembly)) types.Add(b);
+        }
+        const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var fields = types.Where(t => !CompilerMade(t)).SelectMany(t => t.GetFields(statics)).Where(f => !f.IsLiteral)
+            .OrderBy(Name, StringComparer.Ordinal).ToList();
+        // Type initialisers first: the resets they register must be in place before the first snapshot.
+        foreach (var t in types) RuntimeHelpers.RunClassConstructor(t.TypeHandle);
+        return fields;
+    }
+
+    private static bool CompilerMade(Type t)
+    {
+        for (var x = t; x != null; x = x.DeclaringType)
+            if (x.IsDefined(typeof(CompilerGeneratedAttribute)) || x.Name.StartsWith('<')) return true;
+        return false;
+    }
+
+    private static object?[] Snapshot(List<FieldInfo> fields) => [.. fields.Select(f => Capture(f.GetValue(null)))];
+
+    // Collections count; an array (whose length never changes) keeps its elements.
+    private static object? Capture(object? value) => value switch
+    {
+        Array array => new ArrayShot(array, [.. array.Cast<object?>()]),
+        string or Delegate or null => value,
+        ICollection c => new CountShot(c.Count),
+        _ when CountOf(value) is int n => new CountShot(n),
+        _ => value,
+    };
+
+    private static int? CountOf(object value)
+    {
+        var counted = value.GetType().GetInterfaces().FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IReadOnlyCollection<>));
+        return counted?.GetProperty("Count")!.GetValue(value) as int?;
+    }
+
+    private static bool Same(object? a, object? b) => (a, b) switch
+    {
+        (ArrayShot x, ArrayShot y) => x.Items.SequenceEqual(y.Items),
+        (CountShot x, CountShot y) => x.Count == y.Count,
+        (string or Delegate or ValueType, _) => Equals(a, b),
+        _ => ReferenceEquals(a, b),
+    };
+
+    private static string Show(object? v) => v switch
+    {
+        null => "null",
+        ArrayShot a => $"array[{a.Items.Length}]",
+        CountShot c => $"count {c.Count}",
+        _ => v.ToString() ?? v.GetType().Name,
+    };
+
+    private sealed record ArrayShot(Array Array, object?[] Items);
+
+    private sealed record CountShot(int Count);
+}
