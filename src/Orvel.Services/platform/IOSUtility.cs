@@ -117,9 +117,9 @@ public static class Notifications_IOS
 /// <remarks>Deployment values, not secrets of this build: placeholders of the documented shape.</remarks>
 public static class IOSVersionDiffs
 {
-    public static string iosURLSuffix { get; set; } = "";
-    public static string applink { get; set; } = "";
-    public static string appId { get; set; } = "";
+    public const string iosURLSuffix = "";
+    public const string applink = "";
+    public const string appId = "";
     public const string appToken = "000000000000";
     public const string login = "000000";
     public const string buyIAP = "000000";

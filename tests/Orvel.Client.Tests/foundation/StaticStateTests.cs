@@ -1,10 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Orvel.Engine.Storage;
 using Orvel.Foundation;
-using Orvel.Login.Startup;
-using Orvel.Tests.Config;
 
 namespace Orvel.Tests.Foundation;
 
@@ -12,28 +9,21 @@ public class StaticStateTests
 {
     private static readonly string[] ClientAssemblies = ["Orvel.Wire", "Orvel.Services", "Orvel.UiKit", "Orvel.Game", "Orvel.Client"];
 
-    // Fields that keep what a host built because it is the same for every host: pure data, built once.
-    private static readonly HashSet<string> MayPersist =
-    [
-        // Lazily built immutable tables of the shipped content.
-        "Orvel.Ui.UiText.Fallbacks",
-    ];
+    // Fields that may keep what a host built, because it is the same for every host (pure data built once).
+    private static readonly HashSet<string> MayPersist = [];
 
     [Fact]
-    public void A_host_that_ran_the_whole_start_up_leaves_no_static_state_behind()
+    public void A_host_that_started_against_the_local_server_and_signed_in_leaves_no_static_state_behind()
     {
         var fields = StaticFields();
         SingletonManager.ResetForTests();
         var before = Snapshot(fields);
 
-        using (var rig = new ContentRig())
+        // The whole start-up to the login screen, then a guest sign-in to the hall.
+        using (var rig = new Orvel.Tests.Login.Auth.LoginRig())
         {
-            // The first scene change has no scene to unload; the loader says so.
-            rig.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "sceneName is null!");
-            SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
-            var startup = StartupScene.Build(rig.Engine);
-            rig.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
-            rig.Settle();
+            rig.GuestToHall();
+            rig.Step(30);
         }
 
         var after = Snapshot(fields);
