@@ -60,6 +60,9 @@ public sealed partial class ApplicationManager
 
     protected override void LateUpdate() => RefreshLabel();
 
+    // The app's events lose every listener with the app, also those whose objects are never destroyed.
+    protected override void OnApplicationQuit() => Login.Startup.EventSystem.Clear();
+
     protected override void OnDestroyed()
     {
         if (_label != null) SceneObject.Destroy(_label.SceneObject.Parent);

@@ -43,6 +43,39 @@ public class StaticStateTests
         Assert.NotNull(Orvel.Login.Http.PHPLoginLinks.ShowFeedbackView);
     }
 
+    [Fact]
+    public void A_released_service_takes_its_handlers_off_the_static_events()
+    {
+        using var host = new ClientHost();
+        var services = new object[] { Orvel.Lobby.Roomlist.RoomListManager.Instance, Orvel.Table.Extras.ChatManager.Instance, Orvel.Table.Buyin.BuyInManager.Instance };
+        Orvel.Table.Buyin.BuyInManager.Instance.Init();
+        Assert.All(services, s => Assert.Contains(s, Listeners()));
+
+        Orvel.Lobby.Roomlist.RoomListManager.Release();
+        Orvel.Table.Extras.ChatManager.Release();
+        Orvel.Table.Buyin.BuyInManager.Release();
+        Assert.All(services, s => Assert.DoesNotContain(s, Listeners()));
+
+        static IEnumerable<object?> Listeners() =>
+            new[] { (typeof(Utility), "configCacheClearing"), (typeof(Orvel.Table.Views.Seat), "showBuyInView") }
+                .Select(e => (Delegate?)e.Item1.GetField(e.Item2, BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null))
+                .SelectMany(d => d?.GetInvocationList() ?? []).Select(d => d.Target);
+    }
+
+    [Fact]
+    public void The_app_events_lose_their_listeners_when_the_app_quits()
+    {
+        using var host = new ClientHost();
+        _ = ApplicationManager.Instance;
+        var heard = 0;
+        Orvel.Login.Startup.EventSystem.Login += _ => heard++;
+        Orvel.Login.Startup.EventSystem.LoginSceneLoadComplete += () => heard++;
+        host.Engine.Shutdown();
+        Orvel.Login.Startup.EventSystem.SendLoginEvent(Orvel.Config.LoginType.kLoginTypeTourist);
+        Orvel.Login.Startup.EventSystem.SendLoginSceneLoadCompleteEvent();
+        Assert.Equal(0, heard);
+    }
+
     private static string Name(FieldInfo f) => $"{f.DeclaringType!.FullName}.{f.Name}";
 
     /// <summary>Every static field of the client's assemblies, closed generic services included; lambda caches excepted.</summary>

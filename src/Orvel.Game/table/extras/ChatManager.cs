@@ -33,6 +33,8 @@ public sealed class ChatManager : Singleton<ChatManager>
         ServerChange();
     }
 
+    protected override void OnReleased() => Utility.ConfigCacheClearing -= Clear;
+
     public delegate void ShowChatMsgDeleagte(ChatInfo chatInfo);
 
     public ShowChatMsgDeleagte? ShowChatMsg;
