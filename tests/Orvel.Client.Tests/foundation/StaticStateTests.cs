@@ -36,11 +36,16 @@ public class StaticStateTests
     public void The_account_switch_forgets_account_state_and_keeps_the_rest()
     {
         using var host = new ClientHost();
+        // The login answer's switches go with the account; the client's bindings stay.
         Orvel.Login.Http.PHPLoginLinks.sitDownChat = 1;
+        Orvel.Login.Http.PHPLoginLinks.lastVersion = "9.9.9";
+        AmfLog.log_abnormal_recharge = 1;
         Orvel.Login.Http.PHPLoginLinks.ShowFeedbackView = () => { };
+        Orvel.Login.Http.PHPLoginLinks.birthday = "2000-01-01";
         SingletonManager.ResetData();
-        Assert.Equal(0, Orvel.Login.Http.PHPLoginLinks.sitDownChat);
+        Assert.Equal((0, "", 0), (Orvel.Login.Http.PHPLoginLinks.sitDownChat, Orvel.Login.Http.PHPLoginLinks.lastVersion, AmfLog.log_abnormal_recharge));
         Assert.NotNull(Orvel.Login.Http.PHPLoginLinks.ShowFeedbackView);
+        Assert.Equal("2000-01-01", Orvel.Login.Http.PHPLoginLinks.birthday);
     }
 
     [Fact]
