@@ -115,7 +115,7 @@ public class StaticStateTests
     // Collections count; an array (whose length never changes) keeps its elements.
     private static object? Capture(object? value) => value switch
     {
-        Array array => new ArrayShot(array, [.. array.Cast<object?>()]),
+        Array array => new ArrayShot([.. array.Cast<object?>()]),
         string or Delegate or null => value,
         ICollection c => new CountShot(c.Count),
         _ when CountOf(value) is int n => new CountShot(n),
@@ -144,7 +144,7 @@ public class StaticStateTests
         _ => v.ToString() ?? v.GetType().Name,
     };
 
-    private sealed record ArrayShot(Array Array, object?[] Items);
+    private sealed record ArrayShot(object?[] Items);
 
     private sealed record CountShot(int Count);
 }
