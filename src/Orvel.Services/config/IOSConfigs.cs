@@ -6,6 +6,8 @@ public sealed class IOSConfigs(OrderedDictionary<string, ConfigsData> datas) : I
     /// <summary>Whether the account in use belongs to the tablet app (the account service's answer).</summary>
     public static Func<bool> isHDAccount { get; set; } = static () => false;
 
+    static IOSConfigs() => Foundation.SingletonManager.TrackStaticState(static () => isHDAccount = static () => false);
+
     public override List<string> GetIAPChipIds() => OriginalConfigsData?.ios?.phone?.iap?.chips ?? [];
 
     public override List<string> GetIAPCoinIds() => OriginalConfigsData?.ios?.phone?.iap?.coins ?? [];

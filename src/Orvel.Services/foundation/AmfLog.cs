@@ -32,11 +32,12 @@ public static class AmfLog
     private static readonly HashSet<ushort> WithheldBodies = [SocketServer.SERVER_COMMAND_PLAYER_FORCE_UPDATE_TOKEN];
     private static int abnormalRecharge;
 
-    static AmfLog() => SingletonManager.TrackStaticState(static () =>
+    static AmfLog()
     {
-        lock (logCmdDataList) logCmdDataList.Clear();
-        abnormalRecharge = 0;
-    });
+        SingletonManager.TrackStaticState(static () => { lock (logCmdDataList) logCmdDataList.Clear(); });
+        // The login answer's switch is the signed-in account's.
+        SingletonManager.TrackAccountState(static () => Volatile.Write(ref abnormalRecharge, 0));
+    }
 
     /// <summary>Copies of the last received chunks, oldest first.</summary>
     public static IReadOnlyList<byte[]> logCmdData

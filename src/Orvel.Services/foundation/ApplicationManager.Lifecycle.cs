@@ -53,12 +53,15 @@ public sealed partial class ApplicationManager
     public void OpenLuckyWheelView() => StartRoutine(WaitThenOpenLuckyWheel());
 
     /// <summary>Opens the lucky-wheel view; set where the lucky wheel is wired.</summary>
-    public static Action? ShowLuckyWheelView { get; set; }
+    public Action? ShowLuckyWheelView { get; set; }
 
     /// <summary>The desktop never dims the screen, so there is no sleep time-out to switch off.</summary>
     protected override void Start() => EnsureLabel();
 
     protected override void LateUpdate() => RefreshLabel();
+
+    // The app's events lose every listener with the app, also those whose objects are never destroyed.
+    protected override void OnApplicationQuit() => Login.Startup.EventSystem.Clear();
 
     protected override void OnDestroyed()
     {

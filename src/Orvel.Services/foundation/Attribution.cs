@@ -36,7 +36,7 @@ public sealed class AttributionBehaviour : SceneSingleton<AttributionBehaviour>
     {
         var behaviour = Instance;
         if (behaviour == null) return;
-        var settings = AttributionManager.Settings?.Invoke();
+        var settings = AttributionManager.Instance.Settings?.Invoke();
         var env = DevelopmentManager.server == (int)ServerStatus.Formal ? AttributionEnvironment.Production : AttributionEnvironment.Sandbox;
         var config = new AttributionSdkConfig(settings?.token ?? "", env)
         {
@@ -66,35 +66,14 @@ public sealed class AttributionManager : Singleton<AttributionManager>
     public const string Play10RoundsKey = "attribution_event_play_10_rounds";
     private const long Day = 86_400;
 
-    private static Func<AttributionSettings?>? settings;
-    private static Func<IReadOnlyList<string>>? chipProductIds;
-    private static Func<IReadOnlyList<string>>? coinProductIds;
-    private static Func<IReadOnlyList<string>>? productPrices;
-
-    static AttributionManager() => SingletonManager.TrackStaticState(static () =>
-    {
-        settings = null;
-        chipProductIds = null;
-        coinProductIds = null;
-        productPrices = null;
-    });
-
     /// <summary>The attribution settings; the edition configuration's unless set.</summary>
-    public static Func<AttributionSettings?>? Settings { get => settings ??= FromConfigs; set => settings = value; }
+    public Func<AttributionSettings?>? Settings { get; set; } = FromConfigs;
 
     /// <summary>The chip product ids; the edition configuration's unless set.</summary>
-    public static Func<IReadOnlyList<string>>? ChipProductIds
-    {
-        get => chipProductIds ??= static () => Orvel.Config.Configs.platformConfigs?.GetIAPChipIds() ?? [];
-        set => chipProductIds = value;
-    }
+    public Func<IReadOnlyList<string>>? ChipProductIds { get; set; } = static () => Orvel.Config.Configs.platformConfigs?.GetIAPChipIds() ?? [];
 
     /// <summary>The coin product ids; the edition configuration's unless set.</summary>
-    public static Func<IReadOnlyList<string>>? CoinProductIds
-    {
-        get => coinProductIds ??= static () => Orvel.Config.Configs.platformConfigs?.GetIAPCoinIds() ?? [];
-        set => coinProductIds = value;
-    }
+    public Func<IReadOnlyList<string>>? CoinProductIds { get; set; } = static () => Orvel.Config.Configs.platformConfigs?.GetIAPCoinIds() ?? [];
 
     private static AttributionSettings? FromConfigs()
     {
@@ -106,7 +85,7 @@ public sealed class AttributionManager : Singleton<AttributionManager>
     }
 
     /// <summary>The store's price texts, by the index of a product in its list.</summary>
-    public static Func<IReadOnlyList<string>>? ProductPrices { get => productPrices; set => productPrices = value; }
+    public Func<IReadOnlyList<string>>? ProductPrices { get; set; }
 
     public override void ChangeAccountResetData() { }
 

@@ -19,6 +19,8 @@ public sealed class CrashLogReport : Component
     /// <summary>The makers' log server, for example "http://logs.example"; a deployment setting.</summary>
     public static string? LogHost { get; set; }
 
+    static CrashLogReport() => SingletonManager.TrackStaticState(static () => LogHost = null);
+
     public Text? crashContent { get; set; }
 
     public uint userId { get; set; }

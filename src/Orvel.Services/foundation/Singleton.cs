@@ -34,8 +34,8 @@ public abstract class Singleton<T> : ISingleton where T : Singleton<T>, new()
         }
     }
 
-    /// <summary>Forgets the instance: the next <see cref="Instance"/> makes a new one.</summary>
-    public static void Release() => Volatile.Write(ref instance, null);
+    /// <summary>Forgets the instance, which lets go of what it holds: the next <see cref="Instance"/> makes a new one.</summary>
+    public static void Release() => Interlocked.Exchange(ref instance, null)?.OnReleased();
 
     /// <summary>True while an instance exists.</summary>
     public static bool IsInstanceValid() => Volatile.Read(ref instance) != null;
@@ -44,4 +44,7 @@ public abstract class Singleton<T> : ISingleton where T : Singleton<T>, new()
 
     /// <summary>Drops the state that belongs to the signed-in account.</summary>
     public abstract void ChangeAccountResetData();
+
+    /// <summary>Runs when <see cref="Release"/> forgets this instance: handlers it added to static events go here.</summary>
+    protected virtual void OnReleased() { }
 }

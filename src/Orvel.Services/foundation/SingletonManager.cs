@@ -31,10 +31,11 @@ public static class SingletonManager
         }
     }
 
-    /// <summary>Calls <see cref="ISingleton.ResetData"/> of every registered service, first registered first.</summary>
+    /// <summary>Calls <see cref="ISingleton.ResetData"/> of every registered service, first registered first,
+    /// then forgets the static state of the account (<see cref="TrackAccountState"/>).</summary>
     /// <remarks>
-    /// Walks by index, so a service registered by another's reset is reset in the same walk. A service whose
-    /// reset throws is logged and the walk goes on, so one fault cannot leave the others holding the old
+    /// Walks by index, so a service registered by another's reset is reset in the same walk. A reset that
+    /// throws is logged and the walk goes on, so one fault cannot leave the others holding the old
     /// account's state.
     /// </remarks>
     public static void ResetData()
@@ -44,18 +45,30 @@ public static class SingletonManager
             ISingleton service;
             lock (Gate)
             {
-                if (i >= singletons.Count) return;
+                if (i >= singletons.Count) break;
                 service = singletons[i];
             }
             try { service.ResetData(); }
             catch (Exception e) { PlatformLog.Exception(e, $"ResetData of {service.GetType().Name}"); }
         }
+        foreach (var forget in StaticStates.AccountResets)
+        {
+            try { forget(); }
+            catch (Exception e) { PlatformLog.Exception(e, $"Account reset of {forget.Method.DeclaringType?.Name}"); }
+        }
     }
 
-    /// <summary>Registers how a class forgets its static state; used by <see cref="ResetForTests"/>.</summary>
+    /// <summary>Registers how a class forgets its process-wide static state; used by <see cref="ResetForTests"/>.</summary>
     internal static void TrackStaticState(Action forget)
     {
         StaticStates.Track(forget);
+    }
+
+    /// <summary>Registers how a class forgets static state of the signed-in account: run by <see cref="ResetData"/>
+    /// at the account switch, and by <see cref="ResetForTests"/>.</summary>
+    internal static void TrackAccountState(Action forget)
+    {
+        StaticStates.TrackAccount(forget);
     }
 
     /// <summary>Forgets every service instance, every quit flag and every tracked static, and empties the registry.</summary>

@@ -6,12 +6,10 @@ namespace Orvel.Foundation;
 /// <remarks>All helpers are static; <see cref="Instance"/> is one shared object for the few instance operations.</remarks>
 public sealed partial class Utility
 {
-    private static Utility? instance;
-
     private Utility() { }
 
-    /// <summary>Made on first use; not registered with the singleton registry.</summary>
-    public static Utility Instance => LazyInitializer.EnsureInitialized(ref instance, static () => new Utility());
+    /// <summary>Holds no state of its own; not registered with the singleton registry.</summary>
+    public static Utility Instance { get; } = new();
 
     internal const string XDayKey = "checkin_XDay";
     internal const string XDaysKey = "checkin_XDays";

@@ -7,20 +7,8 @@ namespace Orvel.Platform;
 /// <remarks>Callers need no platform test: each operation gives the fixed answer of a platform without the iOS side.</remarks>
 public sealed class IOSUtility : Singleton<IOSUtility>
 {
-    private static Func<string>? androidUuid;
-
-    static IOSUtility() => SingletonManager.TrackStaticState(static () =>
-    {
-        androidUuid = null;
-        AppleId = "";
-    });
-
     /// <summary>The device id of the Android bridge; set by the device identity service.</summary>
-    public static Func<string>? AndroidUuid
-    {
-        get => androidUuid;
-        set => androidUuid = value;
-    }
+    public Func<string>? AndroidUuid { get; set; }
 
     /// <summary>The native tool object; none here.</summary>
     public object? iosTool { get; set; }
@@ -33,7 +21,7 @@ public sealed class IOSUtility : Singleton<IOSUtility>
     public Action<string>? loginResponesHandler { get; set; }
 
     /// <summary>The apple id of the platform data of the build's edition; empty off iOS.</summary>
-    public static string AppleId { get; set; } = "";
+    public string AppleId { get; set; } = "";
 
     public override void ChangeAccountResetData() { }
 
@@ -117,9 +105,9 @@ public static class Notifications_IOS
 /// <remarks>Deployment values, not secrets of this build: placeholders of the documented shape.</remarks>
 public static class IOSVersionDiffs
 {
-    public static string iosURLSuffix { get; set; } = "";
-    public static string applink { get; set; } = "";
-    public static string appId { get; set; } = "";
+    public const string iosURLSuffix = "";
+    public const string applink = "";
+    public const string appId = "";
     public const string appToken = "000000000000";
     public const string login = "000000";
     public const string buyIAP = "000000";

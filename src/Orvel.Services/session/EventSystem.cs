@@ -5,6 +5,8 @@ namespace Orvel.Login.Startup;
 /// <summary>The app-level events of start-up and login.</summary>
 public static class EventSystem
 {
+    static EventSystem() => Foundation.SingletonManager.TrackStaticState(Clear);
+
     /// <summary>Raised when the login scene has finished loading.</summary>
     public static event Action? LoginSceneLoadComplete;
 

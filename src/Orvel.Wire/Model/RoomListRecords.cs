@@ -73,10 +73,13 @@ public sealed class Room
 /// </remarks>
 public sealed class RoomListInfo : ISocketMessagePart
 {
-    /// <summary>The list being gathered; touched by the receive thread only.</summary>
-    public static RoomListInfo roomListInfo = new();
+    // Each first part starts a new record; a part read before any first part starts one too.
+    private static RoomListInfo? gathering;
 
-    static RoomListInfo() => Foundation.StaticStates.Track(static () => roomListInfo = new RoomListInfo());
+    static RoomListInfo() => Foundation.StaticStates.Track(static () => gathering = null);
+
+    /// <summary>The list being gathered; touched by the receive thread only.</summary>
+    public static RoomListInfo roomListInfo => gathering ??= new RoomListInfo();
 
     public SocketHeader Header { get; set; } = new();
     public byte RoomType { get; set; }
@@ -96,7 +99,7 @@ public sealed class RoomListInfo : ISocketMessagePart
         var time = buffer.ReadUint();
         var flag = buffer.ReadUshort();
         var count = buffer.ReadUshort();
-        if ((flag & 1) != 0) roomListInfo = new RoomListInfo { Time = time };
+        if ((flag & 1) != 0) gathering = new RoomListInfo { Time = time };
         var info = roomListInfo;
         info.Header = header;
         info.RoomType = type;

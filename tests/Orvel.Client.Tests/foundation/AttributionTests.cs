@@ -13,7 +13,7 @@ public class AttributionTests
         var client = new ClientHost();
         SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, server);
         _ = DevelopmentManager.Instance;
-        AttributionManager.Settings = () => Tokens;
+        AttributionManager.Instance.Settings = () => Tokens;
         AttributionSdk.ConfirmEvents = confirm;
         AttributionBehaviour.start();
         return client;
@@ -76,9 +76,9 @@ public class AttributionTests
     public void A_purchase_reports_its_dollar_price_with_the_coin_list_winning(string product, double? revenue)
     {
         using var client = Start();
-        AttributionManager.ChipProductIds = () => ["chip", "both", "y", "free"];
-        AttributionManager.CoinProductIds = () => ["coin", "x", "both"];
-        AttributionManager.ProductPrices = () => ["0.99", "1.99", "4.99", "0"];
+        AttributionManager.Instance.ChipProductIds = () => ["chip", "both", "y", "free"];
+        AttributionManager.Instance.CoinProductIds = () => ["coin", "x", "both"];
+        AttributionManager.Instance.ProductPrices = () => ["0.99", "1.99", "4.99", "0"];
 
         AttributionManager.Instance.ReportBuyIAP(product);
 

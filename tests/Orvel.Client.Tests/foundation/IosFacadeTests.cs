@@ -23,7 +23,7 @@ public class IosFacadeTests
         client.ExpectLog(LogLevel.Warning, "DeeplinkUUID url is null");
         client.ExpectLog(LogLevel.Warning, "gkid is null");
         var ios = IOSUtility.Instance;
-        IOSUtility.AndroidUuid = () => "device-1";
+        IOSUtility.Instance.AndroidUuid = () => "device-1";
 
         Assert.Equal("device-1", ios.CreateUUID());
         Assert.Equal("ios", ios.Model());

@@ -108,6 +108,8 @@ public sealed class BannerTimerChallenge : Component, IBannerItemView
     /// ticks (100 ns) when it arrived; null while the challenge feature has no data.</summary>
     public static Func<object?, (long EndTime, long SysTime, long DeviceTicks)?>? ChallengeClock { get; set; }
 
+    static BannerTimerChallenge() => Foundation.SingletonManager.TrackStaticState(static () => ChallengeClock = null);
+
     public void Refresh(Banner banner) => RefreshBannerTimer(banner);
 
     public void RefreshBannerTimer(Banner banner)

@@ -46,6 +46,8 @@ public sealed class RoomList : Component, IRoomTypePager
     /// <summary>Whether the million-shock activity runs; that activity sets it.</summary>
     public static Func<bool> IsMillionShockOn { get; set; } = static () => false;
 
+    static RoomList() => Foundation.SingletonManager.TrackStaticState(static () => IsMillionShockOn = static () => false);
+
     private static RoomListManager Manager => RoomListManager.Instance;
 
     private Button?[] Tabs => [btnSwitch1, btnSwitch2, btnSwitch3, btnSwitch4];

@@ -26,6 +26,8 @@ public sealed class RoomListCell : ReusingScrollViewCell
     /// <summary>Whether the million-shock activity counts a table; that activity sets it.</summary>
     public static Func<Room, bool> IsRoomParticipateInActivity { get; set; } = static _ => false;
 
+    static RoomListCell() => Foundation.SingletonManager.TrackStaticState(static () => IsRoomParticipateInActivity = static _ => false);
+
     protected override void Start()
     {
         GetComponent<Button>()?.OnClick.AddListener(TouchCell);

@@ -44,8 +44,12 @@ public sealed partial class RoomListManager : Singleton<RoomListManager>
         RegisterDecoders(PacketDataManager.Instance.Decoders);
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         // The log-out from the settings clears the configuration cache; the list starts at the top after it.
-        Utility.ConfigCacheClearing += () => isNeedResetToPreScrollValue = false;
+        Utility.ConfigCacheClearing += ConfigCacheCleared;
     }
+
+    protected override void OnReleased() => Utility.ConfigCacheClearing -= ConfigCacheCleared;
+
+    private void ConfigCacheCleared() => isNeedResetToPreScrollValue = false;
 
     /// <summary>The blind levels for the selector: the all-levels node first; empty until the first 16666.</summary>
     public RoomlistBlinds blinds { get; private set; } = new();

@@ -12,7 +12,7 @@ public sealed partial class AcountsManager
     public const string NoSwitchAppId = "301";
 
     /// <summary>Switches the client to an edition (the route manager's full switch where it is wired).</summary>
-    public static Action<Country> SelectCountryLanguage { get; set; } = static c => ServerRouteManager.country = c;
+    public Action<Country> SelectCountryLanguage { get; set; } = static c => ServerRouteManager.country = c;
 
     /// <summary>The guest identifier to log in with; the WORLD build chooses it, a national one asks the platform.</summary>
     public void GetCurrentUUID(Action<string>? callback)

@@ -12,7 +12,7 @@ namespace Orvel.Login.Auth;
 public sealed partial class LoginManager
 {
     /// <summary>The guess-card game's part of the login answers; none until that game is built.</summary>
-    public static IMultipleGuessCardLogin? MultipleGuessCard { get; set; }
+    public IMultipleGuessCardLogin? MultipleGuessCard { get; set; }
 
     /// <summary>Raised after every login answer, when the per-login requests have gone out: features reset their per-login state.</summary>
     public event Action? socketLoginComplatedHandler;

@@ -10,7 +10,12 @@ namespace Orvel.Login.Http;
 [FeatureHooks]
 public static class PHPLoginLinks
 {
-    static PHPLoginLinks() => SingletonManager.TrackStaticState(Reset);
+    static PHPLoginLinks()
+    {
+        // The reply's switches are the signed-in account's; the bindings are the client's.
+        SingletonManager.TrackAccountState(ForgetReply);
+        SingletonManager.TrackStaticState(Reset);
+    }
 
     /// <summary>The support address of the login error dialog; a setting of the build.</summary>
     public const string SupportEmail = "support@orvel-holdem.example";
@@ -78,11 +83,15 @@ public static class PHPLoginLinks
     private static long Part(string[] parts, int i) =>
         i < parts.Length && long.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out var v) ? v : 0;
 
-    private static void Reset()
+    private static void ForgetReply()
     {
         sitDownChat = adsEnabled = adsVersion = fortumoPayType = phpAge = 0;
         paypalClientId = ageLimit = lastVersion = normalFeedbackMessage = "";
         isStartupIAPService = isBillingSdkOld = false;
+    }
+
+    private static void Reset()
+    {
         birthday = null;
         VersionIsOldMustUpdate = IsOlder;
         VersionOldMustUpdateTip = ShowNormalFeedback = ShowPurchaseFeedback = ShowBirthdayView = ShowBirthdayNotMatch = null;

@@ -82,7 +82,7 @@ public sealed class EditorPHPLogin : IPHPLogin
 /// <summary>The retired phone platform: its guest start only asks for the social-login configuration, which has no address.</summary>
 public sealed class WPPHPLogin : IPHPLogin
 {
-    public static string DeviceUniqueIdentifier { get; set; } = "";
+    public const string DeviceUniqueIdentifier = "";
 
     private static string Id => E(DeviceUniqueIdentifier);
 

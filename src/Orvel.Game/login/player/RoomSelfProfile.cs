@@ -24,6 +24,8 @@ public sealed class RoomSelfProfile : Component
     /// <summary>Opens the props bag; set where the bag is built.</summary>
     public static Action? ShowPackageView { get; set; }
 
+    static RoomSelfProfile() => Foundation.SingletonManager.TrackStaticState(static () => ShowPackageView = null);
+
     protected override void Start()
     {
         _name = Find<Text>("Name");

@@ -43,6 +43,8 @@ public sealed partial class PrivacyAuthorizeView : Component
     /// <summary>Finds a policy file by name: its address and whether it is stored scrambled; null when there is none.</summary>
     public static Func<string, (string Address, bool Encrypted)?> FindPrivacyFile { get; set; } = FromVersions;
 
+    static PrivacyAuthorizeView() => Foundation.SingletonManager.TrackStaticState(static () => FindPrivacyFile = FromVersions);
+
     protected override void Awake() => BindLinks();
 
     /// <summary>Listens to the description's links (once, however often it is called).</summary>

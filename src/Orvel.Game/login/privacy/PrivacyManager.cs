@@ -44,7 +44,7 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
     public event Action? pinCodeRefreshHandler;
 
     /// <summary>Asks the attribution service to forget this device (its data-protection request).</summary>
-    public static Action? ForgetDevice { get; set; }
+    public Action? ForgetDevice { get; set; }
 
     public void Init()
     {

@@ -14,11 +14,13 @@ public sealed class PrivacyView : Component
     public const string Package = "privacyview";
 
     /// <summary>The edition's terms-of-use and privacy-policy pages.</summary>
-    public static string TermsOfServiceUrl { get; set; } = "https://www.orvel-holdem.example/terms";
-    public static string PrivacyPolicyUrl { get; set; } = "https://www.orvel-holdem.example/privacy";
+    public const string TermsOfServiceUrl = "https://www.orvel-holdem.example/terms";
+    public const string PrivacyPolicyUrl = "https://www.orvel-holdem.example/privacy";
 
     /// <summary>Reopens the settings dialog (bound by the settings).</summary>
     public static Action? ShowSettingView { get; set; }
+
+    static PrivacyView() => Foundation.SingletonManager.TrackStaticState(static () => ShowSettingView = null);
 
     public Text? title { get; set; }
     public Text? pinCode { get; set; }

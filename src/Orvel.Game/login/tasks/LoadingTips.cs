@@ -20,6 +20,8 @@ public sealed class LoadingTips : Component
     /// <summary>The random source of the picks; tests give a seeded one.</summary>
     public static Random Picker { get; set; } = Random.Shared;
 
+    static LoadingTips() => Foundation.SingletonManager.TrackStaticState(static () => Picker = Random.Shared);
+
     private Country _lastCountry = ServerRouteManager.country;
     private ServerRouteManager? _route;
 

@@ -55,5 +55,7 @@ public sealed class CancelPushTask : Task
     /// <summary>The AMF call that cancels the pushes; set where the AMF client is brought up.</summary>
     public static Action? CancelIOSPush { get; set; }
 
+    static CancelPushTask() => Foundation.SingletonManager.TrackStaticState(static () => CancelIOSPush = null);
+
     protected override void ExecuteTaskContents() => CancelIOSPush?.Invoke();
 }

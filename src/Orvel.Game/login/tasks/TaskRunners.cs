@@ -79,8 +79,6 @@ public sealed class LoginSocketSession : TableSocketSession
 {
     private readonly SocketTaskChain _tasks = new();
 
-    public LoginSocketSession() => Startup.EventSystem.LoginSceneLoadComplete += RaiseLoginSceneLoadComplete;
-
     public override string CurrentSceneName => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance!.currentSceneName ?? "" : "";
 
     public override bool IsTokenValid() => LocalPlayer.Instance.IsTokenValid();

@@ -86,4 +86,6 @@ public sealed class BuyInManager : Singleton<BuyInManager>
     }
 
     public override void ChangeAccountResetData() { }
+
+    protected override void OnReleased() => Seat.showBuyInView -= ShowBuyInView;
 }

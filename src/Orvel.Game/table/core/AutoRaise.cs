@@ -14,6 +14,8 @@ public sealed class AutoRaise : Component
     /// <summary>Shows the start tip once per installation (the tip's popup wires itself in).</summary>
     public static Action? ShowAutoRaiseStartTip { get; set; }
 
+    static AutoRaise() => Foundation.SingletonManager.TrackStaticState(static () => ShowAutoRaiseStartTip = null);
+
     protected override void OnEnable()
     {
         if (!ActionBoardManager.Instance.isAutoRaiseEnable) return;

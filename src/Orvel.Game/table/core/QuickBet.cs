@@ -15,6 +15,8 @@ public sealed class QuickBet : Component
     /// <summary>Shows or hides the room's chat line and jackpot while the panel hides or shows.</summary>
     public static Action<bool>? ShowRoomChatInfo { get; set; }
 
+    static QuickBet() => Foundation.SingletonManager.TrackStaticState(static () => ShowRoomChatInfo = null);
+
     protected override void Awake()
     {
         _bgImage = SceneObject.Find("Background") ?? SceneObject;

@@ -17,6 +17,8 @@ public class RaiseView : BaseView
     /// <summary>The selected amount, one value for every raise panel.</summary>
     public static ulong currentValue { get; private set; }
 
+    static RaiseView() => Foundation.SingletonManager.TrackStaticState(static () => currentValue = 0);
+
     private Slider? _slider;
     private Button? _addBtn, _reduceBtn;
     private Orvel.Engine.Ui.Text? _betText;

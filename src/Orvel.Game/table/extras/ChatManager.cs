@@ -34,6 +34,8 @@ public sealed class ChatManager : Singleton<ChatManager>
         Views.ChatButton.chatMsgs = () => PreviewMsgs;
     }
 
+    protected override void OnReleased() => Utility.ConfigCacheClearing -= Clear;
+
     public delegate void ShowChatMsgDeleagte(ChatInfo chatInfo);
 
     public ShowChatMsgDeleagte? ShowChatMsg;

@@ -13,14 +13,15 @@ namespace Orvel.Table.Views;
 [FeatureHooks]
 public class TableViewNeighbours
 {
-    private static TableViewNeighbours _current = new();
+    // Made on first use, so that each client starts from a set of its own.
+    private static TableViewNeighbours? _current;
 
-    static TableViewNeighbours() => SingletonManager.TrackStaticState(static () => _current = new TableViewNeighbours());
+    static TableViewNeighbours() => SingletonManager.TrackStaticState(static () => _current = null);
 
     public static TableViewNeighbours Current
     {
-        get => _current;
-        set => _current = value ?? new TableViewNeighbours();
+        get => _current ??= new TableViewNeighbours();
+        set => _current = value;
     }
 
     // ---- table effects ----

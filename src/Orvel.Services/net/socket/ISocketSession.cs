@@ -38,7 +38,4 @@ public interface ISocketSession
 
     /// <summary>Hands a delivered message to the table's data centre, after the socket event's handlers.</summary>
     void DataCenterReceived(ushort cmd, object data);
-
-    /// <summary>Raised when the login scene has loaded.</summary>
-    event Action? LoginSceneLoadComplete;
 }

@@ -18,7 +18,6 @@ public sealed partial class SocketManager : SceneSingleton<SocketManager>
     public const float ReconnectTimeoutSeconds = 30f;
 
     private readonly PacketDataManager _instancePacketDataManager = PacketDataManager.Instance;
-    private ISocketSession? _subscribedSession;
     private SocketReconnect? _reconnect;
     private double _nextHeartbeat = double.PositiveInfinity;
 
@@ -57,8 +56,7 @@ public sealed partial class SocketManager : SceneSingleton<SocketManager>
     {
         _nextHeartbeat = Now + HeartbeatSeconds;
         Initialized = true;
-        _subscribedSession = Session;
-        _subscribedSession.LoginSceneLoadComplete += LoginSceneLoadComplete;
+        Login.Startup.EventSystem.LoginSceneLoadComplete += LoginSceneLoadComplete;
     }
 
     protected override void Update()
@@ -84,8 +82,7 @@ public sealed partial class SocketManager : SceneSingleton<SocketManager>
 
     protected override void OnDestroyed()
     {
-        if (_subscribedSession != null) _subscribedSession.LoginSceneLoadComplete -= LoginSceneLoadComplete;
-        _subscribedSession = null;
+        Login.Startup.EventSystem.LoginSceneLoadComplete -= LoginSceneLoadComplete;
     }
 
     private double Now => SceneObject.Engine.Time.RealtimeSinceStartup;

@@ -30,11 +30,6 @@ public class StandaloneSocketSession : ISocketSession, ITaskChain
 
     public virtual void DataCenterReceived(ushort cmd, object data) { }
 
-    public event Action? LoginSceneLoadComplete;
-
-    /// <summary>Raises <see cref="LoginSceneLoadComplete"/> (the scene loader does it once it is built).</summary>
-    public void RaiseLoginSceneLoadComplete() => LoginSceneLoadComplete?.Invoke();
-
     public virtual void TaskCompleted(TaskName name) => SocketLog.Print("complete:" + name);
 
     public virtual void ForceCancelTask() { }

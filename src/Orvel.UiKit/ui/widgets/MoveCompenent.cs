@@ -7,10 +7,16 @@ namespace Orvel.Ui.Widgets;
 /// the strip (the next may follow) and when it has left it.</summary>
 public sealed class MoveCompenent : Component
 {
-    public static float speed = -110f;
-    public static float distance = 50f;
-    public static float startNode = 600f;
-    public static float endNode = -600f;
+    private const float DefaultSpeed = -110f, DefaultDistance = 50f, DefaultStartNode = 600f, DefaultEndNode = -600f;
+
+    // Shared by every moving text; the strip's manager sets them when it starts.
+    public static float speed = DefaultSpeed;
+    public static float distance = DefaultDistance;
+    public static float startNode = DefaultStartNode;
+    public static float endNode = DefaultEndNode;
+
+    static MoveCompenent() => Foundation.SingletonManager.TrackStaticState(static () =>
+        (speed, distance, startNode, endNode) = (DefaultSpeed, DefaultDistance, DefaultStartNode, DefaultEndNode));
 
     public Text? contextTxt;
     public RectTransform? trans;

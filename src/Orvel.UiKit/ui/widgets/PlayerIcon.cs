@@ -97,6 +97,8 @@ public class PlayerIcon : Component
     /// <summary>The local player's user id and gender, for a gender of 255 on the local player.</summary>
     public static Func<(uint Uid, byte Gender)>? LocalPlayer { get; set; }
 
+    static PlayerIcon() => Foundation.SingletonManager.TrackStaticState(static () => LocalPlayer = null);
+
     public void RefreshPlayerIcon(PlayerIconData data) => RefreshPlayerIcon(data.gender, data.uid, data.uType, data.fbId, true);
 
     public void RefreshPlayerIcon(byte gender, uint uid, byte uType, string fbId, bool reuse)

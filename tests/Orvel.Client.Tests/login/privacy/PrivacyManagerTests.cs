@@ -66,7 +66,7 @@ public class PrivacyManagerTests
         SavedSettings.SetInt(PrivacyManager.key, 1);
         SaveRecords(Pin(1), Pin(2));
         var forgotten = 0;
-        PrivacyManager.ForgetDevice = () => forgotten++;
+        PrivacyManager.Instance.ForgetDevice = () => forgotten++;
 
         var (manager, view, done) = Start(rig);
         Assert.Equal(["http://login.test/android/check_user_status.php?uid=1", "http://login.test/android/check_user_status.php?uid=2"], rig.Http.Urls);

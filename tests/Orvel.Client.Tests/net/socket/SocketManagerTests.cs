@@ -61,10 +61,10 @@ public class SocketManagerTests
     {
         using var f = new Fixture();
 
-        f.Session.RaiseLoginSceneLoadComplete();
+        Orvel.Login.Startup.EventSystem.SendLoginSceneLoadCompleteEvent();
         f.Manager.Destroy();
         f.Host.StepFrame();
-        f.Session.RaiseLoginSceneLoadComplete();
+        Orvel.Login.Startup.EventSystem.SendLoginSceneLoadCompleteEvent();
 
         Assert.Equal([TaskName.Socket_Disconnect], f.Session.Completed);
     }

@@ -158,6 +158,8 @@ public sealed class MoveGift : Component
     /// <summary>The avatars' gift display, set by the profile feature.</summary>
     public static Action<uint, uint>? ShowWornGift { get; set; }
 
+    static MoveGift() => Foundation.SingletonManager.TrackStaticState(static () => ShowWornGift = null);
+
     protected override void Start() => SceneObject.GetOrAddComponent<Move>().MoveTo(from, to, FlightSeconds, landed =>
     {
         if (isWear) ShowWornGift?.Invoke(userId, giftId);

@@ -27,6 +27,9 @@ public sealed class FlyObjectsLayerManager : LayerController
     public static Action<SceneObject, uint, bool, bool, Vector2>? ShowChipsChangeEffect { get; set; }
     public static Action<SceneObject>? ShowMyWinJackpotPrizeEffect { get; set; }
 
+    static FlyObjectsLayerManager() => SingletonManager.TrackStaticState(static () =>
+        (ShowPlayerAddExp, ShowChipsChangeEffect, ShowMyWinJackpotPrizeEffect) = (null, null, null));
+
     protected override void Start()
     {
         var layers = SceneObject.Parent;
