@@ -61,6 +61,8 @@ public sealed class DesktopApp : IDisposable
         {
             _server?.Dispose();
             _web.Dispose();
+            // The quit path clears the app's events; a scene run that never made the application manager clears them here.
+            Orvel.Login.Startup.EventSystem.Clear();
             GameEngine.ClearCurrent(Engine);
         }
     }
