@@ -55,7 +55,7 @@ public class TablePlayer : ITablePlayer
             if (value > MaxGameChips)
             {
                 PlatformLog.Warning($"Chips of {value} are beyond the game's range; reconnecting.");
-                TableContext.Instance.Neighbours.ForceReconnect();
+                Orvel.Login.Errors.SocketErrorManager.Instance.ForceReconnect(false);
                 return;
             }
             _gameChips = value;
