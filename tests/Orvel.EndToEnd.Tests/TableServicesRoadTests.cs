@@ -61,8 +61,10 @@ public sealed partial class TableServicesRoadTests
         // Every pot paid at the table is in the game log, and the player's arrival comes before his leaving.
         var lines = ChatManager.Instance.GameMsgs.AsEnumerable().Reverse().Select(Plain).ToList();
         var myName = LocalPlayer.Instance.NickName;
+        var win = LocalizedText.Get("user_win_chips");
+        var winHead = win[..win.IndexOf("{2}", StringComparison.Ordinal)]; // the hand and cards follow
         foreach (var (nick, share) in paid)
-            Assert.Contains(lines, l => l.StartsWith(LocalizedText.Format("user_win_chips", nick, NumberFormatter.ValueToStringAddCommaMoney(share, true), ""), StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.StartsWith(LocalizedText.FormatText(winHead, "user_win_chips", nick, NumberFormatter.ValueToStringAddCommaMoney(share, true)), StringComparison.Ordinal));
         Assert.True(lines.IndexOf(LocalizedText.Format("enter_room", myName)) < lines.LastIndexOf(LocalizedText.Format("leave_room", myName)));
 
         // Each hand the player was dealt into counts toward the attribution's ten hands.
