@@ -25,10 +25,12 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
     /// <param name="dataFolder">A data folder of an earlier run (a second start); a fresh one when null.</param>
     /// <param name="settings">The saved settings of an earlier run; fresh ones when null.</param>
     /// <param name="server">A running server of an earlier run; a new one when null.</param>
-    public HeadlessRoad(string? dataFolder = null, SavedSettingsStore? settings = null, DevServerHost? server = null, ManualClock? clock = null)
+    /// <param name="audio">The sound backend; the headless one, which plays nothing, when null.</param>
+    public HeadlessRoad(string? dataFolder = null, SavedSettingsStore? settings = null, DevServerHost? server = null, ManualClock? clock = null,
+        Engine.Backends.IAudioBackend? audio = null)
     {
         SingletonManager.ResetForTests();
-        Host = new HeadlessHost(clock: clock);
+        Host = new HeadlessHost(audio: audio, clock: clock);
         SavedSettings.Current = settings ?? SavedSettingsStore.InMemory();
         Settings = SavedSettings.Current;
         ApplicationManager.LocalTimeZone = TimeZoneInfo.Utc;

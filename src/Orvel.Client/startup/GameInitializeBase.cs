@@ -51,6 +51,8 @@ public class GameInitializeBase : Component
         ("DataCenter.Init", () => DataCenter.Instance.Init()),
         ("DispatcherBehavior.Init", () => DispatcherBehavior.Instance?.Init()),
         ("AssetManager.Init", () => AssetManager.Instance?.Init()),
+        // The sound service caches its button clips as it wakes, so it comes up once the asset service is there.
+        ("AudioManager.Init", () => AudioManager.Instance?.Init()),
         // The table core's decoders and listeners come up with the room manager.
         ("RoomManager.Init", TableCore.Init),
         ("GameInitializeBase.GetDeviceInfomation", GetDeviceInfomation),

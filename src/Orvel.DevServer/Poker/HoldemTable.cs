@@ -18,6 +18,9 @@ public sealed class HoldemTable
     /// <summary>The seat number of a player who has no seat, in the leave message.</summary>
     public const int NoSeatOnList = 100;
 
+    /// <summary>The clients' flight of a last bet to the table and of the bets into the pot, 0.75 s each.</summary>
+    public const double BetsToPotSeconds = 1.5;
+
     private readonly TableSeat?[] _seats;
     private readonly Func<Deck> _newDeck;
     private readonly List<TableEvent> _events = [];
@@ -444,8 +447,9 @@ public sealed class HoldemTable
     {
         Turn = NoSeat;
         Phase = TablePhase.Settling;
-        // Time for the settlement to play at the tables: 1.5 s, then 3 s a pot; 2 s for a pot won without a showdown.
-        _clearAt = now + (showdown ? 1.5 + 3 * _collected.Count + 1.5 : 2 + 1.5);
+        // Time for the settlement to play at the tables: the last bets fly to the table and on into the pot, then
+        // 1.5 s, then 3 s a pot; 2 s for a pot won without a showdown. A clear before the last pot is paid stops it.
+        _clearAt = now + BetsToPotSeconds + (showdown ? 1.5 + 3 * _collected.Count + 1.5 : 2 + 1.5);
         foreach (var s in DealtIn) s.Bet = 0;
         _events.Add(new HandSettled(showdown, [.. _collected], results, winnerSeat));
     }

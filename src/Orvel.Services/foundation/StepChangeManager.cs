@@ -23,9 +23,13 @@ public sealed class StepChangeManager : Singleton<StepChangeManager>
     public bool isBeginPlay { get; private set; }
     public bool isEndPlay { get; private set; }
 
+    public void SendStepChange(StepChange step) => SendStepChange((byte)step);
+
     /// <summary>Sends the step unless it was sent already; steps outside 2..7 are ignored.</summary>
     public void SendStepChange(byte step)
     {
+        // Without the AMF client (a table run on its own, or the shutdown) the step stays unsent for a later call.
+        if (!Net.Amf.AMFManager.IsValid()) return;
         switch ((StepChange)step)
         {
             case StepChange.loadGameBegin when !isLoadGameBegin: isLoadGameBegin = true; break;
@@ -36,7 +40,7 @@ public sealed class StepChangeManager : Singleton<StepChangeManager>
             case StepChange.endPlay when !isEndPlay: isEndPlay = true; break;
             default: return;
         }
-        Net.Amf.AMFManager.Instance?.StepChange(step.ToString(CultureInfo.InvariantCulture));
+        Net.Amf.AMFManager.Instance!.StepChange(step.ToString(CultureInfo.InvariantCulture));
     }
 
     public override void ChangeAccountResetData() { }

@@ -14,7 +14,7 @@ public class StartupTests
     [
         "Setting.GetAutoRaiseFlag", "AdapterBase.IsFullScreen", "PictureSelecter.Init", "ProductIds.Init",
         "GameInitializeBase.IsNewPlayer", "ApplicationManager.Init", "DataCenter.Init", "DispatcherBehavior.Init",
-        "AssetManager.Init", "RoomManager.Init", "GameInitializeBase.GetDeviceInfomation", "CustomProFileStatusManager.Init",
+        "AssetManager.Init", "AudioManager.Init", "RoomManager.Init", "GameInitializeBase.GetDeviceInfomation", "CustomProFileStatusManager.Init",
         "LevelManager.Init", "BigSlotManage.InitSlotManager", "SlotManager.InitSlotManager", "JackpotManager.Init",
         "ChatManager.Init", "ChampionshipManager.Init", "AddFriendManager.Init", "PropManager.Init",
         "SendChipsManager.Init", "MessageManager.Init", "SocketErrorManager.Init", "BankuptManager.Init",
@@ -111,6 +111,8 @@ public class StartupTests
     public void The_initialiser_raises_its_flag_only_after_its_second_frame()
     {
         using var host = new ClientHost();
+        // No content here: the sound service finds none of the clips it caches as it wakes.
+        host.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "can not find resource");
         var init = new Orvel.Engine.Core.SceneObject("Init").AddComponent<GameInitializeBase>();
         init.StartInit();
         Assert.False(init.initialized);

@@ -125,7 +125,7 @@ public sealed class TableSocketTests : IDisposable
         Assert.Equal([(10001u, 0, 1980u), (10002u, 1, 2020u)], winners.OrderBy(w => w.Seat).Select(w => (w.Id, w.Seat, w.Money)));
         Assert.Equal(0, quick.Left);
 
-        Pump(4);
+        Pump(5);
         Assert.Equal(16403, a.Next().Command);
         a.Send(4098);
         var left = new Body(a.Next().Body);
@@ -256,7 +256,7 @@ public sealed class TableSocketTests : IDisposable
         var shown = new Body(a.Until(16455).Body);
         Assert.Equal((10002u, cards.Item1, cards.Item2), (shown.U32(), shown.U8(), shown.U8()));
 
-        Pump(4);
+        Pump(5);
         a.Until(16403);
         var topUp = new Body(a.Next().Body);
         Assert.Equal(16495, a.Seen[^1].Command);

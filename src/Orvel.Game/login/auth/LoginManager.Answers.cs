@@ -189,6 +189,7 @@ public sealed partial class LoginManager
         // A reconnect outside a chain has no socket-login step to complete.
         if (Tasks is { } tasks && tasks.IsTaskNameInTasks(TaskName.CMD_Login)) tasks.TaskCompleted(TaskName.CMD_Login);
         Foundation.AttributionManager.Instance.ReportLogin();
+        Foundation.StepChangeManager.Instance.SendStepChange(Foundation.StepChange.loadGameSuccess);
         var amf = Net.Amf.AMFManager.Instance;
         amf?.GetCustomProfileStatus();
         SocketManager.Instance?.SendPacket(SocketCode.BuildPacket(SocketServer.CLIENT_COMMAND_LAST_CHAMPIONSHIP_PLAYER_DATA));

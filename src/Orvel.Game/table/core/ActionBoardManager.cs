@@ -152,7 +152,7 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
         {
             playerChipinHandler?.Invoke((Config.ChipInType)chip.ChipInType, chip.UserId);
             if (!Player.IsMe(chip.UserId)) return;
-            TableContext.Instance.Neighbours.StopAudio("FiveSecondsLeft");
+            AudioManager.StopAudio(AudioManager.AudioResource_FiveSecondLeft);
             if (chip.IsPreRaise == 1 && !IsAutoRaiseEndTipShow()) showAutoRaiseEndTip?.Invoke();
         }
     }

@@ -1,3 +1,5 @@
+using Orvel.Foundation;
+
 namespace Orvel.Table.Core;
 
 /// <summary>The intermediate amount labels beside the raise slider.</summary>
@@ -57,7 +59,6 @@ public sealed class RaiseSound
             return;
         }
         if (value == curValue) return;
-        var neighbours = TableContext.Instance.Neighbours;
         if (value > curValue)
         {
             curReduceLevelList.Clear();
@@ -74,11 +75,11 @@ public sealed class RaiseSound
             {
                 if (number == 21)
                 {
-                    Play(neighbours, "raisechip", number, null);
+                    Play("raisechip", number, null);
                     continue;
                 }
                 if (playedOne || now - lastPlaySoundTime < interval || clickList.Count >= raiseTotalNum) continue;
-                Play(neighbours, "raisechip", number, FinishPlayedSound);
+                Play("raisechip", number, FinishPlayedSound);
                 clickList.Add(number);
                 lastPlaySoundTime = now;
                 playedOne = true;
@@ -94,7 +95,7 @@ public sealed class RaiseSound
                 if (stage < value || stage > curValue || curReduceLevelList.Contains(i)) continue;
                 curReduceLevelList.Add(i);
                 if (now - lastPlaySoundTime < interval || clickList.Count >= reduceTotalNum) continue;
-                Play(neighbours, "reducechip", i <= 12 ? 1 : 2, FinishPlayedSound);
+                Play("reducechip", i <= 12 ? 1 : 2, FinishPlayedSound);
                 clickList.Add(i);
                 any = true;
             }
@@ -103,10 +104,10 @@ public sealed class RaiseSound
         curValue = value;
     }
 
-    private void Play(TableNeighbours neighbours, string name, int level, Action<string>? finished)
+    private void Play(string name, int level, Action<string>? finished)
     {
-        if (name == "raisechip") neighbours.RaiseChipSound(level, finished);
-        else neighbours.ReduceChipSound(level, finished);
+        if (name == "raisechip") AudioManager.RaiseChipSound(level, finished);
+        else AudioManager.ReduceChipSound(level, finished);
         Played?.Invoke(name + level);
     }
 }

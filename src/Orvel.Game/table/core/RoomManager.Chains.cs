@@ -1,5 +1,7 @@
+using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Table.Extras;
 using Orvel.Ui;
 
 namespace Orvel.Table.Core;
@@ -229,7 +231,7 @@ public sealed partial class RoomManager
         if (!Neighbours.IsGuessCardEnabled)
         {
             Tasks.ForceCancelTask();
-            Neighbours.LoadNoTaskOnlyScene("Hall");
+            SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.hallSceneName);
             return;
         }
         Tasks.AdditionalTask(Step(TaskName.CMD_MultipleGuessCard_Enter, 10), true);
@@ -242,7 +244,7 @@ public sealed partial class RoomManager
     {
         var info = enter.RoomInfo;
         Room.ResetRoomData(info);
-        Neighbours.ClearChatMsg(info.RoomId);
+        ChatManager.Instance.ClearChatMsg(info.RoomId);
         Neighbours.JackpotResetStatus();
         roomType = (Config.RoomType)info.RoomType;
         BannerManager.Instance.isFromNormalRoomToCompetitionRoom = false;
@@ -299,7 +301,7 @@ public sealed partial class RoomManager
                 QuickStart();
                 Neighbours.IsPokerPointsQuickStart = false;
             }
-            else Neighbours.LoadNoTaskOnlyScene("Competition");
+            else SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.competitionName);
         }
         if (!RoomRules.IsCompetition(type)) Room.players.RemovePlayer(Player.UserId);
         Neighbours.IsTouchSitAndGoLogoutViewOkBtn = false;

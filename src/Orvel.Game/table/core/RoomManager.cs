@@ -1,6 +1,8 @@
 using Orvel.Foundation;
+using Orvel.Lobby.Roomlist;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Table.Extras;
 
 namespace Orvel.Table.Core;
 
@@ -123,7 +125,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         Room.players.AddPlayerData(sit.PlayerInfo);
         if (Player.IsMe(sit.PlayerInfo.UserId)) Player.GameChips = sit.PlayerInfo.TotleMoney;
         playerSitHandler?.Invoke(sit);
-        Neighbours.ShowGameMsg(GameMsgType.kJoinRoom, sit.PlayerInfo.NickName);
+        ChatManager.Instance.ShowGameMsg(GameMsgFormat.GameMsgType.kJoinRoom, sit.PlayerInfo.NickName, 0, 0, "", null);
     }
 
     private void OnStandUp(PlayerStandUpInfo standUp)
@@ -149,15 +151,15 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         if (begin.Card1 != 0 && begin.Card2 != 0)
         {
             PokerTypeCalculate.Instance.AddPokers(begin.Card1, begin.Card2);
-            Neighbours.ReportPlayer10();
-            Neighbours.SendStepChange(StepBeginPlay);
+            AttributionManager.Instance.ReportPlayer10();
+            StepChangeManager.Instance.SendStepChange(StepChange.beginPlay);
         }
         ActionBoardManager.Instance.actionInfo = begin.AcInfo;
         RoomEventSystem.Instance.resetAllPlayerStatusHandler?.Invoke();
         gameBeginHandler?.Invoke(begin);
         if (begin.AcInfo.AvInfo.PlayerActionType <= 4) AutoClosePopupManager.Instance.ClosePopupView();
         Neighbours.CloseSitAndGoBeginTipsViewHandler?.Invoke();
-        Neighbours.ClearRoomListScrollFlag();
+        RoomListManager.Instance.isNeedResetToPreScrollValue = false;
         Neighbours.JackpotResetMyWinPrizeStatus();
     }
 
@@ -218,9 +220,6 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         Neighbours.StatisticsExpenditure(buyIn.Bankroll);
     }
 
-    /// <summary>The funnel steps the table reports.</summary>
-    public const int StepEnterRoom = 5, StepBeginPlay = 6, StepEndPlay = 7;
-
     /// <summary>Sits down with the buy-in chosen in the dialog; an amount beyond the wire's 32 bits is clamped, never wrapped.</summary>
     public void Sitdown(Config.BuyInType type, byte seatNo, ulong chips) =>
         TableContext.Instance.Send(RoomCode.RequestSit(type, seatNo, ActionBoardCode.ClampToWire(chips)));
@@ -261,7 +260,8 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         playerStandupHandler = null;
         popPlayerHandler = null;
         havePlayerChipin = false;
-        Neighbours.ReleaseRoomAssets();
+        ReleaseRoomAssets();
+        ChatManager.Instance.UnloadAssetBundle();
         ActionBoardManager.Instance.Clear();
         Neighbours.JackpotClear();
         PotManager.Instance.Clear();
@@ -269,6 +269,19 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         Player.ClearSitdownFlag();
         PokerManager.Instance.Clear();
         PokerTypeCalculate.Instance.Reset();
+    }
+
+    // The table's packages and sounds go with the asset service; at shutdown it may be gone already.
+    private static void ReleaseRoomAssets()
+    {
+        if (!AssetManager.IsValid()) return;
+        var assets = AssetManager.Instance!;
+        assets.Unload(ActionBoardTemplate.Package);
+        assets.Unload(AudioManager.AudioRoomAssetBundleName);
+        AudioManager.StopAllAudio();
+        if (AudioManager.IsValid()) AudioManager.Instance!.ClearAudioCache();
+        AudioManager.UnloadAssetBundle();
+        Neighbours.UnloadPlayerEffectAssets();
     }
 
     public override void ChangeAccountResetData() { }

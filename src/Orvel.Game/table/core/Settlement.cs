@@ -2,6 +2,7 @@ using System.Collections;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
+using Orvel.Table.Extras;
 
 namespace Orvel.Table.Core;
 
@@ -61,7 +62,7 @@ public sealed class Settlement : Component
     {
         Print("StartSettlement");
         settlementInfo = info;
-        Neighbours.StopAudio("FiveSecondsLeft");
+        AudioManager.StopAudio(AudioManager.AudioResource_FiveSecondLeft);
         if (!IsActiveAndEnabled) return;
         var running = isSettlementing;
         var routine = StartRoutine(Sequence());
@@ -137,7 +138,7 @@ public sealed class Settlement : Component
         {
             AutoClosePopupManager.Instance.ClosePopupView(entry.UserId);
             var isMe = Player.IsMe(entry.UserId);
-            if (isMe) Neighbours.SendStepChange(RoomManager.StepEndPlay);
+            if (isMe) StepChangeManager.Instance.SendStepChange(StepChange.endPlay);
             if (entry.CurrentMoney != 0 && !NormalWinner.IsWiner(entry)) continue;
             Print("显示底牌：" + entry.UserId);
             Hub.SendShowBottomPokersEvent(entry);
@@ -148,7 +149,7 @@ public sealed class Settlement : Component
                 var own = PokerTypeCalculate.Instance.PokerType;
                 Hub.SendShowSelfWinFullScreenEvent((byte)own);
                 isMeWinCard = true;
-                Neighbours.PlayWinCard(true, (int)own < 5);
+                AudioManager.PlayWinCard(true, (int)own < 5);
             }
             Player.SynPlayerRoundInfo(entry);
         }
@@ -182,15 +183,15 @@ public sealed class Settlement : Component
                 Hub.SendShowWinerHandPokersEvent(w, lit);
                 Hub.ShowLeftWinnerHandPokersEvent(winners, w, lit);
             }
-            Neighbours.DividePotSound(PotSize(share, smallBlind));
+            AudioManager.DividePotSound(PotSize(share, smallBlind));
             if (!Player.IsMe(w.UserId) && !isMeWinCard && NormalWinner.IsWiner(w) && !isGoodCard)
             {
                 isGoodCard = w.CardType < 5;
-                Neighbours.PlayWinCard(false, isGoodCard);
+                AudioManager.PlayWinCard(false, isGoodCard);
             }
             var seated = RoomDataCenter.Instance.players.GetPlayerStatusInfo(w.UserId);
             if (seated != null)
-                Neighbours.ShowGameMsg(GameMsgType.kWin, seated.NickName, share, HandName(w.CardType), [w.Card1, w.Card2, w.Card3, w.Card4, w.Card5]);
+                ChatManager.Instance.ShowGameMsg(GameMsgFormat.GameMsgType.kWin, seated.NickName, 0, share, HandName(w.CardType), [w.Card1, w.Card2, w.Card3, w.Card4, w.Card5]);
             else PlatformLog.Warning("No this player:" + w.UserId);
         }
         pots.NextPot();
@@ -202,7 +203,7 @@ public sealed class Settlement : Component
         foreach (var entry in info.Players)
         {
             AutoClosePopupManager.Instance.ClosePopupView(entry.UserId);
-            if (Player.IsMe(entry.UserId)) Neighbours.SendStepChange(RoomManager.StepEndPlay);
+            if (Player.IsMe(entry.UserId)) StepChangeManager.Instance.SendStepChange(StepChange.endPlay);
             if (entry.UserId == info.WinnerId) return entry;
         }
         return null;
@@ -221,7 +222,7 @@ public sealed class Settlement : Component
         if (!Player.IsMe(winner.UserId)) return;
         Player.SynPlayerRoundInfo(winner);
         Hub.SendShowSelfWinFullScreenEvent(0);
-        Neighbours.PlayWinCard(true, (int)PokerTypeCalculate.Instance.PokerType < 5);
+        AudioManager.PlayWinCard(true, (int)PokerTypeCalculate.Instance.PokerType < 5);
     }
 
     private void FlyPotToWinner()
@@ -230,15 +231,15 @@ public sealed class Settlement : Component
         var winner = info.Players.FirstOrDefault(e => e.UserId == info.WinnerId);
         if (winner == null) return;
         var amount = RoomDataCenter.Instance.pools.willChangeToValue;
-        Neighbours.DividePotSound(PotSize(amount, RoomDataCenter.Instance.blind.smallBlind));
+        AudioManager.DividePotSound(PotSize(amount, RoomDataCenter.Instance.blind.smallBlind));
         Hub.SendDiscompareCardDividePotToWinerEvent(winner, amount);
         var seated = RoomDataCenter.Instance.players.GetPlayerStatusInfo(winner.UserId);
-        if (seated != null) Neighbours.ShowGameMsg(GameMsgType.kWinWithoutPokerType, seated.NickName, amount);
+        if (seated != null) ChatManager.Instance.ShowGameMsg(GameMsgFormat.GameMsgType.kWinWithoutPokerType, seated.NickName, 0, amount, "", null);
         else PlatformLog.Warning("No this player:" + winner.UserId);
     }
 
     /// <summary>The pot's size in small blinds, for the pot sound (0 without a small blind).</summary>
-    public static long PotSize(ulong amount, uint smallBlind) => smallBlind == 0 ? 0 : (long)Math.Min(amount / smallBlind, long.MaxValue);
+    public static int PotSize(ulong amount, uint smallBlind) => smallBlind == 0 ? 0 : (int)Math.Min(amount / smallBlind, int.MaxValue);
 
     private static string HandName(byte cardType) => Neighbours.Localize("poker_type_" + cardType);
 

@@ -5,18 +5,10 @@ namespace Orvel.Table.Core;
 /// <summary>A blinds rise announced at a tournament table, applied at the next hand start.</summary>
 public sealed record BlindChange(uint SmallBlind, uint BigBlind);
 
-/// <summary>Kinds of line the table writes into its game-message log.</summary>
-public enum GameMsgType
-{
-    kJoinRoom = 0,
-    kLeaveRoom = 1,
-    kWin = 3,
-    kWinWithoutPokerType = 4,
-}
-
 /// <summary>
-/// What the table core asks of the features around it (chat, jackpot, tournaments, daily tasks, sound, statistics,
-/// scenes). Every member does nothing here; each feature overrides its members when it is built.
+/// What the table core asks of features that are not built yet (tournaments, daily tasks, friends' tables, slots,
+/// jackpot, integral lottery, settings view, statistics, social app events). Every member does nothing here; a feature,
+/// once built, is called directly by the table and its members go.
 /// </summary>
 [FeatureHooks]
 public class TableNeighbours
@@ -53,34 +45,19 @@ public class TableNeighbours
     public bool IsGuessCardEnabled { get; set; }
     public virtual void ShowSlotView() { }
 
-    // ---- chat, jackpot and other table features ----
-    public virtual void ClearChatMsg(uint roomId) { }
-    public virtual void ShowGameMsg(GameMsgType type, string name, ulong amount = 0, string handName = "", byte[]? cards = null) { }
+    // ---- jackpot, effects and other table features ----
     public virtual void JackpotResetStatus() { }
     public virtual void JackpotResetMyWinPrizeStatus() { }
     public virtual void JackpotClear() { }
-    public virtual void ReleaseRoomAssets() { }
+    /// <summary>The player effects' package is let go when the table is left.</summary>
+    public virtual void UnloadPlayerEffectAssets() { }
     public virtual void IntegralLotteryOpenView() { }
-    public virtual void ClearRoomListScrollFlag() { }
     public virtual void ShowSettingView() { }
-    public virtual void ForceReconnect() { }
 
     // ---- reports ----
-    public virtual void ReportPlayer10() { }
-    public virtual void SendStepChange(int step) { }
     public virtual void LogPlayRoundEvent() { }
     public virtual void StatisticsExpenditure(ulong chips) { }
     public virtual void StatisticsIncome(ulong chips) { }
-
-    // ---- sound ----
-    public virtual void PlayWinCard(bool isMe, bool isGoodCard) { }
-    public virtual void DividePotSound(long times) { }
-    public virtual void StopAudio(string name) { }
-    public virtual void RaiseChipSound(int level, Action<string>? finished) { }
-    public virtual void ReduceChipSound(int level, Action<string>? finished) { }
-
-    // ---- scenes ----
-    public virtual void LoadNoTaskOnlyScene(string name) { }
 
     /// <summary>The localised text of a key; the key itself when no table is loaded, so texts stay readable.</summary>
     public virtual string Localize(string key)

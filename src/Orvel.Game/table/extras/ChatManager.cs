@@ -7,8 +7,8 @@ using Orvel.Ui;
 
 namespace Orvel.Table.Extras;
 
-/// <summary>The table chat: sends chat requests (4102), receives the table's chat lines (16406), keeps the chat list
-/// and the edition's emoticon and interaction ids, and counts the animation packages chat effects use.</summary>
+/// <summary>The table chat: sends chat requests (4102), receives the table's chat lines (16406), keeps the chat list,
+/// the game-message log and the edition's emoticon and interaction ids, and counts the animation packages chat effects use.</summary>
 /// <remarks>
 /// Only seated players send emoticons and interactions; an unseated sender gets the matching banner instead.
 /// Its socket handler is subscribed when the manager is made and stays for the life of the process.
@@ -18,6 +18,11 @@ public sealed class ChatManager : Singleton<ChatManager>
     public const ushort C2S_REQUESTCHAT = 4102;
     public const ushort Server_Room_Chat = 16406;
     public const int MaxChatMsgs = 100;
+    /// <summary>The game-message log drops its oldest line before a new one only beyond this, so it holds one more.</summary>
+    public const int MaxGameMsgs = 100;
+
+    /// <summary>The packages chat effects load at a table; they are let go when the table is left.</summary>
+    public static readonly IReadOnlyList<string> TablePackages = ["interaction", "interactionimage", "expression", "chatbubble", "deductchips", "giftfly"];
 
     private static readonly int[] NorthAmericaInteractions = [15, 16, 1, 11, 12, 14];
     private static readonly int[] AllInteractions = [15, 16, 1, 11, 12, 14, 10, 2, 3, 6, 7];
@@ -38,9 +43,14 @@ public sealed class ChatManager : Singleton<ChatManager>
 
     public delegate void ShowChatMsgDeleagte(ChatInfo chatInfo);
 
+    public delegate void ShowGameMsgDelegate(string text);
+
     public ShowChatMsgDeleagte? ShowChatMsg;
+    public ShowGameMsgDelegate? showGameMsgDelegate;
     public ChatInfo? chatInfo { get; private set; }
     public List<ChatInfo> ChatMsgs { get; } = [];
+    /// <summary>The table's game lines, newest first.</summary>
+    public List<string> GameMsgs { get; } = [];
     public List<uint> ShieldUids { get; } = [];
     private readonly List<string> _quickWords = [];
     public int[] interactionIds { get; private set; } = [];
@@ -123,14 +133,36 @@ public sealed class ChatManager : Singleton<ChatManager>
         }
     }
 
-    /// <summary>Entering another table empties its chat and adds the system warning line.</summary>
+    /// <summary>Entering another table empties its chat and game lines and adds the system warning line.</summary>
     public void ClearChatMsg(uint roomId)
     {
         if (roomId == lastRoomId) return;
         lastRoomId = roomId;
         ChatMsgs.Clear();
+        GameMsgs.Clear();
         var warning = TableContext.Instance.Neighbours.Localize("no_private_transactions_warning");
         ChatMsgs.Add(new ChatInfo { Msg = warning, IsSystemMsg = true });
+    }
+
+    /// <summary>Adds a line to the front of the game-message log.</summary>
+    public void ShowGameMsg(string text)
+    {
+        if (GameMsgs.Count > MaxGameMsgs) GameMsgs.RemoveAt(GameMsgs.Count - 1);
+        GameMsgs.Insert(0, text);
+        showGameMsgDelegate?.Invoke(text);
+    }
+
+    /// <summary>Formats a game line (<see cref="GameMsgFormat.GetGameMsg"/>) and adds it to the log.</summary>
+    public void ShowGameMsg(GameMsgFormat.GameMsgType type, string name, uint level, ulong money, string pokerType, byte[]? pokers) =>
+        ShowGameMsg(GameMsgFormat.GetGameMsg(type, name, level, money, pokerType, pokers));
+
+    /// <summary>Leaving a table lets go of the chat's packages and of every animation package its effects counted.</summary>
+    public void UnloadAssetBundle()
+    {
+        var assets = AssetManager.IsValid() ? AssetManager.Instance : null;
+        foreach (var package in TablePackages) assets?.Unload(package);
+        foreach (var package in animCount.Keys) assets?.Unload(package);
+        animCount.Clear();
     }
 
     /// <summary>The quick phrases in the current language, read on first use.</summary>

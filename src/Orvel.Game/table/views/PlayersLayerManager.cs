@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
+using Orvel.Table.Extras;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Table.Views;
@@ -124,7 +125,7 @@ public sealed class PlayersLayerManager : LayerController
             me.IsSitdown = false;
             RoomDataCenter.Instance.handCards.cardFlag = 0;
         }
-        TableContext.Instance.Neighbours.ShowGameMsg(GameMsgType.kLeaveRoom, info.NickName);
+        ChatManager.Instance.ShowGameMsg(GameMsgFormat.GameMsgType.kLeaveRoom, info.NickName, 0, 0, "", null);
         objects.Remove(obj);
         SceneObject.Destroy(obj);
         if (RoomRules.IsSitAndGoRoom((byte)RoomManager.Instance.roomType) && RoomDataCenter.Instance.fastRoomFlag.Value == 1)

@@ -1,3 +1,4 @@
+using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -88,7 +89,7 @@ public sealed class InteravtiveController : Component
     public void TouchButton()
     {
         AudioManager.PressBtnSound(true);
-        TableViewNeighbours.Current.CloseOtherFunView();
+        Room.OtherFunView.CloseOtherFunView();
         TableViewNeighbours.Current.ShowInviteFriends(0);
     }
 }
@@ -114,13 +115,12 @@ public sealed class GuessCardsController : Component
             if (disableBtnTxt != null) disableBtnTxt.Color = DisabledText;
         }
         RefreshFeatureConfig();
-        TableViewNeighbours.Current.refreshFeatureConfig += RefreshFeatureConfig;
+        FeatureManager.Instance.refreshFeatureConfig += RefreshFeatureConfig;
     }
 
     public void RefreshFeatureConfig()
     {
-        var level = TableViewNeighbours.Current.GuessFeatureLevel;
-        var locked = level is { } l && TableViewNeighbours.Current.PlayerLevel < l;
+        var locked = FeatureManager.Instance.GetFeature(FeatureType.guess) is { } gate && Login.Player.Player.Instance.Level < gate.level;
         enableObj?.SetActive(!locked);
         disableObj?.SetActive(locked);
     }
@@ -128,9 +128,12 @@ public sealed class GuessCardsController : Component
     public void TouchButton()
     {
         AudioManager.PressBtnSound(true);
-        TableViewNeighbours.Current.CloseOtherFunView();
+        Room.OtherFunView.CloseOtherFunView();
         TableViewNeighbours.Current.ClickGuessCardsBtn();
     }
 
-    protected override void OnDestroy() => TableViewNeighbours.Current.refreshFeatureConfig -= RefreshFeatureConfig;
+    protected override void OnDestroy()
+    {
+        if (FeatureManager.IsInstanceValid()) FeatureManager.Instance.refreshFeatureConfig -= RefreshFeatureConfig;
+    }
 }

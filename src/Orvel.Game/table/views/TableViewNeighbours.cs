@@ -6,9 +6,9 @@ using Orvel.Model;
 namespace Orvel.Table.Views;
 
 /// <summary>
-/// What the table views ask of features built elsewhere (effects, gifts, profile cards, tournaments, league,
-/// invitations, guess cards, seasonal skins). Every member does nothing or answers "none" here;
-/// a feature replaces <see cref="Current"/> with its own subclass when it is built.
+/// What the table views ask of features that are not built yet (effects, gifts, profile cards, tournaments, league,
+/// invitations, jackpot, guess cards, seasonal skins). Every member does nothing or answers "none" here; a feature,
+/// once built, is called directly by the views and its members go.
 /// </summary>
 [FeatureHooks]
 public class TableViewNeighbours
@@ -46,16 +46,9 @@ public class TableViewNeighbours
     public virtual void ShowInviteFriends(int openType) { }
     public virtual void ShowBuyJackpotButton(bool show) { }
 
-    // ---- the "others" menu ----
-    public virtual void CloseOtherFunView() { }
+    // ---- the guess-cards entry of the "others" menu ----
     public virtual uint GuessCardsMaxBuyinLimit => 0;
-    /// <summary>The level the guess-cards switch asks for; null when the feature has no switch.</summary>
-    public virtual int? GuessFeatureLevel => null;
-    public virtual int PlayerLevel => 0;
     public virtual void ClickGuessCardsBtn() { }
-    /// <summary>Raised by the feature configuration when it is refreshed.</summary>
-    public event Action? refreshFeatureConfig;
-    public void RaiseRefreshFeatureConfig() => refreshFeatureConfig?.Invoke();
 
     // ---- seasonal skins and the device ----
     /// <summary>The running recharge skin (-1 none, 0/1 Christmas, 2/3 Halloween).</summary>

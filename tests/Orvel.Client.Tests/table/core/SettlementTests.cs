@@ -1,6 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Table.Core;
+using Orvel.Tests.Table.Extras;
 
 namespace Orvel.Tests.Table;
 
@@ -9,16 +10,9 @@ public sealed class SettlementTests : IDisposable
     private readonly TableRig _rig = new();
     private readonly Settlement _settlement;
     private readonly List<(double At, uint[] Winners, ulong Share)> _shares = [];
-    private readonly List<string> _chat = [];
-
-    private sealed class ChatLog(List<string> lines) : TableNeighbours
-    {
-        public override void ShowGameMsg(GameMsgType type, string name, ulong amount = 0, string handName = "", byte[]? cards = null) => lines.Add($"{type} {name} {amount}");
-    }
-
     public SettlementTests()
     {
-        TableContext.Instance.Neighbours = new ChatLog(_chat);
+        GameLines.UseTexts();
         _settlement = new SceneObject("Settlement").AddComponent<Settlement>();
         _rig.Hub.startCollectBetsHandler += _rig.Hub.SendAllBetsFlyToPotEvent;
         _rig.Hub.dividePotToWinersHandler += (ws, share) => _shares.Add((_rig.Now, [.. ws.Select(w => w.UserId)], share));
@@ -63,7 +57,7 @@ public sealed class SettlementTests : IDisposable
         _rig.Client.StepSeconds(6);
         Assert.Equal(333ul, _shares.Single().Share);
         Assert.Equal([0ul], shown);
-        Assert.Equal(["kWin Ann 333", "kWin Bob 333", "kWin Me 333"], _chat);
+        Assert.Equal(["Ann won 333 with Two Pair:♦3♦4♦5♦6♦7", "Bob won 333 with Two Pair:♦3♦4♦5♦6♦7", "Me won 333 with Two Pair:♦3♦4♦5♦6♦7"], GameLines.Plain());
     }
 
     [Fact]
@@ -73,7 +67,7 @@ public sealed class SettlementTests : IDisposable
         _rig.Client.ExpectLog(LogLevel.Warning, "No this player:23");
         _rig.Receive(16404, Showdown([400], TableRig.Winner(21, 0, 5_000, 8, 1), TableRig.Winner(23, 4, 5_000, 8, 1)));
         _rig.Client.StepSeconds(6);
-        Assert.Equal(["kWin Ann 200"], _chat);
+        Assert.Equal(["Ann won 200 with Two Pair:♦3♦4♦5♦6♦7"], GameLines.Plain());
     }
 
     [Fact]
@@ -90,7 +84,7 @@ public sealed class SettlementTests : IDisposable
         var flight = flights.Single();
         Assert.Equal((TableRig.Me, 650ul), (flight.Winner, flight.Amount));
         Assert.Equal(settledAt + Settlement.FlyPotDelay, flight.At, 0.05);
-        Assert.Equal(["kWinWithoutPokerType Me 650"], _chat);
+        Assert.Equal(["Me won 650"], GameLines.Plain());
         Assert.Equal(1_000u + TableRig.Me, _rig.Player.GameExp);
     }
 

@@ -3,6 +3,7 @@ using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Tests.Foundation;
+using Orvel.Tests.Table.Extras;
 using ChipIn = Orvel.Config.ChipInType;
 
 namespace Orvel.Tests.Table.Views;
@@ -11,17 +12,9 @@ namespace Orvel.Tests.Table.Views;
 public sealed class PlayersLayerEventsTests : IDisposable
 {
     private readonly TableRig _rig = new();
-    private readonly GameLog _log = new();
-
-    public PlayersLayerEventsTests() => TableContext.Instance.Neighbours = _log;
+    public PlayersLayerEventsTests() => GameLines.UseTexts();
 
     public void Dispose() => _rig.Dispose();
-
-    private sealed class GameLog : TableNeighbours
-    {
-        public List<(GameMsgType, string)> Lines { get; } = [];
-        public override void ShowGameMsg(GameMsgType type, string name, ulong amount = 0, string handName = "", byte[]? cards = null) => Lines.Add((type, name));
-    }
 
     private PlayersLayerManager Enter(params Bytes[] players)
     {
@@ -65,7 +58,7 @@ public sealed class PlayersLayerEventsTests : IDisposable
         players.RemovePlayer(TableRig.Me);
         players.RemovePlayer(31);
 
-        Assert.Equal([(GameMsgType.kLeaveRoom, "Ann"), (GameMsgType.kLeaveRoom, "Me")], _log.Lines.Where(l => l.Item1 == GameMsgType.kLeaveRoom));
+        Assert.Equal(["Ann left", "Me left"], GameLines.Plain().Where(l => l.EndsWith(" left", StringComparison.Ordinal)));
         Assert.Equal([(byte)3], marked);
         Assert.False(_rig.Player.IsSitdown);
         Assert.Equal(0, _rig.Room.handCards.cardFlag);

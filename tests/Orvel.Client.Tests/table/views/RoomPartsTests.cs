@@ -1,3 +1,4 @@
+using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
@@ -13,11 +14,7 @@ public sealed class RoomPartsTests : IDisposable
 
     private sealed class Features : TableViewNeighbours
     {
-        public int Level { get; set; } = 3;
-        public int Skin { get; set; } = 1;
-        public override int? GuessFeatureLevel => 5;
-        public override int PlayerLevel => Level;
-        public override int RechargeSkin => Skin;
+        public override int RechargeSkin => 1;
     }
 
     [Fact]
@@ -55,14 +52,19 @@ public sealed class RoomPartsTests : IDisposable
     {
         var features = new Features();
         TableViewNeighbours.Current = features;
+        var gates = FeatureManager.Instance;
+        gates.Init();
+        void Levels(int guess) => gates.SocketDataDecodeCompleted(Orvel.Model.SocketServer.SERVER_COMMAND_SERVER_CFG_MSG,
+            new Orvel.Model.FeaturesConfigInfo { content = $"{{\"guess\":{{\"level\":{guess}}}}}" });
+        Levels(5);
+        Orvel.Login.Player.Player.Instance.playerInfo = new Orvel.Model.PlayerInfo { Level = 3 };
         var obj = new SceneObject("GuessCards");
         var entry = obj.AddComponent<GuessCardsController>();
         (entry.enableObj, entry.disableObj) = (new SceneObject("On", obj), new SceneObject("Off", obj));
         var dealer = new SceneObject("Heguan").AddComponent<Heguan>();
         _rig.Client.StepFrames(3);
         Assert.Equal((false, true), (entry.enableObj.ActiveSelf, entry.disableObj.ActiveSelf));
-        features.Level = 6;
-        features.RaiseRefreshFeatureConfig();
+        Levels(3);
         Assert.Equal((true, false), (entry.enableObj.ActiveSelf, entry.disableObj.ActiveSelf));
 
         Assert.Equal(Heguan.christmasName + "(Clone)", dealer.normalHeguan!.Name);

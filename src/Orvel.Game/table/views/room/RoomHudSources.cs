@@ -78,7 +78,6 @@ public sealed class RoomHudSources : Singleton<RoomHudSources>
     public bool isSlotOpen { get; set; }
     public Action? ShowJackpotView { get; set; }
     public Action? ShowChatView { get; set; }
-    public Action? ShowCardTypeView { get; set; }
 
     public override void ChangeAccountResetData() { }
 }

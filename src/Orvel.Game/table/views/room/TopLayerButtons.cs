@@ -95,7 +95,7 @@ public sealed class TopLayerButtons : Component, IRewardTipView
 
     public void ShowOthersList() { OpenSound(); OtherFunView.ShowOtherFunView(); }
 
-    public void ShowPokerType() { OpenSound(); RoomHudSources.Instance.ShowCardTypeView?.Invoke(); }
+    public void ShowPokerType() { OpenSound(); CardTypeView.ShowCardTypeView(); }
 
     public void ShowJackpot() { OpenSound(); RoomHudSources.Instance.ShowJackpotView?.Invoke(); }
 
@@ -179,8 +179,6 @@ public sealed class TopLayerButtons : Component, IRewardTipView
 /// <summary>The top bar's controller: the room number, the blinds panel and the competition state on entering.</summary>
 public sealed class TopLayerController : Component
 {
-    public const int StepEnterRoom = 5;
-
     public Text? roomIdText;
     public RoomBlinds? roomBlinds;
 
@@ -193,7 +191,7 @@ public sealed class TopLayerController : Component
         RoomEventSystem.Instance.reloadRoomHandler += ReloadRoom;
         SetRoomId(room.roomId.Value);
         SetCompetitionStatus();
-        TableContext.Instance.Neighbours.SendStepChange(StepEnterRoom);
+        StepChangeManager.Instance.SendStepChange(StepChange.enterRoom);
         if (!IsCompetition(room.roomType.Value)) RoomHudSources.Instance.ShowChallengeTime?.Invoke();
     }
 

@@ -55,7 +55,7 @@ public sealed class ChatLayerTests : IDisposable
         Assert.Equal(RoomLayoutManager.Instance.GetSeatPosition(3) + new Vector2(0, 90), second.RectTransform.AnchoredPosition);
         _rig.Client.StepSeconds(3.1);
         Assert.Empty(Live(ChatMessageLayerManager.chatBubbleName));
-        Assert.Equal(2, ChatManager.Instance.ChatMsgs.Count);
+        Assert.Equal(2, ChatManager.Instance.ChatMsgs.Count(m => !m.IsSystemMsg));
     }
 
     [Fact]
