@@ -36,7 +36,6 @@ public sealed class ChatManager : Singleton<ChatManager>
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         Utility.ConfigCacheClearing += Clear;
         ServerChange();
-        Views.ChatButton.chatMsgs = () => PreviewMsgs;
     }
 
     protected override void OnReleased() => Utility.ConfigCacheClearing -= Clear;
@@ -46,6 +45,8 @@ public sealed class ChatManager : Singleton<ChatManager>
     public delegate void ShowGameMsgDelegate(string text);
 
     public ShowChatMsgDeleagte? ShowChatMsg;
+    /// <summary>Set by the room's chat preview: hides it while the chat view is open (false) and shows it again (true).</summary>
+    public Action<bool>? showRoomChatViewDelegate { get; set; }
     public ShowGameMsgDelegate? showGameMsgDelegate;
     public ChatInfo? chatInfo { get; private set; }
     public List<ChatInfo> ChatMsgs { get; } = [];

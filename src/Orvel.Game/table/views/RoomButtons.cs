@@ -10,7 +10,7 @@ namespace Orvel.Table.Views;
 public sealed record ChatPreview(string name, string msg, byte type);
 
 /// <summary>The two-line preview of the newest table chat inside the top bar's chat button, newest on the lower line.</summary>
-/// <remarks>The chat feature hands over its message list (newest first) and calls <see cref="ShowChatMsg"/> and <see cref="DismissChatMsg"/>.</remarks>
+/// <remarks>Reads the chat manager's preview lines (newest first), redraws on each message and hides while the chat view is open.</remarks>
 public sealed class ChatButton : Component
 {
     public const int NameLength = 10;
@@ -19,18 +19,16 @@ public sealed class ChatButton : Component
     public Engine.Ui.Text? text1, text2;
     public IReadOnlyList<ChatPreview>? list;
 
-    /// <summary>The chat feature's message list, newest first.</summary>
-    public static Func<IReadOnlyList<ChatPreview>>? chatMsgs;
-
-    static ChatButton() => SingletonManager.TrackStaticState(static () => chatMsgs = null);
-
     /// <summary>A preview line: the text alone, or the sender's first ten characters in the name colour, ":" and the text.</summary>
     public static string Line(ChatPreview m) =>
         m.name.Length == 0 ? m.msg : NameColor + (m.name.Length > NameLength ? m.name[..NameLength] : m.name) + "</color>:" + m.msg;
 
     protected override void Start()
     {
-        list = chatMsgs?.Invoke();
+        var chat = Extras.ChatManager.Instance;
+        list = chat.PreviewMsgs;
+        chat.ShowChatMsg += OnChatMsg;
+        chat.showRoomChatViewDelegate = DismissChatMsg;
         text1 ??= SceneObject.Find("Text1")?.GetComponent<Engine.Ui.Text>();
         text2 ??= SceneObject.Find("Text2")?.GetComponent<Engine.Ui.Text>();
         if (Config.ServerRouteManager.country == Config.Country.THAI)
@@ -43,8 +41,7 @@ public sealed class ChatButton : Component
 
     public void UpdateChatMsg()
     {
-        list ??= chatMsgs?.Invoke();
-        if (list == null) return;
+        list ??= Extras.ChatManager.Instance.PreviewMsgs;
         var (upper, lower) = list.Count switch
         {
             0 => ("", ""),
@@ -66,8 +63,16 @@ public sealed class ChatButton : Component
 
     public void ReloadRoom() => UpdateChatMsg();
 
+    private void OnChatMsg(Model.ChatInfo info) => ShowChatMsg(new ChatPreview(info.Name, info.Msg, info.Type));
+
     protected override void OnDestroy()
     {
+        if (Extras.ChatManager.IsInstanceValid())
+        {
+            var chat = Extras.ChatManager.Instance!;
+            chat.ShowChatMsg -= OnChatMsg;
+            if (chat.showRoomChatViewDelegate == DismissChatMsg) chat.showRoomChatViewDelegate = null;
+        }
         if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.reloadRoomHandler -= ReloadRoom;
     }
 }

@@ -18,33 +18,32 @@ public sealed class RoomPartsTests : IDisposable
     }
 
     [Fact]
-    public void The_chat_preview_puts_the_newest_line_below_cuts_long_names_and_ignores_emoticons()
+    public void The_rooms_chat_line_shows_the_newest_two_lines_cuts_long_names_ignores_emoticons_and_hides_with_the_chat_view()
     {
-        var chat = new List<ChatPreview> { new("", "c", 1), new("Abcdefghijkl", "b", 1), new("", "a", 1) };
-        ChatButton.chatMsgs = () => chat;
-        var obj = new SceneObject("ChatButton");
-        var t1 = new SceneObject("Text1", obj).AddComponent<Orvel.Engine.Ui.Text>();
-        var t2 = new SceneObject("Text2", obj).AddComponent<Orvel.Engine.Ui.Text>();
-        var button = obj.AddComponent<ChatButton>();
+        var chat = Orvel.Table.Extras.ChatManager.Instance;
+        void Say(string name, string line, byte type = 1) =>
+            _rig.Receive(Orvel.Table.Extras.ChatManager.Server_Room_Chat, new Bytes().U32(31).U8(type).Str(line).Str(name).U8(0));
+        _rig.Receive(16386, TableRig.Snapshot(6, TableWire.Player(2, 31, 5_000, "Ann")));
+        var line = RoomScene.Build().GetComponentInChildren<ChatButton>()!.SceneObject;
+        var (t1, t2) = (line.Find("Text1")!.GetComponent<Orvel.Engine.Ui.Text>()!, line.Find("Text2")!.GetComponent<Orvel.Engine.Ui.Text>()!);
         _rig.Client.StepFrame();
-        Assert.Equal(("<color=#f5af39ff>Abcdefghij</color>:b", "c"), (t1.Value, t2.Value));
 
-        chat.Insert(0, new ChatPreview("", ":)", 3));
-        button.ShowChatMsg(chat[0]);
-        Assert.Equal("c", t2.Value);
-        chat.RemoveRange(1, 3);
-        chat[0] = new ChatPreview("", "only", 2);
-        button.ShowChatMsg(chat[0]);
-        Assert.Equal(("only", ""), (t1.Value, t2.Value));
+        Say("", "a");
+        Say("Abcdefghijkl", "b");
+        _rig.Client.StepFrame();
+        Assert.Equal(("a", "<color=#f5af39ff>Abcdefghij</color>:b"), (t1.Value, t2.Value));
+        Say("Ann", "7", type: 3);
+        _rig.Client.StepFrame();
+        Assert.Equal("<color=#f5af39ff>Abcdefghij</color>:b", t2.Value);
 
-        button.DismissChatMsg(false);
-        Assert.False(obj.ActiveSelf);
+        chat.showRoomChatViewDelegate!(false);
+        Assert.False(line.ActiveSelf);
         _rig.Hub.isQuickBetShowHandler = () => true;
-        button.DismissChatMsg(true);
-        Assert.False(obj.ActiveSelf);
+        chat.showRoomChatViewDelegate(true);
+        Assert.False(line.ActiveSelf);
         _rig.Hub.isQuickBetShowHandler = null;
-        button.DismissChatMsg(true);
-        Assert.True(obj.ActiveSelf);
+        chat.showRoomChatViewDelegate(true);
+        Assert.True(line.ActiveSelf);
     }
 
     [Fact]

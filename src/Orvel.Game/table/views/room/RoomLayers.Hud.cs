@@ -59,6 +59,7 @@ public static partial class RoomLayers
         left.RectTransform.Stretch();
         RoomViewTemplates.RoundButton(left, "PokerTypeButton", -900, BarY - 118, RoomArt.Cards);
         RoomViewTemplates.RoundButton(top, TopLayerButtons.chatButtonPath, -880, -470, RoomArt.Chat, 96);
+        ChatLine(top);
 
         var leftButtons = new SceneObject("LeftButtons", top);
         leftButtons.RectTransform.Stretch();
@@ -70,6 +71,17 @@ public static partial class RoomLayers
         var controller = top.AddComponent<TopLayerController>();
         (controller.roomIdText, controller.roomBlinds) = (roomId, blinds);
         top.AddComponent<TopLayerManager>();
+    }
+
+    /// <summary>The newest two chat lines beside the chat button, newest below; the chat manager fills them.</summary>
+    private static void ChatLine(SceneObject top)
+    {
+        var line = Centered(top, "ChatLine", -600, -470, 420, 84);
+        // A long line runs on in one row and is clipped at the box, as a chat preview does.
+        line.AddComponent<RectMask2D>();
+        line.AddComponent<ChatButton>();
+        foreach (var (name, y) in new[] { ("Text1", 20f), ("Text2", -20f) })
+            Label(Centered(line, name, 0, y, 420, 40), "", SmallSize, UiArt.Text, anchor: TextAnchor.MiddleLeft).HorizontalOverflow = HorizontalWrapMode.Overflow;
     }
 
     /// <summary>The room number over the blinds, in a dark pill beside the back button.</summary>
