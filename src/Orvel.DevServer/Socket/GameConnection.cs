@@ -22,6 +22,7 @@ internal sealed class GameConnection
     private long _queuedBytes;
     private volatile bool _loggedIn;
     private int _closed;
+    private int _forgotten;
 
     public GameConnection(int id, TcpSocket socket, GameSocketServer server, double now)
     {
@@ -185,6 +186,9 @@ internal sealed class GameConnection
             Drop(reset: false);
         }
     }
+
+    /// <summary>True the first time only: the server forgets a connection once.</summary>
+    public bool Forgotten() => Interlocked.Exchange(ref _forgotten, 1) == 0;
 
     /// <summary>Logs the bad input still held back; the connection has ended.</summary>
     public void FlushLog() => _log.Flush($"connection {Id}: ");

@@ -184,9 +184,10 @@ public sealed class GameSocketServer : IDisposable
 
     public Task SendMalformedAsync(MalformedPacket kind) => SendRawAsync(MalformedPackets.Build(kind));
 
-    /// <summary>Ends the connections past their login or heartbeat limit on <see cref="Clock"/>.</summary>
+    /// <summary>Ends the connections past their login or heartbeat limit on <see cref="Clock"/>; a stalled server ends none.</summary>
     public void CheckTimeouts()
     {
+        if (!WhenRunning().IsCompleted) return;
         var now = Clock.Now;
         foreach (var connection in _connections.Values) connection.CheckTimeouts(now);
     }
@@ -246,9 +247,11 @@ public sealed class GameSocketServer : IDisposable
 
     internal void Forget(GameConnection connection)
     {
-        if (!_connections.TryRemove(connection.Id, out _)) return;
+        if (!connection.Forgotten()) return;
         connection.FlushLog();
+        // The lobby hears of it before the connection leaves the count, so a closed count means a player marked away.
         Lobby?.Disconnected(connection.Id);
+        _connections.TryRemove(connection.Id, out _);
         _log($"connection {connection.Id} closed");
     }
 

@@ -55,6 +55,7 @@ public sealed class ConnectionLimitTests : IDisposable
         Assert.Equal(2, Server.OpenConnections);
         Step(1);
         Assert.True(idle.Ended());
+        Eventually(() => Server.OpenConnections == 1);
 
         // A heartbeat at 9 s keeps the player until 19 s.
         Step(4);
