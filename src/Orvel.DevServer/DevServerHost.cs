@@ -18,6 +18,8 @@ namespace Orvel.DevServer;
 /// <param name="Login">The login server's switches; defaults when null.</param>
 /// <param name="CheckTokens">The socket login takes only tokens the HTTP login handed out; off for tests that log in
 /// straight on the socket with a made-up token.</param>
+/// <remarks>The connection limits run on the game's clock (<see cref="GameOptions.Clock"/>): with a clock given, the
+/// owner calls <see cref="GameSocketServer.CheckTimeouts"/> as it calls <see cref="GameLobby.Pump"/>.</remarks>
 public sealed record DevServerOptions(
     int SocketPort = 0,
     Action<string>? Log = null,
@@ -26,7 +28,22 @@ public sealed record DevServerOptions(
     string? ContentRoot = null,
     bool ScrambleTexts = true,
     LoginOptions? Login = null,
-    bool CheckTokens = true);
+    bool CheckTokens = true)
+{
+    /// <summary>Seconds a game-socket connection may stay without a socket login.</summary>
+    public double LoginTimeout { get; init; } = 30;
+
+    /// <summary>Seconds a logged-in connection may stay silent before it counts as dropped (its seat then waits the
+    /// reconnect grace); the client sends a heartbeat every 10 s.</summary>
+    public double HeartbeatTimeout { get; init; } = 45;
+
+    /// <summary>Bytes that may wait to go out to one game-socket connection; a client that lets more pile up is dropped.</summary>
+    public long SendQueueLimit { get; init; } = 1 << 20;
+
+    /// <summary>The largest request body the AMF gateway reads (a crash-log upload is the largest call); every other
+    /// route reads none.</summary>
+    public long AmfBodyLimit { get; init; } = 8 << 20;
+}
 
 /// <summary>The local development server, started in-process by the tests and the desktop program.</summary>
 /// <remarks>
@@ -37,22 +54,29 @@ public sealed class DevServerHost : IDisposable
 {
     private DevServerHost(DevServerOptions options)
     {
-        GameSocket = new GameSocketServer(options.SocketPort, options.Log);
+        // Every line is kept to one line of bounded length, whatever outside text it carries.
+        var log = options.Log is { } sink ? LogText.Guard(sink) : null;
         var game = options.Game ?? new GameOptions();
+        GameSocket = new GameSocketServer(options.SocketPort, log, game.Clock)
+        {
+            LoginTimeout = options.LoginTimeout,
+            HeartbeatTimeout = options.HeartbeatTimeout,
+            SendQueueLimit = options.SendQueueLimit,
+        };
         Lobby = new GameLobby(game);
         GameSocket.Lobby = Lobby;
-        if (game.Clock == null) _pump = new LobbyPump(Lobby, options.Log ?? (_ => { }));
-        Http = new DevServerHttp(options.HttpPort, options.Log);
+        if (game.Clock == null) _pump = new LobbyPump(Lobby, log ?? (_ => { }));
+        Http = new DevServerHttp(options.HttpPort, log, game.Clock);
         var root = options.ContentRoot ?? ContentStore.FindContentRoot(AppContext.BaseDirectory)
             ?? Path.Combine(AppContext.BaseDirectory, "content");
-        Content = new ContentStore(root, options.ScrambleTexts, options.Log);
+        Content = new ContentStore(root, options.ScrambleTexts, log);
         Http.MapPrefix(ContentStore.RoutePrefix, Content.ServeAsync);
         Http.MapPrefix(CatalogueStore.RoutePrefix, Content.Catalogues.ServeAsync);
-        Amf = AmfGateway.CreateDefault(log: options.Log);
-        Http.Map(AmfGateway.Path, Amf.ServeAsync);
+        Amf = AmfGateway.CreateDefault(log: log);
+        Http.Map(AmfGateway.Path, Amf.ServeAsync, options.AmfBodyLimit);
         AppMigration = AppMigrationRoute.Install(Http);
         Images = ImagesRoute.Install(Http, Content.Root);
-        Login = LoginServer.Install(Http, Lobby.Store, Amf.Tokens, () => GameSocket.Port, options.Login, options.Log);
+        Login = LoginServer.Install(Http, Lobby.Store, Amf.Tokens, () => GameSocket.Port, options.Login, log);
         GameSocket.Greeting = Features.GreetingPackets;
         if (options.CheckTokens) GameSocket.TokenCheck = Login.IsTokenValid;
         Routing = RoutingRoute.Install(Http);
@@ -100,13 +124,22 @@ public sealed class DevServerHost : IDisposable
     /// <summary>"127.0.0.1:port" of the HTTP listener: the client's development host.</summary>
     public string HttpHost => Http.HostAndPort;
 
+    /// <summary>Starts both listeners; a port in use ends in <see cref="PortInUseException"/> with nothing left running.</summary>
     public static DevServerHost Start(DevServerOptions? options = null)
     {
         var host = new DevServerHost(options ?? new DevServerOptions());
-        host.GameSocket.Start();
+        try
+        {
+            host.GameSocket.Start();
 #pragma warning disable RS0030 // the listener's start-up, before the host is handed out; no frame runs on this thread
-        host.Http.StartAsync().GetAwaiter().GetResult();
+            host.Http.StartAsync().GetAwaiter().GetResult();
 #pragma warning restore RS0030
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
         return host;
     }
 

@@ -1,21 +1,40 @@
-using System.Globalization;
 using Orvel.DevServer;
+using Orvel.DevServer.Game;
+using Orvel.DevServer.Login;
 
-// Runs the local server until Ctrl+C: `Orvel.DevServer [--socket-port N] [--data FOLDER]`.
-var port = 0;
-var data = Path.Combine(AppContext.BaseDirectory, "data");
-for (var i = 0; i + 1 < args.Length; i++)
+// Runs the local server alone until Ctrl+C or SIGTERM; `--help` lists the options.
+var command = ServerCommandLine.Parse(args, Path.Combine(AppContext.BaseDirectory, "data"));
+if (command.Help)
 {
-    if (args[i] == "--socket-port") port = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
-    if (args[i] == "--data") data = args[i + 1];
+    Console.WriteLine(ServerCommandLine.Usage);
+    return 0;
+}
+if (command.Error != null)
+{
+    Console.Error.WriteLine(command.Error);
+    Console.Error.WriteLine(ServerCommandLine.Usage);
+    return 2;
 }
 
-var stop = new TaskCompletionSource();
-Console.CancelKeyPress += (_, e) =>
+var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+using var signals = StopSignals.Listen(() => stop.TrySetResult());
+DevServerHost host;
+try
 {
-    e.Cancel = true;
-    stop.TrySetResult();
-};
-using var host = DevServerHost.Start(new DevServerOptions(port, Console.WriteLine, new Orvel.DevServer.Game.GameOptions(DataFolder: data)));
-Console.WriteLine($"Orvel dev server: game socket on 127.0.0.1:{host.SocketPort}. Ctrl+C stops it.");
-await stop.Task;
+    // Run alone, the server serves clients on the machine's own clock, so a guest login parameter must be recent.
+    host = DevServerHost.Start(new DevServerOptions(command.SocketPort, Console.WriteLine, new GameOptions(DataFolder: command.DataFolder),
+        command.HttpPort, Login: new LoginOptions { ParameterMaxAgeSeconds = 600 }));
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
+{
+    Console.Error.WriteLine($"Orvel dev server cannot start: {e.Message}");
+    return 1;
+}
+using (host)
+{
+    Console.WriteLine($"Orvel dev server: HTTP on {host.HttpHost}, game socket on 127.0.0.1:{host.SocketPort}, data in {command.DataFolder}. Ctrl+C stops it.");
+    await stop.Task;
+    Console.WriteLine("Orvel dev server: stopping");
+}
+Console.WriteLine("Orvel dev server: stopped");
+return 0;

@@ -62,6 +62,14 @@ public sealed class GameSocketServerTests : IDisposable
 
         Assert.Equal(0x4000, answer.Command);
         Assert.Equal([code], answer.Body);
+        // A refused login ends its connection; any other refused request leaves it open.
+        if (code == 7)
+        {
+            Assert.True(client.Ended());
+            return;
+        }
+        client.Send(RawClient.Frame(20486, RawClient.LoginBody("x")));
+        Assert.Equal(24580, client.Read().Command);
     }
 
     [Theory]

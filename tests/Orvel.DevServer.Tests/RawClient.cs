@@ -10,8 +10,10 @@ internal sealed class RawClient : IDisposable
     private readonly TcpClient _tcp = new();
 
     /// <param name="readGreeting">Reads the feature list and level configuration every connection gets first.</param>
-    public RawClient(int port, bool readGreeting = true)
+    /// <param name="receiveBuffer">The socket's receive buffer in bytes; the system's choice when null.</param>
+    public RawClient(int port, bool readGreeting = true, int? receiveBuffer = null)
     {
+        if (receiveBuffer is { } size) _tcp.ReceiveBufferSize = size;
         _tcp.Connect(IPAddress.Loopback, port);
         Stream = _tcp.GetStream();
         Stream.ReadTimeout = 10_000;

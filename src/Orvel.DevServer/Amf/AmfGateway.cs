@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Orvel.Engine.Core;
 
 namespace Orvel.DevServer.Amf;
 
@@ -9,7 +10,8 @@ namespace Orvel.DevServer.Amf;
 /// in the table; nothing is resolved by name at run time. Every call's first parameter must be a token the
 /// <see cref="Tokens"/> book knows, or the call is answered with returnNo -1. An unknown method, or a handler that
 /// throws, is answered with a server-error status body; an unreadable request is answered with an empty reply.
-/// Nothing secret is logged: only targets, response addresses and outcome codes.
+/// Nothing secret is logged: only targets, response addresses and outcome codes, escaped and cut; unreadable requests
+/// and refused calls are logged once a minute per kind, with a count.
 /// </remarks>
 public sealed partial class AmfGateway
 {
@@ -19,11 +21,13 @@ public sealed partial class AmfGateway
     private readonly Lock _gate = new();
     private readonly Dictionary<string, AmfHandler> _handlers = new(StringComparer.Ordinal);
     private readonly Action<string> _log;
+    private readonly LogThrottle _faults;
 
-    public AmfGateway(AmfTokenBook tokens, Action<string>? log = null)
+    public AmfGateway(AmfTokenBook tokens, Action<string>? log = null, IClock? clock = null)
     {
         Tokens = tokens ?? throw new ArgumentNullException(nameof(tokens));
         _log = log ?? (_ => { });
+        _faults = new LogThrottle(_log, clock ?? new RealClock());
     }
 
     /// <summary>A gateway that knows the development player and answers the calls a client makes right after login.</summary>
@@ -40,7 +44,10 @@ public sealed partial class AmfGateway
     /// <summary>The state behind the post-login handlers of <see cref="CreateDefault"/>; null otherwise.</summary>
     public PostLoginServices? Services { get; private set; }
 
-    /// <summary>Every call answered, in order; tokens are not kept.</summary>
+    /// <summary>The most calls <see cref="Calls"/> keeps; older ones are let go.</summary>
+    public const int CallsLimit = 10_000;
+
+    /// <summary>The calls answered, in order, the last <see cref="CallsLimit"/> of them; tokens are not kept.</summary>
     public ConcurrentQueue<AmfCallRecord> Calls { get; } = new();
 
     /// <summary>Adds or replaces the handler of one "Service.method".</summary>
@@ -70,7 +77,7 @@ public sealed partial class AmfGateway
         }
         catch (AmfFormatException e)
         {
-            _log($"amf unreadable request ({requestBody.Length} bytes): {e.Message}");
+            _faults.Report("unreadable requests", $"amf unreadable request ({requestBody.Length} bytes): {LogText.Outside(e.Message)}");
             return AmfWriter.WriteReply([]);
         }
         var answers = new List<AmfReplyBody>(bodies.Count);
@@ -108,13 +115,16 @@ public sealed partial class AmfGateway
                 {
                     kind = "onStatus";
                     value = AmfAnswer.Error(AmfAnswer.ServerError, "Server error in " + body.Target);
-                    _log($"amf {body.Target} handler failed: {e.GetType().Name}");
+                    _faults.Report("failed calls", $"amf {LogText.Outside(body.Target)} handler failed: {e.GetType().Name}");
                 }
             }
         }
         var code = value is IDictionary<string, object?> d && d.TryGetValue("returnNo", out var n) && n is int i ? i : 0;
         Calls.Enqueue(new AmfCallRecord(body.Target, body.ResponseAddress, arguments, cookie, code));
-        _log($"amf {body.Target} {body.ResponseAddress} -> {code}");
+        while (Calls.Count > CallsLimit) Calls.TryDequeue(out _);
+        var line = $"amf {LogText.Outside(body.Target)} {LogText.Outside(body.ResponseAddress)} -> {code}";
+        if (kind == "onResult" && code != AmfAnswer.TokenError) _log(line);
+        else _faults.Report("refused calls", line);
         return new AmfReplyBody(body.ResponseAddress, kind, value);
     }
 }

@@ -19,6 +19,11 @@ public sealed class PostLoginServices(TimeProvider time)
     private readonly ConcurrentDictionary<uint, IReadOnlyList<Dictionary<string, object?>>> _inboxes = new();
     private readonly ConcurrentDictionary<uint, int> _newReplies = new();
 
+    /// <summary>The most entries each record below keeps (the last ones); crash logs are few but large.</summary>
+    public const int RecordLimit = 10_000;
+
+    public const int UploadedLogsLimit = 20;
+
     /// <summary>Funnel steps reported, as (user id, step text).</summary>
     public ConcurrentQueue<(uint UserId, string Step)> Steps { get; } = new();
 
@@ -78,7 +83,7 @@ public sealed class PostLoginServices(TimeProvider time)
         var step = call.Text(0);
         if (step is null || !int.TryParse(step, NumberStyles.None, CultureInfo.InvariantCulture, out _))
             return AmfAnswer.Error(AmfAnswer.BadParameters, "step must be a number text");
-        Steps.Enqueue((call.UserId, step));
+        Keep(Steps, (call.UserId, step), RecordLimit);
         return AmfAnswer.Ok();
     }
 
@@ -97,7 +102,7 @@ public sealed class PostLoginServices(TimeProvider time)
                 if (text.Length + read > MaxLogBytes) return AmfAnswer.Error(AmfAnswer.BadParameters, "log too large");
                 text.Write(chunk, 0, read);
             }
-            UploadedLogs.Enqueue((call.UserId, Encoding.UTF8.GetString(text.ToArray())));
+            Keep(UploadedLogs, (call.UserId, Encoding.UTF8.GetString(text.ToArray())), UploadedLogsLimit);
             return AmfAnswer.Ok();
         }
         catch (InvalidDataException)
@@ -110,7 +115,14 @@ public sealed class PostLoginServices(TimeProvider time)
     {
         if (call.Text(0) is not { } type || call.Text(1) is not { } message)
             return AmfAnswer.Error(AmfAnswer.BadParameters, "log takes a type and a message");
-        LogReports.Enqueue((call.UserId, type, message));
+        Keep(LogReports, (call.UserId, type, message), RecordLimit);
         return AmfAnswer.Ok();
+    }
+
+    // The records are for tests and a look by hand: a client that keeps sending must not grow them for ever.
+    private static void Keep<T>(ConcurrentQueue<T> queue, T entry, int limit)
+    {
+        queue.Enqueue(entry);
+        while (queue.Count > limit) queue.TryDequeue(out _);
     }
 }

@@ -3,6 +3,10 @@ using Orvel.Engine.Core;
 
 namespace Orvel.DevServer.Game;
 
+/// <summary>The lobby's answer to a socket login, and the connection that held the account until now (it is closed
+/// with error 6), if any.</summary>
+public sealed record LobbyLogin(ushort Command, byte[] Body, int? TakenOver);
+
 /// <summary>The game behind the socket: accounts, the tables, who is connected where, the room list and quick start.</summary>
 /// <remarks>Every entry point takes one lock, so connections and the pump never race. Messages go out through
 /// <see cref="Sender"/> in the order they are made.</remarks>
@@ -97,40 +101,52 @@ public sealed class GameLobby : IDisposable
     }
 
     /// <summary>The answer to a socket login: 24581 with the table when the player still has a seat, else 24580.</summary>
-    public (ushort Command, byte[] Body) Login(int connectionId, LoginRequest request, TestPlayer template)
+    /// <remarks>One connection per account: a login on a new connection takes the account from the one that held it,
+    /// as if that one had dropped and this one were its reconnect.</remarks>
+    public LobbyLogin Login(int connectionId, LoginRequest request, TestPlayer template)
     {
         lock (_gate)
         {
+            ObjectDisposedException.ThrowIf(_disposed, this);
             var userId = request.UserId == 0 ? template.UserId : request.UserId;
             var nick = userId == template.UserId ? template.NickName : $"Player {userId}";
             if (!_profiles.TryGetValue(userId, out var p))
                 // The fixed test player starts with the template's experience; other accounts from nothing.
                 _profiles[userId] = p = Store.GetOrCreate(userId, nick, false, (long)template.GameChips, userId == template.UserId ? template.Exp : 0);
-            if (_connectionOfUser.TryGetValue(userId, out var old)) _userOfConnection.Remove(old);
+            int? takenOver = null;
+            if (_connectionOfUser.TryGetValue(userId, out var old) && old != connectionId)
+            {
+                Drop(old);
+                takenOver = old;
+            }
+            // A connection that logs in again leaves what its earlier login held, as a drop would.
+            Drop(connectionId);
             _userOfConnection[connectionId] = userId;
             _connectionOfUser[userId] = connectionId;
             var player = template with { UserId = userId, GameChips = (ulong)p.Chips, NickName = p.NickName, Win = p.Win, Lose = p.Lose, Discard = p.Discard, Exp = p.Exp, Level = (ushort)LevelTable.LevelOf(p.Exp) };
             if (_roomOfUser.TryGetValue(userId, out var room) && room.Table.FindUser(userId) != null)
             {
                 room.Reconnected(userId);
-                return (TableCommands.PlayerLoginAndEnterRoom, room.LoginSnapshot(player));
+                return new LobbyLogin(TableCommands.PlayerLoginAndEnterRoom, room.LoginSnapshot(player), takenOver);
             }
             _roomOfUser.Remove(userId);
-            return (Commands.LoginSucceeded, player.LoginAnswerBody());
+            return new LobbyLogin(Commands.LoginSucceeded, player.LoginAnswerBody(), takenOver);
         }
     }
 
     /// <summary>The connection closed: its player keeps a seat for the grace time.</summary>
     public void Disconnected(int connectionId)
     {
-        lock (_gate)
-        {
-            if (!_userOfConnection.Remove(connectionId, out var userId)) return;
-            _connectionOfUser.Remove(userId);
-            if (!_roomOfUser.TryGetValue(userId, out var room)) return;
-            room.Disconnected(userId, _clock.Now);
-            if (room.Table.FindUser(userId) == null) _roomOfUser.Remove(userId);
-        }
+        lock (_gate) Drop(connectionId);
+    }
+
+    private void Drop(int connectionId)
+    {
+        if (!_userOfConnection.Remove(connectionId, out var userId)) return;
+        _connectionOfUser.Remove(userId);
+        if (!_roomOfUser.TryGetValue(userId, out var room)) return;
+        room.Disconnected(userId, _clock.Now);
+        if (room.Table.FindUser(userId) == null) _roomOfUser.Remove(userId);
     }
 
     /// <summary>Handles a table or lobby request of a logged-in connection; false for a command this lobby does not serve.</summary>
@@ -138,13 +154,14 @@ public sealed class GameLobby : IDisposable
     {
         lock (_gate)
         {
-            if (!_userOfConnection.TryGetValue(connectionId, out var userId)) return false;
+            if (_disposed || !_userOfConnection.TryGetValue(connectionId, out var userId)) return false;
             var p = _profiles[userId];
             var now = _clock.Now;
             _roomOfUser.TryGetValue(userId, out var room);
             byte? error = command switch
             {
-                TableCommands.RoomListNew => Requests.RoomType(body) is { } type ? SendRoomList(userId, type) : TableErrors.ChipsError,
+                // No error code names the room list; 0 is one the client shows nothing for.
+                TableCommands.RoomListNew => Requests.RoomType(body) is { } type ? SendRoomList(userId, type) : ErrorCodes.Unsupported,
                 TableCommands.RoomListBlinds => Send(userId, TableCommands.RoomListBlindsInfo, TableMessages.Blinds(RoomCatalogue.BlindLevels)),
                 TableCommands.SearchRoomId => Search(userId, Requests.Text(body) ?? ""),
                 TableCommands.EnterRoom => Requests.EnterRoom(body) is { } enter ? Enter(p, enter, now) : TableErrors.EnterRoomFail,
@@ -187,7 +204,7 @@ public sealed class GameLobby : IDisposable
 
     private byte? Enter(Profile p, EnterRoomRequest request, double now)
     {
-        if (!_rooms.TryGetValue(request.RoomId, out var room)) return TableErrors.EnterRoomFail;
+        if (!_rooms.TryGetValue(request.RoomId, out var room) || room.Config.RoomType != request.RoomType) return TableErrors.EnterRoomFail;
         if (_roomOfUser.TryGetValue(p.UserId, out var current) && current != room)
         {
             current.Leave(p, now, ExitFlag.Normal);
@@ -294,11 +311,15 @@ public sealed class GameLobby : IDisposable
         if (_roomOfUser.TryGetValue(userId, out var current) && current == room && !room.IsMember(userId)) _roomOfUser.Remove(userId);
     }
 
+    /// <summary>Stops the tables and closes the books: a hand still running is void, and every stack goes back to its
+    /// account as the books had it before that hand.</summary>
     public void Dispose()
     {
         lock (_gate)
         {
+            if (_disposed) return;
             _disposed = true;
+            Store.ReturnAbandonedStacks();
             Store.Dispose();
         }
     }

@@ -14,6 +14,11 @@ public sealed class LoginOptions
     /// <summary>Seconds a login token stays valid (the client counts the same five hours).</summary>
     public long TokenLifetimeSeconds { get; set; } = 18_000;
 
+    /// <summary>How far the guest login parameter's time stamp may lie from <see cref="Clock"/>, either way, in seconds,
+    /// so that a captured parameter soon stops working; null takes any time stamp (for a client on a clock of its own,
+    /// as in tests).</summary>
+    public long? ParameterMaxAgeSeconds { get; set; }
+
     /// <summary>Every login is answered with the maintenance code.</summary>
     public volatile bool Maintenance;
 

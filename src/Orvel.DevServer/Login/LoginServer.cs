@@ -14,7 +14,8 @@ namespace Orvel.DevServer.Login;
 /// check and change, and the data-removal status. Accounts, chips and tokens live in the accounts database.</summary>
 /// <remarks>
 /// Thread-safe (requests arrive on HTTP threads). A guest login must carry the encrypted parameter under the shared
-/// login key. Issued tokens are also known to the AMF gateway. No identifier or token is ever logged.
+/// login key, made for the device id and app version of its query (and, when <see cref="LoginOptions.ParameterMaxAgeSeconds"/>
+/// is set, recently). Issued tokens are also known to the AMF gateway. No identifier or token is ever logged.
 /// </remarks>
 public sealed class LoginServer
 {
@@ -88,7 +89,7 @@ public sealed class LoginServer
         else
         {
             var uuid = q.GetValueOrDefault("uuid") ?? "";
-            if (uuid.Length == 0 || !ParameterIsValid(q.GetValueOrDefault("token"), q.GetValueOrDefault("appversion") ?? ""))
+            if (uuid.Length == 0 || !ParameterIsValid(q.GetValueOrDefault("token"), uuid, q.GetValueOrDefault("appversion") ?? ""))
                 return Xml(LoginReplies.Xml("-5", "Bad login parameter."));
             if (BirthdayRefusal(q) is { } refusal) return refusal;
             (userId, created) = _store.GuestAccount(uuid, Options.StartChips);
@@ -155,8 +156,9 @@ public sealed class LoginServer
         ("game_function_activity_flash_sale", "0"), ("show_star_rating", "0"), ("game_function_auto_bet", "1"), ("game_center", "0"),
     ];
 
-    /// <summary>The parameter must decrypt under the shared key to {"uuid","version","random"} with an identifier and the query's version.</summary>
-    private static bool ParameterIsValid(string? parameter, string appVersion)
+    /// <summary>The parameter must decrypt under the shared key to {"uuid","version","random"} with the query's device id
+    /// and version, and a time stamp ("random", Unix seconds) near this server's time when that is checked.</summary>
+    private bool ParameterIsValid(string? parameter, string queryUuid, string appVersion)
     {
         if (string.IsNullOrEmpty(parameter)) return false;
         try
@@ -166,9 +168,10 @@ public sealed class LoginServer
             var json = aes.DecryptEcb(Convert.FromBase64String(parameter), PaddingMode.PKCS7);
             using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
-            return root.TryGetProperty("uuid", out var uuid) && uuid.GetString() is { Length: > 0 }
+            return root.TryGetProperty("uuid", out var uuid) && uuid.GetString() is { Length: > 0 } id && id == queryUuid
                 && root.TryGetProperty("version", out var version) && version.GetString() == appVersion
-                && root.TryGetProperty("random", out var random) && long.TryParse(random.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out _);
+                && root.TryGetProperty("random", out var random) && long.TryParse(random.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out var stamp)
+                && (Options.ParameterMaxAgeSeconds is not { } age || Math.Abs(Now - stamp) <= age);
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException or InvalidOperationException)
         {

@@ -17,6 +17,9 @@ public static class ErrorCodes
     /// <summary>A code the client shows nothing for: a request this server does not serve.</summary>
     public const byte Unsupported = 0;
 
+    /// <summary>The account logged in on another connection; this one ends.</summary>
+    public const byte OpenSessionAtOtherDevice = 6;
+
     /// <summary>The login token was refused.</summary>
     public const byte TokenError = 7;
 }

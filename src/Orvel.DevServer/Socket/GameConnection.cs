@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net.Sockets;
 using System.Threading.Channels;
 using TcpSocket = System.Net.Sockets.Socket;
@@ -5,16 +6,37 @@ using TcpSocket = System.Net.Sockets.Socket;
 namespace Orvel.DevServer.Socket;
 
 /// <summary>One client connection: reads packets, answers them, and never lets bad input end the server.</summary>
-internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer server)
+/// <remarks>The connection ends when its client stops reading (more than the send-queue limit waits), when it has not
+/// logged in within the login limit, when it stays silent past the heartbeat limit once logged in, and when the same
+/// account logs in on another connection.</remarks>
+internal sealed class GameConnection
 {
     private readonly FrameAssembler _assembler = new();
     // One writer drains the queue, so packets leave in the order they were made, whoever made them.
     private readonly Channel<byte[]> _outbox = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly TcpSocket _socket;
+    private readonly GameSocketServer _server;
+    private readonly LogThrottle _log;
+    private readonly double _acceptedAt;
+    private double _lastHeard;
+    private long _queuedBytes;
+    private volatile bool _loggedIn;
     private int _closed;
+    private int _forgotten;
 
-    public int Id { get; } = id;
+    public GameConnection(int id, TcpSocket socket, GameSocketServer server, double now)
+    {
+        Id = id;
+        _socket = socket;
+        _server = server;
+        _log = new LogThrottle(server.Log, server.Clock);
+        _acceptedAt = now;
+        _lastHeard = now;
+    }
 
-    public bool LoggedIn { get; private set; }
+    public int Id { get; }
+
+    public bool LoggedIn => _loggedIn;
 
     public async Task RunAsync()
     {
@@ -24,13 +46,14 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
         {
             while (true)
             {
-                var n = await socket.ReceiveAsync(buffer, SocketFlags.None).ConfigureAwait(false);
+                var n = await _socket.ReceiveAsync(buffer, SocketFlags.None).ConfigureAwait(false);
                 if (n == 0) break;
                 _assembler.Append(buffer.AsSpan(0, n));
                 while (_assembler.TryTake(out var frame))
                 {
-                    await server.WhenRunning().ConfigureAwait(false);
-                    server.Received.Enqueue(new ReceivedFrame(Id, frame.Command, frame.Body));
+                    await _server.WhenRunning().ConfigureAwait(false);
+                    Volatile.Write(ref _lastHeard, _server.Clock.Now);
+                    _server.Record(new ReceivedFrame(Id, frame.Command, frame.Body));
                     await HandleAsync(frame).ConfigureAwait(false);
                 }
             }
@@ -41,12 +64,12 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
         }
         catch (Exception e)
         {
-            server.Log($"connection {Id} failed: {e.GetType().Name}: {e.Message}");
+            _server.Log($"connection {Id} failed: {e.GetType().Name}: {LogText.Outside(e.Message)}");
         }
         finally
         {
             Close();
-            server.Forget(this);
+            _server.Forget(this);
         }
     }
 
@@ -58,10 +81,11 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
             {
                 var sent = 0;
                 while (sent < bytes.Length)
-                    sent += await socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
+                    sent += await _socket.SendAsync(bytes.AsMemory(sent), SocketFlags.None).ConfigureAwait(false);
+                Interlocked.Add(ref _queuedBytes, -bytes.Length);
             }
             // The queue was ended on purpose: everything queued is out, so the connection ends in order.
-            if (Volatile.Read(ref _closed) == 0) socket.Shutdown(SocketShutdown.Both);
+            if (Volatile.Read(ref _closed) == 0) _socket.Shutdown(SocketShutdown.Both);
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
@@ -80,14 +104,14 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
             default:
                 try
                 {
-                    if (LoggedIn && server.Lobby is { } game && game.Handle(Id, frame.Command, frame.Body)) return Task.CompletedTask;
+                    if (_loggedIn && _server.Lobby is { } game && game.Handle(Id, frame.Command, frame.Body)) return Task.CompletedTask;
+                    _log.Report("requests not served", $"connection {Id}: command {frame.Command} not served");
                 }
                 catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException or IndexOutOfRangeException)
                 {
                     // A request the tables could not take is refused; it never ends the connection.
-                    server.Log($"connection {Id}: command {frame.Command} failed: {e.Message}");
+                    _log.Report("failed requests", $"connection {Id}: command {frame.Command} failed: {LogText.Outside(e.Message)}");
                 }
-                server.Log($"connection {Id}: command {frame.Command} not served");
                 return SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.Unsupported]));
         }
     }
@@ -95,44 +119,86 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
     private async Task LoginAsync(byte[] body)
     {
         var request = LoginRequest.TryParse(body);
-        if (request == null || request.Token.Length == 0 || server.RefuseLogins
-            || server.TokenCheck is { } check && !check(request.UserId, request.Token))
+        if (request == null || request.Token.Length == 0 || _server.RefuseLogins
+            || _server.TokenCheck is { } check && !check(request.UserId, request.Token))
         {
-            server.Log($"connection {Id}: login refused");
+            _log.Report("refused logins", $"connection {Id}: login refused");
             await SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.TokenError])).ConfigureAwait(false);
             // A refused login ends the connection once the answer is out; the client logs in anew on its next one.
-            if (server.CloseAfterRefusedLogin) _outbox.Writer.TryComplete();
+            if (_server.CloseAfterRefusedLogin) EndAfterQueued();
             return;
         }
-        if (server.MinimumAppVersion is { } minimum && AppVersions.Compare(request.AppVersion, minimum) < 0)
+        if (_server.MinimumAppVersion is { } minimum && AppVersions.Compare(request.AppVersion, minimum) < 0)
         {
-            server.Log($"connection {Id}: app version {request.AppVersion} below {minimum}");
+            _log.Report("old app versions", $"connection {Id}: app version {LogText.Outside(request.AppVersion)} below {minimum}");
             await SendAsync(FrameCodec.Encode(Commands.InvalidClient, [])).ConfigureAwait(false);
             return;
         }
-        LoggedIn = true;
-        server.Log($"connection {Id}: {request}");
-        var (command, answer) = server.Lobby is { } lobby
-            ? lobby.Login(Id, request, server.Player)
-            : (Commands.LoginSucceeded, server.Player.LoginAnswerBody());
-        await SendAsync(FrameCodec.Encode(command, answer)).ConfigureAwait(false);
-        if (server.ShutdownNoticeMinutes is { } minutes)
+        _loggedIn = true;
+        _server.Log($"connection {Id}: {request}");
+        var answer = _server.Lobby is { } lobby
+            ? lobby.Login(Id, request, _server.Player)
+            : new Game.LobbyLogin(Commands.LoginSucceeded, _server.Player.LoginAnswerBody(), null);
+        if (answer.TakenOver is { } earlier) _server.TakeOver(earlier, Id);
+        await SendAsync(FrameCodec.Encode(answer.Command, answer.Body)).ConfigureAwait(false);
+        if (_server.ShutdownNoticeMinutes is { } minutes)
             await SendAsync(FrameCodec.Encode(Commands.ServerWillShutdown, [(byte)minutes, (byte)(minutes >> 8)])).ConfigureAwait(false);
     }
 
-    /// <summary>Queues a packet; it goes out after every packet queued before it.</summary>
+    /// <summary>Queues a packet; it goes out after every packet queued before it. A client that lets more than the
+    /// send-queue limit wait is dropped.</summary>
     public Task SendAsync(byte[] bytes)
     {
+        if (Volatile.Read(ref _closed) != 0) return Task.CompletedTask;
+        var queued = Interlocked.Add(ref _queuedBytes, bytes.Length);
+        if (queued > _server.SendQueueLimit)
+        {
+            if (Interlocked.Exchange(ref _closed, 1) != 0) return Task.CompletedTask;
+            _server.Log($"connection {Id}: dropped, it does not read ({queued.ToString(CultureInfo.InvariantCulture)} bytes waiting)");
+            Reset();
+            return Task.CompletedTask;
+        }
         _outbox.Writer.TryWrite(bytes);
         return Task.CompletedTask;
     }
+
+    /// <summary>Another connection logged in to the same account: this one hears error 6 and ends once it is out.</summary>
+    public void TakenOver(int by)
+    {
+        _loggedIn = false;
+        _server.Log($"connection {Id}: its account logged in on connection {by}");
+        SendAsync(FrameCodec.Encode(Commands.SocketError, [ErrorCodes.OpenSessionAtOtherDevice]));
+        EndAfterQueued();
+    }
+
+    /// <summary>Ends the connection when it is past its login or heartbeat limit at <paramref name="now"/>.</summary>
+    public void CheckTimeouts(double now)
+    {
+        if (Volatile.Read(ref _closed) != 0) return;
+        if (!_loggedIn && now - _acceptedAt >= _server.LoginTimeout)
+        {
+            _server.Log($"connection {Id}: no login within {_server.LoginTimeout.ToString(CultureInfo.InvariantCulture)} s");
+            Drop(reset: false);
+        }
+        else if (_loggedIn && now - Volatile.Read(ref _lastHeard) >= _server.HeartbeatTimeout)
+        {
+            _server.Log($"connection {Id}: silent for {_server.HeartbeatTimeout.ToString(CultureInfo.InvariantCulture)} s");
+            Drop(reset: false);
+        }
+    }
+
+    /// <summary>True the first time only: the server forgets a connection once.</summary>
+    public bool Forgotten() => Interlocked.Exchange(ref _forgotten, 1) == 0;
+
+    /// <summary>Logs the bad input still held back; the connection has ended.</summary>
+    public void FlushLog() => _log.Flush($"connection {Id}: ");
 
     public void Drop(bool reset)
     {
         try
         {
-            if (reset) socket.LingerState = new LingerOption(true, 0);
-            else socket.Shutdown(SocketShutdown.Both);
+            if (reset) _socket.LingerState = new LingerOption(true, 0);
+            else _socket.Shutdown(SocketShutdown.Both);
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
         {
@@ -141,10 +207,21 @@ internal sealed class GameConnection(int id, TcpSocket socket, GameSocketServer 
         Close();
     }
 
+    // What is queued still goes out; then the write loop ends the connection in order.
+    private void EndAfterQueued() => _outbox.Writer.TryComplete();
+
+    private void Reset()
+    {
+        try { _socket.LingerState = new LingerOption(true, 0); }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
+        _outbox.Writer.TryComplete();
+        _socket.Close();
+    }
+
     private void Close()
     {
         if (Interlocked.Exchange(ref _closed, 1) != 0) return;
         _outbox.Writer.TryComplete();
-        socket.Close();
+        _socket.Close();
     }
 }

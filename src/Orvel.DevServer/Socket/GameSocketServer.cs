@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using Orvel.Engine.Core;
 using TcpSocket = System.Net.Sockets.Socket;
 
 namespace Orvel.DevServer.Socket;
@@ -10,22 +11,45 @@ public sealed record ReceivedFrame(int ConnectionId, ushort Command, byte[] Body
 
 /// <summary>The game-socket listener on 127.0.0.1: answers the socket login and takes heartbeats, and can be told
 /// to refuse connections, drop them, stall, or send broken packets.</summary>
-/// <remarks>Thread-safe: connections run on the thread pool; the switches may be flipped from any thread.</remarks>
+/// <remarks>Thread-safe: connections run on the thread pool; the switches may be flipped from any thread.
+/// A port already in use is refused (<see cref="PortInUseException"/>), never shared.</remarks>
 public sealed class GameSocketServer : IDisposable
 {
+    /// <summary>The most packets <see cref="Received"/> keeps; older ones are let go.</summary>
+    public const int ReceivedLimit = 10_000;
+
     private readonly ConcurrentDictionary<int, GameConnection> _connections = new();
     private readonly Lock _gate = new();
     private readonly Action<string> _log;
+    private readonly bool _ownClock;
+    private readonly CancellationTokenSource _stop = new();
     private TcpListener? _listener;
     private TaskCompletionSource _running = NewOpenGate();
     private int _nextId;
+    private bool _sweeping;
     private bool _disposed;
 
-    public GameSocketServer(int port = 0, Action<string>? log = null)
+    /// <param name="clock">The time of the login and heartbeat limits; null runs them on the real clock, checked every
+    /// second. With a clock given, the owner calls <see cref="CheckTimeouts"/> itself.</param>
+    public GameSocketServer(int port = 0, Action<string>? log = null, IClock? clock = null)
     {
         Port = port;
         _log = log ?? (_ => { });
+        _ownClock = clock == null;
+        Clock = clock ?? new RealClock();
     }
+
+    /// <summary>The time the connection limits are measured on.</summary>
+    public IClock Clock { get; }
+
+    /// <summary>Seconds a connection may stay without a socket login.</summary>
+    public double LoginTimeout { get; set; } = 30;
+
+    /// <summary>Seconds a logged-in connection may stay silent; the client sends a heartbeat every 10 s.</summary>
+    public double HeartbeatTimeout { get; set; } = 45;
+
+    /// <summary>Bytes that may wait to go out to one connection; a client that lets more pile up is dropped.</summary>
+    public long SendQueueLimit { get; set; } = 1 << 20;
 
     /// <summary>The listening port (chosen by the system when 0 was asked for, once started).</summary>
     public int Port { get; private set; }
@@ -44,8 +68,8 @@ public sealed class GameSocketServer : IDisposable
     /// <summary>Checks a login's user id and token; null accepts every token that is not empty.</summary>
     public Func<uint, string, bool>? TokenCheck { get; set; }
 
-    /// <summary>When set, a refused login's connection is closed after the token-error answer.</summary>
-    public bool CloseAfterRefusedLogin { get; set; }
+    /// <summary>A refused login's connection is closed after the token-error answer; on by default.</summary>
+    public bool CloseAfterRefusedLogin { get; set; } = true;
 
     /// <summary>A login whose app version is below this one gets the invalid-client verdict 16523 instead of an answer.</summary>
     public string? MinimumAppVersion { get; set; }
@@ -85,12 +109,25 @@ public sealed class GameSocketServer : IDisposable
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             if (_listener != null) return;
+            // No address reuse: on Unix it would let a second server listen on the same port and take its logins.
             var listener = new TcpListener(IPAddress.Loopback, Port);
-            listener.Server.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
-            listener.Start();
+            try
+            {
+                listener.Start();
+            }
+            catch (SocketException e) when (e.SocketErrorCode == SocketError.AddressAlreadyInUse)
+            {
+                listener.Dispose();
+                throw new PortInUseException("game socket", Port, e);
+            }
             Port = ((IPEndPoint)listener.LocalEndpoint).Port;
             _listener = listener;
             _ = AcceptLoopAsync(listener);
+            if (_ownClock && !_sweeping)
+            {
+                _sweeping = true;
+                _ = SweepAsync();
+            }
         }
         _log($"game socket listening on 127.0.0.1:{Port}");
     }
@@ -147,6 +184,14 @@ public sealed class GameSocketServer : IDisposable
 
     public Task SendMalformedAsync(MalformedPacket kind) => SendRawAsync(MalformedPackets.Build(kind));
 
+    /// <summary>Ends the connections past their login or heartbeat limit on <see cref="Clock"/>; a stalled server ends none.</summary>
+    public void CheckTimeouts()
+    {
+        if (!WhenRunning().IsCompleted) return;
+        var now = Clock.Now;
+        foreach (var connection in _connections.Values) connection.CheckTimeouts(now);
+    }
+
     /// <summary>The packets of one command received so far.</summary>
     public int CountReceived(ushort command) => Received.Count(f => f.Command == command);
 
@@ -165,7 +210,7 @@ public sealed class GameSocketServer : IDisposable
             }
             socket.NoDelay = true;
             var id = Interlocked.Increment(ref _nextId);
-            var connection = new GameConnection(id, socket, this);
+            var connection = new GameConnection(id, socket, this, Clock.Now);
             _connections[id] = connection;
             _log($"connection {id} accepted");
             foreach (var packet in Greeting?.Invoke() ?? []) _ = connection.SendAsync(packet);
@@ -173,12 +218,40 @@ public sealed class GameSocketServer : IDisposable
         }
     }
 
+    private async Task SweepAsync()
+    {
+        using var timer = new PeriodicTimer(TimeSpan.FromSeconds(1));
+        try
+        {
+            while (await timer.WaitForNextTickAsync(_stop.Token).ConfigureAwait(false)) CheckTimeouts();
+        }
+        catch (OperationCanceledException)
+        {
+            // Stopped.
+        }
+    }
+
     internal void Log(string message) => _log(message);
+
+    internal void Record(ReceivedFrame frame)
+    {
+        Received.Enqueue(frame);
+        while (Received.Count > ReceivedLimit) Received.TryDequeue(out _);
+    }
+
+    /// <summary>The account of <paramref name="earlier"/> logged in on <paramref name="by"/>: the earlier one is told and ends.</summary>
+    internal void TakeOver(int earlier, int by)
+    {
+        if (earlier != by && _connections.TryGetValue(earlier, out var connection)) connection.TakenOver(by);
+    }
 
     internal void Forget(GameConnection connection)
     {
-        _connections.TryRemove(connection.Id, out _);
+        if (!connection.Forgotten()) return;
+        connection.FlushLog();
+        // The lobby hears of it before the connection leaves the count, so a closed count means a player marked away.
         Lobby?.Disconnected(connection.Id);
+        _connections.TryRemove(connection.Id, out _);
         _log($"connection {connection.Id} closed");
     }
 
@@ -191,8 +264,15 @@ public sealed class GameSocketServer : IDisposable
             _listener?.Stop();
             _listener = null;
             _running.TrySetResult();
+            _stop.Cancel();
         }
-        DropConnections(reset: true);
+        // Each connection is forgotten here, not when its loop notices, so that it has left the lobby (and the log)
+        // before the server is gone.
+        foreach (var connection in _connections.Values)
+        {
+            connection.Drop(reset: true);
+            Forget(connection);
+        }
     }
 
     private static TaskCompletionSource NewOpenGate()
@@ -201,4 +281,13 @@ public sealed class GameSocketServer : IDisposable
         gate.SetResult();
         return gate;
     }
+}
+
+/// <summary>A listener could not start: another program (or another server) holds its port.</summary>
+public sealed class PortInUseException(string listener, int port, Exception inner)
+    : IOException($"The {listener} port {port} is in use; stop the program that holds it or choose another port.", inner)
+{
+    public string Listener { get; } = listener;
+
+    public int Port { get; } = port;
 }

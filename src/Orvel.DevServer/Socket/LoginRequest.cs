@@ -20,7 +20,8 @@ public sealed record LoginRequest(
         return r.Failed ? null : request;
     }
 
-    // The token is a credential: it never appears in a printed record.
+    // The token is a credential: it never appears in a printed record. The other texts come from the client, so they
+    // are escaped and cut: the record is logged.
     public override string ToString() =>
-        $"LoginRequest {{ UserId = {UserId}, DevModel = {DevModel}, DevName = {DevName}, AppVersion = {AppVersion} }}";
+        $"LoginRequest {{ UserId = {UserId}, DevModel = {LogText.Outside(DevModel)}, DevName = {LogText.Outside(DevName)}, AppVersion = {LogText.Outside(AppVersion)} }}";
 }

@@ -20,7 +20,7 @@ public sealed class TableSocketTests : IDisposable
         _host.Lobby.Pump();
     }
 
-    private static byte[] Enter(uint room) => [(byte)room, (byte)(room >> 8), 0, 0, 1];
+    private static byte[] Enter(uint room, byte roomType = 1) => [(byte)room, (byte)(room >> 8), 0, 0, roomType];
 
     private static byte[] Sit(byte seat, uint chips, byte type = 0) => [seat, (byte)chips, (byte)(chips >> 8), (byte)(chips >> 16), 0, type];
 
@@ -194,6 +194,66 @@ public sealed class TableSocketTests : IDisposable
     }
 
     [Fact]
+    public void A_second_login_on_the_account_closes_the_first_connection_with_error_6_and_takes_over_the_seat()
+    {
+        using var first = Seated(10001, 0);
+        using var second = new TableClient(_host.SocketPort, 10001);
+
+        var login = second.Login();
+
+        Assert.Equal(24581, login.Command);
+        Assert.Equal(new byte[] { 6 }, first.Until(0x4000).Body);
+        Assert.Throws<EndOfStreamException>(() => first.Next());
+        Assert.True(SpinWait.SpinUntil(() => _host.GameSocket.OpenConnections == 1, 5000));
+        second.Send(4106);
+        Assert.Equal(16391, second.Until(16391).Command);
+        Assert.Equal((0, 1), (_host.Lobby.RoomState(HeadsUpRoom).Seated, _host.Lobby.RoomState(HeadsUpRoom).Onlookers));
+    }
+
+    [Fact]
+    public void A_seated_player_whose_heartbeat_stops_is_dropped_keeps_his_seat_for_the_grace_and_is_then_stood_up()
+    {
+        using var a = Seated(10001, 0);
+        using var b = Seated(10002, 1);
+        var total = _host.Lobby.TotalChips();
+        _clock.Advance(30);
+        b.Send(4116);
+        Assert.True(SpinWait.SpinUntil(() => _host.GameSocket.CountReceived(4116) == 1, 5000));
+
+        _clock.Advance(15);
+        _host.GameSocket.CheckTimeouts();
+
+        Assert.Throws<EndOfStreamException>(() => a.Until(0));
+        Assert.True(SpinWait.SpinUntil(() => _host.GameSocket.OpenConnections == 1, 5000));
+        Assert.Equal(2, _host.Lobby.RoomState(HeadsUpRoom).Seated);
+        Pump(61);
+        Pump(10);
+        Assert.Equal(1, _host.Lobby.RoomState(HeadsUpRoom).Seated);
+        var up = new Body(b.Until(16391).Body);
+        Assert.Equal((0, 10001u), (up.U8(), up.U32()));
+        Assert.Equal(total, _host.Lobby.TotalChips());
+    }
+
+    [Fact]
+    public void Requests_with_a_field_the_client_never_sends_are_refused()
+    {
+        using var a = new TableClient(_host.SocketPort, 10001);
+        a.Login();
+
+        a.Send(20488);
+        Assert.Equal(new byte[] { 0 }, a.Next().Body);          // a room list without its room type
+        a.Send(4114, Enter(HeadsUpRoom, 4));
+        Assert.Equal(new byte[] { 18 }, a.Next().Body);         // the table is not of that room type
+        a.Send(4114, Enter(HeadsUpRoom));
+        Assert.Equal(16386, a.Next().Command);
+        a.Send(4099, Sit(0, 2000, type: 3));
+        Assert.Equal(new byte[] { 2 }, a.Next().Body);          // no such buy-in type
+        a.Send(4125, 7);
+        Assert.Equal(new byte[] { 22 }, a.Next().Body);
+        Assert.Equal((0, 1), (_host.Lobby.RoomState(HeadsUpRoom).Seated, _host.Lobby.RoomState(HeadsUpRoom).Onlookers));
+    }
+
+    [Fact]
     public void Quick_start_seats_the_player_at_a_table_his_chips_suit_and_buying_in_beyond_them_is_refused()
     {
         _host.GameSocket.Player = _host.GameSocket.Player with { GameChips = 30_000 };
@@ -210,7 +270,7 @@ public sealed class TableSocketTests : IDisposable
         Assert.Equal((10003u, (uint)(room.MaxBuyIn / 2), 30_000ul - room.MaxBuyIn / 2), (seat.UserId, seat.BankRoll, seat.Total));
         a.Send(4098);
         a.Until(16416);
-        a.Send(4114, Enter(1045));                             // a table of the advanced level
+        a.Send(4114, Enter(1045, 4));                          // a table of the advanced level
         a.Until(16386);
         a.Send(4099, Sit(0, 200_000));
         Assert.Equal(new byte[] { 2 }, a.Next().Body);

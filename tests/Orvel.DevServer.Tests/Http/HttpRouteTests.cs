@@ -1,5 +1,9 @@
 using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Orvel.DevServer.Amf;
 using Orvel.DevServer.Http;
+using Orvel.DevServer.Login;
 
 namespace Orvel.DevServer.Tests.Http;
 
@@ -37,7 +41,7 @@ public sealed class HttpRouteTests : IDisposable
         {
             seen = r;
             return Task.FromResult(new HttpResponseData(200, [1, 2, 3], "application/x-amf") { Headers = new Dictionary<string, string> { ["Set-Cookie"] = "s=1" } });
-        });
+        }, bodyLimit: 3);
         using var content = new ByteArrayContent([9, 8, 7]);
         content.Headers.ContentType = new("application/x-amf");
 
@@ -64,5 +68,49 @@ public sealed class HttpRouteTests : IDisposable
         lock (lines) Assert.Contains(lines, l => l.Contains("/boom failed: InvalidOperationException", StringComparison.Ordinal));
         Assert.StartsWith("127.0.0.1:", host.HttpHost, StringComparison.Ordinal);
         Assert.NotEqual(_host.HttpPort, host.HttpPort);
+    }
+
+    [Fact]
+    public void A_body_sent_to_a_route_that_reads_none_is_refused_before_it_arrives()
+    {
+        using var tcp = new TcpClient();
+        tcp.Connect(IPAddress.Loopback, _host.HttpPort);
+        var stream = tcp.GetStream();
+        stream.ReadTimeout = 10_000;
+
+        // 25 MiB announced, a kilobyte sent: the answer must not wait for the rest.
+        stream.Write(Encoding.ASCII.GetBytes($"POST {LoginServer.LoginPath}?uuid=a HTTP/1.1\r\nHost: x\r\nContent-Length: {25 << 20}\r\n\r\n"));
+        stream.Write(new byte[1024]);
+        var head = new StringBuilder();
+        while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal)) head.Append((char)stream.ReadByte());
+
+        Assert.StartsWith("HTTP/1.1 413", head.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(100, true, 200)]
+    [InlineData(101, true, 413)]
+    [InlineData(100, false, 200)]
+    [InlineData(101, false, 413)]
+    public async Task The_gateway_reads_a_body_up_to_its_limit_whether_its_length_is_announced_or_chunked(int length, bool announced, int status)
+    {
+        using var host = DevServerHost.Start(new DevServerOptions { AmfBodyLimit = 100 });
+        using HttpContent content = announced ? new ByteArrayContent(new byte[length]) : new ChunkedContent(new byte[length]);
+
+        var answer = await _client.PostAsync(host.Http.BaseUrl + AmfGateway.Path, content);
+
+        Assert.Equal(status, (int)answer.StatusCode);
+    }
+
+    /// <summary>A body sent in chunks, with no length announced.</summary>
+    private sealed class ChunkedContent(byte[] bytes) : HttpContent
+    {
+        protected override Task SerializeToStreamAsync(Stream stream, TransportContext? context) => stream.WriteAsync(bytes).AsTask();
+
+        protected override bool TryComputeLength(out long length)
+        {
+            length = 0;
+            return false;
+        }
     }
 }

@@ -29,17 +29,21 @@ public sealed class LoginServerTests : IDisposable
         Game: new GameOptions(Clock: _clock, DataFolder: _data, Bots: false),
         Login: new LoginOptions { Clock = _clock, StartChips = 20_000 }));
 
-    private static string Parameter(string uuid, string version, string key)
+    private long Now => new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds();
+
+    private static string Parameter(string uuid, string version, string key, long stamp)
     {
         using var aes = Aes.Create();
         aes.Key = Encoding.UTF8.GetBytes(key);
-        var json = $"{{\"uuid\":\"{uuid}\",\"version\":\"{version}\",\"random\":\"1767268800\"}}";
+        var json = $"{{\"uuid\":\"{uuid}\",\"version\":\"{version}\",\"random\":\"{stamp}\"}}";
         return Uri.EscapeDataString(Convert.ToBase64String(aes.EncryptEcb(Encoding.UTF8.GetBytes(json), PaddingMode.PKCS7)));
     }
 
-    private static string GuestQuery(string device, string version = "1.2.3", string? key = null, string extra = "") =>
+    /// <param name="sealedDevice">The device id inside the parameter; the query's by default.</param>
+    /// <param name="age">Seconds the parameter's time stamp lies behind the server's clock.</param>
+    private string GuestQuery(string device, string version = "1.2.3", string? key = null, string extra = "", string? sealedDevice = null, long age = 0) =>
         $"?uuid={device}&appversion={version}&androidid=null&apnstype=android&appstore={extra}&system_version=x&token="
-        + Parameter(device, version, key ?? ContentSettings.LoginParamKey);
+        + Parameter(sealedDevice ?? device, version, key ?? ContentSettings.LoginParamKey, Now - age);
 
     private async Task<(XElement Root, HttpResponseMessage Answer)> Get(string path, string query)
     {
@@ -78,14 +82,29 @@ public sealed class LoginServerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("wrong-login-param-key-0032chars!")]
-    [InlineData(null)]
-    public async Task A_guest_parameter_that_does_not_decrypt_under_the_shared_key_is_refused(string? key)
+    [InlineData("made under another key", "-5")]
+    [InlineData("not a parameter", "-5")]
+    [InlineData("made for another device", "-5")]
+    [InlineData("eleven minutes old", "-5")]
+    [InlineData("eleven minutes ahead", "-5")]
+    [InlineData("ten minutes old", "0")]
+    public async Task A_guest_parameter_must_decrypt_under_the_shared_key_name_the_querys_device_and_be_recent(string what, string code)
     {
-        var query = key == null ? "?uuid=device-a&appversion=1&token=bm9wZQ%3D%3D" : GuestQuery("device-a", key: key);
+        _host.Login.Options.ParameterMaxAgeSeconds = 600;
+        var query = what switch
+        {
+            "made under another key" => GuestQuery("device-a", key: "wrong-login-param-key-0032chars!"),
+            "not a parameter" => "?uuid=device-a&appversion=1&token=bm9wZQ%3D%3D",
+            "made for another device" => GuestQuery("device-a", sealedDevice: "device-b"),
+            "eleven minutes old" => GuestQuery("device-a", age: 660),
+            "eleven minutes ahead" => GuestQuery("device-a", age: -660),
+            _ => GuestQuery("device-a", age: 600),
+        };
+
         var (root, _) = await Get(LoginServer.LoginPath, query);
-        Assert.Equal("-5", Code(root));
-        Assert.Null(_host.Login.GuestUser("device-a"));
+
+        Assert.Equal(code, Code(root));
+        Assert.Equal(code == "0", _host.Login.GuestUser("device-a") != null);
     }
 
     [Fact]

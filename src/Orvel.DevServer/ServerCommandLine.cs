@@ -1,0 +1,62 @@
+using System.Globalization;
+using Orvel.DevServer.Content;
+
+namespace Orvel.DevServer;
+
+/// <summary>What the standalone server was asked to do.</summary>
+/// <param name="Error">Why the arguments cannot be used; null when they can.</param>
+public sealed record ServerCommandLine(int HttpPort, int SocketPort, string DataFolder, bool Help, string? Error)
+{
+    /// <summary>The HTTP port of the client's development host, so that a program started with --no-server finds the
+    /// server run alone.</summary>
+    public static int DefaultHttpPort { get; } =
+        int.Parse(ContentSettings.DevelopmentHost[(ContentSettings.DevelopmentHost.LastIndexOf(':') + 1)..], CultureInfo.InvariantCulture);
+
+    public static string Usage { get; } =
+        "Usage: Orvel.DevServer [--http-port N] [--socket-port N] [--data FOLDER] [--help]\n" +
+        $"  --http-port N    HTTP port of the content, login and AMF endpoints (default {DefaultHttpPort}, the client's development host; 0 picks a free one)\n" +
+        "  --socket-port N  game socket port (default 0: a free one, which the login tells the client)\n" +
+        "  --data FOLDER    folder of the accounts database (default: \"data\" beside the program)\n" +
+        "  --help           show this text and exit\n" +
+        "Ctrl+C or SIGTERM stops the server: a hand still running is void and every stack goes back to its account.";
+
+    public static ServerCommandLine Parse(IReadOnlyList<string> args, string defaultDataFolder)
+    {
+        int http = DefaultHttpPort, socket = 0;
+        var data = defaultDataFolder;
+        string? error = null;
+        var help = false;
+        for (var i = 0; i < args.Count && error == null; i++)
+        {
+            string? Next() => i + 1 < args.Count ? args[++i] : null;
+            switch (args[i])
+            {
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                case "--http-port":
+                    http = Port("--http-port", Next(), ref error);
+                    break;
+                case "--socket-port":
+                    socket = Port("--socket-port", Next(), ref error);
+                    break;
+                case "--data":
+                    var folder = Next();
+                    if (string.IsNullOrWhiteSpace(folder)) error = "--data needs a folder";
+                    else data = folder;
+                    break;
+                default:
+                    error = $"Unknown argument: {args[i]}";
+                    break;
+            }
+        }
+        return new ServerCommandLine(http, socket, data, help, error);
+    }
+
+    private static int Port(string name, string? text, ref string? error)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port <= 65535) return port;
+        error = text == null ? $"{name} needs a port number" : $"{name} needs a port number from 0 to 65535, not \"{text}\"";
+        return 0;
+    }
+}

@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.RegularExpressions;
+using System.Xml.Linq;
+using Microsoft.Data.Sqlite;
+using Orvel.DevServer.Content;
+using Orvel.DevServer.Login;
+
+namespace Orvel.DevServer.Tests;
+
+/// <summary>The server run alone, as a child process: its command line, its start-up errors and its stop on a signal.</summary>
+public sealed partial class ServerProgramTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("orvel-program-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static partial int Kill(int pid, int signal);
+
+    private static Process Run(params string[] args)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Orvel.DevServer.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        return Process.Start(start)!;
+    }
+
+    private static (int Code, string Out, string Error) RunToEnd(params string[] args)
+    {
+        using var process = Run(args);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(30)), "the program did not end");
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    [Fact]
+    public void Without_arguments_it_serves_the_clients_development_host()
+    {
+        var command = ServerCommandLine.Parse([], "data");
+        Assert.Equal((8640, 0, "data", false, (string?)null), (command.HttpPort, command.SocketPort, command.DataFolder, command.Help, command.Error));
+        Assert.EndsWith(":" + command.HttpPort, ContentSettings.DevelopmentHost, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("--help", 0, "Usage: Orvel.DevServer")]
+    [InlineData("--socket-port abc", 2, "--socket-port needs a port number from 0 to 65535, not \"abc\"")]
+    [InlineData("--http-port 70000", 2, "--http-port needs a port number from 0 to 65535")]
+    [InlineData("--data", 2, "--data needs a folder")]
+    [InlineData("--verbose", 2, "Unknown argument: --verbose")]
+    [InlineData("--http-port BUSY", 1, "The HTTP port BUSY is in use")]
+    public void It_answers_help_and_bad_arguments_with_a_message_and_an_exit_code_and_starts_no_server(string args, int code, string message)
+    {
+        using var busy = new TcpListener(IPAddress.Loopback, 0);
+        busy.Start();
+        var port = ((IPEndPoint)busy.LocalEndpoint).Port.ToString(CultureInfo.InvariantCulture);
+
+        var (exit, output, error) = RunToEnd(["--data", _data, .. args.Replace("BUSY", port, StringComparison.Ordinal).Split(' ')]);
+
+        Assert.Equal(code, exit);
+        Assert.Contains(message.Replace("BUSY", port, StringComparison.Ordinal), code == 0 ? output : error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output + error, StringComparison.Ordinal);
+        if (code != 1) Assert.DoesNotContain("listening", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(15)] // SIGTERM
+    [InlineData(2)]  // SIGINT
+    public async Task A_signal_stops_the_server_in_order_with_every_chip_back_on_its_account(int signal)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return; // no POSIX signals to send
+        using var server = Run("--http-port", "0", "--socket-port", "0", "--data", _data);
+        var lines = new List<string>();
+        var ready = Regex.Match(await ReadUntil(server, lines, "Orvel dev server: HTTP on "), @"HTTP on 127\.0\.0\.1:(\d+)");
+        var http = ready.Groups[1].Value;
+
+        // A guest logs in, then sits at a table where bots play.
+        using var web = new HttpClient();
+        var device = "signal-device";
+        var login = XDocument.Parse(await web.GetStringAsync($"http://127.0.0.1:{http}{LoginServer.LoginPath}?uuid={device}&appversion=1.0&token={Parameter(device, "1.0")}")).Root!;
+        Assert.Equal("0", login.Element("returnNo")!.Value);
+        var data = login.Element("data")!;
+        using var table = new RawClient(int.Parse(data.Element("game_server_port")!.Value, CultureInfo.InvariantCulture));
+        var body = RawClient.LoginBody(data.Element("token")!.Value);
+        BitConverter.TryWriteBytes(body.AsSpan(0, 4), uint.Parse(data.Element("uid")!.Value, CultureInfo.InvariantCulture));
+        table.Send(RawClient.Frame(20486, body));
+        Assert.Equal(24580, table.Read().Command);
+        table.Send(RawClient.Frame(4125, 0));
+        while (table.Read().Command != 16390) { }
+
+        Assert.Equal(0, Kill(server.Id, signal));
+        var output = server.StandardOutput.ReadToEndAsync();
+        Assert.True(server.WaitForExit(TimeSpan.FromSeconds(30)), "the server did not stop");
+
+        Assert.Equal(0, server.ExitCode);
+        Assert.EndsWith("Orvel dev server: stopped", (await output).TrimEnd(), StringComparison.Ordinal);
+        using var db = new SqliteConnection($"Data Source={Path.Combine(_data, "accounts.db")};Pooling=False");
+        db.Open();
+        using var read = db.CreateCommand();
+        read.CommandText = "SELECT (SELECT COUNT(*) FROM table_chips), (SELECT SUM(chips) FROM accounts), (SELECT COUNT(*) FROM accounts WHERE is_bot = 0)";
+        using var row = read.ExecuteReader();
+        Assert.True(row.Read());
+        // 240 bots of 50,000,000 and the guest's 100,000 starting chips.
+        Assert.Equal((0L, 240L * 50_000_000 + 100_000, 1L), (row.GetInt64(0), row.GetInt64(1), row.GetInt64(2)));
+    }
+
+    private static async Task<string> ReadUntil(Process process, List<string> lines, string start)
+    {
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        while (await process.StandardOutput.ReadLineAsync(timeout.Token) is { } line)
+        {
+            lines.Add(line);
+            if (line.StartsWith(start, StringComparison.Ordinal)) return line;
+        }
+        throw new InvalidOperationException("The server ended before it was ready: " + string.Join("\n", lines) + process.StandardError.ReadToEnd());
+    }
+
+    // The guest login's parameter, made as the client makes it, on the machine's clock like the server's.
+    private static string Parameter(string uuid, string version)
+    {
+        using var aes = Aes.Create();
+        aes.Key = Encoding.UTF8.GetBytes(ContentSettings.LoginParamKey);
+        var json = $"{{\"uuid\":\"{uuid}\",\"version\":\"{version}\",\"random\":\"{DateTimeOffset.UtcNow.ToUnixTimeSeconds()}\"}}";
+        return Uri.EscapeDataString(Convert.ToBase64String(aes.EncryptEcb(Encoding.UTF8.GetBytes(json), PaddingMode.PKCS7)));
+    }
+}
