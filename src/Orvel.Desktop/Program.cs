@@ -36,6 +36,8 @@ public static class Program
         int smoke;
         using (backends)
         using (var app = new DesktopApp(backends, clock, startServer: !command.NoServer, serverGame))
+        // Ctrl+C and SIGTERM end the program as closing the window does: the loop ends, the server and the settings close in order.
+        using (Orvel.DevServer.StopSignals.Listen(app.Engine.RequestQuit))
         {
             if (command.RoadDirectory != null) return SmokeRunner.RunRoad(app, command.RoadDirectory);
             if (command.SmokeDirectory == null)
