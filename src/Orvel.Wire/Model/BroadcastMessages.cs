@@ -1,5 +1,6 @@
-using System.Text.Json;
+using System.Globalization;
 using Orvel.Engine.Core;
+using Orvel.Foundation;
 using Orvel.Net.Socket;
 
 namespace Orvel.Model;
@@ -160,28 +161,20 @@ public sealed class MessageInfo : RoomMessage
             r.Request = ParseRequest(r.Json);
         });
 
+    // A field of another kind, null or unreadable text reads as 0 or empty; only a text that is no JSON object loses the request.
     private static AddFriendRequestInfo? ParseRequest(string json)
     {
-        try
+        if (!ServerJson.TryParseObject(json, out var root, out var error))
         {
-            using var doc = JsonDocument.Parse(json);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return null;
-            return new AddFriendRequestInfo(
-                (byte)Number(root, "gender"), (uint)Number(root, "uid"), (byte)Number(root, "utype"), Text(root, "fbid"), Text(root, "nick"));
-        }
-        catch (JsonException)
-        {
-            PlatformLog.Info("MessageInfo text is not JSON");
+            PlatformLog.Info("MessageInfo text is not a JSON object: " + error);
             return null;
         }
+        return new AddFriendRequestInfo(
+            (byte)Number(root, "gender"), (uint)Number(root, "uid"), (byte)Number(root, "utype"), ServerJson.TextAt(root, "fbid") ?? "", ServerJson.TextAt(root, "nick") ?? "");
     }
 
-    private static long Number(JsonElement root, string key) =>
-        root.TryGetProperty(key, out var v) ? v.ValueKind == JsonValueKind.Number ? (v.TryGetInt64(out var n) ? n : 0) : long.TryParse(v.GetString(), out var t) ? t : 0 : 0;
-
-    private static string Text(JsonElement root, string key) =>
-        root.TryGetProperty(key, out var v) ? (v.ValueKind == JsonValueKind.String ? v.GetString() ?? "" : v.GetRawText()) : "";
+    private static long Number(Dictionary<string, object?> root, string key) =>
+        long.TryParse(ServerJson.TextAt(root, key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
 }
 
 /// <summary>A big-slot win broadcast (its command belongs to the big slot machine).</summary>

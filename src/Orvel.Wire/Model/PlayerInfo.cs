@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
 using Orvel.Engine.Core;
+using Orvel.Foundation;
 using Orvel.Net.Socket;
 
 namespace Orvel.Model;
@@ -71,24 +71,15 @@ public sealed class PlayerInfo
         return p;
     }
 
+    // A text that is not a JSON object, or a level that is no u16, leaves the level 0; the record is still read.
     private static ushort ReadLeagueLevel(string city)
     {
         if (city.Length == 0) return 0;
-        try
+        if (!ServerJson.TryParseObject(city, out var json, out var error))
         {
-            using var json = JsonDocument.Parse(city);
-            if (json.RootElement.ValueKind != JsonValueKind.Object) return 0;
-            foreach (var property in json.RootElement.EnumerateObject())
-            {
-                if (property.Name != "league_level") continue;
-                var text = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() : property.Value.GetRawText();
-                return ushort.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) ? level : (ushort)0;
-            }
+            PlatformLog.Info("PlayerInfo city is not a JSON object: " + error);
+            return 0;
         }
-        catch (JsonException e)
-        {
-            PlatformLog.Info("PlayerInfo city is not JSON: " + e.Message);
-        }
-        return 0;
+        return ushort.TryParse(ServerJson.TextAt(json, "league_level"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) ? level : (ushort)0;
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
 using Orvel.Engine.Core;
+using Orvel.Foundation;
 using Orvel.Net.Socket;
 
 namespace Orvel.Model;
@@ -103,38 +103,31 @@ public class PlayerStatusInfo
         return p;
     }
 
+    // Keys in text order; a value that does not convert ends the scan, the fields read before it stay.
     private void ReadAttributes()
     {
-        try
+        if (!ServerJson.TryParseObject(City, out var json, out var error))
         {
-            using var json = JsonDocument.Parse(City);
-            if (json.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                PlatformLog.Info("PlayerStatusInfo city is not a JSON object");
-                return;
-            }
-            foreach (var property in json.RootElement.EnumerateObject())
-            {
-                var text = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() : property.Value.GetRawText();
-                switch (property.Name)
-                {
-                    case "league_level":
-                        if (!ushort.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)) { PlatformLog.Info("league_level unreadable"); return; }
-                        LeagueLevel = level;
-                        break;
-                    case "max_win":
-                        if (!uint.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var maxWin)) { PlatformLog.Info("max_win unreadable"); return; }
-                        MaxWinChips = maxWin;
-                        break;
-                    case "best_hand":
-                        BestWinCards = text ?? "";
-                        break;
-                }
-            }
+            PlatformLog.Info("PlayerStatusInfo city is not a JSON object: " + error);
+            return;
         }
-        catch (JsonException e)
+        foreach (var (key, value) in json)
         {
-            PlatformLog.Info("PlayerStatusInfo city is not JSON: " + e.Message);
+            var text = ServerJson.TextOf(value);
+            switch (key)
+            {
+                case "league_level":
+                    if (!ushort.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level)) { PlatformLog.Info("league_level unreadable"); return; }
+                    LeagueLevel = level;
+                    break;
+                case "max_win":
+                    if (!uint.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var maxWin)) { PlatformLog.Info("max_win unreadable"); return; }
+                    MaxWinChips = maxWin;
+                    break;
+                case "best_hand":
+                    BestWinCards = text ?? "";
+                    break;
+            }
         }
     }
 }

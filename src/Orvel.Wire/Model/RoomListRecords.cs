@@ -1,3 +1,4 @@
+using Orvel.Engine.Core;
 using Orvel.Net.Socket;
 
 namespace Orvel.Model;
@@ -57,11 +58,21 @@ public sealed class Room
     }
 
     /// <summary>Reads <paramref name="count"/> records, cut to what the body holds.</summary>
+    /// <remarks>A name longer than the body takes the rest of it; the records after it are not read at all, so a
+    /// garbled list costs one warning rather than a short read per field of every record left.</remarks>
     internal static List<Room> DecodeRooms(ByteBuffer buffer, int count)
     {
         var n = RoomWire.Fit(buffer, count, MinimumBytes);
         var rooms = new List<Room>(n);
-        for (var i = 0; i < n; i++) rooms.Add(DecodeRoom(buffer));
+        for (var i = 0; i < n; i++)
+        {
+            if (buffer.ReadableBytes < MinimumBytes)
+            {
+                PlatformLog.Warning($"The body ends after {i} of {n} rooms.");
+                break;
+            }
+            rooms.Add(DecodeRoom(buffer));
+        }
         return rooms;
     }
 }
@@ -69,10 +80,14 @@ public sealed class Room
 /// <summary>A room list as gathered from its parts (24584), or the old one-part list (24583).</summary>
 /// <remarks>
 /// The parts of one transmission share <see cref="Time"/>. The decoder keeps one shared record on the receive
-/// thread; a first part replaces it by a new object, so a list already handed to the main thread never changes.
+/// thread; a first part replaces it by a new object, and so does any part after a last part, so a list already
+/// handed to the main thread never changes. A list holds at most <see cref="MaxRooms"/> rooms, the most its u16
+/// count can state; the rooms of further parts are skipped.
 /// </remarks>
 public sealed class RoomListInfo : ISocketMessagePart
 {
+    public const int MaxRooms = ushort.MaxValue;
+
     // Each first part starts a new record; a part read before any first part starts one too.
     private static RoomListInfo? gathering;
 
@@ -99,7 +114,10 @@ public sealed class RoomListInfo : ISocketMessagePart
         var time = buffer.ReadUint();
         var flag = buffer.ReadUshort();
         var count = buffer.ReadUshort();
-        if ((flag & 1) != 0) gathering = new RoomListInfo { Time = time };
+        var first = (flag & 1) != 0;
+        // A record whose last part came has been queued for the main thread: a part without the first flag
+        // after it starts a record of its own, as a part before any first part does.
+        if (first || roomListInfo.IsEndReceive) gathering = new RoomListInfo { Time = first ? time : 0 };
         var info = roomListInfo;
         info.Header = header;
         info.RoomType = type;
@@ -108,9 +126,11 @@ public sealed class RoomListInfo : ISocketMessagePart
         info.IsEndReceive = (flag & 2) != 0;
         if (info.Time == 0 || info.Time == time)
         {
-            var rooms = Room.DecodeRooms(buffer, count);
-            info.RoomCounts = (ushort)(info.RoomCounts + rooms.Count);
+            var room = MaxRooms - info.Rooms.Count;
+            if (count > room) PlatformLog.Warning($"A room list part of {count} rooms exceeds the list's {MaxRooms}; {room} kept.");
+            var rooms = Room.DecodeRooms(buffer, Math.Min(count, room));
             info.Rooms.AddRange(rooms);
+            info.RoomCounts = (ushort)info.Rooms.Count;
         }
         SocketDecode.EndBody(buffer, start, header);
         return info;

@@ -24,6 +24,9 @@ public sealed class SocketDecoderTable
 
     public int Count => Volatile.Read(ref _decoders).Count;
 
+    /// <summary>The table as it stands now; later registrations do not change the copy returned.</summary>
+    public IReadOnlyDictionary<ushort, SocketDecoder> Entries => Volatile.Read(ref _decoders);
+
     /// <summary>Enters (or replaces) the decoder of <paramref name="cmd"/>.</summary>
     public void Register(ushort cmd, SocketDecoder decoder)
     {

@@ -2,6 +2,7 @@ using Orvel.DevServer;
 using Orvel.DevServer.Amf;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 
 namespace Orvel.Tests.Net.Amf;
@@ -101,17 +102,29 @@ public class AmfLoopbackTests
         Assert.False(SpinWait.SpinUntil(() => rig.Manager.QueuedCount > 0, TimeSpan.FromMilliseconds(150)));
     }
 
-    [Fact]
-    public void An_undecodable_reply_is_dropped_with_a_warning()
+    public static TheoryData<string, string> UndecodableReplies => new()
+    {
+        { "00 00 00 00 00", "Input ends" },
+        // An answer holding a date one millisecond past the largest.
+        { "00 00 00 00 00 01 00 0B 2F 30 2F 6F 6E 52 65 73 75 6C 74 00 04 6E 75 6C 6C FF FF FF FF 0B 42 EC CE FA 43 FB 80 00 00 00", "outside the representable range" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndecodableReplies))]
+    public void An_undecodable_reply_is_logged_and_answers_its_call_with_a_failure(string hex, string why)
     {
         using var rig = new AmfRig();
-        rig.Client.ExpectLog(LogLevel.Warning, "AMF reply of 5 bytes cannot be decoded");
-        rig.Server!.Responder = _ => new Reply(200, [0, 0, 0, 0, 0]);
+        rig.Client.ExpectLog(LogLevel.Warning, "cannot be decoded: ");
+        var failed = new List<(string, string, int)>();
+        rig.Cache.AMFDataCacheParsedFailedDelegate += (c, m, code, _) => failed.Add((c, m, code));
+        var reply = Codec.Bytes.Hex(hex);
+        rig.Server!.Responder = _ => new Reply(200, reply);
 
         rig.Manager.GetSystemMsg();
-        AmfRig.WaitReal(() => rig.Host.Log.Any(l => l.Message.Contains("cannot be decoded")));
+        rig.DrainAfter(1);
 
-        Assert.Equal(0, rig.Manager.QueuedCount);
+        Assert.Contains(rig.Host.Log, l => l.Level == LogLevel.Warning && l.Message.Contains($"AMF reply of {reply.Length} bytes cannot be decoded") && l.Message.Contains(why));
+        Assert.Equal([(AMFKeys.AMF_CLASS_ORVELUSER, AMFKeys.AMF_METHOD_ORVELUSER_MESSAGE, Orvel.Net.Amf.Http.AmfClient.UnreadableReplyCode)], failed);
     }
 
     [Fact]

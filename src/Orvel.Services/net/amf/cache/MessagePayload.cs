@@ -1,63 +1,19 @@
-using System.Globalization;
-using System.Text.Json;
+using Orvel.Foundation;
 
 namespace Orvel.Net.Amf.Cache;
 
 /// <summary>An inbox message's JSON payload read into decoded values (objects, lists, texts, numbers, booleans).</summary>
-/// <remarks>Integral JSON numbers are kept as their decimal text, so that large amounts keep every digit.</remarks>
+/// <remarks>Integral JSON numbers are kept as their decimal text, so that large amounts keep every digit. Reading goes
+/// through <see cref="ServerJson"/>: a payload it cannot read is malformed, which costs that one message only.</remarks>
 internal static class MessagePayload
 {
-    private static readonly JsonDocumentOptions Options = new() { MaxDepth = 32 };
-
     /// <summary>The payload as a JSON object.</summary>
     /// <exception cref="AmfMalformedException">Not valid JSON, or not an object.</exception>
-    public static Dictionary<string, object?> ParseObject(string? text)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(text ?? "", Options);
-            return AmfRead.Dict(Convert(document.RootElement));
-        }
-        catch (JsonException)
-        {
-            throw new AmfMalformedException("the payload is not valid JSON");
-        }
-    }
+    public static Dictionary<string, object?> ParseObject(string? text) =>
+        ServerJson.TryParseObject(text, out var root, out var error) ? root : throw new AmfMalformedException("the payload is " + error);
 
     /// <summary>The payload as a record whose public fields take the keys of the same name.</summary>
     /// <exception cref="AmfMalformedException">Not valid JSON, or a value that does not fit its field.</exception>
-    public static T ParseRecord<T>(string text) where T : new()
-    {
-        try
-        {
-            return JsonSerializer.Deserialize<T>(text, RecordOptions) ?? throw new AmfMalformedException("the payload is null");
-        }
-        catch (JsonException)
-        {
-            throw new AmfMalformedException($"the payload does not fit {typeof(T).Name}");
-        }
-    }
-
-    private static readonly JsonSerializerOptions RecordOptions = new()
-    {
-        IncludeFields = true,
-        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowReadingFromString,
-        MaxDepth = 32,
-    };
-
-    private static object? Convert(JsonElement e) => e.ValueKind switch
-    {
-        JsonValueKind.Object => e.EnumerateObject().Aggregate(new Dictionary<string, object?>(), (d, p) =>
-        {
-            d[p.Name] = Convert(p.Value);
-            return d;
-        }),
-        JsonValueKind.Array => e.EnumerateArray().Select(Convert).ToList(),
-        JsonValueKind.String => e.GetString(),
-        JsonValueKind.Number => e.TryGetInt64(out var n) ? n.ToString(CultureInfo.InvariantCulture)
-            : e.TryGetUInt64(out var u) ? u.ToString(CultureInfo.InvariantCulture) : e.GetDouble(),
-        JsonValueKind.True => true,
-        JsonValueKind.False => false,
-        _ => null,
-    };
+    public static T ParseRecord<T>(string text) where T : class, new() =>
+        ServerJson.TryRecord<T>(text, out var record, out var error) ? record : throw new AmfMalformedException("the payload: " + error);
 }

@@ -115,12 +115,16 @@ public sealed partial class Deserializer
     {
         var milliseconds = ReadDouble();
         ReadUInt16();
-        var ticks = milliseconds * TimeSpan.TicksPerMillisecond;
-        var min = (double)(DateTime.MinValue.Ticks - AmfValues.BaseDate.Ticks);
-        var max = (double)(DateTime.MaxValue.Ticks - AmfValues.BaseDate.Ticks);
-        if (double.IsNaN(ticks) || ticks < min || ticks > max)
+        // Whole milliseconds are counted in integers: a double of ticks near either end of the calendar is not
+        // exact, and one rounded up would let a date just past the largest through to the DateTime constructor.
+        // The calendar spans about 2.5e14 ms either way; the first bound also keeps the ticks from overflowing.
+        if (!(Math.Abs(milliseconds) < 9e14))
             throw new AmfDecodeException($"Date {milliseconds} ms is outside the representable range.");
-        return new DateTime(AmfValues.BaseDate.Ticks + (long)ticks, DateTimeKind.Unspecified);
+        var whole = Math.Floor(milliseconds);
+        var offset = (long)whole * TimeSpan.TicksPerMillisecond + (long)((milliseconds - whole) * TimeSpan.TicksPerMillisecond);
+        if (offset < DateTime.MinValue.Ticks - AmfValues.BaseDate.Ticks || offset > DateTime.MaxValue.Ticks - AmfValues.BaseDate.Ticks)
+            throw new AmfDecodeException($"Date {milliseconds} ms is outside the representable range.");
+        return new DateTime(AmfValues.BaseDate.Ticks + offset, DateTimeKind.Unspecified);
     }
 
     /// <summary>A strict array: a signed count, then exactly that many marker-prefixed values.</summary>

@@ -7,8 +7,9 @@ namespace Orvel.Net.Amf.Http;
 /// <remarks>
 /// Calls are numbered per client from 0; the number is the call's response address ("/0", "/1", ...). Calls are
 /// made on the main thread only (the counter is not locked). Answers reach their callbacks on the worker thread
-/// that completed the exchange, possibly several at once. There is no time-out of its own, no retry and no
-/// failure callback: a call whose exchange fails is lost.
+/// that completed the exchange, possibly several at once. There is no time-out of its own and no retry. A reply
+/// that cannot be decoded answers every call it was for with a failure (<see cref="UnreadableReplyCode"/>), so
+/// that no caller waits for ever on bytes nobody can read; a call whose HTTP exchange fails is lost.
 /// </remarks>
 public sealed class AmfClient : IDisposable
 {
@@ -20,6 +21,12 @@ public sealed class AmfClient : IDisposable
     public readonly record struct CallBlock(AmfCallback cb, Body body);
 
     public const string ContentType = "application/x-amf";
+
+    /// <summary>The outcome code of the failure answer given for a reply that cannot be decoded.</summary>
+    public const int UnreadableReplyCode = -999;
+
+    /// <summary>The answer kind of that failure answer.</summary>
+    public const string UnreadableReplyKind = "onStatus";
 
     public AmfClient()
     {
@@ -65,26 +72,52 @@ public sealed class AmfClient : IDisposable
 
     /// <summary>Decodes a reply and runs the callbacks of the answers this request carried, in wire order.</summary>
     /// <remarks>Worker thread. An answer addressed to a call this request did not carry is skipped, and so is one
-    /// whose callback fails; the others still run.</remarks>
+    /// whose callback fails; the others still run. A reply that cannot be decoded is logged and each of this
+    /// request's calls gets the failure answer instead.</remarks>
     private void ResponeStreamDelegate(byte[] reply, IReadOnlyDictionary<string, CallBlock> callBlocks)
     {
-        if (!Deserializer.TryDeserializeResponses(reply, out var message, out var error))
+        Message? message;
+        string? error;
+        try
         {
-            Engine.Core.PlatformLog.Warning($"AMF reply of {reply.Length} bytes cannot be decoded: {error}");
+            if (!Deserializer.TryDeserializeResponses(reply, out message, out error))
+                Engine.Core.PlatformLog.Warning($"AMF reply of {reply.Length} bytes cannot be decoded: {error}");
+        }
+        catch (Exception e)
+        {
+            // The reader promises its own exception only; anything else is a fault of the reader, still answered.
+            Engine.Core.PlatformLog.Exception(e, $"AMF reply of {reply.Length} bytes");
+            message = null;
+        }
+        if (message == null)
+        {
+            foreach (var (target, block) in callBlocks) Answer(block, target, UnreadableReplyKind, UnreadableReply());
             return;
         }
         foreach (var response in message.Response)
         {
             var target = response.Target;
             if (target == null || !callBlocks.TryGetValue(target, out var block)) continue;
-            try
-            {
-                block.cb(block.body.MethodType, block.body.Method, target, response.CallBack, response.Data);
-            }
-            catch (Exception e)
-            {
-                Engine.Core.PlatformLog.Exception(e, $"AMF callback of {block.body.RawMethod}");
-            }
+            Answer(block, target, response.CallBack, response.Data);
+        }
+    }
+
+    /// <summary>The failure answer of a call whose reply cannot be read, in the shape of a server's failed answer.</summary>
+    public static Dictionary<string, object?> UnreadableReply() => new()
+    {
+        ["returnNo"] = (double)UnreadableReplyCode,
+        ["returnMsg"] = "the reply cannot be read",
+    };
+
+    private static void Answer(CallBlock block, string target, string? kind, object? data)
+    {
+        try
+        {
+            block.cb(block.body.MethodType, block.body.Method, target, kind, data);
+        }
+        catch (Exception e)
+        {
+            Engine.Core.PlatformLog.Exception(e, $"AMF callback of {block.body.RawMethod}");
         }
     }
 }

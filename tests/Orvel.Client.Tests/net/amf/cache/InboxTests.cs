@@ -90,4 +90,28 @@ public class InboxTests
 
         Assert.Equal([("Kai", (string?)null), (null, null)], rig.Cache.systemMessages.Select(m => (m.f_nickname, m.f_utype)));
     }
+
+    [Fact]
+    public void Over_the_gateway_messages_with_unreadable_payloads_are_skipped_and_the_others_stay()
+    {
+        using var rig = new AmfRig();
+        LocalizedText.Lookup = k => k;
+        rig.Client.ExpectLog(LogLevel.Warning, "Inbox message 1 skipped");
+        rig.Client.ExpectLog(LogLevel.Warning, "Inbox message 3 skipped");
+        rig.Server!.Gateway.Services!.SetInbox(10001,
+        [
+            Message("1", "6", "first"),
+            Message("2", "10", """{"send_gamemoney":{"nickname":"\ud800","money":5}}"""),
+            Message("3", "10", """{"\udc00":1,"invite_reward":1}"""),
+            Message("4", "3", """{"slot_activity":{"rank":{"n":1}}}"""),
+            Message("5", "6", "last"),
+        ]);
+
+        rig.Manager.GetSystemMsg();
+        rig.DrainAfter(1);
+
+        Assert.Equal(["1", "3", "5"], rig.Cache.systemMessages.Select(m => m.id));
+        Assert.Equal("activity_get_requst_reward", rig.Cache.systemMessages[1].formatMassage);
+        Assert.Equal(3, rig.Bindings.ShowInMessageViewCounts.Count);
+    }
 }

@@ -167,6 +167,9 @@ public class MessageTextTests : IDisposable
     [InlineData("3", "{\"slot_activity\":{\"rank\":\"first\"}}")]
     [InlineData("10", "{\"buy_vipcard\":5}")]
     [InlineData("10", "{\"send_gamemoney\":{\"money\":1.5}}")]
+    [InlineData("10", "{\"send_gamemoney\":{\"nickname\":\"\\ud800\",\"money\":5}}")] // a lone surrogate
+    [InlineData("3", "{\"slot_activity\":{\"rank\":\"\\udc00\"}}")]
+    [InlineData("4", "{\"vip_saving_card_bonus\":{\"bonus\":\"1\\ud800\"}}")]
     public void Unreadable_payloads_are_malformed(string type, string msg) =>
         Assert.Throws<AmfMalformedException>(() => Text(type, msg));
 

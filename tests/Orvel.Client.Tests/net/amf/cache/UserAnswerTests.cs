@@ -173,4 +173,18 @@ public class UserAnswerTests
         Assert.Equal((12, 12, 100), (rig.Bindings.UserEx!.expressionAmount, rig.Bindings.GameEmticons, rig.Bindings.UserEx.sendGameMoneyLimit));
         Assert.Throws<AmfMalformedException>(() => rig.Cache.AmfCallbackComplated("OrvelUser", "loadUserInfoEx", Ok(data)));
     }
+
+    [Fact]
+    public void A_failed_profile_status_answer_holding_NaN_raises_its_failed_event_and_nothing_else()
+    {
+        using var rig = new AmfRig(withServer: false);
+        var failed = new List<int>();
+        rig.Cache.AMFDataCacheParsedFailedDelegate += (_, _, code, _) => failed.Add(code);
+        var answer = D(("returnNo", 3), ("returnMsg", "no"), ("data", D(("at", double.NaN), ("upto", double.PositiveInfinity))));
+
+        rig.Manager.AmfCallback("OrvelUser", "setCustomProfileStatus", "/0", "onResult", answer);
+        rig.Manager.Drain();
+
+        Assert.Equal([3], failed);
+    }
 }

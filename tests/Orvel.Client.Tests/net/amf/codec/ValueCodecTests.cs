@@ -121,6 +121,53 @@ public class ValueCodecTests
     public void Unreadable_input_fails_with_a_decode_error(string hex) =>
         Assert.Throws<AmfDecodeException>(() => Read(Hex(hex)));
 
+    private static byte[] Date(double milliseconds)
+    {
+        var bytes = new byte[11];
+        bytes[0] = 0x0B;
+        BinaryPrimitives.WriteDoubleBigEndian(bytes.AsSpan(1), milliseconds);
+        return bytes;
+    }
+
+    [Theory]
+    [InlineData(253_402_300_799_999d, "9999-12-31 23:59:59.999")]
+    [InlineData(-62_135_596_800_000d, "0001-01-01 00:00:00.000")]
+    public void Dates_read_up_to_either_end_of_the_calendar(double milliseconds, string expected) =>
+        Assert.Equal(expected, ((DateTime)Read(Date(milliseconds))!).ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture));
+
+    [Theory]
+    [InlineData(253_402_300_800_000d)] // the first instant past the largest date; as a double it equals the rounded end
+    [InlineData(253_402_300_800_001d)]
+    [InlineData(-62_135_596_800_001d)]
+    [InlineData(922_337_203_685_477d)] // whose ticks would wrap round a 64-bit count
+    [InlineData(double.MaxValue)]
+    [InlineData(double.NegativeInfinity)]
+    [InlineData(double.NaN)]
+    public void A_date_past_either_end_fails_with_a_decode_error_and_so_does_the_reply_holding_it(double milliseconds)
+    {
+        Assert.Throws<AmfDecodeException>(() => Read(Date(milliseconds)));
+        byte[] reply = [.. Hex("00 00 00 00 00 01 00 0B 2F 30 2F 6F 6E 52 65 73 75 6C 74 00 04 6E 75 6C 6C FF FF FF FF"), .. Date(milliseconds)];
+        Assert.False(Deserializer.TryDeserializeResponses(reply, out _, out var error));
+        Assert.Contains("outside the representable range", error);
+    }
+
+    [Theory]
+    [InlineData("00 00 FF FF")]                    // 65,535 headers and none behind
+    [InlineData("00 00 00 00 FF FF 00 01 61")]     // 65,535 bodies
+    [InlineData("00 00 00 00 00 01 00 01 61 00 01 61 00 00 00 00 0A 7F FF FF FF 05")] // a body's array of 2^31 - 1 values
+    [InlineData("00 00 00 00 00 01 00 01 61 00 01 61 00 00 00 00 0C 7F FF FF FF 61")] // a body's text of 2 GB
+    [InlineData("00 00 00 00 00 01 00 01 61 00 01 61 00 00 00 00 0F 7F FF FF FF 3C")] // a body's XML of 2 GB
+    [InlineData("00 00 00 00 00 01 00 01 61 00 01 61 00 00 00 00 08 7F FF FF FF 00 01 61 0A 7F FF FF FF")] // nested huge counts
+    public void Huge_counts_and_lengths_fail_before_they_size_anything(string hex)
+    {
+        var bytes = Hex(hex);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.False(Deserializer.TryDeserializeResponses(bytes, out _, out _));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 64 * 1024);
+    }
+
     [Fact]
     public void A_mixed_array_count_only_sizes_the_result()
     {

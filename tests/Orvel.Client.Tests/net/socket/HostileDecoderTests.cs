@@ -1,0 +1,122 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Lobby.Roomlist;
+using Orvel.Login.Startup;
+using Orvel.Model;
+using Orvel.Net.Socket;
+using Orvel.Tests.Config;
+
+namespace Orvel.Tests.Net.Socket;
+
+/// <summary>The decoder table of the wired client: every decoder its start-up and its room list register.</summary>
+public sealed class WiredDecoderTable
+{
+    public WiredDecoderTable()
+    {
+        using var content = new ContentRig();
+        content.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
+        var startup = StartupScene.Build(content.Engine);
+        content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
+        // The room list enters its decoders when the player first opens it.
+        _ = RoomListManager.Instance;
+        Entries = PacketDataManager.Instance.Decoders.Entries;
+    }
+
+    public IReadOnlyDictionary<ushort, SocketDecoder> Entries { get; }
+}
+
+public class HostileDecoderTests(WiredDecoderTable wired) : IClassFixture<WiredDecoderTable>
+{
+    private const byte Sentinel = 0xA5;
+
+    // A body is at most 64 KB, and the test's own copies of it take a few hundred; a decoder that allocates far
+    // past that for one packet trusts a count (or warns for every field it reads past the body).
+    private const long AllocationLimit = 1024 * 1024;
+
+    public static TheoryData<string> Shapes => ["empty", "short", "zeros", "ones", "huge counts", "garbled", "cut real packets"];
+
+    private static IEnumerable<byte[]> Bodies(string shape)
+    {
+        var random = new Random(shape.Sum(c => c));
+        switch (shape)
+        {
+            case "empty":
+                yield return [];
+                break;
+            case "short":
+                for (var n = 1; n <= 40; n++) yield return Enumerable.Repeat((byte)0xFF, n).ToArray();
+                break;
+            case "zeros": // counts of nothing, then a long tail the decoder must skip
+                yield return new byte[ushort.MaxValue];
+                break;
+            case "ones": // every count 1, 257 or 16,843,009
+                yield return Enumerable.Repeat((byte)0x01, 4096).ToArray();
+                break;
+            case "huge counts": // every count and length at its largest
+                foreach (var n in new[] { 3, 64, 600, ushort.MaxValue }) yield return Enumerable.Repeat((byte)0xFF, n).ToArray();
+                break;
+            case "garbled":
+                for (var i = 0; i < 150; i++)
+                {
+                    var body = new byte[random.Next(0, i < 140 ? 400 : 20_000)];
+                    random.NextBytes(body);
+                    yield return body;
+                }
+                break;
+            case "cut real packets": // a real record cut at every length, and grown with garbage
+                var real = Orvel.DevServer.Socket.TestPlayer.Default.LoginAnswerBody();
+                for (var n = 0; n <= real.Length; n++) yield return real[..n];
+                var tail = new byte[300];
+                random.NextBytes(tail);
+                yield return [.. real, .. tail];
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(shape));
+        }
+    }
+
+    [Fact]
+    public void The_table_holds_the_decoders_of_the_whole_client()
+    {
+        ushort[] some =
+        [
+            SocketServer.Server_Socket_Error, SocketServer.Server_LoginSocketServerSuccese, SocketServer.Server_PlayerLoginAndEnterRoom,
+            SocketServer.Server_Enter_Room_Success, SocketServer.Server_Room_Player_Sitdown, SocketServer.Server_Room_Message,
+            SocketServer.Server_RoomList2, SocketServer.Server_Room_Chat, SocketServer.Server_LevelData, SocketServer.SERVER_COMMAND_FUNCTION_STATUS,
+        ];
+        Assert.All(some, cmd => Assert.True(wired.Entries.ContainsKey(cmd), $"no decoder for {cmd}"));
+        Assert.True(wired.Entries.Count >= 40, $"only {wired.Entries.Count} decoders");
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_registered_decoder_takes_hostile_bodies_and_the_packet_behind_still_decodes(string shape)
+    {
+        using var host = new ClientHost();
+        // Short reads and cut counts warn; nothing may fail.
+        host.ExpectLog(LogLevel.Warning, "");
+        var r = new Receiver();
+        r.Manager.Decoders = new SocketDecoderTable();
+        foreach (var (cmd, decoder) in wired.Entries) r.Manager.Decoders.Register(cmd, decoder);
+        var bodies = Bodies(shape).ToList();
+
+        foreach (var cmd in wired.Entries.Keys.Order())
+        {
+            foreach (var body in bodies)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                r.Feed([.. Wire.Frame(cmd, body), .. Wire.Error(Sentinel)]);
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+                Assert.True(allocated < AllocationLimit, $"{cmd} allocated {allocated} bytes for a body of {body.Length}");
+                Assert.Equal(0, r.Manager.StreamBytes);
+                var last = r.DrainAll()[^1];
+                Assert.True(last.Data is SocketError { ErrorCode: Sentinel }, $"after {cmd} with a body of {body.Length} bytes the sentinel was lost");
+                r.Delivered.Clear();
+            }
+        }
+        var errors = host.Host.Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Message.Split('\n')[0]).Distinct().ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+}
