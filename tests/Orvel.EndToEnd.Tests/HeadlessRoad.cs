@@ -67,8 +67,9 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
     {
         Server.Lobby.Pump();
         Host.StepFrame();
+        // The workers get a look in before the next frame, a longer one while a web request or file write is out.
         if (!Engine.MainThread.HasPending)
-            SpinWait.SpinUntil(() => Engine.MainThread.HasPending, TimeSpan.FromMilliseconds(BackgroundWork.Pending > 0 ? 50 : 1));
+            OtherThreads.Within(() => Engine.MainThread.HasPending, BackgroundWork.Pending > 0 ? OtherThreads.Glance : OtherThreads.Moment);
     }
 
     public void WaitUntil(Func<bool> condition, string what, double maxSeconds = 30)

@@ -69,9 +69,7 @@ internal sealed class ContentRig : IDisposable
     /// <summary>One frame, after any work in flight has reported back.</summary>
     public void Step()
     {
-        if (BackgroundWork.Pending > 0 && !Engine.MainThread.HasPending
-            && !SpinWait.SpinUntil(() => Engine.MainThread.HasPending || BackgroundWork.Pending == 0, TimeSpan.FromSeconds(20)))
-            throw new TimeoutException("Background work did not report back within 20 s.");
+        OtherThreads.Until(() => Engine.MainThread.HasPending || BackgroundWork.Pending == 0, what: "background work reporting back");
         Client.StepFrame();
     }
 

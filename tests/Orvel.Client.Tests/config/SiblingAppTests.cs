@@ -82,7 +82,7 @@ public sealed class SiblingFixture : IDisposable
         // A request in flight holds its time-out; the answer removes it.
         for (var i = 0; i < 50 && App.GetComponent<Timeout>() != null; i++)
         {
-            Assert.True(SpinWait.SpinUntil(() => Client.Engine.MainThread.HasPending, TimeSpan.FromSeconds(10)));
+            OtherThreads.Until(() => Client.Engine.MainThread.HasPending);
             Client.StepFrame();
         }
         Assert.True(App.isResponse);

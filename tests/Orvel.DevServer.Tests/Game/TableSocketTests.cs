@@ -148,7 +148,7 @@ public sealed class TableSocketTests : IDisposable
         var cards = (begin.U8(), begin.U8());
 
         a.Dispose();
-        Assert.True(SpinWait.SpinUntil(() => _host.GameSocket.OpenConnections == 1, 5000));
+        OtherThreads.Until(() => _host.GameSocket.OpenConnections == 1);
         using var again = new TableClient(_host.SocketPort, 10001);
         var login = again.Login();
 
@@ -181,7 +181,7 @@ public sealed class TableSocketTests : IDisposable
         using var b = Seated(10002, 1);
         var total = _host.Lobby.TotalChips();
         a.Dispose();
-        Assert.True(SpinWait.SpinUntil(() => _host.GameSocket.OpenConnections == 1, 5000));
+        OtherThreads.Until(() => _host.GameSocket.OpenConnections == 1);
 
         Pump(61);
         Pump(10);
@@ -295,7 +295,7 @@ public sealed class TableSocketTests : IDisposable
         Pump(3);
         a.Until(16393);
         a.Dispose();
-        Assert.True(SpinWait.SpinUntil(() => _host.GameSocket.OpenConnections == 1, 5000));
+        OtherThreads.Until(() => _host.GameSocket.OpenConnections == 1);
 
         Pump(0.1);
 

@@ -96,9 +96,9 @@ public class AmfLoopbackTests
         rig.Server!.Responder = _ => new Reply(500, [1, 2, 3]);
 
         rig.Manager.GetSystemMsg();
-        AmfRig.WaitReal(() => rig.Server.Answered == 1);
+        OtherThreads.Until(() => rig.Server.Answered == 1);
 
-        Assert.False(SpinWait.SpinUntil(() => rig.Manager.QueuedCount > 0, TimeSpan.FromMilliseconds(150)));
+        Assert.False(OtherThreads.Within(() => rig.Manager.QueuedCount > 0, OtherThreads.Glance));
     }
 
     [Fact]
@@ -109,7 +109,7 @@ public class AmfLoopbackTests
         rig.Server!.Responder = _ => new Reply(200, [0, 0, 0, 0, 0]);
 
         rig.Manager.GetSystemMsg();
-        AmfRig.WaitReal(() => rig.Host.Log.Any(l => l.Message.Contains("cannot be decoded")));
+        OtherThreads.Until(() => rig.Host.Log.Any(l => l.Message.Contains("cannot be decoded")));
 
         Assert.Equal(0, rig.Manager.QueuedCount);
     }
