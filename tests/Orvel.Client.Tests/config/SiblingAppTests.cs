@@ -211,11 +211,13 @@ public class SiblingAppTests
         SwitchApp.ServerBaseUrl = () => "http://127.0.0.1:" + ((IPEndPoint)silent.LocalEndpoint).Port;
 
         f.App.GetSwitchAppConfig();
+        OtherThreads.Until(silent.Pending);
         accepted.Add(silent.AcceptTcpClient());
         f.Client.StepSeconds(29.9);
         Assert.False(f.App.isResponse);
         f.Client.StepSeconds(0.2);
         Assert.NotNull(f.App.GetComponent<Timeout>()); // the repeat has its own
+        OtherThreads.Until(silent.Pending);
         accepted.Add(silent.AcceptTcpClient());
         Assert.False(f.App.isResponse);
 
