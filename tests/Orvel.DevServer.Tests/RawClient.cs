@@ -5,7 +5,7 @@ using Orvel.DevServer.Socket;
 namespace Orvel.DevServer.Tests;
 
 /// <summary>A bare TCP client that speaks the game socket's framing written out by hand.</summary>
-/// <remarks>Reads wait for the server's threads by yielding, bounded, and never block on the socket.</remarks>
+/// <remarks>Reads wait for the server's threads in bounded steps and never block on the socket.</remarks>
 internal sealed class RawClient : IDisposable
 {
     private readonly TcpClient _tcp = new();

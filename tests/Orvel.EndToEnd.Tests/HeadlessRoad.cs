@@ -12,8 +12,8 @@ namespace Orvel.EndToEnd;
 
 /// <summary>The client in the headless host and the local server in one process, over loopback, on one manual clock.</summary>
 /// <remarks>
-/// Each frame pumps the server's tables first, then the client. Between frames the road yields a moment of real
-/// time so that bytes on loopback and work on the disk arrive; game time only moves with the frames, so bots and
+/// Each frame pumps the server's tables first, then the client. Between frames the road gives the workers a bounded
+/// look in so that bytes on loopback and work on the disk arrive; game time only moves with the frames, so bots and
 /// timers keep their pace whatever the machine does.
 /// </remarks>
 public sealed class HeadlessRoad : IRoadDriver, IDisposable

@@ -10,7 +10,7 @@ namespace Orvel.Tests.Net.Socket;
 /// <summary>The socket manager in a headless engine, talking to the local server over loopback.</summary>
 /// <remarks>
 /// Engine time moves only by frames. Where a result depends on the network, the rig waits for the socket's thread
-/// (a bounded number of yields, the clock standing still) before it steps the next frame, so schedules are
+/// (a bounded number of steps, the clock standing still) before it steps the next frame, so schedules are
 /// measured in engine time, not in I/O latency.
 /// </remarks>
 internal sealed class SocketRig : IDisposable
