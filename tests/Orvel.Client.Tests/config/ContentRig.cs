@@ -101,6 +101,12 @@ internal sealed class ContentRig : IDisposable
 
     public void Dispose()
     {
+        // Work still out (a download being stored) reports back before the folders go, or its failure lands in a later test.
+        for (var i = 0; i < 60 && BackgroundWork.Pending > 0; i++)
+        {
+            OtherThreads.Within(() => Engine.MainThread.HasPending, OtherThreads.Glance);
+            Client.StepFrame();
+        }
         try
         {
             _web.Dispose();
