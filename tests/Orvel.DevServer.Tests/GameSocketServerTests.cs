@@ -12,8 +12,6 @@ public sealed class GameSocketServerTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private static void Eventually(Func<bool> condition) => Assert.True(SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(10)));
-
     [Fact]
     public void A_login_is_answered_with_the_new_accounts_record_byte_for_byte()
     {
@@ -116,7 +114,7 @@ public sealed class GameSocketServerTests : IDisposable
     {
         using (var broken = new RawClient(_host.SocketPort))
             broken.Send([0x4C, 0x54, 0x06, 0x50, 0x01, 0x00, 0xFF, 0xFF, 1, 2, 3]);
-        Eventually(() => Server.OpenConnections == 0);
+        OtherThreads.Until(() => Server.OpenConnections == 0);
 
         using var client = new RawClient(_host.SocketPort);
         client.Send(RawClient.Frame(20486, RawClient.LoginBody("x")));
@@ -129,7 +127,7 @@ public sealed class GameSocketServerTests : IDisposable
     public void Dropped_connections_end_at_the_client(bool reset)
     {
         using var client = new RawClient(_host.SocketPort);
-        Eventually(() => Server.OpenConnections == 1);
+        OtherThreads.Until(() => Server.OpenConnections == 1);
 
         Server.DropConnections(reset);
 
@@ -158,7 +156,7 @@ public sealed class GameSocketServerTests : IDisposable
         Server.Stall();
 
         client.Send(RawClient.Frame(20486, RawClient.LoginBody("x")));
-        Assert.False(SpinWait.SpinUntil(() => client.Stream.DataAvailable || !Server.Received.IsEmpty, 200));
+        Assert.False(OtherThreads.Within(() => client.Stream.DataAvailable || !Server.Received.IsEmpty, OtherThreads.Glance));
         Server.Resume();
 
         Assert.Equal(24580, client.Read().Command);
@@ -173,7 +171,7 @@ public sealed class GameSocketServerTests : IDisposable
     public void Malformed_packets_are_well_framed_so_the_stream_stays_readable(MalformedPacket kind, int cmd, int length)
     {
         using var client = new RawClient(_host.SocketPort);
-        Eventually(() => Server.OpenConnections == 1);
+        OtherThreads.Until(() => Server.OpenConnections == 1);
 
         Server.SendMalformedAsync(kind);
         Server.SendErrorAsync(42);

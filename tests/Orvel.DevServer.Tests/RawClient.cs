@@ -5,6 +5,7 @@ using Orvel.DevServer.Socket;
 namespace Orvel.DevServer.Tests;
 
 /// <summary>A bare TCP client that speaks the game socket's framing written out by hand.</summary>
+/// <remarks>Reads wait for the server's threads in bounded steps and never block on the socket.</remarks>
 internal sealed class RawClient : IDisposable
 {
     private readonly TcpClient _tcp = new();
@@ -16,7 +17,6 @@ internal sealed class RawClient : IDisposable
         if (receiveBuffer is { } size) _tcp.ReceiveBufferSize = size;
         _tcp.Connect(IPAddress.Loopback, port);
         Stream = _tcp.GetStream();
-        Stream.ReadTimeout = 10_000;
         if (!readGreeting) return;
         Greeting = [Read(), Read()];
     }
@@ -43,18 +43,32 @@ internal sealed class RawClient : IDisposable
     /// <summary>Reads one whole packet.</summary>
     public Frame Read()
     {
-        var header = new byte[8];
-        Stream.ReadExactly(header);
-        var body = new byte[header[6] | (header[7] << 8)];
-        Stream.ReadExactly(body);
+        var header = Take(8);
+        var body = Take(header[6] | (header[7] << 8));
         return new Frame((ushort)(header[2] | (header[3] << 8)), body);
     }
 
-    /// <summary>True when the server ended the stream (or reset it) within a few seconds.</summary>
+    /// <summary>True when the server ends the stream (or resets it) before the wait is given up.</summary>
     public bool Ended()
     {
-        try { return Stream.Read(new byte[1]) == 0; }
+        try { return OtherThreads.Within(Readable, OtherThreads.Patience) && Stream.Read(new byte[1]) == 0; }
         catch (IOException) { return true; }
+    }
+
+    // Readable: bytes have arrived or the stream has ended, so a read returns at once.
+    private bool Readable() => _tcp.Client.Poll(0, SelectMode.SelectRead);
+
+    private byte[] Take(int count)
+    {
+        var bytes = new byte[count];
+        for (var got = 0; got < count;)
+        {
+            OtherThreads.Until(Readable, what: $"{count - got} more bytes from the server");
+            var read = Stream.Read(bytes, got, count - got);
+            if (read == 0) throw new EndOfStreamException($"The server ended the stream {count - got} bytes short.");
+            got += read;
+        }
+        return bytes;
     }
 
     public void Dispose() => _tcp.Dispose();

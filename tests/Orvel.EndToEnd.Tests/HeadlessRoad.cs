@@ -12,8 +12,8 @@ namespace Orvel.EndToEnd;
 
 /// <summary>The client in the headless host and the local server in one process, over loopback, on one manual clock.</summary>
 /// <remarks>
-/// Each frame pumps the server's tables first, then the client. Between frames the road yields a moment of real
-/// time so that bytes on loopback and work on the disk arrive; game time only moves with the frames, so bots and
+/// Each frame pumps the server's tables first, then the client. Between frames the road gives the workers a bounded
+/// look in so that bytes on loopback and work on the disk arrive; game time only moves with the frames, so bots and
 /// timers keep their pace whatever the machine does.
 /// </remarks>
 public sealed class HeadlessRoad : IRoadDriver, IDisposable
@@ -69,8 +69,9 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
     {
         Server.Lobby.Pump();
         Host.StepFrame();
+        // The workers get a look in before the next frame, a longer one while a web request or file write is out.
         if (!Engine.MainThread.HasPending)
-            SpinWait.SpinUntil(() => Engine.MainThread.HasPending, TimeSpan.FromMilliseconds(BackgroundWork.Pending > 0 ? 50 : 1));
+            OtherThreads.Within(() => Engine.MainThread.HasPending, BackgroundWork.Pending > 0 ? OtherThreads.Glance : OtherThreads.Moment);
     }
 
     public void WaitUntil(Func<bool> condition, string what, double maxSeconds = 30)

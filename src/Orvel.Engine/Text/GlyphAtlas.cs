@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Orvel.Engine.Backends;
 using Orvel.Engine.Core;
 
 namespace Orvel.Engine.Text;

@@ -69,9 +69,7 @@ internal sealed class ContentRig : IDisposable
     /// <summary>One frame, after any work in flight has reported back.</summary>
     public void Step()
     {
-        if (BackgroundWork.Pending > 0 && !Engine.MainThread.HasPending
-            && !SpinWait.SpinUntil(() => Engine.MainThread.HasPending || BackgroundWork.Pending == 0, TimeSpan.FromSeconds(20)))
-            throw new TimeoutException("Background work did not report back within 20 s.");
+        OtherThreads.Until(() => Engine.MainThread.HasPending || BackgroundWork.Pending == 0, what: "background work reporting back");
         Client.StepFrame();
     }
 
@@ -103,6 +101,12 @@ internal sealed class ContentRig : IDisposable
 
     public void Dispose()
     {
+        // Work still out (a download being stored) reports back before the folders go, or its failure lands in a later test.
+        for (var i = 0; i < 60 && BackgroundWork.Pending > 0; i++)
+        {
+            OtherThreads.Within(() => Engine.MainThread.HasPending, OtherThreads.Glance);
+            Client.StepFrame();
+        }
         try
         {
             _web.Dispose();

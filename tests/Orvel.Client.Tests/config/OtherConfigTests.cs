@@ -1,6 +1,7 @@
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Web;
+using Orvel.Foundation;
 
 namespace Orvel.Tests.Config;
 
@@ -35,12 +36,12 @@ public class OtherConfigTests : IDisposable
         return _files.Entries[name] = new ConfigFileEntry(name, new Uri(path).AbsoluteUri, false, location);
     }
 
-    // Waits for the file read's answer to reach the main thread, then lets the routine finish.
+    // Waits for a file read in flight to reach the main thread, then lets the routine go on a frame.
     private void Settle(Func<bool> done)
     {
         for (var i = 0; i < 50 && !done(); i++)
         {
-            SpinWait.SpinUntil(() => _client.Engine.MainThread.HasPending, TimeSpan.FromSeconds(10));
+            OtherThreads.Until(() => _client.Engine.MainThread.HasPending || BackgroundWork.Pending == 0);
             _client.StepFrame();
         }
         Assert.True(done());

@@ -84,7 +84,7 @@ public sealed class SiblingFixture : IDisposable
         // A request in flight holds its time-out; the answer removes it.
         for (var i = 0; i < 50 && App.GetComponent<Timeout>() != null; i++)
         {
-            Assert.True(SpinWait.SpinUntil(() => Client.Engine.MainThread.HasPending, TimeSpan.FromSeconds(10)));
+            OtherThreads.Until(() => Client.Engine.MainThread.HasPending);
             Client.StepFrame();
         }
         Assert.True(App.isResponse);
@@ -213,11 +213,13 @@ public class SiblingAppTests
         SwitchApp.ServerBaseUrl = () => "http://127.0.0.1:" + ((IPEndPoint)silent.LocalEndpoint).Port;
 
         f.App.GetSwitchAppConfig();
+        OtherThreads.Until(silent.Pending);
         accepted.Add(silent.AcceptTcpClient());
         f.Client.StepSeconds(29.9);
         Assert.False(f.App.isResponse);
         f.Client.StepSeconds(0.2);
         Assert.NotNull(f.App.GetComponent<Timeout>()); // the repeat has its own
+        OtherThreads.Until(silent.Pending);
         accepted.Add(silent.AcceptTcpClient());
         Assert.False(f.App.isResponse);
 

@@ -68,7 +68,7 @@ public class ApplicationLifecycleTests
         steps.ChangeAccountResetData();
         steps.SendStepChange(4);
         steps.SendStepChange(5);
-        Orvel.Tests.Net.Amf.AmfRig.WaitReal(() => rig.Server!.Answered == 2);
+        OtherThreads.Until(() => rig.Server!.Answered == 2);
 
         Assert.True(steps.isEnterHall && steps.isEnterRoom);
         Assert.False(steps.isBeginPlay);

@@ -61,7 +61,7 @@ public class DeveloperPanelTests
         panel.StartRoutine(panel.CheckNewPlayerCountry());
         for (var i = 0; i < 50 && services.Banners.Count == 0; i++)
         {
-            SpinWait.SpinUntil(() => client.Engine.MainThread.HasPending, TimeSpan.FromSeconds(10));
+            OtherThreads.Until(() => client.Engine.MainThread.HasPending || BackgroundWork.Pending == 0);
             client.StepFrame();
         }
 

@@ -51,7 +51,7 @@ public class DiagnosticLogTests : IDisposable
         AmfLog.AddLogCmdData(Packet(16450, 1), 0, 9);
 
         AmfLog.LogChipsException("lobby", chips);
-        if (reports > 0) AmfRig.WaitReal(() => _rig.Server!.Answered == 1);
+        if (reports > 0) OtherThreads.Until(() => _rig.Server!.Answered == 1);
 
         Assert.Equal(reports, _rig.Server!.Gateway.Services!.LogReports.Count);
         if (reports > 0) Assert.Equal(("SocketData", "4C5442400100010001||"), (_rig.Server.Gateway.Services.LogReports.Single().Type, _rig.Server.Gateway.Services.LogReports.Single().Message));

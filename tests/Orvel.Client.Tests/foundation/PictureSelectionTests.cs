@@ -12,6 +12,7 @@ namespace Orvel.Tests.Foundation;
 public sealed class PictureFixture : IDisposable
 {
     private readonly WebSession _web;
+    private int _opened;
 
     public PictureFixture()
     {
@@ -36,13 +37,22 @@ public sealed class PictureFixture : IDisposable
         return path;
     }
 
-    /// <summary>Steps frames until <paramref name="done"/>, waiting for worker answers in real time between frames.</summary>
+    /// <summary>Opens the desktop chooser; its answer is on its way until the selecter logs it.</summary>
+    public void Open(UseOfPicture use, PictureSelectType type)
+    {
+        _opened++;
+        Selecter.OpenPictureSelecter(use, type);
+    }
+
+    private bool Choosing => Client.Host.Log.Count(l => l.Message.StartsWith("SelectPictureCompleted:", StringComparison.Ordinal)) < _opened;
+
+    /// <summary>Steps frames until <paramref name="done"/>; while the chooser or a file read is out, a frame waits for its answer.</summary>
     public void Until(Func<bool> done, double maxSeconds = 5)
     {
         var start = Client.Clock.Now;
         while (!done() && Client.Clock.Now - start < maxSeconds)
         {
-            SpinWait.SpinUntil(() => Client.Engine.MainThread.HasPending, TimeSpan.FromMilliseconds(20));
+            OtherThreads.Until(() => Client.Engine.MainThread.HasPending || (!Choosing && BackgroundWork.Pending == 0));
             Client.StepFrame();
         }
         Assert.True(done());
@@ -93,7 +103,7 @@ public class PictureSelectionTests
         var path = f.File("me.png", WebImageFixture.Png(12, 12));
         DesktopPictureSelecter.Chooser = _ => path;
 
-        f.Selecter.OpenPictureSelecter(UseOfPicture.profile, PictureSelectType.Camera);
+        f.Open(UseOfPicture.profile, PictureSelectType.Camera);
         f.Until(() => f.Client.Host.Log.Any(l => l.Message.StartsWith("SelectPictureCompleted:")));
         var answered = f.Client.Clock.Now;
         f.Until(() => f.Heard.Count == 1, 3);
@@ -114,9 +124,9 @@ public class PictureSelectionTests
         var answers = new Queue<string?>([null, text]);
         DesktopPictureSelecter.Chooser = _ => answers.Dequeue();
 
-        f.Selecter.OpenPictureSelecter(UseOfPicture.replyFeedback, PictureSelectType.Gallery);
+        f.Open(UseOfPicture.replyFeedback, PictureSelectType.Gallery);
         f.Until(() => f.Client.Host.Log.Count(l => l.Message == "SelectPictureCompleted:") == 1);
-        f.Selecter.OpenPictureSelecter(UseOfPicture.replyFeedback, PictureSelectType.Gallery);
+        f.Open(UseOfPicture.replyFeedback, PictureSelectType.Gallery);
         f.Until(() => f.Client.Host.Log.Count(l => l.Message == "SelectPictureCompleted:") == 2);
         f.Client.StepSeconds(1.5);
 

@@ -52,8 +52,7 @@ public sealed class WebImageFixture : IDisposable
     {
         for (var i = 0; i < 50 && !done(); i++)
         {
-            if (!SpinWait.SpinUntil(() => Client.Engine.MainThread.HasPending, TimeSpan.FromSeconds(10)) && !done())
-                throw new TimeoutException("No answer from the web worker in 10 s");
+            OtherThreads.Until(() => Client.Engine.MainThread.HasPending, what: "an answer from the web worker");
             Client.StepFrame();
         }
         Assert.True(done(), "not answered");

@@ -29,7 +29,7 @@ public class HallGateTests
         rig.StepUntil(() => rig.Delivered.Any(d => d.Data is LoginSocketServerSucceseInfo));
         HallFixture.ApplyLogin(rig.Delivered.Select(d => d.Data).OfType<LoginSocketServerSucceseInfo>().First().Player);
         rig.Manager.SendPacket(LevelCode.RequestLevelData());
-        SocketRig.WaitReal(() => rig.Packets.QueuedCount > 0);
+        OtherThreads.Until(() => rig.Packets.QueuedCount > 0);
         rig.StepUntil(() => LevelManager.Instance.LevelsDateInfo != null);
         Assert.Equal(3u, LocalPlayer.Instance.Level);
         FeatureScenes.Register(rig.Host.Engine.Scenes);

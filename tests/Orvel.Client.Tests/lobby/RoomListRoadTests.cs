@@ -52,7 +52,7 @@ public sealed class RoomListRoadTests : IDisposable
         for (var i = 0; i < 3000; i++)
         {
             if (condition()) return;
-            if (_rig.Packets.QueuedCount == 0) SpinWait.SpinUntil(() => _rig.Packets.QueuedCount > 0, TimeSpan.FromMilliseconds(10));
+            if (_rig.Packets.QueuedCount == 0) OtherThreads.Within(() => _rig.Packets.QueuedCount > 0, OtherThreads.Moment);
             _rig.Step();
         }
         Assert.Fail($"Not seen: {what} (scene {_scenes.currentSceneName}, chain running {_tasks.isExecuting}, rows {Rows().Count}, delivered {string.Join(",", _rig.Delivered.Select(d => d.Cmd))})");

@@ -1,6 +1,7 @@
 using Orvel.DevServer.Game;
 using Orvel.DevServer.Socket;
 using Orvel.Engine.Core;
+using Orvel.Testing;
 
 namespace Orvel.DevServer.Tests.Connections;
 
@@ -29,7 +30,8 @@ public sealed class ConnectionLimitTests : IDisposable
         lock (_log) return [.. _log];
     }
 
-    private static void Eventually(Func<bool> condition) => Assert.True(SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(10)));
+    private static void Eventually(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? what = null) =>
+        OtherThreads.Until(condition, what: what);
 
     private void Step(double seconds)
     {

@@ -97,6 +97,7 @@ public sealed class TableChatTests : IDisposable
         Assert.Equal(24580, watcher.Login().Command);
         var room = host.Lobby.Rooms.First(r => r.RoomId % 7 != 0 && r.MaxPlayers > 2).RoomId;
         watcher.Send(4114, [.. BitConverter.GetBytes(room), 1]);
+        watcher.Until(16386); // in the room before the bots' time runs
         for (var i = 0; i < 240; i++)
         {
             _clock.Advance(0.5);

@@ -1,5 +1,6 @@
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
+using Orvel.Testing;
 
 namespace Orvel.DevServer.Tests.Game;
 
@@ -148,7 +149,7 @@ public sealed class TableSocketTests : IDisposable
         var cards = (begin.U8(), begin.U8());
 
         a.Dispose();
-        Assert.True(SpinWait.SpinUntil(() => _host.GameSocket.OpenConnections == 1, 5000));
+        OtherThreads.Until(() => _host.GameSocket.OpenConnections == 1);
         using var again = new TableClient(_host.SocketPort, 10001);
         var login = again.Login();
 
@@ -181,7 +182,7 @@ public sealed class TableSocketTests : IDisposable
         using var b = Seated(10002, 1);
         var total = _host.Lobby.TotalChips();
         a.Dispose();
-        Assert.True(SpinWait.SpinUntil(() => _host.GameSocket.OpenConnections == 1, 5000));
+        OtherThreads.Until(() => _host.GameSocket.OpenConnections == 1);
 
         Pump(61);
         Pump(10);
@@ -204,7 +205,7 @@ public sealed class TableSocketTests : IDisposable
         Assert.Equal(24581, login.Command);
         Assert.Equal(new byte[] { 6 }, first.Until(0x4000).Body);
         Assert.Throws<EndOfStreamException>(() => first.Next());
-        Assert.True(SpinWait.SpinUntil(() => _host.GameSocket.OpenConnections == 1, 5000));
+        OtherThreads.Until(() => _host.GameSocket.OpenConnections == 1);
         second.Send(4106);
         Assert.Equal(16391, second.Until(16391).Command);
         Assert.Equal((0, 1), (_host.Lobby.RoomState(HeadsUpRoom).Seated, _host.Lobby.RoomState(HeadsUpRoom).Onlookers));
@@ -218,13 +219,13 @@ public sealed class TableSocketTests : IDisposable
         var total = _host.Lobby.TotalChips();
         _clock.Advance(30);
         b.Send(4116);
-        Assert.True(SpinWait.SpinUntil(() => _host.GameSocket.CountReceived(4116) == 1, 5000));
+        OtherThreads.Until(() => _host.GameSocket.CountReceived(4116) == 1);
 
         _clock.Advance(15);
         _host.GameSocket.CheckTimeouts();
 
         Assert.Throws<EndOfStreamException>(() => a.Until(0));
-        Assert.True(SpinWait.SpinUntil(() => _host.GameSocket.OpenConnections == 1, 5000));
+        OtherThreads.Until(() => _host.GameSocket.OpenConnections == 1);
         Assert.Equal(2, _host.Lobby.RoomState(HeadsUpRoom).Seated);
         Pump(61);
         Pump(10);
@@ -355,7 +356,7 @@ public sealed class TableSocketTests : IDisposable
         Pump(3);
         a.Until(16393);
         a.Dispose();
-        Assert.True(SpinWait.SpinUntil(() => _host.GameSocket.OpenConnections == 1, 5000));
+        OtherThreads.Until(() => _host.GameSocket.OpenConnections == 1);
 
         Pump(0.1);
 

@@ -35,12 +35,12 @@ public sealed class WebRoutineTests
 
         loader.StartRoutine(loader.Load(session, server.Url("/route")));
         host.StepFrames(3);
-        Assert.True(SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(30)));
+        OtherThreads.Until(() => !server.Requests.IsEmpty);
         host.StepFrames(3);
         Assert.Null(loader.Answer);
 
         release.Set();
-        Assert.True(SpinWait.SpinUntil(() => host.Engine.MainThread.HasPending, TimeSpan.FromSeconds(30)));
+        OtherThreads.Until(() => host.Engine.MainThread.HasPending);
         Assert.Null(loader.Answer);
         host.StepFrame();
 

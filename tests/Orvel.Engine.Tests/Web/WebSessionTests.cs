@@ -115,7 +115,7 @@ public sealed class WebSessionTests : IDisposable
         using var server = new TestHttpServer(_ => null);
         var calls = 0;
         var request = _session.Get(server.Url("/held")).Send(_ => calls++);
-        Assert.True(SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(30)));
+        OtherThreads.Until(() => !server.Requests.IsEmpty);
 
         request.Abort();
 
@@ -132,7 +132,7 @@ public sealed class WebSessionTests : IDisposable
     {
         using var server = new TestHttpServer(_ => null);
         var running = _session.Get(server.Url("/held")).Send();
-        Assert.True(SpinWait.SpinUntil(() => !server.Requests.IsEmpty, TimeSpan.FromSeconds(30)));
+        OtherThreads.Until(() => !server.Requests.IsEmpty);
 
         _session.Dispose();
         Finish(running, sent: true);
@@ -194,6 +194,5 @@ public sealed class WebSessionTests : IDisposable
         return request;
     }
 
-    private void WaitForPost() =>
-        Assert.True(SpinWait.SpinUntil(() => _queue.HasPending, TimeSpan.FromSeconds(30)), "no completion was posted");
+    private void WaitForPost() => OtherThreads.Until(() => _queue.HasPending, what: "a completion posted");
 }

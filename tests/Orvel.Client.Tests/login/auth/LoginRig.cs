@@ -51,14 +51,14 @@ internal sealed class LoginRig : IDisposable
             $"server got [{string.Join(", ", Server.GameSocket.Received.Select(f => f.Command))}]; socket {Orvel.Net.Socket.SocketManager.Instance?.SocketLogin?.Client != null}";
     }
 
-    /// <summary>Frames, each after a moment of real time for bytes on loopback to arrive.</summary>
+    /// <summary>Frames, each followed by a moment for bytes on loopback to arrive.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
             Content.Step();
-            SpinWait.SpinUntil(() => Orvel.Net.Socket.PacketDataManager.Instance.QueuedCount > 0 || Content.Engine.MainThread.HasPending,
-                TimeSpan.FromMilliseconds(2));
+            OtherThreads.Within(() => Orvel.Net.Socket.PacketDataManager.Instance.QueuedCount > 0 || Content.Engine.MainThread.HasPending,
+                OtherThreads.Moment);
         }
     }
 

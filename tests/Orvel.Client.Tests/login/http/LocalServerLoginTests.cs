@@ -42,7 +42,7 @@ public class LocalServerLoginTests
         Orvel.Net.Amf.AmfBindings.Session = new Orvel.Login.Player.LoginAmfSession();
 
         Orvel.Net.Amf.AMFManager.Instance!.GetLoadUserInfoEx();
-        Assert.True(SpinWait.SpinUntil(() => !rig.Server.Amf.Calls.IsEmpty, TimeSpan.FromSeconds(10)));
+        OtherThreads.Until(() => !rig.Server.Amf.Calls.IsEmpty);
 
         var call = rig.Server.Amf.Calls.Single();
         Assert.Equal((CookiesManager.Instance.GetCookie(), 0), (call.Cookie, call.ReturnNo));

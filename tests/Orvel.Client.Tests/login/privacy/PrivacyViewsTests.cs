@@ -34,12 +34,12 @@ public sealed class PrivacyViewsTests : IDisposable
 
     private void Policy(string language, string text) => File.WriteAllText(Path.Combine(_folder, "Privacy_" + language + ".txt"), text);
 
-    // File reads finish on the thread pool: wait for them in real time between frames.
+    // File reads finish on the thread pool: a frame waits for one in flight to report back.
     private void Settle()
     {
         for (var i = 0; i < 20; i++)
         {
-            if (BackgroundWork.Pending > 0) SpinWait.SpinUntil(() => _host.Engine.MainThread.HasPending || BackgroundWork.Pending == 0, TimeSpan.FromSeconds(10));
+            OtherThreads.Until(() => _host.Engine.MainThread.HasPending || BackgroundWork.Pending == 0);
             _host.StepFrame();
         }
     }

@@ -33,7 +33,7 @@ public class AmfCatalogueTests
         rig.Bindings.UserId = 5;
 
         call(rig.Manager);
-        AmfRig.WaitReal(() => rig.Server!.Answered == 1);
+        OtherThreads.Until(() => rig.Server!.Answered == 1);
 
         var body = Assert.Single(rig.Server!.Requests).Body;
         var head = Bytes.Hex("00 00 00 00 00 01").Concat(Short(target)).Concat(Short("/0")).Concat(Bytes.Hex("FF FF FF FF"));
@@ -47,7 +47,7 @@ public class AmfCatalogueTests
         using var rig = new AmfRig(token: "t");
 
         rig.Manager.UpLoadPersonIcon(new byte[10_000], []);
-        AmfRig.WaitReal(() => rig.Server!.Answered == 1);
+        OtherThreads.Until(() => rig.Server!.Answered == 1);
 
         // Header and target, the parameter array's marker and count, the token, then 5 + 9 per byte, then the empty array.
         var fixedPart = 6 + 2 + "OrvelUser.uploadProfilePicture2".Length + 2 + 2 + 4 + 5 + 4;

@@ -97,9 +97,9 @@ public class AmfLoopbackTests
         rig.Server!.Responder = _ => new Reply(500, [1, 2, 3]);
 
         rig.Manager.GetSystemMsg();
-        AmfRig.WaitReal(() => rig.Server.Answered == 1);
+        OtherThreads.Until(() => rig.Server.Answered == 1);
 
-        Assert.False(SpinWait.SpinUntil(() => rig.Manager.QueuedCount > 0, TimeSpan.FromMilliseconds(150)));
+        Assert.False(OtherThreads.Within(() => rig.Manager.QueuedCount > 0, OtherThreads.Glance));
     }
 
     public static TheoryData<string, string> UndecodableReplies => new()

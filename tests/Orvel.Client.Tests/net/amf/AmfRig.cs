@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Orvel.Engine.Testing;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
@@ -33,16 +32,10 @@ internal sealed class AmfRig : IDisposable
     public AMFManager Manager { get; }
     public AMFDataCache Cache => AMFDataCache.Instance;
 
-    /// <summary>Waits in real time (bounded) until the condition holds.</summary>
-    public static void WaitReal(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string? what = null)
-    {
-        if (!SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(10))) throw new TimeoutException($"Not seen in 10 s: {what}");
-    }
-
-    /// <summary>Waits until <paramref name="count"/> answers are queued, then runs one frame to drain them.</summary>
+    /// <summary>Waits for the HTTP workers until <paramref name="count"/> answers are queued, then runs one frame to drain them.</summary>
     public void DrainAfter(int count)
     {
-        WaitReal(() => Manager.QueuedCount >= count);
+        OtherThreads.Until(() => Manager.QueuedCount >= count);
         Host.StepFrame();
     }
 

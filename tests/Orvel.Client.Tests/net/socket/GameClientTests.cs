@@ -29,7 +29,7 @@ public class GameClientTests
 
         client.ConnectToServer(host, ((IPEndPoint)listener.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-        Assert.True(connected.Wait(TimeSpan.FromSeconds(10)));
+        OtherThreads.Until(() => connected.IsSet);
         using var peer = listener.AcceptSocket();
         Assert.Equal(address.AddressFamily, peer.LocalEndPoint!.AddressFamily);
         client.Abandon();

@@ -41,7 +41,7 @@ public class LoopbackTests
         rig.Login();
 
         rig.Server.GameSocket.SendRawAsync([.. Wire.Error(1), .. Wire.Error(2)]);
-        SocketRig.WaitReal(() => rig.Packets.QueuedCount == 2);
+        OtherThreads.Until(() => rig.Packets.QueuedCount == 2);
         rig.Host.RunUntil(() => rig.Delivered.Count == 3, 10);
 
         Assert.Equal(0.02, rig.Delivered[2].FixedTime - rig.Delivered[1].FixedTime, 6);
@@ -62,11 +62,11 @@ public class LoopbackTests
         var packet = Wire.Frame(0x4000, 0x33, 0, 0, 0);
 
         rig.Server.GameSocket.SendRawAsync(packet[..3]);
-        SocketRig.WaitReal(() => rig.Packets.StreamBytes == 3);
+        OtherThreads.Until(() => rig.Packets.StreamBytes == 3);
         rig.Server.GameSocket.SendRawAsync(packet[3..9]);
-        SocketRig.WaitReal(() => rig.Packets.StreamBytes == 9);
+        OtherThreads.Until(() => rig.Packets.StreamBytes == 9);
         rig.Server.GameSocket.SendRawAsync(packet[9..]);
-        SocketRig.WaitReal(() => rig.Packets.QueuedCount == 1);
+        OtherThreads.Until(() => rig.Packets.QueuedCount == 1);
         rig.Host.RunUntil(() => rig.Delivered.Count == 2, 10);
 
         Assert.Equal(1, decoded);
@@ -89,7 +89,7 @@ public class LoopbackTests
 
         rig.Server.GameSocket.SendMalformedAsync(kind);
         rig.Server.GameSocket.SendErrorAsync(42);
-        SocketRig.WaitReal(() => rig.Packets.QueuedCount >= 1 && rig.Packets.StreamBytes == 0 && (kind is MalformedPacket.UnknownCommand or MalformedPacket.CommandZero || rig.Packets.QueuedCount == 2));
+        OtherThreads.Until(() => rig.Packets.QueuedCount >= 1 && rig.Packets.StreamBytes == 0 && (kind is MalformedPacket.UnknownCommand or MalformedPacket.CommandZero || rig.Packets.QueuedCount == 2));
         rig.Host.RunUntil(() => rig.Delivered[^1].Cmd == 0x4000, 10);
 
         Assert.Equal(42, ((SocketError)rig.Delivered[^1].Data).ErrorCode);
@@ -105,9 +105,9 @@ public class LoopbackTests
         rig.StepTo(rig.StartedAt + 9.9);
         Assert.False(SocketRig.SeenSoon(() => rig.ServerCount(Commands.Heartbeat) > 0));
         rig.StepTo(rig.StartedAt + 10.01);
-        SocketRig.WaitReal(() => rig.ServerCount(Commands.Heartbeat) == 1);
+        OtherThreads.Until(() => rig.ServerCount(Commands.Heartbeat) == 1);
         rig.StepTo(rig.StartedAt + 20.01);
-        SocketRig.WaitReal(() => rig.ServerCount(Commands.Heartbeat) == 2);
+        OtherThreads.Until(() => rig.ServerCount(Commands.Heartbeat) == 2);
         Assert.False(SocketRig.SeenSoon(() => rig.ServerCount(Commands.Heartbeat) > 2));
     }
 
@@ -129,7 +129,7 @@ public class LoopbackTests
         rig.Login();
 
         rig.Manager.DisconnectSocket();
-        SocketRig.WaitReal(() => rig.Server.GameSocket.OpenConnections == 0);
+        OtherThreads.Until(() => rig.Server.GameSocket.OpenConnections == 0);
         rig.AwaitDrop();
 
         Assert.Equal([Commands.SocketLogin, Commands.Heartbeat], rig.Server.GameSocket.Received.Select(f => f.Command));
@@ -149,7 +149,7 @@ public class LoopbackTests
 
         rig.Client.Dispose();
 
-        SocketRig.WaitReal(() => rig.Server.GameSocket.OpenConnections == 0);
+        OtherThreads.Until(() => rig.Server.GameSocket.OpenConnections == 0);
         Assert.Equal(1, rig.ServerCount(Commands.Heartbeat));
     }
 
@@ -174,8 +174,8 @@ public class LoopbackTests
         rig.StepUntil(() => attempts.Count == 3, 60 * 5);
         starts.Insert(1, attempts[0]); // the second start follows the first attempt's failure at once
         rig.StepUntil(() => rig.Manager.CurrentReconnect == null, 60);
-        SocketRig.WaitReal(() => rig.ServerCount(Commands.SocketLogin) == 2);
-        SocketRig.WaitReal(() => rig.Packets.QueuedCount > 0 || rig.Delivered.Count == 2);
+        OtherThreads.Until(() => rig.ServerCount(Commands.SocketLogin) == 2);
+        OtherThreads.Until(() => rig.Packets.QueuedCount > 0 || rig.Delivered.Count == 2);
         rig.StepUntil(() => rig.Delivered.Count == 2, 10);
 
         Assert.Equal([1.0, 2, 3], attempts.Select((a, k) => Math.Round(a - starts[k], 1)));
@@ -214,13 +214,13 @@ public class LoopbackTests
         using var rig = new SocketRig();
         rig.Server.GameSocket.Stall();
         rig.Manager.HttpLoginSuccese("127.0.0.1", rig.Port);
-        SocketRig.WaitReal(() => rig.Manager.SocketLogin?.HasPendingState == true);
+        OtherThreads.Until(() => rig.Manager.SocketLogin?.HasPendingState == true);
         rig.Host.StepFrame();
 
         rig.Host.StepSeconds(2);
         Assert.False(SocketRig.SeenSoon(() => rig.Packets.QueuedCount > 0));
         rig.Server.GameSocket.Resume();
-        SocketRig.WaitReal(() => rig.Packets.QueuedCount > 0);
+        OtherThreads.Until(() => rig.Packets.QueuedCount > 0);
         rig.Host.RunUntil(() => rig.Session.IsLoginSuccess, 10);
 
         Assert.True(rig.Manager.IsSocketConnect());

@@ -9,8 +9,9 @@ namespace Orvel.Tests.Net.Socket;
 
 /// <summary>The socket manager in a headless engine, talking to the local server over loopback.</summary>
 /// <remarks>
-/// Engine time moves only by frames. Where a result depends on the network, the rig waits in real time for it
-/// (bounded) before it steps the next frame, so schedules are measured in engine time, not in I/O latency.
+/// Engine time moves only by frames. Where a result depends on the network, the rig waits for the socket's thread
+/// (a bounded number of steps, the clock standing still) before it steps the next frame, so schedules are
+/// measured in engine time, not in I/O latency.
 /// </remarks>
 internal sealed class SocketRig : IDisposable
 {
@@ -52,19 +53,14 @@ internal sealed class SocketRig : IDisposable
 
     public int ServerCount(ushort cmd) => Server.GameSocket.CountReceived(cmd);
 
-    public static void WaitReal(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string? what = null)
-    {
-        if (!SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(10))) throw new TimeoutException($"Not seen in 10 s: {what}");
-    }
-
-    /// <summary>True when <paramref name="condition"/> becomes true within a short real wait; for checking that something does not happen.</summary>
-    public static bool SeenSoon(Func<bool> condition) => SpinWait.SpinUntil(condition, TimeSpan.FromMilliseconds(150));
+    /// <summary>True when <paramref name="condition"/> becomes true within a glance; for checking that something does not happen.</summary>
+    public static bool SeenSoon(Func<bool> condition) => OtherThreads.Within(condition, OtherThreads.Glance);
 
     /// <summary>One frame, after a connect in flight has reported.</summary>
     public void Step()
     {
         var client = Manager.SocketLogin?.Client;
-        if (client is { IsConnecting: true }) WaitReal(() => !client.IsConnecting);
+        if (client is { IsConnecting: true }) OtherThreads.Until(() => !client.IsConnecting);
         Host.StepFrame();
     }
 
@@ -89,9 +85,9 @@ internal sealed class SocketRig : IDisposable
     {
         var answers = Delivered.Count;
         Manager.HttpLoginSuccese("127.0.0.1", Port);
-        WaitReal(() => Manager.SocketLogin?.HasPendingState == true);
+        OtherThreads.Until(() => Manager.SocketLogin?.HasPendingState == true);
         Host.StepFrame();
-        WaitReal(() => Packets.QueuedCount > 0);
+        OtherThreads.Until(() => Packets.QueuedCount > 0);
         Host.RunUntil(() => Delivered.Count > answers, 10);
     }
 
@@ -99,7 +95,7 @@ internal sealed class SocketRig : IDisposable
     public void AwaitDrop()
     {
         var login = Manager.SocketLogin ?? throw new InvalidOperationException("No login socket.");
-        WaitReal(() => login.HasPendingState);
+        OtherThreads.Until(() => login.HasPendingState);
         Host.StepFrame();
     }
 

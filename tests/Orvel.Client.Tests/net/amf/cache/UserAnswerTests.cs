@@ -154,7 +154,7 @@ public class UserAnswerTests
         rig.Cache.AMFDataCacheParsedComplatedDelegate += (_, m) => done += m == "uploadProfilePicture2" ? 1 : 0;
 
         rig.Cache.AmfCallbackComplated("OrvelUser", "uploadProfilePicture2", Ok(null));
-        AmfRig.WaitReal(() => rig.Server!.Answered == 1);
+        OtherThreads.Until(() => rig.Server!.Answered == 1);
 
         var call = Assert.Single(rig.Server!.Gateway.Calls);
         Assert.Equal(("OrvelUser.setCustomProfileStatus", "1", "1"), (call.Target, call.Arguments[0], call.Arguments[1]));

@@ -1,14 +1,10 @@
 using Orvel.Engine.Core;
+using Orvel.Engine.Text;
 using Raylib_cs;
 
-namespace Orvel.Engine.Text;
+namespace Orvel.Engine.Backends;
 
-/// <summary>A glyph's coverage bitmap: one byte per pixel, rows top to bottom.</summary>
-/// <param name="Left">Pixels from the pen position to the bitmap's left edge.</param>
-/// <param name="Top">Pixels from the baseline to the bitmap's top edge (negative above the baseline).</param>
-internal readonly record struct GlyphBitmap(int Codepoint, int Width, int Height, int Left, int Top, byte[]? Alpha);
-
-/// <summary>The module's only door to raylib: CPU-side glyph rasterisation, no window needed.</summary>
+/// <summary>The text module's door to raylib: CPU-side glyph rasterisation, no window needed.</summary>
 internal static class RaylibGlyphRasterizer
 {
     private static bool _unavailableLogged;
