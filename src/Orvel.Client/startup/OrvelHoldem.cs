@@ -28,7 +28,6 @@ public sealed class OrvelHoldem : Component
     public const float CheckingTipDelay = 5;
 
     private Routine? _checkingTipRoutine;
-    private bool _stepRoutineDone;
 
     public GameInitializeBase? gameInitialize { get; set; }
     public PopupCanvas? popupCanvas { get; set; }
@@ -148,18 +147,12 @@ public sealed class OrvelHoldem : Component
 
     private static WaitUntil Until(Func<bool> condition) => new(condition);
 
-    // A routine of the start-up object, waited for to its end.
+    // A routine of the start-up object, waited for to its end. One that fails (logged where it threw) ends its
+    // step all the same: the start-up goes on rather than wait for ever.
     private WaitUntil Run(IEnumerator routine)
     {
-        _stepRoutineDone = false;
-        StartRoutine(RunToEnd(routine));
-        return new WaitUntil(() => _stepRoutineDone);
-    }
-
-    private IEnumerator RunToEnd(IEnumerator routine)
-    {
-        yield return routine;
-        _stepRoutineDone = true;
+        var running = StartRoutine(routine);
+        return new WaitUntil(() => running.IsDone);
     }
 
     private IEnumerator CheckingTip()

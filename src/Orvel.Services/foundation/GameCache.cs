@@ -139,7 +139,7 @@ public sealed class GameCache : Singleton<GameCache>
         var text = BuiltInResources.Load<string>(name);
         if (string.IsNullOrEmpty(text)) return result;
         XElement root;
-        try { root = XElement.Parse(text); }
+        try { root = SafeXml.Parse(text, InputLimits.DocumentChars); }
         catch (XmlException e)
         {
             PlatformLog.Warning($"Colour table {name} not read: {e.Message}");
@@ -205,9 +205,10 @@ public sealed class GameCache : Singleton<GameCache>
 
     private static XDocument Load(string path)
     {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-        using var reader = XmlReader.Create(path, settings);
-        return XDocument.Load(reader);
+        // A file of more bytes than four per allowed character cannot fit the limit, whatever its encoding.
+        if (new FileInfo(path).Length > 4L * InputLimits.DocumentChars)
+            throw new XmlException($"{Path.GetFileName(path)} is longer than the limit of {InputLimits.DocumentChars} characters.");
+        return new XDocument(SafeXml.Parse(File.ReadAllText(path), InputLimits.DocumentChars));
     }
 
     private static string ToText<T>(T value) => value switch

@@ -116,10 +116,10 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
             var returnNo = "";
             foreach (var e in LoginXml.Children(LoginXml.Root(text)))
             {
-                if (e.Name == "returnNo") returnNo = e.InnerText;
-                else if (e.Name == "data" && returnNo == "0")
+                if (e.Name.LocalName == "returnNo") returnNo = LoginXml.Text(e);
+                else if (e.Name.LocalName == "data" && returnNo == "0")
                     foreach (var d in LoginXml.Children(e))
-                        if (d.Name == "status" && d.InnerText != "ok") return true;
+                        if (d.Name.LocalName == "status" && LoginXml.Text(d) != "ok") return true;
             }
         }
         catch (XmlException) { }
