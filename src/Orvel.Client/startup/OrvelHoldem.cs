@@ -19,7 +19,8 @@ namespace Orvel.Login.Startup;
 /// <summary>The start-up object: brings the client from nothing to the first login attempt in 19 waiting steps.</summary>
 /// <remarks>
 /// Each step does its work and then waits, checked once per frame, for one condition; there is no time-out, so a
-/// step whose condition stays false holds the start-up there (no network: step 0). Only the checking tip is shown,
+/// step whose condition stays false holds the start-up there (no network: step 0). A step whose work throws, or
+/// whose routine fails, is logged and ends there: the start-up goes on with the next. Only the checking tip is shown,
 /// when the version check takes longer than <see cref="CheckingTipDelay"/> seconds.
 /// </remarks>
 public sealed class OrvelHoldem : Component
@@ -53,7 +54,14 @@ public sealed class OrvelHoldem : Component
         for (var i = 0; i < steps.Length; i++)
         {
             step = i;
-            var wait = steps[i]();
+            object? wait;
+            // A step whose work throws is logged and passed: the steps after it still get their turn.
+            try { wait = steps[i](); }
+            catch (Exception e)
+            {
+                PlatformLog.Exception(e, $"Start-up step {i}");
+                wait = null;
+            }
             if (wait != null) yield return wait;
             if (i == StepCount - 1) yield return null;
             StepPassed?.Invoke(i);

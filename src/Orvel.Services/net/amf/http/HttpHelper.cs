@@ -11,8 +11,8 @@ namespace Orvel.Net.Amf.Http;
 /// The Cookie header is the session cookie (<see cref="GetCookie"/>) followed by those cookies of the helper's own
 /// store that the session cookie does not already name; cookies the gateway sets are kept in <see cref="cc"/> for
 /// later requests. The platform's own limits apply (its default time-out included), and a reply body may be at most
-/// <see cref="InputLimits.AmfReplyBytes"/> long: a longer one is dropped as a failed exchange, whatever length it
-/// declares. Nothing else ends a request.
+/// <see cref="InputLimits.AmfReplyBytes"/> long: a longer one is dropped as a failed exchange, with a warning,
+/// whatever length it declares. Nothing else ends a request.
 /// Nothing about a request's content or cookies is logged.
 /// </remarks>
 public sealed class HttpHelper : IDisposable
@@ -122,6 +122,12 @@ public sealed class HttpHelper : IDisposable
         catch (HttpRequestException e) when (e.HttpRequestError is HttpRequestError.NameResolutionError or HttpRequestError.ConnectionError)
         {
             return; // the request could not be sent at all: lost without a word, as the channel has no failure answer
+        }
+        catch (BodyTooLongException e)
+        {
+            Engine.Core.PlatformLog.Warning($"AMF reply refused: {e.Message}.");
+            RespCallbackFailed(e.Message, "ReceiveFailure");
+            return;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {
