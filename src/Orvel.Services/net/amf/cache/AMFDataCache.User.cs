@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Orvel.Foundation;
 using Orvel.Model;
 using static Orvel.Net.Amf.AMFKeys;
@@ -193,7 +192,7 @@ public sealed partial class AMFDataCache
         if (RequestDataSuccess(AMF_CLASS_ORVELUSER, AMF_METHOD_ORVELUSER_SETCUSTOMPROFILESTATUS, answer))
             AMFManager.Instance?.GetCustomProfileStatus();
         else
-            Log.PrintLogWarring("AMF_METHOD_ORVELUSER_SETCUSTOMPROFILESTATUS:" + JsonSerializer.Serialize(answer));
+            Log.PrintLogWarring("AMF_METHOD_ORVELUSER_SETCUSTOMPROFILESTATUS:" + AmfRead.Describe(answer));
     }
 
     private void ParseWorldRankingInfo(object? data)

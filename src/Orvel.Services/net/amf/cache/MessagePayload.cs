@@ -10,7 +10,7 @@ internal static class MessagePayload
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = 32 };
 
     /// <summary>The payload as a JSON object.</summary>
-    /// <exception cref="AmfMalformedException">Not valid JSON, or not an object.</exception>
+    /// <exception cref="AmfMalformedException">Not valid JSON (a lone surrogate included), or not an object.</exception>
     public static Dictionary<string, object?> ParseObject(string? text)
     {
         try
@@ -18,8 +18,9 @@ internal static class MessagePayload
             using var document = JsonDocument.Parse(text ?? "", Options);
             return AmfRead.Dict(Convert(document.RootElement));
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a text that is not Unicode (a lone surrogate) is refused when it is read.
             throw new AmfMalformedException("the payload is not valid JSON");
         }
     }
@@ -32,7 +33,7 @@ internal static class MessagePayload
         {
             return JsonSerializer.Deserialize<T>(text, RecordOptions) ?? throw new AmfMalformedException("the payload is null");
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             throw new AmfMalformedException($"the payload does not fit {typeof(T).Name}");
         }
