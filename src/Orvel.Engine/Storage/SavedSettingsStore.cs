@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvel.Engine.Core;
 
 namespace Orvel.Engine.Storage;
@@ -168,31 +167,11 @@ public sealed class SavedSettingsStore
         }
         catch (FormatException e)
         {
-            var aside = SetAside(path);
+            var aside = SetAsideFile.Move(path);
             PlatformLog.Warning(aside == null
                 ? $"Saved settings file {path} is unreadable ({e.Message}) and could not be set aside; starting empty."
                 : $"Saved settings file {path} is unreadable ({e.Message}); set aside as {Path.GetFileName(aside)}, starting empty.");
             return new(StringComparer.Ordinal);
-        }
-    }
-
-    /// <summary>Renames an unreadable file after its own date, so that it is kept for a look and never read again.</summary>
-    /// <returns>The new path; null when the file could not be renamed.</returns>
-    internal static string? SetAside(string path)
-    {
-        try
-        {
-            var stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            var stem = Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".unreadable-" + stamp);
-            var extension = Path.GetExtension(path);
-            var target = stem + extension;
-            for (var n = 2; File.Exists(target); n++) target = $"{stem}-{n}{extension}";
-            File.Move(path, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
         }
     }
 }

@@ -17,13 +17,14 @@ internal static class HostileInput
         return text.ToString();
     }
 
-    /// <summary>A document type whose entities expand tenfold per level: about 600 bytes asking for over 100 MB.</summary>
+    /// <summary>A document type whose entities expand tenfold per level: under 400 bytes that become 4 million
+    /// characters, just below the runtime's own cap on entity text, so only a reader that refuses document types stops it.</summary>
     public static string EntityBomb(string root = "r")
     {
         var text = new StringBuilder($"<?xml version=\"1.0\"?><!DOCTYPE {root} [<!ENTITY e0 \"xxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxxx\">");
-        for (var i = 1; i <= 7; i++)
+        for (var i = 1; i <= 5; i++)
             text.Append($"<!ENTITY e{i} \"{string.Concat(Enumerable.Repeat($"&e{i - 1};", 10))}\">");
-        return text.Append($"]><{root}>&e7;</{root}>").ToString();
+        return text.Append($"]><{root}>&e5;</{root}>").ToString();
     }
 
     /// <summary>The zlib stream of <paramref name="count"/> zero bytes: a few kilobytes per megabyte.</summary>

@@ -87,7 +87,7 @@ public class SafeXmlTests
                 using (new DataFolderScope())
                 {
                     File.WriteAllText(GameCache.settingConfigURL, Hostile(GameCache.RootElement, "Volume"));
-                    host.ExpectLog(LogLevel.Warning, "Setting Volume not read:");
+                    host.ExpectLog(LogLevel.Warning, $"Settings file {GameCache.settingConfigURL} is unreadable (");
                     Assert.Equal(0f, GameCache.ReadSetting<float>(GameSettingType.Volume));
                 }
                 break;

@@ -29,6 +29,7 @@ public class HostileStartupTests
     [InlineData("string table nested 32,000 deep")]
     public void Start_up_gets_past_a_malformed_input_and_a_guest_reaches_the_hall(string input)
     {
+        Action check = () => { };
         using var rig = new LoginRig(content =>
         {
             switch (input)
@@ -36,12 +37,15 @@ public class HostileStartupTests
                 case "pin records of null":
                     content.ExpectLog(LogLevel.Warning, "Saved PIN records are unreadable (record 0 cannot be read); set aside as PrivacyRemovedRecord_Key.unreadable-");
                     SavedSettings.SetString(PrivacyRemovedRecord.SaveKey, "{\"allRecords\":[null]}");
+                    check = () => Assert.Empty(PrivacyManager.Instance.record.allRecords);
                     break;
                 case "status check that throws":
                     content.ExpectLog(LogLevel.Error, "(PrivacyRoutines): InvalidOperationException: no status check");
                     var pin = new PinCodeRecord { country = 1, uId = 9, code = "c", pinCodeExpiresTimestamp = int.MaxValue };
                     SavedSettings.SetString(PrivacyRemovedRecord.SaveKey, System.Text.Json.JsonSerializer.Serialize(new PrivacyRemovedRecord { allRecords = [pin] }));
                     LoginHttp.Client = new ThrowingStatusCheck(LoginHttp.Client);
+                    // A check that fails counts as "not removed": the record stays.
+                    check = () => Assert.Equal([9u], PrivacyManager.Instance.record.allRecords.Select(r => r.uId));
                     break;
                 case "start-up work that throws":
                     content.ExpectLog(LogLevel.Error, "Start-up step 9");
@@ -50,17 +54,20 @@ public class HostileStartupTests
                 case "edition list past the inflation limit":
                     // A list that read before; a few kilobytes on the wire.
                     content.ExpectLog(LogLevel.Warning, $"Operational.json cannot be descrambled, the built-in editions stay: The zlib data inflates past the limit of {InputLimits.InflatedTextBytes} bytes.");
-                    content.Server.Content.Publish("Configs/Operational.json", Encoding.UTF8.GetBytes("[\"THAI\"]" + new string(' ', InputLimits.InflatedTextBytes)));
+                    content.Server.Content.Publish("Configs/Operational.json", Encoding.UTF8.GetBytes("[\"BRAZIL\"]" + new string(' ', InputLimits.InflatedTextBytes)));
+                    check = () => Assert.Equal(Orvel.Config.CountryVersionUtility.activeVersions, Orvel.Login.Accounts.AcountsManager.Instance!.operationals);
                     break;
                 case "string table nested 32,000 deep":
                     content.ExpectLog(LogLevel.Warning, "strings_th.xml does not parse, the previous texts stay: The document nests deeper than 16 elements.");
                     content.Server.Content.Publish("Localization/strings_th.xml", Encoding.UTF8.GetBytes("<resources>" + HostileInput.Deep(32_000) + "</resources>"));
+                    check = () => Assert.False(LocalizeString.lastLoadSucceeded);
                     break;
             }
         });
 
         // The attribution settings are read again at the login: only the start-up's reading fails.
         AttributionManager.Settings = null;
+        check();
         rig.GuestToHall();
 
         Assert.True(LoginManager.Instance!.isLoginSuccess);
