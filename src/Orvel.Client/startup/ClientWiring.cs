@@ -14,6 +14,7 @@ public static class ClientWiring
 {
     public static void RegisterPorts()
     {
+        InputLimits.ApplyToEngine();
         Popups.Port = new PopupsManagerPort();
         GamePorts.Recovery = new Recovery();
         GamePorts.Levels = new Levels();

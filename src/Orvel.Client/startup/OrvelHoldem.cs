@@ -19,7 +19,8 @@ namespace Orvel.Login.Startup;
 /// <summary>The start-up object: brings the client from nothing to the first login attempt in 19 waiting steps.</summary>
 /// <remarks>
 /// Each step does its work and then waits, checked once per frame, for one condition; there is no time-out, so a
-/// step whose condition stays false holds the start-up there (no network: step 0). Only the checking tip is shown,
+/// step whose condition stays false holds the start-up there (no network: step 0). A step whose work throws, or
+/// whose routine fails, is logged and ends there: the start-up goes on with the next. Only the checking tip is shown,
 /// when the version check takes longer than <see cref="CheckingTipDelay"/> seconds.
 /// </remarks>
 public sealed class OrvelHoldem : Component
@@ -28,7 +29,6 @@ public sealed class OrvelHoldem : Component
     public const float CheckingTipDelay = 5;
 
     private Routine? _checkingTipRoutine;
-    private bool _stepRoutineDone;
 
     public GameInitializeBase? gameInitialize { get; set; }
     public PopupCanvas? popupCanvas { get; set; }
@@ -54,7 +54,14 @@ public sealed class OrvelHoldem : Component
         for (var i = 0; i < steps.Length; i++)
         {
             step = i;
-            var wait = steps[i]();
+            object? wait;
+            // A step whose work throws is logged and passed: the steps after it still get their turn.
+            try { wait = steps[i](); }
+            catch (Exception e)
+            {
+                PlatformLog.Exception(e, $"Start-up step {i}");
+                wait = null;
+            }
             if (wait != null) yield return wait;
             if (i == StepCount - 1) yield return null;
             StepPassed?.Invoke(i);
@@ -148,18 +155,12 @@ public sealed class OrvelHoldem : Component
 
     private static WaitUntil Until(Func<bool> condition) => new(condition);
 
-    // A routine of the start-up object, waited for to its end.
+    // A routine of the start-up object, waited for to its end. One that fails (logged where it threw) ends its
+    // step all the same: the start-up goes on rather than wait for ever.
     private WaitUntil Run(IEnumerator routine)
     {
-        _stepRoutineDone = false;
-        StartRoutine(RunToEnd(routine));
-        return new WaitUntil(() => _stepRoutineDone);
-    }
-
-    private IEnumerator RunToEnd(IEnumerator routine)
-    {
-        yield return routine;
-        _stepRoutineDone = true;
+        var running = StartRoutine(routine);
+        return new WaitUntil(() => running.IsDone);
     }
 
     private IEnumerator CheckingTip()

@@ -28,6 +28,9 @@ public sealed class LoginOptions
     /// <summary>A login without a birthday is asked for one; a malformed birthday is refused.</summary>
     public volatile bool RequireBirthday;
 
+    /// <summary>Every login is answered with this text as it stands (a test's malformed reply); null answers normally.</summary>
+    public volatile string? Reply;
+
     /// <summary>The lowest app version that may play; empty lets every version in.</summary>
     public string MinimumVersion { get; set; } = "";
 

@@ -77,6 +77,7 @@ public sealed class LoginServer
     {
         var q = request.Query;
         if (Options.Maintenance) return Xml(LoginReplies.Xml("-2", "The server is under maintenance."));
+        if (Options.Reply is { } reply) return Xml(reply);
         uint userId;
         bool created;
         if (q.TryGetValue("fbid", out var socialId))

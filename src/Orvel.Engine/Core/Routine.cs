@@ -7,6 +7,11 @@ namespace Orvel.Engine.Core;
 /// A yield of null waits for the next frame; <see cref="WaitForSeconds"/> and the other instructions, a
 /// nested <see cref="IEnumerator"/> (run inline), another <see cref="Routine"/> and any
 /// <see cref="AsyncOperation"/> are understood. Anything else waits one frame.
+/// <para>
+/// A routine whose body throws ends as failed (<see cref="Error"/> set), and so does every routine waiting for
+/// it, as an exception goes up through awaits: nobody waits for a routine that will never finish. A routine
+/// stopped by its owner or its handle ends without failing, and its waiters go on.
+/// </para>
 /// </remarks>
 public sealed class Routine
 {
@@ -23,6 +28,12 @@ public sealed class Routine
 
     public bool IsDone { get; internal set; }
 
+    /// <summary>What ended the routine as failed: its own exception or that of the routine it waited for; null otherwise.</summary>
+    public Exception? Error { get; private set; }
+
+    /// <summary>True when the routine ended by an exception, its own or one of a routine it waited for.</summary>
+    public bool Failed => Error != null;
+
     internal WaitKind Wait { get; set; }
     internal double WaitUntilTime { get; set; }
     internal long WaitFrame { get; set; }
@@ -37,6 +48,13 @@ public sealed class Routine
         IsDone = true;
         Stack.Clear();
         Engine?.Routines.Forget(this);
+    }
+
+    internal void Fail(Exception error)
+    {
+        if (IsDone) return;
+        Error = error;
+        Stop();
     }
 
     internal enum WaitKind

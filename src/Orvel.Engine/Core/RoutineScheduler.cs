@@ -133,7 +133,7 @@ internal sealed class RoutineScheduler(GameEngine engine)
         catch (Exception e)
         {
             PlatformLog.Exception(e, $"Wait condition of a routine of {r.Owner}");
-            r.Stop();
+            r.Fail(e);
             return true;
         }
     }
@@ -141,6 +141,12 @@ internal sealed class RoutineScheduler(GameEngine engine)
     private void Advance(Routine r)
     {
         var time = engine.Time;
+        // The routine waited for failed: the failure goes up to its waiter (logged once, where it was thrown).
+        if (r.WaitObject is Routine { Failed: true } awaited)
+        {
+            r.Fail(awaited.Error!);
+            return;
+        }
         while (!r.IsDone)
         {
             var top = r.Stack.Peek();
@@ -149,7 +155,7 @@ internal sealed class RoutineScheduler(GameEngine engine)
             catch (Exception e)
             {
                 PlatformLog.Exception(e, $"Routine of {(object?)r.Owner ?? "the engine"}");
-                r.Stop();
+                r.Fail(e);
                 return;
             }
             if (r.IsDone) return; // stopped from inside its own body
@@ -188,6 +194,11 @@ internal sealed class RoutineScheduler(GameEngine engine)
                     r.WaitFrame = time.FrameCount;
                     return;
                 case Routine other:
+                    if (other.Failed)
+                    {
+                        r.Fail(other.Error!);
+                        return;
+                    }
                     if (other.IsDone) continue;
                     r.Wait = Routine.WaitKind.Routine;
                     r.WaitObject = other;

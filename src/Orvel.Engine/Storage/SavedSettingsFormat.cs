@@ -16,7 +16,8 @@ namespace Orvel.Engine.Storage;
 /// surrogate, which is not Unicode text, is written as U+FFFD. Ints are JSON numbers. Floats are strings
 /// in the invariant culture's round-trip form ("R"), so the reading device's locale never matters and
 /// NaN and the infinities survive. Entries are sorted by key (ordinal) so the file is stable. Anything
-/// else (another version, a missing field, a wrong type, a bad number) makes the whole file unreadable.
+/// else (another version, a missing field, a wrong type, a value of the wrong JSON kind, a bad number, text with
+/// a lone surrogate) makes the whole file unreadable.
 /// </remarks>
 internal static class SavedSettingsFormat
 {
@@ -67,6 +68,19 @@ internal static class SavedSettingsFormat
 
     /// <exception cref="FormatException">The bytes are not a saved-settings file; the message says why.</exception>
     public static Dictionary<string, SavedValue> Read(ReadOnlyMemory<byte> bytes)
+    {
+        try
+        {
+            return ReadDocument(bytes);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A value of another JSON kind than its place takes, or text that is not Unicode (a lone surrogate).
+            throw new FormatException(e.Message, e);
+        }
+    }
+
+    private static Dictionary<string, SavedValue> ReadDocument(ReadOnlyMemory<byte> bytes)
     {
         if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
         JsonDocument doc;

@@ -6,7 +6,8 @@ namespace Orvel.Engine.Storage;
 /// <remarks>
 /// The file is read once, when the store is made; changes live in memory until <see cref="Save"/>, which
 /// writes the whole file atomically (see <see cref="AtomicFile"/>). A missing file starts empty; an
-/// unreadable one starts empty with a warning and is replaced by the next save. Reading a key stored as
+/// unreadable one is set aside (renamed after its date, "SavedSettings.unreadable-20260131-093000.json") and the
+/// store starts empty, with one warning. Reading a key stored as
 /// another type answers the default. Safe to use from any thread. The file format is described on
 /// the internal SavedSettingsFormat: JSON with a type tag per entry, floats in the invariant culture.
 /// </remarks>
@@ -166,7 +167,10 @@ public sealed class SavedSettingsStore
         }
         catch (FormatException e)
         {
-            PlatformLog.Warning($"Saved settings file {path} is unreadable ({e.Message}); starting empty.");
+            var aside = SetAsideFile.Move(path);
+            PlatformLog.Warning(aside == null
+                ? $"Saved settings file {path} is unreadable ({e.Message}) and could not be set aside; starting empty."
+                : $"Saved settings file {path} is unreadable ({e.Message}); set aside as {Path.GetFileName(aside)}, starting empty.");
             return new(StringComparer.Ordinal);
         }
     }

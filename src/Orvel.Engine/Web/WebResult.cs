@@ -9,7 +9,8 @@ public enum WebResult
     /// <summary>A 2xx answer, or a file that was read.</summary>
     Success,
 
-    /// <summary>No answer: the host was not found, refused, the connection broke, or the file could not be read.</summary>
+    /// <summary>No usable answer: the host was not found, refused, the connection broke, the file could not be
+    /// read, or the body was longer than <see cref="WebSession.MaxBodyBytes"/>.</summary>
     ConnectionError,
 
     /// <summary>An answer with a status outside 2xx (a missing file counts as 404); the body is kept.</summary>

@@ -50,6 +50,11 @@ public sealed class WebSession : IDisposable
     /// <summary>The cookies of every request of this session; thread-safe.</summary>
     public CookieContainer Cookies { get; } = new();
 
+    /// <summary>The longest answer body (or file) any request takes, in bytes; a longer one fails the request.</summary>
+    /// <remarks>The host sets it at start-up. A declared length past it fails the request before any byte is read;
+    /// below it, the declared length is never used to size a buffer.</remarks>
+    public static long MaxBodyBytes { get; set; } = 128L * 1024 * 1024;
+
     /// <summary>The time-out in seconds given to requests made from now on.</summary>
     public double DefaultTimeoutSeconds { get; set; } = DefaultTimeout;
 

@@ -6,8 +6,6 @@ namespace Orvel.Engine.Web;
 /// <summary>The thread-pool side of a request: does the transfer and describes how it ended.</summary>
 internal static class WebWorker
 {
-    private const int ChunkSize = 64 * 1024;
-
     /// <summary>Never throws: every failure becomes a response with an error.</summary>
     public static async Task<WebResponse> RunAsync(HttpClient http, WebOperation request, double timeoutSeconds, CancellationToken closing)
     {
@@ -36,6 +34,10 @@ internal static class WebWorker
         catch (HttpRequestException e)
         {
             return WebResponse.Failed(WebResult.ConnectionError, Describe(e));
+        }
+        catch (BodyTooLongException e)
+        {
+            return WebResponse.Failed(WebResult.ConnectionError, e.Message);
         }
         catch (Exception e)
         {
@@ -91,19 +93,12 @@ internal static class WebWorker
         return headers;
     }
 
+    // The declared length only scales the progress: the buffer grows with what arrives.
     private static async Task<byte[]> ReadBodyAsync(WebOperation request, HttpContent content, CancellationToken token)
     {
-        var length = content.Headers.ContentLength;
         await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        using var body = new MemoryStream(length is > 0 and < int.MaxValue ? (int)length.Value : 0);
-        var chunk = new byte[ChunkSize];
-        int read;
-        while ((read = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
-        {
-            body.Write(chunk, 0, read);
-            if (length > 0) request.ReportProgress((float)body.Length / length.Value);
-        }
-        return body.ToArray();
+        return await BoundedBody.ReadAsync(stream, content.Headers.ContentLength, WebSession.MaxBodyBytes, request.ReportProgress, token)
+            .ConfigureAwait(false);
     }
 
     private static async Task<WebResponse> ReadFileAsync(WebOperation request, Uri uri, CancellationToken token)
@@ -113,6 +108,10 @@ internal static class WebWorker
         var path = uri.LocalPath;
         try
         {
+            var file = new FileInfo(path);
+            if (file.Exists && file.Length > WebSession.MaxBodyBytes)
+                return WebResponse.Failed(WebResult.ConnectionError,
+                    $"File {Path.GetFileName(path)} is longer than the limit of {WebSession.MaxBodyBytes} bytes");
             var bytes = await File.ReadAllBytesAsync(path, token).ConfigureAwait(false);
             return new WebResponse(WebResult.Success, 200, WebResponse.NoHeaders, bytes, null);
         }

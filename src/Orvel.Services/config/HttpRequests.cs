@@ -1,5 +1,4 @@
 using System.Collections;
-using System.IO.Compression;
 using System.Text;
 using Orvel.Engine.Core;
 using Orvel.Engine.Web;
@@ -58,15 +57,8 @@ public sealed partial class HttpRequests : SceneSingleton<HttpRequests>
     }
 
     /// <summary>Inflates a zlib stream and decodes it as UTF-8.</summary>
-    /// <exception cref="InvalidDataException">The bytes are not a zlib stream.</exception>
-    public static string DecodeZLib(byte[] bytes)
-    {
-        using var input = new MemoryStream(bytes, writable: false);
-        using var z = new ZLibStream(input, CompressionMode.Decompress);
-        using var output = new MemoryStream();
-        z.CopyTo(output);
-        return Encoding.UTF8.GetString(output.GetBuffer(), 0, (int)output.Length);
-    }
+    /// <exception cref="InvalidDataException">Not a zlib stream, or it inflates past <see cref="InputLimits.InflatedTextBytes"/>.</exception>
+    public static string DecodeZLib(byte[] bytes) => Encoding.UTF8.GetString(BoundedInflate.ZLib(bytes, InputLimits.InflatedTextBytes));
 
     public override void Init() { }
 

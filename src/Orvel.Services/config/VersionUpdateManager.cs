@@ -58,14 +58,13 @@ public sealed class VersionUpdateManager : Singleton<VersionUpdateManager>
     public void RequestVersionUpdateXml() { }
 
     /// <summary>Reads the description; an empty text changes nothing.</summary>
-    /// <exception cref="XmlException">Not XML; fields read before the fault keep their new values.</exception>
+    /// <exception cref="XmlException">Not XML, or past the XML limits (see <see cref="SafeXml"/>); the result is left empty.</exception>
     /// <exception cref="FormatException">A "VersionCode" that is not a whole number.</exception>
     public void ParseXml(string resultXml)
     {
         if (string.IsNullOrEmpty(resultXml)) return;
         result = new VersionUpdateResult();
-        var root = XDocument.Parse(resultXml).Root;
-        if (root == null) return;
+        var root = SafeXml.Parse(resultXml, InputLimits.DocumentChars);
         foreach (var last in root.Elements("LastVersion"))
         {
             foreach (var field in last.Elements())

@@ -128,7 +128,7 @@ public sealed class AssetLoadRequest : Component
         bundle = AssetPackage.FromZip(name, load.Bytes);
         if (bundle == null)
         {
-            PlatformLog.Warning($"Package {name} is not a package.");
+            PlatformLog.Warning($"Package {name} is not a package, or inflates past the package limits.");
             loadState = LoadAssetbundleState.Fail;
             yield break;
         }

@@ -70,24 +70,28 @@ public sealed class AssetPackage
         return package;
     }
 
-    /// <summary>Opens a zip package; null when the bytes are not a zip.</summary>
+    /// <summary>Opens a zip package; null when the bytes are not a zip, or inflate past the package limits.</summary>
+    /// <remarks>Each file may inflate to <see cref="InputLimits.PackageEntryBytes"/>, all together to
+    /// <see cref="InputLimits.PackageBytes"/>; the sizes the zip declares are checked but not trusted.</remarks>
     public static AssetPackage? FromZip(string name, byte[] bytes)
     {
         var package = new AssetPackage(name);
         try
         {
             using var zip = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
+            long total = 0;
             foreach (var entry in zip.Entries)
             {
                 if (entry.FullName.EndsWith('/')) continue;
+                var left = InputLimits.PackageBytes - total;
+                if (entry.Length > Math.Min(InputLimits.PackageEntryBytes, left)) return null;
                 using var stream = entry.Open();
-                using var copy = new MemoryStream();
-                stream.CopyTo(copy);
-                var data = copy.ToArray();
+                var data = BoundedInflate.ReadAll(stream, Math.Min(InputLimits.PackageEntryBytes, left), entry.FullName);
+                total += data.Length;
                 package.Add(entry.Name, () => data);
             }
         }
-        catch (InvalidDataException)
+        catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or NotSupportedException)
         {
             return null;
         }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.IO.Compression;
 using System.Text;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -42,9 +41,7 @@ public sealed class CrashLogReport : Component
         }
         try
         {
-            using var inflater = new ZLibStream(new MemoryStream(request.Bytes), CompressionMode.Decompress);
-            using var text = new StreamReader(inflater, Encoding.UTF8);
-            crashContent?.SetTextEscaped(text.ReadToEnd());
+            crashContent?.SetTextEscaped(Encoding.UTF8.GetString(BoundedInflate.ZLib(request.Bytes, InputLimits.InflatedTextBytes)));
         }
         catch (InvalidDataException e)
         {

@@ -8,12 +8,13 @@ namespace Orvel.Foundation;
 /// <remarks>
 /// Two forms: the download form (zlib text with its leading bytes shifted, see <see cref="HttpRequests.Decrypt"/>)
 /// and the short-key form (every byte XOR-ed with the build's six-character key, repeated). Pure; any thread.
-/// The operations check nothing: data of another form gives wrong text or an inflation error to the caller.
+/// The short-key form checks nothing: data of another form gives wrong text. The download form's inflation is
+/// bounded (<see cref="InputLimits.InflatedTextBytes"/>); data that does not inflate, or inflates past it, is refused.
 /// </remarks>
 public static class FileSecurity
 {
     /// <summary>Descrambles <paramref name="bytes"/> in place and inflates them into the text.</summary>
-    /// <exception cref="InvalidDataException">The data is not a scrambled zlib stream.</exception>
+    /// <exception cref="InvalidDataException">The data is not a scrambled zlib stream, or inflates past the limit.</exception>
     public static string Decrypt(byte[] bytes)
     {
         HttpRequests.Decrypt(bytes);

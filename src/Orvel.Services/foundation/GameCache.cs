@@ -24,7 +24,8 @@ public enum GameSettingType
 /// <remarks>
 /// Numbers are written and read in the invariant culture, so a file reads the same after the device's locale
 /// changes. The file is rewritten whole (temp file, then rename) by each write; a failed write leaves the old
-/// file and is reported. Main thread.
+/// file and is reported. A settings file that cannot be read is set aside once (renamed after its date) and the
+/// settings start from their defaults. Main thread.
 /// </remarks>
 public sealed class GameCache : Singleton<GameCache>
 {
@@ -45,7 +46,7 @@ public sealed class GameCache : Singleton<GameCache>
 
     public override void ChangeAccountResetData() { }
 
-    /// <summary>Writes one setting; false (with a warning) when the file could not be read or written.</summary>
+    /// <summary>Writes one setting; false (with a warning) when the file could not be written.</summary>
     public static bool ModifySetting<T>(GameSettingType key, T value)
     {
         var name = key.ToString();
@@ -53,12 +54,8 @@ public sealed class GameCache : Singleton<GameCache>
         var path = settingConfigURL;
         try
         {
-            XDocument document;
-            if (File.Exists(path))
+            if (LoadSettings(path) is { Root: { } root } document)
             {
-                document = Load(path);
-                var root = document.Root is { } r && r.Name.LocalName == RootElement ? r
-                    : throw new InvalidDataException($"{path} has no {RootElement} element.");
                 var element = root.Elements().FirstOrDefault(e => e.Name.LocalName == name);
                 if (element != null) element.Value = text;
                 else root.Add(new XElement(name, text));
@@ -67,7 +64,7 @@ public sealed class GameCache : Singleton<GameCache>
             AtomicFile.WriteAllBytes(path, Encoding.UTF8.GetBytes(document.ToString()));
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             PlatformLog.Warning($"Setting {name} not saved: {e.Message}");
             return false;
@@ -78,13 +75,12 @@ public sealed class GameCache : Singleton<GameCache>
     public static T? ReadSetting<T>(GameSettingType key)
     {
         var path = settingConfigURL;
-        if (!File.Exists(path)) return default;
         try
         {
-            var element = Load(path).Root?.Elements().FirstOrDefault(e => e.Name.LocalName == key.ToString());
+            var element = LoadSettings(path)?.Root?.Elements().FirstOrDefault(e => e.Name.LocalName == key.ToString());
             return element == null ? default : FromText<T>(element.Value);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException or FormatException or OverflowException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException or ArgumentException)
         {
             PlatformLog.Warning($"Setting {key} not read: {e.Message}");
             return default;
@@ -139,7 +135,7 @@ public sealed class GameCache : Singleton<GameCache>
         var text = BuiltInResources.Load<string>(name);
         if (string.IsNullOrEmpty(text)) return result;
         XElement root;
-        try { root = XElement.Parse(text); }
+        try { root = SafeXml.Parse(text, InputLimits.DocumentChars); }
         catch (XmlException e)
         {
             PlatformLog.Warning($"Colour table {name} not read: {e.Message}");
@@ -203,11 +199,33 @@ public sealed class GameCache : Singleton<GameCache>
         list_obj.Clear();
     }
 
+    // The settings document; null when there is none, or when it cannot be read: then it is set aside (renamed
+    // after its date) with one warning, and the settings start from their defaults.
+    private static XDocument? LoadSettings(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            var document = Load(path);
+            if (document.Root?.Name.LocalName == RootElement) return document;
+            throw new XmlException($"the root is not {RootElement}");
+        }
+        catch (XmlException e)
+        {
+            var aside = SetAsideFile.Move(path);
+            PlatformLog.Warning(aside == null
+                ? $"Settings file {path} is unreadable ({e.Message}) and could not be set aside; the settings start from their defaults."
+                : $"Settings file {path} is unreadable ({e.Message}); set aside as {Path.GetFileName(aside)}, the settings start from their defaults.");
+            return null;
+        }
+    }
+
     private static XDocument Load(string path)
     {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
-        using var reader = XmlReader.Create(path, settings);
-        return XDocument.Load(reader);
+        // A file of more bytes than four per allowed character cannot fit the limit, whatever its encoding.
+        if (new FileInfo(path).Length > 4L * InputLimits.DocumentChars)
+            throw new XmlException($"{Path.GetFileName(path)} is longer than the limit of {InputLimits.DocumentChars} characters.");
+        return new XDocument(SafeXml.Parse(File.ReadAllText(path), InputLimits.DocumentChars));
     }
 
     private static string ToText<T>(T value) => value switch

@@ -126,15 +126,13 @@ public sealed class LocalizeString : SceneSingleton<LocalizeString>
 
     /// <summary>Reads a string file: each child of the root is an entry, its first attribute the key, all its text the text.</summary>
     /// <remarks>A repeated key keeps its first text; an entry without an attribute is skipped; both with a warning.</remarks>
-    /// <exception cref="FormatException">The text is not XML.</exception>
+    /// <exception cref="FormatException">The text is not XML, or past the XML limits (see <see cref="SafeXml"/>).</exception>
     public static Dictionary<string, string> Parse(string text, string what)
     {
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
         try
         {
-            using var reader = XmlReader.Create(new StringReader(text), settings);
-            var root = System.Xml.Linq.XElement.Load(reader);
+            var root = SafeXml.Parse(text, InputLimits.DocumentChars);
             foreach (var entry in root.Elements())
             {
                 var key = entry.FirstAttribute?.Value;

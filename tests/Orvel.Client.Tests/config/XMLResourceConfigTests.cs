@@ -185,6 +185,37 @@ public sealed class XMLResourceConfigTests : IDisposable
     }
 
     [Fact]
+    public void Catalogues_past_the_size_or_depth_limit_count_as_failed_and_a_cached_copy_that_does_not_inflate_still_gets_the_server_copy()
+    {
+        _rig.ExpectLog(LogLevel.Warning, $"xml resource error:kXmlResourceTypeChestConfig (server: not a scrambled catalogue: The zlib data inflates past the limit of {InputLimits.InflatedTextBytes} bytes.)");
+        _rig.ExpectLog(LogLevel.Warning, "xml resource error:kXmlResourceTypeRechargeCoupon (server: not well-formed XML: The document nests deeper than 16 elements.");
+        _rig.ExpectLog(LogLevel.Warning, "xml resource error:kXmlResourceTypeExpressionConfig (cached copy: not a scrambled catalogue: The zlib data does not inflate:");
+        // Well-formed catalogues that read before: one padded past the inflation limit (a few KB on the wire), one nested 32,000 deep.
+        Served.Publish("config_chest.res", "<rows>" + new string(' ', InputLimits.InflatedTextBytes) + "<row><id>1</id></row></rows>");
+        Served.Publish("config_recharge_coupon.res", "<rows>" + Foundation.HostileInput.Deep(32_000) + "<row><value>1</value></row></rows>");
+        // Six bytes whose zlib header asks for a preset dictionary: the inflater's own error used to escape.
+        var cached = XMLResourceConfig.CachedFilePath(XmlResourceType.kXmlResourceTypeExpressionConfig);
+        Directory.CreateDirectory(Path.GetDirectoryName(cached)!);
+        File.WriteAllBytes(cached, Foundation.HostileInput.Scrambled(Foundation.HostileInput.PresetDictionary()));
+
+        Login();
+
+        Assert.Equal([false], _loads);
+        Assert.Equal((11, 2), (Config.requestResourceSuccessCounts, Config.requestResourceFailCounts));
+        Assert.Empty(Config.chestList);
+        Assert.Empty(Config.rechargeCoupons);
+        Assert.Equal(4, Config.expressionList.Count);
+
+        // The next good copies load.
+        Served.Publish("config_chest.res", "<rows><row><id>1</id></row></rows>");
+        Served.Publish("config_recharge_coupon.res", "<rows><row><value>1</value></row></rows>");
+        Login();
+        Assert.Equal([false, true], _loads);
+        Assert.Single(Config.chestList);
+        Assert.Single(Config.rechargeCoupons);
+    }
+
+    [Fact]
     public void Unreadable_texts_keep_the_cached_records_and_cache_while_an_unreadable_cache_still_gets_the_server_copy()
     {
         Login();

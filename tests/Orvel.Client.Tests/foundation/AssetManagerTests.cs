@@ -163,6 +163,26 @@ public class AssetManagerTests
         Assert.Equal(2, asked);
     }
 
+    [Theory]
+    [InlineData(1, InputLimits.PackageEntryBytes + 1)]
+    [InlineData(5, 30 * 1024 * 1024)]
+    public void A_package_that_inflates_past_a_file_or_the_package_limit_fails_and_the_next_good_one_loads(int files, int bytesEach)
+    {
+        using var p = new PackageRig();
+        var bomb = HostileInput.ZipOfZeros(files, bytesEach);
+        Assert.InRange(bomb.Length, 1, 1024 * 1024);
+        p.Rig.Server.Http.Map($"/m_assets/{VersionPath.AppCurrentVersion}/packages/bomb", _ => Task.FromResult(HttpResponseData.Ok(bomb)));
+        p.AddEntry("bomb", VersionDirType.Server, Orvel.DevServer.Content.ContentPacking.Md5Hex(bomb));
+        p.Rig.ExpectLog(LogLevel.Warning, "Package bomb is not a package, or inflates past the package limits.");
+
+        var request = p.Load("bomb");
+
+        Assert.Equal(LoadAssetbundleState.Fail, request.loadState);
+        Assert.Null(request.GetObject("file0"));
+        p.OnServer("lobby");
+        Assert.Equal(LoadAssetbundleState.Success, p.Load("lobby").loadState);
+    }
+
     [Fact]
     public void A_package_from_the_server_whose_digest_does_not_match_is_not_used()
     {

@@ -46,6 +46,20 @@ public class FileSecurityTests
     }
 
     [Fact]
+    public void Scrambled_data_asking_for_a_preset_dictionary_or_inflating_past_the_limit_is_refused_as_not_scrambled_content()
+    {
+        // The inflater's own error (an IOException) escaped every caller's catch, ending its routine.
+        var dictionary = Assert.Throws<InvalidDataException>(() => FileSecurity.Decrypt(HostileInput.Scrambled(HostileInput.PresetDictionary())));
+        Assert.StartsWith("The zlib data does not inflate:", dictionary.Message);
+
+        var bomb = HostileInput.ZlibZeros(InputLimits.InflatedTextBytes + 1);
+        Assert.InRange(bomb.Length, 1, 64 * 1024);
+        var refused = Assert.Throws<InvalidDataException>(() => FileSecurity.Decrypt(HostileInput.Scrambled(bomb)));
+        Assert.Equal($"The zlib data inflates past the limit of {InputLimits.InflatedTextBytes} bytes.", refused.Message);
+        Assert.Equal(InputLimits.InflatedTextBytes, FileSecurity.Decrypt(HostileInput.Scrambled(HostileInput.ZlibZeros(InputLimits.InflatedTextBytes))).Length);
+    }
+
+    [Fact]
     public void Data_that_is_not_scrambled_content_fails_the_inflation() =>
         Assert.Throws<InvalidDataException>(() => FileSecurity.Decrypt(Encoding.UTF8.GetBytes("plain text, not packed")));
 }

@@ -43,20 +43,50 @@ public class GameCacheTests
         using (new CultureScope("fr-FR")) Assert.Equal(0.5f, GameCache.ReadSetting<float>(GameSettingType.Volume));
     }
 
-    [Fact]
-    public void A_failed_write_is_reported_and_leaves_the_file_and_an_unreadable_value_reads_as_default()
+    [Theory]
+    [InlineData("<Other><Volume>0.5</Volume></Other>", "the root is not GameSetting")]
+    [InlineData("<GameSetting><Volume>0.5</Vol", "Unexpected end of file")]
+    [InlineData("DEEP", "The document nests deeper than 16 elements.")]
+    [InlineData("BOMB", "DTD")]
+    public void An_unreadable_settings_file_is_set_aside_once_and_the_settings_start_from_their_defaults(string content, string reason)
     {
         using var data = new DataFolderScope();
         using var host = new ClientHost();
-        File.WriteAllText(GameCache.settingConfigURL, "<Other><Volume>0.5</Volume></Other>");
+        content = content switch
+        {
+            "DEEP" => "<GameSetting><Volume>" + HostileInput.Deep(32_000) + "</Volume></GameSetting>",
+            "BOMB" => HostileInput.EntityBomb(GameCache.RootElement),
+            _ => content,
+        };
+        File.WriteAllText(GameCache.settingConfigURL, content);
+        File.SetLastWriteTimeUtc(GameCache.settingConfigURL, new DateTime(2026, 1, 31, 9, 30, 0, DateTimeKind.Utc));
+        host.ExpectLog(LogLevel.Warning, $"Settings file {GameCache.settingConfigURL} is unreadable (");
 
-        host.ExpectLog(LogLevel.Warning, "Setting Volume not saved");
-        Assert.False(GameCache.ModifySetting(GameSettingType.Volume, 0.9f));
-        Assert.Equal("<Other><Volume>0.5</Volume></Other>", File.ReadAllText(GameCache.settingConfigURL));
+        Assert.Equal(0f, GameCache.ReadSetting<float>(GameSettingType.Volume));
+        Assert.Equal(0f, GameCache.ReadSetting<float>(GameSettingType.Volume));
+        Assert.True(GameCache.ModifySetting(GameSettingType.Volume, 0.9f));
 
+        var warning = Assert.Single(host.Host.Log, l => l.Level == LogLevel.Warning);
+        Assert.Contains(reason, warning.Message);
+        Assert.EndsWith("set aside as Setting.unreadable-20260131-093000.xml, the settings start from their defaults.", warning.Message);
+        Assert.Equal(content, File.ReadAllText(Path.Combine(data.Folder, "Setting.unreadable-20260131-093000.xml")));
+        Assert.Equal(0.9f, GameCache.ReadSetting<float>(GameSettingType.Volume));
+    }
+
+    [Fact]
+    public void A_failed_write_is_reported_and_an_unreadable_value_reads_as_default()
+    {
+        using var data = new DataFolderScope();
+        using var host = new ClientHost();
         File.WriteAllText(GameCache.settingConfigURL, "<GameSetting><Volume>loud</Volume></GameSetting>");
         host.ExpectLog(LogLevel.Warning, "Setting Volume not read");
         Assert.Equal(0f, GameCache.ReadSetting<float>(GameSettingType.Volume));
+
+        // A folder where the file belongs: the write cannot happen, and says so.
+        File.Delete(GameCache.settingConfigURL);
+        Directory.CreateDirectory(GameCache.settingConfigURL);
+        host.ExpectLog(LogLevel.Warning, "Setting Volume not saved");
+        Assert.False(GameCache.ModifySetting(GameSettingType.Volume, 0.9f));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using Orvel.Engine.Assets;
 
@@ -8,4 +9,67 @@ internal static class TestPng
 {
     public static byte[] Encode(int width, int height, byte[] rgba) =>
         PngEncoder.Encode(width, height, rgba, CompressionLevel.Fastest);
+
+    /// <summary>A valid all-transparent RGBA PNG of any size, about a thousandth of its pixel bytes long.</summary>
+    /// <remarks>One row is deflated once and its bytes repeated: each copy ends on a byte boundary and refers
+    /// only back into itself, so the copies chain into one stream of zeros without compressing a gigabyte.</remarks>
+    public static byte[] Zeros(int width, int height)
+    {
+        var rowLength = width * 4 + 1;
+        byte[] row;
+        using (var raw = new MemoryStream())
+        using (var deflate = new DeflateStream(raw, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            deflate.Write(new byte[rowLength]);
+            deflate.Flush();
+            row = raw.ToArray(); // before the end of the stream is written
+        }
+        using var idat = new MemoryStream();
+        idat.Write([0x78, 0x01]);
+        for (var y = 0; y < height; y++) idat.Write(row);
+        idat.Write([0x03, 0x00]); // a last, empty block
+        // The Adler-32 of n zero bytes: a = 1, b = n mod 65521.
+        var total = (long)rowLength * height;
+        Span<byte> adler = stackalloc byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(adler, (uint)(total % 65521) << 16 | 1);
+        idat.Write(adler);
+
+        var small = PngEncoder.Encode(1, 1, new byte[4]);
+        // Keep the signature and the chunk layout of a real file; only the size and the pixel data differ.
+        using var png = new MemoryStream();
+        png.Write(small.AsSpan(0, 8));
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        header[8] = 8;
+        header[9] = 6;
+        Chunk(png, "IHDR", header);
+        Chunk(png, "IDAT", idat.ToArray());
+        Chunk(png, "IEND", []);
+        return png.ToArray();
+    }
+
+    private static void Chunk(Stream s, string type, byte[] data)
+    {
+        Span<byte> four = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(four, data.Length);
+        s.Write(four);
+        var typed = new byte[4 + data.Length];
+        for (var i = 0; i < 4; i++) typed[i] = (byte)type[i];
+        data.CopyTo(typed, 4);
+        s.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(four, Crc(typed));
+        s.Write(four);
+    }
+
+    private static uint Crc(byte[] data)
+    {
+        var c = 0xFFFFFFFFu;
+        foreach (var b in data)
+        {
+            c ^= b;
+            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
+        }
+        return c ^ 0xFFFFFFFFu;
+    }
 }

@@ -135,6 +135,81 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_failure_ends_every_routine_waiting_for_it_as_failed_and_is_logged_once()
+    {
+        using var host = new HeadlessHost();
+        host.ExpectLog(LogLevel.Error, "Routine of o");
+        var owner = new SceneObject("o").AddComponent<Host>();
+        var bad = new InvalidDataException("bad");
+        var resumed = new List<string>();
+        IEnumerator Throws()
+        {
+            yield return null;
+            throw bad;
+        }
+        IEnumerator Waits(Routine awaited, string name)
+        {
+            yield return awaited;
+            resumed.Add(name);
+        }
+        IEnumerator Nests()
+        {
+            yield return Throws();
+            resumed.Add("nested");
+        }
+
+        var thrower = owner.StartRoutine(Throws());
+        var waiter = owner.StartRoutine(Waits(thrower, "waiter"));
+        var second = owner.StartRoutine(Waits(waiter, "second"));
+        var nesting = owner.StartRoutine(Nests());
+        host.StepFrames(3);
+
+        Assert.Empty(resumed);
+        Assert.All(new[] { thrower, waiter, second, nesting }, r => Assert.True(r.IsDone && r.Failed));
+        Assert.Same(bad, second.Error);
+        Assert.Same(bad, nesting.Error);
+        Assert.Equal(2, host.Log.Count(l => l.Level == LogLevel.Error));
+
+        // A routine already failed when it is waited for fails its waiter at once.
+        var late = owner.StartRoutine(Waits(thrower, "late"));
+        Assert.True(late.Failed);
+    }
+
+    [Fact]
+    public void A_stopped_routine_ends_without_failing_and_its_waiter_goes_on()
+    {
+        using var host = new HeadlessHost();
+        var owner = new SceneObject("o").AddComponent<Host>();
+        var resumed = false;
+        var forever = owner.StartRoutine(Forever(() => { }));
+        IEnumerator Waits()
+        {
+            yield return forever;
+            resumed = true;
+        }
+        var waiter = owner.StartRoutine(Waits());
+        forever.Stop();
+        host.StepFrame();
+        Assert.True(resumed);
+        Assert.False(forever.Failed || waiter.Failed);
+    }
+
+    [Fact]
+    public void A_wait_condition_that_throws_fails_its_routine()
+    {
+        using var host = new HeadlessHost();
+        host.ExpectLog(LogLevel.Error, "Wait condition of a routine of o");
+        var owner = new SceneObject("o").AddComponent<Host>();
+        IEnumerator Body()
+        {
+            yield return new WaitUntil(() => throw new InvalidOperationException("condition"));
+        }
+        var r = owner.StartRoutine(Body());
+        host.StepFrame();
+        Assert.IsType<InvalidOperationException>(r.Error);
+    }
+
+    [Fact]
     public void Invoke_and_InvokeRepeating_run_on_scaled_time_and_stop_with_the_owner()
     {
         using var host = new HeadlessHost(frameSeconds: 0.25);

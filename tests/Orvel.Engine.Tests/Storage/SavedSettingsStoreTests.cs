@@ -131,21 +131,46 @@ public sealed class SavedSettingsStoreTests : IDisposable
         { "{\"format\":\"orvel-saved-settings\",\"version\":1,\"entries\":[{\"key\":\"a\",\"type\":\"float\",\"value\":\"0,5\"}]}", "entry 0 has a bad float value" },
         { "{\"format\":\"orvel-saved-settings\",\"version\":1,\"entries\":[{\"key\":\"a\",\"type\":\"int\",\"value\":3000000000}]}", "entry 0 has a bad int value" },
         { "{\"format\":\"orvel-saved-settings\",\"version\":1,\"entries\":[{\"key\":\"a\",\"type\":\"bool\",\"value\":true}]}", "entry 0 has a bad bool value" },
+        // Text where a number belongs, and text that is not Unicode: these threw past the reader.
+        { "{\"format\":\"orvel-saved-settings\",\"version\":\"1\",\"entries\":[]}", "The requested operation requires an element of type 'Number', but the target element has type 'String'." },
+        { "{\"format\":\"orvel-saved-settings\",\"version\":1,\"entries\":[{\"key\":\"\\ud800\",\"type\":\"int\",\"value\":1}]}", "Cannot read incomplete UTF-16 JSON text as string with missing low surrogate." },
+        { "{\"format\":\"orvel-saved-settings\",\"version\":1,\"entries\":[{\"key\":\"a\",\"type\":\"string\",\"value\":\"\\udc00x\"}]}", "Cannot read invalid UTF-16 JSON text as string. Invalid surrogate value: '0xDC00'." },
     };
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void A_corrupt_file_starts_empty_with_one_warning_and_is_replaced_by_the_next_save(string content, string reason)
+    public void A_corrupt_file_is_set_aside_under_its_date_and_the_store_starts_empty_with_one_warning(string content, string reason)
     {
         File.WriteAllText(FilePath, content, new UTF8Encoding(false));
+        File.SetLastWriteTimeUtc(FilePath, new DateTime(2026, 1, 31, 9, 30, 0, DateTimeKind.Utc));
+        const string aside = "SavedSettings.unreadable-20260131-093000.json";
 
         var store = new SavedSettingsStore(FilePath);
 
         Assert.False(store.HasKey("a"));
-        Assert.Equal([$"Saved settings file {FilePath} is unreadable ({reason}); starting empty."], _log.Problems(_folder.Path));
+        Assert.Equal([$"Saved settings file {FilePath} is unreadable ({reason}); set aside as {aside}, starting empty."], _log.Problems(_folder.Path));
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(content, File.ReadAllText(_folder.File(aside)));
+        // The next launch starts clean: no warning, and what is saved now reads back.
+        Assert.False(new SavedSettingsStore(FilePath).HasKey("a"));
         store.SetInt("a", 5);
         Assert.True(store.Save());
         Assert.Equal(5, new SavedSettingsStore(FilePath).GetInt("a"));
+        Assert.Single(_log.Problems(_folder.Path));
+    }
+
+    [Fact]
+    public void A_second_unreadable_file_of_the_same_date_is_set_aside_beside_the_first()
+    {
+        var date = new DateTime(2026, 1, 31, 9, 30, 0, DateTimeKind.Utc);
+        for (var i = 0; i < 2; i++)
+        {
+            File.WriteAllText(FilePath, "garbage " + i);
+            File.SetLastWriteTimeUtc(FilePath, date);
+            _ = new SavedSettingsStore(FilePath);
+        }
+        Assert.Equal("garbage 0", File.ReadAllText(_folder.File("SavedSettings.unreadable-20260131-093000.json")));
+        Assert.Equal("garbage 1", File.ReadAllText(_folder.File("SavedSettings.unreadable-20260131-093000-2.json")));
     }
 
     [Fact]

@@ -185,6 +185,48 @@ public sealed class WebSessionTests : IDisposable
         Assert.Equal((WebResult.ConnectionError, error), (request.Result, request.Error));
     }
 
+    [Fact]
+    public void A_declared_length_past_the_limit_fails_the_request_before_any_buffer_is_made_for_it()
+    {
+        using var server = new TestHttpServer(_ => Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 2147483000\r\nConnection: close\r\n\r\nabc"));
+
+        var get = Finish(_session.Get(server.Url("/huge")));
+
+        Assert.Equal(WebResult.ConnectionError, get.Result);
+        Assert.Equal($"The answer declares 2147483000 bytes, past the limit of {WebSession.MaxBodyBytes}", get.Error);
+        Assert.Empty(get.Bytes);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_or_file_longer_than_the_limit_fails_and_one_at_the_limit_arrives(bool overHttp)
+    {
+        var before = WebSession.MaxBodyBytes;
+        WebSession.MaxBodyBytes = 1000;
+        try
+        {
+            // Sent without a length (up to the close), so only the bytes that arrive can tell.
+            using var server = new TestHttpServer(r => Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\n" + new string('x', r.Path == "/over" ? 1001 : 1000)));
+            Directory.CreateDirectory(_folder.Path);
+            File.WriteAllText(_folder.File("over"), new string('x', 1001));
+            File.WriteAllText(_folder.File("at"), new string('x', 1000));
+            string Address(string name) => overHttp ? server.Url("/" + name) : new Uri(_folder.File(name)).AbsoluteUri;
+
+            var over = Finish(_session.Get(Address("over")));
+            var at = Finish(_session.Get(Address("at")));
+
+            Assert.Equal(WebResult.ConnectionError, over.Result);
+            Assert.Equal(overHttp ? "The answer runs past the limit of 1000 bytes" : "File over is longer than the limit of 1000 bytes", over.Error);
+            Assert.True(at.IsSuccess, at.Error);
+            Assert.Equal(1000, at.Bytes.Length);
+        }
+        finally
+        {
+            WebSession.MaxBodyBytes = before;
+        }
+    }
+
     private WebOperation Finish(WebOperation request, bool sent = false)
     {
         if (!sent) request.Send();

@@ -48,22 +48,32 @@ public sealed partial class AcountsManager : SceneSingleton<AcountsManager>
     /// <summary>The record and the choices survive an account or server switch.</summary>
     public override void ChangeAccountResetData() { }
 
+    /// <summary>Reads "Operational.json"; a file that cannot be read or descrambled leaves the built-in list.</summary>
+    /// <remarks>The read ends with <see cref="isFinished"/> set however it ends, so the start-up step never waits for ever.</remarks>
     public IEnumerator ReadConfig()
     {
-        var controller = VersionController.Instance;
-        operationalsVersionData = controller?.GetVersionData(VersionFileType.ConfigFile, OperationalFileName);
-        var path = controller?.GetFullPath(VersionFileType.ConfigFile, OperationalFileName);
-        if (operationalsVersionData != null && path != null)
+        try
         {
+            var controller = VersionController.Instance;
+            operationalsVersionData = controller?.GetVersionData(VersionFileType.ConfigFile, OperationalFileName);
+            var path = controller?.GetFullPath(VersionFileType.ConfigFile, OperationalFileName);
+            if (operationalsVersionData == null || path == null) yield break;
             var request = WebLoader.Get(path);
             yield return request;
-            if (request.IsSuccess)
+            if (!request.IsSuccess) yield break;
+            string text;
+            try { text = operationalsVersionData.encrypt == 1 ? FileSecurity.Decrypt((byte[])request.Bytes.Clone()) : request.Text; }
+            catch (InvalidDataException e)
             {
-                var text = operationalsVersionData.encrypt == 1 ? FileSecurity.Decrypt(request.Bytes) : request.Text;
-                ApplyOperationals(text);
+                PlatformLog.Warning($"{OperationalFileName} cannot be descrambled, the built-in editions stay: {e.Message}");
+                yield break;
             }
+            ApplyOperationals(text);
         }
-        isFinished = true;
+        finally
+        {
+            isFinished = true;
+        }
     }
 
     /// <summary>A JSON array of edition names replaces the list; an empty or unreadable one leaves it.</summary>

@@ -1,31 +1,19 @@
 using System.Xml;
+using System.Xml.Linq;
+using Orvel.Foundation;
 
 namespace Orvel.Login.Http;
 
-/// <summary>Reads the login server's small XML replies.</summary>
+/// <summary>Reads the login server's small XML replies, through the guarded reader.</summary>
 internal static class LoginXml
 {
-    private static readonly XmlReaderSettings Settings = new()
-    {
-        // Replies come from the network: no document types, no outside entities.
-        DtdProcessing = DtdProcessing.Prohibit,
-        XmlResolver = null,
-    };
-
     /// <summary>The document's root element.</summary>
-    /// <exception cref="XmlException">The text is not well-formed XML.</exception>
-    public static XmlElement Root(string text)
-    {
-        var doc = new XmlDocument { XmlResolver = null };
-        using var reader = XmlReader.Create(new StringReader(text ?? ""), Settings);
-        doc.Load(reader);
-        return doc.DocumentElement ?? throw new XmlException("no root element");
-    }
+    /// <exception cref="XmlException">The text is not well-formed XML, or past the reply limits (see <see cref="SafeXml"/>).</exception>
+    public static XElement Root(string text) => SafeXml.Parse(text, InputLimits.ReplyXmlChars);
 
     /// <summary>The element children, in document order.</summary>
-    public static IEnumerable<XmlElement> Children(XmlElement parent)
-    {
-        foreach (XmlNode node in parent.ChildNodes)
-            if (node is XmlElement e) yield return e;
-    }
+    public static IEnumerable<XElement> Children(XElement parent) => parent.Elements();
+
+    /// <summary>All the text inside an element.</summary>
+    public static string Text(XElement element) => SafeXml.Text(element);
 }

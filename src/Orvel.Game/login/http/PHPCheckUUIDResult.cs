@@ -1,4 +1,5 @@
 using System.Xml;
+using System.Xml.Linq;
 
 namespace Orvel.Login.Http;
 
@@ -50,18 +51,18 @@ internal static class UUIDReply
     public static (int Error, string No, string Msg, string Uid, string Token) Read(string text, bool withToken)
     {
         string no = "", msg = "", uid = "", token = "";
-        XmlElement root;
+        XElement root;
         try { root = LoginXml.Root(text); }
         catch (XmlException) { return (-1, no, msg, uid, token); }
         foreach (var e in LoginXml.Children(root))
         {
-            if (e.Name == "returnNo") no = e.InnerText;
-            else if (e.Name == "returnMsg") msg = e.InnerText;
-            else if (e.Name == "data")
+            if (e.Name.LocalName == "returnNo") no = LoginXml.Text(e);
+            else if (e.Name.LocalName == "returnMsg") msg = LoginXml.Text(e);
+            else if (e.Name.LocalName == "data")
                 foreach (var d in LoginXml.Children(e))
                 {
-                    if (d.Name == "uid") uid = d.InnerText;
-                    else if (withToken && d.Name == "token") token = d.InnerText;
+                    if (d.Name.LocalName == "uid") uid = LoginXml.Text(d);
+                    else if (withToken && d.Name.LocalName == "token") token = LoginXml.Text(d);
                 }
         }
         return (0, no, msg, uid, token);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Xml;
+using System.Xml.Linq;
 using Orvel.Foundation;
 using Orvel.Login.Accounts;
 using Orvel.Table.Core;
@@ -20,16 +21,16 @@ public static class PHPLoginResult
         {
             foreach (var e in LoginXml.Children(LoginXml.Root(text)))
             {
-                switch (e.Name)
+                switch (e.Name.LocalName)
                 {
-                    case "returnNo": result.returnNo = e.InnerText; break;
+                    case "returnNo": result.returnNo = LoginXml.Text(e); break;
                     case "returnMsg":
-                        result.returnMsg = e.InnerText;
-                        if (result.returnNo == "-3") PHPLoginLinks.normalFeedbackMessage = e.InnerText;
+                        result.returnMsg = LoginXml.Text(e);
+                        if (result.returnNo == "-3") PHPLoginLinks.normalFeedbackMessage = LoginXml.Text(e);
                         break;
                     case "data" when result.returnNo is "0" or "1": ReadData(e, result); break;
-                    case "token": result.token = e.InnerText; break;
-                    case "uid": result.uid = e.InnerText; break;
+                    case "token": result.token = LoginXml.Text(e); break;
+                    case "uid": result.uid = LoginXml.Text(e); break;
                 }
             }
             ApplyBillingVersion(result.android_client_google_iap_version);
@@ -49,12 +50,12 @@ public static class PHPLoginResult
         return result;
     }
 
-    private static void ReadData(XmlElement data, LoginResult r)
+    private static void ReadData(XElement data, LoginResult r)
     {
         foreach (var e in LoginXml.Children(data))
         {
-            var v = e.InnerText;
-            switch (e.Name)
+            var v = LoginXml.Text(e);
+            switch (e.Name.LocalName)
             {
                 case "uid": r.uid = v; break;
                 case "token": r.token = v; break;
@@ -91,28 +92,28 @@ public static class PHPLoginResult
         }
     }
 
-    private static void ReadUploadLog(XmlElement e)
+    private static void ReadUploadLog(XElement e)
     {
         var flag = new UploadLogFlag();
         foreach (var c in LoginXml.Children(e))
         {
-            switch (c.Name)
+            switch (c.Name.LocalName)
             {
-                case "task": flag.task = c.InnerText; break;
-                case "from_timestamp": flag.startTimeStamp = long.Parse(c.InnerText, NumberStyles.Integer, CultureInfo.InvariantCulture); break;
-                case "to_timestamp": flag.endTimeStamp = long.Parse(c.InnerText, NumberStyles.Integer, CultureInfo.InvariantCulture); break;
+                case "task": flag.task = LoginXml.Text(c); break;
+                case "from_timestamp": flag.startTimeStamp = long.Parse(LoginXml.Text(c), NumberStyles.Integer, CultureInfo.InvariantCulture); break;
+                case "to_timestamp": flag.endTimeStamp = long.Parse(LoginXml.Text(c), NumberStyles.Integer, CultureInfo.InvariantCulture); break;
             }
         }
         if (CrashLog.Instance is { } crash) crash.flag = flag;
     }
 
-    private static void ReadEngineAd(XmlElement e)
+    private static void ReadEngineAd(XElement e)
     {
         foreach (var c in LoginXml.Children(e))
         {
-            var value = int.TryParse(c.InnerText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-            if (c.Name == "enabled") PHPLoginLinks.adsEnabled = value;
-            else if (c.Name == "version") PHPLoginLinks.adsVersion = value;
+            var value = int.TryParse(LoginXml.Text(c), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
+            if (c.Name.LocalName == "enabled") PHPLoginLinks.adsEnabled = value;
+            else if (c.Name.LocalName == "version") PHPLoginLinks.adsVersion = value;
         }
     }
 

@@ -19,10 +19,10 @@ public static class WPFBLoginConfigResult
             string returnNo = "", login = "0";
             foreach (var e in LoginXml.Children(LoginXml.Root(text)))
             {
-                if (e.Name == "returnNo") returnNo = e.InnerText;
-                else if (e.Name == "data")
+                if (e.Name.LocalName == "returnNo") returnNo = LoginXml.Text(e);
+                else if (e.Name.LocalName == "data")
                     foreach (var d in LoginXml.Children(e))
-                        if (d.Name == "Facebook_login") login = d.InnerText;
+                        if (d.Name.LocalName == "Facebook_login") login = LoginXml.Text(d);
             }
             return returnNo == "0" && login != "0";
         }

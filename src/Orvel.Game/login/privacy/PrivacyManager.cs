@@ -74,19 +74,17 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
     public void ExecuteTaskContents() => PrivacyRoutines.Instance?.StartRoutine(HandlePrivacyAuthorize());
 
     /// <summary>Checks every saved record at once and waits for all of them.</summary>
+    /// <remarks>A check that fails (logged where it threw) ends like one that answered "not removed".</remarks>
     public IEnumerator CheckPinsStatus()
     {
         var records = record.allRecords.ToList();
-        var left = records.Count;
         var host = PrivacyRoutines.Instance;
         if (host == null) yield break;
-        foreach (var r in records)
-            host.StartRoutine(Check(r, removed =>
-            {
-                left--;
-                if (removed) DataRemoved(r);
-            }));
-        while (left > 0) yield return null;
+        var checks = records.Select(r => host.StartRoutine(Check(r, removed =>
+        {
+            if (removed) DataRemoved(r);
+        }))).ToList();
+        while (checks.Exists(c => !c.IsDone)) yield return null;
     }
 
     /// <summary>Asks the status endpoint of the record's edition; true when the account's data were removed.</summary>
@@ -116,10 +114,10 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
             var returnNo = "";
             foreach (var e in LoginXml.Children(LoginXml.Root(text)))
             {
-                if (e.Name == "returnNo") returnNo = e.InnerText;
-                else if (e.Name == "data" && returnNo == "0")
+                if (e.Name.LocalName == "returnNo") returnNo = LoginXml.Text(e);
+                else if (e.Name.LocalName == "data" && returnNo == "0")
                     foreach (var d in LoginXml.Children(e))
-                        if (d.Name == "status" && d.InnerText != "ok") return true;
+                        if (d.Name.LocalName == "status" && LoginXml.Text(d) != "ok") return true;
             }
         }
         catch (XmlException) { }

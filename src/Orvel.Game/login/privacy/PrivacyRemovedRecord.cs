@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -12,20 +13,62 @@ public sealed class PrivacyRemovedRecord
 
     public List<PinCodeRecord> allRecords { get; set; } = [];
 
-    /// <summary>Loads a saved text and appends its records (the name is the saved format's); an empty or unreadable text adds nothing.</summary>
+    /// <summary>Loads a saved text and appends its records (the name is the saved format's); an empty text adds nothing.</summary>
+    /// <remarks>
+    /// A text that is not the records' JSON, or holds a record that cannot be read (null, another kind, a lone
+    /// surrogate), is set aside under "PrivacyRemovedRecord_Key.unreadable-" and the date, with one warning; the
+    /// records that could be read stay and are saved again.
+    /// </remarks>
     public void ToJson(string? text)
     {
         if (string.IsNullOrEmpty(text)) return;
-        PrivacyRemovedRecord? read;
-        try { read = JsonSerializer.Deserialize<PrivacyRemovedRecord>(text); }
-        catch (JsonException e)
+        var (loaded, problem) = Read(text);
+        if (problem != null) SetAside(text, problem);
+        if (loaded.Count > 0)
         {
-            PlatformLog.Info("privacy records unreadable: " + e.Message);
-            return;
+            allRecords.AddRange(loaded);
+            RemovExpire();
         }
-        if (read?.allRecords is not { Count: > 0 } loaded) return;
-        allRecords.AddRange(loaded);
-        RemovExpire();
+        if (problem == null) return;
+        Write();
+        SavedSettings.Save();
+    }
+
+    // The readable records and what was wrong with the rest.
+    private static (List<PinCodeRecord> Records, string? Problem) Read(string text)
+    {
+        var records = new List<PinCodeRecord>();
+        JsonDocument document;
+        try { document = JsonDocument.Parse(text); }
+        catch (JsonException e) { return (records, "not JSON: " + e.Message); }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return (records, "not an object");
+            if (!root.TryGetProperty(nameof(allRecords), out var list) || list.ValueKind == JsonValueKind.Null) return (records, null);
+            if (list.ValueKind != JsonValueKind.Array) return (records, "the records are not a list");
+            string? problem = null;
+            var index = 0;
+            foreach (var item in list.EnumerateArray())
+            {
+                PinCodeRecord? record = null;
+                try { if (item.ValueKind == JsonValueKind.Object) record = item.Deserialize<PinCodeRecord>(); }
+                catch (Exception e) when (e is JsonException or InvalidOperationException) { }
+                if (record != null) records.Add(record);
+                else problem ??= $"record {index} cannot be read";
+                index++;
+            }
+            return (records, problem);
+        }
+    }
+
+    private static void SetAside(string text, string problem)
+    {
+        var date = DateTimeOffset.FromUnixTimeSeconds(ApplicationManager.GetTimeStamp()).UtcDateTime;
+        var key = SaveKey + ".unreadable-" + date.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        SavedSettings.SetString(key, text);
+        SavedSettings.DeleteKey(SaveKey);
+        PlatformLog.Warning($"Saved PIN records are unreadable ({problem}); set aside as {key}, the readable ones stay.");
     }
 
     public void Save(PinCodeRecord? record)

@@ -1,5 +1,6 @@
 using System.Xml;
 using System.Xml.Linq;
+using Orvel.Foundation;
 
 namespace Orvel.Config.Catalogue;
 
@@ -9,13 +10,14 @@ public static class CatalogueText
     /// <summary>The records of the text's rows; other children of the root are skipped.</summary>
     /// <param name="xml">The inflated catalogue text, not empty.</param>
     /// <param name="read">Makes the record of a row, given the row and its position among the rows from 0.</param>
-    /// <exception cref="CatalogueFormatException">The text is not one well-formed element, or a row cannot be read; the message names the row.</exception>
+    /// <exception cref="CatalogueFormatException">The text is not one well-formed element within the XML limits (see
+    /// <see cref="SafeXml"/>), or a row cannot be read; the message names the row.</exception>
     public static List<T> ReadRows<T>(string xml, Func<XElement, int, T> read)
     {
         XElement root;
         try
         {
-            root = XElement.Parse(xml);
+            root = SafeXml.Parse(xml, InputLimits.DocumentChars);
         }
         catch (XmlException e)
         {

@@ -120,6 +120,41 @@ public class PrivacyManagerTests
         Assert.Equal([2u], PrivacyManager.Instance.record.allRecords.Select(r => r.uId));
     }
 
+    [Theory]
+    [InlineData("{\"allRecords\":[null]}", "record 0 cannot be read", 0)]
+    [InlineData("{\"allRecords\":[null,GOOD]}", "record 0 cannot be read", 1)]
+    [InlineData("{\"allRecords\":[GOOD,{\"code\":\"\\ud800\"}]}", "record 1 cannot be read", 1)]
+    [InlineData("{\"allRecords\":[GOOD,{\"uId\":\"one\"}]}", "record 1 cannot be read", 1)]
+    [InlineData("{\"allRecords\":[5,\"x\",[],GOOD]}", "record 0 cannot be read", 1)]
+    [InlineData("{\"allRecords\":{\"a\":1}}", "the records are not a list", 0)]
+    [InlineData("[GOOD]", "not an object", 0)]
+    [InlineData("{\"allRecords\":[", "not JSON: ", 0)]
+    public void Saved_records_that_cannot_be_read_are_set_aside_with_one_warning_and_the_consent_check_goes_on(string saved, string problem, int kept)
+    {
+        using var rig = new LoginHttpRig();
+        var good = JsonSerializer.Serialize(Pin(4));
+        var text = saved.Replace("GOOD", good);
+        SavedSettings.SetInt(PrivacyManager.key, 1);
+        SavedSettings.SetString(PrivacyRemovedRecord.SaveKey, text);
+        var aside = PrivacyRemovedRecord.SaveKey + ".unreadable-"
+            + DateTimeOffset.FromUnixTimeSeconds(Now).UtcDateTime.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        rig.Client.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, $"Saved PIN records are unreadable ({problem}");
+
+        var (manager, _, done) = Start(rig);
+        foreach (var request in rig.Http.Sent) request.Finish(null, Ok);
+        rig.Client.StepFrames(2);
+
+        Assert.True(done());
+        Assert.Equal(kept, manager.record.allRecords.Count);
+        Assert.Equal(text, SavedSettings.GetString(aside));
+        Assert.Equal(kept > 0, SavedSettings.HasKey(PrivacyRemovedRecord.SaveKey));
+        Assert.Single(rig.Client.Host.Log, l => l.Level == Orvel.Engine.Core.LogLevel.Warning && l.Message.StartsWith("Saved PIN records", StringComparison.Ordinal));
+        // The records kept are saved again readable: the next start reads them without a word.
+        manager.Init();
+        Assert.Equal(kept, manager.record.allRecords.Count);
+        Assert.Single(rig.Client.Host.Log, l => l.Message.StartsWith("Saved PIN records", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_pin_code_is_saved_and_shown_again_without_asking_the_server()
     {

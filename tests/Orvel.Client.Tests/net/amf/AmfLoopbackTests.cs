@@ -127,6 +127,29 @@ public class AmfLoopbackTests
         Assert.Equal([(AMFKeys.AMF_CLASS_ORVELUSER, AMFKeys.AMF_METHOD_ORVELUSER_MESSAGE, Orvel.Net.Amf.Http.AmfClient.UnreadableReplyCode)], failed);
     }
 
+    [Theory]
+    [InlineData("declared")]
+    [InlineData("long")]
+    public void A_reply_past_the_size_limit_is_dropped_with_a_warning_and_the_next_call_is_answered(string how)
+    {
+        using var rig = new AmfRig();
+        // A well-formed answer, only too long: it was decoded and handed on before.
+        var huge = AmfWriter.WriteReply([new AmfReplyBody("/0", "onResult", AmfAnswer.Ok(new Dictionary<string, object?> { ["new_replay"] = 3, ["pad"] = new string('x', InputLimits.AmfReplyBytes) }))]);
+        var refusal = $"AMF reply refused: The answer declares {(how == "declared" ? 2147483000 : huge.Length)} bytes, past the limit of {InputLimits.AmfReplyBytes}.";
+        rig.Client.ExpectLog(LogLevel.Warning, refusal);
+        rig.Server!.Responder = _ => how == "declared" ? new Reply(200, [1, 2, 3], ("Content-Length", "2147483000")) : new Reply(200, huge);
+
+        rig.Manager.GetNewReplayCount();
+        OtherThreads.Until(() => rig.Host.Log.Any(l => l.Message == refusal));
+        rig.Client.StepFrame();
+        Assert.Equal(0, rig.Manager.QueuedCount);
+
+        rig.Server.Responder = _ => new Reply(200, AmfWriter.WriteReply([new AmfReplyBody("/1", "onResult", AmfAnswer.Ok(new Dictionary<string, object?> { ["new_replay"] = 5 }))]));
+        rig.Manager.GetNewReplayCount();
+        rig.DrainAfter(1);
+        Assert.Equal(5, rig.Bindings.NewReplayCount);
+    }
+
     [Fact]
     public void Each_call_goes_to_the_gateway_current_at_the_moment_of_the_call()
     {

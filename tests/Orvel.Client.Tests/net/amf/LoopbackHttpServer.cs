@@ -78,8 +78,10 @@ internal sealed class LoopbackHttpServer : IDisposable
                 var head = new StringBuilder()
                     .Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {reply.Status} {(reply.Status == 200 ? "OK" : "Error")}\r\n")
                     .Append("Content-Type: application/x-amf\r\n")
-                    .Append(CultureInfo.InvariantCulture, $"Content-Length: {reply.Body.Length}\r\n")
                     .Append("Connection: close\r\n");
+                // A test may declare a length of its own.
+                if (!reply.Headers.Any(h => h.Name.Equals("Content-Length", StringComparison.OrdinalIgnoreCase)))
+                    head.Append(CultureInfo.InvariantCulture, $"Content-Length: {reply.Body.Length}\r\n");
                 foreach (var (name, value) in reply.Headers) head.Append(CultureInfo.InvariantCulture, $"{name}: {value}\r\n");
                 head.Append("\r\n");
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()));

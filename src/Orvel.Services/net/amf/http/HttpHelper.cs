@@ -1,4 +1,5 @@
 using System.Net;
+using Orvel.Engine.Web;
 using Orvel.Foundation;
 
 namespace Orvel.Net.Amf.Http;
@@ -9,7 +10,9 @@ namespace Orvel.Net.Amf.Http;
 /// <remarks>
 /// The Cookie header is the session cookie (<see cref="GetCookie"/>) followed by those cookies of the helper's own
 /// store that the session cookie does not already name; cookies the gateway sets are kept in <see cref="cc"/> for
-/// later requests. The platform's own limits apply (its default time-out included); nothing else ends a request.
+/// later requests. The platform's own limits apply (its default time-out included), and a reply body may be at most
+/// <see cref="InputLimits.AmfReplyBytes"/> long: a longer one is dropped as a failed exchange, with a warning,
+/// whatever length it declares. Nothing else ends a request.
 /// Nothing about a request's content or cookies is logged.
 /// </remarks>
 public sealed class HttpHelper : IDisposable
@@ -99,7 +102,7 @@ public sealed class HttpHelper : IDisposable
         try
         {
             using (request)
-            using (var response = await _http.SendAsync(request, closing).ConfigureAwait(false))
+            using (var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, closing).ConfigureAwait(false))
             {
                 KeepCookies(address, response);
                 if (!response.IsSuccessStatusCode)
@@ -107,7 +110,9 @@ public sealed class HttpHelper : IDisposable
                     RespCallbackFailed($"Response status code does not indicate success: {(int)response.StatusCode}", response.StatusCode.ToString());
                     return;
                 }
-                body = await response.Content.ReadAsByteArrayAsync(closing).ConfigureAwait(false);
+                await using var stream = await response.Content.ReadAsStreamAsync(closing).ConfigureAwait(false);
+                body = await BoundedBody.ReadAsync(stream, response.Content.Headers.ContentLength, InputLimits.AmfReplyBytes, null, closing)
+                    .ConfigureAwait(false);
             }
         }
         catch (Exception) when (closing.IsCancellationRequested)
@@ -117,6 +122,12 @@ public sealed class HttpHelper : IDisposable
         catch (HttpRequestException e) when (e.HttpRequestError is HttpRequestError.NameResolutionError or HttpRequestError.ConnectionError)
         {
             return; // the request could not be sent at all: lost without a word, as the channel has no failure answer
+        }
+        catch (BodyTooLongException e)
+        {
+            Engine.Core.PlatformLog.Warning($"AMF reply refused: {e.Message}.");
+            RespCallbackFailed(e.Message, "ReceiveFailure");
+            return;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {

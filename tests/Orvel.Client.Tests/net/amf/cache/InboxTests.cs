@@ -55,6 +55,23 @@ public class InboxTests
         Assert.Equal(2, rig.Bindings.ShowInMessageViewCounts.Count);
     }
 
+    [Theory]
+    [InlineData("10", "{\"text\":\"\\ud800\"}")]
+    [InlineData("10", "{\"text\":\"\\udc00 x\"}")]
+    [InlineData("10", "[1,2]")]
+    [InlineData("10", "\"a text\"")]
+    [InlineData("10", "null")]
+    public void A_payload_with_a_lone_surrogate_or_of_another_kind_skips_its_message_and_the_inbox_keeps_the_others(string type, string payload)
+    {
+        using var rig = new AmfRig(withServer: false);
+        rig.Client.ExpectLog(LogLevel.Warning, "Inbox message 1 skipped");
+
+        rig.Cache.ParserSystemMessages(Inbox(Message("1", "6", "a"), Message("2", type, payload), Message("3", "6", "b")));
+
+        Assert.Equal(["1", "3"], rig.Cache.systemMessages.Select(m => m.id));
+        Assert.Equal(2, rig.Bindings.ShowInMessageViewCounts.Count);
+    }
+
     [Fact]
     public void A_failed_answer_keeps_the_cached_inbox_and_the_managers_lists()
     {

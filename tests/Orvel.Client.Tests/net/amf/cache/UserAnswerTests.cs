@@ -21,6 +21,20 @@ public class UserAnswerTests
     }
 
     [Fact]
+    public void A_failed_profile_status_answer_holding_a_nan_raises_the_failed_event()
+    {
+        using var rig = new AmfRig(withServer: false);
+        var failed = new List<(string, int)>();
+        rig.Cache.AMFDataCacheParsedFailedDelegate += (_, m, code, _) => failed.Add((m, code));
+        var answer = Fail(-3);
+        answer["value"] = double.NaN;
+
+        rig.Cache.AmfCallbackComplated("OrvelUser", "setCustomProfileStatus", answer);
+
+        Assert.Equal([("setCustomProfileStatus", -3)], failed);
+    }
+
+    [Fact]
     public void A_prop_whose_giver_name_is_a_number_makes_the_answer_malformed()
     {
         using var rig = new AmfRig(withServer: false);
