@@ -9,7 +9,8 @@ namespace Orvel.Bench;
 /// <param name="RaiseRate">Share of all decisions that were bets or raises.</param>
 /// <param name="ShowdownRate">Share of hands that ended in a showdown.</param>
 /// <param name="AllInsPerHand">All-in moves per hand.</param>
-/// <param name="HighCardAtShowdown">Share of the hands shown at showdowns that were no more than a high card.</param>
+/// <param name="HighCardAtShowdown">Share of the hands shown at showdowns by players who were not all in (who chose to
+/// see the showdown) that were no more than a high card.</param>
 public sealed record BotFigures(int Hands, double Vpip, double PreflopRaise, double RaiseRate, double ShowdownRate,
     double AllInsPerHand, double HighCardAtShowdown);
 
@@ -40,6 +41,7 @@ public sealed class BotSession
         long dealt = 0, vpip = 0, pfr = 0, decisions = 0, raises = 0, showdowns = 0, allIns = 0, shown = 0, highCards = 0, played = 0;
         var voluntary = new HashSet<uint>();
         var raisers = new HashSet<uint>();
+        var allInPlayers = new HashSet<uint>();
         var street = Street.Preflop;
         long roundBet = 0;
         while (_table.HandsPlayed < target || _table.Phase != TablePhase.Waiting)
@@ -65,6 +67,7 @@ public sealed class BotSession
                         dealt += start.Players.Count;
                         voluntary.Clear();
                         raisers.Clear();
+                        allInPlayers.Clear();
                         street = Street.Preflop;
                         roundBet = start.BigBlind;
                         break;
@@ -76,14 +79,14 @@ public sealed class BotSession
                         decisions++;
                         var raised = chip.RoundTotal > roundBet && chip.Type is ChipInType.Raise or ChipInType.Allin;
                         if (raised) raises++;
-                        if (chip.Status == PlayerStatus.AllIn) allIns++;
+                        if (chip.Status == PlayerStatus.AllIn && allInPlayers.Add(chip.UserId)) allIns++;
                         if (street == Street.Preflop && chip.Amount > 0 && voluntary.Add(chip.UserId)) vpip++;
                         if (street == Street.Preflop && raised && raisers.Add(chip.UserId)) pfr++;
                         roundBet = Math.Max(roundBet, chip.RoundTotal);
                         break;
                     case HandSettled settled when settled.Showdown:
                         showdowns++;
-                        foreach (var r in settled.Results.Where(r => !r.Folded && r.Hand != null))
+                        foreach (var r in settled.Results.Where(r => !r.Folded && r.Hand != null && !allInPlayers.Contains(r.UserId)))
                         {
                             shown++;
                             if (r.Hand!.Type == PokerType.HighCard) highCards++;
