@@ -221,7 +221,7 @@ public sealed class GameLobby : IDisposable
             }
             _roomOfUser[p.UserId] = room;
             room.Enter(p);
-            if (room.SitAnywhere(p, (long)room.Config.MaxBuyIn / 2, request.BuyInType, now)) return null;
+            if (room.SitAnywhere(p, room.ProposedBuyIn(p.Chips), request.BuyInType, now)) return null;
         }
         return TableErrors.QuickStartError;
     }

@@ -175,7 +175,7 @@ internal sealed class TableRoom
         foreach (var (userId, until) in _awayUntil.ToList())
             if (now >= until && Table.FindUser(userId) is { } away && !(away.InHand && Table.Phase == TablePhase.Betting))
                 Leave(_lobby.Profile(userId), now, ExitFlag.Normal);
-        if (Table.Phase == TablePhase.Waiting && _lobby.Options.Bots && Seated < 2) FillWithBots(now);
+        if (Table.Phase == TablePhase.Waiting && _lobby.Options.Bots) BalanceBots(now);
         Flush(now);
         if (_bots.Count > 0) TableChat.MaybeBotChat(this, _bots.Keys, _lobby.Random, now);
     }
@@ -288,12 +288,29 @@ internal sealed class TableRoom
         FillWithBots(now);
     }
 
+    // The seats the table keeps taken: its own share of bots, as many again with people seated; a seat stays free for
+    // people unless one sits at a heads-up table. Tables kept empty for the room list get bots once a person comes.
+    private int SeatTarget()
+    {
+        var people = Members.Any(id => !_bots.ContainsKey(id));
+        if (!people && RoomCatalogue.KeptEmpty(Config)) return 0;
+        var seatedPeople = Table.Occupied.Count(s => !_bots.ContainsKey(s.UserId));
+        var share = Math.Max(2, (int)Math.Round(Config.MaxPlayers * (0.35 + 0.45 * ((Config.RoomId * 7919) % 100) / 100.0)));
+        return Math.Min(seatedPeople + share, seatedPeople > 0 ? Config.MaxPlayers : Config.MaxPlayers - 1);
+    }
+
+    // Between hands: bots sit down up to the target, or one stands up when people have gone.
+    private void BalanceBots(double now)
+    {
+        var target = SeatTarget();
+        if (Seated > target && _bots.Count > 0)
+            Leave(_lobby.Profile(_bots.Keys.ElementAt(_lobby.Random.Next(_bots.Count))), now, ExitFlag.Normal);
+        else FillWithBots(now);
+    }
+
     private void FillWithBots(double now)
     {
-        var target = Math.Max(2, (int)Math.Round(Config.MaxPlayers * (0.35 + 0.45 * ((Config.RoomId * 7919) % 100) / 100.0)));
-        if (Config.RoomId % 7 == 0) target = 0; // some tables stay empty
-        target = Math.Min(target, Config.MaxPlayers - 1); // a seat stays free for people...
-        if (Config.MaxPlayers == 2 && Config.RoomId % 2 == 0) target = 2; // ...except at some heads-up tables, full for the list
+        var target = SeatTarget();
         while (Seated < target && _lobby.Random.Next(3) > 0 && _lobby.TakeIdleBot((long)Config.MinBuyIn) is { } bot)
         {
             var seat = Enumerable.Range(0, Config.MaxPlayers).Where(i => Table[i] == null).OrderBy(_ => _lobby.Random.Next()).First();
@@ -304,6 +321,9 @@ internal sealed class TableRoom
             Seat(bot, seat, buyIn, now);
         }
     }
+
+    /// <summary>The buy-in the buy-in dialog proposes: half the largest when the chips reach it, else the smallest.</summary>
+    public long ProposedBuyIn(long chips) => chips < (long)Config.MaxBuyIn / 2 ? (long)Config.MinBuyIn : (long)Config.MaxBuyIn / 2;
 
     private ActionView ActionFor(uint userId)
     {
