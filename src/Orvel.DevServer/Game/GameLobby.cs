@@ -62,13 +62,28 @@ public sealed class GameLobby : IDisposable
     }
 
     /// <summary>Runs the tables up to the clock's time: time-outs, bots, hand starts and ends.</summary>
+    /// <exception cref="TableFaultException">Tables failed; each was restarted, and the others ran.</exception>
     public void Pump()
     {
         lock (_gate)
         {
             if (_disposed) return;
             var now = _clock.Now;
-            foreach (var room in _rooms.Values) room.Pump(now);
+            List<TableFault>? faults = null;
+            foreach (var room in _rooms.Values)
+                if (room.Pump(now) is { } error) (faults ??= []).Add(new TableFault(room.Config.RoomId, error));
+            if (faults != null) throw new TableFaultException(faults);
+        }
+    }
+
+    /// <summary>Voids every running hand and gives every player his chips back; for the server's shutdown.</summary>
+    public void CloseTables()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            var now = _clock.Now;
+            foreach (var room in _rooms.Values) room.Close(now);
         }
     }
 
@@ -298,6 +313,7 @@ public sealed class GameLobby : IDisposable
     {
         lock (_gate)
         {
+            CloseTables();
             _disposed = true;
             Store.Dispose();
         }

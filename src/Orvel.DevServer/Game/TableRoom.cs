@@ -20,12 +20,18 @@ internal sealed class TableRoom
     {
         Config = config;
         _lobby = lobby;
-        Table = new HoldemTable(new TableRules(config.MaxPlayers, config.SmallBlind, config.BigBlind, config.TimeOutSeconds), random);
+        _random = random;
+        Table = NewTable();
     }
+
+    private readonly Random _random;
 
     public RoomConfig Config { get; }
 
-    public HoldemTable Table { get; }
+    public HoldemTable Table { get; private set; }
+
+    private HoldemTable NewTable() =>
+        new(new TableRules(Config.MaxPlayers, Config.SmallBlind, Config.BigBlind, Config.TimeOutSeconds), _random);
 
     public int Seated => Table.Occupied.Count();
 
@@ -155,7 +161,44 @@ internal sealed class TableRoom
 
     public bool IsAway(uint userId) => _awayUntil.ContainsKey(userId);
 
-    public void Pump(double now)
+    /// <summary>Runs the table up to <paramref name="now"/>. A fault closes it (<see cref="Close"/>), so that it starts
+    /// afresh, and is handed back; the other tables are not concerned.</summary>
+    public Exception? Pump(double now)
+    {
+        try
+        {
+            Run(now);
+            return null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Close(now);
+            return e;
+        }
+    }
+
+    /// <summary>Voids the running hand and clears the table: every player gets back from the books what he had before
+    /// the hand (a leaver his bets in it), the people there are told they left, the bots go back to the pool.</summary>
+    /// <remarks>Trusts only the books, not the table's state, so that it also mends a table a fault left half-done.</remarks>
+    public void Close(double now)
+    {
+        var members = Members.ToList();
+        var people = members.Where(id => !_bots.ContainsKey(id)).ToList();
+        var seats = Table.Occupied.ToDictionary(s => s.UserId, s => s.SeatNo);
+        foreach (var (userId, chips) in _lobby.Store.ReturnTable(Config.RoomId)) _lobby.Profile(userId).Chips += chips;
+        _onlookers.Clear();
+        _bots.Clear();
+        _autoBuyIn.Clear();
+        _awayUntil.Clear();
+        _botTurn = (-1, 0);
+        Table = NewTable();
+        foreach (var userId in members) _lobby.Gone(userId, this);
+        foreach (var userId in people)
+            _lobby.SendTo(userId, TableCommands.RoomOut,
+                TableMessages.RoomOut(seats.GetValueOrDefault(userId, HoldemTable.NoSeatOnList), userId, _lobby.Profile(userId).Chips, ExitFlag.Normal));
+    }
+
+    private void Run(double now)
     {
         Table.Tick(now);
         if (Table.Phase == TablePhase.Betting && Table[Table.Turn] is { } turn && _bots.TryGetValue(turn.UserId, out var style))
@@ -242,7 +285,8 @@ internal sealed class TableRoom
             Broadcast(TableCommands.GameOverNormal, TableMessages.NormalSettlement(settled.Pots, [.. players.Where(x => !x.Item1.Folded)]));
         else
             Broadcast(TableCommands.GameOverSpecial, TableMessages.QuickSettlement(settled.Pots, Table[settled.WinnerSeat]!.UserId, players));
-        _lobby.Store.SaveHand(Config.RoomId, Table.Occupied.Select(s => (_lobby.Profile(s.UserId), s.Stack)));
+        _lobby.Store.SaveHand(Config.RoomId, Table.Occupied.Select(s => (_lobby.Profile(s.UserId), s.Stack)),
+            settled.Results.Where(r => Table.FindUser(r.UserId) == null).Select(r => _lobby.Profile(r.UserId)));
     }
 
     private void AfterHand(TableCleared cleared, double now)
