@@ -177,8 +177,9 @@ public sealed class GameSocketServer : IDisposable
 
     internal void Forget(GameConnection connection)
     {
-        _connections.TryRemove(connection.Id, out _);
+        // The lobby hears of it first: whoever sees the connection gone may count on the seat being marked away.
         Lobby?.Disconnected(connection.Id);
+        _connections.TryRemove(connection.Id, out _);
         _log($"connection {connection.Id} closed");
     }
 
