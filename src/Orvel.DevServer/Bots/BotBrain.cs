@@ -37,7 +37,7 @@ public static class BotBrain
 
     /// <summary>The share of hands a player opens with when nobody has come in yet, by the players still to act
     /// behind him (the blinds included).</summary>
-    public static double OpenShare(int behind, int dealt) =>
+    private static double OpenShare(int behind, int dealt) =>
         dealt == 2 ? 0.7 : behind switch { <= 1 => 0.45, 2 => 0.42, 3 => 0.28, 4 => 0.21, 5 => 0.17, 6 => 0.15, 7 => 0.13, _ => 0.12 };
 
     private static BotMove Preflop(Spot s, BotStyle style, Random random)

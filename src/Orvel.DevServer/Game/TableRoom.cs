@@ -332,8 +332,8 @@ internal sealed class TableRoom
         FillWithBots(now);
     }
 
-    // The seats the table keeps taken: its own share of bots, as many again with people seated; a seat stays free for
-    // people unless one sits at a heads-up table. Tables kept empty for the room list get bots once a person comes.
+    // The seats the table keeps taken: its own share of bots plus the people seated; a seat stays free for people
+    // unless one sits at a heads-up table. Tables kept empty for the room list get bots once a person comes.
     private int SeatTarget()
     {
         var people = Members.Any(id => !_bots.ContainsKey(id));
