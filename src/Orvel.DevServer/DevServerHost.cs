@@ -149,8 +149,13 @@ public sealed class DevServerHost : IDisposable
         finally
         {
             _pump?.Dispose();
-            GameSocket.Dispose();
-            Lobby.Dispose();
+            // The tables close while the players are still connected, so each hears his chips come back.
+            try { Lobby.CloseTables(); }
+            finally
+            {
+                GameSocket.Dispose();
+                Lobby.Dispose();
+            }
         }
     }
 }

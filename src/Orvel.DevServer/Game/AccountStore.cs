@@ -4,8 +4,9 @@ namespace Orvel.DevServer.Game;
 
 /// <summary>Accounts and the chips they have on tables, in SQLite. Every statement takes its values as parameters.</summary>
 /// <remarks>Thread-safe: every entry point holds the store's lock (the lobby and the HTTP login call from different
-/// threads). A buy-in and a cash-out move chips between an account and
-/// its table row in one transaction, so chips are never created or lost, not even by a crash between the two.</remarks>
+/// threads). A buy-in and a cash-out move chips between an account and its table row in one transaction, and a
+/// table row keeps a player's chips in the running hand until it is settled, so chips are never created or lost, not
+/// even by a crash in the middle of a hand.</remarks>
 public sealed class AccountStore : IDisposable
 {
     private readonly SqliteConnection _db;
@@ -72,28 +73,57 @@ public sealed class AccountStore : IDisposable
     }
 
     /// <summary>Moves a player's chips off a table back to the account; <paramref name="stack"/> is what he takes away.</summary>
+    /// <remarks>A player's table row holds his stack as it was when the running hand began: what he has bet in it stays
+    /// on the row until <see cref="SaveHand"/> settles the hand, so a crash in the middle of a hand gives every player,
+    /// a leaver too, what he had before it.</remarks>
     public void CashOut(Profile player, uint roomId, long stack)
     {
         using var held = _gate.EnterScope();
         using var tx = _db.BeginTransaction();
-        Execute("DELETE FROM table_chips WHERE room_id = $r AND user_id = $id", tx, ("$r", roomId), ("$id", player.UserId));
+        Execute("UPDATE table_chips SET chips = chips - $c WHERE room_id = $r AND user_id = $id", tx, ("$c", stack), ("$r", roomId), ("$id", player.UserId));
+        Execute("DELETE FROM table_chips WHERE room_id = $r AND user_id = $id AND chips = 0", tx, ("$r", roomId), ("$id", player.UserId));
         Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", stack), ("$id", player.UserId));
         tx.Commit();
         player.Chips += stack;
     }
 
-    /// <summary>Writes the stacks of a table and the hand counts of its players after a hand.</summary>
-    public void SaveHand(uint roomId, IEnumerable<(Profile Player, long Stack)> seats)
+    /// <summary>Writes the stacks of a table and the hand counts of its players after a hand; <paramref name="leavers"/>
+    /// left during it, and what they had bet went to the pot.</summary>
+    public void SaveHand(uint roomId, IEnumerable<(Profile Player, long Stack)> seats, IEnumerable<Profile> leavers)
     {
         using var held = _gate.EnterScope();
         using var tx = _db.BeginTransaction();
         foreach (var (p, stack) in seats)
         {
             Execute("UPDATE table_chips SET chips = $c WHERE room_id = $r AND user_id = $id", tx, ("$c", stack), ("$r", roomId), ("$id", p.UserId));
-            Execute("UPDATE accounts SET win = $w, lose = $l, discard = $d, exp = $e WHERE user_id = $id", tx,
-                ("$w", p.Win), ("$l", p.Lose), ("$d", p.Discard), ("$e", p.Exp), ("$id", p.UserId));
+            SaveCounts(p, tx);
+        }
+        foreach (var p in leavers)
+        {
+            Execute("DELETE FROM table_chips WHERE room_id = $r AND user_id = $id", tx, ("$r", roomId), ("$id", p.UserId));
+            SaveCounts(p, tx);
         }
         tx.Commit();
+    }
+
+    private void SaveCounts(Profile p, SqliteTransaction tx) =>
+        Execute("UPDATE accounts SET win = $w, lose = $l, discard = $d, exp = $e WHERE user_id = $id", tx,
+            ("$w", p.Win), ("$l", p.Lose), ("$d", p.Discard), ("$e", p.Exp), ("$id", p.UserId));
+
+    /// <summary>Gives every player at one table what his row holds and clears the table's rows; the rows given back.</summary>
+    public List<(uint UserId, long Chips)> ReturnTable(uint roomId)
+    {
+        using var held = _gate.EnterScope();
+        using var tx = _db.BeginTransaction();
+        var rows = new List<(uint, long)>();
+        using (var read = Command("SELECT user_id, chips FROM table_chips WHERE room_id = $r", tx, ("$r", roomId)))
+        using (var row = read.ExecuteReader())
+            while (row.Read()) rows.Add(((uint)row.GetInt64(0), row.GetInt64(1)));
+        foreach (var (userId, chips) in rows)
+            Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", chips), ("$id", userId));
+        Execute("DELETE FROM table_chips WHERE room_id = $r", tx, ("$r", roomId));
+        tx.Commit();
+        return rows;
     }
 
     /// <summary>Chips on accounts plus chips on tables, as stored.</summary>

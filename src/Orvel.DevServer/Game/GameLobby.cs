@@ -66,13 +66,28 @@ public sealed class GameLobby : IDisposable
     }
 
     /// <summary>Runs the tables up to the clock's time: time-outs, bots, hand starts and ends.</summary>
+    /// <exception cref="TableFaultException">Tables failed; each was restarted, and the others ran.</exception>
     public void Pump()
     {
         lock (_gate)
         {
             if (_disposed) return;
             var now = _clock.Now;
-            foreach (var room in _rooms.Values) room.Pump(now);
+            List<TableFault>? faults = null;
+            foreach (var room in _rooms.Values)
+                if (room.Pump(now) is { } error) (faults ??= []).Add(new TableFault(room.Config.RoomId, error));
+            if (faults != null) throw new TableFaultException(faults);
+        }
+    }
+
+    /// <summary>Voids every running hand and gives every player his chips back; for the server's shutdown.</summary>
+    public void CloseTables()
+    {
+        lock (_gate)
+        {
+            if (_disposed) return;
+            var now = _clock.Now;
+            foreach (var room in _rooms.Values) room.Close(now);
         }
     }
 
@@ -238,7 +253,7 @@ public sealed class GameLobby : IDisposable
             }
             _roomOfUser[p.UserId] = room;
             room.Enter(p);
-            if (room.SitAnywhere(p, (long)room.Config.MaxBuyIn / 2, request.BuyInType, now)) return null;
+            if (room.SitAnywhere(p, room.ProposedBuyIn(p.Chips), request.BuyInType, now)) return null;
         }
         return TableErrors.QuickStartError;
     }
@@ -318,6 +333,7 @@ public sealed class GameLobby : IDisposable
         lock (_gate)
         {
             if (_disposed) return;
+            CloseTables();
             _disposed = true;
             Store.ReturnAbandonedStacks();
             Store.Dispose();

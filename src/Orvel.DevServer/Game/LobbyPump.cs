@@ -12,22 +12,29 @@ internal sealed class LobbyPump : IDisposable
         using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(100));
         try
         {
-            while (await timer.WaitForNextTickAsync(_stop.Token).ConfigureAwait(false))
-            {
-                try
-                {
-                    lobby.Pump();
-                }
-                catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException)
-                {
-                    // A table fault must not stop the server; the table goes on at the next tick.
-                    log($"table pump failed: {e.GetType().Name}: {e.Message}");
-                }
-            }
+            while (await timer.WaitForNextTickAsync(_stop.Token).ConfigureAwait(false)) Tick(lobby, log);
         }
         catch (OperationCanceledException)
         {
             // Stopped.
+        }
+    }
+
+    /// <summary>One pump. Nothing a table does stops the pump: a failed table was restarted by the lobby and is logged.</summary>
+    internal static void Tick(GameLobby lobby, Action<string> log)
+    {
+        try
+        {
+            lobby.Pump();
+        }
+        catch (TableFaultException e)
+        {
+            foreach (var fault in e.Faults)
+                log($"table {fault.RoomId} failed and was restarted: {fault.Error.GetType().Name}: {fault.Error.Message} {fault.Error.StackTrace?.Split('\n')[0].Trim()}");
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log($"table pump failed: {e.GetType().Name}: {e.Message}");
         }
     }
 

@@ -13,7 +13,8 @@ public static class RoomCatalogue
     public const byte Advanced = 4;
     public const byte FastTable = 5;
 
-    private static readonly byte[] Sizes = [2, 3, 5, 6, 9];
+    // The tables of one blind level: one of each size and a second 6- and 9-seat table.
+    private static readonly byte[] LevelSizes = [2, 3, 5, 6, 9, 6, 9];
 
     // Blind levels per room type, chosen so that the buy-ins fit the room type's chip range.
     private static readonly (byte Type, uint SmallBlind)[] Levels =
@@ -27,15 +28,25 @@ public static class RoomCatalogue
 
     public static IReadOnlyList<(byte Type, uint SmallBlind)> BlindLevels => Levels;
 
+    /// <summary>One table of each blind level is kept empty until a person comes, of a different size on each level, so
+    /// that the room list shows empty tables of every size.</summary>
+    public static bool KeptEmpty(RoomConfig room)
+    {
+        var index = (int)(room.RoomId - FirstRoomId);
+        return index >= 0 && index % LevelSizes.Length == index / LevelSizes.Length * 3 % LevelSizes.Length;
+    }
+
+    private const uint FirstRoomId = 1001;
+
     /// <summary>Every table: one per size and level, and a second 6- and 9-seat table on each level.</summary>
     public static List<RoomConfig> Build()
     {
         var rooms = new List<RoomConfig>();
-        var id = 1001u;
+        var id = FirstRoomId;
         foreach (var (type, sb) in Levels)
         {
             var fast = type == FastTable;
-            foreach (var size in Sizes.Concat([(byte)6, (byte)9]))
+            foreach (var size in LevelSizes)
             {
                 var bb = sb * 2;
                 rooms.Add(new RoomConfig(id, type, fast, size, fast ? (byte)10 : (byte)15, sb, bb, bb * 20UL, bb * 200UL, $"Table {id}"));

@@ -20,12 +20,18 @@ internal sealed class TableRoom
     {
         Config = config;
         _lobby = lobby;
-        Table = new HoldemTable(new TableRules(config.MaxPlayers, config.SmallBlind, config.BigBlind, config.TimeOutSeconds), random);
+        _random = random;
+        Table = NewTable();
     }
+
+    private readonly Random _random;
 
     public RoomConfig Config { get; }
 
-    public HoldemTable Table { get; }
+    public HoldemTable Table { get; private set; }
+
+    private HoldemTable NewTable() =>
+        new(new TableRules(Config.MaxPlayers, Config.SmallBlind, Config.BigBlind, Config.TimeOutSeconds), _random);
 
     public int Seated => Table.Occupied.Count();
 
@@ -155,7 +161,44 @@ internal sealed class TableRoom
 
     public bool IsAway(uint userId) => _awayUntil.ContainsKey(userId);
 
-    public void Pump(double now)
+    /// <summary>Runs the table up to <paramref name="now"/>. A fault closes it (<see cref="Close"/>), so that it starts
+    /// afresh, and is handed back; the other tables are not concerned.</summary>
+    public Exception? Pump(double now)
+    {
+        try
+        {
+            Run(now);
+            return null;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Close(now);
+            return e;
+        }
+    }
+
+    /// <summary>Voids the running hand and clears the table: every player gets back from the books what he had before
+    /// the hand (a leaver his bets in it), the people there are told they left, the bots go back to the pool.</summary>
+    /// <remarks>Trusts only the books, not the table's state, so that it also mends a table a fault left half-done.</remarks>
+    public void Close(double now)
+    {
+        var members = Members.ToList();
+        var people = members.Where(id => !_bots.ContainsKey(id)).ToList();
+        var seats = Table.Occupied.ToDictionary(s => s.UserId, s => s.SeatNo);
+        foreach (var (userId, chips) in _lobby.Store.ReturnTable(Config.RoomId)) _lobby.Profile(userId).Chips += chips;
+        _onlookers.Clear();
+        _bots.Clear();
+        _autoBuyIn.Clear();
+        _awayUntil.Clear();
+        _botTurn = (-1, 0);
+        Table = NewTable();
+        foreach (var userId in members) _lobby.Gone(userId, this);
+        foreach (var userId in people)
+            _lobby.SendTo(userId, TableCommands.RoomOut,
+                TableMessages.RoomOut(seats.GetValueOrDefault(userId, HoldemTable.NoSeatOnList), userId, _lobby.Profile(userId).Chips, ExitFlag.Normal));
+    }
+
+    private void Run(double now)
     {
         Table.Tick(now);
         if (Table.Phase == TablePhase.Betting && Table[Table.Turn] is { } turn && _bots.TryGetValue(turn.UserId, out var style))
@@ -175,7 +218,7 @@ internal sealed class TableRoom
         foreach (var (userId, until) in _awayUntil.ToList())
             if (now >= until && Table.FindUser(userId) is { } away && !(away.InHand && Table.Phase == TablePhase.Betting))
                 Leave(_lobby.Profile(userId), now, ExitFlag.Normal);
-        if (Table.Phase == TablePhase.Waiting && _lobby.Options.Bots && Seated < 2) FillWithBots(now);
+        if (Table.Phase == TablePhase.Waiting && _lobby.Options.Bots) BalanceBots(now);
         Flush(now);
         if (_bots.Count > 0) TableChat.MaybeBotChat(this, _bots.Keys, _lobby.Random, now);
     }
@@ -242,7 +285,8 @@ internal sealed class TableRoom
             Broadcast(TableCommands.GameOverNormal, TableMessages.NormalSettlement(settled.Pots, [.. players.Where(x => !x.Item1.Folded)]));
         else
             Broadcast(TableCommands.GameOverSpecial, TableMessages.QuickSettlement(settled.Pots, Table[settled.WinnerSeat]!.UserId, players));
-        _lobby.Store.SaveHand(Config.RoomId, Table.Occupied.Select(s => (_lobby.Profile(s.UserId), s.Stack)));
+        _lobby.Store.SaveHand(Config.RoomId, Table.Occupied.Select(s => (_lobby.Profile(s.UserId), s.Stack)),
+            settled.Results.Where(r => Table.FindUser(r.UserId) == null).Select(r => _lobby.Profile(r.UserId)));
     }
 
     private void AfterHand(TableCleared cleared, double now)
@@ -288,12 +332,29 @@ internal sealed class TableRoom
         FillWithBots(now);
     }
 
+    // The seats the table keeps taken: its own share of bots plus the people seated; a seat stays free for people
+    // unless one sits at a heads-up table. Tables kept empty for the room list get bots once a person comes.
+    private int SeatTarget()
+    {
+        var people = Members.Any(id => !_bots.ContainsKey(id));
+        if (!people && RoomCatalogue.KeptEmpty(Config)) return 0;
+        var seatedPeople = Table.Occupied.Count(s => !_bots.ContainsKey(s.UserId));
+        var share = Math.Max(2, (int)Math.Round(Config.MaxPlayers * (0.35 + 0.45 * ((Config.RoomId * 7919) % 100) / 100.0)));
+        return Math.Min(seatedPeople + share, seatedPeople > 0 ? Config.MaxPlayers : Config.MaxPlayers - 1);
+    }
+
+    // Between hands: bots sit down up to the target, or one stands up when people have gone.
+    private void BalanceBots(double now)
+    {
+        var target = SeatTarget();
+        if (Seated > target && _bots.Count > 0)
+            Leave(_lobby.Profile(_bots.Keys.ElementAt(_lobby.Random.Next(_bots.Count))), now, ExitFlag.Normal);
+        else FillWithBots(now);
+    }
+
     private void FillWithBots(double now)
     {
-        var target = Math.Max(2, (int)Math.Round(Config.MaxPlayers * (0.35 + 0.45 * ((Config.RoomId * 7919) % 100) / 100.0)));
-        if (Config.RoomId % 7 == 0) target = 0; // some tables stay empty
-        target = Math.Min(target, Config.MaxPlayers - 1); // a seat stays free for people...
-        if (Config.MaxPlayers == 2 && Config.RoomId % 2 == 0) target = 2; // ...except at some heads-up tables, full for the list
+        var target = SeatTarget();
         while (Seated < target && _lobby.Random.Next(3) > 0 && _lobby.TakeIdleBot((long)Config.MinBuyIn) is { } bot)
         {
             var seat = Enumerable.Range(0, Config.MaxPlayers).Where(i => Table[i] == null).OrderBy(_ => _lobby.Random.Next()).First();
@@ -304,6 +365,9 @@ internal sealed class TableRoom
             Seat(bot, seat, buyIn, now);
         }
     }
+
+    /// <summary>The buy-in the buy-in dialog proposes: half the largest when the chips reach it, else the smallest.</summary>
+    public long ProposedBuyIn(long chips) => chips < (long)Config.MaxBuyIn / 2 ? (long)Config.MinBuyIn : (long)Config.MaxBuyIn / 2;
 
     private ActionView ActionFor(uint userId)
     {

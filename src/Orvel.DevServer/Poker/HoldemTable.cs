@@ -77,6 +77,15 @@ public sealed class HoldemTable
 
     public int HandsPlayed { get; private set; }
 
+    /// <summary>Bets and raises made in this betting round (the blinds are none).</summary>
+    public int RoundRaises { get; private set; }
+
+    /// <summary>The player who raised last before the flop in the running hand; 0 when nobody did.</summary>
+    public uint PreflopRaiser { get; private set; }
+
+    /// <summary>The bet every player in the round must match.</summary>
+    public long CurrentBet => _currentBet;
+
     public TableSeat? this[int seat] => seat >= 0 && seat < _seats.Length ? _seats[seat] : null;
 
     public IEnumerable<TableSeat> Occupied => _seats.OfType<TableSeat>();
@@ -230,6 +239,8 @@ public sealed class HoldemTable
                     _raiseLevel = raiseTo;
                 }
                 _currentBet = raiseTo; // a short all-in lifts the bet but reopens nothing
+                RoundRaises++;
+                if (Street == Street.Preflop) PreflopRaiser = p.UserId;
                 Put(p, amount);
                 p.Status = allIn ? PlayerStatus.AllIn : PlayerStatus.Raise;
                 Record(p, type, amount, isPreRaise);
@@ -304,6 +315,8 @@ public sealed class HoldemTable
         _currentBet = Math.Max(sb.Bet, bb.Bet);
         _minRaise = Rules.BigBlind;
         _raiseLevel = _currentBet;
+        RoundRaises = 0;
+        PreflopRaiser = 0;
         Street = Street.Preflop;
         // Two rounds of one card each, from the seat left of the button.
         var order = SeatsFrom(Dealer).Where(s => s.InHand).ToList();
@@ -376,6 +389,7 @@ public sealed class HoldemTable
         _currentBet = 0;
         _minRaise = Rules.BigBlind;
         _raiseLevel = 0;
+        RoundRaises = 0;
         _events.Add(new PotsChanged([.. _collected]));
     }
 

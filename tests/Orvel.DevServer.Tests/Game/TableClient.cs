@@ -9,9 +9,10 @@ internal sealed class TableClient : IDisposable
 {
     private readonly RawClient _raw;
 
-    public TableClient(int port, uint userId)
+    public TableClient(int port, uint userId, int readTimeoutMs = 10_000)
     {
         _raw = new RawClient(port);
+        _raw.Stream.ReadTimeout = readTimeoutMs;
         UserId = userId;
     }
 
@@ -19,9 +20,9 @@ internal sealed class TableClient : IDisposable
 
     public List<Frame> Seen { get; } = [];
 
-    public Frame Login()
+    public Frame Login(string token = "token")
     {
-        var body = RawClient.LoginBody("token");
+        var body = RawClient.LoginBody(token);
         BinaryPrimitives.WriteUInt32LittleEndian(body, UserId);
         Send(20486, body);
         return Next();

@@ -6,7 +6,7 @@ namespace Orvel.DevServer.Tests.Poker;
 public sealed class BotSimulationTests
 {
     [Fact]
-    public void Ten_thousand_bot_hands_keep_every_chip_and_every_bot_move_is_legal()
+    public void Ten_thousand_bot_hands_keep_every_chip_and_every_bot_move_is_legal_and_never_a_free_fold()
     {
         var random = new Random(20486);
         var table = new HoldemTable(new TableRules(6, 10, 20, 15, NextHandDelay: 1), random);
@@ -32,7 +32,9 @@ public sealed class BotSimulationTests
             if (table.Phase == TablePhase.Betting && table.Turn != HoldemTable.NoSeat)
             {
                 var bot = table[table.Turn]!;
+                var free = table.Options(bot.SeatNo)!.Value.Call == 0;
                 var move = BotBrain.Decide(table, bot, styles[bot.UserId], random);
+                Assert.False(free && move.Type == ChipInType.Fold, "a bot folded when checking was free");
                 Assert.Equal(ActRefusal.None, table.Act(bot.SeatNo, move.Type, move.Amount, now));
                 // Now and then a bot walks away mid-hand, out of turn.
                 if (random.Next(400) == 0 && table.Occupied.FirstOrDefault(s => s.Live && s.SeatNo != table.Turn) is { } leaver)
