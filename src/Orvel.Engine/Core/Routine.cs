@@ -49,5 +49,6 @@ public sealed class Routine
         Operation,
         FixedUpdate,
         EndOfFrame,
+        Signal,
     }
 }
