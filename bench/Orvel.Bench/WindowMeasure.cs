@@ -167,8 +167,13 @@ public static class WindowMeasure
     private static DesktopApp Open(GameOptions game, out PlatformBackends backends)
     {
         var clock = new RealClock();
+        var watch = Stopwatch.StartNew();
         backends = PlatformBackends.CreateWindowed("Orvel Hold'em", 1280, 720, clock);
-        return new DesktopApp(backends, clock, startServer: true, _ => game);
+        var window = watch.Elapsed.TotalMilliseconds;
+        var app = new DesktopApp(backends, clock, startServer: true, _ => game);
+        if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
+            Console.WriteLine($"trace window {window:F0} ms, app {watch.Elapsed.TotalMilliseconds - window:F0} ms");
+        return app;
     }
 
     // Seconds of CPU of the whole process and of its main thread (the thread whose id is the process's).
@@ -251,10 +256,24 @@ public static class WindowMeasure
             if (stage == StopAt) throw new Stop(stage);
         }
 
+        private static readonly bool Trace = Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null;
+        private readonly Stopwatch _since = Stopwatch.StartNew();
+        private string _lastTasks = "";
+
         private void Step()
         {
             Frames++;
+            var before = _since.Elapsed.TotalMilliseconds;
             if (!app.Loop.Step()) throw new InvalidOperationException("The window closed.");
+            if (!Trace) return;
+            // Where start-up time goes: slow frames and the tasks under way.
+            var after = _since.Elapsed.TotalMilliseconds;
+            var tasks = TaskManager.Instance is { } m
+                ? string.Join(",", m.tasks.Where(t => t.isExecuting && !t.isCompleted).Select(t => t.name)) + " | " + SceneLoaderManager.Instance?.currentSceneName
+                : "";
+            if (after - before > 40 || tasks != _lastTasks)
+                Console.WriteLine($"trace {after,8:F0} ms frame {after - before,5:F0} ms drew {app.Engine.Loop.LastFrameDrew,-5} {tasks}");
+            _lastTasks = tasks;
         }
     }
 }
