@@ -157,11 +157,22 @@ public static class WindowMeasure
                     $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F1} canvases");
                 Console.WriteLine($"  RSS {rssBefore / 1024.0:F1} MB -> {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, " +
                     $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB");
+                if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
                 engine.RequestQuit();
             }
             return 0;
         }
         finally { Directory.Delete(data, recursive: true); }
+    }
+
+    // What the window holds on the GPU (in system memory under a software renderer), largest first.
+    private static void ListTextures(IRenderBackend render)
+    {
+        var field = render.GetType().GetField("_textures", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
+        if (field?.GetValue(render) is not System.Collections.IDictionary textures) return;
+        var sizes = textures.Values.Cast<Raylib_cs.Texture2D>().Select(t => (t.Width, t.Height)).OrderByDescending(t => t.Width * t.Height).ToList();
+        Console.WriteLine($"  textures {sizes.Count}, {sizes.Sum(t => (long)t.Width * t.Height * 4) / 1048576.0:F1} MB: " +
+            string.Join(" ", sizes.Take(25).Select(t => $"{t.Width}x{t.Height}")));
     }
 
     private static DesktopApp Open(GameOptions game, out PlatformBackends backends)

@@ -18,7 +18,8 @@ namespace Orvel.Login.Startup;
 
 /// <summary>The start-up object: brings the client from nothing to the first login attempt in 19 waiting steps.</summary>
 /// <remarks>
-/// Each step does its work and then waits, checked once per frame, for one condition; there is no time-out, so a
+/// Each step does its work and then waits, checked once per frame, for one condition (one that already holds
+/// lets the next step follow in the same frame, so the start-up takes no frame per step); there is no time-out, so a
 /// step whose condition stays false holds the start-up there (no network: step 0). Only the checking tip is shown,
 /// when the version check takes longer than <see cref="CheckingTipDelay"/> seconds.
 /// </remarks>
@@ -146,14 +147,14 @@ public sealed class OrvelHoldem : Component
         },
     ];
 
-    private static WaitUntil Until(Func<bool> condition) => new(condition);
+    private static WaitUntil? Until(Func<bool> condition) => condition() ? null : new WaitUntil(condition);
 
     // A routine of the start-up object, waited for to its end.
-    private WaitUntil Run(IEnumerator routine)
+    private WaitUntil? Run(IEnumerator routine)
     {
         _stepRoutineDone = false;
         StartRoutine(RunToEnd(routine));
-        return new WaitUntil(() => _stepRoutineDone);
+        return Until(() => _stepRoutineDone);
     }
 
     private IEnumerator RunToEnd(IEnumerator routine)
