@@ -179,9 +179,10 @@ public static class WindowMeasure
     {
         var clock = new RealClock();
         var watch = Stopwatch.StartNew();
+        var server = DesktopApp.StartServer(_ => game);
         backends = PlatformBackends.CreateWindowed("Orvel Hold'em", 1280, 720, clock);
         var window = watch.Elapsed.TotalMilliseconds;
-        var app = new DesktopApp(backends, clock, startServer: true, _ => game);
+        var app = new DesktopApp(backends, clock, startServer: false, server: server);
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
             Console.WriteLine($"trace window {window:F0} ms, app {watch.Elapsed.TotalMilliseconds - window:F0} ms");
         return app;
@@ -282,6 +283,7 @@ public static class WindowMeasure
             var tasks = TaskManager.Instance is { } m
                 ? string.Join(",", m.tasks.Where(t => t.isExecuting && !t.isCompleted).Select(t => t.name)) + " | " + SceneLoaderManager.Instance?.currentSceneName
                 : "";
+            tasks += " step " + Engine.Scenes.FindComponent<OrvelHoldem>()?.step;
             if (after - before > 40 || tasks != _lastTasks)
                 Console.WriteLine($"trace {after,8:F0} ms frame {after - before,5:F0} ms drew {app.Engine.Loop.LastFrameDrew,-5} {tasks}");
             _lastTasks = tasks;
