@@ -111,6 +111,12 @@ public static class WindowMeasure
             catch (Stop) { }
             Console.WriteLine($"at {mode}, {inMain.Elapsed.TotalSeconds:F2} s after Main, {driver.Frames} frames, {app.Engine.Loop.DrawnFrames} drawn");
             if (mode == "guest") driver.Settle(1.0); // the login's saves reach the disk
+            // A picture of the kept canvas after some seconds of region frames, to look for what they leave behind.
+            if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is { Length: > 0 } shot)
+            {
+                driver.Settle(3.3);
+                app.Engine.Render.SaveScreenshot(shot);
+            }
             app.Engine.RequestQuit();
         }
         return 0;
