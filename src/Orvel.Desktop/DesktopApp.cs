@@ -16,8 +16,34 @@ public sealed class DesktopApp : IDisposable
     private readonly WebSession _web;
     private readonly DevServerHost? _server;
 
+    /// <summary>Starts the local server on a worker, so that it comes up while the window opens; hand the task to the app.</summary>
     /// <param name="serverGame">How the local server's tables run; its defaults with the data folder when null.</param>
-    public DesktopApp(PlatformBackends backends, IClock clock, bool startServer = true, Func<string, GameOptions>? serverGame = null)
+    public static Task<DevServerHost> StartServer(Func<string, GameOptions>? serverGame = null)
+    {
+        var data = AppFolders.Current.GetDataFolder("DevServer");
+        return Task.Run(() =>
+        {
+            var host = DevServerHost.Start(new DevServerOptions(Game: serverGame?.Invoke(data) ?? new GameOptions(DataFolder: data)));
+            // One request through the listener, so the first request of the game does not pay for its first-use set-up.
+            _ = WarmUp(host.HttpHost);
+            return host;
+        });
+    }
+
+    private static async Task WarmUp(string hostAndPort)
+    {
+        try
+        {
+            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+            using var _ = await client.GetAsync(new Uri("http://" + hostAndPort + "/")).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException) { }
+    }
+
+    /// <param name="serverGame">How the local server's tables run; its defaults with the data folder when null.</param>
+    /// <param name="server">A server started by <see cref="StartServer"/>; with none, and <paramref name="startServer"/>, one starts here.</param>
+    public DesktopApp(PlatformBackends backends, IClock clock, bool startServer = true, Func<string, GameOptions>? serverGame = null,
+        Task<DevServerHost>? server = null)
     {
         _backends = backends;
         Engine = new GameEngine(clock, backends.Render, backends.Audio);
@@ -25,11 +51,12 @@ public sealed class DesktopApp : IDisposable
         UiModule.Install(Engine);
         SavedSettings.Current = SavedSettingsStore.Open(AppFolders.Current);
         Platform.DesktopPlugins.Install();
-        if (startServer)
+        if (startServer || server != null)
         {
             // The local server plays the game servers' part; the development switch points every address at it.
-            var data = AppFolders.Current.GetDataFolder("DevServer");
-            _server = DevServerHost.Start(new DevServerOptions(Game: serverGame?.Invoke(data) ?? new GameOptions(DataFolder: data)));
+#pragma warning disable RS0030 // the server's start-up, before the first frame; it has been coming up while the window opened
+            _server = (server ?? StartServer(serverGame)).GetAwaiter().GetResult();
+#pragma warning restore RS0030
             BuildSettings.DevelopmentHost = _server.HttpHost;
             SavedSettings.SetInt(Foundation.DevelopmentManager.ServerStatusKey, (int)Foundation.ServerStatus.Local);
         }

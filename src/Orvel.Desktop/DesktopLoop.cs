@@ -3,7 +3,12 @@ using Orvel.Engine.Core;
 
 namespace Orvel.Desktop;
 
-/// <summary>Runs frames in the window: busy at 60 fps while something moves, asleep between ticks when idle.</summary>
+/// <summary>Runs frames in the window: drawing at the display rate while something moves, asleep between ticks when nothing changed.</summary>
+/// <remarks>
+/// Every frame runs the fixed ticks, routines and the socket queue; it draws and presents only when something
+/// asked for it (<see cref="GameLoop.LastFrameDrew"/>). A frame that drew is paced by the window to the display rate;
+/// one that did not waits for input, a message from a worker, the next fixed tick or the next timed wake.
+/// </remarks>
 public sealed class DesktopLoop(GameEngine engine, IWindowBackend window)
 {
     private double _last = engine.Clock.Now;
@@ -25,7 +30,8 @@ public sealed class DesktopLoop(GameEngine engine, IWindowBackend window)
         engine.Loop.RunFrame(dt);
         engine.Audio.Update();
         if (engine.QuitRequested) return false;
-        // Nothing drew and nothing moves: sleep until the next fixed tick, something timed, or input.
+        // Nothing drew and nothing moves: sleep until the next fixed tick, something timed, a message, or input.
+        // Routines waiting on a frame or a condition run in those ticks; they draw nothing by waiting.
         if (!engine.Loop.LastFrameDrew && !engine.IsAnimating && !engine.MainThread.HasPending)
             window.WaitForEvents(Math.Min(engine.Time.FixedDeltaTime, engine.SecondsUntilNextWake()));
         return true;

@@ -23,6 +23,8 @@ public static class Program
             Orvel.Engine.Storage.AppFolders.Current = new Orvel.Engine.Storage.AppFolders(data, Orvel.Engine.Storage.AppFolders.Current.PackagedFilesPath);
             serverGame = folder => new Orvel.DevServer.Game.GameOptions(DataFolder: folder, BotDelayMin: 0.4, BotDelayMax: 1.0, BotsOnlyCall: true);
         }
+        // The local server comes up on a worker while the window opens.
+        var server = command.NoServer ? null : DesktopApp.StartServer(serverGame);
         PlatformBackends backends;
         try
         {
@@ -35,7 +37,7 @@ public static class Program
         }
         int smoke;
         using (backends)
-        using (var app = new DesktopApp(backends, clock, startServer: !command.NoServer, serverGame))
+        using (var app = new DesktopApp(backends, clock, startServer: false, serverGame, server))
         // Ctrl+C and SIGTERM end the program as closing the window does: the loop ends, the server and the settings close in order.
         using (Orvel.DevServer.StopSignals.Listen(app.Engine.RequestQuit))
         {

@@ -18,7 +18,8 @@ namespace Orvel.Login.Startup;
 
 /// <summary>The start-up object: brings the client from nothing to the first login attempt in 19 waiting steps.</summary>
 /// <remarks>
-/// Each step does its work and then waits, checked once per frame, for one condition; there is no time-out, so a
+/// Each step does its work and then waits, checked once per frame, for one condition (one that already holds
+/// lets the next step follow in the same frame, so the start-up takes no frame per step); there is no time-out, so a
 /// step whose condition stays false holds the start-up there (no network: step 0). A step whose work throws, or
 /// whose routine fails, is logged and ends there: the start-up goes on with the next. Only the checking tip is shown,
 /// when the version check takes longer than <see cref="CheckingTipDelay"/> seconds.
@@ -153,14 +154,14 @@ public sealed class OrvelHoldem : Component
         },
     ];
 
-    private static WaitUntil Until(Func<bool> condition) => new(condition);
+    private static WaitUntil? Until(Func<bool> condition) => condition() ? null : new WaitUntil(condition);
 
     // A routine of the start-up object, waited for to its end. One that fails (logged where it threw) ends its
     // step all the same: the start-up goes on rather than wait for ever.
-    private WaitUntil Run(IEnumerator routine)
+    private WaitUntil? Run(IEnumerator routine)
     {
         var running = StartRoutine(routine);
-        return new WaitUntil(() => running.IsDone);
+        return Until(() => running.IsDone);
     }
 
     private IEnumerator CheckingTip()

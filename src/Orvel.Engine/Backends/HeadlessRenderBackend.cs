@@ -36,6 +36,12 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     /// <summary>The clip in force now; null when drawing is not restricted.</summary>
     public Rect? Clip { get; private set; }
 
+    /// <summary>The region the frame in progress is limited to; null in a whole frame.</summary>
+    public Rect? Region { get; private set; }
+
+    /// <summary>Canvas pixels the last finished frame drew: its region's, or the whole canvas's.</summary>
+    public long LastFrameArea { get; private set; }
+
     public int TextureCount => _textures.Count;
 
     /// <summary>The size of a live texture; the white texture is 1 x 1.</summary>
@@ -65,6 +71,14 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         _drawCalls = 0;
         _triangles = 0;
         Clip = null;
+        Region = null;
+    }
+
+    public void BeginRegion(Color clear, Rect region)
+    {
+        BeginFrame(clear);
+        Region = region;
+        Clip = region;
     }
 
     public void DrawTriangles(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
@@ -79,14 +93,16 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     public void SetClip(Rect? clip)
     {
         RenderChecks.InFrame(_inFrame, nameof(SetClip));
-        Clip = clip;
+        Clip = Region is not { } region ? clip : clip is { } c ? c.Intersect(region) : region;
     }
 
     public void EndFrame()
     {
         RenderChecks.InFrame(_inFrame, nameof(EndFrame));
         _inFrame = false;
+        LastFrameArea = Region is { } r ? (long)(r.Width * r.Height) : (long)CanvasWidth * CanvasHeight;
         Clip = null;
+        Region = null;
         LastFrameDrawCalls = _drawCalls;
         LastFrameTriangles = _triangles;
         FrameCount++;

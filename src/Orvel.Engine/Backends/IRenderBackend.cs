@@ -41,6 +41,10 @@ public interface IRenderBackend : IDisposable
 
     void BeginFrame(Color clear);
 
+    /// <summary>Begins a frame that draws again only <paramref name="region"/> (canvas pixels, top-left origin) over the kept canvas.</summary>
+    /// <remarks>Everything drawn until <see cref="EndFrame"/> is clipped to the region; a backend that keeps no canvas draws a whole frame.</remarks>
+    void BeginRegion(Color clear, Rect region) => BeginFrame(clear);
+
     /// <summary>Draws an indexed triangle list with one texture.</summary>
     void DrawTriangles(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices);
 

@@ -14,6 +14,7 @@ public sealed partial class RaylibPlatform
     private bool _inFrame;
     private bool _clipActive;
     private int _framesDrawn;
+    private (int X, int Y, int W, int H)? _region;
 
     public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
     {
@@ -56,6 +57,28 @@ public sealed partial class RaylibPlatform
 
     public void BeginFrame(Color clear)
     {
+        OpenFrame();
+        Raylib.ClearBackground(ToRaylib(clear));
+    }
+
+    // The canvas texture keeps the last frame: only the region is cleared and drawn again, under a scissor.
+    public void BeginRegion(Color clear, Rect region)
+    {
+        if (_framesDrawn == 0)
+        {
+            BeginFrame(clear);
+            return;
+        }
+        OpenFrame();
+        var (x0, y0, x1, y1) = Pixels(region);
+        _region = (x0, y0, x1 - x0, y1 - y0);
+        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+        _clipActive = true;
+        Raylib.ClearBackground(ToRaylib(clear));
+    }
+
+    private void OpenFrame()
+    {
         if (_inFrame) throw new InvalidOperationException("BeginFrame was called twice without EndFrame.");
         _inFrame = true;
         _clipActive = false;
@@ -63,7 +86,15 @@ public sealed partial class RaylibPlatform
         // UI meshes come in either winding (a mirrored scale flips it), so nothing may be culled.
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginTextureMode(_canvas);
-        Raylib.ClearBackground(ToRaylib(clear));
+    }
+
+    private (int X0, int Y0, int X1, int Y1) Pixels(Rect r)
+    {
+        var x0 = Math.Clamp((int)MathF.Round(r.XMin), 0, CanvasWidth);
+        var y0 = Math.Clamp((int)MathF.Round(r.YMin), 0, CanvasHeight);
+        var x1 = Math.Clamp((int)MathF.Round(r.XMax), x0, CanvasWidth);
+        var y1 = Math.Clamp((int)MathF.Round(r.YMax), y0, CanvasHeight);
+        return (x0, y0, x1, y1);
     }
 
     public void DrawTriangles(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
@@ -96,16 +127,26 @@ public sealed partial class RaylibPlatform
         RenderChecks.InFrame(_inFrame, nameof(SetClip));
         if (clip is not { } r)
         {
+            if (_region is { } only)
+            {
+                Raylib.BeginScissorMode(only.X, only.Y, only.W, only.H);
+                _clipActive = true;
+                return;
+            }
             if (_clipActive) Raylib.EndScissorMode();
             _clipActive = false;
             return;
         }
 
         // Inside texture mode raylib's scissor takes canvas coordinates (top-left origin) and flips them itself.
-        var x0 = Math.Clamp((int)MathF.Round(r.XMin), 0, CanvasWidth);
-        var y0 = Math.Clamp((int)MathF.Round(r.YMin), 0, CanvasHeight);
-        var x1 = Math.Clamp((int)MathF.Round(r.XMax), x0, CanvasWidth);
-        var y1 = Math.Clamp((int)MathF.Round(r.YMax), y0, CanvasHeight);
+        var (x0, y0, x1, y1) = Pixels(r);
+        if (_region is { } within)
+        {
+            x0 = Math.Max(x0, within.X);
+            y0 = Math.Max(y0, within.Y);
+            x1 = Math.Max(x0, Math.Min(x1, within.X + within.W));
+            y1 = Math.Max(y0, Math.Min(y1, within.Y + within.H));
+        }
         Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
         _clipActive = true;
     }
@@ -115,6 +156,7 @@ public sealed partial class RaylibPlatform
         RenderChecks.InFrame(_inFrame, nameof(EndFrame));
         if (_clipActive) Raylib.EndScissorMode();
         _clipActive = false;
+        _region = null;
         Raylib.EndTextureMode();
 
         Raylib.ClearBackground(RlColor.Black);

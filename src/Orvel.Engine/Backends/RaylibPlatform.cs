@@ -61,6 +61,9 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         Raylib.SetTargetFPS(0);
 
         var platform = new RaylibPlatform(clock ?? new RealClock(), DefaultCanvasWidth, DefaultCanvasHeight);
+        // Animation draws at most at the display's rate; a display that tells none (a virtual one) gets 60.
+        var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        platform.TargetFps = hz is >= 24 and <= 240 ? hz : 60;
         platform.CreateCanvas();
         platform.StartInput();
         _open = platform;
@@ -71,7 +74,7 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     public int CanvasWidth { get; }
     public int CanvasHeight { get; }
 
-    /// <summary>Frames per second <see cref="EndFrame"/> holds to; 0 draws as fast as the machine can.</summary>
+    /// <summary>Frames per second <see cref="EndFrame"/> holds to (the display's rate); 0 draws as fast as the machine can.</summary>
     public int TargetFps { get; set; } = 60;
 
     public bool ShouldClose { get; private set; }

@@ -65,17 +65,68 @@ public sealed class GameEngine
     public bool IsQuitting { get; private set; }
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Set when something visible changed; the next frame draws and clears it.</summary>
+    /// <summary>Set when something visible changed; the next frame draws the whole canvas and clears it.</summary>
     public bool RedrawRequested { get; private set; } = true;
+
+    /// <summary>The part of the canvas (top-left origin) asked to be drawn again when nothing else changed; null when none.</summary>
+    public Rect? RedrawRegion { get; private set; }
+
+    private int _regionDepth;
+    private Rect _regionScope;
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == _mainThreadId;
 
     /// <summary>Makes the calling thread the main thread (the program calls it on the thread that runs frames).</summary>
     public void ClaimMainThread() => _mainThreadId = Environment.CurrentManagedThreadId;
 
-    public void RequestRedraw() => RedrawRequested = true;
+    /// <summary>Asks the next frame to draw; inside <see cref="RedrawOnly"/> only that scope's region.</summary>
+    public void RequestRedraw()
+    {
+        if (_regionDepth > 0) RequestRedraw(_regionScope);
+        else RedrawRequested = true;
+    }
 
-    internal void ClearRedraw() => RedrawRequested = false;
+    /// <summary>Asks the next frame to draw again only <paramref name="canvasRegion"/> (top-left origin), over the kept canvas.</summary>
+    public void RequestRedraw(Rect canvasRegion)
+    {
+        if (canvasRegion.Width <= 0 || canvasRegion.Height <= 0) return;
+        RedrawRegion = RedrawRegion is { } r ? Union(r, canvasRegion) : canvasRegion;
+    }
+
+    /// <summary>Until disposed, changes that would redraw the whole canvas redraw only <paramref name="canvasRegion"/>.</summary>
+    /// <remarks>For a loop that moves things inside a known area for ever (an ambient pulse): the rest of the canvas stays as drawn.</remarks>
+    public RegionScope RedrawOnly(Rect canvasRegion)
+    {
+        var outer = (_regionDepth, _regionScope);
+        _regionScope = _regionDepth > 0 ? Union(_regionScope, canvasRegion) : canvasRegion;
+        _regionDepth++;
+        return new RegionScope(this, outer.Item1, outer.Item2);
+    }
+
+    public readonly struct RegionScope : IDisposable
+    {
+        private readonly GameEngine _engine;
+        private readonly int _depth;
+        private readonly Rect _scope;
+
+        internal RegionScope(GameEngine engine, int depth, Rect scope) => (_engine, _depth, _scope) = (engine, depth, scope);
+
+        public void Dispose()
+        {
+            if (_engine == null) return;
+            _engine._regionDepth = _depth;
+            _engine._regionScope = _scope;
+        }
+    }
+
+    internal void ClearRedraw()
+    {
+        RedrawRequested = false;
+        RedrawRegion = null;
+    }
+
+    private static Rect Union(Rect a, Rect b) =>
+        Rect.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
 
     public T AddSystem<T>(T system) where T : EngineSystem
     {
@@ -90,16 +141,23 @@ public sealed class GameEngine
         return null;
     }
 
-    /// <summary>True when anything wants continuous frames: a running tween, animation or routine.</summary>
+    /// <summary>True when something moves and every frame must be drawn: a running tween, animation or particle.</summary>
+    /// <remarks>
+    /// A routine that waits (on a frame, a condition, a timer or a message) does not count: what it changes
+    /// asks for its own redraw. It only needs frames to run in, which <see cref="NeedsFrames"/> tells.
+    /// </remarks>
     public bool IsAnimating
     {
         get
         {
             foreach (var s in _systems)
                 if (s.IsAnimating) return true;
-            return Routines.HasFrameWaits;
+            return false;
         }
     }
+
+    /// <summary>True when some routine waits on the next frame or a condition: frames must go on, but need not draw.</summary>
+    public bool NeedsFrames => Routines.HasFrameWaits;
 
     /// <summary>Seconds of real time until something timed is due (a wait or a delayed call); +infinity when nothing is.</summary>
     public double SecondsUntilNextWake()

@@ -14,6 +14,15 @@ public sealed class GameLoop
     /// <summary>Whether the last frame drew.</summary>
     public bool LastFrameDrew { get; private set; }
 
+    /// <summary>Canvas pixels drawn since start: a whole frame counts the canvas, a region frame its region.</summary>
+    public long DrawnArea { get; private set; }
+
+    /// <summary>The region the last frame drew; null when it drew the whole canvas or nothing.</summary>
+    public Rect? LastFrameRegion { get; private set; }
+
+    /// <summary>The region the frame now drawing is limited to (top-left origin); null while a whole frame draws.</summary>
+    public Rect? DrawingRegion { get; private set; }
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     /// <remarks>
     /// Phases, each catching and logging its own faults: time; main-thread queue; input; fixed steps at
@@ -66,14 +75,21 @@ public sealed class GameLoop
         e.Lifecycle.RunLateUpdate();
         for (var i = 0; i < e.Systems.Count; i++) Phase("layout", e.Systems[i], static x => x.Layout());
 
-        LastFrameDrew = e.RedrawRequested || e.IsAnimating;
+        var whole = e.RedrawRequested || e.IsAnimating;
+        var region = whole ? null : Clamp(e.RedrawRegion, e.Render);
+        LastFrameDrew = whole || region != null;
+        LastFrameRegion = region;
         if (LastFrameDrew)
         {
             e.ClearRedraw();
             DrawnFrames++;
-            Phase("draw", e, static x => x.Render.BeginFrame(Color.Black));
+            DrawnArea += region is { } r ? (long)(r.Width * r.Height) : (long)e.Render.CanvasWidth * e.Render.CanvasHeight;
+            DrawingRegion = region;
+            if (region is { } only) Phase("draw", (e, only), static x => x.e.Render.BeginRegion(Color.Black, x.only));
+            else Phase("draw", e, static x => x.Render.BeginFrame(Color.Black));
             for (var i = 0; i < e.Systems.Count; i++) Phase("draw", (s: e.Systems[i], e.Render), static x => x.s.Draw(x.Render));
             Phase("draw", e, static x => x.Render.EndFrame());
+            DrawingRegion = null;
         }
 
         Phase("end-of-frame routines", e.Routines, static r => r.RunEndOfFramePhase());
@@ -85,6 +101,17 @@ public sealed class GameLoop
         }
         Phase("destroy", e.Lifecycle, static l => l.FlushDestroyed());
         e.Input.BeginFrame();
+    }
+
+    // Whole pixels inside the canvas; null when nothing of the region is on it.
+    private static Rect? Clamp(Rect? region, Backends.IRenderBackend render)
+    {
+        if (region is not { } r) return null;
+        var x0 = Math.Clamp(MathF.Floor(r.XMin), 0, render.CanvasWidth);
+        var y0 = Math.Clamp(MathF.Floor(r.YMin), 0, render.CanvasHeight);
+        var x1 = Math.Clamp(MathF.Ceiling(r.XMax), 0, render.CanvasWidth);
+        var y1 = Math.Clamp(MathF.Ceiling(r.YMax), 0, render.CanvasHeight);
+        return x1 > x0 && y1 > y0 ? new Rect(x0, y0, x1 - x0, y1 - y0) : null;
     }
 
     private static void Phase<TState>(string name, TState state, Action<TState> action)

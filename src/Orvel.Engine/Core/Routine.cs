@@ -67,5 +67,6 @@ public sealed class Routine
         Operation,
         FixedUpdate,
         EndOfFrame,
+        Signal,
     }
 }

@@ -14,13 +14,14 @@ internal sealed class RoutineScheduler(GameEngine engine)
 
     public int Count => _routines.Count;
 
-    /// <summary>True when some routine waits on something that may change every frame.</summary>
+    /// <summary>True when some routine waits on the next frame or on a condition checked once a frame.</summary>
+    /// <remarks>Timed waits wake through <see cref="NextTimedWake"/>; routines, operations and signals end through the main thread.</remarks>
     public bool HasFrameWaits
     {
         get
         {
             foreach (var r in _routines)
-                if (!r.IsDone && r.Wait is not (Routine.WaitKind.ScaledTime or Routine.WaitKind.RealTime)) return true;
+                if (!r.IsDone && r.Wait is Routine.WaitKind.NextFrame or Routine.WaitKind.Custom or Routine.WaitKind.EndOfFrame) return true;
             return false;
         }
     }
@@ -97,6 +98,7 @@ internal sealed class RoutineScheduler(GameEngine engine)
                 Routine.WaitKind.Custom => time.FrameCount > r.WaitFrame && !KeepWaiting(r),
                 Routine.WaitKind.Routine => ((Routine)r.WaitObject!).IsDone,
                 Routine.WaitKind.Operation => ((AsyncOperation)r.WaitObject!).IsDone,
+                Routine.WaitKind.Signal => ((Signal)r.WaitObject!).IsSet,
                 _ => false,
             };
             if (ready) Advance(r);
@@ -207,6 +209,11 @@ internal sealed class RoutineScheduler(GameEngine engine)
                     if (op.IsDone) continue;
                     r.Wait = Routine.WaitKind.Operation;
                     r.WaitObject = op;
+                    return;
+                case Signal signal:
+                    if (signal.IsSet) continue;
+                    r.Wait = Routine.WaitKind.Signal;
+                    r.WaitObject = signal;
                     return;
                 case WaitForFixedUpdate:
                     r.Wait = Routine.WaitKind.FixedUpdate;

@@ -24,6 +24,20 @@ public sealed class WaitForEndOfFrame
     public static readonly WaitForEndOfFrame Instance = new();
 }
 
+/// <summary>A flag a routine can wait on without being checked every frame: yielding it resumes once it is set.</summary>
+/// <remarks>
+/// Main thread only. Setting it asks for no frame of its own: the waiting routine goes on in the next frame that
+/// runs, which the change that set it (a click, a message) brings anyway.
+/// </remarks>
+public sealed class Signal
+{
+    public bool IsSet { get; private set; }
+
+    public void Set() => IsSet = true;
+
+    public void Reset() => IsSet = false;
+}
+
 /// <summary>A wait whose end the instruction decides, checked once per frame from the next frame on.</summary>
 public abstract class CustomYieldInstruction
 {

@@ -35,6 +35,12 @@ public sealed class HeadlessHost : IDisposable
 
     public ManualClock Clock { get; }
 
+    /// <summary>Frames that drew since the host started (whole or region frames).</summary>
+    public long DrawnFrames => Engine.Loop.DrawnFrames;
+
+    /// <summary>Canvas pixels drawn since the host started: the whole canvas for a whole frame, the region for a region frame.</summary>
+    public long DrawnArea => Engine.Loop.DrawnArea;
+
     /// <summary>The length of one stepped frame.</summary>
     public double FrameSeconds { get; set; }
 

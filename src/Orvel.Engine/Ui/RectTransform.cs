@@ -240,6 +240,17 @@ public sealed partial class RectTransform
         }
     }
 
+    /// <summary><see cref="WorldRect"/> in canvas pixels with the origin at the top left, as drawing and redraw regions take it.</summary>
+    public Rect CanvasRect
+    {
+        get
+        {
+            var w = WorldRect;
+            var height = GameEngine.HasCurrent ? SceneObject.Engine.Render.CanvasHeight : 0;
+            return new Rect(w.X, height - w.YMax, w.Width, w.Height);
+        }
+    }
+
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 
     public Vector2 InverseTransformPoint(Vector2 world)

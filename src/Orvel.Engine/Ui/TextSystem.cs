@@ -36,7 +36,7 @@ internal sealed class TextSystem(GameEngine engine) : EngineSystem
 
     public override void Layout()
     {
-        if (!engine.RedrawRequested && !engine.IsAnimating) return;
+        if (!engine.RedrawRequested && engine.RedrawRegion == null && !engine.IsAnimating) return;
         // First every layout (which may grow a page), then the check of every mesh against the pages' sizes.
         for (var i = 0; i < _texts.Count; i++)
         {

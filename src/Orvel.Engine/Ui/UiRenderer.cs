@@ -25,6 +25,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
     {
         UiTraversal.Collect(engine, _entries);
         var height = render.CanvasHeight;
+        var region = engine.Loop.DrawingRegion;
         _vertexCount = _indexCount = 0;
         _texture = TextureId.White;
         _clip = null;
@@ -37,6 +38,8 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
             if (mesh.Indices.Count == 0) continue;
             var texture = entry.Graphic.GetTexture(render);
             Rect? clip = entry.Clip is { } c ? new Rect(c.X, height - c.YMax, c.Width, c.Height) : null;
+            // A region frame skips what lies wholly outside the region, so its batches stay small.
+            if (region is { } only && !Overlaps(entry.Graphic.RectTransform.LocalToWorld, mesh, height, only)) continue;
             if (texture != _texture || clip != _clip || _vertexCount + mesh.VertexCount > ushort.MaxValue)
             {
                 Flush(render);
@@ -72,6 +75,21 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
             _vertices[_vertexCount++] = new Vertex(new Vector2(w.X, height - w.Y), v.Uv, color.ToRgba32());
         }
         for (var i = 0; i < idx.Count; i++) _indices[_indexCount++] = (ushort)(idx[i] + baseIndex);
+    }
+
+    private static bool Overlaps(Matrix3x2 toWorld, MeshBuilder mesh, int height, Rect region)
+    {
+        var verts = mesh.Vertices;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < verts.Count; i++)
+        {
+            var w = Vector2.Transform(verts[i].Position, toWorld);
+            var p = new Vector2(w.X, height - w.Y);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return Rect.FromMinMax(min, max) is var box && box.XMax >= region.XMin && box.XMin <= region.XMax && box.YMax >= region.YMin && box.YMin <= region.YMax;
     }
 
     private void Flush(IRenderBackend render)

@@ -83,6 +83,10 @@ public sealed class FPS : Component
         if (label == null) return;
         var text = framesPerSecond.ToString(CultureInfo.InvariantCulture) + " FPS";
         if (!string.IsNullOrEmpty(msg)) text += "\n" + msg;
-        if (label.Value != text) label.Value = text;
+        if (label.Value == text) return;
+        // The overlay changes about once a second over a still screen: only its own corner is drawn again.
+        var area = label.RectTransform.CanvasRect;
+        using var _ = SceneObject.Engine.RedrawOnly(new Rect(area.X - 4, area.Y - 4, area.Width + 8, area.Height + 8));
+        label.Value = text;
     }
 }

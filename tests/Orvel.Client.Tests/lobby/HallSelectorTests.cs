@@ -32,6 +32,34 @@ public class HallSelectorTests
         Assert.Equal((false, true), (HallFixture.Animates(view, HallSelectItemManager.QuickStart), HallFixture.Animates(view, HallSelectItemManager.Tournament)));
     }
 
+    [Fact]
+    public void The_settled_hall_draws_again_only_the_front_cards_moving_parts_and_a_swipe_draws_it_whole()
+    {
+        using var host = new ClientHost();
+        HallFixture.Prepare();
+        var view = HallScene.Build();
+        host.StepSeconds(3);
+        var loop = host.Engine.Loop;
+        var front = HallFixture.Card(view, HallSelectItemManager.QuickStart).RectTransform.CanvasRect;
+
+        var (frames, area) = (host.Host.DrawnFrames, host.Host.DrawnArea);
+        var regions = new List<Rect?>();
+        for (var i = 0; i < 120; i++)
+        {
+            host.StepFrame();
+            regions.Add(loop.LastFrameRegion);
+        }
+        // Every frame draws, at most the front card's area (its glow may reach a little past the card).
+        Assert.Equal(frames + 120, host.Host.DrawnFrames);
+        Assert.All(regions, r => Assert.True(r is { } a && a.Width <= front.Width + 80 && a.Height <= front.Height + 80
+            && a.Overlaps(front), $"{r} against the card {front}"));
+        Assert.True(host.Host.DrawnArea - area < 120L * 1920 * 1080 / 8);
+
+        var centre = host.Host.ScreenCentre(view.SceneObject.Find("Selector")!);
+        host.Host.Drag(centre, centre - new Vector2(260, 0), frames: 5);
+        Assert.Null(loop.LastFrameRegion);
+    }
+
     [Theory]
     [InlineData(0, false, "big slot")]
     [InlineData(0, true, null)]          // a closed big slot: the gate has told the player, nothing is entered

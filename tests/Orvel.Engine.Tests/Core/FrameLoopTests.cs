@@ -53,6 +53,78 @@ public class FrameLoopTests
         Assert.Equal(drawn + 1, host.Engine.Loop.DrawnFrames);
     }
 
+    private sealed class Waiter : Component
+    {
+        public bool Flag;
+        public readonly Signal Done = new();
+        public int Resumed;
+
+        public System.Collections.IEnumerator Body(int kind)
+        {
+            switch (kind)
+            {
+                case 0: while (!Flag) yield return null; break;
+                case 1: yield return new WaitUntil(() => Flag); break;
+                case 2: yield return new WaitForSeconds(3); break;
+                default: yield return Done; break;
+            }
+            Resumed++;
+            RectTransform.AnchoredPosition += new System.Numerics.Vector2(1, 0);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)] // polling a flag once a frame
+    [InlineData(1)] // a condition
+    [InlineData(2)] // a timer
+    [InlineData(3)] // a signal
+    public void A_routine_that_waits_draws_nothing_until_what_it_does_then_changes_something(int kind)
+    {
+        using var host = new HeadlessHost();
+        var w = new SceneObject("w").AddComponent<Waiter>();
+        host.StepFrames(2);
+        w.StartRoutine(w.Body(kind));
+        var drawn = host.DrawnFrames;
+        host.StepSeconds(2);
+        Assert.Equal((drawn, 0), (host.DrawnFrames, w.Resumed));
+        Assert.False(host.Engine.IsAnimating);
+        Assert.Equal(kind is 0 or 1, host.Engine.NeedsFrames);
+
+        w.Flag = true;
+        w.Done.Set();
+        host.StepSeconds(1.5);
+        Assert.Equal((drawn + 1, 1), (host.DrawnFrames, w.Resumed));
+        Assert.False(host.Engine.NeedsFrames);
+    }
+
+    [Fact]
+    public void Changes_inside_a_region_scope_draw_only_that_region_until_something_outside_changes()
+    {
+        using var host = new HeadlessHost();
+        var inside = new SceneObject("in");
+        var outside = new SceneObject("out");
+        host.StepFrames(2);
+        var (frames, area) = (host.DrawnFrames, host.DrawnArea);
+
+        using (host.Engine.RedrawOnly(new Rect(100.4f, 50, 200, 80.2f)))
+            inside.RectTransform.AnchoredPosition = new(3, 0);
+        host.StepFrame();
+        Assert.Equal((frames + 1, area + 201 * 81), (host.DrawnFrames, host.DrawnArea)); // whole pixels: 100..301 x 50..131
+        Assert.Equal(new Rect(100, 50, 201, 81), host.Engine.Loop.LastFrameRegion);
+
+        using (host.Engine.RedrawOnly(new Rect(0, 0, 10, 10)))
+            inside.RectTransform.AnchoredPosition = new(4, 0);
+        outside.RectTransform.AnchoredPosition = new(4, 0);
+        host.StepFrame();
+        Assert.Null(host.Engine.Loop.LastFrameRegion);
+        Assert.Equal(area + 201 * 81 + 1920 * 1080, host.DrawnArea);
+
+        // A region off the canvas draws nothing.
+        host.Engine.RequestRedraw(new Rect(-50, -50, 20, 20));
+        host.StepFrame();
+        Assert.False(host.Engine.Loop.LastFrameDrew);
+    }
+
     [Fact]
     public void Work_posted_from_another_thread_runs_on_the_next_frame()
     {

@@ -5,6 +5,7 @@ using Orvel.Engine.Ui;
 namespace Orvel.Lobby.Hall;
 
 /// <summary>The front card's loop: the icon bobs, the glow breathes and the sparkles twinkle, on a 2.4-second cycle.</summary>
+/// <remarks>It never ends, so each frame draws again only the parts it moves (where they were and where they are), not the hall.</remarks>
 public sealed class HallCardPulse : Component
 {
     public const float Period = 2.4f;
@@ -26,6 +27,14 @@ public sealed class HallCardPulse : Component
             _iconRest = icon.AnchoredPosition;
             _rested = true;
         }
+        var before = Area();
+        using var _ = SceneObject.Engine.RedrawOnly(before);
+        Move();
+        SceneObject.Engine.RequestRedraw(Area());
+    }
+
+    private void Move()
+    {
         _t += Time.UnscaledDeltaTime;
         var phase = _t / Period * MathF.Tau;
         if (icon != null) icon.AnchoredPosition = _iconRest + new Vector2(0, MathF.Sin(phase) * 10);
@@ -40,5 +49,22 @@ public sealed class HallCardPulse : Component
             sparkles[i].LocalScale = new Vector3(k, k, 1);
             sparkles[i].LocalEulerAngles = new Vector3(0, 0, _t * 40 + i * 45);
         }
+    }
+
+    // Where the moving parts are on the canvas, with a pixel's margin for their smoothed edges.
+    private Rect Area()
+    {
+        var area = default(Rect?);
+        void Add(RectTransform? part)
+        {
+            if (part == null || !part.SceneObject.ActiveInHierarchy) return;
+            var r = part.CanvasRect;
+            r = new Rect(r.X - 2, r.Y - 2, r.Width + 4, r.Height + 4);
+            area = area is { } a ? Rect.FromMinMax(Vector2.Min(a.Min, r.Min), Vector2.Max(a.Max, r.Max)) : r;
+        }
+        Add(icon);
+        Add(glow);
+        foreach (var s in sparkles) Add(s);
+        return area ?? default;
     }
 }

@@ -122,7 +122,25 @@ public sealed class PlayerTimer : Component
         Paint();
     }
 
-    protected override void Update() => Step((float)SceneObject.Engine.Time.DeltaTime);
+    protected override void Update()
+    {
+        if (!startTimer || line == null) return;
+        // The ring changes in every frame of a turn: only its own square is drawn again, not the table.
+        using var _ = SceneObject.Engine.RedrawOnly(Area());
+        Step((float)SceneObject.Engine.Time.DeltaTime);
+    }
+
+    private Rect Area()
+    {
+        var area = RectTransform.CanvasRect;
+        foreach (var part in (ReadOnlySpan<RectTransform?>)[line?.RectTransform, line_bg?.RectTransform, pointTansform])
+            if (part != null)
+            {
+                var r = part.CanvasRect;
+                area = Rect.FromMinMax(System.Numerics.Vector2.Min(area.Min, r.Min), System.Numerics.Vector2.Max(area.Max, r.Max));
+            }
+        return new Rect(area.X - 2, area.Y - 2, area.Width + 4, area.Height + 4);
+    }
 
     private void Paint()
     {

@@ -21,8 +21,16 @@ public sealed class LoadEffect : Component
     /// <summary>One turning step, clockwise on the screen.</summary>
     public void RunLoad()
     {
-        if (circle != null) circle.LocalRotation -= StepDegrees;
+        if (circle != null) Turn(circle);
         isFinished = false;
+    }
+
+    // A spinner turns for as long as something waits: each step draws again only the circle, not what it waits over.
+    internal static void Turn(RectTransform circle)
+    {
+        var engine = circle.SceneObject.Engine;
+        using (engine.RedrawOnly(RedrawArea.Of(circle))) circle.LocalRotation -= StepDegrees;
+        engine.RequestRedraw(RedrawArea.Of(circle));
     }
 
     /// <summary>Ends the spinner by itself after <paramref name="seconds"/>.</summary>
@@ -73,6 +81,6 @@ public sealed class LoadEffectSimple : Component
 
     public void RunLoad()
     {
-        if (circle != null) circle.LocalRotation -= LoadEffect.StepDegrees;
+        if (circle != null) LoadEffect.Turn(circle);
     }
 }

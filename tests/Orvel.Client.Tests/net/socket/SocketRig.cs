@@ -69,6 +69,8 @@ internal sealed class SocketRig : IDisposable
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return;
+            // Between frames, a moment for bytes on their way over loopback to land, so frames are not spent before they do.
+            if (Packets.QueuedCount == 0) OtherThreads.Within(() => Packets.QueuedCount > 0, OtherThreads.Moment);
             Step();
         }
         if (!condition()) throw new TimeoutException($"Not met after {maxFrames} frames: {what}");

@@ -1,0 +1,300 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Orvel.Desktop;
+using Orvel.Desktop.Road;
+using Orvel.DevServer.Game;
+using Orvel.Engine.Backends;
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Lobby.Hall;
+using Orvel.Login.Startup;
+using Orvel.Login.Tasks;
+
+namespace Orvel.Bench;
+
+/// <summary>Figures of the real program in a real window: start to the first usable screen, CPU, frames and memory at a table.</summary>
+/// <remarks>
+/// Run by hand under a display (Xvfb), never in CI:
+/// <c>dotnet run -c Release --project bench/Orvel.Bench -- window start 5</c> (new guest to the consent screen,
+/// then the same player again to the hall, five times each, a process each); <c>... window table still 30</c>
+/// (seated alone at a nine-seat table: no hand); <c>... window table hand 30</c> (seated among the local
+/// server's bots while they play).
+/// </remarks>
+public static class WindowMeasure
+{
+    public static int Run(string[] args)
+    {
+        var culture = CultureInfo.InvariantCulture;
+        switch (args.FirstOrDefault())
+        {
+            case "start":
+                return Start(args.Length > 1 ? int.Parse(args[1], culture) : 5);
+            case "child":
+                return Child(args[1], args[2]);
+            case "table":
+                return Table(args.Length > 1 && args[1] == "hand", args.Length > 2 ? double.Parse(args[2], culture) : 30);
+            default:
+                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS]");
+                return 2;
+        }
+    }
+
+    // ---- start-up: each run a fresh process, timed from its start to the line it prints at the screen ----
+
+    private static int Start(int runs)
+    {
+        var consent = new List<double>();
+        var hall = new List<double>();
+        for (var i = 0; i < runs; i++)
+        {
+            var data = Directory.CreateTempSubdirectory("orvel-start-").FullName;
+            try
+            {
+                consent.Add(TimeChild("consent", data));
+                // The first start signs in as a guest; the next one is a returning player.
+                TimeChild("guest", data);
+                hall.Add(TimeChild("hall", data));
+            }
+            finally { Directory.Delete(data, recursive: true); }
+        }
+        Console.WriteLine($"new guest to the consent screen: {Figures(consent)}");
+        Console.WriteLine($"returning player to the hall:    {Figures(hall)}");
+        return 0;
+    }
+
+    private static string Figures(List<double> seconds) =>
+        string.Join(" ", seconds.Select(s => s.ToString("F2", CultureInfo.InvariantCulture))) +
+        $" s (median {seconds.Order().ElementAt(seconds.Count / 2).ToString("F2", CultureInfo.InvariantCulture)} s)";
+
+    private static double TimeChild(string mode, string data)
+    {
+        var self = Environment.ProcessPath!;
+        var info = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardOutput = true };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(WindowMeasure).Assembly.Location);
+        foreach (var a in new[] { "window", "child", mode, data }) info.ArgumentList.Add(a);
+        info.Environment[AppFolders.DataFolderVariable] = data;
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(info)!;
+        double at = -1;
+        string? line;
+        while ((line = process.StandardOutput.ReadLine()) != null)
+        {
+            if (line.StartsWith("at ", StringComparison.Ordinal) && at < 0)
+            {
+                at = watch.Elapsed.TotalSeconds;
+                Console.WriteLine($"  {mode}: {at:F2} s from the process start ({line})");
+            }
+        }
+        process.WaitForExit();
+        if (at < 0 || process.ExitCode != 0) throw new InvalidOperationException($"The {mode} run failed ({process.ExitCode}).");
+        return at;
+    }
+
+    private static int Child(string mode, string data)
+    {
+        AppFolders.Current = new AppFolders(data, AppFolders.Current.PackagedFilesPath);
+        var inMain = Stopwatch.StartNew();
+        using var app = Open(new GameOptions(DataFolder: Path.Combine(data, "DevServer")), out var backends);
+        using (backends)
+        {
+            var driver = new Driver(app) { StopAt = mode == "consent" ? "consent" : "hall" };
+            try
+            {
+                if (mode == "hall")
+                {
+                    StartupScene.Build(app.Engine);
+                    driver.WaitUntil(HallShown, "the hall", 30);
+                }
+                else new MainRoad(driver).Run();
+            }
+            catch (Stop) { }
+            Console.WriteLine($"at {mode}, {inMain.Elapsed.TotalSeconds:F2} s after Main, {driver.Frames} frames, {app.Engine.Loop.DrawnFrames} drawn");
+            if (mode == "guest") driver.Settle(1.0); // the login's saves reach the disk
+            // A picture of the kept canvas after some seconds of region frames, to look for what they leave behind.
+            if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is { Length: > 0 } shot)
+            {
+                driver.Settle(3.3);
+                app.Engine.Render.SaveScreenshot(shot);
+            }
+            app.Engine.RequestQuit();
+        }
+        return 0;
+    }
+
+    private static bool HallShown() =>
+        SceneLoaderManager.Instance?.currentSceneName == SceneLoaderManager.hallSceneName && TaskManager.Instance?.isExecuting == false
+        && Orvel.Profile.LevelManager.Instance.LevelsDateInfo != null && GameEngine.Current.Scenes.FindComponent<HallView>() != null;
+
+    // ---- at a table ----
+
+    private static int Table(bool hand, double seconds)
+    {
+        var data = Directory.CreateTempSubdirectory("orvel-table-").FullName;
+        AppFolders.Current = new AppFolders(data, AppFolders.Current.PackagedFilesPath);
+        try
+        {
+            // Alone at the table no hand starts; among bots (who only call, so hands run to the end) they go on.
+            var game = new GameOptions(DataFolder: Path.Combine(data, "DevServer"), Bots: hand, BotsOnlyCall: true);
+            using var app = Open(game, out var backends);
+            using (backends)
+            {
+                var driver = new Driver(app) { StopAt = "table-seated" };
+                try { new MainRoad(driver).Run(); }
+                catch (Stop) { }
+                driver.Settle(3);
+
+                var engine = app.Engine;
+                var (frames, area, drawn) = (driver.Frames, engine.Loop.DrawnArea, engine.Loop.DrawnFrames);
+                var rssBefore = Memory("VmRSS");
+                var threads = Threads();
+                var cpu = Cpu();
+                var watch = Stopwatch.StartNew();
+                driver.Settle(seconds);
+                var wall = watch.Elapsed.TotalSeconds;
+                var (process, main) = Cpu();
+                var canvas = (double)engine.Render.CanvasWidth * engine.Render.CanvasHeight;
+                Console.WriteLine($"table ({(hand ? "hands running" : "no hand")}), {wall:F1} s:");
+                Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
+                var busiest = Threads().Select(t => (t.Key, Seconds: t.Value.Seconds - (threads.TryGetValue(t.Key, out var b) ? b.Seconds : 0), t.Value.Name))
+                    .Where(t => t.Seconds > 0).OrderByDescending(t => t.Seconds).Take(6);
+                Console.WriteLine("  busiest threads: " + string.Join(", ", busiest.Select(t => $"{t.Name} {100 * t.Seconds / wall:F2} %")));
+                Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
+                    $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F1} canvases");
+                Console.WriteLine($"  RSS {rssBefore / 1024.0:F1} MB -> {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, " +
+                    $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB");
+                if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
+                engine.RequestQuit();
+            }
+            return 0;
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    // What the window holds on the GPU (in system memory under a software renderer), largest first.
+    private static void ListTextures(IRenderBackend render)
+    {
+        var field = render.GetType().GetField("_textures", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
+        if (field?.GetValue(render) is not System.Collections.IDictionary textures) return;
+        // Raylib's texture type is the engine's own; its size fields are read by name.
+        static int Field(object texture, string name) => (int)(texture.GetType().GetField(name)?.GetValue(texture) ?? 0);
+        var sizes = textures.Values.Cast<object>().Select(t => (Width: Field(t, "Width"), Height: Field(t, "Height"))).OrderByDescending(t => t.Width * t.Height).ToList();
+        Console.WriteLine($"  textures {sizes.Count}, {sizes.Sum(t => (long)t.Width * t.Height * 4) / 1048576.0:F1} MB: " +
+            string.Join(" ", sizes.Take(25).Select(t => $"{t.Width}x{t.Height}")));
+    }
+
+    private static DesktopApp Open(GameOptions game, out PlatformBackends backends)
+    {
+        var clock = new RealClock();
+        var watch = Stopwatch.StartNew();
+        var server = DesktopApp.StartServer(_ => game);
+        backends = PlatformBackends.CreateWindowed("Orvel Hold'em", 1280, 720, clock);
+        var window = watch.Elapsed.TotalMilliseconds;
+        var app = new DesktopApp(backends, clock, startServer: false, server: server);
+        if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
+            Console.WriteLine($"trace window {window:F0} ms, app {watch.Elapsed.TotalMilliseconds - window:F0} ms");
+        return app;
+    }
+
+    // Seconds of CPU of the whole process and of its main thread (the thread whose id is the process's).
+    private static (double Process, double Main) Cpu()
+    {
+        var pid = Environment.ProcessId;
+        return (Ticks($"/proc/{pid}/stat"), Ticks($"/proc/{pid}/task/{pid}/stat"));
+    }
+
+    private static Dictionary<string, (string Name, double Seconds)> Threads()
+    {
+        var all = new Dictionary<string, (string, double)>();
+        foreach (var task in Directory.GetDirectories($"/proc/{Environment.ProcessId}/task"))
+        {
+            try { all[Path.GetFileName(task)] = (File.ReadAllText(task + "/comm").Trim(), Ticks(task + "/stat")); }
+            catch (IOException) { }
+        }
+        return all;
+    }
+
+    private static double Ticks(string statFile)
+    {
+        var text = File.ReadAllText(statFile);
+        var fields = text[(text.LastIndexOf(')') + 2)..].Split(' ');
+        // utime and stime are fields 14 and 15 of the line, in clock ticks of 1/100 s.
+        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+    }
+
+    private static long Memory(string field) => Field("/proc/self/status", field);
+
+    private static long Rollup(string field) => Field("/proc/self/smaps_rollup", field);
+
+    private static long Field(string file, string field)
+    {
+        foreach (var line in File.ReadLines(file))
+            if (line.StartsWith(field + ":", StringComparison.Ordinal))
+                return long.Parse(line[(field.Length + 1)..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+        return -1;
+    }
+
+    private sealed class Stop(string stage) : Exception(stage)
+    {
+        public string Stage { get; } = stage;
+    }
+
+    /// <summary>Plays the road in the window on the real clock and stops it at a stage.</summary>
+    private sealed class Driver(DesktopApp app) : IRoadDriver
+    {
+        public GameEngine Engine => app.Engine;
+
+        public string StopAt { get; init; } = "hall";
+
+        public long Frames { get; private set; }
+
+        public void WaitUntil(Func<bool> condition, string what, double maxSeconds = 30)
+        {
+            var end = Engine.Clock.Now + maxSeconds;
+            while (!condition())
+            {
+                if (Engine.Clock.Now > end) throw new TimeoutException($"Not seen within {maxSeconds} s: {what}");
+                Step();
+            }
+        }
+
+        public void Settle(double seconds)
+        {
+            var end = Engine.Clock.Now + seconds;
+            while (Engine.Clock.Now < end) Step();
+        }
+
+        public void Click(SceneObject target)
+        {
+            var c = target.RectTransform.WorldRect.Center;
+            app.Loop.Script.Click(new Vector2(c.X, Engine.Render.CanvasHeight - c.Y));
+            while (!app.Loop.Script.IsIdle) Step();
+        }
+
+        public void Reached(string stage)
+        {
+            if (stage == StopAt) throw new Stop(stage);
+        }
+
+        private static readonly bool Trace = Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null;
+        private readonly Stopwatch _since = Stopwatch.StartNew();
+        private string _lastTasks = "";
+
+        private void Step()
+        {
+            Frames++;
+            var before = _since.Elapsed.TotalMilliseconds;
+            if (!app.Loop.Step()) throw new InvalidOperationException("The window closed.");
+            if (!Trace) return;
+            // Where start-up time goes: slow frames and the tasks under way.
+            var after = _since.Elapsed.TotalMilliseconds;
+            var tasks = TaskManager.Instance is { } m
+                ? string.Join(",", m.tasks.Where(t => t.isExecuting && !t.isCompleted).Select(t => t.name)) + " | " + SceneLoaderManager.Instance?.currentSceneName
+                : "";
+            tasks += " step " + Engine.Scenes.FindComponent<OrvelHoldem>()?.step;
+            if (after - before > 40 || tasks != _lastTasks)
+                Console.WriteLine($"trace {after,8:F0} ms frame {after - before,5:F0} ms drew {app.Engine.Loop.LastFrameDrew,-5} {tasks}");
+            _lastTasks = tasks;
+        }
+    }
+}

@@ -1,0 +1,63 @@
+using Orvel.Engine.Core;
+using Orvel.Login.Tasks;
+using Orvel.Table.Core;
+using ChipIn = Orvel.Config.ChipInType;
+
+namespace Orvel.Tests.Table.Views;
+
+/// <summary>The table's room scene draws only while something on it changes or moves.</summary>
+public sealed class DrawOnChangeTests : IDisposable
+{
+    private readonly TableRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    private Orvel.Engine.Testing.HeadlessHost Host => _rig.Client.Host;
+
+    // A nine-seat table with eight players and the local player watching, no hand running.
+    private void EnterNineSeatTable()
+    {
+        var scenes = _rig.Client.Engine.Scenes;
+        FeatureScenes.Register(scenes);
+        var players = Enumerable.Range(0, 8).Select(i => TableWire.Player((byte)i, (uint)(31 + i), (uint)(5_000 + 1_000 * i), "P" + i)).ToArray();
+        _rig.Receive(16386, TableRig.Snapshot(9, players));
+        scenes.LoadScene(SceneLoaderManager.roomSceneName, LoadSceneMode.Additive);
+        // The entry's own motion (seats sliding in, avatars fading) comes to rest.
+        Host.StepSeconds(5);
+    }
+
+    [Fact]
+    public void A_still_nine_seat_table_draws_no_frame_over_ten_seconds()
+    {
+        EnterNineSeatTable();
+
+        var frames = Host.DrawnFrames;
+        Host.StepSeconds(10);
+
+        Assert.Equal(frames, Host.DrawnFrames);
+        Assert.False(Host.Engine.IsAnimating);
+    }
+
+    [Fact]
+    public void A_hand_draws_while_its_cards_and_timer_move_and_stops_drawing_when_the_table_is_still_again()
+    {
+        EnterNineSeatTable();
+        // The bets-in-motion layer answers the collection at once here.
+        _rig.Hub.startCollectBetsHandler += _rig.Hub.SendAllBetsFlyToPotEvent;
+
+        var before = Host.DrawnFrames;
+        _rig.Receive(16393, TableRig.GameBegin([(0, 5_000), (1, 6_000), (2, 7_000)], 0, 1, 2, 27, 39, TableRig.Action(0, 5, 100)));
+        Host.StepSeconds(3);
+        // Cards dealt and the first player's turn ring running: every frame of it draws.
+        Assert.True(Host.DrawnFrames - before > 150, $"drew {Host.DrawnFrames - before} frames of 180");
+
+        // Everyone folds to the big blind: the ring stops; the board comes to rest.
+        _rig.Receive(16398, TableRig.ChipIn(ChipIn.kChipInTypeFold, 31, 5_000, 0, 0, 4));
+        _rig.Receive(16399, TableRig.Action(200, 0));
+        // The turn's popup queue comes round once more (its layer is made then), then nothing moves.
+        Host.StepSeconds(15);
+        var rest = Host.DrawnFrames;
+        Host.StepSeconds(10);
+        Assert.Equal(rest, Host.DrawnFrames);
+    }
+}
