@@ -17,8 +17,11 @@ public sealed class DesktopApp : IDisposable
     private readonly DevServerHost? _server;
 
     /// <param name="serverGame">How the local server's tables run; its defaults with the data folder when null.</param>
-    public DesktopApp(PlatformBackends backends, IClock clock, bool startServer = true, Func<string, GameOptions>? serverGame = null)
+    /// <param name="developer">Started with the developer option: the development marks show.</param>
+    public DesktopApp(PlatformBackends backends, IClock clock, bool startServer = true, Func<string, GameOptions>? serverGame = null,
+        bool developer = false)
     {
+        Foundation.DevelopmentManager.DeveloperOption = developer;
         _backends = backends;
         Engine = new GameEngine(clock, backends.Render, backends.Audio);
         GameEngine.Current = Engine;

@@ -35,7 +35,7 @@ public static class Program
         }
         int smoke;
         using (backends)
-        using (var app = new DesktopApp(backends, clock, startServer: !command.NoServer, serverGame))
+        using (var app = new DesktopApp(backends, clock, startServer: !command.NoServer, serverGame, command.Developer))
         // Ctrl+C and SIGTERM end the program as closing the window does: the loop ends, the server and the settings close in order.
         using (Orvel.DevServer.StopSignals.Listen(app.Engine.RequestQuit))
         {
