@@ -22,8 +22,9 @@ public static class FeatureNotice
         }
     }
 
-    /// <summary>Shows the notice box (one at a time).</summary>
-    public static void Show() => Foundation.Popups.Port.NoticeBox(Text, FeatureManager.FeatureTipPopupType);
+    /// <summary>Shows the notice box (one at a time), the box the gate itself shows.</summary>
+    public static void Show() =>
+        BoxMangager.CreateConfirmBoxOneOkButton(Text, "", false, (PopupType)FeatureManager.FeatureTipPopupType, null);
 
     /// <summary>Requests the dialog when its feature has registered it, the notice otherwise.</summary>
     public static void Request(PopupInfo info)
