@@ -3,11 +3,12 @@ using System.Globalization;
 namespace Orvel.Desktop;
 
 /// <summary>What the program was asked to do.</summary>
-public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width, int Height, int? Frames, bool NoServer, string? Error, string? RoadDirectory = null)
+public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width, int Height, int? Frames, bool NoServer, string? Error, string? RoadDirectory = null, bool Developer = false)
 {
     public const string Usage =
-        "Usage: Orvel.Desktop [--scene NAME] [--width W] [--height H] [--frames N] [--no-server] [--smoke DIR]\n" +
+        "Usage: Orvel.Desktop [--scene NAME] [--width W] [--height H] [--frames N] [--no-server] [--developer] [--smoke DIR]\n" +
         "  --no-server    do not start the local development server (use the saved server switch)\n" +
+        "  --developer    show the development marks: the server label and the frame rate\n" +
         "  --scene NAME   the scene to open (default: the game)\n" +
         "  --frames N     quit after N frames\n" +
         "  --smoke DIR    play the scripted stages and then the main road, save a PNG of each into DIR, exit non-zero on a failed stage\n" +
@@ -19,7 +20,7 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
         var scene = DesktopScenes.DefaultScene;
         int width = 1280, height = 720;
         int? frames = null;
-        var noServer = false;
+        bool noServer = false, developer = false;
         for (var i = 0; i < args.Count && error == null; i++)
         {
             string? Next() => i + 1 < args.Count ? args[++i] : null;
@@ -43,6 +44,9 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
                 case "--no-server":
                     noServer = true;
                     break;
+                case "--developer":
+                    developer = true;
+                    break;
                 case "--frames":
                     frames = Int(Next(), ref error, "--frames", 0);
                     break;
@@ -51,7 +55,7 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
                     break;
             }
         }
-        return new CommandLine(smoke, scene, width, height, frames, noServer, error, road);
+        return new CommandLine(smoke, scene, width, height, frames, noServer, error, road, developer);
     }
 
     private static string? Fail(ref string? error, string message)

@@ -42,9 +42,11 @@ public sealed class DesktopApp : IDisposable
 
     /// <param name="serverGame">How the local server's tables run; its defaults with the data folder when null.</param>
     /// <param name="server">A server started by <see cref="StartServer"/>; with none, and <paramref name="startServer"/>, one starts here.</param>
+    /// <param name="developer">Started with the developer option: the development marks show.</param>
     public DesktopApp(PlatformBackends backends, IClock clock, bool startServer = true, Func<string, GameOptions>? serverGame = null,
-        Task<DevServerHost>? server = null)
+        Task<DevServerHost>? server = null, bool developer = false)
     {
+        Foundation.DevelopmentManager.DeveloperOption = developer;
         _backends = backends;
         Engine = new GameEngine(clock, backends.Render, backends.Audio);
         GameEngine.Current = Engine;

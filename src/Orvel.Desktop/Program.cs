@@ -37,7 +37,7 @@ public static class Program
         }
         int smoke;
         using (backends)
-        using (var app = new DesktopApp(backends, clock, startServer: false, serverGame, server))
+        using (var app = new DesktopApp(backends, clock, startServer: false, serverGame, server, command.Developer))
         // Ctrl+C and SIGTERM end the program as closing the window does: the loop ends, the server and the settings close in order.
         using (Orvel.DevServer.StopSignals.Listen(app.Engine.RequestQuit))
         {

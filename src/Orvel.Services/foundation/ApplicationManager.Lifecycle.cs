@@ -21,7 +21,7 @@ public sealed partial class ApplicationManager
     public const int LabelSortingOrder = 30000;
 
     private Text? _label;
-    private (int Server, string? Scene, string BuildTime)? _labelInputs;
+    private (int Server, bool Developer, string? Scene, string BuildTime)? _labelInputs;
 
     /// <summary>Raised with true on pause and false on resume.</summary>
     public event Action<bool>? OnApplicationEvent;
@@ -107,10 +107,11 @@ public sealed partial class ApplicationManager
     {
         // Read only where the scene loader exists: asking for it here must not make one.
         var scene = GamePorts.Scenes.CurrentSceneName;
-        var inputs = (DevelopmentManager.server, scene, buildTime);
+        var inputs = (DevelopmentManager.server, DevelopmentManager.DeveloperOption, scene, buildTime);
         if (_labelInputs == inputs) return;
         _labelInputs = inputs;
-        var text = LabelFor(inputs.server, scene, buildTime);
+        // A plain run talks to the local server too: the mark is for developers who asked for it.
+        var text = inputs.DeveloperOption ? LabelFor(inputs.server, scene, buildTime) : "";
         var label = EnsureLabel();
         label.SceneObject.SetActive(text.Length > 0);
         label.Value = text;

@@ -26,7 +26,8 @@ public interface IDeveloperPanelServices
 }
 
 /// <summary>The hidden developer panel: keeps the gateway in step with server changes; its buttons do nothing.</summary>
-/// <remarks>Builds that talk to the local or test servers carry it, with the frame-rate overlay under it.</remarks>
+/// <remarks>Builds that talk to the local or test servers carry it; the frame-rate overlay under it shows only when the
+/// program was started with its developer option.</remarks>
 public sealed class DevelopmentController : Component
 {
     public const string PanelObjectName = "DevelopmentPanel";
@@ -61,12 +62,15 @@ public sealed class DevelopmentController : Component
     /// <summary>The frame-rate overlay under the panel.</summary>
     public FPS? fps { get; private set; }
 
-    /// <summary>Makes the panel on a canvas of its own that outlives scene changes, with the overlay at the top right.</summary>
-    public static DevelopmentController CreatePanel(GameEngine engine)
+    /// <summary>Makes the panel on a canvas of its own that outlives scene changes, with the overlay at the top right
+    /// when <paramref name="overlay"/> is set.</summary>
+    /// <remarks>Without the overlay the panel draws nothing; it still keeps the gateway in step with server changes.</remarks>
+    public static DevelopmentController CreatePanel(GameEngine engine, bool overlay = true)
     {
         var canvas = UiModule.CreateCanvas(PanelObjectName, PanelSortingOrder);
         if (canvas.SceneObject.Scene.Name != SceneManager.RootSceneName) engine.Scenes.DontDestroyOnLoad(canvas.SceneObject);
         var panel = canvas.SceneObject.AddComponent<DevelopmentController>();
+        if (!overlay) return panel;
         var obj = new SceneObject(OverlayObjectName, canvas.SceneObject);
         var rt = obj.RectTransform;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(1, 1);

@@ -28,6 +28,7 @@ public sealed class DevelopmentManager : SceneSingleton<DevelopmentManager>
     {
         server = 0;
         ErrorPopup = false;
+        DeveloperOption = false;
     });
 
     /// <summary>The development server switch, a <see cref="ServerStatus"/> value; 0 until the manager wakes.</summary>
@@ -36,11 +37,17 @@ public sealed class DevelopmentManager : SceneSingleton<DevelopmentManager>
     /// <summary>Engine exceptions are shown in the error popup.</summary>
     public static bool ErrorPopup { get; private set; }
 
+    /// <summary>The program was started with its developer option: the debug label and the frame-rate overlay show.</summary>
+    /// <remarks>Set by the program before the engine runs. The desktop always talks to its local server, so the switch
+    /// alone would mark every plain run; without the option a player sees neither.</remarks>
+    public static bool DeveloperOption { get; set; }
+
     public override void Init() { }
 
     public override void ChangeAccountResetData() { }
 
-    /// <summary>The developer panel; made on builds pointed at the local or test servers.</summary>
+    /// <summary>The developer panel; made on builds pointed at the local or test servers, with its overlay only under
+    /// <see cref="DeveloperOption"/>.</summary>
     public DevelopmentController? panel { get; private set; }
 
     protected override void Awake()
@@ -52,7 +59,7 @@ public sealed class DevelopmentManager : SceneSingleton<DevelopmentManager>
 
     protected override void Start()
     {
-        if (server is (int)ServerStatus.Local or (int)ServerStatus.Test) panel = DevelopmentController.CreatePanel(SceneObject.Engine);
+        if (server is (int)ServerStatus.Local or (int)ServerStatus.Test) panel = DevelopmentController.CreatePanel(SceneObject.Engine, DeveloperOption);
     }
 
     protected override void OnDestroyed()

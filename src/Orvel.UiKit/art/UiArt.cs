@@ -33,7 +33,8 @@ public static class UiArt
     public const string Female = "icon_female";
     public const string DefaultIcon = "icon_default";
 
-    public static readonly Color PanelFill = Color.Hex("#151B26").WithAlpha(0.92f);
+    /// <summary>The panel of dialogs, banners and bars: opaque, so nothing of the screen behind reads through a box.</summary>
+    public static readonly Color PanelFill = Color.Hex("#151B26");
     public static readonly Color PanelBorder = Color.Hex("#2A3446");
     public static readonly Color Raised = Color.Hex("#1C2431");
     public static readonly Color Accent = Color.Hex("#E8B64C");

@@ -42,12 +42,14 @@ public class ApplicationLifecycleTests
         Assert.Equal(expected, ApplicationManager.LabelFor(server, scene, "2026-12-26 10:00"));
 
     [Theory]
-    [InlineData((int)ServerStatus.Local, "---------Local Local Local")]
-    [InlineData((int)ServerStatus.Formal, "")]
-    public void The_label_is_shown_only_under_a_development_switch(int server, string shown)
+    [InlineData((int)ServerStatus.Local, true, "---------Local Local Local")]
+    [InlineData((int)ServerStatus.Local, false, "")]   // a plain run against the local server
+    [InlineData((int)ServerStatus.Formal, true, "")]
+    public void The_label_is_shown_only_under_a_development_switch_and_the_developer_option(int server, bool developer, string shown)
     {
         using var host = new ClientHost();
         SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, server);
+        DevelopmentManager.DeveloperOption = developer;
         _ = DevelopmentManager.Instance;
         var app = ApplicationManager.Instance!;
         host.StepFrames(2);

@@ -7,16 +7,19 @@ namespace Orvel.Tests.Foundation;
 public class DebugOverlayTests
 {
     [Theory]
-    [InlineData(1, true)]
-    [InlineData(2, true)]
-    [InlineData(0, false)]
-    public void Builds_on_the_local_or_test_servers_carry_the_panel_with_the_frame_rate_under_it(int server, bool shown)
+    [InlineData(1, true, true)]
+    [InlineData(2, true, true)]
+    [InlineData(1, false, false)]   // a plain run: the panel keeps the gateway in step, nothing is drawn
+    [InlineData(0, true, false)]
+    public void Builds_on_the_local_or_test_servers_carry_the_panel_with_the_frame_rate_under_it_for_developers(int server, bool developer, bool shown)
     {
         using var client = new ClientHost(frameSeconds: 1.0 / 50);
         SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, server);
+        DevelopmentManager.DeveloperOption = developer;
         _ = DevelopmentManager.Instance;
         client.StepSeconds(1.5);
 
+        Assert.Equal(server != 0, DevelopmentManager.Instance!.panel != null);
         var overlay = client.Host.TryFind(DevelopmentController.PanelObjectName + "/" + DevelopmentController.OverlayObjectName);
         Assert.Equal(shown, overlay != null);
         if (overlay == null) return;

@@ -84,7 +84,7 @@ public class HallSelectorTests
     }
 
     [Fact]
-    public void Tapping_the_tables_card_changes_from_the_hall_to_the_room_list_and_the_tournament_card_to_the_tournaments()
+    public void Tapping_the_tables_card_changes_from_the_hall_to_the_room_list()
     {
         using var host = new ClientHost(frameSeconds: 0.05);
         HallFixture.Prepare();
@@ -100,10 +100,6 @@ public class HallSelectorTests
         host.Host.Click(host.Host.ScreenCentre(HallFixture.Card(view, HallSelectItemManager.RoomList)));
         host.Host.RunUntil(() => !tasks.isExecuting, maxFrames: 200);
         Assert.Equal(SceneLoaderManager.roomListSceneName, scenes.currentSceneName);
-
-        HallSelectItemManager.Onclick(HallSelectItemManager.Tournament);
-        host.Host.RunUntil(() => !tasks.isExecuting, maxFrames: 200);
-        Assert.Equal(SceneLoaderManager.competitionName, scenes.currentSceneName);
     }
 
     [Fact]

@@ -94,4 +94,36 @@ public class LoadingScreenTests
         canvas.SetLoadingProgress(0.3f);
         Assert.True(canvas.LoadingIsActive());
     }
+
+    [Theory]
+    [InlineData(LoadingState.Login, "Login")]
+    [InlineData(Normal, "Normal")]
+    [InlineData(Reconnect, "Reconnect")]
+    public void Each_look_covers_the_screen_opaquely_and_its_bar_keeps_its_round_ends(LoadingState state, string panel)
+    {
+        using var host = new ClientHost();
+        var canvas = LoadingScreen.Create();
+        canvas.State = Null;
+        canvas.State = state;
+        canvas.SetLoadingProgress(0.4f);
+        host.StepFrame();
+
+        // Whatever scene lies behind, none of it shows through.
+        var backdrop = canvas.SceneObject.Find(panel)!;
+        var image = backdrop.GetComponent<Image>()!;
+        Assert.True(backdrop.ActiveSelf);
+        Assert.Equal(1f, image.Color.A * image.Sprite!.AlphaAt(0.5f, 0.5f), 3);
+        Assert.Equal(new Rect(0, 0, 1920, 1080), backdrop.RectTransform.WorldRect);
+
+        // Track and fill are drawn at their own height: sliced, never squeezed; the fill grows in length only.
+        var track = canvas.slider!.SceneObject.GetComponent<Image>()!;
+        var fill = canvas.slider.fill!;
+        foreach (var bar in new[] { track, fill })
+        {
+            Assert.Equal(ImageType.Sliced, bar.Type);
+            Assert.Equal(bar.Sprite!.Height, bar.RectTransform.Rect.Height, 1);
+        }
+        Assert.InRange(canvas.slider.sliderValue, 0.4f, 0.41f);
+        Assert.Equal(canvas.slider.sliderValue * canvas.slider.sliderLength, fill.RectTransform.Rect.Width, 1);
+    }
 }

@@ -68,6 +68,9 @@ public class StartupTests
         Assert.Equal(rig.Content.Engine.Render.CanvasHeight / 50, Orvel.Engine.Ui.EventSystem.Current!.DragThreshold);
         rig.Content.Step();
         Assert.Equal([18], rig.Logins);
+        // Started without the developer option: no development mark on the screen, for all the local server.
+        Assert.Equal("", ApplicationManager.Instance!.DebugLabelText);
+        Assert.Null(rig.Content.Engine.Scenes.Find(DevelopmentController.PanelObjectName + "/" + DevelopmentController.OverlayObjectName));
     }
 
     [Fact]

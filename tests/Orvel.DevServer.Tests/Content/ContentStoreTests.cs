@@ -61,15 +61,15 @@ public sealed class ContentStoreTests : IDisposable
         var oldCode = (await Listing("Localization/LocalizationVersion.json")).datas.Single(d => d.name == "strings_en.xml").versionCode;
 
         Store.Publish("Localization/strings_en.xml", "<resources/>"u8.ToArray());
-        Store.Publish("Localization/Privacy_English.txt", "Be kind."u8.ToArray());
+        Store.Publish("Localization/Privacy_Welsh.txt", "Be kind."u8.ToArray());
 
         var after = await Listing(ContentVersions.MainFile);
         var texts = await Listing("Localization/LocalizationVersion.json");
         Assert.Equal(oldCode + 1, texts.datas.Single(d => d.name == "strings_en.xml").versionCode);
-        Assert.Equal(1, texts.datas.Single(d => d.name == "Privacy_English.txt").versionCode);
+        Assert.Equal(1, texts.datas.Single(d => d.name == "Privacy_Welsh.txt").versionCode);
         Assert.Equal(before.datas[2].versionCode + 2, after.datas[2].versionCode);
         Assert.Equal(before.datas[1].versionCode, after.datas[1].versionCode);
-        Assert.Equal("Be kind."u8.ToArray(), Unscramble(await (await Get("Localization/Privacy_English.txt")).Content.ReadAsByteArrayAsync()));
+        Assert.Equal("Be kind."u8.ToArray(), Unscramble(await (await Get("Localization/Privacy_Welsh.txt")).Content.ReadAsByteArrayAsync()));
     }
 
     [Fact]

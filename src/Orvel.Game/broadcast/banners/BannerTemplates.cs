@@ -13,13 +13,17 @@ namespace Orvel.Ui.Banners;
 
 /// <summary>The code-built templates and icons of the "banner" package: the banner area with its "Target" strip, the
 /// broadcast banner and the plain text banner.</summary>
-/// <remarks>Banners are 1400 x 128 with their dark glass panel 16 below the top edge, so a banner resting with its top
-/// on the screen's top edge shows a small gap; the strip's top is the screen's top, so a hidden banner is off screen.</remarks>
+/// <remarks>The banner area starts below the screens' top bars (<see cref="TopClearance"/>) and clips what lies above its
+/// top, so a banner slides out from under the bar and a hidden one is not seen. Banners are 1400 x 128 with their opaque
+/// panel 16 below their top edge: a resting banner keeps that gap to the bar.</remarks>
 public static class BannerTemplates
 {
     public const string Package = BannerManager.bannerAssetBundleName;
     public const string BannerLayerName = "BannerLayer", NormalBannerLayerName = "NormalBannerLayer";
     public const float Width = 1400, Height = 128, StripHeight = 136, PanelInset = 16;
+
+    /// <summary>The lowest edge of the hall's and the table's top bars below the screen's top (reference canvas).</summary>
+    public const float TopClearance = 136;
 
     private static readonly HashSet<TemplateRegistry> Registered = [];
 
@@ -55,8 +59,10 @@ public static class BannerTemplates
     {
         var root = new SceneObject(BannerManager.bannerLayerParentAssetName, parent);
         root.RectTransform.Stretch();
-        var target = Centered(root, BannerlayerMove.TargetName, 0, 540 - StripHeight / 2, Width, StripHeight);
-        target.RectTransform.AnchorMin = target.RectTransform.AnchorMax = new Vector2(0.5f, 0.5f);
+        root.RectTransform.OffsetMax = new Vector2(0, -TopClearance);
+        root.AddComponent<RectMask2D>();
+        var target = Centered(root, BannerlayerMove.TargetName, 0, -StripHeight / 2, Width, StripHeight);
+        target.RectTransform.AnchorMin = target.RectTransform.AnchorMax = new Vector2(0.5f, 1);
         return root;
     }
 

@@ -13,9 +13,10 @@ public readonly record struct HallActivity(int Id, long StartDate);
 /// the slot machines, the league, the guess-card games and the rest.</summary>
 /// <remarks>
 /// Features that exist (feature gates, level, login, the funnel steps, the device) are called directly by the hall.
-/// Each hook defaults to what the hall can do alone: dialogs are requested from the popup queue by their kind (a kind
-/// whose feature is not built yet is refused there and nothing shows), flags read as "nothing to show". A feature
-/// takes its members out of here as it is built. Main thread.
+/// Each hook defaults to what the hall can do alone: dialogs are requested from the popup queue by their kind, flags
+/// read as "nothing to show". What the player opens himself and is not built yet shows the feature gate's notice
+/// (<see cref="FeatureNotice"/>); what the hall opens by itself stays quietly refused. A feature takes its members out
+/// of here as it is built. Main thread.
 /// </remarks>
 [FeatureHooks]
 public class HallLinks
@@ -45,7 +46,7 @@ public class HallLinks
     {
         var info = new PopupInfo { type = PopupType.CommonActivity, isQueue = true };
         info.ResetApplyScenes([.. info.applyScenes.Where(s => s is not ("Login" or "NewUserTutorial"))]);
-        PopupsManager.Instance?.Add(info);
+        FeatureNotice.Request(info);
     }
 
     public virtual bool IsFirstRechargeValid => false;
@@ -80,7 +81,7 @@ public class HallLinks
     public virtual void ShowFriendsView()
     {
         haveFriendsMsg = false;
-        Request(PopupType.Friends, hallOnly: true);
+        Request(PopupType.Friends, hallOnly: true, entry: true);
     }
 
     // The profile picture upload.
@@ -91,30 +92,32 @@ public class HallLinks
     public event Action? UpdateAdsStatus;
     public void RaiseUpdateAdsStatus() => UpdateAdsStatus?.Invoke();
     public virtual bool IsAdvertiseEnabled() => false;
-    public virtual void ShowWatchAdsVideo() => Request(PopupType.WatchAdsVideo);
+    public virtual void ShowWatchAdsVideo() => Request(PopupType.WatchAdsVideo, entry: true);
     public virtual void ShowNewUserTutorialPopup() { }
 
     // Dialogs and scenes of the features the hall opens.
-    public virtual void ShowPersonInfo() => Request(PopupType.HallProfileView, hallOnly: true);
+    public virtual void ShowPersonInfo() => Request(PopupType.HallProfileView, hallOnly: true, entry: true);
 
     public virtual void ShowStoreView(StoreOpenType page, SceneObject? entry) =>
-        PopupsManager.Instance?.Add(new StorePopupInfo(page) { isQueue = true, additionalData = entry });
+        FeatureNotice.Request(new StorePopupInfo(page) { isQueue = true, additionalData = entry });
 
-    public virtual void ShowMessageView() => Request(PopupType.Message, hallOnly: true);
-    public virtual void ShowPackageView() => Request(PopupType.PackageView, closeByButton: true);
-    public virtual void ShowSettingView() => Request(PopupType.Setting);
-    public virtual void EnterBigSlotScene() { }
-    public virtual void OpenLeagueMainView() => Request(PopupType.LeagueMain);
+    public virtual void ShowMessageView() => Request(PopupType.Message, hallOnly: true, entry: true);
+    public virtual void ShowPackageView() => Request(PopupType.PackageView, closeByButton: true, entry: true);
+    public virtual void ShowSettingView() => Request(PopupType.Setting, entry: true);
+    public virtual void EnterBigSlotScene() => FeatureNotice.Show();
+    public virtual void OpenLeagueMainView() => Request(PopupType.LeagueMain, entry: true);
     public virtual bool isDisplayGuessCards => true;
-    public virtual void ClickGuessCardsBtn() { }
-    public virtual void EnterMultipleGuessCard() { }
-    public virtual void GotoFbFansPage() { }
+    public virtual void ClickGuessCardsBtn() => FeatureNotice.Show();
+    public virtual void EnterMultipleGuessCard() => FeatureNotice.Show();
+    public virtual void GotoFbFansPage() => FeatureNotice.Show();
 
-    protected static void Request(PopupType type, bool queue = false, bool hallOnly = false, bool closeByButton = false)
+    /// <param name="entry">The player asked for it: a kind not built yet shows the gate's notice.</param>
+    protected static void Request(PopupType type, bool queue = false, bool hallOnly = false, bool closeByButton = false, bool entry = false)
     {
         var info = new PopupInfo { type = type, isQueue = queue };
         if (hallOnly) info.ResetApplyScenes_OnlyInHall();
         if (closeByButton) info.dimissType = PopupInfo.DimissType.kDimissTypeButton;
-        PopupsManager.Instance?.Add(info);
+        if (entry) FeatureNotice.Request(info);
+        else PopupsManager.Instance?.Add(info);
     }
 }

@@ -46,7 +46,10 @@ public sealed class HallSelectItemManager : Component
                 RoomManager.Instance.QuickStart();
                 break;
             case Tournament:
-                SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.competitionName);
+                // The tournaments come with their own feature; until then the card says so instead of opening a bare screen.
+                if (FeatureScenes.IsBuilt(GameEngine.Current.Scenes, SceneLoaderManager.competitionName))
+                    SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.competitionName);
+                else Ui.Popups.FeatureNotice.Show();
                 break;
             case Activities:
                 links.ShowCommonActivitys();

@@ -21,10 +21,11 @@ public static class PrivacyTemplates
         PopupFactory.Register(PopupType.PrivacyRemovedTips, PrivacyTip.ShowPrivacyTipsView);
     }
 
-    // A full-height sheet on the right half of the screen: anchored at the right edge, it slides in from there.
+    // A sheet on the right half of the screen between the top and bottom bars: anchored at the right edge, it slides in
+    // from there.
     private static SceneObject Dialog(SceneObject? parent)
     {
-        const float W = 960, H = 1080, RowW = W - 96;
+        const float W = 960, H = 808, RowW = W - 96;
         var root = Sized(parent, PrivacyView.AssetName, W, H);
         var rt = root.RectTransform;
         rt.AnchorMin = rt.AnchorMax = new System.Numerics.Vector2(1, 0.5f);
@@ -34,7 +35,7 @@ public static class PrivacyTemplates
         view.title = TitleBar(root, W, H, "");
         CloseButton(root, "Close", W / 2 - 52, H / 2 - 44).OnClick.AddListener(view.BackSetting);
 
-        var pinRow = Centered(root, "PinCode", 0, 300, RowW, 160);
+        var pinRow = Centered(root, "PinCode", 0, 196, RowW, 160);
         Image(pinRow, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced);
         view.pinCodeTitle = Label(Centered(pinRow, "Title", -RowW / 4, 0, RowW / 2 - 48, 80), "", BodySize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
         view.pinCode = Label(Centered(pinRow, "Code", RowW / 4, 0, RowW / 2 - 48, 80), "", TitleSize, UiArt.Accent, bold: true);
@@ -44,8 +45,8 @@ public static class PrivacyTemplates
         view.pinCodeBtnText = get.SceneObject.Find("Text")!.GetComponent<Text>();
         view.btn = get.SceneObject;
 
-        view.terms = Row(root, "Terms", 140, RowW, view.OpenTermsOfService);
-        view.privacy = Row(root, "Privacy", 32, RowW, view.OpenPrivacyPolicy);
+        view.terms = Row(root, "Terms", 52, RowW, view.OpenTermsOfService);
+        view.privacy = Row(root, "Privacy", -56, RowW, view.OpenPrivacyPolicy);
         var remove = SecondaryButton(root, "RemovePrivacy", 0, -H / 2 + 96, RowW, "");
         remove.OnClick.AddListener(view.RemovePrivacy);
         view.removePrivacy = remove.SceneObject.Find("Text")!.GetComponent<Text>();

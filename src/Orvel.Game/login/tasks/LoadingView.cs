@@ -16,7 +16,7 @@ public sealed class LoadingView : Component
     /// <summary>How far the bar may creep without reported progress.</summary>
     public float maxSliderValue { get; private set; } = 0.7f;
     public float sliderLength { get; set; } = 1700;
-    /// <summary>The filled image that shows the value.</summary>
+    /// <summary>The image that shows the value: a filled one by its fill amount, a sliced one by its length.</summary>
     public Image? fill { get; set; }
     public Text? processTxt { get; set; }
 
@@ -39,7 +39,17 @@ public sealed class LoadingView : Component
     public void RefreshSlider(float v)
     {
         sliderValue = v;
-        if (fill != null) fill.FillAmount = Math.Clamp(v, 0, 1);
+        if (fill != null)
+        {
+            fill.FillAmount = Math.Clamp(v, 0, 1);
+            // A sliced bar grows in length and keeps its round ends; an empty one draws nothing.
+            if (fill.Type == ImageType.Sliced)
+            {
+                var bar = fill.SceneObject.RectTransform;
+                bar.SizeDelta = new Vector2(fill.FillAmount * sliderLength, bar.SizeDelta.Y);
+                fill.Enabled = fill.FillAmount > 0;
+            }
+        }
         if (processTxt == null) return;
         var cut = MathF.Min(MathF.Floor(v * 100 + 1e-4f) / 100, 1);
         processTxt.Value = NumberFormatter.ValueToStringWithPercent(cut);

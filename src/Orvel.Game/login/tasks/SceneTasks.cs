@@ -82,9 +82,15 @@ public static class ChangeLoadingStateTaskFactory
     }
 }
 
-/// <summary>The feature scenes as plain titled backgrounds, for the scenes whose content comes with their features.</summary>
+/// <summary>The feature scenes; those whose content comes with their features stand in as titled backgrounds with a way
+/// back to the hall.</summary>
 public static class FeatureScenes
 {
+    public const string BackButtonName = "Back";
+
+    // Per scene manager: a later engine (a test, a restart) starts with nothing marked.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SceneManager, HashSet<string>> Placeholders = new();
+
     /// <summary>Registers the room and the hall, and every other feature scene that has no builder yet as a titled background.</summary>
     public static void Register(SceneManager scenes)
     {
@@ -92,17 +98,61 @@ public static class FeatureScenes
         if (!scenes.IsRegistered(SceneLoaderManager.roomListSceneName))
             scenes.Register(SceneLoaderManager.roomListSceneName, _ => Orvel.Lobby.Roomlist.RoomListScene.Build());
         if (!scenes.IsRegistered(SceneLoaderManager.hallSceneName)) scenes.Register(SceneLoaderManager.hallSceneName, _ => Orvel.Lobby.Hall.HallScene.Build());
+        var placeholders = Placeholders.GetOrCreateValue(scenes);
         foreach (var name in SceneLoaderManager.SceneTasks.Keys)
-            if (!scenes.IsRegistered(name)) scenes.Register(name, scene => TitledBackground(scene.Name));
+        {
+            if (scenes.IsRegistered(name)) continue;
+            scenes.Register(name, scene => Placeholder(scene.Name));
+            placeholders.Add(name);
+        }
     }
 
+    /// <summary>False for a feature scene that is only the stand-in of a feature not built yet: its entries show the
+    /// feature gate's notice instead of opening it.</summary>
+    public static bool IsBuilt(SceneManager scenes, string name) =>
+        scenes.IsRegistered(name) && !(Placeholders.TryGetValue(scenes, out var set) && set.Contains(name));
+
+    /// <summary>A full-screen backdrop in the room colours with a title; the stand-in scenes and the show scenes draw on it.</summary>
     public static SceneObject TitledBackground(string title)
     {
         var canvas = Orvel.Engine.Ui.UiModule.CreateCanvas(title + "Canvas").SceneObject;
         var bg = Orvel.Ui.Widgets.UiKit.Fill(canvas, "Background");
-        bg.AddComponent<Orvel.Engine.Ui.Image>().Color = new Color(0.06f, 0.16f, 0.12f, 1);
+        bg.AddComponent<Orvel.Engine.Ui.Image>().Sprite = Orvel.Lobby.Roomlist.RoomListArt.Get(Orvel.Lobby.Roomlist.RoomListArt.Background);
         var label = Orvel.Ui.Widgets.UiKit.Centered(bg, "Title", 0, 0, 1200, 120);
-        Orvel.Ui.Widgets.UiKit.Label(label, title, Orvel.Ui.Widgets.UiKit.TitleSize, new Color(0.93f, 0.86f, 0.62f, 1), bold: true);
+        Orvel.Ui.Widgets.UiKit.Label(label, title, Orvel.Ui.Widgets.UiKit.TitleSize, Orvel.Art.UiArt.Accent, bold: true);
         return canvas;
+    }
+
+    /// <summary>The stand-in of a feature scene: its title, a back button at the top left, and the back key, both to the hall.</summary>
+    public static SceneObject Placeholder(string title)
+    {
+        var canvas = TitledBackground(title);
+        var back = Orvel.Ui.Widgets.UiKit.Centered(canvas, BackButtonName, -884, 480, 96, 96);
+        var image = Orvel.Ui.Widgets.UiKit.Image(back, Orvel.Art.UiArt.CommonPackage, Orvel.Art.UiArt.Button, Orvel.Art.UiArt.Raised,
+            Orvel.Engine.Ui.ImageType.Sliced);
+        var icon = Orvel.Ui.Widgets.UiKit.Centered(back, "Icon", 0, 0, 64, 64).AddComponent<Orvel.Engine.Ui.Image>();
+        icon.Sprite = Orvel.Lobby.Roomlist.RoomListArt.Get(Orvel.Lobby.Roomlist.RoomListArt.Back);
+        icon.RaycastTarget = false;
+        var button = back.AddComponent<Orvel.Engine.Ui.Button>();
+        button.TargetGraphic = image;
+        var leave = canvas.AddComponent<PlaceholderBack>();
+        button.OnClick.AddListener(leave.BackHall);
+        return canvas;
+    }
+}
+
+/// <summary>Leaves a stand-in scene for the hall: by its back button, or by the back key once no dialog is open.</summary>
+public sealed class PlaceholderBack : Component
+{
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (Orvel.Ui.Popups.PopupsManager.Instance?.Remove() != true) BackHall();
+    }
+
+    public void BackHall()
+    {
+        Foundation.AudioManager.PressBtnSound(false);
+        SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.hallSceneName);
     }
 }

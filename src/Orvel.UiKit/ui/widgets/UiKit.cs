@@ -44,7 +44,7 @@ public static class UiKit
         return image;
     }
 
-    /// <summary>The dark translucent dialog panel with its border.</summary>
+    /// <summary>The dark opaque dialog panel with its border.</summary>
     public static Image Panel(SceneObject obj) => Image(obj, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced);
 
     public static Text Label(SceneObject obj, string text, int size, Color color, bool bold = false,

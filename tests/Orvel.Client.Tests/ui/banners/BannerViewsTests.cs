@@ -29,9 +29,11 @@ public sealed class BannerViewsTests : IDisposable
     [Fact]
     public void A_banner_slides_in_for_a_second_holds_three_slides_out_and_the_next_starts_a_frame_later()
     {
-        var (hidden, shown) = BannerlayerMove.Places(540 - BannerTemplates.StripHeight / 2, BannerTemplates.StripHeight, BannerTemplates.Height);
-        Assert.Equal(540 + BannerTemplates.Height / 2, hidden.Y);
-        Assert.Equal(540 - BannerTemplates.Height / 2, shown.Y);
+        // The strip lies along the top of the banner area, which ends where the top bars end.
+        var top = (1080 - BannerTemplates.TopClearance) / 2;
+        var (hidden, shown) = BannerlayerMove.Places(top - BannerTemplates.StripHeight / 2, BannerTemplates.StripHeight, BannerTemplates.Height);
+        Assert.Equal(top + BannerTemplates.Height / 2, hidden.Y);
+        Assert.Equal(top - BannerTemplates.Height / 2, shown.Y);
 
         BannerManager.Instance.ShowNormalBannerText("first");
         BannerManager.Instance.ShowNormalBannerText("second");

@@ -1,0 +1,145 @@
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Lobby.Hall;
+using Orvel.Login.Tasks;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Tests.Lobby;
+
+/// <summary>The hall as the game reaches it, with no feature beyond it built: nothing the player taps leads nowhere.</summary>
+public sealed class HallDeadEndsTests : IDisposable
+{
+    private const string Notice = "Coming to your tables soon.";
+    private readonly ClientHost _host = new(frameSeconds: 0.05);
+    private readonly TaskManager _tasks;
+    private readonly SceneLoaderManager _scenes;
+
+    public HallDeadEndsTests()
+    {
+        HallFixture.Prepare();
+        LocalizedText.Lookup = key => key == FeatureNotice.TextKey ? Notice : "";
+        Orvel.Config.FeatureManager.Instance.Init();
+        PopupsManager.Instance!.Init();
+        FeatureScenes.Register(_host.Engine.Scenes);
+        _tasks = TaskManager.Instance!;
+        _scenes = SceneLoaderManager.Instance!;
+        _scenes.loading = LoadingScreen.Create();
+        _host.ExpectLog(LogLevel.Warning, "sceneName is null!"); // the first change has nothing to unload
+        Enter(SceneLoaderManager.hallSceneName);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private HallView Hall => _host.Engine.Scenes.FindComponent<HallView>()!;
+
+    private void Enter(string scene)
+    {
+        SceneLoaderManager.LoadNoTaskOnlyScene(scene);
+        Settle();
+    }
+
+    private void Settle()
+    {
+        _host.Host.RunUntil(() => !_tasks.isExecuting, maxFrames: 200);
+        _host.StepSeconds(0.5);
+    }
+
+    private void Tap(SceneObject target)
+    {
+        _host.Host.Click(_host.Host.ScreenCentre(target));
+        Settle();
+    }
+
+    private string? ShownNotice() => PopupsManager.Instance!.displayPopups.Where(SceneObject.Alive)
+        .Select(p => p.GetComponent<ConfirmationBox>()?.context?.Value).SingleOrDefault();
+
+    [Theory]
+    [InlineData("card 0")]    // big slot
+    [InlineData("card 3")]    // tournaments
+    [InlineData("card 4")]    // events
+    [InlineData("TopBar/Chips/Add")]
+    [InlineData("TopBar/Coins/Add")]
+    [InlineData("TopBar/Store")]
+    [InlineData("TopBar/Setting")]
+    [InlineData("avatar")]
+    [InlineData("friends")]
+    [InlineData("inbox")]
+    [InlineData("bag")]
+    [InlineData("side " + HallBottomLeftButtons.FBFansAssetName)]
+    [InlineData("side " + HallBottomLeftButtons.GuessCardsAssetName)]
+    [InlineData("side " + HallBottomLeftButtons.MultipleGuessCardAssetName)]
+    public void An_entry_of_a_feature_not_built_yet_shows_the_gates_notice_and_the_hall_stays(string entry)
+    {
+        var view = Hall;
+        var target = entry switch
+        {
+            _ when entry.StartsWith("card ", StringComparison.Ordinal) => HallFixture.Card(view, int.Parse(entry[5..], System.Globalization.CultureInfo.InvariantCulture)),
+            _ when entry.StartsWith("side ", StringComparison.Ordinal) => view.SceneObject.Find("HallBottomLeftButtons/" + entry[5..] + "/Button")!,
+            "TopBar/Chips/Add" => view.AddChipsBtn!.SceneObject,
+            "TopBar/Coins/Add" => view.AddCoinsBtn!.SceneObject,
+            "TopBar/Store" => view.HallStoreBtn!.SceneObject,
+            "TopBar/Setting" => view.SettingBtn!.SceneObject,
+            "avatar" => view.PersonInfoBtn!.SceneObject,
+            "friends" => view.FriendBtn!.SceneObject,
+            "inbox" => view.MsgButton!.SceneObject,
+            "bag" => view.packageBtn!.SceneObject,
+            _ => throw new ArgumentOutOfRangeException(nameof(entry)),
+        };
+        Assert.True(target.ActiveInHierarchy, entry + " is not on the screen");
+
+        Tap(target);
+
+        Assert.Equal(Notice, ShownNotice());
+        Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);
+        Tap(PopupsManager.Instance!.Top()!.Find("ConfirmBtn")!);
+        Assert.Null(ShownNotice());
+    }
+
+    [Fact]
+    public void A_built_entry_opens_its_dialog_instead_of_the_notice()
+    {
+        var opened = new List<PopupType>();
+        PopupFactory.Register(PopupType.Setting, info => opened.Add(info.type));
+
+        Tap(Hall.SettingBtn!.SceneObject);
+
+        Assert.Equal([PopupType.Setting], opened);
+        Assert.Null(ShownNotice());
+    }
+
+    [Fact]
+    public void A_stand_in_scene_goes_back_to_the_hall_by_its_back_button_and_by_the_back_key_once_no_dialog_is_open()
+    {
+        Assert.False(FeatureScenes.IsBuilt(_host.Engine.Scenes, SceneLoaderManager.competitionName));
+        Assert.True(FeatureScenes.IsBuilt(_host.Engine.Scenes, SceneLoaderManager.roomListSceneName));
+
+        Enter(SceneLoaderManager.competitionName);
+        Assert.Equal(SceneLoaderManager.competitionName, _scenes.currentSceneName);
+        var back = _host.Engine.Scenes.Find("CompetitionCanvas/" + FeatureScenes.BackButtonName)!;
+        Tap(back);
+        Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);
+
+        Enter(SceneLoaderManager.bigSlotSceneName);
+        FeatureNotice.Show();
+        Settle();
+        _host.Host.PressKey(Key.Escape);
+        Settle();
+        Assert.Equal((SceneLoaderManager.bigSlotSceneName, null), (_scenes.currentSceneName, ShownNotice()));
+        _host.Host.PressKey(Key.Escape);
+        Settle();
+        Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);
+    }
+
+    [Fact]
+    public void The_back_key_in_the_room_list_goes_back_to_the_hall()
+    {
+        Tap(HallFixture.Card(Hall, HallSelectItemManager.RoomList));
+        Assert.Equal(SceneLoaderManager.roomListSceneName, _scenes.currentSceneName);
+
+        _host.Host.PressKey(Key.Escape);
+        Settle();
+
+        Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);
+        Assert.NotNull(Hall);
+    }
+}
