@@ -26,7 +26,8 @@ public sealed class BuyInManager : Singleton<BuyInManager>
         static _ => BannerManager.Instance.ShowNormalBannerText(BuyinTexts.Localize("money_less_chips_than_buy"));
 
     /// <summary>Opens the chip shop.</summary>
-    public Action<StoreOpenType> ShowStoreView { get; set; } = static t => PlatformLog.Info($"The shop ({t}) is not part of this build yet.");
+    // Until the shop is built its button shows the gate's standard notice.
+    public Action<StoreOpenType> ShowStoreView { get; set; } = static _ => Ui.Popups.FeatureNotice.Show();
 
     /// <summary>Whether the player buys the jackpot side bet every hand.</summary>
     public Func<bool> IsBuyJackpot { get; set; } = static () => false;

@@ -74,6 +74,9 @@ public sealed class TopLayerButtons : Component, IRewardTipView
 
     private static void OpenSound() { if (AudioManager.IsValid()) AudioManager.PressBtnSound(true); }
 
+    // A button whose feature is not built yet shows the gate's standard notice rather than doing nothing.
+    private static void Open(Action? feature) => (feature ?? FeatureNotice.Show)();
+
     public static void ShowBackList()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
@@ -91,17 +94,17 @@ public sealed class TopLayerButtons : Component, IRewardTipView
         Ui.Widgets.TemplateLoader.CountUser(BackListBundle, obj);
     });
 
-    public void ShowStore() { OpenSound(); RoomHudSources.Instance.ShowStoreView?.Invoke(); }
+    public void ShowStore() { OpenSound(); Open(RoomHudSources.Instance.ShowStoreView); }
 
     public void ShowOthersList() { OpenSound(); OtherFunView.ShowOtherFunView(); }
 
     public void ShowPokerType() { OpenSound(); CardTypeView.ShowCardTypeView(); }
 
-    public void ShowJackpot() { OpenSound(); RoomHudSources.Instance.ShowJackpotView?.Invoke(); }
+    public void ShowJackpot() { OpenSound(); Open(RoomHudSources.Instance.ShowJackpotView); }
 
-    public void ShowSlot() { OpenSound(); RoomHudSources.Instance.ShowSlotView?.Invoke(); }
+    public void ShowSlot() { OpenSound(); Open(RoomHudSources.Instance.ShowSlotView); }
 
-    public void ShowChat() { OpenSound(); RoomHudSources.Instance.ShowChatView?.Invoke(); }
+    public void ShowChat() { OpenSound(); Open(RoomHudSources.Instance.ShowChatView); }
 
     public void ShowDailyTaskTip(bool active) => redTipFlag = RewardTips.With(_redTipFlag, RewardTips.DailyTask, active);
 
