@@ -37,6 +37,8 @@ public sealed class MainRoadTests
         Assert.Equal(
             ["consent", "login", "hall", "roomlist", "buyin", "table-seated", "table-hand", "table-midhand", "settlement", "settlement-paid", "table-stood", "roomlist-back", "hall-back"],
             road.Stages);
+        // Every screen of the road reads as a player expects: the edition's texts, fitting their boxes, in glyphs the fonts have.
+        Assert.True(road.Faults.Count == 0, string.Join("\n", road.Faults));
         // The hall showed the new guest's account as the server keeps it.
         Assert.Contains("chips 100,000", seen["hall"]);
         Assert.Equal("fold", main.Moves[0]);
