@@ -28,7 +28,7 @@ public static class LoadingScreenScene
     // The bar starts at the reported progress and creeps towards the ceiling while the stage settles.
     private static void Build(LoadingState state, float progress, float ceiling)
     {
-        FeatureScenes.TitledBackground("Hall");
+        FeatureScenes.TitledBackground("");
         var canvas = LoadingScreen.Create();
         canvas.State = LoadingState.Null;
         canvas.State = state;

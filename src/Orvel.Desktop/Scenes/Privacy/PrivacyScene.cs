@@ -40,7 +40,7 @@ public static class PrivacyScene
         engine.Scenes.Register(Settings, _ =>
         {
             Prepare();
-            FeatureScenes.TitledBackground("Hall");
+            FeatureScenes.TitledBackground("");
             PrivacyTemplates.Register();
             // A code issued earlier in this edition: the get button shows it without asking the server.
             var now = (int)ApplicationManager.GetTimeStamp();
@@ -65,7 +65,7 @@ public static class PrivacyScene
     private static PrivacyAuthorizeView Build()
     {
         Prepare();
-        FeatureScenes.TitledBackground("Login");
+        FeatureScenes.TitledBackground("");
         return PrivacyAuthorizeView.Create();
     }
 

@@ -37,13 +37,13 @@ public static class LoadingScreen
 
         var normal = Fill(root, "Normal");
         normal.AddComponent<Image>().Color = Color.Hex("#0B0F16").WithAlpha(0.85f);
-        Label(Centered(normal, "Text", 0, 60, 1200, 80), "Loading...", HeadingSize, UiArt.Text, bold: true);
+        Keyed(Label(Centered(normal, "Text", 0, 60, 1200, 80), "", HeadingSize, UiArt.Text, bold: true), "loading_text");
 
         var reconnect = Fill(root, "Reconnect");
         reconnect.AddComponent<Image>().Color = Color.Hex("#0B0F16").WithAlpha(0.85f);
         Panel(Centered(reconnect, "Panel", 0, 40, 900, 260));
-        Label(Centered(reconnect, "Text", 0, 80, 860, 80), "Reconnecting...", HeadingSize, UiArt.Text, bold: true);
-        Label(Centered(reconnect, "Hint", 0, 10, 860, 60), "The connection was lost; one moment please.", SmallSize, UiArt.Secondary);
+        Keyed(Label(Centered(reconnect, "Text", 0, 80, 860, 80), "", HeadingSize, UiArt.Text, bold: true), "loading_reconnect");
+        Keyed(Label(Centered(reconnect, "Hint", 0, 10, 860, 60), "", SmallSize, UiArt.Secondary), "loading_reconnect_hint");
 
         canvas.login = login;
         canvas.normal = normal;
@@ -52,6 +52,14 @@ public static class LoadingScreen
         canvas.slider = Bar(root);
         canvas.State = LoadingState.Initialize;
         return canvas;
+    }
+
+    // The screen is made before the string table loads: a panel's text is read each time the panel shows.
+    private static void Keyed(Text label, string key)
+    {
+        var text = label.SceneObject.AddComponent<PanelText>();
+        text.key = key;
+        text.Refresh();
     }
 
     private static LoadingView Bar(SceneObject root)
@@ -76,5 +84,21 @@ public static class LoadingScreen
         view.processTxt = percent;
         view.sliderLength = BarWidth - 12;
         return view;
+    }
+}
+
+/// <summary>A loading panel's text, read from its key each time the panel shows.</summary>
+public sealed class PanelText : Component
+{
+    public string key = "";
+
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>Shows the key's text; before the table has it the label keeps what it shows.</summary>
+    public void Refresh()
+    {
+        if (key.Length == 0) return;
+        var text = LocalizedText.Get(key);
+        if (text.Length > 0 && GetComponent<Text>() is { } label) label.Value = text;
     }
 }
