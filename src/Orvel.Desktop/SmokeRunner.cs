@@ -116,6 +116,8 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         {
             new Road.MainRoad(road).Run();
             if (log.Errors > 0) throw new InvalidOperationException($"{log.Errors} errors were logged");
+            if (log.MissingTexts > 0) throw new InvalidOperationException($"{log.MissingTexts} texts are missing from the string table");
+            if (!Foundation.LocalizeString.lastLoadSucceeded) throw new InvalidOperationException("the edition's string table did not load");
             if (road.Faults.Count > 0) throw new InvalidOperationException(string.Join("\n    ", road.Faults.Prepend($"{road.Faults.Count} faults on screen:")));
             Console.WriteLine($"smoke: road: {road.Saved.Count} stages passed");
             return 0;
