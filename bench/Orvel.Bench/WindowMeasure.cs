@@ -271,7 +271,7 @@ public static class WindowMeasure
             while (!app.Loop.Script.IsIdle) Step();
         }
 
-        public void Reached(string stage)
+        public void Reached(string stage, params string[] dialogs)
         {
             if (stage == StopAt) throw new Stop(stage);
         }

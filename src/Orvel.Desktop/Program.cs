@@ -44,6 +44,8 @@ public static class Program
             if (command.RoadDirectory != null) return SmokeRunner.RunRoad(app, command.RoadDirectory);
             if (command.SmokeDirectory == null)
             {
+                // A scene opened on its own has no start-up to load the texts: the edition's shipped table gives them.
+                if (command.Scene != DesktopScenes.DefaultScene) EditionStrings.Load().Install();
                 app.Engine.Scenes.LoadScene(command.Scene);
                 app.Loop.Run(command.Frames);
                 return 0;

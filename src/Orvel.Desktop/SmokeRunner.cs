@@ -1,14 +1,17 @@
 using Orvel.Engine.Core;
+using Orvel.Ui.Popups;
 
 namespace Orvel.Desktop;
 
 /// <summary>Plays the scripted stages in the real window and saves a screenshot of each.</summary>
-/// <remarks>A stage fails when its scene does not load, logs an error, or its picture cannot be saved.</remarks>
+/// <remarks>A stage fails when its scene does not load, logs an error, shows a fault <see cref="ScreenAudit"/> finds
+/// or asks for a text its edition's table lacks, or its picture cannot be saved.</remarks>
 public sealed class SmokeRunner(DesktopApp app, string directory)
 {
     /// <summary>A stage: a name (the PNG's name), the scene it opens and the frames it settles for.</summary>
     /// <param name="Continues">The stage goes on in the scene the stage before opened.</param>
-    public sealed record Stage(string Name, string Scene, int Frames = 45, bool Continues = false);
+    /// <param name="Dialogs">The names of the dialogs the stage opens; any other dialog on its screen fails it.</param>
+    public sealed record Stage(string Name, string Scene, int Frames = 45, bool Continues = false, string[]? Dialogs = null);
 
     public static readonly IReadOnlyList<Stage> Stages =
     [
@@ -28,11 +31,12 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
     {
         Directory.CreateDirectory(directory);
         using var log = new SmokeLogWatch();
+        var player = new StagePlayer(app.Engine, app.Loop.Step, EditionStrings.Load());
         var failed = 0;
         foreach (var stage in Stages)
         {
             var before = log.Errors;
-            var ok = RunStage(stage, out var why);
+            var ok = RunStage(player, stage, out var why);
             if (ok && log.Errors != before)
             {
                 ok = false;
@@ -45,22 +49,24 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         return failed == 0 ? 0 : 1;
     }
 
-    private bool RunStage(Stage stage, out string why)
+    private bool RunStage(StagePlayer player, Stage stage, out string why)
     {
-        why = "";
-        var engine = app.Engine;
-        if (!engine.Scenes.IsRegistered(stage.Scene))
+        List<string>? faults;
+        try
         {
-            why = $"scene '{stage.Scene}' is not registered";
+            faults = player.Play(stage);
+        }
+        catch (InvalidOperationException e)
+        {
+            why = e.Message;
             return false;
         }
-        if (!stage.Continues) engine.Scenes.LoadScene(stage.Scene);
-        for (var i = 0; i < stage.Frames; i++)
-            if (!app.Loop.Step())
-            {
-                why = "the window closed";
-                return false;
-            }
+        if (faults == null)
+        {
+            why = "the window closed";
+            return false;
+        }
+        var engine = app.Engine;
         engine.RequestRedraw();
         app.Loop.Step();
         var path = Path.Combine(directory, stage.Name + ".png");
@@ -69,7 +75,35 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
             why = $"no screenshot at {path}";
             return false;
         }
-        return true;
+        why = string.Join("\n    ", faults.Prepend($"{faults.Count} faults on screen:"));
+        return faults.Count == 0;
+    }
+
+    /// <summary>Plays stages on an engine, each from a clean screen, and reads each one's screen for faults.</summary>
+    /// <param name="step">Runs one frame; false once the window closed.</param>
+    public sealed class StagePlayer(GameEngine engine, Func<bool> step, EditionStrings texts)
+    {
+        // No dialog request names this scene, so clearing for it takes every dialog of the stage before away.
+        private const string CleanScene = "SmokeStage";
+
+        /// <summary>The faults on the stage's screen once it settled; null when the window closed.</summary>
+        /// <exception cref="InvalidOperationException">The stage's scene is not registered.</exception>
+        public List<string>? Play(Stage stage)
+        {
+            if (!engine.Scenes.IsRegistered(stage.Scene)) throw new InvalidOperationException($"scene '{stage.Scene}' is not registered");
+            if (!stage.Continues)
+            {
+                if (PopupsManager.IsValid()) PopupsManager.Instance!.ChangeSceneClear(CleanScene);
+                texts.Install();
+                texts.ClearMissing();
+                engine.Scenes.LoadScene(stage.Scene);
+            }
+            for (var i = 0; i < stage.Frames; i++)
+                if (!step()) return null;
+            var faults = ScreenAudit.Check(engine, stage.Dialogs);
+            faults.AddRange(texts.Missing.Order(StringComparer.Ordinal).Select(k => $"missing string: \"{k}\" is not in {Path.GetFileName(texts.File)}"));
+            return faults;
+        }
     }
 
     /// <summary>Plays the main road in this process's window, reporting each stage's picture; 0 when it reached its end.</summary>
@@ -82,6 +116,9 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         {
             new Road.MainRoad(road).Run();
             if (log.Errors > 0) throw new InvalidOperationException($"{log.Errors} errors were logged");
+            if (log.MissingTexts > 0) throw new InvalidOperationException($"{log.MissingTexts} texts are missing from the string table");
+            if (!Foundation.LocalizeString.lastLoadSucceeded) throw new InvalidOperationException("the edition's string table did not load");
+            if (road.Faults.Count > 0) throw new InvalidOperationException(string.Join("\n    ", road.Faults.Prepend($"{road.Faults.Count} faults on screen:")));
             Console.WriteLine($"smoke: road: {road.Saved.Count} stages passed");
             return 0;
         }

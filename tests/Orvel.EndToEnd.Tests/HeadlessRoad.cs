@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Desktop;
 using Orvel.Desktop.Road;
 using Orvel.DevServer;
 using Orvel.DevServer.Game;
@@ -65,6 +66,9 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
     /// <summary>Runs at each stage: the test's assertions.</summary>
     public Action<string>? OnStage { get; set; }
 
+    /// <summary>The faults seen on the stages' screens, each after its stage's name.</summary>
+    public List<string> Faults { get; } = [];
+
     public void Frame()
     {
         Server.Lobby.Pump();
@@ -90,9 +94,10 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
         Frame();
     }
 
-    public void Reached(string stage)
+    public void Reached(string stage, params string[] dialogs)
     {
         Stages.Add(stage);
+        Faults.AddRange(ScreenAudit.Check(Engine, dialogs).Select(f => stage + ": " + f));
         OnStage?.Invoke(stage);
     }
 

@@ -1,6 +1,8 @@
+using Orvel.Config;
 using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Foundation;
 using Orvel.Lobby.Hall;
 using Orvel.Model;
 using Orvel.Table.Core;
@@ -37,6 +39,11 @@ public sealed class MainRoadTests
         Assert.Equal(
             ["consent", "login", "hall", "roomlist", "buyin", "table-seated", "table-hand", "table-midhand", "settlement", "settlement-paid", "table-stood", "roomlist-back", "hall-back"],
             road.Stages);
+        // The texts came from the build edition's own table (a table that failed to load would leave every label empty)...
+        Assert.True(LocalizeString.lastLoadSucceeded);
+        Assert.Equal(CountryVersionUtility.GetCountry(), LocalizeString.lastLoadCountry);
+        // ...and every screen of the road reads as a player expects: the edition's texts, fitting their boxes, in glyphs the fonts have.
+        Assert.True(road.Faults.Count == 0, string.Join("\n", road.Faults));
         // The hall showed the new guest's account as the server keeps it.
         Assert.Contains("chips 100,000", seen["hall"]);
         Assert.Equal("fold", main.Moves[0]);

@@ -13,6 +13,8 @@ public interface IRoadDriver
     /// <summary>Presses and releases the pointer on the centre of <paramref name="target"/>, as a player would.</summary>
     void Click(SceneObject target);
 
-    /// <summary>A stage of the road was reached: the test asserts, the smoke run saves a picture named <paramref name="stage"/>.</summary>
-    void Reached(string stage);
+    /// <summary>A stage of the road was reached: the test asserts, the smoke run saves a picture named <paramref name="stage"/>;
+    /// both read its screen for faults (<see cref="ScreenAudit"/>).</summary>
+    /// <param name="dialogs">The names of the dialogs the road opened for this stage.</param>
+    void Reached(string stage, params string[] dialogs);
 }

@@ -90,7 +90,7 @@ public sealed class MainRoad(IRoadDriver driver)
         driver.WaitUntil(After(0.6), "the dialog grown in", 5);
         var dialog = Engine.Scenes.FindComponent<BuyinView>()!;
         BuyIn = dialog.Amount;
-        driver.Reached("buyin");
+        driver.Reached("buyin", "BuyinView");
         driver.Click(dialog.SceneObject.Find("BuyinBtn")!);
         driver.WaitUntil(() => RoomDataCenter.Instance.players.GetPlayerStatusInfo(Me) != null, "the player seated", 30);
         driver.Reached("table-seated");

@@ -11,6 +11,9 @@ public sealed class WindowRoadDriver(DesktopApp app, string directory) : IRoadDr
     /// <summary>The stages whose picture was saved, in order.</summary>
     public List<string> Saved { get; } = [];
 
+    /// <summary>The faults seen on the stages' screens, each after its stage's name.</summary>
+    public List<string> Faults { get; } = [];
+
     public void WaitUntil(Func<bool> condition, string what, double maxSeconds = 30)
     {
         var end = Engine.Clock.Now + maxSeconds;
@@ -29,7 +32,7 @@ public sealed class WindowRoadDriver(DesktopApp app, string directory) : IRoadDr
             if (!app.Loop.Step()) throw new InvalidOperationException("The window closed.");
     }
 
-    public void Reached(string stage)
+    public void Reached(string stage, params string[] dialogs)
     {
         // Let tweens that started with the stage come to rest before the picture.
         var settle = Engine.Clock.Now + 0.8;
@@ -40,6 +43,8 @@ public sealed class WindowRoadDriver(DesktopApp app, string directory) : IRoadDr
         if (!Engine.Render.SaveScreenshot(path) || !File.Exists(path))
             throw new IOException($"No screenshot at {path}");
         Saved.Add(stage);
-        Console.WriteLine($"smoke: {stage}: ok");
+        var faults = ScreenAudit.Check(Engine, dialogs);
+        Faults.AddRange(faults.Select(f => stage + ": " + f));
+        Console.WriteLine($"smoke: {stage}: {(faults.Count == 0 ? "ok" : "FAULTS:\n    " + string.Join("\n    ", faults))}");
     }
 }

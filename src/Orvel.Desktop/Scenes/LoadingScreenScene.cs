@@ -11,14 +11,6 @@ public static class LoadingScreenScene
     public const string Normal = "loading-normal";
     public const string Reconnect = "loading-reconnect";
 
-    private const string Tips = """
-        <root>
-          <row><message>Position matters: act last as often as you can.</message></row>
-          <row><message>Fold more hands before the flop than you think you should.</message></row>
-          <row><message>Collect your free chips every day in the hall.</message></row>
-        </root>
-        """;
-
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new("loading-login", Login, 40),
@@ -36,12 +28,23 @@ public static class LoadingScreenScene
     // The bar starts at the reported progress and creeps towards the ceiling while the stage settles.
     private static void Build(LoadingState state, float progress, float ceiling)
     {
-        FeatureScenes.TitledBackground("Hall");
+        FeatureScenes.TitledBackground("");
         var canvas = LoadingScreen.Create();
         canvas.State = LoadingState.Null;
         canvas.State = state;
         canvas.ResetMaxSliderValue(ceiling);
         canvas.SetLoadingProgress(progress);
-        LoadingManager.Instance.LoadTips(Tips);
+        LoadingManager.Instance.LoadTips(Tips());
+    }
+
+    // The edition's own tips, as the packaged catalogue ships them.
+    private static string Tips()
+    {
+        var root = Engine.Storage.AppFolders.Current.PackagedFilesPath;
+        var edition = Config.CountryVersionUtility.GetCountry().ToString();
+        var file = new[] { Path.Combine(root, "Catalogues", edition), Path.Combine(root, "content", "Catalogues", edition) }
+            .Select(d => Path.Combine(d, "config_mobi_tips.xml")).FirstOrDefault(File.Exists)
+            ?? throw new FileNotFoundException($"No loading tips for {edition} under {root}.");
+        return File.ReadAllText(file);
     }
 }

@@ -77,18 +77,7 @@ public static class VersionNoticeScenes
     }
 
     // The scene opens without the start-up's tasks: the edition's shipped table gives the notices their texts.
-    private static void UseStringTable()
-    {
-        var suffix = Config.Configs.GetCountryResourceSuffix(Config.CountryVersionUtility.GetCountry());
-        if (suffix.Length == 0) suffix = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI ? "th" : "en";
-        var folder = Engine.Storage.AppFolders.Current.PackagedFilesPath;
-        var file = new[] { Path.Combine(folder, "Localization"), Path.Combine(folder, "content", "Localization") }
-            .Select(d => Path.Combine(d, LocalizeString.FileNameFor(suffix))).FirstOrDefault(File.Exists);
-        if (file == null) return;
-        var table = LocalizeString.Parse(File.ReadAllText(file).TrimStart('\uFEFF'), file);
-        var previous = LocalizedText.Lookup;
-        LocalizedText.Lookup = key => table.TryGetValue(key, out var t) ? t : previous?.Invoke(key) ?? "";
-    }
+    private static void UseStringTable() => EditionStrings.Load().Install();
 
     /// <summary>Taps a page button once the pages are there, as a player would.</summary>
     private sealed class TurnPage : Component

@@ -21,7 +21,7 @@ public static class LobbyShowScenes
     private const uint Me = 22;
 
     public static readonly SmokeRunner.Stage[] Stages = 
-        [new("roomlist-show", RoomListScreen, 60), new("roomlist-filter", FilterScreen, 60), new("buyin-show", BuyinScreen, 60)];
+        [new("roomlist-show", RoomListScreen, 60), new("roomlist-filter", FilterScreen, 60), new("buyin-show", BuyinScreen, 60, Dialogs: ["BuyinView"])];
 
     public static void Register(GameEngine engine)
     {
@@ -76,6 +76,8 @@ public static class LobbyShowScenes
         TableCore.Init();
         _ = Orvel.Foundation.DispatcherBehavior.Instance;
         Orvel.Art.TableArt.Register();
+        // The scripted players have no photos to fetch.
+        Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, done) => done(null);
         var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
         var room = Fill(canvas, "Room");
         var snapshot = new Wire().U32(2031).U8(2).U8(0).U8(6).U8(3).U8(0).U8(15).U32(100).U32(200).U64(4_000).U64(40_000).U16(9001)

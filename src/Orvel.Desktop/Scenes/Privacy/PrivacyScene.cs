@@ -19,26 +19,8 @@ public static class PrivacyScene
     [
         new("privacy", Consent, 20),
         new("privacy-policy", Policy, 20),
-        new("privacy-settings", Settings, 40),
+        new("privacy-settings", Settings, 40, Dialogs: ["PrivacyView"]),
     ];
-
-    private static readonly Dictionary<string, string> Texts = new(StringComparer.Ordinal)
-    {
-        ["privacy_auth_title"] = "Your privacy",
-        ["privacy_auth_accept"] = "Accept and play",
-        ["privacy_auth_reject"] = "Reject",
-        ["privacy_auth_content"] = "[b]Welcome to Orvel Hold'em![/b]\n\nTo run your account, keep your chips safe and improve the game, we process some data about you "
-            + "and your device. You decide, and you can withdraw your consent at any time in the settings.\n\n"
-            + "Please read our [link=PP]Privacy Policy[/link] and our [link=TS]Terms of Service[/link]. By tapping \"Accept and play\" "
-            + "you agree to both.",
-        ["privacy_terms_content"] = "The terms of service of Orvel Hold'em.",
-        ["privacy"] = "Privacy",
-        ["privacy_pin_code"] = "Your PIN code",
-        ["privacy_pin_code_get"] = "Get code",
-        ["privacy_terms_service"] = "Terms of Service",
-        ["privacy_privacy_policy"] = "Privacy Policy",
-        ["privacy_remove_consent"] = "Withdraw consent",
-    };
 
     private const string PolicyText = "Privacy Policy#This policy explains which data Orvel Hold'em keeps about you, why, and for how long."
         + "#What we keep: your player id, nickname, chips and game history; the device identifier that keeps your guest account; "
@@ -57,8 +39,8 @@ public static class PrivacyScene
         });
         engine.Scenes.Register(Settings, _ =>
         {
-            Texts0();
-            FeatureScenes.TitledBackground("Hall");
+            Prepare();
+            FeatureScenes.TitledBackground("");
             PrivacyTemplates.Register();
             // A code issued earlier in this edition: the get button shows it without asking the server.
             var now = (int)ApplicationManager.GetTimeStamp();
@@ -82,17 +64,16 @@ public static class PrivacyScene
 
     private static PrivacyAuthorizeView Build()
     {
-        Texts0();
-        FeatureScenes.TitledBackground("Login");
+        Prepare();
+        FeatureScenes.TitledBackground("");
         return PrivacyAuthorizeView.Create();
     }
 
-    private static void Texts0()
+    private static void Prepare()
     {
         UiArt.Register();
         UiTemplates.Register();
-        var previous = LocalizedText.Lookup;
-        LocalizedText.Lookup = key => Texts.TryGetValue(key, out var t) ? t : previous?.Invoke(key) ?? "";
-        PopupsManager.Instance?.ChangeSceneClear(null);
+        // A name no dialog may appear in: the dialogs of earlier screens go.
+        PopupsManager.Instance?.ChangeSceneClear("PrivacyStage");
     }
 }

@@ -17,23 +17,13 @@ public static class RoomHudScenes
         ("table-chat", 10.0), ("table-topbar", 8.6), ("table-backmenu", 8.6), ("table-banner", 8.6),
     ];
 
-    public static readonly SmokeRunner.Stage[] Stages = [.. Moments.Select(m => new SmokeRunner.Stage(m.Name, m.Name, (int)(m.FreezeAt * 60) + 160))];
+    public static readonly SmokeRunner.Stage[] Stages =
+        [.. Moments.Select(m => new SmokeRunner.Stage(m.Name, m.Name, (int)(m.FreezeAt * 60) + 160, Dialogs: m.Name == "table-backmenu" ? ["BackList"] : null))];
 
     private const byte Text = 1, Emoticon = 3, Interaction = 7;
 
-    // The showcase carries its own English lines; the edition's string tables come with the content.
-    private static readonly Dictionary<string, string> Texts = new()
-    {
-        ["table_back_hall"] = "Back to lobby", ["table_back_standup"] = "Stand up", ["switch_table"] = "Switch table",
-        ["game_settings"] = "Settings", ["table_menu"] = "Menu", ["room_id"] = "Room", ["others"] = "More",
-        ["activity"] = "Activities", ["online_award"] = "Online reward", ["jackpot"] = "Jackpot",
-    };
-
     private static void Prepare(params string[] warm)
     {
-        var previous = LocalizedText.Lookup;
-        if (previous == null || previous("table_back_hall") != Texts["table_back_hall"])
-            LocalizedText.Lookup = key => Texts.TryGetValue(key, out var t) ? t : previous?.Invoke(key) ?? "";
         PopupsManager.Instance?.ChangeSceneClear("TableShow");
         RoomViewTemplates.Register();
         // Built before the hand plays, so a first build never stalls the scripted moment.

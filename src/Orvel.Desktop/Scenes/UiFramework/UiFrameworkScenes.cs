@@ -26,22 +26,12 @@ public static partial class UiFrameworkScenes
     /// <summary>The smoke stages of these screens, one picture each.</summary>
     public static readonly SmokeRunner.Stage[] Stages =
     [
-        new("ui-stacked", Stacked),
-        new("ui-confirm-appear", ConfirmAppear, 30),
+        new("ui-stacked", Stacked, Dialogs: ["SettingView", "ConfirmBoxView"]),
+        new("ui-confirm-appear", ConfirmAppear, 30, Dialogs: ["ConfirmBoxView"]),
         new("ui-toast", Toast),
-        new("ui-prizes", Prizes),
+        new("ui-prizes", Prizes, Dialogs: ["PrizesView"]),
         new("ui-list", List),
     ];
-
-    private static readonly Dictionary<string, string> Texts = new()
-    {
-        ["OK"] = "OK",
-        ["YES"] = "Yes",
-        ["dialog_cancel"] = "Cancel",
-        ["tips"] = "Notice",
-        ["personinfo_total_gold1"] = "coins",
-        ["PrizeCommon_award"] = "Congratulations! You received:",
-    };
 
     public static void Register(GameEngine engine)
     {
@@ -52,12 +42,9 @@ public static partial class UiFrameworkScenes
         engine.Scenes.Register(List, BuildList);
     }
 
-    /// <summary>The table scene every screen sits on, with the localised texts these screens use.</summary>
+    /// <summary>The table scene every screen sits on.</summary>
     private static SceneObject Backdrop()
     {
-        var previous = LocalizedText.Lookup;
-        if (previous == null || previous("tips").Length == 0)
-            LocalizedText.Lookup = key => Texts.TryGetValue(key, out var t) ? t : previous?.Invoke(key) ?? "";
         UiArt.Register();
         UiTemplates.Register();
         PopupsManager.Instance?.ChangeSceneClear(ClearingScene);

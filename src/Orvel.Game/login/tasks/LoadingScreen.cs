@@ -43,12 +43,12 @@ public static class LoadingScreen
         tips.tips = tipsText;
 
         var normal = Backdrop(root, "Normal");
-        Label(Centered(normal, "Text", 0, 60, 1200, 80), "Loading...", HeadingSize, UiArt.Text, bold: true);
+        Keyed(Label(Centered(normal, "Text", 0, 60, 1200, 80), "", HeadingSize, UiArt.Text, bold: true), "loading_text");
 
         var reconnect = Backdrop(root, "Reconnect");
         Panel(Centered(reconnect, "Panel", 0, 40, 900, 260));
-        Label(Centered(reconnect, "Text", 0, 80, 860, 80), "Reconnecting...", HeadingSize, UiArt.Text, bold: true);
-        Label(Centered(reconnect, "Hint", 0, 10, 860, 60), "The connection was lost; one moment please.", SmallSize, UiArt.Secondary);
+        Keyed(Label(Centered(reconnect, "Text", 0, 80, 860, 80), "", HeadingSize, UiArt.Text, bold: true), "loading_reconnect");
+        Keyed(Label(Centered(reconnect, "Hint", 0, 10, 860, 60), "", SmallSize, UiArt.Secondary), "loading_reconnect_hint");
 
         canvas.login = login;
         canvas.normal = normal;
@@ -65,6 +65,14 @@ public static class LoadingScreen
         var panel = Fill(root, name);
         Image(panel, TableArt.Package, TableArt.Background, Color.White);
         return panel;
+    }
+
+    // The screen is made before the string table loads: a panel's text is read each time the panel shows.
+    private static void Keyed(Text label, string key)
+    {
+        var text = label.SceneObject.AddComponent<PanelText>();
+        text.key = key;
+        text.Refresh();
     }
 
     private static LoadingView Bar(SceneObject root)
@@ -111,5 +119,21 @@ public static class LoadingScreen
         c.FillRoundedRect(0, 0, height * 2, height, r, fill);
         if (border is { } b) c.StrokeRoundedRect(0, 0, height * 2, height, r, 2, b);
         return c.ToSprite(name, new Vector4(r));
+    }
+}
+
+/// <summary>A loading panel's text, read from its key each time the panel shows.</summary>
+public sealed class PanelText : Component
+{
+    public string key = "";
+
+    protected override void OnEnable() => Refresh();
+
+    /// <summary>Shows the key's text; before the table has it the label keeps what it shows.</summary>
+    public void Refresh()
+    {
+        if (key.Length == 0) return;
+        var text = LocalizedText.Get(key);
+        if (text.Length > 0 && GetComponent<Text>() is { } label) label.Value = text;
     }
 }
