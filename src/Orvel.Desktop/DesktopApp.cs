@@ -23,7 +23,9 @@ public sealed class DesktopApp : IDisposable
         var data = AppFolders.Current.GetDataFolder("DevServer");
         return Task.Run(() =>
         {
-            var host = DevServerHost.Start(new DevServerOptions(Game: serverGame?.Invoke(data) ?? new GameOptions(DataFolder: data)));
+            var host = DevServerHost.Start(new DevServerOptions(Game: serverGame?.Invoke(data) ?? new GameOptions(DataFolder: data),
+                // Client and server run on the real clock here: a captured guest parameter is good for ten minutes only.
+                Login: new Orvel.DevServer.Login.LoginOptions { ParameterMaxAgeSeconds = 600 }));
             // One request through the listener, so the first request of the game does not pay for its first-use set-up.
             _ = WarmUp(host.HttpHost);
             return host;
