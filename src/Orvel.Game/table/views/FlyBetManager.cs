@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Orvel.Config;
 using Orvel.Engine.Core;
+using Orvel.Engine.Tweening;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
@@ -72,9 +73,30 @@ public sealed class FlyBetManager : LayerController
         if (d is Property<PoolInfo?> { Value: not null }) StartCollectBets();
     }
 
-    public void PoolChanged(PoolInfo info) => isPoolChanged = true;
+    public void PoolChanged(PoolInfo info)
+    {
+        isPoolChanged = true;
+        LandFlyingBets();
+    }
 
-    public void Settlement(SettlementInfo info) => isPoolChanged = true;
+    public void Settlement(SettlementInfo info)
+    {
+        isPoolChanged = true;
+        LandFlyingBets();
+    }
+
+    /// <summary>The round is over: bets still flying to their spots are there at once, so the collection starts now
+    /// and the next round never begins with last round's chips in the air before the seats.</summary>
+    private void LandFlyingBets()
+    {
+        foreach (var obj in fromPlayerToTable.ToList())
+            if (SceneObject.Alive(obj) && obj.GetComponent<Move>() is { callBack: not null } move)
+            {
+                obj.RectTransform.DoKill();
+                obj.RectTransform.AnchoredPosition = move.toPosition;
+                move.CompleteMoveTo();
+            }
+    }
 
     public void PlayerChipIn(PlayerChipInInfo info)
     {
@@ -165,6 +187,8 @@ public sealed class FlyBetManager : LayerController
         var active = hub.SendGetActiveBetsEvent();
         _activeBets = active;
         PotManager.Instance.moveBetCounts = active.Count;
+        // The pot reads the server's new total as the round closes; the chips flying in only join it.
+        PotManager.Instance.CurrentPotValue = RoomDataCenter.Instance.pools.willChangeToValue;
         if (active.Count == 0)
         {
             PotManager.Instance.CurrentPotValue = RoomDataCenter.Instance.pools.willChangeToValue;

@@ -195,9 +195,13 @@ public sealed class PlayerViewSelf : PlayerViewBase
         if (handPokerBase != null) handPokerBase.showMyCardTypeHandler += ShowMyCardType;
     }
 
+    /// <summary>The bar follows every evaluation; once the board is out, so does the hand's name.</summary>
+    /// <remarks>The hole cards alone name the hand when they land at the seat; each flop, turn and river names it
+    /// again as it arrives, so the label never reads a hand the board has already changed.</remarks>
     public void PowerChange(Config.PokerType type)
     {
         if (power != null) power.PokerType = type;
+        if (type != Config.PokerType.kPokerTypeNull && PokerTypeCalculate.Instance.CardCount > 2 && RoomDataCenter.Instance.state.Value == 1) ShowMyCardType();
     }
 
     public void GameOverShowCardType() => ShowMyCardType();
