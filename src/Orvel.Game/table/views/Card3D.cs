@@ -188,7 +188,7 @@ public sealed class PublicPokersLayerController : Component
         layer.RectTransform.Stretch();
         var controller = layer.AddComponent<Card3DController>();
         var size = TableViewTemplates.BoardCardSize;
-        var centre = LayoutPositionTemplates.TableCentre + new Vector2(0, -20);
+        var centre = LayoutPositionTemplates.BoardCentre;
         for (var i = 0; i < PublicPokers.maxPokerCounts; i++)
         {
             var x = centre.X + (i - 2) * (size.X + Gap);

@@ -19,6 +19,8 @@ public abstract class PlayerViewBase : Component
     public PlayerTimer? timer;
     public Image? turnRing;
     public HandPokerBase? handPokerBase;
+    /// <summary>The holder of the two face cards.</summary>
+    public SceneObject? handPokers;
     public FlyPoker? poker_1, poker_2;
     public byte seatNo;
     public Vector2 gidtBtnAnchoredPosition;
@@ -112,9 +114,11 @@ public abstract class PlayerViewBase : Component
 
     public void RefreshGift(uint giftId) => giftButton?.RefreshGift(giftId);
 
-    /// <summary>Mirrors the gift slot, VIP badge and champion badge to the side of the table the seat is on.</summary>
+    /// <summary>Mirrors the gift slot, VIP badge and champion badge to the side of the table the seat is on, and puts
+    /// the face cards on the seat's spot.</summary>
     public void ResetGiftDirection()
     {
+        PlaceHandPokers();
         if (giftButton == null) return;
         var laid = gidtBtnAnchoredPosition;
         var x = RoomLayoutManager.Instance.GetPlayerGiftDirection(seatNo) != Direction.kDirectionLeft ? -laid.X : laid.X;
@@ -123,6 +127,9 @@ public abstract class PlayerViewBase : Component
         if (championshipLastWinner != null)
             championshipLastWinner.RectTransform.AnchoredPosition = new Vector2(x >= 0 ? ChampionOffset - x : -ChampionOffset - x, laid.Y);
     }
+
+    /// <summary>Another player's faces turn up on his cards' spot of the felt, not over his avatar and name.</summary>
+    public virtual void PlaceHandPokers() { }
 
     public void RefreshChampionshipLastWinner(uint userId)
     {
@@ -143,6 +150,14 @@ public abstract class PlayerViewBase : Component
 public sealed class PlayerViewOther : PlayerViewBase
 {
     public override void Refresh(PlayerStatusInfo info) { }
+
+    public override void PlaceHandPokers()
+    {
+        if (handPokers == null) return;
+        var layout = RoomLayoutManager.Instance;
+        handPokers.RectTransform.AnchoredPosition = layout.GetHandPokerPosition(seatNo) - layout.GetSeatPosition(seatNo);
+    }
+
     public override void Fold() { }
     public override void PokerFlyTo(SceneObject card) { }
 
