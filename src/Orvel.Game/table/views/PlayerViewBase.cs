@@ -47,9 +47,8 @@ public abstract class PlayerViewBase : Component
         ShowLeagueLevel(info.LeagueLevel);
         RefreshChampionshipLastWinner(info.UserId);
         var status = (Config.PlayerStatus)info.Status;
-        var showFold = status == Config.PlayerStatus.kPlayerStatusFold
-            || (status == Config.PlayerStatus.kPlayerStatusWaitNextRound && RoomDataCenter.Instance.players.playersStatus.Count >= 3);
-        fold?.SetActive(showFold);
+        var waiting = status == Config.PlayerStatus.kPlayerStatusWaitNextRound && RoomDataCenter.Instance.players.playersStatus.Count >= 3;
+        ShowFold(status == Config.PlayerStatus.kPlayerStatusFold || waiting, folded: !waiting);
         if (giftButton != null) gidtBtnAnchoredPosition = giftButton.RectTransform.AnchoredPosition;
         ResetGiftDirection();
         Refresh(info);
@@ -67,7 +66,7 @@ public abstract class PlayerViewBase : Component
         RefreshChipText(info.BankRollLeft);
         Foundation.AudioManager.PlayChipinSound((Config.ChipInType)info.ChipInType);
         if (info.ChipInType != (byte)Config.ChipInType.kChipInTypeFold) return;
-        fold?.SetActive(true);
+        ShowFold(true, folded: true);
         Fold();
     }
 
@@ -85,7 +84,16 @@ public abstract class PlayerViewBase : Component
     {
         handPokerBase?.AllStatusReset();
         poker_1 = poker_2 = null;
-        fold?.SetActive(false);
+        ShowFold(false, folded: true);
+    }
+
+    /// <summary>The mark over the avatar of a player out of the hand; a player waiting for the next hand never folded,
+    /// so his mark dims the avatar without the word.</summary>
+    public void ShowFold(bool show, bool folded)
+    {
+        if (fold == null) return;
+        fold.SetActive(show);
+        fold.Find("Text")?.SetActive(folded);
     }
 
     public void StartTimer()
