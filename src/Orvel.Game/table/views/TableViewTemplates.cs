@@ -19,6 +19,7 @@ public static partial class TableViewTemplates
     public const float TimerSize = 148;
     /// <summary>How far the name plate (above) and the bank-roll plate (below) stand from the avatar's centre.</summary>
     public const float PlateOffset = 96;
+    public const float NamePlateHeight = 36;
     public static readonly Vector2 OwnCardSize = new(140, 196);
     public static readonly Vector2 ShownCardSize = new(110, 154);
     /// <summary>Another player's shown cards: a little larger than his backs, on the same spot of the felt.</summary>
@@ -106,7 +107,7 @@ public static partial class TableViewTemplates
         v.fold = fold;
 
         var names = block.AddComponent<NameAndMoney>();
-        var namePlate = Centered(block, "NamePlate", 0, PlateOffset, 180, 36);
+        var namePlate = Centered(block, "NamePlate", 0, PlateOffset, 180, NamePlateHeight);
         Art(namePlate, TableArt.Plate, Color.White, ImageType.Sliced);
         names.nameText = Label(Fill(namePlate, "Name", 8), "", 22, TextColor);
         var chipPlate = Centered(block, "ChipPlate", 0, -PlateOffset, 180, 38);

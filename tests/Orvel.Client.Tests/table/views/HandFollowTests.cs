@@ -51,13 +51,12 @@ public sealed class HandFollowTests : IDisposable
         Tick(16395, new Bytes().Raw(27, 3, 11)); // A♥ 3♦ J♦
         Tick(16399, TableRig.Action(2, 1, 200, 4_900));
 
+        // His turn: nothing of the last round in the air or before the seats, all of it in the pot.
         Assert.Equal(("One Pair", true), Label());
         Assert.Empty(fly.fromPlayerToTable);
+        Assert.Empty(fly.fromTableToPot);
         Assert.All(new byte[] { 0, 2, 4 }, s => Assert.False(bets.BetOf(s)!.IsActive()));
         Assert.Equal((300ul, true), (pot.currentPotValue, pot.textBgTran!.ActiveInHierarchy));
-        _rig.Client.StepSeconds(1);
-        Assert.Empty(fly.fromTableToPot);
-        Assert.Equal(300ul, pot.currentPotValue);
 
         // The label has gone back to the chips; the turn pairs the eight and names the hand again.
         _rig.Client.StepSeconds(NameAndMoney.CardTypeSeconds);
@@ -67,8 +66,14 @@ public sealed class HandFollowTests : IDisposable
         Tick(16398, TableRig.ChipIn(ChipIn.kChipInTypeCall, 21, 4_700, 200, 200));
         Tick(16402, new Bytes().U8(0).U8(1).U64(900));
         Tick(16396, new Bytes().U8(34)); // 8♥
+        // Another player is first to act on the turn: the chips fly into the pot, which already reads the new total.
+        Tick(16399, TableRig.Action(4, 1, 200, 4_700));
         Assert.Equal(("Two Pair", true), Label());
         Assert.Empty(fly.fromPlayerToTable);
+        Assert.NotEmpty(fly.fromTableToPot);
+        Assert.Equal(900ul, pot.currentPotValue);
+        _rig.Client.StepSeconds(1);
+        Assert.Empty(fly.fromTableToPot);
         Assert.Equal(900ul, pot.currentPotValue);
     }
 }

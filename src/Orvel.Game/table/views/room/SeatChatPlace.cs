@@ -6,10 +6,10 @@ namespace Orvel.Table.Views.Room;
 
 /// <summary>Where a chat line of a seat stands: above the name, or beside the avatar where above has no room.</summary>
 /// <remarks>
-/// Above the name plate when the whole line fits under the top bar and the layout keeps that room for it (at most
-/// own places the bet stands there); otherwise beside the avatar towards the middle of the table (left for seats right of the middle),
-/// centred on it and kept under the top bar. Either way it stays inside the screen and clear of the left column
-/// of round buttons. The layout keeps both spots free of everything else of the table.
+/// Above the name plate when the whole line fits under the top bar and the layout keeps that room for it (at the own
+/// place the bet stands there); otherwise beside the avatar towards the middle of the table (left for seats right of
+/// the middle), centred on it and kept under the top bar. Either way it stays inside the screen and clear of the left
+/// column of round buttons. The layout keeps both spots free of everything else of the table.
 /// </remarks>
 public static class SeatChatPlace
 {
@@ -23,7 +23,7 @@ public static class SeatChatPlace
     /// <summary>Where the seat's chat line of <paramref name="size"/> stands (its rectangle in the layer's space) and on which side.</summary>
     public static Rect Place(Vector2 seat, Vector2 size, Vector2 screenHalf, out Side side)
     {
-        var bottom = seat.Y + TableViewTemplates.PlateOffset + 18 + AboveGap;
+        var bottom = seat.Y + TableViewTemplates.PlateOffset + TableViewTemplates.NamePlateHeight / 2 + AboveGap;
         var topLimit = LayoutPositionTemplates.TopBarBottom - ScreenMargin;
         float x, y;
         if (bottom + size.Y <= topLimit && LayoutPositionTemplates.PlaceAt(RoomDataCenter.Instance.maxPlayers.Value, seat) is not { ChatBesideAvatar: true })
