@@ -61,6 +61,17 @@ public sealed class PokerTypeCalculate : Singleton<PokerTypeCalculate>
         Notify();
     }
 
+    /// <summary>How many known cards the evaluation holds: 2 for the hole cards, then 5, 6 and 7 as the board comes.</summary>
+    public int CardCount
+    {
+        get
+        {
+            var n = 0;
+            for (var r = 0; r < 13; r++) n += SuitCounts(r);
+            return n;
+        }
+    }
+
     public int SuitCounts(int row)
     {
         var n = 0;

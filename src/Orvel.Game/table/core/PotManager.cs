@@ -93,11 +93,13 @@ public sealed class PotManager : Singleton<PotManager>
     public Vector2 PotPosition() => RoomEventSystem.Instance.SendGetMainPotPositionEvent();
 
     /// <summary>One flying bet reached the pot: the total climbs bet by bet and ends on the server's figure.</summary>
+    /// <remarks>The climb never passes the server's figure: the pot may already show it while the chips fly in.</remarks>
     public void BetMoveToPot(ulong betValue)
     {
         var remembered = moveBetCounts;
         moveBetCounts--;
-        CurrentPotValue = remembered == 1 ? RoomDataCenter.Instance.pools.willChangeToValue : SaturatingAdd(_currentPotValue, betValue);
+        var target = RoomDataCenter.Instance.pools.willChangeToValue;
+        CurrentPotValue = remembered == 1 ? target : Math.Min(SaturatingAdd(_currentPotValue, betValue), Math.Max(target, _currentPotValue));
     }
 
     /// <summary>Counts the total down as a share flies to its winner; never below 0, and 0 once the last pot is paid.</summary>

@@ -139,7 +139,12 @@ public sealed class Settlement : Component
             AutoClosePopupManager.Instance.ClosePopupView(entry.UserId);
             var isMe = Player.IsMe(entry.UserId);
             if (isMe) StepChangeManager.Instance.SendStepChange(StepChange.endPlay);
-            if (entry.CurrentMoney != 0 && !NormalWinner.IsWiner(entry)) continue;
+            if (entry.CurrentMoney != 0 && !NormalWinner.IsWiner(entry))
+            {
+                // A loser who keeps his cards hidden mucks them: no face-down pair stays on the felt after the showdown.
+                if (!isMe) Hub.HidePlayerHandPokers(entry.SeatNo, true);
+                continue;
+            }
             Print("显示底牌：" + entry.UserId);
             Hub.SendShowBottomPokersEvent(entry);
             Hub.HidePlayerHandPokers(entry.SeatNo, true);

@@ -166,17 +166,18 @@ public class Bet : Component
     }
 }
 
-/// <summary>A short stack of chips coloured by value: the higher chips on top, at most six.</summary>
+/// <summary>A short stack of chips coloured by value: the higher chips on top, at most five.</summary>
 public sealed class ChipStack : Component
 {
     public const float ChipSize = 44, Step = 6;
+    public const int MaxChips = 5;
 
     public List<Image> chips { get; } = [];
     private Color _tint = Color.White;
 
     public void Show(ulong value)
     {
-        var tiers = ChipArt.Stack(Math.Max(value, 1));
+        var tiers = ChipArt.Stack(Math.Max(value, 1), MaxChips);
         for (var i = 0; i < chips.Count; i++)
         {
             var on = i < tiers.Count;

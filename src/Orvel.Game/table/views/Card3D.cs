@@ -180,6 +180,9 @@ public sealed class PublicPokersLayerController : Component
         if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.reloadRoomHandler -= ReloadPokers;
     }
 
+    /// <summary>How far a winning card rises out of the row.</summary>
+    public const float RaisedBy = 14;
+
     /// <summary>Builds the board: five 124 x 174 cards in a row at the felt's centre, 12 px apart.</summary>
     public static SceneObject Build(SceneObject parent)
     {
@@ -188,7 +191,7 @@ public sealed class PublicPokersLayerController : Component
         layer.RectTransform.Stretch();
         var controller = layer.AddComponent<Card3DController>();
         var size = TableViewTemplates.BoardCardSize;
-        var centre = LayoutPositionTemplates.TableCentre + new Vector2(0, -20);
+        var centre = LayoutPositionTemplates.BoardCentre;
         for (var i = 0; i < PublicPokers.maxPokerCounts; i++)
         {
             var x = centre.X + (i - 2) * (size.X + Gap);
@@ -197,7 +200,8 @@ public sealed class PublicPokersLayerController : Component
             c.mesh = image;
             c.index = (byte)i;
             c.lightObj = light;
-            c.highPositon = new Vector2(x, centre.Y + 22);
+            // Raised just so far that the lit card stays clear of the pot above the board.
+            c.highPositon = new Vector2(x, centre.Y + RaisedBy);
             c.Bind(RoomDataCenter.Instance.pokers.cards[i]);
             controller.cards.Add(c);
         }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Orvel.Config;
 using Orvel.Engine.Core;
+using Orvel.Engine.Tweening;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
@@ -35,6 +36,7 @@ public sealed class FlyBetManager : LayerController
     public bool isPoolChanged { get; private set; }
 
     private List<SceneObject>? _activeBets;
+    private bool _myTurn;
 
     protected override void Start()
     {
@@ -47,6 +49,7 @@ public sealed class FlyBetManager : LayerController
         hub.settlementHandler += Settlement;
         hub.dividePotToWinersHandler += DividePotToWiners;
         hub.discompareCardDividePotToWinerHandler += DiscompareCardDividePotToWiner;
+        ActionBoardManager.Instance.actionBoardChangedHandler += ActionBoardChanged;
     }
 
     public void SocketDataDecodeCompleted(ushort cmd, object data)
@@ -72,12 +75,53 @@ public sealed class FlyBetManager : LayerController
         if (d is Property<PoolInfo?> { Value: not null }) StartCollectBets();
     }
 
-    public void PoolChanged(PoolInfo info) => isPoolChanged = true;
+    public void PoolChanged(PoolInfo info)
+    {
+        isPoolChanged = true;
+        LandFlyingBets();
+    }
 
-    public void Settlement(SettlementInfo info) => isPoolChanged = true;
+    public void Settlement(SettlementInfo info)
+    {
+        isPoolChanged = true;
+        LandFlyingBets();
+    }
+
+    /// <summary>The round is over: bets still flying to their spots are there at once, so the collection starts now
+    /// and the next round never begins with last round's chips in the air before the seats.</summary>
+    private void LandFlyingBets()
+    {
+        foreach (var obj in fromPlayerToTable.ToList()) Land(obj);
+    }
+
+    /// <summary>It is the local player's turn: he decides on a settled table, every chip in the air is where it goes.</summary>
+    /// <remarks>A collection that starts during his turn goes straight into the pot.</remarks>
+    public void ActionBoardChanged(ActionInfo info)
+    {
+        _myTurn = IsMyTurn(info.TimerNo);
+        if (!_myTurn) return;
+        LandFlyingBets();
+        foreach (var obj in fromTableToPot.ToList()) Land(obj);
+    }
+
+    private static bool IsMyTurn(byte timerSeat)
+    {
+        var me = TableContext.Instance.Player;
+        return me.IsSitdown && RoomDataCenter.Instance.players.GetPlayerStatusInfo(me.UserId) is { } mine && mine.SeatNo == timerSeat;
+    }
+
+    private static void Land(SceneObject obj)
+    {
+        if (!SceneObject.Alive(obj) || obj.GetComponent<Move>() is not { callBack: not null } move) return;
+        obj.RectTransform.DoKill();
+        obj.RectTransform.AnchoredPosition = move.toPosition;
+        move.CompleteMoveTo();
+    }
 
     public void PlayerChipIn(PlayerChipInInfo info)
     {
+        // Whoever acted, the turn is over.
+        _myTurn = false;
         betDatas.Add(new BetData(info, currentBetRoundCounts));
         TemplateLoader.Load(betAssetName, category, this, template =>
         {
@@ -165,6 +209,8 @@ public sealed class FlyBetManager : LayerController
         var active = hub.SendGetActiveBetsEvent();
         _activeBets = active;
         PotManager.Instance.moveBetCounts = active.Count;
+        // The pot reads the server's new total as the round closes; the chips flying in only join it.
+        PotManager.Instance.CurrentPotValue = RoomDataCenter.Instance.pools.willChangeToValue;
         if (active.Count == 0)
         {
             PotManager.Instance.CurrentPotValue = RoomDataCenter.Instance.pools.willChangeToValue;
@@ -198,6 +244,8 @@ public sealed class FlyBetManager : LayerController
                 obj.GetOrAddComponent<Move>().MoveTo(from, potPosition, FlightSeconds, LandedInPot, FlightEase);
             }
             isPotChanging = false;
+            if (!_myTurn) return;
+            foreach (var flying in fromTableToPot.ToList()) Land(flying);
         });
     }
 
@@ -272,7 +320,7 @@ public sealed class FlyBetManager : LayerController
         fromTableToPot.Clear();
         fromPotToPlayer.Clear();
         betDatas.Clear();
-        isPoolChanged = isWaitColectBets = isPotChanging = false;
+        isPoolChanged = isWaitColectBets = isPotChanging = _myTurn = false;
     }
 
     public override void Reload()
@@ -285,6 +333,7 @@ public sealed class FlyBetManager : LayerController
     public override void RemoveHandlers()
     {
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
+        if (ActionBoardManager.IsInstanceValid()) ActionBoardManager.Instance.actionBoardChangedHandler -= ActionBoardChanged;
         if (RoomDataCenter.IsInstanceValid()) RoomDataCenter.Instance.pools.poolInfo.dataChangeHandler -= PoolInfoChanged;
         if (!RoomEventSystem.IsInstanceValid()) return;
         var hub = RoomEventSystem.Instance;

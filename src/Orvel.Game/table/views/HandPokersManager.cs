@@ -50,16 +50,8 @@ public sealed class HandPokersManager : LayerController
         }
     });
 
-    /// <summary>The layout's place for a seat's backs, pushed sideways off the name plate of seats above or below the felt.</summary>
-    public static System.Numerics.Vector2 Place(byte seat)
-    {
-        var p = RoomLayoutManager.Instance.GetHandPokerPosition(seat);
-        var dx = p.X - RoomLayoutManager.Instance.GetSeatPosition(seat).X;
-        return MathF.Abs(dx) >= PlateClearance ? p : p with { X = p.X + (dx < 0 ? -1 : 1) * (PlateClearance - MathF.Abs(dx)) };
-    }
-
-    /// <summary>How far the backs' centre keeps sideways from the seat's centre.</summary>
-    public const float PlateClearance = 175;
+    /// <summary>The layout's place for a seat's backs.</summary>
+    public static System.Numerics.Vector2 Place(byte seat) => RoomLayoutManager.Instance.GetHandPokerPosition(seat);
 
     /// <summary>Folded cards leave the seat (the fold flight is a separate effect).</summary>
     public void PlayerChipIn(PlayerChipInInfo info)

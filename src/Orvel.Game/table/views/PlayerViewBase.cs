@@ -19,6 +19,8 @@ public abstract class PlayerViewBase : Component
     public PlayerTimer? timer;
     public Image? turnRing;
     public HandPokerBase? handPokerBase;
+    /// <summary>The holder of the two face cards.</summary>
+    public SceneObject? handPokers;
     public FlyPoker? poker_1, poker_2;
     public byte seatNo;
     public Vector2 gidtBtnAnchoredPosition;
@@ -45,9 +47,8 @@ public abstract class PlayerViewBase : Component
         ShowLeagueLevel(info.LeagueLevel);
         RefreshChampionshipLastWinner(info.UserId);
         var status = (Config.PlayerStatus)info.Status;
-        var showFold = status == Config.PlayerStatus.kPlayerStatusFold
-            || (status == Config.PlayerStatus.kPlayerStatusWaitNextRound && RoomDataCenter.Instance.players.playersStatus.Count >= 3);
-        fold?.SetActive(showFold);
+        var waiting = status == Config.PlayerStatus.kPlayerStatusWaitNextRound && RoomDataCenter.Instance.players.playersStatus.Count >= 3;
+        ShowFold(status == Config.PlayerStatus.kPlayerStatusFold || waiting, folded: !waiting);
         if (giftButton != null) gidtBtnAnchoredPosition = giftButton.RectTransform.AnchoredPosition;
         ResetGiftDirection();
         Refresh(info);
@@ -65,7 +66,7 @@ public abstract class PlayerViewBase : Component
         RefreshChipText(info.BankRollLeft);
         Foundation.AudioManager.PlayChipinSound((Config.ChipInType)info.ChipInType);
         if (info.ChipInType != (byte)Config.ChipInType.kChipInTypeFold) return;
-        fold?.SetActive(true);
+        ShowFold(true, folded: true);
         Fold();
     }
 
@@ -83,7 +84,16 @@ public abstract class PlayerViewBase : Component
     {
         handPokerBase?.AllStatusReset();
         poker_1 = poker_2 = null;
-        fold?.SetActive(false);
+        ShowFold(false, folded: true);
+    }
+
+    /// <summary>The mark over the avatar of a player out of the hand; a player waiting for the next hand never folded,
+    /// so his mark dims the avatar without the word.</summary>
+    public void ShowFold(bool show, bool folded)
+    {
+        if (fold == null) return;
+        fold.SetActive(show);
+        fold.Find("Text")?.SetActive(folded);
     }
 
     public void StartTimer()
@@ -112,9 +122,11 @@ public abstract class PlayerViewBase : Component
 
     public void RefreshGift(uint giftId) => giftButton?.RefreshGift(giftId);
 
-    /// <summary>Mirrors the gift slot, VIP badge and champion badge to the side of the table the seat is on.</summary>
+    /// <summary>Mirrors the gift slot, VIP badge and champion badge to the side of the table the seat is on, and puts
+    /// the face cards on the seat's spot.</summary>
     public void ResetGiftDirection()
     {
+        PlaceHandPokers();
         if (giftButton == null) return;
         var laid = gidtBtnAnchoredPosition;
         var x = RoomLayoutManager.Instance.GetPlayerGiftDirection(seatNo) != Direction.kDirectionLeft ? -laid.X : laid.X;
@@ -123,6 +135,9 @@ public abstract class PlayerViewBase : Component
         if (championshipLastWinner != null)
             championshipLastWinner.RectTransform.AnchoredPosition = new Vector2(x >= 0 ? ChampionOffset - x : -ChampionOffset - x, laid.Y);
     }
+
+    /// <summary>Another player's faces turn up on his cards' spot of the felt, not over his avatar and name.</summary>
+    public virtual void PlaceHandPokers() { }
 
     public void RefreshChampionshipLastWinner(uint userId)
     {
@@ -143,6 +158,14 @@ public abstract class PlayerViewBase : Component
 public sealed class PlayerViewOther : PlayerViewBase
 {
     public override void Refresh(PlayerStatusInfo info) { }
+
+    public override void PlaceHandPokers()
+    {
+        if (handPokers == null) return;
+        var layout = RoomLayoutManager.Instance;
+        handPokers.RectTransform.AnchoredPosition = layout.GetHandPokerPosition(seatNo) - layout.GetSeatPosition(seatNo);
+    }
+
     public override void Fold() { }
     public override void PokerFlyTo(SceneObject card) { }
 
@@ -195,9 +218,13 @@ public sealed class PlayerViewSelf : PlayerViewBase
         if (handPokerBase != null) handPokerBase.showMyCardTypeHandler += ShowMyCardType;
     }
 
+    /// <summary>The bar follows every evaluation; once the board is out, so does the hand's name.</summary>
+    /// <remarks>The hole cards alone name the hand when they land at the seat; each flop, turn and river names it
+    /// again as it arrives, so the label never reads a hand the board has already changed.</remarks>
     public void PowerChange(Config.PokerType type)
     {
         if (power != null) power.PokerType = type;
+        if (type != Config.PokerType.kPokerTypeNull && PokerTypeCalculate.Instance.CardCount > 2 && RoomDataCenter.Instance.state.Value == 1) ShowMyCardType();
     }
 
     public void GameOverShowCardType() => ShowMyCardType();

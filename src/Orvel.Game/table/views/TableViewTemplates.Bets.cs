@@ -26,7 +26,7 @@ public static partial class TableViewTemplates
     public static ChipStack Stack(SceneObject host)
     {
         var stack = host.AddComponent<ChipStack>();
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < ChipStack.MaxChips; i++)
         {
             var chip = Centered(host, "Chip" + i, 0, i * ChipStack.Step, ChipStack.ChipSize, ChipStack.ChipSize);
             stack.chips.Add(Art(chip, ChipArt.SpriteName(0), Color.White));
@@ -41,9 +41,9 @@ public static partial class TableViewTemplates
         var icon = Centered(root, "Icon", 0, -8, 52, 52);
         Art(icon, TableArt.Disc, Color.Black.WithAlpha(0.28f));
         Stack(icon);
-        foreach (var (name, x) in new[] { ("Left", -80f), ("Right", 80f) })
+        foreach (var (name, x) in new[] { ("Left", -72f), ("Right", 72f) })
         {
-            var side = Centered(root, name, x, -4, 100, 34);
+            var side = Centered(root, name, x, -4, 90, 34);
             var bg = Fill(side, "TextBg");
             Art(bg, TableArt.Plate, Color.White, ImageType.Sliced);
             Label(Fill(bg, "Text", 4), "", 20, TextColor, true);
@@ -69,8 +69,8 @@ public static partial class TableViewTemplates
 
     private static SceneObject MainPotTemplate(SceneObject? parent)
     {
-        var c = LayoutPositionTemplates.TableCentre;
-        var root = Centered(parent ?? new SceneObject("Holder"), "MainPot", c.X, c.Y + 150, 240, 60);
+        var c = LayoutPositionTemplates.PotCentre;
+        var root = Centered(parent ?? new SceneObject("Holder"), "MainPot", c.X, c.Y, 240, 60);
         return PotBody<MainPot>(root, 26);
     }
 

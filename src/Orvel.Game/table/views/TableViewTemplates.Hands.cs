@@ -22,11 +22,11 @@ public static partial class TableViewTemplates
     public static SceneObject HandPokersLeftWinnerTemplate(SceneObject? parent)
     {
         var root = new SceneObject("HandPokersLeftWinner", parent);
-        root.RectTransform.SizeDelta = new Vector2(170, 160);
+        root.RectTransform.SizeDelta = new Vector2(134, 134);
         var hand = root.AddComponent<HandPokerLeftWinner>();
-        var size = ShownCardSize * 0.8f;
-        (hand.handPoker1, hand.handPokerImage_1, hand.handPokerDarkImage_1, hand.highLight1) = Face(root, "HandPoker1", -26, 0, size, 6);
-        (hand.handPoker2, hand.handPokerImage_2, hand.handPokerDarkImage_2, hand.highLight2) = Face(root, "HandPoker2", 26, -4, size, -6);
+        // As a seated player's shown cards: the spot was his cards' spot.
+        (hand.handPoker1, hand.handPokerImage_1, hand.handPokerDarkImage_1, hand.highLight1) = Face(root, "HandPoker1", -17, 2, OtherFaceSize, 6);
+        (hand.handPoker2, hand.handPokerImage_2, hand.handPokerDarkImage_2, hand.highLight2) = Face(root, "HandPoker2", 17, -2, OtherFaceSize, -6);
         return root;
     }
 }

@@ -15,8 +15,15 @@ public static partial class TableViewTemplates
     public const string Package = LayerController.category;
 
     public const float AvatarSize = 132;
+    /// <summary>The turn timer's ring round the avatar; the plates above and below keep clear of it.</summary>
+    public const float TimerSize = 148;
+    /// <summary>How far the name plate (above) and the bank-roll plate (below) stand from the avatar's centre.</summary>
+    public const float PlateOffset = 96;
+    public const float NamePlateHeight = 36;
     public static readonly Vector2 OwnCardSize = new(140, 196);
     public static readonly Vector2 ShownCardSize = new(110, 154);
+    /// <summary>Another player's shown cards: a little larger than his backs, on the same spot of the felt.</summary>
+    public static readonly Vector2 OtherFaceSize = ShownCardSize * 0.8f;
     public static readonly Vector2 BoardCardSize = new(124, 174);
     public static readonly Vector2 BackSize = new(84, 118);
     public static readonly Color TextColor = Color.Hex("#F2F4F7");
@@ -74,10 +81,10 @@ public static partial class TableViewTemplates
         block.SetActive(false);
         var v = block.AddComponent<TView>();
 
-        var timerObj = Centered(block, "Timer", 0, 0, 158, 158);
-        var bg = Art(Centered(timerObj, "Bg", 0, 0, 158, 158), TableArt.Glow, Color.White);
+        var timerObj = Centered(block, "Timer", 0, 0, TimerSize, TimerSize);
+        var bg = Art(Centered(timerObj, "Bg", 0, 0, TimerSize, TimerSize), TableArt.Glow, Color.White);
         bg.RaycastTarget = false;
-        var line = Art(Centered(timerObj, "Line", 0, 0, 150, 150), TableArt.TimerRing, Color.White, ImageType.Filled);
+        var line = Art(Centered(timerObj, "Line", 0, 0, TimerSize - 6, TimerSize - 6), TableArt.TimerRing, Color.White, ImageType.Filled);
         line.FillMethod = FillMethod.Radial360;
         line.FillOrigin = 2;
         Centered(timerObj, "Point", 0, 0, 4, 4);
@@ -100,10 +107,10 @@ public static partial class TableViewTemplates
         v.fold = fold;
 
         var names = block.AddComponent<NameAndMoney>();
-        var namePlate = Centered(block, "NamePlate", 0, 94, 180, 36);
+        var namePlate = Centered(block, "NamePlate", 0, PlateOffset, 180, NamePlateHeight);
         Art(namePlate, TableArt.Plate, Color.White, ImageType.Sliced);
         names.nameText = Label(Fill(namePlate, "Name", 8), "", 22, TextColor);
-        var chipPlate = Centered(block, "ChipPlate", 0, -94, 180, 38);
+        var chipPlate = Centered(block, "ChipPlate", 0, -PlateOffset, 180, 38);
         Art(chipPlate, TableArt.Plate, Color.White, ImageType.Sliced);
         names.chipText = Label(Fill(chipPlate, "Chips", 8), "", 24, TableArt.Gold, true);
         var cardType = Label(Fill(chipPlate, "CardType", 8), "", 22, TextColor, true);
@@ -114,11 +121,14 @@ public static partial class TableViewTemplates
         if (v is PlayerViewSelf me) me.power = PowerBar(block);
 
         var hand = block.AddComponent<THand>();
-        var size = self ? OwnCardSize : ShownCardSize;
-        var (x1, x2, y) = self ? (186f, 250f, 8f) : (-30f, 30f, 6f);
-        (hand.handPoker1, hand.handPokerImage_1, hand.handPokerDarkImage_1, hand.highLight1) = Face(block, "HandPoker1", x1, y, size, 8);
-        (hand.handPoker2, hand.handPokerImage_2, hand.handPokerDarkImage_2, hand.highLight2) = Face(block, "HandPoker2", x2, y - 6, size, -8);
+        // The own faces fan out right of the avatar; another player's turn up where his backs lay on the felt.
+        var holder = Centered(block, "HandPokers", 0, 0, 0, 0);
+        var size = self ? OwnCardSize : OtherFaceSize;
+        var (x1, x2, y, tilt) = self ? (186f, 250f, 8f, 8f) : (-17f, 17f, 2f, 6f);
+        (hand.handPoker1, hand.handPokerImage_1, hand.handPokerDarkImage_1, hand.highLight1) = Face(holder, "HandPoker1", x1, y, size, tilt);
+        (hand.handPoker2, hand.handPokerImage_2, hand.handPokerDarkImage_2, hand.highLight2) = Face(holder, "HandPoker2", x2, y - 4, size, -tilt);
         v.handPokerBase = hand;
+        v.handPokers = holder;
         return v;
     }
 
@@ -200,7 +210,7 @@ public static partial class TableViewTemplates
         var root = new SceneObject("HandPokers", parent);
         root.RectTransform.SizeDelta = new Vector2(120, 130);
         root.AddComponent<HandPokers>();
-        foreach (var (n, x) in new[] { (HandPokers.hand1Name, -12f), (HandPokers.hand2Name, 12f) })
+        foreach (var (n, x) in new[] { (HandPokers.hand1Name, -14f), (HandPokers.hand2Name, 14f) })
         {
             var back = Centered(root, n, x, 0, BackSize.X, BackSize.Y);
             Image(back, CardArt.Package, CardArt.Back, Color.White);

@@ -61,6 +61,20 @@ public sealed class SettlementTests : IDisposable
     }
 
     [Fact]
+    public void At_the_card_turn_the_winner_shows_and_a_loser_who_keeps_his_cards_hidden_takes_his_backs_off_the_felt()
+    {
+        var shown = new List<uint>();
+        var hidden = new List<(byte, bool)>();
+        _rig.Hub.showBottomPokersHandler += w => shown.Add(w.UserId);
+        _rig.Hub.hideHandPokersHandler += (seat, hide) => hidden.Add((seat, hide));
+        _rig.Receive(16404, Showdown([900], TableRig.Winner(21, 0, 5_900, 8, 1), TableRig.Winner(23, 4, 5_000, 8, 0), TableRig.Winner(TableRig.Me, 7, 6_000, 8, 0)));
+        _rig.Client.StepSeconds(Settlement.TurnCardsDelay + 0.1);
+        Assert.Equal([21u], shown);
+        // The local player's own faces are his to keep in view.
+        Assert.Equal([((byte)0, true), ((byte)4, true)], hidden);
+    }
+
+    [Fact]
     public void A_winner_who_left_gets_no_chat_line()
     {
         _rig.Receive(16391, new Bytes().U8(4).U32(23).U64(1));

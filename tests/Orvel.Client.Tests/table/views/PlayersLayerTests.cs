@@ -37,10 +37,12 @@ public sealed class PlayersLayerTests : IDisposable
         var timing = players.objects.Where(o => o.GetComponent<PlayerView>()!.playerViewBase!.timer!.startTimer)
             .Select(o => o.GetComponent<PlayerView>()!.playerInfo!.SeatNo);
         Assert.Equal([(byte)5], timing);
-        // Fold marks: Ann folded, Bob waits at a table of four.
+        // Fold marks: Ann folded, Bob waits at a table of four; he never folded, so his mark dims him without the word.
         var folded = players.objects.Where(o => o.GetComponent<PlayerView>()!.playerViewBase!.fold!.ActiveSelf)
             .Select(o => o.GetComponent<PlayerView>()!.playerInfo!.NickName);
         Assert.Equal(["Ann", "Bob"], folded);
+        bool Word(byte seat) => players.FindPlayerView(seat)!.playerViewBase!.fold!.Find("Text")!.ActiveSelf;
+        Assert.Equal((true, false), (Word(1), Word(3)));
         // The local view keeps the self block with both own cards face up.
         var me = players.FindPlayerView(0)!;
         Assert.IsType<PlayerViewSelf>(me.playerViewBase);

@@ -10,11 +10,18 @@ using Orvel.Table.Core;
 namespace Orvel.Table.Views.Room;
 
 /// <summary>A speech bubble: shows its line as plain text, fits itself to it (text at most 380 x 210) and goes after 3 s.</summary>
+/// <remarks>
+/// Its object marks the speaker's place; the bubble inside moves to the seat's chat spot (<see cref="SeatChatPlace"/>):
+/// above the name with its tail down, or beside the avatar with its tail pointing at it.
+/// </remarks>
 public sealed class ChatBubbleMsg : Component
 {
     public const float MaxTextWidth = 380, MaxTextHeight = 210, PadWidth = 20, PadHeight = 50, LifeSeconds = 3;
 
-    public const float ScreenMargin = 16;
+    public const string bubbleName = "Bubble";
+
+    /// <summary>How far the tail reaches out of the bubble.</summary>
+    public const float TailReach = 20;
 
     public ChatInfo? chatInfo;
     public Text? msg;
@@ -34,7 +41,7 @@ public sealed class ChatBubbleMsg : Component
             var height = MathF.Min(msg.PreferredHeight, MaxTextHeight);
             msg.RectTransform.SizeDelta = new Vector2(width, height);
             (bubble ?? RectTransform).SizeDelta = new Vector2(width + PadWidth, height + PadHeight);
-            KeepOnScreen();
+            Place();
         }
         ScheduledDispatcher.Instance.Dispatch(this, LifeSeconds, () =>
         {
@@ -42,33 +49,62 @@ public sealed class ChatBubbleMsg : Component
         });
     }
 
-    /// <summary>A bubble over an edge seat slides inward to stay whole on screen; its tail still points at the speaker.</summary>
-    private void KeepOnScreen()
+    /// <summary>Moves the bubble to the speaker's chat spot; its tail points at the speaker.</summary>
+    private void Place()
     {
-        if (SceneObject.Parent is not { } parent) return;
-        var half = parent.RectTransform.Rect.Width / 2;
-        var w = RectTransform.SizeDelta.X;
-        if (half <= w / 2 + ScreenMargin) return;
+        if (bubble == null || bubble == RectTransform) return;
         var at = RectTransform.AnchoredPosition;
-        var x = Math.Clamp(at.X, -half + w / 2 + ScreenMargin, half - w / 2 - ScreenMargin);
-        if (x == at.X) return;
-        RectTransform.AnchoredPosition = at with { X = x };
-        var reach = MathF.Max(0, w / 2 - 28);
-        if (tail != null) tail.AnchoredPosition = tail.AnchoredPosition with { X = Math.Clamp(at.X - x, -reach, reach) };
+        var seat = at - ChatMessageLayerManager.BubbleRaise;
+        var size = bubble.SizeDelta;
+        var half = SeatChatPlace.HalfOf(SceneObject.Parent);
+        var spot = SeatChatPlace.Place(seat, size + new Vector2(0, TailReach), half, out var side);
+        if (side == SeatChatPlace.Side.Above)
+        {
+            bubble.AnchoredPosition = new Vector2(spot.X + size.X / 2, spot.Y + TailReach) - at;
+            var reach = MathF.Max(0, size.X / 2 - 28);
+            if (tail != null) tail.AnchoredPosition = new Vector2(Math.Clamp(seat.X - (spot.X + size.X / 2), -reach, reach), 4);
+            return;
+        }
+        // Beside the avatar the tail sticks out sideways: the bubble and its tail together take the spot.
+        spot = SeatChatPlace.Place(seat, size + new Vector2(TailReach, 0), half, out side);
+        var left = side == SeatChatPlace.Side.Left;
+        bubble.AnchoredPosition = new Vector2(spot.X + (left ? 0 : TailReach) + size.X / 2, spot.Y) - at;
+        if (tail == null) return;
+        tail.AnchorMin = tail.AnchorMax = new Vector2(left ? 1 : 0, 0.5f);
+        tail.AnchoredPosition = new Vector2(left ? -4 : 4, 0);
+        tail.LocalRotation = left ? 90 : -90;
     }
 
     protected override void OnDestroy() => ScheduledDispatcher.Instance.Discard(this);
 }
 
 /// <summary>An emoticon's own animation: pops in, bobs, and goes after its clip.</summary>
+/// <remarks>Its object marks the speaker's place; the face stands on the seat's chat spot.</remarks>
 public sealed class ExpressionAnim : Component
 {
     public const float ClipSeconds = 2.4f;
+    public const float FaceSize = 100;
+    public const string faceName = "Face";
+
+    public RectTransform? face;
+
+    /// <summary>The face's middle from the object's place: the seat's chat spot.</summary>
+    public Vector2 FaceOffset
+    {
+        get
+        {
+            var at = RectTransform.AnchoredPosition;
+            var spot = SeatChatPlace.Place(at - ChatMessageLayerManager.BubbleRaise, new Vector2(FaceSize, FaceSize), SeatChatPlace.HalfOf(SceneObject.Parent), out _);
+            return spot.Center - at;
+        }
+    }
 
     protected override void Start()
     {
-        RectTransform.LocalScale = new Vector3(0.2f, 0.2f, 1);
-        RectTransform.DoScale(1f, 0.3f).SetEase(Ease.OutBack);
+        var target = face ?? RectTransform;
+        if (face != null) face.AnchoredPosition = FaceOffset;
+        target.LocalScale = new Vector3(0.2f, 0.2f, 1);
+        target.DoScale(1f, 0.3f).SetEase(Ease.OutBack);
         ScheduledDispatcher.Instance.Dispatch(this, ClipSeconds, () =>
         {
             if (SceneObject.Alive(this)) SceneObject.Destroy(SceneObject);
@@ -78,7 +114,7 @@ public sealed class ExpressionAnim : Component
     protected override void OnDestroy()
     {
         ScheduledDispatcher.Instance.Discard(this);
-        RectTransform.DoKill();
+        (face ?? RectTransform).DoKill();
     }
 }
 

@@ -110,7 +110,7 @@ public sealed class ChatMessageLayerManager : LayerController
         if (template == null || !SceneObject.Alive(anim) || SceneObject.Instantiate(template, anim, false) is not { } cost) return;
         AssetReferenceManager.Instance?.AddAssetReference(deductChipsBundle, cost);
         cost.SetActive(true);
-        cost.RectTransform.AnchoredPosition = DeductOffset;
+        cost.RectTransform.AnchoredPosition = DeductOffset + (anim.GetComponent<ExpressionAnim>()?.FaceOffset ?? Vector2.Zero);
         cost.GetComponent<DeductChips>()?.ReduceEmojiChips();
     });
 

@@ -14,6 +14,11 @@ public static partial class RoomLayers
 {
     public const float BarY = 478;
 
+    /// <summary>The column of round buttons under the back button: its right edge and the span it covers.</summary>
+    public const float LeftColumnRight = -900 + RoundSize / 2, LeftColumnTop = BarY - 118 + RoundSize / 2, LeftColumnBottom = BarY - 236 - RoundSize / 2;
+
+    private const float RoundSize = 88;
+
     static partial void BuildHud(SceneObject root)
     {
         RoomViewTemplates.Register();

@@ -66,8 +66,9 @@ public static partial class RoomViewTemplates
 
     private static SceneObject BubbleTemplate(SceneObject? parent)
     {
-        // Grows upward from its place above the speaker's seat.
-        var root = Root(parent, ChatMessageLayerManager.chatBubbleName, 200, 90, new Vector2(0.5f, 0));
+        // The root marks the speaker's place; the bubble itself moves to where the seat's chat line stands.
+        var anchor = Root(parent, ChatMessageLayerManager.chatBubbleName, 0, 0, new Vector2(0.5f, 0.5f));
+        var root = Root(anchor, ChatBubbleMsg.bubbleName, 200, 90, new Vector2(0.5f, 0));
         var shade = Fill(root, "Shade", -3, -3);
         shade.RectTransform.AnchoredPosition = new Vector2(0, -4);
         Art(shade, RoomArt.Bubble, Color.Black.WithAlpha(0.3f), ImageType.Sliced);
@@ -79,20 +80,22 @@ public static partial class RoomViewTemplates
         tail.RectTransform.SizeDelta = new Vector2(28, 24);
         tail.RectTransform.AnchoredPosition = new Vector2(0, 4);
         Art(tail, RoomArt.BubbleTail, Color.White);
-        var text = Label(Centered(root, "Text", 0, 0, 380, 40), "", BodySize, RoomArt.Dark);
+        // The small size keeps a ready-made phrase on one line, so it fits the room the layout keeps for it.
+        var text = Label(Centered(root, "Text", 0, 0, 380, 40), "", SmallSize, RoomArt.Dark);
         text.SupportRichText = false;
-        var msg = root.AddComponent<ChatBubbleMsg>();
+        var msg = anchor.AddComponent<ChatBubbleMsg>();
         msg.msg = text;
         msg.bubble = root.RectTransform;
         msg.tail = tail.RectTransform;
-        return root;
+        return anchor;
     }
 
     private static SceneObject ExpressionTemplate(SceneObject? parent, int id)
     {
-        var root = Root(parent, ChatMessageLayerManager.expressionName, 150, 150, new Vector2(0.5f, 0.5f));
-        Art(root, RoomArt.Emoji(id), Color.White);
-        root.AddComponent<ExpressionAnim>();
+        var root = Root(parent, ChatMessageLayerManager.expressionName, 0, 0, new Vector2(0.5f, 0.5f));
+        var face = Root(root, ExpressionAnim.faceName, ExpressionAnim.FaceSize, ExpressionAnim.FaceSize, new Vector2(0.5f, 0.5f));
+        Art(face, RoomArt.Emoji(id), Color.White);
+        root.AddComponent<ExpressionAnim>().face = face.RectTransform;
         return root;
     }
 
