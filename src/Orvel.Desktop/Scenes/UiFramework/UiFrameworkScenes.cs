@@ -31,6 +31,7 @@ public static partial class UiFrameworkScenes
         new("ui-toast", Toast),
         new("ui-prizes", Prizes),
         new("ui-list", List),
+        new("looplist", LoopList),
     ];
 
     private static readonly Dictionary<string, string> Texts = new()
@@ -50,6 +51,7 @@ public static partial class UiFrameworkScenes
         engine.Scenes.Register(Toast, BuildToast);
         engine.Scenes.Register(Prizes, BuildPrizes);
         engine.Scenes.Register(List, BuildList);
+        engine.Scenes.Register(LoopList, BuildLoopList);
     }
 
     /// <summary>The table scene every screen sits on, with the localised texts these screens use.</summary>
