@@ -32,6 +32,7 @@ public static partial class UiFrameworkScenes
         new("ui-prizes", Prizes),
         new("ui-list", List),
         new("looplist", LoopList),
+        new("gallery-messages", GalleryMessages, 90),
     ];
 
     private static readonly Dictionary<string, string> Texts = new()
@@ -52,6 +53,7 @@ public static partial class UiFrameworkScenes
         engine.Scenes.Register(Prizes, BuildPrizes);
         engine.Scenes.Register(List, BuildList);
         engine.Scenes.Register(LoopList, BuildLoopList);
+        engine.Scenes.Register(GalleryMessages, BuildGalleryMessages);
     }
 
     /// <summary>The table scene every screen sits on, with the localised texts these screens use.</summary>
