@@ -18,7 +18,9 @@ public static partial class UiFrameworkScenes
         var canvas = Backdrop();
         _ = DevelopmentManager.Instance;
         UseGalleryTexts();
-        new SceneObject("BannerCanvas").AddComponent<BannerCanvas>();
+        var banners = new SceneObject("BannerCanvas");
+        banners.AddComponent<BannerCanvas>();
+        banners.AddComponent<DropBannersOnLeave>();
         ScreenshooterView.Register(AssetLibrary.Current.Templates);
         var dialog = AssetLibrary.Current.Templates.Instantiate(ScreenshooterView.AssetName, ScreenshooterView.BundleName, canvas);
         dialog?.AddComponent<PressLater>();
@@ -44,6 +46,12 @@ public static partial class UiFrameworkScenes
         var file = new[] { Path.Combine(folder, "Localization"), Path.Combine(folder, "content", "Localization") }
             .Select(d => Path.Combine(d, LocalizeString.FileNameFor(suffix))).FirstOrDefault(File.Exists);
         return file == null ? [] : LocalizeString.Parse(File.ReadAllText(file).TrimStart('\uFEFF'), file);
+    }
+
+    // The gallery's banners are queued past this screen's picture; they must not show over the next stage's.
+    private sealed class DropBannersOnLeave : Component
+    {
+        protected override void OnDestroy() => BannerManager.Instance.Clear();
     }
 
     // Presses "Btn2" (two banners) and "Btn1" (a box) once the texts are in, as a tester would.
