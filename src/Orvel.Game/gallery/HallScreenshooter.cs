@@ -1,4 +1,7 @@
 using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Net.Amf;
+using Orvel.Net.Amf.Cache;
 using Orvel.Login.Player;
 using Orvel.Profile;
 using Orvel.Ui;
@@ -63,12 +66,42 @@ public sealed class HallScreenshooter : Screenshooter
         index[group] = 0;
     }
 
-    /// <summary>Sample messages for the inbox; counted here until the inbox can take them.</summary>
-    public int SampleMessagesAdded { get; private set; }
+    /// <summary>Appends the eleven sample messages of the inbox group to the system-message list.</summary>
+    public void ShowTestMessages()
+    {
+        var list = AMFDataCache.Instance.systemMessages;
+        list.Add(Ready("7", Fill("msg_purchase_success_chips", Money(1000), 10)));
+        list.Add(Ready("7", Fill("msg_purchase_success_coins", 5, 10)));
+        foreach (var (value, text) in new[] { ("REQ", "0,0,1000"), ("M", "0,0,1000"), ("P", "0,0,1"), ("R", "0,0,1"), ("A", "0,0,1") })
+        {
+            var raw = new SystemMsgInfo { id = "1", time = "0", type = "", value = value, f_nickname = "xx", msg = text };
+            try { AMFDataCache.Instance.ResoulveMsg(raw); }
+            catch (AmfMalformedException) { raw.formatMassage = text; }
+            list.Add(raw);
+        }
+        list.Add(Ready("", Fill("msg_send_objects_success", "B", "A")));
+        list.Add(Ready("", Fill("upgrade_vip_forever_notice", Local("upgrade_vip_lv2"))));
+        list.Add(Ready("", Fill("bonus_prize_notice", Money(1000))));
+        list.Add(Ready("", Fill("msg_buy_objects_success", "A")));
+    }
 
-    public void ShowTestMessages() => SampleMessagesAdded += 11;
+    /// <summary>Appends the four sample league messages.</summary>
+    public void ShowLeagueMessages()
+    {
+        var list = AMFDataCache.Instance.systemMessages;
+        const string league = "3"; // the league of level 3, by number until the league names are in
+        list.Add(Ready("3", Fill("League_sumaryUp", 5, "999", league, Money(8_888))));
+        list.Add(Ready("3", Fill("League_sumaryRemain", 5, "999", league)));
+        list.Add(Ready("3", Fill("League_sumaryDown", 5, "999", league)));
+        list.Add(Ready("3", Fill("League_nojoin", league)));
+    }
 
-    public void ShowLeagueMessages() => SampleMessagesAdded += 4;
+    private static SystemMsgInfo Ready(string type, string text) =>
+        new() { id = "1", time = "0", type = type, msg = text, formatMassage = text };
+
+    private static string Local(string key) => LocalTexts(key) ?? key;
+
+    private static string Fill(string key, params object[] args) => LocalizedText.FormatText(Local(key), key, args);
 
     private static string Money(ulong value) => NumberFormatter.ValueToStringAddCommaMoney(value, true);
 

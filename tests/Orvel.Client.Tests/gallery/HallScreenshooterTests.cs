@@ -45,7 +45,8 @@ public class HallScreenshooterTests
 
         var shown = Pressed(gallery, HallScreenshooter.SwitchGroup, 3);
         Assert.Equal(2, shown.Count); // on, off, on again
-        Assert.Equal(22, gallery.SampleMessagesAdded);
+        // Twice eleven samples, and group 18's four from the run through every group above.
+        Assert.Equal(2 * 11 + 4, Orvel.Net.Amf.Cache.AMFDataCache.Instance.systemMessages.Count);
     }
 
     [Theory]
