@@ -100,6 +100,9 @@ public partial class ScrollRect : Component, IInitializePotentialDragHandler, IB
     /// <summary>The fraction of the velocity kept after one second of coasting.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
+    /// <summary>Coasting stops once the speed (canvas units per second) falls below this.</summary>
+    public float StopSpeed { get; set; } = 1f;
+
     /// <summary>Canvas units the content moves per wheel notch.</summary>
     /// <remarks>The usual toolkit defaults to 1 (its wheel counts finer steps); a desktop notch wants a line or so.</remarks>
     public float ScrollSensitivity { get; set; } = 40f;
@@ -287,7 +290,7 @@ public partial class ScrollRect : Component, IInitializePotentialDragHandler, IB
                     else if (Inertia)
                     {
                         speed *= MathF.Pow(DecelerationRate, dt);
-                        if (Math.Abs(speed) < 1) speed = 0;
+                        if (Math.Abs(speed) < StopSpeed) speed = 0;
                         p += speed * dt;
                     }
                     else
@@ -338,6 +341,20 @@ public partial class ScrollRect : Component, IInitializePotentialDragHandler, IB
 
     /// <summary>The content's box in the view's space (at least the view's size), as of the last bounds update.</summary>
     protected Rect ContentBounds => _contentBounds;
+
+    /// <summary>Moves the content by <paramref name="by"/> as if it had always been there: a drag under way and the
+    /// velocity carry on from the new place, and no move is reported.</summary>
+    /// <remarks>Lets an endless list keep its content within bounds while the things it shows stay put.</remarks>
+    protected void ShiftContent(Vector2 by)
+    {
+        if (_content == null || by == Vector2.Zero) return;
+        _content.AnchoredPosition += by;
+        _contentStartPosition += by;
+        _prevPosition += by;
+        UpdateBounds();
+        _prevViewBounds = _viewBounds;
+        _prevContentBounds = _contentBounds;
+    }
 
     /// <summary>Moves the content, along the enabled axes only.</summary>
     protected virtual void SetContentAnchoredPosition(Vector2 position)

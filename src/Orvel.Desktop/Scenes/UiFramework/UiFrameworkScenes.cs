@@ -31,6 +31,8 @@ public static partial class UiFrameworkScenes
         new("ui-toast", Toast),
         new("ui-prizes", Prizes, Dialogs: ["PrizesView"]),
         new("ui-list", List),
+        new("looplist", LoopList),
+        new("gallery-messages", GalleryMessages, 90),
     ];
 
     public static void Register(GameEngine engine)
@@ -40,6 +42,8 @@ public static partial class UiFrameworkScenes
         engine.Scenes.Register(Toast, BuildToast);
         engine.Scenes.Register(Prizes, BuildPrizes);
         engine.Scenes.Register(List, BuildList);
+        engine.Scenes.Register(LoopList, BuildLoopList);
+        engine.Scenes.Register(GalleryMessages, BuildGalleryMessages);
     }
 
     /// <summary>The table scene every screen sits on.</summary>

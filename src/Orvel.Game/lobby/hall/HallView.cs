@@ -346,6 +346,8 @@ public sealed class HallView : Component
     public void ScreenshooterView()
     {
         const string asset = "ScreenshooterDlg", package = "screenshooterdlg";
+        if (!Gallery.HallScreenshooter.IsAvailable) return;
+        Gallery.ScreenshooterView.Register(Engine.Assets.AssetLibrary.Current.Templates);
         TemplateLoader.Load(asset, package, this, template =>
         {
             if (template == null || !IsAlive) return;

@@ -38,6 +38,7 @@ public static class UiTemplates
         templates.Register(PrizesView.prizesAssetName, PrizesManager.bundleName, PrizeRow);
         templates.Register(NormalTipMessage.centredAssetName, NormalTipMessage.bundleName, CentredToast);
         templates.Register(NormalTipMessage.assetName, NormalTipMessage.bundleName, ActivityToast);
+        ActivityWidgetTemplates.Register(templates);
         templates.Register("NormalBannerLayer", BannerPackage, TextBanner);
     }
 

@@ -1,0 +1,31 @@
+using Orvel.Foundation;
+using Orvel.Ui;
+
+namespace Orvel.Gallery;
+
+/// <summary>Base of the message galleries: shows a text key as a plain banner.</summary>
+public class Screenshooter
+{
+    /// <summary>The edition's texts by key; the loaded string table unless a stand-alone screen gives its own.</summary>
+    public static Func<string, string?> LocalTexts { get; set; } =
+        static key => LocalizeString.localizaleData.TryGetValue(key, out var t) ? t : null;
+
+    /// <summary>The English texts by key; empty when missing.</summary>
+    public static Func<string, string> EnglishTexts { get; set; } = LocalizeString.EnglishStringKey;
+
+    /// <summary>The key's text filled with the arguments as a plain banner, or the key itself when it has no text.</summary>
+    public void ShowBanner(string key, params object[] args)
+    {
+        var localized = LocalTexts(key);
+        var text = localized != null ? LocalizedText.FormatText(localized, key, args) : key;
+        BannerManager.Instance.ShowNormalBannerText(text);
+    }
+
+    /// <summary>The English text of a key as a plain banner, as stored or filled; an empty text is dropped.</summary>
+    public static void ShowEnglish(string key, bool filled, params object[] args)
+    {
+        var english = EnglishTexts(key);
+        if (english.Length == 0) return;
+        BannerManager.Instance.ShowNormalBannerText(filled ? LocalizedText.FormatText(english, key, args) : english);
+    }
+}

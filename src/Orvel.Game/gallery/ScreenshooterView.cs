@@ -1,0 +1,69 @@
+using System.Globalization;
+using Orvel.Art;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Ui.Widgets;
+using static Orvel.Ui.Widgets.UiKit;
+
+namespace Orvel.Gallery;
+
+/// <summary>The gallery dialog: twenty numbered buttons, one per group of messages, and a close button.</summary>
+public sealed class ScreenshooterView : Component
+{
+    public const string AssetName = "ScreenshooterDlg";
+    public const string BundleName = "screenshooterdlg";
+
+    /// <summary>The buttons' names, by group.</summary>
+    public static readonly string[] ButtonNames =
+    [
+        "Btn1", "Btn2", "Btn3", "Btn4", "Btn5", "Btn6", "Btn7", "Btn8", "Btn9", "Btn10", "Btn11", "Btn12", "Btn13", "Btn14",
+        "Btn15", "Btn16", "Btn17", "Btn18_league", "Btn19_8.0", "Btn19_8.2",
+    ];
+
+    public HallScreenshooter? screenshooter;
+
+    protected override void Start()
+    {
+        // Never in a player's build: without the development switch the dialog closes at once.
+        if (!HallScreenshooter.IsAvailable)
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        screenshooter = new HallScreenshooter();
+        for (var g = 0; g < ButtonNames.Length; g++)
+        {
+            var group = g + 1;
+            SceneObject.FindDeep(ButtonNames[g])?.GetComponent<Button>()?.OnClick.AddListener(() => screenshooter.ShowTip(group));
+        }
+        SceneObject.FindDeep("Close")?.GetComponent<Button>()?.OnClick.AddListener(() => SceneObject.Destroy(SceneObject));
+    }
+
+    public static void Register(TemplateRegistry templates)
+    {
+        if (!templates.Contains(AssetName, BundleName)) templates.Register(AssetName, BundleName, Build);
+    }
+
+    // A narrow panel at the hall's right edge, so the banners and boxes it shows stay in view.
+    private static SceneObject Build(SceneObject? parent)
+    {
+        const float W = 420, H = 900;
+        var root = new SceneObject(AssetName, parent);
+        root.SetActive(false);
+        root.RectTransform.Stretch();
+        var dialog = Centered(root, "Panel", 1920 / 2f - W / 2 - 24, -40, W, H);
+        Panel(dialog);
+        for (var g = 0; g < ButtonNames.Length; g++)
+        {
+            var x = g % 4 * 96 - 144;
+            var y = H / 2 - 150 - g / 4 * 130;
+            SecondaryButton(dialog, ButtonNames[g], x, y, 84, (g + 1).ToString(CultureInfo.InvariantCulture));
+        }
+        CloseButton(dialog, "Close", W / 2 - 44, H / 2 - 44);
+        Image(Centered(dialog, "Mark", -W / 2 + 60, H / 2 - 56, 56, 56), UiArt.CommonPackage, UiArt.Star, UiArt.Accent).RaycastTarget = false;
+        root.AddComponent<ScreenshooterView>();
+        root.SetActive(true);
+        return root;
+    }
+}

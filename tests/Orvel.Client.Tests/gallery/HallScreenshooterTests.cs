@@ -1,0 +1,74 @@
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Gallery;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Tests.Gallery;
+
+public class HallScreenshooterTests
+{
+    private static List<(int Group, int Entry)> Pressed(HallScreenshooter gallery, int group, int presses)
+    {
+        var shown = new List<(int, int)>();
+        gallery.EntryShown += (g, e) => shown.Add((g, e));
+        for (var i = 0; i < presses; i++) gallery.ShowTip(group);
+        return shown;
+    }
+
+    [Theory]
+    [InlineData(1, 12)]
+    [InlineData(19, 7)]
+    [InlineData(13, 5)]
+    public void A_group_shows_its_entries_then_nothing_then_starts_again(int group, int n)
+    {
+        using var client = new ClientHost();
+        var gallery = new HallScreenshooter();
+        var shown = Pressed(gallery, group, n + 2);
+        Assert.Equal(Enumerable.Range(1, n).Select(e => (group, e)).Append((group, 1)), shown);
+        Assert.Equal(1, gallery.index[group]);
+    }
+
+    [Fact]
+    public void Every_group_has_its_entries_and_the_inbox_button_is_a_switch()
+    {
+        using var client = new ClientHost();
+        var gallery = new HallScreenshooter();
+        for (var g = 1; g <= HallScreenshooter.GroupCount; g++)
+        {
+            if (g == HallScreenshooter.SwitchGroup) continue;
+            var presses = HallScreenshooter.GroupSizes[g - 1];
+            Assert.Equal(presses, Pressed(new HallScreenshooter(), g, presses + 1).Count);
+        }
+
+        var shown = Pressed(gallery, HallScreenshooter.SwitchGroup, 3);
+        Assert.Equal(2, shown.Count); // on, off, on again
+        // Twice eleven samples, and group 18's four from the run through every group above.
+        Assert.Equal(2 * 11 + 4, Orvel.Net.Amf.Cache.AMFDataCache.Instance.systemMessages.Count);
+    }
+
+    [Theory]
+    [InlineData(ServerStatus.Formal, false)]
+    [InlineData(ServerStatus.Local, true)]
+    public void The_dialog_works_only_with_the_development_switch_on(ServerStatus status, bool opens)
+    {
+        using var client = new ClientHost();
+        SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, (int)status);
+        _ = DevelopmentManager.Instance;
+        Assert.Equal(opens, HallScreenshooter.IsAvailable);
+        ScreenshooterView.Register(AssetLibrary.Current.Templates);
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var dialog = AssetLibrary.Current.Templates.Instantiate(ScreenshooterView.AssetName, ScreenshooterView.BundleName, canvas)!;
+        client.StepFrames(2);
+        Assert.Equal(opens, dialog.IsAlive);
+        if (!opens) return;
+        var view = dialog.GetComponent<ScreenshooterView>()!;
+        dialog.FindDeep("Btn2")!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(1, view.screenshooter!.index[2]);
+        dialog.FindDeep("Close")!.GetComponent<Button>()!.OnClick.Invoke();
+        client.StepFrame();
+        Assert.False(dialog.IsAlive);
+    }
+}
