@@ -12,10 +12,12 @@ namespace Orvel.Desktop.Scenes.Periphery;
 public static class PeripheryScenes
 {
     public const string Birthday = "birthday";
+    public const string Editions = "editions";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Birthday, Birthday, 60),
+        new(Editions, Editions, 60),
     ];
 
     public static void Register(GameEngine engine)
@@ -29,6 +31,41 @@ public static class PeripheryScenes
             BirthdayManager.Register();
             BirthdayManager.Instance.ShowBirthdayView();
         });
+        engine.Scenes.Register(Editions, _ =>
+        {
+            Build("Login");
+            Config.Configs.Instance!.Read();
+            new SceneObject("Editions").AddComponent<WhenConfigs>().then = ShowEditions;
+        });
+    }
+
+    // A social player with accounts on three editions, the Thai one used last; the edition table names them.
+    private static void ShowEditions()
+    {
+        var store = Login.Accounts.AcountsManager.Instance!;
+        Config.Country[] editions = [Config.Country.THAI, Config.Country.USA, Config.Country.INDIA_ENGLISH];
+        store.operationals.Clear();
+        store.operationals.AddRange(editions);
+        var last = new Foundation.FBItem(Config.Configs.GetFBAppIdFromCountry(Config.Country.THAI));
+        store.SaveFBLogin("dev-fb", last);
+        var player = store.GetFBPlayer("dev-fb")!;
+        foreach (var c in editions) player.fbIDs.Add(c == Config.Country.THAI ? last : new Foundation.FBItem(Config.Configs.GetFBAppIdFromCountry(c)));
+        Login.Player.Player.Instance.FacebookId = "dev-fb";
+        store.willLoginType = Config.LoginType.kLoginTypeFb;
+        Login.Accounts.SelectVersionLoginView.ShowSelectVersionLogin();
+    }
+
+    /// <summary>Runs its action once the configurations have been read.</summary>
+    private sealed class WhenConfigs : Component
+    {
+        public Action? then;
+
+        protected override void Update()
+        {
+            if (!Config.Configs.isFinished) return;
+            Enabled = false;
+            then?.Invoke();
+        }
     }
 
     internal static void Build(string scene)

@@ -221,6 +221,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
         {
             if (accounts.FBAccountInfomationExist(facebookId) && accounts.IsPopupFBSelectVersioView(facebookId))
             {
+                SelectVersionLoginView.ShowSelectVersionLogin();
                 BackToLogin();
                 return;
             }
