@@ -35,14 +35,15 @@ public sealed class BirthdayManager : Singleton<BirthdayManager>
         PHPLoginLinks.ShowBirthdayNotMatch = () => Instance.ShowBirthdayNotMatch();
         if (!PopupFactory.HasShowFunction(PopupType.BirthdayView)) PopupFactory.Register(PopupType.BirthdayView, BirthdayView.ShowBirthdayView);
         // One subscription per login manager: a test host makes a new one per client.
-        if (LoginManager.Instance is { } login && !ReferenceEquals(subscribedTo, login))
+        var self = Instance;
+        if (LoginManager.Instance is { } login && !ReferenceEquals(self.subscribedTo, login))
         {
-            subscribedTo = login;
+            self.subscribedTo = login;
             login.socketLoginComplatedHandler += () => Instance.ShowAgeMatch();
         }
     }
 
-    private static LoginManager? subscribedTo;
+    private LoginManager? subscribedTo;
 
     public void ShowBirthdayView()
     {
