@@ -13,11 +13,13 @@ public static class PeripheryScenes
 {
     public const string Birthday = "birthday";
     public const string Editions = "editions";
+    public const string NoPrize = "noprize";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Birthday, Birthday, 60),
         new(Editions, Editions, 60),
+        new(NoPrize, NoPrize, 60),
     ];
 
     public static void Register(GameEngine engine)
@@ -30,6 +32,14 @@ public static class PeripheryScenes
             SavedSettings.DeleteKey(BirthdayManager.LimitTimeKey);
             BirthdayManager.Register();
             BirthdayManager.Instance.ShowBirthdayView();
+        });
+        engine.Scenes.Register(NoPrize, _ =>
+        {
+            Build("Hall");
+            // The activity that draws passes its own lines; these stand in for the double-recharge draw's.
+            var thai = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI;
+            UnPrizesManager.ShowUnPrizesView("", thai ? "ครั้งนี้ยังไม่ได้รางวัล" : "No prize this time",
+                thai ? "เติมเงินอีกครั้งเพื่อลุ้นรางวัลใหม่" : "Recharge again for another draw.", thai ? "ไปที่ร้านค้า" : "To the shop", null);
         });
         engine.Scenes.Register(Editions, _ =>
         {
