@@ -14,12 +14,14 @@ public static class PeripheryScenes
     public const string Birthday = "birthday";
     public const string Editions = "editions";
     public const string NoPrize = "noprize";
+    public const string Binding = "binding";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Birthday, Birthday, 60),
         new(Editions, Editions, 60),
         new(NoPrize, NoPrize, 60),
+        new(Binding, Binding, 60),
     ];
 
     public static void Register(GameEngine engine)
@@ -32,6 +34,12 @@ public static class PeripheryScenes
             SavedSettings.DeleteKey(BirthdayManager.LimitTimeKey);
             BirthdayManager.Register();
             BirthdayManager.Instance.ShowBirthdayView();
+        });
+        engine.Scenes.Register(Binding, _ =>
+        {
+            Build("Hall");
+            Login.Player.Player.Instance.PlayerLoginType = Config.LoginType.kLoginTypeTourist;
+            Login.Accounts.AccountBindingTip.ShowAccountBindingTip();
         });
         engine.Scenes.Register(NoPrize, _ =>
         {
