@@ -26,5 +26,6 @@ public static class DesktopScenes
         Scenes.LobbyShow.LobbyShowScenes.Register(engine);
         HallShowScene.Register(engine);
         Scenes.VersionNoticeScenes.Register(engine);
+        Scenes.Periphery.PeripheryScenes.Register(engine);
     }
 }

@@ -24,8 +24,6 @@ public static class PendingHooks
         "HallLinks.SaveActivityPopupFlag",
         "HallLinks.ShowNewUserTutorialPopup",
         "PHPLoginLinks.SendFeedback",
-        "PHPLoginLinks.ShowBirthdayNotMatch",
-        "PHPLoginLinks.ShowBirthdayView",
         "PHPLoginLinks.ShowFeedbackView",
         "PHPLoginLinks.ShowNormalFeedback",
         "PHPLoginLinks.ShowPurchaseFeedback",

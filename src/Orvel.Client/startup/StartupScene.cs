@@ -45,6 +45,8 @@ public static class StartupScene
         var scenes = SceneLoaderManager.Instance!;
         scenes.loading = Persistent(engine, LoadingScreen.Create().SceneObject).GetComponent<LoadingCanvas>();
         _ = LoginManager.Instance;
+        Orvel.Login.Birthday.BirthdayManager.Register();
+        CustomProFileStatusManager.Instance.statusReceived += static () => Orvel.Lobby.Hall.HallManager.Instance.NotifUsePreviousFBIcon();
         _ = SocketManager.Instance;
         var popups = PopupCanvas.Create();
         Persistent(engine, popups.SceneObject);

@@ -7,7 +7,7 @@ namespace Orvel.DevServer.Game;
 /// threads). A buy-in and a cash-out move chips between an account and its table row in one transaction, and a
 /// table row keeps a player's chips in the running hand until it is settled, so chips are never created or lost, not
 /// even by a crash in the middle of a hand.</remarks>
-public sealed class AccountStore : IDisposable
+public sealed partial class AccountStore : IDisposable
 {
     private readonly SqliteConnection _db;
     private readonly Lock _gate = new();

@@ -107,6 +107,19 @@ public sealed class GameLobby : IDisposable
         lock (_gate) return _profiles.Values.Sum(p => p.Chips) + _rooms.Values.Sum(r => r.Table.Occupied.Sum(s => s.Stack) + r.Table.PotTotal);
     }
 
+    /// <summary>Moves a guest account's chips to another account, in the books and in the accounts held here.</summary>
+    public (int Code, long Chips) MergeGuestChips(string uuid, uint intoUser)
+    {
+        lock (_gate)
+        {
+            var (code, chips, guest) = Store.MergeGuestChips(uuid, intoUser);
+            if (code != 0) return (code, 0);
+            if (_profiles.TryGetValue(guest, out var from)) from.Chips = 0;
+            if (_profiles.TryGetValue(intoUser, out var into)) into.Chips += chips;
+            return (0, chips);
+        }
+    }
+
     /// <summary>An account's chips off the tables, and what it has on <paramref name="roomId"/>'s table.</summary>
     public (long Account, long OnTable) ChipsOf(uint userId, uint roomId)
     {

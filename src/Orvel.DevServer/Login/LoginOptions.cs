@@ -28,6 +28,9 @@ public sealed class LoginOptions
     /// <summary>A login without a birthday is asked for one; a malformed birthday is refused.</summary>
     public volatile bool RequireBirthday;
 
+    /// <summary>The age in years a birthday must reach when <see cref="RequireBirthday"/> is on.</summary>
+    public int MinimumAge { get; set; } = 18;
+
     /// <summary>Every login is answered with this text as it stands (a test's malformed reply); null answers normally.</summary>
     public volatile string? Reply;
 

@@ -70,6 +70,9 @@ public sealed class LoginServer
     /// <summary>The account of a guest device id; null when it has none.</summary>
     public uint? GuestUser(string uuid) => _store.GuestUser(uuid);
 
+    /// <summary>The birthday accepted for a login ("uuid:…" or "fb:…"); null when none.</summary>
+    public string? Birthday(string who) => _store.Birthday(who);
+
     /// <summary>Makes the status endpoint report that the account's personal data were removed (or not).</summary>
     public void SetDataRemoved(uint userId, bool removed) => _store.SetDataRemoved(userId, removed);
 
@@ -84,7 +87,7 @@ public sealed class LoginServer
         {
             if (Options.SocialTokenError || socialId != ContentSettings.DevSocialId || q.GetValueOrDefault("fbtoken") != ContentSettings.DevSocialToken)
                 return Xml(LoginReplies.Xml("-1", "The social network token is not valid."));
-            if (BirthdayRefusal(q) is { } refusal) return refusal;
+            if (BirthdayRefusal(q, "fb:" + socialId) is { } refusal) return refusal;
             (userId, created) = _store.SocialAccount(socialId, Options.StartChips);
         }
         else
@@ -92,7 +95,7 @@ public sealed class LoginServer
             var uuid = q.GetValueOrDefault("uuid") ?? "";
             if (uuid.Length == 0 || !ParameterIsValid(q.GetValueOrDefault("token"), uuid, q.GetValueOrDefault("appversion") ?? ""))
                 return Xml(LoginReplies.Xml("-5", "Bad login parameter."));
-            if (BirthdayRefusal(q) is { } refusal) return refusal;
+            if (BirthdayRefusal(q, "uuid:" + uuid) is { } refusal) return refusal;
             (userId, created) = _store.GuestAccount(uuid, Options.StartChips);
         }
         var token = _amfTokens.Issue(userId);
@@ -135,15 +138,27 @@ public sealed class LoginServer
     // A failed change hands out no token: it would be a credential for an account the caller did not prove.
     private static HttpResponseData ChangeFailed(string code) => Xml(LoginReplies.Xml(code, "The device id cannot be changed.", [("token", "")]));
 
-    private HttpResponseData? BirthdayRefusal(IReadOnlyDictionary<string, string> q)
+    // The age check: a birthday once accepted is kept, so the player is asked once; a birthday too young is refused.
+    private HttpResponseData? BirthdayRefusal(IReadOnlyDictionary<string, string> q, string who)
     {
-        if (!Options.RequireBirthday) return null;
+        _ageChecked.Value = false;
+        if (!Options.RequireBirthday || _store.Birthday(who) != null) return null;
+        var age = Options.MinimumAge.ToString(CultureInfo.InvariantCulture);
         if (!q.TryGetValue("birthday", out var birthday) || birthday.Length == 0)
-            return Xml(LoginReplies.Xml("1", "Please enter your birthday.", [("age", "0"), ("age_limit", "18")], rootToken: ""));
-        return DateOnly.TryParseExact(birthday, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)
-            ? null
-            : Xml(LoginReplies.Xml("-6", "The birthday is not a date.", rootToken: ""));
+            return Xml(LoginReplies.Xml("1", "Please enter your birthday.", [("age", age), ("age_limit", "")], rootToken: ""));
+        if (!DateOnly.TryParseExact(birthday, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+            return Xml(LoginReplies.Xml("-6", "The birthday is not a date.", rootToken: ""));
+        var today = DateOnly.FromDateTime(_clock.UtcNow);
+        var years = today.Year - date.Year - (date > today.AddYears(-(today.Year - date.Year)) ? 1 : 0);
+        if (date > today || years < Options.MinimumAge)
+            return Xml(LoginReplies.Xml("-7", "The age does not match.", [("age", age)], rootToken: ""));
+        _store.SaveBirthday(who, birthday);
+        _ageChecked.Value = true;
+        return null;
     }
+
+    // Set by the age check of the login being answered on this thread, read by its success reply.
+    private readonly ThreadLocal<bool> _ageChecked = new();
 
     private IEnumerable<(string, string)> SuccessData(uint userId, string token, bool created) =>
     [
@@ -152,7 +167,7 @@ public sealed class LoginServer
         ("game_server_ip", "127.0.0.1"), ("game_server_port", _socketPort().ToString(CultureInfo.InvariantCulture)),
         ("konckout_closed", "0"), ("championship_daily_closed", "0"), ("championship_weekly_closed", "0"),
         ("fb_login_award", "0"), ("fortumo_payment_ui_type", "0"), ("sit_down_chat", "1"), ("bind_app_id", HomeAppId),
-        ("new_guess_cards", "1"), ("log_abnormal_recharge", "0"), ("age", "0"), ("age_limit", "18"),
+        ("new_guess_cards", "1"), ("log_abnormal_recharge", "0"), ("age", Options.RequireBirthday ? Options.MinimumAge.ToString(CultureInfo.InvariantCulture) : "0"), ("age_limit", _ageChecked.Value ? "ok" : ""),
         ("show_select_gender", "0"), ("is_new_user", created ? "1" : "0"), ("game_func_league", "1"),
         ("game_function_activity_flash_sale", "0"), ("show_star_rating", "0"), ("game_function_auto_bet", "1"), ("game_center", "0"),
     ];

@@ -83,9 +83,10 @@ public class ActivityWidgetTests
         Assert.Equal(1u, view.currentCount);
         while (view.currentCount == 1) client.StepFrame();
         Assert.Equal(2u, view.currentCount); // +1 in the first frame of repeating
-        Assert.InRange(add.heldTime, 0.5f, 0.52f);
-        add.OnPointerUp(new PointerEventData());
-        add.OnPointerClick(new PointerEventData());
+        Assert.InRange(add.totalPressTime, 0.5f, 0.52f);
+        var release = new PointerEventData();
+        add.OnPointerUp(release);
+        Assert.False(release.EligibleForClick); // a release after repeating is no click
         Assert.Equal(2u, view.currentCount);
 
         view.currentCount = 1;

@@ -139,9 +139,15 @@ public sealed class LoginServerTests : IDisposable
 
         options.RequireBirthday = true;
         var (ask, _) = await Get(LoginServer.LoginPath, GuestQuery("device-a"));
-        Assert.Equal(("1", "18"), (Code(ask), Data(ask, "age_limit")));
+        Assert.Equal(("1", "18"), (Code(ask), Data(ask, "age")));
         Assert.Equal("-6", Code((await Get(LoginServer.LoginPath, GuestQuery("device-a", extra: "&birthday=31.01.2000"))).Root));
-        Assert.Equal("0", Code((await Get(LoginServer.LoginPath, GuestQuery("device-a", extra: "&birthday=2000-01-31"))).Root));
+        // Too young by the server's own clock; a birthday once accepted is kept, so the next login is not asked again.
+        var young = DateTime.UtcNow.AddYears(-17).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal("-7", Code((await Get(LoginServer.LoginPath, GuestQuery("device-a", extra: "&birthday=" + young))).Root));
+        var (passed, _) = await Get(LoginServer.LoginPath, GuestQuery("device-a", extra: "&birthday=2000-01-31"));
+        Assert.Equal(("0", "ok"), (Code(passed), Data(passed, "age_limit")));
+        var (again, _) = await Get(LoginServer.LoginPath, GuestQuery("device-a"));
+        Assert.Equal(("0", ""), (Code(again), Data(again, "age_limit")));
         options.RequireBirthday = false;
 
         options.MinimumVersion = "99.0";

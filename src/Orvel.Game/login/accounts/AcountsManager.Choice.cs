@@ -90,6 +90,7 @@ public sealed partial class AcountsManager
     {
         getUUIDCallback = callback;
         SelectVersionRequested?.Invoke();
+        SelectVersionLoginView.ShowSelectVersionLogin();
     }
 
     /// <summary>Raised when the select-version dialog should be shown.</summary>

@@ -192,6 +192,7 @@ public sealed partial class LoginManager
         Foundation.StepChangeManager.Instance.SendStepChange(Foundation.StepChange.loadGameSuccess);
         var amf = Net.Amf.AMFManager.Instance;
         amf?.GetCustomProfileStatus();
+        Orvel.Social.AppLinks.ParseApplinkData();
         SocketManager.Instance?.SendPacket(SocketCode.BuildPacket(SocketServer.CLIENT_COMMAND_LAST_CHAMPIONSHIP_PLAYER_DATA));
         Accounts.AccountBindingManager.Instance.ResetBindingButtonState();
         amf?.GetSystemMsg();

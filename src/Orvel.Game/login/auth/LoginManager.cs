@@ -221,6 +221,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
         {
             if (accounts.FBAccountInfomationExist(facebookId) && accounts.IsPopupFBSelectVersioView(facebookId))
             {
+                SelectVersionLoginView.ShowSelectVersionLogin();
                 BackToLogin();
                 return;
             }
@@ -284,6 +285,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
     public void ExecuteSocketLogin()
     {
         isPlayingMGCard = false;
+        DevolveChipsManager.Instance.OnSocketLogin(LocalPlayer.Instance.PlayerLoginType);
         var result = loginResult;
         if (result == null || !LocalPlayer.Instance.IsTokenValid()) return;
         // The gates of an earlier connection go; the server sends this connection's on connect.

@@ -8,54 +8,6 @@ using Orvel.Ui.Popups;
 
 namespace Orvel.Ui.Widgets;
 
-/// <summary>A button that, held longer than <see cref="repeatDelay"/>, starts repeating: one start event, then a repeat
-/// event with the unscaled frame time every frame while held; a release after repeating is no click.</summary>
-public sealed class RepeatButton : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IPointerClickHandler
-{
-    public float repeatDelay = 1f;
-    public bool isDown;
-    public bool isRepeating;
-    public float heldTime;
-    public Action? onClick;
-    public Action? onRepeatStart;
-    public Action<float>? onRepeat;
-
-    public void OnPointerDown(PointerEventData eventData)
-    {
-        isDown = true;
-        isRepeating = false;
-        heldTime = 0;
-    }
-
-    public void OnPointerUp(PointerEventData eventData) => isDown = false;
-
-    public void OnPointerExit(PointerEventData eventData) => isDown = false;
-
-    public void OnPointerClick(PointerEventData eventData)
-    {
-        if (isRepeating)
-        {
-            isRepeating = false;
-            return;
-        }
-        onClick?.Invoke();
-    }
-
-    protected override void Update()
-    {
-        if (!isDown) return;
-        var dt = Time.UnscaledDeltaTime;
-        heldTime += dt;
-        if (!isRepeating)
-        {
-            if (heldTime <= repeatDelay) return;
-            isRepeating = true;
-            onRepeatStart?.Invoke();
-        }
-        onRepeat?.Invoke(dt);
-    }
-}
-
 /// <summary>Base of the activities' ticket-purchase popups: a count between a minimum and what the player's chips allow,
 /// plus and minus buttons that repeat faster while held, and the total price (for VIP players the VIP total with the
 /// normal total as the old price).</summary>
@@ -131,16 +83,16 @@ public abstract class BuyTicketViewBase : Component
         if (addBtn != null)
         {
             addBtn.repeatDelay = 0.5f;
-            addBtn.onClick = OnAddBtnClick;
-            addBtn.onRepeatStart = OnAddBtnRepeatStart;
-            addBtn.onRepeat = OnAddBtnRepeat;
+            addBtn.OnClick.AddListener(OnAddBtnClick);
+            addBtn.onRepeatStart.AddListener(OnAddBtnRepeatStart);
+            addBtn.onRepeat.AddListener(OnAddBtnRepeat);
         }
         if (delBtn != null)
         {
             delBtn.repeatDelay = 0.5f;
-            delBtn.onClick = OnDelBtnClick;
-            delBtn.onRepeatStart = OnDelBtnRepeatStart;
-            delBtn.onRepeat = OnDelBtnRepeat;
+            delBtn.OnClick.AddListener(OnDelBtnClick);
+            delBtn.onRepeatStart.AddListener(OnDelBtnRepeatStart);
+            delBtn.onRepeat.AddListener(OnDelBtnRepeat);
         }
     }
 

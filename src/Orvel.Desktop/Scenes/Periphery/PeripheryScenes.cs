@@ -1,0 +1,112 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Foundation;
+using Orvel.Login.Birthday;
+using Orvel.Login.Tasks;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Desktop.Scenes.Periphery;
+
+/// <summary>The start-up extras over the login screen: the age check with its wheels.</summary>
+public static class PeripheryScenes
+{
+    public const string Birthday = "birthday";
+    public const string Editions = "editions";
+    public const string NoPrize = "noprize";
+    public const string Binding = "binding";
+
+    public static readonly SmokeRunner.Stage[] Stages =
+    [
+        new(Birthday, Birthday, 60, Dialogs: ["BirthdayView"]),
+        new(Editions, Editions, 60),
+        new(NoPrize, NoPrize, 60, Dialogs: ["UnPrizeView"]),
+        new(Binding, Binding, 60, Dialogs: ["AccountBindingTip"]),
+    ];
+
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(Birthday, _ =>
+        {
+            Build("Login");
+            // A fresh attempt window, so the dialog opens rather than the refusal.
+            SavedSettings.DeleteKey(BirthdayManager.LimitCountKey);
+            SavedSettings.DeleteKey(BirthdayManager.LimitTimeKey);
+            BirthdayManager.Register();
+            BirthdayManager.Instance.ShowBirthdayView();
+        });
+        engine.Scenes.Register(Binding, _ =>
+        {
+            Build("Hall");
+            Login.Player.Player.Instance.PlayerLoginType = Config.LoginType.kLoginTypeTourist;
+            Login.Accounts.AccountBindingTip.ShowAccountBindingTip();
+        });
+        engine.Scenes.Register(NoPrize, _ =>
+        {
+            Build("Hall");
+            // The activity that draws passes its own lines; these stand in for the double-recharge draw's.
+            var thai = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI;
+            UnPrizesManager.ShowUnPrizesView("", thai ? "ครั้งนี้ยังไม่ได้รางวัล" : "No prize this time",
+                thai ? "เติมเงินอีกครั้งเพื่อลุ้นรางวัลใหม่" : "Recharge again for another draw.", thai ? "ไปที่ร้านค้า" : "To the shop", null);
+        });
+        engine.Scenes.Register(Editions, _ =>
+        {
+            Build("Login");
+            Config.Configs.Instance!.Read();
+            new SceneObject("Editions").AddComponent<WhenConfigs>().then = ShowEditions;
+        });
+    }
+
+    // A social player with accounts on three editions, the Thai one used last; the edition table names them.
+    private static void ShowEditions()
+    {
+        var store = Login.Accounts.AcountsManager.Instance!;
+        Config.Country[] editions = [Config.Country.THAI, Config.Country.USA, Config.Country.INDIA_ENGLISH];
+        store.operationals.Clear();
+        store.operationals.AddRange(editions);
+        var last = new Foundation.FBItem(Config.Configs.GetFBAppIdFromCountry(Config.Country.THAI));
+        store.SaveFBLogin("dev-fb", last);
+        var player = store.GetFBPlayer("dev-fb")!;
+        foreach (var c in editions) player.fbIDs.Add(c == Config.Country.THAI ? last : new Foundation.FBItem(Config.Configs.GetFBAppIdFromCountry(c)));
+        Login.Player.Player.Instance.FacebookId = "dev-fb";
+        store.willLoginType = Config.LoginType.kLoginTypeFb;
+        Login.Accounts.SelectVersionLoginView.ShowSelectVersionLogin();
+    }
+
+    /// <summary>Runs its action once the configurations have been read.</summary>
+    private sealed class WhenConfigs : Component
+    {
+        public Action? then;
+
+        protected override void Update()
+        {
+            if (!Config.Configs.isFinished) return;
+            Enabled = false;
+            then?.Invoke();
+        }
+    }
+
+    internal static void Build(string scene)
+    {
+        UseStringTable();
+        Art.UiArt.Register();
+        UiTemplates.Register();
+        PopupsManager.Instance?.ChangeSceneClear("PeripheryStage");
+        PopupEnvironment.CurrentSceneSource = () => scene;
+        FeatureScenes.TitledBackground(scene);
+    }
+
+    // The scene opens without the start-up's tasks: the edition's shipped table gives the dialogs their texts.
+    private static void UseStringTable()
+    {
+        var suffix = Config.Configs.GetCountryResourceSuffix(Config.CountryVersionUtility.GetCountry());
+        if (suffix.Length == 0) suffix = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI ? "th" : "en";
+        var folder = AppFolders.Current.PackagedFilesPath;
+        var file = new[] { Path.Combine(folder, "Localization"), Path.Combine(folder, "content", "Localization") }
+            .Select(d => Path.Combine(d, LocalizeString.FileNameFor(suffix))).FirstOrDefault(File.Exists);
+        if (file == null) return;
+        var table = LocalizeString.Parse(File.ReadAllText(file).TrimStart('\uFEFF'), file);
+        var previous = LocalizedText.Lookup;
+        LocalizedText.Lookup = key => table.TryGetValue(key, out var t) ? t : previous?.Invoke(key) ?? "";
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Orvel.Art;
+using Orvel.Config;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Login.Errors;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+using static Orvel.Ui.Widgets.UiKit;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Login.Accounts;
+
+/// <summary>The platform's own account service; the desktop has none.</summary>
+public interface IPlatformAccounts
+{
+    /// <summary>Asks for the player's platform id; answers null when the platform has no account service.</summary>
+    void GetBindId(BindType type, Action<string?> answer);
+}
+
+/// <summary>The desktop stand-in: there is no platform account to bind, so every request answers "unavailable".</summary>
+public sealed class DesktopPlatformAccounts : IPlatformAccounts
+{
+    public void GetBindId(BindType type, Action<string?> answer) => answer(null);
+}
+
+/// <summary>The tip that invites a guest to bind the account (popup 100), or to sign in with the social network.</summary>
+public sealed class AccountBindingTip : Component
+{
+    public const string AssetName = "AccountBindingTip";
+    public const string Package = "accountbindingtip";
+
+    public Text? tipContent { get; set; }
+    public Text? ok { get; set; }
+    public Text? cancel { get; set; }
+    public Text? fbtext { get; set; }
+    public Button? okBtn { get; set; }
+    public Button? cancelBtn { get; set; }
+    public Button? fbBtn { get; set; }
+
+    /// <summary>The native side; the desktop's answers "unavailable".</summary>
+    public static IPlatformAccounts Platform { get; set; } = new DesktopPlatformAccounts();
+
+    /// <summary>Requests the tip for a guest, outside the login screen.</summary>
+    public static void ShowAccountBindingTip()
+    {
+        if (LocalPlayer.Instance.PlayerLoginType == LoginType.kLoginTypeFb) return;
+        Register();
+        var info = new PopupInfo { type = PopupType.AccountBindingTip, isQueue = true };
+        info.ResetApplyScenes_NoInLogin();
+        PopupsManager.Instance?.Add(info);
+    }
+
+    public static void Register()
+    {
+        if (GameEngine.HasCurrent && !AssetLibrary.Current.Templates.Contains(AssetName, Package))
+            AssetLibrary.Current.Templates.Register(AssetName, Package, Build);
+        if (!PopupFactory.HasShowFunction(PopupType.AccountBindingTip)) PopupFactory.Register(PopupType.AccountBindingTip, ShowAccountBindingTipView);
+    }
+
+    public static void ShowAccountBindingTipView(PopupInfo info)
+    {
+        Register();
+        TemplateLoader.Load(AssetName, Package, null, template =>
+        {
+            if (template == null) return;
+            var obj = SceneObject.Instantiate(template);
+            obj.Name = AssetName;
+            ScalePopup.AddScalePopup(obj);
+            PopupsManager.Instance?.Add(obj, info);
+            TemplateLoader.CountUser(Package, obj);
+        });
+    }
+
+    protected override void Start()
+    {
+        if (tipContent != null)
+        {
+            tipContent.Value = LoginTexts.Localize("account_binding_tip_title");
+            if (ok != null) ok.Value = LoginTexts.Localize("account_binding_tip_btn");
+            if (fbtext != null) fbtext.Value = LoginTexts.Localize("account_binding_tip_fb_btn");
+            if (cancel != null) cancel.Value = LoginTexts.Localize("dialog_cancel");
+        }
+        okBtn?.OnClick.AddListener(OK);
+        fbBtn?.OnClick.AddListener(Facebook);
+        cancelBtn?.OnClick.AddListener(Close);
+    }
+
+    /// <summary>Binds as the player asked: the platform is asked for its id; without one the player is told so.</summary>
+    public void OK()
+    {
+        Close();
+        if (LocalPlayer.Instance.PlayerLoginType != LoginType.kLoginTypeTourist) return;
+        Platform.GetBindId(BindType.GameCenter, id =>
+        {
+            // Binding itself needs the platform's signed proof checked by the server; without a platform there is none.
+            if (string.IsNullOrEmpty(id))
+                BoxMangager.CreateConfirmBoxOneOkButton(LoginTexts.Localize("account_binding_unavailable"), "", false,
+                    PopupType.AccountBindingSameAccountTip, null);
+        });
+    }
+
+    public void Facebook()
+    {
+        Close();
+        Auth.LoginManager.Instance?.FBLoginTask(true);
+    }
+
+    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+
+    private static SceneObject Build(SceneObject? parent)
+    {
+        const float W = 900, H = 560;
+        var root = new SceneObject(AssetName, parent);
+        var rt = root.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(W, H);
+        Panel(root);
+        var tip = root.AddComponent<AccountBindingTip>();
+        var badge = Centered(root, "Badge", 0, H / 2 - 96, 110, 110);
+        Image(badge, UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.5f)).RaycastTarget = false;
+        Image(Centered(badge, "Shield", 0, 0, 64, 64), UiArt.CommonPackage, UiArt.Ring, UiArt.Accent).RaycastTarget = false;
+        tip.tipContent = Label(Centered(root, "Content", 0, 20, W - 120, 150), "", HeadingSize, UiArt.Text);
+        var bind = PrimaryButton(root, "OK", W / 4 - 30, -H / 2 + 180, 360, "");
+        tip.okBtn = bind;
+        tip.ok = bind.SceneObject.Find("Text")!.GetComponent<Text>();
+        var fb = SecondaryButton(root, "Facebook", -W / 4 + 30, -H / 2 + 180, 360, "");
+        tip.fbBtn = fb;
+        tip.fbtext = fb.SceneObject.Find("Text")!.GetComponent<Text>();
+        var cancel = SecondaryButton(root, "Cancel", 0, -H / 2 + 70, 300, "");
+        tip.cancelBtn = cancel;
+        tip.cancel = cancel.SceneObject.Find("Text")!.GetComponent<Text>();
+        return root;
+    }
+}

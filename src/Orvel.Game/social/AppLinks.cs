@@ -1,0 +1,81 @@
+using System.Text.Json;
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Foundation;
+using Orvel.Net.Amf;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Social;
+
+/// <summary>App links: a deferred deep link is kept until a login token exists, then runs one push-callback method.</summary>
+/// <remarks>The link comes from outside the game and runs with the player's token, so only the methods of
+/// <see cref="AllowedMethods"/> run, with plain parameters; any other link is dropped with one warning.</remarks>
+public static class AppLinks
+{
+    /// <summary>The push-callback methods a link may name.</summary>
+    public static readonly IReadOnlySet<string> AllowedMethods = new HashSet<string>(StringComparer.Ordinal) { "claim" };
+    public const int MaxParameters = 16;
+    public const int MaxValueLength = 256;
+
+    /// <summary>The native side's deferred deep link: a JSON object with "deep_link".</summary>
+    public static void OnGetDeepLinkComplete(string? json)
+    {
+        string? link;
+        try
+        {
+            using var doc = JsonDocument.Parse(json ?? "");
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("deep_link", out var value)
+                || value.ValueKind != JsonValueKind.String) return;
+            link = Uri.UnescapeDataString(value.GetString() ?? "");
+        }
+        catch (JsonException)
+        {
+            PlatformLog.Warning("Deep link dropped: the message is not JSON.");
+            return;
+        }
+        if (link.Length == 0) return;
+        SavedSettings.SetString(SavedSettingKey.APPLINK, link);
+        SavedSettings.Save();
+        if (!string.IsNullOrEmpty(LocalPlayer.Instance.Token)) ParseApplinkData();
+    }
+
+    /// <summary>Runs a kept link once a token exists, then forgets it; an unsafe link is forgotten unrun.</summary>
+    public static void ParseApplinkData()
+    {
+        var link = SavedSettings.GetString(SavedSettingKey.APPLINK, "");
+        var token = LocalPlayer.Instance.Token;
+        if (link.Length == 0 || string.IsNullOrEmpty(token)) return;
+        var pairs = Query(link);
+        if (pairs.Count == 0) return;
+        SavedSettings.DeleteKey(SavedSettingKey.APPLINK);
+        SavedSettings.Save();
+        pairs.TryGetValue("amfmethod", out var method);
+        pairs.Remove("amfmethod");
+        pairs.Remove("vtype");
+        if (method == null || !AllowedMethods.Contains(method) || pairs.Count > MaxParameters
+            || pairs.Any(p => !IsPlain(p.Key, 32) || p.Value.Length > MaxValueLength || p.Value.Any(char.IsControl)))
+        {
+            PlatformLog.Warning("App link dropped: it names a method or parameters that may not run.");
+            return;
+        }
+        AMFManager.Instance?.OrvelPushCallback(method, [token, JsonSerializer.Serialize(pairs)]);
+    }
+
+    private static bool IsPlain(string s, int max) => s.Length is > 0 and <= 32 && s.Length <= max && s.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
+
+    // The link's query pairs, unescaped; a later duplicate key wins.
+    private static Dictionary<string, string> Query(string link)
+    {
+        var result = new Dictionary<string, string>(StringComparer.Ordinal);
+        var q = link.IndexOf('?', StringComparison.Ordinal);
+        if (q < 0) return result;
+        foreach (var part in link[(q + 1)..].Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var eq = part.IndexOf('=', StringComparison.Ordinal);
+            var key = Uri.UnescapeDataString(eq < 0 ? part : part[..eq]);
+            var value = eq < 0 ? "" : Uri.UnescapeDataString(part[(eq + 1)..]);
+            if (key.Length > 0) result[key] = value;
+        }
+        return result;
+    }
+}

@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Numerics;
+using Orvel.Art;
+using Orvel.Engine.Animation;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Ui.Widgets;
+
+/// <summary>A control that dips under the finger and springs back, with the click ripple on press.</summary>
+/// <remarks>The curves are hand-tuned; every key has flat tangents, so the scale eases into and out of each key.</remarks>
+public sealed class TouchScaleEffect : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public RectTransform? targetTransform { get; set; }
+    public AnimationCurve? cureDown { get; private set; }
+    public AnimationCurve? cureUp { get; private set; }
+
+    public static readonly float[] DownKeys =
+    [
+        0, 1, 0.01f, 0.9f, 0.02f, 0.81f, 0.03f, 0.71f, 0.04f, 0.63f, 0.05f, 0.71f, 0.06f, 0.79f, 0.07f, 0.87f,
+        0.08f, 0.95f, 0.09f, 0.92f, 0.10f, 0.89f, 0.11f, 0.86f, 0.12f, 0.84f, 0.13f, 0.84f, 0.14f, 0.85f, 0.16f, 0.86f,
+    ];
+    public static readonly float[] UpKeys = [0, 0.86f, 0.02f, 1];
+
+    protected override void Start()
+    {
+        targetTransform ??= RectTransform;
+        cureDown = AnimationCurve.FromPairs(DownKeys);
+        cureUp = AnimationCurve.FromPairs(UpKeys);
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (cureDown != null) StartRoutine(PlayAnim(cureDown));
+        ClickRipple.Show(SceneObject);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (cureUp != null) StartRoutine(PlayAnim(cureUp));
+    }
+
+    /// <summary>Sets the scale from the curve once a frame until the elapsed time passes the last key.</summary>
+    public IEnumerator PlayAnim(AnimationCurve curve)
+    {
+        var end = curve.Keys[^1].Time;
+        var elapsed = 0f;
+        while (elapsed <= end)
+        {
+            var s = Evaluate(curve, elapsed);
+            if (targetTransform != null) targetTransform.LocalScale = new Vector3(s, s, 1);
+            yield return null;
+            elapsed += (float)SceneObject.Engine.Time.DeltaTime;
+        }
+    }
+
+    /// <summary>The curve's value with flat tangents at every key: a smooth step between neighbouring keys.</summary>
+    public static float Evaluate(AnimationCurve curve, float time)
+    {
+        var keys = curve.Keys;
+        if (keys.Count == 0) return 0;
+        if (time <= keys[0].Time) return keys[0].Value;
+        for (var i = 1; i < keys.Count; i++)
+        {
+            if (time > keys[i].Time) continue;
+            var (a, b) = (keys[i - 1], keys[i]);
+            var t = (time - a.Time) / (b.Time - a.Time);
+            return a.Value + (b.Value - a.Value) * t * t * (3 - 2 * t);
+        }
+        return keys[^1].Value;
+    }
+}
+
+/// <summary>The click ripple: a ring that widens and fades over the control, then removes itself.</summary>
+public sealed class ClickRipple : Component
+{
+    public const float Seconds = 0.35f;
+    private float elapsed;
+    private Image? ring;
+
+    public static void Show(SceneObject? target)
+    {
+        if (target == null) return;
+        var size = target.RectTransform.Rect.Size;
+        var side = MathF.Max(size.X, size.Y);
+        var obj = UiKit.Centered(target, "ClickEffect", 0, 0, side, side);
+        var ripple = obj.AddComponent<ClickRipple>();
+        ripple.ring = UiKit.Image(obj, UiArt.CommonPackage, UiArt.Ring, UiArt.Accent.WithAlpha(0.6f));
+        ripple.ring.RaycastTarget = false;
+        obj.RectTransform.LocalScale = new Vector3(0.3f, 0.3f, 1);
+    }
+
+    protected override void Update()
+    {
+        elapsed += (float)SceneObject.Engine.Time.UnscaledDeltaTime;
+        var t = MathF.Min(1, elapsed / Seconds);
+        var s = 0.3f + 0.9f * t;
+        RectTransform.LocalScale = new Vector3(s, s, 1);
+        if (ring != null) ring.Color = ring.Color.WithAlpha(0.6f * (1 - t));
+        if (t >= 1) SceneObject.Destroy(SceneObject);
+    }
+}
