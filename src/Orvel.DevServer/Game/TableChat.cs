@@ -18,7 +18,8 @@ internal static class TableChat
     public const byte Text = 1, Phrase = 2, Emoticon = 3, Interaction = 7;
     public const int MaxTextChars = 120;
 
-    public static readonly int[] EmoticonIds = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12];
+    public static readonly int[] EmoticonIds = [32, 33, 1, 2, 3, 5, 7, 9, 11, 13, 14, 15, 17, 18, 19, 20, 22, 23, 24, 26, 28, 29,
+        121, 122, .. Enumerable.Range(101, 20)];
     public static readonly int[] InteractionIds = [15, 16, 1, 11, 12, 14];
 
     private static readonly string[] BotLines = ["nice hand", "gl all", "wow", "ty", "unlucky", "lol", "gg", "so close!"];

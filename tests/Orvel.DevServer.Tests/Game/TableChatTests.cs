@@ -66,10 +66,10 @@ public sealed class TableChatTests : IDisposable
         a.Send(TableChat.RequestChat, Chat(20002, TableChat.Interaction, "5|7|1"));
         Assert.Equal((20001u, TableChat.Interaction, "0|1|1"), Head(b.Until(TableChat.RoomChat)));
 
-        b.Send(TableChat.RequestChat, Chat(20002, TableChat.Emoticon, "4"));
+        b.Send(TableChat.RequestChat, Chat(20002, TableChat.Emoticon, "3"));
         var emoticon = Head(a.Until(TableChat.RoomChat));
         while (emoticon.Type != TableChat.Emoticon) emoticon = Head(a.Until(TableChat.RoomChat)); // his own lines come first
-        Assert.Equal((20002u, TableChat.Emoticon, "4"), emoticon);
+        Assert.Equal((20002u, TableChat.Emoticon, "3"), emoticon);
     }
 
     [Theory]
@@ -77,7 +77,7 @@ public sealed class TableChatTests : IDisposable
     [InlineData(TableChat.Emoticon, "../x", true)]
     [InlineData(TableChat.Interaction, "0|1|2", true)] // an id the client does not offer
     [InlineData(TableChat.Interaction, "0|1", true)]
-    [InlineData(TableChat.Emoticon, "4", false)] // an onlooker
+    [InlineData(TableChat.Emoticon, "3", false)] // an onlooker
     [InlineData(9, "hi", true)]
     public void Refused_lines_answer_the_sender_with_an_error_and_reach_nobody(byte type, string msg, bool seated)
     {

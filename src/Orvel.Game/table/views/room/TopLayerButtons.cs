@@ -101,7 +101,7 @@ public sealed class TopLayerButtons : Component, IRewardTipView
 
     public void ShowSlot() { OpenSound(); RoomHudSources.Instance.ShowSlotView?.Invoke(); }
 
-    public void ShowChat() { OpenSound(); RoomHudSources.Instance.ShowChatView?.Invoke(); }
+    public void ShowChat() { OpenSound(); Extras.ChatManager.Instance.ShowChatView(); }
 
     public void ShowDailyTaskTip(bool active) => redTipFlag = RewardTips.With(_redTipFlag, RewardTips.DailyTask, active);
 
