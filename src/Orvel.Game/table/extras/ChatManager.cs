@@ -38,6 +38,8 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup
     public ChatManager()
     {
         PacketDataManager.Instance.Decoders.Register(Server_Room_Chat, ChatInfo.DecodeChatInfo);
+        PacketDataManager.Instance.Decoders.Register(SERVER_COMMAND_SERVER_BANNED_CHAT, BannedChatInfo.Decode);
+        _ = BannedChatManager.Instance;
         PopupFactory.Register(PopupType.Chat, ShowChatView);
         if (!AutoClosePopupManager.Instance.Popups.Contains(this)) AutoClosePopupManager.Instance.Popups.Insert(0, this);
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
@@ -61,6 +63,7 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup
     public Action? hidePlayerShieldDelegate;
     /// <summary>A ban notice arrived or a send was refused because of it: the chat window closes.</summary>
     public Action? bannedChatHandler;
+    public BannedChat bannedChat { get; } = new();
     /// <summary>The chat window's last tab and unsent text, kept while it is closed to make room.</summary>
     public ChatViewType chatViewType { get; set; } = ChatViewType.chatMsg;
     public string inputWord { get; set; } = "";
@@ -108,6 +111,13 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup
     /// <summary>The one way to say something at the table: bans first, then the seat rules.</summary>
     public void SendChat(uint userId, ChatType type, string msg, string name)
     {
+        if (BannedChatManager.Instance.IsBannedChat(type)) return;
+        if (bannedChat.IsBanned())
+        {
+            bannedChat.ShowBannedTip();
+            bannedChatHandler?.Invoke();
+            return;
+        }
         var seated = TableContext.Instance.Player.IsSitdown;
         if (!seated && type == ChatType.kChatTypePhrase
             && (SeatedTextOnly(ServerRouteManager.country) || Login.Http.PHPLoginLinks.sitDownChat == 1))
@@ -143,6 +153,14 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup
 
     public void SocketDataDecodeCompleted(ushort cmd, object data)
     {
+        if (cmd == SERVER_COMMAND_SERVER_BANNED_CHAT && data is BannedChatInfo notice)
+        {
+            bannedChatHandler?.Invoke();
+            bannedChat.Reset(notice);
+            bannedChat.ShowBannedTip();
+            if (!bannedChat.isBanning && GameEngine.HasCurrent) GameEngine.Current.StartRoutine(bannedChat.Countdown(notice));
+            return;
+        }
         if (cmd != Server_Room_Chat || data is not ChatInfo info) return;
         chatInfo = info;
         switch ((ChatType)info.Type)
@@ -207,6 +225,7 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup
     public void Clear()
     {
         _quickWords.Clear();
+        bannedChat.Clear();
     }
 
     /// <summary>Opens the table's chat window at once, in the room only.</summary>
