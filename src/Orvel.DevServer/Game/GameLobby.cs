@@ -312,6 +312,12 @@ public sealed class GameLobby : IDisposable
             foreach (var (command, body) in _chat.Ban(userId, type, seconds, _clock.Now, ServerSeconds)) SendTo(userId, command, body);
     }
 
+    /// <summary>Test hook: a seated bot at the user's table throws an interaction at him now; false when none can.</summary>
+    public bool BotInteractionAt(uint userId)
+    {
+        lock (_gate) return _roomOfUser.TryGetValue(userId, out var room) && room.BotThrowAt(userId, Random);
+    }
+
     internal void SendTo(uint userId, ushort command, byte[] body)
     {
         if (_connectionOfUser.TryGetValue(userId, out var connection)) Sender?.Invoke(connection, FrameCodec.Encode(command, body));

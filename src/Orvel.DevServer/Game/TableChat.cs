@@ -99,17 +99,21 @@ internal static class TableChat
         var name = room.BotName(bot);
         var roll = random.Next(4);
         var others = room.Table.Occupied.Select(s => s.UserId).Where(u => u != bot).ToList();
-        if (roll == 0 && others.Count > 0 && room.Table.FindUser(bot) is { } from)
-        {
-            // An interaction names its target as the line's user, as a player's does.
-            var target = others[random.Next(others.Count)];
-            var to = room.Table.FindUser(target)!;
-            var id = InteractionIds[random.Next(InteractionIds.Length)];
-            room.Broadcast(RoomChat, Line(target, Interaction, string.Create(CultureInfo.InvariantCulture, $"{from.SeatNo}|{to.SeatNo}|{id}"), name, 1));
-        }
+        if (roll == 0 && others.Count > 0) Throw(room, bot, others[random.Next(others.Count)], random);
         else if (roll == 1)
             room.Broadcast(RoomChat, Line(bot, Emoticon, EmoticonIds[random.Next(EmoticonIds.Length)].ToString(CultureInfo.InvariantCulture), name, 1));
         else
             room.Broadcast(RoomChat, Line(bot, Text, BotLines[random.Next(BotLines.Length)], name, 1));
+    }
+
+    /// <summary>A seated bot throws an interaction at a seated player; false when either is not seated.</summary>
+    public static bool Throw(TableRoom room, uint bot, uint target, Random random)
+    {
+        if (room.Table.FindUser(bot) is not { } from || room.Table.FindUser(target) is not { } to || bot == target) return false;
+        var id = InteractionIds[random.Next(InteractionIds.Length)];
+        // An interaction names its target as the line's user, as a player's does.
+        room.Broadcast(RoomChat, Line(target, Interaction, string.Create(CultureInfo.InvariantCulture, $"{from.SeatNo}|{to.SeatNo}|{id}"),
+            room.BotName(bot), 1));
+        return true;
     }
 }

@@ -38,13 +38,13 @@ public static class ChatWindowScenes
         _ = ServerRouteManager.Instance;
         var chat = ChatManager.Instance;
         chat.ServerChange();
+        // A fresh table's chat, its warning line in the texts just installed.
+        chat.ClearChatMsg(0);
         var room = TableScene.Build(FreezeAt, extra:
         [
             Chat(2.0, 31, Text, "Good evening everyone", "Mara"),
-            Chat(3.5, 32, Phrase, "Hurry up, please!", "Jonas"),
             Chat(5.0, 34, Text, "<color=red>fake system line</color> shown as typed", "Teodor"),
             Chat(6.5, TableScene.Me, Phrase, "Nice hand!", "You"),
-            Chat(8.0, 35, Text, "gl all", "Lin"),
         ]);
         var script = room.GetComponent<HandScript>()!;
         script.atFreeze = () =>
