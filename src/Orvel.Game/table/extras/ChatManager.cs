@@ -272,6 +272,23 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup
         Views.Room.RoomHudSources.Instance.JackPotBankVisibleDelegate?.Invoke(show);
     }
 
+    /// <summary>The open mute popup, made from its template on each call.</summary>
+    public SceneObject? playerShieldObj { get; private set; }
+
+    /// <summary>Makes a mute popup and hands it to <paramref name="callback"/>; nothing is called when the template is missing.</summary>
+    public void PlayerShieldObj(Action<SceneObject> callback)
+    {
+        if (GameEngine.HasCurrent && !Engine.Assets.AssetLibrary.Current.Templates.Contains(PlayerShield.AssetName, PlayerShield.BundleName))
+            Engine.Assets.AssetLibrary.Current.Templates.Register(PlayerShield.AssetName, PlayerShield.BundleName, PlayerShield.Build);
+        TemplateLoader.Load(PlayerShield.AssetName, PlayerShield.BundleName, null, template =>
+        {
+            if (template == null) return;
+            playerShieldObj = SceneObject.Instantiate(template);
+            playerShieldObj.SetActive(true);
+            callback(playerShieldObj);
+        });
+    }
+
     string IAutoClosePopup.PopupName => chatViewAssetName;
     bool IAutoClosePopup.IsOnScreen => IsChatViewShown;
     // The window clears the flag itself when it comes back, so it can restore its tab and text.

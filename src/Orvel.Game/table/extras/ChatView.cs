@@ -357,8 +357,46 @@ public sealed class ChatMsgController : Component
     public const float NameWidth = 300;
 
     public Engine.Ui.Text? nameText, msg;
-    public SceneObject? nameLine;
+    public SceneObject? nameLine, playerShieldObj;
     public uint userId;
+    public const float ShieldSeconds = 3;
+
+    protected override void Start() => ChatManager.Instance.hidePlayerShieldDelegate += HidePlayerShieldTip;
+
+    protected override void OnDestroy()
+    {
+        ScheduledDispatcher.Instance.Discard(this);
+        if (ChatManager.IsInstanceValid()) ChatManager.Instance.hidePlayerShieldDelegate -= HidePlayerShieldTip;
+    }
+
+    /// <summary>Opens the mute popup under the line for its sender; one's own line has none.</summary>
+    public void ClickPlayerName()
+    {
+        if (TableContext.Instance.Player.IsMe(userId)) return;
+        ChatManager.Instance.hidePlayerShieldDelegate?.Invoke();
+        ChatManager.Instance.PlayerShieldObj(popup =>
+        {
+            if (!IsAlive)
+            {
+                SceneObject.Destroy(popup);
+                return;
+            }
+            playerShieldObj = popup;
+            if (popup.GetComponent<PlayerShield>() is { } shield) shield.playerId = userId;
+            ScheduledDispatcher.Instance.Dispatch(this, ShieldSeconds, HidePlayerShieldTip);
+            popup.SetParent(msg?.SceneObject ?? SceneObject, false);
+            popup.RectTransform.AnchorMin = popup.RectTransform.AnchorMax = new Vector2(0, 0);
+            popup.RectTransform.Pivot = new Vector2(0, 1);
+            popup.RectTransform.AnchoredPosition = Vector2.Zero;
+        });
+    }
+
+    public void HidePlayerShieldTip()
+    {
+        ScheduledDispatcher.Instance.Discard(this);
+        if (SceneObject.Alive(playerShieldObj)) SceneObject.Destroy(playerShieldObj);
+        playerShieldObj = null;
+    }
 
     public void Refresh(ChatInfo info)
     {

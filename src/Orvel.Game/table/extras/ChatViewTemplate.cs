@@ -239,6 +239,8 @@ public static class ChatViewTemplate
         var controller = cell.AddComponent<ChatMsgController>();
         var name = Label(Centered(cell, "Name", 0, 0, ChatMsgController.NameWidth, 36), "", SmallSize, UiArt.Secondary, bold: true, anchor: TextAnchor.MiddleLeft);
         name.SupportRichText = false;
+        name.RaycastTarget = true;
+        name.SceneObject.AddComponent<Button>().OnClick.AddListener(controller.ClickPlayerName);
         var line = Centered(cell, "NameLine", 0, 0, ChatMsgController.NameWidth, 2);
         Image(line, UiArt.CommonPackage, UiArt.Button, UiArt.Secondary.WithAlpha(0.5f)).RaycastTarget = false;
         var text = Label(new SceneObject("Msg", cell), "", BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft);

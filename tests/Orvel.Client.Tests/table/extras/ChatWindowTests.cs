@@ -178,3 +178,81 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal(["one", "two", "three"], texts);
     }
 }
+
+public sealed class PlayerShieldTests : IDisposable
+{
+    private readonly TableRig _rig = new();
+
+    public PlayerShieldTests()
+    {
+        PopupEnvironment.CurrentSceneSource = static () => "Room";
+        _ = DispatcherBehavior.Instance;
+        PopupsManager.Instance!.Init();
+        _ = ChatManager.Instance;
+        _rig.Receive(16386, TableRig.Snapshot(9, TableWire.Player(0, 31, 5_000, "Ann"), TableWire.Player(5, TableRig.Me, 5_000, "Me")));
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    private List<ChatMsgController> Cells()
+    {
+        ChatManager.Instance.ShowChatView();
+        _rig.Client.StepSeconds(0.5);
+        var window = _rig.Client.Engine.Scenes.FindComponent<ChatView>()!;
+        return [.. window.chatMsgContent!.Children.Select(c => c.GetComponent<ChatMsgController>()).OfType<ChatMsgController>()];
+    }
+
+    private List<PlayerShield> Popups()
+    {
+        var content = _rig.Client.Engine.Scenes.FindComponent<ChatView>()!.chatMsgContent!;
+        return [.. content.GetComponentsInChildren<PlayerShield>().Where(p => p.SceneObject.IsAlive)];
+    }
+
+    [Fact]
+    public void A_senders_name_opens_one_mute_popup_for_three_seconds_and_ones_own_name_none()
+    {
+        _rig.Receive(ChatManager.Server_Room_Chat, new Bytes().U32(31).U8(2).Str("hi").Str("Ann").U8(0));
+        _rig.Receive(ChatManager.Server_Room_Chat, new Bytes().U32(TableRig.Me).U8(2).Str("yo").Str("Me").U8(0));
+        var cells = Cells();
+        cells[1].ClickPlayerName();
+        _rig.Client.StepFrames(2);
+        Assert.Empty(Popups());
+
+        cells[0].ClickPlayerName();
+        _rig.Client.StepFrames(2);
+        cells[0].ClickPlayerName();
+        _rig.Client.StepFrames(2);
+        var popup = Assert.Single(Popups());
+        Assert.Equal(31u, popup.playerId);
+
+        // Muting keeps the popup; the muted player's later lines are dropped, the ones shown stay.
+        popup.ShieldPlayer();
+        Assert.True(ChatManager.Instance.IsShieldUid(31));
+        _rig.Receive(ChatManager.Server_Room_Chat, new Bytes().U32(31).U8(2).Str("later").Str("Ann").U8(0));
+        Assert.Equal(2, _rig.Client.Engine.Scenes.FindComponent<ChatView>()!.chatMsgContent!.Children.Count(c => c.GetComponent<ChatMsgController>() != null));
+        _rig.Client.StepSeconds(3.2);
+        Assert.Empty(Popups());
+    }
+
+    [Fact]
+    public void Reporting_an_already_reported_player_shows_report_already_and_closes_the_popup_either_way()
+    {
+        var reported = new List<uint>();
+        PlayerShield.IsReprotedUid = uid => uid == 31;
+        PlayerShield.ShowReportView = reported.Add;
+        _rig.Receive(ChatManager.Server_Room_Chat, new Bytes().U32(31).U8(2).Str("hi").Str("Ann").U8(0));
+        _rig.Receive(ChatManager.Server_Room_Chat, new Bytes().U32(32).U8(2).Str("hey").Str("Bo").U8(0));
+        var cells = Cells();
+        cells[0].ClickPlayerName();
+        _rig.Client.StepFrames(2);
+        Popups().Single().ReportPlayer();
+        _rig.Client.StepFrame();
+        Assert.Empty(Popups());
+        Assert.Contains(BannerManager.Instance.banners.SelectMany(b => b), b => b.message == "report_already");
+
+        cells[1].ClickPlayerName();
+        _rig.Client.StepFrames(2);
+        Popups().Single().ReportPlayer();
+        Assert.Equal([32u], reported);
+    }
+}
