@@ -22,6 +22,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         // Before the start-up run, whose screens stay over later scenes.
         .. Scenes.TableShow.TableScene.Stages,
         .. Scenes.TableShow.RoomHudScenes.Stages,
+        .. Scenes.TableShow.ChatWindowScenes.Stages,
         .. Scenes.Privacy.PrivacyScene.Stages,
         .. Scenes.Periphery.PeripheryScenes.Stages,
         .. Scenes.HallShowScene.Stages,

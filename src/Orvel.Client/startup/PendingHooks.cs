@@ -31,7 +31,6 @@ public static class PendingHooks
         "RoomHudSources.CloseSlot",
         "RoomHudSources.ShowChallengeTime",
         "RoomHudSources.ShowChampionshipBeginTipsView",
-        "RoomHudSources.ShowChatView",
         "RoomHudSources.ShowCommonActivitys",
         "RoomHudSources.ShowFirstRecharge",
         "RoomHudSources.ShowFlashSale",

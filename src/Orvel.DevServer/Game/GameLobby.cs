@@ -25,6 +25,7 @@ public sealed class GameLobby : IDisposable
     private readonly Dictionary<uint, int> _connectionOfUser = [];
     private readonly Dictionary<uint, TableRoom> _roomOfUser = [];
     private readonly List<Profile> _botPool = [];
+    private readonly ChatGuard _chat = new();
     private uint _listStamp;
 
     public GameLobby(GameOptions options)
@@ -202,7 +203,8 @@ public sealed class GameLobby : IDisposable
                 TableCommands.StandUp => room != null && room.StandUp(p, now) ? null : TableErrors.ChipsError,
                 TableCommands.OutRoom => Out(p, room, now),
                 TableCommands.ChangeTable => room == null ? TableErrors.ChangeRoomError : Switch(p, room, now),
-                TableChat.RequestChat => room == null ? TableErrors.ChipsError : TableChat.Relay(room, p, body),
+                TableChat.RequestChat => room == null ? TableErrors.ChipsError
+                    : TableChat.Relay(room, p, body, _chat, now, ServerSeconds, (c, m) => Send(userId, c, m)),
                 LevelTable.RequestLevelData => Send(userId, LevelTable.LevelData, LevelTable.Body()),
                 _ => (byte?)255,
             };
@@ -312,6 +314,21 @@ public sealed class GameLobby : IDisposable
     {
         SendTo(userId, command, body);
         return null;
+    }
+
+    private long ServerSeconds => new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds();
+
+    /// <summary>Test hook: bans the player from one chat type (0: every type) for the seconds, and tells him.</summary>
+    public void BanChat(uint userId, byte type, double seconds)
+    {
+        lock (_gate)
+            foreach (var (command, body) in _chat.Ban(userId, type, seconds, _clock.Now, ServerSeconds)) SendTo(userId, command, body);
+    }
+
+    /// <summary>Test hook: a seated bot at the user's table throws an interaction at him now; false when none can.</summary>
+    public bool BotInteractionAt(uint userId)
+    {
+        lock (_gate) return _roomOfUser.TryGetValue(userId, out var room) && room.BotThrowAt(userId, Random);
     }
 
     internal void SendTo(uint userId, ushort command, byte[] body)

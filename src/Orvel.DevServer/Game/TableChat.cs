@@ -17,8 +17,10 @@ internal static class TableChat
     public const ushort RoomChat = 16406;
     public const byte Text = 1, Phrase = 2, Emoticon = 3, Interaction = 7;
     public const int MaxTextChars = 120;
+    public static readonly byte[] AllTypes = [Text, Phrase, Emoticon, Interaction];
 
-    public static readonly int[] EmoticonIds = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12];
+    public static readonly int[] EmoticonIds = [32, 33, 1, 2, 3, 5, 7, 9, 11, 13, 14, 15, 17, 18, 19, 20, 22, 23, 24, 26, 28, 29,
+        121, 122, .. Enumerable.Range(101, 20)];
     public static readonly int[] InteractionIds = [15, 16, 1, 11, 12, 14];
 
     private static readonly string[] BotLines = ["nice hand", "gl all", "wow", "ty", "unlucky", "lol", "gg", "so close!"];
@@ -36,10 +38,23 @@ internal static class TableChat
     public static byte[] Line(uint userId, byte type, string msg, string name, byte gender) =>
         new WireWriter().U32(userId).U8(type).Text(msg).Text(name).U8(gender).ToArray();
 
-    /// <summary>Checks and relays one chat request of <paramref name="p"/>; an error code when it is refused.</summary>
-    public static byte? Relay(TableRoom room, Profile p, byte[] body)
+    /// <summary>Checks and relays one chat request of <paramref name="p"/>; an error code when it is refused. A banned
+    /// player gets the ban notice again in place of a relay; one who floods the table is banned for every type.</summary>
+    public static byte? Relay(TableRoom room, Profile p, byte[] body, ChatGuard guard, double now, long serverNow,
+        Action<ushort, byte[]> reply)
     {
         if (Read(body) is not { } request || !room.IsMember(p.UserId)) return TableErrors.ChipsError;
+        var type = request.Type == Text ? Phrase : request.Type;
+        if (guard.Refusal(p.UserId, type, now, serverNow) is { } notice)
+        {
+            reply(ChatGuard.BanNotice, notice);
+            return null;
+        }
+        if (guard.Floods(p.UserId, now))
+        {
+            foreach (var (command, message) in guard.Ban(p.UserId, 0, ChatGuard.FloodBan, now, serverNow)) reply(command, message);
+            return null;
+        }
         var seat = room.Table.FindUser(p.UserId);
         string? msg = request.Type switch
         {
@@ -72,7 +87,7 @@ internal static class TableChat
         return string.Create(CultureInfo.InvariantCulture, $"{senderSeat}|{target.SeatNo}|{id}");
     }
 
-    /// <summary>Now and then a seated bot says a short line or shows an emoticon.</summary>
+    /// <summary>Now and then a seated bot says a short line, shows an emoticon or throws an interaction at another seat.</summary>
     public static void MaybeBotChat(TableRoom room, IReadOnlyCollection<uint> bots, Random random, double now)
     {
         var next = NextBotLine.GetValue(room, _ => new StrongBox<double>(now + 8 + random.NextDouble() * 20));
@@ -82,9 +97,23 @@ internal static class TableChat
         if (seated.Count == 0) return;
         var bot = seated[random.Next(seated.Count)];
         var name = room.BotName(bot);
-        if (random.Next(3) == 0)
+        var roll = random.Next(4);
+        var others = room.Table.Occupied.Select(s => s.UserId).Where(u => u != bot).ToList();
+        if (roll == 0 && others.Count > 0) Throw(room, bot, others[random.Next(others.Count)], random);
+        else if (roll == 1)
             room.Broadcast(RoomChat, Line(bot, Emoticon, EmoticonIds[random.Next(EmoticonIds.Length)].ToString(CultureInfo.InvariantCulture), name, 1));
         else
             room.Broadcast(RoomChat, Line(bot, Text, BotLines[random.Next(BotLines.Length)], name, 1));
+    }
+
+    /// <summary>A seated bot throws an interaction at a seated player; false when either is not seated.</summary>
+    public static bool Throw(TableRoom room, uint bot, uint target, Random random)
+    {
+        if (room.Table.FindUser(bot) is not { } from || room.Table.FindUser(target) is not { } to || bot == target) return false;
+        var id = InteractionIds[random.Next(InteractionIds.Length)];
+        // An interaction names its target as the line's user, as a player's does.
+        room.Broadcast(RoomChat, Line(target, Interaction, string.Create(CultureInfo.InvariantCulture, $"{from.SeatNo}|{to.SeatNo}|{id}"),
+            room.BotName(bot), 1));
+        return true;
     }
 }

@@ -225,6 +225,9 @@ internal sealed class TableRoom
 
     internal string BotName(uint userId) => _lobby.Profile(userId).NickName;
 
+    /// <summary>One of the table's seated bots throws an interaction at the user; false when none can.</summary>
+    internal bool BotThrowAt(uint userId, Random random) => _bots.Keys.Any(bot => TableChat.Throw(this, bot, userId, random));
+
     /// <summary>Turns the table's events into messages, in order.</summary>
     public void Flush(double now)
     {

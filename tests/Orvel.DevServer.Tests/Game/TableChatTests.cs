@@ -66,10 +66,10 @@ public sealed class TableChatTests : IDisposable
         a.Send(TableChat.RequestChat, Chat(20002, TableChat.Interaction, "5|7|1"));
         Assert.Equal((20001u, TableChat.Interaction, "0|1|1"), Head(b.Until(TableChat.RoomChat)));
 
-        b.Send(TableChat.RequestChat, Chat(20002, TableChat.Emoticon, "4"));
+        b.Send(TableChat.RequestChat, Chat(20002, TableChat.Emoticon, "3"));
         var emoticon = Head(a.Until(TableChat.RoomChat));
         while (emoticon.Type != TableChat.Emoticon) emoticon = Head(a.Until(TableChat.RoomChat)); // his own lines come first
-        Assert.Equal((20002u, TableChat.Emoticon, "4"), emoticon);
+        Assert.Equal((20002u, TableChat.Emoticon, "3"), emoticon);
     }
 
     [Theory]
@@ -77,7 +77,7 @@ public sealed class TableChatTests : IDisposable
     [InlineData(TableChat.Emoticon, "../x", true)]
     [InlineData(TableChat.Interaction, "0|1|2", true)] // an id the client does not offer
     [InlineData(TableChat.Interaction, "0|1", true)]
-    [InlineData(TableChat.Emoticon, "4", false)] // an onlooker
+    [InlineData(TableChat.Emoticon, "3", false)] // an onlooker
     [InlineData(9, "hi", true)]
     public void Refused_lines_answer_the_sender_with_an_error_and_reach_nobody(byte type, string msg, bool seated)
     {
@@ -90,7 +90,7 @@ public sealed class TableChatTests : IDisposable
     }
 
     [Fact]
-    public void Bots_now_and_then_say_a_line_or_show_an_emoticon()
+    public void Bots_now_and_then_say_a_line_show_an_emoticon_or_throw_an_interaction()
     {
         using var host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: _clock, Bots: true, Seed: 3), CheckTokens: false));
         using var watcher = new TableClient(host.SocketPort, 20009);
@@ -104,6 +104,52 @@ public sealed class TableChatTests : IDisposable
             host.Lobby.Pump();
         }
         var line = Line(watcher.Until(TableChat.RoomChat));
-        Assert.Contains(line.Type, new[] { TableChat.Text, TableChat.Emoticon });
+        Assert.Contains(line.Type, new[] { TableChat.Text, TableChat.Emoticon, TableChat.Interaction });
+    }
+
+    [Fact]
+    public void A_banned_player_gets_the_ban_notice_in_place_of_a_relay_until_the_ban_ends()
+    {
+        using var a = Entered(20001, 0);
+        using var b = Entered(20002, 1);
+        _host.Lobby.BanChat(20001, TableChat.Emoticon, 30);
+        var ban = new Body(a.Until(ChatGuard.BannedChat).Body);
+        var (end, type, now) = (ban.U64(), ban.U8(), ban.U64());
+        Assert.Equal((30ul, TableChat.Emoticon), (end - now, type));
+
+        a.Send(TableChat.RequestChat, Chat(20001, TableChat.Emoticon, "3"));
+        var notice = new Body(a.Until(ChatGuard.BanNotice).Body);
+        var (sent, ends) = (notice.U64(), notice.U64());
+        Assert.Equal(30ul, ends - sent);
+        // Text is another type: it still goes out.
+        a.Send(TableChat.RequestChat, Chat(20001, TableChat.Text, "still here"));
+        Assert.Equal("still here", Line(b.Until(TableChat.RoomChat)).Msg);
+
+        _clock.Advance(30);
+        a.Send(TableChat.RequestChat, Chat(20001, TableChat.Emoticon, "3"));
+        Assert.Equal((20001u, TableChat.Emoticon, "3"), Head(b.Until(TableChat.RoomChat)));
+    }
+
+    [Fact]
+    public void A_player_who_floods_the_table_is_banned_from_every_type()
+    {
+        using var a = Entered(20001, 0);
+        using var b = Entered(20002, 1);
+        for (var i = 0; i < ChatGuard.FloodLines; i++)
+        {
+            a.Send(TableChat.RequestChat, Chat(20001, TableChat.Text, "line" + i));
+            Assert.Equal("line" + i, Line(b.Until(TableChat.RoomChat)).Msg);
+        }
+        a.Send(TableChat.RequestChat, Chat(20001, TableChat.Text, "one too many"));
+        var ban = new Body(a.Until(ChatGuard.BannedChat).Body);
+        ban.U64();
+        Assert.Equal(0, ban.U8());
+        a.Until(ChatGuard.BanNotice);
+        a.Send(TableChat.RequestChat, Chat(20001, TableChat.Phrase, "and more"));
+        a.Until(ChatGuard.BanNotice);
+
+        _clock.Advance(ChatGuard.FloodBan);
+        a.Send(TableChat.RequestChat, Chat(20001, TableChat.Text, "calm again"));
+        Assert.Equal("calm again", Line(b.Until(TableChat.RoomChat)).Msg);
     }
 }

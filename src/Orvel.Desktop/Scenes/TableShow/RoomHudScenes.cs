@@ -42,10 +42,10 @@ public static class RoomHudScenes
         engine.Scenes.Register("table-chat", scene =>
         {
             _ = ChatManager.Instance;
-            Prepare("ChatBubbleMsgPrefs/chatbubble", "ExpressionAnim_10/expressionanim_10", "Interaction_express_1/interaction_express_1");
+            Prepare("ChatBubbleMsgPrefs/chatbubble", "ExpressionAnim_9/expressionanim_9", "Interaction_express_1/interaction_express_1");
             TableScene.Build(10.0, extra:
             [
-                Chat(9.0, 31, Emoticon, "10", "Mara"),
+                Chat(9.0, 31, Emoticon, "9", "Mara"),
                 Chat(9.3, 32, Text, "Nice turn! <b>good luck</b> everyone", "Jonas"),
                 Chat(9.0, 34, Interaction, "6|7|1", "Teodor"),
             ]);

@@ -197,6 +197,8 @@ public sealed partial class LoginManager
         Accounts.AccountBindingManager.Instance.ResetBindingButtonState();
         amf?.GetSystemMsg();
         AppVersionManager.VersionUpdateTips();
+        // A new login starts with no per-type chat bans.
+        Table.Extras.BannedChatManager.Instance.ClearList();
         loginSuccessResetDataHandler?.Invoke();
     }
 }

@@ -1,9 +1,12 @@
 using Orvel.Config;
+using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
 
 namespace Orvel.Table.Extras;
 
@@ -13,10 +16,12 @@ namespace Orvel.Table.Extras;
 /// Only seated players send emoticons and interactions; an unseated sender gets the matching banner instead.
 /// Its socket handler is subscribed when the manager is made and stays for the life of the process.
 /// </remarks>
-public sealed class ChatManager : Singleton<ChatManager>
+public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup
 {
     public const ushort C2S_REQUESTCHAT = 4102;
     public const ushort Server_Room_Chat = 16406;
+    public const ushort SERVER_COMMAND_SERVER_BANNED_CHAT = 16706;
+    public const string chatBundleName = "chat", chatViewAssetName = "ChatView";
     public const int MaxChatMsgs = 100;
     /// <summary>The game-message log drops its oldest line before a new one only beyond this, so it holds one more.</summary>
     public const int MaxGameMsgs = 100;
@@ -28,11 +33,15 @@ public sealed class ChatManager : Singleton<ChatManager>
     private static readonly int[] AllInteractions = [15, 16, 1, 11, 12, 14, 10, 2, 3, 6, 7];
 
     /// <summary>The emoticons the edition ships: their ids name the "ExpressionAnim_" templates.</summary>
-    public static readonly IReadOnlyList<int> ExpressionIds = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12];
+    public static readonly IReadOnlyList<int> ExpressionIds = [.. ChatView.smileIds, .. ChatView.mouseIds];
 
     public ChatManager()
     {
         PacketDataManager.Instance.Decoders.Register(Server_Room_Chat, ChatInfo.DecodeChatInfo);
+        PacketDataManager.Instance.Decoders.Register(SERVER_COMMAND_SERVER_BANNED_CHAT, BannedChatInfo.Decode);
+        _ = BannedChatManager.Instance;
+        PopupFactory.Register(PopupType.Chat, ShowChatView);
+        if (!AutoClosePopupManager.Instance.Popups.Contains(this)) AutoClosePopupManager.Instance.Popups.Insert(0, this);
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         Utility.ConfigCacheClearing += Clear;
         ServerChange();
@@ -48,6 +57,17 @@ public sealed class ChatManager : Singleton<ChatManager>
     /// <summary>Set by the room's chat preview: hides it while the chat view is open (false) and shows it again (true).</summary>
     public Action<bool>? showRoomChatViewDelegate { get; set; }
     public ShowGameMsgDelegate? showGameMsgDelegate;
+    /// <summary>Set by the open chat window: a sent text switches it to its chat-messages tab.</summary>
+    public Action? showChatMsgViewDeleagte;
+    /// <summary>Asks every open mute popup to close.</summary>
+    public Action? hidePlayerShieldDelegate;
+    /// <summary>A ban notice arrived or a send was refused because of it: the chat window closes.</summary>
+    public Action? bannedChatHandler;
+    public BannedChat bannedChat { get; } = new();
+    /// <summary>The chat window's last tab and unsent text, kept while it is closed to make room.</summary>
+    public ChatViewType chatViewType { get; set; } = ChatViewType.chatMsg;
+    public string inputWord { get; set; } = "";
+    public bool isAutoClose { get; set; }
     public ChatInfo? chatInfo { get; private set; }
     public List<ChatInfo> ChatMsgs { get; } = [];
     /// <summary>The table's game lines, newest first.</summary>
@@ -84,23 +104,41 @@ public sealed class ChatManager : Singleton<ChatManager>
     /// <summary>Counts one more live object of an animation package.</summary>
     public void AddDictionary(string package) => animCount[package] = animCount.GetValueOrDefault(package) + 1;
 
-    /// <summary>The one way to say something at the table.</summary>
+    /// <summary>The servers where an unseated player may not send text.</summary>
+    private static bool SeatedTextOnly(Country country) => country is Country.GREECE or Country.CYPRUS or Country.ROMANIA
+        or Country.TURKEY or Country.INDIA_ENGLISH or Country.FRANCE;
+
+    /// <summary>The one way to say something at the table: bans first, then the seat rules.</summary>
     public void SendChat(uint userId, ChatType type, string msg, string name)
     {
-        if (TableContext.Instance.Player.IsSitdown)
+        if (BannedChatManager.Instance.IsBannedChat(type)) return;
+        if (bannedChat.IsBanned())
         {
-            TableContext.Instance.Send(RequestChat(userId, type, msg, name));
+            bannedChat.ShowBannedTip();
+            bannedChatHandler?.Invoke();
             return;
         }
-        var key = type switch
+        var seated = TableContext.Instance.Player.IsSitdown;
+        if (!seated && type == ChatType.kChatTypePhrase
+            && (SeatedTextOnly(ServerRouteManager.country) || Login.Http.PHPLoginLinks.sitDownChat == 1))
         {
-            ChatType.kChatTypeEmoj => "sitdown_can_use_expression",
-            ChatType.kChatTypeInteractiveEmoticons => "sitdown_can_use_interaction_exp",
-            _ => null,
-        };
-        if (type == ChatType.kChatTypePhrase) TableContext.Instance.Send(RequestChat(userId, type, msg, name));
-        else if (key != null) BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize(key));
+            Banner("sitdown_can_use_chat");
+            return;
+        }
+        if (seated || type == ChatType.kChatTypePhrase)
+        {
+            TableContext.Instance.Send(RequestChat(userId, type, msg, name));
+            if (type == ChatType.kChatTypePhrase) showChatMsgViewDeleagte?.Invoke();
+            return;
+        }
+        if (type == ChatType.kChatTypeEmoj) Banner("sitdown_can_use_expression");
+        else if (type == ChatType.kChatTypeInteractiveEmoticons) Banner("sitdown_can_use_interaction_exp");
     }
+
+    /// <summary>The local player's nickname, as the chat sends it.</summary>
+    public static string MyName => TableContext.Instance.Player is Login.Player.Player me ? me.NickName : Login.Player.Player.Instance.NickName;
+
+    private static void Banner(string key) => BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize(key));
 
     /// <summary>Request 4102: user id (the target's for an interaction), chat type, text, nickname.</summary>
     public static Packet RequestChat(uint userId, ChatType type, string msg, string name)
@@ -115,6 +153,14 @@ public sealed class ChatManager : Singleton<ChatManager>
 
     public void SocketDataDecodeCompleted(ushort cmd, object data)
     {
+        if (cmd == SERVER_COMMAND_SERVER_BANNED_CHAT && data is BannedChatInfo notice)
+        {
+            bannedChatHandler?.Invoke();
+            bannedChat.Reset(notice);
+            bannedChat.ShowBannedTip();
+            if (!bannedChat.isBanning && GameEngine.HasCurrent) GameEngine.Current.StartRoutine(bannedChat.Countdown(notice));
+            return;
+        }
         if (cmd != Server_Room_Chat || data is not ChatInfo info) return;
         chatInfo = info;
         switch ((ChatType)info.Type)
@@ -176,7 +222,79 @@ public sealed class ChatManager : Singleton<ChatManager>
     }
 
     /// <summary>The configuration cache is dropped at log-out: the phrases are read again, maybe in another language.</summary>
-    public void Clear() => _quickWords.Clear();
+    public void Clear()
+    {
+        _quickWords.Clear();
+        bannedChat.Clear();
+    }
+
+    /// <summary>Opens the table's chat window at once, in the room only.</summary>
+    public void ShowChatView()
+    {
+        var info = new PopupInfo { type = PopupType.Chat, isQueue = false };
+        info.ResetApplyScenes_OnlyInRoom();
+        PopupsManager.Instance?.Add(info);
+    }
+
+    /// <summary>The popup factory's entry for the chat window.</summary>
+    public void ShowChatView(PopupInfo info)
+    {
+        if (GameEngine.HasCurrent) ChatViewTemplate.Register(Engine.Assets.AssetLibrary.Current.Templates);
+        TemplateLoader.Load(chatViewAssetName, chatBundleName, null, template =>
+        {
+            if (template == null) return;
+            var obj = SceneObject.Instantiate(template);
+            obj.Name = chatViewAssetName;
+            PopupsManager.Instance?.Add(obj, info);
+            TemplateLoader.CountUser(chatBundleName, obj);
+        });
+    }
+
+    public bool IsChatViewShown => PopupsManager.Instance?.IsSceneObjectDisplay(chatViewAssetName) == true;
+
+    /// <summary>Closes the window to make room for another popup; <see cref="AutoShowView"/> brings it back.</summary>
+    public void AutoCloseView()
+    {
+        if (!IsChatViewShown) return;
+        isAutoClose = true;
+        PopupsManager.Instance?.Remove(chatViewAssetName);
+    }
+
+    public void AutoShowView()
+    {
+        if (isAutoClose) ShowChatView();
+    }
+
+    /// <summary>Hides the room's chat line and the jackpot's pot while the window is open.</summary>
+    public void ShowRoomChatInfo(bool show)
+    {
+        showRoomChatViewDelegate?.Invoke(show);
+        Views.Room.RoomHudSources.Instance.JackPotBankVisibleDelegate?.Invoke(show);
+    }
+
+    /// <summary>The open mute popup, made from its template on each call.</summary>
+    public SceneObject? playerShieldObj { get; private set; }
+
+    /// <summary>Makes a mute popup and hands it to <paramref name="callback"/>; nothing is called when the template is missing.</summary>
+    public void PlayerShieldObj(Action<SceneObject> callback)
+    {
+        if (GameEngine.HasCurrent && !Engine.Assets.AssetLibrary.Current.Templates.Contains(PlayerShield.AssetName, PlayerShield.BundleName))
+            Engine.Assets.AssetLibrary.Current.Templates.Register(PlayerShield.AssetName, PlayerShield.BundleName, PlayerShield.Build);
+        TemplateLoader.Load(PlayerShield.AssetName, PlayerShield.BundleName, null, template =>
+        {
+            if (template == null) return;
+            playerShieldObj = SceneObject.Instantiate(template);
+            playerShieldObj.SetActive(true);
+            callback(playerShieldObj);
+        });
+    }
+
+    string IAutoClosePopup.PopupName => chatViewAssetName;
+    bool IAutoClosePopup.IsOnScreen => IsChatViewShown;
+    // The window clears the flag itself when it comes back, so it can restore its tab and text.
+    bool IAutoClosePopup.IsAutoClose { get => isAutoClose; set { if (value) isAutoClose = true; } }
+    void IAutoClosePopup.Close() => AutoCloseView();
+    void IAutoClosePopup.Open() => ShowChatView();
 
     public override void ChangeAccountResetData() { }
 

@@ -21,7 +21,8 @@ public static class GameMsgFormat
     /// <summary>"[hh:mm] " in the name colour, then the line of the type; an unknown type gets the time alone.</summary>
     public static string GetGameMsg(GameMsgType type, string name, uint level, ulong money, string pokerType, byte[]? pokers)
     {
-        var who = Utility.SetKeywordColor(name, nameColor);
+        // A nickname is the player's own text: escaped, it cannot restyle or spoof the line.
+        var who = Utility.SetKeywordColor(Ui.Widgets.UiText.Escape(name), nameColor);
         var body = type switch
         {
             GameMsgType.kJoinRoom => Line("enter_room", who),

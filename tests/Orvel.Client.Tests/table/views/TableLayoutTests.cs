@@ -134,7 +134,7 @@ public sealed partial class TableLayoutTests : IDisposable
             }
         foreach (var s in seats)
         {
-            Say(UserAt(s, size), 3, "4");
+            Say(UserAt(s, size), 3, Orvel.Table.Extras.ChatManager.ExpressionIds[0].ToString(System.Globalization.CultureInfo.InvariantCulture));
             parts.Add(new(s, "emoticon", chat.SceneObject.Find(ChatMessageLayerManager.expressionName + "/" + ExpressionAnim.faceName)!.RectTransform.WorldRect));
         }
 

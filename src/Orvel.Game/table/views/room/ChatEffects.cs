@@ -118,11 +118,16 @@ public sealed class ExpressionAnim : Component
     }
 }
 
-/// <summary>The cost of one's own emoticon: "-" and the table's small blind, drifting up and fading.</summary>
+/// <summary>A flying amount: an emoticon's cost over one's own emoticon, or a chip change at a seat; it rises and goes.</summary>
 public sealed class DeductChips : Component
 {
-    public Text? text;
+    public const float EmojiRise = 30, EmojiTime = 1.5f, MyRise = 100, OtherRise = 130;
 
+    public Text? text;
+    public bool isEmojiReduce, isMe;
+    public float time = 2.5f;
+
+    /// <summary>"-" and the table's small blind, or 200 at room types 9 and above.</summary>
     public static string EmojiCost()
     {
         var room = RoomDataCenter.Instance;
@@ -130,23 +135,35 @@ public sealed class DeductChips : Component
         return "-" + NumberFormatter.ValueToStringIntKMB(small, true);
     }
 
+    public void RefreshText(uint chips, bool isReduce, bool isMe)
+    {
+        this.isMe = isMe;
+        if (text != null) text.Value = (isReduce ? "-" : "+") + NumberFormatter.ValueToStringKMB(chips, 2, true, true, false);
+        Fly();
+    }
+
     public void ReduceEmojiChips()
     {
-        if (text == null) return;
-        text.Value = EmojiCost();
+        if (text != null) text.Value = EmojiCost();
+        isEmojiReduce = true;
+        Fly();
+    }
+
+    /// <summary>Where the amount ends and how long it takes.</summary>
+    public (float Rise, float Seconds) Flight() => isEmojiReduce ? (EmojiRise, EmojiTime) : (isMe ? MyRise : OtherRise, time);
+
+    private void Fly()
+    {
+        var (rise, seconds) = Flight();
+        if (isEmojiReduce) time = seconds;
         var at = RectTransform.AnchoredPosition;
-        RectTransform.DoAnchorPos(at + new Vector2(0, 70), 1.2f).SetEase(Ease.OutQuad);
-        text.DoFade(0, 1.2f).SetDelay(0.4f).OnComplete(() =>
+        RectTransform.DoAnchorPos(at + new Vector2(0, rise), seconds).SetEase(Ease.InOutExpo).OnComplete(() =>
         {
             if (SceneObject.Alive(this)) SceneObject.Destroy(SceneObject);
         });
     }
 
-    protected override void OnDestroy()
-    {
-        RectTransform.DoKill();
-        if (text != null) text.DoKill();
-    }
+    protected override void OnDestroy() => RectTransform.DoKill();
 }
 
 /// <summary>An interaction animation thrown from one point to another.</summary>

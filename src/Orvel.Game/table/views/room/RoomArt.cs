@@ -121,11 +121,12 @@ public static class RoomArt
     {
         var c = new PixelCanvas(size, size);
         float s = size, r = s / 2f;
-        var face = id == 7 ? Color.Hex("#E8664C") : Face;
+        var face = id == 7 ? Color.Hex("#E8664C") : id > 100 ? Color.Hex("#F08A5D") : id > 12 ? Color.Hex("#F5B94A") : Face;
         c.FillCircle(r, r + 3, r - 6, Color.Black.WithAlpha(0.35f));
         c.FillCircle(r, r, r - 6, Paint.Radial(Color.Lerp(face, Color.White, 0.35f), face));
         c.FillRing(r, r, r - 6, 4, Color.Hex("#C9941F"));
-        EmojiFace.Draw(c, id, s);
+        // The window offers more emoticons than there are faces: later ids reuse the faces in turn.
+        EmojiFace.Draw(c, id <= 12 ? id : 1 + id % 12, s);
         return c.ToSprite(Emoji(id));
     }
 }

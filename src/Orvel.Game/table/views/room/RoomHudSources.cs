@@ -77,7 +77,6 @@ public sealed class RoomHudSources : Singleton<RoomHudSources>
     public Action? CloseSlot { get; set; }
     public bool isSlotOpen { get; set; }
     public Action? ShowJackpotView { get; set; }
-    public Action? ShowChatView { get; set; }
 
     public override void ChangeAccountResetData() { }
 }

@@ -67,7 +67,7 @@ public sealed class ChatLayerTests : IDisposable
         Say(31, 3, "../../x");
         Assert.DoesNotContain(_layer.SceneObject.Children, c => c.IsAlive);
 
-        Say(31, 3, "4");
+        Say(31, 3, "3");
         var first = Assert.Single(Live(ChatMessageLayerManager.expressionName));
         Say(TableRig.Me, 3, "5");
         Assert.False(first.IsAlive);
