@@ -32,7 +32,7 @@ public static partial class UiFrameworkScenes
         new("ui-prizes", Prizes, Dialogs: ["PrizesView"]),
         new("ui-list", List),
         new("looplist", LoopList),
-        new("gallery-messages", GalleryMessages, 90),
+        new("gallery-messages", GalleryMessages, 90, Dialogs: ["ConfirmBoxView"]),
     ];
 
     public static void Register(GameEngine engine)
