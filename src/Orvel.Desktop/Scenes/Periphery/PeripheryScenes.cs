@@ -19,7 +19,7 @@ public static class PeripheryScenes
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Birthday, Birthday, 60, Dialogs: ["BirthdayView"]),
-        new(Editions, Editions, 60),
+        new(Editions, Editions, 60, Dialogs: ["IOSSelectVersionLogin"]),
         new(NoPrize, NoPrize, 60, Dialogs: ["UnPrizeView"]),
         new(Binding, Binding, 60, Dialogs: ["AccountBindingTip"]),
     ];
