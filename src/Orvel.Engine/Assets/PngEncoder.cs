@@ -20,6 +20,12 @@ public static class PngEncoder
         using var compressed = new MemoryStream();
         using (var z = new ZLibStream(compressed, level, leaveOpen: true)) z.Write(raw);
 
+        return Assemble(width, height, compressed.ToArray());
+    }
+
+    /// <summary>An 8-bit RGBA file around <paramref name="idat"/>, a zlib stream of filtered rows.</summary>
+    internal static byte[] Assemble(int width, int height, byte[] idat)
+    {
         using var png = new MemoryStream();
         png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         var header = new byte[13];
@@ -28,7 +34,7 @@ public static class PngEncoder
         header[8] = 8;  // bits per sample
         header[9] = 6;  // RGBA
         WriteChunk(png, "IHDR", header);
-        WriteChunk(png, "IDAT", compressed.ToArray());
+        WriteChunk(png, "IDAT", idat);
         WriteChunk(png, "IEND", []);
         return png.ToArray();
     }

@@ -35,7 +35,10 @@ public abstract class Singleton<T> : ISingleton where T : Singleton<T>, new()
     }
 
     /// <summary>Forgets the instance, which lets go of what it holds: the next <see cref="Instance"/> makes a new one.</summary>
-    public static void Release() => Interlocked.Exchange(ref instance, null)?.OnReleased();
+    public static void Release()
+    {
+        if (Interlocked.Exchange(ref instance, null) is IReleasedSingleton released) released.OnReleased();
+    }
 
     /// <summary>True while an instance exists.</summary>
     public static bool IsInstanceValid() => Volatile.Read(ref instance) != null;
@@ -44,7 +47,11 @@ public abstract class Singleton<T> : ISingleton where T : Singleton<T>, new()
 
     /// <summary>Drops the state that belongs to the signed-in account.</summary>
     public abstract void ChangeAccountResetData();
+}
 
-    /// <summary>Runs when <see cref="Release"/> forgets this instance: handlers it added to static events go here.</summary>
-    protected virtual void OnReleased() { }
+/// <summary>A service that holds handlers on static events: <see cref="OnReleased"/> runs when its registry entry is
+/// released, and takes them off.</summary>
+public interface IReleasedSingleton
+{
+    void OnReleased();
 }

@@ -34,42 +34,6 @@ internal static class TestPng
         BinaryPrimitives.WriteUInt32BigEndian(adler, (uint)(total % 65521) << 16 | 1);
         idat.Write(adler);
 
-        var small = PngEncoder.Encode(1, 1, new byte[4]);
-        // Keep the signature and the chunk layout of a real file; only the size and the pixel data differ.
-        using var png = new MemoryStream();
-        png.Write(small.AsSpan(0, 8));
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, width);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8;
-        header[9] = 6;
-        Chunk(png, "IHDR", header);
-        Chunk(png, "IDAT", idat.ToArray());
-        Chunk(png, "IEND", []);
-        return png.ToArray();
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        Span<byte> four = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(four, data.Length);
-        s.Write(four);
-        var typed = new byte[4 + data.Length];
-        for (var i = 0; i < 4; i++) typed[i] = (byte)type[i];
-        data.CopyTo(typed, 4);
-        s.Write(typed);
-        BinaryPrimitives.WriteUInt32BigEndian(four, Crc(typed));
-        s.Write(four);
-    }
-
-    private static uint Crc(byte[] data)
-    {
-        var c = 0xFFFFFFFFu;
-        foreach (var b in data)
-        {
-            c ^= b;
-            for (var k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-        }
-        return c ^ 0xFFFFFFFFu;
+        return PngEncoder.Assemble(width, height, idat.ToArray());
     }
 }

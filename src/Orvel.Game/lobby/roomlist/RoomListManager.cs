@@ -16,7 +16,7 @@ namespace Orvel.Lobby.Roomlist;
 /// Made on first use and kept for the process; its constructor enters the room-list decoders and subscribes to
 /// the socket event. Filters and the blind level survive scene changes and account switches. Main thread.
 /// </remarks>
-public sealed partial class RoomListManager : Singleton<RoomListManager>
+public sealed partial class RoomListManager : Singleton<RoomListManager>, IReleasedSingleton
 {
     /// <summary>Room types 1 to 6 each keep a list.</summary>
     public const int RoomTypeCount = 6;
@@ -47,7 +47,7 @@ public sealed partial class RoomListManager : Singleton<RoomListManager>
         Utility.ConfigCacheClearing += ConfigCacheCleared;
     }
 
-    protected override void OnReleased() => Utility.ConfigCacheClearing -= ConfigCacheCleared;
+    public void OnReleased() => Utility.ConfigCacheClearing -= ConfigCacheCleared;
 
     private void ConfigCacheCleared() => isNeedResetToPreScrollValue = false;
 

@@ -54,23 +54,13 @@ public sealed class AccountBindingTip : Component
 
     public static void Register()
     {
-        if (GameEngine.HasCurrent && !AssetLibrary.Current.Templates.Contains(AssetName, Package))
-            AssetLibrary.Current.Templates.Register(AssetName, Package, Build);
-        if (!PopupFactory.HasShowFunction(PopupType.AccountBindingTip)) PopupFactory.Register(PopupType.AccountBindingTip, ShowAccountBindingTipView);
+        ScaledPopup.Register(AssetName, Package, Build, PopupType.AccountBindingTip, ShowAccountBindingTipView);
     }
 
     public static void ShowAccountBindingTipView(PopupInfo info)
     {
         Register();
-        TemplateLoader.Load(AssetName, Package, null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            obj.Name = AssetName;
-            ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
-            TemplateLoader.CountUser(Package, obj);
-        });
+        ScaledPopup.Show(AssetName, Package, info);
     }
 
     protected override void Start()

@@ -56,15 +56,9 @@ public sealed class SelectVersionLoginView : Component
     public static void ShowSelectVersionLoginView(PopupInfo info)
     {
         Register();
-        TemplateLoader.Load(AssetName, Package, null, template =>
+        ScaledPopup.Show(AssetName, Package, info, _ =>
         {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            obj.Name = AssetName;
-            ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
             if (AcountsManager.Instance is { } store) store.isPlayerSelectVersion = false;
-            TemplateLoader.CountUser(Package, obj);
         });
     }
 

@@ -43,22 +43,13 @@ public sealed class DevolveChip : Component
 
     public static void Register()
     {
-        if (GameEngine.HasCurrent && !AssetLibrary.Current.Templates.Contains(AssetName, Package))
-            AssetLibrary.Current.Templates.Register(AssetName, Package, Build);
-        if (!PopupFactory.HasShowFunction(PopupType.DevolveChipView)) PopupFactory.Register(PopupType.DevolveChipView, ShowDevolveChipView);
+        ScaledPopup.Register(AssetName, Package, Build, PopupType.DevolveChipView, ShowDevolveChipView);
     }
 
     public static void ShowDevolveChipView(PopupInfo info)
     {
         Register();
-        TemplateLoader.Load(AssetName, Package, null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            obj.Name = AssetName;
-            ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
-        });
+        ScaledPopup.Show(AssetName, Package, info, countUser: false);
     }
 
     protected override void Start() => Init();

@@ -29,15 +29,7 @@ public sealed class BirthdayView : Component
     public static void ShowBirthdayView(PopupInfo info)
     {
         RegisterTemplate();
-        TemplateLoader.Load(BirthdayManager.assetName, BirthdayManager.bundleName, null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            obj.Name = BirthdayManager.assetName;
-            ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
-            TemplateLoader.CountUser(BirthdayManager.bundleName, obj);
-        });
+        ScaledPopup.Show(BirthdayManager.assetName, BirthdayManager.bundleName, info);
     }
 
     protected override void Start()

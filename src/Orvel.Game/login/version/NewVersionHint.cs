@@ -33,15 +33,7 @@ public sealed class NewVersionHint : Component
     public static void ShowNewVersionHint(PopupInfo info)
     {
         VersionTemplates.Register();
-        TemplateLoader.Load(AssetName, Package, null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
-            // The queue destroys a dialog it refuses (another scene, another account).
-            if (obj.IsAlive) TemplateLoader.CountUser(Package, obj);
-        });
+        ScaledPopup.Show(AssetName, Package, info, named: false);
     }
 
     protected override void Start()

@@ -30,14 +30,7 @@ public sealed class NewVersionUpdateTip : Component
     public static void ShowNewVersionTipView(PopupInfo info)
     {
         VersionTemplates.Register();
-        TemplateLoader.Load(AssetName, Package, null, template =>
-        {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            TemplateLoader.CountUser(Package, obj);
-            ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
-        });
+        ScaledPopup.Show(AssetName, Package, info, named: false);
     }
 
     protected override void Start()

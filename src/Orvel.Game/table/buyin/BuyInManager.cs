@@ -16,7 +16,7 @@ namespace Orvel.Table.Buyin;
 /// The shop and the jackpot side bet belong to other features; they answer through the hooks here, which until
 /// then tell the player in a banner and report no jackpot. Main thread.
 /// </remarks>
-public sealed class BuyInManager : Singleton<BuyInManager>
+public sealed class BuyInManager : Singleton<BuyInManager>, IReleasedSingleton
 {
     public const string bundleName = "buyinview";
     public const string assetName = "BuyinView";
@@ -88,5 +88,5 @@ public sealed class BuyInManager : Singleton<BuyInManager>
 
     public override void ChangeAccountResetData() { }
 
-    protected override void OnReleased() => Seat.showBuyInView -= ShowBuyInView;
+    public void OnReleased() => Seat.showBuyInView -= ShowBuyInView;
 }

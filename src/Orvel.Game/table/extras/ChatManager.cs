@@ -16,7 +16,7 @@ namespace Orvel.Table.Extras;
 /// Only seated players send emoticons and interactions; an unseated sender gets the matching banner instead.
 /// Its socket handler is subscribed when the manager is made and stays for the life of the process.
 /// </remarks>
-public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup
+public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IReleasedSingleton
 {
     public const ushort C2S_REQUESTCHAT = 4102;
     public const ushort Server_Room_Chat = 16406;
@@ -47,7 +47,7 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup
         ServerChange();
     }
 
-    protected override void OnReleased() => Utility.ConfigCacheClearing -= Clear;
+    public void OnReleased() => Utility.ConfigCacheClearing -= Clear;
 
     public delegate void ShowChatMsgDeleagte(ChatInfo chatInfo);
 

@@ -137,7 +137,7 @@ public abstract class PlayerViewBase : Component
     }
 
     /// <summary>Another player's faces turn up on his cards' spot of the felt, not over his avatar and name.</summary>
-    public virtual void PlaceHandPokers() { }
+    public abstract void PlaceHandPokers();
 
     public void RefreshChampionshipLastWinner(uint userId)
     {
@@ -190,6 +190,9 @@ public sealed class PlayerViewSelf : PlayerViewBase
             Ui.BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("status_wait_next"));
         if (info.Status == (byte)Config.PlayerStatus.kPlayerStatusFold) handPokerBase?.ShowAllBottomPokersDark();
     }
+
+    // The own faces stay where the board's template lays them, beside the avatar.
+    public override void PlaceHandPokers() { }
 
     public override void Fold()
     {

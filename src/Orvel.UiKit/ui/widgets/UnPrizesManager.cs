@@ -44,23 +44,15 @@ public static class UnPrizesManager
 
     public static void Register()
     {
-        if (GameEngine.HasCurrent && !AssetLibrary.Current.Templates.Contains(assetName, bundleName))
-            AssetLibrary.Current.Templates.Register(assetName, bundleName, Build);
-        if (!PopupFactory.HasShowFunction(PopupType.UnPrizesView)) PopupFactory.Register(PopupType.UnPrizesView, ShowUnPrizesView);
+        ScaledPopup.Register(assetName, bundleName, Build, PopupType.UnPrizesView, ShowUnPrizesView);
     }
 
     public static void ShowUnPrizesView(PopupInfo info)
     {
         Register();
-        TemplateLoader.Load(assetName, bundleName, null, template =>
+        ScaledPopup.Show(assetName, bundleName, info, obj =>
         {
-            if (template == null) return;
-            var obj = SceneObject.Instantiate(template);
-            obj.Name = assetName;
-            ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
             if (obj.GetComponent<UnPrizeView>() is { } view) view.prizesInfo = info as UnPrizesInfo;
-            TemplateLoader.CountUser(bundleName, obj);
         });
     }
 
