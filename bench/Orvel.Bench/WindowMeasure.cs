@@ -291,7 +291,7 @@ public static class WindowMeasure
             var tasks = TaskManager.Instance is { } m
                 ? string.Join(",", m.tasks.Where(t => t.isExecuting && !t.isCompleted).Select(t => t.name)) + " | " + SceneLoaderManager.Instance?.currentSceneName
                 : "";
-            tasks += " step " + Engine.Scenes.FindComponent<OrvelHoldem>()?.step;
+            tasks += " step " + Engine.Scenes.FindComponent<OrvelHoldem>()?.step + (Orvel.Profile.LevelManager.Instance?.LevelsDateInfo != null ? " levels" : "");
             if (after - before > 40 || tasks != _lastTasks)
                 Console.WriteLine($"trace {after,8:F0} ms frame {after - before,5:F0} ms drew {app.Engine.Loop.LastFrameDrew,-5} {tasks}");
             _lastTasks = tasks;

@@ -7,7 +7,8 @@ namespace Orvel.Desktop;
 /// <remarks>
 /// Every frame runs the fixed ticks, routines and the socket queue; it draws and presents only when something
 /// asked for it (<see cref="GameLoop.LastFrameDrew"/>). A frame that drew is paced by the window to the display rate;
-/// one that did not waits for input, a message from a worker, the next fixed tick or the next timed wake.
+/// one that did not waits for input, a message from a worker, the next timed wake, or the next fixed tick while
+/// something polls once a tick (<see cref="GameEngine.IdleWaitSeconds"/>).
 /// </remarks>
 public sealed class DesktopLoop(GameEngine engine, IWindowBackend window)
 {
@@ -30,10 +31,10 @@ public sealed class DesktopLoop(GameEngine engine, IWindowBackend window)
         engine.Loop.RunFrame(dt);
         engine.Audio.Update();
         if (engine.QuitRequested) return false;
-        // Nothing drew and nothing moves: sleep until the next fixed tick, something timed, a message, or input.
-        // Routines waiting on a frame or a condition run in those ticks; they draw nothing by waiting.
-        if (!engine.Loop.LastFrameDrew && !engine.IsAnimating && !engine.MainThread.HasPending)
-            window.WaitForEvents(Math.Min(engine.Time.FixedDeltaTime, engine.SecondsUntilNextWake()));
+        // Nothing drew and nothing moves: sleep until input, a message, something timed, or the next tick that a
+        // waiting routine or a worker's queue needs; routines draw nothing by waiting.
+        var wait = engine.IdleWaitSeconds();
+        if (wait > 0) window.WaitForEvents(wait);
         return true;
     }
 

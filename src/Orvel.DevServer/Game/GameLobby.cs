@@ -75,10 +75,35 @@ public sealed class GameLobby : IDisposable
             if (_disposed) return;
             var now = _clock.Now;
             List<TableFault>? faults = null;
+            var quiet = true;
             foreach (var room in _rooms.Values)
+            {
                 if (room.Pump(now) is { } error) (faults ??= []).Add(new TableFault(room.Config.RoomId, error));
+                quiet &= room.IsQuiet;
+            }
+            _quiet = quiet;
             if (faults != null) throw new TableFaultException(faults);
         }
+    }
+
+    private bool _quiet;
+    private readonly SemaphoreSlim _changed = new(0);
+
+    /// <summary>The last pump found every table quiet: nothing will happen on the clock until a request comes.</summary>
+    public bool IsQuiet
+    {
+        get { lock (_gate) return _quiet; }
+    }
+
+    /// <summary>Waits until a request may have changed a table after a quiet pump, or <paramref name="longest"/> passed.</summary>
+    internal Task WaitForChangeAsync(TimeSpan longest, CancellationToken stop) => _changed.WaitAsync(longest, stop);
+
+    // Under the gate, at each request that can change a table: a pump that went to sleep on a quiet lobby wakes.
+    private void Touch()
+    {
+        if (!_quiet) return;
+        _quiet = false;
+        _changed.Release();
     }
 
     /// <summary>Voids every running hand and gives every player his chips back; for the server's shutdown.</summary>
@@ -113,6 +138,7 @@ public sealed class GameLobby : IDisposable
     {
         lock (_gate)
         {
+            Touch();
             var (code, chips, guest) = Store.MergeGuestChips(uuid, intoUser);
             if (code != 0) return (code, 0);
             if (_profiles.TryGetValue(guest, out var from)) from.Chips = 0;
@@ -137,6 +163,7 @@ public sealed class GameLobby : IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
+            Touch();
             var userId = request.UserId == 0 ? template.UserId : request.UserId;
             var nick = userId == template.UserId ? template.NickName : $"Player {userId}";
             if (!_profiles.TryGetValue(userId, out var p))
@@ -166,7 +193,11 @@ public sealed class GameLobby : IDisposable
     /// <summary>The connection closed: its player keeps a seat for the grace time.</summary>
     public void Disconnected(int connectionId)
     {
-        lock (_gate) Drop(connectionId);
+        lock (_gate)
+        {
+            Touch();
+            Drop(connectionId);
+        }
     }
 
     private void Drop(int connectionId)
@@ -184,6 +215,7 @@ public sealed class GameLobby : IDisposable
         lock (_gate)
         {
             if (_disposed || !_userOfConnection.TryGetValue(connectionId, out var userId)) return false;
+            Touch();
             var p = _profiles[userId];
             var now = _clock.Now;
             _roomOfUser.TryGetValue(userId, out var room);
@@ -322,13 +354,20 @@ public sealed class GameLobby : IDisposable
     public void BanChat(uint userId, byte type, double seconds)
     {
         lock (_gate)
+        {
+            Touch();
             foreach (var (command, body) in _chat.Ban(userId, type, seconds, _clock.Now, ServerSeconds)) SendTo(userId, command, body);
+        }
     }
 
     /// <summary>Test hook: a seated bot at the user's table throws an interaction at him now; false when none can.</summary>
     public bool BotInteractionAt(uint userId)
     {
-        lock (_gate) return _roomOfUser.TryGetValue(userId, out var room) && room.BotThrowAt(userId, Random);
+        lock (_gate)
+        {
+            Touch();
+            return _roomOfUser.TryGetValue(userId, out var room) && room.BotThrowAt(userId, Random);
+        }
     }
 
     internal void SendTo(uint userId, ushort command, byte[] body)

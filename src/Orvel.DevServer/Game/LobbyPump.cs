@@ -1,18 +1,34 @@
 namespace Orvel.DevServer.Game;
 
-/// <summary>Runs the lobby's tables on the real clock: a pump ten times a second until disposed.</summary>
+/// <summary>Runs the lobby's tables on the real clock: a pump ten times a second until disposed, asleep while every
+/// table is quiet.</summary>
 internal sealed class LobbyPump : IDisposable
 {
+    // A quiet lobby is still pumped this often, in case a change reached a table past the lobby's requests.
+    private static readonly TimeSpan QuietWaitLimit = TimeSpan.FromSeconds(1);
+
     private readonly CancellationTokenSource _stop = new();
 
     public LobbyPump(GameLobby lobby, Action<string> log) => _ = RunAsync(lobby, log);
 
     private async Task RunAsync(GameLobby lobby, Action<string> log)
     {
-        using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(100));
         try
         {
-            while (await timer.WaitForNextTickAsync(_stop.Token).ConfigureAwait(false)) Tick(lobby, log);
+            while (!_stop.IsCancellationRequested)
+            {
+                // While something runs, ten pumps a second; once every table is quiet the timer goes (a periodic timer
+                // wakes its thread on every period, awaited or not) and the pump sleeps until a request comes.
+                using (var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(100)))
+                {
+                    while (await timer.WaitForNextTickAsync(_stop.Token).ConfigureAwait(false))
+                    {
+                        Tick(lobby, log);
+                        if (lobby.IsQuiet) break;
+                    }
+                }
+                await lobby.WaitForChangeAsync(QuietWaitLimit, _stop.Token).ConfigureAwait(false);
+            }
         }
         catch (OperationCanceledException)
         {

@@ -200,6 +200,7 @@ internal sealed class TableRoom
 
     private void Run(double now)
     {
+        if (IsQuiet) return;
         Table.Tick(now);
         if (Table.Phase == TablePhase.Betting && Table[Table.Turn] is { } turn && _bots.TryGetValue(turn.UserId, out var style))
         {
@@ -222,6 +223,11 @@ internal sealed class TableRoom
         Flush(now);
         if (_bots.Count > 0) TableChat.MaybeBotChat(this, _bots.Keys, _lobby.Random, now);
     }
+
+    /// <summary>Nothing is dealt, due or waiting to be sent, no bot plays here and none will come: until a request
+    /// changes the room, a pump has nothing to do (most tables of a server without bots, and a seat taken alone).</summary>
+    internal bool IsQuiet => Table.Phase == TablePhase.Waiting && !Table.HasEvents && _awayUntil.Count == 0 && _bots.Count == 0
+        && (_lobby.Options.Bots ? RoomCatalogue.KeptEmpty(Config) && _onlookers.Count == 0 && !Table.Occupied.Any() : Table.Occupied.Count() < 2);
 
     internal string BotName(uint userId) => _lobby.Profile(userId).NickName;
 

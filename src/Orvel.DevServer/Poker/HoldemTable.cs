@@ -92,6 +92,9 @@ public sealed class HoldemTable
 
     public TableSeat? FindUser(uint userId) => Occupied.FirstOrDefault(s => s.UserId == userId);
 
+    /// <summary>Events wait for <see cref="TakeEvents"/>.</summary>
+    public bool HasEvents => _events.Count > 0;
+
     public List<TableEvent> TakeEvents()
     {
         var taken = new List<TableEvent>(_events);

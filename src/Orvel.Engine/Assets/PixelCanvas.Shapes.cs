@@ -21,16 +21,18 @@ public sealed partial class PixelCanvas
         var box = new Vector4(x, y, width, height);
         var x1 = x + width;
         var y1 = y + height;
-        for (var py = Math.Max(0, (int)MathF.Floor(y)); py < Math.Min(Height, (int)MathF.Ceiling(y1)); py++)
+        var left = Math.Max(0, (int)MathF.Floor(x));
+        var right = Math.Min(Width, (int)MathF.Ceiling(x1));
+        ForRows(Math.Max(0, (int)MathF.Floor(y)), Math.Min(Height, (int)MathF.Ceiling(y1)), right - left, py =>
         {
             var cy = Overlap(py, y, y1);
-            if (cy <= 0) continue;
-            for (var px = Math.Max(0, (int)MathF.Floor(x)); px < Math.Min(Width, (int)MathF.Ceiling(x1)); px++)
+            if (cy <= 0) return;
+            for (var px = left; px < right; px++)
             {
                 var c = cy * Overlap(px, x, x1);
                 if (c > 0) Blend((py * Width + px) * 4, Sample(paint, px, py, box), c);
             }
-        }
+        });
     }
 
     /// <summary>Fills a rectangle with round corners of one radius.</summary>
@@ -148,13 +150,29 @@ public sealed partial class PixelCanvas
         var y0 = Math.Max(0, (int)MathF.Floor(minY));
         var x1 = Math.Min(Width, (int)MathF.Ceiling(maxX));
         var y1 = Math.Min(Height, (int)MathF.Ceiling(maxY));
-        for (var py = y0; py < y1; py++)
+        var copy = shape;
+        ForRows(y0, y1, x1 - x0, py =>
         {
             for (var px = x0; px < x1; px++)
             {
-                var c = shape.At(new Vector2(px + 0.5f, py + 0.5f));
+                var c = copy.At(new Vector2(px + 0.5f, py + 0.5f));
                 if (c > 0) Blend((py * Width + px) * 4, Sample(paint, px, py, box), Math.Min(c, 1f));
             }
+        });
+    }
+
+    // Rows at least this many pixels in all are shared out over the cores: each row writes only its own pixels, so the
+    // picture is the same, and a large felt or backdrop drawn at start-up takes a fraction of the time.
+    private const int ParallelPixels = 64 * 1024;
+
+    private static void ForRows(int y0, int y1, int rowWidth, Action<int> row)
+    {
+        if (y1 <= y0 || rowWidth <= 0) return;
+        if ((long)(y1 - y0) * rowWidth < ParallelPixels)
+        {
+            for (var py = y0; py < y1; py++) row(py);
+            return;
         }
+        Parallel.For(y0, y1, row);
     }
 }

@@ -11,7 +11,7 @@ namespace Orvel.Engine.Backends;
 /// <para>Timing: <see cref="EndFrame"/> holds the frame rate at <see cref="TargetFps"/> by waiting after the
 /// buffer swap (vsync is asked for but not relied on: under Xvfb it does nothing). An idle loop draws no frame
 /// and calls <see cref="WaitForEvents"/> instead, which polls the window every <see cref="PollSlice"/> seconds
-/// and sleeps in between, so a still window costs about 1 % of a core.</para>
+/// and sleeps in between, so a still window costs a fraction of a per cent of a core.</para>
 /// </remarks>
 public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
 {
@@ -21,11 +21,11 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
 
     /// <summary>Seconds between window polls while waiting: the worst extra latency of input on an idle window.</summary>
     /// <remarks>
-    /// What an idle window costs is its wake-ups (the thread switch, not the poll). A loop that wakes for 50 Hz
-    /// ticks waits 20 ms at a time, which this slice covers with one sleep and one poll: measured under Xvfb,
-    /// about 0.8 % of a core, against 1.8 % when polling at 60 Hz and 4.6 % with raylib's WaitTime.
+    /// What an idle window costs is its wake-ups (the thread switch, not the poll). An idle loop waits up to a quarter
+    /// of a second at a time (<see cref="Core.GameEngine.IdleWaitSeconds"/>), which this slice covers with five polls;
+    /// a tick-long wait of a loop with something polling takes one. A worker's wake ends the wait at once.
     /// </remarks>
-    public const double PollSlice = 0.025;
+    public const double PollSlice = 0.05;
 
     private static RaylibPlatform? _open;
 

@@ -167,6 +167,43 @@ public sealed class GameEngine
         return Math.Max(0, wake);
     }
 
+    /// <summary>Longest wait between frames while nothing draws, runs or waits on a frame: per-frame updates that only
+    /// poll the clock (a heartbeat, a countdown's text) still run a few times a second.</summary>
+    public const double IdleFrameSeconds = 0.25;
+
+    private readonly List<Func<bool>> _tickSources = [];
+
+    /// <summary>Adds a test, asked between frames, for work outside the engine that needs fixed ticks (a worker's queue
+    /// with messages in it): while it holds, an idle wait lasts one fixed step at most.</summary>
+    /// <remarks>The worker that fills such a queue calls <see cref="MainThreadQueue.Nudge"/>, so a longer wait ends at once.</remarks>
+    public void AddTickSource(Func<bool> hasWork)
+    {
+        ArgumentNullException.ThrowIfNull(hasWork);
+        _tickSources.Add(hasWork);
+    }
+
+    public void RemoveTickSource(Func<bool> hasWork) => _tickSources.Remove(hasWork);
+
+    /// <summary>How long the window may wait for input or a wake before the next frame; 0 when it must run at once.</summary>
+    /// <remarks>
+    /// After a frame that drew, or with something animating or queued for the main thread: 0 (the window paces drawing
+    /// to the display). With a routine waiting on a frame or a condition, or a tick source with work: until the next
+    /// fixed step. Otherwise until the next timed wake, <see cref="IdleFrameSeconds"/> at most.
+    /// </remarks>
+    public double IdleWaitSeconds()
+    {
+        if (Loop.LastFrameDrew || RedrawRequested || RedrawRegion != null || IsAnimating || MainThread.HasPending) return 0;
+        var longest = NeedsFrames || HasTickWork() ? Time.FixedDeltaTime : IdleFrameSeconds;
+        return Math.Min(longest, SecondsUntilNextWake());
+    }
+
+    private bool HasTickWork()
+    {
+        foreach (var source in _tickSources)
+            if (source()) return true;
+        return false;
+    }
+
     /// <summary>Starts a routine that belongs to no component.</summary>
     public Routine StartRoutine(System.Collections.IEnumerator body) => Routines.StartDetached(body);
 

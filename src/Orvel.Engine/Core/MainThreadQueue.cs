@@ -18,6 +18,9 @@ public sealed class MainThreadQueue
         WakeUp?.Invoke();
     }
 
+    /// <summary>Ends the window's idle wait without queuing anything: for a worker that filled a queue of its own.</summary>
+    public void Nudge() => WakeUp?.Invoke();
+
     public bool HasPending
     {
         get { lock (_gate) return _pending.Count > 0; }

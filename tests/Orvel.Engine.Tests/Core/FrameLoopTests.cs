@@ -89,6 +89,8 @@ public class FrameLoopTests
         Assert.Equal((drawn, 0), (host.DrawnFrames, w.Resumed));
         Assert.False(host.Engine.IsAnimating);
         Assert.Equal(kind is 0 or 1, host.Engine.NeedsFrames);
+        // A poller needs every tick; a timer (due in a second) or a signal lets the window sleep its longest.
+        Assert.Equal(kind is 0 or 1 ? host.Engine.Time.FixedDeltaTime : GameEngine.IdleFrameSeconds, host.Engine.IdleWaitSeconds(), 9);
 
         w.Flag = true;
         w.Done.Set();
@@ -123,6 +125,41 @@ public class FrameLoopTests
         host.Engine.RequestRedraw(new Rect(-50, -50, 20, 20));
         host.StepFrame();
         Assert.False(host.Engine.Loop.LastFrameDrew);
+    }
+
+    [Fact]
+    public void An_idle_loop_waits_its_longest_until_a_change_a_post_a_timer_or_a_worker_queue_needs_it_sooner()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        host.StepFrames(2);
+        Assert.Equal(GameEngine.IdleFrameSeconds, engine.IdleWaitSeconds());
+
+        var queued = 0;
+        engine.AddTickSource(() => queued > 0);
+        queued = 1;
+        Assert.Equal(engine.Time.FixedDeltaTime, engine.IdleWaitSeconds());
+        queued = 0;
+
+        engine.MainThread.Post(() => { });
+        Assert.Equal(0, engine.IdleWaitSeconds());
+        host.StepFrame();
+
+        new SceneObject("x").RectTransform.AnchoredPosition = new(5, 5);
+        Assert.Equal(0, engine.IdleWaitSeconds());
+        host.StepFrame();
+        Assert.Equal(0, engine.IdleWaitSeconds()); // that frame drew: the window paces the next one itself
+        host.StepFrame();
+
+        var w = new SceneObject("w").AddComponent<Waiter>();
+        host.StepFrames(2);
+        w.StartRoutine(Pause(0.1f));
+        Assert.Equal(0.1, engine.IdleWaitSeconds(), 6);
+    }
+
+    private static System.Collections.IEnumerator Pause(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
     }
 
     [Fact]

@@ -128,7 +128,11 @@ public sealed class PacketDataManager : Singleton<PacketDataManager>
             _cmdDataList.Enqueue(new CmdData(cmd, record));
             _queued = _cmdDataList.Count;
         }
+        Arrived?.Invoke();
     }
+
+    /// <summary>Called on the receiving thread after a message was queued: the main thread's idle wait ends.</summary>
+    public Action? Arrived { get; set; }
 
     /// <summary>Main-thread entry, once per fixed tick: delivers at most one message.</summary>
     /// <remarks>

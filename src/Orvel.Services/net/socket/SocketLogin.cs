@@ -14,6 +14,7 @@ public sealed class SocketLogin : Component
     private ClientState _state;
     private bool _isClientStateChanged;
     private bool _isManuallyDisconnect;
+    private volatile Action? _wake;
 
     public enum ClientState
     {
@@ -53,6 +54,7 @@ public sealed class SocketLogin : Component
         }
         HostName = hostName;
         Port = port;
+        _wake = SceneObject.Engine.MainThread.Nudge;
         var client = new GameClient(Packets);
         client.SocketClientConnectSucceseDelegate += ClientConnectSuccese;
         client.SocketClientConnectFailDelegate += ClientConnectFail;
@@ -123,6 +125,8 @@ public sealed class SocketLogin : Component
             _state = state;
             _isClientStateChanged = true;
         }
+        // Read by the next frame's update: an idle main thread wakes for it.
+        _wake?.Invoke();
     }
 
     protected override void Update()

@@ -55,6 +55,9 @@ public sealed partial class SocketManager : SceneSingleton<SocketManager>
     protected override void Start()
     {
         _nextHeartbeat = Now + HeartbeatSeconds;
+        // The queue is served one message a fixed tick: an idle main thread wakes when one arrives and ticks until it is empty.
+        InstancePacketDataManager.Arrived = SceneObject.Engine.MainThread.Nudge;
+        SceneObject.Engine.AddTickSource(HasQueuedMessages);
         Initialized = true;
         Login.Startup.EventSystem.LoginSceneLoadComplete += LoginSceneLoadComplete;
     }
@@ -80,8 +83,12 @@ public sealed partial class SocketManager : SceneSingleton<SocketManager>
         SocketLogin.ManuallyDisconnectSocket();
     }
 
+    private bool HasQueuedMessages() => InstancePacketDataManager.QueuedCount > 0;
+
     protected override void OnDestroyed()
     {
+        SceneObject.Engine.RemoveTickSource(HasQueuedMessages);
+        InstancePacketDataManager.Arrived = null;
         Login.Startup.EventSystem.LoginSceneLoadComplete -= LoginSceneLoadComplete;
     }
 

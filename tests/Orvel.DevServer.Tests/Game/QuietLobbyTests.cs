@@ -1,0 +1,40 @@
+using Orvel.DevServer.Game;
+
+namespace Orvel.DevServer.Tests.Game;
+
+/// <summary>A lobby whose tables have nothing due lets its pump sleep; what can start a hand wakes it.</summary>
+public sealed class QuietLobbyTests
+{
+    [Fact]
+    public void Without_bots_the_lobby_is_quiet_until_two_people_sit_at_one_table_and_a_hand_then_runs()
+    {
+        using var f = new LobbyFixture(new GameOptions(Seed: 3, Bots: false));
+        var room = f.Lobby.Rooms.OrderBy(r => r.RoomId).First();
+        f.Pump(0.2);
+        Assert.True(f.Lobby.IsQuiet);
+
+        // One person alone at a table: nothing can be dealt, nothing is due.
+        f.Login(1, 320_001);
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(room.RoomId, room.RoomType));
+        Assert.False(f.Lobby.IsQuiet); // a request wakes the pump, whatever it did
+        f.Send(1, TableCommands.Sit, LobbyFixture.Sit(0, (uint)room.MinBuyIn));
+        f.Pump(0.2);
+        Assert.True(f.Lobby.IsQuiet);
+
+        f.Login(2, 320_002);
+        f.Send(2, TableCommands.EnterRoom, LobbyFixture.Enter(room.RoomId, room.RoomType));
+        f.Send(2, TableCommands.Sit, LobbyFixture.Sit(1, (uint)room.MinBuyIn));
+        f.Pump(0.2);
+        Assert.False(f.Lobby.IsQuiet);
+        f.Pump(10);
+        Assert.Contains(f.Frames(1), x => x.Command == TableCommands.GameBegin);
+    }
+
+    [Fact]
+    public void With_bots_the_tables_play_and_the_lobby_is_never_quiet()
+    {
+        using var f = new LobbyFixture(new GameOptions(Seed: 4));
+        f.Pump(5);
+        Assert.False(f.Lobby.IsQuiet);
+    }
+}
