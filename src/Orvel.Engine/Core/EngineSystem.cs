@@ -20,4 +20,7 @@ public abstract class EngineSystem
 
     /// <summary>True while the system animates something and needs every frame drawn.</summary>
     public virtual bool IsAnimating => false;
+
+    /// <summary>True while the system needs frames to run but asks for what they draw itself (an animation redrawing its own area).</summary>
+    public virtual bool NeedsFrames => false;
 }

@@ -156,8 +156,18 @@ public sealed class GameEngine
         }
     }
 
-    /// <summary>True when some routine waits on the next frame or a condition: frames must go on, but need not draw.</summary>
-    public bool NeedsFrames => Routines.HasFrameWaits;
+    /// <summary>True when some routine waits on the next frame or a condition, or a system animates only a region of
+    /// its own: frames must go on, but need not draw the whole canvas.</summary>
+    public bool NeedsFrames
+    {
+        get
+        {
+            if (Routines.HasFrameWaits) return true;
+            foreach (var s in _systems)
+                if (s.NeedsFrames) return true;
+            return false;
+        }
+    }
 
     /// <summary>Seconds of real time until something timed is due (a wait or a delayed call); +infinity when nothing is.</summary>
     public double SecondsUntilNextWake()

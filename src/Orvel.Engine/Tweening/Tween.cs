@@ -153,6 +153,20 @@ public abstract class Tween
     /// <summary>Same as <c>Kill(complete: true)</c>.</summary>
     public void Complete() => Kill(complete: true);
 
+    /// <summary>Where on the canvas the animated object lies now (top-left origin); set, each step redraws only where it was
+    /// and where it is, and the tween does not make every frame redraw the whole canvas.</summary>
+    internal Func<Rect>? RedrawArea { get; set; }
+
+    // Sets the property; a tween with a redraw area asks for that area before and after instead of the whole canvas.
+    private bool Apply(float eased)
+    {
+        if (RedrawArea is not { } area || _runner.Engine is not { } engine) return ApplyEased(eased);
+        bool applied;
+        using (engine.RedrawOnly(area())) applied = ApplyEased(eased);
+        engine.RequestRedraw(area());
+        return applied;
+    }
+
     /// <summary>Reads the start value; false when the property could not be read (the tween is then killed).</summary>
     private protected abstract bool CaptureStart();
 
@@ -192,7 +206,7 @@ public abstract class Tween
         var cycle = (long)Math.Floor((elapsed + TimeTolerance) / duration);
         var within = Math.Clamp((elapsed - cycle * duration) / duration, 0, 1);
         if (!ReportLoops(cycle)) return;
-        if (!ApplyEased(EasedAt(cycle, (float)within))) return;
+        if (!Apply(EasedAt(cycle, (float)within))) return;
         Invoke(UpdateAction, "OnUpdate");
     }
 
@@ -228,7 +242,7 @@ public abstract class Tween
         _finishing = true;
         long lastCycle = _loops > 0 ? _loops - 1 : CompletedLoops;
         if (_loops > 0) CompletedLoops = _loops;
-        if (!ApplyEased(EasedAt(lastCycle, 1f))) return;
+        if (!Apply(EasedAt(lastCycle, 1f))) return;
         Invoke(UpdateAction, "OnUpdate");
         if (IsActive) End(TweenState.Completed);
     }

@@ -32,7 +32,13 @@ public sealed class TweenRunner
     public Func<object, bool>? IsTargetAlive { get; set; }
 
     /// <summary>True while a tween waits out its delay or runs (paused ones do not count): the frame must go on.</summary>
-    public bool HasActiveTweens => AnyPlaying(_tweens) || AnyPlaying(_pending);
+    public bool HasActiveTweens => AnyPlaying(_tweens, null) || AnyPlaying(_pending, null);
+
+    /// <summary>Like <see cref="HasActiveTweens"/>, only tweens that redraw just their object's area (<paramref name="regional"/>) or the others.</summary>
+    public bool HasActiveTweensThatRedraw(bool regional) => AnyPlaying(_tweens, regional) || AnyPlaying(_pending, regional);
+
+    /// <summary>The engine whose canvas a tween with a redraw area asks to redraw; none draws nothing of its own.</summary>
+    internal GameEngine? Engine { get; set; }
 
     /// <summary>Tweens not yet completed or killed, paused ones included.</summary>
     public int Count => CountActive(_tweens) + CountActive(_pending);
@@ -243,10 +249,10 @@ public sealed class TweenRunner
         return killed;
     }
 
-    private static bool AnyPlaying(List<Tween> list)
+    private static bool AnyPlaying(List<Tween> list, bool? regional)
     {
         foreach (var t in list)
-            if (t.IsActive && !t.IsPaused) return true;
+            if (t.IsActive && !t.IsPaused && (regional == null || regional == (t.RedrawArea != null))) return true;
         return false;
     }
 

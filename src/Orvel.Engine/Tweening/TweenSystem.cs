@@ -17,13 +17,16 @@ public sealed class TweenSystem : EngineSystem
     public TweenSystem(GameEngine engine)
     {
         _engine = engine;
-        Runner = new TweenRunner { IsTargetAlive = IsAlive };
+        Runner = new TweenRunner { IsTargetAlive = IsAlive, Engine = engine };
         Runner.SetTime(engine.Time.Time, engine.Time.UnscaledTime);
     }
 
     public TweenRunner Runner { get; }
 
-    public override bool IsAnimating => Runner.HasActiveTweens;
+    // A tween that redraws only its object's area asks for that area itself; it needs frames, not whole ones.
+    public override bool IsAnimating => Runner.HasActiveTweensThatRedraw(regional: false);
+
+    public override bool NeedsFrames => Runner.HasActiveTweensThatRedraw(regional: true);
 
     /// <summary>The tween runner of <paramref name="engine"/>, adding its system when it has none yet.</summary>
     public static TweenRunner Of(GameEngine engine) =>
@@ -34,7 +37,7 @@ public sealed class TweenSystem : EngineSystem
     public override void Animate()
     {
         // A tween that ends this frame is no longer active at draw time; its last value must still be drawn.
-        var moving = Runner.HasActiveTweens;
+        var moving = Runner.HasActiveTweensThatRedraw(regional: false);
         Runner.Update(_engine.Time.Time, _engine.Time.UnscaledTime);
         if (moving) _engine.RequestRedraw();
     }

@@ -19,4 +19,31 @@ public static class RedrawArea
         return area is { } found ? new Rect(found.X - 2, found.Y - 2, found.Width + 4, found.Height + 4) : default;
     }
 
+    /// <summary>Like <see cref="Of"/>, around an object and every active object below it.</summary>
+    public static Rect OfTree(RectTransform root)
+    {
+        Rect? area = null;
+        Add(root, ref area);
+        return area is { } found ? new Rect(found.X - 2, found.Y - 2, found.Width + 4, found.Height + 4) : default;
+    }
+
+    private static void Add(RectTransform part, ref Rect? area)
+    {
+        if (!part.SceneObject.IsAlive || !part.SceneObject.ActiveInHierarchy) return;
+        var r = part.CanvasRect;
+        area = area is { } a ? Rect.FromMinMax(Vector2.Min(a.Min, r.Min), Vector2.Max(a.Max, r.Max)) : r;
+        for (var i = 0; i < part.ChildCount; i++) Add(part.GetChild(i), ref area);
+    }
+
+    /// <summary>Makes a tween that moves <paramref name="moved"/> redraw only where that object (with what lies below it)
+    /// was and is, frame by frame, over the kept canvas; for flights of small things across a still screen.</summary>
+    /// <remarks>What its callbacks change redraws as usual. Set before the tween starts.</remarks>
+    public static T RedrawsOnlyAround<T>(this T tween, RectTransform moved) where T : Tweening.Tween
+    {
+        ArgumentNullException.ThrowIfNull(tween);
+        ArgumentNullException.ThrowIfNull(moved);
+        tween.RedrawArea = () => OfTree(moved);
+        return tween;
+    }
+
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
+using Orvel.Engine.Ui;
 using Orvel.Foundation;
 
 namespace Orvel.Table.Views;
@@ -44,7 +45,8 @@ public class Move : Component
     {
         if (!SceneObject.Alive(this) || !args.TryGetValue("position", out var p)) return;
         var ease = Enum.IsDefined(typeof(Ease), args["easetype"]) ? (Ease)(int)args["easetype"] : Ease.Linear;
-        RectTransform.DoLocalMove((Vector3)p, (float)args["time"]).SetEase(ease).OnComplete(CompleteMoveTo);
+        // A flight crosses a still table: each frame redraws where the flown object was and is, not the whole canvas.
+        RectTransform.DoLocalMove((Vector3)p, (float)args["time"]).SetEase(ease).RedrawsOnlyAround(RectTransform).OnComplete(CompleteMoveTo);
     }
 
     /// <summary>Called by the tween when the move has ended.</summary>

@@ -1,0 +1,54 @@
+using BenchmarkDotNet.Attributes;
+using Orvel.DevServer.Game;
+using Orvel.Engine.Core;
+
+namespace Orvel.Bench;
+
+/// <summary>The local server's whole lobby of bot tables on a hand-driven clock: the time and the bytes allocated for a
+/// thousand hands, the message encoding and the books included (hands per second = 1,000 / Mean, bytes per hand =
+/// Allocated / 1,000).</summary>
+/// <remarks><c>dotnet run -c Release --project bench/Orvel.Bench -- --filter *ServerHand*</c></remarks>
+[MemoryDiagnoser]
+public class ServerHandBenchmarks
+{
+    private const int Hands = 1_000;
+    private ManualClock _clock = null!;
+    private GameLobby _lobby = null!;
+    private uint[] _rooms = [];
+
+    [IterationSetup]
+    public void Setup()
+    {
+        _clock = new ManualClock();
+        // Bots act at the first pump of their turn, so that a pump a second moves every table on by one step.
+        _lobby = new GameLobby(new GameOptions(Clock: _clock, Seed: 7, BotDelayMin: 0, BotDelayMax: 0)) { Sender = (_, _) => { } };
+        _rooms = [.. _lobby.Rooms.Select(r => r.RoomId)];
+        // The tables fill and deal their first hands before the measured ones.
+        Run(200);
+    }
+
+    [IterationCleanup]
+    public void Cleanup() => _lobby.Dispose();
+
+    [Benchmark(OperationsPerInvoke = Hands)]
+    public int ThousandHandsOverTheLobby() => Run(Hands);
+
+    private int Run(int hands)
+    {
+        var target = HandsPlayed() + hands;
+        int played;
+        while ((played = HandsPlayed()) < target)
+        {
+            _clock.Advance(1);
+            _lobby.Pump();
+        }
+        return played;
+    }
+
+    private int HandsPlayed()
+    {
+        var sum = 0;
+        foreach (var room in _rooms) sum += _lobby.RoomState(room).Hands;
+        return sum;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Orvel.Engine.Core;
+using Orvel.Engine.Testing;
+using Orvel.Engine.Tweening;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Engine.Tests.Tweening;
+
+/// <summary>A flight that redraws only around its object: region frames over where it was and is, none of the whole canvas.</summary>
+public sealed class RegionalTweenTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(frameSeconds: 0.05);
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_flight_draws_only_around_the_flown_object_and_its_children_and_its_callback_changes_redraw_as_usual()
+    {
+        var chip = new SceneObject("Chip");
+        chip.RectTransform.SizeDelta = new Vector2(40, 40);
+        var label = new SceneObject("Amount", chip);
+        label.RectTransform.SizeDelta = new Vector2(10, 10);
+        label.RectTransform.AnchoredPosition = new Vector2(0, -60); // below its chip, outside the chip's own rectangle
+        var pot = new SceneObject("Pot");
+        pot.RectTransform.AnchoredPosition = new Vector2(-500, 0);
+        _host.StepFrames(2);
+        var (frames, area) = (_host.DrawnFrames, _host.DrawnArea);
+
+        var flight = chip.RectTransform.DoAnchorPos(new Vector2(300, 0), 0.5f).SetDelay(0.1f).RedrawsOnlyAround(chip.RectTransform)
+            .OnComplete(() => pot.RectTransform.AnchoredPosition = new Vector2(-400, 0));
+        // Waiting out its delay it needs frames but draws nothing.
+        _host.StepFrame();
+        Assert.True(_host.Engine.NeedsFrames);
+        Assert.False(_host.Engine.IsAnimating);
+
+        var regions = new List<Rect>();
+        while (flight.State != TweenState.Completed)
+        {
+            _host.StepFrame();
+            if (flight.State != TweenState.Running) continue;
+            // Each frame's region holds the label below the chip where it now is, and is a small part of the canvas.
+            var region = Assert.IsType<Rect>(_host.Engine.Loop.LastFrameRegion);
+            Assert.True(region.Contains(label.RectTransform.CanvasRect.Center), $"region {region} misses the label");
+            Assert.True(region.Width * region.Height < 1920 * 1080 / 10, $"region {region} is most of the canvas");
+            regions.Add(region);
+        }
+        Assert.True(regions.Count >= 5, $"{regions.Count} region frames");
+        // The landing frame: the callback moved the pot far away, so that frame draws whole.
+        Assert.Null(_host.Engine.Loop.LastFrameRegion);
+        Assert.True(_host.Engine.Loop.LastFrameDrew);
+        Assert.True(_host.DrawnArea - area < (long)(_host.DrawnFrames - frames) * 1920 * 1080);
+    }
+}
