@@ -4,9 +4,8 @@ using Orvel.Engine.Core;
 
 namespace Orvel.Bench;
 
-/// <summary>The local server's whole lobby of bot tables on a hand-driven clock: the time and the bytes allocated for a
-/// thousand hands, the message encoding and the books included (hands per second = 1,000 / Mean, bytes per hand =
-/// Allocated / 1,000).</summary>
+/// <summary>The local server's whole lobby of bot tables on a hand-driven clock, the message encoding and the books
+/// included: Mean is the time of one hand (hands per second = 1 s / Mean) and Allocated its bytes.</summary>
 /// <remarks><c>dotnet run -c Release --project bench/Orvel.Bench -- --filter *ServerHand*</c></remarks>
 [MemoryDiagnoser]
 public class ServerHandBenchmarks

@@ -198,7 +198,12 @@ public sealed partial class AccountStore : IDisposable
         return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 1;
     }
 
-    public void Dispose() => _db.Dispose();
+    public void Dispose()
+    {
+        foreach (var cmd in _prepared.Values) cmd.Dispose();
+        _prepared.Clear();
+        _db.Dispose();
+    }
 
     private (uint UserId, bool Created) LinkedAccount(string find, string link, string key, string nickPrefix, long startChips)
     {
@@ -216,9 +221,21 @@ public sealed partial class AccountStore : IDisposable
         return ((uint)id, true);
     }
 
+    // Statements that change the books, prepared once and kept (every hand runs the same few): no command, parameter
+    // or statement is made again per hand. Used under the gate only, or from the constructor.
+    private readonly Dictionary<string, SqliteCommand> _prepared = [];
+
     private int Execute(string sql, SqliteTransaction? tx, params (string Name, object Value)[] values)
     {
-        using var cmd = Command(sql, tx, values);
+        if (!_prepared.TryGetValue(sql, out var cmd))
+        {
+            cmd = _db.CreateCommand();
+            cmd.CommandText = sql;
+            foreach (var (name, _) in values) cmd.Parameters.Add(new SqliteParameter { ParameterName = name });
+            _prepared[sql] = cmd;
+        }
+        cmd.Transaction = tx;
+        for (var i = 0; i < values.Length; i++) cmd.Parameters[i].Value = values[i].Value;
         return cmd.ExecuteNonQuery();
     }
 

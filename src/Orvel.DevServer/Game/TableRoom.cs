@@ -216,9 +216,10 @@ internal sealed class TableRoom
                     Table.Act(turn.SeatNo, ChipInType.Fold, 0, now);
             }
         }
-        foreach (var (userId, until) in _awayUntil.ToList())
-            if (now >= until && Table.FindUser(userId) is { } away && !(away.InHand && Table.Phase == TablePhase.Betting))
-                Leave(_lobby.Profile(userId), now, ExitFlag.Normal);
+        if (_awayUntil.Count > 0)
+            foreach (var (userId, until) in _awayUntil.ToList())
+                if (now >= until && Table.FindUser(userId) is { } away && !(away.InHand && Table.Phase == TablePhase.Betting))
+                    Leave(_lobby.Profile(userId), now, ExitFlag.Normal);
         if (Table.Phase == TablePhase.Waiting && _lobby.Options.Bots) BalanceBots(now);
         Flush(now);
         if (_bots.Count > 0) TableChat.MaybeBotChat(this, _bots.Keys, _lobby.Random, now);

@@ -95,8 +95,9 @@ public sealed class HoldemTable
     /// <summary>Events wait for <see cref="TakeEvents"/>.</summary>
     public bool HasEvents => _events.Count > 0;
 
-    public List<TableEvent> TakeEvents()
+    public IReadOnlyList<TableEvent> TakeEvents()
     {
+        if (_events.Count == 0) return []; // most pumps: nothing happened, and nothing is allocated for it
         var taken = new List<TableEvent>(_events);
         _events.Clear();
         return taken;
