@@ -157,7 +157,7 @@ public static class WindowMeasure
                 Console.WriteLine($"table ({(hand ? "hands running" : "no hand")}), {wall:F1} s:");
                 Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
                 var busiest = Threads().Select(t => (t.Key, Seconds: t.Value.Seconds - (threads.TryGetValue(t.Key, out var b) ? b.Seconds : 0), t.Value.Name))
-                    .Where(t => t.Seconds > 0).OrderByDescending(t => t.Seconds).Take(6);
+                    .Where(t => t.Seconds > 0).OrderByDescending(t => t.Seconds).Take(12);
                 Console.WriteLine("  busiest threads: " + string.Join(", ", busiest.Select(t => $"{t.Name} {100 * t.Seconds / wall:F2} %")));
                 Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
                     $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F1} canvases");

@@ -61,8 +61,12 @@ public sealed partial class RaylibPlatform
         _pendingResized = false;
         _pendingFocusChanged = false;
         _pendingQuit = false;
+        if (_pendingActivity) _lastActivityAt = _clock.Now;
         _pendingActivity = false;
     }
+
+    // When the player last did something with the window; a window left alone a while is polled less often.
+    private double _lastActivityAt;
 
     private const double FreshPoll = 0.002;
 

@@ -27,6 +27,13 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     /// </remarks>
     public const double PollSlice = 0.05;
 
+    /// <summary>The slice once nothing has come from the player for <see cref="CalmAfter"/> seconds: the first move after
+    /// a long still spell shows this much later at most, and polling is back to <see cref="PollSlice"/> from then on.</summary>
+    public const double CalmPollSlice = 0.1;
+
+    /// <summary>Seconds without input after which a waiting window polls at <see cref="CalmPollSlice"/>.</summary>
+    public const double CalmAfter = 3;
+
     private static RaylibPlatform? _open;
 
     private readonly IClock _clock;
@@ -102,7 +109,8 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         {
             var remaining = deadline - _clock.Now;
             if (remaining <= 0) return;
-            var woken = Sleep(Math.Min(remaining, PollSlice));
+            var slice = _clock.Now - _lastActivityAt > CalmAfter ? CalmPollSlice : PollSlice;
+            var woken = Sleep(Math.Min(remaining, slice));
             Poll();
             if (woken || _pendingActivity || ShouldClose) return;
         }
