@@ -67,6 +67,11 @@ public sealed class DesktopApp : IDisposable
         _web = new WebSession(Engine.MainThread);
         WebSession.Current = _web;
         DesktopScenes.Register(Engine);
+        // The felt is the largest picture of the first screens (the loading screen's and the hall's): a worker draws it
+        // while the first frames run, so that the main thread finds it drawn or nearly.
+        var sprites = Orvel.Engine.Assets.AssetLibrary.For(Engine).Sprites;
+        Orvel.Art.TableArt.Register(sprites);
+        _ = Task.Run(() => sprites.TryGet(Orvel.Art.TableArt.Package, Orvel.Art.TableArt.Felt, out _));
         if (backends.Window is RaylibPlatform window)
         {
             Engine.MainThread.WakeUp = window.Wake;

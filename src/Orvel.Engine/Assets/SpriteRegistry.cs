@@ -8,8 +8,9 @@ namespace Orvel.Engine.Assets;
 /// <remarks>
 /// Names match exactly as registered; package names are compared lower-case. A name that is not registered
 /// is looked for as "packages/&lt;package&gt;/&lt;name&gt;.png" in the packaged-files folder and kept once
-/// loaded; a missing file is remembered too, so it is read from disk at most once. A factory runs the first
-/// time its sprite is asked for, on the asking thread; the registry is safe to use from several threads.
+/// loaded; a missing file is remembered too, so it is read from disk at most once. A factory runs once, the first
+/// time its sprite is asked for, on the asking thread and outside the registry's lock; the registry is safe to use from
+/// several threads.
 /// </remarks>
 public sealed class SpriteRegistry
 {
@@ -29,6 +30,10 @@ public sealed class SpriteRegistry
     {
         public Sprite? Sprite = sprite;
         public Func<Sprite>? Factory = factory;
+
+        // The one drawing of the factory's sprite; others asking for it meanwhile wait for it, others asking for other
+        // sprites do not (a large picture drawn on a worker holds up nothing else).
+        public Lazy<Sprite?>? Drawing;
     }
 
     /// <summary>Registers a made sprite, replacing any earlier one of that name.</summary>
@@ -73,27 +78,48 @@ public sealed class SpriteRegistry
     private Sprite? Resolve(string package, string name)
     {
         var key = Key(package, name);
+        Entry? entry;
+        Lazy<Sprite?> drawing;
         lock (_gate)
         {
-            if (!_entries.TryGetValue(key, out var entry))
+            if (!_entries.TryGetValue(key, out entry))
             {
                 entry = new Entry(LoadFile(key.Package, key.Name), null);
                 _entries[key] = entry;
                 return entry.Sprite;
             }
-            if (entry.Sprite == null && entry.Factory is { } factory)
+            if (entry.Sprite != null) return entry.Sprite;
+            if (entry.Factory is { } factory)
             {
                 entry.Factory = null;
-                try
-                {
-                    entry.Sprite = factory();
-                }
-                catch (Exception e)
-                {
-                    PlatformLog.Exception(e, $"Drawing sprite {package}/{name}");
-                }
+                entry.Drawing = new Lazy<Sprite?>(() => Draw(factory, package, name), LazyThreadSafetyMode.ExecutionAndPublication);
             }
-            return entry.Sprite;
+            if (entry.Drawing == null) return null;
+            drawing = entry.Drawing;
+        }
+        var sprite = drawing.Value;
+        lock (_gate)
+        {
+            // A sprite registered again while this one was drawn stays the newer.
+            if (entry.Drawing == drawing)
+            {
+                entry.Sprite = sprite;
+                entry.Drawing = null;
+            }
+        }
+        return sprite;
+    }
+
+    private static Sprite? Draw(Func<Sprite> factory, string package, string name)
+    {
+        try
+        {
+            return factory();
+        }
+        catch (Exception e)
+        {
+            PlatformLog.Exception(e, $"Drawing sprite {package}/{name}");
+            return null;
         }
     }
 

@@ -2,6 +2,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Testing;
 using Orvel.Engine.Ui;
+using Orvel.Testing;
 
 namespace Orvel.Engine.Tests.Assets;
 
@@ -39,6 +40,49 @@ public sealed class AssetLibraryTests : IDisposable
 
         host.ExpectLog(LogLevel.Warning, "Asset not found: room/chip");
         Assert.Null(AssetLibrary.GetSprite("room", "chip"));
+    }
+
+    [Fact]
+    public void A_sprite_drawn_on_a_worker_holds_up_no_other_sprite_and_a_second_asker_gets_the_same_drawing()
+    {
+        var sprites = new SpriteRegistry(_folder);
+        using var release = new ManualResetEventSlim();
+        var drawn = 0;
+        sprites.Register("tableart", "felt", () =>
+        {
+            Interlocked.Increment(ref drawn);
+            release.Wait();
+            return Dot("felt");
+        });
+        sprites.Register("common", "panel", () => Dot("panel"));
+        Sprite? onWorker = null, second = null;
+        var worker = new Thread(() => sprites.TryGet("tableart", "felt", out onWorker!));
+        worker.Start();
+        OtherThreads.Until(() => Volatile.Read(ref drawn) == 1);
+
+        var waiter = new Thread(() => sprites.TryGet("tableart", "felt", out second!));
+        try
+        {
+            // The felt is being drawn: another sprite is drawn and handed out meanwhile.
+            var panel = 0;
+            var other = new Thread(() => Volatile.Write(ref panel, sprites.TryGet("common", "panel", out _) ? 1 : 2));
+            other.Start();
+            OtherThreads.Until(() => Volatile.Read(ref panel) != 0);
+            Assert.Equal(1, panel);
+            waiter.Start();
+        }
+        finally
+        {
+            release.Set();
+        }
+        worker.Join();
+        waiter.Join();
+
+        Assert.NotNull(onWorker);
+        Assert.Same(onWorker, second);
+        Assert.True(sprites.TryGet("tableart", "felt", out var later));
+        Assert.Same(onWorker, later);
+        Assert.Equal(1, drawn);
     }
 
     [Fact]
