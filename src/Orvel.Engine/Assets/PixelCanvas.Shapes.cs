@@ -173,6 +173,9 @@ public sealed partial class PixelCanvas
             for (var py = y0; py < y1; py++) row(py);
             return;
         }
-        Parallel.For(y0, y1, row);
+        Parallel.For(y0, y1, Shared, row);
     }
+
+    // A few cores are enough for a picture drawn once; every worker more is a thread the process keeps.
+    private static readonly ParallelOptions Shared = new() { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
 }
