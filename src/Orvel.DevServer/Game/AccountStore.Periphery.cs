@@ -63,3 +63,44 @@ public sealed partial class AccountStore
         return (0, chips, (uint)guest);
     }
 }
+
+/// <summary>The book of platform ids bound to guest accounts.</summary>
+public sealed partial class AccountStore
+{
+    private bool _bindingsReady;
+
+    private void EnsureBindings()
+    {
+        if (_bindingsReady) return;
+        Execute("CREATE TABLE IF NOT EXISTS platform_bindings (platform_id TEXT PRIMARY KEY, user_id INTEGER NOT NULL UNIQUE);", null);
+        _bindingsReady = true;
+    }
+
+    /// <summary>The account bound to a platform id, with its guest device id; null when the id is bound to none.</summary>
+    public (Profile Account, string Uuid)? BoundAccount(string platformId)
+    {
+        long user;
+        string uuid;
+        using (_gate.EnterScope())
+        {
+            EnsureBindings();
+            using var cmd = Command(
+                "SELECT b.user_id, g.uuid FROM platform_bindings b JOIN guest_devices g ON g.user_id = b.user_id WHERE b.platform_id = $p", null, ("$p", platformId));
+            using var row = cmd.ExecuteReader();
+            if (!row.Read()) return null;
+            (user, uuid) = (row.GetInt64(0), row.GetString(1));
+        }
+        return (GetOrCreate((uint)user, "Guest", false, 0), uuid);
+    }
+
+    /// <summary>Binds a platform id to the guest account of <paramref name="uuid"/>: 0 bound, -1 no such guest,
+    /// -4 the id or the account is bound already.</summary>
+    public int BindPlatformId(string platformId, string uuid)
+    {
+        using var held = _gate.EnterScope();
+        EnsureBindings();
+        using var find = Command("SELECT user_id FROM guest_devices WHERE uuid = $u", null, ("$u", uuid));
+        if (find.ExecuteScalar() is not long user) return -1;
+        return Execute("INSERT OR IGNORE INTO platform_bindings (platform_id, user_id) VALUES ($p, $id)", null, ("$p", platformId), ("$id", user)) == 1 ? 0 : -4;
+    }
+}

@@ -15,6 +15,7 @@ public static class PeripheryScenes
     public const string Editions = "editions";
     public const string NoPrize = "noprize";
     public const string Binding = "binding";
+    public const string AccountChoice = "accountchoice";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -22,6 +23,7 @@ public static class PeripheryScenes
         new(Editions, Editions, 60, Dialogs: ["IOSSelectVersionLogin"]),
         new(NoPrize, NoPrize, 60, Dialogs: ["UnPrizeView"]),
         new(Binding, Binding, 60, Dialogs: ["AccountBindingTip"]),
+        new(AccountChoice, AccountChoice, 60, Dialogs: ["AccountBindingSelectRole"]),
     ];
 
     public static void Register(GameEngine engine)
@@ -39,7 +41,21 @@ public static class PeripheryScenes
         {
             Build("Hall");
             Login.Player.Player.Instance.PlayerLoginType = Config.LoginType.kLoginTypeTourist;
+            // The desktop's login reply never allows binding; the showcase stands in for a device that does.
+            Login.Accounts.AccountBindingManager.Instance.isSupportGameCenterBinding = true;
+            Login.Accounts.AccountBindingManager.Instance.localSavedBindedid = null;
             Login.Accounts.AccountBindingTip.ShowAccountBindingTip();
+        });
+        engine.Scenes.Register(AccountChoice, _ =>
+        {
+            Build("Hall");
+            var player = Login.Player.Player.Instance;
+            player.PlayerLoginType = Config.LoginType.kLoginTypeTourist;
+            player.NickName = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI ? "ผู้เยี่ยมชม 1024" : "Guest 1024";
+            player.UserId = 100_024;
+            player.GameChips = 48_500;
+            // The QA panel's second conflict: a platform account bound to the test account, nothing bound here.
+            Login.Accounts.AccountBindingScreenshoot.Press(4);
         });
         engine.Scenes.Register(NoPrize, _ =>
         {

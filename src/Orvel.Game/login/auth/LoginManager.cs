@@ -292,6 +292,8 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
         Orvel.Config.FeatureManager.Instance.Reset();
         XMLResourceConfig.Instance.RequestAllXMLConfig();
         HttpLoginSuccese(result.game_server_ip, result.game_server_port, result.uid, result.token);
+        // A guest's binding waits for this login to succeed, then asks the platform (nothing where it has no account service).
+        if (LocalPlayer.Instance.PlayerLoginType == LoginType.kLoginTypeTourist) Accounts.AccountBindingManager.Instance.AccountBinding(false);
     }
 
     public void HttpLoginSuccese(string? ip, string? port, string? userId, string? token)
