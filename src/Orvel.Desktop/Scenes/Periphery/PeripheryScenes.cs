@@ -16,6 +16,8 @@ public static class PeripheryScenes
     public const string NoPrize = "noprize";
     public const string Binding = "binding";
     public const string AccountChoice = "accountchoice";
+    public const string Rules = "rules";
+    public const string OpenBox = "openbox";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -24,6 +26,8 @@ public static class PeripheryScenes
         new(NoPrize, NoPrize, 60, Dialogs: ["UnPrizeView"]),
         new(Binding, Binding, 60, Dialogs: ["AccountBindingTip"]),
         new(AccountChoice, AccountChoice, 60, Dialogs: ["AccountBindingSelectRole"]),
+        new(Rules, Rules, 60, Dialogs: ["CommonRuleView"]),
+        new(OpenBox, OpenBox, 50, Dialogs: ["OpenBoxFx"]),
     ];
 
     public static void Register(GameEngine engine)
@@ -56,6 +60,26 @@ public static class PeripheryScenes
             player.GameChips = 48_500;
             // The QA panel's second conflict: a platform account bound to the test account, nothing bound here.
             Login.Accounts.AccountBindingScreenshoot.Press(4);
+        });
+        engine.Scenes.Register(Rules, _ =>
+        {
+            Build("Hall");
+            var thai = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI;
+            // An activity passes its own paragraphs; these stand in for a daily lottery's.
+            CommonRuleView.Request(new RulePopupInfo
+            {
+                title = thai ? "กติกากิจกรรม" : "Activity rules",
+                contextList = thai
+                    ? ["ลงชื่อเข้าเล่นทุกวันเพื่อรับตั๋วลุ้นรางวัลหนึ่งใบ", "ทุกมือที่เล่นจนจบที่โต๊ะ 1K ขึ้นไปได้รับแต้มหนึ่งแต้ม",
+                       "สะสมครบ 20 แต้มแลกตั๋วเพิ่มได้อีกหนึ่งใบ", "ประกาศผลทุกวันเวลา 22:00 น. และรางวัลจะถูกส่งเข้ากล่องข้อความ"]
+                    : ["Sign in every day to get one lottery ticket.", "Every hand you finish at a 1K table or higher earns one point.",
+                       "Collect 20 points to trade for one more ticket.", "The draw is held every day at 22:00 and prizes arrive in your inbox."],
+            });
+        });
+        engine.Scenes.Register(OpenBox, _ =>
+        {
+            Build("Hall");
+            OpenBoxFx.ShowOpenBoxFx(true);
         });
         engine.Scenes.Register(NoPrize, _ =>
         {
