@@ -79,6 +79,7 @@ public sealed class DevServerHost : IDisposable
         Login = LoginServer.Install(Http, Lobby.Store, Amf.Tokens, () => GameSocket.Port, options.Login, log);
         GuestMergeService.Install(Amf, Lobby, log);
         PlatformBinding = PlatformBindingServer.Install(Http, Lobby.Store);
+        SocialAccountsRoute.Install(Http, Login.Options);
         GameSocket.Greeting = Features.GreetingPackets;
         if (options.CheckTokens) GameSocket.TokenCheck = Login.IsTokenValid;
         Routing = RoutingRoute.Install(Http);

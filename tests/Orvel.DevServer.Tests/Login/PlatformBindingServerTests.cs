@@ -54,3 +54,27 @@ public sealed class PlatformBindingServerTests : IDisposable
             (bound.Element("returnNo")!.Value, data.Element("id")!.Value, data.Element("username")!.Value, data.Element("gamemoney")!.Value));
     }
 }
+
+public sealed class SocialAccountsRouteTests : IDisposable
+{
+    private readonly HttpClient _client = new();
+    private readonly DevServerHost _host = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: new ManualClock(), Bots: false)));
+
+    public void Dispose()
+    {
+        _client.Dispose();
+        _host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(Orvel.DevServer.Content.ContentSettings.DevSocialToken, 0, 2)]
+    [InlineData("someone-elses-token", -1, 0)]
+    public async Task Only_the_test_account_with_its_own_token_learns_its_apps(string token, int code, int apps)
+    {
+        var text = await _client.GetStringAsync(_host.Http.BaseUrl + SocialAccountsRoute.Path + "?fbid=" + Orvel.DevServer.Content.ContentSettings.DevSocialId
+            + "&fbtoken=" + Uri.EscapeDataString(token));
+        using var doc = System.Text.Json.JsonDocument.Parse(text);
+        Assert.Equal(code, doc.RootElement.GetProperty("code").GetInt32());
+        Assert.Equal(apps, doc.RootElement.GetProperty("data").GetProperty("apps").GetArrayLength());
+    }
+}

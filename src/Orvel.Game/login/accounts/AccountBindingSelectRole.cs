@@ -128,7 +128,7 @@ public sealed class AccountBindingSelectRole : Component
 
     public static void ShowAccountBindingSelectRole()
     {
-        if (GamePorts.Scenes.CurrentSceneName == SceneLoaderManager.loginSceneName) return;
+        if (SceneLoaderManager.IsValid() && SceneLoaderManager.Instance?.currentSceneName == SceneLoaderManager.loginSceneName) return;
         Register();
         var info = new PopupInfo { type = PopupType.AccountBindingSelecltRole, isQueue = true };
         info.ResetApplyScenes_NoInLogin();

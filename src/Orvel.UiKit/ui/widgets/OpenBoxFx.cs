@@ -96,7 +96,7 @@ public sealed class OpenBoxFx : Component
         Image(glow, UiArt.CommonPackage, UiArt.Glow, tint.WithAlpha(0.7f)).RaycastTarget = false;
         var chest = Centered(root, "Chest", 0, 0, 360, 300);
         Image(chest, UiArt.PrizesImagePackage, UiArt.Gifts, Color.White).RaycastTarget = false;
-        var sparkle = Centered(root, "Sparkle", 0, 140, 160, 160);
+        var sparkle = Centered(root, "Sparkle", 0, 230, 160, 160);
         Image(sparkle, UiArt.CommonPackage, UiArt.Star, tint).RaycastTarget = false;
         var fx = root.AddComponent<OpenBoxFx>();
         var play = root.AddComponent<OpenBoxFxAnimation>();
