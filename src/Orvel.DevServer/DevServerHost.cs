@@ -80,6 +80,8 @@ public sealed class DevServerHost : IDisposable
         GuestMergeService.Install(Amf, Lobby, log);
         PlatformBinding = PlatformBindingServer.Install(Http, Lobby.Store);
         SocialAccountsRoute.Install(Http, Login.Options);
+        ProfilePictures = ProfilePictureService.Install(Amf, Lobby.Store, game.DataFolder);
+        Images.Uploaded = uid => ProfilePictures.Picture(uid);
         GameSocket.Greeting = Features.GreetingPackets;
         if (options.CheckTokens) GameSocket.TokenCheck = Login.IsTokenValid;
         Routing = RoutingRoute.Install(Http);
@@ -113,6 +115,9 @@ public sealed class DevServerHost : IDisposable
 
     /// <summary>Player photos and item icons from the content folder.</summary>
     public ImagesRoute Images { get; }
+
+    /// <summary>The uploaded profile pictures and the custom-profile status.</summary>
+    public ProfilePictureService ProfilePictures { get; }
 
     /// <summary>The HTTP login, device-id and data-removal endpoints under "/android/".</summary>
     public LoginServer Login { get; }

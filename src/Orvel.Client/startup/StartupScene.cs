@@ -50,6 +50,7 @@ public static class StartupScene
         Orvel.Ui.Widgets.CommonRuleView.Register();
         Orvel.Ui.Widgets.OpenBoxFx.Register();
         CustomProFileStatusManager.Instance.statusReceived += static () => Orvel.Lobby.Hall.HallManager.Instance.NotifUsePreviousFBIcon();
+        CustomProFileStatusManager.Instance.confirmPicture = ChangePhotoConfirm.Show;
         _ = SocketManager.Instance;
         var popups = PopupCanvas.Create();
         Persistent(engine, popups.SceneObject);

@@ -104,3 +104,47 @@ public sealed partial class AccountStore
         return Execute("INSERT OR IGNORE INTO platform_bindings (platform_id, user_id) VALUES ($p, $id)", null, ("$p", platformId), ("$id", user)) == 1 ? 0 : -4;
     }
 }
+
+/// <summary>The book of custom profile changes: when the nickname and the picture last changed and whether they are custom.</summary>
+public sealed partial class AccountStore
+{
+    private bool _profileStatusReady;
+
+    private void EnsureProfileStatus()
+    {
+        if (_profileStatusReady) return;
+        Execute("""
+            CREATE TABLE IF NOT EXISTS profile_status (user_id INTEGER PRIMARY KEY, pic_custom INTEGER NOT NULL DEFAULT 0,
+                nickname_custom INTEGER NOT NULL DEFAULT 0, last_pic_time INTEGER NOT NULL DEFAULT 0, last_nickname_time INTEGER NOT NULL DEFAULT 0);
+            """, null);
+        _profileStatusReady = true;
+    }
+
+    public (int PicCustom, int NicknameCustom, long LastPicTime, long LastNicknameTime) ProfileStatus(uint userId)
+    {
+        using var held = _gate.EnterScope();
+        EnsureProfileStatus();
+        using var cmd = Command("SELECT pic_custom, nickname_custom, last_pic_time, last_nickname_time FROM profile_status WHERE user_id = $id", null, ("$id", userId));
+        using var row = cmd.ExecuteReader();
+        return row.Read() ? ((int)row.GetInt64(0), (int)row.GetInt64(1), row.GetInt64(2), row.GetInt64(3)) : (0, 0, 0, 0);
+    }
+
+    /// <summary>A new picture was stored for the account at <paramref name="now"/>.</summary>
+    public void PictureChanged(uint userId, long now)
+    {
+        using var held = _gate.EnterScope();
+        EnsureProfileStatus();
+        Execute("INSERT INTO profile_status (user_id, pic_custom, last_pic_time) VALUES ($id, 1, $t) ON CONFLICT(user_id) DO UPDATE SET pic_custom = 1, last_pic_time = $t",
+            null, ("$id", userId), ("$t", now));
+    }
+
+    public void SetCustomFlags(uint userId, int picCustom, int nicknameCustom)
+    {
+        using var held = _gate.EnterScope();
+        EnsureProfileStatus();
+        Execute("""
+            INSERT INTO profile_status (user_id, pic_custom, nickname_custom) VALUES ($id, $p, $n)
+            ON CONFLICT(user_id) DO UPDATE SET pic_custom = $p, nickname_custom = $n
+            """, null, ("$id", userId), ("$p", picCustom), ("$n", nicknameCustom));
+    }
+}
