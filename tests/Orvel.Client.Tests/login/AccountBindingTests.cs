@@ -160,6 +160,24 @@ public sealed class AccountBindingTests : IDisposable
     }
 
     [Theory]
+    [InlineData("""{"userIdentifier":"A.1","token":""}""", false)]
+    [InlineData("not json", false)]
+    [InlineData("""{"userIdentifier":"A.1","token":"jwt"}""", true)]
+    public void A_platform_sign_in_without_both_its_user_and_token_returns_the_player_to_the_login_screen(string answer, bool signedIn)
+    {
+        var loaded = new List<string>();
+        _f.Client.Engine.Scenes.Register(SceneLoaderManager.loginSceneName, _ => loaded.Add("Login"));
+        if (!signedIn) _f.Client.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "sceneName is null!");
+        Manager.SignInWithApple();
+        Assert.Equal(["apple"], _platform.Calls);
+        Manager.GetBindedIdFromNative(answer);
+        _f.Client.StepFrames(5);
+        Assert.Equal(signedIn ? "A.1" : null, Manager.accountBinding!.bindId);
+        Assert.Equal(signedIn ? BindType.AppleId : BindType.Null, Manager.bindType);
+        Assert.Equal(signedIn ? [] : ["Login"], loaded);
+    }
+
+    [Theory]
     [InlineData(Country.TURKEY, false, "[{0}|{1}|{2}]", "[Other|Me|Me]")]
     [InlineData(Country.PHILIPPINES, false, "[{0}|{1}|{2}]", "[Me|Other|Me]")]
     [InlineData(Country.USA, false, "[{0}|{1}|{2}|{3}]", "[Other|Me|Other|Me]")]
