@@ -236,3 +236,26 @@ public sealed class AccountBindingTests : IDisposable
         public string? CreateUUID() => id;
     }
 }
+
+public sealed class AccountBindingRoadTests
+{
+    [Fact]
+    public void After_a_guest_login_a_proven_platform_id_is_bound_on_the_local_server_and_the_player_is_told()
+    {
+        using var rig = new Orvel.Tests.Login.Auth.LoginRig();
+        var platform = new FakePlatformAccounts();
+        AccountBindingManager.Instance.Platform = platform;
+        rig.Server.Login.Options.GameCenter = true;
+        rig.GuestToHall();
+        rig.Pump(() => platform.Calls.Count == 1);
+        Assert.Equal(["login"], platform.Calls);
+
+        var proof = Orvel.DevServer.Login.PlatformBindingServer.Sign(Orvel.DevServer.Login.PlatformBindingServer.DevPlatformKey, "G:road");
+        AccountBindingManager.Instance.GetBindedIdFromNative("""{"success":"1","playerid":"G:road","signature":"%"}""".Replace("%", proof));
+        SceneObject? box = null;
+        rig.Pump(() => (box = rig.Box(PopupType.AccountBindingSameAccountTip)) != null);
+        Assert.Equal(Orvel.Login.Errors.LoginTexts.Localize("bindingSuccess"), rig.BoxText(box!));
+        Assert.Equal(LocalPlayer.Instance.UserId, rig.Server.Lobby.Store.BoundAccount("G:road")!.Value.Account.UserId);
+        Assert.Equal("G:road", AccountBindingManager.Instance.localSavedBindedid);
+    }
+}
