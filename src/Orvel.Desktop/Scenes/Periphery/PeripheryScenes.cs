@@ -58,6 +58,7 @@ public static class PeripheryScenes
             player.NickName = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI ? "ผู้เยี่ยมชม 1024" : "Guest 1024";
             player.UserId = 100_024;
             player.GameChips = 48_500;
+            player.playerInfo = new Model.PlayerInfo { Level = 12, UserType = 1 };
             // The QA panel's second conflict: a platform account bound to the test account, nothing bound here.
             Login.Accounts.AccountBindingScreenshoot.Press(4);
         });
