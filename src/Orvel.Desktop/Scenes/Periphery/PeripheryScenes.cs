@@ -4,6 +4,7 @@ using Orvel.Foundation;
 using Orvel.Login.Birthday;
 using Orvel.Login.Tasks;
 using Orvel.Ui.Popups;
+using Orvel.Ui;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Desktop.Scenes.Periphery;
@@ -18,6 +19,7 @@ public static class PeripheryScenes
     public const string AccountChoice = "accountchoice";
     public const string Rules = "rules";
     public const string OpenBox = "openbox";
+    public const string FriendBanner = "friendbanner";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -28,6 +30,7 @@ public static class PeripheryScenes
         new(AccountChoice, AccountChoice, 60, Dialogs: ["AccountBindingSelectRole"]),
         new(Rules, Rules, 60, Dialogs: ["CommonRuleView"]),
         new(OpenBox, OpenBox, 50, Dialogs: ["OpenBoxFx"]),
+        new(FriendBanner, FriendBanner, 100),
     ];
 
     public static void Register(GameEngine engine)
@@ -77,6 +80,21 @@ public static class PeripheryScenes
                        "Collect 20 points to trade for one more ticket.", "The draw is held every day at 22:00 and prizes arrive in your inbox."],
             });
         });
+        engine.Scenes.Register(FriendBanner, _ =>
+        {
+            Build("Hall");
+            Ui.Banners.BannerTemplates.Register();
+            // No photo server in the showcase: the avatar shows the default picture.
+            PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
+            BannerManager.Instance.ClearAddFriendRequests();
+            new SceneObject("BannerCanvas").AddComponent<BannerCanvas>();
+            var thai = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI;
+            Model.MessageInfo Request(uint uid, string nick) =>
+                new() { MsgType = 1, MsgId = uid + 1000, Request = new Model.AddFriendRequestInfo(1, uid, 1, "", nick) };
+            // Two requests, the second a moment after the first: the banner shows accept and see-more.
+            new SceneObject("Requests").AddComponent<AfterFrames>().Then(2, () => BannerManager.Instance.RecviedAddFriendRequest(Request(41, thai ? "มาลี" : "Mara")))
+                .Then(20, () => BannerManager.Instance.RecviedAddFriendRequest(Request(42, thai ? "โจนัส" : "Jonas")));
+        });
         engine.Scenes.Register(OpenBox, _ =>
         {
             Build("Hall");
@@ -112,6 +130,26 @@ public static class PeripheryScenes
         Login.Player.Player.Instance.FacebookId = "dev-fb";
         store.willLoginType = Config.LoginType.kLoginTypeFb;
         Login.Accounts.SelectVersionLoginView.ShowSelectVersionLogin();
+    }
+
+    /// <summary>Runs its calls after their counts of frames.</summary>
+    private sealed class AfterFrames : Component
+    {
+        private readonly List<(int Frame, Action Call)> _calls = [];
+        private int _frame;
+
+        public AfterFrames Then(int frame, Action call)
+        {
+            _calls.Add((frame, call));
+            return this;
+        }
+
+        protected override void Update()
+        {
+            _frame++;
+            foreach (var (frame, call) in _calls)
+                if (frame == _frame) call();
+        }
     }
 
     /// <summary>Runs its action once the configurations have been read.</summary>

@@ -37,7 +37,7 @@ public sealed class AccountData
         return new AccountData
         {
             uuid = manager.uuid, bindId = manager.localSavedBindedid ?? "", userId = player.UserId, nickName = player.NickName,
-            chips = player.GameChips, level = (int)player.Level,
+            chips = player.GameChips, level = (int)Math.Max(LevelManager.TotleExpToLevel(player.GameExp), player.playerInfo?.Level ?? 0u),
             uType = player.playerInfo?.UserType ?? 0, gender = player.Gender,
         };
     }
