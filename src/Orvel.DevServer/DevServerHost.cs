@@ -78,6 +78,10 @@ public sealed class DevServerHost : IDisposable
         Images = ImagesRoute.Install(Http, Content.Root);
         Login = LoginServer.Install(Http, Lobby.Store, Amf.Tokens, () => GameSocket.Port, options.Login, log);
         GuestMergeService.Install(Amf, Lobby, log);
+        PlatformBinding = PlatformBindingServer.Install(Http, Lobby.Store);
+        SocialAccountsRoute.Install(Http, Login.Options);
+        ProfilePictures = ProfilePictureService.Install(Amf, Lobby.Store, game.DataFolder);
+        Images.Uploaded = uid => ProfilePictures.Picture(uid);
         GameSocket.Greeting = Features.GreetingPackets;
         if (options.CheckTokens) GameSocket.TokenCheck = Login.IsTokenValid;
         Routing = RoutingRoute.Install(Http);
@@ -112,8 +116,14 @@ public sealed class DevServerHost : IDisposable
     /// <summary>Player photos and item icons from the content folder.</summary>
     public ImagesRoute Images { get; }
 
+    /// <summary>The uploaded profile pictures and the custom-profile status.</summary>
+    public ProfilePictureService ProfilePictures { get; }
+
     /// <summary>The HTTP login, device-id and data-removal endpoints under "/android/".</summary>
     public LoginServer Login { get; }
+
+    /// <summary>The platform-account binding's check and bind endpoints.</summary>
+    public PlatformBindingServer PlatformBinding { get; }
 
     /// <summary>The socket login's check: the token was issued to the user by an HTTP login and has not expired.</summary>
     public bool IsTokenValid(uint userId, string token) => Login.IsTokenValid(userId, token);

@@ -21,6 +21,7 @@ public static class ClientWiring
         GamePorts.Accounts = new Accounts();
         GamePorts.EditionChange = new EditionChange();
         GamePorts.Scenes = new Scenes();
+        Platform.FBEvent.Sdk = new Social.SocialAppEvents();
     }
 
     private sealed class Recovery : IConnectionRecovery

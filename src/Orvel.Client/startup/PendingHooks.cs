@@ -45,7 +45,6 @@ public static class PendingHooks
         "TableNeighbours.JackpotClear",
         "TableNeighbours.JackpotResetMyWinPrizeStatus",
         "TableNeighbours.JackpotResetStatus",
-        "TableNeighbours.LogPlayRoundEvent",
         "TableNeighbours.UnloadPlayerEffectAssets",
         "TableNeighbours.RemoveTimeoutView",
         "TableNeighbours.ShowSettingView",

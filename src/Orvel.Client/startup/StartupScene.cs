@@ -46,7 +46,11 @@ public static class StartupScene
         scenes.loading = Persistent(engine, LoadingScreen.Create().SceneObject).GetComponent<LoadingCanvas>();
         _ = LoginManager.Instance;
         Orvel.Login.Birthday.BirthdayManager.Register();
+        // The activities' shared windows: any feature may ask the queue for the rules window or the chest effect.
+        Orvel.Ui.Widgets.CommonRuleView.Register();
+        Orvel.Ui.Widgets.OpenBoxFx.Register();
         CustomProFileStatusManager.Instance.statusReceived += static () => Orvel.Lobby.Hall.HallManager.Instance.NotifUsePreviousFBIcon();
+        CustomProFileStatusManager.Instance.confirmPicture = ChangePhotoConfirm.Show;
         _ = SocketManager.Instance;
         var popups = PopupCanvas.Create();
         Persistent(engine, popups.SceneObject);

@@ -63,3 +63,88 @@ public sealed partial class AccountStore
         return (0, chips, (uint)guest);
     }
 }
+
+/// <summary>The book of platform ids bound to guest accounts.</summary>
+public sealed partial class AccountStore
+{
+    private bool _bindingsReady;
+
+    private void EnsureBindings()
+    {
+        if (_bindingsReady) return;
+        Execute("CREATE TABLE IF NOT EXISTS platform_bindings (platform_id TEXT PRIMARY KEY, user_id INTEGER NOT NULL UNIQUE);", null);
+        _bindingsReady = true;
+    }
+
+    /// <summary>The account bound to a platform id, with its guest device id; null when the id is bound to none.</summary>
+    public (Profile Account, string Uuid)? BoundAccount(string platformId)
+    {
+        long user;
+        string uuid;
+        using (_gate.EnterScope())
+        {
+            EnsureBindings();
+            using var cmd = Command(
+                "SELECT b.user_id, g.uuid FROM platform_bindings b JOIN guest_devices g ON g.user_id = b.user_id WHERE b.platform_id = $p", null, ("$p", platformId));
+            using var row = cmd.ExecuteReader();
+            if (!row.Read()) return null;
+            (user, uuid) = (row.GetInt64(0), row.GetString(1));
+        }
+        return (GetOrCreate((uint)user, "Guest", false, 0), uuid);
+    }
+
+    /// <summary>Binds a platform id to the guest account of <paramref name="uuid"/>: 0 bound, -1 no such guest,
+    /// -4 the id or the account is bound already.</summary>
+    public int BindPlatformId(string platformId, string uuid)
+    {
+        using var held = _gate.EnterScope();
+        EnsureBindings();
+        using var find = Command("SELECT user_id FROM guest_devices WHERE uuid = $u", null, ("$u", uuid));
+        if (find.ExecuteScalar() is not long user) return -1;
+        return Execute("INSERT OR IGNORE INTO platform_bindings (platform_id, user_id) VALUES ($p, $id)", null, ("$p", platformId), ("$id", user)) == 1 ? 0 : -4;
+    }
+}
+
+/// <summary>The book of custom profile changes: when the nickname and the picture last changed and whether they are custom.</summary>
+public sealed partial class AccountStore
+{
+    private bool _profileStatusReady;
+
+    private void EnsureProfileStatus()
+    {
+        if (_profileStatusReady) return;
+        Execute("""
+            CREATE TABLE IF NOT EXISTS profile_status (user_id INTEGER PRIMARY KEY, pic_custom INTEGER NOT NULL DEFAULT 0,
+                nickname_custom INTEGER NOT NULL DEFAULT 0, last_pic_time INTEGER NOT NULL DEFAULT 0, last_nickname_time INTEGER NOT NULL DEFAULT 0);
+            """, null);
+        _profileStatusReady = true;
+    }
+
+    public (int PicCustom, int NicknameCustom, long LastPicTime, long LastNicknameTime) ProfileStatus(uint userId)
+    {
+        using var held = _gate.EnterScope();
+        EnsureProfileStatus();
+        using var cmd = Command("SELECT pic_custom, nickname_custom, last_pic_time, last_nickname_time FROM profile_status WHERE user_id = $id", null, ("$id", userId));
+        using var row = cmd.ExecuteReader();
+        return row.Read() ? ((int)row.GetInt64(0), (int)row.GetInt64(1), row.GetInt64(2), row.GetInt64(3)) : (0, 0, 0, 0);
+    }
+
+    /// <summary>A new picture was stored for the account at <paramref name="now"/>.</summary>
+    public void PictureChanged(uint userId, long now)
+    {
+        using var held = _gate.EnterScope();
+        EnsureProfileStatus();
+        Execute("INSERT INTO profile_status (user_id, pic_custom, last_pic_time) VALUES ($id, 1, $t) ON CONFLICT(user_id) DO UPDATE SET pic_custom = 1, last_pic_time = $t",
+            null, ("$id", userId), ("$t", now));
+    }
+
+    public void SetCustomFlags(uint userId, int picCustom, int nicknameCustom)
+    {
+        using var held = _gate.EnterScope();
+        EnsureProfileStatus();
+        Execute("""
+            INSERT INTO profile_status (user_id, pic_custom, nickname_custom) VALUES ($id, $p, $n)
+            ON CONFLICT(user_id) DO UPDATE SET pic_custom = $p, nickname_custom = $n
+            """, null, ("$id", userId), ("$p", picCustom), ("$n", nicknameCustom));
+    }
+}

@@ -15,6 +15,9 @@ public sealed class ImagesRoute(string imagesRoot)
 
     private readonly string _root = System.IO.Path.GetFullPath(imagesRoot);
 
+    /// <summary>A player's uploaded photo by user id, served before the content's; null when none.</summary>
+    public Func<uint, byte[]?>? Uploaded { get; set; }
+
     /// <summary>Adds both routes; <paramref name="contentRoot"/> is the content folder holding "images".</summary>
     public static ImagesRoute Install(DevServerHttp http, string contentRoot)
     {
@@ -31,6 +34,9 @@ public sealed class ImagesRoute(string imagesRoot)
         var name = request.Path[(request.Path.LastIndexOf('/') + 1)..];
         if (!name.EndsWith(".jpg", StringComparison.Ordinal) || name.Length == 4 || !name[..^4].All(char.IsAsciiDigit))
             return HttpResponseData.NotFound();
+        if (uint.TryParse(name[..^4], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var uid)
+            && Uploaded?.Invoke(uid) is { } uploaded)
+            return HttpResponseData.Ok(uploaded, uploaded[0] == 0x89 ? "image/png" : "image/jpeg");
         var own = System.IO.Path.Combine(_root, "profile", name);
         return await FileAsync(File.Exists(own) ? own : System.IO.Path.Combine(_root, "profile", DefaultPhoto)).ConfigureAwait(false);
     }

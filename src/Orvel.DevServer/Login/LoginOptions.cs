@@ -39,4 +39,11 @@ public sealed class LoginOptions
 
     /// <summary>The newest app version, for the client's update hints.</summary>
     public string LastVersion { get; set; } = "";
+
+    /// <summary>The social-network app ids on which the test social account plays, as the account check answers them
+    /// (the Thai and the USA editions' apps by default); tests change it.</summary>
+    public IReadOnlyList<string> SocialAccountApps { get; set; } = ["100000000000005", "100000000000020"];
+
+    /// <summary>The login reply allows binding a guest to the platform's game service (a device that has one).</summary>
+    public volatile bool GameCenter;
 }

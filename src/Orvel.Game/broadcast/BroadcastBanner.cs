@@ -178,6 +178,49 @@ public sealed class CountdownBanner : BroadcastBanner
     }
 }
 
+/// <summary>Somebody won the table jackpot: the local player's banner names the hand, another player's names the player.</summary>
+public sealed class JockpotBanner : BroadcastBanner
+{
+    public JockpotBanner(JackPotPrizeInfo info)
+    {
+        type = (int)BannerType.kBannerTypeJackpot;
+        priority = (int)BannerPriority.kBannerPriorityOther;
+        SetIcon(2);
+        userData = info;
+        isShowPlayerIcon = true;
+        isShowBannerIcon = true;
+        this.info = info;
+        var context = TableContext.Instance;
+        message = context.Player.IsMe(info.Uid)
+            ? Compose("broadcast_jackpot_my", Money(info.Prize), context.Neighbours.Localize("poker_type_" + info.WinType))
+            : Compose("broadcast_jackpot_others", CutNickName(info.NickName), Money(info.Prize));
+    }
+
+    public JackPotPrizeInfo info { get; }
+
+    public override PlayerIconData GetPlayerIconData() => new(info.Gender, info.Uid, info.Utype, info.FacebookId, false);
+}
+
+/// <summary>Somebody won a championship.</summary>
+public sealed class CompetitionBanner : BroadcastBanner
+{
+    public CompetitionBanner(CompetitionResultBroadcastInfo info)
+    {
+        type = (int)BannerType.kBannerTypeCompetition;
+        priority = (int)BannerPriority.kBannerPriorityOther;
+        SetIcon(1);
+        userData = info;
+        isShowPlayerIcon = true;
+        isShowBannerIcon = true;
+        this.info = info;
+        message = Compose("broadcast_championship_winner", CutNickName(info.NickName), BannerManager.GetChampionshipName(info.CompetitionType), Money(info.Bonus));
+    }
+
+    public CompetitionResultBroadcastInfo info { get; }
+
+    public override PlayerIconData GetPlayerIconData() => new(255, info.Uid, info.UType, info.FacebookId, false);
+}
+
 /// <summary>A friend request; turns into the several-requests form when more arrive.</summary>
 public sealed class AddFriendRequestBanner : BroadcastBanner
 {
@@ -192,6 +235,9 @@ public sealed class AddFriendRequestBanner : BroadcastBanner
         isShowPlayerIcon = true;
         playerIcon = new PlayerIconData(r.Gender, r.Uid, r.Utype, r.Fbid, false);
     }
+
+    public override PlayerIconData? GetPlayerIconData() =>
+        (userData as MessageInfo)?.Request is { } r ? new PlayerIconData(r.Gender, r.Uid, r.Utype, r.Fbid, false) : null;
 
     public override void ResetWhenRecivingAddFriendMessage(IReadOnlyList<MessageInfo> requests)
     {

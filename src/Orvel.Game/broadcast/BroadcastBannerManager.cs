@@ -101,23 +101,7 @@ public sealed class BannerManager : Singleton<BannerManager>
         ShowBuilt(new CountdownBanner(info));
     }
 
-    public void ShowWinJackpotPrize(JackPotPrizeInfo info)
-    {
-        var mine = TableContext.Instance.Player.IsMe(info.Uid);
-        ShowBuilt(new BroadcastBanner
-        {
-            type = (int)BannerType.kBannerTypeJackpot,
-            priority = (int)BannerPriority.kBannerPriorityOther,
-            IconKind = 2,
-            userData = info,
-            isShowPlayerIcon = true,
-            isShowBannerIcon = true,
-            playerIcon = new PlayerIconData(info.Gender, info.Uid, info.Utype, info.FacebookId, false),
-            message = mine
-                ? BroadcastBanner.Compose("broadcast_jackpot_my", BroadcastBanner.Money(info.Prize), TableContext.Instance.Neighbours.Localize("poker_type_" + info.WinType))
-                : BroadcastBanner.Compose("broadcast_jackpot_others", BroadcastBanner.CutNickName(info.NickName), BroadcastBanner.Money(info.Prize)),
-        });
-    }
+    public void ShowWinJackpotPrize(JackPotPrizeInfo info) => ShowBuilt(new JockpotBanner(info));
 
     public void ShowWinSlotPrize(SlotWinMssageInfo info)
     {
@@ -135,17 +119,7 @@ public sealed class BannerManager : Singleton<BannerManager>
         });
     }
 
-    public void ShowWinCompetitionPrize(CompetitionResultBroadcastInfo info) => ShowBuilt(new BroadcastBanner
-    {
-        type = (int)BannerType.kBannerTypeCompetition,
-        priority = (int)BannerPriority.kBannerPriorityOther,
-        IconKind = 1,
-        userData = info,
-        isShowPlayerIcon = true,
-        isShowBannerIcon = true,
-        playerIcon = new PlayerIconData(255, info.Uid, info.UType, info.FacebookId, false),
-        message = BroadcastBanner.Compose("broadcast_championship_winner", BroadcastBanner.CutNickName(info.NickName), GetChampionshipName(info.CompetitionType), BroadcastBanner.Money(info.Bonus)),
-    });
+    public void ShowWinCompetitionPrize(CompetitionResultBroadcastInfo info) => ShowBuilt(new CompetitionBanner(info));
 
     public void ShowLuckyWheelPrizes(LuckyWheelBroadcast info)
     {

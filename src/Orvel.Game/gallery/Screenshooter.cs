@@ -21,6 +21,10 @@ public class Screenshooter
         BannerManager.Instance.ShowNormalBannerText(text);
     }
 
+    /// <summary>The key's text in a one-button box (popup 63) whose OK only closes it.</summary>
+    public void ShowBox(string key) =>
+        Orvel.Ui.Popups.BoxMangager.CreateConfirmBoxOneOkButton(LocalizedText.Get(key), "", false, Orvel.Ui.Popups.PopupType.ScreenshooterBox, (_, _) => { });
+
     /// <summary>The English text of a key as a plain banner, as stored or filled; an empty text is dropped.</summary>
     public static void ShowEnglish(string key, bool filled, params object[] args)
     {
@@ -28,4 +32,22 @@ public class Screenshooter
         if (english.Length == 0) return;
         BannerManager.Instance.ShowNormalBannerText(filled ? LocalizedText.FormatText(english, key, args) : english);
     }
+}
+
+/// <summary>The table's gallery: its tips are shown by the table's own features.</summary>
+public class RoomScreenshooter : Screenshooter
+{
+    public void ShowOtherTips() { }
+
+    public void ShowSitAndGoTips() { }
+
+    public void ShowCompetitionTips() { }
+}
+
+/// <summary>The gallery's service; it keeps nothing.</summary>
+public sealed class ScreenshooterManager : SceneSingleton<ScreenshooterManager>
+{
+    public override void Init() { }
+
+    public override void ChangeAccountResetData() { }
 }

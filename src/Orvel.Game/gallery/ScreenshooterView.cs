@@ -37,7 +37,18 @@ public sealed class ScreenshooterView : Component
             var group = g + 1;
             SceneObject.FindDeep(ButtonNames[g])?.GetComponent<Button>()?.OnClick.AddListener(() => screenshooter.ShowTip(group));
         }
+        SceneObject.FindDeep(AccountBindingButton)?.GetComponent<Button>()?.OnClick.AddListener(ShowAccountBindingPanel);
         SceneObject.FindDeep("Close")?.GetComponent<Button>()?.OnClick.AddListener(() => SceneObject.Destroy(SceneObject));
+    }
+
+    public const string AccountBindingButton = "AccountBinding";
+
+    /// <summary>Shows the binding dialogs' test panel over the screen this dialog lies on, and closes the dialog.</summary>
+    public void ShowAccountBindingPanel()
+    {
+        Login.Accounts.AccountBindingManager.Instance.accountBindingScreenshootEnable = true;
+        if (SceneObject.Parent is { } parent) Login.Accounts.AccountBindingScreenshoot.Attach(parent);
+        SceneObject.Destroy(SceneObject);
     }
 
     public static void Register(TemplateRegistry templates)
@@ -60,6 +71,7 @@ public sealed class ScreenshooterView : Component
             var y = H / 2 - 150 - g / 4 * 130;
             SecondaryButton(dialog, ButtonNames[g], x, y, 84, (g + 1).ToString(CultureInfo.InvariantCulture));
         }
+        SecondaryButton(dialog, AccountBindingButton, 0, -H / 2 + 70, W - 80, "Account binding");
         CloseButton(dialog, "Close", W / 2 - 44, H / 2 - 44);
         Image(Centered(dialog, "Mark", -W / 2 + 60, H / 2 - 56, 56, 56), UiArt.CommonPackage, UiArt.Star, UiArt.Accent).RaycastTarget = false;
         root.AddComponent<ScreenshooterView>();

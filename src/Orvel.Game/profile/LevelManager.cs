@@ -119,6 +119,7 @@ public sealed class LevelManager : Singleton<LevelManager>
         else Log.PrintLogWarring("No this player:" + info.userId);
         var player = LocalPlayer.Instance;
         if (!player.IsMe(info.userId)) return;
+        Platform.FBEvent.LogAchievedLevelEvent(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
         levelUpInfo = info;
         ShowLevelUpView();
         player.GameChips = info.gameChips;

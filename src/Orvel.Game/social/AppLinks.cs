@@ -34,6 +34,12 @@ public static class AppLinks
             return;
         }
         if (link.Length == 0) return;
+        // A link carrying the device's identifier is not kept, and the identifier never reaches the log.
+        if (Platform.IOSUtility.Instance.DeeplinkUUID(link))
+        {
+            Log.PrintLog("deep link with a device id ignored", LogChannel.Facebook);
+            return;
+        }
         SavedSettings.SetString(SavedSettingKey.APPLINK, link);
         SavedSettings.Save();
         if (!string.IsNullOrEmpty(LocalPlayer.Instance.Token)) ParseApplinkData();

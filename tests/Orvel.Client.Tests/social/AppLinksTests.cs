@@ -35,4 +35,13 @@ public class AppLinksTests
         AppLinks.ParseApplinkData();
         Assert.False(SavedSettings.HasKey(SavedSettingKey.APPLINK));
     }
+
+    [Fact]
+    public void A_link_carrying_the_device_id_is_neither_kept_nor_logged()
+    {
+        using var host = new ClientHost();
+        AppLinks.OnGetDeepLinkComplete("{\"deep_link\":\"" + Uri.EscapeDataString("orvel://open?uuid-=secret-device-id") + "\"}");
+        Assert.False(SavedSettings.HasKey(SavedSettingKey.APPLINK));
+        Assert.DoesNotContain(host.Host.Log, l => l.Message.Contains("secret-device-id", StringComparison.Ordinal));
+    }
 }

@@ -4,6 +4,7 @@ using Orvel.Foundation;
 using Orvel.Login.Birthday;
 using Orvel.Login.Tasks;
 using Orvel.Ui.Popups;
+using Orvel.Ui;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Desktop.Scenes.Periphery;
@@ -15,6 +16,10 @@ public static class PeripheryScenes
     public const string Editions = "editions";
     public const string NoPrize = "noprize";
     public const string Binding = "binding";
+    public const string AccountChoice = "accountchoice";
+    public const string Rules = "rules";
+    public const string OpenBox = "openbox";
+    public const string FriendBanner = "friendbanner";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -22,6 +27,10 @@ public static class PeripheryScenes
         new(Editions, Editions, 60, Dialogs: ["IOSSelectVersionLogin"]),
         new(NoPrize, NoPrize, 60, Dialogs: ["UnPrizeView"]),
         new(Binding, Binding, 60, Dialogs: ["AccountBindingTip"]),
+        new(AccountChoice, AccountChoice, 60, Dialogs: ["AccountBindingSelectRole"]),
+        new(Rules, Rules, 60, Dialogs: ["CommonRuleView"]),
+        new(OpenBox, OpenBox, 50, Dialogs: ["OpenBoxFx"]),
+        new(FriendBanner, FriendBanner, 100),
     ];
 
     public static void Register(GameEngine engine)
@@ -39,7 +48,57 @@ public static class PeripheryScenes
         {
             Build("Hall");
             Login.Player.Player.Instance.PlayerLoginType = Config.LoginType.kLoginTypeTourist;
+            // The desktop's login reply never allows binding; the showcase stands in for a device that does.
+            Login.Accounts.AccountBindingManager.Instance.isSupportGameCenterBinding = true;
+            Login.Accounts.AccountBindingManager.Instance.localSavedBindedid = null;
             Login.Accounts.AccountBindingTip.ShowAccountBindingTip();
+        });
+        engine.Scenes.Register(AccountChoice, _ =>
+        {
+            Build("Hall");
+            var player = Login.Player.Player.Instance;
+            player.PlayerLoginType = Config.LoginType.kLoginTypeTourist;
+            player.NickName = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI ? "ผู้เยี่ยมชม 1024" : "Guest 1024";
+            player.UserId = 100_024;
+            player.GameChips = 48_500;
+            player.playerInfo = new Model.PlayerInfo { Level = 12, UserType = 1 };
+            // The QA panel's second conflict: a platform account bound to the test account, nothing bound here.
+            Login.Accounts.AccountBindingScreenshoot.Press(4);
+        });
+        engine.Scenes.Register(Rules, _ =>
+        {
+            Build("Hall");
+            var thai = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI;
+            // An activity passes its own paragraphs; these stand in for a daily lottery's.
+            CommonRuleView.Request(new RulePopupInfo
+            {
+                title = thai ? "กติกากิจกรรม" : "Activity rules",
+                contextList = thai
+                    ? ["ลงชื่อเข้าเล่นทุกวันเพื่อรับตั๋วลุ้นรางวัลหนึ่งใบ", "ทุกมือที่เล่นจนจบที่โต๊ะ 1K ขึ้นไปได้รับแต้มหนึ่งแต้ม",
+                       "สะสมครบ 20 แต้มแลกตั๋วเพิ่มได้อีกหนึ่งใบ", "ประกาศผลทุกวันเวลา 22:00 น. และรางวัลจะถูกส่งเข้ากล่องข้อความ"]
+                    : ["Sign in every day to get one lottery ticket.", "Every hand you finish at a 1K table or higher earns one point.",
+                       "Collect 20 points to trade for one more ticket.", "The draw is held every day at 22:00 and prizes arrive in your inbox."],
+            });
+        });
+        engine.Scenes.Register(FriendBanner, _ =>
+        {
+            Build("Hall");
+            Ui.Banners.BannerTemplates.Register();
+            // No photo server in the showcase: the avatar shows the default picture.
+            PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
+            BannerManager.Instance.ClearAddFriendRequests();
+            new SceneObject("BannerCanvas").AddComponent<BannerCanvas>();
+            var thai = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI;
+            Model.MessageInfo Request(uint uid, string nick) =>
+                new() { MsgType = 1, MsgId = uid + 1000, Request = new Model.AddFriendRequestInfo(1, uid, 1, "", nick) };
+            // Two requests, the second a moment after the first: the banner shows accept and see-more.
+            new SceneObject("Requests").AddComponent<AfterFrames>().Then(2, () => BannerManager.Instance.RecviedAddFriendRequest(Request(41, thai ? "มาลี" : "Mara")))
+                .Then(20, () => BannerManager.Instance.RecviedAddFriendRequest(Request(42, thai ? "โจนัส" : "Jonas")));
+        });
+        engine.Scenes.Register(OpenBox, _ =>
+        {
+            Build("Hall");
+            OpenBoxFx.ShowOpenBoxFx(true);
         });
         engine.Scenes.Register(NoPrize, _ =>
         {
@@ -71,6 +130,26 @@ public static class PeripheryScenes
         Login.Player.Player.Instance.FacebookId = "dev-fb";
         store.willLoginType = Config.LoginType.kLoginTypeFb;
         Login.Accounts.SelectVersionLoginView.ShowSelectVersionLogin();
+    }
+
+    /// <summary>Runs its calls after their counts of frames.</summary>
+    private sealed class AfterFrames : Component
+    {
+        private readonly List<(int Frame, Action Call)> _calls = [];
+        private int _frame;
+
+        public AfterFrames Then(int frame, Action call)
+        {
+            _calls.Add((frame, call));
+            return this;
+        }
+
+        protected override void Update()
+        {
+            _frame++;
+            foreach (var (frame, call) in _calls)
+                if (frame == _frame) call();
+        }
     }
 
     /// <summary>Runs its action once the configurations have been read.</summary>

@@ -26,7 +26,7 @@ public sealed class BannerIcon : Component, IBannerItemView, IReciveAddFriendReq
     {
         bannerIconNode?.SetActive(banner.isShowBannerIcon);
         playerIconNode?.SetActive(banner.isShowPlayerIcon);
-        if (playerIconNode is { ActiveSelf: true } && banner is BroadcastBanner { playerIcon: { } data })
+        if (playerIconNode is { ActiveSelf: true } && banner is BroadcastBanner broadcast && broadcast.GetPlayerIconData() is { } data)
             RefreshPlayerIcon(data.gender, data.uid, data.uType, data.fbId);
         if (string.IsNullOrEmpty(banner.iconFileName)) return;
         BannerTemplates.Register();

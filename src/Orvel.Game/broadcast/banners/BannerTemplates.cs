@@ -107,6 +107,8 @@ public static class BannerTemplates
             challenge.node = challengeNode;
             challenge.timeText = [Digit(challengeNode, "Hours", -86), Digit(challengeNode, "Minutes", 0), Digit(challengeNode, "Seconds", 86)];
             challengeNode.SetActive(false);
+
+            FriendButtons(root, panel);
         }
         var text = Label(Fill(panel, "ContentText"), "", BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
         text.RectTransform.OffsetMin = new Vector2(left, 8);
@@ -117,6 +119,33 @@ public static class BannerTemplates
         root.AddComponent<BannerlayerMove>();
         root.AddComponent<Move>();
         return root;
+    }
+
+    // Where the timers sit: accept alone, or accept and see-more once several requests wait.
+    private static void FriendButtons(SceneObject root, SceneObject panel)
+    {
+        var buttons = root.AddComponent<FriendlyRequestButtons>();
+        buttons.bannerView = root;
+        var node = Centered(panel, "FriendlyRequest", Width / 2 - 170, 0, 300, 96);
+        var single = Centered(node, "Single", 0, 0, 300, 96);
+        var multiple = Centered(node, "Multiple", 0, 0, 300, 96);
+        buttons.accept = [Accept(single, 60), Accept(multiple, 80)];
+        var more = SecondaryButton(multiple, "SeeMore", -72, 0, 150, "");
+        more.SceneObject.RectTransform.SizeDelta = new Vector2(150, 64);
+        buttons.seeMoreBtn = more;
+        buttons.seemore = more.SceneObject.Find("Text")!.GetComponent<Text>();
+        buttons.seemore!.FontSize = SmallSize;
+        (buttons.node, buttons.singleRequestObj, buttons.multipleRequestObj) = (node, single, multiple);
+        multiple.SetActive(false);
+        node.SetActive(false);
+    }
+
+    private static Button Accept(SceneObject parent, float x)
+    {
+        var ok = PrimaryButton(parent, "OK", x, 0, 130, "");
+        ok.SceneObject.RectTransform.SizeDelta = new Vector2(130, 64);
+        ok.SceneObject.Find("Text")!.GetComponent<Text>()!.FontSize = SmallSize;
+        return ok;
     }
 
     private static Text Digit(SceneObject parent, string name, float x)

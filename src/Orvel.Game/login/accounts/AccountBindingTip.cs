@@ -12,19 +12,6 @@ using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Login.Accounts;
 
-/// <summary>The platform's own account service; the desktop has none.</summary>
-public interface IPlatformAccounts
-{
-    /// <summary>Asks for the player's platform id; answers null when the platform has no account service.</summary>
-    void GetBindId(BindType type, Action<string?> answer);
-}
-
-/// <summary>The desktop stand-in: there is no platform account to bind, so every request answers "unavailable".</summary>
-public sealed class DesktopPlatformAccounts : IPlatformAccounts
-{
-    public void GetBindId(BindType type, Action<string?> answer) => answer(null);
-}
-
 /// <summary>The tip that invites a guest to bind the account (popup 100), or to sign in with the social network.</summary>
 public sealed class AccountBindingTip : Component
 {
@@ -39,13 +26,13 @@ public sealed class AccountBindingTip : Component
     public Button? cancelBtn { get; set; }
     public Button? fbBtn { get; set; }
 
-    /// <summary>The native side; the desktop's answers "unavailable".</summary>
-    public static IPlatformAccounts Platform { get; set; } = new DesktopPlatformAccounts();
-
-    /// <summary>Requests the tip for a guest, outside the login screen.</summary>
+    /// <summary>Requests the tip for a guest whose login allows binding and who has no bound id yet, outside the login screen.</summary>
     public static void ShowAccountBindingTip()
     {
+        var manager = AccountBindingManager.Instance;
+        if (!manager.isSupportGameCenterBinding || !string.IsNullOrEmpty(manager.localSavedBindedid)) return;
         if (LocalPlayer.Instance.PlayerLoginType == LoginType.kLoginTypeFb) return;
+        manager.SaveBindedIdPopFlagWithTime();
         Register();
         var info = new PopupInfo { type = PopupType.AccountBindingTip, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
@@ -77,18 +64,17 @@ public sealed class AccountBindingTip : Component
         cancelBtn?.OnClick.AddListener(Close);
     }
 
-    /// <summary>Binds as the player asked: the platform is asked for its id; without one the player is told so.</summary>
+    /// <summary>Binds as the player asked; where the device has no platform account service the player is told so.</summary>
     public void OK()
     {
         Close();
-        if (LocalPlayer.Instance.PlayerLoginType != LoginType.kLoginTypeTourist) return;
-        Platform.GetBindId(BindType.GameCenter, id =>
+        var manager = AccountBindingManager.Instance;
+        if (!manager.Platform.IsAvailable)
         {
-            // Binding itself needs the platform's signed proof checked by the server; without a platform there is none.
-            if (string.IsNullOrEmpty(id))
-                BoxMangager.CreateConfirmBoxOneOkButton(LoginTexts.Localize("account_binding_unavailable"), "", false,
-                    PopupType.AccountBindingSameAccountTip, null);
-        });
+            AccountBindingManager.OneOkBox("account_binding_unavailable");
+            return;
+        }
+        manager.AccountBinding(true);
     }
 
     public void Facebook()

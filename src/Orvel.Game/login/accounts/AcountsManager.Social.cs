@@ -10,9 +10,19 @@ public sealed partial class AcountsManager
 {
     public const string CheckPlayerCountryKey = "CheckPlayerCountry";
 
-    /// <summary>Asks the maker's server which apps a social id uses (id, token, answer); set where the social network is wired.</summary>
-    /// <remarks>Unset, no answer ever comes, as when the check gives up: that social login then ends there.</remarks>
-    public Action<string, string?, Action<FBAcountsCheckResult>>? fbAccountsCheck { get; set; }
+    private Action<string, string?, Action<FBAcountsCheckResult>>? _fbAccountsCheck;
+
+    /// <summary>Asks the maker's server which apps a social id uses (id, token, answer): by default the account check
+    /// on this store's own object; tests put a fake here.</summary>
+    public Action<string, string?, Action<FBAcountsCheckResult>>? fbAccountsCheck
+    {
+        get => _fbAccountsCheck ??= (fbid, token, answer) =>
+        {
+            var check = SceneObject.GetComponent<FBAcountsCheck>() ?? SceneObject.AddComponent<FBAcountsCheck>();
+            check.StartRoutine(check.CheckFBAcounts(fbid, token, answer));
+        };
+        set => _fbAccountsCheck = value;
+    }
 
     /// <summary>Asks the routing endpoint for a new player's edition and calls back with it; set where the routing check is wired.</summary>
     public Func<Action<Country>, IEnumerator>? checkPlayerCountry { get; set; }

@@ -5,6 +5,7 @@ public sealed class FBAcountsCheckResult
 {
     /// <summary>0 for an answer; -999 when the request failed.</summary>
     public int code { get; set; } = -999;
+    public string? msg { get; set; }
     public FBAcountsCheckData data { get; set; } = new();
 }
 
@@ -15,5 +16,8 @@ public sealed class FBAcountsCheckData
 
 public sealed class FBAuthorizedApp
 {
+    public string? fb_uid { get; set; }
     public string? fb_app_id { get; set; }
+    public string? fb_app_name { get; set; }
+    public string? domain { get; set; }
 }

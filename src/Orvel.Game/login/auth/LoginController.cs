@@ -33,6 +33,8 @@ public sealed class LoginController : Component
 
     protected override void Start()
     {
+        // The binding kind follows the way in: none until the player picks one.
+        Accounts.AccountBindingManager.Instance.SetBindType(Accounts.BindType.Null);
         FBButton?.OnClick.AddListener(FBButtonClick);
         TuButton?.OnClick.AddListener(TouristClick);
         appleIdButton?.OnClick.AddListener(SignInWithAppleIdClick);
@@ -71,13 +73,22 @@ public sealed class LoginController : Component
 
     public void FBButtonClick()
     {
+        Accounts.AccountBindingManager.Instance.SetBindType(Accounts.BindType.Null);
         ResetPlayerData();
         LoginManager.Instance?.FBLoginTask(false);
     }
 
-    public void TouristClick() => StartRoutine(TouristRoutine());
+    public void TouristClick()
+    {
+        Accounts.AccountBindingManager.Instance.SetBindType(Accounts.BindType.GameCenter);
+        StartRoutine(TouristRoutine());
+    }
 
-    public void SignInWithAppleIdClick() => StartRoutine(TouristRoutine());
+    public void SignInWithAppleIdClick()
+    {
+        Accounts.AccountBindingManager.Instance.SetBindType(Accounts.BindType.AppleId);
+        StartRoutine(TouristRoutine());
+    }
 
     private IEnumerator TouristRoutine()
     {

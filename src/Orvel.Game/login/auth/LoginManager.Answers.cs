@@ -78,6 +78,7 @@ public sealed partial class LoginManager
         DecideScene();
         SocketLoginComplated();
         LoginSuccessResetData();
+        Platform.FBEvent.LogCompletedRegistrationEvent(LocalPlayer.Instance.PlayerLoginType.ToString());
         if (loginResult?.show_select_gender == 1) showSelectGenderHandler?.Invoke();
     }
 

@@ -183,12 +183,16 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
         tasks.AddTask(new ChangeLoadingState(LoadingState.Login, TaskName.ShowLoading, 0, TaskName.Null));
         tasks.AddTask(new LoadLocalStrings(10, TaskName.ShowLoading));
         tasks.AddTask(new UnloadSceneTask(10, TaskName.LoadLocalStrings));
+        // The platform sign-in comes first when the player chose it; its answer completes its step.
+        var apple = AccountBindingManager.Instance.bindType == BindType.AppleId;
+        if (apple) tasks.AddTask(new SignInWithAppleIdTask(0, TaskName.UnloadScene));
+        var afterUnload = apple ? TaskName.SignInWithAppleId : TaskName.UnloadScene;
         if (http)
         {
-            tasks.AddTask(CheckPinCodeStatusStep.Create(0, TaskName.UnloadScene));
+            tasks.AddTask(CheckPinCodeStatusStep.Create(0, afterUnload));
             tasks.AddTask(new HttpLoginTask(50, TaskName.CheckPinCodeStatus));
         }
-        tasks.AddTask(new SocketLoginTask(http ? 20u : 70u, http ? TaskName.HTTP_Login : TaskName.UnloadScene));
+        tasks.AddTask(new SocketLoginTask(http ? 20u : 70u, http ? TaskName.HTTP_Login : afterUnload));
         tasks.AddTask(new LoadSceneTask(SceneLoaderManager.hallSceneName, 10, TaskName.CMD_Login));
         tasks.AddTask(NewWaitTask(TaskName.LoadScene_Hall));
         tasks.AddTask(new ChangeLoadingState(LoadingState.Null, TaskName.HideLoading, 0, TaskName.WaitTask));
@@ -292,6 +296,8 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
         Orvel.Config.FeatureManager.Instance.Reset();
         XMLResourceConfig.Instance.RequestAllXMLConfig();
         HttpLoginSuccese(result.game_server_ip, result.game_server_port, result.uid, result.token);
+        // A guest's binding waits for this login to succeed, then asks the platform (nothing where it has no account service).
+        if (LocalPlayer.Instance.PlayerLoginType == LoginType.kLoginTypeTourist) Accounts.AccountBindingManager.Instance.AccountBinding(false);
     }
 
     public void HttpLoginSuccese(string? ip, string? port, string? userId, string? token)

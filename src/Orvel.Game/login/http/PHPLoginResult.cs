@@ -42,8 +42,8 @@ public static class PHPLoginResult
             return result;
         }
         result.errorCode = 0;
-        // Platform game-service binding exists on the phone's other platform only.
-        AccountBindingManager.Instance.isSupportGameCenterBinding = false;
+        // Binding needs the platform's game service: where the platform has none (the desktop) it is off whatever the reply says.
+        if (!AccountBindingManager.Instance.Platform.IsAvailable) AccountBindingManager.Instance.isSupportGameCenterBinding = false;
         var board = ActionBoardManager.Instance;
         if (!result.isAutoRaiseEnable) board.isAutoRaiseEnable = false;
         if (Config.CountryVersionUtility.IsOldVersionCountry()) board.isAutoRaiseEnable = false;

@@ -15,7 +15,7 @@ public sealed class LoginAmfReceiver : IAmfLoginReceiver
     public long systemTime { get; set; }
     public long setSystemTime { get; set; }
 
-    public void ClearUploadedTexture() { }
+    public void ClearUploadedTexture() => CustomProFileStatusManager.Instance.CancelUploadPicture();
 
     public void SetPlayerUserType(byte custom) => LocalPlayer.Instance.SetPlayerUserType(custom);
 

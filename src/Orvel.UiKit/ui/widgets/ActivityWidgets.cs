@@ -273,6 +273,8 @@ public static class ActivityWidgetTemplates
         var name = ActivityChipPrizeView.DefaultAssetName;
         if (!templates.Contains(name, name.ToLowerInvariant())) templates.Register(name, name.ToLowerInvariant(), ChipPrize);
         if (!PopupFactory.HasShowFunction(PopupType.ChipRewardView)) PopupFactory.Register(PopupType.ChipRewardView, ActivityChipPrizeView.ShowView);
+        CommonRuleView.Register();
+        OpenBoxFx.Register();
     }
 
     private static SceneObject ChipPrize(SceneObject? parent)

@@ -100,3 +100,91 @@ public sealed class ClickRipple : Component
         if (t >= 1) SceneObject.Destroy(SceneObject);
     }
 }
+
+/// <summary>A control that plays "ClickScaleSmall" when pressed and "ClickScaleBig" when released, through its
+/// animation controller, with the click ripple on press; a control that cannot be used plays nothing.</summary>
+/// <remarks>The controller is off between presses, and the control is back at scale 1 whenever it is enabled or disabled.
+/// Without a controller of its own the control gets the house one: down to 0.95 in 0.08 s, back in 0.1 s.</remarks>
+public sealed class TouchScaleEffectAnimation : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public const string SmallState = "ClickScaleSmall";
+    public const string BigState = "ClickScaleBig";
+    public const float PressedScale = 0.95f;
+
+    public bool IsOnPointerUp { get; set; } = true;
+    public bool IsRippleEffect { get; set; } = true;
+    public Animator? animator { get; set; }
+    public RectTransform? targetTransform { get; set; }
+
+    protected override void Awake()
+    {
+        animator ??= GetComponent<Animator>() ?? HouseAnimator();
+        animator.Enabled = false;
+        animator.StateEnded += Ended;
+        targetTransform ??= RectTransform;
+    }
+
+    // Back at rest after the release: the controller goes off, so a still control costs no frames.
+    private void Ended(AnimatorStateInfo state)
+    {
+        if (state.IsName(BigState) && animator != null) animator.Enabled = false;
+    }
+
+    /// <summary>Puts the press feedback on a button: the button keeps its colour tint and leaves the scale to this.</summary>
+    public static TouchScaleEffectAnimation AddTo(Button button)
+    {
+        if (button.Transition == Transition.ColorTintAndScale) button.Transition = Transition.ColorTint;
+        else if (button.Transition == Transition.Scale) button.Transition = Transition.None;
+        return button.SceneObject.GetComponent<TouchScaleEffectAnimation>() ?? button.SceneObject.AddComponent<TouchScaleEffectAnimation>();
+    }
+
+    private Animator HouseAnimator()
+    {
+        var controller = new AnimatorController("TouchScale");
+        controller.AddState("Idle", 0);
+        controller.AddState(SmallState, 0.08f, effect: new ClipEffect { ScaleFrom = Vector2.One, ScaleTo = new Vector2(PressedScale) });
+        controller.AddState(BigState, 0.1f, effect: new ClipEffect { ScaleFrom = new Vector2(PressedScale), ScaleTo = Vector2.One });
+        var made = SceneObject.AddComponent<Animator>();
+        made.UseUnscaledTime = true;
+        made.Controller = controller;
+        return made;
+    }
+
+    protected override void OnEnable() => Reset();
+
+    protected override void OnDisable() => Reset();
+
+    public void Reset()
+    {
+        animator ??= GetComponent<Animator>();
+        targetTransform ??= RectTransform;
+        if (animator != null) animator.Enabled = false;
+        if (targetTransform != null) targetTransform.LocalScale = new Vector3(1, 1, targetTransform.LocalScale.Z);
+    }
+
+    /// <summary>The interactable flag of the control's button or toggle; true for an object without one.</summary>
+    public bool IsButtonInteractable() => GetComponent<Selectable>() is not { } control || control.Interactable;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!IsButtonInteractable()) return;
+        if (IsRippleEffect) ClickRipple.Show(SceneObject);
+        Play(SmallState);
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (!IsButtonInteractable() || !IsOnPointerUp) return;
+        Play(BigState);
+    }
+
+    private void Play(string state)
+    {
+        if (animator == null) return;
+        animator.Enabled = true;
+        animator.Play(state, 0, 0);
+    }
+
+    /// <summary>The state the controller plays, or null while it is off.</summary>
+    public string? PlayingState => animator is { Enabled: true } a ? a.GetCurrentAnimatorStateInfo(0).Name : null;
+}

@@ -76,6 +76,7 @@ public static class UiKit
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
         button.Colors = button.Colors with { Pressed = new Color(0.8f, 0.8f, 0.8f) };
+        TouchScaleEffectAnimation.AddTo(button);
         return button;
     }
 
@@ -103,6 +104,7 @@ public static class UiKit
             Highlighted = new Color(0.96f, 0.96f, 0.96f),
         };
         Label(Fill(obj, "Text", 16, 0), caption, size, textColor, bold: primary);
+        TouchScaleEffectAnimation.AddTo(button);
         return button;
     }
 }

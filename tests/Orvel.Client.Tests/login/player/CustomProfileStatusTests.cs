@@ -1,5 +1,6 @@
 using Orvel.Login.Player;
 using Orvel.Net.Amf;
+using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Tests.Login.Player;
 
@@ -23,5 +24,36 @@ public class CustomProfileStatusTests
         var manager = new CustomProFileStatusManager();
         Assert.Equal(CustomProFileStatusManager.NicknameInterval, manager.TIMEOUT_NICK);
         Assert.Equal(allowed, manager.isNickNameChangeEnable());
+    }
+
+    [Theory]
+    [InlineData(Orvel.Config.LoginType.kLoginTypeTourist, 47)]
+    [InlineData(Orvel.Config.LoginType.kLoginTypeFb, 46)]
+    public void A_picked_profile_picture_is_confirmed_by_login_type_uploaded_in_two_sizes_and_kept_until_the_answer(Orvel.Config.LoginType type, int kind)
+    {
+        using var f = new Orvel.Tests.Foundation.PictureFixture();
+        LocalPlayer.Instance.PlayerLoginType = type;
+        var manager = CustomProFileStatusManager.Instance;
+        var asked = new List<int>();
+        manager.confirmPicture = asked.Add;
+        manager.Init();
+        var path = f.File("me.png", Orvel.Tests.Foundation.WebImageFixture.Png(300, 200));
+        Orvel.Foundation.DesktopPictureSelecter.Chooser = _ => path;
+
+        // A picture for the feedback is not the profile's.
+        f.Open(Orvel.Foundation.UseOfPicture.feedback, Orvel.Foundation.PictureSelectType.Gallery);
+        f.Until(() => f.Heard.Count == 1, 3);
+        Assert.Empty(asked);
+        f.Open(Orvel.Foundation.UseOfPicture.profile, Orvel.Foundation.PictureSelectType.Gallery);
+        f.Until(() => f.Heard.Count == 2, 3);
+        Assert.Equal([kind], asked);
+        Assert.Equal((180, 180), (manager.uploadedTexture2D!.Width, manager.uploadedTexture2D.Height));
+
+        byte[]? large = null, small = null;
+        Orvel.Foundation.AndroidToEngineTools.UpLoadPersonIcon = (l, s) => (large, small) = (l, s);
+        manager.ConfirmUploadPicture();
+        Assert.Equal((180, 60), (Orvel.Engine.Assets.ImageDecoder.Decode(large!, "l")!.Width, Orvel.Engine.Assets.ImageDecoder.Decode(small!, "s")!.Width));
+        manager.AMFDataComplatedDelegate(AMFKeys.AMF_CLASS_ORVELUSER, AMFKeys.AMF_METHOD_ORVELUSER_UPLAODUSERPIC);
+        Assert.Null(manager.uploadedTexture2D);
     }
 }

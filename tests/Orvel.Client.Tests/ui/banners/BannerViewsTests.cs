@@ -119,4 +119,43 @@ public sealed class BannerViewsTests : IDisposable
         }
         finally { BannerTimerChallenge.ChallengeClock = null; }
     }
+
+    private static MessageInfo FriendRequest(uint uid, string nick) =>
+        new() { MsgType = 1, MsgId = uid + 1000, Request = new AddFriendRequestInfo(1, uid, 1, "", nick) };
+
+    [Fact]
+    public void A_friend_banner_offers_accept_then_see_more_once_a_second_request_arrives_and_accepting_takes_the_oldest()
+    {
+        Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = (_, _, _, answer) => answer(null);
+        BannerManager.Instance.RecviedAddFriendRequest(FriendRequest(5, "Ann"));
+        var banner = Shown("BannerLayer")!;
+        var buttons = banner.GetComponent<FriendlyRequestButtons>()!;
+        Assert.Equal((true, true, false), (buttons.node!.ActiveSelf, buttons.singleRequestObj!.ActiveSelf, buttons.multipleRequestObj!.ActiveSelf));
+        BannerManager.Instance.RecviedAddFriendRequest(FriendRequest(6, "Bob"));
+        Assert.Equal((false, true), (buttons.singleRequestObj.ActiveSelf, buttons.multipleRequestObj.ActiveSelf));
+
+        var accepted = new List<uint>();
+        BannerManager.Instance.AgreeRequest = accepted.Add;
+        _rig.Client.StepSeconds(1.2);
+        _rig.Client.Host.Click(_rig.Client.Host.ScreenCentre(buttons.multipleRequestObj.Find("OK")!));
+        _rig.Client.StepFrames(2);
+        Assert.Equal([1005u], accepted);
+        Assert.False(banner.IsAlive);
+        Assert.Equal(["Bob"], BannerManager.Instance.addFriendRequests.Select(m => m.Request!.Nick));
+    }
+
+    [Fact]
+    public void A_friend_banner_that_goes_by_its_timer_drops_the_pending_requests_and_other_banners_carry_no_buttons()
+    {
+        Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = (_, _, _, answer) => answer(null);
+        BannerManager.Instance.RecviedAddFriendRequest(FriendRequest(5, "Ann"));
+        var banner = Shown("BannerLayer")!;
+        _rig.Client.Host.RunUntil(() => !banner.IsAlive, 400);
+        Assert.Empty(BannerManager.Instance.addFriendRequests);
+
+        _rig.Client.StepFrames(2);
+        BannerManager.Instance.ShowWinCompetitionPrize(new CompetitionResultBroadcastInfo { NickName = "Winner", Uid = 9 });
+        var other = Shown("BannerLayer")!.GetComponent<FriendlyRequestButtons>()!;
+        Assert.False(other.node!.ActiveSelf);
+    }
 }

@@ -46,4 +46,38 @@ public class TouchScaleEffectTests
         Assert.Null(button.Find("ClickEffect"));
         Assert.Same(button.RectTransform, effect.targetTransform);
     }
+
+    [Theory]
+    [InlineData(true, true, TouchScaleEffectAnimation.BigState)]
+    [InlineData(true, false, TouchScaleEffectAnimation.SmallState)]
+    [InlineData(false, true, null)]
+    public void A_kit_button_plays_the_small_state_on_press_and_the_big_one_on_release_unless_it_cannot_be_used(bool interactable, bool onUp, string? after)
+    {
+        using var client = new ClientHost(frameSeconds: 0.01);
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var button = UiKit.PrimaryButton(canvas, "OK", 0, 0, 300, "OK");
+        button.Interactable = interactable;
+        var effect = button.SceneObject.GetComponent<TouchScaleEffectAnimation>()!;
+        effect.IsOnPointerUp = onUp;
+        client.StepFrame();
+
+        var centre = client.Host.ScreenCentre(button.SceneObject);
+        client.Host.PointerDown(centre);
+        client.StepFrames(10);
+        Assert.Equal(interactable ? TouchScaleEffectAnimation.SmallState : null, effect.PlayingState);
+        Assert.Equal(interactable ? TouchScaleEffectAnimation.PressedScale : 1f, button.RectTransform.LocalScale.X, 3);
+        Assert.Equal(interactable, button.SceneObject.Find("ClickEffect") != null);
+        client.Host.PointerUp(centre);
+        client.StepFrame();
+        Assert.Equal(after, effect.PlayingState);
+        client.StepFrames(20);
+        Assert.Equal(onUp || !interactable ? 1f : TouchScaleEffectAnimation.PressedScale, button.RectTransform.LocalScale.X, 3);
+        if (onUp) Assert.Null(effect.PlayingState);
+
+        // Off and on again: back at rest.
+        button.SceneObject.SetActive(false);
+        button.SceneObject.SetActive(true);
+        Assert.Equal(1f, button.RectTransform.LocalScale.X, 3);
+    }
 }

@@ -1,0 +1,61 @@
+using System.Net.Http.Headers;
+using Orvel.DevServer.Amf;
+using Orvel.DevServer.Game;
+using Orvel.Engine.Core;
+using static Orvel.DevServer.Tests.Amf.Request;
+
+namespace Orvel.DevServer.Tests.Amf;
+
+public sealed class ProfilePictureServiceTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("orvel-pictures-").FullName;
+    private readonly HttpClient _http = new();
+    private DevServerHost _host;
+
+    public ProfilePictureServiceTests() => _host = Start();
+
+    public void Dispose()
+    {
+        _http.Dispose();
+        _host.Dispose();
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private DevServerHost Start() => DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: new ManualClock(), DataFolder: _data, Bots: false)));
+
+    private async Task Upload(byte[] large, byte[] small)
+    {
+        var body = new ByteArrayContent(Call(ProfilePictureService.UploadMethod, Text(AmfTokenBook.DevToken), ByteArray(large), ByteArray(small)));
+        body.Headers.ContentType = new MediaTypeHeaderValue(AmfGateway.ContentType);
+        using var answer = await _http.PostAsync("http://" + _host.HttpHost + AmfGateway.Path, body);
+        answer.EnsureSuccessStatusCode();
+    }
+
+    private Task<byte[]> Photo() => _http.GetByteArrayAsync("http://" + _host.HttpHost + "/data/upload/profile//0/0/" + AmfTokenBook.DevUserId + ".jpg");
+
+    private static byte[] Jpeg(int size, byte fill) => [0xFF, 0xD8, 0xFF, 0xE0, .. Enumerable.Repeat(fill, size - 4)];
+
+    [Fact]
+    public async Task A_checked_upload_is_stored_under_the_servers_own_name_served_as_the_players_photo_and_outlives_a_restart()
+    {
+        var before = await Photo();
+        await Upload("not a picture at all"u8.ToArray(), Jpeg(100, 1));
+        await Upload(Jpeg(ProfilePictureService.MaxLarge + 1, 2), Jpeg(100, 1));
+        Assert.Equal(before, await Photo());
+        Assert.Equal(0, _host.Lobby.Store.ProfileStatus(AmfTokenBook.DevUserId).PicCustom);
+
+        var large = Jpeg(2_000, 7);
+        await Upload(large, Jpeg(300, 8));
+        Assert.Equal(large, await Photo());
+        Assert.Equal(1, _host.Lobby.Store.ProfileStatus(AmfTokenBook.DevUserId).PicCustom);
+        var uid = AmfTokenBook.DevUserId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(new HashSet<string> { uid + ".jpg", uid + "_small.jpg" },
+            Directory.GetFiles(Path.Combine(_data, "profile-pictures")).Select(f => Path.GetFileName(f)).ToHashSet());
+
+        _host.Dispose();
+        _host = Start();
+        Assert.Equal(large, await Photo());
+        Assert.Equal(1, _host.Lobby.Store.ProfileStatus(AmfTokenBook.DevUserId).PicCustom);
+    }
+}
