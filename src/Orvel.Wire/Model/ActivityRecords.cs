@@ -1,4 +1,5 @@
 using System.Text;
+using Orvel.Engine.Core;
 using Orvel.Net.Socket;
 
 namespace Orvel.Model;
@@ -202,7 +203,11 @@ public sealed class ChallengeData : RoomMessage
             var next = buffer.ReadIndex + length;
             if (id == 1)
             {
-                if (length < 36) return false;
+                if (length < 36)
+                {
+                    PlatformLog.Warning($"A challenge entry of {length} bytes is shorter than its 36.");
+                    return false;
+                }
                 var info = new ChallengeInfo { id = id, length = length, startTime = buffer.ReadUlong(), endTime = buffer.ReadUlong() };
                 for (var v = 0; v < 5; v++) info.values[v] = buffer.ReadUint();
                 r.infos.Add(info);
