@@ -61,7 +61,7 @@ public static class CheckInPageTemplate
         for (var i = 0; i < Boxes; i++) boxes[i] = Box(grid, i);
 
         var claim = PrimaryButton(content, "GetAwardBtn", 0, -320, 360, "");
-        var claimText = claim.SceneObject.GetComponentInChildren<Text>()!;
+        var claimText = claim.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         var glowBtn = Centered(content, "Glowing", 0, -320, 480, 160);
         Image(glowBtn, UiArt.CommonPackage, UiArt.Glow, Color.White).RaycastTarget = false;
         var reward = content.AddComponent<CheckInRewardButton>();
@@ -72,7 +72,7 @@ public static class CheckInPageTemplate
         var ruleButton = SecondaryButton(content, "RuleBtn", 520, -320, 220, "");
         var rule = ruleButton.SceneObject.AddComponent<CheckInRule>();
         rule.ruleBtn = ruleButton;
-        rule.ruleTxt = ruleButton.SceneObject.GetComponentInChildren<Text>();
+        rule.ruleTxt = ruleButton.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
 
         var spinner = Centered(root, "Spinner", 0, 0, 128, 128);
         Image(spinner, UiArt.LoadEffectPackage, UiArt.Spinner, Color.White).RaycastTarget = false;
