@@ -52,7 +52,9 @@ public static class Program
             }
             smoke = new SmokeRunner(app, command.SmokeDirectory).Run();
         }
-        // The road starts the game afresh, so it plays in a process of its own once this window has closed.
+        // The road starts the game afresh, so it plays in a process of its own once this window has closed; a run of
+        // chosen stages leaves it out.
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ORVEL_SMOKE_ONLY"))) return smoke;
         return smoke | SmokeRunner.RunRoadProcess(command.SmokeDirectory);
     }
 }

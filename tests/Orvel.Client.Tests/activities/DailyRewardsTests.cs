@@ -259,3 +259,34 @@ internal sealed class PopupsReady : IDisposable
 
     public void Dispose() { }
 }
+
+public class ActivityCentreTests
+{
+    [Fact]
+    public void The_centre_lays_out_a_button_per_entry_227_apart_and_opens_the_requested_page_and_again_after_a_scene_change()
+    {
+        using var f = new Orvel.Tests.Ui.PopupFixture();
+        _ = DispatcherBehavior.Instance;
+        var manager = ActivityManager.Instance;
+        manager.Init();
+        CheckInManager.Instance.Send = _ => { };
+        for (var round = 0; round < 2; round++)
+        {
+            manager.ClearActivityData();
+            foreach (var id in new[] { 22, 36, 35, 39 }) manager.commonActivitys.Add(new ActivityBase { id = id });
+            manager.firstDisplayActivity = ActivityType.CheckIn;
+            manager.ShowCommonActivitys();
+            f.Client.StepFrames(3);
+            var centre = f.Client.Engine.Scenes.FindComponent<ActivityCenter>();
+            Assert.NotNull(centre);
+            manager.RaiseActivityRefresh();
+            f.Client.StepFrames(4);
+            Assert.Equal([-7f, -234, -461, -688], centre.activityButtons.Select(b => b.RectTransform.AnchoredPosition.Y));
+            Assert.Equal(908, centre.buttonContent!.RectTransform.SizeDelta.Y);
+            Assert.Equal(CheckInManager.bundleName, centre.currentPage?.Name);
+            Assert.Equal(ActivityType.NULL, manager.firstDisplayActivity);
+            f.Manager.ChangeSceneClear("Room");
+            f.Client.StepFrames(2);
+        }
+    }
+}

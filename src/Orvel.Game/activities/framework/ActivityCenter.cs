@@ -48,7 +48,12 @@ public sealed class ActivityCenter : Component
     protected override void Awake()
     {
         ActivityTemplates.Register();
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        {
+            // The list may have come before the spinner did.
+            if (isRefreshData) LoadEffectManage.Finish(e);
+            else effect = e;
+        }, 0, true);
         Timeout.AddTimeoutTo(SceneObject, BackBtnClick, ListTimeout);
         var manager = ActivityManager.Instance;
         manager.ActivityObj = SceneObject;
@@ -85,7 +90,7 @@ public sealed class ActivityCenter : Component
     {
         LoadEffectManage.Finish(effect);
         effect = null;
-        Timeout.RemoveTimeout(SceneObject);
+        if (GetComponent<Timeout>() != null) Timeout.RemoveTimeout(SceneObject);
         RemoveButtons();
         isRefreshData = true;
         activities = [.. ActivityManager.Instance.commonActivitys];

@@ -122,7 +122,7 @@ public static class ActivityTemplates
         {
             var cell = Centered(times, "T" + i, (i - 1) * 120, 0, 96, 70);
             Image(cell, UiArt.CommonPackage, UiArt.Button, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;
-            clock[i] = Label(cell, "00", HeadingSize, UiArt.Accent, bold: true);
+            clock[i] = Label(Fill(cell, "Text"), "00", HeadingSize, UiArt.Accent, bold: true);
             if (i < 2) Label(Centered(times, "Colon" + i, (i - 1) * 120 + 60, 0, 24, 70), ":", HeadingSize, UiArt.Secondary, bold: true);
         }
         var prizes = Centered(root, "Prizes", 0, -300, 800, 70);
@@ -145,7 +145,7 @@ public static class ActivityTemplates
     private static SceneObject LoginReward(SceneObject? parent)
     {
         ActivityArt.Register();
-        const float W = 1240, H = 640;
+        const float W = 1240, H = 500;
         var root = new SceneObject(LoginAwardManager.assetName, parent);
         root.RectTransform.SizeDelta = new Vector2(W, H);
         Panel(root);
@@ -153,10 +153,10 @@ public static class ActivityTemplates
         Image(bg, UiArt.CommonPackage, UiArt.Button, UiArt.Raised.WithAlpha(0.7f), ImageType.Sliced).RaycastTarget = false;
         Label(Centered(bg, "TitleText", 0, 0, W - 200, 88), "", HeadingSize, UiArt.Accent, bold: true);
         CloseButton(root, "CloseBtn", W / 2 - 56, H / 2 - 44);
-        Label(Centered(root, "DescText", 0, 180, W - 120, 90), "", BodySize, UiArt.Text);
+        Label(Centered(root, "DescText", 0, 120, W - 120, 70), "", BodySize, UiArt.Text);
 
         const float BarWidth = 1000;
-        var barBack = Centered(root, "Bar", 0, -10, BarWidth, 36);
+        var barBack = Centered(root, "Bar", 0, -60, BarWidth, 36);
         Image(barBack, ActivityArt.Package, ActivityArt.BarBack, Color.White, ImageType.Sliced).RaycastTarget = false;
         var fill = Image(Centered(barBack, "Fill", 0, 0, BarWidth - 8, 26), ActivityArt.Package, ActivityArt.BarFill, Color.White, ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
@@ -166,10 +166,10 @@ public static class ActivityTemplates
         for (var i = 0; i < 5; i++)
         {
             var x = -BarWidth / 2 + BarWidth * (i + 1) / 5f;
-            var mark = Centered(root, "Day" + i, x, -10, 76, 76);
+            var mark = Centered(root, "Day" + i, x, -60, 76, 76);
             Image(mark, ActivityArt.Package, ActivityArt.NodeOn, Color.White).RaycastTarget = false;
-            Image(Centered(root, "Gift" + i, x, 76, 88, 88), UiArt.PrizesImagePackage, UiArt.Chips, Color.White).RaycastTarget = false;
-            marks[i] = Label(Centered(root, "DayText" + i, x, -84, 190, 44), "", SmallSize, UiArt.Secondary, bold: true);
+            Image(Centered(root, "Gift" + i, x, 24, 88, 88), UiArt.PrizesImagePackage, UiArt.Chips, Color.White).RaycastTarget = false;
+            marks[i] = Label(Centered(root, "DayText" + i, x, -134, 190, 44), "", SmallSize, UiArt.Secondary, bold: true);
         }
         var view = root.AddComponent<LoginAwardView>();
         view.objs = marks;
