@@ -54,8 +54,8 @@ public static class ActivityScenes
         // The page asks for its calendar; the sample answers at once.
         checkIn.Send = _ => checkIn.InitProcess(SampleCalendar());
         manager.firstDisplayActivity = first;
-        // At once, not queued: a queued request of an earlier stage's dialog (allowed in every scene) would hold it back.
-        Ui.Popups.PopupsManager.Instance?.Add(new Ui.Popups.PopupInfo { type = Ui.Popups.PopupType.CommonActivity, isQueue = false });
+        // At once and not alone: the request of an earlier stage's centre may still be on the books.
+        Ui.Popups.PopupsManager.Instance?.Add(new Ui.Popups.PopupInfo { type = Ui.Popups.PopupType.CommonActivity, isQueue = false, onlyOne = false });
         new SceneObject("ListArrives").AddComponent<ListArrives>();
     }
 
