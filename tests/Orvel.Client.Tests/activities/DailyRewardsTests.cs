@@ -63,7 +63,7 @@ public class DailyRewardsTests
     {
         using var host = new ClientHost();
         host.ExpectLog(LogLevel.Warning, "");
-        var (_, sent) = CheckInPage(host);
+        var (page, sent) = CheckInPage(host);
         var manager = CheckInManager.Instance;
         manager.InitProcess(Calendar(3, (1, false), (3, false), (7, false)));
         manager.RequirePrize();
@@ -75,6 +75,14 @@ public class DailyRewardsTests
         manager.RequirePrize();
         manager.ShowAward(new CheckInRequirePrizePoolResult { dayID = 1, errorCode = 7 });
         Assert.False(manager.isRequireState);
+
+        // An earlier reached prize left unclaimed keeps the button awake even when the last reached one was claimed.
+        var view = page.GetComponent<CheckInView>()!;
+        manager.InitProcess(Calendar(3, (1, false), (3, true), (7, false)));
+        Assert.True(view.hasAward);
+        manager.isRequireState = false;
+        manager.RequirePrize();
+        Assert.Equal([1, 0, 0, 0], ActivityWire.Body(sent[^1]));
 
         // A calendar whose prizes are all claimed sends nothing.
         var count = sent.Count;

@@ -98,7 +98,7 @@ public sealed class CheckInView : Component
     public CheckInGiftBox[] awardPool = [];
     public bool isFirstFresh = true;
 
-    /// <summary>A reached prize is still unclaimed (the last reached one in array order decides).</summary>
+    /// <summary>A reached prize is still unclaimed.</summary>
     public bool hasAward;
 
     protected override void Awake()
@@ -133,7 +133,8 @@ public sealed class CheckInView : Component
                 continue;
             }
             awardPool[i].FreshGiftBox(dataArr[i]);
-            if (dataArr[i].days <= day) result = dataArr[i].finishFlag == 0;
+            // Any reached prize still unclaimed wakes the button (the claim takes the first such prize), not only the last one.
+            if (dataArr[i].days <= day && dataArr[i].finishFlag == 0) result = true;
         }
         return result;
     }
