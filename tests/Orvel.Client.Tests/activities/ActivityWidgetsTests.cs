@@ -72,3 +72,81 @@ public class ActivityWidgetsTests
         Assert.Equal((0, Vector2.Zero), (ends, mover.RectTransform.AnchoredPosition));
     }
 }
+
+public class ActivityProgressRoomTests
+{
+    private sealed class Widget : ProgressBehaviour;
+
+    [Fact]
+    public void The_host_shows_one_widget_per_kind_at_a_time_and_drops_one_that_takes_six_seconds_to_load()
+    {
+        using var host = new ClientHost(frameSeconds: 0.1);
+        _ = Orvel.Foundation.DispatcherBehavior.Instance;
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var room = new SceneObject("Room", canvas).AddComponent<ActivityProgressRoom>();
+        var answers = new List<(string Asset, Action<SceneObject?> Done)>();
+        room.Loader = (asset, _, _, done) => answers.Add((asset, done));
+        SceneObject Template(ProgressDisplayType type)
+        {
+            var t = new SceneObject("Tip" + type);
+            t.AddComponent<Widget>().type = type;
+            return t;
+        }
+        var manager = ActivityManager.Instance;
+
+        manager.RaiseProgressUpdate("DailyProgressTip", "dailyprogresstip", (int)ProgressDisplayType.DialyTask);
+        manager.RaiseProgressUpdate("DailyProgressTip", "dailyprogresstip", (int)ProgressDisplayType.DialyTask);
+        manager.RaiseProgressUpdate("CollectPokersProgress", "collectpokersprogress", (int)ProgressDisplayType.CollectPoker);
+        manager.RaiseProgressUpdate("TimedChallengeProgressPrompt", "timedchallengeprogressprompt", (int)ProgressDisplayType.TimedChallenge);
+        Assert.Equal(["DailyProgressTip"], answers.Select(a => a.Asset));
+        Assert.Equal(2, room.waiting.Count);
+
+        answers[0].Done(Template(ProgressDisplayType.DialyTask));
+        var shown = room.displayingObj!;
+        manager.RaiseProgressUpdate("DailyProgressTip", "dailyprogresstip", (int)ProgressDisplayType.DialyTask);
+        Assert.Equal(2, room.waiting.Count);
+        SceneObject.Destroy(shown);
+        host.StepFrame();
+        Assert.Equal("CollectPokersProgress", answers[^1].Asset);
+
+        // This one takes six seconds: given up at five, the next starts, and the late template is not used.
+        host.StepSeconds(5.1);
+        Assert.Equal("TimedChallengeProgressPrompt", answers[^1].Asset);
+        answers[1].Done(Template(ProgressDisplayType.CollectPoker));
+        Assert.Empty(room.displaying);
+        answers[^1].Done(Template(ProgressDisplayType.TimedChallenge));
+        Assert.Equal(ProgressDisplayType.TimedChallenge, room.displaying.Single().type);
+    }
+
+    [Fact]
+    public void The_login_points_tip_shows_its_text_at_half_a_second_and_confirms_once()
+    {
+        using var host = new ClientHost(frameSeconds: 0.1);
+        Orvel.Foundation.LocalizedText.Lookup = key => key == "login_bonus_points" ? "Points: {0}" : key;
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var tipObj = new SceneObject("Tip", canvas);
+        var text = new SceneObject("Text", tipObj).AddComponent<Text>();
+        text.SceneObject.SetActive(false);
+        var tip = tipObj.AddComponent<DailyLoginBonusPointsView>();
+        tip.context = text;
+        var confirmed = new List<double>();
+        tip.OkEvent += _ => confirmed.Add(host.Clock.Now);
+        tip.ShowText(1_234_567);
+        Assert.Equal("Points: <color=#ffff00>1,234,567</color>", text.Value);
+        var start = host.Clock.Now;
+
+        host.StepSeconds(0.65);
+        Assert.True(text.SceneObject.ActiveSelf);
+        host.StepSeconds(2);
+        Assert.Single(confirmed);
+        Assert.InRange(confirmed[0] - start, 1.95, 2.25); // two seconds after its first frame, to the frame
+
+        var tapped = new SceneObject("Tip2", canvas).AddComponent<DailyLoginBonusPointsView>();
+        var count = 0;
+        tapped.OkEvent += _ => count++;
+        host.StepFrame();
+        tapped.OKOnClick();
+        host.StepSeconds(3);
+        Assert.Equal(1, count);
+    }
+}
