@@ -79,6 +79,24 @@ public sealed class ActivityDesk
         lock (_gate) return _activities.FirstOrDefault(a => a.Id == id && a.RunsAt(now) && a.ShownIn(Edition));
     }
 
+    /// <summary>Whether the table was ever written: a new data folder has none.</summary>
+    public bool HasFile => _file != null && File.Exists(_file);
+
+    /// <summary>A first run's table: the check-in for 30 days and the challenge for 7 from <paramref name="now"/>, and the
+    /// login bonus; kept from then on like any change.</summary>
+    public void SeedDefaults(long now)
+    {
+        lock (_gate)
+        {
+            var today = now - now % 86_400;
+            _activities.RemoveAll(a => a.Id is CheckIn or Challenge);
+            _activities.Add(new ServerActivity(CheckIn, today, today + 30 * 86_400));
+            _activities.Add(new ServerActivity(Challenge, today, today + 7 * 86_400));
+            LoginBonusOpen = true;
+            Save();
+        }
+    }
+
     /// <summary>Test hook: opens (or replaces) an activity with its dates and extra keys.</summary>
     public void Open(ServerActivity activity)
     {

@@ -426,6 +426,9 @@ public sealed class GameLobby : IDisposable
 
     private long ServerSeconds => new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds();
 
+    /// <summary>The server's Unix time.</summary>
+    public long ServerNow => ServerSeconds;
+
     /// <summary>Test hook: bans the player from one chat type (0: every type) for the seconds, and tells him.</summary>
     public void BanChat(uint userId, byte type, double seconds)
     {
