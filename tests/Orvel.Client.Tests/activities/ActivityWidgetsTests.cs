@@ -150,3 +150,63 @@ public class ActivityProgressRoomTests
         Assert.Equal(1, count);
     }
 }
+
+public class ActivitySwipePageTests
+{
+    [Fact]
+    public void The_swipe_page_orders_its_pages_hides_the_arrows_at_the_ends_and_stays_open_once_the_list_came()
+    {
+        using var host = new ClientHost(frameSeconds: 0.1);
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var root = new SceneObject("ActivitySwipe", canvas);
+        var pages = new SceneObject("Pages", root);
+        var points = new SceneObject("Points", root);
+        var left = new SceneObject("Left", root);
+        var right = new SceneObject("Right", root);
+        var swipe = root.AddComponent<Activity>();
+        (swipe.PageGroup, swipe.PointGroup, swipe.turnLeftPageBtn, swipe.turnRightPageBtn) = (pages, points, left, right);
+        swipe.Loader = (asset, _, _, done) => done(new SceneObject(asset));
+        var manager = ActivityManager.Instance;
+        var (a, b) = (new ActivityChallenge { id = 1000 }, new ActivityChallenge { id = 1000 });
+        ActivityBase E(int id) => new() { id = id };
+        var (e22, e12, e3) = (E(22), E(12), E(3));
+        manager.commonActivitys.AddRange([e22, e12, a, e3, b]);
+        host.StepFrame();
+
+        manager.RaiseActivityRefresh();
+        host.StepFrame();
+
+        Assert.Equal([e12, e3, b, a, e22], swipe.activities);
+        Assert.Equal(5, swipe.pointNode.Count);
+        Assert.Equal((false, true), (left.ActiveSelf, right.ActiveSelf));
+        swipe.curPage = 4;
+        swipe.ShowPageNum(true);
+        Assert.Equal((true, false), (left.ActiveSelf, right.ActiveSelf));
+        host.StepSeconds(11);
+        Assert.True(root.IsAlive);
+    }
+
+    [Fact]
+    public void A_lifted_part_draws_its_steps_above_the_nearest_canvas_and_a_welcome_refresh_keeps_the_caption_without_a_text()
+    {
+        using var host = new ClientHost();
+        var canvas = UiModule.CreateCanvas("Canvas");
+        canvas.SortingOrder = 101;
+        var part = new SceneObject("Part", canvas.SceneObject);
+        part.SetActive(false);
+        part.AddComponent<TopOrderHelp>().order = 5;
+        part.SetActive(true);
+        Assert.Equal(106, part.GetComponent<Canvas>()!.SortingOrder);
+
+        var welcome = new SceneObject("Welcome", canvas.SceneObject).AddComponent<ActivityWelcomeView>();
+        welcome.m_btnTxt = new SceneObject("Caption", welcome.SceneObject).AddComponent<Text>();
+        welcome.m_btnTxt.Value = "Go";
+        var ok = new SceneObject("Ok", welcome.SceneObject).AddComponent<Button>();
+        welcome.m_okButton = ok;
+        var runs = 0;
+        welcome.Refresh("Title", "Body", "", () => runs++);
+        welcome.Refresh("Title", "Body", "", () => runs++);
+        ok.OnClick.Invoke();
+        Assert.Equal(("Go", 2), (welcome.m_btnTxt.Value, runs));
+    }
+}
