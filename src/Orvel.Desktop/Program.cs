@@ -24,7 +24,7 @@ public static class Program
             serverGame = folder => new Orvel.DevServer.Game.GameOptions(DataFolder: folder, BotDelayMin: 0.4, BotDelayMax: 1.0, BotsOnlyCall: true);
         }
         // The local server comes up on a worker while the window opens.
-        var server = command.NoServer ? null : DesktopApp.StartServer(serverGame);
+        var server = command.NoServer ? null : DesktopApp.StartServer(serverGame, seedActivities: command.SmokeDirectory == null && command.RoadDirectory == null);
         PlatformBackends backends;
         try
         {
@@ -52,7 +52,9 @@ public static class Program
             }
             smoke = new SmokeRunner(app, command.SmokeDirectory).Run();
         }
-        // The road starts the game afresh, so it plays in a process of its own once this window has closed.
+        // The road starts the game afresh, so it plays in a process of its own once this window has closed; a run of
+        // chosen stages leaves it out.
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ORVEL_SMOKE_ONLY"))) return smoke;
         return smoke | SmokeRunner.RunRoadProcess(command.SmokeDirectory);
     }
 }

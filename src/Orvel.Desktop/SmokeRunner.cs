@@ -25,6 +25,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.TableShow.ChatWindowScenes.Stages,
         .. Scenes.Privacy.PrivacyScene.Stages,
         .. Scenes.Periphery.PeripheryScenes.Stages,
+        .. Scenes.Activities.ActivityScenes.Stages,
         .. Scenes.HallShowScene.Stages,
         .. Scenes.LoadingScreenScene.Stages,
     ];
@@ -35,8 +36,13 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         using var log = new SmokeLogWatch();
         var player = new StagePlayer(app.Engine, app.Loop.Step, EditionStrings.Load());
         var failed = 0;
+        var played = 0;
+        // A developer may play a few stages only: ORVEL_SMOKE_ONLY=name,name (the road still follows).
+        var only = Environment.GetEnvironmentVariable("ORVEL_SMOKE_ONLY")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         foreach (var stage in Stages)
         {
+            if (only is { Length: > 0 } && !only.Contains(stage.Name)) continue;
+            played++;
             var before = log.Errors;
             var ok = RunStage(player, stage, out var why);
             if (ok && log.Errors != before)
@@ -47,7 +53,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
             Console.WriteLine($"smoke: {stage.Name}: {(ok ? "ok" : "FAILED: " + why)}");
             if (!ok) failed++;
         }
-        Console.WriteLine($"smoke: {Stages.Count - failed} passed, {failed} failed");
+        Console.WriteLine($"smoke: {played - failed} passed, {failed} failed");
         return failed == 0 ? 0 : 1;
     }
 

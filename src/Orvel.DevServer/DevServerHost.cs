@@ -82,6 +82,8 @@ public sealed class DevServerHost : IDisposable
         SocialAccountsRoute.Install(Http, Login.Options);
         ProfilePictures = ProfilePictureService.Install(Amf, Lobby.Store, game.DataFolder);
         Images.Uploaded = uid => ProfilePictures.Picture(uid);
+        // The activity list comes from the lobby's activity table.
+        Amf.Register("OrvelActivity.mobiActivityStatus", _ => AmfAnswer.Ok(Lobby.ActivityStatus()));
         GameSocket.Greeting = Features.GreetingPackets;
         if (options.CheckTokens) GameSocket.TokenCheck = Login.IsTokenValid;
         Routing = RoutingRoute.Install(Http);

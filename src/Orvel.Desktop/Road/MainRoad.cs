@@ -73,7 +73,7 @@ public sealed class MainRoad(IRoadDriver driver)
     private void ToTable()
     {
         var hall = Engine.Scenes.FindComponent<HallView>()!;
-        driver.Click(hall.SceneObject.Find("Selector/Card" + HallSelectItemManager.RoomList)!);
+        driver.Click(hall.SceneObject.Find("Selector/Items/Card" + HallSelectItemManager.RoomList)!);
         driver.WaitUntil(() => Settled(SceneLoaderManager.roomListSceneName) && OpenRows().Count > 0, "the room list's rows", 60);
         driver.Reached("roomlist");
 

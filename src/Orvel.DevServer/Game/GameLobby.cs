@@ -5,7 +5,11 @@ namespace Orvel.DevServer.Game;
 
 /// <summary>The lobby's answer to a socket login, and the connection that held the account until now (it is closed
 /// with error 6), if any.</summary>
-public sealed record LobbyLogin(ushort Command, byte[] Body, int? TakenOver);
+public sealed record LobbyLogin(ushort Command, byte[] Body, int? TakenOver)
+{
+    /// <summary>Messages that follow the answer (the day's login bonus).</summary>
+    public IReadOnlyList<(ushort Command, byte[] Body)> After { get; init; } = [];
+}
 
 /// <summary>The game behind the socket: accounts, the tables, who is connected where, the room list and quick start.</summary>
 /// <remarks>Every entry point takes one lock, so connections and the pump never race. Messages go out through
@@ -41,6 +45,7 @@ public sealed class GameLobby : IDisposable
         }
         Store = new AccountStore(path);
         Store.ReturnAbandonedStacks();
+        Activities = new ActivityDesk(options.DataFolder);
         foreach (var config in RoomCatalogue.Build()) _rooms[config.RoomId] = new TableRoom(config, this, new Random(Random.Next()));
         if (options.Bots)
             for (var i = 0; i < 240; i++)
@@ -55,6 +60,9 @@ public sealed class GameLobby : IDisposable
     public GameOptions Options { get; }
 
     internal AccountStore Store { get; }
+
+    /// <summary>The activity table and the settings of the daily rewards; tests open, close and date activities here.</summary>
+    public ActivityDesk Activities { get; }
 
     internal Random Random { get; }
 
@@ -179,14 +187,15 @@ public sealed class GameLobby : IDisposable
             Drop(connectionId);
             _userOfConnection[connectionId] = userId;
             _connectionOfUser[userId] = connectionId;
+            var after = DailyRewardsAtLogin(p);
             var player = template with { UserId = userId, GameChips = (ulong)p.Chips, NickName = p.NickName, Win = p.Win, Lose = p.Lose, Discard = p.Discard, Exp = p.Exp, Level = (ushort)LevelTable.LevelOf(p.Exp) };
             if (_roomOfUser.TryGetValue(userId, out var room) && room.Table.FindUser(userId) != null)
             {
                 room.Reconnected(userId);
-                return new LobbyLogin(TableCommands.PlayerLoginAndEnterRoom, room.LoginSnapshot(player), takenOver);
+                return new LobbyLogin(TableCommands.PlayerLoginAndEnterRoom, room.LoginSnapshot(player), takenOver) { After = after };
             }
             _roomOfUser.Remove(userId);
-            return new LobbyLogin(Commands.LoginSucceeded, player.LoginAnswerBody(), takenOver);
+            return new LobbyLogin(Commands.LoginSucceeded, player.LoginAnswerBody(), takenOver) { After = after };
         }
     }
 
@@ -238,12 +247,111 @@ public sealed class GameLobby : IDisposable
                 TableChat.RequestChat => room == null ? TableErrors.ChipsError
                     : TableChat.Relay(room, p, body, _chat, now, ServerSeconds, (c, m) => Send(userId, c, m)),
                 LevelTable.RequestLevelData => Send(userId, LevelTable.LevelData, LevelTable.Body()),
+                ActivityMessages.RequestCheckInConfig => Send(userId, ActivityMessages.CheckInConfig, CheckInCalendar(userId)),
+                ActivityMessages.RequestCheckInAward => Requests.Uint(body) is { } days ? ClaimCheckIn(p, days) : ErrorCodes.Unsupported,
+                ActivityMessages.RequestChallengeData => Send(userId, ActivityMessages.ChallengeData, ActivityMessages.Challenges(ServerSeconds, OpenChallenges(userId))),
                 _ => (byte?)255,
             };
             if (error == 255) return false;
             if (error is { } code) Send(userId, Commands.SocketError, [code]);
             return true;
         }
+    }
+
+    /// <summary>The "data" of the activity list: the server's time and the activities running now, as list entries.</summary>
+    public Dictionary<string, object?> ActivityStatus()
+    {
+        lock (_gate)
+        {
+            var now = ServerSeconds;
+            return new Dictionary<string, object?>
+            {
+                ["time"] = now,
+                ["activtiys"] = Activities.Running(now).Select(a => (object?)Activities.Entry(a)).ToList(),
+            };
+        }
+    }
+
+    private static long DayOf(long seconds) => Math.DivRem(seconds, 86_400, out var r) - (r < 0 ? 1 : 0);
+
+    // A new day on the server's clock counts one check-in day and pays the day's login bonus, once.
+    private List<(ushort, byte[])> DailyRewardsAtLogin(Profile p)
+    {
+        var after = new List<(ushort, byte[])>();
+        var now = ServerSeconds;
+        var day = DayOf(now);
+        if (Activities.RunningOf(ActivityDesk.CheckIn, now) is { } season) Store.CheckInToday(p.UserId, season.Start, day);
+        if (Activities.LoginBonusOpen && !p.IsBot)
+        {
+            static long Bonus(int streak) => ActivityDesk.LoginBonusChips[Math.Clamp(streak, 1, 5) - 1];
+            var (streak, paid) = Store.LoginBonus(p.UserId, day, Bonus);
+            if (paid)
+            {
+                p.Chips += Bonus(streak);
+                after.Add((ActivityMessages.ContinousLoginAward, ActivityMessages.LoginAward(streak, Bonus(streak))));
+            }
+        }
+        return after;
+    }
+
+    private byte[] CheckInCalendar(uint userId)
+    {
+        var now = ServerSeconds;
+        var season = Activities.RunningOf(ActivityDesk.CheckIn, now);
+        if (season == null) return ActivityMessages.CheckIn(now, null, Activities, 0, new HashSet<int>());
+        return ActivityMessages.CheckIn(now, season, Activities, Store.CheckInDays(userId, season.Start), Store.CheckInClaims(userId, season.Start));
+    }
+
+    // The prize is the server's: its chips come from the table of prizes, never from the request.
+    private byte? ClaimCheckIn(Profile p, uint days)
+    {
+        var season = Activities.RunningOf(ActivityDesk.CheckIn, ServerSeconds);
+        if (season == null) return Send(p.UserId, ActivityMessages.CheckInResult, ActivityMessages.CheckInClaim(days, -1, 0));
+        var prize = Activities.CheckInPrizes.FirstOrDefault(x => x.Days == days);
+        if (prize == null) return Send(p.UserId, ActivityMessages.CheckInResult, ActivityMessages.CheckInClaim(days, -4, 0));
+        if (!Store.ClaimCheckIn(p.UserId, season.Start, prize.Days, prize.Chips))
+            return Send(p.UserId, ActivityMessages.CheckInResult, ActivityMessages.CheckInClaim(days, -2, 0));
+        p.Chips += prize.Chips;
+        return Send(p.UserId, ActivityMessages.CheckInResult, ActivityMessages.CheckInClaim(days, 0, prize.ChestId));
+    }
+
+    private List<(ServerActivity, int, int, long, long)> OpenChallenges(uint userId)
+    {
+        var season = Activities.RunningOf(ActivityDesk.Challenge, ServerSeconds);
+        if (season == null) return [];
+        var (hand, count, prize) = Activities.ChallengeGoal;
+        return [(season, hand, count, prize, Store.ChallengeProgress(userId, season.Start).Paid)];
+    }
+
+    /// <summary>A hand ended at a table: every player who showed the challenge's hand counts it, and the one who
+    /// completes the challenge is paid and told.</summary>
+    internal void HandsShown(IEnumerable<(uint UserId, Poker.PokerType Type)> shown)
+    {
+        var season = Activities.RunningOf(ActivityDesk.Challenge, ServerSeconds);
+        if (season == null) return;
+        var (hand, count, prize) = Activities.ChallengeGoal;
+        foreach (var (userId, type) in shown)
+        {
+            if ((int)type != hand || !_profiles.TryGetValue(userId, out var p) || p.IsBot) continue;
+            var paid = Store.ChallengeHand(userId, season.Start, count, prize);
+            if (paid <= 0) continue;
+            p.Chips += paid;
+            SendTo(userId, ActivityMessages.ChallengeSync, ActivityMessages.ChallengePaid((uint)Math.Min(paid, uint.MaxValue), p.Chips));
+            SendTo(userId, ActivityMessages.ChallengeData, ActivityMessages.Challenges(ServerSeconds, OpenChallenges(userId)));
+        }
+    }
+
+    /// <summary>Test hook: tells every connected player that the challenge started (16600).</summary>
+    public void AnnounceChallengeStart()
+    {
+        lock (_gate)
+            foreach (var userId in _connectionOfUser.Keys) SendTo(userId, ActivityMessages.ChallengeStart, [1]);
+    }
+
+    /// <summary>Test hook: the hands a player showed count for the challenge as if dealt now.</summary>
+    public void CountHand(uint userId, Poker.PokerType type)
+    {
+        lock (_gate) HandsShown([(userId, type)]);
     }
 
     private static byte? Do(Action action)
@@ -349,6 +457,9 @@ public sealed class GameLobby : IDisposable
     }
 
     private long ServerSeconds => new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds();
+
+    /// <summary>The server's Unix time.</summary>
+    public long ServerNow => ServerSeconds;
 
     /// <summary>Test hook: bans the player from one chat type (0: every type) for the seconds, and tells him.</summary>
     public void BanChat(uint userId, byte type, double seconds)

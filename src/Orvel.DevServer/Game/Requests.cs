@@ -37,6 +37,8 @@ public static class Requests
 
     public static byte? RoomType(byte[] body) => Read(body, r => (byte?)r.U8());
 
+    public static uint? Uint(byte[] body) => Read(body, r => (uint?)r.U32());
+
     public static string? Text(byte[] body) => Read(body, r => r.Text());
 
     private static T? Read<T>(byte[] body, Func<WireReader, T> read) where T : class?

@@ -141,6 +141,7 @@ internal sealed class GameConnection
             : new Game.LobbyLogin(Commands.LoginSucceeded, _server.Player.LoginAnswerBody(), null);
         if (answer.TakenOver is { } earlier) _server.TakeOver(earlier, Id);
         await SendAsync(FrameCodec.Encode(answer.Command, answer.Body)).ConfigureAwait(false);
+        foreach (var (command, message) in answer.After) await SendAsync(FrameCodec.Encode(command, message)).ConfigureAwait(false);
         if (_server.ShutdownNoticeMinutes is { } minutes)
             await SendAsync(FrameCodec.Encode(Commands.ServerWillShutdown, [(byte)minutes, (byte)(minutes >> 8)])).ConfigureAwait(false);
     }

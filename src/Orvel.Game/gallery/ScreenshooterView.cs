@@ -35,7 +35,10 @@ public sealed class ScreenshooterView : Component
         for (var g = 0; g < ButtonNames.Length; g++)
         {
             var group = g + 1;
-            SceneObject.FindDeep(ButtonNames[g])?.GetComponent<Button>()?.OnClick.AddListener(() => screenshooter.ShowTip(group));
+            if (SceneObject.FindDeep(ButtonNames[g]) is not { } button) continue;
+            // A group whose features are all still to come has nothing to show.
+            if (group != HallScreenshooter.SwitchGroup && HallScreenshooter.GroupSizes[g] == 0) button.SetActive(false);
+            button.GetComponent<Button>()?.OnClick.AddListener(() => screenshooter.ShowTip(group));
         }
         SceneObject.FindDeep(AccountBindingButton)?.GetComponent<Button>()?.OnClick.AddListener(ShowAccountBindingPanel);
         SceneObject.FindDeep("Close")?.GetComponent<Button>()?.OnClick.AddListener(() => SceneObject.Destroy(SceneObject));

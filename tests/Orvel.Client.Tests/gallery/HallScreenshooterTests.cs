@@ -19,9 +19,9 @@ public class HallScreenshooterTests
     }
 
     [Theory]
-    [InlineData(1, 12)]
-    [InlineData(19, 7)]
-    [InlineData(13, 5)]
+    [InlineData(1, 6)]
+    [InlineData(14, 8)]
+    [InlineData(13, 2)]
     public void A_group_shows_its_entries_then_nothing_then_starts_again(int group, int n)
     {
         using var client = new ClientHost();
@@ -50,6 +50,31 @@ public class HallScreenshooterTests
     }
 
     [Theory]
+    [InlineData("th")]
+    [InlineData("en")]
+    public void Every_entry_finds_its_texts_in_the_shipped_tables_so_no_banner_shows_a_bare_key(string suffix)
+    {
+        using var client = new ClientHost();
+        static Dictionary<string, string> Table(string s) => LocalizeString.Parse(File.ReadAllText(
+            Path.Combine(AppContext.BaseDirectory, "content", "Localization", $"strings_{s}.xml")), $"strings_{s}.xml");
+        var (local, english) = (Table(suffix), Table("en"));
+        var missing = new List<string>();
+        var (keepLocal, keepEnglish) = (Screenshooter.LocalTexts, Screenshooter.EnglishTexts);
+        Screenshooter.LocalTexts = key => local.TryGetValue(key, out var t) ? t : Missing(key);
+        Screenshooter.EnglishTexts = key => english.TryGetValue(key, out var t) ? t : Missing(key) ?? "";
+        string? Missing(string key)
+        {
+            missing.Add(key);
+            return null;
+        }
+        var gallery = new HallScreenshooter();
+        for (var g = 1; g <= HallScreenshooter.GroupCount; g++)
+            if (g != HallScreenshooter.SwitchGroup) Pressed(gallery, g, HallScreenshooter.GroupSizes[g - 1]);
+        (Screenshooter.LocalTexts, Screenshooter.EnglishTexts) = (keepLocal, keepEnglish);
+        Assert.Empty(missing);
+    }
+
+    [Theory]
     [InlineData(ServerStatus.Formal, false)]
     [InlineData(ServerStatus.Local, true)]
     public void The_dialog_works_only_with_the_development_switch_on(ServerStatus status, bool opens)
@@ -70,5 +95,24 @@ public class HallScreenshooterTests
         dialog.FindDeep("Close")!.GetComponent<Button>()!.OnClick.Invoke();
         client.StepFrame();
         Assert.False(dialog.IsAlive);
+    }
+
+    [Theory]
+    [InlineData(ServerStatus.Formal, false)]
+    [InlineData(ServerStatus.Local, true)]
+    public void The_hall_shows_the_gallery_button_only_with_the_development_switch_and_it_opens_the_gallery(ServerStatus status, bool shown)
+    {
+        using var client = new ClientHost();
+        SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, (int)status);
+        _ = DevelopmentManager.Instance;
+        Orvel.Tests.Lobby.HallFixture.Prepare();
+        var hall = Orvel.Lobby.Hall.HallScene.Build();
+        client.StepFrames(3);
+        var button = hall.SceneObject.FindDeep("jeituBtn")!;
+        Assert.Equal(shown, button.ActiveInHierarchy);
+        if (!shown) return;
+        client.Host.Click(client.Host.ScreenCentre(button));
+        client.StepFrames(3);
+        Assert.NotNull(hall.SceneObject.GetComponentInChildren<ScreenshooterView>());
     }
 }

@@ -56,7 +56,6 @@ public sealed class HallDeadEndsTests : IDisposable
     [Theory]
     [InlineData("card 0")]    // big slot
     [InlineData("card 3")]    // tournaments
-    [InlineData("card 4")]    // events
     [InlineData("TopBar/Chips/Add")]
     [InlineData("TopBar/Coins/Add")]
     [InlineData("TopBar/Store")]

@@ -51,9 +51,15 @@ internal static class HallFixture
     public static void Features(ushort cmd, string json) =>
         Orvel.Config.FeatureManager.Instance.SocketDataDecodeCompleted(cmd, new FeaturesConfigInfo { content = json });
 
-    public static CarouselView Carousel(HallView view) => view.SceneObject.Find("Selector")!.GetComponent<CarouselView>()!;
+    public static LoopScrollView Carousel(HallView view) => view.SceneObject.Find("Selector")!.GetComponent<LoopScrollView>()!;
 
-    public static SceneObject Card(HallView view, int tag) => view.SceneObject.Find("Selector/Card" + tag)!;
+    public static SceneObject Card(HallView view, int tag) => view.SceneObject.Find("Selector/Items/Card" + tag)!;
+
+    /// <summary>The tag of the card the carousel has in front.</summary>
+    public static int FrontTag(LoopScrollView carousel) => carousel.Centred!.GetComponent<HallSelectCell>()!.itemTag;
+
+    /// <summary>Whether a released drag is still coasting or snapping.</summary>
+    public static bool Settling(LoopScrollView carousel) => carousel.m_pressUp || carousel.IsMoving;
 
     /// <summary>Whether the card shows its animation (and not its still image).</summary>
     public static bool Animates(HallView view, int tag)

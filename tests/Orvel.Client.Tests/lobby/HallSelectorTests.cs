@@ -19,16 +19,16 @@ public class HallSelectorTests
         var view = HallScene.Build();
         host.StepFrames(3);
         var carousel = HallFixture.Carousel(view);
-        Assert.Equal(HallSelectItemManager.QuickStart, carousel.CurrentIndex);
+        Assert.Equal(HallSelectItemManager.QuickStart, HallFixture.FrontTag(carousel));
         Assert.Equal([false, false, true, false, false, false], Enumerable.Range(0, 6).Select(t => HallFixture.Animates(view, t)));
         Assert.Equal(["Big Slot", "Tables", "Quick Start", "Tournaments", "Events", "LEAGUE"],
             Enumerable.Range(0, 6).Select(t => HallFixture.Card(view, t).Find("Label")!.GetComponent<Text>()!.Value));
 
         var centre = host.Host.ScreenCentre(view.SceneObject.Find("Selector")!);
         host.Host.Drag(centre, centre - new Vector2(260, 0), frames: 20);
-        host.Host.RunUntil(() => !carousel.IsSnapping);
+        host.Host.RunUntil(() => !HallFixture.Settling(carousel));
 
-        Assert.Equal(HallSelectItemManager.Tournament, carousel.CurrentIndex);
+        Assert.Equal(HallSelectItemManager.Tournament, HallFixture.FrontTag(carousel));
         Assert.Equal((false, true), (HallFixture.Animates(view, HallSelectItemManager.QuickStart), HallFixture.Animates(view, HallSelectItemManager.Tournament)));
     }
 

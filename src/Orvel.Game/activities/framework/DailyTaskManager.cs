@@ -9,5 +9,8 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>
     /// <summary>The start-up hook.</summary>
     public void Init() { }
 
+    /// <summary>Whether the daily tasks run for the player: the activity centre then lists them first.</summary>
+    public bool isActive { get; set; }
+
     public override void ChangeAccountResetData() { }
 }

@@ -36,18 +36,20 @@ public class HallLinks
     public void RaiseActivityRefresh() => ActivityRefreshDelegate?.Invoke();
     public bool HasActivityRefreshListener => ActivityRefreshDelegate != null;
     public virtual void ReqActivities() => Activities.Framework.ActivityManager.Instance.ReqActivities();
-    public virtual IReadOnlyList<HallActivity> CommonActivitys => [];
-    public virtual int firstDisplayActivity { get; set; }
-    public virtual bool GetActivityPopupFlag(string key) => false;
-    public virtual void SaveActivityPopupFlag(string key) { }
-    public virtual bool IsClickChallengePush => false;
+    public virtual IReadOnlyList<HallActivity> CommonActivitys =>
+        [.. Activities.Framework.ActivityManager.Instance.commonActivitys.Select(static a => new HallActivity(a.id, a.startDate))];
 
-    public virtual void ShowCommonActivitys()
+    public virtual int firstDisplayActivity
     {
-        var info = new PopupInfo { type = PopupType.CommonActivity, isQueue = true };
-        info.ResetApplyScenes([.. info.applyScenes.Where(s => s is not ("Login" or "NewUserTutorial"))]);
-        FeatureNotice.Request(info);
+        get => (int)Activities.Framework.ActivityManager.Instance.firstDisplayActivity;
+        set => Activities.Framework.ActivityManager.Instance.firstDisplayActivity = (Activities.Framework.ActivityType)value;
     }
+
+    public virtual bool GetActivityPopupFlag(string key) => Activities.Framework.ActivityManager.GetActivityPopupFlag(key, false);
+    public virtual void SaveActivityPopupFlag(string key) => Activities.Framework.ActivityManager.SaveActivityPopupFlag(key);
+    public virtual bool IsClickChallengePush => Activities.Framework.ChallengeManager.Instance.isClickChallengePush;
+
+    public virtual void ShowCommonActivitys() => Activities.Framework.ActivityManager.Instance.ShowCommonActivitys();
 
     public virtual bool IsFirstRechargeValid => false;
     public virtual bool FirstRechargeIsFirstToday(bool autoSet) => false;

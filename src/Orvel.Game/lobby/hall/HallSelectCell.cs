@@ -54,7 +54,7 @@ public sealed class HallSelectCell : Component
         obj.SetActive(defaultIsPlay);
         if (!defaultIsPlay) animationBg?.SetActive(true);
         // The carousel told the front card before its animation had loaded: it plays from here.
-        if (item is { IsFront: true }) PlayAnimation(true);
+        if (item is { isPlayLast: true }) PlayAnimation(true);
     }
 
     public void PlayAnimation(bool front)

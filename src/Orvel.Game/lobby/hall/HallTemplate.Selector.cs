@@ -5,6 +5,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
+using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Lobby.Hall;
@@ -26,31 +27,37 @@ public static partial class HallTemplate
         }
     }
 
-    private static CarouselView Selector(SceneObject root)
+    /// <summary>Value spacing of the six cards on the ring.</summary>
+    public const float CardSpacing = 1f / 6;
+
+    // The ring: the front card at value 0.5 in the middle, two cards on each side, the sixth small behind the front one
+    // (value 0, the wrap point, where it changes sides unseen).
+    private static LoopScrollView Selector(SceneObject root)
     {
-        var area = Centered(root, "Selector", 0, -4, 1640, 640);
-        // A clear graphic takes the drags between the cards.
-        area.AddComponent<Image>().Color = Color.White.WithAlpha(0);
-        var carousel = area.AddComponent<CarouselView>();
-        carousel.PositionCurve = AnimationCurve.FromPairs(-3, -860, -2, -676, -1, -430, 0, 0, 1, 430, 2, 676, 3, 860);
-        carousel.ScaleCurve = AnimationCurve.FromPairs(-3, 0.5f, -2, 0.62f, -1, 0.8f, 0, 1, 1, 0.8f, 2, 0.62f, 3, 0.5f);
-        carousel.AlphaCurve = AnimationCurve.FromPairs(-3, 0, -2, 0.55f, -1, 0.92f, 0, 1, 1, 0.92f, 2, 0.55f, 3, 0);
-        carousel.HeightCurve = AnimationCurve.FromPairs(-3, -20, -2, -14, -1, -8, 0, 0, 1, -8, 2, -14, 3, -20);
-        carousel.DepthCurve = AnimationCurve.FromPairs(-3, 0, -2, 0.2f, -1, 0.55f, 0, 1, 1, 0.55f, 2, 0.2f, 3, 0);
-        carousel.DragPixelsPerItem = 430;
-        carousel.FlingSeconds = 0.15f;
-        carousel.SnapDuration = 0.3f;
-        var manager = area.AddComponent<HallSelectItemManager>();
+        var carousel = LoopScrollView.Build(root, "Selector", 640);
+        carousel.RectTransform.AnchoredPosition = new Vector2(0, -4);
+        const float W = LoopScrollView.scrollRectWidth, Mid = W / 2;
+        carousel.positionKeyValue1 = AnimationCurve.FromPairs(
+            0, 0.5f, CardSpacing, (Mid - 676) / W, 2 * CardSpacing, (Mid - 430) / W, 0.5f, 0.5f,
+            4 * CardSpacing, (Mid + 430) / W, 5 * CardSpacing, (Mid + 676) / W, 1, 0.5f);
+        carousel.scaleKeyValue1 = AnimationCurve.FromPairs(
+            0, 0.45f, CardSpacing, 0.62f, 2 * CardSpacing, 0.8f, 0.5f, 1, 4 * CardSpacing, 0.8f, 5 * CardSpacing, 0.62f, 1, 0.45f);
+        carousel.t = CardSpacing;
+        // One card per 430 px of finger, and a coast that ends soon enough for a short swipe to move one card.
+        carousel.speed = CardSpacing / 430f / LoopScrollView.widthConst;
+        carousel.resetSpeed = 600;
+        var manager = carousel.SceneObject.AddComponent<HallSelectItemManager>();
         var cells = new HallSelectCell[CardAnimations.Length];
-        for (var tag = 0; tag < cells.Length; tag++) cells[tag] = Card(area, tag);
+        // The quick-start card starts in front.
+        for (var tag = 0; tag < cells.Length; tag++)
+            cells[tag] = Card(carousel.AddItem("Card" + tag, new Vector2(CardWidth, CardHeight), tag + 3 - HallSelectItemManager.QuickStart), tag);
         manager.selectCellArr = cells;
-        carousel.SetItems(cells.Select(c => c.RectTransform));
         return carousel;
     }
 
-    private static HallSelectCell Card(SceneObject area, int tag)
+    private static HallSelectCell Card(LoopScrollViewItem item, int tag)
     {
-        var card = Centered(area, "Card" + tag, 0, 0, CardWidth, CardHeight);
+        var card = item.SceneObject;
         var bg = Image(card, HallArt.Package, HallArt.Card, HallArt.CardTints[tag]);
         var button = card.AddComponent<Button>();
         button.TargetGraphic = bg;
@@ -61,7 +68,6 @@ public static partial class HallTemplate
         var labelBand = Centered(card, "LabelBand", 0, -CardHeight / 2 + 70, CardWidth - 24, 84);
         Image(labelBand, UiArt.CommonPackage, UiArt.Button, Shade.WithAlpha(0.45f), ImageType.Sliced).RaycastTarget = false;
         var label = Shadowed(Label(Centered(card, "Label", 0, -CardHeight / 2 + 70, CardWidth - 40, 70), "", HeadingSize, UiArt.Text, bold: true));
-        var item = card.AddComponent<LoopScrollViewItem>();
         var cell = card.AddComponent<HallSelectCell>();
         cell.itemTag = tag;
         cell.itemTv = label;

@@ -36,7 +36,7 @@ public static partial class HallTemplate
         view.hallBottomLeftButtons = SideButtons(root);
         BottomBar(root, view);
         root.SetActive(true);
-        selector.MoveTo(HallSelectItemManager.QuickStart, animate: false);
+        selector.Setup();
         return view;
     }
 
@@ -185,6 +185,12 @@ public static partial class HallTemplate
         view.MsgButton = IconButton(bar, "MsgButton", -724, 0, 112, HallArt.IconMessage, HallText.Localize("hall_btn_message"));
         view.packageBtn = IconButton(bar, "packageBtn", -588, 0, 112, HallArt.IconPackage, HallText.Localize("hall_btn_package"));
         view.adsWatchVideoBtn = IconButton(bar, "adsWatchVideoBtn", -452, 0, 112, HallArt.IconVideo, HallText.Localize("hall_btn_video"));
+        // The developers' message gallery; the view shows it only with the development switch on.
+        view.jeituBtn = IconButton(bar, "jeituBtn", -316, 0, 112, HallArt.IconMessage, HallText.Localize("hall_btn_gallery"));
+        var star = view.jeituBtn.SceneObject.Find("Icon")!.GetComponent<Image>()!;
+        star.Sprite = UiArt.Get(UiArt.CommonPackage, UiArt.Star);
+        star.Color = UiArt.Accent;
+        view.jeituBtn.SceneObject.SetActive(false);
 
         // Quick start: a tap, not a drag or a long press.
         var play = PrimaryButton(bar, "QuickStartBtn", 700, 0, 420, HallText.Localize("hall_play"));

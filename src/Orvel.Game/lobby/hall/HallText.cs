@@ -36,6 +36,7 @@ public static class HallText
         ["hall_btn_flashsale"] = "Flash Sale",
         ["hall_btn_locked"] = "Locked",
         ["hall_play"] = "PLAY NOW",
+        ["hall_btn_gallery"] = "Gallery",
     };
 
     /// <summary>The localised text, or the English stand-in when the table has none.</summary>

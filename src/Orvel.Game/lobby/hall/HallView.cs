@@ -71,6 +71,8 @@ public sealed class HallView : Component
         links.ShowNewUserTutorialPopup();
         if (links.IsFlashSaleOn && links.FlashSaleIsFirstTimeSinceLogin()) links.ShowFlashSaleView();
         links.UpdateAdsStatus += UpdateWatchVideoBtn;
+        // A developer aid, never in a player's build.
+        jeituBtn?.SceneObject.SetActive(Gallery.HallScreenshooter.IsAvailable);
         Bind();
     }
 

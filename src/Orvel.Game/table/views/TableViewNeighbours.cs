@@ -52,7 +52,7 @@ public class TableViewNeighbours
 
     // ---- seasonal skins and the device ----
     /// <summary>The running recharge skin (-1 none, 0/1 Christmas, 2/3 Halloween).</summary>
-    public virtual int RechargeSkin => -1;
+    public virtual int RechargeSkin => (int)Activities.Framework.ActivitySkinManager.Instance.RechargeSkin;
     public event Action<int>? rechargeSkinChange;
     public void RaiseRechargeSkinChange(int skin) => rechargeSkinChange?.Invoke(skin);
     /// <summary>The device's system memory in MB.</summary>

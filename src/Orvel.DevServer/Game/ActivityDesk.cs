@@ -1,0 +1,325 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Orvel.DevServer.Game;
+
+/// <summary>One activity the server runs: its type number, its dates (Unix seconds), the editions that see it (none:
+/// every edition) and the extra keys its list entry carries.</summary>
+public sealed record ServerActivity(int Id, long Start, long End, IReadOnlyList<string>? Editions = null,
+    IReadOnlyDictionary<string, string>? Extra = null)
+{
+    public bool RunsAt(long now) => Start <= now && now < End;
+
+    public bool ShownIn(string? edition) => Editions is not { Count: > 0 } || edition == null || Editions.Contains(edition, StringComparer.OrdinalIgnoreCase);
+}
+
+/// <summary>One prize of the check-in calendar: the day count that unlocks it, its chest and the chips the chest pays.</summary>
+public sealed record CheckInPrize(int Days, uint ChestId, long Chips);
+
+/// <summary>The server's activity table: which activities run when and for which editions, and the settings of the daily
+/// rewards (the check-in prizes, the four-kings challenge, the consecutive-login bonus).</summary>
+/// <remarks>
+/// Thread-safe. Kept in "activities.json" under the data folder when there is one: the file is read at start and
+/// written whole (temporary file, then rename) after every change, so an edit by hand or by a test hook survives a
+/// restart. An unreadable file leaves the table empty and is reported, never a crash.
+/// </remarks>
+public sealed class ActivityDesk
+{
+    public const string FileName = "activities.json";
+    public const int CheckIn = 22, Challenge = 17;
+
+    /// <summary>The login bonus by streak day 1..5 (more days pay the fifth).</summary>
+    public static readonly long[] LoginBonusChips = [500, 800, 1100, 1400, 1700];
+
+    /// <summary>The default check-in prizes: days 1, 3 and 7 (chests of the shipped catalogue).</summary>
+    public static readonly CheckInPrize[] DefaultPrizes = [new(1, 103, 20_000), new(3, 104, 100_000), new(7, 105, 150_000)];
+
+    private readonly Lock _gate = new();
+    private readonly string? _file;
+    private readonly Action<string>? _log;
+    private readonly List<ServerActivity> _activities = [];
+
+    public ActivityDesk(string? dataFolder, Action<string>? log = null)
+    {
+        _log = log;
+        if (dataFolder == null) return;
+        _file = Path.Combine(dataFolder, FileName);
+        Load();
+    }
+
+    /// <summary>The edition whose activities the list answers with; null answers every edition's.</summary>
+    public string? Edition { get; set; }
+
+    /// <summary>Whether the consecutive-login bonus is paid.</summary>
+    public bool LoginBonusOpen { get; private set; }
+
+    public IReadOnlyList<CheckInPrize> CheckInPrizes { get; private set; } = DefaultPrizes;
+
+    public uint CheckInLevelStart { get; private set; } = 0;
+
+    public uint CheckInLevelEnd { get; private set; } = 999;
+
+    /// <summary>The four-kings challenge: the hand type to make (3 four of a kind), how many times, and the prize.</summary>
+    public (int Hand, int Count, long Prize) ChallengeGoal { get; private set; } = (3, 1, 50_000);
+
+    public IReadOnlyList<ServerActivity> All
+    {
+        get { lock (_gate) return [.. _activities]; }
+    }
+
+    /// <summary>The activities running at <paramref name="now"/> for the edition.</summary>
+    public IReadOnlyList<ServerActivity> Running(long now)
+    {
+        lock (_gate) return [.. _activities.Where(a => a.RunsAt(now) && a.ShownIn(Edition))];
+    }
+
+    public ServerActivity? RunningOf(int id, long now)
+    {
+        lock (_gate) return _activities.FirstOrDefault(a => a.Id == id && a.RunsAt(now) && a.ShownIn(Edition));
+    }
+
+    /// <summary>Whether the table was ever written: a new data folder has none.</summary>
+    public bool HasFile => _file != null && File.Exists(_file);
+
+    /// <summary>A first run's table: the check-in for 30 days and the challenge for 7 from <paramref name="now"/>, and the
+    /// login bonus; kept from then on like any change.</summary>
+    public void SeedDefaults(long now)
+    {
+        lock (_gate)
+        {
+            var today = now - now % 86_400;
+            _activities.RemoveAll(a => a.Id is CheckIn or Challenge);
+            _activities.Add(new ServerActivity(CheckIn, today, today + 30 * 86_400));
+            _activities.Add(new ServerActivity(Challenge, today, today + 7 * 86_400));
+            LoginBonusOpen = true;
+            Save();
+        }
+    }
+
+    /// <summary>Test hook: opens (or replaces) an activity with its dates and extra keys.</summary>
+    public void Open(ServerActivity activity)
+    {
+        lock (_gate)
+        {
+            _activities.RemoveAll(a => a.Id == activity.Id);
+            _activities.Add(activity);
+            Save();
+        }
+    }
+
+    /// <summary>Test hook: closes an activity; false when it was not open.</summary>
+    public bool Close(int id)
+    {
+        lock (_gate)
+        {
+            var removed = _activities.RemoveAll(a => a.Id == id) > 0;
+            if (removed) Save();
+            return removed;
+        }
+    }
+
+    /// <summary>Test hook: moves an open activity's dates.</summary>
+    public bool SetDates(int id, long start, long end)
+    {
+        lock (_gate)
+        {
+            var at = _activities.FindIndex(a => a.Id == id);
+            if (at < 0) return false;
+            _activities[at] = _activities[at] with { Start = start, End = end };
+            Save();
+            return true;
+        }
+    }
+
+    public void SetLoginBonus(bool open)
+    {
+        lock (_gate)
+        {
+            LoginBonusOpen = open;
+            Save();
+        }
+    }
+
+    public void SetCheckIn(IReadOnlyList<CheckInPrize> prizes, uint levelStart = 0, uint levelEnd = 999)
+    {
+        lock (_gate)
+        {
+            CheckInPrizes = [.. prizes.Where(p => p.Days > 0).Take(6)];
+            (CheckInLevelStart, CheckInLevelEnd) = (levelStart, levelEnd);
+            Save();
+        }
+    }
+
+    public void SetChallenge(int hand, int count, long prize)
+    {
+        lock (_gate)
+        {
+            ChallengeGoal = (Math.Clamp(hand, 1, 9), Math.Max(1, count), Math.Max(0, prize));
+            Save();
+        }
+    }
+
+    /// <summary>The list entry of an activity as the client reads it: id, the two times as digit texts, its extra keys.</summary>
+    public Dictionary<string, object?> Entry(ServerActivity a)
+    {
+        var entry = new Dictionary<string, object?>
+        {
+            ["id"] = (double)a.Id,
+            ["start_time"] = a.Start.ToString(CultureInfo.InvariantCulture),
+            ["end_time"] = a.End.ToString(CultureInfo.InvariantCulture),
+        };
+        if (a.Id == CheckIn)
+        {
+            entry["level_start"] = CheckInLevelStart.ToString(CultureInfo.InvariantCulture);
+            entry["level_end"] = CheckInLevelEnd.ToString(CultureInfo.InvariantCulture);
+        }
+        if (a.Extra != null)
+            foreach (var (k, v) in a.Extra)
+                if (k is not ("id" or "start_time" or "end_time")) entry[k] = v;
+        return entry;
+    }
+
+    private void Load()
+    {
+        if (_file == null || !File.Exists(_file)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(_file)) as JsonObject ?? throw new JsonException("not an object");
+            LoginBonusOpen = root["login_bonus"]?.GetValue<bool>() ?? false;
+            if (root["activities"] is JsonArray list)
+                foreach (var node in list)
+                {
+                    if (node is not JsonObject o) continue;
+                    var editions = (o["editions"] as JsonArray)?.Select(e => e?.GetValue<string>() ?? "").Where(e => e.Length > 0).ToList();
+                    var extra = (o["extra"] as JsonObject)?.ToDictionary(p => p.Key, p => p.Value?.ToString() ?? "");
+                    _activities.Add(new ServerActivity(o["id"]!.GetValue<int>(), o["start"]!.GetValue<long>(), o["end"]!.GetValue<long>(), editions, extra));
+                }
+            if (root["checkin"] is JsonObject checkin)
+            {
+                CheckInLevelStart = checkin["level_start"]?.GetValue<uint>() ?? 0;
+                CheckInLevelEnd = checkin["level_end"]?.GetValue<uint>() ?? 999;
+                if (checkin["prizes"] is JsonArray prizes)
+                    CheckInPrizes = [.. prizes.OfType<JsonObject>().Select(p => new CheckInPrize(p["days"]!.GetValue<int>(), p["chest"]!.GetValue<uint>(), p["chips"]!.GetValue<long>()))
+                        .Where(p => p.Days > 0).Take(6)];
+            }
+            if (root["challenge"] is JsonObject c)
+                ChallengeGoal = (Math.Clamp(c["hand"]?.GetValue<int>() ?? 3, 1, 9), Math.Max(1, c["count"]?.GetValue<int>() ?? 1), Math.Max(0, c["prize"]?.GetValue<long>() ?? 50_000));
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException or IOException)
+        {
+            _activities.Clear();
+            _log?.Invoke($"{FileName} could not be read, no activities run: {e.Message}");
+        }
+    }
+
+    private void Save()
+    {
+        if (_file == null) return;
+        var root = new JsonObject
+        {
+            ["login_bonus"] = LoginBonusOpen,
+            ["activities"] = new JsonArray([.. _activities.Select(a => (JsonNode)new JsonObject
+            {
+                ["id"] = a.Id,
+                ["start"] = a.Start,
+                ["end"] = a.End,
+                ["editions"] = a.Editions == null ? null : new JsonArray([.. a.Editions.Select(e => (JsonNode)JsonValue.Create(e)!)]),
+                ["extra"] = a.Extra == null ? null : new JsonObject(a.Extra.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)JsonValue.Create(p.Value)))),
+            })]),
+            ["checkin"] = new JsonObject
+            {
+                ["level_start"] = CheckInLevelStart,
+                ["level_end"] = CheckInLevelEnd,
+                ["prizes"] = new JsonArray([.. CheckInPrizes.Select(p => (JsonNode)new JsonObject { ["days"] = p.Days, ["chest"] = p.ChestId, ["chips"] = p.Chips })]),
+            },
+            ["challenge"] = new JsonObject { ["hand"] = ChallengeGoal.Hand, ["count"] = ChallengeGoal.Count, ["prize"] = ChallengeGoal.Prize },
+        };
+        var temp = _file + ".tmp";
+        File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        File.Move(temp, _file, overwrite: true);
+    }
+}
+
+/// <summary>The daily rewards' commands and message bodies, written from the message tables.</summary>
+public static class ActivityMessages
+{
+    public const ushort RequestCheckInConfig = 4226, RequestCheckInAward = 4227, RequestChallengeData = 4221;
+    public const ushort CheckInConfig = 16607, CheckInResult = 16609, ChallengeData = 16599, ChallengeSync = 16598,
+        ChallengeStart = 16600, ContinousLoginAward = 16469;
+
+    /// <summary>16607: i64 now, u8 valid; when valid: i64 start, i64 end, u32 level start, u32 level end, u16 days, u16 n, n × 17-byte prize.</summary>
+    public static byte[] CheckIn(long now, ServerActivity? season, ActivityDesk desk, int days, ISet<int> claimed)
+    {
+        using var m = new MemoryStream();
+        using var w = new BinaryWriter(m);
+        w.Write(now);
+        if (season == null)
+        {
+            w.Write((byte)0);
+            return m.ToArray();
+        }
+        w.Write((byte)1);
+        w.Write(season.Start);
+        w.Write(season.End);
+        w.Write(desk.CheckInLevelStart);
+        w.Write(desk.CheckInLevelEnd);
+        w.Write((ushort)days);
+        w.Write((ushort)desk.CheckInPrizes.Count);
+        foreach (var p in desk.CheckInPrizes)
+        {
+            w.Write((uint)p.Days);
+            w.Write(p.ChestId);
+            w.Write(999u);
+            w.Write(1000u);
+            w.Write((byte)(claimed.Contains(p.Days) ? 1 : 0));
+        }
+        return m.ToArray();
+    }
+
+    /// <summary>16609: u32 days, i8 code, u32 chest only when the code is 0.</summary>
+    public static byte[] CheckInClaim(uint days, sbyte code, uint chest)
+    {
+        var body = new List<byte>(BitConverter.GetBytes(days)) { (byte)code };
+        if (code == 0) body.AddRange(BitConverter.GetBytes(chest));
+        return [.. body];
+    }
+
+    /// <summary>16599: u16 n, u64 now, then per challenge u8 kind 1, u16 36, u64 start, u64 end, 5 × u32 values.</summary>
+    public static byte[] Challenges(long now, IReadOnlyList<(ServerActivity Season, int Hand, int Count, long Prize, long Paid)> open)
+    {
+        using var m = new MemoryStream();
+        using var w = new BinaryWriter(m);
+        w.Write((ushort)open.Count);
+        w.Write((ulong)now);
+        foreach (var c in open)
+        {
+            w.Write((byte)1);
+            w.Write((ushort)36);
+            w.Write((ulong)c.Season.Start);
+            w.Write((ulong)c.Season.End);
+            w.Write((uint)c.Count);
+            w.Write((uint)c.Hand);
+            w.Write((uint)Math.Min(c.Prize, uint.MaxValue));
+            w.Write((uint)Math.Min(c.Paid, uint.MaxValue));
+            w.Write(0u);
+        }
+        return m.ToArray();
+    }
+
+    /// <summary>16598: u8 kind, u32 value, u32 award, u64 chips after it.</summary>
+    public static byte[] ChallengePaid(uint award, long chips)
+    {
+        using var m = new MemoryStream();
+        using var w = new BinaryWriter(m);
+        w.Write((byte)1);
+        w.Write(1u);
+        w.Write(award);
+        w.Write((ulong)Math.Max(0, chips));
+        return m.ToArray();
+    }
+
+    /// <summary>16469: u16 days, u16 bonus.</summary>
+    public static byte[] LoginAward(int days, long bonus) =>
+        [.. BitConverter.GetBytes((ushort)Math.Min(days, ushort.MaxValue)), .. BitConverter.GetBytes((ushort)Math.Min(bonus, ushort.MaxValue))];
+}

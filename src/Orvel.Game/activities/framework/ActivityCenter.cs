@@ -1,0 +1,306 @@
+using System.Collections;
+using System.Numerics;
+using Orvel.Engine.Core;
+using Orvel.Engine.Tweening;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Ui;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Activities.Framework;
+
+/// <summary>One page request of the activity centre.</summary>
+public sealed record LoadActivityData(string assetName, string bundleName, ActivityType activityType);
+
+/// <summary>The activity centre: a column of buttons, one per entry of the common list, and the chosen activity's page.</summary>
+/// <remarks>
+/// Waits up to 10 s for the list behind a spinner, then lays the buttons out 227 apart and opens the requested page
+/// (or the first). Only the page asked for last is ever shown; a page that finishes loading after another was chosen
+/// is dropped. Main thread.
+/// </remarks>
+public sealed class ActivityCenter : Component
+{
+    public const string bundleName = ActivityManager.activityCenterBundle;
+    public const string buttonAsset = "ActivityCenterButtonItem";
+    public const float ButtonStep = 227, ListTimeout = 10;
+
+    public SceneObject? buttonContent;
+    public SceneObject? pagesContent;
+    public List<ActivityBase> activities = [];
+    public bool isRefreshData;
+    public readonly List<ActivityButtonItem> activityButtons = [];
+    public SceneObject? buttonSelectd;
+    public SceneObject? currentPage;
+    public SceneObject? buttonObjs;
+    public SceneObject? closeButton;
+    public readonly List<LoadActivityData> loadingActivities = [];
+    public bool isLoading;
+    public LoadEffect? effect;
+    public string lastLoadActivityBundlename = "";
+    private ActivityType _currentType;
+
+    /// <summary>The entry whose page is shown or loading; the page reads it (several challenges share one page).</summary>
+    public static ActivityBase? ChosenEntry { get; private set; }
+
+    static ActivityCenter() => SingletonManager.TrackStaticState(static () => ChosenEntry = null);
+
+    protected override void Awake()
+    {
+        ActivityTemplates.Register();
+        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        {
+            // The list may have come before the spinner did.
+            if (isRefreshData) LoadEffectManage.Finish(e);
+            else effect = e;
+        }, 0, true);
+        Timeout.AddTimeoutTo(SceneObject, BackBtnClick, ListTimeout);
+        var manager = ActivityManager.Instance;
+        manager.ActivityObj = SceneObject;
+        manager.ActivityRefreshDelegate += ActivityRefresh;
+        manager.ReqActivities();
+        SceneObject.FindDeep("CloseBtn")?.GetComponent<Button>()?.OnClick.AddListener(BackBtnClick);
+    }
+
+    protected override void Start()
+    {
+        // The column and the close button wait for the first page.
+        buttonObjs?.SetActive(false);
+        closeButton?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        ActivityManager.Instance.ActivityRefreshDelegate -= ActivityRefresh;
+        if (ActivityManager.Instance.ActivityObj == SceneObject) ActivityManager.Instance.ActivityObj = null;
+        LoadEffectManage.Finish(effect);
+    }
+
+    public void BackBtnClick()
+    {
+        AudioManager.PressBtnSound(false);
+        PopupsManager.Instance?.Remove(SceneObject);
+    }
+
+    public void CloseView() => BackBtnClick();
+
+    public void TimeoutCallback() => BackBtnClick();
+
+    public void ActivityRefresh()
+    {
+        LoadEffectManage.Finish(effect);
+        effect = null;
+        if (GetComponent<Timeout>() != null) Timeout.RemoveTimeout(SceneObject);
+        RemoveButtons();
+        isRefreshData = true;
+        activities = [.. ActivityManager.Instance.commonActivitys];
+        if (activities.Count == 0)
+        {
+            PopupsManager.Instance?.Remove(SceneObject);
+            ActivityManager.Instance.havntActivity();
+            return;
+        }
+        var challenges = ChallengeManager.Instance;
+        if (challenges.isClickChallengePush)
+        {
+            challenges.isClickChallengePush = false;
+            if (!activities.Exists(a => a.id == (int)ActivityType.ChallengeFourKing)) challenges.ShowChallengeFinish();
+        }
+        activities = ActivityOrder(activities);
+        LoadButtons();
+    }
+
+    private void RemoveButtons()
+    {
+        if (buttonContent == null) return;
+        foreach (var child in buttonContent.Children.ToArray())
+            if (child != buttonSelectd) SceneObject.Destroy(child);
+        activityButtons.Clear();
+    }
+
+    /// <summary>The centre's order: the last 12, 3, 10, 40 and 100, then every challenge from the end, then the rest in order.</summary>
+    public static List<ActivityBase> ActivityOrder(List<ActivityBase> list)
+    {
+        if (list.Count < 2) return list;
+        var ordered = new List<ActivityBase>();
+        foreach (var id in new[] { 12, 3, 10, 40, 100 })
+            if (list.FindLast(a => a.id == id) is { } last) ordered.Add(last);
+        for (var i = list.Count - 1; i >= 0; i--)
+            if (list[i].id == (int)ActivityType.ChallengeFourKing) ordered.Add(list[i]);
+        ordered.AddRange(list.Where(a => a.id is not (12 or 1000 or 3 or 100 or 10 or 40)));
+        return ordered;
+    }
+
+    private void LoadButtons() => TemplateLoader.Load(buttonAsset, bundleName, this, template =>
+    {
+        if (template == null || buttonContent == null) return;
+        for (var i = 0; i < activities.Count; i++)
+        {
+            var entry = activities[i];
+            var obj = SceneObject.Instantiate(template, buttonContent);
+            TemplateLoader.CountUser(bundleName, obj);
+            obj.Name = Enum.IsDefined((ActivityType)entry.id) ? ((ActivityType)entry.id).ToString() : entry.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var item = obj.GetComponent<ActivityButtonItem>()!;
+            item.activityBase = entry;
+            item.callBack = SelectButton;
+            item.LoadButtonImage(entry.id, entry.subId);
+            obj.RectTransform.AnchoredPosition = new Vector2(obj.RectTransform.AnchoredPosition.X, -(7 + ButtonStep * i));
+            buttonContent.RectTransform.SizeDelta = new Vector2(buttonContent.RectTransform.SizeDelta.X, ButtonStep * (i + 1));
+            activityButtons.Add(item);
+        }
+        if (buttonSelectd != null)
+        {
+            buttonSelectd.SetActive(true);
+            buttonSelectd.SetSiblingIndex(buttonContent.ChildCount - 1);
+        }
+        var picked = GetButton(ActivityManager.Instance.firstDisplayActivity);
+        ActivityManager.Instance.firstDisplayActivity = ActivityType.NULL;
+        if (picked == null) return;
+        if (buttonSelectd != null) buttonSelectd.RectTransform.AnchoredPosition = picked.RectTransform.AnchoredPosition;
+        LoadActivityPage(picked);
+    });
+
+    /// <summary>The first button of that type; the first button when none; null without buttons.</summary>
+    public ActivityButtonItem? GetButton(ActivityType type) =>
+        activityButtons.Find(b => b.activityBase?.id == (int)type) ?? (activityButtons.Count > 0 ? activityButtons[0] : null);
+
+    public void SelectButton(ActivityButtonItem button)
+    {
+        if (buttonSelectd == null)
+        {
+            LoadActivityPage(button);
+            return;
+        }
+        buttonSelectd.RectTransform.DoAnchorPos(button.RectTransform.AnchoredPosition, 0.25f).OnComplete(() => LoadActivityPage(button));
+    }
+
+    /// <summary>The page template and package of an entry; none for types without a page.</summary>
+    public static (string Asset, string Bundle)? PageOf(ActivityBase entry) => (ActivityType)entry.id switch
+    {
+        ActivityType.CheckIn => (CheckInManager.templateName, CheckInManager.bundleName),
+        ActivityType.ChallengeFourKing => (ChallengeFourKing.assetName, ChallengeFourKing.bundleName),
+        ActivityType.DialyTask => ("DailyTaskView", "dailytask"),
+        ActivityType.ActivitySkin => (ActivitySkinManager.Instance.skinFamily.ToString(), ActivitySkinManager.Instance.skinFamily.ToString()),
+        ActivityType.RechargeLottery => ("RechargePromotion", "rechargepromotion"),
+        ActivityType.HandReaward => ("HandReawardView", "handreaward"),
+        ActivityType.OrderChest => ("OrderChestView", "orderchestview"),
+        ActivityType.ChristmasRecharge => ("ChristmasRecharge", "christmasrecharge"),
+        ActivityType.BigSlotRanking => ("BigSlotRanking", "bigslotranking"),
+        ActivityType.ChristmasActivity => ("ChristmasActivity", "christmasactivity"),
+        ActivityType.SlotMachineRanking => ("SlotMachineRanking", "slotmachineranking"),
+        ActivityType.DoubleRecharge => ("DoubleRecharge", "doublerecharge"),
+        ActivityType.Easter => ("HappyEaster", "happyeaster"),
+        ActivityType.MillionShock => ("MillionShockView", "millionshock"),
+        ActivityType.ChristmasGrabGifts => ("ChristmasGrabGifts", "christmasgrabgifts"),
+        ActivityType.OrderLotteryFree => ("OrderLotteryFree", "orderlotteryfree"),
+        ActivityType.ChristmasDress => ("ChristmasDress", "christmasdress"),
+        ActivityType.HalloweenParty => ("HalloweenPartyView", "halloweenparty"),
+        ActivityType.Cupid => ("ValentineDay", "valentineday"),
+        ActivityType.EasterBingo => ("EasterBingoView", "easterbingo"),
+        ActivityType.WorldCup2018 => ("WorldCup", "worldcup"),
+        ActivityType.SitAndGoPointsRanking => ("SitAndGoPointsRanking", "sitandgopointsranking"),
+        ActivityType.WhackAHole2018 => ("WhackAMoleView", "whackamoleview"),
+        ActivityType.IntegraLottery => ("IntegralLotteryMainView", "integrallotterymainview"),
+        ActivityType.PokerCrush => ("PokerCrushView", "pokercrushview"),
+        ActivityType.ChipsBank => ("ChipsBankView", "chipsbank"),
+        ActivityType.CollectPoker => ("CollectPoker", "collectpoker"),
+        ActivityType.HappyEaster => ("HappyEasterView", "happyeasterview"),
+        ActivityType.BigSlotCheckIn => ("BigSlotCheckInView", "bigslotcheckinview"),
+        ActivityType.TimedChallenge => ("TimedChallengeView", "timedchallengeview"),
+        _ => null,
+    };
+
+    public void LoadActivityPage(ActivityButtonItem button)
+    {
+        if (button.activityBase is not { } entry || PageOf(entry) is not { } page) return;
+        ChosenEntry = entry;
+        LoadActivityPage(page.Asset, page.Bundle, (ActivityType)entry.id, button);
+    }
+
+    public void LoadActivityPage(string assetName, string bundle, ActivityType activityType, ActivityButtonItem? button)
+    {
+        Log.PrintLog("将要加载。。。。" + bundle, LogChannel.Activity);
+        lastLoadActivityBundlename = bundle;
+        loadingActivities.Add(new LoadActivityData(assetName, bundle, activityType));
+        if (!isLoading) StartRoutine(Loading());
+    }
+
+    private IEnumerator Loading()
+    {
+        while (loadingActivities.Count > 0)
+        {
+            var request = loadingActivities[^1];
+            loadingActivities.Clear();
+            isLoading = true;
+            Log.PrintLog("开始加载。。。。" + request.bundleName, LogChannel.Activity);
+            var entry = ChosenEntry;
+            TemplateLoader.Load(request.assetName, request.bundleName, this, template => PageLoaded(request, template, entry));
+            yield return null;
+            if (loadingActivities.Count <= 1 && loadingActivities.Count > 0 && loadingActivities[0] == request) loadingActivities.Clear();
+        }
+    }
+
+    private void PageLoaded(LoadActivityData request, SceneObject? template, ActivityBase? entry)
+    {
+        // The same page (and for a challenge the same entry) stays as it is.
+        if (currentPage != null && currentPage.Name == request.bundleName && (request.activityType != ActivityType.ChallengeFourKing || _shownEntry == entry))
+        {
+            Log.PrintLog("加载的是同一个。。。。" + request.bundleName, LogChannel.Activity);
+            isLoading = false;
+            return;
+        }
+        if (template != null && request.bundleName == lastLoadActivityBundlename && pagesContent != null)
+        {
+            var page = SceneObject.Instantiate(template, pagesContent);
+            TemplateLoader.CountUser(request.bundleName, page);
+            page.Name = request.bundleName;
+            if (currentPage != null)
+            {
+                Log.PrintLog("加载完成，释放前一个活动。。。。" + currentPage.Name, LogChannel.Activity);
+                SceneObject.DestroyImmediate(currentPage);
+            }
+            currentPage = page;
+            _shownEntry = entry;
+            _currentType = request.activityType;
+        }
+        buttonObjs?.SetActive(true);
+        closeButton?.SetActive(true);
+        ActivityManager.Instance.RaiseActivityLoadCompleted(request.activityType, request.bundleName);
+        isLoading = false;
+    }
+
+    private ActivityBase? _shownEntry;
+
+    /// <summary>The type of the page shown.</summary>
+    public ActivityType CurrentType => _currentType;
+}
+
+/// <summary>One button of the activity centre.</summary>
+public sealed class ActivityButtonItem : Component
+{
+    public ActivityBase? activityBase;
+    public Action<ActivityButtonItem>? callBack;
+    public Image? icon;
+    public Text? label;
+
+    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(() => Click(this));
+
+    public void Click(ActivityButtonItem button)
+    {
+        AudioManager.PressBtnSound(true);
+        callBack?.Invoke(button);
+    }
+
+    /// <summary>The icon "activity_icon_&lt;type&gt;[_&lt;subId&gt;]" from the package of the same name.</summary>
+    public void LoadButtonImage(int type, int subType)
+    {
+        ActivityArt.Register();
+        var name = ActivityArt.IconName(type, subType);
+        if (icon != null)
+        {
+            if (Engine.Assets.AssetLibrary.Current.Sprites.TryGet(name, name, out var sprite)) icon.Sprite = sprite;
+            icon.Enabled = true;
+        }
+        if (label != null) label.Value = ActivityText.Localize("activity_name_" + type.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,191 @@
+using System.Collections;
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Activities.Framework;
+
+/// <summary>The kinds of progress widget shown over a table; values follow the activity types where there is one.</summary>
+public enum ProgressDisplayType
+{
+    Cupid = 28,
+    CollectPoker = 36,
+    HappyEaster = 37,
+    TimedChallenge = 39,
+    DialyTask = 100,
+    TopVipPoint = 101,
+}
+
+/// <summary>A widget's display starts once it was created.</summary>
+public interface IProgressDisplay
+{
+    void ProgressDisplay();
+}
+
+/// <summary>The base of every progress widget: tells the host when it goes, which lets the next one in.</summary>
+public class ProgressBehaviour : Component
+{
+    public ProgressDisplayType type;
+    public event Action<ProgressDisplayType>? progressDestroyHandler;
+
+    protected override void OnDestroy() => progressDestroyHandler?.Invoke(type);
+}
+
+/// <summary>One progress request.</summary>
+public sealed class ProgressData(string assetName, string bundleName, ProgressDisplayType type)
+{
+    public string assetName = assetName;
+    public string bundleName = bundleName;
+    public ProgressDisplayType type = type;
+    public bool isCreateSuccess;
+
+    /// <summary>Waits, then gives the request up unless its widget was made by then.</summary>
+    public IEnumerator TimeOut(float seconds, Action<ProgressDisplayType> callback)
+    {
+        yield return new WaitForSeconds(seconds);
+        if (!isCreateSuccess) callback(type);
+    }
+}
+
+/// <summary>The table's progress host: features ask for a widget through the activity manager's progress event, and the
+/// host shows one at a time, at most one request of a kind queued, giving up on a widget not made within 5 s.</summary>
+/// <remarks>A request taken while the host is away waits in the queue for its return rather than being lost.</remarks>
+public sealed class ActivityProgressRoom : Component
+{
+    public const float LoadTimeout = 5;
+
+    public readonly List<ProgressData> waiting = [];
+    public readonly List<ProgressData> creating = [];
+    public readonly List<ProgressData> displaying = [];
+    public SceneObject? displayingObj;
+
+    /// <summary>How templates are loaded; the template loader unless a test gives another.</summary>
+    public Action<string, string, Component, Action<SceneObject?>> Loader = TemplateLoader.Load;
+
+    protected override void Awake() => ActivityManager.Instance.progressUpdate += ShowProgress;
+
+    protected override void OnEnable() => Next();
+
+    protected override void OnDisable() => waiting.Clear();
+
+    protected override void OnDestroy() => ActivityManager.Instance.progressUpdate -= ShowProgress;
+
+    public void ShowProgress(string assetName, string bundleName, int type) => ShowProgress(assetName, bundleName, (ProgressDisplayType)type);
+
+    public void ShowProgress(string assetName, string bundleName, ProgressDisplayType type)
+    {
+        if (Find(waiting, type, false) == null && Find(creating, type, false) == null && Find(displaying, type, false) == null)
+            waiting.Add(new ProgressData(assetName, bundleName, type));
+        Next();
+    }
+
+    public static ProgressData? Find(List<ProgressData> list, ProgressDisplayType type, bool ifFoundRemove)
+    {
+        var found = list.Find(p => p.type == type);
+        if (found != null && ifFoundRemove) list.Remove(found);
+        return found;
+    }
+
+    public void Next()
+    {
+        if (creating.Count > 0 || displaying.Count > 0 || waiting.Count == 0 || !IsActiveAndEnabled) return;
+        var request = waiting[0];
+        waiting.RemoveAt(0);
+        creating.Add(request);
+        Load(request);
+    }
+
+    public void Load(ProgressData request)
+    {
+        StartRoutine(request.TimeOut(LoadTimeout, type =>
+        {
+            Find(creating, type, true);
+            Next();
+        }));
+        Loader(request.assetName, request.bundleName, this, template =>
+        {
+            // Given up already, or no such template: the late load is not used.
+            if (template == null || !creating.Contains(request))
+            {
+                creating.Remove(request);
+                if (template == null) Next();
+                return;
+            }
+            creating.Remove(request);
+            request.isCreateSuccess = true;
+            displaying.Add(request);
+            var obj = SceneObject.Instantiate(template, SceneObject);
+            displayingObj = obj;
+            obj.GetComponent<IProgressDisplay>()?.ProgressDisplay();
+            if (obj.GetComponent<ProgressBehaviour>() is { } widget) widget.progressDestroyHandler += ActivityProgressDestroyHandler;
+            TemplateLoader.CountUser(request.bundleName, SceneObject);
+        });
+    }
+
+    public void ActivityProgressDestroyHandler(ProgressDisplayType type)
+    {
+        Find(displaying, type, true);
+        Next();
+    }
+}
+
+/// <summary>The tip of the day's login points: the points in yellow, then it confirms itself 2 s after it started.</summary>
+/// <remarks>It confirms once: a tap on OK ends the closing routine, so a subscriber that keeps the tip is not called again.</remarks>
+public sealed class DailyLoginBonusPointsView : MGSkelBase<DailyLoginBonusPointsType>
+{
+    public Engine.Ui.Text? context;
+    public Engine.Ui.Button? okBtn;
+    public event Action<DailyLoginBonusPointsView>? OkEvent;
+    public MoveAnimationAdaptiveHelp[] MoveAnimationAdaptiveHelps = [];
+    private bool _confirmed;
+    private Routine? _closing;
+
+    public void ShowText(int point)
+    {
+        if (context == null) return;
+        context.Value = ActivityText.Format("login_bonus_points", "<color=#ffff00>" + NumberFormatter.ValueToStringAddComma((ulong)Math.Max(0, point)) + "</color>");
+    }
+
+    protected override void Start()
+    {
+        okBtn?.OnClick.AddListener(OKOnClick);
+        _closing = StartRoutine(Closing());
+    }
+
+    private IEnumerator Closing()
+    {
+        yield return new WaitForSeconds(0.5f);
+        context?.SceneObject.SetActive(true);
+        yield return new WaitForSeconds(1.5f);
+        OKOnClick();
+    }
+
+    public void OKOnClick()
+    {
+        if (_confirmed) return;
+        _confirmed = true;
+        if (_closing != null) StopRoutine(_closing);
+        OkEvent?.Invoke(this);
+    }
+
+    public void StartMove(SceneObject? targetObjTemp, Action<SceneObject>? moveEnd) => moveEnd?.Invoke(SceneObject);
+
+    public override void DoAnimation(DailyLoginBonusPointsType type)
+    {
+        currentAnimationName = type == DailyLoginBonusPointsType.CollectPopupGiftGiving ? "collect_Popup_Gift giving" : "collect_Popup_Gift giving_loop";
+        isLoop = false;
+        base.DoAnimation(type);
+    }
+
+    public override void ActionEnd(Engine.Animation.AnimationState state, int track)
+    {
+        base.ActionEnd(state, track);
+        SetAniName("collect_Popup_Gift giving_loop", true);
+    }
+}
+
+public enum DailyLoginBonusPointsType
+{
+    CollectPopupGiftGiving = 0,
+    CollectPopupGiftGivingLoop = 1,
+}

@@ -1,0 +1,69 @@
+using Orvel.Activities.Framework;
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Lobby.Hall;
+using Orvel.Login.Startup;
+using Orvel.Model;
+using Orvel.Net.Amf;
+using Orvel.Net.Socket;
+using Orvel.Table.Views.Room;
+using Orvel.Tests.Config;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Tests.Activities;
+
+/// <summary>The activity entry points in the client as its start-up wires it.</summary>
+public class ActivityWiringTests
+{
+    [Fact]
+    public void The_hall_card_the_table_button_and_the_login_bonus_message_reach_the_activity_features()
+    {
+        using var content = new ContentRig();
+        content.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        // The wired login goes on while the test works in the hall; its steps are not the subject here.
+        content.ExpectLog(LogLevel.Warning, "CheckPinCodeStatus don't complete again!");
+        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
+        var startup = StartupScene.Build(content.Engine);
+        content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
+        PopupEnvironment.CurrentSceneSource = () => "Hall";
+        var manager = ActivityManager.Instance;
+        Assert.Same(manager, AmfBindings.Activities);
+        CheckInManager.Instance.Send = _ => { };
+
+        // The activity list as the AMF answer hands it over.
+        AmfBindings.Activities.ParseActivityData(new Dictionary<string, object?>
+        {
+            ["data"] = new Dictionary<string, object?>
+            {
+                ["time"] = 1_000.0,
+                ["activtiys"] = new List<object?> { new Dictionary<string, object?> { ["id"] = 22.0, ["start_time"] = "1", ["end_time"] = "9999999999", ["level_start"] = "0", ["level_end"] = "99" } },
+            },
+        });
+        Assert.Equal([22], HallLinks.Current.CommonActivitys.Select(a => a.Id));
+        Assert.Equal(1, RoomHudSources.Instance.commonActivityCount);
+
+        HallSelectItemManager.Onclick(HallSelectItemManager.Activities);
+        content.Pump(() => content.Engine.Scenes.FindComponent<ActivityCenter>() != null);
+        var centre = content.Engine.Scenes.FindComponent<ActivityCenter>()!;
+        manager.RaiseActivityRefresh();
+        content.Pump(() => centre.currentPage?.Name == CheckInManager.bundleName);
+        PopupsManager.Instance!.Remove(centre.SceneObject);
+        content.Pump(() => content.Engine.Scenes.FindComponent<ActivityCenter>() == null);
+
+        RoomHudSources.Instance.firstDisplayActivity = (int)ActivityType.CheckIn;
+        RoomHudSources.Instance.ShowCommonActivitys!.Invoke();
+        content.Pump(() => content.Engine.Scenes.FindComponent<ActivityCenter>() != null);
+        PopupsManager.Instance.Remove(content.Engine.Scenes.FindComponent<ActivityCenter>()!.SceneObject);
+        content.Pump(() => content.Engine.Scenes.FindComponent<ActivityCenter>() == null);
+
+        // 16469 off the wire: decoded by the table the start-up filled, handed to the login-bonus manager.
+        var packets = PacketDataManager.Instance;
+        Assert.True(packets.Decoders.TryGet(SocketServer.Server_ContinousLoginAward, out var decode));
+        var buffer = new ByteBuffer();
+        buffer.WriteBytes([0x4C, 0x54, 0x55, 0x40, 1, 0, 4, 0, 3, 0, 0x4C, 0x04]);
+        var record = (ContinousLoginAwardInfo)decode(buffer)!;
+        LoginAwardManager.Instance.SocketDataDecodeCompleted(SocketServer.Server_ContinousLoginAward, record);
+        content.Pump(() => content.Engine.Scenes.FindComponent<LoginAwardView>() != null);
+        Assert.Equal(2, content.Engine.Scenes.FindComponent<LoginAwardView>()!.Day);
+    }
+}
