@@ -21,6 +21,8 @@ public static class ClientWiring
         GamePorts.Accounts = new Accounts();
         GamePorts.EditionChange = new EditionChange();
         GamePorts.Scenes = new Scenes();
+        // The profile's and the bag's dialogs, and the user-service answers they wait for.
+        PersonInfoManager.Register();
     }
 
     private sealed class Recovery : IConnectionRecovery
