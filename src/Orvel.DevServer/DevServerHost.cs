@@ -78,6 +78,9 @@ public sealed class DevServerHost : IDisposable
         Images = ImagesRoute.Install(Http, Content.Root);
         Login = LoginServer.Install(Http, Lobby.Store, Amf.Tokens, () => GameSocket.Port, options.Login, log);
         GuestMergeService.Install(Amf, Lobby, log);
+        if (Content.Catalogues.Plain(CatalogueStore.DefaultEdition, "config_props_new.res") is { } gifts)
+            Lobby.Inventory.Gifts = Inventory.ParseGifts(System.Text.Encoding.UTF8.GetString(gifts));
+        Lobby.Inventory.Install(Amf);
         GameSocket.Greeting = Features.GreetingPackets;
         if (options.CheckTokens) GameSocket.TokenCheck = Login.IsTokenValid;
         Routing = RoutingRoute.Install(Http);

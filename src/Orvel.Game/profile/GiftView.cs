@@ -132,7 +132,7 @@ public sealed class GiftView : Component
 
     protected override void OnDestroy()
     {
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(GiftManager.giftViewAssetBundleName);
+        if (AssetManager.IsValid() && !GameEngine.Current.IsQuitting) AssetManager.Instance?.Unload(GiftManager.giftViewAssetBundleName);
         if (GiftManager.IsInstanceValid()) GiftManager.Instance.touchedGift = null;
     }
 
@@ -165,9 +165,9 @@ public sealed class GiftStoreList : Component
 
     protected override void Start()
     {
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, "Buttons/BuyAll", BuyToAllPlayer);
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, "Buttons/BuyHim", BuyToOtherOnePlayer);
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, "Buttons/BuyMyself", BuyToMyself);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "Buttons/BuyAll", BuyToAllPlayer);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "Buttons/BuyHim", BuyToOtherOnePlayer);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "Buttons/BuyMyself", BuyToMyself);
     }
 
     public void BuyToAllPlayer() => GiftManager.Instance.BuyToAllPlayer();

@@ -89,8 +89,8 @@ public sealed class PackageView : Component, IOnApear
     {
         SceneObjectUtility.SetTextContent(title, LocalizedText.Get("personinfo_mineprop"), "PackageViewTitle", false);
         PackageManager.Instance.isAutoClose = false;
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, "CloseBtn", Close);
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, "ToBuyPropBtn", ToBuyPropBtnClick);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "CloseBtn", Close);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "ToBuyPropBtn", ToBuyPropBtnClick);
         nullContent?.SetActive(false);
     }
 

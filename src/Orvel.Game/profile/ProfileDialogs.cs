@@ -25,9 +25,9 @@ public sealed class SelectNickName : PopupViewBasic
         SceneObjectUtility.ReplaceTextContent(SceneObject, "UseTouristNickName/UseTouristNickNameTxt", LocalizedText.Get("use_tourist_nick"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, "SelectNickNameCancelBtn/SelectNickNameCancelBtnTxt", LocalizedText.Get("dialog_cancel"));
         if (SceneObject.Find("UseFbName/UseFbNameTxt")?.GetComponent<Text>() is { } fb) SceneObjectUtility.SetPlayerText(fb, LocalPlayer.Instance.FacebookName);
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, UseTouristNameBtnPath, UseTouristNameBtnClick);
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, UseFbNameBtnPath, UseFbNameBtnClick);
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, CancelBtnPath, CancelBtnClick);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, UseTouristNameBtnPath, UseTouristNameBtnClick);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, UseFbNameBtnPath, UseFbNameBtnClick);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, CancelBtnPath, CancelBtnClick);
     }
 
     public void UseTouristNameBtnClick()
@@ -61,8 +61,8 @@ public sealed class ConfirmChangeInfo : PopupViewBasic
         SceneObjectUtility.ReplaceTextContent(SceneObject, "ConfirmChangeInfoTitle", LocalizedText.Get("change_photo_tips"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, "ChangeSureBtn/ChangeSureBtnTxt", LocalizedText.Get("OK"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, "ChangeCancelBtn/ChangeCancelBtnTxt", LocalizedText.Get("dialog_cancel"));
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, OKBtnPath, OKBtnClick);
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, CancelBtnPath, CancelBtnClick);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, OKBtnPath, OKBtnClick);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, CancelBtnPath, CancelBtnClick);
     }
 
     public void OKBtnClick()
@@ -93,7 +93,7 @@ public sealed class CantChangeNickName : PopupViewBasic
     {
         SceneObjectUtility.ReplaceTextContent(SceneObject, "CantChangeNickMsg", LocalizedText.Format("change_nick_unable_change", "15"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, "CantChangeNickCloseBtn/CantChangeNickCloseBtnTxt", LocalizedText.Get("OK"));
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, CloseBtnPath, CloseBtnClick);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, CloseBtnPath, CloseBtnClick);
     }
 
     public void CloseBtnClick() => Close();
@@ -112,10 +112,10 @@ public sealed class ChangePhotoFB : PopupViewBasic
         SceneObjectUtility.ReplaceTextContent(SceneObject, FromCameraPath + "/ChangePhotoFBCamaraBtnTxt", LocalizedText.Get("change_by_camera"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, FromGalleryPath + "/ChangePhotoFBGalleryBtnTxt", LocalizedText.Get("change_by_photo"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, CancelPath + "/ChangePhotoFBCancelBtnTxt", LocalizedText.Get("dialog_cancel"));
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, FromCameraPath, FromCameraBtnClick);
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, FromGalleryPath, FromGalleryBtnClick);
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, UsePreviousPath, UsePreviousBtnClick);
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, CancelPath, CancelBtnClick);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, FromCameraPath, FromCameraBtnClick);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, FromGalleryPath, FromGalleryBtnClick);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, UsePreviousPath, UsePreviousBtnClick);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, CancelPath, CancelBtnClick);
         var socialPhoto = PhotoType.IsFacebookPhoto(LocalPlayer.Instance.playerInfo?.UserType ?? 0);
         SceneObjectUtility.ReplaceTextContent(SceneObject, UsePreviousPath + "/UsePreviousPhotoBtnTxt", LocalizedText.Get(socialPhoto ? "use_tourist_photo" : "use_fb_photo"));
         PersonInfoManager.Instance.PhotoChangeType = socialPhoto ? 1 : 0;
@@ -155,9 +155,9 @@ public sealed class ChangePhotoTourist : PopupViewBasic
         SceneObjectUtility.ReplaceTextContent(SceneObject, FromCameraPath + "/ChangeTouristCamaraBtnTxt", LocalizedText.Get("change_by_camera"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, FromGalleryPath + "/ChangeTouristGalleryBtnTxt", LocalizedText.Get("change_by_photo"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, CancelPath + "/ChangeTouristCancelBtnTxt", LocalizedText.Get("dialog_cancel"));
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, FromCameraPath, FromCameraBtnClick);
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, FromGalleryPath, FromGalleryBtnClick);
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, CancelPath, CancelBtnClick);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, FromCameraPath, FromCameraBtnClick);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, FromGalleryPath, FromGalleryBtnClick);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, CancelPath, CancelBtnClick);
     }
 
     public void FromCameraBtnClick() => Pick(PictureSelectType.CameraCrop);
@@ -213,7 +213,7 @@ public sealed class SelectGender : PopupViewBasic
         BlurTogImg(selectGender);
         maleTog?.OnValueChanged.AddListener(on => { if (on) SelectMale(); });
         femaleTog?.OnValueChanged.AddListener(on => { if (on) SelectFemale(); });
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, "OkBtn", ConfirmSelect);
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "OkBtn", ConfirmSelect);
     }
 
     public void SelectMale() => Choose(male, iconMan);

@@ -208,7 +208,7 @@ public sealed class SafeboxAccess : PopupViewBasic
     {
         LoadEffectManage.Finish(effect);
         if (_subscribed && SafeboxManager.IsInstanceValid()) SafeboxManager.Instance.accessSafeboxResultHandler -= AccessSafeboxResult;
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(SafeboxViews.Package);
+        if (AssetManager.IsValid() && !GameEngine.Current.IsQuitting) AssetManager.Instance?.Unload(SafeboxViews.Package);
     }
 
     public string ResolveInput(string text) => SafeboxViews.ResolveInput(text);
