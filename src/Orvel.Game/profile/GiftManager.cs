@@ -87,11 +87,11 @@ public sealed class GiftManager : Singleton<GiftManager>
         {
             var player = LocalPlayer.Instance;
             if (gift.sellMoney != 0 && player.GameChips < (ulong)counts * (ulong)gift.sellMoney)
-                BannerManager.Instance.ShowNormalBannerText(LocalizeString.LocalizeStringKey("money_less_chips_than_buy"));
+                BannerManager.Instance.ShowNormalBannerText(LocalizedText.Get("money_less_chips_than_buy"));
             else if (gift.sellGold != 0 && player.GameCoins < (ulong)counts * (ulong)gift.sellGold)
-                BannerManager.Instance.ShowNormalBannerText(LocalizeString.LocalizeStringKey("money_less_coins_than_buy"));
+                BannerManager.Instance.ShowNormalBannerText(LocalizedText.Get("money_less_coins_than_buy"));
             else
-                SocketManager.Instance?.SendPacket(PropCode.RequestBuyObjects(PropKind.Gift, (uint)gift.id, counts, uids));
+                Orvel.Table.Core.TableContext.Instance.Send(PropCode.RequestBuyObjects(PropKind.Gift, (uint)gift.id, counts, uids));
         }
         DismissGiftView();
     }
