@@ -449,7 +449,7 @@ public sealed class MyGiftList : Component
 
     public void RequestMayGift()
     {
-        AMFManager.Instance?.GetUserInfo();
+        PersonInfoManager.Calls.GetUserInfo();
         autoWear?.SetIsOnWithoutNotify(GiftManager.Instance.propWearFlag == PropWearFlag.Wear);
     }
 

@@ -84,7 +84,7 @@ public sealed class PersonInfo : Component, IOnApear
             Manager.picUpLoadStartDelegate += PicUpLoad;
             Manager.profileChangeAnswered += ProfileChangeAnswered;
         }
-        AMFManager.Instance?.GetBankStatus();
+        PersonInfoManager.Calls.GetBankStatus();
     }
 
     protected override void OnDestroy()

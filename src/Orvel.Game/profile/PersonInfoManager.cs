@@ -45,7 +45,27 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
     public event Action<PicUpLoadType>? picUpLoadStartDelegate;
 
     /// <summary>Where a confirmed or cancelled photo goes: the custom-profile status manager's upload.</summary>
-    public static IProfilePhotoUpload PhotoUpload { get; set; } = new NoPhotoUpload();
+    public static IProfilePhotoUpload PhotoUpload
+    {
+        get => photoUpload ??= new NoPhotoUpload();
+        set => photoUpload = value;
+    }
+
+    /// <summary>The user and bank calls; the AMF manager's unless replaced.</summary>
+    public static IProfileCalls Calls
+    {
+        get => calls ??= new AmfProfileCalls();
+        set => calls = value;
+    }
+
+    private static IProfilePhotoUpload? photoUpload;
+    private static IProfileCalls? calls;
+
+    static PersonInfoManager() => SingletonManager.TrackStaticState(static () =>
+    {
+        photoUpload = null;
+        calls = null;
+    });
 
     public PersonInfoManager()
     {
@@ -82,14 +102,14 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
         pendingName = name;
         nameUpLoadSuccessDelegate -= NameUpLoadSuccess;
         nameUpLoadSuccessDelegate += NameUpLoadSuccess;
-        AMFManager.Instance?.UploadPlayerInfo(name, "", "");
+        PersonInfoManager.Calls.UploadPlayerInfo(name, "", "");
     }
 
     /// <summary>Sends a gender (0 male, 1 female); applied on the server's acceptance.</summary>
     public void SendGender(byte sex)
     {
         pendingGender = sex;
-        AMFManager.Instance?.UploadPlayerInfo("", sex == (byte)SexType.male ? "male" : "female", "");
+        PersonInfoManager.Calls.UploadPlayerInfo("", sex == (byte)SexType.male ? "male" : "female", "");
     }
 
     /// <summary>Goes back to the social-network name: the status change is sent; the name follows its acceptance.</summary>
@@ -97,13 +117,13 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
     {
         isNameRefreshSuccess = false;
         pendingSocialName = LocalPlayer.Instance.FacebookName;
-        AMFManager.Instance?.SetCustomProfileStatus(Status.picCustom.ToString(System.Globalization.CultureInfo.InvariantCulture), "0");
+        PersonInfoManager.Calls.SetCustomProfileStatus(Status.picCustom.ToString(System.Globalization.CultureInfo.InvariantCulture), "0");
     }
 
     public void NameUpLoadSuccess()
     {
         nameUpLoadSuccessDelegate -= NameUpLoadSuccess;
-        AMFManager.Instance?.SetCustomProfileStatus(Status.picCustom.ToString(System.Globalization.CultureInfo.InvariantCulture), "1");
+        PersonInfoManager.Calls.SetCustomProfileStatus(Status.picCustom.ToString(System.Globalization.CultureInfo.InvariantCulture), "1");
     }
 
     public void AMFDataComplated(string service, string method)
@@ -346,6 +366,26 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
         ProfileTemplates.Register();
         AmfBindings.Profile = new ProfileAmfReceiver();
     }
+}
+
+/// <summary>The user and bank calls of the profile, the bag's gifts and the safebox.</summary>
+public interface IProfileCalls
+{
+    void UploadPlayerInfo(string nickname, string gender, string city);
+    void SetCustomProfileStatus(string picCustom, string nicknameCustom);
+    void GetBankStatus();
+    void OpenBank(string digest);
+    void GetUserInfo();
+}
+
+/// <summary>The calls through the AMF manager, when there is one.</summary>
+internal sealed class AmfProfileCalls : IProfileCalls
+{
+    public void UploadPlayerInfo(string nickname, string gender, string city) => AMFManager.Instance?.UploadPlayerInfo(nickname, gender, city);
+    public void SetCustomProfileStatus(string picCustom, string nicknameCustom) => AMFManager.Instance?.SetCustomProfileStatus(picCustom, nicknameCustom);
+    public void GetBankStatus() => AMFManager.Instance?.GetBankStatus();
+    public void OpenBank(string digest) => AMFManager.Instance?.OpenBank(digest);
+    public void GetUserInfo() => AMFManager.Instance?.GetUserInfo();
 }
 
 /// <summary>The picture upload the photo confirmation hands its answer to.</summary>

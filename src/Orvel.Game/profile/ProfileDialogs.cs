@@ -136,7 +136,7 @@ public sealed class ChangePhotoFB : PopupViewBasic
     {
         var flag = PersonInfoManager.Instance.PhotoChangeType switch { 1 => "1", 0 => "0", _ => null };
         if (flag != null)
-            AMFManager.Instance?.SetCustomProfileStatus(flag, PersonInfoManager.Status.nicknameCustom.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            PersonInfoManager.Calls.SetCustomProfileStatus(flag, PersonInfoManager.Status.nicknameCustom.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Close();
     }
 

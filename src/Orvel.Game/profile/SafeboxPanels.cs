@@ -80,7 +80,7 @@ public sealed class SafeBox : Component
             return;
         }
         PwdMD5 = BankStatus.Digest(PwdInput.Text);
-        AMFManager.Instance?.OpenBank(PwdMD5);
+        PersonInfoManager.Calls.OpenBank(PwdMD5);
     }
 
     public void AMFDataComplatedDelegate(string service, string method)

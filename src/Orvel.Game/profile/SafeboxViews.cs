@@ -105,7 +105,7 @@ public sealed class SafeboxLogin : PopupViewBasic
         }
         var bank = BankStatus.Instance;
         bank.PassWord = BankStatus.Digest(PwdInput.Text);
-        AMFManager.Instance?.OpenBank(bank.PassWord);
+        PersonInfoManager.Calls.OpenBank(bank.PassWord);
     }
 
     public void DidOpenSafebox()
