@@ -258,7 +258,7 @@ public sealed class Inventory(GameLobby lobby)
 
     /// <summary>A nickname (not empty, not spaces only, at most 50 characters, no control characters, the 15-day rule)
     /// and a gender ("male" or "female"); an empty value leaves its field.</summary>
-    private Dictionary<string, object?> UpdateUserInfo(AmfCall call)
+    internal Dictionary<string, object?> UpdateUserInfo(AmfCall call)
     {
         var nick = call.Text(0) ?? "";
         var gender = call.Text(1) ?? "";
