@@ -158,7 +158,8 @@ public static class GiftTemplates
         selected.SetActive(false);
         cell.selectedBg = selected;
         var icon = Centered(root, "GiftIcon", 0, 30, 180, 150);
-        var picture = Image(icon, UiArt.PrizesImagePackage, UiArt.Gifts, Color.White.WithAlpha(0));
+        // A drawn gift box stands in until the gift's own picture has loaded.
+        var picture = Image(icon, UiArt.PrizesImagePackage, UiArt.Gifts, Color.White);
         picture.RaycastTarget = false;
         picture.PreserveAspect = true;
         cell.giftIcon = icon.AddComponent<GiftIcon>();

@@ -95,7 +95,7 @@ public static class ProfileTemplates
         // Only a guest switches the gender here; the profile turns the button on for him.
         view.ChangeGenderBtn.Interactable = false;
 
-        var nameRow = Centered(root, "NameRow", lx, 20, 520, 72);
+        var nameRow = Centered(root, "NameRow", lx - 20, 20, 400, 72);
         view.PersonNameTv = Label(Fill(nameRow, "PersonNameTv", 0, 0), "", HeadingSize, UiArt.Text, bold: true);
         view.PersonNameTv.SupportRichText = false;
         var input = Fill(nameRow, "PersonNameInput", 0, 0);
@@ -108,14 +108,14 @@ public static class ProfileTemplates
         field.CharacterLimit = 30;
         input.SetActive(false);
         view.PersonNameInput = field;
-        var pencil = Centered(root, "ChangeNameBtn", lx + 300, 20, 72, 72);
+        var pencil = Centered(root, "ChangeNameBtn", lx + 236, 20, 72, 72);
         Image(pencil, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised, ImageType.Sliced);
         Image(Centered(pencil, "Icon", 0, 0, 44, 44), ProfileArt.Package, ProfileArt.Pencil, Color.White).RaycastTarget = false;
         view.ChangeNameBtn = pencil.AddComponent<Button>();
         view.ChangeNameBtn.TargetGraphic = pencil.GetComponent<Image>();
 
-        Label(Centered(root, "IDTag", lx - 90, -50, 120, 40), L("personinfo_id"), SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleRight);
-        view.PersonIDTv = Label(Centered(root, "PersonIDTv", lx + 70, -50, 200, 40), "", SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        Label(Centered(root, "IDTag", lx - 76, -50, 120, 40), L("personinfo_id"), SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleRight);
+        view.PersonIDTv = Label(Centered(root, "PersonIDTv", lx + 96, -50, 200, 40), "", SmallSize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
 
         view.ChipsTv = view.PersonChipsTv = Pill(root, "Chips", lx, -150, UiArt.Chips);
         view.CoinsTv = view.PersonCoinsTv = Pill(root, "Coins", lx, -250, UiArt.Coins);
@@ -130,8 +130,6 @@ public static class ProfileTemplates
 
         // Right: level, then the statistics.
         const float rx = 250;
-        var divider = Centered(root, "Divider", -120, -20, 2, Height - 160);
-        Image(divider, UiArt.CommonPackage, UiArt.Button, UiArt.PanelBorder).RaycastTarget = false;
         BuildLevel(root, rx);
         BuildStatistics(root, rx);
         return root;

@@ -109,6 +109,8 @@ public abstract class PropCellBase : Component
             objectImg.Sprite = pooled;
             return;
         }
+        // The kind's own icon stands in until (or unless) the catalogue's picture arrives.
+        objectImg.Sprite = ProfileArt.Get(ProfileArt.Package, ProfileArt.CategorySprites[line.Category]);
         if (key.Length == 0) return;
         StoreObjectIconCache.LoadIcon(this, (int)line.IconId, (int)iconType, ObjectIconSize.file200x128, (texture, tag) =>
         {
