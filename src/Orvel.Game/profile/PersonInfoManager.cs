@@ -364,7 +364,6 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
         PopupFactory.Register(PopupType.GiftView, info => GiftManager.Instance.ShowGiftView(info));
         SafeboxViews.Register();
         ProfileTemplates.Register();
-        AmfBindings.Profile = new ProfileAmfReceiver();
     }
 }
 

@@ -205,7 +205,8 @@ public sealed class PlayerBuyPropInfo : RoomMessage
             if (header.BodyLen > 22)
             {
                 r.nickNameLen = buffer.ReadUshort();
-                r.nickName = buffer.ReadString(Math.Min(r.nickNameLen, Math.Max(0, buffer.ReadableBytes)));
+                if (r.nickNameLen <= buffer.ReadableBytes) r.nickName = buffer.ReadString(r.nickNameLen);
+                else PlatformLog.Warning($"16430: a nickname of {r.nickNameLen} bytes is longer than the body; left out.");
             }
             return r;
         });

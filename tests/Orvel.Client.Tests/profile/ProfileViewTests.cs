@@ -23,6 +23,7 @@ public sealed class ProfileViewTests : IDisposable
         Orvel.Login.Player.Player.SaveLoginType(LoginType.kLoginTypeTourist);
         player.GetLoginType();
         PersonInfoManager.Register();
+        Orvel.Net.Amf.AmfBindings.Profile = new ProfileAmfReceiver();
         PersonInfoManager.Calls = Calls;
         PersonInfoManager.ShowPersonInfo();
         _fixture.Client.StepSeconds(1);

@@ -118,6 +118,7 @@ public static class ProfileScenes
         PersonInfoManager.Calls = new QuietCalls();
         PersonInfoManager.Register();
         Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, done) => done(null);
+        ShowShippedPictures();
         LevelManager.Instance.LevelsDateInfo = LevelDataInfo.Of(new(1, 100), new(2, 300), new(3, 600), new(4, 1_000), new(5, 1_600), new(6, 2_400));
         var player = LocalPlayer.Instance;
         player.UserId = 100_001;
@@ -136,10 +137,42 @@ public static class ProfileScenes
         BankStatus.Instance.HasBank = 1;
     }
 
+    private static IWebImageSources? original;
+
+    // The showcase has no server: the shipped copies of the server's pictures are put in the picture cache under the
+    // addresses the showcase's catalogue gives, so gifts and cards show as they would in the game.
+    private static void ShowShippedPictures()
+    {
+        if (WebImageCache.Sources is not ShippedPictures) original = WebImageCache.Sources;
+        var sources = new ShippedPictures();
+        WebImageCache.Sources = sources;
+        new SceneObject("ShowcasePictures").AddComponent<Restore>().then = () =>
+        {
+            if (ReferenceEquals(WebImageCache.Sources, sources)) WebImageCache.Sources = original;
+        };
+        if (WebImageCache.Instance is not { } cache) return;
+        var folder = Path.Combine(Engine.Storage.AppFolders.Current.PackagedFilesPath, "images", "assets");
+        foreach (var picture in new[] { ShippedPictures.Gift, ShippedPictures.Vip, ShippedPictures.Exp })
+        {
+            var source = Path.Combine(folder, picture);
+            if (!File.Exists(source) || cache.FilePath(sources.XmlResourcePath + "/" + picture) is not { } target) continue;
+            File.Copy(source, target + WebImageCache.PngExtension, overwrite: true);
+            File.SetLastWriteTimeUtc(target + WebImageCache.PngExtension, GameEngine.Current.Clock.UtcNow);
+        }
+    }
+
     private static T? FindView<T>() where T : class => GameEngine.Current.Scenes.FindComponent<T>();
 
     private static void After(double seconds, Action action) =>
         new SceneObject("ShowcaseStep").AddComponent<Delay>().Set(seconds, action);
+
+    /// <summary>Runs its action when the stage's scene goes.</summary>
+    private sealed class Restore : Component
+    {
+        public Action? then;
+
+        protected override void OnDestroy() => then?.Invoke();
+    }
 
     private sealed class Delay : Component
     {
@@ -156,6 +189,22 @@ public static class ProfileScenes
             _then = null;
             then();
         }
+    }
+
+    // The showcase has no server: gift and card pictures come from the shipped copies of the server's images.
+    private sealed class ShippedPictures : IWebImageSources
+    {
+        public const string Gift = "icons/gift_200x128.png", Vip = "icons/vip_card_200x128.png", Exp = "icons/exp_card_200x128.png";
+        public string GetFbIconUrl(string fbId) => "";
+        public string GetVisitorPhotoUrl(uint uid) => "";
+        public string XmlResourcePath => "http://showcase.invalid/data/flash/assets";
+        public string? GiftFilePath(int giftId) => GiftManager.GetGift(giftId) == null ? null : Gift;
+        public ItemPictures? FindItem(ObjectType type, int objectId) => type switch
+        {
+            ObjectType.kObjectTypeVIP => new ItemPictures(Vip, Vip, Vip, Vip),
+            ObjectType.kObjectTypeExpCard => new ItemPictures(Exp, Exp, Exp, Exp),
+            _ => null,
+        };
     }
 
     // The showcase has no server: the profile's calls go nowhere.
