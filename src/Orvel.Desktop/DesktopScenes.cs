@@ -28,5 +28,6 @@ public static class DesktopScenes
         Scenes.VersionNoticeScenes.Register(engine);
         Scenes.Periphery.PeripheryScenes.Register(engine);
         Scenes.Activities.ActivityScenes.Register(engine);
+        Scenes.ProfileShow.ProfileScenes.Register(engine);
     }
 }

@@ -84,6 +84,9 @@ public sealed class DevServerHost : IDisposable
         Images.Uploaded = uid => ProfilePictures.Picture(uid);
         // The activity list comes from the lobby's activity table.
         Amf.Register("OrvelActivity.mobiActivityStatus", _ => AmfAnswer.Ok(Lobby.ActivityStatus()));
+        if (Content.Catalogues.Plain(CatalogueStore.DefaultEdition, "config_props_new.res") is { } gifts)
+            Lobby.Inventory.Gifts = Inventory.ParseGifts(System.Text.Encoding.UTF8.GetString(gifts));
+        Lobby.Inventory.Install(Amf);
         GameSocket.Greeting = Features.GreetingPackets;
         if (options.CheckTokens) GameSocket.TokenCheck = Login.IsTokenValid;
         Routing = RoutingRoute.Install(Http);

@@ -22,6 +22,8 @@ public static class ClientWiring
         GamePorts.EditionChange = new EditionChange();
         GamePorts.Scenes = new Scenes();
         Platform.FBEvent.Sdk = new Social.SocialAppEvents();
+        // The profile's and the bag's dialogs, and the user-service answers they wait for.
+        PersonInfoManager.Register();
     }
 
     private sealed class Recovery : IConnectionRecovery

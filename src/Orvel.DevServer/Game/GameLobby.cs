@@ -46,6 +46,7 @@ public sealed class GameLobby : IDisposable
         Store = new AccountStore(path);
         Store.ReturnAbandonedStacks();
         Activities = new ActivityDesk(options.DataFolder);
+        Inventory = new Inventory(this);
         foreach (var config in RoomCatalogue.Build()) _rooms[config.RoomId] = new TableRoom(config, this, new Random(Random.Next()));
         if (options.Bots)
             for (var i = 0; i < 240; i++)
@@ -63,6 +64,22 @@ public sealed class GameLobby : IDisposable
 
     /// <summary>The activity table and the settings of the daily rewards; tests open, close and date activities here.</summary>
     public ActivityDesk Activities { get; }
+    /// <summary>The profile, the bag, the gifts and the safebox.</summary>
+    public Inventory Inventory { get; }
+
+    /// <summary>The player record the logins are made from: a new account's coins start from it.</summary>
+    internal Socket.TestPlayer Template { get; private set; } = new();
+
+    /// <summary>Runs a call of another thread (an AMF call) under the lobby's lock.</summary>
+    internal T Locked<T>(Func<T> work)
+    {
+        lock (_gate) return work();
+    }
+
+    internal Profile? TryProfile(uint userId) => _profiles.GetValueOrDefault(userId);
+
+    /// <summary>The server's time, Unix seconds.</summary>
+    internal long Now => ServerSeconds;
 
     internal Random Random { get; }
 
@@ -188,7 +205,13 @@ public sealed class GameLobby : IDisposable
             _userOfConnection[connectionId] = userId;
             _connectionOfUser[userId] = connectionId;
             var after = DailyRewardsAtLogin(p);
-            var player = template with { UserId = userId, GameChips = (ulong)p.Chips, NickName = p.NickName, Win = p.Win, Lose = p.Lose, Discard = p.Discard, Exp = p.Exp, Level = (ushort)LevelTable.LevelOf(p.Exp) };
+            Template = template;
+            p.Sex = Store.SexOf(userId) ?? template.Sex;
+            var player = template with
+            {
+                UserId = userId, GameChips = (ulong)p.Chips, NickName = p.NickName, Win = p.Win, Lose = p.Lose, Discard = p.Discard, Exp = p.Exp,
+                Level = (ushort)LevelTable.LevelOf(p.Exp), GameCoins = (ulong)Store.Coins(userId, (long)template.GameCoins), Sex = p.Sex,
+            };
             if (_roomOfUser.TryGetValue(userId, out var room) && room.Table.FindUser(userId) != null)
             {
                 room.Reconnected(userId);
@@ -250,6 +273,7 @@ public sealed class GameLobby : IDisposable
                 ActivityMessages.RequestCheckInConfig => Send(userId, ActivityMessages.CheckInConfig, CheckInCalendar(userId)),
                 ActivityMessages.RequestCheckInAward => Requests.Uint(body) is { } days ? ClaimCheckIn(p, days) : ErrorCodes.Unsupported,
                 ActivityMessages.RequestChallengeData => Send(userId, ActivityMessages.ChallengeData, ActivityMessages.Challenges(ServerSeconds, OpenChallenges(userId))),
+                _ when Inventory.Serves(command) => Inventory.Handle(p, command, body, room, ServerSeconds, SendTo),
                 _ => (byte?)255,
             };
             if (error == 255) return false;

@@ -4,9 +4,9 @@ namespace Orvel.DevServer.Game;
 public sealed class Profile(uint userId, string nickName, bool isBot)
 {
     public uint UserId { get; } = userId;
-    public string NickName { get; } = nickName;
+    public string NickName { get; set; } = nickName;
     public bool IsBot { get; } = isBot;
-    public byte Sex { get; init; } = 1;
+    public byte Sex { get; set; } = 1;
     /// <summary>Chips not on any table.</summary>
     public long Chips { get; set; }
     public uint Win { get; set; }

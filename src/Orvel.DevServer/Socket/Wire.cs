@@ -82,6 +82,9 @@ internal sealed class WireReader(byte[] body)
 
     public ulong U64() => Take(8) is { } s ? BinaryPrimitives.ReadUInt64LittleEndian(s) : 0;
 
+    /// <summary>The next <paramref name="count"/> bytes; empty (and failed) when fewer are left.</summary>
+    public byte[] Bytes(int count) => Take(count) ?? [];
+
     /// <summary>A u16 byte count, then that many bytes of UTF-8 text.</summary>
     public string Text()
     {

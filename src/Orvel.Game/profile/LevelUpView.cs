@@ -43,7 +43,7 @@ public sealed class LevelUpView : Component
     public void Close() => PopupsManager.Instance?.Remove(SceneObject);
 
     protected override void Start() =>
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, "OkBtn", () =>
+        SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "OkBtn", () =>
         {
             AudioManager.PressBtnSound(false);
             Close();

@@ -230,7 +230,7 @@ public class VersionCheckTests
 
         rig.Check();
 
-        Assert.DoesNotContain(rig.Versions.lastDatas, d => d.versionCode == 9);
+        Assert.DoesNotContain(rig.Versions.lastDatas, d => d.name is ".." or "evil");
         Assert.Empty(rig.Versions.updateDatas);
     }
 }

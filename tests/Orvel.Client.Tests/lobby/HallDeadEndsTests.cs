@@ -60,10 +60,8 @@ public sealed class HallDeadEndsTests : IDisposable
     [InlineData("TopBar/Coins/Add")]
     [InlineData("TopBar/Store")]
     [InlineData("TopBar/Setting")]
-    [InlineData("avatar")]
     [InlineData("friends")]
     [InlineData("inbox")]
-    [InlineData("bag")]
     [InlineData("side " + HallBottomLeftButtons.FBFansAssetName)]
     [InlineData("side " + HallBottomLeftButtons.GuessCardsAssetName)]
     [InlineData("side " + HallBottomLeftButtons.MultipleGuessCardAssetName)]
@@ -91,6 +89,17 @@ public sealed class HallDeadEndsTests : IDisposable
         Assert.Equal(Notice, ShownNotice());
         Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);
         Tap(PopupsManager.Instance!.Top()!.Find("ConfirmBtn")!);
+        Assert.Null(ShownNotice());
+    }
+
+    [Theory]
+    [InlineData("avatar", "PersonInfoDlg")]
+    [InlineData("bag", "PackageView")]
+    public void The_avatar_and_the_bag_open_the_profile_and_the_bag(string entry, string dialog)
+    {
+        Tap(entry == "avatar" ? Hall.PersonInfoBtn!.SceneObject : Hall.packageBtn!.SceneObject);
+
+        Assert.True(PopupsManager.Instance!.IsSceneObjectDisplay(dialog), dialog + " is not shown");
         Assert.Null(ShownNotice());
     }
 

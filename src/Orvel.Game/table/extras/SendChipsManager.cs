@@ -8,9 +8,6 @@ public sealed record SendChipInfo(uint senderId, uint receiverId, uint successMo
 /// <summary>A tip a player threw to the dealer.</summary>
 public sealed record DealerTipInfo(uint userId, uint tipAmount);
 
-/// <summary>A gift given at the table: the giver, the receivers, and those who receive it without wearing it.</summary>
-public sealed record PlayersWearPropInfo(uint propId, uint sendId, IReadOnlyList<uint> players, IReadOnlyList<uint> notWearPlayers);
-
 /// <summary>The manager of chip gifts.</summary>
 /// <remarks>Its requests are built later; the table's flying layer shows the chips it reports.</remarks>
 public sealed class SendChipsManager : Singleton<SendChipsManager>

@@ -84,19 +84,20 @@ public sealed class GiftButton : Component
 
     public void ShowGiftView()
     {
-        if (TableContext.Instance.Player.IsSitdown) TableViewNeighbours.Current.ShowGiftView(userId);
+        if (TableContext.Instance.Player.IsSitdown) Orvel.Profile.GiftManager.ShowGiftView(userId);
         else BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("gift_toast"));
     }
 
-    /// <summary>Shows a gift's icon; a gift without one leaves the empty slot.</summary>
+    /// <summary>Shows a worn gift's picture once it has loaded; a gift without one leaves the empty slot.</summary>
     public void RefreshGift(uint id)
     {
         giftId = id;
         if (gIcon == null) return;
-        var icon = id == 0 ? null : TableViewNeighbours.Current.GiftIcon(id);
-        var sprite = icon is { } i ? TableArt.GetSprite(i.Package, i.Name) : null;
-        gIcon.SceneObject.SetActive(sprite != null);
-        if (sprite != null) gIcon.Sprite = sprite;
+        var icon = gIcon.SceneObject.GetComponent<Orvel.Profile.GiftIcon>() ?? gIcon.SceneObject.AddComponent<Orvel.Profile.GiftIcon>();
+        icon.loadIconCallback = () => gIcon.SceneObject.SetActive(true);
+        // The slot keeps its own size: the picture is fitted into it.
+        icon.LoadGiftIcon((int)id, false);
+        if (!icon.haveLoadSprite) gIcon.SceneObject.SetActive(false);
     }
 }
 

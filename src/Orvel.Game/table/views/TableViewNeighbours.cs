@@ -37,9 +37,6 @@ public class TableViewNeighbours
     public virtual string? LeagueHeadIcon(ushort level) => null;
 
     // ---- gifts, profiles, friends ----
-    public virtual void ShowGiftView(uint userId) { }
-    /// <summary>The icon sprite (package, name) of a worn gift; null when the gift has no icon.</summary>
-    public virtual (string Package, string Name)? GiftIcon(uint giftId) => null;
     public virtual void ShowSelfInfoView() { }
     public virtual void ShowPlayerInfoView(PlayerStatusInfo record) { }
     public virtual void ShowInviteView() { }

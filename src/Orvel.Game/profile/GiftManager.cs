@@ -1,0 +1,138 @@
+using Orvel.Config;
+using Orvel.Config.Catalogue;
+using Orvel.Foundation;
+using Orvel.Net.Socket;
+using Orvel.Table.Core;
+using Orvel.Ui;
+using Orvel.Ui.Popups;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Profile;
+
+/// <summary>The avatar gifts: the catalogue's shop tabs and selection, the player the gift dialog is about, the
+/// player's auto-wear flag, and the purchase rules.</summary>
+/// <remarks>Main thread. The catalogue itself is the item catalogues' (loaded with the others); this reads it.</remarks>
+public sealed class GiftManager : Singleton<GiftManager>
+{
+    public const string giftViewAssetBundleName = "gift";
+    public const string giftViewAssetName = "GiftView";
+    public const string giftValidAssetBundleName = "giftvalid";
+    public const string giftValidAssetName = "GiftValid";
+
+    public GiftManager() => PopupFactory.Register(PopupType.GiftView, ShowGiftView);
+
+    /// <summary>The tab the shop shows.</summary>
+    public static byte currentLabel { get; set; }
+
+    public uint touchedPlayerId { get; set; }
+    public Gift? touchedGift { get; set; }
+    public PropWearFlag propWearFlag { get; set; }
+
+    private static GiftCatalogue Catalogue => XMLResourceConfig.Instance.Gifts;
+
+    public List<Gift> giftList => Catalogue.giftList;
+
+    public SortedDictionary<byte, List<Gift>> classifyProp => Catalogue.classifyProp;
+
+    public void Init() { }
+
+    public override void ChangeAccountResetData() { }
+
+    public static Gift? GetGift(int giftId) => Catalogue.GetGift(giftId);
+
+    public List<byte> GetGiftTypes() => Catalogue.GetGiftTypes();
+
+    private List<Gift>? Tab => classifyProp.GetValueOrDefault(currentLabel);
+
+    public void SelectdGift(int index)
+    {
+        if (Tab is not { } tab || tab.Count <= index) return;
+        tab[index].IsSelected.Value = true;
+        touchedGift = tab[index];
+    }
+
+    public void ClearSelectdGift()
+    {
+        if (FindSelectedGift() is { } selected) selected.IsSelected.Value = false;
+        touchedGift = null;
+    }
+
+    public void TouchedGiftCell(Gift? info)
+    {
+        if (info == null || (touchedGift != null && touchedGift.Equals(info))) return;
+        touchedGift = info;
+        info.IsSelected.Value = true;
+        if (Tab is not { } tab) return;
+        foreach (var gift in tab)
+            if (gift.id != info.id && gift.IsSelected.Value) gift.IsSelected.Value = false;
+    }
+
+    public Gift? FindSelectedGift() => Tab?.Find(g => g.IsSelected.Value);
+
+    public void BuyToMyself() => BuyProp(touchedGift, 1, [LocalPlayer.Instance.UserId]);
+
+    public void BuyToOtherOnePlayer() => BuyProp(touchedGift, 1, [touchedPlayerId]);
+
+    public void BuyToAllPlayer()
+    {
+        var seated = RoomDataCenter.Instance.players.playersStatus.Select(p => p.UserId).ToList();
+        BuyProp(touchedGift, (byte)seated.Count, seated);
+    }
+
+    /// <summary>Refuses a purchase the balances cannot cover (chips first, then coins) with a banner, otherwise sends it;
+    /// the dialog goes either way. The server checks the balance again on its side.</summary>
+    public void BuyProp(Gift? gift, byte counts, IReadOnlyList<uint> uids)
+    {
+        if (gift != null)
+        {
+            var player = LocalPlayer.Instance;
+            if (gift.sellMoney != 0 && player.GameChips < (ulong)counts * (ulong)gift.sellMoney)
+                BannerManager.Instance.ShowNormalBannerText(LocalizedText.Get("money_less_chips_than_buy"));
+            else if (gift.sellGold != 0 && player.GameCoins < (ulong)counts * (ulong)gift.sellGold)
+                BannerManager.Instance.ShowNormalBannerText(LocalizedText.Get("money_less_coins_than_buy"));
+            else
+                Orvel.Table.Core.TableContext.Instance.Send(PropCode.RequestBuyObjects(PropKind.Gift, (uint)gift.id, counts, uids));
+        }
+        DismissGiftView();
+    }
+
+    /// <summary>Opens the gift dialog about a seated player, at the table only.</summary>
+    public static void ShowGiftView(uint userId)
+    {
+        Instance.touchedPlayerId = userId;
+        var info = new PopupInfo { type = PopupType.GiftView, isQueue = false };
+        info.ResetApplyScenes_OnlyInRoom();
+        PopupsManager.Instance?.Add(info);
+    }
+
+    public void ShowGiftView(PopupInfo info)
+    {
+        ProfileTemplates.Register();
+        Ui.Widgets.TemplateLoader.Load(giftViewAssetName, giftViewAssetBundleName, null, template =>
+        {
+            if (template == null) return;
+            var obj = Engine.Core.SceneObject.Instantiate(template);
+            obj.Name = giftViewAssetName;
+            PopupsManager.Instance?.Add(obj, info);
+            Ui.Widgets.TemplateLoader.CountUser(giftViewAssetBundleName, obj);
+        });
+    }
+
+    public Engine.Core.SceneObject? giftValidObj { get; private set; }
+
+    /// <summary>Hands a new validity-tip object to the callback, loading its template the first time.</summary>
+    public void GiftValidObj(Action<Engine.Core.SceneObject> callback) =>
+        Ui.Widgets.TemplateLoader.Load(giftValidAssetName, giftValidAssetBundleName, null, template =>
+        {
+            if (template == null) return;
+            var obj = Engine.Core.SceneObject.Instantiate(template);
+            giftValidObj = obj;
+            callback(obj);
+        });
+
+    public void DismissGiftView()
+    {
+        PopupsManager.Instance?.Remove(giftViewAssetName);
+        touchedGift = null;
+    }
+}

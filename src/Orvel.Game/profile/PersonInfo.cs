@@ -1,0 +1,452 @@
+using System.Globalization;
+using Orvel.Art;
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Net.Amf;
+using Orvel.Net.Amf.Cache;
+using Orvel.Ui;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Profile;
+
+/// <summary>The own profile popup: balances, name, id, gender, avatar, level, statistics and the safebox entry; its
+/// buttons rename, switch the gender, change the photo and open the safebox.</summary>
+/// <remarks>Main thread. Name and gender changes show once the server has accepted them.</remarks>
+public sealed class PersonInfo : Component, IOnApear
+{
+    public const int changeGenderIntervalTime = 180;
+    public static readonly string[] genderSpritePath = [ProfileArt.Male, ProfileArt.Female];
+
+    public Button? CloseBtn, ChangeGenderBtn, ChangeNameBtn, ChangePhotoBtn, SafeBoxBtn;
+    public SceneObject? SafeBoxView;
+    public Text? SafeBoxTv;
+    public Image? PersonGenderImg;
+    public PlayerIcon? playerIcon;
+    public InputField? PersonNameInput;
+    public Text? PersonNameTv;
+    public string PersonNameInputTxt = "";
+    public Text? PersonChipsTv, PersonCoinsTv, PersonIDTv, ChipsTv, CoinsTv;
+    public bool isMan;
+    public bool isClickChangeNickName;
+    public bool changeGender;
+    public LoadEffect? effect;
+    private bool _subscribed;
+
+    private static PersonInfoManager Manager => PersonInfoManager.Instance;
+
+    protected override void Awake() => InitUI();
+
+    protected override void Start()
+    {
+        CloseBtn?.OnClick.AddListener(CloseBtnClick);
+        ChangeGenderBtn?.OnClick.AddListener(ChangeGenderBtnBtnClick);
+        ChangeNameBtn?.OnClick.AddListener(ChangeNameBtnClick);
+        ChangePhotoBtn?.OnClick.AddListener(ChangePhotoBtnClick);
+        SafeBoxBtn?.OnClick.AddListener(SafeBoxBtnClick);
+    }
+
+    public void InitUI()
+    {
+        var player = LocalPlayer.Instance;
+        AmfLog.LogChipsException("PersonInfo", player.GameChips);
+        SceneObjectUtility.SetTextContent(PersonChipsTv, NumberFormatter.ValueToStringAddCommaMoney(player.GameChips, true), "PersonInfoChipsTv", false);
+        SceneObjectUtility.SetTextContent(PersonCoinsTv, NumberFormatter.ValueToStringAddCommaMoney(player.GameCoins, false), "PersonInfoCoinsTv", false);
+        ShowName(PersonInfoManager.ShortName(player.playerInfo?.NickName ?? player.NickName));
+        SceneObjectUtility.SetTextContent(PersonIDTv, player.UserId.ToString(CultureInfo.InvariantCulture), "PersonInfoIDTv", false);
+        SafeBoxView?.SetActive(false);
+    }
+
+    /// <summary>After the scale-in: gender, name input, avatar, the listeners, and the has-a-safebox question.</summary>
+    public void Load()
+    {
+        RefreshGender();
+        var player = LocalPlayer.Instance;
+        if (ChangeGenderBtn != null && player.PlayerLoginType == LoginType.kLoginTypeTourist) ChangeGenderBtn.Interactable = true;
+        if (PersonNameInput != null)
+        {
+            PersonNameInput.SceneObject.SetActive(false);
+            PersonNameInput.CharacterLimit = ServerRouteManager.country == Country.THAI ? 50 : 30;
+        }
+        RefreshIcon(false);
+        if (!_subscribed)
+        {
+            _subscribed = true;
+            player.PlayerInfoSynedDlegate += PlayerInfoSyned;
+            player.PlayerNickNameGenderChangedDlegate += NickNameGenderChanged;
+            AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+            Lobby.Hall.HallManager.Instance.usePreviousFBIconHandler += UsePreviousFBIcon;
+            Manager.picUpLoadStartDelegate += PicUpLoad;
+            Manager.profileChangeAnswered += ProfileChangeAnswered;
+        }
+        PersonInfoManager.Calls.GetBankStatus();
+    }
+
+    protected override void OnDestroy()
+    {
+        FinsiLoad();
+        if (!_subscribed) return;
+        var player = LocalPlayer.Instance;
+        player.PlayerInfoSynedDlegate -= PlayerInfoSyned;
+        player.PlayerNickNameGenderChangedDlegate -= NickNameGenderChanged;
+        if (AMFDataCache.IsInstanceValid()) AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        if (Lobby.Hall.HallManager.IsInstanceValid()) Lobby.Hall.HallManager.Instance.usePreviousFBIconHandler -= UsePreviousFBIcon;
+        if (PersonInfoManager.IsInstanceValid())
+        {
+            Manager.picUpLoadStartDelegate -= PicUpLoad;
+            Manager.profileChangeAnswered -= ProfileChangeAnswered;
+        }
+    }
+
+    private void ShowName(string name)
+    {
+        SceneObjectUtility.SetTextContent(PersonNameTv, name, "PersonInfoNameTv", false);
+        PersonInfoManager.LimitNickNameWidth(PersonNameTv);
+    }
+
+    public void RefreshGender()
+    {
+        var sex = LocalPlayer.Instance.playerInfo?.Sex ?? LocalPlayer.Instance.Gender;
+        if (sex is 0 or 1 && PersonGenderImg != null) PersonGenderImg.Sprite = ProfileArt.Get(ProfileArt.Package, genderSpritePath[sex]);
+        isMan = sex == 0;
+        changeGender = false;
+    }
+
+    public void RefreshIcon(bool fromwww)
+    {
+        if (playerIcon == null)
+        {
+            Log.PrintLog("PlayerIconImg is null", LogChannel.Normal);
+            return;
+        }
+        var player = LocalPlayer.Instance;
+        var info = player.playerInfo;
+        var sex = info?.Sex ?? player.Gender;
+        var uType = info?.UserType ?? 0;
+        if (fromwww) playerIcon.GetIconFromWWW(sex, player.UserId, uType, player.FacebookId);
+        else playerIcon.RefreshPlayerIcon(sex, player.UserId, uType, player.FacebookId, false);
+    }
+
+    public void RefreshGameChips()
+    {
+        var chips = LocalPlayer.Instance.GameChips;
+        AmfLog.LogChipsException("PersonInfo", chips);
+        SceneObjectUtility.SetTextContent(ChipsTv, NumberFormatter.ValueToStringAddCommaMoney(chips, true), "PersonInfoChipsTv", false);
+    }
+
+    public void RefreshGameCoins() =>
+        SceneObjectUtility.SetTextContent(CoinsTv, NumberFormatter.ValueToStringAddCommaMoney(LocalPlayer.Instance.GameCoins, false), "PersonInfoCoinsTv", false);
+
+    public void PlayerInfoSyned(SynPlayerInfoType type)
+    {
+        if (type == SynPlayerInfoType.kSynPlayerInfoTypeChip) RefreshGameChips();
+        else if (type == SynPlayerInfoType.kSynPlayerInfoTypeCoin) RefreshGameCoins();
+    }
+
+    private void NickNameGenderChanged()
+    {
+        if (!isClickChangeNickName) ShowName(LocalPlayer.Instance.NickName);
+        RefreshGender();
+        RefreshIcon(playerIcon?.isNetworkIcon ?? false);
+    }
+
+    public void AMFDataComplatedDelegate(string service, string method)
+    {
+        if (service == AMFKeys.AMF_CLASS_ORVELUSER && method == AMFKeys.AMF_METHOD_ORVELUSER_UPLAODUSERPIC) PicUpLoad(PicUpLoadType.UploadSuccess);
+        else if (service == AMFKeys.AMF_CLASS_ORVELBANK && method == AMFKeys.AMF_METHOD_ORVELPOKER_HASBANK) SetSafeboxStatus();
+    }
+
+    private void ProfileChangeAnswered(bool accepted)
+    {
+        FinsiLoad();
+        PersonNameInputTxt = "";
+        changeGender = false;
+        if (!accepted) ShowName(LocalPlayer.Instance.NickName);
+    }
+
+    public void SetSafeboxStatus()
+    {
+        SafeBoxView?.SetActive(BankStatus.Instance.HasBank == 1);
+        SceneObjectUtility.SetTextContent(SafeBoxTv, LocalizedText.Get("bank_box"), "PersonInfoSafeBoxTv", false);
+    }
+
+    public void PicUpLoad(PicUpLoadType type)
+    {
+        switch (type)
+        {
+            case PicUpLoadType.StartUpload:
+                var photo = SceneObject.Find("PersonInfoPhotoView/Bg1/Bg2/PersonInfoPhoto");
+                LoadEffectManage.Instance?.AddLoadEffect(200, 200, photo ?? SceneObject, e => effect = e, 0, true);
+                break;
+            case PicUpLoadType.UploadSuccess:
+                FinsiLoad();
+                break;
+            case PicUpLoadType.UploadFailed:
+                FinsiLoad();
+                NormalTipMessage.ShowNormalTipMessage(LocalizedText.Get("upload_pic_faile"));
+                break;
+        }
+    }
+
+    public void FinsiLoad()
+    {
+        if (LoadEffectManage.IsValid()) LoadEffectManage.Finish(effect);
+        effect = null;
+    }
+
+    public void UsePreviousFBIcon() => RefreshIcon(true);
+
+    public void CloseBtnClick()
+    {
+        if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
+        PopupsManager.Instance?.Remove(SceneObject);
+    }
+
+    public void SafeBoxBtnClick() => SafeboxLogin.ShowSafeboxLoginView();
+
+    // ---- rename ----
+
+    public void ChangeNameBtnClick()
+    {
+        var step = PersonInfoManager.RenameDecision(Manager.isNameRefreshSuccess, isClickChangeNickName, LocalPlayer.Instance.PlayerLoginType,
+            PersonInfoManager.Status.nicknameCustom, PersonInfoManager.Status.isNickNameChangeEnable());
+        if (step == RenameStep.Nothing) return;
+        Manager.isChangeName = true;
+        switch (step)
+        {
+            case RenameStep.EndInput: NickNameInputEnd(); break;
+            case RenameStep.SelectName:
+                SelectNickName();
+                Manager.NameChangeType = 0;
+                break;
+            case RenameStep.Refuse: CantChangeNickName(); break;
+            case RenameStep.OpenInput:
+                ChangeNickName();
+                Manager.NameChangeType = 1;
+                break;
+        }
+    }
+
+    public void SelectNickName() => PersonInfoManager.ShowSelectNickName(UseTouristName, SureChangeName);
+
+    public void UseTouristName()
+    {
+        if (!PersonInfoManager.Status.isNickNameChangeEnable())
+        {
+            CantChangeNickName();
+            return;
+        }
+        ChangeNickName();
+        Manager.NameChangeType = 1;
+    }
+
+    public void CantChangeNickName() => PersonInfoManager.ShowCantChangeNickNameTip();
+
+    public void ChangeNickName()
+    {
+        if (PersonNameInput == null) return;
+        PersonNameInput.Interactable = true;
+        PersonNameInput.SceneObject.SetActive(true);
+        if (PersonNameTv != null) PersonNameTv.Value = "";
+        isClickChangeNickName = true;
+        PersonNameInput.ActivateInputField();
+    }
+
+    public void NickNameInputEnd()
+    {
+        PersonNameInputTxt = PersonNameInput?.Text ?? "";
+        PersonNameInput?.SceneObject.SetActive(false);
+        PersonNameTv?.SceneObject.SetActive(true);
+        ShowName(PersonNameInputTxt);
+        isClickChangeNickName = false;
+        SavePersonName();
+        PersonNameInput?.SetTextWithoutNotify("");
+    }
+
+    public void SavePersonName()
+    {
+        if (IsChangeName())
+        {
+            SureChangeName();
+            return;
+        }
+        if (PersonNameInput != null)
+        {
+            PersonNameInput.SceneObject.SetActive(false);
+            PersonNameInput.Interactable = true;
+        }
+        ShowName(LocalPlayer.Instance.NickName);
+    }
+
+    public bool IsChangeName() => PersonInfoManager.IsChangeName(isClickChangeNickName, PersonNameInputTxt, LocalPlayer.Instance.NickName);
+
+    public void SureChangeName()
+    {
+        if (Manager.NameChangeType != 0)
+        {
+            PersonInfoManager.ShowSureChangeName(new SureChangeNamePopupInfo
+            {
+                Owner = this, PersonNameInput = PersonNameInput, PersonNameTv = PersonNameTv, PersonNameInputTxt = PersonNameInputTxt,
+            });
+            return;
+        }
+        Manager.UseSocialName();
+    }
+
+    /// <summary>The typed name is sent; the profile keeps showing it, and the player record takes it once accepted.</summary>
+    public void SureChangeInfo(SureChangeNamePopupInfo record)
+    {
+        if (SceneObject.Alive(record.PersonNameTv)) ShowName(record.PersonNameInputTxt);
+        Manager.SendNickName(record.PersonNameInputTxt);
+    }
+
+    public void CancelChangeInfo(SureChangeNamePopupInfo record)
+    {
+        if (!SceneObject.Alive(record.PersonNameTv) || !SceneObject.Alive(record.PersonNameInput)) return;
+        record.PersonNameTv!.SceneObject.SetActive(true);
+        record.PersonNameInput!.SceneObject.SetActive(false);
+        record.PersonNameInput.Interactable = true;
+        PersonNameInputTxt = "";
+        ShowName(LocalPlayer.Instance.NickName);
+    }
+
+    // ---- gender and photo ----
+
+    public void ChangeGenderBtnBtnClick()
+    {
+        var now = ApplicationManager.GetTimeStamp();
+        var last = SavedSettings.GetInt(PersonInfoManager.ChangeGenderTimeKey, 0);
+        if (!PersonInfoManager.CanChangeGender(now, last))
+        {
+            NormalTipMessage.ShowNormalTipMessage(LocalizedText.Get("change_gender_tip"));
+            return;
+        }
+        PersonNameInputTxt = "";
+        LoadEffectManage.Instance?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
+        changeGender = true;
+        ChangePlayerGender(!isMan);
+        SavedSettings.SetInt(PersonInfoManager.ChangeGenderTimeKey, unchecked((int)now));
+        SavedSettings.Save();
+    }
+
+    public void ChangePlayerGender(bool man) => Manager.SendGender(man ? (byte)SexType.male : (byte)SexType.female);
+
+    public void ChangePhotoBtnClick()
+    {
+        Manager.isChangeName = false;
+        PersonInfoManager.ShowChangePhoto(LocalPlayer.Instance.PlayerLoginType == LoginType.kLoginTypeFb);
+    }
+}
+
+/// <summary>The profile's level panel: the experience bar, experience inside the level over its span, and the level.</summary>
+public sealed class PersonInfoLevel : Component
+{
+    public Image? PersonInfoLevelSlider;
+    public Text? ExpTv, LevelTv;
+    public SceneObject? levelSliderFillArea;
+
+    protected override void Start()
+    {
+        LevelManager.Instance.levelDataRequestComplatedHandler += RefreshLevel;
+        RefreshLevel();
+        LocalPlayer.Instance.PlayerInfoSynedDlegate += Syned;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (LevelManager.IsInstanceValid()) LevelManager.Instance.levelDataRequestComplatedHandler -= RefreshLevel;
+        LocalPlayer.Instance.PlayerInfoSynedDlegate -= Syned;
+    }
+
+    private void Syned(SynPlayerInfoType type)
+    {
+        if (type == SynPlayerInfoType.kSynPlayerInfoTypeExp) RefreshLevel();
+    }
+
+    public void RefreshLevel()
+    {
+        var exp = LocalPlayer.Instance.GameExp;
+        var fill = LevelManager.ExpSliderScaleValue(exp);
+        if (PersonInfoLevelSlider != null) PersonInfoLevelSlider.FillAmount = Math.Clamp(fill, 0, 1);
+        levelSliderFillArea?.SetActive(fill != 0);
+        var inside = NumberFormatter.ValueToStringAddCommaMoney(LevelManager.TotleExpToCurrentExp(exp), false);
+        var span = NumberFormatter.ValueToStringAddCommaMoney(LevelManager.TotleExpToCurrentLevelMaxExp(exp), false);
+        SceneObjectUtility.SetTextContent(ExpTv, inside + "/" + span, "PersonInfoExpTv", false);
+        SceneObjectUtility.SetTextContent(LevelTv, NumberFormatter.ValueToStringAddCommaMoney(LevelManager.TotleExpToLevel(exp), false), "PersonInfoLevelTv", false);
+    }
+}
+
+/// <summary>The statistics panel: hands played, win rate, biggest win and best hand, drawn once when it starts.</summary>
+/// <remarks>Shared with the other player's card, which sets <see cref="playerInfo"/> first.</remarks>
+public sealed class PersonInfoPlayGamesInfo : Component
+{
+    public Image[] Hands = [];
+    public byte PokerType;
+    public Text? Title, PlayedGamesTag, PlayedGames, WinsAndLosesTagTv, WinsAndLosesTv, BestWonTagTv, BestWonTv, BestHandsTagTv;
+    public PlayerStatusInfo? playerInfo;
+
+    protected override void Start()
+    {
+        uint win, lose, best;
+        string cards;
+        if (playerInfo is { } p)
+        {
+            (win, lose, best, cards) = (p.Win, p.Lose, p.MaxWinChips, p.BestWinCards);
+        }
+        else
+        {
+            var info = LocalPlayer.Instance.playerInfo;
+            (win, lose, best, cards) = (info?.Win ?? 0, info?.Lose ?? 0, info?.MaxWinChips ?? 0, info?.BestWinCards ?? "");
+        }
+        ShowBestHand(cards);
+        if (Title != null) Title.Value = LocalizedText.Get("personinfo_gameinfo_title");
+        if (PlayedGames != null) PlayedGames.Value = NumberFormatter.ValueToStringAddCommaMoney((ulong)win + lose, false);
+        Set(WinsAndLosesTv, NumberFormatter.ValueToStringWithPercent(WinRate(win, lose)));
+        Set(PlayedGamesTag, LocalizedText.Get("personinfo_playedgames"));
+        Set(WinsAndLosesTagTv, LocalizedText.Get("personinfo_win_rate"));
+        Set(BestWonTagTv, LocalizedText.Get("personinfo_highest_win_money"));
+        Set(BestWonTv, NumberFormatter.ValueToStringAddCommaMoney(best, true));
+        Set(BestHandsTagTv, LocalizedText.Get("personinfo_highest_handler_poker"));
+    }
+
+    private static void Set(Text? text, string value)
+    {
+        if (text != null) text.Value = value;
+    }
+
+    /// <summary>Wins over hands played; 0 with no hands.</summary>
+    public static float WinRate(uint win, uint lose) => win + (ulong)lose == 0 ? 0f : (float)win / (win + (ulong)lose);
+
+    /// <summary>The card sprites of a best-hand string: two characters of hand type, then two per card; null when the
+    /// string does not count (empty, all zeros, or a type that is not a number). A card outside 1..52 has suit and rank -1.</summary>
+    public static (byte Type, List<string> Cards)? ParseBestHand(string? cards, int images)
+    {
+        if (string.IsNullOrEmpty(cards) || cards == "0000000000" || cards.Length < 2
+            || !byte.TryParse(cards.AsSpan(0, 2), NumberStyles.None, CultureInfo.InvariantCulture, out var type)) return null;
+        var names = new List<string>();
+        for (var i = 0; i < images && 3 + 2 * i < cards.Length; i++)
+        {
+            var ok = byte.TryParse(cards.AsSpan(2 + 2 * i, 2), NumberStyles.None, CultureInfo.InvariantCulture, out var value);
+            var (suit, rank) = ok && value is >= 1 and <= 52 ? ((value - 1) / 13, (value - 1) % 13 + 1) : (-1, -1);
+            names.Add(CardArt.FaceName(suit, rank));
+        }
+        return (type, names);
+    }
+
+    private void ShowBestHand(string cards)
+    {
+        if (ParseBestHand(cards, Hands.Length) is not { } hand) return;
+        PokerType = hand.Type;
+        for (var i = 0; i < hand.Cards.Count; i++)
+        {
+            var sprite = CardArt.Get(hand.Cards[i]);
+            Hands[i].Sprite = sprite;
+            Hands[i].Color = sprite == null ? Color.White.WithAlpha(0) : Color.White;
+        }
+    }
+}
