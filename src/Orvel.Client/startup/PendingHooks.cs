@@ -6,7 +6,6 @@ public static class PendingHooks
     public static readonly IReadOnlyList<string> Members =
     [
         "AmfBindings.Activities",
-        "AmfBindings.Friends",
         "AmfBindings.Lobby",
         "AmfBindings.Profile",
         "AmfBindings.SlotRanking",
@@ -19,8 +18,6 @@ public static class PendingHooks
         "HallLinks.isDisplayGuessCards",
         "HallLinks.IsFirstRechargeValid",
         "HallLinks.IsFlashSaleOn",
-        "HallLinks.ParseApplinkData",
-        "HallLinks.ParseGcmMsg",
         "HallLinks.SaveActivityPopupFlag",
         "HallLinks.ShowNewUserTutorialPopup",
         "PHPLoginLinks.SendFeedback",
