@@ -10,7 +10,7 @@ public sealed record LobbyLogin(ushort Command, byte[] Body, int? TakenOver);
 /// <summary>The game behind the socket: accounts, the tables, who is connected where, the room list and quick start.</summary>
 /// <remarks>Every entry point takes one lock, so connections and the pump never race. Messages go out through
 /// <see cref="Sender"/> in the order they are made.</remarks>
-public sealed class GameLobby : IDisposable
+public sealed partial class GameLobby : IDisposable
 {
     private const uint FirstBotId = 900_001;
     private static readonly string[] BotNames =
@@ -152,6 +152,7 @@ public sealed class GameLobby : IDisposable
             Drop(connectionId);
             _userOfConnection[connectionId] = userId;
             _connectionOfUser[userId] = connectionId;
+            NoteLogin(userId);
             var player = template with { UserId = userId, GameChips = (ulong)p.Chips, NickName = p.NickName, Win = p.Win, Lose = p.Lose, Discard = p.Discard, Exp = p.Exp, Level = (ushort)LevelTable.LevelOf(p.Exp) };
             if (_roomOfUser.TryGetValue(userId, out var room) && room.Table.FindUser(userId) != null)
             {
@@ -187,6 +188,7 @@ public sealed class GameLobby : IDisposable
             var p = _profiles[userId];
             var now = _clock.Now;
             _roomOfUser.TryGetValue(userId, out var room);
+            if (HandleSocial(p, command, body)) return true;
             byte? error = command switch
             {
                 // No error code names the room list; 0 is one the client shows nothing for.
