@@ -41,8 +41,8 @@ public sealed class FreeChipsPage : Component
             MyFriendsManager.Instance.hideFreeChipsComplete += RefreshList;
             MyFriendsManager.Instance.sendFreeChipsSuccess += OnSuccess;
         }
-        AMFManager.Instance?.GetFriends(LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture));
-        _spinner.Show();
+        FriendsViews.Amf?.GetFriends(LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture));
+        if (FriendsViews.LiveData) _spinner.Show();
         listContentView?.SetActive(false);
     }
 

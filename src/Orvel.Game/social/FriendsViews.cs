@@ -22,6 +22,14 @@ public static class FriendsViews
     public const float InboxWidth = 1500, InboxHeight = 900;
     public const float RowWidth = 1400;
 
+    static FriendsViews() => SingletonManager.TrackStaticState(static () => LiveData = true);
+
+    /// <summary>The views ask the servers for their data as they open; a showcase that fills the caches itself turns it off.</summary>
+    public static bool LiveData { get; set; } = true;
+
+    /// <summary>The AMF door while the views fetch live data.</summary>
+    internal static Net.Amf.AMFManager? Amf => LiveData ? Net.Amf.AMFManager.Instance : null;
+
     /// <summary>Registers the templates (when an engine runs) and the show functions not registered yet.</summary>
     public static void Register()
     {

@@ -156,8 +156,8 @@ public sealed class FriendsTab : Component
             return;
         }
         ShowFriendsEmpty(false);
-        AMFManager.Instance?.GetOnlineFriends();
-        _spinner.Show();
+        FriendsViews.Amf?.GetOnlineFriends();
+        if (FriendsViews.LiveData) _spinner.Show();
     }
 
     protected override void OnDisable() => FinishLoad();

@@ -84,8 +84,8 @@ public sealed class InboxSystemTab : Component
         _spinner = new Spinner(this);
         inbox.claimMsgPrizeDelegate += ClaimMsgPrize;
         inbox.claimMsgPrizeResultDelegate += ClaimMsgResultPrize;
-        _spinner.Show();
-        AMFManager.Instance?.GetSystemMsg();
+        if (FriendsViews.LiveData) _spinner.Show();
+        FriendsViews.Amf?.GetSystemMsg();
     }
 
     protected override void OnDisable() => MessageManager.Instance.getMessageCallback -= RefreshView;

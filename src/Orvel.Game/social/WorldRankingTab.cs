@@ -34,7 +34,7 @@ public sealed class WorldRankingTab : Component
         AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate += Failed;
         _spinner.Show();
         if (AMFDataCache.Instance.worldRankingList.Count > 0) StartRoutine(DelayReloadWorldRankList());
-        else AMFManager.Instance?.GetWorldRanking();
+        else FriendsViews.Amf?.GetWorldRanking();
     }
 
     protected override void OnDestroy()
