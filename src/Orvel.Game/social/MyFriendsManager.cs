@@ -146,8 +146,11 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
             case UserSettingStatus s when cmd == SocketServer.SERVER_COMMAND_USER_SETTING_STATUS_MSG && s.type == UserSettingCode.FreeChipsPush:
                 freeChipsPushSettingResult?.Invoke(s.value == "1");
                 break;
-            case ReceiveFreeChips when cmd == SocketServer.SERVER_COMMAND_FRIEND_FREE_GAMEMONEY_MSG:
+            case ReceiveFreeChips gift when cmd == SocketServer.SERVER_COMMAND_FRIEND_FREE_GAMEMONEY_MSG:
                 haveFriendsMsg = true;
+                var from = AMFDataCache.Instance.friendsList.Find(f => unchecked((int)f.userId) == gift.uid)?.nickName;
+                if (from != null)
+                    PushManager.Notify(string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("friends_free_chips_push_notice"), UiText.Escape(from)));
                 receiveFreeChips?.Invoke();
                 Lobby.Hall.HallLinks.Current.RaiseReceiveFreeChips();
                 break;

@@ -68,12 +68,17 @@ public sealed class PushManager : Singleton<PushManager>
     public void UpdateMobilePushToken(string token) => AMFManager.Instance?.UpdateMobilePushToken(token);
 
     /// <summary>Once per run, after the first socket login: uploads the saved token when there is one.</summary>
+    /// <remarks>A desktop has no push service: its token is this install's own, made once and kept like a device's.</remarks>
     public void StartupUploadPushToken()
     {
         if (isUploadToken) return;
         isUploadToken = true;
+        if (FcmToken.Length == 0 && !OperatingSystem.IsAndroid() && !OperatingSystem.IsIOS()) FcmToken = "desktop-" + Guid.NewGuid().ToString("N");
         if (FcmToken.Length > 0) UpdateMobilePushToken(_fcmToken);
     }
+
+    /// <summary>A notice the servers would push to the device: on the desktop it shows in the window's own banner.</summary>
+    public static void Notify(string text) => BannerManager.Instance.ShowNormalBannerText(text);
 
     public void SocketDataDecodeCompleted(ushort cmd, object data)
     {
