@@ -67,3 +67,40 @@ public sealed class EnvelopeTests
         Assert.False(MyFriendsManager.Instance.haveFriendsMsg);
     }
 }
+
+public sealed class RefusalTests
+{
+    [Fact]
+    public void A_refused_delete_keeps_the_friend_and_says_so_and_an_accepted_one_removes_him()
+    {
+        using var rig = new SocialRig(withServer: true);
+        Orvel.Foundation.LocalizedText.Lookup = k => k;
+        AMFDataCache.Instance.friendsList.AddRange([new FriendItem { userId = 3 }, new FriendItem { userId = 4 }]);
+        var gone = new List<int>();
+        MyFriendsManager.Instance.sureDeleteFriendEvent += gone.Add;
+
+        MyFriendsManager.Instance.DeleteFriends(["3"]);
+        rig.DrainAfter();
+        Assert.Equal([3u, 4], AMFDataCache.Instance.friendsList.Select(f => f.userId));
+        Assert.Contains(Orvel.Ui.BannerManager.Instance.banners.SelectMany(b => b), b => b.message == "friend_delete_failed");
+
+        rig.Server!.Gateway.Register("OrvelUser.deleteFriends", _ => Orvel.DevServer.Amf.AmfAnswer.Ok());
+        MyFriendsManager.Instance.DeleteFriends(["3"]);
+        rig.DrainAfter();
+        Assert.Equal([4u], AMFDataCache.Instance.friendsList.Select(f => f.userId));
+        Assert.Equal([3], gone);
+    }
+
+    [Fact]
+    public void A_dialog_with_nothing_to_show_hands_its_turn_back_at_once()
+    {
+        using var rig = new SocialRig();
+        rig.Client.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "sceneName is null!");
+        PopupsManager.Instance!.Add(new PopupInfo { type = PopupType.AddFriendSure, isQueue = true });
+        PopupsManager.Instance.Add(new PopupInfo { type = PopupType.PushMessageView, isQueue = true });
+        rig.Client.StepFrame();
+        Assert.Empty(PopupsManager.Instance.creatingQueue);
+        Assert.Empty(PopupsManager.Instance.waitQueue);
+        Assert.True(AddFriendManager.Instance.isResovledReq);
+    }
+}
