@@ -54,7 +54,8 @@ public sealed class MessageManager : Singleton<MessageManager>
     {
         PacketDataManager.Instance.Decoders.Register(SocketServer.SERVER_COMMAND_SYSTEM_MSG_PRIZE_RESULT, MsgPrizeInfo.DecodeMsgPrizeInfo);
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        if (AMFManager.Instance is { } amf) amf.AmfCallbackDelegate += AmfCallbackMethod;
+        // Only an AMF manager already there: asking for one here would make it outside its start-up place.
+        if (AMFManager.IsValid()) AMFManager.Instance!.AmfCallbackDelegate += AmfCallbackMethod;
         RoomEventSystem.Instance.ChangeServerHandler += ChangeServer;
         AmfBindings.Friends = new FriendsAmfReceiver();
         SetRootPath();
@@ -74,7 +75,7 @@ public sealed class MessageManager : Singleton<MessageManager>
     public void Init()
     {
         // The AMF manager is a scene singleton made after this one on some roads.
-        if (AMFManager.Instance is { } amf)
+        if (AMFManager.IsValid() && AMFManager.Instance is { } amf)
         {
             amf.AmfCallbackDelegate -= AmfCallbackMethod;
             amf.AmfCallbackDelegate += AmfCallbackMethod;
@@ -97,6 +98,7 @@ public sealed class MessageManager : Singleton<MessageManager>
     /// <summary>Loads the seen keys of the current user; a missing or expired file (deleted then) clears them.</summary>
     public void GetAlreadySeeId()
     {
+        Init();
         var path = FilePath;
         if (!File.Exists(path) || Expired())
         {

@@ -40,13 +40,14 @@ public sealed class PushManager : Singleton<PushManager>
     {
         PacketDataManager.Instance.Decoders.Register(SocketServer.SERVER_COMMAND_PLAYER_FORCE_UPDATE_TOKEN, PushUpdateToken.DecodePushUpdateToken);
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        if (AMFManager.Instance is { } amf) amf.AmfCallbackDelegate += AmfCallbackMethod;
+        // Only an AMF manager already there: asking for one here would make it outside its start-up place.
+        if (AMFManager.IsValid()) AMFManager.Instance!.AmfCallbackDelegate += AmfCallbackMethod;
         FriendsViews.Register();
     }
 
     public void Init()
     {
-        if (AMFManager.Instance is not { } amf) return;
+        if (!AMFManager.IsValid() || AMFManager.Instance is not { } amf) return;
         amf.AmfCallbackDelegate -= AmfCallbackMethod;
         amf.AmfCallbackDelegate += AmfCallbackMethod;
     }
@@ -71,6 +72,7 @@ public sealed class PushManager : Singleton<PushManager>
     /// <remarks>A desktop has no push service: its token is this install's own, made once and kept like a device's.</remarks>
     public void StartupUploadPushToken()
     {
+        Init();
         if (isUploadToken) return;
         isUploadToken = true;
         if (FcmToken.Length == 0 && !OperatingSystem.IsAndroid() && !OperatingSystem.IsIOS()) FcmToken = "desktop-" + Guid.NewGuid().ToString("N");

@@ -62,8 +62,6 @@ public sealed class HallDeadEndsTests : IDisposable
     [InlineData("TopBar/Store")]
     [InlineData("TopBar/Setting")]
     [InlineData("avatar")]
-    [InlineData("friends")]
-    [InlineData("inbox")]
     [InlineData("bag")]
     [InlineData("side " + HallBottomLeftButtons.FBFansAssetName)]
     [InlineData("side " + HallBottomLeftButtons.GuessCardsAssetName)]
@@ -93,6 +91,19 @@ public sealed class HallDeadEndsTests : IDisposable
         Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);
         Tap(PopupsManager.Instance!.Top()!.Find("ConfirmBtn")!);
         Assert.Null(ShownNotice());
+    }
+
+    [Theory]
+    [InlineData("friends", Orvel.Social.MyFriendsManager.FriendsAssetName)]
+    [InlineData("inbox", Orvel.Social.MessageManager.messageAssetName)]
+    public void The_friends_and_inbox_buttons_open_their_windows(string entry, string window)
+    {
+        // The windows fetch nothing here: this hall has no servers.
+        Orvel.Social.FriendsViews.LiveData = false;
+        Tap(entry == "friends" ? Hall.FriendBtn!.SceneObject : Hall.MsgButton!.SceneObject);
+
+        Assert.Null(ShownNotice());
+        Assert.True(PopupsManager.Instance!.IsSceneObjectDisplay(window));
     }
 
     [Fact]
