@@ -376,7 +376,7 @@ public static class FriendsViews
         window.friendsMsgsBtn = Tab(root, "FriendsMsgsTab", 240, H / 2 - 140, 440, L("friend_req"), out var img2, out var txt2);
         window.friendsMsgsBtnImg = img2;
         window.friendsMsgsTogTxt = txt2;
-        AddDot<MessageRedTip>(window.msgsBtn.SceneObject);
+        // The friends tab's dot; the dot of both kinds belongs on the hall's inbox button.
         AddDot<FriendMsgRedTip>(window.friendsMsgsBtn.SceneObject);
         const float contentH = H - 240;
         var system = Centered(root, "MsgsListLayout", 0, -76, W - 64, contentH);
@@ -416,6 +416,7 @@ public static class FriendsViews
         cell.messageContent = content;
         cell.messageDate = Label(Centered(row, "Date", -60, -44, RowWidth - 520, 32), "", 18, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
         cell.deleteBtn = SecondaryButton(row, "DeleteBtn", RowWidth / 2 - 140, 0, 220, L("msg_delete"));
+        cell.deleteBtn.SceneObject.GetComponent<Image>()!.Color = UiArt.PanelFill;
         cell.giftBtn = PrimaryButton(row, "GiftBtn", RowWidth / 2 - 140, 0, 220, L("msg_claim"));
         cell.giftBtn.SceneObject.RectTransform.SizeDelta = new Vector2(220, 80);
         Caption(cell.giftBtn).FontSize = BodySize;
@@ -438,6 +439,7 @@ public static class FriendsViews
         cell.AgreeBtn.SceneObject.RectTransform.SizeDelta = new Vector2(200, 80);
         Caption(cell.AgreeBtn).FontSize = BodySize;
         cell.DeleteBtn = SecondaryButton(row, "DeleteBtn", RowWidth / 2 - 120, 0, 200, L("msg_delete"));
+        cell.DeleteBtn.SceneObject.GetComponent<Image>()!.Color = UiArt.PanelFill;
         return row;
     }
 
@@ -520,6 +522,7 @@ public static class FriendsViews
         cell.ok.SceneObject.RectTransform.SizeDelta = new Vector2(200, 80);
         Caption(cell.ok).FontSize = BodySize;
         cell.cancel = SecondaryButton(row, "Cancel", 440, 0, 170, L("dialog_cancel"));
+        cell.cancel.SceneObject.GetComponent<Image>()!.Color = UiArt.PanelFill;
         return row;
     }
 

@@ -128,10 +128,11 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     /// <summary>Opens the friends popup (6) anywhere but the login and the tutorial, and clears the mark.</summary>
     public static void ShowFriendsView()
     {
+        // The manager registers the window's show function as it is made.
+        Instance.haveFriendsMsg = false;
         var info = new PopupInfo { type = PopupType.Friends };
         info.ResetApplyScenes_NoInLogin();
         PopupsManager.Instance?.Add(info);
-        Instance.haveFriendsMsg = false;
     }
 
     public static void Send(Packet packet) => TableContext.Instance.Send(packet);

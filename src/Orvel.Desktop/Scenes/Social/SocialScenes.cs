@@ -74,8 +74,9 @@ public static class SocialScenes
                     playerRanking = i + 1, uType = 1,
                 });
         }
-        new SceneObject("SocialShow").AddComponent<After>().Setup(8, () => Fill(tab));
-        MyFriendsManager.ShowFriendsView();
+        // The previous stage's dialogs go at the end of this frame: the window opens after them.
+        new SceneObject("SocialOpen").AddComponent<After>().Setup(2, MyFriendsManager.ShowFriendsView);
+        new SceneObject("SocialShow").AddComponent<After>().Setup(10, () => Fill(tab));
     }
 
     private static void Fill(FriendsWindow.SelectType tab)
@@ -148,13 +149,13 @@ public static class SocialScenes
             Msg("53", "1", "", 90_000, "REQ", true, "<color=red>Aiko</color>"),
         ]);
         inbox.ShowInMessageViewCounts = [.. inbox.normalMessages, .. inbox.friendsMessages];
-        new SceneObject("SocialShow").AddComponent<After>().Setup(6, () =>
+        new SceneObject("SocialOpen").AddComponent<After>().Setup(2, inbox.ShowMessageView);
+        new SceneObject("SocialShow").AddComponent<After>().Setup(8, () =>
         {
             if (GameEngine.Current.Scenes.FindComponent<InboxWindow>() is not { } window) return;
             window.TogStatus(tab);
             window.msgsListLayout?.GetComponent<InboxSystemTab>()?.RefreshView();
         });
-        inbox.ShowMessageView();
     }
 
     private static void Request()
@@ -163,7 +164,7 @@ public static class SocialScenes
         var m = AddFriendManager.Instance;
         m.ChangeAccountResetData();
         m.addFriendList.Add(Msg("61", "1", ",", 60, "REQ", true, "Mara"));
-        m.ShowMessage();
+        new SceneObject("SocialOpen").AddComponent<After>().Setup(2, m.ShowMessage);
     }
 
     /// <summary>Runs an action once, some frames after the scene opened.</summary>
