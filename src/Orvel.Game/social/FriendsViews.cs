@@ -42,6 +42,7 @@ public static class FriendsViews
         Show(PopupType.AddFriendRequestsView, info => Scaled(AddFriendRequestView.assetName, AddFriendRequestView.assetbundleName, info));
         if (!GameEngine.HasCurrent) return;
         UiArt.Register();
+        FriendsArt.Register(AssetLibrary.Current.Sprites);
         var t = AssetLibrary.Current.Templates;
         Add(t, MyFriendsManager.FriendsAssetName, MyFriendsManager.hallFriendsAssetBundleName, BuildFriends);
         Add(t, FriendsTab.assetName, MyFriendsManager.hallFriendsAssetBundleName, BuildFriendCell);
