@@ -34,3 +34,18 @@ public sealed class RankingTests
         Assert.Empty(PopupsManager.Instance!.creatingQueue);
     }
 }
+
+public sealed class RankingAnswerTests
+{
+    [Fact]
+    public void A_ranking_answer_without_rows_ends_as_a_failure_and_leaves_the_ranking_empty()
+    {
+        using var rig = new SocialRig();
+        AMFDataCache.Instance.worldRankingList.Add(new WorldRankingDate { userId = 1 });
+        var failed = new List<(string, int)>();
+        AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate += (_, m, code, _) => failed.Add((m, code));
+        AMFDataCache.Instance.AmfCallbackComplated("OrvelUser", "getWorldRanking", new Dictionary<string, object?> { ["returnNo"] = -5.0 });
+        Assert.Equal([("getWorldRanking", -5)], failed);
+        Assert.Empty(AMFDataCache.Instance.worldRankingList);
+    }
+}
