@@ -29,5 +29,6 @@ public static class DesktopScenes
         Scenes.Periphery.PeripheryScenes.Register(engine);
         Scenes.Activities.ActivityScenes.Register(engine);
         Scenes.ProfileShow.ProfileScenes.Register(engine);
+        Scenes.Social.SocialScenes.Register(engine);
     }
 }

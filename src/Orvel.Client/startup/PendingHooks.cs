@@ -5,7 +5,6 @@ public static class PendingHooks
 {
     public static readonly IReadOnlyList<string> Members =
     [
-        "AmfBindings.Friends",
         "AmfBindings.Lobby",
         "AmfBindings.SlotRanking",
         "AmfBindings.Texts",
@@ -15,8 +14,6 @@ public static class PendingHooks
         "HallLinks.isDisplayGuessCards",
         "HallLinks.IsFirstRechargeValid",
         "HallLinks.IsFlashSaleOn",
-        "HallLinks.ParseApplinkData",
-        "HallLinks.ParseGcmMsg",
         "HallLinks.ShowNewUserTutorialPopup",
         "PHPLoginLinks.SendFeedback",
         "PHPLoginLinks.ShowFeedbackView",

@@ -14,7 +14,7 @@ public sealed record LobbyLogin(ushort Command, byte[] Body, int? TakenOver)
 /// <summary>The game behind the socket: accounts, the tables, who is connected where, the room list and quick start.</summary>
 /// <remarks>Every entry point takes one lock, so connections and the pump never race. Messages go out through
 /// <see cref="Sender"/> in the order they are made.</remarks>
-public sealed class GameLobby : IDisposable
+public sealed partial class GameLobby : IDisposable
 {
     private const uint FirstBotId = 900_001;
     private static readonly string[] BotNames =
@@ -205,6 +205,7 @@ public sealed class GameLobby : IDisposable
             _userOfConnection[connectionId] = userId;
             _connectionOfUser[userId] = connectionId;
             var after = DailyRewardsAtLogin(p);
+            NoteLogin(userId);
             Template = template;
             p.Sex = Store.SexOf(userId) ?? template.Sex;
             var player = template with
@@ -251,6 +252,7 @@ public sealed class GameLobby : IDisposable
             var p = _profiles[userId];
             var now = _clock.Now;
             _roomOfUser.TryGetValue(userId, out var room);
+            if (HandleSocial(p, command, body)) return true;
             byte? error = command switch
             {
                 // No error code names the room list; 0 is one the client shows nothing for.

@@ -69,19 +69,12 @@ public static class AppLinks
 
     private static bool IsPlain(string s, int max) => s.Length is > 0 and <= 32 && s.Length <= max && s.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
 
-    // The link's query pairs, unescaped; a later duplicate key wins.
+    // The link's query pairs, several values of a name joined by ","; a query with parts that are not plain pairs is
+    // not trusted and yields nothing runnable.
     private static Dictionary<string, string> Query(string link)
     {
-        var result = new Dictionary<string, string>(StringComparer.Ordinal);
-        var q = link.IndexOf('?', StringComparison.Ordinal);
-        if (q < 0) return result;
-        foreach (var part in link[(q + 1)..].Split('&', StringSplitOptions.RemoveEmptyEntries))
-        {
-            var eq = part.IndexOf('=', StringComparison.Ordinal);
-            var key = Uri.UnescapeDataString(eq < 0 ? part : part[..eq]);
-            var value = eq < 0 ? "" : Uri.UnescapeDataString(part[(eq + 1)..]);
-            if (key.Length > 0) result[key] = value;
-        }
-        return result;
+        ParseUrlUtility.ParseUrl(link, out _, out var nvc, out var clean);
+        if (!clean && nvc.Count > 0) return new Dictionary<string, string> { ["amfmethod"] = "" };
+        return ParseUrlUtility.Joined(nvc);
     }
 }

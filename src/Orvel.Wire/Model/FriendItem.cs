@@ -31,6 +31,11 @@ public class FriendItem
     public string? small_blind { get; set; }
     public string? is_match { get; set; }
     public string? is_private_room { get; set; }
+    /// <summary>Set when the friend was found online by the last merge.</summary>
+    public bool isOnline { get; set; }
+    /// <summary>The "pic" value of the details reply.</summary>
+    public byte pic { get; set; }
+    public ushort leagueLevel { get; set; }
 }
 
 /// <summary>A friend who is online, and where.</summary>

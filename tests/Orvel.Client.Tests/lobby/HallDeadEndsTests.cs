@@ -60,8 +60,6 @@ public sealed class HallDeadEndsTests : IDisposable
     [InlineData("TopBar/Coins/Add")]
     [InlineData("TopBar/Store")]
     [InlineData("TopBar/Setting")]
-    [InlineData("friends")]
-    [InlineData("inbox")]
     [InlineData("side " + HallBottomLeftButtons.FBFansAssetName)]
     [InlineData("side " + HallBottomLeftButtons.GuessCardsAssetName)]
     [InlineData("side " + HallBottomLeftButtons.MultipleGuessCardAssetName)]
@@ -101,6 +99,19 @@ public sealed class HallDeadEndsTests : IDisposable
 
         Assert.True(PopupsManager.Instance!.IsSceneObjectDisplay(dialog), dialog + " is not shown");
         Assert.Null(ShownNotice());
+    }
+
+    [Theory]
+    [InlineData("friends", Orvel.Social.MyFriendsManager.FriendsAssetName)]
+    [InlineData("inbox", Orvel.Social.MessageManager.messageAssetName)]
+    public void The_friends_and_inbox_buttons_open_their_windows(string entry, string window)
+    {
+        // The windows fetch nothing here: this hall has no servers.
+        Orvel.Social.FriendsViews.LiveData = false;
+        Tap(entry == "friends" ? Hall.FriendBtn!.SceneObject : Hall.MsgButton!.SceneObject);
+
+        Assert.Null(ShownNotice());
+        Assert.True(PopupsManager.Instance!.IsSceneObjectDisplay(window));
     }
 
     [Fact]

@@ -45,3 +45,48 @@ public class AppLinksTests
         Assert.DoesNotContain(host.Host.Log, l => l.Message.Contains("secret-device-id", StringComparison.Ordinal));
     }
 }
+
+public class ParseUrlTests
+{
+    [Theory]
+    [InlineData("", "", "")]
+    [InlineData("orvel://open", "orvel://open", "")]
+    [InlineData("orvel://open?", "orvel://open", "")]
+    [InlineData("orvel://open?a=1&a=2&b=x=y?z", "orvel://open", "a:1,2|b:x=y?z")]
+    [InlineData("orvel://open?a-b=1&c=", "orvel://open", "b:1")]
+    [InlineData("orvel://open?A=%41&a=2", "orvel://open", "A:%41,2")]
+    public void A_url_splits_into_its_base_and_its_pairs_with_repeated_names_joined(string url, string baseUrl, string pairs)
+    {
+        ParseUrlUtility.ParseUrl(url, out var b, out var nvc, out _);
+        Assert.Equal(baseUrl, b);
+        Assert.Equal(pairs, string.Join("|", ParseUrlUtility.Joined(nvc).Select(p => p.Key + ":" + p.Value)));
+    }
+
+    [Fact]
+    public void A_link_with_a_repeated_name_sends_one_member_joined_by_a_comma_and_no_view_action()
+    {
+        using var rig = new SocialRig(withServer: true);
+        rig.Server!.Gateway.Register("OrvelPushCallback.claim", _ => Orvel.DevServer.Amf.AmfAnswer.Ok());
+        Orvel.Login.Player.Player.Instance.Token = "dev-token";
+        SavedSettings.SetString(SavedSettingKey.APPLINK, "orvel://open?amfmethod=claim&vtype=23&a=1&a=2");
+        PushManager.Instance.ParseApplinkData();
+        rig.DrainAfter();
+        var call = rig.Server.Gateway.Calls.Single();
+        Assert.Equal(("OrvelPushCallback.claim", "{\"a\":\"1,2\"}"), (call.Target, call.Arguments[^1]));
+        Assert.Equal(0, PushManager.Instance.vtype);
+        Assert.Empty(Orvel.Ui.Popups.PopupsManager.Instance!.creatingQueue);
+    }
+
+    [Fact]
+    public void A_notification_naming_a_method_off_the_list_is_dropped_unsent_and_stays_saved()
+    {
+        using var rig = new SocialRig(withServer: true);
+        rig.Client.ExpectLog(LogLevel.Warning, "Notification dropped");
+        var payload = "{\"vtype\":23,\"pid\":7,\"amf\":{\"method\":\"transferChips\",\"params\":[1]}}";
+        SavedSettings.SetString(SavedSettingKey.GCM, Uri.EscapeDataString(payload));
+        PushManager.Instance.ParseGcmMsg();
+        rig.Client.StepFrame();
+        Assert.Empty(rig.Server!.Gateway.Calls);
+        Assert.True(SavedSettings.HasKey(SavedSettingKey.GCM));
+    }
+}

@@ -65,8 +65,8 @@ public class HallLinks
     // Push messages and app links.
     public event Action? quickStartDelegate;
     public void RaiseQuickStart() => quickStartDelegate?.Invoke();
-    public virtual void ParseGcmMsg() { }
-    public virtual void ParseApplinkData() { }
+    public virtual void ParseGcmMsg() => Social.PushManager.Instance.ParseGcmMsg();
+    public virtual void ParseApplinkData() => Social.PushManager.Instance.ParseApplinkData();
 
     public virtual void ShowFbLoginAward()
     {
@@ -78,7 +78,11 @@ public class HallLinks
     // Friends.
     public event Action? receiveFreeChips;
     public void RaiseReceiveFreeChips() => receiveFreeChips?.Invoke();
-    public virtual bool haveFriendsMsg { get; set; }
+    public virtual bool haveFriendsMsg
+    {
+        get => Social.MyFriendsManager.Instance.haveFriendsMsg;
+        set => Social.MyFriendsManager.Instance.haveFriendsMsg = value;
+    }
 
     public virtual void ShowFriendsView()
     {

@@ -193,9 +193,12 @@ public sealed partial class LoginManager
         Foundation.StepChangeManager.Instance.SendStepChange(Foundation.StepChange.loadGameSuccess);
         var amf = Net.Amf.AMFManager.Instance;
         amf?.GetCustomProfileStatus();
-        Orvel.Social.AppLinks.ParseApplinkData();
+        Orvel.Social.PushManager.Instance.ParseApplinkData();
+        Orvel.Social.PushManager.Instance.StartupUploadPushToken();
         SocketManager.Instance?.SendPacket(SocketCode.BuildPacket(SocketServer.CLIENT_COMMAND_LAST_CHAMPIONSHIP_PLAYER_DATA));
         Accounts.AccountBindingManager.Instance.ResetBindingButtonState();
+        // The seen keys are read before the inbox is asked for, so its first counts know them.
+        Orvel.Social.MessageManager.Instance.GetAlreadySeeId();
         amf?.GetSystemMsg();
         AppVersionManager.VersionUpdateTips();
         // A new login starts with no per-type chat bans.

@@ -61,7 +61,8 @@ public sealed partial class AMFDataCache
 
     private static string FriendEventText(SystemMsgInfo info)
     {
-        var name = info.f_nickname ?? "";
+        // Another player's name goes into a line that carries markup: it is shown as typed.
+        var name = Orvel.Engine.Text.RichText.Escape(info.f_nickname ?? "");
         var payload = (info.msg ?? "").Trim();
         string Friends(string text)
         {
@@ -116,7 +117,8 @@ public sealed partial class AMFDataCache
         if (string.IsNullOrEmpty(msg)) return "";
         Log.PrintLogWarring("msg:" + msg);
         var keys = MessagePayload.ParseObject(msg);
-        var name = info.f_nickname ?? "";
+        // Another player's name goes into a line that carries markup: it is shown as typed.
+        var name = Orvel.Engine.Text.RichText.Escape(info.f_nickname ?? "");
         string Friends(string text)
         {
             info.isFriendsMsg = true;
@@ -129,7 +131,7 @@ public sealed partial class AMFDataCache
             {
                 case "send_gamemoney":
                     var sent = Need(MessagePayload.ParseRecord<Message_SendMoney>(msg).send_gamemoney, key);
-                    return Friends(F(L("givemoney_give"), sent.nickname ?? "", Chips(sent.money)));
+                    return Friends(F(L("givemoney_give"), Orvel.Engine.Text.RichText.Escape(sent.nickname ?? ""), Chips(sent.money)));
                 case "invite_reward":
                     return L("activity_get_requst_reward");
                 case "friend_verify":

@@ -197,6 +197,15 @@ public sealed partial class AMFDataCache
 
     private void ParseWorldRankingInfo(object? data)
     {
+        // An answer without its rows ends as a failure, so whoever waits for the ranking stops waiting.
+        var answer = AmfRead.DictOrNull(data);
+        if (answer?.GetValueOrDefault("data") is not List<object?>)
+        {
+            worldRankingList.Clear();
+            var code = answer != null && answer.TryGetValue("returnNo", out var n) && n is double d ? (int)d : -2;
+            AMFDataCacheParsedFailedDelegate?.Invoke(AMF_CLASS_ORVELUSER, AMF_METHOD_ORVELUSER_WORLDTOP, code, answer?.GetValueOrDefault("returnMsg") as string);
+            return;
+        }
         Contained(AMF_METHOD_ORVELUSER_WORLDTOP, () =>
         {
             var payload = AmfRead.Dict(data).GetValueOrDefault("data");

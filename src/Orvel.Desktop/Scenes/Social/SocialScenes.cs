@@ -1,0 +1,189 @@
+using System.Globalization;
+using Orvel.Engine.Core;
+using Orvel.Model;
+using Orvel.Net.Amf.Cache;
+using Orvel.Social;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Desktop.Scenes.Social;
+
+/// <summary>The friends window's three tabs, the inbox and a friend request over the hall, filled as the servers would.</summary>
+public static class SocialScenes
+{
+    public const string Friends = "friends", FreeChips = "freechips", Ranking = "ranking", Inbox = "inbox", InboxFriends = "inbox-friends",
+        FriendRequest = "friend-request";
+
+    public static readonly SmokeRunner.Stage[] Stages =
+    [
+        new(FreeChips, FreeChips, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
+        new(Friends, Friends, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
+        new(Ranking, Ranking, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
+        new(Inbox, Inbox, 90, Dialogs: [MessageManager.messageAssetName]),
+        new(InboxFriends, InboxFriends, 90, Dialogs: [MessageManager.messageAssetName]),
+        new(FriendRequest, FriendRequest, 90, Dialogs: [AddFriendManager.SureAssetName]),
+    ];
+
+    private static readonly (uint Id, string Nick, byte Gender, ulong Chips)[] People =
+    [
+        (31, "Mara", 1, 2_450_000), (32, "Teodor", 0, 812_000), (33, "Aiko", 1, 64_500), (34, "Jonas", 0, 1_200),
+        (35, "Priya", 1, 5_900_000), (36, "<b>Lukas</b>", 0, 300_000),
+    ];
+
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(FreeChips, _ => Window(FriendsWindow.SelectType.FreeChips));
+        engine.Scenes.Register(Friends, _ => Window(FriendsWindow.SelectType.FriendList));
+        engine.Scenes.Register(Ranking, _ => Window(FriendsWindow.SelectType.WorldRankList));
+        engine.Scenes.Register(Inbox, _ => InboxOn(InboxWindow.SelectType.Messages));
+        engine.Scenes.Register(InboxFriends, _ => InboxOn(InboxWindow.SelectType.FriendsMsgs));
+        engine.Scenes.Register(FriendRequest, _ => Request());
+    }
+
+    private static void Prepare()
+    {
+        Periphery.PeripheryScenes.Build("Hall");
+        FriendsViews.LiveData = false;
+        var cache = AMFDataCache.Instance;
+        cache.friendsList.Clear();
+        cache.onlineFriendsList.Clear();
+        cache.worldRankingList.Clear();
+        var now = Foundation.ApplicationManager.GetTimeStamp();
+        var days = new[] { 0, 1, 4, 9, 2, 6 };
+        for (var i = 0; i < People.Length; i++)
+        {
+            var (id, nick, gender, chips) = People[i];
+            cache.friendsList.Add(new FriendItem
+            {
+                userId = id, nickName = nick, gender = gender, totleMoney = chips, uType = 1,
+                lastLoginTime = DateTimeOffset.FromUnixTimeSeconds(now - days[i] * 86_400 - 3_600).UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+            });
+        }
+    }
+
+    private static void Window(FriendsWindow.SelectType tab)
+    {
+        Prepare();
+        var cache = AMFDataCache.Instance;
+        if (tab == FriendsWindow.SelectType.WorldRankList)
+        {
+            string[] names = ["Sompong", "Natalia", "Kittipong", "Beatrix", "Somchai", "Ingrid", "Mateo", "Hana", "Kofi"];
+            for (var i = 0; i < names.Length; i++)
+                cache.worldRankingList.Add(new WorldRankingDate
+                {
+                    userId = (uint)(500 + i), nickName = names[i], gender = (byte)(i % 2), totleMoney = (ulong)(987_654_321 / (i + 1)),
+                    playerRanking = i + 1, uType = 1,
+                });
+        }
+        // The previous stage's dialogs go at the end of this frame: the window opens after them.
+        new SceneObject("SocialOpen").AddComponent<After>().Setup(2, MyFriendsManager.ShowFriendsView);
+        new SceneObject("SocialShow").AddComponent<After>().Setup(10, () => Fill(tab));
+    }
+
+    private static void Fill(FriendsWindow.SelectType tab)
+    {
+        var window = GameEngine.Current.Scenes.FindComponent<FriendsWindow>();
+        if (window == null) return;
+        window.SetActiveLayout(tab);
+        if (tab == FriendsWindow.SelectType.FreeChips)
+        {
+            var data = new Dictionary<string, object?>
+            {
+                ["today_remain_amount"] = "3",
+                ["receive"] = new List<object?> { Gift(70, 31), Gift(71, 33), Gift(72, 35) },
+                ["send"] = new List<object?> { new Dictionary<string, object?> { ["id"] = "80", ["receive_uid"] = "33" } },
+            };
+            MyFriendsManager.Instance.FriendsFreeChipsListInfo(data);
+            var page = window.FreeChipsLayout!.GetComponent<FreeChipsPage>()!;
+            page.listContentView?.SetActive(true);
+            page.RefreshList();
+            window.FreeChipsLayout.GetComponentInChildren<FreeChipsPushSetting>()?.PushSettingFromServer(true);
+        }
+        else if (tab == FriendsWindow.SelectType.FriendList)
+        {
+            var cache = AMFDataCache.Instance;
+            cache.onlineFriendsList.AddRange(
+            [
+                new OnlineFriendItem { userId = 31, roomType = "1", roomId = 9001, small_blind = "500", big_blind = "1000" },
+                new OnlineFriendItem { userId = 32, roomType = "0", is_match = "0", is_private_room = "0" },
+                new OnlineFriendItem { userId = 35, roomType = "0", is_match = "1" },
+                new OnlineFriendItem { userId = 36, roomType = "0", is_match = "0", is_private_room = "0" },
+            ]);
+            var friends = window.FriendsListLayout!.GetComponent<FriendsTab>()!;
+            friends.AMFDataComplatedDelegate(Net.Amf.AMFKeys.AMF_CLASS_ORVELUSER, Net.Amf.AMFKeys.AMF_METHOD_ORVELUSER_ONLINEFRIENDS);
+            new SceneObject("SocialInvite").AddComponent<After>().Setup(4, () =>
+            {
+                // As seen from a table: two friends in the lobby can be invited; one was just invited and waits greyed.
+                var spot = new PlayerSpot(true, 7001, 1, 0);
+                foreach (var cell in friends.cells) cell.ApplyStatus(spot);
+                friends.cells.FirstOrDefault(c => c.spriteIndex == FriendStatus.Invite)?.TrackBtnClick();
+            });
+        }
+    }
+
+    private static Dictionary<string, object?> Gift(int id, uint from) => new() { ["id"] = id.ToString(CultureInfo.InvariantCulture), ["send_uid"] = from.ToString(CultureInfo.InvariantCulture) };
+
+    private static SystemMsgInfo Msg(string id, string type, string text, long ago, string? value = null, bool friend = false, string? nick = null) => new()
+    {
+        id = id, type = type, value = value, msg = text, formatMassage = text, isFriendsMsg = friend, f_nickname = nick, fid = "31", f_utype = "1",
+        time = (Foundation.ApplicationManager.GetTimeStamp() - ago).ToString(CultureInfo.InvariantCulture),
+    };
+
+    private static void InboxOn(InboxWindow.SelectType tab)
+    {
+        Prepare();
+        var thai = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI;
+        var inbox = MessageManager.Instance;
+        inbox.normalMessages.Clear();
+        inbox.friendsMessages.Clear();
+        inbox.normalMessages.AddRange(
+        [
+            Msg("41", "9", thai ? "ของขวัญจากคาสิโน: รับ 5,000 ชิปฟรี" : "A gift from the house: 5,000 free chips to claim", 600),
+            Msg("42", "9", thai ? "รางวัลกิจกรรมสุดสัปดาห์ รับแล้ว" : "Weekend event prize, claimed", 86_400),
+            Msg("43", "6", thai ? "ยินดีต้อนรับสู่ Orvel Hold'em" : "Welcome to Orvel Hold'em", 3 * 86_400),
+        ]);
+        inbox.normalMessages[1].isClaimedPrize = true;
+        inbox.friendsMessages.AddRange(
+        [
+            Msg("51", "1", "", 300, "REQ", true, "Mara"),
+            Msg("52", "2", "", 7_200, "P", true, "Teodor"),
+            Msg("53", "1", "", 90_000, "REQ", true, "<color=red>Aiko</color>"),
+        ]);
+        inbox.ShowInMessageViewCounts = [.. inbox.normalMessages, .. inbox.friendsMessages];
+        new SceneObject("SocialOpen").AddComponent<After>().Setup(2, inbox.ShowMessageView);
+        new SceneObject("SocialShow").AddComponent<After>().Setup(8, () =>
+        {
+            if (GameEngine.Current.Scenes.FindComponent<InboxWindow>() is not { } window) return;
+            window.TogStatus(tab);
+            window.msgsListLayout?.GetComponent<InboxSystemTab>()?.RefreshView();
+        });
+    }
+
+    private static void Request()
+    {
+        Prepare();
+        var m = AddFriendManager.Instance;
+        m.ChangeAccountResetData();
+        m.addFriendList.Add(Msg("61", "1", ",", 60, "REQ", true, "Mara"));
+        new SceneObject("SocialOpen").AddComponent<After>().Setup(2, m.ShowMessage);
+    }
+
+    /// <summary>Runs an action once, some frames after the scene opened.</summary>
+    private sealed class After : Component
+    {
+        private int _frames;
+        private Action? _then;
+
+        public void Setup(int frames, Action then)
+        {
+            _frames = frames;
+            _then = then;
+        }
+
+        protected override void Update()
+        {
+            if (--_frames > 0) return;
+            Enabled = false;
+            _then?.Invoke();
+        }
+    }
+}

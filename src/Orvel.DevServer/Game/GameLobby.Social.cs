@@ -1,0 +1,213 @@
+using System.Globalization;
+using System.Text.Json;
+using Orvel.DevServer.Socket;
+
+namespace Orvel.DevServer.Game;
+
+/// <summary>Friends, the inbox and the free-chip gifts: the socket requests and what the AMF services ask of the books.</summary>
+/// <remarks>Every amount comes from the books or from these rules, never from the client: a gift is worth
+/// <see cref="GiftChips"/>, a player collects at most <see cref="DailyCollects"/> a day, and a prize is what its message
+/// carries. A request is accepted only between two real accounts that are not friends yet.</remarks>
+public sealed partial class GameLobby
+{
+    public const ushort AddFriend = 4107, DeleteMessages = 4117, InviteFriend = 4149, UserSetting = 4231, ClaimPrize = 4241, FriendDetails = 4295;
+    public const ushort InboxPush = 16413, FreeChipsPush = 16615, UserSettingStatus = 16616, PrizeResult = 16627, AlreadySent = 16658, DetailsReply = 16720;
+    public const long GiftChips = 2_000;
+    public const int DailyCollects = 5;
+
+    /// <summary>Test hook: the social books' wall clock (gift days, message times); the game clock's when null.</summary>
+    public DateTime? SocialTime { get; set; }
+
+    private DateTime SocialNow => SocialTime ?? _clock.UtcNow;
+
+    public string Today => SocialNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    public long SocialSeconds => new DateTimeOffset(SocialNow, TimeSpan.Zero).ToUnixTimeSeconds();
+
+    /// <summary>The last login of each player, for the friend lists.</summary>
+    private readonly Dictionary<uint, DateTime> _lastLogin = [];
+
+    internal void NoteLogin(uint userId) => _lastLogin[userId] = SocialNow;
+
+    public string LastLogin(uint userId) =>
+        (_lastLogin.TryGetValue(userId, out var t) ? t : SocialNow.AddDays(-30)).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    public bool IsOnline(uint userId)
+    {
+        lock (_gate) return _connectionOfUser.ContainsKey(userId);
+    }
+
+    /// <summary>Where an online player sits: room type, room id and blinds; null off the tables.</summary>
+    public (byte Type, uint RoomId, ulong Small, ulong Big)? TableOf(uint userId)
+    {
+        lock (_gate)
+            return _roomOfUser.TryGetValue(userId, out var r) ? (r.Config.RoomType, r.Config.RoomId, r.Config.SmallBlind, r.Config.BigBlind) : null;
+    }
+
+    private bool HandleSocial(Profile p, ushort command, byte[] body)
+    {
+        var r = new WireReader(body);
+        switch (command)
+        {
+            case AddFriend:
+                var type = r.U8();
+                if (body.Length == 5)
+                {
+                    var msgId = r.U32();
+                    if (!r.Failed && type == 2) AcceptRequest(p.UserId, msgId);
+                }
+                else
+                {
+                    r.U32();
+                    var other = r.U32();
+                    if (!r.Failed && type == 1) RequestFriend(p.UserId, other);
+                }
+                return true;
+            case DeleteMessages:
+                for (var i = 0; i + 4 <= body.Length; i += 4) Store.DeleteMessage(p.UserId, BitConverter.ToUInt32(body, i));
+                return true;
+            case ClaimPrize:
+                var id = r.U32();
+                var paid = r.Failed ? null : Store.ClaimPrize(p.UserId, id);
+                if (paid is { } chips) p.Chips += chips;
+                SendTo(p.UserId, PrizeResult, new WireWriter().U8((byte)(paid == null ? 1 : 0)).U16(paid == null ? (ushort)0 : (ushort)1)
+                    .Raw(paid == null ? [] : new WireWriter().U32(1).U32((uint)paid.Value).ToArray()).ToArray());
+                return true;
+            case FriendDetails:
+                var friend = r.U32();
+                SendTo(p.UserId, DetailsReply, Details(r.Failed ? 0 : friend));
+                return true;
+            case UserSetting:
+                var settingType = (short)r.U16();
+                var len = (short)r.U16();
+                if (r.Failed) return true;
+                if (len > 0 && len <= body.Length - 4)
+                    Store.SetSetting(p.UserId, settingType, System.Text.Encoding.UTF8.GetString(body, 4, len));
+                var value = Store.Setting(p.UserId, settingType) ?? "1";
+                var bytes = System.Text.Encoding.UTF8.GetBytes(value);
+                SendTo(p.UserId, UserSettingStatus, new WireWriter().U16((ushort)settingType).U16((ushort)bytes.Length).Raw(bytes).ToArray());
+                return true;
+            case InviteFriend:
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static string RequesterJson(Profile p) => JsonSerializer.Serialize(new Dictionary<string, object>
+    {
+        ["gender"] = (int)p.Sex, ["uid"] = p.UserId, ["utype"] = 1, ["fbid"] = "", ["nick"] = p.NickName,
+    });
+
+    /// <summary>A friend request from one real account to another that is not his friend yet, once until answered.</summary>
+    public bool RequestFriend(uint from, uint to)
+    {
+        lock (_gate)
+        {
+            if (from == to || !Store.IsPlayer(from) || !Store.IsPlayer(to) || Store.AreFriends(from, to)) return false;
+            if (Store.Inbox(to).Exists(m => m.Type == "1" && m.Value == "REQ" && m.Fid == from))
+            {
+                SendTo(from, AlreadySent, []);
+                return false;
+            }
+            var sender = ProfileOf(from);
+            var id = Store.AddMessage(to, "1", "REQ", from, "," + "", SocialSeconds);
+            SendTo(to, InboxPush, new WireWriter().U32(1).U16(1).U32((uint)id).Text(RequesterJson(sender)).ToArray());
+            return true;
+        }
+    }
+
+    /// <summary>Accepts the request in one of the player's inbox messages: both become friends, the requester hears of it.</summary>
+    public bool AcceptRequest(uint userId, uint msgId)
+    {
+        lock (_gate)
+        {
+            if (Store.Message(userId, msgId) is not { Type: "1", Value: "REQ" } request || !Store.IsPlayer(request.Fid)) return false;
+            Store.MakeFriends(userId, request.Fid, SocialSeconds);
+            var me = ProfileOf(userId);
+            var id = Store.AddMessage(request.Fid, "2", "P", userId, ",", SocialSeconds);
+            SendTo(request.Fid, InboxPush, new WireWriter().U32(1).U16(2).U32((uint)id).Text(RequesterJson(me)).ToArray());
+            return true;
+        }
+    }
+
+    private Profile ProfileOf(uint userId)
+    {
+        if (_profiles.TryGetValue(userId, out var p)) return p;
+        var a = Store.Account(userId);
+        return new Profile(userId, a?.Nick ?? "Player " + userId, false) { Chips = a?.Chips ?? 0, Exp = a?.Exp ?? 0 };
+    }
+
+    private byte[] Details(uint friend)
+    {
+        if (Store.Account(friend) is not { } a) return new WireWriter().U8(1).U16(0).ToArray();
+        var json = JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["uid"] = friend, ["level"] = LevelTable.LevelOf(a.Exp), ["experience"] = a.Exp, ["win"] = a.Win, ["lose"] = a.Lose, ["discard"] = 0,
+            ["gamemoney"] = ChipsNow(friend, a.Chips), ["utype"] = 1, ["pic"] = 0, ["username"] = "", ["nickname"] = a.Nick, ["gender"] = 1,
+            ["max_win"] = 0, ["besthand"] = "", ["league_level"] = 0,
+        });
+        var bytes = System.Text.Encoding.UTF8.GetBytes(json);
+        return new WireWriter().U8(0).U16((ushort)bytes.Length).Raw(bytes).ToArray();
+    }
+
+    private long ChipsNow(uint userId, long booked) => _profiles.TryGetValue(userId, out var p) ? p.Chips : booked;
+
+    /// <summary>A gift of the day's free chips to a friend, once a day per friend; the gift's id, or null when refused.</summary>
+    public long? SendGift(uint sender, uint receiver)
+    {
+        lock (_gate)
+        {
+            if (!Store.AreFriends(sender, receiver)) return null;
+            var id = Store.SendGift(sender, receiver, Today, GiftChips);
+            if (id != null) SendTo(receiver, FreeChipsPush, new WireWriter().U32(sender).U32((uint)GiftChips).ToArray());
+            return id;
+        }
+    }
+
+    /// <summary>Collects a gift sent to the player within the day's limit: the chips go to his account in the books.</summary>
+    public GiftRow? CollectGift(uint userId, long giftId)
+    {
+        lock (_gate)
+        {
+            var gift = Store.Collect(userId, giftId, Today, DailyCollects);
+            if (gift != null && _profiles.TryGetValue(userId, out var p)) p.Chips += gift.Amount;
+            return gift;
+        }
+    }
+
+    /// <summary>Test hook: an inbox message carrying chips to claim, announced to the player.</summary>
+    public long SendPrizeMessage(uint userId, string text, long chips)
+    {
+        lock (_gate)
+        {
+            var id = Store.AddMessage(userId, "9", "", 0, text, SocialSeconds, chips);
+            SendTo(userId, InboxPush, new WireWriter().U32(1).ToArray());
+            return id;
+        }
+    }
+
+    /// <summary>Test hook: a real (not bot) account that is not connected, for a second player's side of a test.</summary>
+    public uint AddTestPlayer(uint userId, string nick, long chips)
+    {
+        lock (_gate)
+        {
+            _profiles[userId] = Store.GetOrCreate(userId, nick, false, chips);
+            return userId;
+        }
+    }
+
+    /// <summary>Test hook: a player's inbox as the books hold it, newest first.</summary>
+    public List<InboxRow> InboxOf(uint userId) => Store.Inbox(userId);
+
+    /// <summary>Test hook: the gifts a player sent or received.</summary>
+    public List<GiftRow> GiftsOf(uint userId) => Store.Gifts(userId);
+
+    public bool AreFriends(uint a, uint b) => Store.AreFriends(a, b);
+
+    /// <summary>A player's chips as the books and the server hold them.</summary>
+    public long ChipsOfPlayer(uint userId)
+    {
+        lock (_gate) return ChipsNow(userId, Store.Account(userId)?.Chips ?? 0);
+    }
+}

@@ -1,0 +1,107 @@
+using Orvel.Model;
+using Orvel.Net.Socket;
+
+namespace Orvel.Social;
+
+/// <summary>The friend request of another player's card: 4107 long form.</summary>
+public static class FriendCode
+{
+    /// <summary>4107: type (1 request, 2 accept), own user id, the other player's user id (9 bytes).</summary>
+    public static Packet RequestAddFriend(byte type, uint myUserId, uint otherUserId)
+    {
+        var body = new ByteBuffer();
+        body.WriteByte(type);
+        body.WriteUint(myUserId);
+        body.WriteUint(otherUserId);
+        return SocketCode.BuildPacket(SocketCode.C2S_REQUESTADDFRIEND, body);
+    }
+}
+
+/// <summary>The friend requests of the inbox and the friends window.</summary>
+public static class MyFriendCode
+{
+    /// <summary>The details kinds of 4295.</summary>
+    public enum ReqDetailsType : byte
+    {
+        FriendDetails = 1,
+    }
+
+    /// <summary>4107 short form: type (always 2) and the id of the inbox message carrying the request (5 bytes).</summary>
+    public static Packet AgreeFriendReq(byte type, uint id)
+    {
+        var body = new ByteBuffer();
+        body.WriteByte(type);
+        body.WriteUint(id);
+        return SocketCode.BuildPacket(SocketCode.C2S_REQUESTADDFRIEND, body);
+    }
+
+    /// <summary>4117 whose body is exactly <paramref name="bytes"/> (the four little-endian bytes of one message id).</summary>
+    public static Packet DeleteFriendReq(byte[] bytes)
+    {
+        var body = new ByteBuffer();
+        body.WriteBytes(bytes);
+        return SocketCode.BuildPacket(SocketCode.C2S_REQUESTDELSYSTEMMSG, body);
+    }
+
+    /// <summary>4295: the friend's user id, then the details kind.</summary>
+    public static Packet FriendDetailsReq(uint id, byte type)
+    {
+        var body = new ByteBuffer();
+        body.WriteUint(id);
+        body.WriteByte(type);
+        return SocketCode.BuildPacket(SocketCode.CLIENT_COMMAND_PLAYER_DETAIL_DATA_REQ, body);
+    }
+
+    /// <summary>4149: invite a friend to the player's table.</summary>
+    public static Packet RequestInviteFriend(uint friendUid)
+    {
+        var body = new ByteBuffer();
+        body.WriteUint(friendUid);
+        return SocketCode.BuildPacket(SocketCode.CLIENT_COMMAND_INVITE_FRIEND_INTO_ROOM, body);
+    }
+}
+
+/// <summary>The inbox's requests.</summary>
+public static class MessageCode
+{
+    /// <summary>4117: one u32 per id, back to back, with no count.</summary>
+    public static Packet RequestDeletSystemMsg(IReadOnlyList<uint> msgIds)
+    {
+        var body = new ByteBuffer();
+        foreach (var id in msgIds) body.WriteUint(id);
+        return SocketCode.BuildPacket(SocketCode.C2S_REQUESTDELSYSTEMMSG, body);
+    }
+
+    /// <summary>4241: claim the prize of one message.</summary>
+    public static Packet GetSystemMsgPrize(uint msgId)
+    {
+        var body = new ByteBuffer();
+        body.WriteUint(msgId);
+        return SocketCode.BuildPacket(SocketCode.CLIENT_COMMAND_GET_SYSTEM_MSG_PRIZE_REQ, body);
+    }
+
+    /// <summary>The four little-endian bytes of a message id.</summary>
+    public static byte[] IdBytes(uint id) => [(byte)id, (byte)(id >> 8), (byte)(id >> 16), (byte)(id >> 24)];
+
+    /// <summary>A message id text as the unsigned 32-bit the requests carry; null when it is not one.</summary>
+    public static uint? ParseId(string? id) =>
+        uint.TryParse(id, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : null;
+}
+
+/// <summary>The user-setting request 4231.</summary>
+public static class UserSettingCode
+{
+    /// <summary>The free-chip push switch.</summary>
+    public const short FreeChipsPush = 1;
+
+    /// <summary>4231: type, length, and the UTF-8 value when there is one; an empty value asks for the stored setting.</summary>
+    public static Packet Request(short type, string? value)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(value ?? "");
+        var body = new ByteBuffer();
+        body.WriteShort(type);
+        body.WriteShort((short)bytes.Length);
+        if (bytes.Length > 0) body.WriteBytes(bytes);
+        return SocketCode.BuildPacket(SocketServer.CLIENT_COMMAND_USER_SETTING_STATUS_REQ, body);
+    }
+}

@@ -1,0 +1,62 @@
+using Orvel.DevServer.Game;
+
+namespace Orvel.DevServer.Tests.Game;
+
+public sealed class SocialBooksTests
+{
+    private static byte[] U32(uint v) => BitConverter.GetBytes(v);
+
+    [Fact]
+    public void Two_players_befriend_gift_collect_once_a_day_and_claim_a_prize_once_and_the_books_keep_it_over_a_restart()
+    {
+        var data = Directory.CreateTempSubdirectory("orvel-social-").FullName;
+        try
+        {
+            using (var f = new LobbyFixture(new GameOptions(DataFolder: data, Bots: false)))
+            {
+                f.Login(1, 20001);
+                f.Login(2, 20002);
+                // Only real accounts: a bot or a stranger id is refused.
+                Assert.False(f.Lobby.RequestFriend(20001, 900_001));
+                Assert.False(f.Lobby.RequestFriend(20001, 123));
+                f.Send(1, GameLobby.AddFriend, [1, .. U32(20001), .. U32(20002)]);
+                var push = f.Frames(2).Single(x => x.Command == GameLobby.InboxPush);
+                var msgId = BitConverter.ToUInt32(push.Body, 6);
+                f.Send(1, GameLobby.AddFriend, [1, .. U32(20001), .. U32(20002)]);
+                Assert.Contains(f.Frames(1), x => x.Command == GameLobby.AlreadySent);
+
+                f.Send(2, GameLobby.AddFriend, [2, .. U32(msgId)]);
+                Assert.True(f.Lobby.Store.AreFriends(20001, 20002) && f.Lobby.Store.AreFriends(20002, 20001));
+                Assert.Contains(f.Frames(1), x => x.Command == GameLobby.InboxPush && x.Body[4] == 2);
+
+                var gift = f.Lobby.SendGift(20001, 20002)!.Value;
+                Assert.Null(f.Lobby.SendGift(20001, 20002));
+                Assert.Contains(f.Frames(2), x => x.Command == GameLobby.FreeChipsPush);
+                var before = f.Lobby.ChipsOfPlayer(20002);
+                Assert.NotNull(f.Lobby.CollectGift(20002, gift));
+                Assert.Null(f.Lobby.CollectGift(20002, gift));
+                Assert.Equal(before + GameLobby.GiftChips, f.Lobby.ChipsOfPlayer(20002));
+
+                var prize = f.Lobby.SendPrizeMessage(20002, "A gift from the house", 7_000);
+                f.Send(2, GameLobby.ClaimPrize, U32((uint)prize));
+                f.Send(2, GameLobby.ClaimPrize, U32((uint)prize));
+                var results = f.Frames(2).Where(x => x.Command == GameLobby.PrizeResult).Select(x => x.Body[0]).ToList();
+                Assert.Equal([0, 1], results);
+                Assert.Equal(before + GameLobby.GiftChips + 7_000, f.Lobby.ChipsOfPlayer(20002));
+
+                // The day after, the same friend may be sent to again.
+                f.Lobby.SocialTime = f.Clock.UtcNow.AddDays(1);
+                Assert.NotNull(f.Lobby.SendGift(20001, 20002));
+            }
+            using var again = new LobbyFixture(new GameOptions(DataFolder: data, Bots: false));
+            Assert.True(again.Lobby.Store.AreFriends(20001, 20002));
+            Assert.Equal(1_000_000 + GameLobby.GiftChips + 7_000, again.Lobby.ChipsOfPlayer(20002));
+            Assert.True(again.Lobby.Store.Inbox(20002).Single(m => m.Type == "9").Claimed);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
