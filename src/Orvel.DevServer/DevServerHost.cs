@@ -78,12 +78,16 @@ public sealed class DevServerHost : IDisposable
         Images = ImagesRoute.Install(Http, Content.Root);
         Login = LoginServer.Install(Http, Lobby.Store, Amf.Tokens, () => GameSocket.Port, options.Login, log);
         GuestMergeService.Install(Amf, Lobby, log);
+        Feedback = FeedbackService.Install(Amf, Lobby);
         GameSocket.Greeting = Features.GreetingPackets;
         if (options.CheckTokens) GameSocket.TokenCheck = Login.IsTokenValid;
         Routing = RoutingRoute.Install(Http);
     }
 
     private readonly LobbyPump? _pump;
+
+    /// <summary>The feedback threads, the staff's answers and the appeals.</summary>
+    public FeedbackService Feedback { get; }
 
     /// <summary>The tables and accounts behind the game socket.</summary>
     public GameLobby Lobby { get; }

@@ -46,6 +46,8 @@ public static class StartupScene
         scenes.loading = Persistent(engine, LoadingScreen.Create().SceneObject).GetComponent<LoadingCanvas>();
         _ = LoginManager.Instance;
         Orvel.Login.Birthday.BirthdayManager.Register();
+        Orvel.Lobby.Feedback.FeedbackManage.Register();
+        Orvel.Login.Privacy.PrivacyView.ShowSettingView = Orvel.Lobby.Setting.ShowSettingView;
         CustomProFileStatusManager.Instance.statusReceived += static () => Orvel.Lobby.Hall.HallManager.Instance.NotifUsePreviousFBIcon();
         _ = SocketManager.Instance;
         var popups = PopupCanvas.Create();

@@ -40,6 +40,7 @@ public sealed class GameLobby : IDisposable
             path = Path.Combine(options.DataFolder, "accounts.db");
         }
         Store = new AccountStore(path);
+        Desk = new LobbyDesk(Store);
         Store.ReturnAbandonedStacks();
         foreach (var config in RoomCatalogue.Build()) _rooms[config.RoomId] = new TableRoom(config, this, new Random(Random.Next()));
         if (options.Bots)
@@ -55,6 +56,15 @@ public sealed class GameLobby : IDisposable
     public GameOptions Options { get; }
 
     internal AccountStore Store { get; }
+
+    /// <summary>The user switches, the click events and the weekly pot.</summary>
+    public LobbyDesk Desk { get; }
+
+    /// <summary>Test hook: the click events a player sent, in order.</summary>
+    public IReadOnlyList<string> Clicks(uint userId) => Store.Clicks(userId);
+
+    /// <summary>Test hook: the stored value of a player's switch, or null.</summary>
+    public string? UserSetting(uint userId, short type) => Store.UserSetting(userId, type);
 
     internal Random Random { get; }
 
@@ -206,6 +216,7 @@ public sealed class GameLobby : IDisposable
                 TableChat.RequestChat => room == null ? TableErrors.ChipsError
                     : TableChat.Relay(room, p, body, _chat, now, ServerSeconds, (c, m) => Send(userId, c, m)),
                 LevelTable.RequestLevelData => Send(userId, LevelTable.LevelData, LevelTable.Body()),
+                _ when LobbyDesk.Serves(command) => Desk.Handle(userId, command, body, ServerSeconds, (c, m) => Send(userId, c, m)),
                 _ => (byte?)255,
             };
             if (error == 255) return false;
@@ -317,6 +328,9 @@ public sealed class GameLobby : IDisposable
     }
 
     private long ServerSeconds => new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds();
+
+    /// <summary>The server's time, Unix seconds, on the lobby's clock.</summary>
+    public long ServerNow => ServerSeconds;
 
     /// <summary>Test hook: bans the player from one chat type (0: every type) for the seconds, and tells him.</summary>
     public void BanChat(uint userId, byte type, double seconds)
