@@ -27,5 +27,6 @@ public static class DesktopScenes
         HallShowScene.Register(engine);
         Scenes.VersionNoticeScenes.Register(engine);
         Scenes.Periphery.PeripheryScenes.Register(engine);
+        Scenes.LobbyHelp.LobbyHelpScenes.Register(engine);
     }
 }

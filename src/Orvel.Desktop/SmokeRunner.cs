@@ -25,6 +25,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.TableShow.ChatWindowScenes.Stages,
         .. Scenes.Privacy.PrivacyScene.Stages,
         .. Scenes.Periphery.PeripheryScenes.Stages,
+        .. Scenes.LobbyHelp.LobbyHelpScenes.Stages,
         .. Scenes.HallShowScene.Stages,
         .. Scenes.LoadingScreenScene.Stages,
     ];

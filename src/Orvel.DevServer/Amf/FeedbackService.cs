@@ -57,6 +57,26 @@ public sealed class FeedbackService
         gateway.Register(Service + ".addBanFeedbackWithPicture", BanAppeal);
     }
 
+    public const int RefusedCode = -3;
+    private readonly Lock _refuseGate = new();
+    private int _refuse;
+
+    /// <summary>Test hook: the next <paramref name="count"/> reports, replies or appeals are refused (returnNo -3).</summary>
+    public void RefuseNext(int count)
+    {
+        lock (_refuseGate) _refuse = count;
+    }
+
+    private bool Refused()
+    {
+        lock (_refuseGate)
+        {
+            if (_refuse <= 0) return false;
+            _refuse--;
+            return true;
+        }
+    }
+
     /// <summary>Test hook: the support staff answers a thread.</summary>
     public long WriteStaffReply(long threadId, string text) => _books.AddFeedbackDeal(threadId, text, "", _now(), fromStaff: true);
 
@@ -80,6 +100,7 @@ public sealed class FeedbackService
         if (call.Text(0) is not { } title || call.Text(1) is not { } text) return AmfAnswer.Error(AmfAnswer.BadParameters, "title and text are texts");
         if (text.Trim().Length == 0 || title.Trim().Length == 0) return AmfAnswer.Error(AmfAnswer.BadParameters, "empty report");
         if (title.Length > MaxTitleLength || text.Length > MaxTextLength) return AmfAnswer.Error(AmfAnswer.BadParameters, "report too long");
+        if (Refused()) return AmfAnswer.Error(RefusedCode, "refused");
         var picture = "";
         if (pictureText != null)
         {
@@ -121,6 +142,7 @@ public sealed class FeedbackService
     {
         if (Own(call, 0) is not { } thread) return AmfAnswer.Error(AmfAnswer.BadParameters, "no such thread");
         if (call.Text(1) is not { Length: > 0 and <= MaxTextLength } text) return AmfAnswer.Error(AmfAnswer.BadParameters, "bad reply");
+        if (Refused()) return AmfAnswer.Error(RefusedCode, "refused");
         var picture = "";
         if (pictureText != null)
         {
@@ -134,6 +156,7 @@ public sealed class FeedbackService
     private Dictionary<string, object?> BanAppeal(AmfCall call)
     {
         if (call.Text(0) is not { Length: > 0 and <= MaxTextLength } text) return AmfAnswer.Error(AmfAnswer.BadParameters, "bad message");
+        if (Refused()) return AmfAnswer.Error(RefusedCode, "refused");
         var names = new List<string>();
         for (var i = 1; i <= 3; i++)
         {

@@ -70,7 +70,7 @@ public sealed class Setting : Singleton<Setting>
         PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.AudioSetting });
     }
 
-    internal static PopupInfo Request(PopupType type, bool queue = false)
+    public static PopupInfo Request(PopupType type, bool queue = false)
     {
         var info = new PopupInfo { type = type, isQueue = queue };
         info.ResetApplyScenes([.. info.applyScenes.Where(s => s is not ("Login" or "NewUserTutorial"))]);
@@ -98,9 +98,13 @@ public sealed class Setting : Singleton<Setting>
         SaveAutoRaiseFlag();
     }
 
-    public static string AppName() => AppNames.GetValueOrDefault(ServerRouteManager.country, "");
+    public static string AppName() => AppName(ServerRouteManager.country);
 
-    public static string PokerNameInTutorial() => WebNames.GetValueOrDefault(ServerRouteManager.country, "");
+    public static string AppName(Country country) => AppNames.GetValueOrDefault(country, "");
+
+    public static string PokerNameInTutorial() => PokerNameInTutorial(ServerRouteManager.country);
+
+    public static string PokerNameInTutorial(Country country) => WebNames.GetValueOrDefault(country, "");
 
     /// <summary>The switchApp answer of the logout's cancel-push step: a refusal drops the edition choice; the chain goes on.</summary>
     public void AMFCancelPushCallBack(Dictionary<string, object?>? answer)

@@ -150,11 +150,25 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IAmfLobbyReceive
         {
             case "addFeedback" or "addFeedbackWithPicture":
                 AMFManager.Instance?.GetFeedbackList();
-                FeedbackResult(AmfRead.AsInt32(AmfRead.Get(AmfRead.DictOrNull(data), "returnNo")) == 0);
+                FeedbackResult(Accepted(data));
                 break;
             case "feedbackDetail":
                 ShowFeedbackDetailHandle?.Invoke();
                 break;
+        }
+    }
+
+    /// <summary>The answer says 0; nothing at all, or an answer that cannot be read, is a refusal.</summary>
+    private static bool Accepted(object? data)
+    {
+        if (data is not Dictionary<string, object?> answer) return false;
+        try
+        {
+            return AmfRead.AsInt32(answer.GetValueOrDefault("returnNo")) == 0;
+        }
+        catch (AmfMalformedException)
+        {
+            return false;
         }
     }
 

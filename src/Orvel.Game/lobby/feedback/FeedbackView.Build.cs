@@ -157,6 +157,7 @@ public sealed partial class FeedbackCell
         cell.subRelaySpace = Fixed(root, "SubRelaySpace", 12);
         cell.replyBtnLayout = Fixed(root, "ReplyBtnLayout", 84);
         cell.replyBtn = SecondaryButton(cell.replyBtnLayout, "ReplyBtn", Width / 2 - 180, 0, 260, "");
+        if (cell.replyBtn.TargetGraphic is Image replyFill) replyFill.Color = UiArt.PanelBorder;
         cell.replySpace = Fixed(root, "ReplySpace", 8);
         cell.replyContextLayout = Fixed(root, "ReplyContextLayout", 200);
         cell.replyInputObj = LobbyKit.Input(cell.replyContextLayout, "ReplyInput", -150, 0, Width - 360, 190, true, 300).SceneObject;
@@ -173,8 +174,8 @@ public sealed partial class FeedbackCell
         cell.lineLayout = Fixed(root, "LineLayout", 2);
         Image(cell.lineLayout, UiArt.CommonPackage, UiArt.Button, UiArt.PanelBorder).RaycastTarget = false;
 
+        // Inactive, so no layout counts it; its copies go under the answers' node.
         var template = new SceneObject("SubCellTemplate", root);
-        template.AddComponent<LayoutElement>().IgnoreLayout = true;
         var sub = template.AddComponent<FeedbackSubCell>();
         sub.contentText = Label(template, "", SmallSize, UiArt.Text, anchor: TextAnchor.UpperLeft);
         sub.contentText.Color = Color.Hex("#8FD3B0");

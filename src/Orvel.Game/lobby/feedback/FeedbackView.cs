@@ -31,6 +31,7 @@ public sealed partial class FeedbackView : BaseView
     public LoadEffect? effect, myReportEffect;
 
     private AMFManager? _amf;
+    private int _cellGeneration;
     private PictureSelecter? _pictures;
 
     public static void Register()
@@ -295,9 +296,11 @@ public sealed partial class FeedbackView : BaseView
         }
         feedbackCells.Clear();
         var snapshot = records.ToList();
+        // Only the newest list is built: an earlier load that completes later is dropped.
+        var generation = ++_cellGeneration;
         TemplateLoader.Load(FeedbackCell.AssetName, assetBundleName, this, template =>
         {
-            if (template == null || myreportParentNode == null) return;
+            if (template == null || myreportParentNode == null || generation != _cellGeneration) return;
             foreach (var record in snapshot)
             {
                 var obj = SceneObject.Instantiate(template, myreportParentNode);
@@ -326,7 +329,7 @@ public sealed partial class FeedbackView : BaseView
         manager.FeedbackResultHandele -= FreshFeedbackResult;
         manager.ReplyResultHandle -= FreshReplyResult;
         if (_pictures != null) _pictures.readPictureHandler -= OnPictureRead;
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(assetBundleName);
+        LobbyKit.Unload(assetBundleName);
         // A draft waiting in the picture picker survives; any other draft goes with the dialog.
         if (!manager.isRoomFeedbackOpen) manager.feedbackTitle = manager.feedbackContext = "";
         manager.isReplyAddPicture = false;

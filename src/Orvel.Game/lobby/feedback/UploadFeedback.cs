@@ -179,7 +179,7 @@ public sealed class UploadFeedbackView : Component
             _manager.uploadResultHandler -= OnUploadResult;
             _manager.Reset();
         }
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(UploadFeedbackManager.bundleName);
+        LobbyKit.Unload(UploadFeedbackManager.bundleName);
     }
 
     internal static SceneObject Build(SceneObject? parent)
@@ -287,7 +287,7 @@ internal static class Notice
 
     public static void Unload()
     {
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(NormalFeedback.bundleName);
+        LobbyKit.Unload(NormalFeedback.bundleName);
     }
 
     public static SceneObject Build<T>(string name, SceneObject? parent, bool withDesc) where T : Component, new()

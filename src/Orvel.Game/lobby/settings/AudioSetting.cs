@@ -85,7 +85,7 @@ public sealed class AudioSetting : Component
 
     protected override void OnDestroy()
     {
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(Package);
+        LobbyKit.Unload(Package);
     }
 
     private static SceneObject Build(SceneObject? parent)

@@ -130,7 +130,7 @@ public sealed class HandsView : BaseView
 
     protected override void OnDestroy()
     {
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(Package);
+        LobbyKit.Unload(Package);
     }
 
     private static SceneObject Build(SceneObject? parent)

@@ -14,6 +14,13 @@ public static class LobbyKit
 {
     public static string Localize(string key) => UiText.Localize(key);
 
+    /// <summary>Lets a view's package go when the view is destroyed; nothing while the engine quits (the asset service goes too).</summary>
+    public static void Unload(string package)
+    {
+        if (GameEngine.HasCurrent && !GameEngine.Current.IsQuitting && Foundation.AssetManager.IsValid())
+            Foundation.AssetManager.Instance?.Unload(package);
+    }
+
     /// <summary>A dialog root of the given size with the house panel.</summary>
     public static SceneObject Dialog(string name, SceneObject? parent, float width, float height)
     {

@@ -41,21 +41,22 @@ public sealed partial class SettingView : BaseView
 
     private LocalPlayer? _vipSource;
 
-    public static void Register()
+    /// <param name="replace">Takes the dialogs' kinds back from show functions registered before (a showcase's stand-ins).</param>
+    public static void Register(bool replace = false)
     {
         if (GameEngine.HasCurrent && !Engine.Assets.AssetLibrary.Current.Templates.Contains(prefAssetName, prefAssetBundleName))
             Engine.Assets.AssetLibrary.Current.Templates.Register(prefAssetName, prefAssetBundleName, Build);
-        Factory(PopupType.Setting, info => TemplateLoader.Load(prefAssetName, prefAssetBundleName, null, t => Place(t, info,
+        Factory(PopupType.Setting, replace, info => TemplateLoader.Load(prefAssetName, prefAssetBundleName, null, t => Place(t, info,
             o => SideMovePopup.AddSideMovePopup(o, SlideFrom, SlideTo), prefAssetBundleName)));
-        Factory(PopupType.TutorialAndBasicRuleView, ShowTutorialAndBasicRuleView);
-        Factory(PopupType.TutorialAndBasicRuleView_Rule, ShowTutorialAndBasicRuleView_Rule);
-        Factory(PopupType.DevolveChipView, ShowDevolveChip);
-        Factory(PopupType.SettingHandsView, ShowHandsView);
+        Factory(PopupType.TutorialAndBasicRuleView, replace, ShowTutorialAndBasicRuleView);
+        Factory(PopupType.TutorialAndBasicRuleView_Rule, replace, ShowTutorialAndBasicRuleView_Rule);
+        Factory(PopupType.DevolveChipView, replace, ShowDevolveChip);
+        Factory(PopupType.SettingHandsView, replace, ShowHandsView);
     }
 
-    private static void Factory(PopupType type, Action<PopupInfo> show)
+    private static void Factory(PopupType type, bool replace, Action<PopupInfo> show)
     {
-        if (!PopupFactory.HasShowFunction(type)) PopupFactory.Register(type, show);
+        if (replace || !PopupFactory.HasShowFunction(type)) PopupFactory.Register(type, show);
     }
 
     /// <summary>Hands a loaded template's copy to the queue and counts it as a user of its package.</summary>
@@ -313,6 +314,6 @@ public sealed partial class SettingView : BaseView
     protected override void OnDestroy()
     {
         if (_vipSource != null) _vipSource.vipFlagChangedHandler -= ShowVip;
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(prefAssetBundleName);
+        LobbyKit.Unload(prefAssetBundleName);
     }
 }

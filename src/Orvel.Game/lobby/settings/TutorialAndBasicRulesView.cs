@@ -129,6 +129,6 @@ public sealed partial class TutorialAndBasicRulesView : SwipeBase
 
     protected override void OnDestroy()
     {
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(Package);
+        LobbyKit.Unload(Package);
     }
 }
