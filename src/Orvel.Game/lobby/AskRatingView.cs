@@ -96,7 +96,7 @@ public sealed class AskRatingView : Component
         remind.FontSize = SmallSize;
         remind.Color = UiArt.Secondary;
         view.goButton = PrimaryButton(root, "Go", 0, -H / 2 + 80, 380, "");
-        view.buttonTitle = view.goButton.SceneObject.GetComponentInChildren<Text>();
+        view.buttonTitle = view.goButton.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         return root;
     }
 }

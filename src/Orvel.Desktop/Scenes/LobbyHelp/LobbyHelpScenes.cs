@@ -63,7 +63,8 @@ public static class LobbyHelpScenes
             var file = new[] { Path.Combine(folder, "Catalogues", edition), Path.Combine(folder, "content", "Catalogues", edition) }
                 .Select(d => Path.Combine(d, "config_faq.xml")).FirstOrDefault(File.Exists);
             if (file != null) XMLResourceConfig.Instance.Faq.Parse(File.ReadAllText(file));
-            FeedbackManage.ShowFeedbackView();
+            // The feedback stage's dialog is destroyed at the end of this frame: one of a kind opens after it.
+            new SceneObject("FaqOpen").AddComponent<Later>().action = FeedbackManage.ShowFeedbackView;
             new SceneObject("FaqStage").AddComponent<Drive>().action = view =>
             {
                 view.ShowTag((int)FeedbackTag.FAQ);
@@ -147,6 +148,20 @@ public static class LobbyHelpScenes
         {
             if (SceneObject.Engine.Scenes.FindComponent<FeedbackView>() is not { } view || ++_frames < 3) return;
             if (action?.Invoke(view) != false) Enabled = false;
+        }
+    }
+
+    /// <summary>Runs its action two frames after the stage starts.</summary>
+    private sealed class Later : Component
+    {
+        public Action? action;
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames != 2) return;
+            action?.Invoke();
+            Enabled = false;
         }
     }
 

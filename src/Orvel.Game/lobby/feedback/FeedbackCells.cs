@@ -115,7 +115,7 @@ public sealed partial class FeedbackCell : BaseView
     {
         dataInfo = record;
         if (title != null) title.Value = UiText.Escape(record.nickName) + ":" + UiText.Escape(record.question);
-        if (problemContext?.GetComponentInChildren<Text>() is { } text)
+        if (problemContext?.GetComponentInChildren<Text>(includeInactive: true) is { } text)
             text.Value = UiText.Escape(record.content) + " ( " + Time(record.questionTime) + " )";
         if (problemFlag != null)
         {
@@ -132,8 +132,8 @@ public sealed partial class FeedbackCell : BaseView
         _started = true;
         touchBtn?.OnClick.AddListener(TouchedCell);
         replyBtn?.OnClick.AddListener(ShowInputField);
-        sendObj?.GetComponentInChildren<Button>()?.OnClick.AddListener(SendReplyInfo);
-        if (stateTextObject?.GetComponentInChildren<Text>() is { } hint) hint.Value = LobbyKit.Localize("feedback_click_open");
+        sendObj?.GetComponentInChildren<Button>(includeInactive: true)?.OnClick.AddListener(SendReplyInfo);
+        if (stateTextObject?.GetComponentInChildren<Text>(includeInactive: true) is { } hint) hint.Value = LobbyKit.Localize("feedback_click_open");
         LobbyKit.SetCaption(replyBtn, LobbyKit.Localize("faq_replied"));
         FeedbackView.SetDefaultPicture(submitImage);
         _pictures = PictureSelecter.Instance;
@@ -206,7 +206,7 @@ public sealed partial class FeedbackCell : BaseView
     private void ShowReply()
     {
         if (replyInputObj?.GetComponent<InputField>()?.Placeholder is Text placeholder) placeholder.Value = LobbyKit.Localize("faq_content");
-        if (sendObj?.GetComponentInChildren<Text>() is { } send) send.Value = LobbyKit.Localize("faq_send");
+        if (sendObj?.GetComponentInChildren<Text>(includeInactive: true) is { } send) send.Value = LobbyKit.Localize("faq_send");
     }
 
     public void TouchedCell()

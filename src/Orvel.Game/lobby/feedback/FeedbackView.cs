@@ -82,7 +82,7 @@ public sealed partial class FeedbackView : BaseView
         ToggleLabel(myreportsToggle, "feedback_myreport");
         ToggleLabel(submitToggle, "feedback_submit_problem");
         LobbyKit.SetCaption(sendBtn, LobbyKit.Localize("faq_send"));
-        if (noReportTips?.GetComponentInChildren<Text>() is { } tips) tips.Value = LobbyKit.Localize("feedback_nocontext");
+        if (noReportTips?.GetComponentInChildren<Text>(includeInactive: true) is { } tips) tips.Value = LobbyKit.Localize("feedback_nocontext");
     }
 
     private static void Placeholder(InputField? input, string key)

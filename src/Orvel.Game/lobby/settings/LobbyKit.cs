@@ -99,6 +99,6 @@ public static class LobbyKit
     /// <summary>Sets the first text under a button (its caption).</summary>
     public static void SetCaption(Button? button, string text)
     {
-        if (button?.SceneObject.GetComponentInChildren<Text>() is { } caption) caption.Value = text;
+        if (button?.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } caption) caption.Value = text;
     }
 }

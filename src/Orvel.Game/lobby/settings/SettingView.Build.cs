@@ -76,7 +76,7 @@ public sealed partial class SettingView
         view.selectAccountObj = RowObj(content, "SelectAccount");
         view.selectAccountTip = RowText(view.selectAccountObj);
         view.selectAccountBtn = SideButton(view.selectAccountObj, "Select");
-        view.selectAccountBtnTxt = view.selectAccountBtn.SceneObject.GetComponentInChildren<Text>();
+        view.selectAccountBtnTxt = view.selectAccountBtn.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
 
         // Options.
         view.optionsTitle = Header(content, "OptionsTitle");
@@ -110,7 +110,7 @@ public sealed partial class SettingView
         var cache = RowObj(content, "ClearCache");
         view.clearCacheTitleText = RowText(cache);
         view.clearCacheBtn = SideButton(cache, "Clear");
-        view.clearCacheBtnText = view.clearCacheBtn.SceneObject.GetComponentInChildren<Text>();
+        view.clearCacheBtnText = view.clearCacheBtn.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
         view.ratingObj = RowObj(content, "Rating");
         view.ratingTitle = RowText(view.ratingObj);
         view.ratingBtn = SideButton(view.ratingObj, "Rate");

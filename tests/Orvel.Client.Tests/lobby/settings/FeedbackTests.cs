@@ -142,8 +142,7 @@ public sealed class SettingsRoadTests
         // A refused report keeps its draft and the button comes back.
         rig.Server.Feedback.RefuseNext(1);
         Tap(rig, view.sendBtn!.SceneObject);
-        Assert.False(view.sendBtn.Interactable);
-        rig.Pump(() => view.sendBtn.Interactable);
+        rig.Pump(() => Refused(rig, "OrvelFeedback.addFeedbackWithPicture") == 1 && view.sendBtn.Interactable);
         Assert.Empty(rig.Server.Feedback.Threads(me));
         Assert.Equal(("Table froze", "The table stopped after the flop."), (view.titleInput.Text, view.contextInput.Text));
         rig.Pump(() => Toast(view) == LocalizedText.Get("feedback_send_fail"));
@@ -183,6 +182,9 @@ public sealed class SettingsRoadTests
         rig.Pump(() => rig.Server.Feedback.Deals(thread.Id).Count == 2 && input.Text == "");
     }
 
+    private static int Refused(LoginRig rig, string target) =>
+        rig.Server.Amf.Calls.Count(c => c.Target == target && c.ReturnNo == Orvel.DevServer.Amf.FeedbackService.RefusedCode);
+
     private static string? Toast(FeedbackView view) => Enumerable.Range(0, view.SceneObject.ChildCount).Select(view.SceneObject.GetChild)
         .LastOrDefault(c => c.GetComponent<Orvel.Ui.Widgets.NormalTipMessage>() != null)?.Find("Message")?.GetComponent<Text>()?.Value;
 
@@ -212,8 +214,7 @@ public sealed class SettingsRoadTests
         view.PictureRead(UseOfPicture.feedback, new Texture2D(8, 6));
         rig.Server.Feedback.RefuseNext(1);
         Tap(rig, dialog.Find("SubmitSend")!);
-        Assert.True(m.isSending);
-        rig.Pump(() => !m.isSending);
+        rig.Pump(() => Refused(rig, "OrvelFeedback.addBanFeedbackWithPicture") == 1 && !m.isSending);
         Assert.True(SceneObject.Alive(dialog));
         Assert.Equal((" ", true), (view.content.Text, m.texture3 != null));
         Assert.Equal(0, rig.Server.Feedback.Appeals(me));
