@@ -30,5 +30,6 @@ public static class DesktopScenes
         Scenes.Activities.ActivityScenes.Register(engine);
         Scenes.ProfileShow.ProfileScenes.Register(engine);
         Scenes.Social.SocialScenes.Register(engine);
+        Scenes.LobbyHelp.LobbyHelpScenes.Register(engine);
     }
 }

@@ -88,12 +88,16 @@ public sealed class DevServerHost : IDisposable
             Lobby.Inventory.Gifts = Inventory.ParseGifts(System.Text.Encoding.UTF8.GetString(gifts));
         Lobby.Inventory.Install(Amf);
         SocialService.Install(Amf, Lobby, log);
+        Feedback = FeedbackService.Install(Amf, Lobby);
         GameSocket.Greeting = Features.GreetingPackets;
         if (options.CheckTokens) GameSocket.TokenCheck = Login.IsTokenValid;
         Routing = RoutingRoute.Install(Http);
     }
 
     private readonly LobbyPump? _pump;
+
+    /// <summary>The feedback threads, the staff's answers and the appeals.</summary>
+    public FeedbackService Feedback { get; }
 
     /// <summary>The tables and accounts behind the game socket.</summary>
     public GameLobby Lobby { get; }

@@ -50,6 +50,8 @@ public static class StartupScene
         // The activities' shared windows: any feature may ask the queue for the rules window or the chest effect.
         Orvel.Ui.Widgets.CommonRuleView.Register();
         Orvel.Ui.Widgets.OpenBoxFx.Register();
+        Orvel.Lobby.Feedback.FeedbackManage.Register();
+        Orvel.Login.Privacy.PrivacyView.ShowSettingView = Orvel.Lobby.Setting.ShowSettingView;
         CustomProFileStatusManager.Instance.statusReceived += static () => Orvel.Lobby.Hall.HallManager.Instance.NotifUsePreviousFBIcon();
         CustomProFileStatusManager.Instance.confirmPicture = ChangePhotoConfirm.Show;
         _ = SocketManager.Instance;

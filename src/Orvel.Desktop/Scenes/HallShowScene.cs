@@ -27,7 +27,7 @@ public static class HallShowScene
         });
     }
 
-    private static void Build()
+    internal static void Build()
     {
         // A name no dialog may appear in: the dialogs of earlier stages go.
         Orvel.Ui.Popups.PopupsManager.Instance?.ChangeSceneClear("HallShowStage");

@@ -44,6 +44,7 @@ public sealed partial class GameLobby : IDisposable
             path = Path.Combine(options.DataFolder, "accounts.db");
         }
         Store = new AccountStore(path);
+        Desk = new LobbyDesk(Store);
         Store.ReturnAbandonedStacks();
         Activities = new ActivityDesk(options.DataFolder);
         Inventory = new Inventory(this);
@@ -80,6 +81,15 @@ public sealed partial class GameLobby : IDisposable
 
     /// <summary>The server's time, Unix seconds.</summary>
     internal long Now => ServerSeconds;
+
+    /// <summary>The user switches, the click events and the weekly pot.</summary>
+    public LobbyDesk Desk { get; }
+
+    /// <summary>Test hook: the click events a player sent, in order.</summary>
+    public IReadOnlyList<string> Clicks(uint userId) => Store.Clicks(userId);
+
+    /// <summary>Test hook: the stored value of a player's switch, or null.</summary>
+    public string? UserSetting(uint userId, short type) => Store.UserSetting(userId, type);
 
     internal Random Random { get; }
 
@@ -276,6 +286,7 @@ public sealed partial class GameLobby : IDisposable
                 ActivityMessages.RequestCheckInAward => Requests.Uint(body) is { } days ? ClaimCheckIn(p, days) : ErrorCodes.Unsupported,
                 ActivityMessages.RequestChallengeData => Send(userId, ActivityMessages.ChallengeData, ActivityMessages.Challenges(ServerSeconds, OpenChallenges(userId))),
                 _ when Inventory.Serves(command) => Inventory.Handle(p, command, body, room, ServerSeconds, SendTo),
+                _ when LobbyDesk.Serves(command) => Desk.Handle(userId, command, body, ServerSeconds, (c, m) => Send(userId, c, m)),
                 _ => (byte?)255,
             };
             if (error == 255) return false;

@@ -37,6 +37,9 @@ public sealed class LoginOptions
     /// <summary>The lowest app version that may play; empty lets every version in.</summary>
     public string MinimumVersion { get; set; } = "";
 
+    /// <summary>The login reply lets the client ask for a store rating after a notable win.</summary>
+    public bool ShowStarRating { get; set; } = true;
+
     /// <summary>The newest app version, for the client's update hints.</summary>
     public string LastVersion { get; set; } = "";
 

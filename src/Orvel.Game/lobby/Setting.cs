@@ -1,21 +1,117 @@
+using Orvel.Config;
+using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
+using Orvel.Lobby.Settings;
+using Orvel.Login.Accounts;
+using Orvel.Model;
+using Orvel.Login.Tasks;
+using Orvel.Net.Amf.Cache;
+using Orvel.Net.Socket;
 using Orvel.Table.Core;
+using Orvel.Ui.Popups;
 
 namespace Orvel.Lobby;
 
-/// <summary>The settings: volume and the table's auto-raise switch.</summary>
-/// <remarks>The settings view comes later; start-up already reads the saved switch and sets the volume.</remarks>
+/// <summary>The settings' entry points, the saved auto-raise switch and the per-country product names.</summary>
 public sealed class Setting : Singleton<Setting>
 {
+    /// <summary>The caption colour of an active tab.</summary>
+    public static readonly Color activeColor = new(255, 255, 255, 255);
+
     /// <summary>The current volume, 0 to 1.</summary>
     public float volume { get; set; } = 1;
 
-    /// <summary>When the saved "autoRaiseFlag" exists, the table's auto-raise switch follows it (1 on).</summary>
+    /// <summary>Sends a socket request; the game socket by default.</summary>
+    public static Action<Packet> Send { get; set; } = DefaultSend;
+
+    static Setting() => SingletonManager.TrackStaticState(static () => Send = DefaultSend);
+
+    private static void DefaultSend(Packet p) => SocketManager.Instance?.SendPacket(p);
+
+    // Every answer of the user switches is decoded; the features that own a switch read theirs (auto-raise has none).
+    public Setting() => PacketDataManager.Instance.Decoders.Register(SocketServer.SERVER_COMMAND_USER_SETTING_STATUS_MSG,
+        UserSettingStatus.DecodeUserSettingStatus);
+
+    private static readonly Dictionary<Country, string> AppNames = new()
+    {
+        [Country.THAI] = "Orvel Hold'em ไทย",
+        [Country.USA] = "Orvel Hold'em",
+    };
+
+    private static readonly Dictionary<Country, string> WebNames = new()
+    {
+        [Country.THAI] = "www.orvel-holdem.example/th",
+        [Country.USA] = "www.orvel-holdem.example",
+    };
+
+    /// <summary>Registers the settings' dialogs with the popup factory (once per engine).</summary>
+    public static void Register()
+    {
+        SettingView.Register();
+        AudioSetting.Register();
+        HandsView.Register();
+        TutorialAndBasicRulesView.Register();
+        Login.Auth.DevolveChip.Register();
+    }
+
+    /// <summary>Requests the settings dialog: queued, in every scene but the login and the tutorial.</summary>
+    public static void ShowSettingView()
+    {
+        Register();
+        AccountBindingManager.Instance.ResetBindingButtonState();
+        PopupsManager.Instance?.Add(Request(PopupType.Setting, queue: true));
+    }
+
+    /// <summary>The sound dialog: not queued, every scene.</summary>
+    public static void OpenAudioSetting()
+    {
+        Register();
+        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.AudioSetting });
+    }
+
+    public static PopupInfo Request(PopupType type, bool queue = false)
+    {
+        var info = new PopupInfo { type = type, isQueue = queue };
+        info.ResetApplyScenes([.. info.applyScenes.Where(s => s is not ("Login" or "NewUserTutorial"))]);
+        return info;
+    }
+
+    public void SaveAutoRaiseFlag()
+    {
+        SavedSettings.SetInt(ActionBoardManager.AutoRaiseFlagKey, ActionBoardManager.Instance.isAutoRaiseEnable ? 1 : 0);
+        SavedSettings.Save();
+    }
+
+    /// <summary>When "autoRaiseFlag" exists, the table's auto-raise switch follows it (1 on, anything else off).</summary>
     public void GetAutoRaiseFlag()
     {
         if (SavedSettings.HasKey(ActionBoardManager.AutoRaiseFlagKey))
             ActionBoardManager.Instance.isAutoRaiseEnable = SavedSettings.GetInt(ActionBoardManager.AutoRaiseFlagKey) == 1;
+    }
+
+    /// <summary>The auto-raise switch: the table follows it, the server is told (user setting 3) and it is saved.</summary>
+    public void SetAutoRaise(bool on)
+    {
+        ActionBoardManager.Instance.isAutoRaiseEnable = on;
+        Send(UserSettingStatus.UserSettingStatusReq(UserSettingStatus.AutoRaise, 1, on ? "1" : "0"));
+        SaveAutoRaiseFlag();
+    }
+
+    public static string AppName() => AppName(ServerRouteManager.country);
+
+    public static string AppName(Country country) => AppNames.GetValueOrDefault(country, "");
+
+    public static string PokerNameInTutorial() => PokerNameInTutorial(ServerRouteManager.country);
+
+    public static string PokerNameInTutorial(Country country) => WebNames.GetValueOrDefault(country, "");
+
+    /// <summary>The switchApp answer of the logout's cancel-push step: a refusal drops the edition choice; the chain goes on.</summary>
+    public void AMFCancelPushCallBack(Dictionary<string, object?>? answer)
+    {
+        if (!AMFDataCache.Instance.RequestDataSuccess("OrvelUser", "switchApp", answer) && AcountsManager.Instance is { } accounts)
+            accounts.isNeedPopupSelectVersionView_FB = accounts.isNeedPopupSelectVersionView_TU = false;
+        TaskManager.Instance?.TaskCompleted(TaskName.CancelPush);
     }
 
     public override void ChangeAccountResetData() { }

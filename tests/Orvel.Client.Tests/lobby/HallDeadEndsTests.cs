@@ -59,7 +59,6 @@ public sealed class HallDeadEndsTests : IDisposable
     [InlineData("TopBar/Chips/Add")]
     [InlineData("TopBar/Coins/Add")]
     [InlineData("TopBar/Store")]
-    [InlineData("TopBar/Setting")]
     [InlineData("side " + HallBottomLeftButtons.FBFansAssetName)]
     [InlineData("side " + HallBottomLeftButtons.GuessCardsAssetName)]
     [InlineData("side " + HallBottomLeftButtons.MultipleGuessCardAssetName)]
@@ -73,7 +72,6 @@ public sealed class HallDeadEndsTests : IDisposable
             "TopBar/Chips/Add" => view.AddChipsBtn!.SceneObject,
             "TopBar/Coins/Add" => view.AddCoinsBtn!.SceneObject,
             "TopBar/Store" => view.HallStoreBtn!.SceneObject,
-            "TopBar/Setting" => view.SettingBtn!.SceneObject,
             "avatar" => view.PersonInfoBtn!.SceneObject,
             "friends" => view.FriendBtn!.SceneObject,
             "inbox" => view.MsgButton!.SceneObject,

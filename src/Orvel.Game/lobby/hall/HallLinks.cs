@@ -109,7 +109,7 @@ public class HallLinks
 
     public virtual void ShowMessageView() => Request(PopupType.Message, hallOnly: true, entry: true);
     public virtual void ShowPackageView() => Request(PopupType.PackageView, closeByButton: true, entry: true);
-    public virtual void ShowSettingView() => Request(PopupType.Setting, entry: true);
+    public virtual void ShowSettingView() => Setting.ShowSettingView();
     public virtual void EnterBigSlotScene() => FeatureNotice.Show();
     public virtual void OpenLeagueMainView() => Request(PopupType.LeagueMain, entry: true);
     public virtual bool isDisplayGuessCards => true;

@@ -68,6 +68,8 @@ public static partial class HallTemplate
         var labelBand = Centered(card, "LabelBand", 0, -CardHeight / 2 + 70, CardWidth - 24, 84);
         Image(labelBand, UiArt.CommonPackage, UiArt.Button, Shade.WithAlpha(0.45f), ImageType.Sliced).RaycastTarget = false;
         var label = Shadowed(Label(Centered(card, "Label", 0, -CardHeight / 2 + 70, CardWidth - 40, 70), "", HeadingSize, UiArt.Text, bold: true));
+        // The big-slot card shows the weekly pot of its ranking activity.
+        if (tag == 0) HallDynamicSlotTexControl.Build(card, CardWidth, CardHeight / 2 - 56);
         var cell = card.AddComponent<HallSelectCell>();
         cell.itemTag = tag;
         cell.itemTv = label;

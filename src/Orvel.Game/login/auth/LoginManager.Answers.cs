@@ -179,6 +179,7 @@ public sealed partial class LoginManager
         var amf = Net.Amf.AMFManager.Instance;
         amf?.GetLoadUserInfoEx();
         amf?.GetNewReplayCount();
+        Orvel.Lobby.RatingManager.Instance.LoginSuccess();
         Config.VersionController.Instance?.StartCheckVersion();
         Activities.Framework.ActivityManager.Instance.ReqActivities();
         socketLoginComplatedHandler?.Invoke();

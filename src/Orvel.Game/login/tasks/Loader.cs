@@ -91,6 +91,6 @@ public sealed class RoomLoader : Loader
     protected override void OnSceneDestroy()
     {
         Orvel.Table.Core.RoomManager.Instance.Clear();
-        Orvel.Lobby.StatisticsManager.Instance.EndTablePlay();
+        Orvel.Lobby.StatisticsManager.Instance.OutScene(Orvel.Lobby.StatisticsType.PlayTable);
     }
 }

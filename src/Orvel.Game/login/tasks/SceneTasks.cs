@@ -11,7 +11,7 @@ public sealed class LoadSceneTask : Task
     {
         this.sceneName = sceneName;
         InitTask(SceneLoaderManager.SceneTasks[sceneName], percent, preTaskName);
-        if (sceneName == SceneLoaderManager.roomSceneName) Orvel.Lobby.StatisticsManager.Instance.EnterScene(Orvel.Lobby.StatisticsManager.StatisticsScene.PlayTable);
+        if (sceneName == SceneLoaderManager.roomSceneName) Orvel.Lobby.StatisticsManager.Instance.EnterScene(Orvel.Lobby.StatisticsType.PlayTable);
     }
 
     public string sceneName { get; }

@@ -94,6 +94,6 @@ public sealed class AutoRaiseEndTip : Component
     public void OpenSetting()
     {
         Close();
-        TableContext.Instance.Neighbours.ShowSettingView();
+        Orvel.Lobby.Setting.ShowSettingView();
     }
 }

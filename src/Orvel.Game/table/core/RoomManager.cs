@@ -217,7 +217,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         if (record != null) record.BankRoll = buyIn.Bankroll;
         if (!Player.IsMe(buyIn.UserId)) return;
         Player.GameChips = buyIn.GameChips;
-        Neighbours.StatisticsExpenditure(buyIn.Bankroll);
+        Orvel.Lobby.StatisticsManager.Instance.Expenditure(Orvel.Lobby.StatisticsType.PlayTable, buyIn.Bankroll);
     }
 
     /// <summary>Sits down with the buy-in chosen in the dialog; an amount beyond the wire's 32 bits is clamped, never wrapped.</summary>

@@ -7,7 +7,7 @@ public sealed record BlindChange(uint SmallBlind, uint BigBlind);
 
 /// <summary>
 /// What the table core asks of features that are not built yet (tournaments, daily tasks, friends' tables, slots,
-/// jackpot, integral lottery, settings view, statistics, social app events). Every member does nothing here; a feature,
+/// jackpot, integral lottery, social app events). Every member does nothing here; a feature,
 /// once built, is called directly by the table and its members go.
 /// </summary>
 [FeatureHooks]
@@ -52,12 +52,9 @@ public class TableNeighbours
     /// <summary>The player effects' package is let go when the table is left.</summary>
     public virtual void UnloadPlayerEffectAssets() { }
     public virtual void IntegralLotteryOpenView() { }
-    public virtual void ShowSettingView() { }
 
     // ---- reports ----
     public virtual void LogPlayRoundEvent() { }
-    public virtual void StatisticsExpenditure(ulong chips) { }
-    public virtual void StatisticsIncome(ulong chips) { }
 
     /// <summary>The localised text of a key; the key itself when no table is loaded, so texts stay readable.</summary>
     public virtual string Localize(string key)

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Orvel.Art;
+using Orvel.Engine.Core;
+using Orvel.Engine.Text;
+using Orvel.Engine.Ui;
+using Orvel.Table.Buyin;
+using Orvel.Ui.Widgets;
+using static Orvel.Ui.Widgets.UiKit;
+
+namespace Orvel.Lobby.Settings;
+
+/// <summary>The small builders the settings, help and feedback templates share: rows, check boxes, switches, inputs.</summary>
+public static class LobbyKit
+{
+    public static string Localize(string key) => UiText.Localize(key);
+
+    /// <summary>Lets a view's package go when the view is destroyed; nothing while the engine quits (the asset service goes too).</summary>
+    public static void Unload(string package)
+    {
+        if (GameEngine.HasCurrent && !GameEngine.Current.IsQuitting && Foundation.AssetManager.IsValid())
+            Foundation.AssetManager.Instance?.Unload(package);
+    }
+
+    /// <summary>A dialog root of the given size with the house panel.</summary>
+    public static SceneObject Dialog(string name, SceneObject? parent, float width, float height)
+    {
+        var root = new SceneObject(name, parent);
+        var rt = root.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(width, height);
+        Panel(root);
+        return root;
+    }
+
+    /// <summary>A raised row plate.</summary>
+    public static SceneObject Row(SceneObject parent, string name, float x, float y, float width, float height)
+    {
+        var row = Centered(parent, name, x, y, width, height);
+        Image(row, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
+        return row;
+    }
+
+    /// <summary>A left-aligned text in a child box.</summary>
+    public static Text Caption(SceneObject parent, string name, float x, float y, float width, float height, int size, Color color, bool bold = false,
+        TextAnchor anchor = TextAnchor.MiddleLeft) =>
+        Label(Centered(parent, name, x, y, width, height), "", size, color, bold, anchor);
+
+    /// <summary>A check box with its label; the whole row takes the click.</summary>
+    public static Toggle CheckBox(SceneObject parent, string name, float x, float y, float width, out Text label)
+    {
+        var obj = Centered(parent, name, x, y, width, 64);
+        var box = Centered(obj, "Box", -width / 2 + 32, 0, 56, 56);
+        var boxImage = box.AddComponent<Image>();
+        boxImage.Sprite = BuyinArt.Get(BuyinArt.Box);
+        boxImage.Type = ImageType.Sliced;
+        var check = Fill(box, "Checkmark");
+        var checkImage = check.AddComponent<Image>();
+        checkImage.Sprite = BuyinArt.Get(BuyinArt.Check);
+        checkImage.RaycastTarget = false;
+        label = Label(Centered(obj, "Label", 40, 0, width - 80, 64), "", BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        var hit = obj.AddComponent<Image>();
+        hit.Color = Color.White.WithAlpha(0);
+        var toggle = obj.AddComponent<Toggle>();
+        toggle.TargetGraphic = boxImage;
+        toggle.Graphic = checkImage;
+        toggle.IsOn = false;
+        return toggle;
+    }
+
+    /// <summary>An on/off switch button whose picture follows its state.</summary>
+    public static Button SwitchImage(SceneObject parent, string name, float x, float y, out Image image)
+    {
+        var obj = Centered(parent, name, x, y, 132, 64);
+        image = obj.AddComponent<Image>();
+        image.Sprite = LobbyArt.Get(LobbyArt.SwitchOn);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+
+    /// <summary>A one- or multi-line input on a raised plate, with a placeholder text.</summary>
+    public static InputField Input(SceneObject parent, string name, float x, float y, float width, float height, bool multiLine, int limit)
+    {
+        var obj = Centered(parent, name, x, y, width, height);
+        var plate = Image(obj, UiArt.CommonPackage, UiArt.Button, Color.Hex("#0F141D"), ImageType.Sliced);
+        var placeholder = Label(Fill(obj, "Placeholder", 20, 12), "", BodySize, UiArt.Disabled,
+            anchor: multiLine ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft);
+        var text = Label(Fill(obj, "Text", 20, 12), "", BodySize, UiArt.Text, anchor: multiLine ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft);
+        text.RaycastTarget = false;
+        var input = obj.AddComponent<InputField>();
+        input.TargetGraphic = plate;
+        input.TextComponent = text;
+        input.Placeholder = placeholder;
+        input.LineType = multiLine ? LineType.MultiLineNewline : LineType.SingleLine;
+        input.CharacterLimit = limit;
+        return input;
+    }
+
+    /// <summary>Sets the first text under a button (its caption).</summary>
+    public static void SetCaption(Button? button, string text)
+    {
+        if (button?.SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } caption) caption.Value = text;
+    }
+}

@@ -1,0 +1,86 @@
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Login.Tasks;
+using Orvel.Foundation;
+using Orvel.Login.Accounts;
+using Orvel.Login.Auth;
+using Orvel.Login.Social;
+using Orvel.Lobby.Roomlist;
+using Orvel.Ui.Popups;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Lobby.Settings;
+
+/// <summary>The log-out of the settings: the running chain stops, the login manager's chain goes back to the login
+/// screen, the social network signs out, and what the account left in the caches is forgotten.</summary>
+public static class Logout
+{
+    public static void Run(SettingView? view)
+    {
+        TaskManager.Instance?.ForceCancelTask();
+        LocalPlayer.Instance.PlayerLoginType = LoginType.kLoginTypeNull;
+        if (view != null) PopupsManager.Instance?.Remove(view.SceneObject);
+        // The desktop is never the phone platform whose pushes the server must be told to stop.
+        LoginManager.Instance?.Logout(isCancelPush: false);
+        FBUtility.Instance.CallFBLogout();
+        if (AcountsManager.Instance is { } accounts) accounts.currentUUID = "";
+        Utility.Instance.ClearConfigCache();
+        Ui.BannerManager.Instance.Logout();
+        RoomListManager.Instance.isNeedResetToPreScrollValue = false;
+        var links = SettingLinks.Current;
+        links.ClearActivityData();
+        links.ResetRechargeSkin();
+        LocalPlayer.ResetUserInfoEx(LocalPlayer.Instance.UserEx);
+        links.LeagueClear();
+        links.ValentineActivityInvalid();
+    }
+}
+
+/// <summary>Clears the caches: the downloaded pictures, the events' first-visit flags and the game's cache folder.</summary>
+/// <remarks>Only the folder "Cache" inside the game's own data folder goes; a link there is removed, never followed.</remarks>
+public static class CacheCleaner
+{
+    public static void ClearAll()
+    {
+        WebImageCache.Instance?.ClearAllCache();
+        var links = SettingLinks.Current;
+        links.ValentineClearCache();
+        links.WorldCupClearCache();
+        links.LeagueFirstEffectClear();
+        DeleteCacheFolder(AppFolders.Current.PersistentDataPath);
+    }
+
+    /// <summary>Deletes "Cache" under <paramref name="dataFolder"/> with everything in it; true when it is gone.</summary>
+    public static bool DeleteCacheFolder(string dataFolder)
+    {
+        if (string.IsNullOrEmpty(dataFolder)) return false;
+        var root = Path.GetFullPath(dataFolder);
+        var cache = Path.GetFullPath(Path.Combine(root, "Cache"));
+        if (!cache.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return false;
+        try
+        {
+            var info = new DirectoryInfo(cache);
+            if (!info.Exists) return !File.Exists(cache);
+            if (info.LinkTarget != null) info.Delete();
+            else DeleteTree(info);
+            return !Directory.Exists(cache);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Warning("Clear cache error: " + e.Message);
+            return false;
+        }
+    }
+
+    // Walks the tree itself so that a linked folder inside loses only its link.
+    private static void DeleteTree(DirectoryInfo folder)
+    {
+        foreach (var entry in folder.EnumerateFileSystemInfos())
+        {
+            if (entry is DirectoryInfo sub && sub.LinkTarget == null) DeleteTree(sub);
+            else entry.Delete();
+        }
+        folder.Delete();
+    }
+}

@@ -1,0 +1,36 @@
+using Orvel.Foundation;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Lobby.Settings;
+
+/// <summary>What the settings ask of features that are not built yet: the activities, the league, the seasonal
+/// events and the new-user tutorial. A built feature is called directly and its member goes.</summary>
+[FeatureHooks]
+public class SettingLinks
+{
+    private static SettingLinks? current;
+
+    static SettingLinks() => SingletonManager.TrackStaticState(static () => current = null);
+
+    public static SettingLinks Current { get => current ??= new SettingLinks(); set => current = value; }
+
+    /// <summary>The league row shows when a league activity runs and the player's level reaches its opening level.</summary>
+    public virtual bool IsLeagueOpenForPlayer() => false;
+
+    // Logout: what each feature forgets of the account.
+    public virtual void ClearActivityData() { }
+    public virtual void ResetRechargeSkin() { }
+    public virtual void LeagueClear() { }
+    public virtual void ValentineActivityInvalid() { }
+
+    // Clearing the cache: the first-visit flags of the seasonal events and the league's entry animation.
+    public virtual void ValentineClearCache() { }
+    public virtual void WorldCupClearCache() { }
+    public virtual void LeagueFirstEffectClear() { }
+
+    /// <summary>The new-user tutorial's table.</summary>
+    public virtual void NewUserTutorialEnter() => FeatureNotice.Show();
+
+    /// <summary>The tutorial subsystem's basic-rules page.</summary>
+    public virtual void ShowNewUserTutorialBasicRuleView() => FeatureNotice.Show();
+}
