@@ -42,7 +42,6 @@ public sealed class PostLoginServices(TimeProvider time)
     {
         gateway.Register("OrvelUser.loadUserInfoEx", LoadUserInfoEx);
         gateway.Register("OrvelFeedback.newReplayCount", c => AmfAnswer.Ok(new Dictionary<string, object?> { ["new_replay"] = _newReplies.GetValueOrDefault(c.UserId) }));
-        gateway.Register("OrvelUser.getCustomProfileStatus", CustomProfileStatus);
         gateway.Register("OrvelUser.getMessage", c => AmfAnswer.Ok(new Dictionary<string, object?> { ["message"] = Inbox(c.UserId) }));
         gateway.Register("OrvelActivity.mobiActivityStatus", _ => AmfAnswer.Ok(new Dictionary<string, object?> { ["time"] = Now, ["activtiys"] = new List<object?>() }));
         gateway.Register("OrvelPoker.stepChange", StepChange);
@@ -67,15 +66,6 @@ public sealed class PostLoginServices(TimeProvider time)
         ["messagecount"] = Inbox(call.UserId).Count.ToString(CultureInfo.InvariantCulture),
         ["send_gamemoney_limit"] = "5000000",
         ["is_pay"] = "0",
-    });
-
-    private Dictionary<string, object?> CustomProfileStatus(AmfCall call) => AmfAnswer.Ok(new Dictionary<string, object?>
-    {
-        ["last_nickname_time"] = 0,
-        ["last_pic_time"] = 0,
-        ["system_time"] = Now,
-        ["nickname_custom"] = 0,
-        ["pic_custom"] = 0,
     });
 
     private Dictionary<string, object?> StepChange(AmfCall call)

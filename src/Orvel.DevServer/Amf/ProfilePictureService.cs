@@ -91,17 +91,17 @@ public sealed class ProfilePictureService
         var pic = call.Text(0) == "1" ? 1 : 0;
         // A custom picture the account never uploaded cannot be switched on.
         if (pic == 1 && Picture(call.UserId) == null) return AmfAnswer.Error(-3, "No uploaded picture.");
-        _store.SetCustomFlags(call.UserId, pic, nickname);
+        _store.SetCustomFlags(call.UserId, (byte)pic, (byte)nickname);
         return AmfAnswer.Ok(new Dictionary<string, object?>());
     }
 
     private object? Status(AmfCall call)
     {
-        var (pic, nickname, picTime, nickTime) = _store.ProfileStatus(call.UserId);
+        var status = _store.Status(call.UserId);
         return AmfAnswer.Ok(new Dictionary<string, object?>
         {
-            ["last_nickname_time"] = nickTime, ["last_pic_time"] = picTime, ["system_time"] = Now,
-            ["nickname_custom"] = nickname, ["pic_custom"] = pic,
+            ["last_nickname_time"] = status.LastNick, ["last_pic_time"] = status.LastPic, ["system_time"] = Now,
+            ["nickname_custom"] = (int)status.NickCustom, ["pic_custom"] = (int)status.PicCustom,
         });
     }
 }

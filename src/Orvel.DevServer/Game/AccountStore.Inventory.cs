@@ -87,6 +87,15 @@ public sealed partial class AccountStore
         Execute("UPDATE profile_status SET pic_custom = $p, nick_custom = $n WHERE user_id = $id", null, ("$p", pic), ("$n", nick), ("$id", userId));
     }
 
+    /// <summary>A new picture was stored for the account at <paramref name="now"/>: the picture is custom from now on.</summary>
+    public void PictureChanged(uint userId, long now)
+    {
+        using var held = _gate.EnterScope();
+        EnsureInventory();
+        EnsureStatusRow(userId, null);
+        Execute("UPDATE profile_status SET pic_custom = 1, last_pic = $t WHERE user_id = $id", null, ("$t", now), ("$id", userId));
+    }
+
     public void SetWear(uint userId, byte? flag = null, uint? gift = null)
     {
         using var held = _gate.EnterScope();

@@ -27,8 +27,6 @@ public sealed partial class AccountStore
             CREATE TABLE IF NOT EXISTS inbox_started (user_id INTEGER PRIMARY KEY);
             CREATE TABLE IF NOT EXISTS free_gifts (id INTEGER PRIMARY KEY AUTOINCREMENT, sender INTEGER NOT NULL, receiver INTEGER NOT NULL,
                 day TEXT NOT NULL, amount INTEGER NOT NULL, collected INTEGER NOT NULL DEFAULT 0, collect_day TEXT NOT NULL DEFAULT '');
-            CREATE TABLE IF NOT EXISTS user_settings (user_id INTEGER NOT NULL, type INTEGER NOT NULL, value TEXT NOT NULL,
-                PRIMARY KEY (user_id, type));
             """, null);
     }
 
@@ -192,22 +190,6 @@ public sealed partial class AccountStore
         Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", gift.Amount), ("$u", userId));
         tx.Commit();
         return gift;
-    }
-
-    public string? Setting(uint userId, int type)
-    {
-        using var held = _gate.EnterScope();
-        EnsureSocial();
-        using var read = Command("SELECT value FROM user_settings WHERE user_id = $u AND type = $t", null, ("$u", userId), ("$t", type));
-        return read.ExecuteScalar() as string;
-    }
-
-    public void SetSetting(uint userId, int type, string value)
-    {
-        using var held = _gate.EnterScope();
-        EnsureSocial();
-        Execute("INSERT INTO user_settings (user_id, type, value) VALUES ($u, $t, $v) ON CONFLICT (user_id, type) DO UPDATE SET value = $v", null,
-            ("$u", userId), ("$t", type), ("$v", value));
     }
 
     /// <summary>The players with the most chips off the tables, bots too, most first.</summary>

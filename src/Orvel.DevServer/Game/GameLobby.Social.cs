@@ -10,8 +10,8 @@ namespace Orvel.DevServer.Game;
 /// carries. A request is accepted only between two real accounts that are not friends yet.</remarks>
 public sealed partial class GameLobby
 {
-    public const ushort AddFriend = 4107, DeleteMessages = 4117, InviteFriend = 4149, UserSetting = 4231, ClaimPrize = 4241, FriendDetails = 4295;
-    public const ushort InboxPush = 16413, FreeChipsPush = 16615, UserSettingStatus = 16616, PrizeResult = 16627, AlreadySent = 16658, DetailsReply = 16720;
+    public const ushort AddFriend = 4107, DeleteMessages = 4117, InviteFriend = 4149, ClaimPrize = 4241, FriendDetails = 4295;
+    public const ushort InboxPush = 16413, FreeChipsPush = 16615, PrizeResult = 16627, AlreadySent = 16658, DetailsReply = 16720;
     public const long GiftChips = 2_000;
     public const int DailyCollects = 5;
 
@@ -76,16 +76,6 @@ public sealed partial class GameLobby
             case FriendDetails:
                 var friend = r.U32();
                 SendTo(p.UserId, DetailsReply, Details(r.Failed ? 0 : friend));
-                return true;
-            case UserSetting:
-                var settingType = (short)r.U16();
-                var len = (short)r.U16();
-                if (r.Failed) return true;
-                if (len > 0 && len <= body.Length - 4)
-                    Store.SetSetting(p.UserId, settingType, System.Text.Encoding.UTF8.GetString(body, 4, len));
-                var value = Store.Setting(p.UserId, settingType) ?? "1";
-                var bytes = System.Text.Encoding.UTF8.GetBytes(value);
-                SendTo(p.UserId, UserSettingStatus, new WireWriter().U16((ushort)settingType).U16((ushort)bytes.Length).Raw(bytes).ToArray());
                 return true;
             case InviteFriend:
                 return true;

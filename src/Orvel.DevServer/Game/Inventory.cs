@@ -248,8 +248,6 @@ public sealed class Inventory(GameLobby lobby)
     public void Install(AmfGateway gateway)
     {
         gateway.Register("OrvelUser.updateUserInfo", c => lobby.Locked(() => UpdateUserInfo(c)));
-        gateway.Register("OrvelUser.setCustomProfileStatus", c => lobby.Locked(() => SetCustomProfileStatus(c)));
-        gateway.Register("OrvelUser.getCustomProfileStatus", c => lobby.Locked(() => CustomProfileStatus(c)));
         gateway.Register("OrvelUser.loadUserInfo", c => lobby.Locked(() => LoadUserInfo(c)));
         gateway.Register("OrvelBank.hasBank", c => lobby.Locked(() =>
             AmfAnswer.Ok(new Dictionary<string, object?> { ["hasBank"] = Store.HasSafebox(c.UserId) ? 1 : 0 })));
@@ -276,23 +274,6 @@ public sealed class Inventory(GameLobby lobby)
             Store.SaveSex(call.UserId, player.Sex);
         }
         return AmfAnswer.Ok();
-    }
-
-    private Dictionary<string, object?> SetCustomProfileStatus(AmfCall call)
-    {
-        if (call.Text(0) is not ("0" or "1") || call.Text(1) is not ("0" or "1")) return AmfAnswer.Error(AmfAnswer.BadParameters, "flags are 0 or 1");
-        Store.SetCustomFlags(call.UserId, call.Text(0) == "1" ? (byte)1 : (byte)0, call.Text(1) == "1" ? (byte)1 : (byte)0);
-        return AmfAnswer.Ok();
-    }
-
-    private Dictionary<string, object?> CustomProfileStatus(AmfCall call)
-    {
-        var s = Store.Status(call.UserId);
-        return AmfAnswer.Ok(new Dictionary<string, object?>
-        {
-            ["last_nickname_time"] = s.LastNick, ["last_pic_time"] = s.LastPic, ["system_time"] = lobby.Now,
-            ["nickname_custom"] = (int)s.NickCustom, ["pic_custom"] = (int)s.PicCustom,
-        });
     }
 
     private Dictionary<string, object?> LoadUserInfo(AmfCall call)

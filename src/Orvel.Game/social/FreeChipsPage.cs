@@ -6,6 +6,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
+using Orvel.Model;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
@@ -264,7 +265,7 @@ public sealed class FreeChipsPushSetting : Component
 
     protected override void Start()
     {
-        MyFriendsManager.Send(UserSettingCode.Request(UserSettingCode.FreeChipsPush, null));
+        MyFriendsManager.Send(UserSettingStatus.UserSettingStatusReq(UserSettingStatus.FreeChipsPush, 0, ""));
         if (pushSettingTxt != null) pushSettingTxt.Value = LocalizedText.Get("friends_free_chips_push_setting");
         if (receiveChipsOverTxt != null) receiveChipsOverTxt.Value = LocalizedText.Get("friends_free_chips_receive_limit");
         pushSettingTog?.OnValueChanged.AddListener(_ => PushSettingTogChange());
@@ -295,7 +296,7 @@ public sealed class FreeChipsPushSetting : Component
     public void PushSettingTogChange()
     {
         if (isChangeFromServer || pushSettingTog == null) return;
-        MyFriendsManager.Send(UserSettingCode.Request(UserSettingCode.FreeChipsPush, pushSettingTog.IsOn ? "1" : "0"));
+        MyFriendsManager.Send(UserSettingStatus.UserSettingStatusReq(UserSettingStatus.FreeChipsPush, 1, pushSettingTog.IsOn ? "1" : "0"));
     }
 
     public void ReceiveChipsOver()

@@ -87,21 +87,3 @@ public static class MessageCode
     public static uint? ParseId(string? id) =>
         uint.TryParse(id, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : null;
 }
-
-/// <summary>The user-setting request 4231.</summary>
-public static class UserSettingCode
-{
-    /// <summary>The free-chip push switch.</summary>
-    public const short FreeChipsPush = 1;
-
-    /// <summary>4231: type, length, and the UTF-8 value when there is one; an empty value asks for the stored setting.</summary>
-    public static Packet Request(short type, string? value)
-    {
-        var bytes = System.Text.Encoding.UTF8.GetBytes(value ?? "");
-        var body = new ByteBuffer();
-        body.WriteShort(type);
-        body.WriteShort((short)bytes.Length);
-        if (bytes.Length > 0) body.WriteBytes(bytes);
-        return SocketCode.BuildPacket(SocketServer.CLIENT_COMMAND_USER_SETTING_STATUS_REQ, body);
-    }
-}

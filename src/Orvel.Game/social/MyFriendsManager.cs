@@ -144,7 +144,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
             case FriendDetails d when cmd == SocketServer.SERVER_COMMAND_PLAYER_DETAIL_DATA:
                 ShowDetails(d);
                 break;
-            case UserSettingStatus s when cmd == SocketServer.SERVER_COMMAND_USER_SETTING_STATUS_MSG && s.type == UserSettingCode.FreeChipsPush:
+            case UserSettingStatus s when cmd == SocketServer.SERVER_COMMAND_USER_SETTING_STATUS_MSG && s.type == UserSettingStatus.FreeChipsPush:
                 freeChipsPushSettingResult?.Invoke(s.value == "1");
                 break;
             case ReceiveFreeChips gift when cmd == SocketServer.SERVER_COMMAND_FRIEND_FREE_GAMEMONEY_MSG:

@@ -94,22 +94,6 @@ public sealed class ReceiveFreeChips : RoomMessage
         });
 }
 
-/// <summary>16616: one user setting as the server stores it (type 1: the free-chip push switch, "1" on).</summary>
-public sealed class UserSettingStatus : RoomMessage
-{
-    public short type { get; set; }
-    public short len { get; set; }
-    public string value { get; set; } = "";
-
-    public static UserSettingStatus? DecodeUserSettingStatus(ByteBuffer buffer) =>
-        FriendWire.Checked(buffer, new UserSettingStatus(), 4, nameof(UserSettingStatus), r =>
-        {
-            r.type = buffer.ReadShort();
-            r.len = buffer.ReadShort();
-            if (r.len > 0 && buffer.ReadableBytes >= r.len) r.value = buffer.ReadString(r.len);
-        });
-}
-
 /// <summary>One prize of a claim result.</summary>
 public sealed record MsgPrizeItemInfo(int type, int tid);
 

@@ -19,8 +19,8 @@ public sealed class FriendProtocolTests
         Assert.Equal([.. Lt, 0x15, 0x10, 1, 0, 8, 0, 7, 0, 0, 0, 9, 0, 0, 0], MessageCode.RequestDeletSystemMsg([7, 9]).Content.ToArray());
         Assert.Equal(MessageCode.RequestDeletSystemMsg([7]).Content.ToArray(), MyFriendCode.DeleteFriendReq(MessageCode.IdBytes(7)).Content.ToArray());
         Assert.Equal([.. Lt, 0x91, 0x10, 1, 0, 4, 0, 7, 0, 0, 0], MessageCode.GetSystemMsgPrize(7).Content.ToArray());
-        Assert.Equal([.. Lt, 0x87, 0x10, 1, 0, 4, 0, 1, 0, 0, 0], UserSettingCode.Request(1, null).Content.ToArray());
-        Assert.Equal([.. Lt, 0x87, 0x10, 1, 0, 5, 0, 1, 0, 1, 0, (byte)'1'], UserSettingCode.Request(1, "1").Content.ToArray());
+        Assert.Equal([.. Lt, 0x87, 0x10, 1, 0, 4, 0, 1, 0, 0, 0], UserSettingStatus.UserSettingStatusReq(1, 0, "").Content.ToArray());
+        Assert.Equal([.. Lt, 0x87, 0x10, 1, 0, 5, 0, 1, 0, 1, 0, (byte)'1'], UserSettingStatus.UserSettingStatusReq(1, 1, "1").Content.ToArray());
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public sealed class FriendProtocolTests
         var toggleObj = new SceneObject("Toggle", obj);
         setting.pushSettingTog = toggleObj.AddComponent<Orvel.Engine.Ui.Toggle>();
         rig.Client.StepFrame();
-        Assert.Equal([UserSettingCode.Request(1, null).Content.ToArray()], rig.Sent);
+        Assert.Equal([UserSettingStatus.UserSettingStatusReq(1, 0, "").Content.ToArray()], rig.Sent);
         rig.Sent.Clear();
 
         rig.Receive(16616, new Bytes().U16(1).U16(1).Raw((byte)'1'));
@@ -109,6 +109,6 @@ public sealed class FriendProtocolTests
         Assert.True(setting.pushSettingTog.IsOn);
 
         setting.pushSettingTog.IsOn = false;
-        Assert.Equal([UserSettingCode.Request(1, "0").Content.ToArray()], rig.Sent);
+        Assert.Equal([UserSettingStatus.UserSettingStatusReq(1, 1, "0").Content.ToArray()], rig.Sent);
     }
 }

@@ -43,12 +43,12 @@ public sealed class ProfilePictureServiceTests : IDisposable
         await Upload("not a picture at all"u8.ToArray(), Jpeg(100, 1));
         await Upload(Jpeg(ProfilePictureService.MaxLarge + 1, 2), Jpeg(100, 1));
         Assert.Equal(before, await Photo());
-        Assert.Equal(0, _host.Lobby.Store.ProfileStatus(AmfTokenBook.DevUserId).PicCustom);
+        Assert.Equal(0, _host.Lobby.Store.Status(AmfTokenBook.DevUserId).PicCustom);
 
         var large = Jpeg(2_000, 7);
         await Upload(large, Jpeg(300, 8));
         Assert.Equal(large, await Photo());
-        Assert.Equal(1, _host.Lobby.Store.ProfileStatus(AmfTokenBook.DevUserId).PicCustom);
+        Assert.Equal(1, _host.Lobby.Store.Status(AmfTokenBook.DevUserId).PicCustom);
         var uid = AmfTokenBook.DevUserId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(new HashSet<string> { uid + ".jpg", uid + "_small.jpg" },
             Directory.GetFiles(Path.Combine(_data, "profile-pictures")).Select(f => Path.GetFileName(f)).ToHashSet());
@@ -56,6 +56,6 @@ public sealed class ProfilePictureServiceTests : IDisposable
         _host.Dispose();
         _host = Start();
         Assert.Equal(large, await Photo());
-        Assert.Equal(1, _host.Lobby.Store.ProfileStatus(AmfTokenBook.DevUserId).PicCustom);
+        Assert.Equal(1, _host.Lobby.Store.Status(AmfTokenBook.DevUserId).PicCustom);
     }
 }
