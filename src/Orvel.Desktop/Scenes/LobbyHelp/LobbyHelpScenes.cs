@@ -58,11 +58,6 @@ public static class LobbyHelpScenes
         engine.Scenes.Register(Faq, _ =>
         {
             Hall();
-            var folder = AppFolders.Current.PackagedFilesPath;
-            var edition = CountryVersionUtility.GetCountry() == Country.THAI ? "THAI" : "USA";
-            var file = new[] { Path.Combine(folder, "Catalogues", edition), Path.Combine(folder, "content", "Catalogues", edition) }
-                .Select(d => Path.Combine(d, "config_faq.xml")).FirstOrDefault(File.Exists);
-            if (file != null) XMLResourceConfig.Instance.Faq.Parse(File.ReadAllText(file));
             // The feedback stage's dialog is destroyed at the end of this frame: one of a kind opens after it.
             new SceneObject("FaqOpen").AddComponent<Later>().action = FeedbackManage.ShowFeedbackView;
             new SceneObject("FaqStage").AddComponent<Drive>().action = view =>
@@ -91,9 +86,20 @@ public static class LobbyHelpScenes
         // The local server's reply: ratings asked for, auto-raise offered.
         LoginManager.Instance!.loginResult = new Login.Http.LoginResult { showStarRating = 1, isAutoRaiseEnable = true };
         Lobby.Feedback.FeedbackManage.Register();
+        ShippedFaq();
         // An earlier showcase stands a dialog of its own in for the settings.
         SettingView.Register(replace: true);
         RatingManager.Instance.Init();
+    }
+
+    // The edition's shipped questions: the feedback dialog then asks no server for them.
+    private static void ShippedFaq()
+    {
+        var folder = AppFolders.Current.PackagedFilesPath;
+        var edition = CountryVersionUtility.GetCountry() == Country.THAI ? "THAI" : "USA";
+        var file = new[] { Path.Combine(folder, "Catalogues", edition), Path.Combine(folder, "content", "Catalogues", edition) }
+            .Select(d => Path.Combine(d, "config_faq.xml")).FirstOrDefault(File.Exists);
+        if (file != null) XMLResourceConfig.Instance.Faq.Parse(File.ReadAllText(file));
     }
 
     // One answered thread and one waiting, in the edition's language.

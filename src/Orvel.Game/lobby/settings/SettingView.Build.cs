@@ -164,7 +164,8 @@ public sealed partial class SettingView
     private static Button SideButton(SceneObject row, string name, bool negative = false)
     {
         var button = SecondaryButton(row, name, RowWidth / 2 - 150, 0, 260, "");
-        if (negative && button.TargetGraphic is Image image) image.Color = UiArt.Negative;
+        // The row is raised already: the button takes the border colour, a log-out the negative one.
+        if (button.TargetGraphic is Image image) image.Color = negative ? UiArt.Negative : UiArt.PanelBorder;
         return button;
     }
 
