@@ -49,6 +49,36 @@ public sealed class ScreenAuditTests
         SingletonManager.ResetForTests();
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("th")]
+    public void Every_hand_name_fits_the_seats_chip_plate(string suffix)
+    {
+        SingletonManager.ResetForTests();
+        using var host = new HeadlessHost();
+        var texts = LocalizeString.Parse(File.ReadAllText(
+            Path.Combine(AppContext.BaseDirectory, "content", "Localization", $"strings_{suffix}.xml")), $"strings_{suffix}.xml");
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var templates = new Orvel.Engine.Assets.TemplateRegistry();
+        Orvel.Table.Views.TableViewTemplates.Register(templates);
+        var seat = templates.Instantiate(Orvel.Table.Views.PlayersLayerManager.playerViewName, Orvel.Table.Views.TableViewTemplates.Package, canvas)!;
+        var label = seat.GetComponentInChildren<Orvel.Table.Views.NameAndMoney>(includeInactive: true)!.cardTypeText!;
+        // The plate shows as on a seat with a hand: the whole view and its hand name active.
+        for (var o = label.SceneObject; o != null; o = o.Parent) o.SetActive(true);
+
+        var faults = new List<string>();
+        foreach (var key in new[] { "poker_royal_flush", "poker_straight_flush", "poker_four_of_a_kind", "poker_full_house", "poker_full_flush",
+                     "poker_straight", "poker_three_of_a_kind", "poker_two_pair", "poker_one_pair", "poker_highest_cart" })
+        {
+            label.Value = texts[key];
+            host.StepFrame();
+            faults.AddRange(ScreenAudit.Check(host.Engine));
+        }
+
+        Assert.Empty(faults);
+        SingletonManager.ResetForTests();
+    }
+
     [Fact]
     public void A_dialog_on_screen_is_a_fault_unless_the_screen_opened_it_and_one_closing_is_not_counted()
     {

@@ -114,6 +114,10 @@ public static partial class TableViewTemplates
         Art(chipPlate, TableArt.Plate, Color.White, ImageType.Sliced);
         names.chipText = Label(Fill(chipPlate, "Chips", 8), "", 24, TableArt.Gold, true);
         var cardType = Label(Fill(chipPlate, "CardType", 8), "", 22, TextColor, true);
+        // Long hand names ("Three of a Kind") shrink into the plate instead of running past it.
+        cardType.ResizeTextForBestFit = true;
+        cardType.ResizeTextMinSize = 14;
+        cardType.ResizeTextMaxSize = 22;
         cardType.SceneObject.SetActive(false);
         names.cardTypeText = cardType;
         v.moneyAndNameButton = names;
