@@ -5,9 +5,6 @@ namespace Orvel.Table.Extras;
 /// <summary>Chips one seated player sent to another: what arrived and the receiver's chips afterwards.</summary>
 public sealed record SendChipInfo(uint senderId, uint receiverId, uint successMoney, uint currMoneyReceiver);
 
-/// <summary>A tip a player threw to the dealer.</summary>
-public sealed record DealerTipInfo(uint userId, uint tipAmount);
-
 /// <summary>A gift given at the table: the giver, the receivers, and those who receive it without wearing it.</summary>
 public sealed record PlayersWearPropInfo(uint propId, uint sendId, IReadOnlyList<uint> players, IReadOnlyList<uint> notWearPlayers);
 
