@@ -41,6 +41,7 @@ public sealed class GameLobby : IDisposable
         }
         Store = new AccountStore(path);
         Store.ReturnAbandonedStacks();
+        Extras = new TableExtras(this);
         foreach (var config in RoomCatalogue.Build()) _rooms[config.RoomId] = new TableRoom(config, this, new Random(Random.Next()));
         if (options.Bots)
             for (var i = 0; i < 240; i++)
@@ -55,6 +56,8 @@ public sealed class GameLobby : IDisposable
     public GameOptions Options { get; }
 
     internal AccountStore Store { get; }
+
+    internal TableExtras Extras { get; }
 
     internal Random Random { get; }
 
@@ -102,10 +105,11 @@ public sealed class GameLobby : IDisposable
         }
     }
 
-    /// <summary>Chips on accounts, on tables and in pots: constant while the server runs.</summary>
+    /// <summary>Chips on accounts, on tables, in pots, in the jackpot pool and with the house: constant while the server
+    /// runs, but for the reliefs it grants.</summary>
     public long TotalChips()
     {
-        lock (_gate) return _profiles.Values.Sum(p => p.Chips) + _rooms.Values.Sum(r => r.Table.Occupied.Sum(s => s.Stack) + r.Table.PotTotal);
+        lock (_gate) return _profiles.Values.Sum(p => p.Chips) + _rooms.Values.Sum(r => r.Table.Occupied.Sum(s => s.Stack) + r.Table.PotTotal) + Store.ExtrasChips();
     }
 
     /// <summary>Moves a guest account's chips to another account, in the books and in the accounts held here.</summary>
@@ -206,6 +210,8 @@ public sealed class GameLobby : IDisposable
                 TableChat.RequestChat => room == null ? TableErrors.ChipsError
                     : TableChat.Relay(room, p, body, _chat, now, ServerSeconds, (c, m) => Send(userId, c, m)),
                 LevelTable.RequestLevelData => Send(userId, LevelTable.LevelData, LevelTable.Body()),
+                TableExtras.RequestTip => Extras.Tip(room, p),
+                TableExtras.RequestJackpot => Extras.Order(room, p, body),
                 _ => (byte?)255,
             };
             if (error == 255) return false;
@@ -316,13 +322,31 @@ public sealed class GameLobby : IDisposable
         return null;
     }
 
-    private long ServerSeconds => new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds();
+    internal long ServerSeconds => new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds();
 
     /// <summary>Test hook: bans the player from one chat type (0: every type) for the seconds, and tells him.</summary>
     public void BanChat(uint userId, byte type, double seconds)
     {
         lock (_gate)
             foreach (var (command, body) in _chat.Ban(userId, type, seconds, _clock.Now, ServerSeconds)) SendTo(userId, command, body);
+    }
+
+    /// <summary>Test hook: the next hands at a table are dealt from these decks, each stacked with its cards on top.</summary>
+    public void StackDecks(uint roomId, params IReadOnlyList<byte>[] tops)
+    {
+        lock (_gate) _rooms[roomId].StackDecks(tops);
+    }
+
+    /// <summary>The jackpot pool as the books hold it.</summary>
+    public long JackpotPool()
+    {
+        lock (_gate) return Store.JackpotPool();
+    }
+
+    /// <summary>The recorded jackpot wins, the latest first.</summary>
+    public (int Count, List<AccountStore.JackpotWin> Wins) JackpotWinners(int start, int length)
+    {
+        lock (_gate) return (Store.JackpotWinCount(), Store.JackpotWins(start, length));
     }
 
     /// <summary>Test hook: a seated bot at the user's table throws an interaction at him now; false when none can.</summary>
