@@ -134,7 +134,7 @@ public sealed class BuyJackpotButton : Component
         Image(Fill(root, "Ring"), UiArt.CommonPackage, UiArt.Pill, UiArt.Accent.WithAlpha(0.4f), ImageType.Sliced).RaycastTarget = false;
         var box = Centered(root, "Box", -116, 0, 40, 40);
         Image(box, TableExtrasArt.Package, TableExtrasArt.Box, Color.White).RaycastTarget = false;
-        var tick = Centered(box, selectPath, 0, 0, 40, 40);
+        var tick = Centered(root, selectPath, -116, 0, 40, 40);
         Image(tick, TableExtrasArt.Package, TableExtrasArt.Tick, Color.White).RaycastTarget = false;
         var caption = Label(Fill(root, textPath), "", 22, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
         caption.RectTransform.OffsetMin = new Vector2(78, 0);
