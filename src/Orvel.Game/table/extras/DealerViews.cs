@@ -163,7 +163,7 @@ public static class DealerFigure
         var pop = new AnimationClipData(DealerController.KissName, 1.4f, loop: false,
             new ClipEffect
             {
-                ScaleFrom = new Vector2(0.3f), ScaleTo = new Vector2(1.1f), OffsetFrom = Vector2.Zero, OffsetTo = new Vector2(40, 70),
+                ScaleFrom = new Vector2(0.3f), ScaleTo = new Vector2(1.1f), OffsetFrom = Vector2.Zero, OffsetTo = new Vector2(70, -30),
                 AlphaFrom = 1, AlphaTo = 0, Shape = AnimationCurve.FromPairs(0, 0, 0.3f, 0.6f, 1, 1),
             });
         return new SkeletonData("dealerkiss").AddAnimation(pop);
@@ -178,7 +178,8 @@ public static class DealerFigure
         graphic.Setup(Skeleton(), DealerController.Idle, true);
         root.AddComponent<DealerController>().skeletonAni = graphic;
 
-        var kissObj = Centered(root, KissObject, 56, 20, 96, 80);
+        // From the dealer's lips out over the felt beside him, clear of the top bar.
+        var kissObj = Centered(root, KissObject, 40, -20, 96, 80);
         var kiss = kissObj.AddComponent<SkeletonGraphic>();
         kiss.Sprite = TableExtrasArt.Get(TableExtrasArt.Kiss);
         kiss.RaycastTarget = false;

@@ -75,6 +75,8 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
 
     private void SubscribeAmf()
     {
+        // Only an AMF client that exists: one made here would start sending where nothing was set up for it.
+        if (!AMFManager.IsValid()) return;
         var amf = AMFManager.Instance;
         if (amf == null || ReferenceEquals(amf, _amf)) return;
         if (_amf != null) _amf.AmfCallbackDelegate -= AmfCallbackMethod;
@@ -227,10 +229,20 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
     void IAutoClosePopup.Close() => AutoCloseView();
     void IAutoClosePopup.Open() => AutoShowView();
 
+    /// <remarks>Without a usable gateway (no login yet) the list gets no count: its spinner ends on an empty list.</remarks>
     public void QueryDaJiaLeCount()
     {
         SubscribeAmf();
-        AMFManager.Instance?.QueryDaJiaLeCount();
+        try
+        {
+            if (!AMFManager.IsValid()) throw new InvalidOperationException("no AMF client");
+            AMFManager.Instance!.QueryDaJiaLeCount();
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException)
+        {
+            PlatformLog.Info("Jackpot winners not asked for: " + e.Message);
+            LoadJackpotCountDelegate?.Invoke();
+        }
     }
 
     /// <summary>The length of the first page for a count text: at most <see cref="MaxListLength"/>; null for none.</summary>
@@ -243,9 +255,9 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
 
     public void QueryDaJiaLe()
     {
-        if (ListLength(AMFDataCache.Instance.jackPotCount.all_count) is not { } length) return;
+        if (ListLength(AMFDataCache.Instance.jackPotCount.all_count) is not { } length || !AMFManager.IsValid()) return;
         SubscribeAmf();
-        AMFManager.Instance?.QueryDaJiaLe("0", "0", length);
+        AMFManager.Instance!.QueryDaJiaLe("0", "0", length);
     }
 
     public void AmfCallbackMethod(string service, string method, object? data)

@@ -13,7 +13,7 @@ namespace Orvel.Table.Views.Room;
 public sealed class TableExtrasLayer : LayerController
 {
     public const string TipButtonName = "DealerTipButton";
-    public static readonly Vector2 TipButtonAt = new(-176, -300), JackpotAt = new(-236, -470);
+    public static readonly Vector2 TipButtonAt = new(-240, -300), JackpotAt = new(-236, -470);
     public const float TipButtonSize = 84;
 
     public SceneObject? jackpotButton;
