@@ -230,7 +230,8 @@ public class VersionCheckTests
 
         rig.Check();
 
-        Assert.DoesNotContain(rig.Versions.lastDatas, d => d.versionCode == 9);
+        // By name: the real files' version codes grow with every content build and may reach the one used here.
+        Assert.DoesNotContain(rig.Versions.lastDatas, d => d.name is ".." or "evil");
         Assert.Empty(rig.Versions.updateDatas);
     }
 }

@@ -134,6 +134,13 @@ public sealed class EffectManager : Singleton<EffectManager>
             });
         });
 
+    /// <summary>Where a pot's amount starts at its winner so that its rise stays clear of his name, bank roll and hand
+    /// banner: over the local player's avatar, below the bank roll of a seat in the table's upper half, else at the seat.</summary>
+    public static Vector2 WinAmountStart(Vector2 seat, bool isMe) =>
+        isMe ? seat + new Vector2(0, 60)
+        : seat.Y > LayoutPositionTemplates.TableCentre.Y ? seat + new Vector2(0, -285)
+        : seat;
+
     /// <summary>A chip amount rising from a seat: "+" gained in gold, "-" spent in red.</summary>
     public void ShowChipsChangeEffect(SceneObject target, uint chips, bool isReduce, bool isMe, Vector2 position) =>
         Load(ChatMessageLayerManager.deductChipsName, ChatMessageLayerManager.deductChipsBundle, target, obj =>

@@ -85,16 +85,17 @@ public static class EffectTemplates
     private static SceneObject WinBadge(SceneObject? parent)
     {
         var root = Root(parent, EffectManager.winEffectName, BadgeWidth, BadgeHeight);
-        root.RectTransform.AnchoredPosition = new Vector2(0, -40);
+        // Over the avatar's lower half, clear of the bank roll below it even at the local player's larger size.
+        root.RectTransform.AnchoredPosition = new Vector2(0, -16);
         var badge = root.AddComponent<WinEffectResetText>();
-        var burst = Centered(root, "WinEffect", 0, 10, 200, 200);
+        var burst = Centered(root, "WinEffect", 0, 6, 160, 160);
         Image(burst, TableExtrasArt.Package, TableExtrasArt.Burst, Color.White).RaycastTarget = false;
         badge.winEffect = burst;
         Image(Fill(root, "Ribbon"), TableExtrasArt.Package, TableExtrasArt.Ribbon, Color.White, ImageType.Sliced).RaycastTarget = false;
         badge.winner = Label(Fill(root, "Winner", 40, 4), "", BodySize, UiArt.Dark, bold: true);
-        var chips = Centered(root, "Chips", 0, -50, 200, 36);
-        Image(chips, UiArt.CommonPackage, UiArt.Chips, Color.White).RaycastTarget = false;
-        chips.RectTransform.SizeDelta = new Vector2(36, 36);
+        var chips = Centered(root, "Chips", 0, 44, 120, 40);
+        for (var i = 0; i < 3; i++)
+            Image(Centered(chips, "Chip" + i, (i - 1) * 30, 0, 36, 36), TableArt.Package, ChipArt.SpriteName(2 + i), Color.White).RaycastTarget = false;
         badge.chips = chips;
         root.AddComponent<SelfWinEffect>();
         root.AddComponent<EffectClip>().kind = EffectClip.Kind.Pop;

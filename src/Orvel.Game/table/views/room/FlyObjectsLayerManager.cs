@@ -142,7 +142,8 @@ public sealed class FlyObjectsLayerManager : LayerController
     public void AddExpEvent(byte exp, bool isMe, Vector2 position) => EffectManager.Instance.ShowPlayerAddExp(SceneObject, exp, isMe, position);
 
     // Its only sender sends false: the flag is not passed on.
-    public void AddMoneyEvent(uint amount, bool reduce, bool isMe, Vector2 position) => EffectManager.Instance.ShowChipsChangeEffect(SceneObject, amount, false, isMe, position);
+    public void AddMoneyEvent(uint amount, bool reduce, bool isMe, Vector2 position) =>
+        EffectManager.Instance.ShowChipsChangeEffect(SceneObject, amount, false, isMe, EffectManager.WinAmountStart(position, isMe));
 
     public void IWinJackPotPrizeEvent() => JackpotManager.Instance.ShowMyWinJackpotPrizeEffect(SceneObject);
 
