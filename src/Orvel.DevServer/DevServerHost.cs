@@ -89,6 +89,7 @@ public sealed class DevServerHost : IDisposable
         Lobby.Inventory.Install(Amf);
         SocialService.Install(Amf, Lobby, log);
         Feedback = FeedbackService.Install(Amf, Lobby);
+        JackpotWinnersService.Install(Amf, Lobby);
         GameSocket.Greeting = Features.GreetingPackets;
         if (options.CheckTokens) GameSocket.TokenCheck = Login.IsTokenValid;
         Routing = RoutingRoute.Install(Http);

@@ -130,7 +130,9 @@ public sealed class MainRoad(IRoadDriver driver)
         // The showdown first, then the pot paid to the winner.
         driver.WaitUntil(After(1.0), "the showdown shown", 10);
         driver.Reached("settlement");
-        driver.WaitUntil(After(2.5), "the pot paid", 10);
+        // The pot lands at its winner, and the amount won rises there for a moment.
+        driver.WaitUntil(WinAmountShown, "the pot paid and the amount won shown at the winner", 12);
+        driver.WaitUntil(After(0.3), "the amount risen a little", 5);
         driver.Reached("settlement-paid");
     }
 
@@ -174,6 +176,8 @@ public sealed class MainRoad(IRoadDriver driver)
         SceneLoaderManager.Instance?.currentSceneName == scene && TaskManager.Instance?.isExecuting == false;
 
     /// <summary>True once <paramref name="seconds"/> of game time have passed from the call.</summary>
+    private bool WinAmountShown() => Engine.Scenes.FindComponent<DeductChips>() is { text.Value: ['+', ..] };
+
     private Func<bool> After(double seconds)
     {
         var until = Engine.Clock.Now + seconds;

@@ -126,11 +126,12 @@ public sealed partial class AccountStore : IDisposable
         return rows;
     }
 
-    /// <summary>Chips on accounts plus chips on tables, as stored.</summary>
+    /// <summary>Chips on accounts, on tables, in the jackpot pool and with the house, as stored.</summary>
     public long TotalChips()
     {
         using var held = _gate.EnterScope();
-        using var cmd = Command("SELECT (SELECT COALESCE(SUM(chips), 0) FROM accounts) + (SELECT COALESCE(SUM(chips), 0) FROM table_chips)", null);
+        EnsureExtras();
+        using var cmd = Command("SELECT (SELECT COALESCE(SUM(chips), 0) FROM accounts) + (SELECT COALESCE(SUM(chips), 0) FROM table_chips) + (SELECT COALESCE(SUM(chips), 0) FROM pools)", null);
         return Convert.ToInt64(cmd.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -48,6 +48,7 @@ public sealed partial class GameLobby : IDisposable
         Store.ReturnAbandonedStacks();
         Activities = new ActivityDesk(options.DataFolder);
         Inventory = new Inventory(this);
+        Extras = new TableExtras(this);
         foreach (var config in RoomCatalogue.Build()) _rooms[config.RoomId] = new TableRoom(config, this, new Random(Random.Next()));
         if (options.Bots)
             for (var i = 0; i < 240; i++)
@@ -90,6 +91,8 @@ public sealed partial class GameLobby : IDisposable
 
     /// <summary>Test hook: the stored value of a player's switch, or null.</summary>
     public string? UserSetting(uint userId, short type) => Store.UserSetting(userId, type);
+
+    internal TableExtras Extras { get; }
 
     internal Random Random { get; }
 
@@ -162,10 +165,11 @@ public sealed partial class GameLobby : IDisposable
         }
     }
 
-    /// <summary>Chips on accounts, on tables and in pots: constant while the server runs.</summary>
+    /// <summary>Chips on accounts, on tables, in pots, in the jackpot pool and with the house: constant while the server
+    /// runs, but for the reliefs it grants.</summary>
     public long TotalChips()
     {
-        lock (_gate) return _profiles.Values.Sum(p => p.Chips) + _rooms.Values.Sum(r => r.Table.Occupied.Sum(s => s.Stack) + r.Table.PotTotal);
+        lock (_gate) return _profiles.Values.Sum(p => p.Chips) + _rooms.Values.Sum(r => r.Table.Occupied.Sum(s => s.Stack) + r.Table.PotTotal) + Store.ExtrasChips();
     }
 
     /// <summary>Moves a guest account's chips to another account, in the books and in the accounts held here.</summary>
@@ -287,6 +291,8 @@ public sealed partial class GameLobby : IDisposable
                 ActivityMessages.RequestChallengeData => Send(userId, ActivityMessages.ChallengeData, ActivityMessages.Challenges(ServerSeconds, OpenChallenges(userId))),
                 _ when Inventory.Serves(command) => Inventory.Handle(p, command, body, room, ServerSeconds, SendTo),
                 _ when LobbyDesk.Serves(command) => Desk.Handle(userId, command, body, ServerSeconds, (c, m) => Send(userId, c, m)),
+                TableExtras.RequestTip => Extras.Tip(room, p),
+                TableExtras.RequestJackpot => Extras.Order(room, p, body),
                 _ => (byte?)255,
             };
             if (error == 255) return false;
@@ -493,7 +499,7 @@ public sealed partial class GameLobby : IDisposable
         return null;
     }
 
-    private long ServerSeconds => new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds();
+    internal long ServerSeconds => new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds();
 
     /// <summary>The server's Unix time.</summary>
     public long ServerNow => ServerSeconds;
@@ -506,6 +512,24 @@ public sealed partial class GameLobby : IDisposable
             Touch();
             foreach (var (command, body) in _chat.Ban(userId, type, seconds, _clock.Now, ServerSeconds)) SendTo(userId, command, body);
         }
+    }
+
+    /// <summary>Test hook: the next hands at a table are dealt from these decks, each stacked with its cards on top.</summary>
+    public void StackDecks(uint roomId, params IReadOnlyList<byte>[] tops)
+    {
+        lock (_gate) _rooms[roomId].StackDecks(tops);
+    }
+
+    /// <summary>The jackpot pool as the books hold it.</summary>
+    public long JackpotPool()
+    {
+        lock (_gate) return Store.JackpotPool();
+    }
+
+    /// <summary>The recorded jackpot wins, the latest first.</summary>
+    public (int Count, List<AccountStore.JackpotWin> Wins) JackpotWinners(int start, int length)
+    {
+        lock (_gate) return (Store.JackpotWinCount(), Store.JackpotWins(start, length));
     }
 
     /// <summary>Test hook: a seated bot at the user's table throws an interaction at him now; false when none can.</summary>

@@ -26,14 +26,14 @@ public static class TableMessages
     public static byte[] LoginAndEnterRoom(TestPlayer player, RoomConfig room, int onlookers, IReadOnlyList<SeatView> seats, HandSnapshot? hand) =>
         [.. player.LoginAnswerBody(), .. RoomInfo(room, onlookers, seats, hand)];
 
-    public static byte[] GameBegin(HandStarted start, byte card1, byte card2, ActionView action) => Body(w =>
+    public static byte[] GameBegin(HandStarted start, byte card1, byte card2, ActionView action, (byte Next, byte IsBuy, ulong Sync) jackpot = default) => Body(w =>
     {
         w.U8((byte)start.Players.Count);
         foreach (var (seat, stack) in start.Players) w.U8((byte)seat).U32(Chips32(stack));
         w.U8((byte)start.Dealer).U8((byte)start.SmallBlindSeat).U32(Chips32(start.SmallBlind))
             .U8((byte)start.BigBlindSeat).U32(Chips32(start.BigBlind)).U8(card1).U8(card2);
         WriteAction(w, action);
-        w.U8(0).U8(0).U64(0).U64(0); // no table jackpot
+        w.U8(jackpot.Next).U8(jackpot.IsBuy).U64(jackpot.Sync).U64(0);
     });
 
     public static byte[] BoardAction(ActionView action) => Body(w => WriteAction(w, action));

@@ -30,8 +30,17 @@ internal sealed class TableRoom
 
     public HoldemTable Table { get; private set; }
 
+    private readonly Queue<Deck> _stacked = new();
+
     private HoldemTable NewTable() =>
-        new(new TableRules(Config.MaxPlayers, Config.SmallBlind, Config.BigBlind, Config.TimeOutSeconds), _random);
+        new(new TableRules(Config.MaxPlayers, Config.SmallBlind, Config.BigBlind, Config.TimeOutSeconds),
+            () => _stacked.Count > 0 ? _stacked.Dequeue() : new Deck(_random));
+
+    /// <summary>Test hook: the next hands are dealt from decks with these cards on top.</summary>
+    public void StackDecks(IEnumerable<IReadOnlyList<byte>> tops)
+    {
+        foreach (var top in tops) _stacked.Enqueue(Deck.Stacked(top));
+    }
 
     public int Seated => Table.Occupied.Count();
 
@@ -93,6 +102,7 @@ internal sealed class TableRoom
         if (Table.FindUser(p.UserId) is not { } seat) return false;
         var stack = Table.Leave(seat.SeatNo, now);
         CashOut(p, stack);
+        _lobby.Extras.Gone(p.UserId);
         _onlookers.Add(p.UserId);
         Flush(now); // his fold first, then his stand-up
         Broadcast(TableCommands.PlayerStandup, TableMessages.StandUp(seat.SeatNo, p.UserId, p.Chips));
@@ -108,6 +118,7 @@ internal sealed class TableRoom
         {
             seatNo = seat.SeatNo;
             CashOut(p, Table.Leave(seat.SeatNo, now));
+            _lobby.Extras.Gone(p.UserId);
             Flush(now); // his fold and what follows from it come before his leaving
         }
         _onlookers.Remove(p.UserId);
@@ -243,11 +254,15 @@ internal sealed class TableRoom
             switch (e)
             {
                 case HandStarted start:
+                    _lobby.Extras.HandStarted(this, [.. start.Players.Select(x => Table[x.Seat]!.UserId)]);
                     foreach (var m in Members)
                     {
                         var mine = Table.FindUser(m) is { InHand: true } s ? s : null;
-                        _lobby.SendTo(m, TableCommands.GameBegin, TableMessages.GameBegin(start, mine?.Card1 ?? 0, mine?.Card2 ?? 0, ActionFor(m)));
+                        _lobby.SendTo(m, TableCommands.GameBegin, TableMessages.GameBegin(start, mine?.Card1 ?? 0, mine?.Card2 ?? 0, ActionFor(m),
+                            _lobby.Extras.BeginFields(m)));
                     }
+                    // The top bar shows the pool from the first hand a newcomer sees.
+                    if (TableExtras.HasJackpot(Config)) Broadcast(TableExtras.JackpotBank, _lobby.Extras.Pot());
                     _turnInHandStart = true;
                     break;
                 case ChippedIn chip:
@@ -298,6 +313,7 @@ internal sealed class TableRoom
         _lobby.Store.SaveHand(Config.RoomId, Table.Occupied.Select(s => (_lobby.Profile(s.UserId), s.Stack)),
             settled.Results.Where(r => Table.FindUser(r.UserId) == null).Select(r => _lobby.Profile(r.UserId)));
         if (settled.Showdown) _lobby.HandsShown(settled.Results.Where(r => !r.Folded && r.Hand != null).Select(r => (r.UserId, r.Hand!.Type)));
+        _lobby.Extras.Settled(this, settled, _lobby.ServerSeconds);
     }
 
     private void AfterHand(TableCleared cleared, double now)
@@ -336,6 +352,11 @@ internal sealed class TableRoom
             popped.Add((seatNo, p.UserId, p.Chips));
         }
         if (popped.Count > 0) Broadcast(TableCommands.PopPlayer, TableMessages.PopPlayers(popped));
+        foreach (var (_, userId, _) in popped)
+        {
+            _lobby.Extras.Gone(userId);
+            _lobby.Extras.CheckRelief(_lobby.Profile(userId), _lobby.ServerSeconds, hasTableChips: false);
+        }
         if (!_lobby.Options.Bots) return;
         // Bots come and go between hands, leaving room for people.
         foreach (var bot in _bots.Keys.ToList())

@@ -230,6 +230,7 @@ public class VersionCheckTests
 
         rig.Check();
 
+        // By name: the real files' version codes grow with every content build and may reach the one used here.
         Assert.DoesNotContain(rig.Versions.lastDatas, d => d.name is ".." or "evil");
         Assert.Empty(rig.Versions.updateDatas);
     }

@@ -97,7 +97,7 @@ public class HallLinks
     // Adverts (switched off) and the tutorial.
     public event Action? UpdateAdsStatus;
     public void RaiseUpdateAdsStatus() => UpdateAdsStatus?.Invoke();
-    public virtual bool IsAdvertiseEnabled() => false;
+    public virtual bool IsAdvertiseEnabled() => Table.Extras.AdsManager.Instance.IsAdvertiseEnabled();
     public virtual void ShowWatchAdsVideo() => Request(PopupType.WatchAdsVideo, entry: true);
     public virtual void ShowNewUserTutorialPopup() { }
 

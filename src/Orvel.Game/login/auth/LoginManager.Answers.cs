@@ -204,6 +204,9 @@ public sealed partial class LoginManager
         AppVersionManager.VersionUpdateTips();
         // A new login starts with no per-type chat bans.
         Table.Extras.BannedChatManager.Instance.ClearList();
+        // Nor with a jackpot order or advert offers of the last one.
+        Table.Extras.JackpotManager.Instance.ResetStatus();
+        Table.Extras.AdsManager.Instance.InitAdvertiseInfo();
         loginSuccessResetDataHandler?.Invoke();
     }
 }

@@ -84,6 +84,7 @@ public sealed class RoomLoader : Loader
     protected override void Start()
     {
         BeginLoad();
+        Orvel.Table.Extras.DealerTipManager.Instance.Init();
         Orvel.Table.Core.RoomManager.Instance.roomType = (Orvel.Config.RoomType)Orvel.Table.Core.RoomDataCenter.Instance.roomType.Value;
         Orvel.Activities.Framework.ActivityManager.Instance.ReqActivities();
     }

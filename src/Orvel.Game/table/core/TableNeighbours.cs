@@ -7,8 +7,7 @@ public sealed record BlindChange(uint SmallBlind, uint BigBlind);
 
 /// <summary>
 /// What the table core asks of features that are not built yet (tournaments, daily tasks, friends' tables, slots,
-/// jackpot, integral lottery, social app events). Every member does nothing here; a feature,
-/// once built, is called directly by the table and its members go.
+/// integral lottery). A member does nothing here until its feature is built; the jackpot and the effects members reach theirs.
 /// </summary>
 [FeatureHooks]
 public class TableNeighbours
@@ -46,11 +45,11 @@ public class TableNeighbours
     public virtual void ShowSlotView() { }
 
     // ---- jackpot, effects and other table features ----
-    public virtual void JackpotResetStatus() { }
-    public virtual void JackpotResetMyWinPrizeStatus() { }
-    public virtual void JackpotClear() { }
+    public virtual void JackpotResetStatus() => Extras.JackpotManager.Instance.ResetStatus();
+    public virtual void JackpotResetMyWinPrizeStatus() => Extras.JackpotManager.Instance.ResetMyWinJackpotPrizeStatus();
+    public virtual void JackpotClear() => Extras.JackpotManager.Instance.Clear();
     /// <summary>The player effects' package is let go when the table is left.</summary>
-    public virtual void UnloadPlayerEffectAssets() { }
+    public virtual void UnloadPlayerEffectAssets() => Extras.EffectManager.Instance.UnloadAssetBundle_PlayerEffect();
     public virtual void IntegralLotteryOpenView() { }
 
     // ---- reports ----

@@ -25,9 +25,11 @@ public class TableViewNeighbours
     }
 
     // ---- table effects ----
-    public virtual void ShowOtherSitEffect(SceneObject view, byte vipFlag) { }
-    public virtual void ShowPlayerWin(SceneObject? view, bool isMe, bool fullScreen, byte handType) { }
-    public virtual void ShowChipsChangeEffect(SceneObject view, ulong amount, bool isReduce, bool isMe, Vector2 position) { }
+    public virtual void ShowOtherSitEffect(SceneObject view, byte vipFlag) => Extras.EffectManager.Instance.ShowOtherSitEffect(view, vipFlag);
+    public virtual void ShowPlayerWin(SceneObject? view, bool isMe, bool fullScreen, byte handType) =>
+        Extras.EffectManager.Instance.ShowPlayerWin(view, isMe, fullScreen, handType);
+    public virtual void ShowChipsChangeEffect(SceneObject view, ulong amount, bool isReduce, bool isMe, Vector2 position) =>
+        Extras.EffectManager.Instance.ShowChipsChangeEffect(view, (uint)Math.Min(amount, uint.MaxValue), isReduce, isMe, position);
 
     // ---- tournaments and league ----
     /// <summary>The user id of the last tournament winner; 0 when none is known.</summary>
@@ -41,7 +43,7 @@ public class TableViewNeighbours
     public virtual void ShowPlayerInfoView(PlayerStatusInfo record) { }
     public virtual void ShowInviteView() { }
     public virtual void ShowInviteFriends(int openType) { }
-    public virtual void ShowBuyJackpotButton(bool show) { }
+    public virtual void ShowBuyJackpotButton(bool show) => Extras.JackpotManager.Instance.buyJackpotBtn?.ShowBuyJackpotButton(show);
 
     // ---- the guess-cards entry of the "others" menu ----
     public virtual uint GuessCardsMaxBuyinLimit => 0;

@@ -22,14 +22,6 @@ public sealed class FlyObjectsLayerManager : LayerController
     public FlyPokerManager? flyPokerManager;
     public FlyBetManager? flyBetManager;
 
-    /// <summary>The effects other features show over the table (experience, chips, jackpot prize); empty until they exist.</summary>
-    public static Action<SceneObject, byte, bool, Vector2>? ShowPlayerAddExp { get; set; }
-    public static Action<SceneObject, uint, bool, bool, Vector2>? ShowChipsChangeEffect { get; set; }
-    public static Action<SceneObject>? ShowMyWinJackpotPrizeEffect { get; set; }
-
-    static FlyObjectsLayerManager() => SingletonManager.TrackStaticState(static () =>
-        (ShowPlayerAddExp, ShowChipsChangeEffect, ShowMyWinJackpotPrizeEffect) = (null, null, null));
-
     protected override void Start()
     {
         var layers = SceneObject.Parent;
@@ -147,12 +139,13 @@ public sealed class FlyObjectsLayerManager : LayerController
         });
     }
 
-    public void AddExpEvent(byte exp, bool isMe, Vector2 position) => ShowPlayerAddExp?.Invoke(SceneObject, exp, isMe, position);
+    public void AddExpEvent(byte exp, bool isMe, Vector2 position) => EffectManager.Instance.ShowPlayerAddExp(SceneObject, exp, isMe, position);
 
     // Its only sender sends false: the flag is not passed on.
-    public void AddMoneyEvent(uint amount, bool reduce, bool isMe, Vector2 position) => ShowChipsChangeEffect?.Invoke(SceneObject, amount, false, isMe, position);
+    public void AddMoneyEvent(uint amount, bool reduce, bool isMe, Vector2 position) =>
+        EffectManager.Instance.ShowChipsChangeEffect(SceneObject, amount, false, isMe, EffectManager.WinAmountStart(position, isMe));
 
-    public void IWinJackPotPrizeEvent() => ShowMyWinJackpotPrizeEffect?.Invoke(SceneObject);
+    public void IWinJackPotPrizeEvent() => JackpotManager.Instance.ShowMyWinJackpotPrizeEffect(SceneObject);
 
     public void RemoveHandler() { }
 

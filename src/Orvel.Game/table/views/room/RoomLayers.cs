@@ -7,6 +7,7 @@ public static partial class RoomLayers
 {
     public static void Build(SceneObject root)
     {
+        TableLayers.Layer<TableExtrasLayer>(root, "TableExtrasLayer");
         TableLayers.Layer<FlyObjectsLayerManager>(root, "FlyObjectsLayer");
         TableLayers.Layer<ChatMessageLayerManager>(root, "ChatMessageLayer");
         BuildHud(root);

@@ -1,5 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Table.Extras;
 using Orvel.Table.Views;
@@ -79,8 +80,8 @@ public sealed class FlyObjectsTests : IDisposable
     [Fact]
     public void Two_tips_fly_independently_to_above_the_pot()
     {
-        _rig.Hub.playerSendDealerChipHandler!(new DealerTipInfo(31, 50));
-        _rig.Hub.playerSendDealerChipHandler!(new DealerTipInfo(32, 50));
+        _rig.Hub.playerSendDealerChipHandler!(new DealerTipInfo { userId = 31, tipAmount = 50 });
+        _rig.Hub.playerSendDealerChipHandler!(new DealerTipInfo { userId = 32, tipAmount = 50 });
         _rig.Client.StepFrame();
         Assert.Equal(2, Flying);
         _rig.Client.StepSeconds(0.8);
