@@ -64,11 +64,8 @@ public static class PendingHooks
         "TableViewNeighbours.ShowBuyJackpotButton",
         "TableViewNeighbours.ShowChipsChangeEffect",
         "TableViewNeighbours.ShowGiftView",
-        "TableViewNeighbours.ShowInviteFriends",
         "TableViewNeighbours.ShowInviteView",
         "TableViewNeighbours.ShowOtherSitEffect",
-        "TableViewNeighbours.ShowPlayerInfoView",
         "TableViewNeighbours.ShowPlayerWin",
-        "TableViewNeighbours.ShowSelfInfoView",
     ];
 }

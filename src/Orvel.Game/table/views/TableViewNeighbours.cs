@@ -40,10 +40,7 @@ public class TableViewNeighbours
     public virtual void ShowGiftView(uint userId) { }
     /// <summary>The icon sprite (package, name) of a worn gift; null when the gift has no icon.</summary>
     public virtual (string Package, string Name)? GiftIcon(uint giftId) => null;
-    public virtual void ShowSelfInfoView() { }
-    public virtual void ShowPlayerInfoView(PlayerStatusInfo record) { }
     public virtual void ShowInviteView() { }
-    public virtual void ShowInviteFriends(int openType) { }
     public virtual void ShowBuyJackpotButton(bool show) { }
 
     // ---- the guess-cards entry of the "others" menu ----

@@ -1,6 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Table.Core;
+using Orvel.Model;
 using Orvel.Table.Extras;
 using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
