@@ -10,7 +10,7 @@ public sealed record LobbyLogin(ushort Command, byte[] Body, int? TakenOver);
 /// <summary>The game behind the socket: accounts, the tables, who is connected where, the room list and quick start.</summary>
 /// <remarks>Every entry point takes one lock, so connections and the pump never race. Messages go out through
 /// <see cref="Sender"/> in the order they are made.</remarks>
-public sealed class GameLobby : IDisposable
+public sealed partial class GameLobby : IDisposable
 {
     private const uint FirstBotId = 900_001;
     private static readonly string[] BotNames =
@@ -206,6 +206,8 @@ public sealed class GameLobby : IDisposable
                 TableChat.RequestChat => room == null ? TableErrors.ChipsError
                     : TableChat.Relay(room, p, body, _chat, now, ServerSeconds, (c, m) => Send(userId, c, m)),
                 LevelTable.RequestLevelData => Send(userId, LevelTable.LevelData, LevelTable.Body()),
+                SocialCommands.SendChip => SendChip(p, room, body),
+                SocialCommands.InviteFriend => Invite(p, room, body),
                 _ => (byte?)255,
             };
             if (error == 255) return false;

@@ -25,6 +25,8 @@ public sealed class InteractionView : Component
     protected override void Start()
     {
         interactionIds = ChatManager.Instance.interactionIds;
+        cells.Clear();
+        cells.AddRange(SceneObject.GetComponentsInChildren<InteractionCell>(true));
         if (content != null && interactionIds.Length <= 6) content.ConstraintCount = 1;
         foreach (var cell in cells)
         {
@@ -33,6 +35,8 @@ public sealed class InteractionView : Component
             {
                 controller.msg = Interactions.TextFor(uid, cell.id);
                 controller.uid = uid;
+                // Bound on the copy: a template's listener would call the template's controller.
+                cell.GetComponent<Button>()?.OnClick.AddListener(controller.ClickCell);
             }
             cell.Refresh(Interactions.SpriteName(cell.id));
         }
@@ -59,9 +63,7 @@ public sealed class InteractionView : Component
             cell.id = id;
             var button = cellObj.AddComponent<Button>();
             button.TargetGraphic = cellObj.GetComponent<Image>();
-            var controller = cellObj.AddComponent<InteractionController>();
-            button.OnClick.AddListener(controller.ClickCell);
-            view.cells.Add(cell);
+            cellObj.AddComponent<InteractionController>();
         }
         return view;
     }

@@ -66,6 +66,7 @@ public sealed class OtherPlayerView : Component
 
     protected override void Start()
     {
+        BindButtons();
         AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
         _listening = true;
         if (chipsText != null) chipsText.Value = NumberFormatter.ValueToStringAddCommaMoney(info.TotleMoney, true);
@@ -199,6 +200,22 @@ public sealed class OtherPlayerView : Component
 
     // ---- the code-built template ----
 
+    private static readonly (string Name, string Sprite)[] Actions =
+        [("AddFriend", PlayerCardArt.AddFriend), ("SendChips", PlayerCardArt.Gift), ("Shield", PlayerCardArt.Shield), ("Report", PlayerCardArt.Report)];
+
+    // Listeners are bound on the copy: a template's own would call the template.
+    private void Bind(string path, Action click) => SceneObject.Find(path)?.GetComponent<Button>()?.OnClick.AddListener(click);
+
+    private void BindButtons()
+    {
+        Bind("Close", CloseClick);
+        Bind("Mask", CloseClick);
+        Bind("OperationPlayerView/AddFriend", AddFriendClick);
+        Bind("OperationPlayerView/SendChips", SendChips);
+        Bind("OperationPlayerView/Shield", ShieldClick);
+        Bind("OperationPlayerView/Report", ReportClick);
+    }
+
     public static SceneObject Build(SceneObject? parent)
     {
         PlayerCardArt.Register(Engine.Assets.AssetLibrary.Current.Sprites);
@@ -211,10 +228,9 @@ public sealed class OtherPlayerView : Component
         var mask = Centered(root, "Mask", 0, 0, 4000, 4000);
         view.maskImg = mask.AddComponent<Image>();
         view.maskImg.Color = Color.Black.WithAlpha(0.01f);
-        mask.AddComponent<Button>().OnClick.AddListener(view.CloseClick);
+        mask.AddComponent<Button>();
         view.bg = Panel(root);
-        var close = CloseButton(root, "Close", Width / 2 - 52, Height / 2 - 52);
-        close.OnClick.AddListener(view.CloseClick);
+        CloseButton(root, "Close", Width / 2 - 52, Height / 2 - 52);
 
         var photo = Centered(root, "Photo", -390, 180, 200, 200);
         Image(photo, UiArt.SpriteAssetPackage, PlayerIcon.male, Color.White).RaycastTarget = false;
@@ -251,21 +267,13 @@ public sealed class OtherPlayerView : Component
         var row = Centered(root, "OperationPlayerView", 0, -262, Width - 96, 150);
         view.operationPlayerView = row;
         var step = (Width - 96) / 4;
-        (string Name, string Sprite, Action Click)[] actions =
-        [
-            ("AddFriend", PlayerCardArt.AddFriend, view.AddFriendClick),
-            ("SendChips", PlayerCardArt.Gift, view.SendChips),
-            ("Shield", PlayerCardArt.Shield, view.ShieldClick),
-            ("Report", PlayerCardArt.Report, view.ReportClick),
-        ];
-        for (var i = 0; i < actions.Length; i++)
+        for (var i = 0; i < Actions.Length; i++)
         {
-            var (name, sprite, click) = actions[i];
+            var (name, sprite) = Actions[i];
             var cell = Centered(row, name, -((Width - 96) / 2) + step * (i + 0.5f), 0, step - 24, 140);
             var back = Image(cell, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, Engine.Ui.ImageType.Sliced);
             var button = cell.AddComponent<Button>();
             button.TargetGraphic = back;
-            button.OnClick.AddListener(click);
             var icon = Image(Centered(cell, "Icon", 0, 22, 72, 72), PlayerCardArt.Package, sprite, Color.White);
             icon.RaycastTarget = false;
             var label = Label(Centered(cell, "Text", 0, -44, step - 40, 40), "", SmallSize, textAlpha);

@@ -89,7 +89,11 @@ public sealed class PlayerInfoManager : Singleton<PlayerInfoManager>, IReleasedS
     public void ShowSelfInfoView(PopupInfo info)
     {
         if (GameEngine.HasCurrent) RoomSelfProfile.Register(Engine.Assets.AssetLibrary.Current.Templates);
-        ScaledPopup.Show(SelfViewName, SelfBundle, info);
+        // The panel's template is shared with the showcase, which adds its own component.
+        ScaledPopup.Show(SelfViewName, SelfBundle, info, obj =>
+        {
+            if (obj.GetComponent<RoomSelfProfile>() == null) obj.AddComponent<RoomSelfProfile>();
+        });
     }
 
     // ---- reports ----

@@ -47,7 +47,7 @@ public sealed class ReportView : PopupViewBasic
             submitBtn.OnClick.AddListener(Report);
             submitBtn.Interactable = true;
         }
-        SceneObjectUtility.SceneObjectBindingButtonOnClick(SceneObject, "Close", Close);
+        SceneObject.Find("Close")?.GetComponent<Button>()?.OnClick.AddListener(Close);
     }
 
     public void Onchange(int index) { }
@@ -80,7 +80,10 @@ public sealed class ReportView : PopupViewBasic
 
     public override void Close() => PopupsManager.Instance?.Remove(SceneObject);
 
-    protected override void OnDestroy() => Foundation.AssetManager.Instance?.Unload(PlayerInfoManager.ReportBundle);
+    protected override void OnDestroy()
+    {
+        if (Foundation.AssetManager.IsValid()) Foundation.AssetManager.Instance?.Unload(PlayerInfoManager.ReportBundle);
+    }
 
     public static SceneObject Build(SceneObject? parent)
     {

@@ -41,7 +41,12 @@ public sealed partial class SendChipsManager : Singleton<SendChipsManager>
 
     public override void ChangeAccountResetData() { }
 
-    internal static bool InRoom => SceneLoaderManager.IsValid() && SceneLoaderManager.Instance?.currentSceneName == SceneLoaderManager.roomSceneName;
+    /// <summary>Stands in for the scene name where no scene loader runs (tests, showcases).</summary>
+    public static bool? InRoomOverride { get; set; }
+
+    static SendChipsManager() => SingletonManager.TrackStaticState(static () => InRoomOverride = null);
+
+    internal static bool InRoom => InRoomOverride ?? (SceneLoaderManager.IsValid() && SceneLoaderManager.Instance?.currentSceneName == SceneLoaderManager.roomSceneName);
 
     private static ITablePlayer Player => TableContext.Instance.Player;
 
