@@ -23,6 +23,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.TableShow.TableScene.Stages,
         .. Scenes.TableShow.RoomHudScenes.Stages,
         .. Scenes.TableShow.ChatWindowScenes.Stages,
+        .. Scenes.TableShow.PlayerCardScenes.Stages,
         .. Scenes.Privacy.PrivacyScene.Stages,
         .. Scenes.Periphery.PeripheryScenes.Stages,
         .. Scenes.HallShowScene.Stages,

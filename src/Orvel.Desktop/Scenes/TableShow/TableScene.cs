@@ -31,6 +31,7 @@ public static class TableScene
         foreach (var (name, at) in Moments) engine.Scenes.Register(name, _ => Build(at, name == RankingsStage));
         RoomHudScenes.Register(engine);
         ChatWindowScenes.Register(engine);
+        PlayerCardScenes.Register(engine);
     }
 
     /// <summary>Builds the table and plays the hand, with <paramref name="extra"/> messages mixed in by time.</summary>
