@@ -64,11 +64,19 @@ public sealed class InviteFriend : Component
         if (_listening && AMFDataCache.IsInstanceValid()) AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AmfParsed;
     }
 
+    private bool _answered;
+
     public void Refresh()
     {
         LoadEffectManage.Finish(effect);
         effect = null;
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, OnlineFriendsListLayout, e => effect = e, 0, true);
+        _answered = false;
+        // The spinner comes a frame later: an answer that came first ends it at once.
+        LoadEffectManage.Instance?.AddLoadEffect(200, 200, OnlineFriendsListLayout, e =>
+        {
+            if (_answered || !SceneObject.Alive(this)) LoadEffectManage.Finish(e);
+            else effect = e;
+        }, 0, true);
         AMFManager.Instance?.GetOnlineFriends();
     }
 
@@ -82,6 +90,9 @@ public sealed class InviteFriend : Component
 
     public void ShowResult(IReadOnlyList<OnlineFriendItem>? friends)
     {
+        _answered = true;
+        LoadEffectManage.Finish(effect);
+        effect = null;
         var empty = friends == null || friends.Count == 0;
         HavntOnlineFriend?.SetActive(empty);
         OnlineFriendsListLayout?.SetActive(!empty);

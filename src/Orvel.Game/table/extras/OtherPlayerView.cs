@@ -172,7 +172,7 @@ public sealed class OtherPlayerView : Component
             return;
         }
         var panel = SendChip.Build(SceneObject);
-        panel.RectTransform.AnchoredPosition = new Vector2(150, 60);
+        panel.RectTransform.AnchoredPosition = new Vector2(150, 102);
         if (panel.GetComponent<SendChip>() is { } gift) gift.uid = sendPlayerUid;
         sendChipsObj = panel;
         isSendChipsDisplay = true;

@@ -146,14 +146,14 @@ public sealed class SendChip : Component
     /// <summary>The panel's code-built template: remaining chips, the amount over a slider between minus and plus, send.</summary>
     public static SceneObject Build(SceneObject? parent)
     {
-        const float W = 820, H = 380, Track = 520;
+        const float W = 700, H = 380, Track = 420;
         var root = new SceneObject(AssetName, parent);
         var rt = root.RectTransform;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.SizeDelta = new Vector2(W, H);
         Panel(root);
         var view = root.AddComponent<SendChip>();
-        view.totalChips = Label(Centered(root, "TotalChips", -40, H / 2 - 44, W - 200, 56), "", SmallSize, UiArt.Secondary);
+        view.totalChips = Label(Centered(root, "TotalChips", -30, H / 2 - 48, W - 180, 56), "", SmallSize, UiArt.Secondary);
         view.closeBtn = CloseButton(root, "Close", W / 2 - 52, H / 2 - 48);
 
         var value = Centered(root, "SendValue", 0, 70, 260, 64);
