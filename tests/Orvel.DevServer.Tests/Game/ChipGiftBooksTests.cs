@@ -122,3 +122,33 @@ public sealed class ChipGiftBooksTests : IDisposable
         Assert.True(_host.Lobby.Report(20001, 20002, 1, "bad"));
     }
 }
+
+/// <summary>What the gift and report books keep across a restart of the server.</summary>
+public sealed class SocialBooksRestartTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("orvel-social-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_days_gifts_friends_and_reports_survive_a_restart()
+    {
+        using (var store = new AccountStore(Path.Combine(_data, "accounts.db")))
+        {
+            store.GetOrCreate(1, "a", false, 10_000);
+            store.GetOrCreate(2, "b", false, 10_000);
+            Assert.Equal(600, store.GiveChips(1, 2, 600, 7, 1_000, 1_000).Moved);
+            store.AddFriends(1, 2);
+            store.AddReport(1, 2, 1, "x", 100);
+        }
+        using var again = new AccountStore(Path.Combine(_data, "accounts.db"));
+        var (moved, left, sender, receiver) = again.GiveChips(1, 2, 600, 7, 1_000, 1_000);
+        Assert.Equal((400L, 0L, 9_000L, 11_000L), (moved, left, sender, receiver));
+        Assert.Equal([2u], again.Friends(1));
+        Assert.Equal(1, again.ReportsSince(1, 0));
+    }
+}
