@@ -230,7 +230,8 @@ public class VersionCheckTests
 
         rig.Check();
 
-        Assert.DoesNotContain(rig.Versions.lastDatas, d => d.versionCode == 9);
+        // By name: the shipped files reach any version code as the content grows.
+        Assert.DoesNotContain(rig.Versions.lastDatas, d => d.name is ".." or "evil");
         Assert.Empty(rig.Versions.updateDatas);
     }
 }

@@ -77,7 +77,7 @@ public sealed class InviteFriend : Component
             if (_answered || !SceneObject.Alive(this)) LoadEffectManage.Finish(e);
             else effect = e;
         }, 0, true);
-        AMFManager.Instance?.GetOnlineFriends();
+        if (AMFManager.IsValid()) AMFManager.Instance!.GetOnlineFriends();
     }
 
     private void AmfParsed(string service, string method)

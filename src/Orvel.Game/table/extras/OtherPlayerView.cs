@@ -88,7 +88,8 @@ public sealed class OtherPlayerView : Component
         RefreshShield();
         RefreshReport();
         RefreshFriend();
-        if (AtTable) AMFManager.Instance?.GetFriends(TableContext.Instance.Player.UserId.ToString(CultureInfo.InvariantCulture));
+        // Without the AMF client (a table shown on its own) the friend state stays as cached.
+        if (AtTable && AMFManager.IsValid()) AMFManager.Instance!.GetFriends(TableContext.Instance.Player.UserId.ToString(CultureInfo.InvariantCulture));
         sendPlayerUid = info.UserId;
         for (var i = 0; i < playerGameInfo.Length; i++) playerGameInfo[i]?.SetActive(i == (int)detailsType);
         if (statsText != null) statsText.Value = Stats(info);

@@ -47,7 +47,8 @@ public sealed class PlayerInfoManager : Singleton<PlayerInfoManager>, IReleasedS
     /// <summary>The start-up hook: listens for the report answer.</summary>
     public void Init()
     {
-        var amf = AMFManager.Instance;
+        // Looked up, never made here: a table shown on its own has no AMF client.
+        var amf = AMFManager.IsValid() ? AMFManager.Instance : null;
         if (amf == null || ReferenceEquals(amf, _subscribed)) return;
         _subscribed?.AmfCallbackDelegate -= AmfCallbackMethod;
         _subscribed = amf;

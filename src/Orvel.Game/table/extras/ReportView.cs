@@ -74,7 +74,7 @@ public sealed class ReportView : PopupViewBasic
             return false;
         }
         var type = (dropDown?.Value ?? 0) + 1;
-        AMFManager.Instance?.UserComplaints(userId.ToString(CultureInfo.InvariantCulture), text, type);
+        if (AMFManager.IsValid()) AMFManager.Instance!.UserComplaints(userId.ToString(CultureInfo.InvariantCulture), text, type);
         return true;
     }
 
