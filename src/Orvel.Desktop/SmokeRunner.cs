@@ -24,6 +24,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.TableShow.RoomHudScenes.Stages,
         .. Scenes.TableShow.ChatWindowScenes.Stages,
         .. Scenes.TableShow.TableExtrasScenes.Stages,
+        .. Scenes.TableShow.PlayerCardScenes.Stages,
         .. Scenes.Privacy.PrivacyScene.Stages,
         .. Scenes.Periphery.PeripheryScenes.Stages,
         .. Scenes.Activities.ActivityScenes.Stages,

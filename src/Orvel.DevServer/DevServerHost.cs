@@ -90,6 +90,7 @@ public sealed class DevServerHost : IDisposable
         SocialService.Install(Amf, Lobby, log);
         Feedback = FeedbackService.Install(Amf, Lobby);
         JackpotWinnersService.Install(Amf, Lobby);
+        SocialServices.Install(Amf, Lobby);
         GameSocket.Greeting = Features.GreetingPackets;
         if (options.CheckTokens) GameSocket.TokenCheck = Login.IsTokenValid;
         Routing = RoutingRoute.Install(Http);

@@ -42,9 +42,6 @@ public static class PendingHooks
         "TableViewNeighbours.LastWinnerUid",
         "TableViewNeighbours.LeagueHeadIcon",
         "TableViewNeighbours.LeagueIconFlag",
-        "TableViewNeighbours.ShowInviteFriends",
         "TableViewNeighbours.ShowInviteView",
-        "TableViewNeighbours.ShowPlayerInfoView",
-        "TableViewNeighbours.ShowSelfInfoView",
     ];
 }

@@ -77,8 +77,6 @@ public sealed partial class GameLobby
                 var friend = r.U32();
                 SendTo(p.UserId, DetailsReply, Details(r.Failed ? 0 : friend));
                 return true;
-            case InviteFriend:
-                return true;
             default:
                 return false;
         }

@@ -293,6 +293,8 @@ public sealed partial class GameLobby : IDisposable
                 _ when LobbyDesk.Serves(command) => Desk.Handle(userId, command, body, ServerSeconds, (c, m) => Send(userId, c, m)),
                 TableExtras.RequestTip => Extras.Tip(room, p),
                 TableExtras.RequestJackpot => Extras.Order(room, p, body),
+                SocialCommands.SendChip => SendChip(p, room, body),
+                SocialCommands.InviteFriend => Invite(p, room, body),
                 _ => (byte?)255,
             };
             if (error == 255) return false;

@@ -63,7 +63,7 @@ public static class ChatWindowScenes
     }
 
     // The scene opens without the start-up's tasks: the edition's shipped table gives the window its texts.
-    private static void UseStringTable()
+    internal static void UseStringTable()
     {
         var suffix = Configs.GetCountryResourceSuffix(CountryVersionUtility.GetCountry());
         if (suffix.Length == 0) suffix = CountryVersionUtility.GetCountry() == Country.THAI ? "th" : "en";

@@ -32,6 +32,7 @@ public static class TableScene
         RoomHudScenes.Register(engine);
         ChatWindowScenes.Register(engine);
         TableExtrasScenes.Register(engine);
+        PlayerCardScenes.Register(engine);
     }
 
     /// <summary>Builds the table and plays the hand, with <paramref name="extra"/> messages mixed in by time.</summary>

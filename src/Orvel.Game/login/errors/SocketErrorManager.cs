@@ -26,9 +26,6 @@ public sealed partial class SocketErrorManager : Singleton<SocketErrorManager>
     /// <summary>Raised with the argument of each <see cref="ForceReconnect"/>.</summary>
     public event Action<bool>? ForceReconnectStarted;
 
-    /// <summary>The chip-gift limit notice (code 17): true when a daily gift limit is known.</summary>
-    public Func<bool>? hasDailyGiftLimit { get; set; }
-
     /// <summary>The tutorial's reward error (code 59).</summary>
     public event Action? newUserTutorialRewardError;
 
@@ -61,7 +58,7 @@ public sealed partial class SocketErrorManager : Singleton<SocketErrorManager>
                 TokenError();
                 break;
             case SocketErrorCode.kSendChipsOtherLimited:
-                Banner(hasDailyGiftLimit?.Invoke() == true ? "givemoney_err_player_cannot_accept" : "give_chips_limit_sender");
+                Orvel.Table.Extras.SendChipsManager.Instance.ToLimited();
                 break;
             case SocketErrorCode.kEnterRoomFail:
             case SocketErrorCode.kNormalStartError:

@@ -59,7 +59,7 @@ public sealed class RoomSelfProfile : Component
         var player = LocalPlayer.Instance;
         player.PlayerInfoSynedDlegate -= OnSyned;
         player.PlayerNickNameGenderChangedDlegate -= RefreshName;
-        AssetManager.Instance?.Unload(Package);
+        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(Package);
     }
 
     /// <summary>Registers the panel's template: a dark panel with the avatar, nickname, balances and level bar.</summary>

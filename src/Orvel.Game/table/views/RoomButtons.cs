@@ -95,7 +95,7 @@ public sealed class InteravtiveController : Component
     {
         AudioManager.PressBtnSound(true);
         Room.OtherFunView.CloseOtherFunView();
-        TableViewNeighbours.Current.ShowInviteFriends(0);
+        Extras.InviteFriendManager.Instance.ShowInviteFriends(Config.OpenInviteType.OnlineFriend);
     }
 }
 

@@ -36,8 +36,8 @@ public sealed class IconButton : Component
     public void Touched()
     {
         if (playerInfo == null) return;
-        if (TableContext.Instance.Player.IsMe(playerInfo.UserId)) TableViewNeighbours.Current.ShowSelfInfoView();
-        else TableViewNeighbours.Current.ShowPlayerInfoView(playerInfo);
+        if (TableContext.Instance.Player.IsMe(playerInfo.UserId)) Extras.PlayerInfoManager.Instance.ShowSelfInfoView();
+        else Extras.PlayerInfoManager.Instance.ShowPlayerInfoView(playerInfo);
     }
 }
 

@@ -39,10 +39,7 @@ public class TableViewNeighbours
     public virtual string? LeagueHeadIcon(ushort level) => null;
 
     // ---- gifts, profiles, friends ----
-    public virtual void ShowSelfInfoView() { }
-    public virtual void ShowPlayerInfoView(PlayerStatusInfo record) { }
     public virtual void ShowInviteView() { }
-    public virtual void ShowInviteFriends(int openType) { }
     public virtual void ShowBuyJackpotButton(bool show) => Extras.JackpotManager.Instance.buyJackpotBtn?.ShowBuyJackpotButton(show);
 
     // ---- the guess-cards entry of the "others" menu ----

@@ -45,11 +45,27 @@ public sealed class WinnerPokerTypeLayer : LayerController
         if (winPokerTypes == null) return;
         winPokerTypes.GetComponent<WinerPokerTypeController>()?.RefreshPokerType(winner);
         winPokerTypes.SetActive(true);
+        winPokerTypes.RectTransform.AnchoredPosition = BannerPlace(RoomDataCenter.Instance.maxPlayers.Value);
         winPokerTypes.RectTransform.LocalScale = new System.Numerics.Vector3(0.9f);
         Engine.Tweening.TweenSettings.SetEase(Engine.Tweening.TweenShortcuts.DoScale(winPokerTypes.RectTransform, 1f, 0.24f), Engine.Tweening.Ease.OutBack);
         if (_dismiss != null) StopRoutine(_dismiss);
         _dismiss = StartRoutine(DelayDismiss());
     }
+
+    /// <summary>Above the pot, under the top bar; where a seat stands at the top centre (2 and 6 seats), beside it on the left.</summary>
+    public static System.Numerics.Vector2 BannerPlace(int size)
+    {
+        var c = LayoutPositionTemplates.TableCentre;
+        foreach (var p in LayoutPositionTemplates.PlacesOf(size))
+            if (p.Seat.X == 0 && p.Seat.Y > 0)
+                return new System.Numerics.Vector2(-(SeatHalfWidth + 16 + BannerWidth / 2), p.Seat.Y);
+        return new System.Numerics.Vector2(c.X, c.Y + 262);
+    }
+
+    public const float BannerWidth = 360;
+
+    /// <summary>Half the widest part of a seat, its 180-wide plates.</summary>
+    private const float SeatHalfWidth = 90;
 
     private IEnumerator DelayDismiss()
     {

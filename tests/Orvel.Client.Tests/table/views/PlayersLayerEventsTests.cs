@@ -91,8 +91,6 @@ public sealed class PlayersLayerEventsTests : IDisposable
         public override void ShowOtherSitEffect(SceneObject view, byte vipFlag) => Calls.Add($"sit {view.GetComponent<PlayerView>()!.playerInfo!.NickName} vip{vipFlag}");
         public override void ShowPlayerWin(SceneObject? view, bool isMe, bool fullScreen, byte handType) =>
             Calls.Add($"win {view?.GetComponent<PlayerView>()?.playerInfo?.NickName ?? "-"} {isMe} {fullScreen} {handType}");
-        public override void ShowSelfInfoView() => Calls.Add("own profile");
-        public override void ShowPlayerInfoView(Orvel.Model.PlayerStatusInfo record) => Calls.Add("card " + record.NickName);
     }
 
     [Fact]
@@ -107,9 +105,9 @@ public sealed class PlayersLayerEventsTests : IDisposable
         _rig.Hub.SendShowPlayerWinEvent(32, 7);
         _rig.Hub.SendShowSelfWinFullScreenEvent(5);
         _rig.Hub.SendShowPlayerWinEvent(99, 9);
-        players.FindPlayerView(3)!.playerViewBase!.iconButton!.Touched();
         players.FindPlayerView(2)!.playerViewBase!.iconButton!.Touched();
 
-        Assert.Equal(["sit Bob vip2", "win Bob False False 7", "win Me True True 5", "win - False False 9", "own profile", "card Bob"], effects.Calls);
+        Assert.Equal(["sit Bob vip2", "win Bob False False 7", "win Me True True 5", "win - False False 9"], effects.Calls);
+        Assert.Equal("Bob", Orvel.Table.Extras.PlayerInfoManager.Instance.touchedOtherPlayerInfo?.NickName);
     }
 }

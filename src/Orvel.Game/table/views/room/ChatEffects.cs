@@ -172,33 +172,6 @@ public interface IInteractionExpression
     void Play(Vector2 startPoint, Vector2 endPoint);
 }
 
-/// <summary>The interaction's flight: it arcs from the thrower to the target, lands with a bounce and fades.</summary>
-public sealed class InteractionExpression : Component, IInteractionExpression
-{
-    public const float FlightSeconds = 0.8f, StaySeconds = 1.2f;
-
-    public Image? image;
-
-    public void Play(Vector2 startPoint, Vector2 endPoint)
-    {
-        RectTransform.AnchoredPosition = startPoint;
-        RectTransform.DoAnchorPos(endPoint, FlightSeconds).SetEase(Ease.InOutExpo).OnComplete(() =>
-        {
-            if (!SceneObject.Alive(this)) return;
-            RectTransform.DoPunchScale(new Vector3(0.35f, 0.35f, 0), 0.4f);
-            if (image != null) image.DoFade(0, 0.4f).SetDelay(StaySeconds).OnComplete(() => SceneObject.Destroy(SceneObject));
-            else SceneObject.Destroy(SceneObject);
-        });
-        RectTransform.DoLocalRotate(new Vector3(0, 0, 360), FlightSeconds).SetEase(Ease.OutQuad);
-    }
-
-    protected override void OnDestroy()
-    {
-        RectTransform.DoKill();
-        if (image != null) image.DoKill();
-    }
-}
-
 /// <summary>A gift flying from its giver to one receiver in 1 s (ease code 17); the avatar's own feature shows it worn.</summary>
 public sealed class MoveGift : Component
 {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orvel.Engine.Animation;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -107,12 +108,43 @@ public static partial class RoomViewTemplates
         return root;
     }
 
+    /// <summary>The interactions thrown in three stages; the others fly and then play where they land.</summary>
+    public static readonly int[] ThreeStageIds = [2, 3, 10];
+
     private static SceneObject InteractionTemplate(SceneObject? parent, int id)
     {
         var root = Root(parent, "Interaction_express", 112, 112, new Vector2(0.5f, 0.5f));
-        var image = Art(root, RoomArt.Interaction(id), Color.White);
-        root.AddComponent<InteractionExpression>().image = image;
+        var sprite = RoomArt.Get(RoomArt.Interaction(id));
+        var end = root.AddComponent<ChatAnimationEvent>();
+        if (Array.IndexOf(ThreeStageIds, id) >= 0)
+        {
+            var three = root.AddComponent<AniMoveAniInteractionExpress>();
+            three.skeletonAni_1 = Stage(root, "Stage1", sprite);
+            three.skeletonAni_2 = Stage(root, "Stage2", sprite);
+            three.skeletonAni_3 = Stage(root, "Stage3", sprite);
+            // The three-stage throw ends itself with its third stage.
+            end.count = int.MaxValue;
+            return root;
+        }
+        var plain = root.AddComponent<NormalInteractionExpress>();
+        var picture = Centered(root, "Default", 0, 0, 112, 112);
+        plain.defaultImage = picture.AddComponent<Image>();
+        plain.defaultImage.Sprite = sprite;
+        plain.defaultImage.RaycastTarget = false;
+        plain.anim = Stage(root, "Anim", sprite).SceneObject;
+        plain.anim.SetActive(false);
+        plain.compelete = end;
         return root;
+    }
+
+    private static SkeletonGraphic Stage(SceneObject root, string name, Sprite? sprite)
+    {
+        var obj = Centered(root, name, 0, 0, 112, 112);
+        var g = obj.AddComponent<SkeletonGraphic>();
+        g.Sprite = sprite;
+        g.SkeletonData = InteractionClips.Data(name);
+        g.RaycastTarget = false;
+        return g;
     }
 
     private static SceneObject GiftTemplate(SceneObject? parent)
