@@ -14,6 +14,10 @@ public sealed class DesktopLoop(GameEngine engine, IWindowBackend window)
 {
     private double _last = engine.Clock.Now;
 
+    /// <summary>The longest idle wait between frames; none: as long as the engine allows. A scripted run that counts
+    /// its settling in frames sets a fixed step here, so that a still screen does not stretch it.</summary>
+    public double? IdleWaitLimit { get; set; }
+
     /// <summary>Clicks a script lays over the window's input (the smoke run's main road).</summary>
     public Road.ScriptedPointer Script { get; } = new();
 
@@ -34,6 +38,7 @@ public sealed class DesktopLoop(GameEngine engine, IWindowBackend window)
         // Nothing drew and nothing moves: sleep until input, a message, something timed, or the next tick that a
         // waiting routine or a worker's queue needs; routines draw nothing by waiting.
         var wait = engine.IdleWaitSeconds();
+        if (IdleWaitLimit is { } limit) wait = Math.Min(wait, limit);
         if (wait > 0) window.WaitForEvents(wait);
         return true;
     }

@@ -47,6 +47,8 @@ public static class Program
                 // A scene opened on its own has no start-up to load the texts: the edition's shipped table gives them.
                 if (command.Scene != DesktopScenes.DefaultScene) EditionStrings.Load().Install();
                 app.Engine.Scenes.LoadScene(command.Scene);
+                // A run of a count of frames keeps them a fixed step apart at most, as the smoke run does.
+                if (command.Frames != null) app.Loop.IdleWaitLimit = app.Engine.Time.FixedDeltaTime;
                 app.Loop.Run(command.Frames);
                 return 0;
             }

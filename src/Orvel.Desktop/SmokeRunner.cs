@@ -38,6 +38,8 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
     public int Run()
     {
         Directory.CreateDirectory(directory);
+        // Stages settle for a count of frames, taken at the fixed step while nothing moves.
+        app.Loop.IdleWaitLimit = app.Engine.Time.FixedDeltaTime;
         using var log = new SmokeLogWatch();
         var player = new StagePlayer(app.Engine, app.Loop.Step, EditionStrings.Load());
         var failed = 0;
@@ -123,6 +125,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
     public static int RunRoad(DesktopApp app, string directory)
     {
         Directory.CreateDirectory(directory);
+        app.Loop.IdleWaitLimit = app.Engine.Time.FixedDeltaTime;
         using var log = new SmokeLogWatch();
         var road = new Road.WindowRoadDriver(app, directory);
         try
