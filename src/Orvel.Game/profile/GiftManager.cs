@@ -114,7 +114,7 @@ public sealed class GiftManager : Singleton<GiftManager>
             var obj = Engine.Core.SceneObject.Instantiate(template);
             obj.Name = giftViewAssetName;
             PopupsManager.Instance?.Add(obj, info);
-            Ui.Widgets.TemplateLoader.CountUser(giftViewAssetBundleName, obj);
+            if (Engine.Core.SceneObject.Alive(obj)) Ui.Widgets.TemplateLoader.CountUser(giftViewAssetBundleName, obj);
         });
     }
 

@@ -131,7 +131,8 @@ public static class GiftTemplates
         list.content = content.RectTransform;
         var none = Label(Centered(mine, "NoneGiftText", 0, 40, 800, 60), "", BodySize, UiArt.Secondary);
         list.noObjectText = none.SceneObject;
-        list.useButton = PrimaryButton(mine, "Use", 230, -Height / 2 + 80, 360, "");
+        // A raised button: the label keeps its own light colour, which reads on the dark fill.
+        list.useButton = SecondaryButton(mine, "Use", 230, -Height / 2 + 80, 360, "");
         var auto = Centered(mine, "AutoPutOn", -300, -Height / 2 + 80, 460, 80);
         var box = Centered(auto, "Box", -190, 0, 64, 64);
         var boxBg = Image(box, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);

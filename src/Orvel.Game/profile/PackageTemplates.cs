@@ -30,7 +30,7 @@ public static class PackageTemplates
         var view = root.AddComponent<PackageView>();
         view.title = TitleBar(root, Width, Height, "");
         CloseButton(root, "CloseBtn", Width / 2 - 56, Height / 2 - 44);
-        var viewport = Centered(root, "ObjectScrollView", 0, -40, RowWidth + 40, Height - 240);
+        var viewport = Centered(root, "ObjectScrollView", 0, -6, RowWidth + 40, Height - 320);
         viewport.AddComponent<RectMask2D>();
         viewport.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var content = new SceneObject("Content", viewport);

@@ -204,7 +204,8 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
             obj.Name = asset;
             made?.Invoke(obj);
             PopupsManager.Instance?.Add(obj, info);
-            if (countUser) TemplateLoader.CountUser(package, obj);
+            // A dialog the queue refused (the scene changed meanwhile) is already gone.
+            if (countUser && SceneObject.Alive(obj)) TemplateLoader.CountUser(package, obj);
         });
 
     /// <summary>The rename button's decision. A social-login player on a typed name chooses first; otherwise the 15-day
@@ -291,6 +292,7 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
             var obj = SceneObject.Instantiate(template);
             obj.Name = ProfileTemplates.ConfirmChangeInfo;
             PopupsManager.Instance?.Add(obj, info);
+            if (!SceneObject.Alive(obj)) return;
             TemplateLoader.CountUser("confirmchangeinfo", obj);
             if (obj.GetComponent<ConfirmChangeInfo>() is not { } dialog) return;
             RefreshDlg(dialog, record);

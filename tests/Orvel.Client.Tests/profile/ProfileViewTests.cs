@@ -4,6 +4,7 @@ using Orvel.Model;
 using Orvel.Net.Amf.Cache;
 using Orvel.Profile;
 using Orvel.Tests.Ui;
+using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Tests.Profile;
@@ -96,5 +97,20 @@ public sealed class ProfileViewTests : IDisposable
         _fixture.Client.StepSeconds(1);
         View.ChangeGenderBtnBtnClick();
         Assert.Equal((byte)1, PersonInfoManager.Instance.pendingGender);
+    }
+
+    [Fact]
+    public void The_photo_button_opens_the_guests_photo_dialog_in_the_hall_only()
+    {
+        View.ChangePhotoBtnClick();
+        _fixture.Client.StepSeconds(1);
+        var dialog = _fixture.Client.Engine.Scenes.FindComponent<ChangePhotoTourist>()!;
+        Assert.Equal("change_by_photo", dialog.SceneObject.Find("FromGalleryBtn/ChangeTouristGalleryBtnTxt")!.GetComponent<Orvel.Engine.Ui.Text>()!.Value);
+        Assert.False(PersonInfoManager.Instance.isChangeName);
+
+        _fixture.Scene = "Room";
+        PersonInfoManager.ShowChangePhoto(social: true);
+        _fixture.Client.StepSeconds(1);
+        Assert.Null(_fixture.Client.Engine.Scenes.FindComponent<ChangePhotoFB>());
     }
 }
