@@ -93,9 +93,10 @@ public static class EffectTemplates
         badge.winEffect = burst;
         Image(Fill(root, "Ribbon"), TableExtrasArt.Package, TableExtrasArt.Ribbon, Color.White, ImageType.Sliced).RaycastTarget = false;
         badge.winner = Label(Fill(root, "Winner", 40, 4), "", BodySize, UiArt.Dark, bold: true);
-        var chips = Centered(root, "Chips", 0, 44, 120, 40);
-        for (var i = 0; i < 3; i++)
-            Image(Centered(chips, "Chip" + i, (i - 1) * 30, 0, 36, 36), TableArt.Package, ChipArt.SpriteName(2 + i), Color.White).RaycastTarget = false;
+        // A chip at each inner end of the ribbon, inside the badge, where the rising amount does not pass.
+        var chips = Centered(root, "Chips", 0, 2, BadgeWidth - 40, 30);
+        for (var i = 0; i < 2; i++)
+            Image(Centered(chips, "Chip" + i, (i == 0 ? -1 : 1) * (BadgeWidth / 2 - 38), 0, 28, 28), TableArt.Package, ChipArt.SpriteName(3 + i), Color.White).RaycastTarget = false;
         badge.chips = chips;
         root.AddComponent<SelfWinEffect>();
         root.AddComponent<EffectClip>().kind = EffectClip.Kind.Pop;
