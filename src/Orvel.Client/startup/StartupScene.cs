@@ -53,7 +53,6 @@ public static class StartupScene
         Orvel.Lobby.Feedback.FeedbackManage.Register();
         Orvel.Login.Privacy.PrivacyView.ShowSettingView = Orvel.Lobby.Setting.ShowSettingView;
         CustomProFileStatusManager.Instance.statusReceived += static () => Orvel.Lobby.Hall.HallManager.Instance.NotifUsePreviousFBIcon();
-        CustomProFileStatusManager.Instance.confirmPicture = ChangePhotoConfirm.Show;
         _ = SocketManager.Instance;
         var popups = PopupCanvas.Create();
         Persistent(engine, popups.SceneObject);

@@ -47,7 +47,7 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
     /// <summary>Where a confirmed or cancelled photo goes: the custom-profile status manager's upload.</summary>
     public static IProfilePhotoUpload PhotoUpload
     {
-        get => photoUpload ??= new NoPhotoUpload();
+        get => photoUpload ??= new StatusManagerPhotoUpload();
         set => photoUpload = value;
     }
 
@@ -366,6 +366,8 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
         PopupFactory.Register(PopupType.GiftView, info => GiftManager.Instance.ShowGiftView(info));
         SafeboxViews.Register();
         ProfileTemplates.Register();
+        // A picked profile picture is confirmed in the profile's own dialog for the player's login kind.
+        CustomProFileStatusManager.Instance.confirmPicture = static _ => SureChangeIcon();
     }
 }
 
@@ -399,12 +401,12 @@ public interface IProfilePhotoUpload
     void CancelUploadPicture();
 }
 
-/// <summary>Until the upload is wired: nothing is kept, so there is nothing to send or drop.</summary>
-internal sealed class NoPhotoUpload : IProfilePhotoUpload
+/// <summary>The custom-profile status manager keeps the picked picture and uploads it in its two sizes.</summary>
+internal sealed class StatusManagerPhotoUpload : IProfilePhotoUpload
 {
-    public void ConfirmUploadPicture() => Log.PrintLogWarring("No picture upload is wired.");
+    public void ConfirmUploadPicture() => CustomProFileStatusManager.Instance.ConfirmUploadPicture();
 
-    public void CancelUploadPicture() { }
+    public void CancelUploadPicture() => CustomProFileStatusManager.Instance.CancelUploadPicture();
 }
 
 public sealed class SelectNameTipPopupInfo : PopupInfo
