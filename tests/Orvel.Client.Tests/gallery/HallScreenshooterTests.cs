@@ -98,13 +98,16 @@ public class HallScreenshooterTests
     }
 
     [Theory]
-    [InlineData(ServerStatus.Formal, false)]
-    [InlineData(ServerStatus.Local, true)]
-    public void The_hall_shows_the_gallery_button_only_with_the_development_switch_and_it_opens_the_gallery(ServerStatus status, bool shown)
+    [InlineData(ServerStatus.Formal, true, false)]
+    [InlineData(ServerStatus.Local, false, false)]
+    [InlineData(ServerStatus.Local, true, true)]
+    public void The_hall_shows_the_gallery_button_only_with_the_development_switch_and_the_developer_option_and_it_opens_the_gallery(
+        ServerStatus status, bool developer, bool shown)
     {
         using var client = new ClientHost();
         SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, (int)status);
         _ = DevelopmentManager.Instance;
+        DevelopmentManager.DeveloperOption = developer;
         Orvel.Tests.Lobby.HallFixture.Prepare();
         var hall = Orvel.Lobby.Hall.HallScene.Build();
         client.StepFrames(3);

@@ -71,8 +71,9 @@ public sealed class HallView : Component
         links.ShowNewUserTutorialPopup();
         if (links.IsFlashSaleOn && links.FlashSaleIsFirstTimeSinceLogin()) links.ShowFlashSaleView();
         links.UpdateAdsStatus += UpdateWatchVideoBtn;
-        // A developer aid, never in a player's build.
-        jeituBtn?.SceneObject.SetActive(Gallery.HallScreenshooter.IsAvailable);
+        // A developer aid: the desktop always points at a local server, so the developer option decides as it does
+        // for the other development marks.
+        jeituBtn?.SceneObject.SetActive(Gallery.HallScreenshooter.IsAvailable && DevelopmentManager.DeveloperOption);
         Bind();
     }
 
