@@ -338,6 +338,14 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
             dialog.touchedCancelConfirmChangePlayerInfoHandler = PhotoUpload.CancelUploadPicture;
         });
 
+    /// <summary>The photo dialogs' camera and gallery buttons: the picked picture comes back to the custom-profile
+    /// status, which asks in the profile's own confirmation (<see cref="SureChangeIcon"/>) before uploading it.</summary>
+    public static void PickPhoto(PictureSelectType type)
+    {
+        CustomProFileStatusManager.Instance.confirmPicture = static _ => SureChangeIcon();
+        PictureSelecter.Instance?.OpenPictureSelecter(UseOfPicture.profile, type);
+    }
+
     /// <summary>The photo confirmation for the player's login kind (46 social, 47 guest); none without a login kind.</summary>
     public static void SureChangeIcon()
     {
@@ -366,8 +374,6 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
         PopupFactory.Register(PopupType.GiftView, info => GiftManager.Instance.ShowGiftView(info));
         SafeboxViews.Register();
         ProfileTemplates.Register();
-        // A picked profile picture is confirmed in the profile's own dialog for the player's login kind.
-        CustomProFileStatusManager.Instance.confirmPicture = static _ => SureChangeIcon();
     }
 }
 

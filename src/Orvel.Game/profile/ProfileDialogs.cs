@@ -128,7 +128,7 @@ public sealed class ChangePhotoFB : PopupViewBasic
     private void Pick(PictureSelectType type)
     {
         PersonInfoManager.Instance.PhotoChangeType = 1;
-        PictureSelecter.Instance?.OpenPictureSelecter(UseOfPicture.profile, type);
+        PersonInfoManager.PickPhoto(type);
         Close();
     }
 
@@ -166,7 +166,7 @@ public sealed class ChangePhotoTourist : PopupViewBasic
 
     private void Pick(PictureSelectType type)
     {
-        PictureSelecter.Instance?.OpenPictureSelecter(UseOfPicture.profile, type);
+        PersonInfoManager.PickPhoto(type);
         Close();
     }
 

@@ -25,7 +25,10 @@ public sealed class ProfilePhotoTests
         var path = f.File("me.png", WebImageFixture.Png(300, 200));
         DesktopPictureSelecter.Chooser = _ => path;
 
-        f.Open(UseOfPicture.profile, PictureSelectType.Gallery);
+        // The guest's photo dialog, as the profile opens it, and its gallery button.
+        PopupsManager.Instance!.Add(new PopupInfo { type = PopupType.ChangePhotoTouristTip, isQueue = false });
+        f.Until(() => f.Client.Engine.Scenes.FindComponent<ChangePhotoTourist>() != null);
+        f.Client.Engine.Scenes.FindComponent<ChangePhotoTourist>()!.FromGalleryBtnClick();
         f.Until(() => f.Client.Engine.Scenes.FindComponent<ConfirmChangeInfo>() != null);
 
         var dialog = f.Client.Engine.Scenes.FindComponent<ConfirmChangeInfo>();
