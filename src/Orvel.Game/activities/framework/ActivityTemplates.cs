@@ -25,6 +25,7 @@ public static class ActivityTemplates
         Add(templates, CheckInManager.templateName, CheckInManager.bundleName, CheckInPageTemplate.Build);
         Add(templates, ChallengeFourKing.assetName, ChallengeFourKing.bundleName, ChallengePage);
         Add(templates, LoginAwardManager.assetName, LoginAwardManager.bundleName, LoginReward);
+        Add(templates, DailyTaskView.templateName, DailyTaskView.bundleName, DailyTaskTemplate.Build);
     }
 
     private static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)

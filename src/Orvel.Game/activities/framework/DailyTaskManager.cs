@@ -107,6 +107,8 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>
         {
             _haveClaim = value;
             DailyTaskHaveClaimChange?.Invoke(value);
+            // The table's top buttons draw their red dot from the HUD's copy.
+            Table.Views.Room.RoomHudSources.Instance.haveClaim = value;
         }
     }
 
@@ -275,10 +277,52 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>
 
     public void ClearSlotGameFinshDailyTaskTips() => inSlotGameFinshDailyTasks.Clear();
 
-    /// <summary>Clears the pending destination.</summary>
+    /// <summary>Clears the pending destination, here and where the table's leave chain reads it.</summary>
     public void RestVtype()
     {
         vtype = 0;
         currentWillGoToCompleteTask = null;
+        var n = Table.Core.TableContext.Instance.Neighbours;
+        n.DailyTaskViewType = 0;
+        n.DailyTaskId = 0;
+        n.DailyTaskSmallBlind = 0;
+    }
+
+    /// <summary>A go-complete press: remembers the task and leads the player where it can be done.</summary>
+    public void GoComplete(DailyTaskBase? task)
+    {
+        Table.Core.RoomEventSystem.Instance.CloseActivityCenter();
+        if (task == null) return;
+        currentWillGoToCompleteTask = task;
+        vtype = task.dailyTaskConfigInfo.vtype;
+        var n = Table.Core.TableContext.Instance.Neighbours;
+        n.DailyTaskViewType = vtype;
+        n.DailyTaskId = (uint)Math.Max(0, task.taskId);
+        n.DailyTaskSmallBlind = (uint)Math.Max(0, task.getBlind());
+        var scene = CurrentSceneName();
+        var room = Table.Core.RoomDataCenter.Instance;
+        var destination = DailyTaskBoard.GoComplete(vtype, scene, scene == "Room", Utility.IsCompetition(room.roomType.Value),
+            room.blind.smallBlind, task.getBlind(), LocalPlayer.Instance.IsSitdown);
+        switch (destination)
+        {
+            case DailyTaskBoard.Destination.QuickStart:
+                Table.Core.RoomManager.Instance.QuickStart();
+                break;
+            case DailyTaskBoard.Destination.OpenSlot:
+                n.ShowSlotView();
+                break;
+            case DailyTaskBoard.Destination.Friends:
+                Social.MyFriendsManager.ShowFriendsView();
+                RestVtype();
+                break;
+            case DailyTaskBoard.Destination.LeaveTable:
+                Ui.Popups.BoxMangager.CreateConfirmBox(ActivityText.Localize("turn_out_room_tip"), "", ActivityText.Localize("dialog_cancel"),
+                    ActivityText.Localize("YES"), false, Ui.Popups.PopupType.TurnOutRoom, (_, _) => RestVtype(),
+                    (_, _) => Table.Core.RoomManager.Instance.ExecuteOutRoom());
+                break;
+            case DailyTaskBoard.Destination.Stay:
+                RestVtype();
+                break;
+        }
     }
 }
