@@ -12,7 +12,7 @@ public static class DailyTaskArt
 {
     public const string Package = "dailytask";
     public const string Go = "daily_task_btn_go", Claim = "daily_task_btn_claim", Done = "daily_task_btn_done", Mystery = "daily_task_icon_mystery";
-    public const string Box = "daily_task_vip_box";
+    public const string Box = "daily_task_vip_box", Refresh = "daily_task_refresh";
 
     private static readonly HashSet<SpriteRegistry> Registered = [];
 
@@ -45,6 +45,7 @@ public static class DailyTaskArt
         sprites.Register(Package, Claim, static () => ButtonFace(Claim, UiArt.Accent, arrow: false));
         sprites.Register(Package, Done, static () => ButtonFace(Done, Color.Hex("#3A4456"), arrow: false, tick: true));
         sprites.Register(Package, Box, static () => VipBox(Box, 160));
+        sprites.Register(Package, Refresh, static () => RefreshArrow(Refresh, 64));
     }
 
     private static Color TintOf(int type) => type switch
@@ -114,6 +115,25 @@ public static class DailyTaskArt
         if (arrow) c.FillPolygon([new Vector2(38, 18), new Vector2(62, 32), new Vector2(38, 46)], Paint.Solid(Color.White));
         if (tick) c.DrawPolyline([new Vector2(34, 32), new Vector2(44, 42), new Vector2(62, 22)], 6, Paint.Solid(UiArt.Positive));
         return c.ToSprite(name, new Vector4(18));
+    }
+
+    // A circular arrow on a raised disc.
+    private static Sprite RefreshArrow(string name, int size)
+    {
+        var c = new PixelCanvas(size, size);
+        var mid = size / 2f;
+        c.FillCircle(mid, mid, mid - 1, Paint.Solid(UiArt.Raised));
+        c.FillRing(mid, mid, mid - 1, 2, Paint.Solid(UiArt.PanelBorder));
+        var arc = new Vector2[22];
+        for (var i = 0; i < arc.Length; i++)
+        {
+            var a = MathF.PI * (0.15f + 1.55f * i / (arc.Length - 1));
+            arc[i] = new Vector2(mid + 17 * MathF.Cos(a), mid - 17 * MathF.Sin(a));
+        }
+        c.DrawPolyline(arc, 5, Paint.Solid(UiArt.Accent));
+        var tip = arc[^1];
+        c.FillPolygon([new Vector2(tip.X - 10, tip.Y - 2), new Vector2(tip.X + 10, tip.Y - 2), new Vector2(tip.X, tip.Y + 11)], Paint.Solid(UiArt.Accent));
+        return c.ToSprite(name);
     }
 
     private static Sprite VipBox(string name, int size)

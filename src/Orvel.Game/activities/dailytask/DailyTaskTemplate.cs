@@ -25,7 +25,7 @@ public static class DailyTaskTemplate
         var title = Label(Centered(content, "Title", -300, 350, 700, 64), "", TitleSize, UiArt.Accent, bold: true, anchor: TextAnchor.MiddleLeft);
         var countdown = Centered(content, "Countdown", 360, 350, 560, 64);
         var caption = Label(Centered(countdown, "Caption", -80, 0, 380, 60), "", SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleRight);
-        var time = Label(Centered(countdown, "Time", 190, 0, 160, 60), "", BodySize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
+        var time = Label(Centered(countdown, "Time", 204, 0, 160, 60), "", BodySize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
         var countdownView = countdown.AddComponent<DailyTaskCountdownView>();
         countdownView.countdownText = caption;
         countdownView.countdownTimeText = time;
@@ -92,15 +92,15 @@ public static class DailyTaskTemplate
         Image(obj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
         var icon = Image(Centered(obj, "Icon", -372, 0, 100, 100), DailyTaskArt.Package, DailyTaskArt.TaskIcon(0), Color.White);
         icon.RaycastTarget = false;
-        var desc = Label(Centered(obj, "Desc", -120, 26, 380, 50), "", BodySize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
-        var bar = Centered(obj, "Progress", -150, -26, 320, 24);
+        var desc = Label(Centered(obj, "Desc", -110, 20, 400, 64), "", SmallSize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
+        var bar = Centered(obj, "Progress", -170, -36, 280, 22);
         Image(bar, ActivityArt.Package, ActivityArt.BarBack, Color.White, ImageType.Sliced).RaycastTarget = false;
-        var fill = Image(Centered(bar, "Fill", 0, 0, 312, 16), ActivityArt.Package, ActivityArt.BarFill, Color.White, ImageType.Filled);
+        var fill = Image(Centered(bar, "Fill", 0, 0, 272, 14), ActivityArt.Package, ActivityArt.BarFill, Color.White, ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
-        var progressText = Label(Centered(obj, "ProgressText", 80, -26, 130, 36), "", SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
-        var chips = Label(Centered(obj, "Chips", 200, 22, 170, 40), "", BodySize, UiArt.Accent, bold: true);
-        var points = Label(Centered(obj, "Points", 200, -24, 170, 36), "", SmallSize, UiArt.Positive, bold: true);
+        var progressText = Label(Centered(obj, "ProgressText", 50, -36, 150, 34), "", SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        var chips = Label(Centered(obj, "Chips", 170, 22, 150, 40), "", BodySize, UiArt.Accent, bold: true);
+        var points = Label(Centered(obj, "Points", 170, -24, 150, 36), "", SmallSize, UiArt.Positive, bold: true);
 
         var btnObj = Centered(obj, "Button", 360, 0, 140, 76);
         var btnImage = Image(btnObj, DailyTaskArt.Package, DailyTaskArt.Go, Color.White, ImageType.Sliced);
@@ -109,8 +109,8 @@ public static class DailyTaskTemplate
         var btnText = Label(Fill(btnObj, "Label"), "", SmallSize, UiArt.Dark, bold: true);
         btnText.SceneObject.SetActive(false);
 
-        var refreshObj = Centered(obj, "Refresh", 282, 40, 40, 40);
-        var refreshImage = Image(refreshObj, UiArt.CommonPackage, UiArt.Ring, Color.White);
+        var refreshObj = Centered(obj, "Refresh", 264, 0, 44, 44);
+        var refreshImage = Image(refreshObj, DailyTaskArt.Package, DailyTaskArt.Refresh, Color.White);
         var refresh = refreshObj.AddComponent<Button>();
         refresh.TargetGraphic = refreshImage;
         refreshObj.SetActive(false);

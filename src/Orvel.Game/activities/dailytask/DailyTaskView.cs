@@ -109,7 +109,7 @@ public sealed class DailyTaskItem : Component
         task.SetDailyTaskConfigInfo(row);
         RefreshNumChange(DailyTaskManager.Instance.RefreshNum);
         if (icon != null) icon.Sprite = AssetLibrary.Current.Sprites.Get(DailyTaskArt.Package, DailyTaskArt.TaskIcon(row.type));
-        if (desc != null) desc.Value = task.getDesc().Replace('\n', ' ');
+        if (desc != null) desc.Value = task.getDesc();
         var (done, target, fill) = DailyTaskBoard.Progress(task);
         if (progress != null) progress.FillAmount = fill;
         if (progressText != null)
@@ -232,8 +232,9 @@ public sealed class DailyTaskView : Component
         m.getDailyTaskRewardEvent += GetDailyTaskRewardEvent;
         m.dailyTaskRefreshInfoEvent += DailyTaskRefreshInfoEvent;
         m.dailyTaskWeeklyRewardEvent += GetDailyTaskWeeklyRewardEvent;
-        m.RequireDailyTaskState();
+        // Spinner first: an answer may come back within the request.
         Spin(true);
+        m.RequireDailyTaskState();
     }
 
     protected override void OnDisable()
