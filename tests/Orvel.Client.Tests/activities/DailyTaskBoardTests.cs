@@ -112,4 +112,34 @@ public class DailyTaskBoardTests
         Assert.Equal(4230, ActivityWire.Command(sent[^1]));
         Assert.Equal([1, 1, 0, 0, 0], ActivityWire.Body(sent[^1]));
     }
+
+    [Theory]
+    [InlineData(3, true, 10.0)]
+    [InlineData(15, false, 10.0)]
+    [InlineData(205, true, 10.0)]
+    [InlineData(-1, false, 0.0)]
+    [InlineData(0, false, 0.0)]
+    [InlineData(-4, false, 0.0)]
+    public void A_finish_tip_shows_its_icon_for_ten_seconds_and_a_type_naming_no_task_closes_at_once(int type, bool icon, double lives)
+    {
+        using var host = new ClientHost(frameSeconds: 0.5);
+        ActivityTemplates.Register();
+        DailyTaskManager.Instance.progressTipType = type;
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var obj = SceneObject.Instantiate(TemplateLoader.GetTemplate(DailyTaskManager.progressTipAsset, DailyTaskManager.progressTipBundle)!, canvas);
+        var tip = obj.GetComponent<DailyProgressTip>()!;
+        tip.iconCount = 12;
+        tip.ProgressDisplay();
+        host.StepFrame();
+        if (lives == 0)
+        {
+            Assert.False(obj.IsAlive);
+            return;
+        }
+        Assert.Equal(icon, tip.image!.SceneObject.ActiveSelf);
+        host.StepSeconds(lives - 1);
+        Assert.True(obj.IsAlive);
+        host.StepSeconds(1.5);
+        Assert.False(obj.IsAlive);
+    }
 }
