@@ -9,5 +9,18 @@ public sealed class SlotManager : Singleton<SlotManager>
     /// <summary>The start-up hook.</summary>
     public void Init() { }
 
+    /// <summary>0 while the reels stand still.</summary>
+    public int SpinState { get; set; }
+
+    /// <summary>Raised after every spin has stopped.</summary>
+    public event Action? spinStopEvent;
+
+    /// <summary>The reels came to rest.</summary>
+    public void SpinStopped()
+    {
+        SpinState = 0;
+        spinStopEvent?.Invoke();
+    }
+
     public override void ChangeAccountResetData() { }
 }

@@ -14,6 +14,7 @@ public static class ActivityScenes
     public const string CheckIn = "checkin";
     public const string FourKings = "fourkings";
     public const string LoginBonus = "login-bonus";
+    public const string DailyTasks = "daily-tasks";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -21,6 +22,7 @@ public static class ActivityScenes
         new(CheckIn, CheckIn, 150, Dialogs: ["ActivityCenter"]),
         new(FourKings, FourKings, 60, Dialogs: ["ActivityCenter"]),
         new(LoginBonus, LoginBonus, 150, Dialogs: ["LoginRewardPrefs"]),
+        new(DailyTasks, DailyTasks, 90, Dialogs: ["ActivityCenter"]),
     ];
 
     public static void Register(GameEngine engine)
@@ -28,6 +30,7 @@ public static class ActivityScenes
         engine.Scenes.Register(Centre, _ => OpenCentre(ActivityType.ChallengeFourKing, hands: [3, 4]));
         engine.Scenes.Register(CheckIn, _ => OpenCentre(ActivityType.CheckIn, hands: [3, 4]));
         engine.Scenes.Register(FourKings, _ => OpenCentre(ActivityType.ChallengeFourKing, hands: [3]));
+        engine.Scenes.Register(DailyTasks, _ => OpenDailyTasks());
         engine.Scenes.Register(LoginBonus, _ =>
         {
             Periphery.PeripheryScenes.Build("Hall");
@@ -35,7 +38,7 @@ public static class ActivityScenes
         });
     }
 
-    private static void OpenCentre(ActivityType first, uint[] hands)
+    private static void OpenCentre(ActivityType first, uint[] hands, bool dailyTasks = false)
     {
         Periphery.PeripheryScenes.Build("Hall");
         var manager = ActivityManager.Instance;
@@ -43,6 +46,7 @@ public static class ActivityScenes
         var challenges = ChallengeManager.Instance;
         checkIn.Init();
         manager.ClearActivityData();
+        if (dailyTasks) manager.AddDailyTask();
         manager.commonActivitys.Add(new ActivityBase { id = (int)ActivityType.CheckIn, startDate = Now - 2 * 86_400, endDate = Now + 12 * 86_400 });
         var data = new ChallengeData { sysTime = (ulong)Now, deviceTime = GameEngine.Current.Clock.UtcNow.Subtract(DateTime.UnixEpoch).TotalSeconds };
         foreach (var hand in hands)
@@ -57,6 +61,36 @@ public static class ActivityScenes
         // At once and not alone: the request of an earlier stage's centre may still be on the books.
         Ui.Popups.PopupsManager.Instance?.Add(new Ui.Popups.PopupInfo { type = Ui.Popups.PopupType.CommonActivity, isQueue = false, onlyOne = false });
         new SceneObject("ListArrives").AddComponent<ListArrives>();
+    }
+
+    private static void OpenDailyTasks()
+    {
+        foreach (var (name, list) in new[] { ("config_daily_task.xml", (Config.Catalogue.ICatalogue)Config.XMLResourceConfig.Instance.DailyTasks),
+                     ("config_daily_task_vip_award.xml", Config.XMLResourceConfig.Instance.DailyTaskVipAwards) })
+        {
+            var folder = Engine.Storage.AppFolders.Current.PackagedFilesPath;
+            var edition = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI ? "THAI" : "USA";
+            var file = new[] { Path.Combine(folder, "Catalogues", edition), Path.Combine(folder, "content", "Catalogues", edition) }
+                .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+            if (file != null) list.Parse(File.ReadAllText(file));
+        }
+        var tasks = DailyTaskManager.Instance;
+        tasks.isActive = true;
+        // The page asks for its board; the sample answers at once.
+        tasks.Send = _ => tasks.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_DAILY_TASKS_2017_STATUS, SampleBoard());
+        tasks.RefreshNum = 2;
+        OpenCentre(ActivityType.DialyTask, hands: [3], dailyTasks: true);
+    }
+
+    private static DailyTaskInfo SampleBoard()
+    {
+        var info = new DailyTaskInfo { sysTime = Now, resetTime = Now + 5 * 3_600 + 23 * 60 + 9, score = 45, weekPoints = 180, refreshNum = 2 };
+        foreach (var (id, current, done) in new[] { (1, 20, 2), (2, 5, 1), (3, 64_500, 0), (4, 0, 0), (10, 1, 0) })
+            info.taskData.Add(new DailyTaskBase { taskId = id, currentCompleteNumberOfBoard = current, doneFlag = done });
+        info.tasksNum = (ushort)info.taskData.Count;
+        info.weekPointsCfg.AddRange([100, 300, 600]);
+        info.lastAwardWeekPoints.Add(100);
+        return info;
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();

@@ -179,7 +179,7 @@ public sealed class ActivityCenter : Component
     {
         ActivityType.CheckIn => (CheckInManager.templateName, CheckInManager.bundleName),
         ActivityType.ChallengeFourKing => (ChallengeFourKing.assetName, ChallengeFourKing.bundleName),
-        ActivityType.DialyTask => ("DailyTaskView", "dailytask"),
+        ActivityType.DialyTask => (DailyTaskView.templateName, DailyTaskView.bundleName),
         ActivityType.ActivitySkin => (ActivitySkinManager.Instance.skinFamily.ToString(), ActivitySkinManager.Instance.skinFamily.ToString()),
         ActivityType.RechargeLottery => ("RechargePromotion", "rechargepromotion"),
         ActivityType.HandReaward => ("HandReawardView", "handreaward"),

@@ -25,6 +25,8 @@ public static class ActivityTemplates
         Add(templates, CheckInManager.templateName, CheckInManager.bundleName, CheckInPageTemplate.Build);
         Add(templates, ChallengeFourKing.assetName, ChallengeFourKing.bundleName, ChallengePage);
         Add(templates, LoginAwardManager.assetName, LoginAwardManager.bundleName, LoginReward);
+        Add(templates, DailyTaskView.templateName, DailyTaskView.bundleName, DailyTaskTemplate.Build);
+        Add(templates, DailyTaskManager.progressTipAsset, DailyTaskManager.progressTipBundle, DailyProgressTip.Build);
     }
 
     private static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)
