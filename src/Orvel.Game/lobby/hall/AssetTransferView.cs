@@ -40,7 +40,11 @@ public sealed class AssetTransferView : BaseView
     }
 
     // The close button leaves through the queue: a dialog whose close did nothing would hold the player in it.
-    public override void CloseWindow() => Close();
+    public override void CloseWindow()
+    {
+        if (SceneObject.GetComponent<Ui.Popups.Popup>() != null) Close();
+        else base.CloseWindow();
+    }
 
     internal static SceneObject Build(SceneObject? parent)
     {
