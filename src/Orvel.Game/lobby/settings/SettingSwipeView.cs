@@ -150,12 +150,19 @@ public sealed class SettingSwipeView : Component
         if (swipeCtrl != null) PlacePages(swipeCtrl.smoothValue);
     }
 
-    /// <summary>Places the page at the position and its two neighbours a page width either side.</summary>
+    /// <summary>Places the page at the position and its two neighbours a page width either side; the other pages hide.</summary>
     public void PlacePages(float s)
     {
         // Rounds halves to the even page.
         var r = (int)MathF.Round(s, MidpointRounding.ToEven);
         var offset = imgRect.X - (s - r) * imgRect.Width;
+        // A page left where it was last placed would cover the ones in view.
+        for (var i = 0; i < objs.Length; i++)
+            if (objs[i] is { } page)
+            {
+                var shown = i < ImageCounts && Math.Abs(i - r) <= 1;
+                if (page.ActiveSelf != shown) page.SetActive(shown);
+            }
         Place(r, offset);
         Place(r - 1, offset - imgRect.Width);
         Place(r + 1, offset + imgRect.Width);

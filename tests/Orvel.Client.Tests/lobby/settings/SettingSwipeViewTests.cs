@@ -63,13 +63,13 @@ public sealed class SettingSwipeViewTests : IDisposable
         var view = Pager(4, 4);
         view.PlacePages(s);
         for (var page = 0; page < 4; page++)
-            if (float.IsNaN(expected[page])) Assert.Equal(0, X(view, page)); // not placed
-            else Assert.Equal((expected[page], 7f), (X(view, page), view.objs[page].RectTransform.AnchoredPosition.Y));
+            if (float.IsNaN(expected[page])) Assert.False(view.objs[page].ActiveSelf); // out of view
+            else Assert.Equal((expected[page], 7f, true), (X(view, page), view.objs[page].RectTransform.AnchoredPosition.Y, view.objs[page].ActiveSelf));
         Assert.Equal(lastPlaced, view.index);
     }
 
     [Fact]
-    public void A_pager_of_more_than_four_pages_places_the_left_neighbour_of_every_page_and_the_count_bounds_the_pages()
+    public void A_pager_of_more_than_four_pages_places_the_left_neighbour_of_every_page_and_the_count_bounds_the_pages_shown()
     {
         var view = Pager(6, 6);
         view.PlacePages(5);
@@ -77,7 +77,8 @@ public sealed class SettingSwipeViewTests : IDisposable
 
         var fewer = Pager(4, 2); // more page objects than counted pages
         fewer.PlacePages(1);
-        Assert.Equal((-400f, 0f, 0f), (X(fewer, 0), X(fewer, 1), X(fewer, 2)));
+        Assert.Equal((-400f, 0f), (X(fewer, 0), X(fewer, 1)));
+        Assert.False(fewer.objs[2].ActiveSelf);
     }
 
     [Fact]
