@@ -367,7 +367,7 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
         SafeboxViews.Register();
         ProfileTemplates.Register();
         // A picked profile picture is confirmed in the profile's own dialog for the player's login kind.
-        CustomProFileStatusManager.Instance.confirmPicture = static _ => SureChangeIcon();
+        CustomProFileStatusManager.defaultConfirmPicture = static _ => SureChangeIcon();
     }
 }
 

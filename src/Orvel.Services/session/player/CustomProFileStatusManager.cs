@@ -50,6 +50,9 @@ public sealed class CustomProFileStatusManager : Singleton<CustomProFileStatusMa
     /// <see cref="ConfirmUploadPicture"/> or <see cref="CancelUploadPicture"/>.</summary>
     public Action<int>? confirmPicture { get; set; }
 
+    /// <summary>The confirmation used while <see cref="confirmPicture"/> is not set; registering it makes no instance.</summary>
+    public static Action<int>? defaultConfirmPicture { get; set; }
+
     public const int ConfirmChangePhotoFB = 46;
     public const int ConfirmChangePhotoTourist = 47;
 
@@ -91,8 +94,8 @@ public sealed class CustomProFileStatusManager : Singleton<CustomProFileStatusMa
         uploadedTexture2D = AndroidToEngineTools.Scale(picture, 180, 180);
         switch (Player.Instance.PlayerLoginType)
         {
-            case LoginType.kLoginTypeFb: confirmPicture?.Invoke(ConfirmChangePhotoFB); break;
-            case LoginType.kLoginTypeTourist: confirmPicture?.Invoke(ConfirmChangePhotoTourist); break;
+            case LoginType.kLoginTypeFb: (confirmPicture ?? defaultConfirmPicture)?.Invoke(ConfirmChangePhotoFB); break;
+            case LoginType.kLoginTypeTourist: (confirmPicture ?? defaultConfirmPicture)?.Invoke(ConfirmChangePhotoTourist); break;
         }
         original = bytes;
     }
