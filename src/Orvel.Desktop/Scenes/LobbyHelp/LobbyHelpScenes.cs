@@ -33,6 +33,7 @@ public static class LobbyHelpScenes
 
     public static void Register(GameEngine engine)
     {
+        LobbyExtrasScenes.Register(engine);
         engine.Scenes.Register(Settings, _ =>
         {
             Hall();
