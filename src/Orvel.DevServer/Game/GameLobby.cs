@@ -45,6 +45,7 @@ public sealed partial class GameLobby : IDisposable
         }
         Store = new AccountStore(path);
         Desk = new LobbyDesk(Store);
+        Championships = new ChampionshipDesk(Store);
         Store.ReturnAbandonedStacks();
         Activities = new ActivityDesk(options.DataFolder);
         Inventory = new Inventory(this);
@@ -84,6 +85,9 @@ public sealed partial class GameLobby : IDisposable
 
     /// <summary>The user switches, the click events and the weekly pot.</summary>
     public LobbyDesk Desk { get; }
+
+    /// <summary>The tournament lobby: the championship schedule and sign-ups; tests set the schedule here.</summary>
+    public ChampionshipDesk Championships { get; }
 
     /// <summary>Test hook: the click events a player sent, in order.</summary>
     public IReadOnlyList<string> Clicks(uint userId) => Store.Clicks(userId);
@@ -287,6 +291,7 @@ public sealed partial class GameLobby : IDisposable
                 ActivityMessages.RequestChallengeData => Send(userId, ActivityMessages.ChallengeData, ActivityMessages.Challenges(ServerSeconds, OpenChallenges(userId))),
                 _ when Inventory.Serves(command) => Inventory.Handle(p, command, body, room, ServerSeconds, SendTo),
                 _ when LobbyDesk.Serves(command) => Desk.Handle(userId, command, body, ServerSeconds, (c, m) => Send(userId, c, m)),
+                _ when ChampionshipDesk.Serves(command) => Championships.Handle(p, command, body, ServerSeconds, (c, m) => Send(userId, c, m)),
                 _ => (byte?)255,
             };
             if (error == 255) return false;
