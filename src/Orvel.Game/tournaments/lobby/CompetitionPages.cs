@@ -49,6 +49,7 @@ public sealed class DailyChampionshipPage : Component
         _asked = true;
         m.dailyChampionshipListCallback += RefreshChampionshipView;
         m.ChampionshipTicksCallback += RefreshChampionshipView;
+        if (m.dailyChampionship != null) RefreshChampionshipView();
         m.ChampionshipList(1);
     }
 
@@ -136,6 +137,7 @@ public sealed class SitAndGoPage : Component
             m.sitAndGoPlayerNumCallback += RefreshPlayerNum;
             var tiers = CompetitionRules.Tiers(ServerRouteManager.country);
             for (var i = 0; i < tiers.Count; i++) MakeRow(tiers[i], i);
+            RefreshPlayerNum();
         }
         m.RequestSitAndGoPlayerNum();
     }
@@ -211,6 +213,7 @@ public sealed class WeeklyChampionshipPage : Component
         m.weeklyChampionshipListCallback -= RefreshView;
         m.weeklyChampionshipListCallback += RefreshView;
         m.championshipApplyCallback = ChampionshipApplyCallback;
+        RefreshView();
         m.ChampionshipList(2);
     }
 
