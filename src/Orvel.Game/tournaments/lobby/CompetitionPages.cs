@@ -84,12 +84,12 @@ public sealed class DailyChampionshipPage : Component
         Cell(row, "Title", -560, 380, HeadingSize, tint, bold: true).Value = Money(CompetitionRules.Title(info.field_type));
         Cell(row, "BeginTime", -180, 360, SmallSize, UiArt.Secondary).Value = L("championship_start_time") + LocalizeTime.TimeFormatHM((long)info.start_time);
         Cell(row, "Fee", 130, 300, SmallSize, UiArt.Secondary).Value = L("championship_money") + Money(info.fee);
-        var players = Cell(row, "Number", 360, 160, BodySize, UiArt.Text, anchor: TextAnchor.MiddleCenter);
+        var players = Cell(row, "Number", 300, 140, BodySize, UiArt.Text, anchor: TextAnchor.MiddleCenter);
         players.Value = info.player_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var tickets = ChampionshipManager.Instance.GetTicksCount(info.field_type);
-        if (tickets > 0) Cell(row, "Ticks", 360, 160, 18, UiArt.Accent, anchor: TextAnchor.LowerCenter).Value = " X " + tickets;
-        var countdown = Cell(row, "Countdown", 520, 200, HeadingSize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleCenter);
-        var button = PrimaryButton(row, "Button", 700, 0, 220, "");
+        if (tickets > 0) Cell(row, "Ticks", 300, 140, 18, UiArt.Accent, anchor: TextAnchor.LowerCenter).Value = " X " + tickets;
+        var countdown = Cell(row, "Countdown", 460, 200, HeadingSize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleCenter);
+        var button = PrimaryButton(row, "Button", 650, 0, 220, "");
         var caption = button.SceneObject.Find("Text")!.GetComponent<Text>()!;
         caption.FontSize = SmallSize;
         button.OnClick.AddListener(() => SignUpFlow.Press(info, _clock.Left(info.start_time), weekly: false));
@@ -97,7 +97,7 @@ public sealed class DailyChampionshipPage : Component
     }
 
     private static readonly Color[] RowTints =
-        [new(203, 170, 250, 255), new(254, 220, 173, 255), new(170, 198, 255, 255), new(213, 244, 254, 255)];
+        [Color.FromBytes(203, 170, 250), Color.FromBytes(254, 220, 173), Color.FromBytes(170, 198, 255), Color.FromBytes(213, 244, 254)];
 
     protected override void Update()
     {
@@ -117,7 +117,7 @@ public sealed class DailyChampionshipPage : Component
             var (key, usable) = CompetitionRules.Button(r.Info.isRegisted, t, weekly: false);
             r.Caption.Value = L(key);
             r.Button.Interactable = usable;
-            r.Caption.Color = usable ? UiArt.Dark : new Color(158, 158, 158, 255);
+            r.Caption.Color = usable ? UiArt.Dark : Color.FromBytes(158, 158, 158, 255);
             if (t <= 0 && r.Info.start_time > 0 && r.Countdown.Value != "00:00:00") ended = true;
         }
         if (ended) ChampionshipManager.Instance.ChampionshipList(1);

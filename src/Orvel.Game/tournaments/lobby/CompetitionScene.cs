@@ -30,7 +30,7 @@ public static class CompetitionScene
         back.SceneObject.Find("Text")!.GetComponent<Text>()!.Value = "<";
         back.OnClick.AddListener(view.BackHall);
 
-        view.moveImage = Centered(root, "MoveImage", -480, 370, 460, 88);
+        view.moveImage = Centered(root, "MoveImage", -480, 318, 400, 8);
         Image(view.moveImage, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent, ImageType.Sliced);
         view.championshipButton = Tab(root, "DailyTab", -480, view, CompetitionRules.Tab.Daily);
         view.sitAndGoButton = Tab(root, "SitAndGoTab", 0, view, CompetitionRules.Tab.SitAndGo);
@@ -55,7 +55,7 @@ public static class CompetitionScene
     private static Button Tab(SceneObject root, string name, float x, CompetitionView view, CompetitionRules.Tab tab)
     {
         var obj = Centered(root, name, x, 370, 440, 80);
-        var bg = Image(obj, UiArt.CommonPackage, UiArt.Pill, new Color(28, 36, 49, 60), ImageType.Sliced);
+        var bg = Image(obj, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised, ImageType.Sliced);
         Label(Fill(obj, "Text"), "", HeadingSize, UiArt.Text, bold: true);
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = bg;
@@ -95,8 +95,8 @@ public static class CompetitionScene
 /// <summary>The tournament lobby: which page shows, the tab captions and the way back to the hall.</summary>
 public sealed class CompetitionView : Component
 {
-    public static readonly Color selected = new(255, 238, 240, 255);
-    public static readonly Color unSelected = new(197, 194, 224, 255);
+    public static readonly Color selected = Color.FromBytes(255, 238, 240);
+    public static readonly Color unSelected = Color.FromBytes(197, 194, 224);
 
     public Text? title;
     public SceneObject? championshipView, sitAndGoView, weeklyChampionshipView, moveImage, competitionClosed;
@@ -147,7 +147,8 @@ public sealed class CompetitionView : Component
     public void SwitchButton(CompetitionRules.Tab tab)
     {
         var button = ButtonOf(tab);
-        if (moveImage != null && button != null) moveImage.RectTransform.AnchoredPosition = button.SceneObject.RectTransform.AnchoredPosition;
+        if (moveImage != null && button != null)
+            moveImage.RectTransform.AnchoredPosition = button.SceneObject.RectTransform.AnchoredPosition + new System.Numerics.Vector2(0, -52);
         _pending = tab;
         Invoke(() => ShowVisibleView(_pending), 0.25f);
     }
