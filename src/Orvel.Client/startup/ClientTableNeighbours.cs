@@ -1,4 +1,6 @@
 using Orvel.Table.Core;
+using Orvel.Table.Views;
+using Orvel.Tournaments;
 
 namespace Orvel.Login.Startup;
 
@@ -6,4 +8,16 @@ namespace Orvel.Login.Startup;
 public sealed class ClientTableNeighbours : TableNeighbours
 {
     public override void LogPlayRoundEvent() => Platform.FBEvent.LogPlayRoundEvent();
+
+    public override void RemoveTimeoutView() => ChampionshipManager.Instance.RemoveTimeoutView();
+    public override void DropTimeoutAction() => ChampionshipManager.Instance.timeoutActionInfo = null;
+    public override void SitAndGoLogout() => ChampionshipManager.Instance.SitAndGoLogout();
+    public override void SitAndGoTryBack() => ChampionshipManager.Instance.SitAndGoTryBack();
+    public override void EnterChampionship() => ChampionshipManager.Instance.EnterChampionship();
+}
+
+/// <summary>The table views' hooks as the client sets them.</summary>
+public sealed class ClientTableViewNeighbours : TableViewNeighbours
+{
+    public override uint LastWinnerUid => ChampionshipManager.Instance.lastWinnerData?.uid ?? 0;
 }

@@ -28,6 +28,7 @@ public static class StartupScene
         TableContext.Instance.Tasks = new TableTaskRunner();
         TableContext.Instance.Player = LocalPlayer.Instance;
         TableContext.Instance.Neighbours = new ClientTableNeighbours();
+        Orvel.Table.Views.TableViewNeighbours.Current = new ClientTableViewNeighbours();
         Orvel.Net.Amf.AmfBindings.Login = new LoginAmfReceiver();
         Orvel.Net.Amf.AmfBindings.Session = new LoginAmfSession();
         Orvel.Net.Amf.AmfBindings.Profile = new Orvel.Profile.ProfileAmfReceiver();

@@ -45,6 +45,7 @@ public sealed partial class GameLobby : IDisposable
         }
         Store = new AccountStore(path);
         Desk = new LobbyDesk(Store);
+        Championships = new ChampionshipDesk(Store);
         Store.ReturnAbandonedStacks();
         Activities = new ActivityDesk(options.DataFolder);
         Inventory = new Inventory(this);
@@ -85,6 +86,9 @@ public sealed partial class GameLobby : IDisposable
 
     /// <summary>The user switches, the click events and the weekly pot.</summary>
     public LobbyDesk Desk { get; }
+
+    /// <summary>The tournament lobby: the championship schedule and sign-ups; tests set the schedule here.</summary>
+    public ChampionshipDesk Championships { get; }
 
     /// <summary>Test hook: the click events a player sent, in order.</summary>
     public IReadOnlyList<string> Clicks(uint userId) => Store.Clicks(userId);
@@ -295,6 +299,7 @@ public sealed partial class GameLobby : IDisposable
                 TableExtras.RequestJackpot => Extras.Order(room, p, body),
                 SocialCommands.SendChip => SendChip(p, room, body),
                 SocialCommands.InviteFriend => Invite(p, room, body),
+                _ when ChampionshipDesk.Serves(command) => Championships.Handle(p, command, body, ServerSeconds, (c, m) => Send(userId, c, m)),
                 _ => (byte?)255,
             };
             if (error == 255) return false;

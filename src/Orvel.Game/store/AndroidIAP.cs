@@ -12,5 +12,15 @@ public sealed class AndroidIAP : Singleton<AndroidIAP>
 
     public void GetApplinkData() { }
 
+    /// <summary>The last local reminder handed over: the Unix time (decimal text) and its message.</summary>
+    /// <remarks>The desktop has no system notification; the reminder is kept so that the latest one can be read back.</remarks>
+    public (string Time, string Text)? lastNotification { get; private set; }
+
+    public void SendNotifaction(string time, string text)
+    {
+        lastNotification = (time, text);
+        Orvel.Engine.Core.PlatformLog.Info("Local reminder at " + time);
+    }
+
     public override void ChangeAccountResetData() { }
 }

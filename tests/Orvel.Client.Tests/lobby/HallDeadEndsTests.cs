@@ -55,7 +55,6 @@ public sealed class HallDeadEndsTests : IDisposable
 
     [Theory]
     [InlineData("card 0")]    // big slot
-    [InlineData("card 3")]    // tournaments
     [InlineData("TopBar/Chips/Add")]
     [InlineData("TopBar/Coins/Add")]
     [InlineData("TopBar/Store")]
@@ -127,13 +126,11 @@ public sealed class HallDeadEndsTests : IDisposable
     [Fact]
     public void A_stand_in_scene_goes_back_to_the_hall_by_its_back_button_and_by_the_back_key_once_no_dialog_is_open()
     {
-        Assert.False(FeatureScenes.IsBuilt(_host.Engine.Scenes, SceneLoaderManager.competitionName));
+        Assert.False(FeatureScenes.IsBuilt(_host.Engine.Scenes, SceneLoaderManager.bigSlotSceneName));
         Assert.True(FeatureScenes.IsBuilt(_host.Engine.Scenes, SceneLoaderManager.roomListSceneName));
 
-        Enter(SceneLoaderManager.competitionName);
-        Assert.Equal(SceneLoaderManager.competitionName, _scenes.currentSceneName);
-        var back = _host.Engine.Scenes.Find("CompetitionCanvas/" + FeatureScenes.BackButtonName)!;
-        Tap(back);
+        Enter(SceneLoaderManager.bigSlotSceneName);
+        Tap(_host.Engine.Scenes.Find("BigSlotSceneCanvas/" + FeatureScenes.BackButtonName)!);
         Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);
 
         Enter(SceneLoaderManager.bigSlotSceneName);
@@ -144,6 +141,22 @@ public sealed class HallDeadEndsTests : IDisposable
         Assert.Equal((SceneLoaderManager.bigSlotSceneName, null), (_scenes.currentSceneName, ShownNotice()));
         _host.Host.PressKey(Key.Escape);
         Settle();
+        Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);
+    }
+
+    [Fact]
+    public void The_tournaments_card_opens_the_tournament_lobby_and_its_back_button_returns_to_the_hall()
+    {
+        Tap(HallFixture.Card(Hall, HallSelectItemManager.Tournament));
+        Assert.Equal(SceneLoaderManager.competitionName, _scenes.currentSceneName);
+        var lobby = _host.Engine.Scenes.FindComponent<Orvel.Tournaments.Lobby.CompetitionView>()!;
+        Assert.Equal(Orvel.Tournaments.Lobby.CompetitionRules.Tab.Daily, lobby.shown);
+        Assert.True(lobby.championshipView!.ActiveSelf);
+
+        Tap(lobby.sitAndGoButton!.SceneObject);
+        Assert.True(lobby.sitAndGoView!.ActiveSelf && !lobby.championshipView.ActiveSelf);
+
+        Tap(_host.Engine.Scenes.Find("CompetitionCanvas/Competition/Back")!);
         Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);
     }
 

@@ -98,7 +98,7 @@ public sealed class ConnectionLimitTests : IDisposable
     {
         using (var flood = LoggedIn(_host.SocketPort))
         {
-            var unknown = RawClient.Frame(4199, 1, 2, 3);
+            var unknown = RawClient.Frame(4998, 1, 2, 3);
             flood.Send([.. Enumerable.Range(0, 100).SelectMany(_ => unknown)]);
             for (var i = 0; i < 100; i++) Assert.Equal([0], flood.Read().Body);
             _clock.Advance(61);

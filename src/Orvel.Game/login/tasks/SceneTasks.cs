@@ -98,6 +98,8 @@ public static class FeatureScenes
         if (!scenes.IsRegistered(SceneLoaderManager.roomListSceneName))
             scenes.Register(SceneLoaderManager.roomListSceneName, _ => Orvel.Lobby.Roomlist.RoomListScene.Build());
         if (!scenes.IsRegistered(SceneLoaderManager.hallSceneName)) scenes.Register(SceneLoaderManager.hallSceneName, _ => Orvel.Lobby.Hall.HallScene.Build());
+        if (!scenes.IsRegistered(SceneLoaderManager.competitionName))
+            scenes.Register(SceneLoaderManager.competitionName, _ => Orvel.Tournaments.Lobby.CompetitionScene.Build());
         var placeholders = Placeholders.GetOrCreateValue(scenes);
         foreach (var name in SceneLoaderManager.SceneTasks.Keys)
         {

@@ -1,0 +1,52 @@
+using Orvel.Engine.Core;
+using Orvel.Model;
+using Orvel.Tournaments;
+using Orvel.Tournaments.Lobby;
+
+namespace Orvel.Desktop.Scenes.Tournaments;
+
+/// <summary>The tournament lobby on each of its tabs, filled as the servers would fill it.</summary>
+public static class TournamentScenes
+{
+    public const string Competition = "competition", SitAndGo = "sng", Weekly = "weekly";
+
+    public static readonly SmokeRunner.Stage[] Stages =
+    [
+        new(Competition, Competition, 90),
+        new(SitAndGo, SitAndGo, 90),
+        new(Weekly, Weekly, 90),
+    ];
+
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(Competition, _ => Lobby(0));
+        engine.Scenes.Register(SitAndGo, _ => Lobby(12));
+        engine.Scenes.Register(Weekly, _ => Lobby(18));
+    }
+
+    private static SceneObject Lobby(byte lastRoomType)
+    {
+        var m = ChampionshipManager.Instance;
+        var now = (ulong)Foundation.ApplicationManager.GetTimeStamp();
+        m.dailyChampionship = List(now, [(101, 0, 5_000, 12, now + 250, true), (102, 1, 10_000, 40, now + 3 * 3600 + 125, false),
+            (103, 2, 20_000, 7, now + 5 * 3600 + 3000, true), (104, 0, 5_000, 0, now + 9 * 3600, false)]);
+        m.weeklyChampionship = List(now, [(201, 11, 100_000, 268, now + 2 * 86_400 + 3 * 3600 + 40, false)]);
+        var fill = new SitAndGoPlayerNumInfo();
+        byte[] waiting = [3, 5, 0, 1, 6, 2];
+        waiting.CopyTo(fill.playerNum, 0);
+        m.sitAndGoPlayerNumInfo = fill;
+        m.roomType = lastRoomType;
+        return CompetitionScene.Build();
+    }
+
+    private static ChampionshipListInfo List(ulong now, (ushort Id, byte Type, uint Fee, uint Players, ulong Start, bool Mine)[] rows)
+    {
+        var list = new ChampionshipListInfo { tm = now, number = (uint)rows.Length };
+        foreach (var r in rows)
+            list.championships.Add(new ChampionshipListInfo.ChampionshipInfo
+            {
+                field_id = r.Id, field_type = r.Type, fee = r.Fee, player_num = r.Players, start_time = r.Start, isRegisted = r.Mine,
+            });
+        return list;
+    }
+}

@@ -1,0 +1,67 @@
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Ui.Controls;
+using Orvel.Ui.Widgets;
+using CountDownType = Orvel.Ui.Controls.CountDownType;
+
+namespace Orvel.Tournaments;
+
+/// <summary>The three wall-clock timers of a tournament table, each a named object under the scene's canvas.</summary>
+public static class ChampionshipTimeCountdown
+{
+    public const long FIVE_MINUTE = 300;
+    public const string BeginTimeCountdown = "BeginTimeCountdown";
+    public const string GameTimeCountdown = "GameTimeCountdown";
+    public const string BlindTimeCountdown = "BlindTimeCountdown";
+    private const float CountUpEnd = 2_147_483_648f;
+
+    /// <summary>The blind raise period of the championship entered; 300 s without its settings or with a period of 0.</summary>
+    public static long GetBlindTime() =>
+        ChampionshipManager.Instance.enterChampionshipExtraData is { data.blind_seconds: > 0 } entered ? entered.data.blind_seconds : FIVE_MINUTE;
+
+    public static void UpdateBeginTime(float time) => Restart(BeginTimeCountdown, CountDownType.invertedOrder, time, 0);
+    public static void UpdateGameTime(float time) => Restart(GameTimeCountdown, CountDownType.order, time, CountUpEnd);
+    public static void UpdateBlindTime(float time) => Restart(BlindTimeCountdown, CountDownType.invertedOrder, time, 0);
+
+    private static void Restart(string name, CountDownType type, float time, float end)
+    {
+        var target = SceneObjectUtility.FindSceneObject(name);
+        if (target?.GetComponent<CountDownTimer>() is { } timer)
+        {
+            timer.startTime = time;
+            timer.localTime = CountDownTimer.NowTicks();
+            timer.SetStart();
+            return;
+        }
+        if (target == null)
+        {
+            if (SceneObjectUtility.FindCanvas() is not { } canvas) return;
+            target = new SceneObject(name);
+            target.SetParent(canvas, false);
+        }
+        Timer.CountDown(type, time, end, CountDownTimer.NowTicks(), target, null);
+    }
+
+    /// <summary>The remaining (or elapsed) whole seconds of a named timer; null when the object is missing, 0 without a timer.</summary>
+    public static float? Read(string name) =>
+        SceneObjectUtility.FindSceneObject(name) is { } obj ? obj.GetComponent<CountDownTimer>()?.CurrentTime ?? 0 : null;
+}
+
+/// <summary>Places the tournament table's start tip and turns it into the live position.</summary>
+public static class ChampionshipUtility
+{
+    public const string BeginTipsName = "ChampionshipBeginTipsView";
+
+    /// <summary>The live position reaches the start tip; without a tip on the table only a warning is left.</summary>
+    public static void UpdateRankInfo()
+    {
+        if (SceneObjectUtility.FindSceneObject(BeginTipsName)?.GetComponent<IRankInfoView>() is { } tip) tip.UpdateRankingInfo();
+        else PlatformLog.Warning("-----------ChampionshipBeginTipsView is null");
+    }
+}
+
+/// <summary>A view that shows the player's live position when the tournament at the table runs.</summary>
+public interface IRankInfoView
+{
+    void UpdateRankingInfo();
+}

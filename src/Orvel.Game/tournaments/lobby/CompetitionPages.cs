@@ -1,0 +1,266 @@
+using Orvel.Art;
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Engine.Text;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Table.Core;
+using Orvel.Ui.Controls;
+using static Orvel.Tournaments.Lobby.CompetitionScene;
+using static Orvel.Ui.Widgets.UiKit;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Tournaments.Lobby;
+
+/// <summary>Seconds left to a championship of a list: from the list's server time, less the wall time since it came.</summary>
+internal sealed class ListClock
+{
+    private long _at;
+    private ulong _tm;
+
+    public void Reset(ulong tm)
+    {
+        _tm = tm;
+        _at = CountDownTimer.NowTicks();
+    }
+
+    public float Left(ulong start)
+    {
+        if (start <= _tm) return 0;
+        var elapsed = (CountDownTimer.NowTicks() - _at) / CountDownTimer.TicksPerSecond;
+        return Math.Max(0, (float)(start - _tm) - elapsed);
+    }
+}
+
+/// <summary>The daily championships, one row each in start order, counting down once a second.</summary>
+public sealed class DailyChampionshipPage : Component
+{
+    private readonly ListClock _clock = new();
+    private readonly List<(ChampionshipListInfo.ChampionshipInfo Info, Text Countdown, Text Caption, Button Button, Text Players)> _rows = [];
+    private float _perSecond;
+    private bool _asked;
+
+    protected override void OnEnable()
+    {
+        var m = ChampionshipManager.Instance;
+        m.championshipApplyCallback = ChampionshipApplyCallback;
+        if (_asked) return;
+        _asked = true;
+        m.dailyChampionshipListCallback += RefreshChampionshipView;
+        m.ChampionshipTicksCallback += RefreshChampionshipView;
+        if (m.dailyChampionship != null) RefreshChampionshipView();
+        m.ChampionshipList(1);
+    }
+
+    protected override void OnDestroy()
+    {
+        var m = ChampionshipManager.Instance;
+        m.dailyChampionshipListCallback -= RefreshChampionshipView;
+        m.ChampionshipTicksCallback -= RefreshChampionshipView;
+        if (m.championshipApplyCallback == ChampionshipApplyCallback) m.championshipApplyCallback = null;
+    }
+
+    public void ChampionshipApplyCallback()
+    {
+        SignUpFlow.Apply(ChampionshipManager.Instance.dailyChampionship);
+        RefreshChampionshipView();
+    }
+
+    public void RefreshChampionshipView()
+    {
+        foreach (var child in SceneObject.Children.ToList()) SceneObject.Destroy(child);
+        _rows.Clear();
+        if (ChampionshipManager.Instance.dailyChampionship is not { } list) return;
+        _clock.Reset(list.tm);
+        for (var i = 0; i < list.championships.Count && i < 6; i++) MakeRow(list.championships[i], i);
+        UpdateCountDown();
+    }
+
+    private void MakeRow(ChampionshipListInfo.ChampionshipInfo info, int i)
+    {
+        var row = Row(SceneObject, "ChampionshipCellView" + i, i);
+        var tint = RowTints[i % 4];
+        Cell(row, "Title", -560, 380, HeadingSize, tint, bold: true).Value = Money(CompetitionRules.Title(info.field_type));
+        Cell(row, "BeginTime", -180, 360, SmallSize, UiArt.Secondary).Value = L("championship_start_time") + LocalizeTime.TimeFormatHM((long)info.start_time);
+        Cell(row, "Fee", 130, 300, SmallSize, UiArt.Secondary).Value = L("championship_money") + Money(info.fee);
+        var players = Cell(row, "Number", 300, 140, BodySize, UiArt.Text, anchor: TextAnchor.MiddleCenter);
+        players.Value = info.player_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var tickets = ChampionshipManager.Instance.GetTicksCount(info.field_type);
+        if (tickets > 0) Cell(row, "Ticks", 300, 140, 18, UiArt.Accent, anchor: TextAnchor.LowerCenter).Value = " X " + tickets;
+        var countdown = Cell(row, "Countdown", 460, 200, HeadingSize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleCenter);
+        var button = PrimaryButton(row, "Button", 650, 0, 220, "");
+        var caption = button.SceneObject.Find("Text")!.GetComponent<Text>()!;
+        caption.FontSize = SmallSize;
+        button.OnClick.AddListener(() => SignUpFlow.Press(info, _clock.Left(info.start_time), weekly: false));
+        _rows.Add((info, countdown, caption, button, players));
+    }
+
+    private static readonly Color[] RowTints =
+        [Color.FromBytes(203, 170, 250), Color.FromBytes(254, 220, 173), Color.FromBytes(170, 198, 255), Color.FromBytes(213, 244, 254)];
+
+    protected override void Update()
+    {
+        _perSecond += (float)SceneObject.Engine.Time.DeltaTime;
+        if (_perSecond < 1) return;
+        _perSecond = 0;
+        UpdateCountDown();
+    }
+
+    private void UpdateCountDown()
+    {
+        var ended = false;
+        foreach (var r in _rows)
+        {
+            var t = _clock.Left(r.Info.start_time);
+            r.Countdown.Value = Clock(t);
+            var (key, usable) = CompetitionRules.Button(r.Info.isRegisted, t, weekly: false);
+            r.Caption.Value = L(key);
+            r.Button.Interactable = usable;
+            r.Caption.Color = usable ? UiArt.Dark : Color.FromBytes(158, 158, 158, 255);
+            if (t <= 0 && r.Info.start_time > 0 && r.Countdown.Value != "00:00:00") ended = true;
+        }
+        if (ended) ChampionshipManager.Instance.ChampionshipList(1);
+    }
+}
+
+/// <summary>The sit-and-go tiers of the edition, with the seats taken and the buy-in; a tap enters a table of the tier.</summary>
+public sealed class SitAndGoPage : Component
+{
+    private readonly List<(CompetitionRules.Tier Tier, Image[] Seats)> _rows = [];
+
+    protected override void OnEnable()
+    {
+        var m = ChampionshipManager.Instance;
+        if (_rows.Count == 0)
+        {
+            m.sitAndGoPlayerNumCallback += RefreshPlayerNum;
+            var tiers = CompetitionRules.Tiers(ServerRouteManager.country);
+            for (var i = 0; i < tiers.Count; i++) MakeRow(tiers[i], i);
+            RefreshPlayerNum();
+        }
+        m.RequestSitAndGoPlayerNum();
+    }
+
+    protected override void OnDestroy() => ChampionshipManager.Instance.sitAndGoPlayerNumCallback -= RefreshPlayerNum;
+
+    private void MakeRow(CompetitionRules.Tier tier, int i)
+    {
+        var row = Centered(SceneObject, "SitAndGoCellView" + i, 0, 300 - i * 108, RowWidth, 96);
+        Image(row, UiArt.CommonPackage, UiArt.PanelRaised, UiArt.Raised, ImageType.Sliced);
+        Label(Centered(row, "Name", -620, 0, 300, 88), L(tier.NameKey), BodySize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
+        Label(Centered(row, "Title", -330, 0, 280, 88), Money(tier.First), HeadingSize, UiArt.Accent, bold: true, anchor: TextAnchor.MiddleLeft);
+        Label(Centered(row, "Fee", -40, 16, 320, 40), LocalizedText.Format("elimination_entry_fee", Money(tier.Fee)), 18, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        Label(Centered(row, "ServiceFee", -40, -18, 320, 40), LocalizedText.Format("elimination_service_fee", Money(tier.ServiceFee)), 18, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        var seats = new Image[6];
+        for (var s = 0; s < 6; s++)
+        {
+            seats[s] = Image(Centered(row, "seat" + (s + 1), 200 + s * 48, 0, 36, 36), UiArt.CommonPackage, UiArt.Ring, UiArt.Disabled);
+        }
+        if (tier.Quick) Image(Centered(row, "fastImage", 500, 0, 24, 24), UiArt.CommonPackage, UiArt.Star, UiArt.Accent);
+        var button = PrimaryButton(row, "Button", 650, 0, 220, L("eliminiation_sign_btn"));
+        button.SceneObject.RectTransform.SizeDelta = new System.Numerics.Vector2(220, 80);
+        button.OnClick.AddListener(() => SignUp(tier));
+        _rows.Add((tier, seats));
+    }
+
+    /// <summary>No sign-up request: with the buy-in in hand the player goes straight to a table of the tier.</summary>
+    public static void SignUp(CompetitionRules.Tier tier)
+    {
+        if (tier.CanEnter(LocalPlayer.Instance.GameChips)) RoomManager.Instance.EnterRoomDelaySidown(tier.Type, 0);
+        else ChampionshipManager.Instance.NoEnouchMoney();
+    }
+
+    public void RefreshPlayerNum()
+    {
+        if (ChampionshipManager.Instance.sitAndGoPlayerNumInfo is not { } fill) return;
+        var seven = ServerRouteManager.country is Country.CZECH or Country.SLOVAK;
+        for (var i = 0; i < _rows.Count; i++)
+        {
+            var n = seven ? fill.playerNum2[Math.Min(i, 6)] : fill.playerNum[Math.Min(i, 5)];
+            for (var s = 0; s < 6; s++) _rows[i].Seats[s].Color = s < n ? UiArt.Positive : UiArt.Disabled;
+        }
+    }
+}
+
+/// <summary>The weekly championship: the first three prizes, the players, the start, the countdown and one button.</summary>
+public sealed class WeeklyChampionshipPage : Component
+{
+    private readonly ListClock _clock = new();
+    private Text? _first, _second, _third, _number, _start, _countdown, _caption;
+    private Button? _button;
+    private ChampionshipListInfo.ChampionshipInfo? _info;
+    private float _perSecond;
+
+    public void Build()
+    {
+        var panel = Centered(SceneObject, "Panel", 0, 40, 1500, 640);
+        Panel(panel);
+        _first = Label(Centered(panel, "First", 0, 220, 900, 90), "", TitleSize, UiArt.Accent, bold: true);
+        _second = Label(Centered(panel, "Second", -260, 130, 480, 60), "", HeadingSize, UiArt.Text);
+        _third = Label(Centered(panel, "Third", 260, 130, 480, 60), "", HeadingSize, UiArt.Text);
+        _number = Label(Centered(panel, "Number", 0, 40, 900, 50), "", BodySize, UiArt.Secondary);
+        _start = Label(Centered(panel, "StartTime", 0, -20, 900, 50), "", BodySize, UiArt.Secondary);
+        _countdown = Label(Centered(panel, "Countdown", 0, -110, 900, 90), "", TitleSize, UiArt.Text, bold: true);
+        _button = PrimaryButton(panel, "Signup", 0, -230, 380, "");
+        _caption = _button.SceneObject.Find("Text")!.GetComponent<Text>();
+        _button.OnClick.AddListener(() => { if (_info != null) SignUpFlow.Press(_info, _clock.Left(_info.start_time), weekly: true); });
+    }
+
+    protected override void OnEnable()
+    {
+        var m = ChampionshipManager.Instance;
+        m.weeklyChampionshipListCallback -= RefreshView;
+        m.weeklyChampionshipListCallback += RefreshView;
+        m.championshipApplyCallback = ChampionshipApplyCallback;
+        RefreshView();
+        m.ChampionshipList(2);
+    }
+
+    protected override void OnDestroy()
+    {
+        var m = ChampionshipManager.Instance;
+        m.weeklyChampionshipListCallback -= RefreshView;
+        if (m.championshipApplyCallback == ChampionshipApplyCallback) m.championshipApplyCallback = null;
+    }
+
+    public void ChampionshipApplyCallback()
+    {
+        SignUpFlow.Apply(ChampionshipManager.Instance.weeklyChampionship);
+        RefreshView();
+    }
+
+    public void RefreshView()
+    {
+        if (ChampionshipManager.Instance.weeklyChampionship is not { championships.Count: > 0 } list) return;
+        _info = list.championships[0];
+        _clock.Reset(list.tm);
+        var prizes = CompetitionRules.WeeklyPrizes(_info.field_type);
+        _first!.Value = Money(prizes[0]);
+        _second!.Value = "2. " + Money(prizes[1]);
+        _third!.Value = "3. " + Money(prizes[2]);
+        _number!.Value = L("championship_player_num") + " " + _info.player_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _start!.Value = L("championship_start_time") + LocalizeTime.TimeFormatYMDHM((long)_info.start_time);
+        UpdateCountDown();
+    }
+
+    protected override void Update()
+    {
+        _perSecond += (float)SceneObject.Engine.Time.DeltaTime;
+        if (_perSecond < 1) return;
+        _perSecond = 0;
+        UpdateCountDown();
+    }
+
+    private void UpdateCountDown()
+    {
+        if (_info == null) return;
+        var t = _clock.Left(_info.start_time);
+        _countdown!.Value = CompetitionRules.DaysForm(t) is { } d
+            ? $"{d.Days} {L(d.DayKey)} {d.Hours:00} {L(d.HourKey)}"
+            : Clock(t);
+        var (key, usable) = CompetitionRules.Button(_info.isRegisted, t, weekly: true);
+        _caption!.Value = L(key);
+        _button!.Interactable = usable;
+    }
+}

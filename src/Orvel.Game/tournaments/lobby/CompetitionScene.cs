@@ -1,0 +1,221 @@
+using Orvel.Art;
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Engine.Text;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Login.Tasks;
+using Orvel.Model;
+using Orvel.Table.Core;
+using static Orvel.Ui.Widgets.UiKit;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Tournaments.Lobby;
+
+/// <summary>Builds the "Competition" scene: the title, the back button, three tabs and their pages.</summary>
+public static class CompetitionScene
+{
+    public const float RowWidth = 1560, RowHeight = 128, RowStep = 144, PageTop = 250;
+
+    public static SceneObject Build()
+    {
+        _ = ChampionshipManager.Instance;
+        var canvas = UiModule.CreateCanvas("CompetitionCanvas").SceneObject;
+        var root = Fill(canvas, "Competition");
+        root.SetActive(false);
+        root.AddComponent<Image>().Sprite = Orvel.Lobby.Roomlist.RoomListArt.Get(Orvel.Lobby.Roomlist.RoomListArt.Background);
+        var view = root.AddComponent<CompetitionView>();
+        view.title = Label(Centered(root, "Title", 0, 480, 1000, 100), "", TitleSize, UiArt.Accent, bold: true);
+        var back = SecondaryButton(root, "Back", -820, 480, 200, "");
+        back.SceneObject.Find("Text")!.GetComponent<Text>()!.Value = "<";
+        back.OnClick.AddListener(view.BackHall);
+
+        view.moveImage = Centered(root, "MoveImage", -480, 318, 400, 8);
+        Image(view.moveImage, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent, ImageType.Sliced);
+        view.championshipButton = Tab(root, "DailyTab", -480, view, CompetitionRules.Tab.Daily);
+        view.sitAndGoButton = Tab(root, "SitAndGoTab", 0, view, CompetitionRules.Tab.SitAndGo);
+        view.weeklyChampionshipButton = Tab(root, "WeeklyTab", 480, view, CompetitionRules.Tab.Weekly);
+
+        view.championshipView = Page(root, "ChampionshipView");
+        view.daily = view.championshipView.AddComponent<DailyChampionshipPage>();
+        view.sitAndGoView = Page(root, "SitAndGoView");
+        view.sitAndGo = view.sitAndGoView.AddComponent<SitAndGoPage>();
+        view.weeklyChampionshipView = Page(root, "WeeklyChampionshipView");
+        view.weekly = view.weeklyChampionshipView.AddComponent<WeeklyChampionshipPage>();
+        view.weekly.Build();
+
+        view.competitionClosed = Centered(root, "CompetitionClosed", 0, 0, 1200, 200);
+        Panel(view.competitionClosed);
+        Label(Fill(view.competitionClosed, "Text", 32, 16), "", HeadingSize, UiArt.Secondary);
+        view.competitionClosed.SetActive(false);
+        root.SetActive(true);
+        return canvas;
+    }
+
+    private static Button Tab(SceneObject root, string name, float x, CompetitionView view, CompetitionRules.Tab tab)
+    {
+        var obj = Centered(root, name, x, 370, 440, 80);
+        var bg = Image(obj, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised, ImageType.Sliced);
+        Label(Fill(obj, "Text"), "", HeadingSize, UiArt.Text, bold: true);
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = bg;
+        button.OnClick.AddListener(() => view.SwitchButton(tab));
+        return button;
+    }
+
+    private static SceneObject Page(SceneObject root, string name)
+    {
+        var page = Centered(root, name, 0, -80, 1920, 820);
+        page.SetActive(false);
+        return page;
+    }
+
+    /// <summary>One raised row panel at position i of a page.</summary>
+    public static SceneObject Row(SceneObject page, string name, int i)
+    {
+        var row = Centered(page, name, 0, PageTop - i * RowStep, RowWidth, RowHeight);
+        Image(row, UiArt.CommonPackage, UiArt.PanelRaised, UiArt.Raised, ImageType.Sliced);
+        return row;
+    }
+
+    public static Text Cell(SceneObject row, string name, float x, float width, int size, Color color, bool bold = false, TextAnchor anchor = TextAnchor.MiddleLeft) =>
+        Label(Centered(row, name, x, 0, width, RowHeight - 16), "", size, color, bold, anchor);
+
+    public static string L(string key) => LocalizedText.Get(key) is { Length: > 0 } text ? text : key;
+
+    public static string Money(ulong amount) => NumberFormatter.ValueToStringAddCommaMoney(amount, true);
+
+    public static string Clock(float t)
+    {
+        var d = Timer.GetCountDownTime(t);
+        return d.Length == 6 ? $"{d[0]}{d[1]}:{d[2]}{d[3]}:{d[4]}{d[5]}" : "";
+    }
+}
+
+/// <summary>The tournament lobby: which page shows, the tab captions and the way back to the hall.</summary>
+public sealed class CompetitionView : Component
+{
+    public static readonly Color selected = Color.FromBytes(255, 238, 240);
+    public static readonly Color unSelected = Color.FromBytes(197, 194, 224);
+
+    public Text? title;
+    public SceneObject? championshipView, sitAndGoView, weeklyChampionshipView, moveImage, competitionClosed;
+    public Button? championshipButton, sitAndGoButton, weeklyChampionshipButton;
+    public DailyChampionshipPage? daily;
+    public SitAndGoPage? sitAndGo;
+    public WeeklyChampionshipPage? weekly;
+    public CompetitionRules.Tab shown { get; private set; } = CompetitionRules.Tab.Daily;
+    private CompetitionRules.Tab _pending;
+
+    protected override void Start()
+    {
+        ChampionshipManager.Instance.RequstChampionshipTicks();
+        SetLocalizationText();
+        Invoke(InitCompetitionView, 0);
+    }
+
+    private static Login.Http.LoginResult? Reply => Login.Auth.LoginManager.Instance?.loginResult;
+    private static bool DailyClosed => Reply?.championship_daily_closed == "1";
+    private static bool SitAndGoClosed => Reply?.konckout_closed == "1";
+    private static bool WeeklyClosed => Reply?.championship_weekly_closed == "1";
+
+    public void SetLocalizationText()
+    {
+        if (title != null) title.Value = CompetitionScene.L("championship_title_top");
+        Caption(championshipButton, "championship_btn_list");
+        Caption(sitAndGoButton, "elimination");
+        Caption(weeklyChampionshipButton, "championship_btn_list2");
+        if (competitionClosed?.GetComponentInChildren<Text>() is { } closed) closed.Value = CompetitionScene.L("championship_lock");
+    }
+
+    private static void Caption(Button? button, string key)
+    {
+        if (button?.SceneObject.Find("Text")?.GetComponent<Text>() is { } text) text.Value = CompetitionScene.L(key);
+    }
+
+    public void InitCompetitionView()
+    {
+        var m = ChampionshipManager.Instance;
+        var neighbours = TableContext.Instance.Neighbours;
+        var tab = CompetitionRules.FirstTab(DailyClosed, m.roomType, neighbours.DailyTaskViewType, false);
+        if (!DailyClosed) m.roomType = 0;
+        SwitchButton(tab);
+        neighbours.RestVtype();
+    }
+
+    /// <summary>The highlight moves at once; the page follows a quarter of a second later.</summary>
+    public void SwitchButton(CompetitionRules.Tab tab)
+    {
+        var button = ButtonOf(tab);
+        if (moveImage != null && button != null)
+            moveImage.RectTransform.AnchoredPosition = button.SceneObject.RectTransform.AnchoredPosition + new System.Numerics.Vector2(0, -52);
+        _pending = tab;
+        Invoke(() => ShowVisibleView(_pending), 0.25f);
+    }
+
+    private Button? ButtonOf(CompetitionRules.Tab tab) => tab switch
+    {
+        CompetitionRules.Tab.Daily => championshipButton,
+        CompetitionRules.Tab.SitAndGo => sitAndGoButton,
+        _ => weeklyChampionshipButton,
+    };
+
+    public void ShowVisibleView(CompetitionRules.Tab tab)
+    {
+        shown = tab;
+        var closed = tab switch
+        {
+            CompetitionRules.Tab.Daily => DailyClosed,
+            CompetitionRules.Tab.SitAndGo => SitAndGoClosed,
+            _ => WeeklyClosed,
+        };
+        competitionClosed?.SetActive(closed);
+        championshipView?.SetActive(tab == CompetitionRules.Tab.Daily && !closed);
+        sitAndGoView?.SetActive(tab == CompetitionRules.Tab.SitAndGo && !closed);
+        weeklyChampionshipView?.SetActive(tab == CompetitionRules.Tab.Weekly && !closed);
+        foreach (var t in new[] { CompetitionRules.Tab.Daily, CompetitionRules.Tab.SitAndGo, CompetitionRules.Tab.Weekly })
+            if (ButtonOf(t)?.SceneObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.Color = t == tab ? selected : unSelected;
+    }
+
+    public void BackHall() => SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.hallSceneName);
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (Orvel.Ui.Popups.PopupsManager.Instance?.Remove() != true) BackHall();
+    }
+}
+
+/// <summary>Signs up or enters by the rules of the row's state; a ticket is spent before chips.</summary>
+internal static class SignUpFlow
+{
+    public static void Press(ChampionshipListInfo.ChampionshipInfo info, float t, bool weekly)
+    {
+        var m = ChampionshipManager.Instance;
+        switch (CompetitionRules.Pressed(info.isRegisted, t, weekly))
+        {
+            case CompetitionRules.Press.Enter:
+                m.championshipType = info.field_type;
+                RoomManager.Instance.EnterRoomDelaySidown(weekly ? (byte)18 : (byte)17, info.field_id);
+                break;
+            case CompetitionRules.Press.SignUp:
+                if (m.GetTicksCount(info.field_type) >= 1) m.ChampionshipApply(info.field_id, 1);
+                else if (LocalPlayer.Instance.GameChips < info.fee) m.NoEnouchMoney();
+                else m.ChampionshipApply(info.field_id, 0);
+                break;
+        }
+    }
+
+    /// <summary>A sign-up answer marks its championship in the held list and sets its count.</summary>
+    public static void Apply(ChampionshipListInfo? list)
+    {
+        if (ChampionshipManager.Instance.championshipApplyInfo is not { } answer || list == null) return;
+        foreach (var row in list.championships)
+            if (row.field_id == answer.field_id)
+            {
+                row.player_num = answer.apply_num;
+                row.isRegisted = true;
+                return;
+            }
+    }
+}
