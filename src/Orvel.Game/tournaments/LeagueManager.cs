@@ -111,7 +111,9 @@ public sealed class LeagueManager : Singleton<LeagueManager>
     public bool IsOpen() => leagueActivity != null && LoginLeagueFlag();
 
     /// <summary>The settings row: the league runs and the player has reached its opening level.</summary>
-    public bool IsOpenForPlayer() => IsOpen() && LocalPlayer.Instance.Level >= leagueActivity!.min_openLevel;
+    public bool IsOpenForPlayer() => IsOpen() && ReachesOpenLevel();
+
+    private bool ReachesOpenLevel() => leagueActivity is { } season && (season.min_openLevel == 0 || LocalPlayer.Instance.Level >= season.min_openLevel);
 
     // ---- requests ----
 
@@ -167,7 +169,8 @@ public sealed class LeagueManager : Singleton<LeagueManager>
     {
         if (cmd is (< SocketServer.SERVER_COMMAND_LEAGUE_INFO_RESULT or > SocketServer.SERVER_COMMAND_LEAGUE_LEVEL_DATA_RESULT)
             and not SocketServer.SERVER_COMMAND_USER_SETTING_STATUS_MSG) return;
-        if (FeatureManager.Instance.Unavailable(FeatureType.league, (int)LocalPlayer.Instance.Level)) return;
+        if (FeatureManager.Instance.GetFeature(FeatureType.league) != null
+            && FeatureManager.Instance.Unavailable(FeatureType.league, (int)LocalPlayer.Instance.Level)) return;
         var player = LocalPlayer.Instance;
         switch (record)
         {
@@ -303,14 +306,15 @@ public sealed class LeagueManager : Singleton<LeagueManager>
             NormalTipMessage.ShowNormalTipMessage(UiText.Localize("League_disEnable"));
             return;
         }
-        if (LocalPlayer.Instance.Level >= leagueActivity!.min_openLevel)
+        if (ReachesOpenLevel())
         {
+            Tournaments.LeagueMainView.Register();
             var info = new PopupInfo { type = PopupType.LeagueMain, isQueue = true };
             info.ResetApplyScenes_NoInLogin();
             PopupsManager.Instance?.Add(info);
             return;
         }
-        NormalTipMessage.ShowNormalTipMessage(LocalizedText.Format("League_levelLow", leagueActivity.min_openLevel));
+        NormalTipMessage.ShowNormalTipMessage(LocalizedText.Format("League_levelLow", leagueActivity!.min_openLevel));
         PlayEffectEvent?.Invoke();
     }
 

@@ -219,3 +219,45 @@ public class LeagueManagerTests
         Assert.Equal(1, league.LeagueIconFlag);
     }
 }
+
+public class LeagueMainViewTests
+{
+    [Theory]
+    [InlineData(100UL, 150UL, 200UL, 0.5f)]
+    [InlineData(100UL, 100UL, 100UL, 0f)] // an empty range
+    [InlineData(100UL, 50UL, 200UL, 0f)]  // below the range
+    [InlineData(100UL, 250UL, 200UL, 1f)]
+    public void The_progress_is_the_share_of_the_level_range_and_zero_for_an_empty_one(ulong start, ulong current, ulong end, float share) =>
+        Assert.Equal(share, LeagueMainView.Progress(start, current, end), 3);
+
+    [Fact]
+    public void The_first_three_stand_on_the_podium_and_the_own_row_is_found_in_the_rest()
+    {
+        var rows = Enumerable.Range(1, 6).Select(i => new LeagueRankUnitData { rank = i, uid = (uint)i }).ToList();
+        var (podium, rest, me) = LeagueMainView.Split(rows, 5);
+        Assert.Equal([1, 2, 3], podium.Select(r => r.rank));
+        Assert.Equal([4, 5, 6], rest.Select(r => r.rank));
+        Assert.Equal(1, me);
+        Assert.Equal(-1, LeagueMainView.Split(rows, 2).Me); // on the podium
+        Assert.Equal((2, 0), (LeagueMainView.Split(rows[..2], 9).Podium.Count, LeagueMainView.Split(rows[..2], 9).Others.Count));
+    }
+
+    [Fact]
+    public void The_halls_league_entry_opens_the_main_dialog_through_the_manager_only_while_the_season_is_held()
+    {
+        using var host = new ClientHost();
+        host.ExpectLog(LogLevel.Warning, "");
+        LocalizedText.Lookup = key => key;
+        var league = LeagueManager.Instance;
+        league.Send = _ => { };
+        league.LoginLeagueFlag = () => true;
+        var links = new Orvel.Lobby.Hall.HallLinks();
+        links.OpenLeagueMainView(); // no season yet: a notice only
+        Assert.False(Orvel.Ui.Popups.PopupFactory.HasShowFunction(Orvel.Ui.Popups.PopupType.LeagueMain)
+            && Orvel.Ui.Popups.PopupsManager.Instance?.waitQueue.Exists(i => i.type == Orvel.Ui.Popups.PopupType.LeagueMain) == true);
+        league.SocketDataDecodeCompleted(16668, new LeagueActivity { level = 2, max_openLevel = 21, min_openLevel = 0 });
+        links.OpenLeagueMainView();
+        host.StepFrames(3);
+        Assert.NotNull(host.Engine.Scenes.FindComponent<LeagueMainView>());
+    }
+}
