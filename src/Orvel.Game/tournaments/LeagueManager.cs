@@ -54,6 +54,13 @@ public sealed class LeagueManager : Singleton<LeagueManager>
     /// <summary>Whether the HTTP login reply opened the league; read from the login manager when not replaced.</summary>
     public Func<bool> LoginLeagueFlag = static () => Login.Auth.LoginManager.Instance?.loginResult?.league_flag == 1;
 
+    // The season's times are class-wide on the record; each client starts without them.
+    static LeagueManager() => SingletonManager.TrackStaticState(static () =>
+    {
+        LeagueActivity.startTime = LeagueActivity.endTime = LeagueActivity.systemTime = 0;
+        LeagueActivity.duration = 0;
+    });
+
     public LeagueManager()
     {
         var d = PacketDataManager.Instance.Decoders;
