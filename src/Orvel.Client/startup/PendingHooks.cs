@@ -20,9 +20,6 @@ public static class PendingHooks
         "RoomHudSources.ShowSlotView",
         "RoomHudSources.ShowStoreView",
         "SettingLinks.ClearActivityData",
-        "SettingLinks.IsLeagueOpenForPlayer",
-        "SettingLinks.LeagueClear",
-        "SettingLinks.LeagueFirstEffectClear",
         "SettingLinks.ResetRechargeSkin",
         "SettingLinks.ValentineActivityInvalid",
         "SettingLinks.ValentineClearCache",
@@ -31,8 +28,6 @@ public static class PendingHooks
         "TableNeighbours.ShowSlotView",
         "TableViewNeighbours.ClickGuessCardsBtn",
         "TableViewNeighbours.GuessCardsMaxBuyinLimit",
-        "TableViewNeighbours.LeagueHeadIcon",
-        "TableViewNeighbours.LeagueIconFlag",
         "TableViewNeighbours.ShowInviteView",
     ];
 }

@@ -223,6 +223,7 @@ public sealed partial class GameLobby : IDisposable
             _userOfConnection[connectionId] = userId;
             _connectionOfUser[userId] = connectionId;
             var after = DailyRewardsAtLogin(p);
+            after.AddRange(LeagueAfterLogin(userId));
             NoteLogin(userId);
             Template = template;
             p.Sex = Store.SexOf(userId) ?? template.Sex;
@@ -293,6 +294,7 @@ public sealed partial class GameLobby : IDisposable
                 ActivityMessages.RequestCheckInConfig => Send(userId, ActivityMessages.CheckInConfig, CheckInCalendar(userId)),
                 ActivityMessages.RequestCheckInAward => Requests.Uint(body) is { } days ? ClaimCheckIn(p, days) : ErrorCodes.Unsupported,
                 ActivityMessages.RequestChallengeData => Send(userId, ActivityMessages.ChallengeData, ActivityMessages.Challenges(ServerSeconds, OpenChallenges(userId))),
+                _ when ServesLeague(command) => HandleLeague(userId, command),
                 _ when Inventory.Serves(command) => Inventory.Handle(p, command, body, room, ServerSeconds, SendTo),
                 _ when LobbyDesk.Serves(command) => Desk.Handle(userId, command, body, ServerSeconds, (c, m) => Send(userId, c, m)),
                 TableExtras.RequestTip => Extras.Tip(room, p),

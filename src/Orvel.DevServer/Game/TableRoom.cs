@@ -299,7 +299,11 @@ internal sealed class TableRoom
         foreach (var r in settled.Results)
         {
             var p = _lobby.Profile(r.UserId);
-            if (r.Won > 0) p.Win++;
+            if (r.Won > 0)
+            {
+                p.Win++;
+                _lobby.LeagueHandWon(r.UserId);
+            }
             else if (r.Folded) p.Discard++;
             else p.Lose++;
             var exp = (byte)(r.Won > 0 ? 2 : 1);

@@ -297,7 +297,11 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
             case SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END_DATA when objectStruct is ActivityEndData end:
                 if (!ServerJson.TryParseObject(end.jsonString, out var root, out var error))
                     PlatformLog.Warning("Activity award message dropped: " + error);
-                else ActivitySkinManager.Instance.AwardMessage(root);
+                else
+                {
+                    ActivitySkinManager.Instance.AwardMessage(root);
+                    Tournaments.LeagueManager.Instance.ParseSummary(root);
+                }
                 break;
         }
     }

@@ -111,7 +111,7 @@ public class HallLinks
     public virtual void ShowPackageView() => Request(PopupType.PackageView, closeByButton: true, entry: true);
     public virtual void ShowSettingView() => Setting.ShowSettingView();
     public virtual void EnterBigSlotScene() => FeatureNotice.Show();
-    public virtual void OpenLeagueMainView() => Request(PopupType.LeagueMain, entry: true);
+    public virtual void OpenLeagueMainView() => Tournaments.LeagueManager.Instance.OpenLeagueMainView();
     public virtual bool isDisplayGuessCards => true;
     public virtual void ClickGuessCardsBtn() => FeatureNotice.Show();
     public virtual void EnterMultipleGuessCard() => FeatureNotice.Show();

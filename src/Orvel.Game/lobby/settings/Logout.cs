@@ -32,7 +32,7 @@ public static class Logout
         links.ClearActivityData();
         links.ResetRechargeSkin();
         LocalPlayer.ResetUserInfoEx(LocalPlayer.Instance.UserEx);
-        links.LeagueClear();
+        Tournaments.LeagueManager.Instance.Clear();
         links.ValentineActivityInvalid();
     }
 }
@@ -47,7 +47,7 @@ public static class CacheCleaner
         var links = SettingLinks.Current;
         links.ValentineClearCache();
         links.WorldCupClearCache();
-        links.LeagueFirstEffectClear();
+        Tournaments.LeagueManager.FirstEffectClear();
         DeleteCacheFolder(AppFolders.Current.PersistentDataPath);
     }
 

@@ -14,19 +14,14 @@ public class SettingLinks
 
     public static SettingLinks Current { get => current ??= new SettingLinks(); set => current = value; }
 
-    /// <summary>The league row shows when a league activity runs and the player's level reaches its opening level.</summary>
-    public virtual bool IsLeagueOpenForPlayer() => false;
-
     // Logout: what each feature forgets of the account.
     public virtual void ClearActivityData() { }
     public virtual void ResetRechargeSkin() { }
-    public virtual void LeagueClear() { }
     public virtual void ValentineActivityInvalid() { }
 
-    // Clearing the cache: the first-visit flags of the seasonal events and the league's entry animation.
+    // Clearing the cache: the first-visit flags of the seasonal events.
     public virtual void ValentineClearCache() { }
     public virtual void WorldCupClearCache() { }
-    public virtual void LeagueFirstEffectClear() { }
 
     /// <summary>The new-user tutorial's table.</summary>
     public virtual void NewUserTutorialEnter() => FeatureNotice.Show();

@@ -188,7 +188,7 @@ public sealed partial class SettingView : BaseView
         vipOptionObj?.SetActive(show);
     }
 
-    public void ShowLeague() => leagueObj?.SetActive(SettingLinks.Current.IsLeagueOpenForPlayer());
+    public void ShowLeague() => leagueObj?.SetActive(Tournaments.LeagueManager.Instance.IsOpenForPlayer());
 
     public void ShowLoginType()
     {

@@ -93,6 +93,10 @@ public sealed partial class LoginManager
         player.NickName = record.NickName;
         player.VipFlag = record.VipFlag;
         player.LeagueLevel = record.LeagueLevel;
+        var league = Tournaments.LeagueManager.Instance;
+        league.LeagueIconFlag = record.LeagueLevel != 0 ? (byte)1 : (byte)0;
+        // The league is open only while its season record is held: ask for it once the socket is logged in.
+        if (league.LoginLeagueFlag()) league.SendRequireRankInfo(Tournaments.LeagueManager.LeagueRequireType.LeagueInfo);
     }
 
     /// <summary>Where a login without a table goes: on to the hall, or back into the guess-card game.</summary>

@@ -101,7 +101,7 @@ public sealed class OtherPlayerView : Component
         operationPlayerView?.SetActive(AtTable);
         if (playerLeagueLv != null)
         {
-            var icon = info.LeagueLevel != 0 ? TableViewNeighbours.Current.LeagueHeadIcon(info.LeagueLevel) : null;
+            var icon = info.LeagueLevel != 0 ? Tournaments.LeagueManager.Instance.GetIcon(info.LeagueLevel, Tournaments.LeagueConfigAsset.headIcon) : null;
             playerLeagueLv.SetActive(icon != null);
         }
         playerIconEdge?.SceneObject.SetActive(info.LeagueLevel == 0);

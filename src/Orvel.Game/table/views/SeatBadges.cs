@@ -114,7 +114,7 @@ public sealed class LeagueRoomPlayerIcon : Component
 
     public void Show(ushort value)
     {
-        if (TableViewNeighbours.Current.LeagueHeadIcon(value) is not { } name) return;
+        if (Tournaments.LeagueManager.Instance.GetIcon(value, Tournaments.LeagueConfigAsset.headIcon) is not { } name) return;
         var sprite = TableArt.GetSprite(UiArt.SpriteAssetPackage, name);
         if (sprite == null || GetComponent<Image>() is not { } image) return;
         level = value;

@@ -34,9 +34,6 @@ public class TableViewNeighbours
     // ---- tournaments and league ----
     /// <summary>The user id of the last tournament winner; 0 when none is known.</summary>
     public virtual uint LastWinnerUid => 0;
-    public virtual bool LeagueIconFlag => false;
-    /// <summary>The head-icon sprite of a league level, or null when the catalogue has none.</summary>
-    public virtual string? LeagueHeadIcon(ushort level) => null;
 
     // ---- gifts, profiles, friends ----
     public virtual void ShowInviteView() { }

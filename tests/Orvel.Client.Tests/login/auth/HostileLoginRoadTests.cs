@@ -13,6 +13,7 @@ public class HostileLoginRoadTests
     {
         using var rig = new LoginRig();
         rig.Server.GameSocket.Player = Orvel.DevServer.Socket.TestPlayer.Default with { City = city };
+        rig.Server.Lobby.LeagueOpen = false; // no season record: the level is the login record's alone
 
         rig.GuestToHall();
 

@@ -1,0 +1,250 @@
+using System.Globalization;
+using System.Numerics;
+using Orvel.Art;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Lobby.Settings;
+using Orvel.Model;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+using static Orvel.Ui.Widgets.UiKit;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Tournaments;
+
+/// <summary>The league's main dialog (175): the player's own group with its zones, and the all-server top with its
+/// podium, behind two tabs; the countdown to the end of play.</summary>
+public sealed class LeagueMainView : Component
+{
+    public const string AssetName = LeagueManager.LeagueMainView;
+    public const string Package = "leaguemainview";
+    public const float W = 1280, H = 900, RowH = 44, ListW = 1120;
+
+    public Text? title, levelTxt, pointsTxt, timeTxt, stateTxt;
+    public Image? medal, progress;
+    public SceneObject? myPage, allPage, myContent, allContent;
+    public Button? myTab, allTab, close;
+    public Text?[] podiumNames = new Text?[3], podiumPoints = new Text?[3];
+    /// <summary>The page shown: 0 own group, 1 all-server.</summary>
+    public int page;
+    /// <summary>List position of the own row in the all-server list after the podium; -1 when absent.</summary>
+    public int m_index = -1;
+
+    /// <summary>Tier colours of the medals, lowest first.</summary>
+    public static readonly Color[] TierColors =
+    [
+        Color.Hex("#B87333"), Color.Hex("#C0C7D1"), Color.Hex("#E8B64C"), Color.Hex("#7FD1C7"),
+        Color.Hex("#6FB7FF"), Color.Hex("#B57BFF"), Color.Hex("#FF6B5A"),
+    ];
+
+    private static readonly Color UpRow = Color.Hex("#17402D"), DownRow = Color.Hex("#47201E"), MeRow = Color.Hex("#3A3220");
+    private static readonly Color[] DividerColors = [Color.Hex("#2FA66A"), Color.Hex("#A3ACBA"), Color.Hex("#C8453B")];
+
+    public static void Register() => ScaledPopup.Register(AssetName, Package, Build, PopupType.LeagueMain, Show);
+
+    public static void Show(PopupInfo info) => ScaledPopup.Show(AssetName, Package, info);
+
+    public static Color TierColor(ushort level) => TierColors[Math.Clamp((level - 1) / LeagueLevelIcon.LevelsPerTier, 0, TierColors.Length - 1)];
+
+    protected override void Start()
+    {
+        var league = LeagueManager.Instance;
+        if (title != null) title.Value = UiText.Localize("League_title");
+        close?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
+        myTab?.OnClick.AddListener(() => Select(0));
+        allTab?.OnClick.AddListener(() => Select(1));
+        league.FreshEvent += Refresh;
+        league.FreshTimeEvent += FreshTime;
+        league.SendRequireRankInfo(LeagueManager.LeagueRequireType.MyRankingInfo);
+        league.SendRequireRankInfo(LeagueManager.LeagueRequireType.LevelInfo);
+        Select(0);
+        if (league.myLeagueInfo is { } mine) Refresh(mine);
+        if (league.worldRankInfo is { } world) Refresh(world);
+        FreshTime(LeagueActivity.endTime - league.SystemTime);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!LeagueManager.IsInstanceValid()) return;
+        LeagueManager.Instance.FreshEvent -= Refresh;
+        LeagueManager.Instance.FreshTimeEvent -= FreshTime;
+    }
+
+    public void Select(int which)
+    {
+        page = which;
+        myPage?.SetActive(which == 0);
+        allPage?.SetActive(which == 1);
+        if (which == 1 && LeagueManager.Instance.worldRankInfo == null)
+            LeagueManager.Instance.SendRequireRankInfo(LeagueManager.LeagueRequireType.AllRankingInfo);
+    }
+
+    public void FreshTime(float seconds)
+    {
+        if (timeTxt == null) return;
+        var left = TimeSpan.FromSeconds(Math.Max(0, seconds));
+        timeTxt.Value = LocalizedText.FormatText(UiText.Localize("League_djs"), "League_djs",
+            left.Days.ToString(CultureInfo.InvariantCulture), left.Hours.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>How far the points are into the level's range: 0 for an empty or inverted range or points outside it.</summary>
+    public static float Progress(ulong start, ulong current, ulong end) =>
+        end <= start || current < start ? 0 : current >= end ? 1 : (float)((double)(current - start) / (end - start));
+
+    public void Refresh(MyLeagueData data)
+    {
+        if (data.rankType == MyLeagueData.AllServer) ShowWorld(data);
+        else ShowOwn(data);
+    }
+
+    private void ShowOwn(MyLeagueData data)
+    {
+        var league = LeagueManager.Instance;
+        var level = data.level != 0 ? data.level : LocalPlayer.Instance.LeagueLevel;
+        if (levelTxt != null) levelTxt.Value = league.GetKey(level, LeagueConfigAsset.FullName);
+        if (medal != null) medal.Color = TierColor(Math.Max((ushort)1, level));
+        if (stateTxt != null)
+        {
+            stateTxt.Value = data.err switch { 0 => "", 1 => UiText.Localize("League_summaryNotice"), 2 => UiText.Localize("League_waitForStart"), _ => "" };
+            stateTxt.SceneObject.SetActive(data.err != 0 || data.leagueGroupId == 0);
+            if (data.err == 0 && data.leagueGroupId == 0) stateTxt.Value = UiText.Localize("League_nogroup");
+        }
+        if (pointsTxt != null)
+            pointsTxt.Value = data.curExp.ToString("N0", CultureInfo.InvariantCulture) + " / " + data.endExp.ToString("N0", CultureInfo.InvariantCulture);
+        if (progress != null) progress.FillAmount = Progress(data.startExp, data.curExp, data.endExp);
+        if (myContent == null) return;
+        Clear(myContent);
+        if (data.err != 0 || data.leagueGroupId == 0) return;
+        foreach (var row in league.ParseMyLeague(data) ?? []) AddRow(myContent, row, row.rank == data.rank && row.levelState != LeagueLevelState.Default);
+    }
+
+    private void ShowWorld(MyLeagueData data)
+    {
+        var rows = data.err == 0 ? data.leagueRankDatas : [];
+        var (podium, rest, me) = Split(rows, LocalPlayer.Instance.UserId);
+        m_index = me;
+        for (var i = 0; i < 3; i++)
+        {
+            var row = i < podium.Count ? podium[i] : null;
+            if (podiumNames[i] != null) podiumNames[i]!.Value = row?.nick ?? "";
+            if (podiumPoints[i] != null) podiumPoints[i]!.Value = row?.point.ToString("N0", CultureInfo.InvariantCulture) ?? "";
+        }
+        if (allContent == null) return;
+        Clear(allContent);
+        foreach (var row in rest) AddRow(allContent, row, row.uid == LocalPlayer.Instance.UserId);
+    }
+
+    /// <summary>The first three rows stand on the podium, the rest make the list; the own row's index in that list
+    /// (-1 when on the podium or absent).</summary>
+    public static (List<LeagueRankUnitData> Podium, List<LeagueRankUnitData> Others, int Me) Split(IReadOnlyList<LeagueRankUnitData> rows, uint me)
+    {
+        var podium = rows.Take(3).ToList();
+        var rest = rows.Skip(3).ToList();
+        return (podium, rest, rest.FindIndex(r => r.uid == me));
+    }
+
+    private static void Clear(SceneObject content)
+    {
+        foreach (var child in content.Children.ToList()) SceneObject.Destroy(child);
+    }
+
+    private static void AddRow(SceneObject content, LeagueRankUnitData row, bool isMe)
+    {
+        var cell = new SceneObject(row.levelState == LeagueLevelState.Default ? "Divider" : "Row", content);
+        cell.RectTransform.SizeDelta = new Vector2(ListW, row.levelState == LeagueLevelState.Default ? 36 : RowH);
+        if (row.levelState == LeagueLevelState.Default)
+        {
+            var color = DividerColors[Math.Clamp(row.rank, 0, 2)];
+            Image(Centered(cell, "Line", 0, 0, ListW, 3), UiArt.CommonPackage, UiArt.Button, color).RaycastTarget = false;
+            Image(Centered(cell, "TipsBg", 0, 0, 660, 40), UiArt.CommonPackage, UiArt.Pill, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;
+            Label(Centered(cell, "Tips", 0, 0, 640, 40), row.tips, SmallSize, color, bold: true);
+            return;
+        }
+        var fill = isMe ? MeRow : row.levelState switch { LeagueLevelState.Up => UpRow, LeagueLevelState.Down => DownRow, _ => UiArt.Raised };
+        Image(cell, UiArt.CommonPackage, UiArt.Button, fill, ImageType.Sliced).RaycastTarget = false;
+        var rankColor = row.levelState switch { LeagueLevelState.Up => UiArt.Positive, LeagueLevelState.Down => UiArt.Negative, _ => UiArt.Text };
+        Label(Centered(cell, "Rank", -ListW / 2 + 60, 0, 90, RowH), row.rank.ToString(CultureInfo.InvariantCulture), BodySize, rankColor, bold: true);
+        Medal(cell, -ListW / 2 + 150, 0, 38, TierColor(Math.Max((ushort)1, row.level)));
+        var nick = Label(Centered(cell, "Nick", -60, 0, 560, RowH), row.nick, BodySize, isMe ? UiArt.Accent : UiArt.Text, anchor: Engine.Text.TextAnchor.MiddleLeft);
+        nick.SupportRichText = false; // peers choose their nicknames
+        Label(Centered(cell, "Points", ListW / 2 - 150, 0, 260, RowH), row.point.ToString("N0", CultureInfo.InvariantCulture), BodySize, UiArt.Accent,
+            anchor: Engine.Text.TextAnchor.MiddleRight);
+    }
+
+    private static SceneObject Build(SceneObject? parent)
+    {
+        UiArt.Register();
+        var root = LobbyKit.Dialog(AssetName, parent, W, H);
+        var view = root.AddComponent<LeagueMainView>();
+        view.title = TitleBar(root, W, H, "");
+        view.close = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);
+        view.myTab = SecondaryButton(root, "MyTab", -200, H / 2 - 130, 360, UiText.Localize("League_myLeague"));
+        view.allTab = SecondaryButton(root, "AllTab", 200, H / 2 - 130, 360, UiText.Localize("League_allServer"));
+
+        var my = view.myPage = Centered(root, "MyLeagueView", 0, -70, W - 80, H - 240);
+        var header = Centered(my, "Header", 0, (H - 240) / 2 - 60, W - 80, 110);
+        view.medal = Medal(header, -(W - 80) / 2 + 70, 0, 96, TierColors[0]);
+        view.levelTxt = Label(Centered(header, "Level", -200, 22, 520, 50), "", TitleSize, UiArt.Accent, bold: true, anchor: Engine.Text.TextAnchor.MiddleLeft);
+        var bar = Centered(header, "Progress", -200, -28, 520, 22);
+        Image(bar, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
+        view.progress = Image(Fill(bar, "Fill"), UiArt.CommonPackage, UiArt.Pill, UiArt.Positive, ImageType.Filled);
+        view.progress.FillMethod = FillMethod.Horizontal;
+        view.progress.FillAmount = 0;
+        view.pointsTxt = Label(Centered(header, "Points", 250, -28, 320, 40), "", SmallSize, UiArt.Secondary, anchor: Engine.Text.TextAnchor.MiddleLeft);
+        view.timeTxt = Label(Centered(header, "Time", (W - 80) / 2 - 160, 22, 300, 44), "", BodySize, UiArt.Text, anchor: Engine.Text.TextAnchor.MiddleRight);
+        view.stateTxt = Label(Centered(my, "State", 0, -40, W - 200, 80), "", BodySize, UiArt.Secondary);
+        view.myContent = List(Centered(my, "List", 0, -70, W - 80, H - 380), "LeagueList");
+
+        var all = view.allPage = Centered(root, "AllLeagueView", 0, -70, W - 80, H - 240);
+        var stage = Centered(all, "Stage", 0, (H - 240) / 2 - 110, W - 80, 210);
+        float[] xs = [0, -300, 300], heights = [160, 136, 120];
+        for (var i = 0; i < 3; i++)
+        {
+            var step = Centered(stage, "Top" + (i + 1), xs[i], -105 + heights[i] / 2, 260, heights[i]);
+            Image(step, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
+            Medal(stage, xs[i], -105 + heights[i] + 36, 64, TierColors[TierColors.Length - 1 - i]);
+            Label(Centered(step, "Place", 0, heights[i] / 2 - 26, 60, 40), (i + 1).ToString(CultureInfo.InvariantCulture), TitleSize, UiArt.Accent, bold: true);
+            view.podiumNames[i] = Label(Centered(step, "Nick", 0, -6, 250, 36), "", SmallSize, UiArt.Text);
+            view.podiumNames[i]!.SupportRichText = false;
+            view.podiumPoints[i] = Label(Centered(step, "Points", 0, -36, 250, 30), "", SmallSize, UiArt.Accent);
+        }
+        view.allContent = List(Centered(all, "List", 0, -130, W - 80, H - 500), "AllLeagueList");
+        all.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A medal: a disc in the tier's colour inside a gold ring with a star; the disc is returned to be tinted.</summary>
+    public static Image Medal(SceneObject parent, float x, float y, float size, Color tier)
+    {
+        var medal = Centered(parent, "Medal", x, y, size, size);
+        var disc = Image(Centered(medal, "Disc", 0, 0, size * 0.86f, size * 0.86f), UiArt.CommonPackage, UiArt.Pill, tier, ImageType.Sliced);
+        disc.RaycastTarget = false;
+        Image(medal, UiArt.CommonPackage, UiArt.Ring, UiArt.Accent).RaycastTarget = false;
+        Image(Centered(medal, "Star", 0, 0, size * 0.5f, size * 0.5f), UiArt.CommonPackage, UiArt.Star, UiArt.Dark.WithAlpha(0.7f)).RaycastTarget = false;
+        return disc;
+    }
+
+    private static SceneObject List(SceneObject area, string name)
+    {
+        area.Name = name;
+        area.AddComponent<RectMask2D>();
+        var content = new SceneObject("Content", area);
+        var crt = content.RectTransform;
+        crt.AnchorMin = new Vector2(0, 1);
+        crt.AnchorMax = new Vector2(1, 1);
+        crt.Pivot = new Vector2(0.5f, 1);
+        crt.SizeDelta = Vector2.Zero;
+        var layout = content.AddComponent<VerticalLayoutGroup>();
+        layout.Spacing = 4;
+        layout.ChildControlWidth = layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
+        layout.ChildAlignment = Engine.Text.TextAnchor.UpperCenter;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = area.AddComponent<ScrollRect>();
+        scroll.Content = crt;
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Clamped;
+        return content;
+    }
+}
