@@ -21,7 +21,6 @@ public static class PendingHooks
         "RoomHudSources.ShowFlashSale",
         "RoomHudSources.ShowJackpotView",
         "RoomHudSources.ShowSlotView",
-        "RoomHudSources.ShowStoreView",
         "RoomHudSources.SitAndGoRefund",
         "SettingLinks.ClearActivityData",
         "SettingLinks.IsLeagueOpenForPlayer",
