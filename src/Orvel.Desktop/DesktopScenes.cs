@@ -29,6 +29,7 @@ public static class DesktopScenes
         Scenes.Periphery.PeripheryScenes.Register(engine);
         Scenes.Activities.ActivityScenes.Register(engine);
         Scenes.ProfileShow.ProfileScenes.Register(engine);
+        Scenes.StoreShow.StoreScenes.Register(engine);
         Scenes.Social.SocialScenes.Register(engine);
         Scenes.LobbyHelp.LobbyHelpScenes.Register(engine);
     }

@@ -27,6 +27,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.Periphery.PeripheryScenes.Stages,
         .. Scenes.Activities.ActivityScenes.Stages,
         .. Scenes.ProfileShow.ProfileScenes.Stages,
+        .. Scenes.StoreShow.StoreScenes.Stages,
         .. Scenes.Social.SocialScenes.Stages,
         .. Scenes.LobbyHelp.LobbyHelpScenes.Stages,
         .. Scenes.HallShowScene.Stages,

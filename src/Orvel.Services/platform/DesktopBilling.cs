@@ -68,7 +68,9 @@ public sealed class DesktopBilling
     private AMFManager? Amf()
     {
         var amf = AMFManager.Instance;
-        if (amf == null || amf == _listening) return amf;
+        // Without a server address there is no store to buy from.
+        if (amf == null || !Uri.TryCreate(AmfBindings.Session.GetAmfUrl(), UriKind.Absolute, out _)) return null;
+        if (amf == _listening) return amf;
         if (_listening != null) _listening.AmfCallbackDelegate -= OnAnswer;
         amf.AmfCallbackDelegate += OnAnswer;
         _listening = amf;
