@@ -79,7 +79,7 @@ public sealed class OrvelHoldem : Component
             FileManager.Instance?.Init();
             CrashLog.Instance?.Init();
             AndroidIAP.Instance.Init();
-            StoreWiring.AddPurchaseCallback(SceneObject);
+            StoreWiring.AddPurchaseCallback();
             Configs.Instance?.Read();
             return Until(() => Configs.isFinished);
         },

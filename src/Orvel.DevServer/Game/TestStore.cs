@@ -19,6 +19,12 @@ public sealed class TestStore(GameLobby lobby)
 
     private AccountStore Store => lobby.Store;
 
+    /// <summary>Test hook: how many of a player's orders were credited.</summary>
+    public int CreditedOrders(uint userId) => Store.CreditedOrders(userId);
+
+    /// <summary>Test hook: the last receipt handed out and its signature.</summary>
+    public (string Receipt, string Signature)? LastOrder { get; private set; }
+
     /// <summary>A package by product id: an edition's id ends in "chips1" … "chips6" or "coins1" … "coins6".</summary>
     public static StorePackage? Find(string productId)
     {
@@ -36,10 +42,10 @@ public sealed class TestStore(GameLobby lobby)
     {
         gateway.Register("OrvelTestStore.inventory", c => new Dictionary<string, object?>
         {
-            ["returnNo"] = 0, ["returnMsg"] = "", ["products"] = Inventory(c.Arguments.Count > 1 && c.Arguments[1] is List<object?> ids ? ids.OfType<string>() : []),
+            ["returnNo"] = 0, ["returnMsg"] = "", ["products"] = Inventory(c.Arguments.Count > 0 && c.Arguments[0] is List<object?> ids ? ids.OfType<string>() : []),
         });
-        gateway.Register("OrvelTestStore.order", c => lobby.Locked(() => Order(c.UserId, c.Text(1) ?? "")));
-        gateway.Register("OrvelTestStore.redeem", c => lobby.Locked(() => Redeem(c.UserId, c.Text(1) ?? "", c.Text(2) ?? "")));
+        gateway.Register("OrvelTestStore.order", c => lobby.Locked(() => Order(c.UserId, c.Text(0) ?? "")));
+        gateway.Register("OrvelTestStore.redeem", c => lobby.Locked(() => Redeem(c.UserId, c.Text(0) ?? "", c.Text(1) ?? "")));
     }
 
     /// <summary>The price list in the plug-in's shape for the ids asked about; ids it does not sell are left out.</summary>
@@ -56,9 +62,11 @@ public sealed class TestStore(GameLobby lobby)
         var orderId = "T" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
         Store.AddOrder(orderId, userId, productId, lobby.Now);
         var receipt = string.Join('|', orderId, userId.ToString(CultureInfo.InvariantCulture), productId);
+        var signature = Sign(Store.StoreKey(), receipt);
+        LastOrder = (receipt, signature);
         return new Dictionary<string, object?>
         {
-            ["returnNo"] = 0, ["returnMsg"] = "", ["orderId"] = orderId, ["receipt"] = receipt, ["signature"] = Sign(Store.StoreKey(), receipt),
+            ["returnNo"] = 0, ["returnMsg"] = "", ["orderId"] = orderId, ["receipt"] = receipt, ["signature"] = signature,
         };
     }
 

@@ -34,8 +34,8 @@ public sealed class ProductIds : Singleton<ProductIds>
         return -1;
     }
 
-    /// <summary>The start-up hook.</summary>
-    public void Init() { }
+    /// <summary>The start-up hook: the shop's manager starts listening and its neighbours are wired.</summary>
+    public void Init() => StoreWiring.Init();
 
     public override void ChangeAccountResetData() { }
 }

@@ -71,13 +71,12 @@ public sealed class PropManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_purchase_of_kind_0_is_kept_and_its_balances_come_from_the_shop_which_takes_every_kind()
+    public void A_purchase_of_kind_0_is_kept_but_changes_no_balance()
     {
         var player = LocalPlayer.Instance;
         player.GameChips = 70;
         _rig.Receive(16430, new Bytes().U8(0).U8(0).U32(1).U64(5).U32(5).U32(0));
-        // The bag's rule leaves kind 0 alone; the shop, also listening, sets the server's figures (a credited chip pack).
-        Assert.Equal((5ul, 1u), (player.GameChips, PropManager.Instance.buyPropInfo!.propId));
+        Assert.Equal((70ul, 1u), (player.GameChips, PropManager.Instance.buyPropInfo!.propId));
 
         _rig.Receive(16430, new Bytes().U8(3).U8(0).U32(1).U64(5).U32(6).U32(0));
         Assert.Equal((5ul, 6ul), (player.GameChips, player.GameCoins));

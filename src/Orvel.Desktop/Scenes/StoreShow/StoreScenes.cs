@@ -24,6 +24,7 @@ public static class StoreScenes
     {
         Periphery.PeripheryScenes.Build("Hall");
         StoreWiring.Register();
+        StoreWiring.Init();
         var player = LocalPlayer.Instance;
         player.UserId = 100_001;
         player.GameChips = 1_250_000;
