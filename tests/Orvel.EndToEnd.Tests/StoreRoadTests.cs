@@ -28,7 +28,7 @@ public sealed class StoreRoadTests
             var view = scenes.FindComponent<StoreView>()!;
             road.WaitUntil(() => view.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 5);
             var first = scenes.FindComponent<ChipsView>()!.cells[0];
-            road.WaitUntil(() => first.priceText!.Value.Length > 0, "the price", 10);
+            road.WaitUntil(() => first.priceText!.Value == "$9.99", "the store's own price", 10);
             var chips = LocalPlayer.Instance.GameChips;
 
             road.Click(first.buyBtn!.SceneObject);

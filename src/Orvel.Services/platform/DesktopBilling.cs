@@ -115,7 +115,7 @@ public sealed class DesktopBilling
             ["price"] = Field(p, "price") as string ?? "",
         }).Where(e => e["productId"].Length > 0);
         var json = JsonSerializer.Serialize(entries);
-        if (GameEngine.HasCurrent && GameEngine.Current.Scenes.Find(InventoryObject) != null) Send(InventoryObject, "OnQueryInventorySucceeded", json);
+        if (GameEngine.HasCurrent && NativeBridge.FindReceiver(GameEngine.Current, InventoryObject) != null) Send(InventoryObject, "OnQueryInventorySucceeded", json);
     }
 
     private static object? Field(object? container, string key) =>
@@ -124,7 +124,7 @@ public sealed class DesktopBilling
     private static void Send(string objectName, string method, string text)
     {
         if (!GameEngine.HasCurrent) return;
-        if (GameEngine.Current.Scenes.Find(objectName) == null)
+        if (NativeBridge.FindReceiver(GameEngine.Current, objectName) == null)
         {
             PlatformLog.Warning($"Billing answer {method} has no receiver {objectName}.");
             return;
