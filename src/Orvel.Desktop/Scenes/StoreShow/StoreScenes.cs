@@ -11,7 +11,7 @@ public static class StoreScenes
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new("store", "store-show", 90, Dialogs: [StoreManager.assetName]),
-        new("store-coins", "store-coins-show", 90, Dialogs: [StoreManager.assetName]),
+        new("store-coins", "store-coins-show", 120, Dialogs: [StoreManager.assetName]),
     ];
 
     public static void Register(GameEngine engine)
@@ -29,9 +29,9 @@ public static class StoreScenes
         player.UserId = 100_001;
         player.GameChips = 1_250_000;
         player.GameCoins = 80;
-        // The package ids come from the edition's configuration.
+        // The package ids come from the edition's configuration; the stage before may still be closing its own shop.
         if (Configs.GetIAPChipIds().Count == 0) Configs.Instance?.Read();
-        new SceneObject("ShowcaseStep").AddComponent<Delay>().Set(0.2, () => StoreManager.Instance.ShowStoreView(false, null, tab));
+        new SceneObject("ShowcaseStep").AddComponent<Delay>().Set(0.6, () => StoreManager.Instance.ShowStoreView(false, null, tab));
     }
 
     private sealed class Delay : Component
