@@ -30,6 +30,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.Activities.ActivityScenes.Stages,
         .. Scenes.League.LeagueScenes.Stages,
         .. Scenes.ProfileShow.ProfileScenes.Stages,
+        .. Scenes.StoreShow.StoreScenes.Stages,
         .. Scenes.Social.SocialScenes.Stages,
         .. Scenes.Tournaments.TournamentScenes.Stages,
         .. Scenes.LobbyHelp.LobbyHelpScenes.Stages,

@@ -87,6 +87,7 @@ public sealed class DevServerHost : IDisposable
         if (Content.Catalogues.Plain(CatalogueStore.DefaultEdition, "config_props_new.res") is { } gifts)
             Lobby.Inventory.Gifts = Inventory.ParseGifts(System.Text.Encoding.UTF8.GetString(gifts));
         Lobby.Inventory.Install(Amf);
+        Lobby.TestStore.Install(Amf);
         SocialService.Install(Amf, Lobby, log);
         Feedback = FeedbackService.Install(Amf, Lobby);
         JackpotWinnersService.Install(Amf, Lobby);

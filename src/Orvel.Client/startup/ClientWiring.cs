@@ -24,6 +24,7 @@ public static class ClientWiring
         Platform.FBEvent.Sdk = new Social.SocialAppEvents();
         // The profile's and the bag's dialogs, and the user-service answers they wait for.
         PersonInfoManager.Register();
+        Store.StoreWiring.Register();
     }
 
     private sealed class Recovery : IConnectionRecovery

@@ -79,6 +79,7 @@ public sealed class OrvelHoldem : Component
             FileManager.Instance?.Init();
             CrashLog.Instance?.Init();
             AndroidIAP.Instance.Init();
+            StoreWiring.AddPurchaseCallback();
             Configs.Instance?.Read();
             return Until(() => Configs.isFinished);
         },

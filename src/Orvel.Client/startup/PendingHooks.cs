@@ -18,7 +18,6 @@ public static class PendingHooks
         "RoomHudSources.ShowFirstRecharge",
         "RoomHudSources.ShowFlashSale",
         "RoomHudSources.ShowSlotView",
-        "RoomHudSources.ShowStoreView",
         "SettingLinks.ClearActivityData",
         "SettingLinks.ResetRechargeSkin",
         "SettingLinks.ValentineActivityInvalid",

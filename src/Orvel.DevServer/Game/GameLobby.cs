@@ -50,6 +50,7 @@ public sealed partial class GameLobby : IDisposable
         Activities = new ActivityDesk(options.DataFolder);
         Inventory = new Inventory(this);
         Extras = new TableExtras(this);
+        TestStore = new TestStore(this);
         foreach (var config in RoomCatalogue.Build()) _rooms[config.RoomId] = new TableRoom(config, this, new Random(Random.Next()));
         if (options.Bots)
             for (var i = 0; i < 240; i++)
@@ -69,6 +70,9 @@ public sealed partial class GameLobby : IDisposable
     public ActivityDesk Activities { get; }
     /// <summary>The profile, the bag, the gifts and the safebox.</summary>
     public Inventory Inventory { get; }
+
+    /// <summary>The platform store's stand-in: orders, signed receipts, credits.</summary>
+    public TestStore TestStore { get; }
 
     /// <summary>The player record the logins are made from: a new account's coins start from it.</summary>
     internal Socket.TestPlayer Template { get; private set; } = new();

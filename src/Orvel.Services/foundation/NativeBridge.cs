@@ -54,9 +54,20 @@ public static class NativeBridge
         engine.MainThread.Post(() => Deliver(engine, objectName, method, argument));
     }
 
+    /// <summary>The live object a native answer is addressed to: a top-level one of that name, else the first anywhere
+    /// in the loaded scenes (a dialog under its canvas is addressed by its own name too).</summary>
+    public static SceneObject? FindReceiver(GameEngine engine, string objectName)
+    {
+        if (engine.Scenes.Find(objectName) is { } top) return top;
+        foreach (var scene in engine.Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (root.IsAlive && root.FindDeep(objectName) is { IsAlive: true } found) return found;
+        return null;
+    }
+
     private static void Deliver(GameEngine engine, string objectName, string method, string argument)
     {
-        var target = engine.Scenes.Find(objectName);
+        var target = FindReceiver(engine, objectName);
         if (target == null)
         {
             PlatformLog.Warning($"Native answer {method} has no object named {objectName}.");

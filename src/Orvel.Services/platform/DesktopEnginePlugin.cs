@@ -18,7 +18,10 @@ public sealed class DesktopEnginePlugin(string dataFolder) : INativeObject
     /// <summary>When set, the free space reported instead of the disk's.</summary>
     public long? FreeSpaceOverride { get; set; }
 
-    public object? Call(string method, params object?[] args) => method switch
+    /// <summary>The purchase service, run against the development server's test store.</summary>
+    public DesktopBilling Billing { get; } = new();
+
+    public object? Call(string method, params object?[] args) => Billing.Handle(method, args) ? null : method switch
     {
         "setDebug" => null,
         "GetSDCardAvailableSize" => FreeSpace(),

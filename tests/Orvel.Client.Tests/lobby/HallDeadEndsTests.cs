@@ -55,9 +55,6 @@ public sealed class HallDeadEndsTests : IDisposable
 
     [Theory]
     [InlineData("card 0")]    // big slot
-    [InlineData("TopBar/Chips/Add")]
-    [InlineData("TopBar/Coins/Add")]
-    [InlineData("TopBar/Store")]
     [InlineData("side " + HallBottomLeftButtons.FBFansAssetName)]
     [InlineData("side " + HallBottomLeftButtons.GuessCardsAssetName)]
     [InlineData("side " + HallBottomLeftButtons.MultipleGuessCardAssetName)]
@@ -85,6 +82,25 @@ public sealed class HallDeadEndsTests : IDisposable
         Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);
         Tap(PopupsManager.Instance!.Top()!.Find("ConfirmBtn")!);
         Assert.Null(ShownNotice());
+    }
+
+    [Theory]
+    [InlineData("TopBar/Chips/Add", Orvel.Config.StoreOpenType.kStoreOpenTypeChips)]
+    [InlineData("TopBar/Coins/Add", Orvel.Config.StoreOpenType.kStoreOpenTypeCoins)]
+    public void The_add_buttons_open_the_shop_on_their_tab_and_the_hall_screen_returns_when_it_closes(string entry, Orvel.Config.StoreOpenType tab)
+    {
+        var view = Hall;
+        var screen = view.hallViewObj!;
+        Tap(entry == "TopBar/Chips/Add" ? view.AddChipsBtn!.SceneObject : view.AddCoinsBtn!.SceneObject);
+
+        Assert.Null(ShownNotice());
+        Assert.True(PopupsManager.Instance!.IsSceneObjectDisplay(Orvel.Store.StoreManager.assetName));
+        Assert.Equal(tab, Orvel.Store.StoreManager.Instance.storeType);
+        Assert.False(screen.ActiveSelf);
+
+        Tap(PopupsManager.Instance.Top()!.Find("CloseBtn")!);
+        Assert.False(PopupsManager.Instance.IsSceneObjectDisplay(Orvel.Store.StoreManager.assetName));
+        Assert.True(screen.ActiveSelf);
     }
 
     [Theory]

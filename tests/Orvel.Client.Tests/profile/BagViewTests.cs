@@ -80,8 +80,10 @@ public sealed class BagViewTests : IDisposable
         coupon.UseBtnOnclick();
         _fixture.Client.StepSeconds(1);
 
-        Assert.Empty(_sent);
+        // No activation (4167); the shop that opens asks for the coupons (4242) itself.
+        Assert.DoesNotContain(_sent, p => p[2] == 0x47 && p[3] == 0x10);
         Assert.False(_fixture.Manager.IsSceneObjectDisplay(PackageManager.assetName));
+        Assert.True(_fixture.Manager.IsSceneObjectDisplay(Orvel.Store.StoreManager.assetName));
     }
 
     [Fact]

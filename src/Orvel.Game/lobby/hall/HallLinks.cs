@@ -104,8 +104,8 @@ public class HallLinks
     // Dialogs and scenes of the features the hall opens.
     public virtual void ShowPersonInfo() => Request(PopupType.HallProfileView, hallOnly: true, entry: true);
 
-    public virtual void ShowStoreView(StoreOpenType page, SceneObject? entry) =>
-        FeatureNotice.Request(new StorePopupInfo(page) { isQueue = true, additionalData = entry });
+    // The hall's own screen hides while the shop shows.
+    public virtual void ShowStoreView(StoreOpenType page, SceneObject? entry) => Store.StoreManager.Instance.ShowStoreView(true, entry, page);
 
     public virtual void ShowMessageView() => Request(PopupType.Message, hallOnly: true, entry: true);
     public virtual void ShowPackageView() => Request(PopupType.PackageView, closeByButton: true, entry: true);

@@ -178,6 +178,7 @@ public sealed partial class LoginManager
     {
         isLoginSuccess = true;
         LocalPlayer.Instance.isLogout = false;
+        Store.FlashSaleManager.Instance.Clear();
         Net.Amf.Cache.AMFDataCache.Instance.worldRankingList.Clear();
         SocketManager.Instance?.SendPacket(SocketCode.BuildPacket(SocketCode.C2S_REQUESTLEVELDATA));
         var amf = Net.Amf.AMFManager.Instance;
@@ -199,6 +200,7 @@ public sealed partial class LoginManager
         var amf = Net.Amf.AMFManager.Instance;
         amf?.GetCustomProfileStatus();
         Orvel.Social.PushManager.Instance.ParseApplinkData();
+        Store.AndroidIAP.Instance.StartupInitService();
         Orvel.Social.PushManager.Instance.StartupUploadPushToken();
         SocketManager.Instance?.SendPacket(SocketCode.BuildPacket(SocketServer.CLIENT_COMMAND_LAST_CHAMPIONSHIP_PLAYER_DATA));
         Accounts.AccountBindingManager.Instance.ResetBindingButtonState();

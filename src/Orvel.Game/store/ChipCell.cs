@@ -1,0 +1,135 @@
+using System.Globalization;
+using Orvel.Config;
+using Orvel.Config.Catalogue;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Platform;
+using Orvel.Profile;
+using Orvel.Ui;
+using Text = Orvel.Engine.Ui.Text;
+
+namespace Orvel.Store;
+
+/// <summary>A shop price cell's read-only description, for the offer tags.</summary>
+public interface IStoreCell
+{
+    SceneObject sceneObject { get; }
+    string productId { get; }
+    int index { get; }
+    int posIndex { get; }
+    bool isChip { get; }
+    ulong currencyValue { get; }
+}
+
+/// <summary>One chip or coin package: price, amounts, VIP points, the corner flag and the coupon bonus.</summary>
+public sealed class ChipCell : BaseView, IStoreCell
+{
+    public const string flagSellerBundleName = "shop_best_seller", flagDealBundleName = "shop_best_deal", flagChipsBankBundleName = "shop_chips_bank";
+
+    public string productId { get; set; } = "";
+    public int index { get; set; }
+    public int posIndex { get; set; }
+    public bool isChip { get; set; } = true;
+    public Button? buyBtn;
+    public Image? iconSprite, activeFlag;
+    public Text? priceText, oldChipText, newChipText, pointsText, flagText;
+    public SceneObject? coupon, tagsContainer;
+
+    /// <summary>The flag shown, -1 for none.</summary>
+    public int flag { get; private set; } = -1;
+
+    public SceneObject sceneObject => SceneObject;
+
+    public ulong currencyValue => Row(isChip ? ProductIds.chipsAmounts : ProductIds.coinsAmounts);
+
+    private ulong Row(ulong[] table) => posIndex >= 0 && posIndex < table.Length ? table[posIndex] : 0;
+
+    /// <summary>The VIP points of a package: chips ÷ 8,000 rounded down, coins × 2.</summary>
+    public static ulong Points(ulong amount, bool isChip) => isChip ? amount / 8_000 : amount * 2;
+
+
+    public override void Init()
+    {
+        RechargeCouponManager.Instance.UpdateCouponView += UpdateCouponView;
+        var now = currencyValue;
+        var old = Row(isChip ? ProductIds.deleChipsAmounts : ProductIds.deleCoinsAmounts);
+        if (oldChipText != null)
+        {
+            oldChipText.SceneObject.SetActive(old != now);
+            oldChipText.Value = old == now ? "" : NumberFormatter.ValueToStringAddCommaMoney(old, isChip);
+        }
+        if (pointsText != null)
+            pointsText.Value = string.Format(LocalizedText.Get("vipMenbership_xPoints"), NumberFormatter.ValueToStringAddComma(Points(now, isChip)));
+        if (newChipText != null) newChipText.Value = NumberFormatter.ValueToStringAddCommaMoney(now, isChip);
+        RefreshCellPrice();
+        buyBtn?.OnClick.AddListener(Recharge);
+        UpdateCouponView();
+    }
+
+    public void RefreshCellPrice()
+    {
+        if (priceText == null) return;
+        var price = StoreManager.Instance.GetProductPriceWithId(productId);
+        priceText.Value = price ?? NumberFormatter.MoneyFormat(TablePrice, isChip);
+    }
+
+    private string TablePrice => posIndex >= 0 && posIndex < ProductIds.productPrices.Length ? ProductIds.productPrices[posIndex] : "??";
+
+    /// <summary>The coupon bonus text for a chip package: "+" and the best bonus as a share of the amount; null for none.</summary>
+    public static string? CouponText(ulong amount, IEnumerable<(int value, int additional)> coupons)
+    {
+        var best = -1;
+        foreach (var (value, additional) in coupons)
+            if (value == (int)amount && additional > best) best = additional;
+        if (best < 0 || amount == 0) return null;
+        return "+" + NumberFormatter.ValueToStringWithPercent(best / (float)amount);
+    }
+
+    public void UpdateCouponView()
+    {
+        if (!isChip) return;
+        var data = RechargeCouponManager.Instance.rechargeCouponData;
+        string? text = null;
+        if (data != null)
+        {
+            var catalogue = XMLResourceConfig.Instance;
+            text = CouponText(currencyValue, data.infos
+                .Select(c => catalogue.FindRechargeCoupon((int)c.couponTId))
+                .Where(x => x != null)
+                .Select(x => (x!.value, x.additional_value)));
+        }
+        if (coupon == null) return;
+        coupon.SetActive(text != null);
+        if (text != null && coupon.Find("Text")?.GetComponent<Text>() is { } label) label.Value = text;
+    }
+
+    public void ShowFlag(int i)
+    {
+        flag = i;
+        if (activeFlag == null) return;
+        activeFlag.SceneObject.SetActive(true);
+        activeFlag.Color = i == 2 ? StoreArt.BankFlag : i == 1 ? StoreArt.DealFlag : StoreArt.SellerFlag;
+        if (flagText != null)
+            flagText.Value = LocalizedText.Get(i switch { 0 => flagSellerBundleName, 1 => flagDealBundleName, _ => flagChipsBankBundleName });
+    }
+
+    public void Recharge()
+    {
+        if (priceText?.Value == "??") return;
+        Purchase();
+    }
+
+    public void Purchase()
+    {
+        AndroidIAP.Instance.Purchase(productId);
+        var total = double.TryParse(TablePrice, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? (float)v : 0f;
+        FBEvent.LogInitiatedCheckoutEvent(productId, isChip ? "Chips" : "Coins", 1, true, "USD", total);
+    }
+
+    public void ClickCoupon() => PackageManager.ShowPackageView();
+
+    public void ConsumeSKU() => AndroidIAP.Instance.ConsumeSku(productId);
+
+    protected override void OnDestroy() => RechargeCouponManager.Instance.UpdateCouponView -= UpdateCouponView;
+}

@@ -1,0 +1,92 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Foundation;
+using Orvel.Platform;
+using Orvel.Profile;
+using Orvel.Social;
+using Orvel.Ui;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Store;
+
+/// <summary>The receiver of the store plug-in's answers, on a persistent object named <see cref="ObjectName"/>.</summary>
+/// <remarks>A success only informs the player and the analytics: the chips and coins come from the server.</remarks>
+public sealed class PurchaseCallback : Component
+{
+    public const string ObjectName = Platform.DesktopBilling.CallbackObject;
+    public const string PaymentProcessObject = "PaymentProcessView";
+    public const string PaymentRestartObject = "PaymentRestartView";
+
+    public void PurchaseSuccess(string productId)
+    {
+        NormalTipMessage.ShowNormalTipMessage(LocalizedText.Get("buy_success"), false);
+        AttributionManager.Instance.ReportBuyIAP(productId);
+        FBEvent.LogPurchasedEvent(productId);
+        RechargeCouponManager.Instance.RemoveCoupon(productId);
+    }
+
+    public void PurchaseCancelled(string productId) => FBEvent.LogPurchaseCancelledEvent(productId);
+
+    public void ShowLoading(string isShow) => StoreManager.Instance.RaiseShowLoading(isShow);
+
+    public void ShowPaymentProcess(string isShow)
+    {
+        if (isShow == "true") Box("payment_in_process", PaymentProcessObject);
+        // Only the payment box goes: the restart box has a name of its own.
+        else if (isShow == "false") PopupsManager.Instance?.Remove(PaymentProcessObject);
+    }
+
+    public void ShowPaymentRestart(string isShow)
+    {
+        if (isShow == "true") Box("payment_restart_phone", PaymentRestartObject);
+    }
+
+    private static void Box(string key, string name)
+    {
+        var info = BoxMangager.CreateConfirmBoxOneOkButton(LocalizedText.Get(key), "", false, PopupType.PaymentInProcess, null);
+        info.additionalData = name;
+    }
+
+    public void GetGcmId(string token)
+    {
+        if (token.Length > 0) PushManager.Instance.FcmToken = token;
+    }
+
+    public void UpdateFcmToken(string token)
+    {
+        if (token.Length > 0) PushManager.Instance.UpdateMobilePushToken(token);
+    }
+
+    public void GetGcmMsg(string payload)
+    {
+        SavedSettings.SetString("Gcm", Uri.EscapeDataString(payload));
+        SavedSettings.Save();
+    }
+
+    public void GetApplnkData(string url)
+    {
+        SavedSettings.SetString("Applink", url);
+        SavedSettings.Save();
+    }
+}
+
+/// <summary>The popup builder of the payment boxes (kind 112): the confirm box under the name its request carries.</summary>
+public static class PaymentProcessBox
+{
+    public static void ShowPaymentProcessView(PopupInfo request)
+    {
+        request.ResetApplyScenes_NoInLogin();
+        TemplateLoader.Load(BoxMangager.ConfirmBoxAssetName, BoxMangager.ConfirmBoxBundleName, null, template =>
+        {
+            if (template == null) return;
+            var obj = SceneObject.Instantiate(template);
+            TemplateLoader.CountUser(BoxMangager.ConfirmBoxBundleName, obj);
+            obj.Name = request.additionalData as string ?? PurchaseCallback.PaymentProcessObject;
+            ScalePopup.AddScalePopup(obj);
+            PopupsManager.Instance?.Add(obj, request);
+            if (request is ConfirmBoxWithButtonIndexPopupInfo box && obj.GetComponent<ConfirmationBox>() is { } view)
+                view.SetConfirmationBox(box.context, box.tag, box.leftTitle, box.rightTitle, box.callBack, box.leftCallBack, box.rightCallBack);
+        });
+    }
+}

@@ -1,0 +1,75 @@
+using System.Globalization;
+using Orvel.Art;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Store;
+
+/// <summary>The shop's pictures: a pile per package that grows with the row, and the corner-flag colours.</summary>
+public static class StoreArt
+{
+    public const string Package = StoreManager.bundleName;
+    public static readonly Color SellerFlag = Color.Hex("#C8453B");
+    public static readonly Color DealFlag = Color.Hex("#D9822B");
+    public static readonly Color BankFlag = Color.Hex("#2E6BD9");
+    private static readonly Color[] ChipColours = [Color.Hex("#E6E6E6"), Color.Hex("#2E6BD9"), Color.Hex("#C8453B"), Color.Hex("#2FA66A"), Color.Hex("#1B1E24"), Color.Hex("#8E44AD")];
+    private static readonly HashSet<SpriteRegistry> Registered = [];
+
+    static StoreArt() => Foundation.SingletonManager.TrackStaticState(static () =>
+    {
+        lock (Registered) Registered.Clear();
+    });
+
+    private static string Name(bool isChip, int row) => (isChip ? "store_chips_" : "store_coins_") + row.ToString(CultureInfo.InvariantCulture);
+
+    public static void Register(SpriteRegistry sprites)
+    {
+        lock (Registered)
+            if (!Registered.Add(sprites)) return;
+        for (var row = 0; row < ProductIds.Rows; row++)
+        {
+            var r = row;
+            sprites.Register(Package, Name(true, r), () => Draw(Name(true, r), true, r));
+            sprites.Register(Package, Name(false, r), () => Draw(Name(false, r), false, r));
+        }
+    }
+
+    public static Sprite? Pile(bool isChip, int row)
+    {
+        Register(AssetLibrary.Current.Sprites);
+        return AssetLibrary.Current.Sprites.TryGet(Package, Name(isChip, Math.Clamp(row, 0, ProductIds.Rows - 1)), out var s) ? s : null;
+    }
+
+    // Stacks side by side, more and taller for the larger packages.
+    private static Sprite Draw(string name, bool isChip, int row)
+    {
+        const int w = 320, h = 240;
+        var c = new PixelCanvas(w, h);
+        c.FillEllipse(w / 2f, h * 0.86f, w * 0.44f, h * 0.08f, Color.Black.WithAlpha(0.35f));
+        var stacks = 1 + Math.Min(row, 4);
+        for (var s = 0; s < stacks; s++)
+        {
+            var cx = w / 2f + (s - (stacks - 1) / 2f) * w * 0.16f;
+            var height = 3 + row + (s % 2 == 0 ? 1 : 0);
+            for (var i = 0; i < height; i++)
+            {
+                var y = h * 0.8f - i * h * 0.055f - (s % 2) * h * 0.02f;
+                if (isChip)
+                {
+                    var col = ChipColours[(s + i + row) % ChipColours.Length];
+                    c.FillEllipse(cx, y + h * 0.02f, w * 0.075f, h * 0.045f, Color.Lerp(col, Color.Black, 0.4f));
+                    c.FillEllipse(cx, y, w * 0.075f, h * 0.045f, col);
+                    c.StrokeEllipse(cx, y, w * 0.05f, h * 0.03f, 2.5f, Color.White.WithAlpha(0.8f));
+                }
+                else
+                {
+                    c.FillEllipse(cx, y + h * 0.02f, w * 0.075f, h * 0.045f, Color.Hex("#9C7424"));
+                    c.FillEllipse(cx, y, w * 0.075f, h * 0.045f, Color.Hex("#F2C85B"));
+                    c.StrokeEllipse(cx, y, w * 0.05f, h * 0.03f, 2.5f, Color.Hex("#B7862C"));
+                }
+            }
+        }
+        return c.ToSprite(name);
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Orvel.Art;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Text;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Ui.Widgets;
+using Text = Orvel.Engine.Ui.Text;
+using static Orvel.Ui.Widgets.UiKit;
+
+namespace Orvel.Store;
+
+/// <summary>The code-built templates of the shop: the window with its four tabs and the price cell.</summary>
+public static class StoreTemplates
+{
+    public const float Width = 1680, Height = 960, CellW = 420, CellH = 560, Gap = 40;
+
+    public static void Register()
+    {
+        if (!GameEngine.HasCurrent) return;
+        var lib = AssetLibrary.Current;
+        StoreArt.Register(lib.Sprites);
+        if (!lib.Templates.Contains(StoreManager.assetName, StoreManager.bundleName))
+            lib.Templates.Register(StoreManager.assetName, StoreManager.bundleName, BuildView);
+        if (!lib.Templates.Contains(StoreManager.cellAssetName, StoreManager.bundleName))
+            lib.Templates.Register(StoreManager.cellAssetName, StoreManager.bundleName, BuildCell);
+    }
+
+    private static SceneObject BuildView(SceneObject? parent)
+    {
+        UiArt.Register();
+        var root = new SceneObject(StoreManager.assetName, parent);
+        root.RectTransform.SizeDelta = new Vector2(Width, Height);
+        Panel(root);
+        var view = root.AddComponent<StoreView>();
+        TitleBar(root, Width, Height, LocalizedText.Get("shop_title"));
+        view.closeBtn = CloseButton(root, "CloseBtn", Width / 2 - 56, Height / 2 - 44);
+
+        var tabs = Centered(root, "Tabs", 0, Height / 2 - 150, 1520, 84);
+        Image(tabs, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
+        var move = Centered(tabs, "MoveImage", -570, 0, 372, 76);
+        Image(move, UiArt.CommonPackage, UiArt.Button, UiArt.Accent.WithAlpha(0.9f), ImageType.Sliced).RaycastTarget = false;
+        view.moveImage = move.RectTransform;
+        var group = tabs.AddComponent<ToggleGroup>();
+        view.chipsToggle = Tab(tabs, group, "ChipsToggle", -570);
+        view.coinsToggle = Tab(tabs, group, "CoinsToggle", -190);
+        view.propsToggle = Tab(tabs, group, "PropsToggle", 190);
+        view.vipToggle = Tab(tabs, group, "VIPToggle", 570);
+
+        var chips = MoneyPage<ChipsView>(root, "ChipsPage");
+        view.chipsContent = chips.content!.SceneObject;
+        var coins = MoneyPage<CoinsView>(root, "CoinsPage");
+        view.coinsContent = coins.content!.SceneObject;
+        view.chipsPage = chips.SceneObject;
+        view.coinsPage = coins.SceneObject;
+
+        var strip = Centered(root, "TipStrip", 0, -Height / 2 + 50, Width - 120, 52);
+        Image(strip, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised.WithAlpha(0.8f), ImageType.Sliced).RaycastTarget = false;
+        strip.AddComponent<RectMask2D>();
+        var tip = Centered(strip, "Tips", (Width - 120) / 2, 0, 1400, 52);
+        tip.RectTransform.Pivot = new Vector2(0, 0.5f);
+        view.tips = Label(tip, LocalizedText.Get("shop_tips"), SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        view.tips.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        return root;
+    }
+
+    private static Toggle Tab(SceneObject tabs, ToggleGroup group, string name, float x)
+    {
+        var obj = Centered(tabs, name, x, 0, 372, 76);
+        var back = Image(obj, UiArt.CommonPackage, UiArt.Button, Color.White.WithAlpha(0));
+        Label(Fill(obj, "Label"), "", BodySize, StoreView.Unselected, bold: true);
+        var toggle = obj.AddComponent<Toggle>();
+        toggle.TargetGraphic = back;
+        toggle.ToggleTransition = ToggleTransition.None;
+        toggle.IsOn = false;
+        toggle.Group = group;
+        return toggle;
+    }
+
+    private static T MoneyPage<T>(SceneObject root, string name) where T : MoneyPageView, new()
+    {
+        var page = Centered(root, name, 0, -40, Width - 80, CellH + 80);
+        page.AddComponent<RectMask2D>();
+        page.AddComponent<Image>().Color = Color.White.WithAlpha(0);
+        var content = new SceneObject("Content", page);
+        var crt = content.RectTransform;
+        crt.AnchorMin = crt.AnchorMax = new Vector2(0, 0.5f);
+        crt.Pivot = new Vector2(0, 0.5f);
+        crt.SizeDelta = new Vector2(0, CellH);
+        var row = content.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = Gap;
+        row.Padding = new RectOffset(40, 40, 0, 0);
+        row.ChildAlignment = TextAnchor.MiddleLeft;
+        row.ChildControlWidth = row.ChildControlHeight = row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
+        content.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        var scroll = page.AddComponent<ScrollRect>();
+        scroll.Content = crt;
+        scroll.Vertical = false;
+        scroll.MovementType = MovementType.Clamped;
+        var view = page.AddComponent<T>();
+        view.content = crt;
+        page.SetActive(false);
+        return view;
+    }
+
+    private static SceneObject BuildCell(SceneObject? parent)
+    {
+        UiArt.Register();
+        var root = new SceneObject(StoreManager.cellAssetName, parent);
+        root.RectTransform.SizeDelta = new Vector2(CellW, CellH);
+        Image(root, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
+        var cell = root.AddComponent<ChipCell>();
+        var glow = Centered(root, "Glow", 0, 130, 340, 260);
+        Image(glow, UiArt.CommonPackage, UiArt.Glow, Color.White.WithAlpha(0.5f)).RaycastTarget = false;
+        cell.iconSprite = Image(Centered(root, "Icon", 0, 130, 300, 225), StoreArt.Package, "store_chips_0", Color.White);
+        cell.iconSprite.RaycastTarget = false;
+
+        var txt = Centered(root, "Txt", 0, -50, CellW - 40, 130);
+        var lines = txt.AddComponent<VerticalLayoutGroup>();
+        lines.ChildAlignment = TextAnchor.MiddleCenter;
+        lines.Spacing = 5;
+        lines.ChildControlWidth = lines.ChildControlHeight = lines.ChildForceExpandWidth = lines.ChildForceExpandHeight = false;
+        cell.oldChipText = Label(Sized(txt, "OldChipText", CellW - 40, 36), "", SmallSize, UiArt.Secondary);
+        cell.oldChipText.SceneObject.AddComponent<DeleteLine>();
+        cell.newChipText = Label(Sized(txt, "NewChipText", CellW - 40, 52), "", HeadingSize, UiArt.Accent, bold: true);
+        cell.pointsText = Label(Sized(txt, "PointsText", CellW - 40, 32), "", SmallSize, UiArt.Text);
+
+        cell.buyBtn = PrimaryButton(root, "BuyBtn", 0, -CellH / 2 + 70, CellW - 80, "");
+        cell.priceText = cell.buyBtn.SceneObject.Find("Text")!.GetComponent<Text>();
+        cell.priceText!.SceneObject.Name = "PriceText";
+
+        var flag = Centered(root, "ActiveFlag", -CellW / 2 + 90, CellH / 2 - 30, 180, 48);
+        cell.activeFlag = Image(flag, UiArt.CommonPackage, UiArt.Button, StoreArt.SellerFlag, ImageType.Sliced);
+        cell.activeFlag.RaycastTarget = false;
+        cell.flagText = Label(Fill(flag, "Text", 8, 0), "", SmallSize, UiArt.Text, bold: true);
+        flag.SetActive(false);
+
+        var coupon = Centered(root, "Coupon", CellW / 2 - 80, CellH / 2 - 30, 140, 48);
+        Image(coupon, UiArt.CommonPackage, UiArt.Pill, UiArt.Positive, ImageType.Sliced);
+        var couponBtn = coupon.AddComponent<Button>();
+        couponBtn.OnClick.AddListener(cell.ClickCoupon);
+        Label(Fill(coupon, "Text", 8, 0), "", SmallSize, UiArt.Text, bold: true);
+        coupon.SetActive(false);
+        cell.coupon = coupon;
+        cell.tagsContainer = Fill(root, "TagsContainer");
+        return root;
+    }
+
+    private static SceneObject Sized(SceneObject parent, string name, float w, float h)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.RectTransform.SizeDelta = new Vector2(w, h);
+        return obj;
+    }
+}

@@ -1,0 +1,46 @@
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Platform;
+using Orvel.Profile;
+using Orvel.Table.Buyin;
+using Orvel.Table.Views.Room;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Store;
+
+/// <summary>Puts the shop where the other features reach it: the popup builders, the buy-in and table buttons,
+/// the price tables of the analytics and coupons, and the receiver of the store plug-in's answers.</summary>
+public static class StoreWiring
+{
+    /// <summary>The templates and popup builders; touches no service, so a fresh host stays empty.</summary>
+    public static void Register()
+    {
+        StoreTemplates.Register();
+        PopupFactory.Register(PopupType.Store, info => StoreManager.Instance.ShowStoreView(info));
+        PopupFactory.Register(PopupType.PaymentInProcess, PaymentProcessBox.ShowPaymentProcessView);
+    }
+
+    /// <summary>The start-up's part: the manager listens from here on, and the neighbours reach the shop.</summary>
+    public static void Init()
+    {
+        var store = StoreManager.Instance;
+        if (Login.Http.PHPLoginLinks.fortumoPayType != 0) store.fortumoPayType = (FortumoPaymentUiType)Login.Http.PHPLoginLinks.fortumoPayType;
+        BuyInManager.Instance.ShowStoreView = type => StoreManager.Instance.ShowStoreView(false, null, type);
+        BuyInManager.Instance.NoMoneyTipShowStore = type => StoreManager.Instance.NoMoneyTipShowStore(type);
+        RoomHudSources.Instance.ShowStoreView = () => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+        AttributionManager.Instance.ProductPrices = static () => ProductIds.productPrices;
+        FBEvent.ProductPrices = static () => ProductIds.productPrices;
+        RechargeCouponManager.Instance.ChipPackAmount = static row => row >= 0 && row < ProductIds.Rows ? (long)ProductIds.chipsAmounts[row] : 0;
+    }
+
+    /// <summary>The receiver of the plug-in's answers: a top-level object, found by its name, that outlives every scene.</summary>
+    public static void AddPurchaseCallback()
+    {
+        var scenes = GameEngine.Current.Scenes;
+        if (scenes.Find(PurchaseCallback.ObjectName) != null) return;
+        var obj = new SceneObject(PurchaseCallback.ObjectName);
+        obj.AddComponent<PurchaseCallback>();
+        scenes.DontDestroyOnLoad(obj);
+    }
+}

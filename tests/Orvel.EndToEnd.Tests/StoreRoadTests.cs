@@ -1,0 +1,53 @@
+using Orvel.Desktop.Road;
+using Orvel.Engine.Core;
+using Orvel.Lobby.Hall;
+using Orvel.Store;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>A chip pack bought in the shop against the local server: the server credits it once from its signed
+/// receipt, the balance rises by the pack, and the same receipt again changes nothing.</summary>
+public sealed class StoreRoadTests
+{
+    [Fact]
+    public void A_chip_pack_bought_in_the_shop_is_credited_once_and_a_replayed_receipt_changes_nothing()
+    {
+        using var road = new HeadlessRoad();
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var main = new MainRoad(road);
+        var scenes = road.Engine.Scenes;
+        var done = false;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall" || done) return;
+            done = true;
+            var me = LocalPlayer.Instance.UserId;
+            road.Click(scenes.FindComponent<HallView>()!.AddChipsBtn!.SceneObject);
+            road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 }, "the chips page's six cells", 10);
+            var view = scenes.FindComponent<StoreView>()!;
+            road.WaitUntil(() => view.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 5);
+            var first = scenes.FindComponent<ChipsView>()!.cells[0];
+            road.WaitUntil(() => first.priceText!.Value == "$9.99", "the store's own price", 10);
+            var chips = LocalPlayer.Instance.GameChips;
+
+            road.Click(first.buyBtn!.SceneObject);
+            road.WaitUntil(() => LocalPlayer.Instance.GameChips == chips + 880_000, "the pack credited", 15);
+            Assert.Equal(1, road.Server.Lobby.TestStore.CreditedOrders(me));
+
+            var (receipt, signature) = road.Server.Lobby.TestStore.LastOrder!.Value;
+            Assert.Equal(-3, road.Server.Lobby.TestStore.Redeem(me, receipt, signature)["returnNo"]);
+            var settled = road.Host.Clock.Now + 1;
+            road.WaitUntil(() => road.Host.Clock.Now > settled, "the hall settled", 5);
+            Assert.Equal(chips + 880_000, LocalPlayer.Instance.GameChips);
+            Assert.Equal(1, road.Server.Lobby.TestStore.CreditedOrders(me));
+            road.Click(view.closeBtn!.SceneObject);
+            road.WaitUntil(() => scenes.FindComponent<StoreView>() == null, "the shop closed", 10);
+            // The rest of the road is the main road's own test.
+            throw new RoadDone();
+        };
+        Assert.Throws<RoadDone>(main.Run);
+    }
+
+    private sealed class RoadDone : Exception;
+}
