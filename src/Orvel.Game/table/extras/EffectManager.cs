@@ -93,6 +93,11 @@ public sealed class EffectManager : Singleton<EffectManager>
     }
 
     /// <summary>Where the experience shows: 250 above the seat for the local player, 170 for others.</summary>
+    /// <summary>The local player's win amount from his seat: level with his name plate and left of it, so that its rise
+    /// crosses neither the plate nor the winner's ribbon over his avatar, ends under the board, and keeps clear of the
+    /// dealer button beside his bet place and of his neighbour.</summary>
+    public static readonly Vector2 MyWinAmountOffset = new(-240, 75);
+
     public static Vector2 ExpPosition(Vector2 seat, bool isMe) => new(seat.X, seat.Y + (isMe ? MyExpRise : OtherExpRise));
 
     public void ShowPlayerAddExp(SceneObject player, byte exp, bool isMe, Vector2 position) =>
@@ -135,9 +140,10 @@ public sealed class EffectManager : Singleton<EffectManager>
         });
 
     /// <summary>Where a pot's amount starts at its winner so that its rise stays clear of his name, bank roll and hand
-    /// banner: over the local player's avatar, below the bank roll of a seat in the table's upper half, else at the seat.</summary>
+    /// banner: left of the local player's name plate (<see cref="MyWinAmountOffset"/>), below the bank roll of a seat
+    /// in the table's upper half, else at the seat.</summary>
     public static Vector2 WinAmountStart(Vector2 seat, bool isMe) =>
-        isMe ? seat + new Vector2(0, 60)
+        isMe ? seat + MyWinAmountOffset
         : seat.Y > LayoutPositionTemplates.TableCentre.Y ? seat + new Vector2(0, -285)
         : seat;
 

@@ -29,4 +29,51 @@ public sealed partial class TableLayoutTests
         var faults = parts.Skip(1).Where(p => p.Rect.Overlaps(parts[0].Rect)).Select(p => $"{parts[0]} meets {p}").ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void The_own_win_amount_rises_clear_of_every_seat_the_dealer_button_places_and_the_board(byte size)
+    {
+        Build(size, seated: true);
+        var me = (byte)(size - 1);
+        var parts = new List<Part>();
+        var players = Layer<PlayersLayerManager>();
+        var makers = Layer<MakersLayerManager>();
+        for (var s = 0; s < size; s++)
+        {
+            var view = players.FindPlayerView((byte)s)!.playerViewBase!;
+            parts.Add(new(s, "avatar", view.iconButton!.SceneObject.RectTransform.WorldRect));
+            parts.Add(new(s, "name plate", view.SceneObject.Find("NamePlate")!.RectTransform.WorldRect));
+            parts.Add(new(s, "chips plate", view.SceneObject.Find("ChipPlate")!.RectTransform.WorldRect));
+            if (view is PlayerViewSelf) parts.Add(new(s, "own cards", view.handPokers!.RectTransform.WorldRect));
+            makers.CreatMakers((byte)s);
+            parts.Add(new(s, "dealer button", makers.makersObj!.RectTransform.WorldRect));
+        }
+        // The board's row of five cards.
+        var board = Orvel.Table.Core.LayoutPositionTemplates.BoardCentre + _room.RectTransform.WorldRect.Center;
+        parts.Add(new(-1, "board", new Rect(board.X - 340, board.Y - 87, 680, 174)));
+        // The winner's ribbon across the own avatar.
+        var seat = players.FindPlayerView(me)!.playerViewBase!.iconButton!.SceneObject.RectTransform.WorldRect.Center;
+        parts.Add(new(-1, "own ribbon", new Rect(seat.X - 170, seat.Y - 52, 340, 72)));
+
+        _rig.Hub.SendFlyLayerAddMoneyEvent(1_234_560, false, true, Orvel.Table.Core.RoomLayoutManager.Instance.GetSeatPosition(me));
+        _rig.Client.StepFrames(2);
+        var text = Layer<Orvel.Table.Views.Room.FlyObjectsLayerManager>().SceneObject.GetComponentInChildren<Orvel.Table.Views.Room.DeductChips>()!.text!;
+        Rect Glyphs()
+        {
+            var c = text.RectTransform.WorldRect.Center;
+            return new Rect(c.X - text.PreferredWidth / 2, c.Y - text.PreferredHeight / 2, text.PreferredWidth, text.PreferredHeight);
+        }
+        var start = Glyphs();
+        _rig.Client.StepSeconds(2.4);
+        var end = Glyphs();
+        Assert.True(end.Y > start.Y, "the amount does not rise");
+        var path = new Part(-1, "own win amount", Rect.FromMinMax(new(start.XMin, start.YMin), new(end.XMax, end.YMax)));
+        var faults = parts.Where(p => p.Rect.Overlaps(path.Rect)).Select(p => $"{path} meets {p}").ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

@@ -77,7 +77,12 @@ public sealed partial class TableLayoutTests : IDisposable
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(9)]
-    public void A_full_table_with_bets_out_cards_shown_and_a_line_at_every_seat_keeps_everything_apart(byte size)
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    [InlineData(5, true)]
+    [InlineData(6, true)]
+    [InlineData(9, true)]
+    public void A_full_table_with_bets_out_cards_shown_and_a_line_at_every_seat_keeps_everything_apart(byte size, bool typed = false)
     {
         Build(size, seated: true);
         var seats = Enumerable.Range(0, size).ToList();
@@ -127,7 +132,7 @@ public sealed partial class TableLayoutTests : IDisposable
 
         var chat = Layer<ChatMessageLayerManager>();
         foreach (var s in seats)
-            foreach (var line in LongestPhrases())
+            foreach (var line in typed ? [TypedLine] : LongestPhrases())
             {
                 Say(UserAt(s, size), 1, line);
                 parts.Add(new(s, "bubble", Drawn(chat.SceneObject.Find(ChatMessageLayerManager.chatBubbleName + "/" + ChatBubbleMsg.bubbleName)!)));
@@ -180,6 +185,9 @@ public sealed partial class TableLayoutTests : IDisposable
         _rig.Receive(ChatManager.Server_Room_Chat, new Bytes().U32(userId).U8(type).Str(msg).Str("name").U8(0));
         _rig.Client.StepFrames(2);
     }
+
+    /// <summary>A typed line as long as the chat box takes, in wide letters.</summary>
+    private const string TypedLine = "WOW what a river!! I MUST have that MONEY back next hand, OK";
 
     /// <summary>The longest of the ready-made chat phrases in each edition's strings.</summary>
     private static IEnumerable<string> LongestPhrases() =>

@@ -9,7 +9,8 @@ using Orvel.Table.Core;
 
 namespace Orvel.Table.Views.Room;
 
-/// <summary>A speech bubble: shows its line as plain text, fits itself to it (text at most 380 x 210) and goes after 3 s.</summary>
+/// <summary>A speech bubble: shows its line as plain text, fits itself to it within the room the seat keeps for a chat line
+/// (a long line is cut with "...") and goes after 3 s.</summary>
 /// <remarks>
 /// Its object marks the speaker's place; the bubble inside moves to the seat's chat spot (<see cref="SeatChatPlace"/>):
 /// above the name with its tail down, or beside the avatar with its tail pointing at it.
@@ -17,6 +18,9 @@ namespace Orvel.Table.Views.Room;
 public sealed class ChatBubbleMsg : Component
 {
     public const float MaxTextWidth = 380, MaxTextHeight = 210, PadWidth = 20, PadHeight = 50, LifeSeconds = 3;
+
+    /// <summary>The smallest size a long line shrinks to before it is cut (the house's tiny text).</summary>
+    public const int MinFontSize = 18;
 
     public const string bubbleName = "Bubble";
 
@@ -33,10 +37,14 @@ public sealed class ChatBubbleMsg : Component
         if (msg != null)
         {
             // A player's line is never markup.
-            msg.SetTextEscaped(chatInfo?.Msg ?? "");
+            var line = (chatInfo?.Msg ?? "").ReplaceLineEndings(" ");
+            msg.SetTextEscaped(line);
             msg.HorizontalOverflow = HorizontalWrapMode.Overflow;
-            var width = MathF.Min(msg.PreferredWidth, MaxTextWidth);
-            msg.HorizontalOverflow = HorizontalWrapMode.Wrap;
+            // The seat keeps room for one line: a long line first shrinks to the smallest text size, then is cut.
+            var room = MathF.Min(MaxTextWidth, SeatChatPlace.RoomTextWidth);
+            while (msg.PreferredWidth > room && msg.FontSize > MinFontSize) msg.FontSize--;
+            if (msg.PreferredWidth > room) Cut(msg, line, room);
+            var width = MathF.Min(msg.PreferredWidth, room);
             msg.RectTransform.SizeDelta = new Vector2(width, MaxTextHeight);
             var height = MathF.Min(msg.PreferredHeight, MaxTextHeight);
             msg.RectTransform.SizeDelta = new Vector2(width, height);
@@ -48,6 +56,24 @@ public sealed class ChatBubbleMsg : Component
             if (SceneObject.Alive(this)) SceneObject.Destroy(SceneObject);
         });
     }
+
+    /// <summary>Cuts a line wider than <paramref name="room"/> to what fits, with "..." after it; the chat window keeps it whole.</summary>
+    private static void Cut(Text text, string line, float room)
+    {
+        // Cut only between whole letters, so a Thai vowel or tone mark never stands alone.
+        var starts = System.Globalization.StringInfo.ParseCombiningCharacters(line);
+        int fits = 0, over = starts.Length;
+        while (over - fits > 1)
+        {
+            var mid = (fits + over) / 2;
+            text.SetTextEscaped(line[..starts[mid]].TrimEnd() + Ellipsis);
+            if (text.PreferredWidth <= room) fits = mid;
+            else over = mid;
+        }
+        text.SetTextEscaped((fits == 0 ? "" : line[..starts[fits]].TrimEnd()) + Ellipsis);
+    }
+
+    public const string Ellipsis = "...";
 
     /// <summary>Moves the bubble to the speaker's chat spot; its tail points at the speaker.</summary>
     private void Place()
@@ -66,7 +92,7 @@ public sealed class ChatBubbleMsg : Component
             return;
         }
         // Beside the avatar the tail sticks out sideways: the bubble and its tail together take the spot.
-        spot = SeatChatPlace.Place(seat, size + new Vector2(TailReach, 0), half, out side);
+        spot = SeatChatPlace.Place(seat, size + new Vector2(TailReach, 0), half, out side, beside: true);
         var left = side == SeatChatPlace.Side.Left;
         bubble.AnchoredPosition = new Vector2(spot.X + (left ? 0 : TailReach) + size.X / 2, spot.Y) - at;
         if (tail == null) return;

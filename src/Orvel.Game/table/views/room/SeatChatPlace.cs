@@ -20,13 +20,17 @@ public static class SeatChatPlace
 
     public enum Side { Above, Left, Right }
 
+    /// <summary>The widest text a chat line may take: the one-line room the layout keeps for it beside and above every seat.</summary>
+    public const float RoomTextWidth = 200;
+
     /// <summary>Where the seat's chat line of <paramref name="size"/> stands (its rectangle in the layer's space) and on which side.</summary>
-    public static Rect Place(Vector2 seat, Vector2 size, Vector2 screenHalf, out Side side)
+    /// <param name="beside">Keeps the line beside the avatar even where it would fit above (a bubble whose tail then sticks out sideways).</param>
+    public static Rect Place(Vector2 seat, Vector2 size, Vector2 screenHalf, out Side side, bool beside = false)
     {
         var bottom = seat.Y + TableViewTemplates.PlateOffset + TableViewTemplates.NamePlateHeight / 2 + AboveGap;
         var topLimit = LayoutPositionTemplates.TopBarBottom - ScreenMargin;
         float x, y;
-        if (bottom + size.Y <= topLimit && LayoutPositionTemplates.PlaceAt(RoomDataCenter.Instance.maxPlayers.Value, seat) is not { ChatBesideAvatar: true })
+        if (!beside && bottom + size.Y <= topLimit && LayoutPositionTemplates.PlaceAt(RoomDataCenter.Instance.maxPlayers.Value, seat) is not { ChatBesideAvatar: true })
         {
             side = Side.Above;
             (x, y) = (seat.X - size.X / 2, bottom);

@@ -38,14 +38,14 @@ public sealed class ChatLayerTests : IDisposable
     [Fact]
     public void A_second_bubble_replaces_the_first_at_once_and_a_bubble_goes_after_three_seconds()
     {
-        Say(31, 1, "hello <color=red>all</color>");
+        Say(31, 1, "<b>hi</b> all");
         var first = Assert.Single(Live(ChatMessageLayerManager.chatBubbleName));
         _rig.Client.StepFrame();
         Assert.Equal(RoomLayoutManager.Instance.GetSeatPosition(0) + new Vector2(0, 90), first.RectTransform.AnchoredPosition);
         var text = first.GetComponent<ChatBubbleMsg>()!.msg!;
         // Shown as typed, never read as markup.
-        Assert.NotEqual("hello <color=red>all</color>", text.Value);
-        Assert.Equal("hello <color=red>all</color>", Orvel.Engine.Text.RichText.Unescape(text.Value));
+        Assert.NotEqual("<b>hi</b> all", text.Value);
+        Assert.Equal("<b>hi</b> all", Orvel.Engine.Text.RichText.Unescape(text.Value));
         Assert.True(text.RectTransform.SizeDelta.X <= ChatBubbleMsg.MaxTextWidth);
 
         _rig.Client.StepSeconds(1);
@@ -56,6 +56,27 @@ public sealed class ChatLayerTests : IDisposable
         _rig.Client.StepSeconds(3.1);
         Assert.Empty(Live(ChatMessageLayerManager.chatBubbleName));
         Assert.Equal(2, ChatManager.Instance.ChatMsgs.Count(m => !m.IsSystemMsg));
+    }
+
+    [Theory]
+    [InlineData("WOW what a river!! I MUST have that MONEY back next hand, OK")]
+    [InlineData("วันนี้ไพ่ดีมากเลยนะครับ ขอบคุณทุกคนที่เล่นด้วยกันนะ แล้วเจอ")]
+    public void A_long_typed_line_shrinks_and_is_cut_to_one_line_in_the_seats_room_and_the_chat_keeps_it_whole(string line)
+    {
+        Say(31, 1, line);
+        _rig.Client.StepFrame();
+        var text = Assert.Single(Live(ChatMessageLayerManager.chatBubbleName)).GetComponent<ChatBubbleMsg>()!.msg!;
+        var shown = Orvel.Engine.Text.RichText.Unescape(text.Value);
+        Assert.EndsWith(ChatBubbleMsg.Ellipsis, shown, StringComparison.Ordinal);
+        var kept = shown[..^ChatBubbleMsg.Ellipsis.Length];
+        Assert.True(kept.Length > 10, shown);
+        Assert.StartsWith(kept, line, StringComparison.Ordinal);
+        // Never cut between a Thai letter and its vowel or tone mark.
+        Assert.Contains(kept.Length, System.Globalization.StringInfo.ParseCombiningCharacters(line + " ").Append(line.Length));
+        Assert.Single(text.CachedLayout.Lines.ToArray());
+        Assert.InRange(text.PreferredWidth, 1, SeatChatPlace.RoomTextWidth);
+        Assert.Equal(ChatBubbleMsg.MinFontSize, text.FontSize);
+        Assert.Contains(ChatManager.Instance.ChatMsgs, m => m.Msg == line);
     }
 
     [Fact]
