@@ -44,6 +44,9 @@ public sealed class PictureFixture : IDisposable
         Selecter.OpenPictureSelecter(use, type);
     }
 
+    /// <summary>The code under test opened the chooser: <see cref="Until"/> waits for its answer too.</summary>
+    public void OpenedElsewhere() => _opened++;
+
     private bool Choosing => Client.Host.Log.Count(l => l.Message.StartsWith("SelectPictureCompleted:", StringComparison.Ordinal)) < _opened;
 
     /// <summary>Steps frames until <paramref name="done"/>; while the chooser or a file read is out, a frame waits for its answer.</summary>

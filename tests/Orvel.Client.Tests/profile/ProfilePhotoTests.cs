@@ -29,6 +29,7 @@ public sealed class ProfilePhotoTests
         PopupsManager.Instance!.Add(new PopupInfo { type = PopupType.ChangePhotoTouristTip, isQueue = false });
         f.Until(() => f.Client.Engine.Scenes.FindComponent<ChangePhotoTourist>() != null);
         f.Client.Engine.Scenes.FindComponent<ChangePhotoTourist>()!.FromGalleryBtnClick();
+        f.OpenedElsewhere();
         f.Until(() => f.Client.Engine.Scenes.FindComponent<ConfirmChangeInfo>() != null);
 
         var dialog = f.Client.Engine.Scenes.FindComponent<ConfirmChangeInfo>();

@@ -139,13 +139,9 @@ public sealed class EffectManager : Singleton<EffectManager>
             });
         });
 
-    /// <summary>Where a pot's amount starts at its winner so that its rise stays clear of his name, bank roll and hand
-    /// banner: left of the local player's name plate (<see cref="MyWinAmountOffset"/>), below the bank roll of a seat
-    /// in the table's upper half, else at the seat.</summary>
-    public static Vector2 WinAmountStart(Vector2 seat, bool isMe) =>
-        isMe ? seat + MyWinAmountOffset
-        : seat.Y > LayoutPositionTemplates.TableCentre.Y ? seat + new Vector2(0, -285)
-        : seat;
+    /// <summary>Where a pot's amount starts at its winner so that its rise stays clear of the board and the other
+    /// seats: left of the local player's name plate (<see cref="MyWinAmountOffset"/>), else over the winner's own seat.</summary>
+    public static Vector2 WinAmountStart(Vector2 seat, bool isMe) => isMe ? seat + MyWinAmountOffset : seat;
 
     /// <summary>A chip amount rising from a seat: "+" gained in gold, "-" spent in red.</summary>
     public void ShowChipsChangeEffect(SceneObject target, uint chips, bool isReduce, bool isMe, Vector2 position) =>

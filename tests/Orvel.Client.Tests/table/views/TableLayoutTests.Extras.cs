@@ -76,4 +76,51 @@ public sealed partial class TableLayoutTests
         var faults = parts.Where(p => p.Rect.Overlaps(path.Rect)).Select(p => $"{path} meets {p}").ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void Another_winners_amount_rises_clear_of_the_board_and_of_the_other_seats(byte size)
+    {
+        Build(size, seated: true);
+        var me = (byte)(size - 1);
+        var players = Layer<PlayersLayerManager>();
+        var parts = new List<Part>();
+        for (var s = 0; s < size; s++)
+        {
+            var view = players.FindPlayerView((byte)s)!.playerViewBase!;
+            parts.Add(new(s, "avatar", view.iconButton!.SceneObject.RectTransform.WorldRect));
+            parts.Add(new(s, "name plate", view.SceneObject.Find("NamePlate")!.RectTransform.WorldRect));
+            parts.Add(new(s, "chips plate", view.SceneObject.Find("ChipPlate")!.RectTransform.WorldRect));
+        }
+        var board = Orvel.Table.Core.LayoutPositionTemplates.BoardCentre + _room.RectTransform.WorldRect.Center;
+        parts.Add(new(-1, "board", new Rect(board.X - 340, board.Y - 87, 680, 174)));
+
+        var faults = new List<string>();
+        var fly = Layer<Orvel.Table.Views.Room.FlyObjectsLayerManager>().SceneObject;
+        for (var s = 0; s < size; s++)
+        {
+            if (s == me) continue;
+            foreach (var old in fly.GetComponentsInChildren<Orvel.Table.Views.Room.DeductChips>()) SceneObject.Destroy(old.SceneObject);
+            _rig.Client.StepFrames(1);
+            _rig.Hub.SendFlyLayerAddMoneyEvent(1_234_560, false, false, Orvel.Table.Core.RoomLayoutManager.Instance.GetSeatPosition((byte)s));
+            _rig.Client.StepFrames(2);
+            var text = fly.GetComponentInChildren<Orvel.Table.Views.Room.DeductChips>()!.text!;
+            Rect Glyphs()
+            {
+                var c = text.RectTransform.WorldRect.Center;
+                return new Rect(c.X - text.PreferredWidth / 2, c.Y - text.PreferredHeight / 2, text.PreferredWidth, text.PreferredHeight);
+            }
+            var start = Glyphs();
+            _rig.Client.StepSeconds(2.4);
+            var end = Glyphs();
+            var path = new Part(s, "win amount", Rect.FromMinMax(new(Math.Min(start.XMin, end.XMin), Math.Min(start.YMin, end.YMin)),
+                new(Math.Max(start.XMax, end.XMax), Math.Max(start.YMax, end.YMax))));
+            faults.AddRange(parts.Where(p => p.Seat != s && p.Rect.Overlaps(path.Rect)).Select(p => $"{path} meets {p}"));
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }
