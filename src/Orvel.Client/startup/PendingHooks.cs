@@ -18,8 +18,6 @@ public static class PendingHooks
         "RoomHudSources.ShowFirstRecharge",
         "RoomHudSources.ShowFlashSale",
         "RoomHudSources.ShowSlotView",
-        "SettingLinks.ClearActivityData",
-        "SettingLinks.ResetRechargeSkin",
         "SettingLinks.ValentineActivityInvalid",
         "SettingLinks.ValentineClearCache",
         "SettingLinks.WorldCupClearCache",

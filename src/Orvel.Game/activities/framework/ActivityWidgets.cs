@@ -115,7 +115,7 @@ public sealed class ButtonGlowing : Component
 }
 
 /// <summary>A page button whose click goes to what a derived class makes of <see cref="Onclick"/>.</summary>
-public class SingleItem : Component
+public abstract class SingleItem : Component
 {
     public Button? m_buyBtn;
     public Text? m_btnTxt;
@@ -124,7 +124,7 @@ public class SingleItem : Component
 
     public virtual void OnStart() => m_buyBtn?.OnClick.AddListener(Onclick);
 
-    public virtual void Onclick() { }
+    public abstract void Onclick();
 }
 
 /// <summary>One digit column of a rolling number: its rows count down from the old digit to the new one.</summary>

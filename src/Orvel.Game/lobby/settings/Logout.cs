@@ -28,12 +28,11 @@ public static class Logout
         Utility.Instance.ClearConfigCache();
         Ui.BannerManager.Instance.Logout();
         RoomListManager.Instance.isNeedResetToPreScrollValue = false;
-        var links = SettingLinks.Current;
-        links.ClearActivityData();
-        links.ResetRechargeSkin();
+        Activities.Framework.ActivityManager.Instance.ClearActivityData();
+        Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = Activities.Framework.ActivitySkinType.Null;
         LocalPlayer.ResetUserInfoEx(LocalPlayer.Instance.UserEx);
         Tournaments.LeagueManager.Instance.Clear();
-        links.ValentineActivityInvalid();
+        SettingLinks.Current.ValentineActivityInvalid();
     }
 }
 

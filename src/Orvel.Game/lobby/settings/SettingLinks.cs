@@ -3,8 +3,8 @@ using Orvel.Ui.Popups;
 
 namespace Orvel.Lobby.Settings;
 
-/// <summary>What the settings ask of features that are not built yet: the activities, the league, the seasonal
-/// events and the new-user tutorial. A built feature is called directly and its member goes.</summary>
+/// <summary>What the settings ask of features that are not built yet: the seasonal events and the new-user
+/// tutorial. A built feature is called directly and its member goes.</summary>
 [FeatureHooks]
 public class SettingLinks
 {
@@ -15,8 +15,6 @@ public class SettingLinks
     public static SettingLinks Current { get => current ??= new SettingLinks(); set => current = value; }
 
     // Logout: what each feature forgets of the account.
-    public virtual void ClearActivityData() { }
-    public virtual void ResetRechargeSkin() { }
     public virtual void ValentineActivityInvalid() { }
 
     // Clearing the cache: the first-visit flags of the seasonal events.
