@@ -121,30 +121,6 @@ public static partial class RoomListScene
         return group;
     }
 
-    /// <summary>A masked, vertically clamped scroll list in <paramref name="view"/>: its top-anchored content stacks rows centred.</summary>
-    private static (SceneObject Content, T Scroll) VerticalList<T>(SceneObject view, float spacing) where T : ScrollRect, new()
-    {
-        view.AddComponent<RectMask2D>();
-        view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
-        var content = new SceneObject("Content", view);
-        var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = spacing;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = TextAnchor.UpperCenter;
-        var scroll = view.AddComponent<T>();
-        scroll.Content = crt;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        return (content, scroll);
-    }
-
     private static SceneObject ColumnTitles(SceneObject group)
     {
         var bar = TopStrip(group, "NormalBar", NormalBarHeight);
