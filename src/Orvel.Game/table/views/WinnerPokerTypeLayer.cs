@@ -18,6 +18,15 @@ public sealed class WinnerPokerTypeLayer : LayerController
     public SceneObject? winPokerTypes { get; private set; }
     private Routine? _dismiss;
 
+    /// <summary>The banner of the table on screen now, if any; chat lines keep off it.</summary>
+    private static SceneObject? _standing;
+
+    /// <summary>Whether the standing banner covers <paramref name="world"/> (a rectangle in world space).</summary>
+    /// <remarks>Under the top bar a table keeps no room for the banner that no chat line may want, so a chat line
+    /// whose spot it covers waits for it to go.</remarks>
+    public static bool Covers(Rect world) =>
+        _standing is { ActiveInHierarchy: true } banner && SceneObject.Alive(banner) && banner.RectTransform.WorldRect.Overlaps(world);
+
     protected override void Start()
     {
         RoomEventSystem.Instance.showWinCardTypeHandler += ShowWinPokerType;
@@ -36,6 +45,7 @@ public sealed class WinnerPokerTypeLayer : LayerController
             if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
             Foundation.AssetReferenceManager.Instance?.AddAssetReference(category, obj);
             winPokerTypes = obj;
+            _standing = obj;
             RefreshPokerType(winner);
         });
     }
@@ -78,6 +88,12 @@ public sealed class WinnerPokerTypeLayer : LayerController
     public override void SelfSitdown() { }
     public override void Clear() { }
     public override void Reload() => ClearAllWinPokerType();
+
+    protected override void OnDestroy()
+    {
+        if (_standing == winPokerTypes) _standing = null;
+        base.OnDestroy();
+    }
 
     public override void RemoveHandlers()
     {

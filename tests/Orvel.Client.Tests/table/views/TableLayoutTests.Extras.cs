@@ -1,5 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Table.Views;
+using Orvel.Table.Views.Room;
 
 namespace Orvel.Tests.Table.Views;
 
@@ -11,7 +12,7 @@ public sealed partial class TableLayoutTests
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(9)]
-    public void The_winning_hand_banner_keeps_clear_of_every_seats_avatar_and_plates(byte size)
+    public void The_winning_hand_banner_keeps_clear_of_every_seats_avatar_plates_shown_cards_and_chat_lines(byte size)
     {
         Build(size, seated: true);
         _rig.Hub.ShowPlayerWinCardType(new Orvel.Model.NormalWinner { UserId = UserAt(0, size), SeatNo = 0, CardType = 6, HandCard1 = 1, HandCard2 = 14 });
@@ -26,8 +27,48 @@ public sealed partial class TableLayoutTests
             parts.Add(new(s, "name plate", view.SceneObject.Find("NamePlate")!.RectTransform.WorldRect));
             parts.Add(new(s, "chips plate", view.SceneObject.Find("ChipPlate")!.RectTransform.WorldRect));
         }
+        // A player may speak while the banner stands (a line it would cover waits), and the shown hands stay up under it.
+        var chat = Layer<ChatMessageLayerManager>();
+        for (var s = 0; s < size; s++)
+        {
+            foreach (var line in LongestPhrases().Append(TypedLine))
+            {
+                Say(UserAt(s, size), 1, line);
+                var bubble = chat.SceneObject.Find(ChatMessageLayerManager.chatBubbleName + "/" + ChatBubbleMsg.bubbleName)!;
+                if (bubble.ActiveInHierarchy) parts.Add(new(s, "bubble", Drawn(bubble)));
+            }
+            Say(UserAt(s, size), 3, Orvel.Table.Extras.ChatManager.ExpressionIds[0].ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var face = chat.SceneObject.Find(ChatMessageLayerManager.expressionName + "/" + ExpressionAnim.faceName)!;
+            if (face.ActiveInHierarchy) parts.Add(new(s, "emoticon", face.RectTransform.WorldRect));
+            if (s == size - 1) continue;
+            _rig.Hub.SendShowBottomPokersEvent(new Orvel.Model.NormalWinner { UserId = UserAt(s, size), SeatNo = (byte)s, HandCard1 = 1, HandCard2 = 14 });
+            _rig.Client.StepFrame();
+            parts.Add(new(s, "shown cards", Drawn(players.FindPlayerView((byte)s)!.playerViewBase!.handPokers!)));
+        }
         var faults = parts.Skip(1).Where(p => p.Rect.Overlaps(parts[0].Rect)).Select(p => $"{parts[0]} meets {p}").ToList();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void A_line_the_banner_would_cover_waits_for_it_to_go_and_then_stands_its_three_seconds()
+    {
+        Build(2, seated: true);
+        var top = Enumerable.Range(0, 2).Single(s => Layer<PlayersLayerManager>().FindPlayerView((byte)s)!.playerViewBase is not PlayerViewSelf);
+        _rig.Hub.ShowPlayerWinCardType(new Orvel.Model.NormalWinner { UserId = UserAt(0, 2), SeatNo = 0, CardType = 6, HandCard1 = 1, HandCard2 = 14 });
+        _rig.Client.StepSeconds(0.5);
+        Say(UserAt(top, 2), 1, TypedLine);
+        var chat = Layer<ChatMessageLayerManager>();
+        var bubble = chat.SceneObject.Find(ChatMessageLayerManager.chatBubbleName + "/" + ChatBubbleMsg.bubbleName)!;
+        Assert.False(bubble.ActiveInHierarchy);
+
+        _rig.Client.StepSeconds(WinnerPokerTypeLayer.ShowSeconds);
+        Assert.False(Layer<WinnerPokerTypeLayer>().winPokerTypes!.ActiveInHierarchy);
+        Assert.True(bubble.ActiveInHierarchy);
+        // It came back within the last half second of the banner's time and stands its own from then.
+        _rig.Client.StepSeconds(ChatBubbleMsg.LifeSeconds - 0.6);
+        Assert.True(SceneObject.Alive(bubble));
+        _rig.Client.StepSeconds(1.2);
+        Assert.False(SceneObject.Alive(bubble));
     }
 
     [Theory]

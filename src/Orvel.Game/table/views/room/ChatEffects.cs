@@ -51,10 +51,26 @@ public sealed class ChatBubbleMsg : Component
             (bubble ?? RectTransform).SizeDelta = new Vector2(width + PadWidth, height + PadHeight);
             Place();
         }
-        ScheduledDispatcher.Instance.Dispatch(this, LifeSeconds, () =>
-        {
-            if (SceneObject.Alive(this)) SceneObject.Destroy(SceneObject);
-        });
+        _left = LifeSeconds;
+        Hold();
+    }
+
+    private float _left;
+
+    /// <summary>A line whose spot the winning-hand banner covers waits, hidden, for the banner to go, then stands its time.</summary>
+    private bool Hold()
+    {
+        if (bubble == null) return false;
+        var held = WinnerPokerTypeLayer.Covers(bubble.WorldRect);
+        if (bubble.SceneObject.ActiveSelf == held) bubble.SceneObject.SetActive(!held);
+        return held;
+    }
+
+    protected override void Update()
+    {
+        if (Hold()) return;
+        _left -= (float)SceneObject.Engine.Time.DeltaTime;
+        if (_left <= 0) SceneObject.Destroy(SceneObject);
     }
 
     /// <summary>Cuts a line wider than <paramref name="room"/> to what fits, with "..." after it; the chat window keeps it whole.</summary>
@@ -101,7 +117,6 @@ public sealed class ChatBubbleMsg : Component
         tail.LocalRotation = left ? 90 : -90;
     }
 
-    protected override void OnDestroy() => ScheduledDispatcher.Instance.Discard(this);
 }
 
 /// <summary>An emoticon's own animation: pops in, bobs, and goes after its clip.</summary>
@@ -125,10 +140,25 @@ public sealed class ExpressionAnim : Component
         }
     }
 
+    private Rect _spot;
+    private bool _playing;
+
     protected override void Start()
     {
-        var target = face ?? RectTransform;
         if (face != null) face.AnchoredPosition = FaceOffset;
+        _spot = (face ?? RectTransform).WorldRect;
+        Update();
+    }
+
+    /// <summary>Like a chat line, a face whose spot the winning-hand banner covers waits for the banner to go.</summary>
+    protected override void Update()
+    {
+        if (_playing) return;
+        var held = face != null && WinnerPokerTypeLayer.Covers(_spot);
+        if (face != null && face.SceneObject.ActiveSelf == held) face.SceneObject.SetActive(!held);
+        if (held) return;
+        _playing = true;
+        var target = face ?? RectTransform;
         target.LocalScale = new Vector3(0.2f, 0.2f, 1);
         target.DoScale(1f, 0.3f).SetEase(Ease.OutBack);
         ScheduledDispatcher.Instance.Dispatch(this, ClipSeconds, () =>
