@@ -10,8 +10,9 @@ namespace Orvel.Engine.Backends;
 /// window (aspect kept, black bars); the mouse is mapped back through the same <see cref="Letterbox"/>.
 /// <para>Timing: <see cref="EndFrame"/> holds the frame rate at <see cref="TargetFps"/> by waiting after the
 /// buffer swap (vsync is asked for but not relied on: under Xvfb it does nothing). An idle loop draws no frame
-/// and calls <see cref="WaitForEvents"/> instead, which polls the window every <see cref="PollSlice"/> seconds
-/// and sleeps in between, so a still window costs a fraction of a per cent of a core.</para>
+/// and calls <see cref="WaitForEvents"/> instead: on X11 it sleeps in the window's own event wait, which a thread of
+/// ours ends at the deadline or on a worker's wake (<see cref="X11Waker"/>); elsewhere it polls the window every
+/// <see cref="PollSlice"/> seconds and sleeps in between.</para>
 /// </remarks>
 public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
 {
@@ -38,6 +39,7 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
 
     private readonly IClock _clock;
     private readonly ManualResetEventSlim _wake = new(false, 0);
+    private X11Waker? _waker;
     private bool _disposed;
 
     private RaylibPlatform(IClock clock, int canvasWidth, int canvasHeight)
@@ -73,6 +75,8 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         platform.TargetFps = hz is >= 24 and <= 240 ? hz : 60;
         platform.CreateCanvas();
         platform.StartInput();
+        platform._waker = X11Waker.TryStart(platform._wake);
+        if (platform._waker == null) PlatformLog.Info("The idle window polls for input (no X11 window to wait on)");
         _open = platform;
         PlatformLog.Info($"Window open: {width} x {height}, canvas {platform.CanvasWidth} x {platform.CanvasHeight}");
         return platform;
@@ -105,6 +109,11 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     {
         if (seconds <= 0 || _pendingActivity) return;
         var deadline = _clock.Now + seconds;
+        if (_waker != null)
+        {
+            WaitBlocking(_waker, deadline);
+            return;
+        }
         while (true)
         {
             var remaining = deadline - _clock.Now;
@@ -116,10 +125,29 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         }
     }
 
+    // Sleeps in the window's own wait until the player, the display, a worker's wake or the deadline ends it: a still
+    // window wakes only when it has to.
+    private void WaitBlocking(X11Waker waker, double deadline)
+    {
+        while (true)
+        {
+            var remaining = deadline - _clock.Now;
+            if (remaining <= 0) return;
+            var armed = waker.Arm(remaining);
+            Raylib.EnableEventWaiting();
+            Poll();
+            Raylib.DisableEventWaiting();
+            var woken = waker.Disarm(armed);
+            if (woken || _pendingActivity || ShouldClose) return;
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        _waker?.Dispose();
+        _waker = null;
         DestroyCanvas();
         Raylib.CloseWindow();
         // _wake stays undisposed: a worker may still call Wake, and it holds no handle of the system's.
