@@ -135,20 +135,44 @@ public static class FriendsViews
         if (obj.GetComponent<PushMessageView>()?.msg is { } msg) msg.Value = text;
     });
 
-    /// <summary>The friend's card belongs to the other player's card feature; until it is there the details show as a banner.</summary>
+    /// <summary>The friend's card: the other player's card in its friend form, under the open friends window.</summary>
+    /// <remarks>A reply that comes after the window closed shows nothing.</remarks>
     public static void ShowFriendCard(FriendItem friend)
     {
-        var card = TemplateLoader.GetTemplate(Table.Extras.Interactions.OtherPlayerView, "playerinfoview");
-        if (card != null)
+        if (MyFriendsManager.Instance.myFriendsObj is not { } window || !SceneObject.Alive(window)) return;
+        Table.Extras.OtherPlayerView.Register();
+        if (TemplateLoader.GetTemplate(Table.Extras.PlayerInfoManager.OtherPlayerViewName, Table.Extras.PlayerInfoManager.OtherPlayerBundle) is not { } card) return;
+        var obj = SceneObject.Instantiate(card, window, false);
+        if (obj.GetComponent<Table.Extras.OtherPlayerView>() is not { } view)
         {
-            var obj = SceneObject.Instantiate(card, MyFriendsManager.Instance.myFriendsObj, false);
-            obj.SetActive(true);
+            SceneObject.Destroy(obj);
             return;
         }
-        Ui.BannerManager.Instance.ShowNormalBannerText(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            Utility.FormatKeywordColor(LocalizedText.Get("friend_details_line"), "<color=#E8B64C>"), RichText.Escape(friend.nickName ?? ""), friend.level,
-            NumberFormatter.ValueToStringAddCommaMoney(friend.totleMoney, true)));
+        obj.Name = Table.Extras.PlayerInfoManager.OtherPlayerViewName;
+        view.info = CardInfo(friend);
+        view.detailsType = Table.Extras.OtherPlayerView.DetailsType.Friend;
+        AssetReferenceManager.Instance?.AddAssetReference(Table.Extras.PlayerInfoManager.OtherPlayerBundle, obj);
+        obj.SetActive(true);
     }
+
+    /// <summary>What the card shows of a friend, in the form a seated player's record has.</summary>
+    public static PlayerStatusInfo CardInfo(FriendItem f) => new()
+    {
+        UserId = f.userId,
+        NickName = f.nickName ?? "",
+        TotleMoney = f.totleMoney,
+        Exp = f.exp,
+        Gender = f.gender,
+        UType = f.uType,
+        FacebookId = f.facebookId ?? "",
+        IsFacebook = f.isFacebook,
+        Win = f.win,
+        Lose = f.lose,
+        Discard = f.discard,
+        MaxWinChips = f.maxWinChips,
+        BestWinCards = f.bestWinCards ?? "",
+        LeagueLevel = f.leagueLevel,
+    };
 
     private static string L(string key) => LocalizedText.Get(key);
 
