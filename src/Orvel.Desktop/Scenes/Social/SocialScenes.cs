@@ -11,13 +11,14 @@ namespace Orvel.Desktop.Scenes.Social;
 public static class SocialScenes
 {
     public const string Friends = "friends", FreeChips = "freechips", Ranking = "ranking", Inbox = "inbox", InboxFriends = "inbox-friends",
-        FriendRequest = "friend-request";
+        FriendRequest = "friend-request", FriendCard = "friend-card";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(FreeChips, FreeChips, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
         new(Friends, Friends, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
         new(Ranking, Ranking, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
+        new(FriendCard, FriendCard, 110, Dialogs: [MyFriendsManager.FriendsAssetName]),
         new(Inbox, Inbox, 90, Dialogs: [MessageManager.messageAssetName]),
         new(InboxFriends, InboxFriends, 90, Dialogs: [MessageManager.messageAssetName]),
         new(FriendRequest, FriendRequest, 90, Dialogs: [AddFriendManager.SureAssetName]),
@@ -34,6 +35,12 @@ public static class SocialScenes
         engine.Scenes.Register(FreeChips, _ => Window(FriendsWindow.SelectType.FreeChips));
         engine.Scenes.Register(Friends, _ => Window(FriendsWindow.SelectType.FriendList));
         engine.Scenes.Register(Ranking, _ => Window(FriendsWindow.SelectType.WorldRankList));
+        engine.Scenes.Register(FriendCard, _ =>
+        {
+            // The details reply of the first friend, as a tap on his row brings it.
+            Window(FriendsWindow.SelectType.FriendList);
+            new SceneObject("SocialCard").AddComponent<After>().Setup(20, () => FriendsViews.ShowFriendCard(AMFDataCache.Instance.friendsList[0]));
+        });
         engine.Scenes.Register(Inbox, _ => InboxOn(InboxWindow.SelectType.Messages));
         engine.Scenes.Register(InboxFriends, _ => InboxOn(InboxWindow.SelectType.FriendsMsgs));
         engine.Scenes.Register(FriendRequest, _ => Request());

@@ -92,7 +92,9 @@ public sealed class OtherPlayerView : Component
         if (AtTable && AMFManager.IsValid()) AMFManager.Instance!.GetFriends(TableContext.Instance.Player.UserId.ToString(CultureInfo.InvariantCulture));
         sendPlayerUid = info.UserId;
         for (var i = 0; i < playerGameInfo.Length; i++) playerGameInfo[i]?.SetActive(i == (int)detailsType);
-        if (statsText != null) statsText.Value = Stats(info);
+        // Either form's panel shows the same figures: the table's snapshot or the friend's details.
+        var shownStats = playerGameInfo[(int)detailsType]?.Find("Text")?.GetComponent<Text>() ?? statsText;
+        if (shownStats != null) shownStats.Value = Stats(info);
         if (maskImg != null)
         {
             maskImg.SceneObject.SetActive(!AtTable);
