@@ -19,6 +19,7 @@ public static class StoreWiring
         StoreTemplates.Register();
         PopupFactory.Register(PopupType.Store, info => StoreManager.Instance.ShowStoreView(info));
         PopupFactory.Register(PopupType.PaymentInProcess, PaymentProcessBox.ShowPaymentProcessView);
+        PopupFactory.Register(PopupType.SendObjectsFriendsList, info => SendObjectsManager.Instance.ShowSendObjectsFriendsList(info));
     }
 
     /// <summary>The start-up's part: the manager listens from here on, and the neighbours reach the shop.</summary>
