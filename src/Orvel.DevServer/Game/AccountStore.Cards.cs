@@ -29,4 +29,13 @@ public sealed partial class AccountStore
         tx.Commit();
         return id;
     }
+
+    /// <summary>Whether the order exists for the account and is not credited yet.</summary>
+    public bool IsOrderOpen(string orderId, uint userId)
+    {
+        using var held = _gate.EnterScope();
+        EnsurePurchases();
+        using var read = Command("SELECT COUNT(*) FROM store_orders WHERE order_id = $o AND user_id = $u AND credited = 0", null, ("$o", orderId), ("$u", userId));
+        return (long)read.ExecuteScalar()! == 1;
+    }
 }

@@ -26,6 +26,7 @@ public static class StoreTemplates
         if (!lib.Templates.Contains(StoreManager.cellAssetName, StoreManager.bundleName))
             lib.Templates.Register(StoreManager.cellAssetName, StoreManager.bundleName, BuildCell);
         StoreItemTemplates.Register(lib);
+        FlashSaleTemplates.Register(lib);
     }
 
     private static SceneObject BuildView(SceneObject? parent)
@@ -147,6 +148,7 @@ public static class StoreTemplates
         coupon.SetActive(false);
         cell.coupon = coupon;
         cell.tagsContainer = Fill(root, "TagsContainer");
+        Fill(cell.tagsContainer, nameof(FlashSaleStoreTagLoader)).AddComponent<FlashSaleStoreTagLoader>();
         return root;
     }
 

@@ -16,6 +16,7 @@ public static class StoreScenes
         new("store-coins", "store-coins-show", 120, Dialogs: [StoreManager.assetName]),
         new("store-props", "store-props-show", 150, Dialogs: [StoreManager.assetName]),
         new("send-item", "send-item-show", 150, Dialogs: [StoreManager.assetName, SendObjectsManager.assetName]),
+        new("flashsale", "flashsale-show", 150, Dialogs: [StoreManager.assetName, FlashSaleManager.viewAssetName]),
     ];
 
     public static void Register(GameEngine engine)
@@ -24,6 +25,7 @@ public static class StoreScenes
         engine.Scenes.Register("store-coins-show", _ => Show(StoreOpenType.kStoreOpenTypeCoins));
         engine.Scenes.Register("store-props-show", _ => Props());
         engine.Scenes.Register("send-item-show", _ => SendItem());
+        engine.Scenes.Register("flashsale-show", _ => FlashSale());
     }
 
     // The props tab with the edition's cards; the second card turns to its back while the picture is taken.
@@ -37,6 +39,25 @@ public static class StoreScenes
             if (cells.Count > 1) cells[1].Turn();
             if (cells.Count > 2) After(1.12, cells[2].Turn);
         });
+    }
+
+    // An offer on the 880,000 package: its tag on the chips tab, and the offer window over the shop.
+    private static void FlashSale()
+    {
+        if (Login.Auth.LoginManager.Instance is { } login) login.loginResult = new Login.Http.LoginResult { flashSale = "1" };
+        var now = (ulong)ApplicationManager.GetTimeStamp();
+        FlashSaleManager.Instance.OnActivityInfoReceived(new FlashSaleProtocol.ActivityInfo(1, 50, 880_000, 1_320_000, now, now + 2 * 3_600 + 754, now));
+        Show(StoreOpenType.kStoreOpenTypeChips);
+        // Straight away rather than queued: the shop is showing.
+        After(1.6, static () => Ui.Popups.PopupsManager.Instance?.Add(new Ui.Popups.PopupInfo { type = Ui.Popups.PopupType.FlashSaleView }));
+        new SceneObject("ShowcaseSaleEnd").AddComponent<OnGone>().then = static () => FlashSaleManager.Instance.Reset();
+    }
+
+    private sealed class OnGone : Component
+    {
+        public Action? then;
+
+        protected override void OnDestroy() => then?.Invoke();
     }
 
     // The friend list of a send, over the props tab, with the friends the server would give.
