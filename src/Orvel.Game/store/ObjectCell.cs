@@ -38,6 +38,7 @@ public sealed class ObjectCell : ReusingScrollViewCell
     public bool enabledSend = true;
     public string tags = "";
     public Text? buyToSelf, sendBuyToOther, sendBuyToSelf;
+    public Button? buyBtn, sendBtn, buyOnlyBtn;
     public LoadEffect? effect;
     public Pool<Sprite> pool = new(PoolSize);
     public Sprite? defaultSprite;
@@ -53,6 +54,9 @@ public sealed class ObjectCell : ReusingScrollViewCell
         if (sendBuyToSelf != null) sendBuyToSelf.Value = L("gift_buy");
         if (buyToSelf != null) buyToSelf.Value = L("gift_buy");
         if (sendBuyToOther != null) sendBuyToOther.Value = L("gift_buy2");
+        buyBtn?.OnClick.AddListener(Buy);
+        buyOnlyBtn?.OnClick.AddListener(Buy);
+        sendBtn?.OnClick.AddListener(Send);
         itemBtn?.OnClick.AddListener(InvertTurn);
         infoBtn?.OnClick.AddListener(Turn);
         speed = FlipSpeed;
