@@ -86,6 +86,9 @@ public sealed class DevServerHost : IDisposable
         Amf.Register("OrvelActivity.mobiActivityStatus", _ => AmfAnswer.Ok(Lobby.ActivityStatus()));
         if (Content.Catalogues.Plain(CatalogueStore.DefaultEdition, "config_props_new.res") is { } gifts)
             Lobby.Inventory.Gifts = Inventory.ParseGifts(System.Text.Encoding.UTF8.GetString(gifts));
+        foreach (var (kind, file) in Inventory.CardCatalogues)
+            if (Content.Catalogues.Plain(CatalogueStore.DefaultEdition, file) is { } cards)
+                Lobby.Inventory.AddCards(kind, System.Text.Encoding.UTF8.GetString(cards));
         Lobby.Inventory.Install(Amf);
         Lobby.TestStore.Install(Amf);
         SocialService.Install(Amf, Lobby, log);

@@ -49,5 +49,42 @@ public sealed class StoreRoadTests
         Assert.Throws<RoadDone>(main.Run);
     }
 
+    [Fact]
+    public void A_card_bought_on_the_items_tab_is_paid_from_the_servers_books_and_lands_in_the_bag()
+    {
+        using var road = new HeadlessRoad();
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var main = new MainRoad(road);
+        var scenes = road.Engine.Scenes;
+        var done = false;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall" || done) return;
+            done = true;
+            var me = LocalPlayer.Instance.UserId;
+            road.Click(scenes.FindComponent<HallView>()!.AddCoinsBtn!.SceneObject);
+            road.WaitUntil(() => scenes.FindComponent<StoreView>() is { } v && v.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 10);
+            var view = scenes.FindComponent<StoreView>()!;
+            road.Click(view.propsToggle!.SceneObject);
+            road.WaitUntil(() => view.propsPage!.GetComponentsInChildren<ObjectCell>().Any(c => c.info != null && c.golden > 0), "the item cards", 10);
+            var card = view.propsPage!.GetComponentsInChildren<ObjectCell>().Where(c => c.info != null).OrderBy(c => c.index).First();
+            var coins = road.Server.Lobby.Inventory.CoinsOf(me);
+            // The cards settle into their places in the frames after they are made.
+            var placed = road.Host.Clock.Now + 0.5;
+            road.WaitUntil(() => road.Host.Clock.Now > placed, "the cards placed", 5);
+
+            road.Click(card.buyAndSend!.ActiveSelf ? card.buyAndSend.Find("BuyBtn")! : card.buyButton!.Find("BuyBtn")!);
+            road.WaitUntil(() => Orvel.Ui.Popups.PopupsManager.Instance!.Top()?.Find("ConfirmBtn") != null, "the buy box", 10);
+            var grown = road.Host.Clock.Now + 0.6;
+            road.WaitUntil(() => road.Host.Clock.Now > grown, "the buy box grown in", 5);
+            road.Click(Orvel.Ui.Popups.PopupsManager.Instance!.Top()!.Find("ConfirmBtn")!);
+
+            road.WaitUntil(() => (long)LocalPlayer.Instance.GameCoins == coins - card.golden, "the coins paid", 15);
+            Assert.Equal(coins - card.golden, road.Server.Lobby.Inventory.CoinsOf(me));
+            throw new RoadDone();
+        };
+        Assert.Throws<RoadDone>(main.Run);
+    }
+
     private sealed class RoadDone : Exception;
 }

@@ -228,6 +228,7 @@ public sealed partial class GameLobby : IDisposable
             _connectionOfUser[userId] = connectionId;
             var after = DailyRewardsAtLogin(p);
             after.AddRange(LeagueAfterLogin(userId));
+            after.AddRange(FlashSaleAfterLogin(userId));
             NoteLogin(userId);
             Template = template;
             p.Sex = Store.SexOf(userId) ?? template.Sex;

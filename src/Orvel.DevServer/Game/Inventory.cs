@@ -12,7 +12,7 @@ public sealed record GiftOffer(uint Id, int Days, long SellMoney, long SellGold,
 /// cards, gifts bought and worn, coupons and the safebox, every figure from the books.</summary>
 /// <remarks>Runs under the lobby's lock (socket requests come with it; the AMF calls take it). Amounts the client names
 /// are checked against the books; prices come from the server's own catalogue.</remarks>
-public sealed class Inventory(GameLobby lobby)
+public sealed partial class Inventory(GameLobby lobby)
 {
     public const ushort ReqPropListNew = 4213, ReqActivateProp = 4167, ReqBuyObjects = 4113, ReqChangeProp = 4115, ReqWearFlag = 4214,
         ReqRechargeCoupon = 4242, ReqUserBank = 4186;
@@ -151,6 +151,11 @@ public sealed class Inventory(GameLobby lobby)
         var kind = r.U8();
         var giftId = r.U32();
         var count = r.U8();
+        if (IsCard(kind))
+        {
+            var to = r.U32();
+            return r.Failed || count != 1 || r.Left != 0 ? ErrorCodes.Unsupported : BuyCard(buyer, kind, giftId, to, now, send);
+        }
         if (r.Failed || kind != KindGift || count is 0 or > 9 || r.Left != count * 4) return ErrorCodes.Unsupported;
         var receivers = new List<uint>();
         for (var i = 0; i < count; i++) receivers.Add(r.U32());
@@ -186,9 +191,9 @@ public sealed class Inventory(GameLobby lobby)
         return null;
     }
 
-    private static byte[] BuyAnswer(byte type, byte buyType, uint propId, long chips, long coins, string nick)
+    private static byte[] BuyAnswer(byte type, byte buyType, uint propId, long chips, long coins, string nick, uint mysqlId = 0)
     {
-        var w = new WireWriter().U8(type).U8(buyType).U32(propId).U64((ulong)Math.Max(0, chips)).U32((uint)Math.Clamp(coins, 0, uint.MaxValue)).U32(0);
+        var w = new WireWriter().U8(type).U8(buyType).U32(propId).U64((ulong)Math.Max(0, chips)).U32((uint)Math.Clamp(coins, 0, uint.MaxValue)).U32(mysqlId);
         if (nick.Length > 0) w.Text(nick);
         return w.ToArray();
     }

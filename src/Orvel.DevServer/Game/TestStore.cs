@@ -83,8 +83,12 @@ public sealed class TestStore(GameLobby lobby)
             return AmfAnswer.Error(-2, "receipt of another account");
         var chips = package.IsChip ? package.Amount : 0;
         var coins = package.IsChip ? 0 : package.Amount;
-        if (!Store.CreditOrder(parts[0], userId, package.ProductId, chips, coins, (long)lobby.Template.GameCoins))
+        if (!Store.IsOrderOpen(parts[0], userId)) return AmfAnswer.Error(-3, "receipt already used");
+        // A running flash sale on this package adds its extra chips to the same credit.
+        var extra = package.IsChip ? lobby.TakeFlashSaleExtra(userId, chips) : 0;
+        if (!Store.CreditOrder(parts[0], userId, package.ProductId, chips + extra, coins, (long)lobby.Template.GameCoins))
             return AmfAnswer.Error(-3, "receipt already used");
+        chips += extra;
         var profile = lobby.TryProfile(userId);
         if (profile != null) profile.Chips += chips;
         var balance = profile?.Chips ?? Store.GetOrCreate(userId, "", false, 0).Chips;
@@ -92,6 +96,7 @@ public sealed class TestStore(GameLobby lobby)
         var body = new Socket.WireWriter().U8(0).U8(0).U32(0).U64((ulong)Math.Max(0, balance))
             .U32((uint)Math.Clamp(coinBalance, 0, uint.MaxValue)).U32(0).ToArray();
         lobby.SendTo(userId, Game.Inventory.BuyResult, body);
+        if (extra > 0) lobby.SendTo(userId, GameLobby.ActivityEndData, lobby.FlashSaleReward(package.Amount, package.Amount + extra));
         return new Dictionary<string, object?> { ["returnNo"] = 0, ["returnMsg"] = "", ["chips"] = (double)balance, ["coins"] = (double)coinBalance };
     }
 }

@@ -111,7 +111,7 @@ public sealed class ChipsView : MoneyPageView
     protected override bool IsFocus(ulong amount)
     {
         var sale = FlashSaleManager.Instance;
-        if (sale.IsActivityOn && amount == sale.rechargeChips) return true;
+        if (sale.IsActivityOn && amount == sale.data.rechargeChips) return true;
         var (on, min) = OrderChest();
         return on && min >= 4_600_000 && amount >= min;
     }

@@ -13,6 +13,8 @@ public static class StoreArt
     public static readonly Color SellerFlag = Color.Hex("#C8453B");
     public static readonly Color DealFlag = Color.Hex("#D9822B");
     public static readonly Color BankFlag = Color.Hex("#2E6BD9");
+    public const string ItemPlaceholder = "store_item_placeholder";
+    public const string FlashBolt = "store_flash_bolt";
     private static readonly Color[] ChipColours = [Color.Hex("#E6E6E6"), Color.Hex("#2E6BD9"), Color.Hex("#C8453B"), Color.Hex("#2FA66A"), Color.Hex("#1B1E24"), Color.Hex("#8E44AD")];
     private static readonly HashSet<SpriteRegistry> Registered = [];
 
@@ -33,12 +35,44 @@ public static class StoreArt
             sprites.Register(Package, Name(true, r), () => Draw(Name(true, r), true, r));
             sprites.Register(Package, Name(false, r), () => Draw(Name(false, r), false, r));
         }
+        sprites.Register(Package, ItemPlaceholder, DrawPlaceholder);
+        sprites.Register(Package, FlashBolt, DrawBolt);
     }
 
     public static Sprite? Pile(bool isChip, int row)
     {
         Register(AssetLibrary.Current.Sprites);
         return AssetLibrary.Current.Sprites.TryGet(Package, Name(isChip, Math.Clamp(row, 0, ProductIds.Rows - 1)), out var s) ? s : null;
+    }
+
+    // A lightning bolt on a red disc with a gold ring: the flash sale's mark.
+    private static Sprite DrawBolt()
+    {
+        const int s = 160;
+        var c = new PixelCanvas(s, s);
+        c.FillCircle(s / 2f, s / 2f, s * 0.46f, Color.Hex("#E8B64C"));
+        c.FillCircle(s / 2f, s / 2f, s * 0.40f, Color.Hex("#C8453B"));
+        System.Numerics.Vector2 P(float x, float y) => new(x * s, y * s);
+        c.FillPolygon([P(0.56f, 0.16f), P(0.32f, 0.54f), P(0.48f, 0.54f), P(0.40f, 0.86f), P(0.70f, 0.44f), P(0.53f, 0.44f)], Color.Hex("#FFE9A8"));
+        return c.ToSprite(FlashBolt);
+    }
+
+    // A blank card with a soft star, shown until the item's own picture arrives.
+    private static Sprite DrawPlaceholder()
+    {
+        const int w = 240, h = 284;
+        var c = new PixelCanvas(w, h);
+        c.FillRoundedRect(8, 8, w - 16, h - 16, 18, Color.Hex("#243044"));
+        c.StrokeRoundedRect(8, 8, w - 16, h - 16, 18, 3, Color.Hex("#E8B64C").WithAlpha(0.6f));
+        var points = new System.Numerics.Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var r = i % 2 == 0 ? 62f : 26f;
+            var a = -MathF.PI / 2 + i * MathF.PI / 5;
+            points[i] = new System.Numerics.Vector2(w / 2f + r * MathF.Cos(a), h / 2f + r * MathF.Sin(a));
+        }
+        c.FillPolygon(points, Color.Hex("#E8B64C").WithAlpha(0.45f));
+        return c.ToSprite(ItemPlaceholder);
     }
 
     // Stacks side by side, more and taller for the larger packages.

@@ -25,6 +25,8 @@ public static class StoreTemplates
             lib.Templates.Register(StoreManager.assetName, StoreManager.bundleName, BuildView);
         if (!lib.Templates.Contains(StoreManager.cellAssetName, StoreManager.bundleName))
             lib.Templates.Register(StoreManager.cellAssetName, StoreManager.bundleName, BuildCell);
+        StoreItemTemplates.Register(lib);
+        FlashSaleTemplates.Register(lib);
     }
 
     private static SceneObject BuildView(SceneObject? parent)
@@ -54,6 +56,8 @@ public static class StoreTemplates
         view.coinsContent = coins.content!.SceneObject;
         view.chipsPage = chips.SceneObject;
         view.coinsPage = coins.SceneObject;
+        view.propsPage = StoreItemTemplates.ItemPage<ObjectStoreReusingScrollview>(root, "PropsPage", Width - 80, CellH + 80);
+        view.vipPage = StoreItemTemplates.ItemPage<VIPStoreReusingScrollview>(root, "VIPPage", Width - 80, CellH + 80);
 
         var strip = Centered(root, "TipStrip", 0, -Height / 2 + 50, Width - 120, 52);
         Image(strip, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised.WithAlpha(0.8f), ImageType.Sliced).RaycastTarget = false;
@@ -144,6 +148,7 @@ public static class StoreTemplates
         coupon.SetActive(false);
         cell.coupon = coupon;
         cell.tagsContainer = Fill(root, "TagsContainer");
+        Fill(cell.tagsContainer, nameof(FlashSaleStoreTagLoader)).AddComponent<FlashSaleStoreTagLoader>();
         return root;
     }
 

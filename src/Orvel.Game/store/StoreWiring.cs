@@ -19,6 +19,9 @@ public static class StoreWiring
         StoreTemplates.Register();
         PopupFactory.Register(PopupType.Store, info => StoreManager.Instance.ShowStoreView(info));
         PopupFactory.Register(PopupType.PaymentInProcess, PaymentProcessBox.ShowPaymentProcessView);
+        PopupFactory.Register(PopupType.FlashSaleView, FlashSaleView.ShowView);
+        PopupFactory.Register(PopupType.FlashSaleRewardView, FlashSaleRewardView.ShowView);
+        PopupFactory.Register(PopupType.SendObjectsFriendsList, info => SendObjectsManager.Instance.ShowSendObjectsFriendsList(info));
     }
 
     /// <summary>The start-up's part: the manager listens from here on, and the neighbours reach the shop.</summary>
@@ -29,6 +32,17 @@ public static class StoreWiring
         BuyInManager.Instance.ShowStoreView = type => StoreManager.Instance.ShowStoreView(false, null, type);
         BuyInManager.Instance.NoMoneyTipShowStore = type => StoreManager.Instance.NoMoneyTipShowStore(type);
         RoomHudSources.Instance.ShowStoreView = () => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+        var sale = FlashSaleManager.Instance;
+        sale.Init();
+        RoomHudSources.Instance.ShowFlashSale = sale.ShowFlashSaleView;
+        // The hall's and the room's flash-sale buttons follow the offer.
+        sale.onActivityInfoUpdate += static () =>
+        {
+            var hud = RoomHudSources.Instance;
+            hud.flashSaleOn = FlashSaleManager.Instance.IsActivityOn;
+            hud.onActivityInfoUpdate?.Invoke();
+            Lobby.Hall.HallLinks.Current.RaiseFlashSaleUpdated();
+        };
         AttributionManager.Instance.ProductPrices = static () => ProductIds.productPrices;
         FBEvent.ProductPrices = static () => ProductIds.productPrices;
         RechargeCouponManager.Instance.ChipPackAmount = static row => row >= 0 && row < ProductIds.Rows ? (long)ProductIds.chipsAmounts[row] : 0;

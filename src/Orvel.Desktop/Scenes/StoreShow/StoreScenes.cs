@@ -1,4 +1,6 @@
 using Orvel.Config;
+using Orvel.Config.Catalogue;
+using Orvel.Foundation;
 using Orvel.Engine.Core;
 using Orvel.Store;
 using LocalPlayer = Orvel.Login.Player.Player;
@@ -12,13 +14,109 @@ public static class StoreScenes
     [
         new("store", "store-show", 90, Dialogs: [StoreManager.assetName]),
         new("store-coins", "store-coins-show", 120, Dialogs: [StoreManager.assetName]),
+        new("store-props", "store-props-show", 150, Dialogs: [StoreManager.assetName]),
+        new("send-item", "send-item-show", 150, Dialogs: [StoreManager.assetName, SendObjectsManager.assetName]),
+        new("flashsale", "flashsale-show", 150, Dialogs: [StoreManager.assetName, FlashSaleManager.viewAssetName]),
     ];
 
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register("store-show", _ => Show(StoreOpenType.kStoreOpenTypeChips));
         engine.Scenes.Register("store-coins-show", _ => Show(StoreOpenType.kStoreOpenTypeCoins));
+        engine.Scenes.Register("store-props-show", _ => Props());
+        engine.Scenes.Register("send-item-show", _ => SendItem());
+        engine.Scenes.Register("flashsale-show", _ => FlashSale());
     }
+
+    // The props tab with the edition's cards; the second card turns to its back while the picture is taken.
+    private static void Props()
+    {
+        Show(StoreOpenType.kStoreOpenTypeProps);
+        LoadCards();
+        After(1.2, () =>
+        {
+            var cells = Cells().OrderBy(c => c.index).ToList();
+            if (cells.Count > 1) cells[1].Turn();
+            if (cells.Count > 2) After(1.12, cells[2].Turn);
+        });
+    }
+
+    // An offer on the 880,000 package: its tag on the chips tab, and the offer window over the shop.
+    private static void FlashSale()
+    {
+        if (Login.Auth.LoginManager.Instance is { } login) login.loginResult = new Login.Http.LoginResult { flashSale = "1" };
+        var now = (ulong)ApplicationManager.GetTimeStamp();
+        FlashSaleManager.Instance.OnActivityInfoReceived(new FlashSaleProtocol.ActivityInfo(1, 50, 880_000, 1_320_000, now, now + 2 * 3_600 + 754, now));
+        Show(StoreOpenType.kStoreOpenTypeChips);
+        // Straight away rather than queued: the shop is showing.
+        After(1.6, static () => Ui.Popups.PopupsManager.Instance?.Add(new Ui.Popups.PopupInfo { type = Ui.Popups.PopupType.FlashSaleView }));
+        new SceneObject("ShowcaseSaleEnd").AddComponent<OnGone>().then = static () => FlashSaleManager.Instance.Reset();
+    }
+
+    private sealed class OnGone : Component
+    {
+        public Action? then;
+
+        protected override void OnDestroy() => then?.Invoke();
+    }
+
+    // The friend list of a send, over the props tab, with the friends the server would give.
+    private static void SendItem()
+    {
+        Show(StoreOpenType.kStoreOpenTypeProps);
+        LoadCards();
+        var cache = Net.Amf.Cache.AMFDataCache.Instance;
+        cache.friendsList.Clear();
+        var thai = CountryVersionUtility.GetCountry() == Country.THAI;
+        (uint, string, byte, ulong)[] people = thai
+            ? [(31, "มารา", 1, 2_450_000), (32, "ธีโอ", 0, 812_000), (33, "ไอโกะ", 1, 64_500), (34, "<b>โจนัส</b>", 0, 1_200)]
+            : [(31, "Mara", 1, 2_450_000), (32, "Teodor", 0, 812_000), (33, "Aiko", 1, 64_500), (34, "<b>Jonas</b>", 0, 1_200)];
+        foreach (var (id, nick, gender, chips) in people)
+            cache.friendsList.Add(new Model.FriendItem { userId = id, nickName = nick, gender = gender, totleMoney = chips, uType = 1 });
+        Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, done) => done(null);
+        After(1.8, () =>
+        {
+            var cell = Cells().OrderBy(c => c.index).FirstOrDefault(c => c.enabledSend);
+            cell?.Send();
+        });
+        // The list answers as the server would, whatever the showcase's own call did.
+        After(2.6, () => cache.AMFDataCacheParsedComplatedDelegate?.Invoke(Net.Amf.AMFKeys.AMF_CLASS_ORVELUSER, Net.Amf.AMFKeys.AMF_METHOD_ORVELUSER_FRIENDS));
+    }
+
+    // The edition's card catalogues, and their shipped pictures put in the picture cache under the catalogue's addresses.
+    private static void LoadCards()
+    {
+        var edition = CountryVersionUtility.GetCountry() == Country.THAI ? "THAI" : "USA";
+        var root = Engine.Storage.AppFolders.Current.PackagedFilesPath;
+        var config = XMLResourceConfig.Instance;
+        foreach (var (name, type) in new[]
+                 {
+                     ("config_vip2.xml", XmlResourceType.kXmlResourceTypeVipConfig), ("config_expcard.xml", XmlResourceType.kXmlResourceTypeExpConfig),
+                     ("config_expression.xml", XmlResourceType.kXmlResourceTypeExpressionConfig),
+                     ("config_vip_experience_card.xml", XmlResourceType.kXmlResourceTypeVipExperienceConfig),
+                 })
+        {
+            var file = new[] { Path.Combine(root, "Catalogues", edition), Path.Combine(root, "content", "Catalogues", edition) }
+                .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+            if (file != null) config.Catalogue(type).Parse(File.ReadAllText(file));
+        }
+        var sources = new CatalogueImageSources();
+        WebImageCache.Sources = sources;
+        if (WebImageCache.Instance is not { } cache) return;
+        var folder = Path.Combine(root, "images", "assets");
+        foreach (var picture in Directory.Exists(Path.Combine(folder, "icons")) ? Directory.GetFiles(Path.Combine(folder, "icons"), "*.png") : [])
+        {
+            var relative = "icons/" + Path.GetFileName(picture);
+            if (cache.FilePath(sources.XmlResourcePath + "/" + relative) is not { } target) continue;
+            File.Copy(picture, target + WebImageCache.PngExtension, overwrite: true);
+            File.SetLastWriteTimeUtc(target + WebImageCache.PngExtension, GameEngine.Current.Clock.UtcNow);
+        }
+    }
+
+    private static List<ObjectCell> Cells() =>
+        GameEngine.Current.Scenes.FindComponent<ObjectStoreReusingScrollview>()?.SceneObject.GetComponentsInChildren<ObjectCell>() ?? [];
+
+    private static void After(double seconds, Action then) => new SceneObject("ShowcaseStep").AddComponent<Delay>().Set(seconds, then);
 
     private static void Show(StoreOpenType tab)
     {

@@ -301,6 +301,8 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 {
                     ActivitySkinManager.Instance.AwardMessage(root);
                     Tournaments.LeagueManager.Instance.ParseSummary(root);
+                    Store.FlashSaleManager.Instance.JsonDataDecode(root);
+                    Store.SendObjectsManager.Instance.SendVipExperienceSuccess(root, (long)end.endTime);
                 }
                 break;
         }
