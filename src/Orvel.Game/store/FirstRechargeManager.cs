@@ -147,6 +147,7 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
         var hud = RoomHudSources.Instance;
         hud.ShowFirstRecharge = ShowMainView;
         FirstRechargeViews.Register();
+        DoubleRechargePage.Register();
     }
 
     private void TellTable()
