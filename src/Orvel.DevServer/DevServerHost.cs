@@ -95,6 +95,7 @@ public sealed class DevServerHost : IDisposable
         Feedback = FeedbackService.Install(Amf, Lobby);
         JackpotWinnersService.Install(Amf, Lobby);
         SocialServices.Install(Amf, Lobby);
+        RechargeServices.Install(Amf, Lobby, Content.Catalogues);
         GameSocket.Greeting = Features.GreetingPackets;
         if (options.CheckTokens) GameSocket.TokenCheck = Login.IsTokenValid;
         Routing = RoutingRoute.Install(Http);

@@ -7,13 +7,10 @@ public static class PendingHooks
     [
         "AmfBindings.SlotRanking",
         "AmfBindings.Texts",
-        "HallLinks.FirstRechargeIsFirstToday",
         "HallLinks.isDisplayGuessCards",
-        "HallLinks.IsFirstRechargeValid",
         "HallLinks.ShowNewUserTutorialPopup",
         "RoomHudSources.CloseSlot",
         "RoomHudSources.ShowChampionshipBeginTipsView",
-        "RoomHudSources.ShowFirstRecharge",
         "RoomHudSources.ShowSlotView",
         "SettingLinks.ValentineActivityInvalid",
         "SettingLinks.ValentineClearCache",

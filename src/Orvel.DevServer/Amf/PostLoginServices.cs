@@ -38,6 +38,9 @@ public sealed class PostLoginServices(TimeProvider time)
 
     public void SetNewReplies(uint userId, int count) => _newReplies[userId] = count;
 
+    /// <summary>Whether an account has ever had a purchase credited; the lobby's books answer once the host wires them.</summary>
+    public Func<uint, bool> IsPayer { get; set; } = static _ => false;
+
     public void RegisterWith(AmfGateway gateway)
     {
         gateway.Register("OrvelUser.loadUserInfoEx", LoadUserInfoEx);
@@ -65,7 +68,7 @@ public sealed class PostLoginServices(TimeProvider time)
         ["expression_amount"] = "30",
         ["messagecount"] = Inbox(call.UserId).Count.ToString(CultureInfo.InvariantCulture),
         ["send_gamemoney_limit"] = "5000000",
-        ["is_pay"] = "0",
+        ["is_pay"] = IsPayer(call.UserId) ? "1" : "0",
     });
 
     private Dictionary<string, object?> StepChange(AmfCall call)

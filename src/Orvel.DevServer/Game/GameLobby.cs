@@ -235,7 +235,7 @@ public sealed partial class GameLobby : IDisposable
             var player = template with
             {
                 UserId = userId, GameChips = (ulong)p.Chips, NickName = p.NickName, Win = p.Win, Lose = p.Lose, Discard = p.Discard, Exp = p.Exp,
-                Level = (ushort)LevelTable.LevelOf(p.Exp), GameCoins = (ulong)Store.Coins(userId, (long)template.GameCoins), Sex = p.Sex,
+                Level = (ushort)LevelTable.LevelOf(p.Exp), VipFlag = (byte)VipOf(userId).Level, GameCoins = (ulong)Store.Coins(userId, (long)template.GameCoins), Sex = p.Sex,
             };
             if (_roomOfUser.TryGetValue(userId, out var room) && room.Table.FindUser(userId) != null)
             {
@@ -276,7 +276,7 @@ public sealed partial class GameLobby : IDisposable
             var p = _profiles[userId];
             var now = _clock.Now;
             _roomOfUser.TryGetValue(userId, out var room);
-            if (HandleSocial(p, command, body) || HandleDailyTasks(p, command, body)) return true;
+            if (HandleSocial(p, command, body) || HandleDailyTasks(p, command, body) || HandleVip(p, command, body)) return true;
             byte? error = command switch
             {
                 // No error code names the room list; 0 is one the client shows nothing for.

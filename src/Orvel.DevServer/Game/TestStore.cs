@@ -97,6 +97,7 @@ public sealed class TestStore(GameLobby lobby)
             .U32((uint)Math.Clamp(coinBalance, 0, uint.MaxValue)).U32(0).ToArray();
         lobby.SendTo(userId, Game.Inventory.BuyResult, body);
         if (extra > 0) lobby.SendTo(userId, GameLobby.ActivityEndData, lobby.FlashSaleReward(package.Amount, package.Amount + extra));
+        lobby.PurchaseCredited(userId, package);
         return new Dictionary<string, object?> { ["returnNo"] = 0, ["returnMsg"] = "", ["chips"] = (double)balance, ["coins"] = (double)coinBalance };
     }
 }

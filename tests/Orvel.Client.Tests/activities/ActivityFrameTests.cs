@@ -110,7 +110,8 @@ public class ActivityFrameTests
 
         Assert.Equal(1_500, manager.ServerTime);
         Assert.Equal([100, 13, 13], manager.commonActivitys.Select(a => a.id));
-        Assert.Equal([11], manager.specialActivitys.Select(a => a.id));
+        // The player has paid, so the first-recharge offer is not his to see.
+        Assert.Empty(manager.specialActivitys);
         Assert.Equal([11, 13, 13], manager.allVisibleActivitys.Select(a => a.id));
         // The challenge's manager read its entry and asked for its data, so this list raises no refresh; the next one does.
         Assert.Equal([(ushort)4221], sent);

@@ -75,6 +75,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         ChallengeManager.Instance.Init();
         CheckInManager.Instance.Init();
         ActivitySkinManager.Instance.Init();
+        Store.FirstRechargeManager.Instance.Init();
     }
 
     public override void ChangeAccountResetData() { }
@@ -308,6 +309,12 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         }
     }
 
+    private static void Guarded(string what, Action read)
+    {
+        try { read(); }
+        catch (FormatException e) { PlatformLog.Warning(what + " dropped: " + e.Message); }
+    }
+
     private static void RouteBroadcast(string json)
     {
         if (!ServerJson.TryParseObject(json, out var root, out var error))
@@ -321,6 +328,9 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         {
             case "payment" when data != null:
                 ActivitySkinManager.Instance.RechargeResult(data);
+                // Each reader on its own: a bad key in one must not keep the others from the push.
+                Guarded("First-recharge notice", () => Store.FirstRechargeManager.Instance.OnRewardResult(data, Instance.specialActivitys));
+                Guarded("Double-recharge outcome", () => Store.ActivityDoubleRecharge.Instance.DoubleChargeResult(data));
                 break;
             case "popup_msg":
                 if (data != null && ServerJson.TextAt(data, "msg") is { Length: > 0 } msg)
@@ -376,7 +386,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void GetCheckDailyLotteryResult(object? data) => AmfBindings.Standalone.GetCheckDailyLotteryResult(data);
     public void GetCheckDailyLotteryHistory(object? data) => AmfBindings.Standalone.GetCheckDailyLotteryHistory(data);
     public int isRecharged { get => AmfBindings.Standalone.isRecharged; set => AmfBindings.Standalone.isRecharged = value; }
-    public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => AmfBindings.Standalone.GetAnnouncement(playerList);
+    public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => Store.ActivityDoubleRecharge.Instance.GetAnnouncement(playerList);
     public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => AmfBindings.Standalone.PokerPointsRankingInfo(data);
     public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => AmfBindings.Standalone.OrderLotteryFreeStatus(answer);
     public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => AmfBindings.Standalone.OrderLotteryFreeAward(answer);

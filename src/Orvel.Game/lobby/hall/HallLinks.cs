@@ -51,9 +51,9 @@ public class HallLinks
 
     public virtual void ShowCommonActivitys() => Activities.Framework.ActivityManager.Instance.ShowCommonActivitys();
 
-    public virtual bool IsFirstRechargeValid => false;
-    public virtual bool FirstRechargeIsFirstToday(bool autoSet) => false;
-    public virtual void ShowFirstRecharge() => Request(PopupType.FirstRecharge, queue: true);
+    public virtual bool IsFirstRechargeValid => Store.FirstRechargeManager.Instance.activity.isValid;
+    public virtual bool FirstRechargeIsFirstToday(bool autoSet) => Store.FirstRechargeManager.Instance.IsFirstToday(autoSet);
+    public virtual void ShowFirstRecharge() => Store.FirstRechargeManager.Instance.ShowMainView();
 
     // Flash sale.
     public event Action? FlashSaleUpdated;

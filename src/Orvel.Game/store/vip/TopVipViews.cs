@@ -1,0 +1,370 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Orvel.Activities.Framework;
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Table.Views;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+using Text = Orvel.Engine.Ui.Text;
+
+namespace Orvel.Store;
+
+/// <summary>The Top VIP window (122 at level 4 in the new programme): the week's points, the period countdown, the
+/// reward steps and the claim of last week's reward.</summary>
+public sealed class TopVipView : PopupViewBasic
+{
+    public const float OutTimeSeconds = 10;
+    private static uint curPoint;
+
+    static TopVipView() => SingletonManager.TrackStaticState(static () => curPoint = 0);
+
+    public Button? returnBtn, shopBtn, ruleBtn, lastBtn, nextBtn;
+    public Image? lastArrow, nextArrow;
+    public Text? point, point2, team, timeTxt, itemTitle2, itemTitle, rewardTips;
+    public SceneObject? rewardTipsObj, starObj;
+    public CommonPrizeView? prizeList;
+    public TextValueChange? valueChange;
+    public NewCountDownTimer? timer;
+    public TopVipStateInfo? topVipPointInfo;
+    public LoadEffect? effect;
+    private int index;
+    private Routine? showing;
+
+    public int Index
+    {
+        get => index;
+        set
+        {
+            var s = topVipPointInfo;
+            if (s == null || s.GetPrizeCount() == 0)
+            {
+                index = 0;
+                Arrows(false, false);
+                return;
+            }
+            Arrows(true, true);
+            if (value < 1)
+            {
+                index = 0;
+                Arrows(false, true);
+            }
+            else if (value >= s.GetPrizeCount() - 1)
+            {
+                index = s.GetPrizeCount() - 1;
+                Arrows(true, false);
+            }
+            else index = value;
+        }
+    }
+
+    private void Arrows(bool last, bool next)
+    {
+        if (lastArrow != null) lastArrow.Enabled = last;
+        if (nextArrow != null) nextArrow.Enabled = next;
+    }
+
+    protected override void Start()
+    {
+        var m = VIPMenberShipManager.Instance;
+        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        m.FreshPointInfoEvent += Fresh;
+        m.VIPGuideEvent += Close;
+        m.FreshPointSyncInfoEvent += FreshPointSyncInfo;
+        m.RequireVIPInfo();
+        m.RequireVIP4State();
+        returnBtn?.OnClick.AddListener(Close);
+        lastBtn?.OnClick.AddListener(ShowLastLv);
+        nextBtn?.OnClick.AddListener(ShowNextLv);
+        shopBtn?.OnClick.AddListener(() => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips));
+        ruleBtn?.OnClick.AddListener(m.OpenVIPRule);
+        if (rewardTips != null) rewardTips.Value = VipText.L("topVip_awardTips");
+        if (team != null) team.Value = VipText.Until(VipText.L("vipMenbership_life"));
+        Invoke(OutTime, OutTimeSeconds);
+    }
+
+    protected override void OnDestroy()
+    {
+        var m = VIPMenberShipManager.Instance;
+        m.FreshPointInfoEvent -= Fresh;
+        m.VIPGuideEvent -= Close;
+        m.FreshPointSyncInfoEvent -= FreshPointSyncInfo;
+    }
+
+    public void OutTime()
+    {
+        if (topVipPointInfo != null) return;
+        LoadEffectManage.Finish(effect);
+        NormalTipMessage.ShowNormalTipMessage(VipText.L("network_setting"), false);
+    }
+
+    private static string PointText(uint points) => VipText.L("topVip_curPoint") + ": " + NumberFormatter.ValueToStringAddComma(points);
+
+    public void Fresh(TopVipStateInfo? state)
+    {
+        if (state == null) return;
+        topVipPointInfo = state;
+        Index = state.GetRewardLv();
+        FreshPrize();
+        if (point != null) point.Value = PointText(state.thisWeekPoint);
+        FreshPoint(state.thisWeekPoint);
+        OnCalcuteTime(state.endTime - state.sysTime);
+        if (showing != null) StopRoutine(showing);
+        showing = StartRoutine(Show(state));
+        LoadEffectManage.Finish(effect);
+    }
+
+    public void FreshPointSyncInfo(TopVipPointSyncInfo? sync)
+    {
+        if (sync == null || topVipPointInfo == null) return;
+        topVipPointInfo.thisWeekPoint = sync.totalPoint;
+        Index = topVipPointInfo.GetRewardLv();
+        FreshPrize();
+        FreshPoint(topVipPointInfo.thisWeekPoint);
+        if (point != null) point.Value = PointText(topVipPointInfo.thisWeekPoint);
+    }
+
+    public void FreshPoint(uint p)
+    {
+        if (valueChange == null)
+        {
+            if (point2 != null) point2.Value = PointText(p);
+            curPoint = p;
+            return;
+        }
+        valueChange.isMoney = false;
+        valueChange.StartChange(curPoint, p);
+        StartRoutine(Rolling(p));
+    }
+
+    private IEnumerator Rolling(uint p)
+    {
+        while (valueChange != null && valueChange.isStart)
+        {
+            if (point2 != null && valueChange.text != null) point2.Value = VipText.L("topVip_curPoint") + ": " + valueChange.text.Value;
+            yield return null;
+        }
+        if (point2 != null) point2.Value = PointText(p);
+        curPoint = topVipPointInfo?.thisWeekPoint ?? p;
+    }
+
+    /// <summary>The points range of step i: "&lt;" the next step for the first, "&gt;=" its own for the last.</summary>
+    public static string Range(TopVipStateInfo s, int i)
+    {
+        string N(uint v) => NumberFormatter.ValueToStringAddComma(v);
+        if (i == 0) return "<" + N(s.GetRewardPoint(1)) + " )";
+        if (s.IsMax(i)) return ">=" + N(s.GetRewardPoint(i)) + " )";
+        return N(s.GetRewardPoint(i)) + "~" + N(s.GetRewardPoint(i + 1) - 1) + " )";
+    }
+
+    public void FreshPrize()
+    {
+        if (topVipPointInfo is not { } s) return;
+        var prizes = PrizesManager.Instance.PrizesAwardTypeAndID((int)s.GetRewardType(index), (int)s.GetRewardId(index), true);
+        rewardTipsObj?.SetActive(prizes.Count == 1);
+        if (itemTitle2 != null) itemTitle2.Value = VipText.L("topVip_pointRewardTips") + "( ";
+        if (itemTitle != null) itemTitle.Value = Range(s, index);
+        prizeList?.UpdateContent(prizes);
+    }
+
+    public void OnCalcuteTime(float t)
+    {
+        if (t < 0) t = 0;
+        if (timer is { IsAlive: true })
+        {
+            timer.SynchronisedTime(t);
+            return;
+        }
+        timer = SceneObject.AddComponent<NewCountDownTimer>();
+        timer.Create(t, CountDownType.invertedOrder, 0, false);
+        timer.FreshTimeEvent = ShowTime;
+        ShowTime(Timer.GetCountDownTimeString(t));
+    }
+
+    public void ShowTime(string text)
+    {
+        if (timeTxt != null) timeTxt.Value = text;
+    }
+
+    private IEnumerator Show(TopVipStateInfo state)
+    {
+        if (VIPMenberShipManager.isTopVipGuide)
+        {
+            HideObjOrNor(false);
+            TopVipGuide.Open(SceneObject);
+            while (VIPMenberShipManager.isTopVipGuide) yield return null;
+        }
+        HideObjOrNor(true);
+        if (state.awardFlag == 0) VIPMenberShipManager.Instance.OpenTopVipReward();
+    }
+
+    public void HideObjOrNor(bool show) => starObj?.SetActive(show);
+
+    public void ShowLastLv()
+    {
+        Index = index - 1;
+        FreshPrize();
+    }
+
+    public void ShowNextLv()
+    {
+        Index = index + 1;
+        FreshPrize();
+    }
+}
+
+/// <summary>The first-time guide over the Top VIP window: three pages, then the window goes on.</summary>
+public sealed class TopVipGuide : Component
+{
+    public Text? page;
+    public Button? nextBtn;
+    public int index;
+    private static readonly string[] Pages = ["topVipGuide", "topVipGuide01", "topVipGuide02"];
+
+    public static void Open(SceneObject window)
+    {
+        var obj = UiKit.Fill(window, "TopVipGuide");
+        obj.AddComponent<Image>().Color = Art.UiArt.Scrim;
+        var guide = obj.AddComponent<TopVipGuide>();
+        var card = UiKit.Centered(obj, "Card", 0, 0, 1000, 420);
+        UiKit.Panel(card);
+        guide.page = UiKit.Label(UiKit.Centered(card, "Text", 0, 60, 900, 220), "", UiKit.BodySize, Art.UiArt.Text);
+        guide.nextBtn = UiKit.PrimaryButton(card, "NextBtn", 0, -140, 320, VipText.L("vipMenbership_guide_next"));
+    }
+
+    protected override void Start()
+    {
+        nextBtn?.OnClick.AddListener(OnNext);
+        if (VIPMenberShipManager.Instance.topVipPointInfo == null)
+        {
+            Close();
+            return;
+        }
+        ShowPage();
+    }
+
+    private void ShowPage()
+    {
+        if (page != null) page.Value = index == 0 ? VipText.F(Pages[0], "<color=#fdbf4b>", "</color>") : VipText.L(Pages[index]);
+    }
+
+    public void OnNext()
+    {
+        index++;
+        if (index >= Pages.Length) Close();
+        else ShowPage();
+    }
+
+    public void Close()
+    {
+        SceneObject.SetActive(false);
+        VIPMenberShipManager.isTopVipGuide = false;
+        SceneObject.Destroy(SceneObject);
+    }
+}
+
+/// <summary>The claim of last week's Top VIP reward (207).</summary>
+public sealed class TopVipReward : PopupViewBasic
+{
+    public SceneObject? stage01, stage02;
+    public Button? goBtn, claminBtn, closeBtn;
+    public Text? lastWeekPoint;
+    public CommonPrizeView? commonPrizeView;
+
+    protected override void Start()
+    {
+        var m = VIPMenberShipManager.Instance;
+        m.TopVipRewardEvent += ShowReward;
+        stage01?.SetActive(true);
+        stage02?.SetActive(false);
+        goBtn?.OnClick.AddListener(() =>
+        {
+            if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
+            m.RequireVIP4Reward();
+        });
+        claminBtn?.OnClick.AddListener(Close);
+        closeBtn?.OnClick.AddListener(Close);
+        FreshState(m.topVipPointInfo);
+    }
+
+    protected override void OnDestroy() => VIPMenberShipManager.Instance.TopVipRewardEvent -= ShowReward;
+
+    public void FreshState(TopVipStateInfo? state)
+    {
+        if (state == null || lastWeekPoint == null) return;
+        lastWeekPoint.Value = state.lastWeekPoint == 0
+            ? VipText.L("topVip_getReward")
+            : VipText.F("topVip_lastWeekPoint", "<color=#fdbc46>", NumberFormatter.ValueToStringAddComma(state.lastWeekPoint), "</color>");
+    }
+
+    public void ShowReward(TopVipRewardResult? result)
+    {
+        if (result == null) return;
+        if (result.errCode != 0)
+        {
+            Close();
+            NormalTipMessage.ShowNormalTipMessage("data_error:" + result.errCode.ToString(CultureInfo.InvariantCulture), false);
+            return;
+        }
+        stage01?.SetActive(false);
+        stage02?.SetActive(true);
+        commonPrizeView?.UpdateContent(PrizesManager.Instance.PrizesAwardTypeAndID((int)result.type, (int)result.rewardId, true));
+    }
+}
+
+/// <summary>The rule popup of the new programme (124).</summary>
+public sealed class TopVipRuleView : PopupViewBasic
+{
+    public Button? closeBtn;
+    public Text? menbershipTitleTxt;
+    public Text?[] lines = new Text?[3];
+
+    protected override void Start()
+    {
+        if (menbershipTitleTxt != null) menbershipTitleTxt.Value = VipText.L("ActivetyCommon_rule");
+        closeBtn?.OnClick.AddListener(Close);
+        for (var i = 0; i < lines.Length; i++)
+            if (lines[i] is { } t) t.Value = VipText.L("topVipRule_" + i.ToString(CultureInfo.InvariantCulture));
+    }
+}
+
+/// <summary>The Top VIP what's-new popup (208): its close asks for the VIP window when no guide event waits.</summary>
+public sealed class TopVipUpdateView : VipNewVersionUpdate
+{
+    public override void Show()
+    {
+        closeBtn?.OnClick.AddListener(Close);
+        if (content1 != null) content1.Value = VipText.L("topVip_versionTips");
+    }
+
+    public override void Close()
+    {
+        base.Close();
+        if (VIPMenberShipManager.Instance.vipGuideInfoQueue.Count == 0) VIPMenberShipManager.Instance.OpenVIP(true);
+    }
+}
+
+/// <summary>The points-changed banner at the table; it closes itself after 10 s or at a press that opens the window.</summary>
+public sealed class TopVipPointChangeView : ProgressBehaviour
+{
+    public Button? button;
+
+    protected override void Start()
+    {
+        type = ProgressDisplayType.TopVipPoint;
+        var y = GameEngine.Current.Scenes.ActiveScene?.Name == "BigSlotScene" ? -53 : -60;
+        SceneObject.RectTransform.AnchoredPosition = new Vector2(0, y);
+        button?.OnClick.AddListener(() =>
+        {
+            Close();
+            VIPMenberShipManager.Instance.OpenVIP(false);
+        });
+        Invoke(Close, 10);
+    }
+
+    public void Close() => SceneObject.Destroy(SceneObject);
+}
