@@ -14,7 +14,6 @@ public static class PendingHooks
         "HallLinks.IsFlashSaleOn",
         "HallLinks.ShowNewUserTutorialPopup",
         "RoomHudSources.CloseSlot",
-        "RoomHudSources.ShowChampionshipBeginTipsView",
         "RoomHudSources.ShowFirstRecharge",
         "RoomHudSources.ShowFlashSale",
         "RoomHudSources.ShowSlotView",
