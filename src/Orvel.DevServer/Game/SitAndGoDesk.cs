@@ -81,6 +81,7 @@ public sealed class SitAndGoDesk
         if (!_rooms.Contains(room))
         {
             _rooms.Add(room);
+            _tierOfRoom[room.Config.RoomId] = tier;
             _nextId++;
         }
         room.Join(p, now, bot: false);
@@ -112,6 +113,17 @@ public sealed class SitAndGoDesk
         }
         return _rooms.Count == 0;
     }
+
+    /// <summary>Test hook: the place and prize the books hold for a player's entry at a table.</summary>
+    public (int? Rank, long? Prize) Entry(uint roomId, uint userId) => _lobby.Locked(() => _books.SitAndGoEntry(roomId, userId));
+
+    /// <summary>Test hook: tries to pay an entry's place again; what the books paid (nothing once it was paid).</summary>
+    public long PayAgain(uint roomId, uint userId, int rank) => _lobby.Locked(() =>
+        _lobby.TryProfile(userId) is { } p && TierOfRoom(roomId) is { } tier ? _books.PaySitAndGoPrize(p, roomId, rank, tier.Prize(rank)) : 0);
+
+    private readonly Dictionary<uint, SitAndGoTier> _tierOfRoom = [];
+
+    private SitAndGoTier? TierOfRoom(uint roomId) => _tierOfRoom.GetValueOrDefault(roomId);
 
     /// <summary>Test hook: the sit-and-go tables open now, with their room type and seats taken.</summary>
     public IReadOnlyList<(uint RoomId, byte RoomType, int Seated, bool Started)> Tables() =>

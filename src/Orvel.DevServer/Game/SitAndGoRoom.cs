@@ -223,7 +223,8 @@ internal sealed class SitAndGoRoom
         _out.Add(userId);
         var rank = Left + 1;
         var prize = _desk.PayPrize(_lobby.Profile(userId), this, rank);
-        if (!_bots.ContainsKey(userId))
+        // The prize note is for a paid place only.
+        if (!_bots.ContainsKey(userId) && prize > 0)
             _lobby.SendTo(userId, SitAndGoDesk.Ranking, new WireWriter().U8(Tier.RoomType).U32((uint)prize).U8((byte)rank).ToArray());
     }
 

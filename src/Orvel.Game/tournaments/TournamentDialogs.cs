@@ -314,6 +314,7 @@ public static class TournamentViews
             Add(SitAndGoResultRankView.AssetName, SitAndGoResultRankView.Package, BuildResultRank);
             Add(SitAndGoResultRankView.CellAssetName, SitAndGoResultRankView.Package, BuildResultRankCell);
             Add(SitAndGoThirdPrizesView.AssetName, SitAndGoThirdPrizesView.Package, BuildThirdPrizes);
+            Add(Table.Views.SeatsLayerManager.competitionEffectAssetName, Table.Views.SeatsLayerManager.competitionEffectAssetBundleName, BuildOutMark);
         }
         Show(PopupType.CompetitionTimeOutView, ShowTimeoutAction);
         Show(PopupType.SitAndGoRanking, info => Scaled(SitAndGoThirdPrizesView.AssetName, SitAndGoThirdPrizesView.Package, info, named: true));
@@ -456,6 +457,16 @@ public static class TournamentViews
         cell.name = Label(Centered(root, "Name", -40, 0, 360, 72), "", BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
         cell.name.SupportRichText = false;
         cell.prizes = Label(Centered(root, "Prizes", 330, 0, 260, 72), "", BodySize, UiArt.Accent, bold: true);
+        return root;
+    }
+
+    // The mark on the seat of a player knocked out of a sit-and-go.
+    private static SceneObject BuildOutMark(SceneObject? parent)
+    {
+        var root = new SceneObject(Table.Views.SeatsLayerManager.competitionEffectAssetName, parent);
+        root.RectTransform.AnchorMin = root.RectTransform.AnchorMax = root.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        root.RectTransform.SizeDelta = new Vector2(96, 96);
+        Image(root, CompetitionAwardArt.Package, CompetitionAwardArt.Out, Color.White).RaycastTarget = false;
         return root;
     }
 

@@ -51,9 +51,9 @@ internal static class TournamentText
     /// <summary>A view's package let go when it is destroyed; at shutdown the asset manager may be gone first.</summary>
     public static void Unload(string package, bool unused = false)
     {
-        if (!AssetManager.IsValid()) return;
-        if (unused) AssetManager.Instance!.LoadSucessButNoUsed(package);
-        else AssetManager.Instance!.Unload(package);
+        if (!GameEngine.HasCurrent || GameEngine.Current.IsQuitting || !AssetManager.IsValid() || AssetManager.Instance is not { } assets) return;
+        if (unused) assets.LoadSucessButNoUsed(package);
+        else assets.Unload(package);
     }
 }
 
@@ -61,6 +61,7 @@ internal static class TournamentText
 public static class CompetitionAwardArt
 {
     public const string Package = ChampionshipManager.competitionAwardIconBundle;
+    public const string Out = "sitandgo_out_mark";
     public const string First = "competiton_first_icon", Second = "competiton_second_icon", Third = "competiton_third_icon", Forth = "competiton_forth_icon";
     private static readonly HashSet<SpriteRegistry> Registered = [];
 
@@ -87,6 +88,15 @@ public static class CompetitionAwardArt
         sprites.Register(Package, First, static () => Cup(Color.Hex("#E8B64C"), First));
         sprites.Register(Package, Second, static () => Cup(Color.Hex("#C9CED6"), Second));
         sprites.Register(Package, Third, static () => Cup(Color.Hex("#C47F45"), Third));
+        sprites.Register(Package, Out, static () =>
+        {
+            var c = new PixelCanvas(96, 96);
+            c.FillCircle(48, 48, 44, Color.Hex("#151B26E0"));
+            c.FillRing(48, 48, 44, 4, Color.Hex("#C8453B"));
+            c.FillPolygon([new(26, 32), new(32, 26), new(70, 64), new(64, 70)], Color.Hex("#C8453B"));
+            c.FillPolygon([new(64, 26), new(70, 32), new(32, 70), new(26, 64)], Color.Hex("#C8453B"));
+            return c.ToSprite(Out);
+        });
         sprites.Register(Package, Forth, static () =>
         {
             var c = new PixelCanvas(64, 64);

@@ -33,18 +33,20 @@ public sealed class SitAndGoTests
         Assert.Contains(frames, x => x.Command == SitAndGoDesk.PrepareBegin);
         var blinds = frames.Where(x => x.Command == SitAndGoDesk.BlindChange).Select(x => BinaryPrimitives.ReadUInt32LittleEndian(x.Body)).ToList();
         Assert.True(blinds.Count >= 1 && blinds.SequenceEqual(blinds.Order()), "blinds rise");
-        var result = Assert.Single(frames, x => x.Command == SitAndGoDesk.Ranking).Body;
-        var (prize, rank) = (BinaryPrimitives.ReadUInt32LittleEndian(result.AsSpan(1)), result[5]);
-        Assert.InRange(rank, 1, 6);
-        Assert.Equal(rank switch { 1 => 30_000u, 2 => 18_000u, 3 => 12_000u, _ => 0u }, prize);
+        var (rank, paid) = f.Lobby.Store.SitAndGoEntry(roomId, Me);
+        Assert.InRange(rank!.Value, 1, 6);
+        var prize = rank switch { 1 => 30_000u, 2 => 18_000u, 3 => 12_000u, _ => 0u };
+        Assert.Equal(prize, (uint)paid!.Value);
         Assert.Equal(100_000 - 11_000 + prize, f.Lobby.ChipsOf(Me, 0).Account);
-        Assert.Equal((rank, (long)prize), f.Lobby.Store.SitAndGoEntry(roomId, Me));
+        // The prize note comes for a paid place only.
+        var notes = frames.Where(x => x.Command == SitAndGoDesk.Ranking).Select(x => (BinaryPrimitives.ReadUInt32LittleEndian(x.Body.AsSpan(1)), x.Body[5])).ToList();
+        Assert.Equal(prize > 0 ? [(prize, (byte)rank)] : [], notes);
 
         // The standings: six rows in finishing order, the player's at his place, with the prizes of places 1-3.
         var standings = Assert.Single(frames, x => x.Command == SitAndGoDesk.Standings).Body;
         Assert.Equal(30_000u, BinaryPrimitives.ReadUInt32LittleEndian(standings));
         Assert.Equal(6, standings[12]);
-        Assert.Equal(0, f.Lobby.Store.PaySitAndGoPrize(f.Lobby.TryProfile(Me)!, roomId, rank, prize)); // paid once
+        Assert.Equal(0, f.Lobby.Store.PaySitAndGoPrize(f.Lobby.TryProfile(Me)!, roomId, rank.Value, prize)); // paid once
     }
 
     [Fact]
