@@ -436,6 +436,7 @@ public static class TournamentViews
         Label(Centered(labels, "Prizes", 330, 0, 260, 48), "", SmallSize, UiArt.Secondary);
         var list = Centered(root, "List", 0, -30, W - 80, 560);
         var (content, _) = VerticalList<ScrollRect>(list, 8);
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         view.content = content;
         PrimaryButton(root, "BackHall", 0, -H / 2 + 80, 420, L("championship_gameover_back_hall"));
         return root;

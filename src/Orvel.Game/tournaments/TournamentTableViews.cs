@@ -400,6 +400,8 @@ public sealed class ChampionshipCurrentRankingView : Component
         view.blindTime = Label(Centered(clocks, "BlindTime", 220, 0, 130, 56), "--:--:--", SmallSize, UiArt.Positive, bold: true, anchor: TextAnchor.MiddleLeft);
         var listView = Centered(root, "List", 0, -110, W - 48, H - 340);
         view.content = VerticalList<ScrollRect>(listView, 8).Content;
+        // The rows set the list's height, so the scroll reaches its end and the next page can load.
+        view.content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         return root;
     }
 
