@@ -10,7 +10,6 @@ public static class PendingHooks
         "HallLinks.isDisplayGuessCards",
         "HallLinks.ShowNewUserTutorialPopup",
         "RoomHudSources.CloseSlot",
-        "RoomHudSources.ShowChampionshipBeginTipsView",
         "RoomHudSources.ShowSlotView",
         "SettingLinks.ValentineActivityInvalid",
         "SettingLinks.ValentineClearCache",

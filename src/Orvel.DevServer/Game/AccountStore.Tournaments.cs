@@ -11,6 +11,8 @@ public sealed partial class AccountStore
         Execute("""
             CREATE TABLE IF NOT EXISTS championship_signups (field_id INTEGER NOT NULL, start INTEGER NOT NULL, user_id INTEGER NOT NULL,
                 fee INTEGER NOT NULL, PRIMARY KEY (field_id, start, user_id));
+            CREATE TABLE IF NOT EXISTS sitandgo_entries (room_id INTEGER NOT NULL, user_id INTEGER NOT NULL, fee INTEGER NOT NULL,
+                rank INTEGER, prize INTEGER, PRIMARY KEY (room_id, user_id));
             """, null);
         _tournamentsReady = true;
     }
@@ -45,5 +47,71 @@ public sealed partial class AccountStore
         var users = new List<uint>();
         while (row.Read()) users.Add((uint)row.GetInt64(0));
         return users;
+    }
+
+    /// <summary>The first sit-and-go table id not yet in the books, so that ids stay unique across restarts.</summary>
+    public uint NextSitAndGoRoomId(uint first)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTournaments();
+        using var cmd = Command("SELECT MAX(room_id) FROM sitandgo_entries", null);
+        return cmd.ExecuteScalar() is long max && max >= first ? (uint)max + 1 : first;
+    }
+
+    /// <summary>Takes a sit-and-go buy-in and records the entry in one step; false with too few chips or a second entry.</summary>
+    public bool PaySitAndGo(Profile player, uint roomId, long buyIn)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTournaments();
+        if (buyIn <= 0 || player.Chips < buyIn) return false;
+        using var tx = _db.BeginTransaction();
+        if (Execute("UPDATE accounts SET chips = chips - $c WHERE user_id = $id AND chips >= $c", tx, ("$c", buyIn), ("$id", player.UserId)) != 1) return false;
+        if (Execute("INSERT OR IGNORE INTO sitandgo_entries (room_id, user_id, fee) VALUES ($r, $u, $c)", tx,
+                ("$r", roomId), ("$u", player.UserId), ("$c", buyIn)) != 1) return false;
+        tx.Commit();
+        player.Chips -= buyIn;
+        return true;
+    }
+
+    /// <summary>Gives back the buy-in of an entry that has not been played (left before the start); what was given.</summary>
+    public long RefundSitAndGo(Profile player, uint roomId)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTournaments();
+        using var tx = _db.BeginTransaction();
+        long fee;
+        using (var read = Command("SELECT fee FROM sitandgo_entries WHERE room_id = $r AND user_id = $u AND rank IS NULL", tx, ("$r", roomId), ("$u", player.UserId)))
+            if (read.ExecuteScalar() is long f) fee = f;
+            else return 0;
+        Execute("DELETE FROM sitandgo_entries WHERE room_id = $r AND user_id = $u", tx, ("$r", roomId), ("$u", player.UserId));
+        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", fee), ("$id", player.UserId));
+        tx.Commit();
+        player.Chips += fee;
+        return fee;
+    }
+
+    /// <summary>Records the place of an entry and pays its prize, once: a second call for the same entry pays nothing.</summary>
+    public long PaySitAndGoPrize(Profile player, uint roomId, int rank, long prize)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTournaments();
+        using var tx = _db.BeginTransaction();
+        if (Execute("UPDATE sitandgo_entries SET rank = $k, prize = $p WHERE room_id = $r AND user_id = $u AND rank IS NULL", tx,
+                ("$k", rank), ("$p", prize), ("$r", roomId), ("$u", player.UserId)) != 1) return 0;
+        if (prize > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", prize), ("$id", player.UserId));
+        tx.Commit();
+        player.Chips += prize;
+        return prize;
+    }
+
+    /// <summary>Test hook: the place and prize the books hold for an entry.</summary>
+    public (int? Rank, long? Prize) SitAndGoEntry(uint roomId, uint userId)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTournaments();
+        using var cmd = Command("SELECT rank, prize FROM sitandgo_entries WHERE room_id = $r AND user_id = $u", null, ("$r", roomId), ("$u", userId));
+        using var row = cmd.ExecuteReader();
+        if (!row.Read()) return (null, null);
+        return (row.IsDBNull(0) ? null : row.GetInt32(0), row.IsDBNull(1) ? null : row.GetInt64(1));
     }
 }

@@ -127,6 +127,7 @@ public sealed partial class GameLobby : IDisposable
                 if (room.Pump(now) is { } error) (faults ??= []).Add(new TableFault(room.Config.RoomId, error));
                 quiet &= room.IsQuiet;
             }
+            quiet &= PumpSitAndGo(now);
             _quiet = quiet;
             if (faults != null) throw new TableFaultException(faults);
         }
@@ -261,6 +262,7 @@ public sealed partial class GameLobby : IDisposable
     {
         if (!_userOfConnection.Remove(connectionId, out var userId)) return;
         _connectionOfUser.Remove(userId);
+        SitAndGoDropped(userId);
         if (!_roomOfUser.TryGetValue(userId, out var room)) return;
         room.Disconnected(userId, _clock.Now);
         if (room.Table.FindUser(userId) == null) _roomOfUser.Remove(userId);
@@ -276,7 +278,7 @@ public sealed partial class GameLobby : IDisposable
             var p = _profiles[userId];
             var now = _clock.Now;
             _roomOfUser.TryGetValue(userId, out var room);
-            if (HandleSocial(p, command, body) || HandleDailyTasks(p, command, body) || HandleVip(p, command, body)) return true;
+            if (HandleSocial(p, command, body) || HandleDailyTasks(p, command, body) || HandleVip(p, command, body) || HandleSitAndGo(p, command, body, now)) return true;
             byte? error = command switch
             {
                 // No error code names the room list; 0 is one the client shows nothing for.
@@ -568,7 +570,7 @@ public sealed partial class GameLobby : IDisposable
     /// <summary>A bot that sits nowhere and can afford <paramref name="minBuyIn"/>, or null.</summary>
     internal Profile? TakeIdleBot(long minBuyIn)
     {
-        var idle = _botPool.Where(b => !_roomOfUser.ContainsKey(b.UserId) && b.Chips >= minBuyIn).ToList();
+        var idle = _botPool.Where(b => !_roomOfUser.ContainsKey(b.UserId) && !SitAndGoBusy(b.UserId) && b.Chips >= minBuyIn).ToList();
         if (idle.Count == 0) return null;
         var bot = idle[Random.Next(idle.Count)];
         return bot;

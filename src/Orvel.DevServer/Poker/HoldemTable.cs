@@ -47,7 +47,15 @@ public sealed class HoldemTable
         _newDeck = newDeck;
     }
 
-    public TableRules Rules { get; }
+    public TableRules Rules { get; private set; }
+
+    /// <summary>New blinds from the next hand on (a tournament's rising levels); refused while a hand runs.</summary>
+    public bool SetBlinds(long smallBlind, long bigBlind)
+    {
+        if (Phase == TablePhase.Betting || smallBlind <= 0 || bigBlind < smallBlind) return false;
+        Rules = Rules with { SmallBlind = smallBlind, BigBlind = bigBlind };
+        return true;
+    }
 
     public TablePhase Phase { get; private set; } = TablePhase.Waiting;
 

@@ -104,7 +104,14 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
         Neighbours.CloseSitAndGoBeginTipsViewHandler = static () => Instance.closeSitAndGoBeginTipsViewHandler?.Invoke();
         var hud = Table.Views.Room.RoomHudSources.Instance;
         hud.ChampionshipTime = ChampionshipTime;
-        hud.SitAndGoRefund = SitAndGoRefund;
+        hud.ShowChampionshipBeginTipsView = ChampionshipBeginTips.Show;
+        // Called at every table set-up: the refund banner, and the start tip at a sit-and-go table not yet begun.
+        hud.SitAndGoRefund = static () =>
+        {
+            Instance.SitAndGoRefund();
+            SitAndGoBeginTipsView.Place();
+        };
+        TournamentViews.Register();
     }
 
     public override void ChangeAccountResetData() { }

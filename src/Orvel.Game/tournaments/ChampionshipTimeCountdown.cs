@@ -25,7 +25,7 @@ public static class ChampionshipTimeCountdown
 
     private static void Restart(string name, CountDownType type, float time, float end)
     {
-        var target = SceneObjectUtility.FindSceneObject(name);
+        var target = Find(name);
         if (target?.GetComponent<CountDownTimer>() is { } timer)
         {
             timer.startTime = time;
@@ -35,7 +35,7 @@ public static class ChampionshipTimeCountdown
         }
         if (target == null)
         {
-            if (SceneObjectUtility.FindCanvas() is not { } canvas) return;
+            if (Canvas() is not { } canvas) return;
             target = new SceneObject(name);
             target.SetParent(canvas, false);
         }
@@ -44,7 +44,14 @@ public static class ChampionshipTimeCountdown
 
     /// <summary>The remaining (or elapsed) whole seconds of a named timer; null when the object is missing, 0 without a timer.</summary>
     public static float? Read(string name) =>
-        SceneObjectUtility.FindSceneObject(name) is { } obj ? obj.GetComponent<CountDownTimer>()?.CurrentTime ?? 0 : null;
+        Find(name) is { } obj ? obj.GetComponent<CountDownTimer>()?.CurrentTime ?? 0 : null;
+
+    // The scene's canvas: "Canvas", or the room's own canvas at a table.
+    private static SceneObject? Canvas() =>
+        SceneObjectUtility.FindCanvas() ?? SceneObjectUtility.FindSceneObject(Table.Views.RoomScene.CanvasName);
+
+    // A timer lives under the canvas, not at the top of the scene.
+    private static SceneObject? Find(string name) => SceneObjectUtility.FindSceneObject(name) ?? Canvas()?.Find(name);
 }
 
 /// <summary>Places the tournament table's start tip and turns it into the live position.</summary>
@@ -52,10 +59,14 @@ public static class ChampionshipUtility
 {
     public const string BeginTipsName = "ChampionshipBeginTipsView";
 
+    /// <summary>The table's objects layer, where the start tips sit; none away from a table.</summary>
+    public static SceneObject? TableObjectsLayer() =>
+        GameEngine.HasCurrent ? GameEngine.Current.Scenes.FindComponent<Table.Views.TableObjectsLayerManager>()?.SceneObject : null;
+
     /// <summary>The live position reaches the start tip; without a tip on the table only a warning is left.</summary>
     public static void UpdateRankInfo()
     {
-        if (SceneObjectUtility.FindSceneObject(BeginTipsName)?.GetComponent<IRankInfoView>() is { } tip) tip.UpdateRankingInfo();
+        if (TableObjectsLayer()?.Find(BeginTipsName)?.GetComponent<IRankInfoView>() is { } tip) tip.UpdateRankingInfo();
         else PlatformLog.Warning("-----------ChampionshipBeginTipsView is null");
     }
 }

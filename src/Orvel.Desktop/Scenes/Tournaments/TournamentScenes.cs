@@ -9,12 +9,17 @@ namespace Orvel.Desktop.Scenes.Tournaments;
 public static class TournamentScenes
 {
     public const string Competition = "competition", SitAndGo = "sng", Weekly = "weekly";
+    public const string Tip = "tournament-tip", Table = "tournament-table", Result = "tournament-result", SitAndGoResult = "sng-result";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Competition, Competition, 90),
         new(SitAndGo, SitAndGo, 90),
         new(Weekly, Weekly, 90),
+        new(Tip, Tip, (int)(4.0 * 60) + 160),
+        new(Table, Table, (int)(8.6 * 60) + 160),
+        new(Result, Result, (int)(8.6 * 60) + 160),
+        new(SitAndGoResult, SitAndGoResult, (int)(8.6 * 60) + 160),
     ];
 
     public static void Register(GameEngine engine)
@@ -22,6 +27,10 @@ public static class TournamentScenes
         engine.Scenes.Register(Competition, _ => Lobby(0));
         engine.Scenes.Register(SitAndGo, _ => Lobby(12));
         engine.Scenes.Register(Weekly, _ => Lobby(18));
+        engine.Scenes.Register(Tip, _ => TournamentTable.Build(Tip, 4.0));
+        engine.Scenes.Register(Table, _ => TournamentTable.Build(Table, 8.6));
+        engine.Scenes.Register(Result, _ => TournamentTable.Build(Result, 8.6));
+        engine.Scenes.Register(SitAndGoResult, _ => TournamentTable.Build(SitAndGoResult, 8.6));
     }
 
     private static SceneObject Lobby(byte lastRoomType)

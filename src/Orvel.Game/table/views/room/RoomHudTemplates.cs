@@ -124,16 +124,7 @@ public static partial class RoomViewTemplates
         return root;
     }
 
-    private static SceneObject RankingTemplate(SceneObject? parent)
-    {
-        var root = Root(parent, RoomLeftButtonsController.RankingAsset, 620, 760, new Vector2(0.5f, 0.5f));
-        root.RectTransform.AnchoredPosition = new Vector2(-620, 0);
-        Panel(root).RaycastTarget = true;
-        TitleBar(root, 620, 760, UiText.Localize("championship_current_ranking"));
-        CloseButton(root, "Close", 620 / 2 - 52, 760 / 2 - 44).SceneObject.AddComponent<Orvel.Ui.Popups.PopupCloseButton>();
-        Label(Fill(root, "Content", 40, 120), "", BodySize, UiArt.Secondary);
-        return root;
-    }
+    private static SceneObject RankingTemplate(SceneObject? parent) => Orvel.Tournaments.ChampionshipCurrentRankingView.BuildTemplate(parent);
 
     private static SceneObject OfferTemplate(SceneObject? parent, string name, string key)
     {

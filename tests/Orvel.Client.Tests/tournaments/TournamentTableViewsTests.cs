@@ -1,0 +1,205 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Lobby;
+using Orvel.Table.Views.Room;
+using Orvel.Tests.Table;
+using Orvel.Tournaments;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Tests.Tournaments;
+
+/// <summary>The tournament views at the table: the result and time-out dialogs, the standings panel and the start tips.</summary>
+public sealed class TournamentTableViewsTests : IDisposable
+{
+    private readonly TableRig _rig = new();
+    private string _scene = "Room";
+    private readonly List<string> _scenes = [];
+
+    public TournamentTableViewsTests()
+    {
+        PopupEnvironment.CurrentSceneSource = () => _scene;
+        StatisticsManager.CurrentScene = () => _scene;
+        LocalizedText.Lookup = static key => key switch
+        {
+            "championship_gameover_title" => "Place {0}",
+            "championship_gameover_title2" => "Won {0}",
+            "timeout_trust" => "Timed out {0}",
+            _ => key,
+        };
+        Orvel.Login.Player.Player.Instance.UserId = TableRig.Me;
+        TopLayerButtons.RegisterPopups();
+        _ = DispatcherBehavior.Instance;
+        PopupsManager.Instance!.Init();
+        ChampionshipManager.Instance.Init();
+        ChampionshipManager.Instance.changeScene = _scenes.Add;
+        _rig.Client.StepFrame();
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    private static ChampionshipManager M => ChampionshipManager.Instance;
+
+    private List<ushort> Sent() => _rig.Sent.Select(p => (ushort)(p[2] | (p[3] << 8))).ToList();
+
+    private static SceneObject? Dialog(string name) => PopupsManager.Instance!.displayPopups.FirstOrDefault(p => p.IsAlive && p.Name == name);
+
+    private void Click(string dialog, string path) => _rig.Client.Host.Click(_rig.Client.Host.ScreenCentre(Dialog(dialog)!.Find(path)!));
+
+    private static string TextOf(SceneObject root, string path) => root.Find(path)!.GetComponent<Text>()!.Value;
+
+    private void Settle() => _rig.Client.StepSeconds(0.5);
+
+    [Theory]
+    [InlineData(2, 250_000u, 1, "Room", "championship_rank_the_second", "250,000", true, true)]
+    [InlineData(15, 0u, 1, "Room", "Place 15", "championship_rank_no_award_money", true, true)]
+    [InlineData(4, 0u, 0, "Room", "Place 4", "championship_rank_no_award_money", true, false)]
+    [InlineData(4, 0u, 0, "Competition", "Place 4", "championship_rank_no_award_money", false, true)]
+    public void The_championship_result_shows_the_place_the_prize_and_the_buttons_of_its_state(
+        int place, uint prize, byte status, string scene, string rankKey, string desc, bool back, bool close)
+    {
+        _scene = scene;
+        _rig.Receive(16462, new Bytes().U16((ushort)place).U16(40).U32(prize).U8(status).U8(0));
+        Settle();
+
+        var dialog = Dialog(ChampionshipFinishRankingView.AssetName)!;
+        Assert.StartsWith(rankKey, TextOf(dialog, "RankingText"));
+        Assert.Contains(desc, TextOf(dialog, "DescText"));
+        Assert.Equal(back, dialog.Find("Back")!.ActiveInHierarchy);
+        Assert.Equal(close, dialog.Find("Close")!.ActiveInHierarchy);
+        Assert.Equal(PopupInfo.DimissType.kDimissTypeButton, dialog.GetComponent<Popup>()!.popupInfo!.dimissType);
+    }
+
+    [Fact]
+    public void The_back_button_of_a_result_with_status_0_leads_to_the_lobby_and_forgets_the_result()
+    {
+        _rig.Receive(16462, new Bytes().U16(7).U16(40).U32(0).U8(0).U8(0));
+        Settle();
+        Click(ChampionshipFinishRankingView.AssetName, "Back");
+        Settle();
+        Assert.Null(Dialog(ChampionshipFinishRankingView.AssetName));
+        Assert.Null(M.championshipRankingInfo);
+        Assert.Equal(["Competition"], _scenes);
+    }
+
+    [Fact]
+    public void A_second_time_out_updates_the_open_dialog_and_one_press_sends_one_cancel()
+    {
+        _rig.Receive(16536, new Bytes().U8(1).U8(3));
+        Settle();
+        _rig.Receive(16536, new Bytes().U8(2).U8(3));
+        Settle();
+        var dialog = Dialog("TimeoutActionView")!;
+        Assert.Single(PopupsManager.Instance!.displayPopups);
+        Assert.Contains("2/3", TextOf(dialog, "Msg"));
+        Assert.Equal("back_game", TextOf(dialog, "Sure/Text"));
+
+        Click("TimeoutActionView", "Sure");
+        Settle();
+        Assert.Equal(1, Sent().Count(c => c == 4184));
+        Assert.Null(Dialog("TimeoutActionView"));
+    }
+
+    [Fact]
+    public void The_final_notice_turns_the_dialog_into_a_plain_close_and_without_a_record_shows_nothing()
+    {
+        _rig.Receive(16539, new Bytes().U32(1));
+        Settle();
+        Assert.Null(Dialog("TimeoutActionView"));
+
+        _rig.Receive(16536, new Bytes().U8(1).U8(3));
+        Settle();
+        _rig.Receive(16539, new Bytes().U32(1));
+        Settle();
+        var dialog = Dialog("TimeoutActionView")!;
+        Assert.Equal("timeout_leave_game", TextOf(dialog, "Msg"));
+        Click("TimeoutActionView", "Sure");
+        Settle();
+        Assert.DoesNotContain((ushort)4184, Sent());
+        Assert.Null(Dialog("TimeoutActionView"));
+    }
+
+    private static Bytes Standings(int rows)
+    {
+        var b = new Bytes().U16(5).U16((ushort)rows).U16(40).U16((ushort)rows);
+        for (var i = 0; i < rows; i++) b.U32((uint)(10_000 - i)).Str("").Str(i == 0 ? "<color=red>Eve</color>" : "P" + (i + 1));
+        return b;
+    }
+
+    [Fact]
+    public void The_standings_panel_shows_ten_rows_a_page_with_place_icons_and_escaped_names()
+    {
+        RoomLeftButtonsController.ShowRankingView();
+        Settle();
+        Assert.Contains((ushort)4136, Sent());
+        _rig.Receive(16464, Standings(23));
+        Settle();
+        var view = PopupsManager.Instance!.displayPopups.Select(p => p.GetComponent<ChampionshipCurrentRankingView>()).Single(v => v != null)!;
+        var panel = view.SceneObject;
+        int Rows() => view.content!.Children.Count;
+        Assert.Equal(10, Rows());
+        Assert.Equal(("5", "23"), (TextOf(panel, "Info/MyPosition"), TextOf(panel, "Info/RemainPlayers")));
+        foreach (var expected in new[] { 20, 23, 23 })
+        {
+            view.ScrollerValueChange(System.Numerics.Vector2.Zero);
+            Settle();
+            Assert.Equal(expected, Rows());
+        }
+        var rows = view.content!.Children.Select(c => c.GetComponent<ChampionshipCurrentRankingCellView>()!).ToList();
+        Assert.Equal([CompetitionAwardArt.First, CompetitionAwardArt.Second, CompetitionAwardArt.Third, CompetitionAwardArt.Forth],
+            rows.Take(4).Select(r => r.rankImage!.SceneObject.Name));
+        Assert.Equal(["", "", "", "4"], rows.Take(4).Select(r => r.rankText!.Value));
+        Assert.False(rows[0].playerName!.SupportRichText);
+    }
+
+    [Fact]
+    public void The_start_tip_is_placed_once_and_turns_into_the_live_position()
+    {
+        _rig.Receive(16386, TableRig.Snapshot(9));
+        Orvel.Table.Views.TableLayers.Build(new SceneObject(Orvel.Table.Views.RoomScene.CanvasName));
+        // The clock: 125 s to the start.
+        _rig.Receive(16467, new Bytes().U64(1_000).U64(1_125).U64(0).U16(40).U16(0).U16(7).U8(1).U16(40).U16(2));
+        var hud = RoomHudSources.Instance;
+        hud.ShowChampionshipBeginTipsView!(true);
+        hud.ShowChampionshipBeginTipsView!(true);
+        Settle();
+        var layer = _rig.Client.Host.TryFind(Orvel.Table.Views.RoomScene.CanvasName + "/TableLayers/TableObjectsLayer")!;
+        Assert.Single(layer.Children, c => c.Name == ChampionshipUtility.BeginTipsName);
+        Assert.EndsWith("  00:02:05", layer.Find(ChampionshipUtility.BeginTipsName)!.GetComponentInChildren<Text>()!.Value);
+
+        _rig.Receive(16466, new Bytes().U16(3).U16(40).U16(17).U16(2));
+        Settle();
+        Assert.Equal("3/17", layer.Find(ChampionshipUtility.BeginTipsName)!.GetComponentInChildren<Text>()!.Value);
+
+        hud.ShowChampionshipBeginTipsView!(false);
+        Settle();
+        Assert.DoesNotContain(layer.Children, c => c.Name == ChampionshipUtility.BeginTipsName);
+    }
+
+    private static Bytes Taxis(int rows)
+    {
+        var b = new Bytes().U32(30_000).U32(18_000).U32(12_000).U8((byte)rows);
+        for (var i = 0; i < rows; i++) b.U8(0).U32(i == 1 ? TableRig.Me : (uint)(500 + i)).U64(77_000).Str("").Str("P" + (i + 1));
+        return b;
+    }
+
+    [Theory]
+    [InlineData(10, 3)]
+    [InlineData(9, 2)]
+    public void The_final_standings_pay_three_places_or_two_in_the_quick_tier(byte roomType, int paid)
+    {
+        M.roomType = roomType;
+        _rig.Receive(16433, Taxis(6));
+        Settle();
+        var view = Dialog(SitAndGoResultRankView.AssetName)!.GetComponent<SitAndGoResultRankView>()!;
+        var rows = view.content!.Children.Select(c => c.GetComponent<SitAndGoResultRankCellView>()!).ToList();
+        Assert.Equal(6, rows.Count);
+        Assert.Equal(paid, rows.Count(r => r.prizes!.Value.Length > 0));
+        Assert.Equal(77_000ul, Orvel.Login.Player.Player.Instance.GameChips);
+        Assert.Equal(roomType == 9 ? CompetitionAwardArt.Forth : CompetitionAwardArt.Third, rows[2].rankImage!.SceneObject.Name);
+
+        Click(SitAndGoResultRankView.AssetName, "BackHall");
+        Settle();
+        Assert.Equal(["Competition"], _scenes);
+    }
+}

@@ -1,0 +1,75 @@
+using Orvel.Desktop.Road;
+using Orvel.Engine.Core;
+using Orvel.Lobby.Hall;
+using Orvel.Login.Tasks;
+using Orvel.Table.Core;
+using Orvel.Table.Views;
+using Orvel.Tournaments;
+using Orvel.Tournaments.Lobby;
+using Orvel.Ui.Popups;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>A sit-and-go against the local server: signed up from the tournament lobby, played to the end with bots at
+/// the test speed, the final standings shown with the player's place and prize, and the books paid that prize once.</summary>
+public sealed class TournamentRoadTests
+{
+    [Fact]
+    public void A_sit_and_go_from_the_lobby_is_played_to_the_end_and_its_prize_is_paid_once()
+    {
+        using var road = new HeadlessRoad();
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        road.Host.ExpectLog(LogLevel.Warning, "-----------ChampionshipBeginTipsView is null");
+        road.Server.Lobby.SitAndGo.HighSpeed();
+        // The bots sit once the table's scene is up.
+        road.Server.Lobby.SitAndGo.BotFillSeconds = 3;
+        var main = new MainRoad(road);
+        var scenes = road.Engine.Scenes;
+        var done = false;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall" || done) return;
+            done = true;
+            var me = LocalPlayer.Instance.UserId;
+            var before = road.Server.Lobby.ChipsOf(me, 0).Account;
+            road.Click(scenes.FindComponent<HallView>()!.SceneObject.Find("Selector/Items/Card" + HallSelectItemManager.Tournament)!);
+            road.WaitUntil(() => SceneLoaderManager.Instance?.currentSceneName == "Competition" && TaskManager.Instance?.isExecuting == false
+                && scenes.FindComponent<CompetitionView>() is { championshipView.ActiveInHierarchy: true }, "the tournament lobby", 60);
+            var lobby = scenes.FindComponent<CompetitionView>()!;
+            var settled = road.Host.Clock.Now + 1;
+            road.WaitUntil(() => road.Host.Clock.Now > settled, "the lobby settled", 5);
+            road.Click(lobby.sitAndGoButton!.SceneObject);
+            road.WaitUntil(() => lobby.sitAndGoView!.ActiveInHierarchy, "the sit-and-go page", 10);
+            road.Click(lobby.sitAndGoView!.Find("SitAndGoCellView0/Button")!);
+            road.WaitUntil(() => SceneLoaderManager.Instance?.currentSceneName == "Room" && RoomDataCenter.Instance.roomType.Value == 10,
+                "the sit-and-go table", 60);
+            Assert.Equal(before - 11_000, road.Server.Lobby.ChipsOf(me, 0).Account);
+
+            SitAndGoResultRankView? Result() => PopupsManager.Instance?.displayPopups
+                .Select(p => p.GetComponent<SitAndGoResultRankView>()).FirstOrDefault(v => v is { content.Children.Count: > 0 });
+            SceneObject? Fold() => scenes.FindComponent<ManualButtonsController>() is { SceneObject: { ActiveInHierarchy: true } b }
+                ? b.Find("FoldButton") is { ActiveInHierarchy: true } f ? f : null : null;
+            while (Result() == null)
+            {
+                road.WaitUntil(() => Result() != null || Fold() != null, "the player's turn or the final standings", 600);
+                if (Fold() is { } fold) road.Click(fold);
+            }
+            var desk = road.Server.Lobby.SitAndGo;
+            var roomId = RoomDataCenter.Instance.roomId.Value;
+            var (rank, prize) = desk.Entry(roomId, me);
+            Assert.NotNull(rank);
+            var row = Result()!.content!.Children.Select(c => c.GetComponent<SitAndGoResultRankCellView>()!).Single(r => r.info!.uid == me);
+            road.WaitUntil(() => row.name!.Value.Length > 0, "the standings rows filled", 5);
+            Assert.Equal(rank - 1, row.rank);
+            Assert.Equal(prize > 0, row.prizes!.Value.Length > 0);
+            Assert.Equal(before - 11_000 + prize, road.Server.Lobby.ChipsOf(me, 0).Account);
+            Assert.Equal((ulong)(before - 11_000 + prize!.Value), LocalPlayer.Instance.GameChips);
+            Assert.Equal(0, desk.PayAgain(roomId, me, rank!.Value));
+            throw new RoadDone();
+        };
+        Assert.Throws<RoadDone>(main.Run);
+    }
+
+    private sealed class RoadDone : Exception;
+}
