@@ -13,17 +13,23 @@ public static class LeagueScenes
 {
     public const string Mine = "league";
     public const string Podium = "league-podium";
+    public const string LevelUp = "league-levelup";
+    public const string Summary = "league-summary";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Mine, Mine, 60, Dialogs: [LeagueMainView.AssetName]),
         new(Podium, Podium, 60, Dialogs: [LeagueMainView.AssetName]),
+        new(LevelUp, LevelUp, 40, Dialogs: [LeagueManager.LeagueLevelView]),
+        new(Summary, Summary, 110, Dialogs: [LeagueManager.LeagueSummaryUpView]),
     ];
 
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(Mine, _ => Open(0));
         engine.Scenes.Register(Podium, _ => Open(1));
+        engine.Scenes.Register(LevelUp, _ => OpenLevelUp());
+        engine.Scenes.Register(Summary, _ => OpenSummary());
     }
 
     private static readonly string[] Nicks =
@@ -49,6 +55,33 @@ public static class LeagueScenes
         league.OpenLeagueMainView();
         if (page == 1) new SceneObject("PickPodium").AddComponent<PickPodium>();
     }
+
+    private static LeagueManager Prepare()
+    {
+        Periphery.PeripheryScenes.Build("Hall");
+        var league = LeagueManager.Instance;
+        league.Clear();
+        league.LoginLeagueFlag = () => true;
+        LocalPlayer.Instance.UserId = 5;
+        var now = ApplicationManager.GetTimeStamp();
+        league.Send = packet => Answer(league, packet, now);
+        league.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_LEAGUE_INFO_RESULT, Season(now));
+        return league;
+    }
+
+    // A climb from Bronze I to Silver II: the silver medal's tier effect plays on the step to Silver III.
+    private static void OpenLevelUp() =>
+        Prepare().SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_LEAGUE_LEVEL_UP_MSG,
+            new LeagueLevelUpData { lastLevel = 3, level = 5, bonus = 9_000, levelBonus = [4_000, 5_000], gameMoney = LocalPlayer.Instance.GameChips + 9_000 });
+
+    private static void OpenSummary() =>
+        Prepare().ParseSummary(new Dictionary<string, object?>
+        {
+            ["poker_league_season_end"] = new Dictionary<string, object?>
+            {
+                ["type"] = "1", ["level"] = "5", ["rank"] = "2", ["points"] = "16800", ["bonus"] = "20000", ["league_id"] = "5",
+            },
+        });
 
     private static LeagueActivity Season(long now)
     {
