@@ -101,3 +101,48 @@ public class LeagueDialogsTests
         if (type == LeagueSummaryType.LevelUp) Assert.Equal(Orvel.Foundation.NumberFormatter.ValueToStringAddCommaMoney(5000, true), view.valueChange!.text!.Value);
     }
 }
+
+/// <summary>The settings dialog's league switch, from its real template.</summary>
+public sealed class LeagueFlagSwitchTests : IDisposable
+{
+    private readonly Orvel.Tests.Ui.PopupFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void The_switch_asks_for_the_opposite_of_the_confirmed_flag_and_its_picture_follows_the_answer_only()
+    {
+        LocalizedText.Lookup = key => "[" + key + "]";
+        Orvel.Art.UiArt.Register();
+        Orvel.Ui.Widgets.UiTemplates.Register();
+        Orvel.Login.Player.Player.Instance.PlayerLoginType = Orvel.Config.LoginType.kLoginTypeTourist;
+        Orvel.Lobby.StatisticsManager.CurrentScene = () => "Hall";
+        var league = LeagueManager.Instance;
+        var sent = new List<byte[]>();
+        league.Send = p => sent.Add(p.SendBytes);
+        league.LoginLeagueFlag = () => true;
+        league.SocketDataDecodeCompleted(16668, new LeagueActivity { level = 5, max_openLevel = 21, min_openLevel = 0 });
+        league.SocketDataDecodeCompleted(16616, new UserSettingStatus { type = UserSettingStatus.LeagueIcon, value = "1" });
+        sent.Clear();
+
+        Orvel.Lobby.Setting.ShowSettingView();
+        _f.Client.StepSeconds(1);
+        var view = _f.Manager.displayPopups.Where(SceneObject.Alive).First(o => o.Name == Orvel.Lobby.Settings.SettingView.prefAssetName);
+        var toggle = view.GetComponentInChildren<LeagueFlagSetting>(includeInactive: true)!;
+        Assert.True(toggle.SceneObject.ActiveInHierarchy);
+        Assert.True(toggle.flag);
+
+        // No answer: the picture stays, and a second tap asks for the same value again.
+        for (var i = 0; i < 2; i++)
+        {
+            _f.Client.Host.Click(_f.Client.Host.ScreenCentre(toggle.SceneObject));
+            _f.Client.StepSeconds(0.5);
+        }
+        Assert.True(toggle.flag);
+        Assert.Equal([Orvel.Tests.Net.Socket.Wire.Frame(4231, 2, 0, 1, 0, 0x30), Orvel.Tests.Net.Socket.Wire.Frame(4231, 2, 0, 1, 0, 0x30)], sent);
+
+        league.SocketDataDecodeCompleted(16616, new UserSettingStatus { type = UserSettingStatus.LeagueIcon, value = "0" });
+        Assert.False(toggle.flag);
+        Assert.Same(toggle.closeSprite, (toggle.flagBtn!.TargetGraphic as Orvel.Engine.Ui.Image)!.Sprite);
+    }
+}
