@@ -332,6 +332,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>
             NormalTipMessage.ShowNormalTipMessage(UiText.Localize("League_disEnable"));
             return;
         }
+        LeagueRoomRankView.Register();
         var info = new PopupInfo { type = PopupType.LeagueRoomRank, isQueue = true };
         info.ResetApplyScenes_OnlyInRoom();
         PopupsManager.Instance?.Add(info);
