@@ -116,3 +116,35 @@ public class LeagueTiersTests
         Assert.False(view.IsAlive);
     }
 }
+
+/// <summary>The scene "League" through the scene-change chain.</summary>
+public sealed class LeagueSceneTests
+{
+    [Fact]
+    public void A_change_to_the_league_scene_and_away_uses_its_own_loader_whose_unload_reports_a_tenth_of_a_second_later()
+    {
+        using var host = new ClientHost(frameSeconds: 0.02);
+        LocalizedText.Lookup = key => key;
+        Orvel.Config.FeatureManager.Instance.Init();
+        Orvel.Ui.Popups.PopupsManager.Instance!.Init();
+        Orvel.Login.Tasks.FeatureScenes.Register(host.Engine.Scenes);
+        var tasks = Orvel.Login.Tasks.TaskManager.Instance!;
+        var scenes = Orvel.Login.Tasks.SceneLoaderManager.Instance!;
+        scenes.loading = Orvel.Login.Tasks.LoadingScreen.Create();
+        host.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "sceneName is null!"); // the first change has nothing to unload
+        Orvel.Login.Tasks.SceneLoaderManager.LoadNoTaskOnlyScene("League");
+        host.Host.RunUntil(() => !tasks.isExecuting, maxFrames: 300);
+        Assert.Equal("League", scenes.currentSceneName);
+        var loader = Assert.IsType<LeagueSceneLoader>(scenes.GetSceneLoader("League"));
+        Assert.NotNull(host.Engine.Scenes.GetSceneByName("League"));
+
+        var unloaded = -1.0;
+        loader.unloadComplatedHandler += _ => unloaded = host.Engine.Time.Time;
+        var start = host.Engine.Time.Time;
+        host.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "UnloadScene don't complete again!"); // no chain waits for this unload
+        loader.StartRoutine(loader.StartUnload());
+        host.StepSeconds(0.3);
+        Assert.Null(host.Engine.Scenes.GetSceneByName("League"));
+        Assert.InRange(unloaded - start, 0.09, 0.14);
+    }
+}
