@@ -23,10 +23,10 @@ public sealed class LeagueMainView : Component
 
     public Text? title, levelTxt, pointsTxt, timeTxt, stateTxt;
     public Image? medal, progress;
-    public SceneObject? myPage, allPage, myContent, allContent;
-    public Button? myTab, allTab, close;
+    public SceneObject? myPage, allPage, myContent, allContent, tierPage, faqPage;
+    public Button? myTab, allTab, tierTab, faqTab, close, quickBtn;
     public Text?[] podiumNames = new Text?[3], podiumPoints = new Text?[3];
-    /// <summary>The page shown: 0 own group, 1 all-server.</summary>
+    /// <summary>The page shown: 0 own group, 1 all-server, 2 tiers, 3 questions.</summary>
     public int page;
     /// <summary>List position of the own row in the all-server list after the podium; -1 when absent.</summary>
     public int m_index = -1;
@@ -54,6 +54,9 @@ public sealed class LeagueMainView : Component
         close?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
         myTab?.OnClick.AddListener(() => Select(0));
         allTab?.OnClick.AddListener(() => Select(1));
+        tierTab?.OnClick.AddListener(() => Select(2));
+        faqTab?.OnClick.AddListener(() => Select(3));
+        quickBtn?.OnClick.AddListener(OnPlayCard);
         league.FreshEvent += Refresh;
         league.FreshTimeEvent += FreshTime;
         league.SendRequireRankInfo(LeagueManager.LeagueRequireType.MyRankingInfo);
@@ -76,6 +79,11 @@ public sealed class LeagueMainView : Component
         page = which;
         myPage?.SetActive(which == 0);
         allPage?.SetActive(which == 1);
+        tierPage?.SetActive(which == 2);
+        faqPage?.SetActive(which == 3);
+        Button?[] tabs = [myTab, allTab, tierTab, faqTab];
+        for (var i = 0; i < tabs.Length; i++)
+            if (tabs[i]?.TargetGraphic is Image tabFill) tabFill.Color = i == which ? UiArt.Accent.WithAlpha(0.35f) : UiArt.Raised;
         if (which == 1 && LeagueManager.Instance.worldRankInfo == null)
             LeagueManager.Instance.SendRequireRankInfo(LeagueManager.LeagueRequireType.AllRankingInfo);
     }
@@ -86,6 +94,32 @@ public sealed class LeagueMainView : Component
         var left = TimeSpan.FromSeconds(Math.Max(0, seconds));
         timeTxt.Value = LocalizedText.FormatText(UiText.Localize("League_djs"), "League_djs",
             left.Days.ToString(CultureInfo.InvariantCulture), left.Hours.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>What the quick-start button does where the player is.</summary>
+    public enum QuickStart { Start, Ask, Nothing }
+
+    /// <summary>The hall and an unseated player start at once; a seated player is asked first at a small blind of at most
+    /// 24 and gets nothing above it; a tournament room gets nothing.</summary>
+    public static QuickStart QuickStartDecision(string? scene, bool competition, bool seated, uint smallBlind) =>
+        scene == "Hall" ? QuickStart.Start
+        : competition ? QuickStart.Nothing
+        : !seated ? QuickStart.Start
+        : smallBlind <= 24 ? QuickStart.Ask : QuickStart.Nothing;
+
+    /// <summary>The no-group page's button: a league table, then the dialog closes.</summary>
+    public void OnPlayCard()
+    {
+        var scene = Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName : null;
+        var room = Table.Core.RoomDataCenter.Instance;
+        var decision = QuickStartDecision(scene, Utility.IsCompetition(room.roomType.Value), Table.Core.TableContext.Instance.Player.IsSitdown,
+            room.blind.smallBlind);
+        if (decision == QuickStart.Start) Table.Core.RoomManager.Instance.QuickStartLeague();
+        else if (decision == QuickStart.Ask)
+            BoxMangager.CreateConfirmBox(UiText.Localize("sitandgo_points_ranking_quick_start"), "", UiText.Localize("dialog_cancel"),
+                UiText.Localize("sitandgo_points_ranking_quick_start_ok"), false, PopupType.NormalConfirmBox, null,
+                (_, _) => Table.Core.RoomManager.Instance.QuickStartLeague());
+        PopupsManager.Instance?.Remove(SceneObject);
     }
 
     /// <summary>How far the points are into the level's range: 0 for an empty or inverted range or points outside it.</summary>
@@ -103,13 +137,14 @@ public sealed class LeagueMainView : Component
         var league = LeagueManager.Instance;
         var level = data.level != 0 ? data.level : LocalPlayer.Instance.LeagueLevel;
         if (levelTxt != null) levelTxt.Value = league.GetKey(level, LeagueConfigAsset.FullName);
-        if (medal != null) medal.Color = TierColor(Math.Max((ushort)1, level));
+        if (medal != null) medal.Sprite = MedalSprite(Math.Clamp((Math.Max((ushort)1, level) - 1) / LeagueLevelIcon.LevelsPerTier, 0, TierColors.Length - 1), 96);
         if (stateTxt != null)
         {
             stateTxt.Value = data.err switch { 0 => "", 1 => UiText.Localize("League_summaryNotice"), 2 => UiText.Localize("League_waitForStart"), _ => "" };
             stateTxt.SceneObject.SetActive(data.err != 0 || data.leagueGroupId == 0);
             if (data.err == 0 && data.leagueGroupId == 0) stateTxt.Value = UiText.Localize("League_nogroup");
         }
+        quickBtn?.SceneObject.SetActive(data.err == 0 && data.leagueGroupId == 0);
         if (pointsTxt != null)
             pointsTxt.Value = data.curExp.ToString("N0", CultureInfo.InvariantCulture) + " / " + data.endExp.ToString("N0", CultureInfo.InvariantCulture);
         if (progress != null) progress.FillAmount = Progress(data.startExp, data.curExp, data.endExp);
@@ -179,8 +214,10 @@ public sealed class LeagueMainView : Component
         var view = root.AddComponent<LeagueMainView>();
         view.title = TitleBar(root, W, H, "");
         view.close = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);
-        view.myTab = SecondaryButton(root, "MyTab", -200, H / 2 - 130, 360, UiText.Localize("League_myLeague"));
-        view.allTab = SecondaryButton(root, "AllTab", 200, H / 2 - 130, 360, UiText.Localize("League_allServer"));
+        view.myTab = SecondaryButton(root, "MyTab", -450, H / 2 - 130, 280, UiText.Localize("League_myLeague"));
+        view.allTab = SecondaryButton(root, "AllTab", -150, H / 2 - 130, 280, UiText.Localize("League_allServer"));
+        view.tierTab = SecondaryButton(root, "TierTab", 150, H / 2 - 130, 280, UiText.Localize("League_tujian"));
+        view.faqTab = SecondaryButton(root, "FaqTab", 450, H / 2 - 130, 280, UiText.Localize("League_faq"));
 
         var my = view.myPage = Centered(root, "MyLeagueView", 0, -70, W - 80, H - 240);
         var header = Centered(my, "Header", 0, (H - 240) / 2 - 60, W - 80, 110);
@@ -195,6 +232,8 @@ public sealed class LeagueMainView : Component
         view.timeTxt = Label(Centered(header, "Time", (W - 80) / 2 - 160, 22, 300, 44), "", BodySize, UiArt.Text, anchor: Engine.Text.TextAnchor.MiddleRight);
         view.stateTxt = Label(Centered(my, "State", 0, -40, W - 200, 80), "", BodySize, UiArt.Secondary);
         view.myContent = List(Centered(my, "List", 0, -70, W - 80, H - 380), "LeagueList");
+        view.quickBtn = PrimaryButton(my, "QuickBtn", 0, -140, 360, UiText.Localize("League_start"));
+        view.quickBtn.SceneObject.SetActive(false);
 
         var all = view.allPage = Centered(root, "AllLeagueView", 0, -70, W - 80, H - 240);
         var stage = Centered(all, "Stage", 0, (H - 240) / 2 - 110, W - 80, 210);
@@ -211,19 +250,27 @@ public sealed class LeagueMainView : Component
         }
         view.allContent = List(Centered(all, "List", 0, -130, W - 80, H - 500), "AllLeagueList");
         all.SetActive(false);
+        view.tierPage = LeagueIllustrationView.Build(Centered(root, "TierPage", 0, -70, W - 80, H - 240), W - 80, H - 240);
+        view.tierPage.Parent!.Name = "IllustrationPage";
+        view.tierPage = view.tierPage.Parent;
+        view.tierPage.SetActive(false);
+        view.faqPage = LeagueFAQPage.Build(Centered(root, "FaqPage", 0, -70, W - 80, H - 240), W - 80, H - 240).Parent!;
+        view.faqPage.SetActive(false);
         return root;
     }
 
-    /// <summary>A medal: a disc in the tier's colour inside a gold ring with a star; the disc is returned to be tinted.</summary>
+    /// <summary>A tier's medal; the image is returned so a later level can change it (<see cref="MedalSprite"/>).</summary>
     public static Image Medal(SceneObject parent, float x, float y, float size, Color tier)
     {
-        var medal = Centered(parent, "Medal", x, y, size, size);
-        var disc = Image(Centered(medal, "Disc", 0, 0, size * 0.86f, size * 0.86f), UiArt.CommonPackage, UiArt.Pill, tier, ImageType.Sliced);
-        disc.RaycastTarget = false;
-        Image(medal, UiArt.CommonPackage, UiArt.Ring, UiArt.Accent).RaycastTarget = false;
-        Image(Centered(medal, "Star", 0, 0, size * 0.5f, size * 0.5f), UiArt.CommonPackage, UiArt.Star, UiArt.Dark.WithAlpha(0.7f)).RaycastTarget = false;
-        return disc;
+        var index = Math.Max(0, Array.IndexOf(TierColors, tier));
+        var image = Image(Centered(parent, "Medal", x, y, size, size), LeagueArt.Package, "league_medal_0", Color.White);
+        image.Sprite = MedalSprite(index, size);
+        image.RaycastTarget = false;
+        return image;
     }
+
+    /// <summary>The medal of tier <paramref name="tier"/>: the ribboned one when large, the seat badge when small.</summary>
+    public static Sprite? MedalSprite(int tier, float size) => LeagueArt.Get((size >= 64 ? "league_medal_" : "league_room_") + tier);
 
     private static SceneObject List(SceneObject area, string name)
     {

@@ -332,6 +332,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>
             NormalTipMessage.ShowNormalTipMessage(UiText.Localize("League_disEnable"));
             return;
         }
+        LeagueRoomRankView.Register();
         var info = new PopupInfo { type = PopupType.LeagueRoomRank, isQueue = true };
         info.ResetApplyScenes_OnlyInRoom();
         PopupsManager.Instance?.Add(info);
@@ -339,6 +340,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>
 
     public void OpenLeagueLevelUpView()
     {
+        LeagueLevelUp.Register();
         var info = new PopupInfo { type = PopupType.LeagueLevelUp, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
         PopupsManager.Instance?.Add(info);
@@ -346,6 +348,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>
 
     public void ShowLeagueSummaryView(LeagueSummaryData summary)
     {
+        LeagueSummaryView.Register();
         var info = new LeagueSummaryPopupInfo(summary);
         if (summary.leagueGroupId == 0) info.type = PopupType.LeagueSummaryDownUnJoin;
         else if (summary.type == LeagueSummaryType.LevelUp) info.type = PopupType.LeagueSummaryUpView;

@@ -13,17 +13,29 @@ public static class LeagueScenes
 {
     public const string Mine = "league";
     public const string Podium = "league-podium";
+    public const string LevelUp = "league-levelup";
+    public const string Summary = "league-summary";
+    public const string Tiers = "league-tiers";
+    public const string Faq = "league-faq";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Mine, Mine, 60, Dialogs: [LeagueMainView.AssetName]),
         new(Podium, Podium, 60, Dialogs: [LeagueMainView.AssetName]),
+        new(Tiers, Tiers, 60, Dialogs: [LeagueMainView.AssetName]),
+        new(Faq, Faq, 60, Dialogs: [LeagueMainView.AssetName]),
+        new(LevelUp, LevelUp, 40, Dialogs: [LeagueManager.LeagueLevelView]),
+        new(Summary, Summary, 110, Dialogs: [LeagueManager.LeagueSummaryUpView]),
     ];
 
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(Mine, _ => Open(0));
         engine.Scenes.Register(Podium, _ => Open(1));
+        engine.Scenes.Register(Tiers, _ => Open(2));
+        engine.Scenes.Register(Faq, _ => Open(3));
+        engine.Scenes.Register(LevelUp, _ => OpenLevelUp());
+        engine.Scenes.Register(Summary, _ => OpenSummary());
     }
 
     private static readonly string[] Nicks =
@@ -47,8 +59,35 @@ public static class LeagueScenes
             popups.creatingQueue.RemoveAll(i => i.type == Ui.Popups.PopupType.LeagueMain);
         }
         league.OpenLeagueMainView();
-        if (page == 1) new SceneObject("PickPodium").AddComponent<PickPodium>();
+        if (page != 0) new SceneObject("PickPodium").AddComponent<PickPodium>().page = page;
     }
+
+    private static LeagueManager Prepare()
+    {
+        Periphery.PeripheryScenes.Build("Hall");
+        var league = LeagueManager.Instance;
+        league.Clear();
+        league.LoginLeagueFlag = () => true;
+        LocalPlayer.Instance.UserId = 5;
+        var now = ApplicationManager.GetTimeStamp();
+        league.Send = packet => Answer(league, packet, now);
+        league.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_LEAGUE_INFO_RESULT, Season(now));
+        return league;
+    }
+
+    // A climb from Bronze I to Silver II: the silver medal's tier effect plays on the step to Silver III.
+    private static void OpenLevelUp() =>
+        Prepare().SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_LEAGUE_LEVEL_UP_MSG,
+            new LeagueLevelUpData { lastLevel = 3, level = 5, bonus = 9_000, levelBonus = [4_000, 5_000], gameMoney = LocalPlayer.Instance.GameChips + 9_000 });
+
+    private static void OpenSummary() =>
+        Prepare().ParseSummary(new Dictionary<string, object?>
+        {
+            ["poker_league_season_end"] = new Dictionary<string, object?>
+            {
+                ["type"] = "1", ["level"] = "5", ["rank"] = "2", ["points"] = "16800", ["bonus"] = "20000", ["league_id"] = "5",
+            },
+        });
 
     private static LeagueActivity Season(long now)
     {
@@ -75,6 +114,16 @@ public static class LeagueScenes
             };
             league.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_LEAGUE_RANKLING_LIST_RESULT, group);
         }
+        else if (command == SocketCode.CLIENT_COMMAND_LEAGUE_LEVEL_DATA_REQ)
+        {
+            var points = Enumerable.Range(0, 21).Select(i => (ulong)(500 * i * (i + 1))).ToArray();
+            var table = new LeagueLevelInfo
+            {
+                maxLevel = 21, levelExpArr = points,
+                upExpArr = [.. points.Select((p, k) => k == 0 ? "---" : (points[k - 1] + (p - points[k - 1]) * 70 / 100).ToString("N0", System.Globalization.CultureInfo.InvariantCulture))],
+            };
+            league.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_LEAGUE_LEVEL_DATA_RESULT, table);
+        }
         else if (command == SocketCode.CLIENT_COMMAND_LEAGUE_WORLD_RANKLING_LIST_REQ)
         {
             var world = new MyLeagueData
@@ -91,10 +140,12 @@ public static class LeagueScenes
 
     private sealed class PickPodium : Component
     {
+        public int page = 1;
+
         protected override void Update()
         {
-            if (SceneObject.Engine.Scenes.FindComponent<LeagueMainView>() is not { } view || view.page == 1) return;
-            view.Select(1);
+            if (SceneObject.Engine.Scenes.FindComponent<LeagueMainView>() is not { } view || view.page == page) return;
+            view.Select(page);
             SceneObject.Destroy(SceneObject);
         }
     }

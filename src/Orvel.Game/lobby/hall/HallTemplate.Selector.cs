@@ -52,6 +52,7 @@ public static partial class HallTemplate
         for (var tag = 0; tag < cells.Length; tag++)
             cells[tag] = Card(carousel.AddItem("Card" + tag, new Vector2(CardWidth, CardHeight), tag + 3 - HallSelectItemManager.QuickStart), tag);
         manager.selectCellArr = cells;
+        cells[HallSelectItemManager.League].SceneObject.AddComponent<Tournaments.LeagueFirstEffect>();
         return carousel;
     }
 

@@ -91,7 +91,10 @@ public sealed partial class SettingView
         vip.Value = LobbyKit.Localize("settings_vip_level") + " " + Login.Player.Player.Instance.VipLevel;
         view.leagueObj = RowObj(content, "League");
         view.leagueTitleText = RowText(view.leagueObj);
-        Switch(view.leagueObj);
+        var leagueSwitch = LobbyKit.SwitchImage(view.leagueObj, "Switch", RowWidth / 2 - 100, 0, out _).SceneObject.AddComponent<Tournaments.LeagueFlagSetting>();
+        leagueSwitch.flagBtn = leagueSwitch.GetComponent<Button>();
+        leagueSwitch.openSprite = LobbyArt.Get(LobbyArt.SwitchOn);
+        leagueSwitch.closeSprite = LobbyArt.Get(LobbyArt.SwitchOff);
 
         // Help.
         view.otherFuncTitle = Header(content, "HelpTitle");

@@ -99,7 +99,7 @@ public sealed class SceneLoaderManager : SceneSingleton<SceneLoaderManager>
     private void LoadScene(string sceneName)
     {
         if (GetSceneLoader(sceneName) != null) return;
-        var loader = SceneObject.AddComponent<FeatureSceneLoader>();
+        SceneLoader loader = sceneName == league ? SceneObject.AddComponent<Tournaments.LeagueSceneLoader>() : SceneObject.AddComponent<FeatureSceneLoader>();
         loader.loadScene = sceneName;
         loader.loadComplatedHandler += LoadComplated;
         loader.unloadComplatedHandler += UnloadComplated;

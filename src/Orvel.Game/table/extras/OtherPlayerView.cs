@@ -105,6 +105,11 @@ public sealed class OtherPlayerView : Component
         {
             var icon = info.LeagueLevel != 0 ? Tournaments.LeagueManager.Instance.GetIcon(info.LeagueLevel, Tournaments.LeagueConfigAsset.headIcon) : null;
             playerLeagueLv.SetActive(icon != null);
+            if (Tournaments.LeagueArt.Get(icon) is { } medal && playerLeagueLv.GetComponent<Engine.Ui.Image>() is { } badge)
+            {
+                badge.Sprite = medal;
+                badge.Color = Color.White;
+            }
         }
         playerIconEdge?.SceneObject.SetActive(info.LeagueLevel == 0);
     }

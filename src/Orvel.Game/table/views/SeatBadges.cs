@@ -115,7 +115,7 @@ public sealed class LeagueRoomPlayerIcon : Component
     public void Show(ushort value)
     {
         if (Tournaments.LeagueManager.Instance.GetIcon(value, Tournaments.LeagueConfigAsset.headIcon) is not { } name) return;
-        var sprite = TableArt.GetSprite(UiArt.SpriteAssetPackage, name);
+        var sprite = Tournaments.LeagueArt.Get(name);
         if (sprite == null || GetComponent<Image>() is not { } image) return;
         level = value;
         image.Sprite = sprite;
