@@ -228,6 +228,7 @@ public sealed partial class GameLobby : IDisposable
             _connectionOfUser[userId] = connectionId;
             var after = DailyRewardsAtLogin(p);
             after.AddRange(LeagueAfterLogin(userId));
+            after.AddRange(WheelAndOnlineAtLogin(p));
             NoteLogin(userId);
             Template = template;
             p.Sex = Store.SexOf(userId) ?? template.Sex;
@@ -275,7 +276,7 @@ public sealed partial class GameLobby : IDisposable
             var p = _profiles[userId];
             var now = _clock.Now;
             _roomOfUser.TryGetValue(userId, out var room);
-            if (HandleSocial(p, command, body) || HandleDailyTasks(p, command, body)) return true;
+            if (HandleSocial(p, command, body) || HandleDailyTasks(p, command, body) || HandleWheelAndOnline(p, command)) return true;
             byte? error = command switch
             {
                 // No error code names the room list; 0 is one the client shows nothing for.

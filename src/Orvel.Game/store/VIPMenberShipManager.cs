@@ -6,6 +6,9 @@ namespace Orvel.Store;
 /// <remarks>Its feature is built later; the start-up initialiser already brings it up in its place in the order.</remarks>
 public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
 {
+    /// <summary>Whether the new VIP system runs: VIP rewards then show their extra apart.</summary>
+    public bool isOpenNewVip = true;
+
     /// <summary>The start-up hook.</summary>
     public void Init() { }
 
