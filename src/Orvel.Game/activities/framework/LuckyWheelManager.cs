@@ -61,7 +61,7 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
         _listening = true;
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         LocalPlayer.Instance.luckyWheelTicksSyned += TicksSyned;
-        if (ApplicationManager.Instance is { } app) app.ShowLuckyWheelView = ShowLuckyWheelView;
+        if (ApplicationManager.IsValid()) ApplicationManager.Instance!.ShowLuckyWheelView = ShowLuckyWheelView;
     }
 
     /// <summary>The wheel's state outlives an account switch until new messages replace it.</summary>
@@ -106,7 +106,10 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
             if (award.vip == 0) normalAwardList.Add(award);
             else if (award.vip == 1) vipAwardList.Add(award);
         }
-        if (IsHaveMillionAward()) ApplicationManager.Instance?.OpenLuckyWheelView();
+        if (!IsHaveMillionAward()) return;
+        // The application's routine waits for the item catalogue first.
+        if (ApplicationManager.IsValid()) ApplicationManager.Instance!.OpenLuckyWheelView();
+        else ShowLuckyWheelView();
     }
 
     private static bool IsMillion(LuckyWheelAward a) => a.type == 1 && a.tid >= MillionAward;

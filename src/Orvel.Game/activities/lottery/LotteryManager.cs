@@ -53,11 +53,23 @@ public sealed class LotteryManager : Singleton<LotteryManager>
 
     public override void ChangeAccountResetData() { }
 
-    public void RequestCheckDailyLottery() => AMFManager.Instance?.CheckDailyLottery();
+    /// <summary>Where the three calls go, by method name; the AMF service when not replaced.</summary>
+    public Action<string> Request = static method =>
+    {
+        var amf = AMFManager.Instance;
+        switch (method)
+        {
+            case AMFKeys.AMF_METHOD_ORVELACTIVITY_CHECKDAILYLOTTERY: amf?.CheckDailyLottery(); break;
+            case AMFKeys.AMF_METHOD_ORVELACTIVITY_GETDAILYLOTTERY: amf?.CheckDailyLotteryResult(); break;
+            case AMFKeys.AMF_METHOD_ORVELACTIVITY_GETDAILYLOTTERYHISTORY: amf?.CheckDailyLotteryHistory(); break;
+        }
+    };
 
-    public void RequestCheckDailyLotteryResult() => AMFManager.Instance?.CheckDailyLotteryResult();
+    public void RequestCheckDailyLottery() => Request(AMFKeys.AMF_METHOD_ORVELACTIVITY_CHECKDAILYLOTTERY);
 
-    public void RequestCheckDailyLotteryHistory() => AMFManager.Instance?.CheckDailyLotteryHistory();
+    public void RequestCheckDailyLotteryResult() => Request(AMFKeys.AMF_METHOD_ORVELACTIVITY_GETDAILYLOTTERY);
+
+    public void RequestCheckDailyLotteryHistory() => Request(AMFKeys.AMF_METHOD_ORVELACTIVITY_GETDAILYLOTTERYHISTORY);
 
     /// <summary>The answer dictionary, or null when it is not one or its code is not 0.</summary>
     private static Dictionary<string, object?>? Error(object? answer)

@@ -11,7 +11,7 @@ namespace Orvel.Activities.Framework;
 /// <summary>The daily lottery's templates: the dialog with its strip window, markers and lights, and the strip cell.</summary>
 public static class LotteryTemplates
 {
-    public const float Width = 1320, Height = 720, Step = 260, CellSize = 220;
+    public const float Width = 1240, Height = 720, Step = 290, CellSize = 230;
 
     public static void Register() => Register(AssetLibrary.Current.Templates);
 
@@ -31,19 +31,20 @@ public static class LotteryTemplates
         var close = CloseButton(root, "CloseBtn", Width / 2 - 56, Height / 2 - 44);
         close.OnClick.AddListener(() => Ui.Popups.PopupsManager.Instance?.Remove(root));
 
-        var window = Centered(root, "Strip", 0, 40, Step * 4 + 40, CellSize + 60);
+        // Slots 1 to 3 show; the cells enter from slot 0 and leave at slot 4, outside the window.
+        var window = Centered(root, "Strip", 0, 40, Step * 3 + 40, CellSize + 60);
         Image(window, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
         window.AddComponent<RectMask2D>();
         window.AddComponent<LotteryScrollview>();
         var cellParent = Fill(window, "Cells");
         var markers = new List<SceneObject>();
         // Five positions, one step apart; the cells enter on the left and leave on the right.
-        for (var i = 0; i < 5; i++) markers.Add(Centered(window, "Pos" + i.ToString(CultureInfo.InvariantCulture), (i - 2) * Step - Step / 2, 0, 10, 10));
-        var frame = Centered(root, "Frame", -Step / 2, 40, CellSize + 28, CellSize + 28);
+        for (var i = 0; i < 5; i++) markers.Add(Centered(window, "Pos" + i.ToString(CultureInfo.InvariantCulture), (i - 2) * Step, 0, 10, 10));
+        var frame = Centered(root, "Frame", 0, 40, CellSize + 28, CellSize + 28);
         Image(frame, LuckyWheelArt.LotteryPackage, LuckyWheelArt.LotteryFrame, Color.White, ImageType.Sliced).RaycastTarget = false;
-        var idle = Centered(root, "LightIdle", -Step / 2, 40 + CellSize / 2 + 40, 64, 64);
+        var idle = Centered(root, "LightIdle", 0, 40 + CellSize / 2 + 40, 64, 64);
         Image(idle, LuckyWheelArt.LotteryPackage, LuckyWheelArt.LotteryLight, UiArt.Secondary).RaycastTarget = false;
-        var lit = Centered(root, "Light", -Step / 2, 40, CellSize + 120, CellSize + 120);
+        var lit = Centered(root, "Light", 0, 40, CellSize + 120, CellSize + 120);
         Image(lit, LuckyWheelArt.LotteryPackage, LuckyWheelArt.LotteryLight, UiArt.Accent.WithAlpha(0.7f)).RaycastTarget = false;
 
         var history = Label(Centered(root, "History", 0, -170, Width - 160, 50), "", BodySize, UiArt.Secondary);

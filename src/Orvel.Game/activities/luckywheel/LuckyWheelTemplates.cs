@@ -57,8 +57,12 @@ public static class LuckyWheelTemplates
             var cell = Centered(arm, "AwardCell", 0, CellRadius, 92, 92);
             Image(cell, LuckyWheelManager.bundleName, k == 0 ? LuckyWheelArt.Million : "lucky_wheel_chips_500", Color.White).RaycastTarget = false;
             cell.AddComponent<LuckyWheelAwardCell>();
-            Label(Centered(cell, "Text", 0, -74, 120, 34), k == 0 ? "1M" : "", 20, UiArt.Text, bold: true);
-            var spot = Centered(cell, "LightSpot", 0, 70, 30, 30);
+            // The amount on the rim side, where even the narrow million segment is wide enough for it.
+            var amount = Label(Centered(cell, "Text", 0, 66, k == 0 ? 84 : 120, 34), "", 20, UiArt.Text, bold: true);
+            amount.ResizeTextForBestFit = true;
+            amount.ResizeTextMinSize = 12;
+            amount.ResizeTextMaxSize = 20;
+            var spot = Centered(cell, "LightSpot", 0, -68, 30, 30);
             Image(spot, LuckyWheelManager.bundleName, LuckyWheelArt.Spot, Color.White).RaycastTarget = false;
             spot.AddComponent<LightSpotPulse>();
             cells[k] = cell;

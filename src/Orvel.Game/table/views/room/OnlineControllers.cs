@@ -41,6 +41,7 @@ public sealed class OnlineController : Component
             if (btn.SceneObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.Value = TableContext.Instance.Neighbours.Localize("online_award");
         }
         if (OnlineAwardManager.Instance is not { } online) return;
+        _online = online;
         online.countdownBannerChangeValueHandler += CountdownBannerChangeValue;
         online.rewardEvent += ShowRewardEffect;
         if (online.OnlineTimeAward is { } record)
@@ -63,7 +64,7 @@ public sealed class OnlineController : Component
         if (timerText != null)
         {
             timerText.Value = Timer.GetCountDownTimeString(seconds);
-            if (InChampionship || (!TableContext.Instance.Player.IsSitdown && OnlineAwardManager.IsValid() && OnlineAwardManager.Instance!.isCheckOnlineAward)) timerText.Value = "";
+            if (InChampionship || (!TableContext.Instance.Player.IsSitdown && _online is { isCheckOnlineAward: true })) timerText.Value = "";
         }
         canGetReward = seconds == 0;
         TimeOver(seconds == 0);
@@ -104,11 +105,13 @@ public sealed class OnlineController : Component
         });
     }
 
+    private OnlineAwardManager? _online;
+
     protected override void OnDestroy()
     {
-        if (!OnlineAwardManager.IsValid()) return;
-        OnlineAwardManager.Instance!.countdownBannerChangeValueHandler -= CountdownBannerChangeValue;
-        OnlineAwardManager.Instance!.rewardEvent -= ShowRewardEffect;
+        if (_online == null) return;
+        _online.countdownBannerChangeValueHandler -= CountdownBannerChangeValue;
+        _online.rewardEvent -= ShowRewardEffect;
     }
 }
 
@@ -126,6 +129,7 @@ public sealed class OnlineAwardCountDownEffect : Component
     public float CircleImgAmountOld;
     public float PointTransOld;
     private bool _subscribed;
+    private OnlineAwardManager? _online;
 
     public void Init()
     {
@@ -140,6 +144,7 @@ public sealed class OnlineAwardCountDownEffect : Component
             PointLeftTrans = pointer.RectTransform;
         if (_subscribed || OnlineAwardManager.Instance is not { } online) return;
         _subscribed = true;
+        _online = online;
         online.countdownBannerChangeValueHandler += CountdownChangeValue;
     }
 
@@ -171,7 +176,7 @@ public sealed class OnlineAwardCountDownEffect : Component
 
     protected override void FixedUpdate()
     {
-        if (!OnlineAwardManager.IsValid() || !OnlineAwardManager.Instance!.isStartCountDown || CountDownTime <= 0) return;
+        if (_online is not { isStartCountDown: true } || CountDownTime <= 0) return;
         Factor += Time.FixedDeltaTime;
         var (fill, left, right) = At(CircleImgAmountOld, PointTransOld, CountDownTime, Factor);
         Apply(fill, left, right);
@@ -191,6 +196,6 @@ public sealed class OnlineAwardCountDownEffect : Component
 
     protected override void OnDestroy()
     {
-        if (_subscribed && OnlineAwardManager.IsValid()) OnlineAwardManager.Instance!.countdownBannerChangeValueHandler -= CountdownChangeValue;
+        if (_subscribed && _online != null) _online.countdownBannerChangeValueHandler -= CountdownChangeValue;
     }
 }
