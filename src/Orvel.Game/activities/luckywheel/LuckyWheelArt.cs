@@ -51,6 +51,7 @@ public static class LuckyWheelArt
         sprites.Register(p, Spot, static () => SpotSprite(Spot, 40));
         foreach (var (name, stacks) in new[] { ("lucky_wheel_chips_500", 1), ("lucky_wheel_chips_1000", 2), ("lucky_wheel_chips_1500", 3), ("lucky_wheel_chips_3000", 4), ("lucky_wheel_chips_5000", 5) })
             sprites.Register(p, name, () => Chips(name, 96, stacks));
+        sprites.Register(UiArt.PrizesImagePackage, "chip_daily", static () => Chips("chip_daily", 160, 3));
         sprites.Register(p, "lucky_wheel_coins_1", static () => Coins("lucky_wheel_coins_1", 96, 1));
         sprites.Register(p, "lucky_wheel_coins_5", static () => Coins("lucky_wheel_coins_5", 96, 3));
         sprites.Register(p, "lucky_wheel_interaction", static () => Smiley("lucky_wheel_interaction", 96));
