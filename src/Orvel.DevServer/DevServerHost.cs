@@ -84,6 +84,7 @@ public sealed class DevServerHost : IDisposable
         Images.Uploaded = uid => ProfilePictures.Picture(uid);
         // The activity list comes from the lobby's activity table.
         Amf.Register("OrvelActivity.mobiActivityStatus", _ => AmfAnswer.Ok(Lobby.ActivityStatus()));
+        Lobby.InstallDailyLottery(Amf);
         if (Content.Catalogues.Plain(CatalogueStore.DefaultEdition, "config_props_new.res") is { } gifts)
             Lobby.Inventory.Gifts = Inventory.ParseGifts(System.Text.Encoding.UTF8.GetString(gifts));
         foreach (var (kind, file) in Inventory.CardCatalogues)

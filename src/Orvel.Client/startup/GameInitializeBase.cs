@@ -82,7 +82,7 @@ public class GameInitializeBase : Component
         ("DevolveChipsManager.Init", () => DevolveChipsManager.Instance.Init()),
         ("InviteFriendManager.Init", () => InviteFriendManager.Instance.Init()),
         ("AdsManager.Init", () => AdsManager.Instance.Init()),
-        ("OnlineAwardManager.Init", () => OnlineAwardManager.Instance.Init()),
+        ("OnlineAwardManager.Init", () => OnlineAwardManager.Instance?.Init()),
         ("BigSlotRankActivityManager.Init", () => BigSlotRankActivityManager.Instance.Init()),
         ("RechargeCouponManager.Init", () => RechargeCouponManager.Instance.Init()),
         ("VIPManager.Init", () => VIPManager.Instance.Init()),

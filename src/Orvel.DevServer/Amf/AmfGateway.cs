@@ -61,6 +61,12 @@ public sealed partial class AmfGateway
         lock (_gate) _handlers[target] = handler;
     }
 
+    /// <summary>The handler of one "Service.method", for tests that call it without the wire.</summary>
+    internal AmfHandler? HandlerOf(string target)
+    {
+        lock (_gate) return _handlers.GetValueOrDefault(target);
+    }
+
     public bool IsRegistered(string target)
     {
         lock (_gate) return _handlers.ContainsKey(target);

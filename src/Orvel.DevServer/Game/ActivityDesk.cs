@@ -54,6 +54,15 @@ public sealed class ActivityDesk
     /// <summary>Whether the consecutive-login bonus is paid.</summary>
     public bool LoginBonusOpen { get; private set; }
 
+    /// <summary>Whether the lucky wheel gives its daily free spin at login.</summary>
+    public bool LuckyWheelOpen { get; private set; }
+
+    /// <summary>Whether the tables pay online-time rewards.</summary>
+    public bool OnlineRewardOpen { get; private set; }
+
+    /// <summary>Whether the daily lottery draws.</summary>
+    public bool DailyLotteryOpen { get; private set; }
+
     public IReadOnlyList<CheckInPrize> CheckInPrizes { get; private set; } = DefaultPrizes;
 
     public uint CheckInLevelStart { get; private set; } = 0;
@@ -92,7 +101,7 @@ public sealed class ActivityDesk
             _activities.RemoveAll(a => a.Id is CheckIn or Challenge);
             _activities.Add(new ServerActivity(CheckIn, today, today + 30 * 86_400));
             _activities.Add(new ServerActivity(Challenge, today, today + 7 * 86_400));
-            LoginBonusOpen = true;
+            LoginBonusOpen = LuckyWheelOpen = OnlineRewardOpen = DailyLotteryOpen = true;
             Save();
         }
     }
@@ -129,6 +138,18 @@ public sealed class ActivityDesk
             _activities[at] = _activities[at] with { Start = start, End = end };
             Save();
             return true;
+        }
+    }
+
+    /// <summary>Test hook: opens or closes the wheel, the online-time reward and the daily lottery.</summary>
+    public void SetDailyRewards(bool? wheel = null, bool? online = null, bool? lottery = null)
+    {
+        lock (_gate)
+        {
+            LuckyWheelOpen = wheel ?? LuckyWheelOpen;
+            OnlineRewardOpen = online ?? OnlineRewardOpen;
+            DailyLotteryOpen = lottery ?? DailyLotteryOpen;
+            Save();
         }
     }
 
@@ -187,6 +208,9 @@ public sealed class ActivityDesk
         {
             var root = JsonNode.Parse(File.ReadAllText(_file)) as JsonObject ?? throw new JsonException("not an object");
             LoginBonusOpen = root["login_bonus"]?.GetValue<bool>() ?? false;
+            LuckyWheelOpen = root["lucky_wheel"]?.GetValue<bool>() ?? false;
+            OnlineRewardOpen = root["online_reward"]?.GetValue<bool>() ?? false;
+            DailyLotteryOpen = root["daily_lottery"]?.GetValue<bool>() ?? false;
             if (root["activities"] is JsonArray list)
                 foreach (var node in list)
                 {
@@ -219,6 +243,9 @@ public sealed class ActivityDesk
         var root = new JsonObject
         {
             ["login_bonus"] = LoginBonusOpen,
+            ["lucky_wheel"] = LuckyWheelOpen,
+            ["online_reward"] = OnlineRewardOpen,
+            ["daily_lottery"] = DailyLotteryOpen,
             ["activities"] = new JsonArray([.. _activities.Select(a => (JsonNode)new JsonObject
             {
                 ["id"] = a.Id,

@@ -354,8 +354,11 @@ public sealed class DailyTaskView : Component
         }
         var prizes = PrizesManager.Instance.PrizesAwardTypeAndID(reward.awardType, (int)reward.tid, true);
         if (reward.mysteriousType > 0) prizes.AddRange(PrizesManager.Instance.PrizesAwardTypeAndID((int)reward.mysteriousType, (int)reward.mysteriousTid, true));
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("daily_task_reward_title"), prizes,
-            ActivityText.Format("daily_task_reward_text", NumberFormatter.ValueToStringAddComma(reward.tid)), "", DailyTaskManager.Instance.RequireDailyTaskState));
+        var info = new PrizesInfo(ActivityText.Localize("daily_task_reward_title"), prizes,
+            ActivityText.Format("daily_task_reward_text", NumberFormatter.ValueToStringAddComma(reward.tid)), "", DailyTaskManager.Instance.RequireDailyTaskState);
+        // The VIP box and a mystery task show their prizes in the strip; an ordinary task in the prizes window.
+        if (reward.actionType == 2 || reward.taskType >= 200) ShowPrizesStrip(info);
+        else PrizesManager.Instance.ShowPrizesView(info);
     }
 
     public void GetDailyTaskWeeklyRewardEvent(DailyTaskWeeklyReward reward)
@@ -370,10 +373,14 @@ public sealed class DailyTaskView : Component
         }
         var prizes = PrizesManager.Instance.PrizesAwardTypeAndID(1, reward.bounsGamemoney, true);
         if (reward.awardType > 0) prizes.AddRange(PrizesManager.Instance.PrizesAwardTypeAndID(reward.awardType, (int)reward.awardTid, true));
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("daily_task_reward_title"), prizes,
+        ShowPrizesStrip(new PrizesInfo(ActivityText.Localize("daily_task_reward_title"), prizes,
             ActivityText.Format("daily_task_weekly_reward_text", NumberFormatter.ValueToStringAddComma((ulong)Math.Max(0, reward.bounsGamemoney))), "",
             DailyTaskManager.Instance.RequireDailyTaskState));
     }
+
+    /// <summary>The prizes strip over the board; the board asks for its state again when the strip closes.</summary>
+    private void ShowPrizesStrip(PrizesInfo info) =>
+        DailyTaskPrizesViewManager.Instance.ShowPrizesViewAB(info, SceneObject, vipBoxButton?.SceneObject, _ => info.callBack?.Invoke());
 
     public void DailyTaskRefreshInfoEvent(DailyTaskRefreshInfo info)
     {

@@ -382,9 +382,9 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     // ---- the rest of the activity answers belong to features still to come ----
 
-    public void GetCheckDailyLottery(object? data) => AmfBindings.Standalone.GetCheckDailyLottery(data);
-    public void GetCheckDailyLotteryResult(object? data) => AmfBindings.Standalone.GetCheckDailyLotteryResult(data);
-    public void GetCheckDailyLotteryHistory(object? data) => AmfBindings.Standalone.GetCheckDailyLotteryHistory(data);
+    public void GetCheckDailyLottery(object? data) => LotteryManager.Instance.GetCheckDailyLottery(data);
+    public void GetCheckDailyLotteryResult(object? data) => LotteryManager.Instance.GetCheckDailyLotteryResult(data);
+    public void GetCheckDailyLotteryHistory(object? data) => LotteryManager.Instance.GetCheckDailyLotteryHistory(data);
     public int isRecharged { get => AmfBindings.Standalone.isRecharged; set => AmfBindings.Standalone.isRecharged = value; }
     public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => Store.ActivityDoubleRecharge.Instance.GetAnnouncement(playerList);
     public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => AmfBindings.Standalone.PokerPointsRankingInfo(data);

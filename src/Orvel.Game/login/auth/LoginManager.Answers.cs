@@ -187,6 +187,8 @@ public sealed partial class LoginManager
         Orvel.Lobby.RatingManager.Instance.LoginSuccess();
         Config.VersionController.Instance?.StartCheckVersion();
         Activities.Framework.ActivityManager.Instance.ReqActivities();
+        // Every login starts with no online-time stage: the server starts the next one.
+        if (Activities.Framework.OnlineAwardManager.Instance is { } online) online.OnlineTimeAward = null;
         socketLoginComplatedHandler?.Invoke();
     }
 

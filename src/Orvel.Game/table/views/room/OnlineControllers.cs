@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Activities.Framework;
 using Orvel.Foundation;
+using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
@@ -38,10 +40,11 @@ public sealed class OnlineController : Component
             if (InChampionship) Disable();
             if (btn.SceneObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.Value = TableContext.Instance.Neighbours.Localize("online_award");
         }
-        var hud = RoomHudSources.Instance;
-        hud.countdownBannerChangeValueHandler += CountdownBannerChangeValue;
-        hud.rewardEvent += ShowRewardEffect;
-        if (hud.onlineTimeInfo is { } record)
+        if (OnlineAwardManager.Instance is not { } online) return;
+        _online = online;
+        online.countdownBannerChangeValueHandler += CountdownBannerChangeValue;
+        online.rewardEvent += ShowRewardEffect;
+        if (online.OnlineTimeAward is { } record)
         {
             CountdownBannerChangeValue(record.time);
             canGetReward = record.time == 0;
@@ -61,7 +64,7 @@ public sealed class OnlineController : Component
         if (timerText != null)
         {
             timerText.Value = Timer.GetCountDownTimeString(seconds);
-            if (InChampionship || (!TableContext.Instance.Player.IsSitdown && RoomHudSources.Instance.isCheckOnlineAward)) timerText.Value = "";
+            if (InChampionship || (!TableContext.Instance.Player.IsSitdown && _online is { isCheckOnlineAward: true })) timerText.Value = "";
         }
         canGetReward = seconds == 0;
         TimeOver(seconds == 0);
@@ -85,7 +88,7 @@ public sealed class OnlineController : Component
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
         canGetReward = false;
         Disable();
-        TableContext.Instance.Send(Model.SocketCode.BuildPacket(RequestOnlineReward));
+        TableContext.Instance.Send(OnlineAwardCode.RequestOnlineReward());
         if (!TableContext.Instance.Player.IsSitdown && timerText != null) timerText.Value = "";
     }
 
@@ -97,16 +100,18 @@ public sealed class OnlineController : Component
         Ui.Widgets.TemplateLoader.Load(RewardAsset, package, this, template =>
         {
             if (template == null || !SceneObject.Alive(node) || SceneObject.Instantiate(template, node, false) is not { } effect) return;
-            if (effect.Find("Text")?.GetComponent<Text>() is { } amount) amount.Value = "+" + NumberFormatter.ValueToStringAddCommaMoney(info.chips, true);
             Ui.Widgets.TemplateLoader.CountUser(package, effect);
+            effect.GetComponent<OnlineRewardEffect>()?.Refresh(info);
         });
     }
 
+    private OnlineAwardManager? _online;
+
     protected override void OnDestroy()
     {
-        if (!RoomHudSources.IsInstanceValid()) return;
-        RoomHudSources.Instance.countdownBannerChangeValueHandler -= CountdownBannerChangeValue;
-        RoomHudSources.Instance.rewardEvent -= ShowRewardEffect;
+        if (_online == null) return;
+        _online.countdownBannerChangeValueHandler -= CountdownBannerChangeValue;
+        _online.rewardEvent -= ShowRewardEffect;
     }
 }
 
@@ -124,6 +129,7 @@ public sealed class OnlineAwardCountDownEffect : Component
     public float CircleImgAmountOld;
     public float PointTransOld;
     private bool _subscribed;
+    private OnlineAwardManager? _online;
 
     public void Init()
     {
@@ -136,9 +142,10 @@ public sealed class OnlineAwardCountDownEffect : Component
         PointRightTrans ??= SceneObject.Find("Point")?.RectTransform;
         if (PointLeftTrans == null && PointRightTrans != null && SceneObject.Instantiate(PointRightTrans.SceneObject, SceneObject, false) is { } pointer)
             PointLeftTrans = pointer.RectTransform;
-        if (_subscribed) return;
+        if (_subscribed || OnlineAwardManager.Instance is not { } online) return;
         _subscribed = true;
-        RoomHudSources.Instance.countdownBannerChangeValueHandler += CountdownChangeValue;
+        _online = online;
+        online.countdownBannerChangeValueHandler += CountdownChangeValue;
     }
 
     /// <summary>The fill and the two pointer angles <paramref name="elapsed"/> seconds into a countdown started with these values.</summary>
@@ -169,7 +176,7 @@ public sealed class OnlineAwardCountDownEffect : Component
 
     protected override void FixedUpdate()
     {
-        if (!RoomHudSources.Instance.isStartCountDown || CountDownTime <= 0) return;
+        if (_online is not { isStartCountDown: true } || CountDownTime <= 0) return;
         Factor += Time.FixedDeltaTime;
         var (fill, left, right) = At(CircleImgAmountOld, PointTransOld, CountDownTime, Factor);
         Apply(fill, left, right);
@@ -189,6 +196,6 @@ public sealed class OnlineAwardCountDownEffect : Component
 
     protected override void OnDestroy()
     {
-        if (_subscribed && RoomHudSources.IsInstanceValid()) RoomHudSources.Instance.countdownBannerChangeValueHandler -= CountdownChangeValue;
+        if (_subscribed && _online != null) _online.countdownBannerChangeValueHandler -= CountdownChangeValue;
     }
 }

@@ -2,27 +2,12 @@ using Orvel.Foundation;
 
 namespace Orvel.Table.Views.Room;
 
-/// <summary>The online-time record: seconds still to wait and the length of this stage.</summary>
-public sealed record OnlineTimeInfo(float time, float thisStageTime);
-
-/// <summary>An online-time reward the server granted.</summary>
-public sealed record OnlineAwardInfo(uint chips);
-
-/// <summary>What the room's top bar and menus read of the features around them (online reward, reward tips, jackpot,
+/// <summary>What the room's top bar and menus read of the features around them (reward tips, jackpot,
 /// tournaments, activities, store, slot machine), with the operations they ask for.</summary>
 /// <remarks>Each feature sets its members when it is built; until then the values stay empty and the operations do nothing.</remarks>
 [FeatureHooks]
 public sealed class RoomHudSources : Singleton<RoomHudSources>
 {
-    // ---- online-time reward ----
-    public OnlineTimeInfo? onlineTimeInfo { get; set; }
-    public bool isStartCountDown { get; set; }
-    public bool isCheckOnlineAward { get; set; }
-    public Action<float>? countdownBannerChangeValueHandler;
-    public Action<OnlineAwardInfo?>? rewardEvent;
-    /// <summary>The latest top bar's highlight handler (an assignment: one listener).</summary>
-    public Action<OnlineTimeInfo?>? othersButtonImgFade;
-
     // ---- reward tips (red dot) ----
     private bool _haveClaim, _haveDiceCount, _haveAwardChest;
     public Action<bool>? DailyTaskHaveClaimChange;

@@ -138,22 +138,7 @@ public static partial class RoomViewTemplates
     private static SceneObject RewardTemplate(SceneObject? parent)
     {
         var root = Root(parent, OnlineController.RewardAsset, 360, 64, new Vector2(0.5f, 0.5f));
-        TableViewTemplates.FeltLabel(Fill(root, "Text"), "", HeadingSize, UiArt.Accent, bold: true);
-        root.AddComponent<RewardFloat>();
+        root.AddComponent<Orvel.Activities.Framework.OnlineRewardEffect>();
         return root;
     }
-}
-
-/// <summary>The reward effect: floats up and goes.</summary>
-public sealed class RewardFloat : Component
-{
-    protected override void Start()
-    {
-        RectTransform.DoAnchorPos(RectTransform.AnchoredPosition + new Vector2(0, 90), 1.4f).SetEase(Ease.OutQuad).OnComplete(() =>
-        {
-            if (SceneObject.Alive(this)) SceneObject.Destroy(SceneObject);
-        });
-    }
-
-    protected override void OnDestroy() => RectTransform.DoKill();
 }

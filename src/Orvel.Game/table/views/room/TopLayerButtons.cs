@@ -1,6 +1,8 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Activities.Framework;
 using Orvel.Foundation;
+using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 
@@ -54,12 +56,13 @@ public sealed class TopLayerButtons : Component, IRewardTipView
         hud.JackPotBankVisibleDelegate += JackPotBankVisibleCallback;
         if (hud.jackPotBankInfo is { } pot) RefreshJackpotMoney(pot);
         onlineAwardCountDownEffectObj = SceneObject.Find(countDownEffectPath);
-        if (hud.onlineTimeInfo is { } record)
+        var online = OnlineAwardManager.Instance;
+        if (online?.OnlineTimeAward is { } record)
         {
             ShowOthersButtonImgFade(record);
-            hud.isStartCountDown = false;
+            online.isStartCountDown = false;
         }
-        hud.othersButtonImgFade = ShowOthersButtonImgFade;
+        if (online != null) online.othersButtonImgFade = ShowOthersButtonImgFade;
     }
 
     private void Bind(string path, Action action)
