@@ -75,6 +75,10 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         ChallengeManager.Instance.Init();
         CheckInManager.Instance.Init();
         ActivitySkinManager.Instance.Init();
+        Ranking.CollectPokerManager.Instance.Init();
+        Ranking.OrderChestManager.Instance.Init();
+        Ranking.OrderLotteryFreeManager.Instance.Init();
+        Ranking.RechargePromotionManager.Instance.Init();
     }
 
     public override void ChangeAccountResetData() { }
@@ -134,6 +138,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     public void ParseActivityIds(List<object?> dataList)
     {
+        Ranking.OrderChestManager.Instance.data.Reset();
         ClearActivityData();
         AddDailyTask();
         foreach (var element in dataList)
@@ -286,6 +291,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     public void SocketDataDecodeCompleted(ushort cmd, object? objectStruct)
     {
+        if (IsVisibleActivity((int)ActivityType.CollectPoker)) Ranking.CollectPokerManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         switch (cmd)
         {
             case SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END when objectStruct is uint number:
@@ -318,7 +324,15 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         switch (cmd)
         {
             case "payment" when data != null:
+                Ranking.OrderLotteryFreeManager.Instance.ReChargeResult(data);
+                Ranking.OrderChestManager.Instance.OnRechargeResult(data);
                 ActivitySkinManager.Instance.RechargeResult(data);
+                break;
+            case "OrderChestActivityStart" when data != null:
+                Ranking.OrderChestManager.Instance.OnBroadcast(data);
+                break;
+            case "" or null when data != null && ServerJson.TextAt(root, "type") == "OrderLotteryFreeActivity":
+                Ranking.OrderLotteryFreeManager.Instance.Broadcast(data);
                 break;
             case "popup_msg":
                 if (data != null && ServerJson.TextAt(data, "msg") is { Length: > 0 } msg)
@@ -376,8 +390,8 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public int isRecharged { get => AmfBindings.Standalone.isRecharged; set => AmfBindings.Standalone.isRecharged = value; }
     public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => AmfBindings.Standalone.GetAnnouncement(playerList);
     public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => AmfBindings.Standalone.PokerPointsRankingInfo(data);
-    public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => AmfBindings.Standalone.OrderLotteryFreeStatus(answer);
-    public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => AmfBindings.Standalone.OrderLotteryFreeAward(answer);
+    public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeStatus(answer);
+    public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeAward(answer);
     public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => AmfBindings.Standalone.SitAndGoPointsRankingInfo(answer);
     public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => AmfBindings.Standalone.GetSpinActivityStatusResult(answer);
     public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => AmfBindings.Standalone.SpinActivityOpenChestResult(answer);
