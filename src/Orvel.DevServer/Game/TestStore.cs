@@ -92,6 +92,7 @@ public sealed class TestStore(GameLobby lobby)
         var body = new Socket.WireWriter().U8(0).U8(0).U32(0).U64((ulong)Math.Max(0, balance))
             .U32((uint)Math.Clamp(coinBalance, 0, uint.MaxValue)).U32(0).ToArray();
         lobby.SendTo(userId, Game.Inventory.BuyResult, body);
+        lobby.Purchased(userId, parts[0], package.IsChip, package.Amount);
         return new Dictionary<string, object?> { ["returnNo"] = 0, ["returnMsg"] = "", ["chips"] = (double)balance, ["coins"] = (double)coinBalance };
     }
 }
