@@ -68,10 +68,15 @@ public sealed class OrderChestData
         _isValid = true;
     }
 
-    public static long Long(object? value) =>
-        long.TryParse(ServerJson.TextOf(value), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+    public static long Long(object? value) => value switch
+    {
+        long l => l,
+        int i => i,
+        double d when d == Math.Floor(d) && Math.Abs(d) < 9e18 => (long)d,
+        _ => long.TryParse(ServerJson.TextOf(value), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
             ? n
-            : throw new FormatException($"a number was needed, not {value ?? "nothing"}");
+            : throw new FormatException($"a number was needed, not {value ?? "nothing"}"),
+    };
 
     /// <summary>The chest's contents from the catalogue.</summary>
     public sealed class AwardData(int chestID)

@@ -77,9 +77,10 @@ namespace Orvel.Activities.Ranking
 
         public bool HasRechargeListener => rechargeSuccessNotice != null;
 
-        public void ReqStatus() => AMFManager.Instance?.OrderLotteryFreeActivityStatus();
+        /// <summary>Where the two calls go; the AMF gateway when not replaced.</summary>
+        public Action ReqStatus = static () => AMFManager.Instance?.OrderLotteryFreeActivityStatus();
 
-        public void ReqAward(int id) => AMFManager.Instance?.OrderLotteryFreeActivityAward(id);
+        public Action<int> ReqAward = static id => AMFManager.Instance?.OrderLotteryFreeActivityAward(id);
 
         private void AmfFailed(string className, string methodName, int errorCode, string? message)
         {
