@@ -259,7 +259,7 @@ public sealed partial class GameLobby
         a.Extra != null && a.Extra.TryGetValue(key, out var v) && long.TryParse(v, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : fallback;
 
     /// <summary>The chips the chest of an order chest pays (the period's "chest_chips").</summary>
-    public static long ChestChips(ServerActivity a) => Number(a, "chest_chips", 500_000);
+    public static long ChestChips(ServerActivity a) => Number(a, "chest_chips", 150_000);
 
     internal void SendPush(uint userId, JsonObject json)
     {
@@ -277,7 +277,7 @@ public sealed partial class GameLobby
             var data = new JsonObject();
             if (isChip && Activities.RunningOf(OrderChest, now) is { } chest && amount >= Number(chest, "start_at", 0))
             {
-                var chestId = (int)Number(chest, "chest_id", 106);
+                var chestId = (int)Number(chest, "chest_id", 105);
                 var chips = ChestChips(chest);
                 if (Store.AwardOrderChest(userId, chest.Start, chestId, chips, now))
                 {
@@ -319,7 +319,7 @@ public sealed partial class GameLobby
                     ["data"] = new JsonObject
                     {
                         ["start_time"] = chest.Start, ["end_time"] = chest.End, ["award_time"] = Store.OrderChestTime(userId, chest.Start),
-                        ["chest_id"] = Number(chest, "chest_id", 106), ["start_at"] = Number(chest, "start_at", 0), ["sys_time"] = now,
+                        ["chest_id"] = Number(chest, "chest_id", 105), ["start_at"] = Number(chest, "start_at", 0), ["sys_time"] = now,
                     },
                 });
         }

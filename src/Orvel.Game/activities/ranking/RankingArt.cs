@@ -27,6 +27,8 @@ public static class RankingArt
 
     public static string Back(int kind) => "collect_back_" + kind.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    public static string Face(int slot) => "collect_face_" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public static string Ball(int i) => "collect_ball_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static readonly HashSet<SpriteRegistry> Registered = [];
@@ -49,6 +51,11 @@ public static class RankingArt
             var kind = k;
             sprites.Register(Package, Ticket(kind), () => TicketSprite(Ticket(kind), KindColors[kind]));
             sprites.Register(Package, Back(kind), () => BackSprite(Back(kind), KindColors[kind]));
+        }
+        for (var slot = 0; slot < 15; slot++)
+        {
+            var n = slot;
+            sprites.Register(Package, Face(n), () => FaceSprite(n));
         }
         Color[] balls = [Color.Hex("#C8453B"), Color.Hex("#2E6BD9"), Color.Hex("#2FA66A"), Color.Hex("#8E44AD")];
         for (var i = 0; i < 4; i++)
@@ -107,6 +114,28 @@ public static class RankingArt
         for (var i = 0; i < 6; i++) c.FillRing(w / 2f, h / 2f, 18 + i * 12, 2, tint.WithAlpha(0.45f));
         c.FillPolygon(PixelCanvas.PolygonPoints(new Vector2(w / 2f, h / 2f), 28, 4, 12, -90), tint);
         return c.ToSprite(name);
+    }
+
+    // A collection card: its row's frame, the rank (A, K, Q, J, 10) and the row's suit.
+    private static Sprite FaceSprite(int slot)
+    {
+        const int w = 184, h = 256;
+        var row = slot / 5;
+        int[] ranks = [1, 13, 12, 11, 10];
+        var suit = row switch { 0 => 3, 1 => 2, _ => 1 };
+        var ink = CardArt.SuitColor(suit);
+        var c = new PixelCanvas(w, h);
+        c.FillRoundedRect(0, 0, w, h, 16, KindColors[row]);
+        c.FillRoundedRect(6, 6, w - 12, h - 12, 12, Paint.Vertical(CardArt.Face, Color.Hex("#EEEDE6")));
+        var centre = new Vector2(w / 2f, h / 2f);
+        foreach (var flip in new[] { false, true })
+        {
+            CardGlyphs.Rank(c, ranks[slot % 5], 16, 14, 48, 7, ink, flip, centre);
+            var pip = flip ? 2 * centre - new Vector2(32, 88) : new Vector2(32, 88);
+            CardGlyphs.Suit(c, suit, pip.X, pip.Y, 30, ink, flip);
+        }
+        CardGlyphs.Suit(c, suit, centre.X, centre.Y, 84, ink);
+        return c.ToSprite(Face(slot));
     }
 
     private static Sprite BallSprite(string name, Color tint)

@@ -56,6 +56,12 @@ public sealed partial class CollectPokerMainView : Component
 
     protected override void Start()
     {
+        // Listening first: an answer that comes at once still reaches the page.
+        Manager.ticketAmountChange += RefreshTicketAmount;
+        Manager.lotteryComplete += LotteryComplete;
+        Manager.lotteryFailed += LotteryFailed;
+        Manager.refreshStatus += RefreshStatus;
+        Manager.prizeViewClose += RefreshPrize;
         collectPokerInfo = Manager.collectPokerStatusInfo;
         if (collectPokerInfo.freeTicketFlag != 0)
         {
@@ -64,11 +70,6 @@ public sealed partial class CollectPokerMainView : Component
         }
         else Manager.RequestStatus();
         SetTime();
-        Manager.ticketAmountChange += RefreshTicketAmount;
-        Manager.lotteryComplete += LotteryComplete;
-        Manager.lotteryFailed += LotteryFailed;
-        Manager.refreshStatus += RefreshStatus;
-        Manager.prizeViewClose += RefreshPrize;
         goldenBtn?.OnClick.AddListener(() => SelectTicket(CollectPokerType.Golden));
         silverBtn?.OnClick.AddListener(() => SelectTicket(CollectPokerType.Silver));
         bronzeBtn?.OnClick.AddListener(() => SelectTicket(CollectPokerType.Bronze));

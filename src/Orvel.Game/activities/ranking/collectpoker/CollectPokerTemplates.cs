@@ -22,8 +22,8 @@ public static class CollectPokerTemplates
     public const string BonusAsset = "CollectPokerBigBonus", BonusBundle = "collectpokerbigbonus";
     public const float W = ActivityTemplates.PageWidth, H = ActivityTemplates.PageHeight;
 
-    /// <summary>The card held in a slot: the gold row shows aces to tens of spades, silver of hearts, bronze of clubs.</summary>
-    public static Sprite? Face(int slot) => UiArt.Get(CardArt.Package, CardArt.FaceName(slot / 5 switch { 0 => 0, 1 => 2, _ => 1 }, slot % 5 == 0 ? 1 : 14 - slot % 5));
+    /// <summary>The card held in a slot: each row shows an ace to a ten of its own suit.</summary>
+    public static Sprite? Face(int slot) => UiArt.Get(RankingArt.Package, RankingArt.Face(Math.Clamp(slot, 0, 14)));
 
     public static Sprite? BackOf(int row) => UiArt.Get(RankingArt.Package, RankingArt.Back(row));
 
@@ -63,7 +63,7 @@ public static class CollectPokerTemplates
         var title = Centered(root, "Title", 0, H / 2 - 52, 720, 80);
         Image(title, RankingArt.Package, RankingArt.Banner, Color.White, ImageType.Sliced).RaycastTarget = false;
         Label(Fill(title, "Text", 24, 0), ActivityText.Localize("activity_name_36"), TitleSize, UiArt.Accent, bold: true);
-        var date = Label(Centered(root, "Date", 0, H / 2 - 118, 700, 40), "", SmallSize, UiArt.Secondary);
+        var date = Label(Centered(root, "Date", 0, H / 2 - 112, 700, 36), "", SmallSize, UiArt.Secondary);
 
         // The machine block on the left, the lucky clover under it.
         var machine = Centered(root, "MidMachine", -450, 40, 380, 560);
@@ -98,29 +98,29 @@ public static class CollectPokerTemplates
         var cards = new Image[15];
         for (var k = 0; k < 3; k++)
         {
-            var y = 170 - k * 205;
-            var row = Centered(root, "Row" + k, 180, y, 940, 190);
+            var y = 140 - k * 180;
+            var row = Centered(root, "Row" + k, 180, y, 940, 170);
             Image(row, UiArt.CommonPackage, UiArt.Button, UiArt.PanelFill.WithAlpha(0.85f), ImageType.Sliced).RaycastTarget = false;
-            var ticket = Centered(row, "Ticket", -370, 22, 170, 105);
+            var ticket = Centered(row, "Ticket", -370, 22, 150, 93);
             Image(ticket, RankingArt.Package, RankingArt.Ticket(k), Color.White);
             ticketBtns[k] = ticket.AddComponent<Button>();
-            tickets[k] = Label(Centered(row, "TicketAmount", -370, -58, 170, 40), "x0", BodySize, UiArt.Text, bold: true);
+            tickets[k] = Label(Centered(row, "TicketAmount", -370, -46, 170, 40), "x0", BodySize, UiArt.Text, bold: true);
             var counter = tickets[k].SceneObject.AddComponent<CollectPokerRefreshTicket>();
             counter.ticketAmountTxt = tickets[k];
             counter.ticketSkel = Flash(tickets[k].SceneObject, 170, 44);
-            var bar = Centered(row, "Slider", -370, -82, 160, 14);
+            var bar = Centered(row, "Slider", -370, -72, 160, 14);
             Image(bar, ActivityArt.Package, ActivityArt.BarBack, Color.White, ImageType.Sliced).RaycastTarget = false;
             sliders[k] = Image(Centered(bar, "Fill", 0, 0, 152, 8), ActivityArt.Package, ActivityArt.BarFill, Color.White, ImageType.Filled);
             sliders[k].FillMethod = FillMethod.Horizontal;
             sliders[k].RaycastTarget = false;
             for (var i = 0; i < 5; i++)
             {
-                var card = Image(Centered(row, "Card" + i, -200 + i * 104, 0, 94, 132), RankingArt.Package, RankingArt.Back(k), Color.White);
+                var card = Image(Centered(row, "Card" + i, -215 + i * 100, 0, 90, 126), RankingArt.Package, RankingArt.Back(k), Color.White);
                 card.RaycastTarget = false;
                 cards[k * 5 + i] = card;
             }
-            bonusTxt[k] = Label(Centered(row, "Bonus", 350, 44, 220, 48), "", HeadingSize, UiArt.Accent, bold: true);
-            drawBtns[k] = SecondaryButton(row, "DrawBtn", 350, -34, 200, ActivityText.Localize("collectpokers_draw"));
+            bonusTxt[k] = Label(Centered(row, "Bonus", 355, 40, 200, 48), "", HeadingSize, UiArt.Accent, bold: true);
+            drawBtns[k] = SecondaryButton(row, "DrawBtn", 355, -30, 190, ActivityText.Localize("collectpokers_draw"));
             drawTxt[k] = drawBtns[k].SceneObject.FindDeep("Text")!.GetComponent<Text>()!;
         }
 
@@ -128,7 +128,7 @@ public static class CollectPokerTemplates
         var rule = SecondaryButton(root, "RuleBtn", 430, -H / 2 + 64, 260, ActivityText.Localize("ActivetyCommon_rule"));
 
         // The winners line, masked, under the title.
-        var strip = Centered(root, "BroadCast", 180, H / 2 - 170, 900, 44);
+        var strip = Centered(root, "BroadCast", 180, H / 2 - 158, 900, 40);
         Image(strip, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.6f), ImageType.Sliced).RaycastTarget = false;
         strip.AddComponent<RectMask2D>();
         var content = Fill(strip, "Content", 12, 0);
@@ -213,7 +213,7 @@ public static class CollectPokerTemplates
         var root = new SceneObject(name, parent);
         root.RectTransform.Stretch();
         var scrim = Fill(root, "Scrim");
-        Image(scrim, UiArt.CommonPackage, UiArt.Button, UiArt.Scrim);
+        Image(scrim, UiArt.CommonPackage, UiArt.Button, UiArt.Scrim, ImageType.Sliced);
         var body = Centered(root, "Body", 0, 0, w, h);
         Panel(body);
         TitleBar(body, w, h, title);

@@ -39,10 +39,10 @@ public static class OrderChestTemplates
         var left = Label(Centered(titleObj, "Left", -330, 0, 520, 80), "", HeadingSize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleRight);
         var badge = Centered(titleObj, "ChipsBG", 0, 0, 200, 64);
         Image(badge, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent, ImageType.Sliced).RaycastTarget = false;
-        var chips = Label(Fill(badge, "Chips", 8, 0), "", HeadingSize, UiArt.Dark, bold: true);
+        var chips = Label(Centered(titleObj, "Chips", 0, 0, 200, 64), "", HeadingSize, UiArt.Dark, bold: true);
         var right = Label(Centered(titleObj, "Right", 330, 0, 520, 80), "", HeadingSize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
         var title = titleObj.AddComponent<OrderChestTitle>();
-        (title.leftText, title.chipsText, title.rightText) = (left, chips, right);
+        (title.leftText, title.chipsText, title.rightText, title.chipsBG) = (left, chips, right, badge.RectTransform);
 
         var countdown = Centered(root, "Countdown", 0, H / 2 - 150, 520, 52);
         Image(countdown, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.7f), ImageType.Sliced).RaycastTarget = false;
@@ -51,7 +51,7 @@ public static class OrderChestTemplates
         var chest = Centered(root, "Chest", 0, -10, 420, 420);
         var fx = Image(Fill(chest, "ChestFX"), RankingArt.Package, RankingArt.Chest, Color.White);
         fx.RaycastTarget = false;
-        var award = Centered(root, "AwardChips", 0, 150, 600, 80);
+        var award = Centered(root, "AwardChips", 0, -250, 600, 80);
         var group = award.AddComponent<CanvasGroup>();
         var awardText = Label(award, "", TitleSize, UiArt.Accent, bold: true);
 

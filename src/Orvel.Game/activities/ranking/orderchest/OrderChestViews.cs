@@ -209,8 +209,28 @@ public sealed class OrderChestTitle : Component
             Set(chipsText, "");
             Set(rightText, "");
         }
-        var width = (leftText?.PreferredWidth ?? 0) + (chipsText?.PreferredWidth ?? 0) + (rightText?.PreferredWidth ?? 0) + 80;
-        RectTransform.LocalScale = Vector3.One * ScaleFor(width);
+        // The three parts sit side by side, the amount on its badge between them.
+        var lw = leftText?.PreferredWidth ?? 0;
+        var cw = (chipsText?.PreferredWidth ?? 0) + 40;
+        var rw = rightText?.PreferredWidth ?? 0;
+        var width = lw + cw + rw + 24;
+        var x = -width / 2;
+        Place(leftText?.RectTransform, x, lw);
+        x += lw + 12;
+        Place(chipsBG, x, cw);
+        Place(chipsText?.RectTransform, x, cw);
+        x += cw + 12;
+        Place(rightText?.RectTransform, x, rw);
+        RectTransform.LocalScale = Vector3.One * ScaleFor(width + 80);
+    }
+
+    public RectTransform? chipsBG;
+
+    private static void Place(RectTransform? rt, float left, float width)
+    {
+        if (rt == null) return;
+        rt.SizeDelta = rt.SizeDelta with { X = width + 4 };
+        rt.AnchoredPosition = rt.AnchoredPosition with { X = left + width / 2 };
     }
 
     public static float ScaleFor(float width) => width > 1960 ? 1960 / width : 1;

@@ -81,11 +81,12 @@ public sealed class OrderLotteryFree : Component
     protected override void Awake()
     {
         if (lotteryBtn != null) lotteryBtn.Interactable = false;
-        ReqStatusInfo();
+        // Listening first: an answer that comes at once still reaches the page.
         Manager.refreshInfo += RefreshView;
         Manager.lotteryAward += LotteryResult;
         Manager.rechargeSuccessNotice += RechargeSuccess;
         Manager.dynamicBroadcast += RefreshBroadcast;
+        ReqStatusInfo();
         if (ruleBtnTxt != null) ruleBtnTxt.Value = ActivityText.Localize("order_lottery_free_rule");
         if (rechargeBtnTxt != null) rechargeBtnTxt.Value = ActivityText.Localize("order_lottery_free_recharge");
         if (lotteryBtnTxt != null) lotteryBtnTxt.Value = ActivityText.Localize("order_lottery_free_start");
