@@ -55,7 +55,11 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
     /// <summary>Where requests go; the socket when not replaced.</summary>
     public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
 
-    static CollectPokerManager() => SingletonManager.TrackStaticState(static () => bigBonusAward = 0);
+    static CollectPokerManager() => SingletonManager.TrackStaticState(static () =>
+    {
+        bigBonusAward = 0;
+        SceneName = CurrentScene;
+    });
 
     public CollectPokerManager()
     {
@@ -126,7 +130,9 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
     }
 
     /// <summary>The scene the player is in; a test may replace it.</summary>
-    public static Func<string> SceneName = static () => Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName ?? "" : "";
+    public static Func<string> SceneName = CurrentScene;
+
+    private static string CurrentScene() => Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName ?? "" : "";
 
     private void TakeLottery(CollectPokerLotteryResult result)
     {
