@@ -29,6 +29,7 @@ public static class DesktopScenes
         Scenes.Periphery.PeripheryScenes.Register(engine);
         Scenes.Activities.ActivityScenes.Register(engine);
         Scenes.Activities.DailyRewardScenes.Register(engine);
+        Scenes.Activities.RankingScenes.Register(engine);
         Scenes.League.LeagueScenes.Register(engine);
         Scenes.ProfileShow.ProfileScenes.Register(engine);
         Scenes.StoreShow.StoreScenes.Register(engine);

@@ -29,6 +29,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.Periphery.PeripheryScenes.Stages,
         .. Scenes.Activities.ActivityScenes.Stages,
         .. Scenes.Activities.DailyRewardScenes.Stages,
+        .. Scenes.Activities.RankingScenes.Stages,
         .. Scenes.League.LeagueScenes.Stages,
         .. Scenes.ProfileShow.ProfileScenes.Stages,
         .. Scenes.StoreShow.StoreScenes.Stages,

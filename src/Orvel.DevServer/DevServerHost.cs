@@ -83,8 +83,10 @@ public sealed class DevServerHost : IDisposable
         ProfilePictures = ProfilePictureService.Install(Amf, Lobby.Store, game.DataFolder);
         Images.Uploaded = uid => ProfilePictures.Picture(uid);
         // The activity list comes from the lobby's activity table.
-        Amf.Register("OrvelActivity.mobiActivityStatus", _ => AmfAnswer.Ok(Lobby.ActivityStatus()));
         Lobby.InstallDailyLottery(Amf);
+        Amf.Register("OrvelActivity.mobiActivityStatus", c => AmfAnswer.Ok(Lobby.ActivityStatus(c.UserId)));
+        Amf.Register("OrvelActivity.getOrderLotteryFreeActivityStatus", c => Lobby.LotteryStatus(c.UserId));
+        Amf.Register("OrvelActivity.getOrderLotteryFreeActivityAward", c => Lobby.LotteryAward(c.UserId, c.Arguments.Count > 0 ? c.Arguments[0] : null));
         if (Content.Catalogues.Plain(CatalogueStore.DefaultEdition, "config_props_new.res") is { } gifts)
             Lobby.Inventory.Gifts = Inventory.ParseGifts(System.Text.Encoding.UTF8.GetString(gifts));
         foreach (var (kind, file) in Inventory.CardCatalogues)

@@ -198,6 +198,10 @@ public sealed class ActivityDesk
         if (a.Extra != null)
             foreach (var (k, v) in a.Extra)
                 if (k is not ("id" or "start_time" or "end_time")) entry[k] = v;
+        // The recharge promotion's figures are numbers on the wire; its threshold stays a text.
+        if (a.Id == 3)
+            foreach (var k in new[] { "min", "max", "type" })
+                if (entry.GetValueOrDefault(k) is string t && double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var n)) entry[k] = n;
         return entry;
     }
 

@@ -279,7 +279,7 @@ public sealed partial class GameLobby : IDisposable
             var p = _profiles[userId];
             var now = _clock.Now;
             _roomOfUser.TryGetValue(userId, out var room);
-            if (HandleSocial(p, command, body) || HandleDailyTasks(p, command, body) || HandleVip(p, command, body) || HandleSitAndGo(p, command, body, now) || HandleWheelAndOnline(p, command)) return true;
+            if (HandleSocial(p, command, body) || HandleDailyTasks(p, command, body) || HandleVip(p, command, body) || HandleSitAndGo(p, command, body, now) || HandleWheelAndOnline(p, command) || HandleCollectPoker(p, command, body)) return true;
             byte? error = command switch
             {
                 // No error code names the room list; 0 is one the client shows nothing for.
@@ -319,7 +319,7 @@ public sealed partial class GameLobby : IDisposable
     }
 
     /// <summary>The "data" of the activity list: the server's time and the activities running now, as list entries.</summary>
-    public Dictionary<string, object?> ActivityStatus()
+    public Dictionary<string, object?> ActivityStatus(uint userId = 0)
     {
         lock (_gate)
         {
@@ -327,9 +327,16 @@ public sealed partial class GameLobby : IDisposable
             return new Dictionary<string, object?>
             {
                 ["time"] = now,
-                ["activtiys"] = Activities.Running(now).Select(a => (object?)Activities.Entry(a)).ToList(),
+                ["activtiys"] = Activities.Running(now).Select(a => (object?)PlayerEntry(Activities.Entry(a), a, userId)).ToList(),
             };
         }
+    }
+
+    // The order chest's entry says whether this player won its chest already.
+    private Dictionary<string, object?> PlayerEntry(Dictionary<string, object?> entry, ServerActivity a, uint userId)
+    {
+        if (a.Id == OrderChest && userId != 0) entry["award_time"] = Store.OrderChestTime(userId, a.Start).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return entry;
     }
 
     private static long DayOf(long seconds) => Math.DivRem(seconds, 86_400, out var r) - (r < 0 ? 1 : 0);

@@ -317,6 +317,7 @@ internal sealed class TableRoom
         _lobby.Store.SaveHand(Config.RoomId, Table.Occupied.Select(s => (_lobby.Profile(s.UserId), s.Stack)),
             settled.Results.Where(r => Table.FindUser(r.UserId) == null).Select(r => _lobby.Profile(r.UserId)));
         _lobby.HandsForDailyTasks(Config.SmallBlind, settled.Results.Select(r => (r.UserId, r.Won, settled.Showdown && !r.Folded, r.Hand?.Type)));
+        _lobby.HandsForCollectPoker(Config.SmallBlind, Table.Occupied.Select(seat => seat.UserId));
         if (settled.Showdown) _lobby.HandsShown(settled.Results.Where(r => !r.Folded && r.Hand != null).Select(r => (r.UserId, r.Hand!.Type)));
         _lobby.Extras.Settled(this, settled, _lobby.ServerSeconds);
     }

@@ -98,6 +98,7 @@ public sealed class TestStore(GameLobby lobby)
         lobby.SendTo(userId, Game.Inventory.BuyResult, body);
         if (extra > 0) lobby.SendTo(userId, GameLobby.ActivityEndData, lobby.FlashSaleReward(package.Amount, package.Amount + extra));
         lobby.PurchaseCredited(userId, package);
+        lobby.Purchased(userId, parts[0], package.IsChip, package.Amount);
         return new Dictionary<string, object?> { ["returnNo"] = 0, ["returnMsg"] = "", ["chips"] = (double)balance, ["coins"] = (double)coinBalance };
     }
 }

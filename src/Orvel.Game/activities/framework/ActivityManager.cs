@@ -76,6 +76,10 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         CheckInManager.Instance.Init();
         ActivitySkinManager.Instance.Init();
         Store.FirstRechargeManager.Instance.Init();
+        Ranking.CollectPokerManager.Instance.Init();
+        Ranking.OrderChestManager.Instance.Init();
+        Ranking.OrderLotteryFreeManager.Instance.Init();
+        Ranking.RechargePromotionManager.Instance.Init();
     }
 
     public override void ChangeAccountResetData() { }
@@ -135,6 +139,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     public void ParseActivityIds(List<object?> dataList)
     {
+        Ranking.OrderChestManager.Instance.data.Reset();
         ClearActivityData();
         AddDailyTask();
         foreach (var element in dataList)
@@ -287,6 +292,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     public void SocketDataDecodeCompleted(ushort cmd, object? objectStruct)
     {
+        if (IsVisibleActivity((int)ActivityType.CollectPoker)) Ranking.CollectPokerManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         switch (cmd)
         {
             case SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END when objectStruct is uint number:
@@ -327,10 +333,18 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         switch (cmd)
         {
             case "payment" when data != null:
+                Ranking.OrderLotteryFreeManager.Instance.ReChargeResult(data);
+                Ranking.OrderChestManager.Instance.OnRechargeResult(data);
                 ActivitySkinManager.Instance.RechargeResult(data);
                 // Each reader on its own: a bad key in one must not keep the others from the push.
                 Guarded("First-recharge notice", () => Store.FirstRechargeManager.Instance.OnRewardResult(data, Instance.specialActivitys));
                 Guarded("Double-recharge outcome", () => Store.ActivityDoubleRecharge.Instance.DoubleChargeResult(data));
+                break;
+            case "OrderChestActivityStart" when data != null:
+                Ranking.OrderChestManager.Instance.OnBroadcast(data);
+                break;
+            case "" or null when data != null && ServerJson.TextAt(root, "type") == "OrderLotteryFreeActivity":
+                Ranking.OrderLotteryFreeManager.Instance.Broadcast(data);
                 break;
             case "popup_msg":
                 if (data != null && ServerJson.TextAt(data, "msg") is { Length: > 0 } msg)
@@ -388,8 +402,8 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public int isRecharged { get => AmfBindings.Standalone.isRecharged; set => AmfBindings.Standalone.isRecharged = value; }
     public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => Store.ActivityDoubleRecharge.Instance.GetAnnouncement(playerList);
     public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => AmfBindings.Standalone.PokerPointsRankingInfo(data);
-    public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => AmfBindings.Standalone.OrderLotteryFreeStatus(answer);
-    public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => AmfBindings.Standalone.OrderLotteryFreeAward(answer);
+    public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeStatus(answer);
+    public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeAward(answer);
     public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => AmfBindings.Standalone.SitAndGoPointsRankingInfo(answer);
     public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => AmfBindings.Standalone.GetSpinActivityStatusResult(answer);
     public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => AmfBindings.Standalone.SpinActivityOpenChestResult(answer);

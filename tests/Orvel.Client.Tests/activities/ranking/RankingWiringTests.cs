@@ -1,0 +1,106 @@
+using System.Text;
+using Orvel.Activities.Framework;
+using Orvel.Activities.Ranking;
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Foundation;
+using Orvel.Login.Startup;
+using Orvel.Model;
+using Orvel.Net.Amf;
+using Orvel.Net.Socket;
+using Orvel.Tests.Config;
+using Orvel.Ui.Popups;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Tests.Activities.Ranking;
+
+/// <summary>The recharge and collect-the-cards activities in the client as its start-up wires them: the list, the
+/// socket messages off the wire, the activity centre's pages, the chest popup and the table widget.</summary>
+public class RankingWiringTests
+{
+    private static byte[] Packet(ushort cmd, byte[] body) =>
+        [(byte)'L', (byte)'T', (byte)cmd, (byte)(cmd >> 8), 1, 0, (byte)body.Length, (byte)(body.Length >> 8), .. body];
+
+    private static object? Decode(ushort cmd, byte[] body)
+    {
+        Assert.True(PacketDataManager.Instance.Decoders.TryGet(cmd, out var decode));
+        var buffer = new ByteBuffer();
+        buffer.WriteBytes(Packet(cmd, body));
+        return decode(buffer);
+    }
+
+    [Fact]
+    public void The_list_the_messages_and_the_centre_reach_every_page_the_chest_popup_and_the_table_widget()
+    {
+        using var content = new ContentRig();
+        content.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        content.ExpectLog(LogLevel.Warning, "CheckPinCodeStatus don't complete again!");
+        content.ExpectLog(LogLevel.Warning, "CheckPinCodeStatus is in tasks!");
+        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
+        var startup = StartupScene.Build(content.Engine);
+        content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
+        PopupEnvironment.CurrentSceneSource = () => "Hall";
+        var manager = ActivityManager.Instance;
+        var collect = CollectPokerManager.Instance;
+        collect.Send = _ => { };
+        OrderLotteryFreeManager.Instance.ReqStatus = () => { };
+
+        // A status off the wire makes the lottery visible; the list then lists all four.
+        var status = CollectPokerWireTests.StatusBody([20, 50, 80, 100]);
+        manager.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS,
+            Decode(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS, status));
+        Assert.Equal(1, collect.collectPokerStatusInfo.apiLevel);
+        var now = ApplicationManager.GetTimeStamp();
+        Dictionary<string, object?> E(int id, params (string, object?)[] extra)
+        {
+            var e = new Dictionary<string, object?> { ["id"] = (double)id, ["start_time"] = (now - 60).ToString(), ["end_time"] = (now + 86_400).ToString() };
+            foreach (var (k, v) in extra) e[k] = v;
+            return e;
+        }
+        AmfBindings.Activities.ParseActivityData(new Dictionary<string, object?>
+        {
+            ["data"] = new Dictionary<string, object?>
+            {
+                ["time"] = (double)now,
+                ["activtiys"] = new List<object?>
+                {
+                    E(36), E(10, ("award_time", "0"), ("chest_id", "105"), ("start_at", "4600000")), E(25), E(3, ("min", 10.0), ("max", 50.0), ("start_at", "1000000")),
+                },
+            },
+        });
+        Assert.Equal([3, 10, 36, 25], ActivityCenter.ActivityOrder(manager.commonActivitys).Select(a => a.id));
+        Assert.True(OrderChestManager.Instance.IsActivityOn);
+
+        foreach (var (type, bundle) in new[] { (ActivityType.CollectPoker, "collectpoker"), (ActivityType.OrderChest, "orderchestview"),
+                     (ActivityType.OrderLotteryFree, "orderlotteryfree"), (ActivityType.RechargeLottery, "rechargepromotion") })
+        {
+            manager.firstDisplayActivity = type;
+            manager.ShowCommonActivitys();
+            content.Pump(() => content.Engine.Scenes.FindComponent<ActivityCenter>() != null);
+            var centre = content.Engine.Scenes.FindComponent<ActivityCenter>()!;
+            manager.RaiseActivityRefresh();
+            content.Pump(() => centre.currentPage?.Name == bundle, maxFrames: 600);
+            PopupsManager.Instance!.Remove(centre.SceneObject);
+            content.Pump(() => content.Engine.Scenes.FindComponent<ActivityCenter>() == null);
+        }
+
+        // A won chest's payment push off the wire ends the activity and opens the chest popup.
+        var json = Encoding.UTF8.GetBytes("{\"cmd\":\"payment\",\"data\":{\"order_chest_active\":1,\"order_chest_active_chest_id\":105}}");
+        manager.SocketDataDecodeCompleted(SocketServer.Server_ActivityAward,
+            Decode(SocketServer.Server_ActivityAward, [.. BitConverter.GetBytes((uint)json.Length), .. json]));
+        content.Pump(() => content.Engine.Scenes.FindComponent<OrderChestAwardView>() != null);
+        Assert.False(OrderChestManager.Instance.IsActivityOn);
+        Assert.DoesNotContain(manager.commonActivitys, a => a.id == 10);
+        PopupsManager.Instance!.Remove(content.Engine.Scenes.FindComponent<OrderChestAwardView>()!.SceneObject);
+
+        // Seated at a table, a status after a hand puts the widget on the table's progress host.
+        var host = new SceneObject("ActivityProgressRoom").AddComponent<ActivityProgressRoom>();
+        LocalPlayer.Instance.IsSitdown = true;
+        CollectPokerManager.SceneName = () => "Room";
+        CollectPokerRoomProgress.SmallBlind = () => 5_000;
+        manager.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS,
+            Decode(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS, status));
+        content.Pump(() => content.Engine.Scenes.FindComponent<CollectPokerRoomProgress>() is { btn.SceneObject.ActiveSelf: true });
+        Assert.NotNull(host.displayingObj);
+    }
+}
