@@ -14,6 +14,7 @@ public sealed class ClientTableNeighbours : TableNeighbours
     public override void SitAndGoLogout() => ChampionshipManager.Instance.SitAndGoLogout();
     public override void SitAndGoTryBack() => ChampionshipManager.Instance.SitAndGoTryBack();
     public override void EnterChampionship() => ChampionshipManager.Instance.EnterChampionship();
+    public override void ShowSlotView() => Orvel.Slots.SlotManager.Instance.ShowSlotView();
 }
 
 /// <summary>The table views' hooks as the client sets them.</summary>

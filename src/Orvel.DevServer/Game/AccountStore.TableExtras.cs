@@ -42,7 +42,9 @@ public sealed partial class AccountStore
     {
         using var held = _gate.EnterScope();
         EnsureExtras();
-        return Pool("jackpot", null) + Pool("house", null);
+        // Every pool: the slot machines' banks and pots hold chips in play too.
+        using var cmd = Command("SELECT COALESCE(SUM(chips), 0) FROM pools", null);
+        return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
     /// <summary>Moves <paramref name="chips"/> from the account into a pool; false when the account has fewer.</summary>

@@ -50,6 +50,7 @@ public sealed partial class GameLobby : IDisposable
         Activities = new ActivityDesk(options.DataFolder);
         Inventory = new Inventory(this);
         Extras = new TableExtras(this);
+        Slots = new SlotMachines(this);
         TestStore = new TestStore(this);
         foreach (var config in RoomCatalogue.Build()) _rooms[config.RoomId] = new TableRoom(config, this, new Random(Random.Next()));
         if (options.Bots)
@@ -101,6 +102,9 @@ public sealed partial class GameLobby : IDisposable
     public string? UserSetting(uint userId, short type) => Store.UserSetting(userId, type);
 
     internal TableExtras Extras { get; }
+
+    /// <summary>The slot machines; tests set their next grids and open or close them here.</summary>
+    internal SlotMachines Slots { get; }
 
     internal Random Random { get; }
 
@@ -309,6 +313,7 @@ public sealed partial class GameLobby : IDisposable
                 TableExtras.RequestJackpot => Extras.Order(room, p, body),
                 SocialCommands.SendChip => SendChip(p, room, body),
                 SocialCommands.InviteFriend => Invite(p, room, body),
+                _ when SlotMachines.Serves(command) => Slots.Handle(p, command, body, room, ServerSeconds, (c, m) => Send(userId, c, m)),
                 _ when ChampionshipDesk.Serves(command) => Championships.Handle(p, command, body, ServerSeconds, (c, m) => Send(userId, c, m)),
                 _ => (byte?)255,
             };
@@ -564,6 +569,12 @@ public sealed partial class GameLobby : IDisposable
             Touch();
             return _roomOfUser.TryGetValue(userId, out var room) && room.BotThrowAt(userId, Random);
         }
+    }
+
+    /// <summary>Sends to every player connected now.</summary>
+    internal void SendToAll(ushort command, byte[] body)
+    {
+        foreach (var userId in _connectionOfUser.Keys) SendTo(userId, command, body);
     }
 
     internal void SendTo(uint userId, ushort command, byte[] body)

@@ -110,7 +110,7 @@ public class HallLinks
     public virtual void ShowMessageView() => Request(PopupType.Message, hallOnly: true, entry: true);
     public virtual void ShowPackageView() => Request(PopupType.PackageView, closeByButton: true, entry: true);
     public virtual void ShowSettingView() => Setting.ShowSettingView();
-    public virtual void EnterBigSlotScene() => FeatureNotice.Show();
+    public virtual void EnterBigSlotScene() => Slots.BigSlotManage.Instance.EnterBigSlotScene();
     public virtual void OpenLeagueMainView() => Tournaments.LeagueManager.Instance.OpenLeagueMainView();
     public virtual bool isDisplayGuessCards => true;
     public virtual void ClickGuessCardsBtn() => FeatureNotice.Show();

@@ -25,6 +25,8 @@ public static class ChainTasks
         TaskName.SitAndGoTryOutRoom => new SitAndGoRoomOutTask(percent, pre),
         TaskName.Room_Preload => new RoomPreloadTask(percent, pre),
         TaskName.UnloadScene => new UnloadSceneTask(percent, pre),
+        TaskName.CMD_BigSlotInit => new Slots.BigSlotInitTask(percent, pre),
+        TaskName.CMD_BigslotRankDataInit => new Slots.BigSlotRankDataTask(percent, pre),
         TaskName.CheckPinCodeStatus => Auth.CheckPinCodeStatusStep.Create(percent, pre),
         TaskName.CMD_Quick_Start when quickStart is { } q => new QuickStartTask(percent, q, smallBlind, pre),
         TaskName.CMD_Quick_Start when taskId != 0 || smallBlind != 0 => new QuickStartTask(percent, (int)taskId, smallBlind, pre),

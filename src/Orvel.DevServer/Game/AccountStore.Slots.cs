@@ -1,0 +1,104 @@
+namespace Orvel.DevServer.Game;
+
+/// <summary>The books of the slot machines: the machines' banks, the table machine's pot per level, the big machine's
+/// free spins still owed and its winners. A spin's stake, win and pot share move in one transaction.</summary>
+public sealed partial class AccountStore
+{
+    public const string BigSlotBank = "bigslot", TableSlotBank = "tableslot";
+
+    public static string TableSlotPot(int level) => "slotpot" + level;
+
+    private bool _slotsReady;
+
+    private void EnsureSlots()
+    {
+        EnsureExtras();
+        if (_slotsReady) return;
+        Execute("""
+            CREATE TABLE IF NOT EXISTS bigslot_free (user_id INTEGER PRIMARY KEY, free_times INTEGER NOT NULL, line_num INTEGER NOT NULL,
+                buy_in INTEGER NOT NULL, played INTEGER NOT NULL, won INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS bigslot_wins (id INTEGER PRIMARY KEY AUTOINCREMENT, user_id INTEGER NOT NULL, nick TEXT NOT NULL,
+                money INTEGER NOT NULL, at INTEGER NOT NULL);
+            """, null);
+        Execute("INSERT OR IGNORE INTO pools (name, chips) VALUES ($a, 0), ($b, 0)", null, ("$a", BigSlotBank), ("$b", TableSlotBank));
+        for (var level = 1; level <= 5; level++)
+            Execute("INSERT OR IGNORE INTO pools (name, chips) VALUES ($n, 0)", null, ("$n", TableSlotPot(level)));
+        _slotsReady = true;
+    }
+
+    /// <summary>The free spins a player still owes himself at the big machine: (times, lines, grade, played, won); none when 0 are owed.</summary>
+    public (int Times, int Lines, uint Grade, int Played, long Won)? BigSlotFree(uint userId)
+    {
+        using var held = _gate.EnterScope();
+        EnsureSlots();
+        using var cmd = Command("SELECT free_times, line_num, buy_in, played, won FROM bigslot_free WHERE user_id = $id", null, ("$id", userId));
+        using var read = cmd.ExecuteReader();
+        if (!read.Read()) return null;
+        return (read.GetInt32(0), read.GetInt32(1), (uint)read.GetInt64(2), read.GetInt32(3), read.GetInt64(4));
+    }
+
+    /// <summary>Settles one big slot spin: the stake (0 for a free spin) leaves the account, the win comes back, the machine's
+    /// bank takes the difference, the free-spin record becomes <paramref name="free"/>. False when the account cannot pay.</summary>
+    public bool SettleBigSlot(Profile player, long stake, long win, (int Times, int Lines, uint Grade, int Played, long Won)? free, long at)
+    {
+        using var held = _gate.EnterScope();
+        EnsureSlots();
+        if (stake < 0 || win < 0 || player.Chips < stake) return false;
+        using var tx = _db.BeginTransaction();
+        if (Execute("UPDATE accounts SET chips = chips - $s + $w WHERE user_id = $id AND chips >= $s", tx,
+                ("$s", stake), ("$w", win), ("$id", player.UserId)) != 1) return false;
+        Execute("UPDATE pools SET chips = chips + $d WHERE name = $n", tx, ("$d", stake - win), ("$n", BigSlotBank));
+        if (free is { Times: > 0 } f)
+            Execute("INSERT OR REPLACE INTO bigslot_free (user_id, free_times, line_num, buy_in, played, won) VALUES ($id, $t, $l, $g, $p, $w)", tx,
+                ("$id", player.UserId), ("$t", f.Times), ("$l", f.Lines), ("$g", (long)f.Grade), ("$p", f.Played), ("$w", f.Won));
+        else Execute("DELETE FROM bigslot_free WHERE user_id = $id", tx, ("$id", player.UserId));
+        if (win > 0)
+            Execute("INSERT INTO bigslot_wins (user_id, nick, money, at) VALUES ($id, $nick, $m, $at)", tx,
+                ("$id", player.UserId), ("$nick", player.NickName), ("$m", win), ("$at", at));
+        tx.Commit();
+        player.Chips += win - stake;
+        return true;
+    }
+
+    /// <summary>The biggest big slot wins, newest first among equals.</summary>
+    public List<(uint UserId, string Nick, long Money)> BigSlotWinners(int count)
+    {
+        using var held = _gate.EnterScope();
+        EnsureSlots();
+        var rows = new List<(uint, string, long)>();
+        using var cmd = Command("SELECT user_id, nick, money FROM bigslot_wins ORDER BY money DESC, id DESC LIMIT $n", null, ("$n", count));
+        using var read = cmd.ExecuteReader();
+        while (read.Read()) rows.Add(((uint)read.GetInt64(0), read.GetString(1), read.GetInt64(2)));
+        return rows;
+    }
+
+    /// <summary>The pot of each table slot level, level 1 first.</summary>
+    public long[] TableSlotPots()
+    {
+        using var held = _gate.EnterScope();
+        EnsureSlots();
+        return [.. Enumerable.Range(1, 5).Select(l => Pool(TableSlotPot(l), null))];
+    }
+
+    /// <summary>Settles one table slot spin: the stake leaves the account, <paramref name="toPot"/> of it feeds the level's pot,
+    /// the win is paid (a pot share from the pot, the rest from the machine's bank). The win paid, or null when the account cannot pay.</summary>
+    public long? SettleTableSlot(Profile player, int level, long stake, long toPot, long fixedWin, double potShare)
+    {
+        using var held = _gate.EnterScope();
+        EnsureSlots();
+        if (stake <= 0 || player.Chips < stake) return null;
+        using var tx = _db.BeginTransaction();
+        var pot = TableSlotPot(level);
+        if (Execute("UPDATE accounts SET chips = chips - $s WHERE user_id = $id AND chips >= $s", tx, ("$s", stake), ("$id", player.UserId)) != 1) return null;
+        Execute("UPDATE pools SET chips = chips + $c WHERE name = $n", tx, ("$c", toPot), ("$n", pot));
+        Execute("UPDATE pools SET chips = chips + $c WHERE name = $n", tx, ("$c", stake - toPot), ("$n", TableSlotBank));
+        var fromPot = potShare > 0 ? (long)(Pool(pot, tx) * potShare) : 0;
+        var win = Math.Min(uint.MaxValue, fixedWin + fromPot);
+        if (fromPot > 0) Execute("UPDATE pools SET chips = chips - $c WHERE name = $n", tx, ("$c", fromPot), ("$n", pot));
+        if (win - fromPot > 0) Execute("UPDATE pools SET chips = chips - $c WHERE name = $n", tx, ("$c", win - fromPot), ("$n", TableSlotBank));
+        Execute("UPDATE accounts SET chips = chips + $w WHERE user_id = $id", tx, ("$w", win), ("$id", player.UserId));
+        tx.Commit();
+        player.Chips += win - stake;
+        return win;
+    }
+}
