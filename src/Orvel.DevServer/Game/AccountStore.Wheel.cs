@@ -57,13 +57,6 @@ public sealed partial class AccountStore
         return (free, left);
     }
 
-    /// <summary>Adds chips to an account's books (a bonus paid beside a record of its own).</summary>
-    public void AddChips(uint userId, long chips)
-    {
-        using var held = _gate.EnterScope();
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", null, ("$c", chips), ("$u", userId));
-    }
-
     /// <summary>How many online-time stages the day has paid.</summary>
     public int OnlineStagesPaid(uint userId, long day)
     {

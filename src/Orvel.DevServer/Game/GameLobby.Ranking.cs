@@ -259,7 +259,7 @@ public sealed partial class GameLobby
         a.Extra != null && a.Extra.TryGetValue(key, out var v) && long.TryParse(v, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : fallback;
 
     /// <summary>The chips the chest of an order chest pays (the period's "chest_chips").</summary>
-    public static long ChestChips(ServerActivity a) => Number(a, "chest_chips", 150_000);
+    public static long OrderChestChips(ServerActivity a) => Number(a, "chest_chips", 150_000);
 
     internal void SendPush(uint userId, JsonObject json)
     {
@@ -278,7 +278,7 @@ public sealed partial class GameLobby
             if (isChip && Activities.RunningOf(OrderChest, now) is { } chest && amount >= Number(chest, "start_at", 0))
             {
                 var chestId = (int)Number(chest, "chest_id", 105);
-                var chips = ChestChips(chest);
+                var chips = OrderChestChips(chest);
                 if (Store.AwardOrderChest(userId, chest.Start, chestId, chips, now))
                 {
                     if (_profiles.TryGetValue(userId, out var p)) p.Chips += chips;
