@@ -91,6 +91,8 @@ public sealed class DevServerHost : IDisposable
         SocialService.Install(Amf, Lobby, log);
         Feedback = FeedbackService.Install(Amf, Lobby);
         JackpotWinnersService.Install(Amf, Lobby);
+        Lobby.Championships.PlayerLookup = Lobby.AccountOf;
+        ChampionshipResultsService.Install(Amf, Lobby);
         SocialServices.Install(Amf, Lobby);
         GameSocket.Greeting = Features.GreetingPackets;
         if (options.CheckTokens) GameSocket.TokenCheck = Login.IsTokenValid;

@@ -16,6 +16,11 @@ public static class TournamentScenes
         new(Competition, Competition, 90),
         new(SitAndGo, SitAndGo, 90),
         new(Weekly, Weekly, 90),
+    ];
+
+    /// <summary>The tournament table's stages; they play with the other table stages, before the start-up run.</summary>
+    public static readonly SmokeRunner.Stage[] TableStages =
+    [
         new(Tip, Tip, (int)(4.0 * 60) + 160),
         new(Table, Table, (int)(8.6 * 60) + 160),
         new(Result, Result, (int)(8.6 * 60) + 160),
