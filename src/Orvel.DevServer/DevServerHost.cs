@@ -97,6 +97,8 @@ public sealed class DevServerHost : IDisposable
         SocialService.Install(Amf, Lobby, log);
         Feedback = FeedbackService.Install(Amf, Lobby);
         JackpotWinnersService.Install(Amf, Lobby);
+        Lobby.Championships.PlayerLookup = Lobby.AccountOf;
+        ChampionshipResultsService.Install(Amf, Lobby);
         SocialServices.Install(Amf, Lobby);
         RechargeServices.Install(Amf, Lobby, Content.Catalogues);
         GameSocket.Greeting = Features.GreetingPackets;

@@ -73,3 +73,66 @@ public sealed class TournamentRoadTests
 
     private sealed class RoadDone : Exception;
 }
+
+/// <summary>The lobby's winner list, weekly rankings and weekly rules against the local server's recorded places.</summary>
+public sealed class TournamentResultsRoadTests
+{
+    [Fact]
+    public void The_lobby_shows_the_daily_winners_the_weekly_rankings_and_the_rules_from_the_server()
+    {
+        using var road = new HeadlessRoad();
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var main = new MainRoad(road);
+        var scenes = road.Engine.Scenes;
+        var done = false;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall" || done) return;
+            done = true;
+            var me = LocalPlayer.Instance.UserId;
+            var desk = road.Server.Lobby.Championships;
+            var now = road.Server.Lobby.ServerNow;
+            for (var i = 0; i < 3; i++) desk.RecordPlace(1, 900_001u + (uint)i, "Winner" + i, 1_000_000, 40, now - 86_400 * (i + 1), 1);
+            desk.RecordPlace(10, me, "Me", 5_000_000, 120, now - 3600, 1);
+            desk.RecordPlace(10, 900_010, "Second", 2_000_000, 120, now - 3600, 2);
+
+            road.Click(scenes.FindComponent<HallView>()!.SceneObject.Find("Selector/Items/Card" + HallSelectItemManager.Tournament)!);
+            road.WaitUntil(() => SceneLoaderManager.Instance?.currentSceneName == "Competition" && TaskManager.Instance?.isExecuting == false
+                && scenes.FindComponent<CompetitionView>() is { winnerListButton.ActiveInHierarchy: true }, "the tournament lobby", 60);
+            var lobby = scenes.FindComponent<CompetitionView>()!;
+            var settled = road.Host.Clock.Now + 1;
+            road.WaitUntil(() => road.Host.Clock.Now > settled, "the lobby settled", 5);
+
+            road.Click(lobby.winnerListButton!);
+            road.WaitUntil(() => scenes.FindComponent<ChampionshipWinnerListView>() is { content.Children.Count: 3 }, "the three daily winners", 20);
+            var winners = scenes.FindComponent<ChampionshipWinnerListView>()!;
+            road.WaitUntil(() => winners.content!.Children[0].GetComponent<ChampionshipWinnerCellView>()!.playerName!.Value == "Winner0", "the latest first", 5);
+            winners.CloseClick();
+            road.WaitUntil(() => scenes.FindComponent<ChampionshipWinnerListView>() == null && PopupsManager.Instance?.PopupLayer.ActiveSelf == false,
+                "the winner list closed", 10);
+
+            road.Click(lobby.weeklyChampionshipButton!.SceneObject);
+            road.WaitUntil(() => lobby.weeklyChampionshipView!.ActiveInHierarchy, "the weekly page", 10);
+            road.Click(lobby.weeklyChampionshipView!.Find("Panel/RankButton")!);
+            road.WaitUntil(() => scenes.FindComponent<WeeklyGeneralRankingView>() is { content.Children.Count: 1, winCount.Value: "1" }, "the weekly rankings", 20);
+            var rankings = scenes.FindComponent<WeeklyChampionshipRankView>()!;
+            rankings.TouchedLastResult(true);
+            road.WaitUntil(() => scenes.FindComponent<WeeklyLastResultView>() is { content.Children.Count: 2 }, "the last weekly's two places", 20);
+            rankings.CloseClick();
+            road.WaitUntil(() => scenes.FindComponent<WeeklyChampionshipRankView>() == null && PopupsManager.Instance?.PopupLayer.ActiveSelf == false,
+                "the rankings closed", 10);
+
+            // The server's weekly championship is of type 10: places 11-20 win 5,000,000 × 0.006 each.
+            road.Click(lobby.weeklyChampionshipView!.Find("Panel/RulesButton")!);
+            road.WaitUntil(() => scenes.FindComponent<WeeklyChampionshipRuleView>() is { prize.Length: 12 } r && r.prize[10].Value.Length > 0, "the weekly rules", 20);
+            var rules = scenes.FindComponent<WeeklyChampionshipRuleView>()!;
+            Assert.Contains("5,000,000", rules.prize[0].Value);
+            Assert.Contains("30,000", rules.prize[10].Value);
+            Assert.Contains("10,000", rules.prize[11].Value);
+            throw new RoadDone();
+        };
+        Assert.Throws<RoadDone>(main.Run);
+    }
+
+    private sealed class RoadDone : Exception;
+}

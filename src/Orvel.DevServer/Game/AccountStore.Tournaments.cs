@@ -115,3 +115,49 @@ public sealed partial class AccountStore
         return (row.IsDBNull(0) ? null : row.GetInt32(0), row.IsDBNull(1) ? null : row.GetInt64(1));
     }
 }
+
+/// <summary>One finished place of a championship, as the winner lists and rankings read it.</summary>
+public sealed record ChampionshipPlace(long Id, byte FieldType, uint UserId, string Nick, byte Sex, long Bonus, int Players, long At, int Ranking)
+{
+    public bool IsWeekly => FieldType is 10 or 11;
+}
+
+public sealed partial class AccountStore
+{
+    private bool _placesReady;
+
+    private void EnsurePlaces()
+    {
+        if (_placesReady) return;
+        EnsureTournaments();
+        Execute("""
+            CREATE TABLE IF NOT EXISTS championship_places (id INTEGER PRIMARY KEY AUTOINCREMENT, field_type INTEGER NOT NULL,
+                user_id INTEGER NOT NULL, nick TEXT NOT NULL, sex INTEGER NOT NULL, bonus INTEGER NOT NULL, players INTEGER NOT NULL,
+                at INTEGER NOT NULL, ranking INTEGER NOT NULL);
+            """, null);
+        _placesReady = true;
+    }
+
+    /// <summary>Records a finished place of a championship.</summary>
+    public void RecordChampionshipPlace(byte fieldType, uint userId, string nick, byte sex, long bonus, int players, long at, int ranking)
+    {
+        using var held = _gate.EnterScope();
+        EnsurePlaces();
+        Execute("INSERT INTO championship_places (field_type, user_id, nick, sex, bonus, players, at, ranking) VALUES ($t, $u, $n, $s, $b, $p, $a, $r)", null,
+            ("$t", (int)fieldType), ("$u", userId), ("$n", nick), ("$s", (int)sex), ("$b", bonus), ("$p", players), ("$a", at), ("$r", ranking));
+    }
+
+    /// <summary>The recorded places, the latest first.</summary>
+    public List<ChampionshipPlace> ChampionshipPlaces()
+    {
+        using var held = _gate.EnterScope();
+        EnsurePlaces();
+        using var cmd = Command("SELECT id, field_type, user_id, nick, sex, bonus, players, at, ranking FROM championship_places ORDER BY at DESC, id DESC", null);
+        using var row = cmd.ExecuteReader();
+        var places = new List<ChampionshipPlace>();
+        while (row.Read())
+            places.Add(new ChampionshipPlace(row.GetInt64(0), (byte)row.GetInt64(1), (uint)row.GetInt64(2), row.GetString(3), (byte)row.GetInt64(4),
+                row.GetInt64(5), (int)row.GetInt64(6), row.GetInt64(7), (int)row.GetInt64(8)));
+        return places;
+    }
+}

@@ -43,6 +43,18 @@ public sealed class ChampionshipDesk(AccountStore books)
         _builtFor = long.MaxValue;
     }
 
+    /// <summary>The recorded championship places, the latest first (the winner lists and rankings read them).</summary>
+    public List<ChampionshipPlace> Places() => books.ChampionshipPlaces();
+
+    /// <summary>Test hook: records a finished place of a championship, as a played one would.</summary>
+    public void RecordPlace(byte fieldType, uint userId, string nick, long bonus, int players, long at, int ranking) =>
+        books.RecordChampionshipPlace(fieldType, userId, nick, 1, bonus, players, at, ranking);
+
+    /// <summary>A player's account as the books hold it, or null.</summary>
+    internal Profile? Player(uint userId) => PlayerLookup?.Invoke(userId);
+
+    internal Func<uint, Profile?>? PlayerLookup { get; set; }
+
     /// <summary>The winner of the last championship; 0 while none has been played.</summary>
     public uint LastWinnerUid { get; set; }
 

@@ -9,6 +9,9 @@ public sealed partial class GameLobby
     /// <summary>The sit-and-go tables; tests set their speed here.</summary>
     public SitAndGoDesk SitAndGo => _sitAndGo ??= new SitAndGoDesk(this, Store);
 
+    /// <summary>The profile of a player for a remote call's answer, under the lobby's lock.</summary>
+    internal Profile? AccountOf(uint userId) => Locked(() => TryProfile(userId));
+
     private bool SitAndGoBusy(uint userId) => _sitAndGo?.Busy(userId) == true;
 
     private bool HandleSitAndGo(Profile p, ushort command, byte[] body, double now)

@@ -112,6 +112,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
             SitAndGoBeginTipsView.Place();
         };
         TournamentViews.Register();
+        _ = Lobby.ChampionshipAmfManage.Instance;
     }
 
     public override void ChangeAccountResetData() { }

@@ -301,6 +301,7 @@ public static class TournamentViews
     public static void Register()
     {
         CompetitionAwardArt.Register();
+        Lobby.CompetitionDialogTemplates.Register();
         if (GameEngine.HasCurrent)
         {
             var t = AssetLibrary.Current.Templates;

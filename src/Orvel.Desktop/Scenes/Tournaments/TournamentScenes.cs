@@ -16,6 +16,15 @@ public static class TournamentScenes
         new(Competition, Competition, 90),
         new(SitAndGo, SitAndGo, 90),
         new(Weekly, Weekly, 90),
+        new(Winners, Winners, 120),
+        new(Rules, Rules, 120),
+    ];
+
+    public const string Winners = "competition-winners", Rules = "weekly-rules";
+
+    /// <summary>The tournament table's stages; they play with the other table stages, before the start-up run.</summary>
+    public static readonly SmokeRunner.Stage[] TableStages =
+    [
         new(Tip, Tip, (int)(4.0 * 60) + 160),
         new(Table, Table, (int)(8.6 * 60) + 160),
         new(Result, Result, (int)(8.6 * 60) + 160),
@@ -27,6 +36,8 @@ public static class TournamentScenes
         engine.Scenes.Register(Competition, _ => Lobby(0));
         engine.Scenes.Register(SitAndGo, _ => Lobby(12));
         engine.Scenes.Register(Weekly, _ => Lobby(18));
+        engine.Scenes.Register(Winners, _ => WithDialog(Lobby(0), ShowWinners));
+        engine.Scenes.Register(Rules, _ => WithDialog(Lobby(18), canvas => Over(canvas, WeeklyChampionshipRuleView.AssetName)));
         engine.Scenes.Register(Tip, _ => TournamentTable.Build(Tip, 4.0));
         engine.Scenes.Register(Table, _ => TournamentTable.Build(Table, 8.6));
         engine.Scenes.Register(Result, _ => TournamentTable.Build(Result, 8.6));
@@ -57,5 +68,60 @@ public static class TournamentScenes
                 field_id = r.Id, field_type = r.Type, fee = r.Fee, player_num = r.Players, start_time = r.Start, isRegisted = r.Mine,
             });
         return list;
+    }
+
+    // The popup queue shows the lobby's dialogs only in the "Competition" scene, so the show puts them over the lobby itself.
+    private static SceneObject WithDialog(SceneObject canvas, Action<SceneObject> open)
+    {
+        canvas.AddComponent<DelayedOpen>().open = () => open(canvas);
+        return canvas;
+    }
+
+    private static SceneObject? Over(SceneObject canvas, string asset)
+    {
+        TournamentViews.Register();
+        var scrim = Engine.Ui.UiModule.CreateCanvas("DialogCanvas").SceneObject;
+        var fill = new SceneObject("Scrim", scrim);
+        fill.RectTransform.Stretch();
+        fill.AddComponent<Engine.Ui.Image>().Color = Art.UiArt.Scrim;
+        if (Ui.Widgets.TemplateLoader.GetTemplate(asset, ChampionshipManager.competitionAssetBundleName) is not { } template) return null;
+        var obj = SceneObject.Instantiate(template, fill, false);
+        obj.Name = asset;
+        obj.SetActive(true);
+        return obj;
+    }
+
+    private static void ShowWinners(SceneObject canvas)
+    {
+        // No photo server in the showcase: the avatars show the default picture.
+        Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
+        if (Over(canvas, ChampionshipWinnerListView.AssetName)?.GetComponent<ChampionshipWinnerListView>() is not { } view) return;
+        canvas.GetComponent<DelayedOpen>()!.answered = () => view.effect?.SetActive(false);
+        var now = Foundation.ApplicationManager.GetTimeStamp();
+        string[] names = ["Mara", "Jonas", "<b>Ayumi</b>", "Teodor", "Lin"];
+        // The rows come as the list answer would bring them; the dialog lays them out once its row template is there.
+        view.playerList = [.. names.Select((name, i) => new Model.ChampionshipWinnerListData.ChampionshipListWinner
+        {
+            id = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), nickname = name,
+            bonus = (i % 3 == 0 ? 2_000_000 : 1_000_000).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            game_players = (40 + i * 3).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            game_timestamp = (now - 86_400L * (i + 1)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            uid = (31 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), utype = "1", gender = i % 2 == 0 ? "female" : "male",
+        })];
+    }
+}
+
+/// <summary>Opens a showcase dialog once the scene's first frames have painted.</summary>
+public sealed class DelayedOpen : Component
+{
+    public Action? open;
+    /// <summary>Runs a little later: the showcase's answer has come.</summary>
+    public Action? answered;
+    private int _frames;
+
+    protected override void Update()
+    {
+        if (++_frames == 10) open?.Invoke();
+        else if (_frames == 30) answered?.Invoke();
     }
 }

@@ -28,16 +28,17 @@ public static class TournamentTable
         var clock = begun
             ? new Wire().U64(now).U64(now - 465).U64(130).U16(40).U16(5).U16(101).U8(1).U16(23).U16(3)
             : new Wire().U64(now).U64(now + 205).U64(0).U16(40).U16(0).U16(101).U8(1).U16(40).U16(5);
-        List<(double, ushort, Wire)> extra = [(0.2, 16467, clock)];
+        List<(double, ushort, Wire)> extra = [(0.05, 16467, clock)];
         if (begun) extra.Add((0.3, 16466, new Wire().U16(5).U16(40).U16(23).U16(3)));
         var room = TableScene.Build(freezeAt, extra: extra);
         var calls = room.AddComponent<ScriptedCalls>();
         calls.At(0.1, () =>
         {
-            RoomDataCenter.Instance.fastRoomFlag.Value = (byte)(begun ? 1 : 0);
+            // The table is set up before its tournament begins: the tip goes down with its countdown, then turns.
+            if (begun) ChampionshipTimeCountdown.UpdateBeginTime(0);
+            RoomDataCenter.Instance.fastRoomFlag.Value = 0;
             RoomDataCenter.Instance.roomType.Value = 17;
-            // The tip is put down by the table's set-up; once begun it shows the live position at once.
-            if (begun) Orvel.Table.Views.Room.RoomHudSources.Instance.ShowChampionshipBeginTipsView?.Invoke(true);
+            if (begun) RoomDataCenter.Instance.fastRoomFlag.Value = 1;
         });
         if (begun) calls.At(0.6, ChampionshipUtility.UpdateRankInfo);
         var canvas = room.Parent!;

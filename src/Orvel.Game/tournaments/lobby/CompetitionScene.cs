@@ -44,6 +44,9 @@ public static class CompetitionScene
         view.weekly = view.weeklyChampionshipView.AddComponent<WeeklyChampionshipPage>();
         view.weekly.Build();
 
+        view.winnerListButton = SecondaryButton(root, "WinnerListButton", 760, 480, 260, L("championship_winner_list_open")).SceneObject;
+        view.winnerListButton.GetComponent<Button>()!.OnClick.AddListener(() => CompetitionDialogTemplates.Open(Orvel.Ui.Popups.PopupType.ChampionshipWinnerListView));
+
         view.competitionClosed = Centered(root, "CompetitionClosed", 0, 0, 1200, 200);
         Panel(view.competitionClosed);
         Label(Fill(view.competitionClosed, "Text", 32, 16), "", HeadingSize, UiArt.Secondary);
@@ -99,7 +102,7 @@ public sealed class CompetitionView : Component
     public static readonly Color unSelected = Color.FromBytes(197, 194, 224);
 
     public Text? title;
-    public SceneObject? championshipView, sitAndGoView, weeklyChampionshipView, moveImage, competitionClosed;
+    public SceneObject? championshipView, sitAndGoView, weeklyChampionshipView, moveImage, competitionClosed, winnerListButton;
     public Button? championshipButton, sitAndGoButton, weeklyChampionshipButton;
     public DailyChampionshipPage? daily;
     public SitAndGoPage? sitAndGo;
@@ -171,6 +174,7 @@ public sealed class CompetitionView : Component
         };
         competitionClosed?.SetActive(closed);
         championshipView?.SetActive(tab == CompetitionRules.Tab.Daily && !closed);
+        winnerListButton?.SetActive(tab == CompetitionRules.Tab.Daily && !closed);
         sitAndGoView?.SetActive(tab == CompetitionRules.Tab.SitAndGo && !closed);
         weeklyChampionshipView?.SetActive(tab == CompetitionRules.Tab.Weekly && !closed);
         foreach (var t in new[] { CompetitionRules.Tab.Daily, CompetitionRules.Tab.SitAndGo, CompetitionRules.Tab.Weekly })
