@@ -29,7 +29,7 @@ public static class DailyRewardScenes
         engine.Scenes.Register(WheelPrize, _ => OpenWheel(new LuckyWheelResult
         {
             successFlag = 1, awardId = 8, type = 1, amount = 500, gameMoney = 1_253_500, continueBonus = 2_000, dailyBonusTotal = 1_000, continueDays = 3,
-        }, 40, rotate: false));
+        }, 135, rotate: false));
         engine.Scenes.Register(Lottery, _ => OpenLottery());
         engine.Scenes.Register(OnlineReward, _ => OpenOnlineReward());
     }

@@ -147,8 +147,8 @@ public static class LuckyWheelTemplates
         (view.wheelPrizeView, view.wheelTitle, view.wheelPrize) = wheelGroup;
         (view.dailyLogin, view.dailyLoginTitle, view.dailyLoginPrize) = daily;
         (view.continueLogin, view.continueLoginTitle, view.continueLoginPrize) = further;
-        view.continueDays = Label(Centered(further.Group, "Days", 0, -158, 280, 36), "", SmallSize, UiArt.Text);
-        var desc = SecondaryButton(root, "LoginDesc", 330, -H / 2 + 130, 200, "?");
+        view.continueDays = Label(Centered(further.Group, "Days", -20, -152, 200, 36), "", SmallSize, UiArt.Text);
+        var desc = SecondaryButton(root, "LoginDesc", 330 + 150 - 36, 10 - 180 + 44, 64, "?");
         desc.OnClick.AddListener(view.ClickLoginDesc);
         view.continueLoginDesc = DaysPanel(root);
         PrimaryButton(root, "Collect", 0, -H / 2 + 70, 320, ActivityText.Localize("YES")).OnClick.AddListener(view.Collect);
