@@ -75,6 +75,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         ChallengeManager.Instance.Init();
         CheckInManager.Instance.Init();
         ActivitySkinManager.Instance.Init();
+        Ranking.RankingActivities.Init();
     }
 
     public override void ChangeAccountResetData() { }

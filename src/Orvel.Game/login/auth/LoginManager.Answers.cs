@@ -186,6 +186,7 @@ public sealed partial class LoginManager
         amf?.GetNewReplayCount();
         Orvel.Lobby.RatingManager.Instance.LoginSuccess();
         Config.VersionController.Instance?.StartCheckVersion();
+        Activities.Ranking.TimedChallengeManager.Instance.Reset();
         Activities.Framework.ActivityManager.Instance.ReqActivities();
         socketLoginComplatedHandler?.Invoke();
     }
