@@ -302,6 +302,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 {
                     ActivitySkinManager.Instance.AwardMessage(root);
                     Tournaments.LeagueManager.Instance.ParseSummary(root);
+                    Ranking.RankingActivities.AwardMessage(root);
                 }
                 break;
         }
