@@ -76,6 +76,12 @@ public static partial class RankingTemplates
 
     internal static SceneObject Spinner(SceneObject root) => Fill(root, "LoadEffectRoot");
 
+    // A secondary button on a page's raised background takes the darker panel fill, so it still reads as a button.
+    internal static void OnPage(Button button)
+    {
+        if (button.TargetGraphic is Image image) image.Color = UiArt.PanelFill;
+    }
+
     // ---- the timed challenge ----
 
     private static SceneObject ChallengePage(SceneObject? parent)
@@ -97,10 +103,11 @@ public static partial class RankingTemplates
         var countdownText = Text(countdown, "Text", 24, 0, 460, 60, HeadingSize, UiArt.Text, bold: true);
 
         var bags = new TimedChallengeChipBag[3];
-        for (var i = 0; i < 3; i++) bags[i] = Bag(root, i, -420 + i * 300, 0);
-        var box = Box(root, 500, 10);
+        for (var i = 0; i < 3; i++) bags[i] = Bag(root, i, -420 + i * 300, -24);
+        var box = Box(root, 500, -14);
 
         var rules = SecondaryButton(root, "RuleBtn", -470, -318, 260, ActivityText.Localize("ActivetyCommon_rule"));
+        OnPage(rules);
         var go = PrimaryButton(root, "GoBtn", 0, -318, 360, "");
         var goText = go.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         goText.SceneObject.AddComponent<TimedChallengeGoTextAdapter>().maxWidth = 300;

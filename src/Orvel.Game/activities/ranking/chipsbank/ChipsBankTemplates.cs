@@ -35,7 +35,7 @@ public static partial class RankingTemplates
         // The vault with one chip stack per level and a glow when the level is full.
         var vault = Centered(root, "Vault", -330, 20, 520, 420);
         Image(vault, UiArt.CommonPackage, UiArt.Button, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;
-        Picture(Centered(vault, "Door", 0, 40, 300, 300), RankingArt.Vault);
+        Picture(Centered(vault, "Door", 0, 20, 280, 280), RankingArt.Vault);
         var chips = new List<SceneObject>();
         var fxs = new List<SceneObject>();
         for (var i = 0; i < BankLevels; i++)
@@ -48,7 +48,7 @@ public static partial class RankingTemplates
             Picture(stack, RankingArt.Stack);
             chips.Add(stack);
         }
-        var outer = Label(Centered(vault, "ChipsOuter", 0, 170, 500, 60), "", HeadingSize, UiArt.Accent, bold: true);
+        var outer = Label(Centered(vault, "ChipsOuter", 0, 180, 500, 52), "", HeadingSize, UiArt.Accent, bold: true);
 
         var right = Centered(root, "Info", 330, 60, 600, 360);
         Label(Centered(right, "BalanceCaption", 0, 140, 580, 44), ActivityText.Localize("chipsBank_title"), BodySize, UiArt.Secondary);
@@ -62,12 +62,13 @@ public static partial class RankingTemplates
         var withdraw = PrimaryButton(root, "WithdrawalBtn", 330, -210, 380, "");
         var withdrawText = withdraw.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
         var bubble = Centered(root, "WithdrawalTip", 330, -110, 600, 92);
-        Image(bubble, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
+        Image(bubble, UiArt.CommonPackage, UiArt.Button, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;
         var bubbleText = Text(bubble, "Text", 0, 0, 570, 86, SmallSize, UiArt.Text);
         var finger = Centered(root, "FingerTip", 540, -250, 60, 60);
         Image(finger, ActivityArt.Package, ActivityArt.Cursor, Color.White).RaycastTarget = false;
         finger.RectTransform.LocalRotation = 135;
         var rules = SecondaryButton(root, "RuleBtn", -520, -318, 240, ActivityText.Localize("ActivetyCommon_rule"));
+        OnPage(rules);
 
         // The marquee strip across the bottom.
         var strip = Centered(root, "Records", 130, -318, 740, 56);
