@@ -91,6 +91,7 @@ public sealed class DevServerHost : IDisposable
         SocialService.Install(Amf, Lobby, log);
         Feedback = FeedbackService.Install(Amf, Lobby);
         JackpotWinnersService.Install(Amf, Lobby);
+        Lobby.InstallPoints(Amf);
         SocialServices.Install(Amf, Lobby);
         GameSocket.Greeting = Features.GreetingPackets;
         if (options.CheckTokens) GameSocket.TokenCheck = Login.IsTokenValid;

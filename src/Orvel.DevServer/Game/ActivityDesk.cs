@@ -96,6 +96,8 @@ public sealed class ActivityDesk
             _activities.RemoveAll(a => a.Id is TimedChallenge or ChipsBank);
             _activities.Add(new ServerActivity(TimedChallenge, today, today + 14 * 86_400));
             _activities.Add(new ServerActivity(ChipsBank, today, today + 14 * 86_400));
+            _activities.RemoveAll(a => a.Id is 21 or 31 or 15);
+            foreach (var id in new[] { 21, 31, 15 }) _activities.Add(new ServerActivity(id, today, today + 14 * 86_400));
             LoginBonusOpen = true;
             Save();
         }
@@ -181,6 +183,7 @@ public sealed class ActivityDesk
         if (a.Extra != null)
             foreach (var (k, v) in a.Extra)
                 if (k is not ("id" or "start_time" or "end_time")) entry[k] = v;
+        PointsRules.Complete(a, entry);
         return entry;
     }
 

@@ -12,7 +12,9 @@ internal static class RankingMessages
         ChallengeRounds = 16713;
     public const ushort BankStatusRequest = 4276, BankListRequest = 4277, BankStatus = 16679, BankList = 16680, ActivityEndData = 16584;
 
-    public static bool Serves(ushort command) => command is ChallengeStatusRequest or ChallengeAwardRequest or BankStatusRequest or BankListRequest;
+    public const ushort PointsClaimRequest = 4228, PointsClaim = 16610;
+
+    public static bool Serves(ushort command) => command is ChallengeStatusRequest or ChallengeAwardRequest or BankStatusRequest or BankListRequest or PointsClaimRequest;
 
     public static byte[] AwardNotice(long serverTime, string json)
     {
@@ -69,6 +71,9 @@ public sealed partial class GameLobby
                 break;
             case RankingMessages.BankStatusRequest:
                 SendTo(p.UserId, RankingMessages.BankStatus, BankStatus(p.UserId));
+                break;
+            case RankingMessages.PointsClaimRequest:
+                SendTo(p.UserId, RankingMessages.PointsClaim, PointsClaim(p)!);
                 break;
             case RankingMessages.BankListRequest:
                 SendTo(p.UserId, RankingMessages.BankList, BankList());

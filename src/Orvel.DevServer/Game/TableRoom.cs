@@ -320,6 +320,7 @@ internal sealed class TableRoom
         if (settled.Showdown) _lobby.HandsShown(settled.Results.Where(r => !r.Folded && r.Hand != null).Select(r => (r.UserId, r.Hand!.Type)));
         _lobby.Extras.Settled(this, settled, _lobby.ServerSeconds);
         _lobby.RankingHandPlayed(Config.SmallBlind, settled.Results.Select(r => r.UserId));
+        _lobby.PointsHandPlayed(Seated, settled.Results.Select(r => r.UserId));
     }
 
     private void AfterHand(TableCleared cleared, double now)

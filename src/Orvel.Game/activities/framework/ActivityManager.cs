@@ -377,10 +377,10 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void GetCheckDailyLotteryHistory(object? data) => AmfBindings.Standalone.GetCheckDailyLotteryHistory(data);
     public int isRecharged { get => AmfBindings.Standalone.isRecharged; set => AmfBindings.Standalone.isRecharged = value; }
     public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => AmfBindings.Standalone.GetAnnouncement(playerList);
-    public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => AmfBindings.Standalone.PokerPointsRankingInfo(data);
+    public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => Ranking.PokerPointsManager.Instance.PokerPointsRankingInfo(data);
     public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => AmfBindings.Standalone.OrderLotteryFreeStatus(answer);
     public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => AmfBindings.Standalone.OrderLotteryFreeAward(answer);
-    public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => AmfBindings.Standalone.SitAndGoPointsRankingInfo(answer);
+    public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => Ranking.SitAndGoPointsRankingManager.Instance.SitAndGoPointsRankingInfo(answer);
     public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => AmfBindings.Standalone.GetSpinActivityStatusResult(answer);
     public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => AmfBindings.Standalone.SpinActivityOpenChestResult(answer);
     public void SpinActivitySpinResult(Dictionary<string, object?> answer) => AmfBindings.Standalone.SpinActivitySpinResult(answer);
