@@ -15,18 +15,37 @@ public static class RankingScenes
     public const string TimedChallengePage = "timed-challenge";
     public const string RewardReel = "reward-reel";
     public const string ChipsBankPage = "chips-bank";
+    public const string PointsRankingPage = "points-ranking";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(TimedChallengePage, TimedChallengePage, 90, Dialogs: ["ActivityCenter"]),
         new(RewardReel, RewardReel, 110, Dialogs: [TimedChallengePrizeBoxRewardView.templateName]),
         new(ChipsBankPage, ChipsBankPage, 120, Dialogs: ["ActivityCenter"]),
+        new(PointsRankingPage, PointsRankingPage, 120, Dialogs: ["ActivityCenter"]),
     ];
 
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(TimedChallengePage, _ => OpenCentre(ActivityType.TimedChallenge));
         engine.Scenes.Register(ChipsBankPage, _ => OpenCentre(ActivityType.ChipsBank));
+        engine.Scenes.Register(PointsRankingPage, _ =>
+        {
+            var slots = SlotMachineRankingManager.Instance;
+            slots.remainSecond = 3 * 86_400 + 5 * 3_600 + 12 * 60;
+            slots.awardPoint = 100;
+            slots.userPoint = 35;
+            slots.awardList.Clear();
+            for (var place = 1; place <= 10; place++)
+                foreach (var buyIn in SlotMachineRankingManager.BuyTypes)
+                    slots.awardList.Add(new SlotMachineRankingAwardItem { award = buyIn * (55L - 5 * place), buyType = buyIn, ranking = (byte)place });
+            slots.rankingList.Clear();
+            string[] names = ["Mila", "Tomas", "Aiko", "Jonas", "Priya", "Lukas", "Nora", "Mateo", "Sofie", "Ivan"];
+            for (var i = 0; i < names.Length; i++)
+                slots.rankingList.Add(new SlotMachineRankingItem { userId = 900_001 + i, playerName = names[i], points = 4_800 - i * 410, ranking = i });
+            OpenCentre(ActivityType.SlotMachineRanking, withPoints: true);
+            new SceneObject("RankArrives").AddComponent<RankArrives>();
+        });
         engine.Scenes.Register(RewardReel, _ =>
         {
             Periphery.PeripheryScenes.Build("Hall");
@@ -43,13 +62,16 @@ public static class RankingScenes
 
     private static long Now => ApplicationManager.GetTimeStamp();
 
-    private static void OpenCentre(ActivityType first)
+    private static void OpenCentre(ActivityType first, bool withPoints = false)
     {
         Periphery.PeripheryScenes.Build("Hall");
         var manager = ActivityManager.Instance;
         manager.ClearActivityData();
         manager.commonActivitys.Add(new ActivityBase { id = (int)ActivityType.TimedChallenge, startDate = Now - 86_400, endDate = Now + 6 * 86_400 });
         manager.commonActivitys.Add(new ActivityBase { id = (int)ActivityType.ChipsBank, startDate = Now - 86_400, endDate = Now + 6 * 86_400 });
+        if (withPoints)
+            foreach (var id in new[] { ActivityType.SlotMachineRanking, ActivityType.SitAndGoPointsRanking })
+                manager.commonActivitys.Add(new ActivityBase { id = (int)id, startDate = Now - 86_400, endDate = Now + 3 * 86_400 });
         var challenge = TimedChallengeManager.Instance;
         challenge.Init();
         challenge.ParseActivity(new ActivityBase { id = 39 }, []);
@@ -88,6 +110,17 @@ public static class RankingScenes
     {
         records = [new(900_017, 120_000, Now - 60), new(1_004_233, 50_000, Now - 300), new(38, 880_000, Now - 900), new(2_501, 210_000, Now - 1_200)],
     };
+
+    // The page asks for its ranking; the sample answers once the page is up.
+    private sealed class RankArrives : Component
+    {
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<SlotMachineRanking>() is not { } page) return;
+            page.AMFDataComplatedDelegate(Net.Amf.AMFKeys.AMF_CLASS_ORVELACTIVITY, Net.Amf.AMFKeys.AMF_METHOD_ORVELACTIVITY_SLOTMACHINEACTIVITYRANK);
+            Enabled = false;
+        }
+    }
 
     private sealed class ListArrives : Component
     {

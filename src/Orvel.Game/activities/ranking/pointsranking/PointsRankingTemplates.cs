@@ -212,8 +212,8 @@ public static partial class RankingTemplates
         var tabs = new Button[4];
         for (var i = 0; i < 4; i++)
         {
-            var tab = Centered(root, "Tab" + i, -450 + i * 300, 250, 280, 70);
-            tabImages[i] = Image(tab, UiArt.CommonPackage, UiArt.Button, Color.White, ImageType.Sliced);
+            var tab = Centered(root, "Tab" + i, -450 + i * 300, 236, 280, 66);
+            tabImages[i] = Image(tab, UiArt.CommonPackage, UiArt.Button, Color.Hex("#7A1F2B"), ImageType.Sliced);
             tabs[i] = tab.AddComponent<Button>();
             tabs[i].TargetGraphic = tabImages[i];
             tabTexts[i] = Text(tab, "Text", 0, 0, 260, 66, BodySize, UiArt.Text, bold: true);
@@ -222,8 +222,8 @@ public static partial class RankingTemplates
         page.TitleBtnTxt = tabTexts;
         page.TitleBtns = tabs;
         page.TitleBtnSprites = [UiArt.Get(UiArt.CommonPackage, UiArt.Button), UiArt.Get(UiArt.CommonPackage, UiArt.PanelRaised)];
-        page.activityDateTxt = Text(root, "Dates", 380, 300, 400, 36, SmallSize, UiArt.Secondary);
-        page.activityDesTxt = Text(root, "Des", -300, 300, 500, 36, SmallSize, UiArt.Secondary);
+        page.activityDateTxt = Text(root, "Dates", 420, 288, 360, 34, SmallSize, UiArt.Secondary);
+        page.activityDesTxt = Text(root, "Des", -260, 288, 600, 34, SmallSize, UiArt.Secondary);
         page.LabelsTxt = Headers(root, 186, false);
         List<SlotMachineRankingScrollView>(root, -10, 330, SlotCell, SlotCellBundle);
         page.MyInfoTxtArray = OwnLine(root, -214, false, out var bg);

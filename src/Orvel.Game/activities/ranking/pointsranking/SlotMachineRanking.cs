@@ -61,7 +61,7 @@ public sealed class SlotMachineRanking : Component
         countDownStr4 = Framework.ActivityText.Localize("slot_machine_ranking_activity_left_time4");
         countDownStr5 = Framework.ActivityText.Localize("slot_machine_ranking_activity_ended");
         countDownTime = Manager.remainSecond;
-        if (countDownTime != 0) Timer.CountDown(Orvel.Ui.Controls.CountDownType.invertedOrder, countDownTime, 0, ApplicationManager.GetTimeStamp(), SceneObject, CountDownEndCallback);
+        if (countDownTime != 0) Timer.CountDown(Orvel.Ui.Controls.CountDownType.invertedOrder, countDownTime, 0, Orvel.Ui.Controls.CountDownTimer.NowTicks(), SceneObject, CountDownEndCallback);
         else if (activityCountDownTxt != null) activityCountDownTxt.Value = countDownStr5;
         AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
         for (var i = 0; i < TitleBtns.Length; i++)
