@@ -148,7 +148,7 @@ public sealed partial class GameLobby
 
     private long PokerPot(ServerActivity season) => PointsRules.Get(season, "pot", 1_000_000);
 
-    private Dictionary<string, object?> PokerRankAnswer(uint userId)
+    internal Dictionary<string, object?> PokerRankAnswer(uint userId)
     {
         if (Activities.RunningOf(PointsRules.Poker, ServerSeconds) is not { } season) return new Dictionary<string, object?> { ["bonus"] = 0.0, ["score"] = 0.0, ["rank"] = new List<object?>() };
         var pot = PokerPot(season);

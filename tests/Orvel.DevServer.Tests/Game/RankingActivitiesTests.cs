@@ -115,3 +115,41 @@ public sealed class RankingActivitiesTests : IDisposable
         Assert.Equal(Me, BinaryPrimitives.ReadUInt32LittleEndian(list.AsSpan(2)));
     }
 }
+
+/// <summary>The poker points ranking as the server keeps it.</summary>
+public sealed class PointsRankingBooksTests
+{
+    private const uint Me = 100_402;
+
+    [Fact]
+    public void Points_come_from_full_enough_tables_the_award_is_paid_once_from_the_books_and_the_period_end_pays_the_places()
+    {
+        using var f = new LobbyFixture(new GameOptions(Bots: false));
+        var now = new DateTimeOffset(f.Clock.UtcNow).ToUnixTimeSeconds();
+        f.Lobby.Activities.Open(new ServerActivity(21, now - 60, now + 86_400));
+        f.Login(1, Me);
+        f.Login(2, 100_403);
+        f.Lobby.PointsHandPlayed(2, [Me]); // below the table's player limit of 3
+        f.Lobby.PointsHandPlayed(3, [Me, 100_403u]);
+        Assert.Equal(1.0, f.Lobby.PokerRankAnswer(Me)["score"]);
+
+        f.Send(1, 4228);
+        Assert.Equal(1, f.Frames(1).Last(x => x.Command == 16610).Body[0]); // 1 of 50 points
+        f.Lobby.AddRankingPoints("poker", Me, 60);
+        f.Send(1, 4228);
+        f.Send(1, 4228);
+        var claims = f.Frames(1).Where(x => x.Command == 16610).Select(x => x.Body).ToList();
+        Assert.Equal([1, 0, 1], claims.Select(b => b[0]));
+        Assert.Equal(5_000u, BinaryPrimitives.ReadUInt32LittleEndian(claims[1].AsSpan(1)));
+        Assert.Equal(1_000_000 + 5_000, f.Lobby.ChipsOf(Me, 0).Account);
+        var rank = (List<object?>)f.Lobby.PokerRankAnswer(Me)["rank"]!;
+        Assert.Equal([(double)Me, 100_403.0], rank.Select(r => ((Dictionary<string, object?>)r!)["uid"]));
+
+        Assert.Equal(2, f.Lobby.EndRankingPeriod(21));
+        var notice = f.Frames(1).Last(x => x.Command == 16584).Body;
+        Assert.Contains("\"poker_bonus_activity\":{\"rank\":1,\"award\":300000}", System.Text.Encoding.UTF8.GetString(notice, 10, notice.Length - 10));
+        Assert.Equal(1_005_000 + 300_000, f.Lobby.ChipsOf(Me, 0).Account);
+        f.Send(1, 4228);
+        Assert.Equal(0xFF, f.Frames(1).Last(x => x.Command == 16610).Body[0]);
+    }
+}
