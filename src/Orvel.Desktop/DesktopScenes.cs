@@ -28,7 +28,7 @@ public static class DesktopScenes
         Scenes.VersionNoticeScenes.Register(engine);
         Scenes.Periphery.PeripheryScenes.Register(engine);
         Scenes.Activities.ActivityScenes.Register(engine);
-        Scenes.Activities.RankingScenes.Register(engine);
+        Scenes.Activities.PointsActivityScenes.Register(engine);
         Scenes.League.LeagueScenes.Register(engine);
         Scenes.ProfileShow.ProfileScenes.Register(engine);
         Scenes.StoreShow.StoreScenes.Register(engine);

@@ -28,7 +28,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.Privacy.PrivacyScene.Stages,
         .. Scenes.Periphery.PeripheryScenes.Stages,
         .. Scenes.Activities.ActivityScenes.Stages,
-        .. Scenes.Activities.RankingScenes.Stages,
+        .. Scenes.Activities.PointsActivityScenes.Stages,
         .. Scenes.League.LeagueScenes.Stages,
         .. Scenes.ProfileShow.ProfileScenes.Stages,
         .. Scenes.StoreShow.StoreScenes.Stages,

@@ -106,7 +106,7 @@ public class ChipsBankTests
         m.OnWithdrawalRecordsInfoReceived(records);
         Assert.Equal([12u, 30_000u], m.data.records.Select(r => r.userID));
 
-        RankingTemplates.Register();
+        PointsActivityTemplates.Register();
         var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
         var page = SceneObject.Instantiate(TemplateLoader.GetTemplate(ChipsBankView.templateName, ChipsBankView.bundleName)!, canvas);
         host.StepFrame();
@@ -144,7 +144,7 @@ public class ChipsBankTests
         using var host = new ClientHost(frameSeconds: 0.05);
         LocalizedText.Lookup = key => key;
         var (m, sent) = Bank();
-        RankingTemplates.Register();
+        PointsActivityTemplates.Register();
         var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
         var page = SceneObject.Instantiate(TemplateLoader.GetTemplate(ChipsBankView.templateName, ChipsBankView.bundleName)!, canvas);
         host.StepFrame();

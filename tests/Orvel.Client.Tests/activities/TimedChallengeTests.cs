@@ -206,7 +206,7 @@ public class TimedChallengeTests
         _ = DispatcherBehavior.Instance;
         var m = TimedChallengeManager.Instance;
         var sent = Open(m);
-        RankingTemplates.Register();
+        PointsActivityTemplates.Register();
         var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
         var page = SceneObject.Instantiate(TemplateLoader.GetTemplate(TimedChallengeManager.viewTemplate, TimedChallengeManager.viewBundle)!, canvas);
         host.StepFrame();

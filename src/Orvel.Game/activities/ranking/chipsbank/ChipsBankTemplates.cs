@@ -9,7 +9,7 @@ using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Activities.Ranking;
 
-public static partial class RankingTemplates
+public static partial class PointsActivityTemplates
 {
     public const string processTipTemplate = "ChipsBankProcessTip", processTipBundle = "chipsbankprocesstip";
     public const int BankLevels = 3;
@@ -28,14 +28,14 @@ public static partial class RankingTemplates
     {
         var root = PageRoot(ChipsBankView.templateName, parent);
         Label(Centered(root, "Title", 80, 330, 900, 80), ActivityText.Localize("chipsBank_title"), TitleSize, UiArt.Accent, bold: true);
-        var titleImg = Image(Centered(root, "TitleImg", -420, 330, 96, 96), RankingArt.Package, RankingArt.Vault, Color.White);
+        var titleImg = Image(Centered(root, "TitleImg", -420, 330, 96, 96), PointsActivityArt.Package, PointsActivityArt.Vault, Color.White);
         titleImg.RaycastTarget = false;
         var time = Text(root, "TimeText", 0, 272, 1200, 40, SmallSize, UiArt.Secondary);
 
         // The vault with one chip stack per level and a glow when the level is full.
         var vault = Centered(root, "Vault", -330, 20, 520, 420);
         Image(vault, UiArt.CommonPackage, UiArt.Button, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;
-        Picture(Centered(vault, "Door", 0, 20, 280, 280), RankingArt.Vault);
+        Picture(Centered(vault, "Door", 0, 20, 280, 280), PointsActivityArt.Vault);
         var chips = new List<SceneObject>();
         var fxs = new List<SceneObject>();
         for (var i = 0; i < BankLevels; i++)
@@ -45,7 +45,7 @@ public static partial class RankingTemplates
             Image(fx, UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.8f)).RaycastTarget = false;
             fxs.Add(fx);
             var stack = Centered(vault, "Chip" + i, x, -130, 120, 120);
-            Picture(stack, RankingArt.Stack);
+            Picture(stack, PointsActivityArt.Stack);
             chips.Add(stack);
         }
         var outer = Label(Centered(vault, "ChipsOuter", 0, 180, 500, 52), "", HeadingSize, UiArt.Accent, bold: true);
@@ -56,7 +56,7 @@ public static partial class RankingTemplates
         var info = Text(right, "SaveInfo", 0, 10, 580, 60, BodySize, UiArt.Text);
         var countDown = Centered(right, "CountDown", 0, -60, 420, 60);
         Image(countDown, UiArt.CommonPackage, UiArt.Pill, UiArt.Negative.WithAlpha(0.85f), ImageType.Sliced).RaycastTarget = false;
-        Picture(Centered(countDown, "Clock", -170, 0, 44, 44), RankingArt.Clock);
+        Picture(Centered(countDown, "Clock", -170, 0, 44, 44), PointsActivityArt.Clock);
         var countText = Text(countDown, "Text", 20, 0, 340, 56, HeadingSize, UiArt.Text, bold: true);
 
         var withdraw = PrimaryButton(root, "WithdrawalBtn", 330, -210, 380, "");
@@ -139,7 +139,7 @@ public static partial class RankingTemplates
         Image(shade, UiArt.CommonPackage, UiArt.Button, UiArt.Scrim).RaycastTarget = true;
         var card = Centered(shade, "Card", 0, 0, 760, 460);
         Image(card, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced);
-        Picture(Centered(card, "Vault", 0, 110, 180, 180), RankingArt.Vault);
+        Picture(Centered(card, "Vault", 0, 110, 180, 180), PointsActivityArt.Vault);
         var info = Text(card, "Info", 0, -40, 700, 110, BodySize, UiArt.Text);
         var accept = PrimaryButton(card, "AcceptBtn", 0, -160, 360, "");
         var view = shade.AddComponent<ChipsBankInvitationView>();
@@ -152,14 +152,14 @@ public static partial class RankingTemplates
 
     private static SceneObject BankReward(SceneObject? parent)
     {
-        RankingArt.Register();
+        PointsActivityArt.Register();
         var root = new SceneObject(ChipsBankRewardView.templateName, parent);
         root.RectTransform.SizeDelta = new Vector2(820, 560);
         var bg = FullScreenBackground(root, "BgBtn");
         var card = Fill(root, "Card");
         Image(card, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced).RaycastTarget = false;
         Image(Centered(card, "Glow", 0, 90, 420, 420), UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.5f)).RaycastTarget = false;
-        Picture(Centered(card, "Vault", 0, 90, 240, 240), RankingArt.Vault);
+        Picture(Centered(card, "Vault", 0, 90, 240, 240), PointsActivityArt.Vault);
         Label(Centered(card, "Title", 0, 236, 760, 64), ActivityText.Localize("chipsBank_title"), HeadingSize, UiArt.Accent, bold: true);
         var content = Text(card, "Content", 0, -140, 740, 130, BodySize, UiArt.Text);
         var view = root.AddComponent<ChipsBankRewardView>();
@@ -170,12 +170,12 @@ public static partial class RankingTemplates
 
     private static SceneObject BankTip(SceneObject? parent)
     {
-        RankingArt.Register();
+        PointsActivityArt.Register();
         var root = new SceneObject(processTipTemplate, parent);
         root.RectTransform.SizeDelta = new Vector2(420, 150);
         var view = Fill(root, "View");
         Image(view, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
-        Picture(Centered(view, "Vault", -150, 0, 100, 100), RankingArt.Vault);
+        Picture(Centered(view, "Vault", -150, 0, 100, 100), PointsActivityArt.Vault);
         Label(Centered(view, "Text", 50, 34, 300, 44), ActivityText.Localize("chipsBank_full"), SmallSize, UiArt.Accent, bold: true);
         var count = Centered(view, "CountDown", 50, -6, 300, 40);
         var time = Label(count, "", SmallSize, UiArt.Text, bold: true);

@@ -328,7 +328,7 @@ public sealed class ChipsBankRewardView : Component
 
     public static void ShowView(PopupInfo popupInfo)
     {
-        RankingTemplates.Register();
+        PointsActivityTemplates.Register();
         TemplateLoader.Load(templateName, bundleName, null, template =>
         {
             if (template == null) return;

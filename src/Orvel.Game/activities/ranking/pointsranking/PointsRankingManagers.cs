@@ -450,7 +450,7 @@ public sealed class SlotMachineRankingManager : Singleton<SlotMachineRankingMana
 
     public void SlotMachineRankingAwardView(PopupInfo request)
     {
-        RankingTemplates.Register();
+        PointsActivityTemplates.Register();
         TemplateLoader.Load(awardTemplate, awardBundle, null, template =>
         {
             if (template == null) return;
@@ -477,7 +477,7 @@ public static class PointsRulesOpener
 
     public static void Open(string asset, string bundle, SceneObject parent, Func<SceneObject?>? current, Action<SceneObject>? keep)
     {
-        RankingTemplates.Register();
+        PointsActivityTemplates.Register();
         TemplateLoader.Load(asset, bundle, null, template =>
         {
             if (template == null || !SceneObject.Alive(parent)) return;

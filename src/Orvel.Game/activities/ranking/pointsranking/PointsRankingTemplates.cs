@@ -10,7 +10,7 @@ using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Activities.Ranking;
 
-public static partial class RankingTemplates
+public static partial class PointsActivityTemplates
 {
     public const string PokerCell = "PokerPointsListItem", PokerCellBundle = "pokerpointslistitem";
     public const string SitAndGoCell = "SitAndGoPointsRankingListItem", SitAndGoCellBundle = "sitandgopointsrankinglistitem";
@@ -34,13 +34,13 @@ public static partial class RankingTemplates
 
     private static Sprite?[] Cups()
     {
-        var cup = RankingArt.Get(RankingArt.Cup);
+        var cup = PointsActivityArt.Get(PointsActivityArt.Cup);
         return [cup, cup, cup];
     }
 
     private static SceneObject Cell<T>(SceneObject? parent, string name, bool withPrize) where T : RankingListCell, new()
     {
-        RankingArt.Register();
+        PointsActivityArt.Register();
         var root = new SceneObject(name, parent);
         var rt = root.RectTransform;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
@@ -49,7 +49,7 @@ public static partial class RankingTemplates
         bg.RaycastTarget = false;
         var cell = root.AddComponent<T>();
         cell.bg = bg;
-        var cup = Image(Centered(root, "Cup", -540, 0, 52, 52), RankingArt.Package, RankingArt.Cup, UiArt.Accent);
+        var cup = Image(Centered(root, "Cup", -540, 0, 52, 52), PointsActivityArt.Package, PointsActivityArt.Cup, UiArt.Accent);
         cup.RaycastTarget = false;
         cup.PreserveAspect = true;
         cup.SceneObject.SetActive(false);
@@ -66,7 +66,7 @@ public static partial class RankingTemplates
     {
         var root = PageRoot(name, parent);
         Label(Centered(root, "Title", 0, 340, 1000, 70), title, TitleSize, UiArt.Accent, bold: true);
-        Picture(Centered(root, "TitleImg", -560, 336, 90, 90), RankingArt.Cup, UiArt.Accent);
+        Picture(Centered(root, "TitleImg", -560, 336, 90, 90), PointsActivityArt.Cup, UiArt.Accent);
         return (root, Spinner(root));
     }
 
@@ -131,7 +131,7 @@ public static partial class RankingTemplates
             var pot = Centered(root, "Pot", -300, 250, 560, 70);
             Image(pot, UiArt.CommonPackage, UiArt.Pill, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;
             var jackpot = Text(pot, "Jackpot", 40, 0, 480, 66, HeadingSize, UiArt.Accent, bold: true);
-            Picture(Centered(pot, "Chips", -240, 0, 64, 64), RankingArt.Stack);
+            Picture(Centered(pot, "Chips", -240, 0, 64, 64), PointsActivityArt.Stack);
             var page = root.AddComponent<PokerPoints>();
             page.jackpotTxt = jackpot;
             page.activityDateTxt = Text(root, "Dates", 300, 296, 500, 36, SmallSize, UiArt.Secondary);
@@ -189,7 +189,7 @@ public static partial class RankingTemplates
         texts[6] = Label(update, "", SmallSize, UiArt.Secondary);
         page.updateTipView = update;
         var countDown = Centered(root, "CountDownView", 0, -330, 520, 50);
-        page.countDownImg = Picture(Centered(countDown, "Clock", -230, 0, 44, 44), RankingArt.Clock).SceneObject;
+        page.countDownImg = Picture(Centered(countDown, "Clock", -230, 0, 44, 44), PointsActivityArt.Clock).SceneObject;
         page.activityCountDown = Text(countDown, "Text", 20, 0, 460, 48, BodySize, UiArt.Text, bold: true);
         page.countDownView = countDown;
         var rules = SecondaryButton(root, "RuleBtn", -480, -330, 240, ActivityText.Localize("ActivetyCommon_rule"));
@@ -244,12 +244,12 @@ public static partial class RankingTemplates
 
     private static SceneObject AwardView(SceneObject? parent)
     {
-        RankingArt.Register();
+        PointsActivityArt.Register();
         var root = new SceneObject(SlotMachineRankingManager.awardTemplate, parent);
         root.SetActive(false);
         root.RectTransform.SizeDelta = new Vector2(820, 520);
         Panel(root);
-        Picture(Centered(root, "Cup", 0, 150, 140, 140), RankingArt.Cup, UiArt.Accent);
+        Picture(Centered(root, "Cup", 0, 150, 140, 140), PointsActivityArt.Cup, UiArt.Accent);
         var view = root.AddComponent<SlotMachineRankingAward>();
         view.AwardTitleTxt = Text(root, "Title", 0, 50, 760, 60, HeadingSize, UiArt.Accent, bold: true);
         view.AwardDetailsTxt = Text(root, "Details", 0, -50, 740, 130, BodySize, UiArt.Text);
@@ -263,7 +263,7 @@ public static partial class RankingTemplates
 
     private static SceneObject RulesPanel(string name, SceneObject? parent, out Button close)
     {
-        RankingArt.Register();
+        PointsActivityArt.Register();
         var root = new SceneObject(name, parent);
         root.SetActive(false);
         root.RectTransform.Stretch();

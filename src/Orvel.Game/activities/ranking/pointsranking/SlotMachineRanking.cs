@@ -228,7 +228,7 @@ public sealed class SlotMachineRanking : Component
 
     public void SlotMachineRankingAward(string message)
     {
-        RankingTemplates.Register();
+        PointsActivityTemplates.Register();
         TemplateLoader.Load(SlotMachineRankingManager.awardTemplate, SlotMachineRankingManager.awardBundle, this, template =>
         {
             if (template == null || !SceneObject.Alive(this)) return;

@@ -46,7 +46,7 @@ public sealed class TimedChallengeChipBagRewardView : Component
 
     public static void ShowView(PopupInfo info)
     {
-        RankingTemplates.Register();
+        PointsActivityTemplates.Register();
         TemplateLoader.Load(templateName, bundleName, null, template =>
         {
             if (template == null) return;
@@ -134,7 +134,7 @@ public sealed class TimedChallengePrizeBoxRewardView : Component
 
     public static void ShowView(PopupInfo info)
     {
-        RankingTemplates.Register();
+        PointsActivityTemplates.Register();
         TemplateLoader.Load(templateName, bundleName, null, template =>
         {
             if (template == null) return;

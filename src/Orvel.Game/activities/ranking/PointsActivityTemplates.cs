@@ -12,7 +12,7 @@ namespace Orvel.Activities.Ranking;
 
 /// <summary>The code-built templates of the ranking activities: the timed challenge's page, table prompt and two reward
 /// popups, and the chips bank's page and reward popup.</summary>
-public static partial class RankingTemplates
+public static partial class PointsActivityTemplates
 {
     public const float PageWidth = ActivityTemplates.PageWidth, PageHeight = ActivityTemplates.PageHeight;
 
@@ -20,7 +20,7 @@ public static partial class RankingTemplates
 
     public static void Register(TemplateRegistry templates)
     {
-        RankingArt.Register();
+        PointsActivityArt.Register();
         Add(templates, TimedChallengeManager.viewTemplate, TimedChallengeManager.viewBundle, ChallengePage);
         Add(templates, TimedChallengeManager.promptTemplate, TimedChallengeManager.promptBundle, Prompt);
         Add(templates, TimedChallengeChipBagRewardView.templateName, TimedChallengeChipBagRewardView.bundleName, ChipBagPopup);
@@ -38,7 +38,7 @@ public static partial class RankingTemplates
     internal static Image Picture(SceneObject obj, string sprite, Color? color = null)
     {
         var image = obj.AddComponent<Image>();
-        image.Sprite = RankingArt.Get(sprite);
+        image.Sprite = PointsActivityArt.Get(sprite);
         image.Color = color ?? Color.White;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
@@ -50,7 +50,7 @@ public static partial class RankingTemplates
         var data = new SkeletonData(name);
         foreach (var clip in clips) data.AddAnimation(clip);
         var graphic = obj.AddComponent<SkeletonGraphic>();
-        graphic.Sprite = RankingArt.Get(sprite);
+        graphic.Sprite = PointsActivityArt.Get(sprite);
         graphic.RaycastTarget = false;
         graphic.Setup(data, clips.Length > 0 ? clips[0].Name : null, clips.Length > 0 && clips[0].Loop);
         return graphic;
@@ -66,7 +66,7 @@ public static partial class RankingTemplates
 
     internal static SceneObject PageRoot(string name, SceneObject? parent)
     {
-        RankingArt.Register();
+        PointsActivityArt.Register();
         var root = new SceneObject(name, parent);
         root.SetActive(false);
         root.RectTransform.Stretch();
@@ -90,7 +90,7 @@ public static partial class RankingTemplates
         var titleBox = Centered(root, "TitleBox", 0, 330, 1200, 110);
         var title = Label(titleBox, ActivityText.Localize("timedchallenge_title"), TitleSize, UiArt.Accent, bold: true);
         title.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        var titleImg = Image(Centered(root, "TitleImg", -560, 330, 96, 96), RankingArt.Package, RankingArt.Clock, Color.White);
+        var titleImg = Image(Centered(root, "TitleImg", -560, 330, 96, 96), PointsActivityArt.Package, PointsActivityArt.Clock, Color.White);
         titleImg.RaycastTarget = false;
         var time = Text(root, "TimeText", 0, 268, 1200, 40, SmallSize, UiArt.Secondary);
 
@@ -99,7 +99,7 @@ public static partial class RankingTemplates
         var infoText = Text(info, "Text", 0, 0, 960, 60, BodySize, UiArt.Text);
         var countdown = Centered(root, "ActiveCountdown", 0, 200, 560, 64);
         Image(countdown, UiArt.CommonPackage, UiArt.Pill, UiArt.Negative.WithAlpha(0.85f), ImageType.Sliced).RaycastTarget = false;
-        Picture(Centered(countdown, "Clock", -230, 0, 48, 48), RankingArt.Clock);
+        Picture(Centered(countdown, "Clock", -230, 0, 48, 48), PointsActivityArt.Clock);
         var countdownText = Text(countdown, "Text", 24, 0, 460, 60, HeadingSize, UiArt.Text, bold: true);
 
         var bags = new TimedChallengeChipBag[3];
@@ -140,7 +140,7 @@ public static partial class RankingTemplates
         Label(Centered(obj, "Stage", 0, 142, 250, 40), ActivityText.Format("timedchallenge_stage", (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)),
             SmallSize, UiArt.Secondary, bold: true);
         var bagObj = Centered(obj, "Bag", 0, 36, 180, 180);
-        var bag = Skeleton(bagObj, RankingArt.Bag, "chipbag",
+        var bag = Skeleton(bagObj, PointsActivityArt.Bag, "chipbag",
             new AnimationClipData("bag_idle", 1f),
             new AnimationClipData("bag_shake", 0.9f, true, new ClipEffect { RotationFrom = -6, RotationTo = 6, ScaleFrom = Vector2.One, ScaleTo = new Vector2(1.06f), Shape = ClipEffect.PulseShape }),
             new AnimationClipData("bag_open", 0.6f, false, ClipEffect.Pulse(1.25f)),
@@ -177,7 +177,7 @@ public static partial class RankingTemplates
         Image(inner, UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.35f)).RaycastTarget = true;
         var button = inner.AddComponent<Button>();
         Label(Centered(inner, "Caption", 0, 150, 290, 44), ActivityText.Localize("timedchallenge_box"), SmallSize, UiArt.Accent, bold: true);
-        var box = Skeleton(Centered(inner, "Box", 0, -10, 240, 240), RankingArt.Chest, "prizebox",
+        var box = Skeleton(Centered(inner, "Box", 0, -10, 240, 240), PointsActivityArt.Chest, "prizebox",
             new AnimationClipData(TimedChallengePrizeBox.Idle, 2f, true, new ClipEffect { AlphaFrom = 0.6f, AlphaTo = 0.6f }),
             new AnimationClipData(TimedChallengePrizeBox.Activation, 1.2f, true, ClipEffect.Pulse(1.06f)),
             new AnimationClipData(TimedChallengePrizeBox.Tips, 0.8f, true, new ClipEffect { RotationFrom = -5, RotationTo = 5, ScaleFrom = Vector2.One, ScaleTo = new Vector2(1.1f), Shape = ClipEffect.PulseShape }),
@@ -214,12 +214,12 @@ public static partial class RankingTemplates
 
     private static SceneObject Prompt(SceneObject? parent)
     {
-        RankingArt.Register();
+        PointsActivityArt.Register();
         var root = new SceneObject(TimedChallengeManager.promptTemplate, parent);
         root.RectTransform.SizeDelta = new Vector2(220, 240);
         Image(root, UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.4f));
         var btn = root.AddComponent<Button>();
-        var bag = Skeleton(Centered(root, "Bag", 0, 20, 170, 170), RankingArt.Bag, "promptbag",
+        var bag = Skeleton(Centered(root, "Bag", 0, 20, 170, 170), PointsActivityArt.Bag, "promptbag",
             new AnimationClipData(TimedChallengeProgressPrompt.Partial, 0.8f, true, ClipEffect.Pulse(1.08f)),
             new AnimationClipData(TimedChallengeProgressPrompt.Full, 0.6f, true, new ClipEffect { RotationFrom = -8, RotationTo = 8, ScaleFrom = Vector2.One, ScaleTo = new Vector2(1.12f), Shape = ClipEffect.PulseShape }));
         var pill = Centered(root, "Count", 0, -92, 180, 48);
@@ -247,13 +247,13 @@ public static partial class RankingTemplates
 
     private static SceneObject ChipBagPopup(SceneObject? parent)
     {
-        RankingArt.Register();
+        PointsActivityArt.Register();
         var root = new SceneObject(TimedChallengeChipBagRewardView.templateName, parent);
         root.RectTransform.SizeDelta = new Vector2(900, 640);
         var close = FullScreenBackground(root, "CloseBG");
         Image(Centered(root, "Glow", 0, 40, 700, 700), UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.5f)).RaycastTarget = false;
         var fxObj = Centered(root, "FX", 0, 60, 360, 360);
-        var fx = Skeleton(fxObj, RankingArt.ChipsLarge, "chipfx",
+        var fx = Skeleton(fxObj, PointsActivityArt.ChipsLarge, "chipfx",
             new AnimationClipData("reward_One", 3.2f, false, new ClipEffect { ScaleFrom = new Vector2(0.3f), ScaleTo = new Vector2(1f), Shape = AnimationCurve.FromPairs(0, 0, 0.3f, 1, 1, 1) }),
             new AnimationClipData("reward_Two", 3.4f, false, new ClipEffect { ScaleFrom = new Vector2(0.3f), ScaleTo = new Vector2(1.1f), Shape = AnimationCurve.FromPairs(0, 0, 0.3f, 1, 1, 1) }),
             new AnimationClipData("reward_Three", 3.6f, false, new ClipEffect { ScaleFrom = new Vector2(0.3f), ScaleTo = new Vector2(1.2f), Shape = AnimationCurve.FromPairs(0, 0, 0.3f, 1, 1, 1) }));
@@ -267,19 +267,19 @@ public static partial class RankingTemplates
 
     private static SceneObject PrizeBoxPopup(SceneObject? parent)
     {
-        RankingArt.Register();
+        PointsActivityArt.Register();
         var root = new SceneObject(TimedChallengePrizeBoxRewardView.templateName, parent);
         root.RectTransform.SizeDelta = new Vector2(900, 820);
         var close = FullScreenBackground(root, "CloseBG");
         var machineObj = Centered(root, "SlotMachine", 0, 0, 620, 760);
         Image(machineObj, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced);
-        var machine = Skeleton(Centered(machineObj, "Crown", 0, 330, 120, 120), RankingArt.Chest, "slotmachine",
+        var machine = Skeleton(Centered(machineObj, "Crown", 0, 330, 120, 120), PointsActivityArt.Chest, "slotmachine",
             new AnimationClipData(TimedChallengePrizeBoxRewardView.MachineAnimation, 7.5f, false, ClipEffect.Pulse(1.1f)));
         Label(Centered(machineObj, "Title", 0, 250, 560, 60), ActivityText.Localize("timedchallenge_box"), HeadingSize, UiArt.Accent, bold: true);
 
         // The reel window: three cells high, the middle one framed.
         var window = Centered(machineObj, "SlotContent", 0, -40, 300, 480);
-        Image(window, RankingArt.Package, RankingArt.Reel, Color.White, ImageType.Sliced).RaycastTarget = false;
+        Image(window, PointsActivityArt.Package, PointsActivityArt.Reel, Color.White, ImageType.Sliced).RaycastTarget = false;
         window.AddComponent<RectMask2D>();
         var controller = new AnimatorController("Idle");
         controller.AddState("Idle", 0);
@@ -345,8 +345,8 @@ public static partial class RankingTemplates
         texts[3] = Text(obj, "Percent", 0, 30, 200, 40, BodySize, UiArt.Text, bold: true);
         texts[4] = Text(obj, "Value", 0, -56, 270, 40, BodySize, UiArt.Dark, bold: true);
         var item = obj.AddComponent<TimedChallengeRewardItem>();
-        item.overrideChipIcons = [RankingArt.Get(RankingArt.ChipsSmall), RankingArt.Get(RankingArt.ChipsMiddle), RankingArt.Get(RankingArt.ChipsLarge)];
-        item.overrideCouponIcon = RankingArt.Get(RankingArt.Coupon);
+        item.overrideChipIcons = [PointsActivityArt.Get(PointsActivityArt.ChipsSmall), PointsActivityArt.Get(PointsActivityArt.ChipsMiddle), PointsActivityArt.Get(PointsActivityArt.ChipsLarge)];
+        item.overrideCouponIcon = PointsActivityArt.Get(PointsActivityArt.Coupon);
         item.icon = icon;
         item.infoTexts = texts;
         return item;

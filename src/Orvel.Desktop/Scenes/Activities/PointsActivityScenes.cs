@@ -10,7 +10,7 @@ namespace Orvel.Desktop.Scenes.Activities;
 /// <summary>The ranking activities over the hall: the timed challenge's page in its playing window with its prize reel,
 /// and the chips bank's page with a full first level and other players' withdrawals.</summary>
 /// <remarks>No server is behind these screens: the pages' requests are answered here with sample records.</remarks>
-public static class RankingScenes
+public static class PointsActivityScenes
 {
     public const string TimedChallengePage = "timed-challenge";
     public const string RewardReel = "reward-reel";

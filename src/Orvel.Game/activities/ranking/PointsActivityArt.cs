@@ -9,9 +9,9 @@ namespace Orvel.Activities.Ranking;
 /// <summary>The procedural art of the ranking activities: the challenge's chip bag and prize chest, chip piles and the
 /// coupon of the prize reel, the bank's vault and stacked chips, the ranking cups, and the centre's icons of 15, 21, 31,
 /// 35 and 39.</summary>
-public static class RankingArt
+public static class PointsActivityArt
 {
-    public const string Package = "rankingart";
+    public const string Package = "pointsactivityart";
     public const string Bag = "ranking_chip_bag";
     public const string Chest = "ranking_prize_chest";
     public const string ChipsSmall = "ranking_chips_small";
@@ -27,7 +27,7 @@ public static class RankingArt
     private static readonly Color Gold = Color.Hex("#E8B64C"), GoldDark = Color.Hex("#C7962F"), Light = Color.Hex("#FFE08A");
     private static readonly HashSet<SpriteRegistry> Registered = [];
 
-    static RankingArt() => Foundation.SingletonManager.TrackStaticState(static () =>
+    static PointsActivityArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {
         lock (Registered) Registered.Clear();
     });

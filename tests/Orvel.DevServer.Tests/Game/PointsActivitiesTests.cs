@@ -4,7 +4,7 @@ using Orvel.DevServer.Game;
 namespace Orvel.DevServer.Tests.Game;
 
 /// <summary>The timed challenge and the chips bank as the server keeps them in its books.</summary>
-public sealed class RankingActivitiesTests : IDisposable
+public sealed class PointsActivitiesTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("orvel-ranking-").FullName;
 
