@@ -99,6 +99,7 @@ public sealed class DevServerHost : IDisposable
         JackpotWinnersService.Install(Amf, Lobby);
         Lobby.Championships.PlayerLookup = Lobby.AccountOf;
         ChampionshipResultsService.Install(Amf, Lobby);
+        Lobby.InstallPoints(Amf);
         SocialServices.Install(Amf, Lobby);
         RechargeServices.Install(Amf, Lobby, Content.Catalogues);
         GameSocket.Greeting = Features.GreetingPackets;

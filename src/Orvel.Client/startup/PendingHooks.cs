@@ -5,7 +5,6 @@ public static class PendingHooks
 {
     public static readonly IReadOnlyList<string> Members =
     [
-        "AmfBindings.SlotRanking",
         "AmfBindings.Texts",
         "HallLinks.isDisplayGuessCards",
         "HallLinks.ShowNewUserTutorialPopup",

@@ -27,7 +27,7 @@ public sealed record CheckInPrize(int Days, uint ChestId, long Chips);
 public sealed class ActivityDesk
 {
     public const string FileName = "activities.json";
-    public const int CheckIn = 22, Challenge = 17;
+    public const int CheckIn = 22, Challenge = 17, TimedChallenge = 39, ChipsBank = 35;
 
     /// <summary>The login bonus by streak day 1..5 (more days pay the fifth).</summary>
     public static readonly long[] LoginBonusChips = [500, 800, 1100, 1400, 1700];
@@ -91,7 +91,7 @@ public sealed class ActivityDesk
     /// <summary>Whether the table was ever written: a new data folder has none.</summary>
     public bool HasFile => _file != null && File.Exists(_file);
 
-    /// <summary>A first run's table: the check-in for 30 days and the challenge for 7 from <paramref name="now"/>, and the
+    /// <summary>A first run's table: the check-in for 30 days, the challenge for 7, the timed challenge and the chips bank for 14 from <paramref name="now"/>, and the
     /// login bonus; kept from then on like any change.</summary>
     public void SeedDefaults(long now)
     {
@@ -101,6 +101,12 @@ public sealed class ActivityDesk
             _activities.RemoveAll(a => a.Id is CheckIn or Challenge);
             _activities.Add(new ServerActivity(CheckIn, today, today + 30 * 86_400));
             _activities.Add(new ServerActivity(Challenge, today, today + 7 * 86_400));
+            // The ranking activities: the timed challenge and the chips bank, for 14 days.
+            _activities.RemoveAll(a => a.Id is TimedChallenge or ChipsBank);
+            _activities.Add(new ServerActivity(TimedChallenge, today, today + 14 * 86_400));
+            _activities.Add(new ServerActivity(ChipsBank, today, today + 14 * 86_400));
+            _activities.RemoveAll(a => a.Id is 21 or 31 or 15);
+            foreach (var id in new[] { 21, 31, 15 }) _activities.Add(new ServerActivity(id, today, today + 14 * 86_400));
             LoginBonusOpen = LuckyWheelOpen = OnlineRewardOpen = DailyLotteryOpen = true;
             Save();
         }
@@ -202,6 +208,7 @@ public sealed class ActivityDesk
         if (a.Id == 3)
             foreach (var k in new[] { "min", "max", "type" })
                 if (entry.GetValueOrDefault(k) is string t && double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var n)) entry[k] = n;
+        PointsRules.Complete(a, entry);
         return entry;
     }
 

@@ -320,6 +320,8 @@ internal sealed class TableRoom
         _lobby.HandsForCollectPoker(Config.SmallBlind, Table.Occupied.Select(seat => seat.UserId));
         if (settled.Showdown) _lobby.HandsShown(settled.Results.Where(r => !r.Folded && r.Hand != null).Select(r => (r.UserId, r.Hand!.Type)));
         _lobby.Extras.Settled(this, settled, _lobby.ServerSeconds);
+        _lobby.RankingHandPlayed(Config.SmallBlind, settled.Results.Select(r => r.UserId));
+        _lobby.PointsHandPlayed(Seated, settled.Results.Select(r => r.UserId));
     }
 
     private void AfterHand(TableCleared cleared, double now)

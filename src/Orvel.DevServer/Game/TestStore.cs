@@ -91,6 +91,7 @@ public sealed class TestStore(GameLobby lobby)
         chips += extra;
         var profile = lobby.TryProfile(userId);
         if (profile != null) profile.Chips += chips;
+        if (chips > 0) lobby.ChipsPurchased(userId, chips);
         var balance = profile?.Chips ?? Store.GetOrCreate(userId, "", false, 0).Chips;
         var coinBalance = Store.Coins(userId, (long)lobby.Template.GameCoins);
         var body = new Socket.WireWriter().U8(0).U8(0).U32(0).U64((ulong)Math.Max(0, balance))

@@ -80,6 +80,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         Ranking.OrderChestManager.Instance.Init();
         Ranking.OrderLotteryFreeManager.Instance.Init();
         Ranking.RechargePromotionManager.Instance.Init();
+        Ranking.RankingActivities.Init();
     }
 
     public override void ChangeAccountResetData() { }
@@ -310,6 +311,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                     Tournaments.LeagueManager.Instance.ParseSummary(root);
                     Store.FlashSaleManager.Instance.JsonDataDecode(root);
                     Store.SendObjectsManager.Instance.SendVipExperienceSuccess(root, (long)end.endTime);
+                    Ranking.RankingActivities.AwardMessage(root);
                 }
                 break;
         }
@@ -401,10 +403,10 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void GetCheckDailyLotteryHistory(object? data) => LotteryManager.Instance.GetCheckDailyLotteryHistory(data);
     public int isRecharged { get => AmfBindings.Standalone.isRecharged; set => AmfBindings.Standalone.isRecharged = value; }
     public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => Store.ActivityDoubleRecharge.Instance.GetAnnouncement(playerList);
-    public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => AmfBindings.Standalone.PokerPointsRankingInfo(data);
+    public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => Ranking.PokerPointsManager.Instance.PokerPointsRankingInfo(data);
     public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeStatus(answer);
     public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeAward(answer);
-    public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => AmfBindings.Standalone.SitAndGoPointsRankingInfo(answer);
+    public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => Ranking.SitAndGoPointsRankingManager.Instance.SitAndGoPointsRankingInfo(answer);
     public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => AmfBindings.Standalone.GetSpinActivityStatusResult(answer);
     public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => AmfBindings.Standalone.SpinActivityOpenChestResult(answer);
     public void SpinActivitySpinResult(Dictionary<string, object?> answer) => AmfBindings.Standalone.SpinActivitySpinResult(answer);

@@ -28,6 +28,7 @@ public static class ActivityTemplates
         Add(templates, DailyTaskView.templateName, DailyTaskView.bundleName, DailyTaskTemplate.Build);
         Add(templates, DailyTaskManager.progressTipAsset, DailyTaskManager.progressTipBundle, DailyProgressTip.Build);
         Ranking.RankingTemplates.Register(templates);
+        Ranking.PointsActivityTemplates.Register(templates);
     }
 
     private static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)

@@ -187,6 +187,7 @@ public sealed partial class LoginManager
         Orvel.Lobby.RatingManager.Instance.LoginSuccess();
         Config.VersionController.Instance?.StartCheckVersion();
         Activities.Ranking.OrderChestManager.Instance.Clear();
+        Activities.Ranking.TimedChallengeManager.Instance.Reset();
         Activities.Framework.ActivityManager.Instance.ReqActivities();
         // Every login starts with no online-time stage: the server starts the next one.
         if (Activities.Framework.OnlineAwardManager.Instance is { } online) online.OnlineTimeAward = null;

@@ -131,6 +131,18 @@ public sealed class PacketDataManager : Singleton<PacketDataManager>
         Arrived?.Invoke();
     }
 
+    /// <summary>Queues an already decoded message under the queue's lock, as the receiving thread does; the developers'
+    /// panels feed their fake server messages here.</summary>
+    public void EnqueueDecoded(ushort cmd, object record)
+    {
+        lock (_queueGate)
+        {
+            _cmdDataList.Enqueue(new CmdData(cmd, record));
+            _queued = _cmdDataList.Count;
+        }
+        Arrived?.Invoke();
+    }
+
     /// <summary>Called on the receiving thread after a message was queued: the main thread's idle wait ends.</summary>
     public Action? Arrived { get; set; }
 

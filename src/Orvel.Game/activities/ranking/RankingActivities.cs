@@ -1,0 +1,45 @@
+using Orvel.Activities.Framework;
+using Orvel.Engine.Core;
+using Orvel.Net.Socket;
+
+namespace Orvel.Activities.Ranking;
+
+/// <summary>Brings up the ranking activities' managers at start-up; each joins the activity registries as it is made.</summary>
+public static class RankingActivities
+{
+    private static bool _listening;
+
+    static RankingActivities() => Foundation.SingletonManager.TrackStaticState(static () => _listening = false);
+
+    public static void Init()
+    {
+        TimedChallengeManager.Instance.Init();
+        ChipsBankManager.Instance.Init();
+        PokerPointsManager.Instance.Init();
+        SitAndGoPointsRankingManager.Instance.Init();
+        SlotMachineRankingManager.Instance.Init();
+        if (_listening) return;
+        _listening = true;
+        // The poker points messages count only while the edition shows the activity.
+        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += (command, record) =>
+        {
+            if (ActivityManager.IsVisibleActivity((int)ActivityType.PokerPoints)) PokerPointsManager.Instance.SocketDataDecodeCompleted(command, record);
+        };
+    }
+
+    /// <summary>The award message's notices of the ranking activities, in the hub's order; one handler that throws leaves
+    /// the others running.</summary>
+    public static void AwardMessage(Dictionary<string, object?> root)
+    {
+        Run("slot ranking", () => SlotMachineRankingManager.Instance.SlotMachineRankingAwardResult(root));
+        Run("poker points", () => PokerPointsManager.Instance.PokerPointsAwardResult(root));
+        Run("sit-and-go ranking", () => SitAndGoPointsRankingManager.Instance.SitAndGoPointsRankingAwardResult(root));
+        Run("chips bank", () => ChipsBankManager.Instance.WithdrawalJsonDataDecode(root));
+    }
+
+    private static void Run(string what, Action handler)
+    {
+        try { handler(); }
+        catch (Exception e) { PlatformLog.Exception(e, "The " + what + " award notice"); }
+    }
+}

@@ -1,0 +1,342 @@
+using System.Numerics;
+using Orvel.Activities.Framework;
+using Orvel.Art;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Text;
+using Orvel.Engine.Ui;
+using Orvel.Ui.Popups;
+using static Orvel.Ui.Widgets.UiKit;
+
+namespace Orvel.Activities.Ranking;
+
+public static partial class PointsActivityTemplates
+{
+    public const string PokerCell = "PokerPointsListItem", PokerCellBundle = "pokerpointslistitem";
+    public const string SitAndGoCell = "SitAndGoPointsRankingListItem", SitAndGoCellBundle = "sitandgopointsrankinglistitem";
+    public const string SlotCell = "SlotMachineRankingListItem", SlotCellBundle = "slotmachinerankinglistitem";
+    private const float ListWidth = 1200, RowHeight = 64;
+
+    static partial void RegisterPoints(TemplateRegistry templates)
+    {
+        Add(templates, PokerPoints.templateName, PokerPoints.bundleName, p => PokerPage(p, false));
+        Add(templates, PokerPointsResult.templateName, PokerPointsResult.bundleName, p => PokerPage(p, true));
+        Add(templates, SitAndGoPointsRanking.templateName, SitAndGoPointsRanking.bundleName, SitAndGoPage);
+        Add(templates, SlotMachineRanking.templateName, SlotMachineRanking.bundleName, SlotPage);
+        Add(templates, PokerCell, PokerCellBundle, p => Cell<PokerPointsRankingListCell>(p, PokerCell, true));
+        Add(templates, SitAndGoCell, SitAndGoCellBundle, p => Cell<SitAndGoPointsRankingListCell>(p, SitAndGoCell, false));
+        Add(templates, SlotCell, SlotCellBundle, p => Cell<SlotMachineRankingCell>(p, SlotCell, false));
+        Add(templates, SlotMachineRankingManager.awardTemplate, SlotMachineRankingManager.awardBundle, AwardView);
+        Add(templates, PointsRulesOpener.PokerTemplate, PointsRulesOpener.PokerBundle, PokerRules);
+        Add(templates, PointsRulesOpener.SitAndGoTemplate, PointsRulesOpener.SitAndGoBundle, SitAndGoRules);
+        Add(templates, PointsRulesOpener.SlotTemplate, PointsRulesOpener.SlotBundle, SlotRules);
+    }
+
+    private static Sprite?[] Cups()
+    {
+        var cup = PointsActivityArt.Get(PointsActivityArt.Cup);
+        return [cup, cup, cup];
+    }
+
+    private static SceneObject Cell<T>(SceneObject? parent, string name, bool withPrize) where T : RankingListCell, new()
+    {
+        PointsActivityArt.Register();
+        var root = new SceneObject(name, parent);
+        var rt = root.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(ListWidth, RowHeight);
+        var bg = Image(root, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
+        bg.RaycastTarget = false;
+        var cell = root.AddComponent<T>();
+        cell.bg = bg;
+        var cup = Image(Centered(root, "Cup", -540, 0, 52, 52), PointsActivityArt.Package, PointsActivityArt.Cup, UiArt.Accent);
+        cup.RaycastTarget = false;
+        cup.PreserveAspect = true;
+        cup.SceneObject.SetActive(false);
+        cell.PrizeCupImg = cup;
+        cell.CupSprites = Cups();
+        cell.rankingTxt = Text(root, "Rank", -460, 0, 140, RowHeight, BodySize, UiArt.Text, bold: true);
+        cell.playerNameTxt = Text(root, "Name", withPrize ? -150 : -80, 0, 420, RowHeight, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        if (withPrize) cell.thirdTxt = Text(root, "Prize", 220, 0, 280, RowHeight, BodySize, UiArt.Accent, bold: true);
+        cell.pointsTxt = Text(root, "Points", 460, 0, 240, RowHeight, BodySize, UiArt.Text, bold: true);
+        return root;
+    }
+
+    private static (SceneObject Root, SceneObject Spinner) RankingFrame(string name, SceneObject? parent, string title)
+    {
+        var root = PageRoot(name, parent);
+        Label(Centered(root, "Title", 0, 340, 1000, 70), title, TitleSize, UiArt.Accent, bold: true);
+        Picture(Centered(root, "TitleImg", -560, 336, 90, 90), PointsActivityArt.Cup, UiArt.Accent);
+        return (root, Spinner(root));
+    }
+
+    private static T List<T>(SceneObject root, float y, float height, string cell, string bundle) where T : ReusingScrollViewBase, new()
+    {
+        var area = Centered(root, "RankingView", 0, y, ListWidth + 24, height);
+        Image(area, UiArt.CommonPackage, UiArt.Button, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;
+        var view = Fill(area, "Scroll", 12, 8);
+        var (content, scroll) = VerticalList<ScrollRect>(view, 4);
+        var list = view.AddComponent<T>();
+        list.content = content;
+        list.cellWidth = ListWidth;
+        list.cellHeight = RowHeight;
+        list.spacingHeight = 4;
+        list.inViewCellCounts = (int)(height / (RowHeight + 4)) + 2;
+        list.cellTemplate = cell;
+        list.cellBundle = bundle;
+        scroll.OnValueChanged.AddListener(list.ScrollerValueChange);
+        return list;
+    }
+
+    private static Text[] Headers(SceneObject root, float y, bool withPrize)
+    {
+        var bar = Centered(root, "Labels", 0, y, ListWidth, 44);
+        var xs = withPrize ? new[] { -460f, -150, 220, 460 } : [-460f, -80, 460];
+        return [.. xs.Select((x, i) => Text(bar, "Label" + i, x, 0, 300, 44, SmallSize, UiArt.Secondary, bold: true))];
+    }
+
+    private static Text[] OwnLine(SceneObject root, float y, bool withPrize, out Image bg)
+    {
+        var line = Centered(root, "MyInfo", 0, y, ListWidth + 24, 64);
+        bg = Image(line, UiArt.CommonPackage, UiArt.Button, UiArt.Accent.WithAlpha(0.25f), ImageType.Sliced);
+        bg.RaycastTarget = false;
+        var rank = Text(line, "MyRank", -460, 0, 140, 60, BodySize, UiArt.Accent, bold: true);
+        var name = Text(line, "MyName", withPrize ? -150 : -80, 0, 420, 60, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        var points = Text(line, "MyPoints", 460, 0, 240, 60, BodySize, UiArt.Accent, bold: true);
+        if (!withPrize) return [rank, name, points];
+        var prize = Text(line, "MyPrize", 220, 0, 280, 60, BodySize, UiArt.Accent, bold: true);
+        return [rank, name, points, prize];
+    }
+
+    private static RankingClaimTip ClaimTip(SceneObject root, Button claim, float x, float y)
+    {
+        var tipObj = Centered(root, "PointAwardTip", x, y + 80, 460, 70);
+        Image(tipObj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
+        var tipText = Text(tipObj, "Text", 0, 0, 440, 66, SmallSize, UiArt.Text);
+        tipObj.SetActive(false);
+        var tip = claim.SceneObject.AddComponent<RankingClaimTip>();
+        tip.getAwardBtn = claim;
+        tip.pointAwardTip = tipObj;
+        tip.pointAwardTipTxt = tipText;
+        return tip;
+    }
+
+    private static SceneObject PokerPage(SceneObject? parent, bool result)
+    {
+        var (root, spinner) = RankingFrame(result ? PokerPointsResult.templateName : PokerPoints.templateName, parent, ActivityText.Localize("activity_name_21"));
+        var labels = new List<Text>();
+        if (!result)
+        {
+            labels.Add(Text(root, "Play", 440, 250, 340, 44, SmallSize, UiArt.Secondary));
+            var pot = Centered(root, "Pot", -300, 250, 560, 70);
+            Image(pot, UiArt.CommonPackage, UiArt.Pill, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;
+            var jackpot = Text(pot, "Jackpot", 40, 0, 480, 66, HeadingSize, UiArt.Accent, bold: true);
+            Picture(Centered(pot, "Chips", -240, 0, 64, 64), PointsActivityArt.Stack);
+            var page = root.AddComponent<PokerPoints>();
+            page.jackpotTxt = jackpot;
+            page.activityDateTxt = Text(root, "Dates", 300, 296, 500, 36, SmallSize, UiArt.Secondary);
+            page.activityCountDown = Text(root, "CountDown", 300, 258, 500, 36, SmallSize, UiArt.Text, bold: true);
+            var header = Headers(root, 190, true);
+            labels.Add(header[0]);
+            labels.Add(header[2]);
+            labels.Add(header[1]);
+            labels.Add(header[3]);
+            List<PokerPointsRankingScrollView>(root, -20, 360, PokerCell, PokerCellBundle);
+            var own = OwnLine(root, -240, true, out _);
+            page.myRankingTxt = own[0];
+            page.myNameTxt = own[1];
+            page.myPointsTxt = own[2];
+            page.myPrizesTxt = own[3];
+            var rules = SecondaryButton(root, "RuleBtn", -480, -330, 260, "");
+            OnPage(rules);
+            labels.Add(rules.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!);
+            page.TxtArray = [.. labels.Take(1), labels[1], labels[2], labels[3], labels[4], labels[5]];
+            var claim = PrimaryButton(root, "GetAwardBtn", 0, -330, 300, ActivityText.Localize("poker_points_claim"));
+            claim.Interactable = false;
+            page.getAwardBtn = claim;
+            page.tip = ClaimTip(root, claim, 0, -330);
+            page.quickStartBtn = PrimaryButton(root, "QuickStartBtn", 440, -330, 320, ActivityText.Localize("poker_points_quick"));
+            page.ruleBtn = rules;
+            page.effectRoot = spinner;
+        }
+        else
+        {
+            labels.Add(Text(root, "End", 0, 260, 900, 50, BodySize, UiArt.Negative, bold: true));
+            var header = Headers(root, 190, true);
+            labels.AddRange([header[0], header[2], header[1], header[3]]);
+            List<PokerPointsRankingScrollView>(root, -80, 500, PokerCell, PokerCellBundle);
+            root.AddComponent<PokerPointsResult>().TxtArray = [.. labels];
+        }
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject SitAndGoPage(SceneObject? parent)
+    {
+        var (root, _) = RankingFrame(SitAndGoPointsRanking.templateName, parent, ActivityText.Localize("activity_name_31"));
+        var page = root.AddComponent<SitAndGoPointsRanking>();
+        var texts = new Text[7];
+        texts[4] = Text(root, "Banner1", 0, 280, 1100, 40, SmallSize, UiArt.Text);
+        texts[5] = Text(root, "Banner2", 0, 240, 1100, 40, SmallSize, UiArt.Secondary);
+        var header = Headers(root, 190, false);
+        (texts[1], texts[2], texts[3]) = (header[0], header[1], header[2]);
+        var list = List<SitAndGoPointsRankingScrollView>(root, -20, 360, SitAndGoCell, SitAndGoCellBundle);
+        page.rankingView = list.SceneObject.Parent;
+        var own = OwnLine(root, -240, false, out _);
+        page.myInfoView = own[0].SceneObject.Parent;
+        (page.myRankingTxt, page.myNameTxt, page.myPointsTxt) = (own[0], own[1], own[2]);
+        var update = Centered(root, "UpdateTip", 300, -296, 560, 36);
+        texts[6] = Label(update, "", SmallSize, UiArt.Secondary);
+        page.updateTipView = update;
+        var countDown = Centered(root, "CountDownView", 0, -330, 520, 50);
+        page.countDownImg = Picture(Centered(countDown, "Clock", -230, 0, 44, 44), PointsActivityArt.Clock).SceneObject;
+        page.activityCountDown = Text(countDown, "Text", 20, 0, 460, 48, BodySize, UiArt.Text, bold: true);
+        page.countDownView = countDown;
+        var rules = SecondaryButton(root, "RuleBtn", -480, -330, 240, ActivityText.Localize("ActivetyCommon_rule"));
+        OnPage(rules);
+        var quick = PrimaryButton(root, "QuickStartBtn", 460, -330, 320, "");
+        texts[0] = quick.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
+        page.textArray = texts;
+        page.ruleBtn = rules;
+        page.quickStartBtn = quick;
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject SlotPage(SceneObject? parent)
+    {
+        var (root, _) = RankingFrame(SlotMachineRanking.templateName, parent, ActivityText.Localize("activity_name_15"));
+        var page = root.AddComponent<SlotMachineRanking>();
+        var tabImages = new Image[4];
+        var tabTexts = new Text[4];
+        var tabs = new Button[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var tab = Centered(root, "Tab" + i, -450 + i * 300, 236, 280, 66);
+            tabImages[i] = Image(tab, UiArt.CommonPackage, UiArt.Button, Color.Hex("#7A1F2B"), ImageType.Sliced);
+            tabs[i] = tab.AddComponent<Button>();
+            tabs[i].TargetGraphic = tabImages[i];
+            tabTexts[i] = Text(tab, "Text", 0, 0, 260, 66, BodySize, UiArt.Text, bold: true);
+        }
+        page.TitleBtnImg = tabImages;
+        page.TitleBtnTxt = tabTexts;
+        page.TitleBtns = tabs;
+        page.TitleBtnSprites = [UiArt.Get(UiArt.CommonPackage, UiArt.Button), UiArt.Get(UiArt.CommonPackage, UiArt.PanelRaised)];
+        page.activityDateTxt = Text(root, "Dates", 420, 288, 360, 34, SmallSize, UiArt.Secondary);
+        page.activityDesTxt = Text(root, "Des", -260, 288, 600, 34, SmallSize, UiArt.Secondary);
+        page.LabelsTxt = Headers(root, 186, false);
+        List<SlotMachineRankingScrollView>(root, -10, 330, SlotCell, SlotCellBundle);
+        page.MyInfoTxtArray = OwnLine(root, -214, false, out var bg);
+        page.MyInfoBgImg = bg;
+        var countDown = Centered(root, "CountDown", 0, -268, 600, 40);
+        page.activityCountDownTxt = Label(countDown, "", SmallSize, UiArt.Text);
+        var rules = SecondaryButton(root, "RuleBtn", -480, -330, 280, "");
+        OnPage(rules);
+        page.rulesBtnTxt = rules.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
+        page.ruleBtn = rules;
+        var claim = PrimaryButton(root, "GetAwardBtn", 300, -330, 320, ActivityText.Localize("slot_machine_ranking_activity_claim"));
+        page.getAwardBtn = claim;
+        page.getAwardBtnSprite = [UiArt.Get(UiArt.CommonPackage, UiArt.Button), UiArt.Get(UiArt.CommonPackage, UiArt.PanelRaised)];
+        page.tip = ClaimTip(root, claim, 300, -330);
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject AwardView(SceneObject? parent)
+    {
+        PointsActivityArt.Register();
+        var root = new SceneObject(SlotMachineRankingManager.awardTemplate, parent);
+        root.SetActive(false);
+        root.RectTransform.SizeDelta = new Vector2(820, 520);
+        Panel(root);
+        Picture(Centered(root, "Cup", 0, 150, 140, 140), PointsActivityArt.Cup, UiArt.Accent);
+        var view = root.AddComponent<SlotMachineRankingAward>();
+        view.AwardTitleTxt = Text(root, "Title", 0, 50, 760, 60, HeadingSize, UiArt.Accent, bold: true);
+        view.AwardDetailsTxt = Text(root, "Details", 0, -50, 740, 130, BodySize, UiArt.Text);
+        var back = PrimaryButton(root, "BackBtn", 0, -190, 300, "");
+        view.backBtn = back;
+        view.BackBtnTxt = back.SceneObject.GetComponentInChildren<Text>(includeInactive: true);
+        root.AddComponent<Popup>();
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject RulesPanel(string name, SceneObject? parent, out Button close)
+    {
+        PointsActivityArt.Register();
+        var root = new SceneObject(name, parent);
+        root.SetActive(false);
+        root.RectTransform.Stretch();
+        Image(root, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced);
+        close = CloseButton(root, "CloseBtn", PageWidth / 2 - 56, PageHeight / 2 - 56);
+        return root;
+    }
+
+    private static SceneObject PokerRules(SceneObject? parent)
+    {
+        var root = RulesPanel(PointsRulesOpener.PokerTemplate, parent, out var close);
+        var texts = new Text[8];
+        texts[0] = Text(root, "Rule0", 0, 340, 1000, 60, HeadingSize, UiArt.Accent, bold: true);
+        for (var i = 1; i < 6; i++) texts[i] = Text(root, "Rule" + i, -230, 300 - i * 90, 820, 86, SmallSize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        texts[6] = Text(root, "Low", -230, -260, 820, 50, SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        texts[7] = Text(root, "Pot", -230, -320, 820, 50, SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        var area = Centered(root, "RuleViews", 450, -20, 360, 600);
+        var (content, _) = VerticalList<ScrollRect>(Fill(area, "Scroll"), 2);
+        var row = new SceneObject("PokerPointsAwardItem", root);
+        row.RectTransform.SizeDelta = new Vector2(340, 48);
+        var cell = row.AddComponent<PokerPointsAwardCell>();
+        cell.bg = Image(row, UiArt.CommonPackage, UiArt.Button, Color.White, ImageType.Sliced);
+        cell.IndexTxt = Text(row, "Index", -90, 0, 140, 46, SmallSize, UiArt.Text, bold: true);
+        cell.PointTxt = Text(row, "Point", 80, 0, 160, 46, SmallSize, UiArt.Accent, bold: true);
+        row.SetActive(false);
+        var rules = root.AddComponent<PokerPointsRules>();
+        rules.txtList = texts;
+        rules.PointContentObj = content;
+        rules.ItemObj = row;
+        rules.closeBtn = close;
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject SitAndGoRules(SceneObject? parent)
+    {
+        var root = RulesPanel(PointsRulesOpener.SitAndGoTemplate, parent, out var close);
+        Label(Centered(root, "Title", 0, 330, 1000, 60), ActivityText.Localize("sitandgo_points_ranking_rules"), HeadingSize, UiArt.Accent, bold: true);
+        Text(root, "Rule1", 0, 120, 1160, 220, BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft).Value = ActivityText.Localize("sitandgo_points_ranking_rules1");
+        Text(root, "Rule2", 0, -160, 1160, 220, BodySize, UiArt.Secondary, anchor: TextAnchor.UpperLeft).Value = ActivityText.Localize("sitandgo_points_ranking_rules2");
+        close.OnClick.AddListener(() => PopupsManager.Instance?.Remove(root));
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject SlotRules(SceneObject? parent)
+    {
+        var root = RulesPanel(PointsRulesOpener.SlotTemplate, parent, out var close);
+        var tabs = new Button[2];
+        string[] titles = ["slot_machine_ranking_activity_award_list", "slot_machine_ranking_activity_details"];
+        for (var i = 0; i < 2; i++) tabs[i] = SecondaryButton(root, "Tab" + i, -200 + i * 400, 330, 360, ActivityText.Localize(titles[i]));
+        var awards = Fill(root, "AwardsView", 40, 100);
+        var headerBar = Centered(awards, "Headers", 0, 240, 1100, 44);
+        var headers = Enumerable.Range(0, 5).Select(i => Text(headerBar, "H" + i, -440 + i * 220, 0, 210, 44, SmallSize, UiArt.Secondary, bold: true)).ToArray();
+        var area = Centered(awards, "Rows", 0, -30, 1120, 480);
+        var (content, _) = VerticalList<ScrollRect>(Fill(area, "Scroll"), 2);
+        var row = new SceneObject("SlotMachineRankingAwardListItem", root);
+        row.RectTransform.SizeDelta = new Vector2(1100, 46);
+        Image(row, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
+        for (var i = 0; i < 5; i++) Text(row, "C" + i, -440 + i * 220, 0, 210, 44, SmallSize, i == 0 ? UiArt.Text : UiArt.Accent, bold: true);
+        row.SetActive(false);
+        var rulesView = Fill(root, "RulesView", 40, 100);
+        var ruleTexts = Enumerable.Range(0, 3).Select(i => Text(rulesView, "Rule" + i, 0, 200 - i * 180, 1100, 170, BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft)).ToArray();
+        var view = root.AddComponent<SlotMachineRankingRules>();
+        view.AwardsView = awards;
+        view.RulesView = rulesView;
+        view.RowContainer = content;
+        view.RowTemplate = row;
+        view.headers = headers;
+        view.rulesTxtList = ruleTexts;
+        view.tabs = tabs;
+        view.closeBtn = close;
+        root.SetActive(true);
+        return root;
+    }
+}
