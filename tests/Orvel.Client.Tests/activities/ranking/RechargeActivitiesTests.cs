@@ -165,4 +165,69 @@ public class RechargeActivitiesTests
         Assert.Equal(1_000_000, manager.startRecharge);
         Assert.Contains("1,000,000", manager.Threshold());
     }
+
+    [Fact]
+    public void The_free_lottery_ends_with_its_countdown_and_a_later_period_opens_it_again()
+    {
+        using var host = new ClientHost();
+        _ = DispatcherBehavior.Instance;
+        var manager = OrderLotteryFreeManager.Instance;
+        ActivityManager.Instance.ServerTime = 1_000;
+        manager.ParseActivity(new ActivityBase { id = 25, endDate = 900 }, []);
+        Assert.False(manager.isActivityEnd); // an entry already over starts nothing
+        manager.ParseActivity(new ActivityBase { id = 25, endDate = 1_002 }, []);
+        host.StepSeconds(3);
+        Assert.True(manager.isActivityEnd);
+        ActivityManager.Instance.ServerTime = 5_000;
+        manager.ParseActivity(new ActivityBase { id = 25, endDate = 9_000 }, []);
+        Assert.False(manager.isActivityEnd);
+        Assert.True(manager.abm.LeftTime > 0);
+    }
+
+    [Fact]
+    public void A_failed_award_request_ends_the_spinner_says_so_and_lets_the_player_draw_again()
+    {
+        using var host = new ClientHost();
+        LocalizedText.Lookup = key => key;
+        ActivityTemplates.Register();
+        var manager = OrderLotteryFreeManager.Instance;
+        manager.Init();
+        var asked = 0;
+        var awards = new List<int>();
+        manager.ReqStatus = () => asked++;
+        manager.ReqAward = awards.Add;
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var page = SceneObject.Instantiate(TemplateLoader.GetTemplate(OrderLotteryFreeManager.templateName, OrderLotteryFreeManager.bundleName)!, canvas)
+            .GetComponent<OrderLotteryFree>()!;
+        host.StepFrame();
+        host.ExpectLog(LogLevel.Warning, "Free order lottery: an order that is not a number was skipped.");
+        manager.OrderLotteryFreeStatus(new Dictionary<string, object?>
+        {
+            ["data"] = new List<object?>
+            {
+                new Dictionary<string, object?>
+                {
+                    ["id"] = "4",
+                    ["orders"] = new List<object?>
+                    {
+                        new Dictionary<string, object?> { ["gamegold"] = 0.0, ["gamemoney"] = 1_000_000.0 },
+                        new Dictionary<string, object?> { ["gamegold"] = 500.0, ["gamemoney"] = 0.0 },
+                        new Dictionary<string, object?> { ["gamegold"] = "x", ["gamemoney"] = 0.0 },
+                    },
+                },
+            },
+        });
+        Assert.Equal(2, page.rechargeData[0].ordersList.Count);
+        page.rechargeData[0].ordersList.Add(new OrderLotteryFreeItemInfo { chips = 2_000_000 });
+        page.LotteryBtnClick();
+        host.StepSeconds(2);
+        Assert.True(page.awaitingPick);
+        page.PackageClick(page.boxButtons[1]);
+        Assert.Equal([4], awards);
+        Orvel.Net.Amf.Cache.AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate!.Invoke("OrvelActivity", "getOrderLotteryFreeActivityAward", -2, "no");
+        host.StepFrame();
+        Assert.True(page.isLotteryCompleted);
+        Assert.True(page.lotteryBtn!.Interactable);
+        Assert.Equal(2, asked);
+    }
 }

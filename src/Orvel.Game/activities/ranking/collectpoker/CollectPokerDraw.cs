@@ -97,6 +97,8 @@ public sealed partial class CollectPokerMainView
             if (luckyValueTxt != null) luckyValueTxt.Value = text;
             Done();
         }
+        // A draw that turns no card has no turn to wait for: later statuses redraw the cards again.
+        if (result.awardType is not (>= 101 and <= 103)) isLotterying = false;
         if (result.awardType is >= 101 and <= 103) RefreshPoker(result.pokers, result.awardValue[1]);
         else if (result.awardType is >= 104 and <= 106)
         {

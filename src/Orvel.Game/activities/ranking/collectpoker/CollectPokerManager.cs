@@ -197,11 +197,13 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
 
     // ---- window openers ----
 
-    private static void Open(string asset, string bundle, SceneObject? parent, Action<SceneObject> placed)
+    // A prize step whose window cannot be made goes on to the next step rather than ending the sequence.
+    private void Open(string asset, string bundle, SceneObject? parent, Action<SceneObject> placed, bool isPrizeStep = false)
     {
         CollectPokerTemplates.Register();
         TemplateLoader.Load(asset, bundle, null, template =>
         {
+            if (template == null && isPrizeStep) NextPrizeAction();
             if (template == null || parent == null || !parent.IsAlive) return;
             var obj = SceneObject.Instantiate(template, parent);
             TemplateLoader.CountUser(bundle, obj);
@@ -210,7 +212,7 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
     }
 
     public void ShowPrize(SceneObject parent, CollectPokerLotteryResult? result, bool isWelcome) =>
-        Open(CollectPokerTemplates.PrizeAsset, CollectPokerTemplates.PrizeBundle, parent, o => o.GetComponent<CollectPokerPrize>()?.Refresh(result, isWelcome));
+        Open(CollectPokerTemplates.PrizeAsset, CollectPokerTemplates.PrizeBundle, parent, o => o.GetComponent<CollectPokerPrize>()?.Refresh(result, isWelcome), true);
 
     public void Rules(SceneObject parent) => Open(CollectPokerTemplates.RuleAsset, CollectPokerTemplates.RuleBundle, parent, _ => { });
 
@@ -220,7 +222,7 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
         Open(CollectPokerTemplates.LuckyAsset, CollectPokerTemplates.LuckyBundle, parent, o =>
         {
             if (o.GetComponent<CollectPokerLuckyAward>() is { } w) w.SetTickets(luckyTicketNum);
-        });
+        }, true);
 
     /// <summary>Asks for the big-bonus popup (every scene but the login).</summary>
     public void BigBonus()
