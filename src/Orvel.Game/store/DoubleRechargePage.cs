@@ -120,7 +120,7 @@ public sealed class ActivityDoubleRule : Component
 /// <summary>The page's code-built template.</summary>
 public static class DoubleRechargePage
 {
-    public const float W = 1500, H = 820;
+    public const float W = 1400, H = 800;
 
     public static void Register()
     {
