@@ -92,9 +92,11 @@ public sealed class ActivityDoubleRechargeUIManager : Component
 
     protected override void OnDestroy()
     {
+        // A page that replaced this one in the same frame keeps its own binding.
+        if (doubleRechargeView == null) return;
         var m = ActivityDoubleRecharge.Instance;
-        m.freshAnnouncementEvent = null;
-        m.showActivityTimeEvent = null;
+        if (m.freshAnnouncementEvent?.Target == doubleRechargeView) m.freshAnnouncementEvent = null;
+        if (m.showActivityTimeEvent?.Target == doubleRechargeView) m.showActivityTimeEvent = null;
     }
 }
 

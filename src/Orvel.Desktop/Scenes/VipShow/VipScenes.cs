@@ -131,15 +131,23 @@ public static class VipScenes
         manager.commonActivitys.Add(new ActivityBase { id = (int)ActivityType.DoubleRecharge, startDate = Now - 86_400, endDate = Now + 6 * 86_400 });
         manager.firstDisplayActivity = ActivityType.DoubleRecharge;
         Ui.Popups.PopupsManager.Instance?.Add(new Ui.Popups.PopupInfo { type = Ui.Popups.PopupType.CommonActivity, isQueue = false, onlyOne = false });
-        new SceneObject("WinnersArrive").AddComponent<After>().Set(0.3, () =>
+        new SceneObject("ListArrives").AddComponent<ListArrives>();
+    }
+
+    // The centre waits for the activity list: it "arrives" once the centre is up, and the winners with it.
+    private sealed class ListArrives : Component
+    {
+        protected override void Update()
         {
+            if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>() is not { } centre || centre.isRefreshData) return;
             ActivityManager.Instance.RaiseActivityRefresh();
-            ActivityDoubleRecharge.Instance.GetAnnouncement(
+            Enabled = false;
+            new SceneObject("WinnersArrive").AddComponent<After>().Set(0.4, () => ActivityDoubleRecharge.Instance.GetAnnouncement(
             [
                 new WonPrizePlayerInfo { uid = "1*****7", nickname = "Mali", gameMoney = 420_000 },
                 new WonPrizePlayerInfo { uid = "4******2", nickname = "Ann", gameMoney = 80_000 },
-            ]);
-        });
+            ]));
+        }
     }
 
     private sealed class After : Component
