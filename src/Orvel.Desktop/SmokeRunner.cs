@@ -34,6 +34,8 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.Activities.PointsActivityScenes.Stages,
         .. Scenes.League.LeagueScenes.Stages,
         .. Scenes.ProfileShow.ProfileScenes.Stages,
+        // Before the shop: its purchase service brings up an AMF door the showcase pages must not call.
+        .. Scenes.VipShow.VipScenes.Stages,
         .. Scenes.StoreShow.StoreScenes.Stages,
         .. Scenes.Social.SocialScenes.Stages,
         .. Scenes.Tournaments.TournamentScenes.Stages,

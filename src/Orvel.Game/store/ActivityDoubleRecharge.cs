@@ -59,7 +59,7 @@ public sealed class ActivityDoubleRecharge : Singleton<ActivityDoubleRecharge>
         var lines = new List<string>();
         foreach (var winner in list)
             if (MaskUid(winner.uid) is { } masked)
-                lines.Add(string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("doubleCharge_reward"), masked));
+                lines.Add(string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("doubleCharge_reward"), Engine.Text.RichText.Escape(masked)));
         freshAnnouncementEvent?.Invoke(lines);
     }
 

@@ -92,9 +92,11 @@ public sealed class ActivityDoubleRechargeUIManager : Component
 
     protected override void OnDestroy()
     {
+        // A page that replaced this one in the same frame keeps its own binding.
+        if (doubleRechargeView == null) return;
         var m = ActivityDoubleRecharge.Instance;
-        m.freshAnnouncementEvent = null;
-        m.showActivityTimeEvent = null;
+        if (m.freshAnnouncementEvent?.Target == doubleRechargeView) m.freshAnnouncementEvent = null;
+        if (m.showActivityTimeEvent?.Target == doubleRechargeView) m.showActivityTimeEvent = null;
     }
 }
 
@@ -120,7 +122,7 @@ public sealed class ActivityDoubleRule : Component
 /// <summary>The page's code-built template.</summary>
 public static class DoubleRechargePage
 {
-    public const float W = 1500, H = 820;
+    public const float W = 1400, H = 800;
 
     public static void Register()
     {

@@ -324,7 +324,7 @@ public sealed class DailyTaskView : Component
         if (LocalPlayer.Instance.VipFlag == 0)
         {
             BoxMangager.CreateConfirmBox(ActivityText.Localize("noVipReminder"), "", ActivityText.Localize("dialog_cancel"), ActivityText.Localize("getItNow"),
-                false, PopupType.Null, null, null);
+                false, PopupType.Null, null, (_, _) => Store.VIPMenberShipManager.Instance.OpenVIP(false));
             return;
         }
         AcceptButtonEvent(2, m.dailyTaskVipConfig[0].socre);

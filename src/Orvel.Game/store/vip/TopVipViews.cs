@@ -32,6 +32,7 @@ public sealed class TopVipView : PopupViewBasic
     public NewCountDownTimer? timer;
     public TopVipStateInfo? topVipPointInfo;
     public LoadEffect? effect;
+    private bool hasData;
     private int index;
     private Routine? showing;
 
@@ -71,7 +72,12 @@ public sealed class TopVipView : PopupViewBasic
     protected override void Start()
     {
         var m = VIPMenberShipManager.Instance;
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        // The spinner comes a frame or two late: when the data came first it goes at once.
+        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        {
+            effect = e;
+            if (hasData) LoadEffectManage.Finish(e);
+        }, 0, true);
         m.FreshPointInfoEvent += Fresh;
         m.VIPGuideEvent += Close;
         m.FreshPointSyncInfoEvent += FreshPointSyncInfo;
@@ -106,7 +112,7 @@ public sealed class TopVipView : PopupViewBasic
 
     public void Fresh(TopVipStateInfo? state)
     {
-        if (state == null) return;
+        if (state == null || !IsAlive) return;
         topVipPointInfo = state;
         Index = state.GetRewardLv();
         FreshPrize();
@@ -114,13 +120,14 @@ public sealed class TopVipView : PopupViewBasic
         FreshPoint(state.thisWeekPoint);
         OnCalcuteTime(state.endTime - state.sysTime);
         if (showing != null) StopRoutine(showing);
+        hasData = true;
         showing = StartRoutine(Show(state));
         LoadEffectManage.Finish(effect);
     }
 
     public void FreshPointSyncInfo(TopVipPointSyncInfo? sync)
     {
-        if (sync == null || topVipPointInfo == null) return;
+        if (sync == null || topVipPointInfo == null || !IsAlive) return;
         topVipPointInfo.thisWeekPoint = sync.totalPoint;
         Index = topVipPointInfo.GetRewardLv();
         FreshPrize();

@@ -159,6 +159,7 @@ public sealed class VIPMenberShipNewView : PopupViewBasic
     public SceneObject? bg;
     public Button? returnBtn;
     public LoadEffect? effect;
+    private bool hasData;
 
     /// <summary>The page of a level: 3 shares 2's, 4 has its own, above 4 none.</summary>
     public static int PageOf(int level) => level switch { 0 => 0, 1 => 1, 2 or 3 => 2, 4 => 3, _ => -1 };
@@ -168,7 +169,12 @@ public sealed class VIPMenberShipNewView : PopupViewBasic
         var m = VIPMenberShipManager.Instance;
         m.RequireVIPInfo();
         returnBtn?.OnClick.AddListener(Close);
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        // The spinner comes a frame or two late: when the data came first it goes at once.
+        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        {
+            effect = e;
+            if (hasData) LoadEffectManage.Finish(e);
+        }, 0, true);
         m.FreshEvent += Fresh;
         m.VIPGuideEvent += Close;
     }
@@ -186,11 +192,13 @@ public sealed class VIPMenberShipNewView : PopupViewBasic
 
     public void Fresh(VipInfo? info)
     {
-        if (info == null) return;
+        // A window going with its scene may still hear one record.
+        if (info == null || !IsAlive) return;
         var page = PageOf(info.vipLevel);
         for (var i = 0; i < vIPMenberShipItems.Length; i++) vIPMenberShipItems[i]?.SceneObject.SetActive(i == page);
         bg?.SetActive(page == 3);
         if (page >= 0) vIPMenberShipItems[page]?.Fresh(info);
+        hasData = true;
         RemoveLoadEffect();
     }
 

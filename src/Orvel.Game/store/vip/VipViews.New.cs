@@ -91,7 +91,7 @@ public static partial class VipViews
         return item;
     }
 
-    private const float RowH = 88, Col0 = 520, ColW = 230;
+    private const float RowH = 70, Col0 = 520, ColW = 230;
 
     private static SceneObject BuildBenefitTable(SceneObject parent)
     {
@@ -107,12 +107,12 @@ public static partial class VipViews
         Image(tri, UiArt.CommonPackage, UiArt.Star, UiArt.Accent).RaycastTarget = false;
         b.triangleObj = tri;
 
-        var list = Centered(root, "List", 0, -80, width, H - 420);
+        var list = Centered(root, "List", 0, -90, width, 8 * RowH);
         list.AddComponent<RectMask2D>();
         b.listObj = list;
         for (var i = 0; i < 4; i++)
         {
-            var h = Centered(list, "MyBenefit" + i.ToString(CultureInfo.InvariantCulture), -width / 2 + Col0 + ColW * i + ColW / 2, 0, ColW - 8, H - 420);
+            var h = Centered(list, "MyBenefit" + i.ToString(CultureInfo.InvariantCulture), -width / 2 + Col0 + ColW * i + ColW / 2, 0, ColW - 8, 8 * RowH);
             Image(h, UiArt.CommonPackage, UiArt.Button, UiArt.Accent.WithAlpha(0.14f), ImageType.Sliced).RaycastTarget = false;
             h.SetActive(false);
             b.highlight[i] = h;
@@ -240,7 +240,7 @@ public static partial class VipViews
 
         var step = Card(root, "Step", 0, -170, W - 80, 440);
         v.itemTitle2 = Line(step, "ItemTitle2", -200, 170, 700, 50, BodySize, UiArt.Secondary, anchor: TextAnchor.MiddleRight);
-        v.itemTitle = Line(step, "ItemTitle", 310, 170, 400, 50, HeadingSize, UiArt.Accent, true, TextAnchor.MiddleLeft);
+        v.itemTitle = Line(step, "ItemTitle", 360, 170, 400, 50, HeadingSize, UiArt.Accent, true, TextAnchor.MiddleLeft);
         v.lastBtn = ArrowButton(step, "LastBtn", -(W - 80) / 2 + 80, -10, "<", out v.lastArrow);
         v.nextBtn = ArrowButton(step, "NextBtn", (W - 80) / 2 - 80, -10, ">", out v.nextArrow);
         v.prizeList = PrizeRow(step, 0, -20);

@@ -197,7 +197,7 @@ public static partial class VipViews
         (v.content, v.scrollRect) = (crt, scroll);
         var cw = W - 80;
 
-        var none = Centered(content, "NonVIP", 0, -350, cw, 700);
+        var none = Top(content, "NonVIP", cw, 700);
         var n = none.AddComponent<NonVIPPrivileges>();
         n.vipIcon = Badge(none, "VipIcon", -cw / 2 + 130, 250, 160, VipArt.ClassicPackage, "vip1");
         n.currentStatusTxt = Line(none, "CurrentStatus", -200, 290, 700, 60, HeadingSize, UiArt.Accent, true, TextAnchor.MiddleLeft);
@@ -208,7 +208,7 @@ public static partial class VipViews
         none.SetActive(false);
         v.nVIPPrivileges = n;
 
-        var normal = Centered(content, "NormalVIP", 0, -500, cw, 1000);
+        var normal = Top(content, "NormalVIP", cw, 1000);
         var m = normal.AddComponent<NormalVIPPrivileges>();
         m.vipIcon = Badge(normal, "VipIcon", -cw / 2 + 130, 400, 160, VipArt.ClassicPackage, "vip1");
         m.currentStatusTxt = Line(normal, "CurrentStatus", -200, 440, 700, 60, HeadingSize, UiArt.Accent, true, TextAnchor.MiddleLeft);
@@ -222,7 +222,7 @@ public static partial class VipViews
         normal.SetActive(false);
         v.normalVIPPrivileges = m;
 
-        var top = Centered(content, "TopVIP", 0, -350, cw, 700);
+        var top = Top(content, "TopVIP", cw, 700);
         var t = top.AddComponent<TopVIPPrivileges>();
         t.vipIcon = Badge(top, "VipIcon", -cw / 2 + 130, 250, 160, VipArt.ClassicPackage, "vip4");
         t.currentStatusTxt = Line(top, "CurrentStatus", -200, 290, 700, 60, HeadingSize, UiArt.Accent, true, TextAnchor.MiddleLeft);
@@ -241,6 +241,16 @@ public static partial class VipViews
         setting.image = Image(sw, UiArt.CommonPackage, UiArt.Pill, UiArt.Disabled, ImageType.Sliced);
         setting.flagBtn = sw.AddComponent<Button>();
         return root;
+    }
+
+    // A panel hung from the top of the scrolled content, whatever height the content takes.
+    private static SceneObject Top(SceneObject content, string name, float w, float h)
+    {
+        var obj = Centered(content, name, 0, 0, w, h);
+        var rt = obj.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 1);
+        rt.AnchoredPosition = Vector2.Zero;
+        return obj;
     }
 
     private static SceneObject BuildPrivilegeCell(SceneObject? parent)

@@ -208,12 +208,18 @@ public sealed class VIPMenberShipView : PopupViewBasic
     public ScrollRect? scrollRect;
     public Button? returnBtn, shopBtn, ruleBtn;
     public LoadEffect? effect;
+    private bool hasData;
 
     protected override void Awake()
     {
         VIPMenberShipManager.Instance.FreshEvent += Fresh;
         FinishDataEvent += () => LoadEffectManage.Finish(effect);
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        // The spinner comes a frame or two late: when the data came first it goes at once.
+        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        {
+            effect = e;
+            if (hasData) LoadEffectManage.Finish(e);
+        }, 0, true);
     }
 
     protected override void Start()
@@ -233,7 +239,8 @@ public sealed class VIPMenberShipView : PopupViewBasic
 
     public void Fresh(VipInfo? info)
     {
-        if (info == null) return;
+        // A window going with its scene may still hear one record.
+        if (info == null || !IsAlive) return;
         if (scrollRect != null) scrollRect.Enabled = true;
         var map = VIPManager.Instance.config;
         var height = info.vipLevel is 0 or 4 ? 1050 : 1350;
@@ -244,6 +251,7 @@ public sealed class VIPMenberShipView : PopupViewBasic
         else if (info.vipLevel == 4) topVIPPrivileges?.Fresh(info, map);
         else normalVIPPrivileges?.Fresh(info, map);
         if (content != null) content.SizeDelta = new Vector2(0, height);
+        hasData = true;
         FinishDataEvent?.Invoke();
     }
 

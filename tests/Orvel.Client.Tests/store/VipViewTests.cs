@@ -1,0 +1,154 @@
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Store;
+using Orvel.Tests.Ui;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Tests.Store;
+
+public sealed class VipViewTests : IDisposable
+{
+    private readonly PopupFixture _fixture = new();
+
+    public VipViewTests()
+    {
+        LocalizedText.Lookup = key => key switch
+        {
+            "vipMenbership_needXExperienceToLevel" => "{0} to {1}",
+            "checkin_XDays" => "{0} days",
+            _ => key,
+        };
+        VIPMenberShipManager.Instance.Init();
+        VIPMenberShipManager.Instance.Send = _ => { };
+    }
+
+    public void Dispose() => _fixture.Dispose();
+
+    private static VIPMenberShipManager Vip => VIPMenberShipManager.Instance;
+
+    private void Programme(bool open, ushort level)
+    {
+        FeatureManager.Instance.Reset();
+        var f = FeatureManager.Instance.GetFeature(FeatureType.vip2)!;
+        f.stat = open ? (int)FeatureState.Normal : (int)FeatureState.TemporarilyClosed;
+        f.level = 0;
+        LocalPlayer.Instance.VipLevel = level;
+        LocalPlayer.Instance.VipFlag = (byte)level;
+        Vip.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_VIP_GIVEBACK_CFG, new VIPNewPrivilegeConfig
+        {
+            vipGiveback = new VipGivebackWapper { vip_giveback = new VipGiveback { continuous_login = [1, 2, 3, 4], daily_bonus = [10, 20, 30, 40], daily_task = [5, 6, 7, 8], fortune_wheel = [20, 30, 40, 50], online_time = [1, 1, 1, 1] } },
+        });
+        Vip.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_VIPINFO, new VipInfo
+        {
+            vipLevel = level, totalPoints = 3_000, curLevelPoints = 500, nextLevelPoints = 10_000, systemTime = 1_000, validTime = 1_000 + 3 * 86_400 + 5 * 3_600,
+        });
+    }
+
+    private SceneObject Window(string name)
+    {
+        SceneObject? found = null;
+        _fixture.Client.Host.RunUntil(() => (found = FindPopup(name)) != null, 120, name + " shows");
+        return found!;
+    }
+
+    private SceneObject? FindPopup(string name)
+    {
+        foreach (var popup in _fixture.Manager.displayPopups)
+            if (SceneObject.Alive(popup) && popup.Name == name) return popup;
+        return null;
+    }
+
+    [Theory]
+    [InlineData(false, 2, "VIPMenberShip")]
+    [InlineData(true, 2, "NewVIPMenberShip")]
+    [InlineData(true, 4, "TopVipView")]
+    public void The_membership_request_opens_the_window_of_the_programme_and_level(bool open, ushort level, string window)
+    {
+        Programme(open, level);
+        Vip.OpenVIP(false);
+        Window(window);
+        Assert.Empty(Vip.PendingDialogs);
+    }
+
+    [Fact]
+    public void The_new_window_shows_page_two_for_level_three_and_its_benefit_table_marks_the_column()
+    {
+        Programme(true, 3);
+        Vip.OpenVIP(false);
+        var view = Window("NewVIPMenberShip").GetComponent<VIPMenberShipNewView>()!;
+        _fixture.Client.StepFrames(3);
+        Assert.Equal([false, false, true, false], view.vIPMenberShipItems.Select(i => i!.SceneObject.ActiveSelf));
+        var show = view.vIPMenberShipItems[2]!.GetComponent<VipBenefitShow>()!;
+        show.OnClick();
+        _fixture.Client.StepFrames(3);
+        var table = show.targetObj!.GetComponent<VipBenefit>()!;
+        Assert.Equal(8, table.items.Count);
+        Assert.Equal([false, false, true, false], table.highlight.Select(h => h!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(3_000, 10_000, -1044.4f, "30%")]
+    [InlineData(500, 10_000, -1417.4f, "")]
+    public void The_new_bar_ends_at_its_share_of_the_width(int total, int next, float x, string percent)
+    {
+        var p = VipProcessNew.Ratio(new VipInfo { totalPoints = total, nextLevelPoints = next });
+        Assert.Equal(x, VipProcessNew.BarX(p), 1);
+        Assert.Equal(percent, VipProcessNew.Percent(p));
+    }
+
+    [Theory]
+    [InlineData(-1L, 100L, "vipMenbership_validUntil vipMenbership_life")]
+    [InlineData(1_000L + 3 * 86_400 + 5 * 3_600, 1_000L, "vipMenbership_validUntil 3 days")]
+    [InlineData(1_000L + 5 * 3_600 + 7 * 60, 1_000L, "vipMenbership_validUntil 05:07")]
+    [InlineData(900L, 1_000L, "vipMenbership_validUntil vipMenbership_expired")]
+    public void The_validity_line_reads_permanent_days_hours_or_expired(long valid, long now, string text) =>
+        Assert.Equal(text, VIPVaild.Describe(valid, now));
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    [InlineData(4, 3)]
+    [InlineData(5, -1)]
+    public void Each_level_has_its_page(int level, int page) => Assert.Equal(page, VIPMenberShipNewView.PageOf(level));
+
+    [Theory]
+    [InlineData(500f, 100f, 560f, 94f)]
+    [InlineData(700f, 100f, 648f, 154f)]
+    public void The_bubble_fits_its_text(float w, float h, float bw, float bh) => Assert.Equal(new System.Numerics.Vector2(bw, bh), VipBenefitTip.BubbleSize(w, h));
+
+    [Fact]
+    public void The_guide_can_be_left_at_its_first_step_and_the_next_event_follows()
+    {
+        Programme(true, 1);
+        var shown = new List<Orvel.Ui.Popups.PopupType>();
+        Vip.OnReceiveGuide(Guide("""{"event":[1,2],"systime":"1","p2":{"level":2}}"""));
+        var guide = Window("NewVIPGuide");
+        _fixture.Client.StepFrames(2);
+        guide.Find("CloseBtn")!.GetComponent<Button>()!.OnClick.Invoke();
+        Window("NewVIPUP");
+        Assert.Equal((ushort)2, LocalPlayer.Instance.VipLevel);
+    }
+
+    private static VipGuideInfo Guide(string json)
+    {
+        var g = new VipGuideInfo { json = json };
+        g.Parse();
+        return g;
+    }
+
+    [Fact]
+    public void The_level_up_dialog_closes_into_the_next_event_and_level_four_opens_top_vip()
+    {
+        Programme(true, 3);
+        Vip.OnReceiveGuide(Guide("""{"event":[2],"systime":"1","p2":{"level":4}}"""));
+        var dialog = Window("NewVIPUP");
+        _fixture.Client.StepSeconds(3);
+        dialog.Find("CloseBtn")!.GetComponent<Button>()!.OnClick.Invoke();
+        Window("TopVipView");
+        _fixture.Client.Host.RunUntil(() => !Vip.isRun, 120);
+    }
+}

@@ -1,0 +1,53 @@
+using Orvel.Desktop.Road;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Lobby.Hall;
+using Orvel.Store;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>A chip pack bought in the shop raises the player's VIP points and level on the local server, and the client
+/// shows the level-up once, from the server's guide event.</summary>
+public sealed class VipRoadTests
+{
+    [Fact]
+    public void A_purchase_raises_the_vip_level_on_the_server_and_the_level_up_shows_once()
+    {
+        using var road = new HeadlessRoad();
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var main = new MainRoad(road);
+        var scenes = road.Engine.Scenes;
+        var done = false;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall" || done) return;
+            done = true;
+            var me = LocalPlayer.Instance.UserId;
+            Assert.Equal(0, road.Server.Lobby.VipOf(me).Level);
+            road.Click(scenes.FindComponent<HallView>()!.AddChipsBtn!.SceneObject);
+            road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 }, "the chips page's six cells", 10);
+            var view = scenes.FindComponent<StoreView>()!;
+            road.WaitUntil(() => view.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 5);
+            var first = scenes.FindComponent<ChipsView>()!.cells[0];
+            road.WaitUntil(() => first.priceText!.Value == "$9.99", "the store's own price", 10);
+
+            road.Click(first.buyBtn!.SceneObject);
+            road.WaitUntil(() => scenes.FindComponent<VIPLevelUpNewView>() != null, "the level-up dialog", 15);
+            Assert.Equal(2, road.Server.Lobby.VipOf(me).Level);
+            Assert.Equal((ushort)2, LocalPlayer.Instance.VipLevel);
+            var dialog = scenes.FindComponent<VIPLevelUpNewView>()!;
+            road.WaitUntil(() => dialog.closeBtn!.SceneObject.ActiveInHierarchy, "the close button after the roll", 10);
+            road.Click(dialog.closeBtn!.SceneObject);
+            road.WaitUntil(() => scenes.FindComponent<VIPLevelUpNewView>() == null, "the level-up closed", 10);
+            var settled = road.Host.Clock.Now + 3;
+            road.WaitUntil(() => road.Host.Clock.Now > settled, "a while later", 5);
+            Assert.Null(scenes.FindComponent<VIPLevelUpNewView>());
+            Assert.False(VIPMenberShipManager.Instance.isRun);
+            throw new RoadDone();
+        };
+        Assert.Throws<RoadDone>(main.Run);
+    }
+
+    private sealed class RoadDone : Exception;
+}
