@@ -40,6 +40,8 @@ public static class HallShowScene
         player.GameChips = 1_000_000;
         player.GameCoins = 50;
         player.GameExp = 1_200;
+        // The hall reads the player's level through the game's ports, as after a real start-up.
+        Orvel.Login.Startup.ClientWiring.RegisterPorts();
         LevelManager.Instance.LevelsDateInfo = LevelDataInfo.Of([.. Enumerable.Range(1, 60).Select(k => new LevelDataInfo.LevelInfo((byte)k, (uint)(150 * k * (k + 1))))]);
         HallScene.Build();
     }

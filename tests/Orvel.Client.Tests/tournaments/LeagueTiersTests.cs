@@ -148,3 +148,24 @@ public sealed class LeagueSceneTests
         Assert.InRange(unloaded - start, 0.09, 0.14);
     }
 }
+
+/// <summary>The hall's league card decoration.</summary>
+public sealed class LeagueHallEnterTests
+{
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void The_league_card_is_locked_up_to_level_3_and_a_refusal_restarts_its_glow(ushort level, bool locked)
+    {
+        using var host = new ClientHost();
+        Orvel.Tests.Lobby.HallFixture.Prepare();
+        Orvel.Tests.Lobby.HallFixture.ApplyLogin(new PlayerInfo { UserId = 7, Level = level });
+        var view = Orvel.Lobby.Hall.HallScene.Build();
+        host.StepFrames(3);
+        var enter = Orvel.Tests.Lobby.HallFixture.Card(view, Orvel.Lobby.Hall.HallSelectItemManager.League).GetComponent<LeagueHallEnter>()!;
+        Assert.Equal(locked, enter.lockImage!.Enabled);
+        Assert.Equal(locked, enter.effect!.ActiveSelf);
+        LeagueManager.Instance.PlayEffectEvent!.Invoke();
+        Assert.True(enter.effect.ActiveSelf);
+    }
+}

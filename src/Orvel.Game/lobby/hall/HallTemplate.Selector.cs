@@ -53,6 +53,7 @@ public static partial class HallTemplate
             cells[tag] = Card(carousel.AddItem("Card" + tag, new Vector2(CardWidth, CardHeight), tag + 3 - HallSelectItemManager.QuickStart), tag);
         manager.selectCellArr = cells;
         cells[HallSelectItemManager.League].SceneObject.AddComponent<Tournaments.LeagueFirstEffect>();
+        Tournaments.LeagueHallEnter.Build(cells[HallSelectItemManager.League].SceneObject, CardWidth, CardHeight);
         return carousel;
     }
 

@@ -12,6 +12,7 @@ namespace Orvel.Tournaments;
 public static class LeagueArt
 {
     public const string Package = UiArt.SpriteAssetPackage;
+    public const string Lock = "league_lock";
 
     /// <summary>Tier metals, lowest first: copper, silver, gold, crystal, lord, champion, titan.</summary>
     public static readonly Color[] TierColors =
@@ -39,6 +40,7 @@ public static class LeagueArt
             sprites.Register(Package, "league_medal_" + t, () => Medal("league_medal_" + tier, 192, tier, ribbon: true));
             sprites.Register(Package, "league_room_" + t, () => Medal("league_room_" + tier, 96, tier, ribbon: false));
         }
+        sprites.Register(Package, Lock, static () => LockSprite(72, 88));
         for (var n = 0; n < LeagueLevelIcon.LevelsPerTier; n++)
         {
             // Step 0 is the tier's first level, numeral III, counting down to I as in the level names.
@@ -82,6 +84,19 @@ public static class LeagueArt
         c.FillPolygon(PixelCanvas.PolygonPoints(new Vector2(r, cy), outer * 0.56f, points, outer * 0.24f, -90), Color.Lerp(metal, Color.White, 0.75f));
         c.FillCircle(r, cy, outer * 0.14f, Color.Lerp(metal, UiArt.Dark, 0.2f));
         return c.ToSprite(name);
+    }
+
+    private static Sprite LockSprite(int width, int height)
+    {
+        var c = new PixelCanvas(width, height);
+        var r = width * 0.3f;
+        c.FillRing(width / 2f, height * 0.36f, r, width * 0.1f, UiArt.Secondary);
+        c.FillRect(width / 2f - r, height * 0.36f, width * 0.1f, height * 0.12f, UiArt.Secondary);
+        c.FillRect(width / 2f + r - width * 0.1f, height * 0.36f, width * 0.1f, height * 0.12f, UiArt.Secondary);
+        c.FillRoundedRect(width * 0.08f, height * 0.44f, width * 0.84f, height * 0.52f, 10, Paint.Vertical(UiArt.Accent, UiArt.AccentPressed));
+        c.FillCircle(width / 2f, height * 0.66f, width * 0.08f, UiArt.Dark);
+        c.FillRect(width / 2f - width * 0.03f, height * 0.68f, width * 0.06f, height * 0.14f, UiArt.Dark);
+        return c.ToSprite(Lock);
     }
 
     private static Sprite Numeral(string name, int width, int height, int bars)
