@@ -3,6 +3,7 @@ using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
+using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
@@ -23,6 +24,26 @@ public static class FlashSaleTemplates
             lib.Templates.Register(FlashSaleManager.rewardAssetName, FlashSaleManager.rewardBundleName, BuildReward);
         if (!lib.Templates.Contains(FlashSaleStoreTagLoader.TemplateName, FlashSaleStoreTagLoader.BundleName))
             lib.Templates.Register(FlashSaleStoreTagLoader.TemplateName, FlashSaleStoreTagLoader.BundleName, BuildTag);
+        if (!lib.Templates.Contains(FlashSaleCountdown.assetName, FlashSaleCountdown.bundleName))
+            lib.Templates.Register(FlashSaleCountdown.assetName, FlashSaleCountdown.bundleName, BuildCountdown);
+    }
+
+    // A pill under the button with the time left; "Light" glows steadily, "LightFX" pulses in the last five minutes.
+    private static SceneObject BuildCountdown(SceneObject? parent)
+    {
+        UiArt.Register();
+        var root = new SceneObject(FlashSaleCountdown.assetName, parent);
+        root.RectTransform.SizeDelta = new Vector2(188, 44);
+        root.RectTransform.AnchoredPosition = new Vector2(0, -84);
+        var light = Fill(root, "Light", -4, -4);
+        Image(light, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent.WithAlpha(0.35f), ImageType.Sliced).RaycastTarget = false;
+        var fx = Fill(root, "LightFX", -8, -8);
+        Image(fx, UiArt.CommonPackage, UiArt.Pill, UiArt.Negative.WithAlpha(0.6f), ImageType.Sliced).RaycastTarget = false;
+        fx.RectTransform.DoScale(new Vector3(1.08f, 1.2f, 1), 0.5f).SetLoops(-1, LoopType.PingPong);
+        fx.SetActive(false);
+        Image(Fill(root, "Back"), UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.9f), ImageType.Sliced).RaycastTarget = false;
+        Label(Fill(root, "Time", 8, 0), "", SmallSize, UiArt.Accent, bold: true);
+        return root;
     }
 
     private static SceneObject BuildOffer(SceneObject? parent)

@@ -325,3 +325,86 @@ public sealed class FlashSaleStoreTag : Component
             discountText.Value = sale.IsActivityOn ? "+" + NumberFormatter.ValueToStringWithPercent(sale.data.discount / 100f) : "";
     }
 }
+
+/// <summary>The time left of the offer on the button that carries it: a normal light, and a light effect in the last five minutes.</summary>
+public sealed class FlashSaleCountdown : Component
+{
+    public const string assetName = "FlashSaleCountdown", bundleName = "flashsalecountdown";
+    private const string CountTag = "FlashSaleCountdown";
+
+    public SceneObject? root, lightGo, lightFX;
+    public Text? timeText;
+    public bool isLoaded;
+    private bool _loading;
+
+    protected override void Awake()
+    {
+        // A copy of a template that already made its root keeps that one.
+        root = SceneObject.Find("FlashSaleCountdownRoot") ?? new SceneObject("FlashSaleCountdownRoot", SceneObject);
+        var scale = SceneObject.RectTransform.SizeDelta.X / 188f;
+        root.RectTransform.LocalScale = new Vector3(scale, scale, 1);
+    }
+
+    protected override void OnEnable()
+    {
+        Refresh();
+        FlashSaleManager.Instance.onActivityInfoUpdate += Refresh;
+    }
+
+    protected override void OnDisable()
+    {
+        FlashSaleManager.Instance.onActivityInfoUpdate -= Refresh;
+        ScheduledDispatcher.Instance.Discard(this, CountTag);
+    }
+
+    public void Refresh()
+    {
+        ScheduledDispatcher.Instance.Discard(this, CountTag);
+        if (!FlashSaleManager.Instance.IsActivityOn)
+        {
+            root?.SetActive(false);
+            return;
+        }
+        if (!isLoaded && !_loading)
+        {
+            _loading = true;
+            TemplateLoader.Load(assetName, bundleName, this, OnLoaded);
+        }
+        root?.SetActive(true);
+        ScheduledDispatcher.Instance.Dispatch(this, 0.5, Tick, CountTag);
+    }
+
+    private void OnLoaded(SceneObject? template)
+    {
+        if (template == null || root is not { IsAlive: true }) return;
+        var widget = SceneObject.Instantiate(template, root);
+        widget.SetActive(true);
+        timeText = widget.GetComponentInChildren<Text>(true);
+        lightGo = widget.Find("Light");
+        lightFX = widget.Find("LightFX");
+        isLoaded = true;
+        TemplateLoader.CountUser(bundleName, widget);
+        CountDownUpdate();
+    }
+
+    private void Tick()
+    {
+        CountDownUpdate();
+        if (FlashSaleManager.Instance.IsActivityOn) ScheduledDispatcher.Instance.Dispatch(this, 0.5, Tick, CountTag);
+    }
+
+    public void CountDownUpdate()
+    {
+        if (timeText == null) return;
+        var sale = FlashSaleManager.Instance;
+        if (!sale.IsActivityOn)
+        {
+            timeText.Value = Timer.GetCountDownTimeShortSrc(0);
+            return;
+        }
+        var left = sale.data.localEndTime - ApplicationManager.GetTimeStamp();
+        lightGo?.SetActive(left > 299);
+        lightFX?.SetActive(left < 300);
+        timeText.Value = Timer.GetCountDownTimeShortSrc(Math.Max(0, left));
+    }
+}

@@ -16,6 +16,12 @@ public static class StoreTemplates
 {
     public const float Width = 1680, Height = 960, CellW = 420, CellH = 560, Gap = 40;
 
+    /// <summary>The money tabs sell through PayPal and carrier billing instead of the platform store; no edition of
+    /// this build does, so a window shows the platform-store pages unless this is set when it starts.</summary>
+    public static bool PayPalPages { get; set; }
+
+    static StoreTemplates() => SingletonManager.TrackStaticState(static () => PayPalPages = false);
+
     public static void Register()
     {
         if (!GameEngine.HasCurrent) return;
@@ -27,6 +33,7 @@ public static class StoreTemplates
             lib.Templates.Register(StoreManager.cellAssetName, StoreManager.bundleName, BuildCell);
         StoreItemTemplates.Register(lib);
         FlashSaleTemplates.Register(lib);
+        PayPalTemplates.Register(lib);
     }
 
     private static SceneObject BuildView(SceneObject? parent)
@@ -56,6 +63,9 @@ public static class StoreTemplates
         view.coinsContent = coins.content!.SceneObject;
         view.chipsPage = chips.SceneObject;
         view.coinsPage = coins.SceneObject;
+        // The PayPal variant beside them; the window takes one pair when it starts.
+        (view.chipsPayPal, view.chipsPayPalContent) = PayPalTemplates.Tab<ChipsViewFortumo, ChipsPage>(root, "ChipsPagePayPal");
+        (view.coinsPayPal, view.coinsPayPalContent) = PayPalTemplates.Tab<CoinsViewFortumo, CoinsPage>(root, "CoinsPagePayPal");
         view.propsPage = StoreItemTemplates.ItemPage<ObjectStoreReusingScrollview>(root, "PropsPage", Width - 80, CellH + 80);
         view.vipPage = StoreItemTemplates.ItemPage<VIPStoreReusingScrollview>(root, "VIPPage", Width - 80, CellH + 80);
 

@@ -28,9 +28,14 @@ public sealed class StoreView : Component
     public Vector2 startPoint;
     public LoadEffect? effect;
 
+    /// <summary>The PayPal variant's chips and coins tabs with their lists' containers, used instead when the shop sells so.</summary>
+    public SceneObject? chipsPayPal, coinsPayPal, chipsPayPalContent, coinsPayPalContent;
+
     protected override void Start()
     {
         var store = StoreManager.Instance;
+        if (StoreTemplates.PayPalPages && chipsPayPal != null && coinsPayPal != null)
+            (chipsPage, chipsContent, coinsPage, coinsContent) = (chipsPayPal, chipsPayPalContent, coinsPayPal, coinsPayPalContent);
         store.ShowLoading += ShowLoading;
         RechargeCouponManager.RequestRechargeCoupon();
         store.storeViewScript = this;

@@ -109,4 +109,23 @@ public sealed class FlashSaleTests : IDisposable
     [InlineData(-1, "6chip_blue")]
     public void The_tag_plays_the_chip_animation_of_its_position(int posIndex, string name) =>
         Assert.Equal(name, FlashSaleStoreTag.GetSkelAnimationName(posIndex));
+
+    [Fact]
+    public void The_buttons_countdown_lights_up_in_the_last_five_minutes()
+    {
+        StoreTemplates.Register();
+        var sale = FlashSaleManager.Instance;
+        sale.JsonDataDecode(Offer(301d, 0d));
+        var button = new Orvel.Engine.Core.SceneObject("FlashSaleButton");
+        button.RectTransform.SizeDelta = new System.Numerics.Vector2(188, 112);
+        var countdown = button.AddComponent<FlashSaleCountdown>();
+        _fixture.Client.StepFrames(3);
+        Assert.True(countdown.isLoaded);
+        Assert.Equal((true, false), (countdown.lightGo!.ActiveSelf, countdown.lightFX!.ActiveSelf));
+
+        _fixture.Client.StepSeconds(2.1);
+
+        Assert.Equal((false, true), (countdown.lightGo.ActiveSelf, countdown.lightFX.ActiveSelf));
+        Assert.Equal(Timer.GetCountDownTimeShortSrc(299), countdown.timeText!.Value);
+    }
 }

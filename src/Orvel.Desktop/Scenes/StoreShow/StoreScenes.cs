@@ -17,6 +17,7 @@ public static class StoreScenes
         new("store-props", "store-props-show", 150, Dialogs: [StoreManager.assetName]),
         new("send-item", "send-item-show", 150, Dialogs: [StoreManager.assetName, SendObjectsManager.assetName]),
         new("flashsale", "flashsale-show", 150, Dialogs: [StoreManager.assetName, FlashSaleManager.viewAssetName]),
+        new("store-paypal", "store-paypal-show", 120, Dialogs: [StoreManager.assetName]),
     ];
 
     public static void Register(GameEngine engine)
@@ -26,6 +27,7 @@ public static class StoreScenes
         engine.Scenes.Register("store-props-show", _ => Props());
         engine.Scenes.Register("send-item-show", _ => SendItem());
         engine.Scenes.Register("flashsale-show", _ => FlashSale());
+        engine.Scenes.Register("store-paypal-show", _ => PayPal());
     }
 
     // The props tab with the edition's cards; the second card turns to its back while the picture is taken.
@@ -51,6 +53,19 @@ public static class StoreScenes
         // Straight away rather than queued: the shop is showing.
         After(1.6, static () => Ui.Popups.PopupsManager.Instance?.Add(new Ui.Popups.PopupInfo { type = Ui.Popups.PopupType.FlashSaleView }));
         new SceneObject("ShowcaseSaleEnd").AddComponent<OnGone>().then = static () => FlashSaleManager.Instance.Reset();
+    }
+
+    // The PayPal variant of the chips tab, opened on the list: the carrier-billing cell leads the PayPal packages.
+    private static void PayPal()
+    {
+        StoreTemplates.PayPalPages = true;
+        StoreManager.Instance.fortumoPayType = FortumoPaymentUiType.DontShowPaymentType;
+        Show(StoreOpenType.kStoreOpenTypeChips);
+        new SceneObject("ShowcasePayPalEnd").AddComponent<OnGone>().then = static () =>
+        {
+            StoreTemplates.PayPalPages = false;
+            StoreManager.Instance.fortumoPayType = FortumoPaymentUiType.ShowPaymentType;
+        };
     }
 
     private sealed class OnGone : Component

@@ -123,6 +123,8 @@ public static partial class HallTemplate
             SideButton(column, HallBottomLeftButtons.MultipleGuessCardAssetName, HallArt.IconMultiGuess, "hall_btn_multiguess", static o => o.AddComponent<MultipleGuessCardLevelLimitBtn>()),
             SideButton(column, HallBottomLeftButtons.FlashSaleAssetName, HallArt.IconFlashSale, "hall_btn_flashsale", null),
         ];
+        // The offer's time left under its button.
+        bar.buttons[^1].Find("Button")!.AddComponent<Store.FlashSaleCountdown>();
         return bar;
     }
 
