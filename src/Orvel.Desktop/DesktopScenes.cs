@@ -33,6 +33,7 @@ public static class DesktopScenes
         Scenes.StoreShow.StoreScenes.Register(engine);
         Scenes.Social.SocialScenes.Register(engine);
         Scenes.Tournaments.TournamentScenes.Register(engine);
+        Scenes.Slots.SlotScenes.Register(engine);
         Scenes.LobbyHelp.LobbyHelpScenes.Register(engine);
     }
 }

@@ -33,6 +33,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.StoreShow.StoreScenes.Stages,
         .. Scenes.Social.SocialScenes.Stages,
         .. Scenes.Tournaments.TournamentScenes.Stages,
+        .. Scenes.Slots.SlotScenes.Stages,
         .. Scenes.LobbyHelp.LobbyHelpScenes.Stages,
         .. Scenes.HallShowScene.Stages,
         .. Scenes.LoadingScreenScene.Stages,

@@ -100,6 +100,7 @@ public static class FeatureScenes
         if (!scenes.IsRegistered(SceneLoaderManager.hallSceneName)) scenes.Register(SceneLoaderManager.hallSceneName, _ => Orvel.Lobby.Hall.HallScene.Build());
         if (!scenes.IsRegistered(SceneLoaderManager.competitionName))
             scenes.Register(SceneLoaderManager.competitionName, _ => Orvel.Tournaments.Lobby.CompetitionScene.Build());
+        if (!scenes.IsRegistered(SceneLoaderManager.bigSlotSceneName)) scenes.Register(SceneLoaderManager.bigSlotSceneName, _ => Slots.BigSlotScene.Build());
         var placeholders = Placeholders.GetOrCreateValue(scenes);
         foreach (var name in SceneLoaderManager.SceneTasks.Keys)
         {

@@ -272,8 +272,8 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
         }
     }
 
-    private static bool FeatureOpen() =>
-        string.IsNullOrEmpty(FeatureManager.Instance.UnavailableTip(FeatureType.big_slot, (int)LocalPlayer.Instance.Level));
+    // Asked quietly: the gate's refusal box belongs to the entries, not to every message.
+    private static bool FeatureOpen() => !FeatureManager.Instance.Unavailable(FeatureType.big_slot, (int)LocalPlayer.Instance.Level);
 
     public void FreshResultInfo(BigSlotResultInfo answer)
     {
@@ -460,9 +460,24 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
         GetRankingEvent?.Invoke(rankInfo);
     }
 
-    /// <summary>The scene ended: its listeners go, the machine is idle.</summary>
-    public void ClearSceneListeners()
+    /// <summary>The answer to the last request never came: the machine is idle again and a late answer is ignored.</summary>
+    public void AbandonRequest()
     {
+        IsRequire = false;
+        AutoTimes = 0;
+        SetAutoEvent?.Invoke();
+        SetSpinState(0);
+        FreshViewNormal();
+    }
+
+    /// <summary>The scene whose views listen now; a scene that ends after a newer one woke leaves the newer one's listeners.</summary>
+    public object? sceneOwner;
+
+    /// <summary>The scene ended: its listeners go, the machine is idle.</summary>
+    public void ClearSceneListeners(object? owner = null)
+    {
+        if (owner != null && !ReferenceEquals(owner, sceneOwner)) return;
+        sceneOwner = null;
         GetRankingEvent = null; GetIniResultEvent = null; FreshBuyInGradeEvent = null; FreshBuyInLineEvent = null;
         FreshTotalSpendMoneyEvent = null; InitPlayerMoneyEvent = null; FreshWinMoneyEvent = null; FreshButonStateEvent = null;
         HideEffectEvent = null; FreshFreeTimesEvent = null; GetResultInfoEvent = null; FreshLineEffectEvent = null;
