@@ -10,18 +10,66 @@ namespace Orvel.Desktop.Scenes.Slots;
 /// <remarks>No server is behind these screens: each plays one answer of the kind the local server sends.</remarks>
 public static class SlotScenes
 {
-    public const string Big = "bigslot", BigWin = "bigslot-win";
+    public const string Big = "bigslot", BigWin = "bigslot-win", Table = "tableslot", Rules = "slot-rules";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Big, Big, 420),
         new(BigWin, BigWin, 420),
+        new(Table, Table, 480),
+        new(Rules, Rules, 300),
     ];
 
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(Big, _ => BigMachine(false));
         engine.Scenes.Register(BigWin, _ => BigMachine(true));
+        engine.Scenes.Register(Table, _ => TableMachine(false));
+        engine.Scenes.Register(Rules, _ => TableMachine(true));
+    }
+
+    private static SceneObject TableMachine(bool rules)
+    {
+        var room = TableShow.TableScene.Build(2.0);
+        var manager = SlotManager.Instance;
+        manager.Send = _ => { };
+        manager.SetSlotLevelValue(SlotLevel.Slot_Twenty_thousand);
+        manager.potMoney = 1_254_300;
+        var driver = new SceneObject("SlotDriver", room).AddComponent<TableDriver>();
+        driver.rules = rules;
+        driver.room = room;
+        // The hand stands still at its moment; the machine then opens over it and the clock runs on for its reels.
+        var script = room.GetComponent<TableShow.HandScript>()!;
+        script.atFreeze = () =>
+        {
+            driver.Open();
+            SceneObject.Destroy(script);
+        };
+        return room;
+    }
+
+    /// <summary>Opens the machine over the table once the hand is on it, then plays three bells, or opens the rules page.</summary>
+    private sealed class TableDriver : Component
+    {
+        public bool rules;
+        public SceneObject? room;
+
+        public void Open()
+        {
+            var canvas = GameEngine.Current.Scenes.Find(Orvel.Table.Views.RoomScene.CanvasName) ?? room!;
+            var view = SlotViewBuilder.Build(canvas).GetComponent<SlotView>()!;
+            SlotManager.Instance.slotMachine = view.SceneObject;
+            if (rules)
+            {
+                Invoke(view.HelpBtnOnClick, 0.2f);
+                return;
+            }
+            Invoke(() => SlotManager.Instance.FreshSlotResultInfo(new SlotResultInfo
+            {
+                gameMoney = 2_380_000, slotType = 4, slotData = [4, 4, 4], slotMoney = 2_000_000,
+                allPotValue = [12_000, 98_500, 1_254_300, 9_870_000, 60_400_000],
+            }), 0.4f);
+        }
     }
 
     private static SceneObject BigMachine(bool mega)
