@@ -25,6 +25,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.TableShow.ChatWindowScenes.Stages,
         .. Scenes.TableShow.TableExtrasScenes.Stages,
         .. Scenes.TableShow.PlayerCardScenes.Stages,
+        .. Scenes.Slots.SlotScenes.TableStages,
         .. Scenes.Privacy.PrivacyScene.Stages,
         .. Scenes.Periphery.PeripheryScenes.Stages,
         .. Scenes.Activities.ActivityScenes.Stages,

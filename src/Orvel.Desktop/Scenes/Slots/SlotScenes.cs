@@ -16,6 +16,11 @@ public static class SlotScenes
     [
         new(Big, Big, 420),
         new(BigWin, BigWin, 420),
+    ];
+
+    /// <summary>The table machine's stages play with the other table stages, on the same table.</summary>
+    public static readonly SmokeRunner.Stage[] TableStages =
+    [
         new(Table, Table, 480),
         new(Rules, Rules, 300),
     ];

@@ -255,7 +255,7 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
         {
             case SocketServer.Server_BigSlotRank:
                 rankInfo = data as BigSlotRankInfo;
-                TaskManager.Instance?.TaskCompleted(TaskName.CMD_BigslotRankDataInit);
+                Tasks?.TaskCompleted(TaskName.CMD_BigslotRankDataInit);
                 if (rankInfo != null)
                 {
                     lastUpdateTime = rankInfo.lastUpdataTime;
@@ -264,7 +264,7 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
                 break;
             case SocketServer.Server_BigSlotIniResult:
                 iniResultInfo = data as BigSlotIniResultInfo;
-                TaskManager.Instance?.TaskCompleted(TaskName.CMD_BigSlotInit);
+                Tasks?.TaskCompleted(TaskName.CMD_BigSlotInit);
                 break;
             case SocketServer.Server_BigSlotResult when data is BigSlotResultInfo answer:
                 FreshResultInfo(answer);
@@ -272,8 +272,11 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
         }
     }
 
-    // Asked quietly: the gate's refusal box belongs to the entries, not to every message.
-    private static bool FeatureOpen() => !FeatureManager.Instance.Unavailable(FeatureType.big_slot, (int)LocalPlayer.Instance.Level);
+    // Asked quietly: the gate's refusal box belongs to the entries, not to every message. A message makes no service of its own.
+    private static bool FeatureOpen() =>
+        !FeatureManager.IsInstanceValid() || !FeatureManager.Instance.Unavailable(FeatureType.big_slot, (int)LocalPlayer.Instance.Level);
+
+    private static TaskManager? Tasks => TaskManager.IsValid() ? TaskManager.Instance : null;
 
     public void FreshResultInfo(BigSlotResultInfo answer)
     {
