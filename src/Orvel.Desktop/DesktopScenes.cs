@@ -37,6 +37,7 @@ public static class DesktopScenes
         Scenes.VipShow.VipScenes.Register(engine);
         Scenes.Social.SocialScenes.Register(engine);
         Scenes.Tournaments.TournamentScenes.Register(engine);
+        Scenes.Slots.SlotScenes.Register(engine);
         Scenes.LobbyHelp.LobbyHelpScenes.Register(engine);
     }
 }

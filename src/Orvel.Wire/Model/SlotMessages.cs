@@ -122,16 +122,32 @@ public sealed class BigSlotRankInfo : RoomMessage
     public static BigSlotRankInfo? DecodeBigSlotRankInfo(ByteBuffer buffer) =>
         FriendWire.Checked(buffer, new BigSlotRankInfo(), 10, nameof(BigSlotRankInfo), r =>
         {
+            // Every read stays inside the body, so a garbled count or length never reads the packets behind it.
+            var end = buffer.ReadIndex + r.Header.BodyLen;
             r.lastUpdataTime = buffer.ReadUlong();
             r.dataLength = buffer.ReadUshort();
-            var n = RoomWire.Fit(buffer, r.dataLength, 13);
-            for (var k = 0; k < n; k++)
-                r.rankDatas.Add(new BigSlotRankUserData
-                {
-                    uID = buffer.ReadUint(), userType = buffer.ReadByte(), money = buffer.ReadUint(),
-                    fbID = RoomWire.ReadText(buffer, out _), nickName = RoomWire.ReadText(buffer, out _), rank = k + 1,
-                });
+            for (var k = 0; k < r.dataLength && end - buffer.ReadIndex >= 13; k++)
+            {
+                var row = new BigSlotRankUserData { uID = buffer.ReadUint(), userType = buffer.ReadByte(), money = buffer.ReadUint(), rank = k + 1 };
+                row.fbID = BodyText(buffer, end);
+                row.nickName = BodyText(buffer, end);
+                r.rankDatas.Add(row);
+            }
+            if (r.rankDatas.Count < r.dataLength) Orvel.Engine.Core.PlatformLog.Warning($"A count of {r.dataLength} is longer than the body; {r.rankDatas.Count} read.");
         });
+
+    private static string BodyText(ByteBuffer buffer, int end)
+    {
+        if (end - buffer.ReadIndex < 2) return "";
+        var length = buffer.ReadUshort();
+        if (length == 0) return "";
+        if (length > end - buffer.ReadIndex)
+        {
+            buffer.ReadIndex = end;
+            return "";
+        }
+        return buffer.ReadString(length);
+    }
 }
 
 /// <summary>16485: the result of the local player's table slot spin.</summary>

@@ -54,7 +54,6 @@ public sealed class HallDeadEndsTests : IDisposable
         .Select(p => p.GetComponent<ConfirmationBox>()?.context?.Value).SingleOrDefault();
 
     [Theory]
-    [InlineData("card 0")]    // big slot
     [InlineData("side " + HallBottomLeftButtons.FBFansAssetName)]
     [InlineData("side " + HallBottomLeftButtons.GuessCardsAssetName)]
     [InlineData("side " + HallBottomLeftButtons.MultipleGuessCardAssetName)]
@@ -142,19 +141,19 @@ public sealed class HallDeadEndsTests : IDisposable
     [Fact]
     public void A_stand_in_scene_goes_back_to_the_hall_by_its_back_button_and_by_the_back_key_once_no_dialog_is_open()
     {
-        Assert.False(FeatureScenes.IsBuilt(_host.Engine.Scenes, SceneLoaderManager.bigSlotSceneName));
+        Assert.False(FeatureScenes.IsBuilt(_host.Engine.Scenes, SceneLoaderManager.league));
         Assert.True(FeatureScenes.IsBuilt(_host.Engine.Scenes, SceneLoaderManager.roomListSceneName));
 
-        Enter(SceneLoaderManager.bigSlotSceneName);
-        Tap(_host.Engine.Scenes.Find("BigSlotSceneCanvas/" + FeatureScenes.BackButtonName)!);
+        Enter(SceneLoaderManager.league);
+        Tap(_host.Engine.Scenes.Find("LeagueCanvas/" + FeatureScenes.BackButtonName)!);
         Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);
 
-        Enter(SceneLoaderManager.bigSlotSceneName);
+        Enter(SceneLoaderManager.league);
         FeatureNotice.Show();
         Settle();
         _host.Host.PressKey(Key.Escape);
         Settle();
-        Assert.Equal((SceneLoaderManager.bigSlotSceneName, null), (_scenes.currentSceneName, ShownNotice()));
+        Assert.Equal((SceneLoaderManager.league, null), (_scenes.currentSceneName, ShownNotice()));
         _host.Host.PressKey(Key.Escape);
         Settle();
         Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);

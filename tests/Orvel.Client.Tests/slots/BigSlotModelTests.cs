@@ -60,6 +60,10 @@ public class BigSlotModelTests
             TableWire.Frame(16546, new Bytes().U64(5_000).U8(1).U8(2).U8(0).U8(5).U32(200).U8(3).U8(4).U32(2000).Raw(1, 2, 3)))!;
         Assert.Equal([(0, 5, 200u), (3, 4, 2000u)], ini.slotFreeDatas.Select(s => ((int)s.free_times, (int)s.line_num, s.buyIn)));
 
+        var rank = TableWire.Decode(BigSlotRankInfo.DecodeBigSlotRankInfo,
+            TableWire.Frame(16555, new Bytes().U64(77).U16(2).U32(5).U8(0).U32(900).Str("").Str("Ann").U32(6).U8(1).U32(80).Str("fb").Str("Bo").Raw(1)))!;
+        Assert.Equal([(1, "Ann", 900u), (2, "Bo", 80u)], rank.rankDatas.Select(d => (d.rank, d.nickName, d.money)));
+
         host.ExpectLog(LogLevel.Warning, "BigSlotResultInfo dropped");
         Assert.Null(TableWire.Decode(BigSlotResultInfo.DecodeBigSlotResultInfo, TableWire.Frame(16545, new Bytes().U8(0).U64(1))));
     }

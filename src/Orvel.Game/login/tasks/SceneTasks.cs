@@ -101,6 +101,7 @@ public static class FeatureScenes
         if (!scenes.IsRegistered(SceneLoaderManager.competitionName))
             scenes.Register(SceneLoaderManager.competitionName, _ => Orvel.Tournaments.Lobby.CompetitionScene.Build());
         if (!scenes.IsRegistered(SceneLoaderManager.league)) scenes.Register(SceneLoaderManager.league, _ => Orvel.Tournaments.LeagueSceneLoader.Build());
+        if (!scenes.IsRegistered(SceneLoaderManager.bigSlotSceneName)) scenes.Register(SceneLoaderManager.bigSlotSceneName, _ => Slots.BigSlotScene.Build());
         var placeholders = Placeholders.GetOrCreateValue(scenes);
         foreach (var name in SceneLoaderManager.SceneTasks.Keys)
         {

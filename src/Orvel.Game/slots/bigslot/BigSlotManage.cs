@@ -255,7 +255,7 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
         {
             case SocketServer.Server_BigSlotRank:
                 rankInfo = data as BigSlotRankInfo;
-                TaskManager.Instance?.TaskCompleted(TaskName.CMD_BigslotRankDataInit);
+                Tasks?.TaskCompleted(TaskName.CMD_BigslotRankDataInit);
                 if (rankInfo != null)
                 {
                     lastUpdateTime = rankInfo.lastUpdataTime;
@@ -264,7 +264,7 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
                 break;
             case SocketServer.Server_BigSlotIniResult:
                 iniResultInfo = data as BigSlotIniResultInfo;
-                TaskManager.Instance?.TaskCompleted(TaskName.CMD_BigSlotInit);
+                Tasks?.TaskCompleted(TaskName.CMD_BigSlotInit);
                 break;
             case SocketServer.Server_BigSlotResult when data is BigSlotResultInfo answer:
                 FreshResultInfo(answer);
@@ -272,8 +272,11 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
         }
     }
 
+    // Asked quietly: the gate's refusal box belongs to the entries, not to every message. A message makes no service of its own.
     private static bool FeatureOpen() =>
-        string.IsNullOrEmpty(FeatureManager.Instance.UnavailableTip(FeatureType.big_slot, (int)LocalPlayer.Instance.Level));
+        !FeatureManager.IsInstanceValid() || !FeatureManager.Instance.Unavailable(FeatureType.big_slot, (int)LocalPlayer.Instance.Level);
+
+    private static TaskManager? Tasks => TaskManager.IsValid() ? TaskManager.Instance : null;
 
     public void FreshResultInfo(BigSlotResultInfo answer)
     {
@@ -460,9 +463,24 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
         GetRankingEvent?.Invoke(rankInfo);
     }
 
-    /// <summary>The scene ended: its listeners go, the machine is idle.</summary>
-    public void ClearSceneListeners()
+    /// <summary>The answer to the last request never came: the machine is idle again and a late answer is ignored.</summary>
+    public void AbandonRequest()
     {
+        IsRequire = false;
+        AutoTimes = 0;
+        SetAutoEvent?.Invoke();
+        SetSpinState(0);
+        FreshViewNormal();
+    }
+
+    /// <summary>The scene whose views listen now; a scene that ends after a newer one woke leaves the newer one's listeners.</summary>
+    public object? sceneOwner;
+
+    /// <summary>The scene ended: its listeners go, the machine is idle.</summary>
+    public void ClearSceneListeners(object? owner = null)
+    {
+        if (owner != null && !ReferenceEquals(owner, sceneOwner)) return;
+        sceneOwner = null;
         GetRankingEvent = null; GetIniResultEvent = null; FreshBuyInGradeEvent = null; FreshBuyInLineEvent = null;
         FreshTotalSpendMoneyEvent = null; InitPlayerMoneyEvent = null; FreshWinMoneyEvent = null; FreshButonStateEvent = null;
         HideEffectEvent = null; FreshFreeTimesEvent = null; GetResultInfoEvent = null; FreshLineEffectEvent = null;

@@ -65,6 +65,7 @@ public sealed class SlotManager : Singleton<SlotManager>
         var hud = RoomHudSources.Instance;
         hud.ShowSlotView = ShowSlotView;
         hud.CloseSlot = CloseSlot;
+        CreateView ??= SlotViewBuilder.Create;
         if (_subscribed) return;
         _subscribed = true;
         var packets = PacketDataManager.Instance;

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Orvel.Art;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Slots;
+
+/// <summary>Builds the table machine's window over the table: the machine panel and the rules page, with the lever and the
+/// list of stake levels.</summary>
+public static class SlotViewBuilder
+{
+    public const float Width = 720, Height = 1000;
+
+    public static SceneObject? Create()
+    {
+        var parent = SceneManagerFind("Canvas/SlotLayer") ?? SceneManagerFind(Table.Views.RoomScene.CanvasName);
+        if (parent == null) return null;
+        return Build(parent);
+    }
+
+    private static SceneObject? SceneManagerFind(string path) => GameEngine.HasCurrent ? GameEngine.Current.Scenes.Find(path) : null;
+
+    public static SceneObject Build(SceneObject parent)
+    {
+        SlotArt.Register();
+        UiArt.Register();
+        var root = UiKit.Centered(parent, SlotManager.slotAssetName, 520, 20, Width, Height);
+        var cabinet = UiKit.Image(root, SlotArt.TablePackage, SlotArt.Cabinet, Color.White, ImageType.Sliced);
+        cabinet.RaycastTarget = true;
+        var templates = new SceneObject("Templates", root);
+        templates.SetActive(false);
+        var view = root.AddComponent<SlotView>();
+        view.sprites = SlotArt.TableSprites();
+        UiKit.Label(UiKit.Centered(root, "Title", 0, Height / 2 - 60, 500, 64), SlotTexts.Localize("slot_title"), UiKit.HeadingSize, UiArt.Accent, bold: true);
+        UiKit.CloseButton(root, "Close", Width / 2 - 60, Height / 2 - 60).OnClick.AddListener(view.CloseSlot);
+
+        // ---- the machine panel ----
+        var machine = UiKit.Fill(root, "Machine");
+        view.slotMachine = machine;
+        UiKit.Label(UiKit.Centered(machine, "PotName", -60, 300, 300, 40), SlotTexts.Localize("slot_pot_title"), UiKit.SmallSize, UiArt.Secondary);
+        var pot = UiKit.Centered(machine, "Pot", -60, 250, 360, 64);
+        UiKit.Image(pot, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark, ImageType.Sliced).RaycastTarget = false;
+        view.PotValueText = UiKit.Label(UiKit.Fill(pot, "Text", 16, 0), "0", UiKit.HeadingSize, UiArt.Accent, bold: true);
+        var window = UiKit.Centered(machine, "ReelWindow", -60, 70, 560, 260);
+        UiKit.Image(window, SlotArt.TablePackage, SlotArt.ReelWindow, Color.White, ImageType.Sliced).RaycastTarget = false;
+        window.AddComponent<RectMask2D>();
+        for (var i = 0; i < SlotView.Reels; i++)
+        {
+            var node = new SceneObject("SlotScrollView" + i, window);
+            var rt = node.RectTransform;
+            rt.AnchorMin = rt.AnchorMax = new Vector2(0, 0.5f);
+            rt.Pivot = new Vector2(0, 0.5f);
+            rt.SizeDelta = new Vector2(SlotView.CellW, 260);
+            rt.AnchoredPosition = new Vector2(28 + i * 176, 0);
+            view.slotScrollViewNodes[i] = node;
+        }
+        var payLine = UiKit.Centered(machine, "PayLine", -60, 70, 570, 6);
+        UiKit.Image(payLine, UiArt.CommonPackage, UiArt.Button, UiArt.Negative.WithAlpha(0.7f)).RaycastTarget = false;
+        var cell = new SceneObject("SlotCell", templates);
+        var crt = cell.RectTransform;
+        crt.AnchorMin = crt.AnchorMax = new Vector2(0, 0.5f);
+        crt.Pivot = new Vector2(0.5f, 0.5f);
+        crt.SizeDelta = new Vector2(SlotView.CellH, SlotView.CellH);
+        cell.AddComponent<Image>().RaycastTarget = false;
+        view.slotCellTemplate = cell;
+
+        // The lever's heights are anchored y in a node whose centre sits 320 above the panel's: rest −190, pulled −335.
+        var track = UiKit.Centered(machine, "LeverTrack", 300, 60, 30, 220);
+        UiKit.Image(track, SlotArt.TablePackage, SlotArt.LeverTrack, Color.White, ImageType.Sliced).RaycastTarget = false;
+        var leverNode = UiKit.Centered(machine, "Lever", 300, 320, 100, 10);
+        var knob = UiKit.Centered(leverNode, "Bar", 0, SlotTouchMove.Rest, 88, 88);
+        UiKit.Image(knob, SlotArt.TablePackage, SlotArt.LeverKnob, Color.White);
+        view.tm = knob.AddComponent<SlotTouchMove>();
+
+        UiKit.Label(UiKit.Centered(machine, "State", -60, -90, 560, 40), SlotTexts.Localize("slot_start_type"), UiKit.SmallSize, UiArt.Secondary);
+        var level = UiKit.SecondaryButton(machine, "SlotLevel", -200, -170, 260, "");
+        view.slotLevelText = level.SceneObject.Find("Text")?.GetComponent<Text>();
+        if (view.slotLevelText != null) view.slotLevelText.Color = UiArt.Accent;
+        level.OnClick.AddListener(view.SlotLevelTypeOnClick);
+        var help = UiKit.SecondaryButton(machine, "Help", 40, -170, 120, "?");
+        help.OnClick.AddListener(view.HelpBtnOnClick);
+        var auto = UiKit.SecondaryButton(machine, "AutoSpin", -200, -280, 260, "");
+        view.autoText = auto.SceneObject.Find("Text")?.GetComponent<Text>();
+        auto.OnClick.AddListener(view.AutoPlayTenTimesOnClick);
+        var spin = UiKit.PrimaryButton(machine, "Spin", 100, -280, 260, SlotTexts.Localize("bigslot_spin"));
+        spin.OnClick.AddListener(view.BeginOnClick);
+
+        var award = UiKit.Centered(machine, "GetAward", -60, -95, 520, 100);
+        UiKit.Image(award, SlotArt.TablePackage, SlotArt.Banner, Color.White, ImageType.Sliced).RaycastTarget = false;
+        view.rewardText = UiKit.Label(UiKit.Fill(award, "Text", 20, 0), "", UiKit.TitleSize, UiArt.Accent, bold: true);
+        award.SetActive(false);
+        view.getAwardView = award;
+
+        var levels = UiKit.Centered(machine, "SlotLevelList", -200, 60, 300, 470);
+        UiKit.Panel(levels);
+        UiKit.Label(UiKit.Centered(levels, "Caption", 0, 200, 280, 44), SlotTexts.Localize("slot_levels"), UiKit.SmallSize, UiArt.Secondary);
+        for (var i = 0; i < 5; i++)
+        {
+            var b = UiKit.Centered(levels, "PotCell" + (i + 1), 0, 130 - i * 76, 260, 68);
+            var image = UiKit.Image(b, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
+            var button = b.AddComponent<Button>();
+            button.TargetGraphic = image;
+            var mark = UiKit.Fill(b, "Bar");
+            UiKit.Image(mark, UiArt.CommonPackage, UiArt.Button, UiArt.Accent, ImageType.Sliced).RaycastTarget = false;
+            var potCell = b.AddComponent<PotCell>();
+            potCell.bar = mark;
+            potCell.slotLevelText = UiKit.Label(UiKit.Fill(b, "Text", 12, 0), "", UiKit.BodySize, UiArt.Text, bold: true);
+            potCell.Level = (SlotLevel)(i + 1);
+            potCell.changeSlotLevelHandel = view.ChangeLevel;
+            button.OnClick.AddListener(() => potCell.ShowBar(true));
+            view.slotLevelList.Add(potCell);
+        }
+        levels.SetActive(false);
+        view.slotLevelListView = levels;
+
+        // ---- the rules page ----
+        var rules = UiKit.Fill(root, "HelpView");
+        UiKit.Label(UiKit.Centered(rules, "RuleTitle", 0, 382, 600, 40), SlotTexts.Localize("slot_money_list"), UiKit.SmallSize, UiArt.Secondary);
+        view.ruleNode = UiKit.Centered(rules, "RuleNode", 0, 320 - 368, 600, 10);
+        UiKit.Label(UiKit.Centered(rules, "RuleDes", 0, -462, 640, 40), SlotTexts.Localize("slot_pot_prize_des"), UiKit.SmallSize, UiArt.Secondary);
+        var back = UiKit.SecondaryButton(rules, "Box", -270, Height / 2 - 60, 100, "<");
+        back.OnClick.AddListener(view.BoxOnClick);
+        rules.SetActive(false);
+        view.helpView = rules;
+        return root;
+    }
+}

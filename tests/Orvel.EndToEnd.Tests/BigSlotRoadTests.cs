@@ -1,0 +1,54 @@
+using Orvel.Desktop.Road;
+using Orvel.Engine.Core;
+using Orvel.Lobby.Hall;
+using Orvel.Login.Tasks;
+using Orvel.Slots;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>The big slot machine between the client and the local server: in from the hall, twenty spins, back out.</summary>
+public sealed class BigSlotRoadTests
+{
+    private sealed class Arrived : Exception;
+    [Fact]
+    public void Twenty_spins_from_the_hall_leave_the_books_and_the_shown_chips_alike_and_the_return_button_goes_back()
+    {
+        using var road = new HeadlessRoad();
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            HallSelectItemManager.Onclick(HallSelectItemManager.BigSlot);
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<BigSlotInitializer>() != null
+                && SceneLoaderManager.Instance!.currentSceneName == SceneLoaderManager.bigSlotSceneName, "the big slot scene", 60);
+            var model = BigSlotManage.Instance;
+            road.WaitUntil(() => model.isRequireEnable, "the machine idle", 10);
+            var view = road.Engine.Scenes.FindComponent<BigSlotView>()!;
+            var effects = road.Engine.Scenes.FindComponent<BigSlotEffectManager>()!;
+            var summary = road.Engine.Scenes.FindComponent<BigSlotSummary>(includeInactive: true)!;
+            var answers = model.time;
+            for (var spin = 0; spin < 20; spin++)
+            {
+                view.SpinOnClick();
+                road.WaitUntil(() => model.SpinState == 1, "spin " + (spin + 1) + " asked for", 2);
+                road.WaitUntil(() =>
+                {
+                    // A win banner or a summary waits for the player.
+                    if (effects.banner is { ActiveSelf: true }) effects.Tap();
+                    if (summary.SceneObject.ActiveSelf) summary.OKOnClick();
+                    return model.isRequireEnable && model.SpinState == 0 && model.FreeTimes == 0 && !model.IsRequire;
+                }, "spin " + (spin + 1) + " played out", 120);
+            }
+            Assert.True(model.time >= answers + 20);
+            var books = road.Server.Lobby.ChipsOf(LocalPlayer.Instance.UserId, 0).Account;
+            Assert.Equal((ulong)books, LocalPlayer.Instance.GameChips);
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<BigSlotPlayerMoneyControl>()!.playMoneyTxt!.Value == SlotTexts.Comma((ulong)books),
+                "the counter at the books' chips", 5);
+            road.Click(view.returnBtn!.SceneObject);
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<HallView>() != null, "the hall again", 30);
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+}
