@@ -123,6 +123,9 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         FeatureManager.Instance.resetFeatureData += Reset;
         VipViews.Register();
+        // A trial card's notice comes with its text made: it opens the level-up dialog like the server's own.
+        SendObjectsManager.Instance.OpenVIPLevelUp += notice =>
+            OpenVIPLevelUp(new VipLevelUpInfo(notice.vipLevel, notice.systemTime, notice.validTime, notice.context, 2));
     }
 
     public override void ChangeAccountResetData()

@@ -198,5 +198,10 @@ public sealed class StoreItemTests : IDisposable
         Assert.Equal(Orvel.Engine.Text.RichText.Escape("<i>Ann</i>") + " sent Trial. 2 days", notice.context);
         Assert.Equal((1, 1_172_800L, 1_000_000L), (notice.vipLevel, notice.validTime, notice.systemTime));
         Assert.Equal([notice], notices);
+
+        // The VIP membership takes it as a level-up with a ready text.
+        VIPMenberShipManager.Instance.Init();
+        manager.SendVipExperienceSuccess(Push(56), 1_000_000);
+        Assert.Equal((notice.context, (byte)2), (VIPMenberShipManager.Instance.vipLevelUpInfo!.context, VIPMenberShipManager.Instance.vipLevelUpInfo.type));
     }
 }

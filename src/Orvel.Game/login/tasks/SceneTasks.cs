@@ -148,6 +148,13 @@ public static class FeatureScenes
 /// <summary>Leaves a stand-in scene for the hall: by its back button, or by the back key once no dialog is open.</summary>
 public sealed class PlaceholderBack : Component
 {
+    // The guess-card game and the tutorial hide the loading screen themselves, so their stand-ins do it for them.
+    protected override void Start()
+    {
+        if (SceneObject.Scene?.Name is SceneLoaderManager.multipleGuessCardName or SceneLoaderManager.NewUserTutorialName)
+            SceneLoaderManager.Instance?.SetLoadingState(LoadingState.Null);
+    }
+
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
