@@ -258,27 +258,9 @@ internal sealed class SitAndGoRoom
         _bots.Clear();
     }
 
-    private ActionView ActionFor(uint userId)
-    {
-        var timer = Table.Turn;
-        if (Table.Phase != TablePhase.Betting || Table.FindUser(userId) is not { Live: true } seat)
-            return new ActionView(timer, BoardActionType.Null, 0, 0, 0, 0, 0);
-        if (seat.SeatNo == timer && Table.Options(seat.SeatNo) is { } o)
-            return new ActionView(timer, o.Board, o.Call, o.RaiseMin, o.RaiseMax, o.AllIn, 0);
-        var toCall = Table.ToCall(seat);
-        return toCall > 0
-            ? new ActionView(timer, BoardActionType.WaitCall, toCall, 0, 0, 0, toCall)
-            : new ActionView(timer, BoardActionType.Wait, 0, 0, 0, 0, 0);
-    }
+    private ActionView ActionFor(uint userId) => Table.ActionFor(userId);
 
-    private HandSnapshot? Hand(uint userId)
-    {
-        if (Table.Phase != TablePhase.Betting) return null;
-        var mine = Table.FindUser(userId) is { Live: true } s ? s : null;
-        return new HandSnapshot(Table.Dealer, Table.SmallBlindSeat, Table.BigBlindSeat, Table.Turn, [.. Table.Board],
-            [.. Table.Occupied.Where(o => o.Bet > 0).Select(o => (o.SeatNo, o.Bet))], [.. Table.CollectedPots],
-            mine?.Card1 ?? 0, mine?.Card2 ?? 0, ActionFor(userId));
-    }
+    private HandSnapshot? Hand(uint userId) => Table.Hand(userId);
 
     private void Broadcast(ushort command, byte[] body)
     {

@@ -409,27 +409,9 @@ internal sealed class TableRoom
     /// <summary>The buy-in the buy-in dialog proposes: half the largest when the chips reach it, else the smallest.</summary>
     public long ProposedBuyIn(long chips) => chips < (long)Config.MaxBuyIn / 2 ? (long)Config.MinBuyIn : (long)Config.MaxBuyIn / 2;
 
-    private ActionView ActionFor(uint userId)
-    {
-        var timer = Table.Turn;
-        if (Table.Phase != TablePhase.Betting || Table.FindUser(userId) is not { Live: true } seat)
-            return new ActionView(timer, BoardActionType.Null, 0, 0, 0, 0, 0);
-        if (seat.SeatNo == timer && Table.Options(seat.SeatNo) is { } o)
-            return new ActionView(timer, o.Board, o.Call, o.RaiseMin, o.RaiseMax, o.AllIn, 0);
-        var toCall = Table.ToCall(seat);
-        return toCall > 0
-            ? new ActionView(timer, BoardActionType.WaitCall, toCall, 0, 0, 0, toCall)
-            : new ActionView(timer, BoardActionType.Wait, 0, 0, 0, 0, 0);
-    }
+    private ActionView ActionFor(uint userId) => Table.ActionFor(userId);
 
-    private HandSnapshot? Hand(uint userId)
-    {
-        if (Table.Phase != TablePhase.Betting) return null;
-        var mine = Table.FindUser(userId) is { Live: true } s ? s : null;
-        return new HandSnapshot(Table.Dealer, Table.SmallBlindSeat, Table.BigBlindSeat, Table.Turn, [.. Table.Board],
-            [.. Table.Occupied.Where(o => o.Bet > 0).Select(o => (o.SeatNo, o.Bet))], [.. Table.CollectedPots],
-            mine?.Card1 ?? 0, mine?.Card2 ?? 0, ActionFor(userId));
-    }
+    private HandSnapshot? Hand(uint userId) => Table.Hand(userId);
 
     private List<SeatView> SeatViews() => [.. Table.Occupied.Select(View)];
 

@@ -1,0 +1,31 @@
+using Orvel.DevServer.Poker;
+
+namespace Orvel.DevServer.Game;
+
+/// <summary>What a player at a table is shown of the hand in play: his action board and the hand's snapshot.</summary>
+internal static class TableViews
+{
+    /// <summary>The action board of <paramref name="userId"/>: his options on his turn, the call he will face while waiting.</summary>
+    public static ActionView ActionFor(this HoldemTable table, uint userId)
+    {
+        var timer = table.Turn;
+        if (table.Phase != TablePhase.Betting || table.FindUser(userId) is not { Live: true } seat)
+            return new ActionView(timer, BoardActionType.Null, 0, 0, 0, 0, 0);
+        if (seat.SeatNo == timer && table.Options(seat.SeatNo) is { } o)
+            return new ActionView(timer, o.Board, o.Call, o.RaiseMin, o.RaiseMax, o.AllIn, 0);
+        var toCall = table.ToCall(seat);
+        return toCall > 0
+            ? new ActionView(timer, BoardActionType.WaitCall, toCall, 0, 0, 0, toCall)
+            : new ActionView(timer, BoardActionType.Wait, 0, 0, 0, 0, 0);
+    }
+
+    /// <summary>The hand in play as <paramref name="userId"/> sees it (his own cards only); null between hands.</summary>
+    public static HandSnapshot? Hand(this HoldemTable table, uint userId)
+    {
+        if (table.Phase != TablePhase.Betting) return null;
+        var mine = table.FindUser(userId) is { Live: true } s ? s : null;
+        return new HandSnapshot(table.Dealer, table.SmallBlindSeat, table.BigBlindSeat, table.Turn, [.. table.Board],
+            [.. table.Occupied.Where(o => o.Bet > 0).Select(o => (o.SeatNo, o.Bet))], [.. table.CollectedPots],
+            mine?.Card1 ?? 0, mine?.Card2 ?? 0, table.ActionFor(userId));
+    }
+}
