@@ -321,4 +321,7 @@ public class ObjectStoreReusingScrollview : ReusingScrollView
 public sealed class VIPStoreReusingScrollview : ObjectStoreReusingScrollview
 {
     protected override List<Prop> TakeObjects() => StoreManager.Instance.GetVIPEnableStore();
+
+    /// <summary>Opens the VIP membership window at once, not through the queue.</summary>
+    public void OpenVIPMenber() => VIPMenberShipManager.Instance.OpenVIP(false);
 }

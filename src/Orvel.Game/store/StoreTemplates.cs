@@ -45,6 +45,8 @@ public static class StoreTemplates
         var view = root.AddComponent<StoreView>();
         TitleBar(root, Width, Height, LocalizedText.Get("shop_title"));
         view.closeBtn = CloseButton(root, "CloseBtn", Width / 2 - 56, Height / 2 - 44);
+        view.vipMenberBtn = SecondaryButton(root, "VIPMenberBtn", -Width / 2 + 180, Height / 2 - 44, 300, LocalizedText.Get("vipMenbership_benefits"));
+        view.vipMenberBtn.SceneObject.RectTransform.SizeDelta = new Vector2(300, 56);
 
         var tabs = Centered(root, "Tabs", 0, Height / 2 - 150, 1520, 84);
         Image(tabs, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;

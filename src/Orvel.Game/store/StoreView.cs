@@ -22,7 +22,7 @@ public sealed class StoreView : Component
     public Text? tips;
     public SceneObject? chipsContent, coinsContent;
     public SceneObject? chipsPage, coinsPage, propsPage, vipPage;
-    public Button? closeBtn;
+    public Button? closeBtn, vipMenberBtn;
     public float playSpeed = -120;
     public bool isFirstOpen = true;
     public Vector2 startPoint;
@@ -62,6 +62,14 @@ public sealed class StoreView : Component
         }
         AndroidIAP.Instance.InitService();
         if (closeBtn != null) closeBtn.OnClick.AddListener(Close);
+        if (vipMenberBtn != null) vipMenberBtn.OnClick.AddListener(OpenVIPMenber);
+    }
+
+    /// <summary>The VIP membership button: the membership window at once, and the shop closes.</summary>
+    public void OpenVIPMenber()
+    {
+        VIPMenberShipManager.Instance.OpenVIP(false);
+        Close();
     }
 
     private static void Bind(Toggle? toggle, string key, Action<bool> click)

@@ -84,3 +84,28 @@ public sealed class StoreBridgeTests : IDisposable
         Assert.Equal(["true"], seen);
     }
 }
+
+public sealed class StoreWindowTests : IDisposable
+{
+    private readonly PopupFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Fact]
+    public void The_vip_membership_button_closes_the_shop_and_opens_the_membership_window_at_once()
+    {
+        StoreTemplates.Register();
+        Orvel.Ui.Popups.PopupFactory.Register(Orvel.Ui.Popups.PopupType.Store, StoreManager.Instance.ShowStoreView);
+        StoreManager.Instance.ShowStoreView(false, null, Orvel.Config.StoreOpenType.kStoreOpenTypeChips);
+        _fixture.Client.StepSeconds(0.5);
+        var shop = _fixture.Client.Engine.Scenes.FindComponent<StoreView>()!;
+
+        _fixture.Client.Host.Click(_fixture.Client.Host.ScreenCentre(shop.vipMenberBtn!.SceneObject));
+        _fixture.Client.StepSeconds(0.5);
+
+        Assert.Null(_fixture.Client.Engine.Scenes.FindComponent<StoreView>());
+        // Asked for at once, not behind the queue (it shows once the VIP configuration is there).
+        Assert.Contains(VIPMenberShipManager.Instance.PendingDialogs, d => d.Type == Orvel.Ui.Popups.PopupType.VIPMenbership);
+        Assert.False(VIPMenberShipManager.Instance.isOpenVipByQueue);
+    }
+}
