@@ -210,9 +210,10 @@ public abstract class StoreTagLoader : Component
 
     public abstract string bundleName { get; }
 
-    public virtual void Register() { }
+    /// <summary>Starts listening to the offer's changes (each change refreshes the tag).</summary>
+    public abstract void Register();
 
-    public virtual void Unregister() { }
+    public abstract void Unregister();
 
     public abstract bool checkCondition();
 

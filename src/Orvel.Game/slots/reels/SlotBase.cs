@@ -96,8 +96,6 @@ public abstract class SlotBase : BaseView
         yield return null;
     }
 
-    public virtual void SetSprite(Sprite?[] sprites) { }
-
     /// <summary>Start positions k = 0 .. number − 1 going up from <paramref name="start"/>; stop targets going down from the height
     /// of start position <paramref name="index"/>.</summary>
     public Dictionary<int, Vector3> SetPos(int index, float start, int number, float imageHeight, float imageWidth, float spacing)
@@ -273,11 +271,11 @@ public abstract class TouchMoveBase : Component, IDragHandler, IEndDragHandler, 
     public bool isReset;
     public Action? FinishHandle, StartHandle;
 
-    public virtual void OnExit(SceneObject? obj) { }
+    /// <summary>A drag step of the handle (the finger's height is in <see cref="FingerY"/>).</summary>
+    public abstract void Ondrag(SceneObject? obj);
 
-    public virtual void Ondrag(SceneObject? obj) { }
-
-    public virtual void Ondragoff(SceneObject? obj) { }
+    /// <summary>The finger let go of the handle.</summary>
+    public abstract void Ondragoff(SceneObject? obj);
 
     /// <summary>The finger's height in the lever parent's layout space during the current drag step.</summary>
     protected float FingerY { get; private set; }

@@ -86,7 +86,7 @@ public sealed class SlotView : SlotBase
     }
 
     /// <summary>Six fixed arrangements; each reel draws one no earlier reel has.</summary>
-    public override void SetSprite(Sprite?[] images)
+    public void SetSprite(Sprite?[] images)
     {
         var left = Enumerable.Range(0, 6).ToList();
         for (var i = 0; i < Reels && i < slots.Length; i++)
