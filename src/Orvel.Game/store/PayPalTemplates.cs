@@ -41,23 +41,7 @@ public static class PayPalTemplates
 
         var list = Fill(tab, "ListPage");
         list.SetActive(false);
-        list.AddComponent<RectMask2D>();
-        list.AddComponent<Image>().Color = Color.White.WithAlpha(0);
-        var content = new SceneObject("Content", list);
-        var crt = content.RectTransform;
-        crt.AnchorMin = crt.AnchorMax = new Vector2(0, 0.5f);
-        crt.Pivot = new Vector2(0, 0.5f);
-        crt.SizeDelta = new Vector2(0, CellH);
-        var row = content.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = Gap;
-        row.Padding = new RectOffset(40, 40, 0, 0);
-        row.ChildAlignment = TextAnchor.MiddleLeft;
-        row.ChildControlWidth = row.ChildControlHeight = row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
-        content.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
-        var scroll = list.AddComponent<ScrollRect>();
-        scroll.Content = crt;
-        scroll.Vertical = false;
-        scroll.MovementType = MovementType.Clamped;
+        var (crt, _) = StoreTemplates.CellRow(list, CellH, Gap, 40);
         list.AddComponent<TPage>().content = crt;
         view.listPage = list;
 
@@ -65,7 +49,7 @@ public static class PayPalTemplates
         view.backButton = back.SceneObject;
         view.backBtn = back;
         back.SceneObject.SetActive(false);
-        return (tab, content);
+        return (tab, crt.SceneObject);
     }
 
     private static SceneObject BuildCell(SceneObject? parent)

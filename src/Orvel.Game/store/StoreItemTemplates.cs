@@ -33,23 +33,9 @@ public static class StoreItemTemplates
     {
         var page = Centered(root, name, 0, -40, width, height);
         page.SetActive(false);
-        page.AddComponent<RectMask2D>();
-        page.AddComponent<Image>().Color = Color.White.WithAlpha(0);
-        var content = new SceneObject("Content", page);
-        var crt = content.RectTransform;
-        crt.AnchorMin = crt.AnchorMax = new Vector2(0, 0.5f);
-        crt.Pivot = new Vector2(0, 0.5f);
-        crt.SizeDelta = new Vector2(0, CardH);
+        var (crt, scroll) = StoreTemplates.CellRow(page, CardH, CardGap, 0);
         crt.AnchoredPosition = new Vector2(CardGap, 0);
-        var row = content.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = CardGap;
-        row.ChildAlignment = TextAnchor.MiddleLeft;
-        row.ChildControlWidth = row.ChildControlHeight = row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
-        content.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
-        var scroll = page.AddComponent<ScrollRect>();
-        scroll.Content = crt;
-        scroll.Vertical = false;
-        scroll.MovementType = MovementType.Clamped;
+        var content = crt.SceneObject;
         var list = page.AddComponent<T>();
         list.content = content;
         list.contentRectTransform = crt;

@@ -97,16 +97,27 @@ public static class StoreTemplates
     private static T MoneyPage<T>(SceneObject root, string name) where T : MoneyPageView, new()
     {
         var page = Centered(root, name, 0, -40, Width - 80, CellH + 80);
+        var (crt, _) = CellRow(page, CellH, Gap, 40);
+        var view = page.AddComponent<T>();
+        view.content = crt;
+        page.SetActive(false);
+        return view;
+    }
+
+    /// <summary>Makes <paramref name="page"/> a clipped, sideways-scrolling row of cells <paramref name="cellHeight"/> high:
+    /// its content grows with the cells, <paramref name="gap"/> apart and <paramref name="padding"/> in from either end.</summary>
+    internal static (RectTransform Content, ScrollRect Scroll) CellRow(SceneObject page, float cellHeight, float gap, int padding)
+    {
         page.AddComponent<RectMask2D>();
         page.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var content = new SceneObject("Content", page);
         var crt = content.RectTransform;
         crt.AnchorMin = crt.AnchorMax = new Vector2(0, 0.5f);
         crt.Pivot = new Vector2(0, 0.5f);
-        crt.SizeDelta = new Vector2(0, CellH);
+        crt.SizeDelta = new Vector2(0, cellHeight);
         var row = content.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = Gap;
-        row.Padding = new RectOffset(40, 40, 0, 0);
+        row.Spacing = gap;
+        if (padding != 0) row.Padding = new RectOffset(padding, padding, 0, 0);
         row.ChildAlignment = TextAnchor.MiddleLeft;
         row.ChildControlWidth = row.ChildControlHeight = row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
         content.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
@@ -114,10 +125,7 @@ public static class StoreTemplates
         scroll.Content = crt;
         scroll.Vertical = false;
         scroll.MovementType = MovementType.Clamped;
-        var view = page.AddComponent<T>();
-        view.content = crt;
-        page.SetActive(false);
-        return view;
+        return (crt, scroll);
     }
 
     private static SceneObject BuildCell(SceneObject? parent)
