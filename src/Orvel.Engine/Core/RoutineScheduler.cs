@@ -14,6 +14,11 @@ internal sealed class RoutineScheduler(GameEngine engine)
 
     public int Count => _routines.Count;
 
+    /// <summary>True when, in the last frame phase, a routine went on because a condition, a routine, an operation or
+    /// a signal it waited for had come true: a routine waiting on that one may go on at once too.</summary>
+    /// <remarks>A routine that only waited for the next frame (a poller) does not count, so polling never hurries frames.</remarks>
+    public bool WaitsEndedLastFrame { get; private set; }
+
     /// <summary>True when some routine waits on the next frame or on a condition checked once a frame.</summary>
     /// <remarks>Timed waits wake through <see cref="NextTimedWake"/>; routines, operations and signals end through the main thread.</remarks>
     public bool HasFrameWaits
@@ -86,6 +91,7 @@ internal sealed class RoutineScheduler(GameEngine engine)
     {
         var time = engine.Time;
         var count = _routines.Count;
+        var ended = false;
         for (var i = 0; i < count; i++)
         {
             var r = _routines[i];
@@ -101,8 +107,11 @@ internal sealed class RoutineScheduler(GameEngine engine)
                 Routine.WaitKind.Signal => ((Signal)r.WaitObject!).IsSet,
                 _ => false,
             };
-            if (ready) Advance(r);
+            if (!ready) continue;
+            ended |= r.Wait is Routine.WaitKind.Custom or Routine.WaitKind.Routine or Routine.WaitKind.Operation or Routine.WaitKind.Signal;
+            Advance(r);
         }
+        WaitsEndedLastFrame = ended;
         _routines.RemoveAll(static r => r.IsDone);
     }
 

@@ -157,6 +157,38 @@ public class FrameLoopTests
         Assert.Equal(0.1, engine.IdleWaitSeconds(), 6);
     }
 
+    [Fact]
+    public void When_a_wait_ends_the_routines_waiting_behind_it_get_the_next_frame_at_once_but_a_poller_does_not()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        var w = new SceneObject("w").AddComponent<Waiter>();
+        host.StepFrames(2);
+        // The waiter behind comes first in the walk, so it sees the wait before it end only in a later frame.
+        Routine? inner = null;
+        var outer = w.StartRoutine(Behind(() => inner!.IsDone));
+        inner = w.StartRoutine(w.Body(3));
+        host.StepFrame();
+        Assert.Equal(engine.Time.FixedDeltaTime, engine.IdleWaitSeconds(), 9);
+
+        w.Done.Set();
+        host.StepFrame(); // the signal ends the inner wait; the outer one sees it only a frame later
+        Assert.False(outer.IsDone);
+        Assert.Equal(0, engine.IdleWaitSeconds());
+        host.StepFrame();
+        Assert.True(outer.IsDone);
+
+        // Polling a flag every frame ends no wait: its frames stay a tick apart.
+        w.StartRoutine(w.Body(0));
+        host.StepFrames(3);
+        Assert.Equal(engine.Time.FixedDeltaTime, engine.IdleWaitSeconds(), 9);
+    }
+
+    private static System.Collections.IEnumerator Behind(Func<bool> done)
+    {
+        yield return new WaitUntil(done);
+    }
+
     private static System.Collections.IEnumerator Pause(float seconds)
     {
         yield return new WaitForSeconds(seconds);
