@@ -107,6 +107,9 @@ public sealed class ActivityDesk
             _activities.Add(new ServerActivity(ChipsBank, today, today + 14 * 86_400));
             _activities.RemoveAll(a => a.Id is 21 or 31 or 15);
             foreach (var id in new[] { 21, 31, 15 }) _activities.Add(new ServerActivity(id, today, today + 14 * 86_400));
+            // The Halloween board, for 14 days.
+            _activities.RemoveAll(a => a.Id == 27);
+            _activities.Add(new ServerActivity(27, today, today + 14 * 86_400));
             LoginBonusOpen = LuckyWheelOpen = OnlineRewardOpen = DailyLotteryOpen = true;
             Save();
         }

@@ -318,6 +318,7 @@ internal sealed class TableRoom
             settled.Results.Where(r => Table.FindUser(r.UserId) == null).Select(r => _lobby.Profile(r.UserId)));
         _lobby.HandsForDailyTasks(Config.SmallBlind, settled.Results.Select(r => (r.UserId, r.Won, settled.Showdown && !r.Folded, r.Hand?.Type)));
         _lobby.HandsForCollectPoker(Config.SmallBlind, Table.Occupied.Select(seat => seat.UserId));
+        _lobby.HandsForHalloween(Config.SmallBlind, Table.Occupied.Select(seat => seat.UserId));
         if (settled.Showdown) _lobby.HandsShown(settled.Results.Where(r => !r.Folded && r.Hand != null).Select(r => (r.UserId, r.Hand!.Type)));
         _lobby.Extras.Settled(this, settled, _lobby.ServerSeconds);
         _lobby.RankingHandPlayed(Config.SmallBlind, settled.Results.Select(r => r.UserId));

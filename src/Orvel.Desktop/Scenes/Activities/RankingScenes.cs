@@ -43,7 +43,8 @@ public static class RankingScenes
 
     private static long Now => ApplicationManager.GetTimeStamp();
 
-    private static void Open(ActivityType first, params ActivityType[] listed)
+    /// <summary>The activity centre over the hall with these entries listed, showing <paramref name="first"/>.</summary>
+    internal static void Open(ActivityType first, params ActivityType[] listed)
     {
         Periphery.PeripheryScenes.Build("Hall");
         var manager = ActivityManager.Instance;

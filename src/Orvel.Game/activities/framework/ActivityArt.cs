@@ -62,7 +62,7 @@ public static class ActivityArt
     }
 
     /// <summary>A round medallion in the type's colour with a picture in the middle.</summary>
-    private static Sprite IconSprite(string name, Color tint, Sprite picture)
+    internal static Sprite IconSprite(string name, Color tint, Sprite picture)
     {
         const int size = 160;
         var c = new PixelCanvas(size, size);

@@ -81,6 +81,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         Ranking.OrderLotteryFreeManager.Instance.Init();
         Ranking.RechargePromotionManager.Instance.Init();
         Ranking.RankingActivities.Init();
+        Minigames.Halloween.HalloweenPartyManager.Instance.Init();
     }
 
     public override void ChangeAccountResetData() { }
@@ -141,6 +142,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void ParseActivityIds(List<object?> dataList)
     {
         Ranking.OrderChestManager.Instance.data.Reset();
+        Minigames.Halloween.HalloweenPartyManager.Instance.isActivityOn = false;
         ClearActivityData();
         AddDailyTask();
         foreach (var element in dataList)

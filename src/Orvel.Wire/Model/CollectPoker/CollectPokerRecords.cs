@@ -181,15 +181,7 @@ public static class CollectPokerRequest
 
 internal static class CollectPokerWire
 {
-    /// <summary>Whether <paramref name="count"/> items of <paramref name="size"/> bytes fit in what is left of the body
-    /// (not merely of the buffer, which may hold the next packet); one warning when they do not.</summary>
-    public static bool Fits(ByteBuffer buffer, int bodyEnd, long count, int size)
-    {
-        var left = Math.Max(0, bodyEnd - buffer.ReadIndex);
-        if (count >= 0 && count * size <= left) return true;
-        PlatformLog.Warning($"A count of {count} needs {count * size} bytes; {left} left in the body.");
-        return false;
-    }
+    public static bool Fits(ByteBuffer buffer, int bodyEnd, long count, int size) => BodyFit.Fits(buffer, bodyEnd, count, size);
 
     public static void Ints(ByteBuffer buffer, int[] into)
     {
