@@ -108,21 +108,25 @@ public sealed partial class GameLobby
     }
 
     // The day's free throws (and a VIP's) are given at the day's first look; earned throws stay.
-    private void Refill(HalloweenState s, Profile p)
+    private void Refill(HalloweenState s, int vipThrows)
     {
         var day = DayOf(ServerSeconds);
         if (s.Day == day) return;
         s.Day = day;
         s.Free = HalloweenFreePerDay;
-        s.Vip = VipOf(p.UserId).Level > 0 ? HalloweenVipPerDay : 0;
+        s.Vip = vipThrows;
     }
+
+    // Read before the board's transaction opens: the VIP books are another table's.
+    private int VipThrows(Profile p) => VipOf(p.UserId).Level > 0 ? HalloweenVipPerDay : 0;
 
     private HalloweenState HalloweenStateOf(Profile p, ServerActivity season)
     {
+        var vip = VipThrows(p);
         Store.HalloweenUpdate(p.UserId, season.Start, s =>
         {
             var before = s.Day;
-            Refill(s, p);
+            Refill(s, vip);
             return (s.Day != before, 0);
         }, out var state);
         return state;
@@ -161,9 +165,10 @@ public sealed partial class GameLobby
     private byte[] Throw(Profile p, int claimed, int consume)
     {
         if (HalloweenSeason is not { } season) return StepBody(1, 0);
+        var vip = VipThrows(p);
         var accepted = Store.HalloweenUpdate(p.UserId, season.Start, s =>
         {
-            Refill(s, p);
+            Refill(s, vip);
             if (consume != 1 || s.Free + s.Normal + s.Vip < 1 || s.Cell == HalloweenBoard.Last) return (false, 0);
             if (!HalloweenBoard.Reachable(s.Cell, s.Free > 0 ? 3 : 6).Contains(claimed)) return (false, 0);
             s.Cell = claimed;
@@ -182,9 +187,10 @@ public sealed partial class GameLobby
         if (HalloweenSeason is not { } season) return AwardBody(HalloweenError.OtherError, 0, cell);
         var error = HalloweenError.Success;
         long chips = 0;
+        var vip = VipThrows(p);
         var paid = Store.HalloweenUpdate(p.UserId, season.Start, s =>
         {
-            Refill(s, p);
+            Refill(s, vip);
             if (cell == 0)
             {
                 error = s.Cell != HalloweenBoard.Last ? HalloweenError.NotFinish : s.Claimed >= HalloweenCastles ? HalloweenError.NoDestinationAwardLeft : HalloweenError.Success;
@@ -226,9 +232,10 @@ public sealed partial class GameLobby
         foreach (var userId in players)
         {
             if (!_profiles.TryGetValue(userId, out var p) || p.IsBot) continue;
+            var vip = VipThrows(p);
             Store.HalloweenUpdate(userId, season.Start, s =>
             {
-                Refill(s, p);
+                Refill(s, vip);
                 s.Progress += HalloweenHandProgress;
                 while (s.Progress >= 100)
                 {
@@ -247,9 +254,10 @@ public sealed partial class GameLobby
         lock (_gate)
         {
             if (HalloweenSeason is not { } season || !_profiles.TryGetValue(userId, out var p)) return;
+            var vipDaily = VipThrows(p);
             Store.HalloweenUpdate(userId, season.Start, s =>
             {
-                Refill(s, p);
+                Refill(s, vipDaily);
                 (s.Free, s.Normal, s.Vip) = (free, normal, vip);
                 if (cell >= 0) s.Cell = cell;
                 if (progress >= 0) s.Progress = progress;

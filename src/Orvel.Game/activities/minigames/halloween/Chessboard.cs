@@ -123,7 +123,8 @@ public sealed class Chessman : Component
         if (chessboard != null) RefreshPosition(null);
     }
 
-    protected override void Update()
+    // After the frame's tweens, so the marker is where the pawn is drawn.
+    protected override void LateUpdate()
     {
         if (isMove) KeepCursor();
     }

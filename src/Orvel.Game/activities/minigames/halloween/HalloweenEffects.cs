@@ -77,7 +77,8 @@ public sealed class HarleyFollowHelper : Component
         if (follower.GetComponent<HarleyFollowHelper>() is { } helper) helper.Destroy();
     }
 
-    protected override void Update()
+    // After the frame's tweens, so the follower is where the target is drawn.
+    protected override void LateUpdate()
     {
         if (follower != null && target != null) follower.Position = target.Position;
     }

@@ -97,7 +97,8 @@ public sealed class HalloweenPartyView : Component
 
     protected override void OnDestroy()
     {
-        if (AssetManager.Instance is not { } assets) return;
+        // Not while the program quits: the asset service is going too.
+        if (SceneObject.Engine.IsQuitting || !AssetManager.IsValid() || AssetManager.Instance is not { } assets) return;
         assets.Unload(HalloweenPartyManager.bundleName);
         assets.Unload(titleImgBundleName);
     }
