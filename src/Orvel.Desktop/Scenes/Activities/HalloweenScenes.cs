@@ -68,8 +68,9 @@ public static class HalloweenScenes
     {
         protected override void Update()
         {
-            if (SceneObject.Engine.Scenes.FindComponent<Chessman>() is not { } pawn) return;
-            pawn.moveSpeed = 15;
+            // The page in the centre, once its state has come (the loader keeps an idle copy of the template too).
+            if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>()?.SceneObject.GetComponentInChildren<HalloweenPartyView>() is not { isInited: true } page) return;
+            page.chessGame!.chessman.moveSpeed = 15;
             Enabled = false;
         }
     }

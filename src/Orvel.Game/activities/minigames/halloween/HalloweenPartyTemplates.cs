@@ -192,7 +192,7 @@ public static class HalloweenPartyTemplates
             case HalloweenBoardLayout.Kind.Fly:
                 var fly = obj.AddComponent<FlyChessCell>();
                 var rideRoot = Centered(obj, "RideRoot", 0, 0, 150, 80);
-                var ride = Centered(rideRoot, "Ride", 0, -6, 150, 72).AddComponent<SkeletonGraphic>();
+                var ride = Centered(rideRoot, "Ride", 0, 30, 150, 72).AddComponent<SkeletonGraphic>();
                 ride.Sprite = HalloweenArt.Get(HalloweenArt.Broom);
                 ride.RaycastTarget = false;
                 ride.Setup(new SkeletonData("harley")
