@@ -83,6 +83,30 @@ public static partial class HallTemplate
 
         view.HallStoreBtn = StoreButton(bar);
         view.SettingBtn = IconButton(bar, "SettingBtn", 876, 0, 96, HallArt.IconSetting, null);
+        OfferEntries(bar, view.HallStoreBtn.SceneObject);
+    }
+
+    // The VIP badge on the avatar's corner (VIP levels only), the first-recharge button between the balances and the
+    // shop, and the order chest's time left hanging under the shop button.
+    private static void OfferEntries(SceneObject bar, SceneObject storeBtn)
+    {
+        var lib = Engine.Assets.AssetLibrary.Current;
+        Store.VipArt.Register(lib.Sprites);
+        Store.FirstRechargeEntryTemplates.Register(lib);
+        Activities.Ranking.OrderChestWidgetTemplates.Register(lib);
+
+        var vip = Centered(bar, "PlayerVIPIcon", -816, -38, 64, 64);
+        var vipImage = Image(vip, Store.VipArt.ClassicPackage, "vip1", Color.White);
+        vipImage.Enabled = false;
+        var vipBtn = vip.AddComponent<Button>();
+        vipBtn.TargetGraphic = vipImage;
+        vipBtn.Interactable = false;
+        var icon = vip.AddComponent<Store.PlayerVIPIcon>();
+        (icon.isOnlyShowVIPLevel, icon.vipBtn, icon.vipIcon) = (true, vipBtn, vipImage);
+
+        Centered(bar, "FirstRechargeButtonLoader", 436, 0, Store.FirstRechargeEntryTemplates.ButtonW, Store.FirstRechargeEntryTemplates.ButtonH)
+            .AddComponent<Store.FirstRechargeButtonLoader>();
+        Centered(storeBtn, "OrderChestCountdown", 0, 0, 188, 84).AddComponent<Activities.Ranking.OrderChestCountdown>();
     }
 
     private static void LevelBar(SceneObject bar, HallView view)

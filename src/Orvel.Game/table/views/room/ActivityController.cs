@@ -69,11 +69,16 @@ public sealed class ActivityController : Component, IRewardTipView
     {
         RoomViewTemplates.Register();
         firstRechargeBtn = new AdditionalActivityButton(this, "FirstRechargeRoomButton", "firstrechargebutton", Vector3.One, obj =>
-            obj.GetComponent<Button>()?.OnClick.AddListener(() =>
+        {
+            static void Open()
             {
                 OtherFunView.CloseOtherFunView();
                 RoomHudSources.Instance.ShowFirstRecharge?.Invoke();
-            }));
+            }
+            // The offer's own button takes the table's action in place of its default.
+            if (obj.GetComponent<Store.FirstRechargeButton>() is { } offer) offer.overrideOnClick += Open;
+            else obj.GetComponent<Button>()?.OnClick.AddListener(Open);
+        });
         flashSaleBtn = new AdditionalActivityButton(this, "FlashSaleButton", "bottomleftbuttons", new Vector3(0.88f, 0.88f, 0.88f), obj =>
         {
             obj.Name = "FlashSaleButton";

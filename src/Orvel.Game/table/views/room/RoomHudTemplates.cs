@@ -21,8 +21,10 @@ public static partial class RoomViewTemplates
         templates.Register(TopLayerButtons.BackListAsset, TopLayerButtons.BackListBundle, BackListTemplate);
         templates.Register(OtherFunView.AssetName, OtherFunView.BundleName, OtherFunTemplate);
         templates.Register(RoomLeftButtonsController.RankingAsset, RoomLeftButtonsController.RankingBundle, RankingTemplate);
-        templates.Register("FirstRechargeRoomButton", "firstrechargebutton", p => OfferTemplate(p, "FirstRechargeRoomButton", "first_recharge"));
-        templates.Register("FlashSaleButton", "bottomleftbuttons", p => OfferTemplate(p, "FlashSaleButton", "flash_sale"));
+        // The shop registers the offer's own table button; this plain one stands in where the shop is not set up.
+        if (!templates.Contains("FirstRechargeRoomButton", "firstrechargebutton"))
+            templates.Register("FirstRechargeRoomButton", "firstrechargebutton", p => OfferTemplate(p, "FirstRechargeRoomButton", "first_recharge"));
+        templates.Register("FlashSaleButton", "bottomleftbuttons", FlashSaleTemplate);
         templates.Register(OnlineController.RewardAsset, OnlineController.RewardAsset.ToLowerInvariant(), RewardTemplate);
     }
 
@@ -132,6 +134,15 @@ public static partial class RoomViewTemplates
         var fill = Image(root, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent, ImageType.Sliced);
         Label(Fill(root, "Text", 12, 0), UiText.Localize(key), SmallSize, UiArt.Dark, bold: true);
         root.AddComponent<Button>().TargetGraphic = fill;
+        return root;
+    }
+
+    // The sale's entry with its time left under it.
+    private static SceneObject FlashSaleTemplate(SceneObject? parent)
+    {
+        var root = OfferTemplate(parent, "FlashSaleButton", "flash_sale");
+        var holder = Centered(root, "Countdown", 0, 14, 188, 72);
+        holder.AddComponent<Store.FlashSaleCountdown>();
         return root;
     }
 
