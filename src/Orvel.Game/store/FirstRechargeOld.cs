@@ -318,8 +318,9 @@ public static class FirstRechargeOldViews
         Image(Centered(root, "Chips", -280, 40, 400, 300), StoreArt.Package, "store_chips_3", Color.White).RaycastTarget = false;
         var extra = Centered(root, "Extra", 280, 90, 480, 220);
         Image(extra, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
-        Label(Centered(extra, FirstRechargeKeys.ExtraAwardTxt, 0, 60, 440, 50), "", BodySize, UiArt.Secondary);
-        Label(Centered(extra, FirstRechargeKeys.ExtraAward, 0, -20, 440, 80), "", TitleSize, UiArt.Accent, bold: true);
+        // The texts sit at the dialog's top level, where the view finds them by name.
+        Label(Centered(root, FirstRechargeKeys.ExtraAwardTxt, 280, 150, 440, 50), "", BodySize, UiArt.Secondary);
+        Label(Centered(root, FirstRechargeKeys.ExtraAward, 280, 70, 440, 80), "", TitleSize, UiArt.Accent, bold: true);
         var des = Label(Centered(root, FirstRechargeKeys.RechargeDes, 280, -110, 480, 120), "", SmallSize, UiArt.Text);
         des.HorizontalOverflow = HorizontalWrapMode.Wrap;
         var recharge = PrimaryButton(root, FirstRecharge.rechargeBtnPath, 180, -H / 2 + 84, 420, "");
