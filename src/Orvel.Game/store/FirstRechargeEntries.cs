@@ -193,7 +193,8 @@ public sealed class FirstRechargeStoreTag : Component
         percentLight?.SetActive(false);
         Offer.onChanged += Refresh;
         InvokeRepeating(CountDownUpdate, 0.5f, 1f);
-        originChipText?.SceneObject.SetActive(false);
+        // Switched off, not hidden: the cell's lines keep their places.
+        if (originChipText != null) originChipText.Enabled = false;
         StartRoutine(DisplayAnimation());
     }
 
@@ -202,7 +203,7 @@ public sealed class FirstRechargeStoreTag : Component
         Offer.onChanged -= Refresh;
         StopAllRoutines();
         CancelInvoke(nameof(CountDownUpdate));
-        originChipText?.SceneObject.SetActive(true);
+        if (originChipText != null) originChipText.Enabled = true;
     }
 
     private void CountDownUpdate() => FirstRechargeManager.Instance.CheckActivityEndTime();

@@ -56,10 +56,10 @@ public sealed class FirstRecharge : Component
     {
         if (titleImg != null) titleImg.Value = LocalizedText.Get(firstRechargeAssetsName);
         SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.ExtraAwardTxt, LocalizedText.Get("first_recharge_extra"));
-        SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.Recharge, LocalizedText.Get("first_recharge_btn"));
+        SceneObjectUtility.ReplaceTextContent(SceneObject, rechargeBtnPath + "/" + FirstRechargeKeys.Recharge, LocalizedText.Get("first_recharge_btn"));
         WriteExtra();
         SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.RechargeDes, LocalizedText.Get("first_recharge_des"));
-        SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.RuleBtnTxt, LocalizedText.Get("first_recharge_rule_btn"));
+        SceneObjectUtility.ReplaceTextContent(SceneObject, ruleBtnPath + "/" + FirstRechargeKeys.RuleBtnTxt, LocalizedText.Get("first_recharge_rule_btn"));
         CloseBtn = SceneObject.Find(closeBtnPath)?.GetComponent<Button>();
         RuleBtn = SceneObject.Find(ruleBtnPath)?.GetComponent<Button>();
         RechargeBtn = SceneObject.Find(rechargeBtnPath)?.GetComponent<Button>();

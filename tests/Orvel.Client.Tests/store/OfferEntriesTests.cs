@@ -78,7 +78,7 @@ public sealed class OfferEntriesTests : IDisposable
         var tag = cells[0].GetComponentInChildren<FirstRechargeStoreTag>()!;
         Assert.Equal(Money(80_000), tag.chipText!.Value);
         Assert.False(tag.percent!.ActiveSelf);
-        Assert.False(cells[0].newChipText!.SceneObject.ActiveSelf);   // the tag's amount stands in for the cell's
+        Assert.False(cells[0].newChipText!.Enabled);   // the tag's amount stands in for the cell's
         Assert.Equal(NumberFormatter.ValueToStringWithPercent(132_000f / 80_000f), tag.percentText1!.Value);
 
         _fixture.Client.StepSeconds(0.6);
@@ -90,7 +90,7 @@ public sealed class OfferEntriesTests : IDisposable
         FirstRechargeManager.Instance.EndActivity();
         _fixture.Client.StepFrames(1);
         Assert.False(Shows<FirstRechargeStoreTagLoader>(cells[0]));
-        Assert.True(cells[0].newChipText!.SceneObject.ActiveSelf);
+        Assert.True(cells[0].newChipText!.Enabled);
     }
 
     [Fact]
@@ -194,6 +194,7 @@ public sealed class OfferEntriesTests : IDisposable
         var dialog = Shown(FirstRecharge.templateName)!;
         Assert.Equal(Money(52_000), dialog.Find("ExtraAward")!.GetComponent<Text>()!.Value);
         Assert.True(FirstRecharge.isFirstRechargeShow);
+        Assert.Equal("first_recharge_btn", dialog.Find("RechargeBtn/RechargeBtnTxt")!.GetComponent<Text>()!.Value);
 
         var view = dialog.GetComponent<FirstRecharge>()!;
         view.RuleBtnClick();

@@ -35,6 +35,9 @@ public static partial class HallTemplate
         var selector = Selector(root);
         view.hallBottomLeftButtons = SideButtons(root);
         BottomBar(root, view);
+        // Over the carousel, which takes drags across the middle of the hall.
+        Centered(root, "FirstRechargeButtonLoader", 812, TopY - 156, Store.FirstRechargeEntryTemplates.ButtonW, Store.FirstRechargeEntryTemplates.ButtonH)
+            .AddComponent<Store.FirstRechargeButtonLoader>();
         root.SetActive(true);
         selector.Setup();
         return view;
@@ -86,8 +89,8 @@ public static partial class HallTemplate
         OfferEntries(bar, view.HallStoreBtn.SceneObject);
     }
 
-    // The VIP badge on the avatar's corner (VIP levels only), the first-recharge button between the balances and the
-    // shop, and the order chest's time left hanging under the shop button.
+    // The VIP badge on the avatar's upper corner (VIP levels only) and the order chest's time left hanging under the shop
+    // button; the first-recharge button goes under the bar's right end once the rest is built.
     private static void OfferEntries(SceneObject bar, SceneObject storeBtn)
     {
         var lib = Engine.Assets.AssetLibrary.Current;
@@ -95,7 +98,7 @@ public static partial class HallTemplate
         Store.FirstRechargeEntryTemplates.Register(lib);
         Activities.Ranking.OrderChestWidgetTemplates.Register(lib);
 
-        var vip = Centered(bar, "PlayerVIPIcon", -816, -38, 64, 64);
+        var vip = Centered(bar, "PlayerVIPIcon", -828, 36, 52, 52);
         var vipImage = Image(vip, Store.VipArt.ClassicPackage, "vip1", Color.White);
         vipImage.Enabled = false;
         var vipBtn = vip.AddComponent<Button>();
@@ -104,8 +107,6 @@ public static partial class HallTemplate
         var icon = vip.AddComponent<Store.PlayerVIPIcon>();
         (icon.isOnlyShowVIPLevel, icon.vipBtn, icon.vipIcon) = (true, vipBtn, vipImage);
 
-        Centered(bar, "FirstRechargeButtonLoader", 436, 0, Store.FirstRechargeEntryTemplates.ButtonW, Store.FirstRechargeEntryTemplates.ButtonH)
-            .AddComponent<Store.FirstRechargeButtonLoader>();
         Centered(storeBtn, "OrderChestCountdown", 0, 0, 188, 84).AddComponent<Activities.Ranking.OrderChestCountdown>();
     }
 

@@ -68,7 +68,7 @@ public sealed class HallOfferEntriesTests : IDisposable
         FirstRechargeManager.Instance.Init();
         var view = HallScene.Build();
         _f.Client.StepFrames(2);
-        var place = view.SceneObject.Find("TopBar/FirstRechargeButtonLoader")!;
+        var place = view.SceneObject.Find("FirstRechargeButtonLoader")!;
         Assert.False(place.ActiveSelf);
 
         FirstRechargeManager.Instance.activity.Update(new Dictionary<string, object?>

@@ -137,11 +137,14 @@ public static partial class RoomViewTemplates
         return root;
     }
 
-    // The sale's entry with its time left under it.
+    // The sale's entry with its time left beside it, both inside the activity row whose caption they replace.
     private static SceneObject FlashSaleTemplate(SceneObject? parent)
     {
+        const float w = 160, h = 64, clock = 160, scale = clock / 188;
         var root = OfferTemplate(parent, "FlashSaleButton", "flash_sale");
-        var holder = Centered(root, "Countdown", 0, 14, 188, 72);
+        root.RectTransform.SizeDelta = new Vector2(w, h);
+        // The countdown widget hangs 84 below its holder's centre; raised by as much, it sits level with the button.
+        var holder = Centered(root, "Countdown", w / 2 + 8 + clock / 2, 84 * scale, clock, 72);
         holder.AddComponent<Store.FlashSaleCountdown>();
         return root;
     }
