@@ -13,7 +13,7 @@ namespace Orvel.Store;
 /// badge on the qualifying chip cell.</summary>
 public static class FirstRechargeEntryTemplates
 {
-    public const float ButtonW = 200, ButtonH = 92, RoomW = 210, RoomH = 76;
+    public const float ButtonW = 236, ButtonH = 92, RoomW = 210, RoomH = 76;
     private static readonly Color Tier2 = Color.Hex("#A56BEA");
 
     public static void Register(AssetLibrary lib)

@@ -36,7 +36,7 @@ public static partial class HallTemplate
         view.hallBottomLeftButtons = SideButtons(root);
         BottomBar(root, view);
         // Over the carousel, which takes drags across the middle of the hall.
-        Centered(root, "FirstRechargeButtonLoader", 812, TopY - 156, Store.FirstRechargeEntryTemplates.ButtonW, Store.FirstRechargeEntryTemplates.ButtonH)
+        Centered(root, "FirstRechargeButtonLoader", 800, TopY - 156, Store.FirstRechargeEntryTemplates.ButtonW, Store.FirstRechargeEntryTemplates.ButtonH)
             .AddComponent<Store.FirstRechargeButtonLoader>();
         root.SetActive(true);
         selector.Setup();
