@@ -87,8 +87,12 @@ public sealed class OfferEntriesTests : IDisposable
         _fixture.Client.StepSeconds(3);
         Assert.Equal(Money(132_000), tag.chipText.Value);
 
-        FirstRechargeManager.Instance.EndActivity();
+        // The server credits a recharge (16430, kind 0): the player has paid and the offer's entries go.
+        StoreManager.Instance.SocketDataDecodeCompleted(Orvel.Model.SocketServer.Server_Store_Buy_Object,
+            new Orvel.Model.PlayerBuyPropInfo { buyType = 0, type = 0, gameMoney = 212_000 });
         _fixture.Client.StepFrames(1);
+        Assert.Equal(1, LocalPlayer.Instance.UserEx.isPay);
+        Assert.False(Offer.isValid);
         Assert.False(Shows<FirstRechargeStoreTagLoader>(cells[0]));
         Assert.True(cells[0].newChipText!.Enabled);
     }
