@@ -89,8 +89,8 @@ public static partial class HallTemplate
         OfferEntries(bar, view.HallStoreBtn.SceneObject);
     }
 
-    // The VIP badge on the avatar's upper corner (VIP levels only) and the order chest's time left hanging under the shop
-    // button; the first-recharge button goes under the bar's right end once the rest is built.
+    // The VIP badge on the avatar's upper corner (VIP levels only), the order chest's time left hanging under the shop
+    // button and the shop's arrow; the first-recharge button goes under the bar's right end once the rest is built.
     private static void OfferEntries(SceneObject bar, SceneObject storeBtn)
     {
         var lib = Engine.Assets.AssetLibrary.Current;
@@ -108,6 +108,7 @@ public static partial class HallTemplate
         (icon.isOnlyShowVIPLevel, icon.vipBtn, icon.vipIcon) = (true, vipBtn, vipImage);
 
         Centered(storeBtn, "OrderChestCountdown", 0, 0, 188, 84).AddComponent<Activities.Ranking.OrderChestCountdown>();
+        Store.StoreArrow.AddTo(storeBtn.GetComponent<Button>()!);
     }
 
     private static void LevelBar(SceneObject bar, HallView view)

@@ -84,6 +84,8 @@ public sealed class HallOfferEntriesTests : IDisposable
 
         var countdown = view.SceneObject.Find("TopBar/HallStoreBtn/OrderChestCountdown")!.GetComponent<OrderChestCountdown>()!;
         Assert.False(countdown.root!.ActiveSelf);
+        var arrow = view.SceneObject.Find("TopBar/HallStoreBtn")!.GetComponent<StoreArrow>()!;
+        Assert.True(arrow.arrow!.ActiveSelf);
         ActivityManager.Instance.ServerTime = ApplicationManager.GetTimeStamp();
         var now = ActivityManager.Instance.ServerTime;
         OrderChestManager.Instance.UpdateActivity(new Dictionary<string, object?>
@@ -93,6 +95,17 @@ public sealed class HallOfferEntriesTests : IDisposable
         });
         _f.Client.StepFrames(3);
         Assert.True(countdown.root.ActiveSelf);
+        Assert.False(arrow.arrow.ActiveSelf);   // the chest's time takes the arrow's place
         Assert.Equal(Timer.GetCountDownTimeSrcWithDay(3_600, false), countdown.timeText!.Value);
     }
+
+    [Theory]
+    [InlineData(false, false, ActivitySkinType.Null, true)]
+    [InlineData(true, false, ActivitySkinType.Null, false)]
+    [InlineData(false, true, ActivitySkinType.christmasnormal, false)]
+    [InlineData(false, false, ActivitySkinType.christmaspayment, false)]
+    [InlineData(false, false, ActivitySkinType.halloweenpayment, false)]
+    [InlineData(false, false, ActivitySkinType.halloweennormal, true)]
+    public void The_shop_arrow_steps_aside_for_the_order_chest_the_flash_sale_and_the_payment_dresses(bool chest, bool sale, ActivitySkinType skin, bool shows) =>
+        Assert.Equal(shows, StoreArrow.Shows(chest, sale, skin));
 }
