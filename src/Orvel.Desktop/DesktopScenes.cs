@@ -35,6 +35,7 @@ public static class DesktopScenes
         Scenes.League.LeagueScenes.Register(engine);
         Scenes.ProfileShow.ProfileScenes.Register(engine);
         Scenes.StoreShow.StoreScenes.Register(engine);
+        Scenes.StoreShow.OfferScenes.Register(engine);
         Scenes.VipShow.VipScenes.Register(engine);
         Scenes.Social.SocialScenes.Register(engine);
         Scenes.Tournaments.TournamentScenes.Register(engine);

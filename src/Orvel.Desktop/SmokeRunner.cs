@@ -22,6 +22,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         // Before the start-up run, whose screens stay over later scenes.
         .. Scenes.TableShow.TableScene.Stages,
         .. Scenes.TableShow.RoomHudScenes.Stages,
+        .. Scenes.StoreShow.OfferScenes.TableStages,
         .. Scenes.TableShow.ChatWindowScenes.Stages,
         .. Scenes.TableShow.TableExtrasScenes.Stages,
         .. Scenes.TableShow.PlayerCardScenes.Stages,
@@ -39,6 +40,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         // Before the shop: its purchase service brings up an AMF door the showcase pages must not call.
         .. Scenes.VipShow.VipScenes.Stages,
         .. Scenes.StoreShow.StoreScenes.Stages,
+        .. Scenes.StoreShow.OfferScenes.Stages,
         .. Scenes.Social.SocialScenes.Stages,
         .. Scenes.Tournaments.TournamentScenes.Stages,
         .. Scenes.Slots.SlotScenes.Stages,

@@ -8,36 +8,30 @@ public sealed record FlashSaleOffer(long RechargeChips, long TotalChips, int Dis
 
 public sealed partial class GameLobby
 {
-    private FlashSaleOffer? _flashSale;
-    private readonly HashSet<uint> _flashSaleTaken = [];
-
-    /// <summary>Test hook: opens a flash sale on that schedule and tells every connected player of it.</summary>
+    /// <summary>Test hook: opens a flash sale on that schedule (kept in the books, so it outlives a restart) and tells
+    /// every connected player of it.</summary>
     public void OpenFlashSale(FlashSaleOffer offer)
     {
+        Store.OpenFlashSale(offer);
         lock (_gate)
         {
-            _flashSale = offer;
-            _flashSaleTaken.Clear();
             foreach (var userId in _connectionOfUser.Keys)
                 if (FlashSaleNotice(userId) is { } body) SendTo(userId, ActivityEndData, body);
         }
     }
 
     /// <summary>Test hook: no flash sale from now on.</summary>
-    public void CloseFlashSale()
-    {
-        lock (_gate) _flashSale = null;
-    }
+    public void CloseFlashSale() => Store.CloseFlashSales();
 
-    private bool FlashSaleRunsFor(uint userId, long now) =>
-        _flashSale is { } sale && now >= sale.Start && now < sale.End && !_flashSaleTaken.Contains(userId);
+    // The sale that runs for this player now: open, within its dates, and its extra not yet had.
+    private (long Id, FlashSaleOffer Offer)? FlashSaleFor(uint userId, long now) =>
+        Store.CurrentFlashSale() is { } sale && now >= sale.Offer.Start && now < sale.Offer.End && !Store.FlashSaleTaken(sale.Id, userId) ? sale : null;
 
     // 16584 with "flash_sale": the offer, with the server's time so that the client keeps its duration.
     private byte[]? FlashSaleNotice(uint userId)
     {
         var now = ServerSeconds;
-        if (!FlashSaleRunsFor(userId, now)) return null;
-        var sale = _flashSale!;
+        if (FlashSaleFor(userId, now) is not { Offer: var sale }) return null;
         return ActivityJson(now, new Dictionary<string, object>
         {
             ["flash_sale"] = new Dictionary<string, object>
@@ -51,12 +45,13 @@ public sealed partial class GameLobby
     private List<(ushort, byte[])> FlashSaleAfterLogin(uint userId) =>
         FlashSaleNotice(userId) is { } body ? [(ActivityEndData, body)] : [];
 
-    /// <summary>The extra chips a credited chip package earns while the sale offers it: once per player and sale.</summary>
-    internal long TakeFlashSaleExtra(uint userId, long packageChips)
+    /// <summary>The extra chips a chip package earns while the sale offers it, once per player and sale, and the take to
+    /// give back should the credit fail.</summary>
+    internal (long Extra, long SaleId) TakeFlashSaleExtra(uint userId, long packageChips)
     {
-        if (!FlashSaleRunsFor(userId, ServerSeconds) || _flashSale!.RechargeChips != packageChips) return 0;
-        _flashSaleTaken.Add(userId);
-        return Math.Max(0, _flashSale.TotalChips - _flashSale.RechargeChips);
+        if (FlashSaleFor(userId, ServerSeconds) is not { } sale || sale.Offer.RechargeChips != packageChips) return (0, 0);
+        if (!Store.TakeFlashSale(sale.Id, userId)) return (0, 0);
+        return (Math.Max(0, sale.Offer.TotalChips - sale.Offer.RechargeChips), sale.Id);
     }
 
     // 16584 with "flash_sale_recharge": what the offer's purchase gave.

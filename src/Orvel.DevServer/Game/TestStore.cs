@@ -85,9 +85,12 @@ public sealed class TestStore(GameLobby lobby)
         var coins = package.IsChip ? 0 : package.Amount;
         if (!Store.IsOrderOpen(parts[0], userId)) return AmfAnswer.Error(-3, "receipt already used");
         // A running flash sale on this package adds its extra chips to the same credit.
-        var extra = package.IsChip ? lobby.TakeFlashSaleExtra(userId, chips) : 0;
+        var (extra, sale) = package.IsChip ? lobby.TakeFlashSaleExtra(userId, chips) : (0, 0);
         if (!Store.CreditOrder(parts[0], userId, package.ProductId, chips + extra, coins, (long)lobby.Template.GameCoins))
+        {
+            if (extra > 0) Store.ReleaseFlashSale(sale, userId);
             return AmfAnswer.Error(-3, "receipt already used");
+        }
         chips += extra;
         var profile = lobby.TryProfile(userId);
         if (profile != null) profile.Chips += chips;

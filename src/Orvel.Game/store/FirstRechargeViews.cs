@@ -294,6 +294,8 @@ public static class FirstRechargeViews
         if (!PopupFactory.HasShowFunction(PopupType.FirstRechargeRewardView))
             PopupFactory.Register(PopupType.FirstRechargeRewardView, ShowReward);
         Templates();
+        FirstRechargeOldViews.Register();
+        if (GameEngine.HasCurrent) FirstRechargeEntryTemplates.Register(AssetLibrary.Current);
     }
 
     private static void ShowReward(PopupInfo info)

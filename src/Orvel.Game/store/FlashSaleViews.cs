@@ -252,9 +252,13 @@ public abstract class StoreTagLoader : Component
         TemplateLoader.Load(templateName, bundleName, this, template =>
         {
             if (template == null || root is not { IsAlive: true }) return;
+            // The tag gets what it needs before it first wakes: its holder is off while it is made.
+            var shown = root.ActiveSelf;
+            root.SetActive(false);
             var tag = SceneObject.Instantiate(template, root);
             InitializeStoreTag(tag);
             tag.SetActive(true);
+            root.SetActive(shown);
             TemplateLoader.CountUser(bundleName, tag);
         });
     }

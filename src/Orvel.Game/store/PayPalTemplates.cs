@@ -97,7 +97,7 @@ public static class PayPalTemplates
         coupon.SetActive(false);
         cell.coupon = coupon;
         cell.tagsContainer = Fill(root, "TagsContainer");
-        Fill(cell.tagsContainer, nameof(FlashSaleStoreTagLoader)).AddComponent<FlashSaleStoreTagLoader>();
+        StoreTemplates.AddTagLoaders(cell.tagsContainer);
         return root;
     }
 

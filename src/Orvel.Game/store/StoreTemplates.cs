@@ -33,6 +33,8 @@ public static class StoreTemplates
             lib.Templates.Register(StoreManager.cellAssetName, StoreManager.bundleName, BuildCell);
         StoreItemTemplates.Register(lib);
         FlashSaleTemplates.Register(lib);
+        FirstRechargeEntryTemplates.Register(lib);
+        Activities.Ranking.OrderChestWidgetTemplates.Register(lib);
         PayPalTemplates.Register(lib);
     }
 
@@ -168,8 +170,16 @@ public static class StoreTemplates
         coupon.SetActive(false);
         cell.coupon = coupon;
         cell.tagsContainer = Fill(root, "TagsContainer");
-        Fill(cell.tagsContainer, nameof(FlashSaleStoreTagLoader)).AddComponent<FlashSaleStoreTagLoader>();
+        AddTagLoaders(cell.tagsContainer);
         return root;
+    }
+
+    /// <summary>The three offer badges every chip cell carries, each shown by its own offer.</summary>
+    internal static void AddTagLoaders(SceneObject container)
+    {
+        Fill(container, nameof(FlashSaleStoreTagLoader)).AddComponent<FlashSaleStoreTagLoader>();
+        Fill(container, nameof(FirstRechargeStoreTagLoader)).AddComponent<FirstRechargeStoreTagLoader>();
+        Fill(container, nameof(Activities.Ranking.OrderChestStoreTagLoader)).AddComponent<Activities.Ranking.OrderChestStoreTagLoader>();
     }
 
     private static SceneObject Sized(SceneObject parent, string name, float w, float h)

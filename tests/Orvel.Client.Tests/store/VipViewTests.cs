@@ -152,3 +152,49 @@ public sealed class VipViewTests : IDisposable
         _fixture.Client.Host.RunUntil(() => !Vip.isRun, 120);
     }
 }
+
+public sealed class TopVipRewardTests : IDisposable
+{
+    private readonly PopupFixture _fixture = new();
+
+    public TopVipRewardTests()
+    {
+        LocalizedText.Lookup = key => key;
+        VIPMenberShipManager.Instance.Init();
+        VIPMenberShipManager.Instance.Send = _ => { };
+        Orvel.Ui.Widgets.PrizesManager.Instance.FindChestTreasures = static id => id == 9
+            ? [new(9, 1, 1_000, 5), new(9, 2, 10, 1), new(9, 1, 500, 2)]
+            : null;
+    }
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Fact]
+    public void A_granted_claim_turns_to_the_prizes_which_come_up_one_by_one_from_one_and_a_half_seconds_on()
+    {
+        var vip = VIPMenberShipManager.Instance;
+        vip.OpenTopVipReward();
+        _fixture.Client.StepSeconds(1);
+        var popup = _fixture.Manager.displayPopups.First(p => SceneObject.Alive(p) && p.Name == "TopVipReward");
+        var view = popup.GetComponent<TopVipReward>()!;
+        Assert.Equal("ActivetyCommon_claim", view.goBtn!.SceneObject.GetComponentInChildren<Text>()!.Value);
+
+        vip.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_VIP4_AWARD_AWARD_RESULT, new TopVipRewardResult { type = 5, rewardId = 9 });
+        _fixture.Client.StepFrames(2);
+        Assert.True(view.stage02!.ActiveSelf);
+        var items = view.items!;
+        Assert.Equal(3, items.Count);
+        Assert.All(items, i => Assert.False(i.ActiveSelf));
+
+        int Shown() => items.Count(i => i.ActiveSelf && i.Find("Fx")!.ActiveSelf);
+        _fixture.Client.StepSeconds(1.4);
+        Assert.Equal(0, Shown());
+        _fixture.Client.StepSeconds(0.2);
+        Assert.Equal(1, Shown());
+        _fixture.Client.StepSeconds(0.5);
+        Assert.Equal(2, Shown());
+        _fixture.Client.StepSeconds(2);
+        Assert.Equal(3, Shown());
+        Assert.False(view.IsInvoking(nameof(TopVipReward.OneByOneShow)));
+    }
+}

@@ -35,4 +35,38 @@ public class FlashSaleDeskTests
         Assert.Contains("\"totalgamemoney\":1320000", reward);
         Assert.Single(fixture.Frames(1), f => f.Command == GameLobby.ActivityEndData && Json(f.Body).Contains("flash_sale_recharge"));
     }
+
+    [Fact]
+    public void The_schedule_and_who_had_its_extra_survive_a_restart_and_closing_ends_the_sale()
+    {
+        var data = Directory.CreateTempSubdirectory("orvel-flashsale-").FullName;
+        try
+        {
+            var path = Path.Combine(data, "accounts.db");
+            using (var store = new AccountStore(path))
+            {
+                var first = store.OpenFlashSale(new FlashSaleOffer(80_000, 120_000, 50, 0, 100));
+                var id = store.OpenFlashSale(new FlashSaleOffer(880_000, 1_320_000, 50, 10, 5_000));
+                Assert.NotEqual(first, id);
+                Assert.True(store.TakeFlashSale(id, Buyer));
+                Assert.False(store.TakeFlashSale(id, Buyer));
+            }
+            using (var again = new AccountStore(path))
+            {
+                var (id, offer) = again.CurrentFlashSale()!.Value;   // the later one: opening a sale closes the one before
+                Assert.Equal(new FlashSaleOffer(880_000, 1_320_000, 50, 10, 5_000), offer);
+                Assert.True(again.FlashSaleTaken(id, Buyer));
+                Assert.False(again.FlashSaleTaken(id, Buyer + 1));
+                again.ReleaseFlashSale(id, Buyer);
+                Assert.False(again.FlashSaleTaken(id, Buyer));
+                again.CloseFlashSales();
+                Assert.Null(again.CurrentFlashSale());
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
 }

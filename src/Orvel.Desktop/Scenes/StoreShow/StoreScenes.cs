@@ -133,7 +133,7 @@ public static class StoreScenes
 
     private static void After(double seconds, Action then) => new SceneObject("ShowcaseStep").AddComponent<Delay>().Set(seconds, then);
 
-    private static void Show(StoreOpenType tab)
+    internal static void Show(StoreOpenType tab)
     {
         Periphery.PeripheryScenes.Build("Hall");
         StoreWiring.Register();

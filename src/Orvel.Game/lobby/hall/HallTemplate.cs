@@ -35,6 +35,9 @@ public static partial class HallTemplate
         var selector = Selector(root);
         view.hallBottomLeftButtons = SideButtons(root);
         BottomBar(root, view);
+        // Over the carousel, which takes drags across the middle of the hall.
+        Centered(root, "FirstRechargeButtonLoader", 800, TopY - 156, Store.FirstRechargeEntryTemplates.ButtonW, Store.FirstRechargeEntryTemplates.ButtonH)
+            .AddComponent<Store.FirstRechargeButtonLoader>();
         root.SetActive(true);
         selector.Setup();
         return view;
@@ -83,6 +86,29 @@ public static partial class HallTemplate
 
         view.HallStoreBtn = StoreButton(bar);
         view.SettingBtn = IconButton(bar, "SettingBtn", 876, 0, 96, HallArt.IconSetting, null);
+        OfferEntries(bar, view.HallStoreBtn.SceneObject);
+    }
+
+    // The VIP badge on the avatar's upper corner (VIP levels only), the order chest's time left hanging under the shop
+    // button and the shop's arrow; the first-recharge button goes under the bar's right end once the rest is built.
+    private static void OfferEntries(SceneObject bar, SceneObject storeBtn)
+    {
+        var lib = Engine.Assets.AssetLibrary.Current;
+        Store.VipArt.Register(lib.Sprites);
+        Store.FirstRechargeEntryTemplates.Register(lib);
+        Activities.Ranking.OrderChestWidgetTemplates.Register(lib);
+
+        var vip = Centered(bar, "PlayerVIPIcon", -828, 36, 52, 52);
+        var vipImage = Image(vip, Store.VipArt.ClassicPackage, "vip1", Color.White);
+        vipImage.Enabled = false;
+        var vipBtn = vip.AddComponent<Button>();
+        vipBtn.TargetGraphic = vipImage;
+        vipBtn.Interactable = false;
+        var icon = vip.AddComponent<Store.PlayerVIPIcon>();
+        (icon.isOnlyShowVIPLevel, icon.vipBtn, icon.vipIcon) = (true, vipBtn, vipImage);
+
+        Centered(storeBtn, "OrderChestCountdown", 0, 0, 188, 84).AddComponent<Activities.Ranking.OrderChestCountdown>();
+        Store.StoreArrow.AddTo(storeBtn.GetComponent<Button>()!);
     }
 
     private static void LevelBar(SceneObject bar, HallView view)

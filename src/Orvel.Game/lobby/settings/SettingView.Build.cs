@@ -88,7 +88,12 @@ public sealed partial class SettingView
         vipTitle.Value = LobbyKit.Localize("settings_vip");
         view.vipOptionObj = RowObj(content, "VipOption");
         var vip = RowText(view.vipOptionObj);
-        vip.Value = LobbyKit.Localize("settings_vip_level") + " " + Login.Player.Player.Instance.VipLevel;
+        vip.Value = LobbyKit.Localize("settings_vip_flag");
+        var vipSwitch = LobbyKit.SwitchImage(view.vipOptionObj, "Switch", RowWidth / 2 - 100, 0, out _).SceneObject.AddComponent<Store.VIPFlagSetting>();
+        vipSwitch.flagBtn = vipSwitch.GetComponent<Button>();
+        vipSwitch.image = vipSwitch.GetComponent<Image>();
+        vipSwitch.openSprite = LobbyArt.Get(LobbyArt.SwitchOn);
+        vipSwitch.closeSprite = LobbyArt.Get(LobbyArt.SwitchOff);
         view.leagueObj = RowObj(content, "League");
         view.leagueTitleText = RowText(view.leagueObj);
         var leagueSwitch = LobbyKit.SwitchImage(view.leagueObj, "Switch", RowWidth / 2 - 100, 0, out _).SceneObject.AddComponent<Tournaments.LeagueFlagSetting>();

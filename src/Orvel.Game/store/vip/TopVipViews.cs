@@ -281,6 +281,9 @@ public sealed class TopVipReward : PopupViewBasic
     public Button? goBtn, claminBtn, closeBtn;
     public Text? lastWeekPoint;
     public CommonPrizeView? commonPrizeView;
+    public int count;
+    public List<SceneObject>? items;
+    public const float RevealAfter = 1.5f, RevealEvery = 0.5f;
 
     protected override void Start()
     {
@@ -295,6 +298,8 @@ public sealed class TopVipReward : PopupViewBasic
         });
         claminBtn?.OnClick.AddListener(Close);
         closeBtn?.OnClick.AddListener(Close);
+        if (goBtn?.SceneObject.GetComponentInChildren<Text>() is { } claim) claim.Value = VipText.L("ActivetyCommon_claim");
+        if (claminBtn?.SceneObject.GetComponentInChildren<Text>() is { } go) go.Value = VipText.L("vipMenbership_versionGo");
         FreshState(m.topVipPointInfo);
     }
 
@@ -320,6 +325,30 @@ public sealed class TopVipReward : PopupViewBasic
         stage01?.SetActive(false);
         stage02?.SetActive(true);
         commonPrizeView?.UpdateContent(PrizesManager.Instance.PrizesAwardTypeAndID((int)result.type, (int)result.rewardId, true));
+        items = commonPrizeView?.GetItems();
+        if (items != null) StartRoutine(Hide());
+    }
+
+    // The prizes keep their places and come up one after another.
+    public System.Collections.IEnumerator Hide()
+    {
+        yield return null;
+        if (commonPrizeView?.node?.GetComponent<HorizontalLayoutGroup>() is { } row) row.Enabled = false;
+        if (items == null) yield break;
+        foreach (var item in items) item.SetActive(false);
+        CancelInvoke(nameof(OneByOneShow));
+        InvokeRepeating(OneByOneShow, RevealAfter, RevealEvery);
+    }
+
+    public void OneByOneShow()
+    {
+        if (items != null && count < items.Count)
+        {
+            items[count].SetActive(true);
+            items[count].Find("Fx")?.SetActive(true);
+        }
+        else CancelInvoke(nameof(OneByOneShow));
+        count++;
     }
 }
 

@@ -273,6 +273,10 @@ public static partial class VipViews
         var cell = new SceneObject("PrizeItem", row);
         cell.RectTransform.SizeDelta = new Vector2(220, 230);
         Image(cell, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
+        // The light a revealed prize comes up with.
+        var fx = Centered(cell, "Fx", 0, 30, 220, 220);
+        Image(fx, UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.6f)).RaycastTarget = false;
+        fx.SetActive(false);
         var item = cell.AddComponent<CommonPrizeItem>();
         item.icon = Image(Centered(cell, "Icon", 0, 30, 138, 138), UiArt.PrizesImagePackage, UiArt.Chips, Color.White);
         item.descTxt = Label(Centered(cell, "DescTxt", 0, -80, 210, 50), "", SmallSize, UiArt.Accent, true);

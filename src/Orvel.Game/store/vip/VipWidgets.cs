@@ -327,6 +327,7 @@ public sealed class VIPFlagSetting : Component
 {
     public Button? flagBtn;
     public Image? image;
+    public Sprite? openSprite, closeSprite;
     public Color openColour = Art.UiArt.Positive, closeColour = Art.UiArt.Disabled;
     public bool flag;
 
@@ -343,7 +344,10 @@ public sealed class VIPFlagSetting : Component
     {
         if (value > 1) return;
         flag = value == 1;
-        if (image != null) image.Color = flag ? openColour : closeColour;
+        if (image == null) return;
+        // A switch drawn as two pictures swaps them; a plain one changes colour.
+        if (openSprite != null && closeSprite != null) image.Sprite = flag ? openSprite : closeSprite;
+        else image.Color = flag ? openColour : closeColour;
     }
 
     public void OnChanged()

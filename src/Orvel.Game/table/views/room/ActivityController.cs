@@ -12,7 +12,8 @@ namespace Orvel.Table.Views.Room;
 public sealed class ActivityController : Component, IRewardTipView
 {
     public const int DialyTask = 100, HalloweenParty = 27, MillionShock = 20;
-    public static readonly Vector2 EntryPosition = new(220, -70);
+    // Over the row's caption (emptied while an extra entry shows), clear of its icon.
+    public static readonly Vector2 EntryPosition = new(-30, 0);
 
     /// <summary>An extra entry made from its template while its offer runs.</summary>
     public sealed class AdditionalActivityButton(ActivityController owner, string assetName, string bundleName, Vector3 scale, Action<SceneObject> onLoad)
@@ -69,12 +70,17 @@ public sealed class ActivityController : Component, IRewardTipView
     {
         RoomViewTemplates.Register();
         firstRechargeBtn = new AdditionalActivityButton(this, "FirstRechargeRoomButton", "firstrechargebutton", Vector3.One, obj =>
-            obj.GetComponent<Button>()?.OnClick.AddListener(() =>
+        {
+            static void Open()
             {
                 OtherFunView.CloseOtherFunView();
                 RoomHudSources.Instance.ShowFirstRecharge?.Invoke();
-            }));
-        flashSaleBtn = new AdditionalActivityButton(this, "FlashSaleButton", "bottomleftbuttons", new Vector3(0.88f, 0.88f, 0.88f), obj =>
+            }
+            // The offer's own button takes the table's action in place of its default.
+            if (obj.GetComponent<Store.FirstRechargeButton>() is { } offer) offer.overrideOnClick += Open;
+            else obj.GetComponent<Button>()?.OnClick.AddListener(Open);
+        });
+        flashSaleBtn = new AdditionalActivityButton(this, "FlashSaleButton", "bottomleftbuttons", Vector3.One, obj =>
         {
             obj.Name = "FlashSaleButton";
             obj.GetComponent<Button>()?.OnClick.AddListener(() =>

@@ -21,8 +21,10 @@ public static partial class RoomViewTemplates
         templates.Register(TopLayerButtons.BackListAsset, TopLayerButtons.BackListBundle, BackListTemplate);
         templates.Register(OtherFunView.AssetName, OtherFunView.BundleName, OtherFunTemplate);
         templates.Register(RoomLeftButtonsController.RankingAsset, RoomLeftButtonsController.RankingBundle, RankingTemplate);
-        templates.Register("FirstRechargeRoomButton", "firstrechargebutton", p => OfferTemplate(p, "FirstRechargeRoomButton", "first_recharge"));
-        templates.Register("FlashSaleButton", "bottomleftbuttons", p => OfferTemplate(p, "FlashSaleButton", "flash_sale"));
+        // The shop registers the offer's own table button; this plain one stands in where the shop is not set up.
+        if (!templates.Contains("FirstRechargeRoomButton", "firstrechargebutton"))
+            templates.Register("FirstRechargeRoomButton", "firstrechargebutton", p => OfferTemplate(p, "FirstRechargeRoomButton", "first_recharge"));
+        templates.Register("FlashSaleButton", "bottomleftbuttons", FlashSaleTemplate);
         templates.Register(OnlineController.RewardAsset, OnlineController.RewardAsset.ToLowerInvariant(), RewardTemplate);
     }
 
@@ -132,6 +134,18 @@ public static partial class RoomViewTemplates
         var fill = Image(root, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent, ImageType.Sliced);
         Label(Fill(root, "Text", 12, 0), UiText.Localize(key), SmallSize, UiArt.Dark, bold: true);
         root.AddComponent<Button>().TargetGraphic = fill;
+        return root;
+    }
+
+    // The sale's entry with its time left beside it, both inside the activity row whose caption they replace.
+    private static SceneObject FlashSaleTemplate(SceneObject? parent)
+    {
+        const float w = 160, h = 64, clock = 160, scale = clock / 188;
+        var root = OfferTemplate(parent, "FlashSaleButton", "flash_sale");
+        root.RectTransform.SizeDelta = new Vector2(w, h);
+        // The countdown widget hangs 84 below its holder's centre; raised by as much, it sits level with the button.
+        var holder = Centered(root, "Countdown", w / 2 + 8 + clock / 2, 84 * scale, clock, 72);
+        holder.AddComponent<Store.FlashSaleCountdown>();
         return root;
     }
 
