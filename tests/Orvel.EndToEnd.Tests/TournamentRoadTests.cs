@@ -42,6 +42,10 @@ public sealed class TournamentRoadTests
             road.Click(lobby.sitAndGoButton!.SceneObject);
             road.WaitUntil(() => lobby.sitAndGoView!.ActiveInHierarchy, "the sit-and-go page", 10);
             road.Click(lobby.sitAndGoView!.Find("SitAndGoCellView0/Button")!);
+            road.WaitUntil(() => scenes.FindComponent<SitAndGoSignupView>() is { registe.Value.Length: > 0 }, "the tier's sign-up dialog", 10);
+            var scaled = road.Host.Clock.Now + 0.5;
+            road.WaitUntil(() => road.Host.Clock.Now > scaled, "the dialog scaled in", 5);
+            road.Click(scenes.FindComponent<SitAndGoSignupView>()!.SceneObject.Find("Signup")!);
             road.WaitUntil(() => SceneLoaderManager.Instance?.currentSceneName == "Room" && RoomDataCenter.Instance.roomType.Value == 10,
                 "the sit-and-go table", 60);
             Assert.Equal(before - 11_000, road.Server.Lobby.ChipsOf(me, 0).Account);

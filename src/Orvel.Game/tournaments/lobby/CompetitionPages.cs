@@ -92,7 +92,7 @@ public sealed class DailyChampionshipPage : Component
         var button = PrimaryButton(row, "Button", 650, 0, 220, "");
         var caption = button.SceneObject.Find("Text")!.GetComponent<Text>()!;
         caption.FontSize = SmallSize;
-        button.OnClick.AddListener(() => SignUpFlow.Press(info, _clock.Left(info.start_time), weekly: false));
+        button.OnClick.AddListener(() => SignUpFlow.Press(row, info, () => _clock.Left(info.start_time), weekly: false));
         _rows.Add((info, countdown, caption, button, players));
     }
 
@@ -160,7 +160,11 @@ public sealed class SitAndGoPage : Component
         if (tier.Quick) Image(Centered(row, "fastImage", 500, 0, 24, 24), UiArt.CommonPackage, UiArt.Star, UiArt.Accent);
         var button = PrimaryButton(row, "Button", 650, 0, 220, L("eliminiation_sign_btn"));
         button.SceneObject.RectTransform.SizeDelta = new System.Numerics.Vector2(220, 80);
-        button.OnClick.AddListener(() => SignUp(tier));
+        button.OnClick.AddListener(() =>
+        {
+            if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
+            CompetitionSignup.OpenSitAndGo(tier);
+        });
         _rows.Add((tier, seats));
     }
 
@@ -204,7 +208,7 @@ public sealed class WeeklyChampionshipPage : Component
         _countdown = Label(Centered(panel, "Countdown", 0, -110, 900, 90), "", TitleSize, UiArt.Text, bold: true);
         _button = PrimaryButton(panel, "Signup", 0, -230, 380, "");
         _caption = _button.SceneObject.Find("Text")!.GetComponent<Text>();
-        _button.OnClick.AddListener(() => { if (_info != null) SignUpFlow.Press(_info, _clock.Left(_info.start_time), weekly: true); });
+        _button.OnClick.AddListener(() => { if (_info is { } info) SignUpFlow.Press(SceneObject, info, () => _clock.Left(info.start_time), weekly: true); });
         SecondaryButton(panel, "RankButton", -560, -230, 260, L("championship_weekly_rank_open")).OnClick.AddListener(
             () => CompetitionDialogTemplates.Open(Orvel.Ui.Popups.PopupType.WeeklyChampionshipRankView));
         SecondaryButton(panel, "RulesButton", 560, -230, 260, L("championship_weekly_rules_open")).OnClick.AddListener(
