@@ -203,7 +203,7 @@ public static class CompetitionSignup
 
     private static SceneObject BuildWeekly(SceneObject? parent)
     {
-        const float W = 1100, H = 720;
+        const float W = 1100, H = 640;
         var root = Dialog(parent, WeeklyAsset, W, H);
         var v = root.AddComponent<WeeklyChampionshipSignupView>();
         v.player = Line(root, "Players", H / 2 - 160, W - 160).Value;
@@ -226,7 +226,7 @@ public abstract class ChampionshipDialog : Component, WhenAgreedFriendRequestVie
     protected Func<float>? timeLeft;
     protected float perSecond;
 
-    internal void Set(ChampionshipPopupInfo request)
+    public void Set(ChampionshipPopupInfo request)
     {
         info = request.championship;
         championshipCellView = request.source;
