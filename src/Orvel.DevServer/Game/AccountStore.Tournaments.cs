@@ -161,3 +161,48 @@ public sealed partial class AccountStore
         return places;
     }
 }
+
+public sealed partial class AccountStore
+{
+    private bool _resultsReady;
+
+    private void EnsureChampionshipResults()
+    {
+        if (_resultsReady) return;
+        EnsureTournaments();
+        Execute("""
+            CREATE TABLE IF NOT EXISTS championship_results (field_id INTEGER NOT NULL, start INTEGER NOT NULL, user_id INTEGER NOT NULL,
+                rank INTEGER NOT NULL, prize INTEGER NOT NULL, PRIMARY KEY (field_id, start, user_id));
+            """, null);
+        _resultsReady = true;
+    }
+
+    /// <summary>Records a championship place and pays its prize in one step, once: a second call for the same entry pays
+    /// nothing (<paramref name="first"/> false).</summary>
+    public long PayChampionshipPlace(Profile player, ushort fieldId, long start, int rank, long prize, out bool first)
+    {
+        using var held = _gate.EnterScope();
+        EnsureChampionshipResults();
+        first = false;
+        if (prize < 0) return 0;
+        using var tx = _db.BeginTransaction();
+        if (Execute("INSERT OR IGNORE INTO championship_results (field_id, start, user_id, rank, prize) VALUES ($f, $s, $u, $k, $p)", tx,
+                ("$f", (int)fieldId), ("$s", start), ("$u", player.UserId), ("$k", rank), ("$p", prize)) != 1) return 0;
+        if (prize > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", prize), ("$id", player.UserId));
+        tx.Commit();
+        player.Chips += prize;
+        first = true;
+        return prize;
+    }
+
+    /// <summary>Test hook: the place and prize the books hold for a championship entry.</summary>
+    public (int? Rank, long? Prize) ChampionshipEntry(ushort fieldId, long start, uint userId)
+    {
+        using var held = _gate.EnterScope();
+        EnsureChampionshipResults();
+        using var cmd = Command("SELECT rank, prize FROM championship_results WHERE field_id = $f AND start = $s AND user_id = $u", null,
+            ("$f", (int)fieldId), ("$s", start), ("$u", userId));
+        using var row = cmd.ExecuteReader();
+        return row.Read() ? (row.GetInt32(0), row.GetInt64(1)) : (null, null);
+    }
+}
