@@ -79,6 +79,31 @@ public sealed class ChampionshipPlayTests
     }
 
     [Fact]
+    public void A_ticket_for_the_kind_pays_the_sign_up_instead_of_chips_once()
+    {
+        using var f = Fixture();
+        var c = Daily(f, 3600);   // kind 1: the catalogue's ticket 2
+        f.Lobby.Championships.Schedule(c);
+        f.Lobby.Store.GrantChampionshipTicket(Me, 1, f.Lobby.ServerNow + 86_400);   // a ticket of another kind
+        f.Send(1, ChampionshipDesk.SignUpRequest, [.. U16(c.FieldId), 0, 1]);
+        Assert.Equal(ChampionshipDesk.NotEnoughChips, LastError(f));
+        f.Lobby.Store.GrantChampionshipTicket(Me, 2, f.Lobby.ServerNow + 86_400);
+        f.Send(1, ChampionshipDesk.TicketsRequest);
+        Assert.Equal(2, BinaryPrimitives.ReadUInt16LittleEndian(f.Frames(1).Last(x => x.Command == ChampionshipDesk.Tickets).Body));
+
+        f.Send(1, ChampionshipDesk.SignUpRequest, [.. U16(c.FieldId), 0, 1]);
+        Assert.Contains(f.Frames(1), x => x.Command == ChampionshipDesk.SignUpAnswer);
+        Assert.Equal(100_000, f.Lobby.ChipsOf(Me, 0).Account);
+        f.Send(1, ChampionshipDesk.TicketsRequest);
+        var left = f.Frames(1).Last(x => x.Command == ChampionshipDesk.Tickets).Body;
+        Assert.Equal((1, (byte)0, 1u), (BinaryPrimitives.ReadUInt16LittleEndian(left), left[2], BinaryPrimitives.ReadUInt32LittleEndian(left.AsSpan(3))));
+        // Signed up already: a second ticket sign-up spends nothing.
+        f.Lobby.Store.GrantChampionshipTicket(Me, 2, f.Lobby.ServerNow + 86_400);
+        f.Send(1, ChampionshipDesk.SignUpRequest, [.. U16(c.FieldId), 0, 1]);
+        Assert.Equal(2, f.Lobby.Store.ChampionshipTickets(Me, f.Lobby.ServerNow).Count);
+    }
+
+    [Fact]
     public void Without_a_sign_up_the_table_is_refused_and_a_championship_nobody_came_to_closes_at_its_start()
     {
         using var f = Fixture();
