@@ -62,6 +62,24 @@ public sealed class CompetitionSignupTests : IDisposable
     private static void Receive(ushort cmd, Bytes body) => ChampionshipManager.Instance.SocketDataDecodeCompleted(cmd,
         TableWire.Decode(Orvel.Model.ChampionshipListInfo.DecodeChampionshipListInfo, TableWire.Frame(cmd, body)));
 
+    [Fact]
+    public void A_ticket_for_the_kind_signs_up_with_the_ticket_even_with_too_few_chips()
+    {
+        Orvel.Config.XMLResourceConfig.Instance.championshipTicks.Add(new Orvel.Config.Catalogue.ChampionshipTicks { id = 7, championshipType = 1 });
+        ChampionshipManager.Instance.SocketDataDecodeCompleted(16617, TableWire.Decode(Orvel.Model.ChampionshipTicksData.DecodeChampionshipTicksData,
+            TableWire.Frame(16617, new Bytes().U16(1).U8(1).U32(7).U64(99_999))));
+        DailyList(type: 1, fee: 5_000);
+        Settle();
+        LocalPlayer.Instance.GameChips = 10;
+        Tap(Lobby.championshipView!.Find("ChampionshipCellView0/Button")!);
+        var dialog = Shown<ChampionshipSignupView>()!;
+        Assert.True(dialog.ticks!.ActiveSelf);
+        _sent.Clear();
+        Tap(dialog.SceneObject.Find("Signup")!);
+        Assert.Equal([(ushort)4135], Sent());
+        Assert.Equal(1, _sent[0][^1]);
+    }
+
     private void DailyList(byte type = 1, uint fee = 5_000) =>
         Receive(16565, new Bytes().U32(1).U16(101).U8(type).U32(fee).U32(4).U64(13_600).U64(10_000).U8(0));
 
