@@ -49,6 +49,9 @@ public sealed partial class GameLobby
     {
         TournamentRoom? room = _sitAndGo?.RoomOf(player.UserId);
         room ??= _championshipTables?.RoomOf(player.UserId);
-        return room != null && room.Seated(player.UserId) ? room.LoginSnapshot(player) : null;
+        if (room == null || !room.Seated(player.UserId)) return null;
+        // He is back at the screen: no more automatic play for him.
+        room.TimeoutCancel(player.UserId);
+        return room.LoginSnapshot(player);
     }
 }

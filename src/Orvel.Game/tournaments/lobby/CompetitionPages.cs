@@ -204,6 +204,7 @@ public sealed class SitAndGoPage : Component
 public sealed class WeeklyChampionshipPage : Component
 {
     private readonly ListClock _clock = new();
+    public static readonly Color enabledColor = Color.FromBytes(114, 43, 12), disabledColor = Color.FromBytes(55, 21, 6);
     private Text? _first, _second, _third, _number, _start, _countdown, _caption, _ticks;
     private Button? _button;
     private ChampionshipListInfo.ChampionshipInfo? _info;
@@ -289,6 +290,7 @@ public sealed class WeeklyChampionshipPage : Component
             : Clock(t);
         var (key, usable) = CompetitionRules.Button(_info.isRegisted, t, weekly: true);
         _caption!.Value = L(key);
+        _caption.Color = usable ? enabledColor : disabledColor;
         _button!.Interactable = usable;
     }
 }
