@@ -42,6 +42,10 @@ public sealed class TournamentRoadTests
             road.Click(lobby.sitAndGoButton!.SceneObject);
             road.WaitUntil(() => lobby.sitAndGoView!.ActiveInHierarchy, "the sit-and-go page", 10);
             road.Click(lobby.sitAndGoView!.Find("SitAndGoCellView0/Button")!);
+            road.WaitUntil(() => scenes.FindComponent<SitAndGoSignupView>() is { registe.Value.Length: > 0 }, "the tier's sign-up dialog", 10);
+            var scaled = road.Host.Clock.Now + 0.5;
+            road.WaitUntil(() => road.Host.Clock.Now > scaled, "the dialog scaled in", 5);
+            road.Click(scenes.FindComponent<SitAndGoSignupView>()!.SceneObject.Find("Signup")!);
             road.WaitUntil(() => SceneLoaderManager.Instance?.currentSceneName == "Room" && RoomDataCenter.Instance.roomType.Value == 10,
                 "the sit-and-go table", 60);
             Assert.Equal(before - 11_000, road.Server.Lobby.ChipsOf(me, 0).Account);
@@ -129,6 +133,74 @@ public sealed class TournamentResultsRoadTests
             Assert.Contains("5,000,000", rules.prize[0].Value);
             Assert.Contains("30,000", rules.prize[10].Value);
             Assert.Contains("10,000", rules.prize[11].Value);
+            throw new RoadDone();
+        };
+        Assert.Throws<RoadDone>(main.Run);
+    }
+
+    private sealed class RoadDone : Exception;
+}
+
+/// <summary>A daily championship against the local server: signed up through its dialog, entered in the window from the
+/// row, played to the end with bots at the test speed, the result dialog with the place and prize, and the books paid once.</summary>
+public sealed class ChampionshipRoadTests
+{
+    [Fact]
+    public void A_daily_championship_is_signed_up_for_entered_played_and_its_place_paid_once()
+    {
+        using var road = new HeadlessRoad();
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        // The start tip reads its timer once as it appears, before the table's clock has answered.
+        road.Host.ExpectLog(LogLevel.Warning, "++++++++++++++UpdateCountDown is null");
+        road.Server.Lobby.ChampionshipTables.HighSpeed();
+        var main = new MainRoad(road);
+        var scenes = road.Engine.Scenes;
+        var done = false;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall" || done) return;
+            done = true;
+            var me = LocalPlayer.Instance.UserId;
+            var before = road.Server.Lobby.ChipsOf(me, 0).Account;
+            var c = new Orvel.DevServer.Game.Championship(301, 1, 5_000, road.Server.Lobby.ServerNow + 330);
+            road.Server.Lobby.Championships.Schedule(c);
+
+            road.Click(scenes.FindComponent<HallView>()!.SceneObject.Find("Selector/Items/Card" + HallSelectItemManager.Tournament)!);
+            road.WaitUntil(() => SceneLoaderManager.Instance?.currentSceneName == "Competition" && TaskManager.Instance?.isExecuting == false
+                && scenes.FindComponent<CompetitionView>() is { championshipView.ActiveInHierarchy: true } v && v.championshipView.Find("ChampionshipCellView0/Button") != null,
+                "the tournament lobby with its row", 60);
+            var lobby = scenes.FindComponent<CompetitionView>()!;
+            var settled = road.Host.Clock.Now + 1;
+            road.WaitUntil(() => road.Host.Clock.Now > settled, "the lobby settled", 5);
+            road.Click(lobby.championshipView!.Find("ChampionshipCellView0/Button")!);
+            road.WaitUntil(() => scenes.FindComponent<ChampionshipSignupView>() is { feeValue.Value.Length: > 0 }, "the sign-up dialog", 10);
+            var scaled = road.Host.Clock.Now + 0.5;
+            road.WaitUntil(() => road.Host.Clock.Now > scaled, "the dialog scaled in", 5);
+            road.Click(scenes.FindComponent<ChampionshipSignupView>()!.SceneObject.Find("Signup")!);
+            road.WaitUntil(() => road.Server.Lobby.ChipsOf(me, 0).Account == before - 5_000 && ChampionshipManager.Instance.dailyChampionship?.championships[0].isRegisted == true,
+                "the sign-up answered", 20);
+
+            // The row turns into the entry once the window opens.
+            road.WaitUntil(() => lobby.championshipView.Find("ChampionshipCellView0/Button")?.GetComponent<Orvel.Engine.Ui.Button>() is { Interactable: true },
+                "the entry window", 120);
+            road.Click(lobby.championshipView.Find("ChampionshipCellView0/Button")!);
+            road.WaitUntil(() => SceneLoaderManager.Instance?.currentSceneName == "Room" && RoomDataCenter.Instance.roomType.Value == 17,
+                "the championship table", 60);
+
+            ChampionshipFinishRankingView? Result() => scenes.FindComponent<ChampionshipFinishRankingView>() is { rankingText.Value.Length: > 0 } r ? r : null;
+            SceneObject? Fold() => scenes.FindComponent<ManualButtonsController>() is { SceneObject: { ActiveInHierarchy: true } b }
+                ? b.Find("FoldButton") is { ActiveInHierarchy: true } f ? f : null : null;
+            while (Result() == null)
+            {
+                road.WaitUntil(() => Result() != null || Fold() != null, "the player's turn or the result", 900);
+                if (Fold() is { } fold) road.Click(fold);
+            }
+            var (rank, prize) = road.Server.Lobby.ChampionshipTables.Entry(c.FieldId, c.Start, me);
+            Assert.NotNull(rank);
+            Assert.Equal((ushort)rank!.Value, ChampionshipManager.Instance.championshipRankingInfo!.ranking);
+            Assert.Equal((uint)prize!.Value, ChampionshipManager.Instance.championshipRankingInfo.award_money);
+            road.WaitUntil(() => road.Server.Lobby.ChipsOf(me, 0).Account == before - 5_000 + prize.Value, "the prize in the books", 10);
+            Assert.Equal(0, road.Server.Lobby.ChampionshipTables.PayAgain(c.FieldId, c.Start, me, rank.Value));
             throw new RoadDone();
         };
         Assert.Throws<RoadDone>(main.Run);

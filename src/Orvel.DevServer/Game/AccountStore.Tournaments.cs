@@ -161,3 +161,108 @@ public sealed partial class AccountStore
         return places;
     }
 }
+
+public sealed partial class AccountStore
+{
+    private bool _resultsReady;
+
+    private void EnsureChampionshipResults()
+    {
+        if (_resultsReady) return;
+        EnsureTournaments();
+        Execute("""
+            CREATE TABLE IF NOT EXISTS championship_results (field_id INTEGER NOT NULL, start INTEGER NOT NULL, user_id INTEGER NOT NULL,
+                rank INTEGER NOT NULL, prize INTEGER NOT NULL, PRIMARY KEY (field_id, start, user_id));
+            """, null);
+        _resultsReady = true;
+    }
+
+    /// <summary>Records a championship place and pays its prize in one step, once: a second call for the same entry pays
+    /// nothing (<paramref name="first"/> false).</summary>
+    public long PayChampionshipPlace(Profile player, ushort fieldId, long start, int rank, long prize, out bool first)
+    {
+        using var held = _gate.EnterScope();
+        EnsureChampionshipResults();
+        first = false;
+        if (prize < 0) return 0;
+        using var tx = _db.BeginTransaction();
+        if (Execute("INSERT OR IGNORE INTO championship_results (field_id, start, user_id, rank, prize) VALUES ($f, $s, $u, $k, $p)", tx,
+                ("$f", (int)fieldId), ("$s", start), ("$u", player.UserId), ("$k", rank), ("$p", prize)) != 1) return 0;
+        if (prize > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", prize), ("$id", player.UserId));
+        tx.Commit();
+        player.Chips += prize;
+        first = true;
+        return prize;
+    }
+
+    /// <summary>Test hook: the place and prize the books hold for a championship entry.</summary>
+    public (int? Rank, long? Prize) ChampionshipEntry(ushort fieldId, long start, uint userId)
+    {
+        using var held = _gate.EnterScope();
+        EnsureChampionshipResults();
+        using var cmd = Command("SELECT rank, prize FROM championship_results WHERE field_id = $f AND start = $s AND user_id = $u", null,
+            ("$f", (int)fieldId), ("$s", start), ("$u", userId));
+        using var row = cmd.ExecuteReader();
+        return row.Read() ? (row.GetInt32(0), row.GetInt64(1)) : (null, null);
+    }
+}
+
+/// <summary>A championship ticket a player holds: its catalogue id and when it runs out (Unix seconds).</summary>
+public sealed record ChampionshipTicket(long Id, int TicketId, long Expires);
+
+public sealed partial class AccountStore
+{
+    private bool _ticketsReady;
+
+    private void EnsureTickets()
+    {
+        if (_ticketsReady) return;
+        EnsureTournaments();
+        Execute("""
+            CREATE TABLE IF NOT EXISTS championship_tickets (id INTEGER PRIMARY KEY AUTOINCREMENT, user_id INTEGER NOT NULL,
+                ticket_id INTEGER NOT NULL, expires INTEGER NOT NULL);
+            """, null);
+        _ticketsReady = true;
+    }
+
+    /// <summary>Gives a player a ticket of the catalogue (a prize, a purchase; tests call it directly).</summary>
+    public void GrantChampionshipTicket(uint userId, int ticketId, long expires)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTickets();
+        Execute("INSERT INTO championship_tickets (user_id, ticket_id, expires) VALUES ($u, $t, $e)", null,
+            ("$u", userId), ("$t", ticketId), ("$e", expires));
+    }
+
+    /// <summary>The player's tickets that have not run out, the soonest to expire first.</summary>
+    public List<ChampionshipTicket> ChampionshipTickets(uint userId, long now)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTickets();
+        using var cmd = Command("SELECT id, ticket_id, expires FROM championship_tickets WHERE user_id = $u AND expires > $n ORDER BY expires, id", null,
+            ("$u", userId), ("$n", now));
+        using var row = cmd.ExecuteReader();
+        var tickets = new List<ChampionshipTicket>();
+        while (row.Read()) tickets.Add(new ChampionshipTicket(row.GetInt64(0), (int)row.GetInt64(1), row.GetInt64(2)));
+        return tickets;
+    }
+
+    /// <summary>Spends one of the player's tickets among <paramref name="admitting"/> and records the sign-up in one step;
+    /// false without such a ticket or with a sign-up already held. No chips move.</summary>
+    public bool SignUpWithTicket(Profile player, ushort fieldId, long start, IReadOnlyCollection<int> admitting, long now)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTickets();
+        var ticket = ChampionshipTickets(player.UserId, now).FirstOrDefault(t => admitting.Contains(t.TicketId));
+        if (ticket == null) return false;
+        using var tx = _db.BeginTransaction();
+        using (var exists = Command("SELECT COUNT(*) FROM championship_signups WHERE field_id = $f AND start = $s AND user_id = $u", tx,
+                   ("$f", (int)fieldId), ("$s", start), ("$u", player.UserId)))
+            if ((long)exists.ExecuteScalar()! > 0) return false;
+        if (Execute("DELETE FROM championship_tickets WHERE id = $i", tx, ("$i", ticket.Id)) != 1) return false;
+        Execute("INSERT INTO championship_signups (field_id, start, user_id, fee) VALUES ($f, $s, $u, 0)", tx,
+            ("$f", (int)fieldId), ("$s", start), ("$u", player.UserId));
+        tx.Commit();
+        return true;
+    }
+}

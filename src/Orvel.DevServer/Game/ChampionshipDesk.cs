@@ -102,8 +102,9 @@ public sealed class ChampionshipDesk(AccountStore books)
                 var useTicket = body[3] == 1;
                 var c = Current(now).FirstOrDefault(x => x.FieldId == id);
                 if (c == null || c.Start - now < 10) return SignUpClosed;
-                // No tickets are issued here, so a ticket sign-up has nothing to spend.
-                if (useTicket || !books.SignUp(player, id, c.Start, c.Fee)) return NotEnoughChips;
+                // A ticket for the championship's kind is spent instead of the fee.
+                var paid = useTicket ? books.SignUpWithTicket(player, id, c.Start, TicketsFor(c.FieldType), now) : books.SignUp(player, id, c.Start, c.Fee);
+                if (!paid) return NotEnoughChips;
                 var answer = new byte[14];
                 BinaryPrimitives.WriteUInt16LittleEndian(answer, id);
                 BinaryPrimitives.WriteUInt64LittleEndian(answer.AsSpan(2), (ulong)player.Chips);
@@ -114,7 +115,7 @@ public sealed class ChampionshipDesk(AccountStore books)
                 send(Fill, new byte[21]);
                 return null;
             case TicketsRequest:
-                send(Tickets, [0, 0]);
+                send(Tickets, TicketsBody(player.UserId, now));
                 return null;
             case LastWinnerRequest:
                 var winner = new byte[4];
@@ -125,6 +126,19 @@ public sealed class ChampionshipDesk(AccountStore books)
                 // The table's tournament requests have nothing to answer away from a tournament table.
                 return null;
         }
+    }
+
+    /// <summary>The tickets catalogue's ids by the championship kind each admits to (config_championship_tickets).</summary>
+    private static readonly Dictionary<int, byte> TicketKinds = new() { [1] = 0, [2] = 1, [3] = 2, [4] = 10, [5] = 11 };
+
+    internal static IReadOnlyCollection<int> TicketsFor(byte fieldType) => [.. TicketKinds.Where(k => k.Value == fieldType).Select(k => k.Key)];
+
+    private byte[] TicketsBody(uint userId, long now)
+    {
+        var tickets = books.ChampionshipTickets(userId, now);
+        var w = new Socket.WireWriter().U16((ushort)tickets.Count);
+        foreach (var t in tickets) w.U8(TicketKinds.GetValueOrDefault(t.TicketId)).U32((uint)t.TicketId).U64((ulong)t.Expires);
+        return w.ToArray();
     }
 
     private byte[] ListBody(List<Championship> rows, uint userId, long now)

@@ -22,11 +22,17 @@ public sealed partial class GameLobby
             if (SitAndGo.Join(p, enter.RoomType, now) is { } code) Send(p.UserId, Socket.Commands.SocketError, [code]);
             return true;
         }
+        if (command == ChampionshipDesk.FillRequest)
+        {
+            Send(p.UserId, ChampionshipDesk.Fill, SitAndGo.FillBody());
+            return true;
+        }
         if (SitAndGo.RoomOf(p.UserId) is not { } room) return false;
         byte? error = command switch
         {
             TableCommands.ChipIn => Requests.ChipIn(body) is { } chip ? room.ChipIn(p, chip, now) : TableErrors.ChipsError,
             TableCommands.OutRoom or ChampionshipDesk.SitAndGoLogout => Do(() => room.Leave(p, now)),
+            ChampionshipDesk.TimeoutCancel => Do(() => room.TimeoutCancel(p.UserId)),
             TableCommands.Sit => TableErrors.PlayerIsSit,
             TableCommands.StandUp or TableCommands.ChangeTable or TableCommands.QuickStart or TableCommands.QuickStartWithArgs => TableErrors.ChipsError,
             _ => 255,

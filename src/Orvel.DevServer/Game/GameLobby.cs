@@ -132,6 +132,7 @@ public sealed partial class GameLobby : IDisposable
                 quiet &= room.IsQuiet;
             }
             quiet &= PumpSitAndGo(now);
+            quiet &= PumpChampionships(now);
             _quiet = quiet;
             if (faults != null) throw new TableFaultException(faults);
         }
@@ -249,6 +250,8 @@ public sealed partial class GameLobby : IDisposable
                 return new LobbyLogin(TableCommands.PlayerLoginAndEnterRoom, room.LoginSnapshot(player), takenOver) { After = after };
             }
             _roomOfUser.Remove(userId);
+            if (TournamentLogin(player) is { } tournament)
+                return new LobbyLogin(TableCommands.PlayerLoginAndEnterRoom, tournament, takenOver) { After = after };
             return new LobbyLogin(Commands.LoginSucceeded, player.LoginAnswerBody(), takenOver) { After = after };
         }
     }
@@ -268,6 +271,7 @@ public sealed partial class GameLobby : IDisposable
         if (!_userOfConnection.Remove(connectionId, out var userId)) return;
         _connectionOfUser.Remove(userId);
         SitAndGoDropped(userId);
+        ChampionshipDropped(userId);
         if (!_roomOfUser.TryGetValue(userId, out var room)) return;
         room.Disconnected(userId, _clock.Now);
         if (room.Table.FindUser(userId) == null) _roomOfUser.Remove(userId);
@@ -283,7 +287,7 @@ public sealed partial class GameLobby : IDisposable
             var p = _profiles[userId];
             var now = _clock.Now;
             _roomOfUser.TryGetValue(userId, out var room);
-            if (HandleSocial(p, command, body) || HandleDailyTasks(p, command, body) || HandleVip(p, command, body) || HandleSitAndGo(p, command, body, now) || HandleWheelAndOnline(p, command) || HandleCollectPoker(p, command, body) || HandleRanking(p, command, body) || HandleHalloween(p, command, body)) return true;
+            if (HandleSocial(p, command, body) || HandleDailyTasks(p, command, body) || HandleVip(p, command, body) || HandleSitAndGo(p, command, body, now) || HandleWheelAndOnline(p, command) || HandleCollectPoker(p, command, body) || HandleRanking(p, command, body) || HandleHalloween(p, command, body) || HandleChampionship(p, command, body, now)) return true;
             byte? error = command switch
             {
                 // No error code names the room list; 0 is one the client shows nothing for.
@@ -589,7 +593,7 @@ public sealed partial class GameLobby : IDisposable
     /// <summary>A bot that sits nowhere and can afford <paramref name="minBuyIn"/>, or null.</summary>
     internal Profile? TakeIdleBot(long minBuyIn)
     {
-        var idle = _botPool.Where(b => !_roomOfUser.ContainsKey(b.UserId) && !SitAndGoBusy(b.UserId) && b.Chips >= minBuyIn).ToList();
+        var idle = _botPool.Where(b => !_roomOfUser.ContainsKey(b.UserId) && !SitAndGoBusy(b.UserId) && !ChampionshipBusy(b.UserId) && b.Chips >= minBuyIn).ToList();
         if (idle.Count == 0) return null;
         var bot = idle[Random.Next(idle.Count)];
         return bot;

@@ -84,7 +84,7 @@ public sealed class SitAndGoDesk
             _tierOfRoom[room.Config.RoomId] = tier;
             _nextId++;
         }
-        room.Join(p, now, bot: false);
+        room.Enter(p, now, bot: false);
         return null;
     }
 
@@ -112,6 +112,22 @@ public sealed class SitAndGoDesk
             if (room.Finished) _rooms.Remove(room);
         }
         return _rooms.Count == 0;
+    }
+
+    /// <summary>The fill of the tiers (16563): players waiting at each tier's open table, in the six-tier order (room types
+    /// 10-15) and the seven-tier one (9-15); the quick tier is the fast one.</summary>
+    internal byte[] FillBody()
+    {
+        var body = new byte[21];
+        foreach (var tier in Tiers)
+        {
+            var waiting = (byte)_rooms.Where(r => r.Tier == tier && !r.Started && !r.Finished).Sum(r => r.Table.Occupied.Count());
+            if (tier.RoomType >= 10) body[tier.RoomType - 10] = waiting;
+            body[7 + tier.RoomType - 9] = waiting;
+        }
+        body[6] = SitAndGoRoom.Seats;
+        body[14] = 1;
+        return body;
     }
 
     /// <summary>Test hook: the place and prize the books hold for a player's entry at a table.</summary>

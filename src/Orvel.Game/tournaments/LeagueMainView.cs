@@ -22,9 +22,14 @@ public sealed class LeagueMainView : Component
     public const float W = 1280, H = 900, RowH = 44, ListW = 1120;
 
     public Text? title, levelTxt, pointsTxt, timeTxt, stateTxt;
-    public Image? medal, progress;
-    public SceneObject? myPage, allPage, myContent, allContent, tierPage, faqPage;
-    public Button? myTab, allTab, tierTab, faqTab, close, quickBtn;
+    public Image? progress;
+    public SceneObject? myPage, allPage, tierPage, faqPage;
+    public LeagueMainScrollView? myList, allList;
+    public LeagueMyLevelIcon? myBadge;
+    public LeagueToggle?[] customToggles = new LeagueToggle?[4];
+    public Button? close, quickBtn;
+    /// <summary>The pages' names, as their tabs are named.</summary>
+    public static readonly string[] PageNames = ["MyLeagueView", "AllLeagueView", "IllustrationView", "FAQView"];
     public Text?[] podiumNames = new Text?[3], podiumPoints = new Text?[3];
     /// <summary>The page shown: 0 own group, 1 all-server, 2 tiers, 3 questions.</summary>
     public int page;
@@ -38,9 +43,6 @@ public sealed class LeagueMainView : Component
         Color.Hex("#6FB7FF"), Color.Hex("#B57BFF"), Color.Hex("#FF6B5A"),
     ];
 
-    private static readonly Color UpRow = Color.Hex("#17402D"), DownRow = Color.Hex("#47201E"), MeRow = Color.Hex("#3A3220");
-    private static readonly Color[] DividerColors = [Color.Hex("#2FA66A"), Color.Hex("#A3ACBA"), Color.Hex("#C8453B")];
-
     public static void Register() => ScaledPopup.Register(AssetName, Package, Build, PopupType.LeagueMain, Show);
 
     public static void Show(PopupInfo info) => ScaledPopup.Show(AssetName, Package, info);
@@ -52,10 +54,8 @@ public sealed class LeagueMainView : Component
         var league = LeagueManager.Instance;
         if (title != null) title.Value = UiText.Localize("League_title");
         close?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
-        myTab?.OnClick.AddListener(() => Select(0));
-        allTab?.OnClick.AddListener(() => Select(1));
-        tierTab?.OnClick.AddListener(() => Select(2));
-        faqTab?.OnClick.AddListener(() => Select(3));
+        foreach (var tab in customToggles)
+            if (tab != null) tab.onChangedEvent += OnSelect;
         quickBtn?.OnClick.AddListener(OnPlayCard);
         league.FreshEvent += Refresh;
         league.FreshTimeEvent += FreshTime;
@@ -74,6 +74,13 @@ public sealed class LeagueMainView : Component
         LeagueManager.Instance.FreshTimeEvent -= FreshTime;
     }
 
+    /// <summary>A tab's report: the page of its name shows when it is selected.</summary>
+    public void OnSelect(string name, bool selected)
+    {
+        var which = Array.IndexOf(PageNames, name);
+        if (selected && which >= 0 && which != page) Select(which);
+    }
+
     public void Select(int which)
     {
         page = which;
@@ -81,9 +88,12 @@ public sealed class LeagueMainView : Component
         allPage?.SetActive(which == 1);
         tierPage?.SetActive(which == 2);
         faqPage?.SetActive(which == 3);
-        Button?[] tabs = [myTab, allTab, tierTab, faqTab];
-        for (var i = 0; i < tabs.Length; i++)
-            if (tabs[i]?.TargetGraphic is Image tabFill) tabFill.Color = i == which ? UiArt.Accent.WithAlpha(0.35f) : UiArt.Raised;
+        for (var i = 0; i < customToggles.Length; i++)
+            if (customToggles[i] is { } tab)
+            {
+                tab.m_toggle?.SetIsOnWithoutNotify(i == which);
+                if (tab.text != null) tab.text.Color = i == which ? tab.m_selecedColor : tab.m_unSelecedColor;
+            }
         if (which == 1 && LeagueManager.Instance.worldRankInfo == null)
             LeagueManager.Instance.SendRequireRankInfo(LeagueManager.LeagueRequireType.AllRankingInfo);
     }
@@ -137,7 +147,7 @@ public sealed class LeagueMainView : Component
         var league = LeagueManager.Instance;
         var level = data.level != 0 ? data.level : LocalPlayer.Instance.LeagueLevel;
         if (levelTxt != null) levelTxt.Value = league.GetKey(level, LeagueConfigAsset.FullName);
-        if (medal != null) medal.Sprite = MedalSprite(Math.Clamp((Math.Max((ushort)1, level) - 1) / LeagueLevelIcon.LevelsPerTier, 0, TierColors.Length - 1), 96);
+        myBadge?.Show(level, myBadge.bgObj);
         if (stateTxt != null)
         {
             stateTxt.Value = data.err switch { 0 => "", 1 => UiText.Localize("League_summaryNotice"), 2 => UiText.Localize("League_waitForStart"), _ => "" };
@@ -148,10 +158,9 @@ public sealed class LeagueMainView : Component
         if (pointsTxt != null)
             pointsTxt.Value = data.curExp.ToString("N0", CultureInfo.InvariantCulture) + " / " + data.endExp.ToString("N0", CultureInfo.InvariantCulture);
         if (progress != null) progress.FillAmount = Progress(data.startExp, data.curExp, data.endExp);
-        if (myContent == null) return;
-        Clear(myContent);
+        myList?.SceneObject.SetActive(data.err == 0 && data.leagueGroupId != 0);
         if (data.err != 0 || data.leagueGroupId == 0) return;
-        foreach (var row in league.ParseMyLeague(data) ?? []) AddRow(myContent, row, row.rank == data.rank && row.levelState != LeagueLevelState.Default);
+        myList?.GetListCallback(data);
     }
 
     private void ShowWorld(MyLeagueData data)
@@ -165,9 +174,7 @@ public sealed class LeagueMainView : Component
             if (podiumNames[i] != null) podiumNames[i]!.Value = row?.nick ?? "";
             if (podiumPoints[i] != null) podiumPoints[i]!.Value = row?.point.ToString("N0", CultureInfo.InvariantCulture) ?? "";
         }
-        if (allContent == null) return;
-        Clear(allContent);
-        foreach (var row in rest) AddRow(allContent, row, row.uid == LocalPlayer.Instance.UserId);
+        allList?.Show(rest);
     }
 
     /// <summary>The first three rows stand on the podium, the rest make the list; the own row's index in that list
@@ -179,34 +186,6 @@ public sealed class LeagueMainView : Component
         return (podium, rest, rest.FindIndex(r => r.uid == me));
     }
 
-    private static void Clear(SceneObject content)
-    {
-        foreach (var child in content.Children.ToList()) SceneObject.Destroy(child);
-    }
-
-    private static void AddRow(SceneObject content, LeagueRankUnitData row, bool isMe)
-    {
-        var cell = new SceneObject(row.levelState == LeagueLevelState.Default ? "Divider" : "Row", content);
-        cell.RectTransform.SizeDelta = new Vector2(ListW, row.levelState == LeagueLevelState.Default ? 36 : RowH);
-        if (row.levelState == LeagueLevelState.Default)
-        {
-            var color = DividerColors[Math.Clamp(row.rank, 0, 2)];
-            Image(Centered(cell, "Line", 0, 0, ListW, 3), UiArt.CommonPackage, UiArt.Button, color).RaycastTarget = false;
-            Image(Centered(cell, "TipsBg", 0, 0, 660, 40), UiArt.CommonPackage, UiArt.Pill, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;
-            Label(Centered(cell, "Tips", 0, 0, 640, 40), row.tips, SmallSize, color, bold: true);
-            return;
-        }
-        var fill = isMe ? MeRow : row.levelState switch { LeagueLevelState.Up => UpRow, LeagueLevelState.Down => DownRow, _ => UiArt.Raised };
-        Image(cell, UiArt.CommonPackage, UiArt.Button, fill, ImageType.Sliced).RaycastTarget = false;
-        var rankColor = row.levelState switch { LeagueLevelState.Up => UiArt.Positive, LeagueLevelState.Down => UiArt.Negative, _ => UiArt.Text };
-        Label(Centered(cell, "Rank", -ListW / 2 + 60, 0, 90, RowH), row.rank.ToString(CultureInfo.InvariantCulture), BodySize, rankColor, bold: true);
-        Medal(cell, -ListW / 2 + 150, 0, 38, TierColor(Math.Max((ushort)1, row.level)));
-        var nick = Label(Centered(cell, "Nick", -60, 0, 560, RowH), row.nick, BodySize, isMe ? UiArt.Accent : UiArt.Text, anchor: Engine.Text.TextAnchor.MiddleLeft);
-        nick.SupportRichText = false; // peers choose their nicknames
-        Label(Centered(cell, "Points", ListW / 2 - 150, 0, 260, RowH), row.point.ToString("N0", CultureInfo.InvariantCulture), BodySize, UiArt.Accent,
-            anchor: Engine.Text.TextAnchor.MiddleRight);
-    }
-
     private static SceneObject Build(SceneObject? parent)
     {
         UiArt.Register();
@@ -214,14 +193,19 @@ public sealed class LeagueMainView : Component
         var view = root.AddComponent<LeagueMainView>();
         view.title = TitleBar(root, W, H, "");
         view.close = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);
-        view.myTab = SecondaryButton(root, "MyTab", -450, H / 2 - 130, 280, UiText.Localize("League_myLeague"));
-        view.allTab = SecondaryButton(root, "AllTab", -150, H / 2 - 130, 280, UiText.Localize("League_allServer"));
-        view.tierTab = SecondaryButton(root, "TierTab", 150, H / 2 - 130, 280, UiText.Localize("League_tujian"));
-        view.faqTab = SecondaryButton(root, "FaqTab", 450, H / 2 - 130, 280, UiText.Localize("League_faq"));
+        var tabs = new SceneObject("Tabs", root).AddComponent<ToggleGroup>();
+        string[] captions = ["League_myLeague", "League_allServer", "League_tujian", "League_faq"];
+        for (var i = 0; i < PageNames.Length; i++)
+            view.customToggles[i] = Tab(root, PageNames[i], -450 + i * 300, H / 2 - 130, UiText.Localize(captions[i]), tabs);
+        var font = view.title.SceneObject.AddComponent<LeagueFont>();
+        font.targetTxt = view.title;
 
         var my = view.myPage = Centered(root, "MyLeagueView", 0, -70, W - 80, H - 240);
         var header = Centered(my, "Header", 0, (H - 240) / 2 - 60, W - 80, 110);
-        view.medal = Medal(header, -(W - 80) / 2 + 70, 0, 96, TierColors[0]);
+        var badgeBg = Centered(header, "BadgeBg", -(W - 80) / 2 + 70, 0, 96, 96);
+        Image(badgeBg, LeagueArt.Package, "league_medal_0", Color.White.WithAlpha(0.35f)).RaycastTarget = false;
+        view.myBadge = LeaguePlayerLevelIcon.Build<LeagueMyLevelIcon>(header, "MyLevelIcon", -(W - 80) / 2 + 70, 0, 96);
+        view.myBadge.bgObj = badgeBg;
         view.levelTxt = Label(Centered(header, "Level", -200, 22, 520, 50), "", TitleSize, UiArt.Accent, bold: true, anchor: Engine.Text.TextAnchor.MiddleLeft);
         var bar = Centered(header, "Progress", -200, -28, 520, 22);
         Image(bar, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
@@ -230,8 +214,12 @@ public sealed class LeagueMainView : Component
         view.progress.FillAmount = 0;
         view.pointsTxt = Label(Centered(header, "Points", 250, -28, 320, 40), "", SmallSize, UiArt.Secondary, anchor: Engine.Text.TextAnchor.MiddleLeft);
         view.timeTxt = Label(Centered(header, "Time", (W - 80) / 2 - 160, 22, 300, 44), "", BodySize, UiArt.Text, anchor: Engine.Text.TextAnchor.MiddleRight);
+        // The Thai countdown reads longer: it sits a line lower, under the level's name column.
+        var adjust = view.timeTxt.SceneObject.AddComponent<LeagueAdjustPos>();
+        adjust.rect = view.timeTxt.SceneObject.RectTransform;
+        adjust.vector2 = new Vector2((W - 80) / 2 - 160, -28);
         view.stateTxt = Label(Centered(my, "State", 0, -40, W - 200, 80), "", BodySize, UiArt.Secondary);
-        view.myContent = List(Centered(my, "List", 0, -70, W - 80, H - 380), "LeagueList");
+        view.myList = LeagueMainScrollView.Build(Centered(my, "LeagueList", 0, -70, W - 80, H - 380), LeagueMainScrollView.GroupCell, ListW, LeagueLists.RowH);
         view.quickBtn = PrimaryButton(my, "QuickBtn", 0, -140, 360, UiText.Localize("League_start"));
         view.quickBtn.SceneObject.SetActive(false);
 
@@ -248,7 +236,7 @@ public sealed class LeagueMainView : Component
             view.podiumNames[i]!.SupportRichText = false;
             view.podiumPoints[i] = Label(Centered(step, "Points", 0, -36, 250, 30), "", SmallSize, UiArt.Accent);
         }
-        view.allContent = List(Centered(all, "List", 0, -130, W - 80, H - 500), "AllLeagueList");
+        view.allList = LeagueMainScrollView.Build(Centered(all, "AllLeagueList", 0, -130, W - 80, H - 500), LeagueMainScrollView.AllCell, ListW, LeagueLists.RowH);
         all.SetActive(false);
         view.tierPage = LeagueIllustrationView.Build(Centered(root, "TierPage", 0, -70, W - 80, H - 240), W - 80, H - 240);
         view.tierPage.Parent!.Name = "IllustrationPage";
@@ -272,26 +260,24 @@ public sealed class LeagueMainView : Component
     /// <summary>The medal of tier <paramref name="tier"/>: the ribboned one when large, the seat badge when small.</summary>
     public static Sprite? MedalSprite(int tier, float size) => LeagueArt.Get((size >= 64 ? "league_medal_" : "league_room_") + tier);
 
-    private static SceneObject List(SceneObject area, string name)
+    private static LeagueToggle Tab(SceneObject root, string name, float x, float y, string caption, ToggleGroup group)
     {
-        area.Name = name;
-        area.AddComponent<RectMask2D>();
-        var content = new SceneObject("Content", area);
-        var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
-        crt.SizeDelta = Vector2.Zero;
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 4;
-        layout.ChildControlWidth = layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = Engine.Text.TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = area.AddComponent<ScrollRect>();
-        scroll.Content = crt;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        return content;
+        var obj = Centered(root, name, x, y, 280, 80);
+        var back = Image(obj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
+        var on = Image(Fill(obj, "Checkmark"), UiArt.CommonPackage, UiArt.Button, UiArt.Accent, ImageType.Sliced);
+        on.RaycastTarget = false;
+        var label = Label(Fill(obj, "Text", 12, 0), caption, SmallSize, UiArt.Text, bold: true);
+        var shadow = label.SceneObject.AddComponent<Shadow>();
+        var toggle = obj.AddComponent<Toggle>();
+        toggle.TargetGraphic = back;
+        toggle.Graphic = on;
+        toggle.ToggleTransition = ToggleTransition.None;
+        toggle.IsOn = false;
+        toggle.Group = group;
+        var tab = obj.AddComponent<LeagueToggle>();
+        tab.m_toggle = toggle;
+        tab.text = label;
+        tab.shadow = shadow;
+        return tab;
     }
 }

@@ -48,6 +48,10 @@ public static class LeagueScenes
         league.Clear();
         league.LoginLeagueFlag = () => true;
         LocalPlayer.Instance.UserId = 5;
+        // The player's level (the own badge reads it) and no photo server: the avatars show the default picture.
+        try { _ = Foundation.GamePorts.Levels; }
+        catch (InvalidOperationException) { Foundation.GamePorts.Levels = new FlatLevels(); }
+        Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
         var now = ApplicationManager.GetTimeStamp();
         league.Send = packet => Answer(league, packet, now);
         league.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_LEAGUE_INFO_RESULT, Season(now));
@@ -148,5 +152,11 @@ public static class LeagueScenes
             view.Select(page);
             SceneObject.Destroy(SceneObject);
         }
+    }
+
+    // The showcase runs without the client's start-up, which registers the level table.
+    private sealed class FlatLevels : Foundation.ILevelTable
+    {
+        public uint TotleExpToLevel(uint exp) => 10;
     }
 }

@@ -18,9 +18,14 @@ public static class TournamentScenes
         new(Weekly, Weekly, 90),
         new(Winners, Winners, 120),
         new(Rules, Rules, 120),
+        new(DailySignup, DailySignup, 120),
+        new(DailyRules, DailyRules, 120),
+        new(SitAndGoSignup, SitAndGoSignup, 120),
+        new(WeeklySignup, WeeklySignup, 120),
     ];
 
     public const string Winners = "competition-winners", Rules = "weekly-rules";
+    public const string DailySignup = "daily-signup", DailyRules = "daily-rules", SitAndGoSignup = "sng-signup", WeeklySignup = "weekly-signup";
 
     /// <summary>The tournament table's stages; they play with the other table stages, before the start-up run.</summary>
     public static readonly SmokeRunner.Stage[] TableStages =
@@ -38,6 +43,14 @@ public static class TournamentScenes
         engine.Scenes.Register(Weekly, _ => Lobby(18));
         engine.Scenes.Register(Winners, _ => WithDialog(Lobby(0), ShowWinners));
         engine.Scenes.Register(Rules, _ => WithDialog(Lobby(18), canvas => Over(canvas, WeeklyChampionshipRuleView.AssetName)));
+        engine.Scenes.Register(DailySignup, _ => WithDialog(Lobby(0), canvas => Championship<ChampionshipSignupView>(canvas, CompetitionSignup.DailyAsset, weekly: false)));
+        engine.Scenes.Register(DailyRules, _ => WithDialog(Lobby(0), canvas => Championship<ChampionshipRuleView>(canvas, CompetitionSignup.RulesAsset, weekly: false)));
+        engine.Scenes.Register(WeeklySignup, _ => WithDialog(Lobby(18), canvas => Championship<WeeklyChampionshipSignupView>(canvas, CompetitionSignup.WeeklyAsset, weekly: true)));
+        engine.Scenes.Register(SitAndGoSignup, _ => WithDialog(Lobby(12), canvas =>
+        {
+            if (Over(canvas, CompetitionSignup.SitAndGoAsset)?.GetComponent<SitAndGoSignupView>() is { } view)
+                view.info = CompetitionRules.Tiers(Config.ServerRouteManager.country)[0];
+        }));
         engine.Scenes.Register(Tip, _ => TournamentTable.Build(Tip, 4.0));
         engine.Scenes.Register(Table, _ => TournamentTable.Build(Table, 8.6));
         engine.Scenes.Register(Result, _ => TournamentTable.Build(Result, 8.6));
@@ -89,6 +102,22 @@ public static class TournamentScenes
         obj.Name = asset;
         obj.SetActive(true);
         return obj;
+    }
+
+    // A championship dialog as its page opens it: the page's second row (or the weekly page) and the time it has left.
+    private static void Championship<T>(SceneObject canvas, string asset, bool weekly) where T : ChampionshipDialog
+    {
+        CompetitionSignup.Register();
+        var m = ChampionshipManager.Instance;
+        var list = weekly ? m.weeklyChampionship! : m.dailyChampionship!;
+        var info = list.championships[weekly ? 0 : 1];
+        var source = canvas.Find(weekly ? "Competition/WeeklyChampionshipView" : "Competition/ChampionshipView") ?? canvas;
+        if (Over(canvas, asset)?.GetComponent<T>() is not { } view) return;
+        view.Set(new ChampionshipPopupInfo
+        {
+            championship = info, source = source,
+            timeLeft = () => Math.Max(0, (float)((long)info.start_time - Foundation.ApplicationManager.GetTimeStamp())),
+        });
     }
 
     private static void ShowWinners(SceneObject canvas)

@@ -35,10 +35,14 @@ public class LeaguePlayerLevelIcon : Component
     }
 
     /// <summary>Builds a badge of <paramref name="size"/> (the medal's width) with images off until a level shows.</summary>
-    public static LeaguePlayerLevelIcon Build(SceneObject parent, string name, float x, float y, float size, bool check = false)
+    public static LeaguePlayerLevelIcon Build(SceneObject parent, string name, float x, float y, float size, bool check = false) =>
+        Build<LeaguePlayerLevelIcon>(parent, name, x, y, size, check);
+
+    /// <summary>The same badge as a <typeparamref name="T"/> (the player's own badge).</summary>
+    public static T Build<T>(SceneObject parent, string name, float x, float y, float size, bool check = false) where T : LeaguePlayerLevelIcon, new()
     {
         var root = Centered(parent, name, x, y, size, size * 1.2f);
-        var badge = root.AddComponent<LeaguePlayerLevelIcon>();
+        var badge = root.AddComponent<T>();
         badge.isCheck = check;
         badge.levelIcon = Image(Centered(root, "LevelIcon", 0, size * 0.1f, size, size), LeagueArt.Package, "league_medal_0", Color.White);
         badge.numIcon = Image(Centered(root, "NumIcon", 0, -size * 0.48f, size * 0.5f, size * 0.21f), LeagueArt.Package, "league_num_0", Color.White);

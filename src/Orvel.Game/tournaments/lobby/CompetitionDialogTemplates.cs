@@ -17,6 +17,7 @@ public static class CompetitionDialogTemplates
 
     public static void Register()
     {
+        CompetitionSignup.Register();
         if (GameEngine.HasCurrent)
         {
             var t = AssetLibrary.Current.Templates;

@@ -87,12 +87,18 @@ public sealed class DailyChampionshipPage : Component
         var players = Cell(row, "Number", 300, 140, BodySize, UiArt.Text, anchor: TextAnchor.MiddleCenter);
         players.Value = info.player_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var tickets = ChampionshipManager.Instance.GetTicksCount(info.field_type);
-        if (tickets > 0) Cell(row, "Ticks", 300, 140, 18, UiArt.Accent, anchor: TextAnchor.LowerCenter).Value = " X " + tickets;
+        if (tickets > 0)
+            Cell(row, "Ticks", 300, 200, 18, UiArt.Accent, anchor: TextAnchor.LowerCenter).Value =
+                NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(info.field_type), true) + " X " + tickets;
+        // The championship's settings (16587) mark a fast one.
+        if (ChampionshipManager.Instance.GetChampionshipExtraData(info.field_id) is { fast_flag: 1 })
+            Image(Centered(row, "fastImage", -740, 40, 28, 28), UiArt.CommonPackage, UiArt.Star, UiArt.Accent).RaycastTarget = false;
         var countdown = Cell(row, "Countdown", 460, 200, HeadingSize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleCenter);
         var button = PrimaryButton(row, "Button", 650, 0, 220, "");
         var caption = button.SceneObject.Find("Text")!.GetComponent<Text>()!;
         caption.FontSize = SmallSize;
-        button.OnClick.AddListener(() => SignUpFlow.Press(info, _clock.Left(info.start_time), weekly: false));
+        // The page opens the dialog: a rebuilt row (a new list, new tickets) keeps its dialog counting down.
+        button.OnClick.AddListener(() => SignUpFlow.Press(SceneObject, info, () => _clock.Left(info.start_time), weekly: false));
         _rows.Add((info, countdown, caption, button, players));
     }
 
@@ -138,6 +144,13 @@ public sealed class SitAndGoPage : Component
             var tiers = CompetitionRules.Tiers(ServerRouteManager.country);
             for (var i = 0; i < tiers.Count; i++) MakeRow(tiers[i], i);
             RefreshPlayerNum();
+            // An accepted invitation to a sit-and-go table opens that tier's dialog once.
+            var invite = Orvel.Table.Extras.InviteFriendManager.Instance;
+            if (invite.isInviteFriendRoom)
+            {
+                foreach (var tier in tiers.Where(t => t.Type == invite.roomType)) CompetitionSignup.OpenSitAndGo(tier);
+                invite.isInviteFriendRoom = false;
+            }
         }
         m.RequestSitAndGoPlayerNum();
     }
@@ -160,7 +173,11 @@ public sealed class SitAndGoPage : Component
         if (tier.Quick) Image(Centered(row, "fastImage", 500, 0, 24, 24), UiArt.CommonPackage, UiArt.Star, UiArt.Accent);
         var button = PrimaryButton(row, "Button", 650, 0, 220, L("eliminiation_sign_btn"));
         button.SceneObject.RectTransform.SizeDelta = new System.Numerics.Vector2(220, 80);
-        button.OnClick.AddListener(() => SignUp(tier));
+        button.OnClick.AddListener(() =>
+        {
+            if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
+            CompetitionSignup.OpenSitAndGo(tier);
+        });
         _rows.Add((tier, seats));
     }
 
@@ -187,7 +204,8 @@ public sealed class SitAndGoPage : Component
 public sealed class WeeklyChampionshipPage : Component
 {
     private readonly ListClock _clock = new();
-    private Text? _first, _second, _third, _number, _start, _countdown, _caption;
+    public static readonly Color enabledColor = Color.FromBytes(114, 43, 12), disabledColor = Color.FromBytes(55, 21, 6);
+    private Text? _first, _second, _third, _number, _start, _countdown, _caption, _ticks;
     private Button? _button;
     private ChampionshipListInfo.ChampionshipInfo? _info;
     private float _perSecond;
@@ -202,9 +220,10 @@ public sealed class WeeklyChampionshipPage : Component
         _number = Label(Centered(panel, "Number", 0, 40, 900, 50), "", BodySize, UiArt.Secondary);
         _start = Label(Centered(panel, "StartTime", 0, -20, 900, 50), "", BodySize, UiArt.Secondary);
         _countdown = Label(Centered(panel, "Countdown", 0, -110, 900, 90), "", TitleSize, UiArt.Text, bold: true);
+        _ticks = Label(Centered(panel, "TicksView", 560, 220, 300, 50), "", SmallSize, UiArt.Accent, bold: true);
         _button = PrimaryButton(panel, "Signup", 0, -230, 380, "");
         _caption = _button.SceneObject.Find("Text")!.GetComponent<Text>();
-        _button.OnClick.AddListener(() => { if (_info != null) SignUpFlow.Press(_info, _clock.Left(_info.start_time), weekly: true); });
+        _button.OnClick.AddListener(() => { if (_info is { } info) SignUpFlow.Press(SceneObject, info, () => _clock.Left(info.start_time), weekly: true); });
         SecondaryButton(panel, "RankButton", -560, -230, 260, L("championship_weekly_rank_open")).OnClick.AddListener(
             () => CompetitionDialogTemplates.Open(Orvel.Ui.Popups.PopupType.WeeklyChampionshipRankView));
         SecondaryButton(panel, "RulesButton", 560, -230, 260, L("championship_weekly_rules_open")).OnClick.AddListener(
@@ -216,6 +235,8 @@ public sealed class WeeklyChampionshipPage : Component
         var m = ChampionshipManager.Instance;
         m.weeklyChampionshipListCallback -= RefreshView;
         m.weeklyChampionshipListCallback += RefreshView;
+        m.ChampionshipTicksCallback -= RefreshView;
+        m.ChampionshipTicksCallback += RefreshView;
         m.championshipApplyCallback = ChampionshipApplyCallback;
         RefreshView();
         m.ChampionshipList(2);
@@ -225,6 +246,7 @@ public sealed class WeeklyChampionshipPage : Component
     {
         var m = ChampionshipManager.Instance;
         m.weeklyChampionshipListCallback -= RefreshView;
+        m.ChampionshipTicksCallback -= RefreshView;
         if (m.championshipApplyCallback == ChampionshipApplyCallback) m.championshipApplyCallback = null;
     }
 
@@ -245,6 +267,9 @@ public sealed class WeeklyChampionshipPage : Component
         _third!.Value = "3. " + Money(prizes[2]);
         _number!.Value = L("championship_player_num") + " " + _info.player_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
         _start!.Value = L("championship_start_time") + LocalizeTime.TimeFormatYMDHM((long)_info.start_time);
+        var tickets = ChampionshipManager.Instance.GetTicksCount(_info.field_type);
+        _ticks!.SceneObject.SetActive(tickets > 0);
+        _ticks.Value = NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(_info.field_type), true) + " X " + tickets;
         UpdateCountDown();
     }
 
@@ -265,6 +290,7 @@ public sealed class WeeklyChampionshipPage : Component
             : Clock(t);
         var (key, usable) = CompetitionRules.Button(_info.isRegisted, t, weekly: true);
         _caption!.Value = L(key);
+        _caption.Color = usable ? enabledColor : disabledColor;
         _button!.Interactable = usable;
     }
 }

@@ -140,7 +140,7 @@ public sealed class CompetitionView : Component
     {
         var m = ChampionshipManager.Instance;
         var neighbours = TableContext.Instance.Neighbours;
-        var tab = CompetitionRules.FirstTab(DailyClosed, m.roomType, neighbours.DailyTaskViewType, false);
+        var tab = CompetitionRules.FirstTab(DailyClosed, m.roomType, neighbours.DailyTaskViewType, Orvel.Table.Extras.InviteFriendManager.Instance.isInviteFriendRoom);
         if (!DailyClosed) m.roomType = 0;
         SwitchButton(tab);
         neighbours.RestVtype();
@@ -190,22 +190,21 @@ public sealed class CompetitionView : Component
     }
 }
 
-/// <summary>Signs up or enters by the rules of the row's state; a ticket is spent before chips.</summary>
+/// <summary>Enters a championship in its entry window, or opens its sign-up dialog while sign-up is open.</summary>
 internal static class SignUpFlow
 {
-    public static void Press(ChampionshipListInfo.ChampionshipInfo info, float t, bool weekly)
+    public static void Press(SceneObject source, ChampionshipListInfo.ChampionshipInfo info, Func<float> timeLeft, bool weekly)
     {
+        if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
         var m = ChampionshipManager.Instance;
-        switch (CompetitionRules.Pressed(info.isRegisted, t, weekly))
+        switch (CompetitionRules.Pressed(info.isRegisted, timeLeft(), weekly))
         {
             case CompetitionRules.Press.Enter:
                 m.championshipType = info.field_type;
                 RoomManager.Instance.EnterRoomDelaySidown(weekly ? (byte)18 : (byte)17, info.field_id);
                 break;
             case CompetitionRules.Press.SignUp:
-                if (m.GetTicksCount(info.field_type) >= 1) m.ChampionshipApply(info.field_id, 1);
-                else if (LocalPlayer.Instance.GameChips < info.fee) m.NoEnouchMoney();
-                else m.ChampionshipApply(info.field_id, 0);
+                CompetitionSignup.OpenSignup(source, info, timeLeft, weekly);
                 break;
         }
     }

@@ -1,0 +1,203 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Login.Tasks;
+using Orvel.Tests.Table;
+using Orvel.Tournaments;
+using Orvel.Tournaments.Lobby;
+using Orvel.Ui.Popups;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Tests.Tournaments;
+
+/// <summary>The lobby's sign-up dialogs, opened from the pages' buttons in the tournament lobby as the hall reaches it.</summary>
+public sealed class CompetitionSignupTests : IDisposable
+{
+    private readonly ClientHost _client = new(frameSeconds: 0.05);
+    private readonly List<byte[]> _sent = [];
+    private ClientHost Client => _client;
+
+    public CompetitionSignupTests()
+    {
+        Orvel.Tests.Lobby.HallFixture.Prepare();
+        Orvel.Table.Core.TableContext.Instance.Send = p => _sent.Add(p.Content.ToArray());
+        // Keys with a placeholder read as "key {0}", so a test sees what went into them.
+        LocalizedText.Lookup = key => Formats.Contains(key) ? key + " {0}" : key;
+        ChampionshipManager.Instance.Init();
+        PopupsManager.Instance!.Init();
+        FeatureScenes.Register(Client.Engine.Scenes);
+        // The task service first, as the start-up makes it: the scene loader lets go of it when both go.
+        _ = TaskManager.Instance;
+        SceneLoaderManager.Instance!.loading = LoadingScreen.Create();
+        Client.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.competitionName);
+        Settle();
+    }
+
+    private static readonly HashSet<string> Formats =
+        ["championship_rule_dialog_rule1", "championship_rule_dialog_rule3", "elimination_rule", "elimination_buy_in", "elimination_entry_fee", "elimination_service_fee"];
+
+    public void Dispose() => _client.Dispose();
+
+    private CompetitionView Lobby => Client.Engine.Scenes.FindComponent<CompetitionView>()!;
+
+    private void Settle()
+    {
+        Client.Host.RunUntil(() => TaskManager.Instance?.isExecuting != true, maxFrames: 200);
+        Client.StepSeconds(0.5);
+    }
+
+    private void Tap(SceneObject target)
+    {
+        Client.Host.Click(Client.Host.ScreenCentre(target));
+        Settle();
+    }
+
+    private static T? Shown<T>() where T : Component => PopupsManager.Instance!.displayPopups.Where(SceneObject.Alive)
+        .Select(p => p.GetComponent<T>()).FirstOrDefault(v => v != null);
+
+    private List<ushort> Sent() => _sent.Select(p => (ushort)(p[2] | (p[3] << 8))).ToList();
+
+    // One championship 3,600 s after the list's time; the player not signed up.
+    private static void Receive(ushort cmd, Bytes body) => ChampionshipManager.Instance.SocketDataDecodeCompleted(cmd,
+        TableWire.Decode(Orvel.Model.ChampionshipListInfo.DecodeChampionshipListInfo, TableWire.Frame(cmd, body)));
+
+    [Fact]
+    public void A_ticket_for_the_kind_signs_up_with_the_ticket_even_with_too_few_chips()
+    {
+        Orvel.Config.XMLResourceConfig.Instance.championshipTicks.Add(new Orvel.Config.Catalogue.ChampionshipTicks { id = 7, championshipType = 1 });
+        ChampionshipManager.Instance.SocketDataDecodeCompleted(16617, TableWire.Decode(Orvel.Model.ChampionshipTicksData.DecodeChampionshipTicksData,
+            TableWire.Frame(16617, new Bytes().U16(1).U8(1).U32(7).U64(99_999))));
+        DailyList(type: 1, fee: 5_000);
+        Settle();
+        LocalPlayer.Instance.GameChips = 10;
+        Tap(Lobby.championshipView!.Find("ChampionshipCellView0/Button")!);
+        var dialog = Shown<ChampionshipSignupView>()!;
+        Assert.True(dialog.ticks!.ActiveSelf);
+        _sent.Clear();
+        Tap(dialog.SceneObject.Find("Signup")!);
+        Assert.Equal([(ushort)4135], Sent());
+        Assert.Equal(1, _sent[0][^1]);
+    }
+
+    private void DailyList(byte type = 1, uint fee = 5_000) =>
+        Receive(16565, new Bytes().U32(1).U16(101).U8(type).U32(fee).U32(4).U64(13_600).U64(10_000).U8(0));
+
+    [Fact]
+    public void A_daily_row_opens_its_sign_up_dialog_with_the_prizes_and_a_sign_up_with_chips_sends_4135()
+    {
+        DailyList();
+        Settle();
+        LocalPlayer.Instance.GameChips = 6_000;
+        Tap(Lobby.championshipView!.Find("ChampionshipCellView0/Button")!);
+        var dialog = Shown<ChampionshipSignupView>();
+        Assert.NotNull(dialog);
+        Assert.Equal(["1,000,000", "300,000", "200,000", "100,000"],
+            new[] { dialog.firstValue, dialog.secondValue, dialog.thirdValue, dialog.forthValue }.Select(t => Digits(t!.Value)));
+        Assert.Equal("4", dialog.playerValue!.Value);
+        Assert.Matches(@"^0(0:59:\d\d|1:00:00)$", dialog.countDownValue!.Value);
+        Assert.False(dialog.ticks!.ActiveSelf);
+
+        _sent.Clear();
+        Tap(dialog.SceneObject.Find("Signup")!);
+        Assert.Equal([(ushort)4135], Sent());
+        Assert.Equal(0, _sent[0][^1]);
+        Assert.Null(Shown<ChampionshipSignupView>());
+    }
+
+    [Fact]
+    public void Too_few_chips_without_a_ticket_open_the_not_enough_chips_dialog_and_the_rules_say_5_minutes_without_settings()
+    {
+        DailyList(fee: 5_000);
+        Settle();
+        LocalPlayer.Instance.GameChips = 4_999;
+        Tap(Lobby.championshipView!.Find("ChampionshipCellView0/Button")!);
+        var dialog = Shown<ChampionshipSignupView>()!;
+        Tap(dialog.SceneObject.Find("Rules")!);
+        var rules = Shown<ChampionshipRuleView>()!;
+        Assert.Equal("championship_rule_dialog_rule3 5", Strip(rules.rules[2].Value));
+        Assert.Equal("1,000,000", Digits(rules.prize[0].Value));
+        rules.CloseView();
+        Settle();
+
+        _sent.Clear();
+        Tap(dialog.SceneObject.Find("Signup")!);
+        Assert.DoesNotContain((ushort)4135, Sent());
+        Assert.Equal(PopupType.NoEnouchChipsView, PopupsManager.Instance!.displayPopups.Where(SceneObject.Alive)
+            .Select(p => p.GetComponent<Popup>()?.popupInfo?.type).Last());
+    }
+
+    [Fact]
+    public void A_page_rebuilt_under_the_open_dialog_leaves_its_sign_up_working_for_the_same_championship()
+    {
+        DailyList();
+        Settle();
+        LocalPlayer.Instance.GameChips = 6_000;
+        Tap(Lobby.championshipView!.Find("ChampionshipCellView0/Button")!);
+        var dialog = Shown<ChampionshipSignupView>()!;
+        DailyList();
+        Settle();
+
+        _sent.Clear();
+        Tap(dialog.SceneObject.Find("Signup")!);
+        Assert.Equal([(ushort)4135], Sent());
+    }
+
+    [Theory]
+    [InlineData(0, "20,000", "10,000", "", false, "quickElimination_rule")]
+    [InlineData(1, "30,000", "18,000", "12,000", true, "elimination_rule 100")]
+    public void A_tier_dialog_shows_its_paid_places_and_rules(int tier, string first, string second, string third, bool thirdIcon, string rules)
+    {
+        CompetitionSignup.OpenSitAndGo(CompetitionRules.Tiers(Orvel.Config.Country.CZECH)[tier]);
+        Settle();
+        var dialog = Shown<SitAndGoSignupView>()!;
+        Assert.Equal((first, second, third), (Digits(dialog.firstValue!.Value), Digits(dialog.secondValue!.Value), Digits(dialog.thirdValue!.Value)));
+        Assert.Equal(thirdIcon, dialog.SceneObject.Find("ThirdIcon")!.ActiveSelf);
+        Assert.Equal(rules, Strip(dialog.dec!.Value));
+        if (tier == 1) Assert.Equal("elimination_buy_in 11,000", Strip(dialog.registe!.Value));
+    }
+
+    [Theory]
+    [InlineData(10_999UL, false)]
+    [InlineData(11_000UL, true)]
+    public void The_tier_dialog_enters_a_table_with_the_buy_in_and_otherwise_opens_the_not_enough_chips_dialog(ulong chips, bool enters)
+    {
+        Tap(Lobby.sitAndGoButton!.SceneObject);
+        LocalPlayer.Instance.GameChips = chips;
+        Tap(Lobby.sitAndGoView!.Find("SitAndGoCellView0/Button")!);
+        var dialog = Shown<SitAndGoSignupView>()!;
+        Assert.Equal((byte)10, dialog.info!.Type);
+        var tasks = new RecordingTasks();
+        Orvel.Table.Core.TableContext.Instance.Tasks = tasks;
+        Tap(dialog.SceneObject.Find("Signup")!);
+
+        Assert.Null(Shown<SitAndGoSignupView>());
+        Assert.Equal(!enters, PopupsManager.Instance!.displayPopups.Where(SceneObject.Alive)
+            .Any(p => p.GetComponent<Popup>()?.popupInfo?.type == PopupType.NoEnouchChipsView));
+        Assert.Equal(enters ? new byte[] { 10 } : [], tasks.Chain.Where(t => t.Name == Orvel.Net.Socket.TaskName.CMD_Enter_Room).Select(t => t.RoomType));
+    }
+
+    [Theory]
+    [InlineData(2 * 86_400 + 3 * 3600 + 10, "2 countdown_days 3 hours")]
+    [InlineData(86_400 + 3600, "1 countdown_day 1 hour")]
+    [InlineData(5 * 86_400, "5 countdown_dayss 0 hour")]
+    [InlineData(86_399, "23:59:59")]
+    public void The_weekly_dialog_writes_days_and_hours_from_a_day_on(int t, string text) =>
+        Assert.Equal(text, WeeklyChampionshipSignupView.Form(t));
+
+    [Fact]
+    public void The_weekly_button_opens_the_weekly_sign_up_dialog()
+    {
+        Receive(16566, new Bytes().U32(1).U16(201).U8(10).U32(100_000).U32(9).U64(10_000 + 2 * 86_400).U64(10_000).U8(0));
+        Tap(Lobby.weeklyChampionshipButton!.SceneObject);
+        Tap(Lobby.weeklyChampionshipView!.Find("Panel/Signup")!);
+        var dialog = Shown<WeeklyChampionshipSignupView>()!;
+        Assert.Equal("9", dialog.player!.Value);
+        Assert.Equal("100,000", Digits(dialog.fee!.Value));
+        Assert.StartsWith("2 countdown_days", dialog.countDown!.Value);
+    }
+
+    private static string Digits(string money) => new([.. money.Where(c => char.IsDigit(c) || c == ',')]);
+
+    private static string Strip(string s) => System.Text.RegularExpressions.Regex.Replace(s, "[^A-Za-z0-9_, ]", "").Trim();
+}

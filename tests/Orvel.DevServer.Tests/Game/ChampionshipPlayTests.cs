@@ -1,0 +1,172 @@
+using System.Buffers.Binary;
+using Orvel.DevServer.Game;
+
+namespace Orvel.DevServer.Tests.Game;
+
+/// <summary>Scheduled championships played on the server: entry in the window, bots at the start time, the clock and
+/// standings at the table, eliminations told and paid once; and what tournaments share: time-outs, the fill, the way back.</summary>
+public sealed class ChampionshipPlayTests
+{
+    private const uint Me = 100_601;
+
+    private static LobbyFixture Fixture(bool bots = true)
+    {
+        var f = new LobbyFixture(new GameOptions(Seed: 11, Bots: bots, BotDelayMin: 0.1, BotDelayMax: 0.2));
+        f.Lobby.ChampionshipTables.HighSpeed();
+        f.Lobby.SitAndGo.HighSpeed();
+        f.Login(1, Me, 100_000);
+        return f;
+    }
+
+    private static byte[] U16(ushort v) => [(byte)v, (byte)(v >> 8)];
+
+    private static Championship Daily(LobbyFixture f, long inSeconds) => new(301, 1, 5_000, f.Lobby.ServerNow + inSeconds);
+
+    private static void SignUp(LobbyFixture f, ushort id) => f.Send(1, ChampionshipDesk.SignUpRequest, [.. U16(id), 0, 0]);
+
+    private static byte LastError(LobbyFixture f) => f.Frames(1).Last(x => x.Command == Socket.Commands.SocketError).Body[0];
+
+    [Fact]
+    public void A_daily_championship_is_entered_in_its_window_starts_at_its_time_and_pays_the_players_place_once()
+    {
+        using var f = Fixture();
+        var c = Daily(f, 400);
+        f.Lobby.Championships.Schedule(c);
+        SignUp(f, c.FieldId);
+        Assert.Equal(95_000, f.Lobby.ChipsOf(Me, 0).Account);
+
+        // Too early: the window opens 300 s before the start.
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(c.FieldId, 17));
+        Assert.Equal(TableErrors.EnterRoomFail, LastError(f));
+        f.Pump(120, 1);
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(c.FieldId, 17));
+        Assert.Contains(f.Frames(1), x => x.Command == TableCommands.EnterRoomSuccess);
+        var settings = f.Frames(1).Last(x => x.Command == ChampionshipTables.EnterExtraData).Body;
+        Assert.Equal((c.FieldId, (ushort)6), (BinaryPrimitives.ReadUInt16LittleEndian(settings), BinaryPrimitives.ReadUInt16LittleEndian(settings.AsSpan(4))));
+
+        // The clock before the start: server time below the start time.
+        f.Send(1, ChampionshipDesk.TimeRequest);
+        var clock = f.Frames(1).Last(x => x.Command == ChampionshipTables.SystemTime).Body;
+        Assert.Equal(35, clock.Length);
+        Assert.Equal((ulong)c.Start, BinaryPrimitives.ReadUInt64LittleEndian(clock.AsSpan(8)));
+        Assert.True(BinaryPrimitives.ReadUInt64LittleEndian(clock) < (ulong)c.Start);
+
+        f.Pump(290, 0.5);
+        var table = Assert.Single(f.Lobby.ChampionshipTables.Tables());
+        Assert.True(table.Started);
+        Assert.Equal(ChampionshipRoom.Seats, table.Seated);
+        Assert.Contains(f.Frames(1), x => x.Command == SitAndGoDesk.PrepareBegin);
+        f.Send(1, ChampionshipDesk.RankListRequest);
+        var standings = f.Frames(1).Last(x => x.Command == ChampionshipTables.RankList).Body;
+        Assert.Equal((ushort)9, BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(4)));
+
+        for (var i = 0; i < 20_000 && f.Lobby.ChampionshipTables.Tables().Count > 0; i++) f.Pump(0.25, 0.25);
+        Assert.Empty(f.Lobby.ChampionshipTables.Tables());
+        var (rank, prize) = f.Lobby.ChampionshipTables.Entry(c.FieldId, c.Start, Me);
+        Assert.InRange(rank!.Value, 1, 9);
+        var expected = rank switch { 1 => 1_000_000, 2 => 300_000, 3 => 200_000, _ => 100_000 };
+        Assert.Equal(expected, prize);
+        Assert.Equal(95_000 + expected, f.Lobby.ChipsOf(Me, 0).Account);
+        var place = f.Frames(1).Single(x => x.Command == ChampionshipRoom.Rank).Body;
+        Assert.Equal((rank.Value, 9, (uint)expected, c.FieldType),
+            (BinaryPrimitives.ReadUInt16LittleEndian(place), (int)BinaryPrimitives.ReadUInt16LittleEndian(place.AsSpan(2)), BinaryPrimitives.ReadUInt32LittleEndian(place.AsSpan(4)), place[9]));
+        Assert.Contains(f.Frames(1), x => x.Command == ChampionshipRoom.Finish);
+        Assert.Contains(f.Frames(1), x => x.Command == ChampionshipRoom.RankingUpdate);
+        Assert.Equal(0, f.Lobby.ChampionshipTables.PayAgain(c.FieldId, c.Start, Me, rank.Value));
+        // The winner goes into the winner lists.
+        Assert.Contains(f.Lobby.Championships.Places(), x => x.Ranking == 1 && x.FieldType == c.FieldType);
+        Assert.Contains(f.Lobby.Championships.Places(), x => x.UserId == Me && x.Ranking == rank);
+    }
+
+    [Fact]
+    public void A_ticket_for_the_kind_pays_the_sign_up_instead_of_chips_once()
+    {
+        using var f = Fixture();
+        var c = Daily(f, 3600);   // kind 1: the catalogue's ticket 2
+        f.Lobby.Championships.Schedule(c);
+        f.Lobby.Store.GrantChampionshipTicket(Me, 1, f.Lobby.ServerNow + 86_400);   // a ticket of another kind
+        f.Send(1, ChampionshipDesk.SignUpRequest, [.. U16(c.FieldId), 0, 1]);
+        Assert.Equal(ChampionshipDesk.NotEnoughChips, LastError(f));
+        f.Lobby.Store.GrantChampionshipTicket(Me, 2, f.Lobby.ServerNow + 86_400);
+        f.Send(1, ChampionshipDesk.TicketsRequest);
+        Assert.Equal(2, BinaryPrimitives.ReadUInt16LittleEndian(f.Frames(1).Last(x => x.Command == ChampionshipDesk.Tickets).Body));
+
+        f.Send(1, ChampionshipDesk.SignUpRequest, [.. U16(c.FieldId), 0, 1]);
+        Assert.Contains(f.Frames(1), x => x.Command == ChampionshipDesk.SignUpAnswer);
+        Assert.Equal(100_000, f.Lobby.ChipsOf(Me, 0).Account);
+        f.Send(1, ChampionshipDesk.TicketsRequest);
+        var left = f.Frames(1).Last(x => x.Command == ChampionshipDesk.Tickets).Body;
+        Assert.Equal((1, (byte)0, 1u), (BinaryPrimitives.ReadUInt16LittleEndian(left), left[2], BinaryPrimitives.ReadUInt32LittleEndian(left.AsSpan(3))));
+        // Signed up already: a second ticket sign-up spends nothing.
+        f.Lobby.Store.GrantChampionshipTicket(Me, 2, f.Lobby.ServerNow + 86_400);
+        f.Send(1, ChampionshipDesk.SignUpRequest, [.. U16(c.FieldId), 0, 1]);
+        Assert.Equal(2, f.Lobby.Store.ChampionshipTickets(Me, f.Lobby.ServerNow).Count);
+    }
+
+    [Fact]
+    public void Without_a_sign_up_the_table_is_refused_and_a_championship_nobody_came_to_closes_at_its_start()
+    {
+        using var f = Fixture();
+        var c = Daily(f, 200);
+        f.Lobby.Championships.Schedule(c);
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(c.FieldId, 17));
+        Assert.Equal(TableErrors.EnterRoomFail, LastError(f));
+        Assert.Empty(f.Lobby.ChampionshipTables.Tables());
+
+        SignUp(f, c.FieldId);
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(c.FieldId, 17));
+        f.Send(1, TableCommands.OutRoom);
+        Assert.Single(f.Lobby.ChampionshipTables.Tables());   // the table waits for others
+        f.Pump(210, 1);
+        Assert.Empty(f.Lobby.ChampionshipTables.Tables());
+        Assert.Equal(95_000, f.Lobby.ChipsOf(Me, 0).Account);   // the fee is kept
+    }
+
+    [Fact]
+    public void Three_time_outs_bring_the_final_notice_and_automatic_play_until_the_player_is_back()
+    {
+        using var f = Fixture();
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(0, 10));
+        for (var i = 0; i < 4_000 && !f.Frames(1).Any(x => x.Command == TournamentRoom.TimeoutFinal); i++) f.Pump(0.25, 0.25);
+        var notices = f.Frames(1).Where(x => x.Command == TournamentRoom.TimeoutNotice).Select(x => (x.Body[0], x.Body[1])).ToList();
+        Assert.Equal([((byte)1, (byte)3), ((byte)2, (byte)3)], notices);
+        Assert.Contains(f.Frames(1), x => x.Command == TournamentRoom.TimeoutFinal);
+
+        f.Send(1, ChampionshipDesk.TimeoutCancel);
+        var before = f.Frames(1).Count(x => x.Command == TournamentRoom.TimeoutNotice);
+        for (var i = 0; i < 4_000 && f.Frames(1).Count(x => x.Command == TournamentRoom.TimeoutNotice) == before && f.Lobby.SitAndGo.Tables().Count > 0; i++)
+            f.Pump(0.25, 0.25);
+        // Back from automatic play, the count starts again at 1 (or the table ended first).
+        var again = f.Frames(1).Where(x => x.Command == TournamentRoom.TimeoutNotice).Skip(before).Select(x => x.Body[0]).FirstOrDefault();
+        Assert.True(again is 1 || f.Lobby.SitAndGo.Tables().Count == 0);
+    }
+
+    [Fact]
+    public void The_fill_counts_the_players_waiting_at_each_tier()
+    {
+        using var f = Fixture(bots: false);
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(0, 11));
+        f.Send(1, ChampionshipDesk.FillRequest);
+        var fill = f.Frames(1).Last(x => x.Command == ChampionshipDesk.Fill).Body;
+        Assert.Equal(21, fill.Length);
+        Assert.Equal(new byte[] { 0, 1, 0, 0, 0, 0 }, fill[..6]);
+        Assert.Equal(new byte[] { 0, 0, 1, 0, 0, 0, 0 }, fill[7..14]);
+        Assert.Equal(1, fill[14]);   // the quick tier plays fast
+    }
+
+    [Fact]
+    public void A_player_who_drops_from_a_started_sit_and_go_logs_back_in_at_his_table()
+    {
+        using var f = Fixture();
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(0, 10));
+        f.Pump(1, 0.25);
+        Assert.True(f.Lobby.SitAndGo.Tables().Single().Started);
+        f.Lobby.Disconnected(1);
+
+        var login = f.Lobby.Login(2, new Socket.LoginRequest(Me, "", "token", "PC", "6", "+00:00", "", "desktop", "0.1"),
+            Socket.TestPlayer.Default with { UserId = Me, GameChips = 100_000 });
+        Assert.Equal(TableCommands.PlayerLoginAndEnterRoom, login.Command);
+        f.Pump(2, 0.25);
+        Assert.Contains(f.Frames(2), x => x.Command is TableCommands.GameBegin or TableCommands.PlayerChipIn or TableCommands.ClearTable);
+    }
+}
