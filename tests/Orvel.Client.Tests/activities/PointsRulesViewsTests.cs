@@ -86,4 +86,22 @@ public sealed class PointsRulesViewsTests
         Assert.True(main.rulesView!.ActiveInHierarchy);
         Assert.Equal("sitandgo_points_ranking_rules1", main.rulesView.GetComponent<SitAndGoPointsRankingRules>()!.rule1!.Value);
     }
+
+    [Fact]
+    public void The_poker_points_page_takes_the_time_the_game_was_away_off_its_countdown()
+    {
+        using var host = new ClientHost();
+        LocalizedText.Lookup = key => key;
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        PointsActivityTemplates.Register();
+        _ = SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(PokerPoints.templateName, PokerPoints.bundleName)!, canvas);
+        host.StepFrame();
+        var abm = PokerPointsManager.Instance.abm;
+        abm.LeftTime = 1_000;
+        host.Engine.SetPaused(true);
+        host.Clock.Advance(100);
+        host.Engine.SetPaused(false);
+        Assert.Equal(900, abm.LeftTime);
+        abm.LeftTime = 0;
+    }
 }

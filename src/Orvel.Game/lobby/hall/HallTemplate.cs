@@ -35,6 +35,8 @@ public static partial class HallTemplate
         var selector = Selector(root);
         view.hallBottomLeftButtons = SideButtons(root);
         BottomBar(root, view);
+        // Under the store button: a full chips bank is emptied by a purchase.
+        Activities.Ranking.PointsActivityTemplates.CarryProcessTip(root, 660, TopY - BarHeight / 2 - 86);
         root.SetActive(true);
         selector.Setup();
         return view;
