@@ -87,6 +87,9 @@ public class DailyTaskBoardTests
     {
         using var host = new ClientHost();
         LocalizedText.Lookup = key => key;
+        // The one-time guides have been seen on this device.
+        Orvel.Engine.Storage.SavedSettings.SetInt(DailyTaskUpdateTip.RefreshBootKey, 1);
+        Orvel.Engine.Storage.SavedSettings.SetInt(DailyTaskUpdateTip.WeeklyBootKey, 1);
         _ = DispatcherBehavior.Instance;
         XMLResourceConfig.Instance.DailyTasks.Parse("<rows><row><id>1</id><type>1</type><index>1</index><p1>5</p1></row><row><id>2</id><type>201</type><index>2</index><p1>3</p1></row></rows>");
         var manager = DailyTaskManager.Instance;
