@@ -45,10 +45,12 @@ public static class DailyTaskBoard
         return string.Format(CultureInfo.InvariantCulture, "{0:d2}:{1:d2}:{2:d2}", s / 3600, s / 60 % 60, s % 60);
     }
 
-    public enum Destination { None, QuickStart, Stay, LeaveTable, OpenSlot, Tournaments, BigSlot, Friends }
+    public enum Destination { None, QuickStart, Stay, LeaveTable, OpenSlot, Tournaments, BigSlot, Friends, GuessCards, MultipleGuessCard }
 
-    /// <summary>Where a go-complete press leads. <paramref name="smallBlind"/> is the current table's (at a table only).</summary>
-    public static Destination GoComplete(int vtype, string scene, bool atTable, bool competitionTable, uint smallBlind, int taskBlind, bool seated)
+    /// <summary>Where a go-complete press leads. <paramref name="smallBlind"/> is the current table's (at a table only);
+    /// <paramref name="featureLocked"/> is whether the big slot (41) or the multiple guess-card game (45) is closed to the player.</summary>
+    public static Destination GoComplete(int vtype, string scene, bool atTable, bool competitionTable, uint smallBlind, int taskBlind, bool seated,
+        bool featureLocked = false)
     {
         switch (vtype)
         {
@@ -62,10 +64,17 @@ public static class DailyTaskBoard
                 if (!atTable) return Destination.QuickStart;
                 return smallBlind > 19 ? Destination.OpenSlot : Destination.LeaveTable;
             case 41:
+                if (featureLocked) return Destination.Stay;
                 if (!atTable) return scene == DailyTaskManager.BigSlotSceneName ? Destination.None : Destination.BigSlot;
                 return competitionTable ? Destination.Stay : seated ? Destination.LeaveTable : Destination.BigSlot;
             case 42:
                 return Destination.Friends;
+            case 44:
+                return Destination.GuessCards;
+            case 45:
+                if (!atTable) return scene == DailyTaskManager.MultipleGuessCardSceneName ? Destination.None : Destination.MultipleGuessCard;
+                if (featureLocked || competitionTable) return Destination.Stay;
+                return seated ? Destination.LeaveTable : Destination.MultipleGuessCard;
             default:
                 return Destination.None;
         }
