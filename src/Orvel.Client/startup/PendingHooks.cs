@@ -5,7 +5,6 @@ public static class PendingHooks
 {
     public static readonly IReadOnlyList<string> Members =
     [
-        "AmfBindings.Texts",
         "HallLinks.isDisplayGuessCards",
         "HallLinks.ShowNewUserTutorialPopup",
         "SettingLinks.ValentineActivityInvalid",

@@ -100,6 +100,30 @@ internal static class PointsRules
         }
     }
 
+    /// <summary>Ranking points of a sit-and-go place by the tier's fee (the columns of the rules' points table): the three
+    /// paid places, then one row for the places behind them; the quick tier earns none.</summary>
+    public static readonly uint[] SitAndGoFees = [10_000, 50_000, 100_000, 500_000, 1_000_000, 5_000_000];
+    public static readonly int[][] SitAndGoPlacePoints =
+    [
+        [10, 30, 60, 150, 300, 800],
+        [6, 18, 36, 90, 180, 480],
+        [4, 12, 24, 60, 120, 320],
+        [1, 3, 6, 15, 30, 80],
+    ];
+
+    public static int SitAndGoPoints(uint fee, int place)
+    {
+        var column = Array.IndexOf(SitAndGoFees, fee);
+        if (column < 0 || place < 1) return 0;
+        return SitAndGoPlacePoints[Math.Min(place, SitAndGoPlacePoints.Length) - 1][column];
+    }
+
+    /// <summary>Ranking points of a table slot result (its combination 1 .. 10): three alike by symbol, then two lychees,
+    /// one lychee, and any other spin.</summary>
+    public static readonly int[] SlotComboPoints = [600, 400, 300, 150, 100, 50, 20, 10, 5, 2];
+
+    public static int SlotPoints(int combo) => combo is >= 1 and <= 10 ? SlotComboPoints[combo - 1] : 0;
+
     /// <summary>The chips of a place of slot kind <paramref name="buyIn"/>: ten places, the stake times 50 down to 5.</summary>
     public static long SlotAward(int buyIn, int place) => place is >= 1 and <= 10 ? buyIn * (55L - 5 * place) : 0;
 }
@@ -118,11 +142,19 @@ public sealed partial class GameLobby
             if (_profiles.TryGetValue(userId, out var p)) Store.AddPoints("poker", season.Start, userId, p.NickName, rate);
     }
 
-    /// <summary>A table slot spin was accepted: its stake's ranking counts it (the table slot's server calls this).</summary>
+    /// <summary>A table slot spin was settled: its stake's ranking counts the result's points.</summary>
     internal void SlotSpun(uint userId, int stake, long points)
     {
         if (Activities.RunningOf(PointsRules.Slot, ServerSeconds) is not { } season || !PointsRules.SlotBuyIns.Contains(stake)) return;
         if (_profiles.TryGetValue(userId, out var p)) Store.AddPoints(SlotKind(stake), season.Start, userId, p.NickName, points);
+    }
+
+    /// <summary>A sit-and-go player took his place: the running sit-and-go ranking counts it, bots too.</summary>
+    internal void SitAndGoPlaced(uint userId, uint fee, int place)
+    {
+        if (Activities.RunningOf(PointsRules.SitAndGo, ServerSeconds) is not { } season) return;
+        var points = PointsRules.SitAndGoPoints(fee, place);
+        if (points > 0 && _profiles.TryGetValue(userId, out var p)) Store.AddPoints("sng", season.Start, userId, p.NickName, points);
     }
 
     /// <summary>Test hook: points for a player in a kind ("poker", "sng", "slot200" ...) as if earned now.</summary>
@@ -165,7 +197,7 @@ public sealed partial class GameLobby
         };
     }
 
-    private Dictionary<string, object?> SitAndGoRankAnswer(uint userId)
+    internal Dictionary<string, object?> SitAndGoRankAnswer(uint userId)
     {
         var season = Activities.RunningOf(PointsRules.SitAndGo, ServerSeconds);
         var list = season == null ? [] : Store.Ranking("sng", season.Start, 50);
@@ -190,7 +222,7 @@ public sealed partial class GameLobby
         };
     }
 
-    private Dictionary<string, object?> SlotRankAnswer(uint userId, int buyIn)
+    internal Dictionary<string, object?> SlotRankAnswer(uint userId, int buyIn)
     {
         var season = Activities.RunningOf(PointsRules.Slot, ServerSeconds);
         var list = season == null ? [] : Store.Ranking(SlotKind(buyIn), season.Start, 50);

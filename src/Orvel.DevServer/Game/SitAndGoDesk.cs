@@ -97,7 +97,11 @@ public sealed class SitAndGoDesk
 
     internal long Refund(Profile p, SitAndGoRoom room) => _books.RefundSitAndGo(p, room.Config.RoomId);
 
-    internal long PayPrize(Profile p, SitAndGoRoom room, int rank) => _books.PaySitAndGoPrize(p, room.Config.RoomId, rank, room.Tier.Prize(rank));
+    internal long PayPrize(Profile p, SitAndGoRoom room, int rank)
+    {
+        _lobby.SitAndGoPlaced(p.UserId, room.Tier.Fee, rank);
+        return _books.PaySitAndGoPrize(p, room.Config.RoomId, rank, room.Tier.Prize(rank));
+    }
 
     internal void Gone(uint userId, SitAndGoRoom room)
     {

@@ -222,6 +222,7 @@ internal sealed class SlotMachines(GameLobby lobby)
         var (times, share) = TablePay(combo);
         if (lobby.Store.SettleTableSlot(p, level, stake, (long)(stake * PotFeed), (long)(stake * times), share) is not { } win)
             return TableErrors.ChipsError;
+        lobby.SlotSpun(p.UserId, (int)stake, PointsRules.SlotPoints(combo));
         var pots = lobby.Store.TableSlotPots();
         var w = new WireWriter().U64((ulong)p.Chips).U8((byte)combo).U8(line[0]).U8(line[1]).U8(line[2]).U32((uint)win);
         foreach (var pot in pots) w.U32((uint)Math.Clamp(pot, 0, uint.MaxValue));

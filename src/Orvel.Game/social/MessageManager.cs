@@ -58,6 +58,7 @@ public sealed class MessageManager : Singleton<MessageManager>
         if (AMFManager.IsValid()) AMFManager.Instance!.AmfCallbackDelegate += AmfCallbackMethod;
         RoomEventSystem.Instance.ChangeServerHandler += ChangeServer;
         AmfBindings.Friends = new FriendsAmfReceiver();
+        AmfBindings.Texts = new InboxTextSources();
         SetRootPath();
         FriendsViews.Register();
     }

@@ -189,4 +189,31 @@ public class ChipsBankTests
         m.WithdrawalJsonDataDecode(new Dictionary<string, object?> { ["other"] = 1.0 });
         Assert.Single(Shown());
     }
+
+    [Fact]
+    public void The_page_draws_its_pop_layer_two_steps_above_its_canvas_again_under_a_new_parent_and_a_hall_carries_the_full_bank_tip()
+    {
+        using var host = new ClientHost();
+        LocalizedText.Lookup = key => key;
+        var (m, _) = Bank();
+        PointsActivityTemplates.Register();
+        var low = UiModule.CreateCanvas("Low").GetComponent<Canvas>()!;
+        low.SortingOrder = 101;
+        var high = UiModule.CreateCanvas("High").GetComponent<Canvas>()!;
+        high.SortingOrder = 300;
+        var page = SceneObject.Instantiate(TemplateLoader.GetTemplate(ChipsBankView.templateName, ChipsBankView.bundleName)!, low.SceneObject);
+        host.StepFrame();
+        var view = page.GetComponent<ChipsBankView>()!;
+        Assert.Equal(103, view.popLayer!.SortingOrder);
+        page.SetParent(high.SceneObject);
+        host.StepFrame();
+        Assert.Equal(302, view.popLayer.SortingOrder);
+
+        var hall = new SceneObject("Hall", low.SceneObject);
+        var tip = PointsActivityTemplates.CarryProcessTip(hall, 660, 300);
+        host.StepFrame();
+        Assert.False(tip.view!.ActiveSelf);
+        m.OnActivityInfoReceived(Info(level: 3, chips: 50_000));
+        Assert.True(tip.view.ActiveSelf);
+    }
 }

@@ -53,7 +53,20 @@ public class DailyTaskBoardTests
         { 22, "HallScene", false, false, 0, false, Dest.Tournaments },
         { 42, "Room", true, false, 20, true, Dest.Friends },
         { 43, "HallScene", false, false, 0, false, Dest.None },
+        { 44, "Room", true, false, 20, true, Dest.GuessCards },
+        { 45, "MultipleGuessCard", false, false, 0, false, Dest.None },
+        { 45, "HallScene", false, false, 0, false, Dest.MultipleGuessCard },
+        { 45, "Room", true, true, 20, true, Dest.Stay },           // a tournament table
+        { 45, "Room", true, false, 20, true, Dest.LeaveTable },
+        { 45, "Room", true, false, 20, false, Dest.MultipleGuessCard },
     };
+
+    [Theory]
+    [InlineData(41, "HallScene", false, false)]
+    [InlineData(41, "Room", true, false)]
+    [InlineData(45, "Room", true, false)]
+    public void A_locked_big_slot_or_multiple_guess_card_game_only_clears_the_destination(int vtype, string scene, bool atTable, bool seated) =>
+        Assert.Equal(Dest.Stay, DailyTaskBoard.GoComplete(vtype, scene, atTable, false, 20, 50, seated, featureLocked: true));
 
     [Theory]
     [MemberData(nameof(Destinations))]
@@ -87,6 +100,9 @@ public class DailyTaskBoardTests
     {
         using var host = new ClientHost();
         LocalizedText.Lookup = key => key;
+        // The one-time guides have been seen on this device.
+        Orvel.Engine.Storage.SavedSettings.SetInt(DailyTaskUpdateTip.RefreshBootKey, 1);
+        Orvel.Engine.Storage.SavedSettings.SetInt(DailyTaskUpdateTip.WeeklyBootKey, 1);
         _ = DispatcherBehavior.Instance;
         XMLResourceConfig.Instance.DailyTasks.Parse("<rows><row><id>1</id><type>1</type><index>1</index><p1>5</p1></row><row><id>2</id><type>201</type><index>2</index><p1>3</p1></row></rows>");
         var manager = DailyTaskManager.Instance;

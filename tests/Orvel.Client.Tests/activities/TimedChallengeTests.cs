@@ -250,4 +250,34 @@ public class TimedChallengeTests
         }
         Assert.Contains(sent, p => ActivityWire.Command(p) == 4289);
     }
+
+    [Fact]
+    public void The_box_tip_bubble_pops_in_fades_its_contents_in_after_a_tenth_then_sways_and_starts_over_when_shown_again()
+    {
+        using var host = new ClientHost(frameSeconds: 0.05);
+        LocalizedText.Lookup = key => key;
+        _ = DispatcherBehavior.Instance;
+        Open(TimedChallengeManager.Instance);
+        PointsActivityTemplates.Register();
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var page = SceneObject.Instantiate(TemplateLoader.GetTemplate(TimedChallengeManager.viewTemplate, TimedChallengeManager.viewBundle)!, canvas);
+        host.StepFrame();
+        var box = page.GetComponentInChildren<TimedChallengePrizeBox>(includeInactive: true)!;
+        box.SceneObject.SetActive(true);
+        var bubble = box.tip!.GetComponent<TimedChallengeBubble>()!;
+
+        box.ShowTip("tip", 5);
+        Assert.All(bubble.contents, g => Assert.Equal(0, g.Alpha));
+        Assert.Equal(TimedChallengeBubble.DisplayClip, bubble.bubble!.AnimationState!.GetCurrent(0)!.Animation.Name);
+        host.StepSeconds(0.05);
+        Assert.All(bubble.contents, g => Assert.Equal(0, g.Alpha));
+        host.StepSeconds(0.7);
+        Assert.All(bubble.contents, g => Assert.Equal(1, g.Alpha, 3));
+        Assert.Equal(TimedChallengeBubble.LoopClip, bubble.bubble.AnimationState!.GetCurrent(0)!.Animation.Name);
+
+        box.HideTip();
+        box.ShowTip("again", 5);
+        Assert.All(bubble.contents, g => Assert.Equal(0, g.Alpha));
+        Assert.Equal(TimedChallengeBubble.DisplayClip, bubble.bubble.AnimationState!.GetCurrent(0)!.Animation.Name);
+    }
 }

@@ -152,4 +152,36 @@ public sealed class PointsRankingBooksTests
         f.Send(1, 4228);
         Assert.Equal(0xFF, f.Frames(1).Last(x => x.Command == 16610).Body[0]);
     }
+
+    [Fact]
+    public void A_sit_and_go_played_out_gives_every_place_its_points_by_fee_bots_too_and_a_table_slot_spin_its_results_points()
+    {
+        using var f = new LobbyFixture(new GameOptions(Seed: 7, BotDelayMin: 0.1, BotDelayMax: 0.2));
+        var now = new DateTimeOffset(f.Clock.UtcNow).ToUnixTimeSeconds();
+        f.Lobby.Activities.Open(new ServerActivity(31, now - 60, now + 86_400));
+        f.Lobby.Activities.Open(new ServerActivity(15, now - 60, now + 86_400));
+        f.Lobby.SitAndGo.HighSpeed();
+        f.Login(1, Me, 100_000);
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(0, 10));
+        var roomId = f.Lobby.SitAndGo.Tables().Single().RoomId;
+        for (var i = 0; i < 20_000 && f.Lobby.SitAndGo.Tables().Count > 0; i++) f.Pump(0.25, 0.25);
+
+        var rank = f.Lobby.Store.SitAndGoEntry(roomId, Me).Rank!.Value;
+        var points = new[] { 10, 6, 4, 1, 1, 1 };
+        Assert.Equal((double)points[rank - 1], f.Lobby.SitAndGoRankAnswer(Me)["user_points"]);
+        var rows = (List<object?>)f.Lobby.SitAndGoRankAnswer(Me)["rank"]!;
+        Assert.Equal([10.0, 6.0, 4.0, 1.0, 1.0, 1.0], rows.Select(r => ((Dictionary<string, object?>)r!)["points"]));
+        Assert.Equal(0, PointsRules.SitAndGoPoints(5_000, 1)); // the quick tier is not in the table
+        Assert.Equal(800, PointsRules.SitAndGoPoints(5_000_000, 1));
+
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(1022, 2));
+        f.Send(1, TableCommands.Sit, LobbyFixture.Sit(0, 4_000));
+        f.Lobby.Slots.NextTableSlotLine = [7, 2, 7];
+        f.Send(1, SlotMachines.RequestTableSlot, 0xD0, 0x07, 0, 0); // 2,000
+        f.Lobby.Slots.NextTableSlotLine = [1, 1, 1];
+        f.Send(1, SlotMachines.RequestTableSlot, 0xD0, 0x07, 0, 0);
+        Assert.Contains(f.Frames(1), x => x.Command == SlotMachines.TableSlotResult);
+        Assert.Equal(10.0 + 600.0, f.Lobby.SlotRankAnswer(Me, 2_000)["user_point"]);
+        Assert.Equal(0.0, f.Lobby.SlotRankAnswer(Me, 200)["user_point"]);
+    }
 }

@@ -15,6 +15,9 @@ public static class ActivityScenes
     public const string FourKings = "fourkings";
     public const string LoginBonus = "login-bonus";
     public const string DailyTasks = "daily-tasks";
+    public const string DailyTaskGuide = "daily-task-guide";
+    public const string DailyTaskReward = "daily-task-reward";
+    public const string DailyTaskMilestone = "daily-task-milestone";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -23,6 +26,9 @@ public static class ActivityScenes
         new(FourKings, FourKings, 60, Dialogs: ["ActivityCenter"]),
         new(LoginBonus, LoginBonus, 150, Dialogs: ["LoginRewardPrefs"]),
         new(DailyTasks, DailyTasks, 90, Dialogs: ["ActivityCenter"]),
+        new(DailyTaskGuide, DailyTaskGuide, 90, Dialogs: ["ActivityCenter"]),
+        new(DailyTaskReward, DailyTaskReward, 40, Dialogs: ["ActivityCenter", "PrizesDailyTaskView"]),
+        new(DailyTaskMilestone, DailyTaskMilestone, 40, Dialogs: ["ActivityCenter"]),
     ];
 
     public static void Register(GameEngine engine)
@@ -30,7 +36,21 @@ public static class ActivityScenes
         engine.Scenes.Register(Centre, _ => OpenCentre(ActivityType.ChallengeFourKing, hands: [3, 4]));
         engine.Scenes.Register(CheckIn, _ => OpenCentre(ActivityType.CheckIn, hands: [3, 4]));
         engine.Scenes.Register(FourKings, _ => OpenCentre(ActivityType.ChallengeFourKing, hands: [3]));
-        engine.Scenes.Register(DailyTasks, _ => OpenDailyTasks());
+        engine.Scenes.Register(DailyTasks, _ => OpenDailyTasks(guides: false));
+        engine.Scenes.Register(DailyTaskGuide, _ => OpenDailyTasks(guides: true));
+        engine.Scenes.Register(DailyTaskReward, _ =>
+        {
+            // The VIP bonus asks for the player's level: this screen runs without the client's start-up.
+            try { var levels = Foundation.GamePorts.Levels; }
+            catch (InvalidOperationException) { Foundation.GamePorts.Levels = new FlatLevels(); }
+            OpenDailyTasks(guides: false);
+            new SceneObject("RewardArrives").AddComponent<RewardArrives>();
+        });
+        engine.Scenes.Register(DailyTaskMilestone, _ =>
+        {
+            OpenDailyTasks(guides: false);
+            new SceneObject("RewardArrives").AddComponent<RewardArrives>().milestone = true;
+        });
         engine.Scenes.Register(LoginBonus, _ =>
         {
             Periphery.PeripheryScenes.Build("Hall");
@@ -63,8 +83,10 @@ public static class ActivityScenes
         new SceneObject("ListArrives").AddComponent<ListArrives>();
     }
 
-    private static void OpenDailyTasks()
+    private static void OpenDailyTasks(bool guides)
     {
+        Engine.Storage.SavedSettings.SetInt(DailyTaskUpdateTip.RefreshBootKey, guides ? 0 : 1);
+        Engine.Storage.SavedSettings.SetInt(DailyTaskUpdateTip.WeeklyBootKey, guides ? 0 : 1);
         foreach (var (name, list) in new[] { ("config_daily_task.xml", (Config.Catalogue.ICatalogue)Config.XMLResourceConfig.Instance.DailyTasks),
                      ("config_daily_task_vip_award.xml", Config.XMLResourceConfig.Instance.DailyTaskVipAwards) })
         {
@@ -84,7 +106,7 @@ public static class ActivityScenes
 
     private static DailyTaskInfo SampleBoard()
     {
-        var info = new DailyTaskInfo { sysTime = Now, resetTime = Now + 5 * 3_600 + 23 * 60 + 9, score = 45, weekPoints = 180, refreshNum = 2 };
+        var info = new DailyTaskInfo { sysTime = Now, resetTime = Now + 5 * 3_600 + 23 * 60 + 9, score = 45, weekPoints = 320, refreshNum = 2, weekResetTime = Now + 3 * 86_400 + 4_000 };
         foreach (var (id, current, done) in new[] { (1, 20, 2), (2, 5, 1), (3, 64_500, 0), (4, 0, 0), (10, 1, 0) })
             info.taskData.Add(new DailyTaskBase { taskId = id, currentCompleteNumberOfBoard = current, doneFlag = done });
         info.tasksNum = (ushort)info.taskData.Count;
@@ -105,6 +127,40 @@ public static class ActivityScenes
             new CheckInPrizeData { days = 7, chestID = 105 },
         ],
     };
+
+    private sealed class FlatLevels : Foundation.ILevelTable
+    {
+        public uint TotleExpToLevel(uint exp) => 10;
+    }
+
+    // Once the board is drawn a claim's answer arrives: a task's 12,000 chips with a VIP bonus, or the second milestone.
+    private sealed class RewardArrives : Component
+    {
+        public bool milestone;
+        private bool _sent, _held;
+        private float _wait = 0.05f;
+
+        protected override void Update()
+        {
+            // The picture is taken while the popup stands: its own end comes later here than in play.
+            if (!_held && SceneObject.Engine.Scenes.FindComponent<DailyTaskRewardAnimationHelp>() is { } relay)
+            {
+                _held = true;
+                relay.CancelInvoke();
+                relay.Invoke(relay.CloseView, 30);
+            }
+            if (_sent) return;
+            if (SceneObject.Engine.Scenes.FindComponent<DailyTaskView>() is not { taskItem.Count: > 0 } || (_wait -= Time.DeltaTime) > 0) return;
+            _sent = true;
+            var tasks = DailyTaskManager.Instance;
+            if (milestone)
+                tasks.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_DAILY_TASKS_2017_WEEKLY_BONUS_RESULT,
+                    new DailyTaskWeeklyReward { actionType = 2, point = 300, bounsGamemoney = 50_000, totalPoints = 320 });
+            else
+                tasks.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_DAILY_TASKS_2017_RESULT,
+                    new DailyTaskReward { actionType = 1, para = 2, awardType = 1, tid = 12_000, extraBonus = 2_000, extraBonusPercent = 20, taskType = 2, weeklyTotalPoints = 330 });
+        }
+    }
 
     // The centre waits for the activity list: it "arrives" once the centre is up.
     private sealed class ListArrives : Component

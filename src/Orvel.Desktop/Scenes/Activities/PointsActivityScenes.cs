@@ -16,6 +16,8 @@ public static class PointsActivityScenes
     public const string RewardReel = "reward-reel";
     public const string ChipsBankPage = "chips-bank";
     public const string PointsRankingPage = "points-ranking";
+    public const string SlotRules = "slot-ranking-rules";
+    public const string SitAndGoRules = "sitandgo-rules";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -23,28 +25,28 @@ public static class PointsActivityScenes
         new(RewardReel, RewardReel, 110, Dialogs: [TimedChallengePrizeBoxRewardView.templateName]),
         new(ChipsBankPage, ChipsBankPage, 120, Dialogs: ["ActivityCenter"]),
         new(PointsRankingPage, PointsRankingPage, 120, Dialogs: ["ActivityCenter"]),
+        new(SlotRules, SlotRules, 130, Dialogs: ["ActivityCenter"]),
+        new(SitAndGoRules, SitAndGoRules, 130, Dialogs: ["ActivityCenter"]),
     ];
 
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(TimedChallengePage, _ => OpenCentre(ActivityType.TimedChallenge));
         engine.Scenes.Register(ChipsBankPage, _ => OpenCentre(ActivityType.ChipsBank));
-        engine.Scenes.Register(PointsRankingPage, _ =>
+        engine.Scenes.Register(PointsRankingPage, _ => SlotPage());
+        engine.Scenes.Register(SlotRules, _ =>
         {
-            var slots = SlotMachineRankingManager.Instance;
-            slots.remainSecond = 3 * 86_400 + 5 * 3_600 + 12 * 60;
-            slots.awardPoint = 100;
-            slots.userPoint = 35;
-            slots.awardList.Clear();
-            for (var place = 1; place <= 10; place++)
-                foreach (var buyIn in SlotMachineRankingManager.BuyTypes)
-                    slots.awardList.Add(new SlotMachineRankingAwardItem { award = buyIn * (55L - 5 * place), buyType = buyIn, ranking = (byte)place });
-            slots.rankingList.Clear();
-            string[] names = ["Mila", "Tomas", "Aiko", "Jonas", "Priya", "Lukas", "Nora", "Mateo", "Sofie", "Ivan"];
-            for (var i = 0; i < names.Length; i++)
-                slots.rankingList.Add(new SlotMachineRankingItem { userId = 900_001 + i, playerName = names[i], points = 4_800 - i * 410, ranking = i });
-            OpenCentre(ActivityType.SlotMachineRanking, withPoints: true);
-            new SceneObject("RankArrives").AddComponent<RankArrives>();
+            SlotPage();
+            new SceneObject("RulesOpen").AddComponent<RulesOpen>().slot = true;
+        });
+        engine.Scenes.Register(SitAndGoRules, _ =>
+        {
+            var config = new SitAndGoPointsRankingConfigInfo { startTime = Now - 86_400, endTime = Now + 3 * 86_400, systemTime = Now };
+            long[] prizes = [100_000, 60_000, 40_000, 20_000, 10_000, 8_000, 6_000, 4_000, 2_000, 1_000];
+            for (var i = 0; i < prizes.Length; i++) config.rankingAwards[i] = (int)prizes[i];
+            SitAndGoPointsRankingManager.Instance.configInfo = config;
+            OpenCentre(ActivityType.SitAndGoPointsRanking, withPoints: true);
+            new SceneObject("RulesOpen").AddComponent<RulesOpen>();
         });
         engine.Scenes.Register(RewardReel, _ =>
         {
@@ -58,6 +60,24 @@ public static class PointsActivityScenes
             });
             TimedChallengePrizeBoxRewardView.ShowView(award, null);
         });
+    }
+
+    private static void SlotPage()
+    {
+        var slots = SlotMachineRankingManager.Instance;
+        slots.remainSecond = 3 * 86_400 + 5 * 3_600 + 12 * 60;
+        slots.awardPoint = 100;
+        slots.userPoint = 35;
+        slots.awardList.Clear();
+        for (var place = 1; place <= 10; place++)
+            foreach (var buyIn in SlotMachineRankingManager.BuyTypes)
+                slots.awardList.Add(new SlotMachineRankingAwardItem { award = buyIn * (55L - 5 * place), buyType = buyIn, ranking = (byte)place });
+        slots.rankingList.Clear();
+        string[] names = ["Mila", "Tomas", "Aiko", "Jonas", "Priya", "Lukas", "Nora", "Mateo", "Sofie", "Ivan"];
+        for (var i = 0; i < names.Length; i++)
+            slots.rankingList.Add(new SlotMachineRankingItem { userId = 900_001 + i, playerName = names[i], points = 4_800 - i * 410, ranking = i });
+        OpenCentre(ActivityType.SlotMachineRanking, withPoints: true);
+        new SceneObject("RankArrives").AddComponent<RankArrives>();
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
@@ -120,6 +140,35 @@ public static class PointsActivityScenes
             page.AMFDataComplatedDelegate(Net.Amf.AMFKeys.AMF_CLASS_ORVELACTIVITY, Net.Amf.AMFKeys.AMF_METHOD_ORVELACTIVITY_SLOTMACHINEACTIVITYRANK);
             Enabled = false;
         }
+    }
+
+    // Once the page is up its rules open, the slot's on the points table.
+    private sealed class RulesOpen : Component
+    {
+        public bool slot;
+
+        protected override void Update()
+        {
+            if (slot)
+            {
+                if (SceneObject.Engine.Scenes.FindComponent<SlotMachineRankingRules>() is { } rules)
+                {
+                    rules.PointsViewBtnChange();
+                    Enabled = false;
+                }
+                else if (SceneObject.Engine.Scenes.FindComponent<SlotMachineRanking>() is { } page && !_asked)
+                {
+                    _asked = true;
+                    PointsRulesOpener.Open(PointsRulesOpener.SlotTemplate, PointsRulesOpener.SlotBundle, page.SceneObject, null, null);
+                }
+                return;
+            }
+            if (SceneObject.Engine.Scenes.FindComponent<SitAndGoPointsRanking>() is not { } sng) return;
+            SitAndGoPointsRankingManager.Instance.ActivityRules(sng.SceneObject);
+            Enabled = false;
+        }
+
+        private bool _asked;
     }
 
     private sealed class ListArrives : Component

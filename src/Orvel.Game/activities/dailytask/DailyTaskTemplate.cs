@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
@@ -16,6 +17,7 @@ public static class DailyTaskTemplate
     public static SceneObject Build(SceneObject? parent)
     {
         DailyTaskArt.Register();
+        DailyTaskRewardTemplates.Register();
         var root = new SceneObject(DailyTaskView.templateName, parent);
         root.SetActive(false);
         root.RectTransform.Stretch();
@@ -46,22 +48,98 @@ public static class DailyTaskTemplate
         // The VIP box and the day's points.
         var side = Centered(content, "Side", 460, -40, 360, ListHeight);
         Image(side, UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced).RaycastTarget = false;
-        Label(Centered(side, "BoxCaption", 0, 270, 320, 50), ActivityText.Localize("daily_task_vip_box"), BodySize, UiArt.Accent, bold: true);
-        var boxObj = Centered(side, "VipBox", 0, 140, 180, 180);
+        Label(Centered(side, "BoxCaption", 0, 280, 320, 50), ActivityText.Localize("daily_task_vip_box"), BodySize, UiArt.Accent, bold: true);
+        var boxObj = Centered(side, "VipBox", 0, 160, 170, 170);
         var boxImage = Image(boxObj, DailyTaskArt.Package, DailyTaskArt.Box, Color.White);
+        boxImage.PreserveAspect = true;
         var boxButton = boxObj.AddComponent<Button>();
         boxButton.TargetGraphic = boxImage;
-        var boxText = Label(Centered(side, "BoxScore", 0, 30, 320, 44), "", BodySize, UiArt.Text, bold: true);
-        var today = Label(Centered(side, "Today", 0, -20, 320, 40), "", SmallSize, UiArt.Secondary);
+        var boxFx = Centered(boxObj, "BoxFx", 0, 0, 170, 170);
+        Image(Centered(boxFx, "Glow", 0, 0, 240, 240), UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.6f)).RaycastTarget = false;
+        var fxBox = Image(Fill(boxFx, "Box"), DailyTaskArt.Package, DailyTaskArt.Box, Color.White);
+        fxBox.PreserveAspect = true;
+        fxBox.RaycastTarget = false;
+        boxFx.AddComponent<DailyTaskPulse>();
+        boxFx.SetActive(false);
+        var boxText = Label(Centered(side, "BoxScore", 0, 50, 320, 44), "", BodySize, UiArt.Text, bold: true);
+        var today = Label(Centered(side, "Today", 0, 8, 320, 40), "", SmallSize, UiArt.Secondary);
+        var box = side.AddComponent<DailyTaskBoxIntergral>();
+        box.BoxImage = boxImage;
+        box.boxButton = boxButton;
+        box.scoreText = boxText;
+        box.boxFxSkel = boxFx;
+        box.boxState = [DailyTaskRewardTemplates.Get(DailyTaskRewardTemplates.BoxLocked), AssetLibrary.Current.Sprites.Get(DailyTaskArt.Package, DailyTaskArt.Box),
+            DailyTaskRewardTemplates.Get(DailyTaskRewardTemplates.BoxOpen)];
 
-        // The weekly points bar.
-        var weekText = Label(Centered(side, "WeekText", 0, -150, 330, 44), "", SmallSize, UiArt.Text, bold: true);
-        var bar = Centered(side, "WeekBar", 0, -200, 300, 28);
+        // The weekly points: the milestones' chests along the bar, the total and the reset countdown.
+        var week = Centered(side, "WeekPoints", 0, -190, 360, 240);
+        var weekHelp = Centered(week, "BootHelp", 0, 0, 352, 236);
+        Image(weekHelp, UiArt.CommonPackage, UiArt.Button, UiArt.Accent.WithAlpha(0.25f), ImageType.Sliced).RaycastTarget = false;
+        weekHelp.SetActive(false);
+        var weekTitle = Label(Centered(week, "Title", 0, 92, 330, 40), "", SmallSize, UiArt.Text, bold: true);
+        var bar = Centered(week, "WeekBar", 0, -10, 280, 24);
         Image(bar, ActivityArt.Package, ActivityArt.BarBack, Color.White, ImageType.Sliced).RaycastTarget = false;
-        var fill = Image(Centered(bar, "Fill", 0, 0, 292, 20), ActivityArt.Package, ActivityArt.BarFill, Color.White, ImageType.Filled);
+        var fill = Image(Centered(bar, "Fill", 0, 0, 280, 18), ActivityArt.Package, ActivityArt.BarFill, Color.White, ImageType.Filled);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0;
         fill.RaycastTarget = false;
+        var glow = Image(Centered(bar, "Glow", 0, 0, 280, 30), UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.5f), ImageType.Filled);
+        glow.FillMethod = FillMethod.Horizontal;
+        glow.RaycastTarget = false;
+        glow.SceneObject.SetActive(false);
+        var glowHead = Centered(bar, "GlowHead", 0, 0, 36, 36);
+        Image(glowHead, UiArt.CommonPackage, UiArt.Star, Color.Hex("#FFF3C4")).RaycastTarget = false;
+        var marker = Centered(bar, "Marker", 0, 0, 10, 10);
+        var targets = Centered(bar, "Targets", 0, 0, 10, 10);
+        var targetTemplate = Centered(week, "TargetTemplate", 0, 0, 10, 10);
+        targetTemplate.SetActive(false);
+        var buttons = new List<DailyTaskWeekPointsBtn>();
+        for (var i = 0; i < 3; i++)
+        {
+            var btnObj = Centered(bar, "PointBtn" + i, 0, 46, 72, 72);
+            var chest = Image(btnObj, DailyTaskRewardTemplates.Package, DailyTaskRewardTemplates.Chest, Color.White);
+            chest.PreserveAspect = true;
+            var btn = btnObj.AddComponent<Button>();
+            btn.TargetGraphic = chest;
+            var ready = Centered(btnObj, "Ready", 0, 0, 72, 72);
+            Image(Centered(ready, "Glow", 0, 0, 110, 110), UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.7f)).RaycastTarget = false;
+            var readyChest = Image(Fill(ready, "Chest"), DailyTaskRewardTemplates.Package, DailyTaskRewardTemplates.Chest, Color.White);
+            readyChest.PreserveAspect = true;
+            readyChest.RaycastTarget = false;
+            ready.AddComponent<DailyTaskPulse>();
+            ready.SetActive(false);
+            var got = Centered(btnObj, "Got", 0, 0, 72, 72);
+            var open = Image(Fill(got, "Chest"), DailyTaskRewardTemplates.Package, DailyTaskRewardTemplates.ChestOpen, Color.White);
+            open.PreserveAspect = true;
+            open.RaycastTarget = false;
+            Image(Centered(got, "Tick", 22, -22, 32, 32), DailyTaskRewardTemplates.Package, DailyTaskRewardTemplates.Tick, Color.White).RaycastTarget = false;
+            got.SetActive(false);
+            var component = btnObj.AddComponent<DailyTaskWeekPointsBtn>();
+            component.image = chest;
+            component.button = btn;
+            component.fxSkel = ready;
+            component.getIcon = got;
+            buttons.Add(component);
+        }
+        var progressText = Label(Centered(week, "Progress", 0, -52, 330, 40), "", SmallSize, UiArt.Accent, bold: true);
+        var weekCountdown = Label(Centered(week, "Countdown", 0, -92, 330, 36), "", SmallSize, UiArt.Secondary);
+        var weekPoints = week.AddComponent<DailyTaskWeekPoints>();
+        weekPoints.pointBtns = buttons;
+        weekPoints.progress = fill;
+        weekPoints.title = weekTitle;
+        weekPoints.progressText = progressText;
+        weekPoints.countdownTimeText = weekCountdown;
+        weekPoints.progressFX = glow;
+        weekPoints.progressFXSkel = glowHead;
+        weekPoints.templateObj = marker;
+        weekPoints.targetTemplate = targetTemplate;
+        weekPoints.TargetContent = targets;
+
+        // Presentations and guides play over the page; the shield holds touches while a board is drawn.
+        var shield = Fill(root, "Shield");
+        Image(shield, UiArt.CommonPackage, UiArt.Panel, Color.Black.WithAlpha(0.01f), ImageType.Sliced);
+        shield.SetActive(false);
+        var popView = Fill(root, "PopView");
 
         var spinner = Centered(root, "Spinner", 0, 0, 128, 128);
         Image(spinner, UiArt.LoadEffectPackage, UiArt.Spinner, Color.White).RaycastTarget = false;
@@ -71,12 +149,18 @@ public static class DailyTaskTemplate
         view.title = title;
         view.countdownView = countdownView;
         view.dailyTaskItemContainer = container;
-        view.vipBoxButton = boxButton;
-        view.vipBoxText = boxText;
+        view.dailyTaskBoxIntergral = box;
+        view.dailyTaskWeekPoints = weekPoints;
         view.todayText = today;
-        view.weekPointsText = weekText;
-        view.weekPointsFill = fill;
         view.spinner = spinner;
+        view.shield = shield;
+        view.popView = popView;
+        var help = root.AddComponent<DailyTaskRewardHelp>();
+        help.popView = popView;
+        view.dailyTaskRewardHelp = help;
+        var boot = root.AddComponent<DailyTaskBootManager>();
+        boot.weeklyPointsBootHelpView = weekHelp;
+        view.dailyTaskBootManager = boot;
         root.SetActive(true);
         return root;
     }

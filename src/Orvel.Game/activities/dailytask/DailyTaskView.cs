@@ -45,10 +45,12 @@ public static class DailyTaskBoard
         return string.Format(CultureInfo.InvariantCulture, "{0:d2}:{1:d2}:{2:d2}", s / 3600, s / 60 % 60, s % 60);
     }
 
-    public enum Destination { None, QuickStart, Stay, LeaveTable, OpenSlot, Tournaments, BigSlot, Friends }
+    public enum Destination { None, QuickStart, Stay, LeaveTable, OpenSlot, Tournaments, BigSlot, Friends, GuessCards, MultipleGuessCard }
 
-    /// <summary>Where a go-complete press leads. <paramref name="smallBlind"/> is the current table's (at a table only).</summary>
-    public static Destination GoComplete(int vtype, string scene, bool atTable, bool competitionTable, uint smallBlind, int taskBlind, bool seated)
+    /// <summary>Where a go-complete press leads. <paramref name="smallBlind"/> is the current table's (at a table only);
+    /// <paramref name="featureLocked"/> is whether the big slot (41) or the multiple guess-card game (45) is closed to the player.</summary>
+    public static Destination GoComplete(int vtype, string scene, bool atTable, bool competitionTable, uint smallBlind, int taskBlind, bool seated,
+        bool featureLocked = false)
     {
         switch (vtype)
         {
@@ -62,10 +64,17 @@ public static class DailyTaskBoard
                 if (!atTable) return Destination.QuickStart;
                 return smallBlind > 19 ? Destination.OpenSlot : Destination.LeaveTable;
             case 41:
+                if (featureLocked) return Destination.Stay;
                 if (!atTable) return scene == DailyTaskManager.BigSlotSceneName ? Destination.None : Destination.BigSlot;
                 return competitionTable ? Destination.Stay : seated ? Destination.LeaveTable : Destination.BigSlot;
             case 42:
                 return Destination.Friends;
+            case 44:
+                return Destination.GuessCards;
+            case 45:
+                if (!atTable) return scene == DailyTaskManager.MultipleGuessCardSceneName ? Destination.None : Destination.MultipleGuessCard;
+                if (featureLocked || competitionTable) return Destination.Stay;
+                return seated ? Destination.LeaveTable : Destination.MultipleGuessCard;
             default:
                 return Destination.None;
         }
@@ -80,6 +89,8 @@ public sealed class DailyTaskItem : Component
     public Text? desc, progressText, chipsText, pointText, buttonText;
     public Button? buttonBtn, refreshButton;
     public CanvasGroup? group;
+    /// <summary>The gift a mystery task's award flies from.</summary>
+    public SceneObject? mysticalGift;
     public bool canRefresh;
     public Action<DailyTaskBase>? goCompleteButtonEvent;
     public Action<byte, int>? acceptButtonEvent;
@@ -109,6 +120,7 @@ public sealed class DailyTaskItem : Component
         task.SetDailyTaskConfigInfo(row);
         RefreshNumChange(DailyTaskManager.Instance.RefreshNum);
         if (icon != null) icon.Sprite = AssetLibrary.Current.Sprites.Get(DailyTaskArt.Package, DailyTaskArt.TaskIcon(row.type));
+        mysticalGift = DailyTaskManager.IsMysteryType(row.type) ? icon?.SceneObject : null;
         if (desc != null) desc.Value = task.getDesc();
         var (done, target, fill) = DailyTaskBoard.Progress(task);
         if (progress != null) progress.FillAmount = fill;
@@ -206,14 +218,21 @@ public sealed class DailyTaskView : Component
 
     public SceneObject? dailyTaskItemContainer;
     public DailyTaskCountdownView? countdownView;
-    public Text? title, vipBoxText, weekPointsText, todayText;
-    public Image? weekPointsFill;
-    public Button? vipBoxButton;
+    public Text? title, todayText;
     public SceneObject? spinner;
+    public SceneObject? shield;
+    public SceneObject? popView;
+    public DailyTaskWeekPoints? dailyTaskWeekPoints;
+    public DailyTaskBoxIntergral? dailyTaskBoxIntergral;
+    public DailyTaskRewardHelp? dailyTaskRewardHelp;
+    public DailyTaskBootManager? dailyTaskBootManager;
     public readonly List<DailyTaskItem> taskItem = [];
 
-    private DailyTaskInfo? _waiting;
+    /// <summary>A reward presentation runs; the next board waits for it.</summary>
+    public bool rewardAnimationing;
+
     private double _spinnerLeft;
+    private Routine? _display;
 
     /// <summary>How long the spinner may block the board waiting for an answer.</summary>
     public const double SpinnerLimit = 10;
@@ -222,7 +241,6 @@ public sealed class DailyTaskView : Component
     {
         if (title != null) title.Value = ActivityText.Localize("DailyTask");
         DailyTaskManager.Instance.RestVtype();
-        vipBoxButton?.OnClick.AddListener(VipBoxClick);
     }
 
     protected override void OnEnable()
@@ -232,6 +250,12 @@ public sealed class DailyTaskView : Component
         m.getDailyTaskRewardEvent += GetDailyTaskRewardEvent;
         m.dailyTaskRefreshInfoEvent += DailyTaskRefreshInfoEvent;
         m.dailyTaskWeeklyRewardEvent += GetDailyTaskWeeklyRewardEvent;
+        if (dailyTaskWeekPoints != null) dailyTaskWeekPoints.weekPointBtnEvent += WeekPointBtnEvent;
+        if (dailyTaskBoxIntergral != null)
+        {
+            dailyTaskBoxIntergral.vipBoxOnClickEvent += AcceptButtonEvent;
+            dailyTaskBoxIntergral.noVipBoxOnClickEvent += DoNotShowVipTip;
+        }
         // Spinner first: an answer may come back within the request.
         Spin(true);
         m.RequireDailyTaskState();
@@ -244,6 +268,12 @@ public sealed class DailyTaskView : Component
         m.getDailyTaskRewardEvent -= GetDailyTaskRewardEvent;
         m.dailyTaskRefreshInfoEvent -= DailyTaskRefreshInfoEvent;
         m.dailyTaskWeeklyRewardEvent -= GetDailyTaskWeeklyRewardEvent;
+        if (dailyTaskWeekPoints != null) dailyTaskWeekPoints.weekPointBtnEvent -= WeekPointBtnEvent;
+        if (dailyTaskBoxIntergral != null)
+        {
+            dailyTaskBoxIntergral.vipBoxOnClickEvent -= AcceptButtonEvent;
+            dailyTaskBoxIntergral.noVipBoxOnClickEvent -= DoNotShowVipTip;
+        }
     }
 
     private void Spin(bool on)
@@ -259,19 +289,30 @@ public sealed class DailyTaskView : Component
             spinner.RectTransform.LocalRotation -= 180 * Time.DeltaTime;
             if ((_spinnerLeft -= Time.DeltaTime) <= 0) Spin(false);
         }
-        // The board waits for both catalogues before it draws.
-        if (_waiting != null && DailyTaskManager.Instance.dailyTaskConfigIsLoading) Draw(_waiting);
     }
 
+    /// <summary>Each status starts its own display; it waits for the catalogues and for a running presentation.</summary>
     public void ShowDailyTaskView(DailyTaskInfo info)
     {
-        if (DailyTaskManager.Instance.dailyTaskConfigIsLoading) Draw(info);
-        else _waiting = info;
+        if (_display != null) StopRoutine(_display);
+        _display = StartRoutine(Display(info));
+    }
+
+    private System.Collections.IEnumerator Display(DailyTaskInfo info)
+    {
+        shield?.SetActive(true);
+        while (!DailyTaskManager.Instance.dailyTaskConfigIsLoading) yield return null;
+        while (rewardAnimationing) yield return null;
+        Draw(info);
+        Spin(false);
+        if (dailyTaskBootManager != null) yield return dailyTaskBootManager.ShowBootView(popView, dailyTaskItemContainer, this);
+        if (info.loginPointsStatus == 1) DailyTaskWeeklyRewardRequest(1, 0);
+        shield?.SetActive(false);
+        _display = null;
     }
 
     private void Draw(DailyTaskInfo info)
     {
-        _waiting = null;
         var rows = DailyTaskBoard.Sorted(info.taskData);
         while (taskItem.Count < rows.Count && dailyTaskItemContainer != null)
         {
@@ -286,51 +327,58 @@ public sealed class DailyTaskView : Component
             SceneObject.Destroy(taskItem[^1].SceneObject);
             taskItem.RemoveAt(taskItem.Count - 1);
         }
-        for (var i = 0; i < taskItem.Count; i++)
-        {
-            taskItem[i].RectTransform.AnchoredPosition = new System.Numerics.Vector2(0, -DailyTaskTemplate.RowHeight * i);
-            taskItem[i].ShowInfo(rows[i]);
-        }
-        if (dailyTaskItemContainer != null)
-            dailyTaskItemContainer.RectTransform.SizeDelta = new System.Numerics.Vector2(dailyTaskItemContainer.RectTransform.SizeDelta.X, DailyTaskTemplate.RowHeight * rows.Count);
+        for (var i = 0; i < taskItem.Count; i++) taskItem[i].ShowInfo(rows[i]);
+        ShowDailyTaskItemSorting();
         ShowVIPBox(info);
-        ShowWeek(info);
+        dailyTaskWeekPoints?.ShowWeekPoints(info);
         countdownView?.showTime(info.sysTime, info.resetTime);
-        Spin(false);
-        if (info.loginPointsStatus == 1) DailyTaskWeeklyRewardRequest(1, 0);
+    }
+
+    /// <summary>The first row in the container showing that task, or none.</summary>
+    public DailyTaskItem? getDailyTask(int taskID)
+    {
+        if (dailyTaskItemContainer == null) return null;
+        foreach (var child in dailyTaskItemContainer.Children)
+            if (child.GetComponent<DailyTaskItem>() is { dailyTaskBase.taskId: var id } row && id == taskID) return row;
+        return null;
+    }
+
+    /// <summary>Puts the rows in board order (the container's order is the drawing order) and lays them out.</summary>
+    public void ShowDailyTaskItemSorting()
+    {
+        if (dailyTaskItemContainer == null) return;
+        var sorted = DailyTaskBoard.Sorted(taskItem.Where(r => r.dailyTaskBase != null).Select(r => r.dailyTaskBase!));
+        for (var i = 0; i < sorted.Count; i++)
+            if (taskItem.FirstOrDefault(r => r.dailyTaskBase == sorted[i]) is { } row) row.SceneObject.SetSiblingIndex(i);
+        LayoutRows();
+    }
+
+    /// <summary>Places the rows by their order in the container.</summary>
+    public void LayoutRows()
+    {
+        if (dailyTaskItemContainer == null) return;
+        var n = 0;
+        foreach (var child in dailyTaskItemContainer.Children)
+            child.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0, -DailyTaskTemplate.RowHeight * n++);
+        dailyTaskItemContainer.RectTransform.SizeDelta = new System.Numerics.Vector2(dailyTaskItemContainer.RectTransform.SizeDelta.X, DailyTaskTemplate.RowHeight * n);
     }
 
     private void ShowVIPBox(DailyTaskInfo info)
     {
         var vip = DailyTaskManager.Instance.dailyTaskVipConfig;
         if (todayText != null) todayText.Value = ActivityText.Format("daily_task_today_points", info.score.ToString(CultureInfo.InvariantCulture));
-        if (vipBoxText == null || vip.Count == 0) return;
-        var threshold = vip[0].socre;
-        vipBoxText.Value = Math.Clamp(info.score, 0, Math.Max(0, threshold)).ToString(CultureInfo.InvariantCulture) + " / " + threshold.ToString(CultureInfo.InvariantCulture);
+        if (dailyTaskBoxIntergral == null || vip.Count == 0) return;
+        dailyTaskBoxIntergral.SceneObject.SetActive(true);
+        dailyTaskBoxIntergral.Show(new BoxIntergralInfo { score = vip[0].socre, chestId = vip[0].chestId, currentScore = DailyTaskManager.Instance.dailyTaskInfo.score },
+            info.vipFlag != 0);
     }
 
-    private void ShowWeek(DailyTaskInfo info)
-    {
-        var top = info.weekPointsCfg.Count > 0 ? info.weekPointsCfg[^1] : 0;
-        if (weekPointsFill != null) weekPointsFill.FillAmount = top == 0 ? 0 : Math.Clamp((float)info.weekPoints / top, 0, 1);
-        if (weekPointsText != null)
-            weekPointsText.Value = ActivityText.Localize("daily_task_week_points") + "  " + info.weekPoints.ToString(CultureInfo.InvariantCulture) + " / " + top.ToString(CultureInfo.InvariantCulture);
-    }
+    /// <summary>The VIP box pressed by a player who is not VIP: the offer to become one.</summary>
+    public void DoNotShowVipTip() =>
+        BoxMangager.CreateConfirmBox(ActivityText.Localize("noVipReminder"), "", ActivityText.Localize("dialog_cancel"), ActivityText.Localize("getItNow"),
+            false, PopupType.Null, null, (_, _) => Store.VIPMenberShipManager.Instance.OpenVIP(false));
 
-    private void VipBoxClick()
-    {
-        var m = DailyTaskManager.Instance;
-        if (m.dailyTaskVipConfig.Count == 0) return;
-        if (LocalPlayer.Instance.VipFlag == 0)
-        {
-            BoxMangager.CreateConfirmBox(ActivityText.Localize("noVipReminder"), "", ActivityText.Localize("dialog_cancel"), ActivityText.Localize("getItNow"),
-                false, PopupType.Null, null, (_, _) => Store.VIPMenberShipManager.Instance.OpenVIP(false));
-            return;
-        }
-        AcceptButtonEvent(2, m.dailyTaskVipConfig[0].socre);
-    }
-
-    /// <summary>Claims the next reached weekly milestone (the bar's button).</summary>
+    /// <summary>Claims a reached weekly milestone (the bar's button).</summary>
     public void WeekPointBtnEvent(int point) => DailyTaskWeeklyRewardRequest(2, point);
 
     public void AcceptButtonEvent(byte actionType, int id)
@@ -350,37 +398,18 @@ public sealed class DailyTaskView : Component
         if (reward.errCode != 0)
         {
             Log.PrintLog("daily task claim refused: " + reward.errCode.ToString(CultureInfo.InvariantCulture), LogChannel.DailyTask);
+            OpenBoxFx.RemoveFx();
             return;
         }
-        var prizes = PrizesManager.Instance.PrizesAwardTypeAndID(reward.awardType, (int)reward.tid, true);
-        if (reward.mysteriousType > 0) prizes.AddRange(PrizesManager.Instance.PrizesAwardTypeAndID((int)reward.mysteriousType, (int)reward.mysteriousTid, true));
-        var info = new PrizesInfo(ActivityText.Localize("daily_task_reward_title"), prizes,
-            ActivityText.Format("daily_task_reward_text", NumberFormatter.ValueToStringAddComma(reward.tid)), "", DailyTaskManager.Instance.RequireDailyTaskState);
-        // The VIP box and a mystery task show their prizes in the strip; an ordinary task in the prizes window.
-        if (reward.actionType == 2 || reward.taskType >= 200) ShowPrizesStrip(info);
-        else PrizesManager.Instance.ShowPrizesView(info);
+        dailyTaskRewardHelp?.ShowDailyTaskReward(reward, this);
     }
 
     public void GetDailyTaskWeeklyRewardEvent(DailyTaskWeeklyReward reward)
     {
         Spin(false);
         if (reward.errCode != 0) return;
-        if (reward.actionType == 1)
-        {
-            NormalTipMessage.ShowNormalTipMessage(ActivityText.Format("daily_task_login_points", reward.points.ToString(CultureInfo.InvariantCulture)));
-            DailyTaskManager.Instance.RequireDailyTaskState();
-            return;
-        }
-        var prizes = PrizesManager.Instance.PrizesAwardTypeAndID(1, reward.bounsGamemoney, true);
-        if (reward.awardType > 0) prizes.AddRange(PrizesManager.Instance.PrizesAwardTypeAndID(reward.awardType, (int)reward.awardTid, true));
-        ShowPrizesStrip(new PrizesInfo(ActivityText.Localize("daily_task_reward_title"), prizes,
-            ActivityText.Format("daily_task_weekly_reward_text", NumberFormatter.ValueToStringAddComma((ulong)Math.Max(0, reward.bounsGamemoney))), "",
-            DailyTaskManager.Instance.RequireDailyTaskState));
+        dailyTaskRewardHelp?.ShowDailyTaskWeeklyReward(reward, this);
     }
-
-    /// <summary>The prizes strip over the board; the board asks for its state again when the strip closes.</summary>
-    private void ShowPrizesStrip(PrizesInfo info) =>
-        DailyTaskPrizesViewManager.Instance.ShowPrizesViewAB(info, SceneObject, vipBoxButton?.SceneObject, _ => info.callBack?.Invoke());
 
     public void DailyTaskRefreshInfoEvent(DailyTaskRefreshInfo info)
     {

@@ -398,6 +398,39 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         };
     }
 
+    /// <summary>Fills an award cell from one chest item: the icon by the item's kind, its description and its count.
+    /// Texts that would be empty leave the template's.</summary>
+    public void ParseAwardAndSetImgTxt(Config.Catalogue.ChestTreasure item, Engine.Ui.Image? awardImg, Engine.Ui.Text? awardDes, Engine.Ui.Text? awardCount)
+    {
+        var config = XMLResourceConfig.Instance;
+        var amount = item.amount.ToString(CultureInfo.InvariantCulture);
+        var total = (ulong)Math.Max(0, (long)item.tId * item.amount);
+        (string? sprite, string? desc, string? count) = item.objectType switch
+        {
+            1 => (ActivityAwardArt.Chips, ActivityText.Format("first_recharge_extra_chips", NumberFormatter.ValueToStringAddCommaMoney(total, true)), null),
+            2 => (ActivityAwardArt.Coins, ActivityText.Format("first_recharge_extra_coins", NumberFormatter.ValueToStringAddCommaMoney(total, false)), null),
+            4 => (null, config.Gifts.GetGift(item.tId)?.name, "x" + amount),
+            6 => (ActivityAwardArt.Vip, config.FindVIPCard(item.tId)?.name, "x " + amount),
+            7 => (ActivityAwardArt.Exp, config.FindExpCard(item.tId)?.name, "x " + amount),
+            8 => (ActivityAwardArt.Expression, config.FindExpressionCard(item.tId)?.name, "x" + amount),
+            _ => ((string?)null, (string?)null, (string?)null),
+        };
+        if (item.objectType == 4 && awardImg != null)
+            GiftIconCache.LoadGiftIcon(awardImg, item.tId, (texture, _) => { if (texture != null) SetImageSprite(texture, awardImg); }, null);
+        else if (sprite != null && awardImg != null)
+        {
+            ActivityAwardArt.Register();
+            awardImg.Sprite = Engine.Assets.AssetLibrary.Current.Sprites.Get(Art.UiArt.SpriteAssetPackage, sprite);
+            TemplateLoader.CountUser(Art.UiArt.SpriteAssetPackage, awardImg.SceneObject);
+        }
+        if (!string.IsNullOrEmpty(desc) && awardDes != null) awardDes.Value = desc;
+        if (!string.IsNullOrEmpty(count) && awardCount != null) awardCount.Value = count;
+    }
+
+    /// <summary>Shows a whole downloaded picture on the image.</summary>
+    public static void SetImageSprite(Engine.Ui.Texture2D texture, Engine.Ui.Image itemIcon) =>
+        itemIcon.Sprite = new Engine.Ui.Sprite(texture, new Engine.Core.Rect(0, 0, texture.Width, texture.Height), default, "award");
+
     // ---- the rest of the activity answers belong to features still to come ----
 
     public void GetCheckDailyLottery(object? data) => LotteryManager.Instance.GetCheckDailyLottery(data);

@@ -16,7 +16,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>
     public const int daskTypeNum = 17;
     public const string progressTipAsset = "DailyProgressTip", progressTipBundle = "dailyprogresstip";
     public const int progressTipDisplayType = 100;
-    public const string BigSlotSceneName = "BigSlotScene";
+    public const string BigSlotSceneName = "BigSlotScene", MultipleGuessCardSceneName = "MultipleGuessCard";
 
     public DailyTaskInfo dailyTaskInfo { get; private set; } = new();
     public Action<DailyTaskInfo>? showDailyTaskViewEvent;
@@ -301,10 +301,32 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>
         n.DailyTaskSmallBlind = (uint)Math.Max(0, task.getBlind());
         var scene = CurrentSceneName();
         var room = Table.Core.RoomDataCenter.Instance;
+        // The big slot's lock shows its own notice; the multiple guess-card game's is only consulted.
+        var locked = vtype switch
+        {
+            41 => FeatureManager.IsInstanceValid() && FeatureManager.Instance.UnavailableTip(FeatureType.big_slot, (int)LocalPlayer.Instance.Level) is { Length: > 0 },
+            45 => FeatureManager.IsInstanceValid() && FeatureManager.Instance.Unavailable(FeatureType.multi_guess, (int)LocalPlayer.Instance.Level),
+            _ => false,
+        };
         var destination = DailyTaskBoard.GoComplete(vtype, scene, scene == "Room", Utility.IsCompetition(room.roomType.Value),
-            room.blind.smallBlind, task.getBlind(), LocalPlayer.Instance.IsSitdown);
+            room.blind.smallBlind, task.getBlind(), LocalPlayer.Instance.IsSitdown, locked);
         switch (destination)
         {
+            case DailyTaskBoard.Destination.Tournaments:
+                // The competition scene opens on the sit-and-go tab and clears the destination.
+                Login.Tasks.SceneLoaderManager.LoadNoTaskOnlyScene(Login.Tasks.SceneLoaderManager.competitionName);
+                break;
+            case DailyTaskBoard.Destination.BigSlot:
+                BigSlotManage.Instance.EnterBigSlotScene();
+                break;
+            case DailyTaskBoard.Destination.GuessCards:
+                Lobby.Hall.HallLinks.Current.ClickGuessCardsBtn();
+                RestVtype();
+                break;
+            case DailyTaskBoard.Destination.MultipleGuessCard:
+                Lobby.Hall.HallLinks.Current.EnterMultipleGuessCard();
+                RestVtype();
+                break;
             case DailyTaskBoard.Destination.QuickStart:
                 Table.Core.RoomManager.Instance.QuickStart();
                 break;

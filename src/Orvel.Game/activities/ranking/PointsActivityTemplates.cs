@@ -184,8 +184,21 @@ public static partial class PointsActivityTemplates
             new AnimationClipData(TimedChallengePrizeBox.Open, 0.7f, false, ClipEffect.Pulse(1.3f)),
             new AnimationClipData(TimedChallengePrizeBox.OpenLoop, 1.5f, true, ClipEffect.Flash(Color.Hex("#FFF3C4"))));
         var tip = Centered(obj, "Tip", -60, 230, 460, 110);
-        Image(tip, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
-        var tipText = Text(tip, "Text", 0, 0, 430, 100, SmallSize, UiArt.Text);
+        // The bubble pops in, then sways; its sprite-less graphic only carries the motion for what rides on it.
+        var bubbleObj = Fill(tip, "Bubble");
+        var bubble = Skeleton(bubbleObj, PointsActivityArt.Chest, "tipbubble",
+            new AnimationClipData(TimedChallengeBubble.DisplayClip, 0.3f, false, new ClipEffect { ScaleFrom = new Vector2(0.2f), ScaleTo = Vector2.One }),
+            new AnimationClipData(TimedChallengeBubble.LoopClip, 2.4f, true, new ClipEffect { OffsetFrom = Vector2.Zero, OffsetTo = new Vector2(0, 6), Shape = ClipEffect.PulseShape }));
+        bubble.Sprite = null;
+        bubble.Color = Color.White.WithAlpha(0);
+        var follower = Fill(bubbleObj, "Contents");
+        var tipBack = Image(follower, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
+        tipBack.RaycastTarget = false;
+        var tipText = Text(follower, "Text", 0, 0, 430, 100, SmallSize, UiArt.Text);
+        var tipBubble = tip.AddComponent<TimedChallengeBubble>();
+        tipBubble.bubble = bubble;
+        tipBubble.contentFollower = follower;
+        tipBubble.contents = [tipBack, tipText];
         tip.SetActive(false);
         var component = obj.AddComponent<TimedChallengePrizeBox>();
         component.root = inner;

@@ -80,8 +80,28 @@ public static class RankingTemplates
         var lottery = PrimaryButton(root, "LotteryBtn", 0, -H / 2 + 64, 380, "");
         var recharge = SecondaryButton(root, "RechargeBtn", 430, -H / 2 + 64, 300, "");
 
+        // The winners ticker: the latest winners scroll through a strip over the buttons.
+        var tips = Centered(root, "RollingTips", 0, -H / 2 + 165, W - 200, 60);
+        Image(tips, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.8f), ImageType.Sliced).RaycastTarget = false;
+        var mask = Centered(tips, "Mask", 0, 0, W - 240, 60);
+        mask.AddComponent<RectMask2D>();
+        var line = Centered(mask, "Line", 0, 0, 1000, 50);
+        line.SetActive(false);
+        var move = line.AddComponent<MoveCompenent>();
+        move.contextTxt = Label(line, "", SmallSize, UiArt.Accent);
+        move.contextTxt.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        move.trans = line.RectTransform;
+        var cache = tips.AddComponent<MoveTextCache>();
+        cache.textTemplate = move;
+        cache.parentNode = mask;
+        var ticker = tips.AddComponent<MoveTextManager>();
+        ticker.textCache = cache;
+        ticker.showAreaSize = new Vector2(W - 240, 60);
+        ticker.isLoop = true;
+
         var page = root.AddComponent<OrderLotteryFree>();
         (page.rechargeBtn, page.lotteryBtn, page.rulesBtn) = (recharge, lottery, rulesBtn);
+        page.dynamicBroadcast = ticker;
         page.dateTxt = date;
         page.ruleBtnTxt = rulesBtn.SceneObject.FindDeep("Text")!.GetComponent<Text>();
         page.lotteryBtnTxt = lottery.SceneObject.FindDeep("Text")!.GetComponent<Text>();

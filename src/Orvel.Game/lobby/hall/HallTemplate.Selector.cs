@@ -72,6 +72,7 @@ public static partial class HallTemplate
         var label = Shadowed(Label(Centered(card, "Label", 0, -CardHeight / 2 + 70, CardWidth - 40, 70), "", HeadingSize, UiArt.Text, bold: true));
         // The big-slot card shows the weekly pot of its ranking activity.
         if (tag == 0) HallDynamicSlotTexControl.Build(card, CardWidth, CardHeight / 2 - 56);
+        if (tag == HallSelectItemManager.Activities) NewTip(card);
         var cell = card.AddComponent<HallSelectCell>();
         cell.itemTag = tag;
         cell.itemTv = label;
@@ -81,6 +82,19 @@ public static partial class HallTemplate
         cell.animationBg = still;
         cell.item = item;
         return cell;
+    }
+
+    // The activities card's "new" ribbon, up while the daily tasks are new to this device.
+    private static void NewTip(SceneObject card)
+    {
+        var tip = Centered(card, "NewTip", CardWidth / 2 - 70, CardHeight / 2 - 34, 128, 44);
+        Image(tip, UiArt.CommonPackage, UiArt.Pill, UiArt.Negative, ImageType.Sliced).RaycastTarget = false;
+        var text = Label(Fill(tip, "Text"), "", SmallSize, UiArt.Text, bold: true);
+        text.HorizontalOverflow = Engine.Text.HorizontalWrapMode.Overflow;
+        tip.SetActive(false);
+        var hint = card.AddComponent<Activities.Framework.ActivityIconTip>();
+        hint.TipObj = tip;
+        hint.newText = text;
     }
 
     // The front card's look: a gold frame, a breathing glow, the icon bobbing and sparkles about it.

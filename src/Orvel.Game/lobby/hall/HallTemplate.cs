@@ -38,6 +38,8 @@ public static partial class HallTemplate
         // Over the carousel, which takes drags across the middle of the hall.
         Centered(root, "FirstRechargeButtonLoader", 800, TopY - 156, Store.FirstRechargeEntryTemplates.ButtonW, Store.FirstRechargeEntryTemplates.ButtonH)
             .AddComponent<Store.FirstRechargeButtonLoader>();
+        // Under the store button: a full chips bank is emptied by a purchase.
+        Activities.Ranking.PointsActivityTemplates.CarryProcessTip(root, 660, TopY - BarHeight / 2 - 86);
         root.SetActive(true);
         selector.Setup();
         return view;

@@ -155,6 +155,26 @@ public class RechargeActivitiesTests
     }
 
     [Fact]
+    public void A_winner_pushed_while_the_free_lottery_page_is_open_runs_through_its_ticker_with_a_hidden_uid()
+    {
+        using var host = new ClientHost();
+        LocalizedText.Lookup = key => key == "order_lottery_free_broadcast" ? "{0} won" : key;
+        try
+        {
+            ActivityTemplates.Register();
+            OrderLotteryFreeManager.Instance.ReqStatus = () => { };
+            var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+            var page = SceneObject.Instantiate(TemplateLoader.GetTemplate(OrderLotteryFreeManager.templateName, OrderLotteryFreeManager.bundleName)!, canvas)
+                .GetComponent<OrderLotteryFree>()!;
+            host.StepFrame();
+            OrderLotteryFreeManager.Instance.Broadcast(new Dictionary<string, object?> { ["uid"] = "1234567" });
+            var ticker = page.dynamicBroadcast!;
+            Assert.Contains("1*****7 won", ticker.playPool.Concat(ticker.cachePool));
+        }
+        finally { LocalizedText.Lookup = null; }
+    }
+
+    [Fact]
     public void The_promotion_reads_its_figures_and_shows_the_range()
     {
         using var host = new ClientHost();

@@ -168,6 +168,14 @@ public static partial class PointsActivityTemplates
         return root;
     }
 
+    /// <summary>Puts the full-bank tip on a screen at a point of its layout; it shows itself while the bank is full.</summary>
+    public static ChipsBankProcessTip CarryProcessTip(SceneObject screen, float x, float y)
+    {
+        var obj = BankTip(screen);
+        obj.RectTransform.AnchoredPosition = new Vector2(x, y);
+        return obj.GetComponent<ChipsBankProcessTip>()!;
+    }
+
     private static SceneObject BankTip(SceneObject? parent)
     {
         PointsActivityArt.Register();

@@ -57,6 +57,29 @@ public sealed class ChipsBankView : Component
             rt.DoLocalMove(rt.LocalPosition + new Vector3(-8, 10, 0), 1.0f).SetEase(Ease.InSine).SetLoops(-1, LoopType.PingPong);
         }
         InvokeRepeating(CountDownUpdate, 0.5f, 0.5f);
+        SetRenderOrder();
+    }
+
+    private SceneObject? _orderedUnder;
+
+    /// <summary>The page's own layers draw just above the canvas that holds it, the pop layer above them; again whenever
+    /// the page is moved under another parent.</summary>
+    public void SetRenderOrder()
+    {
+        _orderedUnder = SceneObject.Parent;
+        Canvas? outer = null;
+        for (var p = SceneObject.Parent; p != null && outer == null; p = p.Parent) outer = p.GetComponent<Canvas>();
+        if (outer == null) return;
+        foreach (var layer in SceneObject.GetComponentsInChildren<Canvas>(includeInactive: true))
+        {
+            layer.OverrideSorting = true;
+            layer.SortingOrder = outer.SortingOrder + (layer == popLayer ? 2 : 1);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (SceneObject.Parent != _orderedUnder) SetRenderOrder();
     }
 
     private static TextValueChange? Roll(Text? text)

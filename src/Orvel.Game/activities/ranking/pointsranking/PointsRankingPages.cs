@@ -245,6 +245,13 @@ public sealed class PokerPoints : Component
         quickStartBtn?.OnClick.AddListener(QuickStartBtnClick);
     }
 
+    // The time away is taken off the countdown when the game comes back.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Manager.abm.pausePointTime = ApplicationManager.GetTimeStamp();
+        else Manager.abm.PauseBackTime = ApplicationManager.GetTimeStamp();
+    }
+
     protected override void OnDestroy()
     {
         Manager.abm.LeftTime = 0;

@@ -298,23 +298,90 @@ public static partial class PointsActivityTemplates
         return root;
     }
 
+    /// <summary>Three tabs across the top of a rules panel: the tint's colour when chosen, dark otherwise.</summary>
+    private static (Button[] Buttons, Text[] Texts, Image[] Images, Sprite?[] Sprites) RuleTabs(SceneObject root, string[] keys, Color tint)
+    {
+        var sprites = AssetLibrary.Current.Sprites;
+        Sprite?[] looks = [sprites.Get(UiArt.CommonPackage, UiArt.Button), sprites.Get(UiArt.CommonPackage, UiArt.PanelRaised)];
+        var buttons = new Button[keys.Length];
+        var texts = new Text[keys.Length];
+        var images = new Image[keys.Length];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var tab = Centered(root, "Tab" + i, -380 + i * 380, 330, 360, 76);
+            images[i] = Image(tab, UiArt.CommonPackage, UiArt.Button, tint, ImageType.Sliced);
+            buttons[i] = tab.AddComponent<Button>();
+            buttons[i].TargetGraphic = images[i];
+            texts[i] = Label(Fill(tab, "Text", 10, 0), ActivityText.Localize(keys[i]), SmallSize, UiArt.Text, bold: true);
+        }
+        return (buttons, texts, images, looks);
+    }
+
     private static SceneObject SitAndGoRules(SceneObject? parent)
     {
         var root = RulesPanel(PointsRulesOpener.SitAndGoTemplate, parent, out var close);
-        Label(Centered(root, "Title", 0, 330, 1000, 60), ActivityText.Localize("sitandgo_points_ranking_rules"), HeadingSize, UiArt.Accent, bold: true);
-        Text(root, "Rule1", 0, 120, 1160, 220, BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft).Value = ActivityText.Localize("sitandgo_points_ranking_rules1");
-        Text(root, "Rule2", 0, -160, 1160, 220, BodySize, UiArt.Secondary, anchor: TextAnchor.UpperLeft).Value = ActivityText.Localize("sitandgo_points_ranking_rules2");
-        close.OnClick.AddListener(() => PopupsManager.Instance?.Remove(root));
+        var (tabs, tabTexts, tabImages, looks) = RuleTabs(root, SitAndGoPointsRankingRulesMain.titleBtnTxtStr, UiArt.Accent);
+
+        // Points: places down, buy-ins across; the points stand in the table.
+        var points = Fill(root, "PointsRulesView", 40, 100);
+        var pointRule = points.AddComponent<SitAndGoPointsRankingPointRule>();
+        var header = new Text[7];
+        header[0] = Text(points, "H0", -480, 220, 220, 60, SmallSize, UiArt.Secondary, bold: true);
+        for (var c = 0; c < 6; c++) header[c + 1] = Text(points, "H" + (c + 1), -300 + c * 150, 220, 146, 60, SmallSize, UiArt.Accent, bold: true);
+        pointRule.texts = header;
+        string[] places = ["1", "2", "3", "4-6"];
+        for (var r = 0; r < places.Length; r++)
+        {
+            var line = Centered(points, "Row" + r, 0, 140 - r * 76, 1180, 68);
+            Image(line, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
+            Text(line, "Place", -480, 0, 220, 60, BodySize, UiArt.Text, bold: true).Value = places[r];
+            for (var c = 0; c < 6; c++)
+                Text(line, "P" + c, -300 + c * 150, 0, 146, 60, BodySize, UiArt.Text).Value =
+                    SitAndGoPointsRankingPointRule.PlacePoints[r][c].ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        // Prizes: one row per place.
+        var prizes = Fill(root, "PrizesView", 40, 100);
+        var prizeRules = prizes.AddComponent<SitAndGoPointsRankingPrizeRules>();
+        prizeRules.rankHeader = Text(prizes, "RankHeader", -200, 240, 360, 50, SmallSize, UiArt.Secondary, bold: true);
+        prizeRules.prizeHeader = Text(prizes, "PrizeHeader", 200, 240, 360, 50, SmallSize, UiArt.Secondary, bold: true);
+        var area = Centered(prizes, "Rows", 0, -50, 820, 520);
+        var (content, scroll) = VerticalList<ScrollRect>(Fill(area, "Scroll"), 2);
+        prizeRules.rowContainer = content;
+        prizeRules.scroll = scroll;
+        var cellObj = new SceneObject("SitAndGoPointsRankingPrizesListItem", root);
+        cellObj.RectTransform.SizeDelta = new Vector2(800, 48);
+        var cell = cellObj.AddComponent<SitAndGoPointsRankingPointListCell>();
+        cell.bg = Image(cellObj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
+        cell.bg.RaycastTarget = false;
+        cell.rankTxt = Text(cellObj, "Rank", -200, 0, 360, 46, SmallSize, UiArt.Text, bold: true);
+        cell.prizeTxt = Text(cellObj, "Prize", 200, 0, 360, 46, SmallSize, UiArt.Accent, bold: true);
+        cellObj.SetActive(false);
+        prizeRules.rankingCellObj = cellObj;
+
+        var rules = Fill(root, "RulesView", 40, 100);
+        var rulesText = rules.AddComponent<SitAndGoPointsRankingRules>();
+        rulesText.rule1 = Text(rules, "Rule1", 0, 130, 1160, 220, BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft);
+        rulesText.rule2 = Text(rules, "Rule2", 0, -130, 1160, 220, BodySize, UiArt.Secondary, anchor: TextAnchor.UpperLeft);
+
+        var main = root.AddComponent<SitAndGoPointsRankingRulesMain>();
+        main.pointsRulesView = points;
+        main.prizesView = prizes;
+        main.rulesView = rules;
+        main.titleBtns = tabs;
+        main.titleBtnTxt = tabTexts;
+        main.titleBtnImg = tabImages;
+        main.titleBtnSprites = looks;
+        main.closeBtn = close;
         root.SetActive(true);
         return root;
     }
 
     private static SceneObject SlotRules(SceneObject? parent)
     {
+        Slots.SlotArt.Register();
         var root = RulesPanel(PointsRulesOpener.SlotTemplate, parent, out var close);
-        var tabs = new Button[2];
-        string[] titles = ["slot_machine_ranking_activity_award_list", "slot_machine_ranking_activity_details"];
-        for (var i = 0; i < 2; i++) tabs[i] = SecondaryButton(root, "Tab" + i, -200 + i * 400, 330, 360, ActivityText.Localize(titles[i]));
+        var (tabs, tabTexts, tabImages, looks) = RuleTabs(root, SlotMachineRankingRules.TitleBtnTxtStr, Color.Hex("#9A4A12"));
         var awards = Fill(root, "AwardsView", 40, 100);
         var headerBar = Centered(awards, "Headers", 0, 240, 1100, 44);
         var headers = Enumerable.Range(0, 5).Select(i => Text(headerBar, "H" + i, -440 + i * 220, 0, 210, 44, SmallSize, UiArt.Secondary, bold: true)).ToArray();
@@ -322,19 +389,57 @@ public static partial class PointsActivityTemplates
         var (content, _) = VerticalList<ScrollRect>(Fill(area, "Scroll"), 2);
         var row = new SceneObject("SlotMachineRankingAwardListItem", root);
         row.RectTransform.SizeDelta = new Vector2(1100, 46);
-        Image(row, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
+        var rowBg = Image(row, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
+        rowBg.RaycastTarget = false;
+        rowBg.Enabled = false;
         for (var i = 0; i < 5; i++) Text(row, "C" + i, -440 + i * 220, 0, 210, 44, SmallSize, i == 0 ? UiArt.Text : UiArt.Accent, bold: true);
         row.SetActive(false);
+
+        // Points: the symbols of a result and what it scores, ten rows 60 apart.
+        var pointsView = Centered(root, "PointsView", 0, -40, PageWidth - 80, 700);
+        var slotType = Text(pointsView, "SlotType", -200, 280, 460, 50, SmallSize, UiArt.Secondary, bold: true);
+        var pointsHeader = Text(pointsView, "Points", 260, 280, 300, 50, SmallSize, UiArt.Secondary, bold: true);
+        var ruleNode = Centered(pointsView, "RuleNode", 0, 220, 900, 56);
+        var pointRow = new SceneObject("SlotMachineRankingPointListItem", root);
+        pointRow.RectTransform.SizeDelta = new Vector2(900, 56);
+        var pointCell = pointRow.AddComponent<SlotMachineRankingPointListCell>();
+        pointCell.bg = Image(pointRow, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
+        pointCell.bg.RaycastTarget = false;
+        pointCell.bg.Enabled = false;
+        Image Symbol(string name, float x)
+        {
+            var image = Image(Centered(pointRow, name, x, 0, 50, 50), Slots.SlotArt.TablePackage, Slots.SlotArt.TableSymbols[0], Color.White);
+            image.PreserveAspect = true;
+            image.RaycastTarget = false;
+            return image;
+        }
+        pointCell.img1 = Symbol("Img1", -320);
+        pointCell.img2 = Symbol("Img2", -260);
+        pointCell.img3 = Symbol("Img3", -200);
+        pointCell.substituteTxt = Text(pointRow, "Substitute", -200, 0, 440, 52, SmallSize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        pointCell.substituteTxt.RectTransform.AnchoredPosition = new Vector2(-130, 0);
+        pointCell.pointsTxt = Text(pointRow, "PointsTxt", 260, 0, 300, 52, BodySize, UiArt.Accent, bold: true);
+        pointRow.SetActive(false);
+
         var rulesView = Fill(root, "RulesView", 40, 100);
         var ruleTexts = Enumerable.Range(0, 3).Select(i => Text(rulesView, "Rule" + i, 0, 200 - i * 180, 1100, 170, BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft)).ToArray();
         var view = root.AddComponent<SlotMachineRankingRules>();
         view.AwardsView = awards;
+        view.PointsView = pointsView;
         view.RulesView = rulesView;
         view.RowContainer = content;
         view.RowTemplate = row;
+        view.RuleNode = ruleNode;
+        view.PointRowTemplate = pointRow;
+        view.slotTypeHeader = slotType;
+        view.pointsHeader = pointsHeader;
         view.headers = headers;
         view.rulesTxtList = ruleTexts;
         view.tabs = tabs;
+        view.TitleBtnTxt = tabTexts;
+        view.TitleBtnImg = tabImages;
+        view.TitleBtnSprites = looks;
+        view.Sprites = [.. Slots.SlotArt.TableSymbols.Select(n => AssetLibrary.Current.Sprites.Get(Slots.SlotArt.TablePackage, n))];
         view.closeBtn = close;
         root.SetActive(true);
         return root;

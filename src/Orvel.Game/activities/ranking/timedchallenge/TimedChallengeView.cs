@@ -447,3 +447,61 @@ public sealed class TimedChallengeProgressPrompt : ProgressBehaviour, IProgressD
         ProgressDisappear();
     }
 }
+
+/// <summary>A speech bubble that pops in, fades its contents in and then sways while it is shown.</summary>
+public sealed class TimedChallengeBubble : Component
+{
+    public const string DisplayClip = "bubble_display", LoopClip = "bubble_loop";
+
+    public SkeletonGraphic? bubble;
+    public SceneObject? contentFollower;
+    public Graphic[] contents = [];
+    public string displayAnimation = DisplayClip, loopAnimation = LoopClip;
+
+    private Routine? _fadeIn;
+    private AnimationState? _waiting;
+
+    protected override void OnEnable()
+    {
+        foreach (var g in contents) g.Alpha = 0;
+        ResetFollower();
+        if (Clips.Play(bubble, displayAnimation, false) != null && bubble?.AnimationState is { } state)
+        {
+            _waiting = state;
+            state.Complete += OnDisplayEnd;
+        }
+        _fadeIn = StartRoutine(FadeIn());
+    }
+
+    protected override void OnDisable()
+    {
+        if (_fadeIn != null) StopRoutine(_fadeIn);
+        _fadeIn = null;
+        Unhook();
+    }
+
+    private System.Collections.IEnumerator FadeIn()
+    {
+        yield return new WaitForSeconds(0.1f);
+        foreach (var g in contents) g.CrossFadeAlpha(1, 0.5f, true);
+    }
+
+    private void OnDisplayEnd(TrackEntry _)
+    {
+        Unhook();
+        ResetFollower();
+        Clips.Play(bubble, loopAnimation, true);
+    }
+
+    private void Unhook()
+    {
+        if (_waiting != null) _waiting.Complete -= OnDisplayEnd;
+        _waiting = null;
+    }
+
+    // The contents ride on the bubble: back to its centre whenever it starts again.
+    private void ResetFollower()
+    {
+        if (contentFollower != null) contentFollower.RectTransform.AnchoredPosition = System.Numerics.Vector2.Zero;
+    }
+}

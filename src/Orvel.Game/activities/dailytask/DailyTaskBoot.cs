@@ -1,0 +1,157 @@
+using System.Collections;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Activities.Framework;
+
+public enum DailyTaskBootType
+{
+    refreshBootView = 0,
+    weeklyPointsBootView = 1,
+}
+
+/// <summary>The two one-time guides of the board: the replace button of a replaceable row, then the weekly points bar.</summary>
+/// <remarks>A guide counts as shown once its bubble is placed. A bubble that does not come within
+/// <see cref="LoadLimit"/> seconds is skipped and stays due, so the board's shield always comes down.</remarks>
+public sealed class DailyTaskBootManager : Component
+{
+    public const string RefreshAsset = "refreshBootView", RefreshBundle = "refreshbootview";
+    public const string WeeklyAsset = "weeklyPointsBootView", WeeklyBundle = "weeklypointsbootview";
+    public const float LoadLimit = 5;
+
+    public SceneObject? weeklyPointsBootHelpView;
+    public SceneObject? refreshBootViewObj;
+    public SceneObject? weeklyPointsBootView;
+
+    public IEnumerator ShowBootView(SceneObject? popView, SceneObject? dailyTaskItemContainer, DailyTaskView dailyTaskView)
+    {
+        weeklyPointsBootHelpView?.SetActive(false);
+        if (DailyTaskUpdateTip.NeedRefreshBootView)
+        {
+            var ended = false;
+            Load(RefreshAsset, RefreshBundle, popView, bubble =>
+            {
+                if (refreshBootViewObj != null) { SceneObject.Destroy(bubble); return; }
+                refreshBootViewObj = bubble;
+                if (bubble.GetComponent<DailyTaskBootView>() is { } view) view.ClickCallBack += () => ended = true;
+            });
+            var waited = 0f;
+            while (refreshBootViewObj == null && waited < LoadLimit)
+            {
+                waited += Time.DeltaTime;
+                yield return null;
+            }
+            var row = FirstRefreshable(dailyTaskItemContainer);
+            if (refreshBootViewObj != null && row != null && dailyTaskItemContainer != null)
+            {
+                var first = dailyTaskItemContainer.Children[0].GetComponent<DailyTaskItem>();
+                if (first != null)
+                {
+                    var firstType = first.dailyTaskBase?.dailyTaskConfigInfo.type ?? 0;
+                    row.SceneObject.SetSiblingIndex(firstType is >= 200 and <= 299 && first != row ? 1 : 0);
+                    dailyTaskView.LayoutRows();
+                    yield return null;
+                }
+                refreshBootViewObj.SetParent(popView, worldPositionStays: true);
+                if (row.refreshButton != null) refreshBootViewObj.RectTransform.Position = row.refreshButton.RectTransform.Position;
+                DailyTaskUpdateTip.NeedRefreshBootView = false;
+                while (!ended && refreshBootViewObj != null) yield return null;
+                dailyTaskView.ShowDailyTaskItemSorting();
+            }
+            if (refreshBootViewObj != null) SceneObject.Destroy(refreshBootViewObj);
+            refreshBootViewObj = null;
+        }
+        if (DailyTaskUpdateTip.NeedWeeklyPointsBootView)
+        {
+            var ended = false;
+            SceneObject? bubble = null;
+            Load(WeeklyAsset, WeeklyBundle, popView, made =>
+            {
+                if (bubble != null) { SceneObject.Destroy(made); return; }
+                bubble = made;
+                if (made.GetComponent<DailyTaskBootView>() is { } view) view.ClickCallBack += () => ended = true;
+            });
+            var waited = 0f;
+            while (bubble == null && waited < LoadLimit)
+            {
+                waited += Time.DeltaTime;
+                yield return null;
+            }
+            if (bubble != null)
+            {
+                weeklyPointsBootHelpView?.SetActive(true);
+                DailyTaskUpdateTip.NeedWeeklyPointsBootView = false;
+                while (!ended && SceneObject.Alive(bubble)) yield return null;
+                SceneObject.Destroy(bubble);
+            }
+            weeklyPointsBootHelpView?.SetActive(false);
+            yield return null;
+        }
+        else
+        {
+            weeklyPointsBootHelpView?.SetActive(false);
+            yield return null;
+        }
+    }
+
+    private static DailyTaskItem? FirstRefreshable(SceneObject? container)
+    {
+        if (container == null) return null;
+        foreach (var child in container.Children)
+            if (child.GetComponent<DailyTaskItem>() is { canRefresh: true } row) return row;
+        return null;
+    }
+
+    private void Load(string asset, string bundle, SceneObject? popView, Action<SceneObject> made)
+    {
+        DailyTaskRewardTemplates.Register();
+        TemplateLoader.Load(asset, bundle, null, template =>
+        {
+            if (template == null || !SceneObject.Alive(popView) || !SceneObject.Alive(SceneObject)) return;
+            var obj = SceneObject.Instantiate(template, popView, false);
+            obj.SetActive(true);
+            TemplateLoader.CountUser(bundle, SceneObject);
+            made(obj);
+        });
+    }
+}
+
+/// <summary>A guide bubble: its text comes after a moment; a tap on it ends the guide.</summary>
+public sealed class DailyTaskBootView : Component
+{
+    public DailyTaskBootType dailyTaskBootType;
+    public Text? bootText;
+    public event Action? ClickCallBack;
+    public float showTextTime = 0.5f;
+    public Button? tapArea;
+
+    protected override void Start()
+    {
+        SetText();
+        tapArea?.OnClick.AddListener(ClickEvent);
+        StartRoutine(ShowText());
+    }
+
+    public void ClickEvent() => ClickCallBack?.Invoke();
+
+    public void SetText()
+    {
+        if (bootText == null) return;
+        bootText.Value = dailyTaskBootType switch
+        {
+            DailyTaskBootType.refreshBootView => ActivityText.Localize("refresh_boot"),
+            DailyTaskBootType.weeklyPointsBootView => ActivityText.Localize("weekly_points_boot"),
+            _ => "",
+        };
+    }
+
+    public IEnumerator ShowText()
+    {
+        if (bootText == null) yield break;
+        bootText.SceneObject.SetActive(false);
+        yield return new WaitForSeconds(showTextTime);
+        bootText.SceneObject.SetActive(true);
+    }
+}

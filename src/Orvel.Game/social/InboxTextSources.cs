@@ -1,0 +1,44 @@
+using Orvel.Config;
+using Orvel.Net.Amf;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Social;
+
+/// <summary>The catalogue and feature lookups behind the inbox's message texts: card names, chest contents, league
+/// levels and the order chest's award.</summary>
+public sealed class InboxTextSources : IMessageTextSources
+{
+    public string? FindPropName(MessagePropList list, int id)
+    {
+        var config = XMLResourceConfig.Instance;
+        return list switch
+        {
+            MessagePropList.VIP => Store.VIPManager.Instance.vipList.Find(c => c.id == id)?.name,
+            MessagePropList.Exp => config.expList.Find(c => c.id == id)?.name,
+            MessagePropList.Expression => config.expressionList.Find(c => c.id == id)?.name,
+            MessagePropList.Chest => config.chestList.Find(c => c.id == id)?.name,
+            MessagePropList.VipExperience => config.vipExperience.Find(c => c.id == id)?.name,
+            _ => null,
+        };
+    }
+
+    public string ParseAward(int giftId) => Activities.Framework.ActivityManager.Instance.ParseAward(giftId);
+
+    public string ParseAwardType(int awardType, int awardID, int amount) =>
+        Activities.Framework.ActivityManager.Instance.ParseAwardType(awardType, awardID, amount);
+
+    public string ChallengePrizes(uint award) =>
+        PrizesManager.Instance.messagePrizes(new PrizesInfo(Activities.Framework.ActivityText.Localize("challenge_prizes"),
+            [new PrizeItem(Ui.Widgets.ObjectType.kObjectTypeChip, award, null)], "", "", null));
+
+    public string LeagueLevelName(ushort level) =>
+        Tournaments.LeagueManager.Instance.GetKey(level, Tournaments.LeagueConfigAsset.FullName);
+
+    public (int interactiveProps, ulong chips) OrderChestAward(int chestId)
+    {
+        var award = new Activities.Ranking.OrderChestData.AwardData(chestId);
+        return (award.interactiveProps, (ulong)Math.Max(0, award.chips));
+    }
+
+    public string FormatRank(int rank) => Foundation.Utility.FormatRank(rank);
+}
