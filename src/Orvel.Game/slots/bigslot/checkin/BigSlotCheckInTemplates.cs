@@ -143,14 +143,14 @@ public static class BigSlotCheckInTemplates
         var view = root.AddComponent<BigSlotCheckInView>();
         view.sprites = [.. Enumerable.Range(0, Prizes).Select(i => Get(PrizeName(i)))];
         view.titleText = T(root, "Title", 0, 350, 900, 70, TitleSize, UiArt.Accent, bold: true);
-        view.dateText = T(root, "Date", 0, 296, 700, 40, SmallSize, UiArt.Secondary);
+        view.dateText = T(root, "Date", 0, 300, 700, 40, SmallSize, UiArt.Secondary);
 
         var reels = new List<BigSlotCheckInSpinView>();
         for (var d = 0; d < Days; d++)
         {
             var x = -540 + d * 180;
             var holder = Centered(root, "Day" + (d + 1), x, 120, 150, 210);
-            T(holder, "DayText", 0, 88, 150, 34, SmallSize, UiArt.Secondary, bold: true);
+            T(holder, "DayText", 0, -122, 150, 34, SmallSize, UiArt.Secondary, bold: true);
             var frame = Centered(holder, "Frame", 0, -16, 150, 170);
             Pic(frame, Reel);
             var window = Centered(frame, "Window", 0, 0, 140, 156);
@@ -161,10 +161,9 @@ public static class BigSlotCheckInTemplates
             cellTemplate.GetComponent<Image>()!.RaycastTarget = false;
             cellTemplate.SetActive(false);
             cellTemplate.SetParent(holder, false);
-            var state = Centered(frame, "StateImage", 0, 0, 96, 96);
-            var question = Label(state, "?", 72, UiArt.Dark, bold: true);
-            state.AddComponent<Image>().Color = Color.White;
-            _ = question;
+            var state = Centered(frame, "StateImage", 0, 0, 110, 110);
+            Image(state, UiArt.CommonPackage, UiArt.Pill, Color.White, ImageType.Sliced).RaycastTarget = false;
+            Label(Fill(state, "Mark"), "?", 72, UiArt.Dark, bold: true);
             var ok = Centered(frame, "OkImage", 48, -58, 52, 52);
             Pic(ok, Done);
             var button = frame.AddComponent<Button>();
@@ -178,8 +177,6 @@ public static class BigSlotCheckInTemplates
             reels.Add(reel);
         }
         view.dayReels = [.. reels];
-        // Reels sit in their holders; the tip is placed over the holder, so give each reel its holder's position.
-        foreach (var r in reels) r.RectTransform.AnchoredPosition = r.SceneObject.Parent!.RectTransform.AnchoredPosition;
         var tip = Centered(root, "SpinDayTip", 0, 0, 160, 50);
         Image(tip, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent, ImageType.Sliced).RaycastTarget = false;
         Label(Fill(tip, "Text"), SlotTexts.Localize("bigslotcheckin_today"), SmallSize, UiArt.Dark, bold: true);
@@ -204,6 +201,7 @@ public static class BigSlotCheckInTemplates
         view.spinUnabled = off;
         off.SceneObject.SetActive(false);
         var rules = SecondaryButton(root, "RulesButton", -520, -330, 220, "");
+        if (rules.TargetGraphic is Image rulesFill) rulesFill.Color = Color.Hex("#2A3446");
         view.rulesButton = rules;
         view.rulesText = rules.SceneObject.Find("Text")?.GetComponent<Text>();
         var mask = Fill(root, "Mask");

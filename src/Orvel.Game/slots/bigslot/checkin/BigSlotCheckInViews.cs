@@ -137,7 +137,11 @@ public sealed class BigSlotCheckInView : Component
         if (spinDayTipAnim == null) return;
         var today = M.currentDay - 1;
         if (show && today >= 0 && today < dayReels.Length)
-            spinDayTipAnim.RectTransform.AnchoredPosition = dayReels[today].RectTransform.AnchoredPosition + new Vector2(0, 120);
+        {
+            // The reel sits in its day's holder: the tip goes over the holder.
+            var holder = dayReels[today].SceneObject.Parent ?? dayReels[today].SceneObject;
+            spinDayTipAnim.RectTransform.AnchoredPosition = holder.RectTransform.AnchoredPosition + new Vector2(0, 110);
+        }
         spinDayTipAnim.SetActive(show && today >= 0 && today < dayReels.Length);
     }
 
@@ -344,6 +348,7 @@ public sealed class BigSlotCheckInSpinView : Component
     private void SetDim(bool dim)
     {
         if (stateImage?.GetComponent<Image>() is { } img) img.Color = dim ? new Color(1, 1, 1, 0.5f) : Color.White;
+        if (stateImage?.Find("Mark")?.GetComponent<Text>() is { } mark) mark.Color = mark.Color.WithAlpha(dim ? 0.5f : 1f);
     }
 
     private void Clear()

@@ -144,6 +144,8 @@ public sealed class BigSlotChampionMainScrollView : RankingScrollView<BigSlotRan
         }
         var view = SceneObject.Parent?.Parent?.GetComponentInParent<BigSlotChampionMainView>();
         if (view != null && info.type != (byte)view.bigSlotType) return;
+        // The page's wiring may hand the first ranking before this list woke.
+        if (content != null) contentRectTransform ??= content.RectTransform;
         GetListCallback([.. info.rankPlayersInfo]);
     }
 

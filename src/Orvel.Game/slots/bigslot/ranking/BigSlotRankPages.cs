@@ -90,10 +90,13 @@ public class BigSlotChampionRankEntryBase : Component, IRank
 
     public virtual void OpenRank()
     {
+        // Set up before the page's wiring runs: its first data may come at once.
+        if (!_awoken)
+        {
+            _awoken = true;
+            OnAwake();
+        }
         SceneObject.SetActive(true);
-        if (_awoken) return;
-        _awoken = true;
-        OnAwake();
     }
 
     public virtual void CloseRank() => SceneObject.SetActive(false);
@@ -192,6 +195,8 @@ public sealed class BigSlotChampionRankingScrollView : RankingScrollView<BigSlot
             PlatformLog.Info($"[{BigSlotRankActivityManager.LogChannel}] No ranking for the list.");
             return;
         }
+        // The page's wiring may hand the first ranking before this list woke.
+        if (content != null) contentRectTransform ??= content.RectTransform;
         GetListCallback([.. info.rankPlayersInfo]);
     }
 
@@ -407,6 +412,7 @@ public sealed class BigSlotRankIcon : Component
     {
         if (shown == name) return;
         shown = name;
+        BigSlotRankTemplates.RegisterArt(Engine.Assets.AssetLibrary.Current.Sprites);
         if (icon != null) icon.Sprite = SlotArt.Get(bundleName, name);
     }
 }

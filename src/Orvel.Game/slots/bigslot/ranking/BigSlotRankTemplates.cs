@@ -318,11 +318,11 @@ public static class BigSlotRankTemplates
         float y = h / 2 - 120;
         for (var i = 0; i < 9; i++)
         {
-            var line = T(content, "Txt" + i, 0, y, 940, i == 0 ? 50 : 78, i == 0 ? HeadingSize : SmallSize, i == 0 ? UiArt.Accent : UiArt.Text, bold: i == 0,
+            var line = T(content, "Txt" + i, 0, y, 940, i == 0 ? 50 : 60, i == 0 ? HeadingSize : SmallSize, i == 0 ? UiArt.Accent : UiArt.Text, bold: i == 0,
                 anchor: TextAnchor.MiddleLeft);
             line.HorizontalOverflow = HorizontalWrapMode.Wrap;
             rule.txtList[i] = line;
-            y -= i == 0 ? 60 : 82;
+            y -= i == 0 ? 56 : 64;
         }
         rule.RuleViews = view;
         var bands = Centered(root, "Bands", 520, 40, 400, 560);
