@@ -40,6 +40,7 @@ public static class DesktopScenes
         Scenes.Social.SocialScenes.Register(engine);
         Scenes.Tournaments.TournamentScenes.Register(engine);
         Scenes.Slots.SlotScenes.Register(engine);
+        Scenes.Slots.SlotActivityScenes.Register(engine);
         Scenes.LobbyHelp.LobbyHelpScenes.Register(engine);
     }
 }

@@ -112,7 +112,8 @@ public sealed partial class ServerProgramTests : IDisposable
         using var db = new SqliteConnection($"Data Source={Path.Combine(_data, "accounts.db")};Pooling=False");
         db.Open();
         using var read = db.CreateCommand();
-        read.CommandText = "SELECT (SELECT COUNT(*) FROM table_chips), (SELECT SUM(chips) FROM accounts), (SELECT COUNT(*) FROM accounts WHERE is_bot = 0)";
+        // Bots spin at the big slot too: what they won or lost there sits in its bank and championship pots.
+        read.CommandText = "SELECT (SELECT COUNT(*) FROM table_chips), (SELECT SUM(chips) FROM accounts) + (SELECT COALESCE(SUM(chips), 0) FROM pools WHERE name = 'bigslot' OR name LIKE 'bschamp:%'), (SELECT COUNT(*) FROM accounts WHERE is_bot = 0)";
         using var row = read.ExecuteReader();
         Assert.True(row.Read());
         // 240 bots of 50,000,000 and the guest's 100,000 starting chips.

@@ -39,15 +39,27 @@ public sealed partial class AccountStore
 
     /// <summary>Settles one big slot spin: the stake (0 for a free spin) leaves the account, the win comes back, the machine's
     /// bank takes the difference, the free-spin record becomes <paramref name="free"/>. False when the account cannot pay.</summary>
-    public bool SettleBigSlot(Profile player, long stake, long win, (int Times, int Lines, uint Grade, int Played, long Won)? free, long at)
+    /// <remarks>With <paramref name="fundSeason"/> (a check-in season), the slot fund of that season pays the stake first and
+    /// the chips the rest.</remarks>
+    public bool SettleBigSlot(Profile player, long stake, long win, (int Times, int Lines, uint Grade, int Played, long Won)? free, long at,
+        long? fundSeason = null)
     {
         using var held = _gate.EnterScope();
         EnsureSlots();
-        if (stake < 0 || win < 0 || player.Chips < stake) return false;
+        long fromFund = 0;
+        if (fundSeason is { } season)
+        {
+            var c = SlotCheckInOf(player.UserId, season);
+            fromFund = Math.Min(c.Fund, stake);
+        }
+        var fromChips = stake - fromFund;
+        if (stake < 0 || win < 0 || player.Chips < fromChips) return false;
         using var tx = _db.BeginTransaction();
+        if (fromFund > 0 && Execute("UPDATE bigslot_checkin SET fund = fund - $f WHERE user_id = $u AND season = $s AND fund >= $f", tx,
+                ("$f", fromFund), ("$u", player.UserId), ("$s", fundSeason!.Value)) != 1) return false;
         if (Execute("UPDATE accounts SET chips = chips - $s + $w WHERE user_id = $id AND chips >= $s", tx,
-                ("$s", stake), ("$w", win), ("$id", player.UserId)) != 1) return false;
-        Execute("UPDATE pools SET chips = chips + $d WHERE name = $n", tx, ("$d", stake - win), ("$n", BigSlotBank));
+                ("$s", fromChips), ("$w", win), ("$id", player.UserId)) != 1) return false;
+        Execute("UPDATE pools SET chips = chips + $d WHERE name = $n", tx, ("$d", fromChips - win), ("$n", BigSlotBank));
         if (free is { Times: > 0 } f)
             Execute("INSERT OR REPLACE INTO bigslot_free (user_id, free_times, line_num, buy_in, played, won) VALUES ($id, $t, $l, $g, $p, $w)", tx,
                 ("$id", player.UserId), ("$t", f.Times), ("$l", f.Lines), ("$g", (long)f.Grade), ("$p", f.Played), ("$w", f.Won));
@@ -56,7 +68,7 @@ public sealed partial class AccountStore
             Execute("INSERT INTO bigslot_wins (user_id, nick, money, at) VALUES ($id, $nick, $m, $at)", tx,
                 ("$id", player.UserId), ("$nick", player.NickName), ("$m", win), ("$at", at));
         tx.Commit();
-        player.Chips += win - stake;
+        player.Chips += win - fromChips;
         return true;
     }
 

@@ -105,6 +105,9 @@ public sealed class ActivityDesk
             _activities.RemoveAll(a => a.Id is TimedChallenge or ChipsBank);
             _activities.Add(new ServerActivity(TimedChallenge, today, today + 14 * 86_400));
             _activities.Add(new ServerActivity(ChipsBank, today, today + 14 * 86_400));
+            // The big slot check-in, for its seven days.
+            _activities.RemoveAll(a => a.Id == 38);
+            _activities.Add(new ServerActivity(38, today, today + 7 * 86_400));
             _activities.RemoveAll(a => a.Id is 21 or 31 or 15);
             foreach (var id in new[] { 21, 31, 15 }) _activities.Add(new ServerActivity(id, today, today + 14 * 86_400));
             // The Halloween board, for 14 days.
@@ -212,6 +215,11 @@ public sealed class ActivityDesk
             foreach (var k in new[] { "min", "max", "type" })
                 if (entry.GetValueOrDefault(k) is string t && double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var n)) entry[k] = n;
         PointsRules.Complete(a, entry);
+        if (a.Id == 38)
+        {
+            entry.TryAdd("gift_gamemoney", GameLobby.DefaultGifts);
+            entry.TryAdd("spin_gold", "2");
+        }
         return entry;
     }
 

@@ -104,7 +104,14 @@ internal sealed class SlotMachines(GameLobby lobby)
         var freeFlag = body[1];
         var lines = body[2];
         var grade = BitConverter.ToUInt32(body, 3);
-        if (freeFlag == 2) return Refusal(p, BigSlotNoFund);
+        long? fundSeason = null;
+        if (freeFlag == 2)
+        {
+            // The check-in's slot fund pays first: error 2 when the check-in is closed, 3 when its fund is empty.
+            var (season, error) = lobby.FundFor(p.UserId);
+            if (season == null) return Refusal(p, error);
+            fundSeason = season;
+        }
         if (freeFlag > 2 || lines is < 1 or > 9 || !BigSlotGrades.Contains(grade)) return Refusal(p, BigSlotBadStake);
         var owed = lobby.Store.BigSlotFree(p.UserId);
         long stake = 0;
@@ -117,9 +124,9 @@ internal sealed class SlotMachines(GameLobby lobby)
         {
             if (owed != null) return Refusal(p, BigSlotNotOwed);
             stake = (long)grade * lines;
-            if (p.Chips < stake) return Refusal(p, BigSlotNoChips);
+            if (fundSeason == null && p.Chips < stake) return Refusal(p, BigSlotNoChips);
         }
-        var grid = NextBigSlotGrid ?? DrawGrid();
+        var grid = NextBigSlotGrid ?? DrawGrid(lobby.Random);
         NextBigSlotGrid = null;
         var (wins, lineWin) = PayOf(grid, lines);
         var bonus = lineWin * grade;
@@ -135,7 +142,8 @@ internal sealed class SlotMachines(GameLobby lobby)
         (int, int, uint, int, long)? next = nowOwed > 0
             ? (nowOwed, lines, grade, freeFlag == 1 ? played : 0, freeFlag == 1 ? seriesWon : 0)
             : null;
-        if (!lobby.Store.SettleBigSlot(p, stake, bonus, next, now)) return Refusal(p, BigSlotNoChips);
+        if (!lobby.Store.SettleBigSlot(p, stake, bonus, next, now, fundSeason)) return Refusal(p, BigSlotNoChips);
+        lobby.ChampionSpin(p, grid, lines, (long)grade * lines, now);
         var w = new WireWriter().U8(0).U64((ulong)p.Chips).U8(1).U32((uint)Math.Min(bonus, uint.MaxValue)).U8(freeFlag)
             .U8((byte)Math.Max(0, left)).U8(summary ? (byte)1 : (byte)0).U8(summary ? (byte)played : (byte)0)
             .U32(summary ? (uint)Math.Min(seriesWon, uint.MaxValue) : 0).U8(5).U8(3);
@@ -145,12 +153,23 @@ internal sealed class SlotMachines(GameLobby lobby)
         return w.ToArray();
     }
 
-    private byte[,] DrawGrid()
+    /// <summary>A bot's paid spin at nine lines: settled in the books and counted in the championship like anyone's.</summary>
+    internal void BotSpin(Profile bot, uint grade, long now, Random random)
+    {
+        var stake = (long)grade * 9;
+        if (!Open || bot.Chips < stake) return;
+        var grid = DrawGrid(random);
+        var (_, lineWin) = PayOf(grid, 9);
+        if (!lobby.Store.SettleBigSlot(bot, stake, lineWin * grade, null, now)) return;
+        lobby.ChampionSpin(bot, grid, 9, stake, now);
+    }
+
+    private static byte[,] DrawGrid(Random random)
     {
         var grid = new byte[5, 3];
         for (var i = 0; i < 5; i++)
         {
-            var stop = lobby.Random.Next(Strip.Length);
+            var stop = random.Next(Strip.Length);
             for (var j = 0; j < 3; j++) grid[i, j] = Strip[(stop + j * 7) % Strip.Length];
         }
         return grid;

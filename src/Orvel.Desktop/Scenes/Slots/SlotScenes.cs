@@ -84,6 +84,7 @@ public static class SlotScenes
         LocalPlayer.Instance.GameChips = 2_450_000;
         model.iniResultInfo = new BigSlotIniResultInfo { gameMoney = 2_450_000, slotType = 1 };
         model.rankInfo = new BigSlotRankInfo();
+        BigSlotOpenRankBtn.IsFirst = false;
         var scene = BigSlotScene.Build();
         var driver = new SceneObject("SpinDriver", scene).AddComponent<SpinDriver>();
         driver.mega = mega;

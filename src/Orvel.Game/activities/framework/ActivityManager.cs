@@ -82,6 +82,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         Ranking.RechargePromotionManager.Instance.Init();
         Ranking.RankingActivities.Init();
         Minigames.Halloween.HalloweenPartyManager.Instance.Init();
+        Slots.BigSlotCheckInManager.Instance.Init();
     }
 
     public override void ChangeAccountResetData() { }
@@ -442,9 +443,9 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeStatus(answer);
     public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeAward(answer);
     public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => Ranking.SitAndGoPointsRankingManager.Instance.SitAndGoPointsRankingInfo(answer);
-    public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => AmfBindings.Standalone.GetSpinActivityStatusResult(answer);
-    public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => AmfBindings.Standalone.SpinActivityOpenChestResult(answer);
-    public void SpinActivitySpinResult(Dictionary<string, object?> answer) => AmfBindings.Standalone.SpinActivitySpinResult(answer);
+    public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => Slots.BigSlotCheckInManager.Instance.GetSpinActivityStatusResult(answer);
+    public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => Slots.BigSlotCheckInManager.Instance.SpinActivityOpenChestResult(answer);
+    public void SpinActivitySpinResult(Dictionary<string, object?> answer) => Slots.BigSlotCheckInManager.Instance.SpinActivitySpinResult(answer);
 }
 
 /// <summary>The activities' texts from the string table.</summary>

@@ -30,6 +30,7 @@ public static class ActivityTemplates
         Ranking.RankingTemplates.Register(templates);
         Ranking.PointsActivityTemplates.Register(templates);
         Minigames.Halloween.HalloweenPartyTemplates.Register(templates);
+        Slots.BigSlotCheckInTemplates.Register(templates);
     }
 
     private static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)

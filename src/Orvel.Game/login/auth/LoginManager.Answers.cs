@@ -188,6 +188,8 @@ public sealed partial class LoginManager
         Config.VersionController.Instance?.StartCheckVersion();
         Activities.Ranking.OrderChestManager.Instance.Clear();
         Activities.Ranking.TimedChallengeManager.Instance.Reset();
+        Slots.BigSlotCheckInManager.Instance.Reset();
+        Slots.BigSlotRankActivityManager.Instance.RequireConfig();
         Activities.Framework.ActivityManager.Instance.ReqActivities();
         // Every login starts with no online-time stage: the server starts the next one.
         if (Activities.Framework.OnlineAwardManager.Instance is { } online) online.OnlineTimeAward = null;

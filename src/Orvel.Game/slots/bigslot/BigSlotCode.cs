@@ -32,4 +32,19 @@ public static class BigSlotCode
         body.WriteUlong(lastUpdateTime);
         return SocketCode.BuildPacket(SocketCode.C2S_REQUESTSLOTRANKING, body);
     }
+
+    /// <summary>4239, the championship's periods.</summary>
+    public static Packet RequestBigSlotRankingConfig() => SocketCode.BuildPacket(SocketCode.C2S_REQUEST_BIGSLOTCHAMPIONSHIP_CONFIG);
+
+    /// <summary>4240, one period's ranking: type 1 daily or 2 weekly; week 1 asks for last week's final ranking.</summary>
+    public static Packet RequestBigSlotRankingActivity(byte type, byte week)
+    {
+        var body = new ByteBuffer(2);
+        body.WriteByte(type);
+        body.WriteByte(week);
+        return SocketCode.BuildPacket(SocketCode.C2S_REQUEST_BIGSLOTCHAMPIONSHIP_RANK, body);
+    }
+
+    /// <summary>403 (not of the 0x10xx range), the weekly pot.</summary>
+    public static Packet RequestBigSlotWeekRankingPotActivity() => SocketCode.BuildPacket(SocketCode.C2S_REQUEST_BIGSLOTCHAMPIONSHIP_WEEKPOT);
 }

@@ -122,6 +122,8 @@ public sealed class BigSlotInitializer : Component
         initDone = true;
         LoadEffectManage.Finish(effect);
         if (IsFirst) IsFirst = false;
+        // The winners list of the entry chain counts as the first data: the ranking dialog opens once per run.
+        BigSlotOpenRankBtn.Init();
     }
 
     /// <summary>A spin request went out: wait for its answer in 0.1-second ticks.</summary>

@@ -60,10 +60,24 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
     public Action<string> Toast = static text => NormalTipMessage.ShowNormalTipMessage(text);
 
     /// <summary>The check-in activity's slot fund, as far as this machine needs it: whether it pays spins and how much it holds.</summary>
-    public bool checkInOpen;
-    public ulong slotFund;
+    public bool checkInOpen
+    {
+        get => BigSlotCheckInManager.Instance.IsOpen;
+        set => BigSlotCheckInManager.Instance.IsOpen = value;
+    }
+
+    public ulong slotFund
+    {
+        get => BigSlotCheckInManager.Instance.SlotFundMoney;
+        set => BigSlotCheckInManager.Instance.SlotFundMoney = (uint)Math.Min(value, uint.MaxValue);
+    }
+
     /// <summary>The fund at the time of the last request paid with it.</summary>
-    public ulong fundMoneyTemp;
+    public ulong fundMoneyTemp
+    {
+        get => BigSlotCheckInManager.Instance.fundMoneyTemp;
+        set => BigSlotCheckInManager.Instance.fundMoneyTemp = (uint)Math.Min(value, uint.MaxValue);
+    }
 
     public int SpinState { get; private set; }
     public bool IsRequire { get; private set; }
@@ -122,7 +136,6 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
         packets.Decoders.Register(SocketServer.Server_BigSlotIniResult, BigSlotIniResultInfo.DecodeBigSlotIniResultInfo);
         packets.Decoders.Register(SocketServer.Server_BigSlotRank, BigSlotRankInfo.DecodeBigSlotRankInfo);
         packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        LocalPlayer.Instance.bigSlotFundSyned += fund => slotFund = fund;
     }
 
     public void SendIniBigSlot() => Send(BigSlotCode.RequestIniBigSlot(slotType));

@@ -141,6 +141,19 @@ public static class BigSlotScene
         var storeBtn = store.AddComponent<Button>();
         storeBtn.TargetGraphic = storeImage;
 
+        // The championship's ranking and the check-in's slot fund, at the right of the top bar.
+        var rank = UiKit.Centered(top, "RankBtn", 884, 0, 96, 96);
+        var rankImage = UiKit.Image(rank, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
+        var cup = UiKit.Centered(rank, "Icon", 0, 0, 72, 72).AddComponent<Image>();
+        BigSlotRankTemplates.Register();
+        cup.Sprite = SlotArt.Get(BigSlotRankIcon.bundleName, BigSlotRankIcon.rankNo1);
+        cup.PreserveAspect = true;
+        cup.RaycastTarget = false;
+        rank.AddComponent<Button>().TargetGraphic = rankImage;
+        rank.AddComponent<BigSlotOpenRankBtn>();
+        var fundBar = UiKit.Centered(top, "ActivityBar", 660, 0, 320, 90);
+        fundBar.AddComponent<BigSlotActivityBar>();
+
         var freeBar = root.AddComponent<BigSlotFreeBar>();
         var topFree = UiKit.Centered(root, "TopFreeBar", 240, 488, 520, 80);
         UiKit.Image(topFree, UiArt.CommonPackage, UiArt.Pill, Color.Hex("#4A1D6E"), ImageType.Sliced).RaycastTarget = false;
@@ -296,4 +309,10 @@ public static class BigSlotScene
         UiKit.Image(box, UiArt.CommonPackage, UiArt.Button, UiArt.Dark, ImageType.Sliced).RaycastTarget = false;
         return UiKit.Label(UiKit.Fill(box, "Text", 12, 0), "0", UiKit.HeadingSize, UiArt.Accent, bold: true);
     }
+}
+
+/// <summary>The scene's activity bar: the check-in's slot fund widget when the check-in is open.</summary>
+public sealed class BigSlotActivityBar : Component
+{
+    protected override void Start() => BigSlotCheckInManager.Instance.ShowSlotFundView(this, SceneObject);
 }

@@ -1,0 +1,75 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Net.Socket;
+using Orvel.Slots;
+using Orvel.Ui.Widgets;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Tests.Slots;
+
+public class BigSlotRankViewTests
+{
+    private static long Now => ApplicationManager.GetTimeStamp();
+
+    internal static void Configure(BigSlotRankActivityManager m, List<Packet> sent, Func<byte, byte, BigSlotChampionRankInfo?> answer)
+    {
+        m.Send = p =>
+        {
+            sent.Add(p);
+            var s = p.Content.Span;
+            if (s[2] == 0x90 && answer(s[8], s[9]) is { } r) m.SocketDataDecodeCompleted(16625, r);
+        };
+        var day = Now - Now % 86_400;
+        m.ParseConfig(new BigSlotRankConfigInfo
+        {
+            level = 0, systemTime = Now,
+            json = $"{{\"cfg\":[{{\"id\":\"d\",\"type\":1,\"start\":{day},\"end\":{day + 86_400},\"rank\":[{{\"rank_low\":1,\"rank_high\":10,\"award\":1000}}]}},{{\"id\":\"w\",\"type\":2,\"start\":{day - 86_400},\"end\":{day + 6 * 86_400},\"rank\":[]}}]}}",
+        });
+    }
+
+    internal static BigSlotChampionRankInfo Ranking(byte type, int rows) => new()
+    {
+        type = type, potBonus = 5_000, point = 10,
+        rankPlayersInfo = [.. Enumerable.Range(0, rows).Select(i => new BigSlotRankItemModel { uid = (100 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), utype = "0", nickname = "N" + i, point = 1000 - i, bonus = 50, ranking = i })],
+    };
+
+    [Fact]
+    public void The_ranking_dialog_opens_on_the_daily_page_lists_the_ranking_and_switches_to_the_weekly_and_the_winners()
+    {
+        using var host = new ClientHost();
+        // Photos are not the subject here, and this host has no web session to fetch them with.
+        host.ExpectLog(LogLevel.Error, "WebSession.Current is not set");
+        _ = DispatcherBehavior.Instance;
+        LocalPlayer.Instance.UserId = 7;
+        var m = BigSlotRankActivityManager.Instance;
+        var sent = new List<Packet>();
+        Configure(m, sent, (type, _) => Ranking(type, type == 1 ? 12 : 3));
+        BigSlotManage.Instance.Send = _ => BigSlotManage.Instance.SocketDataDecodeCompleted(16555, new BigSlotRankInfo
+        {
+            rankDatas = [.. Enumerable.Range(1, 15).Select(i => new BigSlotRankUserData { uID = (uint)i, nickName = "W" + i, money = 100, rank = i })],
+        });
+        BigSlotRankTemplates.Register();
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var dialog = SceneObject.Instantiate(TemplateLoader.GetTemplate(BigSlotRankEntryManager.assetName, BigSlotRankEntryManager.bundleName)!, canvas);
+        host.StepFrames(3);
+        var entry = dialog.GetComponent<BigSlotRankEntryManager>()!;
+        Assert.Equal(3, entry.rankList.Count);
+        var daily = dialog.GetComponentInChildren<BigSlotChampionRankingScrollView>()!;
+        Assert.Equal(12, daily.rankingList.Count);
+        Assert.Contains(daily.reusingCells, c => c.SceneObject.ActiveSelf && c.GetComponent<BigSlotChampionRankingScrollCell>()!.rankingItem?.nickname == "N0");
+        var page = (BigSlotChampionRanking)entry.rankList[0];
+        Assert.StartsWith(SlotTexts.Localize("big_slot_ranking_activity_points") + ": ", page.MyPointsTxt!.Value);
+
+        host.Host.Click(host.Host.ScreenCentre(entry.ChangeBtn!.SceneObject));
+        host.Host.Click(host.Host.ScreenCentre(entry.ChangeBtn.SceneObject));
+        host.StepFrames(3);
+        var winners = dialog.GetComponentInChildren<BigRankView>()!;
+        Assert.True(winners.SceneObject.ActiveSelf, "winners page shown");
+        Assert.NotNull(winners.objPrefab);
+        Assert.Equal(10, winners.cell_totalNum);
+        host.Host.Click(host.Host.ScreenCentre(entry.ChangeBtn.SceneObject));
+        Assert.True(page.SceneObject.ActiveSelf);
+    }
+}
