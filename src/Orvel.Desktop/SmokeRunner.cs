@@ -41,6 +41,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.Social.SocialScenes.Stages,
         .. Scenes.Tournaments.TournamentScenes.Stages,
         .. Scenes.Slots.SlotScenes.Stages,
+        .. Scenes.GuessCard.GuessCardScenes.Stages,
         .. Scenes.LobbyHelp.LobbyHelpScenes.Stages,
         .. Scenes.HallShowScene.Stages,
         .. Scenes.LoadingScreenScene.Stages,

@@ -20,6 +20,7 @@ public static class MultipleGuessCardPlayerSlotMapper
 public sealed class MultipleGuessCardPlayerPortrait : Component, IMGReset
 {
     public LoadPhoto? loadPhoto;
+    public Image? photoImage;
     public Button? portraitBtn;
     public Text? nameText, chipText;
     public TextValueChange? chipTextValueChange;
@@ -66,6 +67,8 @@ public sealed class MultipleGuessCardPlayerPortrait : Component, IMGReset
         chips = p.gameMoney;
         RefreshChipsText(chips, false);
         // Only a numeric social id goes on to the photo loader, which builds an address from it.
+        // The drawn picture of the player's gender shows until a photo arrives.
+        if (photoImage != null) photoImage.Sprite = Orvel.Art.UiArt.Get(Orvel.Art.UiArt.SpriteAssetPackage, p.gender == 1 ? Orvel.Art.UiArt.Female : Orvel.Art.UiArt.Man) ?? photoImage.Sprite;
         var fid = p.fid.Length > 0 && p.fid.All(char.IsAsciiDigit) ? p.fid : "";
         loadPhoto?.RefreshPlayerPhoto(p.uType, p.UserID, fid, p.gender);
         MgReset();

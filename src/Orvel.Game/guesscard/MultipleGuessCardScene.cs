@@ -12,16 +12,16 @@ namespace Orvel.GuessCard;
 public static class MultipleGuessCardScene
 {
     public const int Slots = 6, RestingChips = 12, FlyingChips = 16;
-    public const float CardWidth = 124, CardHeight = 174, CardsY = 250;
+    public const float CardWidth = 124, CardHeight = 174, CardsY = 265, AreaHeight = 150;
     public static readonly uint[] BetLevels = [500, 2_000, 10_000, 50_000, 200_000, 1_000_000];
 
     /// <summary>Where each area sits: centre x, y and width; all 140 high.</summary>
     public static readonly (float X, float Y, float W)[] AreaPlaces =
     [
-        (-470, -10, 450), (0, -10, 450), (470, -10, 450),
-        (-605, -175, 160), (-435, -175, 160), (-265, -175, 160), (-95, -175, 160),
-        (-560, -340, 270), (-280, -340, 270), (0, -340, 270), (280, -340, 270), (560, -340, 270),
-        (95, -175, 160), (265, -175, 160), (435, -175, 160), (605, -175, 160),
+        (-470, 0, 450), (0, 0, 450), (470, 0, 450),
+        (-605, -172, 160), (-435, -172, 160), (-265, -172, 160), (-95, -172, 160),
+        (-560, -344, 270), (-280, -344, 270), (0, -344, 270), (280, -344, 270), (560, -344, 270),
+        (95, -172, 160), (265, -172, 160), (435, -172, 160), (605, -172, 160),
     ];
 
     public static readonly Vector2[] SlotPlaces =
@@ -101,10 +101,10 @@ public static class MultipleGuessCardScene
             fxSkel.loseLook = lose;
             fx.SetActive(false);
             var labelX = x < 0 ? -490f : 490f;
-            var winTag = UiKit.Centered(node, name + "CardTypeWin", labelX, 128, 300, 52);
+            var winTag = UiKit.Centered(node, name + "CardTypeWin", labelX, 125, 300, 52);
             UiKit.Image(winTag, UiArt.CommonPackage, UiArt.Pill, Gold, ImageType.Sliced).RaycastTarget = false;
             var winText = Label(winTag, "Text", 0, 0, 280, 44, "", 26, UiArt.Dark, true);
-            var loseTag = UiKit.Centered(node, name + "CardTypeLose", labelX, 128, 300, 52);
+            var loseTag = UiKit.Centered(node, name + "CardTypeLose", labelX, 125, 300, 52);
             UiKit.Image(loseTag, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
             var loseText = Label(loseTag, "Text", 0, 0, 280, 44, "", 26, UiArt.Secondary, true);
             winTag.SetActive(false);
@@ -121,8 +121,8 @@ public static class MultipleGuessCardScene
     private static MultipleGuessCardPokersController Cards(SceneObject root)
     {
         var node = UiKit.Fill(root, "Pokers");
-        var born = UiKit.Centered(node, "BornPoint", 0, 470, 10, 10);
-        var deck = UiKit.Centered(node, "Deck", 0, 470, 70, 98);
+        var born = UiKit.Centered(node, "BornPoint", 0, 440, 10, 10);
+        var deck = UiKit.Centered(node, "Deck", 0, 440, 70, 98);
         UiKit.Image(deck, CardArt.Package, CardArt.Back, Color.White).RaycastTarget = false;
         var controller = node.AddComponent<MultipleGuessCardPokersController>();
         controller.bornPoint = born.RectTransform;
@@ -160,37 +160,37 @@ public static class MultipleGuessCardScene
         var node = UiKit.Fill(container, "BettingView");
         var view = node.AddComponent<BettingView>();
         view.chips = chips;
-        view.mgTitle = Label(node, "Title", 0, 78, 600, 40, "", 28, UiArt.Secondary);
-        Label(node, "ManWinTitle", -350, -92, 500, 30, GuessCardTexts.Localize("mg_title_man_cards"), 22, ManColor.Lighten(), true);
-        Label(node, "WomanWinTitle", 350, -92, 500, 30, GuessCardTexts.Localize("mg_title_woman_cards"), 22, WomanColor.Lighten(), true);
-        Label(node, "WinningHandTitle", 0, -257, 500, 30, GuessCardTexts.Localize("mg_title_winning_hand"), 22, Gold, true);
+        view.mgTitle = Label(node, "Title", 0, 515, 600, 36, "", 28, UiArt.Secondary, true);
+        Label(node, "ManWinTitle", -350, -86, 500, 24, GuessCardTexts.Localize("mg_title_man_cards"), 22, ManColor.Lighten(), true);
+        Label(node, "WomanWinTitle", 350, -86, 500, 24, GuessCardTexts.Localize("mg_title_woman_cards"), 22, WomanColor.Lighten(), true);
+        Label(node, "WinningHandTitle", 0, -258, 500, 24, GuessCardTexts.Localize("mg_title_winning_hand"), 22, Gold, true);
         for (var i = 0; i < 16; i++)
         {
             var (x, y, w) = AreaPlaces[i];
-            var area = UiKit.Centered(node, "Area" + i, x, y, w, 140);
+            var area = UiKit.Centered(node, "Area" + i, x, y, w, AreaHeight);
             var tint = i is 0 or >= 3 and <= 6 ? Blend(AreaFill, ManColor, 0.25f) : i is 2 or >= 12 ? Blend(AreaFill, WomanColor, 0.25f) : AreaFill;
-            var img = UiKit.Image(area, UiArt.CommonPackage, UiArt.PanelRaised, tint, ImageType.Sliced);
+            var img = UiKit.Image(area, UiArt.CommonPackage, UiArt.Button, tint, ImageType.Sliced);
             var options = area.AddComponent<BettingOptions>();
             options.betting.bettingOptionsType = (BettingOptionsType)i;
             options.bettingAreaImg = img;
             var win = UiKit.Fill(area, "WinEffect", -10, -10);
-            UiKit.Image(win, UiArt.CommonPackage, UiArt.PanelRaised, new Color(Gold.R, Gold.G, Gold.B, 0.55f), ImageType.Sliced).RaycastTarget = false;
+            UiKit.Image(win, UiArt.CommonPackage, UiArt.Button, new Color(Gold.R, Gold.G, Gold.B, 0.45f), ImageType.Sliced).RaycastTarget = false;
             win.SetActive(false);
             options.WinEffectParent = win;
             var big = w > 300;
-            options.describeText = Label(area, "Describe", 0, big ? 36 : 40, w - 16, 40, "", big ? 30 : 22, UiArt.Text, true);
-            options.theOddsText = Label(area, "Odds", 0, big ? -2 : 8, w - 16, 30, "", big ? 24 : 20, Gold, true);
+            options.describeText = Label(area, "Describe", 0, 48, w - 16, 40, "", big ? 30 : 22, UiArt.Text, true);
+            options.theOddsText = Label(area, "Odds", 0, 18, w - 16, 28, "", big ? 24 : 20, Gold, true);
             var rest = UiKit.Fill(area, "Chips");
             var pool = area.AddComponent<MgChipContainer>();
             pool.ChipContainer = rest;
             for (var c = 0; c < RestingChips; c++) Chip(rest, "Chip" + c, 38, c % 7);
             var rand = area.AddComponent<MGRectRandPos>();
-            rand.RectList.Add(new MGRectData { CenterPos = new Vector2(0, -28), rect = new Vector2(w - 20, 70) });
+            rand.RectList.Add(new MGRectData { CenterPos = new Vector2(0, -36), rect = new Vector2(w - 20, 64) });
             options.mgChipContainer = pool;
-            options.potSumText = Label(area, "PotSum", 0, -48, w - 16, 30, "", 22, UiArt.Text, true);
-            var own = UiKit.Centered(area, "PlayerSum", 0, 88, Math.Min(w, 200), 34);
+            options.potSumText = Label(area, "PotSum", 0, -58, w - 16, 28, "", 22, UiArt.Text, true);
+            var own = UiKit.Centered(area, "PlayerSum", 0, -12, Math.Min(w - 20, 180), 32);
             UiKit.Image(own, UiArt.CommonPackage, UiArt.Pill, new Color(0, 0, 0, 0.7f), ImageType.Sliced).RaycastTarget = false;
-            options.playerSumText = Label(own, "Text", 0, 0, Math.Min(w, 200) - 12, 30, "", 22, BettingOptions.bettingColor, true);
+            options.playerSumText = Label(own, "Text", 0, 0, Math.Min(w - 20, 180) - 12, 28, "", 22, BettingOptions.bettingColor, true);
             own.SetActive(false);
             var badge = UiKit.Centered(area, "DoubleAnimation", 0, 0, Math.Min(w - 10, 220), 100);
             var dbl = badge.AddComponent<DoubleAnimation>();
@@ -283,7 +283,7 @@ public static class MultipleGuessCardScene
         var dbl = doubleNode.AddComponent<BettingDoubleOptions>();
         doubleNode.GetComponent<Button>()!.OnClick.AddListener(dbl.ButtonOnClick);
         control.BettingDoubleOptionss.Add(dbl);
-        var btnMask = UiKit.Centered(row, "BtnMask", 110, 0, 980, 96);
+        var btnMask = UiKit.Centered(row, "BtnMask", 130, 0, 940, 96);
         var maskImage = UiKit.Image(btnMask, UiArt.CommonPackage, UiArt.Button, new Color(0.04f, 0.06f, 0.09f, 0.6f), ImageType.Sliced);
         btnMask.AddComponent<Button>().TargetGraphic = maskImage;
         btnMask.SetActive(true);
@@ -307,7 +307,7 @@ public static class MultipleGuessCardScene
             UiKit.Panel(portraitNode);
             var portrait = portraitNode.AddComponent<MultipleGuessCardPlayerPortrait>();
             var photo = UiKit.Centered(portraitNode, "Photo", 0, 36, 120, 120);
-            UiKit.Image(photo, UiArt.SpriteAssetPackage, UiArt.Man, Color.White);
+            portrait.photoImage = UiKit.Image(photo, UiArt.SpriteAssetPackage, UiArt.Man, Color.White);
             portrait.loadPhoto = photo.AddComponent<Orvel.Ui.Widgets.LoadPhoto>();
             var ringNode = UiKit.Centered(portraitNode, "Ring", 0, 36, 132, 132);
             UiKit.Image(ringNode, UiArt.CommonPackage, UiArt.Ring, i == 0 ? Gold : UiArt.PanelBorder).RaycastTarget = false;
@@ -328,21 +328,21 @@ public static class MultipleGuessCardScene
 
     private static MultipleGuessCardWaitingClock Clock(SceneObject root)
     {
-        var node = UiKit.Centered(root, "WaitingClock", 0, 110, 110, 110);
+        var node = UiKit.Centered(root, "WaitingClock", 0, 125, 100, 100);
         var clock = node.AddComponent<MultipleGuessCardWaitingClock>();
         var bg = UiKit.Fill(node, "Background");
         clock.background = UiKit.Image(bg, TableArt.Package, TableArt.Disc, new Color(0, 0, 0, 0.55f));
         clock.background.RaycastTarget = false;
         var ring = UiKit.Fill(node, "Ring");
         UiKit.Image(ring, UiArt.CommonPackage, UiArt.Ring, Gold).RaycastTarget = false;
-        clock.countDownText = Label(node, "CountDown", 0, 0, 90, 70, "", 44, Gold, true);
+        clock.countDownText = Label(node, "CountDown", 0, 0, 84, 64, "", 40, Gold, true);
         node.SetActive(false);
         return clock;
     }
 
     private static MultipleGuessCardWaitingTip Tip(SceneObject root)
     {
-        var node = UiKit.Centered(root, "WaitingTip", 0, 110, 900, 100);
+        var node = UiKit.Centered(root, "WaitingTip", 0, 125, 900, 100);
         var tip = node.AddComponent<MultipleGuessCardWaitingTip>();
         var scale = UiKit.Fill(node, "ScaleRoot");
         tip.scaleRoot = scale.RectTransform;

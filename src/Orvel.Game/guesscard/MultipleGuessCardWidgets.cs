@@ -9,7 +9,7 @@ namespace Orvel.GuessCard;
 /// <summary>Whole seconds left to a real-time deadline, shown never below 1.</summary>
 public static class WaitingSeconds
 {
-    public static int Left(float target) => target - Time.RealtimeSinceStartup > 0 ? (int)MathF.Ceiling(target - Time.RealtimeSinceStartup) : 0;
+    public static int Left(float target) => target - Time.UnscaledTime > 0 ? (int)MathF.Ceiling(target - Time.UnscaledTime) : 0;
 }
 
 /// <summary>The countdown of the betting period.</summary>
@@ -32,7 +32,7 @@ public sealed class MultipleGuessCardWaitingClock : Component, IMGReset
         StopAllRoutines();
         _hiding = false;
         SceneObject.SetActive(true);
-        targetTime = Time.RealtimeSinceStartup + leftTime;
+        targetTime = Time.UnscaledTime + leftTime;
         _left = WaitingSeconds.Left(targetTime);
         RefreshTime();
         var rt = SceneObject.RectTransform;
@@ -132,7 +132,7 @@ public sealed class MultipleGuessCardWaitingTip : Component, IMGReset
     {
         isShowMessageTime = showMessageTime;
         strFormat = message;
-        targetTime = Time.RealtimeSinceStartup + leftTime;
+        targetTime = Time.UnscaledTime + leftTime;
         _left = WaitingSeconds.Left(targetTime);
         if (string.IsNullOrEmpty(message))
         {
