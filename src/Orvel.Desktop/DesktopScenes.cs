@@ -41,6 +41,7 @@ public static class DesktopScenes
         Scenes.Tournaments.TournamentScenes.Register(engine);
         Scenes.Slots.SlotScenes.Register(engine);
         Scenes.Slots.SlotActivityScenes.Register(engine);
+        Scenes.GuessCard.GuessCardScenes.Register(engine);
         Scenes.LobbyHelp.LobbyHelpScenes.Register(engine);
     }
 }

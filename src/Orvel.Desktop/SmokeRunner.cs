@@ -45,6 +45,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.Tournaments.TournamentScenes.Stages,
         .. Scenes.Slots.SlotScenes.Stages,
         .. Scenes.Slots.SlotActivityScenes.Stages,
+        .. Scenes.GuessCard.GuessCardScenes.Stages,
         .. Scenes.LobbyHelp.LobbyHelpScenes.Stages,
         .. Scenes.HallShowScene.Stages,
         .. Scenes.LoadingScreenScene.Stages,

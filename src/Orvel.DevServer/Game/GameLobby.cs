@@ -7,6 +7,9 @@ namespace Orvel.DevServer.Game;
 /// with error 6), if any.</summary>
 public sealed record LobbyLogin(ushort Command, byte[] Body, int? TakenOver)
 {
+    /// <summary>Messages that go out just before the answer (the guess-card table the player still sits at).</summary>
+    public IReadOnlyList<(ushort Command, byte[] Body)> Before { get; init; } = [];
+
     /// <summary>Messages that follow the answer (the day's login bonus).</summary>
     public IReadOnlyList<(ushort Command, byte[] Body)> After { get; init; } = [];
 }
@@ -51,6 +54,7 @@ public sealed partial class GameLobby : IDisposable
         Inventory = new Inventory(this);
         Extras = new TableExtras(this);
         Slots = new SlotMachines(this);
+        GuessCards = new GuessCardDesk(this);
         TestStore = new TestStore(this);
         foreach (var config in RoomCatalogue.Build()) _rooms[config.RoomId] = new TableRoom(config, this, new Random(Random.Next()));
         if (options.Bots)
@@ -108,6 +112,12 @@ public sealed partial class GameLobby : IDisposable
 
     internal Random Random { get; }
 
+    /// <summary>The multiple guess-card game; tests open or close it, set its next cards and timings here.</summary>
+    public GuessCardDesk GuessCards { get; }
+
+    /// <summary>Keeps an account made outside the logins (a guess-card bot) where the lobby finds it.</summary>
+    internal void Register(Profile p) => _profiles[p.UserId] = p;
+
     /// <summary>Sends one packet to a connection.</summary>
     public Action<int, byte[]>? Sender { get; set; }
 
@@ -134,6 +144,7 @@ public sealed partial class GameLobby : IDisposable
             quiet &= PumpSitAndGo(now);
             quiet &= PumpChampionships(now);
             PumpBigSlot();
+            quiet &= GuessCards.Pump(now, ServerSeconds);
             _quiet = quiet;
             if (faults != null) throw new TableFaultException(faults);
         }
@@ -253,7 +264,9 @@ public sealed partial class GameLobby : IDisposable
             _roomOfUser.Remove(userId);
             if (TournamentLogin(player) is { } tournament)
                 return new LobbyLogin(TableCommands.PlayerLoginAndEnterRoom, tournament, takenOver) { After = after };
-            return new LobbyLogin(Commands.LoginSucceeded, player.LoginAnswerBody(), takenOver) { After = after };
+            // A player still seated at a guess-card table is told so before the answer, so the client takes him back there.
+            IReadOnlyList<(ushort, byte[])> before = GuessCards.IsSeated(userId) ? [(GuessCardDesk.InRoomFlag, [])] : [];
+            return new LobbyLogin(Commands.LoginSucceeded, player.LoginAnswerBody(), takenOver) { After = after, Before = before };
         }
     }
 
@@ -273,6 +286,7 @@ public sealed partial class GameLobby : IDisposable
         _connectionOfUser.Remove(userId);
         SitAndGoDropped(userId);
         ChampionshipDropped(userId);
+        GuessCards.Dropped(userId, _clock.Now);
         if (!_roomOfUser.TryGetValue(userId, out var room)) return;
         room.Disconnected(userId, _clock.Now);
         if (room.Table.FindUser(userId) == null) _roomOfUser.Remove(userId);
@@ -318,6 +332,7 @@ public sealed partial class GameLobby : IDisposable
                 TableExtras.RequestJackpot => Extras.Order(room, p, body),
                 SocialCommands.SendChip => SendChip(p, room, body),
                 SocialCommands.InviteFriend => Invite(p, room, body),
+                _ when GuessCardDesk.Serves(command) => Do(() => GuessCards.Handle(p, command, body, now, ServerSeconds)),
                 _ when SlotMachines.Serves(command) => Slots.Handle(p, command, body, room, ServerSeconds, (c, m) => Send(userId, c, m)),
                 _ when ChampionshipDesk.Serves(command) => Championships.Handle(p, command, body, ServerSeconds, (c, m) => Send(userId, c, m)),
                 _ => (byte?)255,

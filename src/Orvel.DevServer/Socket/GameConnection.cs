@@ -140,6 +140,7 @@ internal sealed class GameConnection
             ? lobby.Login(Id, request, _server.Player)
             : new Game.LobbyLogin(Commands.LoginSucceeded, _server.Player.LoginAnswerBody(), null);
         if (answer.TakenOver is { } earlier) _server.TakeOver(earlier, Id);
+        foreach (var (command, message) in answer.Before) await SendAsync(FrameCodec.Encode(command, message)).ConfigureAwait(false);
         await SendAsync(FrameCodec.Encode(answer.Command, answer.Body)).ConfigureAwait(false);
         foreach (var (command, message) in answer.After) await SendAsync(FrameCodec.Encode(command, message)).ConfigureAwait(false);
         if (_server.ShutdownNoticeMinutes is { } minutes)

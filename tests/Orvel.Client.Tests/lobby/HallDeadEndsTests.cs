@@ -56,7 +56,6 @@ public sealed class HallDeadEndsTests : IDisposable
     [Theory]
     [InlineData("side " + HallBottomLeftButtons.FBFansAssetName)]
     [InlineData("side " + HallBottomLeftButtons.GuessCardsAssetName)]
-    [InlineData("side " + HallBottomLeftButtons.MultipleGuessCardAssetName)]
     public void An_entry_of_a_feature_not_built_yet_shows_the_gates_notice_and_the_hall_stays(string entry)
     {
         var view = Hall;

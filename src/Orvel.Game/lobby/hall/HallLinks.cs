@@ -114,7 +114,7 @@ public class HallLinks
     public virtual void OpenLeagueMainView() => Tournaments.LeagueManager.Instance.OpenLeagueMainView();
     public virtual bool isDisplayGuessCards => true;
     public virtual void ClickGuessCardsBtn() => FeatureNotice.Show();
-    public virtual void EnterMultipleGuessCard() => FeatureNotice.Show();
+    public virtual void EnterMultipleGuessCard() => GuessCard.MultipleGuessCardManager.Instance.EnterMultipleGuessCard();
     public virtual void GotoFbFansPage() => FeatureNotice.Show();
 
     /// <param name="entry">The player asked for it: a kind not built yet shows the gate's notice.</param>
