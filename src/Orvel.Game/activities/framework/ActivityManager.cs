@@ -81,6 +81,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         Ranking.OrderLotteryFreeManager.Instance.Init();
         Ranking.RechargePromotionManager.Instance.Init();
         Ranking.RankingActivities.Init();
+        TableGamesActivities.Init();
     }
 
     public override void ChangeAccountResetData() { }
@@ -294,6 +295,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void SocketDataDecodeCompleted(ushort cmd, object? objectStruct)
     {
         if (IsVisibleActivity((int)ActivityType.CollectPoker)) Ranking.CollectPokerManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
+        TableGamesActivities.Forward(cmd, objectStruct);
         switch (cmd)
         {
             case SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END when objectStruct is uint number:

@@ -1,0 +1,83 @@
+using Orvel.Activities.Framework;
+using Orvel.Activities.Seasonal;
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Desktop.Scenes.Activities;
+
+/// <summary>The table-side games and the Christmas dinner over the hall, with sample records.</summary>
+/// <remarks>No server is behind these screens: the pages' requests are answered here.</remarks>
+public static class TableGamesScenes
+{
+    public const string Dishes = "dishes";
+
+    public static readonly SmokeRunner.Stage[] Stages =
+    [
+        new(Dishes, Dishes, 120, Dialogs: ["ActivityCenter"]),
+    ];
+
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(Dishes, _ => OpenDishes());
+    }
+
+    private static long Now => ApplicationManager.GetTimeStamp();
+
+    private static void Open(ActivityType first, params ActivityType[] listed)
+    {
+        Periphery.PeripheryScenes.Build("Hall");
+        var manager = ActivityManager.Instance;
+        manager.ClearActivityData();
+        manager.ServerTime = Now;
+        foreach (var type in listed) manager.commonActivitys.Add(new ActivityBase { id = (int)type, startDate = Now - 2 * 86_400, endDate = Now + 5 * 86_400 });
+        manager.firstDisplayActivity = first;
+        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.CommonActivity, isQueue = false, onlyOne = false });
+        new SceneObject("ListArrives").AddComponent<ListArrives>();
+    }
+
+    private static void OpenDishes()
+    {
+        var dinner = ChristmasActivityManager.Instance;
+        var info = new ChristmasActivityInfo { activityID = 14, shareTimes = 3, dataLen = 7, doneFlag = 0b11 };
+        byte[] progress = [100, 100, 15, 60, 0, 35, 100];
+        for (var i = 0; i < 7; i++)
+            info.nodeList.Add(new NodeInfo { id = i + 1, process = progress[i], free = (byte)(i == 6 ? 1 : 0), randId = (byte)(i + 1), isFinished = i < 2 });
+        // Answered a moment later, as a server would.
+        dinner.Send = _ => ScheduledDispatcher.Instance.Dispatch(dinner, 0.2, () => dinner.SocketDataDecodeCompleted(SocketCode.C2S_REQUEST_2016_CHRISTMAS_DINNER, info));
+        Open(ActivityType.ChristmasActivity, ActivityType.ChristmasActivity, ActivityType.CheckIn);
+        TipLayer();
+        new SceneObject("TapsADish").AddComponent<TapsADish>();
+    }
+
+    // The hall of this showcase has no tip layer of its own; the bubbles need one.
+    private static void TipLayer()
+    {
+        var tipBase = Engine.Ui.UiModule.CreateCanvas("BaseUI", 5_000).SceneObject;
+        var layer = new SceneObject("TipLayer", tipBase);
+        layer.RectTransform.Stretch();
+        layer.AddComponent<Ui.Widgets.NormalTipLayer>();
+    }
+
+    private sealed class ListArrives : Component
+    {
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>() is not { } centre || centre.isRefreshData) return;
+            ActivityManager.Instance.RaiseActivityRefresh();
+            Enabled = false;
+        }
+    }
+
+    // Taps the pudding once the page is drawn, for the bubble in the picture.
+    private sealed class TapsADish : Component
+    {
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<ChristmasActivity>() is not { activityInfo: not null } page) return;
+            page.dishs[3]?.GetComponent<DishOnClick>()?.DishClick();
+            Enabled = false;
+        }
+    }
+}

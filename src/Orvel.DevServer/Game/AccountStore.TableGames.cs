@@ -1,0 +1,81 @@
+namespace Orvel.DevServer.Game;
+
+/// <summary>The books of the table-side games and the Christmas dinner: each player's dish progress per season and the
+/// hand classes already paid per hand-reward season. A payment and its record are one transaction.</summary>
+public sealed partial class AccountStore
+{
+    private bool _tableGamesReady;
+
+    private void EnsureTableGames()
+    {
+        if (_tableGamesReady) return;
+        Execute("""
+            CREATE TABLE IF NOT EXISTS christmas_dinner (user_id INTEGER NOT NULL, season INTEGER NOT NULL, dish INTEGER NOT NULL,
+                percent INTEGER NOT NULL, big_paid INTEGER NOT NULL, PRIMARY KEY (user_id, season));
+            CREATE TABLE IF NOT EXISTS hand_reward (user_id INTEGER NOT NULL, season INTEGER NOT NULL, flags INTEGER NOT NULL,
+                PRIMARY KEY (user_id, season));
+            """, null);
+        _tableGamesReady = true;
+    }
+
+    /// <summary>The dinner of a season: the dish being cooked (0-based; the dish count once all are done) and its percent.</summary>
+    public (int Dish, int Percent, bool BigPaid) Dinner(uint userId, long season)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTableGames();
+        using var read = Command("SELECT dish, percent, big_paid FROM christmas_dinner WHERE user_id = $u AND season = $s", null, ("$u", userId), ("$s", season));
+        using var row = read.ExecuteReader();
+        return row.Read() ? ((int)row.GetInt64(0), (int)row.GetInt64(1), row.GetInt64(2) != 0) : (0, 0, false);
+    }
+
+    /// <summary>Cooks one step of the current dish. A dish that reaches 100 % is finished and pays
+    /// <paramref name="smallChips"/>; the last one also pays <paramref name="bigChips"/> once. Returns what was paid.</summary>
+    public (bool Small, bool Big) CookDinner(uint userId, long season, int dishes, int step, long smallChips, long bigChips)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTableGames();
+        using var tx = _db.BeginTransaction();
+        long dish = 0, percent = 0, big = 0;
+        using (var read = Command("SELECT dish, percent, big_paid FROM christmas_dinner WHERE user_id = $u AND season = $s", tx, ("$u", userId), ("$s", season)))
+        using (var row = read.ExecuteReader())
+            if (row.Read()) (dish, percent, big) = (row.GetInt64(0), row.GetInt64(1), row.GetInt64(2));
+        if (dish >= dishes) return (false, false);
+        percent += step;
+        var small = percent >= 100;
+        if (small) (dish, percent) = (dish + 1, 0);
+        var payBig = small && dish >= dishes && big == 0;
+        if (payBig) big = 1;
+        Execute("INSERT OR REPLACE INTO christmas_dinner (user_id, season, dish, percent, big_paid) VALUES ($u, $s, $d, $p, $b)", tx,
+            ("$u", userId), ("$s", season), ("$d", dish), ("$p", percent), ("$b", big));
+        var pays = (small ? smallChips : 0) + (payBig ? bigChips : 0);
+        if (pays > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", pays), ("$u", userId));
+        tx.Commit();
+        return (small, payBig);
+    }
+
+    /// <summary>The hand classes already paid in a hand-reward season (bit n = class n).</summary>
+    public ushort HandRewardFlags(uint userId, long season)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTableGames();
+        using var read = Command("SELECT flags FROM hand_reward WHERE user_id = $u AND season = $s", null, ("$u", userId), ("$s", season));
+        return read.ExecuteScalar() is long flags ? (ushort)flags : (ushort)0;
+    }
+
+    /// <summary>Pays a hand class once per season; the new flags, or null when it was paid before.</summary>
+    public ushort? PayHandReward(uint userId, long season, int handClass, long chips)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTableGames();
+        using var tx = _db.BeginTransaction();
+        using var read = Command("SELECT flags FROM hand_reward WHERE user_id = $u AND season = $s", tx, ("$u", userId), ("$s", season));
+        var flags = read.ExecuteScalar() is long f ? (int)f : 0;
+        var bit = 1 << handClass;
+        if ((flags & bit) != 0) return null;
+        flags |= bit;
+        Execute("INSERT OR REPLACE INTO hand_reward (user_id, season, flags) VALUES ($u, $s, $f)", tx, ("$u", userId), ("$s", season), ("$f", flags));
+        if (chips > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        tx.Commit();
+        return (ushort)flags;
+    }
+}

@@ -1,0 +1,24 @@
+using Orvel.Activities.Seasonal;
+using Orvel.Engine.Assets;
+
+namespace Orvel.Activities.Framework;
+
+/// <summary>Where the activity hub meets the table-side games and the Christmas dinner: their start-up, the socket
+/// fan-out (each only while the edition shows its activity) and their templates.</summary>
+public static class TableGamesActivities
+{
+    public static void Init()
+    {
+        ChristmasActivityManager.Instance.Init();
+    }
+
+    public static void Forward(ushort cmd, object? record)
+    {
+        if (ActivityManager.IsVisibleActivity((int)ActivityType.ChristmasActivity)) ChristmasActivityManager.Instance.SocketDataDecodeCompleted(cmd, record);
+    }
+
+    public static void RegisterTemplates(TemplateRegistry templates)
+    {
+        DishesTemplates.Register(templates);
+    }
+}

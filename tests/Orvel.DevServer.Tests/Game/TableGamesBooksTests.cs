@@ -1,0 +1,83 @@
+using System.Buffers.Binary;
+using Orvel.DevServer.Game;
+using Orvel.DevServer.Poker;
+
+namespace Orvel.DevServer.Tests.Game;
+
+/// <summary>The Christmas dinner and the hand reward on the server: progress from the hands its tables deal, every
+/// prize paid once from the books, and the books kept across a restart.</summary>
+public sealed class TableGamesBooksTests : IDisposable
+{
+    private const uint Me = 700_201;
+    private static readonly long Start = new DateTimeOffset(new Orvel.Engine.Core.ManualClock().UtcNow).ToUnixTimeSeconds() - 3_600;
+    private readonly string _data = Directory.CreateTempSubdirectory("orvel-tablegames-").FullName;
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private static HandSettled Hand(PokerType? shown, bool folded = false) =>
+        new(true, [100], [new SeatResult(0, Me, 1_000, 0, folded, 1, 2, shown is { } t ? new HandValue(t, 0, []) : null, 0)], 0);
+
+    private LobbyFixture Fixture()
+    {
+        var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false));
+        f.Lobby.ChestChips = id => id switch { 141 => 20_000, 142 => 500_000, _ => 0 };
+        return f;
+    }
+
+    [Fact]
+    public void The_dinner_cooks_one_step_a_hand_pays_each_dish_and_the_whole_dinner_once_and_survives_a_restart()
+    {
+        using (var f = Fixture())
+        {
+            f.Lobby.Activities.Open(new ServerActivity(14, Start, Start + 20 * 86_400, Extra: new Dictionary<string, string> { ["step"] = "50", ["shares"] = "2" }));
+            f.Login(1, Me, chips: 1_000);
+            f.Send(1, 4220);
+            var first = f.Frames(1).Last(x => x.Command == 16596).Body;
+            Assert.Equal((7, 2), (first[22], (int)BinaryPrimitives.ReadUInt16LittleEndian(first.AsSpan(20))));
+            Assert.Equal([100, 1, 7], first[(23 + 18)..(23 + 21)]); // the free seventh dish
+            for (var i = 0; i < 2 * 6 + 3; i++) f.Lobby.TableGamesSettled(50, Hand(null, folded: true));
+            var awards = f.Frames(1).Where(x => x.Command == 16597).Select(x => (x.Body[0], BinaryPrimitives.ReadUInt16LittleEndian(x.Body.AsSpan(1)))).ToList();
+            Assert.Equal([.. Enumerable.Repeat(((byte)1, (ushort)141), 6), ((byte)2, (ushort)142)], awards);
+            Assert.Equal(1_000 + 6 * 20_000 + 500_000, f.Lobby.ChipsOf(Me, 0).Account);
+        }
+        using (var again = Fixture())
+        {
+            again.Login(1, Me);
+            again.Send(1, 4220);
+            var body = again.Frames(1).Last(x => x.Command == 16596).Body;
+            Assert.Equal(0b11_1111, BinaryPrimitives.ReadUInt16LittleEndian(body.AsSpan(23 + 21)));
+            again.Lobby.Activities.Close(14);
+            again.Send(1, 4220);
+            Assert.Single(again.Frames(1), x => x.Command == 16596); // a closed dinner answers nothing
+        }
+    }
+
+    [Fact]
+    public void The_hand_reward_pays_each_class_shown_once_at_tables_of_its_blind_and_the_flush_families_by_the_blind()
+    {
+        using var f = Fixture();
+        f.Lobby.Activities.Open(new ServerActivity(6, Start, Start + 20 * 86_400,
+            Extra: new Dictionary<string, string> { ["small_blind"] = "100", ["award_royal_flush"] = "1000", ["award_flush"] = "20000" }));
+        f.Login(1, Me, chips: 0);
+        f.Lobby.TableGamesSettled(50, Hand(PokerType.Flush)); // a table below the activity's blind
+        f.Lobby.TableGamesSettled(100, Hand(PokerType.Flush, folded: true));
+        f.Lobby.TableGamesSettled(100, Hand(PokerType.Straight));
+        Assert.DoesNotContain(f.Frames(1), x => x.Command == 16540);
+        f.Lobby.TableGamesSettled(100, Hand(PokerType.Flush));
+        f.Lobby.TableGamesSettled(200, Hand(PokerType.Flush));
+        f.Lobby.TableGamesSettled(200, Hand(PokerType.RoyalFlush));
+        var paid = f.Frames(1).Where(x => x.Command == 16540).Select(x => x.Body).ToList();
+        Assert.Equal(2, paid.Count);
+        Assert.Equal((0x20, 5, 20_000u), (BinaryPrimitives.ReadUInt16LittleEndian(paid[0]), paid[0][2], BinaryPrimitives.ReadUInt32LittleEndian(paid[0].AsSpan(3))));
+        Assert.Equal((0x22, 1, 200_000u), (BinaryPrimitives.ReadUInt16LittleEndian(paid[1]), paid[1][2], BinaryPrimitives.ReadUInt32LittleEndian(paid[1].AsSpan(3))));
+        Assert.Equal(220_000UL, BinaryPrimitives.ReadUInt64LittleEndian(paid[1].AsSpan(7)));
+        Assert.Equal(220_000, f.Lobby.ChipsOf(Me, 0).Account);
+        f.Send(1, 4185);
+        Assert.Equal(0x22, BinaryPrimitives.ReadUInt16LittleEndian(f.Frames(1).Last(x => x.Command == 16541).Body));
+    }
+}
