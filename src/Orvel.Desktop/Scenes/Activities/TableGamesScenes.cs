@@ -12,15 +12,18 @@ namespace Orvel.Desktop.Scenes.Activities;
 public static class TableGamesScenes
 {
     public const string Dishes = "dishes";
+    public const string HandReward = "hand-reward";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Dishes, Dishes, 120, Dialogs: ["ActivityCenter"]),
+        new(HandReward, HandReward, 90, Dialogs: ["ActivityCenter"]),
     ];
 
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(Dishes, _ => OpenDishes());
+        engine.Scenes.Register(HandReward, _ => OpenHandReward());
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
@@ -58,6 +61,21 @@ public static class TableGamesScenes
         var layer = new SceneObject("TipLayer", tipBase);
         layer.RectTransform.Stretch();
         layer.AddComponent<Ui.Widgets.NormalTipLayer>();
+    }
+
+    private static void OpenHandReward()
+    {
+        var reward = Orvel.Activities.Tablegames.HandReawardManager.Instance;
+        reward.SetData(new Dictionary<string, object?>
+        {
+            ["start_time"] = (Now - 2 * 86_400).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["end_time"] = (Now + 5 * 86_400).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["small_blind"] = "1000", ["award_royal_flush"] = "1000", ["award_straight_flush"] = "500", ["award_four_of_a_kind"] = "200000",
+            ["award_fullhouse"] = "50000", ["award_flush"] = "20000",
+        });
+        reward.Send = _ => ScheduledDispatcher.Instance.Dispatch(reward, 0.2,
+            () => reward.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_ACTIVITY_CARDTYPE_DATA, new HaveObtainedHandReward { alreadyAward = 0x0022 }));
+        Open(ActivityType.HandReaward, ActivityType.HandReaward, ActivityType.ChristmasActivity);
     }
 
     private sealed class ListArrives : Component

@@ -10,6 +10,7 @@ public static class TableGamesActivities
     public static void Init()
     {
         ChristmasActivityManager.Instance.Init();
+        Tablegames.HandReawardManager.Instance.Init();
     }
 
     public static void Forward(ushort cmd, object? record)
@@ -20,5 +21,7 @@ public static class TableGamesActivities
     public static void RegisterTemplates(TemplateRegistry templates)
     {
         DishesTemplates.Register(templates);
+        Tablegames.HandRewardTemplates.RegisterArt(AssetLibrary.Current.Sprites);
+        Tablegames.HandRewardTemplates.Register(templates);
     }
 }
