@@ -14,6 +14,8 @@ public sealed partial class AccountStore
                 percent INTEGER NOT NULL, big_paid INTEGER NOT NULL, PRIMARY KEY (user_id, season));
             CREATE TABLE IF NOT EXISTS hand_reward (user_id INTEGER NOT NULL, season INTEGER NOT NULL, flags INTEGER NOT NULL,
                 PRIMARY KEY (user_id, season));
+            CREATE TABLE IF NOT EXISTS million_shock (user_id INTEGER NOT NULL, season INTEGER NOT NULL, sub INTEGER NOT NULL,
+                chest INTEGER NOT NULL, count INTEGER NOT NULL, PRIMARY KEY (user_id, season, sub));
             """, null);
         _tableGamesReady = true;
     }
@@ -77,5 +79,53 @@ public sealed partial class AccountStore
         if (chips > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
         tx.Commit();
         return (ushort)flags;
+    }
+
+    /// <summary>A million-shock chain: the chest in progress (0..3) and its count.</summary>
+    public (int Chest, int Count) ShockChain(uint userId, long season, int sub)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTableGames();
+        using var read = Command("SELECT chest, count FROM million_shock WHERE user_id = $u AND season = $s AND sub = $b", null,
+            ("$u", userId), ("$s", season), ("$b", sub));
+        using var row = read.ExecuteReader();
+        return row.Read() ? ((int)row.GetInt64(0), (int)row.GetInt64(1)) : (0, 0);
+    }
+
+    /// <summary>Counts one hand towards the chain's chest in progress, up to <paramref name="cap"/>.</summary>
+    public void ShockHand(uint userId, long season, int sub, int cap)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTableGames();
+        using var tx = _db.BeginTransaction();
+        long chest = 0, count = 0;
+        using (var read = Command("SELECT chest, count FROM million_shock WHERE user_id = $u AND season = $s AND sub = $b", tx,
+                   ("$u", userId), ("$s", season), ("$b", sub)))
+        using (var row = read.ExecuteReader())
+            if (row.Read()) (chest, count) = (row.GetInt64(0), row.GetInt64(1));
+        if (chest >= 3 || count >= cap) return;
+        Execute("INSERT OR REPLACE INTO million_shock (user_id, season, sub, chest, count) VALUES ($u, $s, $b, $c, $n)", tx,
+            ("$u", userId), ("$s", season), ("$b", sub), ("$c", chest), ("$n", count + 1));
+        tx.Commit();
+    }
+
+    /// <summary>Opens the chain's chest <paramref name="chest"/> when it is the one in progress and its count reached
+    /// <paramref name="condition"/>, paying its chips; false otherwise.</summary>
+    public bool ShockOpen(uint userId, long season, int sub, int chest, int condition, long chips)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTableGames();
+        using var tx = _db.BeginTransaction();
+        long current = 0, count = 0;
+        using (var read = Command("SELECT chest, count FROM million_shock WHERE user_id = $u AND season = $s AND sub = $b", tx,
+                   ("$u", userId), ("$s", season), ("$b", sub)))
+        using (var row = read.ExecuteReader())
+            if (row.Read()) (current, count) = (row.GetInt64(0), row.GetInt64(1));
+        if (current != chest || count < condition) return false;
+        Execute("INSERT OR REPLACE INTO million_shock (user_id, season, sub, chest, count) VALUES ($u, $s, $b, $c, 0)", tx,
+            ("$u", userId), ("$s", season), ("$b", sub), ("$c", chest + 1));
+        if (chips > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        tx.Commit();
+        return true;
     }
 }

@@ -15,7 +15,10 @@ internal static class TableGameMessages
     public const ushort DishChest = 141, DinnerChest = 142;
     public const int Dishes = 6;
 
-    public static bool Serves(ushort command) => command is DinnerRequest or HandRewardRequest;
+    public const int MillionShock = 20;
+    public const ushort ShockRequest = 4158, ShockClaim = 4159, ShockInfo = 16502, ShockAward = 16503;
+
+    public static bool Serves(ushort command) => command is DinnerRequest or HandRewardRequest or ShockRequest or ShockClaim;
 
     public static long Number(ServerActivity a, string key, long fallback) =>
         a.Extra != null && a.Extra.TryGetValue(key, out var s) && long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
@@ -51,8 +54,63 @@ public sealed partial class GameLobby
                 var flags = Activities.RunningOf(TableGameMessages.HandReward, ServerSeconds) is { } season ? Store.HandRewardFlags(p.UserId, season.Start) : (ushort)0;
                 SendTo(p.UserId, TableGameMessages.HandRewardStatus, new WireWriter().U16(flags).ToArray());
                 break;
+            case TableGameMessages.ShockRequest:
+                SendTo(p.UserId, TableGameMessages.ShockInfo, ShockBody(p.UserId));
+                break;
+            case TableGameMessages.ShockClaim:
+                SendTo(p.UserId, TableGameMessages.ShockAward, ShockClaim(p, body));
+                break;
         }
         return true;
+    }
+
+    // ---- million shock: the two chains' goals and chests from the activity entry, progress from the books ----
+
+    private static readonly int[][] ShockGoals = [[10, 30, 60], [10, 30, 60]];
+    private static readonly int[][] ShockChests = [[151, 152, 153], [154, 155, 156]];
+
+    internal static (int[] Goals, int[] Chests, long Blind) ShockRules(ServerActivity a, int sub)
+    {
+        var goals = new int[3];
+        var chests = new int[3];
+        for (var c = 0; c < 3; c++)
+        {
+            var key = sub.ToString(CultureInfo.InvariantCulture) + "_" + c.ToString(CultureInfo.InvariantCulture);
+            goals[c] = (int)Math.Clamp(TableGameMessages.Number(a, "goal_" + key, ShockGoals[sub][c]), 1, 30_000);
+            chests[c] = (int)TableGameMessages.Number(a, "chest_" + key, ShockChests[sub][c]);
+        }
+        return (goals, chests, TableGameMessages.Number(a, "blind_" + sub.ToString(CultureInfo.InvariantCulture), sub == 0 ? 20_000 : 50_000));
+    }
+
+    private byte[] ShockBody(uint userId)
+    {
+        if (Activities.RunningOf(TableGameMessages.MillionShock, ServerSeconds) is not { } season) return new byte[1 + 2 * 3 + 2 * 24]; // flag 0: not shown
+        var w = new WireWriter().U8(1);
+        var rules = new[] { ShockRules(season, 0), ShockRules(season, 1) };
+        for (var sub = 0; sub < 2; sub++)
+        {
+            var (chest, count) = Store.ShockChain(userId, season.Start, sub);
+            w.U8((byte)(chest + 1)).U16((ushort)(short)Math.Min(count, short.MaxValue));
+        }
+        foreach (var r in rules)
+            foreach (var g in r.Goals) w.U32((uint)g);
+        foreach (var r in rules)
+            foreach (var c in r.Chests) w.U32((uint)c);
+        return w.ToArray();
+    }
+
+    private byte[] ShockClaim(Profile p, byte[] body)
+    {
+        var reader = new WireReader(body);
+        int sub = reader.U8() - 1, chest = reader.U8() - 1;
+        byte Answer(bool ok) => (byte)(ok ? 1 : 0);
+        if (reader.Failed || sub is < 0 or > 1 || chest is < 0 or > 2 || Activities.RunningOf(TableGameMessages.MillionShock, ServerSeconds) is not { } season)
+            return new WireWriter().U8((byte)(sub + 1)).U8((byte)(chest + 1)).U8(0).ToArray();
+        var (goals, chests, _) = ShockRules(season, sub);
+        var chips = ChestChips(chests[chest]);
+        var ok = Store.ShockOpen(p.UserId, season.Start, sub, chest, goals[chest], chips);
+        if (ok) p.Chips += chips;
+        return new WireWriter().U8((byte)(sub + 1)).U8((byte)(chest + 1)).U8(Answer(ok)).ToArray();
     }
 
     private byte[]? DinnerBody(uint userId)
@@ -69,12 +127,27 @@ public sealed partial class GameLobby
         var now = ServerSeconds;
         var dinner = Activities.RunningOf(TableGameMessages.Dinner, now);
         var reward = Activities.RunningOf(TableGameMessages.HandReward, now);
-        if (dinner == null && reward == null) return;
+        var shock = Activities.RunningOf(TableGameMessages.MillionShock, now);
+        if (dinner == null && reward == null && shock == null) return;
         foreach (var r in settled.Results)
         {
             if (!_profiles.TryGetValue(r.UserId, out var p) || p.IsBot) continue;
             if (dinner != null) Cook(dinner, p);
+            if (shock != null) ShockHand(shock, p.UserId, smallBlind);
             if (reward != null && settled.Showdown && !r.Folded && r.Hand is { } hand) PayHand(reward, p, smallBlind, (int)hand.Type);
+        }
+    }
+
+    private void ShockHand(ServerActivity season, uint userId, uint smallBlind)
+    {
+        // A hand counts for the richest chain whose blind the table reaches.
+        for (var sub = 1; sub >= 0; sub--)
+        {
+            var (goals, _, blind) = ShockRules(season, sub);
+            if (smallBlind < blind) continue;
+            var (chest, _) = Store.ShockChain(userId, season.Start, sub);
+            if (chest < 3) Store.ShockHand(userId, season.Start, sub, goals[chest]);
+            return;
         }
     }
 

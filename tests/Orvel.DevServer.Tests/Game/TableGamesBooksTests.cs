@@ -80,4 +80,35 @@ public sealed class TableGamesBooksTests : IDisposable
         f.Send(1, 4185);
         Assert.Equal(0x22, BinaryPrimitives.ReadUInt16LittleEndian(f.Frames(1).Last(x => x.Command == 16541).Body));
     }
+
+    [Fact]
+    public void Million_shock_counts_hands_at_its_blinds_opens_only_a_reached_chest_in_progress_and_pays_it_once()
+    {
+        using (var f = Fixture())
+        {
+            f.Lobby.ChestChips = id => id == 151 ? 100_000 : id == 154 ? 300_000 : 0;
+            f.Lobby.Activities.Open(new ServerActivity(20, Start, Start + 20 * 86_400,
+                Extra: new Dictionary<string, string> { ["blind_0"] = "50", ["blind_1"] = "500", ["goal_0_0"] = "2", ["goal_1_0"] = "1" }));
+            f.Login(1, Me, chips: 0);
+            f.Send(1, 4159, 1, 1); // not reached yet
+            f.Lobby.TableGamesSettled(50, Hand(null, folded: true));
+            f.Lobby.TableGamesSettled(10, Hand(null)); // below both blinds
+            f.Send(1, 4159, 1, 1);
+            f.Lobby.TableGamesSettled(100, Hand(null));
+            f.Lobby.TableGamesSettled(1_000, Hand(null)); // the richer chain only
+            f.Send(1, 4159, 1, 1);
+            f.Send(1, 4159, 1, 1); // already opened
+            f.Send(1, 4159, 2, 2); // not the chest in progress
+            f.Send(1, 4159, 2, 1);
+            Assert.Equal([0, 0, 1, 0, 0, 1], f.Frames(1).Where(x => x.Command == 16503).Select(x => (int)x.Body[2]));
+            Assert.Equal(400_000, f.Lobby.ChipsOf(Me, 0).Account);
+        }
+        using (var again = Fixture())
+        {
+            again.Login(1, Me);
+            again.Send(1, 4158);
+            var body = again.Frames(1).Last(x => x.Command == 16502).Body;
+            Assert.Equal((1, 2, 2), (body[0], body[1], body[4])); // both chains on their second chest
+        }
+    }
 }

@@ -13,17 +13,20 @@ public static class TableGamesScenes
 {
     public const string Dishes = "dishes";
     public const string HandReward = "hand-reward";
+    public const string MillionShock = "million-shock";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Dishes, Dishes, 120, Dialogs: ["ActivityCenter"]),
         new(HandReward, HandReward, 90, Dialogs: ["ActivityCenter"]),
+        new(MillionShock, MillionShock, 90, Dialogs: ["ActivityCenter"]),
     ];
 
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(Dishes, _ => OpenDishes());
         engine.Scenes.Register(HandReward, _ => OpenHandReward());
+        engine.Scenes.Register(MillionShock, _ => OpenMillionShock());
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
@@ -76,6 +79,40 @@ public static class TableGamesScenes
         reward.Send = _ => ScheduledDispatcher.Instance.Dispatch(reward, 0.2,
             () => reward.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_ACTIVITY_CARDTYPE_DATA, new HaveObtainedHandReward { alreadyAward = 0x0022 }));
         Open(ActivityType.HandReaward, ActivityType.HandReaward, ActivityType.ChristmasActivity);
+    }
+
+    private static void OpenMillionShock()
+    {
+        var shock = Orvel.Activities.Tablegames.MillionShockManager.Instance;
+        ActivityManager.Instance.ServerTime = Now;
+        shock.ParseActivity(new ActivityBase { id = 20, startDate = Now - 2 * 86_400, endDate = Now + 5 * 86_400 }, []);
+        var info = new MillionShockActivityInfo { activityFlag = 1 };
+        int[][] goals = [[10, 30, 60], [20, 50, 100]];
+        (int Chest, int Count)[] at = [(1, 30), (0, 12)];
+        for (var s = 0; s < 2; s++)
+        {
+            var sub = new MillionShockSubActivitySmallBlind(info, s, at[s].Chest);
+            for (var c = 0; c < 3; c++)
+                sub.Info.chestInfos.Add(new MillionShockChestInfo
+                {
+                    subActivity = sub.Info, index = c, chestID = 151 + s * 3 + c, condition = goals[s][c],
+                    progress = c < at[s].Chest ? goals[s][c] : c == at[s].Chest ? Math.Min(at[s].Count, goals[s][c]) : 0,
+                });
+        }
+        shock.Send = _ => ScheduledDispatcher.Instance.Dispatch(shock, 0.2, () => shock.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_MILLIONSHOCK_DATA, info));
+        Open(ActivityType.MillionShock, ActivityType.MillionShock, ActivityType.HandReaward, ActivityType.ChristmasActivity);
+    }
+
+    private readonly record struct MillionShockSubActivitySmallBlind(MillionShockActivityInfo Activity, int Index, int Chest)
+    {
+        public MillionShockSubActivityInfo Info { get; } = Add(Activity, Index, Chest);
+
+        private static MillionShockSubActivityInfo Add(MillionShockActivityInfo activity, int index, int chest)
+        {
+            var sub = new MillionShockSubActivityInfo { activity = activity, index = index, smallBlindValue = MillionShockActivityInfo.SmallBlindValues[index], progress = chest };
+            activity.subActivityInfos.Add(sub);
+            return sub;
+        }
     }
 
     private sealed class ListArrives : Component

@@ -142,6 +142,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void ParseActivityIds(List<object?> dataList)
     {
         Ranking.OrderChestManager.Instance.data.Reset();
+        TableGamesActivities.ListParsing();
         ClearActivityData();
         AddDailyTask();
         foreach (var element in dataList)

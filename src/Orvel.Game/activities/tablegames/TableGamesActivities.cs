@@ -11,7 +11,11 @@ public static class TableGamesActivities
     {
         ChristmasActivityManager.Instance.Init();
         Tablegames.HandReawardManager.Instance.Init();
+        Tablegames.MillionShockManager.Instance.Init();
     }
+
+    /// <summary>A new activity list is about to be read: million shock is off until the list names it.</summary>
+    public static void ListParsing() => Tablegames.MillionShockManager.Instance.isActivityOn = false;
 
     public static void Forward(ushort cmd, object? record)
     {
@@ -23,5 +27,6 @@ public static class TableGamesActivities
         DishesTemplates.Register(templates);
         Tablegames.HandRewardTemplates.RegisterArt(AssetLibrary.Current.Sprites);
         Tablegames.HandRewardTemplates.Register(templates);
+        Tablegames.MillionShockTemplates.Register(templates);
     }
 }
