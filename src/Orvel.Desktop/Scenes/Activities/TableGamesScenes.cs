@@ -14,12 +14,14 @@ public static class TableGamesScenes
     public const string Dishes = "dishes";
     public const string HandReward = "hand-reward";
     public const string MillionShock = "million-shock";
+    public const string IntegralLottery = "integral-lottery";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Dishes, Dishes, 120, Dialogs: ["ActivityCenter"]),
         new(HandReward, HandReward, 90, Dialogs: ["ActivityCenter"]),
         new(MillionShock, MillionShock, 90, Dialogs: ["ActivityCenter"]),
+        new(IntegralLottery, IntegralLottery, 170, Dialogs: ["IntegralLotteryView"]),
     ];
 
     public static void Register(GameEngine engine)
@@ -27,6 +29,7 @@ public static class TableGamesScenes
         engine.Scenes.Register(Dishes, _ => OpenDishes());
         engine.Scenes.Register(HandReward, _ => OpenHandReward());
         engine.Scenes.Register(MillionShock, _ => OpenMillionShock());
+        engine.Scenes.Register(IntegralLottery, _ => OpenIntegralLottery());
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
@@ -112,6 +115,29 @@ public static class TableGamesScenes
             var sub = new MillionShockSubActivityInfo { activity = activity, index = index, smallBlindValue = MillionShockActivityInfo.SmallBlindValues[index], progress = chest };
             activity.subActivityInfos.Add(sub);
             return sub;
+        }
+    }
+
+    // The popup opens over the hall, starts by itself and stops on 20 × 507.
+    private static void OpenIntegralLottery()
+    {
+        Periphery.PeripheryScenes.Build("Hall");
+        var lottery = Orvel.Activities.Tablegames.IntegralLotteryManager.Instance;
+        (lottery.SceneName, lottery.IsSitdown) = (static () => "Hall", static () => false);
+        Orvel.Activities.Tablegames.MoveSpeedsController.Digits = new Random(7);
+        lottery.Send = _ => ScheduledDispatcher.Instance.Dispatch(lottery, 0.5, () => lottery.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_RESULT,
+            new IntegralLotteryResult { multiple = 20, baseValue = 507, bonus = 10_140, money = 1_250_000 }));
+        lottery.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_CFG, new IntegralLotteryCfg { level = 1, number = 8, multiples = [1, 2, 3, 5, 10, 20, 50, 1000] });
+        new SceneObject("PressesStart").AddComponent<PressesStart>();
+    }
+
+    private sealed class PressesStart : Component
+    {
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.IntegralLotteryView>() is not { } view || view.startBtn == null) return;
+            view.OnClick();
+            Enabled = false;
         }
     }
 

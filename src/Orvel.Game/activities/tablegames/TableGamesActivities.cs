@@ -12,6 +12,7 @@ public static class TableGamesActivities
         ChristmasActivityManager.Instance.Init();
         Tablegames.HandReawardManager.Instance.Init();
         Tablegames.MillionShockManager.Instance.Init();
+        Tablegames.IntegralLotteryManager.Instance.Init();
     }
 
     /// <summary>A new activity list is about to be read: million shock is off until the list names it.</summary>
@@ -20,6 +21,7 @@ public static class TableGamesActivities
     public static void Forward(ushort cmd, object? record)
     {
         if (ActivityManager.IsVisibleActivity((int)ActivityType.ChristmasActivity)) ChristmasActivityManager.Instance.SocketDataDecodeCompleted(cmd, record);
+        if (ActivityManager.IsVisibleActivity((int)ActivityType.IntegraLottery)) Tablegames.IntegralLotteryManager.Instance.SocketDataDecodeCompleted(cmd, record);
     }
 
     public static void RegisterTemplates(TemplateRegistry templates)
@@ -28,5 +30,6 @@ public static class TableGamesActivities
         Tablegames.HandRewardTemplates.RegisterArt(AssetLibrary.Current.Sprites);
         Tablegames.HandRewardTemplates.Register(templates);
         Tablegames.MillionShockTemplates.Register(templates);
+        Tablegames.IntegralLotteryTemplates.Register(templates);
     }
 }
