@@ -14,6 +14,8 @@ public sealed partial class AccountStore
                 percent INTEGER NOT NULL, big_paid INTEGER NOT NULL, PRIMARY KEY (user_id, season));
             CREATE TABLE IF NOT EXISTS hand_reward (user_id INTEGER NOT NULL, season INTEGER NOT NULL, flags INTEGER NOT NULL,
                 PRIMARY KEY (user_id, season));
+            CREATE TABLE IF NOT EXISTS integral_lottery (user_id INTEGER NOT NULL, season INTEGER NOT NULL, hands INTEGER NOT NULL,
+                draws INTEGER NOT NULL, PRIMARY KEY (user_id, season));
             CREATE TABLE IF NOT EXISTS million_shock (user_id INTEGER NOT NULL, season INTEGER NOT NULL, sub INTEGER NOT NULL,
                 chest INTEGER NOT NULL, count INTEGER NOT NULL, PRIMARY KEY (user_id, season, sub));
             """, null);
@@ -125,6 +127,45 @@ public sealed partial class AccountStore
         Execute("INSERT OR REPLACE INTO million_shock (user_id, season, sub, chest, count) VALUES ($u, $s, $b, $c, 0)", tx,
             ("$u", userId), ("$s", season), ("$b", sub), ("$c", chest + 1));
         if (chips > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        tx.Commit();
+        return true;
+    }
+
+    /// <summary>Counts a hand for the points lottery; every <paramref name="every"/> hands earns a draw. Whether one was earned.</summary>
+    public bool LotteryHand(uint userId, long season, int every)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTableGames();
+        using var tx = _db.BeginTransaction();
+        long hands = 0, draws = 0;
+        using (var read = Command("SELECT hands, draws FROM integral_lottery WHERE user_id = $u AND season = $s", tx, ("$u", userId), ("$s", season)))
+        using (var row = read.ExecuteReader())
+            if (row.Read()) (hands, draws) = (row.GetInt64(0), row.GetInt64(1));
+        hands++;
+        var earned = hands % every == 0;
+        if (earned) draws++;
+        Execute("INSERT OR REPLACE INTO integral_lottery (user_id, season, hands, draws) VALUES ($u, $s, $h, $d)", tx,
+            ("$u", userId), ("$s", season), ("$h", hands), ("$d", draws));
+        tx.Commit();
+        return earned;
+    }
+
+    public int LotteryDraws(uint userId, long season)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTableGames();
+        using var read = Command("SELECT draws FROM integral_lottery WHERE user_id = $u AND season = $s", null, ("$u", userId), ("$s", season));
+        return read.ExecuteScalar() is long n ? (int)n : 0;
+    }
+
+    /// <summary>Spends one earned draw and pays its bonus; false without a draw.</summary>
+    public bool LotteryDraw(uint userId, long season, long bonus)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTableGames();
+        using var tx = _db.BeginTransaction();
+        if (Execute("UPDATE integral_lottery SET draws = draws - 1 WHERE user_id = $u AND season = $s AND draws > 0", tx, ("$u", userId), ("$s", season)) == 0) return false;
+        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", bonus), ("$u", userId));
         tx.Commit();
         return true;
     }

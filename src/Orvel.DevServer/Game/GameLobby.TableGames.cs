@@ -18,7 +18,14 @@ internal static class TableGameMessages
     public const int MillionShock = 20;
     public const ushort ShockRequest = 4158, ShockClaim = 4159, ShockInfo = 16502, ShockAward = 16503;
 
-    public static bool Serves(ushort command) => command is DinnerRequest or HandRewardRequest or ShockRequest or ShockClaim;
+    public const int IntegralLottery = 33;
+    public const ushort LotteryDrawRequest = 4265, LotteryCfg = 16664, LotteryResult = 16665;
+
+    /// <summary>The ring of the points lottery and how often each place comes up.</summary>
+    public static readonly int[] LotteryRing = [1, 2, 3, 5, 10, 20, 50, 100];
+    public static readonly int[] LotteryWeights = [30, 25, 18, 12, 8, 4, 2, 1];
+
+    public static bool Serves(ushort command) => command is DinnerRequest or HandRewardRequest or ShockRequest or ShockClaim or LotteryDrawRequest;
 
     public static long Number(ServerActivity a, string key, long fallback) =>
         a.Extra != null && a.Extra.TryGetValue(key, out var s) && long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
@@ -54,6 +61,9 @@ public sealed partial class GameLobby
                 var flags = Activities.RunningOf(TableGameMessages.HandReward, ServerSeconds) is { } season ? Store.HandRewardFlags(p.UserId, season.Start) : (ushort)0;
                 SendTo(p.UserId, TableGameMessages.HandRewardStatus, new WireWriter().U16(flags).ToArray());
                 break;
+            case TableGameMessages.LotteryDrawRequest:
+                SendTo(p.UserId, TableGameMessages.LotteryResult, LotteryDraw(p));
+                break;
             case TableGameMessages.ShockRequest:
                 SendTo(p.UserId, TableGameMessages.ShockInfo, ShockBody(p.UserId));
                 break;
@@ -62,6 +72,30 @@ public sealed partial class GameLobby
                 break;
         }
         return true;
+    }
+
+    // ---- the points lottery: draws earned by hands, drawn here, paid from the books ----
+
+    private byte[] LotteryConfig(ServerActivity season)
+    {
+        var w = new WireWriter().U8(1).U64((ulong)season.Start).U64((ulong)season.End).U64((ulong)ServerSeconds).U16((ushort)TableGameMessages.LotteryRing.Length);
+        foreach (var m in TableGameMessages.LotteryRing) w.U32((uint)m);
+        return w.ToArray();
+    }
+
+    private byte[] LotteryDraw(Profile p)
+    {
+        if (Activities.RunningOf(TableGameMessages.IntegralLottery, ServerSeconds) is not { } season || Store.LotteryDraws(p.UserId, season.Start) <= 0)
+            return [unchecked((byte)-1)];
+        var pick = Random.Next(TableGameMessages.LotteryWeights.Sum());
+        var at = 0;
+        while (pick >= TableGameMessages.LotteryWeights[at]) pick -= TableGameMessages.LotteryWeights[at++];
+        var multiple = TableGameMessages.LotteryRing[at];
+        var baseValue = Random.Next(100, 1000);
+        var bonus = (long)multiple * baseValue;
+        if (!Store.LotteryDraw(p.UserId, season.Start, bonus)) return [unchecked((byte)-1)];
+        p.Chips += bonus;
+        return new WireWriter().U8(0).U32((uint)multiple).U32((uint)baseValue).U32((uint)bonus).U64((ulong)Math.Max(0, p.Chips)).ToArray();
     }
 
     // ---- million shock: the two chains' goals and chests from the activity entry, progress from the books ----
@@ -128,12 +162,15 @@ public sealed partial class GameLobby
         var dinner = Activities.RunningOf(TableGameMessages.Dinner, now);
         var reward = Activities.RunningOf(TableGameMessages.HandReward, now);
         var shock = Activities.RunningOf(TableGameMessages.MillionShock, now);
-        if (dinner == null && reward == null && shock == null) return;
+        var lottery = Activities.RunningOf(TableGameMessages.IntegralLottery, now);
+        if (dinner == null && reward == null && shock == null && lottery == null) return;
         foreach (var r in settled.Results)
         {
             if (!_profiles.TryGetValue(r.UserId, out var p) || p.IsBot) continue;
             if (dinner != null) Cook(dinner, p);
             if (shock != null) ShockHand(shock, p.UserId, smallBlind);
+            if (lottery != null && Store.LotteryHand(p.UserId, lottery.Start, (int)Math.Clamp(TableGameMessages.Number(lottery, "hands_per_draw", 10), 1, 10_000)))
+                SendTo(p.UserId, TableGameMessages.LotteryCfg, LotteryConfig(lottery));
             if (reward != null && settled.Showdown && !r.Folded && r.Hand is { } hand) PayHand(reward, p, smallBlind, (int)hand.Type);
         }
     }

@@ -111,4 +111,33 @@ public sealed class TableGamesBooksTests : IDisposable
             Assert.Equal((1, 2, 2), (body[0], body[1], body[4])); // both chains on their second chest
         }
     }
+
+    [Fact]
+    public void The_points_lottery_earns_a_draw_every_few_hands_and_pays_each_draw_once_from_the_books()
+    {
+        using var f = Fixture();
+        f.Lobby.Activities.Open(new ServerActivity(33, Start, Start + 20 * 86_400, Extra: new Dictionary<string, string> { ["hands_per_draw"] = "2" }));
+        f.Login(1, Me, chips: 0);
+        f.Send(1, 4265);
+        Assert.Equal(0xFF, f.Frames(1).Last(x => x.Command == 16665).Body[0]); // no draw earned
+        for (var i = 0; i < 4; i++) f.Lobby.TableGamesSettled(50, Hand(null, folded: true));
+        var cfg = f.Frames(1).Where(x => x.Command == 16664).ToList();
+        Assert.Equal(2, cfg.Count);
+        Assert.Equal((1, 8), (cfg[0].Body[0], (int)BinaryPrimitives.ReadUInt16LittleEndian(cfg[0].Body.AsSpan(25))));
+        f.Send(1, 4265);
+        f.Send(1, 4265);
+        f.Send(1, 4265);
+        var draws = f.Frames(1).Where(x => x.Command == 16665).Skip(1).Select(x => x.Body).ToList();
+        Assert.Equal([0, 0, 0xFF], draws.Select(d => (int)d[0]));
+        long paid = 0;
+        foreach (var d in draws.Take(2))
+        {
+            var (multiple, baseValue, bonus) = (BinaryPrimitives.ReadUInt32LittleEndian(d.AsSpan(1)), BinaryPrimitives.ReadUInt32LittleEndian(d.AsSpan(5)), BinaryPrimitives.ReadUInt32LittleEndian(d.AsSpan(9)));
+            Assert.Contains((int)multiple, TableGameMessages.LotteryRing);
+            Assert.InRange(baseValue, 100u, 999u);
+            Assert.Equal(multiple * baseValue, bonus);
+            paid += bonus;
+        }
+        Assert.Equal(paid, f.Lobby.ChipsOf(Me, 0).Account);
+    }
 }
