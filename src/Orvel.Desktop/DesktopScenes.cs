@@ -30,6 +30,7 @@ public static class DesktopScenes
         Scenes.Activities.ActivityScenes.Register(engine);
         Scenes.Activities.DailyRewardScenes.Register(engine);
         Scenes.Activities.RankingScenes.Register(engine);
+        Scenes.Activities.TableGamesScenes.Register(engine);
         Scenes.Activities.PointsActivityScenes.Register(engine);
         Scenes.Activities.HalloweenScenes.Register(engine);
         Scenes.League.LeagueScenes.Register(engine);

@@ -33,6 +33,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.Activities.ActivityScenes.Stages,
         .. Scenes.Activities.DailyRewardScenes.Stages,
         .. Scenes.Activities.RankingScenes.Stages,
+        .. Scenes.Activities.TableGamesScenes.Stages,
         .. Scenes.Activities.PointsActivityScenes.Stages,
         .. Scenes.Activities.HalloweenScenes.Stages,
         .. Scenes.League.LeagueScenes.Stages,

@@ -10,7 +10,6 @@ public static class PendingHooks
         "SettingLinks.ValentineActivityInvalid",
         "SettingLinks.ValentineClearCache",
         "SettingLinks.WorldCupClearCache",
-        "TableNeighbours.IntegralLotteryOpenView",
         "TableViewNeighbours.ClickGuessCardsBtn",
         "TableViewNeighbours.GuessCardsMaxBuyinLimit",
         "TableViewNeighbours.ShowInviteView",

@@ -323,6 +323,7 @@ internal sealed class TableRoom
         _lobby.Extras.Settled(this, settled, _lobby.ServerSeconds);
         _lobby.RankingHandPlayed(Config.SmallBlind, settled.Results.Select(r => r.UserId));
         _lobby.PointsHandPlayed(Seated, settled.Results.Select(r => r.UserId));
+        _lobby.TableGamesSettled(Config.SmallBlind, settled);
     }
 
     private void AfterHand(TableCleared cleared, double now)

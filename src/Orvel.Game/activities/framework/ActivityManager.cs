@@ -83,6 +83,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         Ranking.RankingActivities.Init();
         Minigames.Halloween.HalloweenPartyManager.Instance.Init();
         Slots.BigSlotCheckInManager.Instance.Init();
+        TableGamesActivities.Init();
     }
 
     public override void ChangeAccountResetData() { }
@@ -144,6 +145,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     {
         Ranking.OrderChestManager.Instance.data.Reset();
         Minigames.Halloween.HalloweenPartyManager.Instance.isActivityOn = false;
+        TableGamesActivities.ListParsing();
         ClearActivityData();
         AddDailyTask();
         foreach (var element in dataList)
@@ -297,6 +299,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void SocketDataDecodeCompleted(ushort cmd, object? objectStruct)
     {
         if (IsVisibleActivity((int)ActivityType.CollectPoker)) Ranking.CollectPokerManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
+        TableGamesActivities.Forward(cmd, objectStruct);
         switch (cmd)
         {
             case SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END when objectStruct is uint number:

@@ -31,6 +31,7 @@ public static class ActivityTemplates
         Ranking.PointsActivityTemplates.Register(templates);
         Minigames.Halloween.HalloweenPartyTemplates.Register(templates);
         Slots.BigSlotCheckInTemplates.Register(templates);
+        TableGamesActivities.RegisterTemplates(templates);
     }
 
     private static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)

@@ -1,0 +1,164 @@
+using Orvel.Activities.Framework;
+using Orvel.Activities.Seasonal;
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Desktop.Scenes.Activities;
+
+/// <summary>The table-side games and the Christmas dinner over the hall, with sample records.</summary>
+/// <remarks>No server is behind these screens: the pages' requests are answered here.</remarks>
+public static class TableGamesScenes
+{
+    public const string Dishes = "dishes";
+    public const string HandReward = "hand-reward";
+    public const string MillionShock = "million-shock";
+    public const string IntegralLottery = "integral-lottery";
+
+    public static readonly SmokeRunner.Stage[] Stages =
+    [
+        new(Dishes, Dishes, 120, Dialogs: ["ActivityCenter"]),
+        new(HandReward, HandReward, 90, Dialogs: ["ActivityCenter"]),
+        new(MillionShock, MillionShock, 90, Dialogs: ["ActivityCenter"]),
+        new(IntegralLottery, IntegralLottery, 170, Dialogs: ["IntegralLotteryView"]),
+    ];
+
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(Dishes, _ => OpenDishes());
+        engine.Scenes.Register(HandReward, _ => OpenHandReward());
+        engine.Scenes.Register(MillionShock, _ => OpenMillionShock());
+        engine.Scenes.Register(IntegralLottery, _ => OpenIntegralLottery());
+    }
+
+    private static long Now => ApplicationManager.GetTimeStamp();
+
+    private static void Open(ActivityType first, params ActivityType[] listed)
+    {
+        Periphery.PeripheryScenes.Build("Hall");
+        var manager = ActivityManager.Instance;
+        manager.ClearActivityData();
+        manager.ServerTime = Now;
+        foreach (var type in listed) manager.commonActivitys.Add(new ActivityBase { id = (int)type, startDate = Now - 2 * 86_400, endDate = Now + 5 * 86_400 });
+        manager.firstDisplayActivity = first;
+        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.CommonActivity, isQueue = false, onlyOne = false });
+        new SceneObject("ListArrives").AddComponent<ListArrives>();
+    }
+
+    private static void OpenDishes()
+    {
+        var dinner = ChristmasActivityManager.Instance;
+        var info = new ChristmasActivityInfo { activityID = 14, shareTimes = 3, dataLen = 7, doneFlag = 0b11 };
+        byte[] progress = [100, 100, 15, 60, 0, 35, 100];
+        for (var i = 0; i < 7; i++)
+            info.nodeList.Add(new NodeInfo { id = i + 1, process = progress[i], free = (byte)(i == 6 ? 1 : 0), randId = (byte)(i + 1), isFinished = i < 2 });
+        // Answered a moment later, as a server would.
+        dinner.Send = _ => ScheduledDispatcher.Instance.Dispatch(dinner, 0.2, () => dinner.SocketDataDecodeCompleted(SocketCode.C2S_REQUEST_2016_CHRISTMAS_DINNER, info));
+        Open(ActivityType.ChristmasActivity, ActivityType.ChristmasActivity, ActivityType.CheckIn);
+        TipLayer();
+        new SceneObject("TapsADish").AddComponent<TapsADish>();
+    }
+
+    // The hall of this showcase has no tip layer of its own; the bubbles need one.
+    private static void TipLayer()
+    {
+        var tipBase = Engine.Ui.UiModule.CreateCanvas("BaseUI", 5_000).SceneObject;
+        var layer = new SceneObject("TipLayer", tipBase);
+        layer.RectTransform.Stretch();
+        layer.AddComponent<Ui.Widgets.NormalTipLayer>();
+    }
+
+    private static void OpenHandReward()
+    {
+        var reward = Orvel.Activities.Tablegames.HandReawardManager.Instance;
+        reward.SetData(new Dictionary<string, object?>
+        {
+            ["start_time"] = (Now - 2 * 86_400).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["end_time"] = (Now + 5 * 86_400).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["small_blind"] = "1000", ["award_royal_flush"] = "1000", ["award_straight_flush"] = "500", ["award_four_of_a_kind"] = "200000",
+            ["award_fullhouse"] = "50000", ["award_flush"] = "20000",
+        });
+        reward.Send = _ => ScheduledDispatcher.Instance.Dispatch(reward, 0.2,
+            () => reward.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_ACTIVITY_CARDTYPE_DATA, new HaveObtainedHandReward { alreadyAward = 0x0022 }));
+        Open(ActivityType.HandReaward, ActivityType.HandReaward, ActivityType.ChristmasActivity);
+    }
+
+    private static void OpenMillionShock()
+    {
+        var shock = Orvel.Activities.Tablegames.MillionShockManager.Instance;
+        ActivityManager.Instance.ServerTime = Now;
+        shock.ParseActivity(new ActivityBase { id = 20, startDate = Now - 2 * 86_400, endDate = Now + 5 * 86_400 }, []);
+        var info = new MillionShockActivityInfo { activityFlag = 1 };
+        int[][] goals = [[10, 30, 60], [20, 50, 100]];
+        (int Chest, int Count)[] at = [(1, 30), (0, 12)];
+        for (var s = 0; s < 2; s++)
+        {
+            var sub = new MillionShockSubActivitySmallBlind(info, s, at[s].Chest);
+            for (var c = 0; c < 3; c++)
+                sub.Info.chestInfos.Add(new MillionShockChestInfo
+                {
+                    subActivity = sub.Info, index = c, chestID = 151 + s * 3 + c, condition = goals[s][c],
+                    progress = c < at[s].Chest ? goals[s][c] : c == at[s].Chest ? Math.Min(at[s].Count, goals[s][c]) : 0,
+                });
+        }
+        shock.Send = _ => ScheduledDispatcher.Instance.Dispatch(shock, 0.2, () => shock.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_MILLIONSHOCK_DATA, info));
+        Open(ActivityType.MillionShock, ActivityType.MillionShock, ActivityType.HandReaward, ActivityType.ChristmasActivity);
+    }
+
+    private readonly record struct MillionShockSubActivitySmallBlind(MillionShockActivityInfo Activity, int Index, int Chest)
+    {
+        public MillionShockSubActivityInfo Info { get; } = Add(Activity, Index, Chest);
+
+        private static MillionShockSubActivityInfo Add(MillionShockActivityInfo activity, int index, int chest)
+        {
+            var sub = new MillionShockSubActivityInfo { activity = activity, index = index, smallBlindValue = MillionShockActivityInfo.SmallBlindValues[index], progress = chest };
+            activity.subActivityInfos.Add(sub);
+            return sub;
+        }
+    }
+
+    // The popup opens over the hall, starts by itself and stops on 20 × 507.
+    private static void OpenIntegralLottery()
+    {
+        Periphery.PeripheryScenes.Build("Hall");
+        var lottery = Orvel.Activities.Tablegames.IntegralLotteryManager.Instance;
+        (lottery.SceneName, lottery.IsSitdown) = (static () => "Hall", static () => false);
+        Orvel.Activities.Tablegames.MoveSpeedsController.Digits = new Random(7);
+        lottery.Send = _ => ScheduledDispatcher.Instance.Dispatch(lottery, 0.5, () => lottery.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_RESULT,
+            new IntegralLotteryResult { multiple = 20, baseValue = 507, bonus = 10_140, money = 1_250_000 }));
+        lottery.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_CFG, new IntegralLotteryCfg { level = 1, number = 8, multiples = [1, 2, 3, 5, 10, 20, 50, 1000] });
+        new SceneObject("PressesStart").AddComponent<PressesStart>();
+    }
+
+    private sealed class PressesStart : Component
+    {
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.IntegralLotteryView>() is not { } view || view.startBtn == null) return;
+            view.OnClick();
+            Enabled = false;
+        }
+    }
+
+    private sealed class ListArrives : Component
+    {
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>() is not { } centre || centre.isRefreshData) return;
+            ActivityManager.Instance.RaiseActivityRefresh();
+            Enabled = false;
+        }
+    }
+
+    // Taps the pudding once the page is drawn, for the bubble in the picture.
+    private sealed class TapsADish : Component
+    {
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<ChristmasActivity>() is not { activityInfo: not null } page) return;
+            page.dishs[3]?.GetComponent<DishOnClick>()?.DishClick();
+            Enabled = false;
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Orvel.Activities.Seasonal;
+using Orvel.Engine.Assets;
+
+namespace Orvel.Activities.Framework;
+
+/// <summary>Where the activity hub meets the table-side games and the Christmas dinner: their start-up, the socket
+/// fan-out (each only while the edition shows its activity) and their templates.</summary>
+public static class TableGamesActivities
+{
+    public static void Init()
+    {
+        ChristmasActivityManager.Instance.Init();
+        Tablegames.HandReawardManager.Instance.Init();
+        Tablegames.MillionShockManager.Instance.Init();
+        Tablegames.IntegralLotteryManager.Instance.Init();
+    }
+
+    /// <summary>A new activity list is about to be read: million shock is off until the list names it.</summary>
+    public static void ListParsing() => Tablegames.MillionShockManager.Instance.isActivityOn = false;
+
+    public static void Forward(ushort cmd, object? record)
+    {
+        if (ActivityManager.IsVisibleActivity((int)ActivityType.ChristmasActivity)) ChristmasActivityManager.Instance.SocketDataDecodeCompleted(cmd, record);
+        if (ActivityManager.IsVisibleActivity((int)ActivityType.IntegraLottery)) Tablegames.IntegralLotteryManager.Instance.SocketDataDecodeCompleted(cmd, record);
+    }
+
+    public static void RegisterTemplates(TemplateRegistry templates)
+    {
+        DishesTemplates.Register(templates);
+        Tablegames.HandRewardTemplates.RegisterArt(AssetLibrary.Current.Sprites);
+        Tablegames.HandRewardTemplates.Register(templates);
+        Tablegames.MillionShockTemplates.Register(templates);
+        Tablegames.IntegralLotteryTemplates.Register(templates);
+    }
+}
