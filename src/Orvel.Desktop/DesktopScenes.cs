@@ -31,6 +31,7 @@ public static class DesktopScenes
         Scenes.Activities.DailyRewardScenes.Register(engine);
         Scenes.Activities.RankingScenes.Register(engine);
         Scenes.Activities.PointsActivityScenes.Register(engine);
+        Scenes.Activities.SeasonalScenes.Register(engine);
         Scenes.League.LeagueScenes.Register(engine);
         Scenes.ProfileShow.ProfileScenes.Register(engine);
         Scenes.StoreShow.StoreScenes.Register(engine);

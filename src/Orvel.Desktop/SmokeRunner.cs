@@ -33,6 +33,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.Activities.DailyRewardScenes.Stages,
         .. Scenes.Activities.RankingScenes.Stages,
         .. Scenes.Activities.PointsActivityScenes.Stages,
+        .. Scenes.Activities.SeasonalScenes.Stages,
         .. Scenes.League.LeagueScenes.Stages,
         .. Scenes.ProfileShow.ProfileScenes.Stages,
         // Before the shop: its purchase service brings up an AMF door the showcase pages must not call.

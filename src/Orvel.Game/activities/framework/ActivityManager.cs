@@ -81,6 +81,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         Ranking.OrderLotteryFreeManager.Instance.Init();
         Ranking.RechargePromotionManager.Instance.Init();
         Ranking.RankingActivities.Init();
+        Seasonal.SeasonalActivities.Init();
     }
 
     public override void ChangeAccountResetData() { }

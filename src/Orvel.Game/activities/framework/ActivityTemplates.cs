@@ -29,6 +29,7 @@ public static class ActivityTemplates
         Add(templates, DailyTaskManager.progressTipAsset, DailyTaskManager.progressTipBundle, DailyProgressTip.Build);
         Ranking.RankingTemplates.Register(templates);
         Ranking.PointsActivityTemplates.Register(templates);
+        Seasonal.SeasonalTemplates.Register(templates);
     }
 
     private static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)

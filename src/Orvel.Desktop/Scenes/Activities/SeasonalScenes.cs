@@ -1,0 +1,104 @@
+using Orvel.Activities.Framework;
+using Orvel.Activities.Seasonal;
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Desktop.Scenes.Activities;
+
+/// <summary>The seasonal events' pages in the activity centre over the hall, with sample records.</summary>
+/// <remarks>No server is behind these screens: the pages' requests are answered here.</remarks>
+public static class SeasonalScenes
+{
+    public const string BingoCalling = "bingo";
+
+    public static readonly SmokeRunner.Stage[] Stages =
+    [
+        new(BingoCalling, BingoCalling, 300, Dialogs: ["ActivityCenter"]),
+    ];
+
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(BingoCalling, _ => OpenBingo());
+    }
+
+    private static long Now => ApplicationManager.GetTimeStamp();
+
+    private static void Open(ActivityType first, params ActivityType[] listed)
+    {
+        Periphery.PeripheryScenes.Build("Hall");
+        var manager = ActivityManager.Instance;
+        manager.ClearActivityData();
+        manager.ServerTime = Now;
+        foreach (var type in listed) manager.commonActivitys.Add(new ActivityBase { id = (int)type, startDate = Now - 2 * 86_400, endDate = Now + 5 * 86_400 });
+        manager.firstDisplayActivity = first;
+        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.CommonActivity, isQueue = false, onlyOne = false });
+        new SceneObject("ListArrives").AddComponent<ListArrives>();
+    }
+
+    private sealed class ListArrives : Component
+    {
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>() is not { } centre || centre.isRefreshData) return;
+            ActivityManager.Instance.RaiseActivityRefresh();
+            Enabled = false;
+        }
+    }
+
+    /// <summary>A dealt card whose calls run: the status answers with the card, and the call button is pressed once the page is filled.</summary>
+    public static EasterBingoActivityInfo SampleBingo(long now)
+    {
+        byte[] cards = [3, 17, 29, 41, 8, 22, 35, 47, 12, 26, 44, 5, 19, 31, 50, 9, 24, 38, 14, 33];
+        var calls = new List<byte>(cards);
+        calls.AddRange([1, 2, 4, 6, 7, 10, 11, 13, 15, 16, 18, 20, 21, 23, 25, 27, 28, 30, 32, 34]);
+        var shuffled = calls.OrderBy(v => (v * 37) % 41).ToArray();
+        return new EasterBingoActivityInfo
+        {
+            apiLevel = 1, startTime = now - 2 * 86_400, endTime = now + 5 * 86_400, serverTime = now, smallBlind = 100,
+            awardChips = [2_000, 2_000, 2_000, 2_000, 2_000, 3_000, 3_000, 3_000, 3_000, 3_000, 5_000, 500],
+            callDurationS = 20, callCount = (ushort)shuffled.Length, ticketPrice = 2_000, ticketVipPrice = 1_600, ticketCount = 3, ticketProgress = 40,
+            isCardsValid = true, leftRefreshCount = 2, cards = cards, calls = shuffled,
+        };
+    }
+
+    private static void OpenBingo()
+    {
+        var bingo = EasterBingoManager.Instance;
+        bingo.Reset();
+        var status = SampleBingo(Now);
+        // Answered on a later frame, as the socket would.
+        var answers = new SceneObject("Answers").AddComponent<Answers>();
+        bingo.Send = p =>
+        {
+            var cmd = (ushort)(p.SendBytes[2] | p.SendBytes[3] << 8);
+            if (cmd == SocketCode.CLIENT_COMMAND_EASTER_2018_ACTIVITYS_STATUS)
+                answers.Queue(() => bingo.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2018_ACTIVITYS_STATUS, status.Clone()));
+        };
+        Open(ActivityType.EasterBingo, ActivityType.EasterBingo, ActivityType.CollectPoker);
+        new SceneObject("Calls").AddComponent<PressCall>();
+    }
+
+    private sealed class Answers : Component
+    {
+        private readonly Queue<Action> _pending = new();
+
+        public void Queue(Action answer) => _pending.Enqueue(answer);
+
+        protected override void Update()
+        {
+            for (var n = _pending.Count; n > 0; n--) _pending.Dequeue()();
+        }
+    }
+
+    private sealed class PressCall : Component
+    {
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<EasterBingoGameController>() is not { isRunning: true } controller) return;
+            controller.OnCallBtnClick();
+            Enabled = false;
+        }
+    }
+}
