@@ -39,6 +39,41 @@ public static class BingoRules
     }
 }
 
+/// <summary>A player's cupid game in one period: arrows, progress toward the next arrow bag, the popped balloons and
+/// whether the VIP heart was shot; the welcome arrow is given once.</summary>
+public sealed class CupidState
+{
+    public bool Welcomed { get; set; }
+    public int Arrows { get; set; }
+    public int Progress { get; set; }
+    public List<byte> Popped { get; set; } = [];
+    public bool VipShot { get; set; }
+}
+
+/// <summary>The cupid game's settings: what a bag holds and what each target pays.</summary>
+public static class CupidRules
+{
+    public const int Activity = 28, EndNumber = 35, SmallBlind = 100;
+    public const int BagArrows = 3, BalloonChips = 5_000, HeartChips = 100_000, VipChips = 50_000;
+}
+
+/// <summary>A player's Christmas grab gifts in one period: the chances of each kind and the day VIP chances were last given.</summary>
+public sealed class GrabGiftsState
+{
+    public bool Welcomed { get; set; }
+    public int Normal { get; set; }
+    public int Vip { get; set; }
+    public long VipDay { get; set; } = -1;
+    public int Percent { get; set; }
+}
+
+/// <summary>The grab gifts' settings: the welcome chances and the gifts a grab draws from (chip amounts).</summary>
+public static class GrabGiftsRules
+{
+    public const int Activity = 24, SmallBlind = 100, WelcomeChances = 2;
+    public static readonly int[] Gifts = [1_000, 2_000, 5_000, 10_000, 50_000];
+}
+
 /// <summary>The seasonal events on the server: each runs from its books while the activity table has it open.</summary>
 /// <remarks>The server deals, calls and judges: what a client claims (marked values, counts) is checked against the
 /// dealt card and the calls it was sent, and every award is paid with its state change in one transaction.</remarks>
@@ -47,10 +82,27 @@ public sealed partial class GameLobby
     public const ushort BingoStatusReq = 4255, BingoAwardReq = 4256, BingoBuyReq = 4257;
     public const ushort BingoStatus = 16649, BingoAward = 16650, BingoBuy = 16651, ActivityEnd = 16494;
 
+    public const ushort CupidStatusReq = 4253, CupidAwardReq = 4254, CupidStatus = 16646, CupidAward = 16647;
+
+    public const ushort GrabStatusReq = 4244, GrabClaimReq = 4245, GrabStatus = 16631, GrabClaim = 16632, GrabBroadcast = 16633;
+
     private bool HandleSeasonal(Profile p, ushort command, byte[] body)
     {
         switch (command)
         {
+            case GrabStatusReq:
+                SendTo(p.UserId, GrabStatus, GrabStatusBody(p.UserId));
+                return true;
+            case GrabClaimReq:
+                GrabGift(p);
+                return true;
+            case CupidStatusReq:
+                // Asked by every table as it opens: answered only while the game runs.
+                if (CupidSeason is { } running) SendTo(p.UserId, CupidStatus, CupidStatusBody(p.UserId, running));
+                return true;
+            case CupidAwardReq:
+                CupidShot(p, body);
+                return true;
             case BingoStatusReq:
             {
                 var r = new WireReader(body);
@@ -192,6 +244,165 @@ public sealed partial class GameLobby
         if (!ok) return Answer(-2, 0);
         p.Chips -= cost;
         return Answer(0, cost);
+    }
+
+    private ServerActivity? CupidSeason => Activities.RunningOf(CupidRules.Activity, ServerSeconds);
+
+    private byte[] CupidStatusBody(uint userId, ServerActivity season)
+    {
+        Store.SeasonalUpdate<CupidState>(userId, CupidRules.Activity, season.Start, (s, _) =>
+        {
+            if (s.Welcomed) return (false, 0);
+            // The invitation's arrow, and a full bar so the first bag can be opened.
+            s.Welcomed = true;
+            s.Arrows = 1;
+            s.Progress = 100;
+            return (true, 0);
+        });
+        var c = Store.SeasonalStateOf<CupidState>(userId, CupidRules.Activity, season.Start);
+        var w = new WireWriter().U64((ulong)season.Start).U64((ulong)season.End).U64((ulong)ServerSeconds).U32(0).U32(CupidRules.SmallBlind)
+            .U8((byte)(c.VipShot ? 1 : 0)).U32((uint)c.Arrows).U32((uint)c.Progress).U32((uint)c.Popped.Count);
+        foreach (var id in c.Popped) w.U8(id);
+        return w.ToArray();
+    }
+
+    /// <summary>A shot (or an opened bag): checked against the arrows and the targets left, paid once, and for a shot the
+    /// state follows the award, as the client waits for it to play the shot.</summary>
+    private void CupidShot(Profile p, byte[] body)
+    {
+        var r = new WireReader(body);
+        var type = r.U16();
+        var balloon = type == 2 ? r.U8() : (byte)0;
+        var season = CupidSeason;
+        byte[] Refused(sbyte err) => new WireWriter().U8((byte)err).U16(type).ToArray();
+        if (season == null)
+        {
+            SendTo(p.UserId, CupidAward, Refused(-4));
+            return;
+        }
+        if (r.Failed || type is < 1 or > 4)
+        {
+            SendTo(p.UserId, CupidAward, Refused(-2));
+            return;
+        }
+        var vip = PlayerIsVip(p.UserId);
+        sbyte error = 0;
+        long chips = 0;
+        var granted = 0;
+        CupidState after = new();
+        var ok = Store.SeasonalUpdate<CupidState>(p.UserId, CupidRules.Activity, season.Start, (s, _) =>
+        {
+            switch (type)
+            {
+                case 1:
+                    if (s.Progress < 100) { error = -2; return (false, 0); }
+                    s.Progress -= 100;
+                    s.Arrows += CupidRules.BagArrows;
+                    granted = CupidRules.BagArrows;
+                    break;
+                case 2:
+                    if (s.Arrows < 1) { error = -1; return (false, 0); }
+                    if (balloon is < 1 or > 16 || s.Popped.Contains(balloon)) { error = -2; return (false, 0); }
+                    s.Arrows--;
+                    s.Popped.Add(balloon);
+                    chips = CupidRules.BalloonChips;
+                    break;
+                case 3:
+                    if (s.Arrows < 1) { error = -1; return (false, 0); }
+                    if (s.Popped.Count < 16) { error = -2; return (false, 0); }
+                    s.Arrows--;
+                    s.Popped.Clear(); // a new basket of balloons
+                    chips = CupidRules.HeartChips;
+                    break;
+                case 4:
+                    if (s.Arrows < 1) { error = -1; return (false, 0); }
+                    if (!vip || s.VipShot) { error = -3; return (false, 0); }
+                    s.Arrows--;
+                    s.VipShot = true;
+                    chips = CupidRules.VipChips;
+                    break;
+            }
+            after = s;
+            return (true, chips);
+        });
+        if (!ok)
+        {
+            SendTo(p.UserId, CupidAward, Refused(error == 0 ? (sbyte)-2 : error));
+            return;
+        }
+        p.Chips += chips;
+        var w = new WireWriter().U8(0).U16(type).U16((ushort)(chips > 0 ? 1 : 0)).U32((uint)chips).U32((uint)granted).U32((uint)after.Arrows)
+            .U32((uint)after.Popped.Count).U32((uint)after.Progress).U64((ulong)Math.Max(0, p.Chips));
+        SendTo(p.UserId, CupidAward, w.ToArray());
+        if (type != 1) SendTo(p.UserId, CupidStatus, CupidStatusBody(p.UserId, season));
+    }
+
+    private ServerActivity? GrabSeason => Activities.RunningOf(GrabGiftsRules.Activity, ServerSeconds);
+
+    // The first look gives the welcome chances; a VIP gets one VIP chance a day.
+    private GrabGiftsState GrabStateOf(uint userId, ServerActivity season)
+    {
+        var today = DayOf(ServerSeconds);
+        var vip = PlayerIsVip(userId);
+        Store.SeasonalUpdate<GrabGiftsState>(userId, GrabGiftsRules.Activity, season.Start, (s, _) =>
+        {
+            var changed = false;
+            if (!s.Welcomed)
+            {
+                s.Welcomed = true;
+                s.Normal += GrabGiftsRules.WelcomeChances;
+                changed = true;
+            }
+            if (vip && s.VipDay != today)
+            {
+                s.VipDay = today;
+                s.Vip++;
+                changed = true;
+            }
+            return (changed, 0);
+        });
+        return Store.SeasonalStateOf<GrabGiftsState>(userId, GrabGiftsRules.Activity, season.Start);
+    }
+
+    private byte[] GrabStatusBody(uint userId)
+    {
+        var season = GrabSeason;
+        var w = new WireWriter();
+        if (season == null) return w.U64(0).U64(0).U64((ulong)ServerSeconds).U32(0).U32(0).U32(0).U32(0).U32(0).ToArray();
+        var s = GrabStateOf(userId, season);
+        return w.U64((ulong)season.Start).U64((ulong)season.End).U64((ulong)ServerSeconds).U32(0).U32(GrabGiftsRules.SmallBlind)
+            .U32((uint)s.Normal).U32((uint)s.Vip).U32((uint)s.Percent).ToArray();
+    }
+
+    /// <summary>A grab spends a VIP chance first, then a normal one; the gift is drawn here, paid once and told to everybody.</summary>
+    private void GrabGift(Profile p)
+    {
+        var season = GrabSeason;
+        byte[] Answer(sbyte err, int amount, GrabGiftsState? s) =>
+            new WireWriter().U8((byte)err).U16((ushort)(amount > 0 ? 1 : 0)).U32((uint)amount).U32((uint)(s?.Normal ?? 0)).U32((uint)(s?.Vip ?? 0)).ToArray();
+        if (season == null)
+        {
+            SendTo(p.UserId, GrabClaim, Answer(-2, 0, null));
+            return;
+        }
+        var gift = GrabGiftsRules.Gifts[Random.Next(GrabGiftsRules.Gifts.Length)];
+        GrabGiftsState after = new();
+        var ok = Store.SeasonalUpdate<GrabGiftsState>(p.UserId, GrabGiftsRules.Activity, season.Start, (s, _) =>
+        {
+            if (s.Vip > 0) s.Vip--;
+            else if (s.Normal > 0) s.Normal--;
+            else return (false, 0);
+            after = s;
+            return (true, gift);
+        });
+        if (!ok)
+        {
+            SendTo(p.UserId, GrabClaim, Answer(-1, 0, Store.SeasonalStateOf<GrabGiftsState>(p.UserId, GrabGiftsRules.Activity, season.Start)));
+            return;
+        }
+        p.Chips += gift;
+        SendTo(p.UserId, GrabClaim, Answer(0, gift, after));
+        SendToAll(GrabBroadcast, new WireWriter().U8(1).U32((uint)gift).Text("").Text(p.NickName).U8(0).U32(p.UserId).ToArray());
     }
 
     /// <summary>Test hook: tells every player that an event ended (the end notice with its number).</summary>

@@ -84,4 +84,65 @@ public sealed class SeasonalEventsTests : IDisposable
             Assert.Equal(3, I32(Status(again), 94));
         }
     }
+
+    // The cupid state: the VIP flag at 32, arrows at 33, progress at 37, the popped count at 41, the ids from 45.
+    private static byte[] CupidState(LobbyFixture f) => f.Frames(1).Last(x => x.Command == GameLobby.CupidStatus).Body;
+
+    [Fact]
+    public void Cupid_answers_tables_only_while_open_pays_each_target_once_and_follows_each_shot_with_its_state()
+    {
+        using (var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5)))
+        {
+            f.Login(1, Me, chips: 1_000);
+            f.Send(1, GameLobby.CupidStatusReq);
+            Assert.DoesNotContain(f.Frames(1), x => x.Command == GameLobby.CupidStatus); // every table asks; closed, nothing
+            f.Lobby.Activities.Open(new ServerActivity(CupidRules.Activity, Start, Start + 14 * 86_400));
+            f.Send(1, GameLobby.CupidStatusReq);
+            var state = CupidState(f);
+            Assert.Equal((1, 100, 0), (I32(state, 33), I32(state, 37), I32(state, 41))); // the welcome arrow and a full bar
+
+            f.Send(1, GameLobby.CupidAwardReq, 1, 0); // the bag
+            f.Send(1, GameLobby.CupidAwardReq, 1, 0); // the bar is empty now
+            f.Send(1, GameLobby.CupidAwardReq, 2, 0, 7);
+            f.Send(1, GameLobby.CupidAwardReq, 2, 0, 7); // popped already
+            f.Send(1, GameLobby.CupidAwardReq, 3, 0); // balloons left
+            f.Send(1, GameLobby.CupidAwardReq, 4, 0); // not a VIP
+            f.Send(1, GameLobby.CupidAwardReq, 2, 0, 17);
+            var awards = f.Frames(1).Where(x => x.Command == GameLobby.CupidAward).Select(x => x.Body).ToList();
+            Assert.Equal([0, -2, 0, -2, -2, -3, -2], awards.Select(a => (int)(sbyte)a[0]));
+            Assert.Equal((3, 4), (I32(awards[0], 9), I32(awards[0], 13))); // three arrows granted, four held
+            Assert.Equal((CupidRules.BalloonChips, 3), (I32(awards[2], 5), I32(awards[2], 13)));
+            state = CupidState(f);
+            Assert.Equal((3, 1, 7), (I32(state, 33), I32(state, 41), (int)state[45]));
+            Assert.Equal(1_000 + CupidRules.BalloonChips, f.Lobby.ChipsOf(Me, 0).Account);
+        }
+        using (var again = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false)))
+        {
+            again.Lobby.Activities.Open(new ServerActivity(CupidRules.Activity, Start, Start + 14 * 86_400));
+            again.Login(1, Me, chips: 0);
+            again.Send(1, GameLobby.CupidStatusReq);
+            Assert.Equal((3, 1), (I32(CupidState(again), 33), I32(CupidState(again), 41)));
+        }
+    }
+
+    [Fact]
+    public void Grab_gifts_give_the_welcome_chances_once_draw_and_pay_each_grab_and_tell_everybody()
+    {
+        using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
+        f.Lobby.Activities.Open(new ServerActivity(GrabGiftsRules.Activity, Start, Start + 14 * 86_400));
+        f.Login(1, Me, chips: 0);
+        f.Send(1, GameLobby.GrabStatusReq);
+        f.Send(1, GameLobby.GrabStatusReq);
+        var status = f.Frames(1).Last(x => x.Command == GameLobby.GrabStatus).Body;
+        Assert.Equal((GrabGiftsRules.WelcomeChances, 0), (I32(status, 32), I32(status, 36)));
+        for (var i = 0; i < 3; i++) f.Send(1, GameLobby.GrabClaimReq);
+        var claims = f.Frames(1).Where(x => x.Command == GameLobby.GrabClaim).Select(x => x.Body).ToList();
+        Assert.Equal([0, 0, -1], claims.Select(c => (int)(sbyte)c[0]));
+        var paid = claims.Take(2).Sum(c => (long)I32(c, 3));
+        Assert.All(claims.Take(2), c => Assert.Contains(I32(c, 3), GrabGiftsRules.Gifts));
+        Assert.Equal(paid, f.Lobby.ChipsOf(Me, 0).Account);
+        var told = f.Frames(1).Where(x => x.Command == GameLobby.GrabBroadcast).ToList();
+        Assert.Equal(2, told.Count);
+        Assert.Equal(Me, BinaryPrimitives.ReadUInt32LittleEndian(told[0].Body.AsSpan(told[0].Body.Length - 4)));
+    }
 }

@@ -12,15 +12,24 @@ namespace Orvel.Desktop.Scenes.Activities;
 public static class SeasonalScenes
 {
     public const string BingoCalling = "bingo";
+    public const string Cupid = "cupid";
+    public const string ChristmasGifts = "christmas-gifts";
+    public const string HallSnow = "hall-snow";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(BingoCalling, BingoCalling, 300, Dialogs: ["ActivityCenter"]),
+        new(Cupid, Cupid, 150, Dialogs: ["ActivityCenter"]),
+        new(ChristmasGifts, ChristmasGifts, 150, Dialogs: ["ActivityCenter"]),
+        new(HallSnow, HallSnow, 150),
     ];
 
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(BingoCalling, _ => OpenBingo());
+        engine.Scenes.Register(Cupid, _ => OpenCupid());
+        engine.Scenes.Register(ChristmasGifts, _ => OpenGrabGifts());
+        engine.Scenes.Register(HallSnow, _ => OpenHallSnow());
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
@@ -78,6 +87,60 @@ public static class SeasonalScenes
         };
         Open(ActivityType.EasterBingo, ActivityType.EasterBingo, ActivityType.CollectPoker);
         new SceneObject("Calls").AddComponent<PressCall>();
+    }
+
+    /// <summary>Twelve balloons popped, arrows in hand and a full bar; the day's invitation already seen.</summary>
+    private static void OpenCupid()
+    {
+        var cupid = ValentineDayManager.Instance;
+        Orvel.Engine.Storage.SavedSettings.SetInt(ValentineDayManager.firstOneDayKey, (int)(Now / 86_400));
+        Orvel.Engine.Storage.SavedSettings.SetInt(ValentineDayManager.firstInActivityKey, 1);
+        var state = new ValentineDayStateInfo
+        {
+            startTime = Now - 86_400, endTime = Now + 6 * 86_400, systemTime = Now, smallBlind = 100, ticketNum = 4, ticketPercentage = 100,
+            balloonNum = 12, balloons = [1, 2, 4, 5, 7, 8, 10, 11, 13, 14, 15, 16],
+        };
+        var answers = new SceneObject("Answers").AddComponent<Answers>();
+        cupid.Send = p =>
+        {
+            var cmd = (ushort)(p.SendBytes[2] | p.SendBytes[3] << 8);
+            if (cmd == ValentineDayData.RequestStatusCommand)
+                answers.Queue(() => cupid.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_ARCHERY_2018_ACTIVITYS_STATUS, state));
+        };
+        Open(ActivityType.Cupid, ActivityType.Cupid, ActivityType.EasterBingo);
+    }
+
+    /// <summary>Chances in hand at two thirds of the bar, and two gifts on the ticker; the day's notice already seen.</summary>
+    private static void OpenGrabGifts()
+    {
+        var gifts = ChristmasGrabGiftsManager.Instance;
+        var status = new Orvel.Model.ChristmasGrabGiftsData.ChristmasGrabGiftsStatusData
+        {
+            startTime = Now - 2 * 86_400, endTime = Now + 8 * 86_400, sysTime = Now, smallBlind = 100, normalChance = 2, vipChance = 1, percent = 65,
+        };
+        ActivityManager.SaveActivityPopupFlag(ChristmasGrabGiftsManager.ActivityId.ToString(System.Globalization.CultureInfo.InvariantCulture) +
+            status.endTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var answers = new SceneObject("Answers").AddComponent<Answers>();
+        gifts.Send = p =>
+        {
+            var cmd = (ushort)(p.SendBytes[2] | p.SendBytes[3] << 8);
+            if (cmd != SocketCode.CLIENT_COMMAND_CHRISTMAS_GRAB_GIFTS_STATUS_REQ) return;
+            answers.Queue(() =>
+            {
+                gifts.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_CHRISTMAS_GRAB_GIFTS_STATUS_DATA, status);
+                gifts.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_CHRISTMAS_GRAB_GIFTS_BROADCAST_DATA,
+                    new Orvel.Model.ChristmasGrabGiftsData.ChristmasGrabGiftsBroadcast { awardType = 1, awardId = 50_000, uid = 1_234_567, nickName = "Noel" });
+            });
+        };
+        Open(ActivityType.ChristmasGrabGifts, ActivityType.ChristmasGrabGifts, ActivityType.Cupid, ActivityType.EasterBingo);
+    }
+
+    /// <summary>The hall in the Christmas skin: snow falls behind its controls.</summary>
+    private static void OpenHallSnow()
+    {
+        ActivitySkinEffectChange.SceneName = () => "Hall";
+        ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.christmasnormal;
+        HallShowScene.Build();
     }
 
     private sealed class Answers : Component

@@ -295,6 +295,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void SocketDataDecodeCompleted(ushort cmd, object? objectStruct)
     {
         if (IsVisibleActivity((int)ActivityType.CollectPoker)) Ranking.CollectPokerManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
+        if (IsVisibleActivity((int)ActivityType.ChristmasGrabGifts)) Seasonal.ChristmasGrabGiftsManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         switch (cmd)
         {
             case SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END when objectStruct is uint number:

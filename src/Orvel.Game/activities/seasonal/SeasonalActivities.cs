@@ -6,6 +6,8 @@ public static class SeasonalActivities
     public static void Init()
     {
         EasterBingoManager.Instance.Init();
+        ValentineDayManager.Instance.Init();
+        _ = ChristmasGrabGiftsManager.Instance;
     }
 
     /// <summary>Before a socket login: what each event keeps across a reconnection of the same player.</summary>

@@ -15,7 +15,7 @@ public static class SeasonalArt
     public const string Stamp = "seasonal_stamp", Line = "seasonal_line", Clock = "seasonal_clock", Refresh = "seasonal_refresh";
     public const string Box = "seasonal_box", BoxLid = "seasonal_box_lid", Balloon = "seasonal_balloon", Heart = "seasonal_heart";
     public const string Gift = "seasonal_gift", Snowflake = "seasonal_snowflake", Bow = "seasonal_bow", Arrow = "seasonal_arrow";
-    public const string Basket = "seasonal_basket", Page = "seasonal_page";
+    public const string Basket = "seasonal_basket", Page = "seasonal_page", Cupid = "seasonal_cupid";
 
     public static readonly Color Spring = Color.Hex("#7BC47F"), Pink = Color.Hex("#E8739B"), Sky = Color.Hex("#6FB7E8");
     public static readonly Color Gold = Color.Hex("#E8B64C"), GoldDark = Color.Hex("#C7962F"), Cream = Color.Hex("#FFF3C4");
@@ -49,6 +49,7 @@ public static class SeasonalArt
         sprites.Register(Package, Arrow, static () => ArrowSprite(Arrow, 160));
         sprites.Register(Package, Basket, static () => BasketSprite(Basket, 200));
         sprites.Register(Package, Page, static () => PageSprite(Page, 120));
+        sprites.Register(Package, Cupid, static () => CupidSprite(Cupid, 240));
     }
 
     public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
@@ -233,6 +234,29 @@ public static class SeasonalArt
             Paint.Vertical(Color.Hex("#C89048"), Color.Hex("#7A4E1E")));
         for (var i = 1; i < 4; i++) c.FillRect(s * 0.12f, s * (0.45f + i * 0.11f), s * 0.76f, 3, Color.Hex("#6B4423"));
         c.StrokeEllipse(s * 0.5f, s * 0.45f, s * 0.32f, s * 0.3f, 6, Color.Hex("#8A5A22"));
+        return c.ToSprite(name);
+    }
+
+    // A cherub: wings behind, a round body and head, golden curls.
+    private static Sprite CupidSprite(string name, int size)
+    {
+        var c = new PixelCanvas(size, size);
+        var s = size;
+        var wing = Paint.Vertical(Color.White, Color.Hex("#CFE3F5"));
+        c.FillEllipse(s * 0.26f, s * 0.42f, s * 0.2f, s * 0.13f, wing);
+        c.FillEllipse(s * 0.3f, s * 0.52f, s * 0.16f, s * 0.09f, wing);
+        c.FillEllipse(s * 0.74f, s * 0.42f, s * 0.2f, s * 0.13f, wing);
+        c.FillEllipse(s * 0.7f, s * 0.52f, s * 0.16f, s * 0.09f, wing);
+        var skin = Paint.Radial(Color.Hex("#FFE3CF"), Color.Hex("#E9B08F"));
+        c.FillEllipse(s * 0.5f, s * 0.66f, s * 0.17f, s * 0.2f, skin);
+        c.FillRoundedRect(s * 0.36f, s * 0.7f, s * 0.28f, s * 0.12f, s * 0.05f, Color.White.WithAlpha(0.95f));
+        c.FillCircle(s * 0.5f, s * 0.34f, s * 0.15f, skin);
+        for (var i = 0; i < 7; i++) c.FillCircle(s * (0.38f + i * 0.04f), s * (0.22f + (i % 2) * 0.02f), s * 0.045f, Gold);
+        c.FillCircle(s * 0.45f, s * 0.34f, s * 0.014f, Color.Hex("#3A2A22"));
+        c.FillCircle(s * 0.55f, s * 0.34f, s * 0.014f, Color.Hex("#3A2A22"));
+        c.FillEllipse(s * 0.42f, s * 0.39f, s * 0.025f, s * 0.015f, Pink.WithAlpha(0.6f));
+        c.FillEllipse(s * 0.58f, s * 0.39f, s * 0.025f, s * 0.015f, Pink.WithAlpha(0.6f));
+        c.DrawLine(new Vector2(s * 0.47f, s * 0.41f), new Vector2(s * 0.53f, s * 0.41f), 2, Color.Hex("#B0605A"));
         return c.ToSprite(name);
     }
 

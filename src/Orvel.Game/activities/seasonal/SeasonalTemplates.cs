@@ -21,7 +21,8 @@ public static partial class SeasonalTemplates
     {
         SeasonalArt.Register();
         Add(templates, EasterBingoManager.templateName, EasterBingoManager.bundleName, BingoPage);
-
+        RegisterCupid(templates);
+        RegisterChristmas(templates);
     }
 
     internal static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)
