@@ -74,6 +74,20 @@ public static class GrabGiftsRules
     public static readonly int[] Gifts = [1_000, 2_000, 5_000, 10_000, 50_000];
 }
 
+/// <summary>A player's Easter boxes in one period: which of the three were joined and opened.</summary>
+public sealed class EasterBoxesState
+{
+    public bool[] Joined { get; set; } = new bool[3];
+    public bool[] Opened { get; set; } = new bool[3];
+}
+
+/// <summary>The Easter boxes' settings: the level the level box asks for, how many joins fill a box, and the chips each pays.</summary>
+public static class EasterBoxRules
+{
+    public const int Activity = 19, EndNumber = 29, Level = 1, JoinsToFill = 1;
+    public static readonly long[] Chips = [10_000, 20_000, 50_000];
+}
+
 /// <summary>The seasonal events on the server: each runs from its books while the activity table has it open.</summary>
 /// <remarks>The server deals, calls and judges: what a client claims (marked values, counts) is checked against the
 /// dealt card and the calls it was sent, and every award is paid with its state change in one transaction.</remarks>
@@ -86,10 +100,20 @@ public sealed partial class GameLobby
 
     public const ushort GrabStatusReq = 4244, GrabClaimReq = 4245, GrabStatus = 16631, GrabClaim = 16632, GrabBroadcast = 16633;
 
+    public const ushort BoxStatusReq = 4222, BoxClickReq = 4223, BoxConfig = 16601, BoxStatus = 16602, BoxResult = 16603;
+
     private bool HandleSeasonal(Profile p, ushort command, byte[] body)
     {
         switch (command)
         {
+            case BoxStatusReq:
+                if (EasterSeason is { } boxes)
+                    SendTo(p.UserId, BoxConfig, new WireWriter().U64((ulong)ServerSeconds).U64((ulong)boxes.Start).U64((ulong)boxes.End).U32(EasterBoxRules.Level).U8(0).ToArray());
+                SendTo(p.UserId, BoxStatus, BoxInfoBody(p.UserId));
+                return true;
+            case BoxClickReq:
+                SendTo(p.UserId, BoxResult, BoxClick(p, body));
+                return true;
             case GrabStatusReq:
                 SendTo(p.UserId, GrabStatus, GrabStatusBody(p.UserId));
                 return true;
@@ -403,6 +427,83 @@ public sealed partial class GameLobby
         p.Chips += gift;
         SendTo(p.UserId, GrabClaim, Answer(0, gift, after));
         SendToAll(GrabBroadcast, new WireWriter().U8(1).U32((uint)gift).Text("").Text(p.NickName).U8(0).U32(p.UserId).ToArray());
+    }
+
+    private ServerActivity? EasterSeason => Activities.RunningOf(EasterBoxRules.Activity, ServerSeconds);
+
+    // Server box states: 0 joinable, 1 joined, 2 opened, 3 unavailable; the VIP box is for VIPs only.
+    private (uint[] States, uint[] Fills) BoxStates(uint userId, EasterBoxesState s)
+    {
+        var vip = PlayerIsVip(userId);
+        var states = new uint[3];
+        var fills = new uint[3];
+        for (var i = 0; i < 3; i++)
+        {
+            states[i] = s.Opened[i] ? 2u : s.Joined[i] ? 1u : i == 2 && !vip ? 3u : 0u;
+            fills[i] = s.Joined[i] ? (uint)Math.Min(100, 100 / EasterBoxRules.JoinsToFill) : 0;
+        }
+        return (states, fills);
+    }
+
+    private void WriteBoxInfo(WireWriter w, sbyte error, uint userId, EasterBoxesState s)
+    {
+        var (states, fills) = BoxStates(userId, s);
+        w.U8((byte)error).U64((ulong)ServerSeconds);
+        foreach (var v in states) w.U32(v);
+        foreach (var v in fills) w.U32(v);
+    }
+
+    private byte[] BoxInfoBody(uint userId)
+    {
+        var season = EasterSeason;
+        var w = new WireWriter();
+        WriteBoxInfo(w, season == null ? (sbyte)1 : (sbyte)0, userId,
+            season == null ? new EasterBoxesState() : Store.SeasonalStateOf<EasterBoxesState>(userId, EasterBoxRules.Activity, season.Start));
+        return w.ToArray();
+    }
+
+    /// <summary>A join (1) or an opening (2) of a box (1-3): checked against the box's state, each box paid once.</summary>
+    private byte[] BoxClick(Profile p, byte[] body)
+    {
+        var r = new WireReader(body);
+        var box = r.U32();
+        var action = r.U8();
+        var season = EasterSeason;
+        EasterBoxesState after = season == null ? new() : Store.SeasonalStateOf<EasterBoxesState>(p.UserId, EasterBoxRules.Activity, season.Start);
+        byte[] Answer(sbyte result, long chips)
+        {
+            var w = new WireWriter().U32(box).U8(action).U8((byte)result);
+            WriteBoxInfo(w, season == null ? (sbyte)1 : (sbyte)0, p.UserId, after);
+            if (action == 2) w.U32(chips > 0 ? 1u : 0u).U32((uint)chips).U8(box == 3 && chips > 0 ? (byte)1 : (byte)0);
+            return w.ToArray();
+        }
+        if (season == null) return Answer(-1, 0);
+        if (r.Failed || box is < 1 or > 3 || action is < 1 or > 2) return Answer(-2, 0);
+        var at = (int)box - 1;
+        var states = BoxStates(p.UserId, after).States;
+        if (states[at] == 3) return Answer(-2, 0);
+        sbyte refused = 0;
+        long paid = 0;
+        Store.SeasonalUpdate<EasterBoxesState>(p.UserId, EasterBoxRules.Activity, season.Start, (s, _) =>
+        {
+            if (action == 1)
+            {
+                if (s.Joined[at]) { refused = -3; return (false, 0); }
+                s.Joined[at] = true;
+            }
+            else
+            {
+                if (!s.Joined[at]) { refused = -5; return (false, 0); }
+                if (s.Opened[at]) { refused = -4; return (false, 0); }
+                s.Opened[at] = true;
+                paid = EasterBoxRules.Chips[at];
+            }
+            after = s;
+            return (true, paid);
+        });
+        if (refused != 0) return Answer(refused, 0);
+        p.Chips += paid;
+        return Answer(0, paid);
     }
 
     /// <summary>Test hook: tells every player that an event ended (the end notice with its number).</summary>

@@ -145,4 +145,27 @@ public sealed class SeasonalEventsTests : IDisposable
         Assert.Equal(2, told.Count);
         Assert.Equal(Me, BinaryPrimitives.ReadUInt32LittleEndian(told[0].Body.AsSpan(told[0].Body.Length - 4)));
     }
+
+    [Fact]
+    public void Easter_boxes_join_and_open_each_box_once_and_keep_the_vip_box_for_vips()
+    {
+        using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
+        f.Lobby.Activities.Open(new ServerActivity(EasterBoxRules.Activity, Start, Start + 14 * 86_400));
+        f.Login(1, Me, chips: 0);
+        f.Send(1, GameLobby.BoxStatusReq);
+        var status = f.Frames(1).Last(x => x.Command == GameLobby.BoxStatus).Body;
+        Assert.Equal((0, 0u, 3u), (status[0], BinaryPrimitives.ReadUInt32LittleEndian(status.AsSpan(9)), BinaryPrimitives.ReadUInt32LittleEndian(status.AsSpan(17))));
+        Assert.Contains(f.Frames(1), x => x.Command == GameLobby.BoxConfig);
+        byte[] Click(byte box, byte action) => [box, 0, 0, 0, action];
+        f.Send(1, GameLobby.BoxClickReq, Click(1, 2)); // not joined
+        f.Send(1, GameLobby.BoxClickReq, Click(1, 1));
+        f.Send(1, GameLobby.BoxClickReq, Click(1, 1)); // joined already
+        f.Send(1, GameLobby.BoxClickReq, Click(1, 2));
+        f.Send(1, GameLobby.BoxClickReq, Click(1, 2)); // opened already
+        f.Send(1, GameLobby.BoxClickReq, Click(3, 1)); // not a VIP
+        var results = f.Frames(1).Where(x => x.Command == GameLobby.BoxResult).Select(x => x.Body).ToList();
+        Assert.Equal([-5, 0, -3, 0, -4, -2], results.Select(b => (int)(sbyte)b[5]));
+        Assert.Equal(EasterBoxRules.Chips[0], I32(results[3], 6 + 33 + 4));
+        Assert.Equal(EasterBoxRules.Chips[0], f.Lobby.ChipsOf(Me, 0).Account);
+    }
 }

@@ -15,6 +15,7 @@ public static class SeasonalScenes
     public const string Cupid = "cupid";
     public const string ChristmasGifts = "christmas-gifts";
     public const string HallSnow = "hall-snow";
+    public const string EasterBoxes = "easter-boxes";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -22,6 +23,7 @@ public static class SeasonalScenes
         new(Cupid, Cupid, 150, Dialogs: ["ActivityCenter"]),
         new(ChristmasGifts, ChristmasGifts, 150, Dialogs: ["ActivityCenter"]),
         new(HallSnow, HallSnow, 150),
+        new(EasterBoxes, EasterBoxes, 120, Dialogs: ["ActivityCenter"]),
     ];
 
     public static void Register(GameEngine engine)
@@ -30,6 +32,7 @@ public static class SeasonalScenes
         engine.Scenes.Register(Cupid, _ => OpenCupid());
         engine.Scenes.Register(ChristmasGifts, _ => OpenGrabGifts());
         engine.Scenes.Register(HallSnow, _ => OpenHallSnow());
+        engine.Scenes.Register(EasterBoxes, _ => OpenEasterBoxes());
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
@@ -141,6 +144,23 @@ public static class SeasonalScenes
         ActivitySkinEffectChange.SceneName = () => "Hall";
         ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.christmasnormal;
         HallShowScene.Build();
+    }
+
+    /// <summary>The lucky box joined and full, the level box joined at 60 %, the VIP box closed to a non-VIP player.</summary>
+    private static void OpenEasterBoxes()
+    {
+        var easter = EasterManager.Instance;
+        easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_ACTIVITY_EASTER_CFG,
+            new EasterActivityConfig { systemTime = Now, startTime = Now - 86_400, endTime = Now + 9 * 86_400, level = 5 });
+        var info = new EasterActivityBoxInfo { systemTime = (ulong)Now, boxsStatus = [1, 1, 3], boxsPercent = [100, 60, 0] };
+        var answers = new SceneObject("Answers").AddComponent<Answers>();
+        easter.Send = p =>
+        {
+            var cmd = (ushort)(p.SendBytes[2] | p.SendBytes[3] << 8);
+            if (cmd == EasterData.C2S_REQUEST_ACTIVITY_BOX_STATUS)
+                answers.Queue(() => easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_ACTIVITY_EASTER_PLAYER_STATUS, info));
+        };
+        Open(ActivityType.Easter, ActivityType.Easter, ActivityType.EasterBingo, ActivityType.Cupid);
     }
 
     private sealed class Answers : Component

@@ -7,6 +7,7 @@ public static class SeasonalActivities
     {
         EasterBingoManager.Instance.Init();
         ValentineDayManager.Instance.Init();
+        EasterManager.Instance.Init();
         _ = ChristmasGrabGiftsManager.Instance;
     }
 

@@ -15,7 +15,7 @@ public static class SeasonalArt
     public const string Stamp = "seasonal_stamp", Line = "seasonal_line", Clock = "seasonal_clock", Refresh = "seasonal_refresh";
     public const string Box = "seasonal_box", BoxLid = "seasonal_box_lid", Balloon = "seasonal_balloon", Heart = "seasonal_heart";
     public const string Gift = "seasonal_gift", Snowflake = "seasonal_snowflake", Bow = "seasonal_bow", Arrow = "seasonal_arrow";
-    public const string Basket = "seasonal_basket", Page = "seasonal_page", Cupid = "seasonal_cupid";
+    public const string Basket = "seasonal_basket", Page = "seasonal_page", Cupid = "seasonal_cupid", BoxOpen = "seasonal_box_open", BoxFull = "seasonal_box_full";
 
     public static readonly Color Spring = Color.Hex("#7BC47F"), Pink = Color.Hex("#E8739B"), Sky = Color.Hex("#6FB7E8");
     public static readonly Color Gold = Color.Hex("#E8B64C"), GoldDark = Color.Hex("#C7962F"), Cream = Color.Hex("#FFF3C4");
@@ -50,6 +50,8 @@ public static class SeasonalArt
         sprites.Register(Package, Basket, static () => BasketSprite(Basket, 200));
         sprites.Register(Package, Page, static () => PageSprite(Page, 120));
         sprites.Register(Package, Cupid, static () => CupidSprite(Cupid, 240));
+        sprites.Register(Package, BoxOpen, static () => OpenBoxSprite(BoxOpen, 240));
+        sprites.Register(Package, BoxFull, static () => FullBoxSprite(BoxFull, 240));
     }
 
     public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
@@ -257,6 +259,29 @@ public static class SeasonalArt
         c.FillEllipse(s * 0.42f, s * 0.39f, s * 0.025f, s * 0.015f, Pink.WithAlpha(0.6f));
         c.FillEllipse(s * 0.58f, s * 0.39f, s * 0.025f, s * 0.015f, Pink.WithAlpha(0.6f));
         c.DrawLine(new Vector2(s * 0.47f, s * 0.41f), new Vector2(s * 0.53f, s * 0.41f), 2, Color.Hex("#B0605A"));
+        return c.ToSprite(name);
+    }
+
+    // A full box glows and its lid lifts.
+    private static Sprite FullBoxSprite(string name, int size)
+    {
+        var c = new PixelCanvas(size, size);
+        var s = size;
+        c.FillCircle(s * 0.5f, s * 0.55f, s * 0.46f, Paint.Radial(Cream.WithAlpha(0.7f), Gold.WithAlpha(0)));
+        c.DrawTexture(BoxSprite("b", size, Gold).Texture, 0, (int)(s * 0.02f));
+        return c.ToSprite(name);
+    }
+
+    // An opened box: the lid tipped aside and an egg inside.
+    private static Sprite OpenBoxSprite(string name, int size)
+    {
+        var c = new PixelCanvas(size, size);
+        var s = size;
+        c.DrawTexture(EggSprite("e", (int)(s * 0.5f), Spring, Gold).Texture, (int)(s * 0.25f), (int)(s * 0.12f));
+        c.FillRoundedRect(s * 0.14f, s * 0.46f, s * 0.72f, s * 0.44f, s * 0.05f, Paint.Vertical(Color.Hex("#9B6BD6"), Color.Hex("#5A3A8A")));
+        c.FillRect(s * 0.44f, s * 0.46f, s * 0.12f, s * 0.44f, Pink);
+        c.FillPolygon([new Vector2(s * 0.66f, s * 0.2f), new Vector2(s * 0.96f, s * 0.34f), new Vector2(s * 0.9f, s * 0.46f), new Vector2(s * 0.6f, s * 0.32f)],
+            Paint.Vertical(Color.Hex("#B48AE6"), Color.Hex("#7A52B0")));
         return c.ToSprite(name);
     }
 

@@ -23,6 +23,7 @@ public static partial class SeasonalTemplates
         Add(templates, EasterBingoManager.templateName, EasterBingoManager.bundleName, BingoPage);
         RegisterCupid(templates);
         RegisterChristmas(templates);
+        RegisterEaster(templates);
     }
 
     internal static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)
