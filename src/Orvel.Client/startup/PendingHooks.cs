@@ -7,8 +7,6 @@ public static class PendingHooks
     [
         "HallLinks.isDisplayGuessCards",
         "HallLinks.ShowNewUserTutorialPopup",
-        "SettingLinks.ValentineActivityInvalid",
-        "SettingLinks.ValentineClearCache",
         "SettingLinks.WorldCupClearCache",
         "TableViewNeighbours.ClickGuessCardsBtn",
         "TableViewNeighbours.GuessCardsMaxBuyinLimit",

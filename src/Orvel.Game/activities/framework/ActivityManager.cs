@@ -84,6 +84,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         Minigames.Halloween.HalloweenPartyManager.Instance.Init();
         Slots.BigSlotCheckInManager.Instance.Init();
         TableGamesActivities.Init();
+        Seasonal.SeasonalActivities.Init();
     }
 
     public override void ChangeAccountResetData() { }
@@ -300,6 +301,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     {
         if (IsVisibleActivity((int)ActivityType.CollectPoker)) Ranking.CollectPokerManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         TableGamesActivities.Forward(cmd, objectStruct);
+        if (IsVisibleActivity((int)ActivityType.ChristmasGrabGifts)) Seasonal.ChristmasGrabGiftsManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         switch (cmd)
         {
             case SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END when objectStruct is uint number:

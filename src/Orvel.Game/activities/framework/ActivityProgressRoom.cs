@@ -62,7 +62,11 @@ public sealed class ActivityProgressRoom : Component
     /// <summary>How templates are loaded; the template loader unless a test gives another.</summary>
     public Action<string, string, Component, Action<SceneObject?>> Loader = TemplateLoader.Load;
 
-    protected override void Awake() => ActivityManager.Instance.progressUpdate += ShowProgress;
+    protected override void Awake()
+    {
+        ActivityManager.Instance.progressUpdate += ShowProgress;
+        Seasonal.ValentineDayManager.Instance.SendRequestActivityInfo();
+    }
 
     protected override void OnEnable() => Next();
 

@@ -32,6 +32,7 @@ public static class ActivityTemplates
         Minigames.Halloween.HalloweenPartyTemplates.Register(templates);
         Slots.BigSlotCheckInTemplates.Register(templates);
         TableGamesActivities.RegisterTemplates(templates);
+        Seasonal.SeasonalTemplates.Register(templates);
     }
 
     private static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)

@@ -28,6 +28,8 @@ public static partial class HallTemplate
         root.RectTransform.Stretch();
         Image(Fill(root, "Backdrop"), HallArt.Package, HallArt.Backdrop, Color.White).RaycastTarget = false;
         Image(Centered(root, "Spot", 0, -30, 1800, 820), HallArt.Package, HallArt.Spot, Color.White).RaycastTarget = false;
+        // The seasonal skin's effects (snow at Christmas) fall behind the hall's controls.
+        Fill(root, "SkinEffect").AddComponent<Activities.Seasonal.ActivitySkinEffectChange>();
 
         var view = root.AddComponent<HallView>();
         view.hallViewObj = root;

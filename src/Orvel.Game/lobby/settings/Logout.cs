@@ -32,7 +32,7 @@ public static class Logout
         Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = Activities.Framework.ActivitySkinType.Null;
         LocalPlayer.ResetUserInfoEx(LocalPlayer.Instance.UserEx);
         Tournaments.LeagueManager.Instance.Clear();
-        SettingLinks.Current.ValentineActivityInvalid();
+        Activities.Seasonal.ValentineDayManager.ActivityInvalid();
     }
 }
 
@@ -44,7 +44,7 @@ public static class CacheCleaner
     {
         WebImageCache.Instance?.ClearAllCache();
         var links = SettingLinks.Current;
-        links.ValentineClearCache();
+        Activities.Seasonal.ValentineDayManager.Instance.ClearCache();
         links.WorldCupClearCache();
         Tournaments.LeagueManager.FirstEffectClear();
         DeleteCacheFolder(AppFolders.Current.PersistentDataPath);

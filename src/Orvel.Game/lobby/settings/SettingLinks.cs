@@ -14,11 +14,7 @@ public class SettingLinks
 
     public static SettingLinks Current { get => current ??= new SettingLinks(); set => current = value; }
 
-    // Logout: what each feature forgets of the account.
-    public virtual void ValentineActivityInvalid() { }
-
     // Clearing the cache: the first-visit flags of the seasonal events.
-    public virtual void ValentineClearCache() { }
     public virtual void WorldCupClearCache() { }
 
     /// <summary>The new-user tutorial's table.</summary>

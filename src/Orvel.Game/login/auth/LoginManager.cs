@@ -291,6 +291,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
         isPlayingMGCard = false;
         DevolveChipsManager.Instance.OnSocketLogin(LocalPlayer.Instance.PlayerLoginType);
         Activities.Ranking.ChipsBankManager.Instance.OnLogout();
+        Activities.Seasonal.SeasonalActivities.OnSocketLogin();
         var result = loginResult;
         if (result == null || !LocalPlayer.Instance.IsTokenValid()) return;
         // The gates of an earlier connection go; the server sends this connection's on connect.

@@ -1,0 +1,187 @@
+using Orvel.Activities.Framework;
+using Orvel.Activities.Seasonal;
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Desktop.Scenes.Activities;
+
+/// <summary>The seasonal events' pages in the activity centre over the hall, with sample records.</summary>
+/// <remarks>No server is behind these screens: the pages' requests are answered here.</remarks>
+public static class SeasonalScenes
+{
+    public const string BingoCalling = "bingo";
+    public const string Cupid = "cupid";
+    public const string ChristmasGifts = "christmas-gifts";
+    public const string HallSnow = "hall-snow";
+    public const string EasterBoxes = "easter-boxes";
+
+    public static readonly SmokeRunner.Stage[] Stages =
+    [
+        new(BingoCalling, BingoCalling, 300, Dialogs: ["ActivityCenter"]),
+        new(Cupid, Cupid, 150, Dialogs: ["ActivityCenter"]),
+        new(ChristmasGifts, ChristmasGifts, 150, Dialogs: ["ActivityCenter"]),
+        new(HallSnow, HallSnow, 150),
+        new(EasterBoxes, EasterBoxes, 120, Dialogs: ["ActivityCenter"]),
+    ];
+
+    public static void Register(GameEngine engine)
+    {
+        engine.Scenes.Register(BingoCalling, _ => OpenBingo());
+        engine.Scenes.Register(Cupid, _ => OpenCupid());
+        engine.Scenes.Register(ChristmasGifts, _ => OpenGrabGifts());
+        engine.Scenes.Register(HallSnow, _ => OpenHallSnow());
+        engine.Scenes.Register(EasterBoxes, _ => OpenEasterBoxes());
+    }
+
+    private static long Now => ApplicationManager.GetTimeStamp();
+
+    private static void Open(ActivityType first, params ActivityType[] listed)
+    {
+        Periphery.PeripheryScenes.Build("Hall");
+        var manager = ActivityManager.Instance;
+        manager.ClearActivityData();
+        manager.ServerTime = Now;
+        foreach (var type in listed) manager.commonActivitys.Add(new ActivityBase { id = (int)type, startDate = Now - 2 * 86_400, endDate = Now + 5 * 86_400 });
+        manager.firstDisplayActivity = first;
+        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.CommonActivity, isQueue = false, onlyOne = false });
+        new SceneObject("ListArrives").AddComponent<ListArrives>();
+    }
+
+    private sealed class ListArrives : Component
+    {
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>() is not { } centre || centre.isRefreshData) return;
+            ActivityManager.Instance.RaiseActivityRefresh();
+            Enabled = false;
+        }
+    }
+
+    /// <summary>A dealt card whose calls run: the status answers with the card, and the call button is pressed once the page is filled.</summary>
+    public static EasterBingoActivityInfo SampleBingo(long now)
+    {
+        byte[] cards = [3, 17, 29, 41, 8, 22, 35, 47, 12, 26, 44, 5, 19, 31, 50, 9, 24, 38, 14, 33];
+        var calls = new List<byte>(cards);
+        calls.AddRange([1, 2, 4, 6, 7, 10, 11, 13, 15, 16, 18, 20, 21, 23, 25, 27, 28, 30, 32, 34]);
+        var shuffled = calls.OrderBy(v => (v * 37) % 41).ToArray();
+        return new EasterBingoActivityInfo
+        {
+            apiLevel = 1, startTime = now - 2 * 86_400, endTime = now + 5 * 86_400, serverTime = now, smallBlind = 100,
+            awardChips = [2_000, 2_000, 2_000, 2_000, 2_000, 3_000, 3_000, 3_000, 3_000, 3_000, 5_000, 500],
+            callDurationS = 20, callCount = (ushort)shuffled.Length, ticketPrice = 2_000, ticketVipPrice = 1_600, ticketCount = 3, ticketProgress = 40,
+            isCardsValid = true, leftRefreshCount = 2, cards = cards, calls = shuffled,
+        };
+    }
+
+    private static void OpenBingo()
+    {
+        var bingo = EasterBingoManager.Instance;
+        bingo.Reset();
+        var status = SampleBingo(Now);
+        // Answered on a later frame, as the socket would.
+        var answers = new SceneObject("Answers").AddComponent<Answers>();
+        bingo.Send = p =>
+        {
+            var cmd = (ushort)(p.SendBytes[2] | p.SendBytes[3] << 8);
+            if (cmd == SocketCode.CLIENT_COMMAND_EASTER_2018_ACTIVITYS_STATUS)
+                answers.Queue(() => bingo.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2018_ACTIVITYS_STATUS, status.Clone()));
+        };
+        Open(ActivityType.EasterBingo, ActivityType.EasterBingo, ActivityType.CollectPoker);
+        new SceneObject("Calls").AddComponent<PressCall>();
+    }
+
+    /// <summary>Twelve balloons popped, arrows in hand and a full bar; the day's invitation already seen.</summary>
+    private static void OpenCupid()
+    {
+        var cupid = ValentineDayManager.Instance;
+        Orvel.Engine.Storage.SavedSettings.SetInt(ValentineDayManager.firstOneDayKey, (int)(Now / 86_400));
+        Orvel.Engine.Storage.SavedSettings.SetInt(ValentineDayManager.firstInActivityKey, 1);
+        var state = new ValentineDayStateInfo
+        {
+            startTime = Now - 86_400, endTime = Now + 6 * 86_400, systemTime = Now, smallBlind = 100, ticketNum = 4, ticketPercentage = 100,
+            balloonNum = 12, balloons = [1, 2, 4, 5, 7, 8, 10, 11, 13, 14, 15, 16],
+        };
+        var answers = new SceneObject("Answers").AddComponent<Answers>();
+        cupid.Send = p =>
+        {
+            var cmd = (ushort)(p.SendBytes[2] | p.SendBytes[3] << 8);
+            if (cmd == ValentineDayData.RequestStatusCommand)
+                answers.Queue(() => cupid.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_ARCHERY_2018_ACTIVITYS_STATUS, state));
+        };
+        Open(ActivityType.Cupid, ActivityType.Cupid, ActivityType.EasterBingo);
+    }
+
+    /// <summary>Chances in hand at two thirds of the bar, and two gifts on the ticker; the day's notice already seen.</summary>
+    private static void OpenGrabGifts()
+    {
+        var gifts = ChristmasGrabGiftsManager.Instance;
+        var status = new Orvel.Model.ChristmasGrabGiftsData.ChristmasGrabGiftsStatusData
+        {
+            startTime = Now - 2 * 86_400, endTime = Now + 8 * 86_400, sysTime = Now, smallBlind = 100, normalChance = 2, vipChance = 1, percent = 65,
+        };
+        ActivityManager.SaveActivityPopupFlag(ChristmasGrabGiftsManager.ActivityId.ToString(System.Globalization.CultureInfo.InvariantCulture) +
+            status.endTime.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var answers = new SceneObject("Answers").AddComponent<Answers>();
+        gifts.Send = p =>
+        {
+            var cmd = (ushort)(p.SendBytes[2] | p.SendBytes[3] << 8);
+            if (cmd != SocketCode.CLIENT_COMMAND_CHRISTMAS_GRAB_GIFTS_STATUS_REQ) return;
+            answers.Queue(() =>
+            {
+                gifts.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_CHRISTMAS_GRAB_GIFTS_STATUS_DATA, status);
+                gifts.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_CHRISTMAS_GRAB_GIFTS_BROADCAST_DATA,
+                    new Orvel.Model.ChristmasGrabGiftsData.ChristmasGrabGiftsBroadcast { awardType = 1, awardId = 50_000, uid = 1_234_567, nickName = "Noel" });
+            });
+        };
+        Open(ActivityType.ChristmasGrabGifts, ActivityType.ChristmasGrabGifts, ActivityType.Cupid, ActivityType.EasterBingo);
+    }
+
+    /// <summary>The hall in the Christmas skin: snow falls behind its controls.</summary>
+    private static void OpenHallSnow()
+    {
+        ActivitySkinEffectChange.SceneName = () => "Hall";
+        ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.christmasnormal;
+        HallShowScene.Build();
+    }
+
+    /// <summary>The lucky box joined and full, the level box joined at 60 %, the VIP box closed to a non-VIP player.</summary>
+    private static void OpenEasterBoxes()
+    {
+        var easter = EasterManager.Instance;
+        easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_ACTIVITY_EASTER_CFG,
+            new EasterActivityConfig { systemTime = Now, startTime = Now - 86_400, endTime = Now + 9 * 86_400, level = 5 });
+        var info = new EasterActivityBoxInfo { systemTime = (ulong)Now, boxsStatus = [1, 1, 3], boxsPercent = [100, 60, 0] };
+        var answers = new SceneObject("Answers").AddComponent<Answers>();
+        easter.Send = p =>
+        {
+            var cmd = (ushort)(p.SendBytes[2] | p.SendBytes[3] << 8);
+            if (cmd == EasterData.C2S_REQUEST_ACTIVITY_BOX_STATUS)
+                answers.Queue(() => easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_ACTIVITY_EASTER_PLAYER_STATUS, info));
+        };
+        Open(ActivityType.Easter, ActivityType.Easter, ActivityType.EasterBingo, ActivityType.Cupid);
+    }
+
+    private sealed class Answers : Component
+    {
+        private readonly Queue<Action> _pending = new();
+
+        public void Queue(Action answer) => _pending.Enqueue(answer);
+
+        protected override void Update()
+        {
+            for (var n = _pending.Count; n > 0; n--) _pending.Dequeue()();
+        }
+    }
+
+    private sealed class PressCall : Component
+    {
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<EasterBingoGameController>() is not { isRunning: true } controller) return;
+            controller.OnCallBtnClick();
+            Enabled = false;
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Orvel.Activities.Seasonal;
+
+/// <summary>Brings up the seasonal events' managers with the activity hub.</summary>
+public static class SeasonalActivities
+{
+    public static void Init()
+    {
+        EasterBingoManager.Instance.Init();
+        ValentineDayManager.Instance.Init();
+        EasterManager.Instance.Init();
+        _ = ChristmasGrabGiftsManager.Instance;
+    }
+
+    /// <summary>Before a socket login: what each event keeps across a reconnection of the same player.</summary>
+    public static void OnSocketLogin()
+    {
+        EasterBingoManager.Instance.OnLogout();
+    }
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Orvel.Activities.Framework;
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Engine.Ui;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Activities.Seasonal;
+
+/// <summary>Snow falling through its rectangle: flakes drift down and wrap to the top; once stopped, flakes already
+/// falling finish and no new one starts.</summary>
+/// <remarks>The flakes move in Update only while there is one in the air, so a stopped snowfall costs nothing.</remarks>
+public sealed class SnowFall : Component
+{
+    public int count = 60;
+    public bool emitting = true;
+    private readonly List<(RectTransform Flake, float Speed, float Sway, float Phase)> _flakes = [];
+    private Random _random = new(17);
+
+    private bool _made;
+
+    // The flakes are made on the first frame, once the rectangle has its laid-out size.
+    private void Make()
+    {
+        _made = true;
+        SeasonalArt.Register();
+        var size = RectTransform.Rect.Size;
+        var width = size.X > 0 ? size.X : 1920;
+        var height = size.Y > 0 ? size.Y : 1080;
+        for (var i = 0; i < count; i++)
+        {
+            var s = 18 + _random.Next(0, 30);
+            var flake = new SceneObject("Flake" + i, SceneObject);
+            var rt = flake.RectTransform;
+            rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.SizeDelta = new Vector2(s, s);
+            rt.AnchoredPosition = new Vector2((float)(_random.NextDouble() - 0.5) * width, (float)(_random.NextDouble() - 0.5) * height);
+            var image = flake.AddComponent<Image>();
+            image.Sprite = SeasonalArt.Get(SeasonalArt.Snowflake);
+            image.Color = Color.White.WithAlpha(0.45f + (float)_random.NextDouble() * 0.5f);
+            image.RaycastTarget = false;
+            _flakes.Add((rt, 40 + (float)_random.NextDouble() * 70, 10 + (float)_random.NextDouble() * 20, (float)_random.NextDouble() * 6.3f));
+        }
+    }
+
+    public int Flying { get; private set; }
+
+    protected override void Update()
+    {
+        if (!_made) Make();
+        var size = RectTransform.Rect.Size;
+        var height = size.Y > 0 ? size.Y : 1080;
+        var dt = Time.DeltaTime;
+        var t = Time.TimeSinceStart;
+        var flying = 0;
+        foreach (var (rt, speed, sway, phase) in _flakes)
+        {
+            if (!rt.SceneObject.ActiveSelf) continue;
+            var p = rt.AnchoredPosition;
+            p.Y -= speed * dt;
+            p.X += MathF.Sin(t + phase) * sway * dt;
+            if (p.Y < -height / 2 - 30)
+            {
+                if (!emitting)
+                {
+                    rt.SceneObject.SetActive(false);
+                    continue;
+                }
+                p.Y = height / 2 + 30;
+            }
+            rt.AnchoredPosition = p;
+            flying++;
+        }
+        Flying = flying;
+        if (flying == 0) Enabled = false;
+    }
+}
+
+/// <summary>The dress-up snowfall: it stops emitting by itself after 15 s.</summary>
+public sealed class ChristmasDressSnowCtl : Component
+{
+    public SnowFall? epe;
+
+    protected override void Start()
+    {
+        epe = GetComponent<SnowFall>();
+        Invoke(nameof(Close), 15);
+    }
+
+    public void Close()
+    {
+        if (epe != null) epe.emitting = false;
+    }
+}
+
+/// <summary>The thanks after a recharge made for the Christmas dress-up; going, it refreshes the list and dresses the
+/// screens in the paid look.</summary>
+public sealed class ChristmasDressRechargeDlg : Component
+{
+    public Text? msgTxt, okTxt;
+    public Button? okBtn;
+
+    protected override void Start()
+    {
+        if (msgTxt != null)
+            msgTxt.Value = "<b><size=68><color=#fff9b6>" + ActivityText.Localize("order_lottery_free_recharge_success") + "</color></size></b>\n" +
+                ActivityText.Localize("christmas_dress_prizes_desc");
+        if (okTxt != null) okTxt.Value = ActivityText.Localize("OK");
+        okBtn?.OnClick.AddListener(Close);
+    }
+
+    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+
+    protected override void OnDestroy()
+    {
+        ActivityManager.Instance.ReqActivities();
+        ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.christmaspayment;
+    }
+}
+
+/// <summary>Seasonal effects over a screen: snow in the hall and the slot scene in Christmas, spiders and corner
+/// decorations in Halloween; an effect already showing is not made twice.</summary>
+public sealed class ActivitySkinEffectChange : Component
+{
+    public const string christmasEffect = "Snow", halloweenHallSpider = "HalloweenHallSpider", halloweenSlotSpider = "HalloweenSlotSpider";
+    public static readonly string[] halloweenHallEffcts = ["HalloweenHallLeftBottom", "HalloweenHallLeftTop", "HalloweenHallRightBottom", "HalloweenHallRightTop"];
+
+    public SceneObject? activitySkinEffect;
+    private bool _subscribed;
+
+    /// <summary>The scene the player is in; a test may replace it.</summary>
+    public static Func<string> SceneName = CurrentScene;
+
+    static ActivitySkinEffectChange() => SingletonManager.TrackStaticState(static () => SceneName = CurrentScene);
+
+    private static string CurrentScene() => Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName ?? "" : "";
+
+    protected override void Start()
+    {
+        ActivitySkinManager.Instance.RechargeSkinChange += RefreshActivityDress;
+        _subscribed = true;
+        RefreshActivityDress(ActivitySkinManager.Instance.RechargeSkin);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed) ActivitySkinManager.Instance.RechargeSkinChange -= RefreshActivityDress;
+    }
+
+    /// <summary>The effects a skin brings in a scene and an edition, in load order.</summary>
+    public static string[] EffectsFor(ActivitySkinType skin, string scene, Country country) => skin switch
+    {
+        ActivitySkinType.halloweennormal or ActivitySkinType.halloweenpayment => scene switch
+        {
+            "Hall" => skin == ActivitySkinType.halloweenpayment ? [.. halloweenHallEffcts, halloweenHallSpider] : [halloweenHallSpider],
+            "BigSlotScene" => [halloweenSlotSpider],
+            _ => [],
+        },
+        ActivitySkinType.christmasnormal or ActivitySkinType.christmaspayment =>
+            scene is "Hall" or "BigSlotScene" && country is not (Country.BRAZIL or Country.LATIN) ? [christmasEffect] : [],
+        _ => [],
+    };
+
+    public void RefreshActivityDress(ActivitySkinType skin)
+    {
+        foreach (var effect in EffectsFor(skin, SceneName(), ServerRouteManager.country)) LoadEffect(effect);
+    }
+
+    public void LoadEffect(string assetName)
+    {
+        var list = ActivitySkinManager.Instance.effectList;
+        list.RemoveAll(o => !SceneObject.Alive(o));
+        if (list.Exists(o => o.Name == assetName + "(Clone)")) return;
+        if (GameEngine.HasCurrent) SeasonalTemplates.Register();
+        TemplateLoader.Load(assetName, assetName.ToLowerInvariant(), this, template =>
+        {
+            if (template == null || !IsAlive) return;
+            // Two screens may ask at once: the one whose load lands second finds the effect made.
+            list.RemoveAll(o => !SceneObject.Alive(o));
+            if (list.Exists(o => o.Name == assetName + "(Clone)")) return;
+            var obj = SceneObject.Instantiate(template, SceneObject);
+            activitySkinEffect = obj;
+            list.Add(obj);
+        });
+    }
+}
+
+/// <summary>Decorations a screen wears for each skin: made when the skin comes, removed when it goes.</summary>
+public sealed class ActivitySkinChange : Component
+{
+    public string christmasNormalSkin = "", christmasPaymentSkin = "", halloweenNormalSkin = "", halloweenPaymentSkin = "";
+    public readonly List<SceneObject> list = [];
+    private bool _subscribed;
+
+    public string[] assetsNames => [christmasNormalSkin, christmasPaymentSkin, halloweenNormalSkin, halloweenPaymentSkin];
+
+    protected override void Start()
+    {
+        ActivitySkinManager.Instance.RechargeSkinChange += RefreshActivityDress;
+        _subscribed = true;
+        RefreshActivityDress(ActivitySkinManager.Instance.RechargeSkin);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed) ActivitySkinManager.Instance.RechargeSkinChange -= RefreshActivityDress;
+    }
+
+    public void RefreshActivityDress(ActivitySkinType skin)
+    {
+        foreach (var o in list) SceneObject.Destroy(o);
+        list.Clear();
+        var names = assetsNames;
+        if (skin == ActivitySkinType.Null || (int)skin < 0 || (int)skin >= names.Length || names[(int)skin].Length == 0) return;
+        var name = names[(int)skin];
+        TemplateLoader.Load(name, name.ToLowerInvariant(), this, template =>
+        {
+            if (template == null || !IsAlive) return;
+            list.Add(SceneObject.Instantiate(template, SceneObject));
+        });
+    }
+}

@@ -1,0 +1,644 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Orvel.Activities.Framework;
+using Orvel.Engine.Core;
+using Orvel.Engine.Tweening;
+using Orvel.Engine.Ui;
+using Orvel.Model;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Activities.Seasonal;
+
+/// <summary>A tap area on a cupid target: its id and kind go to the manager.</summary>
+public sealed class AreaClick : Component
+{
+    public Button? btn;
+    public byte index;
+    public CupidChooseType type;
+
+    protected override void Awake() => btn?.OnClick.AddListener(() => ValentineDayManager.Instance.ChooseTarget(index, type));
+}
+
+/// <summary>A pointing hand that bobs beside what the player should tap.</summary>
+public sealed class HandClickEffect : Component
+{
+    public SceneObject? handOBj;
+    public bool isChange;
+
+    protected override void OnEnable()
+    {
+        if (handOBj == null) return;
+        var rt = handOBj.RectTransform;
+        rt.DoKill();
+        rt.DoAnchorPos(rt.AnchoredPosition + new Vector2(-10, 12), 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
+    }
+
+    public void Show(bool isShow) => SceneObject.SetActive(isShow);
+}
+
+/// <summary>The floating tip of the cupid page: shown where the manager says, hidden 2 s after the last call.</summary>
+public sealed class FixTipMessage : Component
+{
+    public Text? messageTxt;
+    private bool _subscribed;
+
+    public void Subscribe()
+    {
+        if (_subscribed) return;
+        _subscribed = true;
+        ValentineDayManager.Instance.ShowTipEvent += Fresh;
+    }
+
+    protected override void OnDestroy()
+    {
+        CancelInvoke();
+        if (_subscribed) ValentineDayManager.Instance.ShowTipEvent -= Fresh;
+    }
+
+    public void Fresh(string text, Vector3 position)
+    {
+        CancelInvoke(nameof(AutoHide));
+        SceneObject.SetActive(true);
+        RectTransform.AnchoredPosition = new Vector2(position.X, position.Y);
+        if (messageTxt != null) messageTxt.Value = text;
+        Invoke(nameof(AutoHide), 2.0f);
+    }
+
+    public void AutoHide() => SceneObject.SetActive(false);
+}
+
+/// <summary>Relays the end of a burst to the manager, which then shows the reward.</summary>
+public sealed class FinishEffect : Component
+{
+    public CupidChooseType type;
+    public float length = 0.6f;
+
+    protected override void OnEnable()
+    {
+        RectTransform.LocalScale = new Vector3(0.3f, 0.3f, 1);
+        RectTransform.DoKill();
+        RectTransform.DoScale(1.4f, length).SetEase(Ease.OutQuart);
+        if (GetComponent<Image>() is { } image)
+        {
+            image.Color = image.Color.WithAlpha(1);
+            image.DoFade(0, length);
+        }
+        Invoke(nameof(Finish), length);
+    }
+
+    public void Finish()
+    {
+        SceneObject.SetActive(false);
+        ValentineDayManager.Instance.FinishEffect(type);
+    }
+}
+
+/// <summary>One of the sixteen balloons, on its body: its id, its tap image, and how it tilts when few are left.</summary>
+public sealed class ValentineDayBall : Component
+{
+    public byte id;
+    public bool isEnableRotate;
+    public bool isHasRotate;
+    public float rotation;
+    public Vector2 position;
+    public SceneObject? box;
+}
+
+/// <summary>The basket of balloons: popped ones hidden, one tilts at 13, 14 and 15 popped, the basket sinks at 16.</summary>
+public sealed class BalloonControl : Component
+{
+    public HandClickEffect? handEffect;
+    public ValentineDayBall[] ballDataArray = [];
+    public SceneObject? basketObj;
+    public SceneObject? balloonBoomFX;
+    public readonly bool[] rotateFlagArray = new bool[3];
+    public SceneObject[] clickTargetArr = [];
+    private Vector2 originPos;
+    private bool _started;
+
+    private static ValentineDayManager Manager => ValentineDayManager.Instance;
+
+    protected override void Awake()
+    {
+        if (basketObj != null) originPos = basketObj.RectTransform.AnchoredPosition;
+        Manager.FreshBalloonEvent += Fresh;
+        Manager.BalloonBoomEvent += BalllonBoom;
+        Manager.ClickEvent += OnClick;
+        _started = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_started) return;
+        Manager.FreshBalloonEvent -= Fresh;
+        Manager.BalloonBoomEvent -= BalllonBoom;
+        Manager.ClickEvent -= OnClick;
+    }
+
+    public void OnClick(CupidChooseType type)
+    {
+        if (type != CupidChooseType.Balloon || !ValentineDayManager.FirstShootDuringActivity()) return;
+        Orvel.Engine.Storage.SavedSettings.SetInt(ValentineDayManager.firstInActivityKey, 1);
+        handEffect?.Show(false);
+    }
+
+    /// <summary>Which of the three tilt flags a count of popped balloons sets: 2 at 15, 1 at 14, 0 at 13; -1 otherwise.</summary>
+    public static int TiltFlag(int popped) => popped switch { 15 => 2, 14 => 1, 13 => 0, _ => -1 };
+
+    public void Fresh(List<byte>? list)
+    {
+        if (list == null)
+        {
+            handEffect?.Show(ValentineDayManager.FirstShootDuringActivity());
+            if (basketObj != null)
+            {
+                basketObj.RectTransform.DoKill();
+                basketObj.RectTransform.AnchoredPosition = originPos;
+                basketObj.SetActive(true);
+            }
+            foreach (var ball in ballDataArray)
+            {
+                FreshBalloon(ball, true);
+                SetBallRotation(ball, 0);
+            }
+            Array.Clear(rotateFlagArray);
+            return;
+        }
+        basketObj?.SetActive(true);
+        var popped = list.Count;
+        foreach (var ball in ballDataArray)
+        {
+            var gone = list.Contains(ball.id);
+            FreshBalloon(ball, !gone);
+            if (gone || !ball.isEnableRotate || ball.isHasRotate) continue;
+            var flag = TiltFlag(popped);
+            if (flag < 0 || rotateFlagArray[flag]) continue;
+            rotateFlagArray[flag] = true;
+            SetBallRotation(ball, 1);
+        }
+        if (popped >= ValentineDayStateInfo.BalloonCount && basketObj != null)
+        {
+            var rt = basketObj.RectTransform;
+            rt.DoKill();
+            rt.DoAnchorPos(originPos - new Vector2(0, 800), 2.5f).OnComplete(() => basketObj.SetActive(false));
+        }
+    }
+
+    public static void FreshBalloon(ValentineDayBall ball, bool show) => ball.box?.SetActive(show);
+
+    public void SetBallRotation(ValentineDayBall ball, int state)
+    {
+        if (!ball.isEnableRotate || ball.box == null) return;
+        var rt = ball.box.RectTransform;
+        if (state == 1)
+        {
+            if (ball.isHasRotate) return;
+            ball.isHasRotate = true;
+            rt.AnchoredPosition += ball.position;
+            rt.DoLocalRotate(new Vector3(0, 0, ball.rotation), 1);
+            return;
+        }
+        ball.isHasRotate = false;
+        rt.LocalRotation = 0;
+    }
+
+    public void BalllonBoom(byte id)
+    {
+        if (balloonBoomFX == null) return;
+        var ball = Array.Find(ballDataArray, b => b.id == id) ?? (ballDataArray.Length > 0 ? ballDataArray[0] : null);
+        balloonBoomFX.SetActive(false);
+        if (ball?.box != null) balloonBoomFX.RectTransform.Position = ball.box.RectTransform.Position;
+        balloonBoomFX.SetActive(true);
+    }
+}
+
+/// <summary>The heart: it wanders between the balloons while any is left, waits in the middle at 16, and bursts when shot.</summary>
+public sealed class ValentineDayHeart : Component
+{
+    public HandClickEffect? handEffect;
+    public SceneObject[] clickTargetArr = [];
+    public int index;
+    private int specalIndex = -1;
+    public int[] leftThirdBalloons = [];
+    private Vector2 originPos;
+    public ValentineHeartState state;
+    public float para = 1f / 600;
+    public List<byte>? disappearBalloons;
+    private bool _started;
+
+    private static ValentineDayManager Manager => ValentineDayManager.Instance;
+
+    public int SpecalIndex
+    {
+        get => specalIndex;
+        set => specalIndex = value < 3 ? value : 0;
+    }
+
+    protected override void Awake()
+    {
+        originPos = RectTransform.AnchoredPosition;
+        Manager.FreshHeartEvent += Show;
+        Manager.FreshBalloonEvent += Fresh;
+        Manager.ClickEvent += OnClick;
+        _started = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        CancelInvoke();
+        if (!_started) return;
+        Manager.FreshHeartEvent -= Show;
+        Manager.FreshBalloonEvent -= Fresh;
+        Manager.ClickEvent -= OnClick;
+    }
+
+    public void OnClick(CupidChooseType type)
+    {
+        if (type == CupidChooseType.Heart) handEffect?.Show(false);
+    }
+
+    public void Fresh(List<byte>? list)
+    {
+        if (list == null) return;
+        disappearBalloons = list;
+        if (list.Count == 13) leftThirdBalloons = [.. Enumerable.Range(1, 16).Where(id => !list.Contains((byte)id))];
+    }
+
+    public void Show(ValentineHeartState newState)
+    {
+        CancelInvoke(nameof(Move));
+        RectTransform.DoKill();
+        handEffect?.Show(false);
+        state = newState;
+        switch (newState)
+        {
+            case ValentineHeartState.Normal:
+                SetShown(true);
+                Move();
+                InvokeRepeating(nameof(Move), 4, 4);
+                break;
+            case ValentineHeartState.Stay:
+                SetShown(true);
+                var distance = Vector2.Distance(RectTransform.AnchoredPosition, originPos);
+                RectTransform.DoAnchorPos(originPos, Math.Max(0.12f, distance * para)).OnComplete(() =>
+                {
+                    if (state == ValentineHeartState.Stay) handEffect?.Show(true);
+                });
+                break;
+            case ValentineHeartState.Hide:
+                SetShown(false);
+                RectTransform.LocalScale = new Vector3(0.5f, 0.5f, 0.5f);
+                break;
+        }
+    }
+
+    private void SetShown(bool shown)
+    {
+        if (GetComponent<Image>() is { } image) image.Enabled = shown;
+        RectTransform.LocalScale = Vector3.One;
+    }
+
+    /// <summary>Where the heart goes next from the popped balloons: a random free one early, then the last three in turn,
+    /// then the lowest free one; none (0) once all are popped.</summary>
+    public int NextTarget(Random random)
+    {
+        var popped = disappearBalloons ?? [];
+        bool Free(int id) => !popped.Contains((byte)id);
+        switch (popped.Count)
+        {
+            case <= 12:
+                int id;
+                do id = random.Next(1, 17); while (id == index || !Free(id));
+                return id;
+            case 13:
+                SpecalIndex = specalIndex + 1;
+                return leftThirdBalloons.Length > specalIndex ? leftThirdBalloons[specalIndex] : index;
+            case 14:
+                return Enumerable.Range(1, 16).FirstOrDefault(i => Free(i) && i != index);
+            case 15:
+                return Enumerable.Range(1, 16).FirstOrDefault(Free);
+            default:
+                return 0;
+        }
+    }
+
+    public void Move()
+    {
+        var next = NextTarget(Random.Shared);
+        if (next <= 0 || next > clickTargetArr.Length) return;
+        index = next;
+        var target = clickTargetArr[next - 1].RectTransform.Position;
+        var distance = Vector3.Distance(RectTransform.Position, target);
+        RectTransform.DoMove(target, Math.Max(0.12f, distance * para));
+    }
+}
+
+/// <summary>The cupid: turns toward the target, draws and lets fly; the arrow's arrival tells the manager.</summary>
+public sealed class CupidControl : Component
+{
+    public SceneObject? cupidObj;
+    public SceneObject? arrow;
+    public bool isShot;
+    public float[] posArr = [];
+    public float playRotateTime = 1;
+    public byte shotId;
+    public SceneObject[] targets = [];
+    private bool _started;
+
+    private static ValentineDayManager Manager => ValentineDayManager.Instance;
+
+    protected override void Awake()
+    {
+        Manager.ShootEvent += Shoot;
+        Manager.FreshCupidEvent += ShowCupid;
+        _started = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_started) return;
+        Manager.ShootEvent -= Shoot;
+        Manager.FreshCupidEvent -= ShowCupid;
+    }
+
+    public void ShowCupid(bool show) => cupidObj?.SetActive(show);
+
+    public void Shoot(byte id)
+    {
+        shotId = id;
+        isShot = true;
+        StartRoutine(Attack(id));
+    }
+
+    private IEnumerator Attack(byte id)
+    {
+        var rt = (cupidObj ?? SceneObject).RectTransform;
+        if (id < posArr.Length) rt.DoLocalRotate(new Vector3(0, 0, posArr[id]), playRotateTime).SetEase(Ease.OutSine);
+        yield return new WaitForSeconds(playRotateTime);
+        // The arrow flies from the bow to the target.
+        if (arrow != null && id >= 1 && id <= targets.Length)
+        {
+            arrow.SetActive(true);
+            var a = arrow.RectTransform;
+            a.DoKill();
+            a.AnchoredPosition = Vector2.Zero;
+            a.DoMove(targets[id - 1].RectTransform.Position, 0.3f).SetEase(Ease.InQuad);
+            yield return new WaitForSeconds(0.3f);
+            arrow.SetActive(false);
+        }
+        else yield return new WaitForSeconds(0.3f);
+        isShot = false;
+        Manager.Finish();
+        rt.DoLocalRotate(Vector3.Zero, playRotateTime);
+    }
+}
+
+/// <summary>The cupid game's page: arrows, the bar toward the next arrow bag, the cupid, balloons, heart and VIP heart.</summary>
+public sealed class ValentineDayMainView : Component
+{
+    public Image? slider;
+    public Text? sliderTxt, arrowNumTxt, activityTxt;
+    public Image? titleImg;
+    public SceneObject? heartObj, vipOnlyObj;
+    public Button? processBtn;
+    public HandClickEffect? handEffect;
+    public FixTipMessage? tip;
+    public SceneObject? fxProcess;
+    public SceneObject? vipBoomEffect, heartBoomEffect;
+    public Orvel.Ui.Widgets.EasterBoxFreshControl? effect;
+    public Button? ruleBtn;
+    private bool _subscribed;
+
+    private static ValentineDayManager Manager => ValentineDayManager.Instance;
+
+    protected override void Awake()
+    {
+        if (effect != null) effect.FreshEvent = RequireInfo;
+        tip?.Subscribe();
+        Manager.vipOnlyBoomEvent += VipOnlyBoom;
+        Manager.heartBoomEvent += HeartBoom;
+        Manager.FreshVipOnlyEvent += ShowVipOnly;
+        Manager.FreshArrowNumEvent += ShowArrow;
+        Manager.FreshProcessEvent += FreshProcess;
+        _subscribed = true;
+        processBtn?.OnClick.AddListener(OpenArrow);
+        ruleBtn?.OnClick.AddListener(Manager.OpenRuleView);
+    }
+
+    protected override void Start() => StartRoutine(Begin());
+
+    private IEnumerator Begin()
+    {
+        yield return null;
+        if (effect != null) effect.ExcuteLoad();
+        else RequireInfo();
+        Manager.isFreshState = true;
+        Manager.isEnableClick = true;
+        Manager.OpenInvition();
+    }
+
+    public void RequireInfo() => Manager.SendRequestActivityInfo();
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed) return;
+        Manager.vipOnlyBoomEvent -= VipOnlyBoom;
+        Manager.heartBoomEvent -= HeartBoom;
+        Manager.FreshVipOnlyEvent -= ShowVipOnly;
+        Manager.FreshArrowNumEvent -= ShowArrow;
+        Manager.FreshProcessEvent -= FreshProcess;
+        Manager.isFreshState = true;
+        Manager.isEnableClick = true;
+    }
+
+    public void ShowVipOnly(bool show)
+    {
+        effect?.FinishFresh();
+        if (activityTxt != null) activityTxt.Value = Manager.ShowActivityTime();
+        if (vipOnlyObj?.GetComponent<Image>() is { } image) image.Enabled = show;
+    }
+
+    public void ShowArrow(int count)
+    {
+        if (arrowNumTxt != null) arrowNumTxt.Value = count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void FreshProcess(float percent)
+    {
+        if (slider != null) slider.FillAmount = Math.Clamp(percent / 100f, 0, 1);
+        if (sliderTxt != null) sliderTxt.Value = Math.Round(percent).ToString(CultureInfo.InvariantCulture) + "%";
+        var full = percent >= 100;
+        handEffect?.Show(full);
+        fxProcess?.SetActive(full);
+    }
+
+    public void OpenArrow()
+    {
+        if (slider != null && slider.FillAmount >= 1)
+        {
+            handEffect?.Show(false);
+            Manager.OpenChooseArrow();
+            return;
+        }
+        tip?.Fresh(ActivityText.Localize("valentineDay_howToGetArrow"), new Vector3(-304, -316, 0));
+    }
+
+    public void VipOnlyBoom() => Replay(vipBoomEffect);
+
+    public void HeartBoom() => Replay(heartBoomEffect);
+
+    private static void Replay(SceneObject? burst)
+    {
+        if (burst == null) return;
+        burst.SetActive(false);
+        burst.SetActive(true);
+    }
+}
+
+/// <summary>A game dialog that hands its close back to the manager once, when it goes.</summary>
+public class ValentineDayDialog : Component
+{
+    public Action? callback;
+    public Button? closeBtn;
+
+    protected override void Awake() => closeBtn?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
+
+    public virtual void Execute(Action? onClose) => callback = onClose;
+
+    protected override void OnDestroy()
+    {
+        var call = callback;
+        callback = null;
+        call?.Invoke();
+    }
+}
+
+/// <summary>The rules: three rule lines and two sub-rules, one with the table blind.</summary>
+public sealed class ValentineDayRuleView : ValentineDayDialog
+{
+    public Text[] ruleArray = [];
+    public Text[] subRuleArray = [];
+
+    public override void Execute(Action? onClose)
+    {
+        base.Execute(onClose);
+        string[] rules = ["valentineDay_rule01", "valentineDay_rule04", "valentineDay_rule05"];
+        for (var i = 0; i < rules.Length && i < ruleArray.Length; i++) ruleArray[i].Value = ActivityText.Localize(rules[i]);
+        if (subRuleArray.Length > 0) subRuleArray[0].Value = ActivityText.Localize("valentineDay_rule02");
+        var blind = ValentineDayManager.Instance.stateInfo?.smallBlind ?? 0;
+        if (subRuleArray.Length > 1)
+            subRuleArray[1].Value = ActivityText.Format("valentineDay_rule03", Foundation.NumberFormatter.ValueToStringAddCommaMoney((ulong)Math.Max(0, blind), true));
+        if (ruleArray.Length > 2) ruleArray[2].SceneObject.SetActive(ruleArray[2].Value.Length > 0);
+    }
+}
+
+/// <summary>The arrow window: how many arrows the bag gave; its button says whether the player pressed it.</summary>
+public sealed class ValentineDayArrowView : Component
+{
+    public Text? prizeNumTxt, title;
+    public Button? btn;
+    public Action<bool>? returnEvent;
+    public bool isClick;
+
+    public void UpdateContent(ValentineDayArrowPrizesInfo info)
+    {
+        returnEvent = info.callback;
+        if (prizeNumTxt != null) prizeNumTxt.Value = "x" + info.number.ToString(CultureInfo.InvariantCulture);
+        if (title != null) title.Value = info.title;
+        btn?.OnClick.AddListener(() =>
+        {
+            isClick = true;
+            PopupsManager.Instance?.Remove(SceneObject);
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        var call = returnEvent;
+        returnEvent = null;
+        call?.Invoke(isClick);
+    }
+}
+
+/// <summary>The table widget at a full bar: its button opens the arrow bag, or the game's page when the bar has dropped.</summary>
+public sealed class ValentineDayProcess : ProgressBehaviour, IProgressDisplay
+{
+    public const string firstClickKey = "valentinedayhandkey";
+
+    public SceneObject? processObj;
+    public HandClickEffect? handEffect;
+    public Button? processBtn;
+
+    protected override void Awake()
+    {
+        type = ProgressDisplayType.Cupid;
+        processBtn?.OnClick.AddListener(OpenArrow);
+    }
+
+    public void ProgressDisplay()
+    {
+        ShowAll(false);
+        Apply(ValentineDayManager.Instance.ticketPercentage);
+    }
+
+    private void Apply(int percent)
+    {
+        CancelInvoke();
+        if (percent >= 100)
+        {
+            ShowAll(true);
+            Invoke(() => SceneObject.Destroy(SceneObject), 15);
+        }
+        else SceneObject.Destroy(SceneObject);
+    }
+
+    private void ShowAll(bool shown)
+    {
+        handEffect?.Show(shown);
+        processObj?.SetActive(shown);
+    }
+
+    public void OpenArrow()
+    {
+        CancelInvoke();
+        Orvel.Engine.Storage.SavedSettings.SetInt(firstClickKey, 1);
+        SceneObject.Destroy(SceneObject);
+        if (ValentineDayManager.Instance.ticketPercentage == 100) ValentineDayManager.Instance.OpenChooseArrow();
+        else
+        {
+            ActivityManager.Instance.firstDisplayActivity = ActivityType.Cupid;
+            ActivityManager.Instance.ShowCommonActivitys();
+        }
+    }
+}
+
+/// <summary>The show functions of the cupid game's dialogs.</summary>
+public static class ValentineDayDialogs
+{
+    public const string RuleAsset = "ValentineDayRuleView", InvitationAsset = "ValentineDayInvitation";
+    public const string ChooseArrowAsset = "ValentineDayChooseArrow", GetArrowAsset = "ValentineDayGetArrow";
+
+    public static void Show(PopupInfo info, string asset)
+    {
+        if (GameEngine.HasCurrent) SeasonalTemplates.Register();
+        TemplateLoader.Load(asset, ValentineDayManager.dialogBundle, null, template =>
+        {
+            if (template == null) return;
+            var obj = SceneObject.Instantiate(template);
+            ScalePopup.AddScalePopup(obj);
+            PopupsManager.Instance?.Add(obj, info);
+            TemplateLoader.CountUser(ValentineDayManager.dialogBundle, obj);
+            var manager = ValentineDayManager.Instance;
+            if (obj.GetComponent<ValentineDayArrowView>() is { } arrows && info is ValentineDayArrowPrizesInfo request)
+            {
+                manager.RaiseCupid(false);
+                arrows.UpdateContent(request);
+                return;
+            }
+            manager.RaiseCupid(false);
+            obj.GetComponent<ValentineDayDialog>()?.Execute((info as PopupInfoCallback)?.callback);
+        });
+    }
+}

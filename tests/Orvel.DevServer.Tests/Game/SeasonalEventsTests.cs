@@ -1,0 +1,171 @@
+using System.Buffers.Binary;
+using Orvel.DevServer.Game;
+using Orvel.DevServer.Socket;
+
+namespace Orvel.DevServer.Tests.Game;
+
+/// <summary>The seasonal events on the server: dealt and judged here, claims checked against the books, every award
+/// paid once, and the books kept across a restart.</summary>
+public sealed class SeasonalEventsTests : IDisposable
+{
+    private const uint Me = 700_301;
+    private static readonly long Start = new DateTimeOffset(2026, 1, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
+    private readonly string _data = Directory.CreateTempSubdirectory("orvel-seasonal-").FullName;
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private static int I32(byte[] b, int at) => BinaryPrimitives.ReadInt32LittleEndian(b.AsSpan(at));
+
+    // The bingo status: error at 1, tickets at 94, the free flag at 102, a dealt card at 103, changes at 104, cards from 105.
+    private static byte[] Status(LobbyFixture f) => f.Frames(1).Last(x => x.Command == GameLobby.BingoStatus).Body;
+
+    private static byte[] Claim(byte[] marks) => [(byte)marks.Length, (byte)(marks.Length >> 8), .. marks];
+
+    [Fact]
+    public void Bingo_deals_checks_the_marks_against_its_card_and_calls_pays_once_and_keeps_the_tickets_across_a_restart()
+    {
+        using (var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5)))
+        {
+            f.Login(1, Me, chips: 10_000);
+            f.Send(1, GameLobby.BingoStatusReq, 0, 0);
+            Assert.Equal([1, unchecked((byte)-2)], Status(f)[..2]); // not open
+
+            f.Lobby.Activities.Open(new ServerActivity(BingoRules.Activity, Start, Start + 30 * 86_400));
+            f.Send(1, GameLobby.BingoStatusReq, 0, 0);
+            var status = Status(f);
+            Assert.Equal((0, 1, 1, 0), (status[1], I32(status, 94), (int)status[102], (int)status[103])); // the day's free ticket
+            f.Send(1, GameLobby.BingoStatusReq, 0, 0);
+            Assert.Equal((1, 0), (I32(Status(f), 94), (int)Status(f)[102])); // once a day
+
+            f.Send(1, GameLobby.BingoStatusReq, 1, 0); // deal
+            status = Status(f);
+            Assert.Equal((1, 2), ((int)status[103], (int)status[104]));
+            var cards = status[105..125];
+            var calls = status[125..];
+            Assert.Equal(40, calls.Length);
+            Assert.All(cards, v => Assert.Contains(v, calls));
+            f.Send(1, GameLobby.BingoStatusReq, 2, 0); // change the card
+            status = Status(f);
+            Assert.Equal(1, status[104]);
+            cards = status[105..125];
+
+            var wrong = (byte[])cards.Clone();
+            wrong[0] = (byte)(cards[0] == 51 ? 50 : cards[0] + 1);
+            f.Send(1, GameLobby.BingoAwardReq, Claim(wrong));
+            f.Send(1, GameLobby.BingoAwardReq, Claim(cards[..19]));
+            f.Send(1, GameLobby.BingoAwardReq, Claim(cards)); // every value: all twelve lines
+            f.Send(1, GameLobby.BingoAwardReq, Claim(cards)); // the card is spent
+            var awards = f.Frames(1).Where(x => x.Command == GameLobby.BingoAward).Select(x => x.Body).ToList();
+            Assert.Equal([-3, -1, 0, -3], awards.Select(a => (int)(sbyte)a[0]));
+            var paid = BingoRules.LineAwards.Sum(a => (long)a);
+            Assert.Equal((paid, 0, 12), (I32(awards[2], 1), I32(awards[2], 11), (int)awards[2][15]));
+            Assert.Equal(Enumerable.Range(1, 12).Select(i => (byte)i), awards[2][16..28]);
+            Assert.Equal(10_000 + paid, f.Lobby.ChipsOf(Me, 0).Account);
+
+            f.Send(1, GameLobby.BingoStatusReq, 1, 0); // no ticket left
+            Assert.Equal(unchecked((byte)-3), Status(f)[1]);
+            f.Send(1, GameLobby.BingoBuyReq, BitConverter.GetBytes(3));
+            f.Send(1, GameLobby.BingoBuyReq, BitConverter.GetBytes(99)); // more than the chips pay for
+            f.Send(1, GameLobby.BingoBuyReq, BitConverter.GetBytes(0));
+            var buys = f.Frames(1).Where(x => x.Command == GameLobby.BingoBuy).Select(x => x.Body).ToList();
+            Assert.Equal([0, -2, -1], buys.Select(b => (int)(sbyte)b[0]));
+            Assert.Equal((3, 3 * BingoRules.TicketPrice), (I32(buys[0], 1), I32(buys[0], 13)));
+            Assert.Equal(10_000 + paid - 3 * BingoRules.TicketPrice, f.Lobby.ChipsOf(Me, 0).Account);
+        }
+        using (var again = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false)))
+        {
+            again.Login(1, Me, chips: 0);
+            again.Send(1, GameLobby.BingoStatusReq, 0, 0);
+            Assert.Equal(3, I32(Status(again), 94));
+        }
+    }
+
+    // The cupid state: the VIP flag at 32, arrows at 33, progress at 37, the popped count at 41, the ids from 45.
+    private static byte[] CupidState(LobbyFixture f) => f.Frames(1).Last(x => x.Command == GameLobby.CupidStatus).Body;
+
+    [Fact]
+    public void Cupid_answers_tables_only_while_open_pays_each_target_once_and_follows_each_shot_with_its_state()
+    {
+        using (var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5)))
+        {
+            f.Login(1, Me, chips: 1_000);
+            f.Send(1, GameLobby.CupidStatusReq);
+            Assert.DoesNotContain(f.Frames(1), x => x.Command == GameLobby.CupidStatus); // every table asks; closed, nothing
+            f.Lobby.Activities.Open(new ServerActivity(CupidRules.Activity, Start, Start + 14 * 86_400));
+            f.Send(1, GameLobby.CupidStatusReq);
+            var state = CupidState(f);
+            Assert.Equal((1, 100, 0), (I32(state, 33), I32(state, 37), I32(state, 41))); // the welcome arrow and a full bar
+
+            f.Send(1, GameLobby.CupidAwardReq, 1, 0); // the bag
+            f.Send(1, GameLobby.CupidAwardReq, 1, 0); // the bar is empty now
+            f.Send(1, GameLobby.CupidAwardReq, 2, 0, 7);
+            f.Send(1, GameLobby.CupidAwardReq, 2, 0, 7); // popped already
+            f.Send(1, GameLobby.CupidAwardReq, 3, 0); // balloons left
+            f.Send(1, GameLobby.CupidAwardReq, 4, 0); // not a VIP
+            f.Send(1, GameLobby.CupidAwardReq, 2, 0, 17);
+            var awards = f.Frames(1).Where(x => x.Command == GameLobby.CupidAward).Select(x => x.Body).ToList();
+            Assert.Equal([0, -2, 0, -2, -2, -3, -2], awards.Select(a => (int)(sbyte)a[0]));
+            Assert.Equal((3, 4), (I32(awards[0], 9), I32(awards[0], 13))); // three arrows granted, four held
+            Assert.Equal((CupidRules.BalloonChips, 3), (I32(awards[2], 5), I32(awards[2], 13)));
+            state = CupidState(f);
+            Assert.Equal((3, 1, 7), (I32(state, 33), I32(state, 41), (int)state[45]));
+            Assert.Equal(1_000 + CupidRules.BalloonChips, f.Lobby.ChipsOf(Me, 0).Account);
+        }
+        using (var again = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false)))
+        {
+            again.Lobby.Activities.Open(new ServerActivity(CupidRules.Activity, Start, Start + 14 * 86_400));
+            again.Login(1, Me, chips: 0);
+            again.Send(1, GameLobby.CupidStatusReq);
+            Assert.Equal((3, 1), (I32(CupidState(again), 33), I32(CupidState(again), 41)));
+        }
+    }
+
+    [Fact]
+    public void Grab_gifts_give_the_welcome_chances_once_draw_and_pay_each_grab_and_tell_everybody()
+    {
+        using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
+        f.Lobby.Activities.Open(new ServerActivity(GrabGiftsRules.Activity, Start, Start + 14 * 86_400));
+        f.Login(1, Me, chips: 0);
+        f.Send(1, GameLobby.GrabStatusReq);
+        f.Send(1, GameLobby.GrabStatusReq);
+        var status = f.Frames(1).Last(x => x.Command == GameLobby.GrabStatus).Body;
+        Assert.Equal((GrabGiftsRules.WelcomeChances, 0), (I32(status, 32), I32(status, 36)));
+        for (var i = 0; i < 3; i++) f.Send(1, GameLobby.GrabClaimReq);
+        var claims = f.Frames(1).Where(x => x.Command == GameLobby.GrabClaim).Select(x => x.Body).ToList();
+        Assert.Equal([0, 0, -1], claims.Select(c => (int)(sbyte)c[0]));
+        var paid = claims.Take(2).Sum(c => (long)I32(c, 3));
+        Assert.All(claims.Take(2), c => Assert.Contains(I32(c, 3), GrabGiftsRules.Gifts));
+        Assert.Equal(paid, f.Lobby.ChipsOf(Me, 0).Account);
+        var told = f.Frames(1).Where(x => x.Command == GameLobby.GrabBroadcast).ToList();
+        Assert.Equal(2, told.Count);
+        Assert.Equal(Me, BinaryPrimitives.ReadUInt32LittleEndian(told[0].Body.AsSpan(told[0].Body.Length - 4)));
+    }
+
+    [Fact]
+    public void Easter_boxes_join_and_open_each_box_once_and_keep_the_vip_box_for_vips()
+    {
+        using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
+        f.Lobby.Activities.Open(new ServerActivity(EasterBoxRules.Activity, Start, Start + 14 * 86_400));
+        f.Login(1, Me, chips: 0);
+        f.Send(1, GameLobby.BoxStatusReq);
+        var status = f.Frames(1).Last(x => x.Command == GameLobby.BoxStatus).Body;
+        Assert.Equal((0, 0u, 3u), (status[0], BinaryPrimitives.ReadUInt32LittleEndian(status.AsSpan(9)), BinaryPrimitives.ReadUInt32LittleEndian(status.AsSpan(17))));
+        Assert.Contains(f.Frames(1), x => x.Command == GameLobby.BoxConfig);
+        byte[] Click(byte box, byte action) => [box, 0, 0, 0, action];
+        f.Send(1, GameLobby.BoxClickReq, Click(1, 2)); // not joined
+        f.Send(1, GameLobby.BoxClickReq, Click(1, 1));
+        f.Send(1, GameLobby.BoxClickReq, Click(1, 1)); // joined already
+        f.Send(1, GameLobby.BoxClickReq, Click(1, 2));
+        f.Send(1, GameLobby.BoxClickReq, Click(1, 2)); // opened already
+        f.Send(1, GameLobby.BoxClickReq, Click(3, 1)); // not a VIP
+        var results = f.Frames(1).Where(x => x.Command == GameLobby.BoxResult).Select(x => x.Body).ToList();
+        Assert.Equal([-5, 0, -3, 0, -4, -2], results.Select(b => (int)(sbyte)b[5]));
+        Assert.Equal(EasterBoxRules.Chips[0], I32(results[3], 6 + 33 + 4));
+        Assert.Equal(EasterBoxRules.Chips[0], f.Lobby.ChipsOf(Me, 0).Account);
+    }
+}
