@@ -7,7 +7,6 @@ public static class PendingHooks
     [
         "AmfBindings.Texts",
         "HallLinks.isDisplayGuessCards",
-        "HallLinks.ShowNewUserTutorialPopup",
         "SettingLinks.ValentineActivityInvalid",
         "SettingLinks.ValentineClearCache",
         "SettingLinks.WorldCupClearCache",
