@@ -38,6 +38,7 @@ public static class DesktopScenes
         Scenes.Social.SocialScenes.Register(engine);
         Scenes.Tournaments.TournamentScenes.Register(engine);
         Scenes.Slots.SlotScenes.Register(engine);
+        Scenes.Tutorial.TutorialScenes.Register(engine);
         Scenes.LobbyHelp.LobbyHelpScenes.Register(engine);
     }
 }

@@ -42,6 +42,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.Tournaments.TournamentScenes.Stages,
         .. Scenes.Slots.SlotScenes.Stages,
         .. Scenes.LobbyHelp.LobbyHelpScenes.Stages,
+        .. Scenes.Tutorial.TutorialScenes.Stages,
         .. Scenes.HallShowScene.Stages,
         .. Scenes.LoadingScreenScene.Stages,
     ];

@@ -102,6 +102,8 @@ public static class FeatureScenes
             scenes.Register(SceneLoaderManager.competitionName, _ => Orvel.Tournaments.Lobby.CompetitionScene.Build());
         if (!scenes.IsRegistered(SceneLoaderManager.league)) scenes.Register(SceneLoaderManager.league, _ => Orvel.Tournaments.LeagueSceneLoader.Build());
         if (!scenes.IsRegistered(SceneLoaderManager.bigSlotSceneName)) scenes.Register(SceneLoaderManager.bigSlotSceneName, _ => Slots.BigSlotScene.Build());
+        if (!scenes.IsRegistered(SceneLoaderManager.NewUserTutorialName))
+            scenes.Register(SceneLoaderManager.NewUserTutorialName, _ => Tutorial.NewUserTutorialScene.Build());
         var placeholders = Placeholders.GetOrCreateValue(scenes);
         foreach (var name in SceneLoaderManager.SceneTasks.Keys)
         {
