@@ -80,8 +80,8 @@ public static class NewUserTutorialScene
         deduct.SetActive(false);
         view.deductChips = floating;
 
-        view.HandCardTutorial = Mark(table, "HandCardTutorial", 218, -120, "nut_hand_cards", down: true);
-        view.PublicCardTutorial = Mark(table, "PublicCardTutorial", -500, 0, "nut_public_cards", down: false);
+        view.HandCardTutorial = Mark(table, "HandCardTutorial", 560, -250, "nut_hand_cards", toRight: false);
+        view.PublicCardTutorial = Mark(table, "PublicCardTutorial", -560, 0, "nut_public_cards", toRight: true);
         view.cardTypeView = Rankings(table, view);
 
         var boardObj = ActionBoard(root, view);
@@ -233,18 +233,19 @@ public static class NewUserTutorialScene
         return v;
     }
 
-    // An explanation mark: a gold caption on the felt with an arrow towards what it names.
-    private static SceneObject Mark(SceneObject parent, string name, float x, float y, string key, bool down)
+    // An explanation mark: a gold caption on the felt with an arrow beside it towards what it names.
+    private static SceneObject Mark(SceneObject parent, string name, float x, float y, string key, bool toRight)
     {
-        var mark = Centered(parent, name, x, y, 300, 110);
-        var caption = Centered(mark, "Caption", 0, down ? 24 : 0, 300, 52);
+        var mark = Centered(parent, name, x, y, 300, 52);
+        var caption = Centered(mark, "Caption", 0, 0, 300, 52);
         Image(caption, UiArt.CommonPackage, UiArt.Pill, Dark.WithAlpha(0.8f), ImageType.Sliced).RaycastTarget = false;
         Label(Fill(caption, "Text", 12), UiText.Localize(key), SmallSize, Accent, bold: true);
-        var arrow = Centered(mark, "Arrow", down ? 0 : 190, down ? -36 : 0, 48, 48);
+        var arrow = Centered(mark, "Arrow", toRight ? 190 : -190, 0, 48, 48);
         var image = arrow.AddComponent<Image>();
         image.Sprite = TutorialArt.Get(TutorialArt.Arrow);
         image.RaycastTarget = false;
-        if (!down) arrow.RectTransform.LocalRotation = 90;
+        // The arrow is drawn pointing down; a quarter turn either way points it at the cards.
+        arrow.RectTransform.LocalRotation = toRight ? 90 : -90;
         mark.AddComponent<GradientEffect>().duration = 0.4f;
         mark.SetActive(false);
         return mark;
@@ -288,9 +289,9 @@ public static class NewUserTutorialScene
         area.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var dealer = area.AddComponent<NutHeguanIntroduceMananger>();
 
-        var one = Box<NutHeguanIntroduceOne>(area, "IntroduceOne", 1040, 190, 280);
-        var two = Box<NutHeguanIntroduceTwo>(area, "IntroduceTwo", 1040, 190, 280);
-        var prompt = Label(Centered(two.SceneObject, "ClickScreenText", 300, -70, 380, 40), UiText.Localize("nut_click_and_continue"), SmallSize,
+        var one = Box<NutHeguanIntroduceOne>(area, "IntroduceOne", 1100, 210, 282);
+        var two = Box<NutHeguanIntroduceTwo>(area, "IntroduceTwo", 1100, 210, 282);
+        var prompt = Label(Centered(two.SceneObject, "ClickScreenText", 330, -80, 380, 40), UiText.Localize("nut_click_and_continue"), SmallSize,
             Accent, bold: true, anchor: TextAnchor.MiddleRight);
         prompt.SceneObject.SetActive(false);
         two.ClickScreenText = prompt;
