@@ -125,10 +125,13 @@ public sealed class NewUserTutorialLessonTests : IDisposable
         Assert.Equal(1, ended);
     }
 
-    [Fact]
-    public void The_scripted_hand_follows_its_chips_asks_again_after_a_wrong_answer_wants_all_in_and_claims_the_reward()
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    public void The_scripted_hand_follows_its_chips_asks_again_after_a_wrong_answer_wants_all_in_and_then_claims_unless_not_claimable(int canAccept)
     {
         EnterFromSettings();
+        Manager.isCanAccept = canAccept;
         PlayFirstLesson();
         Until(() => Chips().SequenceEqual(new ulong[] { 200, 199, 198 }), "the blinds");
         PressCall();
@@ -172,6 +175,12 @@ public sealed class NewUserTutorialLessonTests : IDisposable
         _sent.Clear();
         Until(() => Box is NutHeguanIntroduceTwo { ClickScreenText.SceneObject.ActiveSelf: true }, "the verdict may close");
         TapScreen();
+        if (canAccept == 0)
+        {
+            Until(() => View.newUserTutorialEndView is { SceneObject.ActiveSelf: true }, "the end view");
+            Assert.Empty(_sent);
+            return;
+        }
         Until(() => _sent.Count > 0, "the claim");
         Assert.Equal([NewUserTutorialData.CLIENT_COMMAND_GET_COURSE_AWARD], _sent);
     }
