@@ -44,6 +44,7 @@ public static class DesktopScenes
         Scenes.Slots.SlotScenes.Register(engine);
         Scenes.Slots.SlotActivityScenes.Register(engine);
         Scenes.GuessCard.GuessCardScenes.Register(engine);
+        Scenes.Tutorial.TutorialScenes.Register(engine);
         Scenes.LobbyHelp.LobbyHelpScenes.Register(engine);
     }
 }

@@ -49,6 +49,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.Slots.SlotActivityScenes.Stages,
         .. Scenes.GuessCard.GuessCardScenes.Stages,
         .. Scenes.LobbyHelp.LobbyHelpScenes.Stages,
+        .. Scenes.Tutorial.TutorialScenes.Stages,
         .. Scenes.HallShowScene.Stages,
         .. Scenes.LoadingScreenScene.Stages,
     ];

@@ -6,7 +6,6 @@ public static class PendingHooks
     public static readonly IReadOnlyList<string> Members =
     [
         "HallLinks.isDisplayGuessCards",
-        "HallLinks.ShowNewUserTutorialPopup",
         "SettingLinks.WorldCupClearCache",
         "TableViewNeighbours.ClickGuessCardsBtn",
         "TableViewNeighbours.GuessCardsMaxBuyinLimit",

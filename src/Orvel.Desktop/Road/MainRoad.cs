@@ -67,7 +67,34 @@ public sealed class MainRoad(IRoadDriver driver)
         driver.Click(Find("LoginCanvas/Buttons/TuButton"));
         driver.WaitUntil(() => Settled(SceneLoaderManager.hallSceneName) && LevelManager.Instance.LevelsDateInfo != null
             && Engine.Scenes.FindComponent<HallView>() != null, "the hall with the level table", 60);
+        AnswerTutorialOffer();
         driver.Reached("hall");
+    }
+
+    /// <summary>What the road does with the new-user tutorial the hall offers a new guest: null declines it, as a player
+    /// who came to play does (the hint closed, then the box saying where to find it); set, it takes the offer.</summary>
+    public Action<Orvel.Tutorial.NewUserTutorialTipView>? TakeTutorial { get; set; }
+
+    private void AnswerTutorialOffer()
+    {
+        var tutorial = Orvel.Tutorial.NewUserTutorialManager.Instance;
+        var popups = Orvel.Ui.Popups.PopupsManager.Instance;
+        bool Shown() => Engine.Scenes.FindComponent<Orvel.Tutorial.NewUserTutorialTipView>() != null;
+        bool Pending() => popups != null && (popups.waitQueue.Any(i => i.type == Orvel.Ui.Popups.PopupType.NewUserTutorialHint)
+            || popups.creatingQueue.Any(i => i.type == Orvel.Ui.Popups.PopupType.NewUserTutorialHint));
+        driver.WaitUntil(() => tutorial == null || Shown() || !tutorial.isOpenedTutorial && !Pending(), "the tutorial's offer answered", 30);
+        if (Engine.Scenes.FindComponent<Orvel.Tutorial.NewUserTutorialTipView>() is not { } hint) return;
+        driver.WaitUntil(After(0.6), "the hint grown in", 5);
+        if (TakeTutorial != null)
+        {
+            TakeTutorial(hint);
+            return;
+        }
+        driver.Click(hint.CloseBtn!.SceneObject);
+        driver.WaitUntil(() => Engine.Scenes.FindComponent<Orvel.Ui.Popups.ConfirmationBox>() is { SceneObject.ActiveInHierarchy: true }, "where the tutorial is", 10);
+        driver.WaitUntil(After(0.6), "the box grown in", 5);
+        driver.Click(Engine.Scenes.FindComponent<Orvel.Ui.Popups.ConfirmationBox>()!.confirmBtn!.SceneObject);
+        driver.WaitUntil(() => popups?.PopupLayer.ActiveSelf != true, "the tutorial's boxes closed", 10);
     }
 
     private void ToTable()

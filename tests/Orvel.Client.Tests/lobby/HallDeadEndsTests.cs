@@ -140,19 +140,19 @@ public sealed class HallDeadEndsTests : IDisposable
     [Fact]
     public void A_stand_in_scene_goes_back_to_the_hall_by_its_back_button_and_by_the_back_key_once_no_dialog_is_open()
     {
-        Assert.False(FeatureScenes.IsBuilt(_host.Engine.Scenes, SceneLoaderManager.NewUserTutorialName));
+        Assert.False(FeatureScenes.IsBuilt(_host.Engine.Scenes, SceneLoaderManager.multipleGuessCardName));
         Assert.True(FeatureScenes.IsBuilt(_host.Engine.Scenes, SceneLoaderManager.roomListSceneName));
 
-        Enter(SceneLoaderManager.NewUserTutorialName);
-        Tap(_host.Engine.Scenes.Find(SceneLoaderManager.NewUserTutorialName + "Canvas/" + FeatureScenes.BackButtonName)!);
+        Enter(SceneLoaderManager.multipleGuessCardName);
+        Tap(_host.Engine.Scenes.Find(SceneLoaderManager.multipleGuessCardName + "Canvas/" + FeatureScenes.BackButtonName)!);
         Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);
 
-        Enter(SceneLoaderManager.NewUserTutorialName);
+        Enter(SceneLoaderManager.multipleGuessCardName);
         FeatureNotice.Show();
         Settle();
         _host.Host.PressKey(Key.Escape);
         Settle();
-        Assert.Equal((SceneLoaderManager.NewUserTutorialName, null), (_scenes.currentSceneName, ShownNotice()));
+        Assert.Equal((SceneLoaderManager.multipleGuessCardName, null), (_scenes.currentSceneName, ShownNotice()));
         _host.Host.PressKey(Key.Escape);
         Settle();
         Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);

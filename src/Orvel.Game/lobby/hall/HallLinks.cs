@@ -99,7 +99,7 @@ public class HallLinks
     public void RaiseUpdateAdsStatus() => UpdateAdsStatus?.Invoke();
     public virtual bool IsAdvertiseEnabled() => Table.Extras.AdsManager.Instance.IsAdvertiseEnabled();
     public virtual void ShowWatchAdsVideo() => Request(PopupType.WatchAdsVideo, entry: true);
-    public virtual void ShowNewUserTutorialPopup() { }
+    public virtual void ShowNewUserTutorialPopup() => Tutorial.NewUserTutorialManager.Instance?.ShowNewUserTutorialPopup();
 
     // Dialogs and scenes of the features the hall opens.
     public virtual void ShowPersonInfo() => Request(PopupType.HallProfileView, hallOnly: true, entry: true);

@@ -18,8 +18,8 @@ public class SettingLinks
     public virtual void WorldCupClearCache() { }
 
     /// <summary>The new-user tutorial's table.</summary>
-    public virtual void NewUserTutorialEnter() => FeatureNotice.Show();
+    public virtual void NewUserTutorialEnter() => Tutorial.NewUserTutorialManager.Instance?.Enter();
 
     /// <summary>The tutorial subsystem's basic-rules page.</summary>
-    public virtual void ShowNewUserTutorialBasicRuleView() => FeatureNotice.Show();
+    public virtual void ShowNewUserTutorialBasicRuleView() => Tutorial.NewUserTutorialManager.Instance?.ShowNewUserTutorialBasicRuleView();
 }

@@ -104,6 +104,8 @@ public static class FeatureScenes
         if (!scenes.IsRegistered(SceneLoaderManager.bigSlotSceneName)) scenes.Register(SceneLoaderManager.bigSlotSceneName, _ => Slots.BigSlotScene.Build());
         if (!scenes.IsRegistered(SceneLoaderManager.multipleGuessCardName))
             scenes.Register(SceneLoaderManager.multipleGuessCardName, _ => GuessCard.MultipleGuessCardScene.Build());
+        if (!scenes.IsRegistered(SceneLoaderManager.NewUserTutorialName))
+            scenes.Register(SceneLoaderManager.NewUserTutorialName, _ => Tutorial.NewUserTutorialScene.Build());
         var placeholders = Placeholders.GetOrCreateValue(scenes);
         foreach (var name in SceneLoaderManager.SceneTasks.Keys)
         {

@@ -15,7 +15,7 @@ namespace Orvel.Table.Core;
 public class RaiseView : BaseView
 {
     /// <summary>The selected amount, one value for every raise panel.</summary>
-    public static ulong currentValue { get; private set; }
+    public static ulong currentValue { get; protected set; }
 
     static RaiseView() => Foundation.SingletonManager.TrackStaticState(static () => currentValue = 0);
 
@@ -29,7 +29,7 @@ public class RaiseView : BaseView
     public ulong minRaiseValue { get; private set; }
     public ulong maxRaiseValue { get; private set; }
     public ulong[]? raiseStepArr { get; private set; }
-    public bool isNumberChange { get; private set; }
+    public bool isNumberChange { get; protected set; }
     public float stepTextsHeight { get; private set; }
     public float maxHeight { get; private set; }
     public AutoRaise? autoRaise { get; private set; }
