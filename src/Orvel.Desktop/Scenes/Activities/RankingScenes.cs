@@ -139,6 +139,20 @@ public static class RankingScenes
             },
         });
         Open(ActivityType.OrderLotteryFree, ActivityType.OrderLotteryFree, ActivityType.OrderChest, ActivityType.CollectPoker);
+        new SceneObject("WinnerArrives").AddComponent<WinnerArrives>();
+    }
+
+    // A winner is pushed once the page is up: the ticker runs.
+    private sealed class WinnerArrives : Component
+    {
+        private float _wait = 0.8f;
+
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<OrderLotteryFree>() is null || (_wait -= Time.DeltaTime) > 0) return;
+            OrderLotteryFreeManager.Instance.Broadcast(new Dictionary<string, object?> { ["uid"] = "20481736" });
+            Enabled = false;
+        }
     }
 
     private static void OpenPromotion()

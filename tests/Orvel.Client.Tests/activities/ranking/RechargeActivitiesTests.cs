@@ -170,6 +170,11 @@ public class RechargeActivitiesTests
             OrderLotteryFreeManager.Instance.Broadcast(new Dictionary<string, object?> { ["uid"] = "1234567" });
             var ticker = page.dynamicBroadcast!;
             Assert.Contains("1*****7 won", ticker.playPool.Concat(ticker.cachePool));
+            host.StepSeconds(3);
+            var lines = ticker.SceneObject.Find("Mask")!.Children.Where(c => c.ActiveSelf).ToList();
+            var line = Assert.Single(lines);
+            Assert.Equal("1*****7 won", line.GetComponentInChildren<Text>()!.Value);
+            Assert.InRange(line.RectTransform.AnchoredPosition.X, -600, 600);
         }
         finally { LocalizedText.Lookup = null; }
     }
