@@ -25,7 +25,8 @@ public sealed class FirstRechargeView : PopupViewBasic, IOnApear
     public const string templateName = "FirstRechargeView";
     public const string bundleName = "firstrechargeview";
 
-    public Text? percentageText, nowChipsText, rechargeBtnText, interactiveCountText, propText;
+    public PercentageComposeText? percentageText;
+    public Text? nowChipsText, rechargeBtnText, interactiveCountText, propText;
     public TextValueChange? chipsTextValueChange;
     public Button? rechargeBtn, ruleBtn, closeBtn, bgBtn;
     public SceneObject? rewardPropItem, interactiveItem, panelOffset, bonusPanel, rulePanel, chipsLevel1Light, chipsLevel2Light;
@@ -111,7 +112,7 @@ public sealed class FirstRechargeView : PopupViewBasic, IOnApear
         rewardPropItem?.SetActive(false);
         interactiveItem?.SetActive(false);
         if (nowChipsText != null) nowChipsText.Value = NumberFormatter.ValueToStringAddCommaMoney(a.extraChips + (ulong)a.minRechargeChips, true);
-        if (percentageText != null) percentageText.Value = NumberFormatter.ValueToStringWithPercent(Ratio(a));
+        if (percentageText != null) percentageText.text = NumberFormatter.ValueToStringWithPercent(Ratio(a));
         FillItems(a.prizeItems, rewardPropItem, propText, interactiveItem, interactiveCountText);
     }
 
@@ -342,7 +343,7 @@ public static class FirstRechargeViews
 
         var badge = Centered(bonus, "Percentage", 300, 130, 460, 200);
         Image(badge, UiArt.CommonPackage, UiArt.Button, UiArt.Negative, ImageType.Sliced).RaycastTarget = false;
-        v.percentageText = Label(Centered(badge, "PercentText", 0, 20, 440, 110), "", 72, UiArt.Text, bold: true);
+        v.percentageText = ComposeText(Centered(badge, "PercentText", 0, 20, 440, 110));
         Label(Centered(badge, "BonusTxt", 0, -60, 440, 40), LocalizedText.Get("first_recharge_extra"), SmallSize, UiArt.Text);
 
         var prop = Centered(bonus, "RewardPropItem", 180, -110, 240, 180);
@@ -371,6 +372,28 @@ public static class FirstRechargeViews
         v.rechargeBtnText = v.rechargeBtn.SceneObject.Find("Text")!.GetComponent<Text>();
         v.ruleBtn = SecondaryButton(root, "RuleBtn", -Width / 2 + 170, -Height / 2 + 80, 240, "?");
         return root;
+    }
+
+    // The bonus figure in large glyphs, one picture per character, laid side by side from the centre.
+    private static PercentageComposeText ComposeText(SceneObject holder)
+    {
+        var row = holder.AddComponent<HorizontalLayoutGroup>();
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        row.ChildControlWidth = row.ChildControlHeight = row.ChildForceExpandWidth = row.ChildForceExpandHeight = false;
+        var glyphs = new SceneObject("Glyphs", holder.Parent);
+        glyphs.SetActive(false);
+        var compose = holder.AddComponent<PercentageComposeText>();
+        foreach (var c in "0123456789.,%+")
+        {
+            var width = c switch { '.' or ',' => 26f, '%' => 72f, '+' => 50f, _ => 48f };
+            var glyph = new SceneObject(c.ToString(), glyphs);
+            glyph.RectTransform.SizeDelta = new Vector2(width, 110);
+            var label = Label(glyph, c.ToString(), 72, UiArt.Text, bold: true);
+            label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+            glyph.AddComponent<Shadow>();
+            compose.components.Add(glyph);
+        }
+        return compose;
     }
 
     private static Text RuleLine(SceneObject parent, string name, float y)

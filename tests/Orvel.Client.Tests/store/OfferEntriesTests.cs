@@ -235,4 +235,23 @@ public sealed class OfferEntriesTests : IDisposable
         Assert.Equal("first_recharge_extra_chips", list.ItemList[0].Find("ItemDes")!.GetComponent<Text>()!.Value);
         Assert.Equal("+" + Money(50_000), list.ItemList[0].Find("ItemCount")!.GetComponent<Text>()!.Value);
     }
+
+    [Fact]
+    public void The_composed_percentage_shows_one_picture_per_known_character_in_order_and_ignores_the_same_text()
+    {
+        var holder = new SceneObject("Percent");
+        holder.SetActive(false);
+        var compose = holder.AddComponent<PercentageComposeText>();
+        foreach (var name in new[] { "1", "5", "%", "", "5x" })   // a nameless template is skipped, a later "5" wins
+            compose.components.Add(new SceneObject(name));
+        holder.SetActive(true);
+
+        compose.text = "15%";
+        Assert.Equal(["1(Clone)", "5x(Clone)", "%(Clone)"], compose.currentComponents.Select(o => o.Name));
+        var first = compose.currentComponents[0];
+        compose.text = "15%";
+        Assert.Same(first, compose.currentComponents[0]);
+        compose.text = "1?5";
+        Assert.Equal(["1(Clone)", "5x(Clone)"], compose.currentComponents.Select(o => o.Name));
+    }
 }

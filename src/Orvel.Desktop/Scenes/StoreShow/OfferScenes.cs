@@ -44,6 +44,8 @@ public static class OfferScenes
         engine.Scenes.Register("hall-offers-show", _ =>
         {
             HallShowScene.Build();
+            // Earlier stages' activities are not this hall's: its arrival pop-ups find none.
+            ActivityManager.Instance.commonActivitys.Clear();
             LocalPlayer.Instance.VipFlag = 2;
             // Once the hall has settled (whatever activity list it met), the offers arrive.
             new SceneObject("ShowcaseOffersArrive").AddComponent<After>().Set(1.2, Offers);
@@ -102,12 +104,12 @@ public static class OfferScenes
         {
             ["chest_level"] = "1", ["chest_id"] = "101", ["start_at"] = "80000", ["start_time"] = C(now), ["end_time"] = C(now + 5 * 86_400),
         });
-        // Listed as the activity list would list them, so that a refresh of the list keeps them.
+        // Listed as the activity list would list it, so that a refresh of the list keeps the offer.
         var list = ActivityManager.Instance;
         list.specialActivitys.RemoveAll(a => a.id == (int)ActivityType.NotInActivityCenter_FirstRechargeChest);
         list.specialActivitys.Add(new ActivityBase { id = (int)ActivityType.NotInActivityCenter_FirstRechargeChest, startDate = now, endDate = now + 5 * 86_400 });
-        list.commonActivitys.RemoveAll(a => a.id == (int)ActivityType.OrderChest);
-        list.commonActivitys.Add(new ActivityBase { id = (int)ActivityType.OrderChest, startDate = now - 60, endDate = now + 2 * 3_600 + 1_234 });
+        // Today's automatic opening of the offer dialog is spent: the screen shows only its own dialogs.
+        first.IsFirstToday(true);
         OrderChestManager.Instance.Init();
         OrderChestManager.Instance.UpdateActivity(new Dictionary<string, object?>
         {
