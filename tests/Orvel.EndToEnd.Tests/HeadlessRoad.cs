@@ -48,6 +48,8 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
         OwnsServer = server == null;
         BuildSettings.DevelopmentHost = Server.HttpHost;
         SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, (int)ServerStatus.Local);
+        // The hall offered the new-user tutorial in an earlier run; the tutorial road clears this to be offered it.
+        SavedSettings.SetInt(Orvel.Tutorial.NewUserTutorialManager.NewUserTutorialVersionKey, 1);
     }
 
     public HeadlessHost Host { get; }

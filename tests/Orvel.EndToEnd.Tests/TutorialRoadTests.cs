@@ -50,6 +50,8 @@ public sealed class TutorialRoadTests
     {
         using var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        // A first run on this installation: the hall has not offered the tutorial yet.
+        Orvel.Engine.Storage.SavedSettings.DeleteKey(NewUserTutorialManager.NewUserTutorialVersionKey);
         var offered = false;
         var road0 = new MainRoad(road)
         {

@@ -79,10 +79,9 @@ public sealed class MainRoad(IRoadDriver driver)
     {
         var tutorial = Orvel.Tutorial.NewUserTutorialManager.Instance;
         var popups = Orvel.Ui.Popups.PopupsManager.Instance;
-        bool Shown() => Engine.Scenes.FindComponent<Orvel.Tutorial.NewUserTutorialTipView>() != null;
-        bool Pending() => popups != null && (popups.waitQueue.Any(i => i.type == Orvel.Ui.Popups.PopupType.NewUserTutorialHint)
-            || popups.creatingQueue.Any(i => i.type == Orvel.Ui.Popups.PopupType.NewUserTutorialHint));
-        driver.WaitUntil(() => tutorial == null || Shown() || !tutorial.isOpenedTutorial && !Pending(), "the tutorial's offer answered", 30);
+        driver.WaitUntil(() => tutorial == null || !tutorial.isOpenedTutorial, "the tutorial's offer answered", 30);
+        // The hint comes through the queue a moment after the answer; behind other dialogs it waits, and the road goes on.
+        driver.WaitUntil(After(0.3), "the hint queued", 5);
         if (Engine.Scenes.FindComponent<Orvel.Tutorial.NewUserTutorialTipView>() is not { } hint) return;
         driver.WaitUntil(After(0.6), "the hint grown in", 5);
         if (TakeTutorial != null)

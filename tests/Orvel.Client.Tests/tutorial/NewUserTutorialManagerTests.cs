@@ -1,5 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
+using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tests.Table;
@@ -124,5 +125,16 @@ public sealed class NewUserTutorialManagerTests : IDisposable
         _host.StepSeconds(2);
         Assert.Equal(2, errors);
         Assert.Equal(Enumerable.Repeat(NewUserTutorialData.CLIENT_COMMAND_GET_COURSE_AWARD, 3), _sent);
+    }
+
+    [Fact]
+    public void The_settings_open_the_basic_rules_with_their_four_paragraphs_in_two_indented_lines()
+    {
+        LocalizedText.Lookup = key => key;
+        Orvel.Lobby.Settings.SettingLinks.Current.ShowNewUserTutorialBasicRuleView();
+        _host.StepFrames(5);
+        var rules = _host.Engine.Scenes.FindComponent<NewUserTutorialBasicRuleView>()!;
+        Assert.Equal("tutorial_basic_rule", rules.Title!.Value);
+        Assert.Equal("    basicRule_context01basicRule_context02\n    basicRule_context03basicRule_context04", rules.BasicRuleContext!.Value);
     }
 }

@@ -10,11 +10,13 @@ namespace Orvel.Desktop.Scenes.Tutorial;
 /// answers) on a faster clock, and the reward's answer is handed to the manager here.</remarks>
 public static class TutorialScenes
 {
-    public const string Hint = "tutorial-hint", Hand = "tutorial-hand", Quiz = "tutorial-quiz", End = "tutorial-end", Prizes = "tutorial-prizes";
+    public const string Hint = "tutorial-hint", Rules = "tutorial-rules", Hand = "tutorial-hand", Quiz = "tutorial-quiz", End = "tutorial-end",
+        Prizes = "tutorial-prizes";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Hint, Hint, 90, Dialogs: [NewUserTutorialManager.newUserTutorialTipViewAssetName]),
+        new(Rules, Rules, 90, Dialogs: [NewUserTutorialManager.newUserTutorialBasicRuleViewAssetName]),
         new(Hand, Hand, 285),
         new(Quiz, Quiz, 420),
         new(End, End, 900),
@@ -30,6 +32,11 @@ public static class TutorialScenes
             manager.Send = static _ => { };
             manager.nextLevelReward = 2_000;
             manager.ShowNewUserTutorialHint();
+        });
+        engine.Scenes.Register(Rules, _ =>
+        {
+            HallShowScene.Build();
+            Orvel.Lobby.Settings.SettingLinks.Current.ShowNewUserTutorialBasicRuleView();
         });
         engine.Scenes.Register(Hand, _ => Lesson(null, -1));
         engine.Scenes.Register(Quiz, _ => Lesson(LessonDriver.Goal.WrongAnswer, -1));

@@ -18,6 +18,8 @@ internal sealed class LoginRig : IDisposable
         Server.GameSocket.TokenCheck = Server.IsTokenValid;
         // Consent was given in an earlier run; the consent road has its own test.
         Orvel.Engine.Storage.SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
+        // The hall offered the new-user tutorial in an earlier run too; the tutorial road has its own test.
+        Orvel.Engine.Storage.SavedSettings.SetInt(Orvel.Tutorial.NewUserTutorialManager.NewUserTutorialVersionKey, 1);
         beforeStart?.Invoke(Content);
         Startup = StartupScene.Build(Content.Engine);
         Pump(() => Scene == SceneLoaderManager.loginSceneName && TaskManager.Instance?.isExecuting == false, 3000);
