@@ -6,13 +6,10 @@ public static class PendingHooks
     public static readonly IReadOnlyList<string> Members =
     [
         "AmfBindings.Texts",
-        "HallLinks.isDisplayGuessCards",
         "HallLinks.ShowNewUserTutorialPopup",
         "SettingLinks.ValentineActivityInvalid",
         "SettingLinks.ValentineClearCache",
         "SettingLinks.WorldCupClearCache",
-        "TableViewNeighbours.ClickGuessCardsBtn",
-        "TableViewNeighbours.GuessCardsMaxBuyinLimit",
         "TableViewNeighbours.ShowInviteView",
     ];
 }
