@@ -128,8 +128,14 @@ public static class TableGamesScenes
         var lottery = Orvel.Activities.Tablegames.IntegralLotteryManager.Instance;
         (lottery.SceneName, lottery.IsSitdown) = (static () => "Hall", static () => false);
         Orvel.Activities.Tablegames.MoveSpeedsController.Digits = new Random(7);
-        lottery.Send = _ => ScheduledDispatcher.Instance.Dispatch(lottery, 0.5, () => lottery.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_RESULT,
-            new IntegralLotteryResult { multiple = 20, baseValue = 507, bonus = 10_140, money = 1_250_000 }));
+        // The reels and the lamp get the result; the manager keeps none, so no prize window opens after the picture
+        // (it would come up over a later stage).
+        lottery.Send = _ => ScheduledDispatcher.Instance.Dispatch(lottery, 0.5, () =>
+        {
+            lottery.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_RESULT,
+                new IntegralLotteryResult { multiple = 20, baseValue = 507, bonus = 10_140, money = 1_250_000 });
+            lottery.result = null;
+        });
         lottery.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_CFG, new IntegralLotteryCfg { level = 1, number = 8, multiples = [1, 2, 3, 5, 10, 20, 50, 1000] });
         new SceneObject("PressesStart").AddComponent<PressesStart>();
     }
@@ -175,13 +181,20 @@ public static class TableGamesScenes
         }
     }
 
+    // Presses start once the popup is up.
     private sealed class PressesStart : Component
     {
+        private bool _pressed;
+
         protected override void Update()
         {
             if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.IntegralLotteryView>() is not { } view || view.startBtn == null) return;
-            view.OnClick();
-            Enabled = false;
+            if (!_pressed)
+            {
+                view.OnClick();
+                _pressed = true;
+            }
+            else Enabled = false;
         }
     }
 
