@@ -22,4 +22,6 @@ public sealed class ClientTableNeighbours : TableNeighbours
 public sealed class ClientTableViewNeighbours : TableViewNeighbours
 {
     public override uint LastWinnerUid => ChampionshipManager.Instance.lastWinnerData?.uid ?? 0;
+    public override uint GuessCardsMaxBuyinLimit => Orvel.Activities.Tablegames.GuessCardsManager.Instance.maxBuyinLimit;
+    public override void ClickGuessCardsBtn() => Orvel.Activities.Tablegames.GuessCardsManager.Instance.ClickGuessCardsBtn();
 }

@@ -5,10 +5,7 @@ public static class PendingHooks
 {
     public static readonly IReadOnlyList<string> Members =
     [
-        "HallLinks.isDisplayGuessCards",
         "SettingLinks.WorldCupClearCache",
-        "TableViewNeighbours.ClickGuessCardsBtn",
-        "TableViewNeighbours.GuessCardsMaxBuyinLimit",
         "TableViewNeighbours.ShowInviteView",
     ];
 }

@@ -16,6 +16,8 @@ public sealed partial class AccountStore
                 PRIMARY KEY (user_id, season));
             CREATE TABLE IF NOT EXISTS integral_lottery (user_id INTEGER NOT NULL, season INTEGER NOT NULL, hands INTEGER NOT NULL,
                 draws INTEGER NOT NULL, PRIMARY KEY (user_id, season));
+            CREATE TABLE IF NOT EXISTS guess_cards (user_id INTEGER NOT NULL, day INTEGER NOT NULL, best INTEGER NOT NULL,
+                PRIMARY KEY (user_id, day));
             CREATE TABLE IF NOT EXISTS million_shock (user_id INTEGER NOT NULL, season INTEGER NOT NULL, sub INTEGER NOT NULL,
                 chest INTEGER NOT NULL, count INTEGER NOT NULL, PRIMARY KEY (user_id, season, sub));
             """, null);
@@ -168,5 +170,39 @@ public sealed partial class AccountStore
         Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", bonus), ("$u", userId));
         tx.Commit();
         return true;
+    }
+
+    /// <summary>One guess-cards deal: the stake leaves the account and the win comes in, in one transaction, and the
+    /// day's best single win is kept. False when the account cannot cover the stake.</summary>
+    public bool GuessDeal(uint userId, long day, long stake, long won)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTableGames();
+        using var tx = _db.BeginTransaction();
+        if (Execute("UPDATE accounts SET chips = chips - $s + $w WHERE user_id = $u AND chips >= $s", tx, ("$s", stake), ("$w", won), ("$u", userId)) == 0) return false;
+        if (won > 0)
+            Execute("INSERT INTO guess_cards (user_id, day, best) VALUES ($u, $d, $b) ON CONFLICT (user_id, day) DO UPDATE SET best = MAX(best, $b)", tx,
+                ("$u", userId), ("$d", day), ("$b", won));
+        tx.Commit();
+        return true;
+    }
+
+    public long GuessBest(uint userId, long day)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTableGames();
+        using var read = Command("SELECT best FROM guess_cards WHERE user_id = $u AND day = $d", null, ("$u", userId), ("$d", day));
+        return read.ExecuteScalar() is long b ? b : 0;
+    }
+
+    public IReadOnlyList<(uint UserId, long Bonus)> GuessRanking(long day, int count)
+    {
+        using var held = _gate.EnterScope();
+        EnsureTableGames();
+        using var read = Command("SELECT user_id, best FROM guess_cards WHERE day = $d ORDER BY best DESC LIMIT $n", null, ("$d", day), ("$n", count));
+        using var row = read.ExecuteReader();
+        var list = new List<(uint, long)>();
+        while (row.Read()) list.Add(((uint)row.GetInt64(0), row.GetInt64(1)));
+        return list;
     }
 }

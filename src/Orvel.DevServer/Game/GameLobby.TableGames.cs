@@ -25,7 +25,29 @@ internal static class TableGameMessages
     public static readonly int[] LotteryRing = [1, 2, 3, 5, 10, 20, 50, 100];
     public static readonly int[] LotteryWeights = [30, 25, 18, 12, 8, 4, 2, 1];
 
-    public static bool Serves(ushort command) => command is DinnerRequest or HandRewardRequest or ShockRequest or ShockClaim or LotteryDrawRequest;
+    /// <summary>The guess-cards game: run by the server while this entry of its activity table is open (no client list id).</summary>
+    public const int GuessCards = 1018;
+    public const ushort GuessBet = 4216, GuessConfig = 4217, GuessResult = 16590, GuessOdds = 16591, GuessInfo = 16592;
+
+    /// <summary>Rates in hundredths: four suits (two of three cards of the suit), small and big points, red and black.</summary>
+    public static readonly int[] GuessRates = [550, 550, 550, 550, 195, 195, 195, 195];
+
+    /// <summary>Which areas three cards win (card bytes 1..52 = 13 × suit + rank).</summary>
+    public static bool[] GuessWins(byte[] cards)
+    {
+        var suits = cards.Select(c => (c - 1) / 13).ToArray();
+        var points = cards.Sum(c => Math.Min(10, (c - 1) % 13 + 1));
+        var red = suits.Count(s => s is 0 or 2);
+        var wins = new bool[8];
+        for (var s = 0; s < 4; s++) wins[s] = suits.Count(x => x == s) >= 2;
+        wins[4] = points <= 15;
+        wins[5] = points > 15;
+        wins[6] = red >= 2;
+        wins[7] = red <= 1;
+        return wins;
+    }
+
+    public static bool Serves(ushort command) => command is DinnerRequest or HandRewardRequest or ShockRequest or ShockClaim or LotteryDrawRequest or GuessBet or GuessConfig;
 
     public static long Number(ServerActivity a, string key, long fallback) =>
         a.Extra != null && a.Extra.TryGetValue(key, out var s) && long.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : fallback;
@@ -61,6 +83,12 @@ public sealed partial class GameLobby
                 var flags = Activities.RunningOf(TableGameMessages.HandReward, ServerSeconds) is { } season ? Store.HandRewardFlags(p.UserId, season.Start) : (ushort)0;
                 SendTo(p.UserId, TableGameMessages.HandRewardStatus, new WireWriter().U16(flags).ToArray());
                 break;
+            case TableGameMessages.GuessConfig:
+                SendTo(p.UserId, TableGameMessages.GuessOdds, GuessOdds(p.UserId));
+                break;
+            case TableGameMessages.GuessBet:
+                SendTo(p.UserId, TableGameMessages.GuessResult, GuessDeal(p, body));
+                break;
             case TableGameMessages.LotteryDrawRequest:
                 SendTo(p.UserId, TableGameMessages.LotteryResult, LotteryDraw(p));
                 break;
@@ -72,6 +100,59 @@ public sealed partial class GameLobby
                 break;
         }
         return true;
+    }
+
+    // ---- guess cards: dealt here from the server's own deck, judged and paid in one transaction ----
+
+    private List<(ushort, byte[])> TableGamesAtLogin(Profile p)
+    {
+        if (Activities.RunningOf(TableGameMessages.GuessCards, ServerSeconds) is not { } season) return [];
+        return [(TableGameMessages.GuessInfo, GuessInfoBody(season))];
+    }
+
+    private byte[] GuessInfoBody(ServerActivity season) =>
+        new WireWriter().U64((ulong)season.Start).U64((ulong)season.End).U64((ulong)ServerSeconds)
+            .U32((uint)Math.Clamp(TableGameMessages.Number(season, "max_buyin", 1_000_000), 0, uint.MaxValue)).U16(2).ToArray();
+
+    private byte[] GuessOdds(uint userId)
+    {
+        var day = ServerSeconds / 86_400;
+        var w = new WireWriter().U8(0);
+        foreach (var r in TableGameMessages.GuessRates) w.U32((uint)r);
+        w.U32((uint)Math.Clamp(Store.GuessBest(userId, day), 0, int.MaxValue));
+        var rows = Store.GuessRanking(day, 10).Select(r => new Dictionary<string, object?>
+        {
+            ["fid"] = "", ["type"] = "1", ["uid"] = r.UserId.ToString(CultureInfo.InvariantCulture),
+            ["name"] = _profiles.TryGetValue(r.UserId, out var who) ? who.NickName : r.UserId.ToString(CultureInfo.InvariantCulture),
+            ["bonus"] = r.Bonus.ToString(CultureInfo.InvariantCulture),
+        }).ToList();
+        var json = System.Text.Encoding.UTF8.GetBytes(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, object?> { ["rank"] = rows }));
+        return w.U16((ushort)Math.Min(json.Length, short.MaxValue)).Raw(json.AsSpan(0, Math.Min(json.Length, short.MaxValue))).ToArray();
+    }
+
+    private byte[] GuessRefusal(sbyte code, long chips) => new WireWriter().U8((byte)code).U32(0).Raw(new byte[3 + 64]).U64((ulong)Math.Max(0, chips)).ToArray();
+
+    private byte[] GuessDeal(Profile p, byte[] body)
+    {
+        if (Activities.RunningOf(TableGameMessages.GuessCards, ServerSeconds) is not { } season) return GuessRefusal(-1, p.Chips);
+        var reader = new WireReader(body);
+        var total = (int)reader.U32();
+        var bets = new long[8];
+        for (var i = 0; i < 8; i++) bets[i] = (int)reader.U32();
+        var limit = TableGameMessages.Number(season, "max_buyin", 1_000_000);
+        // The server trusts no figure of the request: every bet within its limit, the total theirs, the chips there.
+        if (reader.Failed || bets.Any(b => b < 0 || b > limit) || bets.Sum() != total || total <= 0 || total > p.Chips) return GuessRefusal(-2, p.Chips);
+        var deck = Enumerable.Range(1, 52).OrderBy(_ => Random.Next()).Take(3).Select(c => (byte)c).ToArray();
+        var wins = TableGameMessages.GuessWins(deck);
+        var bonus = new long[8];
+        for (var i = 0; i < 8; i++) bonus[i] = wins[i] ? bets[i] * TableGameMessages.GuessRates[i] / 100 : 0;
+        var won = bonus.Sum();
+        if (!Store.GuessDeal(p.UserId, ServerSeconds / 86_400, total, won)) return GuessRefusal(-2, p.Chips);
+        p.Chips += won - total;
+        var w = new WireWriter().U8(0).U32((uint)Math.Min(won, int.MaxValue)).Raw(deck);
+        foreach (var b in bets) w.U32((uint)b);
+        foreach (var b in bonus) w.U32((uint)Math.Min(b, int.MaxValue));
+        return w.U64((ulong)Math.Max(0, p.Chips)).ToArray();
     }
 
     // ---- the points lottery: draws earned by hands, drawn here, paid from the books ----

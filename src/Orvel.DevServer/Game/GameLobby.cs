@@ -248,6 +248,7 @@ public sealed partial class GameLobby : IDisposable
             after.AddRange(LeagueAfterLogin(userId));
             after.AddRange(FlashSaleAfterLogin(userId));
             after.AddRange(WheelAndOnlineAtLogin(p));
+            after.AddRange(TableGamesAtLogin(p));
             NoteLogin(userId);
             Template = template;
             p.Sex = Store.SexOf(userId) ?? template.Sex;

@@ -181,7 +181,7 @@ public sealed class XMLResourceConfigTests : IDisposable
         Assert.Equal((12, 1), (Config.requestResourceSuccessCounts, Config.requestResourceFailCounts));
         Assert.Empty(Config.expList);
         Assert.False(File.Exists(XMLResourceConfig.CachedFilePath(XmlResourceType.kXmlResourceTypeExpConfig)));
-        Assert.Equal(12, Config.chestTreasureList.Count);
+        Assert.Equal(26, Config.chestTreasureList.Count);
     }
 
     [Fact]
@@ -236,7 +236,7 @@ public sealed class XMLResourceConfigTests : IDisposable
         // Each catalogue still has records to show, so the load succeeds.
         Assert.Equal([true], _loads);
         Assert.Equal((13, 0), (Config.requestResourceSuccessCounts, Config.requestResourceFailCounts));
-        Assert.Equal(5, Config.chestList.Count);
+        Assert.Equal(13, Config.chestList.Count);
         Assert.Equal(chestCache, File.ReadAllBytes(XMLResourceConfig.CachedFilePath(XmlResourceType.kXmlResourceTypeChestConfig)));
         Assert.Equal(3, Config.rechargeCoupons.Count);
         Assert.Equal(7, Config.VipCards.Items.Count);

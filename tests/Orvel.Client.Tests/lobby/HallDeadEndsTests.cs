@@ -55,7 +55,6 @@ public sealed class HallDeadEndsTests : IDisposable
 
     [Theory]
     [InlineData("side " + HallBottomLeftButtons.FBFansAssetName)]
-    [InlineData("side " + HallBottomLeftButtons.GuessCardsAssetName)]
     public void An_entry_of_a_feature_not_built_yet_shows_the_gates_notice_and_the_hall_stays(string entry)
     {
         var view = Hall;
@@ -99,6 +98,14 @@ public sealed class HallDeadEndsTests : IDisposable
         Tap(PopupsManager.Instance.Top()!.Find("CloseBtn")!);
         Assert.False(PopupsManager.Instance.IsSceneObjectDisplay(Orvel.Store.StoreManager.assetName));
         Assert.True(screen.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_guess_cards_button_opens_the_guess_cards_popup()
+    {
+        Tap(Hall.SceneObject.Find("HallBottomLeftButtons/" + HallBottomLeftButtons.GuessCardsAssetName + "/Button")!);
+        Assert.Null(ShownNotice());
+        Assert.True(PopupsManager.Instance!.IsSceneObjectDisplay(Orvel.Activities.Tablegames.GuessCardsManager.popupAsset));
     }
 
     [Theory]

@@ -140,4 +140,43 @@ public sealed class TableGamesBooksTests : IDisposable
         }
         Assert.Equal(paid, f.Lobby.ChipsOf(Me, 0).Account);
     }
+
+    private static byte[] Bet(params int[] bets) => [.. BitConverter.GetBytes(bets.Sum()), .. bets.SelectMany(BitConverter.GetBytes)];
+
+    [Fact]
+    public void Guess_cards_check_every_figure_of_a_bet_deal_from_the_servers_deck_and_pay_by_the_rates_in_one_transaction()
+    {
+        using var f = Fixture();
+        f.Lobby.Activities.Open(new ServerActivity(TableGameMessages.GuessCards, Start, Start + 20 * 86_400, Extra: new Dictionary<string, string> { ["max_buyin"] = "10000" }));
+        f.Login(1, Me, chips: 50_000);
+        f.Send(1, 4216, Bet(20_000, 0, 0, 0, 0, 0, 0, 0));           // over the per-area limit
+        f.Send(1, 4216, [.. BitConverter.GetBytes(9), .. Bet(1, 0, 0, 0, 0, 0, 0, 0)[4..]]); // a total that is not the sum
+        var refused = f.Frames(1).Where(x => x.Command == 16590).Select(x => (sbyte)x.Body[0]).ToList();
+        Assert.Equal([(sbyte)-2, -2], refused);
+        Assert.Equal(50_000, f.Lobby.ChipsOf(Me, 0).Account);
+
+        f.Send(1, 4216, Bet(1_000, 0, 0, 0, 2_000, 0, 3_000, 0));
+        var deal = f.Frames(1).Last(x => x.Command == 16590).Body;
+        Assert.Equal(0, deal[0]);
+        var cards = deal[5..8];
+        var wins = TableGameMessages.GuessWins(cards);
+        long expected = 0;
+        int[] bets = [1_000, 0, 0, 0, 2_000, 0, 3_000, 0];
+        for (var i = 0; i < 8; i++)
+        {
+            var won = BinaryPrimitives.ReadInt32LittleEndian(deal.AsSpan(8 + 32 + 4 * i));
+            Assert.Equal(wins[i] ? bets[i] * TableGameMessages.GuessRates[i] / 100 : 0, won);
+            expected += won;
+        }
+        Assert.Equal(50_000 - 6_000 + expected, f.Lobby.ChipsOf(Me, 0).Account);
+        Assert.Equal((ulong)(50_000 - 6_000 + expected), BinaryPrimitives.ReadUInt64LittleEndian(deal.AsSpan(72)));
+        f.Send(1, 4217);
+        var odds = f.Frames(1).Last(x => x.Command == 16591).Body;
+        Assert.Equal(550, BinaryPrimitives.ReadInt32LittleEndian(odds.AsSpan(1)));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 1, 2, 3 }, new[] { true, false, false, false, true, false, true, false })]   // three diamonds, 6 points
+    [InlineData(new byte[] { 13, 26, 40 }, new[] { false, false, false, false, false, true, false, true })] // kings of three suits, 30 points
+    public void Three_cards_win_the_areas_of_their_suits_points_and_colours(byte[] cards, bool[] wins) => Assert.Equal(wins, TableGameMessages.GuessWins(cards));
 }

@@ -15,6 +15,7 @@ public static class TableGamesScenes
     public const string HandReward = "hand-reward";
     public const string MillionShock = "million-shock";
     public const string IntegralLottery = "integral-lottery";
+    public const string GuessCards = "guesscards";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -22,6 +23,7 @@ public static class TableGamesScenes
         new(HandReward, HandReward, 90, Dialogs: ["ActivityCenter"]),
         new(MillionShock, MillionShock, 90, Dialogs: ["ActivityCenter"]),
         new(IntegralLottery, IntegralLottery, 170, Dialogs: ["IntegralLotteryView"]),
+        new(GuessCards, GuessCards, 120, Dialogs: ["GuessCards"]),
     ];
 
     public static void Register(GameEngine engine)
@@ -30,6 +32,7 @@ public static class TableGamesScenes
         engine.Scenes.Register(HandReward, _ => OpenHandReward());
         engine.Scenes.Register(MillionShock, _ => OpenMillionShock());
         engine.Scenes.Register(IntegralLottery, _ => OpenIntegralLottery());
+        engine.Scenes.Register(GuessCards, _ => OpenGuessCards());
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
@@ -125,19 +128,73 @@ public static class TableGamesScenes
         var lottery = Orvel.Activities.Tablegames.IntegralLotteryManager.Instance;
         (lottery.SceneName, lottery.IsSitdown) = (static () => "Hall", static () => false);
         Orvel.Activities.Tablegames.MoveSpeedsController.Digits = new Random(7);
-        lottery.Send = _ => ScheduledDispatcher.Instance.Dispatch(lottery, 0.5, () => lottery.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_RESULT,
-            new IntegralLotteryResult { multiple = 20, baseValue = 507, bonus = 10_140, money = 1_250_000 }));
+        // The reels and the lamp get the result; the manager keeps none, so no prize window opens after the picture
+        // (it would come up over a later stage).
+        lottery.Send = _ => ScheduledDispatcher.Instance.Dispatch(lottery, 0.5, () =>
+        {
+            lottery.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_RESULT,
+                new IntegralLotteryResult { multiple = 20, baseValue = 507, bonus = 10_140, money = 1_250_000 });
+            lottery.result = null;
+        });
         lottery.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_CFG, new IntegralLotteryCfg { level = 1, number = 8, multiples = [1, 2, 3, 5, 10, 20, 50, 1000] });
         new SceneObject("PressesStart").AddComponent<PressesStart>();
     }
 
+    // The popup over the hall with the server's rates and chips on four areas of the fan.
+    private static void OpenGuessCards()
+    {
+        Periphery.PeripheryScenes.Build("Hall");
+        // The showcase runs without the client's start-up, which registers the level table.
+        try { _ = Orvel.Foundation.GamePorts.Levels; }
+        catch (InvalidOperationException) { Orvel.Foundation.GamePorts.Levels = new FlatLevels(); }
+        var guess = Orvel.Activities.Tablegames.GuessCardsManager.Instance;
+        guess.maxBuyinLimit = 1_000_000;
+        Orvel.Login.Player.Player.Instance.GameChips = 2_500_000;
+        var odds = new GuessCardsActivityOdds { bettingRateList = [550, 550, 550, 550, 195, 195, 195, 195], rankingJsonString = "{\"rank\":[]}" };
+        guess.Send = _ => ScheduledDispatcher.Instance.Dispatch(guess, 0.2, () =>
+        {
+            guess.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GUESS_CARDS_ODDS, odds);
+            Engine.Core.GameEngine.Current.Scenes.FindComponent<Orvel.Activities.Tablegames.GuessCardsActivity>()?.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GUESS_CARDS_ODDS, odds);
+        });
+        guess.ShowGuessCardsView();
+        new SceneObject("PlacesChips").AddComponent<PlacesChips>();
+    }
+
+    private sealed class FlatLevels : Orvel.Foundation.ILevelTable
+    {
+        public uint TotleExpToLevel(uint exp) => 10;
+    }
+
+    private sealed class PlacesChips : Component
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.GuessCardsActivity>() is not { } view || ++_frames < 20) return;
+            var guess = Orvel.Activities.Tablegames.GuessCardsManager.Instance;
+            view.BettingBtnClick(1);
+            foreach (var area in new[] { 1, 1, 3, 4, 4, 4, 6 }) guess.RaiseBettingClick(area);
+            view.BettingBtnClick(3);
+            guess.RaiseBettingClick(7);
+            Enabled = false;
+        }
+    }
+
+    // Presses start once the popup is up.
     private sealed class PressesStart : Component
     {
+        private bool _pressed;
+
         protected override void Update()
         {
             if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.IntegralLotteryView>() is not { } view || view.startBtn == null) return;
-            view.OnClick();
-            Enabled = false;
+            if (!_pressed)
+            {
+                view.OnClick();
+                _pressed = true;
+            }
+            else Enabled = false;
         }
     }
 

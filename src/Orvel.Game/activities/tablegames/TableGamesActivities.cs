@@ -13,6 +13,7 @@ public static class TableGamesActivities
         Tablegames.HandReawardManager.Instance.Init();
         Tablegames.MillionShockManager.Instance.Init();
         Tablegames.IntegralLotteryManager.Instance.Init();
+        Tablegames.GuessCardsManager.Instance.Init();
     }
 
     /// <summary>A new activity list is about to be read: million shock is off until the list names it.</summary>

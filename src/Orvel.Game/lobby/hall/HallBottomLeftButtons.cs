@@ -41,10 +41,15 @@ public sealed class HallBottomLeftButtons : Component
     protected override void Start()
     {
         HallLinks.Current.FlashSaleUpdated += RefreshFlashSaleBtn;
+        Activities.Tablegames.GuessCardsManager.Instance.guessCardsDisplay += DisplayGuessCardsBtn;
         RefreshButtons();
     }
 
-    protected override void OnDestroy() => HallLinks.Current.FlashSaleUpdated -= RefreshFlashSaleBtn;
+    protected override void OnDestroy()
+    {
+        HallLinks.Current.FlashSaleUpdated -= RefreshFlashSaleBtn;
+        Activities.Tablegames.GuessCardsManager.Instance.guessCardsDisplay -= DisplayGuessCardsBtn;
+    }
 
     public void RefreshButtons()
     {
