@@ -7,7 +7,7 @@ namespace Orvel.DevServer.Game;
 internal sealed class ChampionshipRoom : TournamentRoom
 {
     public const byte Seats = 9;
-    public const ushort Rank = 16462, Finish = 16463, RankingUpdate = 16466, ResultBroadcast = 16497;
+    public const ushort Rank = 16462, Finish = 16463, RankingUpdate = 16466, WillBegin = 16474, ResultBroadcast = 16497;
     private readonly ChampionshipTables _tables;
 
     public ChampionshipRoom(Championship c, GameLobby lobby, ChampionshipTables tables)
@@ -56,6 +56,8 @@ internal sealed class ChampionshipRoom : TournamentRoom
             while (HasFreeSeat && _lobby.TakeIdleBot(0) is { } bot && _tables.Seat(bot, this)) Join(bot, now, bot: true);
         Start(now);
         SendRankings();
+        // Everyone online hears that the championship has begun.
+        _lobby.SendToAll(WillBegin, [Championship.FieldType]);
     }
 
     // The sign-up stays: the player may come back before the start.

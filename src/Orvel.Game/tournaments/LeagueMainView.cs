@@ -161,6 +161,8 @@ public sealed class LeagueMainView : Component
         myList?.SceneObject.SetActive(data.err == 0 && data.leagueGroupId != 0);
         if (data.err != 0 || data.leagueGroupId == 0) return;
         myList?.GetListCallback(data);
+        // The rows are laid out first; a moment later the list scrolls to the player's own.
+        Invoke(() => myList?.ScrollTo(myList.OwnIndex()), 0.1f);
     }
 
     private void ShowWorld(MyLeagueData data)
@@ -175,6 +177,7 @@ public sealed class LeagueMainView : Component
             if (podiumPoints[i] != null) podiumPoints[i]!.Value = row?.point.ToString("N0", CultureInfo.InvariantCulture) ?? "";
         }
         allList?.Show(rest);
+        if (me >= 0) Invoke(() => allList?.ScrollTo(me), 0.1f);
     }
 
     /// <summary>The first three rows stand on the podium, the rest make the list; the own row's index in that list

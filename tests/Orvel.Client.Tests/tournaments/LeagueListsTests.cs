@@ -65,6 +65,13 @@ public sealed class LeagueListsTests : IDisposable
         Assert.True(shown.Single(c => c.index == 2).rankNode!.ActiveSelf);
         Assert.Equal("p3", shown.Single(c => c.index == 2).nick!.Value);   // the own row (uid 30)
         Assert.Equal(shown.Single(c => c.index == 2).selfFontColor, shown.Single(c => c.index == 2).nick!.Color);
+
+        // Far down the list, the own row is scrolled into the cells on screen.
+        LocalPlayer.Instance.UserId = 350;
+        _league.SocketDataDecodeCompleted(16669, Group(40));
+        _host.StepSeconds(0.3);
+        var mine = list.Shown().OfType<MyLeagueCell>().Single(c => c.nick!.Value == "p35");
+        Assert.Equal(mine.selfFontColor, mine.nick!.Color);
     }
 
     [Fact]

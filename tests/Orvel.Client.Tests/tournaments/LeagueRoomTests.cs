@@ -78,11 +78,13 @@ public sealed class LeagueRoomTests : IDisposable
         var view = OpenFromTheButton(out _);
         Assert.Contains((ushort)4270, _sent);
         LeagueManager.Instance.SocketDataDecodeCompleted(16669, Group(10, 9));
-        _rig.Client.StepFrames(2);
+        _rig.Client.StepSeconds(0.3);
         Assert.True(view.rankList!.ActiveSelf);
         Assert.Equal("SILVER", view.titleTxt2!.Value);
-        Assert.Equal(10, view.cells.Count);
-        Assert.True(view.cells[8].IsMe());
+        // A recycling list: ten rows, fewer cells, and the own ninth row scrolled into the cells on screen.
+        Assert.Equal(10, view.rankScrollView!.m_rankDataList.Count);
+        Assert.InRange(view.rankScrollView.reusingCells.Count, 1, 9);
+        Assert.Equal(8, view.cells.Single(c => c.IsMe()).index);
         Assert.Equal(0.25f, view.slider1!.FillAmount, 3);
         Assert.Equal("1.5K/3K", view.per!.Value);
         // The enter button takes the player to the main dialog.

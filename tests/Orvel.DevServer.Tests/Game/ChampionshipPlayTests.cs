@@ -56,6 +56,7 @@ public sealed class ChampionshipPlayTests
         Assert.True(table.Started);
         Assert.Equal(ChampionshipRoom.Seats, table.Seated);
         Assert.Contains(f.Frames(1), x => x.Command == SitAndGoDesk.PrepareBegin);
+        Assert.Equal(c.FieldType, f.Frames(1).Single(x => x.Command == ChampionshipRoom.WillBegin).Body[0]);
         f.Send(1, ChampionshipDesk.RankListRequest);
         var standings = f.Frames(1).Last(x => x.Command == ChampionshipTables.RankList).Body;
         Assert.Equal((ushort)9, BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(4)));

@@ -78,6 +78,16 @@ public sealed class LeagueMainScrollView : ReusingScrollView
         }
     }
 
+    /// <summary>Scrolls so that row <paramref name="index"/> of the list is in view (centred where the list allows).</summary>
+    public void ScrollTo(int index)
+    {
+        if (index < 0 || index >= m_rankDataList.Count || GetComponent<AutoFindScrollRectElement>() is not { } find) return;
+        ScrollerValueChange(new Vector2(0, find.FindMe(m_rankDataList.Count, index)));
+    }
+
+    /// <summary>The position of the player's own row in the list; -1 when absent.</summary>
+    public int OwnIndex() => m_rankDataList.FindIndex(r => r.levelState != LeagueLevelState.Default && r.uid == LocalPlayer.Instance.UserId);
+
     /// <summary>The cells on screen that show a row of the list.</summary>
     public IEnumerable<LeagueListCellBase> Shown() =>
         reusingCells.Where(c => !c.isIdle && c.index >= 0 && c.index < m_rankDataList.Count && c.SceneObject.ActiveInHierarchy).OfType<LeagueListCellBase>();
@@ -93,6 +103,8 @@ public sealed class LeagueMainScrollView : ReusingScrollView
     {
         LeagueLists.Register();
         var (content, scroll) = VerticalList<ScrollRect>(area, spacing);
+        // The placeholders give the content its height, so that it scrolls.
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var list = area.AddComponent<LeagueMainScrollView>();
         list.content = content;
         list.contentRectTransform = content.RectTransform;

@@ -30,13 +30,15 @@ public sealed class LeagueRoomRankView : Component
     public Text? tips, tips2;
     public SceneObject? rankList, processObj, openObj, closeObj;
     public Text? closeTitle, closeTips;
-    public SceneObject? listContent;
+    public LeagueMainScrollView? rankScrollView;
     public ScrollRect? scrollRect;
     public AutoFindScrollRectElement? autoFind;
     public MyLeagueData? data;
     public bool isOpen;
     public SceneObject? topBg01, topBg02;
-    public readonly List<LeagueRoomRankListCell> cells = [];
+
+    /// <summary>The rows' cells on screen.</summary>
+    public IEnumerable<LeagueRoomRankListCell> cells => rankScrollView?.Shown().OfType<LeagueRoomRankListCell>() ?? [];
 
     public static void Register() => ScaledPopup.Register(LeagueManager.LeagueRankView, Package, Build, PopupType.LeagueRoomRank, Show);
 
@@ -133,21 +135,9 @@ public sealed class LeagueRoomRankView : Component
             tips2?.SceneObject.SetActive(true);
             if (tips2 != null) tips2.Value = UiText.Localize("League_roomTopLeague");
         }
-        FillList(record.leagueRankDatas);
-        FindMe();
-    }
-
-    private void FillList(IReadOnlyList<LeagueRankUnitData> rows)
-    {
-        if (listContent == null || rows.Count == 0) return;
-        foreach (var c in cells) SceneObject.Destroy(c.SceneObject);
-        cells.Clear();
-        for (var i = 0; i < rows.Count; i++)
-        {
-            var cell = LeagueRoomRankListCell.Build(listContent, ListW, RowH);
-            cell.RefreshCell(rows[i]);
-            cells.Add(cell);
-        }
+        rankScrollView?.GetListCallback(record);
+        // The list lays its rows out first; then it can scroll to the own one.
+        Invoke(FindMe, 0.1f);
     }
 
     public void OnCalcuteTime(float seconds)
@@ -167,7 +157,9 @@ public sealed class LeagueRoomRankView : Component
 
     public void FindMe()
     {
-        if (data != null && data.rank > 0) autoFind?.FindMe(data.num, data.rank - 1);
+        if (data == null || data.rank <= 0 || autoFind == null) return;
+        var value = autoFind.FindMe(data.num, data.rank - 1);
+        rankScrollView?.ScrollerValueChange(new Vector2(0, value));
     }
 
     public void OnFindMe()
@@ -180,7 +172,7 @@ public sealed class LeagueRoomRankView : Component
     {
         if (scrollRect == null || data == null || data.rank <= 0) return false;
         var view = scrollRect.ViewRect.WorldRect;
-        var me = cells.Find(c => c.IsMe());
+        var me = cells.FirstOrDefault(c => c.IsMe());
         if (me == null) return false;
         var r = me.RectTransform.WorldRect;
         return r.Y >= view.Y - 1 && r.Y + r.Height <= view.Y + view.Height + 1;
@@ -233,26 +225,11 @@ public sealed class LeagueRoomRankView : Component
         view.topBg02 = Centered(list, "TopBg02", 0, ListH / 2 + 6, ListW, 4);
         Image(view.topBg02, UiArt.CommonPackage, UiArt.Button, UiArt.PanelBorder).RaycastTarget = false;
         var area = Centered(list, "Scroll", 0, 0, ListW, ListH - 8);
-        area.AddComponent<RectMask2D>();
-        var content = new SceneObject("Content", area);
-        var crt = content.RectTransform;
-        crt.AnchorMin = new Vector2(0, 1);
-        crt.AnchorMax = new Vector2(1, 1);
-        crt.Pivot = new Vector2(0.5f, 1);
-        crt.SizeDelta = Vector2.Zero;
-        var layout = content.AddComponent<VerticalLayoutGroup>();
-        layout.ChildControlWidth = layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
-        layout.ChildAlignment = Engine.Text.TextAnchor.UpperCenter;
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = view.scrollRect = area.AddComponent<ScrollRect>();
-        scroll.Content = crt;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Clamped;
-        view.listContent = content;
-        view.autoFind = area.AddComponent<AutoFindScrollRectElement>();
-        view.autoFind.mainScrollView = scroll;
-        view.autoFind.elementHeight = RowH;
+        LeagueRoomRankListCell.Register();
+        view.rankScrollView = LeagueMainScrollView.Build(area, LeagueMainScrollView.RoomCell, ListW, RowH, 0);
+        view.rankScrollView.m_bundleName = Package;
+        view.scrollRect = area.GetComponent<ScrollRect>();
+        view.autoFind = area.GetComponent<AutoFindScrollRectElement>();
 
         view.findMeBtn = SecondaryButton(open, "FindMe", -210, -(H - 180) / 2 + 20, 360, UiText.Localize("League_findMe"));
         view.enterBtn = PrimaryButton(open, "Enter", 210, -(H - 180) / 2 + 20, 360, UiText.Localize("League_enter"));
@@ -282,17 +259,22 @@ public sealed class LeagueRoomRankView : Component
 }
 
 /// <summary>A row of the in-room ranking: rank in its zone colour, avatar, name and points; the own row is marked.</summary>
-public sealed class LeagueRoomRankListCell : Component
+public sealed class LeagueRoomRankListCell : LeagueListCellBase
 {
     public LeagueRankingNumber? rankNum;
     public SceneObject? line, myBg;
-    public Text? nick, point;
-    public PlayerIcon? playerIcon;
     public Color myNameColor = UiArt.Accent, otherNameColor = UiArt.Text, myPointColor = UiArt.Accent, otherPointColor = UiArt.Secondary;
 
-    public void RefreshCell(LeagueRankUnitData? row)
+    public static void Register()
     {
-        if (row == null) return;
+        if (!GameEngine.HasCurrent) return;
+        var t = Engine.Assets.AssetLibrary.Current.Templates;
+        if (!t.Contains(LeagueMainScrollView.RoomCell, LeagueRoomRankView.Package))
+            t.Register(LeagueMainScrollView.RoomCell, LeagueRoomRankView.Package, p => Build(p, LeagueRoomRankView.ListW, LeagueRoomRankView.RowH).SceneObject);
+    }
+
+    public override void RefreshCell(LeagueRankUnitData row)
+    {
         var me = row.uid == LocalPlayer.Instance.UserId;
         if (nick != null)
         {
@@ -311,7 +293,7 @@ public sealed class LeagueRoomRankListCell : Component
 
     public bool IsMe() => myBg != null && myBg.ActiveSelf;
 
-    public static LeagueRoomRankListCell Build(SceneObject content, float width, float height)
+    public static LeagueRoomRankListCell Build(SceneObject? content, float width, float height)
     {
         var row = new SceneObject("LeagueRankCell", content);
         row.RectTransform.SizeDelta = new Vector2(width, height);
