@@ -59,6 +59,11 @@ public static class StartupScene
         var popups = PopupCanvas.Create();
         Persistent(engine, popups.SceneObject);
         var banners = Persistent(engine, new SceneObject("BannerCanvas")).AddComponent<BannerCanvas>();
+        // The toasts' layer, over the dialogs: without it every toast of the game would be dropped.
+        var tips = Persistent(engine, Orvel.Engine.Ui.UiModule.CreateCanvas("BaseUI", PopupCanvas.SortingOrder + 10).SceneObject);
+        var tipLayer = new SceneObject(Orvel.Ui.Widgets.NormalTipLayer.normalTipName, tips);
+        tipLayer.RectTransform.Stretch();
+        tipLayer.AddComponent<Orvel.Ui.Widgets.NormalTipLayer>();
         // A new player is asked for consent before the first login; the view waits hidden until then.
         Orvel.Login.Privacy.PrivacyTemplates.Register();
         var privacy = Orvel.Login.Privacy.PrivacyAuthorizeView.Create();
