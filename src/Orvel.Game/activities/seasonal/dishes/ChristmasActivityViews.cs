@@ -325,7 +325,7 @@ public sealed class ChristmasActivitySmallAward : Component
         awardList = m.smallAwardList;
         awardInfo = m.awardInfo;
         awardStr = ActivityText.Localize("christmas_activity_prize");
-        if (AwardIcon != null && awardList.Count > 0) ActivityAwardImage.ParseAwardAndSetImgTxt(awardList[0], AwardIcon, AwardDetails, null);
+        if (AwardIcon != null && awardList.Count > 0) ActivityManager.Instance.ParseAwardAndSetImgTxt(awardList[0], AwardIcon, AwardDetails, null);
         if (AwardDes != null) AwardDes.Value = awardStr;
     }
 
@@ -339,7 +339,7 @@ public sealed class ChristmasActivityAwardCell : Component
     public Text? itemName, itemAmount;
     public string iconPath = "", nameString = "", amountString = "";
 
-    public void RefreshCell(ChestTreasure item) => ActivityAwardImage.ParseAwardAndSetImgTxt(item, itemIcon, itemName, itemAmount);
+    public void RefreshCell(ChestTreasure item) => ActivityManager.Instance.ParseAwardAndSetImgTxt(item, itemIcon, itemName, itemAmount);
 }
 
 /// <summary>A plain holder of one award's look; nothing fills it yet.</summary>
@@ -349,22 +349,4 @@ public sealed class ChristmasActivityAwardItem : Component
     public string imgName { get; set; } = "";
     public string itemDes { get; set; } = "";
     public int itemAmount { get; set; }
-}
-
-/// <summary>The icon and texts of one chest item: the prize picture of its kind, its name and its amount.</summary>
-public static class ActivityAwardImage
-{
-    public static void ParseAwardAndSetImgTxt(ChestTreasure item, Image? icon, Text? nameText, Text? amountText)
-    {
-        var (sprite, amount, _) = Ranking.PrizesDetailPanelItem.Describe(new Ui.Widgets.ChestTreasure(item.chestId, item.objectType, item.tId, item.amount));
-        if (icon != null && sprite != null) SceneObjectUtility.SetSprite(icon, Art.UiArt.PrizesImagePackage, sprite);
-        var money = item.objectType is 1 or 2;
-        var name = ActivityManager.Instance.ParseAwardType(item.objectType, item.tId, (long)item.tId * item.amount);
-        if (nameText != null)
-        {
-            // Without an amount field the amount goes into the name (chips and coins are named by their amount).
-            nameText.Value = amountText == null && !money && amount.Length > 0 ? name + " " + amount : name;
-        }
-        if (amountText != null) amountText.Value = money ? "" : amount;
-    }
 }
