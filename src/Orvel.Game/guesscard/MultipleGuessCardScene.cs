@@ -438,7 +438,7 @@ public static class MultipleGuessCardScene
         return view;
     }
 
-    private static MGRankIcon RankIcon(SceneObject row, float x)
+    public static MGRankIcon RankIcon(SceneObject row, float x)
     {
         var node = UiKit.Centered(row, "RankIcon", x, 0, 56, 56);
         var icon = node.AddComponent<MGRankIcon>();
