@@ -158,3 +158,34 @@ public class GuessCardProtocolTests
         Assert.Equal(16645, MGCardGameInRoomFlag.Decode(buffer).Header.Cmd);
     }
 }
+
+public class GuessCardTimingPanelTests
+{
+    [Theory]
+    [InlineData("0.5", 0.5f)]
+    [InlineData("1,25", 1.25f)]
+    [InlineData("abc", 0f)]
+    public void An_entry_reads_with_a_decimal_point_or_comma_and_an_unreadable_one_as_zero(string text, float value) =>
+        Assert.Equal(value, MGTestConfigView.ConvertToFloat(text));
+
+    [Fact]
+    public void Saved_values_reach_their_owners_within_their_ranges_and_delete_keeps_them_in_memory()
+    {
+        using var host = new ClientHost();
+        var cards = new SceneObject("Cards").AddComponent<MultipleGuessCardPokersController>();
+        var view = new SceneObject("Panel").AddComponent<MGTestConfigView>();
+        view.multipleGuessCardPokersController = cards;
+        var config = MGTestConfig.Instance;
+        config.values[5] = 20;
+        config.values[6] = 0;
+        config.SaveConfig();
+        config.values[6] = 3;
+        config.GetConfig();
+        view.SetConfig();
+        Assert.Equal((8f, 0.001f), (MGCardGameStateSettlement.Instance.WaitingToStart, cards.dealPokerMoveFactor));
+        Assert.True(Orvel.Engine.Storage.SavedSettings.HasKey("pokerTurnIntervalFactor"));
+        config.DeleteConfig();
+        Assert.False(Orvel.Engine.Storage.SavedSettings.HasKey("WaitingToStart"));
+        Assert.Equal(20f, config.values[5]);
+    }
+}
