@@ -362,6 +362,24 @@ public class GuessCardGameTests
         Assert.DoesNotContain(rig.Sent, p => p.Content.ToArray()[2] == 0x97);
     }
 
+    [Fact]
+    public void A_double_that_would_pass_the_wires_32_bits_is_refused_not_wrapped()
+    {
+        using var rig = new Rig(scene: true);
+        rig.Config();
+        rig.Receive(MGCardEnterRoomData.Decode, 16634, Enter(seconds: 3, players: [(0, Me, 20_000_000_000)], own: [3_000_000_000, 3_000_000_000, .. new uint[14]]));
+        rig.Host.Host.RunUntil(() => rig.State is MGCardGameStateBetting, maxFrames: 200);
+        var view = rig.Control.bettingView!;
+        view.UpdateView();
+        // Doubling both: 6,000,000,000 in one order.
+        view.DoubleOptionsOnClickEvent(rig.Control.bettingButtonControl!.BettingDoubleOptionss[0]);
+        // Ten times one of them: 27,000,000,000 on one area.
+        view.OnBettingLongTimeEvent(view.BettingOptionss[0], 10);
+        Assert.DoesNotContain(rig.Sent, p => p.Content.ToArray()[2] == 0x97);
+        Assert.Equal(2, rig.Toasts.Count);
+        Assert.All(view.BettingOptionss, a => Assert.Equal(0u, a.betNumberTemp));
+    }
+
     [Theory]
     [InlineData(3, "TopTen", "4")]
     [InlineData(9, "TopTen", "10")]
