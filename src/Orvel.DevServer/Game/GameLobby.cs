@@ -54,7 +54,6 @@ public sealed partial class GameLobby : IDisposable
         Inventory = new Inventory(this);
         Extras = new TableExtras(this);
         Slots = new SlotMachines(this);
-        GuessCards = new GuessCardDesk(this);
         TestStore = new TestStore(this);
         foreach (var config in RoomCatalogue.Build()) _rooms[config.RoomId] = new TableRoom(config, this, new Random(Random.Next()));
         if (options.Bots)
@@ -65,6 +64,7 @@ public sealed partial class GameLobby : IDisposable
                 _profiles[id] = bot;
                 _botPool.Add(bot);
             }
+        GuessCards = new GuessCardDesk(this);
     }
 
     public GameOptions Options { get; }
@@ -115,8 +115,8 @@ public sealed partial class GameLobby : IDisposable
     /// <summary>The multiple guess-card game; tests open or close it, set its next cards and timings here.</summary>
     public GuessCardDesk GuessCards { get; }
 
-    /// <summary>Keeps an account made outside the logins (a guess-card bot) where the lobby finds it.</summary>
-    internal void Register(Profile p) => _profiles[p.UserId] = p;
+    /// <summary>The bots' accounts, in their order of creation.</summary>
+    internal IReadOnlyList<Profile> BotPool => _botPool;
 
     /// <summary>Sends one packet to a connection.</summary>
     public Action<int, byte[]>? Sender { get; set; }

@@ -42,19 +42,13 @@ public sealed class GuessCardDesk
         for (uint id = 1; id <= 2; id++)
         {
             var room = new Room(id);
-            if (lobby.Options.Bots)
-                for (var b = 0; b < BotsPerRoom; b++)
-                {
-                    var uid = 960_001 + (id - 1) * 100 + (uint)b;
-                    var bot = lobby.Store.GetOrCreate(uid, BotName(id, b), true, 80_000_000);
-                    lobby.Register(bot);
-                    room.Players.Add(new Seat((byte)(b + 2), bot));
-                }
+            // The last bots of the lobby's pool sit here; the tables take theirs from the front.
+            var pool = lobby.BotPool;
+            for (var b = 0; b < BotsPerRoom && pool.Count >= 2 * BotsPerRoom; b++)
+                room.Players.Add(new Seat((byte)(b + 2), pool[pool.Count - 1 - (int)(id - 1) * BotsPerRoom - b]));
             _rooms[id] = room;
         }
     }
-
-    private static string BotName(uint room, int b) => new[] { "Kiri", "Bodhi", "Anong", "Somchai", "Mali", "Preecha", "Dao", "Niran" }[(int)((room - 1) * 4 + b) % 8];
 
     /// <summary>Test hook: the game is played; while closed the configuration answers with version 0 and entries are refused.</summary>
     public bool Open { get; set; } = true;
@@ -73,6 +67,9 @@ public sealed class GuessCardDesk
     public bool BotsBet { get; set; } = true;
 
     public static bool Serves(ushort command) => command is >= EnterReq and <= RankingReq;
+
+    /// <summary>Test hook: the nine cards of the game at a player's table.</summary>
+    public byte[] CurrentCards(uint userId) => _roomOf.TryGetValue(userId, out var r) ? [.. r.Cards] : [];
 
     /// <summary>Whether a player still has a seat at a guess-card table; his login is then told so first.</summary>
     public bool IsSeated(uint userId) => _roomOf.ContainsKey(userId);

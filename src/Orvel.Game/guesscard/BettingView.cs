@@ -344,7 +344,6 @@ public sealed class BettingView : Component, IMGReset
         var state = Data.mgGameState;
         var order = new MGCardOrderResultInfo { roomID = state.roomID, roundID = state.roundID };
         long sum = 0;
-        var tooLarge = false;
         foreach (var area in BettingOptionss)
         {
             var amount = area?.betNumberTemp ?? 0;
@@ -353,14 +352,16 @@ public sealed class BettingView : Component, IMGReset
             if (area != null) area.betNumberTemp = 0;
         }
         var me = Data.GetMyMGCardPlayerData();
-        if (sum == 0 || me == null) return null;
-        if (sum > uint.MaxValue) tooLarge = true;
+        var tooLarge = _overflow || sum > uint.MaxValue;
+        _overflow = false;
+        if (!tooLarge && (sum == 0 || me == null)) return null;
         if (tooLarge)
         {
             if (Data.mgCardConfigInfo is { } c)
                 MultipleGuessCardManager.Instance.Toast(GuessCardTexts.Format("mg_bet_limit_to_remind", NumberFormatter.ValueToStringKMB(c.MaxBuyin, 2, true, false)));
             return null;
         }
+        if (me == null) return null;
         if (me.gameMoney < (ulong)sum)
         {
             MultipleGuessCardManager.Instance.Toast(GuessCardTexts.Localize("mg_chip_not_enough"));
@@ -379,10 +380,14 @@ public sealed class BettingView : Component, IMGReset
     }
 
     // An amount that a multiple would take past the wire's 32 bits is refused rather than wrapped.
-    private static uint Times(uint own, long factor)
+    private bool _overflow;
+
+    private uint Times(uint own, long factor)
     {
         var v = own * factor;
-        return v is < 0 or > uint.MaxValue ? uint.MaxValue : (uint)v;
+        if (v is >= 0 and <= uint.MaxValue) return (uint)v;
+        _overflow = true;
+        return 0;
     }
 
     public void OnBettingEvent(BettingOptions area)

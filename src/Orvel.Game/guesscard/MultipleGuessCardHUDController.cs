@@ -154,6 +154,8 @@ public sealed class MGRankCell : Component
         rankingItem = entry;
         if (nameText != null)
         {
+            // Other players' names are shown as written, never read as markup.
+            nameText.SupportRichText = false;
             nameText.Value = entry.name;
             SceneObjectUtility.TextReplacePoint(nameText, 200);
         }

@@ -66,6 +66,8 @@ public static class MultipleGuessCardScene
         control.waitingClock = Clock(root);
         control.waitingTip = Tip(root);
         Hud(root);
+        // The timing panel is a developer's aid: a player's table has none.
+        if (Foundation.DevelopmentManager.DeveloperOption) MGTest.Build(root, control);
         return canvas;
     }
 
@@ -185,7 +187,7 @@ public static class MultipleGuessCardScene
             pool.ChipContainer = rest;
             for (var c = 0; c < RestingChips; c++) Chip(rest, "Chip" + c, 38, c % 7);
             var rand = area.AddComponent<MGRectRandPos>();
-            rand.RectList.Add(new MGRectData { CenterPos = new Vector2(0, -36), rect = new Vector2(w - 20, 64) });
+            rand.RectList.Add(new MGRectData { CenterPos = new Vector2(0, -46), rect = new Vector2(w - 20, 48) });
             options.mgChipContainer = pool;
             options.potSumText = Label(area, "PotSum", 0, -58, w - 16, 28, "", 22, UiArt.Text, true);
             var own = UiKit.Centered(area, "PlayerSum", 0, -12, Math.Min(w - 20, 180), 32);
@@ -438,7 +440,7 @@ public static class MultipleGuessCardScene
         return view;
     }
 
-    private static MGRankIcon RankIcon(SceneObject row, float x)
+    public static MGRankIcon RankIcon(SceneObject row, float x)
     {
         var node = UiKit.Centered(row, "RankIcon", x, 0, 56, 56);
         var icon = node.AddComponent<MGRankIcon>();
