@@ -86,7 +86,8 @@ public static class SlotViewBuilder
         var spin = UiKit.PrimaryButton(machine, "Spin", 100, -280, 260, SlotTexts.Localize("bigslot_spin"));
         spin.OnClick.AddListener(view.BeginOnClick);
 
-        var award = UiKit.Centered(machine, "GetAward", -60, -95, 520, 100);
+        // The win plate stands over the reels, clear of the stake and spin buttons.
+        var award = UiKit.Centered(machine, "GetAward", -60, 70, 520, 100);
         UiKit.Image(award, SlotArt.TablePackage, SlotArt.Banner, Color.White, ImageType.Sliced).RaycastTarget = false;
         view.rewardText = UiKit.Label(UiKit.Fill(award, "Text", 20, 0), "", UiKit.TitleSize, UiArt.Accent, bold: true);
         award.SetActive(false);

@@ -135,6 +135,12 @@ public sealed class BigSlotChampionMainRankInitializer : Component
 /// <summary>The main dialog's table: place, name, prize, points, every other row tinted.</summary>
 public sealed class BigSlotChampionMainScrollView : RankingScrollView<BigSlotRankItemModel>
 {
+    protected override void Awake()
+    {
+        base.Awake();
+        GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
+    }
+
     public void GetListCallback(BigSlotChampionRankInfo? info, BigSlotChampionPlayerData? playerData)
     {
         if (info == null || playerData == null)
@@ -224,9 +230,13 @@ public sealed class BigSlotRankActivityAward : Component
     public const string templateName = "BigSlotRankingAward", bundleName = "bigslotrankingaward";
 
     public Text? AwardDetailsTxt, BackBtnTxt;
-    public Button? backBtn;
+    public Button? backBtn, closeBtn;
 
-    protected override void Awake() => backBtn?.OnClick.AddListener(BackBtnClick);
+    protected override void Awake()
+    {
+        backBtn?.OnClick.AddListener(BackBtnClick);
+        closeBtn?.OnClick.AddListener(BackBtnClick);
+    }
 
     public void Fresh(byte rankType, int rank, ulong award)
     {
@@ -410,7 +420,7 @@ public sealed class BigSlotRankActivityPointTable : Component
     public Button?[] TitleBtn = new Button?[5];
     public Text?[] TableTxt = new Text?[10];
     public Text? WildTitleTxt, BackBtnTxt;
-    public Button? CloseBtn;
+    public Button? CloseBtn, BackBtn;
     public string[] prizes = new string[10];
 
     protected override void Start()
@@ -425,6 +435,7 @@ public sealed class BigSlotRankActivityPointTable : Component
         if (WildTitleTxt != null) WildTitleTxt.Value = SlotTexts.Localize("big_slot_ranking_activity_wild_title");
         if (BackBtnTxt != null) BackBtnTxt.Value = SlotTexts.Localize("big_slot_ranking_activity_back");
         CloseBtn?.OnClick.AddListener(CloseBtnClick);
+        BackBtn?.OnClick.AddListener(CloseBtnClick);
         TableTxtValue();
     }
 

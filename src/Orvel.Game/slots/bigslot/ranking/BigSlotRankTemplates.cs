@@ -117,7 +117,6 @@ public static class BigSlotRankTemplates
         list.inViewCellCounts = (int)(h / (rowHeight + 4)) + 2;
         list.cellTemplate = cell;
         list.cellBundle = bundle;
-        scroll.OnValueChanged.AddListener(list.ScrollerValueChange);
         return list;
     }
 
@@ -127,7 +126,7 @@ public static class BigSlotRankTemplates
     {
         var root = Dialog(BigSlotRankEntryManager.assetName, parent, DialogWidth, DialogHeight, SlotTexts.Localize("big_slot_ranking_title"), out var box, out var close);
         var entry = root.AddComponent<BigSlotRankEntryManager>();
-        close.OnClick.AddListener(entry.RemoveLastRank);
+        entry.closeBtn = close;
         entry.ChangeBtn = SecondaryButton(box, "ChangeBtn", DialogWidth / 2 - 220, -DialogHeight / 2 + 64, 320, SlotTexts.Localize("big_slot_ranking_change"));
         entry.rankArray[0] = WinnersPage(box);
         entry.rankArray[1] = ChampionPage(box, entry, BigSlotRankType.Daily);
@@ -302,7 +301,7 @@ public static class BigSlotRankTemplates
         award.AwardDetailsTxt.HorizontalOverflow = HorizontalWrapMode.Wrap;
         award.backBtn = PrimaryButton(box, "BackBtn", 0, -190, 320, "");
         award.BackBtnTxt = award.backBtn.SceneObject.Find("Text")?.GetComponent<Text>();
-        close.OnClick.AddListener(award.BackBtnClick);
+        award.closeBtn = close;
         return root;
     }
 
@@ -388,7 +387,7 @@ public static class BigSlotRankTemplates
         table.WildTitleTxt = T(root, "WildTitle", 0, -h / 2 + 110, 1200, 40, SmallSize, UiArt.Secondary);
         var back = SecondaryButton(root, "BackBtn", 0, -h / 2 + 52, 240, "");
         table.BackBtnTxt = back.SceneObject.Find("Text")?.GetComponent<Text>();
-        back.OnClick.AddListener(table.CloseBtnClick);
+        table.BackBtn = back;
         return root;
     }
 }
