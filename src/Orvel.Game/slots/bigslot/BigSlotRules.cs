@@ -231,6 +231,27 @@ public static class BigSlotRuleTemplates
 
     static BigSlotRuleTemplates() => SingletonManager.TrackStaticState(static () => { _registered = false; _registry = null; });
 
+    public const string NoteSprite = "bigslot_music_note";
+
+    /// <summary>The music button's note, drawn once per library.</summary>
+    public static Sprite? Note()
+    {
+        var sprites = AssetLibrary.Current.Sprites;
+        if (!sprites.TryGet(SlotArt.BigPackage, NoteSprite, out _))
+            sprites.Register(SlotArt.BigPackage, NoteSprite, static () =>
+            {
+                var c = new PixelCanvas(64, 64);
+                var gold = Color.Hex("#E8B64C");
+                c.FillEllipse(20, 48, 11, 8, gold);
+                c.FillEllipse(46, 42, 11, 8, gold);
+                c.DrawLine(new Vector2(30, 48), new Vector2(30, 12), 4, gold);
+                c.DrawLine(new Vector2(56, 42), new Vector2(56, 8), 4, gold);
+                c.DrawLine(new Vector2(30, 14), new Vector2(56, 9), 7, gold);
+                return c.ToSprite(NoteSprite);
+            });
+        return sprites.TryGet(SlotArt.BigPackage, NoteSprite, out var s) ? s : null;
+    }
+
     private static Text Para(SceneObject parent, string name, float y, float h, int size, Color color, bool bold = false)
     {
         var t = Label(Centered(parent, name, 0, y, 1280, h), "", size, color, bold, TextAnchor.UpperLeft);

@@ -161,7 +161,10 @@ public static class BigSlotScene
         rule.node = root;
         var musicObj = UiKit.Centered(top, "Volume", -62, 0, 96, 96);
         var musicImage = UiKit.Image(musicObj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
-        UiKit.Label(UiKit.Fill(musicObj, "Text"), "♪", UiKit.TitleSize, UiArt.Accent, bold: true);
+        var note = UiKit.Centered(musicObj, "Icon", 0, 0, 64, 64).AddComponent<Image>();
+        note.Sprite = BigSlotRuleTemplates.Note();
+        note.PreserveAspect = true;
+        note.RaycastTarget = false;
         var musicBtn = musicObj.AddComponent<Button>();
         musicBtn.TargetGraphic = musicImage;
         musicObj.AddComponent<BigSlotBackgroundMusic>().volume = musicBtn;

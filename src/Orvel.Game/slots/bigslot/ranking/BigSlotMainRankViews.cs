@@ -119,6 +119,7 @@ public sealed class BigSlotChampionMainRankInitializer : Component
         if (mainRank is { bigSlotType: BigSlotRankType.Week, historyRankBtn: { } history })
         {
             m.FreshHistoryRankButtonEvent += history.FreshHistoryBtn;
+            m.HistoryRankEmptyEvent += history.Reenable;
             history.OnclickhistoryBtnEvent += m.FreshHistoryRank;
         }
     }
@@ -129,6 +130,7 @@ public sealed class BigSlotChampionMainRankInitializer : Component
         m.FreshRankEvent = null;
         m.CloseViewEvent = null;
         m.FreshHistoryRankButtonEvent = null;
+        m.HistoryRankEmptyEvent = null;
     }
 }
 
@@ -212,6 +214,9 @@ public sealed class BigSlotRankHistoryBtn : Component
         isEnable = false;
         OnclickhistoryBtnEvent?.Invoke(isLastWeek);
     }
+
+    /// <summary>An empty answer for last week: the switch stays on this week and takes presses again.</summary>
+    public void Reenable() => isEnable = true;
 
     public void FreshHistoryBtn()
     {

@@ -202,6 +202,8 @@ public static class BigSlotRankTemplates
         cell.rankIcon = Badge(root, "RankIcon", -570, 0, 72);
         cell.playerIcon = LeagueAvatar(root, -470, 70);
         cell.NameTxt = T(root, "Name", -200, 0, 400, 60, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        // Other players' names are shown as written: markup in a name must not restyle the table.
+        cell.NameTxt.SupportRichText = false;
         cell.PointTxt = T(root, "Points", 170, 0, 360, 60, BodySize, UiArt.Secondary);
         cell.PrizeTxt = T(root, "Prize", 480, 0, 260, 60, BodySize, UiArt.Accent, bold: true);
         return root;
@@ -221,7 +223,7 @@ public static class BigSlotRankTemplates
         var photo = Image(Centered(mask, "PersonInfoPhoto", 0, 0, 44, 44), UiArt.SpriteAssetPackage, PlayerIcon.male, Color.White);
         photo.RaycastTarget = false;
         photo.SceneObject.AddComponent<PlayerIcon>();
-        T(root, "PlayerName", -150, 0, 520, 48, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        T(root, "PlayerName", -150, 0, 520, 48, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft).SupportRichText = false;
         T(root, "AwardMoney", 380, 0, 380, 48, BodySize, UiArt.Accent, bold: true);
         return root;
     }
@@ -249,7 +251,10 @@ public static class BigSlotRankTemplates
         var mine = Centered(box, "MyInfo", 0, -300, 1320, 80);
         Image(mine, UiArt.CommonPackage, UiArt.Button, UiArt.Accent.WithAlpha(0.22f), ImageType.Sliced).RaycastTarget = false;
         for (var k = 0; k < 4; k++)
+        {
             view.MyInfoTxtArray[k] = T(mine, "MyInfo" + k, xs[k], 0, 320, 64, BodySize, k == 1 ? UiArt.Accent : UiArt.Text, bold: k != 2);
+            view.MyInfoTxtArray[k]!.SupportRichText = false;
+        }
         var rules = Centered(box, "RuleBtn", -560, -DialogHeight / 2 + 60, 300, 64);
         var rulesBtn = rules.AddComponent<Button>();
         rulesBtn.TargetGraphic = Image(rules, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
@@ -284,7 +289,7 @@ public static class BigSlotRankTemplates
         Image(root, UiArt.CommonPackage, UiArt.Button, Color.White.WithAlpha(0), ImageType.Sliced).RaycastTarget = false;
         root.AddComponent<BigSlotChampionMainScrollCell>();
         T(root, "Ranking", -520, 0, 200, 60, BodySize, UiArt.Accent, bold: true);
-        T(root, "Name", -180, 0, 420, 60, BodySize, UiArt.Text);
+        T(root, "Name", -180, 0, 420, 60, BodySize, UiArt.Text).SupportRichText = false;
         T(root, "Prize", 200, 0, 320, 60, BodySize, UiArt.Accent, bold: true);
         T(root, "Points", 500, 0, 260, 60, BodySize, UiArt.Text);
         return root;
