@@ -320,7 +320,8 @@ public static class BigSlotRankTemplates
         var view = Centered(root, "RuleViews", -200, -10, 980, h - 120);
         var content = Fill(view, "Content", 8, 8);
         float y = h / 2 - 120;
-        for (var i = 0; i < 9; i++)
+        // Texts 0 to 6 are the rules' paragraphs; 7 and 8 are the captions of the back and point-table buttons.
+        for (var i = 0; i < 7; i++)
         {
             var line = T(content, "Txt" + i, 0, y, 940, i == 0 ? 50 : 60, i == 0 ? HeadingSize : SmallSize, i == 0 ? UiArt.Accent : UiArt.Text, bold: i == 0,
                 anchor: TextAnchor.MiddleLeft);
@@ -338,8 +339,10 @@ public static class BigSlotRankTemplates
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
         layout.ChildAlignment = TextAnchor.UpperCenter;
         rule.PointContentObj = bandContent;
-        rule.PointTableBtn = PrimaryButton(root, "PointTableBtn", 520, -h / 2 + 70, 340, SlotTexts.Localize("big_slot_ranking_activity_table"));
-        rule.BackBtn = SecondaryButton(root, "BackBtn", -520, -h / 2 + 60, 240, SlotTexts.Localize("big_slot_ranking_activity_back"));
+        rule.PointTableBtn = PrimaryButton(root, "PointTableBtn", 520, -h / 2 + 70, 340, "");
+        rule.BackBtn = SecondaryButton(root, "BackBtn", -520, -h / 2 + 60, 240, "");
+        rule.txtList[7] = rule.BackBtn.SceneObject.Find("Text")?.GetComponent<Text>();
+        rule.txtList[8] = rule.PointTableBtn.SceneObject.Find("Text")?.GetComponent<Text>();
         return root;
     }
 
