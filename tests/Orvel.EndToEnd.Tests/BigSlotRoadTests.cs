@@ -16,6 +16,8 @@ public sealed class BigSlotRoadTests
     {
         using var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        // The ranking's players have no photos on the local server.
+        road.Host.ExpectLog(LogLevel.Warning, "no image :");
         road.OnStage = stage =>
         {
             if (stage != "hall") return;
@@ -24,13 +26,22 @@ public sealed class BigSlotRoadTests
                 && SceneLoaderManager.Instance!.currentSceneName == SceneLoaderManager.bigSlotSceneName, "the big slot scene", 60);
             var model = BigSlotManage.Instance;
             road.WaitUntil(() => model.isRequireEnable, "the machine idle", 10);
+            // The first visit of a run opens the ranking: the championship of the server's books, closed by its button.
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<BigSlotRankEntryManager>() != null, "the ranking dialog", 10);
+            var ranking = road.Engine.Scenes.FindComponent<BigSlotRankEntryManager>()!;
+            road.WaitUntil(() => ranking.rankList.Count == 3, "the daily, weekly and winners pages", 5);
+            // A player touches the machine once the loading screen has gone and the dialog stands at its size.
+            road.WaitUntil(() => SceneLoaderManager.Instance!.loading?.LoadingIsActive() != true, "the loading screen gone", 10);
+            road.WaitUntil(() => ranking.SceneObject.RectTransform.LocalScale.X == 1, "the dialog at its size", 5);
+            road.Click(ranking.SceneObject.Find("Dialog/Close")!);
+            road.WaitUntil(() => !SceneObject.Alive(ranking) && Orvel.Ui.Popups.PopupsManager.Instance?.PopupLayer.ActiveSelf != true, "the ranking closed", 5);
             var view = road.Engine.Scenes.FindComponent<BigSlotView>()!;
             var effects = road.Engine.Scenes.FindComponent<BigSlotEffectManager>()!;
             var summary = road.Engine.Scenes.FindComponent<BigSlotSummary>(includeInactive: true)!;
             var answers = model.time;
             for (var spin = 0; spin < 20; spin++)
             {
-                view.SpinOnClick();
+                road.Click(view.spinBtn!.SceneObject);
                 road.WaitUntil(() => model.SpinState == 1, "spin " + (spin + 1) + " asked for", 2);
                 road.WaitUntil(() =>
                 {

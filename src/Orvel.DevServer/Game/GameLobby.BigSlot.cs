@@ -235,7 +235,7 @@ public sealed partial class GameLobby
         for (var i = 0; i < rows.Count; i++)
         {
             var (uid, nick, points) = rows[i];
-            w.U32(uid).U8(0).U32((uint)Math.Clamp(points, 0, uint.MaxValue)).U32((uint)Math.Clamp(PrizeOf(paidPot, i + 1), 0, uint.MaxValue)).Text(nick).Text("");
+            w.U32(uid).U8(1).U32((uint)Math.Clamp(points, 0, uint.MaxValue)).U32((uint)Math.Clamp(PrizeOf(paidPot, i + 1), 0, uint.MaxValue)).Text(nick).Text("");
         }
         return w.ToArray();
     }
@@ -309,7 +309,7 @@ public sealed partial class GameLobby
             SendTo(userId, ActivityEndData, RankingMessages.AwardNotice(now, json));
         }
         if (period.Type == 1 && paid.Count > 0 && _profiles.TryGetValue(paid[0].UserId, out var winner))
-            SendToAll(ChampionWinner, new WireWriter().U8(1).U32((uint)Math.Clamp(paid[0].Chips, 0, uint.MaxValue)).Text("").Text(winner.NickName).U8(0)
+            SendToAll(ChampionWinner, new WireWriter().U8(1).U32((uint)Math.Clamp(paid[0].Chips, 0, uint.MaxValue)).Text("").Text(winner.NickName).U8(1)
                 .U32(winner.UserId).ToArray());
     }
 

@@ -86,7 +86,7 @@ internal sealed class SlotMachines(GameLobby lobby)
     {
         var winners = lobby.Store.BigSlotWinners(WinnersShown);
         var w = new WireWriter().U64((ulong)now).U16((ushort)winners.Count);
-        foreach (var (userId, nick, money) in winners) w.U32(userId).U8(0).U32((uint)Math.Min(money, uint.MaxValue)).Text("").Text(nick);
+        foreach (var (userId, nick, money) in winners) w.U32(userId).U8(1).U32((uint)Math.Min(money, uint.MaxValue)).Text("").Text(nick);
         return w.ToArray();
     }
 

@@ -321,3 +321,31 @@ public class BigSlotChampionTests
         Assert.Equal([0, 1, 1, 1], results);
     }
 }
+
+public class BigSlotHistoryButtonTests
+{
+    [Fact]
+    public void An_empty_last_week_lets_the_history_switch_be_pressed_again_and_a_full_one_switches_to_it()
+    {
+        using var host = new ClientHost();
+        var m = BigSlotRankActivityManager.Instance;
+        var sent = new List<Packet>();
+        m.Send = sent.Add;
+        m.ParseConfig(new BigSlotRankConfigInfo { level = 1, systemTime = ApplicationManager.GetTimeStamp(), json = "{\"cfg\":[{\"type\":2,\"start\":0,\"end\":1}]}" });
+        var obj = new SceneObject("History");
+        var button = obj.AddComponent<BigSlotRankHistoryBtn>();
+        button.OnclickhistoryBtnEvent += m.FreshHistoryRank;
+        m.HistoryRankEmptyEvent += button.Reenable;
+        m.FreshHistoryRankButtonEvent += button.FreshHistoryBtn;
+        sent.Clear();
+        button.Onclick();
+        Assert.False(button.isEnable);
+        Assert.Single(sent); // last week asked for
+        m.FreshRank(new BigSlotChampionRankInfo { type = 2, isHistoryFlag = 1 });
+        Assert.True(button.isEnable);
+        Assert.False(button.isLastWeek);
+        button.Onclick();
+        m.FreshRank(new BigSlotChampionRankInfo { type = 2, isHistoryFlag = 1, rankPlayersInfo = [new BigSlotRankItemModel { uid = "5" }] });
+        Assert.True(button.isLastWeek && button.isEnable);
+    }
+}

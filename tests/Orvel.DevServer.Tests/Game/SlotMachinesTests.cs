@@ -128,7 +128,8 @@ public sealed class SlotMachinesTests : IDisposable
         var b = new Body(f.Frames(0).Last(x => x.Command == SlotMachines.BigSlotRank).Body);
         b.U64();
         Assert.Equal(1, b.U16());
-        Assert.Equal((A, (byte)0, bonus), (b.U32(), b.U8(), b.U32()));
+        // Accounts here are guests (user type 1): their photos are asked for by user id.
+        Assert.Equal((A, (byte)1, bonus), (b.U32(), b.U8(), b.U32()));
     }
 
     [Theory]

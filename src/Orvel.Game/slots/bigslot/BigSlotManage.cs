@@ -136,6 +136,7 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
         packets.Decoders.Register(SocketServer.Server_BigSlotIniResult, BigSlotIniResultInfo.DecodeBigSlotIniResultInfo);
         packets.Decoders.Register(SocketServer.Server_BigSlotRank, BigSlotRankInfo.DecodeBigSlotRankInfo);
         packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        Ui.Popups.PopupFactory.Register(Ui.Popups.PopupType.BigSlotMusicSetting, BigSlotBackgroundMusic.BigSlotMusicSetting);
     }
 
     public void SendIniBigSlot() => Send(BigSlotCode.RequestIniBigSlot(slotType));

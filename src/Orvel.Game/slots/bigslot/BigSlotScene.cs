@@ -151,6 +151,23 @@ public static class BigSlotScene
         cup.RaycastTarget = false;
         rank.AddComponent<Button>().TargetGraphic = rankImage;
         rank.AddComponent<BigSlotOpenRankBtn>();
+        var ruleObj = UiKit.Centered(top, "RuleBtn", -170, 0, 96, 96);
+        var ruleImage = UiKit.Image(ruleObj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
+        UiKit.Label(UiKit.Fill(ruleObj, "Text"), "?", UiKit.TitleSize, UiArt.Accent, bold: true);
+        var ruleBtn = ruleObj.AddComponent<Button>();
+        ruleBtn.TargetGraphic = ruleImage;
+        var rule = ruleObj.AddComponent<BigSlotRule>();
+        rule.ruleBtn = ruleBtn;
+        rule.node = root;
+        var musicObj = UiKit.Centered(top, "Volume", -62, 0, 96, 96);
+        var musicImage = UiKit.Image(musicObj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
+        var note = UiKit.Centered(musicObj, "Icon", 0, 0, 64, 64).AddComponent<Image>();
+        note.Sprite = BigSlotRuleTemplates.Note();
+        note.PreserveAspect = true;
+        note.RaycastTarget = false;
+        var musicBtn = musicObj.AddComponent<Button>();
+        musicBtn.TargetGraphic = musicImage;
+        musicObj.AddComponent<BigSlotBackgroundMusic>().volume = musicBtn;
         var fundBar = UiKit.Centered(top, "ActivityBar", 660, 0, 320, 90);
         fundBar.AddComponent<BigSlotActivityBar>();
 
@@ -201,9 +218,17 @@ public static class BigSlotScene
         for (var k = 0; k < AutoCounts.Length; k++)
         {
             var choice = UiKit.SecondaryButton(chooser, "Auto" + AutoCounts[k], 0, 126 - k * 84, 210, "");
+            var mark = UiKit.Fill(choice.SceneObject, "Effect", -4, -4);
+            UiKit.Image(mark, SlotArt.BigPackage, SlotArt.Frame, UiArt.Accent, ImageType.Sliced).RaycastTarget = false;
+            mark.SetSiblingIndex(0);
+            mark.SetActive(false);
             var toggle = choice.SceneObject.AddComponent<BigSlotAutoToggle>();
             toggle.num = AutoCounts[k];
             toggle.numTxt = choice.SceneObject.Find("Text")?.GetComponent<Text>();
+            toggle.effect = mark;
+            toggle.gradient = toggle.numTxt;
+            toggle.normalColor = UiArt.Text;
+            toggle.highlightColor = UiArt.Accent;
             toggle.bigSlotView = view;
             toggle.parentNode = chooser;
         }

@@ -485,15 +485,33 @@ public sealed class BigSlotAutoToggle : Component
     public Text? numTxt;
     public BigSlotView? bigSlotView;
     public SceneObject? parentNode;
+    /// <summary>The selected mark, and the text whose colour is the highlight.</summary>
+    public SceneObject? effect;
+    public Text? gradient;
+    public Color normalColor = Color.White, highlightColor = Color.White;
 
     protected override void Start()
     {
         if (numTxt != null) numTxt.Value = num > 100 ? SlotTexts.Localize("bigslot_auto_max") : SlotTexts.Format("bigslot_auto_xTimes", num);
         SceneObject.GetComponent<Button>()?.OnClick.AddListener(() => OnChange(true));
+        Highlight();
+    }
+
+    // Each time the chooser opens, only the count chosen last is lit.
+    protected override void OnEnable() => Highlight();
+
+    public bool IsHighlighted => effect?.ActiveSelf == true;
+
+    public void Highlight()
+    {
+        var on = num == BigSlotManage.Instance.selectAutoTimes;
+        effect?.SetActive(on);
+        if (gradient != null) gradient.Color = on ? highlightColor : normalColor;
     }
 
     public void OnChange(bool on)
     {
+        if (on) effect?.SetActive(true);
         if (on && bigSlotView != null)
         {
             bigSlotView.SetAutoTimes(num);

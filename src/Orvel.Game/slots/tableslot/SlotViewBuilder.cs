@@ -86,7 +86,8 @@ public static class SlotViewBuilder
         var spin = UiKit.PrimaryButton(machine, "Spin", 100, -280, 260, SlotTexts.Localize("bigslot_spin"));
         spin.OnClick.AddListener(view.BeginOnClick);
 
-        var award = UiKit.Centered(machine, "GetAward", -60, -95, 520, 100);
+        // The win plate stands over the reels, clear of the stake and spin buttons.
+        var award = UiKit.Centered(machine, "GetAward", -60, 70, 520, 100);
         UiKit.Image(award, SlotArt.TablePackage, SlotArt.Banner, Color.White, ImageType.Sliced).RaycastTarget = false;
         view.rewardText = UiKit.Label(UiKit.Fill(award, "Text", 20, 0), "", UiKit.TitleSize, UiArt.Accent, bold: true);
         award.SetActive(false);
@@ -123,6 +124,33 @@ public static class SlotViewBuilder
         back.OnClick.AddListener(view.BoxOnClick);
         rules.SetActive(false);
         view.helpView = rules;
+        // The raw results' panel is for development runs only.
+        if (Foundation.DevelopmentManager.DeveloperOption) DebugPanel(root);
         return root;
+    }
+
+    private static void DebugPanel(SceneObject root)
+    {
+        var panel = UiKit.Centered(root, "SlotDebug", 0, -Height / 2 - 70, Width, 130);
+        UiKit.Image(panel, UiArt.CommonPackage, UiArt.Button, UiArt.Dark.WithAlpha(0.85f), ImageType.Sliced).RaycastTarget = false;
+        var debug = panel.AddComponent<SlotDebug>();
+        debug.status = UiKit.Label(UiKit.Centered(panel, "Status", -320, 40, 60, 40), "", UiKit.SmallSize, UiArt.Accent, bold: true);
+        debug.checkSum = UiKit.Label(UiKit.Centered(panel, "CheckSum", 40, 40, 620, 40), "", 18, UiArt.Secondary);
+        debug.checkSum.SupportRichText = false;
+        SceneObject Markers(string name, float y)
+        {
+            var row = UiKit.Centered(panel, name, 0, y, 660, 16);
+            for (var i = 0; i < 10; i++)
+            {
+                var m = UiKit.Centered(row, "M" + i, -300 + i * 60, 0, 14, 14);
+                UiKit.Image(m, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent).RaycastTarget = false;
+                m.SetActive(false);
+            }
+            return row;
+        }
+        debug.types = Markers("Types", 10);
+        debug.slots1 = Markers("Slots1", -12);
+        debug.slots2 = Markers("Slots2", -34);
+        debug.slots3 = Markers("Slots3", -56);
     }
 }

@@ -68,9 +68,24 @@ public sealed class BigSlotCheckInView : Component
         if (titleText != null) titleText.Value = SlotTexts.Localize("bigslotcheckin_title");
     }
 
-    public void ShowLoading() => LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+    private int _loading;
 
-    public void DismissLoading() => LoadEffectManage.Finish(effect);
+    public void ShowLoading()
+    {
+        var ask = ++_loading;
+        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        {
+            effect = e;
+            // The answer came before the spinner did: it goes at once.
+            if (_loading < ask) LoadEffectManage.Finish(e);
+        }, 0, true);
+    }
+
+    public void DismissLoading()
+    {
+        _loading = Math.Max(0, _loading - 1);
+        LoadEffectManage.Finish(effect);
+    }
 
     public void GetSpinActivityStatusCallback()
     {

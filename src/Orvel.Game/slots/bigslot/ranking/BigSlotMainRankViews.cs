@@ -119,6 +119,7 @@ public sealed class BigSlotChampionMainRankInitializer : Component
         if (mainRank is { bigSlotType: BigSlotRankType.Week, historyRankBtn: { } history })
         {
             m.FreshHistoryRankButtonEvent += history.FreshHistoryBtn;
+            m.HistoryRankEmptyEvent += history.Reenable;
             history.OnclickhistoryBtnEvent += m.FreshHistoryRank;
         }
     }
@@ -129,12 +130,19 @@ public sealed class BigSlotChampionMainRankInitializer : Component
         m.FreshRankEvent = null;
         m.CloseViewEvent = null;
         m.FreshHistoryRankButtonEvent = null;
+        m.HistoryRankEmptyEvent = null;
     }
 }
 
 /// <summary>The main dialog's table: place, name, prize, points, every other row tinted.</summary>
 public sealed class BigSlotChampionMainScrollView : RankingScrollView<BigSlotRankItemModel>
 {
+    protected override void Awake()
+    {
+        base.Awake();
+        GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
+    }
+
     public void GetListCallback(BigSlotChampionRankInfo? info, BigSlotChampionPlayerData? playerData)
     {
         if (info == null || playerData == null)
@@ -207,6 +215,9 @@ public sealed class BigSlotRankHistoryBtn : Component
         OnclickhistoryBtnEvent?.Invoke(isLastWeek);
     }
 
+    /// <summary>An empty answer for last week: the switch stays on this week and takes presses again.</summary>
+    public void Reenable() => isEnable = true;
+
     public void FreshHistoryBtn()
     {
         isEnable = true;
@@ -224,9 +235,13 @@ public sealed class BigSlotRankActivityAward : Component
     public const string templateName = "BigSlotRankingAward", bundleName = "bigslotrankingaward";
 
     public Text? AwardDetailsTxt, BackBtnTxt;
-    public Button? backBtn;
+    public Button? backBtn, closeBtn;
 
-    protected override void Awake() => backBtn?.OnClick.AddListener(BackBtnClick);
+    protected override void Awake()
+    {
+        backBtn?.OnClick.AddListener(BackBtnClick);
+        closeBtn?.OnClick.AddListener(BackBtnClick);
+    }
 
     public void Fresh(byte rankType, int rank, ulong award)
     {
@@ -410,7 +425,7 @@ public sealed class BigSlotRankActivityPointTable : Component
     public Button?[] TitleBtn = new Button?[5];
     public Text?[] TableTxt = new Text?[10];
     public Text? WildTitleTxt, BackBtnTxt;
-    public Button? CloseBtn;
+    public Button? CloseBtn, BackBtn;
     public string[] prizes = new string[10];
 
     protected override void Start()
@@ -425,6 +440,7 @@ public sealed class BigSlotRankActivityPointTable : Component
         if (WildTitleTxt != null) WildTitleTxt.Value = SlotTexts.Localize("big_slot_ranking_activity_wild_title");
         if (BackBtnTxt != null) BackBtnTxt.Value = SlotTexts.Localize("big_slot_ranking_activity_back");
         CloseBtn?.OnClick.AddListener(CloseBtnClick);
+        BackBtn?.OnClick.AddListener(CloseBtnClick);
         TableTxtValue();
     }
 

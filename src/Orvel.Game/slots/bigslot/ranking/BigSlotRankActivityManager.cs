@@ -45,6 +45,8 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
     public Action? CloseViewEvent;
     public Action<long>? FreshCountTimeEvent;
     public Action? FreshHistoryRankButtonEvent;
+    /// <summary>Last week's ranking came back empty: the weekly dialog's switch may be pressed again.</summary>
+    public Action? HistoryRankEmptyEvent;
     public Action<BigSlotChampionRankInfo?, BigSlotChampionPlayerData?>? FreshRankEvent;
 
     /// <summary>How packets leave; tests put their own sink here.</summary>
@@ -149,7 +151,11 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
             case (byte)BigSlotRankType.Week when record.isHistoryFlag == 1:
                 championLastWeekRankInfo = record;
                 isShowLastWeek = record.rankPlayersInfo.Count > 0;
-                if (!isShowLastWeek) return;
+                if (!isShowLastWeek)
+                {
+                    HistoryRankEmptyEvent?.Invoke();
+                    return;
+                }
                 FreshChampionLastWeekMainRank();
                 FreshHistoryRankButtonEvent?.Invoke();
                 break;
@@ -225,7 +231,8 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
             FreshHistoryRankButtonEvent?.Invoke();
             return;
         }
-        if (championLastWeekRankInfo != null)
+        // An empty last week is asked for again rather than shown.
+        if (championLastWeekRankInfo is { rankPlayersInfo.Count: > 0 })
         {
             FreshChampionLastWeekMainRank();
             FreshHistoryRankButtonEvent?.Invoke();

@@ -15,7 +15,7 @@ public sealed class BigSlotRankEntryManager : Component
 {
     public const string assetName = "BigSlotRank", bundleName = "bigslotallrank";
 
-    public Button? ChangeBtn;
+    public Button? ChangeBtn, closeBtn;
     public Component?[] rankArray = new Component?[3];
     public readonly List<IRank> rankList = [];
     private int currentRankIndex;
@@ -31,6 +31,7 @@ public sealed class BigSlotRankEntryManager : Component
     protected override void Start()
     {
         ChangeBtn?.OnClick.AddListener(ChangeRankOnclick);
+        closeBtn?.OnClick.AddListener(RemoveLastRank);
         EnQueue();
     }
 
@@ -173,7 +174,7 @@ public sealed class BigSlotChampionRanking : BigSlotChampionRankEntryBase
     public void FreshIcon()
     {
         var p = LocalPlayer.Instance;
-        myIcon?.RefreshPlayerSelf(p.Gender, p.UserId, 0, p.FacebookId);
+        myIcon?.RefreshPlayerSelf(p.playerInfo?.Sex ?? p.Gender, p.UserId, p.playerInfo?.UserType ?? 0, p.FacebookId);
     }
 
     public void FreshResult(byte value) => FinishDataEvent?.Invoke(value);
@@ -188,6 +189,13 @@ public sealed class BigSlotChampionRanking : BigSlotChampionRankEntryBase
 /// <summary>The championship page's list of ranked players.</summary>
 public sealed class BigSlotChampionRankingScrollView : RankingScrollView<BigSlotRankItemModel>
 {
+    // A template's listeners are not copied with it: the scroll is followed from the copy's own wake.
+    protected override void Awake()
+    {
+        base.Awake();
+        GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
+    }
+
     public void GetListCallback(BigSlotChampionRankInfo? info, BigSlotChampionPlayerData? playerData)
     {
         if (info == null || playerData == null)
@@ -356,17 +364,23 @@ public sealed class BigSlotRankLoadEffect : Component
 {
     public LoadEffect? effect;
     public SceneObject? node;
-    private bool _asked;
+    private bool _asked, _removed;
 
     protected override void OnEnable()
     {
         if (_asked) return;
         _asked = true;
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, node ?? SceneObject, e => effect = e, 0, true);
+        LoadEffectManage.Instance?.AddLoadEffect(0, 0, node ?? SceneObject, e =>
+        {
+            effect = e;
+            // Data that came before the indicator did: it goes at once rather than block the dialog for good.
+            if (_removed) LoadEffectManage.Finish(e);
+        }, 0, true);
     }
 
     public void RemoveLoadEffect(byte value)
     {
+        _removed = true;
         LoadEffectManage.Finish(effect);
         if (value != 1) PlatformLog.Info($"[{BigSlotRankActivityManager.LogChannel}] A ranking page ended its loading without data.");
     }
@@ -444,7 +458,11 @@ public sealed class BigRankView : BigSlotChampionRankEntryBase
             objPrefab = template;
             BigSlotManage.Instance.GetRankingEvent = FreshData;
             BigSlotManage.Instance.GetRankData();
-            LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject.Find("RankingListView") ?? SceneObject, e => effect = e, 0, true);
+            LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject.Find("RankingListView") ?? SceneObject, e =>
+            {
+                effect = e;
+                if (_loaded) LoadEffectManage.Finish(e);
+            }, 0, true);
         });
     }
 
@@ -467,7 +485,13 @@ public sealed class BigRankView : BigSlotChampionRankEntryBase
         (row.GetComponent<BigSlotRankCell>() ?? row.AddComponent<BigSlotRankCell>()).FreshPlayerData(data);
     }
 
-    public void FinsiLoad() => LoadEffectManage.Finish(effect);
+    private bool _loaded;
+
+    public void FinsiLoad()
+    {
+        _loaded = true;
+        LoadEffectManage.Finish(effect);
+    }
 
     public override void CloseRank()
     {

@@ -117,7 +117,6 @@ public static class BigSlotRankTemplates
         list.inViewCellCounts = (int)(h / (rowHeight + 4)) + 2;
         list.cellTemplate = cell;
         list.cellBundle = bundle;
-        scroll.OnValueChanged.AddListener(list.ScrollerValueChange);
         return list;
     }
 
@@ -127,7 +126,7 @@ public static class BigSlotRankTemplates
     {
         var root = Dialog(BigSlotRankEntryManager.assetName, parent, DialogWidth, DialogHeight, SlotTexts.Localize("big_slot_ranking_title"), out var box, out var close);
         var entry = root.AddComponent<BigSlotRankEntryManager>();
-        close.OnClick.AddListener(entry.RemoveLastRank);
+        entry.closeBtn = close;
         entry.ChangeBtn = SecondaryButton(box, "ChangeBtn", DialogWidth / 2 - 220, -DialogHeight / 2 + 64, 320, SlotTexts.Localize("big_slot_ranking_change"));
         entry.rankArray[0] = WinnersPage(box);
         entry.rankArray[1] = ChampionPage(box, entry, BigSlotRankType.Daily);
@@ -203,6 +202,8 @@ public static class BigSlotRankTemplates
         cell.rankIcon = Badge(root, "RankIcon", -570, 0, 72);
         cell.playerIcon = LeagueAvatar(root, -470, 70);
         cell.NameTxt = T(root, "Name", -200, 0, 400, 60, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        // Other players' names are shown as written: markup in a name must not restyle the table.
+        cell.NameTxt.SupportRichText = false;
         cell.PointTxt = T(root, "Points", 170, 0, 360, 60, BodySize, UiArt.Secondary);
         cell.PrizeTxt = T(root, "Prize", 480, 0, 260, 60, BodySize, UiArt.Accent, bold: true);
         return root;
@@ -222,7 +223,7 @@ public static class BigSlotRankTemplates
         var photo = Image(Centered(mask, "PersonInfoPhoto", 0, 0, 44, 44), UiArt.SpriteAssetPackage, PlayerIcon.male, Color.White);
         photo.RaycastTarget = false;
         photo.SceneObject.AddComponent<PlayerIcon>();
-        T(root, "PlayerName", -150, 0, 520, 48, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        T(root, "PlayerName", -150, 0, 520, 48, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft).SupportRichText = false;
         T(root, "AwardMoney", 380, 0, 380, 48, BodySize, UiArt.Accent, bold: true);
         return root;
     }
@@ -250,7 +251,10 @@ public static class BigSlotRankTemplates
         var mine = Centered(box, "MyInfo", 0, -300, 1320, 80);
         Image(mine, UiArt.CommonPackage, UiArt.Button, UiArt.Accent.WithAlpha(0.22f), ImageType.Sliced).RaycastTarget = false;
         for (var k = 0; k < 4; k++)
+        {
             view.MyInfoTxtArray[k] = T(mine, "MyInfo" + k, xs[k], 0, 320, 64, BodySize, k == 1 ? UiArt.Accent : UiArt.Text, bold: k != 2);
+            view.MyInfoTxtArray[k]!.SupportRichText = false;
+        }
         var rules = Centered(box, "RuleBtn", -560, -DialogHeight / 2 + 60, 300, 64);
         var rulesBtn = rules.AddComponent<Button>();
         rulesBtn.TargetGraphic = Image(rules, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
@@ -285,7 +289,7 @@ public static class BigSlotRankTemplates
         Image(root, UiArt.CommonPackage, UiArt.Button, Color.White.WithAlpha(0), ImageType.Sliced).RaycastTarget = false;
         root.AddComponent<BigSlotChampionMainScrollCell>();
         T(root, "Ranking", -520, 0, 200, 60, BodySize, UiArt.Accent, bold: true);
-        T(root, "Name", -180, 0, 420, 60, BodySize, UiArt.Text);
+        T(root, "Name", -180, 0, 420, 60, BodySize, UiArt.Text).SupportRichText = false;
         T(root, "Prize", 200, 0, 320, 60, BodySize, UiArt.Accent, bold: true);
         T(root, "Points", 500, 0, 260, 60, BodySize, UiArt.Text);
         return root;
@@ -302,7 +306,7 @@ public static class BigSlotRankTemplates
         award.AwardDetailsTxt.HorizontalOverflow = HorizontalWrapMode.Wrap;
         award.backBtn = PrimaryButton(box, "BackBtn", 0, -190, 320, "");
         award.BackBtnTxt = award.backBtn.SceneObject.Find("Text")?.GetComponent<Text>();
-        close.OnClick.AddListener(award.BackBtnClick);
+        award.closeBtn = close;
         return root;
     }
 
@@ -316,7 +320,8 @@ public static class BigSlotRankTemplates
         var view = Centered(root, "RuleViews", -200, -10, 980, h - 120);
         var content = Fill(view, "Content", 8, 8);
         float y = h / 2 - 120;
-        for (var i = 0; i < 9; i++)
+        // Texts 0 to 6 are the rules' paragraphs; 7 and 8 are the captions of the back and point-table buttons.
+        for (var i = 0; i < 7; i++)
         {
             var line = T(content, "Txt" + i, 0, y, 940, i == 0 ? 50 : 60, i == 0 ? HeadingSize : SmallSize, i == 0 ? UiArt.Accent : UiArt.Text, bold: i == 0,
                 anchor: TextAnchor.MiddleLeft);
@@ -334,8 +339,10 @@ public static class BigSlotRankTemplates
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
         layout.ChildAlignment = TextAnchor.UpperCenter;
         rule.PointContentObj = bandContent;
-        rule.PointTableBtn = PrimaryButton(root, "PointTableBtn", 520, -h / 2 + 70, 340, SlotTexts.Localize("big_slot_ranking_activity_table"));
-        rule.BackBtn = SecondaryButton(root, "BackBtn", -520, -h / 2 + 60, 240, SlotTexts.Localize("big_slot_ranking_activity_back"));
+        rule.PointTableBtn = PrimaryButton(root, "PointTableBtn", 520, -h / 2 + 70, 340, "");
+        rule.BackBtn = SecondaryButton(root, "BackBtn", -520, -h / 2 + 60, 240, "");
+        rule.txtList[7] = rule.BackBtn.SceneObject.Find("Text")?.GetComponent<Text>();
+        rule.txtList[8] = rule.PointTableBtn.SceneObject.Find("Text")?.GetComponent<Text>();
         return root;
     }
 
@@ -388,7 +395,7 @@ public static class BigSlotRankTemplates
         table.WildTitleTxt = T(root, "WildTitle", 0, -h / 2 + 110, 1200, 40, SmallSize, UiArt.Secondary);
         var back = SecondaryButton(root, "BackBtn", 0, -h / 2 + 52, 240, "");
         table.BackBtnTxt = back.SceneObject.Find("Text")?.GetComponent<Text>();
-        back.OnClick.AddListener(table.CloseBtnClick);
+        table.BackBtn = back;
         return root;
     }
 }

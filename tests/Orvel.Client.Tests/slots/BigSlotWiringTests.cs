@@ -1,0 +1,62 @@
+using Orvel.Activities.Framework;
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Lobby.Hall;
+using Orvel.Login.Startup;
+using Orvel.Net.Amf;
+using Orvel.Slots;
+using Orvel.Tests.Config;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Tests.Slots;
+
+/// <summary>The check-in's and the championship's entry points in the client as its start-up wires it.</summary>
+public class BigSlotWiringTests
+{
+    [Fact]
+    public void The_activity_list_opens_the_check_in_its_page_asks_for_the_state_and_the_answer_reaches_the_page_and_the_fund()
+    {
+        using var content = new ContentRig();
+        content.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        content.ExpectLog(LogLevel.Warning, "CheckPinCodeStatus don't complete again!");
+        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
+        var startup = StartupScene.Build(content.Engine);
+        content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
+        PopupEnvironment.CurrentSceneSource = () => "Hall";
+        var checkIn = BigSlotCheckInManager.Instance;
+        var asked = 0;
+        checkIn.ReqStatus = () => asked++;
+
+        AmfBindings.Activities.ParseActivityData(new Dictionary<string, object?>
+        {
+            ["data"] = new Dictionary<string, object?>
+            {
+                ["time"] = 1_000.0,
+                ["activtiys"] = new List<object?>
+                {
+                    new Dictionary<string, object?> { ["id"] = 38.0, ["start_time"] = "1", ["end_time"] = "9999999999", ["gift_gamemoney"] = "100,200,300", ["spin_gold"] = "3" },
+                },
+            },
+        });
+        Assert.True(checkIn.IsOpen);
+        Assert.Equal(3, checkIn.spin_gold);
+        Assert.Equal([100, 200, 300], checkIn.gift_gamemoney);
+
+        HallSelectItemManager.Onclick(HallSelectItemManager.Activities);
+        content.Pump(() => content.Engine.Scenes.FindComponent<ActivityCenter>() != null);
+        ActivityManager.Instance.RaiseActivityRefresh();
+        content.Pump(() => content.Engine.Scenes.FindComponent<BigSlotCheckInView>() != null);
+        content.Pump(() => asked == 1);
+
+        // The gateway's answer as the result cache hands it over, through the activity hub.
+        AmfBindings.Activities.GetSpinActivityStatusResult(new Dictionary<string, object?>
+        {
+            ["returnNo"] = 0.0,
+            ["data"] = new Dictionary<string, object?> { ["day"] = 2.0, ["user_status"] = new Dictionary<string, object?> { ["slot_gamemoney"] = 700.0, ["spin"] = "1|2" } },
+        });
+        var page = content.Engine.Scenes.FindComponent<BigSlotCheckInView>()!;
+        Assert.Equal(Orvel.Model.BigSlotCheckInSpinState.AlreadyCheck, page.dayReels[0].state);
+        Assert.Equal(700u, checkIn.SlotFundMoney);
+        Assert.True(BigSlotManage.Instance.checkInOpen && BigSlotManage.Instance.slotFund == 700);
+    }
+}
