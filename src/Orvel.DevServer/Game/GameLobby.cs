@@ -235,6 +235,7 @@ public sealed partial class GameLobby : IDisposable
             after.AddRange(LeagueAfterLogin(userId));
             after.AddRange(FlashSaleAfterLogin(userId));
             after.AddRange(WheelAndOnlineAtLogin(p));
+            after.AddRange(SeasonalAfterLogin(userId));
             NoteLogin(userId);
             Template = template;
             p.Sex = Store.SexOf(userId) ?? template.Sex;
