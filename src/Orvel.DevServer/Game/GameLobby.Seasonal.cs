@@ -88,6 +88,22 @@ public static class EasterBoxRules
     public static readonly long[] Chips = [10_000, 20_000, 50_000];
 }
 
+/// <summary>A player's Happy Easter in one period: the hen house, eggs, progress, and the day the daily eggs were given.</summary>
+public sealed class HappyEasterState
+{
+    public bool Active { get; set; }
+    public int Eggs { get; set; }
+    public int Progress { get; set; }
+    public long EggDay { get; set; } = -1;
+}
+
+/// <summary>Happy Easter's settings: the counting blind, the daily eggs and the three tiers (egg cost, chips).</summary>
+public static class HappyEasterRules
+{
+    public const int Activity = 37, MinChips = 100, EggsPerDay = 5;
+    public static readonly (int Eggs, int Chips)[] Tiers = [(10, 20_000), (30, 80_000), (60, 200_000)];
+}
+
 /// <summary>The seasonal events on the server: each runs from its books while the activity table has it open.</summary>
 /// <remarks>The server deals, calls and judges: what a client claims (marked values, counts) is checked against the
 /// dealt card and the calls it was sent, and every award is paid with its state change in one transaction.</remarks>
@@ -102,10 +118,28 @@ public sealed partial class GameLobby
 
     public const ushort BoxStatusReq = 4222, BoxClickReq = 4223, BoxConfig = 16601, BoxStatus = 16602, BoxResult = 16603;
 
+    public const ushort EggStatusReq = 4283, EggAwardReq = 4284, EggRankReq = 4285, EggStatus = 16699, EggAward = 16701, EggRank = 16703;
+
+    // The event's status goes out at login, so the activity centre can list it.
+    private List<(ushort, byte[])> SeasonalAfterLogin(uint userId) => EggSeason == null ? [] : [(EggStatus, EggStatusBody(userId))];
+
     private bool HandleSeasonal(Profile p, ushort command, byte[] body)
     {
         switch (command)
         {
+            case EggStatusReq:
+                SendTo(p.UserId, EggStatus, EggStatusBody(p.UserId));
+                return true;
+            case EggAwardReq:
+            {
+                var r = new WireReader(body);
+                var eggs = (int)r.U32();
+                SendTo(p.UserId, EggAward, Redeem(p, r.Failed ? -1 : eggs));
+                return true;
+            }
+            case EggRankReq:
+                SendTo(p.UserId, EggRank, [unchecked((byte)-1)]);
+                return true;
             case BoxStatusReq:
                 if (EasterSeason is { } boxes)
                     SendTo(p.UserId, BoxConfig, new WireWriter().U64((ulong)ServerSeconds).U64((ulong)boxes.Start).U64((ulong)boxes.End).U32(EasterBoxRules.Level).U8(0).ToArray());
@@ -504,6 +538,57 @@ public sealed partial class GameLobby
         if (refused != 0) return Answer(refused, 0);
         p.Chips += paid;
         return Answer(0, paid);
+    }
+
+    private ServerActivity? EggSeason => Activities.RunningOf(HappyEasterRules.Activity, ServerSeconds);
+
+    // The first look activates the hen house; the daily eggs come with the day's first look.
+    private byte[] EggStatusBody(uint userId)
+    {
+        var season = EggSeason;
+        var w = new WireWriter().U8(1);
+        // Closed: the whole body with the error, so the client reads it like any other status.
+        if (season == null) return w.U8(unchecked((byte)-1)).U64(0).U64(0).U64(0).U64((ulong)ServerSeconds).U32(0).U8(1).U32(0).U32(0).U32(0).U16(0).U16(0).U16(0).U8(0).ToArray();
+        var today = DayOf(ServerSeconds);
+        var daily = false;
+        Store.SeasonalUpdate<HappyEasterState>(userId, HappyEasterRules.Activity, season.Start, (s, _) =>
+        {
+            s.Active = true;
+            if (s.EggDay != today)
+            {
+                s.EggDay = today;
+                s.Eggs += HappyEasterRules.EggsPerDay;
+                daily = true;
+            }
+            return (true, 0);
+        });
+        var st = Store.SeasonalStateOf<HappyEasterState>(userId, HappyEasterRules.Activity, season.Start);
+        w.U8(0).U64((ulong)season.Start).U64((ulong)season.End).U64((ulong)season.End).U64((ulong)ServerSeconds).U32(HappyEasterRules.MinChips)
+            .U8((byte)(st.Active ? 2 : 1)).U32((uint)st.Eggs).U32((uint)st.Progress).U32(0).U16((ushort)HappyEasterRules.Tiers.Length);
+        foreach (var (eggs, chips) in HappyEasterRules.Tiers) w.U32((uint)eggs).U32(1).U32((uint)chips);
+        return w.U16(0).U16(HappyEasterRules.EggsPerDay).U8((byte)(daily ? 1 : 0)).ToArray();
+    }
+
+    /// <summary>A redemption names a tier by its cost: checked against the tiers and the eggs held, paid with the eggs spent.</summary>
+    private byte[] Redeem(Profile p, int cost)
+    {
+        var season = EggSeason;
+        var tier = Array.FindIndex(HappyEasterRules.Tiers, t => t.Eggs == cost);
+        var state = season == null ? new HappyEasterState() : Store.SeasonalStateOf<HappyEasterState>(p.UserId, HappyEasterRules.Activity, season.Start);
+        byte[] Answer(sbyte err, int chips) => new WireWriter().U8((byte)err).U32((uint)state.Eggs).U32((uint)(err == 0 ? cost : 0))
+            .U32(chips > 0 ? 1u : 0u).U32((uint)chips).U64((ulong)Math.Max(0, p.Chips)).ToArray();
+        if (season == null || tier < 0) return Answer(-1, 0);
+        var chips = HappyEasterRules.Tiers[tier].Chips;
+        var ok = Store.SeasonalUpdate<HappyEasterState>(p.UserId, HappyEasterRules.Activity, season.Start, (s, _) =>
+        {
+            if (s.Eggs < cost) return (false, 0);
+            s.Eggs -= cost;
+            state = s;
+            return (true, chips);
+        });
+        if (!ok) return Answer(-2, 0);
+        p.Chips += chips;
+        return Answer(0, chips);
     }
 
     /// <summary>Test hook: tells every player that an event ended (the end notice with its number).</summary>

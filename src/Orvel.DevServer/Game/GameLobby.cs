@@ -249,6 +249,7 @@ public sealed partial class GameLobby : IDisposable
             after.AddRange(FlashSaleAfterLogin(userId));
             after.AddRange(WheelAndOnlineAtLogin(p));
             after.AddRange(TableGamesAtLogin(p));
+            after.AddRange(SeasonalAfterLogin(userId));
             NoteLogin(userId);
             Template = template;
             p.Sex = Store.SexOf(userId) ?? template.Sex;

@@ -168,4 +168,21 @@ public sealed class SeasonalEventsTests : IDisposable
         Assert.Equal(EasterBoxRules.Chips[0], I32(results[3], 6 + 33 + 4));
         Assert.Equal(EasterBoxRules.Chips[0], f.Lobby.ChipsOf(Me, 0).Account);
     }
+
+    [Fact]
+    public void Happy_easter_gives_the_daily_eggs_once_and_redeems_only_a_tier_the_eggs_pay_for()
+    {
+        using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
+        f.Lobby.Activities.Open(new ServerActivity(HappyEasterRules.Activity, Start, Start + 14 * 86_400));
+        f.Login(1, Me, chips: 0);
+        f.Send(1, GameLobby.EggStatusReq);
+        var status = f.Frames(1).Last(x => x.Command == GameLobby.EggStatus).Body;
+        Assert.Equal((0, 2, HappyEasterRules.EggsPerDay), ((int)status[1], (int)status[38], I32(status, 39)));
+        Assert.Equal(0, status[^1]); // the daily eggs were given with the first look
+        f.Send(1, GameLobby.EggAwardReq, BitConverter.GetBytes(11)); // no such tier
+        f.Send(1, GameLobby.EggAwardReq, BitConverter.GetBytes(10)); // five eggs only
+        var answers = f.Frames(1).Where(x => x.Command == GameLobby.EggAward).Select(x => (int)(sbyte)x.Body[0]).ToList();
+        Assert.Equal([-1, -2], answers);
+        Assert.Equal(0, f.Lobby.ChipsOf(Me, 0).Account);
+    }
 }

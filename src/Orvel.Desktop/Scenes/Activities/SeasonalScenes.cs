@@ -16,6 +16,7 @@ public static class SeasonalScenes
     public const string ChristmasGifts = "christmas-gifts";
     public const string HallSnow = "hall-snow";
     public const string EasterBoxes = "easter-boxes";
+    public const string Eggs = "eggs";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -24,6 +25,7 @@ public static class SeasonalScenes
         new(ChristmasGifts, ChristmasGifts, 150, Dialogs: ["ActivityCenter"]),
         new(HallSnow, HallSnow, 150),
         new(EasterBoxes, EasterBoxes, 120, Dialogs: ["ActivityCenter"]),
+        new(Eggs, Eggs, 150, Dialogs: ["ActivityCenter"]),
     ];
 
     public static void Register(GameEngine engine)
@@ -33,6 +35,7 @@ public static class SeasonalScenes
         engine.Scenes.Register(ChristmasGifts, _ => OpenGrabGifts());
         engine.Scenes.Register(HallSnow, _ => OpenHallSnow());
         engine.Scenes.Register(EasterBoxes, _ => OpenEasterBoxes());
+        engine.Scenes.Register(Eggs, _ => OpenEggs());
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
@@ -161,6 +164,26 @@ public static class SeasonalScenes
                 answers.Queue(() => easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_ACTIVITY_EASTER_PLAYER_STATUS, info));
         };
         Open(ActivityType.Easter, ActivityType.Easter, ActivityType.EasterBingo, ActivityType.Cupid);
+    }
+
+    /// <summary>The hen house active with 35 eggs: the first tier is affordable.</summary>
+    private static void OpenEggs()
+    {
+        var easter = HappyEasterManager.Instance;
+        var config = new Orvel.Model.HappyEasterModel.HappyEasterConfig
+        {
+            apiLevel = 1, startTime = Now - 86_400, endTime = Now + 9 * 86_400, showEndTime = Now + 10 * 86_400, sysTime = Now, minChips = 100, status = 2,
+            eggs = 35, progress = 70, redemptionList = [new() { eggNum = 30, type = 1, tid = 50_000 }, new() { eggNum = 60, type = 1, tid = 150_000 }, new() { eggNum = 120, type = 5, tid = 105 }],
+            sendEggsPerDay = 5,
+        };
+        var answers = new SceneObject("Answers").AddComponent<Answers>();
+        easter.Send = p =>
+        {
+            var cmd = (ushort)(p.SendBytes[2] | p.SendBytes[3] << 8);
+            if (cmd == SocketCode.CLIENT_COMMAND_EASTER_2019_ACTIVITYS_STATUS_REQ)
+                answers.Queue(() => easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, config));
+        };
+        Open(ActivityType.HappyEaster, ActivityType.HappyEaster, ActivityType.Easter, ActivityType.EasterBingo);
     }
 
     private sealed class Answers : Component

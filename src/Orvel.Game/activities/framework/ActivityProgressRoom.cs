@@ -66,6 +66,7 @@ public sealed class ActivityProgressRoom : Component
     {
         ActivityManager.Instance.progressUpdate += ShowProgress;
         Seasonal.ValentineDayManager.Instance.SendRequestActivityInfo();
+        Seasonal.HappyEasterManager.Instance.ShowEggsFirstEnter();
     }
 
     protected override void OnEnable() => Next();

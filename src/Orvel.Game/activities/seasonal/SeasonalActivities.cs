@@ -8,6 +8,7 @@ public static class SeasonalActivities
         EasterBingoManager.Instance.Init();
         ValentineDayManager.Instance.Init();
         EasterManager.Instance.Init();
+        HappyEasterManager.Instance.Init();
         _ = ChristmasGrabGiftsManager.Instance;
     }
 
@@ -15,5 +16,6 @@ public static class SeasonalActivities
     public static void OnSocketLogin()
     {
         EasterBingoManager.Instance.OnLogout();
+        HappyEasterManager.Instance.Reset();
     }
 }

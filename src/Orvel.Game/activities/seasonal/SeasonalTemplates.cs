@@ -24,6 +24,7 @@ public static partial class SeasonalTemplates
         RegisterCupid(templates);
         RegisterChristmas(templates);
         RegisterEaster(templates);
+        RegisterHappyEaster(templates);
     }
 
     internal static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)
