@@ -47,6 +47,9 @@ public sealed class HalloweenRoadTests : IDisposable
             var page = road.Engine.Scenes.FindComponent<HalloweenPartyView>()!;
             var game = (HalloweenChessGame)page.chessGame!;
             Assert.Equal(ChessGame.GameState.Init, game.gameState);
+            // The hall may have opened the centre before the books were set: the page takes the state asked again.
+            HalloweenPartyManager.Instance.RequestActivityInfo(null);
+            road.WaitUntil(() => game.chessman.currentCellID == 11 && game.leftRollTimes == 1, "the board from the books", 10);
             road.Click(road.Engine.Scenes.FindComponent<HalloweenPartyInvitationView>()!.acceptBtn!.SceneObject);
 
             // The first visit of the day with a free throw offers it; confirming throws the die.

@@ -145,24 +145,10 @@ public sealed class HallDeadEndsTests : IDisposable
     }
 
     [Fact]
-    public void A_stand_in_scene_goes_back_to_the_hall_by_its_back_button_and_by_the_back_key_once_no_dialog_is_open()
+    public void Every_feature_scene_the_hall_can_load_is_the_feature_itself_and_no_stand_in_is_left()
     {
-        Assert.False(FeatureScenes.IsBuilt(_host.Engine.Scenes, SceneLoaderManager.multipleGuessCardName));
-        Assert.True(FeatureScenes.IsBuilt(_host.Engine.Scenes, SceneLoaderManager.roomListSceneName));
-
-        Enter(SceneLoaderManager.multipleGuessCardName);
-        Tap(_host.Engine.Scenes.Find(SceneLoaderManager.multipleGuessCardName + "Canvas/" + FeatureScenes.BackButtonName)!);
-        Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);
-
-        Enter(SceneLoaderManager.multipleGuessCardName);
-        FeatureNotice.Show();
-        Settle();
-        _host.Host.PressKey(Key.Escape);
-        Settle();
-        Assert.Equal((SceneLoaderManager.multipleGuessCardName, null), (_scenes.currentSceneName, ShownNotice()));
-        _host.Host.PressKey(Key.Escape);
-        Settle();
-        Assert.Equal(SceneLoaderManager.hallSceneName, _scenes.currentSceneName);
+        var standIns = SceneLoaderManager.SceneTasks.Keys.Where(name => !FeatureScenes.IsBuilt(_host.Engine.Scenes, name)).ToList();
+        Assert.Empty(standIns);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ namespace Orvel.Desktop.Scenes.Slots;
 /// <remarks>No server is behind these screens: the requests are answered here the way the local server answers them.</remarks>
 public static class SlotActivityScenes
 {
-    public const string CheckIn = "slot-checkin", Ranking = "slot-ranking", Rules = "slot-ranking-rules";
+    public const string CheckIn = "slot-checkin", Ranking = "slot-ranking", Rules = "bigslot-ranking-rules";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
