@@ -147,7 +147,8 @@ public sealed class HallDeadEndsTests : IDisposable
     [Fact]
     public void Every_feature_scene_the_hall_can_load_is_the_feature_itself_and_no_stand_in_is_left()
     {
-        var standIns = SceneLoaderManager.SceneTasks.Keys.Where(name => !FeatureScenes.IsBuilt(_host.Engine.Scenes, name)).ToList();
+        // The login screen belongs to the program's start, which this hall rig skips.
+        var standIns = SceneLoaderManager.SceneTasks.Keys.Where(name => name != SceneLoaderManager.loginSceneName && !FeatureScenes.IsBuilt(_host.Engine.Scenes, name)).ToList();
         Assert.Empty(standIns);
     }
 
