@@ -145,7 +145,8 @@ public static class GuessCardsTemplates
             var (from, to) = Angles(a);
             var labelAt = Polar((from + to) / 2, Outer - 34);
             view.bettingDesTxt[a] = Label(Centered(fan, "Label" + a.ToString(System.Globalization.CultureInfo.InvariantCulture), labelAt.X, labelAt.Y, 150, 34), "", 18, UiArt.Text, bold: true);
-            var rateAt = Polar((from + to) / 2, Outer - 64);
+            // The rate stands just over its name: along the radius the two met in the flat outer areas.
+            var rateAt = labelAt + new System.Numerics.Vector2(0, 28);
             view.bettingRateTxt[a] = Label(Centered(fan, "Rate" + a.ToString(System.Globalization.CultureInfo.InvariantCulture), rateAt.X, rateAt.Y, 140, 30), "", 18, UiArt.Accent, bold: true);
             if (a < 4) Image(Centered(fan, "Suit" + a.ToString(System.Globalization.CultureInfo.InvariantCulture), Polar((from + to) / 2, Inner + 40).X, Polar((from + to) / 2, Inner + 40).Y, 40, 56),
                 CardArt.Package, CardArt.FaceName(a, 1), Color.White).RaycastTarget = false;
