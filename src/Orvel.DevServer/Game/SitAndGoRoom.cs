@@ -28,15 +28,12 @@ internal sealed class SitAndGoRoom : TournamentRoom
     protected override double BlindSeconds => _desk.BlindSeconds;
     protected override long StartStack => _desk.StartStack;
 
-    protected override void Joined(double now)
-    {
-        if (_fillAt == double.MaxValue) _fillAt = now + _desk.BotFillSeconds;
-    }
-
     /// <summary>Seats an entrant who paid; a full table starts.</summary>
     public void Enter(Profile p, double now, bool bot)
     {
         Join(p, now, bot);
+        // The first person seated starts the wait for bots.
+        if (!bot && _fillAt == double.MaxValue) _fillAt = now + _desk.BotFillSeconds;
         if (!HasFreeSeat) Start(now);
     }
 

@@ -71,17 +71,10 @@ internal abstract class TournamentRoom
         var seat = Enumerable.Range(0, Config.MaxPlayers).First(i => Table[i] == null);
         var taken = Table.Sit(seat, p.UserId, StartStack, now);
         if (bot) _bots[p.UserId] = BotStyle.Random(_lobby.Random);
-        else
-        {
-            Joined(now);
-            _lobby.SendTo(p.UserId, TableCommands.EnterRoomSuccess, Snapshot(p.UserId));
-        }
+        else _lobby.SendTo(p.UserId, TableCommands.EnterRoomSuccess, Snapshot(p.UserId));
         foreach (var m in Members.Where(m => m != p.UserId))
             _lobby.SendTo(m, TableCommands.PlayerSitdown, TableMessages.PlayerStatus(View(taken)));
     }
-
-    /// <summary>A person took a seat (before the snapshot goes out).</summary>
-    protected virtual void Joined(double now) { }
 
     public byte[] Snapshot(uint userId) => TableMessages.RoomInfo(Config, _onlookers.Count, [.. Table.Occupied.Select(View)], Table.Hand(userId));
 

@@ -14,12 +14,12 @@ using LocalPlayer = Orvel.Login.Player.Player;
 namespace Orvel.Tournaments;
 
 /// <summary>A row of a league ranking list: avatar, name and points; the row kinds fill the rest.</summary>
-public class LeagueListCellBase : ReusingScrollViewCell
+public abstract class LeagueListCellBase : ReusingScrollViewCell
 {
     public PlayerIcon? playerIcon;
     public Text? nick, point;
 
-    public virtual void RefreshCell(LeagueRankUnitData row) { }
+    public abstract void RefreshCell(LeagueRankUnitData row);
 
     protected static string Points(ulong points) => points == 0 ? "---" : NumberFormatter.ValueToStringAddComma(points);
 

@@ -17,7 +17,7 @@ public abstract class EffectChessCell : ChessCell
 
     public override bool isInteractive => true;
 
-    public override void InitChessCell(ChessCellInfo? info)
+    public virtual void InitChessCell(ChessCellInfo? info)
     {
         command.commandType = ChessGameCommand.CommandType.CellEffect;
         command.commandStart = cellID;

@@ -162,7 +162,6 @@ public class ChessGame : Component
         _leftRollTimes = info.leftRollTimes;
         chessboard.InitChessboard(info.chessboardInfo);
         chessman.InitChessman(info.startCellID);
-        dice.InitDice();
     }
 
     public void UpdateGame(ChessGameInfo info)
@@ -188,7 +187,6 @@ public class ChessGame : Component
         isOperationPerformedSinceLastMove = false;
         chessboard.InitChessboard(null);
         chessman.InitChessman(0);
-        dice.InitDice();
     }
 
     protected virtual IEnumerator DoStartGame()
@@ -311,8 +309,6 @@ public class Dice : Component
     }
 
     protected override void Awake() => diceBtn?.OnClick.AddListener(OnClick);
-
-    public virtual void InitDice() { }
 
     public virtual IEnumerator RollTo(int expectPoint)
     {

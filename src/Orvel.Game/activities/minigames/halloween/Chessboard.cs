@@ -24,11 +24,12 @@ public sealed class Chessboard : Component
         }
     }
 
+    /// <summary>Every cell with an effect back to its default, then the records given to theirs; plain cells keep nothing.</summary>
     public void InitChessboard(ChessboardInfo? info)
     {
-        foreach (var cell in cells) cell.InitChessCell(null);
+        foreach (var cell in cells) (cell as EffectChessCell)?.InitChessCell(null);
         if (info == null) return;
-        foreach (var record in info.cellInfos) GetChessCell(record.id)?.InitChessCell(record);
+        foreach (var record in info.cellInfos) (GetChessCell(record.id) as EffectChessCell)?.InitChessCell(record);
     }
 
     /// <summary>The cell at position <paramref name="cellID"/> of the sorted cells; none outside the board.</summary>
@@ -73,8 +74,6 @@ public class ChessCell : Component
     public ChessGame? chessGame => _chessGame ??= GetComponentInParent<ChessGame>();
 
     public virtual bool isInteractive => false;
-
-    public virtual void InitChessCell(ChessCellInfo? info) { }
 
     public virtual ChessGameCommand GenerateCommand() => default;
 

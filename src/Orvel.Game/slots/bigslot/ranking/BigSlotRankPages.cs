@@ -85,7 +85,7 @@ public sealed class BigSlotOpenRankBtn : Component
 }
 
 /// <summary>The base of every page of the ranking dialog.</summary>
-public class BigSlotChampionRankEntryBase : Component, IRank
+public abstract class BigSlotChampionRankEntryBase : Component, IRank
 {
     private bool _awoken;
 
@@ -102,7 +102,7 @@ public class BigSlotChampionRankEntryBase : Component, IRank
 
     public virtual void CloseRank() => SceneObject.SetActive(false);
 
-    protected virtual void OnAwake() { }
+    protected abstract void OnAwake();
 
     public virtual bool IsOpen() => true;
 }
