@@ -286,7 +286,7 @@ public class ObjectStoreReusingScrollview : ReusingScrollView
 
     protected override void Start()
     {
-        scrollRect?.OnValueChanged.AddListener(ScrollerValueChange);
+        Follow(scrollRect);
         objects = TakeObjects();
         if (contentRectTransform != null)
             contentRectTransform.SizeDelta = new Vector2(Math.Max(0, objects.Count * (cellWidth + spacingWidth) - spacingWidth), contentRectTransform.SizeDelta.Y);

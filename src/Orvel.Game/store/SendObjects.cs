@@ -200,7 +200,7 @@ public sealed class SendObjectsFriendsScrollView : ReusingScrollView
     public List<FriendItem> friendsList = [];
     public ScrollRect? scrollRect;
 
-    protected override void Start() => scrollRect?.OnValueChanged.AddListener(ScrollerValueChange);
+    protected override void Start() => Follow(scrollRect);
 
     public void GetListCallback(List<FriendItem> list)
     {

@@ -96,6 +96,29 @@ public class WidgetTests
         Assert.Equal(3, list.allEmptyCells.Count(c => c.SceneObject.ActiveSelf));
     }
 
+    [Fact]
+    public void A_list_copied_from_a_template_recycles_its_cells_as_its_own_scroll_moves()
+    {
+        using var host = new ClientHost();
+        var template = new SceneObject("List");
+        template.SetActive(false);
+        template.RectTransform.SizeDelta = new Vector2(1000, 560);
+        var content = new SceneObject("Content", template);
+        var scroll = template.AddComponent<ScrollRect>();
+        scroll.Content = content.RectTransform;
+        template.AddComponent<RowList>().content = content;
+        template.SetActive(true);
+
+        var copy = SceneObject.Instantiate(template);
+        var list = copy.GetComponent<RowList>()!;
+        list.Reload(new int[200]);
+        host.StepFrame();
+        copy.GetComponent<ScrollRect>()!.Content!.AnchoredPosition = new Vector2(0, 112 * 150 + 30);
+        copy.GetComponent<ScrollRect>()!.OnValueChanged.Invoke(Vector2.Zero);
+        Assert.Equal(Enumerable.Range(150, 6), list.reusingCells.Select(c => c.index).Order());
+        Assert.Equal(1, copy.GetComponent<ScrollRect>()!.OnValueChanged.ListenerCount);
+    }
+
     [Theory]
     [InlineData(25, new[] { 10, 10, 5, 0 })]
     [InlineData(4, new[] { 4, 0 })]

@@ -52,7 +52,6 @@ public static partial class UiFrameworkScenes
         list.cellWidth = W - 96;
         list.cellHeight = RowHeight;
         viewObj.SetActive(true);
-        scroll.OnValueChanged.AddListener(list.ScrollerValueChange);
         list.Reload(new int[RankCount]);
         rt.AnchoredPosition = new Vector2(0, RowHeight * 41 + 36);
         list.ScrollerValueChange(Vector2.Zero);

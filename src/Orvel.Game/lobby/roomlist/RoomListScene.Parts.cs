@@ -91,7 +91,6 @@ public static partial class RoomListScene
         list.cellWidth = W - 24;
         list.cellHeight = 72;
         list.spacingHeight = 8;
-        scroll.OnValueChanged.AddListener(list.ScrollerValueChange);
         crt.SizeDelta = new Vector2(0, 16 * 80);
         filter.blindSelectView = panel;
         panel.SetActive(false);

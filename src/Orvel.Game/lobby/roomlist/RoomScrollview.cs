@@ -30,7 +30,7 @@ public sealed class RoomScrollview : ReusingScrollView
     {
         var manager = Manager;
         rooms = manager.GetRoomsWithType(manager.roomType);
-        scrollRect?.OnValueChanged.AddListener(ScrollerValueChange);
+        Follow(scrollRect);
         ShowRooms(rooms);
         scrollbar = manager.preScrollValue;
         manager.getRoomlistCallback += GetRoomlistCallback;

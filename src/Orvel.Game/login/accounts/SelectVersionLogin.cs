@@ -134,7 +134,6 @@ public sealed class SelectVersionLoginView : Component
         list.cellWidth = CellWidth;
         list.cellHeight = CellHeight;
         list.inViewCellCounts = 5;
-        scroll.OnValueChanged.AddListener(list.ScrollerValueChange);
         scrollObj.SetActive(true);
         view.okBtn = PrimaryButton(root, "OK", 0, -H / 2 + 88, 360, "");
         return root;

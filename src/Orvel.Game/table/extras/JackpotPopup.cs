@@ -75,7 +75,7 @@ public sealed class JackpotPlayerView : ReusingScrollView
         if (players != null) players.Value = texts.Localize("roomlist_players");
         if (hand != null) hand.Value = texts.Localize("djl_hands");
         if (date != null) date.Value = texts.Localize("championship_winner_start_time");
-        scrollRect?.OnValueChanged.AddListener(ScrollerValueChange);
+        Follow(scrollRect);
         manager.QueryDaJiaLeCount();
         manager.LoadJackpotCountDelegate += LoadJackpotCount;
     }

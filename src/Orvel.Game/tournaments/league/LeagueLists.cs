@@ -113,7 +113,6 @@ public sealed class LeagueMainScrollView : ReusingScrollView
         list.spacingHeight = spacing;
         list.inViewCellCounts = (int)(area.RectTransform.SizeDelta.Y / (rowHeight + spacing)) + 2;
         list.m_assetName = cell;
-        scroll.OnValueChanged.AddListener(list.ScrollerValueChange);
         var find = area.AddComponent<AutoFindScrollRectElement>();
         find.mainScrollView = scroll;
         find.elementHeight = rowHeight + spacing;

@@ -65,12 +65,28 @@ public class ReusingScrollView : Component
 
     protected override void Awake()
     {
+        // Listeners are not copied with a template, so a list follows the scroll on its own object from its wake.
+        Follow(GetComponent<ScrollRect>());
         if (content == null)
         {
             PlatformLog.Warning("scroll view connect is null!");
             return;
         }
         contentRectTransform = content.RectTransform;
+    }
+
+    private ScrollRect? followedScroll;
+
+    // The copy's own scroll has no listener yet, whatever the template followed.
+    protected override void OnInstantiated(Component source) => followedScroll = null;
+
+    /// <summary>Recycles cells as <paramref name="scroll"/> moves; following the same scroll twice adds nothing.</summary>
+    protected void Follow(ScrollRect? scroll)
+    {
+        if (scroll == null || ReferenceEquals(scroll, followedScroll)) return;
+        followedScroll?.OnValueChanged.RemoveListener(ScrollerValueChange);
+        followedScroll = scroll;
+        scroll.OnValueChanged.AddListener(ScrollerValueChange);
     }
 
     public virtual void InitReusingScrollViewCells(InitScrollViewCellsCallback callback) { }

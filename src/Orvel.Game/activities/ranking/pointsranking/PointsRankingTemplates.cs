@@ -75,7 +75,7 @@ public static partial class PointsActivityTemplates
         var area = Centered(root, "RankingView", 0, y, ListWidth + 24, height);
         Image(area, UiArt.CommonPackage, UiArt.Button, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;
         var view = Fill(area, "Scroll", 12, 8);
-        var (content, scroll) = VerticalList<ScrollRect>(view, 4);
+        var (content, _) = VerticalList<ScrollRect>(view, 4);
         var list = view.AddComponent<T>();
         list.content = content;
         list.cellWidth = ListWidth;
@@ -84,7 +84,6 @@ public static partial class PointsActivityTemplates
         list.inViewCellCounts = (int)(height / (RowHeight + 4)) + 2;
         list.cellTemplate = cell;
         list.cellBundle = bundle;
-        scroll.OnValueChanged.AddListener(list.ScrollerValueChange);
         return list;
     }
 

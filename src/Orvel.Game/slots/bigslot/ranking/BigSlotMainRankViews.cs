@@ -137,12 +137,6 @@ public sealed class BigSlotChampionMainRankInitializer : Component
 /// <summary>The main dialog's table: place, name, prize, points, every other row tinted.</summary>
 public sealed class BigSlotChampionMainScrollView : RankingScrollView<BigSlotRankItemModel>
 {
-    protected override void Awake()
-    {
-        base.Awake();
-        GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
-    }
-
     public void GetListCallback(BigSlotChampionRankInfo? info, BigSlotChampionPlayerData? playerData)
     {
         if (info == null || playerData == null)

@@ -189,13 +189,6 @@ public sealed class BigSlotChampionRanking : BigSlotChampionRankEntryBase
 /// <summary>The championship page's list of ranked players.</summary>
 public sealed class BigSlotChampionRankingScrollView : RankingScrollView<BigSlotRankItemModel>
 {
-    // A template's listeners are not copied with it: the scroll is followed from the copy's own wake.
-    protected override void Awake()
-    {
-        base.Awake();
-        GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
-    }
-
     public void GetListCallback(BigSlotChampionRankInfo? info, BigSlotChampionPlayerData? playerData)
     {
         if (info == null || playerData == null)
