@@ -56,6 +56,17 @@ public sealed class SpriteRegistry
         lock (_gate) return _entries.TryGetValue(Key(package, name), out var e) && (e.Sprite != null || e.Factory != null);
     }
 
+    /// <summary>The names of a package's sprites that a factory has yet to draw.</summary>
+    public List<string> Undrawn(string package)
+    {
+        var key = package.ToLowerInvariant();
+        var names = new List<string>();
+        lock (_gate)
+            foreach (var (k, e) in _entries)
+                if (k.Package == key && e.Sprite == null && (e.Factory != null || e.Drawing != null)) names.Add(k.Name);
+        return names;
+    }
+
     /// <summary>Finds a sprite, drawing or loading it if needed; false when there is none (nothing is logged).</summary>
     public bool TryGet(string package, string name, out Sprite sprite)
     {

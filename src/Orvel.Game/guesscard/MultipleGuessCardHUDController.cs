@@ -38,7 +38,10 @@ public sealed class MultipleGuessCardHUDController : Component
     private void OpenMenu()
     {
         returnOptionsView?.SetActive(true);
-        if (changeBtn != null) changeBtn.Interactable = !MultipleGuessCardData.Instance.IsHaveBet();
+        if (changeBtn == null) return;
+        changeBtn.Interactable = !MultipleGuessCardData.Instance.IsHaveBet();
+        // A change refused while bets stand reads as such, not as a plain caption on the panel.
+        if (changeText != null) changeText.Color = changeBtn.Interactable ? Orvel.Art.UiArt.Text : Orvel.Art.UiArt.Disabled;
     }
 
     public void OnMaskBtnClick() => returnOptionsView?.SetActive(false);

@@ -411,7 +411,8 @@ public static class MultipleGuessCardScene
         view.list = list;
         for (var i = 0; i < 10; i++)
         {
-            var row = UiKit.Centered(list, "Row" + i, 0, 297 - i * 66, 840, 60);
+            // Under the title's accent line, clear of the own line below.
+            var row = UiKit.Centered(list, "Row" + i, 0, 276 - i * 66, 840, 60);
             UiKit.Image(row, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
             var cell = row.AddComponent<MGRankCell>();
             cell.rankIcon = RankIcon(row, -370);

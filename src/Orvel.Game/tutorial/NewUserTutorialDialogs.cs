@@ -174,6 +174,8 @@ public sealed class NewUserTutorialBasicRuleView : BaseView
         crt.AnchorMin = new Vector2(0, 1);
         crt.AnchorMax = new Vector2(1, 1);
         crt.Pivot = new Vector2(0.5f, 1);
+        // Exactly the scroll area's width: a wider content put the text's edges under the mask.
+        crt.SizeDelta = Vector2.Zero;
         var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.Padding = new RectOffset(40, 40, 28, 28);
         layout.ChildControlWidth = true;

@@ -216,6 +216,33 @@ public class GuessCardGameTests
     }
 
     [Fact]
+    public void A_tournament_banner_pressed_at_the_table_leaves_it_and_asks_for_the_banner_s_room()
+    {
+        using var rig = new Rig(scene: true);
+        rig.Config();
+        rig.Receive(MGCardEnterRoomData.Decode, 16634, Enter());
+        // The wiring's hook, as the client's start-up installs it.
+        Orvel.Ui.BannerManager.Instance.OutMultipleGuessCard = () => rig.Manager.OutMultipleGuessCard(OutSceneReason.BannerNavigation);
+        var roomRequests = new List<Packet>();
+        TableContext.Instance.Send = roomRequests.Add;
+
+        var banner = new Orvel.Ui.CountdownBanner(new ChampionshipBroadcastInfo { LeftMinute = 3, FieldId = 321, FieldType = 10 });
+        // The scene the client's session reports: the loader's, not this rig's engine root.
+        TableContext.Instance.CurrentSceneName = () => SceneLoaderManager.Instance!.currentSceneName ?? "";
+        Assert.True(banner.OnClicked());
+        Assert.Equal(MultipleGuessCardManager.OutChain(OutSceneReason.BannerNavigation).Select(t => t.Name), TaskManager.Instance!.tasks.Select(t => t.name));
+        rig.Host.Host.RunUntil(() => rig.Sent.Any(p => p.Content.ToArray()[2] == 0x99), maxFrames: 300);
+        Assert.Empty(roomRequests);
+
+        rig.Receive(MGCardGameExitRoom.Decode, 16640, new Bytes().U8(0).U32(Me));
+        rig.Host.Host.RunUntil(() => roomRequests.Count > 0, maxFrames: 300);
+        var request = roomRequests.Single().Content.ToArray();
+        Assert.Equal(SocketCode.C2S_REQUESTENTERROOM, BitConverter.ToUInt16(request, 2));
+        // Room 321 of the weekly kind (field types above 9).
+        Assert.Equal([0x41, 0x01, 0, 0, (byte)Orvel.Config.RoomType.kRoomTypeWeekChampionship], request[^5..]);
+    }
+
+    [Fact]
     public void The_state_machine_follows_the_server_statuses()
     {
         using var rig = new Rig(scene: true);

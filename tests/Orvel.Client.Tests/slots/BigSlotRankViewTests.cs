@@ -72,4 +72,34 @@ public class BigSlotRankViewTests
         host.Host.Click(host.Host.ScreenCentre(entry.ChangeBtn.SceneObject));
         Assert.True(page.SceneObject.ActiveSelf);
     }
+    [Theory]
+    [InlineData(false)] // no connection: the request fails as it is sent
+    [InlineData(true)]  // sent, never answered
+    public void A_ranking_request_that_fails_or_goes_unanswered_ends_the_spinner_with_a_message(bool connected)
+    {
+        using var host = new ClientHost();
+        host.ExpectLog(LogLevel.Error, "WebSession.Current is not set");
+        _ = DispatcherBehavior.Instance;
+        var m = BigSlotRankActivityManager.Instance;
+        var sent = new List<Packet>();
+        Configure(m, sent, (_, _) => null);
+        if (!connected) m.Send = new BigSlotRankActivityManager().Send;
+        BigSlotManage.Instance.Send = _ => { };
+        BigSlotRankTemplates.Register();
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var dialog = SceneObject.Instantiate(TemplateLoader.GetTemplate(BigSlotRankEntryManager.assetName, BigSlotRankEntryManager.bundleName)!, canvas);
+        host.StepFrames(3);
+        var spinner = dialog.GetComponentInChildren<Orvel.Ui.Popups.LoadEffect>();
+        if (connected)
+        {
+            Assert.NotNull(spinner);
+            host.StepSeconds(BigSlotRankLoadEffect.AnswerLimit - 1);
+            Assert.NotNull(dialog.GetComponentInChildren<Orvel.Ui.Popups.LoadEffect>());
+            host.StepSeconds(1.5);
+        }
+        host.StepFrames(2);
+        Assert.Null(dialog.GetComponentInChildren<Orvel.Ui.Popups.LoadEffect>());
+        Assert.NotNull(NormalTipMessage.TipMessagePrf);
+        Assert.Null(m.RankRequestFailedEvent);
+    }
 }

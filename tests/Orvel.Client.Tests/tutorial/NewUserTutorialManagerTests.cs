@@ -137,4 +137,35 @@ public sealed class NewUserTutorialManagerTests : IDisposable
         Assert.Equal("tutorial_basic_rule", rules.Title!.Value);
         Assert.Equal("    basicRule_context01basicRule_context02\n    basicRule_context03basicRule_context04", rules.BasicRuleContext!.Value);
     }
+    [Theory]
+    [InlineData(ServerStatus.Local, true, true)]
+    [InlineData(ServerStatus.Local, false, false)]
+    [InlineData(ServerStatus.Formal, true, false)]
+    public void The_hall_s_tutorial_check_button_is_a_developers_one_and_asks_for_the_reward_level(ServerStatus status, bool developer, bool shown)
+    {
+        SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, (int)status);
+        _ = DevelopmentManager.Instance;
+        DevelopmentManager.DeveloperOption = developer;
+        Orvel.Tests.Lobby.HallFixture.Prepare();
+        var hall = Orvel.Lobby.Hall.HallScene.Build();
+        _host.StepFrames(3);
+        var button = hall.SceneObject.FindDeep("NewUserTutorialTest")!;
+        Assert.Equal(shown, button.ActiveInHierarchy);
+        if (!shown) return;
+        _sent.Clear();
+        _host.Host.Click(_host.Host.ScreenCentre(button));
+        Assert.Equal([(ushort)4128], _sent);
+    }
+    [Fact]
+    public void The_basic_rules_text_lies_inside_its_scroll_area()
+    {
+        NewUserTutorialDialogs.Register();
+        var canvas = Orvel.Engine.Ui.UiModule.CreateCanvas("Canvas").SceneObject;
+        var view = Orvel.Engine.Core.SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(NewUserTutorialManager.newUserTutorialBasicRuleViewAssetName,
+            NewUserTutorialManager.newusertutorialBundleName)!, canvas);
+        _host.StepFrames(2);
+        var area = view.FindDeep("Scroll")!.RectTransform.WorldRect;
+        var text = view.FindDeep("BasicRuleContext")!.RectTransform.WorldRect;
+        Assert.True(text.XMin > area.XMin && text.XMax < area.XMax, $"text {text.XMin}..{text.XMax} in area {area.XMin}..{area.XMax}");
+    }
 }

@@ -11,6 +11,7 @@ namespace Orvel.Desktop.Scenes.Activities;
 public static class ActivityScenes
 {
     public const string Centre = "activity-centre";
+    public const string Loading = "activity-loading";
     public const string CheckIn = "checkin";
     public const string FourKings = "fourkings";
     public const string LoginBonus = "login-bonus";
@@ -22,6 +23,7 @@ public static class ActivityScenes
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Centre, Centre, 60, Dialogs: ["ActivityCenter"]),
+        new(Loading, Loading, 150, Dialogs: ["ActivityCenter"]),
         new(CheckIn, CheckIn, 150, Dialogs: ["ActivityCenter"]),
         new(FourKings, FourKings, 60, Dialogs: ["ActivityCenter"]),
         new(LoginBonus, LoginBonus, 150, Dialogs: ["LoginRewardPrefs"]),
@@ -35,6 +37,11 @@ public static class ActivityScenes
     {
         engine.Scenes.Register(Centre, _ => OpenCentre(ActivityType.ChallengeFourKing, hands: [3, 4]));
         engine.Scenes.Register(CheckIn, _ => OpenCentre(ActivityType.CheckIn, hands: [3, 4]));
+        engine.Scenes.Register(Loading, _ =>
+        {
+            OpenCentre(ActivityType.ChallengeFourKing, hands: [3, 4]);
+            new SceneObject("SlowPage").AddComponent<SlowPage>();
+        });
         engine.Scenes.Register(FourKings, _ => OpenCentre(ActivityType.ChallengeFourKing, hands: [3]));
         engine.Scenes.Register(DailyTasks, _ => OpenDailyTasks(guides: false));
         engine.Scenes.Register(DailyTaskGuide, _ => OpenDailyTasks(guides: true));
@@ -163,6 +170,19 @@ public static class ActivityScenes
     }
 
     // The centre waits for the activity list: it "arrives" once the centre is up.
+    // Once the first page is up, a page whose pictures are still being drawn is chosen: the overlay takes its place.
+    private sealed class SlowPage : Component
+    {
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>() is not { currentPage: not null } centre) return;
+            var download = new ActivityPageDownload("slowpage", 40);
+            centre.preparePage = bundle => bundle == download.bundleName ? download : null;
+            centre.LoadActivityPage("SlowPage", download.bundleName, ActivityType.CheckIn, null);
+            Enabled = false;
+        }
+    }
+
     private sealed class ListArrives : Component
     {
         protected override void Update()

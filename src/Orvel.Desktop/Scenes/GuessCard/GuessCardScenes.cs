@@ -11,12 +11,16 @@ namespace Orvel.Desktop.Scenes.GuessCard;
 public static class GuessCardScenes
 {
     public const string Betting = "guesscard", Deal = "guesscard-deal", Settle = "guesscard-settle";
+    public const string Ranking = "guesscard-ranking", Rules = "guesscard-rules", Menu = "guesscard-menu";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Betting, Betting, 300),
         new(Deal, Deal, 150),
         new(Settle, Settle, 420),
+        new(Ranking, Ranking, 120),
+        new(Rules, Rules, 120),
+        new(Menu, Menu, 120),
     ];
 
     public static void Register(GameEngine engine)
@@ -24,9 +28,27 @@ public static class GuessCardScenes
         engine.Scenes.Register(Betting, _ => Table(Show.Betting));
         engine.Scenes.Register(Deal, _ => Table(Show.Deal));
         engine.Scenes.Register(Settle, _ => Table(Show.Settle));
+        engine.Scenes.Register(Ranking, _ => Table(Show.Ranking));
+        engine.Scenes.Register(Rules, _ => Table(Show.Rules));
+        engine.Scenes.Register(Menu, _ => Table(Show.Menu));
     }
 
-    private enum Show { Betting, Deal, Settle }
+    private enum Show { Betting, Deal, Settle, Ranking, Rules, Menu }
+
+    // The ranking the server would answer: nine winners with the player seventh, long names among them.
+    private static MGCardGameRanking SampleRanking()
+    {
+        var ranking = new MGCardGameRanking { userBonus = 61_000 };
+        (uint Id, string Name, ulong Bonus)[] rows =
+        [
+            (960_002, "Bodhi", 4_850_000), (960_011, "Pimchanok Sawasdee", 2_120_500), (960_001, "Kiri", 1_390_000),
+            (960_012, "Lucky Star 88", 880_000), (960_013, "Narong", 402_000), (960_004, "Somchai", 155_000),
+            (Me, "Guest 100001", 61_000), (960_014, "Mali", 24_500), (960_015, "Tanawat Chaiyaporn", 9_000),
+        ];
+        for (var i = 0; i < rows.Length; i++)
+            ranking.rankList.Add(new MGCardRankData { uid = rows[i].Id, name = rows[i].Name, bonus = rows[i].Bonus, ranking = i });
+        return ranking;
+    }
 
     private const uint Me = 100_001, Room = 1, Round = 41;
     private const byte ShowType = 1;
@@ -39,8 +61,14 @@ public static class GuessCardScenes
     private static SceneObject Table(Show show)
     {
         var manager = MultipleGuessCardManager.Instance;
-        manager.Send = _ => { };
+        // Only the ranking is answered here: the shown table stands still otherwise.
+        manager.Send = p =>
+        {
+            if (p.Content.Span.SequenceEqual(MultipleGuessCardDataRequest.RequestMGCardRanking().Content.Span))
+                Receive(SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_RANKING_MSG, SampleRanking());
+        };
         LocalPlayer.Instance.UserId = Me;
+        LocalPlayer.Instance.NickName = "Guest 100001";
         LocalPlayer.Instance.GameChips = 1_250_000;
         var data = MultipleGuessCardData.Instance;
         data.Logout();
@@ -75,6 +103,7 @@ public static class GuessCardScenes
         var driver = new SceneObject("GuessCardDriver", scene).AddComponent<Driver>();
         driver.enter = enter;
         driver.settle = show == Show.Settle;
+        driver.open = show switch { Show.Ranking => "rank", Show.Rules => "rule", Show.Menu => "return", _ => null };
         return scene;
     }
 
@@ -85,6 +114,7 @@ public static class GuessCardScenes
     {
         public MGCardEnterRoomData? enter;
         public bool settle;
+        public string? open;
 
         // The enter state comes once the table's widgets are up, as the server's answer would.
         protected override void Start() => Invoke(EnterTable, 0.05f);
@@ -93,6 +123,15 @@ public static class GuessCardScenes
         {
             Receive(SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_ENTER_ROOM_SUCCESS, enter!);
             if (settle) Invoke(End, 2.2f);
+            if (open != null) Invoke(Open, 0.5f);
+        }
+
+        // A press of the heads-up button, as the player's.
+        private void Open()
+        {
+            var hud = SceneObject.Engine.Scenes.FindComponent<MultipleGuessCardHUDController>();
+            var button = open switch { "rank" => hud?.rankBtn, "rule" => hud?.ruleBtn, _ => hud?.returnBtn };
+            button?.OnClick.Invoke();
         }
 
         private static void End()

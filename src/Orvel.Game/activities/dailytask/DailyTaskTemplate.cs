@@ -135,6 +135,19 @@ public static class DailyTaskTemplate
         weekPoints.targetTemplate = targetTemplate;
         weekPoints.TargetContent = targets;
 
+        // The developers' points bar (key A); a player's build hides it.
+        var pointsBar = Centered(side, "PointsProgress", 0, -40, 280, 12);
+        Image(pointsBar, ActivityArt.Package, ActivityArt.BarBack, Color.White, ImageType.Sliced).RaycastTarget = false;
+        var pointsFill = Image(Centered(pointsBar, "Fill", 0, 0, 280, 8), ActivityArt.Package, ActivityArt.BarFill, Color.White, ImageType.Filled);
+        pointsFill.FillMethod = FillMethod.Horizontal;
+        pointsFill.FillAmount = 0;
+        pointsFill.RaycastTarget = false;
+        var pointsTarget = Centered(pointsBar, "Target", 0, 0, 10, 10);
+        pointsTarget.SetActive(false);
+        var pointsProgress = pointsBar.AddComponent<DailyTaskPointsProgress>();
+        pointsProgress.progressImage = pointsFill;
+        pointsProgress.templateObj = pointsTarget;
+
         // Presentations and guides play over the page; the shield holds touches while a board is drawn.
         var shield = Fill(root, "Shield");
         Image(shield, UiArt.CommonPackage, UiArt.Panel, Color.Black.WithAlpha(0.01f), ImageType.Sliced);

@@ -38,7 +38,13 @@ public sealed class ActivityCenter : Component
     public bool isLoading;
     public LoadEffect? effect;
     public string lastLoadActivityBundlename = "";
+    public ActivityCenterLoadProgress? loadProgress;
+
+    /// <summary>Prepares a page not yet built in this run (null: <see cref="ActivityPageDownload.Prepare"/>); answers null when there is nothing to wait for.</summary>
+    public Func<string, ActivityPageDownload?>? preparePage;
+
     private ActivityType _currentType;
+    private bool _looping;
 
     /// <summary>The entry whose page is shown or loading; the page reads it (several challenges share one page).</summary>
     public static ActivityBase? ChosenEntry { get; private set; }
@@ -60,6 +66,7 @@ public sealed class ActivityCenter : Component
         manager.ActivityRefreshDelegate += ActivityRefresh;
         manager.ReqActivities();
         SceneObject.FindDeep("CloseBtn")?.GetComponent<Button>()?.OnClick.AddListener(BackBtnClick);
+        if (loadProgress != null) loadProgress.displayProgressHandler += DisplayProgress;
     }
 
     protected override void Start()
@@ -73,6 +80,7 @@ public sealed class ActivityCenter : Component
     {
         ActivityManager.Instance.ActivityRefreshDelegate -= ActivityRefresh;
         if (ActivityManager.Instance.ActivityObj == SceneObject) ActivityManager.Instance.ActivityObj = null;
+        if (loadProgress != null) loadProgress.displayProgressHandler -= DisplayProgress;
         LoadEffectManage.Finish(effect);
     }
 
@@ -221,23 +229,58 @@ public sealed class ActivityCenter : Component
     {
         Log.PrintLog("将要加载。。。。" + bundle, LogChannel.Activity);
         lastLoadActivityBundlename = bundle;
+        if (loadProgress != null) loadProgress.lastLoadBundlename = bundle;
         loadingActivities.Add(new LoadActivityData(assetName, bundle, activityType));
-        if (!isLoading) StartRoutine(Loading());
+        // A choice made while an earlier page is still being prepared starts its own load.
+        if (!_looping) StartRoutine(Loading());
     }
 
     private IEnumerator Loading()
     {
+        _looping = true;
         while (loadingActivities.Count > 0)
         {
             var request = loadingActivities[^1];
             loadingActivities.Clear();
             isLoading = true;
             Log.PrintLog("开始加载。。。。" + request.bundleName, LogChannel.Activity);
-            var entry = ChosenEntry;
-            TemplateLoader.Load(request.assetName, request.bundleName, this, template => PageLoaded(request, template, entry));
+            StartRoutine(LoadPage(request, ChosenEntry));
             yield return null;
             if (loadingActivities.Count <= 1 && loadingActivities.Count > 0 && loadingActivities[0] == request) loadingActivities.Clear();
         }
+        _looping = false;
+    }
+
+    // A page seen for the first time is prepared first; the overlay watches a slow preparation.
+    private IEnumerator LoadPage(LoadActivityData request, ActivityBase? entry)
+    {
+        if (!TemplateLoader.IsLoaded(request.assetName, request.bundleName) && (preparePage ?? ActivityPageDownload.Prepare)(request.bundleName) is { } download)
+        {
+            loadProgress?.LoadActivity(download);
+            while (!download.isDone)
+            {
+                if (request.bundleName != lastLoadActivityBundlename) yield break;
+                yield return null;
+            }
+        }
+        TemplateLoader.Load(request.assetName, request.bundleName, this, template => PageLoaded(request, template, entry));
+    }
+
+    /// <summary>The overlay came up: the old page goes, so the overlay is seen instead of it.</summary>
+    public void DisplayProgress(string bundlename)
+    {
+        if (currentPage == null) return;
+        RemoveLoadedActivities(currentPage.Name);
+        SceneObject.DestroyImmediate(currentPage);
+        currentPage = null;
+        _shownEntry = null;
+    }
+
+    /// <summary>Drops the first waiting request of that package, the last one excepted.</summary>
+    public void RemoveLoadedActivities(string bundle)
+    {
+        var i = loadingActivities.FindIndex(0, Math.Max(0, loadingActivities.Count - 1), r => r.bundleName == bundle);
+        if (i >= 0) loadingActivities.RemoveAt(i);
     }
 
     private void PageLoaded(LoadActivityData request, SceneObject? template, ActivityBase? entry)
@@ -247,6 +290,8 @@ public sealed class ActivityCenter : Component
         {
             Log.PrintLog("加载的是同一个。。。。" + request.bundleName, LogChannel.Activity);
             isLoading = false;
+            RemoveLoadedActivities(request.bundleName);
+            if (loadProgress != null) loadProgress.loadComplete = true;
             return;
         }
         if (template != null && request.bundleName == lastLoadActivityBundlename && pagesContent != null)
@@ -254,8 +299,10 @@ public sealed class ActivityCenter : Component
             var page = SceneObject.Instantiate(template, pagesContent);
             TemplateLoader.CountUser(request.bundleName, page);
             page.Name = request.bundleName;
+            if (loadProgress?.bg is { } overlay && overlay.Parent == pagesContent) overlay.SetSiblingIndex(pagesContent.ChildCount - 1);
             if (currentPage != null)
             {
+                RemoveLoadedActivities(currentPage.Name);
                 Log.PrintLog("加载完成，释放前一个活动。。。。" + currentPage.Name, LogChannel.Activity);
                 SceneObject.DestroyImmediate(currentPage);
             }
@@ -265,6 +312,7 @@ public sealed class ActivityCenter : Component
         }
         buttonObjs?.SetActive(true);
         closeButton?.SetActive(true);
+        if (loadProgress != null) loadProgress.loadComplete = true;
         ActivityManager.Instance.RaiseActivityLoadCompleted(request.activityType, request.bundleName);
         isLoading = false;
     }

@@ -70,7 +70,18 @@ public static class ActivityTemplates
         selected.SetActive(false);
 
         var pages = Centered(root, "PagesContent", CentreWidth / 2 - PageWidth / 2 - 24, -44, PageWidth, PageHeight);
+        // Over the page while a slow page is prepared.
+        var overlay = Fill(pages, "LoadProgress");
+        Image(overlay, UiArt.CommonPackage, UiArt.Panel, UiArt.Scrim, ImageType.Sliced).RaycastTarget = true;
+        var circle = Centered(overlay, "Circle", 0, 30, 112, 112);
+        Image(circle, UiArt.LoadEffectPackage, UiArt.Spinner, Color.White).RaycastTarget = false;
+        overlay.AddComponent<LoadEffectSimple>().circle = circle.RectTransform;
+        Label(Centered(overlay, "Text", 0, -64, 600, 52), ActivityText.Localize("loading_text"), BodySize, UiArt.Text);
+        overlay.SetActive(false);
+        var progress = pages.AddComponent<ActivityCenterLoadProgress>();
+        progress.bg = overlay;
         var centre = root.AddComponent<ActivityCenter>();
+        centre.loadProgress = progress;
         centre.buttonContent = content;
         centre.buttonSelectd = selected;
         centre.pagesContent = pages;

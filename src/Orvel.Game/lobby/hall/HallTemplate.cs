@@ -221,6 +221,13 @@ public static partial class HallTemplate
         star.Sprite = UiArt.Get(UiArt.CommonPackage, UiArt.Star);
         star.Color = UiArt.Accent;
         view.jeituBtn.SceneObject.SetActive(false);
+        // The developers' tutorial check, beside the gallery and shown with it.
+        view.newUserTutorialTestBtn = IconButton(bar, "NewUserTutorialTest", -180, 0, 112, HallArt.IconMessage, HallText.Localize("hall_btn_tutorial_test"));
+        var mark = view.newUserTutorialTestBtn.SceneObject.Find("Icon")!.GetComponent<Image>()!;
+        mark.Sprite = UiArt.Get(UiArt.CommonPackage, UiArt.Ring);
+        mark.Color = UiArt.Accent;
+        view.newUserTutorialTestBtn.SceneObject.AddComponent<Tutorial.NewUserTutorialTest>();
+        view.newUserTutorialTestBtn.SceneObject.SetActive(false);
 
         // Quick start: a tap, not a drag or a long press.
         var play = PrimaryButton(bar, "QuickStartBtn", 700, 0, 420, HallText.Localize("hall_play"));

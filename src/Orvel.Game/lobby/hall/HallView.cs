@@ -29,7 +29,7 @@ public sealed class HallView : Component
     public Text? personLevel, chipsText, coinsText, personNameText;
     public PlayerIcon? icon;
     public SceneObject? hallViewObj;
-    public Button? jeituBtn;
+    public Button? jeituBtn, newUserTutorialTestBtn;
     public HatSliderCtl? levelSliderCtl;
     public SceneObject? friendsChangeTagImg;
     public int firstOpenCommonActivity;
@@ -74,6 +74,7 @@ public sealed class HallView : Component
         // A developer aid: the desktop always points at a local server, so the developer option decides as it does
         // for the other development marks.
         jeituBtn?.SceneObject.SetActive(Gallery.HallScreenshooter.IsAvailable && DevelopmentManager.DeveloperOption);
+        newUserTutorialTestBtn?.SceneObject.SetActive(Tutorial.NewUserTutorialTest.Available);
         Bind();
     }
 

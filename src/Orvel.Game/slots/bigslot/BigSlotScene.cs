@@ -52,6 +52,11 @@ public static class BigSlotScene
                 UiKit.Image(divider, UiArt.CommonPackage, UiArt.Button, Color.Hex("#C9CED6")).RaycastTarget = false;
             }
         }
+        var veil = UiKit.Image(UiKit.Fill(window, "BlurVeil"), UiArt.CommonPackage, UiArt.Panel, Color.Hex("#E8EEF6").WithAlpha(0), ImageType.Sliced);
+        veil.RaycastTarget = false;
+        veil.Enabled = false;
+        window.AddComponent<ReelBlur>().veil = veil;
+        if (BlurManager.Available) BlurManager.Build(canvas);
         var cell = new SceneObject("SlotCell", templates);
         var crt = cell.RectTransform;
         crt.AnchorMin = crt.AnchorMax = Vector2.Zero;

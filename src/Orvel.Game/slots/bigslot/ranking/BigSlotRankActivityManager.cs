@@ -49,8 +49,23 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
     public Action? HistoryRankEmptyEvent;
     public Action<BigSlotChampionRankInfo?, BigSlotChampionPlayerData?>? FreshRankEvent;
 
-    /// <summary>How packets leave; tests put their own sink here.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    /// <summary>A ranking request could not go out (no connection): waiting pages end their spinners.</summary>
+    public Action? RankRequestFailedEvent;
+
+    /// <summary>How packets leave; tests put their own sink here. Without a connection the request fails at once.</summary>
+    public Action<Packet> Send = static p =>
+    {
+        if (SocketManager.Instance is { } sockets && sockets.IsSocketConnect()) sockets.SendPacket(p);
+        else Instance.RankRequestFailed();
+    };
+
+    /// <summary>Ends the waiting pages' spinners with one message.</summary>
+    public void RankRequestFailed()
+    {
+        if (RankRequestFailedEvent is not { } waiting) return;
+        NormalTipMessage.ShowNormalTipMessage(SlotTexts.Localize("big_slot_rank_failed"), true);
+        waiting();
+    }
 
     private bool _listening;
     private Action<long>? _countDown;

@@ -352,9 +352,12 @@ public sealed class BigSlotChampionCountDownTimer : Component
     protected override void OnDestroy() => FinishCountDownEvent = null;
 }
 
-/// <summary>The page's loading indicator until its data came.</summary>
+/// <summary>The page's loading indicator until its data came; a request that failed or went unanswered ends it with a message.</summary>
 public sealed class BigSlotRankLoadEffect : Component
 {
+    /// <summary>Seconds a page waits for its ranking.</summary>
+    public const float AnswerLimit = 15;
+
     public LoadEffect? effect;
     public SceneObject? node;
     private bool _asked, _removed;
@@ -363,6 +366,8 @@ public sealed class BigSlotRankLoadEffect : Component
     {
         if (_asked) return;
         _asked = true;
+        BigSlotRankActivityManager.Instance.RankRequestFailedEvent += Failed;
+        Invoke(TimedOut, AnswerLimit);
         LoadEffectManage.Instance?.AddLoadEffect(0, 0, node ?? SceneObject, e =>
         {
             effect = e;
@@ -371,11 +376,29 @@ public sealed class BigSlotRankLoadEffect : Component
         }, 0, true);
     }
 
+    protected override void OnDestroy() => StopWaiting();
+
     public void RemoveLoadEffect(byte value)
     {
-        _removed = true;
+        StopWaiting();
         LoadEffectManage.Finish(effect);
         if (value != 1) PlatformLog.Info($"[{BigSlotRankActivityManager.LogChannel}] A ranking page ended its loading without data.");
+    }
+
+    private void Failed() => RemoveLoadEffect(0);
+
+    private void TimedOut()
+    {
+        if (_removed) return;
+        NormalTipMessage.ShowNormalTipMessage(SlotTexts.Localize("big_slot_rank_failed"), true);
+        RemoveLoadEffect(0);
+    }
+
+    private void StopWaiting()
+    {
+        _removed = true;
+        CancelInvoke();
+        BigSlotRankActivityManager.Instance.RankRequestFailedEvent -= Failed;
     }
 }
 
