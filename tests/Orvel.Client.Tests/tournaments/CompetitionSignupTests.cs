@@ -197,6 +197,24 @@ public sealed class CompetitionSignupTests : IDisposable
         Assert.StartsWith("2 countdown_days", dialog.countDown!.Value);
     }
 
+    [Fact]
+    public void Back_from_the_background_each_shown_championship_page_asks_for_its_list_again()
+    {
+        _sent.Clear();
+        Client.Engine.SetPaused(true);
+        Client.Engine.SetPaused(false);
+        // The daily page is the first tab; the weekly one has not been shown yet. A hidden page does not ask.
+        Assert.Equal([(ulong)1], ListRequests());
+        Tap(Lobby.weeklyChampionshipButton!.SceneObject);
+        _sent.Clear();
+        Client.Engine.SetPaused(true);
+        Assert.Empty(ListRequests());
+        Client.Engine.SetPaused(false);
+        Assert.Equal([(ulong)2], ListRequests());
+    }
+
+    private List<ulong> ListRequests() => [.. _sent.Where(p => (p[2] | (p[3] << 8)) == 4202).Select(p => BitConverter.ToUInt64(p, p.Length - 8))];
+
     private static string Digits(string money) => new([.. money.Where(c => char.IsDigit(c) || c == ',')]);
 
     private static string Strip(string s) => System.Text.RegularExpressions.Regex.Replace(s, "[^A-Za-z0-9_, ]", "").Trim();

@@ -61,6 +61,12 @@ public sealed class DailyChampionshipPage : Component
         if (m.championshipApplyCallback == ChampionshipApplyCallback) m.championshipApplyCallback = null;
     }
 
+    // Back from the background the countdowns may be stale: ask again.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) ChampionshipManager.Instance.ChampionshipList(1);
+    }
+
     public void ChampionshipApplyCallback()
     {
         SignUpFlow.Apply(ChampionshipManager.Instance.dailyChampionship);
@@ -248,6 +254,11 @@ public sealed class WeeklyChampionshipPage : Component
         m.weeklyChampionshipListCallback -= RefreshView;
         m.ChampionshipTicksCallback -= RefreshView;
         if (m.championshipApplyCallback == ChampionshipApplyCallback) m.championshipApplyCallback = null;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) ChampionshipManager.Instance.ChampionshipList(2);
     }
 
     public void ChampionshipApplyCallback()
