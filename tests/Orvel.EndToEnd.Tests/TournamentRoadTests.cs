@@ -152,6 +152,8 @@ public sealed class ChampionshipRoadTests
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         // The start tip reads its timer once as it appears, before the table's clock has answered.
         road.Host.ExpectLog(LogLevel.Warning, "++++++++++++++UpdateCountDown is null");
+        // A table joined after the start has no start tip, so the live position (and the tip's removal) only reach the log.
+        road.Host.ExpectLog(LogLevel.Warning, "-----------ChampionshipBeginTipsView");
         road.Server.Lobby.ChampionshipTables.HighSpeed();
         var main = new MainRoad(road);
         var scenes = road.Engine.Scenes;
@@ -186,6 +188,15 @@ public sealed class ChampionshipRoadTests
             road.Click(lobby.championshipView.Find("ChampionshipCellView0/Button")!);
             road.WaitUntil(() => SceneLoaderManager.Instance?.currentSceneName == "Room" && RoomDataCenter.Instance.roomType.Value == 17,
                 "the championship table", 60);
+
+            // Moved to another table of the championship: the client follows to the new table and plays on there.
+            road.WaitUntil(() => RoomDataCenter.Instance.fastRoomFlag.Value == 1, "the championship's start", 400);
+            var first = RoomDataCenter.Instance.name.Value;
+            road.WaitUntil(() => road.Server.Lobby.ChampionshipTables.MoveToAnotherTable(me), "a pause between hands to move in", 120);
+            road.WaitUntil(() => RoomDataCenter.Instance.name.Value != first && TaskManager.Instance?.isExecuting == false
+                && SceneLoaderManager.Instance?.currentSceneName == "Room" && RoomDataCenter.Instance.roomType.Value == 17
+                && RoomDataCenter.Instance.players.playersStatus.Any(x => x.UserId == me), "the new table", 60);
+            Assert.StartsWith("Championship " + c.FieldId, RoomDataCenter.Instance.name.Value);
 
             ChampionshipFinishRankingView? Result() => scenes.FindComponent<ChampionshipFinishRankingView>() is { rankingText.Value.Length: > 0 } r ? r : null;
             SceneObject? Fold() => scenes.FindComponent<ManualButtonsController>() is { SceneObject: { ActiveInHierarchy: true } b }

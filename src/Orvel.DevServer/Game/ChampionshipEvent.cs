@@ -123,6 +123,16 @@ internal sealed class ChampionshipEvent
         return true;
     }
 
+    /// <summary>Moves a player to the shortest other table, as balancing would; only between hands at his table.</summary>
+    public bool MoveAway(uint userId, ChampionshipRoom from, double now)
+    {
+        if (!Started || Finished || !from.BetweenHands || !from.Seated(userId)) return false;
+        var to = Live.Where(r => r != from && r.Players > 0 && r.Players < ChampionshipRoom.Seats).OrderBy(r => r.Players).FirstOrDefault();
+        if (to == null) return false;
+        Move(userId, from, to, now);
+        return true;
+    }
+
     private void Move(uint userId, ChampionshipRoom from, ChampionshipRoom to, double now)
     {
         var p = _lobby.Profile(userId);

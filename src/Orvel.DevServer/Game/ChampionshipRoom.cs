@@ -25,10 +25,12 @@ internal sealed class ChampionshipRoom : TournamentRoom
     {
         var (sb, bb) = SitAndGoDesk.Blinds(0);
         return new RoomConfig(c.FieldId, c.IsWeekly ? (byte)18 : (byte)17, false, Seats, 15, (uint)sb, (uint)bb,
-            (ulong)tables.StartStack, (ulong)tables.StartStack, $"Championship {c.FieldId} · {number}");
+            (ulong)tables.StartStack, (ulong)tables.StartStack, $"Championship {c.FieldId} #{number}");
     }
 
     public Championship Championship { get; }
+
+    public ChampionshipEvent Event => _event;
 
     /// <summary>The table's number within its championship, from 1.</summary>
     public int Number { get; }

@@ -138,6 +138,10 @@ public sealed class ChampionshipTables
     public IReadOnlyList<(ushort FieldId, int Seated, bool Started)> Tables() =>
         _lobby.Locked(() => _events.SelectMany(e => e.Rooms).Where(r => !r.Finished).Select(r => (r.Championship.FieldId, r.Players, r.Started)).ToList());
 
+    /// <summary>Test hook: moves a seated player to another table of his championship now, as balancing would; false
+    /// while a hand runs at his table or no other table has a seat.</summary>
+    public bool MoveToAnotherTable(uint userId) => _lobby.Locked(() => RoomOf(userId) is { } room && room.Event.MoveAway(userId, room, _lobby.Seconds));
+
     /// <summary>Test hook: the place and prize the books hold for a player's entry, and a second payment's amount.</summary>
     public (int? Rank, long? Prize) Entry(ushort fieldId, long start, uint userId) => _lobby.Locked(() => _books.ChampionshipEntry(fieldId, start, userId));
 
