@@ -252,7 +252,7 @@ public static partial class VipViews
         v.timeTxt = Line(countdown, "TimeTxt", 0, -20, 400, 56, HeadingSize, UiArt.Text, true);
         v.shopBtn = PrimaryButton(head, "ShopBtn", 480, -90, 340, LocalizedText.Get("shop_title"));
         v.ruleBtn = SecondaryButton(head, "RuleBtn", 80, -90, 260, LocalizedText.Get("ActivetyCommon_rule"));
-        v.variableBgButton = BenefitsLabel(head, -600, -90);
+        v.variableBgButton = BenefitsLabel(head, -470, -90);
         v.shopBg = v.shopBtn.SceneObject;
 
         var step = Card(root, "Step", 0, -170, W - 80, 440);
@@ -287,7 +287,7 @@ public static partial class VipViews
         var label = Centered(parent, "ShowBenefitBtn", 0, y, VariableLabelMin, 80);
         label.RectTransform.Pivot = new Vector2(0, 0.5f);
         label.RectTransform.AnchoredPosition = new Vector2(left, y);
-        Image(label, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
+        Image(label, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.7f), ImageType.Sliced).RaycastTarget = false;
         var layout = label.AddComponent<HorizontalLayoutGroup>();
         layout.Padding = new RectOffset(24, 24, 0, 0);
         layout.ChildAlignment = TextAnchor.MiddleCenter;
