@@ -213,6 +213,29 @@ public sealed class CompetitionSignupTests : IDisposable
         Assert.Equal([(ulong)2], ListRequests());
     }
 
+    [Fact]
+    public void The_ranking_button_opens_the_page_s_ranking_the_rules_button_shows_on_the_weekly_page_only_and_waits_for_its_list()
+    {
+        var asked = new List<PopupInfo>();
+        PopupFactory.Register(PopupType.ChampionshipWinnerListView, asked.Add);
+        PopupFactory.Register(PopupType.WeeklyChampionshipRankView, asked.Add);
+        PopupFactory.Register(PopupType.WeeklyChampionshipRuleView, asked.Add);
+        var lobby = Lobby;
+        Assert.Equal((true, false), (lobby.rankButton!.SceneObject.ActiveSelf, lobby.ruleButton!.SceneObject.ActiveSelf));
+        Tap(lobby.rankButton.SceneObject);
+        Tap(lobby.sitAndGoButton!.SceneObject);
+        Assert.Equal((false, false), (lobby.rankButton.SceneObject.ActiveSelf, lobby.ruleButton.SceneObject.ActiveSelf));
+        Tap(lobby.weeklyChampionshipButton!.SceneObject);
+        Assert.Equal((true, true), (lobby.rankButton.SceneObject.ActiveSelf, lobby.ruleButton.SceneObject.ActiveSelf));
+        lobby.ShowRulesView();   // no weekly list yet: nothing
+        Tap(lobby.rankButton.SceneObject);
+        Receive(16566, new Bytes().U32(1).U16(201).U8(11).U32(100_000).U32(9).U64(10_000 + 2 * 86_400).U64(10_000).U8(0));
+        Tap(lobby.ruleButton.SceneObject);
+        Assert.Equal([PopupType.ChampionshipWinnerListView, PopupType.WeeklyChampionshipRankView, PopupType.WeeklyChampionshipRuleView], asked.Select(i => i.type));
+        Assert.Equal((ushort)201, Assert.IsType<ChampionshipPopupInfo>(asked[2]).championship!.field_id);
+        Assert.False(asked[0].isQueue);
+    }
+
     private List<ulong> ListRequests() => [.. _sent.Where(p => (p[2] | (p[3] << 8)) == 4202).Select(p => BitConverter.ToUInt64(p, p.Length - 8))];
 
     private static string Digits(string money) => new([.. money.Where(c => char.IsDigit(c) || c == ',')]);

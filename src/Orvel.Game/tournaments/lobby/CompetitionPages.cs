@@ -230,10 +230,6 @@ public sealed class WeeklyChampionshipPage : Component
         _button = PrimaryButton(panel, "Signup", 0, -230, 380, "");
         _caption = _button.SceneObject.Find("Text")!.GetComponent<Text>();
         _button.OnClick.AddListener(() => { if (_info is { } info) SignUpFlow.Press(SceneObject, info, () => _clock.Left(info.start_time), weekly: true); });
-        SecondaryButton(panel, "RankButton", -560, -230, 260, L("championship_weekly_rank_open")).OnClick.AddListener(
-            () => CompetitionDialogTemplates.Open(Orvel.Ui.Popups.PopupType.WeeklyChampionshipRankView));
-        SecondaryButton(panel, "RulesButton", 560, -230, 260, L("championship_weekly_rules_open")).OnClick.AddListener(
-            () => CompetitionDialogTemplates.Open(Orvel.Ui.Popups.PopupType.WeeklyChampionshipRuleView));
     }
 
     protected override void OnEnable()
