@@ -236,6 +236,20 @@ public sealed class CompetitionSignupTests : IDisposable
         Assert.False(asked[0].isQueue);
     }
 
+    [Fact]
+    public void The_fill_marks_each_tier_s_seats_taken_or_empty_with_the_row_art_of_its_fee()
+    {
+        Tap(Lobby.sitAndGoButton!.SceneObject);
+        var fill = new Bytes().U8(0).U8(6).U8(3).U8(0).U8(0).U8(0).U8(6);
+        for (var i = 0; i < 14; i++) fill.U8(0);
+        ChampionshipManager.Instance.SocketDataDecodeCompleted(16563,
+            TableWire.Decode(Orvel.Model.SitAndGoPlayerNumInfo.DecodeSitAndGoPlayerNumInfo, TableWire.Frame(16563, fill)));
+        string Seats(int row) => string.Concat(Enumerable.Range(1, 6).Select(s =>
+            Lobby.sitAndGoView!.Find($"SitAndGoCellView{row}/seat{s}")!.GetComponent<Image>()!.Sprite!.Name == "sit_and_go_player_seat" ? "x" : "."));
+        Assert.Equal(["......", "xxxxxx", "xxx..."], Enumerable.Range(0, 3).Select(Seats));
+        Assert.Equal("sit_and_go_bg_1", Lobby.sitAndGoView!.Find("SitAndGoCellView0")!.GetComponent<Image>()!.Sprite!.Name);
+    }
+
     private List<ulong> ListRequests() => [.. _sent.Where(p => (p[2] | (p[3] << 8)) == 4202).Select(p => BitConverter.ToUInt64(p, p.Length - 8))];
 
     private static string Digits(string money) => new([.. money.Where(c => char.IsDigit(c) || c == ',')]);
