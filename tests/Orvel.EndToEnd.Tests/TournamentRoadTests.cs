@@ -102,12 +102,12 @@ public sealed class TournamentResultsRoadTests
 
             road.Click(scenes.FindComponent<HallView>()!.SceneObject.Find("Selector/Items/Card" + HallSelectItemManager.Tournament)!);
             road.WaitUntil(() => SceneLoaderManager.Instance?.currentSceneName == "Competition" && TaskManager.Instance?.isExecuting == false
-                && scenes.FindComponent<CompetitionView>() is { winnerListButton.ActiveInHierarchy: true }, "the tournament lobby", 60);
+                && scenes.FindComponent<CompetitionView>() is { rankButton.SceneObject.ActiveInHierarchy: true }, "the tournament lobby", 60);
             var lobby = scenes.FindComponent<CompetitionView>()!;
             var settled = road.Host.Clock.Now + 1;
             road.WaitUntil(() => road.Host.Clock.Now > settled, "the lobby settled", 5);
 
-            road.Click(lobby.winnerListButton!);
+            road.Click(lobby.rankButton!.SceneObject);
             road.WaitUntil(() => scenes.FindComponent<ChampionshipWinnerListView>() is { content.Children.Count: 3 }, "the three daily winners", 20);
             var winners = scenes.FindComponent<ChampionshipWinnerListView>()!;
             road.WaitUntil(() => winners.content!.Children[0].GetComponent<ChampionshipWinnerCellView>()!.playerName!.Value == "Winner0", "the latest first", 5);
@@ -117,7 +117,8 @@ public sealed class TournamentResultsRoadTests
 
             road.Click(lobby.weeklyChampionshipButton!.SceneObject);
             road.WaitUntil(() => lobby.weeklyChampionshipView!.ActiveInHierarchy, "the weekly page", 10);
-            road.Click(lobby.weeklyChampionshipView!.Find("Panel/RankButton")!);
+            // On the weekly page the lobby's ranking button opens the weekly ranking, and its rules button shows.
+            road.Click(lobby.rankButton!.SceneObject);
             road.WaitUntil(() => scenes.FindComponent<WeeklyGeneralRankingView>() is { content.Children.Count: 1, winCount.Value: "1" }, "the weekly rankings", 20);
             var rankings = scenes.FindComponent<WeeklyChampionshipRankView>()!;
             rankings.TouchedLastResult(true);
@@ -127,7 +128,7 @@ public sealed class TournamentResultsRoadTests
                 "the rankings closed", 10);
 
             // The server's weekly championship is of type 10: places 11-20 win 5,000,000 × 0.006 each.
-            road.Click(lobby.weeklyChampionshipView!.Find("Panel/RulesButton")!);
+            road.Click(lobby.ruleButton!.SceneObject);
             road.WaitUntil(() => scenes.FindComponent<WeeklyChampionshipRuleView>() is { prize.Length: 12 } r && r.prize[10].Value.Length > 0, "the weekly rules", 20);
             var rules = scenes.FindComponent<WeeklyChampionshipRuleView>()!;
             Assert.Contains("5,000,000", rules.prize[0].Value);
@@ -152,6 +153,8 @@ public sealed class ChampionshipRoadTests
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         // The start tip reads its timer once as it appears, before the table's clock has answered.
         road.Host.ExpectLog(LogLevel.Warning, "++++++++++++++UpdateCountDown is null");
+        // A table joined after the start has no start tip, so the live position (and the tip's removal) only reach the log.
+        road.Host.ExpectLog(LogLevel.Warning, "-----------ChampionshipBeginTipsView");
         road.Server.Lobby.ChampionshipTables.HighSpeed();
         var main = new MainRoad(road);
         var scenes = road.Engine.Scenes;
@@ -186,6 +189,15 @@ public sealed class ChampionshipRoadTests
             road.Click(lobby.championshipView.Find("ChampionshipCellView0/Button")!);
             road.WaitUntil(() => SceneLoaderManager.Instance?.currentSceneName == "Room" && RoomDataCenter.Instance.roomType.Value == 17,
                 "the championship table", 60);
+
+            // Moved to another table of the championship: the client follows to the new table and plays on there.
+            road.WaitUntil(() => RoomDataCenter.Instance.fastRoomFlag.Value == 1, "the championship's start", 400);
+            var first = RoomDataCenter.Instance.name.Value;
+            road.WaitUntil(() => road.Server.Lobby.ChampionshipTables.MoveToAnotherTable(me), "a pause between hands to move in", 120);
+            road.WaitUntil(() => RoomDataCenter.Instance.name.Value != first && TaskManager.Instance?.isExecuting == false
+                && SceneLoaderManager.Instance?.currentSceneName == "Room" && RoomDataCenter.Instance.roomType.Value == 17
+                && RoomDataCenter.Instance.players.playersStatus.Any(x => x.UserId == me), "the new table", 60);
+            Assert.StartsWith("Championship " + c.FieldId, RoomDataCenter.Instance.name.Value);
 
             ChampionshipFinishRankingView? Result() => scenes.FindComponent<ChampionshipFinishRankingView>() is { rankingText.Value.Length: > 0 } r ? r : null;
             SceneObject? Fold() => scenes.FindComponent<ManualButtonsController>() is { SceneObject: { ActiveInHierarchy: true } b }

@@ -2,33 +2,60 @@ using Orvel.DevServer.Socket;
 
 namespace Orvel.DevServer.Game;
 
-/// <summary>One scheduled championship's table: the signed-up players who came take seats in the entry window, bots take
-/// the free seats at the start time, and the places are paid from the championship's prize table into the books once.</summary>
+/// <summary>One table of a scheduled championship: the signed-up players who came take seats in the entry window, bots
+/// take the free seats at the start time, and the places are paid from the championship's prize table into the books once.
+/// The championship's field, eliminations and moves between tables are its <see cref="ChampionshipEvent"/>'s.</summary>
 internal sealed class ChampionshipRoom : TournamentRoom
 {
     public const byte Seats = 9;
     public const ushort Rank = 16462, Finish = 16463, RankingUpdate = 16466, WillBegin = 16474, ResultBroadcast = 16497;
     private readonly ChampionshipTables _tables;
+    private readonly ChampionshipEvent _event;
 
-    public ChampionshipRoom(Championship c, GameLobby lobby, ChampionshipTables tables)
-        : base(Configure(c, tables), lobby, tables.NextHandDelay)
+    public ChampionshipRoom(ChampionshipEvent championship, GameLobby lobby, ChampionshipTables tables, int number)
+        : base(Configure(championship.Championship, tables, number), lobby, tables.NextHandDelay)
     {
-        Championship = c;
+        _event = championship;
+        Championship = championship.Championship;
         _tables = tables;
+        Number = number;
     }
 
-    private static RoomConfig Configure(Championship c, ChampionshipTables tables)
+    private static RoomConfig Configure(Championship c, ChampionshipTables tables, int number)
     {
         var (sb, bb) = SitAndGoDesk.Blinds(0);
         return new RoomConfig(c.FieldId, c.IsWeekly ? (byte)18 : (byte)17, false, Seats, 15, (uint)sb, (uint)bb,
-            (ulong)tables.StartStack, (ulong)tables.StartStack, $"Championship {c.FieldId}");
+            (ulong)tables.StartStack, (ulong)tables.StartStack, $"Championship {c.FieldId} #{number}");
     }
 
     public Championship Championship { get; }
 
+    public ChampionshipEvent Event => _event;
+
+    /// <summary>The table's number within its championship, from 1.</summary>
+    public int Number { get; }
+
+    /// <summary>Players seated here now.</summary>
+    public int Players => Left;
+
+    public IEnumerable<uint> PeopleHere => People;
+
+    public IReadOnlyList<uint> SeatedPlayers => [.. Table.Occupied.Select(s => s.UserId)];
+
+    public IEnumerable<(uint UserId, long Stack)> Stacks => Table.Occupied.Select(s => (s.UserId, s.Stack));
+
+    /// <summary>No hand runs: a player may be moved off or onto the table.</summary>
+    public bool BetweenHands => Table.Phase == Poker.TablePhase.Waiting;
+
+    public int SeatOf(uint userId) => Table.FindUser(userId)?.SeatNo ?? Poker.HoldemTable.NoSeatOnList;
+
+    /// <summary>The field of the whole championship.</summary>
+    public int Field => _event.Entrants;
+
     protected override double BlindSeconds => _tables.BlindSeconds;
     protected override long StartStack => _tables.StartStack;
     protected override bool AbandonWhenEmpty => false;
+    protected override int StillIn => _event.StillIn;
 
     /// <summary>The prize of a place: the daily table (1, 0.3, 0.2, then 0.1 to place 10) or the weekly shares to place 50.</summary>
     public static long Prize(Championship c, int rank)
@@ -44,21 +71,20 @@ internal sealed class ChampionshipRoom : TournamentRoom
         return (long)(title * share);
     }
 
-    protected override void PumpBeforeStart(double now)
-    {
-        if (_lobby.Now < Championship.Start) return;
-        if (!People.Any())
-        {
-            Abandon();
-            return;
-        }
-        if (_lobby.Options.Bots)
-            while (HasFreeSeat && _lobby.TakeIdleBot(0) is { } bot && _tables.Seat(bot, this)) Join(bot, now, bot: true);
-        Start(now);
-        SendRankings();
-        // Everyone online hears that the championship has begun.
-        _lobby.SendToAll(WillBegin, [Championship.FieldType]);
-    }
+    // The championship begins every table at once.
+    protected override void PumpBeforeStart(double now) { }
+
+    public void Begin(double now) => Start(now);
+
+    public void FinishHere(double now) => FinishTournament(now);
+
+    public void Close() => Abandon();
+
+    public void SendSettings(uint userId) => _tables.SendSettings(userId, Championship);
+
+    protected override void CheckOver(double now) => _event.CheckOver(now);
+
+    protected override void Emptied() => _event.Emptied();
 
     // The sign-up stays: the player may come back before the start.
     protected override void LeftBeforeStart(Profile p) { }
@@ -67,12 +93,14 @@ internal sealed class ChampionshipRoom : TournamentRoom
 
     protected override void PlacedOut(Profile p, int rank, double now)
     {
-        Pay(p, rank, over: Left <= 1);
-        SendRankings();
+        _event.Out.Add(p.UserId);
+        Pay(p, rank, over: StillIn <= 1);
+        _event.SendRankings();
     }
 
     protected override void Won(Profile p, double now)
     {
+        _event.Out.Add(p.UserId);
         Pay(p, 1, over: true);
         _tables.LastWinner = p.UserId;
         var prize = (uint)Prize(Championship, 1);
@@ -84,44 +112,27 @@ internal sealed class ChampionshipRoom : TournamentRoom
     {
         var prize = _tables.Pay(p, this, rank, Prize(Championship, rank));
         if (IsBot(p.UserId)) return;
-        _lobby.SendTo(p.UserId, Rank, new WireWriter().U16((ushort)rank).U16((ushort)Entrants).U32((uint)prize)
+        _lobby.SendTo(p.UserId, Rank, new WireWriter().U16((ushort)rank).U16((ushort)Field).U32((uint)prize)
             .U8(over ? (byte)0 : (byte)1).U8(Championship.FieldType).ToArray());
         _lobby.SendTo(p.UserId, Finish, []);
-    }
-
-    /// <summary>The players still in by their stacks; a player's own place among them, or his finishing place once out.</summary>
-    public (List<(uint UserId, long Stack)> Rows, int Ranking) Standings(uint userId)
-    {
-        var rows = Table.Occupied.OrderByDescending(s => s.Stack).ThenBy(s => s.SeatNo).Select(s => (s.UserId, s.Stack)).ToList();
-        var at = rows.FindIndex(r => r.UserId == userId);
-        var ranking = at >= 0 ? at + 1 : _out.Contains(userId) ? Entrants - _out.IndexOf(userId) : 0;
-        rows.AddRange(Enumerable.Reverse(_out).Select(id => (id, 0L)));
-        return (rows, ranking);
-    }
-
-    private void SendRankings()
-    {
-        foreach (var m in People.Where(Seated))
-        {
-            var (_, ranking) = Standings(m);
-            _lobby.SendTo(m, RankingUpdate, new WireWriter().U16((ushort)ranking).U16((ushort)Entrants).U16((ushort)Left).U16(1).ToArray());
-        }
     }
 
     /// <summary>The table's clock for one player (16467).</summary>
     public byte[] Clock(uint userId, double now)
     {
-        var (_, ranking) = Standings(userId);
-        var entrants = Started ? Entrants : Left;
+        var (_, ranking) = _event.Standings(userId);
+        var entrants = Started ? Field : _event.Rooms.Where(r => !r.Finished).Sum(r => r.Players);
+        var left = Started ? StillIn : entrants;
         return new WireWriter().U64((ulong)_lobby.Now).U64((ulong)Championship.Start).U64((ulong)BlindLeft(now)).U16((ushort)entrants)
-            .U16((ushort)ranking).U16(Championship.FieldId).U8(Championship.FieldType).U16((ushort)Left).U16(1).ToArray();
+            .U16((ushort)ranking).U16(Championship.FieldId).U8(Championship.FieldType).U16((ushort)left).U16((ushort)_event.TablesLeft).ToArray();
     }
 
-    /// <summary>The running standings (16464).</summary>
+    /// <summary>The running standings of the whole field (16464).</summary>
     public byte[] RankList(uint userId)
     {
-        var (rows, ranking) = Standings(userId);
-        var w = new WireWriter().U16((ushort)ranking).U16((ushort)Left).U16((ushort)(Started ? Entrants : Left)).U16((ushort)rows.Count);
+        var (rows, ranking) = _event.Standings(userId);
+        var entrants = Started ? Field : rows.Count;
+        var w = new WireWriter().U16((ushort)ranking).U16((ushort)(Started ? StillIn : entrants)).U16((ushort)entrants).U16((ushort)rows.Count);
         foreach (var (id, stack) in rows) w.U32((uint)stack).Text("").Text(_lobby.Profile(id).NickName);
         return w.ToArray();
     }

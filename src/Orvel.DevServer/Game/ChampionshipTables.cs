@@ -3,15 +3,17 @@ using Orvel.DevServer.Socket;
 namespace Orvel.DevServer.Game;
 
 /// <summary>The championships being played: a signed-up player entering in the entry window (5 minutes before a daily
-/// start, 10 before a weekly one) sits at its table; at the start time bots fill it and play begins.</summary>
-/// <remarks>Called under the lobby's lock. The blind period, starting stack and pause between hands are test hooks.</remarks>
+/// start, 10 before a weekly one) sits at one of its tables; at the start time bots fill the field, at tables of nine, and
+/// play begins.</summary>
+/// <remarks>Called under the lobby's lock. The field size, blind period, starting stack and pause between hands are test
+/// hooks.</remarks>
 public sealed class ChampionshipTables
 {
     public const ushort StartsSoon = 16465, ExtraData = 16587, EnterExtraData = 16589, SystemTime = 16467, RankList = 16464;
     private readonly GameLobby _lobby;
     private readonly ChampionshipDesk _desk;
     private readonly AccountStore _books;
-    private readonly List<ChampionshipRoom> _rooms = [];
+    private readonly List<ChampionshipEvent> _events = [];
     private readonly Dictionary<uint, ChampionshipRoom> _roomOf = [];
     private readonly HashSet<(ushort, long)> _announced = [];
 
@@ -25,6 +27,9 @@ public sealed class ChampionshipTables
     public double BlindSeconds { get; set; } = 300;
     public long StartStack { get; set; } = 2_000;
     public double NextHandDelay { get; set; } = 2;
+
+    /// <summary>The entrants that bots make up at the start: three tables of nine.</summary>
+    public int FieldSize { get; set; } = 27;
 
     /// <summary>Test hook: a level every few seconds, short stacks, quick hands.</summary>
     public void HighSpeed()
@@ -48,7 +53,7 @@ public sealed class ChampionshipTables
     {
         var at = _lobby.Now;
         var c = _desk.Current(at).FirstOrDefault(x => x.FieldId == fieldId)
-            ?? _rooms.Where(r => r.Championship.FieldId == fieldId && !r.Finished).Select(r => r.Championship).FirstOrDefault();
+            ?? _events.Where(e => e.Championship.FieldId == fieldId && !e.Finished).Select(e => e.Championship).FirstOrDefault();
         if (c == null || !_books.SignUps(c.FieldId, c.Start).Contains(p.UserId)) return TableErrors.EnterRoomFail;
         if (_roomOf.TryGetValue(p.UserId, out var mine) && mine.Championship == c && mine.Seated(p.UserId))
         {
@@ -59,20 +64,21 @@ public sealed class ChampionshipTables
         }
         var window = c.IsWeekly ? 600 : 300;
         if (c.Start - at > window || c.Start - at <= 3) return TableErrors.EnterRoomFail;
-        var room = _rooms.FirstOrDefault(r => r.Championship == c && !r.Finished);
-        if (room == null)
+        var championship = _events.FirstOrDefault(e => e.Championship == c && !e.Finished);
+        if (championship == null)
         {
-            room = new ChampionshipRoom(c, _lobby, this);
-            _rooms.Add(room);
+            championship = new ChampionshipEvent(c, _lobby, this);
+            _events.Add(championship);
         }
-        if (!room.HasFreeSeat) return TableErrors.EnterRoomFail;
+        if (!championship.HasFreeSeat) return TableErrors.EnterRoomFail;
+        var room = championship.TableForEntrant();
         _roomOf[p.UserId] = room;
         room.Join(p, now, bot: false);
         SendSettings(p.UserId, c);
         return null;
     }
 
-    private void SendSettings(uint userId, Championship c) => _lobby.SendTo(userId, EnterExtraData, Settings(c));
+    internal void SendSettings(uint userId, Championship c) => _lobby.SendTo(userId, EnterExtraData, Settings(c));
 
     private byte[] Settings(Championship c) =>
         new WireWriter().U16(c.FieldId).U16(15).U16((ushort)Math.Min(ushort.MaxValue, BlindSeconds)).U8(0).U32(0).U32(0).ToArray();
@@ -92,6 +98,9 @@ public sealed class ChampionshipTables
         return true;
     }
 
+    /// <summary>A player moved to another table of his championship.</summary>
+    internal void Moved(uint userId, ChampionshipRoom to) => _roomOf[userId] = to;
+
     internal void Gone(uint userId, ChampionshipRoom room)
     {
         if (_roomOf.TryGetValue(userId, out var current) && current == room) _roomOf.Remove(userId);
@@ -103,7 +112,7 @@ public sealed class ChampionshipTables
         var c = room.Championship;
         var paid = _books.PayChampionshipPlace(p, c.FieldId, c.Start, rank, prize, out var first);
         if (first && (rank == 1 || !room.IsBot(p.UserId)))
-            _books.RecordChampionshipPlace(c.FieldType, p.UserId, p.NickName, p.Sex, paid, room.Entrants, _lobby.Now, rank);
+            _books.RecordChampionshipPlace(c.FieldType, p.UserId, p.NickName, p.Sex, paid, room.Field, _lobby.Now, rank);
         return paid;
     }
 
@@ -117,17 +126,21 @@ public sealed class ChampionshipTables
             var body = new WireWriter().U8((byte)Math.Ceiling(left / 60.0)).U16(c.FieldId).U8(c.FieldType).ToArray();
             foreach (var userId in _books.SignUps(c.FieldId, c.Start).Where(u => !_roomOf.ContainsKey(u))) _lobby.SendTo(userId, StartsSoon, body);
         }
-        foreach (var room in _rooms.ToList())
+        foreach (var championship in _events.ToList())
         {
-            room.Pump(now);
-            if (room.Finished) _rooms.Remove(room);
+            championship.Pump(now);
+            if (championship.Finished) _events.Remove(championship);
         }
-        return _rooms.Count == 0;
+        return _events.Count == 0;
     }
 
     /// <summary>Test hook: the championship tables open now, with their id, seats taken and whether play began.</summary>
     public IReadOnlyList<(ushort FieldId, int Seated, bool Started)> Tables() =>
-        _lobby.Locked(() => _rooms.Where(r => !r.Finished).Select(r => (r.Championship.FieldId, r.Table.Occupied.Count(), r.Started)).ToList());
+        _lobby.Locked(() => _events.SelectMany(e => e.Rooms).Where(r => !r.Finished).Select(r => (r.Championship.FieldId, r.Players, r.Started)).ToList());
+
+    /// <summary>Test hook: moves a seated player to another table of his championship now, as balancing would; false
+    /// while a hand runs at his table or no other table has a seat.</summary>
+    public bool MoveToAnotherTable(uint userId) => _lobby.Locked(() => RoomOf(userId) is { } room && room.Event.MoveAway(userId, room, _lobby.Seconds));
 
     /// <summary>Test hook: the place and prize the books hold for a player's entry, and a second payment's amount.</summary>
     public (int? Rank, long? Prize) Entry(ushort fieldId, long start, uint userId) => _lobby.Locked(() => _books.ChampionshipEntry(fieldId, start, userId));

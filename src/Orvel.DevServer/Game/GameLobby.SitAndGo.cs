@@ -1,7 +1,7 @@
 namespace Orvel.DevServer.Game;
 
 /// <summary>The sit-and-go side of the lobby: an entry to a tier's room type (9 to 15, table id 0) joins a tournament
-/// table; a player at one plays, leaves and logs out through it.</summary>
+/// table; a player at one plays, leaves and logs out through it (asked first once play has begun).</summary>
 public sealed partial class GameLobby
 {
     private SitAndGoDesk? _sitAndGo;
@@ -31,6 +31,8 @@ public sealed partial class GameLobby
         byte? error = command switch
         {
             TableCommands.ChipIn => Requests.ChipIn(body) is { } chip ? room.ChipIn(p, chip, now) : TableErrors.ChipsError,
+            // Once play has begun a seated player is asked first whether he gives up (16573); his answer is the out-room.
+            ChampionshipDesk.SitAndGoLogout when room.Started && room.Seated(p.UserId) => Send(p.UserId, SitAndGoDesk.TryBack, [room.Config.RoomType]),
             TableCommands.OutRoom or ChampionshipDesk.SitAndGoLogout => Do(() => room.Leave(p, now)),
             ChampionshipDesk.TimeoutCancel => Do(() => room.TimeoutCancel(p.UserId)),
             TableCommands.Sit => TableErrors.PlayerIsSit,

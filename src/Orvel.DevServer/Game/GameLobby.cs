@@ -552,6 +552,9 @@ public sealed partial class GameLobby : IDisposable
 
     internal long ServerSeconds => new DateTimeOffset(_clock.UtcNow).ToUnixTimeSeconds();
 
+    /// <summary>The clock the tables run on.</summary>
+    internal double Seconds => _clock.Now;
+
     /// <summary>The server's Unix time.</summary>
     public long ServerNow => ServerSeconds;
 

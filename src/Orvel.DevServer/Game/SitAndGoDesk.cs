@@ -24,7 +24,7 @@ internal sealed record SitAndGoTier(byte RoomType, uint Fee)
 /// test hooks, so that a test runs a whole tournament in a few simulated minutes.</remarks>
 public sealed class SitAndGoDesk
 {
-    public const ushort PrepareBegin = 16435, BlindChange = 16434, Standings = 16433, RefundNotice = 16571, Ranking = 16572;
+    public const ushort PrepareBegin = 16435, BlindChange = 16434, Standings = 16433, RefundNotice = 16571, Ranking = 16572, TryBack = 16573;
     private const uint FirstRoomId = 70_001;
 
     internal static readonly SitAndGoTier[] Tiers =

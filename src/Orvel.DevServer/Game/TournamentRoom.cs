@@ -66,14 +66,41 @@ internal abstract class TournamentRoom
     public bool Seated(uint userId) => Table.FindUser(userId) != null;
 
     /// <summary>Seats an entrant; a person gets the table.</summary>
-    public void Join(Profile p, double now, bool bot)
+    public void Join(Profile p, double now, bool bot) => Seat(p, StartStack, bot ? BotStyle.Random(_lobby.Random) : null, now);
+
+    private void Seat(Profile p, long stack, BotStyle? bot, double now)
     {
         var seat = Enumerable.Range(0, Config.MaxPlayers).First(i => Table[i] == null);
-        var taken = Table.Sit(seat, p.UserId, StartStack, now);
-        if (bot) _bots[p.UserId] = BotStyle.Random(_lobby.Random);
+        var taken = Table.Sit(seat, p.UserId, stack, now);
+        if (bot is { } style) _bots[p.UserId] = style;
         else _lobby.SendTo(p.UserId, TableCommands.EnterRoomSuccess, Snapshot(p.UserId));
         foreach (var m in Members.Where(m => m != p.UserId))
             _lobby.SendTo(m, TableCommands.PlayerSitdown, TableMessages.PlayerStatus(View(taken)));
+    }
+
+    /// <summary>What goes with a player moved to another table of the same tournament.</summary>
+    internal sealed record Seating(long Stack, BotStyle? Bot, bool AutoPlay, byte TimeOuts);
+
+    /// <summary>Takes a seated player off this table between hands, with his stack and his time-out state; the others
+    /// see him stand up.</summary>
+    internal Seating TakeOut(uint userId, double now)
+    {
+        var seat = Table.FindUser(userId) ?? throw new InvalidOperationException($"Player {userId} does not sit here.");
+        var stack = Table.Leave(seat.SeatNo, now);
+        var bot = _bots.Remove(userId, out var style) ? style : null;
+        var auto = _autoPlay.Remove(userId);
+        _timeouts.Remove(userId, out var timeouts);
+        var chips = _lobby.Profile(userId).Chips;
+        foreach (var m in Members) _lobby.SendTo(m, TableCommands.PlayerStandup, TableMessages.StandUp(seat.SeatNo, userId, chips));
+        return new Seating(stack, bot, auto, timeouts);
+    }
+
+    /// <summary>Seats a player moved here from another table of the tournament; a person gets this table.</summary>
+    internal void TakeIn(Profile p, Seating seating, double now)
+    {
+        if (seating.AutoPlay) _autoPlay.Add(p.UserId);
+        if (seating.TimeOuts > 0) _timeouts[p.UserId] = seating.TimeOuts;
+        Seat(p, seating.Stack, seating.Bot, now);
     }
 
     public byte[] Snapshot(uint userId) => TableMessages.RoomInfo(Config, _onlookers.Count, [.. Table.Occupied.Select(View)], Table.Hand(userId));
@@ -131,8 +158,20 @@ internal abstract class TournamentRoom
         _lobby.SendTo(p.UserId, TableCommands.RoomOut, TableMessages.RoomOut(seatNo, p.UserId, p.Chips, ExitFlag.Normal));
         if (seatNo != HoldemTable.NoSeatOnList)
             foreach (var m in Members) _lobby.SendTo(m, TableCommands.PlayerStandup, TableMessages.StandUp(seatNo, p.UserId, p.Chips));
-        if (Started && !Finished && Left == 1) Finish(now);
-        if (!Members.Any(m => !_bots.ContainsKey(m)) && (Started || AbandonWhenEmpty)) Abandon();
+        CheckOver(now);
+        if (!People.Any() && (Started || AbandonWhenEmpty)) Emptied();
+    }
+
+    /// <summary>No person is left at the table.</summary>
+    protected virtual void Emptied() => Abandon();
+
+    /// <summary>Players still in the tournament (at every table of it).</summary>
+    protected virtual int StillIn => Left;
+
+    /// <summary>After an elimination: the last player standing wins.</summary>
+    protected virtual void CheckOver(double now)
+    {
+        if (Started && !Finished && Left == 1) FinishTournament(now);
     }
 
     /// <summary>Whether a table with no person left before the start closes.</summary>
@@ -273,7 +312,7 @@ internal abstract class TournamentRoom
             popped.Add((seatNo, userId, _lobby.Profile(userId).Chips));
         }
         if (popped.Count > 0) Broadcast(TableCommands.PopPlayer, TableMessages.PopPlayers(popped));
-        if (Left == 1 && !Finished) Finish(now);
+        CheckOver(now);
     }
 
     // A player out takes the place after those still seated.
@@ -281,11 +320,11 @@ internal abstract class TournamentRoom
     {
         if (_out.Contains(userId)) return;
         _out.Add(userId);
-        PlacedOut(_lobby.Profile(userId), Left + 1, now);
+        PlacedOut(_lobby.Profile(userId), StillIn + 1, now);
     }
 
     /// <summary>The last player standing wins; the room closes.</summary>
-    private void Finish(double now)
+    protected void FinishTournament(double now)
     {
         Finished = true;
         if (Table.Occupied.FirstOrDefault() is { } winner)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Engine.Animation;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -15,6 +16,7 @@ namespace Orvel.Store;
 public static class FlashSaleTemplates
 {
     public const float OfferW = 1080, OfferH = 720, RewardW = 820, RewardH = 560;
+    public const string FlashSaleShineState = "Shine";
 
     public static void Register(AssetLibrary lib)
     {
@@ -37,6 +39,13 @@ public static class FlashSaleTemplates
         root.RectTransform.AnchoredPosition = new Vector2(0, -84);
         var light = Fill(root, "Light", -4, -4);
         Image(light, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent.WithAlpha(0.35f), ImageType.Sliced).RaycastTarget = false;
+        // The glow pulses a few times as the pill appears, and on and on in the sale's last ten minutes.
+        var shine = new AnimatorController("FlashSaleCountdown");
+        shine.AddState(FlashSaleShineState, 0.8f, false, ClipEffect.Pulse(1.1f));
+        var animator = light.AddComponent<Animator>();
+        animator.Controller = shine;
+        var timer = light.AddComponent<FlashSaleTimerSMB>();
+        (timer.animator, timer.stateName, timer.startPlayCount, timer.leftTimeThreshold) = (animator, FlashSaleShineState, 3, 600);
         var fx = Fill(root, "LightFX", -8, -8);
         Image(fx, UiArt.CommonPackage, UiArt.Pill, UiArt.Negative.WithAlpha(0.6f), ImageType.Sliced).RaycastTarget = false;
         fx.RectTransform.DoScale(new Vector3(1.08f, 1.2f, 1), 0.5f).SetLoops(-1, LoopType.PingPong);

@@ -135,7 +135,8 @@ public static class StoreTemplates
         UiArt.Register();
         var root = new SceneObject(StoreManager.cellAssetName, parent);
         root.RectTransform.SizeDelta = new Vector2(CellW, CellH);
-        Image(root, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
+        var back = Image(root, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced);
+        back.RaycastTarget = false;
         var cell = root.AddComponent<ChipCell>();
         var glow = Centered(root, "Glow", 0, 130, 340, 260);
         Image(glow, UiArt.CommonPackage, UiArt.Glow, Color.White.WithAlpha(0.5f)).RaycastTarget = false;
@@ -155,6 +156,9 @@ public static class StoreTemplates
         cell.buyBtn = PrimaryButton(root, "BuyBtn", 0, -CellH / 2 + 70, CellW - 80, "");
         cell.priceText = cell.buyBtn.SceneObject.Find("Text")!.GetComponent<Text>();
         cell.priceText!.SceneObject.Name = "PriceText";
+        // Holding the buy button dims the whole cell's picture with it.
+        var press = cell.buyBtn.SceneObject.AddComponent<MyEventSystem>();
+        (press.buttonImage, press.iconImage) = (back, cell.iconSprite);
 
         var flag = Centered(root, "ActiveFlag", -CellW / 2 + 90, CellH / 2 - 30, 180, 48);
         cell.activeFlag = Image(flag, UiArt.CommonPackage, UiArt.Button, StoreArt.SellerFlag, ImageType.Sliced);

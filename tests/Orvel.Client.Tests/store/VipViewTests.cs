@@ -87,6 +87,36 @@ public sealed class VipViewTests : IDisposable
         var table = show.targetObj!.GetComponent<VipBenefit>()!;
         Assert.Equal(8, table.items.Count);
         Assert.Equal([false, false, true, false], table.highlight.Select(h => h!.ActiveSelf));
+
+        // The rows slide in; the page gives way to them at the end of the slide, which also rebuilds a table marked fresh.
+        Assert.True(show.mainObj!.ActiveSelf);
+        table.isFresh = true;
+        var sliding = table.listObj!.RectTransform.AnchoredPosition.Y;
+        _fixture.Client.StepSeconds(0.5);
+        Assert.True(sliding < -90);
+        Assert.Equal(-90, table.listObj.RectTransform.AnchoredPosition.Y, 1);   // its place in the table
+        Assert.False(show.mainObj.ActiveSelf);
+        Assert.False(table.isFresh);
+        show.Return();
+        Assert.True(show.mainObj.ActiveSelf);
+        Assert.False(table.listObj.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_top_vip_window_labels_its_benefits_and_sweeps_a_light_over_the_points_once_they_come()
+    {
+        Programme(true, 4);
+        Vip.OpenVIP(false);
+        var view = Window("TopVipView").GetComponent<TopVipView>()!;
+        _fixture.Client.StepFrames(2);
+        Assert.Equal("vipMenbership_showBenefits", view.variableBgButton!.text!.Value);
+        Assert.False(view.textLight!.Enabled);
+        Vip.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_VIP4_AWARD_STATUS, new TopVipStateInfo { thisWeekPoint = 1_200, sysTime = 10, endTime = 1_000, awardFlag = 1 });
+        Assert.True(view.textLight.Enabled);
+        _fixture.Client.StepSeconds(view.textLight.playTime + 0.05);
+        Assert.True(view.textLight.target!.ActiveSelf);
+        _fixture.Client.StepSeconds(3);
+        Assert.False(view.textLight.target.ActiveSelf);
     }
 
     [Theory]

@@ -197,6 +197,61 @@ public sealed class CompetitionSignupTests : IDisposable
         Assert.StartsWith("2 countdown_days", dialog.countDown!.Value);
     }
 
+    [Fact]
+    public void Back_from_the_background_each_shown_championship_page_asks_for_its_list_again()
+    {
+        _sent.Clear();
+        Client.Engine.SetPaused(true);
+        Client.Engine.SetPaused(false);
+        // The daily page is the first tab; the weekly one has not been shown yet. A hidden page does not ask.
+        Assert.Equal([(ulong)1], ListRequests());
+        Tap(Lobby.weeklyChampionshipButton!.SceneObject);
+        _sent.Clear();
+        Client.Engine.SetPaused(true);
+        Assert.Empty(ListRequests());
+        Client.Engine.SetPaused(false);
+        Assert.Equal([(ulong)2], ListRequests());
+    }
+
+    [Fact]
+    public void The_ranking_button_opens_the_page_s_ranking_the_rules_button_shows_on_the_weekly_page_only_and_waits_for_its_list()
+    {
+        var asked = new List<PopupInfo>();
+        PopupFactory.Register(PopupType.ChampionshipWinnerListView, asked.Add);
+        PopupFactory.Register(PopupType.WeeklyChampionshipRankView, asked.Add);
+        PopupFactory.Register(PopupType.WeeklyChampionshipRuleView, asked.Add);
+        var lobby = Lobby;
+        Assert.Equal((true, false), (lobby.rankButton!.SceneObject.ActiveSelf, lobby.ruleButton!.SceneObject.ActiveSelf));
+        Tap(lobby.rankButton.SceneObject);
+        Tap(lobby.sitAndGoButton!.SceneObject);
+        Assert.Equal((false, false), (lobby.rankButton.SceneObject.ActiveSelf, lobby.ruleButton.SceneObject.ActiveSelf));
+        Tap(lobby.weeklyChampionshipButton!.SceneObject);
+        Assert.Equal((true, true), (lobby.rankButton.SceneObject.ActiveSelf, lobby.ruleButton.SceneObject.ActiveSelf));
+        lobby.ShowRulesView();   // no weekly list yet: nothing
+        Tap(lobby.rankButton.SceneObject);
+        Receive(16566, new Bytes().U32(1).U16(201).U8(11).U32(100_000).U32(9).U64(10_000 + 2 * 86_400).U64(10_000).U8(0));
+        Tap(lobby.ruleButton.SceneObject);
+        Assert.Equal([PopupType.ChampionshipWinnerListView, PopupType.WeeklyChampionshipRankView, PopupType.WeeklyChampionshipRuleView], asked.Select(i => i.type));
+        Assert.Equal((ushort)201, Assert.IsType<ChampionshipPopupInfo>(asked[2]).championship!.field_id);
+        Assert.False(asked[0].isQueue);
+    }
+
+    [Fact]
+    public void The_fill_marks_each_tier_s_seats_taken_or_empty_with_the_row_art_of_its_fee()
+    {
+        Tap(Lobby.sitAndGoButton!.SceneObject);
+        var fill = new Bytes().U8(0).U8(6).U8(3).U8(0).U8(0).U8(0).U8(6);
+        for (var i = 0; i < 14; i++) fill.U8(0);
+        ChampionshipManager.Instance.SocketDataDecodeCompleted(16563,
+            TableWire.Decode(Orvel.Model.SitAndGoPlayerNumInfo.DecodeSitAndGoPlayerNumInfo, TableWire.Frame(16563, fill)));
+        string Seats(int row) => string.Concat(Enumerable.Range(1, 6).Select(s =>
+            Lobby.sitAndGoView!.Find($"SitAndGoCellView{row}/seat{s}")!.GetComponent<Image>()!.Sprite!.Name == "sit_and_go_player_seat" ? "x" : "."));
+        Assert.Equal(["......", "xxxxxx", "xxx..."], Enumerable.Range(0, 3).Select(Seats));
+        Assert.Equal("sit_and_go_bg_1", Lobby.sitAndGoView!.Find("SitAndGoCellView0")!.GetComponent<Image>()!.Sprite!.Name);
+    }
+
+    private List<ulong> ListRequests() => [.. _sent.Where(p => (p[2] | (p[3] << 8)) == 4202).Select(p => BitConverter.ToUInt64(p, p.Length - 8))];
+
     private static string Digits(string money) => new([.. money.Where(c => char.IsDigit(c) || c == ',')]);
 
     private static string Strip(string s) => System.Text.RegularExpressions.Regex.Replace(s, "[^A-Za-z0-9_, ]", "").Trim();

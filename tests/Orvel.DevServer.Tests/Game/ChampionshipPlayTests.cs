@@ -52,24 +52,33 @@ public sealed class ChampionshipPlayTests
         Assert.True(BinaryPrimitives.ReadUInt64LittleEndian(clock) < (ulong)c.Start);
 
         f.Pump(290, 0.5);
-        var table = Assert.Single(f.Lobby.ChampionshipTables.Tables());
-        Assert.True(table.Started);
-        Assert.Equal(ChampionshipRoom.Seats, table.Seated);
+        // Bots make up the field: three full tables.
+        var tables = f.Lobby.ChampionshipTables.Tables();
+        Assert.Equal(3, tables.Count);
+        Assert.All(tables, t => Assert.Equal((true, (int)ChampionshipRoom.Seats), (t.Started, t.Seated)));
         Assert.Contains(f.Frames(1), x => x.Command == SitAndGoDesk.PrepareBegin);
         Assert.Equal(c.FieldType, f.Frames(1).Single(x => x.Command == ChampionshipRoom.WillBegin).Body[0]);
         f.Send(1, ChampionshipDesk.RankListRequest);
         var standings = f.Frames(1).Last(x => x.Command == ChampionshipTables.RankList).Body;
-        Assert.Equal((ushort)9, BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(4)));
+        Assert.Equal(((ushort)27, (ushort)27), (BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(4)), BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(6))));
 
-        for (var i = 0; i < 20_000 && f.Lobby.ChampionshipTables.Tables().Count > 0; i++) f.Pump(0.25, 0.25);
+        // Tables are broken as players leave, down to one final table.
+        var counts = new List<int>();
+        for (var i = 0; i < 40_000 && f.Lobby.ChampionshipTables.Tables().Count > 0; i++)
+        {
+            f.Pump(0.25, 0.25);
+            var n = f.Lobby.ChampionshipTables.Tables().Count;
+            if (n > 0 && (counts.Count == 0 || counts[^1] != n)) counts.Add(n);
+        }
+        Assert.Equal([3, 2, 1], counts);
         Assert.Empty(f.Lobby.ChampionshipTables.Tables());
         var (rank, prize) = f.Lobby.ChampionshipTables.Entry(c.FieldId, c.Start, Me);
-        Assert.InRange(rank!.Value, 1, 9);
-        var expected = rank switch { 1 => 1_000_000, 2 => 300_000, 3 => 200_000, _ => 100_000 };
+        Assert.InRange(rank!.Value, 1, 27);
+        var expected = rank switch { 1 => 1_000_000, 2 => 300_000, 3 => 200_000, <= 10 => 100_000, _ => 0 };
         Assert.Equal(expected, prize);
         Assert.Equal(95_000 + expected, f.Lobby.ChipsOf(Me, 0).Account);
         var place = f.Frames(1).Single(x => x.Command == ChampionshipRoom.Rank).Body;
-        Assert.Equal((rank.Value, 9, (uint)expected, c.FieldType),
+        Assert.Equal((rank.Value, 27, (uint)expected, c.FieldType),
             (BinaryPrimitives.ReadUInt16LittleEndian(place), (int)BinaryPrimitives.ReadUInt16LittleEndian(place.AsSpan(2)), BinaryPrimitives.ReadUInt32LittleEndian(place.AsSpan(4)), place[9]));
         Assert.Contains(f.Frames(1), x => x.Command == ChampionshipRoom.Finish);
         Assert.Contains(f.Frames(1), x => x.Command == ChampionshipRoom.RankingUpdate);
@@ -77,6 +86,56 @@ public sealed class ChampionshipPlayTests
         // The winner goes into the winner lists.
         Assert.Contains(f.Lobby.Championships.Places(), x => x.Ranking == 1 && x.FieldType == c.FieldType);
         Assert.Contains(f.Lobby.Championships.Places(), x => x.UserId == Me && x.Ranking == rank);
+    }
+
+    [Fact]
+    public void Players_move_from_the_fullest_to_the_shortest_table_and_a_table_the_others_can_take_in_is_broken()
+    {
+        // Ten people and no bots: nine at the first table, one at a second.
+        using var f = new LobbyFixture(new GameOptions(Seed: 5, Bots: false));
+        f.Lobby.ChampionshipTables.HighSpeed();
+        var c = Daily(f, 200);
+        f.Lobby.Championships.Schedule(c);
+        for (var i = 1; i <= 10; i++)
+        {
+            f.Login(i, Me + (uint)i, 100_000);
+            f.Send(i, ChampionshipDesk.SignUpRequest, [.. U16(c.FieldId), 0, 0]);
+            f.Send(i, TableCommands.EnterRoom, LobbyFixture.Enter(c.FieldId, 17));
+        }
+        Assert.Equal([9, 1], f.Lobby.ChampionshipTables.Tables().Select(t => t.Seated));
+
+        f.Pump(201, 0.25);
+        Assert.Equal([5, 5], f.Lobby.ChampionshipTables.Tables().Select(t => t.Seated));
+        // The last four seats of the first table moved: told, out of the old table by the championship's flag, into the new one.
+        for (var i = 1; i <= 9; i++)
+        {
+            var commands = f.Frames(i).Select(x => x.Command).ToList();
+            var moved = commands.IndexOf(ChampionshipEvent.ChangeRoom);
+            Assert.Equal(i >= 6, moved >= 0);
+            if (moved < 0) continue;
+            Assert.Single(commands, ChampionshipEvent.ChangeRoom);
+            Assert.Equal(TableCommands.RoomOut, commands[moved + 1]);
+            Assert.Equal((byte)ExitFlag.Championship, f.Frames(i)[moved + 1].Body[^1]);
+            Assert.Equal(TableCommands.EnterRoomSuccess, commands[moved + 2]);
+            Assert.Contains(f.Frames(i).Skip(moved), x => x.Command == ChampionshipTables.EnterExtraData);
+        }
+        // The first table saw them stand up.
+        Assert.Equal(4, f.Frames(1).Count(x => x.Command == TableCommands.PlayerStandup));
+
+        // Three leave the second table: seven players fit at one table, so the shorter one is broken.
+        var second = Enumerable.Range(1, 10).Where(i => f.Frames(i).Any(x => x.Command == ChampionshipEvent.ChangeRoom) || i == 10).ToList();
+        foreach (var i in second.Take(3)) f.Send(i, TableCommands.OutRoom);
+        for (var i = 0; i < 400 && f.Lobby.ChampionshipTables.Tables().Count > 1; i++) f.Pump(0.25, 0.25);
+        var table = Assert.Single(f.Lobby.ChampionshipTables.Tables());
+        Assert.Equal(7, table.Seated);
+        foreach (var i in second.Skip(3)) Assert.Contains(f.Frames(i), x => x.Command == ChampionshipEvent.ChangeRoom);
+        // The places of those who left count down from the whole field.
+        var places = second.Take(3).Select(i => BinaryPrimitives.ReadUInt16LittleEndian(f.Frames(i).Single(x => x.Command == ChampionshipRoom.Rank).Body)).ToList();
+        Assert.Equal([10, 9, 8], places.Select(x => (int)x));
+        f.Send(second[^1], ChampionshipDesk.RankListRequest);
+        var standings = f.Frames(second[^1]).Last(x => x.Command == ChampionshipTables.RankList).Body;
+        Assert.Equal(((ushort)7, (ushort)10, (ushort)10), (BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(2)),
+            BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(4)), BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(6))));
     }
 
     [Fact]

@@ -64,4 +64,24 @@ public sealed class SitAndGoTests
         Assert.Contains(f.Frames(1), x => x.Command == TableCommands.RoomOut);
         Assert.Empty(f.Lobby.SitAndGo.Tables());
     }
+
+    [Fact]
+    public void Once_play_has_begun_the_logout_asks_whether_the_player_gives_up_and_his_out_room_takes_him_out()
+    {
+        using var f = new LobbyFixture(new GameOptions(Seed: 3, Bots: true, BotDelayMin: 0.1, BotDelayMax: 0.2));
+        f.Lobby.SitAndGo.HighSpeed();
+        f.Login(1, Me, 100_000);
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(0, 10));
+        f.Pump(1, 0.25);
+        Assert.True(f.Lobby.SitAndGo.Tables().Single().Started);
+
+        f.Send(1, ChampionshipDesk.SitAndGoLogout);
+        Assert.Equal([(byte)10], f.Frames(1).Single(x => x.Command == SitAndGoDesk.TryBack).Body);
+        Assert.DoesNotContain(f.Frames(1), x => x.Command == TableCommands.RoomOut);
+        Assert.True(f.Lobby.SitAndGo.Tables().Single().Started);
+
+        f.Send(1, TableCommands.OutRoom);
+        Assert.Contains(f.Frames(1), x => x.Command == TableCommands.RoomOut);
+        Assert.DoesNotContain(f.Frames(1), x => x.Command == SitAndGoDesk.RefundNotice);
+    }
 }

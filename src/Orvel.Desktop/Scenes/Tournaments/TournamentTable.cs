@@ -55,6 +55,8 @@ public static class TournamentTable
                 {
                     m.championshipRankListInfo = Standings();
                     m.championshipRankListInfoCallback?.Invoke();
+                    // A panel whose row template came after this answer shows the rows with the next one.
+                    room.GetComponent<HandScript>()!.Invoke(() => m.championshipRankListInfoCallback?.Invoke(), 0.5f);
                 };
                 break;
             case TournamentScenes.Result:

@@ -26,7 +26,9 @@ public sealed class TopVipView : PopupViewBasic
     public Button? returnBtn, shopBtn, ruleBtn, lastBtn, nextBtn;
     public Image? lastArrow, nextArrow;
     public Text? point, point2, team, timeTxt, itemTitle2, itemTitle, rewardTips;
-    public SceneObject? rewardTipsObj, starObj;
+    public SceneObject? rewardTipsObj, starObj, shopBg;
+    public VariableBgButton? variableBgButton;
+    public TextLight? textLight;
     public CommonPrizeView? prizeList;
     public TextValueChange? valueChange;
     public NewCountDownTimer? timer;
@@ -90,6 +92,13 @@ public sealed class TopVipView : PopupViewBasic
         ruleBtn?.OnClick.AddListener(m.OpenVIPRule);
         if (rewardTips != null) rewardTips.Value = VipText.L("topVip_awardTips");
         if (team != null) team.Value = VipText.Until(VipText.L("vipMenbership_life"));
+        // A label wider than the plain pill pushes the shop button along by what it grew.
+        variableBgButton?.Fresh(VipText.L("vipMenbership_showBenefits"), w =>
+        {
+            if (shopBg == null) return;
+            var at = shopBg.RectTransform.AnchoredPosition;
+            shopBg.RectTransform.AnchoredPosition = new Vector2(at.X + w - 288, at.Y);
+        });
         Invoke(OutTime, OutTimeSeconds);
     }
 
@@ -118,6 +127,7 @@ public sealed class TopVipView : PopupViewBasic
         FreshPrize();
         if (point != null) point.Value = PointText(state.thisWeekPoint);
         FreshPoint(state.thisWeekPoint);
+        if (textLight != null) textLight.Enabled = true;
         OnCalcuteTime(state.endTime - state.sysTime);
         if (showing != null) StopRoutine(showing);
         hasData = true;
@@ -209,7 +219,25 @@ public sealed class TopVipView : PopupViewBasic
         if (state.awardFlag == 0) VIPMenberShipManager.Instance.OpenTopVipReward();
     }
 
-    public void HideObjOrNor(bool show) => starObj?.SetActive(show);
+    public void HideObjOrNor(bool show)
+    {
+        starObj?.SetActive(show);
+        textLight?.SceneObject.SetActive(show);
+        // The first prize comes back only if it was shown before the guide: an unused cell stays hidden.
+        if (prizeList?.items.FirstOrDefault() is not { } first) return;
+        if (!show)
+        {
+            _firstPrizeHidden = first.ActiveSelf;
+            first.SetActive(false);
+        }
+        else if (_firstPrizeHidden)
+        {
+            _firstPrizeHidden = false;
+            first.SetActive(true);
+        }
+    }
+
+    private bool _firstPrizeHidden;
 
     public void ShowLastLv()
     {

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
 using Orvel.Engine.Core;
+using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -333,9 +334,44 @@ public sealed class VipBenefit : Component
     public ushort vipLevel;
     public bool isFresh;
     public Action? returnEvent;
+    public SceneObject? startNode;
+    public float time = 0.3f;
+    public Ease easeType = Ease.OutQuad;
+    public TweenFinishAnimation? tweenFinishAnimation;
+    private Vector2? _listHome;
+    private Routine? _sliding;
+
+    protected override void OnEnable() => _sliding = StartRoutine(SlideIn());
+
+    protected override void OnDisable()
+    {
+        if (_sliding != null) StopRoutine(_sliding);
+        listObj?.SetActive(false);
+    }
+
+    // A frame after it is shown the table slides in from the start node; its end runs the end-of-slide hook.
+    private IEnumerator SlideIn()
+    {
+        yield return null;
+        if (listObj == null) yield break;
+        var rect = listObj.RectTransform;
+        _listHome ??= rect.AnchoredPosition;
+        listObj.SetActive(true);
+        rect.AnchoredPosition = startNode?.RectTransform.AnchoredPosition ?? _listHome.Value;
+        rect.DoAnchorPos(_listHome.Value, time).SetEase(easeType).OnComplete(() => tweenFinishAnimation?.Finish());
+    }
+
+    private void SlideEnded()
+    {
+        _finished?.Invoke();
+        RefreshIfMarked();
+    }
+
+    private Action? _finished;
 
     protected override void Start()
     {
+        listObj?.SetActive(false);
         triangleObj?.SetActive(false);
         if (descTitle != null) descTitle.Value = VipText.L("vipMenbership_benefitsTitle");
         for (var i = 0; i < levelIcons.Length; i++) VipText.Sprite(levelIcons[i], VipArt.ClassicPackage, "vip" + (i + 1).ToString(CultureInfo.InvariantCulture));
@@ -352,7 +388,13 @@ public sealed class VipBenefit : Component
 
     private void MarkFresh(VipInfo info) => isFresh = true;
 
-    public void Init(Action back) => returnEvent = back;
+    /// <summary>The back button's callback and the end-of-slide one.</summary>
+    public void Init(Action back, Action? finished = null)
+    {
+        returnEvent = back;
+        _finished = finished;
+        if (tweenFinishAnimation != null) tweenFinishAnimation.callback = SlideEnded;
+    }
 
     public void Fresh(VIPNewPrivilegeConfig? config)
     {
@@ -433,7 +475,12 @@ public sealed class VipBenefitShow : Component
     public SceneObject? targetObj, mainObj;
     public Button? button;
 
-    protected override void Start() => button?.OnClick.AddListener(OnClick);
+    protected override void Start()
+    {
+        button?.OnClick.AddListener(OnClick);
+        // Callbacks are handed over at run time: a copied template keeps no delegates.
+        targetObj?.GetComponent<VipBenefit>()?.Init(Return, OnFinishAnimation);
+    }
 
     public void OnClick()
     {
@@ -444,10 +491,14 @@ public sealed class VipBenefitShow : Component
             return;
         }
         if (targetObj == null) return;
-        var show = !targetObj.ActiveSelf;
-        targetObj.SetActive(show);
-        mainObj?.SetActive(!show);
-        if (show) targetObj.GetComponent<VipBenefit>()?.RefreshIfMarked();
+        targetObj.SetActive(!targetObj.ActiveSelf);
+        // Going back to the page is at once; the page gives way to the table once that has slid in.
+        if (!targetObj.ActiveSelf) mainObj?.SetActive(true);
+    }
+
+    public void OnFinishAnimation()
+    {
+        if (targetObj is { ActiveSelf: true }) mainObj?.SetActive(!mainObj.ActiveSelf);
     }
 
     public void Return()
@@ -550,6 +601,8 @@ public sealed class VIPNewGuide : PopupViewBasic
     public string desc = "";
     public int lv;
     public bool isClick;
+    public CanvasLevel? canvasLevel;
+    public SceneObject? canvasObj;
     private bool finished;
 
     public int Index
@@ -560,6 +613,9 @@ public sealed class VIPNewGuide : PopupViewBasic
 
     protected override void Start()
     {
+        // The popup's own canvas is the reference for the steps' canvases.
+        canvasObj ??= SceneObject.GetComponentInParent<Canvas>()?.SceneObject;
+        canvasLevel?.Set(canvasObj);
         Index = 1;
         if (next != null) next.Value = VipText.L("vipMenbership_guide_next") + ">>";
         if (VIPMenberShipManager.Instance.VIPNewPrivilegeConfig == null)
@@ -637,6 +693,19 @@ public sealed class VIPNewGuide : PopupViewBasic
     public void Show()
     {
         for (var i = 0; i < stepObjs.Length; i++) stepObjs[i]?.SetActive(i == Index);
+        if (Index < stepObjs.Length) SetCanvas(stepObjs[Index]);
+    }
+
+    /// <summary>The guide's canvases and those of the step shown are ordered over the guide's own canvas.</summary>
+    public void SetCanvas(SceneObject? step)
+    {
+        if (step == null) return;
+        canvasLevel?.SetLevel();
+        foreach (var level in step.GetComponentsInChildren<CanvasLevel>(includeInactive: true))
+        {
+            level.Set(canvasObj);
+            level.SetLevel();
+        }
     }
 
     public void ShowContent()

@@ -86,7 +86,6 @@ public static partial class VipViews
         show.button = showBtn;
         show.targetObj = table;
         show.mainObj = main;
-        table.GetComponent<VipBenefit>()!.Init(show.Return);
         obj.SetActive(false);
         return item;
     }
@@ -110,6 +109,9 @@ public static partial class VipViews
         var list = Centered(root, "List", 0, -90, width, 8 * RowH);
         list.AddComponent<RectMask2D>();
         b.listObj = list;
+        // The rows slide up into place from just below.
+        b.startNode = Centered(root, "StartNode", 0, -90 - 8 * RowH, 10, 10);
+        b.tweenFinishAnimation = list.AddComponent<TweenFinishAnimation>();
         for (var i = 0; i < 4; i++)
         {
             var h = Centered(list, "MyBenefit" + i.ToString(CultureInfo.InvariantCulture), -width / 2 + Col0 + ColW * i + ColW / 2, 0, ColW - 8, 8 * RowH);
@@ -198,7 +200,19 @@ public static partial class VipViews
         {
             var holder = Centered(root, "Step" + step.ToString(CultureInfo.InvariantCulture), 0, 90, w - 120, 360);
             Image(holder, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
-            if (step == 1) g.lvIconImage = Badge(holder, "LvIcon", 0, 20, 240, VipArt.NewPackage, "newvip1");
+            if (step == 1)
+            {
+                // A halo over the badge on a canvas of its own, kept just above the guide's canvas.
+                var halo = Centered(holder, "Halo", 0, 20, 320, 320);
+                Image(halo, UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.45f)).RaycastTarget = false;
+                halo.AddComponent<Canvas>().OverrideSorting = true;
+                var level = holder.AddComponent<CanvasLevel>();
+                (level.canvasArray, level.value) = ([halo], 1);
+                g.lvIconImage = Badge(holder, "LvIcon", 0, 20, 240, VipArt.NewPackage, "newvip1");
+                g.lvIconImage.SceneObject.AddComponent<Canvas>().OverrideSorting = true;
+                g.canvasLevel = root.AddComponent<CanvasLevel>();
+                (g.canvasLevel.canvasArray, g.canvasLevel.value) = ([g.lvIconImage.SceneObject], 2);
+            }
             else
             {
                 Badge(holder, "Icon", -420, 0, 180, VipArt.ClassicPackage, VipArt.PrivilegeIcons[step == 2 ? 1 : step == 3 ? 2 : 4]);
@@ -231,12 +245,15 @@ public static partial class VipViews
         v.point = Line(head, "Point", -120, 40, 700, 50, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
         v.point.SceneObject.SetActive(false);
         v.point2 = Line(head, "Point2", -120, 30, 800, 70, TitleSize, UiArt.Accent, true, TextAnchor.MiddleLeft);
+        v.textLight = Shine(v.point2);
         var countdown = Centered(head, "Countdown", 480, 60, 420, 120);
         Image(countdown, UiArt.CommonPackage, UiArt.Button, UiArt.Dark, ImageType.Sliced).RaycastTarget = false;
         Line(countdown, "Caption", 0, 30, 400, 40, SmallSize, UiArt.Secondary).Value = LocalizedText.Get("topVip_periodEnds");
         v.timeTxt = Line(countdown, "TimeTxt", 0, -20, 400, 56, HeadingSize, UiArt.Text, true);
         v.shopBtn = PrimaryButton(head, "ShopBtn", 480, -90, 340, LocalizedText.Get("shop_title"));
         v.ruleBtn = SecondaryButton(head, "RuleBtn", 80, -90, 260, LocalizedText.Get("ActivetyCommon_rule"));
+        v.variableBgButton = BenefitsLabel(head, -470, -90);
+        v.shopBg = v.shopBtn.SceneObject;
 
         var step = Card(root, "Step", 0, -170, W - 80, 440);
         v.itemTitle2 = Line(step, "ItemTitle2", -200, 170, 700, 50, BodySize, UiArt.Secondary, anchor: TextAnchor.MiddleRight);
@@ -249,6 +266,44 @@ public static partial class VipViews
         v.rewardTipsObj = tips;
         return root;
     }
+
+    // A soft light that sweeps once over the points a moment after they show.
+    private static TextLight Shine(Text text)
+    {
+        var light = Centered(text.SceneObject, "Light", 0, 0, 90, 70);
+        light.RectTransform.AnchorMin = light.RectTransform.AnchorMax = new Vector2(0, 0.5f);
+        Image(light, UiArt.CommonPackage, UiArt.Glow, Color.White.WithAlpha(0.65f)).RaycastTarget = false;
+        light.SetActive(false);
+        var shine = text.SceneObject.AddComponent<TextLight>();
+        (shine.text, shine.target, shine.playTime) = (text, light, 0.6f);
+        // The window enables it with the first points, so the sweep is measured on them.
+        shine.Enabled = false;
+        return shine;
+    }
+
+    // The benefits label grows to the right with its text once that is wider than the plain pill.
+    private static VariableBgButton BenefitsLabel(SceneObject parent, float left, float y)
+    {
+        var label = Centered(parent, "ShowBenefitBtn", 0, y, VariableLabelMin, 80);
+        label.RectTransform.Pivot = new Vector2(0, 0.5f);
+        label.RectTransform.AnchoredPosition = new Vector2(left, y);
+        Image(label, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.7f), ImageType.Sliced).RaycastTarget = false;
+        var layout = label.AddComponent<HorizontalLayoutGroup>();
+        layout.Padding = new RectOffset(24, 24, 0, 0);
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildControlWidth = layout.ChildControlHeight = layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
+        var text = Line(label, "Text", 0, 0, VariableLabelMin - 48, 80, SmallSize, UiArt.Text, true);
+        var childFitter = text.SceneObject.AddComponent<ContentSizeFitter>();
+        childFitter.HorizontalFit = FitMode.PreferredSize;
+        var parentFitter = label.AddComponent<ContentSizeFitter>();
+        parentFitter.HorizontalFit = FitMode.PreferredSize;
+        var b = label.AddComponent<VariableBgButton>();
+        (b.text, b.childFitter, b.parentFitter, b.layout, b.min) = (text, childFitter, parentFitter, layout, (int)VariableLabelMin - 48);
+        layout.Enabled = childFitter.Enabled = parentFitter.Enabled = false;
+        return b;
+    }
+
+    public const float VariableLabelMin = 288;
 
     private static Button ArrowButton(SceneObject parent, string name, float x, float y, string glyph, out Image? arrow)
     {

@@ -34,7 +34,10 @@ public static class CompetitionDialogTemplates
         }
         Show(PopupType.ChampionshipWinnerListView, info => ScaledPopup.Show(ChampionshipWinnerListView.AssetName, Package, info));
         Show(PopupType.WeeklyChampionshipRankView, info => ScaledPopup.Show(WeeklyChampionshipRankView.AssetName, Package, info));
-        Show(PopupType.WeeklyChampionshipRuleView, info => ScaledPopup.Show(WeeklyChampionshipRuleView.AssetName, Package, info));
+        Show(PopupType.WeeklyChampionshipRuleView, info => ScaledPopup.Show(WeeklyChampionshipRuleView.AssetName, Package, info, obj =>
+        {
+            if (info is ChampionshipPopupInfo { championship: { } c } && obj.GetComponent<WeeklyChampionshipRuleView>() is { } view) view.info = c;
+        }));
     }
 
     private static void Show(PopupType type, Action<PopupInfo> show)
@@ -42,12 +45,16 @@ public static class CompetitionDialogTemplates
         if (!PopupFactory.HasShowFunction(type)) PopupFactory.Register(type, show);
     }
 
-    /// <summary>Asks for one of the lobby's dialogs; not queued, in the tournament lobby only.</summary>
-    public static void Open(PopupType type)
+    /// <summary>Asks for one of the lobby's dialogs, not queued: the winner history and the weekly ranking anywhere but at
+    /// the login and the tutorial, the weekly rules (for one championship) in the tournament lobby only.</summary>
+    public static void Open(PopupType type, Model.ChampionshipListInfo.ChampionshipInfo? championship = null)
     {
         Register();
-        var info = new PopupInfo { type = type, isQueue = false };
-        info.ResetApplyScenes_OnlyInCompetition();
+        var info = type == PopupType.WeeklyChampionshipRuleView
+            ? new ChampionshipPopupInfo { type = type, isQueue = false, championship = championship }
+            : new PopupInfo { type = type, isQueue = false };
+        if (type == PopupType.WeeklyChampionshipRuleView) info.ResetApplyScenes_OnlyInCompetition();
+        else info.ResetApplyScenes_NoInLogin();
         PopupsManager.Instance?.Add(info);
     }
 

@@ -1,5 +1,6 @@
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
@@ -61,6 +62,12 @@ public sealed class DailyChampionshipPage : Component
         if (m.championshipApplyCallback == ChampionshipApplyCallback) m.championshipApplyCallback = null;
     }
 
+    // Back from the background the countdowns may be stale: ask again.
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) ChampionshipManager.Instance.ChampionshipList(1);
+    }
+
     public void ChampionshipApplyCallback()
     {
         SignUpFlow.Apply(ChampionshipManager.Instance.dailyChampionship);
@@ -81,6 +88,9 @@ public sealed class DailyChampionshipPage : Component
     {
         var row = Row(SceneObject, "ChampionshipCellView" + i, i);
         var tint = RowTints[i % 4];
+        CompetitionArt.Register();
+        var n = i % 4 + 1;
+        if (row.GetComponent<Image>() is { } bg) (bg.Sprite, bg.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.DailyBg(n)), Color.White);
         Cell(row, "Title", -560, 380, HeadingSize, tint, bold: true).Value = Money(CompetitionRules.Title(info.field_type));
         Cell(row, "BeginTime", -180, 360, SmallSize, UiArt.Secondary).Value = L("championship_start_time") + LocalizeTime.TimeFormatHM((long)info.start_time);
         Cell(row, "Fee", 130, 300, SmallSize, UiArt.Secondary).Value = L("championship_money") + Money(info.fee);
@@ -95,6 +105,8 @@ public sealed class DailyChampionshipPage : Component
             Image(Centered(row, "fastImage", -740, 40, 28, 28), UiArt.CommonPackage, UiArt.Star, UiArt.Accent).RaycastTarget = false;
         var countdown = Cell(row, "Countdown", 460, 200, HeadingSize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleCenter);
         var button = PrimaryButton(row, "Button", 650, 0, 220, "");
+        if (button.TargetGraphic is Image buttonBg)
+            (buttonBg.Sprite, buttonBg.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.DailyButton(n)), Color.White);
         var caption = button.SceneObject.Find("Text")!.GetComponent<Text>()!;
         caption.FontSize = SmallSize;
         // The page opens the dialog: a rebuilt row (a new list, new tickets) keeps its dialog counting down.
@@ -102,8 +114,7 @@ public sealed class DailyChampionshipPage : Component
         _rows.Add((info, countdown, caption, button, players));
     }
 
-    private static readonly Color[] RowTints =
-        [Color.FromBytes(203, 170, 250), Color.FromBytes(254, 220, 173), Color.FromBytes(170, 198, 255), Color.FromBytes(213, 244, 254)];
+    private static Color[] RowTints => CompetitionArt.DailyTints;
 
     protected override void Update()
     {
@@ -116,14 +127,16 @@ public sealed class DailyChampionshipPage : Component
     private void UpdateCountDown()
     {
         var ended = false;
-        foreach (var r in _rows)
+        for (var i = 0; i < _rows.Count; i++)
         {
+            var r = _rows[i];
             var t = _clock.Left(r.Info.start_time);
             r.Countdown.Value = Clock(t);
             var (key, usable) = CompetitionRules.Button(r.Info.isRegisted, t, weekly: false);
             r.Caption.Value = L(key);
             r.Button.Interactable = usable;
-            r.Caption.Color = usable ? UiArt.Dark : Color.FromBytes(158, 158, 158, 255);
+            // The caption takes its row's colour while usable, grey otherwise.
+            r.Caption.Color = usable ? RowTints[i % 4] : Color.FromBytes(158, 158, 158, 255);
             if (t <= 0 && r.Info.start_time > 0 && r.Countdown.Value != "00:00:00") ended = true;
         }
         if (ended) ChampionshipManager.Instance.ChampionshipList(1);
@@ -160,18 +173,26 @@ public sealed class SitAndGoPage : Component
     private void MakeRow(CompetitionRules.Tier tier, int i)
     {
         var row = Centered(SceneObject, "SitAndGoCellView" + i, 0, 300 - i * 108, RowWidth, 96);
-        Image(row, UiArt.CommonPackage, UiArt.PanelRaised, UiArt.Raised, ImageType.Sliced);
-        Label(Centered(row, "Name", -620, 0, 300, 88), L(tier.NameKey), BodySize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
+        CompetitionArt.Register();
+        var art = CompetitionArt.ArtIndex(tier.Fee);
+        var bg = Image(row, UiArt.CommonPackage, UiArt.PanelRaised, UiArt.Raised, ImageType.Sliced);
+        if (art is { } k) (bg.Sprite, bg.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.TierBg(k)), Color.White);
+        Label(Centered(row, "Name", -600, 0, 300, 88), L(tier.NameKey), BodySize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
         Label(Centered(row, "Title", -330, 0, 280, 88), Money(tier.First), HeadingSize, UiArt.Accent, bold: true, anchor: TextAnchor.MiddleLeft);
         Label(Centered(row, "Fee", -40, 16, 320, 40), LocalizedText.Format("elimination_entry_fee", Money(tier.Fee)), 18, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
         Label(Centered(row, "ServiceFee", -40, -18, 320, 40), LocalizedText.Format("elimination_service_fee", Money(tier.ServiceFee)), 18, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
         var seats = new Image[6];
         for (var s = 0; s < 6; s++)
         {
-            seats[s] = Image(Centered(row, "seat" + (s + 1), 200 + s * 48, 0, 36, 36), UiArt.CommonPackage, UiArt.Ring, UiArt.Disabled);
+            seats[s] = Image(Centered(row, "seat" + (s + 1), 200 + s * 48, 0, 40, 40), CompetitionArt.Package, CompetitionArt.EmptySeat, Color.White);
         }
         if (tier.Quick) Image(Centered(row, "fastImage", 500, 0, 24, 24), UiArt.CommonPackage, UiArt.Star, UiArt.Accent);
         var button = PrimaryButton(row, "Button", 650, 0, 220, L("eliminiation_sign_btn"));
+        if (art is { } b && button.TargetGraphic is Image buttonBg)
+        {
+            (buttonBg.Sprite, buttonBg.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.TierButton(b)), Color.White);
+            button.SceneObject.Find("Text")!.GetComponent<Text>()!.Color = CompetitionArt.TierTints[b];
+        }
         button.SceneObject.RectTransform.SizeDelta = new System.Numerics.Vector2(220, 80);
         button.OnClick.AddListener(() =>
         {
@@ -188,6 +209,10 @@ public sealed class SitAndGoPage : Component
         else ChampionshipManager.Instance.NoEnouchMoney();
     }
 
+    private static Sprite? Taken => AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.PlayerSeat);
+
+    private static Sprite? Empty => AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.EmptySeat);
+
     public void RefreshPlayerNum()
     {
         if (ChampionshipManager.Instance.sitAndGoPlayerNumInfo is not { } fill) return;
@@ -195,7 +220,7 @@ public sealed class SitAndGoPage : Component
         for (var i = 0; i < _rows.Count; i++)
         {
             var n = seven ? fill.playerNum2[Math.Min(i, 6)] : fill.playerNum[Math.Min(i, 5)];
-            for (var s = 0; s < 6; s++) _rows[i].Seats[s].Color = s < n ? UiArt.Positive : UiArt.Disabled;
+            for (var s = 0; s < 6; s++) _rows[i].Seats[s].Sprite = s < n ? Taken : Empty;
         }
     }
 }
@@ -224,10 +249,6 @@ public sealed class WeeklyChampionshipPage : Component
         _button = PrimaryButton(panel, "Signup", 0, -230, 380, "");
         _caption = _button.SceneObject.Find("Text")!.GetComponent<Text>();
         _button.OnClick.AddListener(() => { if (_info is { } info) SignUpFlow.Press(SceneObject, info, () => _clock.Left(info.start_time), weekly: true); });
-        SecondaryButton(panel, "RankButton", -560, -230, 260, L("championship_weekly_rank_open")).OnClick.AddListener(
-            () => CompetitionDialogTemplates.Open(Orvel.Ui.Popups.PopupType.WeeklyChampionshipRankView));
-        SecondaryButton(panel, "RulesButton", 560, -230, 260, L("championship_weekly_rules_open")).OnClick.AddListener(
-            () => CompetitionDialogTemplates.Open(Orvel.Ui.Popups.PopupType.WeeklyChampionshipRuleView));
     }
 
     protected override void OnEnable()
@@ -248,6 +269,11 @@ public sealed class WeeklyChampionshipPage : Component
         m.weeklyChampionshipListCallback -= RefreshView;
         m.ChampionshipTicksCallback -= RefreshView;
         if (m.championshipApplyCallback == ChampionshipApplyCallback) m.championshipApplyCallback = null;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) ChampionshipManager.Instance.ChampionshipList(2);
     }
 
     public void ChampionshipApplyCallback()

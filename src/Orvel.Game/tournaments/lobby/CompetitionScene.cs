@@ -44,8 +44,12 @@ public static class CompetitionScene
         view.weekly = view.weeklyChampionshipView.AddComponent<WeeklyChampionshipPage>();
         view.weekly.Build();
 
-        view.winnerListButton = SecondaryButton(root, "WinnerListButton", 760, 480, 260, L("championship_winner_list_open")).SceneObject;
-        view.winnerListButton.GetComponent<Button>()!.OnClick.AddListener(() => CompetitionDialogTemplates.Open(Orvel.Ui.Popups.PopupType.ChampionshipWinnerListView));
+        // The ranking button opens the daily winners or the weekly ranking; the rules button is the weekly page's.
+        view.rankButton = SecondaryButton(root, "RankButton", 760, 480, 260, L("championship_winner_list_open"));
+        view.rankButton.OnClick.AddListener(view.ClickRankingButton);
+        view.ruleButton = SecondaryButton(root, "RuleButton", 480, 480, 260, L("championship_weekly_rules_open"));
+        view.ruleButton.OnClick.AddListener(view.ShowRulesView);
+        view.ruleButton.SceneObject.SetActive(false);
 
         view.competitionClosed = Centered(root, "CompetitionClosed", 0, 0, 1200, 200);
         Panel(view.competitionClosed);
@@ -102,8 +106,8 @@ public sealed class CompetitionView : Component
     public static readonly Color unSelected = Color.FromBytes(197, 194, 224);
 
     public Text? title;
-    public SceneObject? championshipView, sitAndGoView, weeklyChampionshipView, moveImage, competitionClosed, winnerListButton;
-    public Button? championshipButton, sitAndGoButton, weeklyChampionshipButton;
+    public SceneObject? championshipView, sitAndGoView, weeklyChampionshipView, moveImage, competitionClosed;
+    public Button? championshipButton, sitAndGoButton, weeklyChampionshipButton, rankButton, ruleButton;
     public DailyChampionshipPage? daily;
     public SitAndGoPage? sitAndGo;
     public WeeklyChampionshipPage? weekly;
@@ -114,7 +118,14 @@ public sealed class CompetitionView : Component
     {
         ChampionshipManager.Instance.RequstChampionshipTicks();
         SetLocalizationText();
-        Invoke(InitCompetitionView, 0);
+        StartRoutine(FirstInitCompetitionView());
+    }
+
+    // The pages choose after the first frame, once every page object has woken.
+    private System.Collections.IEnumerator FirstInitCompetitionView()
+    {
+        yield return new Orvel.Engine.Core.WaitForEndOfFrame();
+        InitCompetitionView();
     }
 
     private static Login.Http.LoginResult? Reply => Login.Auth.LoginManager.Instance?.loginResult;
@@ -174,14 +185,46 @@ public sealed class CompetitionView : Component
         };
         competitionClosed?.SetActive(closed);
         championshipView?.SetActive(tab == CompetitionRules.Tab.Daily && !closed);
-        winnerListButton?.SetActive(tab == CompetitionRules.Tab.Daily && !closed);
+        rankButton?.SceneObject.SetActive(tab != CompetitionRules.Tab.SitAndGo && !closed);
+        ruleButton?.SceneObject.SetActive(tab == CompetitionRules.Tab.Weekly && !closed);
+        if (rankButton?.SceneObject.Find("Text")?.GetComponent<Text>() is { } rankCaption)
+            rankCaption.Value = CompetitionScene.L(tab == CompetitionRules.Tab.Weekly ? "championship_weekly_rank_open" : "championship_winner_list_open");
         sitAndGoView?.SetActive(tab == CompetitionRules.Tab.SitAndGo && !closed);
         weeklyChampionshipView?.SetActive(tab == CompetitionRules.Tab.Weekly && !closed);
         foreach (var t in new[] { CompetitionRules.Tab.Daily, CompetitionRules.Tab.SitAndGo, CompetitionRules.Tab.Weekly })
-            if (ButtonOf(t)?.SceneObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.Color = t == tab ? selected : unSelected;
+            SetButtonTextColor(ButtonOf(t), t == tab ? selected : unSelected);
     }
 
-    public void BackHall() => SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.hallSceneName);
+    public static void SetButtonTextColor(Button? button, Color color)
+    {
+        if (button?.SceneObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.Color = color;
+    }
+
+    /// <summary>The daily page's winner history, or the weekly page's ranking.</summary>
+    public void ClickRankingButton()
+    {
+        if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
+        if (championshipView is { ActiveSelf: true }) ShowChampionshipWinnerListView();
+        else if (weeklyChampionshipView is { ActiveSelf: true }) ShowWeeklyChampionshipRankView();
+    }
+
+    /// <summary>The weekly rules of the first weekly championship; nothing before the weekly list came.</summary>
+    public void ShowRulesView()
+    {
+        if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
+        if (weeklyChampionshipView is not { ActiveSelf: true } || ChampionshipManager.Instance.weeklyChampionship is not { championships.Count: > 0 } list) return;
+        CompetitionDialogTemplates.Open(Orvel.Ui.Popups.PopupType.WeeklyChampionshipRuleView, list.championships[0]);
+    }
+
+    public static void ShowChampionshipWinnerListView() => CompetitionDialogTemplates.Open(Orvel.Ui.Popups.PopupType.ChampionshipWinnerListView);
+
+    public static void ShowWeeklyChampionshipRankView() => CompetitionDialogTemplates.Open(Orvel.Ui.Popups.PopupType.WeeklyChampionshipRankView);
+
+    public void BackHall()
+    {
+        if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
+        SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.hallSceneName);
+    }
 
     protected override void Update()
     {
