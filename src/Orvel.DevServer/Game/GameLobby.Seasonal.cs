@@ -580,7 +580,7 @@ public sealed partial class GameLobby
         });
         var st = Store.SeasonalStateOf<HappyEasterState>(userId, HappyEasterRules.Activity, season.Start);
         w.U8(0).U64((ulong)season.Start).U64((ulong)season.End).U64((ulong)season.End).U64((ulong)ServerSeconds).U32(HappyEasterRules.MinChips)
-            .U8((byte)(st.Active ? 2 : 1)).U32((uint)st.Eggs).U32((uint)st.Progress).U32(0).U16((ushort)HappyEasterRules.Tiers.Length);
+            .U8((byte)(st.Active ? 2 : 1)).U32((uint)st.Eggs).U32((uint)st.Progress).U32(100 / EggHandProgress).U16((ushort)HappyEasterRules.Tiers.Length);
         foreach (var (eggs, chips) in HappyEasterRules.Tiers) w.U32((uint)eggs).U32(1).U32((uint)chips);
         w.U16((ushort)HappyEasterRules.RankBonuses.Length);
         foreach (var bonus in HappyEasterRules.RankBonuses) w.U32((uint)bonus);

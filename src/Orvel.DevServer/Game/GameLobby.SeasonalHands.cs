@@ -112,7 +112,8 @@ public sealed partial class GameLobby
         else SendTo(userId, EggUpdate, new WireWriter().U32((uint)added).U32((uint)after.Eggs).U32((uint)after.Progress).ToArray());
     }
 
-    /// <summary>The egg ranking of the period: the players with eggs, most first, each with the bonus of the place.</summary>
+    /// <summary>The egg ranking of the period: the players with eggs, most first, each with the bonus of the place; the
+    /// accounts here are guests (user type 1), whose pictures this server keeps.</summary>
     private byte[] EggRankBody(uint userId)
     {
         if (EggSeason is not { } season) return [unchecked((byte)-1)];
@@ -126,7 +127,7 @@ public sealed partial class GameLobby
             var (uid, nick, state) = ranked[i];
             var bonus = i < HappyEasterRules.RankBonuses.Length ? HappyEasterRules.RankBonuses[i] : 0;
             var sex = _profiles.TryGetValue(uid, out var p) ? p.Sex : (byte)1;
-            w.U32(uid).U8(sex).U8(0).U32((uint)state.Eggs).U32((uint)bonus).Text(nick).Text(uid.ToString(CultureInfo.InvariantCulture));
+            w.U32(uid).U8(sex).U8(1).U32((uint)state.Eggs).U32((uint)bonus).Text(nick).Text(uid.ToString(CultureInfo.InvariantCulture));
         }
         return w.ToArray();
     }
