@@ -19,6 +19,8 @@ public static class SeasonalScenes
     public const string Eggs = "eggs";
     public const string EggsRedeem = "eggs-redeem";
     public const string EggsRank = "eggs-rank";
+    public const string ChristmasRecharge = "christmas-recharge";
+    public const string ChristmasRechargeAward = "christmas-recharge-award";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -30,6 +32,8 @@ public static class SeasonalScenes
         new(Eggs, Eggs, 150, Dialogs: ["ActivityCenter"]),
         new(EggsRedeem, EggsRedeem, 200, Dialogs: ["ActivityCenter", "HappyEasterRedemption", "HappyEasterRedemptionResult"]),
         new(EggsRank, EggsRank, 150, Dialogs: ["ActivityCenter", "HappyEasterMainRank"]),
+        new(ChristmasRecharge, ChristmasRecharge, 120, Dialogs: ["ActivityCenter"]),
+        new(ChristmasRechargeAward, ChristmasRechargeAward, 120, Dialogs: ["ChristmasRechargeAward"]),
     ];
 
     public static void Register(GameEngine engine)
@@ -42,6 +46,8 @@ public static class SeasonalScenes
         engine.Scenes.Register(Eggs, _ => OpenEggs());
         engine.Scenes.Register(EggsRedeem, _ => OpenEggs(page => page.EggsClick(), redeem: true));
         engine.Scenes.Register(EggsRank, _ => OpenEggs(page => page.MainRankList()));
+        engine.Scenes.Register(ChristmasRecharge, _ => OpenChristmasRecharge());
+        engine.Scenes.Register(ChristmasRechargeAward, _ => OpenChristmasRechargeAward());
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
@@ -196,6 +202,31 @@ public static class SeasonalScenes
         };
         if (then != null) new SceneObject("PageActions").AddComponent<PageActions>().Set(then, redeem);
         Open(ActivityType.HappyEaster, ActivityType.HappyEaster, ActivityType.Easter, ActivityType.EasterBingo);
+    }
+
+    /// <summary>The Christmas recharge promotion's page: three recharges ask for the free order.</summary>
+    private static void OpenChristmasRecharge()
+    {
+        var promo = ChristmasRechargeManager.Instance;
+        promo.RequestStatus = static () => { };
+        promo.rechargeTimes = 3;
+        Open(ActivityType.ChristmasRecharge, ActivityType.ChristmasRecharge, ActivityType.ChristmasGrabGifts, ActivityType.Cupid);
+    }
+
+    /// <summary>The award after the second of three recharges: 5,000 extra chips, one recharge still missing.</summary>
+    private static void OpenChristmasRechargeAward()
+    {
+        Periphery.PeripheryScenes.Build("Hall");
+        var promo = ChristmasRechargeManager.Instance;
+        promo.rechargeTimes = 3;
+        promo.isRecharged = 1;
+        var manager = ActivityManager.Instance;
+        manager.ClearActivityData();
+        manager.commonActivitys.Add(new ActivityBase { id = (int)ActivityType.ChristmasRecharge, startDate = Now - 86_400, endDate = Now + 5 * 86_400 });
+        promo.ChristmasRechargeResult(new Dictionary<string, object?>
+        {
+            ["gamemoney"] = "5000", ["gamegold"] = "0", ["order_one_free_active"] = "1", ["order_one_free_active_times"] = "2", ["order_one_free_active_award"] = "0",
+        }, manager.commonActivitys);
     }
 
     private static Orvel.Model.HappyEasterModel.HappyEasterRankList SampleRanking()

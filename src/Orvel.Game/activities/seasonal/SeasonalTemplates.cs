@@ -25,6 +25,7 @@ public static partial class SeasonalTemplates
         RegisterChristmas(templates);
         RegisterEaster(templates);
         RegisterHappyEaster(templates);
+        RegisterChristmasRecharge(templates);
     }
 
     internal static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)

@@ -335,7 +335,7 @@ public static partial class SeasonalTemplates
         RankArt.Register();
         var root = SmallDialog(parent, HappyEasterDialogs.RankAsset, 1100, 760, "", out var card, out var close);
         var view = root.AddComponent<HappyEasterResultRank>();
-        view.title = card.GetComponentInChildren<Text>();
+        view.title = card.Find("Title")?.GetComponent<Text>();
         var bg = Centered(card, "bg", 0, -30, 1000, 580);
         view.AwardTypeTxt = [.. ResultColumns.Select((x, i) => Text(bg, "Header" + i, x, 260, 240, 40, SmallSize, UiArt.Secondary, bold: true))];
         view.rankingContentObj = RankList(bg, 0, -20, 1000, 520);
@@ -363,7 +363,7 @@ public static partial class SeasonalTemplates
     {
         var root = SmallDialog(parent, HappyEasterDialogs.RuleAsset, 1180, 780, "", out var card, out var close);
         var view = root.AddComponent<HappyEasterRules>();
-        view.titleTxt = card.GetComponentInChildren<Text>();
+        view.titleTxt = card.Find("Title")?.GetComponent<Text>();
         view.closeBtn = close;
         var (content, _) = VerticalList<ScrollRect>(Centered(card, "View", 0, -40, 1080, 620), 10);
         view.RuleViews = content;
