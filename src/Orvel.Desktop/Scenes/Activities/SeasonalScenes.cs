@@ -21,6 +21,9 @@ public static class SeasonalScenes
     public const string EggsRank = "eggs-rank";
     public const string ChristmasRecharge = "christmas-recharge";
     public const string ChristmasRechargeAward = "christmas-recharge-award";
+    public const string SkinPage = "skin-page";
+    public const string HallHalloween = "hall-halloween";
+    public const string HalloweenThanks = "halloween-thanks";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -34,6 +37,9 @@ public static class SeasonalScenes
         new(EggsRank, EggsRank, 150, Dialogs: ["ActivityCenter", "HappyEasterMainRank"]),
         new(ChristmasRecharge, ChristmasRecharge, 120, Dialogs: ["ActivityCenter"]),
         new(ChristmasRechargeAward, ChristmasRechargeAward, 120, Dialogs: ["ChristmasRechargeAward"]),
+        new(SkinPage, SkinPage, 120, Dialogs: ["ActivityCenter"]),
+        new(HallHalloween, HallHalloween, 150),
+        new(HalloweenThanks, HalloweenThanks, 90, Dialogs: ["halloweenrechargedlg"]),
     ];
 
     public static void Register(GameEngine engine)
@@ -48,6 +54,9 @@ public static class SeasonalScenes
         engine.Scenes.Register(EggsRank, _ => OpenEggs(page => page.MainRankList()));
         engine.Scenes.Register(ChristmasRecharge, _ => OpenChristmasRecharge());
         engine.Scenes.Register(ChristmasRechargeAward, _ => OpenChristmasRechargeAward());
+        engine.Scenes.Register(SkinPage, _ => OpenSkinPage());
+        engine.Scenes.Register(HallHalloween, _ => OpenHallHalloween());
+        engine.Scenes.Register(HalloweenThanks, _ => OpenHalloweenThanks());
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
@@ -202,6 +211,34 @@ public static class SeasonalScenes
         };
         if (then != null) new SceneObject("PageActions").AddComponent<PageActions>().Set(then, redeem);
         Open(ActivityType.HappyEaster, ActivityType.HappyEaster, ActivityType.Easter, ActivityType.EasterBingo);
+    }
+
+    /// <summary>The Christmas dress-up's page in the activity centre.</summary>
+    private static void OpenSkinPage()
+    {
+        var skins = ActivitySkinManager.Instance;
+        skins.ParseActivity(new ActivityBase { id = 40 }, new Dictionary<string, object?>
+        {
+            ["skin_type"] = "christmas", ["start_time"] = (Now - 86_400).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["end_time"] = (Now + 9 * 86_400).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        });
+        Open(ActivityType.ActivitySkin, ActivityType.ActivitySkin, ActivityType.ChristmasRecharge, ActivityType.ChristmasGrabGifts);
+    }
+
+    /// <summary>The hall in the paid Halloween skin: its backdrop, pumpkins and bats, the corner webs and the spider.</summary>
+    private static void OpenHallHalloween()
+    {
+        ActivitySkinEffectChange.SceneName = () => "Hall";
+        ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.halloweenpayment;
+        HallShowScene.Build();
+    }
+
+    /// <summary>The thanks after the Halloween decoration's recharge, over the hall.</summary>
+    private static void OpenHalloweenThanks()
+    {
+        Periphery.PeripheryScenes.Build("Hall");
+        ActivitySkinManager.Instance.SkinType("halloween", false);
+        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.HalloweenDecoration });
     }
 
     /// <summary>The Christmas recharge promotion's page: three recharges ask for the free order.</summary>

@@ -37,6 +37,7 @@ public static partial class SeasonalTemplates
     {
         var root = PageRoot(ChristmasRechargeManager.PageAsset, parent);
         var snow = Fill(root, "Snow", 8, 8);
+        snow.AddComponent<RectMask2D>();
         snow.AddComponent<SnowFall>().count = 40;
         var title = Centered(root, "TitleImg", 0, 300, 520, 150);
         var titleImg = Image(title, "christmasrechargetitle", "christmas_recharge_title", Color.White);
@@ -73,6 +74,7 @@ public static partial class SeasonalTemplates
         view.Titles1 = card.Find("Title")?.GetComponent<Text>();
         view.BgObj = card;
         var snow = Fill(card, "Snow", 8, 8);
+        snow.AddComponent<RectMask2D>();
         snow.AddComponent<SnowFall>().count = 24;
         Picture(Centered(card, "Gift", 0, 110, 180, 180), SeasonalArt.Gift);
         var details = Centered(card, "AwardDetails", 0, -60, 880, 150);

@@ -231,6 +231,12 @@ public sealed class HappyEasterManager : Singleton<HappyEasterManager>, IParseAc
     }
 }
 
+/// <summary>The egg bar: the page sets its value; it neither refreshes at its start nor makes bubbles.</summary>
+public sealed class HappyEasterProgress : EasterBingoSlider
+{
+    protected override void OnFirstEnable() { }
+}
+
 /// <summary>The egg counter and the egg bar of the Happy Easter page: the count reads "x N", and it animates even to
 /// the values it shows, so a full sweep can replay.</summary>
 public sealed class HappyEasterSlider : EasterBingoTicketState

@@ -87,11 +87,17 @@ public sealed class HappyEasterAniCtl : Component
         _ => 1.2f,
     };
 
-    protected override void Awake()
+    /// <summary>Set on the welcome's hen: the dialog that closes when her greeting ends.</summary>
+    public SceneObject? closeOnEnd;
+
+    /// <summary>The move a template's hen starts with, once.</summary>
+    public string startName = "";
+
+    protected override void Start()
     {
         skeletonAni ??= SceneObject;
-        if (SceneObject.Parent?.Name == HappyEasterDialogs.WelcomeAsset || SceneObject.Parent?.Parent?.Name == HappyEasterDialogs.WelcomeAsset)
-            SetAniName("Hen_Laying eggs", 0.96f, false);
+        if (closeOnEnd != null) SetAniName("Hen_Laying eggs", 0.96f, false);
+        else if (startName.Length > 0) SetAniName(startName, 1.01f, false);
     }
 
     public void SetAniName(string name, float speed, bool loop)
@@ -131,9 +137,8 @@ public sealed class HappyEasterAniCtl : Component
         {
             case "Hen_Laying eggs_Event":
                 if (!SceneObject.Alive(SceneObject)) return;
-                var welcome = FindWelcome();
                 HappyEasterManager.Instance.RaiseWelcomeAniEnd();
-                if (welcome != null) SceneObject.Destroy(welcome);
+                if (closeOnEnd != null) SceneObject.Destroy(closeOnEnd);
                 break;
             case "Hen_Henhouse_Lay eggs_Event" or "Hen_Henhouse_Lay eggs1_Event":
                 SetAniName("Hen_Henhouse_idle", 1, true);
@@ -142,13 +147,6 @@ public sealed class HappyEasterAniCtl : Component
                 SetAniName("hall_Hen_idle", 1, true);
                 break;
         }
-    }
-
-    private SceneObject? FindWelcome()
-    {
-        for (var o = SceneObject.Parent; o != null; o = o.Parent)
-            if (o.Name == HappyEasterDialogs.WelcomeAsset) return o;
-        return null;
     }
 }
 
@@ -215,9 +213,12 @@ public sealed class HappyEasterRedemption : Component
         if (eggsTxt != null) eggsTxt.Value = "x " + NumberFormatter.ValueToStringAddComma((ulong)Math.Max(0, eggs));
         Button?[] buttons = [firstBtn, secondBtn, thirdBtn];
         var enabled = HappyEasterManager.RefreshBtns(eggs, eggNums);
+        var tiers = config?.redemptionList.Count ?? 0;
         for (var i = 0; i < 3; i++)
         {
             if (buttons[i] is not { } button) continue;
+            // A tier the status does not carry stays closed, whatever the eggs.
+            enabled[i] &= i < tiers;
             button.Interactable = enabled[i];
             if (button.SceneObject.GetComponent<Image>() is { } image) image.Color = enabled[i] ? enabledSprite : unenabledSprite;
         }

@@ -71,7 +71,7 @@ public static partial class SeasonalTemplates
         Picture(finger, HappyEasterArt.Finger);
         finger.SetActive(false);
 
-        var bar = BingoSlider(root, 340, -20);
+        var bar = BingoSlider<HappyEasterProgress>(root, 340, -20);
         var state = root.AddComponent<HappyEasterSlider>();
         state.countText = count;
         state.slider = bar;
@@ -126,7 +126,7 @@ public static partial class SeasonalTemplates
         Picture(Centered(card, "House", -110, 60, 240, 240), HappyEasterArt.House);
         var hen = Centered(card, "Hen", 130, 30, 200, 200);
         Picture(hen, HappyEasterArt.Hen);
-        hen.AddComponent<HappyEasterAniCtl>().SetAniName("Hen_Henhouse_Lay eggs1", 1.01f, false);
+        hen.AddComponent<HappyEasterAniCtl>().startName = "Hen_Henhouse_Lay eggs1";
         Picture(Centered(card, "Egg", 40, -80, 60, 74), SeasonalArt.EggGold);
         var amount = Text(card, "EggsAmount", 120, -80, 160, 60, HeadingSize, UiArt.Accent, bold: true);
         var go = PrimaryButton(card, "GoBtn", 0, -190, 280, "");
@@ -150,7 +150,7 @@ public static partial class SeasonalTemplates
         Picture(Centered(card, "House", -170, -90, 260, 260), HappyEasterArt.House);
         var hen = Centered(card, "Hen", 150, -100, 240, 240);
         Picture(hen, HappyEasterArt.Hen);
-        hen.AddComponent<HappyEasterAniCtl>();
+        hen.AddComponent<HappyEasterAniCtl>().closeOnEnd = root;
         return root;
     }
 
