@@ -86,6 +86,7 @@ public sealed class DevServerHost : IDisposable
         Lobby.InstallDailyLottery(Amf);
         Amf.Register("OrvelActivity.mobiActivityStatus", c => AmfAnswer.Ok(Lobby.ActivityStatus(c.UserId)));
         Amf.Register("OrvelActivity.getOrderLotteryFreeActivityStatus", c => Lobby.LotteryStatus(c.UserId));
+        Amf.Register("OrvelActivity.getOrderOneFreeActivityStatus", c => Lobby.ChristmasRechargeStatus(c.UserId));
         Amf.Register("OrvelActivity.getSpinActivityStatus", c => Lobby.SlotCheckInStatus(c.UserId));
         Amf.Register("OrvelActivity.spinActivitySpin", c => Lobby.SlotCheckInSpin(c.UserId, c.Arguments.Count > 0 ? c.Arguments[0] : null));
         Amf.Register("OrvelActivity.spinActivityOpenChest", c => Lobby.SlotCheckInChest(c.UserId, c.Arguments.Count > 0 ? c.Arguments[0] : null));

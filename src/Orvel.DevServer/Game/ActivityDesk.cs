@@ -214,6 +214,7 @@ public sealed class ActivityDesk
         if (a.Id == 3)
             foreach (var k in new[] { "min", "max", "type" })
                 if (entry.GetValueOrDefault(k) is string t && double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out var n)) entry[k] = n;
+        if (a.Id == GameLobby.ChristmasRecharge) entry.TryAdd("recharge_times", GameLobby.ChristmasRechargeTimes(a).ToString(CultureInfo.InvariantCulture));
         PointsRules.Complete(a, entry);
         if (a.Id == 38)
         {

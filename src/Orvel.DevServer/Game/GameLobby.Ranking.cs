@@ -301,6 +301,7 @@ public sealed partial class GameLobby
                 var bonus = amount * (min + Random.Next((int)(max - min + 1))) / 100;
                 if (Store.PayPromotion(orderId, userId, bonus) && _profiles.TryGetValue(userId, out var p)) p.Chips += bonus;
             }
+            ChristmasPurchased(userId, orderId, isChip, amount, data);
             if (data.Count > 0) SendPush(userId, new JsonObject { ["cmd"] = "payment", ["data"] = data });
         }
     }

@@ -95,6 +95,7 @@ public sealed class HappyEasterState
     public int Eggs { get; set; }
     public int Progress { get; set; }
     public long EggDay { get; set; } = -1;
+    public bool Welcomed { get; set; }
 }
 
 /// <summary>Happy Easter's settings: the counting blind, the daily eggs and the three tiers (egg cost, chips).</summary>
@@ -102,6 +103,9 @@ public static class HappyEasterRules
 {
     public const int Activity = 37, MinChips = 100, EggsPerDay = 5;
     public static readonly (int Eggs, int Chips)[] Tiers = [(10, 20_000), (30, 80_000), (60, 200_000)];
+    public const int RankSize = 20;
+    /// <summary>The chips each place of the egg ranking wins, first place first.</summary>
+    public static readonly int[] RankBonuses = [300_000, 200_000, 100_000, 50_000, 50_000, 20_000, 20_000, 20_000, 20_000, 20_000];
 }
 
 /// <summary>The seasonal events on the server: each runs from its books while the activity table has it open.</summary>
@@ -121,14 +125,21 @@ public sealed partial class GameLobby
     public const ushort EggStatusReq = 4283, EggAwardReq = 4284, EggRankReq = 4285, EggStatus = 16699, EggAward = 16701, EggRank = 16703;
 
     // The event's status goes out at login, so the activity centre can list it.
-    private List<(ushort, byte[])> SeasonalAfterLogin(uint userId) => EggSeason == null ? [] : [(EggStatus, EggStatusBody(userId))];
+    private List<(ushort, byte[])> SeasonalAfterLogin(uint userId) => EggSeason == null ? [] : EggStatusFrames(userId);
+
+    // The welcome goes before the status that the page opens with.
+    private List<(ushort, byte[])> EggStatusFrames(uint userId)
+    {
+        var body = EggStatusBody(userId, out var welcome);
+        return welcome ? [(EggEvent, [1]), (EggStatus, body)] : [(EggStatus, body)];
+    }
 
     private bool HandleSeasonal(Profile p, ushort command, byte[] body)
     {
         switch (command)
         {
             case EggStatusReq:
-                SendTo(p.UserId, EggStatus, EggStatusBody(p.UserId));
+                foreach (var (cmd, frame) in EggStatusFrames(p.UserId)) SendTo(p.UserId, cmd, frame);
                 return true;
             case EggAwardReq:
             {
@@ -138,7 +149,7 @@ public sealed partial class GameLobby
                 return true;
             }
             case EggRankReq:
-                SendTo(p.UserId, EggRank, [unchecked((byte)-1)]);
+                SendTo(p.UserId, EggRank, EggRankBody(p.UserId));
                 return true;
             case BoxStatusReq:
                 if (EasterSeason is { } boxes)
@@ -542,19 +553,24 @@ public sealed partial class GameLobby
 
     private ServerActivity? EggSeason => Activities.RunningOf(HappyEasterRules.Activity, ServerSeconds);
 
-    // The first look activates the hen house; the daily eggs come with the day's first look.
-    private byte[] EggStatusBody(uint userId)
+    // The hen house waits for the first counted hand (the welcome is told once); once it is active the daily eggs come
+    // with the day's first look.
+    private byte[] EggStatusBody(uint userId) => EggStatusBody(userId, out _);
+
+    private byte[] EggStatusBody(uint userId, out bool welcome)
     {
+        welcome = false;
         var season = EggSeason;
         var w = new WireWriter().U8(1);
         // Closed: the whole body with the error, so the client reads it like any other status.
         if (season == null) return w.U8(unchecked((byte)-1)).U64(0).U64(0).U64(0).U64((ulong)ServerSeconds).U32(0).U8(1).U32(0).U32(0).U32(0).U16(0).U16(0).U16(0).U8(0).ToArray();
         var today = DayOf(ServerSeconds);
         var daily = false;
+        var greet = false;
         Store.SeasonalUpdate<HappyEasterState>(userId, HappyEasterRules.Activity, season.Start, (s, _) =>
         {
-            s.Active = true;
-            if (s.EggDay != today)
+            if (!s.Welcomed) s.Welcomed = greet = true;
+            if (s.Active && s.EggDay != today)
             {
                 s.EggDay = today;
                 s.Eggs += HappyEasterRules.EggsPerDay;
@@ -564,9 +580,12 @@ public sealed partial class GameLobby
         });
         var st = Store.SeasonalStateOf<HappyEasterState>(userId, HappyEasterRules.Activity, season.Start);
         w.U8(0).U64((ulong)season.Start).U64((ulong)season.End).U64((ulong)season.End).U64((ulong)ServerSeconds).U32(HappyEasterRules.MinChips)
-            .U8((byte)(st.Active ? 2 : 1)).U32((uint)st.Eggs).U32((uint)st.Progress).U32(0).U16((ushort)HappyEasterRules.Tiers.Length);
+            .U8((byte)(st.Active ? 2 : 1)).U32((uint)st.Eggs).U32((uint)st.Progress).U32(100 / EggHandProgress).U16((ushort)HappyEasterRules.Tiers.Length);
         foreach (var (eggs, chips) in HappyEasterRules.Tiers) w.U32((uint)eggs).U32(1).U32((uint)chips);
-        return w.U16(0).U16(HappyEasterRules.EggsPerDay).U8((byte)(daily ? 1 : 0)).ToArray();
+        w.U16((ushort)HappyEasterRules.RankBonuses.Length);
+        foreach (var bonus in HappyEasterRules.RankBonuses) w.U32((uint)bonus);
+        welcome = greet;
+        return w.U16(HappyEasterRules.EggsPerDay).U8((byte)(daily ? 1 : 0)).ToArray();
     }
 
     /// <summary>A redemption names a tier by its cost: checked against the tiers and the eggs held, paid with the eggs spent.</summary>

@@ -319,6 +319,7 @@ internal sealed class TableRoom
         _lobby.HandsForDailyTasks(Config.SmallBlind, settled.Results.Select(r => (r.UserId, r.Won, settled.Showdown && !r.Folded, r.Hand?.Type)));
         _lobby.HandsForCollectPoker(Config.SmallBlind, Table.Occupied.Select(seat => seat.UserId));
         _lobby.HandsForHalloween(Config.SmallBlind, Table.Occupied.Select(seat => seat.UserId));
+        _lobby.HandsForSeasonal(Config.SmallBlind, settled.Results.Select(r => r.UserId));
         if (settled.Showdown) _lobby.HandsShown(settled.Results.Where(r => !r.Folded && r.Hand != null).Select(r => (r.UserId, r.Hand!.Type)));
         _lobby.Extras.Settled(this, settled, _lobby.ServerSeconds);
         _lobby.RankingHandPlayed(Config.SmallBlind, settled.Results.Select(r => r.UserId));

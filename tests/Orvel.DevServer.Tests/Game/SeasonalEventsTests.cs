@@ -170,19 +170,114 @@ public sealed class SeasonalEventsTests : IDisposable
     }
 
     [Fact]
-    public void Happy_easter_gives_the_daily_eggs_once_and_redeems_only_a_tier_the_eggs_pay_for()
+    public void Happy_easter_welcomes_once_activates_with_the_first_counted_hand_and_redeems_only_a_tier_the_eggs_pay_for()
+    {
+        using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
+        f.Lobby.Activities.Open(new ServerActivity(HappyEasterRules.Activity, Start, Start + 14 * 86_400));
+        var answer = f.Lobby.Login(1, new LoginRequest(Me, "", "token", "PC", "6", "+00:00", "", "desktop", "0.1"), TestPlayer.Default with { UserId = Me, GameChips = 0 });
+        // The login's status: the welcome first, the hen house not yet active and no daily eggs before it is.
+        var login = answer.After.Where(x => x.Command is GameLobby.EggEvent or GameLobby.EggStatus).ToList();
+        Assert.Equal([GameLobby.EggEvent, GameLobby.EggStatus], login.Select(x => x.Command));
+        Assert.Equal(1, login[0].Body[0]);
+        Assert.Equal((0, 1, 0), ((int)login[1].Body[1], (int)login[1].Body[38], I32(login[1].Body, 39)));
+        f.Send(1, GameLobby.EggStatusReq);
+        Assert.DoesNotContain(f.Frames(1), x => x.Command == GameLobby.EggEvent); // told once
+
+        f.Lobby.CountSeasonalHands(Me, HappyEasterRules.MinChips - 1, 1); // too small a blind
+        f.Lobby.CountSeasonalHands(Me, HappyEasterRules.MinChips, 1);
+        Assert.Equal(2, f.Frames(1).Last(x => x.Command == GameLobby.EggEvent).Body[0]);
+        var status = f.Frames(1).Last(x => x.Command == GameLobby.EggStatus).Body;
+        Assert.Equal((2, 1), ((int)status[38], I32(status, 39)));
+
+        // Each hand fills the bar by a fifth; a full bar lays an egg, told with 0x413E.
+        f.Lobby.CountSeasonalHands(Me, HappyEasterRules.MinChips, 5);
+        var updates = f.Frames(1).Where(x => x.Command == GameLobby.EggUpdate).Select(x => (I32(x.Body, 0), I32(x.Body, 4), I32(x.Body, 8))).ToList();
+        Assert.Equal([(0, 1, 20), (0, 1, 40), (0, 1, 60), (0, 1, 80), (1, 2, 0)], updates);
+
+        f.Send(1, GameLobby.EggAwardReq, BitConverter.GetBytes(11)); // no such tier
+        f.Send(1, GameLobby.EggAwardReq, BitConverter.GetBytes(10)); // two eggs only
+        var answers = f.Frames(1).Where(x => x.Command == GameLobby.EggAward).Select(x => (int)(sbyte)x.Body[0]).ToList();
+        Assert.Equal([-1, -2], answers);
+        Assert.Equal(0, f.Lobby.ChipsOf(Me, 0).Account);
+    }
+
+    [Fact]
+    public void The_egg_ranking_lists_players_with_eggs_most_first_with_the_bonus_of_each_place()
     {
         using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
         f.Lobby.Activities.Open(new ServerActivity(HappyEasterRules.Activity, Start, Start + 14 * 86_400));
         f.Login(1, Me, chips: 0);
-        f.Send(1, GameLobby.EggStatusReq);
-        var status = f.Frames(1).Last(x => x.Command == GameLobby.EggStatus).Body;
-        Assert.Equal((0, 2, HappyEasterRules.EggsPerDay), ((int)status[1], (int)status[38], I32(status, 39)));
-        Assert.Equal(0, status[^1]); // the daily eggs were given with the first look
-        f.Send(1, GameLobby.EggAwardReq, BitConverter.GetBytes(11)); // no such tier
-        f.Send(1, GameLobby.EggAwardReq, BitConverter.GetBytes(10)); // five eggs only
-        var answers = f.Frames(1).Where(x => x.Command == GameLobby.EggAward).Select(x => (int)(sbyte)x.Body[0]).ToList();
-        Assert.Equal([-1, -2], answers);
-        Assert.Equal(0, f.Lobby.ChipsOf(Me, 0).Account);
+        f.Login(2, Me + 1, chips: 0);
+        f.Lobby.SetEggs(Me, 12);
+        f.Lobby.SetEggs(Me + 1, 40);
+        f.Send(1, GameLobby.EggRankReq);
+        var r = new WireReader(f.Frames(1).Last(x => x.Command == GameLobby.EggRank).Body);
+        Assert.Equal(0, (sbyte)r.U8());
+        r.U64(); r.U64(); r.U64();
+        Assert.Equal((12u, 12u, 2), (r.U32(), r.U32(), (int)r.U16()));
+        var rows = new List<(uint Uid, uint Eggs, uint Bonus)>();
+        for (var i = 0; i < 2; i++)
+        {
+            var uid = r.U32();
+            r.U8(); r.U8();
+            var eggs = r.U32();
+            var bonus = r.U32();
+            r.Bytes(r.U16());
+            Assert.Equal(uid.ToString(System.Globalization.CultureInfo.InvariantCulture), System.Text.Encoding.UTF8.GetString(r.Bytes(r.U16())));
+            rows.Add((uid, eggs, bonus));
+        }
+        Assert.False(r.Failed);
+        Assert.Equal([(Me + 1, 40u, (uint)HappyEasterRules.RankBonuses[0]), (Me, 12u, (uint)HappyEasterRules.RankBonuses[1])], rows);
+    }
+
+    [Fact]
+    public void Hands_at_the_events_blind_fill_the_bingo_ticket_the_arrow_bag_and_the_grab_chances()
+    {
+        using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
+        f.Lobby.Activities.Open(new ServerActivity(BingoRules.Activity, Start, Start + 14 * 86_400));
+        f.Lobby.Activities.Open(new ServerActivity(CupidRules.Activity, Start, Start + 14 * 86_400));
+        f.Lobby.Activities.Open(new ServerActivity(GrabGiftsRules.Activity, Start, Start + 14 * 86_400));
+        f.Login(1, Me, chips: 0);
+        f.Send(1, GameLobby.CupidStatusReq); // the welcome arrow and a full bar
+        f.Send(1, GameLobby.CupidAwardReq, 1, 0); // the bag opened: the bar is empty again
+        f.Send(1, GameLobby.GrabStatusReq);
+        f.Send(1, GameLobby.BingoStatusReq, 0, 0);
+        f.Lobby.CountSeasonalHands(Me, 100, 5);
+
+        f.Send(1, GameLobby.BingoStatusReq, 0, 0);
+        var bingo = Status(f);
+        Assert.Equal((2, 25), (I32(bingo, 94), I32(bingo, 98))); // the day's free ticket and one from four hands
+        var cupid = CupidState(f);
+        Assert.Equal(100, I32(cupid, 37)); // the bar stops full
+        var grab = f.Frames(1).Last(x => x.Command == GameLobby.GrabStatus).Body;
+        Assert.Equal((GrabGiftsRules.WelcomeChances + 1, 0), (I32(grab, 32), I32(grab, 40)));
+    }
+
+    [Fact]
+    public void The_christmas_recharge_counts_each_order_once_pays_its_extra_and_at_the_asked_count_the_free_order()
+    {
+        using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
+        var now = f.Lobby.Now;
+        f.Lobby.Activities.Open(new ServerActivity(GameLobby.ChristmasRecharge, now - 60, now + 86_400,
+            Extra: new Dictionary<string, string> { ["recharge_times"] = "2", ["extra_percent"] = "10", ["free_award"] = "70000" }));
+        f.Login(1, Me, chips: 0);
+        Assert.Equal(0.0, ((Dictionary<string, object?>)f.Lobby.ChristmasRechargeStatus(Me)["data"]!)["is_pay"]);
+        var entry = ((List<object?>)f.Lobby.ActivityStatus(Me)["activtiys"]!).Cast<Dictionary<string, object?>>().Single(e => (double)e["id"]! == 12);
+        Assert.Equal("2", entry["recharge_times"]);
+        const string pack = "com.velotrim.orvelpoker.th.chips1";
+        var amount = TestStore.Find(pack)!.Amount;
+        for (var i = 0; i < 3; i++)
+        {
+            var order = f.Lobby.TestStore.Order(Me, pack);
+            Assert.Equal(0, f.Lobby.TestStore.Redeem(Me, (string)order["receipt"]!, (string)order["signature"]!)["returnNo"]);
+        }
+        var pushes = f.Frames(1).Where(x => x.Command == GameLobby.ActivityPush)
+            .Select(x => (System.Text.Json.Nodes.JsonObject)System.Text.Json.Nodes.JsonNode.Parse(System.Text.Encoding.UTF8.GetString(x.Body, 4, BitConverter.ToInt32(x.Body, 0)))!["data"]!)
+            .ToList();
+        Assert.Equal(["1", "2", "3"], pushes.Select(d => (string)d["order_one_free_active_times"]!));
+        Assert.Equal(["0", "70000", "0"], pushes.Select(d => (string)d["order_one_free_active_award"]!));
+        Assert.All(pushes, d => Assert.Equal((amount / 10).ToString(System.Globalization.CultureInfo.InvariantCulture), (string)d["gamemoney"]!));
+        Assert.Equal(3 * (amount + amount / 10) + 70_000, f.Lobby.ChipsOf(Me, 0).Account);
+        Assert.Equal(1.0, ((Dictionary<string, object?>)f.Lobby.ChristmasRechargeStatus(Me)["data"]!)["is_pay"]);
     }
 }

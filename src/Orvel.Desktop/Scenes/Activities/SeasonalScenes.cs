@@ -17,6 +17,13 @@ public static class SeasonalScenes
     public const string HallSnow = "hall-snow";
     public const string EasterBoxes = "easter-boxes";
     public const string Eggs = "eggs";
+    public const string EggsRedeem = "eggs-redeem";
+    public const string EggsRank = "eggs-rank";
+    public const string ChristmasRecharge = "christmas-recharge";
+    public const string ChristmasRechargeAward = "christmas-recharge-award";
+    public const string SkinPage = "skin-page";
+    public const string HallHalloween = "hall-halloween";
+    public const string HalloweenThanks = "halloween-thanks";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -26,6 +33,13 @@ public static class SeasonalScenes
         new(HallSnow, HallSnow, 150),
         new(EasterBoxes, EasterBoxes, 120, Dialogs: ["ActivityCenter"]),
         new(Eggs, Eggs, 150, Dialogs: ["ActivityCenter"]),
+        new(EggsRedeem, EggsRedeem, 200, Dialogs: ["ActivityCenter", "HappyEasterRedemption", "HappyEasterRedemptionResult"]),
+        new(EggsRank, EggsRank, 150, Dialogs: ["ActivityCenter", "HappyEasterMainRank"]),
+        new(ChristmasRecharge, ChristmasRecharge, 120, Dialogs: ["ActivityCenter"]),
+        new(ChristmasRechargeAward, ChristmasRechargeAward, 120, Dialogs: ["ChristmasRechargeAward"]),
+        new(SkinPage, SkinPage, 120, Dialogs: ["ActivityCenter"]),
+        new(HallHalloween, HallHalloween, 150),
+        new(HalloweenThanks, HalloweenThanks, 90, Dialogs: ["halloweenrechargedlg"]),
     ];
 
     public static void Register(GameEngine engine)
@@ -36,6 +50,13 @@ public static class SeasonalScenes
         engine.Scenes.Register(HallSnow, _ => OpenHallSnow());
         engine.Scenes.Register(EasterBoxes, _ => OpenEasterBoxes());
         engine.Scenes.Register(Eggs, _ => OpenEggs());
+        engine.Scenes.Register(EggsRedeem, _ => OpenEggs(page => page.EggsClick(), redeem: true));
+        engine.Scenes.Register(EggsRank, _ => OpenEggs(page => page.MainRankList()));
+        engine.Scenes.Register(ChristmasRecharge, _ => OpenChristmasRecharge());
+        engine.Scenes.Register(ChristmasRechargeAward, _ => OpenChristmasRechargeAward());
+        engine.Scenes.Register(SkinPage, _ => OpenSkinPage());
+        engine.Scenes.Register(HallHalloween, _ => OpenHallHalloween());
+        engine.Scenes.Register(HalloweenThanks, _ => OpenHalloweenThanks());
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
@@ -167,7 +188,7 @@ public static class SeasonalScenes
     }
 
     /// <summary>The hen house active with 35 eggs: the first tier is affordable.</summary>
-    private static void OpenEggs()
+    private static void OpenEggs(Action<HappyEasterMain>? then = null, bool redeem = false)
     {
         var easter = HappyEasterManager.Instance;
         var config = new Orvel.Model.HappyEasterModel.HappyEasterConfig
@@ -182,8 +203,103 @@ public static class SeasonalScenes
             var cmd = (ushort)(p.SendBytes[2] | p.SendBytes[3] << 8);
             if (cmd == SocketCode.CLIENT_COMMAND_EASTER_2019_ACTIVITYS_STATUS_REQ)
                 answers.Queue(() => easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, config));
+            if (cmd == SocketCode.CLIENT_COMMAND_EASTER_2019_ACTIVITYS_AWARD_REQ)
+                answers.Queue(() => easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_AWARD_RESULT,
+                    new Orvel.Model.HappyEasterModel.HappyEasterAwardResult { eggs = 5, usedEggs = 30, awardType = 1, awardTid = 50_000, gamemoney = 250_000 }));
+            if (cmd == SocketCode.CLIENT_COMMAND_EASTER_2019_ACTIVITYS_RANK_LIST_REQ)
+                answers.Queue(() => easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITES_RANK, SampleRanking()));
         };
+        if (then != null) new SceneObject("PageActions").AddComponent<PageActions>().Set(then, redeem);
         Open(ActivityType.HappyEaster, ActivityType.HappyEaster, ActivityType.Easter, ActivityType.EasterBingo);
+    }
+
+    /// <summary>The Christmas dress-up's page in the activity centre.</summary>
+    private static void OpenSkinPage()
+    {
+        var skins = ActivitySkinManager.Instance;
+        skins.ParseActivity(new ActivityBase { id = 40 }, new Dictionary<string, object?>
+        {
+            ["skin_type"] = "christmas", ["start_time"] = (Now - 86_400).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ["end_time"] = (Now + 9 * 86_400).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        });
+        Open(ActivityType.ActivitySkin, ActivityType.ActivitySkin, ActivityType.ChristmasRecharge, ActivityType.ChristmasGrabGifts);
+    }
+
+    /// <summary>The hall in the paid Halloween skin: its backdrop, pumpkins and bats, the corner webs and the spider.</summary>
+    private static void OpenHallHalloween()
+    {
+        ActivitySkinEffectChange.SceneName = () => "Hall";
+        ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.halloweenpayment;
+        HallShowScene.Build();
+    }
+
+    /// <summary>The thanks after the Halloween decoration's recharge, over the hall.</summary>
+    private static void OpenHalloweenThanks()
+    {
+        Periphery.PeripheryScenes.Build("Hall");
+        ActivitySkinManager.Instance.SkinType("halloween", false);
+        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.HalloweenDecoration });
+    }
+
+    /// <summary>The Christmas recharge promotion's page: three recharges ask for the free order.</summary>
+    private static void OpenChristmasRecharge()
+    {
+        var promo = ChristmasRechargeManager.Instance;
+        promo.RequestStatus = static () => { };
+        promo.rechargeTimes = 3;
+        Open(ActivityType.ChristmasRecharge, ActivityType.ChristmasRecharge, ActivityType.ChristmasGrabGifts, ActivityType.Cupid);
+    }
+
+    /// <summary>The award after the second of three recharges: 5,000 extra chips, one recharge still missing.</summary>
+    private static void OpenChristmasRechargeAward()
+    {
+        Periphery.PeripheryScenes.Build("Hall");
+        var promo = ChristmasRechargeManager.Instance;
+        promo.rechargeTimes = 3;
+        promo.isRecharged = 1;
+        var manager = ActivityManager.Instance;
+        manager.ClearActivityData();
+        manager.commonActivitys.Add(new ActivityBase { id = (int)ActivityType.ChristmasRecharge, startDate = Now - 86_400, endDate = Now + 5 * 86_400 });
+        promo.ChristmasRechargeResult(new Dictionary<string, object?>
+        {
+            ["gamemoney"] = "5000", ["gamegold"] = "0", ["order_one_free_active"] = "1", ["order_one_free_active_times"] = "2", ["order_one_free_active_award"] = "0",
+        }, manager.commonActivitys);
+    }
+
+    private static Orvel.Model.HappyEasterModel.HappyEasterRankList SampleRanking()
+    {
+        string[] names = ["Ploy", "Krit", "Nok", "Somchai", "Anan", "Mali", "Chai", "Dao"];
+        var list = new Orvel.Model.HappyEasterModel.HappyEasterRankList { totalEggs = 35, eggs = 35 };
+        for (var i = 0; i < names.Length; i++)
+            list.awardList.Add(new() { uid = (uint)(2_000_000 + i), gender = (byte)(i % 2), eggs = (uint)(420 - i * 47), bonus = (uint)(i < 3 ? 300_000 - i * 100_000 : 50_000), utype = 1, playerName = names[i], playerName1 = "", rankIndex = i });
+        return list;
+    }
+
+    // Once the page has its status, its control is used: the redemption (then its first tier) or the ranking.
+    private sealed class PageActions : Component
+    {
+        private Action<HappyEasterMain>? _then;
+        private bool _redeem, _done;
+        private int _frames;
+
+        public void Set(Action<HappyEasterMain> then, bool redeem)
+        {
+            _then = then;
+            _redeem = redeem;
+        }
+
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<HappyEasterMain>() is not { config: not null } page) return;
+            if (!_done)
+            {
+                _done = true;
+                _then?.Invoke(page);
+                return;
+            }
+            if (!_redeem || ++_frames != 30) return;
+            SceneObject.Engine.Scenes.FindComponent<HappyEasterRedemption>()?.RedemptionPrize(HappyEasterRedemption.RedemptionType.First);
+        }
     }
 
     private sealed class Answers : Component

@@ -80,6 +80,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         Ranking.OrderChestManager.Instance.Init();
         Ranking.OrderLotteryFreeManager.Instance.Init();
         Ranking.RechargePromotionManager.Instance.Init();
+        Seasonal.ChristmasRechargeManager.Instance.Init();
         Ranking.RankingActivities.Init();
         Minigames.Halloween.HalloweenPartyManager.Instance.Init();
         Slots.BigSlotCheckInManager.Instance.Init();
@@ -350,6 +351,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 // Each reader on its own: a bad key in one must not keep the others from the push.
                 Guarded("First-recharge notice", () => Store.FirstRechargeManager.Instance.OnRewardResult(data, Instance.specialActivitys));
                 Guarded("Double-recharge outcome", () => Store.ActivityDoubleRecharge.Instance.DoubleChargeResult(data));
+                Guarded("Christmas recharge award", () => Seasonal.ChristmasRechargeManager.Instance.ChristmasRechargeResult(data, Instance.commonActivitys));
                 break;
             case "OrderChestActivityStart" when data != null:
                 Ranking.OrderChestManager.Instance.OnBroadcast(data);

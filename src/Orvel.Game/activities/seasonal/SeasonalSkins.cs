@@ -182,6 +182,7 @@ public sealed class ActivitySkinEffectChange : Component
             if (list.Exists(o => o.Name == assetName + "(Clone)")) return;
             var obj = SceneObject.Instantiate(template, SceneObject);
             activitySkinEffect = obj;
+            if (assetName is halloweenHallSpider or halloweenSlotSpider) TemplateLoader.CountUser(assetName.ToLowerInvariant(), obj);
             list.Add(obj);
         });
     }
@@ -220,5 +221,124 @@ public sealed class ActivitySkinChange : Component
             if (template == null || !IsAlive) return;
             list.Add(SceneObject.Instantiate(template, SceneObject));
         });
+    }
+}
+
+/// <summary>An image that takes the sprite of each skin: the sprite of the skin's name from the package of that name.
+/// The last sprite stays when the skin goes away.</summary>
+public sealed class ActivitySkinSpecialImgChange : Component
+{
+    public string christmasNormalSkin = "", christmasPaymentSkin = "", halloweenNormalSkin = "", halloweenPaymentSkin = "";
+    public int skinType = -1;
+    private bool _subscribed;
+
+    public string[] assetsNames => [christmasNormalSkin, christmasPaymentSkin, halloweenNormalSkin, halloweenPaymentSkin];
+
+    // Subscribed at creation, so the picture is right before the first frame is drawn.
+    protected override void Awake()
+    {
+        ActivitySkinManager.Instance.RechargeSkinChange += RefreshActivityDress;
+        _subscribed = true;
+    }
+
+    protected override void Start() => RefreshActivityDress(ActivitySkinManager.Instance.RechargeSkin);
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed) ActivitySkinManager.Instance.RechargeSkinChange -= RefreshActivityDress;
+    }
+
+    public void RefreshActivityDress(ActivitySkinType skin)
+    {
+        if (skin == ActivitySkinType.Null || (int)skin == skinType) return;
+        skinType = (int)skin;
+        var names = assetsNames;
+        if ((int)skin >= names.Length || names[(int)skin].Length == 0) return;
+        var name = names[(int)skin];
+        if (GameEngine.HasCurrent) SeasonalTemplates.Register();
+        SceneObjectUtility.LoadImgTextures(GetComponent<Image>(), name, name, this);
+    }
+}
+
+/// <summary>A Halloween spider hangs over the screen's other layers.</summary>
+public sealed class HalloweenSpiderCanvas : Component
+{
+    protected override void Start()
+    {
+        var canvas = GetComponent<Canvas>() ?? SceneObject.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = 1;
+    }
+}
+
+/// <summary>A layout that starts one frame late, once its children have their sizes.</summary>
+public sealed class CommonDelayLayout : Component
+{
+    public LayoutGroup? layout;
+
+    protected override void Start() => StartRoutine(Enable());
+
+    private System.Collections.IEnumerator Enable()
+    {
+        yield return null;
+        if (layout != null) layout.Enabled = true;
+    }
+}
+
+/// <summary>The skin activity's page: its title, the dates, what the dress-up gives, and the way to the shop.</summary>
+public sealed class ActivitySkinMainView : Component
+{
+    public Text? date, desc, recharge;
+    public Image? titleImg;
+    public Button? rechargeBtn;
+    public readonly string[] titleAssetNames = ["christmas_dress_title", "halloween_decoration_title"];
+    public readonly string[] rules = ["christmas_dress_rule", "halloween_decoration_rule"];
+    public ContentSizeFitter? descFitter;
+
+    protected override void Start()
+    {
+        rechargeBtn?.OnClick.AddListener(Recharge);
+        var skins = ActivitySkinManager.Instance;
+        var i = (int)skins.skinFamily;
+        if (i < 0 || i >= rules.Length || i >= titleAssetNames.Length) return;
+        if (desc != null) desc.Value = ActivityText.Localize(rules[i]);
+        if (recharge != null) recharge.Value = ActivityText.Localize("christmas_grab_gifts_recharge");
+        if (GameEngine.HasCurrent) SeasonalTemplates.Register();
+        if (titleImg != null) SceneObjectUtility.LoadImgTextures(titleImg, titleAssetNames[i], titleAssetNames[i], this, callback: SetTime);
+        else SetTime();
+        if (desc != null && desc.PreferredWidth < 1048 && descFitter != null) descFitter.Enabled = true;
+    }
+
+    public void SetTime()
+    {
+        var skins = ActivitySkinManager.Instance;
+        if (date != null) date.Value = LocalizeTime.TimeFormatMD(skins.start_time) + " - " + LocalizeTime.TimeFormatMD(skins.end_time);
+    }
+
+    public void Recharge() => Store.StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+}
+
+/// <summary>The thanks after the Halloween decoration's recharge; going, it refreshes the list and dresses the screens
+/// in the paid look.</summary>
+public sealed class HalloweenDecorationDlg : Component
+{
+    public Text? msgTxt, okTxt;
+    public Button? okBtn;
+
+    protected override void Start()
+    {
+        if (msgTxt != null)
+            msgTxt.Value = "<b><size=50><color=#fdea9e>" + ActivityText.Localize("halloween_decoration_recharge1") + "</color></size></b>\n" +
+                ActivityText.Localize("halloween_decoration_recharge2");
+        if (okTxt != null) okTxt.Value = ActivityText.Localize("OK");
+        okBtn?.OnClick.AddListener(Close);
+    }
+
+    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+
+    protected override void OnDestroy()
+    {
+        ActivityManager.Instance.ReqActivities();
+        ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.halloweenpayment;
     }
 }

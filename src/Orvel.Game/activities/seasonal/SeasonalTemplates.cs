@@ -25,6 +25,8 @@ public static partial class SeasonalTemplates
         RegisterChristmas(templates);
         RegisterEaster(templates);
         RegisterHappyEaster(templates);
+        RegisterChristmasRecharge(templates);
+        RegisterSkins(templates);
     }
 
     internal static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)
@@ -118,7 +120,9 @@ public static partial class SeasonalTemplates
         return root;
     }
 
-    internal static EasterBingoSlider BingoSlider(SceneObject root, float x, float y)
+    internal static EasterBingoSlider BingoSlider(SceneObject root, float x, float y) => BingoSlider<EasterBingoSlider>(root, x, y);
+
+    internal static T BingoSlider<T>(SceneObject root, float x, float y) where T : EasterBingoSlider, new()
     {
         var bar = Centered(root, "Slider", x, y, 72, 600);
         Image(bar, UiArt.CommonPackage, UiArt.Pill, UiArt.PanelFill, ImageType.Sliced);
@@ -148,7 +152,7 @@ public static partial class SeasonalTemplates
         var increment = Text(bar, "Increment", 0, 340, 200, 50, HeadingSize, UiArt.Accent, bold: true);
         increment.SceneObject.SetActive(false);
         var click = bar.AddComponent<Button>();
-        var slider = bar.AddComponent<EasterBingoSlider>();
+        var slider = bar.AddComponent<T>();
         slider.clickBtn = click;
         slider.sliderValue = image;
         slider.maskValue = maskImage;

@@ -26,7 +26,9 @@ public static partial class HallTemplate
         var root = new SceneObject(HallView.AssetName, parent);
         root.SetActive(false);
         root.RectTransform.Stretch();
-        Image(Fill(root, "Backdrop"), HallArt.Package, HallArt.Backdrop, Color.White).RaycastTarget = false;
+        var backdrop = Fill(root, "Backdrop");
+        Image(backdrop, HallArt.Package, HallArt.Backdrop, Color.White).RaycastTarget = false;
+        Activities.Seasonal.SeasonalTemplates.DressForSkins(backdrop);
         Image(Centered(root, "Spot", 0, -30, 1800, 820), HallArt.Package, HallArt.Spot, Color.White).RaycastTarget = false;
         // The seasonal skin's effects (snow at Christmas) fall behind the hall's controls.
         Fill(root, "SkinEffect").AddComponent<Activities.Seasonal.ActivitySkinEffectChange>();

@@ -48,6 +48,8 @@ public sealed class RoomBackground : Component
         var background = Fill(root, "Background");
         Image(background, TableArt.RoomBgPackage, PictureFor(background.Name, TableViewNeighbours.Current.SystemMemoryMb), Color.White);
         background.AddComponent<RoomBackground>();
+        // The seasonal skin dresses the room as it dresses the hall.
+        Activities.Seasonal.SeasonalTemplates.DressForSkins(background);
         var c = LayoutPositionTemplates.TableCentre;
         var top = c.Y + TableArt.FeltHeight / 2f;
         var dealer = Centered(root, "Heguan", 0, top + 36, 144, 120);

@@ -111,6 +111,61 @@ public sealed class HappyEasterEggsUpdateConfig : RoomMessage
     });
 }
 
+/// <summary>One ranked player of the egg ranking.</summary>
+public sealed class HappyEasterAwardItem
+{
+    public uint uid { get; set; }
+    public byte gender { get; set; }
+    public byte utype { get; set; }
+    public uint eggs { get; set; }
+    public uint bonus { get; set; }
+    public string playerName { get; set; } = "";
+    public string playerName1 { get; set; } = "";
+    public int rankIndex { get; set; }
+}
+
+/// <summary>16703: the egg ranking; -1 carries no list.</summary>
+public sealed class HappyEasterRankList : RoomMessage
+{
+    public sbyte errCode { get; set; }
+    public long startTime { get; set; }
+    public long endTime { get; set; }
+    public long showEndTime { get; set; }
+    public uint totalEggs { get; set; }
+    public uint eggs { get; set; }
+    public List<HappyEasterAwardItem> awardList { get; set; } = [];
+
+    /// <summary>The count is checked against the body and every text length too: an overrun drops the record.</summary>
+    public static HappyEasterRankList? DecodeRankList(ByteBuffer buffer) => ActivityWire.Guarded(buffer, new HappyEasterRankList(), r =>
+    {
+        var end = SeasonalWire.BodyEnd(buffer, r);
+        if (!SeasonalWire.Fits(buffer, end, 1, 1)) return false;
+        r.errCode = (sbyte)buffer.ReadByte();
+        if (r.errCode == -1) return true;
+        if (!SeasonalWire.Fits(buffer, end, 1, 3 * 8 + 2 * 4 + 2)) return false;
+        r.startTime = buffer.ReadLong();
+        r.endTime = buffer.ReadLong();
+        r.showEndTime = buffer.ReadLong();
+        r.totalEggs = buffer.ReadUint();
+        r.eggs = buffer.ReadUint();
+        int count = buffer.ReadUshort();
+        // Each player takes at least 18 bytes: the count cannot promise more players than the body holds.
+        if (!SeasonalWire.Fits(buffer, end, count, 4 + 1 + 1 + 4 + 4 + 2 + 2)) return false;
+        for (var i = 0; i < count; i++)
+        {
+            var item = new HappyEasterAwardItem { uid = buffer.ReadUint(), gender = buffer.ReadByte(), utype = buffer.ReadByte(), eggs = buffer.ReadUint(), bonus = buffer.ReadUint(), rankIndex = i };
+            var length = buffer.ReadUshort();
+            if (!SeasonalWire.Fits(buffer, end, length + 2, 1)) return false;
+            item.playerName = ActivityWire.Utf8(buffer, length) ?? "";
+            length = buffer.ReadUshort();
+            if (!SeasonalWire.Fits(buffer, end, length, 1)) return false;
+            item.playerName1 = ActivityWire.Utf8(buffer, length) ?? "";
+            r.awardList.Add(item);
+        }
+        return true;
+    });
+}
+
 /// <summary>The three Happy Easter requests.</summary>
 public static class HappyEasterReq
 {

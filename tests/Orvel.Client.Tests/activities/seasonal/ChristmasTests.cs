@@ -132,4 +132,29 @@ public class ChristmasTests
         Assert.False(fall.Enabled);
         Assert.NotNull(first);
     }
+
+    [Fact]
+    public void The_hall_backdrop_and_decorations_follow_the_skin_and_a_gone_skin_keeps_the_picture_but_not_the_decorations()
+    {
+        using var host = new ClientHost();
+        SeasonalTemplates.Register();
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var backdrop = UiKit.Fill(canvas, "Backdrop");
+        var image = backdrop.AddComponent<Image>();
+        SeasonalTemplates.DressForSkins(backdrop);
+        var picture = backdrop.GetComponent<ActivitySkinSpecialImgChange>()!;
+        var decor = backdrop.GetComponentInChildren<ActivitySkinChange>()!;
+        host.StepFrames(2);
+        Assert.Equal((-1, 0), (picture.skinType, decor.list.Count)); // no skin: nothing loaded
+
+        ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.halloweenpayment;
+        host.StepFrames(2);
+        Assert.Equal(SeasonalTemplates.HallBackdrops[3], image.Sprite?.Name);
+        Assert.Equal("HalloweenHallDecorPay(Clone)", Assert.Single(decor.list).Name);
+
+        ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.Null;
+        host.StepFrames(2);
+        Assert.Empty(decor.list);
+        Assert.Equal((3, SeasonalTemplates.HallBackdrops[3]), (picture.skinType, image.Sprite?.Name));
+    }
 }

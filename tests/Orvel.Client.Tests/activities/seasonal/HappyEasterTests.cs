@@ -101,4 +101,91 @@ public class HappyEasterTests
         var c = HappyEasterConfig.DecodeActivityConfig(buffer)!;
         Assert.Equal((2, 35, 70, 30, 2, (short)5, 1), ((int)c.status, c.eggs, c.progress, c.redemptionList[0].eggNum, c.awardCfgList.Count, c.sendEggsPerDay, (int)c.loginFlag));
     }
+
+    private static byte[] RankBody(ushort count, params (uint Uid, uint Eggs, string Name)[] rows)
+    {
+        var body = new List<byte> { 0 };
+        for (var i = 0; i < 3; i++) body.AddRange(BitConverter.GetBytes(100L * (i + 1)));
+        body.AddRange(BitConverter.GetBytes(12u));
+        body.AddRange(BitConverter.GetBytes(12u));
+        body.AddRange(BitConverter.GetBytes(count));
+        foreach (var (uid, eggs, name) in rows)
+        {
+            body.AddRange(BitConverter.GetBytes(uid));
+            body.Add(1);
+            body.Add(1);
+            body.AddRange(BitConverter.GetBytes(eggs));
+            body.AddRange(BitConverter.GetBytes(1000u));
+            var bytes = System.Text.Encoding.UTF8.GetBytes(name);
+            body.AddRange(BitConverter.GetBytes((ushort)bytes.Length));
+            body.AddRange(bytes);
+            body.AddRange(BitConverter.GetBytes((ushort)3));
+            body.AddRange("123"u8.ToArray());
+        }
+        return [.. body];
+    }
+
+    [Fact]
+    public void The_rank_list_decodes_its_players_in_order_and_a_count_past_the_body_drops_it_while_the_next_still_reads()
+    {
+        using var host = new ClientHost();
+        var buffer = new ByteBuffer();
+        buffer.WriteBytes(EasterBingoTests.Packet(16703, RankBody(40, (7, 50, "Ploy"))));
+        buffer.WriteBytes(EasterBingoTests.Packet(16703, RankBody(2, (7, 50, "Ploy"), (8, 20, "<b>Krit</b>"))));
+        buffer.WriteBytes(EasterBingoTests.Packet(16703, [unchecked((byte)-1)]));
+        host.ExpectLog(LogLevel.Warning, "A count of 40 needs 720 bytes; 25 left in the body.");
+        Assert.Null(HappyEasterRankList.DecodeRankList(buffer));
+        var list = HappyEasterRankList.DecodeRankList(buffer)!;
+        Assert.Equal([(7u, 50u, "Ploy", "123", 0), (8u, 20u, "<b>Krit</b>", "123", 1)],
+            list.awardList.Select(e => (e.uid, e.eggs, e.playerName, e.playerName1, e.rankIndex)));
+        Assert.Equal(-1, HappyEasterRankList.DecodeRankList(buffer)!.errCode);
+    }
+
+    [Theory]
+    [InlineData(8u, 1, 20u)] // in the list: its place and eggs
+    [InlineData(99u, 10, 12u)] // absent: the list's total at place 10, shown as "10+"
+    public void The_own_place_is_the_list_position_or_ten_with_the_total(uint me, int index, uint eggs)
+    {
+        var list = new HappyEasterRankList { totalEggs = 12, awardList = [new() { uid = 7, eggs = 50 }, new() { uid = 8, eggs = 20 }] };
+        Assert.Equal((index, eggs), HappyEasterDialogs.OwnPlace(list, me));
+        if (index == 10) Assert.Equal("10+", Orvel.Ui.Widgets.WhackAMoleRankIcon.PlaceText(index));
+    }
+
+    [Theory]
+    [InlineData(false, 2, 0, 12, 10, HappyEasterMain.ActivationWay.FirstVisit)] // activated just now, never visited
+    [InlineData(true, 2, 1, 12, 12, HappyEasterMain.ActivationWay.DailyEggs)] // the login's eggs still to show
+    [InlineData(true, 0, 1, 12, 10, HappyEasterMain.ActivationWay.Other)] // eggs changed since: the change animates
+    [InlineData(false, 0, 0, 12, 12, HappyEasterMain.ActivationWay.Other)] // no activation event: not a first visit
+    public void The_page_opens_an_active_house_by_first_visit_daily_eggs_or_the_change(bool stored, byte eventType, int openFlag, int eggs, int lastEggs,
+        HappyEasterMain.ActivationWay way) =>
+        Assert.Equal(way, HappyEasterMain.ChooseActivation(stored, eventType, openFlag, eggs, lastEggs));
+
+    [Fact]
+    public void A_gift_package_prize_lists_its_catalogue_contents_and_another_prize_is_one_entry()
+    {
+        var single = HappyEasterDialogs.ChestEntries(1, 50_000);
+        Assert.Equal((1, 50_000, 1), (single[0].objectType, single[0].tId, single[0].amount));
+        Assert.Empty(HappyEasterDialogs.ChestEntries(5, 987_654)); // not in the catalogue
+    }
+
+    [Theory]
+    [InlineData("100023", "100023")]
+    [InlineData("", "")]
+    [InlineData("../../etc", "")]
+    [InlineData("12a", "")]
+    public void Only_a_digit_social_id_reaches_the_avatar_loader(string id, string kept) => Assert.Equal(kept, HappyEasterDialogs.SafeSocialId(id));
+
+    [Fact]
+    public void A_refused_rank_list_still_reaches_the_waiting_views_and_keeps_the_last_list()
+    {
+        using var host = new ClientHost();
+        var m = HappyEasterManager.Instance;
+        var shown = 0;
+        m.showRankList += () => shown++;
+        var good = new HappyEasterRankList { awardList = [new() { uid = 7 }] };
+        m.SocketDataDecodeCompleted(16703, good);
+        m.SocketDataDecodeCompleted(16703, new HappyEasterRankList { errCode = -1 });
+        Assert.Equal(2, shown);
+        Assert.Same(good, m.happyEasterRankList);
+    }
 }

@@ -78,4 +78,95 @@ public class SeasonalWiringTests
         content.Pump(() => content.Engine.Scenes.FindComponent<ValentineDayProcess>() != null);
         Assert.NotNull(host.displayingObj);
     }
+
+    private static byte[] EggStatus(long now)
+    {
+        var body = new List<byte> { 1, 0 };
+        foreach (var t in new[] { now - 60, now + 86_400, now + 2 * 86_400, now }) body.AddRange(BitConverter.GetBytes(t));
+        body.AddRange(BitConverter.GetBytes(100));
+        body.Add(2);
+        foreach (var v in new[] { 12, 40, 5 }) body.AddRange(BitConverter.GetBytes(v));
+        body.AddRange(BitConverter.GetBytes((short)3));
+        foreach (var (eggs, tid) in new[] { (10, 20_000), (30, 80_000), (60, 200_000) })
+            foreach (var v in new[] { eggs, 1, tid }) body.AddRange(BitConverter.GetBytes(v));
+        body.AddRange(BitConverter.GetBytes((short)1));
+        body.AddRange(BitConverter.GetBytes(300_000));
+        body.AddRange(BitConverter.GetBytes((short)5));
+        body.Add(0);
+        return [.. body];
+    }
+
+    [Fact]
+    public void The_wired_client_opens_the_egg_page_and_its_dialogs_the_christmas_promotion_and_its_award_the_skin_page_and_the_hen_house()
+    {
+        using var content = new ContentRig();
+        content.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        content.ExpectLog(LogLevel.Warning, "CheckPinCodeStatus don't complete again!");
+        content.ExpectLog(LogLevel.Warning, "CheckPinCodeStatus is in tasks!");
+        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
+        var startup = StartupScene.Build(content.Engine);
+        content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
+        PopupEnvironment.CurrentSceneSource = () => "Hall";
+        var sent = new List<Packet>();
+        var easter = HappyEasterManager.Instance;
+        easter.Send = sent.Add;
+        var promo = ChristmasRechargeManager.Instance;
+        var asked = 0;
+        promo.RequestStatus = () => asked++;
+        var now = ApplicationManager.GetTimeStamp();
+        var status = Decode(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, EggStatus(now));
+        easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, status);
+
+        var manager = ActivityManager.Instance;
+        Dictionary<string, object?> E(int id, params (string, object?)[] more)
+        {
+            var entry = new Dictionary<string, object?> { ["id"] = (double)id, ["start_time"] = (now - 60).ToString(), ["end_time"] = (now + 86_400).ToString() };
+            foreach (var (k, v) in more) entry[k] = v;
+            return entry;
+        }
+        AmfBindings.Activities.ParseActivityData(new Dictionary<string, object?>
+        {
+            ["data"] = new Dictionary<string, object?>
+            {
+                ["time"] = (double)now, ["activtiys"] = new List<object?> { E(37), E(12, ("recharge_times", "3")), E(40, ("skin_type", "christmas")) },
+            },
+        });
+        Assert.Equal((3, 1), (promo.rechargeTimes, asked));
+
+        foreach (var (type, page) in new[] { (ActivityType.HappyEaster, HappyEasterManager.bundleName), (ActivityType.ChristmasRecharge, ChristmasRechargeManager.PageBundle), (ActivityType.ActivitySkin, "christmas") })
+        {
+            manager.firstDisplayActivity = type;
+            manager.ShowCommonActivitys();
+            content.Pump(() => content.Engine.Scenes.FindComponent<ActivityCenter>() != null);
+            var centre = content.Engine.Scenes.FindComponent<ActivityCenter>()!;
+            manager.RaiseActivityRefresh();
+            content.Pump(() => centre.currentPage?.Name == page, maxFrames: 600);
+            if (type == ActivityType.HappyEaster)
+            {
+                // The page asks for its status; the answer opens it, and its controls open the redemption and the ranking.
+                content.Pump(() => sent.Exists(p => ActivityWire.Command(p) == 4283));
+                easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, status);
+                var main = content.Engine.Scenes.FindComponent<HappyEasterMain>()!;
+                content.Pump(() => main.config != null);
+                main.EggsClick();
+                content.Pump(() => content.Engine.Scenes.FindComponent<HappyEasterRedemption>() is { config: not null });
+                var redemption = content.Engine.Scenes.FindComponent<HappyEasterRedemption>()!;
+                Assert.Equal([true, false, false], new[] { redemption.firstBtn!, redemption.secondBtn!, redemption.thirdBtn! }.Select(b => b.Interactable));
+                main.MainRankList();
+                content.Pump(() => sent.Exists(p => ActivityWire.Command(p) == 4285));
+            }
+            PopupsManager.Instance!.Remove(centre.SceneObject);
+            content.Pump(() => content.Engine.Scenes.FindComponent<ActivityCenter>() == null);
+        }
+
+        // A payment push in the promotion brings its award popup; the activation event brings the hen house.
+        manager.SocketDataDecodeCompleted(SocketServer.Server_ActivityAward, new ActivityAwardInfo
+        {
+            jsonString = """{"cmd":"payment","data":{"gamemoney":"5000","order_one_free_active":"1","order_one_free_active_times":"2"}}""",
+        });
+        content.Pump(() => content.Engine.Scenes.FindComponent<ChristmasRechargeAward>() != null);
+        easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_EVENT, Decode(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_EVENT, [2]));
+        PopupsManager.Instance!.Remove(content.Engine.Scenes.FindComponent<ChristmasRechargeAward>()!.SceneObject);
+        content.Pump(() => content.Engine.Scenes.FindComponent<HappyEasterActivationHenhouse>() != null, maxFrames: 600);
+    }
 }

@@ -132,10 +132,17 @@ public class EasterBingoTicketState : Component
     public EasterBingoSlider? slider;
     public float animationTime = 2;
     private int _count = -1, _progress = -1;
-    private Routine? animateCoroutine;
+    protected Routine? animateCoroutine;
 
     public int count => _count;
     public int progress => _progress;
+
+    /// <summary>Stores the values an animation runs to, before it has drawn them.</summary>
+    protected void Store(int count, int progress)
+    {
+        _count = count;
+        _progress = progress;
+    }
     public bool isAnimating => animateCoroutine != null;
 
     public void Set(int count, int progress)

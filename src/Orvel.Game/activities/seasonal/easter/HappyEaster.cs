@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -24,6 +26,7 @@ public sealed class HappyEasterManager : Singleton<HappyEasterManager>, IParseAc
     public HappyEasterConfig? happyEasterConfig;
     public HappyEasterActivityEvent happyEasterEvent = new();
     public HappyEasterAwardResult? awardResult;
+    public HappyEasterRankList? happyEasterRankList;
     public HappyEasterEggsUpdateConfig? updateConfig;
     public byte lastSliderProgress;
     public int lastEggs;
@@ -37,6 +40,9 @@ public sealed class HappyEasterManager : Singleton<HappyEasterManager>, IParseAc
     public event Action? statusReqComplete;
     public event Action<HappyEasterAwardResult>? redemptionComplete;
     public event Action? eggsUpdated;
+    public event Action? showRankList, welcomeAniEnd;
+    /// <summary>A refused redemption: the dialog that waits ends its spinner.</summary>
+    public event Action<HappyEasterAwardResult>? redemptionRefused;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
     public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
@@ -50,6 +56,7 @@ public sealed class HappyEasterManager : Singleton<HappyEasterManager>, IParseAc
         decoders.Register(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_EVENT, HappyEasterActivityEvent.DecodeActivityEvent);
         decoders.Register(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_AWARD_RESULT, HappyEasterAwardResult.DecodeAwardResult);
         decoders.Register(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_TICKET_UPDATE, HappyEasterEggsUpdateConfig.DecodeEggsUpdate);
+        decoders.Register(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITES_RANK, HappyEasterRankList.DecodeRankList);
     }
 
     public ActivityType activityType => ActivityType.HappyEaster;
@@ -88,7 +95,17 @@ public sealed class HappyEasterManager : Singleton<HappyEasterManager>, IParseAc
                 awardResult = result;
                 lastEggs = result.eggs;
                 if (result.errCode == 0) redemptionComplete?.Invoke(result);
-                else NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("happy_easter_redeem_failed"));
+                else
+                {
+                    NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("happy_easter_redeem_failed"));
+                    redemptionRefused?.Invoke(result);
+                }
+                break;
+            case HappyEasterRankList list when cmd == SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITES_RANK:
+                // No list still ends the ranking's spinner: the dialog shows an empty ranking with a tip.
+                if (list.errCode == -1) NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("happy_easter_rank_none"));
+                else happyEasterRankList = list;
+                showRankList?.Invoke();
                 break;
             case HappyEasterEggsUpdateConfig update when cmd == SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_TICKET_UPDATE:
                 updateConfig = update;
@@ -178,6 +195,29 @@ public sealed class HappyEasterManager : Singleton<HappyEasterManager>, IParseAc
 
     public void RequestRedeem(int eggs) => Send(HappyEasterReq.AwardReq(eggs));
 
+    public void RequestRankList() => Send(HappyEasterReq.RankListReq());
+
+    /// <summary>The hen's welcome ended: the page shows the hen house still to activate.</summary>
+    public void RaiseWelcomeAniEnd() => welcomeAniEnd?.Invoke();
+
+    /// <summary>Opens one of the page's dialogs under <paramref name="parent"/>, from the package of its name.</summary>
+    public void HappyEasterDilaog(SceneObject parent, string name, Action<SceneObject>? opened = null)
+    {
+        if (GameEngine.HasCurrent) SeasonalTemplates.Register();
+        var package = name.ToLowerInvariant();
+        TemplateLoader.Load(name, package, null, template =>
+        {
+            if (template == null || !SceneObject.Alive(parent)) return;
+            var obj = SceneObject.Instantiate(template, parent, false);
+            TemplateLoader.CountUser(package, obj);
+            opened?.Invoke(obj);
+        });
+    }
+
+    /// <summary>The redemption's result under the redemption dialog, showing the prize of the tier.</summary>
+    public void RedemptionResult(SceneObject parent, int type, int tid) =>
+        HappyEasterDilaog(parent, HappyEasterDialogs.ResultAsset, obj => obj.GetComponent<HappyEasterRedemptionResult>()?.LoadChest((byte)type, tid));
+
     /// <summary>Which redemption buttons are enabled for an egg count.</summary>
     public static bool[] RefreshBtns(int eggs, IReadOnlyList<int> costs) => [.. costs.Select(cost => eggs >= cost)];
 
@@ -191,91 +231,298 @@ public sealed class HappyEasterManager : Singleton<HappyEasterManager>, IParseAc
     }
 }
 
-/// <summary>The Happy Easter page: the hen house, the egg count and progress, and the three redemption tiers.</summary>
-public sealed class HappyEasterMain : Component
+/// <summary>The egg bar: the page sets its value; it neither refreshes at its start nor makes bubbles.</summary>
+public sealed class HappyEasterProgress : EasterBingoSlider
 {
-    public Text? dateTxt;
-    public EasterBingoTicketState? happyEasterSlider;
-    public SceneObject? houseImg, inactiveHint;
-    public Button[] redeemBtns = [];
-    public Text[] redeemTxts = [];
-    public Text? minBlindTxt;
+    protected override void OnFirstEnable() { }
+}
+
+/// <summary>The egg counter and the egg bar of the Happy Easter page: the count reads "x N", and it animates even to
+/// the values it shows, so a full sweep can replay.</summary>
+public sealed class HappyEasterSlider : EasterBingoTicketState
+{
+    public float eggsFlyTime = 2;
+
+    public override void ChangeTo(int count, int progress)
+    {
+        animationTime = 1;
+        if (slider == null) return;
+        RefreshUI(this.count, this.progress);
+        StopCurrentAnimation();
+        if (!IsActiveAndEnabled)
+        {
+            Set(count, progress);
+            return;
+        }
+        animateCoroutine = StartRoutine(DoAnimate(count, progress));
+        if (animateCoroutine.IsDone) animateCoroutine = null;
+    }
+
+    public override void RefreshUI(int count, int progress)
+    {
+        if (countText != null) countText.Value = "x " + NumberFormatter.ValueToStringAddComma((ulong)Math.Max(0, count));
+        if (slider != null) slider.value = progress / 100f;
+    }
+
+    private IEnumerator DoAnimate(int count, int progress)
+    {
+        var c0 = this.count;
+        var p0 = this.progress;
+        if (progress == p0)
+        {
+            if (c0 >= count)
+            {
+                Finish(count, progress);
+                yield return null;
+                yield break;
+            }
+            slider?.PlayIncreaseEffect(count - c0, eggsFlyTime);
+            yield return new WaitForSeconds(animationTime);
+            Finish(count, progress);
+            yield break;
+        }
+        Store(count, progress);
+        var pending = count - c0;
+        var step = progress - p0;
+        var duration = animationTime;
+        if (step >= 1)
+        {
+            var elapsed = 0f;
+            while (elapsed <= duration)
+            {
+                elapsed += Time.DeltaTime;
+                var shown = p0 + step * MathF.Min(elapsed / duration, 1);
+                yield return null;
+                RefreshUI(c0, (int)MathF.Ceiling(shown));
+            }
+        }
+        if (pending > 0) slider?.PlayIncreaseEffect(pending, eggsFlyTime);
+        yield return new WaitForSeconds(animationTime);
+        Finish(count, progress);
+    }
+
+    private void Finish(int count, int progress)
+    {
+        animateCoroutine = null;
+        Set(count, progress);
+    }
+}
+
+/// <summary>The Happy Easter page: the hen and its house, the egg counter and bar, and the ways to its dialogs.</summary>
+public sealed class HappyEasterMain : ActivityMainBase
+{
+    /// <summary>How the page opens an active hen house.</summary>
+    public enum ActivationWay { FirstVisit, DailyEggs, Other }
+
+    public HappyEasterConfig? config;
+    public EasterBingoSlider? happyEasterProgress;
+    public EasterBingoTip? happyEasterTip;
+    public HappyEasterSlider? happyEasterSlider;
+    public SceneObject? houseImg, eggs, eggsAmount, finger, eggsAmountLight;
+    public HappyEasterAniCtl? chickenAni;
+    public Button? eggsBtn, rankBtn, rulesBtn;
+    public string tipMsg = "", minBlinds = "";
+    public LoadEffect? effect;
+    public bool isPlayedLayEggs, isBindUpdate;
     private bool _subscribed;
 
     private static HappyEasterManager Manager => HappyEasterManager.Instance;
 
     protected override void Awake()
     {
-        for (var i = 0; i < redeemBtns.Length; i++)
-        {
-            var tier = i;
-            redeemBtns[i].OnClick.AddListener(() => Redeem(tier));
-        }
+        titleImgAssetsName = imgBundleName = "happy_easter_title";
+        eggsBtn?.OnClick.AddListener(EggsClick);
+        rankBtn?.OnClick.AddListener(MainRankList);
+        rulesBtn?.OnClick.AddListener(Rules);
     }
 
-    protected override void OnEnable()
+    protected override void Start()
     {
+        Manager.RequestStatus();
         Manager.statusReqComplete += Init;
         Manager.redemptionComplete += RedemptionComplete;
-        Manager.eggsUpdated += Init;
+        Manager.welcomeAniEnd += Inactvivated;
+        if (happyEasterProgress != null) happyEasterProgress.onSliderClick += OnSliderClick;
         _subscribed = true;
-        Manager.RequestStatus();
-        if (Manager.happyEasterConfig is { apiLevel: 1 }) Init();
+        effect = HappyEasterDialogs.Spinner(SceneObject);
     }
 
-    protected override void OnDisable()
+    protected override void OnDestroy()
     {
+        LoadEffectManage.Finish(effect);
         if (!_subscribed) return;
         Manager.statusReqComplete -= Init;
         Manager.redemptionComplete -= RedemptionComplete;
-        Manager.eggsUpdated -= Init;
-        _subscribed = false;
+        Manager.welcomeAniEnd -= Inactvivated;
+        if (happyEasterProgress != null) happyEasterProgress.onSliderClick -= OnSliderClick;
+        if (isBindUpdate) ActivityManager.Instance.progressUpdate -= Refresh;
+        isBindUpdate = false;
         Manager.happyEasterEvent.type = 0;
     }
 
     public void Init()
     {
-        var config = Manager.happyEasterConfig;
+        LoadEffectManage.Finish(effect);
+        effect = null;
+        config = Manager.happyEasterConfig;
         if (config == null) return;
-        if (dateTxt != null) dateTxt.Value = Utility.FormatActivityTime(ActivityText.Localize("ActivetyCommon_activeTime"), config.startTime, config.endTime);
-        var active = config.status == 2;
-        houseImg?.SetActive(active);
-        inactiveHint?.SetActive(!active);
-        if (minBlindTxt != null) minBlindTxt.Value = ActivityText.Format("happy_easter_egg_progress", NumberFormatter.ValueToStringAddCommaMoney((ulong)Math.Max(0, config.minChips), true));
-        if (happyEasterSlider != null)
+        ActivityTitle(config.startTime, config.endTime);
+        if (config.endTime < config.sysTime && config.sysTime < config.showEndTime)
         {
-            if (happyEasterSlider.count < 0) happyEasterSlider.Set(Manager.lastEggs, Manager.lastSliderProgress);
-            happyEasterSlider.ChangeTo(config.eggs, Math.Clamp(config.progress, 0, 100));
+            Manager.HappyEasterDilaog(SceneObject, HappyEasterDialogs.RankAsset);
+            return;
         }
-        Manager.lastEggs = config.eggs;
-        Manager.lastSliderProgress = (byte)Math.Clamp(config.progress, 0, 100);
-        var costs = config.redemptionList.Take(3).Select(t => t.eggNum).ToList();
-        var enabled = HappyEasterManager.RefreshBtns(config.eggs, costs);
-        for (var i = 0; i < redeemBtns.Length; i++)
+        minBlinds = config.minChips.ToString(CultureInfo.InvariantCulture);
+        switch (config.status)
         {
-            redeemBtns[i].Interactable = i < enabled.Length && enabled[i];
-            if (i < redeemTxts.Length) redeemTxts[i].Value = i < costs.Count ? "x " + costs[i].ToString(CultureInfo.InvariantCulture) : "";
+            case 1:
+                tipMsg = ActivityText.Format("happy_easter_house_progress", minBlinds);
+                if (Manager.happyEasterEvent.type == 1) Manager.HappyEasterDilaog(SceneObject, HappyEasterDialogs.WelcomeAsset);
+                else Inactvivated();
+                break;
+            case 2:
+                tipMsg = ActivityText.Format("happy_easter_egg_progress", minBlinds);
+                Activation();
+                if (!isBindUpdate)
+                {
+                    isBindUpdate = true;
+                    ActivityManager.Instance.progressUpdate += Refresh;
+                }
+                break;
         }
     }
 
-    public void Redeem(int tier)
+    public void Inactvivated()
     {
-        if (Manager.happyEasterConfig is not { } config || tier >= config.redemptionList.Count) return;
-        Manager.RequestRedeem(config.redemptionList[tier].eggNum);
+        if (config == null) return;
+        OnSliderClick();
+        chickenAni?.SceneObject.SetActive(true);
+        var progress = Math.Clamp(config.progress, 0, 100);
+        happyEasterSlider?.Set(0, Manager.happyEasterEvent.type == 1 ? 0 : Manager.lastSliderProgress);
+        happyEasterSlider?.ChangeTo(0, progress);
+        Manager.lastSliderProgress = (byte)progress;
+    }
+
+    /// <summary>The first visit after the activation plays the laying; a login's daily eggs play in; otherwise the change since the last visit.</summary>
+    public static ActivationWay ChooseActivation(bool firstVisitStored, byte eventType, int openFlag, int eggs, int lastEggs)
+    {
+        if (!firstVisitStored && eventType == 2) return ActivationWay.FirstVisit;
+        if (openFlag == 1 && eggs == lastEggs) return ActivationWay.DailyEggs;
+        return ActivationWay.Other;
+    }
+
+    private string FirstEnterKey => "HappyEaster" + config!.startTime.ToString(CultureInfo.InvariantCulture) + "FirstEnter";
+
+    private string FingerKey => "HappyEaster" + config!.startTime.ToString(CultureInfo.InvariantCulture) + LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture) + "FingerAni";
+
+    public void Activation()
+    {
+        if (config == null) return;
+        houseImg?.SetActive(true);
+        eggs?.SetActive(true);
+        eggsAmount?.SetActive(true);
+        chickenAni?.SceneObject.SetActive(true);
+        var progress = Math.Clamp(config.progress, 0, 100);
+        var way = ChooseActivation(!ActivityManager.GetActivityPopupFlag(FirstEnterKey, true), Manager.happyEasterEvent.type,
+            SavedSettings.GetInt(HappyEasterManager.openActivity, 0), config.eggs, Manager.lastEggs);
+        switch (way)
+        {
+            case ActivationWay.FirstVisit:
+                ActivityManager.SaveActivityPopupFlag(FirstEnterKey);
+                chickenAni?.SetAniName("lay_eggs", 1.01f, false);
+                happyEasterSlider?.Set(0, Manager.lastSliderProgress);
+                happyEasterSlider?.ChangeTo(0, 100);
+                StartRoutine(EggsProgressAniAgain(config.eggs, progress, 0, true));
+                UpdateLastEggs(config.eggs, progress);
+                break;
+            case ActivationWay.DailyEggs:
+                SavedSettings.SetInt(HappyEasterManager.openActivity, 0);
+                Manager.isOpenActivity = true;
+                chickenAni?.SetAniName("lay_eggs", 1.01f, false);
+                var start = Math.Max(config.eggs - config.sendEggsPerDay, 0);
+                happyEasterSlider?.Set(start, progress);
+                happyEasterSlider?.ChangeTo(start, 100);
+                StartRoutine(EggsProgressAniAgain(config.eggs, progress, start, false));
+                UpdateLastEggs(config.eggs, progress);
+                break;
+            default:
+                StartRoutine(EggsProgressAni(config.eggs, progress, config.eggs, false));
+                break;
+        }
+        var shown = SavedSettings.GetInt(FingerKey, 0);
+        if (shown <= 2 && finger != null)
+        {
+            finger.SetActive(true);
+            SavedSettings.SetInt(FingerKey, shown + 1);
+        }
+        ShowEggsAmountLight(config.eggs);
+    }
+
+    private IEnumerator EggsProgressAni(int curEggs, int curProgress, int initEggs, bool isShowSliderTip)
+    {
+        while (happyEasterSlider is { isAnimating: true }) yield return null;
+        happyEasterSlider?.Set(Manager.lastEggs, Manager.lastSliderProgress);
+        if (Manager.lastEggs < curEggs && !isPlayedLayEggs && chickenAni != null)
+        {
+            chickenAni.SetAniName("lay_eggs", 1.01f, false);
+            isPlayedLayEggs = true;
+        }
+        if ((Manager.lastSliderProgress > curProgress || Manager.lastEggs < curEggs) && SceneObject.Alive(SceneObject))
+        {
+            happyEasterSlider?.ChangeTo(curEggs, 100);
+            yield return EggsProgressAniAgain(curEggs, curProgress, initEggs, isShowSliderTip);
+            yield break;
+        }
+        happyEasterSlider?.ChangeTo(curEggs, curProgress);
+        UpdateLastEggs(curEggs, curProgress);
+    }
+
+    private IEnumerator EggsProgressAniAgain(int curEggs, int curProgress, int initEggs, bool isShowSliderTip)
+    {
+        yield return new WaitForSeconds(2.4f);
+        happyEasterSlider?.Set(initEggs, 0);
+        happyEasterSlider?.ChangeTo(curEggs, curProgress);
+        if (isShowSliderTip) OnSliderClick();
+        UpdateLastEggs(curEggs, curProgress);
+    }
+
+    public void UpdateLastEggs(int eggs, int progress)
+    {
+        Manager.lastEggs = eggs;
+        Manager.lastSliderProgress = (byte)Math.Clamp(progress, 0, 100);
+    }
+
+    public void Refresh(string assetName, string bundleName, int type)
+    {
+        if (type != (int)ProgressDisplayType.HappyEaster || Manager.updateConfig is not { } update) return;
+        StartRoutine(EggsProgressAni(update.curEggsNum, Math.Clamp(update.percent, 0, 100), update.curEggsNum, false));
+        ShowEggsAmountLight(update.curEggsNum);
     }
 
     public void RedemptionComplete(HappyEasterAwardResult result)
     {
-        if (Manager.happyEasterConfig is { } config) config.eggs = result.eggs;
-        LocalPlayer.Instance.GameChips = (ulong)Math.Max(0, result.gamemoney);
-        Manager.ClearTierFlags(result.eggs);
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("happy_easter_title"),
-            PrizesManager.Instance.PrizesAwardTypeAndID(result.awardType, result.awardTid, false), ActivityText.Localize("happy_easter_redeemed"), "", null));
-        Init();
+        happyEasterSlider?.Set(result.eggs, Math.Clamp(config?.progress ?? 0, 0, 100));
+        ShowEggsAmountLight(result.eggs);
     }
+
+    public void OnSliderClick()
+    {
+        if (happyEasterTip == null || happyEasterProgress == null) return;
+        happyEasterTip.autoHideTime = 5;
+        happyEasterTip.ShowTip(tipMsg, happyEasterProgress.SceneObject, Vector3.Zero);
+    }
+
+    public void ShowEggsAmountLight(int eggs) =>
+        eggsAmountLight?.SetActive(config is { redemptionList.Count: > 0 } c && eggs >= c.redemptionList[0].eggNum);
+
+    public void EggsClick() => Manager.HappyEasterDilaog(SceneObject, HappyEasterDialogs.RedemptionAsset);
+
+    public void MainRankList() => Manager.HappyEasterDilaog(SceneObject, HappyEasterDialogs.MainRankAsset);
+
+    public void Rules() => Rules(HappyEasterDialogs.RuleAsset, HappyEasterDialogs.RuleAsset.ToLowerInvariant());
 }
 
-/// <summary>The hen-house popup: the house is active, and its button leads to the page.</summary>
+/// <summary>The hen-house popup: the house is active with its first egg, and its button leads to the page.</summary>
 public sealed class HappyEasterActivationHenhouse : Component
 {
     public Button? goBtn;
@@ -283,16 +530,28 @@ public sealed class HappyEasterActivationHenhouse : Component
 
     protected override void Start()
     {
-        if (goTxt != null) goTxt.Value = ActivityText.Localize("happy_easter_go");
-        if (eggsAmountTxt != null && HappyEasterManager.Instance.happyEasterConfig is { } config)
-            eggsAmountTxt.Value = ActivityText.Format("happy_easter_eggs_amounts", config.sendEggsPerDay);
-        goBtn?.OnClick.AddListener(() =>
-        {
-            PopupsManager.Instance?.Remove(SceneObject);
-            ActivityManager.Instance.firstDisplayActivity = ActivityType.HappyEaster;
-            ActivityManager.Instance.ShowCommonActivitys();
-        });
+        goBtn?.OnClick.AddListener(OpenActivity);
+        goBtn?.SceneObject.SetActive(false);
+        if (eggsAmountTxt != null) eggsAmountTxt.Value = "";
+        Invoke(nameof(Reveal), 4);
     }
+
+    // The hen lays the first egg before the way to the page shows.
+    private void Reveal()
+    {
+        if (eggsAmountTxt != null) eggsAmountTxt.Value = "x 1";
+        if (goTxt != null) goTxt.Value = ActivityText.Localize("happy_easter_go");
+        goBtn?.SceneObject.SetActive(true);
+    }
+
+    public void OpenActivity()
+    {
+        ActivityManager.Instance.firstDisplayActivity = ActivityType.HappyEaster;
+        ActivityManager.Instance.ShowCommonActivitys();
+        Close();
+    }
+
+    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
 
     public static void Show(PopupInfo info)
     {
@@ -303,6 +562,7 @@ public sealed class HappyEasterActivationHenhouse : Component
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
             PopupsManager.Instance?.Add(obj, info);
+            TemplateLoader.CountUser("happyeasteractivationhenhouse", obj);
         });
     }
 }
@@ -312,21 +572,36 @@ public sealed class HappyEasterEggsUpdate : ProgressBehaviour, IProgressDisplay
 {
     public Button? btn;
     public Text? eggsTxt;
+    public HappyEasterAniCtl? skeletonAni;
 
     protected override void Awake()
     {
-        type = ProgressDisplayType.HappyEaster;
-        btn?.OnClick.AddListener(() =>
+        // The tier flags count per room scene: a new scene shows each tier again.
+        var scene = PopupEnvironment.CurrentSceneName;
+        var manager = HappyEasterManager.Instance;
+        if (scene != manager.lastEnterScene)
         {
-            ActivityManager.Instance.firstDisplayActivity = ActivityType.HappyEaster;
-            ActivityManager.Instance.ShowCommonActivitys();
-            SceneObject.Destroy(SceneObject);
-        });
+            manager.lastEnterScene = scene;
+            manager.eggsChanged = new bool[3];
+        }
+        type = ProgressDisplayType.HappyEaster;
+        btn?.OnClick.AddListener(EnterActivity);
     }
 
     public void ProgressDisplay()
     {
-        if (eggsTxt != null) eggsTxt.Value = (HappyEasterManager.Instance.updateConfig?.curEggsNum ?? 0).ToString(CultureInfo.InvariantCulture);
-        Invoke(() => SceneObject.Destroy(SceneObject), 5);
+        btn?.SceneObject.SetActive(true);
+        if (eggsTxt != null) eggsTxt.Value = "x " + (HappyEasterManager.Instance.updateConfig?.curEggsNum ?? 0).ToString(CultureInfo.InvariantCulture);
+        skeletonAni?.SetAniName("egg_animation", 1, false);
+        CancelInvoke(nameof(Hide));
+        Invoke(nameof(Hide), 5);
+    }
+
+    public void Hide() => SceneObject.Destroy(SceneObject);
+
+    public void EnterActivity()
+    {
+        ActivityManager.Instance.firstDisplayActivity = ActivityType.HappyEaster;
+        ActivityManager.Instance.ShowCommonActivitys();
     }
 }
