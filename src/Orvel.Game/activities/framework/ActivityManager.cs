@@ -82,6 +82,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         Ranking.RechargePromotionManager.Instance.Init();
         Ranking.RankingActivities.Init();
         Minigames.Halloween.HalloweenPartyManager.Instance.Init();
+        Minigames.Whackamole.WhackAMoleManager.Instance.Init();
         Slots.BigSlotCheckInManager.Instance.Init();
         TableGamesActivities.Init();
         Seasonal.SeasonalActivities.Init();
@@ -146,6 +147,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     {
         Ranking.OrderChestManager.Instance.data.Reset();
         Minigames.Halloween.HalloweenPartyManager.Instance.isActivityOn = false;
+        Minigames.Whackamole.WhackAMoleManager.Instance.isOpen = false;
         TableGamesActivities.ListParsing();
         ClearActivityData();
         AddDailyTask();
@@ -303,6 +305,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         TableGamesActivities.Forward(cmd, objectStruct);
         if (IsVisibleActivity((int)ActivityType.ChristmasGrabGifts)) Seasonal.ChristmasGrabGiftsManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         if (IsVisibleActivity((int)ActivityType.HappyEaster)) Seasonal.HappyEasterManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
+        if (IsVisibleActivity((int)ActivityType.WhackAHole2018)) Minigames.Whackamole.WhackAMoleManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         switch (cmd)
         {
             case SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END when objectStruct is uint number:
@@ -321,6 +324,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                     Store.FlashSaleManager.Instance.JsonDataDecode(root);
                     Store.SendObjectsManager.Instance.SendVipExperienceSuccess(root, (long)end.endTime);
                     Ranking.RankingActivities.AwardMessage(root);
+                    Minigames.Whackamole.WhackAMoleManager.Instance.RankAwardResult(root);
                 }
                 break;
         }
