@@ -55,10 +55,10 @@ public static class EventDialogTemplates
         // The football copy keeps its controls under one more node, as its template does.
         var holder = offset ? Fill(root, "ActivityOffset") : root;
         var frame = Centered(holder, "Frame", 0, 0, w, h);
-        var lights = Centered(frame, "Lights", 0, 16, 1112, 504);
-        Image(lights, UiArt.CommonPackage, UiArt.Glow, Color.White).RaycastTarget = false;
         var panel = Centered(frame, "Panel", 0, 0, w, h);
         Panel(panel).RaycastTarget = true;
+        var lights = Centered(frame, "Lights", 0, 16, 1112, 504);
+        Image(lights, UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.45f)).RaycastTarget = false;
         var commonBg = Centered(frame, "CommonViewBg", 0, -10, w - 96, 380);
         Image(commonBg, UiArt.CommonPackage, UiArt.PanelRaised, Color.White.WithAlpha(0.5f), ImageType.Sliced).RaycastTarget = false;
         var left = Centered(frame, "LeftStar", -200, 44, 72, 72);

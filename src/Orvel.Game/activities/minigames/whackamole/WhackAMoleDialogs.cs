@@ -274,7 +274,12 @@ public sealed class WhackAMoleRankView : Component
         if (title != null) title.Value = ActivityText.Localize("whackamole_rank");
         var me = LocalPlayer.Instance;
         SceneObjectUtility.SetPlayerText(myRankText, me?.NickName ?? "");
-        if (me != null) playerIcon?.RefreshPlayerIcon(me.Gender, me.UserId, me.playerInfo?.UserType ?? 0, me.FacebookId, false);
+        if (me != null)
+        {
+            var type = me.playerInfo?.UserType ?? 0;
+            var social = WhackAMoleRankCell.IsPlainId(me.FacebookId) ? me.FacebookId : "";
+            playerIcon?.RefreshPlayerIcon(me.Gender, me.UserId, social.Length == 0 && PhotoType.IsFacebookPhoto(type) ? (byte)1 : type, social, false);
+        }
         manager.RequestRankInfo();
     }
 
@@ -397,9 +402,14 @@ public sealed class WhackAMoleRankCell : ReusingScrollViewCell
         SceneObjectUtility.SetPlayerText(nickname, player.nickname);
         if (points != null) points.Value = NumberFormatter.ValueToStringAddComma(player.points);
         if (prizes != null) prizes.Value = NumberFormatter.ValueToStringAddCommaMoney(player.rank_award, true);
-        playerIcon?.RefreshPlayerIcon(player.gender, player.uid, player.utype, player.username, true);
+        // A social id that is missing or not a plain token builds no photo address: the visitor picture shows instead.
+        var social = IsPlainId(player.username) ? player.username : "";
+        var type = social.Length == 0 && PhotoType.IsFacebookPhoto(player.utype) ? (byte)1 : player.utype;
+        playerIcon?.RefreshPlayerIcon(player.gender, player.uid, type, social, true);
         whackAMoleRankIcon?.Fresh(player.rankIndex);
     }
+
+    public static bool IsPlainId(string id) => id.Length is > 0 and <= 64 && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
 
     public void Close() => PopupsManager.Instance?.Remove(SceneObject);
 }

@@ -77,7 +77,8 @@ public static class WhackAMoleTemplates
         Label(Centered(side, "TotalCaption", 0, 58, 300, 34), ActivityText.Localize("whackamole_total"), SmallSize, UiArt.Secondary);
         var total = Label(Centered(side, "TotalPoint", 0, 10, 300, 60), "0", TitleSize, UiArt.Accent, bold: true);
         var flyDest = Centered(side, "FlyPointsDest", 0, 10, 10, 10);
-        var exchangeObj = Centered(side, "Exchange", 0, -66, 280, 80);
+        // Under the page's content itself, where the text path "Content/Exchange/Text" finds its caption.
+        var exchangeObj = Centered(content, "Exchange", -480, -96, 280, 80);
         var exchangeAnim = Centered(exchangeObj, "ExchangeAnim", 0, 0, 320, 120);
         Art(exchangeAnim, WhackAMoleArt.Light, Color.White.WithAlpha(0.8f)).PreserveAspect = false;
         exchangeAnim.SetActive(false);
@@ -189,6 +190,8 @@ public static class WhackAMoleTemplates
         var text = b.SceneObject.Find("Text")!;
         text.SetParent(obj, false);
         text.GetComponent<Text>()!.Color = WhackAMoleView.StartTextColor;
+        // Green, so that the start caption's own yellow reads on it.
+        b.GetComponent<Image>()!.Color = Color.Hex("#2F7A4A");
         return b;
     }
 
@@ -320,6 +323,7 @@ public static class WhackAMoleTemplates
         var buttonObj = Centered(box, "Button", 0, -h / 2 + 80, 340, 96);
         var ok = MakePrimary(buttonObj);
         buttonObj.Find("Text")!.GetComponent<Text>()!.Color = UiArt.Dark;
+        ok.GetComponent<Image>()!.Color = UiArt.Accent;
         var view = root.AddComponent<WhackAMoleGameEndView>();
         (view.msg, view.okBtn) = (msg, ok);
         root.SetActive(true);
