@@ -18,6 +18,9 @@ public static class WhackAMoleScenes
     public const string End = "whackamole-end";
     public const string Ranking = "whackamole-ranking";
     public const string Prizes = "event-prizes";
+    public const string Exchange = "whackamole-exchange";
+    public const string Rules = "whackamole-rules";
+    public const string Buy = "whackamole-buy";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -25,6 +28,9 @@ public static class WhackAMoleScenes
         new(End, End, 150, Dialogs: ["ActivityCenter", WhackAMoleGameEndView.asset]),
         new(Ranking, Ranking, 150, Dialogs: ["ActivityCenter", WhackAMoleRankView.asset]),
         new(Prizes, Prizes, 90, Dialogs: [WhackAMolePrizeView.asset]),
+        new(Exchange, Exchange, 120, Dialogs: ["ActivityCenter", WhackAMoleExchangeView.asset]),
+        new(Rules, Rules, 120, Dialogs: ["ActivityCenter", WhackAMoleRuleView.asset]),
+        new(Buy, Buy, 120, Dialogs: ["ActivityCenter", WhackAMoleBuyTicket.asset]),
     ];
 
     public static void Register(GameEngine engine)
@@ -33,6 +39,9 @@ public static class WhackAMoleScenes
         engine.Scenes.Register(End, _ => Open(Then.Finish));
         engine.Scenes.Register(Ranking, _ => Open(Then.Rank));
         engine.Scenes.Register(Prizes, _ => ShowPrizes());
+        engine.Scenes.Register(Exchange, _ => Open(Then.Exchange));
+        engine.Scenes.Register(Rules, _ => Open(Then.Rules));
+        engine.Scenes.Register(Buy, _ => Open(Then.Buy));
     }
 
     private enum Then
@@ -40,6 +49,9 @@ public static class WhackAMoleScenes
         Play,
         Finish,
         Rank,
+        Exchange,
+        Rules,
+        Buy,
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
@@ -116,6 +128,15 @@ public static class WhackAMoleScenes
                     break;
                 case Then.Rank:
                     page.ClickRank();
+                    break;
+                case Then.Exchange:
+                    page.ClickExchangePoint();
+                    break;
+                case Then.Rules:
+                    page.ClickRule();
+                    break;
+                case Then.Buy:
+                    page.ClickBuyTicket();
                     break;
             }
         }

@@ -198,6 +198,34 @@ public sealed class WhackAMoleGameTests
     }
 
     [Fact]
+    public void With_no_answer_the_spinner_and_then_an_unanswered_report_let_go_after_15_s_giving_the_stake_back()
+    {
+        using var host = new ClientHost();
+        var toasts = new List<string>();
+        var m = WhackAMoleManager.Instance;
+        m.Send = _ => { };
+        m.Toast = toasts.Add;
+        m.isOpen = true;
+        var page = Make<WhackAMoleView>(WhackAMoleManager.templateName, WhackAMoleManager.bundleName);
+        host.StepSeconds(WhackAMoleView.AnswerSeconds + 0.5);
+        Assert.Equal(["whackamole_noAnswer"], toasts);
+
+        m.whackAMoleActivityConfig = new WhackAMoleActivityConfig { api_level = 1, start_tm = 1_000, end_tm = 9_000 };
+        m.whackAMoleGameConfig = WhackAMoleGameConfig.Parse(WhackAMoleManagerTests.Game15);
+        m.Ticket = 4;
+        SavedSettings.SetInt(WhackAMoleView.GameStartTipsKey, 3);
+        page.OnRequestConfig();
+        page.ClickStart();
+        page.whackAMoleTimer!.targetTime = 0.01f;
+        host.StepFrames(3);
+        Assert.Equal((3u, false), (m.Ticket, page.btnStart!.Interactable));
+        host.StepSeconds(WhackAMoleView.AnswerSeconds + 0.5);
+        Assert.Equal((4u, true), (m.Ticket, page.btnStart.Interactable));
+        Assert.Equal(["whackamole_noAnswer", "whackamole_noAnswer"], toasts);
+        Assert.True(SavedSettings.HasKey(WhackAMoleManager.SaveKey));
+    }
+
+    [Fact]
     public void A_saved_game_is_offered_with_its_stake_fixed_and_resumes_its_points_times_and_seconds()
     {
         using var host = new ClientHost();

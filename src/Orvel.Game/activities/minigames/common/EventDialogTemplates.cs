@@ -155,7 +155,7 @@ public static class EventDialogTemplates
         var (root, box) = Dialog(parent, WhackAMoleBuyTicket.asset, w, h);
         TitleBar(box, w, h, ActivityText.Localize("whackamole_buy_title"));
         var close = CloseButton(box, "Close", w / 2 - 52, h / 2 - 44);
-        var reduce = SecondaryButton(box, "Reduce", -220, 80, 110, "−");
+        var reduce = SecondaryButton(box, "Reduce", -220, 80, 110, "-");
         var count = Label(Centered(box, "Count", 0, 80, 240, 80), "1", TitleSize, UiArt.Text, bold: true);
         var add = SecondaryButton(box, "Add", 220, 80, 110, "+");
         var price = Label(Centered(box, "Price", 0, -30, 600, 56), "", HeadingSize, UiArt.Accent, bold: true);
@@ -221,7 +221,7 @@ public static class EventDialogTemplates
         var (root, box) = Dialog(parent, WorldCupBuyTicketView.asset, w, h);
         TitleBar(box, w, h, ActivityText.Localize("worldcup2018common_buy"));
         var close = CloseButton(box, "Close", w / 2 - 52, h / 2 - 44);
-        var del = RepeatButtonAt(box, "Del", -220, 80, "−");
+        var del = RepeatButtonAt(box, "Del", -220, 80, "-");
         var count = Label(Centered(box, "Count", 0, 80, 240, 80), "1", TitleSize, UiArt.Text, bold: true);
         var add = RepeatButtonAt(box, "Add", 220, 80, "+");
         var price = Label(Centered(box, "Price", 0, -30, 600, 56), "", HeadingSize, UiArt.Accent, bold: true);

@@ -166,7 +166,7 @@ public static class WhackAMoleTemplates
         (view.startGameCountDownView, view.whackAMoleSelectTicket) = (countDown, select);
         countDown.whackAMoleView = view;
         // The development switch opens the tuning panel from a small button in the corner.
-        var tune = SecondaryButton(root, "TuneBtn", W / 2 - 70, -H / 2 + 50, 100, "⚙");
+        var tune = SecondaryButton(root, "TuneBtn", W / 2 - 70, -H / 2 + 50, 100, "...");
         tune.SceneObject.SetActive(DevSwitch.Enabled);
         tune.OnClick.AddListener(test.ShowTest);
         root.SetActive(true);

@@ -48,6 +48,10 @@ public sealed class WhackAMoleView : Component
     public bool isContineGame;
     public WhackMoleGameSaveInfo? contineGameInfo;
     private Routine? _endWatcher;
+    private Routine? _answerLimit;
+
+    /// <summary>Seconds the page waits for the server's configuration or a game's result before it lets go.</summary>
+    public const float AnswerSeconds = 15f;
     private Vector3 _winPointsHome;
 
     private static WhackAMoleManager Manager => WhackAMoleManager.Instance;
@@ -112,6 +116,33 @@ public sealed class WhackAMoleView : Component
         fingerTip?.SetActive(!SavedSettings.HasKey(RankFingerTipKey));
         m.RequestConfig();
         LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        _answerLimit = StartRoutine(GiveUpConfig());
+    }
+
+    // A request dropped on a reconnect gets no answer: the spinner goes after a while and says so.
+    private IEnumerator GiveUpConfig()
+    {
+        yield return new WaitForSeconds(AnswerSeconds);
+        _answerLimit = null;
+        if (effect == null) yield break;
+        LoadEffectManage.Finish(effect);
+        effect = null;
+        Manager.Toast("whackamole_noAnswer");
+    }
+
+    // A report with no answer: the stake comes back and the start controls return; the saved game stays to be resumed.
+    private IEnumerator GiveUpReport()
+    {
+        yield return new WaitForSeconds(AnswerSeconds);
+        _answerLimit = null;
+        var m = Manager;
+        if (m.pendingStake == 0) yield break;
+        m.Ticket += m.pendingStake;
+        m.pendingStake = 0;
+        ResetStartControls();
+        winPointsView?.SetActive(false);
+        whackAMoleTimer?.SceneObject.SetActive(false);
+        m.Toast("whackamole_noAnswer");
     }
 
     protected override void OnDestroy()
@@ -151,6 +182,7 @@ public sealed class WhackAMoleView : Component
 
     public void OnRequestConfig()
     {
+        StopAnswerLimit();
         LoadEffectManage.Finish(effect);
         effect = null;
         InitView();
@@ -416,10 +448,19 @@ public sealed class WhackAMoleView : Component
         ClearField();
         var points = Manager.game?.Point ?? 0;
         Manager.RequestPoint((uint)Math.Max(1, Stake), (uint)Math.Max(0, points));
+        StopAnswerLimit();
+        _answerLimit = StartRoutine(GiveUpReport());
+    }
+
+    private void StopAnswerLimit()
+    {
+        StopRoutine(_answerLimit);
+        _answerLimit = null;
     }
 
     public void OnGameEndRefreshWinPoints(uint won)
     {
+        StopAnswerLimit();
         if (scoreText != null) scoreText.Value = NumberFormatter.ValueToStringAddComma(won);
     }
 
@@ -446,6 +487,7 @@ public sealed class WhackAMoleView : Component
 
     public void ResetStartControls()
     {
+        StopAnswerLimit();
         if (btnStart != null)
         {
             btnStart.Interactable = true;
