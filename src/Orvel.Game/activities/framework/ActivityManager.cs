@@ -83,6 +83,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         Seasonal.ChristmasRechargeManager.Instance.Init();
         Ranking.RankingActivities.Init();
         Minigames.Halloween.HalloweenPartyManager.Instance.Init();
+        Minigames.Whackamole.WhackAMoleManager.Instance.Init();
         Slots.BigSlotCheckInManager.Instance.Init();
         TableGamesActivities.Init();
         Seasonal.SeasonalActivities.Init();
@@ -147,6 +148,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     {
         Ranking.OrderChestManager.Instance.data.Reset();
         Minigames.Halloween.HalloweenPartyManager.Instance.isActivityOn = false;
+        Minigames.Whackamole.WhackAMoleManager.Instance.isOpen = false;
         TableGamesActivities.ListParsing();
         ClearActivityData();
         AddDailyTask();
@@ -304,6 +306,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         TableGamesActivities.Forward(cmd, objectStruct);
         if (IsVisibleActivity((int)ActivityType.ChristmasGrabGifts)) Seasonal.ChristmasGrabGiftsManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         if (IsVisibleActivity((int)ActivityType.HappyEaster)) Seasonal.HappyEasterManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
+        if (IsVisibleActivity((int)ActivityType.WhackAHole2018)) Minigames.Whackamole.WhackAMoleManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         switch (cmd)
         {
             case SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END when objectStruct is uint number:
@@ -322,6 +325,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                     Store.FlashSaleManager.Instance.JsonDataDecode(root);
                     Store.SendObjectsManager.Instance.SendVipExperienceSuccess(root, (long)end.endTime);
                     Ranking.RankingActivities.AwardMessage(root);
+                    Minigames.Whackamole.WhackAMoleManager.Instance.RankAwardResult(root);
                 }
                 break;
         }
