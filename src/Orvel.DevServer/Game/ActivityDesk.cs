@@ -113,6 +113,9 @@ public sealed class ActivityDesk
             // The Halloween board, for 14 days.
             _activities.RemoveAll(a => a.Id == 27);
             _activities.Add(new ServerActivity(27, today, today + 14 * 86_400));
+            // The football event, for 14 days.
+            _activities.RemoveAll(a => a.Id == 30);
+            _activities.Add(new ServerActivity(30, today, today + 14 * 86_400));
             LoginBonusOpen = LuckyWheelOpen = OnlineRewardOpen = DailyLotteryOpen = true;
             Save();
         }

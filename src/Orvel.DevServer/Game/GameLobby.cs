@@ -304,7 +304,7 @@ public sealed partial class GameLobby : IDisposable
             var p = _profiles[userId];
             var now = _clock.Now;
             _roomOfUser.TryGetValue(userId, out var room);
-            if (HandleSocial(p, command, body) || HandleDailyTasks(p, command, body) || HandleVip(p, command, body) || HandleSitAndGo(p, command, body, now) || HandleWheelAndOnline(p, command) || HandleCollectPoker(p, command, body) || HandleRanking(p, command, body) || HandleHalloween(p, command, body) || HandleChampionship(p, command, body, now) || HandleBigSlotChampion(p, command, body) || HandleTableGames(p, command, body) || HandleSeasonal(p, command, body) || HandleTutorial(p, command)) return true;
+            if (HandleSocial(p, command, body) || HandleDailyTasks(p, command, body) || HandleVip(p, command, body) || HandleSitAndGo(p, command, body, now) || HandleWheelAndOnline(p, command) || HandleCollectPoker(p, command, body) || HandleRanking(p, command, body) || HandleHalloween(p, command, body) || HandleFootball(p, command, body) || HandleChampionship(p, command, body, now) || HandleBigSlotChampion(p, command, body) || HandleTableGames(p, command, body) || HandleSeasonal(p, command, body) || HandleTutorial(p, command)) return true;
             byte? error = command switch
             {
                 // No error code names the room list; 0 is one the client shows nothing for.

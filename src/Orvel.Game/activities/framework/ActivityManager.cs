@@ -82,6 +82,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         Ranking.RechargePromotionManager.Instance.Init();
         Ranking.RankingActivities.Init();
         Minigames.Halloween.HalloweenPartyManager.Instance.Init();
+        Minigames.Football.WorldCup2018Manager.Instance.Init();
         Slots.BigSlotCheckInManager.Instance.Init();
         TableGamesActivities.Init();
         Seasonal.SeasonalActivities.Init();
