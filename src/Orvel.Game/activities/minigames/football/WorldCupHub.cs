@@ -233,9 +233,11 @@ public sealed class WorldCupWecome : Component
     public Text? btnText;
     public Image? titleImage;
 
+    // Bound on waking, so a tap in the dialog's first frame is not lost.
+    protected override void Awake() => btn?.OnClick.AddListener(Onclick);
+
     protected override void Start()
     {
-        btn?.OnClick.AddListener(Onclick);
         SceneObjectUtility.LoadImgTextures(titleImage, titleAsset, titleBundle, this, frontSetEnable: true);
         if (btnText != null) btnText.Value = ActivityText.Localize("worldcup2018train_wecomeGo");
         if (date != null) date.Value = WorldCup2018Manager.Instance.GetActivityTime() ?? "";
