@@ -33,6 +33,7 @@ public static class DesktopScenes
         Scenes.Activities.TableGamesScenes.Register(engine);
         Scenes.Activities.PointsActivityScenes.Register(engine);
         Scenes.Activities.HalloweenScenes.Register(engine);
+        Scenes.Activities.FootballScenes.Register(engine);
         Scenes.Activities.SeasonalScenes.Register(engine);
         Scenes.League.LeagueScenes.Register(engine);
         Scenes.ProfileShow.ProfileScenes.Register(engine);

@@ -80,6 +80,14 @@ public sealed partial class GameLobby
         return false;
     }
 
+    // No request asks for the configuration: it comes with the login while the event runs, and before every status.
+    private List<(ushort, byte[])> FootballAfterLogin(Profile p)
+    {
+        if (FootballSeason is not { } season) return [];
+        Store.FootballUpdate(p.UserId, season.Start, _ => (false, 0), out var state);
+        return [(FootballConfig, FootballConfigBody(p, season, state))];
+    }
+
     // The configuration goes first, so the client has the stars and the dates when the status arrives.
     private void SendFootballStatus(Profile p)
     {

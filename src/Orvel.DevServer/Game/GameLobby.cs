@@ -250,6 +250,7 @@ public sealed partial class GameLobby : IDisposable
             after.AddRange(WheelAndOnlineAtLogin(p));
             after.AddRange(TableGamesAtLogin(p));
             after.AddRange(SeasonalAfterLogin(userId));
+            after.AddRange(FootballAfterLogin(p));
             NoteLogin(userId);
             Template = template;
             p.Sex = Store.SexOf(userId) ?? template.Sex;

@@ -30,6 +30,7 @@ public static class ActivityTemplates
         Ranking.RankingTemplates.Register(templates);
         Ranking.PointsActivityTemplates.Register(templates);
         Minigames.Halloween.HalloweenPartyTemplates.Register(templates);
+        Minigames.Football.WorldCupTemplates.Register(templates);
         Slots.BigSlotCheckInTemplates.Register(templates);
         TableGamesActivities.RegisterTemplates(templates);
         Seasonal.SeasonalTemplates.Register(templates);
