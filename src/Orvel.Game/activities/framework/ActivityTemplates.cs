@@ -34,6 +34,7 @@ public static class ActivityTemplates
         Slots.BigSlotCheckInTemplates.Register(templates);
         TableGamesActivities.RegisterTemplates(templates);
         Seasonal.SeasonalTemplates.Register(templates);
+        Minigames.Football.FootballStageTemplates.Register(templates);
     }
 
     private static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)

@@ -15,17 +15,25 @@ public sealed partial class WorldCupSTW
 
         public StrikeInfo() { }
 
-        /// <summary>Reads "block_type_angle_scale"; a piece that is not four whole numbers leaves every field at 0 and
-        /// sets <see cref="IsMalformed"/>.</summary>
+        /// <summary>Reads "block_type_angle_scale"; a piece that is no integer ends the reading and the fields from it on
+        /// stay 0, so a damaged strike still counts with what was read. <see cref="IsMalformed"/> tells it was damaged.</summary>
         public StrikeInfo(string text)
         {
             var parts = text.Split('_');
-            if (parts.Length != 4 || !Int(parts[0], out var b) || !Int(parts[1], out var t) || !Int(parts[2], out var a) || !Int(parts[3], out var s))
+            if (parts.Length != 4)
             {
                 IsMalformed = true;
                 return;
             }
-            (blockID, crackType, serverCrackAngle, serverCrackScale) = (b, t, a, s);
+            Span<int> values = stackalloc int[4];
+            for (var i = 0; i < 4; i++)
+            {
+                if (Int(parts[i], out values[i])) continue;
+                values[i] = 0;
+                IsMalformed = true;
+                break;
+            }
+            (blockID, crackType, serverCrackAngle, serverCrackScale) = (values[0], values[1], values[2], values[3]);
         }
 
         public bool IsMalformed { get; }

@@ -47,6 +47,9 @@ public sealed class WCPKDataHelp : Component
     public WCKPitemInfo WCKPitemInfo1 = new();
     public WCKPitemInfo WCKPitemInfo2 = new();
 
+    // Each copy of the template has its own reward items (fields are copied by reference).
+    protected override void Awake() => (WCKPitemInfo1, WCKPitemInfo2) = (new WCKPitemInfo(), new WCKPitemInfo());
+
     /// <summary>A float in [min, max) and an int in [min, max); the engine's random unless a test replaces them.</summary>
     public static Func<float, float, float> RandomRange = DefaultRange;
 
@@ -61,6 +64,8 @@ public sealed class WCPKDataHelp : Component
         RandomRange = DefaultRange;
         RandomInt = DefaultInt;
     });
+
+    public void SetConfig(Orvel.Model.ParkourData data) => SetConfig(data.award, data.d, data.item, data.replay, data.ticket);
 
     /// <summary>Takes the tuning the server sent; short lists leave the values they would have set.</summary>
     public void SetConfig(int award, IReadOnlyList<double>? d, IReadOnlyList<int>? item, IReadOnlyList<int>? replayPrices, int ticketPrice)

@@ -39,6 +39,9 @@ public sealed class WCPKManager : Singleton<WCPKManager>
     /// <summary>Each run starts from this; an account switch changes nothing in it.</summary>
     public override void ChangeAccountResetData() { }
 
+    /// <summary>Spends footballs on the run: <paramref name="type"/> 0 starts it, 1 pays a revive (counted once confirmed).</summary>
+    public void RequestConsumptionTicket(uint ticketnum, uint type) => WorldCup2018Manager.Instance.ParkourConsume(ticketnum, type);
+
     public void Reset()
     {
         RewardChip = 0;

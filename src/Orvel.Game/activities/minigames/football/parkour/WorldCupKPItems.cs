@@ -28,14 +28,27 @@ public abstract class WorldCupKPItemBase : Component
 
     public abstract void CollisionEffect(WorldCupKPPlayer other);
 
+    /// <summary>Moves between two points of the run's space (see <see cref="InRun"/>), whatever the page around it does.</summary>
     public void TweenMove(Vector3 starPos, Vector3 endPos, float moveTime, Ease easeType)
     {
-        RectTransform.Position = starPos;
-        _move = RectTransform.DoMove(endPos, moveTime).SetEase(easeType).OnComplete(AnimationEnd);
+        RectTransform.AnchoredPosition = new Vector2(starPos.X, starPos.Y);
+        _move = RectTransform.DoAnchorPos(new Vector2(endPos.X, endPos.Y), moveTime).SetEase(easeType).OnComplete(AnimationEnd);
         ScaleTo(0.3f, 1.3f, moveTime, easeType);
     }
 
     public void Move(Vector3 starPos, Vector3 endPos) => TweenMove(starPos, endPos, Speed, Ease.InQuad);
+
+    /// <summary>A point of the run's space: the offset from the centre of the run panel, in which the routes, the lanes
+    /// and the pool (which fills the panel) all lie.</summary>
+    public static Vector3 InRun(RectTransform point) => new(point.AnchoredPosition, 0);
+
+    /// <summary>The item's box in the run's space, as big as it has grown.</summary>
+    public Rect BoxInRun()
+    {
+        var rt = RectTransform;
+        var size = rt.SizeDelta * new Vector2(MathF.Abs(rt.LocalScale.X), MathF.Abs(rt.LocalScale.Y));
+        return new Rect(rt.AnchoredPosition.X - size.X / 2, rt.AnchoredPosition.Y - size.Y / 2, size.X, size.Y);
+    }
 
     public void ScaleTo(float starScale, float endScale, float moveTime, Ease easeType)
     {

@@ -11,6 +11,8 @@ namespace Orvel.Activities.Minigames.Football;
 /// <remarks>
 /// The touch test stands in for trigger colliders: each frame the runner's box is compared with the boxes of the
 /// items under <see cref="itemsRoot"/>, and an item counts once from the frame it first overlaps until it leaves.
+/// Positions are offsets from the run panel's centre, which the runner, its lanes and the item pool share, so the
+/// test holds while the page around the stage moves or scales.
 /// </remarks>
 public sealed class WorldCupKPPlayer : Component
 {
@@ -30,10 +32,12 @@ public sealed class WorldCupKPPlayer : Component
     /// <summary>Where the course items live (the run's pool).</summary>
     public SceneObject? itemsRoot;
 
-    private readonly HashSet<WorldCupKPItemBase> _touching = [];
+    private HashSet<WorldCupKPItemBase> _touching = [];
     private readonly List<WorldCupKPItemBase> _hits = [];
 
     private static WCPKManager Run => WCPKManager.Instance;
+
+    protected override void Awake() => _touching = [];
 
     protected override void Start()
     {
@@ -58,7 +62,7 @@ public sealed class WorldCupKPPlayer : Component
         subscript = 1;
         RectTransform.DoKill();
         moveing = false;
-        RectTransform.Position = playerPoss[1].Position;
+        RectTransform.AnchoredPosition = playerPoss[1].AnchoredPosition;
     }
 
     public void LeftArrowEvent() => Step(-1, leftArrowFX);
@@ -69,8 +73,7 @@ public sealed class WorldCupKPPlayer : Component
     {
         if (Run.GameIsStop || moveing || playerPoss.Length < 3) return;
         subscript = Math.Clamp(subscript + by, 0, 2);
-        var target = RectTransform.Parent is { } parent ? parent.InverseTransformPoint(new Vector2(playerPoss[subscript].Position.X, playerPoss[subscript].Position.Y)) : Vector2.Zero;
-        DoMoveTween(RectTransform.AnchoredPosition, new Vector2(target.X, RectTransform.AnchoredPosition.Y), 0.1f, Ease.OutQuart);
+        DoMoveTween(RectTransform.AnchoredPosition, new Vector2(playerPoss[subscript].AnchoredPosition.X, RectTransform.AnchoredPosition.Y), 0.1f, Ease.OutQuart);
         if (fx == null) return;
         fx.SetActive(false);
         fx.SetActive(true);
@@ -97,16 +100,25 @@ public sealed class WorldCupKPPlayer : Component
         Touches();
     }
 
+    // The runner's box in the run's space: the lanes, the runner and the pool share the run panel's centre.
+    private Rect BoxInRun()
+    {
+        var at = RectTransform.AnchoredPosition;
+        if (collider == null) return new Rect(at.X - RectTransform.SizeDelta.X / 2, at.Y - RectTransform.SizeDelta.Y / 2, RectTransform.SizeDelta.X, RectTransform.SizeDelta.Y);
+        var c = at + collider.AnchoredPosition;
+        return new Rect(c.X - collider.SizeDelta.X / 2, c.Y - collider.SizeDelta.Y / 2, collider.SizeDelta.X, collider.SizeDelta.Y);
+    }
+
     private void Touches()
     {
         if (itemsRoot == null || Run.GameIsStop) return;
-        var box = (collider ?? RectTransform).WorldRect;
+        var box = BoxInRun();
         _hits.Clear();
         for (var i = 0; i < itemsRoot.ChildCount; i++)
         {
             var child = itemsRoot.GetChild(i);
             if (child.GetComponent<WorldCupKPItemBase>() is not { } item) continue;
-            var over = child.ActiveInHierarchy && item.Touchable && item.RectTransform.WorldRect.Overlaps(box);
+            var over = child.ActiveInHierarchy && item.Touchable && item.BoxInRun().Overlaps(box);
             if (!over)
             {
                 _touching.Remove(item);

@@ -35,9 +35,6 @@ public sealed class GoalKeeperControll : Component
     public RectTransform? tectTrans;
     public float scaleToIphoneX = 1;
 
-    /// <summary>Tells whether the screen is wide; the stage's screen unless a test replaces it.</summary>
-    public Func<bool> isWide = WorldCupUtils.IsWideScreen;
-
     protected override void Start()
     {
         tectTrans = RectTransform;
@@ -89,7 +86,7 @@ public sealed class GoalKeeperControll : Component
                 skeletonAni.TimeScale = 1.5f;
                 break;
             case "daiji":
-                RectTransform.AnchoredPosition = new Vector2(160, isWide() ? 510 : 590);
+                RectTransform.AnchoredPosition = new Vector2(160, WorldCupUtils.IsWideScreen() ? 510 : 590);
                 skeletonAni.TimeScale = 1;
                 break;
         }
@@ -107,7 +104,7 @@ public sealed class GoalKeeperControll : Component
     public void YubeiEnd(TrackEntry entry)
     {
         if (entry.State is { } state) state.End -= YubeiEnd;
-        if (Dive(shootDirection, isWide(), scaleToIphoneX) is not { } dive) return;
+        if (Dive(shootDirection, WorldCupUtils.IsWideScreen(), scaleToIphoneX) is not { } dive) return;
         RectTransform.AnchoredPosition = dive.Position;
         DoAnimation(dive.Type, shootDirection);
     }

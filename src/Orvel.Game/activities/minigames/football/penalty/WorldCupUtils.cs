@@ -4,6 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
+using Orvel.Ui.Widgets;
 
 namespace Orvel.Activities.Minigames.Football;
 
@@ -100,20 +101,18 @@ public static class WorldCupUtils
             DoPlayShotEffect(shootEffect, actionName, isActive);
             return;
         }
-        if (AssetManager.Instance is not { } assets) return;
-        assets.LoadAssetBundle(assetName, bundleName, parent, r =>
+        TemplateLoader.Load(assetName, bundleName, null, template =>
         {
-            if (!parent.IsAlive) return;
-            if (r.GetObject(bundleName) is not TemplateAsset template || template.Instantiate() is not { } copy) return;
-            if (copy.GetComponentInChildren<SkeletonGraphic>() is not { } effect)
+            if (!parent.IsAlive || template == null) return;
+            var copy = SceneObject.Instantiate(template, parent);
+            if (copy.GetComponentInChildren<SkeletonGraphic>(true) is not { } effect)
             {
                 SceneObject.Destroy(copy);
                 return;
             }
             shootEffect = effect;
-            copy.SetParent(parent, worldPositionStays: false);
             if (data != null) effect.SkeletonData = data;
-            AssetReferenceManager.Instance?.AddAssetReference(r.bundleName, copy);
+            TemplateLoader.CountUser(bundleName, copy);
             if (parent.ActiveSelf) DoPlayShotEffect(effect, actionName, isActive);
             else copy.SetActive(false);
         });

@@ -7,61 +7,13 @@ namespace Orvel.Activities.Minigames.Football;
 
 /// <summary>The wall stage's state as the server last told it: the shot total, the hole and collapse flags, and every
 /// strike so far, oldest first.</summary>
-public sealed class WorldCupSTW
+public sealed partial class WorldCupSTW
 {
     public enum WallState
     {
         Normal = 0,
         Holed = 1,
         Collapsed = 2,
-    }
-
-    /// <summary>One strike: the block hit and how its crack looks.</summary>
-    public sealed class StrikeInfo
-    {
-        public int blockID;
-        public int crackType;
-        public int serverCrackAngle;
-        public int serverCrackScale;
-
-        public StrikeInfo() { }
-
-        /// <summary>Reads "block_type_angle_scale"; a piece that is no integer ends the reading, the rest stays 0.</summary>
-        public StrikeInfo(string text)
-        {
-            var parts = text.Split('_');
-            if (parts.Length != 4)
-            {
-                Log.PrintLogError("StrikeInfo decode failed.");
-                return;
-            }
-            Span<int> values = stackalloc int[4];
-            for (var i = 0; i < 4; i++)
-            {
-                if (!int.TryParse(parts[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out values[i]))
-                {
-                    values[i] = 0;
-                    Log.PrintLogError("StrikeInfo decode failed.");
-                    break;
-                }
-            }
-            (blockID, crackType, serverCrackAngle, serverCrackScale) = (values[0], values[1], values[2], values[3]);
-        }
-
-        public float crackAngle
-        {
-            get => serverCrackAngle;
-            set => serverCrackAngle = (int)value;
-        }
-
-        public float crackScale
-        {
-            get => serverCrackScale / 100f + 1;
-            set => serverCrackScale = Math.Clamp((int)((value - 1) * 100), 0, 100);
-        }
-
-        public override string ToString() =>
-            string.Format(CultureInfo.InvariantCulture, "{0}_{1}_{2}_{3}", blockID, crackType, serverCrackAngle, serverCrackScale);
     }
 
     public int maxShootCount;
@@ -113,7 +65,12 @@ public sealed class WorldCupSTW
                         holed = Int(text);
                         break;
                     case "data":
-                        foreach (var piece in text.Split(',', StringSplitOptions.RemoveEmptyEntries)) strikeInfos.Add(new StrikeInfo(piece));
+                        foreach (var piece in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+                        {
+                            var strike = new StrikeInfo(piece);
+                            if (strike.IsMalformed) Log.PrintLogError("StrikeInfo decode failed.");
+                            strikeInfos.Add(strike);
+                        }
                         publishProgress(progress);
                         break;
                 }
