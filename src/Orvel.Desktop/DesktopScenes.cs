@@ -34,6 +34,8 @@ public static class DesktopScenes
         Scenes.Activities.PointsActivityScenes.Register(engine);
         Scenes.Activities.HalloweenScenes.Register(engine);
         Scenes.Activities.WhackAMoleScenes.Register(engine);
+        Scenes.Activities.FootballScenes.Register(engine);
+        Scenes.Activities.FootballStageScenes.Register(engine);
         Scenes.Activities.SeasonalScenes.Register(engine);
         Scenes.League.LeagueScenes.Register(engine);
         Scenes.ProfileShow.ProfileScenes.Register(engine);

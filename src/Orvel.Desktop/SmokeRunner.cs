@@ -37,6 +37,8 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         .. Scenes.Activities.PointsActivityScenes.Stages,
         .. Scenes.Activities.HalloweenScenes.Stages,
         .. Scenes.Activities.WhackAMoleScenes.Stages,
+        .. Scenes.Activities.FootballScenes.Stages,
+        .. Scenes.Activities.FootballStageScenes.Stages,
         .. Scenes.Activities.SeasonalScenes.Stages,
         .. Scenes.League.LeagueScenes.Stages,
         .. Scenes.ProfileShow.ProfileScenes.Stages,

@@ -5,7 +5,6 @@ public static class PendingHooks
 {
     public static readonly IReadOnlyList<string> Members =
     [
-        "SettingLinks.WorldCupClearCache",
         "TableViewNeighbours.ShowInviteView",
     ];
 }

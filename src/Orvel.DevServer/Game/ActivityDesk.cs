@@ -116,6 +116,9 @@ public sealed class ActivityDesk
             // Whack-a-mole, for 14 days.
             _activities.RemoveAll(a => a.Id == 32);
             _activities.Add(new ServerActivity(32, today, today + 14 * 86_400));
+            // The football event, for 14 days.
+            _activities.RemoveAll(a => a.Id == 30);
+            _activities.Add(new ServerActivity(30, today, today + 14 * 86_400));
             LoginBonusOpen = LuckyWheelOpen = OnlineRewardOpen = DailyLotteryOpen = true;
             Save();
         }

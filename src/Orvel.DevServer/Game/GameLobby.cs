@@ -250,6 +250,7 @@ public sealed partial class GameLobby : IDisposable
             after.AddRange(WheelAndOnlineAtLogin(p));
             after.AddRange(TableGamesAtLogin(p));
             after.AddRange(SeasonalAfterLogin(userId));
+            after.AddRange(FootballAfterLogin(p));
             NoteLogin(userId);
             Template = template;
             p.Sex = Store.SexOf(userId) ?? template.Sex;
@@ -304,7 +305,7 @@ public sealed partial class GameLobby : IDisposable
             var p = _profiles[userId];
             var now = _clock.Now;
             _roomOfUser.TryGetValue(userId, out var room);
-            if (HandleSocial(p, command, body) || HandleDailyTasks(p, command, body) || HandleVip(p, command, body) || HandleSitAndGo(p, command, body, now) || HandleWheelAndOnline(p, command) || HandleCollectPoker(p, command, body) || HandleRanking(p, command, body) || HandleHalloween(p, command, body) || HandleWhackAMole(p, command, body) || HandleChampionship(p, command, body, now) || HandleBigSlotChampion(p, command, body) || HandleTableGames(p, command, body) || HandleSeasonal(p, command, body) || HandleTutorial(p, command)) return true;
+            if (HandleSocial(p, command, body) || HandleDailyTasks(p, command, body) || HandleVip(p, command, body) || HandleSitAndGo(p, command, body, now) || HandleWheelAndOnline(p, command) || HandleCollectPoker(p, command, body) || HandleRanking(p, command, body) || HandleHalloween(p, command, body) || HandleWhackAMole(p, command, body) || HandleChampionship(p, command, body, now) || HandleBigSlotChampion(p, command, body) || HandleTableGames(p, command, body) || HandleSeasonal(p, command, body) || HandleTutorial(p, command) || HandleFootball(p, command, body)) return true;
             byte? error = command switch
             {
                 // No error code names the room list; 0 is one the client shows nothing for.

@@ -26,6 +26,7 @@ internal static class RaylibKeys
         (KeyboardKey.X, Key.X, false),
         (KeyboardKey.F1, Key.F1, false),
         (KeyboardKey.F12, Key.F12, false),
+        (KeyboardKey.D, Key.D, false),
     ];
 
     /// <summary>The game's key for a raylib key code; <see cref="Key.None"/> for keys the game ignores.</summary>

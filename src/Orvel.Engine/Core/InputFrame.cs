@@ -23,6 +23,7 @@ public enum Key
     X,
     F1,
     F12,
+    D,
 }
 
 /// <summary>The input of one frame: one pointer (the mouse, or one touch), keys and typed text.</summary>

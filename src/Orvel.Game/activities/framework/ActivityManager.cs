@@ -84,6 +84,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         Ranking.RankingActivities.Init();
         Minigames.Halloween.HalloweenPartyManager.Instance.Init();
         Minigames.Whackamole.WhackAMoleManager.Instance.Init();
+        Minigames.Football.WorldCup2018Manager.Instance.Init();
         Slots.BigSlotCheckInManager.Instance.Init();
         TableGamesActivities.Init();
         Seasonal.SeasonalActivities.Init();

@@ -31,9 +31,11 @@ public static class ActivityTemplates
         Ranking.PointsActivityTemplates.Register(templates);
         Minigames.Halloween.HalloweenPartyTemplates.Register(templates);
         Minigames.Whackamole.WhackAMoleTemplates.Register(templates);
+        Minigames.Football.WorldCupTemplates.Register(templates);
         Slots.BigSlotCheckInTemplates.Register(templates);
         TableGamesActivities.RegisterTemplates(templates);
         Seasonal.SeasonalTemplates.Register(templates);
+        Minigames.Football.FootballStageTemplates.Register(templates);
     }
 
     private static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)

@@ -14,8 +14,8 @@ public class SettingLinks
 
     public static SettingLinks Current { get => current ??= new SettingLinks(); set => current = value; }
 
-    // Clearing the cache: the first-visit flags of the seasonal events.
-    public virtual void WorldCupClearCache() { }
+    /// <summary>Clearing the cache: the football event's welcome day and first-time tips.</summary>
+    public virtual void WorldCupClearCache() => Activities.Minigames.Football.WorldCup2018Manager.Instance.ClearCache();
 
     /// <summary>The new-user tutorial's table.</summary>
     public virtual void NewUserTutorialEnter() => Tutorial.NewUserTutorialManager.Instance?.Enter();

@@ -1,0 +1,85 @@
+using Orvel.Activities.Framework;
+using Orvel.Activities.Minigames.Football;
+using Orvel.Desktop.Road;
+using Orvel.DevServer.Game;
+using Orvel.Engine.Core;
+using Orvel.Model;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>The football event between the client and the local server: the hub from the activity centre, the star
+/// chosen on the carousel, the training paid in footballs step by step, its reward, and the move on to the wall.</summary>
+public sealed class FootballRoadTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("orvel-football-road-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private sealed class Arrived : Exception;
+
+    [Fact]
+    public void The_hub_leads_from_the_star_choice_through_training_and_its_reward_to_the_wall()
+    {
+        using var road = new HeadlessRoad(dataFolder: _data);
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        // The wall's own view is another stage's template.
+        road.Host.ExpectLog(LogLevel.Warning, "Asset not found: worldcupstwview/WorldCupSTWView");
+        var now = road.Server.Lobby.ServerNow;
+        road.Server.Lobby.Activities.Open(new ServerActivity(GameLobby.FootballActivity, now - 3_600, now + 5 * 86_400));
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            var me = LocalPlayer.Instance.UserId;
+            road.Server.Lobby.SetFootball(me, 6);
+            var manager = ActivityManager.Instance;
+            road.WaitUntil(() => manager.commonActivitys.Exists(a => a.id == (int)ActivityType.WorldCup2018), "the event in the list", 20);
+            manager.firstDisplayActivity = ActivityType.WorldCup2018;
+            manager.ShowCommonActivitys();
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupWecome>() != null, "the welcome", 20);
+            var welcome = road.Engine.Scenes.FindComponent<WorldCupWecome>()!;
+            road.WaitUntil(() => welcome.RectTransform.LocalScale.X == 1, "the welcome to open", 5);
+            road.Click(welcome.btn!.SceneObject);
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupSelectStarView>() != null, "the star choice", 20);
+            var football = WorldCup2018Manager.Instance;
+            Assert.Equal(6u, football.FootballNum);
+
+            // The first-time tip, then the star at the centre (the third) is chosen.
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<ConfirmationBox>() != null, "the first-time tip", 20);
+            PopupsManager.Instance!.Remove(road.Engine.Scenes.FindComponent<ConfirmationBox>()!.SceneObject);
+            road.Click(road.Engine.Scenes.FindComponent<WorldCupSelectStarView>()!.selectBtn!.SceneObject);
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupTrainStar>() != null, "the training", 20);
+            Assert.Equal((3, 1), (road.Server.Lobby.FootballOf(me)!.Role, road.Server.Lobby.FootballOf(me)!.Stage));
+
+            var train = road.Engine.Scenes.FindComponent<WorldCupTrainStar>()!;
+            Assert.Equal("0/7", train.attributeTextArr[0].Value);
+            for (var step = 1; step <= 4; step++)
+            {
+                road.Click(train.trainBtn!.SceneObject);
+                road.WaitUntil(() => football.FootballNum == (uint)(6 - step) && train.isEnable, "a training step", 10);
+            }
+            Assert.True(train.isFinish);
+            Assert.Equal(["7/7", "7/7", "6/6", "5/5", "5/5"], train.attributeTextArr.Select(t => t.Value));
+            var chips = road.Server.Lobby.ChipsOf(me, 0).Account;
+            road.Click(train.trainBtn!.SceneObject);
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<PrizesView>() != null, "the training reward", 20);
+            Assert.Equal(chips + GameLobby.TrainPrize, road.Server.Lobby.ChipsOf(me, 0).Account);
+            Assert.Equal(2, road.Server.Lobby.FootballOf(me)!.Stage);
+
+            // Closing the prize moves the marker to the wall, and the status asked after it names the wall.
+            PopupsManager.Instance.Remove(road.Engine.Scenes.FindComponent<PrizesView>()!.SceneObject);
+            var hub = road.Engine.Scenes.FindComponent<WoldCupStartView>()!;
+            road.WaitUntil(() => football.CurrentStage == WorldCupStage.ShootWall, "the wall's status", 20);
+            Assert.Equal(0.333f, hub.slider!.Value, 2);
+            Assert.Equal(WoldCupStartView.node1, hub.slider1!.Value, 3);
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+}
