@@ -83,7 +83,15 @@ public sealed class DesktopApp : IDisposable
             Clipboard.Use(Engine, new RaylibClipboard());
         }
         Loop = new DesktopLoop(Engine, backends.Window);
+        if (backends.Window is RaylibPlatform)
+        {
+            Trim = new MemoryTrim(Engine);
+            Loop.AfterFrame = Trim.AfterFrame;
+        }
     }
+
+    /// <summary>Collects after scene changes in the window; none headless.</summary>
+    public MemoryTrim? Trim { get; }
 
     public GameEngine Engine { get; }
 
