@@ -109,7 +109,9 @@ public static class WindowMeasure
                 else new MainRoad(driver).Run();
             }
             catch (Stop) { }
-            Console.WriteLine($"at {mode}, {inMain.Elapsed.TotalSeconds:F2} s after Main, {driver.Frames} frames, {app.Engine.Loop.DrawnFrames} drawn");
+            var (cpuAll, cpuMain) = Cpu();
+            Console.WriteLine($"at {mode}, {inMain.Elapsed.TotalSeconds:F2} s after Main, {driver.Frames} frames, {app.Engine.Loop.DrawnFrames} drawn, " +
+                $"CPU {cpuAll:F2} s (main thread {cpuMain:F2} s)");
             if (mode == "guest") driver.Settle(1.0); // the login's saves reach the disk
             // A picture of the kept canvas after some seconds of region frames, to look for what they leave behind.
             if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is { Length: > 0 } shot)
