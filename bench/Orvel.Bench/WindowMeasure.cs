@@ -112,6 +112,9 @@ public static class WindowMeasure
             var (cpuAll, cpuMain) = Cpu();
             Console.WriteLine($"at {mode}, {inMain.Elapsed.TotalSeconds:F2} s after Main, {driver.Frames} frames, {app.Engine.Loop.DrawnFrames} drawn, " +
                 $"CPU {cpuAll:F2} s (main thread {cpuMain:F2} s)");
+            if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
+                Console.WriteLine("threads " + string.Join(", ", Threads().Values.GroupBy(t => t.Name).Select(g => (g.Key, Seconds: g.Sum(t => t.Seconds), Count: g.Count()))
+                    .OrderByDescending(t => t.Seconds).Take(12).Select(t => $"{t.Key} x{t.Count} {t.Seconds:F2} s")));
             if (mode == "guest") driver.Settle(1.0); // the login's saves reach the disk
             // A picture of the kept canvas after some seconds of region frames, to look for what they leave behind.
             if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is { Length: > 0 } shot)
