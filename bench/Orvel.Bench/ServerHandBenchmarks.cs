@@ -14,20 +14,30 @@ public class ServerHandBenchmarks
     private ManualClock _clock = null!;
     private GameLobby _lobby = null!;
     private uint[] _rooms = [];
+    private string? _folder;
+
+    /// <summary>The books in a database file, as the program keeps them, or in memory.</summary>
+    [Params(false, true)]
+    public bool OnDisk { get; set; }
 
     [IterationSetup]
     public void Setup()
     {
         _clock = new ManualClock();
+        _folder = OnDisk ? Directory.CreateTempSubdirectory("orvel-hands-").FullName : null;
         // Bots act at the first pump of their turn, so that a pump a second moves every table on by one step.
-        _lobby = new GameLobby(new GameOptions(Clock: _clock, Seed: 7, BotDelayMin: 0, BotDelayMax: 0)) { Sender = (_, _) => { } };
+        _lobby = new GameLobby(new GameOptions(Clock: _clock, Seed: 7, BotDelayMin: 0, BotDelayMax: 0, DataFolder: _folder)) { Sender = (_, _) => { } };
         _rooms = [.. _lobby.Rooms.Select(r => r.RoomId)];
         // The tables fill and deal their first hands before the measured ones.
         Run(200);
     }
 
     [IterationCleanup]
-    public void Cleanup() => _lobby.Dispose();
+    public void Cleanup()
+    {
+        _lobby.Dispose();
+        if (_folder != null) Directory.Delete(_folder, recursive: true);
+    }
 
     [Benchmark(OperationsPerInvoke = Hands)]
     public int ThousandHandsOverTheLobby() => Run(Hands);
@@ -42,6 +52,25 @@ public class ServerHandBenchmarks
             _lobby.Pump();
         }
         return played;
+    }
+
+    /// <summary>A quick figure without BenchmarkDotNet: <c>dotnet run -c Release --project bench/Orvel.Bench -- hands [disk]</c>.</summary>
+    public static int Quick(bool onDisk, int hands = 5_000)
+    {
+        var bench = new ServerHandBenchmarks { OnDisk = onDisk };
+        bench.Setup();
+        try
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            bench.Run(hands);
+            var seconds = watch.Elapsed.TotalSeconds;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            Console.WriteLine($"{hands} hands ({(onDisk ? "books on disk" : "books in memory")}): {hands / seconds:F0} hands a second, " +
+                $"{seconds * 1e6 / hands:F0} us and {bytes / 1024.0 / hands:F1} KB a hand");
+        }
+        finally { bench.Cleanup(); }
+        return 0;
     }
 
     private int HandsPlayed()

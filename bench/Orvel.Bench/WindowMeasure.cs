@@ -109,7 +109,12 @@ public static class WindowMeasure
                 else new MainRoad(driver).Run();
             }
             catch (Stop) { }
-            Console.WriteLine($"at {mode}, {inMain.Elapsed.TotalSeconds:F2} s after Main, {driver.Frames} frames, {app.Engine.Loop.DrawnFrames} drawn");
+            var (cpuAll, cpuMain) = Cpu();
+            Console.WriteLine($"at {mode}, {inMain.Elapsed.TotalSeconds:F2} s after Main, {driver.Frames} frames, {app.Engine.Loop.DrawnFrames} drawn, " +
+                $"CPU {cpuAll:F2} s (main thread {cpuMain:F2} s)");
+            if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
+                Console.WriteLine("threads " + string.Join(", ", Threads().Values.GroupBy(t => t.Name).Select(g => (g.Key, Seconds: g.Sum(t => t.Seconds), Count: g.Count()))
+                    .OrderByDescending(t => t.Seconds).Take(12).Select(t => $"{t.Key} x{t.Count} {t.Seconds:F2} s")));
             if (mode == "guest") driver.Settle(1.0); // the login's saves reach the disk
             // A picture of the kept canvas after some seconds of region frames, to look for what they leave behind.
             if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is { Length: > 0 } shot)
@@ -164,6 +169,10 @@ public static class WindowMeasure
                 Console.WriteLine($"  RSS {rssBefore / 1024.0:F1} MB -> {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, " +
                     $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB");
                 if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
+                var info = GC.GetGCMemoryInfo(GCKind.Any);
+                Console.WriteLine($"  GC heap {info.HeapSizeBytes / 1048576.0:F1} MB, fragmented {info.FragmentedBytes / 1048576.0:F1} MB, committed {info.TotalCommittedBytes / 1048576.0:F1} MB, " +
+                    "generations " + string.Join(" ", info.GenerationInfo.ToArray().Select(g => $"{g.SizeAfterBytes / 1048576.0:F1}/{g.FragmentationAfterBytes / 1048576.0:F1}")) +
+                    $", collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} ({app.Trim?.Collections} after scene changes)");
                 engine.RequestQuit();
             }
             return 0;

@@ -79,11 +79,23 @@ public sealed class DesktopApp : IDisposable
         _ = Task.Run(() => sprites.TryGet(Orvel.Art.TableArt.Package, Orvel.Art.TableArt.Felt, out _));
         if (backends.Window is RaylibPlatform window)
         {
+            // The hall's art is registered now rather than when the hall is built, so that it is drawn ahead with the rest.
+            Orvel.Art.UiArt.Register(sprites);
+            Orvel.Lobby.Hall.HallArt.Register(sprites);
+            _ = new StartArt(Engine, sprites, AppFolders.Current.PersistentDataPath);
             Engine.MainThread.WakeUp = window.Wake;
             Clipboard.Use(Engine, new RaylibClipboard());
         }
         Loop = new DesktopLoop(Engine, backends.Window);
+        if (backends.Window is RaylibPlatform)
+        {
+            Trim = new MemoryTrim(Engine);
+            Loop.AfterFrame = Trim.AfterFrame;
+        }
     }
+
+    /// <summary>Collects after scene changes in the window; none headless.</summary>
+    public MemoryTrim? Trim { get; }
 
     public GameEngine Engine { get; }
 

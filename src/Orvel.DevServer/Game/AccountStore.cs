@@ -17,6 +17,9 @@ public sealed partial class AccountStore : IDisposable
     {
         _db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path ?? ":memory:" }.ToString());
         _db.Open();
+        // A write-ahead log synced at checkpoints: a commit (every buy-in and hand of the bots) costs no disk flush, and a
+        // crash of the program still loses nothing committed; only a power cut could take the last moments back.
+        if (path != null) Execute("PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL;", null);
         Execute("""
             CREATE TABLE IF NOT EXISTS accounts (
                 user_id INTEGER PRIMARY KEY, nick TEXT NOT NULL, is_bot INTEGER NOT NULL, chips INTEGER NOT NULL,

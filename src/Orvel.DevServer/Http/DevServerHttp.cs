@@ -78,7 +78,11 @@ public sealed class DevServerHttp : IAsyncDisposable, IDisposable
     /// <summary>Starts listening.</summary>
     public async Task StartAsync()
     {
-        var builder = WebApplication.CreateSlimBuilder();
+        // The bare host: no configuration files (nor their watcher), host filtering or forwarded headers, and one
+        // socket queue, since one player's client is all that talks to it.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.WebHost.UseKestrelCore();
+        builder.WebHost.UseSockets(o => o.IOQueueCount = 1);
         builder.Logging.ClearProviders();
         // The web host's own lifetime would take Ctrl+C and SIGTERM, stop only itself and leave the process running.
         builder.Services.AddSingleton<IHostLifetime, NoSignalLifetime>();

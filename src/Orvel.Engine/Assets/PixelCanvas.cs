@@ -96,7 +96,7 @@ public sealed partial class PixelCanvas
     {
         ArgumentNullException.ThrowIfNull(source);
         opacity = Math.Clamp(opacity, 0f, 1f);
-        var pixels = source.Pixels;
+        var pixels = source.PixelData;
         for (var y = Math.Max(0, dy); y < Math.Min(Height, dy + source.Height); y++)
         {
             for (var x = Math.Max(0, dx); x < Math.Min(Width, dx + source.Width); x++)

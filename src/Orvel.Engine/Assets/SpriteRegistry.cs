@@ -17,6 +17,7 @@ public sealed class SpriteRegistry
     private readonly object _gate = new();
     private readonly Dictionary<(string Package, string Name), Entry> _entries = [];
     private readonly Func<string?> _packagesFolder;
+    private readonly HashSet<(string Package, string Name)> _drawAhead = [];
 
     /// <param name="packagesFolder">The folder holding one folder per package; null: "packages" in <see cref="AppFolders.Current"/>'s packaged files.</param>
     public SpriteRegistry(string? packagesFolder = null)
@@ -47,8 +48,41 @@ public sealed class SpriteRegistry
     public void Register(string package, string name, Func<Sprite> factory)
     {
         ArgumentNullException.ThrowIfNull(factory);
-        lock (_gate) _entries[Key(package, name)] = new Entry(null, factory);
+        var key = Key(package, name);
+        bool ahead;
+        lock (_gate)
+        {
+            _entries[key] = new Entry(null, factory);
+            ahead = _drawAhead.Remove(key);
+        }
+        if (ahead) DrawOnWorker(key);
     }
+
+    /// <summary>Draws these factories' sprites on worker threads, each as soon as it is registered (at once if it is).</summary>
+    /// <remarks>For art the first screens will ask for: the main thread then finds it drawn, or waits only for the rest
+    /// of its drawing. Names never registered cost nothing.</remarks>
+    public void DrawAhead(IEnumerable<(string Package, string Name)> sprites)
+    {
+        ArgumentNullException.ThrowIfNull(sprites);
+        var now = new List<(string, string)>();
+        lock (_gate)
+        {
+            foreach (var (package, name) in sprites)
+            {
+                var key = Key(package, name);
+                if (_entries.TryGetValue(key, out var e)) { if (e.Factory != null) now.Add(key); }
+                else _drawAhead.Add(key);
+            }
+        }
+        foreach (var key in now) DrawOnWorker(key);
+    }
+
+    /// <summary>Told (on the drawing thread) of each factory's sprite once drawn.</summary>
+    public Action<string, string>? Drawn { get; set; }
+
+    private void DrawOnWorker((string Package, string Name) key) =>
+        ThreadPool.UnsafeQueueUserWorkItem(static state => state.Registry.Resolve(state.Key.Package, state.Key.Name),
+            (Registry: this, Key: key), preferLocal: false);
 
     /// <summary>Whether a sprite is registered under the name (files not yet looked for do not count).</summary>
     public bool IsRegistered(string package, string name)
@@ -121,17 +155,20 @@ public sealed class SpriteRegistry
         return sprite;
     }
 
-    private static Sprite? Draw(Func<Sprite> factory, string package, string name)
+    private Sprite? Draw(Func<Sprite> factory, string package, string name)
     {
+        Sprite sprite;
         try
         {
-            return factory();
+            sprite = factory();
         }
         catch (Exception e)
         {
             PlatformLog.Exception(e, $"Drawing sprite {package}/{name}");
             return null;
         }
+        Drawn?.Invoke(package, name);
+        return sprite;
     }
 
     private Sprite? LoadFile(string package, string name)

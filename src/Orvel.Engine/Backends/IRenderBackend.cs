@@ -39,6 +39,12 @@ public interface IRenderBackend : IDisposable
 
     void DestroyTexture(TextureId texture);
 
+    /// <summary>True when <see cref="ReadTexture"/> gives back what was uploaded, so the caller need not keep a copy.</summary>
+    bool CanReadTextures => false;
+
+    /// <summary>Copies a whole texture's RGBA pixels (rows from the top) into <paramref name="rgba"/>; false when it cannot here.</summary>
+    bool ReadTexture(TextureId texture, int width, int height, Span<byte> rgba) => false;
+
     void BeginFrame(Color clear);
 
     /// <summary>Begins a frame that draws again only <paramref name="region"/> (canvas pixels, top-left origin) over the kept canvas.</summary>

@@ -55,6 +55,26 @@ public sealed partial class RaylibPlatform
         Rlgl.UnloadTexture(target.Id);
     }
 
+    public bool CanReadTextures => true;
+
+    // The driver keeps every texture anyway (in system memory under a software renderer): callers need no second copy.
+    public unsafe bool ReadTexture(TextureId texture, int width, int height, Span<byte> rgba)
+    {
+        if (Environment.CurrentManagedThreadId != _glThread || !_textures.TryGetValue(texture.Value, out var target)) return false;
+        if (target.Width != width || target.Height != height || rgba.Length != width * height * 4) return false;
+        var read = (byte*)Rlgl.ReadTexturePixels(target.Id, width, height, PixelFormat.UncompressedR8G8B8A8);
+        if (read == null) return false;
+        try
+        {
+            new ReadOnlySpan<byte>(read, rgba.Length).CopyTo(rgba);
+        }
+        finally
+        {
+            Raylib.MemFree(read);
+        }
+        return true;
+    }
+
     public void BeginFrame(Color clear)
     {
         OpenFrame();
@@ -213,10 +233,24 @@ public sealed partial class RaylibPlatform
         }
     }
 
-    private void CreateCanvas()
+    private unsafe void CreateCanvas()
     {
-        _canvas = Raylib.LoadRenderTexture(CanvasWidth, CanvasHeight);
-        if (_canvas.Id == 0) throw new InvalidOperationException("The canvas render texture could not be made.");
+        // Colour only: raylib's own render texture adds a depth buffer as large as the canvas, which 2D never tests.
+        var fbo = Rlgl.LoadFramebuffer();
+        var color = fbo == 0 ? 0 : Rlgl.LoadTexture(null, CanvasWidth, CanvasHeight, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (color != 0)
+        {
+            Rlgl.EnableFramebuffer(fbo);
+            Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(fbo)) color = 0;
+            Rlgl.DisableFramebuffer();
+        }
+        if (color == 0) throw new InvalidOperationException("The canvas render texture could not be made.");
+        _canvas = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = color, Width = CanvasWidth, Height = CanvasHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
         Raylib.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
     }
 

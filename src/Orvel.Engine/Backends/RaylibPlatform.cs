@@ -38,6 +38,7 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     private static RaylibPlatform? _open;
 
     private readonly IClock _clock;
+    private readonly int _glThread;
     private readonly ManualResetEventSlim _wake = new(false, 0);
     private X11Waker? _waker;
     private bool _disposed;
@@ -45,6 +46,7 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     private RaylibPlatform(IClock clock, int canvasWidth, int canvasHeight)
     {
         _clock = clock;
+        _glThread = Environment.CurrentManagedThreadId;
         CanvasWidth = canvasWidth;
         CanvasHeight = canvasHeight;
     }

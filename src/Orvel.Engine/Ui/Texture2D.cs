@@ -3,12 +3,19 @@ using Orvel.Engine.Backends;
 namespace Orvel.Engine.Ui;
 
 /// <summary>An image kept as RGBA pixels on the CPU and uploaded to the render backend when first drawn.</summary>
-/// <remarks>Pixels are rows from the top. Keeping them lets clicks test transparency and lets atlases grow.</remarks>
+/// <remarks>
+/// Pixels are rows from the top. A texture whose pixels nobody has taken (through <see cref="Pixels"/>) lets them go
+/// once uploaded to a backend that can read textures back, and reads them back the first time they are asked for
+/// again (a transparency test, a picture drawn into another, an encoder), on the main thread: a window's art is
+/// otherwise held twice, once here and once by the driver. Pixels given to the constructor belong to the texture.
+/// </remarks>
 public sealed class Texture2D
 {
     private IRenderBackend? _uploadedTo;
     private TextureId _id;
     private bool _dirty = true;
+    private byte[]? _pixels;
+    private bool _taken;
 
     public Texture2D(int width, int height, byte[]? rgba = null, string name = "", bool smooth = true)
     {
@@ -17,7 +24,7 @@ public sealed class Texture2D
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel data does not match the size.", nameof(rgba));
         Width = width;
         Height = height;
-        Pixels = rgba;
+        _pixels = rgba;
         Name = name;
         Smooth = smooth;
     }
@@ -27,8 +34,22 @@ public sealed class Texture2D
     public string Name { get; set; }
     public bool Smooth { get; }
 
-    /// <summary>RGBA bytes, rows from the top; call <see cref="Apply"/> after changing them.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, rows from the top, to change; call <see cref="Apply"/> after changing them.</summary>
+    /// <remarks>A texture whose pixels were taken keeps them on the CPU from then on.</remarks>
+    public byte[] Pixels
+    {
+        get
+        {
+            _taken = true;
+            return PixelData;
+        }
+    }
+
+    /// <summary>RGBA bytes, rows from the top, to read only.</summary>
+    public byte[] PixelData => _pixels ??= ReadBack();
+
+    /// <summary>True while the pixels live only in the backend's copy.</summary>
+    public bool PixelsReleased => _pixels == null;
 
     /// <summary>Bumped by <see cref="Apply"/>, so views know the pixels changed.</summary>
     public int Version { get; private set; }
@@ -36,26 +57,29 @@ public sealed class Texture2D
     /// <summary>Marks the pixels for upload before the next draw.</summary>
     public void Apply()
     {
+        _taken = true;
         _dirty = true;
         Version++;
     }
 
     /// <summary>Alpha (0..1) at a pixel, rows from the top; 0 outside the image.</summary>
     public float GetAlpha(int x, int y) =>
-        x < 0 || y < 0 || x >= Width || y >= Height ? 0f : Pixels[(y * Width + x) * 4 + 3] / 255f;
+        x < 0 || y < 0 || x >= Width || y >= Height ? 0f : PixelData[(y * Width + x) * 4 + 3] / 255f;
 
     /// <summary>The backend's texture, made or refreshed as needed; main thread, inside drawing.</summary>
     public TextureId GetId(IRenderBackend render)
     {
         if (_uploadedTo != render)
         {
+            var pixels = PixelData;
+            _id = render.CreateTexture(Width, Height, pixels, Smooth);
             _uploadedTo = render;
-            _id = render.CreateTexture(Width, Height, Pixels, Smooth);
             _dirty = false;
+            if (!_taken && render.CanReadTextures) _pixels = null;
         }
         else if (_dirty)
         {
-            render.UpdateTexture(_id, 0, 0, Width, Height, Pixels);
+            render.UpdateTexture(_id, 0, 0, Width, Height, PixelData);
             _dirty = false;
         }
         return _id;
@@ -64,8 +88,18 @@ public sealed class Texture2D
     /// <summary>Frees the backend's copy; the pixels stay and upload again when drawn.</summary>
     public void Release()
     {
-        _uploadedTo?.DestroyTexture(_id);
+        if (_uploadedTo == null) return;
+        _ = PixelData;
+        _uploadedTo.DestroyTexture(_id);
         _uploadedTo = null;
+    }
+
+    private byte[] ReadBack()
+    {
+        var pixels = new byte[Width * Height * 4];
+        if (_uploadedTo == null || !_uploadedTo.ReadTexture(_id, Width, Height, pixels))
+            throw new InvalidOperationException($"The pixels of {this} are only on the GPU and cannot be read here (main thread only).");
+        return pixels;
     }
 
     public override string ToString() => $"Texture2D {Name} {Width}x{Height}";

@@ -86,6 +86,37 @@ public sealed class AssetLibraryTests : IDisposable
     }
 
     [Fact]
+    public void Sprites_drawn_ahead_are_drawn_on_workers_once_registered_and_reported_as_drawn()
+    {
+        var sprites = new SpriteRegistry(_folder);
+        var drawnOn = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
+        var reported = new System.Collections.Concurrent.ConcurrentQueue<(string, string)>();
+        sprites.Drawn = (package, name) => reported.Enqueue((package, name));
+        Func<Sprite> Factory(string name) => () =>
+        {
+            drawnOn[name] = Environment.CurrentManagedThreadId;
+            return Dot(name);
+        };
+        sprites.Register("hall", "card", Factory("card"));
+        sprites.Register("hall", "made", Dot("made"));
+
+        // One registered now, one registered later, one made sprite and one never registered.
+        sprites.DrawAhead([("Hall", "card"), ("hall", "spot"), ("hall", "made"), ("hall", "never")]);
+        OtherThreads.Until(() => drawnOn.ContainsKey("card"));
+        Assert.False(OtherThreads.Within(() => drawnOn.ContainsKey("spot"), OtherThreads.Glance));
+        sprites.Register("hall", "spot", Factory("spot"));
+        OtherThreads.Until(() => drawnOn.ContainsKey("spot"));
+
+        Assert.NotEqual(Environment.CurrentManagedThreadId, drawnOn["card"]);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, drawnOn["spot"]);
+        OtherThreads.Until(() => reported.Count == 2);
+        Assert.Equal([("hall", "card"), ("hall", "spot")], reported.Order());
+        // The main thread then finds them drawn: no second drawing.
+        Assert.True(sprites.TryGet("hall", "card", out _));
+        Assert.Equal(2, drawnOn.Count);
+    }
+
+    [Fact]
     public void A_factory_that_throws_is_logged_and_gives_no_sprite()
     {
         using var host = new HeadlessHost();

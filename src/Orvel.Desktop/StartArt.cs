@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Login.Tasks;
+
+namespace Orvel.Desktop;
+
+/// <summary>Draws the art of the first screens on worker threads while the start-up steps run.</summary>
+/// <remarks>
+/// The loading screen, the login scene and the hall are built of procedural art that the main thread would
+/// otherwise paint one picture after another. Each start notes which pictures it drew until the hall (or a table)
+/// was built; the next start has workers draw those as soon as each is registered, so the scenes find them drawn.
+/// The note is a plain list beside the saved settings, written whole; a missing or unreadable one only costs the
+/// head start.
+/// </remarks>
+public sealed class StartArt
+{
+    /// <summary>At most this many pictures are noted (the union of the starts' own, newest kept).</summary>
+    public const int MaxNoted = 600;
+
+    public const string FileName = "start-art.txt";
+
+    private readonly SpriteRegistry _sprites;
+    private readonly string _path;
+    private readonly ConcurrentQueue<(string Package, string Name)> _drawn = new();
+    private readonly List<(string Package, string Name)> _previous;
+    private bool _recording = true;
+
+    public StartArt(GameEngine engine, SpriteRegistry sprites, string dataFolder)
+    {
+        _sprites = sprites;
+        _path = Path.Combine(dataFolder, FileName);
+        _previous = Read(_path);
+        sprites.Drawn = (package, name) =>
+        {
+            if (_recording) _drawn.Enqueue((package, name));
+        };
+        if (_previous.Count > 0) sprites.DrawAhead(_previous);
+        engine.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (_recording && scene.Name is SceneLoaderManager.hallSceneName or SceneLoaderManager.roomSceneName) Finish();
+        };
+    }
+
+    /// <summary>The pictures the previous starts noted.</summary>
+    public IReadOnlyList<(string Package, string Name)> Previous => _previous;
+
+    private void Finish()
+    {
+        _recording = false;
+        var noted = new List<(string, string)>();
+        var seen = new HashSet<(string, string)>();
+        foreach (var key in _drawn.Concat(_previous))
+            if (seen.Add(key) && noted.Count < MaxNoted) noted.Add(key);
+        try
+        {
+            var temp = _path + ".tmp";
+            File.WriteAllLines(temp, noted.Select(k => k.Item1 + "\t" + k.Item2));
+            File.Move(temp, _path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            PlatformLog.Warning($"The start's art list was not saved: {e.Message}");
+        }
+    }
+
+    private static List<(string, string)> Read(string path)
+    {
+        var list = new List<(string, string)>();
+        try
+        {
+            if (!File.Exists(path)) return list;
+            foreach (var line in File.ReadLines(path))
+            {
+                var tab = line.IndexOf('\t', StringComparison.Ordinal);
+                if (tab > 0 && tab < line.Length - 1 && list.Count < MaxNoted) list.Add((line[..tab], line[(tab + 1)..]));
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            list.Clear();
+        }
+        return list;
+    }
+}

@@ -1,0 +1,115 @@
+using Orvel.Engine.Backends;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Engine.Tests.Ui;
+
+public class TexturePixelReleaseTests
+{
+    /// <summary>A backend that keeps what it is given and can read it back, as the window's driver does.</summary>
+    private sealed class ReadingBackend(bool canRead) : IRenderBackend
+    {
+        public readonly Dictionary<int, byte[]> Stored = [];
+        public int Reads;
+        private int _next = 1;
+
+        public int CanvasWidth => 16;
+        public int CanvasHeight => 16;
+        public bool CanReadTextures => canRead;
+
+        public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
+        {
+            Stored[_next] = rgba.ToArray();
+            return new TextureId(_next++);
+        }
+
+        public void UpdateTexture(TextureId texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba) =>
+            rgba.CopyTo(Stored[texture.Value].AsSpan((y * width + x) * 4));
+
+        public void DestroyTexture(TextureId texture) => Stored.Remove(texture.Value);
+
+        public bool ReadTexture(TextureId texture, int width, int height, Span<byte> rgba)
+        {
+            Reads++;
+            if (!canRead || !Stored.TryGetValue(texture.Value, out var kept)) return false;
+            kept.CopyTo(rgba);
+            return true;
+        }
+
+        public void BeginFrame(Color clear) { }
+        public void DrawTriangles(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices) { }
+        public void SetClip(Rect? clip) { }
+        public void EndFrame() { }
+        public bool SaveScreenshot(string path) => false;
+        public void Dispose() { }
+    }
+
+    private static Texture2D Picture()
+    {
+        var rgba = new byte[2 * 2 * 4];
+        for (var i = 0; i < rgba.Length; i++) rgba[i] = (byte)(i * 7);
+        return new Texture2D(2, 2, rgba, "picture");
+    }
+
+    [Fact]
+    public void Uploaded_pixels_are_let_go_and_read_back_unchanged_when_asked_for()
+    {
+        var backend = new ReadingBackend(canRead: true);
+        var texture = Picture();
+        var expected = texture.PixelData.ToArray();
+
+        texture.GetId(backend);
+
+        Assert.True(texture.PixelsReleased);
+        Assert.Equal(expected[3] / 255f, texture.GetAlpha(0, 0));
+        Assert.Equal(expected, texture.PixelData);
+        Assert.False(texture.PixelsReleased);
+        Assert.Equal(1, backend.Reads);
+    }
+
+    [Fact]
+    public void Pixels_kept_where_they_were_taken_or_cannot_be_read_back()
+    {
+        var blind = new ReadingBackend(canRead: false);
+        var kept = Picture();
+        kept.GetId(blind);
+        Assert.False(kept.PixelsReleased);
+
+        // Taken to change: the holder may write and apply again, so the texture keeps them.
+        var reading = new ReadingBackend(canRead: true);
+        var taken = Picture();
+        var pixels = taken.Pixels;
+        var id = taken.GetId(reading);
+        Assert.False(taken.PixelsReleased);
+        pixels[0] = 255;
+        taken.Apply();
+        taken.GetId(reading);
+        Assert.Equal(255, reading.Stored[id.Value][0]);
+    }
+
+    [Fact]
+    public void A_released_texture_reuploads_from_the_pixels_read_back_before_it_was_freed()
+    {
+        var backend = new ReadingBackend(canRead: true);
+        var texture = Picture();
+        var expected = texture.PixelData.ToArray();
+        texture.GetId(backend);
+
+        texture.Release();
+
+        Assert.Empty(backend.Stored);
+        var again = texture.GetId(backend);
+        Assert.Equal(expected, backend.Stored[again.Value]);
+    }
+
+    [Fact]
+    public void Pixels_that_only_the_backend_holds_and_cannot_give_back_are_an_error_not_blank()
+    {
+        var backend = new ReadingBackend(canRead: true);
+        var texture = Picture();
+        var id = texture.GetId(backend);
+        backend.Stored.Remove(id.Value);
+
+        Assert.Throws<InvalidOperationException>(() => texture.GetAlpha(0, 0));
+    }
+}
