@@ -134,8 +134,9 @@ public sealed partial class GameLobby
         var cfg = Encoding.UTF8.GetBytes(WhackAMoleRules.GameString(state.Seed));
         w.U32((uint)state.Tickets).U32((uint)state.Points).U16((ushort)cfg.Length).Raw(cfg).U16((ushort)WhackFinalPrizes.Count);
         foreach (var (low, high, bonus) in WhackFinalPrizes) w.U32(low).U32(high).U32(bonus);
-        SendTo(p.UserId, WhackConfig, w.ToArray());
+        // The grant goes first, so that the page reading this configuration already knows of it.
         if (granted) SendTo(p.UserId, WhackTicketUpdate, new WireWriter().U8(1).U32((uint)state.Tickets).ToArray());
+        SendTo(p.UserId, WhackConfig, w.ToArray());
     }
 
     // The day after the event's end still shows its results.

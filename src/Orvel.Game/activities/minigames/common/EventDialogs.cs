@@ -27,6 +27,8 @@ public interface IWorldCupTickets
 /// <summary>The show functions of the dialogs the two events share, and how their requests are made.</summary>
 public static class EventDialogs
 {
+    static EventDialogs() => SingletonManager.TrackStaticState(static () => WorldCup = null);
+
     /// <summary>The football event's manager, once it has registered itself.</summary>
     public static IWorldCupTickets? WorldCup { get; set; }
 
