@@ -187,7 +187,20 @@ public sealed class MGRankView : Component
     public MGRankIcon? rankIcon;
     public PlayerIcon? playerIcon;
     public SceneObject? list;
+    public SceneObject? rowContent;
     public List<MGRankCell> rows = [];
+
+    public const float RowPitch = 66, RowHeight = 60, FirstRowTop = 22;
+
+    /// <summary>Puts row <paramref name="index"/> in its place from the list's top.</summary>
+    public static SceneObject PlaceRow(SceneObject row, int index)
+    {
+        var rt = row.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new System.Numerics.Vector2(0.5f, 1);
+        rt.SizeDelta = new System.Numerics.Vector2(840, RowHeight);
+        rt.AnchoredPosition = new System.Numerics.Vector2(0, -(FirstRowTop + index * RowPitch));
+        return row;
+    }
     public Button? maskBtn;
     private bool _listening;
 
@@ -226,6 +239,18 @@ public sealed class MGRankView : Component
         var ranking = MultipleGuessCardData.Instance.rankInfo;
         if (ranking == null) return;
         list?.SetActive(true);
+        // Every entry gets a row: more than the template's rows are copied from its first.
+        while (rows.Count < ranking.rankList.Count && rows.Count > 0 && rowContent != null)
+        {
+            var copy = SceneObject.Instantiate(rows[0].SceneObject, rowContent, false);
+            copy.Name = "Row" + rows.Count.ToString(CultureInfo.InvariantCulture);
+            PlaceRow(copy, rows.Count);
+            var cell = copy.GetComponent<MGRankCell>()!;
+            cell.rankingItem = null;
+            rows.Add(cell);
+        }
+        if (rowContent != null)
+            rowContent.RectTransform.SizeDelta = new System.Numerics.Vector2(0, Math.Max(list?.RectTransform.SizeDelta.Y ?? 0, FirstRowTop * 2 + ranking.rankList.Count * RowPitch));
         for (var i = 0; i < rows.Count; i++)
         {
             var shown = i < ranking.rankList.Count;

@@ -407,12 +407,25 @@ public static class MultipleGuessCardScene
         var panel = UiKit.Centered(node, "Panel", 0, 0, 900, 900);
         UiKit.Panel(panel).RaycastTarget = true;
         view.titleText = UiKit.TitleBar(panel, 900, 900, "");
-        var list = UiKit.Centered(panel, "List", 0, 40, 840, 660);
+        // Under the title's accent line, clear of the own line below; a longer ranking scrolls.
+        var list = UiKit.Centered(panel, "List", 0, 16, 840, 680);
         view.list = list;
+        list.AddComponent<RectMask2D>();
+        UiKit.Image(list, UiArt.CommonPackage, UiArt.Button, Color.White.WithAlpha(0)).RaycastTarget = true;
+        var rows = new SceneObject("Rows", list);
+        var rrt = rows.RectTransform;
+        rrt.AnchorMin = new Vector2(0, 1);
+        rrt.AnchorMax = new Vector2(1, 1);
+        rrt.Pivot = new Vector2(0.5f, 1);
+        rrt.SizeDelta = new Vector2(0, 680);
+        var scroll = list.AddComponent<ScrollRect>();
+        scroll.Content = rrt;
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Clamped;
+        view.rowContent = rows;
         for (var i = 0; i < 10; i++)
         {
-            // Under the title's accent line, clear of the own line below.
-            var row = UiKit.Centered(list, "Row" + i, 0, 276 - i * 66, 840, 60);
+            var row = MGRankView.PlaceRow(new SceneObject("Row" + i, rows), i);
             UiKit.Image(row, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
             var cell = row.AddComponent<MGRankCell>();
             cell.rankIcon = RankIcon(row, -370);

@@ -98,4 +98,15 @@ public class ActivityCenterLoadTests
         Assert.Null(ActivityPageDownload.Prepare(DailyTaskView.bundleName));
         Assert.Null(ActivityPageDownload.Prepare(CheckInManager.bundleName));
     }
+    [Fact]
+    public void The_table_s_close_event_closes_the_centre_and_an_accepted_invitation_finds_it()
+    {
+        using var f = new Orvel.Tests.Ui.PopupFixture();
+        var centre = Centre(f, new ActivityPageDownload(CheckInManager.bundleName, 1));
+        Assert.Contains(centre, f.Manager.PopupLayer.GetComponentsInChildren<Orvel.Table.Extras.WhenAgreedFriendRequestViewCloseInterface>());
+        Orvel.Table.Core.RoomEventSystem.Instance.CloseActivityCenter();
+        f.Client.StepFrames(30);
+        Assert.False(centre.IsAlive);
+        Orvel.Table.Core.RoomEventSystem.Instance.CloseActivityCenter();
+    }
 }

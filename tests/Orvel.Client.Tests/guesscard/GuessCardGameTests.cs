@@ -243,6 +243,28 @@ public class GuessCardGameTests
     }
 
     [Fact]
+    public void The_ranking_gives_every_entry_a_row_and_the_player_outside_it_the_badge_beyond_ten()
+    {
+        using var rig = new Rig(scene: true);
+        rig.Config();
+        rig.Receive(MGCardEnterRoomData.Decode, 16634, Enter());
+        // Photos are not the subject here, and this host has no web session to fetch them with.
+        rig.Host.ExpectLog(LogLevel.Error, "WebSession.Current is not set");
+        rig.Host.Engine.Scenes.FindComponent<MultipleGuessCardHUDController>()!.OnRankBtnClick();
+        rig.Host.StepFrame();
+        var ranking = new MGCardGameRanking { userBonus = 700 };
+        for (var i = 0; i < 12; i++) ranking.rankList.Add(new MGCardRankData { uid = 900u + (uint)i, name = "P" + i, bonus = 5_000u - (ulong)i, ranking = i });
+        rig.Manager.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_RANKING_MSG, ranking);
+        var view = rig.Host.Engine.Scenes.FindComponent<MGRankView>()!;
+        Assert.Equal(12, view.rows.Count(r => r.SceneObject.ActiveSelf));
+        var eleventh = view.rows[10];
+        Assert.Equal(("P10", -(MGRankView.FirstRowTop + 10 * MGRankView.RowPitch)), (eleventh.nameText!.Value, eleventh.RectTransform.AnchoredPosition.Y));
+        Assert.True(eleventh.rankIcon!.otherIcon!.ActiveSelf);
+        Assert.True(view.rankIcon!.otherIcon!.ActiveSelf); // the player is not among them
+        Assert.Equal(NumberFormatter.ValueToStringAddCommaMoney(700, true), view.coinText!.Value);
+    }
+
+    [Fact]
     public void The_state_machine_follows_the_server_statuses()
     {
         using var rig = new Rig(scene: true);

@@ -101,5 +101,16 @@ public class BigSlotRankViewTests
         Assert.Null(dialog.GetComponentInChildren<Orvel.Ui.Popups.LoadEffect>());
         Assert.NotNull(NormalTipMessage.TipMessagePrf);
         Assert.Null(m.RankRequestFailedEvent);
+
+        // The winners list asks the slot for its list: unanswered, it ends the same way.
+        var entry = dialog.GetComponent<BigSlotRankEntryManager>()!;
+        host.Host.Click(host.Host.ScreenCentre(entry.ChangeBtn!.SceneObject));
+        host.Host.Click(host.Host.ScreenCentre(entry.ChangeBtn.SceneObject));
+        host.StepFrames(3);
+        var winners = dialog.GetComponentInChildren<BigRankView>()!;
+        Assert.True(winners.SceneObject.ActiveSelf);
+        if (connected) host.StepSeconds(BigSlotRankLoadEffect.AnswerLimit + 0.5);
+        host.StepFrames(2);
+        Assert.Null(winners.SceneObject.GetComponentInChildren<Orvel.Ui.Popups.LoadEffect>());
     }
 }

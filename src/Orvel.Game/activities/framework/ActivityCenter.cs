@@ -19,7 +19,7 @@ public sealed record LoadActivityData(string assetName, string bundleName, Activ
 /// (or the first). Only the page asked for last is ever shown; a page that finishes loading after another was chosen
 /// is dropped. Main thread.
 /// </remarks>
-public sealed class ActivityCenter : Component
+public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendRequestViewCloseInterface
 {
     public const string bundleName = ActivityManager.activityCenterBundle;
     public const string buttonAsset = "ActivityCenterButtonItem";
@@ -67,6 +67,8 @@ public sealed class ActivityCenter : Component
         manager.ReqActivities();
         SceneObject.FindDeep("CloseBtn")?.GetComponent<Button>()?.OnClick.AddListener(BackBtnClick);
         if (loadProgress != null) loadProgress.displayProgressHandler += DisplayProgress;
+        // A page's "go" that leads to a table closes the centre on the way.
+        Table.Core.RoomEventSystem.Instance.closeActivityCenterHandler += BackBtnClick;
     }
 
     protected override void Start()
@@ -81,6 +83,7 @@ public sealed class ActivityCenter : Component
         ActivityManager.Instance.ActivityRefreshDelegate -= ActivityRefresh;
         if (ActivityManager.Instance.ActivityObj == SceneObject) ActivityManager.Instance.ActivityObj = null;
         if (loadProgress != null) loadProgress.displayProgressHandler -= DisplayProgress;
+        Table.Core.RoomEventSystem.Instance.closeActivityCenterHandler -= BackBtnClick;
         LoadEffectManage.Finish(effect);
     }
 

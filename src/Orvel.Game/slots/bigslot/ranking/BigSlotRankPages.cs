@@ -479,7 +479,18 @@ public sealed class BigRankView : BigSlotChampionRankEntryBase
                 effect = e;
                 if (_loaded) LoadEffectManage.Finish(e);
             }, 0, true);
+            // A request that cannot go out, or goes unanswered, ends the spinner with a message.
+            if (_loaded) return;
+            if (Net.Socket.SocketManager.Instance is not { } sockets || !sockets.IsSocketConnect()) Failed();
+            else Invoke(Failed, BigSlotRankLoadEffect.AnswerLimit);
         });
+    }
+
+    private void Failed()
+    {
+        if (_loaded) return;
+        NormalTipMessage.ShowNormalTipMessage(SlotTexts.Localize("big_slot_rank_failed"), true);
+        FinsiLoad();
     }
 
     public void FreshData(BigSlotRankInfo? info)
@@ -506,6 +517,7 @@ public sealed class BigRankView : BigSlotChampionRankEntryBase
     public void FinsiLoad()
     {
         _loaded = true;
+        CancelInvoke();
         LoadEffectManage.Finish(effect);
     }
 
