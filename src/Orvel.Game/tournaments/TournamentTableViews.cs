@@ -309,6 +309,8 @@ public sealed class ChampionshipCurrentRankingView : Component
             {
                 if (!SceneObject.Alive(this) || template == null) return;
                 cellPrefs = template;
+                // Standings that came before the rows could be made are shown now; the request brings fresh ones.
+                RefreshView();
                 ChampionshipManager.Instance.ChampionshipRankList();
                 TemplateLoader.CountUser(Package, SceneObject);
             });

@@ -240,6 +240,8 @@ public sealed class CompetitionSignupTests : IDisposable
     public void The_fill_marks_each_tier_s_seats_taken_or_empty_with_the_row_art_of_its_fee()
     {
         Tap(Lobby.sitAndGoButton!.SceneObject);
+        // The page waits under its spinner for the first fill.
+        Assert.NotNull(Lobby.sitAndGoView!.GetComponentInChildren<LoadEffect>());
         var fill = new Bytes().U8(0).U8(6).U8(3).U8(0).U8(0).U8(0).U8(6);
         for (var i = 0; i < 14; i++) fill.U8(0);
         ChampionshipManager.Instance.SocketDataDecodeCompleted(16563,
@@ -247,6 +249,8 @@ public sealed class CompetitionSignupTests : IDisposable
         string Seats(int row) => string.Concat(Enumerable.Range(1, 6).Select(s =>
             Lobby.sitAndGoView!.Find($"SitAndGoCellView{row}/seat{s}")!.GetComponent<Image>()!.Sprite!.Name == "sit_and_go_player_seat" ? "x" : "."));
         Assert.Equal(["......", "xxxxxx", "xxx..."], Enumerable.Range(0, 3).Select(Seats));
+        Settle();
+        Assert.Null(Lobby.sitAndGoView.GetComponentInChildren<LoadEffect>());
         Assert.Equal("sit_and_go_bg_1", Lobby.sitAndGoView!.Find("SitAndGoCellView0")!.GetComponent<Image>()!.Sprite!.Name);
     }
 

@@ -1,5 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Model;
+using Orvel.Table.Core;
 using Orvel.Tournaments;
 using Orvel.Tournaments.Lobby;
 
@@ -69,6 +70,20 @@ public static class TournamentScenes
         waiting.CopyTo(fill.playerNum, 0);
         m.sitAndGoPlayerNumInfo = fill;
         m.roomType = lastRoomType;
+        // No server here: the pages' list and fill requests are answered with the lists held, as the next frame.
+        TableContext.Instance.Send = packet =>
+        {
+            var body = packet.Content.Span;
+            var cmd = (ushort)(body[2] | (body[3] << 8));
+            Orvel.Foundation.Handlers.ScheduleHandler? answer = cmd switch
+            {
+                4202 when body[^8] == 1 => () => m.dailyChampionshipListCallback?.Invoke(),
+                4202 => () => m.weeklyChampionshipListCallback?.Invoke(),
+                4201 => () => m.sitAndGoPlayerNumCallback?.Invoke(),
+                _ => null,
+            };
+            if (answer != null) Orvel.Foundation.ScheduledDispatcher.Instance.Dispatch(m, 0.05, answer, "staged-answer-" + cmd);
+        };
         return CompetitionScene.Build();
     }
 

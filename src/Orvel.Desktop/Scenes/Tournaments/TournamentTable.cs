@@ -47,6 +47,8 @@ public static class TournamentTable
             case TournamentScenes.Table:
                 calls.At(freezeAt - 1.2, () =>
                 {
+                    // The standings are held before the panel opens; it shows them once its rows can be made.
+                    m.championshipRankListInfo = Standings();
                     var panel = Over(canvas, ChampionshipCurrentRankingView.AssetName, ChampionshipCurrentRankingView.Package, scrim: false);
                     if (panel != null) panel.RectTransform.AnchoredPosition = new System.Numerics.Vector2(-620, 0);
                 });
@@ -55,8 +57,6 @@ public static class TournamentTable
                 {
                     m.championshipRankListInfo = Standings();
                     m.championshipRankListInfoCallback?.Invoke();
-                    // A panel whose row template came after this answer shows the rows with the next one.
-                    room.GetComponent<HandScript>()!.Invoke(() => m.championshipRankListInfoCallback?.Invoke(), 0.5f);
                 };
                 break;
             case TournamentScenes.Result:

@@ -34,6 +34,29 @@ internal sealed class ListClock
     }
 }
 
+/// <summary>A page's waiting spinner, over the page until its first answer; an answer before the spinner came ends it at once.</summary>
+internal sealed class PageSpinner
+{
+    private Orvel.Ui.Popups.LoadEffect? _effect;
+    private bool _ended;
+
+    public void Place(SceneObject page)
+    {
+        _ended = false;
+        Orvel.Ui.Popups.LoadEffectManage.Instance?.AddLoadEffect(0, 0, page, e =>
+        {
+            _effect = e;
+            if (_ended) Orvel.Ui.Popups.LoadEffectManage.Finish(e);
+        }, 0, true);
+    }
+
+    public void End()
+    {
+        _ended = true;
+        Orvel.Ui.Popups.LoadEffectManage.Finish(_effect);
+    }
+}
+
 /// <summary>The daily championships, one row each in start order, counting down once a second.</summary>
 public sealed class DailyChampionshipPage : Component
 {
@@ -41,6 +64,7 @@ public sealed class DailyChampionshipPage : Component
     private readonly List<(ChampionshipListInfo.ChampionshipInfo Info, Text Countdown, Text Caption, Button Button, Text Players)> _rows = [];
     private float _perSecond;
     private bool _asked;
+    private readonly PageSpinner _spinner = new();
 
     protected override void OnEnable()
     {
@@ -48,8 +72,9 @@ public sealed class DailyChampionshipPage : Component
         m.championshipApplyCallback = ChampionshipApplyCallback;
         if (_asked) return;
         _asked = true;
+        _spinner.Place(SceneObject);
         m.dailyChampionshipListCallback += RefreshChampionshipView;
-        m.ChampionshipTicksCallback += RefreshChampionshipView;
+        m.ChampionshipTicksCallback += Rebuild;
         if (m.dailyChampionship != null) RefreshChampionshipView();
         m.ChampionshipList(1);
     }
@@ -58,7 +83,7 @@ public sealed class DailyChampionshipPage : Component
     {
         var m = ChampionshipManager.Instance;
         m.dailyChampionshipListCallback -= RefreshChampionshipView;
-        m.ChampionshipTicksCallback -= RefreshChampionshipView;
+        m.ChampionshipTicksCallback -= Rebuild;
         if (m.championshipApplyCallback == ChampionshipApplyCallback) m.championshipApplyCallback = null;
     }
 
@@ -74,9 +99,18 @@ public sealed class DailyChampionshipPage : Component
         RefreshChampionshipView();
     }
 
+    /// <summary>A daily list answer: the spinner goes and the rows are made again.</summary>
     public void RefreshChampionshipView()
     {
-        foreach (var child in SceneObject.Children.ToList()) SceneObject.Destroy(child);
+        _spinner.End();
+        Rebuild();
+    }
+
+    // New tickets redraw the rows too, without counting as the list's answer.
+    private void Rebuild()
+    {
+        if (ChampionshipManager.Instance.dailyChampionship == null) return;
+        foreach (var child in SceneObject.Children.Where(c => c.GetComponent<Orvel.Ui.Popups.LoadEffect>() == null).ToList()) SceneObject.Destroy(child);
         _rows.Clear();
         if (ChampionshipManager.Instance.dailyChampionship is not { } list) return;
         _clock.Reset(list.tm);
@@ -147,16 +181,18 @@ public sealed class DailyChampionshipPage : Component
 public sealed class SitAndGoPage : Component
 {
     private readonly List<(CompetitionRules.Tier Tier, Image[] Seats)> _rows = [];
+    private readonly PageSpinner _spinner = new();
 
     protected override void OnEnable()
     {
         var m = ChampionshipManager.Instance;
         if (_rows.Count == 0)
         {
+            _spinner.Place(SceneObject);
             m.sitAndGoPlayerNumCallback += RefreshPlayerNum;
             var tiers = CompetitionRules.Tiers(ServerRouteManager.country);
             for (var i = 0; i < tiers.Count; i++) MakeRow(tiers[i], i);
-            RefreshPlayerNum();
+            PaintSeats();
             // An accepted invitation to a sit-and-go table opens that tier's dialog once.
             var invite = Orvel.Table.Extras.InviteFriendManager.Instance;
             if (invite.isInviteFriendRoom)
@@ -213,7 +249,14 @@ public sealed class SitAndGoPage : Component
 
     private static Sprite? Empty => AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.EmptySeat);
 
+    /// <summary>A fill answer: the spinner goes and the seats are marked.</summary>
     public void RefreshPlayerNum()
+    {
+        _spinner.End();
+        PaintSeats();
+    }
+
+    private void PaintSeats()
     {
         if (ChampionshipManager.Instance.sitAndGoPlayerNumInfo is not { } fill) return;
         var seven = ServerRouteManager.country is Country.CZECH or Country.SLOVAK;
@@ -234,6 +277,8 @@ public sealed class WeeklyChampionshipPage : Component
     private Button? _button;
     private ChampionshipListInfo.ChampionshipInfo? _info;
     private float _perSecond;
+    private readonly PageSpinner _spinner = new();
+    private bool _placed;
 
     public void Build()
     {
@@ -256,10 +301,15 @@ public sealed class WeeklyChampionshipPage : Component
         var m = ChampionshipManager.Instance;
         m.weeklyChampionshipListCallback -= RefreshView;
         m.weeklyChampionshipListCallback += RefreshView;
-        m.ChampionshipTicksCallback -= RefreshView;
-        m.ChampionshipTicksCallback += RefreshView;
+        m.ChampionshipTicksCallback -= ShowHeld;
+        m.ChampionshipTicksCallback += ShowHeld;
         m.championshipApplyCallback = ChampionshipApplyCallback;
-        RefreshView();
+        if (!_placed)
+        {
+            _placed = true;
+            _spinner.Place(SceneObject);
+        }
+        ShowHeld();
         m.ChampionshipList(2);
     }
 
@@ -267,7 +317,7 @@ public sealed class WeeklyChampionshipPage : Component
     {
         var m = ChampionshipManager.Instance;
         m.weeklyChampionshipListCallback -= RefreshView;
-        m.ChampionshipTicksCallback -= RefreshView;
+        m.ChampionshipTicksCallback -= ShowHeld;
         if (m.championshipApplyCallback == ChampionshipApplyCallback) m.championshipApplyCallback = null;
     }
 
@@ -282,7 +332,14 @@ public sealed class WeeklyChampionshipPage : Component
         RefreshView();
     }
 
+    /// <summary>A weekly list answer: the spinner goes and the first championship is shown.</summary>
     public void RefreshView()
+    {
+        _spinner.End();
+        ShowHeld();
+    }
+
+    private void ShowHeld()
     {
         if (ChampionshipManager.Instance.weeklyChampionship is not { championships.Count: > 0 } list) return;
         _info = list.championships[0];
