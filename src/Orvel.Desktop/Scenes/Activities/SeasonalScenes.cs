@@ -19,6 +19,9 @@ public static class SeasonalScenes
     public const string Eggs = "eggs";
     public const string EggsRedeem = "eggs-redeem";
     public const string EggsRank = "eggs-rank";
+    public const string EggsRules = "eggs-rules";
+    public const string EggsWelcome = "eggs-house";
+    public const string EggsFinal = "eggs-final";
     public const string ChristmasRecharge = "christmas-recharge";
     public const string ChristmasRechargeAward = "christmas-recharge-award";
     public const string SkinPage = "skin-page";
@@ -35,6 +38,9 @@ public static class SeasonalScenes
         new(Eggs, Eggs, 150, Dialogs: ["ActivityCenter"]),
         new(EggsRedeem, EggsRedeem, 200, Dialogs: ["ActivityCenter", "HappyEasterRedemption", "HappyEasterRedemptionResult"]),
         new(EggsRank, EggsRank, 150, Dialogs: ["ActivityCenter", "HappyEasterMainRank"]),
+        new(EggsRules, EggsRules, 120, Dialogs: ["ActivityCenter", "HappyEasterRule"]),
+        new(EggsWelcome, EggsWelcome, 150, Dialogs: ["ActivityCenter", "HappyEasterWelcome"]),
+        new(EggsFinal, EggsFinal, 120, Dialogs: ["ActivityCenter", "HappyEasterRank"]),
         new(ChristmasRecharge, ChristmasRecharge, 120, Dialogs: ["ActivityCenter"]),
         new(ChristmasRechargeAward, ChristmasRechargeAward, 120, Dialogs: ["ChristmasRechargeAward"]),
         new(SkinPage, SkinPage, 120, Dialogs: ["ActivityCenter"]),
@@ -52,6 +58,9 @@ public static class SeasonalScenes
         engine.Scenes.Register(Eggs, _ => OpenEggs());
         engine.Scenes.Register(EggsRedeem, _ => OpenEggs(page => page.EggsClick(), redeem: true));
         engine.Scenes.Register(EggsRank, _ => OpenEggs(page => page.MainRankList()));
+        engine.Scenes.Register(EggsRules, _ => OpenEggs(page => page.Rules()));
+        engine.Scenes.Register(EggsWelcome, _ => OpenEggs(welcome: true));
+        engine.Scenes.Register(EggsFinal, _ => OpenEggs(final: true));
         engine.Scenes.Register(ChristmasRecharge, _ => OpenChristmasRecharge());
         engine.Scenes.Register(ChristmasRechargeAward, _ => OpenChristmasRechargeAward());
         engine.Scenes.Register(SkinPage, _ => OpenSkinPage());
@@ -188,15 +197,22 @@ public static class SeasonalScenes
     }
 
     /// <summary>The hen house active with 35 eggs: the first tier is affordable.</summary>
-    private static void OpenEggs(Action<HappyEasterMain>? then = null, bool redeem = false)
+    private static void OpenEggs(Action<HappyEasterMain>? then = null, bool redeem = false, bool welcome = false, bool final = false)
     {
         var easter = HappyEasterManager.Instance;
         var config = new Orvel.Model.HappyEasterModel.HappyEasterConfig
         {
             apiLevel = 1, startTime = Now - 86_400, endTime = Now + 9 * 86_400, showEndTime = Now + 10 * 86_400, sysTime = Now, minChips = 100, status = 2,
             eggs = 35, progress = 70, redemptionList = [new() { eggNum = 30, type = 1, tid = 50_000 }, new() { eggNum = 60, type = 1, tid = 150_000 }, new() { eggNum = 120, type = 5, tid = 105 }],
-            sendEggsPerDay = 5,
+            sendEggsPerDay = 5, games = 5, awardCfgList = [300_000, 200_000, 100_000, 50_000, 50_000],
         };
+        // The house still to activate (the hen greets, then the tip tells how); the final ranking: the event over, its results still shown.
+        if (welcome)
+        {
+            config.status = 1;
+            easter.happyEasterEvent = new Orvel.Model.HappyEasterModel.HappyEasterActivityEvent { type = 1 };
+        }
+        if (final) (config.endTime, config.sysTime, config.showEndTime) = (Now - 60, Now, Now + 86_400);
         var answers = new SceneObject("Answers").AddComponent<Answers>();
         easter.Send = p =>
         {

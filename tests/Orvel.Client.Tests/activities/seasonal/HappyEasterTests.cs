@@ -188,4 +188,21 @@ public class HappyEasterTests
         Assert.Equal(2, shown);
         Assert.Same(good, m.happyEasterRankList);
     }
+
+    [Fact]
+    public void The_welcome_hen_greets_then_closes_her_dialog_and_tells_the_page()
+    {
+        using var host = new ClientHost(frameSeconds: 0.05);
+        SeasonalTemplates.Register();
+        var ended = 0;
+        HappyEasterManager.Instance.welcomeAniEnd += () => ended++;
+        var canvas = Orvel.Engine.Ui.UiModule.CreateCanvas("Canvas").SceneObject;
+        var welcome = SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(HappyEasterDialogs.WelcomeAsset, "happyeasterwelcome")!, canvas);
+        host.StepSeconds(1);
+        Assert.True(SceneObject.Alive(welcome));
+        Assert.Equal(0, ended);
+        host.StepSeconds(2);
+        Assert.False(SceneObject.Alive(welcome));
+        Assert.Equal(1, ended);
+    }
 }
