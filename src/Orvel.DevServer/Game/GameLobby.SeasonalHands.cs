@@ -155,6 +155,37 @@ public sealed partial class GameLobby
             for (var i = 0; i < hands; i++) HandsForSeasonal(smallBlind, [userId]);
     }
 
+    // ---- the seasonal skin (activity 40) ----
+
+    public const int SkinActivity = 40;
+
+    /// <summary>Whether a player has paid for the period's skin.</summary>
+    public sealed class SkinState
+    {
+        public bool Paid { get; set; }
+    }
+
+    // The family comes from the period ("skin_type", Christmas when unset); a player who paid gets the paid look.
+    private void SkinEntry(Dictionary<string, object?> entry, ServerActivity a, uint userId)
+    {
+        entry.TryAdd("skin_type", "christmas");
+        if (userId != 0 && Store.SeasonalStateOf<SkinState>(userId, SkinActivity, a.Start).Paid) entry["recharge_skin"] = "1";
+    }
+
+    // The period's first purchase dresses the player's screens in the paid look, once.
+    private void SkinPurchased(uint userId, JsonObject data)
+    {
+        if (Activities.RunningOf(SkinActivity, ServerSeconds) is not { } skin) return;
+        var first = false;
+        Store.SeasonalUpdate<SkinState>(userId, SkinActivity, skin.Start, (s, _) =>
+        {
+            if (s.Paid) return (false, 0);
+            s.Paid = first = true;
+            return (true, 0);
+        });
+        if (first) data["order_skin_activity_recharge_skin_v2"] = "1";
+    }
+
     // ---- the Christmas recharge promotion ----
 
     /// <summary>Recharges the promotion asks for ("recharge_times"), the extra percent of each, and the free order's chips.</summary>

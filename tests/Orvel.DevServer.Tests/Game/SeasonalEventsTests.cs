@@ -280,4 +280,24 @@ public sealed class SeasonalEventsTests : IDisposable
         Assert.Equal(3 * (amount + amount / 10) + 70_000, f.Lobby.ChipsOf(Me, 0).Account);
         Assert.Equal(1.0, ((Dictionary<string, object?>)f.Lobby.ChristmasRechargeStatus(Me)["data"]!)["is_pay"]);
     }
+
+    [Fact]
+    public void The_skin_period_lists_its_family_and_the_first_purchase_dresses_the_player_in_the_paid_look_once()
+    {
+        using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
+        var now = f.Lobby.Now;
+        f.Lobby.Activities.Open(new ServerActivity(GameLobby.SkinActivity, now - 60, now + 86_400, Extra: new Dictionary<string, string> { ["skin_type"] = "halloween" }));
+        f.Login(1, Me, chips: 0);
+        Dictionary<string, object?> Entry() => ((List<object?>)f.Lobby.ActivityStatus(Me)["activtiys"]!).Cast<Dictionary<string, object?>>().Single(e => (double)e["id"]! == 40);
+        Assert.Equal(("halloween", false), ((string)Entry()["skin_type"]!, Entry().ContainsKey("recharge_skin")));
+        for (var i = 0; i < 2; i++)
+        {
+            var order = f.Lobby.TestStore.Order(Me, "com.velotrim.orvelpoker.th.chips1");
+            Assert.Equal(0, f.Lobby.TestStore.Redeem(Me, (string)order["receipt"]!, (string)order["signature"]!)["returnNo"]);
+        }
+        var pushes = f.Frames(1).Where(x => x.Command == GameLobby.ActivityPush)
+            .Select(x => System.Text.Encoding.UTF8.GetString(x.Body, 4, BitConverter.ToInt32(x.Body, 0))).ToList();
+        Assert.Single(pushes, p => p.Contains("order_skin_activity_recharge_skin_v2", StringComparison.Ordinal));
+        Assert.Equal("1", Entry()["recharge_skin"]);
+    }
 }
