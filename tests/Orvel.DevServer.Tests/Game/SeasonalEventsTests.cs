@@ -231,6 +231,26 @@ public sealed class SeasonalEventsTests : IDisposable
     }
 
     [Fact]
+    public void After_the_eggs_stop_counting_the_status_names_the_results_period_and_hands_and_redemptions_count_no_more()
+    {
+        using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
+        var now = f.Lobby.Now;
+        f.Lobby.Activities.Open(new ServerActivity(HappyEasterRules.Activity, now - 86_400, now + 86_400,
+            Extra: new Dictionary<string, string> { ["play_end"] = (now - 60).ToString(System.Globalization.CultureInfo.InvariantCulture) }));
+        f.Login(1, Me, chips: 0);
+        f.Lobby.SetEggs(Me, 30);
+        f.Send(1, GameLobby.EggStatusReq);
+        var r = new WireReader(f.Frames(1).Last(x => x.Command == GameLobby.EggStatus).Body);
+        r.U8(); r.U8(); r.U64();
+        var (end, showEnd, sys) = ((long)r.U64(), (long)r.U64(), (long)r.U64());
+        Assert.True(end < sys && sys < showEnd); // the client shows the final ranking
+        f.Lobby.CountSeasonalHands(Me, HappyEasterRules.MinChips, 5);
+        Assert.DoesNotContain(f.Frames(1), x => x.Command == GameLobby.EggUpdate);
+        f.Send(1, GameLobby.EggAwardReq, BitConverter.GetBytes(10));
+        Assert.Equal(-1, (sbyte)f.Frames(1).Last(x => x.Command == GameLobby.EggAward).Body[0]);
+    }
+
+    [Fact]
     public void Hands_at_the_events_blind_fill_the_bingo_ticket_the_arrow_bag_and_the_grab_chances()
     {
         using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
