@@ -27,6 +27,7 @@ public static class SeasonalScenes
     public const string SkinPage = "skin-page";
     public const string HallHalloween = "hall-halloween";
     public const string HalloweenThanks = "halloween-thanks";
+    public const string TableChristmas = "table-christmas";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -46,6 +47,7 @@ public static class SeasonalScenes
         new(SkinPage, SkinPage, 120, Dialogs: ["ActivityCenter"]),
         new(HallHalloween, HallHalloween, 150),
         new(HalloweenThanks, HalloweenThanks, 90, Dialogs: ["halloweenrechargedlg"]),
+        new(TableChristmas, TableChristmas, (int)(8.6 * 60) + 160),
     ];
 
     public static void Register(GameEngine engine)
@@ -66,6 +68,12 @@ public static class SeasonalScenes
         engine.Scenes.Register(SkinPage, _ => OpenSkinPage());
         engine.Scenes.Register(HallHalloween, _ => OpenHallHalloween());
         engine.Scenes.Register(HalloweenThanks, _ => OpenHalloweenThanks());
+        // The table at the flop in the paid Christmas look: the room's backdrop, lights and gifts.
+        engine.Scenes.Register(TableChristmas, _ =>
+        {
+            ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.christmaspayment;
+            TableShow.TableScene.Build(8.6);
+        });
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
