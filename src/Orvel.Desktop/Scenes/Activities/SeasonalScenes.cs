@@ -211,7 +211,7 @@ public static class SeasonalScenes
         var config = new Orvel.Model.HappyEasterModel.HappyEasterConfig
         {
             apiLevel = 1, startTime = Now - 86_400, endTime = Now + 9 * 86_400, showEndTime = Now + 10 * 86_400, sysTime = Now, minChips = 100, status = 2,
-            eggs = 35, progress = 70, redemptionList = [new() { eggNum = 30, type = 1, tid = 50_000 }, new() { eggNum = 60, type = 1, tid = 150_000 }, new() { eggNum = 120, type = 5, tid = 105 }],
+            eggs = 35, progress = 70, redemptionList = [new() { eggNum = 30, type = 1, tid = 50_000 }, new() { eggNum = 60, type = 1, tid = 150_000 }, new() { eggNum = 120, type = 5, tid = 9105 }],
             sendEggsPerDay = 5, games = 5, awardCfgList = [300_000, 200_000, 100_000, 50_000, 50_000],
         };
         // The house still to activate (the hen greets, then the tip tells how); the final ranking: the event over, its results still shown.
@@ -229,10 +229,20 @@ public static class SeasonalScenes
                 answers.Queue(() => easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, config));
             if (cmd == SocketCode.CLIENT_COMMAND_EASTER_2019_ACTIVITYS_AWARD_REQ)
                 answers.Queue(() => easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_AWARD_RESULT,
-                    new Orvel.Model.HappyEasterModel.HappyEasterAwardResult { eggs = 5, usedEggs = 30, awardType = 1, awardTid = 50_000, gamemoney = 250_000 }));
+                    new Orvel.Model.HappyEasterModel.HappyEasterAwardResult { eggs = 5, usedEggs = 30, awardType = 5, awardTid = 9105, gamemoney = 250_000 }));
             if (cmd == SocketCode.CLIENT_COMMAND_EASTER_2019_ACTIVITYS_RANK_LIST_REQ)
                 answers.Queue(() => easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITES_RANK, SampleRanking()));
         };
+        if (redeem)
+        {
+            // The redeemed gift package (a sample chest of its own): chips, coins and chips again, with plus signs between them.
+            var catalogue = Orvel.Config.XMLResourceConfig.Instance;
+            if (!catalogue.chestList.Exists(c => c.id == 9105)) catalogue.chestList.Add(new Orvel.Config.Catalogue.Chest { id = 9105 });
+            if (!catalogue.chestTreasureList.Exists(t => t.chestId == 9105))
+                catalogue.chestTreasureList.AddRange([
+                    new() { chestId = 9105, objectType = 1, tId = 20_000, amount = 1 }, new() { chestId = 9105, objectType = 2, tId = 50, amount = 1 },
+                    new() { chestId = 9105, objectType = 1, tId = 5_000, amount = 2 }]);
+        }
         if (then != null) new SceneObject("PageActions").AddComponent<PageActions>().Set(then, redeem);
         Open(ActivityType.HappyEaster, ActivityType.HappyEaster, ActivityType.Easter, ActivityType.EasterBingo);
     }
