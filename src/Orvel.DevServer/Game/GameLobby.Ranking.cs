@@ -302,6 +302,7 @@ public sealed partial class GameLobby
                 if (Store.PayPromotion(orderId, userId, bonus) && _profiles.TryGetValue(userId, out var p)) p.Chips += bonus;
             }
             ChristmasPurchased(userId, orderId, isChip, amount, data);
+            SkinPurchased(userId, data);
             if (data.Count > 0) SendPush(userId, new JsonObject { ["cmd"] = "payment", ["data"] = data });
         }
     }

@@ -579,7 +579,7 @@ public sealed partial class GameLobby
             return (true, 0);
         });
         var st = Store.SeasonalStateOf<HappyEasterState>(userId, HappyEasterRules.Activity, season.Start);
-        w.U8(0).U64((ulong)season.Start).U64((ulong)season.End).U64((ulong)season.End).U64((ulong)ServerSeconds).U32(HappyEasterRules.MinChips)
+        w.U8(0).U64((ulong)season.Start).U64((ulong)EggPlayEnd(season)).U64((ulong)season.End).U64((ulong)ServerSeconds).U32(HappyEasterRules.MinChips)
             .U8((byte)(st.Active ? 2 : 1)).U32((uint)st.Eggs).U32((uint)st.Progress).U32(100 / EggHandProgress).U16((ushort)HappyEasterRules.Tiers.Length);
         foreach (var (eggs, chips) in HappyEasterRules.Tiers) w.U32((uint)eggs).U32(1).U32((uint)chips);
         w.U16((ushort)HappyEasterRules.RankBonuses.Length);
@@ -596,7 +596,7 @@ public sealed partial class GameLobby
         var state = season == null ? new HappyEasterState() : Store.SeasonalStateOf<HappyEasterState>(p.UserId, HappyEasterRules.Activity, season.Start);
         byte[] Answer(sbyte err, int chips) => new WireWriter().U8((byte)err).U32((uint)state.Eggs).U32((uint)(err == 0 ? cost : 0))
             .U32(chips > 0 ? 1u : 0u).U32((uint)chips).U64((ulong)Math.Max(0, p.Chips)).ToArray();
-        if (season == null || tier < 0) return Answer(-1, 0);
+        if (season == null || tier < 0 || ServerSeconds >= EggPlayEnd(season)) return Answer(-1, 0);
         var chips = HappyEasterRules.Tiers[tier].Chips;
         var ok = Store.SeasonalUpdate<HappyEasterState>(p.UserId, HappyEasterRules.Activity, season.Start, (s, _) =>
         {

@@ -29,7 +29,7 @@ public sealed partial class GameLobby
             if (bingo != null && smallBlind >= BingoRules.SmallBlind) BingoHand(userId, bingo);
             if (cupid != null && smallBlind >= CupidRules.SmallBlind) CupidHand(userId, cupid);
             if (grab != null && smallBlind >= GrabGiftsRules.SmallBlind) GrabHand(userId, grab);
-            if (eggs != null && smallBlind >= HappyEasterRules.MinChips) EggHand(userId, eggs);
+            if (eggs != null && smallBlind >= HappyEasterRules.MinChips && ServerSeconds < EggPlayEnd(eggs)) EggHand(userId, eggs);
         }
     }
 
@@ -112,6 +112,9 @@ public sealed partial class GameLobby
         else SendTo(userId, EggUpdate, new WireWriter().U32((uint)added).U32((uint)after.Eggs).U32((uint)after.Progress).ToArray());
     }
 
+    /// <summary>When the eggs stop counting ("play_end" of the period); from then until the period's end the results show.</summary>
+    public static long EggPlayEnd(ServerActivity season) => Math.Min(season.End, Number(season, "play_end", season.End));
+
     /// <summary>The egg ranking of the period: the players with eggs, most first, each with the bonus of the place; the
     /// accounts here are guests (user type 1), whose pictures this server keeps.</summary>
     private byte[] EggRankBody(uint userId)
@@ -120,7 +123,7 @@ public sealed partial class GameLobby
         var states = Store.SeasonalStates<HappyEasterState>(HappyEasterRules.Activity, season.Start);
         var mine = states.Find(x => x.UserId == userId).State?.Eggs ?? 0;
         var ranked = states.Where(x => x.State.Eggs > 0).OrderByDescending(x => x.State.Eggs).ThenBy(x => x.UserId).Take(HappyEasterRules.RankSize).ToList();
-        var w = new WireWriter().U8(0).U64((ulong)season.Start).U64((ulong)season.End).U64((ulong)season.End)
+        var w = new WireWriter().U8(0).U64((ulong)season.Start).U64((ulong)EggPlayEnd(season)).U64((ulong)season.End)
             .U32((uint)mine).U32((uint)mine).U16((ushort)ranked.Count);
         for (var i = 0; i < ranked.Count; i++)
         {
@@ -153,6 +156,37 @@ public sealed partial class GameLobby
     {
         lock (_gate)
             for (var i = 0; i < hands; i++) HandsForSeasonal(smallBlind, [userId]);
+    }
+
+    // ---- the seasonal skin (activity 40) ----
+
+    public const int SkinActivity = 40;
+
+    /// <summary>Whether a player has paid for the period's skin.</summary>
+    public sealed class SkinState
+    {
+        public bool Paid { get; set; }
+    }
+
+    // The family comes from the period ("skin_type", Christmas when unset); a player who paid gets the paid look.
+    private void SkinEntry(Dictionary<string, object?> entry, ServerActivity a, uint userId)
+    {
+        entry.TryAdd("skin_type", "christmas");
+        if (userId != 0 && Store.SeasonalStateOf<SkinState>(userId, SkinActivity, a.Start).Paid) entry["recharge_skin"] = "1";
+    }
+
+    // The period's first purchase dresses the player's screens in the paid look, once.
+    private void SkinPurchased(uint userId, JsonObject data)
+    {
+        if (Activities.RunningOf(SkinActivity, ServerSeconds) is not { } skin) return;
+        var first = false;
+        Store.SeasonalUpdate<SkinState>(userId, SkinActivity, skin.Start, (s, _) =>
+        {
+            if (s.Paid) return (false, 0);
+            s.Paid = first = true;
+            return (true, 0);
+        });
+        if (first) data["order_skin_activity_recharge_skin_v2"] = "1";
     }
 
     // ---- the Christmas recharge promotion ----

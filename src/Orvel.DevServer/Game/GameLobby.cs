@@ -364,6 +364,7 @@ public sealed partial class GameLobby : IDisposable
     private Dictionary<string, object?> PlayerEntry(Dictionary<string, object?> entry, ServerActivity a, uint userId)
     {
         if (a.Id == OrderChest && userId != 0) entry["award_time"] = Store.OrderChestTime(userId, a.Start).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (a.Id == SkinActivity) SkinEntry(entry, a, userId);
         return entry;
     }
 

@@ -231,6 +231,26 @@ public sealed class SeasonalEventsTests : IDisposable
     }
 
     [Fact]
+    public void After_the_eggs_stop_counting_the_status_names_the_results_period_and_hands_and_redemptions_count_no_more()
+    {
+        using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
+        var now = f.Lobby.Now;
+        f.Lobby.Activities.Open(new ServerActivity(HappyEasterRules.Activity, now - 86_400, now + 86_400,
+            Extra: new Dictionary<string, string> { ["play_end"] = (now - 60).ToString(System.Globalization.CultureInfo.InvariantCulture) }));
+        f.Login(1, Me, chips: 0);
+        f.Lobby.SetEggs(Me, 30);
+        f.Send(1, GameLobby.EggStatusReq);
+        var r = new WireReader(f.Frames(1).Last(x => x.Command == GameLobby.EggStatus).Body);
+        r.U8(); r.U8(); r.U64();
+        var (end, showEnd, sys) = ((long)r.U64(), (long)r.U64(), (long)r.U64());
+        Assert.True(end < sys && sys < showEnd); // the client shows the final ranking
+        f.Lobby.CountSeasonalHands(Me, HappyEasterRules.MinChips, 5);
+        Assert.DoesNotContain(f.Frames(1), x => x.Command == GameLobby.EggUpdate);
+        f.Send(1, GameLobby.EggAwardReq, BitConverter.GetBytes(10));
+        Assert.Equal(-1, (sbyte)f.Frames(1).Last(x => x.Command == GameLobby.EggAward).Body[0]);
+    }
+
+    [Fact]
     public void Hands_at_the_events_blind_fill_the_bingo_ticket_the_arrow_bag_and_the_grab_chances()
     {
         using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
@@ -279,5 +299,25 @@ public sealed class SeasonalEventsTests : IDisposable
         Assert.All(pushes, d => Assert.Equal((amount / 10).ToString(System.Globalization.CultureInfo.InvariantCulture), (string)d["gamemoney"]!));
         Assert.Equal(3 * (amount + amount / 10) + 70_000, f.Lobby.ChipsOf(Me, 0).Account);
         Assert.Equal(1.0, ((Dictionary<string, object?>)f.Lobby.ChristmasRechargeStatus(Me)["data"]!)["is_pay"]);
+    }
+
+    [Fact]
+    public void The_skin_period_lists_its_family_and_the_first_purchase_dresses_the_player_in_the_paid_look_once()
+    {
+        using var f = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false, Seed: 5));
+        var now = f.Lobby.Now;
+        f.Lobby.Activities.Open(new ServerActivity(GameLobby.SkinActivity, now - 60, now + 86_400, Extra: new Dictionary<string, string> { ["skin_type"] = "halloween" }));
+        f.Login(1, Me, chips: 0);
+        Dictionary<string, object?> Entry() => ((List<object?>)f.Lobby.ActivityStatus(Me)["activtiys"]!).Cast<Dictionary<string, object?>>().Single(e => (double)e["id"]! == 40);
+        Assert.Equal(("halloween", false), ((string)Entry()["skin_type"]!, Entry().ContainsKey("recharge_skin")));
+        for (var i = 0; i < 2; i++)
+        {
+            var order = f.Lobby.TestStore.Order(Me, "com.velotrim.orvelpoker.th.chips1");
+            Assert.Equal(0, f.Lobby.TestStore.Redeem(Me, (string)order["receipt"]!, (string)order["signature"]!)["returnNo"]);
+        }
+        var pushes = f.Frames(1).Where(x => x.Command == GameLobby.ActivityPush)
+            .Select(x => System.Text.Encoding.UTF8.GetString(x.Body, 4, BitConverter.ToInt32(x.Body, 0))).ToList();
+        Assert.Single(pushes, p => p.Contains("order_skin_activity_recharge_skin_v2", StringComparison.Ordinal));
+        Assert.Equal("1", Entry()["recharge_skin"]);
     }
 }

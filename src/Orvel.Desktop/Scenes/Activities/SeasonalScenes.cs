@@ -19,11 +19,15 @@ public static class SeasonalScenes
     public const string Eggs = "eggs";
     public const string EggsRedeem = "eggs-redeem";
     public const string EggsRank = "eggs-rank";
+    public const string EggsRules = "eggs-rules";
+    public const string EggsWelcome = "eggs-house";
+    public const string EggsFinal = "eggs-final";
     public const string ChristmasRecharge = "christmas-recharge";
     public const string ChristmasRechargeAward = "christmas-recharge-award";
     public const string SkinPage = "skin-page";
     public const string HallHalloween = "hall-halloween";
     public const string HalloweenThanks = "halloween-thanks";
+    public const string TableChristmas = "table-christmas";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -35,11 +39,15 @@ public static class SeasonalScenes
         new(Eggs, Eggs, 150, Dialogs: ["ActivityCenter"]),
         new(EggsRedeem, EggsRedeem, 200, Dialogs: ["ActivityCenter", "HappyEasterRedemption", "HappyEasterRedemptionResult"]),
         new(EggsRank, EggsRank, 150, Dialogs: ["ActivityCenter", "HappyEasterMainRank"]),
+        new(EggsRules, EggsRules, 120, Dialogs: ["ActivityCenter", "HappyEasterRule"]),
+        new(EggsWelcome, EggsWelcome, 150, Dialogs: ["ActivityCenter", "HappyEasterWelcome"]),
+        new(EggsFinal, EggsFinal, 120, Dialogs: ["ActivityCenter", "HappyEasterRank"]),
         new(ChristmasRecharge, ChristmasRecharge, 120, Dialogs: ["ActivityCenter"]),
         new(ChristmasRechargeAward, ChristmasRechargeAward, 120, Dialogs: ["ChristmasRechargeAward"]),
         new(SkinPage, SkinPage, 120, Dialogs: ["ActivityCenter"]),
         new(HallHalloween, HallHalloween, 150),
         new(HalloweenThanks, HalloweenThanks, 90, Dialogs: ["halloweenrechargedlg"]),
+        new(TableChristmas, TableChristmas, (int)(8.6 * 60) + 160),
     ];
 
     public static void Register(GameEngine engine)
@@ -52,11 +60,20 @@ public static class SeasonalScenes
         engine.Scenes.Register(Eggs, _ => OpenEggs());
         engine.Scenes.Register(EggsRedeem, _ => OpenEggs(page => page.EggsClick(), redeem: true));
         engine.Scenes.Register(EggsRank, _ => OpenEggs(page => page.MainRankList()));
+        engine.Scenes.Register(EggsRules, _ => OpenEggs(page => page.Rules()));
+        engine.Scenes.Register(EggsWelcome, _ => OpenEggs(welcome: true));
+        engine.Scenes.Register(EggsFinal, _ => OpenEggs(final: true));
         engine.Scenes.Register(ChristmasRecharge, _ => OpenChristmasRecharge());
         engine.Scenes.Register(ChristmasRechargeAward, _ => OpenChristmasRechargeAward());
         engine.Scenes.Register(SkinPage, _ => OpenSkinPage());
         engine.Scenes.Register(HallHalloween, _ => OpenHallHalloween());
         engine.Scenes.Register(HalloweenThanks, _ => OpenHalloweenThanks());
+        // The table at the flop in the paid Christmas look: the room's backdrop, lights and gifts.
+        engine.Scenes.Register(TableChristmas, _ =>
+        {
+            ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.christmaspayment;
+            TableShow.TableScene.Build(8.6);
+        });
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
@@ -188,15 +205,22 @@ public static class SeasonalScenes
     }
 
     /// <summary>The hen house active with 35 eggs: the first tier is affordable.</summary>
-    private static void OpenEggs(Action<HappyEasterMain>? then = null, bool redeem = false)
+    private static void OpenEggs(Action<HappyEasterMain>? then = null, bool redeem = false, bool welcome = false, bool final = false)
     {
         var easter = HappyEasterManager.Instance;
         var config = new Orvel.Model.HappyEasterModel.HappyEasterConfig
         {
             apiLevel = 1, startTime = Now - 86_400, endTime = Now + 9 * 86_400, showEndTime = Now + 10 * 86_400, sysTime = Now, minChips = 100, status = 2,
-            eggs = 35, progress = 70, redemptionList = [new() { eggNum = 30, type = 1, tid = 50_000 }, new() { eggNum = 60, type = 1, tid = 150_000 }, new() { eggNum = 120, type = 5, tid = 105 }],
-            sendEggsPerDay = 5,
+            eggs = 35, progress = 70, redemptionList = [new() { eggNum = 30, type = 1, tid = 50_000 }, new() { eggNum = 60, type = 1, tid = 150_000 }, new() { eggNum = 120, type = 5, tid = 9105 }],
+            sendEggsPerDay = 5, games = 5, awardCfgList = [300_000, 200_000, 100_000, 50_000, 50_000],
         };
+        // The house still to activate (the hen greets, then the tip tells how); the final ranking: the event over, its results still shown.
+        if (welcome)
+        {
+            config.status = 1;
+            easter.happyEasterEvent = new Orvel.Model.HappyEasterModel.HappyEasterActivityEvent { type = 1 };
+        }
+        if (final) (config.endTime, config.sysTime, config.showEndTime) = (Now - 60, Now, Now + 86_400);
         var answers = new SceneObject("Answers").AddComponent<Answers>();
         easter.Send = p =>
         {
@@ -205,10 +229,20 @@ public static class SeasonalScenes
                 answers.Queue(() => easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, config));
             if (cmd == SocketCode.CLIENT_COMMAND_EASTER_2019_ACTIVITYS_AWARD_REQ)
                 answers.Queue(() => easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_AWARD_RESULT,
-                    new Orvel.Model.HappyEasterModel.HappyEasterAwardResult { eggs = 5, usedEggs = 30, awardType = 1, awardTid = 50_000, gamemoney = 250_000 }));
+                    new Orvel.Model.HappyEasterModel.HappyEasterAwardResult { eggs = 5, usedEggs = 30, awardType = 5, awardTid = 9105, gamemoney = 250_000 }));
             if (cmd == SocketCode.CLIENT_COMMAND_EASTER_2019_ACTIVITYS_RANK_LIST_REQ)
                 answers.Queue(() => easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITES_RANK, SampleRanking()));
         };
+        if (redeem)
+        {
+            // The redeemed gift package (a sample chest of its own): chips, coins and chips again, with plus signs between them.
+            var catalogue = Orvel.Config.XMLResourceConfig.Instance;
+            if (!catalogue.chestList.Exists(c => c.id == 9105)) catalogue.chestList.Add(new Orvel.Config.Catalogue.Chest { id = 9105 });
+            if (!catalogue.chestTreasureList.Exists(t => t.chestId == 9105))
+                catalogue.chestTreasureList.AddRange([
+                    new() { chestId = 9105, objectType = 1, tId = 20_000, amount = 1 }, new() { chestId = 9105, objectType = 2, tId = 50, amount = 1 },
+                    new() { chestId = 9105, objectType = 1, tId = 5_000, amount = 2 }]);
+        }
         if (then != null) new SceneObject("PageActions").AddComponent<PageActions>().Set(then, redeem);
         Open(ActivityType.HappyEaster, ActivityType.HappyEaster, ActivityType.Easter, ActivityType.EasterBingo);
     }

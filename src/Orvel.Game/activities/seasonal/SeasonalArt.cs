@@ -58,6 +58,8 @@ public static class SeasonalArt
         Icon(sprites, 37, Color.Hex("#D9822B"), static () => EggSprite("i37", 110, Gold, Cream));
         Icon(sprites, 28, Pink, static () => HeartSprite("i28", 110, Berry));
         Icon(sprites, 24, Pine, static () => GiftSprite("i24", 120));
+        Icon(sprites, 12, Berry, static () => GiftSprite("i12", 120));
+        Icon(sprites, 40, Color.Hex("#4B2A6B"), static () => SnowflakeSprite("i40", 110));
     }
 
     public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;

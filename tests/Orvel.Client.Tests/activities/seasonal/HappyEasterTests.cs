@@ -188,4 +188,55 @@ public class HappyEasterTests
         Assert.Equal(2, shown);
         Assert.Same(good, m.happyEasterRankList);
     }
+
+    [Fact]
+    public void The_welcome_hen_greets_then_closes_her_dialog_and_tells_the_page()
+    {
+        using var host = new ClientHost(frameSeconds: 0.05);
+        SeasonalTemplates.Register();
+        var ended = 0;
+        HappyEasterManager.Instance.welcomeAniEnd += () => ended++;
+        var canvas = Orvel.Engine.Ui.UiModule.CreateCanvas("Canvas").SceneObject;
+        var welcome = SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(HappyEasterDialogs.WelcomeAsset, "happyeasterwelcome")!, canvas);
+        host.StepSeconds(1);
+        Assert.True(SceneObject.Alive(welcome));
+        Assert.Equal(0, ended);
+        host.StepSeconds(2);
+        Assert.False(SceneObject.Alive(welcome));
+        Assert.Equal(1, ended);
+    }
+
+    [Fact]
+    public void The_daily_eggs_play_in_from_the_count_less_the_day_and_the_widget_flags_count_per_room_scene()
+    {
+        using var host = new ClientHost(frameSeconds: 0.05);
+        Orvel.Ui.Popups.PopupEnvironment.CurrentSceneSource = () => "Room";
+        SeasonalTemplates.Register();
+        var m = HappyEasterManager.Instance;
+        m.Send = _ => { };
+        var config = Config(eggs: 12, progress: 40);
+        config.sendEggsPerDay = 5;
+        m.SocketDataDecodeCompleted(16699, config);
+        Orvel.Engine.Storage.SavedSettings.SetInt(HappyEasterManager.openActivity, 1);
+        var canvas = Orvel.Engine.Ui.UiModule.CreateCanvas("Canvas").SceneObject;
+        var page = SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(HappyEasterManager.templateName, HappyEasterManager.bundleName)!, canvas)
+            .GetComponent<HappyEasterMain>()!;
+        host.StepFrame();
+        page.Init();
+        Assert.Equal(7, page.happyEasterSlider!.count); // 12 less the day's 5
+        Assert.Equal(0, Orvel.Engine.Storage.SavedSettings.GetInt(HappyEasterManager.openActivity, 1));
+        host.StepSeconds(5);
+        Assert.Equal((12, 40), (page.happyEasterSlider.count, page.happyEasterSlider.progress));
+
+        // The table's widget: a second one in the same scene keeps the flags, one in another scene clears them.
+        m.eggsChanged = [true, true, false];
+        SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(HappyEasterManager.widgetAsset, HappyEasterManager.widgetBundle)!, canvas);
+        Assert.Equal([false, false, false], m.eggsChanged); // a first widget in this room
+        m.eggsChanged = [true, true, false];
+        SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(HappyEasterManager.widgetAsset, HappyEasterManager.widgetBundle)!, canvas);
+        Assert.Equal([true, true, false], m.eggsChanged);
+        Orvel.Ui.Popups.PopupEnvironment.CurrentSceneSource = () => "Competition";
+        SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(HappyEasterManager.widgetAsset, HappyEasterManager.widgetBundle)!, canvas);
+        Assert.Equal([false, false, false], m.eggsChanged);
+    }
 }

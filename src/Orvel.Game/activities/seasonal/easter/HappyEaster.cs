@@ -509,7 +509,8 @@ public sealed class HappyEasterMain : ActivityMainBase
     {
         if (happyEasterTip == null || happyEasterProgress == null) return;
         happyEasterTip.autoHideTime = 5;
-        happyEasterTip.ShowTip(tipMsg, happyEasterProgress.SceneObject, Vector3.Zero);
+        // Beside the bar, over the yard: the bar stands at the page's right.
+        happyEasterTip.ShowTip(tipMsg, happyEasterProgress.SceneObject, new Vector3(-380, 0, 0));
     }
 
     public void ShowEggsAmountLight(int eggs) =>

@@ -339,7 +339,7 @@ public sealed class HappyEasterRedemptionResult : Component
     {
         if (congratulationTxt != null) congratulationTxt.Value = ActivityText.Localize("ActivetyCommon_congratulations");
         if (winTxt != null) winTxt.Value = ActivityText.Localize("ActivetyCommon_you_win");
-        if (okBtnTxt != null) okBtnTxt.Value = LocalizeString.LocalizeStringKey("OK");
+        if (okBtnTxt != null) okBtnTxt.Value = ActivityText.Localize("OK");
         okBtn?.OnClick.AddListener(Close);
     }
 

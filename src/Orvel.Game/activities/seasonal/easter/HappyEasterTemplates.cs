@@ -75,13 +75,14 @@ public static partial class SeasonalTemplates
         var state = root.AddComponent<HappyEasterSlider>();
         state.countText = count;
         state.slider = bar;
-        var tip = Tip(root);
 
         var rank = SecondaryButton(root, "RankBtn", 540, 120, 220, ActivityText.Localize("ActivetyCommon_rank"));
         OnPage(rank);
         var rules = SecondaryButton(root, "RulesBtn", 540, 20, 220, ActivityText.Localize("ActivetyCommon_rule"));
         OnPage(rules);
         var redeem = PrimaryButton(root, "RedeemBtn", 540, -80, 220, ActivityText.Localize("happy_easter_redeem"));
+        // The bar's tip is drawn over the page's controls.
+        var tip = Tip(root);
 
         var view = root.AddComponent<HappyEasterMain>();
         view.dateTxt = date;
