@@ -24,6 +24,8 @@ public static class RoomCatalogue
         (Intermediate, 500), (Intermediate, 1_000),
         (Advanced, 5_000), (Advanced, 10_000),
         (FastTable, 50), (FastTable, 500),
+        // The million-shock chests count hands at these two blinds; last, so the earlier tables keep their ids.
+        (Advanced, 20_000), (Advanced, 50_000),
     ];
 
     public static IReadOnlyList<(byte Type, uint SmallBlind)> BlindLevels => Levels;
