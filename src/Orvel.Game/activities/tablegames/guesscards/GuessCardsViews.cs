@@ -47,7 +47,7 @@ public sealed class GuessCardsActivity : Component, IOnApear
     public Button?[] buttons = [];
     public Button?[] bettingAreaBtns = new Button?[8];
     public Button?[] denominationBtns = new Button?[4];
-    public Button? confirmBtn, clearBtn, closeBtn;
+    public Button? confirmBtn, clearBtn, closeBtn, rulesBtn, rankingBtn;
     public Image?[] cards = new Image?[3];
     public LoadEffect? effect;
     private bool _answered;
@@ -74,6 +74,8 @@ public sealed class GuessCardsActivity : Component, IOnApear
         confirmBtn?.OnClick.AddListener(BettingSureBtnClick);
         clearBtn?.OnClick.AddListener(ClearBettingBtnClick);
         closeBtn?.OnClick.AddListener(CloseBtnClick);
+        rulesBtn?.OnClick.AddListener(GuessCardsRule);
+        rankingBtn?.OnClick.AddListener(GuessCardsRanking);
         M.guessCardsBettingClick += BettingAreaClick;
     }
 
@@ -244,6 +246,46 @@ public sealed class GuessCardsActivity : Component, IOnApear
         PopupsManager.Instance?.Remove(SceneObject);
     }
 
+    public void SetViewsDisplay(bool main, bool ranking, bool rules)
+    {
+        mainView?.SetActive(main);
+        rankingView?.SetActive(ranking);
+        rulesView?.SetActive(rules);
+        ResetBtnsStatus(main);
+    }
+
+    public void GuessCardsRule()
+    {
+        SetViewsDisplay(false, false, true);
+        M.guessCardsRulesViewClose += CloseRules;
+    }
+
+    public void CloseRules()
+    {
+        SetViewsDisplay(true, false, false);
+        M.guessCardsRulesViewClose -= CloseRules;
+    }
+
+    public void GuessCardsRanking()
+    {
+        isReqRankingData = true;
+        _answered = false;
+        M.Send(GuessCardsActivityInfo.ReqGuessCardsConfigData());
+        LoadEffectManage.Instance?.AddLoadEffect(200, 200, rankingView, e =>
+        {
+            effect = e;
+            if (_answered) LoadEffectManage.Finish(e);
+        }, 0, true);
+        SetViewsDisplay(false, true, false);
+        M.guessCardsRankingViewClose += CloseRanking;
+    }
+
+    public void CloseRanking()
+    {
+        SetViewsDisplay(true, false, false);
+        M.guessCardsRankingViewClose -= CloseRanking;
+    }
+
     public void SocketDataDecodeCompleted(ushort cmd, object data)
     {
         if (FeatureManager.Instance.Unavailable(Config.FeatureType.guess, (int)LocalPlayer.Instance.Level)) return;
@@ -263,7 +305,11 @@ public sealed class GuessCardsActivity : Component, IOnApear
                 _answered = true;
                 LoadEffectManage.Finish(effect);
                 if (!isReqRankingData) Init(odds.bettingRateList);
-                else M.RaiseLoadRankingList();
+                else
+                {
+                    rankingView?.GetComponent<GuessCardsRanking>()?.Refresh();
+                    M.RaiseLoadRankingList();
+                }
                 break;
         }
     }
@@ -367,6 +413,8 @@ public sealed class GuessCardsActivity : Component, IOnApear
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
         M.guessCardsBettingClick -= BettingAreaClick;
         M.guessCardsAwardViewClose -= AwardViewClose;
+        M.guessCardsRulesViewClose -= CloseRules;
+        M.guessCardsRankingViewClose -= CloseRanking;
     }
 }
 

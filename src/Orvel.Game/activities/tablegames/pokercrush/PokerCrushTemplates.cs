@@ -292,6 +292,8 @@ public static class PokerCrushTemplates
             var card = Centered(block, "Card", 0, 0, BlockW - 16, BlockH - 20);
             unit.cardNode = card.RectTransform;
             var faceObj = Fill(card, "Face");
+            // The face lies on the far side of the turning card: turned once more, it reads the right way round.
+            faceObj.RectTransform.LocalEulerAngles = new Vector3(0, 180, 0);
             unit.pokerCardBg = Image(faceObj, CardArt.Package, CardArt.Back, Color.White);
             unit.pokerCardBg.RaycastTarget = false;
             faceObj.SetActive(false);

@@ -485,7 +485,6 @@ public sealed class PokerCrushCardUnit : Component
         m_cardObj = SceneObject.Instantiate(cardNode.SceneObject, node);
         m_cardObj.Name = "FlyingCard";
         m_cardObj.RectTransform.Position = cardNode.Position;
-        m_cardObj.RectTransform.LocalEulerAngles = Vector3.Zero;
         m_cardObj.RectTransform.DoMove(m_vector3, m_moveTime).SetEase(Ease.OutQuad);
         m_cardObj.RectTransform.DoScale(m_scale, m_moveTime * 0.5f);
         Invoke(FinishMove, m_moveTime - 0.1f);
