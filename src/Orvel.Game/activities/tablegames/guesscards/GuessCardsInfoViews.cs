@@ -72,6 +72,8 @@ public sealed class GuessCardsRankingScrollView : ReusingScrollView
 
     protected override void Start()
     {
+        // Listeners do not come with a template's copy: the list follows its scroll from here.
+        GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
         GuessCardsManager.Instance.loadRankingList += GetListCallback;
         GetListCallback();
     }

@@ -211,7 +211,6 @@ public static class GuessCardsTemplates
         var cells = list.AddComponent<GuessCardsRankingScrollView>();
         cells.content = content;
         (cells.cellWidth, cells.cellHeight, cells.inViewCellCounts) = (RowW, RowH, 7);
-        scroll.OnValueChanged.AddListener(cells.ScrollerValueChange);
         ranking.scrollView = list;
         var mine = Centered(view, "Mine", 0, -H / 2 + 150, RowW, RowH);
         Image(mine, UiArt.CommonPackage, UiArt.PanelRaised, UiArt.Accent.WithAlpha(0.35f), ImageType.Sliced).RaycastTarget = false;

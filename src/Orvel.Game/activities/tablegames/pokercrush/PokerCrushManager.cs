@@ -210,8 +210,13 @@ public sealed class PokerCrushManager : Singleton<PokerCrushManager>, IParseActi
         {
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
-            obj.GetComponent<ActivityWelcomeView>()?.Refresh("", ActivityText.Localize("ActivetyCommon_mc") + "\n" + ActivityText.Localize("pokerCrush_freeTicket"),
-                ActivityText.Localize("OK"), () => isCloseWelcome = true);
+            var view = obj.GetComponent<ActivityWelcomeView>();
+            view?.Refresh("", ActivityText.Localize("ActivetyCommon_mc") + "\n" + ActivityText.Localize("pokerCrush_freeTicket"),
+                ActivityText.Localize("OK"), () =>
+                {
+                    isCloseWelcome = true;
+                    view.Close();
+                });
             ScalePopup.AddScalePopup(obj);
             PopupsManager.Instance?.Add(obj, info);
             TemplateLoader.CountUser(welcomeTemplateName.ToLowerInvariant(), obj);

@@ -392,7 +392,6 @@ public static class PokerCrushTemplates
         var ok = PrimaryButton(dialog, "OkBtn", 0, -h / 2 + 80, 300, "");
         view.m_okButton = ok;
         view.m_btnTxt = ok.SceneObject.FindDeep("Text")!.GetComponent<Text>();
-        ok.OnClick.AddListener(view.Close);
         view.m_closeBtn = CloseButton(dialog, "Close", w / 2 - 52, h / 2 - 44);
         root.SetActive(true);
         return root;
@@ -477,9 +476,8 @@ public static class PokerCrushTemplates
         Image(Centered(dialog, "Chips", 0, 40, 200, 150), UiArt.PrizesImagePackage, UiArt.Chips, Color.White).RaycastTarget = false;
         view.m_content = Label(Centered(dialog, "Content", 0, 170, w - 120, 60), "", BodySize, UiArt.Text);
         view.m_reward = Label(Centered(dialog, "Reward", 0, -90, w - 120, 70), "", TitleSize, UiArt.Accent, bold: true);
-        var ok = PrimaryButton(dialog, "OK", 0, -h / 2 + 80, 300, LocalizeString.LocalizeStringKey("OK"));
-        ok.OnClick.AddListener(view.Close);
-        view.closeBtn = CloseButton(dialog, "Close", w / 2 - 52, h / 2 - 44);
+        // A copy of a template starts without listeners: the view wires its close button when it wakes.
+        view.closeBtn = PrimaryButton(dialog, "OK", 0, -h / 2 + 80, 300, LocalizeString.LocalizeStringKey("OK"));
         root.SetActive(true);
         return root;
     }

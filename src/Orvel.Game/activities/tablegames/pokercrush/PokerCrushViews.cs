@@ -627,6 +627,8 @@ public sealed class PokerCrushBuyTicketView : BuyTicketViewBase
     public override void BindControls()
     {
         base.BindControls();
+        // A copy of the template starts without delegates: the purchase is bound again on the copy.
+        onBuyTickets = OnBuyTicket;
         if (buyTicketBtnText != null) buyTicketBtnText.Value = ActivityText.Localize("ActivetyCommon_purchase");
     }
 
