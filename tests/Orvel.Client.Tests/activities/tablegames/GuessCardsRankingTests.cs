@@ -107,3 +107,51 @@ public class GuessCardsRankingTests
         Assert.True(view.mainView.ActiveSelf && !view.rulesView.ActiveSelf);
     }
 }
+
+/// <summary>The chips that fly onto an area: three a flight, the amount shown when the third lands.</summary>
+public class GuessCardsFlightTests
+{
+    [Fact]
+    public void Two_taps_within_a_tenth_fly_six_chips_and_the_first_flights_landing_shows_the_newest_amount_and_a_restored_popup_flies_none()
+    {
+        using var host = new ClientHost(frameSeconds: 0.02);
+        LocalizedText.Lookup = key => key;
+        var m = GuessCardsManager.Instance;
+        m.Send = _ => { };
+        m.maxBuyinLimit = 100_000;
+        LocalPlayer.Instance.GameChips = 100_000;
+        GuessCardsTemplates.Register();
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var popup = SceneObject.Instantiate(TemplateLoader.GetTemplate(GuessCardsManager.popupAsset, GuessCardsManager.popupBundle)!, canvas);
+        host.StepFrames(2);
+        var view = popup.GetComponent<GuessCardsActivity>()!;
+        int Flying() => view.bgObj!.Children.Count(c => c.Name == "FlyingChip");
+        view.BettingBtnClick(1);
+        m.RaiseBettingClick(2);
+        var stack = view.bettingChipsObj[2]!.GetComponent<GuessCardsBettingChips>()!;
+        Assert.False(stack.bg!.ActiveSelf); // a new stack waits for its chips
+        host.StepFrames(2);
+        m.RaiseBettingClick(2);
+        host.StepSeconds(0.25);
+        Assert.Equal(6, Flying());
+        Assert.Equal("2K", stack.chipsTxt!.Value);
+        host.StepSeconds(0.45); // the first flight's third chip lands at 0.7 s
+        Assert.True(stack.bg.ActiveSelf);
+        Assert.Equal("4K", stack.chipsTxt.Value);
+        Assert.False(stack.isRefreshChips);
+        host.StepSeconds(0.5);
+        Assert.Equal(0, Flying());
+        SceneObject.Destroy(popup);
+        host.StepFrames(2);
+
+        m.isAutoHide = true;
+        m.bettingArr[5] = 2_000;
+        var again = SceneObject.Instantiate(TemplateLoader.GetTemplate(GuessCardsManager.popupAsset, GuessCardsManager.popupBundle)!, canvas);
+        host.StepFrames(2);
+        var restored = again.GetComponent<GuessCardsActivity>()!;
+        Assert.True(restored.bettingChipsObj[5]!.GetComponent<GuessCardsBettingChips>()!.bg!.ActiveSelf);
+        Assert.Equal(0, restored.bgObj!.Children.Count(c => c.Name == "FlyingChip"));
+        m.isAutoHide = false;
+        Array.Clear(m.bettingArr);
+    }
+}

@@ -335,9 +335,11 @@ public static class GuessCardsTemplates
     {
         var obj = Centered(root, "ChipsTemplate", 0, 0, 110, 110);
         var stack = obj.AddComponent<GuessCardsBettingChips>();
-        stack.chipsImg = Image(Centered(obj, "Chips", 0, 10, 80, 80), Package, Chip(0), Color.White);
+        var bg = Fill(obj, "Bg");
+        stack.bg = bg;
+        stack.chipsImg = Image(Centered(bg, "Chips", 0, 10, 80, 80), Package, Chip(0), Color.White);
         stack.chipsImg.RaycastTarget = false;
-        var pill = Centered(obj, "Amount", 0, -40, 110, 32);
+        var pill = Centered(bg, "Amount", 0, -40, 110, 32);
         Image(pill, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.85f), ImageType.Sliced).RaycastTarget = false;
         stack.chipsTxt = Label(Fill(pill, "Text", 4, 0), "", 18, UiArt.Accent, bold: true);
         stack.flyChip = Image(Centered(obj, "Fly", 0, 0, 60, 60), Package, Chip(0), Color.White);
