@@ -72,6 +72,7 @@ public sealed partial class GameLobby
 {
     private bool HandleTableGames(Profile p, ushort command, byte[] body)
     {
+        if (HandlePokerCrush(p, command, body)) return true;
         if (!TableGameMessages.Serves(command)) return false;
         _ = body;
         switch (command)
@@ -106,8 +107,9 @@ public sealed partial class GameLobby
 
     private List<(ushort, byte[])> TableGamesAtLogin(Profile p)
     {
-        if (Activities.RunningOf(TableGameMessages.GuessCards, ServerSeconds) is not { } season) return [];
-        return [(TableGameMessages.GuessInfo, GuessInfoBody(season))];
+        var pushed = PokerCrushAtLogin(p);
+        if (Activities.RunningOf(TableGameMessages.GuessCards, ServerSeconds) is { } season) pushed.Add((TableGameMessages.GuessInfo, GuessInfoBody(season)));
+        return pushed;
     }
 
     private byte[] GuessInfoBody(ServerActivity season) =>
@@ -244,12 +246,14 @@ public sealed partial class GameLobby
         var reward = Activities.RunningOf(TableGameMessages.HandReward, now);
         var shock = Activities.RunningOf(TableGameMessages.MillionShock, now);
         var lottery = Activities.RunningOf(TableGameMessages.IntegralLottery, now);
-        if (dinner == null && reward == null && shock == null && lottery == null) return;
+        var crush = Activities.RunningOf(PokerCrushRules.Activity, now);
+        if (dinner == null && reward == null && shock == null && lottery == null && crush == null) return;
         foreach (var r in settled.Results)
         {
             if (!_profiles.TryGetValue(r.UserId, out var p) || p.IsBot) continue;
             if (dinner != null) Cook(dinner, p);
             if (shock != null) ShockHand(shock, p.UserId, smallBlind);
+            if (crush != null) PokerCrushHand(crush, p.UserId, smallBlind);
             if (lottery != null && Store.LotteryHand(p.UserId, lottery.Start, (int)Math.Clamp(TableGameMessages.Number(lottery, "hands_per_draw", 10), 1, 10_000)))
                 SendTo(p.UserId, TableGameMessages.LotteryCfg, LotteryConfig(lottery));
             if (reward != null && settled.Showdown && !r.Folded && r.Hand is { } hand) PayHand(reward, p, smallBlind, (int)hand.Type);

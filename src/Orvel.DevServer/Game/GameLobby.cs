@@ -55,7 +55,13 @@ public sealed partial class GameLobby : IDisposable
         Extras = new TableExtras(this);
         Slots = new SlotMachines(this);
         TestStore = new TestStore(this);
-        foreach (var config in RoomCatalogue.Build()) _rooms[config.RoomId] = new TableRoom(config, this, new Random(Random.Next()));
+        foreach (var config in RoomCatalogue.Build())
+        {
+            // The high-roller tables came last and draw their decks apart, so the other tables' seeded play stays as it was.
+            var deck = config.SmallBlind < RoomCatalogue.HighRollerBlind ? new Random(Random.Next())
+                : options.Seed is { } tableSeed ? new Random(tableSeed ^ (int)config.RoomId) : new Random();
+            _rooms[config.RoomId] = new TableRoom(config, this, deck);
+        }
         if (options.Bots)
             for (var i = 0; i < 240; i++)
             {

@@ -24,14 +24,21 @@ public static class RoomCatalogue
         (Intermediate, 500), (Intermediate, 1_000),
         (Advanced, 5_000), (Advanced, 10_000),
         (FastTable, 50), (FastTable, 500),
+        // The million-shock chests count hands at these two blinds; last, so the earlier tables keep their ids.
+        (Advanced, 20_000), (Advanced, 50_000),
     ];
 
     public static IReadOnlyList<(byte Type, uint SmallBlind)> BlindLevels => Levels;
 
+    /// <summary>The small blind from which the tables are the high-roller ones.</summary>
+    public const uint HighRollerBlind = 20_000;
+
     /// <summary>One table of each blind level is kept empty until a person comes, of a different size on each level, so
     /// that the room list shows empty tables of every size.</summary>
+    /// <remarks>The high-roller tables all wait for a person: bots sit down there only with one.</remarks>
     public static bool KeptEmpty(RoomConfig room)
     {
+        if (room.SmallBlind >= HighRollerBlind) return true;
         var index = (int)(room.RoomId - FirstRoomId);
         return index >= 0 && index % LevelSizes.Length == index / LevelSizes.Length * 3 % LevelSizes.Length;
     }
@@ -49,7 +56,9 @@ public static class RoomCatalogue
             foreach (var size in LevelSizes)
             {
                 var bb = sb * 2;
-                rooms.Add(new RoomConfig(id, type, fast, size, fast ? (byte)10 : (byte)15, sb, bb, bb * 20UL, bb * 200UL, $"Table {id}"));
+                // The high-roller tables take shorter stacks, so a player of a million chips can still sit down.
+                var (minBb, maxBb) = sb >= HighRollerBlind ? (5UL, 100UL) : (20UL, 200UL);
+                rooms.Add(new RoomConfig(id, type, fast, size, fast ? (byte)10 : (byte)15, sb, bb, bb * minBb, bb * maxBb, $"Table {id}"));
                 id++;
             }
         }

@@ -16,6 +16,7 @@ public static class TableGamesScenes
     public const string MillionShock = "million-shock";
     public const string IntegralLottery = "integral-lottery";
     public const string GuessCards = "guesscards";
+    public const string CardCrush = "card-crush";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -24,6 +25,7 @@ public static class TableGamesScenes
         new(MillionShock, MillionShock, 90, Dialogs: ["ActivityCenter"]),
         new(IntegralLottery, IntegralLottery, 170, Dialogs: ["IntegralLotteryView"]),
         new(GuessCards, GuessCards, 120, Dialogs: ["GuessCards"]),
+        new(CardCrush, CardCrush, 150, Dialogs: ["ActivityCenter"]),
     ];
 
     public static void Register(GameEngine engine)
@@ -33,6 +35,7 @@ public static class TableGamesScenes
         engine.Scenes.Register(MillionShock, _ => OpenMillionShock());
         engine.Scenes.Register(IntegralLottery, _ => OpenIntegralLottery());
         engine.Scenes.Register(GuessCards, _ => OpenGuessCards());
+        engine.Scenes.Register(CardCrush, _ => OpenCardCrush());
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
@@ -196,6 +199,36 @@ public static class TableGamesScenes
             }
             else Enabled = false;
         }
+    }
+
+    // Three cards up from the status; a moment later a crush reveals the fourth, caught flying into its slot.
+    private static void OpenCardCrush()
+    {
+        var crush = Orvel.Activities.Tablegames.PokerCrushManager.Instance;
+        Utility.EveryDayLimit(Orvel.Activities.Tablegames.PokerCrushManager.firstOneDayKey); // today's welcome was seen
+        PokerCrushCard Card(byte block, byte card) => new() { index = block, cardIndex = card };
+        var status = new PokerCrushDataStateInfo
+        {
+            apiLevel = 1, startTime = Now - 2 * 86_400, endTime = Now + 5 * 86_400, systemTime = Now, smallBlind = 100, ticket = 6,
+            rewardArr = [5_000_000, 1_000_000, 300_000, 80_000, 40_000, 20_000, 6_000, 3_000, 0, 0], buyTicketMoney = 2_000, buyTicketMoneyVip = 1_800,
+            showNum = 3, pokerCrushCards = [Card(2, 36), Card(8, 49), Card(13, 10)],
+        };
+        var result = new PokerCrushInfo { type = 1, ticket = 5, showCardNum = 4, pokerCrushCards = [.. status.pokerCrushCards, Card(6, 50)] };
+        crush.Send = p =>
+        {
+            var cmd = (ushort)(p.SendBytes[2] | p.SendBytes[3] << 8);
+            if (cmd == SocketCode.CLIENT_COMMAND_POKER_CRUSH_ACTIVITY_STATUS_REQ)
+                ScheduledDispatcher.Instance.Dispatch(crush, 0.2, () =>
+                {
+                    crush.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_POKER_CRUSH_ACTIVITY_STATUS, status);
+                    ScheduledDispatcher.Instance.Dispatch(crush, 1.2, () => crush.RequireCrush(1, 6));
+                });
+            else if (cmd == SocketCode.CLIENT_COMMAND_POKER_CRUSH_REQ)
+                ScheduledDispatcher.Instance.Dispatch(crush, 0.1, () => crush.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_POKER_CRUSH_REQ_RESULT, result));
+        };
+        crush.ParseActivityStatus(status);
+        Open(ActivityType.PokerCrush, ActivityType.PokerCrush, ActivityType.HandReaward, ActivityType.MillionShock);
+        TipLayer();
     }
 
     private sealed class ListArrives : Component

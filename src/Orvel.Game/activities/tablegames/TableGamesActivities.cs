@@ -14,6 +14,7 @@ public static class TableGamesActivities
         Tablegames.MillionShockManager.Instance.Init();
         Tablegames.IntegralLotteryManager.Instance.Init();
         Tablegames.GuessCardsManager.Instance.Init();
+        Tablegames.PokerCrushManager.Instance.Init();
     }
 
     /// <summary>A new activity list is about to be read: million shock is off until the list names it.</summary>
@@ -23,6 +24,7 @@ public static class TableGamesActivities
     {
         if (ActivityManager.IsVisibleActivity((int)ActivityType.ChristmasActivity)) ChristmasActivityManager.Instance.SocketDataDecodeCompleted(cmd, record);
         if (ActivityManager.IsVisibleActivity((int)ActivityType.IntegraLottery)) Tablegames.IntegralLotteryManager.Instance.SocketDataDecodeCompleted(cmd, record);
+        if (ActivityManager.IsVisibleActivity((int)ActivityType.PokerCrush)) Tablegames.PokerCrushManager.Instance.SocketDataDecodeCompleted(cmd, record);
     }
 
     public static void RegisterTemplates(TemplateRegistry templates)
@@ -32,5 +34,7 @@ public static class TableGamesActivities
         Tablegames.HandRewardTemplates.Register(templates);
         Tablegames.MillionShockTemplates.Register(templates);
         Tablegames.IntegralLotteryTemplates.Register(templates);
+        Tablegames.PokerCrushTemplates.RegisterArt(AssetLibrary.Current.Sprites);
+        Tablegames.PokerCrushTemplates.Register(templates);
     }
 }

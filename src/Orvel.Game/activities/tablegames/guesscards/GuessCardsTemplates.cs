@@ -101,6 +101,145 @@ public static class GuessCardsTemplates
         RegisterArt(AssetLibrary.Current.Sprites);
         DishesTemplates.Register(templates);
         if (!templates.Contains(GuessCardsManager.popupAsset, Package)) templates.Register(GuessCardsManager.popupAsset, Package, Popup);
+        if (!templates.Contains(GuessCardsRankingScrollView.cellTemplate, GuessCardsRankingScrollView.cellBundle))
+            templates.Register(GuessCardsRankingScrollView.cellTemplate, GuessCardsRankingScrollView.cellBundle, RankingCell);
+        if (!templates.Contains(GuessCardsBestWinner.tipTemplate, GuessCardsBestWinner.tipBundle))
+            templates.Register(GuessCardsBestWinner.tipTemplate, GuessCardsBestWinner.tipBundle, WinnerTip);
+    }
+
+    private const float RowW = 1100, RowH = 92;
+
+    private static SceneObject RankingCell(SceneObject? parent)
+    {
+        RankArt.Register();
+        var root = new SceneObject(GuessCardsRankingScrollView.cellTemplate, parent);
+        root.SetActive(false);
+        var rt = root.RectTransform;
+        rt.Stretch();
+        rt.OffsetMin = new Vector2(0, 6);
+        rt.OffsetMax = new Vector2(0, -6);
+        Image(root, UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
+        var cell = root.AddComponent<GuessCardsRankingCell>();
+        cell.playerRankingImg = Image(Centered(root, "Medal", -RowW / 2 + 60, 0, 64, 64), WhackAMoleRankIcon.Package, WhackAMoleRankIcon.Medals[0], Color.White);
+        cell.playerRankingImg.RaycastTarget = false;
+        cell.rankingSprite = [.. WhackAMoleRankIcon.Medals.Select(m => Get(WhackAMoleRankIcon.Package, m))];
+        cell.playerRankingTxt = Label(Centered(root, "Rank", -RowW / 2 + 60, 0, 80, 60), "", HeadingSize, UiArt.Secondary, bold: true);
+        var photo = Centered(root, "Photo", -RowW / 2 + 170, 0, 70, 70);
+        cell.playerPhotoImg = Image(photo, UiArt.SpriteAssetPackage, UiArt.Man, Color.White);
+        cell.playerPhotoImg.RaycastTarget = false;
+        cell.playerIconSprite = Get(UiArt.SpriteAssetPackage, UiArt.Man);
+        cell.loadPhoto = photo.AddComponent<LoadPhoto>();
+        cell.playerNameTxt = Label(Centered(root, "Name", -RowW / 2 + 360, 0, 280, 60), "", BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        cell.playerPrizeTxt = Label(Centered(root, "Prize", RowW / 2 - 220, 0, 380, 60), "", BodySize, UiArt.Accent, bold: true, anchor: TextAnchor.MiddleRight);
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject WinnerTip(SceneObject? parent)
+    {
+        RegisterArt(AssetLibrary.Current.Sprites);
+        DishesArt.Register(AssetLibrary.Current.Sprites);
+        var obj = new SceneObject(GuessCardsBestWinner.tipTemplate, parent);
+        obj.SetActive(false);
+        var rt = obj.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = new Vector2(520, 90);
+        rt.AnchoredPosition = new Vector2(0, -110);
+        Image(obj, ChristmasActivity.ImgBundleName, DishesArt.Bubble, Color.White, ImageType.Sliced).RaycastTarget = false;
+        var tip = obj.AddComponent<ChristamsActivityTip>();
+        tip.msgTxt = Label(Fill(obj, "Text", 20, 8), "", SmallSize, UiArt.Dark);
+        obj.SetActive(true);
+        return obj;
+    }
+
+    // The crown, the winner's photo and the amount, or the description scrolling through a masked window.
+    private static void BestWinner(SceneObject main)
+    {
+        var strip = Centered(main, "BestWinner", W / 2 - 260, H / 2 - 64, 300, 84);
+        Image(strip, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.85f), ImageType.Sliced);
+        var best = strip.AddComponent<GuessCardsBestWinner>();
+        best.bestWinnerBtn = strip.AddComponent<Button>();
+        best.bestWinnerBtn.TargetGraphic = strip.GetComponent<Image>();
+        best.bestWinnerBtn.Interactable = false;
+        var photoBg = Centered(strip, "PhotoBg", -110, 0, 68, 68);
+        Image(photoBg, UiArt.CommonPackage, UiArt.Ring, UiArt.Accent).RaycastTarget = false;
+        photoBg.SetActive(false);
+        best.photoBgObj = photoBg;
+        var photo = Centered(strip, "Photo", -110, 0, 60, 60);
+        best.winnerPlayerPhoto = Image(photo, UiArt.SpriteAssetPackage, UiArt.Man, Color.White);
+        best.winnerPlayerPhoto.RaycastTarget = false;
+        best.loadPhoto = photo.AddComponent<PlayerIcon>();
+        photo.SetActive(false);
+        var icon = Centered(strip, "DefaultIcon", -110, 0, 60, 60);
+        Image(icon, UiArt.CommonPackage, UiArt.Star, UiArt.Accent).RaycastTarget = false;
+        best.defaultIconObj = icon;
+        best.crownImg = Image(Centered(strip, "Crown", -110, 40, 48, 34), UiArt.CommonPackage, UiArt.Star, UiArt.Accent);
+        best.crownImg.RaycastTarget = false;
+        best.crownImg.SceneObject.SetActive(false);
+        best.playerMaxBonusTxt = Label(Centered(strip, "Amount", 35, 0, 210, 60), "", HeadingSize, UiArt.Accent, bold: true);
+        best.playerMaxBonusTxt.SceneObject.SetActive(false);
+        var window = Centered(strip, "Window", 35, 0, 210, 60);
+        window.AddComponent<RectMask2D>();
+        var move = Centered(window, "Move", 105, 0, 10, 50);
+        move.RectTransform.Pivot = new Vector2(0, 0.5f);
+        best.playerMaxBonusMoveTxt = Label(move, "", SmallSize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        best.playerMaxBonusMoveTxt.HorizontalOverflow = HorizontalWrapMode.Overflow;
+    }
+
+    private static SceneObject RankingView(SceneObject bg, GuessCardsActivity popup)
+    {
+        var view = Fill(bg, "RankingView");
+        view.SetActive(false);
+        var ranking = view.AddComponent<GuessCardsRanking>();
+        ranking.rankingTxt = Label(Centered(view, "Title", 0, H / 2 - 64, 700, 70), "", TitleSize, UiArt.Text, bold: true);
+        ranking.prizeTxt = Label(Centered(view, "PrizeCaption", RowW / 2 - 220, H / 2 - 150, 380, 40), "", SmallSize, UiArt.Secondary, bold: true, anchor: TextAnchor.MiddleRight);
+        ranking.desTxt = Label(Centered(view, "Des", 0, 40, RowW, 200), "", BodySize, UiArt.Secondary);
+        var list = Centered(view, "Scroll", 0, -10, RowW, 520);
+        list.SetActive(false);
+        list.AddComponent<RectMask2D>();
+        var content = new SceneObject("Content", list);
+        var crt = content.RectTransform;
+        crt.AnchorMin = new Vector2(0, 1);
+        crt.AnchorMax = new Vector2(1, 1);
+        crt.Pivot = new Vector2(0.5f, 1);
+        var layout = content.AddComponent<VerticalLayoutGroup>();
+        (layout.ChildControlWidth, layout.ChildControlHeight, layout.ChildForceExpandWidth, layout.ChildForceExpandHeight) = (false, false, false, false);
+        layout.ChildAlignment = TextAnchor.UpperCenter;
+        var scroll = list.AddComponent<ScrollRect>();
+        scroll.Content = crt;
+        scroll.Horizontal = false;
+        var cells = list.AddComponent<GuessCardsRankingScrollView>();
+        cells.content = content;
+        (cells.cellWidth, cells.cellHeight, cells.inViewCellCounts) = (RowW, RowH, 7);
+        ranking.scrollView = list;
+        var mine = Centered(view, "Mine", 0, -H / 2 + 150, RowW, RowH);
+        Image(mine, UiArt.CommonPackage, UiArt.PanelRaised, UiArt.Accent.WithAlpha(0.35f), ImageType.Sliced).RaycastTarget = false;
+        var photo = Centered(mine, "Photo", -RowW / 2 + 170, 0, 70, 70);
+        ranking.myPhotoImg = Image(photo, UiArt.SpriteAssetPackage, UiArt.Man, Color.White);
+        ranking.myPhotoImg.RaycastTarget = false;
+        ranking.loadPhoto = photo.AddComponent<PlayerIcon>();
+        ranking.myNameTxt = Label(Centered(mine, "Name", -RowW / 2 + 360, 0, 280, 60), "", BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        ranking.myPrizeTxt = Label(Centered(mine, "Prize", RowW / 2 - 220, 0, 380, 60), "", BodySize, UiArt.Accent, bold: true, anchor: TextAnchor.MiddleRight);
+        ranking.closeBtn = SecondaryButton(view, "BackBtn", 0, -H / 2 + 56, 280, ActivityText.Localize("guess_cards_back"));
+        popup.rankingView = view;
+        return view;
+    }
+
+    private static SceneObject RulesView(SceneObject bg, GuessCardsActivity popup)
+    {
+        var view = Fill(bg, "RulesView");
+        view.SetActive(false);
+        var rules = view.AddComponent<GuessCardsRules>();
+        rules.RuleTitleTxt = Label(Centered(view, "Title", 0, H / 2 - 64, 700, 70), "", TitleSize, UiArt.Text, bold: true);
+        for (var i = 0; i < 6; i++)
+        {
+            var y = H / 2 - 170 - i * 92;
+            Label(Centered(view, "Index" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), -W / 2 + 130, y, 60, 80), (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".", BodySize, UiArt.Accent, bold: true, anchor: TextAnchor.UpperLeft);
+            rules.RuleTxts[i] = Label(Centered(view, "Rule" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), 40, y, W - 300, 80), "", BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft);
+        }
+        rules.closeBtn = SecondaryButton(view, "BackBtn", 0, -H / 2 + 56, 280, ActivityText.Localize("guess_cards_back"));
+        popup.rulesView = view;
+        return view;
     }
 
     private static Sprite? Get(string package, string name) => AssetLibrary.Current.Sprites.TryGet(package, name, out var s) ? s : null;
@@ -179,6 +318,12 @@ public static class GuessCardsTemplates
         view.btnsTxt = texts;
         view.buttons = [view.confirmBtn, view.clearBtn, .. buttons];
 
+        view.rulesBtn = SecondaryButton(main, "RulesBtn", -W / 2 + 130, H / 2 - 64, 180, ActivityText.Localize("guess_cards_rules"));
+        view.rankingBtn = SecondaryButton(main, "RankingBtn", -W / 2 + 330, H / 2 - 64, 180, ActivityText.Localize("djl_ranking"));
+        BestWinner(main);
+        RankingView(bg, view);
+        RulesView(bg, view);
+
         view.chipsTemplate = Stack(root);
         view.lightTemplate = LightTemplate(root);
         view.awardTemplate = Award(root);
@@ -190,9 +335,11 @@ public static class GuessCardsTemplates
     {
         var obj = Centered(root, "ChipsTemplate", 0, 0, 110, 110);
         var stack = obj.AddComponent<GuessCardsBettingChips>();
-        stack.chipsImg = Image(Centered(obj, "Chips", 0, 10, 80, 80), Package, Chip(0), Color.White);
+        var bg = Fill(obj, "Bg");
+        stack.bg = bg;
+        stack.chipsImg = Image(Centered(bg, "Chips", 0, 10, 80, 80), Package, Chip(0), Color.White);
         stack.chipsImg.RaycastTarget = false;
-        var pill = Centered(obj, "Amount", 0, -40, 110, 32);
+        var pill = Centered(bg, "Amount", 0, -40, 110, 32);
         Image(pill, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.85f), ImageType.Sliced).RaycastTarget = false;
         stack.chipsTxt = Label(Fill(pill, "Text", 4, 0), "", 18, UiArt.Accent, bold: true);
         stack.flyChip = Image(Centered(obj, "Fly", 0, 0, 60, 60), Package, Chip(0), Color.White);

@@ -47,7 +47,7 @@ public sealed class GuessCardsActivity : Component, IOnApear
     public Button?[] buttons = [];
     public Button?[] bettingAreaBtns = new Button?[8];
     public Button?[] denominationBtns = new Button?[4];
-    public Button? confirmBtn, clearBtn, closeBtn;
+    public Button? confirmBtn, clearBtn, closeBtn, rulesBtn, rankingBtn;
     public Image?[] cards = new Image?[3];
     public LoadEffect? effect;
     private bool _answered;
@@ -74,6 +74,8 @@ public sealed class GuessCardsActivity : Component, IOnApear
         confirmBtn?.OnClick.AddListener(BettingSureBtnClick);
         clearBtn?.OnClick.AddListener(ClearBettingBtnClick);
         closeBtn?.OnClick.AddListener(CloseBtnClick);
+        rulesBtn?.OnClick.AddListener(GuessCardsRule);
+        rankingBtn?.OnClick.AddListener(GuessCardsRanking);
         M.guessCardsBettingClick += BettingAreaClick;
     }
 
@@ -244,6 +246,46 @@ public sealed class GuessCardsActivity : Component, IOnApear
         PopupsManager.Instance?.Remove(SceneObject);
     }
 
+    public void SetViewsDisplay(bool main, bool ranking, bool rules)
+    {
+        mainView?.SetActive(main);
+        rankingView?.SetActive(ranking);
+        rulesView?.SetActive(rules);
+        ResetBtnsStatus(main);
+    }
+
+    public void GuessCardsRule()
+    {
+        SetViewsDisplay(false, false, true);
+        M.guessCardsRulesViewClose += CloseRules;
+    }
+
+    public void CloseRules()
+    {
+        SetViewsDisplay(true, false, false);
+        M.guessCardsRulesViewClose -= CloseRules;
+    }
+
+    public void GuessCardsRanking()
+    {
+        isReqRankingData = true;
+        _answered = false;
+        M.Send(GuessCardsActivityInfo.ReqGuessCardsConfigData());
+        LoadEffectManage.Instance?.AddLoadEffect(200, 200, rankingView, e =>
+        {
+            effect = e;
+            if (_answered) LoadEffectManage.Finish(e);
+        }, 0, true);
+        SetViewsDisplay(false, true, false);
+        M.guessCardsRankingViewClose += CloseRanking;
+    }
+
+    public void CloseRanking()
+    {
+        SetViewsDisplay(true, false, false);
+        M.guessCardsRankingViewClose -= CloseRanking;
+    }
+
     public void SocketDataDecodeCompleted(ushort cmd, object data)
     {
         if (FeatureManager.Instance.Unavailable(Config.FeatureType.guess, (int)LocalPlayer.Instance.Level)) return;
@@ -263,7 +305,11 @@ public sealed class GuessCardsActivity : Component, IOnApear
                 _answered = true;
                 LoadEffectManage.Finish(effect);
                 if (!isReqRankingData) Init(odds.bettingRateList);
-                else M.RaiseLoadRankingList();
+                else
+                {
+                    rankingView?.GetComponent<GuessCardsRanking>()?.Refresh();
+                    M.RaiseLoadRankingList();
+                }
                 break;
         }
     }
@@ -367,6 +413,8 @@ public sealed class GuessCardsActivity : Component, IOnApear
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
         M.guessCardsBettingClick -= BettingAreaClick;
         M.guessCardsAwardViewClose -= AwardViewClose;
+        M.guessCardsRulesViewClose -= CloseRules;
+        M.guessCardsRankingViewClose -= CloseRanking;
     }
 }
 
@@ -426,6 +474,11 @@ public sealed class GuessCardsBettingChips : Component
     public static readonly float[] StackRotations = [-68, -42, -20, -6, -353, -334, -313, -279];
     public static readonly Vector2[] FlyFrom = [new(-460, -70), new(-370, -160), new(-250, -220), new(-125, -250)];
 
+    /// <summary>Where the flying chips of each area land.</summary>
+    public static readonly Vector2[] FlyTargets = [new(-400, 138), new(-325, 24), new(-205, -56), new(-67, -80), new(86, -88), new(230, -50), new(330, 36), new(380, 150)];
+
+    public const int FlyingChips = 3;
+
     public int chipsValue;
     public Image? chipsImg;
     public Text? chipsTxt;
@@ -434,6 +487,13 @@ public sealed class GuessCardsBettingChips : Component
     public Engine.Ui.Sprite?[] bettingChipsSprite = new Engine.Ui.Sprite?[4];
     public Image? flyChip;
 
+    /// <summary>The stack's picture and amount, shown once the third chip of its first flight landed.</summary>
+    public SceneObject? bg;
+
+    /// <summary>A new amount waits for the third chip of a flight to land.</summary>
+    public bool isRefreshChips;
+    public int refreshChips;
+
     public static int ChipType(long amount) => amount < 2_000 ? 0 : amount < 20_000 ? 1 : amount < 200_000 ? 2 : 3;
 
     public void Place()
@@ -441,6 +501,13 @@ public sealed class GuessCardsBettingChips : Component
         var rect = SceneObject.RectTransform;
         rect.AnchoredPosition = StackPositions[bettingAreaIndex];
         Show(chipsValue);
+        // A popup brought back over the table shows its stacks at once, without a flight.
+        if (GuessCardsManager.Instance.isAutoHide)
+        {
+            bg?.SetActive(true);
+            return;
+        }
+        bg?.SetActive(false);
         FlyChips();
     }
 
@@ -450,21 +517,56 @@ public sealed class GuessCardsBettingChips : Component
         if (chipsTxt != null) chipsTxt.Value = NumberFormatter.ValueToStringIntKMB((ulong)Math.Max(0, amount), false);
     }
 
+    /// <summary>More chips on the area: the new amount shows when this flight's third chip lands.</summary>
     public void RefreshChips(int amount, int denomination)
     {
         bettingType = denomination;
         chipsValue = amount;
+        (isRefreshChips, refreshChips) = (true, amount);
         FlyChips();
-        Show(amount);
     }
 
     public void FlyChips()
     {
-        if (flyChip == null) return;
-        var rect = flyChip.SceneObject.RectTransform;
-        flyChip.SceneObject.SetActive(true);
-        rect.AnchoredPosition = FlyFrom[bettingType] - StackPositions[bettingAreaIndex];
-        rect.DoAnchorPos(Vector2.Zero, 0.3f).SetEase(Ease.InOutSine).OnComplete(() => flyChip.SceneObject.SetActive(false));
+        for (var i = 0; i < FlyingChips; i++) StartRoutine(DelayFlyChip(bettingType, i));
+    }
+
+    private System.Collections.IEnumerator DelayFlyChip(int denomination, int i)
+    {
+        if (i > 0) yield return new WaitForSeconds(i * 0.1f);
+        if (flyChip == null) yield break;
+        var chip = SceneObject.Instantiate(flyChip.SceneObject, flyLayout ?? SceneObject.Parent ?? SceneObject, false);
+        chip.Name = "FlyingChip";
+        _flying.Add(chip);
+        chip.SetActive(true);
+        if (chip.GetComponent<Image>() is { } image && bettingChipsSprite[denomination] is { } sprite) image.Sprite = sprite;
+        var rect = chip.RectTransform;
+        rect.AnchoredPosition = FlyFrom[denomination];
+        var last = i == FlyingChips - 1;
+        rect.DoAnchorPos(FlyTargets[bettingAreaIndex], 0.5f).SetEase(Ease.InOutExpo).OnComplete(() =>
+        {
+            _flying.Remove(chip);
+            SceneObject.Destroy(chip);
+            if (last && SceneObject.Alive(this)) Landed();
+        });
+    }
+
+    /// <summary>The third chip of a flight landed: the stack shows, with the newest amount if one waits.</summary>
+    public void Landed()
+    {
+        bg?.SetActive(true);
+        if (!isRefreshChips) return;
+        Show(refreshChips);
+        isRefreshChips = false;
+    }
+
+    private readonly List<SceneObject> _flying = [];
+
+    // The chips still in the air fly under the board; they go with their stack.
+    protected override void OnDestroy()
+    {
+        foreach (var chip in _flying) SceneObject.Destroy(chip);
+        _flying.Clear();
     }
 }
 

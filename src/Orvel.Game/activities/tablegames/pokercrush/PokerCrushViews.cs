@@ -1,0 +1,712 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Orvel.Activities.Framework;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Engine.Tweening;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Model;
+using Orvel.Table.Core;
+using Orvel.Config;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+
+namespace Orvel.Activities.Tablegames;
+
+/// <summary>The card-crush page: 20 ice blocks, the five hand slots, the tickets and the one-key crush. A status draws
+/// the board at once; a crush result animates only the cards it adds; the fifth card's name flies and the prize follows.</summary>
+/// <remarks>Inert until a status and all 20 card pictures are in. A page closed during the hand's reveal still asks
+/// for its prize, and a hand that pays nothing asks for the next board at once, so crushing never stays blocked.</remarks>
+public sealed class PokerCrushView : Component
+{
+    public const string configAsssetName = "PokerCrushCardConfig", titleAssset = "pokerCrush_title";
+    public const string btnEffectassetName = "PokerCrushBtnLightEffect", streamLightEffectassetName = "PokerCrushSweeplightEffect";
+    public const string addTicketEffectassetName = "PokerCrushFrameLight", cardEffectassetName = "PokerCrushCardEffect";
+    public const string guideEffectassetName = "PokerCrushGuide";
+    public const int iceCount = 20;
+    public const string tipKey = "pokerCrush_tipKey", firstStreamEffectOneDayKey = "pokerCrush_streamEffect";
+
+    public Image? m_title;
+    public Text? m_ticketTxt;
+    public RectTransform? m_ticketBg;
+    public Text? m_activityTime;
+    public Button? m_mainBtn;
+    public Text? m_maxTxt;
+    public readonly Dictionary<byte, Sprite?> cards = [];
+    public PokerCrushCardUnit?[] pokerCrushCardUnits = new PokerCrushCardUnit?[iceCount];
+    public PokerCrushShowUnit?[] pokerCrushShowUnits = new PokerCrushShowUnit?[PokerCrushInfo.HandSize];
+    public PokerCrushDataStateInfo? m_stateInfo;
+    public PokerCrushCardConfig? pokerCrushCardConfig;
+    public Ui.Widgets.EasterBoxFreshControl? m_effect;
+    public SceneObject? buyNode, iceNode;
+    public PokerCrushMove? addTicketEffect, rewardCardType;
+    public uint m_ticket;
+    public bool m_isShow;
+    public int m_reward;
+    public SceneObject? m_guideNode, m_hammerEffect, m_rewardEffect, m_decorationObj1, m_decorationObj2;
+    public bool isClick, isShowReward;
+
+    public static int finishNum;
+    public static bool isStartInit, isFinishInit;
+
+    static PokerCrushView() => SingletonManager.TrackStaticState(static () => (finishNum, isStartInit, isFinishInit) = (0, false, false));
+
+    private static PokerCrushManager M => PokerCrushManager.Instance;
+
+    protected override void Start()
+    {
+        m_title?.SceneObject.GetOrAddComponent<TitleImageLocalizable>().SetTitleImageLocalizable(titleAssset, titleAssset.ToLowerInvariant(), true);
+        if (m_maxTxt != null) m_maxTxt.Value = ActivityText.Localize("pokerCrush_oneKeyCrush");
+        m_mainBtn?.OnClick.AddListener(OnMainBtnClick);
+        for (var i = 0; i < pokerCrushCardUnits.Length; i++)
+            if (pokerCrushCardUnits[i] is { } unit) unit.index = (byte)i;
+        M.FreshTicketEvent += RefreshTicket;
+        M.FreshActivityEvent += Init;
+        M.FreshPokerCrushEvent += Refresh;
+        M.CrushIceEvent += Onclick;
+        LoadConfig();
+        if (m_effect != null)
+        {
+            m_effect.FreshEvent += RequireInfo;
+            m_effect.ExcuteLoad();
+        }
+        else RequireInfo();
+        finishNum = 0;
+    }
+
+    protected override void OnDestroy()
+    {
+        M.FreshTicketEvent -= RefreshTicket;
+        M.FreshActivityEvent -= Init;
+        M.FreshPokerCrushEvent -= Refresh;
+        M.CrushIceEvent -= Onclick;
+        isFinishInit = false;
+        if (!isShowReward) return;
+        isShowReward = false;
+        FinishHand();
+    }
+
+    public void RequireInfo() => M.RequireActivityConfig();
+
+    public void LoadConfig()
+    {
+        pokerCrushCardConfig = PokerCrushCardConfig.Load();
+        foreach (var card in pokerCrushCardConfig.cards) LoadCard(card, Poker.PokerPictureName(new Poker(card)));
+    }
+
+    public void LoadCard(byte id, string assetName)
+    {
+        if (!cards.ContainsKey(id))
+            cards[id] = AssetLibrary.Current.Sprites.TryGet(Art.CardArt.Package, assetName, out var sprite) ? sprite : null;
+        if (cards[id] == null) cards.Remove(id);
+        Init(m_stateInfo);
+    }
+
+    private Sprite? Picture(byte card) => cards.TryGetValue(card, out var s) ? s : null;
+
+    public void Init(PokerCrushDataStateInfo? stateInfo)
+    {
+        m_effect?.FinishFresh();
+        m_stateInfo = stateInfo;
+        if (stateInfo == null || cards.Count != iceCount) return;
+        if (isStartInit) return;
+        isStartInit = true;
+        rewardCardType?.SceneObject.SetActive(false);
+        m_decorationObj1?.SetActive(true);
+        m_decorationObj2?.SetActive(true);
+        if (M.OpenWelcome())
+        {
+            if (Utility.IsActivyFirst(firstStreamEffectOneDayKey, stateInfo.endTime)) StartRoutine(SweepLight());
+        }
+        else if (!m_isShow)
+        {
+            m_isShow = true;
+            if (M.Ticket >= 2) PokerCrushManager.PlayEffect(btnEffectassetName, m_mainBtn?.SceneObject);
+            ShowTips();
+        }
+        if (stateInfo.err == 0)
+        {
+            ResetCard();
+            if (m_activityTime != null)
+                m_activityTime.Value = Utility.FormatActivityTime(ActivityText.Localize("ActivetyCommon_activeTime"), stateInfo.startTime, stateInfo.endTime);
+            InitCard(stateInfo.pokerCrushCards, stateInfo.showNum);
+        }
+        isFinishInit = true;
+    }
+
+    private IEnumerator SweepLight()
+    {
+        yield return new WaitUntil(static () => PokerCrushManager.isCloseWelcome);
+        yield return new WaitForSeconds(0.5f);
+        PokerCrushManager.PlayEffect(streamLightEffectassetName, iceNode);
+        PokerCrushManager.PlayEffect(btnEffectassetName, m_mainBtn?.SceneObject);
+        yield return new WaitForSeconds(0.5f);
+        ShowTips();
+        m_isShow = true;
+    }
+
+    public void ShowTips()
+    {
+        if (Utility.IsLimitTimes(tipKey, 3, true)) return;
+        if (isClick) return;
+        PokerCrushManager.PlayEffect(guideEffectassetName, m_guideNode, initEvent: obj => m_hammerEffect = obj);
+        NormalTipMessage.ShowActivyNormalTipMessage(ActivityText.Localize("pokerCrush_guideTips"), SceneObject);
+    }
+
+    public void OnMainBtnClick()
+    {
+        if (isFinishInit) M.RequireCrush();
+    }
+
+    public void Onclick()
+    {
+        m_hammerEffect?.SetActive(false);
+        NormalTipMessage.ShowActivyNormalTipMessage("", SceneObject);
+        isClick = true;
+    }
+
+    public void Refresh(PokerCrushInfo info)
+    {
+        if (info.err != 0) return;
+        m_reward = info.award;
+        if (info.type is 1 or 2) StartRoutine(RefreshAllCard(info.pokerCrushCards, info.showCardNum, info.type == 2));
+    }
+
+    public void RefreshTicket(uint ticket)
+    {
+        if (m_ticketTxt != null && m_ticketTxt.Value.Length > 0 && ticket > m_ticket)
+        {
+            var gain = ticket - m_ticket;
+            m_ticket = ticket;
+            Invoke(() =>
+            {
+                AddTicket();
+                PlayAddEffect();
+            }, 1);
+            if (addTicketEffect != null)
+            {
+                addTicketEffect.SceneObject.SetActive(true);
+                addTicketEffect.OnBegin("+ " + NumberFormatter.ValueToStringAddComma(gain), PokerCrushBuyTicketView.ticketPos);
+            }
+            return;
+        }
+        m_ticket = ticket;
+        AddTicket();
+    }
+
+    public void AddTicket()
+    {
+        if (addTicketEffect != null)
+        {
+            addTicketEffect.SceneObject.SetActive(false);
+            addTicketEffect.ResetPos();
+        }
+        if (m_ticketTxt == null) return;
+        m_ticketTxt.Value = "<size=40>x</size> " + NumberFormatter.ValueToStringAddComma(m_ticket);
+        if (m_ticketBg != null) m_ticketBg.SizeDelta = new Vector2(m_ticketTxt.PreferredWidth + 81, 72);
+    }
+
+    public void PlayAddEffect()
+    {
+        var light = buyNode?.Find(addTicketEffectassetName + "(Clone)");
+        if (light == null) PokerCrushManager.PlayEffect(addTicketEffectassetName, buyNode);
+        else
+        {
+            light.SetActive(false);
+            light.SetActive(true);
+        }
+    }
+
+    public void ResetCard()
+    {
+        foreach (var unit in pokerCrushCardUnits) unit?.ResetStatus();
+        foreach (var slot in pokerCrushShowUnits) slot?.ReSetState();
+        finishNum = 0;
+    }
+
+    /// <summary>A status's cards, shown at once; entries whose block or slot is out of range are skipped.</summary>
+    public void InitCard(List<PokerCrushCard>? list, int length)
+    {
+        if (list == null || length == 0) return;
+        for (var i = 0; i < Math.Min(length, list.Count); i++)
+        {
+            var card = list[i];
+            if (card.index >= pokerCrushCardUnits.Length) continue;
+            var picture = Picture(card.cardIndex);
+            pokerCrushCardUnits[card.index]?.Fresh(true, picture);
+            if (i < pokerCrushShowUnits.Length && pokerCrushShowUnits[i] is { } slot)
+            {
+                slot.Fresh(true, picture);
+                slot.isShowing = true;
+                finishNum++;
+            }
+        }
+    }
+
+    public IEnumerator RefreshAllCard(List<PokerCrushCard>? list, int length, bool isAll)
+    {
+        if (list == null || length == 0) yield break;
+        var count = Math.Min(length, list.Count);
+        if (length == PokerCrushInfo.HandSize) isShowReward = true;
+        for (var i = 0; i < count; i++)
+        {
+            var card = list[i];
+            if (card.index >= pokerCrushCardUnits.Length || i >= pokerCrushShowUnits.Length) continue;
+            var unit = pokerCrushCardUnits[card.index];
+            if (unit == null || unit.isShow) continue;
+            var target = pokerCrushShowUnits[i]?.RectTransform.Position ?? Vector3.Zero;
+            unit.Fresh(true, Picture(card.cardIndex), target);
+            if (isAll) yield return new WaitForSeconds(0.2f);
+        }
+        for (var j = 0; j < count && j < pokerCrushShowUnits.Length; j++)
+        {
+            var slot = pokerCrushShowUnits[j];
+            if (slot == null || slot.isShowing) continue;
+            slot.isShowing = true;
+            var card = list[j];
+            var unit = card.index < pokerCrushCardUnits.Length ? pokerCrushCardUnits[card.index] : null;
+            if (unit != null) yield return new WaitUntil(() => unit.isFinishShow);
+            slot.Fresh(true, Picture(card.cardIndex));
+            finishNum++;
+            if (finishNum != PokerCrushInfo.HandSize) continue;
+            if (m_rewardEffect == null) PokerCrushManager.PlayEffect(cardEffectassetName, iceNode, initEvent: o => m_rewardEffect = o);
+            else m_rewardEffect.SetActive(true);
+            if (rewardCardType != null)
+            {
+                rewardCardType.SceneObject.SetActive(true);
+                rewardCardType.OnBegin(M.GetRewardCard());
+            }
+            yield return new WaitForSeconds(2.5f);
+            rewardCardType?.ResetPos();
+            yield return null;
+            PlayRewardEffect();
+        }
+    }
+
+    public void PlayRewardEffect()
+    {
+        isShowReward = false;
+        m_rewardEffect?.SetActive(false);
+        rewardCardType?.SceneObject.SetActive(false);
+        if (m_reward > 0)
+        {
+            m_decorationObj1?.SetActive(false);
+            m_decorationObj2?.SetActive(false);
+        }
+        FinishHand();
+    }
+
+    // A paying hand brings its prize, whose close asks for the next board; one that pays nothing asks at once, or
+    // crushing would stay blocked on a finished board.
+    private void FinishHand()
+    {
+        if (m_reward > 0) M.OpenReward();
+        else M.RequireActivityConfig();
+    }
+}
+
+/// <summary>The 20 card bytes that can lie under the blocks: the ten to the ace of every suit.</summary>
+public sealed class PokerCrushCardConfig
+{
+    public byte[] cards = [];
+
+    public static PokerCrushCardConfig Load()
+    {
+        var list = new List<byte>();
+        for (var suit = 0; suit < 4; suit++)
+            foreach (var rank in (int[])[10, 11, 12, 13, 1])
+                list.Add((byte)(13 * suit + rank));
+        return new PokerCrushCardConfig { cards = [.. list] };
+    }
+}
+
+/// <summary>One ice block: the hammer strikes, the ice cracks and bursts, the card turns, and a copy flies to its hand slot.</summary>
+public sealed class PokerCrushCardUnit : Component
+{
+    public const string iceEffectassetName = "PokerCrushIceEffect", hammerassetName = "PokerCrushHammer";
+
+    public byte index;
+    public bool isShow { get; private set; }
+    public bool isFinishShow { get; private set; }
+    public Image? defaultIceBg;
+    public Sprite?[] iceSprite = new Sprite?[2];
+    public SceneObject? icesEffectBg;
+    public RectTransform? cardNode;
+    public Image? pokerCardBg, pokerCard;
+    public Sprite? pokerCardSprite;
+    public Button? button;
+    public SceneObject? node;
+    public bool m_isFinishIceFx;
+    public bool m_hasPlay = true;
+    public SceneObject? m_iceEffect, m_hammerEffect, m_cardObj;
+    public Sprite? m_card;
+    public Vector3 m_vector3;
+    public float m_moveTime = 1.0f;
+    public float m_scale = 1.35f;
+
+    protected override void Awake() => button?.OnClick.AddListener(OnTap);
+
+    private void OnTap()
+    {
+        if (!isShow && PokerCrushView.isFinishInit) PokerCrushManager.Instance.RequireCrush(1, index);
+    }
+
+    private void Face(bool shown, Sprite? card)
+    {
+        pokerCardBg?.SceneObject.SetActive(shown);
+        pokerCard?.SceneObject.SetActive(!shown);
+        if (shown && pokerCardBg != null)
+        {
+            pokerCardBg.Sprite = card;
+            pokerCardBg.Enabled = card != null;
+        }
+    }
+
+    private void Ice(int which)
+    {
+        if (defaultIceBg != null) defaultIceBg.Sprite = iceSprite[which];
+    }
+
+    public void Fresh(bool show, Sprite? card, Vector3 target)
+    {
+        if (show == isShow) return;
+        m_vector3 = target;
+        isShow = show;
+        m_card = card;
+        pokerCardBg?.SceneObject.SetActive(show);
+        pokerCard?.SceneObject.SetActive(!show);
+        if (show && m_hasPlay)
+        {
+            isFinishShow = false;
+            pokerCardBg?.SceneObject.SetActive(false);
+            pokerCard?.SceneObject.SetActive(true);
+            StartRoutine(Crush());
+        }
+        else if (show)
+        {
+            m_hasPlay = true;
+            Face(true, card);
+            Ice(1);
+            icesEffectBg?.SetActive(true);
+            isFinishShow = true;
+        }
+        else
+        {
+            Ice(0);
+            icesEffectBg?.SetActive(false);
+            if (pokerCard != null) pokerCard.Sprite = pokerCardSprite;
+            isFinishShow = true;
+        }
+    }
+
+    public void Fresh(bool show, Sprite? card)
+    {
+        isShow = show;
+        m_hasPlay = show;
+        Face(show, card);
+        if (show)
+        {
+            if (cardNode != null) cardNode.LocalEulerAngles = new Vector3(0, 180, 0);
+            Ice(1);
+            isFinishShow = true;
+        }
+        else
+        {
+            Ice(0);
+            if (pokerCard != null) pokerCard.Sprite = pokerCardSprite;
+        }
+        icesEffectBg?.SetActive(show);
+    }
+
+    public void ResetStatus()
+    {
+        StopAllRoutines();
+        CancelInvoke();
+        if (cardNode != null)
+        {
+            cardNode.DoKill();
+            cardNode.LocalEulerAngles = Vector3.Zero;
+        }
+        Face(false, null);
+        Ice(0);
+        if (pokerCard != null) pokerCard.Sprite = pokerCardSprite;
+        if (pokerCardBg != null) pokerCardBg.Sprite = pokerCardSprite;
+        icesEffectBg?.SetActive(false);
+        if (m_cardObj != null) SceneObject.Destroy(m_cardObj);
+        m_cardObj = null;
+        isShow = m_isFinishIceFx = isFinishShow = false;
+        m_hasPlay = true;
+    }
+
+    public void ShowHammer()
+    {
+        if (m_hammerEffect != null) m_hammerEffect.SetActive(true);
+        else PokerCrushManager.PlayEffect(hammerassetName, cardNode?.SceneObject, initEvent: o => m_hammerEffect = o);
+    }
+
+    public void ShowIceBoom()
+    {
+        if (m_iceEffect != null) m_iceEffect.SetActive(true);
+        else PokerCrushManager.PlayEffect(iceEffectassetName, defaultIceBg?.SceneObject, initEvent: o => m_iceEffect = o);
+    }
+
+    private IEnumerator Crush()
+    {
+        m_isFinishIceFx = false;
+        ShowHammer();
+        yield return new WaitForSeconds(0.35f);
+        m_hammerEffect?.SetActive(false);
+        Ice(1);
+        ShowIceBoom();
+        cardNode?.DoLocalRotate(new Vector3(0, 180, 0), m_moveTime).SetEase(Ease.Linear);
+        Invoke(TurnCard, m_moveTime * 0.5f);
+        Invoke(Finish, m_moveTime + 0.1f);
+        yield return new WaitUntil(() => m_isFinishIceFx);
+        yield return new WaitUntil(() => isFinishShow);
+    }
+
+    public void TurnCard() => Face(true, m_card);
+
+    public void Finish()
+    {
+        m_isFinishIceFx = true;
+        m_iceEffect?.SetActive(false);
+        icesEffectBg?.SetActive(true);
+        if (cardNode == null || node == null)
+        {
+            FinishMove();
+            return;
+        }
+        cardNode.DoKill();
+        cardNode.LocalEulerAngles = new Vector3(0, 180, 0);
+        m_cardObj = SceneObject.Instantiate(cardNode.SceneObject, node);
+        m_cardObj.Name = "FlyingCard";
+        m_cardObj.RectTransform.Position = cardNode.Position;
+        m_cardObj.RectTransform.DoMove(m_vector3, m_moveTime).SetEase(Ease.OutQuad);
+        m_cardObj.RectTransform.DoScale(m_scale, m_moveTime * 0.5f);
+        Invoke(FinishMove, m_moveTime - 0.1f);
+    }
+
+    public void FinishMove()
+    {
+        if (m_cardObj != null) SceneObject.Destroy(m_cardObj);
+        m_cardObj = null;
+        if (m_hammerEffect != null) SceneObject.Destroy(m_hammerEffect);
+        m_hammerEffect = null;
+        isFinishShow = true;
+    }
+}
+
+/// <summary>One of the five hand slots.</summary>
+public sealed class PokerCrushShowUnit : Component
+{
+    public Image? pokerCard;
+    public bool isShowing;
+
+    public void Fresh(bool show, Sprite? card)
+    {
+        if (pokerCard == null) return;
+        pokerCard.Enabled = show && card != null;
+        pokerCard.Sprite = card;
+    }
+
+    public void ReSetState()
+    {
+        if (pokerCard != null) pokerCard.Enabled = false;
+        isShowing = false;
+    }
+}
+
+/// <summary>A text that flies from one place to another and fades by its curve.</summary>
+public sealed class PokerCrushMove : Component
+{
+    public RectTransform? nodeFrom, nodeTo;
+    public Text? target;
+    public float time = 0.5f;
+    /// <summary>The opacity curve: whole for <see cref="hold"/> seconds, then gone over <see cref="fade"/>.</summary>
+    public float hold = 0.7f, fade = 0.8f;
+    public float curTime;
+
+    public float curve(float t) => t < hold ? 1 : Math.Max(0, 1 - (t - hold) / fade);
+
+    public void OnBegin(string src)
+    {
+        if (target == null || nodeFrom == null) return;
+        target.RectTransform.Position = nodeFrom.Position;
+        Begin(src, fade: true);
+    }
+
+    public void OnBegin(string src, Vector3 from)
+    {
+        if (target == null) return;
+        target.RectTransform.Position = from;
+        Begin(src, fade: false);
+    }
+
+    private void Begin(string src, bool fade)
+    {
+        target!.Value = src;
+        curTime = 0;
+        if (fade) target.Color = target.Color.WithAlpha(1);
+        if (nodeTo != null) target.RectTransform.DoMove(nodeTo.Position, time).SetEase(Ease.OutQuad);
+        CancelInvoke();
+        OnUpdateMove();
+        InvokeRepeating(OnUpdateMove, 0.05f, 0.05f);
+    }
+
+    public void OnUpdateMove()
+    {
+        curTime += 0.05f;
+        if (target != null) target.Color = target.Color.WithAlpha(curve(curTime));
+    }
+
+    public void ResetPos()
+    {
+        if (target == null) return;
+        target.RectTransform.DoKill();
+        if (nodeFrom != null) target.RectTransform.Position = nodeFrom.Position;
+        CancelInvoke();
+    }
+}
+
+/// <summary>The blinking hammer that shows where to tap.</summary>
+public sealed class PokerCrushGuide : Component
+{
+    public Image? icon01, icon02;
+    public bool isNext;
+    public float time = 0.1f;
+    public bool isLoop = true;
+    public SceneObject? effect;
+
+    protected override void OnEnable() => OnPlay();
+
+    protected override void OnDisable() => CancelInvoke();
+
+    public void OnPlay()
+    {
+        isNext = !isNext;
+        icon01?.SceneObject.SetActive(isNext);
+        effect?.SetActive(isNext);
+        icon02?.SceneObject.SetActive(!isNext);
+        Invoke(OnPlay, isNext ? 2 * time : time);
+    }
+}
+
+/// <summary>The ticket purchase popup (type 177).</summary>
+public sealed class PokerCrushBuyTicketView : BuyTicketViewBase
+{
+    public const string templateName = "PokerCrushBuyView";
+
+    /// <summary>Where the count text was when the popup last closed; the page flies its "+ n" from there.</summary>
+    public static Vector3 ticketPos;
+
+    static PokerCrushBuyTicketView() => SingletonManager.TrackStaticState(static () => ticketPos = Vector3.Zero);
+
+    public PokerCrushBuyTicketView() : base(1, 100) => onBuyTickets = OnBuyTicket;
+
+    public static void ShowView(PopupInfo info)
+    {
+        PokerCrushTemplates.Register();
+        TemplateLoader.Load(templateName, templateName.ToLowerInvariant(), null, template =>
+        {
+            if (template == null) return;
+            var obj = SceneObject.Instantiate(template);
+            ScalePopup.AddScalePopup(obj);
+            PopupsManager.Instance?.Add(obj, info);
+            TemplateLoader.CountUser(templateName.ToLowerInvariant(), obj);
+        });
+    }
+
+    public override uint ticketPrice => PokerCrushManager.Instance.pokerCrushDataStateInfo?.buyTicketMoney ?? uint.MaxValue;
+
+    public override uint ticketVipPrice => PokerCrushManager.Instance.pokerCrushDataStateInfo?.buyTicketMoneyVip ?? uint.MaxValue;
+
+    public override void BindControls()
+    {
+        base.BindControls();
+        // A copy of the template starts without delegates: the purchase is bound again on the copy.
+        onBuyTickets = OnBuyTicket;
+        if (buyTicketBtnText != null) buyTicketBtnText.Value = ActivityText.Localize("ActivetyCommon_purchase");
+    }
+
+    // The old price shows for a VIP player whose prices differ; a player without VIP has no old price to see.
+    public override void RefreshPriceUI()
+    {
+        base.RefreshPriceUI();
+        if (oldPriceText == null) return;
+        var vip = (Login.Player.Player.Instance?.VipFlag ?? 0) != 0;
+        oldPriceText.SceneObject.SetActive(vip && PokerCrushManager.Instance.pokerCrushDataStateInfo?.IsShowVipPrice() == true);
+    }
+
+    public void OnBuyTicket(uint count) => PokerCrushManager.Instance.RequireBuyTicket(count);
+
+    public override void DoClose()
+    {
+        if (countText != null) ticketPos = countText.RectTransform.Position;
+        if (PopupsManager.Instance is { } popups) popups.Remove(SceneObject);
+        else SceneObject.Destroy(SceneObject);
+    }
+}
+
+/// <summary>The rule popup (type 176): three paragraphs and the prize of every paying hand.</summary>
+public sealed class PokerCrushRuleView : Component
+{
+    public Text? titleTxt;
+    public Text?[] ruleTxts = [];
+    public Text?[] indexTxts = [];
+    public Text? cardTypeTitle, priceTitle;
+    public Text?[] cardTypes = [];
+    public Text?[] priceTxts = [];
+    public SceneObject? line;
+    public Button? closeBtn;
+
+    protected override void Start()
+    {
+        closeBtn?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
+        if (titleTxt != null) titleTxt.Value = ActivityText.Localize("ActivetyCommon_rule");
+        if (cardTypeTitle != null) cardTypeTitle.Value = ActivityText.Localize("djl_hands");
+        if (priceTitle != null) priceTitle.Value = ActivityText.Localize("djl_prize");
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        var status = PokerCrushManager.Instance.pokerCrushDataStateInfo;
+        if (!PokerCrushManager.isOpen && status == null) return;
+        for (var i = 0; i < ruleTxts.Length; i++)
+            if (i < indexTxts.Length && indexTxts[i] != null) indexTxts[i]!.Value = (i + 1).ToString(CultureInfo.InvariantCulture) + ".";
+        string[] keys = ["pokerCrush_rule01", "pokerCrush_rule02", "pokerCrush_rule03"];
+        for (var i = 0; i < keys.Length && i < ruleTxts.Length; i++)
+        {
+            if (ruleTxts[i] == null) continue;
+            var text = ActivityText.Localize(keys[i]);
+            ruleTxts[i]!.Value = i == 0 ? string.Format(CultureInfo.InvariantCulture, text, NumberFormatter.ValueToStringAddComma((ulong)Math.Max(0, status?.smallBlind ?? 0))) : text;
+        }
+        if (status == null) return;
+        var row = 0;
+        for (var k = 0; k < status.rewardArr.Length; k++)
+        {
+            if (status.rewardArr[k] == 0) continue;
+            if (row < cardTypes.Length && cardTypes[row] != null) cardTypes[row]!.Value = Utility.CardTypeName((PokerType)(k + 1));
+            if (row < priceTxts.Length && priceTxts[row] != null) priceTxts[row]!.Value = NumberFormatter.ValueToStringAddCommaMoney(status.rewardArr[k], true);
+            row++;
+        }
+    }
+}
+
+/// <summary>The page's "buy tickets" button.</summary>
+public sealed class PokerCrushBuyBtn : SingleItem
+{
+    public override void Onclick() =>
+        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.PokerCrushBuyTicketView, isQueue = false, dimissType = PopupInfo.DimissType.kDimissTypeButtonOrClick });
+}
+
+/// <summary>The page's rules button.</summary>
+public sealed class PokerCrushRuleBtn : SingleItem
+{
+    public override void Onclick() =>
+        PopupsManager.Instance?.Add(new RulePopupInfo { type = PopupType.PokerCrushRuleView, isQueue = false, title = ActivityText.Localize("ActivetyCommon_rule") });
+}
