@@ -276,6 +276,26 @@ public sealed class WorldCupManagerTests
     }
 
     [Fact]
+    public void The_buy_button_offers_one_football_at_the_players_price_and_sends_only_while_the_event_is_on()
+    {
+        using var f = new PopupFixture();
+        var manager = WorldCup2018Manager.Instance;
+        var sent = new List<Packet>();
+        manager.Send = sent.Add;
+        manager.worldCupConfig = new WorldCup2018Config { buyTicketChips = 2000, buyTicketChipsVIP = 1600 };
+        Orvel.Login.Player.Player.Instance.VipFlag = 1;
+        manager.ShowBuyTicketView();
+        var box = (ConfirmBoxWithButtonIndexPopupInfo)f.Manager.displayQueue.Concat(f.Manager.creatingQueue).Concat(f.Manager.waitQueue).Single();
+        Assert.Equal(LocalizedText.FormatText(UiText.Localize("worldcup2018common_buy_one"), "worldcup2018common_buy_one", "1,600"), box.context);
+        box.callBack!("", ButtonIndex.Right);
+        Assert.Empty(sent);
+        WorldCup2018Manager.IsValid = true;
+        box.callBack("", ButtonIndex.Left);
+        box.callBack("", ButtonIndex.Right);
+        Assert.Equal([1, 0, 0, 0], Body(Assert.Single(sent)));
+    }
+
+    [Fact]
     public void The_event_ends_only_with_its_own_end_number()
     {
         using var host = new ClientHost();
