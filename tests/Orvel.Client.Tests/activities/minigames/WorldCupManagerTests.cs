@@ -173,6 +173,20 @@ public sealed class WorldCupManagerTests
     }
 
     [Fact]
+    public void A_runs_prop_cards_never_exceed_what_the_course_holds()
+    {
+        using var host = new ClientHost();
+        host.ExpectLog(LogLevel.Warning, "Football award: 4000000000 prop cards of item 1, the course holds 2.");
+        var manager = WorldCup2018Manager.Instance;
+        var status = new WorldCup2018PlayerStatus { currentStage = WorldCupStage.Parkour };
+        status.parkourData.item = [7, 1, 2, 8, 1, 3];
+        manager.GetPlayerStatusInfo(status);
+        var award = new WorldCup2018AwardInfo { errCode = 0, currentStage = WorldCupStage.Parkour, stageItemsAward = [4_000_000_000, 3] };
+        manager.GetStageAwardInfo(award);
+        Assert.Equal([2u, 3u], award.stageItemsAward);
+    }
+
+    [Fact]
     public void The_football_count_keeps_99999_and_turns_100000_into_0()
     {
         using var host = new ClientHost();
