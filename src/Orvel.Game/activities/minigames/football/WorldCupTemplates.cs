@@ -217,9 +217,12 @@ public static class WorldCupTemplates
         var items = new WorldCupEnhanceItem[5];
         for (var i = 0; i < 5; i++) items[i] = StarCard(strip, i + 1, isInitShow: i == 2);
         var select = PrimaryButton(root, "SelectBtn", 0, -236, 320, ActivityText.Localize("worldcup2018select_btn"));
-        var finger = Centered(root, "Finger", 170, -270, 70, 86);
+        // The finger taps towards the button's right end and back.
+        var finger = Centered(root, "Finger", 150, -222, 70, 86);
         Art(finger, WorldCupArt.Finger);
-        finger.AddComponent<WorldCupPromptFinger>().stopTime = 6;
+        var prompt = finger.AddComponent<WorldCupPromptFinger>();
+        prompt.moveAmount = new Vector3(168, -250, 0);
+        prompt.stopTime = 6;
 
         var view = root.AddComponent<WorldCupSelectStarView>();
         view.itemArr = items;
@@ -339,8 +342,8 @@ public static class WorldCupTemplates
     private static SceneObject FinishFx(SceneObject? parent)
     {
         var root = new SceneObject(WorldCupTrainStar.finishFxTemplate, parent);
-        root.RectTransform.SizeDelta = new Vector2(460, 460);
-        Art(root, WorldCupArt.Burst, WorldCupArt.FxPackage);
+        root.RectTransform.SizeDelta = new Vector2(360, 360);
+        Art(root, WorldCupArt.Burst, WorldCupArt.FxPackage, Color.White.WithAlpha(0.55f));
         var animation = root.AddComponent<LegacyAnimation>();
         animation.AddClip(new AnimationClipData("pulse", 1.4f, loop: true, ClipEffect.Pulse(1.4f)));
         animation.PlayAutomatically = true;
