@@ -59,7 +59,9 @@ public sealed class FootballStagesRoadTests : IDisposable
             road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupSTWView>() != null, "the wall", 20);
             var wall = road.Engine.Scenes.FindComponent<WorldCupSTWView>()!;
             road.WaitUntil(() => road.Engine.Scenes.FindComponent<ConfirmationBox>() != null, "the wall's tip", 20);
-            road.Click(road.Engine.Scenes.FindComponent<ConfirmationBox>()!.confirmBtn!.SceneObject);
+            var wallTip = road.Engine.Scenes.FindComponent<ConfirmationBox>()!;
+            road.WaitUntil(() => wallTip.RectTransform.LocalScale.X == 1, "the tip to open", 5);
+            road.Click(wallTip.confirmBtn!.SceneObject);
             for (var shot = 1; shot <= GameLobby.WallShots; shot++)
             {
                 road.WaitUntil(() => wall.shootBtn!.SceneObject.ActiveInHierarchy && !wall.isShooting, "the shoot button", 10);
@@ -95,7 +97,9 @@ public sealed class FootballStagesRoadTests : IDisposable
             // A closed box plays its way out before the next is looked for.
             void CloseBox()
             {
-                road.Click(road.Engine.Scenes.FindComponent<ConfirmationBox>()!.confirmBtn!.SceneObject);
+                var box = road.Engine.Scenes.FindComponent<ConfirmationBox>()!;
+                road.WaitUntil(() => box.RectTransform.LocalScale.X == 1, "the box to open", 5);
+                road.Click(box.confirmBtn!.SceneObject);
                 road.WaitUntil(() => road.Engine.Scenes.FindComponent<ConfirmationBox>() == null, "the box to close", 5);
             }
             CloseBox();
