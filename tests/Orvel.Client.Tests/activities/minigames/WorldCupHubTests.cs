@@ -120,6 +120,26 @@ public sealed class WorldCupHubTests
         Assert.Equal(new Vector2(260, 80), hub.View.bg!.SizeDelta);
     }
 
+    [Fact]
+    public void The_star_turned_to_the_centre_is_sent_once()
+    {
+        using var hub = new Hub();
+        var sent = new List<byte[]>();
+        WorldCup2018Manager.Instance.Send = p => sent.Add(p.SendBytes[..p.SendLength]);
+        hub.Status(WorldCupStage.FootballStarSelect);
+        var select = hub.View.stageObj!.GetComponent<WorldCupSelectStarView>()!;
+        // The middle star reports itself a frame after it starts.
+        hub.Host.StepFrames(2);
+        Assert.Equal(3, WorldCupSelectStarView.chooseID);
+        select.carousel!.MoveTo(0, animate: false);
+        hub.Host.StepFrames(2);
+        Assert.Equal(1, WorldCupSelectStarView.chooseID);
+        hub.Click("Canvas/WorldCup(Clone)/StageNode/WorldCupSelectStar(Clone)/SelectBtn");
+        hub.Click("Canvas/WorldCup(Clone)/StageNode/WorldCupSelectStar(Clone)/SelectBtn");
+        var packet = Assert.Single(sent);
+        Assert.Equal(((ushort)4259, (short)0, 1u), ((ushort)(packet[2] | packet[3] << 8), BitConverter.ToInt16(packet, 8), BitConverter.ToUInt32(packet, 10)));
+    }
+
     [Theory]
     [InlineData(0.79f, 3)]
     [InlineData(0.8f, 4)]

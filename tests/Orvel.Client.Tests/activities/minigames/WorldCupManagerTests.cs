@@ -173,6 +173,20 @@ public sealed class WorldCupManagerTests
     }
 
     [Fact]
+    public void A_runs_prop_cards_never_exceed_what_the_course_holds()
+    {
+        using var host = new ClientHost();
+        host.ExpectLog(LogLevel.Warning, "Football award: 4000000000 prop cards of item 1, the course holds 2.");
+        var manager = WorldCup2018Manager.Instance;
+        var status = new WorldCup2018PlayerStatus { currentStage = WorldCupStage.Parkour };
+        status.parkourData.item = [7, 1, 2, 8, 1, 3];
+        manager.GetPlayerStatusInfo(status);
+        var award = new WorldCup2018AwardInfo { errCode = 0, currentStage = WorldCupStage.Parkour, stageItemsAward = [4_000_000_000, 3] };
+        manager.GetStageAwardInfo(award);
+        Assert.Equal([2u, 3u], award.stageItemsAward);
+    }
+
+    [Fact]
     public void The_football_count_keeps_99999_and_turns_100000_into_0()
     {
         using var host = new ClientHost();
@@ -273,6 +287,26 @@ public sealed class WorldCupManagerTests
         Assert.Single(f.Manager.displayQueue.Concat(f.Manager.creatingQueue).Concat(f.Manager.waitQueue));
         Assert.Equal([(sbyte)0, (sbyte)-2], heard);
         Assert.Equal((6u, 1234UL), (manager.FootballNum, Orvel.Login.Player.Player.Instance.GameChips));
+    }
+
+    [Fact]
+    public void The_buy_button_offers_one_football_at_the_players_price_and_sends_only_while_the_event_is_on()
+    {
+        using var f = new PopupFixture();
+        var manager = WorldCup2018Manager.Instance;
+        var sent = new List<Packet>();
+        manager.Send = sent.Add;
+        manager.worldCupConfig = new WorldCup2018Config { buyTicketChips = 2000, buyTicketChipsVIP = 1600 };
+        Orvel.Login.Player.Player.Instance.VipFlag = 1;
+        manager.ShowBuyTicketView();
+        var box = (ConfirmBoxWithButtonIndexPopupInfo)f.Manager.displayQueue.Concat(f.Manager.creatingQueue).Concat(f.Manager.waitQueue).Single();
+        Assert.Equal(LocalizedText.FormatText(UiText.Localize("worldcup2018common_buy_one"), "worldcup2018common_buy_one", "1,600"), box.context);
+        box.callBack!("", ButtonIndex.Right);
+        Assert.Empty(sent);
+        WorldCup2018Manager.IsValid = true;
+        box.callBack("", ButtonIndex.Left);
+        box.callBack("", ButtonIndex.Right);
+        Assert.Equal([1, 0, 0, 0], Body(Assert.Single(sent)));
     }
 
     [Fact]

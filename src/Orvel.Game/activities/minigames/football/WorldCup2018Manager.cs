@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
+using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -319,7 +320,22 @@ public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>
             return;
         }
         FootballNum = info.ticket;
+        if (info.currentStage == WorldCupStage.Parkour) CapPropCards(info);
         ReqAwardBackEvent?.Invoke();
+    }
+
+    /// <summary>A run's prop cards are shown one prize entry each: never more than the course holds (the status's
+    /// "item" counts), whatever count the answer carries.</summary>
+    private void CapPropCards(WorldCup2018AwardInfo info)
+    {
+        var items = stageStatus?.parkourData.item;
+        for (var i = 0; i < 2; i++)
+        {
+            var held = items is { Count: > 5 } && items[3 * i + 2] > 0 ? (uint)items[3 * i + 2] : 0;
+            if (info.stageItemsAward[i] <= held) continue;
+            PlatformLog.Warning($"Football award: {info.stageItemsAward[i]} prop cards of item {i + 1}, the course holds {held}.");
+            info.stageItemsAward[i] = held;
+        }
     }
 
     private static void ErrorAndClose(sbyte code)

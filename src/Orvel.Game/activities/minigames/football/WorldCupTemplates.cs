@@ -339,8 +339,8 @@ public static class WorldCupTemplates
     private static SceneObject FinishFx(SceneObject? parent)
     {
         var root = new SceneObject(WorldCupTrainStar.finishFxTemplate, parent);
-        root.RectTransform.SizeDelta = new Vector2(460, 460);
-        Art(root, WorldCupArt.Burst, WorldCupArt.FxPackage);
+        root.RectTransform.SizeDelta = new Vector2(360, 360);
+        Art(root, WorldCupArt.Burst, WorldCupArt.FxPackage, Color.White.WithAlpha(0.55f));
         var animation = root.AddComponent<LegacyAnimation>();
         animation.AddClip(new AnimationClipData("pulse", 1.4f, loop: true, ClipEffect.Pulse(1.4f)));
         animation.PlayAutomatically = true;
