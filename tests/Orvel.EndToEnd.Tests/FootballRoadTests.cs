@@ -29,8 +29,6 @@ public sealed class FootballRoadTests : IDisposable
     {
         using var road = new HeadlessRoad(dataFolder: _data);
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        // The wall's own view is another stage's template.
-        road.Host.ExpectLog(LogLevel.Warning, "Asset not found: worldcupstwview/WorldCupSTWView");
         var now = road.Server.Lobby.ServerNow;
         road.Server.Lobby.Activities.Open(new ServerActivity(GameLobby.FootballActivity, now - 3_600, now + 5 * 86_400));
         road.OnStage = stage =>

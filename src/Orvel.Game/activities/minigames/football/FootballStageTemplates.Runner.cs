@@ -163,7 +163,7 @@ public static partial class FootballStageTemplates
         Panel(startCard);
         Label(Centered(startCard, "Desc", 0, 60, 640, 170), ActivityText.Localize("worldcup2018KP_rule01") + "\n" + ActivityText.Localize("worldcup2018KP_rule02"), BodySize, UiArt.Text);
         var startBtn = PrimaryButton(startCard, "StartBtn", 0, -100, 360, "");
-        var startText = startBtn.SceneObject.GetComponentInChildren<Text>()!;
+        var startText = startBtn.SceneObject.GetComponentInChildren<Text>(includeInactive: true)!;
 
         var end = Fill(root, "End");
         var endImage = Art(Centered(end, "EndTextImage", 0, 60, 560, 92), FootballStageArt.Banner);

@@ -57,6 +57,14 @@ public sealed class FootballStageRulesTests : IDisposable
         Assert.Equal("dpu", GoalKeeperControll.Animation(GoalKeeperAnimationType.BottomLeft)!.Value.Name);
     }
 
+    [Theory]
+    [InlineData(0u, 0u, false)]
+    [InlineData(1u, 5000u, true)]
+    [InlineData(1u, 0u, true)] // a granted prize with id 0 is still a goal
+    [InlineData(0u, 7u, true)]
+    public void Only_no_kind_and_no_id_is_a_save(uint bonusType, uint bonusId, bool goal) =>
+        Assert.Equal(goal, WorldCupShootStage.IsPrize(new Orvel.Model.WorldCup2018AwardInfo { bonusType = bonusType, bonusId = bonusId }));
+
     [Fact]
     public void A_screen_twice_as_wide_as_high_counts_as_wide()
     {

@@ -240,6 +240,8 @@ public sealed class FootballStageViewTests : IDisposable
         Assert.Equal((4260, 2400u, 77u, 0u, 1u), (command, BitConverter.ToUInt32(body, 2), BitConverter.ToUInt32(body, 6), BitConverter.ToUInt32(body, 10), BitConverter.ToUInt32(body, 14)));
         Assert.Equal(1f, Manager.TheThirdLevelProgress);
         // The server's counts are cut to what the course could hold: one card of item 2, none of item 1.
+        Client.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "Football award: 9 prop cards of item 1, the course holds 0.");
+        Client.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "Football award: 1000000 prop cards of item 2, the course holds 1.");
         Award(1, 2400, 4, items1: 9, items2: 1_000_000);
         var prize = Requests.OfType<PrizesViewPopupInfo>().Single().prizesInfo!;
         Assert.Equal(2, prize.prizeItems!.Count);

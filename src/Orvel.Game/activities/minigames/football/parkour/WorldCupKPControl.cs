@@ -283,24 +283,23 @@ public sealed class WorldCupKPControl : Component
         isEnding = false;
     }
 
-    /// <summary>The award's prizes, with the reward items won; a count larger than the course could hold is cut to it.</summary>
+    /// <summary>The award's prizes, with one entry per reward item won (the manager has cut the counts to what the course holds).</summary>
     public void KPReqResult()
     {
         if (Manager.awardInfo is not { } award) return;
         var prizes = PrizesManager.Instance;
         var items = prizes.PrizesAwardTypeAndID((int)award.bonusType, (int)award.bonusId, false);
-        AddRewardItems(items, Course.WCKPitemInfo1, award.stageItemsAward is { Length: > 0 } a ? a[0] : 0, Course.propsCard1Num);
-        AddRewardItems(items, Course.WCKPitemInfo2, award.stageItemsAward is { Length: > 1 } b ? b[1] : 0, Course.propsCard2Num);
+        AddRewardItems(items, Course.WCKPitemInfo1, award.stageItemsAward is { Length: > 0 } a ? a[0] : 0);
+        AddRewardItems(items, Course.WCKPitemInfo2, award.stageItemsAward is { Length: > 1 } b ? b[1] : 0);
         Manager.ShowPrizesView(new PrizesInfo(ActivityText.Localize("worldcup2018KP_title"), items, ActivityText.Localize("worldcup2018KP_congrats"), "", () =>
         {
             if (SceneObject.Alive(this)) ChangeStage();
         }));
     }
 
-    private static void AddRewardItems(List<PrizeItem> items, WCKPitemInfo info, uint count, int most)
+    private static void AddRewardItems(List<PrizeItem> items, WCKPitemInfo info, uint count)
     {
-        var n = (int)Math.Min(count, (uint)Math.Max(0, most));
-        for (var i = 0; i < n; i++)
+        for (var i = 0u; i < count; i++)
             items.Add(new PrizeItem(info.type, PrizesManager.Instance.ParseAwardType(info.type, info.tid, 0, false), new PrizeProp { id = info.tid }));
     }
 

@@ -1,0 +1,125 @@
+using Orvel.Activities.Framework;
+using Orvel.Activities.Minigames.Football;
+using Orvel.Desktop.Road;
+using Orvel.DevServer.Game;
+using Orvel.Engine.Core;
+using Orvel.Model;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>The football event's last three stages between the client and the local server: the wall shot down strike by
+/// strike, a paid run of the course with its revives and its award, and penalties until one goes in.</summary>
+public sealed class FootballStagesRoadTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("orvel-football-stages-road-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private sealed class Arrived : Exception;
+
+    private static void ClosePrize(HeadlessRoad road)
+    {
+        road.WaitUntil(() => road.Engine.Scenes.FindComponent<PrizesView>() != null, "a prize window", 20);
+        PopupsManager.Instance!.Remove(road.Engine.Scenes.FindComponent<PrizesView>()!.SceneObject);
+    }
+
+    [Fact]
+    public void The_wall_falls_to_the_servers_strikes_the_run_pays_its_chips_and_a_penalty_goal_pays_its_prize()
+    {
+        using var road = new HeadlessRoad(dataFolder: _data);
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var now = road.Server.Lobby.ServerNow;
+        road.Server.Lobby.Activities.Open(new ServerActivity(GameLobby.FootballActivity, now - 3_600, now + 5 * 86_400));
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            var me = LocalPlayer.Instance.UserId;
+            var lobby = road.Server.Lobby;
+            lobby.SetFootball(me, 400, stage: (int)WorldCupStage.ShootWall, role: 2);
+            var manager = ActivityManager.Instance;
+            road.WaitUntil(() => manager.commonActivitys.Exists(a => a.id == (int)ActivityType.WorldCup2018), "the event in the list", 20);
+            manager.firstDisplayActivity = ActivityType.WorldCup2018;
+            manager.ShowCommonActivitys();
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupWecome>() != null, "the welcome", 20);
+            var welcome = road.Engine.Scenes.FindComponent<WorldCupWecome>()!;
+            road.WaitUntil(() => welcome.RectTransform.LocalScale.X == 1, "the welcome to open", 5);
+            road.Click(welcome.btn!.SceneObject);
+            var football = WorldCup2018Manager.Instance;
+            // The hall may have asked for the status before the books were set: the hub takes the stage asked again.
+            football.RequirePlayerStatus();
+
+            // The wall: the first-time tip, then a shot at a time until the server says it has fallen.
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupSTWView>() != null, "the wall", 20);
+            var wall = road.Engine.Scenes.FindComponent<WorldCupSTWView>()!;
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<ConfirmationBox>() != null, "the wall's tip", 20);
+            var wallTip = road.Engine.Scenes.FindComponent<ConfirmationBox>()!;
+            road.WaitUntil(() => wallTip.RectTransform.LocalScale.X == 1, "the tip to open", 5);
+            road.Click(wallTip.confirmBtn!.SceneObject);
+            for (var shot = 1; shot <= GameLobby.WallShots; shot++)
+            {
+                road.WaitUntil(() => wall.shootBtn!.SceneObject.ActiveInHierarchy && !wall.isShooting, "the shoot button", 10);
+                road.Click(wall.shootBtn!.SceneObject);
+                road.WaitUntil(() => wall.stwData.strikeInfos.Count == shot, "a strike", 10);
+            }
+            Assert.True(wall.stwData.isFinished);
+            road.WaitUntil(() => wall.wall!.brickLayer!.wallState == WorldCupSTW.WallState.Collapsed, "the wall to fall", 5);
+            Assert.Equal(GameLobby.WallShots, lobby.FootballOf(me)!.Strikes.Count);
+            var chips = lobby.ChipsOf(me, 0).Account;
+            ClosePrize(road);
+            Assert.Equal(chips + GameLobby.WallPrize, lobby.ChipsOf(me, 0).Account);
+
+            // The run: paid at its start, revived when an obstacle is hit, and its chips paid from the books at the end.
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupKPControl>() is { startObj.ActiveInHierarchy: true }, "the run's start", 20);
+            var run = road.Engine.Scenes.FindComponent<WorldCupKPControl>()!;
+            var balls = football.FootballNum;
+            road.Click(run.startBtn!.SceneObject);
+            road.WaitUntil(() => run.inTheGameObj!.ActiveInHierarchy, "the run", 10);
+            Assert.Equal(balls - 1, football.FootballNum);
+            chips = lobby.ChipsOf(me, 0).Account;
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<PrizesView>() != null, "the run's award", 400);
+            var collected = (long)WCPKManager.Instance.RewardChip;
+            Assert.Equal(chips + collected, lobby.ChipsOf(me, 0).Account);
+            Assert.Equal(lobby.FootballOf(me)!.Revives, WCPKManager.Instance.ResurrectionNum);
+            Assert.Equal((int)WorldCupStage.Shoot, lobby.FootballOf(me)!.Stage);
+            PopupsManager.Instance!.Remove(road.Engine.Scenes.FindComponent<PrizesView>()!.SceneObject);
+
+            // Penalties: a save lets the player shoot again; a goal pays its prize.
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupShootStage>() != null, "the penalty", 20);
+            var shoot = road.Engine.Scenes.FindComponent<WorldCupShootStage>()!;
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<ConfirmationBox>() != null, "the penalty's tip", 20);
+            // A closed box plays its way out before the next is looked for.
+            void CloseBox()
+            {
+                var box = road.Engine.Scenes.FindComponent<ConfirmationBox>()!;
+                road.WaitUntil(() => box.RectTransform.LocalScale.X == 1, "the box to open", 5);
+                road.Click(box.confirmBtn!.SceneObject);
+                road.WaitUntil(() => road.Engine.Scenes.FindComponent<ConfirmationBox>() == null, "the box to close", 5);
+            }
+            CloseBox();
+            for (var kick = 0; kick < 40; kick++)
+            {
+                road.WaitUntil(() => !shoot.isRequest && shoot.isSightingDeviceMove, "the ball", 10);
+                chips = lobby.ChipsOf(me, 0).Account;
+                road.Click(shoot.shootBtn!.SceneObject);
+                road.WaitUntil(() => road.Engine.Scenes.FindComponent<PrizesView>() != null || road.Engine.Scenes.FindComponent<ConfirmationBox>() != null, "the shot's end", 10);
+                if (road.Engine.Scenes.FindComponent<PrizesView>() != null)
+                {
+                    Assert.Equal(1, lobby.FootballOf(me)!.Goals);
+                    Assert.Equal((kick, chips + GameLobby.GoalPrize), (kick, lobby.ChipsOf(me, 0).Account));
+                    throw new Arrived();
+                }
+                Assert.Equal(chips, lobby.ChipsOf(me, 0).Account);
+                CloseBox();
+            }
+            Assert.Fail("no goal in 40 penalties");
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+}
