@@ -33,11 +33,15 @@ public static partial class TableArt
         sprites.Register(Package, PowerSegment, static () => Rounded(PowerSegment, 42, 30, 8));
         sprites.Register(Package, DealerHat, HatSprite);
         sprites.Register(Package, CellFrame, FrameSprite);
-        sprites.Register(RoomBgPackage, "roomBg", BackgroundSprite);
+        sprites.Register(RoomBgPackage, "roomBg", () => SameAs(sprites, Background, BackgroundSprite));
         sprites.Register(RoomBgPackage, "roomBg_simpli", static () => Flat("roomBg_simpli", Color.Hex("#0E141E")));
-        sprites.Register(RoomBgPackage, "table", FeltSprite);
+        sprites.Register(RoomBgPackage, "table", () => SameAs(sprites, Felt, FeltSprite));
         sprites.Register(RoomBgPackage, "table_simpli", SimpleFeltSprite);
     }
+
+    // The room package's names for pictures the table package has: one drawing and one texture for both.
+    private static Sprite SameAs(SpriteRegistry sprites, string name, Func<Sprite> draw) =>
+        sprites.TryGet(Package, name, out var made) ? new Sprite(made.Texture, made.Rect, made.Border, made.Name) : draw();
 
     private static Sprite SeatSprite(string name, bool invite)
     {

@@ -1,0 +1,53 @@
+using Orvel.Desktop;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Engine.Testing;
+using Orvel.Engine.Ui;
+using Orvel.Login.Tasks;
+using Orvel.Testing;
+
+namespace Orvel.EndToEnd.Tests;
+
+public sealed class StartArtTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("orvel-start-art-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private static Sprite Dot(string name) => new(new Texture2D(1, 1, [255, 255, 255, 255], name));
+
+    [Fact]
+    public void A_start_draws_the_noted_art_ahead_and_notes_what_it_drew_until_the_hall()
+    {
+        using var host = new HeadlessHost();
+        var sprites = new SpriteRegistry(_folder);
+        var drawnOn = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
+        Func<Sprite> Factory(string name) => () =>
+        {
+            drawnOn[name] = Environment.CurrentManagedThreadId;
+            return Dot(name);
+        };
+        // Noted by an earlier start: one picture registered later, a broken line, one no longer registered.
+        File.WriteAllLines(Path.Combine(_folder, StartArt.FileName), ["hall\tcard", "garbled", "gone\tpicture"]);
+        sprites.Register("common", "panel", Factory("panel"));
+
+        var art = new StartArt(host.Engine, sprites, _folder);
+        Assert.Equal([("hall", "card"), ("gone", "picture")], art.Previous);
+        sprites.Register("hall", "card", Factory("card"));
+        OtherThreads.Until(() => drawnOn.ContainsKey("card"));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, drawnOn["card"]);
+
+        // The login screen draws its panel on the main thread; once the hall is built the list is written.
+        Assert.True(sprites.TryGet("common", "panel", out _));
+        host.Engine.Scenes.Register(SceneLoaderManager.hallSceneName, _ => { });
+        host.Engine.Scenes.LoadScene(SceneLoaderManager.hallSceneName, LoadSceneMode.Additive);
+        string[] Noted() => [.. File.ReadAllLines(Path.Combine(_folder, StartArt.FileName)).Order(StringComparer.Ordinal)];
+        Assert.Equal(["common\tpanel", "gone\tpicture", "hall\tcard"], Noted());
+
+        // Art drawn after the hall is not the start's.
+        sprites.Register("store", "banner", Factory("banner"));
+        Assert.True(sprites.TryGet("store", "banner", out _));
+        host.Engine.Scenes.LoadScene(SceneLoaderManager.hallSceneName, LoadSceneMode.Additive);
+        Assert.Equal(["common\tpanel", "gone\tpicture", "hall\tcard"], Noted());
+    }
+}
