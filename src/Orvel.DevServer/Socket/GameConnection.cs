@@ -192,6 +192,14 @@ internal sealed class GameConnection
     /// <summary>True the first time only: the server forgets a connection once.</summary>
     public bool Forgotten() => Interlocked.Exchange(ref _forgotten, 1) == 0;
 
+    private readonly ManualResetEventSlim _left = new();
+
+    /// <summary>The connection has left the lobby and the log.</summary>
+    public void MarkLeft() => _left.Set();
+
+    /// <summary>Waits (a bounded time) for another thread's leaving of this connection to end.</summary>
+    public void WaitLeft() => _left.Wait(TimeSpan.FromSeconds(5));
+
     /// <summary>Logs the bad input still held back; the connection has ended.</summary>
     public void FlushLog() => _log.Flush($"connection {Id}: ");
 

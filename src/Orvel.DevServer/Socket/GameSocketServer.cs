@@ -253,6 +253,7 @@ public sealed class GameSocketServer : IDisposable
         Lobby?.Disconnected(connection.Id);
         _connections.TryRemove(connection.Id, out _);
         _log($"connection {connection.Id} closed");
+        connection.MarkLeft();
     }
 
     public void Dispose()
@@ -272,6 +273,8 @@ public sealed class GameSocketServer : IDisposable
         {
             connection.Drop(reset: true);
             Forget(connection);
+            // Its own loop may be leaving at this moment: the server is gone only after it has.
+            connection.WaitLeft();
         }
     }
 
