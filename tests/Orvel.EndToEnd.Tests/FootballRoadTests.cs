@@ -1,3 +1,4 @@
+using Orvel.Activities.Minigames.Common;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Football;
 using Orvel.Desktop.Road;
@@ -49,8 +50,11 @@ public sealed class FootballRoadTests : IDisposable
             Assert.Equal(6u, football.FootballNum);
 
             // The first-time tip, then the star at the centre (the third) is chosen.
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<ConfirmationBox>() != null, "the first-time tip", 20);
-            PopupsManager.Instance!.Remove(road.Engine.Scenes.FindComponent<ConfirmationBox>()!.SceneObject);
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>() != null, "the first-time tip", 20);
+            var tip = road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>()!;
+            road.WaitUntil(() => tip.RectTransform.LocalScale.X == 1, "the tip to open", 5);
+            road.Click(tip.confirmBtn!.SceneObject);
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>() == null, "the tip to close", 5);
             road.Click(road.Engine.Scenes.FindComponent<WorldCupSelectStarView>()!.selectBtn!.SceneObject);
             road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupTrainStar>() != null, "the training", 20);
             Assert.Equal((3, 1), (road.Server.Lobby.FootballOf(me)!.Role, road.Server.Lobby.FootballOf(me)!.Stage));
@@ -66,12 +70,12 @@ public sealed class FootballRoadTests : IDisposable
             Assert.Equal(["7/7", "7/7", "6/6", "5/5", "5/5"], train.attributeTextArr.Select(t => t.Value));
             var chips = road.Server.Lobby.ChipsOf(me, 0).Account;
             road.Click(train.trainBtn!.SceneObject);
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<PrizesView>() != null, "the training reward", 20);
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupPrizeView>() != null, "the training reward", 20);
             Assert.Equal(chips + GameLobby.TrainPrize, road.Server.Lobby.ChipsOf(me, 0).Account);
             Assert.Equal(2, road.Server.Lobby.FootballOf(me)!.Stage);
 
             // Closing the prize moves the marker to the wall, and the status asked after it names the wall.
-            PopupsManager.Instance.Remove(road.Engine.Scenes.FindComponent<PrizesView>()!.SceneObject);
+            PopupsManager.Instance!.Remove(road.Engine.Scenes.FindComponent<WorldCupPrizeView>()!.SceneObject);
             var hub = road.Engine.Scenes.FindComponent<WoldCupStartView>()!;
             road.WaitUntil(() => football.CurrentStage == WorldCupStage.ShootWall, "the wall's status", 20);
             Assert.Equal(0.333f, hub.slider!.Value, 2);

@@ -1,3 +1,4 @@
+using Orvel.Activities.Minigames.Common;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Football;
 using Orvel.Desktop.Road;
@@ -26,8 +27,8 @@ public sealed class FootballStagesRoadTests : IDisposable
 
     private static void ClosePrize(HeadlessRoad road)
     {
-        road.WaitUntil(() => road.Engine.Scenes.FindComponent<PrizesView>() != null, "a prize window", 20);
-        PopupsManager.Instance!.Remove(road.Engine.Scenes.FindComponent<PrizesView>()!.SceneObject);
+        road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupPrizeView>() != null, "a prize window", 20);
+        PopupsManager.Instance!.Remove(road.Engine.Scenes.FindComponent<WorldCupPrizeView>()!.SceneObject);
     }
 
     [Fact]
@@ -58,8 +59,8 @@ public sealed class FootballStagesRoadTests : IDisposable
             // The wall: the first-time tip, then a shot at a time until the server says it has fallen.
             road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupSTWView>() != null, "the wall", 20);
             var wall = road.Engine.Scenes.FindComponent<WorldCupSTWView>()!;
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<ConfirmationBox>() != null, "the wall's tip", 20);
-            var wallTip = road.Engine.Scenes.FindComponent<ConfirmationBox>()!;
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>() != null, "the wall's tip", 20);
+            var wallTip = road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>()!;
             road.WaitUntil(() => wallTip.RectTransform.LocalScale.X == 1, "the tip to open", 5);
             road.Click(wallTip.confirmBtn!.SceneObject);
             for (var shot = 1; shot <= GameLobby.WallShots; shot++)
@@ -83,24 +84,24 @@ public sealed class FootballStagesRoadTests : IDisposable
             road.WaitUntil(() => run.inTheGameObj!.ActiveInHierarchy, "the run", 10);
             Assert.Equal(balls - 1, football.FootballNum);
             chips = lobby.ChipsOf(me, 0).Account;
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<PrizesView>() != null, "the run's award", 400);
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupPrizeView>() != null, "the run's award", 400);
             var collected = (long)WCPKManager.Instance.RewardChip;
             Assert.Equal(chips + collected, lobby.ChipsOf(me, 0).Account);
             Assert.Equal(lobby.FootballOf(me)!.Revives, WCPKManager.Instance.ResurrectionNum);
             Assert.Equal((int)WorldCupStage.Shoot, lobby.FootballOf(me)!.Stage);
-            PopupsManager.Instance!.Remove(road.Engine.Scenes.FindComponent<PrizesView>()!.SceneObject);
+            PopupsManager.Instance!.Remove(road.Engine.Scenes.FindComponent<WorldCupPrizeView>()!.SceneObject);
 
             // Penalties: a save lets the player shoot again; a goal pays its prize.
             road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupShootStage>() != null, "the penalty", 20);
             var shoot = road.Engine.Scenes.FindComponent<WorldCupShootStage>()!;
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<ConfirmationBox>() != null, "the penalty's tip", 20);
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>() != null, "the penalty's tip", 20);
             // A closed box plays its way out before the next is looked for.
             void CloseBox()
             {
-                var box = road.Engine.Scenes.FindComponent<ConfirmationBox>()!;
+                var box = road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>()!;
                 road.WaitUntil(() => box.RectTransform.LocalScale.X == 1, "the box to open", 5);
                 road.Click(box.confirmBtn!.SceneObject);
-                road.WaitUntil(() => road.Engine.Scenes.FindComponent<ConfirmationBox>() == null, "the box to close", 5);
+                road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>() == null, "the box to close", 5);
             }
             CloseBox();
             for (var kick = 0; kick < 40; kick++)
@@ -108,8 +109,8 @@ public sealed class FootballStagesRoadTests : IDisposable
                 road.WaitUntil(() => !shoot.isRequest && shoot.isSightingDeviceMove, "the ball", 10);
                 chips = lobby.ChipsOf(me, 0).Account;
                 road.Click(shoot.shootBtn!.SceneObject);
-                road.WaitUntil(() => road.Engine.Scenes.FindComponent<PrizesView>() != null || road.Engine.Scenes.FindComponent<ConfirmationBox>() != null, "the shot's end", 10);
-                if (road.Engine.Scenes.FindComponent<PrizesView>() != null)
+                road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupPrizeView>() != null || road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>() != null, "the shot's end", 10);
+                if (road.Engine.Scenes.FindComponent<WorldCupPrizeView>() != null)
                 {
                     Assert.Equal(1, lobby.FootballOf(me)!.Goals);
                     Assert.Equal((kick, chips + GameLobby.GoalPrize), (kick, lobby.ChipsOf(me, 0).Account));

@@ -1,3 +1,4 @@
+using Orvel.Activities.Minigames.Common;
 using System.Text;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Football;
@@ -10,6 +11,8 @@ using Orvel.Net.Socket;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+
+using ButtonIndex = Orvel.Activities.Minigames.Common.WorldCupConfirmBoxView.ButtonIndex;
 
 namespace Orvel.Tests.Activities.Minigames;
 
@@ -271,7 +274,7 @@ public sealed class WorldCupManagerTests
         manager.BuyTicketBackEvent += i => heard.Add(i.errCode);
         manager.GetPlayerStatusInfo(new WorldCup2018PlayerStatus { currentStage = WorldCupStage.ShootWall });
         manager.GetBuyTicketInfo(new WorldCup2018BuyTicketInfo { errCode = -2 });
-        var offer = (ConfirmBoxWithButtonIndexPopupInfo)f.Manager.displayQueue.Concat(f.Manager.creatingQueue).Concat(f.Manager.waitQueue).Single();
+        var offer = (WorldCupConfirmBoxPopupInfo)f.Manager.displayQueue.Concat(f.Manager.creatingQueue).Concat(f.Manager.waitQueue).Single();
         Assert.Equal((UiText.Localize("worldcup2018common_buy_no_chip"), UiText.Localize("dialog_cancel"), UiText.Localize("OK")),
             (offer.context, offer.leftTitle, offer.rightTitle));
         Assert.Empty(heard);
@@ -290,22 +293,24 @@ public sealed class WorldCupManagerTests
     }
 
     [Fact]
-    public void The_buy_button_offers_one_football_at_the_players_price_and_sends_only_while_the_event_is_on()
+    public void The_buy_button_opens_the_purchase_at_the_players_price_which_sends_only_while_the_event_is_on()
     {
         using var f = new PopupFixture();
         var manager = WorldCup2018Manager.Instance;
         var sent = new List<Packet>();
         manager.Send = sent.Add;
         manager.worldCupConfig = new WorldCup2018Config { buyTicketChips = 2000, buyTicketChipsVIP = 1600 };
-        Orvel.Login.Player.Player.Instance.VipFlag = 1;
-        manager.ShowBuyTicketView();
-        var box = (ConfirmBoxWithButtonIndexPopupInfo)f.Manager.displayQueue.Concat(f.Manager.creatingQueue).Concat(f.Manager.waitQueue).Single();
-        Assert.Equal(LocalizedText.FormatText(UiText.Localize("worldcup2018common_buy_one"), "worldcup2018common_buy_one", "1,600"), box.context);
-        box.callBack!("", ButtonIndex.Right);
+        var request = manager.ShowBuyTicketView();
+        Assert.Equal(PopupType.WorldCupBuyTicketView, request.type);
+        Assert.False(request.isQueue);
+        Assert.Same(manager, EventDialogs.WorldCup);
+        Assert.Equal((2000u, 1600u), (EventDialogs.WorldCup!.BuyTicketChips, EventDialogs.WorldCup.BuyTicketChipsVIP));
+
+        var purchase = new SceneObject("Buy").AddComponent<WorldCupBuyTicketView>();
+        purchase.OnBuyTicket(1);
         Assert.Empty(sent);
         WorldCup2018Manager.IsValid = true;
-        box.callBack("", ButtonIndex.Left);
-        box.callBack("", ButtonIndex.Right);
+        purchase.OnBuyTicket(1);
         Assert.Equal([1, 0, 0, 0], Body(Assert.Single(sent)));
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Foundation;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Minigames.Common;
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Ui.Popups;
@@ -10,8 +11,6 @@ using LocalPlayer = Orvel.Login.Player.Player;
 namespace Orvel.Activities.Minigames.Football;
 
 /// <summary>The event's dialogs as the manager opens them.</summary>
-/// <remarks>The rules, the purchase, the prizes and the confirm boxes go through the house's general dialogs (rules
-/// window, prize window, confirm box); the welcome is the event's own.</remarks>
 public sealed partial class WorldCup2018Manager
 {
     public const string welcomeTemplate = "WorldCupWecome";
@@ -48,47 +47,56 @@ public sealed partial class WorldCup2018Manager
         });
     }
 
-    public RulePopupInfo ShowRuleView(WorldCupStage stage)
+    public WorldCupRulePopupInfo ShowRuleView(WorldCupStage stage)
     {
-        var info = new RulePopupInfo
+        var info = new WorldCupRulePopupInfo(ActivityText.Localize("ActivetyCommon_rule"), [.. RuleKeys(stage).Select(ActivityText.Localize)], null)
         {
             isQueue = false,
-            title = ActivityText.Localize("ActivetyCommon_rule"),
-            contextList = [.. RuleKeys(stage).Select(ActivityText.Localize)],
-        };
-        CommonRuleView.Request(info);
-        return info;
-    }
-
-    /// <summary>The football purchase: one football at the player's price, sent only while the event is on.</summary>
-    public void ShowBuyTicketView()
-    {
-        var price = LocalPlayer.Instance.VipFlag != 0 ? worldCupConfig?.buyTicketChipsVIP ?? 0 : worldCupConfig?.buyTicketChips ?? 0;
-        CreateConfirmBox(ActivityText.Format("worldcup2018common_buy_one", NumberFormatter.ValueToStringAddComma(price)), "", ActivityText.Localize("dialog_cancel"),
-            ActivityText.Localize("OK"), false, false, PopupType.WorldCupBuyTicketView, (_, index) =>
-            {
-                if (index == ButtonIndex.Right && IsValid) RequireBuyTicket(1);
-            });
-    }
-
-    public PrizesViewPopupInfo ShowPrizesView(PrizesInfo info) => PrizesManager.Instance.ShowPrizesView(info);
-
-    /// <summary>A two-button box; its handler gets the tag and the button pressed.</summary>
-    public ConfirmBoxWithButtonIndexPopupInfo CreateConfirmBox(string context, string boxTag, string? leftTitle, string? rightTitle,
-        bool needClose, bool isQueue, PopupType popupType, ConfirmationBox.TouchBoxButton? callBack)
-    {
-        var info = new ConfirmBoxWithButtonIndexPopupInfo(context, boxTag, string.IsNullOrEmpty(leftTitle) ? null : leftTitle, rightTitle, callBack)
-        {
-            isQueue = isQueue,
-            type = PopupType.NormalConfirmBox,
-            additionalData = popupType,
         };
         PopupsManager.Instance?.Add(info);
         return info;
     }
 
-    public ConfirmBoxWithButtonIndexPopupInfo CreateConfirmBoxOneOkButton(string context, string boxTag, bool isQueue, ConfirmationBox.TouchBoxButton? callBack) =>
+    /// <summary>The football purchase; the dialog takes its prices from the configuration through the ticket interface.</summary>
+    public PopupInfo ShowBuyTicketView()
+    {
+        var info = new PopupInfo { type = PopupType.WorldCupBuyTicketView, isQueue = false };
+        PopupsManager.Instance?.Add(info);
+        return info;
+    }
+
+    public PrizesViewPopupInfo ShowPrizesView(PrizesInfo info) => WorldCupPrizeView.ShowPrizesView(info);
+
+    /// <summary>A two-button box; its handler gets the tag and the button pressed.</summary>
+    public WorldCupConfirmBoxPopupInfo CreateConfirmBox(string context, string boxTag, string? leftTitle, string? rightTitle,
+        bool needClose, bool isQueue, PopupType popupType, WorldCupConfirmBoxView.TouchBoxButton? callBack)
+    {
+        var info = new WorldCupConfirmBoxPopupInfo
+        {
+            context = context,
+            tag = boxTag,
+            leftTitle = leftTitle ?? "",
+            rightTitle = rightTitle ?? "",
+            needClose = needClose,
+            callBack = callBack,
+            type = popupType,
+            isQueue = isQueue,
+        };
+        PopupsManager.Instance?.Add(info);
+        return info;
+    }
+
+    public WorldCupConfirmBoxPopupInfo CreateConfirmBoxOneOkButton(string context, string boxTag, bool isQueue, WorldCupConfirmBoxView.TouchBoxButton? callBack) =>
         CreateConfirmBox(context, boxTag, null, ActivityText.Localize("OK"), false, isQueue, PopupType.WorldCupConfirmBox, callBack);
+
+    // The shared purchase dialog reads the prices and sends through this.
+    bool IWorldCupTickets.IsValid => IsValid;
+
+    uint IWorldCupTickets.BuyTicketChips => worldCupConfig?.buyTicketChips ?? uint.MaxValue;
+
+    uint IWorldCupTickets.BuyTicketChipsVIP => worldCupConfig?.buyTicketChipsVIP ?? uint.MaxValue;
+
+    int IWorldCupTickets.SmallBlind => worldCupConfig?.smallBlind ?? 0;
 
     internal static string Count(uint n) => n.ToString(CultureInfo.InvariantCulture);
 }

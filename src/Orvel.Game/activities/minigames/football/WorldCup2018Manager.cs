@@ -9,6 +9,9 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
+using Orvel.Activities.Minigames.Common;
+using ButtonIndex = Orvel.Activities.Minigames.Common.WorldCupConfirmBoxView.ButtonIndex;
+
 namespace Orvel.Activities.Minigames.Football;
 
 /// <summary>The football event (activity 30): the last record of each server message, the event's requests, the
@@ -18,7 +21,7 @@ namespace Orvel.Activities.Minigames.Football;
 /// stage to stage; the client asks for the status again whenever a stage is done. A refused stage action is reported
 /// through <see cref="ReqStageResultFailEvent"/> so the waiting view can unlock.
 /// </remarks>
-public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>, IParseActivity
+public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>, IParseActivity, IWorldCupTickets
 {
     public const string activityFirst = "WoldCup2018_activityFirst";
     public const int ActivityEndNumber = 37;
@@ -73,6 +76,8 @@ public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>
         decoders.Register(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_BUY_TICKET_RESULT, WorldCup2018BuyTicketInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_TICKET_UPDATE, WorldCup2018UpdateTicketInfo.Decode);
         PopupFactory.Register(PopupType.WorldCup2018Welcome, ShowWecome);
+        EventDialogs.RegisterPopups();
+        EventDialogs.WorldCup = this;
     }
 
     public ActivityType activityType => ActivityType.WorldCup2018;

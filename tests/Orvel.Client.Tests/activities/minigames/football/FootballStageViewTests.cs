@@ -1,3 +1,4 @@
+using Orvel.Activities.Minigames.Common;
 using System.Numerics;
 using System.Text;
 using Orvel.Activities.Framework;
@@ -10,6 +11,8 @@ using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using WallState = Orvel.Activities.Minigames.Football.WorldCupSTW.WallState;
+
+using ButtonIndex = Orvel.Activities.Minigames.Common.WorldCupConfirmBoxView.ButtonIndex;
 
 namespace Orvel.Tests.Activities.Minigames.Football;
 
@@ -119,7 +122,7 @@ public sealed class FootballStageViewTests : IDisposable
         Client.Host.RunUntil(() => stage.keeper.currentAnimationName == "dpu", 120);
         Assert.Equal(new Vector2(186, 606), stage.keeper.RectTransform.AnchoredPosition);
         Client.StepSeconds(1);
-        var box = Requests.OfType<ConfirmBoxWithButtonIndexPopupInfo>().Single(b => b.tag == WorldCupShootStage.boxTag);
+        var box = Requests.OfType<WorldCupConfirmBoxPopupInfo>().Single(b => b.tag == WorldCupShootStage.boxTag);
         Assert.Equal(UiText.Localize("worldcup2018shoot_shot_missed"), box.context);
         box.callBack!(box.tag, ButtonIndex.Right);
         Assert.False(stage.isRequest);
@@ -276,8 +279,8 @@ public sealed class FootballStageViewTests : IDisposable
         WCPKManager.Instance.ResurrectionNum = 2;
         Manager.FootballNum = 1;
         control.CollisionConsumptionTicketEvent();
-        var prompt = Requests.OfType<ConfirmBoxWithButtonIndexPopupInfo>().Single();
-        Assert.Equal(PopupType.WorldCupRespwanConfirmBox, prompt.additionalData);
+        var prompt = Requests.OfType<WorldCupConfirmBoxPopupInfo>().Single();
+        Assert.Equal(PopupType.WorldCupRespwanConfirmBox, prompt.type);
         Assert.Equal("need <color=#fff220>2</color> more", WorldCupKPControl.ShortfallText("need {0} more", 2));
         Assert.True(WCPKManager.Instance.GameIsStop);
         _sent.Clear();
@@ -287,7 +290,7 @@ public sealed class FootballStageViewTests : IDisposable
         // A push of footballs before the press pays the revive straight away, and never buys 0 or fewer.
         control.CollisionConsumptionTicketEvent();
         Manager.FootballNum = 5;
-        var again = Requests.OfType<ConfirmBoxWithButtonIndexPopupInfo>().Last();
+        var again = Requests.OfType<WorldCupConfirmBoxPopupInfo>().Last();
         _sent.Clear();
         again.callBack!(again.tag, ButtonIndex.Right);
         Assert.Equal((4259, 3u, 1u), (Sent[^1].Command, BitConverter.ToUInt32(Sent[^1].Body, 2), BitConverter.ToUInt32(Sent[^1].Body, 6)));
@@ -309,7 +312,7 @@ public sealed class FootballStageViewTests : IDisposable
         WCPKManager.Instance.RewardChip = 300;
         Manager.FootballNum = 0;
         control.CollisionConsumptionTicketEvent();
-        var prompt = Requests.OfType<ConfirmBoxWithButtonIndexPopupInfo>().Last();
+        var prompt = Requests.OfType<WorldCupConfirmBoxPopupInfo>().Last();
         prompt.callBack!(prompt.tag, ButtonIndex.Left);
         Assert.Equal((0f, 0, true), (WCPKManager.Instance.RewardChip, WCPKManager.Instance.PropsCard1num, control.startObj!.ActiveSelf));
     }

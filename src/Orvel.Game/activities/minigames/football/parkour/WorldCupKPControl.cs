@@ -11,6 +11,7 @@ using Orvel.Model;
 using Orvel.Store;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using ButtonIndex = Orvel.Activities.Minigames.Common.WorldCupConfirmBoxView.ButtonIndex;
 
 namespace Orvel.Activities.Minigames.Football;
 
