@@ -21,8 +21,9 @@ public sealed class DesktopLoop(GameEngine engine, IWindowBackend window)
     /// <summary>Clicks a script lays over the window's input (the smoke run's main road).</summary>
     public Road.ScriptedPointer Script { get; } = new();
 
-    /// <summary>Runs after each frame, before the wait (the program gives memory back here).</summary>
-    public Action? AfterFrame { get; set; }
+    /// <summary>Runs after each frame, before the wait; told whether the loop is about to wait (the program gives memory
+    /// back here).</summary>
+    public Action<bool>? AfterFrame { get; set; }
 
     /// <summary>Runs one frame: input, the frame itself, then the wait that paces the next one.</summary>
     /// <returns>False once the window closed or the game asked to quit.</returns>
@@ -38,11 +39,11 @@ public sealed class DesktopLoop(GameEngine engine, IWindowBackend window)
         engine.Loop.RunFrame(dt);
         engine.Audio.Update();
         if (engine.QuitRequested) return false;
-        AfterFrame?.Invoke();
         // Nothing drew and nothing moves: sleep until input, a message, something timed, or the next tick that a
         // waiting routine or a worker's queue needs; routines draw nothing by waiting.
         var wait = engine.IdleWaitSeconds();
         if (IdleWaitLimit is { } limit) wait = Math.Min(wait, limit);
+        AfterFrame?.Invoke(wait > 0);
         if (wait > 0) window.WaitForEvents(wait);
         return true;
     }

@@ -3,29 +3,43 @@ using Orvel.Engine.Core;
 
 namespace Orvel.Desktop;
 
-/// <summary>Gives the memory of a scene change back to the system once the frame that made it has drawn.</summary>
+/// <summary>Gives the memory of a scene change back to the system once the program has a moment for it.</summary>
 /// <remarks>
 /// A scene change leaves the garbage of the scene it replaced and of the one it built (decoded art whose pixels went
 /// to the driver, parsed catalogues), and the collector would otherwise keep that room committed for the rest of the
-/// session. Each load is followed by the loading screen's own pause, which covers the collection.
+/// session. The collection waits for a frame after which the loop goes idle, or, on a screen that keeps moving,
+/// <see cref="LongestWait"/> seconds, so that it never holds up the start-up steps that follow a load.
 /// </remarks>
 public sealed class MemoryTrim
 {
+    /// <summary>Seconds after the last scene change by which the collection runs even without an idle moment.</summary>
+    public const double LongestWait = 2;
+
+    private readonly IClock _clock;
     private bool _pending;
+    private double _changedAt;
 
     public MemoryTrim(GameEngine engine)
     {
-        engine.Scenes.SceneLoaded += (_, _) => _pending = true;
-        engine.Scenes.SceneUnloaded += _ => _pending = true;
+        _clock = engine.Clock;
+        engine.Scenes.SceneLoaded += (_, _) => Changed();
+        engine.Scenes.SceneUnloaded += _ => Changed();
+    }
+
+    private void Changed()
+    {
+        _pending = true;
+        _changedAt = _clock.Now;
     }
 
     /// <summary>Collections run so far (for the benchmarks).</summary>
     public int Collections { get; private set; }
 
-    /// <summary>Runs the collection a scene change asked for; called between frames.</summary>
-    public void AfterFrame()
+    /// <summary>Runs the collection a scene change asked for; called between frames, <paramref name="idle"/> when the loop
+    /// is about to wait for input or a timer.</summary>
+    public void AfterFrame(bool idle)
     {
-        if (!_pending) return;
+        if (!_pending || (!idle && _clock.Now - _changedAt < LongestWait)) return;
         _pending = false;
         Collections++;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
