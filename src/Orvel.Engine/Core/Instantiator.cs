@@ -9,7 +9,11 @@ namespace Orvel.Engine.Core;
 /// <remarks>
 /// Component fields are copied one by one. References to objects, components or rectangles inside the copied
 /// tree point at their copies; references outside it stay. Lists and arrays of such references are copied.
-/// Delegates and events are not copied: a copy starts without listeners.
+/// A widget's listeners (its click, its change) are copied when the tree never woke, as a template built by code
+/// never does: then every listener was wired by the builder, and a listener on a component, or a lambda over objects,
+/// of the tree is bound to their copies (one outside the tree stays as it is). A tree that woke may hold listeners its
+/// components added on waking, which the copies add again themselves, so its copies start without listeners. Other
+/// delegates are not copied.
 /// </remarks>
 internal static class Instantiator
 {
@@ -20,8 +24,9 @@ internal static class Instantiator
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(template, parent, map);
         copy.Name = template.Name + "(Clone)";
+        var copyListeners = !map.Keys.Any(static k => k is Component { Stage: not LifecycleStage.Created });
         foreach (var (source, target) in map.ToArray())
-            if (source is Component sc && target is Component tc) CopyFields(sc, tc, map);
+            if (source is Component sc && target is Component tc) CopyFields(sc, tc, map, copyListeners);
         if (worldPositionStays && parent != null) copy.RectTransform.RestoreWorld(template.RectTransform.CaptureWorld());
         foreach (var (source, target) in map.ToArray())
             if (source is Component sc && target is Component tc)
@@ -57,12 +62,14 @@ internal static class Instantiator
         return copy;
     }
 
-    private static void CopyFields(Component source, Component target, Dictionary<object, object> map)
+    private static void CopyFields(Component source, Component target, Dictionary<object, object> map, bool copyListeners)
     {
         foreach (var f in Fields(source.GetType()))
         {
             var value = f.GetValue(source);
-            f.SetValue(target, Remap(value, map));
+            f.SetValue(target, copyListeners && value is IListenerList listeners
+                ? listeners.CopyWith(d => RemapListener(d, map))
+                : Remap(value, map));
         }
         target.Enabled = source.Enabled;
     }
@@ -100,6 +107,44 @@ internal static class Instantiator
         }
     }
 
+    private static Delegate? RemapListener(Delegate listener, Dictionary<object, object> map)
+    {
+        var target = listener.Target;
+        if (target == null) return listener;
+        if (target is SceneObject or Component or RectTransform)
+            return map.TryGetValue(target, out var mapped) ? Delegate.CreateDelegate(listener.GetType(), mapped, listener.Method) : listener;
+        if (!IsClosure(target.GetType())) return listener;
+        return Delegate.CreateDelegate(listener.GetType(), CopyClosure(target, map), listener.Method);
+    }
+
+    private static bool IsClosure(Type type) => type.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute), false);
+
+    // A lambda's captured variables, with the tree's objects in them swapped for their copies.
+    private static object CopyClosure(object closure, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(closure, out var done)) return done;
+        var copy = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(closure.GetType());
+        map[closure] = copy;
+        foreach (var f in closure.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            var value = f.GetValue(closure);
+            f.SetValue(copy, value switch
+            {
+                Delegate d => CopyDelegate(d, map),
+                not null when IsClosure(value.GetType()) => CopyClosure(value, map),
+                _ => Remap(value, map),
+            });
+        }
+        return copy;
+    }
+
+    private static Delegate? CopyDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var parts = d.GetInvocationList();
+        if (parts.Length == 1) return RemapListener(d, map);
+        return Delegate.Combine([.. parts.Select(p => RemapListener(p, map))]);
+    }
+
     private static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var list = new List<FieldInfo>();
@@ -108,6 +153,12 @@ internal static class Instantiator
                 list.Add(f);
         return list.ToArray();
     });
+}
+
+/// <summary>A widget's list of listeners, which a copy of a never-woken tree takes over, rebound.</summary>
+internal interface IListenerList
+{
+    object CopyWith(Func<Delegate, Delegate?> rebind);
 }
 
 /// <summary>A field value that makes its own copy when its component is instantiated (event lists, buffers).</summary>

@@ -3,8 +3,9 @@ using Orvel.Engine.Core;
 namespace Orvel.Engine.Ui;
 
 /// <summary>A list of listeners a widget calls (a button's click, a slider's change).</summary>
-/// <remarks>A listener that throws is logged and the others still run; a copied widget starts with no listeners.</remarks>
-public class UiEvent : ICloneOnInstantiate
+/// <remarks>A listener that throws is logged and the others still run; a copy of a template takes the template's
+/// listeners over, bound to the copy.</remarks>
+public class UiEvent : ICloneOnInstantiate, IListenerList
 {
     private readonly List<Action> _listeners = [];
 
@@ -26,10 +27,18 @@ public class UiEvent : ICloneOnInstantiate
     }
 
     object ICloneOnInstantiate.CloneForInstantiate() => new UiEvent();
+
+    object IListenerList.CopyWith(Func<Delegate, Delegate?> rebind)
+    {
+        var copy = new UiEvent();
+        foreach (var l in _listeners)
+            if (rebind(l) is Action a) copy._listeners.Add(a);
+        return copy;
+    }
 }
 
 /// <summary>A list of listeners called with a value.</summary>
-public class UiEvent<T> : ICloneOnInstantiate
+public class UiEvent<T> : ICloneOnInstantiate, IListenerList
 {
     private readonly List<Action<T>> _listeners = [];
 
@@ -51,4 +60,12 @@ public class UiEvent<T> : ICloneOnInstantiate
     }
 
     object ICloneOnInstantiate.CloneForInstantiate() => new UiEvent<T>();
+
+    object IListenerList.CopyWith(Func<Delegate, Delegate?> rebind)
+    {
+        var copy = new UiEvent<T>();
+        foreach (var l in _listeners)
+            if (rebind(l) is Action<T> a) copy._listeners.Add(a);
+        return copy;
+    }
 }

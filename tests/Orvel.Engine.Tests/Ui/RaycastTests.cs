@@ -102,4 +102,35 @@ public class InstantiatedWidgetTests
         Assert.Equal(50, template.GetComponent<ColorRect>()!.GetMesh().Vertices[2].Position.X);
         Assert.Equal(0, copy.GetComponent<Button>()!.OnClick.ListenerCount);
     }
+
+    private sealed class Counter : Component
+    {
+        public int Clicks;
+
+        public void Click() => Clicks++;
+    }
+
+    [Fact]
+    public void A_copy_of_a_template_that_never_woke_keeps_its_listeners_bound_to_the_copy()
+    {
+        using var ui = new UiFixture();
+        var template = new SceneObject("Item");
+        template.SetActive(false);
+        var label = new SceneObject("Label", template);
+        var counter = template.AddComponent<Counter>();
+        var button = template.AddComponent<Button>();
+        var outside = new System.Text.StringBuilder();
+        button.OnClick.AddListener(counter.Click);
+        button.OnClick.AddListener(() => label.Name = "Pressed");
+        button.OnClick.AddListener(() => outside.Append('x'));
+
+        var copy = SceneObject.Instantiate(template, ui.Canvas);
+        copy.SetActive(true);
+        copy.GetComponent<Button>()!.OnClick.Invoke();
+
+        Assert.Equal((0, 1), (counter.Clicks, copy.GetComponent<Counter>()!.Clicks));
+        Assert.Equal(("Label", "Pressed"), (label.Name, copy.GetChild(0).Name));
+        // What lies outside the tree is the same object for the copy.
+        Assert.Equal("x", outside.ToString());
+    }
 }

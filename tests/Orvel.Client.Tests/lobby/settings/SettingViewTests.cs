@@ -168,9 +168,11 @@ public sealed class SettingPagesTests : IDisposable
         Assert.Equal(Orvel.Art.CardArt.FaceName(3, 1), rows[0].Find("HandsCardCellcard01")!.GetComponent<Orvel.Engine.Ui.Image>()!.Sprite!.Name);
         Assert.Equal(Orvel.Art.CardArt.FaceName(1, 12), rows[6].Find("HandsCardCellcard05")!.GetComponent<Orvel.Engine.Ui.Image>()!.Sprite!.Name);
 
-        // Closing the rankings brings the settings back.
+        // Closing the rankings brings the settings back, and their own close button (wired as the dialog was built) closes them.
         Click(hands.Find("HandsViewReturnBtn")!);
-        Assert.NotNull(Shown(SettingView.prefAssetName));
+        var again = Shown(SettingView.prefAssetName)!;
+        Click(again.Find("Top/Close")!);
+        Assert.Null(Shown(SettingView.prefAssetName));
     }
 
     [Fact]
