@@ -15,16 +15,16 @@ public static partial class FootballStageTemplates
         var test = node.AddComponent<WcKPTestControl>();
         (test.wcPKDataHelp, test.worldCupKPControl) = (course, control);
 
-        var toggle = Centered(node, "ConfigBtn", -590, 240, 72, 72);
+        var toggle = Centered(node, "ConfigBtn", -600, 130, 72, 72);
         var image = Image(toggle, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
         toggle.AddComponent<Button>().TargetGraphic = image;
         Label(Fill(toggle, "Text"), "T", BodySize, UiArt.Secondary, bold: true);
         test.ConfigBtn = toggle;
 
-        var stats = Centered(node, "Statistical", -420, 240, 240, 72);
+        var stats = Centered(node, "Statistical", -440, 130, 220, 72);
         Image(stats, UiArt.CommonPackage, UiArt.Button, UiArt.Dark.WithAlpha(0.85f), ImageType.Sliced).RaycastTarget = false;
-        test.deathNumText = Label(Centered(stats, "DeathNum", 0, 16, 220, 32), "", 18, UiArt.Secondary);
-        test.consumptionBallNumText = Label(Centered(stats, "ConsumptionBallNum", 0, -16, 220, 32), "", 18, UiArt.Secondary);
+        test.deathNumText = Label(Centered(stats, "DeathNum", 0, 16, 200, 32), "", 18, UiArt.Secondary);
+        test.consumptionBallNumText = Label(Centered(stats, "ConsumptionBallNum", 0, -16, 200, 32), "", 18, UiArt.Secondary);
         test.statistical = stats;
 
         var panel = Centered(node, "ConfigView", 0, 0, 1000, 560);
@@ -40,7 +40,7 @@ public static partial class FootballStageTemplates
         var inputs = new InputField[names.Length];
         for (var i = 0; i < names.Length; i++)
         {
-            var (x, y) = (i < 9 ? -250f : 250f, 220f - (i % 9) * 50);
+            var (x, y) = (i < 9 ? -250f : 250f, 215f - (i % 9) * 46);
             Label(Centered(panel, "Label" + names[i], x - 110, y, 220, 40), names[i], 18, UiArt.Secondary, anchor: Orvel.Engine.Text.TextAnchor.MiddleLeft);
             inputs[i] = LobbyKit.Input(panel, names[i] + "Input", x + 110, y, 200, 40, false, 12);
         }
@@ -50,8 +50,8 @@ public static partial class FootballStageTemplates
             (inputs[6], inputs[7], inputs[8], inputs[9], inputs[10]);
         (view.obstaclesNumInput, view.chipNumInput, view.propsCardNumInput, view.firstReplayInput, view.secondReplayInput, view.thirdReplayInput) =
             (inputs[11], inputs[12], inputs[13], inputs[14], inputs[15], inputs[16]);
-        view.SaveBtn = PrimaryButton(panel, "SaveBtn", -150, -235, 260, "Save");
-        view.ResetBtn = SecondaryButton(panel, "ResetBtn", 150, -235, 260, "Reset");
+        view.SaveBtn = PrimaryButton(panel, "SaveBtn", -150, -225, 260, "Save");
+        view.ResetBtn = SecondaryButton(panel, "ResetBtn", 150, -225, 260, "Reset");
         test.ConfigView = panel;
     }
 }
