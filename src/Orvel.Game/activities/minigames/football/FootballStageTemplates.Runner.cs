@@ -193,6 +193,8 @@ public static partial class FootballStageTemplates
         (control.activityTimeText, control.WorldCupKPPlayer, control.startObj, control.inTheGameObj, control.endObj) = (date, runner, start, run, end);
         (control.startBtn, control.startText, control.fingerGuideObj, control.clock, control.clockText, control.titleImg, control.endTextImage) =
             (startBtn, startText, fingerGuide, clock, clockText, title, endImage);
+        // The tuning panel and the statistics are for development runs only.
+        if (Foundation.DevelopmentManager.DeveloperOption) ParkourTestPanels(root, course, control);
         root.SetActive(true);
         return root;
     }

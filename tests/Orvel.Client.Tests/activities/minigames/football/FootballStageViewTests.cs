@@ -197,6 +197,69 @@ public sealed class FootballStageViewTests : IDisposable
         Assert.Equal(2, Sent.Count(s => s.Command == 4259));
     }
 
+    private static SceneObject TipLayer()
+    {
+        var layer = new SceneObject("TipLayer", UiModule.CreateCanvas("BaseUI").SceneObject);
+        layer.RectTransform.Stretch();
+        return layer;
+    }
+
+    private static string? Toast(SceneObject layer) =>
+        layer.ChildCount == 0 ? null : layer.GetChild(0).Find("Message")?.GetComponent<Text>()?.Value;
+
+    [Fact]
+    public void A_wall_shot_with_no_answer_frees_the_button_after_15_seconds_and_a_late_answer_draws_nothing()
+    {
+        var layer = TipLayer();
+        var view = Open<WorldCupSTWView>(FootballStageTemplates.WallAsset, FootballStageTemplates.WallBundle, WorldCupStage.ShootWall, FreshWall);
+        view.OnShootBtnClick();
+        Client.StepSeconds(14);
+        view.OnShootBtnClick();
+        Assert.Equal(1, Sent.Count(s => s.Command == 4259));
+        Assert.Null(Toast(layer));
+        Client.StepSeconds(1.2);
+        Assert.False(view.isRequesting);
+        Assert.Equal(UiText.Localize("worldcup2018common_noAnswer"), Toast(layer));
+        StageResult(WorldCupStage.ShootWall, 4, 27, 1, 45, 50, 0, 0);
+        Client.StepSeconds(1.5);
+        Assert.Empty(view.wall!.crackLayer!.cracks);
+        view.OnShootBtnClick();
+        Assert.Equal(2, Sent.Count(s => s.Command == 4259));
+    }
+
+    [Fact]
+    public void An_answered_wall_shot_gives_no_time_out_toast()
+    {
+        var layer = TipLayer();
+        var view = Open<WorldCupSTWView>(FootballStageTemplates.WallAsset, FootballStageTemplates.WallBundle, WorldCupStage.ShootWall, FreshWall);
+        view.OnShootBtnClick();
+        StageResult(WorldCupStage.ShootWall, 4, 27, 1, 45, 50, 0, 0);
+        Client.StepSeconds(16);
+        Assert.Null(Toast(layer));
+        Assert.Single(view.wall!.crackLayer!.cracks);
+    }
+
+    [Fact]
+    public void A_penalty_with_no_answer_restarts_the_marker_after_15_seconds_and_ignores_the_late_answer()
+    {
+        var layer = TipLayer();
+        var stage = Open<WorldCupShootStage>(FootballStageTemplates.ShootAsset, FootballStageTemplates.ShootBundle, WorldCupStage.Shoot, "");
+        stage.Shoot();
+        Client.StepSeconds(14);
+        Assert.True(stage.isRequest);
+        Assert.Null(Toast(layer));
+        Client.StepSeconds(1.2);
+        Assert.Equal((false, true), (stage.isRequest, stage.isSightingDeviceMove));
+        Assert.Equal(UiText.Localize("worldcup2018common_noAnswer"), Toast(layer));
+        Award(0, 0, 4);
+        Client.StepSeconds(2);
+        Assert.Equal("daiji", stage.keeper!.currentAnimationName);
+        Assert.DoesNotContain(Requests.OfType<WorldCupConfirmBoxPopupInfo>(), b => b.tag == WorldCupShootStage.boxTag);
+        _sent.Clear();
+        stage.Shoot();
+        Assert.Equal([4260], Sent.Select(s => s.Command));
+    }
+
     [Fact]
     public void Entering_a_fallen_wall_hides_the_button_and_asks_for_the_award_again()
     {
@@ -359,5 +422,29 @@ public sealed class FootballStageViewTests : IDisposable
         Client.StepFrames(3);
         Assert.Equal(1, hits);
         Assert.False(obstacle.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_runner_stage_carries_its_debug_panels_only_for_a_developer(bool developer)
+    {
+        Orvel.Foundation.DevelopmentManager.DeveloperOption = developer;
+        var control = Run();
+        var test = control.SceneObject.GetComponentInChildren<WcKPTestControl>(includeInactive: true);
+        if (!developer)
+        {
+            Assert.Null(test);
+            return;
+        }
+        Assert.NotNull(test);
+        var config = test.ConfigView!.GetComponent<WCKPTestConfigView>()!;
+        Assert.Same(control.wcPKDataHelpObj, config.wcPKDataHelp);
+        Assert.False(test.ConfigView.ActiveSelf);
+        Client.Host.Click(Client.Host.ScreenCentre(test.ConfigBtn!));
+        Assert.True(test.ConfigView.ActiveSelf);
+        Client.Host.Click(Client.Host.ScreenCentre(config.SaveBtn!.SceneObject));
+        Assert.False(test.ConfigView.ActiveSelf);
+        Start(control);
     }
 }

@@ -17,6 +17,10 @@ public sealed class WorldCupShootStage : Component
     public const string titleImgAssetsName = "worldcup_shoot_title";
     public const string imgBundleName = "worldcup_shoot_title";
     public const string boxTag = "ShootStage";
+    public const string NoAnswerKey = "worldcup2018common_noAnswer";
+
+    /// <summary>How long a shot waits for the server before the ball can be shot again.</summary>
+    public const float AnswerSeconds = 15f;
 
     public Button? shootBtn;
     public Image? sightingDevice;
@@ -38,6 +42,7 @@ public sealed class WorldCupShootStage : Component
     public static Func<int, int, int> Random = static (min, max) => System.Random.Shared.Next(min, max);
 
     private Routine? _aimStep;
+    private Routine? _answerLimit;
 
     private static WorldCup2018Manager Manager => WorldCup2018Manager.Instance;
 
@@ -116,6 +121,8 @@ public sealed class WorldCupShootStage : Component
         {
             isRequest = true;
             Manager.RequireAward(0, 0, 0, 0);
+            StopRoutine(_answerLimit);
+            _answerLimit = StartRoutine(GiveUpShot());
         }
         sightingDevice?.SceneObject.SetActive(false);
         isSightingDeviceMove = false;
@@ -123,10 +130,25 @@ public sealed class WorldCupShootStage : Component
 
     public void ShootReqResult()
     {
-        if (!isRequest) return;
+        if (!isRequest || _answerLimit == null) return;
+        StopRoutine(_answerLimit);
+        _answerLimit = null;
         finger?.SetActive(false);
         shootEffect?.AnimationState?.SetAnimation(0, "animation", false);
         StartRoutine(ShootCompleted());
+    }
+
+    // A shot lost on a reconnect gets no answer: the marker goes round again after a while and the player is told;
+    // a late answer is ignored.
+    private IEnumerator GiveUpShot()
+    {
+        yield return new WaitForSeconds(AnswerSeconds);
+        _answerLimit = null;
+        if (!isRequest) yield break;
+        isRequest = false;
+        isSightingDeviceMove = true;
+        SightingDeviceShow(sightingDeviceDir);
+        NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize(NoAnswerKey), true);
     }
 
     private IEnumerator ShootCompleted()

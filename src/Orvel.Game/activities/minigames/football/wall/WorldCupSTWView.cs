@@ -30,7 +30,11 @@ public sealed class WorldCupSTWView : Component
     public bool isShooting;
     public bool isRequesting;
 
+    /// <summary>How long a shot waits for the server before the button frees again.</summary>
+    public const float AnswerSeconds = 15f;
+
     private bool _bound;
+    private Routine? _answerLimit;
 
     private static WorldCup2018Manager Manager => WorldCup2018Manager.Instance;
 
@@ -54,6 +58,7 @@ public sealed class WorldCupSTWView : Component
 
     protected override void OnDisable()
     {
+        StopAnswerLimit();
         WorldCupUtils.shootEffect = null;
         if (!WorldCup2018Manager.IsInstanceValid()) return;
         var manager = Manager;
@@ -70,6 +75,7 @@ public sealed class WorldCupSTWView : Component
         shootBtn?.SceneObject.SetActive(!stwData.isFinished);
         tipFinger?.SetActive(stwData.isFirst);
         isShooting = isRequesting = false;
+        StopAnswerLimit();
         StartRoutine(ShowTips());
     }
 
@@ -97,6 +103,24 @@ public sealed class WorldCupSTWView : Component
         if (block < 0) return;
         Manager.ShootWall(GenerateTargetStrikeInfo(block));
         isRequesting = true;
+        StopAnswerLimit();
+        _answerLimit = StartRoutine(GiveUpShot());
+    }
+
+    // A shot lost on a reconnect gets no answer: the button frees after a while and says so; a late answer is ignored.
+    private IEnumerator GiveUpShot()
+    {
+        yield return new WaitForSeconds(AnswerSeconds);
+        _answerLimit = null;
+        if (!isRequesting) yield break;
+        isRequesting = false;
+        NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize(WorldCupShootStage.NoAnswerKey), true);
+    }
+
+    private void StopAnswerLimit()
+    {
+        StopRoutine(_answerLimit);
+        _answerLimit = null;
     }
 
     /// <summary>A strike on the block with the first crack kind, a whole-degree angle and a scale of 1 to 2.</summary>
@@ -112,6 +136,7 @@ public sealed class WorldCupSTWView : Component
     {
         if (!isRequesting || Manager.stageResultInfo is not { currentStage: WorldCupStage.ShootWall } result) return;
         isRequesting = false;
+        StopAnswerLimit();
         if (stwData.Apply(result.dataArr) is not { } strike) return;
         tipFinger?.SetActive(stwData.isFirst);
         StopAllRoutines();
@@ -121,7 +146,9 @@ public sealed class WorldCupSTWView : Component
     // A refused strike frees the button; the manager has told the player why.
     private void OnShootRefused(WorldCup2018StageInfo info)
     {
-        if (info.currentStage == WorldCupStage.ShootWall) isRequesting = false;
+        if (info.currentStage != WorldCupStage.ShootWall) return;
+        isRequesting = false;
+        StopAnswerLimit();
     }
 
     public IEnumerator DoPlayOneShoot(StrikeInfo strikeInfo, WallState resultWallState)
