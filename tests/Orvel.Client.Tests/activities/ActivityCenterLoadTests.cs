@@ -87,6 +87,37 @@ public class ActivityCenterLoadTests
     }
 
     [Fact]
+    public void The_button_of_a_page_being_prepared_shows_how_far_until_its_page_has_loaded()
+    {
+        using var f = new Orvel.Tests.Ui.PopupFixture();
+        var download = new ActivityPageDownload(CheckInManager.bundleName, 4);
+        var centre = Centre(f, download);
+        var button = centre.GetButton(ActivityType.CheckIn)!;
+        var other = centre.GetButton(ActivityType.ChallengeFourKing)!;
+        Assert.False(button.progressObj!.ActiveSelf);
+        centre.LoadActivityPage(button);
+        download.Drawn();
+        f.Client.StepFrames(2);
+        Assert.Same(download, button.requester);
+        Assert.Null(other.requester);
+        Assert.True(button.progressObj.ActiveSelf);
+        Assert.Equal("25%", button.progress!.Value);
+        Assert.Equal(0.25f, button.slider!.Value, 3);
+
+        // Another page's completion leaves the display; this page's ends it.
+        ActivityManager.Instance.RaiseActivityLoadCompleted(ActivityType.ChallengeFourKing, ChallengeFourKing.bundleName);
+        download.Drawn();
+        f.Client.StepFrames(1);
+        Assert.Equal("50%", button.progress.Value);
+        for (var i = 0; i < 2; i++) download.Drawn();
+        f.Client.StepFrames(4);
+        Assert.Equal(CheckInManager.bundleName, centre.currentPage?.Name);
+        Assert.Null(button.requester);
+        Assert.False(button.showDownloadProgress);
+        Assert.False(button.progressObj.ActiveSelf);
+    }
+
+    [Fact]
     public void The_daily_task_page_is_prepared_once_by_drawing_its_pictures()
     {
         using var f = new Orvel.Tests.Ui.PopupFixture();

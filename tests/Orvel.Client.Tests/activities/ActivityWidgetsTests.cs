@@ -186,6 +186,66 @@ public class ActivitySwipePageTests
         Assert.True(root.IsAlive);
     }
 
+    // A drag over the list in the first page: begin, steps of (dx, dy) each, end.
+    private static void Drag(MyScrollRect list, Vector2 from, Vector2 step, int steps)
+    {
+        var e = new PointerEventData { Position = from, PressPosition = from };
+        list.OnInitializePotentialDrag(e);
+        list.OnBeginDrag(e);
+        for (var i = 0; i < steps; i++)
+        {
+            e.Position += step;
+            e.Delta = step;
+            list.OnDrag(e);
+        }
+        list.OnEndDrag(e);
+    }
+
+    [Fact]
+    public void A_list_in_a_swipe_page_scrolls_on_an_upright_drag_turns_the_page_on_a_sideways_one_unless_turning_is_held()
+    {
+        using var host = new ClientHost(frameSeconds: 0.1);
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var root = new SceneObject("ActivitySwipe", canvas);
+        root.RectTransform.SizeDelta = new Vector2(1000, 600);
+        var swipe = root.AddComponent<Activity>();
+        (swipe.PageGroup, swipe.PointGroup) = (new SceneObject("Pages", root), new SceneObject("Points", root));
+        var left = new SceneObject("Left", root).AddComponent<Button>();
+        swipe.turnLeftPageBtn = left.SceneObject;
+        swipe.BackBtn = new SceneObject("Back", root).AddComponent<Button>();
+        swipe.Loader = (asset, _, _, done) => done(new SceneObject(asset));
+        var manager = ActivityManager.Instance;
+        manager.commonActivitys.AddRange([new ActivityBase { id = 3 }, new ActivityBase { id = 13 }]);
+        host.StepFrame();
+        manager.RaiseActivityRefresh();
+        host.StepFrame();
+
+        var view = new SceneObject("Scroll", swipe.slipObjs[0]);
+        view.RectTransform.SizeDelta = new Vector2(800, 400);
+        var (content, list) = Orvel.Ui.Widgets.UiKit.VerticalList<MyScrollRect>(view, 4);
+        content.RectTransform.SizeDelta = new Vector2(0, 3000);
+        host.StepFrame();
+        var centre = new Vector2(500, 300);
+
+        Drag(list, centre, new Vector2(2, 40), 5);
+        Assert.NotEqual(0, content.RectTransform.AnchoredPosition.Y);
+        Assert.Equal(0, swipe.curPage);
+
+        var scrolled = content.RectTransform.AnchoredPosition;
+        swipe.BackBtnStatus(false);
+        Assert.False(swipe.BackBtn.Interactable || left.Interactable);
+        Drag(list, centre, new Vector2(-80, 5), 5);
+        host.StepFrame();
+        Assert.Equal((0, scrolled), (swipe.curPage, content.RectTransform.AnchoredPosition));
+
+        swipe.BackBtnStatus(true);
+        Assert.True(swipe.BackBtn.Interactable && left.Interactable);
+        Drag(list, centre, new Vector2(-80, 5), 5);
+        host.StepSeconds(1);
+        Assert.Equal((1, scrolled), (swipe.curPage, content.RectTransform.AnchoredPosition));
+        Assert.Equal(0, swipe.slipObjs[1].RectTransform.AnchoredPosition.X, 1);
+    }
+
     [Fact]
     public void A_lifted_part_draws_its_steps_above_the_nearest_canvas_and_a_welcome_refresh_keeps_the_caption_without_a_text()
     {

@@ -177,8 +177,10 @@ public static class ActivityScenes
         {
             if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>() is not { currentPage: not null } centre) return;
             var download = new ActivityPageDownload("slowpage", 40);
+            for (var i = 0; i < 12; i++) download.Drawn();
             centre.preparePage = bundle => bundle == download.bundleName ? download : null;
-            centre.LoadActivityPage("SlowPage", download.bundleName, ActivityType.CheckIn, null);
+            // The check-in button shows how far the page has come.
+            centre.LoadActivityPage("SlowPage", download.bundleName, ActivityType.CheckIn, centre.GetButton(ActivityType.CheckIn));
             Enabled = false;
         }
     }

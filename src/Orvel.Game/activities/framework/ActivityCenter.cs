@@ -44,6 +44,7 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
     public Func<string, ActivityPageDownload?>? preparePage;
 
     private ActivityType _currentType;
+    private ActivityButtonItem? _loadingButton;
     private bool _looping;
 
     /// <summary>The entry whose page is shown or loading; the page reads it (several challenges share one page).</summary>
@@ -234,6 +235,7 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
         lastLoadActivityBundlename = bundle;
         if (loadProgress != null) loadProgress.lastLoadBundlename = bundle;
         loadingActivities.Add(new LoadActivityData(assetName, bundle, activityType));
+        _loadingButton = button;
         // A choice made while an earlier page is still being prepared starts its own load.
         if (!_looping) StartRoutine(Loading());
     }
@@ -247,7 +249,7 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
             loadingActivities.Clear();
             isLoading = true;
             Log.PrintLog("开始加载。。。。" + request.bundleName, LogChannel.Activity);
-            StartRoutine(LoadPage(request, ChosenEntry));
+            StartRoutine(LoadPage(request, ChosenEntry, _loadingButton));
             yield return null;
             if (loadingActivities.Count <= 1 && loadingActivities.Count > 0 && loadingActivities[0] == request) loadingActivities.Clear();
         }
@@ -255,11 +257,13 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
     }
 
     // A page seen for the first time is prepared first; the overlay watches a slow preparation.
-    private IEnumerator LoadPage(LoadActivityData request, ActivityBase? entry)
+    private IEnumerator LoadPage(LoadActivityData request, ActivityBase? entry, ActivityButtonItem? button)
     {
         if (!TemplateLoader.IsLoaded(request.assetName, request.bundleName) && (preparePage ?? ActivityPageDownload.Prepare)(request.bundleName) is { } download)
         {
-            loadProgress?.LoadActivity(download);
+            Log.PrintLog("requester init completed", LogChannel.Activity);
+            if (button != null && button.IsAlive) button.StartLoadAssetbundle(download);
+            if (!download.isDone) loadProgress?.LoadActivity(download);
             while (!download.isDone)
             {
                 if (request.bundleName != lastLoadActivityBundlename) yield break;
@@ -326,15 +330,59 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
     public ActivityType CurrentType => _currentType;
 }
 
-/// <summary>One button of the activity centre.</summary>
+/// <summary>One button of the activity centre; while its page is being prepared for the first time it shows how far.</summary>
 public sealed class ActivityButtonItem : Component
 {
     public ActivityBase? activityBase;
     public Action<ActivityButtonItem>? callBack;
     public Image? icon;
     public Text? label;
+    public Text? progress;
+    public SceneObject? progressObj;
+    public Slider? slider;
+    public bool showDownloadProgress;
+    public ActivityPageDownload? requester;
 
-    protected override void Awake() => GetComponent<Button>()?.OnClick.AddListener(() => Click(this));
+    private int _shownPercent = -1;
+
+    protected override void Awake()
+    {
+        GetComponent<Button>()?.OnClick.AddListener(() => Click(this));
+        ActivityManager.Instance.activityLoadCompletedHandler += ActivityLoadCompleted;
+    }
+
+    protected override void OnDestroy() => ActivityManager.Instance.activityLoadCompletedHandler -= ActivityLoadCompleted;
+
+    /// <summary>The page's preparation has begun; the button keeps it to show its progress when it is not ready yet.</summary>
+    public void StartLoadAssetbundle(ActivityPageDownload? requester)
+    {
+        if (requester == null) return;
+        var haveAsset = requester.isDone;
+        Log.PrintLog("activity bundleName:" + requester.bundleName, LogChannel.Activity);
+        Log.PrintLog("haveABAsset:" + haveAsset, LogChannel.Activity);
+        if (progressObj != null && !haveAsset) this.requester = requester;
+    }
+
+    /// <summary>A page has loaded: when it is this button's, the download display is done.</summary>
+    public void ActivityLoadCompleted(ActivityType type, string bundlename)
+    {
+        if (activityBase == null || (int)type != activityBase.id) return;
+        showDownloadProgress = false;
+        requester = null;
+    }
+
+    protected override void Update()
+    {
+        var downloading = showDownloadProgress && requester is { isDone: false };
+        if (progressObj != null && progressObj.ActiveSelf != downloading) progressObj.SetActive(downloading);
+        if (!downloading) return;
+        // The text changes with the whole percent only, so it is not rebuilt every frame.
+        var percent = (int)(requester!.progress * 100);
+        if (percent == _shownPercent) return;
+        _shownPercent = percent;
+        if (progress != null) progress.Value = NumberFormatter.ValueToStringWithPercent(percent / 100f);
+        slider?.SetValueWithoutNotify(requester.progress);
+    }
 
     public void Click(ActivityButtonItem button)
     {

@@ -76,6 +76,17 @@ public sealed class Activity : ActivitySwipe
 
     public void BackBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
 
+    /// <summary>Lets the player close the page and turn it (arrows and swipes), or holds both while a page is busy.</summary>
+    public void BackBtnStatus(bool b)
+    {
+        if (BackBtn != null) BackBtn.Interactable = b;
+        foreach (var arrow in new[] { turnLeftPageBtn, turnRightPageBtn })
+            if (arrow?.GetComponent<Button>() is { } button) button.Interactable = b;
+        if (GetComponent<SlipEvent>() is not { } slip) return;
+        slip.Movehandle = b ? MoveObj : null;
+        slip.SlipHandle = b ? MoveObj : null;
+    }
+
     public void TurnPageLeft() => MoveObj(1);
 
     public void TurnPageRight() => MoveObj(-1);
@@ -176,6 +187,51 @@ public sealed class Activity : ActivitySwipe
         turnRightPageBtn?.SetActive(isShow && curPage + 1 < pointNode.Count);
         for (var i = 0; i < pointNode.Count; i++)
             if (pointNode[i].GetComponent<Image>() is { } image) image.Color = i == curPage ? Art.UiArt.Accent : Art.UiArt.Disabled;
+    }
+}
+
+/// <summary>A scroll view inside a swipe page: a drag that starts sideways turns the swipe's page, one that starts up or
+/// down scrolls the list.</summary>
+/// <remarks>Outside a swipe page (no drag detector on the activity object) it scrolls like any scroll view.</remarks>
+public class MyScrollRect : ScrollRect
+{
+    public bool v_drag;
+    public bool h_drag;
+    public SlipEvent? slipEvent;
+
+    /// <summary>The swipe's drag detector on the activity object shown, if that is a swipe page.</summary>
+    public SlipEvent? GetSlipNode()
+    {
+        if (slipEvent == null || !slipEvent.IsAlive) slipEvent = ActivityManager.Instance.ActivityObj?.GetComponent<SlipEvent>();
+        return slipEvent;
+    }
+
+    public override void OnBeginDrag(PointerEventData eventData)
+    {
+        base.OnBeginDrag(eventData);
+        v_drag = h_drag = true;
+        if (GetSlipNode() == null) h_drag = false;
+    }
+
+    public override void OnDrag(PointerEventData eventData)
+    {
+        var d = eventData.Delta;
+        if (Math.Abs(d.X) >= Math.Abs(d.Y) && h_drag) v_drag = false;
+        else if (v_drag)
+        {
+            h_drag = false;
+            base.OnDrag(eventData);
+        }
+    }
+
+    public override void OnEndDrag(PointerEventData eventData)
+    {
+        base.OnEndDrag(eventData);
+        if (!h_drag || GetSlipNode() is not { } slip) return;
+        h_drag = false;
+        // The press may have gone to a button in the list, not to the detector: the drag is measured from its own start.
+        slip.downPos = new Vector3(eventData.PressPosition, 0);
+        slip.MyOnDragEnd(eventData);
     }
 }
 

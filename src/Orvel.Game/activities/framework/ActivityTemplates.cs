@@ -108,9 +108,27 @@ public static class ActivityTemplates
         icon.RaycastTarget = false;
         icon.Enabled = false;
         var label = Label(Centered(root, "Label", 0, -70, 284, 52), "", SmallSize, UiArt.Text, bold: true);
+        // The download display over the icon: shown while the button's page is prepared for the first time.
+        var download = Centered(root, "Download", 0, 26, 260, 140);
+        Image(download, UiArt.CommonPackage, UiArt.Button, UiArt.PanelFill.WithAlpha(0.9f), ImageType.Sliced).RaycastTarget = false;
+        var percent = Label(Centered(download, "Progress", 0, 18, 240, 48), "0%", BodySize, UiArt.Text, bold: true);
+        var bar = Centered(download, "Slider", 0, -36, 220, 20);
+        Image(Fill(bar, "Background"), UiArt.CommonPackage, UiArt.Pill, UiArt.PanelBorder, ImageType.Sliced).RaycastTarget = false;
+        var fill = Fill(Fill(bar, "Fill Area"), "Image");
+        Image(fill, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent, ImageType.Sliced).RaycastTarget = false;
+        var slider = bar.AddComponent<Slider>();
+        slider.FillRect = fill.RectTransform;
+        slider.Interactable = false;
+        slider.Transition = Transition.None;
+        slider.Value = 0;
+        download.SetActive(false);
         var item = root.AddComponent<ActivityButtonItem>();
         item.icon = icon;
         item.label = label;
+        item.progressObj = download;
+        item.progress = percent;
+        item.slider = slider;
+        item.showDownloadProgress = true;
         return root;
     }
 

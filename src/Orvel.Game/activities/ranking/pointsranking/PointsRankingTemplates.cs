@@ -75,7 +75,8 @@ public static partial class PointsActivityTemplates
         var area = Centered(root, "RankingView", 0, y, ListWidth + 24, height);
         Image(area, UiArt.CommonPackage, UiArt.Button, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;
         var view = Fill(area, "Scroll", 12, 8);
-        var (content, _) = VerticalList<ScrollRect>(view, 4);
+        // Inside the swipe page a sideways drag over the list turns the page.
+        var (content, _) = VerticalList<Framework.MyScrollRect>(view, 4);
         var list = view.AddComponent<T>();
         list.content = content;
         list.cellWidth = ListWidth;
