@@ -93,6 +93,10 @@ public sealed class GuessCardsPokerTurn : Component, IMeshModifier
         return (new Vector2(x * cos * f, y * f), Math.Clamp(light, 0, 1));
     }
 
+    /// <summary>Vertical strips a plain quad is cut into, so the picture follows the perspective instead of
+    /// bending along the quad's diagonal.</summary>
+    public const int Strips = 8;
+
     public void ModifyMesh(MeshBuilder mesh)
     {
         if (!IsActiveAndEnabled || angle == 0) return;
@@ -100,14 +104,39 @@ public sealed class GuessCardsPokerTurn : Component, IMeshModifier
         var c = rect.Center;
         var half = rect.Width / 2;
         var v = mesh.Vertices;
+        if (v.Count == 4 && mesh.Indices.Count == 6)
+        {
+            // A plain picture (min, top left, max, bottom right): rebuilt as strips across its width.
+            var (lo, hi) = (v[0], v[2]);
+            mesh.Clear();
+            for (var k = 0; k <= Strips; k++)
+            {
+                var t = k / (float)Strips;
+                var x = lo.Position.X + (hi.Position.X - lo.Position.X) * t;
+                var u = lo.Uv.X + (hi.Uv.X - lo.Uv.X) * t;
+                Add(mesh, new Vector2(x, lo.Position.Y), new Vector2(u, lo.Uv.Y), lo.Color, c, half);
+                Add(mesh, new Vector2(x, hi.Position.Y), new Vector2(u, hi.Uv.Y), lo.Color, c, half);
+                if (k == 0) continue;
+                var i = 2 * k;
+                mesh.AddTriangle(i - 2, i - 1, i + 1);
+                mesh.AddTriangle(i + 1, i, i - 2);
+            }
+            return;
+        }
         for (var i = 0; i < v.Count; i++)
         {
             var p = v[i];
-            var (point, light) = Project(p.Position.X - c.X, p.Position.Y - c.Y, half, angle);
-            p.Position = c + point;
-            p.Color = p.Color with { R = p.Color.R * light, G = p.Color.G * light, B = p.Color.B * light };
-            v[i] = p;
+            v[i] = Projected(p.Position, p.Uv, p.Color, c, half);
         }
+    }
+
+    private void Add(MeshBuilder mesh, Vector2 position, Vector2 uv, Color color, Vector2 centre, float half) =>
+        mesh.Vertices.Add(Projected(position, uv, color, centre, half));
+
+    private UiVertex Projected(Vector2 position, Vector2 uv, Color color, Vector2 centre, float half)
+    {
+        var (point, light) = Project(position.X - centre.X, position.Y - centre.Y, half, angle);
+        return new UiVertex(centre + point, uv, color with { R = color.R * light, G = color.G * light, B = color.B * light });
     }
 }
 
