@@ -17,6 +17,7 @@ public static class TableGamesScenes
     public const string IntegralLottery = "integral-lottery";
     public const string GuessCards = "guesscards";
     public const string CardCrush = "card-crush";
+    public const string GuessCardsTurn = "guesscards-turn";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -26,6 +27,7 @@ public static class TableGamesScenes
         new(IntegralLottery, IntegralLottery, 170, Dialogs: ["IntegralLotteryView"]),
         new(GuessCards, GuessCards, 120, Dialogs: ["GuessCards"]),
         new(CardCrush, CardCrush, 150, Dialogs: ["ActivityCenter"]),
+        new(GuessCardsTurn, GuessCardsTurn, 120, Dialogs: ["GuessCards"]),
     ];
 
     public static void Register(GameEngine engine)
@@ -36,6 +38,7 @@ public static class TableGamesScenes
         engine.Scenes.Register(IntegralLottery, _ => OpenIntegralLottery());
         engine.Scenes.Register(GuessCards, _ => OpenGuessCards());
         engine.Scenes.Register(CardCrush, _ => OpenCardCrush());
+        engine.Scenes.Register(GuessCardsTurn, _ => OpenGuessCardsTurn());
     }
 
     private static long Now => ApplicationManager.GetTimeStamp();
@@ -161,6 +164,29 @@ public static class TableGamesScenes
         });
         guess.ShowGuessCardsView();
         new SceneObject("PlacesChips").AddComponent<PlacesChips>();
+    }
+
+    // The Halloween payment skin's backs, with the cards posed mid-turn: a smoke frame is too slow to catch a live turn.
+    private static void OpenGuessCardsTurn()
+    {
+        Orvel.Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = Orvel.Activities.Framework.ActivitySkinType.halloweenpayment;
+        OpenGuessCards();
+        new SceneObject("PosesCards").AddComponent<PosesCards>();
+    }
+
+    private sealed class PosesCards : Component
+    {
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.GuessCardsActivity>() is not { pokerController.pokers: var turns } view) return;
+            if (turns[0] is not { } first || turns[1] is not { } second || turns[2] is not { } third) return;
+            first.Show(Art.CardArt.Get(Art.CardArt.FaceName(2, 1)));
+            second.angle = 55;
+            third.Show(Art.CardArt.Get(Art.CardArt.FaceName(3, 12)));
+            third.angle = 140;
+            foreach (var card in view.cards) card?.SetVerticesDirty();
+            Enabled = false;
+        }
     }
 
     private sealed class FlatLevels : Orvel.Foundation.ILevelTable

@@ -51,6 +51,7 @@ public static class GuessCardsTemplates
             sprites.Register(Package, Chip(kind), () => ChipSprite(Chip(kind), ChipColors[kind]));
         }
         sprites.Register("guesscardstextures", "guess_cards_title", static () => Title("guess_cards_title"));
+        sprites.Register(GuessCards3DPokerController.HalloweenBundle, GuessCards3DPokerController.HalloweenBack, GuessCards3DPokerController.HalloweenBackSprite);
     }
 
     private static Vector2 Polar(float deg, float r) => new(FanCx + MathF.Cos(deg * MathF.PI / 180) * r, FanCy + MathF.Sin(deg * MathF.PI / 180) * r);
@@ -260,10 +261,13 @@ public static class GuessCardsTemplates
         view.closeBtn = CloseButton(root, "CloseBtn", W / 2 - 56, H / 2 - 50);
 
         // The three cards at the centre of the fan.
+        var pokers = main.AddComponent<GuessCards3DPokerController>();
+        view.pokerController = pokers;
         for (var i = 0; i < 3; i++)
         {
             view.cards[i] = Image(Centered(main, "Card" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), -150 + i * 150, 240, 124, 174), CardArt.Package, CardArt.Back, Color.White);
             view.cards[i]!.RaycastTarget = false;
+            pokers.pokers[i] = view.cards[i]!.SceneObject.AddComponent<GuessCardsPokerTurn>();
         }
 
         // The fan: eight overlapping full-board pictures, hit only where each is drawn.

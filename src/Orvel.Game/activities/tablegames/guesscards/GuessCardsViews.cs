@@ -49,6 +49,7 @@ public sealed class GuessCardsActivity : Component, IOnApear
     public Button?[] denominationBtns = new Button?[4];
     public Button? confirmBtn, clearBtn, closeBtn, rulesBtn, rankingBtn;
     public Image?[] cards = new Image?[3];
+    public GuessCards3DPokerController? pokerController;
     public LoadEffect? effect;
     private bool _answered;
 
@@ -319,20 +320,11 @@ public sealed class GuessCardsActivity : Component, IOnApear
         for (var i = 0; i < 3; i++)
         {
             if (i > 0) yield return new WaitForSeconds(0.5f);
-            if (cards[i] is { } card) StartRoutine(Turn(card, new Poker(result.cardsList[i])));
+            pokerController?.ShowPoker(i, new Poker(result.cardsList[i]));
         }
         yield return new WaitForSeconds(0.8f);
         AwardAreaLightEffect(result);
         GuessCardsAwardResult(result, result.bonusList.Sum(b => (long)Math.Max(0, b)));
-    }
-
-    private static IEnumerator Turn(Image card, Poker poker)
-    {
-        var rect = card.SceneObject.RectTransform;
-        rect.DoScale(new Vector3(0, 1, 1), 0.12f);
-        yield return new WaitForSeconds(0.12f);
-        card.Sprite = Art.CardArt.Get(poker.suit == Poker.Suit.Unknown ? Art.CardArt.Back : Art.CardArt.FaceName((int)poker.suit, (int)poker.rank)) ?? card.Sprite;
-        rect.DoScale(Vector3.One, 0.12f);
     }
 
     /// <summary>The light picture of an area: the right half mirrors the left.</summary>
@@ -385,8 +377,7 @@ public sealed class GuessCardsActivity : Component, IOnApear
     {
         ResetBettingChipsObj();
         ResetBtnsStatus(true);
-        foreach (var card in cards)
-            if (card != null) card.Sprite = Art.CardArt.Get(Art.CardArt.Back);
+        pokerController?.ResetPokers();
     }
 
     public void AwardViewClose()
