@@ -166,7 +166,7 @@ public sealed class CompetitionSignupTests : IDisposable
         LocalPlayer.Instance.GameChips = chips;
         Tap(Lobby.sitAndGoView!.Find("SitAndGoCellView0/Button")!);
         var dialog = Shown<SitAndGoSignupView>()!;
-        Assert.Equal((byte)10, dialog.info!.Type);
+        Assert.Equal((byte)10, dialog.info!.type);
         var tasks = new RecordingTasks();
         Orvel.Table.Core.TableContext.Instance.Tasks = tasks;
         Tap(dialog.SceneObject.Find("Signup")!);
@@ -243,7 +243,8 @@ public sealed class CompetitionSignupTests : IDisposable
         // The page waits under its spinner for the first fill.
         Assert.NotNull(Lobby.sitAndGoView!.GetComponentInChildren<LoadEffect>());
         var fill = new Bytes().U8(0).U8(6).U8(3).U8(0).U8(0).U8(0).U8(6);
-        for (var i = 0; i < 14; i++) fill.U8(0);
+        for (var i = 0; i < 7; i++) fill.U8(0);
+        fill.U8(1).U8(0).U8(1).U8(0).U8(0).U8(0).U8(0);
         ChampionshipManager.Instance.SocketDataDecodeCompleted(16563,
             TableWire.Decode(Orvel.Model.SitAndGoPlayerNumInfo.DecodeSitAndGoPlayerNumInfo, TableWire.Frame(16563, fill)));
         string Seats(int row) => string.Concat(Enumerable.Range(1, 6).Select(s =>
@@ -252,6 +253,11 @@ public sealed class CompetitionSignupTests : IDisposable
         Settle();
         Assert.Null(Lobby.sitAndGoView.GetComponentInChildren<LoadEffect>());
         Assert.Equal("sit_and_go_bg_1", Lobby.sitAndGoView!.Find("SitAndGoCellView0")!.GetComponent<Image>()!.Sprite!.Name);
+        // Each tier keeps the fill's fast flag, but the fast mark follows the fee: no 5,000 tier here, so no mark.
+        var page = Lobby.sitAndGo!;
+        Assert.Equal([1, 0, 1, 0, 0, 0], page.SitAndGoInfoList.Select(t => (int)t.fast_flag));
+        Assert.Same(page.SitAndGoInfoList[0], page.SitAndGoCellViewlist[0].info);
+        Assert.False(page.SitAndGoCellViewlist[0].fastImage!.ActiveSelf);
     }
 
     private List<ulong> ListRequests() => [.. _sent.Where(p => (p[2] | (p[3] << 8)) == 4202).Select(p => BitConverter.ToUInt64(p, p.Length - 8))];
