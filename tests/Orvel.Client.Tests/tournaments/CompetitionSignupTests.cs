@@ -185,6 +185,45 @@ public sealed class CompetitionSignupTests : IDisposable
     public void The_weekly_dialog_writes_days_and_hours_from_a_day_on(int t, string text) =>
         Assert.Equal(text, WeeklyChampionshipSignupView.Form(t));
 
+    private static void WeeklyList(ulong left) =>
+        Receive(16566, new Bytes().U32(1).U16(201).U8(10).U32(100_000).U32(9).U64(10_000 + left).U64(10_000).U8(0));
+
+    [Theory]
+    [InlineData(2 * 86_400 + 3 * 3600 + 10, "2 countdown_days 03 hours")]
+    [InlineData(86_400 + 3600, "1 countdown_day 01 hour")]
+    [InlineData(5 * 86_400, "5 countdown_dayss 00 hour")]
+    [InlineData(86_399, "23:59:59")]
+    [InlineData(0, "00:00:00")]
+    public void The_weekly_page_shows_days_and_hour_digits_from_a_day_on_and_the_six_clock_digits_below(int left, string shown)
+    {
+        Tap(Lobby.weeklyChampionshipButton!.SceneObject);
+        WeeklyList((ulong)left);
+        var page = Lobby.weekly!;
+        var days = page.countDownView2!.ActiveSelf;
+        Assert.NotEqual(days, page.countDownView1!.ActiveSelf);
+        var text = days
+            ? $"{page.countdownDay!.Value} {page.daysText!.Value} {page.countdownHour1!.Value}{page.countdownHour2!.Value} {page.hoursText!.Value}"
+            : string.Concat(new[] { page.countdown1, page.countdown2, null, page.countdown3, page.countdown4, null, page.countdown5, page.countdown6 }
+                .Select(t => t?.Value ?? ":"));
+        Assert.Equal(shown, text);
+    }
+
+    [Fact]
+    public void The_weekly_countdown_s_end_asks_for_the_list_again_and_a_start_already_passed_does_not()
+    {
+        Tap(Lobby.weeklyChampionshipButton!.SceneObject);
+        WeeklyList(0);
+        _sent.Clear();
+        Client.StepSeconds(3);
+        Assert.Empty(ListRequests());
+        Assert.False(Lobby.weekly!.signupImage!.SceneObject.GetComponent<Button>()!.Interactable);
+
+        WeeklyList(2);
+        _sent.Clear();
+        Client.StepSeconds(3);
+        Assert.Equal([(ulong)2], ListRequests());
+    }
+
     [Fact]
     public void The_weekly_button_opens_the_weekly_sign_up_dialog()
     {

@@ -332,10 +332,21 @@ public sealed class WeeklyChampionshipView : Component
 {
     private readonly ListClock _clock = new();
     public static readonly Color enabledColor = Color.FromBytes(114, 43, 12), disabledColor = Color.FromBytes(55, 21, 6);
-    private Text? _first, _second, _third, _number, _start, _countdown, _caption, _ticks;
+    public const uint dailyMaxTime = 86_400;
+    public Text? first, second, third, startTime, number;
+    public Text? countdown1, countdown2, countdown3, countdown4, countdown5, countdown6;
+    public Text? countdownDay, countdownHour1, countdownHour2, daysText, hoursText;
+    public Text? signup, ticksNumber, ticksName;
+    public Image? signupImage;
+    public SceneObject? countDownView1, countDownView2, ticksView;
+    public ChampionshipListInfo.ChampionshipInfo? info;
+    public float perSecond, countDownTime;
+    public int ticksCount;
     private Button? _button;
-    private ChampionshipListInfo.ChampionshipInfo? _info;
-    private float _perSecond;
+    private Shadow? _signupShadow;
+    private Color _buttonColor = Color.White;
+    // True while a countdown to a start after the list's time runs; its end asks for the list again.
+    private bool _counting;
     private readonly PageSpinner _spinner = new();
     private bool _placed;
 
@@ -343,16 +354,50 @@ public sealed class WeeklyChampionshipView : Component
     {
         var panel = Centered(SceneObject, "Panel", 0, 40, 1500, 640);
         Panel(panel);
-        _first = Label(Centered(panel, "First", 0, 220, 900, 90), "", TitleSize, UiArt.Accent, bold: true);
-        _second = Label(Centered(panel, "Second", -260, 130, 480, 60), "", HeadingSize, UiArt.Text);
-        _third = Label(Centered(panel, "Third", 260, 130, 480, 60), "", HeadingSize, UiArt.Text);
-        _number = Label(Centered(panel, "Number", 0, 40, 900, 50), "", BodySize, UiArt.Secondary);
-        _start = Label(Centered(panel, "StartTime", 0, -20, 900, 50), "", BodySize, UiArt.Secondary);
-        _countdown = Label(Centered(panel, "Countdown", 0, -110, 900, 90), "", TitleSize, UiArt.Text, bold: true);
-        _ticks = Label(Centered(panel, "TicksView", 560, 220, 300, 50), "", SmallSize, UiArt.Accent, bold: true);
+        first = Label(Centered(panel, "First", 0, 220, 900, 90), "", TitleSize, UiArt.Accent, bold: true);
+        second = Label(Centered(panel, "Second", -260, 130, 480, 60), "", HeadingSize, UiArt.Text);
+        third = Label(Centered(panel, "Third", 260, 130, 480, 60), "", HeadingSize, UiArt.Text);
+        number = Label(Centered(panel, "Number", 0, 50, 900, 50), "", BodySize, UiArt.Secondary);
+        startTime = Label(Centered(panel, "StartTime", 0, -5, 900, 50), "", BodySize, UiArt.Secondary);
+
+        countDownView1 = Centered(panel, "CountDownView1", 0, -110, 700, 96);
+        Text Digit(SceneObject parent, string name, float x)
+        {
+            var box = Centered(parent, name, x, 0, 64, 88);
+            Image(box, UiArt.CommonPackage, UiArt.PanelRaised, UiArt.Raised, ImageType.Sliced);
+            return Label(Fill(box, "Text"), "0", TitleSize, UiArt.Text, bold: true);
+        }
+        void Colon(SceneObject parent, string name, float x) => Label(Centered(parent, name, x, 0, 40, 88), ":", TitleSize, UiArt.Accent, bold: true);
+        countdown1 = Digit(countDownView1, "countdown1", -235);
+        countdown2 = Digit(countDownView1, "countdown2", -165);
+        Colon(countDownView1, "Colon1", -100);
+        countdown3 = Digit(countDownView1, "countdown3", -35);
+        countdown4 = Digit(countDownView1, "countdown4", 35);
+        Colon(countDownView1, "Colon2", 100);
+        countdown5 = Digit(countDownView1, "countdown5", 165);
+        countdown6 = Digit(countDownView1, "countdown6", 235);
+
+        countDownView2 = Centered(panel, "CountDownView2", 0, -110, 1000, 96);
+        countdownDay = Digit(countDownView2, "countdownDay", -330);
+        daysText = Label(Centered(countDownView2, "DaysText", -170, 0, 220, 88), "", HeadingSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        countdownHour1 = Digit(countDownView2, "countdownHour1", 100);
+        countdownHour2 = Digit(countDownView2, "countdownHour2", 170);
+        hoursText = Label(Centered(countDownView2, "HoursText", 340, 0, 220, 88), "", HeadingSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        countDownView2.SetActive(false);
+
+        ticksView = Centered(panel, "TicksView", 560, 220, 320, 50);
+        ticksName = Label(Centered(ticksView, "TicksName", -50, 0, 200, 50), "", SmallSize, UiArt.Accent, bold: true, anchor: TextAnchor.MiddleRight);
+        ticksNumber = Label(Centered(ticksView, "TicksNumber", 100, 0, 100, 50), "", SmallSize, UiArt.Accent, bold: true, anchor: TextAnchor.MiddleLeft);
+        ticksView.SetActive(false);
+
         _button = PrimaryButton(panel, "Signup", 0, -230, 380, "");
-        _caption = _button.SceneObject.Find("Text")!.GetComponent<Text>();
-        _button.OnClick.AddListener(() => { if (_info is { } info) SignUpFlow.Press(SceneObject, info, () => _clock.Left(info.start_time), weekly: true); });
+        signupImage = _button.TargetGraphic as Image;
+        _buttonColor = signupImage?.Color ?? Color.White;
+        signup = _button.SceneObject.Find("Text")!.GetComponent<Text>();
+        _signupShadow = signup!.SceneObject.AddComponent<Shadow>();
+        _signupShadow.EffectDistance = new System.Numerics.Vector2(2, -2);
+        _button.OnClick.AddListener(RegisteClick);
+        daysText.Value = L("countdown_day");
     }
 
     protected override void OnEnable()
@@ -360,8 +405,8 @@ public sealed class WeeklyChampionshipView : Component
         var m = ChampionshipManager.Instance;
         m.weeklyChampionshipListCallback -= RefreshView;
         m.weeklyChampionshipListCallback += RefreshView;
-        m.ChampionshipTicksCallback -= ShowHeld;
-        m.ChampionshipTicksCallback += ShowHeld;
+        m.ChampionshipTicksCallback -= SetTicksCount;
+        m.ChampionshipTicksCallback += SetTicksCount;
         m.championshipApplyCallback = ChampionshipApplyCallback;
         if (!_placed)
         {
@@ -376,7 +421,7 @@ public sealed class WeeklyChampionshipView : Component
     {
         var m = ChampionshipManager.Instance;
         m.weeklyChampionshipListCallback -= RefreshView;
-        m.ChampionshipTicksCallback -= ShowHeld;
+        m.ChampionshipTicksCallback -= SetTicksCount;
         if (m.championshipApplyCallback == ChampionshipApplyCallback) m.championshipApplyCallback = null;
     }
 
@@ -388,7 +433,8 @@ public sealed class WeeklyChampionshipView : Component
     public void ChampionshipApplyCallback()
     {
         SignUpFlow.Apply(ChampionshipManager.Instance.weeklyChampionship);
-        RefreshView();
+        if (info != null && ChampionshipManager.Instance.championshipApplyInfo?.field_id == info.field_id)
+            number!.Value = PlayersText(info);
     }
 
     /// <summary>A weekly list answer: the spinner goes and the first championship is shown.</summary>
@@ -398,41 +444,98 @@ public sealed class WeeklyChampionshipView : Component
         ShowHeld();
     }
 
+    private static string PlayersText(ChampionshipListInfo.ChampionshipInfo c) =>
+        L("championship_player_num") + " " + c.player_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private void ShowHeld()
     {
         if (ChampionshipManager.Instance.weeklyChampionship is not { championships.Count: > 0 } list) return;
-        _info = list.championships[0];
+        info = list.championships[0];
         _clock.Reset(list.tm);
-        var prizes = CompetitionRules.WeeklyPrizes(_info.field_type);
-        _first!.Value = Money(prizes[0]);
-        _second!.Value = "2. " + Money(prizes[1]);
-        _third!.Value = "3. " + Money(prizes[2]);
-        _number!.Value = L("championship_player_num") + " " + _info.player_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _start!.Value = L("championship_start_time") + LocalizeTime.TimeFormatYMDHM((long)_info.start_time);
-        var tickets = ChampionshipManager.Instance.GetTicksCount(_info.field_type);
-        _ticks!.SceneObject.SetActive(tickets > 0);
-        _ticks.Value = NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(_info.field_type), true) + " X " + tickets;
+        var prizes = CompetitionRules.WeeklyPrizes(info.field_type);
+        first!.Value = Money(prizes[0]);
+        second!.Value = "2. " + Money(prizes[1]);
+        third!.Value = "3. " + Money(prizes[2]);
+        number!.Value = PlayersText(info);
+        startTime!.Value = L("championship_start_time") + LocalizeTime.TimeFormatYMDHM((long)info.start_time);
+        _counting = info.start_time > list.tm;
         UpdateCountDown();
+        SetTicksCount();
+    }
+
+    /// <summary>The tickets owned for the shown championship's type; none shown without a championship.</summary>
+    public void SetTicksCount()
+    {
+        if (info == null)
+        {
+            ticksView?.SetActive(false);
+            return;
+        }
+        ticksName!.Value = NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(info.field_type), true);
+        ticksCount = ChampionshipManager.Instance.GetTicksCount(info.field_type);
+        ticksNumber!.Value = " X " + ticksCount;
+        ticksView!.SetActive(ticksCount > 0);
     }
 
     protected override void Update()
     {
-        _perSecond += (float)SceneObject.Engine.Time.DeltaTime;
-        if (_perSecond < 1) return;
-        _perSecond = 0;
+        perSecond += (float)SceneObject.Engine.Time.DeltaTime;
+        if (perSecond < 1) return;
+        perSecond = 0;
         UpdateCountDown();
     }
 
-    private void UpdateCountDown()
+    public void UpdateCountDown()
     {
-        if (_info == null) return;
-        var t = _clock.Left(_info.start_time);
-        _countdown!.Value = CompetitionRules.DaysForm(t) is { } d
-            ? $"{d.Days} {L(d.DayKey)} {d.Hours:00} {L(d.HourKey)}"
-            : Clock(t);
-        var (key, usable) = CompetitionRules.Button(_info.isRegisted, t, weekly: true);
-        _caption!.Value = L(key);
-        _caption.Color = usable ? enabledColor : disabledColor;
+        countDownTime = info == null ? 0 : _clock.Left(info.start_time);
+        RefreshCountdownValue();
+        if (info == null) return;
+        var (key, usable) = CompetitionRules.Button(info.isRegisted, countDownTime, weekly: true);
+        signup!.Value = L(key);
+        signup.Color = usable ? enabledColor : disabledColor;
+        _signupShadow!.EffectColor = usable ? Color.FromBytes(255, 255, 255, 255) : Color.FromBytes(255, 255, 255, 40);
         _button!.Interactable = usable;
+        signupImage!.Color = usable ? _buttonColor : Color.Gray;
+        if (_counting && countDownTime <= 0)
+        {
+            _counting = false;
+            CountDownEndCallback();
+        }
+    }
+
+    /// <summary>Days and hours from a day on, else the six clock digits.</summary>
+    public void RefreshCountdownValue()
+    {
+        if (CompetitionRules.DaysForm(countDownTime) is { } d)
+        {
+            var hours = d.Hours.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+            countdownHour1!.Value = hours[..1];
+            countdownHour2!.Value = hours[1..];
+            countdownDay!.Value = d.Days.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            daysText!.Value = L(d.DayKey);
+            hoursText!.Value = L(d.HourKey);
+            countDownView1!.SetActive(false);
+            countDownView2!.SetActive(true);
+            return;
+        }
+        if (Timer.GetCountDownTime(countDownTime) is { Length: 6 } digits)
+        {
+            Text?[] texts = [countdown1, countdown2, countdown3, countdown4, countdown5, countdown6];
+            for (var i = 0; i < 6; i++) texts[i]!.Value = digits[i];
+        }
+        countDownView1!.SetActive(true);
+        countDownView2!.SetActive(false);
+    }
+
+    /// <summary>At the start: the caption and button follow, and a fresh list is asked for.</summary>
+    public void CountDownEndCallback()
+    {
+        UpdateCountDown();
+        ChampionshipManager.Instance.ChampionshipList(2);
+    }
+
+    public void RegisteClick()
+    {
+        if (info is { } shown) SignUpFlow.Press(SceneObject, shown, () => _clock.Left(shown.start_time), weekly: true);
     }
 }
