@@ -80,6 +80,48 @@ public sealed class CompetitionSignupTests : IDisposable
         Assert.Equal(1, _sent[0][^1]);
     }
 
+    private ChampionshipCellView DailyRow(int i) => Lobby.championshipView!.Find("ChampionshipCellView" + i)!.GetComponent<ChampionshipCellView>()!;
+
+    [Fact]
+    public void Daily_rows_share_art_every_fourth_a_passed_start_stays_closed_and_an_ending_countdown_asks_for_a_new_list()
+    {
+        // Five championships, in start order: the first started at the list's time, the next starts 2 s after it.
+        ulong[] starts = [10_000, 13_600, 14_000, 15_000, 10_002];
+        var body = new Bytes().U32(5);
+        for (var i = 0; i < 5; i++) body.U16((ushort)(101 + i)).U8(1).U32(5_000).U32(4).U64(starts[i]);
+        Receive(16565, body.U64(10_000).U8(0));
+        Assert.Equal(("championship_bg1", "championship_bg1"), (DailyRow(0).bg!.Sprite!.Name, DailyRow(4).bg!.Sprite!.Name));
+        Assert.Equal("championship_bg_button_2", DailyRow(1).buttonBg!.Sprite!.Name);
+        var first = DailyRow(0);
+        string Digits(ChampionshipCellView r) => string.Concat(new[] { r.countdown1, r.countdown2, r.countdown3, r.countdown4, r.countdown5, r.countdown6 }.Select(t => t!.Value));
+        Assert.Equal(("000000", "000002", "010000"), (Digits(first), Digits(DailyRow(1)), Digits(DailyRow(2))));
+        Assert.False(first.SceneObject.Find("Button")!.GetComponent<Button>()!.Interactable);
+
+        _sent.Clear();
+        Client.StepSeconds(3);
+        // Only the row whose countdown ran out asks, once.
+        Assert.Equal([(ulong)1], ListRequests());
+    }
+
+    [Fact]
+    public void A_sign_up_answer_counts_the_row_s_players_and_new_tickets_show_on_the_same_row()
+    {
+        DailyList(type: 1);
+        var row = DailyRow(0);
+        Assert.False(row.haveTicks!.ActiveSelf);
+        Assert.True(row.nullTicks!.ActiveSelf);
+
+        ChampionshipManager.Instance.SocketDataDecodeCompleted(16461, TableWire.Decode(Orvel.Model.ChampionshipApplyInfo.DecodeChampionshipApplyInfo,
+            TableWire.Frame(16461, new Bytes().U16(101).U64(4_500).U32(13))));
+        Assert.Equal(("13", "13", true), (row.number!.Value, row.playerNumber!.Value, row.info!.isRegisted));
+
+        Orvel.Config.XMLResourceConfig.Instance.championshipTicks.Add(new Orvel.Config.Catalogue.ChampionshipTicks { id = 7, championshipType = 1 });
+        ChampionshipManager.Instance.SocketDataDecodeCompleted(16617, TableWire.Decode(Orvel.Model.ChampionshipTicksData.DecodeChampionshipTicksData,
+            TableWire.Frame(16617, new Bytes().U16(1).U8(1).U32(7).U64(99_999))));
+        Assert.Same(row, DailyRow(0));
+        Assert.Equal((1, " X 1", true, false), (row.ticksCount, row.ticksNumber!.Value, row.haveTicks.ActiveSelf, row.nullTicks.ActiveSelf));
+    }
+
     private void DailyList(byte type = 1, uint fee = 5_000) =>
         Receive(16565, new Bytes().U32(1).U16(101).U8(type).U32(fee).U32(4).U64(13_600).U64(10_000).U8(0));
 

@@ -61,10 +61,11 @@ internal sealed class PageSpinner
 public sealed class ChampionshipView : Component
 {
     private readonly ListClock _clock = new();
-    private readonly List<(ChampionshipListInfo.ChampionshipInfo Info, Text Countdown, Text Caption, Button Button, Text Players)> _rows = [];
-    private float _perSecond;
     private bool _asked;
     private readonly PageSpinner _spinner = new();
+
+    /// <summary>The parent of the rows: the page itself.</summary>
+    public SceneObject content => SceneObject;
 
     protected override void OnEnable()
     {
@@ -74,106 +75,214 @@ public sealed class ChampionshipView : Component
         _asked = true;
         _spinner.Place(SceneObject);
         m.dailyChampionshipListCallback += RefreshChampionshipView;
-        m.ChampionshipTicksCallback += Rebuild;
         if (m.dailyChampionship != null) RefreshChampionshipView();
-        m.ChampionshipList(1);
+        GetChampionshipList();
     }
 
     protected override void OnDestroy()
     {
         var m = ChampionshipManager.Instance;
         m.dailyChampionshipListCallback -= RefreshChampionshipView;
-        m.ChampionshipTicksCallback -= Rebuild;
         if (m.championshipApplyCallback == ChampionshipApplyCallback) m.championshipApplyCallback = null;
     }
 
     // Back from the background the countdowns may be stale: ask again.
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) ChampionshipManager.Instance.ChampionshipList(1);
+        if (!paused) GetChampionshipList();
     }
 
+    public void GetChampionshipList() => ChampionshipManager.Instance.ChampionshipList(1);
+
+    /// <summary>A sign-up answer: the first row of its championship counts the new players and is signed up.</summary>
     public void ChampionshipApplyCallback()
     {
+        if (ChampionshipManager.Instance.championshipApplyInfo is not { } answer) return;
         SignUpFlow.Apply(ChampionshipManager.Instance.dailyChampionship);
-        RefreshChampionshipView();
+        var row = Cells().FirstOrDefault(c => c.info?.field_id == answer.field_id);
+        if (row?.info is not { } info) return;
+        info.player_num = answer.apply_num;
+        info.isRegisted = true;
+        row.ShowPlayers();
     }
+
+    private IEnumerable<ChampionshipCellView> Cells() =>
+        content.Children.Select(c => c.GetComponent<ChampionshipCellView>()).OfType<ChampionshipCellView>();
 
     /// <summary>A daily list answer: the spinner goes and the rows are made again.</summary>
     public void RefreshChampionshipView()
     {
         _spinner.End();
-        Rebuild();
-    }
-
-    // New tickets redraw the rows too, without counting as the list's answer.
-    private void Rebuild()
-    {
-        if (ChampionshipManager.Instance.dailyChampionship == null) return;
-        foreach (var child in SceneObject.Children.Where(c => c.GetComponent<Orvel.Ui.Popups.LoadEffect>() == null).ToList()) SceneObject.Destroy(child);
-        _rows.Clear();
         if (ChampionshipManager.Instance.dailyChampionship is not { } list) return;
+        RemoveCells();
         _clock.Reset(list.tm);
         for (var i = 0; i < list.championships.Count && i < 6; i++) MakeRow(list.championships[i], i);
-        UpdateCountDown();
+    }
+
+    /// <summary>Destroys the rows (the spinner stays until its answer).</summary>
+    public void RemoveCells()
+    {
+        foreach (var child in content.Children.Where(c => c.GetComponent<Orvel.Ui.Popups.LoadEffect>() == null).ToList()) SceneObject.Destroy(child);
     }
 
     private void MakeRow(ChampionshipListInfo.ChampionshipInfo info, int i)
     {
-        var row = Row(SceneObject, "ChampionshipCellView" + i, i);
-        var tint = RowTints[i % 4];
-        CompetitionArt.Register();
-        var n = i % 4 + 1;
-        if (row.GetComponent<Image>() is { } bg) (bg.Sprite, bg.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.DailyBg(n)), Color.White);
-        Cell(row, "Title", -560, 380, HeadingSize, tint, bold: true).Value = Money(CompetitionRules.Title(info.field_type));
-        Cell(row, "BeginTime", -180, 360, SmallSize, UiArt.Secondary).Value = L("championship_start_time") + LocalizeTime.TimeFormatHM((long)info.start_time);
-        Cell(row, "Fee", 130, 300, SmallSize, UiArt.Secondary).Value = L("championship_money") + Money(info.fee);
-        var players = Cell(row, "Number", 300, 140, BodySize, UiArt.Text, anchor: TextAnchor.MiddleCenter);
-        players.Value = info.player_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var tickets = ChampionshipManager.Instance.GetTicksCount(info.field_type);
-        if (tickets > 0)
-            Cell(row, "Ticks", 300, 200, 18, UiArt.Accent, anchor: TextAnchor.LowerCenter).Value =
-                NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(info.field_type), true) + " X " + tickets;
-        // The championship's settings (16587) mark a fast one.
-        if (ChampionshipManager.Instance.GetChampionshipExtraData(info.field_id) is { fast_flag: 1 })
-            Image(Centered(row, "fastImage", -740, 40, 28, 28), UiArt.CommonPackage, UiArt.Star, UiArt.Accent).RaycastTarget = false;
-        var countdown = Cell(row, "Countdown", 460, 200, HeadingSize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleCenter);
-        var button = PrimaryButton(row, "Button", 650, 0, 220, "");
-        if (button.TargetGraphic is Image buttonBg)
-            (buttonBg.Sprite, buttonBg.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.DailyButton(n)), Color.White);
-        var caption = button.SceneObject.Find("Text")!.GetComponent<Text>()!;
-        caption.FontSize = SmallSize;
-        // The page opens the dialog: a rebuilt row (a new list, new tickets) keeps its dialog counting down.
-        button.OnClick.AddListener(() => SignUpFlow.Press(SceneObject, info, () => _clock.Left(info.start_time), weekly: false));
-        _rows.Add((info, countdown, caption, button, players));
+        var row = Row(content, "ChampionshipCellView" + i, i);
+        var cell = row.AddComponent<ChampionshipCellView>();
+        (cell.info, cell.index, cell.page) = (info, i, SceneObject);
+        cell.timeLeft = () => _clock.Left(info.start_time);
+        cell.Build();
+    }
+}
+
+/// <summary>One daily championship row: first prize, players, start, fee, the six countdown digits, the tickets owned,
+/// the fast mark and a button whose meaning follows the sign-up and the time left.</summary>
+public sealed class ChampionshipCellView : Component
+{
+    public ChampionshipListInfo.ChampionshipInfo? info;
+    public int index;
+    public Text? title, number, beginTime, fee, countdown1, countdown2, countdown3, countdown4, countdown5, countdown6, signup;
+    public Image? bg, buttonBg;
+    public SceneObject? fastImage;
+    public float perSecond, countDownTime;
+    public Text? playerNumber, ticksNumber, ticksName;
+    public SceneObject? nullTicks, haveTicks;
+    public int ticksCount;
+    /// <summary>The page that opens the sign-up dialog: a dialog outlives a rebuilt row and signs up by the championship's id.</summary>
+    internal SceneObject? page;
+    internal Func<float>? timeLeft;
+    private Button? _button;
+    // True while a countdown to a start after the list's time runs; its end asks for a new list.
+    private bool _counting;
+    private bool _subscribed;
+
+    private static Color[] Tints => CompetitionArt.DailyTints;
+
+    internal void Build()
+    {
+        if (info == null) return;
+        var row = SceneObject;
+        bg = row.GetComponent<Image>();
+        title = Cell(row, "Title", -560, 380, HeadingSize, Tints[index % 4], bold: true);
+        beginTime = Label(Centered(row, "BeginTime", -180, 22, 360, 52), "", SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        Label(Centered(row, "PlayerNumberCaption", -180, -26, 200, 44), L("championship_player_num"), 18, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        playerNumber = Label(Centered(row, "PlayerNumber", -30, -26, 80, 44), "", 18, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
+        fee = Cell(row, "Fee", 130, 300, SmallSize, UiArt.Secondary);
+        number = Cell(row, "Number", 300, 140, BodySize, UiArt.Text, anchor: TextAnchor.MiddleCenter);
+        haveTicks = Centered(row, "HaveTicks", 300, -42, 200, 36);
+        ticksName = Label(Centered(haveTicks, "TicksName", -40, 0, 120, 36), "", 18, UiArt.Accent, anchor: TextAnchor.MiddleRight);
+        ticksNumber = Label(Centered(haveTicks, "TicksNumber", 60, 0, 80, 36), "", 18, UiArt.Accent, anchor: TextAnchor.MiddleLeft);
+        nullTicks = Centered(row, "NullTicks", 300, -42, 200, 36);
+        fastImage = Centered(row, "fastImage", -740, 40, 28, 28);
+        Image(fastImage, UiArt.CommonPackage, UiArt.Star, UiArt.Accent).RaycastTarget = false;
+        fastImage.SetActive(false);
+        var countdown = Centered(row, "Countdown", 460, 0, 200, RowHeight - 16);
+        Text Digit(string name, float x) => Label(Centered(countdown, name, x, 0, 28, RowHeight - 16), "0", HeadingSize, UiArt.Text, bold: true);
+        void Colon(string name, float x) => Label(Centered(countdown, name, x, 0, 16, RowHeight - 16), ":", HeadingSize, UiArt.Text, bold: true);
+        (countdown1, countdown2) = (Digit("countdown1", -84), Digit("countdown2", -56));
+        Colon("Colon1", -35);
+        (countdown3, countdown4) = (Digit("countdown3", -14), Digit("countdown4", 14));
+        Colon("Colon2", 35);
+        (countdown5, countdown6) = (Digit("countdown5", 56), Digit("countdown6", 84));
+        _button = PrimaryButton(row, "Button", 650, 0, 220, "");
+        buttonBg = _button.TargetGraphic as Image;
+        signup = _button.SceneObject.Find("Text")!.GetComponent<Text>()!;
+        signup.FontSize = SmallSize;
+        _button.OnClick.AddListener(ClickButton);
+        Fill();
     }
 
-    private static Color[] RowTints => CompetitionArt.DailyTints;
+    private void Fill()
+    {
+        if (info == null) return;
+        ChampionshipManager.Instance.ChampionshipTicksCallback += SetTicksCount;
+        _subscribed = true;
+        title!.Value = Money(CompetitionRules.Title(info.field_type));
+        ShowPlayers();
+        beginTime!.Value = L("championship_start_time") + LocalizeTime.TimeFormatHM((long)info.start_time);
+        fee!.Value = L("championship_money") + Money(info.fee);
+        UpdateFastImage();
+        SetupArt();
+        countDownTime = timeLeft?.Invoke() ?? 0;
+        _counting = countDownTime > 0;
+        UpdateCountDown();
+        SetTicksCount();
+    }
+
+    internal void ShowPlayers()
+    {
+        var players = info!.player_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        number!.Value = players;
+        playerNumber!.Value = players;
+    }
+
+    private void SetupArt()
+    {
+        CompetitionArt.Register();
+        var n = index % 4 + 1;
+        if (bg != null) (bg.Sprite, bg.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.DailyBg(n)), Color.White);
+        if (buttonBg != null) (buttonBg.Sprite, buttonBg.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.DailyButton(n)), Color.White);
+    }
+
+    /// <summary>The championship's settings (16587) mark a fast one.</summary>
+    public void UpdateFastImage() =>
+        fastImage?.SetActive(info != null && ChampionshipManager.Instance.GetChampionshipExtraData(info.field_id) is { fast_flag: 1 });
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed) ChampionshipManager.Instance.ChampionshipTicksCallback -= SetTicksCount;
+    }
 
     protected override void Update()
     {
-        _perSecond += (float)SceneObject.Engine.Time.DeltaTime;
-        if (_perSecond < 1) return;
-        _perSecond = 0;
+        perSecond += (float)SceneObject.Engine.Time.DeltaTime;
+        if (perSecond < 1) return;
+        perSecond = 0;
         UpdateCountDown();
     }
 
-    private void UpdateCountDown()
+    /// <summary>Digits, caption and button state; from a day on the digits stay as they are.</summary>
+    public void UpdateCountDown()
     {
-        var ended = false;
-        for (var i = 0; i < _rows.Count; i++)
+        if (info == null) return;
+        if (_counting) countDownTime = timeLeft?.Invoke() ?? 0;
+        if (Timer.GetCountDownTime(countDownTime) is { Length: 6 } d)
+            (countdown1!.Value, countdown2!.Value, countdown3!.Value, countdown4!.Value, countdown5!.Value, countdown6!.Value) = (d[0], d[1], d[2], d[3], d[4], d[5]);
+        var (key, usable) = CompetitionRules.Button(info.isRegisted, countDownTime, weekly: false);
+        signup!.Value = L(key);
+        _button!.Interactable = usable;
+        // The caption takes its row's colour while usable, grey otherwise.
+        signup.Color = usable ? Tints[index % 4] : Color.FromBytes(158, 158, 158, 255);
+        if (_counting && countDownTime <= 0)
         {
-            var r = _rows[i];
-            var t = _clock.Left(r.Info.start_time);
-            r.Countdown.Value = Clock(t);
-            var (key, usable) = CompetitionRules.Button(r.Info.isRegisted, t, weekly: false);
-            r.Caption.Value = L(key);
-            r.Button.Interactable = usable;
-            // The caption takes its row's colour while usable, grey otherwise.
-            r.Caption.Color = usable ? RowTints[i % 4] : Color.FromBytes(158, 158, 158, 255);
-            if (t <= 0 && r.Info.start_time > 0 && r.Countdown.Value != "00:00:00") ended = true;
+            _counting = false;
+            CountDownEndCallback();
         }
-        if (ended) ChampionshipManager.Instance.ChampionshipList(1);
+    }
+
+    /// <summary>At the start: the row follows, and a new list is asked for.</summary>
+    public void CountDownEndCallback()
+    {
+        UpdateCountDown();
+        ChampionshipManager.Instance.ChampionshipList(1);
+    }
+
+    /// <summary>The tickets owned for the row's kind: name and count, or the empty mark.</summary>
+    public void SetTicksCount()
+    {
+        ticksCount = info == null ? 0 : ChampionshipManager.Instance.GetTicksCount(info.field_type);
+        if (info != null)
+        {
+            ticksName!.Value = NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(info.field_type), true);
+            ticksNumber!.Value = " X " + ticksCount;
+        }
+        haveTicks?.SetActive(ticksCount >= 1);
+        nullTicks?.SetActive(ticksCount < 1);
+    }
+
+    public void ClickButton()
+    {
+        if (info is { } shown && page != null) SignUpFlow.Press(page, shown, () => timeLeft?.Invoke() ?? 0, weekly: false);
     }
 }
 
