@@ -114,6 +114,8 @@ public sealed class CompetitionSignupTests : IDisposable
         ChampionshipManager.Instance.SocketDataDecodeCompleted(16461, TableWire.Decode(Orvel.Model.ChampionshipApplyInfo.DecodeChampionshipApplyInfo,
             TableWire.Frame(16461, new Bytes().U16(101).U64(4_500).U32(13))));
         Assert.Equal(("13", "13", true), (row.number!.Value, row.playerNumber!.Value, row.info!.isRegisted));
+        // An hour before the start a signed-up row waits, at once rather than at the next second.
+        Assert.Equal(("championship_join2", false), (row.signup!.Value, row.SceneObject.Find("Button")!.GetComponent<Button>()!.Interactable));
 
         Orvel.Config.XMLResourceConfig.Instance.championshipTicks.Add(new Orvel.Config.Catalogue.ChampionshipTicks { id = 7, championshipType = 1 });
         ChampionshipManager.Instance.SocketDataDecodeCompleted(16617, TableWire.Decode(Orvel.Model.ChampionshipTicksData.DecodeChampionshipTicksData,

@@ -104,6 +104,8 @@ public sealed class ChampionshipView : Component
         info.player_num = answer.apply_num;
         info.isRegisted = true;
         row.ShowPlayers();
+        // The button follows at once: a signed-up row far from its start must not look pressable for a second.
+        row.UpdateCountDown();
     }
 
     private IEnumerable<ChampionshipCellView> Cells() =>
@@ -543,7 +545,10 @@ public sealed class WeeklyChampionshipView : Component
     {
         SignUpFlow.Apply(ChampionshipManager.Instance.weeklyChampionship);
         if (info != null && ChampionshipManager.Instance.championshipApplyInfo?.field_id == info.field_id)
+        {
             number!.Value = PlayersText(info);
+            UpdateCountDown();
+        }
     }
 
     /// <summary>A weekly list answer: the spinner goes and the first championship is shown.</summary>
