@@ -47,8 +47,8 @@ public sealed class CompetitionRulesTests
     public void Czech_and_Slovak_editions_have_a_quick_tier_first_and_the_others_six_tiers()
     {
         var cz = Tiers(Country.CZECH);
-        Assert.Equal([9, 10, 11, 12, 13, 14, 15], cz.Select(t => (int)t.Type));
-        Assert.Equal(("elimination1", "elimination1"), (cz[0].NameKey, cz[1].NameKey));
+        Assert.Equal([9, 10, 11, 12, 13, 14, 15], cz.Select(t => (int)t.type));
+        Assert.Equal(("elimination1", "elimination1"), (cz[0].nameKey, cz[1].nameKey));
         Assert.Equal((20_000ul, 10_000ul, (ulong?)null, (ulong?)null), (cz[0].First, cz[0].Second, cz[0].Third, cz[0].RulesAmount));
         var th = Tiers(Country.THAI);
         Assert.Equal(6, th.Count);

@@ -80,6 +80,50 @@ public sealed class CompetitionSignupTests : IDisposable
         Assert.Equal(1, _sent[0][^1]);
     }
 
+    private ChampionshipCellView DailyRow(int i) => Lobby.championshipView!.Find("ChampionshipCellView" + i)!.GetComponent<ChampionshipCellView>()!;
+
+    [Fact]
+    public void Daily_rows_share_art_every_fourth_a_passed_start_stays_closed_and_an_ending_countdown_asks_for_a_new_list()
+    {
+        // Five championships, in start order: the first started at the list's time, the next starts 2 s after it.
+        ulong[] starts = [10_000, 13_600, 14_000, 15_000, 10_002];
+        var body = new Bytes().U32(5);
+        for (var i = 0; i < 5; i++) body.U16((ushort)(101 + i)).U8(1).U32(5_000).U32(4).U64(starts[i]);
+        Receive(16565, body.U64(10_000).U8(0));
+        Assert.Equal(("championship_bg1", "championship_bg1"), (DailyRow(0).bg!.Sprite!.Name, DailyRow(4).bg!.Sprite!.Name));
+        Assert.Equal("championship_bg_button_2", DailyRow(1).buttonBg!.Sprite!.Name);
+        var first = DailyRow(0);
+        string Digits(ChampionshipCellView r) => string.Concat(new[] { r.countdown1, r.countdown2, r.countdown3, r.countdown4, r.countdown5, r.countdown6 }.Select(t => t!.Value));
+        Assert.Equal(("000000", "000002", "010000"), (Digits(first), Digits(DailyRow(1)), Digits(DailyRow(2))));
+        Assert.False(first.SceneObject.Find("Button")!.GetComponent<Button>()!.Interactable);
+
+        _sent.Clear();
+        Client.StepSeconds(3);
+        // Only the row whose countdown ran out asks, once.
+        Assert.Equal([(ulong)1], ListRequests());
+    }
+
+    [Fact]
+    public void A_sign_up_answer_counts_the_row_s_players_and_new_tickets_show_on_the_same_row()
+    {
+        DailyList(type: 1);
+        var row = DailyRow(0);
+        Assert.False(row.haveTicks!.ActiveSelf);
+        Assert.True(row.nullTicks!.ActiveSelf);
+
+        ChampionshipManager.Instance.SocketDataDecodeCompleted(16461, TableWire.Decode(Orvel.Model.ChampionshipApplyInfo.DecodeChampionshipApplyInfo,
+            TableWire.Frame(16461, new Bytes().U16(101).U64(4_500).U32(13))));
+        Assert.Equal(("13", "13", true), (row.number!.Value, row.playerNumber!.Value, row.info!.isRegisted));
+        // An hour before the start a signed-up row waits, at once rather than at the next second.
+        Assert.Equal(("championship_join2", false), (row.signup!.Value, row.SceneObject.Find("Button")!.GetComponent<Button>()!.Interactable));
+
+        Orvel.Config.XMLResourceConfig.Instance.championshipTicks.Add(new Orvel.Config.Catalogue.ChampionshipTicks { id = 7, championshipType = 1 });
+        ChampionshipManager.Instance.SocketDataDecodeCompleted(16617, TableWire.Decode(Orvel.Model.ChampionshipTicksData.DecodeChampionshipTicksData,
+            TableWire.Frame(16617, new Bytes().U16(1).U8(1).U32(7).U64(99_999))));
+        Assert.Same(row, DailyRow(0));
+        Assert.Equal((1, " X 1", true, false), (row.ticksCount, row.ticksNumber!.Value, row.haveTicks.ActiveSelf, row.nullTicks.ActiveSelf));
+    }
+
     private void DailyList(byte type = 1, uint fee = 5_000) =>
         Receive(16565, new Bytes().U32(1).U16(101).U8(type).U32(fee).U32(4).U64(13_600).U64(10_000).U8(0));
 
@@ -166,7 +210,7 @@ public sealed class CompetitionSignupTests : IDisposable
         LocalPlayer.Instance.GameChips = chips;
         Tap(Lobby.sitAndGoView!.Find("SitAndGoCellView0/Button")!);
         var dialog = Shown<SitAndGoSignupView>()!;
-        Assert.Equal((byte)10, dialog.info!.Type);
+        Assert.Equal((byte)10, dialog.info!.type);
         var tasks = new RecordingTasks();
         Orvel.Table.Core.TableContext.Instance.Tasks = tasks;
         Tap(dialog.SceneObject.Find("Signup")!);
@@ -184,6 +228,45 @@ public sealed class CompetitionSignupTests : IDisposable
     [InlineData(86_399, "23:59:59")]
     public void The_weekly_dialog_writes_days_and_hours_from_a_day_on(int t, string text) =>
         Assert.Equal(text, WeeklyChampionshipSignupView.Form(t));
+
+    private static void WeeklyList(ulong left) =>
+        Receive(16566, new Bytes().U32(1).U16(201).U8(10).U32(100_000).U32(9).U64(10_000 + left).U64(10_000).U8(0));
+
+    [Theory]
+    [InlineData(2 * 86_400 + 3 * 3600 + 10, "2 countdown_days 03 hours")]
+    [InlineData(86_400 + 3600, "1 countdown_day 01 hour")]
+    [InlineData(5 * 86_400, "5 countdown_dayss 00 hour")]
+    [InlineData(86_399, "23:59:59")]
+    [InlineData(0, "00:00:00")]
+    public void The_weekly_page_shows_days_and_hour_digits_from_a_day_on_and_the_six_clock_digits_below(int left, string shown)
+    {
+        Tap(Lobby.weeklyChampionshipButton!.SceneObject);
+        WeeklyList((ulong)left);
+        var page = Lobby.weekly!;
+        var days = page.countDownView2!.ActiveSelf;
+        Assert.NotEqual(days, page.countDownView1!.ActiveSelf);
+        var text = days
+            ? $"{page.countdownDay!.Value} {page.daysText!.Value} {page.countdownHour1!.Value}{page.countdownHour2!.Value} {page.hoursText!.Value}"
+            : string.Concat(new[] { page.countdown1, page.countdown2, null, page.countdown3, page.countdown4, null, page.countdown5, page.countdown6 }
+                .Select(t => t?.Value ?? ":"));
+        Assert.Equal(shown, text);
+    }
+
+    [Fact]
+    public void The_weekly_countdown_s_end_asks_for_the_list_again_and_a_start_already_passed_does_not()
+    {
+        Tap(Lobby.weeklyChampionshipButton!.SceneObject);
+        WeeklyList(0);
+        _sent.Clear();
+        Client.StepSeconds(3);
+        Assert.Empty(ListRequests());
+        Assert.False(Lobby.weekly!.signupImage!.SceneObject.GetComponent<Button>()!.Interactable);
+
+        WeeklyList(2);
+        _sent.Clear();
+        Client.StepSeconds(3);
+        Assert.Equal([(ulong)2], ListRequests());
+    }
 
     [Fact]
     public void The_weekly_button_opens_the_weekly_sign_up_dialog()
@@ -243,7 +326,8 @@ public sealed class CompetitionSignupTests : IDisposable
         // The page waits under its spinner for the first fill.
         Assert.NotNull(Lobby.sitAndGoView!.GetComponentInChildren<LoadEffect>());
         var fill = new Bytes().U8(0).U8(6).U8(3).U8(0).U8(0).U8(0).U8(6);
-        for (var i = 0; i < 14; i++) fill.U8(0);
+        for (var i = 0; i < 7; i++) fill.U8(0);
+        fill.U8(1).U8(0).U8(1).U8(0).U8(0).U8(0).U8(0);
         ChampionshipManager.Instance.SocketDataDecodeCompleted(16563,
             TableWire.Decode(Orvel.Model.SitAndGoPlayerNumInfo.DecodeSitAndGoPlayerNumInfo, TableWire.Frame(16563, fill)));
         string Seats(int row) => string.Concat(Enumerable.Range(1, 6).Select(s =>
@@ -252,6 +336,11 @@ public sealed class CompetitionSignupTests : IDisposable
         Settle();
         Assert.Null(Lobby.sitAndGoView.GetComponentInChildren<LoadEffect>());
         Assert.Equal("sit_and_go_bg_1", Lobby.sitAndGoView!.Find("SitAndGoCellView0")!.GetComponent<Image>()!.Sprite!.Name);
+        // Each tier keeps the fill's fast flag, but the fast mark follows the fee: no 5,000 tier here, so no mark.
+        var page = Lobby.sitAndGo!;
+        Assert.Equal([1, 0, 1, 0, 0, 0], page.SitAndGoInfoList.Select(t => (int)t.fast_flag));
+        Assert.Same(page.SitAndGoInfoList[0], page.SitAndGoCellViewlist[0].info);
+        Assert.False(page.SitAndGoCellViewlist[0].fastImage!.ActiveSelf);
     }
 
     private List<ulong> ListRequests() => [.. _sent.Where(p => (p[2] | (p[3] << 8)) == 4202).Select(p => BitConverter.ToUInt64(p, p.Length - 8))];

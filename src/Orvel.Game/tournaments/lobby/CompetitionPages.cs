@@ -58,13 +58,14 @@ internal sealed class PageSpinner
 }
 
 /// <summary>The daily championships, one row each in start order, counting down once a second.</summary>
-public sealed class DailyChampionshipPage : Component
+public sealed class ChampionshipView : Component
 {
     private readonly ListClock _clock = new();
-    private readonly List<(ChampionshipListInfo.ChampionshipInfo Info, Text Countdown, Text Caption, Button Button, Text Players)> _rows = [];
-    private float _perSecond;
     private bool _asked;
     private readonly PageSpinner _spinner = new();
+
+    /// <summary>The parent of the rows: the page itself.</summary>
+    public SceneObject content => SceneObject;
 
     protected override void OnEnable()
     {
@@ -74,180 +75,276 @@ public sealed class DailyChampionshipPage : Component
         _asked = true;
         _spinner.Place(SceneObject);
         m.dailyChampionshipListCallback += RefreshChampionshipView;
-        m.ChampionshipTicksCallback += Rebuild;
         if (m.dailyChampionship != null) RefreshChampionshipView();
-        m.ChampionshipList(1);
+        GetChampionshipList();
     }
 
     protected override void OnDestroy()
     {
         var m = ChampionshipManager.Instance;
         m.dailyChampionshipListCallback -= RefreshChampionshipView;
-        m.ChampionshipTicksCallback -= Rebuild;
         if (m.championshipApplyCallback == ChampionshipApplyCallback) m.championshipApplyCallback = null;
     }
 
     // Back from the background the countdowns may be stale: ask again.
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) ChampionshipManager.Instance.ChampionshipList(1);
+        if (!paused) GetChampionshipList();
     }
 
+    public void GetChampionshipList() => ChampionshipManager.Instance.ChampionshipList(1);
+
+    /// <summary>A sign-up answer: the first row of its championship counts the new players and is signed up.</summary>
     public void ChampionshipApplyCallback()
     {
+        if (ChampionshipManager.Instance.championshipApplyInfo is not { } answer) return;
         SignUpFlow.Apply(ChampionshipManager.Instance.dailyChampionship);
-        RefreshChampionshipView();
+        var row = Cells().FirstOrDefault(c => c.info?.field_id == answer.field_id);
+        if (row?.info is not { } info) return;
+        info.player_num = answer.apply_num;
+        info.isRegisted = true;
+        row.ShowPlayers();
+        // The button follows at once: a signed-up row far from its start must not look pressable for a second.
+        row.UpdateCountDown();
     }
+
+    private IEnumerable<ChampionshipCellView> Cells() =>
+        content.Children.Select(c => c.GetComponent<ChampionshipCellView>()).OfType<ChampionshipCellView>();
 
     /// <summary>A daily list answer: the spinner goes and the rows are made again.</summary>
     public void RefreshChampionshipView()
     {
         _spinner.End();
-        Rebuild();
-    }
-
-    // New tickets redraw the rows too, without counting as the list's answer.
-    private void Rebuild()
-    {
-        if (ChampionshipManager.Instance.dailyChampionship == null) return;
-        foreach (var child in SceneObject.Children.Where(c => c.GetComponent<Orvel.Ui.Popups.LoadEffect>() == null).ToList()) SceneObject.Destroy(child);
-        _rows.Clear();
         if (ChampionshipManager.Instance.dailyChampionship is not { } list) return;
+        RemoveCells();
         _clock.Reset(list.tm);
         for (var i = 0; i < list.championships.Count && i < 6; i++) MakeRow(list.championships[i], i);
-        UpdateCountDown();
+    }
+
+    /// <summary>Destroys the rows (the spinner stays until its answer).</summary>
+    public void RemoveCells()
+    {
+        foreach (var child in content.Children.Where(c => c.GetComponent<Orvel.Ui.Popups.LoadEffect>() == null).ToList()) SceneObject.Destroy(child);
     }
 
     private void MakeRow(ChampionshipListInfo.ChampionshipInfo info, int i)
     {
-        var row = Row(SceneObject, "ChampionshipCellView" + i, i);
-        var tint = RowTints[i % 4];
-        CompetitionArt.Register();
-        var n = i % 4 + 1;
-        if (row.GetComponent<Image>() is { } bg) (bg.Sprite, bg.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.DailyBg(n)), Color.White);
-        Cell(row, "Title", -560, 380, HeadingSize, tint, bold: true).Value = Money(CompetitionRules.Title(info.field_type));
-        Cell(row, "BeginTime", -180, 360, SmallSize, UiArt.Secondary).Value = L("championship_start_time") + LocalizeTime.TimeFormatHM((long)info.start_time);
-        Cell(row, "Fee", 130, 300, SmallSize, UiArt.Secondary).Value = L("championship_money") + Money(info.fee);
-        var players = Cell(row, "Number", 300, 140, BodySize, UiArt.Text, anchor: TextAnchor.MiddleCenter);
-        players.Value = info.player_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var tickets = ChampionshipManager.Instance.GetTicksCount(info.field_type);
-        if (tickets > 0)
-            Cell(row, "Ticks", 300, 200, 18, UiArt.Accent, anchor: TextAnchor.LowerCenter).Value =
-                NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(info.field_type), true) + " X " + tickets;
-        // The championship's settings (16587) mark a fast one.
-        if (ChampionshipManager.Instance.GetChampionshipExtraData(info.field_id) is { fast_flag: 1 })
-            Image(Centered(row, "fastImage", -740, 40, 28, 28), UiArt.CommonPackage, UiArt.Star, UiArt.Accent).RaycastTarget = false;
-        var countdown = Cell(row, "Countdown", 460, 200, HeadingSize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleCenter);
-        var button = PrimaryButton(row, "Button", 650, 0, 220, "");
-        if (button.TargetGraphic is Image buttonBg)
-            (buttonBg.Sprite, buttonBg.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.DailyButton(n)), Color.White);
-        var caption = button.SceneObject.Find("Text")!.GetComponent<Text>()!;
-        caption.FontSize = SmallSize;
-        // The page opens the dialog: a rebuilt row (a new list, new tickets) keeps its dialog counting down.
-        button.OnClick.AddListener(() => SignUpFlow.Press(SceneObject, info, () => _clock.Left(info.start_time), weekly: false));
-        _rows.Add((info, countdown, caption, button, players));
+        var row = Row(content, "ChampionshipCellView" + i, i);
+        var cell = row.AddComponent<ChampionshipCellView>();
+        (cell.info, cell.index, cell.page) = (info, i, SceneObject);
+        cell.timeLeft = () => _clock.Left(info.start_time);
+        cell.Build();
+    }
+}
+
+/// <summary>One daily championship row: first prize, players, start, fee, the six countdown digits, the tickets owned,
+/// the fast mark and a button whose meaning follows the sign-up and the time left.</summary>
+public sealed class ChampionshipCellView : Component
+{
+    public ChampionshipListInfo.ChampionshipInfo? info;
+    public int index;
+    public Text? title, number, beginTime, fee, countdown1, countdown2, countdown3, countdown4, countdown5, countdown6, signup;
+    public Image? bg, buttonBg;
+    public SceneObject? fastImage;
+    public float perSecond, countDownTime;
+    public Text? playerNumber, ticksNumber, ticksName;
+    public SceneObject? nullTicks, haveTicks;
+    public int ticksCount;
+    /// <summary>The page that opens the sign-up dialog: a dialog outlives a rebuilt row and signs up by the championship's id.</summary>
+    internal SceneObject? page;
+    internal Func<float>? timeLeft;
+    private Button? _button;
+    // True while a countdown to a start after the list's time runs; its end asks for a new list.
+    private bool _counting;
+    private bool _subscribed;
+
+    private static Color[] Tints => CompetitionArt.DailyTints;
+
+    internal void Build()
+    {
+        if (info == null) return;
+        var row = SceneObject;
+        bg = row.GetComponent<Image>();
+        title = Cell(row, "Title", -560, 380, HeadingSize, Tints[index % 4], bold: true);
+        beginTime = Label(Centered(row, "BeginTime", -180, 22, 360, 52), "", SmallSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        Label(Centered(row, "PlayerNumberCaption", -280, -26, 160, 44), L("championship_player_num"), 18, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        playerNumber = Label(Centered(row, "PlayerNumber", -150, -26, 100, 44), "", 18, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
+        fee = Cell(row, "Fee", 130, 300, SmallSize, UiArt.Secondary);
+        number = Cell(row, "Number", 300, 140, BodySize, UiArt.Text, anchor: TextAnchor.MiddleCenter);
+        haveTicks = Centered(row, "HaveTicks", 300, -42, 200, 36);
+        ticksName = Label(Centered(haveTicks, "TicksName", -40, 0, 120, 36), "", 18, UiArt.Accent, anchor: TextAnchor.MiddleRight);
+        ticksNumber = Label(Centered(haveTicks, "TicksNumber", 60, 0, 80, 36), "", 18, UiArt.Accent, anchor: TextAnchor.MiddleLeft);
+        nullTicks = Centered(row, "NullTicks", 300, -42, 200, 36);
+        fastImage = Centered(row, "fastImage", -740, 40, 28, 28);
+        Image(fastImage, UiArt.CommonPackage, UiArt.Star, UiArt.Accent).RaycastTarget = false;
+        fastImage.SetActive(false);
+        var countdown = Centered(row, "Countdown", 430, 0, 180, RowHeight - 16);
+        Text Digit(string name, float x) => Label(Centered(countdown, name, x, 0, 22, RowHeight - 16), "0", HeadingSize, UiArt.Text, bold: true);
+        void Colon(string name, float x) => Label(Centered(countdown, name, x, 0, 12, RowHeight - 16), ":", HeadingSize, UiArt.Text, bold: true);
+        (countdown1, countdown2) = (Digit("countdown1", -73), Digit("countdown2", -51));
+        Colon("Colon1", -31);
+        (countdown3, countdown4) = (Digit("countdown3", -11), Digit("countdown4", 11));
+        Colon("Colon2", 31);
+        (countdown5, countdown6) = (Digit("countdown5", 51), Digit("countdown6", 73));
+        _button = PrimaryButton(row, "Button", 650, 0, 220, "");
+        buttonBg = _button.TargetGraphic as Image;
+        signup = _button.SceneObject.Find("Text")!.GetComponent<Text>()!;
+        signup.FontSize = SmallSize;
+        _button.OnClick.AddListener(ClickButton);
+        Fill();
     }
 
-    private static Color[] RowTints => CompetitionArt.DailyTints;
+    private void Fill()
+    {
+        if (info == null) return;
+        ChampionshipManager.Instance.ChampionshipTicksCallback += SetTicksCount;
+        _subscribed = true;
+        title!.Value = Money(CompetitionRules.Title(info.field_type));
+        ShowPlayers();
+        beginTime!.Value = L("championship_start_time") + LocalizeTime.TimeFormatHM((long)info.start_time);
+        fee!.Value = L("championship_money") + Money(info.fee);
+        UpdateFastImage();
+        SetupArt();
+        countDownTime = timeLeft?.Invoke() ?? 0;
+        _counting = countDownTime > 0;
+        UpdateCountDown();
+        SetTicksCount();
+    }
+
+    internal void ShowPlayers()
+    {
+        var players = info!.player_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        number!.Value = players;
+        playerNumber!.Value = players;
+    }
+
+    private void SetupArt()
+    {
+        CompetitionArt.Register();
+        var n = index % 4 + 1;
+        if (bg != null) (bg.Sprite, bg.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.DailyBg(n)), Color.White);
+        if (buttonBg != null) (buttonBg.Sprite, buttonBg.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.DailyButton(n)), Color.White);
+    }
+
+    /// <summary>The championship's settings (16587) mark a fast one.</summary>
+    public void UpdateFastImage() =>
+        fastImage?.SetActive(info != null && ChampionshipManager.Instance.GetChampionshipExtraData(info.field_id) is { fast_flag: 1 });
+
+    protected override void OnDestroy()
+    {
+        if (_subscribed) ChampionshipManager.Instance.ChampionshipTicksCallback -= SetTicksCount;
+    }
 
     protected override void Update()
     {
-        _perSecond += (float)SceneObject.Engine.Time.DeltaTime;
-        if (_perSecond < 1) return;
-        _perSecond = 0;
+        perSecond += (float)SceneObject.Engine.Time.DeltaTime;
+        if (perSecond < 1) return;
+        perSecond = 0;
         UpdateCountDown();
     }
 
-    private void UpdateCountDown()
+    /// <summary>Digits, caption and button state; from a day on the digits stay as they are.</summary>
+    public void UpdateCountDown()
     {
-        var ended = false;
-        for (var i = 0; i < _rows.Count; i++)
+        if (info == null) return;
+        if (_counting) countDownTime = timeLeft?.Invoke() ?? 0;
+        if (Timer.GetCountDownTime(countDownTime) is { Length: 6 } d)
+            (countdown1!.Value, countdown2!.Value, countdown3!.Value, countdown4!.Value, countdown5!.Value, countdown6!.Value) = (d[0], d[1], d[2], d[3], d[4], d[5]);
+        var (key, usable) = CompetitionRules.Button(info.isRegisted, countDownTime, weekly: false);
+        signup!.Value = L(key);
+        _button!.Interactable = usable;
+        // The caption takes its row's colour while usable, grey otherwise.
+        signup.Color = usable ? Tints[index % 4] : Color.FromBytes(158, 158, 158, 255);
+        if (_counting && countDownTime <= 0)
         {
-            var r = _rows[i];
-            var t = _clock.Left(r.Info.start_time);
-            r.Countdown.Value = Clock(t);
-            var (key, usable) = CompetitionRules.Button(r.Info.isRegisted, t, weekly: false);
-            r.Caption.Value = L(key);
-            r.Button.Interactable = usable;
-            // The caption takes its row's colour while usable, grey otherwise.
-            r.Caption.Color = usable ? RowTints[i % 4] : Color.FromBytes(158, 158, 158, 255);
-            if (t <= 0 && r.Info.start_time > 0 && r.Countdown.Value != "00:00:00") ended = true;
+            _counting = false;
+            CountDownEndCallback();
         }
-        if (ended) ChampionshipManager.Instance.ChampionshipList(1);
+    }
+
+    /// <summary>At the start: the row follows, and a new list is asked for.</summary>
+    public void CountDownEndCallback()
+    {
+        UpdateCountDown();
+        ChampionshipManager.Instance.ChampionshipList(1);
+    }
+
+    /// <summary>The tickets owned for the row's kind: name and count, or the empty mark.</summary>
+    public void SetTicksCount()
+    {
+        ticksCount = info == null ? 0 : ChampionshipManager.Instance.GetTicksCount(info.field_type);
+        if (info != null)
+        {
+            ticksName!.Value = NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(info.field_type), true);
+            ticksNumber!.Value = " X " + ticksCount;
+        }
+        haveTicks?.SetActive(ticksCount >= 1);
+        nullTicks?.SetActive(ticksCount < 1);
+    }
+
+    public void ClickButton()
+    {
+        if (info is { } shown && page != null) SignUpFlow.Press(page, shown, () => timeLeft?.Invoke() ?? 0, weekly: false);
     }
 }
 
 /// <summary>The sit-and-go tiers of the edition, with the seats taken and the buy-in; a tap enters a table of the tier.</summary>
-public sealed class SitAndGoPage : Component
+public sealed class SitAndGoView : Component
 {
-    private readonly List<(CompetitionRules.Tier Tier, Image[] Seats)> _rows = [];
+    public readonly List<SitAndGoCellView> SitAndGoCellViewlist = [];
+    public readonly List<SitAndGoInfo> SitAndGoInfoList = [];
     private readonly PageSpinner _spinner = new();
 
     protected override void OnEnable()
     {
         var m = ChampionshipManager.Instance;
-        if (_rows.Count == 0)
+        if (SitAndGoCellViewlist.Count == 0)
         {
             _spinner.Place(SceneObject);
             m.sitAndGoPlayerNumCallback += RefreshPlayerNum;
-            var tiers = CompetitionRules.Tiers(ServerRouteManager.country);
-            for (var i = 0; i < tiers.Count; i++) MakeRow(tiers[i], i);
+            InitData();
             PaintSeats();
-            // An accepted invitation to a sit-and-go table opens that tier's dialog once.
-            var invite = Orvel.Table.Extras.InviteFriendManager.Instance;
-            if (invite.isInviteFriendRoom)
-            {
-                foreach (var tier in tiers.Where(t => t.Type == invite.roomType)) CompetitionSignup.OpenSitAndGo(tier);
-                invite.isInviteFriendRoom = false;
-            }
         }
         m.RequestSitAndGoPlayerNum();
     }
 
     protected override void OnDestroy() => ChampionshipManager.Instance.sitAndGoPlayerNumCallback -= RefreshPlayerNum;
 
-    private void MakeRow(CompetitionRules.Tier tier, int i)
+    /// <summary>The tiers of the edition and their rows; an accepted invitation to a sit-and-go table opens that tier's dialog once.</summary>
+    public void InitData()
     {
+        SitAndGoCellViewlist.Clear();
+        SitAndGoInfoList.Clear();
+        foreach (var tier in CompetitionRules.Tiers(ServerRouteManager.country))
+        {
+            SitAndGoInfoList.Add(tier);
+            RefreshSitAndGoView(tier);
+        }
+        var invite = Orvel.Table.Extras.InviteFriendManager.Instance;
+        if (invite.isInviteFriendRoom)
+        {
+            foreach (var tier in SitAndGoInfoList.Where(t => t.type == invite.roomType)) CompetitionSignup.OpenSitAndGo(tier);
+            invite.isInviteFriendRoom = false;
+        }
+    }
+
+    /// <summary>One row for a tier, under the page in tier order.</summary>
+    public void RefreshSitAndGoView(SitAndGoInfo tier)
+    {
+        var i = SitAndGoCellViewlist.Count;
         var row = Centered(SceneObject, "SitAndGoCellView" + i, 0, 300 - i * 108, RowWidth, 96);
-        CompetitionArt.Register();
-        var art = CompetitionArt.ArtIndex(tier.Fee);
-        var bg = Image(row, UiArt.CommonPackage, UiArt.PanelRaised, UiArt.Raised, ImageType.Sliced);
-        if (art is { } k) (bg.Sprite, bg.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.TierBg(k)), Color.White);
-        Label(Centered(row, "Name", -600, 0, 300, 88), L(tier.NameKey), BodySize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
-        Label(Centered(row, "Title", -330, 0, 280, 88), Money(tier.First), HeadingSize, UiArt.Accent, bold: true, anchor: TextAnchor.MiddleLeft);
-        Label(Centered(row, "Fee", -40, 16, 320, 40), LocalizedText.Format("elimination_entry_fee", Money(tier.Fee)), 18, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
-        Label(Centered(row, "ServiceFee", -40, -18, 320, 40), LocalizedText.Format("elimination_service_fee", Money(tier.ServiceFee)), 18, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
-        var seats = new Image[6];
-        for (var s = 0; s < 6; s++)
-        {
-            seats[s] = Image(Centered(row, "seat" + (s + 1), 200 + s * 48, 0, 40, 40), CompetitionArt.Package, CompetitionArt.EmptySeat, Color.White);
-        }
-        if (tier.Quick) Image(Centered(row, "fastImage", 500, 0, 24, 24), UiArt.CommonPackage, UiArt.Star, UiArt.Accent);
-        var button = PrimaryButton(row, "Button", 650, 0, 220, L("eliminiation_sign_btn"));
-        if (art is { } b && button.TargetGraphic is Image buttonBg)
-        {
-            (buttonBg.Sprite, buttonBg.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.TierButton(b)), Color.White);
-            button.SceneObject.Find("Text")!.GetComponent<Text>()!.Color = CompetitionArt.TierTints[b];
-        }
-        button.SceneObject.RectTransform.SizeDelta = new System.Numerics.Vector2(220, 80);
-        button.OnClick.AddListener(() =>
-        {
-            if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
-            CompetitionSignup.OpenSitAndGo(tier);
-        });
-        _rows.Add((tier, seats));
+        var cell = row.AddComponent<SitAndGoCellView>();
+        cell.info = tier;
+        cell.Build();
+        SitAndGoCellViewlist.Add(cell);
     }
 
     /// <summary>No sign-up request: with the buy-in in hand the player goes straight to a table of the tier.</summary>
-    public static void SignUp(CompetitionRules.Tier tier)
+    public static void SignUp(SitAndGoInfo tier)
     {
-        if (tier.CanEnter(LocalPlayer.Instance.GameChips)) RoomManager.Instance.EnterRoomDelaySidown(tier.Type, 0);
+        if (tier.CanEnter(LocalPlayer.Instance.GameChips)) RoomManager.Instance.EnterRoomDelaySidown(tier.type, 0);
         else ChampionshipManager.Instance.NoEnouchMoney();
     }
-
-    private static Sprite? Taken => AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.PlayerSeat);
-
-    private static Sprite? Empty => AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.EmptySeat);
 
     /// <summary>A fill answer: the spinner goes and the seats are marked.</summary>
     public void RefreshPlayerNum()
@@ -260,23 +357,107 @@ public sealed class SitAndGoPage : Component
     {
         if (ChampionshipManager.Instance.sitAndGoPlayerNumInfo is not { } fill) return;
         var seven = ServerRouteManager.country is Country.CZECH or Country.SLOVAK;
-        for (var i = 0; i < _rows.Count; i++)
+        for (var i = 0; i < SitAndGoCellViewlist.Count; i++)
         {
-            var n = seven ? fill.playerNum2[Math.Min(i, 6)] : fill.playerNum[Math.Min(i, 5)];
-            for (var s = 0; s < 6; s++) _rows[i].Seats[s].Sprite = s < n ? Taken : Empty;
+            var cell = SitAndGoCellViewlist[i];
+            cell.info!.fast_flag = fill.fast_flag[Math.Min(i, fill.fast_flag.Length - 1)];
+            cell.UpdatePlayerNum(seven ? fill.playerNum2[Math.Min(i, 6)] : fill.playerNum[Math.Min(i, 5)]);
         }
     }
 }
 
+/// <summary>One sit-and-go row: the tier's first prize, fees, six seat marks and the sign-up button.</summary>
+public sealed class SitAndGoCellView : Component
+{
+    public SitAndGoInfo? info;
+    public Text? title, fee, serviceFee, signup;
+    public Image? seat1, seat2, seat3, seat4, seat5, seat6, button, bg;
+    public SceneObject? fastImage;
+
+    internal void Build()
+    {
+        if (info is not { } tier) return;
+        var row = SceneObject;
+        bg = Image(row, UiArt.CommonPackage, UiArt.PanelRaised, UiArt.Raised, ImageType.Sliced);
+        Label(Centered(row, "Name", -600, 0, 300, 88), tier.name, BodySize, UiArt.Text, bold: true, anchor: TextAnchor.MiddleLeft);
+        title = Label(Centered(row, "Title", -330, 0, 280, 88), "", HeadingSize, UiArt.Accent, bold: true, anchor: TextAnchor.MiddleLeft);
+        fee = Label(Centered(row, "Fee", -40, 16, 320, 40), "", 18, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        serviceFee = Label(Centered(row, "ServiceFee", -40, -18, 320, 40), "", 18, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        var seats = new Image[6];
+        for (var s = 0; s < 6; s++)
+            seats[s] = Image(Centered(row, "seat" + (s + 1), 200 + s * 48, 0, 40, 40), CompetitionArt.Package, CompetitionArt.EmptySeat, Color.White);
+        (seat1, seat2, seat3, seat4, seat5, seat6) = (seats[0], seats[1], seats[2], seats[3], seats[4], seats[5]);
+        fastImage = Centered(row, "fastImage", 500, 0, 24, 24);
+        Image(fastImage, UiArt.CommonPackage, UiArt.Star, UiArt.Accent);
+        var b = PrimaryButton(row, "Button", 650, 0, 220, "");
+        button = b.TargetGraphic as Image;
+        signup = b.SceneObject.Find("Text")!.GetComponent<Text>();
+        b.SceneObject.RectTransform.SizeDelta = new System.Numerics.Vector2(220, 80);
+        b.OnClick.AddListener(ClickButton);
+        Fill();
+    }
+
+    private void Fill()
+    {
+        if (info is not { } tier) return;
+        title!.Value = Money(tier.First);
+        fastImage!.SetActive(tier.fee == 5_000);
+        fee!.Value = LocalizedText.Format("elimination_entry_fee", Money(tier.fee));
+        serviceFee!.Value = LocalizedText.Format("elimination_service_fee", Money(tier.ServiceFee));
+        signup!.Value = L("eliminiation_sign_btn");
+        SetupBg();
+    }
+
+    /// <summary>The row art of the tier's fee; another fee keeps the plain panel.</summary>
+    public void SetupBg()
+    {
+        CompetitionArt.Register();
+        if (info == null || CompetitionArt.ArtIndex(info.fee) is not { } k) return;
+        (bg!.Sprite, bg.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.TierBg(k)), Color.White);
+        if (button == null) return;
+        (button.Sprite, button.Color) = (AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.TierButton(k)), Color.White);
+        signup!.Color = CompetitionArt.TierTints[k];
+    }
+
+    /// <summary>Seats 1 to 6 show taken while their position is below n.</summary>
+    public void UpdatePlayerNum(int n)
+    {
+        Image?[] seats = [seat1, seat2, seat3, seat4, seat5, seat6];
+        for (var s = 0; s < seats.Length; s++)
+            if (seats[s] is { } seat) seat.Sprite = s < n ? Taken : Empty;
+    }
+
+    public void ClickButton()
+    {
+        if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
+        if (info != null) CompetitionSignup.OpenSitAndGo(info);
+    }
+
+    private static Sprite? Taken => AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.PlayerSeat);
+
+    private static Sprite? Empty => AssetLibrary.Current.Sprites.Get(CompetitionArt.Package, CompetitionArt.EmptySeat);
+}
+
 /// <summary>The weekly championship: the first three prizes, the players, the start, the countdown and one button.</summary>
-public sealed class WeeklyChampionshipPage : Component
+public sealed class WeeklyChampionshipView : Component
 {
     private readonly ListClock _clock = new();
     public static readonly Color enabledColor = Color.FromBytes(114, 43, 12), disabledColor = Color.FromBytes(55, 21, 6);
-    private Text? _first, _second, _third, _number, _start, _countdown, _caption, _ticks;
+    public const uint dailyMaxTime = 86_400;
+    public Text? first, second, third, startTime, number;
+    public Text? countdown1, countdown2, countdown3, countdown4, countdown5, countdown6;
+    public Text? countdownDay, countdownHour1, countdownHour2, daysText, hoursText;
+    public Text? signup, ticksNumber, ticksName;
+    public Image? signupImage;
+    public SceneObject? countDownView1, countDownView2, ticksView;
+    public ChampionshipListInfo.ChampionshipInfo? info;
+    public float perSecond, countDownTime;
+    public int ticksCount;
     private Button? _button;
-    private ChampionshipListInfo.ChampionshipInfo? _info;
-    private float _perSecond;
+    private Shadow? _signupShadow;
+    private Color _buttonColor = Color.White;
+    // True while a countdown to a start after the list's time runs; its end asks for the list again.
+    private bool _counting;
     private readonly PageSpinner _spinner = new();
     private bool _placed;
 
@@ -284,16 +465,50 @@ public sealed class WeeklyChampionshipPage : Component
     {
         var panel = Centered(SceneObject, "Panel", 0, 40, 1500, 640);
         Panel(panel);
-        _first = Label(Centered(panel, "First", 0, 220, 900, 90), "", TitleSize, UiArt.Accent, bold: true);
-        _second = Label(Centered(panel, "Second", -260, 130, 480, 60), "", HeadingSize, UiArt.Text);
-        _third = Label(Centered(panel, "Third", 260, 130, 480, 60), "", HeadingSize, UiArt.Text);
-        _number = Label(Centered(panel, "Number", 0, 40, 900, 50), "", BodySize, UiArt.Secondary);
-        _start = Label(Centered(panel, "StartTime", 0, -20, 900, 50), "", BodySize, UiArt.Secondary);
-        _countdown = Label(Centered(panel, "Countdown", 0, -110, 900, 90), "", TitleSize, UiArt.Text, bold: true);
-        _ticks = Label(Centered(panel, "TicksView", 560, 220, 300, 50), "", SmallSize, UiArt.Accent, bold: true);
+        first = Label(Centered(panel, "First", 0, 220, 900, 90), "", TitleSize, UiArt.Accent, bold: true);
+        second = Label(Centered(panel, "Second", -260, 130, 480, 60), "", HeadingSize, UiArt.Text);
+        third = Label(Centered(panel, "Third", 260, 130, 480, 60), "", HeadingSize, UiArt.Text);
+        number = Label(Centered(panel, "Number", 0, 50, 900, 50), "", BodySize, UiArt.Secondary);
+        startTime = Label(Centered(panel, "StartTime", 0, -5, 900, 50), "", BodySize, UiArt.Secondary);
+
+        countDownView1 = Centered(panel, "CountDownView1", 0, -110, 700, 96);
+        Text Digit(SceneObject parent, string name, float x)
+        {
+            var box = Centered(parent, name, x, 0, 64, 88);
+            Image(box, UiArt.CommonPackage, UiArt.PanelRaised, UiArt.Raised, ImageType.Sliced);
+            return Label(Fill(box, "Text"), "0", TitleSize, UiArt.Text, bold: true);
+        }
+        void Colon(SceneObject parent, string name, float x) => Label(Centered(parent, name, x, 0, 40, 88), ":", TitleSize, UiArt.Accent, bold: true);
+        countdown1 = Digit(countDownView1, "countdown1", -235);
+        countdown2 = Digit(countDownView1, "countdown2", -165);
+        Colon(countDownView1, "Colon1", -100);
+        countdown3 = Digit(countDownView1, "countdown3", -35);
+        countdown4 = Digit(countDownView1, "countdown4", 35);
+        Colon(countDownView1, "Colon2", 100);
+        countdown5 = Digit(countDownView1, "countdown5", 165);
+        countdown6 = Digit(countDownView1, "countdown6", 235);
+
+        countDownView2 = Centered(panel, "CountDownView2", 0, -110, 1000, 96);
+        countdownDay = Digit(countDownView2, "countdownDay", -330);
+        daysText = Label(Centered(countDownView2, "DaysText", -170, 0, 220, 88), "", HeadingSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        countdownHour1 = Digit(countDownView2, "countdownHour1", 100);
+        countdownHour2 = Digit(countDownView2, "countdownHour2", 170);
+        hoursText = Label(Centered(countDownView2, "HoursText", 340, 0, 220, 88), "", HeadingSize, UiArt.Secondary, anchor: TextAnchor.MiddleLeft);
+        countDownView2.SetActive(false);
+
+        ticksView = Centered(panel, "TicksView", 560, 220, 320, 50);
+        ticksName = Label(Centered(ticksView, "TicksName", -50, 0, 200, 50), "", SmallSize, UiArt.Accent, bold: true, anchor: TextAnchor.MiddleRight);
+        ticksNumber = Label(Centered(ticksView, "TicksNumber", 100, 0, 100, 50), "", SmallSize, UiArt.Accent, bold: true, anchor: TextAnchor.MiddleLeft);
+        ticksView.SetActive(false);
+
         _button = PrimaryButton(panel, "Signup", 0, -230, 380, "");
-        _caption = _button.SceneObject.Find("Text")!.GetComponent<Text>();
-        _button.OnClick.AddListener(() => { if (_info is { } info) SignUpFlow.Press(SceneObject, info, () => _clock.Left(info.start_time), weekly: true); });
+        signupImage = _button.TargetGraphic as Image;
+        _buttonColor = signupImage?.Color ?? Color.White;
+        signup = _button.SceneObject.Find("Text")!.GetComponent<Text>();
+        _signupShadow = signup!.SceneObject.AddComponent<Shadow>();
+        _signupShadow.EffectDistance = new System.Numerics.Vector2(2, -2);
+        _button.OnClick.AddListener(RegisteClick);
+        daysText.Value = L("countdown_day");
     }
 
     protected override void OnEnable()
@@ -301,8 +516,8 @@ public sealed class WeeklyChampionshipPage : Component
         var m = ChampionshipManager.Instance;
         m.weeklyChampionshipListCallback -= RefreshView;
         m.weeklyChampionshipListCallback += RefreshView;
-        m.ChampionshipTicksCallback -= ShowHeld;
-        m.ChampionshipTicksCallback += ShowHeld;
+        m.ChampionshipTicksCallback -= SetTicksCount;
+        m.ChampionshipTicksCallback += SetTicksCount;
         m.championshipApplyCallback = ChampionshipApplyCallback;
         if (!_placed)
         {
@@ -317,7 +532,7 @@ public sealed class WeeklyChampionshipPage : Component
     {
         var m = ChampionshipManager.Instance;
         m.weeklyChampionshipListCallback -= RefreshView;
-        m.ChampionshipTicksCallback -= ShowHeld;
+        m.ChampionshipTicksCallback -= SetTicksCount;
         if (m.championshipApplyCallback == ChampionshipApplyCallback) m.championshipApplyCallback = null;
     }
 
@@ -329,7 +544,11 @@ public sealed class WeeklyChampionshipPage : Component
     public void ChampionshipApplyCallback()
     {
         SignUpFlow.Apply(ChampionshipManager.Instance.weeklyChampionship);
-        RefreshView();
+        if (info != null && ChampionshipManager.Instance.championshipApplyInfo?.field_id == info.field_id)
+        {
+            number!.Value = PlayersText(info);
+            UpdateCountDown();
+        }
     }
 
     /// <summary>A weekly list answer: the spinner goes and the first championship is shown.</summary>
@@ -339,41 +558,98 @@ public sealed class WeeklyChampionshipPage : Component
         ShowHeld();
     }
 
+    private static string PlayersText(ChampionshipListInfo.ChampionshipInfo c) =>
+        L("championship_player_num") + " " + c.player_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private void ShowHeld()
     {
         if (ChampionshipManager.Instance.weeklyChampionship is not { championships.Count: > 0 } list) return;
-        _info = list.championships[0];
+        info = list.championships[0];
         _clock.Reset(list.tm);
-        var prizes = CompetitionRules.WeeklyPrizes(_info.field_type);
-        _first!.Value = Money(prizes[0]);
-        _second!.Value = "2. " + Money(prizes[1]);
-        _third!.Value = "3. " + Money(prizes[2]);
-        _number!.Value = L("championship_player_num") + " " + _info.player_num.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        _start!.Value = L("championship_start_time") + LocalizeTime.TimeFormatYMDHM((long)_info.start_time);
-        var tickets = ChampionshipManager.Instance.GetTicksCount(_info.field_type);
-        _ticks!.SceneObject.SetActive(tickets > 0);
-        _ticks.Value = NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(_info.field_type), true) + " X " + tickets;
+        var prizes = CompetitionRules.WeeklyPrizes(info.field_type);
+        first!.Value = Money(prizes[0]);
+        second!.Value = "2. " + Money(prizes[1]);
+        third!.Value = "3. " + Money(prizes[2]);
+        number!.Value = PlayersText(info);
+        startTime!.Value = L("championship_start_time") + LocalizeTime.TimeFormatYMDHM((long)info.start_time);
+        _counting = info.start_time > list.tm;
         UpdateCountDown();
+        SetTicksCount();
+    }
+
+    /// <summary>The tickets owned for the shown championship's type; none shown without a championship.</summary>
+    public void SetTicksCount()
+    {
+        if (info == null)
+        {
+            ticksView?.SetActive(false);
+            return;
+        }
+        ticksName!.Value = NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(info.field_type), true);
+        ticksCount = ChampionshipManager.Instance.GetTicksCount(info.field_type);
+        ticksNumber!.Value = " X " + ticksCount;
+        ticksView!.SetActive(ticksCount > 0);
     }
 
     protected override void Update()
     {
-        _perSecond += (float)SceneObject.Engine.Time.DeltaTime;
-        if (_perSecond < 1) return;
-        _perSecond = 0;
+        perSecond += (float)SceneObject.Engine.Time.DeltaTime;
+        if (perSecond < 1) return;
+        perSecond = 0;
         UpdateCountDown();
     }
 
-    private void UpdateCountDown()
+    public void UpdateCountDown()
     {
-        if (_info == null) return;
-        var t = _clock.Left(_info.start_time);
-        _countdown!.Value = CompetitionRules.DaysForm(t) is { } d
-            ? $"{d.Days} {L(d.DayKey)} {d.Hours:00} {L(d.HourKey)}"
-            : Clock(t);
-        var (key, usable) = CompetitionRules.Button(_info.isRegisted, t, weekly: true);
-        _caption!.Value = L(key);
-        _caption.Color = usable ? enabledColor : disabledColor;
+        countDownTime = info == null ? 0 : _clock.Left(info.start_time);
+        RefreshCountdownValue();
+        if (info == null) return;
+        var (key, usable) = CompetitionRules.Button(info.isRegisted, countDownTime, weekly: true);
+        signup!.Value = L(key);
+        signup.Color = usable ? enabledColor : disabledColor;
+        _signupShadow!.EffectColor = usable ? Color.FromBytes(255, 255, 255, 255) : Color.FromBytes(255, 255, 255, 40);
         _button!.Interactable = usable;
+        signupImage!.Color = usable ? _buttonColor : Color.Gray;
+        if (_counting && countDownTime <= 0)
+        {
+            _counting = false;
+            CountDownEndCallback();
+        }
+    }
+
+    /// <summary>Days and hours from a day on, else the six clock digits.</summary>
+    public void RefreshCountdownValue()
+    {
+        if (CompetitionRules.DaysForm(countDownTime) is { } d)
+        {
+            var hours = d.Hours.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+            countdownHour1!.Value = hours[..1];
+            countdownHour2!.Value = hours[1..];
+            countdownDay!.Value = d.Days.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            daysText!.Value = L(d.DayKey);
+            hoursText!.Value = L(d.HourKey);
+            countDownView1!.SetActive(false);
+            countDownView2!.SetActive(true);
+            return;
+        }
+        if (Timer.GetCountDownTime(countDownTime) is { Length: 6 } digits)
+        {
+            Text?[] texts = [countdown1, countdown2, countdown3, countdown4, countdown5, countdown6];
+            for (var i = 0; i < 6; i++) texts[i]!.Value = digits[i];
+        }
+        countDownView1!.SetActive(true);
+        countDownView2!.SetActive(false);
+    }
+
+    /// <summary>At the start: the caption and button follow, and a fresh list is asked for.</summary>
+    public void CountDownEndCallback()
+    {
+        UpdateCountDown();
+        ChampionshipManager.Instance.ChampionshipList(2);
+    }
+
+    public void RegisteClick()
+    {
+        if (info is { } shown) SignUpFlow.Press(SceneObject, shown, () => _clock.Left(shown.start_time), weekly: true);
     }
 }

@@ -70,28 +70,15 @@ public static class CompetitionRules
         return [.. WeeklyShares.Select(s => (ulong)(t * s.Share))];
     }
 
-    /// <summary>One sit-and-go tier: room type, fee and name key.</summary>
-    public sealed record Tier(byte Type, uint Fee, string NameKey)
-    {
-        public bool Quick => Type == 9;
-        public ulong First => Quick ? Fee * 4ul : Fee * 3ul;
-        public ulong Second => Quick ? Fee * 2ul : (ulong)(Fee * 1.8);
-        public ulong? Third => Quick ? null : (ulong)(Fee * 1.2);
-        public ulong ServiceFee => (ulong)(Fee * 0.1);
-        public ulong BuyIn => Fee + Fee / 10ul;
-        public ulong? RulesAmount => Quick ? null : (ulong)(Fee * 0.01);
-        public bool CanEnter(ulong chips) => chips >= BuyIn;
-    }
-
     /// <summary>The tiers of an edition: seven (from 5,000, the quick tier) in the Czech and Slovak ones, six elsewhere.</summary>
-    public static IReadOnlyList<Tier> Tiers(Country country)
+    public static IReadOnlyList<SitAndGoInfo> Tiers(Country country)
     {
-        List<Tier> six =
+        List<SitAndGoInfo> six =
         [
             new(10, 10_000, "elimination1"), new(11, 50_000, "elimination2"), new(12, 100_000, "elimination3"),
             new(13, 500_000, "elimination4"), new(14, 1_000_000, "elimination5"), new(15, 5_000_000, "elimination6"),
         ];
-        if (country is Country.CZECH or Country.SLOVAK) six.Insert(0, new Tier(9, 5_000, "elimination1"));
+        if (country is Country.CZECH or Country.SLOVAK) six.Insert(0, new SitAndGoInfo(9, 5_000, "elimination1"));
         return six;
     }
 

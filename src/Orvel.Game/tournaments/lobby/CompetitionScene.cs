@@ -37,11 +37,11 @@ public static class CompetitionScene
         view.weeklyChampionshipButton = Tab(root, "WeeklyTab", 480, view, CompetitionRules.Tab.Weekly);
 
         view.championshipView = Page(root, "ChampionshipView");
-        view.daily = view.championshipView.AddComponent<DailyChampionshipPage>();
+        view.daily = view.championshipView.AddComponent<ChampionshipView>();
         view.sitAndGoView = Page(root, "SitAndGoView");
-        view.sitAndGo = view.sitAndGoView.AddComponent<SitAndGoPage>();
+        view.sitAndGo = view.sitAndGoView.AddComponent<SitAndGoView>();
         view.weeklyChampionshipView = Page(root, "WeeklyChampionshipView");
-        view.weekly = view.weeklyChampionshipView.AddComponent<WeeklyChampionshipPage>();
+        view.weekly = view.weeklyChampionshipView.AddComponent<WeeklyChampionshipView>();
         view.weekly.Build();
 
         // The ranking button opens the daily winners or the weekly ranking; the rules button is the weekly page's.
@@ -108,9 +108,9 @@ public sealed class CompetitionView : Component
     public Text? title;
     public SceneObject? championshipView, sitAndGoView, weeklyChampionshipView, moveImage, competitionClosed;
     public Button? championshipButton, sitAndGoButton, weeklyChampionshipButton, rankButton, ruleButton;
-    public DailyChampionshipPage? daily;
-    public SitAndGoPage? sitAndGo;
-    public WeeklyChampionshipPage? weekly;
+    public ChampionshipView? daily;
+    public SitAndGoView? sitAndGo;
+    public WeeklyChampionshipView? weekly;
     public CompetitionRules.Tab shown { get; private set; } = CompetitionRules.Tab.Daily;
     private CompetitionRules.Tab _pending;
 

@@ -26,7 +26,7 @@ public sealed class ChampionshipPopupInfo : PopupInfo
 /// <summary>A request for a sit-and-go tier's sign-up dialog.</summary>
 public sealed class SitAndGoPopupInfo : PopupInfo
 {
-    public CompetitionRules.Tier? tier;
+    public SitAndGoInfo? tier;
 }
 
 /// <summary>The sign-up dialogs of the daily championships (29), their rules (30), the sit-and-go tiers (41) and the weekly
@@ -80,7 +80,7 @@ public static class CompetitionSignup
         Add(new ChampionshipPopupInfo { type = PopupType.ChampionshipRuleView, source = source, championship = info, isQueue = false }, competitionOnly: true);
 
     /// <summary>A tier's sign-up dialog (41): every scene but the login and the tutorial.</summary>
-    public static void OpenSitAndGo(CompetitionRules.Tier tier) =>
+    public static void OpenSitAndGo(SitAndGoInfo tier) =>
         Add(new SitAndGoPopupInfo { type = PopupType.SitAndGoSignupView, tier = tier, isQueue = false }, competitionOnly: false);
 
     private static void Add(PopupInfo info, bool competitionOnly)
@@ -397,7 +397,7 @@ public sealed class WeeklyChampionshipSignupView : ChampionshipDialog
 /// straight to a table of the tier.</summary>
 public sealed class SitAndGoSignupView : Component, WhenAgreedFriendRequestViewCloseInterface
 {
-    public CompetitionRules.Tier? info;
+    public SitAndGoInfo? info;
     public Text? firstValue, secondValue, thirdValue, registe, enterFee, serviceFee, dec;
 
     protected override void Start()
@@ -423,7 +423,7 @@ public sealed class SitAndGoSignupView : Component, WhenAgreedFriendRequestViewC
         thirdValue!.Value = tier.Third is { } third ? CompetitionScene.Money(third) : "";
         SceneObject.Find("ThirdIcon")?.SetActive(tier.Third != null);
         registe!.Value = LocalizedText.Format("elimination_buy_in", CompetitionScene.Money(tier.BuyIn));
-        enterFee!.Value = LocalizedText.Format("elimination_entry_fee", CompetitionScene.Money(tier.Fee));
+        enterFee!.Value = LocalizedText.Format("elimination_entry_fee", CompetitionScene.Money(tier.fee));
         serviceFee!.Value = LocalizedText.Format("elimination_service_fee", CompetitionScene.Money(tier.ServiceFee));
         dec!.Value = tier.RulesAmount is { } amount
             ? LocalizedText.Format("elimination_rule", CompetitionScene.Money(amount))
@@ -440,7 +440,7 @@ public sealed class SitAndGoSignupView : Component, WhenAgreedFriendRequestViewC
     public void SignUp()
     {
         Close();
-        if (info != null) SitAndGoPage.SignUp(info);
+        if (info != null) SitAndGoView.SignUp(info);
     }
 
     public void Close()
