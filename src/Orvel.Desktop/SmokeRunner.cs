@@ -131,6 +131,8 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
             if (!stage.Continues)
             {
                 if (PopupsManager.IsValid()) PopupsManager.Instance!.ChangeSceneClear(CleanScene);
+                // A stage that dresses the game in an event's skin leaves the next one undressed.
+                Orvel.Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = Orvel.Activities.Framework.ActivitySkinType.Null;
                 texts.Install();
                 texts.ClearMissing();
                 engine.Scenes.LoadScene(stage.Scene);
