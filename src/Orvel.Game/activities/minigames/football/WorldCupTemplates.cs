@@ -61,6 +61,8 @@ public static class WorldCupTemplates
         Art(Fill(root, "Pitch"), WorldCupArt.Pitch).PreserveAspect = false;
         var band = Centered(root, "TopBand", 0, 318, W, 184);
         band.AddComponent<Image>().Color = Color.Hex("#0B0F16").WithAlpha(0.72f);
+        // Under the track, whose stage names reach over the stage's top edge.
+        var stageNode = Centered(root, "StageNode", 0, StageY, StageWidth, StageHeight);
 
         Label(Centered(root, "Title", -400, 352, 500, 64), ActivityText.Localize("worldcup2018_title"), TitleSize, UiArt.Accent, bold: true, TextAnchor.MiddleLeft);
         var rule = SecondaryButton(root, "RuleBtn", 40, 352, 180, ActivityText.Localize("ActivetyCommon_rule"));
@@ -79,7 +81,6 @@ public static class WorldCupTemplates
 
         var (progress, marker) = Track(root);
 
-        var stageNode = Centered(root, "StageNode", 0, StageY, StageWidth, StageHeight);
         var start = StartPage(root, out var startBtn);
 
         var view = root.AddComponent<WoldCupStartView>();
