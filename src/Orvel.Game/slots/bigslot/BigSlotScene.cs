@@ -23,6 +23,8 @@ public static class BigSlotScene
         canvas.Name = "BigSlotCanvas";
         canvas.Find("Background/Title")?.SetActive(false);
         var root = UiKit.Fill(canvas, "BigSlot");
+        // The seasonal skin's effects (the Halloween spider, Christmas snow) hang behind the cabinet.
+        UiKit.Fill(root, "SkinEffect").AddComponent<Activities.Seasonal.ActivitySkinEffectChange>();
         var templates = new SceneObject("Templates", root);
         templates.SetActive(false);
 

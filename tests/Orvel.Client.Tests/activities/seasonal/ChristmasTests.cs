@@ -134,6 +134,18 @@ public class ChristmasTests
     }
 
     [Fact]
+    public void The_big_slot_scene_hangs_the_halloween_spider()
+    {
+        using var host = new ClientHost();
+        SeasonalTemplates.Register();
+        ActivitySkinEffectChange.SceneName = () => "BigSlotScene";
+        ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.halloweennormal;
+        Orvel.Slots.BigSlotScene.Build();
+        host.StepFrames(3);
+        Assert.Equal("HalloweenSlotSpider(Clone)", Assert.Single(ActivitySkinManager.Instance.effectList).Name);
+    }
+
+    [Fact]
     public void The_hall_backdrop_and_decorations_follow_the_skin_and_a_gone_skin_keeps_the_picture_but_not_the_decorations()
     {
         using var host = new ClientHost();
