@@ -153,7 +153,7 @@ public sealed class ChampionshipRoadTests
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         // The start tip reads its timer once as it appears, before the table's clock has answered.
         road.Host.ExpectLog(LogLevel.Warning, "++++++++++++++UpdateCountDown is null");
-        // A table joined after the start has no start tip, so the live position (and the tip's removal) only reach the log.
+        // The live position can come before the tip is there (it then only reaches the log).
         road.Host.ExpectLog(LogLevel.Warning, "-----------ChampionshipBeginTipsView");
         road.Server.Lobby.ChampionshipTables.HighSpeed();
         var main = new MainRoad(road);
@@ -198,6 +198,9 @@ public sealed class ChampionshipRoadTests
                 && SceneLoaderManager.Instance?.currentSceneName == "Room" && RoomDataCenter.Instance.roomType.Value == 17
                 && RoomDataCenter.Instance.players.playersStatus.Any(x => x.UserId == me), "the new table", 60);
             Assert.StartsWith("Championship " + c.FieldId, RoomDataCenter.Instance.name.Value);
+            // The tip at the new table is the live position: place / players left.
+            road.WaitUntil(() => ChampionshipUtility.TableObjectsLayer()?.Find(ChampionshipUtility.BeginTipsName)?.GetComponent<ChampionshipBeginTipsView>()
+                is { tips.Value: var tip } && System.Text.RegularExpressions.Regex.IsMatch(tip, @"^\d+/\d+$"), "the live position at the new table", 20);
 
             ChampionshipFinishRankingView? Result() => scenes.FindComponent<ChampionshipFinishRankingView>() is { rankingText.Value.Length: > 0 } r ? r : null;
             SceneObject? Fold() => scenes.FindComponent<ManualButtonsController>() is { SceneObject: { ActiveInHierarchy: true } b }

@@ -114,7 +114,10 @@ internal sealed class ChampionshipEvent
                 var to = live.Where(r => r != shortest).OrderBy(r => r.Players).First();
                 Move(userId, shortest, to, now);
             }
+            // Those knocked out here who stayed to watch still follow the championship's standings.
+            var watching = shortest.PeopleHere.Where(u => !shortest.Seated(u)).ToList();
             shortest.Close();
+            foreach (var userId in watching) _tables.Watch(userId, this);
             return true;
         }
         var fullest = live.OrderByDescending(r => r.Players).ThenBy(r => r.Number).First();
@@ -145,7 +148,11 @@ internal sealed class ChampionshipEvent
             _lobby.SendTo(userId, TableCommands.RoomOut, TableMessages.RoomOut(seatNo, userId, p.Chips, ExitFlag.Championship));
         }
         to.TakeIn(p, seating, now);
-        if (seating.Bot == null) to.SendSettings(userId);
+        if (seating.Bot == null)
+        {
+            to.SendSettings(userId);
+            SendRanking(userId);
+        }
     }
 
     /// <summary>After an elimination at any table: with one player left in the whole field, his table ends it.</summary>
@@ -176,13 +183,30 @@ internal sealed class ChampionshipEvent
         return (rows, ranking);
     }
 
+    /// <summary>The running standings of the whole field (16464) for one player.</summary>
+    public byte[] RankList(uint userId)
+    {
+        var (rows, ranking) = Standings(userId);
+        var entrants = Started ? Entrants : rows.Count;
+        var w = new WireWriter().U16((ushort)ranking).U16((ushort)(Started ? StillIn : entrants)).U16((ushort)entrants).U16((ushort)rows.Count);
+        foreach (var (id, stack) in rows) w.U32((uint)stack).Text("").Text(_lobby.Profile(id).NickName);
+        return w.ToArray();
+    }
+
+    /// <summary>The clock (16467) of a table still playing, for one who watches none.</summary>
+    public byte[]? Clock(uint userId, double now) => Live.FirstOrDefault(r => r.Players > 0)?.Clock(userId, now);
+
     public void SendRankings()
     {
         foreach (var room in Live)
             foreach (var m in room.PeopleHere.Where(room.Seated))
-            {
-                var (_, ranking) = Standings(m);
-                _lobby.SendTo(m, ChampionshipRoom.RankingUpdate, new WireWriter().U16((ushort)ranking).U16((ushort)Entrants).U16((ushort)StillIn).U16((ushort)TablesLeft).ToArray());
-            }
+                SendRanking(m);
+    }
+
+    // The live position (16466) of one seated player.
+    private void SendRanking(uint userId)
+    {
+        var (_, ranking) = Standings(userId);
+        _lobby.SendTo(userId, ChampionshipRoom.RankingUpdate, new WireWriter().U16((ushort)ranking).U16((ushort)Entrants).U16((ushort)StillIn).U16((ushort)TablesLeft).ToArray());
     }
 }

@@ -128,12 +128,5 @@ internal sealed class ChampionshipRoom : TournamentRoom
     }
 
     /// <summary>The running standings of the whole field (16464).</summary>
-    public byte[] RankList(uint userId)
-    {
-        var (rows, ranking) = _event.Standings(userId);
-        var entrants = Started ? Field : rows.Count;
-        var w = new WireWriter().U16((ushort)ranking).U16((ushort)(Started ? StillIn : entrants)).U16((ushort)entrants).U16((ushort)rows.Count);
-        foreach (var (id, stack) in rows) w.U32((uint)stack).Text("").Text(_lobby.Profile(id).NickName);
-        return w.ToArray();
-    }
+    public byte[] RankList(uint userId) => _event.RankList(userId);
 }

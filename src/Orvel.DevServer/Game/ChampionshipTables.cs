@@ -15,6 +15,8 @@ public sealed class ChampionshipTables
     private readonly AccountStore _books;
     private readonly List<ChampionshipEvent> _events = [];
     private readonly Dictionary<uint, ChampionshipRoom> _roomOf = [];
+    // People out of a championship whose table was broken while they watched it: they may still ask for its standings.
+    private readonly Dictionary<uint, ChampionshipEvent> _watching = [];
     private readonly HashSet<(ushort, long)> _announced = [];
 
     internal ChampionshipTables(GameLobby lobby, ChampionshipDesk desk, AccountStore books)
@@ -47,6 +49,16 @@ public sealed class ChampionshipTables
     internal ChampionshipRoom? RoomOf(uint userId) => _roomOf.GetValueOrDefault(userId);
 
     internal bool Busy(uint userId) => _roomOf.ContainsKey(userId);
+
+    /// <summary>The championship still running that a player watches without a table.</summary>
+    internal ChampionshipEvent? WatchedBy(uint userId) => _watching.TryGetValue(userId, out var e) && !e.Finished ? e : null;
+
+    internal void Watch(uint userId, ChampionshipEvent championship)
+    {
+        if (!_roomOf.ContainsKey(userId)) _watching[userId] = championship;
+    }
+
+    internal void StopWatching(uint userId) => _watching.Remove(userId);
 
     /// <summary>An entry to room type 17 or 18 with a championship's id; the error code when refused.</summary>
     internal byte? Enter(Profile p, ushort fieldId, double now)
@@ -129,7 +141,9 @@ public sealed class ChampionshipTables
         foreach (var championship in _events.ToList())
         {
             championship.Pump(now);
-            if (championship.Finished) _events.Remove(championship);
+            if (!championship.Finished) continue;
+            _events.Remove(championship);
+            foreach (var (userId, _) in _watching.Where(w => w.Value == championship).ToList()) _watching.Remove(userId);
         }
         return _events.Count == 0;
     }

@@ -14,6 +14,7 @@ public sealed partial class GameLobby
 
     private bool HandleChampionship(Profile p, ushort command, byte[] body, double now)
     {
+        if (command == TableCommands.EnterRoom) _championshipTables?.StopWatching(p.UserId);
         if (command == TableCommands.EnterRoom && Requests.EnterRoom(body) is { RoomType: 17 or 18 } enter)
         {
             if (_roomOfUser.Remove(p.UserId, out var cash)) cash.Leave(p, now, ExitFlag.Normal);
@@ -23,7 +24,8 @@ public sealed partial class GameLobby
         // The list answer comes with every championship's settings (blind period, fast mark).
         if (command == ChampionshipDesk.ListRequest)
             Send(p.UserId, ChampionshipTables.ExtraData, ChampionshipTables.AllSettings(Championships.Current(ServerSeconds)));
-        if (_championshipTables?.RoomOf(p.UserId) is not { } room) return false;
+        if (_championshipTables?.RoomOf(p.UserId) is not { } room)
+            return _championshipTables?.WatchedBy(p.UserId) is { } watched && HandleWatcher(p, watched, command, now);
         byte? error = command switch
         {
             TableCommands.ChipIn => Requests.ChipIn(body) is { } chip ? room.ChipIn(p, chip, now) : TableErrors.ChipsError,
@@ -40,9 +42,33 @@ public sealed partial class GameLobby
         return true;
     }
 
+    // Knocked out at a table that was then broken: the standings and the clock still answer, and leaving is his way out.
+    private bool HandleWatcher(Profile p, ChampionshipEvent watched, ushort command, double now)
+    {
+        switch (command)
+        {
+            case ChampionshipDesk.RankListRequest:
+                Send(p.UserId, ChampionshipTables.RankList, watched.RankList(p.UserId));
+                return true;
+            case ChampionshipDesk.TimeRequest:
+                if (watched.Clock(p.UserId, now) is { } clock) Send(p.UserId, ChampionshipTables.SystemTime, clock);
+                return true;
+            case TableCommands.OutRoom or ChampionshipDesk.SitAndGoLogout:
+                _championshipTables!.StopWatching(p.UserId);
+                Send(p.UserId, TableCommands.RoomOut, TableMessages.RoomOut(Poker.HoldemTable.NoSeatOnList, p.UserId, p.Chips, ExitFlag.Normal));
+                return true;
+            default:
+                return false;
+        }
+    }
+
     private bool PumpChampionships(double now) => _championshipTables?.Pump(now) ?? true;
 
-    private void ChampionshipDropped(uint userId) => _championshipTables?.RoomOf(userId)?.Disconnected(userId);
+    private void ChampionshipDropped(uint userId)
+    {
+        _championshipTables?.StopWatching(userId);
+        _championshipTables?.RoomOf(userId)?.Disconnected(userId);
+    }
 
     /// <summary>A player who logs in again while seated in a tournament lands back at his table.</summary>
     private byte[]? TournamentLogin(Socket.TestPlayer player)

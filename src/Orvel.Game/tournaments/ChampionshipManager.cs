@@ -104,7 +104,8 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
         Neighbours.CloseSitAndGoBeginTipsViewHandler = static () => Instance.closeSitAndGoBeginTipsViewHandler?.Invoke();
         var hud = Table.Views.Room.RoomHudSources.Instance;
         hud.ChampionshipTime = ChampionshipTime;
-        hud.ShowChampionshipBeginTipsView = ChampionshipBeginTips.Show;
+        // A table joined after the start (a move to another table) keeps the tip, as the live position.
+        hud.ShowChampionshipBeginTipsView = static beforeStart => ChampionshipBeginTips.Show(beforeStart || Instance.championshipRankingUpdateInfo != null);
         // Called at every table set-up: the refund banner, and the start tip at a sit-and-go table not yet begun.
         hud.SitAndGoRefund = static () =>
         {

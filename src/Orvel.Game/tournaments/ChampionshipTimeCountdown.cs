@@ -28,9 +28,7 @@ public static class ChampionshipTimeCountdown
         var target = Find(name);
         if (target?.GetComponent<CountDownTimer>() is { } timer)
         {
-            timer.startTime = time;
-            timer.localTime = CountDownTimer.NowTicks();
-            timer.SetStart();
+            timer.Restart(time);
             return;
         }
         if (target == null)

@@ -142,7 +142,9 @@ public sealed class ChampionshipBeginTipsView : Component, IRankInfoView
     {
         tips = SceneObject.GetComponentInChildren<Text>();
         msg = BannerManager.GetChampionshipName(ChampionshipManager.Instance.championshipType);
-        UpdateCountDown();
+        // At a table that has begun (the player was moved here) the tip is the live position from the first.
+        if (RoomDataCenter.Instance.fastRoomFlag.Value == 1 && ChampionshipManager.Instance.championshipRankingUpdateInfo != null) UpdateRankingInfo();
+        else if (isShowCountdownTime) UpdateCountDown();
     }
 
     protected override void Update()

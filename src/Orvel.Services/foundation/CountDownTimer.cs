@@ -42,6 +42,15 @@ public sealed class CountDownTimer : Component
         Invoke(SetStart, delayTime);
     }
 
+    /// <summary>Counts again from <paramref name="start"/> seconds, from now.</summary>
+    public void Restart(float start)
+    {
+        startTime = start;
+        currentTime = start;
+        localTime = NowTicks();
+        SetStart();
+    }
+
     public void SetStart()
     {
         isStart = true;

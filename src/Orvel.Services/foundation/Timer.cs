@@ -41,6 +41,8 @@ public static class Timer
         timer.localTime = localTime;
         timer.delayTime = delay;
         timer.actCallback = callback;
+        // Readable at once, before the component's first frame.
+        timer.currentTime = startTime;
         return timer;
     }
 

@@ -172,15 +172,23 @@ public sealed class CompetitionSignupTests : IDisposable
     }
 
     [Fact]
-    public void A_page_rebuilt_under_the_open_dialog_leaves_its_sign_up_working_for_the_same_championship()
+    public void The_dialog_counts_with_its_row_and_a_rebuilt_row_stops_its_countdown_but_leaves_its_sign_up_working()
     {
         DailyList();
         Settle();
         LocalPlayer.Instance.GameChips = 6_000;
         Tap(Lobby.championshipView!.Find("ChampionshipCellView0/Button")!);
         var dialog = Shown<ChampionshipSignupView>()!;
+        // The row's countdown, begun at the list (an hour ahead), is what the dialog reads.
+        Assert.NotNull(DailyRow(0).SceneObject.GetComponent<Orvel.Ui.Controls.CountDownTimer>());
+        Client.StepSeconds(2.5);
+        var shown = dialog.countDownValue!.Value;
+        Assert.Matches(@"^00:59:5\d$", shown);
+
         DailyList();
         Settle();
+        Client.StepSeconds(3);
+        Assert.Equal(shown, dialog.countDownValue.Value);
 
         _sent.Clear();
         Tap(dialog.SceneObject.Find("Signup")!);

@@ -171,9 +171,29 @@ public sealed class TournamentTableViewsTests : IDisposable
         Settle();
         Assert.Equal("3/17", layer.Find(ChampionshipUtility.BeginTipsName)!.GetComponentInChildren<Text>()!.Value);
 
+        // A begun table (one moved to) keeps the tip while a live position is held; without one the tip goes.
+        hud.ShowChampionshipBeginTipsView!(false);
+        Settle();
+        Assert.Equal("3/17", layer.Find(ChampionshipUtility.BeginTipsName)!.GetComponentInChildren<Text>()!.Value);
+        ChampionshipManager.Instance.championshipRankingUpdateInfo = null;
         hud.ShowChampionshipBeginTipsView!(false);
         Settle();
         Assert.DoesNotContain(layer.Children, c => c.Name == ChampionshipUtility.BeginTipsName);
+    }
+
+    [Fact]
+    public void A_tip_placed_at_a_begun_table_shows_the_live_position_held_rather_than_a_countdown()
+    {
+        _rig.Receive(16386, TableRig.Snapshot(9));
+        Orvel.Table.Views.TableLayers.Build(new SceneObject(Orvel.Table.Views.RoomScene.CanvasName));
+        // Heard at the old table, before this one's tip is there.
+        _rig.Client.ExpectLog(LogLevel.Warning, "-----------ChampionshipBeginTipsView is null");
+        _rig.Receive(16466, new Bytes().U16(5).U16(27).U16(12).U16(2));
+        Orvel.Table.Core.RoomDataCenter.Instance.fastRoomFlag.Value = 1;
+        RoomHudSources.Instance.ShowChampionshipBeginTipsView!(false);
+        Settle();
+        var layer = _rig.Client.Host.TryFind(Orvel.Table.Views.RoomScene.CanvasName + "/TableLayers/TableObjectsLayer")!;
+        Assert.Equal("5/12", layer.Find(ChampionshipUtility.BeginTipsName)!.GetComponentInChildren<Text>()!.Value);
     }
 
     private static Bytes Taxis(int rows)

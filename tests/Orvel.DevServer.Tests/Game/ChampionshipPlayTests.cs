@@ -139,6 +139,44 @@ public sealed class ChampionshipPlayTests
     }
 
     [Fact]
+    public void One_knocked_out_at_a_table_that_is_then_broken_still_gets_the_standings_and_the_clock_and_leaves_by_room_out()
+    {
+        // Ten people at two tables of five; nobody acts, so turns time out and the blinds bust the first one.
+        using var f = new LobbyFixture(new GameOptions(Seed: 5, Bots: false));
+        f.Lobby.ChampionshipTables.HighSpeed();
+        var c = Daily(f, 200);
+        f.Lobby.Championships.Schedule(c);
+        for (var i = 1; i <= 10; i++)
+        {
+            f.Login(i, Me + (uint)i, 100_000);
+            f.Send(i, ChampionshipDesk.SignUpRequest, [.. U16(c.FieldId), 0, 0]);
+            f.Send(i, TableCommands.EnterRoom, LobbyFixture.Enter(c.FieldId, 17));
+        }
+        f.Pump(201, 0.25);
+        // Nine players left fit at one table: the table of the one knocked out is broken while he watches it.
+        var watcher = 0;
+        for (var i = 0; i < 40_000 && watcher == 0; i++)
+        {
+            f.Pump(0.25, 0.25);
+            watcher = Enumerable.Range(1, 10).FirstOrDefault(k => f.Lobby.ChampionshipTables.WatchedBy(Me + (uint)k) != null);
+        }
+        Assert.NotEqual(0, watcher);
+        Assert.Single(f.Lobby.ChampionshipTables.Tables());
+
+        f.Send(watcher, ChampionshipDesk.RankListRequest);
+        var standings = f.Frames(watcher).Last(x => x.Command == ChampionshipTables.RankList).Body;
+        var place = BinaryPrimitives.ReadUInt16LittleEndian(f.Frames(watcher).Single(x => x.Command == ChampionshipRoom.Rank).Body);
+        Assert.Equal((place, (ushort)9, (ushort)10), (BinaryPrimitives.ReadUInt16LittleEndian(standings),
+            BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(2)), BinaryPrimitives.ReadUInt16LittleEndian(standings.AsSpan(4))));
+        f.Send(watcher, ChampionshipDesk.TimeRequest);
+        Assert.Equal(35, f.Frames(watcher).Last(x => x.Command == ChampionshipTables.SystemTime).Body.Length);
+
+        f.Send(watcher, TableCommands.OutRoom);
+        Assert.Equal(TableCommands.RoomOut, f.Frames(watcher)[^1].Command);
+        Assert.Null(f.Lobby.ChampionshipTables.WatchedBy(Me + (uint)watcher));
+    }
+
+    [Fact]
     public void A_ticket_for_the_kind_pays_the_sign_up_instead_of_chips_once()
     {
         using var f = Fixture();

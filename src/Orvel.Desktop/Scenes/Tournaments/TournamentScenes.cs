@@ -119,20 +119,18 @@ public static class TournamentScenes
         return obj;
     }
 
-    // A championship dialog as its page opens it: the page's second row (or the weekly page) and the time it has left.
+    // A championship dialog as its page opens it: from the page's second row (or the weekly page), whose countdown it shows.
     private static void Championship<T>(SceneObject canvas, string asset, bool weekly) where T : ChampionshipDialog
     {
         CompetitionSignup.Register();
         var m = ChampionshipManager.Instance;
         var list = weekly ? m.weeklyChampionship! : m.dailyChampionship!;
         var info = list.championships[weekly ? 0 : 1];
-        var source = canvas.Find(weekly ? "Competition/WeeklyChampionshipView" : "Competition/ChampionshipView") ?? canvas;
+        var source = (weekly
+            ? canvas.Engine.Scenes.FindComponent<WeeklyChampionshipView>()?.SceneObject
+            : canvas.Engine.Scenes.FindComponent<ChampionshipView>()?.content.Find("ChampionshipCellView1")) ?? canvas;
         if (Over(canvas, asset)?.GetComponent<T>() is not { } view) return;
-        view.Set(new ChampionshipPopupInfo
-        {
-            championship = info, source = source,
-            timeLeft = () => Math.Max(0, (float)((long)info.start_time - Foundation.ApplicationManager.GetTimeStamp())),
-        });
+        view.Set(new ChampionshipPopupInfo { championship = info, source = source });
     }
 
     private static void ShowWinners(SceneObject canvas)

@@ -14,23 +14,27 @@ using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Tournaments.Lobby;
 
-/// <summary>Seconds left to a championship of a list: from the list's server time, less the wall time since it came.</summary>
-internal sealed class ListClock
+/// <summary>The wall-clock countdown to a championship's start that a row or page carries: it counts from the list's
+/// server time, and the sign-up dialog it opened reads it.</summary>
+internal static class StartCountdown
 {
-    private long _at;
-    private ulong _tm;
+    /// <summary>Seconds from the list's time to the start; 0 for a start not after it.</summary>
+    public static float From(ulong start, ulong listTime) => start > listTime ? start - listTime : 0;
 
-    public void Reset(ulong tm)
+    /// <summary>The time left on the object's countdown; null without one (none ran, or it ended).</summary>
+    public static float? Left(SceneObject? holder) =>
+        holder is { IsAlive: true } && holder.GetComponent<CountDownTimer>() is { } t ? t.CurrentTime : null;
+
+    /// <summary>Starts the countdown on the object, or counts an existing one again from the new time.</summary>
+    public static void Run(SceneObject holder, float seconds, Action end)
     {
-        _tm = tm;
-        _at = CountDownTimer.NowTicks();
+        if (holder.GetComponent<CountDownTimer>() is { } running) running.Restart(seconds);
+        else Timer.CountDown(CountDownType.invertedOrder, seconds, 0, CountDownTimer.NowTicks(), holder, end);
     }
 
-    public float Left(ulong start)
+    public static void Stop(SceneObject holder)
     {
-        if (start <= _tm) return 0;
-        var elapsed = (CountDownTimer.NowTicks() - _at) / CountDownTimer.TicksPerSecond;
-        return Math.Max(0, (float)(start - _tm) - elapsed);
+        if (holder.GetComponent<CountDownTimer>() is { } running) running.Destroy();
     }
 }
 
@@ -60,7 +64,6 @@ internal sealed class PageSpinner
 /// <summary>The daily championships, one row each in start order, counting down once a second.</summary>
 public sealed class ChampionshipView : Component
 {
-    private readonly ListClock _clock = new();
     private bool _asked;
     private readonly PageSpinner _spinner = new();
 
@@ -117,8 +120,7 @@ public sealed class ChampionshipView : Component
         _spinner.End();
         if (ChampionshipManager.Instance.dailyChampionship is not { } list) return;
         RemoveCells();
-        _clock.Reset(list.tm);
-        for (var i = 0; i < list.championships.Count && i < 6; i++) MakeRow(list.championships[i], i);
+        for (var i = 0; i < list.championships.Count && i < 6; i++) MakeRow(list.championships[i], i, list.tm);
     }
 
     /// <summary>Destroys the rows (the spinner stays until its answer).</summary>
@@ -127,12 +129,11 @@ public sealed class ChampionshipView : Component
         foreach (var child in content.Children.Where(c => c.GetComponent<Orvel.Ui.Popups.LoadEffect>() == null).ToList()) SceneObject.Destroy(child);
     }
 
-    private void MakeRow(ChampionshipListInfo.ChampionshipInfo info, int i)
+    private void MakeRow(ChampionshipListInfo.ChampionshipInfo info, int i, ulong listTime)
     {
         var row = Row(content, "ChampionshipCellView" + i, i);
         var cell = row.AddComponent<ChampionshipCellView>();
-        (cell.info, cell.index, cell.page) = (info, i, SceneObject);
-        cell.timeLeft = () => _clock.Left(info.start_time);
+        (cell.info, cell.index, cell.countDownTime) = (info, i, StartCountdown.From(info.start_time, listTime));
         cell.Build();
     }
 }
@@ -150,12 +151,7 @@ public sealed class ChampionshipCellView : Component
     public Text? playerNumber, ticksNumber, ticksName;
     public SceneObject? nullTicks, haveTicks;
     public int ticksCount;
-    /// <summary>The page that opens the sign-up dialog: a dialog outlives a rebuilt row and signs up by the championship's id.</summary>
-    internal SceneObject? page;
-    internal Func<float>? timeLeft;
     private Button? _button;
-    // True while a countdown to a start after the list's time runs; its end asks for a new list.
-    private bool _counting;
     private bool _subscribed;
 
     private static Color[] Tints => CompetitionArt.DailyTints;
@@ -205,9 +201,9 @@ public sealed class ChampionshipCellView : Component
         fee!.Value = L("championship_money") + Money(info.fee);
         UpdateFastImage();
         SetupArt();
-        countDownTime = timeLeft?.Invoke() ?? 0;
-        _counting = countDownTime > 0;
         UpdateCountDown();
+        // Only a start after the list's time counts down; its end asks for a new list.
+        if (countDownTime > 0) StartCountdown.Run(SceneObject, countDownTime, CountDownEndCallback);
         SetTicksCount();
     }
 
@@ -247,7 +243,7 @@ public sealed class ChampionshipCellView : Component
     public void UpdateCountDown()
     {
         if (info == null) return;
-        if (_counting) countDownTime = timeLeft?.Invoke() ?? 0;
+        countDownTime = StartCountdown.Left(SceneObject) ?? countDownTime;
         if (Timer.GetCountDownTime(countDownTime) is { Length: 6 } d)
             (countdown1!.Value, countdown2!.Value, countdown3!.Value, countdown4!.Value, countdown5!.Value, countdown6!.Value) = (d[0], d[1], d[2], d[3], d[4], d[5]);
         var (key, usable) = CompetitionRules.Button(info.isRegisted, countDownTime, weekly: false);
@@ -255,11 +251,6 @@ public sealed class ChampionshipCellView : Component
         _button!.Interactable = usable;
         // The caption takes its row's colour while usable, grey otherwise.
         signup.Color = usable ? Tints[index % 4] : Color.FromBytes(158, 158, 158, 255);
-        if (_counting && countDownTime <= 0)
-        {
-            _counting = false;
-            CountDownEndCallback();
-        }
     }
 
     /// <summary>At the start: the row follows, and a new list is asked for.</summary>
@@ -284,7 +275,7 @@ public sealed class ChampionshipCellView : Component
 
     public void ClickButton()
     {
-        if (info is { } shown && page != null) SignUpFlow.Press(page, shown, () => timeLeft?.Invoke() ?? 0, weekly: false);
+        if (info is { } shown) SignUpFlow.Press(SceneObject, shown, StartCountdown.Left(SceneObject) ?? countDownTime, weekly: false);
     }
 }
 
@@ -441,7 +432,6 @@ public sealed class SitAndGoCellView : Component
 /// <summary>The weekly championship: the first three prizes, the players, the start, the countdown and one button.</summary>
 public sealed class WeeklyChampionshipView : Component
 {
-    private readonly ListClock _clock = new();
     public static readonly Color enabledColor = Color.FromBytes(114, 43, 12), disabledColor = Color.FromBytes(55, 21, 6);
     public const uint dailyMaxTime = 86_400;
     public Text? first, second, third, startTime, number;
@@ -456,8 +446,6 @@ public sealed class WeeklyChampionshipView : Component
     private Button? _button;
     private Shadow? _signupShadow;
     private Color _buttonColor = Color.White;
-    // True while a countdown to a start after the list's time runs; its end asks for the list again.
-    private bool _counting;
     private readonly PageSpinner _spinner = new();
     private bool _placed;
 
@@ -565,14 +553,18 @@ public sealed class WeeklyChampionshipView : Component
     {
         if (ChampionshipManager.Instance.weeklyChampionship is not { championships.Count: > 0 } list) return;
         info = list.championships[0];
-        _clock.Reset(list.tm);
         var prizes = CompetitionRules.WeeklyPrizes(info.field_type);
         first!.Value = Money(prizes[0]);
         second!.Value = "2. " + Money(prizes[1]);
         third!.Value = "3. " + Money(prizes[2]);
         number!.Value = PlayersText(info);
         startTime!.Value = L("championship_start_time") + LocalizeTime.TimeFormatYMDHM((long)info.start_time);
-        _counting = info.start_time > list.tm;
+        countDownTime = StartCountdown.From(info.start_time, list.tm);
+        if (countDownTime > 0)
+        {
+            StartCountdown.Run(SceneObject, countDownTime, CountDownEndCallback);
+        }
+        else StartCountdown.Stop(SceneObject);
         UpdateCountDown();
         SetTicksCount();
     }
@@ -601,7 +593,7 @@ public sealed class WeeklyChampionshipView : Component
 
     public void UpdateCountDown()
     {
-        countDownTime = info == null ? 0 : _clock.Left(info.start_time);
+        countDownTime = info == null ? 0 : StartCountdown.Left(SceneObject) ?? countDownTime;
         RefreshCountdownValue();
         if (info == null) return;
         var (key, usable) = CompetitionRules.Button(info.isRegisted, countDownTime, weekly: true);
@@ -610,11 +602,6 @@ public sealed class WeeklyChampionshipView : Component
         _signupShadow!.EffectColor = usable ? Color.FromBytes(255, 255, 255, 255) : Color.FromBytes(255, 255, 255, 40);
         _button!.Interactable = usable;
         signupImage!.Color = usable ? _buttonColor : Color.Gray;
-        if (_counting && countDownTime <= 0)
-        {
-            _counting = false;
-            CountDownEndCallback();
-        }
     }
 
     /// <summary>Days and hours from a day on, else the six clock digits.</summary>
@@ -650,6 +637,6 @@ public sealed class WeeklyChampionshipView : Component
 
     public void RegisteClick()
     {
-        if (info is { } shown) SignUpFlow.Press(SceneObject, shown, () => _clock.Left(shown.start_time), weekly: true);
+        if (info is { } shown) SignUpFlow.Press(SceneObject, shown, StartCountdown.Left(SceneObject) ?? countDownTime, weekly: true);
     }
 }

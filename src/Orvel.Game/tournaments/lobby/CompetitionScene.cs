@@ -236,18 +236,18 @@ public sealed class CompetitionView : Component
 /// <summary>Enters a championship in its entry window, or opens its sign-up dialog while sign-up is open.</summary>
 internal static class SignUpFlow
 {
-    public static void Press(SceneObject source, ChampionshipListInfo.ChampionshipInfo info, Func<float> timeLeft, bool weekly)
+    public static void Press(SceneObject source, ChampionshipListInfo.ChampionshipInfo info, float timeLeft, bool weekly)
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
         var m = ChampionshipManager.Instance;
-        switch (CompetitionRules.Pressed(info.isRegisted, timeLeft(), weekly))
+        switch (CompetitionRules.Pressed(info.isRegisted, timeLeft, weekly))
         {
             case CompetitionRules.Press.Enter:
                 m.championshipType = info.field_type;
                 RoomManager.Instance.EnterRoomDelaySidown(weekly ? (byte)18 : (byte)17, info.field_id);
                 break;
             case CompetitionRules.Press.SignUp:
-                CompetitionSignup.OpenSignup(source, info, timeLeft, weekly);
+                CompetitionSignup.OpenSignup(source, info, weekly);
                 break;
         }
     }

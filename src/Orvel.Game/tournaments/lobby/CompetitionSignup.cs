@@ -14,13 +14,12 @@ using ChampionshipInfo = Orvel.Model.ChampionshipListInfo.ChampionshipInfo;
 
 namespace Orvel.Tournaments.Lobby;
 
-/// <summary>A request for a championship's sign-up or rules dialog: the page object that asked and the championship,
-/// with the page's clock of the time left.</summary>
+/// <summary>A request for a championship's sign-up or rules dialog: the row or page that asked (its countdown is the
+/// dialog's) and the championship.</summary>
 public sealed class ChampionshipPopupInfo : PopupInfo
 {
     public SceneObject? source;
     public ChampionshipInfo? championship;
-    public Func<float>? timeLeft;
 }
 
 /// <summary>A request for a sit-and-go tier's sign-up dialog.</summary>
@@ -68,11 +67,11 @@ public static class CompetitionSignup
     }
 
     /// <summary>The daily (29) or weekly (42) sign-up dialog for a championship of a page; in the tournament lobby only.</summary>
-    public static void OpenSignup(SceneObject source, ChampionshipInfo info, Func<float> timeLeft, bool weekly) =>
+    public static void OpenSignup(SceneObject source, ChampionshipInfo info, bool weekly) =>
         Add(new ChampionshipPopupInfo
         {
             type = weekly ? PopupType.WeeklyChampionshipSignupView : PopupType.ChampionshipSignupView,
-            source = source, championship = info, timeLeft = timeLeft, isQueue = false,
+            source = source, championship = info, isQueue = false,
         }, competitionOnly: true);
 
     /// <summary>The daily rules (30) for the championship of a sign-up dialog.</summary>
@@ -221,19 +220,20 @@ public static class CompetitionSignup
 public abstract class ChampionshipDialog : Component, WhenAgreedFriendRequestViewCloseInterface
 {
     public ChampionshipInfo? info;
-    /// <summary>The page object that opened the dialog.</summary>
+    /// <summary>The row (daily) or page (weekly) that opened the dialog; its countdown is the dialog's.</summary>
     public SceneObject? championshipCellView;
-    protected Func<float>? timeLeft;
     protected float perSecond;
 
     public void Set(ChampionshipPopupInfo request)
     {
         info = request.championship;
         championshipCellView = request.source;
-        timeLeft = request.timeLeft;
     }
 
     protected bool SourceAlive => championshipCellView is { IsAlive: true };
+
+    /// <summary>The opener's countdown; none once the opener is gone (a rebuilt row) or counts no more.</summary>
+    protected float? TimeLeft => StartCountdown.Left(championshipCellView);
 
     protected static string L(string key) => CompetitionScene.L(key);
 
@@ -304,8 +304,8 @@ public sealed class ChampionshipSignupView : ChampionshipDialog
 
     protected override void UpdateCountDown()
     {
-        if (!SourceAlive || timeLeft == null || countDownValue == null) return;
-        if (CompetitionScene.Clock(timeLeft()) is { Length: > 0 } clock) countDownValue.Value = clock;
+        if (TimeLeft is not { } t || countDownValue == null) return;
+        if (CompetitionScene.Clock(t) is { Length: > 0 } clock) countDownValue.Value = clock;
     }
 
     public void ShowRulesView()
@@ -388,8 +388,8 @@ public sealed class WeeklyChampionshipSignupView : ChampionshipDialog
 
     protected override void UpdateCountDown()
     {
-        if (!SourceAlive || timeLeft == null || countDown == null) return;
-        countDown.Value = Form(timeLeft());
+        if (TimeLeft is not { } t || countDown == null) return;
+        countDown.Value = Form(t);
     }
 }
 
