@@ -196,6 +196,35 @@ public sealed class TournamentTableViewsTests : IDisposable
         Assert.Equal("5/12", layer.Find(ChampionshipUtility.BeginTipsName)!.GetComponentInChildren<Text>()!.Value);
     }
 
+    [Fact]
+    public void A_table_clock_restarts_its_timer_adds_one_to_a_bare_object_and_is_made_under_the_canvas_only_when_there_is_one()
+    {
+        float? Read(string name) => ChampionshipTimeCountdown.Read(name);
+        // No canvas: nothing to hang the clock on.
+        ChampionshipTimeCountdown.UpdateBeginTime(125);
+        Assert.Null(Read(ChampionshipTimeCountdown.BeginTimeCountdown));
+
+        var canvas = new SceneObject(Orvel.Table.Views.RoomScene.CanvasName);
+        var bare = new SceneObject(ChampionshipTimeCountdown.BlindTimeCountdown, canvas);
+        Assert.Equal(0f, Read(ChampionshipTimeCountdown.BlindTimeCountdown));
+        ChampionshipTimeCountdown.UpdateBeginTime(125);
+        ChampionshipTimeCountdown.UpdateBlindTime(60);
+        ChampionshipTimeCountdown.UpdateGameTime(30);
+        Assert.Same(canvas, _rig.Client.Host.TryFind(Orvel.Table.Views.RoomScene.CanvasName + "/" + ChampionshipTimeCountdown.BeginTimeCountdown)!.Parent);
+        Assert.NotNull(bare.GetComponent<Orvel.Ui.Controls.CountDownTimer>());
+        _rig.Client.StepSeconds(5);
+        Assert.Equal((120f, 55f, 35f), (Read(ChampionshipTimeCountdown.BeginTimeCountdown)!.Value, Read(ChampionshipTimeCountdown.BlindTimeCountdown)!.Value,
+            Read(ChampionshipTimeCountdown.GameTimeCountdown)!.Value));
+
+        // A running timer is counted again from the new value, not doubled by a second one.
+        var timer = bare.GetComponent<Orvel.Ui.Controls.CountDownTimer>();
+        ChampionshipTimeCountdown.UpdateBlindTime(300);
+        _rig.Client.StepSeconds(2);
+        Assert.Same(timer, bare.GetComponent<Orvel.Ui.Controls.CountDownTimer>());
+        Assert.Single(bare.Components.OfType<Orvel.Ui.Controls.CountDownTimer>());
+        Assert.Equal(298f, Read(ChampionshipTimeCountdown.BlindTimeCountdown));
+    }
+
     private static Bytes Taxis(int rows)
     {
         var b = new Bytes().U32(30_000).U32(18_000).U32(12_000).U8((byte)rows);
