@@ -305,6 +305,23 @@ public sealed class CompetitionSignupTests : IDisposable
     }
 
     [Fact]
+    public void Each_tab_tap_moves_the_highlight_at_once_and_shows_its_own_page_a_quarter_second_after_it()
+    {
+        var lobby = Lobby;
+        var highlight = lobby.moveImage!.RectTransform;
+        Client.Host.Click(Client.Host.ScreenCentre(lobby.weeklyChampionshipButton!.SceneObject));
+        Client.StepSeconds(0.1);
+        Client.Host.Click(Client.Host.ScreenCentre(lobby.sitAndGoButton!.SceneObject));
+        Assert.Equal(lobby.sitAndGoButton.SceneObject.RectTransform.AnchoredPosition.X, highlight.AnchoredPosition.X);
+        Assert.Equal(CompetitionRules.Tab.Daily, lobby.shown);
+        Client.StepSeconds(0.2);
+        Assert.Equal(CompetitionRules.Tab.Weekly, lobby.shown);
+        Client.StepSeconds(0.15);
+        Assert.Equal(CompetitionRules.Tab.SitAndGo, lobby.shown);
+        Assert.Equal((false, true, false), (lobby.championshipView!.ActiveSelf, lobby.sitAndGoView!.ActiveSelf, lobby.weeklyChampionshipView!.ActiveSelf));
+    }
+
+    [Fact]
     public void The_ranking_button_opens_the_page_s_ranking_the_rules_button_shows_on_the_weekly_page_only_and_waits_for_its_list()
     {
         var asked = new List<PopupInfo>();

@@ -112,7 +112,6 @@ public sealed class CompetitionView : Component
     public SitAndGoView? sitAndGo;
     public WeeklyChampionshipView? weekly;
     public CompetitionRules.Tab shown { get; private set; } = CompetitionRules.Tab.Daily;
-    private CompetitionRules.Tab _pending;
 
     protected override void Start()
     {
@@ -157,14 +156,14 @@ public sealed class CompetitionView : Component
         neighbours.RestVtype();
     }
 
-    /// <summary>The highlight moves at once; the page follows a quarter of a second later.</summary>
+    /// <summary>The highlight moves at once; the page of this tap follows a quarter of a second after it, so two quick
+    /// taps show their pages in turn and the later one stays.</summary>
     public void SwitchButton(CompetitionRules.Tab tab)
     {
         var button = ButtonOf(tab);
         if (moveImage != null && button != null)
             moveImage.RectTransform.AnchoredPosition = button.SceneObject.RectTransform.AnchoredPosition + new System.Numerics.Vector2(0, -52);
-        _pending = tab;
-        Invoke(() => ShowVisibleView(_pending), 0.25f);
+        Invoke(() => ShowVisibleView(tab), 0.25f);
     }
 
     private Button? ButtonOf(CompetitionRules.Tab tab) => tab switch
