@@ -223,3 +223,40 @@ public sealed class ChampionshipRoadTests
 
     private sealed class RoadDone : Exception;
 }
+
+/// <summary>Tournament kinds that the login reply switches off, against the local server's switches.</summary>
+public sealed class TournamentClosedRoadTests
+{
+    [Fact]
+    public void Closed_daily_and_weekly_championships_open_the_lobby_on_the_sit_and_go_and_show_the_closed_notice_on_the_weekly_tab()
+    {
+        using var road = new HeadlessRoad();
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        road.Server.Login.Options.DailyChampionshipClosed = true;
+        road.Server.Login.Options.WeeklyChampionshipClosed = true;
+        var main = new MainRoad(road);
+        var scenes = road.Engine.Scenes;
+        var done = false;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall" || done) return;
+            done = true;
+            road.Click(scenes.FindComponent<HallView>()!.SceneObject.Find("Selector/Items/Card" + HallSelectItemManager.Tournament)!);
+            road.WaitUntil(() => SceneLoaderManager.Instance?.currentSceneName == "Competition" && TaskManager.Instance?.isExecuting == false
+                && scenes.FindComponent<CompetitionView>() is { sitAndGoView.ActiveInHierarchy: true }, "the lobby on the sit-and-go page", 60);
+            var lobby = scenes.FindComponent<CompetitionView>()!;
+            Assert.False(lobby.competitionClosed!.ActiveSelf);
+            Assert.True(lobby.sitAndGoView!.Find("SitAndGoCellView0/Button") != null);
+
+            road.Click(lobby.weeklyChampionshipButton!.SceneObject);
+            road.WaitUntil(() => lobby.competitionClosed!.ActiveSelf, "the closed notice", 10);
+            Assert.False(lobby.weeklyChampionshipView!.ActiveSelf);
+            Assert.False(lobby.rankButton!.SceneObject.ActiveSelf || lobby.ruleButton!.SceneObject.ActiveSelf);
+            Assert.Equal(CompetitionScene.L("championship_lock"), lobby.competitionClosed.Find("Text")!.GetComponent<Orvel.Engine.Ui.Text>()!.Value);
+            throw new RoadDone();
+        };
+        Assert.Throws<RoadDone>(main.Run);
+    }
+
+    private sealed class RoadDone : Exception;
+}

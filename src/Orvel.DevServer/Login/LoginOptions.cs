@@ -47,6 +47,10 @@ public sealed class LoginOptions
     /// (the Thai and the USA editions' apps by default); tests change it.</summary>
     public IReadOnlyList<string> SocialAccountApps { get; set; } = ["100000000000005", "100000000000020"];
 
+    /// <summary>The login reply switches off the daily championships, the sit-and-go or the weekly championship; the
+    /// tournament lobby then shows its closed notice in place of that page.</summary>
+    public volatile bool DailyChampionshipClosed, SitAndGoClosed, WeeklyChampionshipClosed;
+
     /// <summary>The login reply allows binding a guest to the platform's game service (a device that has one).</summary>
     public volatile bool GameCenter;
 }

@@ -165,12 +165,15 @@ public sealed class LoginServer
         ("uid", Text(userId)), ("token", token),
         ("minimum_supported_version", Options.MinimumVersion), ("last_version", Options.LastVersion),
         ("game_server_ip", "127.0.0.1"), ("game_server_port", _socketPort().ToString(CultureInfo.InvariantCulture)),
-        ("konckout_closed", "0"), ("championship_daily_closed", "0"), ("championship_weekly_closed", "0"),
+        ("konckout_closed", Flag(Options.SitAndGoClosed)), ("championship_daily_closed", Flag(Options.DailyChampionshipClosed)),
+        ("championship_weekly_closed", Flag(Options.WeeklyChampionshipClosed)),
         ("fb_login_award", "0"), ("fortumo_payment_ui_type", "0"), ("sit_down_chat", "1"), ("bind_app_id", HomeAppId),
         ("new_guess_cards", "1"), ("log_abnormal_recharge", "0"), ("age", Options.RequireBirthday ? Options.MinimumAge.ToString(CultureInfo.InvariantCulture) : "0"), ("age_limit", _ageChecked.Value ? "ok" : ""),
         ("show_select_gender", "0"), ("is_new_user", created ? "1" : "0"), ("game_func_league", "1"),
         ("game_function_activity_flash_sale", "0"), ("show_star_rating", Options.ShowStarRating ? "1" : "0"), ("game_function_auto_bet", "1"), ("game_center", Options.GameCenter ? "1" : "0"),
     ];
+
+    private static string Flag(bool on) => on ? "1" : "0";
 
     /// <summary>The parameter must decrypt under the shared key to {"uuid","version","random"} with the query's device id
     /// and version, and a time stamp ("random", Unix seconds) near this server's time when that is checked.</summary>

@@ -138,7 +138,8 @@ public sealed class CompetitionView : Component
         Caption(championshipButton, "championship_btn_list");
         Caption(sitAndGoButton, "elimination");
         Caption(weeklyChampionshipButton, "championship_btn_list2");
-        if (competitionClosed?.GetComponentInChildren<Text>() is { } closed) closed.Value = CompetitionScene.L("championship_lock");
+        // The notice is hidden while the captions are set: its text is found by path, not among active children.
+        if (competitionClosed?.Find("Text")?.GetComponent<Text>() is { } closed) closed.Value = CompetitionScene.L("championship_lock");
     }
 
     private static void Caption(Button? button, string key)
