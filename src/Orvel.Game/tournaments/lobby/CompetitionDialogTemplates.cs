@@ -146,6 +146,11 @@ public static class CompetitionDialogTemplates
         var tabs = Centered(root, "Tabs", 0, H / 2 - 44, 700, 80);
         view.generalRankingTitle = SecondaryButton(tabs, "General", -180, 0, 320, "").SceneObject.Find("Text")!.GetComponent<Text>();
         view.lastResultTitle = SecondaryButton(tabs, "Last", 180, 0, 320, "").SceneObject.Find("Text")!.GetComponent<Text>();
+        foreach (var caption in new[] { view.generalRankingTitle!, view.lastResultTitle! })
+        {
+            var outline = caption.SceneObject.AddComponent<Outline>();
+            (outline.EffectColor, outline.EffectDistance, outline.Enabled) = (Color.Hex("#5A2E8C"), new Vector2(2, 2), false);
+        }
 
         var general = Centered(root, "GeneralRanking", 0, -40, W - 48, H - 120);
         var g = general.AddComponent<WeeklyGeneralRankingView>();

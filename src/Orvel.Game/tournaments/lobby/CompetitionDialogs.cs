@@ -228,14 +228,16 @@ public sealed class WeeklyChampionshipRankView : Component
         SetNormalText(generalRankingTitle);
     }
 
-    public static void SetHighlightText(Text? t)
-    {
-        if (t != null) t.Color = Color.White;
-    }
+    /// <summary>The selected page's caption: white, with its outline.</summary>
+    public static void SetHighlightText(Text? t) => SetCaption(t, Color.White, outlined: true);
 
-    public static void SetNormalText(Text? t)
+    public static void SetNormalText(Text? t) => SetCaption(t, Normal, outlined: false);
+
+    private static void SetCaption(Text? t, Color color, bool outlined)
     {
-        if (t != null) t.Color = Normal;
+        if (t == null) return;
+        t.Color = color;
+        if (t.SceneObject.GetComponent<Outline>() is { } outline) outline.Enabled = outlined;
     }
 
     public void CloseClick()
