@@ -104,6 +104,29 @@ public sealed class CompetitionSignupTests : IDisposable
     }
 
     [Fact]
+    public void A_day_of_more_championships_than_fit_shows_every_row_and_the_page_scrolls_to_the_last()
+    {
+        var body = new Bytes().U32(8);
+        for (var i = 0; i < 8; i++) body.U16((ushort)(101 + i)).U8(0).U32(5_000).U32(4).U64(20_000 + (ulong)i * 3600);
+        Receive(16565, body.U64(10_000).U8(0));
+        Settle();
+        Assert.Equal(8, Lobby.championshipView!.Children.Count(c => c.GetComponent<ChampionshipCellView>() != null));
+        var scroll = Lobby.championshipList!.GetComponent<ScrollRect>()!;
+        scroll.VerticalNormalizedPosition = 0;
+        Settle();
+        static (float Bottom, float Top) Span(SceneObject o)
+        {
+            Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+            o.RectTransform.GetWorldCorners(c);
+            return (c[0].Y, c[1].Y);
+        }
+        var (viewBottom, viewTop) = Span(Lobby.championshipList);
+        var (rowBottom, rowTop) = Span(DailyRow(7).SceneObject);
+        Assert.InRange(rowBottom, viewBottom, viewTop);
+        Assert.InRange(rowTop, viewBottom, viewTop);
+    }
+
+    [Fact]
     public void A_sign_up_answer_counts_the_row_s_players_and_new_tickets_show_on_the_same_row()
     {
         DailyList(type: 1);

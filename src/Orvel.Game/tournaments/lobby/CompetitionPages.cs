@@ -120,7 +120,10 @@ public sealed class ChampionshipView : Component
         _spinner.End();
         if (ChampionshipManager.Instance.dailyChampionship is not { } list) return;
         RemoveCells();
-        for (var i = 0; i < list.championships.Count && i < 6; i++) MakeRow(list.championships[i], i, list.tm);
+        for (var i = 0; i < list.championships.Count; i++) MakeRow(list.championships[i], i, list.tm);
+        // The page is as tall as its rows (at least its view), so the view scrolls to the last one.
+        var last = FirstRowFromTop + Math.Max(0, list.championships.Count - 1) * RowStep + RowHeight / 2 + 24;
+        content.RectTransform.SizeDelta = new System.Numerics.Vector2(0, Math.Max(PageHeight, last));
     }
 
     /// <summary>Destroys the rows (the spinner stays until its answer).</summary>
@@ -132,6 +135,10 @@ public sealed class ChampionshipView : Component
     private void MakeRow(ChampionshipListInfo.ChampionshipInfo info, int i, ulong listTime)
     {
         var row = Row(content, "ChampionshipCellView" + i, i);
+        // Rows hang from the page's top, which stays put however tall the page grows.
+        var rt = row.RectTransform;
+        (rt.AnchorMin, rt.AnchorMax) = (new(0.5f, 1), new(0.5f, 1));
+        rt.AnchoredPosition = new System.Numerics.Vector2(0, -(FirstRowFromTop + i * RowStep));
         var cell = row.AddComponent<ChampionshipCellView>();
         (cell.info, cell.index, cell.countDownTime) = (info, i, StartCountdown.From(info.start_time, listTime));
         cell.Build();

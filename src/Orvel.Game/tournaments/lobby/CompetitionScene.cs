@@ -36,7 +36,18 @@ public static class CompetitionScene
         view.sitAndGoButton = Tab(root, "SitAndGoTab", 0, view, CompetitionRules.Tab.SitAndGo);
         view.weeklyChampionshipButton = Tab(root, "WeeklyTab", 480, view, CompetitionRules.Tab.Weekly);
 
-        view.championshipView = Page(root, "ChampionshipView");
+        // The daily page scrolls inside its own view: a day may hold more championships than fit.
+        view.championshipList = Centered(root, "ChampionshipList", 0, PageY, 1920, PageHeight);
+        view.championshipList.AddComponent<RectMask2D>();
+        view.championshipList.AddComponent<Image>().Color = Color.White.WithAlpha(0);
+        var dailyScroll = view.championshipList.AddComponent<ScrollRect>();
+        view.championshipView = new SceneObject("ChampionshipView", view.championshipList);
+        var dailyRect = view.championshipView.RectTransform;
+        (dailyRect.AnchorMin, dailyRect.AnchorMax, dailyRect.Pivot) = (new(0, 1), new(1, 1), new(0.5f, 1));
+        (dailyRect.AnchoredPosition, dailyRect.SizeDelta) = (System.Numerics.Vector2.Zero, new(0, PageHeight));
+        (dailyScroll.Content, dailyScroll.Horizontal, dailyScroll.MovementType) = (dailyRect, false, MovementType.Clamped);
+        view.championshipView.SetActive(false);
+        view.championshipList.SetActive(false);
         view.daily = view.championshipView.AddComponent<ChampionshipView>();
         view.sitAndGoView = Page(root, "SitAndGoView");
         view.sitAndGo = view.sitAndGoView.AddComponent<SitAndGoView>();
@@ -70,9 +81,11 @@ public static class CompetitionScene
         return button;
     }
 
+    public const float PageY = -80, PageHeight = 820, FirstRowFromTop = 160;
+
     private static SceneObject Page(SceneObject root, string name)
     {
-        var page = Centered(root, name, 0, -80, 1920, 820);
+        var page = Centered(root, name, 0, PageY, 1920, PageHeight);
         page.SetActive(false);
         return page;
     }
@@ -107,6 +120,8 @@ public sealed class CompetitionView : Component
 
     public Text? title;
     public SceneObject? championshipView, sitAndGoView, weeklyChampionshipView, moveImage, competitionClosed;
+    /// <summary>The scrolling view that holds the daily page.</summary>
+    public SceneObject? championshipList;
     public Button? championshipButton, sitAndGoButton, weeklyChampionshipButton, rankButton, ruleButton;
     public ChampionshipView? daily;
     public SitAndGoView? sitAndGo;
@@ -185,6 +200,7 @@ public sealed class CompetitionView : Component
         };
         competitionClosed?.SetActive(closed);
         championshipView?.SetActive(tab == CompetitionRules.Tab.Daily && !closed);
+        championshipList?.SetActive(tab == CompetitionRules.Tab.Daily && !closed);
         rankButton?.SceneObject.SetActive(tab != CompetitionRules.Tab.SitAndGo && !closed);
         ruleButton?.SceneObject.SetActive(tab == CompetitionRules.Tab.Weekly && !closed);
         if (rankButton?.SceneObject.Find("Text")?.GetComponent<Text>() is { } rankCaption)
