@@ -161,9 +161,11 @@ public sealed class DelayedOpen : Component
     public Action? answered;
     private int _frames;
 
+    // The dialog opens once the lobby shows its first page (a quarter second after it starts), so a sign-up dialog
+    // finds its row or page and reads that countdown.
     protected override void Update()
     {
-        if (++_frames == 10) open?.Invoke();
-        else if (_frames == 30) answered?.Invoke();
+        if (++_frames == 30) open?.Invoke();
+        else if (_frames == 50) answered?.Invoke();
     }
 }
