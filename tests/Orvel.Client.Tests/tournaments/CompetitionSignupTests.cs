@@ -127,6 +127,33 @@ public sealed class CompetitionSignupTests : IDisposable
     }
 
     [Fact]
+    public void An_accepted_invitation_to_a_sit_and_go_opens_the_lobby_on_that_tier_s_dialog_once()
+    {
+        var invite = Orvel.Table.Extras.InviteFriendManager.Instance;
+        invite.Init();
+        SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.hallSceneName);
+        Settle();
+        invite.SocketDataDecodeCompleted(Orvel.Table.Extras.InviteFriendManager.SERVER_COMMAND_INVITE_INTO_ROOM,
+            new Orvel.Table.Extras.GetInviteFriendInfo { roomType = 12, roomId = 0, userNickName = "Ann" });
+        Settle();
+        var box = PopupsManager.Instance!.PopupLayer.GetComponentsInChildren<Orvel.Ui.Popups.InviteFriendConfirmationBox>().Single(b => b.IsAlive);
+        Tap(box.confirmBtn!.SceneObject);
+        Settle();
+        Assert.Equal(CompetitionRules.Tab.SitAndGo, Lobby.shown);
+        Assert.Equal((byte)12, Shown<SitAndGoSignupView>()!.info!.type);
+        Assert.False(invite.isInviteFriendRoom);
+        Shown<SitAndGoSignupView>()!.Close();
+        Settle();
+
+        SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.hallSceneName);
+        Settle();
+        SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.competitionName);
+        Settle();
+        Assert.Equal(CompetitionRules.Tab.Daily, Lobby.shown);
+        Assert.Null(Shown<SitAndGoSignupView>());
+    }
+
+    [Fact]
     public void A_sign_up_answer_counts_the_row_s_players_and_new_tickets_show_on_the_same_row()
     {
         DailyList(type: 1);
