@@ -61,6 +61,9 @@ public static class ChampionshipUtility
     public static SceneObject? TableObjectsLayer() =>
         GameEngine.HasCurrent ? GameEngine.Current.Scenes.FindComponent<Table.Views.TableObjectsLayerManager>()?.SceneObject : null;
 
+    /// <summary>Places or removes the floating ranking button; the table opens the standings from its own left button.</summary>
+    public static void ShowRoomRankingButton(bool isShow) => ChampionshipRankingButton.Show(isShow);
+
     /// <summary>The live position reaches the start tip; without a tip on the table only a warning is left.</summary>
     public static void UpdateRankInfo()
     {

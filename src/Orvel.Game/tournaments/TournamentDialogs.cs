@@ -310,6 +310,7 @@ public static class TournamentViews
                 if (!t.Contains(name, package)) t.Register(name, package, build);
             }
             Add(ChampionshipBeginTipsView.AssetName, ChampionshipBeginTipsView.Package, ChampionshipBeginTipsView.BuildTemplate);
+            Add(ShowCurrentRankingButton.AssetName, ShowCurrentRankingButton.Package, ShowCurrentRankingButton.BuildTemplate);
             Add(ChampionshipCurrentRankingView.CellAssetName, ChampionshipCurrentRankingView.Package, ChampionshipCurrentRankingView.BuildCellTemplate);
             Add(ChampionshipFinishRankingView.AssetName, ChampionshipFinishRankingView.Package, BuildFinishRanking);
             Add(SitAndGoResultRankView.AssetName, SitAndGoResultRankView.Package, BuildResultRank);

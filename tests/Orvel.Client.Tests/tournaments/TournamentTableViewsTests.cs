@@ -225,6 +225,27 @@ public sealed class TournamentTableViewsTests : IDisposable
         Assert.Equal(298f, Read(ChampionshipTimeCountdown.BlindTimeCountdown));
     }
 
+    [Fact]
+    public void The_floating_ranking_button_is_placed_once_opens_the_standings_and_goes_again()
+    {
+        Orvel.Table.Views.TableLayers.Build(Orvel.Engine.Ui.UiModule.CreateCanvas(Orvel.Table.Views.RoomScene.CanvasName).SceneObject);
+        ChampionshipUtility.ShowRoomRankingButton(true);
+        ChampionshipUtility.ShowRoomRankingButton(true);
+        Settle();
+        var layer = ChampionshipRankingButton.TopLayer()!;
+        var button = Assert.Single(layer.Children, c => c.Name == ShowCurrentRankingButton.AssetName);
+        _rig.Client.Host.Click(_rig.Client.Host.ScreenCentre(button));
+        Settle();
+        Assert.Contains(PopupsManager.Instance!.displayPopups, p => p.GetComponent<ChampionshipCurrentRankingView>() != null);
+        Assert.Contains((ushort)4136, Sent());
+
+        ChampionshipUtility.ShowRoomRankingButton(false);
+        Settle();
+        Assert.DoesNotContain(layer.Children, c => c.Name == ShowCurrentRankingButton.AssetName);
+        _rig.Client.ExpectLog(LogLevel.Warning, "-----------ShowCurrentRankingButton");
+        ChampionshipUtility.ShowRoomRankingButton(false);
+    }
+
     private static Bytes Taxis(int rows)
     {
         var b = new Bytes().U32(30_000).U32(18_000).U32(12_000).U8((byte)rows);
