@@ -154,6 +154,23 @@ public sealed class CompetitionSignupTests : IDisposable
     }
 
     [Fact]
+    public void Accepting_a_table_invitation_closes_the_open_winner_list_at_once()
+    {
+        var invite = Orvel.Table.Extras.InviteFriendManager.Instance;
+        invite.Init();
+        Tap(Lobby.rankButton!.SceneObject);
+        Assert.NotNull(Shown<ChampionshipWinnerListView>());
+        invite.SocketDataDecodeCompleted(Orvel.Table.Extras.InviteFriendManager.SERVER_COMMAND_INVITE_INTO_ROOM,
+            new Orvel.Table.Extras.GetInviteFriendInfo { roomType = 1, roomId = 1001, userNickName = "Ann" });
+        Client.StepSeconds(0.5);
+        var box = PopupsManager.Instance!.PopupLayer.GetComponentsInChildren<Orvel.Ui.Popups.InviteFriendConfirmationBox>().Single(b => b.IsAlive);
+        Client.Host.Click(Client.Host.ScreenCentre(box.confirmBtn!.SceneObject));
+        Client.StepSeconds(0.5);
+        Assert.True(box.isExcuteHandler);
+        Assert.Null(Shown<ChampionshipWinnerListView>());
+    }
+
+    [Fact]
     public void A_sign_up_answer_counts_the_row_s_players_and_new_tickets_show_on_the_same_row()
     {
         DailyList(type: 1);

@@ -88,7 +88,7 @@ internal static class RecordText
 }
 
 /// <summary>The daily winners: name, photo, prize, players and date of the latest (at most 100) championships.</summary>
-public sealed class ChampionshipWinnerListView : Component
+public sealed class ChampionshipWinnerListView : Component, Orvel.Table.Extras.WhenAgreedFriendRequestViewCloseInterface
 {
     public const string AssetName = "ChampionshipHistoryView", CellAssetName = "ChampionshipHistoryCellView";
     public Text? title, nameText, prizes, players, date;
@@ -190,7 +190,7 @@ public sealed class ChampionshipWinnerCellView : Component
 }
 
 /// <summary>The weekly rankings: the best players by wins with the player's own record, and the last weekly's places.</summary>
-public sealed class WeeklyChampionshipRankView : Component
+public sealed class WeeklyChampionshipRankView : Component, Orvel.Table.Extras.WhenAgreedFriendRequestViewCloseInterface
 {
     public const string AssetName = "WeeklyChampionshipRankView";
     public static readonly Color Normal = Color.FromBytes(140, 100, 170, 255);
@@ -442,7 +442,7 @@ public sealed class WeeklyChampionshipRuleView : Component
 
     protected override void Start()
     {
-        TournamentViews.Bind(SceneObject, "Close", () => PopupsManager.Instance?.Remove(SceneObject));
+        TournamentViews.Bind(SceneObject, "Close", CloseClick);
         info ??= ChampionshipManager.Instance.weeklyChampionship?.championships.FirstOrDefault();
         if (info == null) return;
         if (title != null) title.Value = TournamentText.L("championship_rule2");
@@ -457,4 +457,12 @@ public sealed class WeeklyChampionshipRuleView : Component
             prize[i].Value = TournamentText.Money(amounts[i]);
         }
     }
+
+    public void CloseClick()
+    {
+        if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
+        CloseView();
+    }
+
+    public void CloseView() => PopupsManager.Instance?.Remove(SceneObject);
 }
