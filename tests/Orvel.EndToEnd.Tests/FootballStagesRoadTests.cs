@@ -1,12 +1,8 @@
 using Orvel.Activities.Minigames.Common;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Football;
-using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
-using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Ui.Popups;
-using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.EndToEnd;

@@ -1,7 +1,6 @@
 using Orvel.Activities.Minigames.Football;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
-using Orvel.Foundation;
 using Orvel.Model;
 
 namespace Orvel.Desktop.Scenes.Activities;
