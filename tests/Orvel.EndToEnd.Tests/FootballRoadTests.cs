@@ -1,50 +1,26 @@
 using Orvel.Activities.Minigames.Common;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Football;
-using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
-using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Ui.Popups;
-using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.EndToEnd;
 
 /// <summary>The football event between the client and the local server: the hub from the activity centre, the star
 /// chosen on the carousel, the training paid in footballs step by step, its reward, and the move on to the wall.</summary>
-public sealed class FootballRoadTests : IDisposable
+public sealed class FootballRoadTests
 {
-    private readonly string _data = Directory.CreateTempSubdirectory("orvel-football-road-").FullName;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
-    }
-
-    private sealed class Arrived : Exception;
-
     [Fact]
     public void The_hub_leads_from_the_star_choice_through_training_and_its_reward_to_the_wall()
     {
-        using var road = new HeadlessRoad(dataFolder: _data);
-        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        var now = road.Server.Lobby.ServerNow;
-        road.Server.Lobby.Activities.Open(new ServerActivity(GameLobby.FootballActivity, now - 3_600, now + 5 * 86_400));
-        road.OnStage = stage =>
+        using var footballRoad = new FootballRoad("football");
+        var road = footballRoad.Road;
+        footballRoad.Run(() =>
         {
-            if (stage != "hall") return;
             var me = LocalPlayer.Instance.UserId;
             road.Server.Lobby.SetFootball(me, 6);
-            var manager = ActivityManager.Instance;
-            road.WaitUntil(() => manager.commonActivitys.Exists(a => a.id == (int)ActivityType.WorldCup2018), "the event in the list", 20);
-            manager.firstDisplayActivity = ActivityType.WorldCup2018;
-            manager.ShowCommonActivitys();
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupWecome>() != null, "the welcome", 20);
-            var welcome = road.Engine.Scenes.FindComponent<WorldCupWecome>()!;
-            road.WaitUntil(() => welcome.RectTransform.LocalScale.X == 1, "the welcome to open", 5);
-            road.Click(welcome.btn!.SceneObject);
+            footballRoad.OpenHub();
             road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupSelectStarView>() != null, "the star choice", 20);
             var football = WorldCup2018Manager.Instance;
             Assert.Equal(6u, football.FootballNum);
@@ -80,8 +56,7 @@ public sealed class FootballRoadTests : IDisposable
             road.WaitUntil(() => football.CurrentStage == WorldCupStage.ShootWall, "the wall's status", 20);
             Assert.Equal(0.333f, hub.slider!.Value, 2);
             Assert.Equal(WoldCupStartView.node1, hub.slider1!.Value, 3);
-            throw new Arrived();
-        };
-        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+            throw new FootballRoad.Arrived();
+        });
     }
 }

@@ -1,30 +1,16 @@
 using Orvel.Activities.Minigames.Common;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Football;
-using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
-using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Ui.Popups;
-using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.EndToEnd;
 
 /// <summary>The football event's last three stages between the client and the local server: the wall shot down strike by
 /// strike, a paid run of the course with its revives and its award, and penalties until one goes in.</summary>
-public sealed class FootballStagesRoadTests : IDisposable
+public sealed class FootballStagesRoadTests
 {
-    private readonly string _data = Directory.CreateTempSubdirectory("orvel-football-stages-road-").FullName;
-
-    public void Dispose()
-    {
-        try { Directory.Delete(_data, recursive: true); }
-        catch (IOException) { }
-    }
-
-    private sealed class Arrived : Exception;
-
     private static void ClosePrize(HeadlessRoad road)
     {
         road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupPrizeView>() != null, "a prize window", 20);
@@ -34,24 +20,14 @@ public sealed class FootballStagesRoadTests : IDisposable
     [Fact]
     public void The_wall_falls_to_the_servers_strikes_the_run_pays_its_chips_and_a_penalty_goal_pays_its_prize()
     {
-        using var road = new HeadlessRoad(dataFolder: _data);
-        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        var now = road.Server.Lobby.ServerNow;
-        road.Server.Lobby.Activities.Open(new ServerActivity(GameLobby.FootballActivity, now - 3_600, now + 5 * 86_400));
-        road.OnStage = stage =>
+        using var footballRoad = new FootballRoad("football-stages");
+        var road = footballRoad.Road;
+        footballRoad.Run(() =>
         {
-            if (stage != "hall") return;
             var me = LocalPlayer.Instance.UserId;
             var lobby = road.Server.Lobby;
             lobby.SetFootball(me, 400, stage: (int)WorldCupStage.ShootWall, role: 2);
-            var manager = ActivityManager.Instance;
-            road.WaitUntil(() => manager.commonActivitys.Exists(a => a.id == (int)ActivityType.WorldCup2018), "the event in the list", 20);
-            manager.firstDisplayActivity = ActivityType.WorldCup2018;
-            manager.ShowCommonActivitys();
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupWecome>() != null, "the welcome", 20);
-            var welcome = road.Engine.Scenes.FindComponent<WorldCupWecome>()!;
-            road.WaitUntil(() => welcome.RectTransform.LocalScale.X == 1, "the welcome to open", 5);
-            road.Click(welcome.btn!.SceneObject);
+            footballRoad.OpenHub();
             var football = WorldCup2018Manager.Instance;
             // The hall may have asked for the status before the books were set: the hub takes the stage asked again.
             football.RequirePlayerStatus();
@@ -114,13 +90,12 @@ public sealed class FootballStagesRoadTests : IDisposable
                 {
                     Assert.Equal(1, lobby.FootballOf(me)!.Goals);
                     Assert.Equal((kick, chips + GameLobby.GoalPrize), (kick, lobby.ChipsOf(me, 0).Account));
-                    throw new Arrived();
+                    throw new FootballRoad.Arrived();
                 }
                 Assert.Equal(chips, lobby.ChipsOf(me, 0).Account);
                 CloseBox();
             }
             Assert.Fail("no goal in 40 penalties");
-        };
-        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+        });
     }
 }

@@ -1,8 +1,5 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Football;
 using Orvel.Engine.Core;
-using Orvel.Engine.Storage;
-using Orvel.Foundation;
 using Orvel.Model;
 
 namespace Orvel.Desktop.Scenes.Activities;
@@ -39,34 +36,7 @@ public static class FootballScenes
         engine.Scenes.Register(Welcome, _ => Open(new WorldCup2018PlayerStatus { ticket = 3, currentStage = WorldCupStage.FootballStarSelect }, welcome: true));
     }
 
-    private static long Now => ApplicationManager.GetTimeStamp();
-
-    private static WorldCup2018Config Config()
-    {
-        var config = new WorldCup2018Config { startTime = Now - 86_400, endTime = Now + 13 * 86_400, sysTime = Now, buyTicketChips = 2000, buyTicketChipsVIP = 1600, smallBlind = 100 };
-        uint[][] stars = [[8, 6, 7, 4, 5], [6, 8, 5, 6, 5], [7, 7, 6, 5, 5], [5, 6, 8, 6, 5], [6, 5, 6, 7, 6]];
-        for (var i = 0; i < 5; i++) config.roleData.Add(new FootballStarAttribute { footbalStarID = (byte)(i + 1), starAttributes = stars[i] });
-        FootballStarAttribute.maxValue = 8;
-        return config;
-    }
-
-    private static void Open(WorldCup2018PlayerStatus status, bool welcome)
-    {
-        var manager = WorldCup2018Manager.Instance;
-        manager.Init();
-        manager.worldCupConfig = Config();
-        WorldCup2018Manager.IsValid = true;
-        // The welcome is due once a day: mark today unless it is the picture; the first-time tips are marked as seen.
-        SavedSettings.SetString(WorldCup2018Manager.activityFirst, "");
-        if (!welcome) manager.IsActivyEventyDayFirst(WorldCupStage.Null);
-        manager.IsActivyFirst(WorldCupStage.FootballStarSelect);
-        manager.Send = p =>
-        {
-            var cmd = (ushort)(p.SendBytes[2] | p.SendBytes[3] << 8);
-            // Answered on a later frame, as a server would.
-            if (cmd == SocketCode.CLIENT_COMMAND_WORLDCUP_2018_ACTIVITYS_STATUS_REQ)
-                GameEngine.Current.MainThread.Post(() => manager.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_PLAYER_STATUS, status));
-        };
-        RankingScenes.Open(ActivityType.WorldCup2018, ActivityType.WorldCup2018, ActivityType.HalloweenParty, ActivityType.CollectPoker);
-    }
+    // The welcome is due once a day: today is marked unless it is the picture; the first-time tips are marked as seen.
+    private static void Open(WorldCup2018PlayerStatus status, bool welcome) =>
+        FootballSample.Open(status, welcomeDue: welcome, [WorldCupStage.FootballStarSelect]);
 }

@@ -1,8 +1,6 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Football;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
-using Orvel.Foundation;
 using Orvel.Model;
 
 namespace Orvel.Desktop.Scenes.Activities;
@@ -44,40 +42,19 @@ public static class FootballStageScenes
         engine.Scenes.Register(ParkourStart, _ => Open(Course(4), run: false));
     }
 
-    private static long Now => ApplicationManager.GetTimeStamp();
-
-    private static WorldCup2018Config Config()
-    {
-        var config = new WorldCup2018Config { startTime = Now - 86_400, endTime = Now + 13 * 86_400, sysTime = Now, buyTicketChips = 2000, buyTicketChipsVIP = 1600, smallBlind = 100 };
-        uint[][] stars = [[8, 6, 7, 4, 5], [6, 8, 5, 6, 5], [7, 7, 6, 5, 5], [5, 6, 8, 6, 5], [6, 5, 6, 7, 6]];
-        for (var i = 0; i < 5; i++) config.roleData.Add(new FootballStarAttribute { footbalStarID = (byte)(i + 1), starAttributes = stars[i] });
-        FootballStarAttribute.maxValue = 8;
-        return config;
-    }
-
     private static void Open(WorldCup2018PlayerStatus status, bool run)
     {
-        var manager = WorldCup2018Manager.Instance;
-        manager.Init();
-        manager.worldCupConfig = Config();
-        WorldCup2018Manager.IsValid = true;
         // Today's welcome and every stage's first-time tip count as seen, so the stage itself is the picture.
-        SavedSettings.SetString(WorldCup2018Manager.activityFirst, "");
-        manager.IsActivyEventyDayFirst(WorldCupStage.Null);
-        foreach (var stage in new[] { WorldCupStage.ShootWall, WorldCupStage.Parkour, WorldCupStage.Shoot }) manager.IsActivyFirst(stage);
-        manager.isCloseWecome = true;
-        SavedSettings.SetInt(WorldCupKPControl.versionKey, WorldCupKPControl.WorldCup2018KPVersion);
-        manager.Send = p =>
+        FootballSample.Open(status, welcomeDue: false, [WorldCupStage.ShootWall, WorldCupStage.Parkour, WorldCupStage.Shoot], static manager =>
         {
-            var cmd = (ushort)(p.SendBytes[2] | p.SendBytes[3] << 8);
-            // Answered on a later frame, as a server would.
-            if (cmd == SocketCode.CLIENT_COMMAND_WORLDCUP_2018_ACTIVITYS_STATUS_REQ)
-                GameEngine.Current.MainThread.Post(() => manager.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_PLAYER_STATUS, status));
-            else if (cmd == SocketCode.CLIENT_COMMAND_WORLDCUP_2018_ACTIVITYS_STAGE_REQ)
+            manager.isCloseWecome = true;
+            SavedSettings.SetInt(WorldCupKPControl.versionKey, WorldCupKPControl.WorldCup2018KPVersion);
+        }, (manager, cmd) =>
+        {
+            if (cmd == SocketCode.CLIENT_COMMAND_WORLDCUP_2018_ACTIVITYS_STAGE_REQ)
                 GameEngine.Current.MainThread.Post(() => manager.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_STAGE_RESULT,
                     new WorldCup2018StageInfo { errCode = 0, currentStage = status.currentStage, ticket = status.ticket - 1, dataArr = new uint[6] }));
-        };
-        RankingScenes.Open(ActivityType.WorldCup2018, ActivityType.WorldCup2018, ActivityType.HalloweenParty, ActivityType.CollectPoker);
+        });
         if (run) new SceneObject("RunStarter").AddComponent<RunStarter>();
     }
 

@@ -7,7 +7,6 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Model.CollectPokerModel;
-using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Desktop.Scenes.Activities;
@@ -44,17 +43,7 @@ public static class RankingScenes
     private static long Now => ApplicationManager.GetTimeStamp();
 
     /// <summary>The activity centre over the hall with these entries listed, showing <paramref name="first"/>.</summary>
-    internal static void Open(ActivityType first, params ActivityType[] listed)
-    {
-        Periphery.PeripheryScenes.Build("Hall");
-        var manager = ActivityManager.Instance;
-        manager.ClearActivityData();
-        manager.ServerTime = Now;
-        foreach (var type in listed) manager.commonActivitys.Add(new ActivityBase { id = (int)type, startDate = Now - 2 * 86_400, endDate = Now + 5 * 86_400 + 7_384 });
-        manager.firstDisplayActivity = first;
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.CommonActivity, isQueue = false, onlyOne = false });
-        new SceneObject("ListArrives").AddComponent<ListArrives>();
-    }
+    internal static void Open(ActivityType first, params ActivityType[] listed) => ActivityCentreScene.Open(5 * 86_400 + 7_384, first, listed);
 
     private static CollectPokerStatusInfo SampleStatus() => new()
     {
@@ -160,16 +149,6 @@ public static class RankingScenes
         RechargePromotionManager.Instance.ParseActivity(new ActivityBase { id = 3 },
             new Dictionary<string, object?> { ["min"] = 10.0, ["max"] = 50.0, ["type"] = 1.0, ["start_at"] = "1000000" });
         Open(ActivityType.RechargeLottery, ActivityType.RechargeLottery, ActivityType.OrderChest, ActivityType.CollectPoker);
-    }
-
-    private sealed class ListArrives : Component
-    {
-        protected override void Update()
-        {
-            if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>() is not { } centre || centre.isRefreshData) return;
-            ActivityManager.Instance.RaiseActivityRefresh();
-            Enabled = false;
-        }
     }
 
     // Presses the gold draw once the page is up, and keeps its prize window open for the picture.

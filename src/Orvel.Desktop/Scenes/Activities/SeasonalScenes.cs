@@ -78,27 +78,7 @@ public static class SeasonalScenes
 
     private static long Now => ApplicationManager.GetTimeStamp();
 
-    private static void Open(ActivityType first, params ActivityType[] listed)
-    {
-        Periphery.PeripheryScenes.Build("Hall");
-        var manager = ActivityManager.Instance;
-        manager.ClearActivityData();
-        manager.ServerTime = Now;
-        foreach (var type in listed) manager.commonActivitys.Add(new ActivityBase { id = (int)type, startDate = Now - 2 * 86_400, endDate = Now + 5 * 86_400 });
-        manager.firstDisplayActivity = first;
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.CommonActivity, isQueue = false, onlyOne = false });
-        new SceneObject("ListArrives").AddComponent<ListArrives>();
-    }
-
-    private sealed class ListArrives : Component
-    {
-        protected override void Update()
-        {
-            if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>() is not { } centre || centre.isRefreshData) return;
-            ActivityManager.Instance.RaiseActivityRefresh();
-            Enabled = false;
-        }
-    }
+    private static void Open(ActivityType first, params ActivityType[] listed) => ActivityCentreScene.Open(5 * 86_400, first, listed);
 
     /// <summary>A dealt card whose calls run: the status answers with the card, and the call button is pressed once the page is filled.</summary>
     public static EasterBingoActivityInfo SampleBingo(long now)

@@ -3,7 +3,6 @@ using Orvel.Activities.Seasonal;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Ui.Popups;
 
 namespace Orvel.Desktop.Scenes.Activities;
 
@@ -43,17 +42,7 @@ public static class TableGamesScenes
 
     private static long Now => ApplicationManager.GetTimeStamp();
 
-    private static void Open(ActivityType first, params ActivityType[] listed)
-    {
-        Periphery.PeripheryScenes.Build("Hall");
-        var manager = ActivityManager.Instance;
-        manager.ClearActivityData();
-        manager.ServerTime = Now;
-        foreach (var type in listed) manager.commonActivitys.Add(new ActivityBase { id = (int)type, startDate = Now - 2 * 86_400, endDate = Now + 5 * 86_400 });
-        manager.firstDisplayActivity = first;
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.CommonActivity, isQueue = false, onlyOne = false });
-        new SceneObject("ListArrives").AddComponent<ListArrives>();
-    }
+    private static void Open(ActivityType first, params ActivityType[] listed) => ActivityCentreScene.Open(5 * 86_400, first, listed);
 
     private static void OpenDishes()
     {
@@ -255,16 +244,6 @@ public static class TableGamesScenes
         crush.ParseActivityStatus(status);
         Open(ActivityType.PokerCrush, ActivityType.PokerCrush, ActivityType.HandReaward, ActivityType.MillionShock);
         TipLayer();
-    }
-
-    private sealed class ListArrives : Component
-    {
-        protected override void Update()
-        {
-            if (SceneObject.Engine.Scenes.FindComponent<ActivityCenter>() is not { } centre || centre.isRefreshData) return;
-            ActivityManager.Instance.RaiseActivityRefresh();
-            Enabled = false;
-        }
     }
 
     // Taps the pudding once the page is drawn, for the bubble in the picture.

@@ -77,9 +77,8 @@ public sealed class WorldCup2018Config : RoomMessage
         return null;
     }
 
-    public static WorldCup2018Config? Decode(ByteBuffer buffer) => ActivityWire.Guarded(buffer, new WorldCup2018Config(), r =>
+    public static WorldCup2018Config? Decode(ByteBuffer buffer) => FixedBody.Decode(buffer, new WorldCup2018Config(), BodyLength, r =>
     {
-        if (!BodyFit.Fits(buffer, buffer.ReadIndex + r.Header.BodyLen, 1, BodyLength)) return false;
         r.apiLevel = buffer.ReadByte();
         r.startTime = buffer.ReadLong();
         r.endTime = buffer.ReadLong();
@@ -104,7 +103,6 @@ public sealed class WorldCup2018Config : RoomMessage
         r.currentStage = (WorldCupStage)(byte)buffer.ReadUint();
         // Written here, read on the main thread once the record has been handed over.
         FootballStarAttribute.maxValue = max;
-        return true;
     });
 }
 
@@ -202,15 +200,13 @@ public sealed class WorldCup2018StageInfo : RoomMessage
         return sum;
     }
 
-    public static WorldCup2018StageInfo? Decode(ByteBuffer buffer) => ActivityWire.Guarded(buffer, new WorldCup2018StageInfo(), r =>
+    public static WorldCup2018StageInfo? Decode(ByteBuffer buffer) => FixedBody.Decode(buffer, new WorldCup2018StageInfo(), BodyLength, r =>
     {
-        if (!BodyFit.Fits(buffer, buffer.ReadIndex + r.Header.BodyLen, 1, BodyLength)) return false;
         r.errCode = (sbyte)buffer.ReadByte();
         r.currentStage = (WorldCupStage)(byte)buffer.ReadShort();
         r.ticket = buffer.ReadUint();
         r.dataArr = new uint[6];
         for (var i = 0; i < 6; i++) r.dataArr[i] = buffer.ReadUint();
-        return true;
     });
 }
 
@@ -230,9 +226,8 @@ public sealed class WorldCup2018AwardInfo : RoomMessage
     /// <summary>One rule for every stage: a prize unless both the kind and the id are 0.</summary>
     public bool HasPrize => bonusType != 0 || bonusId != 0;
 
-    public static WorldCup2018AwardInfo? Decode(ByteBuffer buffer) => ActivityWire.Guarded(buffer, new WorldCup2018AwardInfo(), r =>
+    public static WorldCup2018AwardInfo? Decode(ByteBuffer buffer) => FixedBody.Decode(buffer, new WorldCup2018AwardInfo(), BodyLength, r =>
     {
-        if (!BodyFit.Fits(buffer, buffer.ReadIndex + r.Header.BodyLen, 1, BodyLength)) return false;
         r.errCode = (sbyte)buffer.ReadByte();
         r.currentStage = (WorldCupStage)(byte)buffer.ReadShort();
         r.ticket = buffer.ReadUint();
@@ -241,7 +236,6 @@ public sealed class WorldCup2018AwardInfo : RoomMessage
         r.gameMoney = buffer.ReadUlong();
         r.stageItemsAward[0] = buffer.ReadUint();
         r.stageItemsAward[1] = buffer.ReadUint();
-        return true;
     });
 }
 
@@ -256,15 +250,13 @@ public sealed class WorldCup2018BuyTicketInfo : RoomMessage
     public uint fee;
     public uint addTicket;
 
-    public static WorldCup2018BuyTicketInfo? Decode(ByteBuffer buffer) => ActivityWire.Guarded(buffer, new WorldCup2018BuyTicketInfo(), r =>
+    public static WorldCup2018BuyTicketInfo? Decode(ByteBuffer buffer) => FixedBody.Decode(buffer, new WorldCup2018BuyTicketInfo(), BodyLength, r =>
     {
-        if (!BodyFit.Fits(buffer, buffer.ReadIndex + r.Header.BodyLen, 1, BodyLength)) return false;
         r.errCode = (sbyte)buffer.ReadByte();
         r.ticket = buffer.ReadInt();
         r.gameMoney = buffer.ReadUlong();
         r.fee = buffer.ReadUint();
         r.addTicket = buffer.ReadUint();
-        return true;
     });
 }
 
@@ -273,11 +265,9 @@ public sealed class WorldCup2018UpdateTicketInfo : RoomMessage
 {
     public int ticket;
 
-    public static WorldCup2018UpdateTicketInfo? Decode(ByteBuffer buffer) => ActivityWire.Guarded(buffer, new WorldCup2018UpdateTicketInfo(), r =>
+    public static WorldCup2018UpdateTicketInfo? Decode(ByteBuffer buffer) => FixedBody.Decode(buffer, new WorldCup2018UpdateTicketInfo(), 4, r =>
     {
-        if (!BodyFit.Fits(buffer, buffer.ReadIndex + r.Header.BodyLen, 1, 4)) return false;
         r.ticket = buffer.ReadInt();
-        return true;
     });
 }
 

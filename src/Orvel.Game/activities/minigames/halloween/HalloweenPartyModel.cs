@@ -84,12 +84,10 @@ public sealed class HalloweenPartyCommandResultInfo : RoomMessage
     public int result;
     public int currentCellID;
 
-    public static HalloweenPartyCommandResultInfo? Decode(ByteBuffer buffer) => ActivityWire.Guarded(buffer, new HalloweenPartyCommandResultInfo(), r =>
+    public static HalloweenPartyCommandResultInfo? Decode(ByteBuffer buffer) => FixedBody.Decode(buffer, new HalloweenPartyCommandResultInfo(), 3, r =>
     {
-        if (!BodyFit.Fits(buffer, buffer.ReadIndex + r.Header.BodyLen, 1, 3)) return false;
         r.result = buffer.ReadByte();
         r.currentCellID = buffer.ReadShort();
-        return true;
     });
 }
 
@@ -111,14 +109,12 @@ public sealed class HalloweenPartyChestCellAwardInfo : RoomMessage
     public uint tid;
     public int chestCellID;
 
-    public static HalloweenPartyChestCellAwardInfo? Decode(ByteBuffer buffer) => ActivityWire.Guarded(buffer, new HalloweenPartyChestCellAwardInfo(), r =>
+    public static HalloweenPartyChestCellAwardInfo? Decode(ByteBuffer buffer) => FixedBody.Decode(buffer, new HalloweenPartyChestCellAwardInfo(), 9, r =>
     {
-        if (!BodyFit.Fits(buffer, buffer.ReadIndex + r.Header.BodyLen, 1, 9)) return false;
         r.result = (ErrorCode)(sbyte)buffer.ReadByte();
         r.awardType = buffer.ReadUshort();
         r.tid = buffer.ReadUint();
         r.chestCellID = buffer.ReadShort();
-        return true;
     });
 }
 

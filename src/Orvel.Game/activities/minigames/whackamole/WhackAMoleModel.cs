@@ -128,15 +128,13 @@ public sealed class WhackAMolePointResult : RoomMessage
     public sbyte err_code;
     public uint ticket, points, ticket_num_in_round, point_num;
 
-    public static WhackAMolePointResult? Decode(ByteBuffer buffer) => ActivityWire.Guarded(buffer, new WhackAMolePointResult(), r =>
+    public static WhackAMolePointResult? Decode(ByteBuffer buffer) => FixedBody.Decode(buffer, new WhackAMolePointResult(), 17, r =>
     {
-        if (!BodyFit.Fits(buffer, buffer.ReadIndex + r.Header.BodyLen, 1, 17)) return false;
         r.err_code = (sbyte)buffer.ReadByte();
         r.ticket = buffer.ReadUint();
         r.points = buffer.ReadUint();
         r.ticket_num_in_round = buffer.ReadUint();
         r.point_num = buffer.ReadUint();
-        return true;
     });
 }
 
@@ -149,9 +147,8 @@ public sealed class WhackAMoleAwardResult : RoomMessage
     public uint ticket, points, award_type, award_tid;
     public ulong gamemoney;
 
-    public static WhackAMoleAwardResult? Decode(ByteBuffer buffer) => ActivityWire.Guarded(buffer, new WhackAMoleAwardResult(), r =>
+    public static WhackAMoleAwardResult? Decode(ByteBuffer buffer) => FixedBody.Decode(buffer, new WhackAMoleAwardResult(), 1 + 1 + 2 + 16 + 8, r =>
     {
-        if (!BodyFit.Fits(buffer, buffer.ReadIndex + r.Header.BodyLen, 1, 1 + 1 + 2 + 16 + 8)) return false;
         r.err_code = (sbyte)buffer.ReadByte();
         r.type = buffer.ReadByte();
         r.id = buffer.ReadShort();
@@ -160,7 +157,6 @@ public sealed class WhackAMoleAwardResult : RoomMessage
         r.award_type = buffer.ReadUint();
         r.award_tid = buffer.ReadUint();
         r.gamemoney = buffer.ReadUlong();
-        return true;
     });
 }
 
@@ -172,15 +168,13 @@ public sealed class WhackAMoleTicketResult : RoomMessage
     public ulong gamemoney;
     public uint fee, added_ticket;
 
-    public static WhackAMoleTicketResult? Decode(ByteBuffer buffer) => ActivityWire.Guarded(buffer, new WhackAMoleTicketResult(), r =>
+    public static WhackAMoleTicketResult? Decode(ByteBuffer buffer) => FixedBody.Decode(buffer, new WhackAMoleTicketResult(), 1 + 4 + 8 + 8, r =>
     {
-        if (!BodyFit.Fits(buffer, buffer.ReadIndex + r.Header.BodyLen, 1, 1 + 4 + 8 + 8)) return false;
         r.err_code = (sbyte)buffer.ReadByte();
         r.ticket = buffer.ReadUint();
         r.gamemoney = buffer.ReadUlong();
         r.fee = buffer.ReadUint();
         r.added_ticket = buffer.ReadUint();
-        return true;
     });
 }
 
@@ -190,12 +184,10 @@ public sealed class WhackAMoleTicketUpdate : RoomMessage
     public byte free_ticket_flag;
     public uint total_ticket_num;
 
-    public static WhackAMoleTicketUpdate? Decode(ByteBuffer buffer) => ActivityWire.Guarded(buffer, new WhackAMoleTicketUpdate(), r =>
+    public static WhackAMoleTicketUpdate? Decode(ByteBuffer buffer) => FixedBody.Decode(buffer, new WhackAMoleTicketUpdate(), 5, r =>
     {
-        if (!BodyFit.Fits(buffer, buffer.ReadIndex + r.Header.BodyLen, 1, 5)) return false;
         r.free_ticket_flag = buffer.ReadByte();
         r.total_ticket_num = buffer.ReadUint();
-        return true;
     });
 }
 

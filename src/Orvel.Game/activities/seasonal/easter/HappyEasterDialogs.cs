@@ -59,6 +59,41 @@ public static class HappyEasterDialogs
         SceneObjectUtility.TextReplacePoint(text, width);
     }
 
+    /// <summary>Fills a ranking with its cell template: loaded once (the package counted to the dialog), then kept by the dialog.</summary>
+    internal static void WithCellTemplate(string asset, Component owner, SceneObject? kept, Action<SceneObject> keep, Action fill)
+    {
+        if (kept != null)
+        {
+            fill();
+            return;
+        }
+        var package = asset.ToLowerInvariant();
+        TemplateLoader.Load(asset, package, owner, template =>
+        {
+            if (template == null) return;
+            keep(template);
+            TemplateLoader.CountUser(package, owner.SceneObject);
+            fill();
+        });
+    }
+
+    /// <summary>Replaces a ranking's cells with a copy of the template per entry, each shown and given its entry and 0-based place.</summary>
+    internal static void RefillCells<TCell, TEntry>(List<TCell> cells, SceneObject? template, SceneObject? content,
+        IReadOnlyList<TEntry> entries, Action<TCell, TEntry, int> refresh) where TCell : Component
+    {
+        foreach (var cell in cells) SceneObject.Destroy(cell.SceneObject);
+        cells.Clear();
+        if (template == null || content == null) return;
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var cell = SceneObject.Instantiate(template, content, false).GetComponent<TCell>();
+            if (cell == null) continue;
+            cell.SceneObject.SetActive(true);
+            refresh(cell, entries[i], i);
+            cells.Add(cell);
+        }
+    }
+
     internal static LoadEffect? Spinner(SceneObject? over)
     {
         LoadEffect? effect = null;
@@ -410,19 +445,7 @@ public sealed class HappyEasterMainRank : Component
         LoadEffectManage.Finish(effect);
         effect = null;
         rankingList = Manager.happyEasterRankList?.awardList;
-        if (rankingCellObj != null)
-        {
-            LoadRanking();
-            return;
-        }
-        var package = assetName.ToLowerInvariant();
-        TemplateLoader.Load(assetName, package, this, template =>
-        {
-            if (template == null) return;
-            rankingCellObj = template;
-            TemplateLoader.CountUser(package, SceneObject);
-            LoadRanking();
-        });
+        HappyEasterDialogs.WithCellTemplate(assetName, this, rankingCellObj, t => rankingCellObj = t, LoadRanking);
     }
 
     public void LoadRanking()
@@ -439,17 +462,7 @@ public sealed class HappyEasterMainRank : Component
             whackAMoleRankIcon.rankNo4 = HappyEasterDialogs.RankBadge4th;
             whackAMoleRankIcon.Fresh(index);
         }
-        foreach (var cell in prizeItemList) SceneObject.Destroy(cell.SceneObject);
-        prizeItemList.Clear();
-        if (rankingCellObj == null || rankingContentObj == null) return;
-        foreach (var entry in rankingList)
-        {
-            var cell = SceneObject.Instantiate(rankingCellObj, rankingContentObj, false).GetComponent<HappyEasterMainRankCell>();
-            if (cell == null) continue;
-            cell.SceneObject.SetActive(true);
-            cell.RefreshCell(entry);
-            prizeItemList.Add(cell);
-        }
+        HappyEasterDialogs.RefillCells(prizeItemList, rankingCellObj, rankingContentObj, rankingList, static (cell, entry, _) => cell.RefreshCell(entry));
     }
 
     public void Close() => SceneObject.Destroy(SceneObject);
@@ -514,19 +527,7 @@ public sealed class HappyEasterResultRank : Component
         LoadEffectManage.Finish(effect);
         effect = null;
         rankingList = Manager.happyEasterRankList?.awardList;
-        if (rankingCellObj != null)
-        {
-            LoadRanking();
-            return;
-        }
-        var package = HappyEasterDialogs.ResultCell.ToLowerInvariant();
-        TemplateLoader.Load(HappyEasterDialogs.ResultCell, package, this, template =>
-        {
-            if (template == null) return;
-            rankingCellObj = template;
-            TemplateLoader.CountUser(package, SceneObject);
-            LoadRanking();
-        });
+        HappyEasterDialogs.WithCellTemplate(HappyEasterDialogs.ResultCell, this, rankingCellObj, t => rankingCellObj = t, LoadRanking);
     }
 
     public void LoadRanking()
@@ -536,17 +537,7 @@ public sealed class HappyEasterResultRank : Component
             PlatformLog.Warning("list null");
             return;
         }
-        foreach (var cell in prizeItemList) SceneObject.Destroy(cell.SceneObject);
-        prizeItemList.Clear();
-        if (rankingCellObj == null || rankingContentObj == null) return;
-        for (var i = 0; i < rankingList.Count; i++)
-        {
-            var cell = SceneObject.Instantiate(rankingCellObj, rankingContentObj, false).GetComponent<HappyEasterResultRankCell>();
-            if (cell == null) continue;
-            cell.SceneObject.SetActive(true);
-            cell.RefreshCell(rankingList[i], i + 1, sprites);
-            prizeItemList.Add(cell);
-        }
+        HappyEasterDialogs.RefillCells(prizeItemList, rankingCellObj, rankingContentObj, rankingList, (cell, entry, i) => cell.RefreshCell(entry, i + 1, sprites));
     }
 }
 

@@ -476,7 +476,7 @@ public static class PokerCrushTemplates
         Image(Centered(dialog, "Chips", 0, 40, 200, 150), UiArt.PrizesImagePackage, UiArt.Chips, Color.White).RaycastTarget = false;
         view.m_content = Label(Centered(dialog, "Content", 0, 170, w - 120, 60), "", BodySize, UiArt.Text);
         view.m_reward = Label(Centered(dialog, "Reward", 0, -90, w - 120, 70), "", TitleSize, UiArt.Accent, bold: true);
-        // A copy of a template starts without listeners: the view wires its close button when it wakes.
+        // The OK button is the view's close button, which the view wires when it wakes.
         view.closeBtn = PrimaryButton(dialog, "OK", 0, -h / 2 + 80, 300, LocalizeString.LocalizeStringKey("OK"));
         root.SetActive(true);
         return root;
