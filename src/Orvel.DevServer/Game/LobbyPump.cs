@@ -17,10 +17,14 @@ internal sealed class LobbyPump : IDisposable
         {
             while (!_stop.IsCancellationRequested)
             {
-                // While something runs, ten pumps a second; once every table is quiet the timer goes (a periodic timer
-                // wakes its thread on every period, awaited or not) and the pump sleeps until a request comes.
-                using (var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(100)))
+                // Woken by a request (or the quiet limit), the pump runs at once: a lobby that stays quiet costs one
+                // wake, not a timer's too. While something runs, ten pumps a second; once every table is quiet the
+                // timer goes (a periodic timer wakes its thread on every period, awaited or not) and the pump sleeps
+                // until a request comes.
+                Tick(lobby, log);
+                if (!lobby.IsQuiet)
                 {
+                    using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(100));
                     while (await timer.WaitForNextTickAsync(_stop.Token).ConfigureAwait(false))
                     {
                         Tick(lobby, log);

@@ -29,8 +29,8 @@ public sealed class GameSocketServer : IDisposable
     private bool _sweeping;
     private bool _disposed;
 
-    /// <param name="clock">The time of the login and heartbeat limits; null runs them on the real clock, checked every
-    /// second. With a clock given, the owner calls <see cref="CheckTimeouts"/> itself.</param>
+    /// <param name="clock">The time of the login and heartbeat limits; null runs them on the real clock, checked a
+    /// few times a minute. With a clock given, the owner calls <see cref="CheckTimeouts"/> itself.</param>
     public GameSocketServer(int port = 0, Action<string>? log = null, IClock? clock = null)
     {
         Port = port;
@@ -220,7 +220,10 @@ public sealed class GameSocketServer : IDisposable
 
     private async Task SweepAsync()
     {
-        using var timer = new PeriodicTimer(TimeSpan.FromSeconds(1));
+        // A tenth of the shortest limit (within 1..5 s): a connection is dropped a little past its limit, and a still
+        // server wakes for it a few times a minute rather than every second.
+        var period = Math.Clamp(Math.Min(LoginTimeout, HeartbeatTimeout) / 10, 1, 5);
+        using var timer = new PeriodicTimer(TimeSpan.FromSeconds(period));
         try
         {
             while (await timer.WaitForNextTickAsync(_stop.Token).ConfigureAwait(false)) CheckTimeouts();

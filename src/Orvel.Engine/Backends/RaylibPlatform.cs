@@ -22,8 +22,8 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
 
     /// <summary>Seconds between window polls while waiting: the worst extra latency of input on an idle window.</summary>
     /// <remarks>
-    /// What an idle window costs is its wake-ups (the thread switch, not the poll). An idle loop waits up to a quarter
-    /// of a second at a time (<see cref="Core.GameEngine.IdleWaitSeconds"/>), which this slice covers with five polls;
+    /// What an idle window costs is its wake-ups (the thread switch, not the poll). An idle loop waits up to half a
+    /// second at a time (<see cref="Core.GameEngine.IdleWaitSeconds"/>), which this slice covers with ten polls;
     /// a tick-long wait of a loop with something polling takes one. A worker's wake ends the wait at once.
     /// </remarks>
     public const double PollSlice = 0.05;

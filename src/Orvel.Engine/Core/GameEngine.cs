@@ -179,7 +179,7 @@ public sealed class GameEngine
 
     /// <summary>Longest wait between frames while nothing draws, runs or waits on a frame: per-frame updates that only
     /// poll the clock (a heartbeat, a countdown's text) still run a few times a second.</summary>
-    public const double IdleFrameSeconds = 0.25;
+    public const double IdleFrameSeconds = 0.5;
 
     private readonly List<Func<bool>> _tickSources = [];
 

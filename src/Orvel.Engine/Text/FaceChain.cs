@@ -82,7 +82,7 @@ internal sealed class FaceChain
 
         for (var i = 0; i < _slots.Length; i++)
         {
-            var info = _slots[i].Face.Info;
+            if (!_slots[i].Face.TryGetInfo(out var info)) continue;
             var index = info.GlyphIndex(codepoint);
             if (index == 0) continue;
             var units = info.AdvanceWidth(index);

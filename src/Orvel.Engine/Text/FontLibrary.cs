@@ -54,6 +54,9 @@ public sealed class FontLibrary
     /// <summary>Names of the font files found, without extension.</summary>
     public IEnumerable<string> FontNames => _files.Keys;
 
+    /// <summary>Faces read so far, in load order.</summary>
+    internal IReadOnlyList<FontFace> Faces => _faceList;
+
     /// <summary>Fonts handed out so far.</summary>
     public IReadOnlyList<Font> LoadedFonts => _fontList;
 

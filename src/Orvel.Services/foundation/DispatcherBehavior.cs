@@ -7,7 +7,9 @@ namespace Orvel.Foundation;
 /// <remarks>
 /// The delayed pass runs in LateUpdate, after every Update and routine of the frame, starting in the frame the
 /// pump starts; a routine that resumed every frame would make the engine draw every frame. The next-frame
-/// pass is a routine that waits 0.2 s of game time, runs the pass and waits again.
+/// pass is a routine that waits 0.2 s of game time, runs the pass and waits again. With nothing queued for it, it
+/// sleeps until something is, then keeps to its beat (at most one interval away), so that a still screen is not
+/// woken five times a second for an empty pass.
 /// </remarks>
 public sealed class DispatcherBehavior : SceneSingleton<DispatcherBehavior>
 {
@@ -16,20 +18,46 @@ public sealed class DispatcherBehavior : SceneSingleton<DispatcherBehavior>
 
     private static readonly WaitForSeconds ShortWait = new(ShortInterval);
 
+    private readonly Signal _queued = new();
+    private Action? _onQueued;
+
     public override void Init() { }
 
     public override void ChangeAccountResetData() { }
 
-    protected override void Start() => StartRoutine(ShortPasses());
+    protected override void Start()
+    {
+        var engine = SceneObject.Engine;
+        // The queue may fill on any thread; the signal is the main thread's, and the post itself ends an idle wait.
+        Action set = _queued.Set;
+        _onQueued = () => engine.MainThread.Post(set);
+        ScheduledDispatcher.Instance.NextFrameQueued += _onQueued;
+        StartRoutine(ShortPasses(engine));
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_onQueued != null) ScheduledDispatcher.Instance.NextFrameQueued -= _onQueued;
+        _onQueued = null;
+    }
 
     // The frame's scaled duration, also when the pump started inside a fixed step.
     protected override void LateUpdate() => ScheduledDispatcher.Instance.RunDelayedPass((float)SceneObject.Engine.Time.DeltaTime);
 
-    private static IEnumerator ShortPasses()
+    private IEnumerator ShortPasses(GameEngine engine)
     {
+        var lastPass = engine.Time.Time;
         while (true)
         {
-            yield return ShortWait;
+            _queued.Reset();
+            if (ScheduledDispatcher.Instance.HasNextFrameWork) yield return ShortWait;
+            else
+            {
+                yield return _queued;
+                var left = ShortInterval - (engine.Time.Time - lastPass) % ShortInterval;
+                if (left > 1e-6) yield return new WaitForSeconds((float)left);
+            }
+            lastPass = engine.Time.Time;
             ScheduledDispatcher.Instance.RunNextFramePass();
         }
     }

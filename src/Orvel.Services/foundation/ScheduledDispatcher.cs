@@ -44,7 +44,22 @@ public sealed class ScheduledDispatcher : Singleton<ScheduledDispatcher>
     public void WaitForNextFrame(object? owner, string? tag, Handlers.ScheduleHandler? handler)
     {
         var action = new ScheduledAction(owner, 0, handler, tag);
-        lock (nextFrameActions) nextFrameActions.Add(action);
+        bool first;
+        lock (nextFrameActions)
+        {
+            first = nextFrameActions.Count == 0;
+            nextFrameActions.Add(action);
+        }
+        if (first) NextFrameQueued?.Invoke();
+    }
+
+    /// <summary>Raised, on the queuing thread, when the short-interval queue stops being empty: its pump sleeps while
+    /// there is nothing to pass.</summary>
+    internal event Action? NextFrameQueued;
+
+    internal bool HasNextFrameWork
+    {
+        get { lock (nextFrameActions) return nextFrameActions.Count > 0; }
     }
 
     /// <summary>Cancels the owner's pending calls whose tag equals <paramref name="tag"/> (null matches null).</summary>

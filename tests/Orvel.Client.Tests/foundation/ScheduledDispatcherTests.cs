@@ -150,6 +150,25 @@ public class ScheduledDispatcherTests
     }
 
     [Fact]
+    public void An_empty_short_queue_wakes_nothing_and_a_call_queued_later_still_runs_on_the_pass_beat()
+    {
+        var (host, dispatcher) = Start(0.06);
+        using var _ = host;
+        host.StepFrames(12);
+        // Nothing queued: no timed wake is due from the pump, so an idle screen sleeps its longest wait.
+        Assert.Equal(GameEngine.IdleFrameSeconds, host.Engine.IdleWaitSeconds(), 9);
+        var ran = new List<long>();
+        dispatcher.WaitForNextFrame(this, null, () => ran.Add(Time.FrameCount));
+        // Frame 13 (0.78 s) hears of it; the beat from the pump's start (0.06 s, then every 0.2 s) puts the pass at
+        // 0.86 s, so in frame 15.
+        Assert.Equal(0, host.Engine.IdleWaitSeconds());
+        host.StepFrames(2);
+        Assert.Empty(ran);
+        host.StepFrames(1);
+        Assert.Equal([15L], ran);
+    }
+
+    [Fact]
     public void A_call_whose_owner_is_gone_runs_only_when_its_handler_has_no_target()
     {
         var (host, dispatcher) = Start(0.1);

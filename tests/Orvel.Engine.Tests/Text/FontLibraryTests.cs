@@ -27,6 +27,20 @@ public class FontLibraryTests(FontFixture fonts)
     }
 
     [Fact]
+    public void A_large_fallback_face_is_read_from_disk_only_when_a_glyph_falls_through_to_it()
+    {
+        var library = new FontLibrary(fonts.Library.Folder);
+        var sans = library.GetFont("NotoSans-Regular");
+        var cjk = library.Faces.Single(f => f.Name == "DroidSansFallbackFull");
+        Assert.True(sans.Advance('A', 28) > 0);
+        Assert.True(sans.Advance('ก', 28) > 0);
+        Assert.False(cjk.IsLoaded);
+        Assert.Equal("DroidSansFallbackFull", sans.FaceFor('中', false));
+        Assert.True(cjk.IsLoaded);
+        Assert.Equal(fonts.Sans.Advance('中', 28), sans.Advance('中', 28));
+    }
+
+    [Fact]
     public void A_face_without_a_bold_file_is_thickened_for_bold()
     {
         var serif = fonts.Library.GetFont("NotoSerifThai-Regular");
