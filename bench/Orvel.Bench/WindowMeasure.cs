@@ -19,7 +19,11 @@ namespace Orvel.Bench;
 /// <c>dotnet run -c Release --project bench/Orvel.Bench -- window start 5</c> (new guest to the consent screen,
 /// then the same player again to the hall, five times each, a process each); <c>... window table still 30</c>
 /// (seated alone at a nine-seat table: no hand); <c>... window table hand 30</c> (seated among the local
-/// server's bots while they play).
+/// server's bots while they play). The start figures of the shipped program come from the published bench, compiled
+/// ahead as the published program is: <c>dotnet publish -c Release bench/Orvel.Bench -o DIR</c>, then
+/// <c>dotnet DIR/Orvel.Bench.dll window start 5</c>. Each child starts as the program does, with the note of the compiled
+/// methods of the start before (ORVEL_BENCH_NO_JIT_PROFILE=1 leaves it out); ORVEL_BENCH_TRACE=1 prints where the
+/// start's time goes (ORVEL_BENCH_TRACE=all: every frame).
 /// </remarks>
 public static class WindowMeasure
 {
@@ -95,6 +99,7 @@ public static class WindowMeasure
     {
         AppFolders.Current = new AppFolders(data, AppFolders.Current.PackagedFilesPath);
         var inMain = Stopwatch.StartNew();
+        if (Environment.GetEnvironmentVariable("ORVEL_BENCH_NO_JIT_PROFILE") == null) StartJitProfile.Begin(AppFolders.Current);
         using var app = Open(new GameOptions(DataFolder: Path.Combine(data, "DevServer")), out var backends);
         using (backends)
         {
@@ -104,6 +109,8 @@ public static class WindowMeasure
                 if (mode == "hall")
                 {
                     StartupScene.Build(app.Engine);
+                    if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
+                        Console.WriteLine($"trace start-up scene built {inMain.Elapsed.TotalMilliseconds:F0} ms after Main");
                     driver.WaitUntil(HallShown, "the hall", 30);
                 }
                 else new MainRoad(driver).Run();
@@ -197,11 +204,12 @@ public static class WindowMeasure
         var clock = new RealClock();
         var watch = Stopwatch.StartNew();
         var server = DesktopApp.StartServer(_ => game);
+        var serverAt = watch.Elapsed.TotalMilliseconds;
         backends = PlatformBackends.CreateWindowed("Orvel Hold'em", 1280, 720, clock);
         var window = watch.Elapsed.TotalMilliseconds;
         var app = new DesktopApp(backends, clock, startServer: false, server: server);
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
-            Console.WriteLine($"trace window {window:F0} ms, app {watch.Elapsed.TotalMilliseconds - window:F0} ms");
+            Console.WriteLine($"trace server {serverAt:F0} ms, window {window:F0} ms, app {watch.Elapsed.TotalMilliseconds - window:F0} ms");
         return app;
     }
 
@@ -286,6 +294,7 @@ public static class WindowMeasure
         }
 
         private static readonly bool Trace = Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null;
+        private static readonly bool TraceAll = Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") == "all";
         private readonly Stopwatch _since = Stopwatch.StartNew();
         private string _lastTasks = "";
 
@@ -301,7 +310,7 @@ public static class WindowMeasure
                 ? string.Join(",", m.tasks.Where(t => t.isExecuting && !t.isCompleted).Select(t => t.name)) + " | " + SceneLoaderManager.Instance?.currentSceneName
                 : "";
             tasks += " step " + Engine.Scenes.FindComponent<OrvelHoldem>()?.step + (Orvel.Profile.LevelManager.Instance?.LevelsDateInfo != null ? " levels" : "");
-            if (after - before > 40 || tasks != _lastTasks)
+            if (after - before > 40 || tasks != _lastTasks || TraceAll)
                 Console.WriteLine($"trace {after,8:F0} ms frame {after - before,5:F0} ms drew {app.Engine.Loop.LastFrameDrew,-5} {tasks}");
             _lastTasks = tasks;
         }

@@ -23,6 +23,7 @@ public static class Program
             Orvel.Engine.Storage.AppFolders.Current = new Orvel.Engine.Storage.AppFolders(data, Orvel.Engine.Storage.AppFolders.Current.PackagedFilesPath);
             serverGame = folder => new Orvel.DevServer.Game.GameOptions(DataFolder: folder, BotDelayMin: 0.4, BotDelayMax: 1.0, BotsOnlyCall: true);
         }
+        StartJitProfile.Begin(Orvel.Engine.Storage.AppFolders.Current);
         // The local server comes up on a worker while the window opens.
         var server = command.NoServer ? null : DesktopApp.StartServer(serverGame, seedActivities: command.SmokeDirectory == null && command.RoadDirectory == null);
         PlatformBackends backends;
