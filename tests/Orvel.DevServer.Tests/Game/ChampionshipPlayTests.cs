@@ -88,13 +88,12 @@ public sealed class ChampionshipPlayTests
         Assert.Contains(f.Lobby.Championships.Places(), x => x.UserId == Me && x.Ranking == rank);
     }
 
-    [Fact]
-    public void Players_move_from_the_fullest_to_the_shortest_table_and_a_table_the_others_can_take_in_is_broken()
+    // Ten people and no bots, signed up for a daily championship 200 s ahead and seated in its entry window.
+    private static LobbyFixture TenPeopleEntered(out Championship c)
     {
-        // Ten people and no bots: nine at the first table, one at a second.
-        using var f = new LobbyFixture(new GameOptions(Seed: 5, Bots: false));
+        var f = new LobbyFixture(new GameOptions(Seed: 5, Bots: false));
         f.Lobby.ChampionshipTables.HighSpeed();
-        var c = Daily(f, 200);
+        c = Daily(f, 200);
         f.Lobby.Championships.Schedule(c);
         for (var i = 1; i <= 10; i++)
         {
@@ -102,6 +101,14 @@ public sealed class ChampionshipPlayTests
             f.Send(i, ChampionshipDesk.SignUpRequest, [.. U16(c.FieldId), 0, 0]);
             f.Send(i, TableCommands.EnterRoom, LobbyFixture.Enter(c.FieldId, 17));
         }
+        return f;
+    }
+
+    [Fact]
+    public void Players_move_from_the_fullest_to_the_shortest_table_and_a_table_the_others_can_take_in_is_broken()
+    {
+        // Ten people and no bots: nine at the first table, one at a second.
+        using var f = TenPeopleEntered(out var c);
         Assert.Equal([9, 1], f.Lobby.ChampionshipTables.Tables().Select(t => t.Seated));
 
         f.Pump(201, 0.25);
@@ -142,16 +149,7 @@ public sealed class ChampionshipPlayTests
     public void One_knocked_out_at_a_table_that_is_then_broken_still_gets_the_standings_and_the_clock_and_leaves_by_room_out()
     {
         // Ten people at two tables of five; nobody acts, so turns time out and the blinds bust the first one.
-        using var f = new LobbyFixture(new GameOptions(Seed: 5, Bots: false));
-        f.Lobby.ChampionshipTables.HighSpeed();
-        var c = Daily(f, 200);
-        f.Lobby.Championships.Schedule(c);
-        for (var i = 1; i <= 10; i++)
-        {
-            f.Login(i, Me + (uint)i, 100_000);
-            f.Send(i, ChampionshipDesk.SignUpRequest, [.. U16(c.FieldId), 0, 0]);
-            f.Send(i, TableCommands.EnterRoom, LobbyFixture.Enter(c.FieldId, 17));
-        }
+        using var f = TenPeopleEntered(out var c);
         f.Pump(201, 0.25);
         // Nine players left fit at one table: the table of the one knocked out is broken while he watches it.
         var watcher = 0;
