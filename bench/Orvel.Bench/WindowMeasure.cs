@@ -19,7 +19,8 @@ namespace Orvel.Bench;
 /// <c>dotnet run -c Release --project bench/Orvel.Bench -- window start 5</c> (new guest to the consent screen,
 /// then the same player again to the hall, five times each, a process each); <c>... window table still 30</c>
 /// (seated alone at a nine-seat table: no hand); <c>... window table hand 30</c> (seated among the local
-/// server's bots while they play). The start figures of the shipped program come from the published bench, compiled
+/// server's bots while they play); with <c>apart</c> after the seconds, the local server runs in a process of its own, so
+/// that the figures are the game's alone, as a player's game talks to servers elsewhere. The start figures of the shipped program come from the published bench, compiled
 /// ahead as the published program is: <c>dotnet publish -c Release bench/Orvel.Bench -o DIR</c>, then
 /// <c>dotnet DIR/Orvel.Bench.dll window start 5</c>. Each child starts as the program does, with the note of the compiled
 /// methods of the start before (ORVEL_BENCH_NO_JIT_PROFILE=1 leaves it out); ORVEL_BENCH_TRACE=1 prints where the
@@ -37,9 +38,11 @@ public static class WindowMeasure
             case "child":
                 return Child(args[1], args[2]);
             case "table":
-                return Table(args.Length > 1 && args[1] == "hand", args.Length > 2 ? double.Parse(args[2], culture) : 30);
+                return Table(args.Length > 1 && args[1] == "hand", args.Length > 2 ? double.Parse(args[2], culture) : 30, args.Contains("apart"));
+            case "server":
+                return Server(args[1], args[2] == "hand");
             default:
-                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS]");
+                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS] [apart]");
                 return 2;
         }
     }
@@ -73,13 +76,8 @@ public static class WindowMeasure
 
     private static double TimeChild(string mode, string data)
     {
-        var self = Environment.ProcessPath!;
-        var info = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardOutput = true };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(WindowMeasure).Assembly.Location);
-        foreach (var a in new[] { "window", "child", mode, data }) info.ArgumentList.Add(a);
-        info.Environment[AppFolders.DataFolderVariable] = data;
         var watch = Stopwatch.StartNew();
-        using var process = Process.Start(info)!;
+        using var process = StartChild(["child", mode, data], data);
         double at = -1;
         string? line;
         while ((line = process.StandardOutput.ReadLine()) != null)
@@ -93,6 +91,18 @@ public static class WindowMeasure
         process.WaitForExit();
         if (at < 0 || process.ExitCode != 0) throw new InvalidOperationException($"The {mode} run failed ({process.ExitCode}).");
         return at;
+    }
+
+    // This bench again in a process of its own, as "window ARGS...", with its output read here.
+    private static Process StartChild(string[] args, string data, bool redirectInput = false)
+    {
+        var self = Environment.ProcessPath!;
+        var info = new ProcessStartInfo(self) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardInput = redirectInput };
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") info.ArgumentList.Add(typeof(WindowMeasure).Assembly.Location);
+        info.ArgumentList.Add("window");
+        foreach (var a in args) info.ArgumentList.Add(a);
+        info.Environment[AppFolders.DataFolderVariable] = data;
+        return Process.Start(info)!;
     }
 
     private static int Child(string mode, string data)
@@ -140,15 +150,21 @@ public static class WindowMeasure
 
     // ---- at a table ----
 
-    private static int Table(bool hand, double seconds)
+    private static int Table(bool hand, double seconds, bool apart)
     {
         var data = Directory.CreateTempSubdirectory("orvel-table-").FullName;
         AppFolders.Current = new AppFolders(data, AppFolders.Current.PackagedFilesPath);
+        Process? serverProcess = null;
         try
         {
-            // Alone at the table no hand starts; among bots (who only call, so hands run to the end) they go on.
-            var game = new GameOptions(DataFolder: Path.Combine(data, "DevServer"), Bots: hand, BotsOnlyCall: true);
-            using var app = Open(game, out var backends);
+            var serverData = Path.Combine(data, "DevServer");
+            string? serverHost = null;
+            if (apart)
+            {
+                serverProcess = StartChild(["server", serverData, hand ? "hand" : "still"], data, redirectInput: true);
+                serverHost = serverProcess.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The server did not start.");
+            }
+            using var app = Open(Game(serverData, hand), out var backends, serverHost);
             using (backends)
             {
                 var driver = new Driver(app) { StopAt = "table-seated" };
@@ -184,7 +200,30 @@ public static class WindowMeasure
             }
             return 0;
         }
-        finally { Directory.Delete(data, recursive: true); }
+        finally
+        {
+            if (serverProcess != null)
+            {
+                serverProcess.StandardInput.Close();
+                serverProcess.WaitForExit();
+                serverProcess.Dispose();
+            }
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // Alone at the table no hand starts; among bots (who only call, so hands run to the end) they go on.
+    private static GameOptions Game(string serverData, bool hand) => new(DataFolder: serverData, Bots: hand, BotsOnlyCall: true);
+
+    // The local server in a process of its own: it prints its address and runs until its input closes.
+    private static int Server(string serverData, bool hand)
+    {
+#pragma warning disable RS0030 // a benchmark's child process: nothing else runs here
+        using var host = DesktopApp.StartServer(_ => Game(serverData, hand)).GetAwaiter().GetResult();
+#pragma warning restore RS0030
+        Console.WriteLine(host.HttpHost);
+        Console.In.ReadToEnd();
+        return 0;
     }
 
     // What the window holds on the GPU (in system memory under a software renderer), largest first.
@@ -199,15 +238,17 @@ public static class WindowMeasure
             string.Join(" ", sizes.Take(25).Select(t => $"{t.Width}x{t.Height}")));
     }
 
-    private static DesktopApp Open(GameOptions game, out PlatformBackends backends)
+    /// <param name="serverHost">The address of a local server already running elsewhere; null starts one in this process.</param>
+    private static DesktopApp Open(GameOptions game, out PlatformBackends backends, string? serverHost = null)
     {
         var clock = new RealClock();
         var watch = Stopwatch.StartNew();
-        var server = DesktopApp.StartServer(_ => game);
+        var server = serverHost == null ? DesktopApp.StartServer(_ => game) : null;
         var serverAt = watch.Elapsed.TotalMilliseconds;
         backends = PlatformBackends.CreateWindowed("Orvel Hold'em", 1280, 720, clock);
         var window = watch.Elapsed.TotalMilliseconds;
         var app = new DesktopApp(backends, clock, startServer: false, server: server);
+        if (serverHost != null) DesktopApp.UseLocalServer(serverHost);
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
             Console.WriteLine($"trace server {serverAt:F0} ms, window {window:F0} ms, app {watch.Elapsed.TotalMilliseconds - window:F0} ms");
         return app;

@@ -37,6 +37,13 @@ public sealed class DesktopApp : IDisposable
         });
     }
 
+    /// <summary>Points every address of the game at a local server listening at <paramref name="hostAndPort"/>.</summary>
+    public static void UseLocalServer(string hostAndPort)
+    {
+        BuildSettings.DevelopmentHost = hostAndPort;
+        SavedSettings.SetInt(Foundation.DevelopmentManager.ServerStatusKey, (int)Foundation.ServerStatus.Local);
+    }
+
     private static async Task WarmUp(string hostAndPort)
     {
         try
@@ -66,8 +73,7 @@ public sealed class DesktopApp : IDisposable
 #pragma warning disable RS0030 // the server's start-up, before the first frame; it has been coming up while the window opened
             _server = (server ?? StartServer(serverGame)).GetAwaiter().GetResult();
 #pragma warning restore RS0030
-            BuildSettings.DevelopmentHost = _server.HttpHost;
-            SavedSettings.SetInt(Foundation.DevelopmentManager.ServerStatusKey, (int)Foundation.ServerStatus.Local);
+            UseLocalServer(_server.HttpHost);
         }
         _web = new WebSession(Engine.MainThread);
         WebSession.Current = _web;

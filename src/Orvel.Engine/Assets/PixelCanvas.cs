@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
@@ -126,6 +127,27 @@ public sealed partial class PixelCanvas
             bytes[i + 3] = ToByte(a);
         }
         BleedEdges(bytes);
+        return bytes;
+    }
+
+    /// <summary>The RGBA bytes of a picture symmetric about both axes whose top-left quarter is this canvas: twice as
+    /// wide and twice as high.</summary>
+    /// <remarks>Painting a quarter and copying its rows is a quarter of the work of painting the whole.</remarks>
+    public byte[] ToMirroredRgba()
+    {
+        var quarter = MemoryMarshal.Cast<byte, uint>(ToRgba().AsSpan());
+        int w = Width * 2, h = Height * 2;
+        var bytes = new byte[w * h * 4];
+        var whole = MemoryMarshal.Cast<byte, uint>(bytes.AsSpan());
+        for (var y = 0; y < Height; y++)
+        {
+            var source = quarter.Slice(y * Width, Width);
+            var top = whole.Slice(y * w, w);
+            source.CopyTo(top);
+            source.CopyTo(top[Width..]);
+            top[Width..].Reverse();
+            top.CopyTo(whole.Slice((h - 1 - y) * w, w));
+        }
         return bytes;
     }
 

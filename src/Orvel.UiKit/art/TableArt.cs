@@ -101,18 +101,7 @@ public static partial class TableArt
         q.FillEllipse(cx, cy, rx - 31, ry - 31, Paint.Radial(FeltCentre, FeltEdge));
         // The betting line, faint so it never competes with chips.
         q.StrokeEllipse(cx, cy, rx - 150, ry - 120, 3, Gold.WithAlpha(0.22f));
-        var c = new PixelCanvas(FeltWidth, FeltHeight);
-        for (var y = 0; y < qh; y++)
-            for (var x = 0; x < qw; x++)
-            {
-                var p = q.GetPixel(x, y);
-                if (p.A <= 0) continue;
-                c.SetPixel(x, y, p);
-                c.SetPixel(FeltWidth - 1 - x, y, p);
-                c.SetPixel(x, FeltHeight - 1 - y, p);
-                c.SetPixel(FeltWidth - 1 - x, FeltHeight - 1 - y, p);
-            }
-        return c.ToSprite(Felt);
+        return new Sprite(new Texture2D(FeltWidth, FeltHeight, q.ToMirroredRgba(), Felt), null, default, Felt);
     }
 
     private static Sprite BackgroundSprite()

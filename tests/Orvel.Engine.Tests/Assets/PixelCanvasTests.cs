@@ -139,4 +139,23 @@ public class PixelCanvasTests
         Assert.Equal("chip", texture.Name);
         Assert.Equal(new byte[] { 255, 0, 0, 128, 255, 0, 0, 0, 0, 0, 255, 0, 0, 0, 255, 128 }, texture.Pixels);
     }
+
+    [Fact]
+    public void A_mirrored_quarter_makes_a_picture_symmetric_about_both_axes()
+    {
+        // A 2 x 2 quarter: red, green over blue, clear (which takes its painted neighbours' colour).
+        var q = new PixelCanvas(2, 2);
+        q.FillRect(0, 0, 1, 1, Color.Red);
+        q.FillRect(1, 0, 1, 1, Color.Green);
+        q.FillRect(0, 1, 1, 1, Color.Blue);
+
+        var bytes = q.ToMirroredRgba();
+
+        var quarter = q.ToRgba();
+        byte[] Pixel(byte[] b, int width, int x, int y) => b.AsSpan((y * width + x) * 4, 4).ToArray();
+        Assert.Equal(4 * 4 * 4, bytes.Length);
+        for (var y = 0; y < 4; y++)
+            for (var x = 0; x < 4; x++)
+                Assert.Equal(Pixel(quarter, 2, x < 2 ? x : 3 - x, y < 2 ? y : 3 - y), Pixel(bytes, 4, x, y));
+    }
 }
