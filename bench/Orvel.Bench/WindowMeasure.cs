@@ -170,7 +170,9 @@ public static class WindowMeasure
                 var driver = new Driver(app) { StopAt = "table-seated" };
                 try { new MainRoad(driver).Run(); }
                 catch (Stop) { }
-                driver.Settle(3);
+                // ORVEL_BENCH_SETTLE: seconds seated before the measure starts (3), so that what a start does once (the
+                // runtime compiling the frame's methods again once they run often) can be left out of a still table's figure.
+                driver.Settle(double.TryParse(Environment.GetEnvironmentVariable("ORVEL_BENCH_SETTLE"), NumberStyles.Float, CultureInfo.InvariantCulture, out var settle) ? settle : 3);
 
                 var engine = app.Engine;
                 var (frames, area, drawn) = (driver.Frames, engine.Loop.DrawnArea, engine.Loop.DrawnFrames);
@@ -187,6 +189,10 @@ public static class WindowMeasure
                 var busiest = Threads().Select(t => (t.Key, Seconds: t.Value.Seconds - (threads.TryGetValue(t.Key, out var b) ? b.Seconds : 0), t.Value.Name))
                     .Where(t => t.Seconds > 0).OrderByDescending(t => t.Seconds).Take(12);
                 Console.WriteLine("  busiest threads: " + string.Join(", ", busiest.Select(t => $"{t.Name} {100 * t.Seconds / wall:F2} %")));
+                // Threads that ended meanwhile take their time out of the list above, though the process's figure keeps it.
+                var now = Threads();
+                Console.WriteLine($"  threads started {now.Keys.Except(threads.Keys).Count()} ({string.Join(", ", now.Where(t => !threads.ContainsKey(t.Key)).Select(t => t.Value.Name).Distinct())}), " +
+                    $"ended {threads.Keys.Except(now.Keys).Count()} ({string.Join(", ", threads.Where(t => !now.ContainsKey(t.Key)).Select(t => t.Value.Name).Distinct())})");
                 Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
                     $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F1} canvases");
                 Console.WriteLine($"  RSS {rssBefore / 1024.0:F1} MB -> {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, " +

@@ -6,8 +6,8 @@ namespace Orvel.Desktop;
 /// <summary>Runs frames in the window: drawing at the display rate while something moves, asleep between ticks when nothing changed.</summary>
 /// <remarks>
 /// Every frame runs the fixed ticks, routines and the socket queue; it draws and presents only when something
-/// asked for it (<see cref="GameLoop.LastFrameDrew"/>). A frame that drew is paced by the window to the display rate;
-/// one that did not waits for input, a message from a worker, the next timed wake, or the next fixed tick while
+/// asked for it (<see cref="GameLoop.LastFrameDrew"/>) and the display can show it. While frames draw, the loop waits
+/// for the display's next slot (input still ends that wait at once); a frame that did not draw waits for input, a message from a worker, the next timed wake, or the next fixed tick while
 /// something polls once a tick (<see cref="GameEngine.IdleWaitSeconds"/>).
 /// </remarks>
 public sealed class DesktopLoop(GameEngine engine, IWindowBackend window)
@@ -21,8 +21,8 @@ public sealed class DesktopLoop(GameEngine engine, IWindowBackend window)
     /// <summary>Clicks a script lays over the window's input (the smoke run's main road).</summary>
     public Road.ScriptedPointer Script { get; } = new();
 
-    /// <summary>Runs after each frame, before the wait; told whether the loop is about to wait (the program gives memory
-    /// back here).</summary>
+    /// <summary>Runs after each frame, before the wait; told whether the loop is about to go idle, neither drawing nor
+    /// animating (the program gives memory back here).</summary>
     public Action<bool>? AfterFrame { get; set; }
 
     /// <summary>Runs one frame: input, the frame itself, then the wait that paces the next one.</summary>
@@ -43,7 +43,7 @@ public sealed class DesktopLoop(GameEngine engine, IWindowBackend window)
         // waiting routine or a worker's queue needs; routines draw nothing by waiting.
         var wait = engine.IdleWaitSeconds();
         if (IdleWaitLimit is { } limit) wait = Math.Min(wait, limit);
-        AfterFrame?.Invoke(wait > 0);
+        AfterFrame?.Invoke(wait > 0 && !engine.WantsDrawing);
         if (wait > 0) window.WaitForEvents(wait);
         return true;
     }

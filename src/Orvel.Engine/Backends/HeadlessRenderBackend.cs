@@ -24,6 +24,9 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     public int CanvasWidth { get; }
     public int CanvasHeight { get; }
 
+    /// <summary>Seconds until the next frame may draw, as a display showing frames at its own rate tells; 0 unless set.</summary>
+    public double SecondsUntilNextDraw { get; set; }
+
     /// <summary>Frames finished with <see cref="EndFrame"/>.</summary>
     public int FrameCount { get; private set; }
 

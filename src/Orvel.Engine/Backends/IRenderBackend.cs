@@ -42,6 +42,9 @@ public interface IRenderBackend : IDisposable
     /// <summary>True when <see cref="ReadTexture"/> gives back what was uploaded, so the caller need not keep a copy.</summary>
     bool CanReadTextures => false;
 
+    /// <summary>Seconds until the display can show another frame (0: now); a frame that asks to draw sooner waits.</summary>
+    double SecondsUntilNextDraw => 0;
+
     /// <summary>Copies a whole texture's RGBA pixels (rows from the top) into <paramref name="rgba"/>; false when it cannot here.</summary>
     bool ReadTexture(TextureId texture, int width, int height, Span<byte> rgba) => false;
 

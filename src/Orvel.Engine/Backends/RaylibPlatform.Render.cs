@@ -204,7 +204,7 @@ public sealed partial class RaylibPlatform
         _framesDrawn++;
         // EndDrawing polled the window; keep what it read before the next poll clears it.
         Harvest();
-        Pace();
+        BookNextDraw();
     }
 
     /// <summary>Writes the canvas at its full size (not the scaled window) as a PNG file.</summary>

@@ -8,8 +8,9 @@ namespace Orvel.Engine.Backends;
 /// One per process, main thread only. The engine draws into a canvas render texture of
 /// <see cref="CanvasWidth"/> x <see cref="CanvasHeight"/> which <see cref="EndFrame"/> letterboxes into the
 /// window (aspect kept, black bars); the mouse is mapped back through the same <see cref="Letterbox"/>.
-/// <para>Timing: <see cref="EndFrame"/> holds the frame rate at <see cref="TargetFps"/> by waiting after the
-/// buffer swap (vsync is asked for but not relied on: under Xvfb it does nothing). An idle loop draws no frame
+/// <para>Timing: frames draw at most at <see cref="TargetFps"/>: the engine holds a frame's drawing until
+/// <see cref="SecondsUntilNextDraw"/> has passed and waits for it in <see cref="WaitForEvents"/>, so frames that only
+/// carry routines along run in between (vsync is asked for but not relied on: under Xvfb it does nothing). An idle loop draws no frame
 /// and calls <see cref="WaitForEvents"/> instead: on X11 it sleeps in the window's own event wait, which a thread of
 /// ours ends at the deadline or on a worker's wake (<see cref="X11Waker"/>); elsewhere it polls the window every
 /// <see cref="PollSlice"/> seconds and sleeps in between.</para>
@@ -166,22 +167,18 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         return true;
     }
 
-    private double _frameDeadline;
+    private double _nextDraw;
 
-    // Waits out the rest of the frame period; a frame that ran late starts a new schedule instead of rushing.
-    private void Pace()
+    /// <summary>Seconds until the next slot of the display's rate; the engine holds a frame's drawing until then.</summary>
+    public double SecondsUntilNextDraw => TargetFps <= 0 ? 0 : Math.Max(0, _nextDraw - _clock.Now);
+
+    // Books the next slot after a frame was shown; one shown more than a period late starts a new schedule instead of
+    // rushing.
+    private void BookNextDraw()
     {
         if (TargetFps <= 0) return;
         var period = 1.0 / TargetFps;
-        var target = _frameDeadline + period;
         var now = _clock.Now;
-        if (now >= target)
-        {
-            _frameDeadline = now - target > period ? now : target;
-            return;
-        }
-
-        while (_clock.Now < target) Sleep(target - _clock.Now);
-        _frameDeadline = target;
+        _nextDraw = now - _nextDraw > period ? now + period : _nextDraw + period;
     }
 }

@@ -196,19 +196,22 @@ public sealed class GameEngine
 
     /// <summary>How long the window may wait for input or a wake before the next frame; 0 when it must run at once.</summary>
     /// <remarks>
-    /// After a frame that drew, or with something animating or queued for the main thread: 0 (the window paces drawing
-    /// to the display). Right after a wait of some routine ended, with others still waiting on a frame or a condition:
-    /// 0 too. With a routine waiting on a frame or a condition, or a tick source with work: until the next fixed step. Otherwise until the next timed wake, <see cref="IdleFrameSeconds"/> at most.
+    /// With something queued for the main thread: 0. Right after a wait of some routine ended, with others still waiting
+    /// on a frame or a condition: 0 too. After a frame that drew, or with drawing asked for or something animating: until
+    /// the display can show the next frame (<see cref="IRenderBackend.SecondsUntilNextDraw"/>). With a routine waiting on a frame or a condition, or a tick source with work: until the next fixed step. Otherwise until the next timed wake, <see cref="IdleFrameSeconds"/> at most.
     /// </remarks>
     public double IdleWaitSeconds()
     {
-        if (Loop.LastFrameDrew || RedrawRequested || RedrawRegion != null || IsAnimating || MainThread.HasPending) return 0;
+        if (MainThread.HasPending) return 0;
         // A chain of waits (a load, then a routine waiting for its loader, then one waiting for that) goes on a frame a
-        // link; those frames draw nothing, so they follow at once rather than a tick apart.
+        // link; those frames follow at once rather than a tick apart, holding their drawing for the display's next slot.
         if (Routines.WaitsEndedLastFrame && Routines.HasFrameWaits) return 0;
-        var longest = NeedsFrames || HasTickWork() ? Time.FixedDeltaTime : IdleFrameSeconds;
+        var longest = WantsDrawing ? Render.SecondsUntilNextDraw : NeedsFrames || HasTickWork() ? Time.FixedDeltaTime : IdleFrameSeconds;
         return Math.Min(longest, SecondsUntilNextWake());
     }
+
+    /// <summary>True while frames draw: the last one drew, one is asked for, or something animates.</summary>
+    public bool WantsDrawing => Loop.LastFrameDrew || RedrawRequested || RedrawRegion != null || IsAnimating;
 
     private bool HasTickWork()
     {

@@ -23,6 +23,10 @@ public sealed class GameLoop
     /// <summary>The region the frame now drawing is limited to (top-left origin); null while a whole frame draws.</summary>
     public Rect? DrawingRegion { get; private set; }
 
+    /// <summary>How much earlier than the display's next slot a frame may still draw: a wait's wake comes a little
+    /// late or early, and holding a frame for less than this would cost a whole period.</summary>
+    public const double DrawEarlySeconds = 0.002;
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     /// <remarks>
     /// Phases, each catching and logging its own faults: time; main-thread queue; input; fixed steps at
@@ -77,6 +81,9 @@ public sealed class GameLoop
 
         var whole = e.RedrawRequested || e.IsAnimating;
         var region = whole ? null : Clamp(e.RedrawRegion, e.Render);
+        // Asked to draw before the display can show another frame, the frame keeps the request for a later one: frames
+        // that only carry a chain of waits along run at once, while drawing keeps to the display's rate.
+        if ((whole || region != null) && e.Render.SecondsUntilNextDraw > DrawEarlySeconds) (whole, region) = (false, null);
         LastFrameDrew = whole || region != null;
         LastFrameRegion = region;
         if (LastFrameDrew)

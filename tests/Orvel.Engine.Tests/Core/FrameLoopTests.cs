@@ -184,6 +184,44 @@ public class FrameLoopTests
         Assert.Equal(engine.Time.FixedDeltaTime, engine.IdleWaitSeconds(), 9);
     }
 
+    [Fact]
+    public void A_frame_asked_to_draw_before_the_display_can_show_it_waits_for_the_slot_while_a_chain_of_waits_runs_on()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        var display = (Orvel.Engine.Backends.HeadlessRenderBackend)engine.Render;
+        var w = new SceneObject("w").AddComponent<Waiter>();
+        host.StepFrames(2);
+        var drawn = host.DrawnFrames;
+
+        display.SecondsUntilNextDraw = 0.01;
+        w.RectTransform.AnchoredPosition = new(7, 0);
+        host.StepFrame();
+        Assert.Equal(drawn, host.DrawnFrames);
+        Assert.True(engine.WantsDrawing);
+        Assert.Equal(0.01, engine.IdleWaitSeconds(), 9);
+
+        // Links of a chain follow at once, still without drawing.
+        Routine? inner = null;
+        var outer = w.StartRoutine(Behind(() => inner!.IsDone));
+        inner = w.StartRoutine(w.Body(3));
+        host.StepFrame();
+        w.Done.Set();
+        host.StepFrame();
+        Assert.Equal(0, engine.IdleWaitSeconds());
+        host.StepFrame();
+        Assert.True(outer.IsDone);
+        Assert.Equal(drawn, host.DrawnFrames);
+
+        // Within the slack of the slot, or once it came, the kept request draws.
+        display.SecondsUntilNextDraw = GameLoop.DrawEarlySeconds;
+        host.StepFrame();
+        Assert.Equal(drawn + 1, host.DrawnFrames);
+        display.SecondsUntilNextDraw = 0;
+        host.StepFrame();
+        Assert.False(engine.WantsDrawing);
+    }
+
     private static System.Collections.IEnumerator Behind(Func<bool> done)
     {
         yield return new WaitUntil(done);
