@@ -179,6 +179,7 @@ public static class WindowMeasure
                 var rssBefore = Memory("VmRSS");
                 var threads = Threads();
                 var cpu = Cpu();
+                var allocated = GC.GetTotalAllocatedBytes(precise: true);
                 var watch = Stopwatch.StartNew();
                 driver.Settle(seconds);
                 var wall = watch.Elapsed.TotalSeconds;
@@ -196,7 +197,7 @@ public static class WindowMeasure
                 Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
                     $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F1} canvases");
                 Console.WriteLine($"  RSS {rssBefore / 1024.0:F1} MB -> {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, " +
-                    $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB");
+                    $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {(GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1024.0 / (driver.Frames - frames):F1} KB a frame");
                 if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
                 var info = GC.GetGCMemoryInfo(GCKind.Any);
                 Console.WriteLine($"  GC heap {info.HeapSizeBytes / 1048576.0:F1} MB, fragmented {info.FragmentedBytes / 1048576.0:F1} MB, committed {info.TotalCommittedBytes / 1048576.0:F1} MB, " +
@@ -249,6 +250,7 @@ public static class WindowMeasure
     {
         var clock = new RealClock();
         var watch = Stopwatch.StartNew();
+        Orvel.Art.TableArt.PaintFeltAhead();
         var server = serverHost == null ? DesktopApp.StartServer(_ => game) : null;
         var serverAt = watch.Elapsed.TotalMilliseconds;
         backends = PlatformBackends.CreateWindowed("Orvel Hold'em", 1280, 720, clock);
@@ -260,11 +262,13 @@ public static class WindowMeasure
         return app;
     }
 
-    // Seconds of CPU of the whole process and of its main thread (the thread whose id is the process's).
+    // Seconds of CPU of the whole process (ended threads included) and of its main thread (the thread whose id is the
+    // process's), to the nanosecond: the clock ticks of /proc/PID/stat are a hundredth of a second, as much as a still
+    // table spends in seconds.
     private static (double Process, double Main) Cpu()
     {
         var pid = Environment.ProcessId;
-        return (Ticks($"/proc/{pid}/stat"), Ticks($"/proc/{pid}/task/{pid}/stat"));
+        return (ProcessSeconds(), RunSeconds($"/proc/{pid}/task/{pid}"));
     }
 
     private static Dictionary<string, (string Name, double Seconds)> Threads()
@@ -272,19 +276,32 @@ public static class WindowMeasure
         var all = new Dictionary<string, (string, double)>();
         foreach (var task in Directory.GetDirectories($"/proc/{Environment.ProcessId}/task"))
         {
-            try { all[Path.GetFileName(task)] = (File.ReadAllText(task + "/comm").Trim(), Ticks(task + "/stat")); }
+            try { all[Path.GetFileName(task)] = (File.ReadAllText(task + "/comm").Trim(), RunSeconds(task)); }
             catch (IOException) { }
         }
         return all;
     }
 
-    private static double Ticks(string statFile)
+    // The first field of a thread's schedstat: nanoseconds it has run.
+    private static double RunSeconds(string taskFolder) =>
+        long.Parse(File.ReadAllText(taskFolder + "/schedstat").Split(' ')[0], CultureInfo.InvariantCulture) / 1e9;
+
+    private static double ProcessSeconds()
     {
-        var text = File.ReadAllText(statFile);
-        var fields = text[(text.LastIndexOf(')') + 2)..].Split(' ');
-        // utime and stime are fields 14 and 15 of the line, in clock ticks of 1/100 s.
-        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0;
+        if (getrusage(0, out var usage) != 0) throw new InvalidOperationException("getrusage failed.");
+        return usage.UserSeconds + usage.UserMicroseconds / 1e6 + usage.SystemSeconds + usage.SystemMicroseconds / 1e6;
     }
+
+    // The head of struct rusage on 64-bit Linux: two timevals, user then system time.
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct Usage
+    {
+        public long UserSeconds, UserMicroseconds, SystemSeconds, SystemMicroseconds;
+        private unsafe fixed long _rest[14];
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc.so.6")]
+    private static extern int getrusage(int who, out Usage usage);
 
     private static long Memory(string field) => Field("/proc/self/status", field);
 

@@ -24,6 +24,7 @@ public static class Program
             serverGame = folder => new Orvel.DevServer.Game.GameOptions(DataFolder: folder, BotDelayMin: 0.4, BotDelayMax: 1.0, BotsOnlyCall: true);
         }
         StartJitProfile.Begin(Orvel.Engine.Storage.AppFolders.Current);
+        Orvel.Art.TableArt.PaintFeltAhead();
         // The local server comes up on a worker while the window opens.
         var server = command.NoServer ? null : DesktopApp.StartServer(serverGame, seedActivities: command.SmokeDirectory == null && command.RoadDirectory == null);
         PlatformBackends backends;

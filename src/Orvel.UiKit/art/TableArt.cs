@@ -88,7 +88,22 @@ public static partial class TableArt
         return AssetLibrary.Current.Sprites.TryGet(package, name, out var s) ? s : null;
     }
 
+    private static Task<byte[]>? _feltAhead;
+
+    /// <summary>Starts painting the felt on a worker for the first screen that shows it: the program calls this before
+    /// its window opens, the largest picture of the first screens being the felt.</summary>
+    public static void PaintFeltAhead() => _feltAhead ??= Task.Run(FeltPixels);
+
     private static Sprite FeltSprite()
+    {
+        var ahead = Interlocked.Exchange(ref _feltAhead, null);
+#pragma warning disable RS0030 // painted since the program started; waited for only when the first screen comes first
+        var pixels = ahead?.GetAwaiter().GetResult() ?? FeltPixels();
+#pragma warning restore RS0030
+        return new Sprite(new Texture2D(FeltWidth, FeltHeight, pixels, Felt), null, default, Felt);
+    }
+
+    private static byte[] FeltPixels()
     {
         // The felt is symmetric about both axes: paint one quarter and mirror it, a quarter of the work.
         int qw = FeltWidth / 2, qh = FeltHeight / 2;
@@ -101,7 +116,7 @@ public static partial class TableArt
         q.FillEllipse(cx, cy, rx - 31, ry - 31, Paint.Radial(FeltCentre, FeltEdge));
         // The betting line, faint so it never competes with chips.
         q.StrokeEllipse(cx, cy, rx - 150, ry - 120, 3, Gold.WithAlpha(0.22f));
-        return new Sprite(new Texture2D(FeltWidth, FeltHeight, q.ToMirroredRgba(), Felt), null, default, Felt);
+        return q.ToMirroredRgba();
     }
 
     private static Sprite BackgroundSprite()
