@@ -183,6 +183,7 @@ public static class WindowMeasure
                 var watch = Stopwatch.StartNew();
                 driver.Settle(seconds);
                 var wall = watch.Elapsed.TotalSeconds;
+                allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
                 var (process, main) = Cpu();
                 var canvas = (double)engine.Render.CanvasWidth * engine.Render.CanvasHeight;
                 Console.WriteLine($"table ({(hand ? "hands running" : "no hand")}), {wall:F1} s:");
@@ -197,7 +198,7 @@ public static class WindowMeasure
                 Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
                     $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F1} canvases");
                 Console.WriteLine($"  RSS {rssBefore / 1024.0:F1} MB -> {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, " +
-                    $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {(GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1024.0 / (driver.Frames - frames):F1} KB a frame");
+                    $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {allocated / 1024.0 / (driver.Frames - frames):F1} KB a frame");
                 if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
                 var info = GC.GetGCMemoryInfo(GCKind.Any);
                 Console.WriteLine($"  GC heap {info.HeapSizeBytes / 1048576.0:F1} MB, fragmented {info.FragmentedBytes / 1048576.0:F1} MB, committed {info.TotalCommittedBytes / 1048576.0:F1} MB, " +
