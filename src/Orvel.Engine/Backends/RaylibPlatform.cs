@@ -172,13 +172,14 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     /// <summary>Seconds until the next slot of the display's rate; the engine holds a frame's drawing until then.</summary>
     public double SecondsUntilNextDraw => TargetFps <= 0 ? 0 : Math.Max(0, _nextDraw - _clock.Now);
 
-    // Books the next slot after a frame was shown; one shown more than a period late starts a new schedule instead of
-    // rushing.
+    // Books the next slot after a frame was shown, a period after the last one. A frame shown more than a period late
+    // (drawing takes longer than the display's period) lets the next one draw at once and starts the schedule again
+    // from it, rather than add a wait to every slow frame or rush to catch up.
     private void BookNextDraw()
     {
         if (TargetFps <= 0) return;
         var period = 1.0 / TargetFps;
         var now = _clock.Now;
-        _nextDraw = now - _nextDraw > period ? now + period : _nextDraw + period;
+        _nextDraw = now - _nextDraw > period ? now : _nextDraw + period;
     }
 }
