@@ -188,11 +188,11 @@ public static class WindowMeasure
                 var canvas = (double)engine.Render.CanvasWidth * engine.Render.CanvasHeight;
                 Console.WriteLine($"table ({(hand ? "hands running" : "no hand")}), {wall:F1} s:");
                 Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
-                var busiest = Threads().Select(t => (t.Key, Seconds: t.Value.Seconds - (threads.TryGetValue(t.Key, out var b) ? b.Seconds : 0), t.Value.Name))
+                var now = Threads();
+                var busiest = now.Select(t => (t.Key, Seconds: t.Value.Seconds - (threads.TryGetValue(t.Key, out var b) ? b.Seconds : 0), t.Value.Name))
                     .Where(t => t.Seconds > 0).OrderByDescending(t => t.Seconds).Take(12);
                 Console.WriteLine("  busiest threads: " + string.Join(", ", busiest.Select(t => $"{t.Name} {100 * t.Seconds / wall:F2} %")));
                 // Threads that ended meanwhile take their time out of the list above, though the process's figure keeps it.
-                var now = Threads();
                 Console.WriteLine($"  threads started {now.Keys.Except(threads.Keys).Count()} ({string.Join(", ", now.Where(t => !threads.ContainsKey(t.Key)).Select(t => t.Value.Name).Distinct())}), " +
                     $"ended {threads.Keys.Except(now.Keys).Count()} ({string.Join(", ", threads.Where(t => !now.ContainsKey(t.Key)).Select(t => t.Value.Name).Distinct())})");
                 Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +

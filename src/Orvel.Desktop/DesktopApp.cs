@@ -78,11 +78,11 @@ public sealed class DesktopApp : IDisposable
         _web = new WebSession(Engine.MainThread);
         WebSession.Current = _web;
         DesktopScenes.Register(Engine);
-        // The felt is the largest picture of the first screens (the loading screen's and the hall's): a worker draws it
-        // while the first frames run, so that the main thread finds it drawn or nearly.
+        // The felt is the largest picture of the first screens (the loading screen's and the hall's): a worker paints it
+        // (the program started it before its window opened), so that the main thread finds it painted or nearly.
         var sprites = Orvel.Engine.Assets.AssetLibrary.For(Engine).Sprites;
         Orvel.Art.TableArt.Register(sprites);
-        _ = Task.Run(() => sprites.TryGet(Orvel.Art.TableArt.Package, Orvel.Art.TableArt.Felt, out _));
+        Orvel.Art.TableArt.PaintFeltAhead();
         if (backends.Window is RaylibPlatform window)
         {
             // The hall's art is registered now rather than when the hall is built, so that it is drawn ahead with the rest.
