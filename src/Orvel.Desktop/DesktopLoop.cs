@@ -30,7 +30,7 @@ public sealed class DesktopLoop(GameEngine engine, IWindowBackend window)
     public bool Step()
     {
         window.PollInput(engine.Input);
-        Script.Apply(engine.Input);
+        Script.Apply(engine.Input, engine.Clock.Now);
         engine.Input.EndPoll();
         if (engine.Input.QuitRequested || window.ShouldClose) engine.RequestQuit();
         var now = engine.Clock.Now;

@@ -19,13 +19,15 @@ public sealed class ScriptedPointer
     }
 
     /// <summary>Replaces this frame's pointer with the next queued step, if any.</summary>
-    public void Apply(InputFrame input)
+    public void Apply(InputFrame input, double now)
     {
         if (!_steps.TryDequeue(out var step)) return;
         input.PointerPosition = step.Point;
         input.PointerInside = true;
         input.PointerHeld = step.Down;
-        input.PointerPressed = step.Down;
-        input.PointerReleased = !step.Down;
+        // The script's step replaces whatever the window's pointer did this frame.
+        input.PointerEvents.Clear();
+        input.PointerPressed = input.PointerReleased = false;
+        input.AddPointerEvent(new PointerEvent(step.Down, step.Point, true, now));
     }
 }

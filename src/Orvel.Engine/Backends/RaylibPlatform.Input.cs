@@ -10,8 +10,9 @@ public sealed partial class RaylibPlatform
     // the idle wait, PollInput): every poll is harvested into these until PollInput hands them over.
     private readonly List<Key> _pendingKeys = [];
     private readonly List<int> _pendingCodepoints = [];
-    private bool _pendingPressed;
-    private bool _pendingReleased;
+    private readonly List<PointerEvent> _pendingPointer = [];
+    private readonly List<(bool Down, Vector2 Window, double Time)> _tapped = [];
+    private GlfwButtonTap? _buttonTap;
     private float _pendingWheel;
     private bool _pendingResized;
     private bool _pendingFocusChanged;
@@ -41,8 +42,7 @@ public sealed partial class RaylibPlatform
         input.PointerPosition = Letterbox.ToCanvas(_mouse, out var inside);
         input.PointerInside = inside && _mouseOnScreen;
         input.PointerHeld = _held;
-        input.PointerPressed |= _pendingPressed;
-        input.PointerReleased |= _pendingReleased;
+        foreach (var e in _pendingPointer) input.AddPointerEvent(e);
         input.Wheel += _pendingWheel;
         input.Shift = _shift;
         input.Control = _control;
@@ -55,8 +55,7 @@ public sealed partial class RaylibPlatform
 
         _pendingKeys.Clear();
         _pendingCodepoints.Clear();
-        _pendingPressed = false;
-        _pendingReleased = false;
+        _pendingPointer.Clear();
         _pendingWheel = 0;
         _pendingResized = false;
         _pendingFocusChanged = false;
@@ -85,6 +84,37 @@ public sealed partial class RaylibPlatform
         _hasFocus = Raylib.IsWindowFocused();
         _lastWidth = Width;
         _lastHeight = Height;
+        _buttonTap = GlfwButtonTap.TryInstall(_clock);
+        if (_buttonTap == null) PlatformLog.Info("Mouse buttons are read by polling: a click within one frame can be missed");
+    }
+
+    private void StopInput()
+    {
+        _buttonTap?.Dispose();
+        _buttonTap = null;
+    }
+
+    // Every press and release since the last harvest, each with its own place and time; polled state where the
+    // window's events cannot be heard (it sees at most one change a poll).
+    private void HarvestButtons()
+    {
+        if (_buttonTap != null)
+        {
+            _buttonTap.Drain(_tapped);
+            foreach (var (down, window, time) in _tapped)
+            {
+                var canvas = Letterbox.ToCanvas(window, out var inside);
+                _pendingPointer.Add(new PointerEvent(down, canvas, inside, time));
+                _pendingActivity = true;
+            }
+            _tapped.Clear();
+            return;
+        }
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        if (!pressed && !Raylib.IsMouseButtonReleased(MouseButton.Left)) return;
+        var point = Letterbox.ToCanvas(Raylib.GetMousePosition(), out var onCanvas);
+        _pendingPointer.Add(new PointerEvent(pressed, point, onCanvas, _clock.Now));
+        _pendingActivity = true;
     }
 
     // Reads what the last poll left in raylib's state; call after every PollInputEvents or EndDrawing.
@@ -113,8 +143,7 @@ public sealed partial class RaylibPlatform
             _pendingActivity = true;
         }
 
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) _pendingPressed = _pendingActivity = true;
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) _pendingReleased = _pendingActivity = true;
+        HarvestButtons();
         _held = Raylib.IsMouseButtonDown(MouseButton.Left);
 
         var wheel = Raylib.GetMouseWheelMove();

@@ -151,6 +151,7 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         _disposed = true;
         _waker?.Dispose();
         _waker = null;
+        StopInput();
         DestroyCanvas();
         Raylib.CloseWindow();
         // _wake stays undisposed: a worker may still call Wake, and it holds no handle of the system's.

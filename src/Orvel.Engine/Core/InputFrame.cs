@@ -26,6 +26,13 @@ public enum Key
     D,
 }
 
+/// <summary>A press or a release of the pointer, as the window reported it.</summary>
+/// <param name="Down">True for a press, false for a release.</param>
+/// <param name="Position">Where it happened, in canvas pixels (top-left origin, y down).</param>
+/// <param name="Inside">False when it happened outside the canvas (in the letterbox bars or outside the window).</param>
+/// <param name="Time">When it happened, in seconds of the engine's clock (<see cref="IClock.Now"/>).</param>
+public readonly record struct PointerEvent(bool Down, Vector2 Position, bool Inside, double Time);
+
 /// <summary>The input of one frame: one pointer (the mouse, or one touch), keys and typed text.</summary>
 /// <remarks>
 /// Positions are canvas pixels with the origin at the top left (y down), as the window sees them; the UI
@@ -39,6 +46,13 @@ public sealed class InputFrame
     public bool PointerHeld { get; set; }
     public bool PointerPressed { get; set; }
     public bool PointerReleased { get; set; }
+    /// <summary>Every press and release since the last frame, in order, each with its own place and time.</summary>
+    /// <remarks>
+    /// A slow frame can hold several (a whole click, or a release and the next press): the event system handles each
+    /// once, in order. A frame that sets <see cref="PointerPressed"/> or <see cref="PointerReleased"/> alone stands for
+    /// one press and then one release at <see cref="PointerPosition"/>, at the frame's time.
+    /// </remarks>
+    public List<PointerEvent> PointerEvents { get; } = [];
     /// <summary>Wheel movement this frame; positive is away from the player (scroll up).</summary>
     public float Wheel { get; set; }
     public bool Shift { get; set; }
@@ -59,12 +73,21 @@ public sealed class InputFrame
     private bool _moved;
     private Vector2 _lastPosition;
 
+    /// <summary>Adds a press or a release in the order it happened.</summary>
+    public void AddPointerEvent(PointerEvent e)
+    {
+        PointerEvents.Add(e);
+        if (e.Down) PointerPressed = true;
+        else PointerReleased = true;
+    }
+
     /// <summary>Clears the one-frame events and keeps what persists (position, held state, focus).</summary>
     public void BeginFrame()
     {
         _lastPosition = PointerPosition;
         PointerPressed = false;
         PointerReleased = false;
+        PointerEvents.Clear();
         Wheel = 0;
         KeysPressed.Clear();
         TypedCodepoints.Clear();

@@ -136,20 +136,25 @@ public sealed class HeadlessHost : IDisposable
 
     public void PointerDown(Vector2 canvasPoint)
     {
-        var input = Engine.Input;
-        input.PointerPosition = canvasPoint;
-        input.PointerPressed = true;
-        input.PointerHeld = true;
+        QueuePointer(canvasPoint, down: true);
         StepFrame();
     }
 
     public void PointerUp(Vector2 canvasPoint)
     {
+        QueuePointer(canvasPoint, down: false);
+        StepFrame();
+    }
+
+    /// <summary>Queues a press or a release for the next frame, stamped now, as the window does between frames.</summary>
+    /// <remarks>Queue several and advance <see cref="Clock"/> between them to play what a slow frame gathers.</remarks>
+    public void QueuePointer(Vector2 canvasPoint, bool down)
+    {
         var input = Engine.Input;
         input.PointerPosition = canvasPoint;
-        input.PointerHeld = false;
-        input.PointerReleased = true;
-        StepFrame();
+        input.PointerInside = true;
+        input.PointerHeld = down;
+        input.AddPointerEvent(new PointerEvent(down, canvasPoint, true, Clock.Now));
     }
 
     /// <summary>Presses and releases the pointer at a canvas point, through the event system like a player.</summary>

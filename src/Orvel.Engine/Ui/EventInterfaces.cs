@@ -24,6 +24,12 @@ public sealed class PointerEventData
     public bool UseDragThreshold { get; set; } = true;
     public int ClickCount { get; set; }
     public double ClickTime { get; set; }
+    /// <summary>When the pointer went down, in seconds since start-up (the base of <c>Time.RealtimeSinceStartup</c>).</summary>
+    /// <remarks>The press's own time as the window reported it, not the time of the frame that handled it.</remarks>
+    public double PressTime { get; set; }
+    /// <summary>When the event being handled happened, in seconds since start-up: a press's or a release's own time,
+    /// the frame's time for events that come from movement (drags, hover).</summary>
+    public double EventTime { get; set; }
     /// <summary>Set by a handler to stop the event going further.</summary>
     public bool Used { get; set; }
 

@@ -61,40 +61,69 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
 
     private void ProcessPointer(InputFrame input)
     {
-        var height = engine.Render.CanvasHeight;
-        var position = new Vector2(input.PointerPosition.X, height - input.PointerPosition.Y);
         var p = _pointer;
+        p.Used = false;
+        var frameTime = engine.Time.RealtimeSinceStartup;
+        // Each press and release is handled once, in order, where and when it happened: a slow frame that holds a
+        // whole click (or a release and the next press) loses none of them.
+        if (input.PointerEvents.Count > 0)
+        {
+            foreach (var e in input.PointerEvents)
+            {
+                var hit = MoveTo(e.Position, e.Inside, force: true);
+                p.EventTime = e.Time - engine.StartTime;
+                if (e.Down) Press(hit);
+                else
+                {
+                    if (p.PointerPress != null || p.PointerDrag != null) ProcessDrag(held: true);
+                    Release(hit);
+                }
+            }
+        }
+
+        var changed = input.PointerPressed || input.PointerReleased || input.Wheel != 0 || RectTransform.Version != _lastRectVersion || engine.RedrawRequested;
+        var current = MoveTo(input.PointerPosition, input.PointerInside, changed);
+        p.EventTime = frameTime;
+        if (input.PointerEvents.Count == 0)
+        {
+            // A frame filled without events (a script, a test) stands for one press and then one release, here and now.
+            if (input.PointerPressed) Press(current);
+            if (p.PointerPress != null || p.PointerDrag != null) ProcessDrag(input.PointerHeld);
+            if (input.PointerReleased) Release(current);
+        }
+        else if (p.PointerPress != null || p.PointerDrag != null) ProcessDrag(input.PointerHeld);
+
+        if (input.Wheel != 0 && current.SceneObject != null)
+        {
+            p.ScrollDelta = new Vector2(0, input.Wheel);
+            Execute<IScrollHandler>(current.SceneObject, h => h.OnScroll(_pointer), bubble: true);
+            p.ScrollDelta = Vector2.Zero;
+        }
+    }
+
+    // Puts the pointer at a canvas point (top-left origin) and finds what is under it; a still pointer over an unchanged
+    // screen keeps the last raycast, so a still screen costs nothing here.
+    private RaycastResult MoveTo(Vector2 canvasPoint, bool inside, bool force)
+    {
+        var p = _pointer;
+        var position = new Vector2(canvasPoint.X, engine.Render.CanvasHeight - canvasPoint.Y);
         p.Delta = _hasLastPosition ? position - _lastPosition : Vector2.Zero;
         _lastPosition = position;
         _hasLastPosition = true;
         p.Position = position;
-        p.Used = false;
-
-        // Raycast only when the pointer or the layout changed; a still screen costs nothing here.
-        var changed = input.PointerPressed || input.PointerReleased || input.Wheel != 0 || p.Delta != Vector2.Zero ||
-                      RectTransform.Version != _lastRectVersion || engine.RedrawRequested;
-        var hit = !input.PointerInside ? default : changed ? RaycastTop(position) : p.PointerCurrentRaycast;
+        var hit = !inside ? default : force || p.Delta != Vector2.Zero ? RaycastTop(position) : p.PointerCurrentRaycast;
         _lastRectVersion = RectTransform.Version;
         p.PointerCurrentRaycast = hit;
         IsPointerOverUi = hit.IsValid;
         UpdateHover(hit.SceneObject);
-
-        if (input.PointerPressed) Press(hit);
-        if (p.PointerPress != null || p.PointerDrag != null) ProcessDrag(input);
-        if (input.PointerReleased) Release(hit);
-
-        if (input.Wheel != 0 && hit.SceneObject != null)
-        {
-            p.ScrollDelta = new Vector2(0, input.Wheel);
-            Execute<IScrollHandler>(hit.SceneObject, h => h.OnScroll(_pointer), bubble: true);
-            p.ScrollDelta = Vector2.Zero;
-        }
+        return hit;
     }
 
     private void Press(RaycastResult hit)
     {
         var p = _pointer;
         p.PressPosition = p.Position;
+        p.PressTime = p.EventTime;
         p.EligibleForClick = true;
         p.Dragging = false;
         p.UseDragThreshold = true;
@@ -114,19 +143,18 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
         p.PointerClick = click;
         // Whatever took the press becomes the selection (an input field takes focus; elsewhere focus is lost).
         SetSelected(FindHandler<ISelectHandler>(target));
-        var now = engine.Time.UnscaledTime;
-        p.ClickCount = now - p.ClickTime < DoubleClickTime ? p.ClickCount + 1 : 1;
-        p.ClickTime = now;
+        p.ClickCount = p.PressTime - p.ClickTime < DoubleClickTime ? p.ClickCount + 1 : 1;
+        p.ClickTime = p.PressTime;
         p.PointerDrag = FindHandler<IDragHandler>(target);
         if (p.PointerDrag != null)
             Execute<IInitializePotentialDragHandler>(p.PointerDrag, h => h.OnInitializePotentialDrag(_pointer), bubble: false);
     }
 
-    private void ProcessDrag(InputFrame input)
+    private void ProcessDrag(bool held)
     {
         var p = _pointer;
         if (p.PointerDrag is not { IsAlive: true } drag) return;
-        if (!p.Dragging && input.PointerHeld)
+        if (!p.Dragging && held)
         {
             var moved = Vector2.Distance(p.Position, p.PressPosition);
             if ((!p.UseDragThreshold && moved > 0) || moved >= DragThreshold)

@@ -140,5 +140,12 @@ public class HallSelectorTests
         Assert.Equal(1, taps);
         host.Host.Click(at);
         Assert.Equal(2, taps); // the drag's flag does not outlive it
+
+        // A quick tap whose release is handled only after a frame far longer than the limit still counts.
+        host.Host.PointerDown(at);
+        host.Host.Clock.Advance(0.05);
+        host.Host.QueuePointer(at, down: false);
+        host.Host.StepFrame(0.5);
+        Assert.Equal(3, taps);
     }
 }

@@ -5,6 +5,8 @@ namespace Orvel.Lobby.Hall;
 
 /// <summary>A tap detector: a press released within <see cref="minClickTime"/> seconds of real time without a drag raises
 /// <see cref="clickEvent"/>; drags and long presses raise nothing.</summary>
+/// <remarks>The press is measured between the window's own times of the press and the release, so a slow frame never
+/// makes an ordinary tap look long.</remarks>
 public sealed class HallCustomButton : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler, IBeginDragHandler, IEndDragHandler
 {
     public float downTime;
@@ -15,7 +17,7 @@ public sealed class HallCustomButton : Component, IPointerDownHandler, IPointerU
 
     public void AddListener(Action callback) => clickEvent += callback;
 
-    public void OnPointerDown(PointerEventData eventData) => downTime = Time.RealtimeSinceStartup;
+    public void OnPointerDown(PointerEventData eventData) => downTime = (float)eventData.PressTime;
 
     public void OnDrag(PointerEventData eventData) => isDrag = true;
 
@@ -25,7 +27,7 @@ public sealed class HallCustomButton : Component, IPointerDownHandler, IPointerU
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (Time.RealtimeSinceStartup - downTime < minClickTime && !isDrag) clickEvent?.Invoke();
+        if (eventData.EventTime - downTime < minClickTime && !isDrag) clickEvent?.Invoke();
         isDrag = false;
     }
 }

@@ -35,7 +35,7 @@ public class SliderPageScrollView : ScrollRect
         base.OnBeginDrag(eventData);
         isVerticalDrag = true;
         isHozonticalDrag = true;
-        startTime = Time.RealtimeSinceStartup;
+        startTime = (float)eventData.EventTime;
         startPos = new Vector3(eventData.Position, 0);
     }
 
@@ -55,7 +55,7 @@ public class SliderPageScrollView : ScrollRect
         if (isHozonticalDrag)
         {
             isHozonticalDrag = false;
-            endTime = Time.RealtimeSinceStartup;
+            endTime = (float)eventData.EventTime;
             endPos = new Vector3(eventData.Position, 0);
             base.OnEndDrag(eventData);
             var dx = endPos.X - startPos.X;

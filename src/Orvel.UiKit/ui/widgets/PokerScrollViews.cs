@@ -120,7 +120,7 @@ public sealed class PokerScrollViewOut : ScrollRect
 
     public override void OnBeginDrag(PointerEventData eventData)
     {
-        startTime = (float)SceneObject.Engine.Time.RealtimeSinceStartup;
+        startTime = (float)eventData.EventTime;
         startPos = new Vector3(eventData.Position, 0);
         base.OnBeginDrag(eventData);
     }
@@ -140,7 +140,7 @@ public sealed class PokerScrollViewOut : ScrollRect
     public override void OnEndDrag(PointerEventData eventData)
     {
         base.OnEndDrag(eventData);
-        endTime = (float)SceneObject.Engine.Time.RealtimeSinceStartup;
+        endTime = (float)eventData.EventTime;
         endPos = new Vector3(eventData.Position, 0);
         var value = HorizontalNormalizedPosition;
         if (GetPage(value) is not { } page || pages == null) return;

@@ -208,7 +208,7 @@ public sealed class CarouselDragView : Component, IBeginDragHandler, IDragHandle
         if (dragManager == null) PlatformLog.Error("lack of compenent!");
     }
 
-    public void OnBeginDrag(PointerEventData eventData) => dragTime = Time.RealtimeSinceStartup;
+    public void OnBeginDrag(PointerEventData eventData) => dragTime = (float)eventData.EventTime;
 
     public void OnDrag(PointerEventData eventData)
     {
@@ -218,7 +218,7 @@ public sealed class CarouselDragView : Component, IBeginDragHandler, IDragHandle
 
     public void OnEndDrag(PointerEventData eventData)
     {
-        if (Time.RealtimeSinceStartup - dragTime < FlickSeconds)
+        if (eventData.EventTime - dragTime < FlickSeconds)
         {
             dragTime = FlingSeconds;
             isScroll = true;
