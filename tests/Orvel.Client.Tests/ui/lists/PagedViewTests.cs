@@ -37,7 +37,7 @@ public class PagedViewTests
         return (view, content);
     }
 
-    private static PointerEventData At(float x) => new() { Position = new Vector2(x, 540) };
+    private static PointerEventData At(float x, double time = 0) => new() { Position = new Vector2(x, 540), EventTime = time };
 
     [Theory]
     [InlineData(0.2, 1f)]   // a flick turns the page
@@ -50,8 +50,8 @@ public class PagedViewTests
         view.HorizontalNormalizedPosition = 0.5f;
         view.OnBeginDrag(At(1000));
         client.StepSeconds(seconds);
-        view.OnDrag(At(900)); // 100 of 2160: value 0.546
-        view.OnEndDrag(At(900));
+        view.OnDrag(At(900, seconds)); // 100 of 2160: value 0.546
+        view.OnEndDrag(At(900, seconds));
         Assert.Equal(expected, view.scrollBarValue);
         view.IsMove = true;
         client.StepSeconds(1);
@@ -74,8 +74,8 @@ public class PagedViewTests
         view.HorizontalNormalizedPosition = 0;
         view.OnBeginDrag(At(1000));
         client.StepSeconds(1);
-        view.OnDrag(At(1000 - 1600)); // far past a quarter of the view, towards page 2
-        view.OnEndDrag(At(1000 - 1600));
+        view.OnDrag(At(1000 - 1600, 1)); // far past a quarter of the view, towards page 2
+        view.OnEndDrag(At(1000 - 1600, 1));
         Assert.Equal(1f, view.scrollBarValue); // from page 1, where the value lay, one page on
     }
 
