@@ -169,10 +169,17 @@ public sealed class GameEngine
         }
     }
 
-    /// <summary>Seconds of real time until something timed is due (a wait or a delayed call); +infinity when nothing is.</summary>
+    private double _frameAt = double.PositiveInfinity;
+
+    /// <summary>Asks for a frame at <paramref name="realtimeSinceStartup"/> (a paced view's next step); holds until the next frame runs.</summary>
+    public void RequestFrameAt(double realtimeSinceStartup) => _frameAt = Math.Min(_frameAt, realtimeSinceStartup);
+
+    internal void BeginFrameRequests() => _frameAt = double.PositiveInfinity;
+
+    /// <summary>Seconds of real time until something timed is due (a wait, a delayed call or a frame asked for); +infinity when nothing is.</summary>
     public double SecondsUntilNextWake()
     {
-        var wake = Routines.NextTimedWake(Time) - Time.RealtimeSinceStartup;
+        var wake = Math.Min(Routines.NextTimedWake(Time), _frameAt) - Time.RealtimeSinceStartup;
         if (Invoker.Count > 0 && Time.TimeScale > 0) wake = Math.Min(wake, (Invoker.NextDue - Time.Time) / Time.TimeScale);
         return Math.Max(0, wake);
     }

@@ -46,6 +46,7 @@ public sealed class GameLoop
         t.UnscaledTime += unscaled;
         t.Time += scaled;
         t.RealtimeSinceStartup = e.Clock.Now - e.StartTime;
+        e.BeginFrameRequests();
 
         Phase("main-thread queue", e.MainThread, static q => q.RunPending());
 

@@ -49,10 +49,12 @@ public class HallSelectorTests
             host.StepFrame();
             regions.Add(loop.LastFrameRegion);
         }
-        // Every frame draws, at most the front card's area (its glow may reach a little past the card).
-        Assert.Equal(frames + 120, host.Host.DrawnFrames);
-        Assert.All(regions, r => Assert.True(r is { } a && a.Width <= front.Width + 80 && a.Height <= front.Height + 80
-            && a.Overlaps(front), $"{r} against the card {front}"));
+        // Two seconds of the pulse draw its paced steps only, each at most the front card's area (its glow may reach a
+        // little past the card).
+        var steps = (int)(2 * HallCardPulse.FramesPerSecond);
+        Assert.InRange(host.Host.DrawnFrames - frames, steps - 1, steps + 1);
+        Assert.All(regions.Where(r => r != null), r => Assert.True(r is { } a && a.Width <= front.Width + 80 &&
+            a.Height <= front.Height + 80 && a.Overlaps(front), $"{r} against the card {front}"));
         Assert.True(host.Host.DrawnArea - area < 120L * 1920 * 1080 / 8);
 
         var centre = host.Host.ScreenCentre(view.SceneObject.Find("Selector")!);

@@ -5,7 +5,8 @@ using Orvel.Engine.Ui;
 namespace Orvel.Lobby.Hall;
 
 /// <summary>The front card's loop: the icon bobs, the glow breathes and the sparkles twinkle, on a 2.4-second cycle.</summary>
-/// <remarks>It never ends, so each frame draws again only the parts it moves (where they were and where they are), not the hall.</remarks>
+/// <remarks>It never ends, so it moves at a paced rate and each step draws again only the parts it moves (where they were
+/// and where they are), not the hall.</remarks>
 public sealed class HallCardPulse : Component
 {
     public const float Period = 2.4f;
@@ -18,7 +19,16 @@ public sealed class HallCardPulse : Component
     private Vector2 _iconRest;
     private bool _rested;
 
-    protected override void OnEnable() => _t = 0;
+    /// <summary>Steps a second: a 10-pixel bob over 2.4 s needs no more to read as smooth.</summary>
+    public const double FramesPerSecond = 15;
+
+    private readonly FramePace _pace = new(FramesPerSecond);
+
+    protected override void OnEnable()
+    {
+        _t = 0;
+        _pace.Reset();
+    }
 
     protected override void Update()
     {
@@ -27,15 +37,16 @@ public sealed class HallCardPulse : Component
             _iconRest = icon.AnchoredPosition;
             _rested = true;
         }
+        if (!_pace.Take(SceneObject.Engine, Time.UnscaledDeltaTime, out var step)) return;
         var before = Area();
         using var _ = SceneObject.Engine.RedrawOnly(before);
-        Move();
+        Move(step);
         SceneObject.Engine.RequestRedraw(Area());
     }
 
-    private void Move()
+    private void Move(float seconds)
     {
-        _t += Time.UnscaledDeltaTime;
+        _t += seconds;
         var phase = _t / Period * MathF.Tau;
         if (icon != null) icon.AnchoredPosition = _iconRest + new Vector2(0, MathF.Sin(phase) * 10);
         if (glow != null)

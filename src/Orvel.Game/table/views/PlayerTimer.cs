@@ -69,6 +69,7 @@ public sealed class PlayerTimer : Component
         }
         if (pointTansform != null) pointTansform.LocalRotation = 90;
         Paint();
+        _pace.Reset();
         startTimer = true;
         isLoop = loop;
     }
@@ -122,12 +123,19 @@ public sealed class PlayerTimer : Component
         Paint();
     }
 
+    /// <summary>Steps a second of the ring: it moves a pixel or two a step, which reads as smooth.</summary>
+    public const double RingFramesPerSecond = 15;
+
+    private readonly FramePace _pace = new(RingFramesPerSecond);
+
     protected override void Update()
     {
         if (!startTimer || line == null) return;
-        // The ring changes in every frame of a turn: only its own square is drawn again, not the table.
-        using var _ = SceneObject.Engine.RedrawOnly(Area());
-        Step((float)SceneObject.Engine.Time.DeltaTime);
+        var engine = SceneObject.Engine;
+        if (!_pace.Take(engine, engine.Time.DeltaTime, out var step)) return;
+        // Only the ring's own square is drawn again, not the table.
+        using var _ = engine.RedrawOnly(Area());
+        Step(step);
     }
 
     private Rect Area()

@@ -48,8 +48,13 @@ public sealed class DrawOnChangeTests : IDisposable
         var before = Host.DrawnFrames;
         _rig.Receive(16393, TableRig.GameBegin([(0, 5_000), (1, 6_000), (2, 7_000)], 0, 1, 2, 27, 39, TableRig.Action(0, 5, 100)));
         Host.StepSeconds(3);
-        // Cards dealt and the first player's turn ring running: every frame of it draws.
-        Assert.True(Host.DrawnFrames - before > 150, $"drew {Host.DrawnFrames - before} frames of 180");
+        // Cards dealt at the display's rate, then the first player's turn ring running.
+        Assert.True(Host.DrawnFrames - before > 60, $"drew {Host.DrawnFrames - before} frames of 180");
+        // Once the cards lie, only the ring moves, at its own paced rate.
+        var ringing = Host.DrawnFrames;
+        Host.StepSeconds(2);
+        var steps = (int)(2 * Orvel.Table.Views.PlayerTimer.RingFramesPerSecond);
+        Assert.InRange(Host.DrawnFrames - ringing, steps - 2, steps + 2);
 
         // Everyone folds to the big blind: the ring stops; the board comes to rest.
         _rig.Receive(16398, TableRig.ChipIn(ChipIn.kChipInTypeFold, 31, 5_000, 0, 0, 4));

@@ -40,6 +40,21 @@ public sealed class PlayerTimerTests : IDisposable
     }
 
     [Fact]
+    public void A_running_ring_draws_its_paced_steps_only_and_keeps_the_time_left()
+    {
+        var (t, _) = Timer(20, me: false);
+        t.SceneObject.SetParent(UiModule.CreateCanvas("Canvas").SceneObject);
+        t.StartTimer(false);
+        _host.StepFrame();
+        var drawn = _host.Host.DrawnFrames;
+        _host.StepSeconds(4);
+        var steps = (int)(4 * PlayerTimer.RingFramesPerSecond);
+        Assert.InRange(_host.Host.DrawnFrames - drawn, steps - 1, steps + 1);
+        // The time left is behind by one step at the most.
+        Assert.InRange(t.Fill * 20, 16 - 1 / PlayerTimer.RingFramesPerSecond - 0.05, 16 + 0.05);
+    }
+
+    [Fact]
     public void A_20_second_ring_walks_through_the_quarter_colours_and_warns_at_half_and_five_seconds()
     {
         var (t, warnings) = Timer(20, me: true);

@@ -1,0 +1,50 @@
+namespace Orvel.Engine.Core;
+
+/// <summary>Holds a view that would change in every frame to the rate its motion needs.</summary>
+/// <remarks>
+/// A slow ambient motion (a turn ring, a pulse, a ring of lights) looks the same at a dozen steps a second as at the
+/// display's rate, and every step it takes is a frame drawn. The view asks <see cref="Take"/> each frame: between its
+/// steps it changes nothing, so nothing is drawn, and the engine is asked for a frame when the next step is due.
+/// </remarks>
+public sealed class FramePace
+{
+    private double _next = double.NegativeInfinity;
+    private double _gathered;
+
+    /// <param name="framesPerSecond">Steps a second at the most.</param>
+    public FramePace(double framesPerSecond)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(framesPerSecond);
+        Interval = 1 / framesPerSecond;
+    }
+
+    /// <summary>Seconds between two steps.</summary>
+    public double Interval { get; }
+
+    /// <summary>Adds this frame's <paramref name="seconds"/>; true when the view steps now, by <paramref name="step"/>
+    /// seconds (all gathered since its last step). Otherwise the view keeps still and the engine wakes for the next step.</summary>
+    public bool Take(GameEngine engine, double seconds, out float step)
+    {
+        _gathered += seconds;
+        var now = engine.Time.RealtimeSinceStartup;
+        if (now < _next)
+        {
+            engine.RequestFrameAt(_next);
+            step = 0;
+            return false;
+        }
+        // Keeps the cadence when frames come a little late, and starts again from now after a long gap.
+        _next = _next + Interval > now ? _next + Interval : now + Interval;
+        step = (float)_gathered;
+        _gathered = 0;
+        engine.RequestFrameAt(_next);
+        return true;
+    }
+
+    /// <summary>Forgets the gathered time: the next <see cref="Take"/> steps at once (a motion that starts again).</summary>
+    public void Reset()
+    {
+        _next = double.NegativeInfinity;
+        _gathered = 0;
+    }
+}
