@@ -83,6 +83,26 @@ public class LoadingScreenTests
     }
 
     [Fact]
+    public void The_creeping_bar_draws_its_paced_steps_and_only_its_own_strip()
+    {
+        using var host = new ClientHost();
+        var (canvas, bar, _) = Build();
+        canvas.SceneObject.SetParent(Orvel.Engine.Ui.UiModule.CreateCanvas("Canvas").SceneObject);
+        bar.RectTransform.SizeDelta = new System.Numerics.Vector2(1700, 40);
+        canvas.State = Null;
+        canvas.State = Normal;
+        host.StepSeconds(1);
+        var loop = host.Engine.Loop;
+        var (frames, area) = (host.Host.DrawnFrames, host.Host.DrawnArea);
+        host.StepSeconds(2);
+        var steps = (int)(2 * LoadingView.CreepFramesPerSecond);
+        Assert.InRange(host.Host.DrawnFrames - frames, steps - 1, steps + 1);
+        Assert.True(host.Host.DrawnArea - area < (host.Host.DrawnFrames - frames) * 1920L * 1080 / 4,
+            "a step draws the bar's strip, not the screen");
+        Assert.InRange(bar.sliderValue, 0.37f, 0.38f);
+    }
+
+    [Fact]
     public void Without_a_bar_the_states_still_switch_and_the_bar_operations_only_log()
     {
         using var host = new ClientHost();

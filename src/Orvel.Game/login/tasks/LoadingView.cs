@@ -6,7 +6,8 @@ using Orvel.Foundation;
 namespace Orvel.Login.Tasks;
 
 /// <summary>The loading bar: creeps on its own up to a ceiling and only ever moves forward.</summary>
-/// <remarks>The creep is <see cref="CreepPerSecond"/> of the bar per second of game time, in <see cref="Update"/>.</remarks>
+/// <remarks>The creep is <see cref="CreepPerSecond"/> of the bar per second of game time, in <see cref="Update"/>, in paced steps
+/// that draw only the bar again.</remarks>
 public sealed class LoadingView : Component
 {
     public const float CreepPerSecond = 0.125f;
@@ -62,9 +63,38 @@ public sealed class LoadingView : Component
 
     protected override void OnDisable() => AudioManager.StopAudio("soundloginbgm");
 
+    /// <summary>Steps a second of the creep: a few pixels each, which reads as smooth.</summary>
+    public const double CreepFramesPerSecond = 15;
+
+    private readonly FramePace _pace = new(CreepFramesPerSecond);
+
     protected override void Update()
     {
         if (sliderValue >= maxSliderValue) return;
-        RefreshSlider(MathF.Min(maxSliderValue, sliderValue + CreepPerSecond * (float)SceneObject.Engine.Time.DeltaTime));
+        var engine = SceneObject.Engine;
+        if (!_pace.Take(engine, engine.Time.DeltaTime, out var step)) return;
+        var value = MathF.Min(maxSliderValue, sliderValue + CreepPerSecond * step);
+        var before = Area();
+        if (before.Width <= 0)
+        {
+            RefreshSlider(value);
+            return;
+        }
+        // The creep changes the bar and its figure only: the rest of the loading screen stays as drawn.
+        using (engine.RedrawOnly(before)) RefreshSlider(value);
+        engine.RequestRedraw(Area());
+    }
+
+    // The bar's track and the figure beside its end, with a margin for smoothed edges.
+    private Rect Area()
+    {
+        var area = default(Rect?);
+        foreach (var part in (ReadOnlySpan<RectTransform?>)[fill?.SceneObject.Parent?.RectTransform, fill?.RectTransform, processTxt?.RectTransform])
+        {
+            if (part == null) continue;
+            var r = part.CanvasRect;
+            area = area is { } a ? Rect.FromMinMax(Vector2.Min(a.Min, r.Min), Vector2.Max(a.Max, r.Max)) : r;
+        }
+        return area is { } found ? new Rect(found.X - 4, found.Y - 4, found.Width + 8, found.Height + 8) : default;
     }
 }
