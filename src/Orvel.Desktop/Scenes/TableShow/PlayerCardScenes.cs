@@ -17,8 +17,8 @@ public static class PlayerCardScenes
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
-        new("player-card", "table-playercard", (int)(FreezeAt * 60) + 160),
-        new("invite", "table-invite", (int)(FreezeAt * 60) + 160),
+        new("player-card", "table-playercard", (int)(FreezeAt * 60) + 160, Shows: "OtherPlayerView"),
+        new("invite", "table-invite", (int)(FreezeAt * 60) + 160, Shows: "InviteFriend"),
     ];
 
     public static void Register(GameEngine engine)

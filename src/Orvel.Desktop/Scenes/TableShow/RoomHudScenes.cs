@@ -12,13 +12,13 @@ namespace Orvel.Desktop.Scenes.TableShow;
 /// <summary>The scripted table with chat over the seats, the top bar's notices, the back menu open and a banner sliding in.</summary>
 public static class RoomHudScenes
 {
-    public static readonly (string Name, double FreezeAt)[] Moments =
-    [
-        ("table-chat", 10.0), ("table-topbar", 8.6), ("table-backmenu", 8.6), ("table-banner", 8.6),
-    ];
-
     public static readonly SmokeRunner.Stage[] Stages =
-        [.. Moments.Select(m => new SmokeRunner.Stage(m.Name, m.Name, (int)(m.FreezeAt * 60) + 160, Dialogs: m.Name == "table-backmenu" ? ["BackList"] : null))];
+    [
+        new("table-chat", "table-chat", 10 * 60 + 160, Shows: "ChatBubbleMsg"),
+        new("table-topbar", "table-topbar", (int)(8.6 * 60) + 160, Shows: "OnlineAwardCountDownEffect"),
+        new("table-backmenu", "table-backmenu", (int)(8.6 * 60) + 160, Dialogs: ["BackList"]),
+        new("table-banner", "table-banner", (int)(8.6 * 60) + 160, Shows: "Bannerlayer"),
+    ];
 
     private const byte Text = 1, Emoticon = 3, Interaction = 7;
 
