@@ -73,8 +73,8 @@ public static class RoomHudScenes
             PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
             var room = TableScene.Build(8.6);
             new SceneObject("BannerCanvas").AddComponent<BannerCanvas>();
-            // About half of the 1-s slide before the freeze.
-            room.AddComponent<ScriptedCalls>().At(8.0, () => BannerManager.Instance.ShowBanner(new BroadcastBanner
+            // The 1-s slide over before the freeze: the picture shows the whole banner, its text readable.
+            room.AddComponent<ScriptedCalls>().At(7.3, () => BannerManager.Instance.ShowBanner(new BroadcastBanner
             {
                 type = (int)BannerType.kBannerTypeJackpot,
                 priority = (int)BannerPriority.kBannerPriorityOther,
@@ -82,8 +82,8 @@ public static class RoomHudScenes
                 isShowBannerIcon = true,
                 isShowPlayerIcon = true,
                 playerIcon = new Orvel.Ui.PlayerIconData(1, 31, 1, "", false),
-                message = Orvel.Ui.Widgets.Banner.bannerKeyWordColor + "Mara</color> hit the jackpot with a royal flush and won "
-                    + Orvel.Ui.Widgets.Banner.bannerKeyWordColor + "2,548,300</color> chips!",
+                message = LocalizedText.Format("broadcast_jackpot_others", Orvel.Ui.Widgets.Banner.bannerKeyWordColor + "Mara</color>",
+                    Orvel.Ui.Widgets.Banner.bannerKeyWordColor + "2,548,300</color>"),
             }));
         });
     }
