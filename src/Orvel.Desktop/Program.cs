@@ -14,6 +14,11 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 3;
+        }
         var clock = new RealClock();
         Func<string, Orvel.DevServer.Game.GameOptions>? serverGame = null;
         if (command.RoadDirectory != null)

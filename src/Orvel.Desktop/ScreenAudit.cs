@@ -42,6 +42,28 @@ public static partial class ScreenAudit
             .Select(o => o.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim())];
     }
 
+    /// <summary>Whether a view is on screen: a dialog the popup queue shows by that name, or an active, visible object
+    /// named so (a copy's "(Clone)" left out) or carrying a component of that type.</summary>
+    public static bool Shows(GameEngine engine, string view)
+    {
+        if (Dialogs().Contains(view)) return true;
+        foreach (var scene in engine.Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                if (root.IsAlive && FindShown(root, view)) return true;
+        return false;
+    }
+
+    private static bool FindShown(SceneObject obj, string view)
+    {
+        if (!obj.ActiveInHierarchy) return false;
+        var named = obj.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim() == view
+            || obj.Components.Any(c => c.GetType().Name == view && c.Enabled);
+        if (named && GroupAlpha(obj) >= 0.05f) return true;
+        foreach (var child in obj.Children)
+            if (FindShown(child, view)) return true;
+        return false;
+    }
+
     /// <summary>Whether a text reads as a string key that found no text ("status_check_fold").</summary>
     public static bool LooksLikeKey(string text) => KeyShape().IsMatch(text.Trim());
 

@@ -4,19 +4,25 @@ using Orvel.Ui.Popups;
 namespace Orvel.Desktop;
 
 /// <summary>Plays the scripted stages in the real window and saves a screenshot of each.</summary>
-/// <remarks>A stage fails when its scene does not load, logs an error, shows a fault <see cref="ScreenAudit"/> finds
-/// or asks for a text its edition's table lacks, or its picture cannot be saved.</remarks>
+/// <remarks>A stage fails when its scene does not load, its view never appears, it logs an error, shows a fault
+/// <see cref="ScreenAudit"/> finds or asks for a text its edition's table lacks, or its picture cannot be saved.</remarks>
 public sealed class SmokeRunner(DesktopApp app, string directory)
 {
     /// <summary>A stage: a name (the PNG's name), the scene it opens and the frames it settles for.</summary>
     /// <param name="Continues">The stage goes on in the scene the stage before opened.</param>
-    /// <param name="Dialogs">The names of the dialogs the stage opens; any other dialog on its screen fails it.</param>
-    public sealed record Stage(string Name, string Scene, int Frames = 45, bool Continues = false, string[]? Dialogs = null);
+    /// <param name="Dialogs">The names of the dialogs the stage opens: each must be shown, and any other dialog on its screen fails it.</param>
+    /// <param name="Shows">The view the stage shows besides its dialogs (an object's name or a component's type name,
+    /// see <see cref="ScreenAudit.Shows"/>); a stage that names no view fails.</param>
+    public sealed record Stage(string Name, string Scene, int Frames = 45, bool Continues = false, string[]? Dialogs = null, string? Shows = null)
+    {
+        /// <summary>Every view the stage's picture must show.</summary>
+        public IEnumerable<string> Views => Shows == null ? Dialogs ?? [] : [.. Dialogs ?? [], Shows];
+    }
 
     public static readonly IReadOnlyList<Stage> Stages =
     [
-        new("engine", DesktopScenes.EngineTest),
-        new("gallery", DesktopScenes.Gallery),
+        new("engine", DesktopScenes.EngineTest, Shows: "Felt"),
+        new("gallery", DesktopScenes.Gallery, Shows: "InitialScroll"),
         .. Scenes.UiFramework.UiFrameworkScenes.Stages,
         .. Scenes.LobbyShow.LobbyShowScenes.Stages,
         // Before the start-up run, whose screens stay over later scenes.
@@ -118,10 +124,17 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
 
     /// <summary>Plays stages on an engine, each from a clean screen, and reads each one's screen for faults.</summary>
     /// <param name="step">Runs one frame; false once the window closed.</param>
-    public sealed class StagePlayer(GameEngine engine, Func<bool> step, EditionStrings texts)
+    /// <param name="wall">The machine's clock, which bounds the wait for a view; the engine's when null (the window's is real).</param>
+    public sealed class StagePlayer(GameEngine engine, Func<bool> step, EditionStrings texts, IClock? wall = null)
     {
         // No dialog request names this scene, so clearing for it takes every dialog of the stage before away.
         private const string CleanScene = "SmokeStage";
+
+        // How long a stage waits past its settling frames for a view that has not appeared yet, and how long a view
+        // that came late settles (a dialog's opening) before the picture. The wait is in real time: a view may wait for
+        // a worker (a page's pictures being drawn), which frames run headless, far quicker than the window's, do not hurry.
+        private const double ViewWaitSeconds = 10;
+        private const int LateViewFrames = 30;
 
         /// <summary>The faults on the stage's screen once it settled; null when the window closed.</summary>
         /// <exception cref="InvalidOperationException">The stage's scene is not registered.</exception>
@@ -139,10 +152,28 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
             }
             for (var i = 0; i < stage.Frames; i++)
                 if (!step()) return null;
+            var views = stage.Views.ToArray();
+            var missing = Missing(views);
+            if (missing.Count > 0)
+            {
+                var clock = wall ?? engine.Clock;
+                var until = clock.Now + ViewWaitSeconds;
+                while (missing.Count > 0 && clock.Now < until)
+                {
+                    if (!step()) return null;
+                    missing = Missing(views);
+                }
+                for (var i = 0; i < LateViewFrames && missing.Count == 0; i++)
+                    if (!step()) return null;
+            }
             var faults = ScreenAudit.Check(engine, stage.Dialogs);
+            if (views.Length == 0) faults.Add("view: the stage names no view it shows");
+            faults.AddRange(missing.Select(v => $"view: {v}: never appeared"));
             faults.AddRange(texts.Missing.Order(StringComparer.Ordinal).Select(k => $"missing string: \"{k}\" is not in {Path.GetFileName(texts.File)}"));
             return faults;
         }
+
+        private List<string> Missing(string[] views) => [.. views.Where(v => !ScreenAudit.Shows(engine, v))];
     }
 
     /// <summary>Plays the main road in this process's window, reporting each stage's picture; 0 when it reached its end.</summary>

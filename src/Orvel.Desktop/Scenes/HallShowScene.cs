@@ -14,7 +14,7 @@ public static class HallShowScene
 
     /// <summary>The level-up popup over the hall, then the hall alone (which clears the popup).</summary>
     // The picture names of the real road ("hall.png") stay free for it.
-    public static readonly SmokeRunner.Stage[] Stages = [new(LevelUp, LevelUp, 60, Dialogs: ["LevelUpView"]), new("hall-show", Name, 60)];
+    public static readonly SmokeRunner.Stage[] Stages = [new(LevelUp, LevelUp, 60, Dialogs: ["LevelUpView"]), new("hall-show", Name, 60, Shows: "HallView")];
 
     public static void Register(GameEngine engine)
     {

@@ -13,9 +13,9 @@ public static class LoadingScreenScene
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
-        new("loading-login", Login, 40),
-        new("loading-normal", Normal, 20),
-        new("loading-reconnect", Reconnect, 20),
+        new("loading-login", Login, 40, Shows: "LoadingTips"),
+        new("loading-normal", Normal, 20, Shows: "LoadingView"),
+        new("loading-reconnect", Reconnect, 20, Shows: "LoadingView"),
     ];
 
     public static void Register(GameEngine engine)

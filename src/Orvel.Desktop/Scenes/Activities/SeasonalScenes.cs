@@ -34,20 +34,20 @@ public static class SeasonalScenes
         new(BingoCalling, BingoCalling, 300, Dialogs: ["ActivityCenter"]),
         new(Cupid, Cupid, 150, Dialogs: ["ActivityCenter"]),
         new(ChristmasGifts, ChristmasGifts, 150, Dialogs: ["ActivityCenter"]),
-        new(HallSnow, HallSnow, 150),
+        new(HallSnow, HallSnow, 150, Shows: "SnowFall"),
         new(EasterBoxes, EasterBoxes, 120, Dialogs: ["ActivityCenter"]),
         new(Eggs, Eggs, 150, Dialogs: ["ActivityCenter"]),
         new(EggsRedeem, EggsRedeem, 200, Dialogs: ["ActivityCenter", "HappyEasterRedemption", "HappyEasterRedemptionResult"]),
         new(EggsRank, EggsRank, 150, Dialogs: ["ActivityCenter", "HappyEasterMainRank"]),
         new(EggsRules, EggsRules, 120, Dialogs: ["ActivityCenter", "HappyEasterRule"]),
-        new(EggsWelcome, EggsWelcome, 150, Dialogs: ["ActivityCenter", "HappyEasterWelcome"]),
+        new(EggsWelcome, EggsWelcome, 120, Dialogs: ["ActivityCenter", "HappyEasterWelcome"]),
         new(EggsFinal, EggsFinal, 120, Dialogs: ["ActivityCenter", "HappyEasterRank"]),
         new(ChristmasRecharge, ChristmasRecharge, 120, Dialogs: ["ActivityCenter"]),
         new(ChristmasRechargeAward, ChristmasRechargeAward, 120, Dialogs: ["ChristmasRechargeAward"]),
         new(SkinPage, SkinPage, 120, Dialogs: ["ActivityCenter"]),
-        new(HallHalloween, HallHalloween, 150),
+        new(HallHalloween, HallHalloween, 150, Shows: "HalloweenSpiderCanvas"),
         new(HalloweenThanks, HalloweenThanks, 90, Dialogs: ["halloweenrechargedlg"]),
-        new(TableChristmas, TableChristmas, (int)(8.6 * 60) + 160),
+        new(TableChristmas, TableChristmas, (int)(8.6 * 60) + 160, Shows: "RoomBackground"),
     ];
 
     public static void Register(GameEngine engine)
@@ -195,18 +195,19 @@ public static class SeasonalScenes
             sendEggsPerDay = 5, games = 5, awardCfgList = [300_000, 200_000, 100_000, 50_000, 50_000],
         };
         // The house still to activate (the hen greets, then the tip tells how); the final ranking: the event over, its results still shown.
-        if (welcome)
-        {
-            config.status = 1;
-            easter.happyEasterEvent = new Orvel.Model.HappyEasterModel.HappyEasterActivityEvent { type = 1 };
-        }
+        if (welcome) config.status = 1;
         if (final) (config.endTime, config.sysTime, config.showEndTime) = (Now - 60, Now, Now + 86_400);
         var answers = new SceneObject("Answers").AddComponent<Answers>();
         easter.Send = p =>
         {
             var cmd = (ushort)(p.SendBytes[2] | p.SendBytes[3] << 8);
             if (cmd == SocketCode.CLIENT_COMMAND_EASTER_2019_ACTIVITYS_STATUS_REQ)
-                answers.Queue(() => easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, config));
+                answers.Queue(() =>
+                {
+                    // Set with the answer: the page of the stage before, going away, clears the event as it leaves.
+                    if (welcome) easter.happyEasterEvent = new Orvel.Model.HappyEasterModel.HappyEasterActivityEvent { type = 1 };
+                    easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, config);
+                });
             if (cmd == SocketCode.CLIENT_COMMAND_EASTER_2019_ACTIVITYS_AWARD_REQ)
                 answers.Queue(() => easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_AWARD_RESULT,
                     new Orvel.Model.HappyEasterModel.HappyEasterAwardResult { eggs = 5, usedEggs = 30, awardType = 5, awardTid = 9105, gamemoney = 250_000 }));

@@ -15,12 +15,12 @@ public static class GuessCardScenes
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
-        new(Betting, Betting, 300),
-        new(Deal, Deal, 150),
-        new(Settle, Settle, 420),
-        new(Ranking, Ranking, 120),
-        new(Rules, Rules, 120),
-        new(Menu, Menu, 120),
+        new(Betting, Betting, 300, Shows: "BettingView"),
+        new(Deal, Deal, 150, Shows: "MultipleGuessCardPoker"),
+        new(Settle, Settle, 420, Shows: "MGCardSettlementManager"),
+        new(Ranking, Ranking, 120, Shows: "MGRankView"),
+        new(Rules, Rules, 120, Shows: "CommonRuleView"),
+        new(Menu, Menu, 120, Shows: "MultipleGuessCardHUDController"),
     ];
 
     public static void Register(GameEngine engine)

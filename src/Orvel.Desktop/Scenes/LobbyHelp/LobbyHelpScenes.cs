@@ -28,7 +28,7 @@ public static class LobbyHelpScenes
         new(Feedback, Feedback, 90, Dialogs: [FeedbackView.assetName]),
         new(Faq, Faq, 90, Dialogs: [FeedbackView.assetName]),
         new(Rating, Rating, 60, Dialogs: [AskRatingView.AssetName]),
-        new(HallPot, HallPot, 30),
+        new(HallPot, HallPot, 30, Shows: "HallDynamicPot"),
     ];
 
     public static void Register(GameEngine engine)

@@ -21,7 +21,7 @@ public static class LobbyShowScenes
     private const uint Me = 22;
 
     public static readonly SmokeRunner.Stage[] Stages = 
-        [new("roomlist-show", RoomListScreen, 60), new("roomlist-filter", FilterScreen, 60), new("buyin-show", BuyinScreen, 60, Dialogs: ["BuyinView"])];
+        [new("roomlist-show", RoomListScreen, 60, Shows: "RoomList"), new("roomlist-filter", FilterScreen, 60, Shows: "RoomlistFilterController"), new("buyin-show", BuyinScreen, 60, Dialogs: ["BuyinView"])];
 
     public static void Register(GameEngine engine)
     {

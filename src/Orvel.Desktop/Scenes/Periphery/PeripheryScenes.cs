@@ -30,7 +30,7 @@ public static class PeripheryScenes
         new(AccountChoice, AccountChoice, 60, Dialogs: ["AccountBindingSelectRole"]),
         new(Rules, Rules, 60, Dialogs: ["CommonRuleView"]),
         new(OpenBox, OpenBox, 50, Dialogs: ["OpenBoxFx"]),
-        new(FriendBanner, FriendBanner, 100),
+        new(FriendBanner, FriendBanner, 100, Shows: "FriendlyRequestButtons"),
     ];
 
     public static void Register(GameEngine engine)

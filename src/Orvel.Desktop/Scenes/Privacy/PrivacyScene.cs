@@ -17,8 +17,8 @@ public static class PrivacyScene
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
-        new("privacy", Consent, 20),
-        new("privacy-policy", Policy, 20),
+        new("privacy", Consent, 20, Shows: "PrivacyAuthorizeView"),
+        new("privacy-policy", Policy, 20, Shows: "PrivacyContent"),
         new("privacy-settings", Settings, 40, Dialogs: ["PrivacyView"]),
     ];
 

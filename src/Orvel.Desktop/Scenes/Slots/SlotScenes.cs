@@ -14,15 +14,15 @@ public static class SlotScenes
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
-        new(Big, Big, 420),
-        new(BigWin, BigWin, 420),
+        new(Big, Big, 420, Shows: "BigSlotView"),
+        new(BigWin, BigWin, 420, Shows: "BigSlotView"),
     ];
 
     /// <summary>The table machine's stages play with the other table stages, on the same table.</summary>
     public static readonly SmokeRunner.Stage[] TableStages =
     [
-        new(Table, Table, 480),
-        new(Rules, Rules, 300),
+        new(Table, Table, 480, Shows: "SlotView"),
+        new(Rules, Rules, 300, Shows: "SlotRuleCell"),
     ];
 
     public static void Register(GameEngine engine)

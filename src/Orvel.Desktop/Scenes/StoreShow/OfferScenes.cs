@@ -18,7 +18,7 @@ public static class OfferScenes
     [
         new("store-offers", "store-offers-show", 330, Dialogs: [StoreManager.assetName]),
         new("first-recharge-old", "first-recharge-old-show", 150, Dialogs: [FirstRecharge.templateName]),
-        new("hall-offers", "hall-offers-show", 150),
+        new("hall-offers", "hall-offers-show", 150, Shows: "FirstRechargeButton"),
         new("topvip-claim", "topvip-claim-show", 165, Dialogs: ["TopVipReward"]),
     ];
 

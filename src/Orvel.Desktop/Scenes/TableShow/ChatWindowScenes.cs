@@ -17,9 +17,9 @@ public static class ChatWindowScenes
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
-        new("chat-window", "table-chatwindow", (int)(FreezeAt * 60) + 160),
-        new("chat-emoticons", "table-chatemoticons", (int)(FreezeAt * 60) + 160),
-        new("chat-effects", "table-chat", (int)(10.0 * 60) + 160),
+        new("chat-window", "table-chatwindow", (int)(FreezeAt * 60) + 160, Shows: "ChatView"),
+        new("chat-emoticons", "table-chatemoticons", (int)(FreezeAt * 60) + 160, Shows: "ExpressionController"),
+        new("chat-effects", "table-chat", (int)(10.0 * 60) + 160, Shows: "NormalInteractionExpress"),
     ];
 
     private static (double, ushort, Wire) Chat(double at, uint userId, byte type, string msg, string name) =>

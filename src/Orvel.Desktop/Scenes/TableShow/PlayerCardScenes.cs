@@ -17,8 +17,8 @@ public static class PlayerCardScenes
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
-        new("player-card", "table-playercard", (int)(FreezeAt * 60) + 160),
-        new("invite", "table-invite", (int)(FreezeAt * 60) + 160),
+        new("player-card", "table-playercard", (int)(FreezeAt * 60) + 160, Shows: "OtherPlayerView"),
+        new("invite", "table-invite", (int)(FreezeAt * 60) + 160, Shows: "InviteFriend"),
     ];
 
     public static void Register(GameEngine engine)
@@ -66,9 +66,15 @@ public static class PlayerCardScenes
         var obj = SceneObject.Instantiate(template, scrim, false);
         obj.SetActive(true);
         var list = obj.GetComponent<InviteFriend>()!;
-        list.ShowResult(Friends);
-        // The development player has no friends on the local server: its answer would empty the list, so the two
-        // friends are shown again once the list has taken it.
+        // The list asks for the friends as it starts, with its spinner up: the two friends are shown after that, and
+        // again after the local server's answer (the development player has none there, which would empty the list).
+        Orvel.Foundation.DispatcherBehavior.Instance?.StartRoutine(AfterStart());
+        System.Collections.IEnumerator AfterStart()
+        {
+            yield return null;
+            yield return null;
+            if (SceneObject.Alive(list)) list.ShowResult(Friends);
+        }
         var cache = Orvel.Net.Amf.Cache.AMFDataCache.Instance;
         void Answered(string service, string method)
         {

@@ -12,13 +12,13 @@ namespace Orvel.Desktop.Scenes.TableShow;
 /// <summary>The scripted table with chat over the seats, the top bar's notices, the back menu open and a banner sliding in.</summary>
 public static class RoomHudScenes
 {
-    public static readonly (string Name, double FreezeAt)[] Moments =
-    [
-        ("table-chat", 10.0), ("table-topbar", 8.6), ("table-backmenu", 8.6), ("table-banner", 8.6),
-    ];
-
     public static readonly SmokeRunner.Stage[] Stages =
-        [.. Moments.Select(m => new SmokeRunner.Stage(m.Name, m.Name, (int)(m.FreezeAt * 60) + 160, Dialogs: m.Name == "table-backmenu" ? ["BackList"] : null))];
+    [
+        new("table-chat", "table-chat", 10 * 60 + 160, Shows: "ChatBubbleMsg"),
+        new("table-topbar", "table-topbar", (int)(8.6 * 60) + 160, Shows: "OnlineAwardCountDownEffect"),
+        new("table-backmenu", "table-backmenu", (int)(8.6 * 60) + 160, Dialogs: ["BackList"]),
+        new("table-banner", "table-banner", (int)(8.6 * 60) + 160, Shows: "Bannerlayer"),
+    ];
 
     private const byte Text = 1, Emoticon = 3, Interaction = 7;
 
@@ -73,8 +73,8 @@ public static class RoomHudScenes
             PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
             var room = TableScene.Build(8.6);
             new SceneObject("BannerCanvas").AddComponent<BannerCanvas>();
-            // About half of the 1-s slide before the freeze.
-            room.AddComponent<ScriptedCalls>().At(8.0, () => BannerManager.Instance.ShowBanner(new BroadcastBanner
+            // The 1-s slide over before the freeze: the picture shows the whole banner, its text readable.
+            room.AddComponent<ScriptedCalls>().At(7.3, () => BannerManager.Instance.ShowBanner(new BroadcastBanner
             {
                 type = (int)BannerType.kBannerTypeJackpot,
                 priority = (int)BannerPriority.kBannerPriorityOther,
@@ -82,8 +82,8 @@ public static class RoomHudScenes
                 isShowBannerIcon = true,
                 isShowPlayerIcon = true,
                 playerIcon = new Orvel.Ui.PlayerIconData(1, 31, 1, "", false),
-                message = Orvel.Ui.Widgets.Banner.bannerKeyWordColor + "Mara</color> hit the jackpot with a royal flush and won "
-                    + Orvel.Ui.Widgets.Banner.bannerKeyWordColor + "2,548,300</color> chips!",
+                message = LocalizedText.Format("broadcast_jackpot_others", Orvel.Ui.Widgets.Banner.bannerKeyWordColor + "Mara</color>",
+                    Orvel.Ui.Widgets.Banner.bannerKeyWordColor + "2,548,300</color>"),
             }));
         });
     }

@@ -15,8 +15,8 @@ public static class TableExtrasScenes
 {
     public static readonly SmokeRunner.Stage[] Stages =
     [
-        new("dealer-tip", "table-dealertip", (int)(8.9 * 60) + 160),
-        new("jackpot", "table-jackpot", (int)(8.6 * 60) + 220),
+        new("dealer-tip", "table-dealertip", (int)(8.9 * 60) + 160, Shows: "DealerController"),
+        new("jackpot", "table-jackpot", (int)(8.6 * 60) + 220, Shows: "JackpotView"),
         new("relief", "table-relief", (int)(8.6 * 60) + 220, Dialogs: [BankuptManager.assetName]),
     ];
 

@@ -15,20 +15,20 @@ public static class TableScene
     public const uint Me = 22;
 
     /// <summary>The smoke stages: each replays the hand and freezes it at its moment (seconds of game time).</summary>
-    public static readonly (string Name, double FreezeAt)[] Moments =
+    public static readonly (string Name, double FreezeAt, string Shows)[] Moments =
     [
-        ("table-deal", 1.15), ("table-flop", 8.6), ("table-turn", 10.0), ("table-river", 11.4),
-        ("table-bets", 13.8), ("table-pot", 19.1), ("table-winner", 20.2), (RankingsStage, 11.6),
+        ("table-deal", 1.15, "HandPokerSelf"), ("table-flop", 8.6, "Card3D"), ("table-turn", 10.0, "Card3D"), ("table-river", 11.4, "Card3D"),
+        ("table-bets", 13.8, "Bet"), ("table-pot", 19.1, "MovePot"), ("table-winner", 20.2, "WinerPokerTypeController"), (RankingsStage, 11.6, "CardTypeView"),
     ];
 
     /// <summary>The stage that opens the hand-rankings popup over the table at the river.</summary>
     public const string RankingsStage = "table-rankings";
 
-    public static readonly SmokeRunner.Stage[] Stages = [.. Moments.Select(m => new SmokeRunner.Stage(m.Name, m.Name, (int)(m.FreezeAt * 60) + 160))];
+    public static readonly SmokeRunner.Stage[] Stages = [.. Moments.Select(m => new SmokeRunner.Stage(m.Name, m.Name, (int)(m.FreezeAt * 60) + 160, Shows: m.Shows))];
 
     public static void Register(GameEngine engine)
     {
-        foreach (var (name, at) in Moments) engine.Scenes.Register(name, _ => Build(at, name == RankingsStage));
+        foreach (var (name, at, _) in Moments) engine.Scenes.Register(name, _ => Build(at, name == RankingsStage));
         RoomHudScenes.Register(engine);
         ChatWindowScenes.Register(engine);
         TableExtrasScenes.Register(engine);

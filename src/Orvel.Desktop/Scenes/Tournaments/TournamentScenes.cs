@@ -14,15 +14,15 @@ public static class TournamentScenes
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
-        new(Competition, Competition, 90),
-        new(SitAndGo, SitAndGo, 90),
-        new(Weekly, Weekly, 90),
-        new(Winners, Winners, 120),
-        new(Rules, Rules, 120),
-        new(DailySignup, DailySignup, 120),
-        new(DailyRules, DailyRules, 120),
-        new(SitAndGoSignup, SitAndGoSignup, 120),
-        new(WeeklySignup, WeeklySignup, 120),
+        new(Competition, Competition, 90, Shows: "ChampionshipView"),
+        new(SitAndGo, SitAndGo, 90, Shows: "SitAndGoView"),
+        new(Weekly, Weekly, 90, Shows: "WeeklyChampionshipView"),
+        new(Winners, Winners, 120, Shows: "ChampionshipWinnerListView"),
+        new(Rules, Rules, 120, Shows: "WeeklyChampionshipRuleView"),
+        new(DailySignup, DailySignup, 120, Shows: "ChampionshipSignupView"),
+        new(DailyRules, DailyRules, 120, Shows: "ChampionshipRuleView"),
+        new(SitAndGoSignup, SitAndGoSignup, 120, Shows: "SitAndGoSignupView"),
+        new(WeeklySignup, WeeklySignup, 120, Shows: "WeeklyChampionshipSignupView"),
     ];
 
     public const string Winners = "competition-winners", Rules = "weekly-rules";
@@ -31,10 +31,10 @@ public static class TournamentScenes
     /// <summary>The tournament table's stages; they play with the other table stages, before the start-up run.</summary>
     public static readonly SmokeRunner.Stage[] TableStages =
     [
-        new(Tip, Tip, (int)(4.0 * 60) + 160),
-        new(Table, Table, (int)(8.6 * 60) + 160),
-        new(Result, Result, (int)(8.6 * 60) + 160),
-        new(SitAndGoResult, SitAndGoResult, (int)(8.6 * 60) + 160),
+        new(Tip, Tip, (int)(4.0 * 60) + 160, Shows: "ChampionshipBeginTipsView"),
+        new(Table, Table, (int)(8.6 * 60) + 160, Shows: "ChampionshipCurrentRankingView"),
+        new(Result, Result, (int)(8.6 * 60) + 160, Shows: "ChampionshipFinishRankingView"),
+        new(SitAndGoResult, SitAndGoResult, (int)(8.6 * 60) + 160, Shows: "SitAndGoResultRankView"),
     ];
 
     public static void Register(GameEngine engine)

@@ -17,10 +17,10 @@ public static class TutorialScenes
     [
         new(Hint, Hint, 90, Dialogs: [NewUserTutorialManager.newUserTutorialTipViewAssetName]),
         new(Rules, Rules, 90, Dialogs: [NewUserTutorialManager.newUserTutorialBasicRuleViewAssetName]),
-        new(Hand, Hand, 285),
-        new(Quiz, Quiz, 420),
-        new(End, End, 900),
-        new(Prizes, Prizes, 900),
+        new(Hand, Hand, 285, Shows: "NutHeguanIntroduceTwo"),
+        new(Quiz, Quiz, 420, Shows: "NutHeguanIntroduceThree"),
+        new(End, End, 900, Shows: "NewUserTutorialEndView"),
+        new(Prizes, Prizes, 900, Shows: "NewUserTutorialPrizesView"),
     ];
 
     public static void Register(GameEngine engine)

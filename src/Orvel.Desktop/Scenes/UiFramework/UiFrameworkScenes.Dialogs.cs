@@ -14,14 +14,14 @@ public static partial class UiFrameworkScenes
         Backdrop();
         PopupFactory.Register(PopupType.Setting, ShowSettings);
         PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.Setting });
-        BoxMangager.CreateConfirmBox("Leave the table now?\nYour seat and your blinds stay behind.", "leave", "Stay", "Leave",
+        BoxMangager.CreateConfirmBox(Text("turn_out_room_tip"), "leave", Text("dialog_cancel"), Text("OK"),
             false, PopupType.TurnOutRoom, null, null);
     }
 
     private static void BuildConfirmAppear(Scene scene)
     {
         Backdrop().AddComponent<FreezeMidAppear>();
-        BoxMangager.CreateConfirmBoxOneOkButton("Your chips were added to your bank roll.", "done", false,
+        BoxMangager.CreateConfirmBoxOneOkButton(Foundation.LocalizedText.Format("msg_purchase_success_chips", "250,000", "25"), "done", false,
             PopupType.IAPSuccessBox, null);
     }
 
@@ -32,9 +32,9 @@ public static partial class UiFrameworkScenes
         var root = new SceneObject("SettingView");
         root.RectTransform.SizeDelta = new(W, H);
         Panel(root);
-        TitleBar(root, W, H, "Settings");
+        TitleBar(root, W, H, Text("game_settings"));
         CloseButton(root, "Close", W / 2 - 52, H / 2 - 44).OnClick.AddListener(() => PopupsManager.Instance?.Remove(root));
-        var rows = new[] { ("Music", "On"), ("Sound effects", "On"), ("Vibration", "Off"), ("Language", "English") };
+        var rows = new[] { (Text("bigslot_bg_music"), "100%"), (Text("hall_slot_machine_sfx"), "80%"), (Text("settings_clickAudio"), "60%"), (Text("setting_autoRaise"), "0%") };
         for (var i = 0; i < rows.Length; i++)
         {
             var row = Centered(root, "Row" + i, 0, 180 - i * 112, W - 96, 96);
@@ -66,22 +66,16 @@ public static partial class UiFrameworkScenes
     private static void BuildToast(Scene scene)
     {
         var canvas = Backdrop();
-        NormalTipMessage.ShowNormalTipMessage("Not enough chips for this table. Visit the store to top up.");
-        var banner = AssetLibraryBanner(canvas);
-        banner?.GetComponent<NormalBannerlayer>()?.Show(new NormalTextBanner(
-            UiText.FormatWithPlayerText("banner_jackpot", "Mara<3")));
+        NormalTipMessage.ShowNormalTipMessage(Text("money_less_chips_than_buy"));
+        var template = TemplateLoader.GetTemplate("NormalBannerLayer", UiTemplates.BannerPackage);
+        var banner = template == null ? null : SceneObject.Instantiate(template, canvas);
+        // A name a player typed, with markup of its own: it reads as typed, inside the banner's colour.
+        banner?.GetComponent<NormalBannerlayer>()?.Show(new NormalTextBanner(Foundation.LocalizedText.Format("broadcast_jackpot_others",
+            Banner.bannerKeyWordColor + UiText.Escape("Mara<3") + "</color>", "<b>2,500,000</b>")));
     }
 
-    private static SceneObject? AssetLibraryBanner(SceneObject canvas)
-    {
-        Foundation.LocalizedText.Lookup ??= _ => "";
-        var previous = Foundation.LocalizedText.Lookup;
-        Foundation.LocalizedText.Lookup = key => key == "banner_jackpot"
-            ? Banner.bannerKeyWordColor + "{0}</color> hit the jackpot: <b>2,500,000</b> chips!"
-            : previous(key);
-        var template = TemplateLoader.GetTemplate("NormalBannerLayer", UiTemplates.BannerPackage);
-        return template == null ? null : SceneObject.Instantiate(template, canvas);
-    }
+    /// <summary>A fixture's text from the edition's table, as the game's own screens read theirs.</summary>
+    private static string Text(string key) => Foundation.LocalizedText.Get(key);
 
     private static void BuildPrizes(Scene scene)
     {
@@ -90,8 +84,8 @@ public static partial class UiFrameworkScenes
         {
             new(ObjectType.kObjectTypeChip, 250_000u, null),
             new(ObjectType.kObjectTypeCoin, 120u, null),
-            new(ObjectType.kObjectTypeInteractive, "Rose ×5", new PrizeProp { id = 5 }),
+            new(ObjectType.kObjectTypeInteractive, "×5", new PrizeProp { id = 5 }),
         };
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo("Daily bonus", items, "", "Collect", null));
+        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(Text("lucky_wheel_daily_login_award"), items, "", Text("friends_free_chips_receive"), null));
     }
 }

@@ -26,7 +26,7 @@ public static partial class UiFrameworkScenes
         const float W = 1180, H = 860;
         var dialog = Centered(canvas, "RankingView", 0, 0, W, H);
         Panel(dialog);
-        TitleBar(dialog, W, H, "Weekly ranking");
+        TitleBar(dialog, W, H, Text("ActivetyCommon_rank"));
         CloseButton(dialog, "Close", W / 2 - 52, H / 2 - 44);
 
         var viewObj = Centered(dialog, "Scroll", 0, -44, W - 64, 672);

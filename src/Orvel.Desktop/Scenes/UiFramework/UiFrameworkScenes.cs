@@ -28,10 +28,10 @@ public static partial class UiFrameworkScenes
     [
         new("ui-stacked", Stacked, Dialogs: ["SettingView", "ConfirmBoxView"]),
         new("ui-confirm-appear", ConfirmAppear, 30, Dialogs: ["ConfirmBoxView"]),
-        new("ui-toast", Toast),
+        new("ui-toast", Toast, Shows: "NormalTipMessage"),
         new("ui-prizes", Prizes, Dialogs: ["PrizesView"]),
-        new("ui-list", List),
-        new("looplist", LoopList),
+        new("ui-list", List, Shows: "RankingList"),
+        new("looplist", LoopList, Shows: "LoopScrollView"),
         new("gallery-messages", GalleryMessages, 90, Dialogs: ["ConfirmBoxView"]),
     ];
 

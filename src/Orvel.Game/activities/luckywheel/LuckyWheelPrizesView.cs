@@ -61,7 +61,8 @@ public abstract class LuckyWheelPrizesView : Component
 
     public void SetLocalStringText()
     {
-        if (title != null) title.Value = ActivityText.Localize("poker_points_award_title");
+        // The wheel's own name: the points ranking's title does not belong on the wheel's prizes.
+        if (title != null) title.Value = ActivityText.Localize("lucky_wheel_title");
         if (wheelTitle != null) wheelTitle.Value = ActivityText.Localize("lucky_wheel_award");
         if (dailyLoginTitle != null) dailyLoginTitle.Value = ActivityText.Localize("lucky_wheel_daily_login_award");
         if (continueLoginTitle != null) continueLoginTitle.Value = ActivityText.Localize("lucky_wheel_continue_award");

@@ -50,6 +50,8 @@ public sealed class AutoRaiseStartTip : Component
     {
         var obj = AssetLibrary.Current.Templates.Contains(asset, package) ? AssetLibrary.Instantiate(asset, package) : null;
         if (obj != null) PopupsManager.Instance?.Add(obj, info);
+        // A tip that cannot be made gives its turn back now: waiting for the queue's give-up would hold every queued dialog back.
+        else info.creatPopupTimeoutHandler?.Invoke(info);
     }
 }
 
