@@ -260,8 +260,10 @@ public sealed partial class GameLobby : IDisposable
             NoteLogin(userId);
             Template = template;
             p.Sex = Store.SexOf(userId) ?? template.Sex;
+            var (maxWin, bestHand) = Store.RecordsOf(userId);
             var player = template with
             {
+                MaxWinChips = (uint)Math.Min(maxWin, uint.MaxValue), BestWinCards = bestHand,
                 UserId = userId, GameChips = (ulong)p.Chips, NickName = p.NickName, Win = p.Win, Lose = p.Lose, Discard = p.Discard, Exp = p.Exp,
                 Level = (ushort)LevelTable.LevelOf(p.Exp), VipFlag = (byte)VipOf(userId).Level, GameCoins = (ulong)Store.Coins(userId, (long)template.GameCoins), Sex = p.Sex,
             };
