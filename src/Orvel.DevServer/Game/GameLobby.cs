@@ -416,6 +416,8 @@ public sealed partial class GameLobby : IDisposable
         if (!Store.ClaimCheckIn(p.UserId, season.Start, prize.Days, prize.Chips))
             return Send(p.UserId, ActivityMessages.CheckInResult, ActivityMessages.CheckInClaim(days, -2, 0));
         p.Chips += prize.Chips;
+        // The claim's answer names only the chest: the new balance goes first, so the hall shows the prize's chips.
+        SendTo(p.UserId, PlayerSync, [2, .. BitConverter.GetBytes((ulong)Math.Max(0, p.Chips))]);
         return Send(p.UserId, ActivityMessages.CheckInResult, ActivityMessages.CheckInClaim(days, 0, prize.ChestId));
     }
 
