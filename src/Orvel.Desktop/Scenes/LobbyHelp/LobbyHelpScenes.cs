@@ -19,11 +19,13 @@ namespace Orvel.Desktop.Scenes.LobbyHelp;
 /// dialog with an answered thread, its FAQ, the rating prompt, and the hall's big-slot pot.</summary>
 public static class LobbyHelpScenes
 {
+    public const string SettingsFixed = "settings-fixed";
     public const string Settings = "settings", Rankings = "rankings", Feedback = "feedback", Faq = "faq", Rating = "rating", HallPot = "hall-pot";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Settings, Settings, 60, Dialogs: [SettingView.prefAssetName]),
+        new(SettingsFixed, SettingsFixed, 90, Dialogs: [SettingView.prefAssetName]),
         new(Rankings, Rankings, 60, Dialogs: [HandsView.AssetName]),
         new(Feedback, Feedback, 90, Dialogs: [FeedbackView.assetName]),
         new(Faq, Faq, 90, Dialogs: [FeedbackView.assetName]),
@@ -38,6 +40,14 @@ public static class LobbyHelpScenes
         {
             Hall();
             Setting.ShowSettingView();
+        });
+        // The hall's settings button pressed, and the list scrolled down to its help rows.
+        engine.Scenes.Register(SettingsFixed, _ =>
+        {
+            Hall();
+            new SceneObject("PressSettings").AddComponent<Later>().action = static () =>
+                GameEngine.Current.Scenes.FindComponent<Lobby.Hall.HallView>()?.SettingBtn?.OnClick.Invoke();
+            new SceneObject("ScrollSettings").AddComponent<ScrollSettingsDown>();
         });
         engine.Scenes.Register(Rankings, _ =>
         {
@@ -155,6 +165,18 @@ public static class LobbyHelpScenes
         {
             if (SceneObject.Engine.Scenes.FindComponent<FeedbackView>() is not { } view || ++_frames < 3) return;
             if (action?.Invoke(view) != false) Enabled = false;
+        }
+    }
+
+    /// <summary>Scrolls the settings list to its end a moment after it opened.</summary>
+    private sealed class ScrollSettingsDown : Component
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<SettingView>() is not { } view || ++_frames < 20) return;
+            if (view.SceneObject.Find("Scroll")?.GetComponent<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 0;
         }
     }
 

@@ -80,7 +80,8 @@ public sealed partial class TutorialAndBasicRulesView
 
         // Basic rules.
         var area = Centered(root, "BasicRuleScrollView", 0, -50, W - 160, H - 200);
-        Image(area, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
+        // Its plate takes the wheel and drags for the scroll on the same object.
+        Image(area, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
         var viewport = Fill(area, "Viewport", 32, 24);
         viewport.AddComponent<RectMask2D>();
         var content = new SceneObject("Content", viewport);

@@ -85,6 +85,9 @@ public sealed partial class PrivacyAuthorizeView
         var view = Fill(policy, "Scroll", 24, 24);
         view.RectTransform.OffsetMin = new Vector2(24, 120);
         view.AddComponent<RectMask2D>();
+        // The list's own touch area: the wheel and a drag reach the scroll only through a graphic of its object or
+        // below it, and the texts take no touches.
+        view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var contentObj = new SceneObject("Content", view);
         var rt = contentObj.RectTransform;
         rt.AnchorMin = new Vector2(0, 1);

@@ -35,5 +35,17 @@ public class PrivacyPolicyPageTests
         Assert.True(view.privacyPolicyObj!.ActiveSelf);
         Assert.False(view.descObj!.ActiveSelf);
         Assert.NotEqual(OrvelHoldem.StepCount, startup.step); // start-up waits for the answer meanwhile
+
+        // Longer than its page: the wheel over it brings the last part into view.
+        var last = view.content.cells.Last(c => c.SceneObject.ActiveSelf && c.Value.Length > 0).SceneObject.RectTransform;
+        var page = view.content.SceneObject.Parent!.RectTransform;
+        Assert.True(last.WorldRect.Y < page.WorldRect.Y, "the policy's end lies below its page before scrolling");
+        for (var i = 0; i < 20; i++)
+        {
+            content.Client.Host.Scroll(content.Client.Host.ScreenCentre(page.SceneObject), -3);
+            content.Step();
+        }
+        content.Settle();
+        Assert.True(last.WorldRect.Y >= page.WorldRect.Y - 1, $"the policy's end in view after scrolling ({last.WorldRect} in {page.WorldRect})");
     }
 }
