@@ -16,7 +16,7 @@ public static class ProfileScenes
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new("profile", "profile-show", 80, Dialogs: [PersonInfoManager.assetName]),
-        new("new-profile", "new-profile-show", 90, Dialogs: [PersonInfoManager.assetName]),
+        new("new-profile", "new-profile-show", 150, Dialogs: [PersonInfoManager.assetName]),
         new("rename", "rename-show", 110, Dialogs: [PersonInfoManager.assetName, ProfileTemplates.ConfirmChangeInfo]),
         new("bag", "bag-show", 120, Dialogs: [PackageManager.assetName]),
         new("gifts", "gifts-show", 100, Dialogs: [GiftManager.giftViewAssetName]),
@@ -38,6 +38,7 @@ public static class ProfileScenes
         engine.Scenes.Register("new-profile-show", _ =>
         {
             HallShowScene.Build();
+            PopupEnvironment.CurrentSceneSource = static () => "Hall";
             PersonInfoManager.Calls = new QuietCalls();
             PersonInfoManager.Register();
             var player = LocalPlayer.Instance;
@@ -52,7 +53,8 @@ public static class ProfileScenes
             player.GameExp = 0;
             LocalPlayer.SaveLoginType(LoginType.kLoginTypeTourist);
             player.GetLoginType();
-            After(0.3, () => FindView<Lobby.Hall.HallView>()?.PersonInfoBtn?.OnClick.Invoke());
+            // After the stage before's own profile, of which only one may be open, has gone.
+            After(1.0, () => FindView<Lobby.Hall.HallView>()?.PersonInfoBtn?.OnClick.Invoke());
         });
         engine.Scenes.Register("rename-show", _ =>
         {
