@@ -19,7 +19,7 @@ namespace Orvel.Desktop.Scenes.LobbyHelp;
 /// dialog with an answered thread, its FAQ, the rating prompt, and the hall's big-slot pot.</summary>
 public static class LobbyHelpScenes
 {
-    public const string SettingsFixed = "settings-fixed", SettingsTutorial = "settings-tutorial";
+    public const string SettingsFixed = "settings-fixed", SettingsTutorial = "settings-tutorial", FacebookSwitch = "hall-fb-switch";
     public const string Settings = "settings", Rankings = "rankings", Feedback = "feedback", Faq = "faq", Rating = "rating", HallPot = "hall-pot";
 
     public static readonly SmokeRunner.Stage[] Stages =
@@ -27,6 +27,7 @@ public static class LobbyHelpScenes
         new(Settings, Settings, 60, Dialogs: [SettingView.prefAssetName]),
         new(SettingsFixed, SettingsFixed, 90, Dialogs: [SettingView.prefAssetName]),
         new(SettingsTutorial, SettingsTutorial, 120, Dialogs: [TutorialAndBasicRulesView.AssetName]),
+        new(FacebookSwitch, FacebookSwitch, 60, Dialogs: ["ConfirmBoxView"]),
         new(Rankings, Rankings, 60, Dialogs: [HandsView.AssetName]),
         new(Feedback, Feedback, 90, Dialogs: [FeedbackView.assetName]),
         new(Faq, Faq, 90, Dialogs: [FeedbackView.assetName]),
@@ -57,6 +58,14 @@ public static class LobbyHelpScenes
             new SceneObject("PressSettings").AddComponent<Later>().action = static () =>
                 GameEngine.Current.Scenes.FindComponent<Lobby.Hall.HallView>()?.SettingBtn?.OnClick.Invoke();
             new SceneObject("PressTutorial").AddComponent<PressTutorialRow>();
+        });
+        // The hall's Facebook button pressed: the question before the switch.
+        engine.Scenes.Register(FacebookSwitch, _ =>
+        {
+            Hall();
+            new SceneObject("PressFacebook").AddComponent<Later>().action = static () =>
+                GameEngine.Current.Scenes.FindComponent<Lobby.Hall.HallBottomLeftButtons>()?.buttonsMap[Lobby.Hall.HallBottomLeftButtons.FBLoginAssetName]
+                    .Find("Button")?.GetComponent<Button>()?.OnClick.Invoke();
         });
         engine.Scenes.Register(Rankings, _ =>
         {

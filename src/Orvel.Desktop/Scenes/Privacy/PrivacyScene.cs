@@ -15,6 +15,7 @@ public static class PrivacyScene
     public const string Policy = "privacy-policy";
     public const string Settings = "privacy-settings";
     public const string PolicyScrolled = "policy-scrolled";
+    public const string Rejected = "privacy-reject";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -22,6 +23,7 @@ public static class PrivacyScene
         new("privacy-policy", Policy, 20),
         new("privacy-settings", Settings, 40, Dialogs: ["PrivacyView"]),
         new(PolicyScrolled, PolicyScrolled, 90),
+        new(Rejected, Rejected, 30),
     ];
 
     private const string PolicyText = "Privacy Policy#This policy explains which data Orvel Hold'em keeps about you, why, and for how long."
@@ -52,6 +54,13 @@ public static class PrivacyScene
             var shown = view.descText!.GetComponent<Engine.Ui.Text>()!.Value;
             var link = shown.IndexOf('>', shown.IndexOf("<color=", StringComparison.Ordinal)) + 1;
             view.descText.ClickAt(link);
+        });
+        // The reject button pressed: the word said before the game closes (its own button, which quits, stays unpressed).
+        engine.Scenes.Register(Rejected, _ =>
+        {
+            var view = Build();
+            view.ShowPrivacyView();
+            view.reject!.SceneObject.Parent!.GetComponent<Engine.Ui.Button>()!.OnClick.Invoke();
         });
         engine.Scenes.Register(Settings, _ =>
         {
