@@ -85,7 +85,7 @@ public static class ProfileScenes
                 bag.props.AddRange(
                 [
                     new BackpackVIPCard { type = 1, id = 1, mysqlId = 11, buyTime = now - 86_400, name = Card(30) },
-                    new BackpackVIPCard { type = 1, id = 2, mysqlId = 12, buyTime = now - 3 * 86_400, expiretime = now + 20 * 86_400, name = Card(7) },
+                    new BackpackVIPCard { type = 1, id = 2, mysqlId = 12, buyTime = now - 3 * 86_400, expiretime = now + 20 * 86_400, name = Card(30) },
                     new BackpackVIPCard { type = 1, id = 1, mysqlId = 13, buyTime = now - 2 * 86_400, name = Card(30) },
                     new RechargeCoupon { type = 9, id = 1, mysqlId = 21, time = now, expTime = now + 14 * 86_400, name = Thai ? "คูปองเติมเงิน" : "Recharge coupon" },
                 ]);
