@@ -47,6 +47,10 @@ public sealed class DailyRewardsRoadTests : IDisposable
                 Assert.Equal(0, CheckInManager.Instance.checkInRequirePrizePoolResult!.errorCode);
             }
             day.Chips = road.Server.Lobby.ChipsOf(LocalPlayer.Instance.UserId, 0).Account;
+            // The hall's balance shows the prize at once, not at the next login.
+            var hall = road.Engine.Scenes.FindComponent<Orvel.Lobby.Hall.HallView>()!;
+            road.WaitUntil(() => hall.chipsText!.Value == Orvel.Foundation.NumberFormatter.ValueToStringAddCommaMoney((ulong)day.Chips, true),
+                "the hall's chips at the server's balance", 5);
             throw new Arrived();
         };
         if (!returning) Assert.Throws<Arrived>(() => new MainRoad(road).Run());

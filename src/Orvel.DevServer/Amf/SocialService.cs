@@ -103,7 +103,7 @@ public static class SocialService
     private static List<object?> Inbox(GameLobby lobby, uint userId)
     {
         var store = lobby.Store;
-        if (store.StartInbox(userId)) store.AddMessage(userId, "6", "", 0, PostLoginServices.WelcomeText, lobby.SocialSeconds);
+        if (store.StartInbox(userId)) store.AddMessage(userId, "6", "", 0, PostLoginServices.WelcomeTextFor(lobby.Activities.Edition), lobby.SocialSeconds);
         return store.Inbox(userId).Take(AmfInboxLimit).Select(m =>
         {
             var e = new Dictionary<string, object?>

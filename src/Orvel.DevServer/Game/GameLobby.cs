@@ -260,8 +260,10 @@ public sealed partial class GameLobby : IDisposable
             NoteLogin(userId);
             Template = template;
             p.Sex = Store.SexOf(userId) ?? template.Sex;
+            var (maxWin, bestHand) = Store.RecordsOf(userId);
             var player = template with
             {
+                MaxWinChips = (uint)Math.Min(maxWin, uint.MaxValue), BestWinCards = bestHand,
                 UserId = userId, GameChips = (ulong)p.Chips, NickName = p.NickName, Win = p.Win, Lose = p.Lose, Discard = p.Discard, Exp = p.Exp,
                 Level = (ushort)LevelTable.LevelOf(p.Exp), VipFlag = (byte)VipOf(userId).Level, GameCoins = (ulong)Store.Coins(userId, (long)template.GameCoins), Sex = p.Sex,
             };
@@ -414,6 +416,8 @@ public sealed partial class GameLobby : IDisposable
         if (!Store.ClaimCheckIn(p.UserId, season.Start, prize.Days, prize.Chips))
             return Send(p.UserId, ActivityMessages.CheckInResult, ActivityMessages.CheckInClaim(days, -2, 0));
         p.Chips += prize.Chips;
+        // The claim's answer names only the chest: the new balance goes first, so the hall shows the prize's chips.
+        SendTo(p.UserId, PlayerSync, [2, .. BitConverter.GetBytes((ulong)Math.Max(0, p.Chips))]);
         return Send(p.UserId, ActivityMessages.CheckInResult, ActivityMessages.CheckInClaim(days, 0, prize.ChestId));
     }
 

@@ -22,6 +22,16 @@ public sealed partial class Inventory(GameLobby lobby)
     public const long VipCardSeconds = 30 * 86_400, ExpCardSeconds = 7 * 86_400;
     public const int MaxNickLength = 50;
 
+    /// <summary>How long a bag card runs once activated: its catalogue's days (a "1 day" card one day, not a week);
+    /// the kind's usual length for a card the catalogue does not know.</summary>
+    public long CardSeconds(uint userId, long mysqlId, byte kind)
+    {
+        var item = Store.Bag(userId).Find(i => i.MysqlId == mysqlId && i.Kind == kind);
+        return item != null && Cards.TryGetValue((kind, item.ItemId), out var card) && card.Days > 0
+            ? card.Days * 86_400L
+            : kind == KindVip ? VipCardSeconds : ExpCardSeconds;
+    }
+
     /// <summary>Seconds between renames; the books refuse an earlier one.</summary>
     public long NicknameInterval { get; set; } = 1_296_000;
 
@@ -65,7 +75,7 @@ public sealed partial class Inventory(GameLobby lobby)
                 var kind = r.U8();
                 var mysqlId = r.U32();
                 if (r.Failed || kind is not (KindVip or KindExp)) return ErrorCodes.Unsupported;
-                var card = Store.Activate(p.UserId, mysqlId, kind, now, kind == KindVip ? VipCardSeconds : ExpCardSeconds);
+                var card = Store.Activate(p.UserId, mysqlId, kind, now, CardSeconds(p.UserId, mysqlId, kind));
                 var w = new WireWriter().U8(kind).U32(mysqlId).U8(card != null ? (byte)1 : (byte)0);
                 if (kind == KindExp) w.U64((ulong)(card?.StartTime ?? 0)).U64((ulong)(card?.EndTime ?? 0));
                 else w.U64((ulong)(card?.EndTime ?? 0)).U64(0);

@@ -11,6 +11,9 @@ public sealed class LoginOptions
     /// <summary>Chips of an account made by its first login.</summary>
     public long StartChips { get; set; } = 100_000;
 
+    /// <summary>Chips given once, on an account's first login with the social network (the login screen promises 5,000).</summary>
+    public long SocialLoginAward { get; set; } = 5_000;
+
     /// <summary>Seconds a login token stays valid (the client counts the same five hours).</summary>
     public long TokenLifetimeSeconds { get; set; } = 18_000;
 

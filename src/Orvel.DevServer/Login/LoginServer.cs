@@ -83,12 +83,19 @@ public sealed class LoginServer
         if (Options.Reply is { } reply) return Xml(reply);
         uint userId;
         bool created;
+        long award = 0;
         if (q.TryGetValue("fbid", out var socialId))
         {
             if (Options.SocialTokenError || socialId != ContentSettings.DevSocialId || q.GetValueOrDefault("fbtoken") != ContentSettings.DevSocialToken)
                 return Xml(LoginReplies.Xml("-1", "The social network token is not valid."));
             if (BirthdayRefusal(q, "fb:" + socialId) is { } refusal) return refusal;
             (userId, created) = _store.SocialAccount(socialId, Options.StartChips);
+            // The first social login's award: made with the account, told once in this reply.
+            if (created && Options.SocialLoginAward > 0)
+            {
+                _store.AddChips(userId, Options.SocialLoginAward);
+                award = Options.SocialLoginAward;
+            }
         }
         else
         {
@@ -101,7 +108,7 @@ public sealed class LoginServer
         var token = _amfTokens.Issue(userId);
         _store.SaveToken(token, userId, Now + Options.TokenLifetimeSeconds);
         _log($"login: user {userId.ToString(CultureInfo.InvariantCulture)}{(created ? " (new)" : "")}");
-        var answer = Xml(LoginReplies.Xml("0", "", SuccessData(userId, token, created)));
+        var answer = Xml(LoginReplies.Xml("0", "", SuccessData(userId, token, created, award)));
         var session = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
         return answer with { Headers = new Dictionary<string, string> { ["Set-Cookie"] = $"{SessionCookieName}={session}; Path=/; HttpOnly" } };
     }
@@ -160,14 +167,14 @@ public sealed class LoginServer
     // Set by the age check of the login being answered on this thread, read by its success reply.
     private readonly ThreadLocal<bool> _ageChecked = new();
 
-    private IEnumerable<(string, string)> SuccessData(uint userId, string token, bool created) =>
+    private IEnumerable<(string, string)> SuccessData(uint userId, string token, bool created, long award) =>
     [
         ("uid", Text(userId)), ("token", token),
         ("minimum_supported_version", Options.MinimumVersion), ("last_version", Options.LastVersion),
         ("game_server_ip", "127.0.0.1"), ("game_server_port", _socketPort().ToString(CultureInfo.InvariantCulture)),
         ("konckout_closed", Flag(Options.SitAndGoClosed)), ("championship_daily_closed", Flag(Options.DailyChampionshipClosed)),
         ("championship_weekly_closed", Flag(Options.WeeklyChampionshipClosed)),
-        ("fb_login_award", "0"), ("fortumo_payment_ui_type", "0"), ("sit_down_chat", "1"), ("bind_app_id", HomeAppId),
+        ("fb_login_award", award.ToString(CultureInfo.InvariantCulture)), ("fortumo_payment_ui_type", "0"), ("sit_down_chat", "1"), ("bind_app_id", HomeAppId),
         ("new_guess_cards", "1"), ("log_abnormal_recharge", "0"), ("age", Options.RequireBirthday ? Options.MinimumAge.ToString(CultureInfo.InvariantCulture) : "0"), ("age_limit", _ageChecked.Value ? "ok" : ""),
         ("show_select_gender", "0"), ("is_new_user", created ? "1" : "0"), ("game_func_league", "1"),
         ("game_function_activity_flash_sale", "0"), ("show_star_rating", Options.ShowStarRating ? "1" : "0"), ("game_function_auto_bet", "1"), ("game_center", Options.GameCenter ? "1" : "0"),

@@ -17,9 +17,11 @@ public sealed record TestPlayer
     public byte VipFlag { get; init; }
     public ushort CurrentProp { get; init; }
     public byte DoubleExpTime { get; init; }
-    public uint MaxWinChips { get; init; } = 25_000;
-    /// <summary>12 characters: the hand kind and five cards, two digits each.</summary>
-    public string BestWinCards { get; init; } = "091413121110";
+    /// <summary>The biggest pot the account took; 0 before it won one.</summary>
+    public uint MaxWinChips { get; init; }
+    /// <summary>12 characters: the hand kind and five cards, two digits each; empty (sent as zero bytes) before the
+    /// account won a showdown.</summary>
+    public string BestWinCards { get; init; } = "";
     public string NickName { get; init; } = "Dev Player";
     /// <summary>A JSON object; the client reads "league_level" from it.</summary>
     public string City { get; init; } = "{\"league_level\":\"2\"}";

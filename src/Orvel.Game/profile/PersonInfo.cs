@@ -392,21 +392,23 @@ public sealed class PersonInfoPlayGamesInfo : Component
 
     protected override void Start()
     {
-        uint win, lose, best;
+        uint win, lose, discard, best;
         string cards;
         if (playerInfo is { } p)
         {
-            (win, lose, best, cards) = (p.Win, p.Lose, p.MaxWinChips, p.BestWinCards);
+            (win, lose, discard, best, cards) = (p.Win, p.Lose, p.Discard, p.MaxWinChips, p.BestWinCards);
         }
         else
         {
             var info = LocalPlayer.Instance.playerInfo;
-            (win, lose, best, cards) = (info?.Win ?? 0, info?.Lose ?? 0, info?.MaxWinChips ?? 0, info?.BestWinCards ?? "");
+            (win, lose, discard, best, cards) = (info?.Win ?? 0, info?.Lose ?? 0, info?.Discard ?? 0, info?.MaxWinChips ?? 0, info?.BestWinCards ?? "");
         }
         ShowBestHand(cards);
+        // A folded hand was played too: the count and the rate take every hand, not only those seen to the end.
+        var played = HandsPlayed(win, lose, discard);
         if (Title != null) Title.Value = LocalizedText.Get("personinfo_gameinfo_title");
-        if (PlayedGames != null) PlayedGames.Value = NumberFormatter.ValueToStringAddCommaMoney((ulong)win + lose, false);
-        Set(WinsAndLosesTv, NumberFormatter.ValueToStringWithPercent(WinRate(win, lose)));
+        if (PlayedGames != null) PlayedGames.Value = NumberFormatter.ValueToStringAddCommaMoney(played, false);
+        Set(WinsAndLosesTv, NumberFormatter.ValueToStringWithPercent(WinRate(win, played)));
         Set(PlayedGamesTag, LocalizedText.Get("personinfo_playedgames"));
         Set(WinsAndLosesTagTv, LocalizedText.Get("personinfo_win_rate"));
         Set(BestWonTagTv, LocalizedText.Get("personinfo_highest_win_money"));
@@ -419,8 +421,11 @@ public sealed class PersonInfoPlayGamesInfo : Component
         if (text != null) text.Value = value;
     }
 
+    /// <summary>Every hand the player was dealt into: won, lost at the showdown or folded.</summary>
+    public static ulong HandsPlayed(uint win, uint lose, uint discard) => (ulong)win + lose + discard;
+
     /// <summary>Wins over hands played; 0 with no hands.</summary>
-    public static float WinRate(uint win, uint lose) => win + (ulong)lose == 0 ? 0f : (float)win / (win + (ulong)lose);
+    public static float WinRate(uint win, ulong played) => played == 0 ? 0f : (float)win / played;
 
     /// <summary>The card sprites of a best-hand string: two characters of hand type, then two per card; null when the
     /// string does not count (empty, all zeros, or a type that is not a number). A card outside 1..52 has suit and rank -1.</summary>

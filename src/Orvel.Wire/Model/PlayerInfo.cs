@@ -59,7 +59,8 @@ public sealed class PlayerInfo
             CurrentProp = buffer.ReadUshort(),
             DoubleExpTime = buffer.ReadByte(),
             MaxWinChips = buffer.ReadUint(),
-            BestWinCards = buffer.ReadString(BestWinCardsLength),
+            // A fixed field, padded with zero bytes: an account with no best hand yet sends only padding.
+            BestWinCards = buffer.ReadString(BestWinCardsLength).TrimEnd('\0'),
         };
         p.NickNameLen = buffer.ReadUshort();
         p.NickName = buffer.ReadString(p.NickNameLen);

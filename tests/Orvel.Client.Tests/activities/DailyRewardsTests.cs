@@ -1,4 +1,5 @@
 using Orvel.Activities.Framework;
+using Orvel.Art;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -179,6 +180,28 @@ public class DailyRewardsTests
         Assert.Equal((4u, 1), (view.info!.values[1], view.index));
         Assert.Equal("2", page.Find("Number/Text")!.GetComponent<Text>()!.Value);
         Assert.True(page.Find("Number")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_four_kings_page_shows_four_kings_and_the_hours_left_of_a_challenge_of_days()
+    {
+        using var host = new ClientHost();
+        var challenges = ChallengeManager.Instance;
+        challenges.isChallengeOpen = true;
+        var data = new ChallengeData { sysTime = 1_000, deviceTime = host.Clock.UtcNow.Subtract(DateTime.UnixEpoch).TotalSeconds };
+        data.infos.Add(new ChallengeData.ChallengeInfo { id = 1, startTime = 900, endTime = 1_000 + 5 * 86_400 + 61, values = [2, 3, 50_000, 0, 0] });
+        challenges.SocketDataDecodeCompleted(16599, data);
+        ActivityTemplates.Register();
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        typeof(ActivityCenter).GetProperty(nameof(ActivityCenter.ChosenEntry))!.SetValue(null, ActivityManager.Instance.commonActivitys.OfType<ActivityChallenge>().Single());
+        var page = SceneObject.Instantiate(TemplateLoader.GetTemplate(ChallengeFourKing.assetName, ChallengeFourKing.bundleName)!, canvas);
+        host.StepFrame();
+
+        var view = page.GetComponent<ChallengeFourKing>()!;
+        Assert.Equal([.. Enumerable.Range(0, 4).Select(suit => CardArt.Get(CardArt.FaceName(suit, 13))), CardArt.Get(CardArt.FaceName(0, 1))],
+            view.cardImages.Select(i => i.Sprite));
+        Assert.Equal("120:01:01", $"{view.countdown1!.Value}:{view.countdown2!.Value}:{view.countdown3!.Value}");
+        Assert.Equal(["99", "59", "59"], ChallengeFourKing.CountdownPieces(100 * 3600 - 1));
     }
 
     [Fact]

@@ -70,6 +70,7 @@ public class ProfileRulesTests
     [InlineData("0000000000", null, null)]
     [InlineData("x1020304", null, null)]
     [InlineData("", null, null)]
+    [InlineData("\0\0\0\0\0\0\0\0\0\0\0\0", null, null)] // a new account's record, as the login answer carries it
     public void The_best_hand_string_gives_the_type_and_the_card_sprites(string cards, int? type, string? sprites)
     {
         var hand = PersonInfoPlayGamesInfo.ParseBestHand(cards, 5);
@@ -78,8 +79,11 @@ public class ProfileRulesTests
     }
 
     [Fact]
-    public void No_hands_played_is_a_win_rate_of_zero() =>
-        Assert.Equal((0f, 0.75f), (PersonInfoPlayGamesInfo.WinRate(0, 0), PersonInfoPlayGamesInfo.WinRate(3, 1)));
+    public void Folded_hands_count_as_played_and_no_hands_is_a_win_rate_of_zero()
+    {
+        Assert.Equal(6ul, PersonInfoPlayGamesInfo.HandsPlayed(3, 1, 2));
+        Assert.Equal((0f, 0.5f), (PersonInfoPlayGamesInfo.WinRate(0, 0), PersonInfoPlayGamesInfo.WinRate(3, 6)));
+    }
 
     [Theory]
     [InlineData(false, 1, 0, "1 day")]

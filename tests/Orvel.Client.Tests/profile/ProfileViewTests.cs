@@ -19,7 +19,7 @@ public sealed class ProfileViewTests : IDisposable
         Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, done) => done(null);
         var player = LocalPlayer.Instance;
         player.UserId = 100_001;
-        player.playerInfo = new PlayerInfo { NickName = "A name that is longer than thirty characters", Sex = 1, Win = 3, Lose = 1, BestWinCards = "090114273951" };
+        player.playerInfo = new PlayerInfo { NickName = "A name that is longer than thirty characters", Sex = 1, Win = 3, Lose = 1, Discard = 2, BestWinCards = "090114273951" };
         player.NickName = player.playerInfo.NickName;
         Orvel.Login.Player.Player.SaveLoginType(LoginType.kLoginTypeTourist);
         player.GetLoginType();
@@ -54,7 +54,7 @@ public sealed class ProfileViewTests : IDisposable
     {
         Assert.Equal(("A name that is longer than thi", "100001"), (View.PersonNameTv!.Value, View.PersonIDTv!.Value));
         var stats = _fixture.Client.Engine.Scenes.FindComponent<PersonInfoPlayGamesInfo>()!;
-        Assert.Equal((9, "4"), (stats.PokerType, stats.PlayedGames!.Value));
+        Assert.Equal((9, "6"), (stats.PokerType, stats.PlayedGames!.Value));
         Assert.False(View.SafeBoxView!.ActiveSelf);
 
         Answer("OrvelBank", "hasBank", 0);

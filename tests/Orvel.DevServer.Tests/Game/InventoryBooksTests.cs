@@ -19,6 +19,26 @@ public class InventoryBooksTests
     private static (byte Success, ulong Chips, ulong Box) Result(Frame frame) =>
         (frame.Body[0], BitConverter.ToUInt64(frame.Body, 2), BitConverter.ToUInt64(frame.Body, 18));
 
+    [Theory]
+    [InlineData(1, 1)]      // a one-day card runs one day, not the week of the longest card
+    [InlineData(3, 7)]
+    [InlineData(9, 7)]      // a card the catalogue does not know: the usual week
+    public void An_activated_experience_card_runs_for_its_catalogues_days(uint cardId, int days)
+    {
+        using var fixture = new LobbyFixture(new GameOptions(Bots: false));
+        fixture.Login(1, 500_101);
+        fixture.Lobby.Inventory.Cards[(Inventory.KindExp, 1)] = new CardOffer(Inventory.KindExp, 1, 10, true, 0, 0, 1);
+        fixture.Lobby.Inventory.Cards[(Inventory.KindExp, 3)] = new CardOffer(Inventory.KindExp, 3, 50, true, 0, 0, 7);
+        var mysqlId = fixture.Lobby.Store.AddBagItem(500_101, Inventory.KindExp, cardId, 1, 1_000);
+
+        fixture.Send(1, Inventory.ReqActivateProp, [Inventory.KindExp, .. BitConverter.GetBytes((uint)mysqlId)]);
+
+        var answer = fixture.Frames(1).Last(f => f.Command == Inventory.ActivateResult).Body;
+        var (start, end) = (BitConverter.ToInt64(answer, 6), BitConverter.ToInt64(answer, 14));
+        Assert.Equal((byte)1, answer[5]);
+        Assert.Equal(days * 86_400L, end - start);
+    }
+
     [Fact]
     public void The_safebox_keeps_a_salted_hash_moves_only_what_the_books_hold_and_locks_after_five_wrong_tries()
     {

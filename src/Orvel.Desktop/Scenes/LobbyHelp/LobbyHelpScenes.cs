@@ -19,11 +19,15 @@ namespace Orvel.Desktop.Scenes.LobbyHelp;
 /// dialog with an answered thread, its FAQ, the rating prompt, and the hall's big-slot pot.</summary>
 public static class LobbyHelpScenes
 {
+    public const string SettingsFixed = "settings-fixed", SettingsTutorial = "settings-tutorial", FacebookSwitch = "hall-fb-switch";
     public const string Settings = "settings", Rankings = "rankings", Feedback = "feedback", Faq = "faq", Rating = "rating", HallPot = "hall-pot";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Settings, Settings, 60, Dialogs: [SettingView.prefAssetName]),
+        new(SettingsFixed, SettingsFixed, 90, Dialogs: [SettingView.prefAssetName]),
+        new(SettingsTutorial, SettingsTutorial, 120, Dialogs: [TutorialAndBasicRulesView.AssetName]),
+        new(FacebookSwitch, FacebookSwitch, 60, Dialogs: ["ConfirmBoxView"]),
         new(Rankings, Rankings, 60, Dialogs: [HandsView.AssetName]),
         new(Feedback, Feedback, 90, Dialogs: [FeedbackView.assetName]),
         new(Faq, Faq, 90, Dialogs: [FeedbackView.assetName]),
@@ -38,6 +42,30 @@ public static class LobbyHelpScenes
         {
             Hall();
             Setting.ShowSettingView();
+        });
+        // The hall's settings button pressed, and the list scrolled down to its help rows.
+        engine.Scenes.Register(SettingsFixed, _ =>
+        {
+            Hall();
+            new SceneObject("PressSettings").AddComponent<Later>().action = static () =>
+                GameEngine.Current.Scenes.FindComponent<Lobby.Hall.HallView>()?.SettingBtn?.OnClick.Invoke();
+            new SceneObject("ScrollSettings").AddComponent<ScrollSettingsDown>();
+        });
+        // The settings' tutorial row pressed: the tutorial page on its tutorial tab.
+        engine.Scenes.Register(SettingsTutorial, _ =>
+        {
+            Hall();
+            new SceneObject("PressSettings").AddComponent<Later>().action = static () =>
+                GameEngine.Current.Scenes.FindComponent<Lobby.Hall.HallView>()?.SettingBtn?.OnClick.Invoke();
+            new SceneObject("PressTutorial").AddComponent<PressTutorialRow>();
+        });
+        // The hall's Facebook button pressed: the question before the switch.
+        engine.Scenes.Register(FacebookSwitch, _ =>
+        {
+            Hall();
+            new SceneObject("PressFacebook").AddComponent<Later>().action = static () =>
+                GameEngine.Current.Scenes.FindComponent<Lobby.Hall.HallBottomLeftButtons>()?.buttonsMap[Lobby.Hall.HallBottomLeftButtons.FBLoginAssetName]
+                    .Find("Button")?.GetComponent<Button>()?.OnClick.Invoke();
         });
         engine.Scenes.Register(Rankings, _ =>
         {
@@ -155,6 +183,31 @@ public static class LobbyHelpScenes
         {
             if (SceneObject.Engine.Scenes.FindComponent<FeedbackView>() is not { } view || ++_frames < 3) return;
             if (action?.Invoke(view) != false) Enabled = false;
+        }
+    }
+
+    /// <summary>Scrolls the settings list to its end a moment after it opened.</summary>
+    private sealed class ScrollSettingsDown : Component
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<SettingView>() is not { } view || ++_frames < 20) return;
+            if (view.SceneObject.Find("Scroll")?.GetComponent<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 0;
+        }
+    }
+
+    /// <summary>Presses the settings' tutorial row once the dialog has slid in.</summary>
+    private sealed class PressTutorialRow : Component
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<SettingView>() is not { tutorialBtn: { } row } || ++_frames < 20) return;
+            row.OnClick.Invoke();
+            Enabled = false;
         }
     }
 

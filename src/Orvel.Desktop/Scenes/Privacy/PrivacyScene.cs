@@ -14,12 +14,16 @@ public static class PrivacyScene
     public const string Consent = "privacy";
     public const string Policy = "privacy-policy";
     public const string Settings = "privacy-settings";
+    public const string PolicyScrolled = "policy-scrolled";
+    public const string Rejected = "privacy-reject";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new("privacy", Consent, 20, Shows: "PrivacyAuthorizeView"),
         new("privacy-policy", Policy, 20, Shows: "PrivacyContent"),
         new("privacy-settings", Settings, 40, Dialogs: ["PrivacyView"]),
+        new(PolicyScrolled, PolicyScrolled, 90),
+        new(Rejected, Rejected, 30),
     ];
 
     private const string PolicyText = "Privacy Policy#This policy explains which data Orvel Hold'em keeps about you, why, and for how long."
@@ -35,7 +39,28 @@ public static class PrivacyScene
             var view = Build();
             view.ShowPrivacyView();
             view.ShowPrivacyContent();
-            view.content?.Refresh(PolicyText);
+            // The edition's own text where it ships one (the Thai edition's page is Thai).
+            var file = ShippedPolicy("Privacy_" + PrivacyAuthorizeView.PolicyLanguage() + ".txt");
+            view.content?.Refresh(file is { } f ? File.ReadAllText(new Uri(f.Address).LocalPath) : PolicyText);
+        });
+        // The edition's own policy file, opened by its link as a player would, and scrolled to its end.
+        engine.Scenes.Register(PolicyScrolled, _ =>
+        {
+            var view = Build();
+            view.ShowPrivacyView();
+            var previous = PrivacyAuthorizeView.FindPrivacyFile;
+            PrivacyAuthorizeView.FindPrivacyFile = ShippedPolicy;
+            new SceneObject("PolicyScroll").AddComponent<ScrollPolicyToEnd>().Set(view, previous);
+            var shown = view.descText!.GetComponent<Engine.Ui.Text>()!.Value;
+            var link = shown.IndexOf('>', shown.IndexOf("<color=", StringComparison.Ordinal)) + 1;
+            view.descText.ClickAt(link);
+        });
+        // The reject button pressed: the word said before the game closes (its own button, which quits, stays unpressed).
+        engine.Scenes.Register(Rejected, _ =>
+        {
+            var view = Build();
+            view.ShowPrivacyView();
+            view.reject!.SceneObject.Parent!.GetComponent<Engine.Ui.Button>()!.OnClick.Invoke();
         });
         engine.Scenes.Register(Settings, _ =>
         {
@@ -59,6 +84,35 @@ public static class PrivacyScene
             if (SceneObject.Engine.Scenes.FindComponent<PrivacyView>() is not { } view || view.btn == null) return;
             view.GetPinCode();
             Enabled = false;
+        }
+    }
+
+    private static (string Address, bool Encrypted)? ShippedPolicy(string fileName)
+    {
+        var file = new[] { Path.Combine(AppContext.BaseDirectory, "content", "Localization"), Path.Combine(Engine.Storage.AppFolders.Current.PackagedFilesPath, "Localization") }
+            .Select(d => Path.Combine(d, fileName)).FirstOrDefault(File.Exists);
+        return file == null ? null : (new Uri(file).AbsoluteUri, false);
+    }
+
+    /// <summary>Drags the policy's list to its end once the text is in, as a reader's wheel would; the file lookup of
+    /// the game comes back with the stage.</summary>
+    private sealed class ScrollPolicyToEnd : Component
+    {
+        private PrivacyAuthorizeView? _view;
+        private Func<string, (string Address, bool Encrypted)?>? _previous;
+
+        public void Set(PrivacyAuthorizeView view, Func<string, (string Address, bool Encrypted)?> previous) => (_view, _previous) = (view, previous);
+
+        protected override void Update()
+        {
+            if (_view?.content is not { } content || content.cells[0].Value.Length == 0) return;
+            if (content.SceneObject.Parent?.GetComponent<Engine.Ui.ScrollRect>() is not { } scroll) return;
+            scroll.VerticalNormalizedPosition = 0;
+        }
+
+        protected override void OnDestroy()
+        {
+            if (_previous != null) PrivacyAuthorizeView.FindPrivacyFile = _previous;
         }
     }
 

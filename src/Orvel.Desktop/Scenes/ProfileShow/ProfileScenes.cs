@@ -16,6 +16,7 @@ public static class ProfileScenes
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new("profile", "profile-show", 80, Dialogs: [PersonInfoManager.assetName]),
+        new("new-profile", "new-profile-show", 150, Dialogs: [PersonInfoManager.assetName]),
         new("rename", "rename-show", 110, Dialogs: [PersonInfoManager.assetName, ProfileTemplates.ConfirmChangeInfo]),
         new("bag", "bag-show", 120, Dialogs: [PackageManager.assetName]),
         new("gifts", "gifts-show", 100, Dialogs: [GiftManager.giftViewAssetName]),
@@ -32,6 +33,28 @@ public static class ProfileScenes
             Prepare("Hall");
             After(0.2, PersonInfoManager.ShowPersonInfo);
             After(0.7, () => FindView<PersonInfo>()?.SetSafeboxStatus());
+        });
+        // A new guest as the local server signs him in: no hands, no biggest win, no best hand; the hall's avatar pressed.
+        engine.Scenes.Register("new-profile-show", _ =>
+        {
+            HallShowScene.Build();
+            PopupEnvironment.CurrentSceneSource = static () => "Hall";
+            PersonInfoManager.Calls = new QuietCalls();
+            PersonInfoManager.Register();
+            var player = LocalPlayer.Instance;
+            player.UserId = 100_001;
+            player.playerInfo = new PlayerInfo
+            {
+                UserId = 100_001, NickName = "Guest 100001", Sex = 1, UserType = 1, BestWinCards = new string('\0', PlayerInfo.BestWinCardsLength),
+            };
+            player.NickName = player.playerInfo.NickName;
+            player.GameChips = 100_000;
+            player.GameCoins = 0;
+            player.GameExp = 0;
+            LocalPlayer.SaveLoginType(LoginType.kLoginTypeTourist);
+            player.GetLoginType();
+            // After the stage before's own profile, of which only one may be open, has gone.
+            After(1.0, () => FindView<Lobby.Hall.HallView>()?.PersonInfoBtn?.OnClick.Invoke());
         });
         engine.Scenes.Register("rename-show", _ =>
         {
@@ -62,7 +85,7 @@ public static class ProfileScenes
                 bag.props.AddRange(
                 [
                     new BackpackVIPCard { type = 1, id = 1, mysqlId = 11, buyTime = now - 86_400, name = Card(30) },
-                    new BackpackVIPCard { type = 1, id = 2, mysqlId = 12, buyTime = now - 3 * 86_400, expiretime = now + 20 * 86_400, name = Card(7) },
+                    new BackpackVIPCard { type = 1, id = 2, mysqlId = 12, buyTime = now - 3 * 86_400, expiretime = now + 20 * 86_400, name = Card(30) },
                     new BackpackVIPCard { type = 1, id = 1, mysqlId = 13, buyTime = now - 2 * 86_400, name = Card(30) },
                     new RechargeCoupon { type = 9, id = 1, mysqlId = 21, time = now, expTime = now + 14 * 86_400, name = Thai ? "คูปองเติมเงิน" : "Recharge coupon" },
                 ]);

@@ -20,7 +20,8 @@ public sealed class ChallengeFourKing : Component
     [
         ([1, 2, 3, 4, 5], [1, 1, 1, 1, 1]),
         ([2, 3, 4, 5, 6], [1, 1, 1, 1, 1]),
-        ([1, 7, 1, 7, 2], [1, 2, 3, 4, 1]),
+        // The four kings the challenge is named for, with an ace (the sprite table's own row read as four aces).
+        ([2, 2, 2, 2, 1], [1, 2, 3, 4, 1]),
         ([1, 7, 1, 2, 2], [1, 2, 3, 3, 1]),
         ([1, 2, 3, 5, 6], [1, 1, 1, 1, 1]),
         ([1, 2, 3, 4, 5], [1, 3, 1, 3, 1]),
@@ -122,11 +123,21 @@ public sealed class ChallengeFourKing : Component
     public void UpdateCountDown()
     {
         countDownTime = _endsAt == 0 ? 0 : (float)Math.Max(0, _endsAt - Time.RealtimeSinceStartup);
-        var pieces = Foundation.Timer.GetCountDownTime3String(100, countDownTime);
-        if (pieces.Length != 3) return;
+        var pieces = CountdownPieces(countDownTime);
         if (countdown1 != null) countdown1.Value = pieces[0];
         if (countdown2 != null) countdown2.Value = pieces[1];
         if (countdown3 != null) countdown3.Value = pieces[2];
+    }
+
+    /// <summary>Hours, minutes and seconds left, two digits at least; past 100 hours the hours run on (a challenge
+    /// of days showed the template's zeros, as if it had ended).</summary>
+    public static string[] CountdownPieces(float secondsLeft)
+    {
+        var pieces = Foundation.Timer.GetCountDownTime3String(100, secondsLeft);
+        if (pieces.Length == 3) return pieces;
+        var s = (long)Math.Max(0, Math.Floor(secondsLeft));
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return [(s / 3600).ToString(inv), (s % 3600 / 60).ToString("D2", inv), (s % 60).ToString("D2", inv)];
     }
 
     public void CountDownEndCallback() { }

@@ -97,9 +97,19 @@ public sealed class HallBottomLeftButtons : Component
 
     public void RefreshFlashSaleBtn() => RefreshButton(FlashSaleAssetName, HallLinks.Current.IsFlashSaleOn);
 
+    /// <summary>Asks first: the social login leaves this guest account for another one (here the local server's
+    /// test account), which a player must not find done to him by a side button with no word.</summary>
     public void FBLogin()
     {
         AudioManager.PressBtnSound(true);
+        Ui.Popups.BoxMangager.CreateConfirmBox(Ui.Widgets.UiText.Localize("hall_fblogin_confirm"), FBLoginConfirmTag, Ui.Widgets.UiText.Localize("dialog_cancel"),
+            Ui.Widgets.UiText.Localize("hall_fblogin_confirm_ok"), false, Ui.Popups.PopupType.NormalConfirmBox, null, (_, _) => SwitchToFBAccount());
+    }
+
+    public const string FBLoginConfirmTag = "FBLoginConfirm";
+
+    private static void SwitchToFBAccount()
+    {
         LocalPlayer.Instance.isLogout = true;
         Login.Auth.LoginManager.Instance?.FBLoginTask(true);
     }

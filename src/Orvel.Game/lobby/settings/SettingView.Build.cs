@@ -112,8 +112,10 @@ public sealed partial class SettingView
         view.effectObj[2] = HighlightOf(view.cardTypeBtn);
         (view.newUserTutorialBtn, view.newUserTutorialText) = LinkRow(content, "NewUserTutorial");
         view.newUserTutorialObj = view.newUserTutorialBtn.SceneObject;
-        (view.basicRuleBtn, view.basicRuleText) = LinkRow(content, "BasicRule");
-        view.effectObj[3] = HighlightOf(view.basicRuleBtn);
+        // The tutorial page's row: it opens on the tutorial tab, one tab away from the basic rules, so the rules do
+        // not stand twice in the list (the basic-rules row above opens them).
+        (view.tutorialBtn, view.tutorialText) = LinkRow(content, "Tutorial");
+        view.effectObj[1] = HighlightOf(view.tutorialBtn);
         (view.privacyBtn, view.privacyText) = LinkRow(content, "Privacy");
         var cache = RowObj(content, "ClearCache");
         view.clearCacheTitleText = RowText(cache);

@@ -29,10 +29,12 @@ public sealed partial class SettingView : BaseView
     public Text? settingTitle, accountTitle, changeLoginTypeText, devolveChipsText, selectAccountTip, selectAccountBtnTxt;
     public Text? accountBindTitle, accountBindContent, useCurrentAccountLoginTitle;
     public Text? optionsTitle, audioVolumeText, autoRaiseTitle, leagueTitleText, otherFuncTitle, helpTitleText;
-    public Text? feedbackText, basicRulesText, cardTypeText, newUserTutorialText, basicRuleText, privacyText;
+    public Text? feedbackText, basicRulesText, cardTypeText, newUserTutorialText, basicRuleText, privacyText, tutorialText;
     public Text? clearCacheTitleText, clearCacheBtnText, ratingTitle;
     public Button? changeLoginBtn, devolveChipsBtn, accountBindBtn, useCurrentAccountLoginBtn, selectAccountBtn;
     public Button? audioBtn, feedbackBtn, basicRulesBtn, cardTypeBtn, newUserTutorialBtn, basicRuleBtn, privacyBtn, clearCacheBtn, ratingBtn;
+    /// <summary>The template's own control for the tutorial page.</summary>
+    public Button? tutorialBtn;
     public SwitchButton? autoRaiseBtn;
     public SceneObject? devolveChipObj, accountBindingObj, accountBindingLoginObj, selectAccountObj, autoRaiseObj;
     public SceneObject? viptitleObj, vipOptionObj, leagueObj, newUserTutorialObj, ratingObj;
@@ -126,6 +128,7 @@ public sealed partial class SettingView : BaseView
         privacyBtn?.OnClick.AddListener(PrivacyOnClick);
         // The template's own bindings: the edition switch and the two platform-account rows.
         selectAccountBtn?.OnClick.AddListener(SelectOtherAccount);
+        tutorialBtn?.OnClick.AddListener(TutorialOnClick);
         accountBindBtn?.OnClick.AddListener(OnClickAccountBinding);
         useCurrentAccountLoginBtn?.OnClick.AddListener(OnClickUseCurrentAccountLogin);
         var rows = CurrentRows();
@@ -175,6 +178,7 @@ public sealed partial class SettingView : BaseView
         Set(cardTypeText, "tutorial_poker_order");
         Set(newUserTutorialText, "nut_title");
         Set(basicRuleText, "tutorial_basic_rule");
+        Set(tutorialText, "tutorial_guide");
         Set(privacyText, "privacy");
         Set(clearCacheTitleText, "clear_title");
         Set(clearCacheBtnText, "clear_btn");
@@ -190,13 +194,17 @@ public sealed partial class SettingView : BaseView
 
     public void ShowLeague() => leagueObj?.SetActive(Tournaments.LeagueManager.Instance.IsOpenForPlayer());
 
+    /// <summary>The account the player is signed in with, by kind, name and id (the loading tip's "signing in…" texts
+    /// said a sign-in was still under way).</summary>
     public void ShowLoginType()
     {
-        if (changeLoginTypeText != null)
-            changeLoginTypeText.Value = LobbyKit.Localize(LocalPlayer.Instance.PlayerLoginType == LoginType.kLoginTypeTourist
-                ? "personinfo_tourist" : "personinfo_facebook");
+        if (changeLoginTypeText != null) changeLoginTypeText.Value = LoginStatus(LocalPlayer.Instance);
         LobbyKit.SetCaption(changeLoginBtn, LobbyKit.Localize("settings_logout"));
     }
+
+    public static string LoginStatus(LocalPlayer player) =>
+        LocalizedText.Format(player.PlayerLoginType == LoginType.kLoginTypeTourist ? "settings_account_guest" : "settings_account_facebook",
+            player.NickName, player.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     private static void ClickSound()
     {

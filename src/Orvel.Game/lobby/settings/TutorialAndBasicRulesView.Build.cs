@@ -15,12 +15,12 @@ public sealed partial class TutorialAndBasicRulesView
     private const float W = 1560, H = 1000;
     private static readonly Color Felt = Color.Hex("#0E5A3A");
 
-    // Callouts per page: (x, y) on the page, fitted-text index.
+    // Callouts per page: (x, y) on the page, fitted-text index; each stands beside the part of the table it names.
     private static readonly (float X, float Y, int Text)[][] Callouts =
     [
-        [(0, 230, 0), (-440, -150, 1), (60, -200, 2), (-470, 200, 3)],
-        [(-430, 120, 4), (420, 150, 5), (-500, 250, 6)],
-        [(-200, -200, 7), (380, 60, 8), (-120, 90, 9)],
+        [(-110, 160, 0), (-360, -232, 1), (250, -150, 2), (-480, 140, 3)],
+        [(-60, 300, 4), (250, 140, 5), (-430, 300, 6)],
+        [(310, -222, 7), (540, 262, 8), (-450, -46, 9)],
     ];
 
     private static SceneObject Build(SceneObject? parent)
@@ -49,6 +49,7 @@ public sealed partial class TutorialAndBasicRulesView
             var rail = Centered(page, "Rail", -80, 30, 1080, 480);
             Image(rail, UiArt.CommonPackage, UiArt.Pill, Color.Hex("#4A2E17"), ImageType.Sliced).RaycastTarget = false;
             rail.SetSiblingIndex(felt.GetSiblingIndex());
+            MiniTable(page);
             foreach (var (x, y, t) in Callouts[p]) fits.Add(Callout(page, "Tip" + t, x, y));
             // The mock action board of the page.
             string[] names = ["Fold", "Call", "Raise"];
@@ -80,7 +81,8 @@ public sealed partial class TutorialAndBasicRulesView
 
         // Basic rules.
         var area = Centered(root, "BasicRuleScrollView", 0, -50, W - 160, H - 200);
-        Image(area, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
+        // Its plate takes the wheel and drags for the scroll on the same object.
+        Image(area, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
         var viewport = Fill(area, "Viewport", 32, 24);
         viewport.AddComponent<RectMask2D>();
         var content = new SceneObject("Content", viewport);
@@ -103,6 +105,80 @@ public sealed partial class TutorialAndBasicRulesView
         scroll.MovementType = MovementType.Clamped;
         view.basicContext = area;
         return root;
+    }
+
+    // The parts of the table screen the callouts name, drawn small: the seats with one on the clock, the dealer
+    // button, the player's cards, chips and hand bar, the board and the pot, a bet, another player's action, the
+    // jackpot and the back button.
+    private static void MiniTable(SceneObject page)
+    {
+        var parts = new SceneObject("Parts", page);
+        parts.RectTransform.AnchorMin = parts.RectTransform.AnchorMax = parts.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        (float X, float Y, bool Female)[] seats = [(-80, -150, false), (-560, 40, true), (-300, 220, false), (180, 220, true), (330, 40, false)];
+        foreach (var (x, y, female) in seats)
+        {
+            var seat = Centered(parts, "Seat", x, y, 100, 100);
+            Image(seat, UiArt.SpriteAssetPackage, female ? UiArt.Female : UiArt.Man, Color.White).RaycastTarget = false;
+        }
+        // The player on the clock: a gold ring round the right-hand seat.
+        Image(Centered(parts, "Timer", 330, 40, 124, 124), UiArt.CommonPackage, UiArt.Ring, UiArt.Accent).RaycastTarget = false;
+        var dealer = Centered(parts, "Dealer", -250, 150, 44, 44);
+        Image(dealer, UiArt.CommonPackage, UiArt.Pill, Color.White, ImageType.Sliced).RaycastTarget = false;
+        Label(Fill(dealer, "D"), "D", SmallSize, Color.Hex("#1B1E24"), bold: true);
+        // The player's two cards, his chips and the bar of his hand's strength.
+        Card(parts, CardArt.FaceName(2, 1), 20, -150, -6);
+        Card(parts, CardArt.FaceName(3, 13), 80, -150, 6);
+        var chips = Centered(parts, "YourChips", -80, -232, 190, 40);
+        Image(chips, UiArt.CommonPackage, UiArt.Pill, Color.Hex("#151B26"), ImageType.Sliced).RaycastTarget = false;
+        Label(Fill(chips, "Text"), "25,000", SmallSize, UiArt.Accent, bold: true);
+        var bar = Centered(parts, "HandBar", 50, -222, 170, 16);
+        Image(bar, UiArt.CommonPackage, UiArt.Pill, Color.Hex("#151B26"), ImageType.Sliced).RaycastTarget = false;
+        var fill = Centered(bar, "Fill", -30, 0, 110, 12);
+        Image(fill, UiArt.CommonPackage, UiArt.Pill, UiArt.Positive, ImageType.Sliced).RaycastTarget = false;
+        // The board: three cards turned, two to come; the pot above them.
+        string[] board = [CardArt.FaceName(0, 12), CardArt.FaceName(1, 7), CardArt.FaceName(2, 2), CardArt.Back, CardArt.Back];
+        for (var i = 0; i < board.Length; i++) Card(parts, board[i], -80 + (i - 2) * 74, 30, 0, 64, 90);
+        Chip(parts, "Pot", -80, 104, "1,200");
+        // A bet in front of the left-hand seat, and the top-right player's last action.
+        Chip(parts, "Bet", -450, 40, "200");
+        var action = Centered(parts, "Action", 180, 296, 130, 40);
+        Image(action, UiArt.CommonPackage, UiArt.Pill, Color.Hex("#D9822B"), ImageType.Sliced).RaycastTarget = false;
+        var said = Label(Fill(action, "Text"), "", SmallSize, UiArt.Text, bold: true).SceneObject.AddComponent<TableLabel>();
+        said.key = "status_raise";
+        var jackpot = Centered(parts, "Jackpot", -480, 200, 200, 44);
+        Image(jackpot, UiArt.CommonPackage, UiArt.Pill, Color.Hex("#151B26"), ImageType.Sliced).RaycastTarget = false;
+        Image(Centered(jackpot, "Icon", -76, 0, 40, 40), UiArt.PrizesImagePackage, UiArt.Chips, Color.White).RaycastTarget = false;
+        Label(Centered(jackpot, "Text", 20, 0, 150, 44), "1,250,000", SmallSize, UiArt.Accent, bold: true);
+        var back = Centered(parts, "Back", -640, 300, 64, 64);
+        Image(back, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
+        Label(Fill(back, "Text"), "‹", TitleSize, UiArt.Text, bold: true);
+    }
+
+    /// <summary>A word of the mock table in the edition's language, set when its page shows.</summary>
+    private sealed class TableLabel : Component
+    {
+        public string key = "";
+
+        protected override void OnEnable()
+        {
+            if (GetComponent<Text>() is { } text) text.Value = LobbyKit.Localize(key);
+        }
+    }
+
+    private static void Card(SceneObject parent, string face, float x, float y, float tilt, float w = 70, float h = 98)
+    {
+        var card = Centered(parent, "Card", x, y, w, h);
+        card.RectTransform.LocalRotation = tilt;
+        var image = card.AddComponent<Image>();
+        image.Sprite = CardArt.Get(face);
+        image.RaycastTarget = false;
+    }
+
+    private static void Chip(SceneObject parent, string name, float x, float y, string amount)
+    {
+        var chip = Centered(parent, name, x, y, 150, 40);
+        Image(Centered(chip, "Icon", -50, 0, 36, 36), UiArt.PrizesImagePackage, UiArt.Chips, Color.White).RaycastTarget = false;
+        Label(Centered(chip, "Text", 20, 0, 110, 40), amount, SmallSize, UiArt.Text, bold: true);
     }
 
     private static (Button, Text, SceneObject) Tab(SceneObject root, string name, float x)

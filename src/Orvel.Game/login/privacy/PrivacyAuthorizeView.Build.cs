@@ -46,6 +46,7 @@ public sealed partial class PrivacyAuthorizeView
         host.agreen = Caption(PrimaryButton(answers, "Agreen", 230, 0, 380, ""), host.Agreen);
 
         BuildLanguages(host, dialog);
+        BuildRejectNotice(host, dialog);
         root.SetActive(false);
         host.BindLinks();
         return host;
@@ -69,10 +70,11 @@ public sealed partial class PrivacyAuthorizeView
         var text = Label(Fill(terms, "Text", 48, 40), "", BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft);
         text.LineSpacing = 1.25f;
         text.SceneObject.RectTransform.OffsetMin = new Vector2(48, 120);
-        terms.AddComponent<TermsText>().label = text;
+        var termsText = terms.AddComponent<TermsText>();
+        termsText.label = text;
         var termsBack = SecondaryButton(terms, "Back", -PageW / 2 + 150, -PageH / 2 + 64, 240, BackCaption);
         PrivacyTemplates.Tint(termsBack, PrivacyTemplates.ButtonOnRaised);
-        Caption(termsBack, host.Back);
+        termsText.back = Caption(termsBack, host.Back);
         return terms;
     }
 
@@ -83,6 +85,9 @@ public sealed partial class PrivacyAuthorizeView
         var view = Fill(policy, "Scroll", 24, 24);
         view.RectTransform.OffsetMin = new Vector2(24, 120);
         view.AddComponent<RectMask2D>();
+        // The list's own touch area: the wheel and a drag reach the scroll only through a graphic of its object or
+        // below it, and the texts take no touches.
+        view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var contentObj = new SceneObject("Content", view);
         var rt = contentObj.RectTransform;
         rt.AnchorMin = new Vector2(0, 1);
@@ -112,7 +117,7 @@ public sealed partial class PrivacyAuthorizeView
         host.content = content;
         var back = SecondaryButton(policy, "Back", -PageW / 2 + 150, -PageH / 2 + 64, 240, BackCaption);
         PrivacyTemplates.Tint(back, PrivacyTemplates.ButtonOnRaised);
-        Caption(back, host.Back);
+        host.backText = Caption(back, host.Back);
         host.backObj = back.SceneObject;
         policy.SetActive(false);
         return policy;
@@ -144,6 +149,20 @@ public sealed partial class PrivacyAuthorizeView
         menu.SetActive(false);
     }
 
+    // Over the whole dialog, so that nothing else can be pressed once the player said no.
+    private static void BuildRejectNotice(PrivacyAuthorizeView host, SceneObject dialog)
+    {
+        var notice = Fill(dialog, "RejectNotice");
+        notice.AddComponent<Image>().Color = Color.Hex("#0B0F16").WithAlpha(0.9f);
+        var box = Centered(notice, "Box", 0, 0, 900, 460);
+        Panel(box);
+        host.rejectNoticeText = Label(Centered(box, "Text", 0, 60, 800, 260), "", BodySize, UiArt.Text);
+        host.rejectNoticeText.LineSpacing = 1.25f;
+        host.rejectNoticeBtnText = Caption(PrimaryButton(box, "Quit", 0, -150, 380, ""), host.QuitAfterReject);
+        host.rejectNoticeObj = notice;
+        notice.SetActive(false);
+    }
+
     private static string BackCaption => Foundation.LocalizedText.Get("privacy_back") is { Length: > 0 } t ? t : "Back";
 
     private static Text Caption(Button button, Action onClick)
@@ -155,11 +174,12 @@ public sealed partial class PrivacyAuthorizeView
     /// <summary>Fills the terms page with its text when it is shown.</summary>
     private sealed class TermsText : Component
     {
-        public Text? label;
+        public Text? label, back;
 
         protected override void OnEnable()
         {
             if (label != null) label.Value = Foundation.LocalizedText.Get("privacy_terms_content");
+            if (back != null) back.Value = BackCaption;
         }
     }
 }

@@ -8,7 +8,8 @@ namespace Orvel.Login.Privacy;
 
 /// <summary>The full-screen consent view of the start-up scene: a short description with links to the policy and the
 /// terms, the policy text in a chosen language, and accept and reject.</summary>
-/// <remarks>Accepting saves the consent; rejecting quits without saving, so the view comes back at the next start.</remarks>
+/// <remarks>Accepting saves the consent; rejecting says why the game cannot go on and quits without saving, so the
+/// view comes back at the next start.</remarks>
 public sealed partial class PrivacyAuthorizeView : Component
 {
     public static readonly Color LanguageColor = new(150 / 255f, 132 / 255f, 172 / 255f);
@@ -39,6 +40,11 @@ public sealed partial class PrivacyAuthorizeView : Component
     public Text? changeLanguageText { get; set; }
     public List<Text> supportLanguageBtns { get; } = [];
     public PrivacyContent? content { get; set; }
+    /// <summary>The word said before the program quits on a rejection, with its one button.</summary>
+    public SceneObject? rejectNoticeObj { get; set; }
+    public Text? rejectNoticeText { get; set; }
+    public Text? rejectNoticeBtnText { get; set; }
+    public Text? backText { get; set; }
 
     /// <summary>Finds a policy file by name: its address and whether it is stored scrambled; null when there is none.</summary>
     public static Func<string, (string Address, bool Encrypted)?> FindPrivacyFile { get; set; } = FromVersions;
@@ -68,6 +74,9 @@ public sealed partial class PrivacyAuthorizeView : Component
         SetText(agreen, "privacy_auth_accept");
         SetText(reject, "privacy_auth_reject");
         SetText(title, "privacy_auth_title");
+        // The view is built before the edition's table may have loaded: its captions are set when it is shown.
+        SetText(backText, "privacy_back");
+        rejectNoticeObj?.SetActive(false);
     }
 
     public void ClickHref(string name)
@@ -81,8 +90,13 @@ public sealed partial class PrivacyAuthorizeView : Component
         descObj?.SetActive(false);
         privacyPolicyObj?.SetActive(true);
         changeLanguageBtn?.SetActive(true);
-        ChangeLanguage(GetLocaleLanguage(), null);
+        ChangeLanguage(PolicyLanguage(), null);
     }
+
+    /// <summary>The language the policy opens in: the edition's own where it has one besides English (the Thai edition
+    /// speaks Thai whatever the machine is set to), else the device's.</summary>
+    public static string PolicyLanguage() =>
+        Orvel.Config.CountryVersionUtility.GetCountry() == Orvel.Config.Country.THAI ? "Thai" : GetLocaleLanguage();
 
     public void ShowTermsServiceContent()
     {
@@ -105,7 +119,20 @@ public sealed partial class PrivacyAuthorizeView : Component
         PrivacyManager.Instance.AcceptPrivacyPolicy();
     }
 
+    /// <summary>Says why the game closes, then closes it with the notice's button; without a notice it closes at once.</summary>
     public void Reject()
+    {
+        if (rejectNoticeObj == null)
+        {
+            QuitAfterReject();
+            return;
+        }
+        SetText(rejectNoticeText, "privacy_auth_reject_tip");
+        SetText(rejectNoticeBtnText, "privacy_auth_reject_quit");
+        rejectNoticeObj.SetActive(true);
+    }
+
+    public void QuitAfterReject()
     {
         obj?.SetActive(false);
         PrivacyManager.Instance.isHandled = true;

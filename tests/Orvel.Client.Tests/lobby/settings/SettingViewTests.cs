@@ -152,7 +152,12 @@ public sealed class SettingPagesTests : IDisposable
         var dialog = Open(Setting.ShowSettingView, SettingView.prefAssetName);
         var view = dialog.GetComponent<SettingView>()!;
         Assert.Equal("[game_settings]", view.settingTitle!.Value);
-        Assert.Equal("[personinfo_tourist]", view.changeLoginTypeText!.Value);
+        Assert.Equal("[settings_account_guest]", view.changeLoginTypeText!.Value);
+        // Each help row names a page of its own: the basic rules once, and the tutorial page.
+        var rows = dialog.GetComponentsInChildren<Orvel.Engine.Ui.Button>().Where(b => b.SceneObject.Find("Chevron") != null && b.SceneObject.ActiveInHierarchy)
+            .Select(b => b.SceneObject.Find("Text")!.GetComponent<Orvel.Engine.Ui.Text>()!.Value).ToList();
+        Assert.Equal(rows.Distinct().Count(), rows.Count);
+        Assert.Contains("[tutorial_guide]", rows);
         Assert.True(view.devolveChipObj!.ActiveSelf);
         Assert.True(view.newUserTutorialObj!.ActiveSelf);
         Assert.False(view.accountBindingObj!.ActiveSelf);
@@ -162,11 +167,11 @@ public sealed class SettingPagesTests : IDisposable
         _f.Client.StepSeconds(1);
         var hands = Shown(HandsView.AssetName)!;
         Assert.Null(Shown(SettingView.prefAssetName));
-        var rows = hands.GetComponent<HandsView>()!.objs;
-        Assert.Equal(10, rows.Count);
-        Assert.Equal("[poker_royal_flush]", rows[0].Find("HandsCardCellType")!.GetComponent<Orvel.Engine.Ui.Text>()!.Value);
-        Assert.Equal(Orvel.Art.CardArt.FaceName(3, 1), rows[0].Find("HandsCardCellcard01")!.GetComponent<Orvel.Engine.Ui.Image>()!.Sprite!.Name);
-        Assert.Equal(Orvel.Art.CardArt.FaceName(1, 12), rows[6].Find("HandsCardCellcard05")!.GetComponent<Orvel.Engine.Ui.Image>()!.Sprite!.Name);
+        var hands10 = hands.GetComponent<HandsView>()!.objs;
+        Assert.Equal(10, hands10.Count);
+        Assert.Equal("[poker_royal_flush]", hands10[0].Find("HandsCardCellType")!.GetComponent<Orvel.Engine.Ui.Text>()!.Value);
+        Assert.Equal(Orvel.Art.CardArt.FaceName(3, 1), hands10[0].Find("HandsCardCellcard01")!.GetComponent<Orvel.Engine.Ui.Image>()!.Sprite!.Name);
+        Assert.Equal(Orvel.Art.CardArt.FaceName(1, 12), hands10[6].Find("HandsCardCellcard05")!.GetComponent<Orvel.Engine.Ui.Image>()!.Sprite!.Name);
 
         // Closing the rankings brings the settings back, and their own close button (wired as the dialog was built) closes them.
         Click(hands.Find("HandsViewReturnBtn")!);

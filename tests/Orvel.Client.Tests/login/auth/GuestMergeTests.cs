@@ -105,7 +105,8 @@ public class GuestMergeRoadTests
         rig.Press(rig.Box(PopupType.DevolveChipsTip)!);
         rig.Pump(() => rig.Box(PopupType.DevolveChipResult) != null);
         Assert.Equal("ย้ายชิปมายังบัญชีนี้เรียบร้อยแล้ว", rig.BoxText(rig.Box(PopupType.DevolveChipResult)!));
-        Assert.Equal((200_000L, 0L), (rig.Server.Lobby.ChipsOf(social, 0).Account, rig.Server.Lobby.Store.GetOrCreate(guest, "", false, 0).Chips));
+        // The social account's start, its first social login's 5,000, and the guest's chips.
+        Assert.Equal((205_000L, 0L), (rig.Server.Lobby.ChipsOf(social, 0).Account, rig.Server.Lobby.Store.GetOrCreate(guest, "", false, 0).Chips));
 
         // A second merge of the same guest is refused by the books.
         rig.Press(rig.Box(PopupType.DevolveChipResult)!);
@@ -113,6 +114,6 @@ public class GuestMergeRoadTests
         DevolveChipsManager.LevolveChips();
         rig.Pump(() => rig.Box(PopupType.DevolveChipResult) != null);
         Assert.Equal("ชิปของบัญชีผู้เยี่ยมชมนี้ถูกย้ายไปแล้ว", rig.BoxText(rig.Box(PopupType.DevolveChipResult)!));
-        Assert.Equal(200_000L, rig.Server.Lobby.ChipsOf(social, 0).Account);
+        Assert.Equal(205_000L, rig.Server.Lobby.ChipsOf(social, 0).Account);
     }
 }

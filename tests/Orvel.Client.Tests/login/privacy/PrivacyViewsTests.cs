@@ -68,6 +68,13 @@ public sealed class PrivacyViewsTests : IDisposable
 
         view.ClickHref("PP");
         Settle();
+        if (Orvel.Config.CountryVersionUtility.GetCountry() == Orvel.Config.Country.THAI)
+        {
+            // The edition's language first: the Thai edition opens the Thai text whatever the machine says.
+            Assert.Equal(["Thai title"], Shown(view));
+            view.ChangeLanguage("French");
+            Settle();
+        }
         Assert.Equal(["English title", "English body"], Shown(view));
         Assert.Equal("Français", view.changeLanguageText!.Value);
         Assert.True(view.changeLanguageBtn!.ActiveSelf);
@@ -111,7 +118,12 @@ public sealed class PrivacyViewsTests : IDisposable
         Assert.True(view.descObj.ActiveSelf);
         Assert.False(view.descText.ClickAt(0));
 
+        // A rejection says why first; its button closes the game.
         view.Reject();
+        Assert.Equal(0, _launcher.Exits);
+        Assert.True(view.rejectNoticeObj!.ActiveInHierarchy);
+        Assert.Equal("privacy_auth_reject_tip", view.rejectNoticeText!.Value);
+        view.rejectNoticeObj.Find("Box/Quit")!.GetComponent<Orvel.Engine.Ui.Button>()!.OnClick.Invoke();
         Assert.Equal(1, _launcher.Exits);
         Assert.False(SavedSettings.HasKey(PrivacyManager.key));
         Assert.True(PrivacyManager.Instance.isHandled);
