@@ -5,6 +5,7 @@ public static class PendingHooks
 {
     public static readonly IReadOnlyList<string> Members =
     [
+        "HallLinks.GotoFbFansPage",
         "TableViewNeighbours.ShowInviteView",
     ];
 }
