@@ -6,6 +6,5 @@ public static class PendingHooks
     public static readonly IReadOnlyList<string> Members =
     [
         "HallLinks.GotoFbFansPage",
-        "TableViewNeighbours.ShowInviteView",
     ];
 }

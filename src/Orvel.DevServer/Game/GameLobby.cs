@@ -151,6 +151,7 @@ public sealed partial class GameLobby : IDisposable
             quiet &= PumpChampionships(now);
             PumpBigSlot();
             quiet &= GuessCards.Pump(now, ServerSeconds);
+            quiet &= PumpBotSocial(now);
             _quiet = quiet;
             if (faults != null) throw new TableFaultException(faults);
         }
@@ -622,7 +623,7 @@ public sealed partial class GameLobby : IDisposable
     /// <summary>A bot that sits nowhere and can afford <paramref name="minBuyIn"/>, or null.</summary>
     internal Profile? TakeIdleBot(long minBuyIn)
     {
-        var idle = _botPool.Where(b => !_roomOfUser.ContainsKey(b.UserId) && !SitAndGoBusy(b.UserId) && !ChampionshipBusy(b.UserId) && b.Chips >= minBuyIn).ToList();
+        var idle = _botPool.Where(b => !_roomOfUser.ContainsKey(b.UserId) && !_botsComing.Contains(b.UserId) && !SitAndGoBusy(b.UserId) && !ChampionshipBusy(b.UserId) && b.Chips >= minBuyIn).ToList();
         if (idle.Count == 0) return null;
         var bot = idle[Random.Next(idle.Count)];
         return bot;

@@ -398,7 +398,7 @@ internal sealed class TableRoom
     private void FillWithBots(double now)
     {
         var target = SeatTarget();
-        while (Seated < target && _lobby.Random.Next(3) > 0 && _lobby.TakeIdleBot((long)Config.MinBuyIn) is { } bot)
+        while (Seated + SeatsHeld < target && _lobby.Random.Next(3) > 0 && _lobby.TakeIdleBot((long)Config.MinBuyIn) is { } bot)
         {
             var seat = Enumerable.Range(0, Config.MaxPlayers).Where(i => Table[i] == null).OrderBy(_ => _lobby.Random.Next()).First();
             var steps = (long)((Config.MaxBuyIn - Config.MinBuyIn) / Config.BigBlind);
@@ -407,6 +407,28 @@ internal sealed class TableRoom
             _bots[bot.UserId] = BotStyle.Random(_lobby.Random);
             Seat(bot, seat, buyIn, now);
         }
+    }
+
+    /// <summary>Seats kept for invited bots on their way: the bots that fill the table leave them free.</summary>
+    internal int SeatsHeld { get; set; }
+
+    /// <summary>A bot a player invited takes a free seat with the smallest buy-in; false when the table is full or the bot
+    /// cannot pay it.</summary>
+    internal bool SeatInvitedBot(Profile bot, double now)
+    {
+        if (!HasFreeSeat || bot.Chips < (long)Config.MinBuyIn) return false;
+        var seat = Enumerable.Range(0, Config.MaxPlayers).First(i => Table[i] == null);
+        if (!_lobby.Store.BuyIn(bot, Config.RoomId, (long)Config.MinBuyIn)) return false;
+        _bots[bot.UserId] = BotStyle.Random(_lobby.Random);
+        Seat(bot, seat, (long)Config.MinBuyIn, now);
+        return true;
+    }
+
+    /// <summary>The people and the bots seated here now.</summary>
+    internal (List<uint> People, List<uint> Bots) SeatedCompany()
+    {
+        var seated = Table.Occupied.Select(s => s.UserId).ToList();
+        return ([.. seated.Where(id => !_bots.ContainsKey(id))], [.. seated.Where(_bots.ContainsKey)]);
     }
 
     /// <summary>The buy-in the buy-in dialog proposes: half the largest when the chips reach it, else the smallest.</summary>
