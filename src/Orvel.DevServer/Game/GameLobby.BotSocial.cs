@@ -11,8 +11,11 @@ public sealed partial class GameLobby
     /// <summary>Friend requests one bot accepts in a day; later ones stay unanswered until the next.</summary>
     public const int BotAcceptsPerDay = 20;
 
-    /// <summary>What bots start towards one person in a day: friend requests, messages, invitations and gifts.</summary>
-    public const int BotInitiativesPerDay = 4;
+    /// <summary>What bots start towards one person in a day, of each kind: friend requests, messages, gifts at login.</summary>
+    public const int BotInitiativesPerDay = 3;
+
+    /// <summary>Table invitations bots send one person in a day.</summary>
+    public const int BotInvitesPerDay = 2;
 
     /// <summary>The share of friend requests a bot accepts; it refuses the others.</summary>
     public const double BotAcceptShare = 0.8;
@@ -22,6 +25,7 @@ public sealed partial class GameLobby
 
     private readonly List<(double At, Action Act)> _botPlans = [];
     private readonly Dictionary<(uint Person, uint Bot), double> _playedTogether = [];
+    private readonly HashSet<(uint Person, uint Bot)> _playedWith = [];
     private readonly Dictionary<string, int> _botDailyCounts = [];
     private double _lastCompanyNote = double.NaN;
 
@@ -60,7 +64,8 @@ public sealed partial class GameLobby
     }
 
     // Every ten seconds each person at a table is noted as playing with the bots beside him; a bot that has played long
-    // enough with him may reach out.
+    // enough with him may reach out, and a bot friend he played with may invite him to its table while he is off the
+    // tables.
     private void NoteCompany(double now)
     {
         if (!double.IsNaN(_lastCompanyNote) && now - _lastCompanyNote < 10) return;
@@ -73,6 +78,7 @@ public sealed partial class GameLobby
             foreach (var person in people)
                 foreach (var bot in bots)
                 {
+                    _playedWith.Add((person, bot));
                     var together = _playedTogether.GetValueOrDefault((person, bot)) + elapsed;
                     if (together < Options.BotOutreachAfter)
                     {
@@ -83,26 +89,28 @@ public sealed partial class GameLobby
                     if (Random.NextDouble() < 0.5) ReachOut(bot, person);
                 }
         }
+        foreach (var person in _connectionOfUser.Keys.Where(id => !_roomOfUser.ContainsKey(id) && !IsBotAccount(id)).ToList())
+            foreach (var bot in _playedWith.Where(w => w.Person == person).Select(w => w.Bot).ToList())
+                if (Random.NextDouble() < 0.3 && _roomOfUser.TryGetValue(bot, out var table) && table.Config.RoomType is >= 1 and <= 5
+                    && Store.AreFriends(bot, person) && TakeFromDay("invite", person, BotInvitesPerDay))
+                    BotLater(1, 5, () => BotInvites(bot, person));
     }
 
-    /// <summary>A bot turns to a person it played with: a friend request when they are not friends yet; else a message,
-    /// or an invitation to the bot's table when the person is online elsewhere.</summary>
+    /// <summary>A bot turns to a person it played with: a friend request when they are not friends yet, else a message;
+    /// each kind within its day's bound.</summary>
     internal void ReachOut(uint bot, uint person)
     {
-        if (!IsBotAccount(bot) || !Store.IsPlayer(person) || !TakeFromDay("reach", person, BotInitiativesPerDay)) return;
+        if (!IsBotAccount(bot) || !Store.IsPlayer(person)) return;
         if (!Store.AreFriends(bot, person))
         {
-            BotLater(5, 40, () => RequestFriend(bot, person));
-            return;
+            if (TakeFromDay("request", person, BotInitiativesPerDay)) BotLater(5, 40, () => RequestFriend(bot, person));
         }
-        if (_roomOfUser.TryGetValue(bot, out var table) && IsOnline(person) && !table.IsMember(person) && table.Config.RoomType is >= 1 and <= 5)
-            BotLater(5, 40, () => BotInvites(bot, person));
-        else BotLater(5, 40, () => BotNote(bot, person));
+        else if (TakeFromDay("note", person, BotInitiativesPerDay)) BotLater(5, 40, () => BotNote(bot, person));
     }
 
     private void BotInvites(uint bot, uint person)
     {
-        if (!_roomOfUser.TryGetValue(bot, out var table) || !_connectionOfUser.ContainsKey(person) || table.IsMember(person)) return;
+        if (!_roomOfUser.TryGetValue(bot, out var table) || !_connectionOfUser.ContainsKey(person) || _roomOfUser.ContainsKey(person)) return;
         SendTo(person, SocialCommands.InviteIntoRoom, InvitationBody(table, ProfileOf(bot)));
     }
 
@@ -140,7 +148,7 @@ public sealed partial class GameLobby
         {
             if (!IsBotAccount(friend) || Random.NextDouble() >= 0.5) continue;
             if (Store.Gifts(person).Exists(g => g.Sender == friend && g.Day == Today)) continue;
-            if (!TakeFromDay("reach", person, BotInitiativesPerDay)) return;
+            if (!TakeFromDay("gift", person, BotInitiativesPerDay)) return;
             BotLater(10, 60, () => SendGift(friend, person));
         }
     }

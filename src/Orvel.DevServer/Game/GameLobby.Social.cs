@@ -30,6 +30,7 @@ public sealed partial class GameLobby
     internal void NoteLogin(uint userId)
     {
         _lastLogin[userId] = SocialNow;
+        DailyPost(userId);
         BotFriendsGreet(userId);
     }
 

@@ -57,6 +57,9 @@ public sealed partial class GameLobby
         if (room != null) room.Broadcast(SocialCommands.SendChipInfo, message);
         if (room == null || !room.IsMember(p.UserId)) SendTo(p.UserId, SocialCommands.SendChipInfo, message);
         if (room == null || !room.IsMember(receiverId)) SendTo(receiverId, SocialCommands.SendChipInfo, message);
+        // The receiver's inbox keeps the gift among the friend messages.
+        Store.AddMessage(receiverId, "2", "M", p.UserId, "," + moved.ToString(System.Globalization.CultureInfo.InvariantCulture), SocialSeconds);
+        SendTo(receiverId, InboxPush, new Socket.WireWriter().U32(1).ToArray());
         return null;
     }
 

@@ -80,7 +80,7 @@ public sealed class BotSocialTests
     }
 
     [Fact]
-    public void A_bot_that_plays_long_with_a_person_reaches_out_within_the_days_bound()
+    public void A_bot_that_plays_long_with_a_person_reaches_out_and_invites_him_once_he_is_off_the_tables_within_the_days_bounds()
     {
         using var f = new LobbyFixture(new GameOptions(Seed: 5, BotOutreachAfter: 30));
         f.Login(1, Me);
@@ -90,6 +90,18 @@ public sealed class BotSocialTests
         var requests = f.Frames(1).Where(x => x.Command == GameLobby.InboxPush && x.Body.Length > 4 && x.Body[4] == 1).ToList();
         Assert.NotEmpty(requests);
         Assert.All(f.Lobby.InboxOf(Me).Where(m => m.Type == "1"), m => Assert.True(m.Fid >= FirstBot));
-        Assert.InRange(f.Lobby.InboxOf(Me).Count(m => m.Fid >= FirstBot), 1, GameLobby.BotInitiativesPerDay);
+        Assert.InRange(f.Lobby.InboxOf(Me).Count(m => m.Fid >= FirstBot), 1, 2 * GameLobby.BotInitiativesPerDay);
+
+        // Off the tables, a bot friend he played with invites him to its table, at most twice a day.
+        var table = f.Lobby.TableOf(Me)!.Value.RoomId;
+        var mate = Enumerable.Range(0, 240).Select(i => FirstBot + (uint)i).First(b => f.Lobby.TableOf(b)?.RoomId == table);
+        f.Lobby.MakeFriends(Me, mate);
+        f.Send(1, 4098);
+        Assert.Null(f.Lobby.TableOf(Me));
+        f.Frames(1).Clear();
+        f.Pump(600, step: 0.5);
+        var invitations = f.Frames(1).Where(x => x.Command == 16482).ToList();
+        Assert.InRange(invitations.Count, 1, GameLobby.BotInvitesPerDay);
+        Assert.Equal(table, BitConverter.ToUInt32(invitations[0].Body, 1));
     }
 }
