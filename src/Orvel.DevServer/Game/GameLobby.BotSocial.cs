@@ -157,7 +157,7 @@ public sealed partial class GameLobby
     // while and takes the seat.
     private void BotAcceptsInvitation(uint bot, TableRoom table, uint person)
     {
-        if (_roomOfUser.ContainsKey(bot) || SitAndGoBusy(bot) || ChampionshipBusy(bot) || !table.HasFreeSeat) return;
+        if (_roomOfUser.ContainsKey(bot) || SitAndGoBusy(bot) || ChampionshipBusy(bot)) return;
         if (!TakeFromDay("join", bot, BotAcceptsPerDay) || !_botsComing.Add(bot)) return;
         table.SeatsHeld++;
         BotLater(3, 10, () =>

@@ -37,9 +37,10 @@ public sealed partial class GameLobby
     public string LastLogin(uint userId) =>
         (_lastLogin.TryGetValue(userId, out var t) ? t : SocialNow.AddDays(-30)).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
+    /// <summary>Connected now; a bot is always about.</summary>
     public bool IsOnline(uint userId)
     {
-        lock (_gate) return _connectionOfUser.ContainsKey(userId);
+        lock (_gate) return _connectionOfUser.ContainsKey(userId) || IsBotAccount(userId);
     }
 
     /// <summary>Where an online player sits: room type, room id and blinds; null off the tables.</summary>

@@ -123,6 +123,7 @@ internal sealed class TableRoom
         }
         _onlookers.Remove(p.UserId);
         _bots.Remove(p.UserId);
+        _invitedBots.Remove(p.UserId);
         _awayUntil.Remove(p.UserId);
         _autoBuyIn.Remove(p.UserId);
         _lobby.Gone(p.UserId, this);
@@ -409,6 +410,8 @@ internal sealed class TableRoom
         }
     }
 
+    private readonly HashSet<uint> _invitedBots = [];
+
     /// <summary>Seats kept for invited bots on their way: the bots that fill the table leave them free.</summary>
     internal int SeatsHeld { get; set; }
 
@@ -416,10 +419,15 @@ internal sealed class TableRoom
     /// cannot pay it.</summary>
     internal bool SeatInvitedBot(Profile bot, double now)
     {
-        if (!HasFreeSeat || bot.Chips < (long)Config.MinBuyIn) return false;
+        if (bot.Chips < (long)Config.MinBuyIn) return false;
+        // At a full table one of the bots that filled it makes room, as bots come and go anyway.
+        if (!HasFreeSeat && _bots.Keys.FirstOrDefault(id => !_invitedBots.Contains(id)) is var filler and not 0)
+            Leave(_lobby.Profile(filler), now, ExitFlag.Normal);
+        if (!HasFreeSeat) return false;
         var seat = Enumerable.Range(0, Config.MaxPlayers).First(i => Table[i] == null);
         if (!_lobby.Store.BuyIn(bot, Config.RoomId, (long)Config.MinBuyIn)) return false;
         _bots[bot.UserId] = BotStyle.Random(_lobby.Random);
+        _invitedBots.Add(bot.UserId);
         Seat(bot, seat, (long)Config.MinBuyIn, now);
         return true;
     }
