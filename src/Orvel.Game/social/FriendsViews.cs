@@ -365,6 +365,8 @@ public static class FriendsViews
         cell.trackBg = track.SceneObject.GetComponent<Image>();
         cell.trackTxt = Caption(track);
         cell.giftBtn = SecondaryButton(row, "GiftBtn", RowWidth / 2 - 440, 0, 220, L("table_otherplayerinfo_givechips"));
+        // Raised off the row's own fill, so the action reads as a button.
+        if (cell.giftBtn.SceneObject.GetComponent<Image>() is { } giftFill) giftFill.Color = UiArt.PanelBorder;
         return row;
     }
 
