@@ -330,7 +330,7 @@ public sealed partial class GameLobby : IDisposable
                 TableCommands.OutRoom => Out(p, room, now),
                 TableCommands.ChangeTable => room == null ? TableErrors.ChangeRoomError : Switch(p, room, now),
                 TableChat.RequestChat => room == null ? TableErrors.ChipsError
-                    : TableChat.Relay(room, p, body, _chat, now, ServerSeconds, (c, m) => Send(userId, c, m)),
+                    : TableChat.Relay(room, p, body, _chat, now, ServerSeconds, (c, m) => Send(userId, c, m), type => PayForChat(p, room, type)),
                 LevelTable.RequestLevelData => Send(userId, LevelTable.LevelData, LevelTable.Body()),
                 ActivityMessages.RequestCheckInConfig => Send(userId, ActivityMessages.CheckInConfig, CheckInCalendar(userId)),
                 ActivityMessages.RequestCheckInAward => Requests.Uint(body) is { } days ? ClaimCheckIn(p, days) : ErrorCodes.Unsupported,

@@ -72,6 +72,30 @@ public sealed class TableChatTests : IDisposable
         Assert.Equal((20002u, TableChat.Emoticon, "3"), emoticon);
     }
 
+    [Fact]
+    public void An_emoticon_costs_the_small_blind_an_interaction_one_held_emoticon_and_what_cannot_be_paid_is_refused()
+    {
+        using var a = Entered(20001, 0);
+        using var b = Entered(20002, 1);
+        var lobby = _host.Lobby;
+        var blind = (long)lobby.Rooms.First(r => r.RoomId == HeadsUpRoom).SmallBlind;
+        var chips = lobby.ChipsOfPlayer(20001);
+        a.Send(TableChat.RequestChat, Chat(20001, TableChat.Emoticon, "3"));
+        Assert.Equal(TableChat.Emoticon, Head(b.Until(TableChat.RoomChat)).Type);
+        Assert.Equal(chips - blind, lobby.ChipsOfPlayer(20001));
+
+        Assert.Equal(30, lobby.EmoticonsOf(20001));
+        for (var i = 0; i < 29; i++) Assert.True(lobby.Store.UseEmoticon(20001));
+        a.Send(TableChat.RequestChat, Chat(20002, TableChat.Interaction, "0|1|1"));
+        Assert.Equal(TableChat.Interaction, Head(b.Until(TableChat.RoomChat)).Type);
+        var sync = a.Until(GameLobby.PlayerSync);
+        while (sync.Body[0] != 1) sync = a.Until(GameLobby.PlayerSync);
+        Assert.Equal(0ul, BitConverter.ToUInt64(sync.Body, 1));
+        a.Send(TableChat.RequestChat, Chat(20002, TableChat.Interaction, "0|1|1"));
+        Assert.Equal(23, a.Until(0x4000).Body[0]);
+        Assert.Equal(0, lobby.EmoticonsOf(20001));
+    }
+
     [Theory]
     [InlineData(TableChat.Emoticon, "99", true)]
     [InlineData(TableChat.Emoticon, "../x", true)]
