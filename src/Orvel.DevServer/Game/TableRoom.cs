@@ -448,7 +448,7 @@ internal sealed class TableRoom
 
     private List<SeatView> SeatViews() => [.. Table.Occupied.Select(View)];
 
-    private SeatView View(TableSeat s) => new(s.SeatNo, s.Status, s.Stack, _lobby.Profile(s.UserId));
+    private SeatView View(TableSeat s) => new(s.SeatNo, s.Status, s.Stack, _lobby.Profile(s.UserId), _lobby.WornGiftOf(s.UserId));
 
     internal void Broadcast(ushort command, byte[] body)
     {

@@ -96,6 +96,19 @@ public sealed class TableChatTests : IDisposable
         Assert.Equal(0, lobby.EmoticonsOf(20001));
     }
 
+    [Fact]
+    public void The_table_snapshot_carries_the_gift_each_seated_player_wears()
+    {
+        using var a = Entered(20001, 0);
+        _host.Lobby.Store.SetWear(20001, gift: 105);
+        using var b = Entered(20002, null);
+        // A seated player's record in the enter answer: seat, status, sex, VIP flag, the worn gift (u16), stack (u32),
+        // chips (u64), then the user id.
+        var snapshot = b.Seen.First(f => f.Command == 16386).Body;
+        var record = Enumerable.Range(0, snapshot.Length - 22).First(i => snapshot[i] == 0 && BitConverter.ToUInt32(snapshot, i + 18) == 20001);
+        Assert.Equal(105, BitConverter.ToUInt16(snapshot, record + 4));
+    }
+
     [Theory]
     [InlineData(TableChat.Emoticon, "99", true)]
     [InlineData(TableChat.Emoticon, "../x", true)]

@@ -1,7 +1,8 @@
 namespace Orvel.DevServer.Game;
 
-/// <summary>What the table's pictures cost, as the client shows it: an emoticon takes the table's small blind (200 at a
-/// tournament table) from the account to the house, an interaction one of the player's interactive emoticons.</summary>
+/// <summary>What a seat carries beyond the hand: the avatar gift its player wears, and what the table's pictures cost
+/// as the client shows it (an emoticon the table's small blind, 200 at a tournament table, from the account to the
+/// house; an interaction one of the player's interactive emoticons).</summary>
 public sealed partial class GameLobby
 {
     public const long TournamentEmoticonPrice = 200;
@@ -32,4 +33,7 @@ public sealed partial class GameLobby
         SendTo(p.UserId, PlayerSync, [2, .. BitConverter.GetBytes((ulong)Math.Max(0, p.Chips))]);
         return true;
     }
+
+    /// <summary>The avatar gift a player wears now, for his seat in the table's messages; 0 for none.</summary>
+    internal ushort WornGiftOf(uint userId) => (ushort)Math.Min(ushort.MaxValue, Store.Status(userId).WornGift);
 }
