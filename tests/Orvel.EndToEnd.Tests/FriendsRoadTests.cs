@@ -1,28 +1,134 @@
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
-using Orvel.Engine.Ui;
+using Orvel.Lobby.Feedback;
 using Orvel.Lobby.Hall;
 using Orvel.Social;
+using Orvel.Table.Extras;
+using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.EndToEnd;
 
-/// <summary>Friends and the inbox against the local server: the player asks a second player to be friends, she
-/// accepts, he gifts her free chips that she collects, and a prize in his inbox is paid once.</summary>
+/// <summary>Friends against the local server, pressed as a player presses them: bots at the table befriended from their
+/// cards, invitations both ways, free chips and gifts, the inbox and a support reply.</summary>
 public sealed class FriendsRoadTests
 {
-    private const uint Bea = 300_001;
+    private const uint FirstBot = 900_001;
 
-    [Fact]
-    public void A_befriends_B_gifts_her_free_chips_she_collects_and_an_inbox_prize_is_claimed_once_with_the_books_agreeing()
+    private static HeadlessRoad Road()
     {
-        using var road = new HeadlessRoad();
+        var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         road.Host.ExpectLog(LogLevel.Warning, "No this player:");
         road.Host.ExpectLog(LogLevel.Warning, "No this seatNo player:");
         road.Host.ExpectLog(LogLevel.Warning, "PlayerStatusInfo is null!");
+        return road;
+    }
+
+    private static T? Shown<T>(HeadlessRoad road) where T : Component => road.Engine.Scenes.FindComponent<T>();
+
+    // A dialog scales in: a press lands where its button is once it has its full size.
+    private static T Opened<T>(HeadlessRoad road, string what, double seconds = 15) where T : Component
+    {
+        road.WaitUntil(() => Shown<T>(road) is { } v && Math.Abs(Scale(v.SceneObject) - 1) < 0.001f, what, seconds);
+        return Shown<T>(road)!;
+    }
+
+    private static bool IsWithin(SceneObject? hit, SceneObject target)
+    {
+        for (var at = hit; at != null; at = at.Parent)
+            if (at == target) return true;
+        return false;
+    }
+
+    private static float Scale(SceneObject o)
+    {
+        var s = 1f;
+        for (var at = o; at != null; at = at.Parent) s *= at.RectTransform.LocalScale.X;
+        return s;
+    }
+
+    private static void Press(HeadlessRoad road, SceneObject target, string what)
+    {
+        Assert.True(target.ActiveInHierarchy, what + " is not on the screen");
+        // As a player waits for a closing dialog to go before he taps what lies under it.
+        var events = road.Engine.GetSystem<Orvel.Engine.Ui.EventSystem>()!;
+        road.WaitUntil(() => IsWithin(events.RaycastTop(target.RectTransform.WorldRect.Center).SceneObject, target), what + " uncovered", 10);
+        road.Click(target);
+    }
+
+    [Fact]
+    public void Bots_added_from_their_cards_accept_an_idle_bot_friend_comes_when_invited_and_a_bot_friend_takes_the_player_back_to_its_table()
+    {
+        using var road = Road();
+        // The second table's sound cache finds the first table's clips still cached.
+        road.Host.ExpectLog(LogLevel.Warning, "can not find resource");
+        var lobby = road.Server.Lobby;
+        var main = new MainRoad(road);
+        var asked = new List<uint>();
+        uint table = 0, invited = 0;
+        var done = false;
+        road.OnStage = stage =>
+        {
+            var me = LocalPlayer.Instance.UserId;
+            switch (stage)
+            {
+                case "table-seated":
+                    table = lobby.TableOf(me)!.Value.RoomId;
+                    var root = Shown<IconButton>(road)!.SceneObject;
+                    while (root.Parent != null) root = root.Parent;
+                    // A bot may refuse: the player asks the table's bots again until one has said yes.
+                    for (var round = 0; round < 5 && !asked.Any(b => lobby.AreFriends(me, b)); round++)
+                    {
+                        foreach (var avatar in root.GetComponentsInChildren<IconButton>().Where(a => a.playerInfo?.UserId >= FirstBot).ToList())
+                        {
+                            asked.Add(avatar.userId);
+                            Press(road, avatar.SceneObject, "the avatar of " + avatar.userId);
+                            var card = Opened<OtherPlayerView>(road, "the player's card");
+                            Press(road, card.SceneObject.Find("OperationPlayerView/AddFriend")!, "the card's friend button");
+                            road.WaitUntil(() => Shown<OtherPlayerView>(road) == null, "the card closed", 5);
+                        }
+                        Assert.NotEmpty(asked);
+                        road.WaitUntil(() => asked.All(b => !lobby.InboxOf(b).Exists(m => m.Type == "1" && m.Fid == me)), "the bots' answers", 30);
+                    }
+                    Assert.Contains(asked, b => lobby.AreFriends(me, b));
+                    road.WaitUntil(() => MessageManager.Instance.msgInfo?.MsgType == 2, "the acceptance reaching the player", 10);
+
+                    // A friend who sits nowhere is invited from the table's "others" menu and comes to sit.
+                    invited = Enumerable.Range(0, 240).Select(i => FirstBot + (uint)i).First(b => lobby.TableOf(b) == null && !asked.Contains(b));
+                    lobby.MakeFriends(me, invited);
+                    Press(road, road.Engine.Scenes.FindComponent<Orvel.Table.Views.Room.TopLayerButtons>()!.SceneObject.Find("OthersButton")!, "the others button");
+                    var menu = Opened<Orvel.Table.Views.Room.OtherFunView>(road, "the others menu");
+                    Press(road, menu.SceneObject.GetComponentInChildren<InteravtiveController>()!.btn!.SceneObject, "the invite entry");
+                    var list = Opened<InviteFriend>(road, "the online friends");
+                    road.WaitUntil(() => list.SceneObject.GetComponentsInChildren<InviteFriendCell>().Any(c => c.friend?.userId == invited), "the idle friend listed", 10);
+                    var cell = list.SceneObject.GetComponentsInChildren<InviteFriendCell>().First(c => c.friend?.userId == invited);
+                    Press(road, cell.inviteBtn!.SceneObject, "the invite button");
+                    road.WaitUntil(() => lobby.TableOf(invited)?.RoomId == table, "the invited bot at the table", 20);
+                    Press(road, list.closeBtn!.SceneObject, "the list's close button");
+                    break;
+                case "hall-back":
+                    // Off the tables, a bot friend he played with asks him back; accepting takes him to its table.
+                    var box = Opened<InviteFriendConfirmationBox>(road, "a bot's invitation", 150);
+                    Press(road, box.confirmBtn!.SceneObject, "the invitation's OK");
+                    road.WaitUntil(() => lobby.TableOf(me) is { } t && asked.Append(invited).Any(b => lobby.TableOf(b)?.RoomId == t.RoomId)
+                        && Orvel.Login.Tasks.SceneLoaderManager.Instance?.currentSceneName == Orvel.Login.Tasks.SceneLoaderManager.roomSceneName, "at the bot's table", 30);
+                    road.WaitUntil(() => Orvel.Login.Tasks.TaskManager.Instance?.isExecuting == false && Shown<SeatsLayerManager>(road) != null, "the table shown", 15);
+                    done = true;
+                    throw new RoadDone();
+            }
+        };
+
+        Assert.Throws<RoadDone>(main.Run);
+        Assert.True(done);
+    }
+
+    [Fact]
+    public void Bot_friends_fill_the_friends_list_exchange_free_chips_take_a_gift_and_the_inbox_and_support_answer_as_a_live_server()
+    {
+        using var road = Road();
         var lobby = road.Server.Lobby;
         var main = new MainRoad(road);
         var done = false;
@@ -30,50 +136,81 @@ public sealed class FriendsRoadTests
         {
             if (stage != "hall") return;
             var me = LocalPlayer.Instance.UserId;
-            lobby.AddTestPlayer(Bea, "Bea", 500_000);
+            // Two bots this player befriended earlier (the card's road is the other test's).
+            var (mila, tomas) = (FirstBot, FirstBot + 1);
+            lobby.MakeFriends(me, mila);
+            lobby.MakeFriends(me, tomas);
+            var hall = Shown<HallView>(road)!;
 
-            // A asks, as the other player's card does; B accepts the request in her inbox.
-            FriendManager.Instance.RequestAddFriend(me, Bea);
-            road.WaitUntil(() => lobby.InboxOf(Bea).Exists(m => m.Type == "1" && m.Fid == me), "the request in B's inbox", 10);
-            Assert.True(lobby.AcceptRequest(Bea, (uint)lobby.InboxOf(Bea).First(m => m.Type == "1").Id));
-            road.WaitUntil(() => MessageManager.Instance.msgInfo?.MsgType == 2, "A hears of the acceptance", 10);
-
-            // A opens the friends window from the hall; its free-chip tab lists B to send to.
-            HallLinks.Current.ShowFriendsView();
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<FreeChipsPage>() is { rows.Count: 1 }, "B's free-chip row", 15);
-            var row = road.Engine.Scenes.FindComponent<FreeChipsPage>()!.rows[0];
-            Assert.Equal(FreeChipsStatus.OnlySend, row.freeChipsItem!.freeChipsStatus);
-            road.Click(row.btn!.SceneObject);
-            road.WaitUntil(() => lobby.GiftsOf(Bea).Count == 1, "the gift in the books", 10);
-            var before = lobby.ChipsOfPlayer(Bea);
-            Assert.NotNull(lobby.CollectGift(Bea, lobby.GiftsOf(Bea)[0].Id));
-            Assert.Null(lobby.CollectGift(Bea, lobby.GiftsOf(Bea)[0].Id));
-            Assert.Equal(before + GameLobby.GiftChips, lobby.ChipsOfPlayer(Bea));
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<FreeChipsPage>() is { rows.Count: 0 }, "the sent row gone", 10);
-            road.Engine.Scenes.FindComponent<FriendsWindow>()!.CloseBtnClick();
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<FriendsWindow>() == null, "the friends window closed", 5);
-
-            // A prize message arrives; A claims it in the inbox, and a second claim is refused.
+            // Free chips: sent to Mila, who sends hers back; collected, they are on the account.
+            Press(road, hall.FriendBtn!.SceneObject, "the friends button");
+            var window = Opened<FriendsWindow>(road, "the friends window");
+            road.WaitUntil(() => Shown<FreeChipsPage>(road) is { rows.Count: 2 }, "both bots on the free-chip page", 15);
+            var row = Shown<FreeChipsPage>(road)!.rows.First(r => r.freeChipsItem?.userId == mila);
+            Press(road, row.btn!.SceneObject, "send to Mila");
+            road.WaitUntil(() => lobby.GiftsOf(me).Exists(g => g.Sender == mila && g.Receiver == me), "Mila's chips back", 40);
+            Assert.True(lobby.GiftsOf(mila).Single(g => g.Sender == me).Collected);
+            Press(road, window.tabButtons[1]!.SceneObject, "the friends tab");
+            Press(road, window.tabButtons[0]!.SceneObject, "the free-chip tab");
+            road.WaitUntil(() => Shown<FreeChipsPage>(road)!.rows.Exists(r => r.freeChipsItem?.userId == mila
+                && r.freeChipsItem.freeChipsStatus is FreeChipsStatus.Receive or FreeChipsStatus.OnlyReceive or FreeChipsStatus.ReceiveAndSend), "Mila's gift to collect", 15);
             var chips = lobby.ChipsOfPlayer(me);
-            var prize = lobby.SendPrizeMessage(me, "A gift from the house", 5_000);
-            HallLinks.Current.ShowMessageView();
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<InboxSystemTab>() is { } t && t.messageList.Exists(c => c.id == prize), "the prize message", 15);
-            var cell = road.Engine.Scenes.FindComponent<InboxSystemTab>()!.messageList.First(c => c.id == prize);
-            var inbox = road.Engine.Scenes.FindComponent<InboxWindow>()!;
-            road.WaitUntil(() => Math.Abs(inbox.SceneObject.RectTransform.LocalScale.X - 1) < 0.001f, "the inbox scaled in", 5);
-            road.Click(cell.giftBtn!.SceneObject);
-            road.WaitUntil(() => MessageManager.Instance.normalMessages.Exists(m => m.id == prize.ToString() && m.isClaimedPrize), "the claim paid", 10);
-            Assert.Equal(chips + 5_000, lobby.ChipsOfPlayer(me));
-            var refused = 0;
-            MessageManager.Instance.claimMsgPrizeResultDelegate += r => refused += r.errorCode != 0 ? 1 : 0;
-            MyFriendsManager.Send(MessageCode.GetSystemMsgPrize((uint)prize));
-            road.WaitUntil(() => refused == 1, "the second claim refused", 10);
-            Assert.Equal(chips + 5_000, lobby.ChipsOfPlayer(me));
-            Assert.True(lobby.AreFriends(me, Bea));
-            road.Engine.Scenes.FindComponent<InboxWindow>()!.Close();
-            road.WaitUntil(() => PopupsManager.Instance!.displayQueue.Count == 0, "the inbox closed", 5);
+            Press(road, Shown<FreeChipsPage>(road)!.rows.First(r => r.freeChipsItem?.userId == mila).btn!.SceneObject, "collect Mila's gift");
+            road.WaitUntil(() => lobby.ChipsOfPlayer(me) == chips + GameLobby.GiftChips, "the gift on the account", 10);
+
+            // The friends tab lists both bots; a chip gift to Tomas goes through the gift popup.
+            Press(road, window.tabButtons[1]!.SceneObject, "the friends tab");
+            road.WaitUntil(() => Shown<FriendsTab>(road) is { cells.Count: 2 }, "both bots in the friends list", 15);
+            var tomasCell = Shown<FriendsTab>(road)!.cells.First(c => c.friendItem?.userId == tomas);
+            Press(road, tomasCell.giftBtn!.SceneObject, "the gift button");
+            var gift = Opened<SendChip>(road, "the gift panel");
+            var amount = gift.currentSendMoney;
+            var tomasChips = lobby.ChipsOfPlayer(tomas);
+            Press(road, gift.sendChipsBtn!.SceneObject, "send the chips");
+            road.WaitUntil(() => lobby.ChipsOfPlayer(tomas) == tomasChips + amount, "Tomas's chips", 10);
+            Assert.Contains(lobby.InboxOf(tomas), m => m is { Type: "2", Value: "M" } && m.Fid == me);
+            Press(road, window.closeBtn!.SceneObject, "the friends window's close");
+            road.WaitUntil(() => Shown<FriendsWindow>(road) == null, "the friends window closed", 5);
+
+            // The inbox holds the day's notice and gift; the gift is claimed once.
+            Press(road, hall.MsgButton!.SceneObject, "the inbox button");
+            var inbox = Opened<InboxWindow>(road, "the inbox");
+            road.WaitUntil(() => Shown<InboxSystemTab>(road) is { } t && t.messageList.Count >= 3, "the day's post", 15);
+            var daily = lobby.InboxOf(me).First(m => m.Type == "9");
+            var cell = Shown<InboxSystemTab>(road)!.messageList.First(c => c.id == daily.Id);
+            chips = lobby.ChipsOfPlayer(me);
+            Press(road, cell.giftBtn!.SceneObject, "the gift's claim");
+            road.WaitUntil(() => MessageManager.Instance.normalMessages.Exists(m => m.id == daily.Id.ToString() && m.isClaimedPrize), "the claim paid", 10);
+            Assert.Equal(chips + GameLobby.DailyGiftChips, lobby.ChipsOfPlayer(me));
+            inbox.Close();
+            road.WaitUntil(() => Shown<InboxWindow>(road) == null, "the inbox closed", 5);
+
+            // Support answers a report after a while; the settings button's dot lights and the reply is there to read.
+            Press(road, hall.SettingBtn!.SceneObject, "the settings button");
+            var settings = Opened<Orvel.Lobby.Settings.SettingView>(road, "the settings");
+            Press(road, settings.feedbackBtn!.SceneObject, "the feedback row");
+            var feedback = Opened<FeedbackView>(road, "the feedback dialog");
+            Press(road, feedback.titleInput!.SceneObject, "the title");
+            road.Host.Type("Chips");
+            Press(road, feedback.contextInput!.SceneObject, "the text");
+            road.Host.Type("Where did my chips go?");
+            Press(road, feedback.sendBtn!.SceneObject, "send");
+            road.WaitUntil(() => road.Server.Feedback.Threads(me).Count == 1, "the report in the books", 10);
+            feedback.CloseWindow();
+            var dot = hall.SettingBtn!.SceneObject.GetComponentInChildren<FeedbackRedTip>()!;
+            Assert.False(dot.redImg!.Enabled);
+            road.WaitUntil(() => dot.redImg.Enabled, "the reply's dot", 90);
+            Press(road, hall.SettingBtn!.SceneObject, "the settings button");
+            Press(road, Opened<Orvel.Lobby.Settings.SettingView>(road, "the settings").feedbackBtn!.SceneObject, "the feedback row");
+            var replies = Opened<FeedbackView>(road, "the feedback dialog");
+            road.WaitUntil(() => replies.feedbackCells.Count == 1, "the report listed", 15);
+            var thread = replies.feedbackCells[0].GetComponent<FeedbackCell>()!;
+            Press(road, thread.touchBtn!.SceneObject, "the report");
+            road.WaitUntil(() => thread.subcells.Count > 0, "the reply shown", 15);
+            var reply = road.Server.Feedback.Deals(road.Server.Feedback.Threads(me)[0].Id).Last().Content;
+            Assert.Contains(thread.subcells, s => s.GetComponent<FeedbackSubCell>()?.contentText?.Value.StartsWith(reply + " (", StringComparison.Ordinal) == true);
+            Assert.False(dot.redImg.Enabled);
             done = true;
-            // The rest of the main road is another test's; the hall's carousel has turned meanwhile.
             throw new RoadDone();
         };
 

@@ -24,4 +24,7 @@ public sealed class ClientTableViewNeighbours : TableViewNeighbours
     public override uint LastWinnerUid => ChampionshipManager.Instance.lastWinnerData?.uid ?? 0;
     public override uint GuessCardsMaxBuyinLimit => Orvel.Activities.Tablegames.GuessCardsManager.Instance.maxBuyinLimit;
     public override void ClickGuessCardsBtn() => Orvel.Activities.Tablegames.GuessCardsManager.Instance.ClickGuessCardsBtn();
+
+    // The seat the player sits at invites his online friends, as the "others" menu's invite entry does.
+    public override void ShowInviteView() => Orvel.Table.Extras.InviteFriendManager.Instance.ShowInviteFriends(Orvel.Config.OpenInviteType.OnlineFriend);
 }

@@ -22,6 +22,7 @@ public static class ClientWiring
         GamePorts.EditionChange = new EditionChange();
         GamePorts.Scenes = new Scenes();
         Platform.FBEvent.Sdk = new Social.SocialAppEvents();
+        IOSConfigs.isHDAccount = static () => AcountsManager.Instance?.isHDAccount ?? false;
         // The profile's and the bag's dialogs, and the user-service answers they wait for.
         PersonInfoManager.Register();
         Store.StoreWiring.Register();

@@ -5,6 +5,6 @@ public static class PendingHooks
 {
     public static readonly IReadOnlyList<string> Members =
     [
-        "TableViewNeighbours.ShowInviteView",
+        "HallLinks.GotoFbFansPage",
     ];
 }

@@ -36,6 +36,7 @@ public sealed class FeedbackService
     public static FeedbackService Install(AmfGateway gateway, GameLobby lobby, Func<long>? now = null)
     {
         var service = new FeedbackService(lobby.Store, lobby.Options.DataFolder, now ?? (() => lobby.ServerNow));
+        service.Asked = (userId, threadId) => lobby.SupportAnswersLater(userId, threadId, service.WriteStaffReply);
         service.RegisterWith(gateway);
         return service;
     }
@@ -56,6 +57,9 @@ public sealed class FeedbackService
         });
         gateway.Register(Service + ".addBanFeedbackWithPicture", BanAppeal);
     }
+
+    /// <summary>A player wrote to support (a new report or a reply in a thread): the user and the thread.</summary>
+    public Action<uint, long>? Asked { get; set; }
 
     public const int RefusedCode = -3;
     private readonly Lock _refuseGate = new();
@@ -108,7 +112,8 @@ public sealed class FeedbackService
             picture = stored;
         }
         var nick = _books.NickName(call.UserId);
-        _books.AddFeedbackThread(call.UserId, nick, title, text, picture, _now());
+        var thread = _books.AddFeedbackThread(call.UserId, nick, title, text, picture, _now());
+        Asked?.Invoke(call.UserId, thread);
         return AmfAnswer.Ok();
     }
 
@@ -150,6 +155,7 @@ public sealed class FeedbackService
             picture = stored;
         }
         _books.AddFeedbackDeal(thread.Id, text, picture, _now(), fromStaff: false);
+        Asked?.Invoke(call.UserId, thread.Id);
         return AmfAnswer.Ok();
     }
 

@@ -44,6 +44,9 @@ public sealed class PostLoginServices(TimeProvider time)
 
     public void SetNewReplies(uint userId, int count) => _newReplies[userId] = count;
 
+    /// <summary>The interactive emoticons an account holds; the lobby's bag answers once the host wires it.</summary>
+    public Func<uint, int> Emoticons { get; set; } = static _ => 30;
+
     /// <summary>Whether an account has ever had a purchase credited; the lobby's books answer once the host wires them.</summary>
     public Func<uint, bool> IsPayer { get; set; } = static _ => false;
 
@@ -71,7 +74,7 @@ public sealed class PostLoginServices(TimeProvider time)
 
     private Dictionary<string, object?> LoadUserInfoEx(AmfCall call) => AmfAnswer.Ok(new Dictionary<string, object?>
     {
-        ["expression_amount"] = "30",
+        ["expression_amount"] = Emoticons(call.UserId).ToString(CultureInfo.InvariantCulture),
         ["messagecount"] = Inbox(call.UserId).Count.ToString(CultureInfo.InvariantCulture),
         ["send_gamemoney_limit"] = "5000000",
         ["is_pay"] = IsPayer(call.UserId) ? "1" : "0",

@@ -3,7 +3,7 @@ using Orvel.DevServer.Game;
 
 namespace Orvel.DevServer.Amf;
 
-/// <summary>"OrvelFeedback.userComplaints", kept in the lobby's books.</summary>
+/// <summary>"OrvelFeedback.userComplaints", kept in the lobby's books, and the interaction count of the login answer.</summary>
 /// <remarks>A report is refused over five in an hour by the books, whatever the device says it has sent.</remarks>
 public static class SocialServices
 {
@@ -11,6 +11,8 @@ public static class SocialServices
 
     public static void Install(AmfGateway gateway, GameLobby lobby)
     {
+        // The interaction count the client shows at login is the bag's.
+        if (gateway.Services != null) gateway.Services.Emoticons = lobby.EmoticonsOf;
         gateway.Register("OrvelFeedback.userComplaints", call =>
         {
             var type = call.Arguments.Count > 0 && call.Arguments[0] is double d ? (int)d : 0;

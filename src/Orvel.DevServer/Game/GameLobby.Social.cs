@@ -7,7 +7,7 @@ namespace Orvel.DevServer.Game;
 /// <summary>Friends, the inbox and the free-chip gifts: the socket requests and what the AMF services ask of the books.</summary>
 /// <remarks>Every amount comes from the books or from these rules, never from the client: a gift is worth
 /// <see cref="GiftChips"/>, a player collects at most <see cref="DailyCollects"/> a day, and a prize is what its message
-/// carries. A request is accepted only between two real accounts that are not friends yet.</remarks>
+/// carries. A request goes between two accounts that are not friends yet, at least one of them a person.</remarks>
 public sealed partial class GameLobby
 {
     public const ushort AddFriend = 4107, DeleteMessages = 4117, InviteFriend = 4149, ClaimPrize = 4241, FriendDetails = 4295;
@@ -27,14 +27,20 @@ public sealed partial class GameLobby
     /// <summary>The last login of each player, for the friend lists.</summary>
     private readonly Dictionary<uint, DateTime> _lastLogin = [];
 
-    internal void NoteLogin(uint userId) => _lastLogin[userId] = SocialNow;
+    internal void NoteLogin(uint userId)
+    {
+        _lastLogin[userId] = SocialNow;
+        DailyPost(userId);
+        BotFriendsGreet(userId);
+    }
 
     public string LastLogin(uint userId) =>
         (_lastLogin.TryGetValue(userId, out var t) ? t : SocialNow.AddDays(-30)).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
+    /// <summary>Connected now; a bot is always about.</summary>
     public bool IsOnline(uint userId)
     {
-        lock (_gate) return _connectionOfUser.ContainsKey(userId);
+        lock (_gate) return _connectionOfUser.ContainsKey(userId) || IsBotAccount(userId);
     }
 
     /// <summary>Where an online player sits: room type, room id and blinds; null off the tables.</summary>
@@ -87,12 +93,14 @@ public sealed partial class GameLobby
         ["gender"] = (int)p.Sex, ["uid"] = p.UserId, ["utype"] = 1, ["fbid"] = "", ["nick"] = p.NickName,
     });
 
-    /// <summary>A friend request from one real account to another that is not his friend yet, once until answered.</summary>
+    /// <summary>A friend request from one account to another that is not his friend yet, once until answered; a bot
+    /// asked answers by itself.</summary>
     public bool RequestFriend(uint from, uint to)
     {
         lock (_gate)
         {
-            if (from == to || !Store.IsPlayer(from) || !Store.IsPlayer(to) || Store.AreFriends(from, to)) return false;
+            if (from == to || !IsAccount(from) || !IsAccount(to) || Store.AreFriends(from, to)) return false;
+            if (!Store.IsPlayer(from) && !Store.IsPlayer(to)) return false;
             if (Store.Inbox(to).Exists(m => m.Type == "1" && m.Value == "REQ" && m.Fid == from))
             {
                 SendTo(from, AlreadySent, []);
@@ -101,6 +109,7 @@ public sealed partial class GameLobby
             var sender = ProfileOf(from);
             var id = Store.AddMessage(to, "1", "REQ", from, "," + "", SocialSeconds);
             SendTo(to, InboxPush, new WireWriter().U32(1).U16(1).U32((uint)id).Text(RequesterJson(sender)).ToArray());
+            if (IsBotAccount(to)) BotAnswersRequest(to, from);
             return true;
         }
     }
@@ -110,7 +119,7 @@ public sealed partial class GameLobby
     {
         lock (_gate)
         {
-            if (Store.Message(userId, msgId) is not { Type: "1", Value: "REQ" } request || !Store.IsPlayer(request.Fid)) return false;
+            if (Store.Message(userId, msgId) is not { Type: "1", Value: "REQ" } request || !IsAccount(request.Fid)) return false;
             Store.MakeFriends(userId, request.Fid, SocialSeconds);
             var me = ProfileOf(userId);
             var id = Store.AddMessage(request.Fid, "2", "P", userId, ",", SocialSeconds);
@@ -148,7 +157,9 @@ public sealed partial class GameLobby
         {
             if (!Store.AreFriends(sender, receiver)) return null;
             var id = Store.SendGift(sender, receiver, Today, GiftChips);
-            if (id != null) SendTo(receiver, FreeChipsPush, new WireWriter().U32(sender).U32((uint)GiftChips).ToArray());
+            if (id == null) return null;
+            SendTo(receiver, FreeChipsPush, new WireWriter().U32(sender).U32((uint)GiftChips).ToArray());
+            if (IsBotAccount(receiver) && Store.IsPlayer(sender)) BotReturnsGift(receiver, sender, id.Value);
             return id;
         }
     }

@@ -57,19 +57,20 @@ public sealed partial class GameLobby
         if (room != null) room.Broadcast(SocialCommands.SendChipInfo, message);
         if (room == null || !room.IsMember(p.UserId)) SendTo(p.UserId, SocialCommands.SendChipInfo, message);
         if (room == null || !room.IsMember(receiverId)) SendTo(receiverId, SocialCommands.SendChipInfo, message);
+        // The receiver's inbox keeps the gift among the friend messages.
+        Store.AddMessage(receiverId, "2", "M", p.UserId, "," + moved.ToString(System.Globalization.CultureInfo.InvariantCulture), SocialSeconds);
+        SendTo(receiverId, InboxPush, new Socket.WireWriter().U32(1).ToArray());
         return null;
     }
 
-    // An invitation goes only to a friend who is online, and only to the table the inviter sits at.
+    // An invitation goes only to a friend who is online (a bot is), and only to the table the inviter sits at.
     private byte? Invite(Profile p, TableRoom? room, byte[] body)
     {
         var r = new Socket.WireReader(body);
         var friendId = r.U32();
         if (r.Failed || room == null || !Store.Friends(p.UserId).Contains(friendId)) return null;
-        if (!_connectionOfUser.ContainsKey(friendId)) return null;
-        var c = room.Config;
-        SendTo(friendId, SocialCommands.InviteIntoRoom, new Socket.WireWriter().U8(c.RoomType).U32(c.RoomId).U32(c.SmallBlind).U32(p.UserId)
-            .Text("").Text(p.NickName).U32(0).U32(0).ToArray());
+        if (IsBotAccount(friendId)) BotAcceptsInvitation(friendId, room, p.UserId);
+        else if (_connectionOfUser.ContainsKey(friendId)) SendTo(friendId, SocialCommands.InviteIntoRoom, InvitationBody(room, p));
         return null;
     }
 

@@ -151,6 +151,7 @@ public sealed partial class GameLobby : IDisposable
             quiet &= PumpChampionships(now);
             PumpBigSlot();
             quiet &= GuessCards.Pump(now, ServerSeconds);
+            quiet &= PumpBotSocial(now);
             _quiet = quiet;
             if (faults != null) throw new TableFaultException(faults);
         }
@@ -331,7 +332,7 @@ public sealed partial class GameLobby : IDisposable
                 TableCommands.OutRoom => Out(p, room, now),
                 TableCommands.ChangeTable => room == null ? TableErrors.ChangeRoomError : Switch(p, room, now),
                 TableChat.RequestChat => room == null ? TableErrors.ChipsError
-                    : TableChat.Relay(room, p, body, _chat, now, ServerSeconds, (c, m) => Send(userId, c, m)),
+                    : TableChat.Relay(room, p, body, _chat, now, ServerSeconds, (c, m) => Send(userId, c, m), type => PayForChat(p, room, type)),
                 LevelTable.RequestLevelData => Send(userId, LevelTable.LevelData, LevelTable.Body()),
                 ActivityMessages.RequestCheckInConfig => Send(userId, ActivityMessages.CheckInConfig, CheckInCalendar(userId)),
                 ActivityMessages.RequestCheckInAward => Requests.Uint(body) is { } days ? ClaimCheckIn(p, days) : ErrorCodes.Unsupported,
@@ -626,7 +627,7 @@ public sealed partial class GameLobby : IDisposable
     /// <summary>A bot that sits nowhere and can afford <paramref name="minBuyIn"/>, or null.</summary>
     internal Profile? TakeIdleBot(long minBuyIn)
     {
-        var idle = _botPool.Where(b => !_roomOfUser.ContainsKey(b.UserId) && !SitAndGoBusy(b.UserId) && !ChampionshipBusy(b.UserId) && b.Chips >= minBuyIn).ToList();
+        var idle = _botPool.Where(b => !_roomOfUser.ContainsKey(b.UserId) && !_botsComing.Contains(b.UserId) && !SitAndGoBusy(b.UserId) && !ChampionshipBusy(b.UserId) && b.Chips >= minBuyIn).ToList();
         if (idle.Count == 0) return null;
         var bot = idle[Random.Next(idle.Count)];
         return bot;

@@ -111,7 +111,7 @@ public sealed partial class Inventory(GameLobby lobby)
     }
 
     // Every new bag starts with a few cards, a coupon and emoticons, so that a fresh account has something to look at.
-    private void StarterBag(uint userId, long now)
+    internal void StarterBag(uint userId, long now)
     {
         if (!Store.TakeStarterBag(userId)) return;
         Store.AddBagItem(userId, KindVip, 1, 0, now);

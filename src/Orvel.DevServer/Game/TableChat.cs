@@ -40,8 +40,9 @@ internal static class TableChat
 
     /// <summary>Checks and relays one chat request of <paramref name="p"/>; an error code when it is refused. A banned
     /// player gets the ban notice again in place of a relay; one who floods the table is banned for every type.</summary>
+    /// <param name="pay">Charges what an emoticon or an interaction costs; false when it cannot be paid.</param>
     public static byte? Relay(TableRoom room, Profile p, byte[] body, ChatGuard guard, double now, long serverNow,
-        Action<ushort, byte[]> reply)
+        Action<ushort, byte[]> reply, Func<byte, bool>? pay = null)
     {
         if (Read(body) is not { } request || !room.IsMember(p.UserId)) return TableErrors.ChipsError;
         var type = request.Type == Text ? Phrase : request.Type;
@@ -64,6 +65,7 @@ internal static class TableChat
             _ => null,
         };
         if (msg == null) return TableErrors.ChipsError;
+        if (request.Type is Emoticon or Interaction && pay?.Invoke(request.Type) == false) return TableErrors.ChipsError;
         room.Broadcast(RoomChat, Line(p.UserId, request.Type == Phrase ? Phrase : request.Type, msg, p.NickName, p.Sex));
         return null;
     }

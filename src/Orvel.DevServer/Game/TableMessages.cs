@@ -11,7 +11,8 @@ public sealed record HandSnapshot(int Dealer, int SmallBlindSeat, int BigBlindSe
     IReadOnlyList<(int Seat, long Bet)> Bets, IReadOnlyList<long> Pots, byte Card1, byte Card2, ActionView Action);
 
 /// <summary>A seated player's record.</summary>
-public sealed record SeatView(int Seat, PlayerStatus Status, long BankRoll, Profile Player);
+/// <param name="WornGift">The avatar gift the player wears, 0 for none.</param>
+public sealed record SeatView(int Seat, PlayerStatus Status, long BankRoll, Profile Player, ushort WornGift = 0);
 
 /// <summary>Builds the bodies of the table and lobby messages, field by field in wire order.</summary>
 public static class TableMessages
@@ -137,7 +138,7 @@ public static class TableMessages
     private static void WriteStatus(WireWriter w, SeatView s)
     {
         var p = s.Player;
-        w.U8((byte)s.Seat).U8((byte)s.Status).U8(p.Sex).U8(0).U16(0).U32(Chips32(s.BankRoll)).U64((ulong)p.Chips).U32(p.UserId)
+        w.U8((byte)s.Seat).U8((byte)s.Status).U8(p.Sex).U8(0).U16(s.WornGift).U32(Chips32(s.BankRoll)).U64((ulong)p.Chips).U32(p.UserId)
             .U8(1).U8((byte)(p.UserId % 8)).U32(p.Win).U32(p.Lose).U32(p.Discard).U32(p.Exp)
             .Text(p.NickName).Text("").U16(0).Text("{\"league_level\":\"0\"}").Text("");
     }

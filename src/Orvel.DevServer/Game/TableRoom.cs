@@ -123,6 +123,7 @@ internal sealed class TableRoom
         }
         _onlookers.Remove(p.UserId);
         _bots.Remove(p.UserId);
+        _invitedBots.Remove(p.UserId);
         _awayUntil.Remove(p.UserId);
         _autoBuyIn.Remove(p.UserId);
         _lobby.Gone(p.UserId, this);
@@ -399,7 +400,7 @@ internal sealed class TableRoom
     private void FillWithBots(double now)
     {
         var target = SeatTarget();
-        while (Seated < target && _lobby.Random.Next(3) > 0 && _lobby.TakeIdleBot((long)Config.MinBuyIn) is { } bot)
+        while (Seated + SeatsHeld < target && _lobby.Random.Next(3) > 0 && _lobby.TakeIdleBot((long)Config.MinBuyIn) is { } bot)
         {
             var seat = Enumerable.Range(0, Config.MaxPlayers).Where(i => Table[i] == null).OrderBy(_ => _lobby.Random.Next()).First();
             var steps = (long)((Config.MaxBuyIn - Config.MinBuyIn) / Config.BigBlind);
@@ -408,6 +409,35 @@ internal sealed class TableRoom
             _bots[bot.UserId] = BotStyle.Random(_lobby.Random);
             Seat(bot, seat, buyIn, now);
         }
+    }
+
+    private readonly HashSet<uint> _invitedBots = [];
+
+    /// <summary>Seats kept for invited bots on their way: the bots that fill the table leave them free.</summary>
+    internal int SeatsHeld { get; set; }
+
+    /// <summary>A bot a player invited takes a free seat with the smallest buy-in; false when the table is full or the bot
+    /// cannot pay it.</summary>
+    internal bool SeatInvitedBot(Profile bot, double now)
+    {
+        if (bot.Chips < (long)Config.MinBuyIn) return false;
+        // At a full table one of the bots that filled it makes room, as bots come and go anyway.
+        if (!HasFreeSeat && _bots.Keys.FirstOrDefault(id => !_invitedBots.Contains(id)) is var filler and not 0)
+            Leave(_lobby.Profile(filler), now, ExitFlag.Normal);
+        if (!HasFreeSeat) return false;
+        var seat = Enumerable.Range(0, Config.MaxPlayers).First(i => Table[i] == null);
+        if (!_lobby.Store.BuyIn(bot, Config.RoomId, (long)Config.MinBuyIn)) return false;
+        _bots[bot.UserId] = BotStyle.Random(_lobby.Random);
+        _invitedBots.Add(bot.UserId);
+        Seat(bot, seat, (long)Config.MinBuyIn, now);
+        return true;
+    }
+
+    /// <summary>The people and the bots seated here now.</summary>
+    internal (List<uint> People, List<uint> Bots) SeatedCompany()
+    {
+        var seated = Table.Occupied.Select(s => s.UserId).ToList();
+        return ([.. seated.Where(id => !_bots.ContainsKey(id))], [.. seated.Where(_bots.ContainsKey)]);
     }
 
     /// <summary>The buy-in the buy-in dialog proposes: half the largest when the chips reach it, else the smallest.</summary>
@@ -419,7 +449,7 @@ internal sealed class TableRoom
 
     private List<SeatView> SeatViews() => [.. Table.Occupied.Select(View)];
 
-    private SeatView View(TableSeat s) => new(s.SeatNo, s.Status, s.Stack, _lobby.Profile(s.UserId));
+    private SeatView View(TableSeat s) => new(s.SeatNo, s.Status, s.Stack, _lobby.Profile(s.UserId), _lobby.WornGiftOf(s.UserId));
 
     internal void Broadcast(ushort command, byte[] body)
     {

@@ -109,7 +109,7 @@ internal abstract class TournamentRoom
     public byte[] LoginSnapshot(TestPlayer player) =>
         TableMessages.LoginAndEnterRoom(player, Config, _onlookers.Count, [.. Table.Occupied.Select(View)], Table.Hand(player.UserId));
 
-    private SeatView View(TableSeat s) => new(s.SeatNo, s.Status, s.Stack, _lobby.Profile(s.UserId));
+    private SeatView View(TableSeat s) => new(s.SeatNo, s.Status, s.Stack, _lobby.Profile(s.UserId), _lobby.WornGiftOf(s.UserId));
 
     protected void Start(double now)
     {

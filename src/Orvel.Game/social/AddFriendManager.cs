@@ -61,7 +61,19 @@ public sealed class AddFriendManager : Singleton<AddFriendManager>
         var first = messages[0];
         if ((IsRequest(first) || IsAccepted(first)) && !addFriendList.Exists(m => m.id == first.id)) addFriendList.Add(first);
         if (SceneObject.Alive(addFriendIconPrf)) addFriendIconPrf!.GetComponent<AddFriendIcon>()?.UpdateReqCount(addFriendList);
+        else ShowEnvelopeInHall();
     }
+
+    /// <summary>Shows the envelope above the hall's inbox button while something waits there to be answered.</summary>
+    public void ShowEnvelopeInHall()
+    {
+        if (addFriendList.Count == 0 || !GameEngine.HasCurrent) return;
+        if (GameEngine.Current.Scenes.FindComponent<Lobby.Hall.HallView>()?.MsgButton?.SceneObject is not { } inbox || inbox.Parent is not { } bar) return;
+        var at = inbox.RectTransform.AnchoredPosition;
+        ShowEnvelope(bar, at.X, at.Y + EnvelopeAboveInbox);
+    }
+
+    private const float EnvelopeAboveInbox = 150;
 
     /// <summary>Makes the envelope icon under <paramref name="parent"/> when there is something to answer and no icon yet.</summary>
     public void ShowEnvelope(SceneObject parent, float x, float y)

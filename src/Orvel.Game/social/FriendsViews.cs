@@ -50,6 +50,8 @@ public static class FriendsViews
         Show(PopupType.AddFriendSure, ShowAddFriendSure);
         Show(PopupType.AddFriendResult, ShowAddFriendResult);
         Show(PopupType.AddFriendRequestsView, info => Scaled(AddFriendRequestView.assetName, AddFriendRequestView.assetbundleName, info));
+        Show(PopupType.SendFriendChip, info => MyFriendsManager.Instance.SendFriendChip(info));
+        Show(PopupType.FbLoginAward, ShowFbLoginAward);
         if (!GameEngine.HasCurrent) return;
         UiArt.Register();
         FriendsArt.Register(AssetLibrary.Current.Sprites);
@@ -68,6 +70,7 @@ public static class FriendsViews
         Add(t, AddFriendRequestView.assetNameCell, AddFriendRequestView.assetbundleName, BuildRequestCell);
         Add(t, PushManager.PushMessageAssetName, PushManager.assetBundleName, BuildPushMessage);
         Add(t, MyFriendsManager.DeleteAssetName, MyFriendsManager.DeletePackage, BuildDeleteConfirm);
+        Add(t, MyFriendsManager.SendFriendChipAssetName, MyFriendsManager.SendFriendChipPackage, Table.Extras.SendChip.Build);
     }
 
     private static void Add(TemplateRegistry templates, string name, string package, Func<SceneObject?, SceneObject> build)
@@ -107,6 +110,20 @@ public static class FriendsViews
         {
             if (obj.GetComponent<DeleteFriendConfirm>() is { } confirm) confirm.firendIds = ids;
         });
+    }
+
+    // The first social-login award of the login reply, shown once: the reply's amount is spent as it shows.
+    private static void ShowFbLoginAward(PopupInfo info)
+    {
+        var result = Login.Auth.LoginManager.IsValid() ? Login.Auth.LoginManager.Instance!.loginResult : null;
+        if (result == null || !ulong.TryParse(result.fb_login_award, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var award)
+            || award == 0)
+        {
+            Decline(info);
+            return;
+        }
+        result.fb_login_award = "0";
+        PushManager.Instance.ShowFbLoginAward(info, award);
     }
 
     private static void ShowAddFriendSure(PopupInfo info)
@@ -357,6 +374,9 @@ public static class FriendsViews
         cell.trackBtn = track;
         cell.trackBg = track.SceneObject.GetComponent<Image>();
         cell.trackTxt = Caption(track);
+        cell.giftBtn = SecondaryButton(row, "GiftBtn", RowWidth / 2 - 440, 0, 220, L("table_otherplayerinfo_givechips"));
+        // Raised off the row's own fill, so the action reads as a button.
+        if (cell.giftBtn.SceneObject.GetComponent<Image>() is { } giftFill) giftFill.Color = UiArt.PanelBorder;
         return row;
     }
 

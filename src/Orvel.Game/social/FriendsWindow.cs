@@ -260,6 +260,7 @@ public sealed class FriendCell : Component
     public Image? gender { get; set; }
     public PlayerIcon? icon { get; set; }
     public Button? iconBtn { get; set; }
+    public Button? giftBtn { get; set; }
     public FriendItem? friendItem { get; private set; }
     public FriendStatus spriteIndex { get; private set; } = FriendStatus.InRoom;
 
@@ -267,6 +268,13 @@ public sealed class FriendCell : Component
     {
         trackBtn?.OnClick.AddListener(TrackBtnClick);
         iconBtn?.OnClick.AddListener(FriendDetails);
+        giftBtn?.OnClick.AddListener(GiftBtnClick);
+    }
+
+    /// <summary>The gift button: the chip-gift popup for this friend.</summary>
+    public void GiftBtnClick()
+    {
+        if (friendItem != null) MyFriendsManager.Instance.ShowSendFriendChip(friendItem.userId);
     }
 
     public static PlayerSpot CurrentSpot()
@@ -292,6 +300,8 @@ public sealed class FriendCell : Component
             gender.SceneObject.SetActive(!isOnlineFriend && item.gender is 0 or 1);
         }
         if (iconBtn != null) iconBtn.Interactable = !isOnlineFriend;
+        // The table's invite list only invites; gifts go from the friends window.
+        giftBtn?.SceneObject.SetActive(!isOnlineFriend);
         ApplyStatus(CurrentSpot());
         icon?.RefreshPlayerIcon(item.gender, item.userId, item.uType, item.facebookId ?? "", true);
     }

@@ -375,3 +375,19 @@ public sealed class FriendMsgRedTip : RedTip
 
     protected override void OnDestroy() => MessageManager.Instance.UpdateFriendMsgViewRedTips -= UpdateRedTips;
 }
+
+/// <summary>New support replies to the player's feedback.</summary>
+public sealed class FeedbackRedTip : RedTip
+{
+    protected override void Start()
+    {
+        var feedback = Lobby.Feedback.FeedbackManage.Instance;
+        feedback.UpdateNewReplayCount += UpdateRedTips;
+        UpdateRedTips(feedback.NewReplayCount);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Lobby.Feedback.FeedbackManage.IsInstanceValid()) Lobby.Feedback.FeedbackManage.Instance.UpdateNewReplayCount -= UpdateRedTips;
+    }
+}

@@ -23,6 +23,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     public const string hallFriendsAssetBundleName = "hallfriends";
     public const string FriendsAssetName = "MyFriends";
     public const string DeleteAssetName = "SureAndCancelView", DeletePackage = "sureandcancelview";
+    public const string SendFriendChipAssetName = "SendFriendChip", SendFriendChipPackage = "sendfriendchip";
 
     public Action<List<WorldRankingDate>>? loadWorldRankingList;
     public Action<List<FreeChipsItem>>? loadFreeChipsList;
@@ -217,6 +218,16 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
         Send(MyFriendCode.FriendDetailsReq(userId, (byte)MyFriendCode.ReqDetailsType.FriendDetails));
     }
 
+    /// <summary>Opens the chip-gift popup (103) for a friend.</summary>
+    public void ShowSendFriendChip(uint uid) => PopupsManager.Instance?.Add(new SendFriendChipPopupInfo(uid));
+
+    /// <summary>Popup 103's entry: the gift panel, its receiver the request's friend.</summary>
+    public void SendFriendChip(PopupInfo info) =>
+        ScaledPopup.Show(SendFriendChipAssetName, SendFriendChipPackage, info, obj =>
+        {
+            if (obj.GetComponent<Table.Extras.SendChip>() is { } gift && info is SendFriendChipPopupInfo request) gift.uid = request.uid;
+        });
+
     /// <summary>The invite button: closes the popup, then opens the social network's friend selector for a social player.</summary>
     public static void FBInviteBtnClick(SceneObject? popup)
     {
@@ -300,5 +311,18 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
         if (row.freeChipsStatus == FreeChipsStatus.ReceiveAndSend) AMFManager.Instance?.SendFreeMoney(unchecked((int)row.userId));
         freeChipsInfo.freeChipsList.Remove(row);
         hideFreeChipsComplete?.Invoke();
+    }
+}
+
+/// <summary>The request of the chip-gift popup for one friend.</summary>
+public sealed class SendFriendChipPopupInfo : PopupInfo
+{
+    public uint uid;
+
+    public SendFriendChipPopupInfo(uint uid)
+    {
+        this.uid = uid;
+        type = PopupType.SendFriendChip;
+        ResetApplyScenes_NoInLogin();
     }
 }

@@ -3,14 +3,16 @@ using System.Reflection.Emit;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Table.Core;
+using Orvel.Ui.Popups;
 
 namespace Orvel.Tests.Startup;
 
 /// <summary>Finds the members of the feature-hook classes that do nothing in a wired client.</summary>
 /// <remarks>
 /// A hook member does nothing when it is a virtual method still the hook class's own and its body only returns a
-/// constant, a delegate property left unset or set to such a body, or an AMF binding left to the stand-in.
-/// Events are not hooks: they are where views listen.
+/// constant or shows the feature-offline notice, a delegate property left unset or set to such a body, or an AMF
+/// binding left to the stand-in. Outside the hook classes a public static delegate property is a hook too when it is
+/// set to such a body (left unset it is an optional listener). Events are not hooks: they are where views listen.
 /// </remarks>
 internal static class HookAudit
 {
@@ -22,6 +24,22 @@ internal static class HookAudit
             .SelectMany(a => a.GetTypes())
             .Where(t => t.GetCustomAttribute<FeatureHooksAttribute>() != null)
             .OrderBy(t => t.Name);
+
+    /// <summary>The static delegate properties of every other class of the client's assemblies that do nothing.</summary>
+    public static IEnumerable<string> IdleStaticHooks()
+    {
+        var hookClasses = HookClasses().ToHashSet();
+        foreach (var type in new[] { typeof(StaticStates), typeof(SingletonManager), typeof(TableNeighbours), typeof(Orvel.Login.Startup.ClientWiring), typeof(FeatureNotice) }
+                     .Select(t => t.Assembly).Distinct().SelectMany(a => a.GetTypes()).Where(t => !hookClasses.Contains(t)).OrderBy(t => t.FullName))
+        {
+            foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            {
+                if (!property.CanWrite || property.SetMethod?.IsPublic != true || !typeof(Delegate).IsAssignableFrom(property.PropertyType)) continue;
+                if (property.GetValue(null) is Delegate d && d.GetInvocationList().All(x => DoesNothing(x.Method)))
+                    yield return $"{type.Name}.{property.Name}";
+            }
+        }
+    }
 
     /// <summary>The wired object of a hook class that is not static.</summary>
     public static object? WiredInstance(Type type)
@@ -61,7 +79,10 @@ internal static class HookAudit
     private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Select(f => (OpCode)f.GetValue(null)!).ToDictionary(o => o.Value);
 
-    /// <summary>True when the body only loads arguments, locals and constants and returns (or branches to the return).</summary>
+    private static readonly MethodInfo NoticeShow = typeof(FeatureNotice).GetMethod(nameof(FeatureNotice.Show))!;
+
+    /// <summary>True when the body only loads arguments, locals and constants and returns (or branches to the return),
+    /// perhaps after showing the feature-offline notice.</summary>
     public static bool DoesNothing(MethodInfo method)
     {
         var il = method.GetMethodBody()?.GetILAsByteArray();
@@ -74,7 +95,7 @@ internal static class HookAudit
             var allowed = op.Name is "nop" or "ret" or "ldnull" or "ldstr" or "initobj" or "dup" or "pop"
                 || op.Name!.StartsWith("ldarg") || op.Name.StartsWith("ldc.") || op.Name.StartsWith("ldloc")
                 || op.Name.StartsWith("stloc") || op.Name.StartsWith("br") || op.Name.StartsWith("conv.");
-            if (!allowed) return false;
+            if (!allowed && !(op == OpCodes.Call && IsNoticeShow(method, BitConverter.ToInt32(il, i)))) return false;
             i += op.OperandType switch
             {
                 OperandType.InlineNone => 0,
@@ -86,5 +107,17 @@ internal static class HookAudit
             };
         }
         return true;
+    }
+
+    private static bool IsNoticeShow(MethodInfo caller, int token)
+    {
+        try
+        {
+            return caller.Module.ResolveMethod(token, caller.DeclaringType?.GetGenericArguments(), caller.GetGenericArguments()) == NoticeShow;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
     }
 }

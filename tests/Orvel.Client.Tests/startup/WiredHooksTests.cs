@@ -15,7 +15,7 @@ public class WiredHooksTests
         var startup = StartupScene.Build(content.Engine);
         content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
 
-        var idle = HookAudit.HookClasses().SelectMany(HookAudit.Idle).ToHashSet();
+        var idle = HookAudit.HookClasses().SelectMany(HookAudit.Idle).Concat(HookAudit.IdleStaticHooks()).ToHashSet();
         var waiting = PendingHooks.Members.ToHashSet();
         var unwired = idle.Except(waiting).Order().ToList();
         var stale = waiting.Except(idle).Order().ToList();
@@ -29,6 +29,12 @@ public class WiredHooksTests
         public virtual int Zero() => 0;
         public virtual string? None() => null;
         public virtual void Something(List<int> into) => into.Add(1);
+        public virtual void Notice() => Orvel.Ui.Popups.FeatureNotice.Show();
+        public virtual void NoticeAndMore(List<int> into)
+        {
+            Orvel.Ui.Popups.FeatureNotice.Show();
+            into.Add(1);
+        }
     }
 
     [Theory]
@@ -36,6 +42,8 @@ public class WiredHooksTests
     [InlineData(nameof(Sample.Zero), true)]
     [InlineData(nameof(Sample.None), true)]
     [InlineData(nameof(Sample.Something), false)]
-    public void A_body_that_only_returns_a_constant_does_nothing(string method, bool nothing) =>
+    [InlineData(nameof(Sample.Notice), true)]
+    [InlineData(nameof(Sample.NoticeAndMore), false)]
+    public void A_body_that_only_returns_a_constant_or_shows_the_offline_notice_does_nothing(string method, bool nothing) =>
         Assert.Equal(nothing, HookAudit.DoesNothing(typeof(Sample).GetMethod(method)!));
 }

@@ -10,6 +10,7 @@ public sealed class SocialBooksTests
     public void Two_players_befriend_gift_collect_once_a_day_and_claim_a_prize_once_and_the_books_keep_it_over_a_restart()
     {
         var data = Directory.CreateTempSubdirectory("orvel-social-").FullName;
+        long prize;
         try
         {
             using (var f = new LobbyFixture(new GameOptions(DataFolder: data, Bots: false)))
@@ -37,7 +38,7 @@ public sealed class SocialBooksTests
                 Assert.Null(f.Lobby.CollectGift(20002, gift));
                 Assert.Equal(before + GameLobby.GiftChips, f.Lobby.ChipsOfPlayer(20002));
 
-                var prize = f.Lobby.SendPrizeMessage(20002, "A gift from the house", 7_000);
+                prize = f.Lobby.SendPrizeMessage(20002, "A gift from the house", 7_000);
                 f.Send(2, GameLobby.ClaimPrize, U32((uint)prize));
                 f.Send(2, GameLobby.ClaimPrize, U32((uint)prize));
                 var results = f.Frames(2).Where(x => x.Command == GameLobby.PrizeResult).Select(x => x.Body[0]).ToList();
@@ -51,12 +52,30 @@ public sealed class SocialBooksTests
             using var again = new LobbyFixture(new GameOptions(DataFolder: data, Bots: false));
             Assert.True(again.Lobby.Store.AreFriends(20001, 20002));
             Assert.Equal(1_000_000 + GameLobby.GiftChips + 7_000, again.Lobby.ChipsOfPlayer(20002));
-            Assert.True(again.Lobby.Store.Inbox(20002).Single(m => m.Type == "9").Claimed);
+            Assert.True(again.Lobby.Store.Inbox(20002).Single(m => m.Id == prize).Claimed);
         }
         finally
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    [Fact]
+    public void The_first_login_of_a_day_posts_a_notice_and_a_gift_once_and_a_chip_gift_lands_among_the_friend_messages()
+    {
+        using var f = new LobbyFixture(new GameOptions(Bots: false));
+        f.Login(1, 20001);
+        f.Login(2, 20002);
+        f.Login(1, 20001);
+        var post = f.Lobby.InboxOf(20001);
+        Assert.Single(post, m => m.Type == "9" && m.PrizeChips == GameLobby.DailyGiftChips);
+        Assert.Single(post, m => m.Type == "6");
+        f.Lobby.SocialTime = f.Clock.UtcNow.AddDays(1);
+        f.Login(1, 20001);
+        Assert.Equal(2, f.Lobby.InboxOf(20001).Count(m => m.Type == "9"));
+
+        f.Send(1, 4111, [.. U32(20002), .. U32(500)]);
+        Assert.Contains(f.Lobby.InboxOf(20002), m => m is { Type: "2", Value: "M", Fid: 20001, Msg: ",500" });
     }
 }

@@ -72,6 +72,43 @@ public sealed class TableChatTests : IDisposable
         Assert.Equal((20002u, TableChat.Emoticon, "3"), emoticon);
     }
 
+    [Fact]
+    public void An_emoticon_costs_the_small_blind_an_interaction_one_held_emoticon_and_what_cannot_be_paid_is_refused()
+    {
+        using var a = Entered(20001, 0);
+        using var b = Entered(20002, 1);
+        var lobby = _host.Lobby;
+        var blind = (long)lobby.Rooms.First(r => r.RoomId == HeadsUpRoom).SmallBlind;
+        var chips = lobby.ChipsOfPlayer(20001);
+        a.Send(TableChat.RequestChat, Chat(20001, TableChat.Emoticon, "3"));
+        Assert.Equal(TableChat.Emoticon, Head(b.Until(TableChat.RoomChat)).Type);
+        Assert.Equal(chips - blind, lobby.ChipsOfPlayer(20001));
+
+        Assert.Equal(30, lobby.EmoticonsOf(20001));
+        for (var i = 0; i < 29; i++) Assert.True(lobby.Store.UseEmoticon(20001));
+        a.Send(TableChat.RequestChat, Chat(20002, TableChat.Interaction, "0|1|1"));
+        Assert.Equal(TableChat.Interaction, Head(b.Until(TableChat.RoomChat)).Type);
+        var sync = a.Until(GameLobby.PlayerSync);
+        while (sync.Body[0] != 1) sync = a.Until(GameLobby.PlayerSync);
+        Assert.Equal(0ul, BitConverter.ToUInt64(sync.Body, 1));
+        a.Send(TableChat.RequestChat, Chat(20002, TableChat.Interaction, "0|1|1"));
+        Assert.Equal(23, a.Until(0x4000).Body[0]);
+        Assert.Equal(0, lobby.EmoticonsOf(20001));
+    }
+
+    [Fact]
+    public void The_table_snapshot_carries_the_gift_each_seated_player_wears()
+    {
+        using var a = Entered(20001, 0);
+        _host.Lobby.Store.SetWear(20001, gift: 105);
+        using var b = Entered(20002, null);
+        // A seated player's record in the enter answer: seat, status, sex, VIP flag, the worn gift (u16), stack (u32),
+        // chips (u64), then the user id.
+        var snapshot = b.Seen.First(f => f.Command == 16386).Body;
+        var record = Enumerable.Range(0, snapshot.Length - 22).First(i => snapshot[i] == 0 && BitConverter.ToUInt32(snapshot, i + 18) == 20001);
+        Assert.Equal(105, BitConverter.ToUInt16(snapshot, record + 4));
+    }
+
     [Theory]
     [InlineData(TableChat.Emoticon, "99", true)]
     [InlineData(TableChat.Emoticon, "../x", true)]

@@ -21,6 +21,7 @@ public static class LobbyHelpScenes
 {
     public const string SettingsFixed = "settings-fixed", SettingsTutorial = "settings-tutorial", FacebookSwitch = "hall-fb-switch";
     public const string Settings = "settings", Rankings = "rankings", Feedback = "feedback", Faq = "faq", Rating = "rating", HallPot = "hall-pot";
+    public const string SupportReply = "support-reply";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -31,6 +32,7 @@ public static class LobbyHelpScenes
         new(Rankings, Rankings, 60, Dialogs: [HandsView.AssetName]),
         new(Feedback, Feedback, 90, Dialogs: [FeedbackView.assetName]),
         new(Faq, Faq, 90, Dialogs: [FeedbackView.assetName]),
+        new(SupportReply, SupportReply, 90, Dialogs: [FeedbackView.assetName]),
         new(Rating, Rating, 60, Dialogs: [AskRatingView.AssetName]),
         new(HallPot, HallPot, 30, Shows: "HallDynamicPot"),
     ];
@@ -81,6 +83,19 @@ public static class LobbyHelpScenes
             new SceneObject("FeedbackStage").AddComponent<Drive>().action = view =>
             {
                 OpenThread(view);
+                return true;
+            };
+        });
+        engine.Scenes.Register(SupportReply, _ =>
+        {
+            // Support's answer has come: the thread opens on it, and the settings button's dot stays lit for the next one.
+            Hall();
+            Threads();
+            new SceneObject("SupportOpen").AddComponent<Later>().action = FeedbackManage.ShowFeedbackView;
+            new SceneObject("SupportStage").AddComponent<Drive>().action = view =>
+            {
+                OpenThread(view);
+                FeedbackManage.Instance.NewReplayCount = 1;
                 return true;
             };
         });

@@ -12,6 +12,8 @@ public static class SocialScenes
 {
     public const string Friends = "friends", FreeChips = "freechips", Ranking = "ranking", Inbox = "inbox", InboxFriends = "inbox-friends",
         FriendRequest = "friend-request", FriendCard = "friend-card";
+    public const string FriendAdded = "friend-added", FriendsList = "friends-list", FreeChipsExchange = "free-chips-exchange", TableInvite = "table-invite",
+        InboxFilled = "inbox-filled";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -22,12 +24,24 @@ public static class SocialScenes
         new(Inbox, Inbox, 90, Dialogs: [MessageManager.messageAssetName]),
         new(InboxFriends, InboxFriends, 90, Dialogs: [MessageManager.messageAssetName]),
         new(FriendRequest, FriendRequest, 90, Dialogs: [AddFriendManager.SureAssetName]),
+        new(FriendAdded, FriendAdded, 90),
+        new(FriendsList, FriendsList, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
+        new(FreeChipsExchange, FreeChipsExchange, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
+        new(TableInvite, TableInvite, 60, Dialogs: [IFConfirmationBoxManager.IFconfirmBoxAssetName]),
+        new(InboxFilled, InboxFilled, 90, Dialogs: [MessageManager.messageAssetName]),
     ];
 
     private static readonly (uint Id, string Nick, byte Gender, ulong Chips)[] People =
     [
         (31, "Mara", 1, 2_450_000), (32, "Teodor", 0, 812_000), (33, "Aiko", 1, 64_500), (34, "Jonas", 0, 1_200),
         (35, "Priya", 1, 5_900_000), (36, "<b>Lukas</b>", 0, 300_000),
+    ];
+
+    // The local server's bots, as a player finds them after a few tables.
+    private static readonly (uint Id, string Nick, byte Gender, ulong Chips)[] Bots =
+    [
+        (900_001, "Mila", 1, 49_871_000), (900_002, "Tomas", 0, 50_212_400), (900_003, "Aiko", 1, 48_990_500), (900_004, "Jonas", 0, 50_004_000),
+        (900_005, "Priya", 1, 51_360_000), (900_006, "Lukas", 0, 49_500_200),
     ];
 
     public static void Register(GameEngine engine)
@@ -44,10 +58,16 @@ public static class SocialScenes
         engine.Scenes.Register(Inbox, _ => InboxOn(InboxWindow.SelectType.Messages));
         engine.Scenes.Register(InboxFriends, _ => InboxOn(InboxWindow.SelectType.FriendsMsgs));
         engine.Scenes.Register(FriendRequest, _ => Request());
+        engine.Scenes.Register(FriendAdded, _ => Added());
+        engine.Scenes.Register(FriendsList, _ => Window(FriendsWindow.SelectType.FriendList, Bots));
+        engine.Scenes.Register(FreeChipsExchange, _ => Window(FriendsWindow.SelectType.FreeChips, Bots));
+        engine.Scenes.Register(TableInvite, _ => Invited());
+        engine.Scenes.Register(InboxFilled, _ => InboxOn(InboxWindow.SelectType.Messages, live: true));
     }
 
-    private static void Prepare()
+    private static void Prepare((uint Id, string Nick, byte Gender, ulong Chips)[]? people = null)
     {
+        people ??= People;
         Periphery.PeripheryScenes.Build("Hall");
         FriendsViews.LiveData = false;
         var cache = AMFDataCache.Instance;
@@ -56,9 +76,9 @@ public static class SocialScenes
         cache.worldRankingList.Clear();
         var now = Foundation.ApplicationManager.GetTimeStamp();
         var days = new[] { 0, 1, 4, 9, 2, 6 };
-        for (var i = 0; i < People.Length; i++)
+        for (var i = 0; i < people.Length; i++)
         {
-            var (id, nick, gender, chips) = People[i];
+            var (id, nick, gender, chips) = people[i];
             cache.friendsList.Add(new FriendItem
             {
                 userId = id, nickName = nick, gender = gender, totleMoney = chips, uType = 1,
@@ -67,9 +87,10 @@ public static class SocialScenes
         }
     }
 
-    private static void Window(FriendsWindow.SelectType tab)
+    private static void Window(FriendsWindow.SelectType tab, (uint Id, string Nick, byte Gender, ulong Chips)[]? people = null)
     {
-        Prepare();
+        Prepare(people);
+        var first = AMFDataCache.Instance.friendsList[0].userId;
         var cache = AMFDataCache.Instance;
         if (tab == FriendsWindow.SelectType.WorldRankList)
         {
@@ -83,10 +104,10 @@ public static class SocialScenes
         }
         // The previous stage's dialogs go at the end of this frame: the window opens after them.
         new SceneObject("SocialOpen").AddComponent<After>().Setup(2, MyFriendsManager.ShowFriendsView);
-        new SceneObject("SocialShow").AddComponent<After>().Setup(10, () => Fill(tab));
+        new SceneObject("SocialShow").AddComponent<After>().Setup(10, () => Fill(tab, first));
     }
 
-    private static void Fill(FriendsWindow.SelectType tab)
+    private static void Fill(FriendsWindow.SelectType tab, uint first)
     {
         var window = GameEngine.Current.Scenes.FindComponent<FriendsWindow>();
         if (window == null) return;
@@ -96,8 +117,8 @@ public static class SocialScenes
             var data = new Dictionary<string, object?>
             {
                 ["today_remain_amount"] = "3",
-                ["receive"] = new List<object?> { Gift(70, 31), Gift(71, 33), Gift(72, 35) },
-                ["send"] = new List<object?> { new Dictionary<string, object?> { ["id"] = "80", ["receive_uid"] = "33" } },
+                ["receive"] = new List<object?> { Gift(70, first), Gift(71, first + 2), Gift(72, first + 4) },
+                ["send"] = new List<object?> { new Dictionary<string, object?> { ["id"] = "80", ["receive_uid"] = (first + 2).ToString(CultureInfo.InvariantCulture) } },
             };
             MyFriendsManager.Instance.FriendsFreeChipsListInfo(data);
             var page = window.FreeChipsLayout!.GetComponent<FreeChipsPage>()!;
@@ -110,10 +131,10 @@ public static class SocialScenes
             var cache = AMFDataCache.Instance;
             cache.onlineFriendsList.AddRange(
             [
-                new OnlineFriendItem { userId = 31, roomType = "1", roomId = 9001, small_blind = "500", big_blind = "1000" },
-                new OnlineFriendItem { userId = 32, roomType = "0", is_match = "0", is_private_room = "0" },
-                new OnlineFriendItem { userId = 35, roomType = "0", is_match = "1" },
-                new OnlineFriendItem { userId = 36, roomType = "0", is_match = "0", is_private_room = "0" },
+                new OnlineFriendItem { userId = first, roomType = "1", roomId = 9001, small_blind = "500", big_blind = "1000" },
+                new OnlineFriendItem { userId = first + 1, roomType = "0", is_match = "0", is_private_room = "0" },
+                new OnlineFriendItem { userId = first + 4, roomType = "0", is_match = "1" },
+                new OnlineFriendItem { userId = first + 5, roomType = "0", is_match = "0", is_private_room = "0" },
             ]);
             var friends = window.FriendsListLayout!.GetComponent<FriendsTab>()!;
             friends.AMFDataComplatedDelegate(Net.Amf.AMFKeys.AMF_CLASS_ORVELUSER, Net.Amf.AMFKeys.AMF_METHOD_ORVELUSER_ONLINEFRIENDS);
@@ -135,20 +156,30 @@ public static class SocialScenes
         time = (Foundation.ApplicationManager.GetTimeStamp() - ago).ToString(CultureInfo.InvariantCulture),
     };
 
-    private static void InboxOn(InboxWindow.SelectType tab)
+    private static void InboxOn(InboxWindow.SelectType tab, bool live = false)
     {
-        Prepare();
+        Prepare(live ? Bots : null);
         var thai = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI;
         var inbox = MessageManager.Instance;
         inbox.normalMessages.Clear();
         inbox.friendsMessages.Clear();
-        inbox.normalMessages.AddRange(
+        if (live)
+            // As the local server fills it over a day: the day's notice and gift, a bot's note, the welcome.
+            inbox.normalMessages.AddRange(
+            [
+                Msg("91", "6", "Today at the tables: every blind level is open, and the bots are in a playing mood.", 120),
+                Msg("92", "9", "Your daily gift from the house: claim it here.", 120),
+                Msg("93", "6", "Mila: gg, that was a fun table!", 1_800),
+                Msg("94", "9", thai ? "รางวัลกิจกรรมสุดสัปดาห์ รับแล้ว" : "Weekend event prize, claimed", 86_400),
+                Msg("95", "6", "Welcome to the local Orvel server.", 3 * 86_400),
+            ]);
+        else inbox.normalMessages.AddRange(
         [
             Msg("41", "9", thai ? "ของขวัญจากคาสิโน: รับ 5,000 ชิปฟรี" : "A gift from the house: 5,000 free chips to claim", 600),
             Msg("42", "9", thai ? "รางวัลกิจกรรมสุดสัปดาห์ รับแล้ว" : "Weekend event prize, claimed", 86_400),
             Msg("43", "6", thai ? "ยินดีต้อนรับสู่ Orvel Hold'em" : "Welcome to Orvel Hold'em", 3 * 86_400),
         ]);
-        inbox.normalMessages[1].isClaimedPrize = true;
+        inbox.normalMessages[live ? 3 : 1].isClaimedPrize = true;
         inbox.friendsMessages.AddRange(
         [
             Msg("51", "1", "", 300, "REQ", true, "Mara"),
@@ -163,6 +194,33 @@ public static class SocialScenes
             window.TogStatus(tab);
             window.msgsListLayout?.GetComponent<InboxSystemTab>()?.RefreshView();
         });
+    }
+
+    // A bot accepted the player's request: the accepted-request banner over the hall, and the envelope above the inbox.
+    private static void Added()
+    {
+        HallShowScene.Build();
+        PopupEnvironment.CurrentSceneSource = static () => "Hall";
+        var m = AddFriendManager.Instance;
+        m.ChangeAccountResetData();
+        m.addFriendList.Add(Msg("62", "2", ",", 30, "P", true, "Mila"));
+        new SceneObject("SocialOpen").AddComponent<After>().Setup(4, () =>
+        {
+            m.ShowEnvelopeInHall();
+            MessageManager.Instance.SocketDataDecodeCompleted(SocketServer.Server_Room_Message, new MessageInfo
+            {
+                Counts = 1, MsgType = 2, MsgId = 62, Json = "{\"nick\":\"Mila\"}", Request = new AddFriendRequestInfo(1, 900_001, 1, "", "Mila"),
+            });
+        });
+    }
+
+    // A bot friend at a beginners' table asks the player in the hall to join it.
+    private static void Invited()
+    {
+        Prepare(Bots);
+        new SceneObject("SocialOpen").AddComponent<After>().Setup(4, () => Table.Extras.InviteFriendManager.Instance.SocketDataDecodeCompleted(
+            SocketServer.SERVER_COMMAND_INVITE_INTO_ROOM,
+            new Table.Extras.GetInviteFriendInfo { roomType = 1, roomId = 1001, roomSmallBlind = 50, playerId = 900_001, userNickName = "Mila" }));
     }
 
     private static void Request()

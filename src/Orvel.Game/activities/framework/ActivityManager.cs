@@ -358,6 +358,9 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 Guarded("Double-recharge outcome", () => Store.ActivityDoubleRecharge.Instance.DoubleChargeResult(data));
                 Guarded("Christmas recharge award", () => Seasonal.ChristmasRechargeManager.Instance.ChristmasRechargeResult(data, Instance.commonActivitys));
                 break;
+            case "unread_feedback":
+                Lobby.Feedback.FeedbackManage.Instance.NewFeedback();
+                break;
             case "OrderChestActivityStart" when data != null:
                 Ranking.OrderChestManager.Instance.OnBroadcast(data);
                 break;

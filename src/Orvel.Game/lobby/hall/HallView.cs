@@ -67,6 +67,7 @@ public sealed class HallView : Component
         links.picUpLoadStartDelegate += PicUpLoad;
         RefreshFrindsChangeTag();
         links.receiveFreeChips += RefreshFrindsChangeTag;
+        Social.AddFriendManager.Instance.ShowEnvelopeInHall();
         UpdateWatchVideoBtn();
         links.ShowNewUserTutorialPopup();
         if (links.IsFlashSaleOn && links.FlashSaleIsFirstTimeSinceLogin()) links.ShowFlashSaleView();

@@ -48,16 +48,6 @@ public sealed class OtherPlayerView : Component
 
     private bool _listening;
 
-    /// <summary>Adds a friend, or asks before removing one; the friends feature answers through these.</summary>
-    public static Action<uint, uint> RequestAddFriend { get; set; } = static (_, _) => FeatureNotice.Show();
-    public static Action<DeleteFriendsTipPopupInfo> DeleteFriend { get; set; } = static _ => FeatureNotice.Show();
-
-    static OtherPlayerView() => SingletonManager.TrackStaticState(static () =>
-    {
-        RequestAddFriend = static (_, _) => FeatureNotice.Show();
-        DeleteFriend = static _ => FeatureNotice.Show();
-    });
-
     public static void Register() =>
         ScaledPopup.Register(PlayerInfoManager.OtherPlayerViewName, PlayerInfoManager.OtherPlayerBundle, Build, PopupType.OtherPlayerInfoView,
             PlayerInfoManager.Instance.ShowPlayerInfoView);
@@ -162,12 +152,15 @@ public sealed class OtherPlayerView : Component
         if (isFriend)
         {
             if (info.IsFacebook == 1) NormalTipMessage.ShowNormalTipMessage(SendChipsManager.Localize("friend_dele_tip"));
-            else DeleteFriend(new DeleteFriendsTipPopupInfo { type = PopupType.DeleteFriendTip, additionalData = new[] { info.UserId.ToString(CultureInfo.InvariantCulture) } });
+            else PopupsManager.Instance?.Add(new DeleteFriendsTipPopupInfo
+            {
+                type = PopupType.DeleteFriendTip, additionalData = new[] { info.UserId.ToString(CultureInfo.InvariantCulture) },
+            });
             return;
         }
         if (AMFDataCache.Instance.friendsList.Exists(f => f.userId == info.UserId))
             BannerManager.Instance.ShowNormalBannerText(SendChipsManager.Localize("friend_is"));
-        else RequestAddFriend(TableContext.Instance.Player.UserId, info.UserId);
+        else Social.FriendManager.Instance.RequestAddFriend(TableContext.Instance.Player.UserId, info.UserId);
     }
 
     public void SendChips()

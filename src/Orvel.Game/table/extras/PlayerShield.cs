@@ -19,15 +19,19 @@ public sealed class PlayerShield : Component
     public bool isShield;
     public Image? shield;
 
-    /// <summary>Whether the player was reported in this process, and the report dialog; the reports feature sets them.</summary>
-    public static Func<uint, bool> IsReprotedUid { get; set; } = static _ => false;
-    public static Action<uint> ShowReportView { get; set; } = static uid => PlatformLog.Info($"Reports ({uid}) are not part of this build yet.");
+    /// <summary>Whether the player was reported in this process, and the report dialog: the card's report records.</summary>
+    public static Func<uint, bool> IsReprotedUid { get; set; } = ReportedHere;
+    public static Action<uint> ShowReportView { get; set; } = OpenReport;
 
     static PlayerShield() => SingletonManager.TrackStaticState(static () =>
     {
-        IsReprotedUid = static _ => false;
-        ShowReportView = static uid => PlatformLog.Info($"Reports ({uid}) are not part of this build yet.");
+        IsReprotedUid = ReportedHere;
+        ShowReportView = OpenReport;
     });
+
+    private static bool ReportedHere(uint uid) => PlayerInfoManager.Instance.IsReprotedUid(uid);
+
+    private static void OpenReport(uint uid) => PlayerInfoManager.Instance.ShowReportView(uid);
 
     protected override void Start() => Refresh();
 

@@ -106,7 +106,7 @@ public static partial class RoomViewTemplates
 
     private static SceneObject OtherFunTemplate(SceneObject? parent)
     {
-        var root = MenuRoot(parent, OtherFunView.AssetName, new Vector2(1, 1), new Vector2(940, 420), 400, out _, out var rows);
+        var root = MenuRoot(parent, OtherFunView.AssetName, new Vector2(1, 1), new Vector2(940, 420), 400 + RowHeight + 8, out _, out var rows);
         root.AddComponent<OtherFunView>();
         var title = Label(Centered(rows, "Title", 0, 0, MenuWidth - 64, 64), UiText.Localize("others"), HeadingSize, UiArt.Accent, bold: true);
         title.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 64;
@@ -123,6 +123,15 @@ public static partial class RoomViewTemplates
         var node = Centered(online, "Node", 0, 60, 10, 10);
         var reward = online.AddComponent<OnlineController>();
         (reward.timerText, reward.node, reward.btnImage) = (timer, node, onlineBtn.SceneObject.Find("Icon")!.GetComponent<Image>());
+        // The invite entry: its controller finds the button by name and captions it.
+        var invite = new SceneObject("Invite", rows);
+        invite.RectTransform.SizeDelta = new Vector2(MenuWidth - 64, RowHeight - 12);
+        invite.AddComponent<LayoutElement>().PreferredHeight = RowHeight - 12;
+        var inviteBtn = MenuRow(invite, "InterviteBtn", RoomArt.Online);
+        inviteBtn.SceneObject.RectTransform.Stretch();
+        Extras.PlayerCardArt.Register(AssetLibrary.Current.Sprites);
+        inviteBtn.SceneObject.Find("Icon")!.GetComponent<Image>()!.Sprite = Extras.PlayerCardArt.Get(Extras.PlayerCardArt.AddFriend);
+        invite.AddComponent<InteravtiveController>();
         return root;
     }
 

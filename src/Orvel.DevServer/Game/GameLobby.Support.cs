@@ -1,0 +1,46 @@
+using System.Text.Json.Nodes;
+
+namespace Orvel.DevServer.Game;
+
+/// <summary>The support desk and the inbox's daily post: support answers what a player writes after a while and tells
+/// him a reply waits; each day's first login finds the day's notice and a gift to claim.</summary>
+public sealed partial class GameLobby
+{
+    /// <summary>Answers support writes to one player in a day; later writes wait for a person.</summary>
+    public const int SupportAnswersPerDay = 10;
+
+    /// <summary>The chips of the daily gift message.</summary>
+    public const long DailyGiftChips = 3_000;
+
+    private static readonly string[] SupportAnswers =
+    [
+        "Thank you for writing to us. We have looked into it and everything on your account is in order.",
+        "Thanks for the report! Our team has passed it on and will keep an eye on it.",
+        "Thank you for your message. If it happens again, please write to us with the time it happened.",
+    ];
+
+    /// <summary>From the AMF thread: support answers the thread after a while, within the day's answers, and the player
+    /// hears that a reply waits.</summary>
+    internal void SupportAnswersLater(uint userId, long threadId, Func<long, string, long> write)
+    {
+        lock (_gate)
+        {
+            if (!TakeFromDay("support", userId, SupportAnswersPerDay)) return;
+            BotLater(15, 45, () =>
+            {
+                write(threadId, SupportAnswers[Random.Next(SupportAnswers.Length)]);
+                SendPush(userId, new JsonObject { ["cmd"] = "unread_feedback" });
+            });
+        }
+    }
+
+    // At a player's first login of the day: the day's notice and the day's gift, once a day in the books.
+    private void DailyPost(uint userId)
+    {
+        if (!Store.IsPlayer(userId)) return;
+        var dayStart = SocialSeconds - SocialSeconds % 86_400;
+        if (Store.Inbox(userId).Exists(m => m.Type == "9" && m.Time >= dayStart)) return;
+        Store.AddMessage(userId, "6", "", 0, "Today at the tables: every blind level is open, and the bots are in a playing mood.", SocialSeconds);
+        Store.AddMessage(userId, "9", "", 0, "Your daily gift from the house: claim it here.", SocialSeconds, DailyGiftChips);
+    }
+}
