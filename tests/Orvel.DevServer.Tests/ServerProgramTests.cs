@@ -78,6 +78,23 @@ public sealed partial class ServerProgramTests : IDisposable
         if (code != 1) Assert.DoesNotContain("listening", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task A_second_server_on_the_same_data_folder_refuses_to_start_until_the_first_has_stopped()
+    {
+        using var first = Run("--http-port", "0", "--socket-port", "0", "--data", _data);
+        await ReadUntil(first, [], "Orvel dev server: HTTP on ");
+
+        var (exit, output, error) = RunToEnd("--http-port", "0", "--socket-port", "0", "--data", _data);
+
+        Assert.Equal(1, exit);
+        Assert.Contains("Another Orvel server is using the data folder " + Path.GetFullPath(_data), error, StringComparison.Ordinal);
+        Assert.DoesNotContain("HTTP on", output, StringComparison.Ordinal);
+        first.Kill();
+        await first.WaitForExitAsync();
+        // A killed server leaves no lock behind.
+        using var again = new Orvel.DevServer.Game.GameLobby(new Orvel.DevServer.Game.GameOptions(DataFolder: _data, Bots: false));
+    }
+
     [Theory]
     [InlineData(15)] // SIGTERM
     [InlineData(2)]  // SIGINT

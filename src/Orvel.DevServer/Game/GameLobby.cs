@@ -43,10 +43,15 @@ public sealed partial class GameLobby : IDisposable
         string? path = null;
         if (options.DataFolder != null)
         {
-            Directory.CreateDirectory(options.DataFolder);
+            _folderLock = DataFolderLock.Take(options.DataFolder);
             path = Path.Combine(options.DataFolder, "accounts.db");
         }
-        Store = new AccountStore(path);
+        try { Store = new AccountStore(path); }
+        catch
+        {
+            _folderLock?.Dispose();
+            throw;
+        }
         Desk = new LobbyDesk(Store);
         Championships = new ChampionshipDesk(Store);
         Store.ReturnAbandonedStacks();
@@ -646,8 +651,10 @@ public sealed partial class GameLobby : IDisposable
             _disposed = true;
             Store.ReturnAbandonedStacks();
             Store.Dispose();
+            _folderLock?.Dispose();
         }
     }
 
+    private readonly DataFolderLock? _folderLock;
     private bool _disposed;
 }
