@@ -16,6 +16,24 @@ if (command.Error != null)
     return 2;
 }
 
+if (command.VerifyBooks)
+{
+    try
+    {
+        // Under the folder's lock, so that no server changes the books while they are read.
+        using var folder = DataFolderLock.Take(command.DataFolder);
+        using var store = new AccountStore(Path.Combine(command.DataFolder, GameLobby.DatabaseFile));
+        var books = store.CheckBooks();
+        Console.WriteLine(books.Report());
+        return books.Holds ? 0 : 1;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
+    {
+        Console.Error.WriteLine($"Orvel dev server cannot read the books: {e.Message}");
+        return 1;
+    }
+}
+
 var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
 using var signals = StopSignals.Listen(() => stop.TrySetResult());
 DevServerHost host;

@@ -139,9 +139,9 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureInventory();
         using var tx = _db.BeginTransaction();
-        var changed = Execute("UPDATE accounts SET chips = chips - $c WHERE user_id = $id AND chips >= $c", tx, ("$c", chips), ("$id", buyer.UserId));
+        if (chips < 0 || !Debit(tx, buyer.UserId, chips, "shop price")) return false;
         var paid = Execute("UPDATE profile_status SET coins = coins - $g WHERE user_id = $id AND coins >= $g", tx, ("$g", coins), ("$id", buyer.UserId));
-        if (changed != 1 || paid != 1) return false;
+        if (paid != 1) return false;
         tx.Commit();
         buyer.Chips -= chips;
         return true;
@@ -219,8 +219,11 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureInventory();
         var salt = RandomNumberGenerator.GetBytes(16);
-        Execute("INSERT OR REPLACE INTO safeboxes (user_id, salt, hash, chips) VALUES ($u, $s, $h, $c)", null,
-            ("$u", userId), ("$s", salt), ("$h", Hash(digest, salt)), ("$c", chips));
+        using var tx = _db.BeginTransaction();
+        Execute("INSERT INTO safeboxes (user_id, salt, hash) VALUES ($u, $s, $h) ON CONFLICT (user_id) DO UPDATE SET salt = $s, hash = $h", tx,
+            ("$u", userId), ("$s", salt), ("$h", Hash(digest, salt)));
+        Credit(tx, ChipHolder.Safebox(userId), chips, "test grant");
+        tx.Commit();
     }
 
     public bool HasSafebox(uint userId)
@@ -270,10 +273,8 @@ public sealed partial class AccountStore
         EnsureInventory();
         if (amount <= 0) return false;
         using var tx = _db.BeginTransaction();
-        var (from, into) = deposit
-            ? ("UPDATE accounts SET chips = chips - $a WHERE user_id = $u AND chips >= $a", "UPDATE safeboxes SET chips = chips + $a WHERE user_id = $u")
-            : ("UPDATE safeboxes SET chips = chips - $a WHERE user_id = $u AND chips >= $a", "UPDATE accounts SET chips = chips + $a WHERE user_id = $u");
-        if (Execute(from, tx, ("$a", amount), ("$u", player.UserId)) != 1 || Execute(into, tx, ("$a", amount), ("$u", player.UserId)) != 1) return false;
+        var (account, box) = (ChipHolder.Account(player.UserId), ChipHolder.Safebox(player.UserId));
+        if (!(deposit ? Move(tx, account, box, amount) : Move(tx, box, account, amount))) return false;
         tx.Commit();
         player.Chips += deposit ? -amount : amount;
         return true;

@@ -48,7 +48,7 @@ public sealed partial class AccountStore
         using var tx = _db.BeginTransaction();
         if (Execute("UPDATE store_orders SET credited = 1 WHERE order_id = $o AND user_id = $u AND product = $p AND credited = 0", tx,
                 ("$o", orderId), ("$u", userId), ("$p", product)) != 1) return false;
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (chips < 0 || !Credit(tx, userId, chips, "store purchase")) return false;
         Execute("UPDATE profile_status SET coins = coins + $g WHERE user_id = $u", tx, ("$g", coins), ("$u", userId));
         tx.Commit();
         return true;

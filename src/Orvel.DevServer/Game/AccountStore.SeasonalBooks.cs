@@ -62,7 +62,7 @@ public sealed partial class AccountStore
         using (var read = Command("SELECT COUNT(*) FROM christmas_recharges WHERE user_id = $u AND season = $s", tx, ("$u", userId), ("$s", season)))
             times = (int)Scalar(read.ExecuteScalar());
         var (chips, coins) = extras(times);
-        if (chips != 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (!Book(tx, userId, chips, "christmas recharge")) return -1;
         if (coins != 0) Execute("UPDATE profile_status SET coins = coins + $g WHERE user_id = $u", tx, ("$g", coins), ("$u", userId));
         tx.Commit();
         return times;

@@ -126,7 +126,7 @@ public sealed partial class GameLobby
             (daily, further, days) = bonus;
             WheelLoginBonus = null;
             p.Chips += daily + further;
-            Store.AddChips(p.UserId, daily + further);
+            Store.Grant(p.UserId, daily + further, "login bonus");
         }
         using var m = new MemoryStream();
         using var w = new BinaryWriter(m);

@@ -44,7 +44,7 @@ public sealed partial class GameLobby : IDisposable
         if (options.DataFolder != null)
         {
             _folderLock = DataFolderLock.Take(options.DataFolder);
-            path = Path.Combine(options.DataFolder, "accounts.db");
+            path = Path.Combine(options.DataFolder, DatabaseFile);
         }
         try { Store = new AccountStore(path); }
         catch
@@ -52,6 +52,7 @@ public sealed partial class GameLobby : IDisposable
             _folderLock?.Dispose();
             throw;
         }
+        Store.Now = () => ServerSeconds;
         Desk = new LobbyDesk(Store);
         Championships = new ChampionshipDesk(Store);
         Store.ReturnAbandonedStacks();
@@ -77,6 +78,9 @@ public sealed partial class GameLobby : IDisposable
             }
         GuessCards = new GuessCardDesk(this);
     }
+
+    /// <summary>The accounts' database in the data folder.</summary>
+    public const string DatabaseFile = "accounts.db";
 
     public GameOptions Options { get; }
 
@@ -207,6 +211,12 @@ public sealed partial class GameLobby : IDisposable
     public long TotalChips()
     {
         lock (_gate) return _profiles.Values.Sum(p => p.Chips) + _rooms.Values.Sum(r => r.Table.Occupied.Sum(s => s.Stack) + r.Table.PotTotal) + Store.ExtrasChips();
+    }
+
+    /// <summary>What the books hold against what their ledger made and destroyed.</summary>
+    public BooksCheck CheckBooks()
+    {
+        lock (_gate) return Store.CheckBooks();
     }
 
     /// <summary>Moves a guest account's chips to another account, in the books and in the accounts held here.</summary>
