@@ -25,6 +25,9 @@ if (command.VerifyBooks)
         using var store = new AccountStore(Path.Combine(command.DataFolder, GameLobby.DatabaseFile));
         var books = store.CheckBooks();
         Console.WriteLine(books.Report());
+        Console.WriteLine("Items made and destroyed");
+        foreach (var (item, reason, made, destroyed) in store.ItemBooks())
+            Console.WriteLine(FormattableString.Invariant($"  {item,-24}{reason,-30}{made,14:N0}{-destroyed,14:N0}"));
         return books.Holds ? 0 : 1;
     }
     catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)

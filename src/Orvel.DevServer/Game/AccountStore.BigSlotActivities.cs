@@ -67,6 +67,7 @@ public sealed partial class AccountStore
         using var tx = _db.BeginTransaction();
         if (bought && coins > 0 && Execute("UPDATE profile_status SET coins = coins - $g WHERE user_id = $id AND coins >= $g", tx, ("$g", coins), ("$id", userId)) != 1)
             return false;
+        if (bought) BookItems(tx, userId, "coins", -Math.Max(0, coins), "slot check-in spin");
         (bought ? c.Bought : c.Spins)[day] = prize;
         SaveCheckIn(userId, season, c with { Gathered = c.Gathered + chips }, tx);
         tx.Commit();

@@ -76,6 +76,8 @@ public sealed partial class AccountStore
         Execute("""
             CREATE TABLE IF NOT EXISTS ledger (id INTEGER PRIMARY KEY AUTOINCREMENT, at INTEGER NOT NULL, user_id INTEGER NOT NULL,
                 holder TEXT NOT NULL, reason TEXT NOT NULL, chips INTEGER NOT NULL);
+            CREATE TABLE IF NOT EXISTS item_ledger (id INTEGER PRIMARY KEY AUTOINCREMENT, at INTEGER NOT NULL, user_id INTEGER NOT NULL,
+                item TEXT NOT NULL, reason TEXT NOT NULL, count INTEGER NOT NULL);
             """, null);
     }
 
@@ -94,6 +96,38 @@ public sealed partial class AccountStore
     private void WriteLedger(SqliteTransaction? tx, long userId, string holder, string reason, long chips) =>
         Execute("INSERT INTO ledger (at, user_id, holder, reason, chips) VALUES ($at, $u, $h, $r, $c)", tx,
             ("$at", Now()), ("$u", userId), ("$h", holder), ("$r", reason), ("$c", chips));
+
+    /// <summary>Writes that <paramref name="count"/> of an item (coins, a bag item, a gift, a ticket) were made for a
+    /// player (negative: destroyed), in the caller's transaction; the caller changes the item's own table.</summary>
+    public void BookItems(SqliteTransaction? tx, uint userId, string item, long count, string reason)
+    {
+        if (count != 0)
+            Execute("INSERT INTO item_ledger (at, user_id, item, reason, count) VALUES ($at, $u, $i, $r, $c)", tx,
+                ("$at", Now()), ("$u", (long)userId), ("$i", item), ("$r", reason), ("$c", count));
+    }
+
+    /// <summary>The item's name in the item ledger: "item KIND:ID" for a bag item.</summary>
+    public static string BagItemName(byte kind, uint itemId) => $"item {kind}:{itemId}";
+
+    /// <summary>Gives an account its start coins the first time they are read; the grant is written.</summary>
+    private void GrantStartCoins(uint userId, long start)
+    {
+        if (Execute("UPDATE profile_status SET coins = $c WHERE user_id = $id AND coins IS NULL", null, ("$c", start), ("$id", userId)) == 1)
+            BookItems(null, userId, "coins", start, StartGrantReason);
+    }
+
+    /// <summary>Per item and reason: what the item ledger made and destroyed.</summary>
+    public List<(string Item, string Reason, long Made, long Destroyed)> ItemBooks()
+    {
+        using var held = _gate.EnterScope();
+        var rows = new List<(string, string, long, long)>();
+        using var cmd = Command(
+            "SELECT item, reason, COALESCE(SUM(CASE WHEN count > 0 THEN count END), 0), COALESCE(SUM(CASE WHEN count < 0 THEN -count END), 0) " +
+            "FROM item_ledger GROUP BY item, reason ORDER BY item, reason", null);
+        using var row = cmd.ExecuteReader();
+        while (row.Read()) rows.Add((row.GetString(0), row.GetString(1), row.GetInt64(2), row.GetInt64(3)));
+        return rows;
+    }
 
     private static string HolderName(ChipHolder h) => h.Kind == ChipHolder.PoolKind ? (string)h.Key : h.Kind;
 

@@ -128,7 +128,7 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureInventory();
         EnsureStatusRow(userId, null);
-        Execute("UPDATE profile_status SET coins = $c WHERE user_id = $id AND coins IS NULL", null, ("$c", start), ("$id", userId));
+        GrantStartCoins(userId, start);
         using var read = Command("SELECT coins FROM profile_status WHERE user_id = $id", null, ("$id", userId));
         return (long)read.ExecuteScalar()!;
     }
@@ -142,6 +142,7 @@ public sealed partial class AccountStore
         if (chips < 0 || !Debit(tx, buyer.UserId, chips, "shop price")) return false;
         var paid = Execute("UPDATE profile_status SET coins = coins - $g WHERE user_id = $id AND coins >= $g", tx, ("$g", coins), ("$id", buyer.UserId));
         if (paid != 1) return false;
+        BookItems(tx, buyer.UserId, "coins", -coins, "shop price");
         tx.Commit();
         buyer.Chips -= chips;
         return true;
@@ -156,6 +157,7 @@ public sealed partial class AccountStore
             INSERT INTO owned_gifts (user_id, gift_id, expires, sender, sender_name, time) VALUES ($u, $g, $e, $s, $n, $t)
             ON CONFLICT (user_id, gift_id) DO UPDATE SET expires = MAX(expires, $t) + $d, sender = $s, sender_name = $n, time = $t
             """, null, ("$u", userId), ("$g", giftId), ("$e", now + seconds), ("$s", sender), ("$n", senderName), ("$t", now), ("$d", seconds));
+        BookItems(null, userId, $"gift {giftId}", 1, sender == 0 ? "gift" : "gift from " + sender.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public List<OwnedGift> Gifts(uint userId, long now)
@@ -176,6 +178,7 @@ public sealed partial class AccountStore
         EnsureInventory();
         Execute("INSERT INTO bag_items (user_id, kind, item_id, counts, buy_time, end_time) VALUES ($u, $k, $i, $c, $t, $e)", null,
             ("$u", userId), ("$k", kind), ("$i", itemId), ("$c", counts), ("$t", now), ("$e", endTime));
+        BookItems(null, userId, BagItemName(kind, itemId), counts, "bag item");
         using var id = Command("SELECT last_insert_rowid()", null);
         return (long)id.ExecuteScalar()!;
     }

@@ -166,12 +166,13 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureRanking();
         EnsureStatusRow(userId, null);
-        Execute("UPDATE profile_status SET coins = $c WHERE user_id = $id AND coins IS NULL", null, ("$c", startCoins), ("$id", userId));
+        GrantStartCoins(userId, startCoins);
         using var tx = _db.BeginTransaction();
         if (Execute("INSERT OR IGNORE INTO lottery_draws (user_id, season, draw, chips, coins) VALUES ($u, $s, $d, $c, $g)", tx,
                 ("$u", userId), ("$s", season), ("$d", draw), ("$c", chips), ("$g", coins)) != 1) return false;
         if (chips < 0 || !Credit(tx, userId, chips, "recharge lottery")) return false;
         Execute("UPDATE profile_status SET coins = coins + $g WHERE user_id = $u", tx, ("$g", coins), ("$u", userId));
+        BookItems(tx, userId, "coins", coins, "recharge lottery");
         tx.Commit();
         return true;
     }

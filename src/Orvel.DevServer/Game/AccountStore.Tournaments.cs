@@ -241,6 +241,7 @@ public sealed partial class AccountStore
         EnsureTickets();
         Execute("INSERT INTO championship_tickets (user_id, ticket_id, expires) VALUES ($u, $t, $e)", null,
             ("$u", userId), ("$t", ticketId), ("$e", expires));
+        BookItems(null, userId, $"ticket {ticketId}", 1, "championship ticket");
     }
 
     /// <summary>The player's tickets that have not run out, the soonest to expire first.</summary>
@@ -269,6 +270,7 @@ public sealed partial class AccountStore
                    ("$f", (int)fieldId), ("$s", start), ("$u", player.UserId)))
             if ((long)exists.ExecuteScalar()! > 0) return false;
         if (Execute("DELETE FROM championship_tickets WHERE id = $i", tx, ("$i", ticket.Id)) != 1) return false;
+        BookItems(tx, player.UserId, $"ticket {ticket.TicketId}", -1, "championship sign-up");
         Execute("INSERT INTO championship_signups (field_id, start, user_id, fee) VALUES ($f, $s, $u, 0)", tx,
             ("$f", (int)fieldId), ("$s", start), ("$u", player.UserId));
         tx.Commit();

@@ -49,6 +49,7 @@ public sealed partial class AccountStore
         }
         if (prizeChips < 0 || !Credit(tx, p.UserId, prizeChips, free ? "lucky wheel free spin prize" : "lucky wheel prize")) return null;
         Execute("UPDATE profile_status SET coins = coins + $g WHERE user_id = $u", tx, ("$g", prizeCoins), ("$u", p.UserId));
+        BookItems(tx, p.UserId, "coins", prizeCoins, "lucky wheel prize");
         int left;
         using (var read = Command("SELECT free FROM wheel_days WHERE user_id = $u AND day = $d", tx, ("$u", p.UserId), ("$d", day)))
             left = (int)(long)read.ExecuteScalar()!;

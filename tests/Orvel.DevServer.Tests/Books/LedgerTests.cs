@@ -80,6 +80,22 @@ public sealed partial class LedgerTests : IDisposable
         Assert.Contains(("a price", 0L, 1_250L), books.Reasons);
     }
 
+    [Fact]
+    public void Items_made_and_destroyed_are_rows_with_their_reasons()
+    {
+        using var store = new AccountStore(null);
+        store.GetOrCreate(100_001, "A", false, 1_000);
+        Assert.Equal(500, store.Coins(100_001, 500));
+        store.GrantChampionshipTicket(100_001, 7, long.MaxValue);
+        Assert.True(store.SignUpWithTicket(store.GetOrCreate(100_001, "A", false, 0), 3, 1_000, [7], 0));
+        store.AddBagItem(100_001, 2, 41, 3, 0);
+
+        Assert.Equal(
+            [("coins", AccountStore.StartGrantReason, 500L, 0L), (AccountStore.BagItemName(2, 41), "bag item", 3L, 0L),
+             ("ticket 7", "championship sign-up", 0L, 1L), ("ticket 7", "championship ticket", 1L, 0L)],
+            store.ItemBooks().OrderBy(r => r.Item, StringComparer.Ordinal).ThenBy(r => r.Reason, StringComparer.Ordinal));
+    }
+
     // Chip columns are written by the ledger's file and, for the tables, by the account file: any other statement
     // that changes them is a way around the ledger.
     [GeneratedRegex(@"(UPDATE\s+(accounts|pools|safeboxes|table_chips)\s+SET\s+chips)|(INSERT[^""]*INTO\s+(pools|safeboxes)\s*\([^)]*chips[^)]*\)\s*VALUES\s*\([^)]*\$)|(DELETE\s+FROM\s+(accounts|pools|safeboxes)\b)", RegexOptions.IgnoreCase)]
