@@ -17,6 +17,9 @@ public static class HouseEdge
     /// back to the players who hit the pot's combinations.</summary>
     public const double TableSlot = 0.681 + SlotMachines.PotFeed;
 
+    /// <summary>The whack-a-mole exchange's draw: the points its prizes cost at the exchange against the draw's price.</summary>
+    public const double WhackAMoleDraw = 0.94;
+
     /// <summary>The table-side guess cards, per area: four suits, small and big points, red and black.</summary>
     public static readonly IReadOnlyList<double> GuessCards = [0.828, 0.828, 0.828, 0.828, 0.922, 0.924, 0.975, 0.975];
 

@@ -88,6 +88,24 @@ public sealed class HouseEdgeTests
         return (double)won / (deals * 100L);
     }
 
+    private static double WhackAMoleDraw(int draws)
+    {
+        using var f = Player(1_000);
+        f.Lobby.Activities.Open(new ServerActivity(GameLobby.WhackAMoleActivity, Start, Start + 20 * 86_400));
+        var price = GameLobby.WhackAwards[0].Cost;
+        f.Lobby.SetWhackAMole(Me, 0, (long)draws * price);
+        long worth = 0;
+        for (var i = 0; i < draws; i++)
+        {
+            f.Send(0, GameLobby.WhackAwardRequest, 0, 0);
+            var answer = f.Frames(0).Last(x => x.Command == GameLobby.WhackAwardResult).Body;
+            Assert.Equal(0, answer[0]);
+            worth += GameLobby.WhackAwards[BinaryPrimitives.ReadInt16LittleEndian(answer.AsSpan(2))].Cost;
+            f.Frames(0).Clear();
+        }
+        return (double)worth / (draws * (long)price);
+    }
+
     public static TheoryData<string, double, double> Games()
     {
         var data = new TheoryData<string, double, double>
@@ -96,6 +114,7 @@ public sealed class HouseEdgeTests
             { "lucky wheel, bought, VIP", HouseEdge.LuckyWheelBoughtVip, 0.12 },
             { "big slot", HouseEdge.BigSlot, 0.05 },
             { "table slot", HouseEdge.TableSlot, 0.06 },
+            { "whack-a-mole draw", HouseEdge.WhackAMoleDraw, 0.04 },
         };
         for (var area = 0; area < HouseEdge.GuessCards.Count; area++) data.Add("guess cards, area " + area, HouseEdge.GuessCards[area], 0.04);
         return data;
@@ -112,6 +131,7 @@ public sealed class HouseEdgeTests
             "lucky wheel, bought, VIP" => LuckyWheel(true, 30_000),
             "big slot" => BigSlot(20_000),
             "table slot" => TableSlot(60_000),
+            "whack-a-mole draw" => WhackAMoleDraw(10_000),
             _ => GuessCardsArea(int.Parse(game[^1..], System.Globalization.CultureInfo.InvariantCulture), 20_000),
         };
         Assert.True(observed < 1 && Math.Abs(observed - stated) < tolerance, $"{game}: stated {stated}, played {observed:F3}");
