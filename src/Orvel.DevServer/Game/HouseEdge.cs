@@ -17,6 +17,10 @@ public static class HouseEdge
     /// back to the players who hit the pot's combinations.</summary>
     public const double TableSlot = 0.681 + SlotMachines.PotFeed;
 
+    /// <summary>A football's penalty shot against the football's price, and against a VIP's lower price.</summary>
+    public const double FootballShot = GameLobby.GoalChance * GameLobby.GoalPrize / GameLobby.FootballPrice,
+        FootballShotVip = GameLobby.GoalChance * GameLobby.GoalPrize / GameLobby.FootballVipPrice;
+
     /// <summary>The whack-a-mole exchange's draw: the points its prizes cost at the exchange against the draw's price.</summary>
     public const double WhackAMoleDraw = 0.94;
 

@@ -88,6 +88,21 @@ public sealed class HouseEdgeTests
         return (double)won / (deals * 100L);
     }
 
+    private static double PenaltyShots(bool vip, int shots)
+    {
+        using var f = Player(1_000);
+        f.Lobby.Activities.Open(new ServerActivity(GameLobby.FootballActivity, Start, Start + 20 * 86_400));
+        f.Lobby.IsVip = _ => vip;
+        f.Lobby.SetFootball(Me, shots, stage: 4);
+        for (var i = 0; i < shots; i++)
+        {
+            f.Send(0, GameLobby.FootballAwardRequest, [4, 0, .. new byte[16]]);
+            Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.FootballAward).Body[0]);
+            f.Frames(0).Clear();
+        }
+        return (double)(f.Lobby.ChipsOf(Me, 0).Account - 1_000) / (shots * (long)(vip ? GameLobby.FootballVipPrice : GameLobby.FootballPrice));
+    }
+
     private static double WhackAMoleDraw(int draws)
     {
         using var f = Player(1_000);
@@ -115,6 +130,8 @@ public sealed class HouseEdgeTests
             { "big slot", HouseEdge.BigSlot, 0.05 },
             { "table slot", HouseEdge.TableSlot, 0.06 },
             { "whack-a-mole draw", HouseEdge.WhackAMoleDraw, 0.04 },
+            { "penalty shot", HouseEdge.FootballShot, 0.04 },
+            { "penalty shot, VIP", HouseEdge.FootballShotVip, 0.05 },
         };
         for (var area = 0; area < HouseEdge.GuessCards.Count; area++) data.Add("guess cards, area " + area, HouseEdge.GuessCards[area], 0.04);
         return data;
@@ -132,6 +149,8 @@ public sealed class HouseEdgeTests
             "big slot" => BigSlot(20_000),
             "table slot" => TableSlot(60_000),
             "whack-a-mole draw" => WhackAMoleDraw(10_000),
+            "penalty shot" => PenaltyShots(false, 10_000),
+            "penalty shot, VIP" => PenaltyShots(true, 10_000),
             _ => GuessCardsArea(int.Parse(game[^1..], System.Globalization.CultureInfo.InvariantCulture), 20_000),
         };
         Assert.True(observed < 1 && Math.Abs(observed - stated) < tolerance, $"{game}: stated {stated}, played {observed:F3}");
