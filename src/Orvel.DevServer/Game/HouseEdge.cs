@@ -17,6 +17,10 @@ public static class HouseEdge
     /// back to the players who hit the pot's combinations.</summary>
     public const double TableSlot = 0.681 + SlotMachines.PotFeed;
 
+    /// <summary>Poker crush: five tickets make a hand of five of the twenty high cards, paid by its rank (the defaults of
+    /// the event's entry), against the five tickets' price; a VIP's cheaper tickets return 0.912.</summary>
+    public const double PokerCrush = 0.821;
+
     /// <summary>A football's penalty shot against the football's price, and against a VIP's lower price.</summary>
     public const double FootballShot = GameLobby.GoalChance * GameLobby.GoalPrize / GameLobby.FootballPrice,
         FootballShotVip = GameLobby.GoalChance * GameLobby.GoalPrize / GameLobby.FootballVipPrice;

@@ -103,6 +103,24 @@ public sealed class HouseEdgeTests
         return (double)(f.Lobby.ChipsOf(Me, 0).Account - 1_000) / (shots * (long)(vip ? GameLobby.FootballVipPrice : GameLobby.FootballPrice));
     }
 
+    private static double PokerCrush(int hands)
+    {
+        const long Chips = 100_000_000;
+        using var f = Player((ulong)Chips);
+        f.Lobby.Activities.Open(new ServerActivity(PokerCrushRules.Activity, Start, Start + 20 * 86_400));
+        long spent = 0;
+        for (var i = 0; i < hands; i++)
+        {
+            f.Send(0, PokerCrushRules.StatusRequest);
+            f.Send(0, PokerCrushRules.BuyRequest, 5, 0, 0, 0);
+            spent += 5L * PokerCrushRules.Price(new ServerActivity(PokerCrushRules.Activity, Start, Start + 1), false);
+            f.Send(0, PokerCrushRules.CrushRequest, 2);
+            Assert.Equal(0, f.Frames(0).Last(x => x.Command == PokerCrushRules.CrushResult).Body[0]);
+            f.Frames(0).Clear();
+        }
+        return (double)(f.Lobby.ChipsOf(Me, 0).Account - Chips + spent) / spent;
+    }
+
     private static double WhackAMoleDraw(int draws)
     {
         using var f = Player(1_000);
@@ -130,6 +148,7 @@ public sealed class HouseEdgeTests
             { "big slot", HouseEdge.BigSlot, 0.05 },
             { "table slot", HouseEdge.TableSlot, 0.06 },
             { "whack-a-mole draw", HouseEdge.WhackAMoleDraw, 0.04 },
+            { "poker crush", HouseEdge.PokerCrush, 0.1 },
             { "penalty shot", HouseEdge.FootballShot, 0.04 },
             { "penalty shot, VIP", HouseEdge.FootballShotVip, 0.05 },
         };
@@ -149,6 +168,7 @@ public sealed class HouseEdgeTests
             "big slot" => BigSlot(20_000),
             "table slot" => TableSlot(60_000),
             "whack-a-mole draw" => WhackAMoleDraw(10_000),
+            "poker crush" => PokerCrush(10_000),
             "penalty shot" => PenaltyShots(false, 10_000),
             "penalty shot, VIP" => PenaltyShots(true, 10_000),
             _ => GuessCardsArea(int.Parse(game[^1..], System.Globalization.CultureInfo.InvariantCulture), 20_000),
