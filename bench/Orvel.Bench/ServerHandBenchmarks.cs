@@ -61,16 +61,31 @@ public class ServerHandBenchmarks
         bench.Setup();
         try
         {
+            var rows = bench.LedgerRows();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var watch = System.Diagnostics.Stopwatch.StartNew();
             bench.Run(hands);
             var seconds = watch.Elapsed.TotalSeconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            rows = bench.LedgerRows() - rows;
+            var books = bench._lobby.CheckBooks();
             Console.WriteLine($"{hands} hands ({(onDisk ? "books on disk" : "books in memory")}): {hands / seconds:F0} hands a second, " +
-                $"{seconds * 1e6 / hands:F0} us and {bytes / 1024.0 / hands:F1} KB a hand");
+                $"{seconds * 1e6 / hands:F0} us and {bytes / 1024.0 / hands:F1} KB a hand" +
+                (rows >= 0 ? $", {rows / (double)hands:F2} ledger rows a hand" : "") + $"; the books {(books.Holds ? "hold" : "do not hold")}");
         }
         finally { bench.Cleanup(); }
         return 0;
+    }
+
+    // The ledger's rows so far, read from the books' file; -1 for books in memory.
+    private long LedgerRows()
+    {
+        if (_folder == null) return -1;
+        using var db = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(_folder, GameLobby.DatabaseFile)};Mode=ReadOnly;Pooling=False");
+        db.Open();
+        using var count = db.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM ledger";
+        return (long)count.ExecuteScalar()!;
     }
 
     private int HandsPlayed()

@@ -20,14 +20,16 @@ public sealed class DesktopApp : IDisposable
     /// <param name="serverGame">How the local server's tables run; its defaults with the data folder when null.</param>
     /// <param name="seedActivities">A player's run: a new data folder starts with the check-in, the challenge and the
     /// login bonus running (the smoke stages and the road play without them).</param>
-    public static Task<DevServerHost> StartServer(Func<string, GameOptions>? serverGame = null, bool seedActivities = false)
+    /// <param name="acceptDevToken">The scripted stages and scenes play as the development player, whose fixed gateway
+    /// token the server then accepts; a player's run never does.</param>
+    public static Task<DevServerHost> StartServer(Func<string, GameOptions>? serverGame = null, bool seedActivities = false, bool acceptDevToken = false)
     {
         var data = AppFolders.Current.GetDataFolder("DevServer");
         return Task.Run(() =>
         {
             var host = DevServerHost.Start(new DevServerOptions(Game: serverGame?.Invoke(data) ?? new GameOptions(DataFolder: data),
-                // Client and server run on the real clock here: a captured guest parameter is good for ten minutes only.
-                Login: new Orvel.DevServer.Login.LoginOptions { ParameterMaxAgeSeconds = 600 }));
+                // Client and server run on the real clock here: a guest parameter logs in once, within two minutes.
+                Login: new Orvel.DevServer.Login.LoginOptions { ParameterMaxAgeSeconds = 120 }) { AcceptDevToken = acceptDevToken });
             var desk = host.Lobby.Activities;
             desk.Edition = Config.CountryVersionUtility.GetCountry().ToString();
             if (seedActivities && !desk.HasFile) desk.SeedDefaults(host.Lobby.ServerNow);

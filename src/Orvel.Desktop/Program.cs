@@ -31,7 +31,8 @@ public static class Program
         StartJitProfile.Begin(Orvel.Engine.Storage.AppFolders.Current);
         Orvel.Art.TableArt.PaintFeltAhead();
         // The local server comes up on a worker while the window opens.
-        var server = command.NoServer ? null : DesktopApp.StartServer(serverGame, seedActivities: command.SmokeDirectory == null && command.RoadDirectory == null);
+        var server = command.NoServer ? null : DesktopApp.StartServer(serverGame, seedActivities: command.SmokeDirectory == null && command.RoadDirectory == null,
+            acceptDevToken: command.SmokeDirectory != null || command.Scene != DesktopScenes.DefaultScene);
         PlatformBackends backends;
         try
         {

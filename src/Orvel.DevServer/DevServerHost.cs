@@ -30,6 +30,10 @@ public sealed record DevServerOptions(
     LoginOptions? Login = null,
     bool CheckTokens = true)
 {
+    /// <summary>The gateway takes the development player's fixed token (tests and scripted stages only; off for a
+    /// server players use).</summary>
+    public bool AcceptDevToken { get; init; }
+
     /// <summary>Seconds a game-socket connection may stay without a socket login.</summary>
     public double LoginTimeout { get; init; } = 30;
 
@@ -72,7 +76,7 @@ public sealed class DevServerHost : IDisposable
         Content = new ContentStore(root, options.ScrambleTexts, log);
         Http.MapPrefix(ContentStore.RoutePrefix, Content.ServeAsync);
         Http.MapPrefix(CatalogueStore.RoutePrefix, Content.Catalogues.ServeAsync);
-        Amf = AmfGateway.CreateDefault(log: log);
+        Amf = AmfGateway.CreateDefault(options.AcceptDevToken ? AmfTokenBook.WithDevPlayer() : new AmfTokenBook(), log: log);
         Http.Map(AmfGateway.Path, Amf.ServeAsync, options.AmfBodyLimit);
         AppMigration = AppMigrationRoute.Install(Http);
         Images = ImagesRoute.Install(Http, Content.Root);

@@ -16,6 +16,27 @@ if (command.Error != null)
     return 2;
 }
 
+if (command.VerifyBooks)
+{
+    try
+    {
+        // Under the folder's lock, so that no server changes the books while they are read.
+        using var folder = DataFolderLock.Take(command.DataFolder);
+        using var store = new AccountStore(Path.Combine(command.DataFolder, GameLobby.DatabaseFile));
+        var books = store.CheckBooks();
+        Console.WriteLine(books.Report());
+        Console.WriteLine("Items made and destroyed");
+        foreach (var (item, reason, made, destroyed) in store.ItemBooks())
+            Console.WriteLine(FormattableString.Invariant($"  {item,-24}{reason,-30}{made,14:N0}{-destroyed,14:N0}"));
+        return books.Holds ? 0 : 1;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
+    {
+        Console.Error.WriteLine($"Orvel dev server cannot read the books: {e.Message}");
+        return 1;
+    }
+}
+
 var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
 using var signals = StopSignals.Listen(() => stop.TrySetResult());
 DevServerHost host;
@@ -23,7 +44,7 @@ try
 {
     // Run alone, the server serves clients on the machine's own clock, so a guest login parameter must be recent.
     host = DevServerHost.Start(new DevServerOptions(command.SocketPort, Console.WriteLine, new GameOptions(DataFolder: command.DataFolder),
-        command.HttpPort, Login: new LoginOptions { ParameterMaxAgeSeconds = 600 }));
+        command.HttpPort, Login: new LoginOptions { ParameterMaxAgeSeconds = 120 }));
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
 {

@@ -5,7 +5,7 @@ namespace Orvel.DevServer;
 
 /// <summary>What the standalone server was asked to do.</summary>
 /// <param name="Error">Why the arguments cannot be used; null when they can.</param>
-public sealed record ServerCommandLine(int HttpPort, int SocketPort, string DataFolder, bool Help, string? Error)
+public sealed record ServerCommandLine(int HttpPort, int SocketPort, string DataFolder, bool Help, string? Error, bool VerifyBooks = false)
 {
     /// <summary>The HTTP port of the client's development host, so that a program started with --no-server finds the
     /// server run alone.</summary>
@@ -13,10 +13,12 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
         int.Parse(ContentSettings.DevelopmentHost[(ContentSettings.DevelopmentHost.LastIndexOf(':') + 1)..], CultureInfo.InvariantCulture);
 
     public static string Usage { get; } =
-        "Usage: Orvel.DevServer [--http-port N] [--socket-port N] [--data FOLDER] [--help]\n" +
+        "Usage: Orvel.DevServer [--http-port N] [--socket-port N] [--data FOLDER] [--verify-books] [--help]\n" +
         $"  --http-port N    HTTP port of the content, login and AMF endpoints (default {DefaultHttpPort}, the client's development host; 0 picks a free one)\n" +
         "  --socket-port N  game socket port (default 0: a free one, which the login tells the client)\n" +
         "  --data FOLDER    folder of the accounts database (default: \"data\" beside the program)\n" +
+        "  --verify-books   print what the books hold against what their ledger made and destroyed, and exit (1 when they\n" +
+        "                   do not hold); the data folder's server must be stopped\n" +
         "  --help           show this text and exit\n" +
         "Ctrl+C or SIGTERM stops the server: a hand still running is void and every stack goes back to its account.";
 
@@ -25,7 +27,7 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
         int http = DefaultHttpPort, socket = 0;
         var data = defaultDataFolder;
         string? error = null;
-        var help = false;
+        bool help = false, verify = false;
         for (var i = 0; i < args.Count && error == null; i++)
         {
             string? Next() => i + 1 < args.Count ? args[++i] : null;
@@ -33,6 +35,9 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
             {
                 case "--help" or "-h":
                     help = true;
+                    break;
+                case "--verify-books":
+                    verify = true;
                     break;
                 case "--http-port":
                     http = Port("--http-port", Next(), ref error);
@@ -50,7 +55,7 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
                     break;
             }
         }
-        return new ServerCommandLine(http, socket, data, help, error);
+        return new ServerCommandLine(http, socket, data, help, error, verify);
     }
 
     private static int Port(string name, string? text, ref string? error)

@@ -78,6 +78,23 @@ public sealed partial class ServerProgramTests : IDisposable
         if (code != 1) Assert.DoesNotContain("listening", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public async Task A_second_server_on_the_same_data_folder_refuses_to_start_until_the_first_has_stopped()
+    {
+        using var first = Run("--http-port", "0", "--socket-port", "0", "--data", _data);
+        await ReadUntil(first, [], "Orvel dev server: HTTP on ");
+
+        var (exit, output, error) = RunToEnd("--http-port", "0", "--socket-port", "0", "--data", _data);
+
+        Assert.Equal(1, exit);
+        Assert.Contains("Another Orvel server is using the data folder " + Path.GetFullPath(_data), error, StringComparison.Ordinal);
+        Assert.DoesNotContain("HTTP on", output, StringComparison.Ordinal);
+        first.Kill();
+        await first.WaitForExitAsync();
+        // A killed server leaves no lock behind.
+        using var again = new Orvel.DevServer.Game.GameLobby(new Orvel.DevServer.Game.GameOptions(DataFolder: _data, Bots: false));
+    }
+
     [Theory]
     [InlineData(15)] // SIGTERM
     [InlineData(2)]  // SIGINT
@@ -109,15 +126,15 @@ public sealed partial class ServerProgramTests : IDisposable
 
         Assert.Equal(0, server.ExitCode);
         Assert.EndsWith("Orvel dev server: stopped", (await output).TrimEnd(), StringComparison.Ordinal);
-        using var db = new SqliteConnection($"Data Source={Path.Combine(_data, "accounts.db")};Pooling=False");
-        db.Open();
-        using var read = db.CreateCommand();
-        // Bots spin at the big slot too: what they won or lost there sits in its bank and championship pots.
-        read.CommandText = "SELECT (SELECT COUNT(*) FROM table_chips), (SELECT SUM(chips) FROM accounts) + (SELECT COALESCE(SUM(chips), 0) FROM pools WHERE name = 'bigslot' OR name LIKE 'bschamp:%'), (SELECT COUNT(*) FROM accounts WHERE is_bot = 0)";
-        using var row = read.ExecuteReader();
-        Assert.True(row.Read());
+        using var store = new Orvel.DevServer.Game.AccountStore(Path.Combine(_data, "accounts.db"));
+        var books = store.CheckBooks();
+        Assert.True(books.Holds, books.Report());
+        Assert.Equal(0, books.Tables);
+        var (verified, report, _) = RunToEnd("--data", _data, "--verify-books");
+        Assert.Equal((0, true), (verified, report.Contains("The books hold.", StringComparison.Ordinal)));
         // 240 bots of 50,000,000 and the guest's 100,000 starting chips.
-        Assert.Equal((0L, 240L * 50_000_000 + 100_000, 1L), (row.GetInt64(0), row.GetInt64(1), row.GetInt64(2)));
+        Assert.Contains(("bot funds", 240L * 50_000_000, 0L), books.Reasons);
+        Assert.Contains(("start grant", 100_000L, 0L), books.Reasons);
     }
 
     private static async Task<string> ReadUntil(Process process, List<string> lines, string start)

@@ -32,8 +32,10 @@ public sealed class HalloweenRoadTests : IDisposable
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         var now = road.Server.Lobby.ServerNow;
         road.Server.Lobby.Activities.Open(new ServerActivity(GameLobby.HalloweenActivity, now - 3_600, now + 5 * 86_400));
-        // Every die shows 1: from cell 11 the throw lands on the walk of 3, then the free throw of 1 onto the chest at 16.
-        ChessGame.Random = static (min, _) => min;
+        // The server's dice show 1: from cell 11 the throw lands on the walk of 3, then the free throw of 1 onto the chest
+        // at 16; the last throw, from 22, goes onto the castle. The client's own dice show 3 and are never used.
+        foreach (var face in new[] { 1, 1, 1 }) road.Server.Lobby.HalloweenDice.Enqueue(face);
+        ChessGame.Random = static (_, max) => max - 1;
         road.OnStage = stage =>
         {
             if (stage != "hall") return;

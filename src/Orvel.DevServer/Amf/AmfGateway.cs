@@ -33,7 +33,7 @@ public sealed partial class AmfGateway
     /// <summary>A gateway that knows the development player and answers the calls a client makes right after login.</summary>
     public static AmfGateway CreateDefault(AmfTokenBook? tokens = null, TimeProvider? time = null, Action<string>? log = null)
     {
-        var gateway = new AmfGateway(tokens ?? AmfTokenBook.WithDevPlayer(), log);
+        var gateway = new AmfGateway(tokens ?? new AmfTokenBook(), log);
         gateway.Services = new PostLoginServices(time ?? TimeProvider.System);
         gateway.Services.RegisterWith(gateway);
         return gateway;

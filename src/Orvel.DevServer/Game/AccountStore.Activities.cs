@@ -75,7 +75,7 @@ public sealed partial class AccountStore
             if (Scalar(read.ExecuteScalar()) < prizeDays) return false;
         if (Execute("INSERT OR IGNORE INTO checkin_claims (user_id, season, days) VALUES ($u, $s, $d)", tx,
                 ("$u", userId), ("$s", season), ("$d", prizeDays)) != 1) return false;
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (chips < 0 || !Credit(tx, userId, chips, "check-in")) return false;
         tx.Commit();
         return true;
     }
@@ -94,7 +94,7 @@ public sealed partial class AccountStore
         if (last == day) return ((int)streak, false);
         streak = last == day - 1 ? streak + 1 : 1;
         Execute("INSERT OR REPLACE INTO login_streaks (user_id, last_day, streak) VALUES ($u, $d, $s)", tx, ("$u", userId), ("$d", day), ("$s", streak));
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", bonusOf((int)streak)), ("$u", userId));
+        Credit(tx, userId, Math.Max(0, bonusOf((int)streak)), "login bonus");
         tx.Commit();
         return ((int)streak, true);
     }
@@ -125,7 +125,7 @@ public sealed partial class AccountStore
         var pays = made >= target ? prize : 0;
         Execute("INSERT OR REPLACE INTO challenge_progress (user_id, season, made, paid) VALUES ($u, $s, $m, $p)", tx,
             ("$u", userId), ("$s", season), ("$m", made), ("$p", pays));
-        if (pays > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", pays), ("$u", userId));
+        if (pays > 0) Credit(tx, userId, pays, "challenge prize");
         tx.Commit();
         return pays;
     }

@@ -67,6 +67,7 @@ public sealed partial class AccountStore
         using var tx = _db.BeginTransaction();
         if (bought && coins > 0 && Execute("UPDATE profile_status SET coins = coins - $g WHERE user_id = $id AND coins >= $g", tx, ("$g", coins), ("$id", userId)) != 1)
             return false;
+        if (bought) BookItems(tx, userId, "coins", -Math.Max(0, coins), "slot check-in spin");
         (bought ? c.Bought : c.Spins)[day] = prize;
         SaveCheckIn(userId, season, c with { Gathered = c.Gathered + chips }, tx);
         tx.Commit();
@@ -83,11 +84,7 @@ public sealed partial class AccountStore
         using var tx = _db.BeginTransaction();
         c.Opened[index - 1] = true;
         SaveCheckIn(player.UserId, season, c with { Fund = c.Fund + fund }, tx);
-        if (chips > 0)
-        {
-            Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", chips), ("$id", player.UserId));
-            Execute("UPDATE pools SET chips = chips - $c WHERE name = $n", tx, ("$c", chips), ("$n", BigSlotBank));
-        }
+        if (chips < 0 || !PayFromPool(tx, BigSlotBank, ChipHolder.Account(player.UserId), chips, "slot check-in chest")) return false;
         tx.Commit();
         player.Chips += chips;
         return true;
@@ -147,19 +144,15 @@ public sealed partial class AccountStore
         if (Execute("INSERT OR IGNORE INTO bigslot_periods (id, type, start, end_at, paid) VALUES ($i, $t, $s, $e, 0)", tx,
                 ("$i", p.Id), ("$t", (long)p.Type), ("$s", p.Start), ("$e", p.End)) == 1)
         {
-            Execute("INSERT OR IGNORE INTO pools (name, chips) VALUES ($n, 0)", tx, ("$n", PotName(p.Id)));
-            MovePool(BigSlotBank, PotName(p.Id), seed, tx);
+            OpenPool(tx, PotName(p.Id));
+            // The seed comes from the bank while it has it; the house makes the rest.
+            seed = Math.Max(0, seed);
+            Credit(tx, ChipHolder.Pool(PotName(p.Id)), seed - DrainPool(tx, BigSlotBank, PotName(p.Id), seed), "big slot championship seed");
         }
         tx.Commit();
     }
 
     public static string PotName(string period) => "bschamp:" + period;
-
-    private void MovePool(string from, string to, long chips, Microsoft.Data.Sqlite.SqliteTransaction? tx)
-    {
-        Execute("UPDATE pools SET chips = chips - $c WHERE name = $n", tx, ("$c", chips), ("$n", from));
-        Execute("UPDATE pools SET chips = chips + $c WHERE name = $n", tx, ("$c", chips), ("$n", to));
-    }
 
     public long PeriodPot(string period)
     {
@@ -178,7 +171,7 @@ public sealed partial class AccountStore
             INSERT INTO bigslot_points (period, user_id, nick, utype, points) VALUES ($p, $u, $n, 0, $pts)
             ON CONFLICT (period, user_id) DO UPDATE SET points = points + $pts, nick = $n
             """, tx, ("$p", period), ("$u", player.UserId), ("$n", player.NickName), ("$pts", points));
-        if (toPot > 0) MovePool(BigSlotBank, PotName(period), toPot, tx);
+        if (toPot > 0) Credit(tx, ChipHolder.Pool(PotName(period)), toPot - DrainPool(tx, BigSlotBank, PotName(period), toPot), "big slot championship feed");
         tx.Commit();
     }
 
@@ -215,11 +208,10 @@ public sealed partial class AccountStore
             if (chips <= 0) continue;
             Execute("INSERT OR IGNORE INTO bigslot_champ_awards (period, user_id, rank, chips) VALUES ($p, $u, $r, $c)", tx,
                 ("$p", period), ("$u", userId), ("$r", rank), ("$c", chips));
-            Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
-            Execute("UPDATE pools SET chips = chips - $c WHERE name = $n", tx, ("$c", chips), ("$n", PotName(period)));
+            if (!PayFromPool(tx, PotName(period), ChipHolder.Account(userId), chips, "big slot championship prize beyond its pot")) continue;
             paid.Add((userId, rank, chips));
         }
-        MovePool(PotName(period), BigSlotBank, Pool(PotName(period), tx), tx);
+        DrainPool(tx, PotName(period), BigSlotBank, Pool(PotName(period), tx));
         tx.Commit();
         return paid;
     }

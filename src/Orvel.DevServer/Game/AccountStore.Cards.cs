@@ -12,6 +12,8 @@ public sealed partial class AccountStore
         EnsureStatusRow(receiver, tx);
         if (Execute("UPDATE profile_status SET coins = coins - $g WHERE user_id = $id AND coins >= $g", tx, ("$g", price), ("$id", buyer)) != 1)
             return null;
+        BookItems(tx, buyer, "coins", -price, "card price");
+        BookItems(tx, receiver, BagItemName(kind, itemId), uses, "card purchase");
         long id;
         if (kind == Inventory.KindEmoticon
             && Execute("UPDATE bag_items SET counts = counts + $n WHERE user_id = $u AND kind = $k", tx, ("$n", uses), ("$u", receiver), ("$k", kind)) > 0)

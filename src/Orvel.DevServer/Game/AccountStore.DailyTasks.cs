@@ -117,7 +117,7 @@ public sealed partial class AccountStore
         EnsureDayAndWeek(userId, day, week, tx);
         Execute("UPDATE daily_task_days SET score = score + $s WHERE user_id = $u AND day = $d", tx, ("$s", score), ("$u", userId), ("$d", day));
         Execute("UPDATE daily_task_weeks SET points = points + $s WHERE user_id = $u AND week = $w", tx, ("$s", score), ("$u", userId), ("$w", week));
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (chips < 0 || !Credit(tx, userId, chips, "daily task")) return false;
         tx.Commit();
         return true;
     }
@@ -131,7 +131,7 @@ public sealed partial class AccountStore
         EnsureDayAndWeek(userId, day, week, tx);
         if (Execute("UPDATE daily_task_days SET box = 1 WHERE user_id = $u AND day = $d AND box = 0 AND score >= $s", tx,
                 ("$u", userId), ("$d", day), ("$s", threshold)) != 1) return false;
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (chips < 0 || !Credit(tx, userId, chips, "daily task box")) return false;
         tx.Commit();
         return true;
     }
@@ -183,7 +183,7 @@ public sealed partial class AccountStore
             if (Scalar(read.ExecuteScalar()) < point) return false;
         if (Execute("INSERT OR IGNORE INTO daily_task_milestones (user_id, week, point) VALUES ($u, $w, $p)", tx,
                 ("$u", userId), ("$w", week), ("$p", point)) != 1) return false;
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (chips < 0 || !Credit(tx, userId, chips, "weekly task milestone")) return false;
         tx.Commit();
         return true;
     }

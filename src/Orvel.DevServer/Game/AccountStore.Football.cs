@@ -62,7 +62,7 @@ public sealed partial class AccountStore
         if (!keep) return false;
         Execute("INSERT OR REPLACE INTO football_players (user_id, season, state) VALUES ($u, $s, $j)", tx,
             ("$u", userId), ("$s", season), ("$j", JsonSerializer.Serialize(state)));
-        if (chips != 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (!Book(tx, userId, chips, "football event")) return false;
         tx.Commit();
         return true;
     }

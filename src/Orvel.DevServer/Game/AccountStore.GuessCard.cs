@@ -19,7 +19,7 @@ public sealed partial class AccountStore
             CREATE TABLE IF NOT EXISTS guesscard_wins (id INTEGER PRIMARY KEY AUTOINCREMENT, user_id INTEGER NOT NULL, nick TEXT NOT NULL,
                 money INTEGER NOT NULL, at INTEGER NOT NULL);
             """, null);
-        Execute("INSERT OR IGNORE INTO pools (name, chips) VALUES ($n, 0)", null, ("$n", GuessCardBank));
+        OpenPool(null, GuessCardBank);
         _guessCardReady = true;
     }
 
@@ -29,8 +29,11 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureGuessCard();
         using var tx = _db.BeginTransaction();
-        Execute("UPDATE accounts SET chips = chips + (SELECT COALESCE(SUM(total), 0) FROM guesscard_orders o WHERE o.user_id = accounts.user_id)", tx);
-        Execute("UPDATE pools SET chips = chips - (SELECT COALESCE(SUM(total), 0) FROM guesscard_orders) WHERE name = $n", tx, ("$n", GuessCardBank));
+        var open = new List<(uint UserId, long Total)>();
+        using (var read = Command("SELECT user_id, total FROM guesscard_orders", tx))
+        using (var row = read.ExecuteReader())
+            while (row.Read()) open.Add(((uint)row.GetInt64(0), row.GetInt64(1)));
+        foreach (var (userId, total) in open) PayFromPool(tx, GuessCardBank, ChipHolder.Account(userId), total, "guess-card stake returned beyond its bank");
         using var max = Command("SELECT COALESCE(MAX(order_id), 0) FROM guesscard_orders", tx);
         var next = Convert.ToInt64(max.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) + 1;
         Execute("DELETE FROM guesscard_orders", tx);
@@ -47,9 +50,7 @@ public sealed partial class AccountStore
         foreach (var a in amounts) total += a;
         if (total <= 0 || player.Chips < total) return false;
         using var tx = _db.BeginTransaction();
-        if (Execute("UPDATE accounts SET chips = chips - $s WHERE user_id = $id AND chips >= $s", tx, ("$s", total), ("$id", player.UserId)) != 1)
-            return false;
-        Execute("UPDATE pools SET chips = chips + $s WHERE name = $n", tx, ("$s", total), ("$n", GuessCardBank));
+        if (!Move(tx, ChipHolder.Account(player.UserId), ChipHolder.Pool(GuessCardBank), total)) return false;
         Execute("INSERT INTO guesscard_orders (order_id, user_id, room_id, round_id, amounts, total) VALUES ($o, $id, $r, $g, $a, $s)", tx,
             ("$o", (long)orderId), ("$id", player.UserId), ("$r", (long)roomId), ("$g", (long)roundId), ("$a", string.Join(',', amounts)), ("$s", total));
         tx.Commit();
@@ -66,8 +67,7 @@ public sealed partial class AccountStore
         using var read = Command("SELECT total FROM guesscard_orders WHERE order_id = $o AND user_id = $id", tx, ("$o", (long)orderId), ("$id", player.UserId));
         if (read.ExecuteScalar() is not long total) return false;
         Execute("DELETE FROM guesscard_orders WHERE order_id = $o", tx, ("$o", (long)orderId));
-        Execute("UPDATE accounts SET chips = chips + $s WHERE user_id = $id", tx, ("$s", total), ("$id", player.UserId));
-        Execute("UPDATE pools SET chips = chips - $s WHERE name = $n", tx, ("$s", total), ("$n", GuessCardBank));
+        if (!PayFromPool(tx, GuessCardBank, ChipHolder.Account(player.UserId), total, "guess-card stake returned beyond its bank")) return false;
         tx.Commit();
         player.Chips += total;
         return true;
@@ -83,8 +83,7 @@ public sealed partial class AccountStore
         foreach (var (player, won) in payouts)
         {
             if (won <= 0) continue;
-            Execute("UPDATE accounts SET chips = chips + $w WHERE user_id = $id", tx, ("$w", won), ("$id", player.UserId));
-            Execute("UPDATE pools SET chips = chips - $w WHERE name = $n", tx, ("$w", won), ("$n", GuessCardBank));
+            PayFromPool(tx, GuessCardBank, ChipHolder.Account(player.UserId), won, "guess-card win beyond its bank");
             Execute("INSERT INTO guesscard_wins (user_id, nick, money, at) VALUES ($id, $nick, $m, $at)", tx,
                 ("$id", player.UserId), ("$nick", player.NickName), ("$m", won), ("$at", at));
         }

@@ -47,7 +47,7 @@ public sealed partial class AccountStore
             VALUES ($u, $s, $c, $o, $cl, $f, $n, $v, $p, $d)
             """, tx, ("$u", userId), ("$s", season), ("$c", state.Cell), ("$o", Csv(state.Opened)), ("$cl", state.Claimed),
             ("$f", state.Free), ("$n", state.Normal), ("$v", state.Vip), ("$p", state.Progress), ("$d", state.Day));
-        if (chips != 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (!Book(tx, userId, chips, "halloween board")) return false;
         tx.Commit();
         return true;
     }

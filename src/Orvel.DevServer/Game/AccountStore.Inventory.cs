@@ -128,7 +128,7 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureInventory();
         EnsureStatusRow(userId, null);
-        Execute("UPDATE profile_status SET coins = $c WHERE user_id = $id AND coins IS NULL", null, ("$c", start), ("$id", userId));
+        GrantStartCoins(userId, start);
         using var read = Command("SELECT coins FROM profile_status WHERE user_id = $id", null, ("$id", userId));
         return (long)read.ExecuteScalar()!;
     }
@@ -139,9 +139,10 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureInventory();
         using var tx = _db.BeginTransaction();
-        var changed = Execute("UPDATE accounts SET chips = chips - $c WHERE user_id = $id AND chips >= $c", tx, ("$c", chips), ("$id", buyer.UserId));
+        if (chips < 0 || !Debit(tx, buyer.UserId, chips, "shop price")) return false;
         var paid = Execute("UPDATE profile_status SET coins = coins - $g WHERE user_id = $id AND coins >= $g", tx, ("$g", coins), ("$id", buyer.UserId));
-        if (changed != 1 || paid != 1) return false;
+        if (paid != 1) return false;
+        BookItems(tx, buyer.UserId, "coins", -coins, "shop price");
         tx.Commit();
         buyer.Chips -= chips;
         return true;
@@ -156,6 +157,7 @@ public sealed partial class AccountStore
             INSERT INTO owned_gifts (user_id, gift_id, expires, sender, sender_name, time) VALUES ($u, $g, $e, $s, $n, $t)
             ON CONFLICT (user_id, gift_id) DO UPDATE SET expires = MAX(expires, $t) + $d, sender = $s, sender_name = $n, time = $t
             """, null, ("$u", userId), ("$g", giftId), ("$e", now + seconds), ("$s", sender), ("$n", senderName), ("$t", now), ("$d", seconds));
+        BookItems(null, userId, $"gift {giftId}", 1, sender == 0 ? "gift" : "gift from " + sender.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public List<OwnedGift> Gifts(uint userId, long now)
@@ -176,6 +178,7 @@ public sealed partial class AccountStore
         EnsureInventory();
         Execute("INSERT INTO bag_items (user_id, kind, item_id, counts, buy_time, end_time) VALUES ($u, $k, $i, $c, $t, $e)", null,
             ("$u", userId), ("$k", kind), ("$i", itemId), ("$c", counts), ("$t", now), ("$e", endTime));
+        BookItems(null, userId, BagItemName(kind, itemId), counts, "bag item");
         using var id = Command("SELECT last_insert_rowid()", null);
         return (long)id.ExecuteScalar()!;
     }
@@ -219,8 +222,11 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureInventory();
         var salt = RandomNumberGenerator.GetBytes(16);
-        Execute("INSERT OR REPLACE INTO safeboxes (user_id, salt, hash, chips) VALUES ($u, $s, $h, $c)", null,
-            ("$u", userId), ("$s", salt), ("$h", Hash(digest, salt)), ("$c", chips));
+        using var tx = _db.BeginTransaction();
+        Execute("INSERT INTO safeboxes (user_id, salt, hash) VALUES ($u, $s, $h) ON CONFLICT (user_id) DO UPDATE SET salt = $s, hash = $h", tx,
+            ("$u", userId), ("$s", salt), ("$h", Hash(digest, salt)));
+        Credit(tx, ChipHolder.Safebox(userId), chips, "test grant");
+        tx.Commit();
     }
 
     public bool HasSafebox(uint userId)
@@ -270,10 +276,8 @@ public sealed partial class AccountStore
         EnsureInventory();
         if (amount <= 0) return false;
         using var tx = _db.BeginTransaction();
-        var (from, into) = deposit
-            ? ("UPDATE accounts SET chips = chips - $a WHERE user_id = $u AND chips >= $a", "UPDATE safeboxes SET chips = chips + $a WHERE user_id = $u")
-            : ("UPDATE safeboxes SET chips = chips - $a WHERE user_id = $u AND chips >= $a", "UPDATE accounts SET chips = chips + $a WHERE user_id = $u");
-        if (Execute(from, tx, ("$a", amount), ("$u", player.UserId)) != 1 || Execute(into, tx, ("$a", amount), ("$u", player.UserId)) != 1) return false;
+        var (account, box) = (ChipHolder.Account(player.UserId), ChipHolder.Safebox(player.UserId));
+        if (!(deposit ? Move(tx, account, box, amount) : Move(tx, box, account, amount))) return false;
         tx.Commit();
         player.Chips += deposit ? -amount : amount;
         return true;

@@ -90,7 +90,7 @@ public sealed partial class AccountStore
             var bonus = Execute("INSERT OR IGNORE INTO league_level_bonus (season, user_id, level) VALUES ($s, $u, $l)", tx,
                 ("$s", season), ("$u", userId), ("$l", to)) == 1 ? bonusOf(to) : 0;
             bonuses.Add(bonus);
-            if (bonus > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", bonus), ("$u", userId));
+            if (bonus > 0) Credit(tx, userId, bonus, "league level bonus");
         }
         if (to != from) Execute("INSERT OR REPLACE INTO league_levels (user_id, level) VALUES ($u, $l)", tx, ("$u", userId), ("$l", to));
         tx.Commit();
@@ -129,7 +129,7 @@ public sealed partial class AccountStore
                 """, tx, ("$s", season), ("$u", r.UserId), ("$t", r.Type), ("$l", r.Level), ("$r", r.Rank), ("$p", r.Points),
                     ("$b", r.Bonus), ("$g", r.Group)) != 1) continue;
             Execute("INSERT OR REPLACE INTO league_levels (user_id, level) VALUES ($u, $l)", tx, ("$u", r.UserId), ("$l", r.Level));
-            if (r.Bonus > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", r.Bonus), ("$u", r.UserId));
+            if (r.Bonus > 0) Credit(tx, r.UserId, r.Bonus, "league season bonus");
         }
         tx.Commit();
         return true;

@@ -56,8 +56,7 @@ public sealed partial class AccountStore
         long chips;
         using (var read = Command("SELECT chips FROM accounts WHERE user_id = $id", tx, ("$id", guest)))
             chips = read.ExecuteScalar() is long c ? c : 0;
-        Execute("UPDATE accounts SET chips = 0 WHERE user_id = $id", tx, ("$id", guest));
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", chips), ("$id", intoUser));
+        if (chips < 0 || !Move(tx, ChipHolder.Account((uint)guest), ChipHolder.Account(intoUser), chips)) return (-2, 0, 0);
         Execute("INSERT INTO merged_guests (uuid, into_user, chips) VALUES ($u, $id, $c)", tx, ("$u", uuid), ("$id", intoUser), ("$c", chips));
         tx.Commit();
         return (0, chips, (uint)guest);

@@ -72,7 +72,7 @@ public sealed partial class AccountStore
         if (current != stage || rounds < need) return false;
         Execute("INSERT OR REPLACE INTO timed_challenge (user_id, season, day, stage, rounds) VALUES ($u, $s, $d, $st, 0)", tx,
             ("$u", userId), ("$s", season), ("$d", day), ("$st", stage + 1));
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (chips < 0 || !Credit(tx, userId, chips, "timed challenge bag")) return false;
         tx.Commit();
         return true;
     }
@@ -96,7 +96,7 @@ public sealed partial class AccountStore
         using var tx = _db.BeginTransaction();
         if (Execute("UPDATE timed_challenge_box SET opened = 1 WHERE user_id = $u AND season = $s AND day = $d AND opened = 0", tx,
                 ("$u", userId), ("$s", season), ("$d", day)) != 1) return false;
-        if (chips > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (chips > 0) Credit(tx, userId, chips, "timed challenge box");
         tx.Commit();
         return true;
     }
@@ -132,7 +132,7 @@ public sealed partial class AccountStore
         using (var read = Command("SELECT chips FROM chips_bank WHERE user_id = $u AND season = $s", tx, ("$u", userId), ("$s", season)))
             chips = Scalar(read.ExecuteScalar());
         if (chips <= 0) return 0;
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (!Credit(tx, userId, chips, "chips bank withdrawal")) return 0;
         Execute("INSERT INTO chips_bank_withdrawals (user_id, season, chips, time) VALUES ($u, $s, $c, $t)", tx,
             ("$u", userId), ("$s", season), ("$c", chips), ("$t", time));
         Execute("INSERT OR REPLACE INTO chips_bank (user_id, season, level, chips, full_at, seen) VALUES ($u, $s, $l, $c, 0, 1)", tx,

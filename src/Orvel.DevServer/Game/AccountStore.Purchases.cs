@@ -44,12 +44,13 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsurePurchases();
         EnsureStatusRow(userId, null);
-        Execute("UPDATE profile_status SET coins = $c WHERE user_id = $id AND coins IS NULL", null, ("$c", startCoins), ("$id", userId));
+        GrantStartCoins(userId, startCoins);
         using var tx = _db.BeginTransaction();
         if (Execute("UPDATE store_orders SET credited = 1 WHERE order_id = $o AND user_id = $u AND product = $p AND credited = 0", tx,
                 ("$o", orderId), ("$u", userId), ("$p", product)) != 1) return false;
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (chips < 0 || !Credit(tx, userId, chips, "store purchase")) return false;
         Execute("UPDATE profile_status SET coins = coins + $g WHERE user_id = $u", tx, ("$g", coins), ("$u", userId));
+        BookItems(tx, userId, "coins", coins, "store purchase");
         tx.Commit();
         return true;
     }

@@ -88,7 +88,7 @@ public sealed partial class AccountStore
         Execute("INSERT OR REPLACE INTO collect_states (user_id, season, tickets, progress, lucky, pokers, welcomed) VALUES ($u, $s, $t, $p, $l, $k, $w)", tx,
             ("$u", userId), ("$s", season), ("$t", Csv(state.Tickets)), ("$p", Csv(state.Progress)), ("$l", state.Lucky),
             ("$k", Csv(state.Pokers.Select(b => (int)b))), ("$w", state.Welcomed ? 1 : 0));
-        if (delta != 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", delta), ("$u", userId));
+        if (!Book(tx, userId, delta, "collect event")) return false;
         if (winner > 0)
             Execute("INSERT INTO collect_winners (season, user_id, money, time) VALUES ($s, $u, $m, $t)", tx, ("$s", season), ("$u", userId), ("$m", winner), ("$t", now));
         tx.Commit();
@@ -115,7 +115,7 @@ public sealed partial class AccountStore
         using var tx = _db.BeginTransaction();
         if (Execute("INSERT OR IGNORE INTO order_chests (user_id, season, chest, time) VALUES ($u, $s, $c, $t)", tx,
                 ("$u", userId), ("$s", season), ("$c", chest), ("$t", now)) != 1) return false;
-        if (chips > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (chips > 0) Credit(tx, userId, chips, "order chest");
         tx.Commit();
         return true;
     }
@@ -166,12 +166,13 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureRanking();
         EnsureStatusRow(userId, null);
-        Execute("UPDATE profile_status SET coins = $c WHERE user_id = $id AND coins IS NULL", null, ("$c", startCoins), ("$id", userId));
+        GrantStartCoins(userId, startCoins);
         using var tx = _db.BeginTransaction();
         if (Execute("INSERT OR IGNORE INTO lottery_draws (user_id, season, draw, chips, coins) VALUES ($u, $s, $d, $c, $g)", tx,
                 ("$u", userId), ("$s", season), ("$d", draw), ("$c", chips), ("$g", coins)) != 1) return false;
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (chips < 0 || !Credit(tx, userId, chips, "recharge lottery")) return false;
         Execute("UPDATE profile_status SET coins = coins + $g WHERE user_id = $u", tx, ("$g", coins), ("$u", userId));
+        BookItems(tx, userId, "coins", coins, "recharge lottery");
         tx.Commit();
         return true;
     }
@@ -184,7 +185,7 @@ public sealed partial class AccountStore
         using var tx = _db.BeginTransaction();
         if (Execute("INSERT OR IGNORE INTO promotion_bonuses (order_id, user_id, chips) VALUES ($o, $u, $c)", tx, ("$o", orderId), ("$u", userId), ("$c", chips)) != 1)
             return false;
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (chips < 0 || !Credit(tx, userId, chips, "promotion bonus")) return false;
         tx.Commit();
         return true;
     }

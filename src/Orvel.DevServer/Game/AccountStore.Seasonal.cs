@@ -50,7 +50,7 @@ public sealed partial class AccountStore
         if (!keep || chips + delta < 0) return false;
         Execute("INSERT OR REPLACE INTO seasonal_states (user_id, activity, season, state) VALUES ($u, $a, $s, $j)", tx,
             ("$u", userId), ("$a", activity), ("$s", season), ("$j", JsonSerializer.Serialize(state)));
-        if (delta != 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", delta), ("$u", userId));
+        if (!Book(tx, userId, delta, "seasonal event")) return false;
         tx.Commit();
         return true;
     }

@@ -54,7 +54,7 @@ public sealed partial class AccountStore
         EnsureChristmasRecharge();
         EnsureInventory();
         EnsureStatusRow(userId, null);
-        Execute("UPDATE profile_status SET coins = $c WHERE user_id = $id AND coins IS NULL", null, ("$c", startCoins), ("$id", userId));
+        GrantStartCoins(userId, startCoins);
         using var tx = _db.BeginTransaction();
         if (Execute("INSERT OR IGNORE INTO christmas_recharges (order_id, user_id, season) VALUES ($o, $u, $s)", tx,
                 ("$o", orderId), ("$u", userId), ("$s", season)) != 1) return -1;
@@ -62,8 +62,9 @@ public sealed partial class AccountStore
         using (var read = Command("SELECT COUNT(*) FROM christmas_recharges WHERE user_id = $u AND season = $s", tx, ("$u", userId), ("$s", season)))
             times = (int)Scalar(read.ExecuteScalar());
         var (chips, coins) = extras(times);
-        if (chips != 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (!Book(tx, userId, chips, "christmas recharge")) return -1;
         if (coins != 0) Execute("UPDATE profile_status SET coins = coins + $g WHERE user_id = $u", tx, ("$g", coins), ("$u", userId));
+        BookItems(tx, userId, "coins", coins, "christmas recharge");
         tx.Commit();
         return times;
     }

@@ -20,9 +20,10 @@ public sealed partial class AccountStore
             CREATE TABLE IF NOT EXISTS bigslot_wins (id INTEGER PRIMARY KEY AUTOINCREMENT, user_id INTEGER NOT NULL, nick TEXT NOT NULL,
                 money INTEGER NOT NULL, at INTEGER NOT NULL);
             """, null);
-        Execute("INSERT OR IGNORE INTO pools (name, chips) VALUES ($a, 0), ($b, 0)", null, ("$a", BigSlotBank), ("$b", TableSlotBank));
+        OpenPool(null, BigSlotBank);
+        OpenPool(null, TableSlotBank);
         for (var level = 1; level <= 5; level++)
-            Execute("INSERT OR IGNORE INTO pools (name, chips) VALUES ($n, 0)", null, ("$n", TableSlotPot(level)));
+            OpenPool(null, TableSlotPot(level));
         _slotsReady = true;
     }
 
@@ -57,9 +58,10 @@ public sealed partial class AccountStore
         using var tx = _db.BeginTransaction();
         if (fromFund > 0 && Execute("UPDATE bigslot_checkin SET fund = fund - $f WHERE user_id = $u AND season = $s AND fund >= $f", tx,
                 ("$f", fromFund), ("$u", player.UserId), ("$s", fundSeason!.Value)) != 1) return false;
-        if (Execute("UPDATE accounts SET chips = chips - $s + $w WHERE user_id = $id AND chips >= $s", tx,
-                ("$s", fromChips), ("$w", win), ("$id", player.UserId)) != 1) return false;
-        Execute("UPDATE pools SET chips = chips + $d WHERE name = $n", tx, ("$d", fromChips - win), ("$n", BigSlotBank));
+        // The stake goes to the machine's bank and the win comes out of it; a fund-paid stake was never chips, and a
+        // win beyond what the bank holds is made by the house.
+        if (!Move(tx, ChipHolder.Account(player.UserId), ChipHolder.Pool(BigSlotBank), fromChips)) return false;
+        if (!PayFromPool(tx, BigSlotBank, ChipHolder.Account(player.UserId), win, "big slot win beyond its bank")) return false;
         if (free is { Times: > 0 } f)
             Execute("INSERT OR REPLACE INTO bigslot_free (user_id, free_times, line_num, buy_in, played, won) VALUES ($id, $t, $l, $g, $p, $w)", tx,
                 ("$id", player.UserId), ("$t", f.Times), ("$l", f.Lines), ("$g", (long)f.Grade), ("$p", f.Played), ("$w", f.Won));
@@ -101,14 +103,14 @@ public sealed partial class AccountStore
         if (stake <= 0 || player.Chips < stake) return null;
         using var tx = _db.BeginTransaction();
         var pot = TableSlotPot(level);
-        if (Execute("UPDATE accounts SET chips = chips - $s WHERE user_id = $id AND chips >= $s", tx, ("$s", stake), ("$id", player.UserId)) != 1) return null;
-        Execute("UPDATE pools SET chips = chips + $c WHERE name = $n", tx, ("$c", toPot), ("$n", pot));
-        Execute("UPDATE pools SET chips = chips + $c WHERE name = $n", tx, ("$c", stake - toPot), ("$n", TableSlotBank));
-        var fromPot = potShare > 0 ? (long)(Pool(pot, tx) * potShare) : 0;
+        toPot = Math.Clamp(toPot, 0, stake);
+        var account = ChipHolder.Account(player.UserId);
+        if (!Move(tx, account, ChipHolder.Pool(pot), toPot) || !Move(tx, account, ChipHolder.Pool(TableSlotBank), stake - toPot)) return null;
+        var fromPot = potShare > 0 ? Math.Min(Pool(pot, tx), (long)(Pool(pot, tx) * Math.Min(1, potShare))) : 0;
         var win = Math.Min(uint.MaxValue, fixedWin + fromPot);
-        if (fromPot > 0) Execute("UPDATE pools SET chips = chips - $c WHERE name = $n", tx, ("$c", fromPot), ("$n", pot));
-        if (win - fromPot > 0) Execute("UPDATE pools SET chips = chips - $c WHERE name = $n", tx, ("$c", win - fromPot), ("$n", TableSlotBank));
-        Execute("UPDATE accounts SET chips = chips + $w WHERE user_id = $id", tx, ("$w", win), ("$id", player.UserId));
+        fromPot = Math.Min(fromPot, win);
+        if (!Move(tx, ChipHolder.Pool(pot), account, fromPot)) return null;
+        if (!PayFromPool(tx, TableSlotBank, account, win - fromPot, "table slot win beyond its bank")) return null;
         tx.Commit();
         player.Chips += win - stake;
         return win;

@@ -140,7 +140,7 @@ public sealed partial class AccountStore
         using var read = Command("SELECT prize_chips FROM inbox WHERE user_id = $u AND id = $id AND claimed = 0 AND prize_chips > 0", tx, ("$u", userId), ("$id", id));
         if (read.ExecuteScalar() is not long chips) return null;
         if (Execute("UPDATE inbox SET claimed = 1 WHERE id = $id AND claimed = 0", tx, ("$id", id)) != 1) return null;
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (chips < 0 || !Credit(tx, userId, chips, "message prize")) return null;
         tx.Commit();
         return chips;
     }
@@ -187,7 +187,7 @@ public sealed partial class AccountStore
             if (row.Read()) gift = new GiftRow(row.GetInt64(0), (uint)row.GetInt64(1), (uint)row.GetInt64(2), row.GetString(3), row.GetInt64(4), true, day);
         if (gift == null) return null;
         Execute("UPDATE free_gifts SET collected = 1, collect_day = $d WHERE id = $id", tx, ("$d", day), ("$id", giftId));
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", gift.Amount), ("$u", userId));
+        if (gift.Amount < 0 || !Credit(tx, userId, gift.Amount, "friend gift")) return null;
         tx.Commit();
         return gift;
     }

@@ -20,15 +20,12 @@ public sealed partial class AccountStore
                 prize INTEGER NOT NULL, win_type INTEGER NOT NULL, cards TEXT NOT NULL, room_id INTEGER NOT NULL, at INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS reliefs (user_id INTEGER NOT NULL, day INTEGER NOT NULL, times INTEGER NOT NULL, PRIMARY KEY (user_id, day));
             """, null);
-        Execute("INSERT OR IGNORE INTO pools (name, chips) VALUES ('jackpot', $seed), ('house', 0)", null, ("$seed", JackpotSeed));
         _extrasReady = true;
+        OpenPool(null, "house");
+        if (OpenPool(null, "jackpot")) Credit(null, ChipHolder.Pool("jackpot"), JackpotSeed, "jackpot seed");
     }
 
-    private long Pool(string name, Microsoft.Data.Sqlite.SqliteTransaction? tx)
-    {
-        using var cmd = Command("SELECT chips FROM pools WHERE name = $n", tx, ("$n", name));
-        return cmd.ExecuteScalar() is long chips ? chips : 0;
-    }
+    private long Pool(string name, Microsoft.Data.Sqlite.SqliteTransaction? tx) => PoolChips(name, tx);
 
     public long JackpotPool()
     {
@@ -54,8 +51,7 @@ public sealed partial class AccountStore
         EnsureExtras();
         if (chips <= 0 || player.Chips < chips) return false;
         using var tx = _db.BeginTransaction();
-        if (Execute("UPDATE accounts SET chips = chips - $c WHERE user_id = $id AND chips >= $c", tx, ("$c", chips), ("$id", player.UserId)) != 1) return false;
-        Execute("UPDATE pools SET chips = chips + $c WHERE name = $n", tx, ("$c", chips), ("$n", pool));
+        if (!Move(tx, ChipHolder.Account(player.UserId), ChipHolder.Pool(pool), chips)) return false;
         tx.Commit();
         player.Chips -= chips;
         return true;
@@ -76,8 +72,7 @@ public sealed partial class AccountStore
         var pool = Pool("jackpot", tx);
         var prize = Math.Min(pool, Math.Min((long)uint.MaxValue, (long)(pool * share)));
         if (prize <= 0) return 0;
-        Execute("UPDATE pools SET chips = chips - $c WHERE name = 'jackpot'", tx, ("$c", prize));
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", prize), ("$id", player.UserId));
+        if (!Move(tx, ChipHolder.Pool("jackpot"), ChipHolder.Account(player.UserId), prize)) return 0;
         Execute("INSERT INTO jackpot_wins (user_id, nick, prize, win_type, cards, room_id, at) VALUES ($id, $nick, $p, $t, $cards, $r, $at)", tx,
             ("$id", player.UserId), ("$nick", player.NickName), ("$p", prize), ("$t", (long)winType), ("$cards", cards), ("$r", (long)roomId), ("$at", at));
         tx.Commit();
@@ -124,7 +119,7 @@ public sealed partial class AccountStore
         if (had >= perDay) return ((int)had, 0);
         Execute("INSERT INTO reliefs (user_id, day, times) VALUES ($id, $d, 1) ON CONFLICT (user_id, day) DO UPDATE SET times = times + 1", tx,
             ("$id", player.UserId), ("$d", day));
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", chips), ("$id", player.UserId));
+        if (!Credit(tx, player.UserId, chips, "bankruptcy relief")) return ((int)had, 0);
         tx.Commit();
         player.Chips += chips;
         return ((int)had + 1, chips);

@@ -54,7 +54,7 @@ public sealed partial class AccountStore
         Execute("INSERT OR REPLACE INTO christmas_dinner (user_id, season, dish, percent, big_paid) VALUES ($u, $s, $d, $p, $b)", tx,
             ("$u", userId), ("$s", season), ("$d", dish), ("$p", percent), ("$b", big));
         var pays = (small ? smallChips : 0) + (payBig ? bigChips : 0);
-        if (pays > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", pays), ("$u", userId));
+        if (!Credit(tx, userId, pays, "christmas dinner")) return (false, false);
         tx.Commit();
         return (small, payBig);
     }
@@ -80,7 +80,7 @@ public sealed partial class AccountStore
         if ((flags & bit) != 0) return null;
         flags |= bit;
         Execute("INSERT OR REPLACE INTO hand_reward (user_id, season, flags) VALUES ($u, $s, $f)", tx, ("$u", userId), ("$s", season), ("$f", flags));
-        if (chips > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (!Credit(tx, userId, Math.Max(0, chips), "hand reward")) return null;
         tx.Commit();
         return (ushort)flags;
     }
@@ -128,7 +128,7 @@ public sealed partial class AccountStore
         if (current != chest || count < condition) return false;
         Execute("INSERT OR REPLACE INTO million_shock (user_id, season, sub, chest, count) VALUES ($u, $s, $b, $c, 0)", tx,
             ("$u", userId), ("$s", season), ("$b", sub), ("$c", chest + 1));
-        if (chips > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (!Credit(tx, userId, Math.Max(0, chips), "million shock chest")) return false;
         tx.Commit();
         return true;
     }
@@ -167,7 +167,7 @@ public sealed partial class AccountStore
         EnsureTableGames();
         using var tx = _db.BeginTransaction();
         if (Execute("UPDATE integral_lottery SET draws = draws - 1 WHERE user_id = $u AND season = $s AND draws > 0", tx, ("$u", userId), ("$s", season)) == 0) return false;
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", bonus), ("$u", userId));
+        if (bonus < 0 || !Credit(tx, userId, bonus, "points lottery")) return false;
         tx.Commit();
         return true;
     }
@@ -179,7 +179,8 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureTableGames();
         using var tx = _db.BeginTransaction();
-        if (Execute("UPDATE accounts SET chips = chips - $s + $w WHERE user_id = $u AND chips >= $s", tx, ("$s", stake), ("$w", won), ("$u", userId)) == 0) return false;
+        // The house keeps the stake and pays the win: both are written in the ledger.
+        if (stake < 0 || won < 0 || !Debit(tx, userId, stake, "guess cards stake") || !Credit(tx, userId, won, "guess cards win")) return false;
         if (won > 0)
             Execute("INSERT INTO guess_cards (user_id, day, best) VALUES ($u, $d, $b) ON CONFLICT (user_id, day) DO UPDATE SET best = MAX(best, $b)", tx,
                 ("$u", userId), ("$d", day), ("$b", won));

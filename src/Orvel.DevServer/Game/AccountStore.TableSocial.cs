@@ -39,8 +39,7 @@ public sealed partial class AccountStore
         var moved = Math.Max(0, Math.Min(Math.Min(amount, chips), Math.Min(sendLimit - sent, receiveLimit - received)));
         if (moved > 0)
         {
-            Execute("UPDATE accounts SET chips = chips - $c WHERE user_id = $id", tx, ("$c", moved), ("$id", sender));
-            Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", moved), ("$id", receiver));
+            if (!Move(tx, ChipHolder.Account(sender), ChipHolder.Account(receiver), moved)) return (0, sendLimit - sent, chips, Scalar("SELECT chips FROM accounts WHERE user_id = $id", ("$id", receiver)));
             Execute("INSERT INTO gift_days (user_id, day, sent) VALUES ($id, $d, $c) ON CONFLICT (user_id, day) DO UPDATE SET sent = sent + $c",
                 tx, ("$id", sender), ("$d", day), ("$c", moved));
             Execute("INSERT INTO gift_days (user_id, day, received) VALUES ($id, $d, $c) ON CONFLICT (user_id, day) DO UPDATE SET received = received + $c",

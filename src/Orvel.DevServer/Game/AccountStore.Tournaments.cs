@@ -28,7 +28,7 @@ public sealed partial class AccountStore
         using (var exists = Command("SELECT COUNT(*) FROM championship_signups WHERE field_id = $f AND start = $s AND user_id = $u", tx,
                    ("$f", (int)fieldId), ("$s", start), ("$u", player.UserId)))
             if ((long)exists.ExecuteScalar()! > 0) return false;
-        if (Execute("UPDATE accounts SET chips = chips - $c WHERE user_id = $id AND chips >= $c", tx, ("$c", fee), ("$id", player.UserId)) != 1) return false;
+        if (!TakeFee(tx, player.UserId, fee)) return false;
         Execute("INSERT INTO championship_signups (field_id, start, user_id, fee) VALUES ($f, $s, $u, $c)", tx,
             ("$f", (int)fieldId), ("$s", start), ("$u", player.UserId), ("$c", fee));
         tx.Commit();
@@ -65,7 +65,7 @@ public sealed partial class AccountStore
         EnsureTournaments();
         if (buyIn <= 0 || player.Chips < buyIn) return false;
         using var tx = _db.BeginTransaction();
-        if (Execute("UPDATE accounts SET chips = chips - $c WHERE user_id = $id AND chips >= $c", tx, ("$c", buyIn), ("$id", player.UserId)) != 1) return false;
+        if (!TakeFee(tx, player.UserId, buyIn)) return false;
         if (Execute("INSERT OR IGNORE INTO sitandgo_entries (room_id, user_id, fee) VALUES ($r, $u, $c)", tx,
                 ("$r", roomId), ("$u", player.UserId), ("$c", buyIn)) != 1) return false;
         tx.Commit();
@@ -84,7 +84,7 @@ public sealed partial class AccountStore
             if (read.ExecuteScalar() is long f) fee = f;
             else return 0;
         Execute("DELETE FROM sitandgo_entries WHERE room_id = $r AND user_id = $u", tx, ("$r", roomId), ("$u", player.UserId));
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", fee), ("$id", player.UserId));
+        if (!ReturnFee(tx, player.UserId, fee)) return 0;
         tx.Commit();
         player.Chips += fee;
         return fee;
@@ -96,9 +96,15 @@ public sealed partial class AccountStore
         using var held = _gate.EnterScope();
         EnsureTournaments();
         using var tx = _db.BeginTransaction();
+        if (prize < 0) return 0;
+        long fee;
+        using (var read = Command("SELECT fee FROM sitandgo_entries WHERE room_id = $r AND user_id = $u AND rank IS NULL", tx, ("$r", roomId), ("$u", player.UserId)))
+            if (read.ExecuteScalar() is long f) fee = f;
+            else return 0;
         if (Execute("UPDATE sitandgo_entries SET rank = $k, prize = $p WHERE room_id = $r AND user_id = $u AND rank IS NULL", tx,
                 ("$k", rank), ("$p", prize), ("$r", roomId), ("$u", player.UserId)) != 1) return 0;
-        if (prize > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", prize), ("$id", player.UserId));
+        CloseFee(tx, player.UserId, fee, "sit-and-go buy-in");
+        if (!Credit(tx, player.UserId, prize, "sit-and-go prize")) return 0;
         tx.Commit();
         player.Chips += prize;
         return prize;
@@ -188,7 +194,10 @@ public sealed partial class AccountStore
         using var tx = _db.BeginTransaction();
         if (Execute("INSERT OR IGNORE INTO championship_results (field_id, start, user_id, rank, prize) VALUES ($f, $s, $u, $k, $p)", tx,
                 ("$f", (int)fieldId), ("$s", start), ("$u", player.UserId), ("$k", rank), ("$p", prize)) != 1) return 0;
-        if (prize > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $id", tx, ("$c", prize), ("$id", player.UserId));
+        using (var read = Command("SELECT fee FROM championship_signups WHERE field_id = $f AND start = $s AND user_id = $u", tx,
+                   ("$f", (int)fieldId), ("$s", start), ("$u", player.UserId)))
+            if (read.ExecuteScalar() is long fee) CloseFee(tx, player.UserId, fee, "championship fee");
+        if (!Credit(tx, player.UserId, prize, "championship prize")) return 0;
         tx.Commit();
         player.Chips += prize;
         first = true;
@@ -232,6 +241,7 @@ public sealed partial class AccountStore
         EnsureTickets();
         Execute("INSERT INTO championship_tickets (user_id, ticket_id, expires) VALUES ($u, $t, $e)", null,
             ("$u", userId), ("$t", ticketId), ("$e", expires));
+        BookItems(null, userId, $"ticket {ticketId}", 1, "championship ticket");
     }
 
     /// <summary>The player's tickets that have not run out, the soonest to expire first.</summary>
@@ -260,6 +270,7 @@ public sealed partial class AccountStore
                    ("$f", (int)fieldId), ("$s", start), ("$u", player.UserId)))
             if ((long)exists.ExecuteScalar()! > 0) return false;
         if (Execute("DELETE FROM championship_tickets WHERE id = $i", tx, ("$i", ticket.Id)) != 1) return false;
+        BookItems(tx, player.UserId, $"ticket {ticket.TicketId}", -1, "championship sign-up");
         Execute("INSERT INTO championship_signups (field_id, start, user_id, fee) VALUES ($f, $s, $u, 0)", tx,
             ("$f", (int)fieldId), ("$s", start), ("$u", player.UserId));
         tx.Commit();

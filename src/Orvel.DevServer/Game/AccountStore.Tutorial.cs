@@ -28,7 +28,7 @@ public sealed partial class AccountStore
         using var tx = _db.BeginTransaction();
         if (Execute("INSERT OR IGNORE INTO tutorial_rewards (user_id, chips, at) VALUES ($u, $c, $t)", tx,
                 ("$u", p.UserId), ("$c", chips), ("$t", at)) != 1) return false;
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", p.UserId));
+        if (chips < 0 || !Credit(tx, p.UserId, chips, "tutorial reward")) return false;
         tx.Commit();
         p.Chips += chips;
         return true;

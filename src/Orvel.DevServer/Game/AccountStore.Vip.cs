@@ -68,15 +68,9 @@ public sealed partial class AccountStore
         using var tx = _db.BeginTransaction();
         if (Execute("UPDATE topvip_weeks SET claimed = 1 WHERE user_id = $u AND week = $w AND claimed = 0", tx, ("$u", userId), ("$w", week)) != 1)
             return false;
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (chips < 0 || !Credit(tx, userId, chips, "top vip week")) return false;
         tx.Commit();
         return true;
-    }
-
-    public void AddChips(uint userId, long chips)
-    {
-        using var held = _gate.EnterScope();
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", null, ("$c", chips), ("$u", userId));
     }
 
     public void AddDoubleOrder(uint userId, string nickname, long chips, bool doubled, long now)

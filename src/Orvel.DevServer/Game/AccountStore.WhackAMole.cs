@@ -40,8 +40,7 @@ public sealed partial class AccountStore
         state = ReadWhackAMole(userId, season, tx) ?? fresh();
         var (keep, chips) = change(state);
         if (!keep) return false;
-        if (chips < 0 && Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u AND chips >= -$c", tx, ("$c", chips), ("$u", userId)) != 1) return false;
-        if (chips > 0) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (!Book(tx, userId, chips, chips < 0 ? "whack-a-mole ticket" : "whack-a-mole prize")) return false;
         Execute("""
             INSERT OR REPLACE INTO whackamole (user_id, season, tickets, points, seed, round_start, free_day)
             VALUES ($u, $s, $t, $p, $seed, $r, $f)

@@ -44,11 +44,12 @@ public sealed partial class AccountStore
             ("$u", p.UserId), ("$d", day)) == 1;
         if (!free)
         {
-            if (Execute("UPDATE accounts SET chips = chips - $c WHERE user_id = $u AND chips >= $c", tx, ("$c", price), ("$u", p.UserId)) != 1) return null;
+            if (price < 0 || !Debit(tx, p.UserId, price, "lucky wheel spin")) return null;
             Execute("UPDATE wheel_days SET spins = spins + 1 WHERE user_id = $u AND day = $d", tx, ("$u", p.UserId), ("$d", day));
         }
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", prizeChips), ("$u", p.UserId));
+        if (prizeChips < 0 || !Credit(tx, p.UserId, prizeChips, free ? "lucky wheel free spin prize" : "lucky wheel prize")) return null;
         Execute("UPDATE profile_status SET coins = coins + $g WHERE user_id = $u", tx, ("$g", prizeCoins), ("$u", p.UserId));
+        BookItems(tx, p.UserId, "coins", prizeCoins, "lucky wheel prize");
         int left;
         using (var read = Command("SELECT free FROM wheel_days WHERE user_id = $u AND day = $d", tx, ("$u", p.UserId), ("$d", day)))
             left = (int)(long)read.ExecuteScalar()!;
@@ -74,7 +75,7 @@ public sealed partial class AccountStore
         using var tx = _db.BeginTransaction();
         if (Execute("INSERT OR IGNORE INTO online_stages (user_id, day, stage, chips) VALUES ($u, $d, $s, $c)", tx,
                 ("$u", p.UserId), ("$d", day), ("$s", stage), ("$c", chips)) != 1) return false;
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", p.UserId));
+        if (chips < 0 || !Credit(tx, p.UserId, chips, "online time stage")) return false;
         tx.Commit();
         p.Chips += chips;
         return true;
@@ -96,7 +97,7 @@ public sealed partial class AccountStore
         using var tx = _db.BeginTransaction();
         if (Execute("INSERT OR IGNORE INTO lottery_draws (user_id, day, type, tid, time) VALUES ($u, $d, $t, $i, $n)", tx,
                 ("$u", p.UserId), ("$d", day), ("$t", type), ("$i", tid), ("$n", time)) != 1) return false;
-        if (type == 1) Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", tid), ("$u", p.UserId));
+        if (type == 1 && (tid < 0 || !Credit(tx, p.UserId, tid, "daily lottery"))) return false;
         tx.Commit();
         if (type == 1) p.Chips += tid;
         return true;

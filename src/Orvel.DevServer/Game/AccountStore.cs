@@ -32,6 +32,8 @@ public sealed partial class AccountStore : IDisposable
             CREATE TABLE IF NOT EXISTS login_tokens (token TEXT PRIMARY KEY, user_id INTEGER NOT NULL, expires INTEGER NOT NULL);
             CREATE TABLE IF NOT EXISTS data_removed (user_id INTEGER PRIMARY KEY);
             """, null);
+        OpenBooks();
+        OpenBooksBalance();
     }
 
     /// <summary>Gives back to their accounts the chips left on tables by an earlier run.</summary>
@@ -48,8 +50,13 @@ public sealed partial class AccountStore : IDisposable
     public Profile GetOrCreate(uint userId, string nickName, bool isBot, long startChips, uint startExp = 0)
     {
         using var held = _gate.EnterScope();
-        Execute("INSERT OR IGNORE INTO accounts (user_id, nick, is_bot, chips, exp) VALUES ($id, $nick, $bot, $chips, $exp)", null,
-            ("$id", userId), ("$nick", nickName), ("$bot", isBot ? 1 : 0), ("$chips", startChips), ("$exp", (long)startExp));
+        using (var tx = _db.BeginTransaction())
+        {
+            if (Execute("INSERT OR IGNORE INTO accounts (user_id, nick, is_bot, chips, exp) VALUES ($id, $nick, $bot, 0, $exp)", tx,
+                    ("$id", userId), ("$nick", nickName), ("$bot", isBot ? 1 : 0), ("$exp", (long)startExp)) == 1)
+                Credit(tx, userId, Math.Max(0, startChips), isBot ? BotFundsReason : StartGrantReason);
+            tx.Commit();
+        }
         using var read = Command("SELECT nick, is_bot, chips, win, lose, discard, exp FROM accounts WHERE user_id = $id", null, ("$id", userId));
         using var row = read.ExecuteReader();
         row.Read();
@@ -218,8 +225,9 @@ public sealed partial class AccountStore : IDisposable
         using var next = Command("SELECT COALESCE(MAX(user_id) + 1, $first) FROM accounts WHERE user_id >= $first AND user_id < $last", tx,
             ("$first", (long)FirstLoginUserId), ("$last", 900_000L));
         var id = Convert.ToInt64(next.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-        Execute("INSERT INTO accounts (user_id, nick, is_bot, chips) VALUES ($id, $nick, 0, $chips)", tx,
-            ("$id", id), ("$nick", nickPrefix + " " + id.ToString(System.Globalization.CultureInfo.InvariantCulture)), ("$chips", startChips));
+        Execute("INSERT INTO accounts (user_id, nick, is_bot, chips) VALUES ($id, $nick, 0, 0)", tx,
+            ("$id", id), ("$nick", nickPrefix + " " + id.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Credit(tx, (uint)id, Math.Max(0, startChips), StartGrantReason);
         Execute(link, tx, ("$key", key), ("$id", id));
         tx.Commit();
         return ((uint)id, true);

@@ -17,6 +17,12 @@ public sealed partial class GameLobby
         if (command == TableCommands.EnterRoom) _championshipTables?.StopWatching(p.UserId);
         if (command == TableCommands.EnterRoom && Requests.EnterRoom(body) is { RoomType: 17 or 18 } enter)
         {
+            // The room id names a championship: one beyond their ids, or a cash table's, is refused.
+            if (enter.RoomId > ushort.MaxValue || _rooms.ContainsKey(enter.RoomId))
+            {
+                Send(p.UserId, Socket.Commands.SocketError, [TableErrors.EnterRoomFail]);
+                return true;
+            }
             if (_roomOfUser.Remove(p.UserId, out var cash)) cash.Leave(p, now, ExitFlag.Normal);
             if (ChampionshipTables.Enter(p, (ushort)enter.RoomId, now) is { } code) Send(p.UserId, Socket.Commands.SocketError, [code]);
             return true;

@@ -24,7 +24,8 @@ public sealed partial class GameLobby
     public const int ParkourAward = 2_400, ParkourTicket = 1, ParkourCards = 2;
     public const uint ParkourExpCardId = 1, ParkourPropId = 1;
     public const long TrainPrize = 20_000, WallPrize = 30_000, GoalPrize = 5_000;
-    public const double GoalChance = 0.4;
+    /// <summary>How often a penalty shot scores: a football bought at its price returns less than it costs (see HouseEdge).</summary>
+    public const double GoalChance = 0.3;
 
     /// <summary>Per star 1..5, its five targets; each star's add up to 30.</summary>
     public static readonly uint[][] FootballStars =

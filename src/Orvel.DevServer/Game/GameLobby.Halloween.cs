@@ -2,7 +2,7 @@ using Orvel.DevServer.Socket;
 
 namespace Orvel.DevServer.Game;
 
-/// <summary>The Halloween board as the server knows it, to check each throw: per cell its effect.</summary>
+/// <summary>The Halloween board as the server knows it, to play each throw: per cell its effect.</summary>
 /// <remarks>'.' plain, '+n'/'-n' a walk, 'F' a free throw of 1 to 3, '>n' a flight to cell n, 'C' a chest.</remarks>
 public static class HalloweenBoard
 {
@@ -18,44 +18,28 @@ public static class HalloweenBoard
 
     public static bool IsChest(int cell) => cell > 0 && cell < Cells.Length && Cells[cell] == "C";
 
-    /// <summary>Every cell a throw from <paramref name="from"/> can end on: a die of 1 to <paramref name="faces"/>, then
-    /// each cell's effect in turn (every value of a free throw), stopping on a plain cell, a chest or a walk that goes nowhere.</summary>
-    public static HashSet<int> Reachable(int from, int faces)
+    /// <summary>Where a throw of <paramref name="die"/> from <paramref name="from"/> ends: each cell's effect in turn,
+    /// <paramref name="freeThrow"/> throwing the die of each free throw (1 to 3) on the way.</summary>
+    public static int Land(int from, int die, Func<int> freeThrow)
     {
-        var ends = new HashSet<int>();
-        for (var v = 1; v <= faces; v++) Chain(Walk(from, v), ends, 0);
-        return ends;
+        var cell = Walk(from, die);
+        for (var depth = 0; depth <= Cells.Length; depth++)
+        {
+            var effect = Cells[cell];
+            if (effect is "." or "C") break;
+            var target = effect == "F" ? Walk(cell, freeThrow())
+                : effect[0] == '>' ? int.Parse(effect.AsSpan(1), provider: System.Globalization.CultureInfo.InvariantCulture)
+                : Walk(cell, int.Parse(effect, System.Globalization.CultureInfo.InvariantCulture));
+            if (target == cell) break;
+            cell = target;
+        }
+        return cell;
     }
 
     private static int Walk(int from, int steps) => Math.Clamp(from + steps, 0, Last);
-
-    private static void Chain(int cell, HashSet<int> ends, int depth)
-    {
-        var effect = Cells[cell];
-        // A board without loops ends in a few links; the depth only guards a bad table.
-        if (depth > Cells.Length || effect is "." or "C")
-        {
-            ends.Add(cell);
-            return;
-        }
-        if (effect == "F")
-        {
-            for (var v = 1; v <= 3; v++) Next(cell, Walk(cell, v), ends, depth);
-            return;
-        }
-        var target = effect[0] == '>' ? int.Parse(effect.AsSpan(1), provider: System.Globalization.CultureInfo.InvariantCulture)
-            : Walk(cell, int.Parse(effect, System.Globalization.CultureInfo.InvariantCulture));
-        Next(cell, target, ends, depth);
-    }
-
-    private static void Next(int cell, int target, HashSet<int> ends, int depth)
-    {
-        if (target == cell) ends.Add(cell);
-        else Chain(target, ends, depth + 1);
-    }
 }
 
-/// <summary>The Halloween party (activity 27) on the server: the status, each throw checked against the board and the
+/// <summary>The Halloween party (activity 27) on the server: the status, each throw thrown here against the board and the
 /// throws held, the chests' and the castle's prizes drawn and paid here, and throws earned by hands at the tables.</summary>
 public sealed partial class GameLobby
 {
@@ -160,18 +144,23 @@ public sealed partial class GameLobby
     private static byte[] AwardBody(HalloweenError result, long chips, int cell) =>
         new WireWriter().U8((byte)result).U16(chips > 0 ? (ushort)1 : (ushort)0).U32((uint)chips).U16((ushort)cell).ToArray();
 
-    /// <summary>A throw: one throw used and the pawn on the claimed cell, when a legal die and the board's effects reach it
-    /// from the cell the books hold; otherwise refused with the books' cell.</summary>
-    private byte[] Throw(Profile p, int claimed, int consume)
+    /// <summary>Test hook: the faces the next dice show (a throw's, then each free throw's on its way); drawn when empty.</summary>
+    public Queue<int> HalloweenDice { get; } = new();
+
+    private int HalloweenDie(int faces) => HalloweenDice.TryDequeue(out var face) ? Math.Clamp(face, 1, faces) : Random.Next(1, faces + 1);
+
+    /// <summary>A throw: the server throws the die (1 to 3 for the day's free throw, else 1 to 6) and every free throw it
+    /// leads to, uses one throw and answers the cell the pawn ends on. The request names the cell the pawn stands on; any
+    /// other is refused with the books' cell, and no throw of the client's is ever taken.</summary>
+    private byte[] Throw(Profile p, int from, int consume)
     {
         if (HalloweenSeason is not { } season) return StepBody(1, 0);
         var vip = VipThrows(p);
         var accepted = Store.HalloweenUpdate(p.UserId, season.Start, s =>
         {
             Refill(s, vip);
-            if (consume != 1 || s.Free + s.Normal + s.Vip < 1 || s.Cell == HalloweenBoard.Last) return (false, 0);
-            if (!HalloweenBoard.Reachable(s.Cell, s.Free > 0 ? 3 : 6).Contains(claimed)) return (false, 0);
-            s.Cell = claimed;
+            if (consume != 1 || s.Free + s.Normal + s.Vip < 1 || s.Cell == HalloweenBoard.Last || from != s.Cell) return (false, 0);
+            s.Cell = HalloweenBoard.Land(s.Cell, HalloweenDie(s.Free > 0 ? 3 : 6), () => HalloweenDie(3));
             if (s.Free > 0) s.Free--;
             else if (s.Normal > 0) s.Normal--;
             else s.Vip--;

@@ -60,15 +60,9 @@ public sealed partial class AccountStore
         using var tx = _db.BeginTransaction();
         if (Execute("UPDATE ranking_points SET claimed = 1 WHERE kind = $k AND season = $s AND user_id = $u AND claimed = 0 AND points >= $p", tx,
                 ("$k", kind), ("$s", season), ("$u", userId), ("$p", score)) != 1) return false;
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", tx, ("$c", chips), ("$u", userId));
+        if (chips < 0 || !Credit(tx, userId, chips, "points award")) return false;
         tx.Commit();
         return true;
-    }
-
-    public void PayChips(uint userId, long chips)
-    {
-        using var held = _gate.EnterScope();
-        Execute("UPDATE accounts SET chips = chips + $c WHERE user_id = $u", null, ("$c", chips), ("$u", userId));
     }
 }
 
@@ -274,7 +268,7 @@ public sealed partial class GameLobby
             void Pay(uint userId, long chips, string key, Dictionary<string, object> notice)
             {
                 if (chips <= 0) return;
-                Store.PayChips(userId, chips);
+                Store.Grant(userId, chips, "points ranking prize");
                 if (_profiles.TryGetValue(userId, out var p)) p.Chips += chips;
                 SendTo(userId, RankingMessages.ActivityEndData, RankingMessages.AwardNotice(ServerSeconds, JsonSerializer.Serialize(new Dictionary<string, object> { [key] = notice })));
                 paid++;

@@ -18,6 +18,12 @@ public sealed partial class GameLobby
     {
         if (command == TableCommands.EnterRoom && Requests.EnterRoom(body) is { RoomType: >= 9 and <= 15 } enter)
         {
+            // A tier is joined by its type alone: a request that names a cash table with it is refused, and moves nothing.
+            if (_rooms.ContainsKey(enter.RoomId))
+            {
+                Send(p.UserId, Socket.Commands.SocketError, [TableErrors.EnterRoomFail]);
+                return true;
+            }
             if (_roomOfUser.Remove(p.UserId, out var cash)) cash.Leave(p, now, ExitFlag.Normal);
             if (SitAndGo.Join(p, enter.RoomType, now) is { } code) Send(p.UserId, Socket.Commands.SocketError, [code]);
             return true;

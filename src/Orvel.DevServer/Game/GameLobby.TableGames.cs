@@ -29,8 +29,9 @@ internal static class TableGameMessages
     public const int GuessCards = 1018;
     public const ushort GuessBet = 4216, GuessConfig = 4217, GuessResult = 16590, GuessOdds = 16591, GuessInfo = 16592;
 
-    /// <summary>Rates in hundredths: four suits (two of three cards of the suit), small and big points, red and black.</summary>
-    public static readonly int[] GuessRates = [550, 550, 550, 550, 195, 195, 195, 195];
+    /// <summary>Rates in hundredths: four suits (two of three cards of the suit), small and big points, red and black.
+    /// Three cards make 15 points or fewer about 23 times in a hundred, so small pays 4 and big 1.2 (see HouseEdge).</summary>
+    public static readonly int[] GuessRates = [550, 550, 550, 550, 400, 120, 195, 195];
 
     /// <summary>Which areas three cards win (card bytes 1..52 = 13 × suit + rank).</summary>
     public static bool[] GuessWins(byte[] cards)

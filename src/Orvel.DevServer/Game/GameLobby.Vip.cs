@@ -190,7 +190,7 @@ public sealed partial class GameLobby
         var bonus = ChestChips(chest);
         if (bonus > 0)
         {
-            Store.AddChips(userId, bonus);
+            Store.Grant(userId, bonus, "first recharge chest");
             if (TryProfile(userId) is { } profile) profile.Chips += bonus;
         }
         SendTo(userId, ActivityAward, ActivityAwardBody(Json(new Dictionary<string, object>
@@ -212,7 +212,7 @@ public sealed partial class GameLobby
         var won = doubled ? package.Amount : 0;
         if (won > 0)
         {
-            Store.AddChips(userId, won);
+            Store.Grant(userId, won, "double recharge");
             if (TryProfile(userId) is { } p) p.Chips += won;
         }
         Store.AddDoubleOrder(userId, profile.NickName, won, doubled, now);

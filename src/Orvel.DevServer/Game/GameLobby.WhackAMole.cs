@@ -51,9 +51,10 @@ public sealed partial class GameLobby
     public const uint WhackBuyin = 1_000, WhackBuyinVip = 800, WhackSmallBlind = 10;
     public const int WhackFreePerDay = 3, WhackRankSize = 20;
 
-    /// <summary>The exchange entries: entry 0 is the draw, which pays the prize of a cell 1 to 5 at random.</summary>
+    /// <summary>The exchange entries: entry 0 is the draw, which pays the prize of a cell 1 to 5 at random. The cells cost
+    /// 940 points on average, so the draw costs 1,000 (see HouseEdge).</summary>
     public static readonly IReadOnlyList<(uint Type, uint Tid, uint Cost)> WhackAwards =
-        [(1, 0, 200), (1, 5_000, 100), (1, 20_000, 300), (1, 50_000, 600), (1, 120_000, 1_200), (1, 300_000, 2_500)];
+        [(1, 0, 1_000), (1, 5_000, 100), (1, 20_000, 300), (1, 50_000, 600), (1, 120_000, 1_200), (1, 300_000, 2_500)];
 
     public static readonly IReadOnlyList<(uint Low, uint High, uint Bonus)> WhackFinalPrizes = [(1, 1, 500_000), (2, 3, 200_000), (4, 10, 50_000)];
 

@@ -5,7 +5,13 @@ using Orvel.DevServer.Amf;
 namespace Orvel.DevServer.Game;
 
 /// <summary>One wheel segment: its number, the kind of prize (1 chips, 2 coins) and the amount; <c>Vip</c> 1 for the VIP wheel.</summary>
-public sealed record WheelAward(int Index, int Type, long Tid, int Vip, int Weight);
+/// <param name="Weight">How often a free spin lands on it.</param>
+/// <param name="PaidWeight">How often a bought spin lands on it (so that a bought spin returns less than its price);
+/// as a free spin when null.</param>
+public sealed record WheelAward(int Index, int Type, long Tid, int Vip, int Weight, int? PaidWeight = null)
+{
+    public int BoughtWeight => PaidWeight ?? Weight;
+}
 
 /// <summary>An online-time stage: how long the player stays online and the chips it pays.</summary>
 public sealed record OnlineStage(int Seconds, long Chips);
@@ -29,16 +35,20 @@ public sealed partial class GameLobby
 
     private static List<WheelAward> BuildWheel()
     {
-        // The million segment is number 5; the others go round it.
-        (int Type, long Tid, int Weight)[] normal =
+        // The million segment is number 5; the others go round it. A free spin is the day's gift; a bought one lands on
+        // the big segments far less often (the VIP wheel, whose chips are doubled, less often still), so that it returns
+        // what HouseEdge states.
+        (int Type, long Tid, int Weight, int Paid, int VipPaid)[] normal =
         [
-            (1, 500, 14), (1, 1_000, 12), (2, 1, 8), (1, 1_500, 10), (1, 3_000, 8), (1, 1_000_000, 1), (1, 5_000, 5), (2, 5, 4),
-            (1, 500, 14), (1, 2_000, 9), (1, 1_000, 12), (1, 10_000, 3), (2, 2, 6), (1, 1_500, 10), (1, 3_000, 8), (1, 50_000, 1),
+            (1, 500, 14, 140, 800), (1, 1_000, 12, 120, 520), (2, 1, 8, 80, 200), (1, 1_500, 10, 100, 300), (1, 3_000, 8, 80, 100),
+            (1, 1_000_000, 1, 1, 1), (1, 5_000, 5, 50, 30), (2, 5, 4, 40, 80), (1, 500, 14, 140, 800), (1, 2_000, 9, 90, 180),
+            (1, 1_000, 12, 120, 520), (1, 10_000, 3, 30, 12), (2, 2, 6, 60, 200), (1, 1_500, 10, 100, 300), (1, 3_000, 8, 80, 100),
+            (1, 50_000, 1, 1, 2),
         ];
         var list = new List<WheelAward>();
-        for (var i = 0; i < normal.Length; i++) list.Add(new WheelAward(i, normal[i].Type, normal[i].Tid, 0, normal[i].Weight));
+        for (var i = 0; i < normal.Length; i++) list.Add(new WheelAward(i, normal[i].Type, normal[i].Tid, 0, normal[i].Weight, normal[i].Paid));
         for (var i = 0; i < normal.Length; i++)
-            list.Add(new WheelAward(i, normal[i].Type, normal[i].Type == 1 ? normal[i].Tid * 2 : normal[i].Tid + 1, 1, normal[i].Weight));
+            list.Add(new WheelAward(i, normal[i].Type, normal[i].Type == 1 ? normal[i].Tid * 2 : normal[i].Tid + 1, 1, normal[i].Weight, normal[i].VipPaid));
         return list;
     }
 
@@ -115,8 +125,10 @@ public sealed partial class GameLobby
     {
         var vip = IsVip(p.UserId) ? 1 : 0;
         var segments = _wheel.Where(a => a.Vip == vip).ToList();
-        var award = NextWheelSegment is { } forced ? segments.FirstOrDefault(a => a.Index == forced) : Draw(segments, a => a.Weight);
         var day = Day;
+        var bought = Store.WheelFreeSpins(p.UserId, day, 0) == 0;
+        var award = NextWheelSegment is { } forced ? segments.FirstOrDefault(a => a.Index == forced)
+            : Draw(segments, a => bought ? a.BoughtWeight : a.Weight);
         var books = award == null ? null : Store.WheelSpin(p, day, WheelSpinPrice, award.Type == 1 ? award.Tid : 0, award.Type == 2 ? award.Tid : 0,
             (long)Template.GameCoins);
         long daily = 0, further = 0;
@@ -126,7 +138,7 @@ public sealed partial class GameLobby
             (daily, further, days) = bonus;
             WheelLoginBonus = null;
             p.Chips += daily + further;
-            Store.AddChips(p.UserId, daily + further);
+            Store.Grant(p.UserId, daily + further, "login bonus");
         }
         using var m = new MemoryStream();
         using var w = new BinaryWriter(m);

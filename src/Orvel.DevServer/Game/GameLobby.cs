@@ -43,10 +43,16 @@ public sealed partial class GameLobby : IDisposable
         string? path = null;
         if (options.DataFolder != null)
         {
-            Directory.CreateDirectory(options.DataFolder);
-            path = Path.Combine(options.DataFolder, "accounts.db");
+            _folderLock = DataFolderLock.Take(options.DataFolder);
+            path = Path.Combine(options.DataFolder, DatabaseFile);
         }
-        Store = new AccountStore(path);
+        try { Store = new AccountStore(path); }
+        catch
+        {
+            _folderLock?.Dispose();
+            throw;
+        }
+        Store.Now = () => ServerSeconds;
         Desk = new LobbyDesk(Store);
         Championships = new ChampionshipDesk(Store);
         Store.ReturnAbandonedStacks();
@@ -72,6 +78,9 @@ public sealed partial class GameLobby : IDisposable
             }
         GuessCards = new GuessCardDesk(this);
     }
+
+    /// <summary>The accounts' database in the data folder.</summary>
+    public const string DatabaseFile = "accounts.db";
 
     public GameOptions Options { get; }
 
@@ -203,6 +212,12 @@ public sealed partial class GameLobby : IDisposable
     public long TotalChips()
     {
         lock (_gate) return _profiles.Values.Sum(p => p.Chips) + _rooms.Values.Sum(r => r.Table.Occupied.Sum(s => s.Stack) + r.Table.PotTotal) + Store.ExtrasChips();
+    }
+
+    /// <summary>What the books hold against what their ledger made and destroyed.</summary>
+    public BooksCheck CheckBooks()
+    {
+        lock (_gate) return Store.CheckBooks();
     }
 
     /// <summary>Moves a guest account's chips to another account, in the books and in the accounts held here.</summary>
@@ -651,8 +666,10 @@ public sealed partial class GameLobby : IDisposable
             _disposed = true;
             Store.ReturnAbandonedStacks();
             Store.Dispose();
+            _folderLock?.Dispose();
         }
     }
 
+    private readonly DataFolderLock? _folderLock;
     private bool _disposed;
 }

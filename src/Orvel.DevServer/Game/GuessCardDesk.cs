@@ -24,8 +24,9 @@ public sealed class GuessCardDesk
     // Guests: their pictures come from the server's own photo store, not the social network.
     private const byte GuestType = 1;
 
-    /// <summary>Odds per area in hundredths (what one chip staked returns, stake included).</summary>
-    public static readonly uint[] Odds = [195, 2000, 195, 420, 1650, 580, 2500, 260, 300, 1800, 280, 10000, 420, 1650, 580, 2500];
+    /// <summary>Odds per area in hundredths (what one chip staked returns, stake included). The best hand is a high card or
+    /// one pair 43 times in a hundred, so that area pays 2.2 (see HouseEdge).</summary>
+    public static readonly uint[] Odds = [195, 2000, 195, 420, 1650, 580, 2500, 220, 300, 1800, 280, 10000, 420, 1650, 580, 2500];
 
     private static readonly uint[] BotStakes = [2_000, 10_000, 50_000, 200_000];
 

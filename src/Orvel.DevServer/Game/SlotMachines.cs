@@ -225,7 +225,8 @@ internal sealed class SlotMachines(GameLobby lobby)
     /// <summary>Part of each stake that feeds the level's pot.</summary>
     public const double PotFeed = 0.1;
 
-    private static readonly byte[] TableStrip = [1, 2, 2, 3, 3, 3, 4, 4, 4, 4, 5, 5, 5, 5, 5, 6, 6, 6, 6, 6, 6, 7, 7, 7, 7, 7, 7, 7];
+    // Each of the three reels: how often each symbol stands on it, so that the fixed pays return what HouseEdge states.
+    private static readonly byte[] TableStrip = [1, 1, 1, 2, 2, 2, 3, 3, 3, 4, 4, 5, 5, 5, 6, 6, 6, 7, 7, 7];
 
     private byte? TableSpin(Profile p, byte[] body, TableRoom? room, Action<ushort, byte[]> send)
     {

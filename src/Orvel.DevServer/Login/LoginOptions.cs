@@ -17,10 +17,14 @@ public sealed class LoginOptions
     /// <summary>Seconds a login token stays valid (the client counts the same five hours).</summary>
     public long TokenLifetimeSeconds { get; set; } = 18_000;
 
-    /// <summary>How far the guest login parameter's time stamp may lie from <see cref="Clock"/>, either way, in seconds,
-    /// so that a captured parameter soon stops working; null takes any time stamp (for a client on a clock of its own,
-    /// as in tests).</summary>
+    /// <summary>How old the guest login parameter's time stamp may be on <see cref="Clock"/>, in seconds; within that
+    /// window each parameter logs in once, so that a captured one does not work again. Null takes any time stamp, and a
+    /// parameter again (for a client on a clock of its own, as in tests).</summary>
     public long? ParameterMaxAgeSeconds { get; set; }
+
+    /// <summary>How far ahead of <see cref="Clock"/> the parameter's time stamp may be (a client's clock a little
+    /// fast), when <see cref="ParameterMaxAgeSeconds"/> is set.</summary>
+    public long ParameterMaxAheadSeconds { get; set; } = 30;
 
     /// <summary>Every login is answered with the maintenance code.</summary>
     public volatile bool Maintenance;

@@ -40,6 +40,7 @@ public sealed class LoginServer
     {
         _store = store;
         _amfTokens = amfTokens;
+        _amfTokens.Now = () => Now;
         _socketPort = socketPort;
         Options = options ?? new LoginOptions();
         _clock = Options.Clock ?? new RealClock();
@@ -105,7 +106,8 @@ public sealed class LoginServer
             if (BirthdayRefusal(q, "uuid:" + uuid) is { } refusal) return refusal;
             (userId, created) = _store.GuestAccount(uuid, Options.StartChips);
         }
-        var token = _amfTokens.Issue(userId);
+        // One token for the socket and the gateway, both good for the session only.
+        var token = _amfTokens.Issue(userId, Now + Options.TokenLifetimeSeconds);
         _store.SaveToken(token, userId, Now + Options.TokenLifetimeSeconds);
         _log($"login: user {userId.ToString(CultureInfo.InvariantCulture)}{(created ? " (new)" : "")}");
         var answer = Xml(LoginReplies.Xml("0", "", SuccessData(userId, token, created, award)));
@@ -197,11 +199,24 @@ public sealed class LoginServer
             return root.TryGetProperty("uuid", out var uuid) && uuid.GetString() is { Length: > 0 } id && id == queryUuid
                 && root.TryGetProperty("version", out var version) && version.GetString() == appVersion
                 && root.TryGetProperty("random", out var random) && long.TryParse(random.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out var stamp)
-                && (Options.ParameterMaxAgeSeconds is not { } age || Math.Abs(Now - stamp) <= age);
+                && (Options.ParameterMaxAgeSeconds is not { } age || (stamp <= Now + Options.ParameterMaxAheadSeconds && Now - stamp <= age && UsedOnce(parameter, stamp, age)));
         }
         catch (Exception e) when (e is FormatException or CryptographicException or JsonException or InvalidOperationException)
         {
             return false;
+        }
+    }
+
+    // Parameters taken within the window: a captured one cannot log in again. Older ones fall out with the window.
+    private readonly Dictionary<string, long> _usedParameters = new(StringComparer.Ordinal);
+
+    private bool UsedOnce(string parameter, long stamp, long age)
+    {
+        lock (_usedParameters)
+        {
+            var now = Now;
+            foreach (var old in _usedParameters.Where(p => now - p.Value > age).Select(p => p.Key).ToList()) _usedParameters.Remove(old);
+            return _usedParameters.TryAdd(parameter, stamp);
         }
     }
 

@@ -9,7 +9,7 @@ public class AmfGatewayTests
 {
     private static readonly byte[] DevToken = Text(AmfTokenBook.DevToken);
 
-    private readonly AmfGateway _gateway = AmfGateway.CreateDefault();
+    private readonly AmfGateway _gateway = AmfGateway.CreateDefault(AmfTokenBook.WithDevPlayer());
 
     [Fact]
     public void The_reader_takes_the_clients_first_request_vector()

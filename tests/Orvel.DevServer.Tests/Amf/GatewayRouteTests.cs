@@ -11,7 +11,7 @@ public class GatewayRouteTests
     [Fact]
     public async Task A_post_to_the_gateway_path_is_answered_with_an_amf_reply_and_a_get_is_refused()
     {
-        using var host = DevServerHost.Start(new DevServerOptions(ScrambleTexts: false));
+        using var host = DevServerHost.Start(new DevServerOptions(ScrambleTexts: false) { AcceptDevToken = true });
         using var http = new HttpClient();
         var url = "http://" + host.HttpHost + AmfGateway.Path;
         var body = new ByteArrayContent(Call("OrvelPoker.stepChange", Text(AmfTokenBook.DevToken), Text("3")));

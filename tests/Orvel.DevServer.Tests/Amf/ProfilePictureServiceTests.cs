@@ -22,7 +22,7 @@ public sealed class ProfilePictureServiceTests : IDisposable
         catch (IOException) { }
     }
 
-    private DevServerHost Start() => DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: new ManualClock(), DataFolder: _data, Bots: false)));
+    private DevServerHost Start() => DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: new ManualClock(), DataFolder: _data, Bots: false)) { AcceptDevToken = true });
 
     private async Task Upload(byte[] large, byte[] small)
     {

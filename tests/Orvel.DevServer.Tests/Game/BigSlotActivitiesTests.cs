@@ -88,12 +88,11 @@ public sealed class BigSlotActivitiesTests : IDisposable
         f.Clock.Advance(86_400);
         Data(f.Lobby.SlotCheckInSpin(Me, 2.0));
         Data(f.Lobby.SlotCheckInChest(Me, 1.0));
-        var total = f.Lobby.TotalChips();
         f.Lobby.Slots.NextBigSlotGrid = new byte[,] { { 1, 2, 3 }, { 4, 5, 6 }, { 7, 8, 9 }, { 1, 2, 3 }, { 4, 5, 6 } }; // no line pays
         f.Send(0, SlotMachines.RequestBigSlot, Spin(2, 9, 200)); // 1,800 of the 2,000 fund
         Assert.Equal(0, f.Frames(0).Last(x => x.Command == SlotMachines.BigSlotResult).Body[0]);
         Assert.Equal((1_000_000L, 200L), (f.Lobby.ChipsOf(Me, 0).Account, f.Lobby.SlotCheckInOf(Me)!.Fund));
-        Assert.Equal(total, f.Lobby.TotalChips());
+        f.AssertBooks();
         f.Lobby.Slots.NextBigSlotGrid = new byte[,] { { 1, 2, 3 }, { 4, 5, 6 }, { 7, 8, 9 }, { 1, 2, 3 }, { 4, 5, 6 } };
         f.Send(0, SlotMachines.RequestBigSlot, Spin(2, 9, 200)); // 200 from the fund, 1,600 from the chips
         Assert.Equal((998_400L, 0L), (f.Lobby.ChipsOf(Me, 0).Account, f.Lobby.SlotCheckInOf(Me)!.Fund));
@@ -169,13 +168,12 @@ public sealed class BigSlotActivitiesTests : IDisposable
         f.Send(0, SlotMachines.RequestBigSlot, Spin(0, 9, 20));
         f.Lobby.Slots.NextBigSlotGrid = new byte[,] { { 1, 2, 3 }, { 4, 5, 6 }, { 7, 8, 9 }, { 1, 2, 3 }, { 4, 5, 6 } };
         f.Send(1, SlotMachines.RequestBigSlot, Spin(0, 9, 20));
-        var total = f.Lobby.TotalChips();
         var before = (f.Lobby.ChipsOf(Me, 0).Account, f.Lobby.ChipsOf(Other, 0).Account);
         var pot = f.Lobby.ChampionshipOf(1).Pot;
 
         f.Lobby.EndChampionshipPeriod(1);
         Assert.Equal((before.Item1 + pot * 3000 / 10_000, before.Item2 + pot * 1500 / 10_000), (f.Lobby.ChipsOf(Me, 0).Account, f.Lobby.ChipsOf(Other, 0).Account));
-        Assert.Equal(total, f.Lobby.TotalChips());
+        f.AssertBooks();
         var notice = new Body(f.Frames(0).Last(x => x.Command == GameLobby.ActivityEndData).Body);
         notice.U64();
         var award = JsonNode.Parse(notice.Text())!["big_slot_champion"]!;

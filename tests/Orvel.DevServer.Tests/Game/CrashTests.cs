@@ -24,11 +24,10 @@ public sealed class CrashTests : IDisposable
     public async Task Killing_the_server_at_random_points_of_hands_neither_loses_nor_makes_a_chip()
     {
         // Three people, each at a table of 3, 5 or 6 seats that has nobody until he comes; their accounts, tokens and the
-        // bots exist before the first run, so no run makes chips by making an account.
+        // bots exist before the first run; every chip a run makes (the house's wins at the big slot) is in the ledger.
         var people = RoomCatalogue.Build().Where(RoomCatalogue.KeptEmpty).GroupBy(r => r.MaxPlayers).Where(g => g.Key is 3 or 5 or 6)
             .Select((g, i) => (UserId: 400_001u + (uint)i, Room: g.First())).ToList();
         Assert.Equal(3, people.Count);
-        long total;
         using (var lobby = new GameLobby(new GameOptions(Clock: new ManualClock(), DataFolder: _data)))
         {
             foreach (var (userId, _) in people)
@@ -36,7 +35,6 @@ public sealed class CrashTests : IDisposable
                 lobby.Store.GetOrCreate(userId, $"Crash {userId}", false, 5_000_000);
                 lobby.Store.SaveToken(Token(userId), userId, 4_000_000_000);
             }
-            total = lobby.Store.TotalChips();
         }
 
         var random = new Random(2505);
@@ -56,12 +54,14 @@ public sealed class CrashTests : IDisposable
                 Assert.Empty(server.Faults);
             }
             using var store = new AccountStore(Path.Combine(_data, "accounts.db"));
-            Assert.Equal(total, store.TotalChips());
+            var books = store.CheckBooks();
+            Assert.True(books.Holds, books.Report());
         }
 
         // The next start gives back what was left on the tables.
         using var after = new GameLobby(new GameOptions(Clock: new ManualClock(), DataFolder: _data));
-        Assert.Equal(total, after.Store.TotalChips());
+        var returned = after.CheckBooks();
+        Assert.True(returned.Holds, returned.Report());
         Assert.All(people, p => Assert.Equal(0, after.Store.TableChips(p.Room.RoomId, p.UserId)));
     }
 

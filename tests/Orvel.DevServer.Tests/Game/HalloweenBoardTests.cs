@@ -3,8 +3,7 @@ using Orvel.DevServer.Game;
 
 namespace Orvel.DevServer.Tests.Game;
 
-/// <summary>The Halloween board on the server: a throw is taken only when a legal die and the board's effects reach the
-/// cell claimed, chests and the castle pay from the books once, hands earn throws, and the board survives a restart.</summary>
+/// <summary>The Halloween board on the server: the server throws every die and plays the board's effects, chests and the castle pay from the books once, hands earn throws, and the board survives a restart.</summary>
 public sealed class HalloweenBoardTests : IDisposable
 {
     private const uint Me = 700_271;
@@ -18,11 +17,18 @@ public sealed class HalloweenBoardTests : IDisposable
     }
 
     [Theory]
-    [InlineData(11, 3, new[] { 13, 14, 16, 18 })] // 12 walks 3 onto the free throw at 15: 16, 17 (back to 14) or 18
-    [InlineData(0, 6, new[] { 1, 3, 4, 5, 8, 14 })] // 2 walks onto the chest at 4, 6 throws again: 7 (back to 5), 8, or 9 flies to 14
-    [InlineData(21, 6, new[] { 23 })] // past the end stops at the castle
-    public void The_cells_a_throw_can_end_on_follow_every_effect(int from, int faces, int[] ends) =>
-        Assert.Equal(ends, HalloweenBoard.Reachable(from, faces).Order());
+    [InlineData(11, 1, new[] { 1 }, 16)]  // 12 walks 3 onto the free throw at 15, which shows 1: the chest at 16
+    [InlineData(11, 1, new[] { 2 }, 14)]  // ... 2: 17, which walks back 3 to 14
+    [InlineData(11, 1, new[] { 3 }, 18)]  // ... of 3: 18
+    [InlineData(0, 2, new int[0], 4)]     // 2 walks 2 onto the chest at 4
+    [InlineData(0, 6, new[] { 3 }, 14)]   // a free throw at 6 of 3: 9 flies to 14
+    [InlineData(0, 6, new[] { 1 }, 5)]    // ... of 1: 7 walks back 2 to 5
+    [InlineData(21, 6, new int[0], 23)]   // past the end stops at the castle
+    public void A_throw_ends_where_the_dice_and_every_effect_on_the_way_lead(int from, int die, int[] freeThrows, int end)
+    {
+        var free = new Queue<int>(freeThrows.Length > 0 ? freeThrows : [1]);
+        Assert.Equal(end, HalloweenBoard.Land(from, die, () => free.Dequeue()));
+    }
 
     private static byte[] Step(int cell, int consume = 1) => [(byte)cell, (byte)(cell >> 8), (byte)consume, 0];
 
@@ -69,12 +75,13 @@ public sealed class HalloweenBoardTests : IDisposable
             Assert.Equal((3, 0, 0, GameLobby.HalloweenFreePerDay, 0, 0), (first.Total, first.Claimed, first.Cell, first.Free, first.Normal, first.Vip));
             Assert.True(first.Reset > now);
 
-            // A cell no legal throw reaches, and a claim of two throws, change nothing.
+            // A throw from a cell the pawn is not on, and a claim of two throws, change nothing; the server throws the die.
             f.Send(1, GameLobby.HalloweenStepRequest, Step(9));
             Assert.Equal((1, 0), LastStep(f));
-            f.Send(1, GameLobby.HalloweenStepRequest, Step(3, consume: 2));
+            f.Send(1, GameLobby.HalloweenStepRequest, Step(0, consume: 2));
             Assert.Equal((1, 0), LastStep(f));
-            f.Send(1, GameLobby.HalloweenStepRequest, Step(4)); // a free throw of 2 walks onto the chest
+            f.Lobby.HalloweenDice.Enqueue(2);
+            f.Send(1, GameLobby.HalloweenStepRequest, Step(0)); // the free throw shows 2: the walk of 2 onto the chest
             Assert.Equal((0, 4), LastStep(f));
             Assert.Equal((4, GameLobby.HalloweenFreePerDay - 1), (Status(f).Cell, Status(f).Free));
 

@@ -6,11 +6,10 @@ namespace Orvel.DevServer.Tests.Game;
 public sealed class LobbyBotTests
 {
     [Fact]
-    public void Bots_fill_the_tables_play_and_come_and_go_and_no_chip_is_made_or_lost_in_memory_or_in_the_database()
+    public void Bots_fill_the_tables_play_and_come_and_go_and_no_chip_is_made_or_lost_outside_the_ledger_in_memory_or_in_the_database()
     {
         var clock = new ManualClock();
         using var lobby = new GameLobby(new GameOptions(Clock: clock, Seed: 3));
-        var total = lobby.TotalChips();
         var seen = new HashSet<int>();
 
         for (var step = 0; step < 6_000; step++) // ten minutes of play
@@ -19,8 +18,10 @@ public sealed class LobbyBotTests
             lobby.Pump();
             if (step % 200 == 0)
             {
-                Assert.Equal(total, lobby.TotalChips());
-                Assert.Equal(total, lobby.Store.TotalChips());
+                // Bots play the big slot too, whose wins beyond its bank the house makes: the ledger accounts for them.
+                var books = lobby.CheckBooks();
+                Assert.True(books.Holds, books.Report());
+                Assert.Equal(books.Held, lobby.TotalChips());
                 seen.Add(lobby.RoomState(1003).Seated);
             }
         }

@@ -50,5 +50,19 @@ internal sealed class LobbyFixture : IDisposable
 
     public static byte[] Sit(byte seat, uint chips, byte type = 0) => [seat, (byte)chips, (byte)(chips >> 8), (byte)(chips >> 16), (byte)(chips >> 24), type];
 
-    public void Dispose() => Lobby.Dispose();
+    /// <summary>The books hold, and the chips the lobby holds in memory are those of its database.</summary>
+    public void AssertBooks()
+    {
+        var books = Lobby.CheckBooks();
+        Assert.True(books.Holds, books.Report());
+        Assert.Equal(books.Held, Lobby.TotalChips());
+    }
+
+    /// <summary>Closes the lobby; the books must hold after whatever the test did.</summary>
+    public void Dispose()
+    {
+        var books = Lobby.CheckBooks();
+        Lobby.Dispose();
+        Assert.True(books.Holds, books.Report());
+    }
 }

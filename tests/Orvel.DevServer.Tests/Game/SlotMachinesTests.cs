@@ -54,7 +54,6 @@ public sealed class SlotMachinesTests : IDisposable
     public void A_paid_spin_pays_its_lines_from_the_pay_table_and_moves_stake_and_win_in_the_books()
     {
         using var f = Logged();
-        var total = f.Lobby.TotalChips();
         // Sevens across the middle row on four reels, a wild on the fifth: line 1 pays five sevens.
         f.Lobby.Slots.NextBigSlotGrid = Grid([1, 8, 2], [3, 8, 4], [5, 8, 6], [1, 8, 2], [3, 10, 4]);
         f.Send(0, SlotMachines.RequestBigSlot, Spin(0, 9, 200));
@@ -64,7 +63,7 @@ public sealed class SlotMachinesTests : IDisposable
         Assert.Equal(250u * 200, a.Bonus);
         Assert.Equal(1_000_000ul - 1_800 + 50_000, a.Chips);
         Assert.Equal((long)a.Chips, f.Lobby.ChipsOf(A, 0).Account);
-        Assert.Equal(total, f.Lobby.TotalChips());
+        f.AssertBooks();
     }
 
     [Theory]
@@ -147,7 +146,6 @@ public sealed class SlotMachinesTests : IDisposable
         using var f = Logged();
         f.Send(0, TableCommands.EnterRoom, LobbyFixture.Enter(HeadsUp100, 2));
         f.Send(0, TableCommands.Sit, LobbyFixture.Sit(0, 4_000));
-        var total = f.Lobby.TotalChips();
         f.Lobby.Slots.NextTableSlotLine = [4, 4, 4];
         f.Send(0, SlotMachines.RequestTableSlot, 200, 0, 0, 0);
         var frame = f.Frames(0).Last(x => x.Command == SlotMachines.TableSlotResult);
@@ -156,7 +154,7 @@ public sealed class SlotMachinesTests : IDisposable
         Assert.Equal(1_000_000ul - 4_000 - 200 + 20_000, b.U64());
         Assert.Equal((4, 4, 4, 4, 20_000u), (b.U8(), b.U8(), b.U8(), b.U8(), b.U32()));
         Assert.Equal(20u, b.U32());
-        Assert.Equal(total, f.Lobby.TotalChips());
+        f.AssertBooks();
         Assert.Contains(f.Frames(0), x => x.Command == SlotMachines.TableSlotPots);
     }
 

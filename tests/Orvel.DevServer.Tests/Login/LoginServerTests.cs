@@ -85,20 +85,24 @@ public sealed class LoginServerTests : IDisposable
     [InlineData("made under another key", "-5")]
     [InlineData("not a parameter", "-5")]
     [InlineData("made for another device", "-5")]
-    [InlineData("eleven minutes old", "-5")]
-    [InlineData("eleven minutes ahead", "-5")]
-    [InlineData("ten minutes old", "0")]
+    [InlineData("three minutes old", "-5")]
+    [InlineData("a minute ahead", "-5")]
+    [InlineData("nine minutes ahead", "-5")]
+    [InlineData("two minutes old", "0")]
+    [InlineData("twenty seconds ahead", "0")]
     public async Task A_guest_parameter_must_decrypt_under_the_shared_key_name_the_querys_device_and_be_recent(string what, string code)
     {
-        _host.Login.Options.ParameterMaxAgeSeconds = 600;
+        _host.Login.Options.ParameterMaxAgeSeconds = 120;
         var query = what switch
         {
             "made under another key" => GuestQuery("device-a", key: "wrong-login-param-key-0032chars!"),
             "not a parameter" => "?uuid=device-a&appversion=1&token=bm9wZQ%3D%3D",
             "made for another device" => GuestQuery("device-a", sealedDevice: "device-b"),
-            "eleven minutes old" => GuestQuery("device-a", age: 660),
-            "eleven minutes ahead" => GuestQuery("device-a", age: -660),
-            _ => GuestQuery("device-a", age: 600),
+            "three minutes old" => GuestQuery("device-a", age: 180),
+            "a minute ahead" => GuestQuery("device-a", age: -60),
+            "nine minutes ahead" => GuestQuery("device-a", age: -540),
+            "twenty seconds ahead" => GuestQuery("device-a", age: -20),
+            _ => GuestQuery("device-a", age: 120),
         };
 
         var (root, _) = await Get(LoginServer.LoginPath, query);
@@ -117,8 +121,31 @@ public sealed class LoginServerTests : IDisposable
         Assert.False(_host.IsTokenValid(uid, ""));
         _clock.Advance(17_999);
         Assert.True(_host.IsTokenValid(uid, token));
+        Assert.True(_host.Amf.Tokens.TryGetUser(token, out _));
         _clock.Advance(1);
+        // The gateway's token is the session's: both end together.
         Assert.False(_host.IsTokenValid(uid, token));
+        Assert.False(_host.Amf.Tokens.TryGetUser(token, out _));
+    }
+
+    [Fact]
+    public void The_development_players_gateway_token_is_taken_only_by_a_server_set_up_for_tests()
+    {
+        Assert.False(_host.Amf.Tokens.TryGetUser(Orvel.DevServer.Amf.AmfTokenBook.DevToken, out _));
+        using var forTests = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: _clock, Bots: false)) { AcceptDevToken = true });
+        Assert.True(forTests.Amf.Tokens.TryGetUser(Orvel.DevServer.Amf.AmfTokenBook.DevToken, out var user));
+        Assert.Equal(Orvel.DevServer.Amf.AmfTokenBook.DevUserId, user);
+    }
+
+    [Fact]
+    public async Task A_guest_parameter_logs_in_once_and_the_device_logs_in_again_with_a_new_one()
+    {
+        _host.Login.Options.ParameterMaxAgeSeconds = 120;
+        var query = GuestQuery("device-a");
+        Assert.Equal("0", Code((await Get(LoginServer.LoginPath, query)).Root));
+        Assert.Equal("-5", Code((await Get(LoginServer.LoginPath, query)).Root));   // replayed
+        _clock.Advance(1);
+        Assert.Equal("0", Code((await Get(LoginServer.LoginPath, GuestQuery("device-a"))).Root));
     }
 
     [Fact]

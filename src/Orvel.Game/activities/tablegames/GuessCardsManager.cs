@@ -49,7 +49,6 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
     public event Action? guessCardsDisplay;
     public bool isDisplayGuessCards;
     public event Action<long>? winnerChanged;
-    public bool isActivity;
     public int GuessCardsNewVersion = 1;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
@@ -167,11 +166,8 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
         switch (record)
         {
             case GuessCardsActivityResult result:
-                if (isActivity)
-                {
-                    isActivity = false;
-                    LocalPlayer.Instance.GameChips = (ulong)Math.Max(0, result.playerLeftMoney);
-                }
+                // Every answer, a refusal too, carries the account's chips after it.
+                LocalPlayer.Instance.GameChips = (ulong)Math.Max(0, result.playerLeftMoney);
                 if (AtCashTable())
                 {
                     // Only the own confirmed deal reaches this client; a refused one moved no chips.

@@ -205,18 +205,18 @@ public sealed class HalloweenBoardGameTests : IDisposable
     }
 
     [Fact]
-    public void A_throw_with_its_chain_waits_for_the_server_a_refusal_moves_nothing_and_an_acceptance_plays_it_onto_the_chest()
+    public void A_throw_waits_for_the_servers_dice_a_refusal_moves_nothing_and_an_acceptance_plays_the_way_to_the_servers_cell()
     {
         using var page = new Page(11);
         var game = page.Game;
         Assert.Equal(ChessGame.GameState.InProgress, game.gameState);
-        ChessGame.Random = static (min, _) => min;
+        // The client's own dice would show 3: the server's throw decides, whatever they show.
+        ChessGame.Random = static (_, max) => max - 1;
         game.dice.OnClick();
-        // The throw of 1 onto the walk of 3, the free throw at 15 onto the chest at 16: four commands, one request.
-        Assert.Equal([ChessGameCommand.CommandType.Roll, ChessGameCommand.CommandType.CellEffect, ChessGameCommand.CommandType.CellEffect, ChessGameCommand.CommandType.CellEffect],
-            game.pendingCommands.Select(c => c.commandType));
+        // One throw asked from the cell the pawn stands on; nothing is thrown here.
+        Assert.Equal([ChessGameCommand.CommandType.Roll], game.pendingCommands.Select(c => c.commandType));
         Assert.Equal(HalloweenPartyData.CLIENT_COMMAND_HALLOWEEN_2017_ACTIVITYS_STEP_RESULT, page.LastCommand);
-        Assert.Equal(new byte[] { 16, 0, 1, 0 }, page.Sent[^1][8..]);
+        Assert.Equal(new byte[] { 11, 0, 1, 0 }, page.Sent[^1][8..]);
         Assert.True(game.connectMask!.ActiveSelf);
         var requests = page.Sent.Count;
         game.dice.OnClick(); // pending: ignored
@@ -227,7 +227,10 @@ public sealed class HalloweenBoardGameTests : IDisposable
         Assert.Equal((11, 1, false, false), (game.chessman.currentCellID, game.leftRollTimes, game.isPerforming, game.connectMask.ActiveSelf));
 
         game.dice.OnClick();
+        // The server's throw ended on the chest at 16: a throw of 1 onto the walk of 3, the free throw at 15 showing 1.
         page.Answer(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STEP_RESULT, new HalloweenPartyCommandResultInfo { result = 0, currentCellID = 16 });
+        Assert.Equal([(ChessGameCommand.CommandType.Roll, 11, 12), (ChessGameCommand.CommandType.CellEffect, 12, 15), (ChessGameCommand.CommandType.CellEffect, 15, 16)],
+            game.commandsQueue.Take(3).Select(c => (c.commandType, c.commandStart, c.commandResult)));
         var opened = -1;
         HalloweenPartyManager.Instance.pumpkinSelectEvent += id => opened = id;
         page.Host.Host.RunUntil(() => page.View.SceneObject.GetComponentInChildren<HalloweenPartyPumpkinView>() != null, 900);

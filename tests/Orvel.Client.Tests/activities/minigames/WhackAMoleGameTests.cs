@@ -43,6 +43,20 @@ public sealed class WhackAMoleGameTests
 
     private static float Stay(int k) => MathF.Max(0.7f - 0.02f * k, 0.25f);
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_tuning_panel_s_button_shows_on_the_local_server_only_in_developer_mode(bool developer, bool shown)
+    {
+        using var host = new ClientHost();
+        SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, (int)ServerStatus.Local);
+        _ = DevelopmentManager.Instance;
+        DevelopmentManager.DeveloperOption = developer;
+        Assert.Equal((int)ServerStatus.Local, DevelopmentManager.server);
+        var page = Page(host);
+        Assert.Equal(shown, page.SceneObject.Find("TuneBtn")!.ActiveSelf);
+    }
+
     [Fact]
     public void The_first_mole_comes_after_0_7_s_and_after_k_spawns_the_interval_and_stay_shrink_to_their_bounds()
     {

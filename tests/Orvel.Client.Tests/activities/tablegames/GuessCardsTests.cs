@@ -50,13 +50,11 @@ public class GuessCardsTests
         using var host = new ClientHost();
         var m = GuessCardsManager.Instance;
         m.AtCashTable = () => cash;
-        m.isActivity = true;
         var stats = StatisticsManager.Instance;
         var before = stats.chipsStatisticsDict[StatisticsType.PlayTable].growthValue;
         m.SocketDataDecodeCompleted(16590, Result(err));
         Assert.Equal(before + spent + won, stats.chipsStatisticsDict[StatisticsType.PlayTable].growthValue);
-        Assert.Equal(9_000UL, LocalPlayer.Instance.GameChips); // closed before the result: the balance follows it
-        Assert.False(m.isActivity);
+        Assert.Equal(9_000UL, LocalPlayer.Instance.GameChips); // every answer sets the balance
     }
 
     [Fact]

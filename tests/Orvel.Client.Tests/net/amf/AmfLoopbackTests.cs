@@ -191,7 +191,7 @@ public class AmfLoopbackTests
     [Fact]
     public void The_local_servers_own_HTTP_listener_answers_the_post_login_calls_at_the_gateway_path()
     {
-        using var server = DevServerHost.Start(new DevServerOptions(ScrambleTexts: false));
+        using var server = DevServerHost.Start(new DevServerOptions(ScrambleTexts: false) { AcceptDevToken = true });
         using var rig = new AmfRig(withServer: false);
         rig.Bindings.AmfUrl = "http://" + server.HttpHost + AmfGateway.Path;
 

@@ -25,7 +25,7 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     public LoopbackHttpServer(AmfGateway? gateway = null)
     {
-        Gateway = gateway ?? AmfGateway.CreateDefault();
+        Gateway = gateway ?? AmfGateway.CreateDefault(AmfTokenBook.WithDevPlayer());
         _listener.Start();
         Url = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{AmfGateway.Path}";
         _ = AcceptAsync();

@@ -169,7 +169,7 @@ public sealed class JackpotTests : IDisposable
     [Fact]
     public void The_top_bars_jackpot_button_opens_the_popup_with_the_winners_the_local_server_recorded_newest_first()
     {
-        using var server = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Bots: false), CheckTokens: false));
+        using var server = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Bots: false), CheckTokens: false) { AcceptDevToken = true });
         foreach (var (uid, nick, prize) in new[] { (501u, "Mara", 120_000L), (502u, "<b>Teo</b>", 64_000L) })
             server.Lobby.Store.PayJackpotPrize(server.Lobby.Store.GetOrCreate(uid, nick, false, 0), 0.05, 3, "00" + "0114274002", 1001, 1_766_000_000);
         var bindings = AmfBindings.Standalone;

@@ -127,13 +127,53 @@ public sealed class HalloweenChessGame : ChessGame
         base.DoUpdateGame();
     }
 
+    /// <summary>A throw is the server's: the request names the cell the pawn stands on, and the answer the cell the
+    /// server's dice lead to; the die and the board's effects are then shown on the way there.</summary>
     public override void PerformRoll()
     {
         if (gameState != GameState.InProgress) return;
-        var v = GenerateRollValue(_diceRollTimes.leftFreeRollTimes > 0);
         var s = chessman.currentCellID;
-        var r = chessboard.GetReachableChessCell(s, v)?.cellID ?? s;
-        AddCommand(new ChessGameCommand(ChessGameCommand.CommandType.Roll, v, s, 1, r));
+        _throwIsFree = _diceRollTimes.leftFreeRollTimes > 0;
+        AddCommand(new ChessGameCommand(ChessGameCommand.CommandType.Roll, 0, s, 1, s));
+    }
+
+    private bool _throwIsFree;
+
+    // The faces the shown throw's free throws take, while it is laid out.
+    private readonly Queue<int> _shownDice = new();
+
+    public override int GenerateRollValue(bool isFree) => _shownDice.TryDequeue(out var face) ? face : base.GenerateRollValue(isFree);
+
+    /// <summary>The throw and the effects it sets off, from <paramref name="from"/>, with a die of <paramref name="face"/>
+    /// and free throws showing <paramref name="freeFaces"/> in turn.</summary>
+    private List<ChessGameCommand> Chain(int from, int face, params int[] freeFaces)
+    {
+        _shownDice.Clear();
+        foreach (var f in freeFaces) _shownDice.Enqueue(f);
+        var c = new ChessGameCommand(ChessGameCommand.CommandType.Roll, face, from, 1, chessboard.GetReachableChessCell(from, face)?.cellID ?? from);
+        var chain = new List<ChessGameCommand> { c };
+        while (c.commandStart != c.commandResult)
+        {
+            var cell = chessboard.GetChessCell(c.commandResult);
+            if (cell == null || !cell.isInteractive) break;
+            c = cell.GenerateCommand();
+            if (c.commandType != ChessGameCommand.CommandType.CellEffect) break;
+            chain.Add(c);
+        }
+        _shownDice.Clear();
+        return chain;
+    }
+
+    /// <summary>Dice that lead from <paramref name="from"/> to the server's <paramref name="to"/>: the server tells where
+    /// its throw ended, and the board shows a throw that ends there. Null when none does (the board is then read again).</summary>
+    private List<ChessGameCommand>? ShownThrow(int from, int to)
+    {
+        for (var face = 1; face <= (_throwIsFree ? 3 : 6); face++)
+            for (var a = 1; a <= 3; a++)
+                for (var b = 1; b <= 3; b++)
+                    // A cell's command is the cell's own: the chain found is laid out once more so that it holds these faces.
+                    if (Chain(from, face, a, b)[^1].commandResult == to) return Chain(from, face, a, b);
+        return null;
     }
 
     /// <summary>An effect plays at once; a throw waits, with the whole chain it sets off, for the server's answer.</summary>
@@ -169,11 +209,19 @@ public sealed class HalloweenChessGame : ChessGame
 
     public void OnCommand(HalloweenPartyCommandResultInfo commandInfo)
     {
-        if (commandInfo.result != 0)
+        if (commandInfo.result != 0 || pendingCommands.Count == 0)
         {
             pendingCommands.Clear();
             return;
         }
+        var shown = ShownThrow(pendingCommands[0].commandStart, commandInfo.currentCellID);
+        pendingCommands.Clear();
+        if (shown == null)
+        {
+            HalloweenPartyManager.Instance.RequestActivityInfo(null);
+            return;
+        }
+        pendingCommands.AddRange(shown);
         foreach (var command in pendingCommands)
         {
             commandsQueue.Add(command);

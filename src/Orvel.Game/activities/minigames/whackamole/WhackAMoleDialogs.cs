@@ -237,10 +237,11 @@ public sealed class WhackAMoleTest : Component
     }
 }
 
-/// <summary>Whether the development aids show: only while the development switch points at a local or test server.</summary>
+/// <summary>Whether the development aids show: only in developer mode (the desktop's --developer), on a local or test
+/// server. The desktop always plays against its local server, so the server alone would show them to every player.</summary>
 public static class DevSwitch
 {
-    public static bool Enabled => DevelopmentManager.server is (int)ServerStatus.Local or (int)ServerStatus.Test;
+    public static bool Enabled => DevelopmentManager.DeveloperOption && DevelopmentManager.server is (int)ServerStatus.Local or (int)ServerStatus.Test;
 }
 
 /// <summary>The current ranking with the player's own place, name and points above it.</summary>

@@ -8,6 +8,7 @@ using Orvel.Engine.Tweening;
 using Orvel.Art;
 using Orvel.Foundation;
 using Orvel.Model;
+using LocalPlayer = Orvel.Login.Player.Player;
 using Orvel.Model.ChristmasGrabGiftsData;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
@@ -54,6 +55,8 @@ public sealed class ChristmasGrabGiftsManager : Singleton<ChristmasGrabGiftsMana
                 refreshStatus?.Invoke(status);
                 break;
             case ChristmasGrabGiftsClaim claim when cmd == SocketServer.SERVER_COMMAND_CHRISTMAS_GRAB_GIFTS_CLAIM_PRIZE_RESULT:
+                // The answer carries the prize, not the balance: a chip prize is on the account from this moment.
+                if (claim.errorCode == 0 && claim.awardType is 0 or 1 && claim.awardId > 0) LocalPlayer.Instance.GameChips += (ulong)claim.awardId;
                 claimPrizeResult?.Invoke(claim);
                 break;
             case ChristmasGrabGiftsBroadcast gift when cmd == SocketServer.SERVER_COMMAND_CHRISTMAS_GRAB_GIFTS_BROADCAST_DATA:

@@ -58,7 +58,6 @@ public sealed class GuessCardsActivity : Component, IOnApear
     protected override void Awake()
     {
         myTotaleChips = LocalPlayer.Instance.GameChips;
-        M.isActivity = false;
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         btnsTxtStr = [ActivityText.Localize("guess_cards_confirm_betting"), "", "", ActivityText.Localize("guess_cards_clear_betting"),
             .. bettingChipsLv.Select(v => NumberFormatter.ValueToStringIntKMB((ulong)v, false))];
@@ -242,7 +241,6 @@ public sealed class GuessCardsActivity : Component, IOnApear
     public void CloseBtnClick()
     {
         AudioManager.PressBtnSound(false);
-        M.isActivity = true;
         M.isAutoHide = false;
         PopupsManager.Instance?.Remove(SceneObject);
     }

@@ -1,0 +1,195 @@
+using System.Buffers.Binary;
+using Orvel.DevServer.Game;
+using Orvel.DevServer.Poker;
+using Orvel.DevServer.Tests.Game;
+
+namespace Orvel.DevServer.Tests.Books;
+
+/// <summary>Every game of chance, played many times through the lobby on a seeded draw, returns what the house states
+/// and less than it takes; the books hold after it all (the fixture checks them).</summary>
+public sealed class HouseEdgeTests
+{
+    private const uint Me = 530_001;
+    private const uint HeadsUp100 = 1022; // blinds 100/200: its table slot plays
+    private static readonly long Start = new DateTimeOffset(new Orvel.Engine.Core.ManualClock().UtcNow).ToUnixTimeSeconds() - 3_600;
+
+    private static LobbyFixture Player(ulong chips)
+    {
+        var f = new LobbyFixture(new GameOptions(Seed: 11, Bots: false));
+        f.Login(0, Me, chips);
+        return f;
+    }
+
+    private static long Made(BooksCheck books, string reason) => books.Reasons.Where(r => r.Reason == reason).Sum(r => r.Made);
+
+    private static long Destroyed(BooksCheck books, string reason) => books.Reasons.Where(r => r.Reason == reason).Sum(r => r.Destroyed);
+
+    // Each case plays one game and returns what it paid over what it took.
+    private static double LuckyWheel(bool vip, int spins)
+    {
+        using var f = Player(200_000_000);
+        f.Lobby.Activities.SetDailyRewards(true, false, false);
+        f.Lobby.IsVip = _ => vip;
+        for (var i = 0; i < spins; i++) f.Send(0, GameLobby.WheelSpinRequest);
+        var books = f.Lobby.CheckBooks();
+        Assert.Equal(spins * GameLobby.WheelSpinPrice, Destroyed(books, "lucky wheel spin"));
+        return (double)Made(books, "lucky wheel prize") / Destroyed(books, "lucky wheel spin");
+    }
+
+    private static double BigSlot(int spins)
+    {
+        using var f = Player(100_000_000);
+        long staked = 0, won = 0;
+        for (var i = 0; i < spins; i++)
+        {
+            // A spin that wins free spins is followed by them, at its lines and grade.
+            var free = f.Lobby.Store.BigSlotFree(Me) != null;
+            f.Send(0, SlotMachines.RequestBigSlot, 1, free ? (byte)1 : (byte)0, 9, 2, 0, 0, 0);
+            var answer = f.Frames(0).Last(x => x.Command == SlotMachines.BigSlotResult).Body;
+            Assert.Equal(0, answer[0]);
+            if (!free) staked += 18;
+            won += BinaryPrimitives.ReadUInt32LittleEndian(answer.AsSpan(10));
+            f.Frames(0).Clear();
+        }
+        return (double)won / staked;
+    }
+
+    private static double TableSlot(int spins)
+    {
+        using var f = Player(20_000_000);
+        f.Send(0, TableCommands.EnterRoom, LobbyFixture.Enter(HeadsUp100, 2));
+        f.Send(0, TableCommands.Sit, LobbyFixture.Sit(0, 4_000));
+        long won = 0;
+        for (var i = 0; i < spins; i++)
+        {
+            f.Send(0, SlotMachines.RequestTableSlot, 200, 0, 0, 0);
+            won += BinaryPrimitives.ReadUInt32LittleEndian(f.Frames(0).Last(x => x.Command == SlotMachines.TableSlotResult).Body.AsSpan(12));
+            f.Frames(0).Clear();
+        }
+        return (double)won / (spins * 200L);
+    }
+
+    private static double GuessCardsArea(int area, int deals)
+    {
+        using var f = Player(50_000_000);
+        f.Lobby.Activities.Open(new ServerActivity(TableGameMessages.GuessCards, Start, Start + 20 * 86_400));
+        var bet = new byte[36];
+        BinaryPrimitives.WriteUInt32LittleEndian(bet, 100);
+        BinaryPrimitives.WriteUInt32LittleEndian(bet.AsSpan(4 + 4 * area), 100);
+        long won = 0;
+        for (var i = 0; i < deals; i++)
+        {
+            f.Send(0, TableGameMessages.GuessBet, bet);
+            var deal = f.Frames(0).Last(x => x.Command == TableGameMessages.GuessResult).Body;
+            Assert.Equal(0, deal[0]);
+            won += BinaryPrimitives.ReadUInt32LittleEndian(deal.AsSpan(1));
+            f.Frames(0).Clear();
+        }
+        return (double)won / (deals * 100L);
+    }
+
+    private static double PenaltyShots(bool vip, int shots)
+    {
+        using var f = Player(1_000);
+        f.Lobby.Activities.Open(new ServerActivity(GameLobby.FootballActivity, Start, Start + 20 * 86_400));
+        f.Lobby.IsVip = _ => vip;
+        f.Lobby.SetFootball(Me, shots, stage: 4);
+        for (var i = 0; i < shots; i++)
+        {
+            f.Send(0, GameLobby.FootballAwardRequest, [4, 0, .. new byte[16]]);
+            Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.FootballAward).Body[0]);
+            f.Frames(0).Clear();
+        }
+        return (double)(f.Lobby.ChipsOf(Me, 0).Account - 1_000) / (shots * (long)(vip ? GameLobby.FootballVipPrice : GameLobby.FootballPrice));
+    }
+
+    private static double PokerCrush(int hands)
+    {
+        const long Chips = 100_000_000;
+        using var f = Player((ulong)Chips);
+        f.Lobby.Activities.Open(new ServerActivity(PokerCrushRules.Activity, Start, Start + 20 * 86_400));
+        long spent = 0;
+        for (var i = 0; i < hands; i++)
+        {
+            f.Send(0, PokerCrushRules.StatusRequest);
+            f.Send(0, PokerCrushRules.BuyRequest, 5, 0, 0, 0);
+            spent += 5L * PokerCrushRules.Price(new ServerActivity(PokerCrushRules.Activity, Start, Start + 1), false);
+            f.Send(0, PokerCrushRules.CrushRequest, 2);
+            Assert.Equal(0, f.Frames(0).Last(x => x.Command == PokerCrushRules.CrushResult).Body[0]);
+            f.Frames(0).Clear();
+        }
+        return (double)(f.Lobby.ChipsOf(Me, 0).Account - Chips + spent) / spent;
+    }
+
+    private static double WhackAMoleDraw(int draws)
+    {
+        using var f = Player(1_000);
+        f.Lobby.Activities.Open(new ServerActivity(GameLobby.WhackAMoleActivity, Start, Start + 20 * 86_400));
+        var price = GameLobby.WhackAwards[0].Cost;
+        f.Lobby.SetWhackAMole(Me, 0, (long)draws * price);
+        long worth = 0;
+        for (var i = 0; i < draws; i++)
+        {
+            f.Send(0, GameLobby.WhackAwardRequest, 0, 0);
+            var answer = f.Frames(0).Last(x => x.Command == GameLobby.WhackAwardResult).Body;
+            Assert.Equal(0, answer[0]);
+            worth += GameLobby.WhackAwards[BinaryPrimitives.ReadInt16LittleEndian(answer.AsSpan(2))].Cost;
+            f.Frames(0).Clear();
+        }
+        return (double)worth / (draws * (long)price);
+    }
+
+    public static TheoryData<string, double, double> Games()
+    {
+        var data = new TheoryData<string, double, double>
+        {
+            { "lucky wheel, bought", HouseEdge.LuckyWheelBought, 0.12 },
+            { "lucky wheel, bought, VIP", HouseEdge.LuckyWheelBoughtVip, 0.12 },
+            { "big slot", HouseEdge.BigSlot, 0.05 },
+            { "table slot", HouseEdge.TableSlot, 0.06 },
+            { "whack-a-mole draw", HouseEdge.WhackAMoleDraw, 0.04 },
+            { "poker crush", HouseEdge.PokerCrush, 0.1 },
+            { "penalty shot", HouseEdge.FootballShot, 0.04 },
+            { "penalty shot, VIP", HouseEdge.FootballShotVip, 0.05 },
+        };
+        for (var area = 0; area < HouseEdge.GuessCards.Count; area++) data.Add("guess cards, area " + area, HouseEdge.GuessCards[area], 0.04);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Games))]
+    public void A_game_of_chance_returns_what_the_house_states_and_less_than_it_takes(string game, double stated, double tolerance)
+    {
+        Assert.True(stated < 1, $"{game} is stated to return {stated}");
+        var observed = game switch
+        {
+            "lucky wheel, bought" => LuckyWheel(false, 30_000),
+            "lucky wheel, bought, VIP" => LuckyWheel(true, 30_000),
+            "big slot" => BigSlot(20_000),
+            "table slot" => TableSlot(60_000),
+            "whack-a-mole draw" => WhackAMoleDraw(10_000),
+            "poker crush" => PokerCrush(10_000),
+            "penalty shot" => PenaltyShots(false, 10_000),
+            "penalty shot, VIP" => PenaltyShots(true, 10_000),
+            _ => GuessCardsArea(int.Parse(game[^1..], System.Globalization.CultureInfo.InvariantCulture), 20_000),
+        };
+        Assert.True(observed < 1 && Math.Abs(observed - stated) < tolerance, $"{game}: stated {stated}, played {observed:F3}");
+    }
+
+    [Fact]
+    public void Every_area_of_the_multiple_guess_card_game_returns_less_than_its_stake()
+    {
+        var random = new Random(19);
+        var wins = new int[GuessCardDesk.Areas];
+        const int Deals = 200_000;
+        for (var i = 0; i < Deals; i++)
+        {
+            var deck = new Deck(random);
+            var cards = Enumerable.Range(0, 9).Select(_ => deck.Deal()).ToArray();
+            foreach (var area in GuessCardDesk.Result(cards).Areas) wins[area]++;
+        }
+        var returns = wins.Select((w, i) => Math.Round((double)w / Deals * GuessCardDesk.Odds[i] / 100, 3)).ToList();
+        Assert.Equal(HouseEdge.MultipleGuessCards, returns, (stated, played) => Math.Abs(stated - played) < 0.03);
+        Assert.All(HouseEdge.MultipleGuessCards, r => Assert.True(r < 1));
+    }
+}

@@ -1,0 +1,90 @@
+using Orvel.Activities.Framework;
+using Orvel.Activities.Seasonal;
+using Orvel.Activities.Tablegames;
+using Orvel.Desktop.Road;
+using Orvel.DevServer.Game;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Lobby.Hall;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>After an economy's answer the chips the client shows are the account's chips in the server's books.</summary>
+public sealed class BalanceRoadTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("orvel-balance-road-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, recursive: true); }
+        catch (IOException) { }
+    }
+
+    private const int GuessCardsEntry = 1018; // the guess-cards game's entry of the server's activity table
+
+    private sealed class Arrived : Exception;
+
+    private static long Account(HeadlessRoad road) => road.Server.Lobby.ChipsOf(LocalPlayer.Instance.UserId, 0).Account;
+
+    /// <summary>Waits for the server to move the account's chips, then for the client to show what the books hold.</summary>
+    private static void ShownBalanceFollows(HeadlessRoad road, long before, string economy)
+    {
+        road.WaitUntil(() => Account(road) != before, economy + " to move the chips", 20);
+        road.WaitUntil(() => LocalPlayer.Instance.GameChips == (ulong)Account(road), economy + ": the shown chips to be the books' " + Account(road)
+            + " (shown " + LocalPlayer.Instance.GameChips + ")", 10);
+    }
+
+    [Fact]
+    public void A_guess_cards_deal_from_the_hall_leaves_the_shown_chips_at_the_books_balance()
+    {
+        using var road = new HeadlessRoad(dataFolder: _data);
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var now = road.Server.Lobby.ServerNow;
+        road.Server.Lobby.Activities.Open(new ServerActivity(GuessCardsEntry, now - 3_600, now + 5 * 86_400));
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            var hall = road.Engine.Scenes.FindComponent<HallBottomLeftButtons>()!;
+            var entry = hall.SceneObject.Find(HallBottomLeftButtons.GuessCardsAssetName + "/Button");
+            road.WaitUntil(() => entry is { ActiveInHierarchy: true }, "the hall's guess-cards button", 20);
+            road.Click(entry!);
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<GuessCardsActivity>() is { confirmBtn: not null }, "the guess-cards board", 20);
+            var board = road.Engine.Scenes.FindComponent<GuessCardsActivity>()!;
+            road.Click(board.denominationBtns[0]!.SceneObject);
+            // A suit: two of the three cards of it, a bet lost six times in seven. The area is a sector of the fan: it is
+            // pressed where its name stands.
+            road.Click(board.bettingDesTxt[0]!.SceneObject);
+            road.WaitUntil(() => GuessCardsManager.Instance.bettingArr[0] > 0, "the bet on the board", 5);
+            var before = Account(road);
+            road.Click(board.confirmBtn!.SceneObject);
+            ShownBalanceFollows(road, before, "the deal");
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+
+    [Fact]
+    public void A_christmas_grab_gift_puts_its_prize_on_the_shown_chips()
+    {
+        using var road = new HeadlessRoad(dataFolder: _data);
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var now = road.Server.Lobby.ServerNow;
+        road.Server.Lobby.Activities.Open(new ServerActivity(GrabGiftsRules.Activity, now - 3_600, now + 5 * 86_400));
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            var manager = ActivityManager.Instance;
+            road.WaitUntil(() => manager.commonActivitys.Exists(a => a.id == (int)ActivityType.ChristmasGrabGifts), "the grab in the list", 20);
+            manager.firstDisplayActivity = ActivityType.ChristmasGrabGifts;
+            manager.ShowCommonActivitys();
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<ChristmasGrabGifts>() is { freeChance: > 0 }, "the grab page with its chances", 20);
+            var page = road.Engine.Scenes.FindComponent<ChristmasGrabGifts>()!;
+            var before = Account(road);
+            road.Click(page.claimBtn!.SceneObject);
+            ShownBalanceFollows(road, before, "the grab");
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+}
