@@ -159,8 +159,8 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
             EndStreet();
     }
 
-    /// <summary>A choice made in advance belongs to the betting round it was made in: with the next cards it is gone,
-    /// so that a check chosen on the flop is never carried out against a bet on the turn.</summary>
+    /// <summary>A choice made in advance belongs to the betting round it was made in: with the next cards it is gone, so
+    /// that a call-any chosen on the flop (which no board clears) is never carried out against a bet on the turn.</summary>
     private void EndStreet()
     {
         chipInValue = 0;
