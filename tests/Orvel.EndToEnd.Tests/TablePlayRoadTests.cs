@@ -14,6 +14,9 @@ public sealed class TablePlayRoadTests
         road.Host.ExpectLog(LogLevel.Warning, "No this player:");
         road.Host.ExpectLog(LogLevel.Warning, "No this seatNo player:");
         road.Host.ExpectLog(LogLevel.Warning, "PlayerStatusInfo is null!");
+        // The quick start's seat can arrive while the players layer is still being built from the records that
+        // already hold it; the layer keeps the one view it made and says so.
+        road.Host.ExpectLog(LogLevel.Warning, "已经创建了用户：");
         var main = new MainRoad(road);
         var play = new TablePlayRoad(road, main);
 
