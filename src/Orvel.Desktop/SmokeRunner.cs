@@ -185,7 +185,11 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         var road = new Road.WindowRoadDriver(app, directory);
         try
         {
-            new Road.MainRoad(road).Run();
+            var main = new Road.MainRoad(road);
+            main.Run();
+            // From the hall the main road ends in: a hesitant player's table, then a sit-and-go left once begun.
+            new Road.TablePlayRoad(road, main).Run();
+            new Road.TournamentLeaveRoad(road, main).Run();
             if (log.Errors > 0) throw new InvalidOperationException($"{log.Errors} errors were logged");
             if (log.MissingTexts > 0) throw new InvalidOperationException($"{log.MissingTexts} texts are missing from the string table");
             if (!Foundation.LocalizeString.lastLoadSucceeded) throw new InvalidOperationException("the edition's string table did not load");

@@ -47,11 +47,17 @@ public sealed class MainRoad(IRoadDriver driver)
 
     public void Run()
     {
-        StartupScene.Build(Engine);
-        LoginAsGuest();
+        StartAndSignIn();
         ToTable();
         PlayTwoHands();
         LeaveToHall();
+    }
+
+    /// <summary>Starts the program's first scene and signs in as a new guest, up to the hall.</summary>
+    public void StartAndSignIn()
+    {
+        StartupScene.Build(Engine);
+        LoginAsGuest();
     }
 
     private void LoginAsGuest()
@@ -184,7 +190,7 @@ public sealed class MainRoad(IRoadDriver driver)
         driver.Reached("hall-back");
     }
 
-    private BackListView OpenBackMenu()
+    public BackListView OpenBackMenu()
     {
         // A menu closed a moment ago may still be fading out: wait for it to go first.
         driver.WaitUntil(() => Engine.Scenes.FindComponent<BackListView>() == null && Orvel.Ui.Popups.PopupsManager.Instance?.PopupLayer.ActiveSelf == false,
@@ -198,13 +204,13 @@ public sealed class MainRoad(IRoadDriver driver)
 
     private bool ConsentShown => PrivacyManager.Instance.view?.obj is { ActiveInHierarchy: true };
 
-    private static bool Settled(string scene) =>
+    public static bool Settled(string scene) =>
         SceneLoaderManager.Instance?.currentSceneName == scene && TaskManager.Instance?.isExecuting == false;
 
-    /// <summary>True once <paramref name="seconds"/> of game time have passed from the call.</summary>
     private bool WinAmountShown() => Engine.Scenes.FindComponent<DeductChips>() is { text.Value: ['+', ..] };
 
-    private Func<bool> After(double seconds)
+    /// <summary>True once <paramref name="seconds"/> of game time have passed from the call.</summary>
+    public Func<bool> After(double seconds)
     {
         var until = Engine.Clock.Now + seconds;
         return () => Engine.Clock.Now >= until;
@@ -229,7 +235,7 @@ public sealed class MainRoad(IRoadDriver driver)
     }
 
     /// <summary>The action board's own buttons while it is the player's turn, else null.</summary>
-    private SceneObject? MyTurnButtons() =>
+    public SceneObject? MyTurnButtons() =>
         Engine.Scenes.FindComponent<ManualButtonsController>() is { SceneObject: { ActiveInHierarchy: true } buttons }
             && buttons.Children.Any(c => c.ActiveInHierarchy && c.Name.EndsWith("Button", StringComparison.Ordinal))
             ? buttons : null;

@@ -156,6 +156,7 @@ public sealed partial class GameLobby : IDisposable
                 if (room.Pump(now) is { } error) (faults ??= []).Add(new TableFault(room.Config.RoomId, error));
                 quiet &= room.IsQuiet;
             }
+            OpenTablesWhereFull();
             quiet &= PumpSitAndGo(now);
             quiet &= PumpChampionships(now);
             PumpBigSlot();
@@ -341,7 +342,8 @@ public sealed partial class GameLobby : IDisposable
                 TableCommands.QuickStartWithArgs => Requests.QuickStartWithArgs(body) is { } quick ? QuickStart(p, quick, now) : TableErrors.QuickStartError,
                 TableCommands.Sit => room == null ? TableErrors.EnterRoomFail : Requests.Sit(body) is { } sit ? room.Sit(p, sit, now) : TableErrors.BuyInChipsError,
                 TableCommands.ChipIn => room != null && Requests.ChipIn(body) is { } chip ? room.ChipIn(p, chip, now) : TableErrors.ChipsError,
-                TableCommands.AutoRaise => room != null && Requests.AutoRaise(body) is { } raise ? Do(() => room.AutoRaise(p, raise)) : TableErrors.ChipsError,
+                // The raise panel's selection is only heard: nothing is ever bet for a player he did not confirm.
+                TableCommands.AutoRaise => room != null && Requests.AutoRaise(body) != null ? null : TableErrors.ChipsError,
                 TableCommands.ShowHand => room?.ShowHand(p) ?? TableErrors.ChipsError,
                 TableCommands.StandUp => room != null && room.StandUp(p, now) ? null : TableErrors.ChipsError,
                 TableCommands.OutRoom => Out(p, room, now),
@@ -507,21 +509,30 @@ public sealed partial class GameLobby : IDisposable
         return null;
     }
 
-    // A table of the wanted level (or the best the chips allow) with a free seat, the fullest first; the player sits at once.
+    /// <summary>How many of its usual buy-ins a player's chips must cover for a quick start to choose a blind level.</summary>
+    public const int QuickStartBuyIns = 10;
+
+    // The level: of those asked for and within the chips, the highest whose usual buy-in the chips cover ten times
+    // over, else the lowest the chips reach. The table: the fullest of that level with a free seat, or a new one; the
+    // player sits at once.
     private byte? QuickStart(Profile p, QuickStartRequest request, double now)
     {
-        var candidates = _rooms.Values
-            .Where(r => r.Config.RoomType <= RoomCatalogue.Advanced && r.HasFreeSeat && (long)r.Config.MinBuyIn <= p.Chips)
+        var level = _rooms.Values
+            .Where(r => r.Config.RoomType <= RoomCatalogue.Advanced && (long)r.Config.MinBuyIn <= p.Chips)
             .Where(r => request.SmallBlind == 0 || r.Config.SmallBlind == request.SmallBlind)
             .Where(r => request.RoomType == 0 || r.Config.RoomType == request.RoomType)
             .Where(r => request.MinPlayers == 0 || r.Config.MaxPlayers >= request.MinPlayers)
             .Where(r => request.MaxPlayers == 0 || r.Config.MaxPlayers <= request.MaxPlayers)
-            .OrderByDescending(r => (long)r.Config.MaxBuyIn <= p.Chips * 2) // a level the chips cover well
-            .ThenByDescending(r => r.Config.SmallBlind * (r.Config.MaxBuyIn <= (ulong)p.Chips * 2 ? 1 : 0))
-            .ThenBy(r => r.Config.SmallBlind)
-            .ThenByDescending(r => r.Seated)
-            .ToList();
-        foreach (var room in candidates)
+            .GroupBy(r => (r.Config.RoomType, r.Config.SmallBlind))
+            .Select(g => (Tables: g.ToList(), Fits: g.First().ProposedBuyIn(p.Chips) * QuickStartBuyIns <= p.Chips, Blind: g.Key.SmallBlind))
+            .OrderByDescending(l => l.Fits)
+            .ThenBy(l => l.Fits ? -(long)l.Blind : l.Blind)
+            .Select(l => l.Tables)
+            .FirstOrDefault();
+        if (level == null) return TableErrors.QuickStartError;
+        var tables = level.Where(r => r.HasFreeSeat).OrderByDescending(r => r.Seated).ToList();
+        if (tables.Count == 0) tables.Add(OpenTable(level[0].Config));
+        foreach (var room in tables)
         {
             if (_roomOfUser.TryGetValue(p.UserId, out var current))
             {
@@ -648,7 +659,11 @@ public sealed partial class GameLobby : IDisposable
         return bot;
     }
 
-    internal void Seated(Profile p, TableRoom room) => _roomOfUser[p.UserId] = room;
+    internal void Seated(Profile p, TableRoom room)
+    {
+        _roomOfUser[p.UserId] = room;
+        NoteSeatTaken(room);
+    }
 
     internal void Gone(uint userId, TableRoom room)
     {

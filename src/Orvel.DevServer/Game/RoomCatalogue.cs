@@ -40,10 +40,16 @@ public static class RoomCatalogue
     {
         if (room.SmallBlind >= HighRollerBlind) return true;
         var index = (int)(room.RoomId - FirstRoomId);
-        return index >= 0 && index % LevelSizes.Length == index / LevelSizes.Length * 3 % LevelSizes.Length;
+        return index >= 0 && index < Levels.Length * LevelSizes.Length
+            && index % LevelSizes.Length == index / LevelSizes.Length * 3 % LevelSizes.Length;
     }
 
     private const uint FirstRoomId = 1001;
+
+    /// <summary>A further table of <paramref name="like"/>'s level, opened when all of its tables are full: of the
+    /// largest size, so that it seats the most people.</summary>
+    public static RoomConfig Another(RoomConfig like, uint roomId) =>
+        like with { RoomId = roomId, MaxPlayers = LevelSizes.Max(), Name = $"Table {roomId}" };
 
     /// <summary>Every table: one per size and level, and a second 6- and 9-seat table on each level.</summary>
     public static List<RoomConfig> Build()

@@ -144,11 +144,6 @@ internal sealed class TableRoom
         return null;
     }
 
-    public void AutoRaise(Profile p, AutoRaiseRequest r)
-    {
-        if (Table.FindUser(p.UserId) is { } seat) seat.PreRaise = r.Selected ? r.Amount : null;
-    }
-
     public byte? ShowHand(Profile p)
     {
         if (Table.FindUser(p.UserId) is not { } seat || seat.SeatNo != Table.QuickWinnerSeat) return TableErrors.ChipsError;
@@ -378,14 +373,16 @@ internal sealed class TableRoom
     }
 
     // The seats the table keeps taken: its own share of bots plus the people seated; a seat stays free for people
-    // unless one sits at a heads-up table. Tables kept empty for the room list get bots once a person comes.
+    // unless one sits at a heads-up table, and a bot stands up for each person watching who has no seat. Tables kept
+    // empty for the room list get bots once a person comes.
     private int SeatTarget()
     {
         var people = Members.Any(id => !_bots.ContainsKey(id));
         if (!people && RoomCatalogue.KeptEmpty(Config)) return 0;
         var seatedPeople = Table.Occupied.Count(s => !_bots.ContainsKey(s.UserId));
         var share = Math.Max(2, (int)Math.Round(Config.MaxPlayers * (0.35 + 0.45 * ((Config.RoomId * 7919) % 100) / 100.0)));
-        return Math.Min(seatedPeople + share, seatedPeople > 0 ? Config.MaxPlayers : Config.MaxPlayers - 1);
+        var room = (seatedPeople > 0 ? Config.MaxPlayers : Config.MaxPlayers - 1) - _onlookers.Count;
+        return Math.Max(seatedPeople, Math.Min(seatedPeople + share, room));
     }
 
     // Between hands: bots sit down up to the target, or one stands up when people have gone.

@@ -205,7 +205,7 @@ public sealed class HoldemTable
         (!p.Acted || _raiseLevel > p.ActedAgainst) && DealtIn.Any(o => o != p && o.Live && !o.AllIn);
 
     /// <summary>A player's request to act. <paramref name="amount"/> is what the action adds to his bet (ignored for check and fold).</summary>
-    public ActRefusal Act(int seat, ChipInType type, long amount, double now, bool isPreRaise = false)
+    public ActRefusal Act(int seat, ChipInType type, long amount, double now)
     {
         var p = this[seat];
         if (Phase != TablePhase.Betting || p == null || !p.Live) return ActRefusal.NotInHand;
@@ -219,14 +219,14 @@ public sealed class HoldemTable
             case ChipInType.Check:
                 if (toCall > 0) return ActRefusal.CannotCheck;
                 p.Status = PlayerStatus.Check;
-                Record(p, type, 0, isPreRaise);
+                Record(p, type, 0);
                 break;
             case ChipInType.Call:
                 if (toCall == 0) return ActRefusal.NothingToCall;
                 if (amount != toCall) return ActRefusal.WrongAmount;
                 Put(p, toCall);
                 p.Status = p.Stack == 0 ? PlayerStatus.AllIn : PlayerStatus.Call;
-                Record(p, type, toCall, isPreRaise);
+                Record(p, type, toCall);
                 break;
             case ChipInType.Raise or ChipInType.Allin:
                 if (type == ChipInType.Allin) amount = p.Stack;
@@ -237,7 +237,7 @@ public sealed class HoldemTable
                     if (type == ChipInType.Raise || amount == 0) return amount == 0 ? ActRefusal.WrongAmount : ActRefusal.RaiseBelowMinimum;
                     Put(p, amount);
                     p.Status = PlayerStatus.AllIn;
-                    Record(p, type, amount, isPreRaise);
+                    Record(p, type, amount);
                     break;
                 }
                 if (!CanRaise(p)) return ActRefusal.RaiseNotAllowed;
@@ -255,7 +255,7 @@ public sealed class HoldemTable
                 if (Street == Street.Preflop) PreflopRaiser = p.UserId;
                 Put(p, amount);
                 p.Status = allIn ? PlayerStatus.AllIn : PlayerStatus.Raise;
-                Record(p, type, amount, isPreRaise);
+                Record(p, type, amount);
                 break;
             default:
                 return ActRefusal.WrongAmount;
@@ -266,12 +266,10 @@ public sealed class HoldemTable
         return ActRefusal.None;
     }
 
+    // A player who lets his time run out is checked when nothing is to call, else folded; an amount he chose on the
+    // raise panel without confirming it is never bet for him.
     private void TimeOut(TableSeat p, double now)
     {
-        if (!p.Away && p.PreRaise is { } selected && Options(p.SeatNo) is { } o && o.RaiseMax > 0
-            && selected >= o.RaiseMin && selected <= o.RaiseMax
-            && Act(p.SeatNo, ChipInType.Raise, selected, now, isPreRaise: true) == ActRefusal.None)
-            return;
         if (!p.Away && ToCall(p) == 0) Act(p.SeatNo, ChipInType.Check, 0, now);
         else Fold(p, now);
     }
@@ -280,7 +278,7 @@ public sealed class HoldemTable
     {
         p.Folded = true;
         p.Status = PlayerStatus.Fold;
-        Record(p, ChipInType.Fold, 0, false);
+        Record(p, ChipInType.Fold, 0);
         if (p.SeatNo == Turn || DealtIn.Count(s => s.Live) <= 1) Advance(now);
         else if (RoundComplete()) Advance(now);
     }
@@ -292,8 +290,8 @@ public sealed class HoldemTable
         p.Contributed += chips;
     }
 
-    private void Record(TableSeat p, ChipInType type, long amount, bool isPreRaise) =>
-        _events.Add(new ChippedIn(p.SeatNo, p.UserId, type, p.Status, p.Stack, amount, p.Bet, isPreRaise));
+    private void Record(TableSeat p, ChipInType type, long amount) =>
+        _events.Add(new ChippedIn(p.SeatNo, p.UserId, type, p.Status, p.Stack, amount, p.Bet, IsPreRaise: false));
 
     private void StartHand(double now)
     {

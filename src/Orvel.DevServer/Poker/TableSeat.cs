@@ -35,9 +35,6 @@ public sealed class TableSeat(int seatNo, uint userId, long stack)
     /// <summary>Disconnected: dealt out of new hands and folded at its turn until it comes back.</summary>
     public bool Away { get; set; }
 
-    /// <summary>The amount the player selected on the raise panel; raised with it when the turn times out.</summary>
-    public long? PreRaise { get; set; }
-
     internal bool Acted { get; set; }
 
     /// <summary>The full-raise level the player last acted against; a later full raise lets him raise again.</summary>
@@ -49,6 +46,5 @@ public sealed class TableSeat(int seatNo, uint userId, long stack)
         Bet = Contributed = ActedAgainst = 0;
         Card1 = Card2 = Cards.None;
         Status = PlayerStatus.WaitNextRound;
-        PreRaise = null;
     }
 }

@@ -227,12 +227,19 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
         sitAndGoRefundInfo = null;
     }
 
-    public void SitAndGoTryBack() => Request(PopupType.SitAndGoTryBack, roomOnly: true);
+    /// <summary>The give-up question. The player is leaving: a time-out dialog open now would stand over it, so it goes.</summary>
+    public void SitAndGoTryBack()
+    {
+        PopupsManager.Instance?.Remove("TimeoutActionView");
+        Request(PopupType.SitAndGoTryBack, roomOnly: true);
+    }
     public void NoEnouchMoney() => Request(PopupType.NoEnouchChipsView, roomOnly: false);
 
     public void TimeoutAction()
     {
         if (timeoutActionInfo == null || StatisticsManager.CurrentScene() != "Room") return;
+        // While the player is leaving (asked whether he gives up, or has said yes) his time-outs ask him nothing.
+        if (isTouchSitAndGoLogoutViewOkBtn || PopupsManager.Instance?.IsOpen(PopupType.SitAndGoTryBack) == true) return;
         Request(PopupType.CompetitionTimeOutView, roomOnly: true);
     }
 

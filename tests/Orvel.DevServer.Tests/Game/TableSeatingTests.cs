@@ -51,4 +51,51 @@ public sealed class TableSeatingTests
         var seat = new Body(f.Frames(1).Single(x => x.Command == TableCommands.PlayerSitdown).Body).Player();
         Assert.Equal((310_001u, buyIn, (ulong)(chips - buyIn)), (seat.UserId, seat.BankRoll, seat.Total));
     }
+
+    [Fact]
+    public void A_bot_stands_up_for_a_person_watching_a_full_table_who_then_takes_the_seat()
+    {
+        using var f = new LobbyFixture(new GameOptions(Seed: 11));
+        f.Pump(30);
+        // A heads-up table: a person sits, a bot takes the other seat.
+        var room = f.Lobby.Rooms.Where(r => r.MaxPlayers == 2).OrderBy(r => r.RoomId).First(r => f.Lobby.RoomState(r.RoomId).Seated == 1);
+        f.Login(1, 320_001);
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(room.RoomId, room.RoomType));
+        var taken = new Body(f.Frames(1).Last(x => x.Command == TableCommands.EnterRoomSuccess).Body).Room().Players.Single().Seat;
+        f.Send(1, TableCommands.Sit, LobbyFixture.Sit((byte)(1 - taken), (uint)room.MinBuyIn));
+        Assert.Equal(2, f.Lobby.RoomState(room.RoomId).Seated);
+
+        f.Login(2, 320_002);
+        f.Send(2, TableCommands.EnterRoom, LobbyFixture.Enter(room.RoomId, room.RoomType));
+        f.Pump(120);
+
+        // The seat stays free for him: no bot takes it again while he watches.
+        Assert.Contains(f.Frames(2), x => x.Command == TableCommands.PlayerStandup);
+        Assert.Equal(1, f.Lobby.RoomState(room.RoomId).Seated);
+        f.Send(2, TableCommands.Sit, LobbyFixture.Sit((byte)taken, (uint)room.MinBuyIn));
+        Assert.Contains(f.Frames(2), x => x.Command == TableCommands.PlayerSitdown && new Body(x.Body).Player().UserId == 320_002);
+    }
+
+    [Fact]
+    public void A_blind_level_whose_tables_people_have_filled_gets_another_table_in_the_room_list()
+    {
+        using var f = new LobbyFixture(new GameOptions(Seed: 12, Bots: false));
+        var level = f.Lobby.Rooms.Where(r => r.SmallBlind == 10).ToList();
+        var connection = 0;
+        foreach (var room in level)
+            for (byte seat = 0; seat < room.MaxPlayers; seat++)
+            {
+                connection++;
+                f.Login(connection, 330_000 + (uint)connection);
+                f.Send(connection, TableCommands.EnterRoom, LobbyFixture.Enter(room.RoomId, room.RoomType));
+                f.Send(connection, TableCommands.Sit, LobbyFixture.Sit(seat, (uint)room.MinBuyIn));
+            }
+        Assert.All(level, r => Assert.Equal(r.MaxPlayers, f.Lobby.RoomState(r.RoomId).Seated));
+
+        f.Pump(0.1);
+
+        var opened = Assert.Single(f.Lobby.Rooms, r => r.SmallBlind == 10 && level.All(l => l.RoomId != r.RoomId));
+        Assert.Equal((level[0].RoomType, level[0].BigBlind, level[0].MinBuyIn, (byte)9), (opened.RoomType, opened.BigBlind, opened.MinBuyIn, opened.MaxPlayers));
+        Assert.Equal(0, f.Lobby.RoomState(opened.RoomId).Seated);
+    }
 }

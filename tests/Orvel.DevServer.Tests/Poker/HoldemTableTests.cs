@@ -122,20 +122,6 @@ public sealed class HoldemTableTests
         Assert.Equal(Street.Flop, f.Table.Street);
     }
 
-    [Theory]
-    [InlineData(40, ChipInType.Raise, true)]
-    [InlineData(15, ChipInType.Fold, false)] // below the minimum raise of 20 (call 10, raise 10): the time-out folds
-    public void A_turn_that_times_out_with_an_amount_chosen_on_the_raise_panel_raises_it_as_a_pre_raise(long chosen, ChipInType done, bool preRaise)
-    {
-        var f = new TableFixture(5, 10, [1000, 1000, 1000]).Deal();
-        f.Table[0]!.PreRaise = chosen;
-
-        f.Advance(15);
-
-        var last = f.Last<ChippedIn>();
-        Assert.Equal((0, done, preRaise), (last.Seat, last.Type, last.IsPreRaise));
-    }
-
     [Fact]
     public void A_player_who_leaves_mid_hand_is_folded_and_his_bets_stay_in_the_pot()
     {

@@ -155,6 +155,19 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
             AudioManager.StopAudio(AudioManager.AudioResource_FiveSecondLeft);
             if (chip.IsPreRaise == 1 && !IsAutoRaiseEndTipShow()) showAutoRaiseEndTip?.Invoke();
         }
+        else if (cmd is SocketServer.Server_Room_Three_Poker or SocketServer.Server_Room_Fourth_Poker or SocketServer.Server_Room_Fifth_Poker)
+            EndStreet();
+    }
+
+    /// <summary>A choice made in advance belongs to the betting round it was made in: with the next cards it is gone, so
+    /// that a call-any chosen on the flop (which no board clears) is never carried out against a bet on the turn.</summary>
+    private void EndStreet()
+    {
+        chipInValue = 0;
+        autoCallValue = 0;
+        if (autoType == Config.AutoChipInType.kAutoChipInTypeNull) return;
+        autoType = Config.AutoChipInType.kAutoChipInTypeNull;
+        cancelSelectAutoActionHandler?.Invoke();
     }
 
     /// <summary>Carries out the pre-action when the turn is the local player's.</summary>
@@ -190,6 +203,8 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
     public void RequestChipIn(Config.ChipInType type)
     {
         if (type == Config.ChipInType.kChipInTypeAllin) chipInValue = actionInfo.AvInfo.AllInValue;
+        // A call carries the board's call, whatever amount the raise panel left behind when it was opened and not used.
+        if (type == Config.ChipInType.kChipInTypeCall && actionInfo.AvInfo.PlayerActionType is >= 1 and <= 4) chipInValue = actionInfo.AvInfo.CallValue;
         ShowQuickBet = false;
         autoChipinHandler?.Invoke(type);
         if (type == Config.ChipInType.kChipInTypeAllin) chipInValue = allInValue;

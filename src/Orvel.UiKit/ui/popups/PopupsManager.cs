@@ -309,6 +309,9 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
 
     private static bool Find(PopupType type, List<PopupInfo> list) => list.Exists(i => i.type == type);
 
+    /// <summary>Whether a dialog of the kind is on screen or being made.</summary>
+    public bool IsOpen(PopupType type) => Find(type, creatingQueue) || Find(type, displayQueue);
+
     private void AddToWaitQueue(PopupInfo info)
     {
         var at = waitQueue.FindIndex(w => w.priority > info.priority);

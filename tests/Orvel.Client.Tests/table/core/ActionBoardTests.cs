@@ -88,6 +88,30 @@ public sealed class ActionBoardTests : IDisposable
     }
 
     [Fact]
+    public void A_pre_action_ends_with_its_street_and_is_not_carried_out_on_the_next()
+    {
+        var cancelled = 0;
+        Board.cancelSelectAutoActionHandler += () => cancelled++;
+        _rig.Receive(16399, TableRig.Action(0, 6));
+        Board.autoType = Auto.kAutoChipInTypeCheck;
+
+        _rig.Receive(16395, new Bytes().Raw(1, 2, 3));
+        _rig.Receive(16399, TableRig.Action(7, 1, 100, 900));
+
+        Assert.Equal((Auto.kAutoChipInTypeNull, 1), (Board.autoType, cancelled));
+        Assert.Empty(_rig.Sent);
+    }
+
+    [Fact]
+    public void A_call_carries_the_boards_call_even_after_the_raise_panel_wrote_its_amount()
+    {
+        _rig.Receive(16399, TableRig.Action(7, 2, 100, 200, 900));
+        Board.chipInValue = 600; // the raise panel was opened and moved, then the player chose to call
+        Board.RequestChipIn(ChipIn.kChipInTypeCall);
+        Assert.Equal(TableWire.Frame(4101, new Bytes().U8(1).U32(100)), _rig.Sent.Single());
+    }
+
+    [Fact]
     public void All_in_sends_the_all_in_amount_of_the_board()
     {
         _rig.Receive(16399, TableRig.Action(7, 4, 100, 1_000));
