@@ -105,7 +105,13 @@ public sealed partial class TableLayoutTests : IDisposable
             var bet = bets.BetOf((byte)s)!;
             Assert.True(bet.IsActive(), $"no bet out at seat {s}");
             parts.Add(new(s, "bet", Drawn(bet.SceneObject)));
-            if (view is PlayerViewSelf) parts.Add(new(s, "own cards", Drawn(view.handPokers!)));
+            if (view is PlayerViewSelf)
+            {
+                parts.Add(new(s, "own cards", Drawn(view.handPokers!)));
+                var handName = view.SceneObject.Find(NameAndMoney.CardTypePlateName)!;
+                Assert.True(handName.ActiveInHierarchy, "the own hand is not named");
+                parts.Add(new(s, "hand name", Drawn(handName)));
+            }
             else parts.Add(new(s, "backs", Drawn(backs.GetPlayerHandPokers((byte)s)!)));
         }
 
