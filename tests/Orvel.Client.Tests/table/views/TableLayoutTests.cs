@@ -63,7 +63,7 @@ public sealed partial class TableLayoutTests : IDisposable
         var players = Enumerable.Range(0, seated ? size : 0)
             .Select(s => TableWire.Player((byte)s, s == me ? TableRig.Me : 40u + (uint)s, 1_234_000, "Bartholomew" + s)).ToArray();
         _rig.Receive(16386, TableRig.Snapshot(size, players));
-        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var canvas = UiModule.CreateCanvas(RoomScene.CanvasName).SceneObject;
         _room = Fill(canvas, "Room");
         RoomScene.BuildInto(_room);
         _rig.Client.StepFrames(3);
