@@ -162,8 +162,12 @@ public sealed class MainRoad(IRoadDriver driver)
         driver.Reached("settlement-paid");
     }
 
+    /// <summary>Runs at each of the player's decisions, before he acts.</summary>
+    public Action? AtDecision { get; set; }
+
     private void Act(SceneObject buttons, string move)
     {
+        AtDecision?.Invoke();
         var name = move switch { "fold" => "FoldButton", "check" => "CheckButton", "call" => "CallButton", _ => "AllInButton" };
         Moves.Add(move);
         driver.Click(buttons.Find(name)!);
