@@ -47,7 +47,7 @@ public sealed class MainRoadTests
         }
 
         Assert.Equal(
-            ["consent", "login", "hall", "roomlist", "buyin", "table-seated", "table-hand", "table-midhand", "settlement", "settlement-paid", "table-stood", "roomlist-back", "hall-back"],
+            ["consent", "login", "hall", "roomlist", "buyin", "table-seated", "table-hand", "slot-beside-board", "table-midhand", "own-hand-name", "settlement", "settlement-paid", "table-stood", "roomlist-back", "hall-back"],
             road.Stages);
         // The texts came from the build edition's own table (a table that failed to load would leave every label empty)...
         Assert.True(LocalizeString.lastLoadSucceeded);
