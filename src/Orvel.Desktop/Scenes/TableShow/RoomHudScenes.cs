@@ -14,7 +14,7 @@ public static class RoomHudScenes
 {
     public static readonly (string Name, double FreezeAt)[] Moments =
     [
-        ("table-chat", 10.0), ("table-topbar", 8.6), ("table-backmenu", 8.6), ("table-banner", 8.6),
+        ("table-chat", 10.0), ("table-topbar", 8.6), ("table-backmenu", 8.6), ("table-banner", 8.6), ("table-raise", 8.6),
     ];
 
     public static readonly SmokeRunner.Stage[] Stages =
@@ -64,6 +64,14 @@ public static class RoomHudScenes
             Prepare("BackList/backlist");
             var room = TableScene.Build(8.6);
             room.AddComponent<ScriptedCalls>().At(7.6, TopLayerButtons.ShowBackList);
+        });
+        // The own turn on the flop with the raise panel open, as a press on raise leaves it.
+        engine.Scenes.Register("table-raise", _ =>
+        {
+            Prepare();
+            var room = TableScene.Build(8.6);
+            room.AddComponent<ScriptedCalls>().At(8.3, () =>
+                room.GetComponentInChildren<Orvel.Table.Core.ManualButtonsController>()?.SceneObject.Find("RaiseButton")?.GetComponent<Orvel.Engine.Ui.Button>()?.OnClick.Invoke());
         });
         engine.Scenes.Register("table-banner", _ =>
         {

@@ -89,7 +89,8 @@ public static class ActionBoardTemplate
         // The slider runs the panel's height at its left, the amounts beside it, add and reduce at the right.
         const float w = RaiseViewW, h = RaiseViewH, trackTop = 24, trackH = h - 2 * trackTop, labelsX = 68, labelsW = 96, buttonX = w - 16 - 56;
         var view = Place(parent, "RaiseView", RaiseViewX, RaiseViewY, w, h);
-        Image(view, cell, Panel);
+        // Opaque: it stands on the felt, over a bet or the dealer button that would show through a glass panel.
+        Image(view, cell, Panel.WithAlpha(1));
         MakeButton(view, cell, "AddButton", buttonX, 16, 56, 56, Raised, caption: "+");
         MakeButton(view, cell, "ReduceButton", buttonX, h - 72, 56, 56, Raised, caption: "-");
         var slider = Place(view, "Slider", 24, trackTop, 32, trackH);
