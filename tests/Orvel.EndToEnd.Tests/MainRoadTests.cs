@@ -24,6 +24,16 @@ public sealed class MainRoadTests
         var seen = new Dictionary<string, string>();
         road.OnStage = stage => seen[stage] = Describe(road, stage);
         var main = new MainRoad(road);
+        // At every decision the own hand is named beside the bank roll, both readable.
+        var decisions = new List<(string Name, bool Shown, string Chips, bool Apart)>();
+        main.AtDecision = () =>
+        {
+            var names = road.Engine.Scenes.FindComponent<Orvel.Table.Views.PlayerViewSelf>()!.moneyAndNameButton!;
+            // The name comes with the hole cards landing at the seat, a moment after a turn that opens the hand.
+            road.WaitUntil(() => names.cardTypeText!.SceneObject.ActiveInHierarchy, "the own hand named", 3);
+            var (name, chips) = (names.cardTypeText!, names.chipText!);
+            decisions.Add((name.Value, chips.SceneObject.ActiveInHierarchy, chips.Value, !name.RectTransform.WorldRect.Overlaps(chips.RectTransform.WorldRect)));
+        };
 
         try
         {
@@ -37,7 +47,7 @@ public sealed class MainRoadTests
         }
 
         Assert.Equal(
-            ["consent", "login", "hall", "roomlist", "buyin", "table-seated", "table-hand", "table-midhand", "settlement", "settlement-paid", "table-stood", "roomlist-back", "hall-back"],
+            ["consent", "login", "hall", "roomlist", "buyin", "table-seated", "table-hand", "slot-beside-board", "table-midhand", "own-hand-name", "settlement", "settlement-paid", "table-stood", "roomlist-back", "hall-back"],
             road.Stages);
         // The texts came from the build edition's own table (a table that failed to load would leave every label empty)...
         Assert.True(LocalizeString.lastLoadSucceeded);
@@ -47,6 +57,8 @@ public sealed class MainRoadTests
         // The hall showed the new guest's account as the server keeps it.
         Assert.Contains("chips 100,000", seen["hall"]);
         Assert.Equal("fold", main.Moves[0]);
+        Assert.Equal(main.Moves.Count, decisions.Count);
+        Assert.All(decisions, d => Assert.True(d.Name.Length > 0 && d.Shown && d.Chips.Length > 0 && d.Apart, d.ToString()));
         Assert.All(main.Moves.Skip(1), m => Assert.Contains(m, new[] { "check", "call", "allin" }));
         // The called hand went to the showdown: the settlement compares the hands of more than one player.
         var showdown = Assert.IsType<NormalSettlementInfo>(main.Hands[1]);

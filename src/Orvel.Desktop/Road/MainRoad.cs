@@ -15,7 +15,8 @@ using LocalPlayer = Orvel.Login.Player.Player;
 namespace Orvel.Desktop.Road;
 
 /// <summary>The main road a new player takes, played through the screens: start-up, consent, guest login, hall, room list,
-/// a table, the buy-in, two hands (one folded, one called down to the showdown), standing up, and back to the hall.</summary>
+/// a table, the buy-in, two hands (one folded, then the slot machine until the next turn, one called down to the showdown),
+/// standing up, and back to the hall.</summary>
 /// <remarks>
 /// Each stage reached is reported to the driver, which asserts (the end-to-end test) or takes a picture (the smoke run).
 /// The road expects the local server's bots to check or call, so the called hand reaches the showdown.
@@ -149,12 +150,17 @@ public sealed class MainRoad(IRoadDriver driver)
             {
                 driver.Reached("table-hand");
                 Act(buttons, "fold");
+                // Folded, he passes the time at the table's slot machine until his next turn.
+                OpenSlotMachine();
             }
             else
             {
+                if (turnsThisHand == 1) SlotMachineAside();
                 if (turnsThisHand == 2) driver.Reached("table-midhand");
+                if (turnsThisHand == 3) driver.Reached("own-hand-name");
                 Act(buttons, buttons.Find("CheckButton") is { ActiveInHierarchy: true } ? "check"
                     : buttons.Find("CallButton") is { ActiveInHierarchy: true } ? "call" : "allin");
+                if (Slots.isOpen) CloseSlotMachineWhenBack();
             }
         }
         Hands.Add(_settlements[handsActedIn[0]]);
@@ -168,8 +174,45 @@ public sealed class MainRoad(IRoadDriver driver)
         driver.Reached("settlement-paid");
     }
 
+    private static Orvel.Slots.SlotManager Slots => Orvel.Slots.SlotManager.Instance;
+
+    private void OpenSlotMachine()
+    {
+        var top = Engine.Scenes.FindComponent<TopLayerButtons>() ?? throw new InvalidOperationException("The table has no top bar.");
+        driver.Click(top.SceneObject.Find(TopLayerButtons.slotButtonPath)!);
+        driver.WaitUntil(() => Slots.slotMachine is { ActiveInHierarchy: true }, "the slot machine", 10);
+        driver.WaitUntil(After(0.5), "the slot machine settled", 5);
+    }
+
+    /// <summary>His turn came with the machine open: it has moved off the action board.</summary>
+    private void SlotMachineAside()
+    {
+        driver.WaitUntil(() => Slots.slotMachine?.GetComponent<Orvel.Slots.SlotTurnAside>() is { IsAside: true }, "the slot machine aside", 5);
+        driver.WaitUntil(After(Orvel.Slots.SlotTurnAside.SlideSeconds + 0.1), "the slot machine slid aside", 5);
+        driver.Reached("slot-beside-board");
+    }
+
+    /// <summary>Once the machine is back over the board between his turns, he closes it; a turn that comes again at once
+    /// (first to act on the next street) keeps it aside, and he tries after that turn.</summary>
+    private void CloseSlotMachineWhenBack()
+    {
+        var machine = Slots.slotMachine ?? throw new InvalidOperationException("The slot machine closed by itself.");
+        var aside = machine.GetComponent<Orvel.Slots.SlotTurnAside>()!;
+        bool Back() => !aside.IsAside && MyTurnButtons() == null;
+        driver.WaitUntil(() => Back() || MyTurnButtons() != null, "the slot machine back or the next turn", 30);
+        if (!Back()) return;
+        driver.WaitUntil(After(Orvel.Slots.SlotTurnAside.SlideSeconds + 0.1), "the slot machine slid back", 5);
+        if (!Back()) return;
+        driver.Click(machine.Find("Close")!);
+        driver.WaitUntil(() => !Slots.isOpen, "the slot machine closed", 5);
+    }
+
+    /// <summary>Runs at each of the player's decisions, before he acts.</summary>
+    public Action? AtDecision { get; set; }
+
     private void Act(SceneObject buttons, string move)
     {
+        AtDecision?.Invoke();
         var name = move switch { "fold" => "FoldButton", "check" => "CheckButton", "call" => "CallButton", _ => "AllInButton" };
         Moves.Add(move);
         driver.Click(buttons.Find(name)!);

@@ -18,6 +18,7 @@ public static class RoomHudScenes
         new("table-topbar", "table-topbar", (int)(8.6 * 60) + 160, Shows: "OnlineAwardCountDownEffect"),
         new("table-backmenu", "table-backmenu", (int)(8.6 * 60) + 160, Dialogs: ["BackList"]),
         new("table-banner", "table-banner", (int)(8.6 * 60) + 160, Shows: "Bannerlayer"),
+        new("table-raise", "table-raise", (int)(8.6 * 60) + 160, Shows: "RaiseView"),
     ];
 
     private const byte Text = 1, Emoticon = 3, Interaction = 7;
@@ -64,6 +65,14 @@ public static class RoomHudScenes
             Prepare("BackList/backlist");
             var room = TableScene.Build(8.6);
             room.AddComponent<ScriptedCalls>().At(7.6, TopLayerButtons.ShowBackList);
+        });
+        // The own turn on the flop with the raise panel open, as a press on raise leaves it.
+        engine.Scenes.Register("table-raise", _ =>
+        {
+            Prepare();
+            var room = TableScene.Build(8.6);
+            room.AddComponent<ScriptedCalls>().At(8.3, () =>
+                room.GetComponentInChildren<Orvel.Table.Core.ManualButtonsController>()?.SceneObject.Find("RaiseButton")?.GetComponent<Orvel.Engine.Ui.Button>()?.OnClick.Invoke());
         });
         engine.Scenes.Register("table-banner", _ =>
         {

@@ -31,6 +31,7 @@ public static class SlotViewBuilder
         var templates = new SceneObject("Templates", root);
         templates.SetActive(false);
         var view = root.AddComponent<SlotView>();
+        root.AddComponent<SlotTurnAside>();
         view.sprites = SlotArt.TableSprites();
         UiKit.Label(UiKit.Centered(root, "Title", 0, Height / 2 - 60, 500, 64), SlotTexts.Localize("slot_title"), UiKit.HeadingSize, UiArt.Accent, bold: true);
         UiKit.CloseButton(root, "Close", Width / 2 - 60, Height / 2 - 60).OnClick.AddListener(view.CloseSlot);

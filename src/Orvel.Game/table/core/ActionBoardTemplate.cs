@@ -9,9 +9,13 @@ namespace Orvel.Table.Core;
 
 /// <summary>
 /// The action board template ("ActionBoard" in package "layout"): built in code, bottom right of the 1920 x 1080
-/// canvas — fold (negative), check or call (positive), raise (raise colour), the raise panel above the raise button,
-/// the quick bets to its left, and the pre-action row while others act.
+/// canvas — fold (negative), check or call (positive), raise (raise colour), the pre-action row while others act,
+/// the raise panel and the quick bets.
 /// </summary>
+/// <remarks>The raise panel and the quick bets stand where no seat of any table size does (the seat layouts of
+/// <see cref="LayoutPositionTemplates"/>): the panel on the felt right of the board, between the top right seats and the
+/// bottom right one; the quick bets in a row left of the buttons, below the own seat, where the room's chat line gives
+/// way to them while they show.</remarks>
 public static class ActionBoardTemplate
 {
     public const string AssetName = "ActionBoard", Package = "layout";
@@ -23,6 +27,14 @@ public static class ActionBoardTemplate
     private const float Gap = 16, Margin = 32, MainW = 280, MainH = 96, PreW = 220, PreH = 80;
     private const float MainY = 1080 - Margin - MainH;
     private static readonly float FoldX = 1920 - Margin - 3 * MainW - 2 * Gap, CallX = FoldX + MainW + Gap, RaiseX = CallX + MainW + Gap;
+
+    /// <summary>The raise panel's rectangle (left, top, width, height; top-left origin): right of the board's cards, below the
+    /// top right seats and above the bottom right seat of a full table.</summary>
+    public const float RaiseViewX = 1304, RaiseViewY = 372, RaiseViewW = 236, RaiseViewH = 328;
+
+    /// <summary>The quick bets' row: below the own seat's bank roll, ending before the pre-action row starts.</summary>
+    public const float QuickW = 176, QuickH = 64, QuickY = 1080 - Margin - 8 - QuickH;
+    private static readonly float QuickX = 1920 - Margin - 4 * PreW - 3 * Gap - Gap - 4 * QuickW - 3 * Gap;
 
     public static void Register(TemplateRegistry templates) => templates.Register(AssetName, Package, Build);
 
@@ -61,7 +73,7 @@ public static class ActionBoardTemplate
 
         var quick = Fill(root, "QuickBet");
         var quickBg = Fill(quick, "Background");
-        for (var i = 0; i < 4; i++) MakeButton(quickBg, cell, "BetButton" + (i + 1), RaiseX - Gap - 176, 560 + i * 88, 176, 72, Raised, size: 22);
+        for (var i = 0; i < 4; i++) MakeButton(quickBg, cell, "BetButton" + (i + 1), QuickX + i * (QuickW + Gap), QuickY, QuickW, QuickH, Raised, size: 22);
 
         defaults.AddComponent<DefaultButtonsController>();
         autos.AddComponent<AutoButtonsController>();
@@ -74,12 +86,14 @@ public static class ActionBoardTemplate
 
     private static void BuildRaiseView(SceneObject parent, Sprite cell)
     {
-        const float w = MainW, h = 520, sliderH = 400;
-        var view = Place(parent, "RaiseView", RaiseX, MainY - Gap - h, w, h);
-        Image(view, cell, Panel);
-        MakeButton(view, cell, "AddButton", 24, 16, 72, 56, Raised, caption: "+");
-        MakeButton(view, cell, "ReduceButton", 24, h - 72, 72, 56, Raised, caption: "-");
-        var slider = Place(view, "Slider", 44, 92, 32, sliderH - 80);
+        // The slider runs the panel's height at its left, the amounts beside it, add and reduce at the right.
+        const float w = RaiseViewW, h = RaiseViewH, trackTop = 24, trackH = h - 2 * trackTop, labelsX = 68, labelsW = 96, buttonX = w - 16 - 56;
+        var view = Place(parent, "RaiseView", RaiseViewX, RaiseViewY, w, h);
+        // Opaque: it stands on the felt, over a bet or the dealer button that would show through a glass panel.
+        Image(view, cell, Panel.WithAlpha(1));
+        MakeButton(view, cell, "AddButton", buttonX, 16, 56, 56, Raised, caption: "+");
+        MakeButton(view, cell, "ReduceButton", buttonX, h - 72, 56, 56, Raised, caption: "-");
+        var slider = Place(view, "Slider", 24, trackTop, 32, trackH);
         Image(Fill(slider, "Background"), cell, Raised);
         var fillArea = Fill(slider, "Fill Area");
         var fill = Fill(fillArea, "Fill");
@@ -92,22 +106,22 @@ public static class ActionBoardTemplate
         s.TargetGraphic = knob;
         s.FillRect = fill.RectTransform;
         s.HandleRect = handle.RectTransform;
-        var steps = Place(view, "Steps", 112, 80, w - 128, sliderH - 40);
+        var steps = Place(view, "Steps", labelsX, trackTop + 16, labelsW, trackH - 32);
         for (var i = 1; i <= 4; i++)
         {
             var step = new SceneObject("Step" + i, steps);
             step.RectTransform.AnchorMin = step.RectTransform.AnchorMax = new Vector2(0, 0);
             step.RectTransform.Pivot = new Vector2(0, 0.5f);
-            step.RectTransform.SizeDelta = new Vector2(w - 128, 32);
-            step.RectTransform.AnchoredPosition = new Vector2(0, i == 4 ? sliderH - 40 : 0);
+            step.RectTransform.SizeDelta = new Vector2(labelsW, 32);
+            step.RectTransform.AnchoredPosition = new Vector2(0, i == 4 ? trackH - 32 : 0);
             Label(step, "", 22, i == 4 ? Accent : TextColour);
         }
         // The bubble rides beside the handle: anchored at the panel's bottom, the view sets its height.
         var bubble = new SceneObject("Bubble", view);
         bubble.RectTransform.AnchorMin = bubble.RectTransform.AnchorMax = new Vector2(0, 0);
         bubble.RectTransform.Pivot = new Vector2(0, 0.5f);
-        bubble.RectTransform.SizeDelta = new Vector2(w - 128, 48);
-        bubble.RectTransform.AnchoredPosition = new Vector2(112, 0);
+        bubble.RectTransform.SizeDelta = new Vector2(labelsW + 8, 44);
+        bubble.RectTransform.AnchoredPosition = new Vector2(labelsX - 4, 0);
         Image(bubble, cell, Accent);
         Label(Fill(bubble, "Text"), "", 22, Color.Hex("#1B1E24"), TextAnchor.MiddleCenter);
         view.AddComponent<RaiseView>();

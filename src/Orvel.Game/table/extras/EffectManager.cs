@@ -144,10 +144,12 @@ public sealed class EffectManager : Singleton<EffectManager>
     public static Vector2 WinAmountStart(Vector2 seat, bool isMe) => isMe ? seat + MyWinAmountOffset : seat;
 
     /// <summary>A chip amount rising from a seat: "+" gained in gold, "-" spent in red.</summary>
-    public void ShowChipsChangeEffect(SceneObject target, uint chips, bool isReduce, bool isMe, Vector2 position) =>
+    /// <param name="shown">Given the amount's object once it is made.</param>
+    public void ShowChipsChangeEffect(SceneObject target, uint chips, bool isReduce, bool isMe, Vector2 position, Action<SceneObject>? shown = null) =>
         Load(ChatMessageLayerManager.deductChipsName, ChatMessageLayerManager.deductChipsBundle, target, obj =>
         {
             Place(obj, target);
+            shown?.Invoke(obj);
             obj.RectTransform.AnchoredPosition = position;
             if (obj.GetComponent<DeductChips>() is not { } deduct) return;
             if (deduct.text != null) deduct.text.Color = isReduce ? RoomArt.Negative : UiArt.Accent;

@@ -102,7 +102,9 @@ public class Bet : Component
         else
         {
             var foldOrCheck = chipInType is ChipInType.kChipInTypeFold or ChipInType.kChipInTypeCheck;
-            var showIcon = betType != BetType.OnTable || foldOrCheck || betValue != 0;
+            // The marker's icon is a stack of chips: a fold that put nothing in shows none (the avatar says he folded),
+            // where a lone icon would read as grey chips left at the folded seat.
+            var showIcon = betType != BetType.OnTable || chipInType == ChipInType.kChipInTypeCheck || betValue != 0;
             icon?.SceneObject.SetActive(showIcon);
             if (showIcon && direction == Direction.kDirectionRight) { right?.SetActive(true); left?.SetActive(false); }
             else if (showIcon && direction == Direction.kDirectionLeft) { left?.SetActive(true); right?.SetActive(false); }

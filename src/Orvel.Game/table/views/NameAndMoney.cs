@@ -5,10 +5,11 @@ using Orvel.Foundation;
 namespace Orvel.Table.Views;
 
 /// <summary>A seat's name, table chips and (for the local player) hand-name texts.</summary>
+/// <remarks>The hand's name stands on its own plate beside the chips for as long as the hand lasts, so the stack stays
+/// readable at every decision.</remarks>
 public sealed class NameAndMoney : Component
 {
     public const float NameWidth = 150;
-    public const float CardTypeSeconds = 2.0f;
 
     public Text? chipText;
     public Text? nameText;
@@ -46,13 +47,17 @@ public sealed class NameAndMoney : Component
     {
         if (cardTypeText == null) return;
         cardTypeText.Value = text;
-        cardTypeText.SceneObject.SetActive(true);
-        chipText?.SceneObject.SetActive(false);
-        CancelInvoke();
-        Invoke(() =>
-        {
-            cardTypeText.SceneObject.SetActive(false);
-            chipText?.SceneObject.SetActive(true);
-        }, CardTypeSeconds);
+        Plate(cardTypeText).SetActive(text.Length > 0);
     }
+
+    /// <summary>The hand is over for the player (folded, or the table cleared): the name goes.</summary>
+    public void HideMyCardType()
+    {
+        if (cardTypeText != null) Plate(cardTypeText).SetActive(false);
+    }
+
+    // The name's plate, or the text itself where a template gives it none.
+    private static SceneObject Plate(Text text) => text.SceneObject.Parent is { Name: CardTypePlateName } plate ? plate : text.SceneObject;
+
+    public const string CardTypePlateName = "CardTypePlate";
 }

@@ -83,6 +83,7 @@ public abstract class PlayerViewBase : Component
     public void AllStatusReset()
     {
         handPokerBase?.AllStatusReset();
+        moneyAndNameButton?.HideMyCardType();
         poker_1 = poker_2 = null;
         ShowFold(false, folded: true);
     }
@@ -197,6 +198,7 @@ public sealed class PlayerViewSelf : PlayerViewBase
     public override void Fold()
     {
         handPokerBase?.ShowAllBottomPokersDark();
+        moneyAndNameButton?.HideMyCardType();
         TableViewNeighbours.Current.ShowBuyJackpotButton(true);
     }
 
@@ -238,6 +240,8 @@ public sealed class PlayerViewSelf : PlayerViewBase
         if (!me.IsSitdown) return;
         var rec = RoomDataCenter.Instance.players.GetPlayerStatusInfo(me.UserId);
         if (rec == null || rec.Status == (byte)Config.PlayerStatus.kPlayerStatusWaitNextRound) return;
+        // A folded hand is named no more: the board still turns, but the hand is over for him.
+        if (fold is { ActiveSelf: true }) return;
         moneyAndNameButton?.RefreshMyCardType(HandNames.Name(PokerTypeCalculate.Instance.PokerType));
     }
 

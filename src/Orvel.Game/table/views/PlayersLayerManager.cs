@@ -219,7 +219,12 @@ public sealed class PlayersLayerManager : LayerController
         foreach (var r in info.Results) RefreshPlayerChips(r.CurrentMoney, r.UserId);
     }
 
-    public void GameBegin(GameBeginInfo info) => StartTimer(info.AcInfo.TimerNo);
+    public void GameBegin(GameBeginInfo info)
+    {
+        // The last hand's winner badge goes with that hand, also when the next one is dealt within its seconds.
+        foreach (var badge in SceneObject.GetComponentsInChildren<WinEffectResetText>()) SceneObject.Destroy(badge.SceneObject);
+        StartTimer(info.AcInfo.TimerNo);
+    }
 
     public void PlayerSit(PlayerSitInfo info) => TemplateLoader.Load(playerViewName, category, this, template =>
     {

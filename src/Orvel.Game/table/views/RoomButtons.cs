@@ -29,6 +29,9 @@ public sealed class ChatButton : Component
         list = chat.PreviewMsgs;
         chat.ShowChatMsg += OnChatMsg;
         chat.showRoomChatViewDelegate = DismissChatMsg;
+        // The quick bets take the chat line's place while they show; the jackpot's pot stays up in the top bar, which
+        // they do not reach.
+        Core.QuickBet.ShowRoomChatInfo = DismissChatMsg;
         text1 ??= SceneObject.Find("Text1")?.GetComponent<Engine.Ui.Text>();
         text2 ??= SceneObject.Find("Text2")?.GetComponent<Engine.Ui.Text>();
         if (Config.ServerRouteManager.country == Config.Country.THAI)
@@ -72,6 +75,7 @@ public sealed class ChatButton : Component
             var chat = Extras.ChatManager.Instance!;
             chat.ShowChatMsg -= OnChatMsg;
             if (chat.showRoomChatViewDelegate == DismissChatMsg) chat.showRoomChatViewDelegate = null;
+            if (Core.QuickBet.ShowRoomChatInfo == DismissChatMsg) Core.QuickBet.ShowRoomChatInfo = null;
         }
         if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.reloadRoomHandler -= ReloadRoom;
     }

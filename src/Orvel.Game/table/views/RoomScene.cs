@@ -31,6 +31,7 @@ public static class RoomScene
         var layers = TableLayers.Build(room);
         var board = ActionBoardTemplate.Build(room);
         board.SetActive(true);
+        new SceneObject("BannerPlace", room).AddComponent<Room.TableBannerPlace>();
         // The features' progress widgets over the table, one at a time.
         Fill(room, "ActivityProgressRoom").AddComponent<Activities.Framework.ActivityProgressRoom>();
         return layers;

@@ -20,6 +20,8 @@ public static partial class TableViewTemplates
     /// <summary>How far the name plate (above) and the bank-roll plate (below) stand from the avatar's centre.</summary>
     public const float PlateOffset = 96;
     public const float NamePlateHeight = 36;
+    /// <summary>How far left of the own avatar's centre the hand's name stands, beside the bank roll.</summary>
+    public const float CardTypePlateOffset = 196;
     public static readonly Vector2 OwnCardSize = new(140, 196);
     public static readonly Vector2 ShownCardSize = new(110, 154);
     /// <summary>Another player's shown cards: a little larger than his backs, on the same spot of the felt.</summary>
@@ -113,13 +115,19 @@ public static partial class TableViewTemplates
         var chipPlate = Centered(block, "ChipPlate", 0, -PlateOffset, 180, 38);
         Art(chipPlate, TableArt.Plate, Color.White, ImageType.Sliced);
         names.chipText = Label(Fill(chipPlate, "Chips", 8), "", 24, TableArt.Gold, true);
-        var cardType = Label(Fill(chipPlate, "CardType", 8), "", 22, TextColor, true);
-        // Long hand names ("Three of a Kind") shrink into the plate instead of running past it.
-        cardType.ResizeTextForBestFit = true;
-        cardType.ResizeTextMinSize = 14;
-        cardType.ResizeTextMaxSize = 22;
-        cardType.SceneObject.SetActive(false);
-        names.cardTypeText = cardType;
+        if (self)
+        {
+            // The hand's name has a plate of its own left of the chips (the cards fan out to the right), so both read at once.
+            var typePlate = Centered(block, NameAndMoney.CardTypePlateName, -CardTypePlateOffset, -PlateOffset, 180, 38);
+            Art(typePlate, TableArt.Plate, Color.White, ImageType.Sliced);
+            var cardType = Label(Fill(typePlate, "CardType", 8), "", 22, TextColor, true);
+            // Long hand names ("Three of a Kind") shrink into the plate instead of running past it.
+            cardType.ResizeTextForBestFit = true;
+            cardType.ResizeTextMinSize = 14;
+            cardType.ResizeTextMaxSize = 22;
+            typePlate.SetActive(false);
+            names.cardTypeText = cardType;
+        }
         v.moneyAndNameButton = names;
 
         if (v is PlayerViewSelf me) me.power = PowerBar(block);

@@ -1,5 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Model;
+using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using ChipIn = Orvel.Config.ChipInType;
@@ -50,6 +51,39 @@ public sealed class BetsTests : IDisposable
         Assert.Empty(fly.fromTableToPot);
         Assert.Equal(250ul, pot.currentPotValue);
         Assert.Equal(1, inPot);
+    }
+
+    [Fact]
+    public void A_fold_leaves_chips_at_the_seat_only_where_it_had_put_some_in()
+    {
+        StartHand();
+        var bets = Layer<BetsLayerManager>();
+        _rig.Receive(16398, TableRig.ChipIn(ChipIn.kChipInTypeFold, 21, 5_000, 0, 0, 4));
+        _rig.Receive(16398, TableRig.ChipIn(ChipIn.kChipInTypeFold, 23, 4_900, 0, 100, 4));
+        _rig.Client.StepSeconds(1.5);
+        // Nothing in: no chips and no amount (the avatar's mark says he folded).
+        var empty = bets.BetOf(0)!;
+        Assert.False(empty.icon!.SceneObject.ActiveInHierarchy);
+        Assert.False(empty.left!.ActiveInHierarchy || empty.right!.ActiveInHierarchy);
+        // The big blind stays on the felt until the round's chips go to the pot.
+        var blind = bets.BetOf(4)!;
+        Assert.Equal((true, 100ul), (blind.icon!.SceneObject.ActiveInHierarchy, blind.betValue));
+    }
+
+    [Fact]
+    public void An_amount_won_still_rising_goes_with_its_seats_player()
+    {
+        StartHand();
+        var fly = Layer<Orvel.Table.Views.Room.FlyObjectsLayerManager>().SceneObject;
+        _rig.Hub.SendFlyLayerAddMoneyEvent(6_000, false, false, RoomLayoutManager.Instance.GetSeatPosition(4));
+        _rig.Hub.SendFlyLayerAddMoneyEvent(3_000, false, false, RoomLayoutManager.Instance.GetSeatPosition(0));
+        _rig.Client.StepFrames(2);
+        Assert.Equal(2, fly.GetComponentsInChildren<Orvel.Table.Views.Room.DeductChips>().Count());
+
+        _rig.Receive(SocketServer.Server_Room_Player_Standup, new Bytes().U8(4).U32(23).U64(10_900));
+        _rig.Client.StepFrames(2);
+        var left = Assert.Single(fly.GetComponentsInChildren<Orvel.Table.Views.Room.DeductChips>());
+        Assert.Equal("+3K", left.text!.Value);
     }
 
     [Fact]

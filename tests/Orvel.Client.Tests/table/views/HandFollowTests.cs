@@ -40,7 +40,7 @@ public sealed class HandFollowTests : IDisposable
         (string, bool) Label() => (label.Value, label.SceneObject.ActiveInHierarchy);
 
         Assert.Equal(("High Card", true), Label());
-        // The whole first round within the label's two seconds, the last call still in the air when the round closes,
+        // The whole first round, the last call still in the air when the round closes,
         // then the flop and the local player's turn, as the server sends them in one go.
         Tick(16398, TableRig.ChipIn(ChipIn.kChipInTypeCall, 21, 4_900, 100, 100));
         Tick(16399, TableRig.Action(2, 5, 50));
@@ -58,9 +58,11 @@ public sealed class HandFollowTests : IDisposable
         Assert.All(new byte[] { 0, 2, 4 }, s => Assert.False(bets.BetOf(s)!.IsActive()));
         Assert.Equal((300ul, true), (pot.currentPotValue, pot.textBgTran!.ActiveInHierarchy));
 
-        // The label has gone back to the chips; the turn pairs the eight and names the hand again.
-        _rig.Client.StepSeconds(NameAndMoney.CardTypeSeconds);
-        Assert.False(Label().Item2);
+        // The name stands beside the chips, both readable, until the turn pairs the eight and names the hand again.
+        _rig.Client.StepSeconds(5);
+        Assert.Equal(("One Pair", true), Label());
+        Assert.True(names.chipText!.SceneObject.ActiveInHierarchy);
+        Assert.False(label.RectTransform.WorldRect.Overlaps(names.chipText.RectTransform.WorldRect));
         Tick(16398, TableRig.ChipIn(ChipIn.kChipInTypeRaise, TableRig.Me, 4_700, 200, 200, 3));
         Tick(16398, TableRig.ChipIn(ChipIn.kChipInTypeCall, 23, 4_700, 200, 200));
         Tick(16398, TableRig.ChipIn(ChipIn.kChipInTypeCall, 21, 4_700, 200, 200));
@@ -75,5 +77,13 @@ public sealed class HandFollowTests : IDisposable
         _rig.Client.StepSeconds(1);
         Assert.Empty(fly.fromTableToPot);
         Assert.Equal(900ul, pot.currentPotValue);
+
+        // Folded, the hand has no name any more, and the river does not bring it back.
+        Tick(16398, TableRig.ChipIn(ChipIn.kChipInTypeFold, TableRig.Me, 4_700, 0, 0, 4));
+        Assert.False(Label().Item2);
+        Tick(16397, new Bytes().U8(47));
+        _rig.Client.StepSeconds(0.5);
+        Assert.False(Label().Item2);
+        Assert.True(names.chipText.SceneObject.ActiveInHierarchy);
     }
 }

@@ -26,6 +26,19 @@ public sealed class PlayersLayerEventsTests : IDisposable
 
     private static Bytes Pop(byte seat, uint userId, ulong chips) => new Bytes().U8(1).U8(seat).U8(0).U32(userId).U64(chips);
 
+    [Fact]
+    public void The_last_hands_winner_badge_goes_when_the_next_hand_is_dealt()
+    {
+        var players = Enter(TableWire.Player(3, TableRig.Me, 5_000, "Me"), TableWire.Player(4, 31, 5_000, "Ann"));
+        var ann = players.FindPlayerView(31u)!;
+        Orvel.Table.Extras.EffectManager.Instance.ShowPlayerWin(ann, false, false, 2);
+        _rig.Client.StepFrames(2);
+        Assert.NotNull(ann.GetComponentInChildren<Orvel.Table.Extras.WinEffectResetText>());
+        _rig.Receive(16393, TableRig.GameBegin([(3, 5_000), (4, 5_000)], 3, 3, 4, 1, 2, TableRig.Action(4, 5, 100)));
+        _rig.Client.StepFrames(2);
+        Assert.Null(ann.GetComponentInChildren<Orvel.Table.Extras.WinEffectResetText>());
+    }
+
     [Theory]
     [InlineData(1, 2_000ul, true)]
     [InlineData(1, 1_999ul, false)]

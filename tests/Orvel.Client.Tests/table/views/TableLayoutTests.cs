@@ -63,7 +63,7 @@ public sealed partial class TableLayoutTests : IDisposable
         var players = Enumerable.Range(0, seated ? size : 0)
             .Select(s => TableWire.Player((byte)s, s == me ? TableRig.Me : 40u + (uint)s, 1_234_000, "Bartholomew" + s)).ToArray();
         _rig.Receive(16386, TableRig.Snapshot(size, players));
-        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var canvas = UiModule.CreateCanvas(RoomScene.CanvasName).SceneObject;
         _room = Fill(canvas, "Room");
         RoomScene.BuildInto(_room);
         _rig.Client.StepFrames(3);
@@ -105,7 +105,13 @@ public sealed partial class TableLayoutTests : IDisposable
             var bet = bets.BetOf((byte)s)!;
             Assert.True(bet.IsActive(), $"no bet out at seat {s}");
             parts.Add(new(s, "bet", Drawn(bet.SceneObject)));
-            if (view is PlayerViewSelf) parts.Add(new(s, "own cards", Drawn(view.handPokers!)));
+            if (view is PlayerViewSelf)
+            {
+                parts.Add(new(s, "own cards", Drawn(view.handPokers!)));
+                var handName = view.SceneObject.Find(NameAndMoney.CardTypePlateName)!;
+                Assert.True(handName.ActiveInHierarchy, "the own hand is not named");
+                parts.Add(new(s, "hand name", Drawn(handName)));
+            }
             else parts.Add(new(s, "backs", Drawn(backs.GetPlayerHandPokers((byte)s)!)));
         }
 

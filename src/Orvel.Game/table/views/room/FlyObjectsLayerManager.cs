@@ -22,12 +22,18 @@ public sealed class FlyObjectsLayerManager : LayerController
     public FlyPokerManager? flyPokerManager;
     public FlyBetManager? flyBetManager;
 
+    /// <summary>The amounts won still rising, by the seat place they rise from: they go when that seat's player does.</summary>
+    private readonly List<(Vector2 Seat, SceneObject Amount)> _wonAmounts = [];
+
     protected override void Start()
     {
         var layers = SceneObject.Parent;
         flyPokerManager ??= layers?.GetComponentInChildren<FlyPokerManager>();
         flyBetManager ??= layers?.GetComponentInChildren<FlyBetManager>();
-        RoomManager.Instance.gameBeginHandler += GameBegin;
+        var rm = RoomManager.Instance;
+        rm.gameBeginHandler += GameBegin;
+        rm.playerStandupHandler += PlayerStandup;
+        rm.popPlayerHandler += PopPlayers;
         var hub = RoomEventSystem.Instance;
         hub.playerSendDealerChipHandler += CreatFlyTipChip;
         hub.showChipInHandler += PlayerChipIn;
@@ -143,7 +149,28 @@ public sealed class FlyObjectsLayerManager : LayerController
 
     // Its only sender sends false: the flag is not passed on.
     public void AddMoneyEvent(uint amount, bool reduce, bool isMe, Vector2 position) =>
-        EffectManager.Instance.ShowChipsChangeEffect(SceneObject, amount, false, isMe, EffectManager.WinAmountStart(position, isMe));
+        EffectManager.Instance.ShowChipsChangeEffect(SceneObject, amount, false, isMe, EffectManager.WinAmountStart(position, isMe), shown =>
+        {
+            _wonAmounts.RemoveAll(w => !SceneObject.Alive(w.Amount));
+            _wonAmounts.Add((position, shown));
+        });
+
+    public void PlayerStandup(PlayerStandUpInfo info) => TakeWonAmounts(info.SeatNo);
+
+    // The kicked players' records still stand when the layers hear of it.
+    public void PopPlayers(PopPlayersInfo info)
+    {
+        foreach (var p in info.Players)
+            if (Seated(p.UserId) is { } record) TakeWonAmounts(record.SeatNo);
+    }
+
+    /// <summary>Takes away what is still rising over a seat whose player has left, so nothing floats over an empty seat.</summary>
+    private void TakeWonAmounts(byte seatNo)
+    {
+        var seat = RoomLayoutManager.Instance.GetSeatPosition(seatNo);
+        foreach (var w in _wonAmounts.Where(w => w.Seat == seat && SceneObject.Alive(w.Amount))) SceneObject.Destroy(w.Amount);
+        _wonAmounts.RemoveAll(w => w.Seat == seat || !SceneObject.Alive(w.Amount));
+    }
 
     public void IWinJackPotPrizeEvent() => JackpotManager.Instance.ShowMyWinJackpotPrizeEffect(SceneObject);
 
@@ -161,7 +188,13 @@ public sealed class FlyObjectsLayerManager : LayerController
 
     public override void RemoveHandlers()
     {
-        if (RoomManager.IsInstanceValid()) RoomManager.Instance.gameBeginHandler -= GameBegin;
+        if (RoomManager.IsInstanceValid())
+        {
+            var rm = RoomManager.Instance;
+            rm.gameBeginHandler -= GameBegin;
+            rm.playerStandupHandler -= PlayerStandup;
+            rm.popPlayerHandler -= PopPlayers;
+        }
         if (!RoomEventSystem.IsInstanceValid()) return;
         var hub = RoomEventSystem.Instance;
         hub.playerSendDealerChipHandler -= CreatFlyTipChip;
