@@ -26,7 +26,8 @@ public static class Program
         StartJitProfile.Begin(Orvel.Engine.Storage.AppFolders.Current);
         Orvel.Art.TableArt.PaintFeltAhead();
         // The local server comes up on a worker while the window opens.
-        var server = command.NoServer ? null : DesktopApp.StartServer(serverGame, seedActivities: command.SmokeDirectory == null && command.RoadDirectory == null);
+        var server = command.NoServer ? null : DesktopApp.StartServer(serverGame,
+            command.Calendar ?? (command.SmokeDirectory == null && command.RoadDirectory == null ? Orvel.DevServer.Game.CalendarOptions.All : null));
         PlatformBackends backends;
         try
         {

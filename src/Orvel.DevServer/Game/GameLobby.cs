@@ -50,7 +50,7 @@ public sealed partial class GameLobby : IDisposable
         Desk = new LobbyDesk(Store);
         Championships = new ChampionshipDesk(Store);
         Store.ReturnAbandonedStacks();
-        Activities = new ActivityDesk(options.DataFolder);
+        Activities = new ActivityDesk(Store, options.DataFolder);
         Inventory = new Inventory(this);
         Extras = new TableExtras(this);
         Slots = new SlotMachines(this);
@@ -71,6 +71,7 @@ public sealed partial class GameLobby : IDisposable
                 _botPool.Add(bot);
             }
         GuessCards = new GuessCardDesk(this);
+        if (options.Calendar is { } calendar) StartCalendar(calendar);
     }
 
     public GameOptions Options { get; }
@@ -150,6 +151,7 @@ public sealed partial class GameLobby : IDisposable
             quiet &= PumpSitAndGo(now);
             quiet &= PumpChampionships(now);
             PumpBigSlot();
+            PumpCalendar();
             quiet &= GuessCards.Pump(now, ServerSeconds);
             _quiet = quiet;
             if (faults != null) throw new TableFaultException(faults);

@@ -12,6 +12,8 @@ namespace Orvel.DevServer.Game;
 /// <param name="BotDelayMin">Shortest time a bot takes to act, in seconds.</param>
 /// <param name="BotDelayMax">Longest time a bot takes to act.</param>
 /// <param name="BotsOnlyCall">Bots check or call and never raise or fold, so a test's hand reaches the showdown.</param>
+/// <param name="Calendar">The calendar that keeps activities, offers and league seasons running; null leaves the activity
+/// table as it is, changed only by hand.</param>
 public sealed record GameOptions(
     IClock? Clock = null,
     string? DataFolder = null,
@@ -20,4 +22,5 @@ public sealed record GameOptions(
     double ReconnectGrace = 60,
     double BotDelayMin = 0.8,
     double BotDelayMax = 3,
-    bool BotsOnlyCall = false);
+    bool BotsOnlyCall = false,
+    CalendarOptions? Calendar = null);
