@@ -259,6 +259,7 @@ public sealed partial class GameLobby : IDisposable
             after.AddRange(TableGamesAtLogin(p));
             after.AddRange(SeasonalAfterLogin(userId));
             after.AddRange(FootballAfterLogin(p));
+            after.AddRange(CollectAfterLogin(userId));
             NoteLogin(userId);
             Template = template;
             p.Sex = Store.SexOf(userId) ?? template.Sex;

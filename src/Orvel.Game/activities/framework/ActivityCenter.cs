@@ -66,6 +66,8 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
         manager.ActivityObj = SceneObject;
         manager.ActivityRefreshDelegate += ActivityRefresh;
         manager.ReqActivities();
+        // The daily-task board is listed once its status is in; a new player has never opened it to ask.
+        if (!DailyTaskManager.Instance.isActive) DailyTaskManager.Instance.RequireDailyTaskState();
         SceneObject.FindDeep("CloseBtn")?.GetComponent<Button>()?.OnClick.AddListener(BackBtnClick);
         if (loadProgress != null) loadProgress.displayProgressHandler += DisplayProgress;
         // A page's "go" that leads to a table closes the centre on the way.
@@ -210,6 +212,7 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
         ActivityType.Cupid => ("ValentineDay", "valentineday"),
         ActivityType.EasterBingo => ("EasterBingoView", "easterbingo"),
         ActivityType.WorldCup2018 => ("WorldCup", "worldcup"),
+        ActivityType.PokerPoints => (Ranking.PokerPoints.templateName, Ranking.PokerPoints.bundleName),
         ActivityType.SitAndGoPointsRanking => ("SitAndGoPointsRanking", "sitandgopointsranking"),
         ActivityType.WhackAHole2018 => ("WhackAMoleView", "whackamoleview"),
         ActivityType.IntegraLottery => ("IntegralLotteryMainView", "integrallotterymainview"),

@@ -168,6 +168,13 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>
         showDailyTaskViewEvent?.Invoke(info);
         SetHaveClaim(false);
         UpdateProgressTipType();
+        // The status may come after the activity list: the board joins the list then.
+        var activities = ActivityManager.Instance;
+        if (!activities.commonActivitys.Exists(a => a.id == (int)ActivityType.DialyTask))
+        {
+            activities.AddDailyTask();
+            activities.RaiseActivityRefresh();
+        }
     }
 
     /// <summary>Whether the board shows a task of that type: regular 1..17 or mystery 200..213.</summary>

@@ -1,0 +1,147 @@
+using Orvel.Activities.Framework;
+using Orvel.Activities.Minigames.Halloween;
+using Orvel.Activities.Ranking;
+using Orvel.Activities.Seasonal;
+using Orvel.Activities.Tablegames;
+using Orvel.Desktop.Road;
+using Orvel.DevServer.Game;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Ui.Popups;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>The server's calendar as a player meets it: every activity it opens is listed in the centre and its page
+/// opens with the server's figures.</summary>
+public sealed class CalendarRoadTests
+{
+    private sealed class Arrived : Exception;
+
+    // What each page shows from the server; a page not named here is checked for having opened and for empty figures.
+    private static readonly Dictionary<ActivityType, Func<bool>> DataOf = new()
+    {
+        [ActivityType.RechargeLottery] = () => RechargePromotionManager.Instance is { minPrize: 10, maxPrize: 30 },
+        [ActivityType.HandReaward] = () => HandReawardManager.Instance is { award_flush: 20_000, small_blind: 100 },
+        [ActivityType.CheckIn] = () => CheckInManager.Instance.checkInPrizePoolInfo is { prizePoolData.Length: 3 },
+        [ActivityType.TimedChallenge] = () => TimedChallengeManager.Instance.data.isValid,
+        [ActivityType.DialyTask] = () => DailyTaskManager.Instance.dailyTaskInfo.taskData.Count > 0,
+        [ActivityType.PokerPoints] = () => PokerPointsManager.Instance.configInfo is { awardList.Count: 3 },
+        [ActivityType.BigSlotCheckIn] = () => Orvel.Slots.BigSlotCheckInManager.Instance.gift_gamemoney.Count == 11,
+        [ActivityType.ChristmasRecharge] = () => ChristmasRechargeManager.Instance.rechargeTimes == 3,
+        [ActivityType.HalloweenParty] = () => HalloweenPartyManager.Instance.IsActivityValid,
+    };
+
+    // The centre's entries of the calendar: the listed activities, the daily-task board and the four-kings challenge.
+    private static List<ActivityType> Expected() =>
+    [
+        .. ActivityCalendar.Items.Select(i => i.ActivityId).OfType<int>()
+            .Where(id => Enum.IsDefined((ActivityType)id) && ActivityManager.IsInActivityCenterActivity(id) && id != (int)ActivityType.Challenge)
+            .Select(id => (ActivityType)id),
+        ActivityType.DialyTask,
+        ActivityType.ChallengeFourKing,
+    ];
+
+    [Fact]
+    public void Every_activity_the_calendar_opens_is_listed_in_the_centre_and_its_page_opens_with_its_data()
+    {
+        using var road = new HeadlessRoad(calendar: CalendarOptions.All);
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var scenes = road.Engine.Scenes;
+        var failures = new List<string>();
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            // The hall brings the day's arrivals: the login bonus first, then the centre for the activities not seen today.
+            road.WaitUntil(() =>
+            {
+                CloseArrivals(road);
+                return scenes.FindComponent<ActivityCenter>() is { activityButtons.Count: > 0, currentPage: not null };
+            }, "the activity centre", 60);
+            var centre = scenes.FindComponent<ActivityCenter>()!;
+            road.WaitUntil(() => centre.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the centre grown in", 5);
+            try { road.WaitUntil(() => centre.activityButtons.Count >= Expected().Count, $"{Expected().Count} entries in the centre", 20); }
+            catch (TimeoutException) { }
+            var listed = centre.activityButtons.Select(b => (ActivityType)b.activityBase!.id).ToList();
+            failures.AddRange(listed.Except(Expected()).Select(t => $"{t}: listed, not on the calendar"));
+            foreach (var type in Expected())
+            {
+                var button = centre.activityButtons.Find(b => b.activityBase?.id == (int)type);
+                if (button == null)
+                {
+                    failures.Add($"{type}: not listed");
+                    continue;
+                }
+                ScrollIntoView(road, centre, button);
+                road.Click(button.SceneObject);
+                if (ActivityCenter.PageOf(button.activityBase!) is not { Bundle: var bundle })
+                {
+                    failures.Add($"{type}: listed without a page");
+                    continue;
+                }
+                try
+                {
+                    road.WaitUntil(() => centre.currentPage?.Name == bundle && !centre.isLoading, $"the page of {type}", 20);
+                    if (DataOf.TryGetValue(type, out var data)) road.WaitUntil(data, $"the figures of {type}", 10);
+                    var texts = centre.currentPage!.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
+                    if (texts.Find(t => t.Contains("0%~0%", StringComparison.Ordinal)) is { } empty) failures.Add($"{type}: shows \"{empty}\"");
+                    // A page's own welcome or invitation is closed before the next button is pressed.
+                    var settled = road.Host.Clock.Now + 1.5;
+                    road.WaitUntil(() =>
+                    {
+                        CloseArrivals(road);
+                        TapAwayGuide(road, centre);
+                        return road.Host.Clock.Now > settled;
+                    }, "the page settled", 5);
+                }
+                catch (TimeoutException e)
+                {
+                    failures.Add($"{type}: {e.Message} (dialogs: {string.Join(", ", Orvel.Desktop.ScreenAudit.Dialogs())}; page: {centre.currentPage?.Name})");
+                }
+            }
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    // The hall's other arrivals of the day (the wheel's free spin, the login bonus, the offers) are closed by their close
+    // buttons as a player would, until the centre comes.
+    private static void CloseArrivals(HeadlessRoad road)
+    {
+        foreach (var popup in PopupsManager.Instance!.displayPopups.ToList())
+        {
+            if (!SceneObject.Alive(popup) || !popup.ActiveInHierarchy || popup.GetComponent<ActivityCenter>() != null) continue;
+            // Its close button, or the only button of a notice.
+            var buttons = popup.GetComponentsInChildren<Button>().FindAll(b => b.SceneObject.ActiveInHierarchy && b.Interactable);
+            var close = buttons.Find(b => b.SceneObject.Name.Contains("close", StringComparison.OrdinalIgnoreCase)) ?? (buttons.Count == 1 ? buttons[0] : null);
+            if (close != null) road.Click(close.SceneObject);
+        }
+    }
+
+    // A page's first-visit guide covers the screen until tapped.
+    private static void TapAwayGuide(HeadlessRoad road, ActivityCenter centre)
+    {
+        var column = centre.buttonContent!.Parent!;
+        var hit = EventSystem.Current!.RaycastTop(column.RectTransform.WorldRect.Center).SceneObject;
+        for (var o = hit; o != null; o = o.Parent)
+            if (o == column) return;
+            else if (o == centre.currentPage)
+            {
+                road.Click(hit!);
+                return;
+            }
+    }
+
+    // The centre's column scrolls under the wheel like a player's, until the button is inside its view.
+    private static void ScrollIntoView(HeadlessRoad road, ActivityCenter centre, ActivityButtonItem button)
+    {
+        var view = centre.buttonContent!.Parent!.RectTransform.WorldRect;
+        for (var i = 0; i < 200; i++)
+        {
+            var at = button.SceneObject.RectTransform.WorldRect.Center;
+            if (at.Y >= view.Y + 40 && at.Y <= view.Y + view.Height - 40) return;
+            road.Host.Scroll(road.Host.ScreenCentre(centre.buttonContent!.Parent!), at.Y < view.Y + 40 ? -2 : 2);
+            road.Frame();
+        }
+    }
+}
