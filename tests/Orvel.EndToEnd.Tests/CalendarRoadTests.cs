@@ -7,7 +7,10 @@ using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Lobby.Hall;
+using Orvel.Store;
 using Orvel.Ui.Popups;
+using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.EndToEnd;
 
@@ -57,8 +60,7 @@ public sealed class CalendarRoadTests
                 CloseArrivals(road);
                 return scenes.FindComponent<ActivityCenter>() is { activityButtons.Count: > 0, currentPage: not null };
             }, "the activity centre", 60);
-            var centre = scenes.FindComponent<ActivityCenter>()!;
-            road.WaitUntil(() => centre.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the centre grown in", 5);
+            var centre = ActivityCentreRoad.Centre(road);
             try { road.WaitUntil(() => centre.activityButtons.Count >= Expected().Count, $"{Expected().Count} entries in the centre", 20); }
             catch (TimeoutException) { }
             var listed = centre.activityButtons.Select(b => (ActivityType)b.activityBase!.id).ToList();
@@ -71,8 +73,7 @@ public sealed class CalendarRoadTests
                     failures.Add($"{type}: not listed");
                     continue;
                 }
-                ScrollIntoView(road, centre, button);
-                road.Click(button.SceneObject);
+                ActivityCentreRoad.Press(road, centre, button);
                 if (ActivityCenter.PageOf(button.activityBase!) is not { Bundle: var bundle })
                 {
                     failures.Add($"{type}: listed without a page");
@@ -104,6 +105,53 @@ public sealed class CalendarRoadTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    [Fact]
+    public void The_first_recharge_and_the_flash_sale_of_the_calendar_come_to_a_new_player_and_are_bought_in_the_test_store()
+    {
+        using var road = new HeadlessRoad(calendar: new CalendarOptions(new HashSet<string> { "11", ActivityCalendar.FlashSale }));
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var scenes = road.Engine.Scenes;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            var me = LocalPlayer.Instance.UserId;
+            // A player who never paid is offered the first recharge on arrival; its button buys the smallest package.
+            // The sale's own notice of the day may come first; it is closed for now.
+            road.WaitUntil(() =>
+            {
+                if (scenes.FindComponent<FlashSaleView>()?.closeBtn is { } later) road.Click(later.SceneObject);
+                return scenes.FindComponent<FirstRechargeView>() is { rechargeBtn.Interactable: true } view && view.SceneObject.RectTransform.LocalScale.X >= 0.99f;
+            }, "the first-recharge offer", 30);
+            var chips = LocalPlayer.Instance.GameChips;
+            road.Click(scenes.FindComponent<FirstRechargeView>()!.rechargeBtn!.SceneObject);
+            road.WaitUntil(() => scenes.FindComponent<FirstRechargeRewardView>() != null, "the first recharge's chest", 20);
+            road.WaitUntil(() => LocalPlayer.Instance.GameChips > chips + (ulong)TestStore.Chips[0], "the package and its chest credited", 10);
+            Assert.Equal(1, road.Server.Lobby.TestStore.CreditedOrders(me));
+            CloseArrivals(road);
+
+            // The flash sale's button in the hall opens the offer; buying it gives the package and its extra once.
+            var side = scenes.FindComponent<HallBottomLeftButtons>()!;
+            road.WaitUntil(() => side.buttonsMap[HallBottomLeftButtons.FlashSaleAssetName].ActiveInHierarchy, "the flash sale's button", 10);
+            road.WaitUntil(() =>
+            {
+                CloseArrivals(road);
+                return Orvel.Desktop.ScreenAudit.Dialogs().Count == 0;
+            }, "the hall clear", 10);
+            var still = road.Host.Clock.Now + 1.5;
+            road.WaitUntil(() => road.Host.Clock.Now > still, "the side buttons in place", 5);
+            road.Click(side.buttonsMap[HallBottomLeftButtons.FlashSaleAssetName]);
+            road.WaitUntil(() => scenes.FindComponent<FlashSaleView>() is { goBtn.Interactable: true }, "the flash sale", 10);
+            chips = LocalPlayer.Instance.GameChips;
+            road.Click(scenes.FindComponent<FlashSaleView>()!.goBtn!.SceneObject);
+            var offer = ActivityCalendar.FlashSaleShape;
+            road.WaitUntil(() => LocalPlayer.Instance.GameChips == chips + (ulong)offer.TotalChips, "the sale's chips credited", 20);
+            Assert.Equal(road.Server.Lobby.ChipsOf(me, 0).Account, (long)LocalPlayer.Instance.GameChips);
+            Assert.Equal(2, road.Server.Lobby.TestStore.CreditedOrders(me));
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+
     // The hall's other arrivals of the day (the wheel's free spin, the login bonus, the offers) are closed by their close
     // buttons as a player would, until the centre comes.
     private static void CloseArrivals(HeadlessRoad road)
@@ -130,18 +178,5 @@ public sealed class CalendarRoadTests
                 road.Click(hit!);
                 return;
             }
-    }
-
-    // The centre's column scrolls under the wheel like a player's, until the button is inside its view.
-    private static void ScrollIntoView(HeadlessRoad road, ActivityCenter centre, ActivityButtonItem button)
-    {
-        var view = centre.buttonContent!.Parent!.RectTransform.WorldRect;
-        for (var i = 0; i < 200; i++)
-        {
-            var at = button.SceneObject.RectTransform.WorldRect.Center;
-            if (at.Y >= view.Y + 40 && at.Y <= view.Y + view.Height - 40) return;
-            road.Host.Scroll(road.Host.ScreenCentre(centre.buttonContent!.Parent!), at.Y < view.Y + 40 ? -2 : 2);
-            road.Frame();
-        }
     }
 }

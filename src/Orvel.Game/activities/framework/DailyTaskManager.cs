@@ -168,12 +168,13 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>
         showDailyTaskViewEvent?.Invoke(info);
         SetHaveClaim(false);
         UpdateProgressTipType();
-        // The status may come after the activity list: the board joins the list then.
+        // The status may come after the activity list: the board joins the list then, and the centre shown gets its
+        // button without leaving its page (a centre still waiting lists it with the list).
         var activities = ActivityManager.Instance;
         if (!activities.commonActivitys.Exists(a => a.id == (int)ActivityType.DialyTask))
         {
             activities.AddDailyTask();
-            activities.RaiseActivityRefresh();
+            activities.ActivityObj?.GetComponent<ActivityCenter>()?.Append(activities.commonActivitys[^1]);
         }
     }
 

@@ -89,9 +89,8 @@ public sealed class LotteryManager : Singleton<LotteryManager>
         checkDailyLotteryCompletedHandler?.Invoke(haveChance);
         if (!_offerAsked) return;
         _offerAsked = false;
-        if (!haveChance) return;
         ActivityManager.SaveActivityPopupFlag(TodaysDrawKey);
-        ShowLotteryView();
+        if (haveChance) ShowLotteryView();
     }
 
     /// <summary>The day's flag of the hall's offer of the free draw.</summary>
