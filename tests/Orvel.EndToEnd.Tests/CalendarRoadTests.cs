@@ -4,6 +4,7 @@ using Orvel.Activities.Ranking;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Tablegames;
 using Orvel.Desktop.Road;
+using Orvel.DevServer;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -44,10 +45,27 @@ public sealed class CalendarRoadTests
         ActivityType.ChallengeFourKing,
     ];
 
-    [Fact]
-    public void Every_activity_the_calendar_opens_is_listed_in_the_centre_and_its_page_opens_with_its_data()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_activity_the_calendar_opens_is_listed_in_the_centre_and_its_page_opens_with_its_data(bool yearOld)
     {
-        using var road = new HeadlessRoad(calendar: CalendarOptions.All);
+        var data = Directory.CreateTempSubdirectory("orvel-calendar-road-").FullName;
+        try { Play(data, yearOld); }
+        finally
+        {
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static void Play(string data, bool yearOld)
+    {
+        // A year-old folder: the server last ran a year before today, its periods long over.
+        if (yearOld)
+            DevServerHost.Start(new DevServerOptions(Game: new GameOptions(Clock: new ManualClock(new DateTime(2025, 1, 1, 12, 0, 0, DateTimeKind.Utc)),
+                DataFolder: Path.Combine(data, "DevServer"), Bots: false, Calendar: CalendarOptions.All))).Dispose();
+        using var road = new HeadlessRoad(dataFolder: data, calendar: CalendarOptions.All);
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         var scenes = road.Engine.Scenes;
         var failures = new List<string>();
