@@ -5,7 +5,7 @@ namespace Orvel.Desktop;
 
 /// <summary>What the program was asked to do.</summary>
 public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width, int Height, int? Frames, bool NoServer, string? Error, string? RoadDirectory = null, bool Developer = false,
-    CalendarOptions? Calendar = null)
+    CalendarOptions? Calendar = null, string? CalendarRoadDirectory = null)
 {
     public const string Usage =
         "Usage: Orvel.Desktop [--scene NAME] [--width W] [--height H] [--frames N] [--no-server] [--developer] [--smoke DIR]\n" +
@@ -16,12 +16,13 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
         "  --frames N     quit after N frames\n" +
         "  --smoke DIR    play the scripted stages and then the main road, save a PNG of each into DIR, exit non-zero on a failed stage\n" +
         "  --road DIR     play only the main road as a new player, saving its pictures into DIR\n" +
+        "  --calendar-road DIR  play a new player's first visit with the whole calendar open, saving its pictures into DIR\n" +
         "The local server's calendar (a player's run opens all of it; the smoke stages and the road none unless asked):\n" +
         CalendarOptions.Usage;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        string? smoke = null, road = null, error = null;
+        string? smoke = null, road = null, calendarRoad = null, error = null;
         var scene = DesktopScenes.DefaultScene;
         int width = 1280, height = 720;
         int? frames = null;
@@ -37,6 +38,9 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
                     break;
                 case "--road":
                     road = Next() ?? Fail(ref error, "--road needs a folder");
+                    break;
+                case "--calendar-road":
+                    calendarRoad = Next() ?? Fail(ref error, "--calendar-road needs a folder");
                     break;
                 case "--scene":
                     scene = Next() ?? Fail(ref error, "--scene needs a name") ?? scene;
@@ -64,7 +68,8 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
                     break;
             }
         }
-        return new CommandLine(smoke, scene, width, height, frames, noServer, error, road, developer, calendar);
+        return new CommandLine(smoke, scene, width, height, frames, noServer, error, road, developer,
+            calendar ?? (calendarRoad != null ? CalendarOptions.All : null), calendarRoad);
     }
 
     private static bool ReadCalendar(string name, string? value, ref CalendarOptions? calendar, ref string? error)

@@ -16,7 +16,7 @@ public static class Program
         }
         var clock = new RealClock();
         Func<string, Orvel.DevServer.Game.GameOptions>? serverGame = null;
-        if (command.RoadDirectory != null)
+        if (command.RoadDirectory != null || command.CalendarRoadDirectory != null)
         {
             // The road plays as a new player in a data folder of its own, at tables whose bots call quickly.
             var data = Directory.CreateTempSubdirectory("orvel-smoke-").FullName;
@@ -45,6 +45,7 @@ public static class Program
         using (Orvel.DevServer.StopSignals.Listen(app.Engine.RequestQuit))
         {
             if (command.RoadDirectory != null) return SmokeRunner.RunRoad(app, command.RoadDirectory);
+            if (command.CalendarRoadDirectory != null) return SmokeRunner.RunRoad(app, command.CalendarRoadDirectory, calendar: true);
             if (command.SmokeDirectory == null)
             {
                 // A scene opened on its own has no start-up to load the texts: the edition's shipped table gives them.
@@ -60,6 +61,6 @@ public static class Program
         // The road starts the game afresh, so it plays in a process of its own once this window has closed; a run of
         // chosen stages leaves it out.
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ORVEL_SMOKE_ONLY"))) return smoke;
-        return smoke | SmokeRunner.RunRoadProcess(command.SmokeDirectory);
+        return smoke | SmokeRunner.RunRoadProcess(command.SmokeDirectory) | SmokeRunner.RunRoadProcess(command.SmokeDirectory, calendar: true);
     }
 }
