@@ -1,26 +1,33 @@
 using System.Globalization;
+using Orvel.DevServer.Game;
 
 namespace Orvel.Desktop;
 
 /// <summary>What the program was asked to do.</summary>
-public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width, int Height, int? Frames, bool NoServer, string? Error, string? RoadDirectory = null, bool Developer = false)
+public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width, int Height, int? Frames, bool NoServer, string? Error, string? RoadDirectory = null, bool Developer = false,
+    CalendarOptions? Calendar = null, string? CalendarRoadDirectory = null)
 {
     public const string Usage =
         "Usage: Orvel.Desktop [--scene NAME] [--width W] [--height H] [--frames N] [--no-server] [--developer] [--smoke DIR]\n" +
+        "                     [--calendar all|none|KEY,...] [--league-season-days D] [--league-level N]\n" +
         "  --no-server    do not start the local development server (use the saved server switch)\n" +
         "  --developer    show the development marks: the server label and the frame rate\n" +
         "  --scene NAME   the scene to open (default: the game)\n" +
         "  --frames N     quit after N frames\n" +
         "  --smoke DIR    play the scripted stages and then the main road, save a PNG of each into DIR, exit non-zero on a failed stage\n" +
-        "  --road DIR     play only the main road as a new player, saving its pictures into DIR";
+        "  --road DIR     play only the main road as a new player, saving its pictures into DIR\n" +
+        "  --calendar-road DIR  play a new player's first visit with the whole calendar open, saving its pictures into DIR\n" +
+        "The local server's calendar (a player's run opens all of it; the smoke stages and the road none unless asked):\n" +
+        CalendarOptions.Usage;
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        string? smoke = null, road = null, error = null;
+        string? smoke = null, road = null, calendarRoad = null, error = null;
         var scene = DesktopScenes.DefaultScene;
         int width = 1280, height = 720;
         int? frames = null;
         bool noServer = false, developer = false;
+        CalendarOptions? calendar = null;
         for (var i = 0; i < args.Count && error == null; i++)
         {
             string? Next() => i + 1 < args.Count ? args[++i] : null;
@@ -31,6 +38,9 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
                     break;
                 case "--road":
                     road = Next() ?? Fail(ref error, "--road needs a folder");
+                    break;
+                case "--calendar-road":
+                    calendarRoad = Next() ?? Fail(ref error, "--calendar-road needs a folder");
                     break;
                 case "--scene":
                     scene = Next() ?? Fail(ref error, "--scene needs a name") ?? scene;
@@ -50,12 +60,24 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
                 case "--frames":
                     frames = Int(Next(), ref error, "--frames", 0);
                     break;
+                case var name when name.StartsWith("--", StringComparison.Ordinal) && ReadCalendar(name, i + 1 < args.Count ? args[i + 1] : null, ref calendar, ref error):
+                    i++;
+                    break;
                 default:
                     error = $"Unknown argument: {args[i]}";
                     break;
             }
         }
-        return new CommandLine(smoke, scene, width, height, frames, noServer, error, road, developer);
+        return new CommandLine(smoke, scene, width, height, frames, noServer, error, road, developer,
+            calendar ?? (calendarRoad != null ? CalendarOptions.All : null), calendarRoad);
+    }
+
+    private static bool ReadCalendar(string name, string? value, ref CalendarOptions? calendar, ref string? error)
+    {
+        var read = calendar ?? CalendarOptions.All;
+        if (!CalendarOptions.TryRead(name, value, ref read, ref error)) return false;
+        calendar = read;
+        return true;
     }
 
     private static string? Fail(ref string? error, string message)

@@ -18,21 +18,20 @@ public sealed class DesktopApp : IDisposable
 
     /// <summary>Starts the local server on a worker, so that it comes up while the window opens; hand the task to the app.</summary>
     /// <param name="serverGame">How the local server's tables run; its defaults with the data folder when null.</param>
-    /// <param name="seedActivities">A player's run: a new data folder starts with the check-in, the challenge and the
-    /// login bonus running (the smoke stages and the road play without them).</param>
+    /// <param name="calendar">The server's calendar: a player's run keeps every activity open; the smoke stages and the
+    /// road play without one, with the activity table as they set it.</param>
     /// <param name="acceptDevToken">The scripted stages and scenes play as the development player, whose fixed gateway
     /// token the server then accepts; a player's run never does.</param>
-    public static Task<DevServerHost> StartServer(Func<string, GameOptions>? serverGame = null, bool seedActivities = false, bool acceptDevToken = false)
+    public static Task<DevServerHost> StartServer(Func<string, GameOptions>? serverGame = null, CalendarOptions? calendar = null, bool acceptDevToken = false)
     {
         var data = AppFolders.Current.GetDataFolder("DevServer");
         return Task.Run(() =>
         {
-            var host = DevServerHost.Start(new DevServerOptions(Game: serverGame?.Invoke(data) ?? new GameOptions(DataFolder: data),
+            var host = DevServerHost.Start(new DevServerOptions(Game: (serverGame?.Invoke(data) ?? new GameOptions(DataFolder: data)) with { Calendar = calendar },
                 // Client and server run on the real clock here: a guest parameter logs in once, within two minutes.
                 Login: new Orvel.DevServer.Login.LoginOptions { ParameterMaxAgeSeconds = 120 }) { AcceptDevToken = acceptDevToken });
             var desk = host.Lobby.Activities;
             desk.Edition = Config.CountryVersionUtility.GetCountry().ToString();
-            if (seedActivities && !desk.HasFile) desk.SeedDefaults(host.Lobby.ServerNow);
             // One request through the listener, so the first request of the game does not pay for its first-use set-up.
             _ = WarmUp(host.HttpHost);
             return host;

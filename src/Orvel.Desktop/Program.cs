@@ -21,7 +21,7 @@ public static class Program
         }
         var clock = new RealClock();
         Func<string, Orvel.DevServer.Game.GameOptions>? serverGame = null;
-        if (command.RoadDirectory != null)
+        if (command.RoadDirectory != null || command.CalendarRoadDirectory != null)
         {
             // The road plays as a new player in a data folder of its own, at tables whose bots call quickly.
             var data = Directory.CreateTempSubdirectory("orvel-smoke-").FullName;
@@ -31,7 +31,8 @@ public static class Program
         StartJitProfile.Begin(Orvel.Engine.Storage.AppFolders.Current);
         Orvel.Art.TableArt.PaintFeltAhead();
         // The local server comes up on a worker while the window opens.
-        var server = command.NoServer ? null : DesktopApp.StartServer(serverGame, seedActivities: command.SmokeDirectory == null && command.RoadDirectory == null,
+        var server = command.NoServer ? null : DesktopApp.StartServer(serverGame,
+            command.Calendar ?? (command.SmokeDirectory == null && command.RoadDirectory == null ? Orvel.DevServer.Game.CalendarOptions.All : null),
             acceptDevToken: command.SmokeDirectory != null || command.Scene != DesktopScenes.DefaultScene);
         PlatformBackends backends;
         try
@@ -50,6 +51,7 @@ public static class Program
         using (Orvel.DevServer.StopSignals.Listen(app.Engine.RequestQuit))
         {
             if (command.RoadDirectory != null) return SmokeRunner.RunRoad(app, command.RoadDirectory);
+            if (command.CalendarRoadDirectory != null) return SmokeRunner.RunRoad(app, command.CalendarRoadDirectory, calendar: true);
             if (command.SmokeDirectory == null)
             {
                 // A scene opened on its own has no start-up to load the texts: the edition's shipped table gives them.
@@ -65,6 +67,6 @@ public static class Program
         // The road starts the game afresh, so it plays in a process of its own once this window has closed; a run of
         // chosen stages leaves it out.
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ORVEL_SMOKE_ONLY"))) return smoke;
-        return smoke | SmokeRunner.RunRoadProcess(command.SmokeDirectory);
+        return smoke | SmokeRunner.RunRoadProcess(command.SmokeDirectory) | SmokeRunner.RunRoadProcess(command.SmokeDirectory, calendar: true);
     }
 }

@@ -176,8 +176,9 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         private List<string> Missing(string[] views) => [.. views.Where(v => !ScreenAudit.Shows(engine, v))];
     }
 
-    /// <summary>Plays the main road in this process's window, reporting each stage's picture; 0 when it reached its end.</summary>
-    public static int RunRoad(DesktopApp app, string directory)
+    /// <summary>Plays the main road (or the calendar's) in this process's window, reporting each stage's picture; 0 when
+    /// it reached its end.</summary>
+    public static int RunRoad(DesktopApp app, string directory, bool calendar = false)
     {
         Directory.CreateDirectory(directory);
         app.Loop.IdleWaitLimit = app.Engine.Time.FixedDeltaTime;
@@ -185,34 +186,38 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         var road = new Road.WindowRoadDriver(app, directory);
         try
         {
-            var main = new Road.MainRoad(road);
-            main.Run();
-            // From the hall the main road ends in: a hesitant player's table, then a sit-and-go left once begun.
-            new Road.TablePlayRoad(road, main).Run();
-            new Road.TournamentLeaveRoad(road, main).Run();
+            if (calendar) new Road.CalendarRoad(road).Run();
+            else
+            {
+                var main = new Road.MainRoad(road);
+                main.Run();
+                // From the hall the main road ends in: a hesitant player's table, then a sit-and-go left once begun.
+                new Road.TablePlayRoad(road, main).Run();
+                new Road.TournamentLeaveRoad(road, main).Run();
+            }
             if (log.Errors > 0) throw new InvalidOperationException($"{log.Errors} errors were logged");
             if (log.MissingTexts > 0) throw new InvalidOperationException($"{log.MissingTexts} texts are missing from the string table");
             if (!Foundation.LocalizeString.lastLoadSucceeded) throw new InvalidOperationException("the edition's string table did not load");
             if (road.Faults.Count > 0) throw new InvalidOperationException(string.Join("\n    ", road.Faults.Prepend($"{road.Faults.Count} faults on screen:")));
-            Console.WriteLine($"smoke: road: {road.Saved.Count} stages passed");
+            Console.WriteLine($"smoke: {(calendar ? "calendar road" : "road")}: {road.Saved.Count} stages passed");
             return 0;
         }
         catch (Exception e) when (e is TimeoutException or InvalidOperationException or IOException)
         {
-            Console.WriteLine($"smoke: road: FAILED after {road.Saved.Count} stages: {e.Message}");
+            Console.WriteLine($"smoke: {(calendar ? "calendar road" : "road")}: FAILED after {road.Saved.Count} stages: {e.Message}");
             return 1;
         }
     }
 
-    /// <summary>Runs this program again with --road, in a fresh process, and passes its output on.</summary>
-    public static int RunRoadProcess(string directory)
+    /// <summary>Runs this program again with --road (or --calendar-road), in a fresh process, and passes its output on.</summary>
+    public static int RunRoadProcess(string directory, bool calendar = false)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("The program's path is unknown.");
         var start = new System.Diagnostics.ProcessStartInfo(self) { UseShellExecute = false };
         // Started as "dotnet Orvel.Desktop.dll": the host needs the program's file first.
         if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
             start.ArgumentList.Add(typeof(SmokeRunner).Assembly.Location);
-        start.ArgumentList.Add("--road");
+        start.ArgumentList.Add(calendar ? "--calendar-road" : "--road");
         start.ArgumentList.Add(directory);
         using var process = System.Diagnostics.Process.Start(start) ?? throw new InvalidOperationException("The road could not start.");
         process.WaitForExit();

@@ -81,6 +81,7 @@ public sealed class DevServerHost : IDisposable
         AppMigration = AppMigrationRoute.Install(Http);
         Images = ImagesRoute.Install(Http, Content.Root);
         Login = LoginServer.Install(Http, Lobby.Store, Amf.Tokens, () => GameSocket.Port, options.Login, log);
+        if (game.Calendar?.Opens(ActivityCalendar.FlashSale) == true) Login.Options.FlashSale = true;
         GuestMergeService.Install(Amf, Lobby, log);
         PlatformBinding = PlatformBindingServer.Install(Http, Lobby.Store);
         SocialAccountsRoute.Install(Http, Login.Options);

@@ -1,11 +1,12 @@
 using System.Globalization;
 using Orvel.DevServer.Content;
+using Orvel.DevServer.Game;
 
 namespace Orvel.DevServer;
 
 /// <summary>What the standalone server was asked to do.</summary>
 /// <param name="Error">Why the arguments cannot be used; null when they can.</param>
-public sealed record ServerCommandLine(int HttpPort, int SocketPort, string DataFolder, bool Help, string? Error, bool VerifyBooks = false)
+public sealed record ServerCommandLine(int HttpPort, int SocketPort, string DataFolder, bool Help, string? Error, CalendarOptions Calendar, bool VerifyBooks = false)
 {
     /// <summary>The HTTP port of the client's development host, so that a program started with --no-server finds the
     /// server run alone.</summary>
@@ -13,10 +14,12 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
         int.Parse(ContentSettings.DevelopmentHost[(ContentSettings.DevelopmentHost.LastIndexOf(':') + 1)..], CultureInfo.InvariantCulture);
 
     public static string Usage { get; } =
-        "Usage: Orvel.DevServer [--http-port N] [--socket-port N] [--data FOLDER] [--verify-books] [--help]\n" +
+        "Usage: Orvel.DevServer [--http-port N] [--socket-port N] [--data FOLDER] [--calendar all|none|KEY,...]\n" +
+        "                      [--league-season-days D] [--league-level N] [--verify-books] [--help]\n" +
         $"  --http-port N    HTTP port of the content, login and AMF endpoints (default {DefaultHttpPort}, the client's development host; 0 picks a free one)\n" +
         "  --socket-port N  game socket port (default 0: a free one, which the login tells the client)\n" +
         "  --data FOLDER    folder of the accounts database (default: \"data\" beside the program)\n" +
+        CalendarOptions.Usage + "\n" +
         "  --verify-books   print what the books hold against what their ledger made and destroyed, and exit (1 when they\n" +
         "                   do not hold); the data folder's server must be stopped\n" +
         "  --help           show this text and exit\n" +
@@ -28,6 +31,7 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
         var data = defaultDataFolder;
         string? error = null;
         bool help = false, verify = false;
+        var calendar = CalendarOptions.All;
         for (var i = 0; i < args.Count && error == null; i++)
         {
             string? Next() => i + 1 < args.Count ? args[++i] : null;
@@ -50,12 +54,15 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
                     if (string.IsNullOrWhiteSpace(folder)) error = "--data needs a folder";
                     else data = folder;
                     break;
+                case var name when CalendarOptions.TryRead(name, i + 1 < args.Count ? args[i + 1] : null, ref calendar, ref error):
+                    i++;
+                    break;
                 default:
                     error = $"Unknown argument: {args[i]}";
                     break;
             }
         }
-        return new ServerCommandLine(http, socket, data, help, error, verify);
+        return new ServerCommandLine(http, socket, data, help, error, calendar, verify);
     }
 
     private static int Port(string name, string? text, ref string? error)

@@ -63,6 +63,7 @@ public sealed partial class ServerProgramTests : IDisposable
     [InlineData("--http-port 70000", 2, "--http-port needs a port number from 0 to 65535")]
     [InlineData("--data", 2, "--data needs a folder")]
     [InlineData("--verbose", 2, "Unknown argument: --verbose")]
+    [InlineData("--calendar sometimes", 2, "--calendar does not know sometimes")]
     [InlineData("--http-port BUSY", 1, "The HTTP port BUSY is in use")]
     public void It_answers_help_and_bad_arguments_with_a_message_and_an_exit_code_and_starts_no_server(string args, int code, string message)
     {
@@ -101,7 +102,8 @@ public sealed partial class ServerProgramTests : IDisposable
     public async Task A_signal_stops_the_server_in_order_with_every_chip_back_on_its_account(int signal)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return; // no POSIX signals to send
-        using var server = Run("--http-port", "0", "--socket-port", "0", "--data", _data);
+        // No calendar: its login bonus would add chips to the count.
+        using var server = Run("--http-port", "0", "--socket-port", "0", "--data", _data, "--calendar", "none");
         var lines = new List<string>();
         var ready = Regex.Match(await ReadUntil(server, lines, "Orvel dev server: HTTP on "), @"HTTP on 127\.0\.0\.1:(\d+)");
         var http = ready.Groups[1].Value;

@@ -36,7 +36,8 @@ public sealed class DailyRewardsRoadTests : IDisposable
             var bonus = road.Engine.Scenes.FindComponent<LoginAwardView>()!;
             day.Days = (ushort)(bonus.Day + 1);
             bonus.Close();
-            // The hall opens the activity centre by itself for an activity not shown today; its page asks for the calendar.
+            // The hall opens the activity centre by itself for the activities not shown today; the check-in's page asks for the calendar.
+            ActivityCentreRoad.OpenPage(road, ActivityType.CheckIn);
             road.WaitUntil(() => road.Engine.Scenes.FindComponent<CheckInView>() is { checkInDayTxt.Value: not "0" }, "the check-in calendar", 15);
             if (claim)
             {

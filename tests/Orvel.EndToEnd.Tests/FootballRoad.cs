@@ -42,8 +42,7 @@ internal sealed class FootballRoad : IDisposable
     {
         var manager = ActivityManager.Instance;
         Road.WaitUntil(() => manager.commonActivitys.Exists(a => a.id == (int)ActivityType.WorldCup2018), "the event in the list", 20);
-        manager.firstDisplayActivity = ActivityType.WorldCup2018;
-        manager.ShowCommonActivitys();
+        ActivityCentreRoad.OpenPage(Road, ActivityType.WorldCup2018);
         Road.WaitUntil(() => Road.Engine.Scenes.FindComponent<WorldCupWecome>() != null, "the welcome", 20);
         var welcome = Road.Engine.Scenes.FindComponent<WorldCupWecome>()!;
         Road.WaitUntil(() => welcome.RectTransform.LocalScale.X == 1, "the welcome to open", 5);

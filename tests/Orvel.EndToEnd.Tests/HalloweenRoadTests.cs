@@ -43,8 +43,7 @@ public sealed class HalloweenRoadTests : IDisposable
             road.Server.Lobby.SetHalloween(me, free: 1, normal: 0, vip: 0, cell: 11);
             var manager = ActivityManager.Instance;
             road.WaitUntil(() => manager.commonActivitys.Exists(a => a.id == (int)ActivityType.HalloweenParty), "the party in the list", 20);
-            manager.firstDisplayActivity = ActivityType.HalloweenParty;
-            manager.ShowCommonActivitys();
+            ActivityCentreRoad.OpenPage(road, ActivityType.HalloweenParty);
             road.WaitUntil(() => road.Engine.Scenes.FindComponent<HalloweenPartyInvitationView>() != null, "the invitation", 20);
             var page = road.Engine.Scenes.FindComponent<HalloweenPartyView>()!;
             var game = (HalloweenChessGame)page.chessGame!;

@@ -27,8 +27,9 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
     /// <param name="settings">The saved settings of an earlier run; fresh ones when null.</param>
     /// <param name="server">A running server of an earlier run; a new one when null.</param>
     /// <param name="audio">The sound backend; the headless one, which plays nothing, when null.</param>
+    /// <param name="calendar">The server's calendar; none when null, so a road sets its own activities.</param>
     public HeadlessRoad(string? dataFolder = null, SavedSettingsStore? settings = null, DevServerHost? server = null, ManualClock? clock = null,
-        Engine.Backends.IAudioBackend? audio = null)
+        Engine.Backends.IAudioBackend? audio = null, CalendarOptions? calendar = null)
     {
         SingletonManager.ResetForTests();
         Host = new HeadlessHost(audio: audio, clock: clock);
@@ -44,7 +45,7 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
         Platform.DesktopPlugins.Install(AppFolders.Current);
         Server = server ?? DevServerHost.Start(new DevServerOptions(Log: line => { lock (ServerLog) ServerLog.Add(line); },
             Game: new GameOptions(Clock: Host.Clock, DataFolder: Path.Combine(DataFolder, "DevServer"), Seed: 20261226,
-                BotDelayMin: 0.3, BotDelayMax: 0.8, BotsOnlyCall: true)));
+                BotDelayMin: 0.3, BotDelayMax: 0.8, BotsOnlyCall: true, Calendar: calendar)));
         OwnsServer = server == null;
         BuildSettings.DevelopmentHost = Server.HttpHost;
         SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, (int)ServerStatus.Local);

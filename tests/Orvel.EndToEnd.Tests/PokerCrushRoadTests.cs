@@ -46,8 +46,7 @@ public sealed class PokerCrushRoadTests : IDisposable
             var me = LocalPlayer.Instance.UserId;
             var manager = ActivityManager.Instance;
             road.WaitUntil(() => manager.commonActivitys.Exists(a => a.id == (int)ActivityType.PokerCrush), "card crush in the list", 20);
-            manager.firstDisplayActivity = ActivityType.PokerCrush;
-            manager.ShowCommonActivitys();
+            ActivityCentreRoad.OpenPage(road, ActivityType.PokerCrush);
             road.WaitUntil(() => PokerCrushView.isFinishInit, "the page drawn from the status", 20);
             var view = road.Engine.Scenes.FindComponent<PokerCrushView>()!;
 

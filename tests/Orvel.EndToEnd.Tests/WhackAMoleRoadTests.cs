@@ -39,8 +39,7 @@ public sealed class WhackAMoleRoadTests : IDisposable
             SavedSettings.SetInt(WhackAMoleView.GameStartTipsKey, 3);
             var manager = ActivityManager.Instance;
             road.WaitUntil(() => manager.commonActivitys.Exists(a => a.id == (int)ActivityType.WhackAHole2018), "the event in the list", 20);
-            manager.firstDisplayActivity = ActivityType.WhackAHole2018;
-            manager.ShowCommonActivitys();
+            ActivityCentreRoad.OpenPage(road, ActivityType.WhackAHole2018);
             road.WaitUntil(() => road.Engine.Scenes.FindComponent<WhackAMoleView>() != null, "the page", 20);
             // The hall may have opened the centre before the books were set: the page takes the books asked again.
             WhackAMoleManager.Instance.RequestConfig();

@@ -61,21 +61,23 @@ public sealed class MainRoad(IRoadDriver driver)
         LoginAsGuest();
     }
 
-    private void LoginAsGuest()
+    /// <param name="report">Whether the consent, login and hall stages are reported (another road that starts the same
+    /// way reports its own).</param>
+    public void LoginAsGuest(bool report = true)
     {
         driver.WaitUntil(() => ConsentShown || Settled(SceneLoaderManager.loginSceneName), "the consent view or the login screen", 120);
         if (ConsentShown)
         {
-            driver.Reached("consent");
+            if (report) driver.Reached("consent");
             driver.Click(PrivacyManager.Instance.view!.agreen!.SceneObject);
         }
         driver.WaitUntil(() => Settled(SceneLoaderManager.loginSceneName), "the login screen", 60);
-        driver.Reached("login");
+        if (report) driver.Reached("login");
         driver.Click(Find("LoginCanvas/Buttons/TuButton"));
         driver.WaitUntil(() => Settled(SceneLoaderManager.hallSceneName) && LevelManager.Instance.LevelsDateInfo != null
             && Engine.Scenes.FindComponent<HallView>() != null, "the hall with the level table", 60);
         AnswerTutorialOffer();
-        driver.Reached("hall");
+        if (report) driver.Reached("hall");
     }
 
     /// <summary>What the road does with the new-user tutorial the hall offers a new guest: null declines it, as a player

@@ -20,13 +20,15 @@ public sealed record CheckInPrize(int Days, uint ChestId, long Chips);
 /// <summary>The server's activity table: which activities run when and for which editions, and the settings of the daily
 /// rewards (the check-in prizes, the four-kings challenge, the consecutive-login bonus).</summary>
 /// <remarks>
-/// Thread-safe. Kept in "activities.json" under the data folder when there is one: the file is read at start and
-/// written whole (temporary file, then rename) after every change, so an edit by hand or by a test hook survives a
-/// restart. An unreadable file leaves the table empty and is reported, never a crash.
+/// Thread-safe. Kept in the server's books and written whole after every change, so an edit by a test hook survives a
+/// restart. A data folder of an older server keeps its table in "activities.json": the first start reads it into the
+/// books and renames it, so the periods (and the check-in days booked against them) carry on. An unreadable file
+/// leaves the table empty and is reported, never a crash. With a calendar the table renews itself: every chosen entry
+/// runs a period around today, and a period that ends is followed by the next.
 /// </remarks>
 public sealed class ActivityDesk
 {
-    public const string FileName = "activities.json";
+    public const string FileName = "activities.json", ImportedSuffix = ".imported";
     public const int CheckIn = 22, Challenge = 17, TimedChallenge = 39, ChipsBank = 35;
 
     /// <summary>The login bonus by streak day 1..5 (more days pay the fifth).</summary>
@@ -36,17 +38,25 @@ public sealed class ActivityDesk
     public static readonly CheckInPrize[] DefaultPrizes = [new(1, 103, 20_000), new(3, 104, 100_000), new(7, 105, 150_000)];
 
     private readonly Lock _gate = new();
-    private readonly string? _file;
+    private readonly AccountStore _books;
     private readonly Action<string>? _log;
     private readonly List<ServerActivity> _activities = [];
 
-    public ActivityDesk(string? dataFolder, Action<string>? log = null)
+    internal ActivityDesk(AccountStore books, string? dataFolder, Action<string>? log = null)
     {
+        _books = books;
         _log = log;
-        if (dataFolder == null) return;
-        _file = Path.Combine(dataFolder, FileName);
-        Load();
+        var (activities, settings) = books.LoadCalendar();
+        if (settings != null)
+        {
+            _activities.AddRange(activities);
+            ReadSettings(JsonNode.Parse(settings) as JsonObject ?? []);
+        }
+        else if (dataFolder != null && File.Exists(Path.Combine(dataFolder, FileName))) Import(Path.Combine(dataFolder, FileName));
     }
+
+    /// <summary>What the calendar keeps open; null when the table changes only by hand.</summary>
+    public CalendarOptions? Calendar { get; private set; }
 
     /// <summary>The edition whose activities the list answers with; null answers every edition's.</summary>
     public string? Edition { get; set; }
@@ -80,48 +90,74 @@ public sealed class ActivityDesk
     /// <summary>The activities running at <paramref name="now"/> for the edition.</summary>
     public IReadOnlyList<ServerActivity> Running(long now)
     {
-        lock (_gate) return [.. _activities.Where(a => a.RunsAt(now) && a.ShownIn(Edition))];
+        lock (_gate)
+        {
+            Renew(now);
+            return [.. _activities.Where(a => a.RunsAt(now) && a.ShownIn(Edition))];
+        }
     }
 
     public ServerActivity? RunningOf(int id, long now)
     {
-        lock (_gate) return _activities.FirstOrDefault(a => a.Id == id && a.RunsAt(now) && a.ShownIn(Edition));
+        lock (_gate)
+        {
+            Renew(now);
+            return _activities.FirstOrDefault(a => a.Id == id && a.RunsAt(now) && a.ShownIn(Edition));
+        }
     }
 
-    /// <summary>Whether the table was ever written: a new data folder has none.</summary>
-    public bool HasFile => _file != null && File.Exists(_file);
-
-    /// <summary>A first run's table: the check-in for 30 days, the challenge for 7, the timed challenge and the chips bank for 14 from <paramref name="now"/>, and the
-    /// login bonus; kept from then on like any change.</summary>
-    public void SeedDefaults(long now)
+    /// <summary>Opens what the calendar chooses with periods around <paramref name="now"/>, closes the rest of what it
+    /// knows, and from then on follows every period that ends with the next.</summary>
+    public void UseCalendar(CalendarOptions calendar, long now)
     {
         lock (_gate)
         {
-            var today = now - now % 86_400;
-            _activities.RemoveAll(a => a.Id is CheckIn or Challenge);
-            _activities.Add(new ServerActivity(CheckIn, today, today + 30 * 86_400));
-            _activities.Add(new ServerActivity(Challenge, today, today + 7 * 86_400));
-            // The ranking activities: the timed challenge and the chips bank, for 14 days.
-            _activities.RemoveAll(a => a.Id is TimedChallenge or ChipsBank);
-            _activities.Add(new ServerActivity(TimedChallenge, today, today + 14 * 86_400));
-            _activities.Add(new ServerActivity(ChipsBank, today, today + 14 * 86_400));
-            // The big slot check-in, for its seven days.
-            _activities.RemoveAll(a => a.Id == 38);
-            _activities.Add(new ServerActivity(38, today, today + 7 * 86_400));
-            _activities.RemoveAll(a => a.Id is 21 or 31 or 15);
-            foreach (var id in new[] { 21, 31, 15 }) _activities.Add(new ServerActivity(id, today, today + 14 * 86_400));
-            // The Halloween board, for 14 days.
-            _activities.RemoveAll(a => a.Id == 27);
-            _activities.Add(new ServerActivity(27, today, today + 14 * 86_400));
-            // Whack-a-mole, for 14 days.
-            _activities.RemoveAll(a => a.Id == 32);
-            _activities.Add(new ServerActivity(32, today, today + 14 * 86_400));
-            // The football event, for 14 days.
-            _activities.RemoveAll(a => a.Id == 30);
-            _activities.Add(new ServerActivity(30, today, today + 14 * 86_400));
-            LoginBonusOpen = LuckyWheelOpen = OnlineRewardOpen = DailyLotteryOpen = true;
-            Save();
+            Calendar = calendar;
+            _activities.RemoveAll(a => ActivityCalendar.OfActivity(a.Id) is { } item && !calendar.Opens(item.Key));
+            LoginBonusOpen = calendar.Opens(ActivityCalendar.LoginBonus);
+            LuckyWheelOpen = calendar.Opens(ActivityCalendar.LuckyWheel);
+            OnlineRewardOpen = calendar.Opens(ActivityCalendar.OnlineReward);
+            DailyLotteryOpen = calendar.Opens(ActivityCalendar.DailyLottery);
+            Renew(now, force: true);
         }
+    }
+
+    // Each chosen activity runs: one that never ran starts today; one whose period ended moves on by whole periods, so
+    // a table a year old comes up in the period of today; a running one gets the keys its entry lacks.
+    private void Renew(long now, bool force = false)
+    {
+        if (Calendar is not { } calendar) return;
+        var changed = force;
+        foreach (var item in ActivityCalendar.Items)
+        {
+            if (item.ActivityId is not { } id || !calendar.Opens(item.Key)) continue;
+            var at = _activities.FindIndex(a => a.Id == id);
+            var length = item.Days * 86_400L;
+            if (at < 0)
+            {
+                var today = now - (now % 86_400 + 86_400) % 86_400;
+                _activities.Add(new ServerActivity(id, today, today + length, null, item.ExtraAt(today)));
+                changed = true;
+                continue;
+            }
+            var old = _activities[at];
+            if (now >= old.End)
+            {
+                var start = old.End + (now - old.End) / length * length;
+                var extra = new Dictionary<string, string>(item.ExtraAt(start));
+                foreach (var (k, v) in old.Extra ?? new Dictionary<string, string>())
+                    if (item.Dated?.Contains(k) != true) extra[k] = v;
+                _activities[at] = old with { Start = start, End = start + length, Extra = extra };
+                changed = true;
+            }
+            else if (force && item.ExtraAt(old.Start).Keys.Any(k => old.Extra?.ContainsKey(k) != true))
+            {
+                var extra = new Dictionary<string, string>(item.ExtraAt(old.Start));
+                foreach (var (k, v) in old.Extra ?? new Dictionary<string, string>()) extra[k] = v;
+                _activities[at] = old with { Extra = extra };
+            }
+        }
+        if (changed) Save();
     }
 
     /// <summary>Test hook: opens (or replaces) an activity with its dates and extra keys.</summary>
@@ -230,59 +266,60 @@ public sealed class ActivityDesk
         return entry;
     }
 
-    private void Load()
+    // The table of an older server's file goes into the books once; the file is kept aside under another name.
+    private void Import(string file)
     {
-        if (_file == null || !File.Exists(_file)) return;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(_file)) as JsonObject ?? throw new JsonException("not an object");
-            LoginBonusOpen = root["login_bonus"]?.GetValue<bool>() ?? false;
-            LuckyWheelOpen = root["lucky_wheel"]?.GetValue<bool>() ?? false;
-            OnlineRewardOpen = root["online_reward"]?.GetValue<bool>() ?? false;
-            DailyLotteryOpen = root["daily_lottery"]?.GetValue<bool>() ?? false;
+            var root = JsonNode.Parse(File.ReadAllText(file)) as JsonObject ?? throw new JsonException("not an object");
+            ReadSettings(root);
             if (root["activities"] is JsonArray list)
                 foreach (var node in list)
                 {
                     if (node is not JsonObject o) continue;
                     var editions = (o["editions"] as JsonArray)?.Select(e => e?.GetValue<string>() ?? "").Where(e => e.Length > 0).ToList();
                     var extra = (o["extra"] as JsonObject)?.ToDictionary(p => p.Key, p => p.Value?.ToString() ?? "");
-                    _activities.Add(new ServerActivity(o["id"]!.GetValue<int>(), o["start"]!.GetValue<long>(), o["end"]!.GetValue<long>(), editions, extra));
+                    var id = o["id"]!.GetValue<int>();
+                    _activities.RemoveAll(a => a.Id == id);
+                    _activities.Add(new ServerActivity(id, o["start"]!.GetValue<long>(), o["end"]!.GetValue<long>(), editions, extra));
                 }
-            if (root["checkin"] is JsonObject checkin)
-            {
-                CheckInLevelStart = checkin["level_start"]?.GetValue<uint>() ?? 0;
-                CheckInLevelEnd = checkin["level_end"]?.GetValue<uint>() ?? 999;
-                if (checkin["prizes"] is JsonArray prizes)
-                    CheckInPrizes = [.. prizes.OfType<JsonObject>().Select(p => new CheckInPrize(p["days"]!.GetValue<int>(), p["chest"]!.GetValue<uint>(), p["chips"]!.GetValue<long>()))
-                        .Where(p => p.Days > 0).Take(6)];
-            }
-            if (root["challenge"] is JsonObject c)
-                ChallengeGoal = (Math.Clamp(c["hand"]?.GetValue<int>() ?? 3, 1, 9), Math.Max(1, c["count"]?.GetValue<int>() ?? 1), Math.Max(0, c["prize"]?.GetValue<long>() ?? 50_000));
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NullReferenceException or IOException)
         {
             _activities.Clear();
             _log?.Invoke($"{FileName} could not be read, no activities run: {e.Message}");
+            return;
         }
+        Save();
+        File.Move(file, file + ImportedSuffix, overwrite: true);
+    }
+
+    private void ReadSettings(JsonObject root)
+    {
+        LoginBonusOpen = root["login_bonus"]?.GetValue<bool>() ?? false;
+        LuckyWheelOpen = root["lucky_wheel"]?.GetValue<bool>() ?? false;
+        OnlineRewardOpen = root["online_reward"]?.GetValue<bool>() ?? false;
+        DailyLotteryOpen = root["daily_lottery"]?.GetValue<bool>() ?? false;
+        if (root["checkin"] is JsonObject checkin)
+        {
+            CheckInLevelStart = checkin["level_start"]?.GetValue<uint>() ?? 0;
+            CheckInLevelEnd = checkin["level_end"]?.GetValue<uint>() ?? 999;
+            if (checkin["prizes"] is JsonArray prizes)
+                CheckInPrizes = [.. prizes.OfType<JsonObject>().Select(p => new CheckInPrize(p["days"]!.GetValue<int>(), p["chest"]!.GetValue<uint>(), p["chips"]!.GetValue<long>()))
+                    .Where(p => p.Days > 0).Take(6)];
+        }
+        if (root["challenge"] is JsonObject c)
+            ChallengeGoal = (Math.Clamp(c["hand"]?.GetValue<int>() ?? 3, 1, 9), Math.Max(1, c["count"]?.GetValue<int>() ?? 1), Math.Max(0, c["prize"]?.GetValue<long>() ?? 50_000));
     }
 
     private void Save()
     {
-        if (_file == null) return;
-        var root = new JsonObject
+        var settings = new JsonObject
         {
             ["login_bonus"] = LoginBonusOpen,
             ["lucky_wheel"] = LuckyWheelOpen,
             ["online_reward"] = OnlineRewardOpen,
             ["daily_lottery"] = DailyLotteryOpen,
-            ["activities"] = new JsonArray([.. _activities.Select(a => (JsonNode)new JsonObject
-            {
-                ["id"] = a.Id,
-                ["start"] = a.Start,
-                ["end"] = a.End,
-                ["editions"] = a.Editions == null ? null : new JsonArray([.. a.Editions.Select(e => (JsonNode)JsonValue.Create(e)!)]),
-                ["extra"] = a.Extra == null ? null : new JsonObject(a.Extra.Select(p => KeyValuePair.Create(p.Key, (JsonNode?)JsonValue.Create(p.Value)))),
-            })]),
             ["checkin"] = new JsonObject
             {
                 ["level_start"] = CheckInLevelStart,
@@ -291,9 +328,7 @@ public sealed class ActivityDesk
             },
             ["challenge"] = new JsonObject { ["hand"] = ChallengeGoal.Hand, ["count"] = ChallengeGoal.Count, ["prize"] = ChallengeGoal.Prize },
         };
-        var temp = _file + ".tmp";
-        File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        File.Move(temp, _file, overwrite: true);
+        _books.SaveCalendar(_activities, settings.ToJsonString());
     }
 }
 

@@ -21,6 +21,9 @@ public sealed partial class GameLobby
     public long LeaguePlaySeconds { get; set; } = 7 * 86_400;
     public long LeagueSettleSeconds { get; set; } = 86_400;
 
+    /// <summary>The player level from which hands count in the league.</summary>
+    public int LeagueLevelFrom { get; set; } = LeagueMinPlayerLevel;
+
     /// <summary>Points at which each level starts, index 0 = level 1.</summary>
     public static long LeagueLevelStart(int level) => 500L * (level - 1) * level;
 
@@ -58,7 +61,7 @@ public sealed partial class GameLobby
     {
         var (number, start) = Store.LeagueSeason(ServerSeconds);
         return new WireWriter().U8(0).U64((ulong)start).U64((ulong)(start + LeaguePlaySeconds)).U64((ulong)ServerSeconds)
-            .U32((uint)number).U16((ushort)Store.LeagueLevel(userId)).U16(LeagueMaxLevel).U16(LeagueMinPlayerLevel)
+            .U32((uint)number).U16((ushort)Store.LeagueLevel(userId)).U16(LeagueMaxLevel).U16((ushort)LeagueLevelFrom)
             .U32((uint)(LeaguePlaySeconds + LeagueSettleSeconds)).ToArray();
     }
 
@@ -116,7 +119,7 @@ public sealed partial class GameLobby
     /// <summary>A hand won at a table earns league points; passing a level's end raises it and pays its bonus.</summary>
     internal void LeagueHandWon(uint userId)
     {
-        if (!LeagueOpen || !_profiles.TryGetValue(userId, out var p) || p.IsBot || LevelTable.LevelOf(p.Exp) < LeagueMinPlayerLevel
+        if (!LeagueOpen || !_profiles.TryGetValue(userId, out var p) || p.IsBot || LevelTable.LevelOf(p.Exp) < LeagueLevelFrom
             || !Store.InLeague(userId)) return;
         var (season, start) = Store.LeagueSeason(ServerSeconds);
         if (ServerSeconds >= start + LeaguePlaySeconds) return;

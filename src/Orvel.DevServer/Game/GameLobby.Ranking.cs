@@ -32,6 +32,10 @@ public sealed partial class GameLobby
     public const ushort CollectStatus = 16684, CollectDraw = 16685, CollectBuy = 16686, CollectList = 16687, ActivityPush = 16484;
     public const int OrderChest = 10, OrderLottery = 25, Promotion = 3;
 
+    // The centre lists the collection only once its status is in: a login during the period brings it.
+    private List<(ushort, byte[])> CollectAfterLogin(uint userId) =>
+        Activities.RunningOf(CollectRules.Activity, ServerSeconds) == null ? [] : [(CollectStatus, CollectStatusBody(userId, [0, 0, 0]))];
+
     private bool HandleCollectPoker(Profile p, ushort command, byte[] body)
     {
         switch (command)

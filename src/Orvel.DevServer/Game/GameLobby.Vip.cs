@@ -142,7 +142,8 @@ public sealed partial class GameLobby
     private static byte[] ActivityAwardBody(string json)
     {
         var bytes = Encoding.UTF8.GetBytes(json);
-        return new WireWriter().U16((ushort)bytes.Length).Raw(bytes).ToArray();
+        // The client reads the push's length as four bytes, as every 16484 push carries it.
+        return new WireWriter().U32((uint)bytes.Length).Raw(bytes).ToArray();
     }
 
     /// <summary>A credited chip or coin purchase: VIP points and level, Top VIP points, and the recharge offers.</summary>

@@ -56,7 +56,7 @@ public sealed partial class GameLobby : IDisposable
         Desk = new LobbyDesk(Store);
         Championships = new ChampionshipDesk(Store);
         Store.ReturnAbandonedStacks();
-        Activities = new ActivityDesk(options.DataFolder);
+        Activities = new ActivityDesk(Store, options.DataFolder);
         Inventory = new Inventory(this);
         Extras = new TableExtras(this);
         Slots = new SlotMachines(this);
@@ -77,6 +77,7 @@ public sealed partial class GameLobby : IDisposable
                 _botPool.Add(bot);
             }
         GuessCards = new GuessCardDesk(this);
+        if (options.Calendar is { } calendar) StartCalendar(calendar);
     }
 
     /// <summary>The accounts' database in the data folder.</summary>
@@ -160,6 +161,7 @@ public sealed partial class GameLobby : IDisposable
             quiet &= PumpSitAndGo(now);
             quiet &= PumpChampionships(now);
             PumpBigSlot();
+            PumpCalendar();
             quiet &= GuessCards.Pump(now, ServerSeconds);
             quiet &= PumpBotSocial(now);
             _quiet = quiet;
@@ -274,6 +276,7 @@ public sealed partial class GameLobby : IDisposable
             after.AddRange(TableGamesAtLogin(p));
             after.AddRange(SeasonalAfterLogin(userId));
             after.AddRange(FootballAfterLogin(p));
+            after.AddRange(CollectAfterLogin(userId));
             NoteLogin(userId);
             Template = template;
             p.Sex = Store.SexOf(userId) ?? template.Sex;

@@ -14,6 +14,8 @@ namespace Orvel.DevServer.Game;
 /// <param name="BotsOnlyCall">Bots check or call and never raise or fold, so a test's hand reaches the showdown.</param>
 /// <param name="BotOutreachAfter">Seconds a person and a bot play at one table before the bot may reach out to him
 /// (a friend request, a message or an invitation).</param>
+/// <param name="Calendar">The calendar that keeps activities, offers and league seasons running; null leaves the activity
+/// table as it is, changed only by hand.</param>
 public sealed record GameOptions(
     IClock? Clock = null,
     string? DataFolder = null,
@@ -23,4 +25,5 @@ public sealed record GameOptions(
     double BotDelayMin = 0.8,
     double BotDelayMax = 3,
     bool BotsOnlyCall = false,
-    double BotOutreachAfter = 600);
+    double BotOutreachAfter = 600,
+    CalendarOptions? Calendar = null);

@@ -95,14 +95,16 @@ public sealed class TestStore(GameLobby lobby)
         var profile = lobby.TryProfile(userId);
         if (profile != null) profile.Chips += chips;
         if (chips > 0) lobby.ChipsPurchased(userId, chips);
+        // The offers' bonuses (first recharge, double recharge, order chest, promotion) go in first, so that the balance
+        // told to the player holds them.
+        lobby.PurchaseCredited(userId, package);
+        lobby.Purchased(userId, parts[0], package.IsChip, package.Amount);
         var balance = profile?.Chips ?? Store.GetOrCreate(userId, "", false, 0).Chips;
         var coinBalance = Store.Coins(userId, (long)lobby.Template.GameCoins);
         var body = new Socket.WireWriter().U8(0).U8(0).U32(0).U64((ulong)Math.Max(0, balance))
             .U32((uint)Math.Clamp(coinBalance, 0, uint.MaxValue)).U32(0).ToArray();
         lobby.SendTo(userId, Game.Inventory.BuyResult, body);
         if (extra > 0) lobby.SendTo(userId, GameLobby.ActivityEndData, lobby.FlashSaleReward(package.Amount, package.Amount + extra));
-        lobby.PurchaseCredited(userId, package);
-        lobby.Purchased(userId, parts[0], package.IsChip, package.Amount);
         return new Dictionary<string, object?> { ["returnNo"] = 0, ["returnMsg"] = "", ["chips"] = (double)balance, ["coins"] = (double)coinBalance };
     }
 }

@@ -38,6 +38,9 @@ public sealed class LoginOptions
     /// <summary>The age in years a birthday must reach when <see cref="RequireBirthday"/> is on.</summary>
     public int MinimumAge { get; set; } = 18;
 
+    /// <summary>The login reply switches the flash sale on (the calendar runs one).</summary>
+    public volatile bool FlashSale;
+
     /// <summary>Every login is answered with this text as it stands (a test's malformed reply); null answers normally.</summary>
     public volatile string? Reply;
 

@@ -185,7 +185,7 @@ public sealed class CrashTests : IDisposable
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var arg in new[] { typeof(GameLobby).Assembly.Location, "--data", data, "--socket-port", $"{SocketPort}", "--http-port", $"{FreePort()}" })
+            foreach (var arg in new[] { typeof(GameLobby).Assembly.Location, "--data", data, "--socket-port", $"{SocketPort}", "--http-port", $"{FreePort()}", "--calendar", "none" })
                 info.ArgumentList.Add(arg);
             var lines = new BlockingCollection<string>();
             _process = new Process { StartInfo = info };

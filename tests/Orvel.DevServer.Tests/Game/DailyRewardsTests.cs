@@ -135,10 +135,11 @@ public sealed class DailyRewardsTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_data, ActivityDesk.FileName), "{ \"activities\": [ { \"id\": \"x\" ");
         var lines = new List<string>();
-        var desk = new ActivityDesk(_data, lines.Add);
+        using var books = new AccountStore(Path.Combine(_data, "accounts.db"));
+        var desk = new ActivityDesk(books, _data, lines.Add);
         Assert.Empty(desk.All);
         Assert.Single(lines);
         desk.Open(new ServerActivity(22, 1, 2));
-        Assert.Single(new ActivityDesk(_data).All);
+        Assert.Single(new ActivityDesk(books, _data).All);
     }
 }

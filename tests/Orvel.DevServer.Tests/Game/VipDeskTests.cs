@@ -19,7 +19,12 @@ public class VipDeskTests
 
     private static string Unscramble(byte[] body) => Encoding.UTF8.GetString(FeatureGates.Scramble(body[2..]));
 
-    private static JsonElement Push(byte[] body) => JsonDocument.Parse(Encoding.UTF8.GetString(body, 2, body.Length - 2)).RootElement;
+    // A four-byte length, then the text.
+    private static JsonElement Push(byte[] body)
+    {
+        Assert.Equal(body.Length - 4, BitConverter.ToInt32(body, 0));
+        return JsonDocument.Parse(Encoding.UTF8.GetString(body, 4, body.Length - 4)).RootElement;
+    }
 
     [Fact]
     public void A_credited_purchase_raises_points_and_level_announces_it_and_the_books_keep_it_over_a_restart()

@@ -66,6 +66,8 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
         manager.ActivityObj = SceneObject;
         manager.ActivityRefreshDelegate += ActivityRefresh;
         manager.ReqActivities();
+        // The daily-task board is listed once its status is in; a new player has never opened it to ask.
+        if (!DailyTaskManager.Instance.isActive) DailyTaskManager.Instance.RequireDailyTaskState();
         SceneObject.FindDeep("CloseBtn")?.GetComponent<Button>()?.OnClick.AddListener(BackBtnClick);
         if (loadProgress != null) loadProgress.displayProgressHandler += DisplayProgress;
         // A page's "go" that leads to a table closes the centre on the way.
@@ -146,20 +148,7 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
     private void LoadButtons() => TemplateLoader.Load(buttonAsset, bundleName, this, template =>
     {
         if (template == null || buttonContent == null) return;
-        for (var i = 0; i < activities.Count; i++)
-        {
-            var entry = activities[i];
-            var obj = SceneObject.Instantiate(template, buttonContent);
-            TemplateLoader.CountUser(bundleName, obj);
-            obj.Name = Enum.IsDefined((ActivityType)entry.id) ? ((ActivityType)entry.id).ToString() : entry.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var item = obj.GetComponent<ActivityButtonItem>()!;
-            item.activityBase = entry;
-            item.callBack = SelectButton;
-            item.LoadButtonImage(entry.id, entry.subId);
-            obj.RectTransform.AnchoredPosition = new Vector2(obj.RectTransform.AnchoredPosition.X, -(7 + ButtonStep * i));
-            buttonContent.RectTransform.SizeDelta = new Vector2(buttonContent.RectTransform.SizeDelta.X, ButtonStep * (i + 1));
-            activityButtons.Add(item);
-        }
+        foreach (var entry in activities) AddButton(template, entry);
         if (buttonSelectd != null)
         {
             buttonSelectd.SetActive(true);
@@ -171,6 +160,35 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
         if (buttonSelectd != null) buttonSelectd.RectTransform.AnchoredPosition = picked.RectTransform.AnchoredPosition;
         LoadActivityPage(picked);
     });
+
+    private void AddButton(SceneObject template, ActivityBase entry)
+    {
+        var i = activityButtons.Count;
+        var obj = SceneObject.Instantiate(template, buttonContent);
+        TemplateLoader.CountUser(bundleName, obj);
+        obj.Name = Enum.IsDefined((ActivityType)entry.id) ? ((ActivityType)entry.id).ToString() : entry.id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var item = obj.GetComponent<ActivityButtonItem>()!;
+        item.activityBase = entry;
+        item.callBack = SelectButton;
+        item.LoadButtonImage(entry.id, entry.subId);
+        obj.RectTransform.AnchoredPosition = new Vector2(obj.RectTransform.AnchoredPosition.X, -(7 + ButtonStep * i));
+        buttonContent!.RectTransform.SizeDelta = new Vector2(buttonContent.RectTransform.SizeDelta.X, ButtonStep * (i + 1));
+        activityButtons.Add(item);
+    }
+
+    /// <summary>An entry that joined the list while the centre is shown (the daily-task board, once its status is in)
+    /// gets a button at the end; the page shown stays.</summary>
+    public void Append(ActivityBase entry)
+    {
+        if (!isRefreshData || buttonContent == null) return;
+        activities.Add(entry);
+        TemplateLoader.Load(buttonAsset, bundleName, this, template =>
+        {
+            if (template == null || buttonContent == null || !activities.Contains(entry) || activityButtons.Exists(b => b.activityBase == entry)) return;
+            AddButton(template, entry);
+            buttonSelectd?.SetSiblingIndex(buttonContent.ChildCount - 1);
+        });
+    }
 
     /// <summary>The first button of that type; the first button when none; null without buttons.</summary>
     public ActivityButtonItem? GetButton(ActivityType type) =>
@@ -210,6 +228,7 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
         ActivityType.Cupid => ("ValentineDay", "valentineday"),
         ActivityType.EasterBingo => ("EasterBingoView", "easterbingo"),
         ActivityType.WorldCup2018 => ("WorldCup", "worldcup"),
+        ActivityType.PokerPoints => (Ranking.PokerPoints.templateName, Ranking.PokerPoints.bundleName),
         ActivityType.SitAndGoPointsRanking => ("SitAndGoPointsRanking", "sitandgopointsranking"),
         ActivityType.WhackAHole2018 => ("WhackAMoleView", "whackamoleview"),
         ActivityType.IntegraLottery => ("IntegralLotteryMainView", "integrallotterymainview"),

@@ -168,6 +168,14 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>
         showDailyTaskViewEvent?.Invoke(info);
         SetHaveClaim(false);
         UpdateProgressTipType();
+        // The status may come after the activity list: the board joins the list then, and the centre shown gets its
+        // button without leaving its page (a centre still waiting lists it with the list).
+        var activities = ActivityManager.Instance;
+        if (!activities.commonActivitys.Exists(a => a.id == (int)ActivityType.DialyTask))
+        {
+            activities.AddDailyTask();
+            activities.ActivityObj?.GetComponent<ActivityCenter>()?.Append(activities.commonActivitys[^1]);
+        }
     }
 
     /// <summary>Whether the board shows a task of that type: regular 1..17 or mystery 200..213.</summary>

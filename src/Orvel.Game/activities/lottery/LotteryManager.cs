@@ -51,7 +51,7 @@ public sealed class LotteryManager : Singleton<LotteryManager>
 
     public void Init() { }
 
-    public override void ChangeAccountResetData() { }
+    public override void ChangeAccountResetData() => _offerAsked = false;
 
     /// <summary>Where the three calls go, by method name; the AMF service when not replaced.</summary>
     public Action<string> Request = static method =>
@@ -87,6 +87,24 @@ public sealed class LotteryManager : Singleton<LotteryManager>
         if (Error(answer)?.GetValueOrDefault("data") is not Dictionary<string, object?> data || !data.TryGetValue("result", out var result)) return;
         haveChance = Number(result) != 1;
         checkDailyLotteryCompletedHandler?.Invoke(haveChance);
+        if (!_offerAsked) return;
+        _offerAsked = false;
+        ActivityManager.SaveActivityPopupFlag(TodaysDrawKey);
+        if (haveChance) ShowLotteryView();
+    }
+
+    /// <summary>The day's flag of the hall's offer of the free draw.</summary>
+    public const string TodaysDrawKey = "DailyLotteryOffered";
+
+    private bool _offerAsked;
+
+    /// <summary>Offers today's free draw in the hall, once a day, when the server says one is left: the dialog has no
+    /// button of its own, so the arrival brings it as it brings the day's activities.</summary>
+    public void OfferTodaysDraw()
+    {
+        if (_offerAsked || !ActivityManager.GetActivityPopupFlag(TodaysDrawKey, false)) return;
+        _offerAsked = true;
+        RequestCheckDailyLottery();
     }
 
     public void GetCheckDailyLotteryResult(object? answer)

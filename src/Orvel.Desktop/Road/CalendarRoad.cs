@@ -1,0 +1,95 @@
+using Orvel.Activities.Framework;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using StartupScene = Orvel.Login.Startup.StartupScene;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Desktop.Road;
+
+/// <summary>A new player's first visit with the local server's whole calendar open: the first-recharge offer on arrival,
+/// the activity centre listing every activity, and each activity's page pressed from the centre.</summary>
+/// <remarks>Played by the smoke run in a process whose server runs the calendar; each stage is a picture.</remarks>
+public sealed class CalendarRoad(IRoadDriver driver)
+{
+    private GameEngine Engine => driver.Engine;
+
+    private List<string> Dialogs() => ScreenAudit.Dialogs();
+
+    public void Run()
+    {
+        StartupScene.Build(Engine);
+        new MainRoad(driver).LoginAsGuest(report: false);
+        // The day's arrivals come through the queue: the offer is pictured, the rest are closed as a player closes them.
+        driver.WaitUntil(() =>
+        {
+            if (Engine.Scenes.FindComponent<Store.FirstRechargeView>() is { } offer && offer.SceneObject.RectTransform.LocalScale.X >= 0.99f) return true;
+            CloseArrivals();
+            return false;
+        }, "the first-recharge offer", 60);
+        driver.Reached("calendar-offer", [.. Dialogs()]);
+        driver.WaitUntil(() =>
+        {
+            CloseArrivals();
+            return Engine.Scenes.FindComponent<ActivityCenter>() is { activityButtons.Count: > 0, currentPage: not null } c
+                && c.SceneObject.RectTransform.LocalScale.X >= 0.99f && !c.isLoading;
+        }, "the activity centre", 60);
+        var centre = Engine.Scenes.FindComponent<ActivityCenter>()!;
+        Settle(2);
+        driver.Reached("calendar-centre", [.. Dialogs()]);
+        foreach (var button in centre.activityButtons.ToList())
+        {
+            if (button.activityBase is not { } entry || ActivityCenter.PageOf(entry) is not { Bundle: var bundle }) continue;
+            ShowButton(centre, button);
+            driver.Click(button.SceneObject);
+            driver.WaitUntil(() => centre.currentPage?.Name == bundle && !centre.isLoading, "the page of " + (ActivityType)entry.id, 30);
+            Settle(1.5);
+            var name = entry.id == (int)ActivityType.DialyTask ? "daily-task-board" : "calendar-" + ((ActivityType)entry.id).ToString().ToLowerInvariant();
+            driver.Reached(name, [.. Dialogs()]);
+            // The page's own welcome or guide is closed before the next button.
+            for (var i = 0; i < 4 && (Dialogs().Count > 1 || GuideOver(centre) is not null); i++)
+            {
+                CloseArrivals();
+                if (GuideOver(centre) is { } guide) driver.Click(guide);
+                Settle(0.8);
+            }
+        }
+    }
+
+    private void Settle(double seconds)
+    {
+        var until = Engine.Clock.Now + seconds;
+        driver.WaitUntil(() => Engine.Clock.Now > until, "a moment", seconds + 5);
+    }
+
+    // Every dialog but the centre is closed by its close button, or by the only button of a notice.
+    private void CloseArrivals()
+    {
+        if (!PopupsManager.IsValid()) return;
+        foreach (var popup in PopupsManager.Instance!.displayPopups.ToList())
+        {
+            if (!SceneObject.Alive(popup) || !popup.ActiveInHierarchy || popup.GetComponent<ActivityCenter>() != null) continue;
+            var buttons = popup.GetComponentsInChildren<Button>().FindAll(b => b.SceneObject.ActiveInHierarchy && b.Interactable);
+            var close = buttons.Find(b => b.SceneObject.Name.Contains("close", StringComparison.OrdinalIgnoreCase)) ?? (buttons.Count == 1 ? buttons[0] : null);
+            if (close != null) driver.Click(close.SceneObject);
+        }
+    }
+
+    // A page's first-visit guide that covers the button column, if any.
+    private static SceneObject? GuideOver(ActivityCenter centre)
+    {
+        var column = centre.buttonContent!.Parent!;
+        var hit = Orvel.Engine.Ui.EventSystem.Current?.RaycastTop(column.RectTransform.WorldRect.Center).SceneObject;
+        for (var o = hit; o != null; o = o.Parent)
+            if (o == column) return null;
+            else if (o == centre.currentPage) return hit;
+        return null;
+    }
+
+    // The column scrolled so the button sits in its view, as a player's swipe leaves it.
+    private static void ShowButton(ActivityCenter centre, ActivityButtonItem button)
+    {
+        var count = centre.activityButtons.Count;
+        if (count < 2 || centre.buttonContent!.Parent!.GetComponent<ScrollRect>() is not { } scroll) return;
+        scroll.VerticalNormalizedPosition = 1 - centre.activityButtons.IndexOf(button) / (float)(count - 1);
+    }
+}

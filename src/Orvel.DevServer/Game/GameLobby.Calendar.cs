@@ -1,0 +1,39 @@
+namespace Orvel.DevServer.Game;
+
+/// <summary>The calendar on the server's clock: the activity table renews itself (see <see cref="ActivityDesk"/>), a
+/// flash sale follows the last one, and a league season is settled once its play and settling time are over.</summary>
+public sealed partial class GameLobby
+{
+    private long _calendarChecked = long.MinValue;
+
+    private void StartCalendar(CalendarOptions calendar)
+    {
+        LeaguePlaySeconds = Math.Max(60, (long)(calendar.LeagueSeasonDays * 86_400));
+        // Settling takes a seventh of the play, at most a day: a week's season settles for a day.
+        LeagueSettleSeconds = Math.Min(86_400, LeaguePlaySeconds / 7);
+        LeagueLevelFrom = calendar.LeagueLevel;
+        Activities.UseCalendar(calendar, ServerSeconds);
+        TurnCalendar();
+    }
+
+    // Once a server second at most: each check reads the books.
+    private void PumpCalendar()
+    {
+        if (Options.Calendar == null || ServerSeconds == _calendarChecked) return;
+        _calendarChecked = ServerSeconds;
+        TurnCalendar();
+    }
+
+    private void TurnCalendar()
+    {
+        var now = ServerSeconds;
+        if (Options.Calendar is not { } calendar) return;
+        if (calendar.Opens(ActivityCalendar.FlashSale) && (Store.CurrentFlashSale() is not { } sale || now >= sale.Offer.End))
+        {
+            var today = now - (now % 86_400 + 86_400) % 86_400;
+            var shape = ActivityCalendar.FlashSaleShape;
+            OpenFlashSale(shape with { Start = today, End = today + ActivityCalendar.FlashSaleDays * 86_400L });
+        }
+        if (LeagueOpen && Store.LeagueSeason(now) is var (_, start) && now >= start + LeaguePlaySeconds + LeagueSettleSeconds) EndLeagueSeason();
+    }
+}

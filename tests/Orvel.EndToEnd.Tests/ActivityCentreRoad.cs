@@ -1,0 +1,48 @@
+using Orvel.Activities.Framework;
+using Orvel.Engine.Ui;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>The activity centre as a player uses it: its column scrolled with the wheel and an activity's button pressed.</summary>
+internal static class ActivityCentreRoad
+{
+    /// <summary>The centre the hall opened, or one asked for now, once its buttons are laid out and it has grown in.</summary>
+    public static ActivityCenter Centre(HeadlessRoad road)
+    {
+        if (road.Engine.Scenes.FindComponent<ActivityCenter>() == null) ActivityManager.Instance.ShowCommonActivitys();
+        road.WaitUntil(() => road.Engine.Scenes.FindComponent<ActivityCenter>() is { activityButtons.Count: > 0, currentPage: not null } c
+            && c.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the activity centre", 30);
+        return road.Engine.Scenes.FindComponent<ActivityCenter>()!;
+    }
+
+    /// <summary>Presses the activity's button in the centre and waits for its page.</summary>
+    public static ActivityCenter OpenPage(HeadlessRoad road, ActivityType type)
+    {
+        var centre = Centre(road);
+        road.WaitUntil(() => centre.activityButtons.Exists(b => b.activityBase?.id == (int)type), $"{type} in the centre", 20);
+        Press(road, centre, centre.activityButtons.Find(b => b.activityBase?.id == (int)type)!);
+        var bundle = ActivityCenter.PageOf(new ActivityBase { id = (int)type })!.Value.Bundle;
+        road.WaitUntil(() => centre.currentPage?.Name == bundle && !centre.isLoading, $"the page of {type}", 20);
+        return centre;
+    }
+
+    public static void Press(HeadlessRoad road, ActivityCenter centre, ActivityButtonItem button)
+    {
+        ScrollIntoView(road, centre, button);
+        road.Click(button.SceneObject);
+    }
+
+    // The column scrolls under the wheel until the button is inside its view.
+    private static void ScrollIntoView(HeadlessRoad road, ActivityCenter centre, ActivityButtonItem button)
+    {
+        var column = centre.buttonContent!.Parent!;
+        var view = column.RectTransform.WorldRect;
+        for (var i = 0; i < 200; i++)
+        {
+            var at = button.SceneObject.RectTransform.WorldRect.Center;
+            if (at.Y >= view.Y + 40 && at.Y <= view.Y + view.Height - 40) return;
+            road.Host.Scroll(road.Host.ScreenCentre(column), at.Y < view.Y + 40 ? -2 : 2);
+            road.Frame();
+        }
+    }
+}
