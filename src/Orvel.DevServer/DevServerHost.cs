@@ -183,6 +183,7 @@ public sealed class DevServerHost : IDisposable
 
     public void Dispose()
     {
+        Amf.ReleaseHeld();
         try { Http.Dispose(); }
         finally
         {
