@@ -17,6 +17,18 @@ public sealed class FootballStagesRoadTests
         PopupsManager.Instance!.Remove(road.Engine.Scenes.FindComponent<WorldCupPrizeView>()!.SceneObject);
     }
 
+    // The wall stage as the hub opens it, its first-time tip passed.
+    private static WorldCupSTWView OpenWall(HeadlessRoad road)
+    {
+        road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupSTWView>() != null, "the wall", 20);
+        var wall = road.Engine.Scenes.FindComponent<WorldCupSTWView>()!;
+        road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>() != null, "the wall's tip", 20);
+        var tip = road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>()!;
+        road.WaitUntil(() => tip.RectTransform.LocalScale.X == 1, "the tip to open", 5);
+        road.Click(tip.confirmBtn!.SceneObject);
+        return wall;
+    }
+
     [Fact]
     public void The_wall_falls_to_the_servers_strikes_the_run_pays_its_chips_and_a_penalty_goal_pays_its_prize()
     {
@@ -33,12 +45,7 @@ public sealed class FootballStagesRoadTests
             football.RequirePlayerStatus();
 
             // The wall: the first-time tip, then a shot at a time until the server says it has fallen.
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupSTWView>() != null, "the wall", 20);
-            var wall = road.Engine.Scenes.FindComponent<WorldCupSTWView>()!;
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>() != null, "the wall's tip", 20);
-            var wallTip = road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>()!;
-            road.WaitUntil(() => wallTip.RectTransform.LocalScale.X == 1, "the tip to open", 5);
-            road.Click(wallTip.confirmBtn!.SceneObject);
+            var wall = OpenWall(road);
             for (var shot = 1; shot <= GameLobby.WallShots; shot++)
             {
                 road.WaitUntil(() => wall.shootBtn!.SceneObject.ActiveInHierarchy && !wall.isShooting, "the shoot button", 10);
@@ -114,12 +121,7 @@ public sealed class FootballStagesRoadTests
             footballRoad.OpenHub();
             WorldCup2018Manager.Instance.RequirePlayerStatus();
 
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupSTWView>() != null, "the wall", 20);
-            var wall = road.Engine.Scenes.FindComponent<WorldCupSTWView>()!;
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>() != null, "the wall's tip", 20);
-            var wallTip = road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>()!;
-            road.WaitUntil(() => wallTip.RectTransform.LocalScale.X == 1, "the tip to open", 5);
-            road.Click(wallTip.confirmBtn!.SceneObject);
+            var wall = OpenWall(road);
             Assert.Equal((0, 0, WorldCupSTW.WallState.Normal), (wall.stwData.strikeInfos.Count, wall.stwData.maxShootCount, wall.stwData.wallState));
             Assert.True(wall.tipFinger!.ActiveSelf);
 

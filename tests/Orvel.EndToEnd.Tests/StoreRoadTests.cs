@@ -26,12 +26,7 @@ public sealed class StoreRoadTests
             if (stage != "hall" || done) return;
             done = true;
             var me = LocalPlayer.Instance.UserId;
-            road.Click(scenes.FindComponent<HallView>()!.AddChipsBtn!.SceneObject);
-            road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 }, "the chips page's six cells", 10);
-            var view = scenes.FindComponent<StoreView>()!;
-            road.WaitUntil(() => view.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 5);
-            var first = scenes.FindComponent<ChipsView>()!.cells[0];
-            road.WaitUntil(() => first.priceText!.Value == "$9.99", "the store's own price", 10);
+            var (view, first) = OpenChipsShop(road);
             var chips = LocalPlayer.Instance.GameChips;
 
             road.Click(first.buyBtn!.SceneObject);
@@ -114,12 +109,7 @@ public sealed class StoreRoadTests
             if (stage != "hall" || done) return;
             done = true;
             var me = LocalPlayer.Instance.UserId;
-            road.Click(scenes.FindComponent<HallView>()!.AddChipsBtn!.SceneObject);
-            road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 }, "the chips page's six cells", 10);
-            var view = scenes.FindComponent<StoreView>()!;
-            road.WaitUntil(() => view.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 5);
-            var first = scenes.FindComponent<ChipsView>()!.cells[0];
-            road.WaitUntil(() => first.priceText!.Value == "$9.99", "the store's own price", 10);
+            var (_, first) = OpenChipsShop(road);
             var chips = LocalPlayer.Instance.GameChips;
             var failedText = LocalizedText.Get(DesktopBilling.FailedTextKey);
             Assert.NotEmpty(failedText);
@@ -153,6 +143,19 @@ public sealed class StoreRoadTests
         Assert.Throws<RoadDone>(main.Run);
 
         Orvel.Ui.Popups.ConfirmationBox? Notice() => scenes.FindComponent<Orvel.Ui.Popups.ConfirmationBox>();
+    }
+
+    // The chips page from the hall's button, grown in, its first pack priced by the store.
+    private static (StoreView View, ChipCell First) OpenChipsShop(HeadlessRoad road)
+    {
+        var scenes = road.Engine.Scenes;
+        road.Click(scenes.FindComponent<HallView>()!.AddChipsBtn!.SceneObject);
+        road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 }, "the chips page's six cells", 10);
+        var view = scenes.FindComponent<StoreView>()!;
+        road.WaitUntil(() => view.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 5);
+        var first = scenes.FindComponent<ChipsView>()!.cells[0];
+        road.WaitUntil(() => first.priceText!.Value == "$9.99", "the store's own price", 10);
+        return (view, first);
     }
 
     // Orders the gateway was asked for, spoiled or not: a purchase refused as still pending sends none.
