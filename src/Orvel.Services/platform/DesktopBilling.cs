@@ -148,7 +148,7 @@ public sealed class DesktopBilling
         ScheduledDispatcher.Instance.Discard(this, TimeoutTag);
         Send(CallbackObject, "ShowLoading", "false");
         Send(CallbackObject, success ? "PurchaseSuccess" : "PurchaseCancelled", product);
-        if (!success && GameEngine.HasCurrent) Popups.Port.NoticeBox(LocalizedText.Get(FailedTextKey), NoticePopupType);
+        if (!success && Popups.HasPort) Popups.Port.NoticeBox(LocalizedText.Get(FailedTextKey), NoticePopupType);
     }
 
     // The price list goes to the shop window only while one is open, as the plug-in's answer would.
