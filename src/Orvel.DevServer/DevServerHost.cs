@@ -188,6 +188,7 @@ public sealed class DevServerHost : IDisposable
 
     public void Dispose()
     {
+        Amf.ReleaseHeld();
         try { Http.Dispose(); }
         finally
         {

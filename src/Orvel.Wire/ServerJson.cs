@@ -33,6 +33,13 @@ public static class ServerJson
         MaxDepth = MaxDepth,
     };
 
+    /// <summary>Whether <paramref name="e"/> is what the platform's JSON readers throw on bad text: not JSON, nesting too
+    /// deep, a lone surrogate in the text or in an escape, a value of another kind or range than asked for.</summary>
+    /// <remarks>Every reader of outside JSON catches these and gives its documented outcome for unreadable text.</remarks>
+    public static bool IsBadText(Exception e) =>
+        e is JsonException or InvalidOperationException or ArgumentException or FormatException or OverflowException
+            or NotSupportedException or KeyNotFoundException;
+
     /// <summary>Reads a whole text into plain values; false with the reason when it is not readable JSON.</summary>
     public static bool TryParse(string? text, out object? value, [NotNullWhen(false)] out string? error)
     {

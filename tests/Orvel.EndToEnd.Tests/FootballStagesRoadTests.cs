@@ -17,6 +17,18 @@ public sealed class FootballStagesRoadTests
         PopupsManager.Instance!.Remove(road.Engine.Scenes.FindComponent<WorldCupPrizeView>()!.SceneObject);
     }
 
+    // The wall stage as the hub opens it, its first-time tip passed.
+    private static WorldCupSTWView OpenWall(HeadlessRoad road)
+    {
+        road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupSTWView>() != null, "the wall", 20);
+        var wall = road.Engine.Scenes.FindComponent<WorldCupSTWView>()!;
+        road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>() != null, "the wall's tip", 20);
+        var tip = road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>()!;
+        road.WaitUntil(() => tip.RectTransform.LocalScale.X == 1, "the tip to open", 5);
+        road.Click(tip.confirmBtn!.SceneObject);
+        return wall;
+    }
+
     [Fact]
     public void The_wall_falls_to_the_servers_strikes_the_run_pays_its_chips_and_a_penalty_goal_pays_its_prize()
     {
@@ -33,12 +45,7 @@ public sealed class FootballStagesRoadTests
             football.RequirePlayerStatus();
 
             // The wall: the first-time tip, then a shot at a time until the server says it has fallen.
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupSTWView>() != null, "the wall", 20);
-            var wall = road.Engine.Scenes.FindComponent<WorldCupSTWView>()!;
-            road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>() != null, "the wall's tip", 20);
-            var wallTip = road.Engine.Scenes.FindComponent<WorldCupConfirmBoxView>()!;
-            road.WaitUntil(() => wallTip.RectTransform.LocalScale.X == 1, "the tip to open", 5);
-            road.Click(wallTip.confirmBtn!.SceneObject);
+            var wall = OpenWall(road);
             for (var shot = 1; shot <= GameLobby.WallShots; shot++)
             {
                 road.WaitUntil(() => wall.shootBtn!.SceneObject.ActiveInHierarchy && !wall.isShooting, "the shoot button", 10);
@@ -96,6 +103,34 @@ public sealed class FootballStagesRoadTests
                 CloseBox();
             }
             Assert.Fail("no goal in 40 penalties");
+        });
+    }
+
+    [Fact]
+    public void A_wall_status_that_cannot_be_read_opens_an_empty_wall_whose_shots_are_still_answered()
+    {
+        using var footballRoad = new FootballRoad("football-bad-status");
+        var road = footballRoad.Road;
+        footballRoad.Run(() =>
+        {
+            var me = LocalPlayer.Instance.UserId;
+            var lobby = road.Server.Lobby;
+            // Every value a lone surrogate: JSON that parses, with no text that can be read.
+            lobby.FootballStatusText = """{"total":"\ud800","hole":"\ud800","finish":"\ud800","data":"\ud800"}""";
+            lobby.SetFootball(me, 400, stage: (int)WorldCupStage.ShootWall, role: 2);
+            footballRoad.OpenHub();
+            WorldCup2018Manager.Instance.RequirePlayerStatus();
+
+            var wall = OpenWall(road);
+            Assert.Equal((0, 0, WorldCupSTW.WallState.Normal), (wall.stwData.strikeInfos.Count, wall.stwData.maxShootCount, wall.stwData.wallState));
+            Assert.True(wall.tipFinger!.ActiveSelf);
+
+            lobby.FootballStatusText = null;
+            road.WaitUntil(() => wall.shootBtn!.SceneObject.ActiveInHierarchy && !wall.isShooting, "the shoot button", 10);
+            road.Click(wall.shootBtn!.SceneObject);
+            road.WaitUntil(() => wall.stwData.strikeInfos.Count == 1, "the server's strike", 10);
+            Assert.Single(lobby.FootballOf(me)!.Strikes);
+            throw new FootballRoad.Arrived();
         });
     }
 }

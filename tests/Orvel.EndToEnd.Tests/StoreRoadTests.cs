@@ -1,5 +1,8 @@
 using Orvel.Desktop.Road;
+using Orvel.DevServer.Amf;
 using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Platform;
 using Orvel.Lobby.Hall;
 using Orvel.Store;
 using LocalPlayer = Orvel.Login.Player.Player;
@@ -23,12 +26,7 @@ public sealed class StoreRoadTests
             if (stage != "hall" || done) return;
             done = true;
             var me = LocalPlayer.Instance.UserId;
-            road.Click(scenes.FindComponent<HallView>()!.AddChipsBtn!.SceneObject);
-            road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 }, "the chips page's six cells", 10);
-            var view = scenes.FindComponent<StoreView>()!;
-            road.WaitUntil(() => view.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 5);
-            var first = scenes.FindComponent<ChipsView>()!.cells[0];
-            road.WaitUntil(() => first.priceText!.Value == "$9.99", "the store's own price", 10);
+            var (view, first) = OpenChipsShop(road);
             var chips = LocalPlayer.Instance.GameChips;
 
             road.Click(first.buyBtn!.SceneObject);
@@ -84,6 +82,86 @@ public sealed class StoreRoadTests
             throw new RoadDone();
         };
         Assert.Throws<RoadDone>(main.Run);
+    }
+
+    [Fact]
+    public void Every_bad_store_answer_ends_the_purchase_with_the_stores_notice_and_the_next_purchase_is_credited()
+    {
+        (string Method, AmfFault Fault, string? Warning)[] faults =
+        [
+            ("order", AmfFault.CodeTooLarge, null),
+            ("order", AmfFault.CodeNaN, null),
+            ("order", AmfFault.CodeInfinite, null),
+            ("order", AmfFault.Unreadable, "cannot be decoded"),
+            ("order", AmfFault.OverLimit, "AMF reply refused"),
+            ("order", AmfFault.ErrorStatus, null),
+            ("redeem", AmfFault.Unreadable, "cannot be decoded"),
+            ("order", AmfFault.NoAnswer, "got no answer within"),
+        ];
+        using var road = new HeadlessRoad();
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        foreach (var warning in faults.Select(f => f.Warning).OfType<string>()) road.Host.ExpectLog(LogLevel.Warning, warning);
+        var main = new MainRoad(road);
+        var scenes = road.Engine.Scenes;
+        var done = false;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall" || done) return;
+            done = true;
+            var me = LocalPlayer.Instance.UserId;
+            var (_, first) = OpenChipsShop(road);
+            var chips = LocalPlayer.Instance.GameChips;
+            var failedText = LocalizedText.Get(DesktopBilling.FailedTextKey);
+            Assert.NotEmpty(failedText);
+
+            foreach (var (method, fault, _) in faults)
+            {
+                road.Server.Amf.Spoil("OrvelTestStore." + method, fault);
+                var orders = Orders(road);
+                road.Click(first.buyBtn!.SceneObject);
+                road.WaitUntil(() => Orders(road) == orders + 1, $"the order sent with {fault} armed", 5);
+                road.WaitUntil(() => Notice() != null, $"the store's notice after {method} {fault}", DesktopBilling.AnswerSeconds + 5);
+                var box = Notice()!;
+                Assert.Equal(failedText, box.context!.Value);
+                var grown = road.Host.Clock.Now + 0.6;
+                road.WaitUntil(() => road.Host.Clock.Now > grown, "the notice grown in", 5);
+                road.Click(box.confirmBtn!.SceneObject);
+                road.WaitUntil(() => Notice() == null, "the notice closed", 5);
+            }
+            Assert.Equal(chips, LocalPlayer.Instance.GameChips);
+            Assert.Equal(0, road.Server.Lobby.TestStore.CreditedOrders(me));
+
+            road.Click(first.buyBtn!.SceneObject);
+            road.WaitUntil(() => LocalPlayer.Instance.GameChips == chips + 880_000, "the pack credited", 15);
+            // The redemption's own answer follows the balance.
+            var settled = road.Host.Clock.Now + 1;
+            road.WaitUntil(() => road.Host.Clock.Now > settled, "the purchase settled", 5);
+            Assert.Equal(1, road.Server.Lobby.TestStore.CreditedOrders(me));
+            Assert.Null(Notice());
+            throw new RoadDone();
+        };
+        Assert.Throws<RoadDone>(main.Run);
+
+        Orvel.Ui.Popups.ConfirmationBox? Notice() => scenes.FindComponent<Orvel.Ui.Popups.ConfirmationBox>();
+    }
+
+    // The chips page from the hall's button, grown in, its first pack priced by the store.
+    private static (StoreView View, ChipCell First) OpenChipsShop(HeadlessRoad road)
+    {
+        var scenes = road.Engine.Scenes;
+        road.Click(scenes.FindComponent<HallView>()!.AddChipsBtn!.SceneObject);
+        road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 }, "the chips page's six cells", 10);
+        var view = scenes.FindComponent<StoreView>()!;
+        road.WaitUntil(() => view.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 5);
+        var first = scenes.FindComponent<ChipsView>()!.cells[0];
+        road.WaitUntil(() => first.priceText!.Value == "$9.99", "the store's own price", 10);
+        return (view, first);
+    }
+
+    // Orders the gateway was asked for, spoiled or not: a purchase refused as still pending sends none.
+    private static int Orders(HeadlessRoad road)
+    {
+        lock (road.ServerLog) return road.ServerLog.Count(l => l.StartsWith("amf OrvelTestStore.order ", StringComparison.Ordinal));
     }
 
     private sealed class RoadDone : Exception;

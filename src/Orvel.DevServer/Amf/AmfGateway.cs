@@ -115,7 +115,7 @@ public sealed partial class AmfGateway
             {
                 try
                 {
-                    value = handler(new AmfCall(body.Target[..dot], body.Target[(dot + 1)..], userId, arguments, cookie));
+                    value = SpoilCode(body.Target, handler(new AmfCall(body.Target[..dot], body.Target[(dot + 1)..], userId, arguments, cookie)));
                 }
                 catch (Exception e)
                 {

@@ -122,9 +122,12 @@ public sealed partial class GameLobby
         _ => "",
     };
 
-    private static byte[] FootballStatusBody(FootballState? s)
+    /// <summary>Test hook: while set, the status text sent in place of the stage's own (a spoiled one, say).</summary>
+    public string? FootballStatusText { get; set; }
+
+    private byte[] FootballStatusBody(FootballState? s)
     {
-        var json = s == null ? "" : FootballStageJson(s);
+        var json = FootballStatusText ?? (s == null ? "" : FootballStageJson(s));
         var text = Encoding.UTF8.GetBytes(json);
         return new WireWriter().U8(1).U32((uint)(s?.Balls ?? 0)).U8((byte)(s?.Role ?? 0)).U8((byte)(s?.Stage ?? 5))
             .U16((ushort)text.Length).Raw(text).ToArray();

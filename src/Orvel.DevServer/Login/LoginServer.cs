@@ -94,7 +94,7 @@ public sealed class LoginServer
             // The first social login's award: made with the account, told once in this reply.
             if (created && Options.SocialLoginAward > 0)
             {
-                _store.AddChips(userId, Options.SocialLoginAward);
+                _store.Grant(userId, Options.SocialLoginAward, "social login award");
                 award = Options.SocialLoginAward;
             }
         }

@@ -28,7 +28,7 @@ public static class AppLinks
                 || value.ValueKind != JsonValueKind.String) return;
             link = Uri.UnescapeDataString(value.GetString() ?? "");
         }
-        catch (JsonException)
+        catch (Exception e) when (ServerJson.IsBadText(e))
         {
             PlatformLog.Warning("Deep link dropped: the message is not JSON.");
             return;

@@ -30,15 +30,6 @@ public static class FriendsViews
     /// <summary>The AMF door while the views fetch live data.</summary>
     internal static Net.Amf.AMFManager? Amf => LiveData ? Net.Amf.AMFManager.Instance : null;
 
-    /// <summary>The first social login's award, from the login reply, shown once: the reply's award is then "0".</summary>
-    private static void ShowFbLoginAward(PopupInfo info)
-    {
-        var reply = Login.Auth.LoginManager.IsValid() ? Login.Auth.LoginManager.Instance!.loginResult : null;
-        _ = ulong.TryParse(reply?.fb_login_award, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var award);
-        PushManager.Instance.ShowFbLoginAward(info, award);
-        if (reply != null) reply.fb_login_award = "0";
-    }
-
     /// <summary>Registers the templates (when an engine runs) and the show functions not registered yet.</summary>
     public static void Register()
     {
@@ -51,7 +42,6 @@ public static class FriendsViews
         Show(PopupType.AddFriendResult, ShowAddFriendResult);
         Show(PopupType.AddFriendRequestsView, info => Scaled(AddFriendRequestView.assetName, AddFriendRequestView.assetbundleName, info));
         Show(PopupType.SendFriendChip, info => MyFriendsManager.Instance.SendFriendChip(info));
-        Show(PopupType.FbLoginAward, ShowFbLoginAward);
         if (!GameEngine.HasCurrent) return;
         UiArt.Register();
         FriendsArt.Register(AssetLibrary.Current.Sprites);

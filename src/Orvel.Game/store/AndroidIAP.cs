@@ -98,7 +98,7 @@ public sealed class AndroidIAP : Singleton<AndroidIAP>
             }
             StoreManager.Instance.GetProductPriceDelegate = GetProductPrice;
         }
-        catch (JsonException e)
+        catch (Exception e) when (ServerJson.IsBadText(e))
         {
             PlatformLog.Warning($"Store inventory is not JSON: {e.Message}");
         }

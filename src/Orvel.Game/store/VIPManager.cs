@@ -108,7 +108,7 @@ public sealed class VIPManager : Singleton<VIPManager>
             }
             config = parsed;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        catch (Exception e) when (ServerJson.IsBadText(e))
         {
             PlatformLog.Warning(PrivilegesFile + " unreadable: " + e.Message);
         }

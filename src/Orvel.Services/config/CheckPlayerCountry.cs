@@ -70,7 +70,7 @@ public sealed class CheckPlayerCountry : Component
         {
             result = JsonSerializer.Deserialize<DetermineGameServerResult>(request.Text, JsonOptions);
         }
-        catch (JsonException e)
+        catch (Exception e) when (ServerJson.IsBadText(e))
         {
             PlatformLog.Warning("check error:" + e.Message);
             yield break;

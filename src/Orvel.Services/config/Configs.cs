@@ -148,8 +148,11 @@ public sealed class Configs : SceneSingleton<Configs>
         return Country.Unknown;
     }
 
+    // A null where the records hold a list (an edition's app ids, its product ids) is refused at read, not at use.
+    private static readonly JsonSerializerOptions ReadOptions = new() { RespectNullableAnnotations = true };
+
     /// <summary>Parses a configuration text into a new table, keeping the file's order.</summary>
-    /// <exception cref="FormatException">The text is not a configuration table.</exception>
+    /// <exception cref="FormatException">The text is not a configuration table, or a list of it is null.</exception>
     internal static OrderedDictionary<string, ConfigsData> Parse(string text)
     {
         try
@@ -158,10 +161,10 @@ public sealed class Configs : SceneSingleton<Configs>
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("The configuration is not a JSON object.");
             var result = new OrderedDictionary<string, ConfigsData>(StringComparer.Ordinal);
             foreach (var member in doc.RootElement.EnumerateObject())
-                result[member.Name] = member.Value.Deserialize<ConfigsData>() ?? throw new FormatException($"Edition {member.Name} has no configuration.");
+                result[member.Name] = member.Value.Deserialize<ConfigsData>(ReadOptions) ?? throw new FormatException($"Edition {member.Name} has no configuration.");
             return result;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is not FormatException && ServerJson.IsBadText(e))
         {
             throw new FormatException(e.Message, e);
         }

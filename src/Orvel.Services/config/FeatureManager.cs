@@ -112,7 +112,7 @@ public sealed class FeatureManager : Singleton<FeatureManager>
             {
                 features = JsonSerializer.Deserialize<List<Feature?>>(text, JsonOptions)?.OfType<Feature>().ToList() ?? [];
             }
-            catch (JsonException e)
+            catch (Exception e) when (ServerJson.IsBadText(e))
             {
                 PlatformLog.Warning("The feature list is not readable: " + e.Message);
                 return;
@@ -131,7 +131,7 @@ public sealed class FeatureManager : Singleton<FeatureManager>
             {
                 if (JsonSerializer.Deserialize<ConfigMsgInfo>(text, JsonOptions) is { } info) featuresConfig.Reset(info);
             }
-            catch (JsonException e)
+            catch (Exception e) when (ServerJson.IsBadText(e))
             {
                 PlatformLog.Warning("The level configuration is not readable: " + e.Message);
             }

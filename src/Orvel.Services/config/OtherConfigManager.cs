@@ -95,7 +95,7 @@ public sealed class OtherConfigManager : SceneSingleton<OtherConfigManager>
             }
             config = parsed;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException)
+        catch (Exception e) when (ServerJson.IsBadText(e))
         {
             PlatformLog.Warning("OtherConfig.json unreadable: " + e.Message);
         }

@@ -62,7 +62,7 @@ public sealed class SwitchAppConfigResult
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or OverflowException)
+        catch (Exception e) when (ServerJson.IsBadText(e))
         {
             return null;
         }

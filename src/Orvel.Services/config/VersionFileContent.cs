@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Orvel.Foundation;
 
 namespace Orvel.Config;
 
@@ -34,7 +35,7 @@ public sealed class VersionFileContent
             }
             return content;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        catch (Exception e) when (ServerJson.IsBadText(e))
         {
             throw new FormatException(e.Message, e);
         }

@@ -125,15 +125,57 @@ public sealed class AssetLoadRequest : Component
             }
             AssetVersionManager.SaveDownloadAssetbundle(name, load.Bytes);
         }
-        bundle = AssetPackage.FromZip(name, load.Bytes);
+        var opening = Open(name, load.Bytes);
+        if (!opening.Done) yield return new WaitUntil(() => opening.Done);
+        bundle = opening.Package;
         if (bundle == null)
         {
-            PlatformLog.Warning($"Package {name} is not a package, or inflates past the package limits.");
+            PlatformLog.Warning($"Package {name} is not a package, or inflates past the package limits: {opening.Refusal}.");
             loadState = LoadAssetbundleState.Fail;
             yield break;
         }
+        bundle.PublishSprites();
         Preload();
         loadState = LoadAssetbundleState.Success;
+    }
+
+    /// <summary>A package being opened: done at once for a small one, on a worker for a larger one.</summary>
+    private sealed class Opening
+    {
+        public bool Done;
+        public AssetPackage? Package;
+        public string? Refusal;
+    }
+
+    // A large package is inflated on a worker, so that no frame waits for it; the answer comes back on the main thread.
+    private static Opening Open(string name, byte[] bytes)
+    {
+        var opening = new Opening();
+        if (bytes.Length <= InputLimits.PackageOpenedInline)
+        {
+            opening.Package = AssetPackage.ReadZip(name, bytes, out opening.Refusal);
+            opening.Done = true;
+            return opening;
+        }
+        var main = GameEngine.Current.MainThread;
+        BackgroundWork.Begin();
+        _ = Task.Run(() =>
+        {
+            AssetPackage? package = null;
+            string? refusal;
+            try { package = AssetPackage.ReadZip(name, bytes, out refusal); }
+            catch (Exception e)
+            {
+                refusal = e.Message;
+                PlatformLog.Exception(e, $"Opening package {name}");
+            }
+            main.Post(() =>
+            {
+                (opening.Package, opening.Refusal, opening.Done) = (package, refusal, true);
+                BackgroundWork.End();
+            });
+        });
+        return opening;
     }
 
     /// <summary>Takes the latest request's assets out of the package ahead of use.</summary>

@@ -41,7 +41,7 @@ public sealed class AudioClipAsset(string name, byte[] bytes, string extension)
 /// sounds (.wav, .ogg, .mp3) as <see cref="AudioClipAsset"/>, every other file as <see cref="TextAsset"/>. A
 /// template registered under the package's name, or under the package it is an edition copy of (the name
 /// before "_country_"), comes first. A zip package's pictures are published to the asset library under the
-/// package's name, so views built from its templates show them. Main thread.
+/// package's name, so views built from its templates show them. Main thread, but for <see cref="ReadZip"/>, which a worker may run.
 /// </remarks>
 public sealed class AssetPackage
 {
@@ -50,6 +50,8 @@ public sealed class AssetPackage
 
     private readonly Dictionary<string, (string Extension, Func<byte[]> Read)> _files = new(StringComparer.Ordinal);
     private bool _unloaded;
+    private int _skipped;
+    private string? _firstSkipped;
 
     private AssetPackage(string name) => Name = name;
 
@@ -67,35 +69,68 @@ public sealed class AssetPackage
             var path = file;
             package.Add(Path.GetFileName(file), () => File.ReadAllBytes(path));
         }
+        package.WarnSkipped();
         return package;
     }
 
-    /// <summary>Opens a zip package; null when the bytes are not a zip, or inflate past the package limits.</summary>
-    /// <remarks>Each file may inflate to <see cref="InputLimits.PackageEntryBytes"/>, all together to
-    /// <see cref="InputLimits.PackageBytes"/>; the sizes the zip declares are checked but not trusted.</remarks>
-    public static AssetPackage? FromZip(string name, byte[] bytes)
+    /// <summary>Reads a zip package; null with the reason when the bytes are not a zip or are past the package
+    /// limits. Any thread: its pictures reach the asset library only through <see cref="PublishSprites"/>.</summary>
+    /// <remarks>The directory is checked before anything is inflated: at most <see cref="InputLimits.PackageEntries"/>
+    /// entries, each declaring at most <see cref="InputLimits.PackageEntryBytes"/> and all together at most
+    /// <see cref="InputLimits.PackageBytes"/>. The declared sizes are not trusted: each file is inflated against
+    /// the same limits.</remarks>
+    public static AssetPackage? ReadZip(string name, byte[] bytes, out string? refusal)
     {
+        ArgumentNullException.ThrowIfNull(bytes);
         var package = new AssetPackage(name);
+        refusal = null;
         try
         {
+            if (!ZipDirectory.TryCountEntries(bytes, out var count, out refusal)) return null;
+            if (count > InputLimits.PackageEntries)
+            {
+                refusal = $"its directory lists {count} entries, past the limit of {InputLimits.PackageEntries}";
+                return null;
+            }
             using var zip = new ZipArchive(new MemoryStream(bytes, writable: false), ZipArchiveMode.Read);
+            var entries = zip.Entries;
+            if (entries.Count > InputLimits.PackageEntries)
+            {
+                refusal = $"its directory holds {entries.Count} entries, past the limit of {InputLimits.PackageEntries}";
+                return null;
+            }
+            long declared = 0;
+            foreach (var entry in entries)
+            {
+                if (entry.Length > InputLimits.PackageEntryBytes)
+                {
+                    refusal = $"{entry.FullName} declares {entry.Length} bytes, past the limit of {InputLimits.PackageEntryBytes}";
+                    return null;
+                }
+                declared += entry.Length;
+            }
+            if (declared > InputLimits.PackageBytes)
+            {
+                refusal = $"its files declare {declared} bytes, past the limit of {InputLimits.PackageBytes}";
+                return null;
+            }
             long total = 0;
-            foreach (var entry in zip.Entries)
+            foreach (var entry in entries)
             {
                 if (entry.FullName.EndsWith('/')) continue;
-                var left = InputLimits.PackageBytes - total;
-                if (entry.Length > Math.Min(InputLimits.PackageEntryBytes, left)) return null;
+                var limit = Math.Min(InputLimits.PackageEntryBytes, InputLimits.PackageBytes - total);
                 using var stream = entry.Open();
-                var data = BoundedInflate.ReadAll(stream, Math.Min(InputLimits.PackageEntryBytes, left), entry.FullName);
+                var data = BoundedInflate.ReadAll(stream, limit, entry.FullName);
                 total += data.Length;
                 package.Add(entry.Name, () => data);
             }
         }
         catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or NotSupportedException)
         {
+            refusal = e.Message;
             return null;
         }
-        package.PublishSprites();
+        package.WarnSkipped();
         return package;
     }
 
@@ -146,11 +181,20 @@ public sealed class AssetPackage
     {
         var extension = Path.GetExtension(fileName).ToLowerInvariant();
         var asset = Path.GetFileNameWithoutExtension(fileName);
-        if (asset.Length == 0 || !_files.TryAdd(asset, (extension, read)))
-            PlatformLog.Warning($"Package {Name} holds {fileName} twice or unnamed; the first stays.");
+        if (asset.Length > 0 && _files.TryAdd(asset, (extension, read))) return;
+        _skipped++;
+        _firstSkipped ??= fileName;
     }
 
-    private void PublishSprites()
+    // One warning for all the files a package holds twice or unnamed, however many.
+    private void WarnSkipped()
+    {
+        if (_skipped == 1) PlatformLog.Warning($"Package {Name} holds {_firstSkipped} twice or unnamed; the first stays.");
+        else if (_skipped > 1) PlatformLog.Warning($"Package {Name} holds {_skipped} files twice or unnamed (the first: {_firstSkipped}); the first of each stays.");
+    }
+
+    /// <summary>Publishes the package's pictures to the asset library under its name. Main thread.</summary>
+    internal void PublishSprites()
     {
         var sprites = AssetLibrary.Current.Sprites;
         foreach (var (asset, file) in _files)

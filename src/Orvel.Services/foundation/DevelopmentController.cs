@@ -138,7 +138,7 @@ public sealed class DevelopmentController : Component
             if (!root.TryGetProperty("data", out var data) || !data.TryGetProperty("appid", out var id)) return "";
             return id.ToString();
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        catch (Exception e) when (ServerJson.IsBadText(e))
         {
             return null;
         }

@@ -37,6 +37,13 @@ public static class InputLimits
     /// <summary>Bytes all files of a package may inflate to together: the largest real package holds under 1 MB.</summary>
     public const long PackageBytes = 128L * 1024 * 1024;
 
+    /// <summary>Files (and folders) a package's directory may list: the largest real package holds 50 sounds.</summary>
+    public const int PackageEntries = 4096;
+
+    /// <summary>Bytes of a package small enough to open on the main thread: the real ones are a few tens of KB; a
+    /// larger one is opened on a worker, so its inflation never stalls a frame.</summary>
+    public const int PackageOpenedInline = 256 * 1024;
+
     /// <summary>Bytes of one HTTP answer body (after transfer decoding): packages are the largest downloads.</summary>
     public const long DownloadBytes = 128L * 1024 * 1024;
 

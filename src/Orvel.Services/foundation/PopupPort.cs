@@ -28,6 +28,9 @@ public static class Popups
 
     static Popups() => SingletonManager.TrackStaticState(static () => port = null);
 
+    /// <summary>Whether a popup port is registered (tools and single scenes run without one).</summary>
+    public static bool HasPort => port != null;
+
     public static IPopupPort Port
     {
         get => port ?? throw new InvalidOperationException("No popup port is registered.");

@@ -9,7 +9,9 @@ namespace Orvel.Platform;
 /// test store. A purchase takes an order, whose receipt the server signs, and hands the receipt back; the server
 /// checks it and credits the account, and the balance arrives through the server's own messages.</summary>
 /// <remarks>The answers go out as the plug-in's messages: the spinner switch and the outcome to the purchase
-/// receiver, the price list to the open shop window. Main thread.</remarks>
+/// receiver, the price list to the open shop window. Every purchase ends: an answer that fails, cannot be read or
+/// has a code that is not a whole 0, and no answer within <see cref="AnswerSeconds"/> of game time, end it as
+/// failed, with the store's notice to the player, and the next purchase may start at once. Main thread.</remarks>
 public sealed class DesktopBilling
 {
     /// <summary>The scene object that receives the purchase answers.</summary>
@@ -17,6 +19,17 @@ public sealed class DesktopBilling
 
     /// <summary>The scene object that receives the price list.</summary>
     public const string InventoryObject = "StoreView";
+
+    /// <summary>How long a purchase waits for its order and its redemption before it counts as failed.</summary>
+    public const double AnswerSeconds = 30;
+
+    /// <summary>The text the store shows when a purchase fails.</summary>
+    public const string FailedTextKey = "buy_failed";
+
+    /// <summary>The popup type of the store's notices (the payment boxes').</summary>
+    public const int NoticePopupType = 112;
+
+    private const string TimeoutTag = "purchase answer";
 
     private AMFManager? _listening;
 
@@ -62,7 +75,23 @@ public sealed class DesktopBilling
             Finish(false);
             return;
         }
-        amf.TestStoreOrder(productId);
+        ScheduledDispatcher.Instance.Dispatch(this, AnswerSeconds, TimedOut, TimeoutTag);
+        try
+        {
+            amf.TestStoreOrder(productId);
+        }
+        catch (InvalidOperationException e)
+        {
+            PlatformLog.Warning("Purchase not sent: " + e.Message);
+            Finish(false);
+        }
+    }
+
+    private void TimedOut()
+    {
+        if (Pending == null) return;
+        PlatformLog.Warning($"Purchase of {Pending} got no answer within {AnswerSeconds} s.");
+        Finish(false);
     }
 
     private AMFManager? Amf()
@@ -80,7 +109,22 @@ public sealed class DesktopBilling
     private void OnAnswer(string className, string methodName, object? data)
     {
         if (className != AMFManager.AMF_CLASS_ORVELTESTSTORE) return;
-        var ok = Field(data, "returnNo") is { } code && code is double or int or long && Convert.ToInt64(code, System.Globalization.CultureInfo.InvariantCulture) == 0;
+        try
+        {
+            Handle(methodName, data);
+        }
+        catch (Exception e)
+        {
+            // Whatever broke in the answer, the purchase it belonged to ends.
+            PlatformLog.Exception(e, $"Store answer {methodName}");
+            if (Pending != null && methodName is AMFManager.AMF_METHOD_TESTSTORE_ORDER or AMFManager.AMF_METHOD_TESTSTORE_REDEEM) Finish(false);
+        }
+    }
+
+    private void Handle(string methodName, object? data)
+    {
+        // Only a whole 0 is success: a code of another kind, out of range or not a number is a failure.
+        var ok = Field(data, "returnNo") is 0d or 0 or 0L;
         switch (methodName)
         {
             case AMFManager.AMF_METHOD_TESTSTORE_INVENTORY when ok && Bound:
@@ -101,8 +145,10 @@ public sealed class DesktopBilling
     {
         var product = Pending ?? "";
         Pending = null;
+        ScheduledDispatcher.Instance.Discard(this, TimeoutTag);
         Send(CallbackObject, "ShowLoading", "false");
         Send(CallbackObject, success ? "PurchaseSuccess" : "PurchaseCancelled", product);
+        if (!success && Popups.HasPort) Popups.Port.NoticeBox(LocalizedText.Get(FailedTextKey), NoticePopupType);
     }
 
     // The price list goes to the shop window only while one is open, as the plug-in's answer would.

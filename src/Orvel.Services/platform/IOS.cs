@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orvel.Engine.Core;
+using Orvel.Foundation;
 
 namespace Orvel.Platform;
 
@@ -56,7 +57,7 @@ public sealed class IOS : Component
                 return;
             }
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        catch (Exception e) when (ServerJson.IsBadText(e))
         {
             PlatformLog.Warning("product price unreadable: " + e.Message);
         }

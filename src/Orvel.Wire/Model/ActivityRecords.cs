@@ -205,7 +205,7 @@ public sealed class ChallengeData : RoomMessage
             {
                 if (length < 36)
                 {
-                    PlatformLog.Warning($"A challenge entry of {length} bytes is shorter than its 36.");
+                    buffer.NoteShortRead($"A challenge entry of {length} bytes is shorter than its 36.");
                     return false;
                 }
                 var info = new ChallengeInfo { id = id, length = length, startTime = buffer.ReadUlong(), endTime = buffer.ReadUlong() };

@@ -73,7 +73,7 @@ public sealed class BigSlotChampionRankInfo : RoomMessage
                 r.rankPlayersInfo.Add(item);
             }
             if (r.rankPlayersInfo.Count < r.infoLength)
-                Orvel.Engine.Core.PlatformLog.Warning($"A championship ranking count of {r.infoLength} is longer than the body; {r.rankPlayersInfo.Count} read.");
+                buffer.NoteShortRead($"A championship ranking count of {r.infoLength} is longer than the body; {r.rankPlayersInfo.Count} read.");
         });
 
     private static string Text(ByteBuffer buffer, int end, out short length)

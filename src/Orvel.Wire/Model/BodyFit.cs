@@ -11,7 +11,7 @@ public static class BodyFit
     {
         var left = Math.Max(0, bodyEnd - buffer.ReadIndex);
         if (count >= 0 && count * size <= left) return true;
-        PlatformLog.Warning($"A count of {count} needs {count * size} bytes; {left} left in the body.");
+        buffer.NoteShortRead($"A count of {count} needs {count * size} bytes; {left} left in the body.");
         return false;
     }
 }

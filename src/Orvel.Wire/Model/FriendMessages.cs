@@ -7,10 +7,10 @@ namespace Orvel.Model;
 // one warning (the decoder returns nothing); a longer one is read to its announced end.
 internal static class FriendWire
 {
-    public static bool TooShort(RoomMessage record, int need, string name)
+    public static bool TooShort(ByteBuffer buffer, RoomMessage record, int need, string name)
     {
         if (record.Header.BodyLen >= need) return false;
-        PlatformLog.Warning($"{name} dropped: a body of {record.Header.BodyLen} bytes is shorter than {need}.");
+        buffer.NoteShortRead($"{name} dropped: a body of {record.Header.BodyLen} bytes is shorter than {need}.");
         return true;
     }
 
@@ -18,7 +18,7 @@ internal static class FriendWire
     {
         record.Header = SocketDecode.DecodeHeader(buffer);
         var start = buffer.ReadIndex;
-        if (TooShort(record, need, name))
+        if (TooShort(buffer, record, need, name))
         {
             SocketDecode.EndBody(buffer, start, record.Header);
             return null;

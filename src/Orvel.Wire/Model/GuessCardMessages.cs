@@ -9,7 +9,12 @@ internal sealed class GuessCardBody(ByteBuffer buffer, int end)
 {
     public int Left => Math.Max(0, end - buffer.ReadIndex);
 
-    private bool Has(int n) => Left >= n;
+    private bool Has(int n)
+    {
+        if (Left >= n) return true;
+        buffer.NoteShortRead("a field past the body", warn: false);
+        return false;
+    }
 
     public byte U8() => Has(1) ? buffer.ReadByte() : (byte)0;
     public sbyte I8() => (sbyte)U8();
@@ -30,12 +35,15 @@ internal sealed class GuessCardBody(ByteBuffer buffer, int end)
         return buffer.ReadString(length);
     }
 
+    /// <summary>Notes that the body holds less than its layout.</summary>
+    public void Short(string why) => buffer.NoteShortRead(why);
+
     /// <summary>A count read from the body, cut to the entries of at least <paramref name="bytesEach"/> bytes that fit.</summary>
     public int Fit(int count, int bytesEach)
     {
         if (count <= 0) return 0;
         var fits = Math.Min(count, Left / Math.Max(1, bytesEach));
-        if (fits < count) Orvel.Engine.Core.PlatformLog.Warning($"A count of {count} is longer than the body; {fits} read.");
+        if (fits < count) buffer.NoteShortRead($"A count of {count} is longer than the body; {fits} read.");
         return fits;
     }
 }
@@ -155,7 +163,7 @@ public sealed class MGCardEnterRoomData : RoomMessage
         r.orderNum = b.U16();
         var bets = 0;
         for (; bets < GuessCardWire.PotNum && b.Left >= 4; bets++) r.playerBetNumbers[bets].Value = b.U32();
-        if (bets < GuessCardWire.PotNum) Orvel.Engine.Core.PlatformLog.Warning($"The enter state holds {bets} own bets of 16; the rest stay 0.");
+        if (bets < GuessCardWire.PotNum) b.Short($"The enter state holds {bets} own bets of 16.");
         r.playerNum = b.U16();
         var players = b.Fit(r.playerNum, MGCardPlayerData.FixedBytes);
         for (var i = 0; i < players; i++) r.playerDatas.Add(GuessCardWire.Player(b));

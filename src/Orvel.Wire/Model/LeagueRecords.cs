@@ -12,7 +12,7 @@ internal static class LeagueWire
     public static bool Has(ByteBuffer buffer, int end, long bytes)
     {
         if (buffer.ReadIndex + bytes <= end && (bytes == 0 || buffer.CanRead(1, (int)Math.Min(int.MaxValue, bytes)))) return true;
-        PlatformLog.Warning($"League message {buffer.ReadIndex}: {bytes} bytes needed, {Math.Max(0, end - buffer.ReadIndex)} left in its body.");
+        buffer.NoteShortRead($"League message {buffer.ReadIndex}: {bytes} bytes needed, {Math.Max(0, end - buffer.ReadIndex)} left in its body.");
         return false;
     }
 }

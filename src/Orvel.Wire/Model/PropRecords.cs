@@ -65,7 +65,7 @@ internal static class PropWire
         {
             if (header.BodyLen < minBody || buffer.ReadableBytes < minBody)
             {
-                PlatformLog.Warning($"{name}: a body of {header.BodyLen} bytes is shorter than its {minBody}; dropped.");
+                buffer.NoteShortRead($"{name}: a body of {header.BodyLen} bytes is shorter than its {minBody}; dropped.");
                 return null;
             }
             return read(header, start);
@@ -102,7 +102,7 @@ public sealed class BackpackPropDataNew : RoomMessage
             {
                 if (end - buffer.ReadIndex < 3)
                 {
-                    PlatformLog.Warning($"16581: the body ends after {b} of {r.rowNum} blocks.");
+                    buffer.NoteShortRead($"16581: the body ends after {b} of {r.rowNum} blocks.");
                     break;
                 }
                 var block = new BackpackPropInfo { type = buffer.ReadByte(), len = buffer.ReadUshort() };
@@ -162,7 +162,7 @@ public sealed class BackpackActivateInfo : RoomMessage
             if (r.kind is not (1 or 2)) return r;
             if (header.BodyLen < 26)
             {
-                PlatformLog.Warning($"16510: a body of {header.BodyLen} bytes is shorter than its 26; dropped.");
+                buffer.NoteShortRead($"16510: a body of {header.BodyLen} bytes is shorter than its 26; dropped.");
                 return null;
             }
             r.mysqlId = buffer.ReadUint();
@@ -206,7 +206,7 @@ public sealed class PlayerBuyPropInfo : RoomMessage
             {
                 r.nickNameLen = buffer.ReadUshort();
                 if (r.nickNameLen <= buffer.ReadableBytes) r.nickName = buffer.ReadString(r.nickNameLen);
-                else PlatformLog.Warning($"16430: a nickname of {r.nickNameLen} bytes is longer than the body; left out.");
+                else buffer.NoteShortRead($"16430: a nickname of {r.nickNameLen} bytes is longer than the body.");
             }
             return r;
         });

@@ -68,7 +68,7 @@ public sealed class Room
         {
             if (buffer.ReadableBytes < MinimumBytes)
             {
-                PlatformLog.Warning($"The body ends after {i} of {n} rooms.");
+                buffer.NoteShortRead($"The body ends after {i} of {n} rooms.");
                 break;
             }
             rooms.Add(DecodeRoom(buffer));

@@ -12,6 +12,7 @@ internal static class RoomWire
         if (length == 0) return "";
         if (buffer.ReadableBytes < length)
         {
+            buffer.NoteShortRead($"a text of {length} bytes past the body", warn: false);
             buffer.SkipBytes(Math.Max(0, buffer.ReadableBytes));
             return "";
         }
@@ -25,7 +26,7 @@ internal static class RoomWire
         if (count <= 0) return 0;
         var left = Math.Max(0, buffer.ReadableBytes);
         var fits = bytesEach <= 0 ? count : Math.Min(count, left / bytesEach);
-        if (fits < count) Orvel.Engine.Core.PlatformLog.Warning($"A count of {count} is longer than the body; {fits} read.");
+        if (fits < count) buffer.NoteShortRead($"A count of {count} is longer than the body; {fits} read.");
         return fits;
     }
 }

@@ -40,7 +40,7 @@ public sealed class SendChipInfo : RoomMessage
             return DecodeWhole(buffer);
         }
         SocketDecode.EndBody(buffer, buffer.ReadIndex, header);
-        Engine.Core.PlatformLog.Warning($"Chip gift answer 16424 of {header.BodyLen} bytes is short; dropped.");
+        buffer.NoteShortRead($"Chip gift answer 16424 of {header.BodyLen} bytes is short; dropped.");
         return null;
     }
 

@@ -133,7 +133,7 @@ public sealed class BigSlotRankInfo : RoomMessage
                 row.nickName = BodyText(buffer, end);
                 r.rankDatas.Add(row);
             }
-            if (r.rankDatas.Count < r.dataLength) Orvel.Engine.Core.PlatformLog.Warning($"A count of {r.dataLength} is longer than the body; {r.rankDatas.Count} read.");
+            if (r.rankDatas.Count < r.dataLength) buffer.NoteShortRead($"A count of {r.dataLength} is longer than the body; {r.rankDatas.Count} read.");
         });
 
     private static string BodyText(ByteBuffer buffer, int end)

@@ -37,7 +37,7 @@ public sealed class UserSettingStatus : RoomMessage
             var left = r.Header.BodyLen - 4;
             if (r.len > left)
             {
-                PlatformLog.Warning($"User setting {r.type}: a value of {r.len} bytes, {Math.Max(0, left)} in the body.");
+                buffer.NoteShortRead($"User setting {r.type}: a value of {r.len} bytes, {Math.Max(0, left)} in the body.");
                 return;
             }
             r.value = buffer.ReadString(r.len);

@@ -55,6 +55,34 @@ public sealed class ByteBuffer
         }
     }
 
+    /// <summary>Reads that wanted more bytes than were held, counted since the buffer was made.</summary>
+    /// <remarks>The receive path compares it before and after a decoder runs: a record that read past its body is
+    /// shorter than its layout and is dropped.</remarks>
+    public int ShortReads { get; private set; }
+
+    /// <summary>While set, a short read is counted without a warning of its own: the receive path gives one for the
+    /// whole record, naming its command and length.</summary>
+    public bool CountShortReadsQuietly { get; set; }
+
+    /// <summary>The first short read's description since <see cref="CountShortReadsQuietly"/> was last set.</summary>
+    public string? FirstShortRead { get; private set; }
+
+    /// <summary>Notes a read that wanted more than the body held: counted, and warned with <paramref name="why"/>
+    /// when <paramref name="warn"/> is set and the reads are not counted quietly.</summary>
+    public void NoteShortRead(string why, bool warn = true)
+    {
+        ShortReads++;
+        if (CountShortReadsQuietly) FirstShortRead ??= why;
+        else if (warn) PlatformLog.Warning(why);
+    }
+
+    /// <summary>Starts a quietly counted stretch of reads: the first short read's description is forgotten.</summary>
+    public void BeginQuietCount()
+    {
+        CountShortReadsQuietly = true;
+        FirstShortRead = null;
+    }
+
     /// <summary>The read position; kept within the capacity.</summary>
     public int ReadIndex
     {
@@ -221,6 +249,7 @@ public sealed class ByteBuffer
             PlatformLog.Warning("ReadByte at the end of the buffer");
             return 0;
         }
+        if (_readIndex >= _reciveSize) NoteShortRead("a byte read past the body", warn: false);
         var value = _readIndex < _reciveSize ? _buf[_readIndex] : (byte)0;
         _readIndex++;
         return value;
@@ -276,10 +305,14 @@ public sealed class ByteBuffer
     /// <remarks>The one guard for counts read off the wire: decoders ask it before they allocate a list or array.</remarks>
     public bool CanRead(long count, int bytesEach)
     {
-        if (count < 0 || bytesEach < 0) return false;
+        if (count < 0 || bytesEach < 0)
+        {
+            NoteShortRead($"A count of {count} is not a count.");
+            return false;
+        }
         var left = Math.Max(0, ReadableBytes);
         if (bytesEach == 0 || count * bytesEach <= left) return true;
-        PlatformLog.Warning($"A count of {count} needs {count * bytesEach} bytes; {left} left.");
+        NoteShortRead($"A count of {count} needs {count * bytesEach} bytes; {left} left.");
         return false;
     }
 
@@ -326,6 +359,12 @@ public sealed class ByteBuffer
     {
         var left = _reciveSize - _readIndex;
         if (left >= n) return true;
+        ShortReads++;
+        if (CountShortReadsQuietly)
+        {
+            FirstShortRead ??= $"{n} bytes needed, {Math.Max(0, left)} left";
+            return false;
+        }
         PlatformLog.Warning("left buf：" + left);
         PlatformLog.Warning("need:" + n);
         PlatformLog.Warning("no enough buf!!!!!!!!!!!!!!!!!!!!!!");

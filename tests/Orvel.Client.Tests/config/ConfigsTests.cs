@@ -111,6 +111,8 @@ public class ConfigsTests
     [InlineData("{\"THAI\": {\"domain\": 5}}")]
     [InlineData("[1, 2]")]
     [InlineData("{\"THAI\": ")]
+    [InlineData("{\"THAI\": {\"zelmorAppIds\": {\"appIds\": null}}}")]
+    [InlineData("{\"THAI\": {\"domain\": \"\\ud800\"}}")]
     public void A_reload_that_cannot_parse_keeps_the_table_of_the_first_read(string broken)
     {
         using var rig = new ContentRig();

@@ -200,6 +200,10 @@ public class SiblingAppTests
         f.Fetch();
         Assert.Equal(4, f.Server.Hits(SwitchApp.ConfigPath));
         Assert.Equal(0, f.App.result!.lastRequestTime); // the broken reply changed nothing
+        f.Answer("""{"enable":1,"message":"\ud800"}""");
+        f.Fetch();
+        Assert.Equal(5, f.Server.Hits(SwitchApp.ConfigPath));
+        Assert.Equal(0, f.App.result!.lastRequestTime);
     }
 
     [Fact]

@@ -164,23 +164,41 @@ public class AssetManagerTests
     }
 
     [Theory]
-    [InlineData(1, InputLimits.PackageEntryBytes + 1)]
-    [InlineData(5, 30 * 1024 * 1024)]
-    public void A_package_that_inflates_past_a_file_or_the_package_limit_fails_and_the_next_good_one_loads(int files, int bytesEach)
+    [InlineData(InputLimits.PackageEntries + 1, 0, "its directory lists 4097 entries, past the limit of 4096")]
+    [InlineData(1, InputLimits.PackageEntryBytes + 1, "file0.bin declares 33554433 bytes, past the limit of 33554432")]
+    [InlineData(5, 30 * 1024 * 1024, "its files declare 157286400 bytes, past the limit of 134217728")]
+    public void A_package_whose_directory_is_past_the_limits_is_refused_with_one_warning_and_the_next_good_one_loads(int files, int bytesEach, string why)
     {
         using var p = new PackageRig();
         var bomb = HostileInput.ZipOfZeros(files, bytesEach);
         Assert.InRange(bomb.Length, 1, 1024 * 1024);
         p.Rig.Server.Http.Map($"/m_assets/{VersionPath.AppCurrentVersion}/packages/bomb", _ => Task.FromResult(HttpResponseData.Ok(bomb)));
         p.AddEntry("bomb", VersionDirType.Server, Orvel.DevServer.Content.ContentPacking.Md5Hex(bomb));
-        p.Rig.ExpectLog(LogLevel.Warning, "Package bomb is not a package, or inflates past the package limits.");
+        var refusal = $"Package bomb is not a package, or inflates past the package limits: {why}.";
+        p.Rig.ExpectLog(LogLevel.Warning, refusal);
+        var before = p.Rig.Client.Host.Log.Count;
 
         var request = p.Load("bomb");
 
         Assert.Equal(LoadAssetbundleState.Fail, request.loadState);
         Assert.Null(request.GetObject("file0"));
+        Assert.Equal([refusal], p.Rig.Client.Host.Log.Skip(before).Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message));
         p.OnServer("lobby");
         Assert.Equal(LoadAssetbundleState.Success, p.Load("lobby").loadState);
+    }
+
+    [Fact]
+    public void A_package_too_large_to_open_in_a_frame_is_opened_on_a_worker_and_hands_out_its_files()
+    {
+        using var p = new PackageRig();
+        var noise = new byte[InputLimits.PackageOpenedInline * 2];
+        new Random(7).NextBytes(noise);
+        p.OnServer("large", new() { ["noise.bin"] = noise });
+
+        var request = p.Load("large");
+
+        Assert.Equal(LoadAssetbundleState.Success, request.loadState);
+        Assert.Equal(noise, Assert.IsType<TextAsset>(request.GetObject("noise")).Bytes);
     }
 
     [Fact]

@@ -10,6 +10,29 @@ namespace Orvel.Tests.Foundation;
 
 public class SafeXmlTests
 {
+    // The calls that build a tree or a reader from text; only the safe reader makes them.
+    private static readonly System.Text.RegularExpressions.Regex XmlFromText = new(
+        @"\bXmlDocument\b|\bXmlTextReader\b|\bXmlSerializer\b|\bXmlReader\.Create\b|\bX(Document|Element)\.(Parse|Load)\b");
+
+    [Fact]
+    public void No_code_of_the_client_reads_XML_but_through_the_safe_reader()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "Orvel.slnx"))) root = root.Parent;
+        var src = Path.Combine(root?.FullName ?? throw new InvalidOperationException("No repository root"), "src");
+        var own = Path.Combine(src, "Orvel.Services", "foundation", "SafeXml.cs");
+
+        var readers = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.StartsWith(Path.Combine(src, "Orvel.DevServer"), StringComparison.Ordinal) && f != own)
+            .Where(f => !f.Split(Path.DirectorySeparatorChar).Any(d => d is "bin" or "obj"))
+            .SelectMany(f => File.ReadLines(f).Select((line, i) => (f, i, line)))
+            .Where(l => XmlFromText.IsMatch(l.line))
+            .Select(l => $"{Path.GetRelativePath(src, l.f)}:{l.i + 1}: {l.line.Trim()}")
+            .ToList();
+
+        Assert.True(readers.Count == 0, string.Join("\n", readers));
+    }
+
     [Fact]
     public void Nesting_up_to_the_limit_is_read_and_one_level_more_is_refused()
     {

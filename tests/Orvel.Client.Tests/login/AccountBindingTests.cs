@@ -108,11 +108,20 @@ public sealed class AccountBindingTests : IDisposable
         Assert.Equal((int)AccountBindingManager.Today, Orvel.Engine.Storage.SavedSettings.GetInt(AccountBindingManager.FlagTimeKey));
     }
 
-    [Fact]
-    public void An_unreadable_check_reply_shows_nothing_and_the_time_out_drops_the_binding_thirty_seconds_later()
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("entity bomb")]
+    [InlineData("300,000 deep")]
+    public void An_unreadable_check_reply_shows_nothing_and_the_time_out_drops_the_binding_thirty_seconds_later(string reply)
     {
         SignIn(Proven);
-        Answer("<r><returnNo>x</returnNo>");
+        // The safe reader refuses the last two before any tree is built.
+        Answer(reply switch
+        {
+            "cut short" => "<r><returnNo>x</returnNo>",
+            "entity bomb" => Foundation.HostileInput.EntityBomb(),
+            _ => "<r><returnNo>0</returnNo><data>" + Foundation.HostileInput.Deep(300_000) + "</data></r>",
+        });
         Assert.Single(_http.Sent);
         Assert.NotNull(Manager.accountBinding);
         _f.Client.StepSeconds(29);

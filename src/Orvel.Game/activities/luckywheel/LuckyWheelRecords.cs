@@ -50,7 +50,7 @@ public sealed class LuckyWheelCfg : RoomMessage
             }
             return true;
         }
-        catch (JsonException)
+        catch (Exception e) when (ServerJson.IsBadText(e))
         {
             PlatformLog.Warning("The wheel's award list is not JSON.");
             return false;

@@ -108,7 +108,7 @@ public sealed class DecorateManager : SceneSingleton<DecorateManager>
             if (parsed.christmasDecorations.supportIDs.Contains(null!)) throw new JsonException("null support id");
             return parsed;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException)
+        catch (Exception e) when (ServerJson.IsBadText(e))
         {
             PlatformLog.Warning(jsonName + " unreadable: " + e.Message);
             return null;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json;
 using System.Xml;
+using System.Xml.Linq;
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Login.Http;
@@ -50,24 +51,24 @@ public sealed class AccountBindingCheckResult
     };
 
     /// <summary>Reads a check reply; null when it is not readable XML or its <c>returnNo</c> is not a number.</summary>
-    /// <remarks><c>data</c> is read only after a <c>returnNo</c> of 0; unknown elements are skipped.</remarks>
+    /// <remarks><c>data</c> is read only after a <c>returnNo</c> of 0; unknown elements are skipped. The reply goes
+    /// through the client's one safe reader: no document types, a depth and a size limit.</remarks>
     public static AccountBindingCheckResult? Parse(string xml)
     {
         try
         {
-            var doc = new XmlDocument { XmlResolver = null };
-            doc.LoadXml(xml);
+            var root = LoginXml.Root(xml);
             var result = new AccountBindingCheckResult();
             var seenCode = false;
-            foreach (XmlNode node in doc.DocumentElement?.ChildNodes ?? (XmlNodeList)new XmlDocument().ChildNodes)
+            foreach (var node in root.Elements())
             {
-                switch (node.Name)
+                switch (node.Name.LocalName)
                 {
                     case "returnNo":
-                        if (!int.TryParse(node.InnerText.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out result.returnNo)) return null;
+                        if (!int.TryParse(LoginXml.Text(node).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out result.returnNo)) return null;
                         seenCode = true;
                         break;
-                    case "returnMsg": result.returnMsg = node.InnerText; break;
+                    case "returnMsg": result.returnMsg = LoginXml.Text(node); break;
                     case "data" when seenCode && result.returnNo == 0: ReadData(node, result); break;
                 }
             }
@@ -79,16 +80,17 @@ public sealed class AccountBindingCheckResult
         }
     }
 
-    private static void ReadData(XmlNode data, AccountBindingCheckResult r)
+    private static void ReadData(XElement data, AccountBindingCheckResult r)
     {
-        foreach (XmlNode n in data.ChildNodes)
+        foreach (var n in data.Elements())
         {
-            var v = n.InnerText.Trim();
-            switch (n.Name)
+            var text = LoginXml.Text(n);
+            var v = text.Trim();
+            switch (n.Name.LocalName)
             {
                 case "id": r.userId = uint.Parse(v, CultureInfo.InvariantCulture); break;
-                case "username": r.uuid = n.InnerText; break;
-                case "nickname": r.nickName = n.InnerText; break;
+                case "username": r.uuid = text; break;
+                case "nickname": r.nickName = text; break;
                 case "utype": r.uType = byte.Parse(v, CultureInfo.InvariantCulture); break;
                 case "level": r.level = int.Parse(v, CultureInfo.InvariantCulture); break;
                 case "gamemoney": r.chips = ulong.Parse(v, CultureInfo.InvariantCulture); break;
@@ -169,16 +171,14 @@ public abstract class AccountBinding
         callback(request);
     }
 
-    /// <summary>The <c>returnNo</c> of a bind reply; -999 when absent or unreadable.</summary>
+    /// <summary>The <c>returnNo</c> of a bind reply; -999 when absent or unreadable (the safe reader's refusals included).</summary>
     public static int PaserBindingResultXML(string xml)
     {
         try
         {
-            var doc = new XmlDocument { XmlResolver = null };
-            doc.LoadXml(xml);
-            foreach (XmlNode node in doc.DocumentElement?.ChildNodes ?? (XmlNodeList)new XmlDocument().ChildNodes)
-                if (node.Name == "returnNo")
-                    return int.TryParse(node.InnerText.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var code) ? code : -999;
+            foreach (var node in LoginXml.Root(xml).Elements())
+                if (node.Name.LocalName == "returnNo")
+                    return int.TryParse(LoginXml.Text(node).Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var code) ? code : -999;
             return -999;
         }
         catch (XmlException)
@@ -208,7 +208,7 @@ public sealed class GameCenterBinding : AccountBinding
         if (string.IsNullOrEmpty(json)) return;
         GamecenterLoginResult? answer = null;
         try { answer = JsonSerializer.Deserialize<GamecenterLoginResult>(json, Json); }
-        catch (JsonException) { }
+        catch (Exception e) when (ServerJson.IsBadText(e)) { }
         // An unreadable answer counts as declined.
         if (answer is { success: "1" } && !string.IsNullOrEmpty(answer.playerid))
         {
@@ -243,7 +243,7 @@ public sealed class SignInWithAppleBinding : AccountBinding
         if (!string.IsNullOrEmpty(json))
         {
             try { result = JsonSerializer.Deserialize<SignInWithAppleCredential>(json, Json); }
-            catch (JsonException) { result = null; }
+            catch (Exception e) when (ServerJson.IsBadText(e)) { result = null; }
             if (result is { userIdentifier.Length: > 0, token.Length: > 0 })
             {
                 bindId = result.userIdentifier;

@@ -81,7 +81,7 @@ public sealed partial class AcountsManager : SceneSingleton<AcountsManager>
     {
         string[]? names;
         try { names = JsonSerializer.Deserialize<string[]>(text); }
-        catch (JsonException)
+        catch (Exception e) when (ServerJson.IsBadText(e))
         {
             PlatformLog.Warning("Operational.json is not a list of editions");
             return;
@@ -129,7 +129,7 @@ public sealed partial class AcountsManager : SceneSingleton<AcountsManager>
     {
         if (string.IsNullOrEmpty(text)) return new AccountsData();
         try { return JsonSerializer.Deserialize<AccountsData>(text, JsonOptions) ?? new AccountsData(); }
-        catch (JsonException)
+        catch (Exception e) when (ServerJson.IsBadText(e))
         {
             // Never echo the text: it holds guest identifiers.
             PlatformLog.Warning("saved accounts unreadable; starting from an empty record");

@@ -52,7 +52,7 @@ public sealed class FBAcountsCheck : Component
         }
         FBAcountsCheckResult? result;
         try { result = JsonSerializer.Deserialize<FBAcountsCheckResult>(request.Text, Json); }
-        catch (JsonException) { result = null; }
+        catch (Exception e) when (ServerJson.IsBadText(e)) { result = null; }
         if (result == null)
         {
             Log.PrintLog("fb accounts check answer unreadable", LogChannel.Facebook);

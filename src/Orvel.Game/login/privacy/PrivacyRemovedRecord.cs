@@ -40,7 +40,7 @@ public sealed class PrivacyRemovedRecord
         var records = new List<PinCodeRecord>();
         JsonDocument document;
         try { document = JsonDocument.Parse(text); }
-        catch (JsonException e) { return (records, "not JSON: " + e.Message); }
+        catch (Exception e) when (ServerJson.IsBadText(e)) { return (records, "not JSON: " + e.Message); }
         using (document)
         {
             var root = document.RootElement;
@@ -53,7 +53,7 @@ public sealed class PrivacyRemovedRecord
             {
                 PinCodeRecord? record = null;
                 try { if (item.ValueKind == JsonValueKind.Object) record = item.Deserialize<PinCodeRecord>(); }
-                catch (Exception e) when (e is JsonException or InvalidOperationException) { }
+                catch (Exception e) when (ServerJson.IsBadText(e)) { }
                 if (record != null) records.Add(record);
                 else problem ??= $"record {index} cannot be read";
                 index++;

@@ -95,8 +95,13 @@ public sealed class FBUtility : Singleton<FBUtility>
     public void GetUserPermissions(Action<UserPermissions>? callback) => Sdk.API("/me/permissions", "GET", result =>
     {
         if (callback == null || result.HasError || result.ResultDictionary == null) return;
-        var json = JsonSerializer.Serialize(result.ResultDictionary);
-        var permissions = JsonSerializer.Deserialize<UserPermissions>(json);
+        UserPermissions? permissions;
+        try { permissions = JsonSerializer.Deserialize<UserPermissions>(JsonSerializer.Serialize(result.ResultDictionary)); }
+        catch (Exception e) when (ServerJson.IsBadText(e))
+        {
+            PlatformLog.Warning("Permissions answer unreadable: " + e.Message);
+            return;
+        }
         if (permissions != null) callback(permissions);
     });
 

@@ -93,7 +93,9 @@ public sealed class PacketDataManager : Singleton<PacketDataManager>
     /// <summary>Decodes the complete packet of <paramref name="length"/> bytes at the stream's read position and queues its record.</summary>
     /// <remarks>
     /// The decoder sees the packet alone (reads past its body yield zeros), and the read position is set to
-    /// the packet's end afterwards whatever the decoder did, so a garbled packet never shifts the stream.
+    /// the packet's end afterwards whatever the decoder did, so a garbled packet never shifts the stream. A record
+    /// whose decoder wanted more than the body held (a body shorter than its layout, or empty where it has fields)
+    /// is dropped with one warning naming the command and the body's length.
     /// </remarks>
     private void DecodeBuffer(int length)
     {
@@ -105,9 +107,11 @@ public sealed class PacketDataManager : Singleton<PacketDataManager>
         Foundation.AmfLog.AddLogCmdData(_socketDataBuff.Readable[..length]);
         object? record = null;
         var held = _socketDataBuff.ReciveSize;
+        var shortReads = _socketDataBuff.ShortReads;
         try
         {
             _socketDataBuff.ReciveSize = end;
+            _socketDataBuff.BeginQuietCount();
             if (Decoders.TryGet(cmd, out var decoder)) record = decoder(_socketDataBuff);
             else SocketDecode.DecodeUnknowCmd(_socketDataBuff);
         }
@@ -118,8 +122,14 @@ public sealed class PacketDataManager : Singleton<PacketDataManager>
         }
         finally
         {
+            _socketDataBuff.CountShortReadsQuietly = false;
             _socketDataBuff.ReciveSize = held;
             _socketDataBuff.ReadIndex = end;
+        }
+        if (_socketDataBuff.ShortReads != shortReads)
+        {
+            PlatformLog.Warning($"Socket message {cmd} dropped: its body of {length - SocketDecode.HeaderSize} bytes is shorter than its layout ({_socketDataBuff.FirstShortRead}).");
+            return;
         }
         if (record == null) return;
         if (cmd == SocketServer.Server_RoomList2 && record is ISocketMessagePart { IsEndReceive: false }) return;

@@ -32,7 +32,7 @@ internal sealed class ChampionshipWire
         {
             if (header.BodyLen < minBody || wire.Left < minBody)
             {
-                PlatformLog.Warning($"{name}: a body of {header.BodyLen} bytes is shorter than its {minBody}; dropped.");
+                buffer.NoteShortRead($"{name}: a body of {header.BodyLen} bytes is shorter than its {minBody}; dropped.");
                 return null;
             }
             var record = read(header, wire);
@@ -72,6 +72,6 @@ internal sealed class ChampionshipWire
     private void Fail(string what)
     {
         Bad = true;
-        PlatformLog.Warning($"{_name}: {what}; dropped.");
+        _buffer.NoteShortRead($"{_name}: {what}; dropped.");
     }
 }

@@ -12,7 +12,7 @@ public static class SeasonalWire
     {
         var left = Math.Max(0, bodyEnd - buffer.ReadIndex);
         if (count >= 0 && count * size <= left) return true;
-        PlatformLog.Warning($"A count of {count} needs {count * size} bytes; {left} left in the body.");
+        buffer.NoteShortRead($"A count of {count} needs {count * size} bytes; {left} left in the body.");
         return false;
     }
 

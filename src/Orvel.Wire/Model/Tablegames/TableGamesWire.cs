@@ -13,7 +13,7 @@ public static class TableGamesWire
     {
         var left = Math.Max(0, bodyEnd - buffer.ReadIndex);
         if (count >= 0 && count * size <= left) return true;
-        PlatformLog.Warning($"{what}: {count} × {size} bytes needed, {left} left in the body.");
+        buffer.NoteShortRead($"{what}: {count} × {size} bytes needed, {left} left in the body.");
         return false;
     }
 

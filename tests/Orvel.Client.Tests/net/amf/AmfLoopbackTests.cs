@@ -4,6 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
+using Orvel.Net.Amf.Http;
 
 namespace Orvel.Tests.Net.Amf;
 
@@ -90,64 +91,66 @@ public class AmfLoopbackTests
         Assert.Equal((AMFDataCache.TokenErrorText, 11, false, false), (popup.message, popup.type, popup.isQueue, popup.onlyOne));
     }
 
-    [Fact]
-    public void A_gateway_error_status_gives_no_answer()
+    private static byte[] Answers(params string[] targets) => AmfWriter.WriteReply(
+        [.. targets.Select(t => new AmfReplyBody(t, "onResult", AmfAnswer.Ok(new Dictionary<string, object?> { ["new_replay"] = 3 })))]);
+
+    /// <summary>How the gateway fails a call, the warning it costs, and the code the call ends with.</summary>
+    public static TheoryData<string, string?, int> FailedReplies => new()
     {
-        using var rig = new AmfRig();
-        rig.Server!.Responder = _ => new Reply(500, [1, 2, 3]);
-
-        rig.Manager.GetSystemMsg();
-        OtherThreads.Until(() => rig.Server.Answered == 1);
-
-        Assert.False(OtherThreads.Within(() => rig.Manager.QueuedCount > 0, OtherThreads.Glance));
-    }
-
-    public static TheoryData<string, string> UndecodableReplies => new()
-    {
-        { "00 00 00 00 00", "Input ends" },
+        { "error status", null, AmfClient.NoReplyCode },
+        { "no listener", null, AmfClient.NoReplyCode },
+        { "body cut short of its length", null, AmfClient.NoReplyCode },
+        { "declared past the limit", "AMF reply refused: The answer declares 2147483000 bytes", AmfClient.UnreadableReplyCode },
+        { "longer than the limit", "AMF reply refused: The answer declares ", AmfClient.UnreadableReplyCode },
+        { "undecodable", "cannot be decoded: Input ends", AmfClient.UnreadableReplyCode },
         // An answer holding a date one millisecond past the largest.
-        { "00 00 00 00 00 01 00 0B 2F 30 2F 6F 6E 52 65 73 75 6C 74 00 04 6E 75 6C 6C FF FF FF FF 0B 42 EC CE FA 43 FB 80 00 00 00", "outside the representable range" },
+        { "undecodable value", "cannot be decoded: ", AmfClient.UnreadableReplyCode },
+        { "no answer for the call", "answers 0 of its 1 calls", AmfClient.UnreadableReplyCode },
+        { "two answers for the call", null, 0 },
+    };
+
+    private static Reply FailedReply(string how) => how switch
+    {
+        "error status" => new Reply(500, [1, 2, 3]),
+        "body cut short of its length" => new Reply(200, Answers("/0")[..10], ("Content-Length", "4000")),
+        "declared past the limit" => new Reply(200, [1, 2, 3], ("Content-Length", "2147483000")),
+        "longer than the limit" => new Reply(200, AmfWriter.WriteReply([new AmfReplyBody("/0", "onResult", AmfAnswer.Ok(new Dictionary<string, object?> { ["pad"] = new string('x', InputLimits.AmfReplyBytes) }))])),
+        "undecodable" => new Reply(200, Codec.Bytes.Hex("00 00 00 00 00")),
+        "undecodable value" => new Reply(200, Codec.Bytes.Hex("00 00 00 00 00 01 00 0B 2F 30 2F 6F 6E 52 65 73 75 6C 74 00 04 6E 75 6C 6C FF FF FF FF 0B 42 EC CE FA 43 FB 80 00 00 00")),
+        "no answer for the call" => new Reply(200, Answers("/7")),
+        "two answers for the call" => new Reply(200, Answers("/0", "/0")),
+        _ => throw new ArgumentOutOfRangeException(nameof(how)),
     };
 
     [Theory]
-    [MemberData(nameof(UndecodableReplies))]
-    public void An_undecodable_reply_is_logged_and_answers_its_call_with_a_failure(string hex, string why)
+    [MemberData(nameof(FailedReplies))]
+    public void Every_way_a_reply_can_fail_ends_the_call_in_exactly_one_answer_and_the_next_call_is_answered(string how, string? warning, int code)
     {
         using var rig = new AmfRig();
-        rig.Client.ExpectLog(LogLevel.Warning, "cannot be decoded: ");
-        var failed = new List<(string, string, int)>();
-        rig.Cache.AMFDataCacheParsedFailedDelegate += (c, m, code, _) => failed.Add((c, m, code));
-        var reply = Codec.Bytes.Hex(hex);
-        rig.Server!.Responder = _ => new Reply(200, reply);
-
-        rig.Manager.GetSystemMsg();
-        rig.DrainAfter(1);
-
-        Assert.Contains(rig.Host.Log, l => l.Level == LogLevel.Warning && l.Message.Contains($"AMF reply of {reply.Length} bytes cannot be decoded") && l.Message.Contains(why));
-        Assert.Equal([(AMFKeys.AMF_CLASS_ORVELUSER, AMFKeys.AMF_METHOD_ORVELUSER_MESSAGE, Orvel.Net.Amf.Http.AmfClient.UnreadableReplyCode)], failed);
-    }
-
-    [Theory]
-    [InlineData("declared")]
-    [InlineData("long")]
-    public void A_reply_past_the_size_limit_is_dropped_with_a_warning_and_the_next_call_is_answered(string how)
-    {
-        using var rig = new AmfRig();
-        // A well-formed answer, only too long: it was decoded and handed on before.
-        var huge = AmfWriter.WriteReply([new AmfReplyBody("/0", "onResult", AmfAnswer.Ok(new Dictionary<string, object?> { ["new_replay"] = 3, ["pad"] = new string('x', InputLimits.AmfReplyBytes) }))]);
-        var refusal = $"AMF reply refused: The answer declares {(how == "declared" ? 2147483000 : huge.Length)} bytes, past the limit of {InputLimits.AmfReplyBytes}.";
-        rig.Client.ExpectLog(LogLevel.Warning, refusal);
-        rig.Server!.Responder = _ => how == "declared" ? new Reply(200, [1, 2, 3], ("Content-Length", "2147483000")) : new Reply(200, huge);
+        if (warning != null) rig.Client.ExpectLog(LogLevel.Warning, warning);
+        var raw = new List<object?>();
+        rig.Manager.AmfCallbackDelegate += (_, _, data) => raw.Add(data);
+        var failed = new List<int>();
+        rig.Cache.AMFDataCacheParsedFailedDelegate += (_, _, c, _) => failed.Add(c);
+        if (how == "no listener")
+        {
+            using var closed = new LoopbackHttpServer();
+            rig.Bindings.AmfUrl = closed.Url;
+        }
+        else rig.Server!.Responder = _ => FailedReply(how);
 
         rig.Manager.GetNewReplayCount();
-        OtherThreads.Until(() => rig.Host.Log.Any(l => l.Message == refusal));
-        rig.Client.StepFrame();
-        Assert.Equal(0, rig.Manager.QueuedCount);
+        rig.DrainAfter(1);
+        Assert.False(OtherThreads.Within(() => rig.Manager.QueuedCount > 0, OtherThreads.Glance), "a second answer");
 
-        rig.Server.Responder = _ => new Reply(200, AmfWriter.WriteReply([new AmfReplyBody("/1", "onResult", AmfAnswer.Ok(new Dictionary<string, object?> { ["new_replay"] = 5 }))]));
+        Assert.Single(raw);
+        Assert.Equal(code == 0 ? [] : [code], failed);
+        rig.Bindings.AmfUrl = rig.Server!.Url;
+        rig.Server.Responder = null;
         rig.Manager.GetNewReplayCount();
         rig.DrainAfter(1);
-        Assert.Equal(5, rig.Bindings.NewReplayCount);
+        Assert.Equal(2, raw.Count);
+        Assert.Equal(0, AmfRead.AsInt32(AmfRead.Get(raw[1], "returnNo")));
     }
 
     [Fact]

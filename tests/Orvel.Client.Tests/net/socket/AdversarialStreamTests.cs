@@ -33,20 +33,16 @@ public class AdversarialStreamTests
         return Describe(r.DrainAll());
     }
 
-    private static void ExpectShortReads(HeadlessHost host)
-    {
-        host.ExpectLog(LogLevel.Warning, "left buf");
-        host.ExpectLog(LogLevel.Warning, "need:");
-        host.ExpectLog(LogLevel.Warning, "no enough buf");
-    }
+    private static void ExpectShortReads(HeadlessHost host) => host.ExpectLog(LogLevel.Warning, "is shorter than its layout");
 
     [Fact]
     public void A_recorded_stream_decodes_the_same_whole_byte_by_byte_and_split_at_every_point()
     {
         using var host = new HeadlessHost();
-        ExpectShortReads(host); // the empty error message reads its byte past the body
+        host.ExpectLog(LogLevel.Warning, "Socket message 16384 dropped: its body of 0 bytes is shorter than its layout");
         var whole = DecodeInChunks([Range.All]);
-        Assert.Equal("L10001:Dev Player:2 E18 L10001:Dev Player:2 E0 E22", whole);
+        // The empty error message has no code to read: it is dropped.
+        Assert.Equal("L10001:Dev Player:2 E18 L10001:Dev Player:2 E22", whole);
 
         Assert.Equal(whole, DecodeInChunks(Enumerable.Range(0, Recorded.Length).Select(i => i..(i + 1))));
         for (var split = 1; split < Recorded.Length; split++)
@@ -68,18 +64,18 @@ public class AdversarialStreamTests
     }
 
     [Fact]
-    public void A_count_of_9999_with_three_bytes_behind_it_reads_nothing_and_the_next_packet_decodes()
+    public void A_count_of_9999_with_three_bytes_behind_it_drops_the_record_and_the_next_packet_decodes()
     {
         using var host = new HeadlessHost();
-        ExpectShortReads(host);
+        var body = (byte[])[.. Wire.PlayerFixedFields(), 0x0F, 0x27, (byte)'a', (byte)'b', (byte)'c'];
+        host.ExpectLog(LogLevel.Warning, $"Socket message 24580 dropped: its body of {body.Length} bytes is shorter than its layout");
         var r = new Receiver();
 
-        r.Feed([.. Wire.Frame(24580, [.. Wire.PlayerFixedFields(), 0x0F, 0x27, (byte)'a', (byte)'b', (byte)'c']), .. Wire.Error(2)]);
+        r.Feed([.. Wire.Frame(24580, body), .. Wire.Error(2)]);
 
-        var delivered = r.DrainAll();
-        var player = ((LoginSocketServerSucceseInfo)delivered[0].Data).Player;
-        Assert.Equal((9999, "", 10001u), (player.NickNameLen, player.NickName, player.UserId));
-        Assert.Equal(2, ((SocketError)delivered[1].Data).ErrorCode);
+        var delivered = Assert.Single(r.DrainAll());
+        Assert.Equal(2, ((SocketError)delivered.Data).ErrorCode);
+        Assert.Single(host.Log, l => l.Level == LogLevel.Warning);
     }
 
     [Fact]

@@ -119,4 +119,59 @@ public class HostileDecoderTests(WiredDecoderTable wired) : IClassFixture<WiredD
         var errors = host.Host.Log.Where(l => l.Level == LogLevel.Error).Select(l => l.Message.Split('\n')[0]).Distinct().ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
+    // Commands whose layout has no fields: the empty body is the whole message.
+    private static readonly HashSet<ushort> Bodiless =
+    [
+        SocketServer.Server_Room_GameOver_ClearTable, SocketServer.Server_Championship_Finish, SocketServer.Server_Championship_Change_Room,
+        PacketDataManager.Server_Client_Illegal, SocketServer.SERVER_COMMAND_ACTIVITY_EASTER_INFORM, SocketServer.SERVER_COMMAND_PLAYER_FORCE_UPDATE_TOKEN,
+        SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_IN_ROOM, SocketServer.SERVER_COMMAND_USER_ADDFRIEND_INVITE_SUCCESS,
+        SocketServer.SERVER_COMMAND_NEW_VIP_GUILD_INFO, SocketServer.SERVER_COMMAND_VIP4_AWARD_FIRST_TIME_GUIDE,
+    ];
+
+    // The longest zero body tried when looking for the shortest one a decoder takes.
+    private const int LongestProbe = 1024;
+
+    [Fact]
+    public void Every_registered_decoder_drops_a_body_one_byte_short_of_its_layout_and_an_empty_one_with_one_warning_naming_it()
+    {
+        using var host = new ClientHost();
+        host.ExpectLog(LogLevel.Warning, "");
+        var r = new Receiver();
+        r.Manager.Decoders = new SocketDecoderTable();
+        foreach (var (cmd, decoder) in wired.Entries) r.Manager.Decoders.Register(cmd, decoder);
+        var faults = new List<string>();
+
+        // What one body of zeros gives: whether a record came, the warnings it cost, and whether the next packet decoded.
+        (bool Delivered, List<string> Warnings) Feed(ushort cmd, int length)
+        {
+            var logged = host.Host.Log.Count;
+            r.Feed([.. Wire.Frame(cmd, new byte[length]), .. Wire.Error(Sentinel)]);
+            var delivered = r.DrainAll();
+            var sentinel = delivered.Count > 0 && delivered[^1].Data is SocketError { ErrorCode: Sentinel };
+            if (!sentinel) faults.Add($"{cmd}: the packet behind a body of {length} bytes was lost");
+            var record = delivered.Count > 1;
+            r.Delivered.Clear();
+            var warnings = host.Host.Log.Skip(logged).Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToList();
+            return (record, warnings);
+        }
+
+        foreach (var cmd in wired.Entries.Keys.Order())
+        {
+            var shortest = Enumerable.Range(0, LongestProbe + 1).FirstOrDefault(n => Feed(cmd, n).Delivered, -1);
+            if (shortest < 0) continue; // no body of zeros makes a record of it: nothing zero-filled can get through
+            if (shortest == 0)
+            {
+                if (!Bodiless.Contains(cmd)) faults.Add($"{cmd}: an empty body is delivered as a record");
+                continue;
+            }
+            foreach (var length in new[] { shortest - 1, 0 }.Distinct())
+            {
+                var (delivered, warnings) = Feed(cmd, length);
+                if (delivered) faults.Add($"{cmd}: a body of {length} bytes is delivered");
+                else if (warnings.Count != 1 || !warnings[0].StartsWith($"Socket message {cmd} dropped: its body of {length} bytes is shorter than its layout", StringComparison.Ordinal))
+                    faults.Add($"{cmd}: a body of {length} bytes warned [{string.Join(" | ", warnings)}]");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

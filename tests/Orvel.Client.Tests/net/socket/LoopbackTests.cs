@@ -82,14 +82,19 @@ public class LoopbackTests
     public void A_malformed_packet_from_the_server_is_survived_and_the_next_one_decodes(MalformedPacket kind)
     {
         using var rig = new SocketRig();
-        rig.Host.ExpectLog(LogLevel.Warning, "left buf");
-        rig.Host.ExpectLog(LogLevel.Warning, "need:");
-        rig.Host.ExpectLog(LogLevel.Warning, "no enough buf");
+        // A short login answer is dropped; a garbled one may read as one.
+        rig.Host.ExpectLog(LogLevel.Warning, "Socket message 24580 dropped: ");
         rig.Login();
+        var decoded = 0;
+        rig.Packets.Decoders.Register(0x4000, b =>
+        {
+            Interlocked.Increment(ref decoded);
+            return SocketError.DecodeSocketError(b);
+        });
 
         rig.Server.GameSocket.SendMalformedAsync(kind);
         rig.Server.GameSocket.SendErrorAsync(42);
-        OtherThreads.Until(() => rig.Packets.QueuedCount >= 1 && rig.Packets.StreamBytes == 0 && (kind is MalformedPacket.UnknownCommand or MalformedPacket.CommandZero || rig.Packets.QueuedCount == 2));
+        OtherThreads.Until(() => Volatile.Read(ref decoded) == 1 && rig.Packets.StreamBytes == 0);
         rig.Host.RunUntil(() => rig.Delivered[^1].Cmd == 0x4000, 10);
 
         Assert.Equal(42, ((SocketError)rig.Delivered[^1].Data).ErrorCode);

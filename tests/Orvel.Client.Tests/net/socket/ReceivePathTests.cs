@@ -150,27 +150,27 @@ public class ReceivePathTests
     }
 
     [Fact]
-    public void A_decoder_that_reads_past_its_body_gets_zeros_not_the_next_packet()
+    public void A_decoder_that_reads_past_its_body_gets_zeros_not_the_next_packet_and_its_record_is_dropped_with_one_warning()
     {
         using var host = new HeadlessHost();
-        host.ExpectLog(LogLevel.Warning, "left buf");
-        host.ExpectLog(LogLevel.Warning, "need:");
-        host.ExpectLog(LogLevel.Warning, "no enough buf");
+        host.ExpectLog(LogLevel.Warning, "Socket message 16393 dropped: its body of 2 bytes is shorter than its layout (8 bytes needed, 0 left).");
         var r = new Receiver();
+        object? read = null;
         r.Manager.Decoders.Register(16393, b =>
         {
             var header = SocketDecode.DecodeHeader(b);
             var start = b.ReadIndex;
             var values = (b.ReadUshort(), b.ReadUlong());
             SocketDecode.EndBody(b, start, header);
-            return values;
+            return read = values;
         });
 
         r.Feed([.. Wire.Frame(16393, 0x34, 0x12), .. Wire.Error(4)]);
 
-        var delivered = r.DrainAll();
-        Assert.Equal(((ushort)0x1234, 0UL), delivered[0].Data);
-        Assert.Equal(4, ((SocketError)delivered[1].Data).ErrorCode);
+        Assert.Equal(((ushort)0x1234, 0UL), read);
+        var delivered = Assert.Single(r.DrainAll());
+        Assert.Equal(4, ((SocketError)delivered.Data).ErrorCode);
+        Assert.Single(host.Log, l => l.Level == LogLevel.Warning);
     }
 
     [Fact]

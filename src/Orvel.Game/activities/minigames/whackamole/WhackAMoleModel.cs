@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Orvel.Engine.Core;
 using Orvel.Net.Socket;
+using Orvel.Foundation;
 
 namespace Orvel.Model;
 
@@ -338,7 +339,7 @@ public sealed class WhackMoleGameSaveInfo
                 seed = o.TryGetProperty("seed", out var s) ? s.GetInt32() : 0,
             };
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException or FormatException)
+        catch (Exception e) when (ServerJson.IsBadText(e))
         {
             return null;
         }

@@ -7,9 +7,12 @@ namespace Orvel.Net.Amf.Http;
 /// <remarks>
 /// Calls are numbered per client from 0; the number is the call's response address ("/0", "/1", ...). Calls are
 /// made on the main thread only (the counter is not locked). Answers reach their callbacks on the worker thread
-/// that completed the exchange, possibly several at once. There is no time-out of its own and no retry. A reply
-/// that cannot be decoded answers every call it was for with a failure (<see cref="UnreadableReplyCode"/>), so
-/// that no caller waits for ever on bytes nobody can read; a call whose HTTP exchange fails is lost.
+/// that completed the exchange, possibly several at once. There is no time-out of its own and no retry. Every call
+/// gets exactly one answer, so that no caller waits for ever: its own from the reply, or a failure in the shape of a
+/// server's failed answer: <see cref="UnreadableReplyCode"/> for a reply that cannot be decoded, is past the size
+/// limit or holds no answer for the call, <see cref="NoReplyCode"/> for an exchange that brought no reply (no
+/// connection, an error status, a time-out, a broken connection). Only calls in flight when the client is disposed
+/// get none.
 /// </remarks>
 public sealed class AmfClient : IDisposable
 {
@@ -25,13 +28,17 @@ public sealed class AmfClient : IDisposable
     /// <summary>The outcome code of the failure answer given for a reply that cannot be decoded.</summary>
     public const int UnreadableReplyCode = -999;
 
-    /// <summary>The answer kind of that failure answer.</summary>
+    /// <summary>The outcome code of the failure answer given for an exchange that brought no reply.</summary>
+    public const int NoReplyCode = -998;
+
+    /// <summary>The answer kind of the failure answers.</summary>
     public const string UnreadableReplyKind = "onStatus";
 
     public AmfClient()
     {
         HttpHelper = new HttpHelper();
         HttpHelper.responeStreamDelegateMethod += ResponeStreamDelegate;
+        HttpHelper.exchangeFailedDelegateMethod += ExchangeFailed;
     }
 
     public HttpHelper HttpHelper { get; }
@@ -71,9 +78,9 @@ public sealed class AmfClient : IDisposable
     }
 
     /// <summary>Decodes a reply and runs the callbacks of the answers this request carried, in wire order.</summary>
-    /// <remarks>Worker thread. An answer addressed to a call this request did not carry is skipped, and so is one
-    /// whose callback fails; the others still run. A reply that cannot be decoded is logged and each of this
-    /// request's calls gets the failure answer instead.</remarks>
+    /// <remarks>Worker thread. An answer addressed to a call this request did not carry is skipped, and so is a second
+    /// answer to the same call; a callback that fails is logged and the others still run. A call the reply does not
+    /// answer, and every call of a reply that cannot be decoded (logged), gets the failure answer instead.</remarks>
     private void ResponeStreamDelegate(byte[] reply, IReadOnlyDictionary<string, CallBlock> callBlocks)
     {
         Message? message;
@@ -89,17 +96,23 @@ public sealed class AmfClient : IDisposable
             Engine.Core.PlatformLog.Exception(e, $"AMF reply of {reply.Length} bytes");
             message = null;
         }
-        if (message == null)
-        {
-            foreach (var (target, block) in callBlocks) Answer(block, target, UnreadableReplyKind, UnreadableReply());
-            return;
-        }
-        foreach (var response in message.Response)
+        var answered = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var response in message?.Response ?? [])
         {
             var target = response.Target;
-            if (target == null || !callBlocks.TryGetValue(target, out var block)) continue;
+            if (target == null || !callBlocks.TryGetValue(target, out var block) || !answered.Add(target)) continue;
             Answer(block, target, response.CallBack, response.Data);
         }
+        if (message != null && answered.Count < callBlocks.Count)
+            Engine.Core.PlatformLog.Warning($"AMF reply of {reply.Length} bytes answers {answered.Count} of its {callBlocks.Count} calls.");
+        foreach (var (target, block) in callBlocks)
+            if (!answered.Contains(target)) Answer(block, target, UnreadableReplyKind, UnreadableReply());
+    }
+
+    private static void ExchangeFailed(ExchangeFailure failure, IReadOnlyDictionary<string, CallBlock> callBlocks)
+    {
+        foreach (var (target, block) in callBlocks)
+            Answer(block, target, UnreadableReplyKind, failure == ExchangeFailure.TooLong ? UnreadableReply() : NoReply(failure));
     }
 
     /// <summary>The failure answer of a call whose reply cannot be read, in the shape of a server's failed answer.</summary>
@@ -107,6 +120,13 @@ public sealed class AmfClient : IDisposable
     {
         ["returnNo"] = (double)UnreadableReplyCode,
         ["returnMsg"] = "the reply cannot be read",
+    };
+
+    /// <summary>The failure answer of a call whose exchange brought no reply.</summary>
+    public static Dictionary<string, object?> NoReply(ExchangeFailure failure) => new()
+    {
+        ["returnNo"] = (double)NoReplyCode,
+        ["returnMsg"] = "no reply: " + failure,
     };
 
     private static void Answer(CallBlock block, string target, string? kind, object? data)

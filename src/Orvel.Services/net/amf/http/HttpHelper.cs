@@ -11,9 +11,10 @@ namespace Orvel.Net.Amf.Http;
 /// The Cookie header is the session cookie (<see cref="GetCookie"/>) followed by those cookies of the helper's own
 /// store that the session cookie does not already name; cookies the gateway sets are kept in <see cref="cc"/> for
 /// later requests. The platform's own limits apply (its default time-out included), and a reply body may be at most
-/// <see cref="InputLimits.AmfReplyBytes"/> long: a longer one is dropped as a failed exchange, with a warning,
-/// whatever length it declares. Nothing else ends a request.
-/// Nothing about a request's content or cookies is logged.
+/// <see cref="InputLimits.AmfReplyBytes"/> long: a longer one is refused with a warning, whatever length it declares.
+/// Every request ends in exactly one report: its reply body to <see cref="responeStreamDelegateMethod"/>, or the way
+/// it failed to <see cref="exchangeFailedDelegateMethod"/>; only requests in flight when the helper is disposed end
+/// without one. Nothing about a request's content or cookies is logged.
 /// </remarks>
 public sealed class HttpHelper : IDisposable
 {
@@ -41,8 +42,14 @@ public sealed class HttpHelper : IDisposable
     /// <summary>The session cookie of the current domain, read before every request; empty or null for none.</summary>
     public Func<string?>? GetCookie { get; set; }
 
+    /// <summary>Receives the way a request failed with the call blocks of that request.</summary>
+    public delegate void ExchangeFailedDelegate(ExchangeFailure failure, IReadOnlyDictionary<string, AmfClient.CallBlock> callBlocks);
+
     /// <summary>Raised on a worker thread with each successful reply's body.</summary>
     public ResponeStreamDelegate? responeStreamDelegateMethod { get; set; }
+
+    /// <summary>Raised on a worker thread for each request that got no reply body to read.</summary>
+    public ExchangeFailedDelegate? exchangeFailedDelegateMethod { get; set; }
 
     /// <summary>Starts the POST; returns at once. The reply, when there is one, arrives on a worker thread.</summary>
     public void HttpPost(string uri, string contentType, byte[] content, IReadOnlyDictionary<string, AmfClient.CallBlock> callBacks)
@@ -108,6 +115,7 @@ public sealed class HttpHelper : IDisposable
                 if (!response.IsSuccessStatusCode)
                 {
                     RespCallbackFailed($"Response status code does not indicate success: {(int)response.StatusCode}", response.StatusCode.ToString());
+                    Failed(ExchangeFailure.ErrorStatus, callBacks);
                     return;
                 }
                 await using var stream = await response.Content.ReadAsStreamAsync(closing).ConfigureAwait(false);
@@ -117,25 +125,39 @@ public sealed class HttpHelper : IDisposable
         }
         catch (Exception) when (closing.IsCancellationRequested)
         {
-            return;
+            return; // the helper is gone, and with it whoever waited
         }
         catch (HttpRequestException e) when (e.HttpRequestError is HttpRequestError.NameResolutionError or HttpRequestError.ConnectionError)
         {
-            return; // the request could not be sent at all: lost without a word, as the channel has no failure answer
+            Failed(ExchangeFailure.NotSent, callBacks);
+            return;
         }
         catch (BodyTooLongException e)
         {
             Engine.Core.PlatformLog.Warning($"AMF reply refused: {e.Message}.");
             RespCallbackFailed(e.Message, "ReceiveFailure");
+            Failed(ExchangeFailure.TooLong, callBacks);
             return;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {
-            RespCallbackFailed(e.Message, e is TaskCanceledException ? "Timeout" : "ReceiveFailure");
+            var timedOut = e is TaskCanceledException;
+            RespCallbackFailed(e.Message, timedOut ? "Timeout" : "ReceiveFailure");
+            Failed(timedOut ? ExchangeFailure.TimedOut : ExchangeFailure.Broken, callBacks);
+            return;
+        }
+        catch (Exception e)
+        {
+            // Whatever else the platform throws still ends the request, so no caller waits on it for ever.
+            Engine.Core.PlatformLog.Exception(e, "AMF exchange");
+            Failed(ExchangeFailure.Broken, callBacks);
             return;
         }
         responeStreamDelegateMethod?.Invoke(body, callBacks);
     }
+
+    private void Failed(ExchangeFailure failure, IReadOnlyDictionary<string, AmfClient.CallBlock> callBacks) =>
+        exchangeFailedDelegateMethod?.Invoke(failure, callBacks);
 
     private void KeepCookies(Uri address, HttpResponseMessage response)
     {
@@ -153,4 +175,23 @@ public sealed class HttpHelper : IDisposable
         Log.PrintLogWarring("\nMessage:" + message);
         Log.PrintLogWarring("\nStatus:" + status);
     }
+}
+
+/// <summary>How a request failed to bring a reply body.</summary>
+public enum ExchangeFailure
+{
+    /// <summary>No connection could be made.</summary>
+    NotSent,
+
+    /// <summary>The gateway answered with an error status.</summary>
+    ErrorStatus,
+
+    /// <summary>The platform's time-out ended the wait.</summary>
+    TimedOut,
+
+    /// <summary>The connection broke, or the body ended before its declared length.</summary>
+    Broken,
+
+    /// <summary>The body declared or ran past the reply limit.</summary>
+    TooLong,
 }

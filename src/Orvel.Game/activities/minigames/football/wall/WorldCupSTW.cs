@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Orvel.Foundation;
 
 namespace Orvel.Activities.Minigames.Football;
@@ -41,44 +40,41 @@ public sealed partial class WorldCupSTW
         publishProgress(0);
     }
 
-    /// <summary>Rebuilds the model from the status text; text that is no JSON object leaves the reset model.</summary>
+    /// <summary>Rebuilds the model from the status text; text that is no JSON object leaves the reset model, and a
+    /// value that cannot be read (a lone surrogate in its text) counts as absent.</summary>
     public void UpdateFromJson(string? json)
     {
         Reset();
         if (string.IsNullOrEmpty(json)) return;
-        try
+        if (!ServerJson.TryParseObject(json, out var root, out var error))
         {
-            using var doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return;
-            foreach (var property in doc.RootElement.EnumerateObject())
-            {
-                var text = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() ?? "" : property.Value.GetRawText();
-                switch (property.Name)
-                {
-                    case "total":
-                        maxShootCount = Int(text);
-                        break;
-                    case "finish":
-                        collapsed = Int(text);
-                        break;
-                    case "hole":
-                        holed = Int(text);
-                        break;
-                    case "data":
-                        foreach (var piece in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
-                        {
-                            var strike = new StrikeInfo(piece);
-                            if (strike.IsMalformed) Log.PrintLogError("StrikeInfo decode failed.");
-                            strikeInfos.Add(strike);
-                        }
-                        publishProgress(progress);
-                        break;
-                }
-            }
+            Log.PrintLogError("WorldCupSTW status is no JSON object: " + error);
+            return;
         }
-        catch (JsonException)
+        foreach (var (name, value) in root)
         {
-            Log.PrintLogError("WorldCupSTW status is no JSON object.");
+            var text = ServerJson.TextOf(value) ?? "";
+            switch (name)
+            {
+                case "total":
+                    maxShootCount = Int(text);
+                    break;
+                case "finish":
+                    collapsed = Int(text);
+                    break;
+                case "hole":
+                    holed = Int(text);
+                    break;
+                case "data":
+                    foreach (var piece in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+                    {
+                        var strike = new StrikeInfo(piece);
+                        if (strike.IsMalformed) Log.PrintLogError("StrikeInfo decode failed.");
+                        strikeInfos.Add(strike);
+                    }
+                    publishProgress(progress);
+                    break;
+            }
         }
     }
 

@@ -49,11 +49,12 @@ public sealed class WorldCupSTWView : Component
             shootBtn?.OnClick.AddListener(OnShootBtnClick);
             SceneObjectUtility.LoadImgTextures(titleImg, titleImgAssetsName, imgBundleName, this, frontSetEnable: true);
         }
-        InitView();
+        // Listening comes first, so that a page whose state cannot be read still hears the next answers.
         var manager = Manager;
         manager.ReqStageResultBackEvent += OnShootInfoReceived;
         manager.ReqStageResultFailEvent += OnShootRefused;
         manager.ReqAwardBackEvent += OnAwardInfoReceived;
+        InitView();
     }
 
     protected override void OnDisable()
