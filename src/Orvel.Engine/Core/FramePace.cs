@@ -8,6 +8,8 @@ namespace Orvel.Engine.Core;
 /// </remarks>
 public sealed class FramePace
 {
+    private const double Early = 0.002;
+
     private double _next = double.NegativeInfinity;
     private double _gathered;
 
@@ -27,7 +29,8 @@ public sealed class FramePace
     {
         _gathered += seconds;
         var now = engine.Time.RealtimeSinceStartup;
-        if (now < _next)
+        // A frame that comes a hair early (the display's slots and the interval rarely divide evenly) still steps.
+        if (now + Early < _next)
         {
             engine.RequestFrameAt(_next);
             step = 0;

@@ -157,6 +157,12 @@ public abstract class Tween
     /// and where it is, and the tween does not make every frame redraw the whole canvas.</summary>
     internal Func<Rect>? RedrawArea { get; set; }
 
+    /// <summary>Set, a running tween moves only at its paced steps (see <see cref="TweenSettings.SetFramesPerSecond"/>).</summary>
+    internal Core.FramePace? Pace { get; set; }
+
+    /// <summary>True while the tween runs at a pace of its own: it asks for its frames itself, it does not animate every one.</summary>
+    internal bool IsPaced => Pace != null && State == TweenState.Running;
+
     // Sets the property; a tween with a redraw area asks for that area before and after instead of the whole canvas.
     private bool Apply(float eased)
     {
@@ -187,6 +193,7 @@ public abstract class Tween
         {
             if (elapsed < -TimeTolerance || !Begin()) return;
         }
+        else if (Pace is { } pace && _runner.Engine is { } engine && !pace.Take(engine, 0, out _)) return;
         Advance(elapsed);
     }
 

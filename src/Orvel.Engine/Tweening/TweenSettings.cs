@@ -41,6 +41,16 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Moves the running tween at most <paramref name="framesPerSecond"/> times a second, not in every frame.</summary>
+    /// <remarks>For a slow motion that loops for ever (a breathing glow, a ring of lights): between its steps it changes
+    /// nothing and keeps no frame drawing. Its value still follows the clock, so it ends and loops on time.</remarks>
+    public static TTween SetFramesPerSecond<TTween>(this TTween tween, double framesPerSecond)
+        where TTween : Tween
+    {
+        tween.Pace = new Core.FramePace(framesPerSecond);
+        return tween;
+    }
+
     /// <summary>Tags the tween for <see cref="TweenRunner.KillId"/>.</summary>
     public static TTween SetId<TTween>(this TTween tween, object? id)
         where TTween : Tween

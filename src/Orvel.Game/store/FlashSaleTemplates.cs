@@ -48,7 +48,7 @@ public static class FlashSaleTemplates
         (timer.animator, timer.stateName, timer.startPlayCount, timer.leftTimeThreshold) = (animator, FlashSaleShineState, 3, 600);
         var fx = Fill(root, "LightFX", -8, -8);
         Image(fx, UiArt.CommonPackage, UiArt.Pill, UiArt.Negative.WithAlpha(0.6f), ImageType.Sliced).RaycastTarget = false;
-        fx.RectTransform.DoScale(new Vector3(1.08f, 1.2f, 1), 0.5f).SetLoops(-1, LoopType.PingPong);
+        fx.RectTransform.DoScale(new Vector3(1.08f, 1.2f, 1), 0.5f).SetLoops(-1, LoopType.PingPong).SetFramesPerSecond(20);
         fx.SetActive(false);
         Image(Fill(root, "Back"), UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.9f), ImageType.Sliced).RaycastTarget = false;
         Label(Fill(root, "Time", 8, 0), "", SmallSize, UiArt.Accent, bold: true);

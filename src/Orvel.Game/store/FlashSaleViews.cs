@@ -323,7 +323,7 @@ public sealed class FlashSaleStoreTag : Component
             // The chip stack bobs in a loop.
             var rt = chipsSkelFX.RectTransform;
             rt.LocalScale = Vector3.One;
-            rt.DoScale(new Vector3(1.12f, 1.12f, 1), 0.6f).SetLoops(-1, LoopType.PingPong);
+            rt.DoScale(new Vector3(1.12f, 1.12f, 1), 0.6f).SetLoops(-1, LoopType.PingPong).SetFramesPerSecond(15);
         }
         var sale = FlashSaleManager.Instance;
         if (discountText != null)

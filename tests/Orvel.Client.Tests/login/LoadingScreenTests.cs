@@ -99,7 +99,8 @@ public class LoadingScreenTests
         Assert.InRange(host.Host.DrawnFrames - frames, steps - 1, steps + 1);
         Assert.True(host.Host.DrawnArea - area < (host.Host.DrawnFrames - frames) * 1920L * 1080 / 4,
             "a step draws the bar's strip, not the screen");
-        Assert.InRange(bar.sliderValue, 0.37f, 0.38f);
+        // Three seconds of creep, give or take a step.
+        Assert.InRange(bar.sliderValue, 0.36f, 0.38f);
     }
 
     [Fact]

@@ -292,7 +292,7 @@ public sealed class LuckyWheelRotateAnimation : Component
     public SceneObject? rotateLight;
 
     protected override void Start() =>
-        rotateLight?.RectTransform.DoLocalRotate(new Vector3(0, 0, -46), 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+        rotateLight?.RectTransform.DoLocalRotate(new Vector3(0, 0, -46), 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetFramesPerSecond(20);
 
     protected override void OnDestroy() => rotateLight?.RectTransform.DoKill();
 }
@@ -300,7 +300,7 @@ public sealed class LuckyWheelRotateAnimation : Component
 /// <summary>The little light on a chips segment: it pulses once the VIP wheel shows.</summary>
 public sealed class LightSpotPulse : Component
 {
-    public void Play() => RectTransform.DoScale(1.25f, 0.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
+    public void Play() => RectTransform.DoScale(1.25f, 0.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong).SetFramesPerSecond(20);
 
     protected override void OnDestroy() => RectTransform.DoKill();
 }

@@ -259,7 +259,7 @@ public sealed class WorldCupPromptFinger : Component
 
     protected override void Start()
     {
-        RectTransform.DoLocalMove(moveAmount, moveTime).SetEase(Ease.Linear).SetLoops(-1, LoopType.PingPong);
+        RectTransform.DoLocalMove(moveAmount, moveTime).SetEase(Ease.Linear).SetLoops(-1, LoopType.PingPong).SetFramesPerSecond(30);
         if (stopTime > 0) StartRoutine(StopLater());
     }
 

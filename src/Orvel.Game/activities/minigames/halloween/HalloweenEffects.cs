@@ -25,7 +25,7 @@ public sealed class UserChessman : Component
         if (rotationRoot != null)
         {
             var a = rotationRoot.LocalEulerAngles.Z;
-            rotationRoot.DoLocalRotate(new Vector3(0, 0, -a), 1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
+            rotationRoot.DoLocalRotate(new Vector3(0, 0, -a), 1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong).SetFramesPerSecond(15);
         }
     }
 
@@ -147,8 +147,8 @@ public sealed class ChessmanCursor : Component
     protected override void Start()
     {
         if (cursorImg == null) return;
-        cursorImg.RectTransform.DoScale(new Vector3(0.9f, 0.9f, 0.9f), animationTime).SetEase(Ease.InSine).SetLoops(-1, LoopType.PingPong);
-        TweenShortcuts.DoValue(this, 1f, 0.4f, animationTime, OnValueUpdate).SetEase(Ease.InSine).SetLoops(-1, LoopType.PingPong);
+        cursorImg.RectTransform.DoScale(new Vector3(0.9f, 0.9f, 0.9f), animationTime).SetEase(Ease.InSine).SetLoops(-1, LoopType.PingPong).SetFramesPerSecond(15);
+        TweenShortcuts.DoValue(this, 1f, 0.4f, animationTime, OnValueUpdate).SetEase(Ease.InSine).SetLoops(-1, LoopType.PingPong).SetFramesPerSecond(15);
     }
 
     public void OnValueUpdate(float value)

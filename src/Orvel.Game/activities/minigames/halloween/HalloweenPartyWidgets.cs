@@ -485,7 +485,7 @@ public sealed class HalloweenFlaskBubble : Component
         var speed = 40 + System.Random.Shared.NextSingle() * 20;
         RectTransform.DoLocalMove(RectTransform.LocalPosition + new Vector3(0, 540, 0), 540 / speed).SetEase(Ease.InSine);
         yield return new WaitForSeconds(System.Random.Shared.NextSingle() * 0.5f);
-        flaskBubble?.DoLocalMove(flaskBubble.LocalPosition + new Vector3(4, 0, 0), 0.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
+        flaskBubble?.DoLocalMove(flaskBubble.LocalPosition + new Vector3(4, 0, 0), 0.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong).SetFramesPerSecond(20);
         yield return new WaitForSeconds(2.5f + System.Random.Shared.NextSingle() * 5.5f);
         RectTransform.DoKill();
         flaskBubble?.DoKill();

@@ -49,12 +49,12 @@ public sealed class ChipsBankView : Component
         if (withdrawalTipDialog != null)
         {
             var rt = withdrawalTipDialog.RectTransform;
-            rt.DoLocalMove(rt.LocalPosition + new Vector3(0, 12, 0), 1.2f).SetEase(Ease.InSine).SetLoops(-1, LoopType.PingPong);
+            rt.DoLocalMove(rt.LocalPosition + new Vector3(0, 12, 0), 1.2f).SetEase(Ease.InSine).SetLoops(-1, LoopType.PingPong).SetFramesPerSecond(15);
         }
         if (fingerTip != null)
         {
             var rt = fingerTip.RectTransform;
-            rt.DoLocalMove(rt.LocalPosition + new Vector3(-8, 10, 0), 1.0f).SetEase(Ease.InSine).SetLoops(-1, LoopType.PingPong);
+            rt.DoLocalMove(rt.LocalPosition + new Vector3(-8, 10, 0), 1.0f).SetEase(Ease.InSine).SetLoops(-1, LoopType.PingPong).SetFramesPerSecond(15);
         }
         InvokeRepeating(CountDownUpdate, 0.5f, 0.5f);
         SetRenderOrder();

@@ -145,7 +145,7 @@ public static class OrderChestWidgetTemplates
         var chest = Centered(root, "Chest", -w / 2 + 62, -h / 2 + 168, 96, 96);
         Image(Centered(chest, "Glow", 0, 0, 130, 130), UiArt.CommonPackage, UiArt.Glow, UiArt.Accent.WithAlpha(0.5f)).RaycastTarget = false;
         Image(chest, RankingArt.Package, RankingArt.Chest, Color.White).RaycastTarget = false;
-        chest.RectTransform.DoScale(new Vector3(1.08f, 1.08f, 1), 0.7f).SetLoops(-1, LoopType.PingPong);
+        chest.RectTransform.DoScale(new Vector3(1.08f, 1.08f, 1), 0.7f).SetLoops(-1, LoopType.PingPong).SetFramesPerSecond(15);
         return root;
     }
 

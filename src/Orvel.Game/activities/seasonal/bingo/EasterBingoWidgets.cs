@@ -114,7 +114,7 @@ public class EasterBingoSlider : Component
         if (bubble.ChildCount > 0)
         {
             var sway = bubble.GetChild(0).RectTransform;
-            sway.DoAnchorPos(sway.AnchoredPosition + new Vector2(4, 0), 0.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
+            sway.DoAnchorPos(sway.AnchoredPosition + new Vector2(4, 0), 0.4f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong).SetFramesPerSecond(20);
         }
         yield return new WaitForSeconds(2.5f + Random.Shared.NextSingle() * 5.5f);
         rt.DoKill();

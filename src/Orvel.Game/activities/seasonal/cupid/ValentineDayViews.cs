@@ -32,7 +32,7 @@ public sealed class HandClickEffect : Component
         if (handOBj == null) return;
         var rt = handOBj.RectTransform;
         rt.DoKill();
-        rt.DoAnchorPos(rt.AnchoredPosition + new Vector2(-10, 12), 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
+        rt.DoAnchorPos(rt.AnchoredPosition + new Vector2(-10, 12), 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong).SetFramesPerSecond(20);
     }
 
     public void Show(bool isShow) => SceneObject.SetActive(isShow);
