@@ -178,9 +178,11 @@ public sealed partial class AccountStore
         EnsureInventory();
         Execute("INSERT INTO bag_items (user_id, kind, item_id, counts, buy_time, end_time) VALUES ($u, $k, $i, $c, $t, $e)", null,
             ("$u", userId), ("$k", kind), ("$i", itemId), ("$c", counts), ("$t", now), ("$e", endTime));
-        BookItems(null, userId, BagItemName(kind, itemId), counts, "bag item");
+        // The row's id before the ledger's own row takes the connection's last id.
         using var id = Command("SELECT last_insert_rowid()", null);
-        return (long)id.ExecuteScalar()!;
+        var mysqlId = (long)id.ExecuteScalar()!;
+        BookItems(null, userId, BagItemName(kind, itemId), counts, "bag item");
+        return mysqlId;
     }
 
     /// <summary>Marks the account's starter bag as given; true the first time only.</summary>

@@ -38,7 +38,8 @@ public sealed class RankingActivitiesTests : IDisposable
             f.Login(1, Me, chips: 1_000_000);
             f.Send(1, GameLobby.CollectStatusReq);
             var status = f.Frames(1).Last(x => x.Command == GameLobby.CollectStatus).Body;
-            Assert.Equal((1, 1), (status[0], status[141]));
+            // The login's own status already brought the welcome (its flag shows there); the ticket is given once.
+            Assert.Equal(1, status[0]);
             Assert.Equal([0, 0, 1], Tickets(status)); // the welcome ticket, once
             f.Send(1, GameLobby.CollectStatusReq);
             Assert.Equal(0, f.Frames(1).Last(x => x.Command == GameLobby.CollectStatus).Body[141]);

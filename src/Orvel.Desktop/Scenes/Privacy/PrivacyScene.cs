@@ -22,8 +22,8 @@ public static class PrivacyScene
         new("privacy", Consent, 20, Shows: "PrivacyAuthorizeView"),
         new("privacy-policy", Policy, 20, Shows: "PrivacyContent"),
         new("privacy-settings", Settings, 40, Dialogs: ["PrivacyView"]),
-        new(PolicyScrolled, PolicyScrolled, 90),
-        new(Rejected, Rejected, 30),
+        new(PolicyScrolled, PolicyScrolled, 90, Shows: "PrivacyContent"),
+        new(Rejected, Rejected, 30, Shows: "RejectNotice"),
     ];
 
     private const string PolicyText = "Privacy Policy#This policy explains which data Orvel Hold'em keeps about you, why, and for how long."

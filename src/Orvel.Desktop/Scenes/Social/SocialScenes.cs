@@ -24,7 +24,7 @@ public static class SocialScenes
         new(Inbox, Inbox, 90, Dialogs: [MessageManager.messageAssetName]),
         new(InboxFriends, InboxFriends, 90, Dialogs: [MessageManager.messageAssetName]),
         new(FriendRequest, FriendRequest, 90, Dialogs: [AddFriendManager.SureAssetName]),
-        new(FriendAdded, FriendAdded, 90),
+        new(FriendAdded, FriendAdded, 90, Shows: AddFriendManager.IconAssetName),
         new(FriendsList, FriendsList, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
         new(FreeChipsExchange, FreeChipsExchange, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
         new(TableInvite, TableInvite, 60, Dialogs: [IFConfirmationBoxManager.IFconfirmBoxAssetName]),

@@ -18,13 +18,13 @@ public static class PlayerCardScenes
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new("player-card", "table-playercard", (int)(FreezeAt * 60) + 160, Shows: "OtherPlayerView"),
-        new("invite", "table-invite", (int)(FreezeAt * 60) + 160, Shows: "InviteFriend"),
+        new("invite", "table-invite-list", (int)(FreezeAt * 60) + 160, Shows: "InviteFriend"),
     ];
 
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register("table-playercard", _ => Build(card: true));
-        engine.Scenes.Register("table-invite", _ => Build(card: false));
+        engine.Scenes.Register("table-invite-list", _ => Build(card: false));
     }
 
     private static void Build(bool card)

@@ -57,7 +57,12 @@ public sealed class HttpHelper : IDisposable
         ArgumentNullException.ThrowIfNull(uri);
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(callBacks);
-        var address = new Uri(uri, UriKind.Absolute);
+        // A gateway address that is not one (none configured yet) fails the call like a refused connection.
+        if (!Uri.TryCreate(uri, UriKind.Absolute, out var address))
+        {
+            _ = Task.Run(() => Failed(ExchangeFailure.NotSent, callBacks), CancellationToken.None);
+            return;
+        }
         var request = HttpInit(address);
         request.Content = new ByteArrayContent(content);
         request.Content.Headers.TryAddWithoutValidation("Content-Type", contentType);
