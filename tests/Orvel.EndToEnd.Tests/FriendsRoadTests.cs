@@ -64,6 +64,7 @@ public sealed class FriendsRoadTests
             road.Click(cell.giftBtn!.SceneObject);
             road.WaitUntil(() => MessageManager.Instance.normalMessages.Exists(m => m.id == prize.ToString() && m.isClaimedPrize), "the claim paid", 10);
             Assert.Equal(chips + 5_000, lobby.ChipsOfPlayer(me));
+            road.WaitUntil(() => LocalPlayer.Instance.GameChips == (ulong)lobby.ChipsOfPlayer(me), "the shown chips at the books' balance", 10);
             var refused = 0;
             MessageManager.Instance.claimMsgPrizeResultDelegate += r => refused += r.errorCode != 0 ? 1 : 0;
             MyFriendsManager.Send(MessageCode.GetSystemMsgPrize((uint)prize));

@@ -429,7 +429,10 @@ public sealed partial class GameLobby : IDisposable
         if (!Store.ClaimCheckIn(p.UserId, season.Start, prize.Days, prize.Chips))
             return Send(p.UserId, ActivityMessages.CheckInResult, ActivityMessages.CheckInClaim(days, -2, 0));
         p.Chips += prize.Chips;
-        return Send(p.UserId, ActivityMessages.CheckInResult, ActivityMessages.CheckInClaim(days, 0, prize.ChestId));
+        Send(p.UserId, ActivityMessages.CheckInResult, ActivityMessages.CheckInClaim(days, 0, prize.ChestId));
+        // The answer names the chest, not the balance: the new balance follows it.
+        SendTo(p.UserId, PlayerSync, [2, .. BitConverter.GetBytes((ulong)Math.Max(0, p.Chips))]);
+        return null;
     }
 
     private List<(ServerActivity, int, int, long, long)> OpenChallenges(uint userId)
