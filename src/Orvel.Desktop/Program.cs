@@ -45,24 +45,33 @@ public static class Program
             return 3;
         }
         int smoke;
-        using (backends)
-        using (var app = new DesktopApp(backends, clock, startServer: false, serverGame, server, command.Developer))
-        // Ctrl+C and SIGTERM end the program as closing the window does: the loop ends, the server and the settings close in order.
-        using (Orvel.DevServer.StopSignals.Listen(app.Engine.RequestQuit))
+        try
         {
-            if (command.RoadDirectory != null) return SmokeRunner.RunRoad(app, command.RoadDirectory);
-            if (command.CalendarRoadDirectory != null) return SmokeRunner.RunRoad(app, command.CalendarRoadDirectory, calendar: true);
-            if (command.SmokeDirectory == null)
+            using (backends)
+            using (var app = new DesktopApp(backends, clock, startServer: false, serverGame, server, command.Developer))
+            // Ctrl+C and SIGTERM end the program as closing the window does: the loop ends, the server and the settings close in order.
+            using (Orvel.DevServer.StopSignals.Listen(app.Engine.RequestQuit))
             {
-                // A scene opened on its own has no start-up to load the texts: the edition's shipped table gives them.
-                if (command.Scene != DesktopScenes.DefaultScene) EditionStrings.Load().Install();
-                app.Engine.Scenes.LoadScene(command.Scene);
-                // A run of a count of frames keeps them a fixed step apart at most, as the smoke run does.
-                if (command.Frames != null) app.Loop.IdleWaitLimit = app.Engine.Time.FixedDeltaTime;
-                app.Loop.Run(command.Frames);
-                return 0;
+                if (command.RoadDirectory != null) return SmokeRunner.RunRoad(app, command.RoadDirectory);
+                if (command.CalendarRoadDirectory != null) return SmokeRunner.RunRoad(app, command.CalendarRoadDirectory, calendar: true);
+                if (command.SmokeDirectory == null)
+                {
+                    // A scene opened on its own has no start-up to load the texts: the edition's shipped table gives them.
+                    if (command.Scene != DesktopScenes.DefaultScene) EditionStrings.Load().Install();
+                    app.Engine.Scenes.LoadScene(command.Scene);
+                    // A run of a count of frames keeps them a fixed step apart at most, as the smoke run does.
+                    if (command.Frames != null) app.Loop.IdleWaitLimit = app.Engine.Time.FixedDeltaTime;
+                    app.Loop.Run(command.Frames);
+                    return 0;
+                }
+                smoke = new SmokeRunner(app, command.SmokeDirectory).Run();
             }
-            smoke = new SmokeRunner(app, command.SmokeDirectory).Run();
+        }
+        catch (Orvel.DevServer.Game.DataFolderInUseException e)
+        {
+            // Another copy of the game runs its local server on the same accounts: one server per folder.
+            Console.Error.WriteLine($"Orvel Hold'em is already running with the same accounts ({e.Folder}): close it first.");
+            return 4;
         }
         // The road starts the game afresh, so it plays in a process of its own once this window has closed; a run of
         // chosen stages leaves it out.

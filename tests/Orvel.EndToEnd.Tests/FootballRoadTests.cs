@@ -48,6 +48,7 @@ public sealed class FootballRoadTests
             road.Click(train.trainBtn!.SceneObject);
             road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupPrizeView>() != null, "the training reward", 20);
             Assert.Equal(chips + GameLobby.TrainPrize, road.Server.Lobby.ChipsOf(me, 0).Account);
+            road.WaitUntil(() => LocalPlayer.Instance.GameChips == (ulong)road.Server.Lobby.ChipsOf(me, 0).Account, "the shown chips at the books' balance", 10);
             Assert.Equal(2, road.Server.Lobby.FootballOf(me)!.Stage);
 
             // Closing the prize moves the marker to the wall, and the status asked after it names the wall.

@@ -70,6 +70,7 @@ public sealed class FootballStagesRoadTests
             road.WaitUntil(() => road.Engine.Scenes.FindComponent<WorldCupPrizeView>() != null, "the run's award", 400);
             var collected = (long)WCPKManager.Instance.RewardChip;
             Assert.Equal(chips + collected, lobby.ChipsOf(me, 0).Account);
+            road.WaitUntil(() => LocalPlayer.Instance.GameChips == (ulong)lobby.ChipsOf(me, 0).Account, "the shown chips at the books' balance", 10);
             Assert.Equal(lobby.FootballOf(me)!.Revives, WCPKManager.Instance.ResurrectionNum);
             Assert.Equal((int)WorldCupStage.Shoot, lobby.FootballOf(me)!.Stage);
             PopupsManager.Instance!.Remove(road.Engine.Scenes.FindComponent<WorldCupPrizeView>()!.SceneObject);
@@ -97,6 +98,7 @@ public sealed class FootballStagesRoadTests
                 {
                     Assert.Equal(1, lobby.FootballOf(me)!.Goals);
                     Assert.Equal((kick, chips + GameLobby.GoalPrize), (kick, lobby.ChipsOf(me, 0).Account));
+                    road.WaitUntil(() => LocalPlayer.Instance.GameChips == (ulong)lobby.ChipsOf(me, 0).Account, "the shown chips at the books' balance", 10);
                     throw new FootballRoad.Arrived();
                 }
                 Assert.Equal(chips, lobby.ChipsOf(me, 0).Account);

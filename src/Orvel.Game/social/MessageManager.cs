@@ -182,7 +182,13 @@ public sealed class MessageManager : Singleton<MessageManager>
     public void SocketDataDecodeCompleted(ushort cmd, object data)
     {
         if (cmd == SocketServer.Server_Room_Message && data is MessageInfo info) OnInboxPush(info);
-        else if (cmd == SocketServer.SERVER_COMMAND_SYSTEM_MSG_PRIZE_RESULT && data is MsgPrizeInfo prize) claimMsgPrizeResultDelegate?.Invoke(prize);
+        else if (cmd == SocketServer.SERVER_COMMAND_SYSTEM_MSG_PRIZE_RESULT && data is MsgPrizeInfo prize)
+        {
+            // The answer names the prize, not the balance: its chips are on the account from this moment.
+            if (prize.errorCode == 0)
+                foreach (var item in prize.prizeList.Where(i => i.type == 1 && i.tid > 0)) LocalPlayer.Instance.GameChips += (ulong)item.tid;
+            claimMsgPrizeResultDelegate?.Invoke(prize);
+        }
     }
 
     private void OnInboxPush(MessageInfo info)

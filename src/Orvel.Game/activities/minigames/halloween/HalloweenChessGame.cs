@@ -176,7 +176,7 @@ public sealed class HalloweenChessGame : ChessGame
         return null;
     }
 
-    /// <summary>An effect plays at once; a throw waits, with the whole chain it sets off, for the server's answer.</summary>
+    /// <summary>An effect plays at once; a throw waits for the server's answer, which lays out the chain it sets off.</summary>
     public override void AddCommand(ChessGameCommand command)
     {
         if (isCommandsPending) PlatformLog.Error("PendingCommands must be handled before add new command.");
@@ -188,16 +188,6 @@ public sealed class HalloweenChessGame : ChessGame
         }
         pendingCommands.Add(command);
         Log.PrintLog("<color=#8000ffff>AddPendingCommand: " + command + "</color>", LogChannel.Activity);
-        var c = command;
-        while (c.commandStart != c.commandResult)
-        {
-            var cell = chessboard.GetChessCell(c.commandResult);
-            if (cell == null || !cell.isInteractive) break;
-            c = cell.GenerateCommand();
-            if (c.commandType != ChessGameCommand.CommandType.CellEffect) break;
-            pendingCommands.Add(c);
-            Log.PrintLog("<color=#8000ffff>AddPendingCommand(ServerSkipable): " + c + "</color>", LogChannel.Activity);
-        }
         Log.PrintLog("<color=#8000ffff>RequestCommand cause by: " + pendingCommands[0] + "</color>", LogChannel.Activity);
         connectMask?.SetActive(true);
         _pendingSeconds = 0;
