@@ -165,6 +165,8 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
                 }
                 for (var i = 0; i < LateViewFrames && missing.Count == 0; i++)
                     if (!step()) return null;
+                // A view that came and went again is not on the picture either.
+                missing = Missing(views);
             }
             var faults = ScreenAudit.Check(engine, stage.Dialogs);
             if (views.Length == 0) faults.Add("view: the stage names no view it shows");

@@ -18,7 +18,7 @@ public static class TableScene
     public static readonly (string Name, double FreezeAt, string Shows)[] Moments =
     [
         ("table-deal", 1.15, "HandPokerSelf"), ("table-flop", 8.6, "Card3D"), ("table-turn", 10.0, "Card3D"), ("table-river", 11.4, "Card3D"),
-        ("table-bets", 13.8, "Bet"), ("table-pot", 19.1, "MovePot"), ("table-winner", 20.2, "WinerPokerTypeController"), (RankingsStage, 11.6, "CardTypeView"),
+        ("table-bets", 13.8, "Bet"), ("table-pot", 19.1, "MainPot"), ("table-winner", 20.2, "WinerPokerTypeController"), (RankingsStage, 11.6, "CardTypeView"),
     ];
 
     /// <summary>The stage that opens the hand-rankings popup over the table at the river.</summary>
