@@ -73,11 +73,16 @@ public sealed class CalendarRoadTests
         {
             if (stage != "hall") return;
             // The hall brings the day's arrivals: the login bonus first, then the centre for the activities not seen today.
+            var arrivals = new HashSet<string>();
             road.WaitUntil(() =>
             {
+                arrivals.UnionWith(Orvel.Desktop.ScreenAudit.Dialogs());
                 CloseArrivals(road);
                 return scenes.FindComponent<ActivityCenter>() is { activityButtons.Count: > 0, currentPage: not null };
             }, "the activity centre", 60);
+            // The day's free lottery draw is offered on arrival.
+            if (!arrivals.Contains(LotteryManager.assetName)) failures.Add("no lottery among the arrivals: " + string.Join(", ", arrivals));
+
             var centre = ActivityCentreRoad.Centre(road);
             try { road.WaitUntil(() => centre.activityButtons.Count >= Expected().Count, $"{Expected().Count} entries in the centre", 20); }
             catch (TimeoutException) { }
@@ -117,6 +122,8 @@ public sealed class CalendarRoadTests
                     failures.Add($"{type}: {e.Message} (dialogs: {string.Join(", ", Orvel.Desktop.ScreenAudit.Dialogs())}; page: {centre.currentPage?.Name})");
                 }
             }
+            // Every page's requests were served.
+            lock (road.ServerLog) failures.AddRange(road.ServerLog.Where(l => l.Contains("handler failed", StringComparison.Ordinal)));
             throw new Arrived();
         };
         Assert.Throws<Arrived>(() => new MainRoad(road).Run());

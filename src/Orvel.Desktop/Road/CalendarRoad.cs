@@ -39,9 +39,22 @@ public sealed class CalendarRoad(IRoadDriver driver)
         foreach (var button in centre.activityButtons.ToList())
         {
             if (button.activityBase is not { } entry || ActivityCenter.PageOf(entry) is not { Bundle: var bundle }) continue;
-            ShowButton(centre, button);
-            driver.Click(button.SceneObject);
-            driver.WaitUntil(() => centre.currentPage?.Name == bundle && !centre.isLoading, "the page of " + (ActivityType)entry.id, 30);
+            // A page's welcome may still hold the screen: a second press after closing what is open.
+            for (var press = 0; ; press++)
+            {
+                ShowButton(centre, button);
+                driver.Click(button.SceneObject);
+                try
+                {
+                    driver.WaitUntil(() => centre.currentPage?.Name == bundle && !centre.isLoading, "the page of " + (ActivityType)entry.id, 10);
+                    break;
+                }
+                catch (TimeoutException) when (press < 2)
+                {
+                    CloseArrivals();
+                    if (GuideOver(centre) is { } guide) driver.Click(guide);
+                }
+            }
             Settle(1.5);
             var name = entry.id == (int)ActivityType.DialyTask ? "daily-task-board" : "calendar-" + ((ActivityType)entry.id).ToString().ToLowerInvariant();
             driver.Reached(name, [.. Dialogs()]);

@@ -33,7 +33,7 @@ public sealed partial class AccountStore
                 time INTEGER NOT NULL, PRIMARY KEY (user_id, season));
             CREATE TABLE IF NOT EXISTS lottery_orders (order_id TEXT PRIMARY KEY, user_id INTEGER NOT NULL, season INTEGER NOT NULL,
                 chips INTEGER NOT NULL, coins INTEGER NOT NULL, seq INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS lottery_draws (user_id INTEGER NOT NULL, season INTEGER NOT NULL, draw INTEGER NOT NULL,
+            CREATE TABLE IF NOT EXISTS order_lottery_draws (user_id INTEGER NOT NULL, season INTEGER NOT NULL, draw INTEGER NOT NULL,
                 chips INTEGER NOT NULL, coins INTEGER NOT NULL, PRIMARY KEY (user_id, season, draw));
             CREATE TABLE IF NOT EXISTS promotion_bonuses (order_id TEXT PRIMARY KEY, user_id INTEGER NOT NULL, chips INTEGER NOT NULL);
             """, null);
@@ -154,7 +154,7 @@ public sealed partial class AccountStore
         using (var row = read.ExecuteReader())
             while (row.Read()) orders.Add((row.GetInt64(0), row.GetInt64(1)));
         var draws = new Dictionary<int, (long, long)>();
-        using (var read = Command("SELECT draw, chips, coins FROM lottery_draws WHERE user_id = $u AND season = $s", null, ("$u", userId), ("$s", season)))
+        using (var read = Command("SELECT draw, chips, coins FROM order_lottery_draws WHERE user_id = $u AND season = $s", null, ("$u", userId), ("$s", season)))
         using (var row = read.ExecuteReader())
             while (row.Read()) draws[(int)row.GetInt64(0)] = (row.GetInt64(1), row.GetInt64(2));
         return (orders, draws);
@@ -168,7 +168,7 @@ public sealed partial class AccountStore
         EnsureStatusRow(userId, null);
         GrantStartCoins(userId, startCoins);
         using var tx = _db.BeginTransaction();
-        if (Execute("INSERT OR IGNORE INTO lottery_draws (user_id, season, draw, chips, coins) VALUES ($u, $s, $d, $c, $g)", tx,
+        if (Execute("INSERT OR IGNORE INTO order_lottery_draws (user_id, season, draw, chips, coins) VALUES ($u, $s, $d, $c, $g)", tx,
                 ("$u", userId), ("$s", season), ("$d", draw), ("$c", chips), ("$g", coins)) != 1) return false;
         if (chips < 0 || !Credit(tx, userId, chips, "recharge lottery")) return false;
         Execute("UPDATE profile_status SET coins = coins + $g WHERE user_id = $u", tx, ("$g", coins), ("$u", userId));

@@ -34,7 +34,7 @@ public sealed partial class GameLobby
 
     // The centre lists the collection only once its status is in: a login during the period brings it.
     private List<(ushort, byte[])> CollectAfterLogin(uint userId) =>
-        Activities.RunningOf(CollectRules.Activity, ServerSeconds) == null ? [] : [(CollectStatus, CollectStatusBody(userId, [0, 0, 0]))];
+        Activities.RunningOf(CollectRules.Activity, ServerSeconds) == null ? [] : [(CollectStatus, CollectStatusBody(userId, [0, 0, 0], welcomes: false))];
 
     private bool HandleCollectPoker(Profile p, ushort command, byte[] body)
     {
@@ -67,8 +67,9 @@ public sealed partial class GameLobby
 
     private ServerActivity? CollectSeason => Activities.RunningOf(CollectRules.Activity, ServerSeconds);
 
-    // The first look in a period gives the welcome ticket (a bronze one), shown once.
-    private byte[] CollectStatusBody(uint userId, int[] gained)
+    // The first look in a period gives the welcome ticket (a bronze one), shown once; the status pushed at login leaves it
+    // to the page.
+    private byte[] CollectStatusBody(uint userId, int[] gained, bool welcomes = true)
     {
         var season = CollectSeason;
         var w = new WireWriter();
@@ -80,7 +81,7 @@ public sealed partial class GameLobby
             return w.ToArray();
         }
         var welcome = false;
-        Store.CollectUpdate(userId, season.Start, ServerSeconds, (s, _) =>
+        if (welcomes) Store.CollectUpdate(userId, season.Start, ServerSeconds, (s, _) =>
         {
             if (s.Welcomed) return (false, 0, 0);
             s.Welcomed = true;
