@@ -74,10 +74,8 @@ public sealed class BalanceRoadTests : IDisposable
         road.OnStage = stage =>
         {
             if (stage != "hall") return;
-            var manager = ActivityManager.Instance;
-            road.WaitUntil(() => manager.commonActivitys.Exists(a => a.id == (int)ActivityType.ChristmasGrabGifts), "the grab in the list", 20);
-            manager.firstDisplayActivity = ActivityType.ChristmasGrabGifts;
-            manager.ShowCommonActivitys();
+            // The hall opens the centre with the day's new activities; the grab's button there brings its page.
+            ActivityCentreRoad.OpenPage(road, ActivityType.ChristmasGrabGifts);
             road.WaitUntil(() => road.Engine.Scenes.FindComponent<ChristmasGrabGifts>() is { freeChance: > 0 }, "the grab page with its chances", 20);
             var page = road.Engine.Scenes.FindComponent<ChristmasGrabGifts>()!;
             var before = Account(road);

@@ -43,6 +43,12 @@ public sealed class FriendsRoadTests
         return false;
     }
 
+    private static SceneObject RootOf(SceneObject o)
+    {
+        while (o.Parent != null) o = o.Parent;
+        return o;
+    }
+
     private static float Scale(SceneObject o)
     {
         var s = 1f;
@@ -77,8 +83,10 @@ public sealed class FriendsRoadTests
             {
                 case "table-seated":
                     table = lobby.TableOf(me)!.Value.RoomId;
-                    var root = Shown<IconButton>(road)!.SceneObject;
-                    while (root.Parent != null) root = root.Parent;
+                    // The first table of the level is one bots fill once a person sits: their avatars come after his seat.
+                    road.WaitUntil(() => Shown<IconButton>(road) is { } shown && RootOf(shown.SceneObject).GetComponentsInChildren<IconButton>()
+                        .Any(a => a.playerInfo?.UserId >= FirstBot), "the bots' avatars at the table", 60);
+                    var root = RootOf(Shown<IconButton>(road)!.SceneObject);
                     // A bot may refuse: the player asks the table's bots again until one has said yes.
                     for (var round = 0; round < 5 && !asked.Any(b => lobby.AreFriends(me, b)); round++)
                     {
