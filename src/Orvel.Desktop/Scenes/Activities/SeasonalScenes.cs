@@ -195,7 +195,11 @@ public static class SeasonalScenes
             sendEggsPerDay = 5, games = 5, awardCfgList = [300_000, 200_000, 100_000, 50_000, 50_000],
         };
         // The house still to activate (the hen greets, then the tip tells how); the final ranking: the event over, its results still shown.
-        if (welcome) config.status = 1;
+        if (welcome)
+        {
+            config.status = 1;
+            new SceneObject("HoldWelcome").AddComponent<HoldWelcome>();
+        }
         if (final) (config.endTime, config.sysTime, config.showEndTime) = (Now - 60, Now, Now + 86_400);
         var answers = new SceneObject("Answers").AddComponent<Answers>();
         easter.Send = p =>
@@ -314,6 +318,18 @@ public static class SeasonalScenes
             }
             if (!_redeem || ++_frames != 30) return;
             SceneObject.Engine.Scenes.FindComponent<HappyEasterRedemption>()?.RedemptionPrize(HappyEasterRedemption.RedemptionType.First);
+        }
+    }
+
+    // The hen's welcome closes itself when her move ends, in game time, which slow frames stretch: held open for the picture.
+    private sealed class HoldWelcome : Component
+    {
+        protected override void Update()
+        {
+            foreach (var scene in SceneObject.Engine.Scenes.LoadedScenes)
+                foreach (var root in scene.RootObjects)
+                    foreach (var hen in root.GetComponentsInChildren<Orvel.Activities.Seasonal.HappyEasterAniCtl>())
+                        hen.closeOnEnd = null;
         }
     }
 

@@ -138,6 +138,8 @@ public static class ProfileScenes
     private static void Prepare(string scene)
     {
         Periphery.PeripheryScenes.Build(scene);
+        // The profile or gift dialog of the stage before may still be on the books as shown: each stage opens its own.
+        PopupsManager.Instance?.displayQueue.RemoveAll(i => i.type is PopupType.HallProfileView or PopupType.GiftView);
         PersonInfoManager.Calls = new QuietCalls();
         PersonInfoManager.Register();
         Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, done) => done(null);
