@@ -134,14 +134,31 @@ public static class WindowMeasure
                     .OrderByDescending(t => t.Seconds).Take(12).Select(t => $"{t.Key} x{t.Count} {t.Seconds:F2} s")));
             if (mode == "guest") driver.Settle(1.0); // the login's saves reach the disk
             // A picture of the kept canvas after some seconds of region frames, to look for what they leave behind.
-            if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is { Length: > 0 } shot)
+            if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is { Length: > 0 })
             {
                 driver.Settle(3.3);
-                app.Engine.Render.SaveScreenshot(shot);
+                HoldForWindowShot(app.Engine);
             }
             app.Engine.RequestQuit();
         }
         return 0;
+    }
+
+    // ORVEL_BENCH_SHOT=FILE: the kept canvas as a picture, then the window left as it is for a few seconds, so that a
+    // picture of the screen taken meanwhile shows whether the frames that copied only what changed left anything stale.
+    private static void HoldForWindowShot(GameEngine engine)
+    {
+        if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is not { Length: > 0 } shot) return;
+        engine.Render.SaveScreenshot(shot);
+        Console.WriteLine($"shot {shot}");
+        Thread.Sleep(3000);
+        if (engine.Render is not RaylibPlatform window) return;
+        // The same canvas copied whole (but for its corner pixel), for a picture to compare with the first.
+        window.InvalidateWindow();
+        window.BeginRegion(Color.Black, new Rect(0, 0, 1, 1));
+        window.EndFrame();
+        Console.WriteLine("whole");
+        Thread.Sleep(3000);
     }
 
     private static bool HallShown() =>
@@ -200,6 +217,7 @@ public static class WindowMeasure
                 Console.WriteLine($"  RSS {rssBefore / 1024.0:F1} MB -> {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, " +
                     $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {allocated / 1024.0 / (driver.Frames - frames):F1} KB a frame");
                 if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
+                HoldForWindowShot(engine);
                 var info = GC.GetGCMemoryInfo(GCKind.Any);
                 Console.WriteLine($"  GC heap {info.HeapSizeBytes / 1048576.0:F1} MB, fragmented {info.FragmentedBytes / 1048576.0:F1} MB, committed {info.TotalCommittedBytes / 1048576.0:F1} MB, " +
                     "generations " + string.Join(" ", info.GenerationInfo.ToArray().Select(g => $"{g.SizeAfterBytes / 1048576.0:F1}/{g.FragmentationAfterBytes / 1048576.0:F1}")) +
