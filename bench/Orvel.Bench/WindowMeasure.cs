@@ -18,8 +18,10 @@ namespace Orvel.Bench;
 /// Run by hand under a display (Xvfb), never in CI:
 /// <c>dotnet run -c Release --project bench/Orvel.Bench -- window start 5</c> (new guest to the consent screen,
 /// then the same player again to the hall, five times each, a process each); <c>... window table still 30</c>
-/// (seated alone at a nine-seat table: no hand); <c>... window table hand 30</c> (seated among the local
-/// server's bots while they play); with <c>apart</c> after the seconds, the local server runs in a process of its own, so
+/// (seated alone at a table: no hand); <c>... window table hand 30</c> (seated among the local
+/// server's bots while they play); <c>2seats</c>, <c>6seats</c> or <c>9seats</c> picks the room list's first open table
+/// of that size (its first open row otherwise); <c>... window hall 30</c> (a returning player idle in the hall with its
+/// popups closed; <c>popups</c> leaves them as shipped); with <c>apart</c> after the seconds, the local server runs in a process of its own, so
 /// that the figures are the game's alone, as a player's game talks to servers elsewhere. The start figures of the shipped program come from the published bench, compiled
 /// ahead as the published program is: <c>dotnet publish -c Release bench/Orvel.Bench -o DIR</c>, then
 /// <c>dotnet DIR/Orvel.Bench.dll window start 5</c>. Each child starts as the program does, with the note of the compiled
