@@ -18,8 +18,10 @@ namespace Orvel.Bench;
 /// Run by hand under a display (Xvfb), never in CI:
 /// <c>dotnet run -c Release --project bench/Orvel.Bench -- window start 5</c> (new guest to the consent screen,
 /// then the same player again to the hall, five times each, a process each); <c>... window table still 30</c>
-/// (seated alone at a nine-seat table: no hand); <c>... window table hand 30</c> (seated among the local
-/// server's bots while they play); with <c>apart</c> after the seconds, the local server runs in a process of its own, so
+/// (seated alone at a table: no hand); <c>... window table hand 30</c> (seated among the local
+/// server's bots while they play); <c>2seats</c>, <c>6seats</c> or <c>9seats</c> picks the room list's first open table
+/// of that size (its first open row otherwise); <c>... window hall 30</c> (a returning player idle in the hall with its
+/// popups closed; <c>popups</c> leaves them as shipped); with <c>apart</c> after the seconds, the local server runs in a process of its own, so
 /// that the figures are the game's alone, as a player's game talks to servers elsewhere. The start figures of the shipped program come from the published bench, compiled
 /// ahead as the published program is: <c>dotnet publish -c Release bench/Orvel.Bench -o DIR</c>, then
 /// <c>dotnet DIR/Orvel.Bench.dll window start 5</c>. Each child starts as the program does, with the note of the compiled
@@ -36,13 +38,16 @@ public static class WindowMeasure
             case "start":
                 return Start(args.Length > 1 ? int.Parse(args[1], culture) : 5);
             case "child":
-                return Child(args[1], args[2]);
+                return Child(args[1], args[2], args.Length > 3 ? double.Parse(args[3], culture) : 0);
             case "table":
-                return Table(args.Length > 1 && args[1] == "hand", args.Length > 2 ? double.Parse(args[2], culture) : 30, args.Contains("apart"));
+                return Table(args.Length > 1 && args[1] == "hand", args.Length > 2 ? double.Parse(args[2], culture) : 30, args.Contains("apart"),
+                    args.FirstOrDefault(a => a.EndsWith("seats", StringComparison.Ordinal)) is { } seats ? byte.Parse(seats[..^5], culture) : null);
+            case "hall":
+                return Hall(args.Length > 1 ? double.Parse(args[1], culture) : 30, args.Contains("popups"));
             case "server":
                 return Server(args[1], args[2] == "hand");
             default:
-                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS] [apart]");
+                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS] [apart] [2seats|6seats|9seats] | window hall [SECONDS] [popups]");
                 return 2;
         }
     }
@@ -105,7 +110,7 @@ public static class WindowMeasure
         return Process.Start(info)!;
     }
 
-    private static int Child(string mode, string data)
+    private static int Child(string mode, string data, double seconds)
     {
         AppFolders.Current = new AppFolders(data, AppFolders.Current.PackagedFilesPath);
         var inMain = Stopwatch.StartNew();
@@ -116,7 +121,7 @@ public static class WindowMeasure
             var driver = new Driver(app) { StopAt = mode == "consent" ? "consent" : "hall" };
             try
             {
-                if (mode == "hall")
+                if (mode == "hall" || mode.StartsWith("idle", StringComparison.Ordinal))
                 {
                     StartupScene.Build(app.Engine);
                     if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
@@ -126,6 +131,12 @@ public static class WindowMeasure
                 else new MainRoad(driver).Run();
             }
             catch (Stop) { }
+            if (mode.StartsWith("idle", StringComparison.Ordinal))
+            {
+                IdleInHall(app, driver, mode == "idle-popups", seconds);
+                app.Engine.RequestQuit();
+                return 0;
+            }
             var (cpuAll, cpuMain) = Cpu();
             Console.WriteLine($"at {mode}, {inMain.Elapsed.TotalSeconds:F2} s after Main, {driver.Frames} frames, {app.Engine.Loop.DrawnFrames} drawn, " +
                 $"CPU {cpuAll:F2} s (main thread {cpuMain:F2} s)");
@@ -134,23 +145,85 @@ public static class WindowMeasure
                     .OrderByDescending(t => t.Seconds).Take(12).Select(t => $"{t.Key} x{t.Count} {t.Seconds:F2} s")));
             if (mode == "guest") driver.Settle(1.0); // the login's saves reach the disk
             // A picture of the kept canvas after some seconds of region frames, to look for what they leave behind.
-            if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is { Length: > 0 } shot)
+            if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is { Length: > 0 })
             {
                 driver.Settle(3.3);
-                app.Engine.Render.SaveScreenshot(shot);
+                HoldForWindowShot(app.Engine);
             }
             app.Engine.RequestQuit();
         }
         return 0;
     }
 
+    // ORVEL_BENCH_SHOT=FILE: the kept canvas as a picture, then the window left as it is for a few seconds, so that a
+    // picture of the screen taken meanwhile shows whether the frames that copied only what changed left anything stale.
+    private static void HoldForWindowShot(GameEngine engine)
+    {
+        if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is not { Length: > 0 } shot) return;
+        engine.Render.SaveScreenshot(shot);
+        Console.WriteLine($"shot {shot}");
+        Thread.Sleep(3000);
+        if (engine.Render is not RaylibPlatform window) return;
+        // The same canvas copied whole (but for its corner pixel), for a picture to compare with the first.
+        window.InvalidateWindow();
+        window.BeginRegion(Color.Black, new Rect(0, 0, 1, 1));
+        window.EndFrame();
+        Console.WriteLine("whole");
+        Thread.Sleep(3000);
+    }
+
     private static bool HallShown() =>
         SceneLoaderManager.Instance?.currentSceneName == SceneLoaderManager.hallSceneName && TaskManager.Instance?.isExecuting == false
         && Orvel.Profile.LevelManager.Instance.LevelsDateInfo != null && GameEngine.Current.Scenes.FindComponent<HallView>() != null;
 
+    // ---- a returning player idle in the hall ----
+
+    // A new guest signs in first (a process of its own); the same player then starts again and waits in the hall, with
+    // the popups the hall opens for him closed, or left as shipped.
+    private static int Hall(double seconds, bool popups)
+    {
+        var data = Directory.CreateTempSubdirectory("orvel-hall-").FullName;
+        try
+        {
+            TimeChild("guest", data);
+            using var process = StartChild(["child", popups ? "idle-popups" : "idle", data, seconds.ToString(CultureInfo.InvariantCulture)], data);
+            string? line;
+            while ((line = process.StandardOutput.ReadLine()) != null) Console.WriteLine(line);
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    private static void IdleInHall(DesktopApp app, Driver driver, bool popups, double seconds)
+    {
+        var engine = app.Engine;
+        // The hall's own entry (its popups queued and grown in) comes to rest first.
+        driver.Settle(3);
+        if (!popups)
+        {
+            for (var i = 0; i < 20 && Orvel.Ui.Popups.PopupsManager.Instance?.Remove() == true; i++) driver.Settle(1);
+            driver.Settle(2);
+        }
+        var (drawn, area) = (engine.Loop.DrawnFrames, engine.Loop.DrawnArea);
+        var frames = driver.Frames;
+        var cpu = Cpu();
+        var watch = Stopwatch.StartNew();
+        driver.Settle(seconds);
+        var wall = watch.Elapsed.TotalSeconds;
+        var (process, main) = Cpu();
+        var canvas = (double)engine.Render.CanvasWidth * engine.Render.CanvasHeight;
+        var shown = Orvel.Ui.Popups.PopupsManager.Instance?.displayPopups.Count(p => SceneObject.Alive(p) && p.ActiveInHierarchy) ?? 0;
+        Console.WriteLine($"hall ({(popups ? "popups as shipped" : "no popup")}, {shown} shown), {wall:F1} s:");
+        Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
+        Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
+            $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
+        HoldForWindowShot(engine);
+    }
+
     // ---- at a table ----
 
-    private static int Table(bool hand, double seconds, bool apart)
+    private static int Table(bool hand, double seconds, bool apart, byte? seats)
     {
         var data = Directory.CreateTempSubdirectory("orvel-table-").FullName;
         AppFolders.Current = new AppFolders(data, AppFolders.Current.PackagedFilesPath);
@@ -168,7 +241,8 @@ public static class WindowMeasure
             using (backends)
             {
                 var driver = new Driver(app) { StopAt = "table-seated" };
-                try { new MainRoad(driver).Run(); }
+                var road = new MainRoad(driver) { Seats = seats };
+                try { road.Run(); }
                 catch (Stop) { }
                 // ORVEL_BENCH_SETTLE: seconds seated before the measure starts (3), so that what a start does once (the
                 // runtime compiling the frame's methods again once they run often) can be left out of a still table's figure.
@@ -186,7 +260,7 @@ public static class WindowMeasure
                 allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
                 var (process, main) = Cpu();
                 var canvas = (double)engine.Render.CanvasWidth * engine.Render.CanvasHeight;
-                Console.WriteLine($"table ({(hand ? "hands running" : "no hand")}), {wall:F1} s:");
+                Console.WriteLine($"table {road.RoomId}, {Orvel.Table.Core.RoomDataCenter.Instance.maxPlayers.Value} seats ({(hand ? "hands running" : "no hand")}), {wall:F1} s:");
                 Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
                 var now = Threads();
                 var busiest = now.Select(t => (t.Key, Seconds: t.Value.Seconds - (threads.TryGetValue(t.Key, out var b) ? b.Seconds : 0), t.Value.Name))
@@ -200,6 +274,7 @@ public static class WindowMeasure
                 Console.WriteLine($"  RSS {rssBefore / 1024.0:F1} MB -> {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, " +
                     $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {allocated / 1024.0 / (driver.Frames - frames):F1} KB a frame");
                 if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
+                HoldForWindowShot(engine);
                 var info = GC.GetGCMemoryInfo(GCKind.Any);
                 Console.WriteLine($"  GC heap {info.HeapSizeBytes / 1048576.0:F1} MB, fragmented {info.FragmentedBytes / 1048576.0:F1} MB, committed {info.TotalCommittedBytes / 1048576.0:F1} MB, " +
                     "generations " + string.Join(" ", info.GenerationInfo.ToArray().Select(g => $"{g.SizeAfterBytes / 1048576.0:F1}/{g.FragmentationAfterBytes / 1048576.0:F1}")) +

@@ -105,6 +105,9 @@ public sealed class MainRoad(IRoadDriver driver)
         driver.WaitUntil(() => popups?.PopupLayer.ActiveSelf != true, "the tutorial's boxes closed", 10);
     }
 
+    /// <summary>The size of table the road sits at: the room list's first open row of that size; its first open row when null.</summary>
+    public byte? Seats { get; set; }
+
     private void ToTable()
     {
         var hall = Engine.Scenes.FindComponent<HallView>()!;
@@ -112,7 +115,10 @@ public sealed class MainRoad(IRoadDriver driver)
         driver.WaitUntil(() => Settled(SceneLoaderManager.roomListSceneName) && OpenRows().Count > 0, "the room list's rows", 60);
         driver.Reached("roomlist");
 
-        var row = OpenRows()[0];
+        var rows = OpenRows();
+        var row = Seats is { } seats
+            ? rows.FirstOrDefault(r => r.room!.MaxPlayer == seats) ?? throw new InvalidOperationException($"No open {seats}-seat table in the room list.")
+            : rows[0];
         RoomId = row.room!.RoomId;
         driver.Click(row.SceneObject);
         driver.WaitUntil(() => Settled(SceneLoaderManager.roomSceneName) && RoomDataCenter.Instance.roomId.Value == RoomId, "the table", 60);

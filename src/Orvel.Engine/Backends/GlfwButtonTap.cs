@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -20,7 +19,6 @@ internal sealed unsafe class GlfwButtonTap : IDisposable
 {
     private const int LeftButton = 0;
     private const string GetContext = "glfwGetCurrentContext", SetButtonCallback = "glfwSetMouseButtonCallback";
-    private const string Anchor = "InitWindow";
 
     private static GlfwButtonTap? s_current;
 
@@ -42,20 +40,12 @@ internal sealed unsafe class GlfwButtonTap : IDisposable
     /// <remarks>Call on the window's thread, after the window opened.</remarks>
     public static GlfwButtonTap? TryInstall(IClock clock)
     {
-        if (!OperatingSystem.IsLinux() || s_current != null) return null;
+        if (s_current != null) return null;
         try
         {
-            if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library) ||
-                !NativeLibrary.TryGetExport(library, Anchor, out var anchor) ||
-                LibraryFileAt(anchor) is not { } path)
-                return null;
-            var values = ElfSymbols.FindFunctions(path, [Anchor, GetContext, SetButtonCallback]);
-            if (!values.TryGetValue(Anchor, out var anchorValue) || !values.TryGetValue(GetContext, out var contextValue) ||
-                !values.TryGetValue(SetButtonCallback, out var setValue))
-                return null;
-            var bias = (nint)((ulong)anchor - anchorValue);
-            var getContext = (delegate* unmanaged[Cdecl]<nint>)(bias + (nint)contextValue);
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(bias + (nint)setValue);
+            if (RaylibInternals.TryFind(GetContext, SetButtonCallback) is not { } found) return null;
+            var getContext = (delegate* unmanaged[Cdecl]<nint>)found[GetContext];
+            var setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)found[SetButtonCallback];
             var window = getContext();
             if (window == 0) return null;
             var previous = setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton);
@@ -102,24 +92,5 @@ internal sealed unsafe class GlfwButtonTap : IDisposable
         }
         if (tap._previous != 0)
             ((delegate* unmanaged[Cdecl]<nint, int, int, int, void>)tap._previous)(window, button, action, mods);
-    }
-
-    // The file the loaded library at this address came from, from the process's own map of its memory.
-    private static string? LibraryFileAt(nint address)
-    {
-        var a = (ulong)address;
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            var dash = line.IndexOf('-');
-            var space = line.IndexOf(' ');
-            if (dash <= 0 || space <= dash) continue;
-            if (!ulong.TryParse(line.AsSpan(0, dash), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var start) ||
-                !ulong.TryParse(line.AsSpan(dash + 1, space - dash - 1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var end))
-                continue;
-            if (a < start || a >= end) continue;
-            var slash = line.IndexOf('/');
-            return slash < 0 ? null : line[slash..];
-        }
-        return null;
     }
 }

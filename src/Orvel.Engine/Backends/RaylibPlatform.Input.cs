@@ -13,6 +13,7 @@ public sealed partial class RaylibPlatform
     private readonly List<PointerEvent> _pendingPointer = [];
     private readonly List<(bool Down, Vector2 Window, double Time)> _tapped = [];
     private GlfwButtonTap? _buttonTap;
+    private GlfwExposeTap? _exposeTap;
     private float _pendingWheel;
     private bool _pendingResized;
     private bool _pendingFocusChanged;
@@ -86,12 +87,15 @@ public sealed partial class RaylibPlatform
         _lastHeight = Height;
         _buttonTap = GlfwButtonTap.TryInstall(_clock);
         if (_buttonTap == null) PlatformLog.Info("Mouse buttons are read by polling: a click within one frame can be missed");
+        _exposeTap = GlfwExposeTap.TryInstall();
     }
 
     private void StopInput()
     {
         _buttonTap?.Dispose();
         _buttonTap = null;
+        _exposeTap?.Dispose();
+        _exposeTap = null;
     }
 
     // Every press and release since the last harvest, each with its own place and time; polled state where the
@@ -169,6 +173,13 @@ public sealed partial class RaylibPlatform
             _pendingResized = _pendingActivity = true;
             _lastWidth = width;
             _lastHeight = height;
+        }
+
+        // An exposed window is drawn whole, as a resized one is.
+        if (_exposeTap?.TakeExposed() == true)
+        {
+            _damage.Invalidate();
+            _pendingResized = _pendingActivity = true;
         }
 
         var focus = (bool)Raylib.IsWindowFocused();

@@ -15,6 +15,7 @@ public sealed partial class RaylibPlatform
     private bool _clipActive;
     private int _framesDrawn;
     private (int X, int Y, int W, int H)? _region;
+    private readonly WindowDamage _damage = new();
 
     public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
     {
@@ -176,27 +177,18 @@ public sealed partial class RaylibPlatform
         RenderChecks.InFrame(_inFrame, nameof(EndFrame));
         if (_clipActive) Raylib.EndScissorMode();
         _clipActive = false;
+        Rect? drawn = _region is { } r ? new Rect(r.X, r.Y, r.W, r.H) : null;
         _region = null;
         Raylib.EndTextureMode();
 
-        Raylib.ClearBackground(RlColor.Black);
         var box = Letterbox;
-        if (!box.IsEmpty)
+        var copy = _damage.Next(drawn, drawn == null ? 0 : GlxBufferAge.Query(), box);
+        LastPresentedArea = box.IsEmpty ? 0 : copy?.Area ?? (long)Width * Height;
+        if (copy is { } part) Present(box, part);
+        else
         {
-            // Copied without blending: the canvas's alpha is a by-product of blending into it, not transparency.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            var d = box.Destination;
-            // Render textures are stored bottom-up: a negative source height turns the canvas upright.
-            Raylib.DrawTexturePro(
-                _canvas.Texture,
-                new Rectangle(0, 0, CanvasWidth, -CanvasHeight),
-                new Rectangle(d.X, d.Y, d.Width, d.Height),
-                Vector2.Zero,
-                0,
-                RlColor.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            Raylib.ClearBackground(RlColor.Black);
+            if (!box.IsEmpty) Present(box, null);
         }
 
         Raylib.EndDrawing();
@@ -205,6 +197,41 @@ public sealed partial class RaylibPlatform
         // EndDrawing polled the window; keep what it read before the next poll clears it.
         Harvest();
         BookNextDraw();
+    }
+
+    /// <summary>Window pixels the last frame copied from the canvas: the whole window, or only what changed.</summary>
+    public long LastPresentedArea { get; private set; }
+
+    /// <summary>Makes the next frames copy the whole canvas into the window (its picture was lost).</summary>
+    public void InvalidateWindow() => _damage.Invalidate();
+
+    // Copies the canvas, or only the window rectangle given, through the letterbox's scaling. The part is drawn as its
+    // own small quad whose corners sample the canvas where the whole copy would, so its pixels match the whole copy's.
+    private void Present(Letterbox box, PixelRect? part)
+    {
+        // Copied without blending: the canvas's alpha is a by-product of blending into it, not transparency.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var d = box.Destination;
+        var (dx, dy, dw, dh) = part is { } p ? (p.X, p.Y, p.Width, p.Height) : ((float)d.X, (float)d.Y, (float)d.Width, (float)d.Height);
+        if (part is { } scissor) Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+        var sx = CanvasWidth / d.Width;
+        var sy = CanvasHeight / d.Height;
+        var cx = (dx - d.X) * sx;
+        var cy = (dy - d.Y) * sy;
+        var cw = dw * sx;
+        var ch = dh * sy;
+        // Render textures are stored bottom-up: the source counts rows from the bottom, and a negative height turns it upright.
+        Raylib.DrawTexturePro(
+            _canvas.Texture,
+            new Rectangle(cx, CanvasHeight - cy - ch, cw, -ch),
+            new Rectangle(dx, dy, dw, dh),
+            Vector2.Zero,
+            0,
+            RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        if (part != null) Raylib.EndScissorMode();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Writes the canvas at its full size (not the scaled window) as a PNG file.</summary>

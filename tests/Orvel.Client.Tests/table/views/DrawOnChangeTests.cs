@@ -26,6 +26,23 @@ public sealed class DrawOnChangeTests : IDisposable
         Host.StepSeconds(5);
     }
 
+    // What the frames of the next seconds drew: whole canvases, and regions with the largest one's share of the canvas.
+    private (int Whole, int Regions, double Largest) Damage(double seconds)
+    {
+        var loop = Host.Engine.Loop;
+        var (whole, regions, largest) = (0, 0, 0.0);
+        var end = Host.Clock.Now + seconds;
+        while (Host.Clock.Now < end - 1e-9)
+        {
+            Host.StepFrame();
+            if (!loop.LastFrameDrew) continue;
+            if (loop.LastFrameRegion is not { } r) { whole++; continue; }
+            regions++;
+            largest = Math.Max(largest, r.Width * r.Height / (1920.0 * 1080));
+        }
+        return (whole, regions, largest);
+    }
+
     [Fact]
     public void A_still_nine_seat_table_draws_no_frame_over_ten_seconds()
     {
@@ -52,15 +69,22 @@ public sealed class DrawOnChangeTests : IDisposable
         Assert.True(Host.DrawnFrames - before > 60, $"drew {Host.DrawnFrames - before} frames of 180");
         // Once the cards lie, only the ring moves, at its own paced rate.
         var ringing = Host.DrawnFrames;
-        Host.StepSeconds(2);
+        var ring = Damage(2);
+        // The ring's own square, about 1 % of the canvas, and nothing else.
+        Assert.Equal(0, ring.Whole);
+        Assert.InRange(ring.Largest, 0.005, 0.015);
         var steps = (int)(2 * Orvel.Table.Views.PlayerTimer.RingFramesPerSecond);
         Assert.InRange(Host.DrawnFrames - ringing, steps - 2, steps + 2);
 
         // Everyone folds to the big blind: the ring stops; the board comes to rest.
         _rig.Receive(16398, TableRig.ChipIn(ChipIn.kChipInTypeFold, 31, 5_000, 0, 0, 4));
         _rig.Receive(16399, TableRig.Action(200, 0));
+        // The bets fly to the pot as regions around each chip; only the changed labels and buttons draw whole frames.
+        var flight = Damage(3);
+        Assert.True(flight.Regions >= 20 && flight.Whole <= 5, $"{flight}");
+        Assert.InRange(flight.Largest, 0.001, 0.05);
         // The turn's popup queue comes round once more (its layer is made then), then nothing moves.
-        Host.StepSeconds(15);
+        Host.StepSeconds(12);
         var rest = Host.DrawnFrames;
         Host.StepSeconds(10);
         Assert.Equal(rest, Host.DrawnFrames);
