@@ -120,8 +120,12 @@ public sealed class FriendsRoadTests
                 case "hall-back":
                     // Off the tables, a bot friend he played with asks him back; accepting takes him to its table.
                     var box = Opened<InviteFriendConfirmationBox>(road, "a bot's invitation", 150);
+                    // The tables the bot friends sit at as the invitation comes: the first table's bots leave it once
+                    // the player has gone, so the inviter may have stood up by the time he sits there again.
+                    var invitedTo = asked.Append(invited).Select(b => lobby.TableOf(b)?.RoomId).OfType<uint>().ToList();
+                    Assert.NotEmpty(invitedTo);
                     Press(road, box.confirmBtn!.SceneObject, "the invitation's OK");
-                    road.WaitUntil(() => lobby.TableOf(me) is { } t && asked.Append(invited).Any(b => lobby.TableOf(b)?.RoomId == t.RoomId)
+                    road.WaitUntil(() => lobby.TableOf(me) is { } t && invitedTo.Contains(t.RoomId)
                         && Orvel.Login.Tasks.SceneLoaderManager.Instance?.currentSceneName == Orvel.Login.Tasks.SceneLoaderManager.roomSceneName, "at the bot's table", 30);
                     road.WaitUntil(() => Orvel.Login.Tasks.TaskManager.Instance?.isExecuting == false && Shown<SeatsLayerManager>(road) != null, "the table shown", 15);
                     done = true;
