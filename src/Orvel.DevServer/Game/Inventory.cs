@@ -264,8 +264,7 @@ public sealed partial class Inventory(GameLobby lobby)
     {
         gateway.Register("OrvelUser.updateUserInfo", c => lobby.Locked(() => UpdateUserInfo(c)));
         gateway.Register("OrvelUser.loadUserInfo", c => lobby.Locked(() => LoadUserInfo(c)));
-        gateway.Register("OrvelBank.hasBank", c => lobby.Locked(() =>
-            AmfAnswer.Ok(new Dictionary<string, object?> { ["hasBank"] = Store.HasSafebox(c.UserId) ? 1 : 0 })));
+        gateway.Register("OrvelBank.hasBank", c => lobby.Locked(() => HasBank(c.UserId)));
         gateway.Register("OrvelBank.openBank", c => lobby.Locked(() => OpenBank(c)));
     }
 
@@ -300,6 +299,13 @@ public sealed partial class Inventory(GameLobby lobby)
             ["sendusername"] = g.SenderName, ["time"] = (double)g.Time,
         }).ToList();
         return AmfAnswer.Ok(new Dictionary<string, object?> { ["props"] = props });
+    }
+
+    /// <summary>Every account is granted a safebox when its profile first asks.</summary>
+    private Dictionary<string, object?> HasBank(uint userId)
+    {
+        Store.GrantSafebox(userId);
+        return AmfAnswer.Ok(new Dictionary<string, object?> { ["hasBank"] = Store.HasSafebox(userId) ? 1 : 0 });
     }
 
     private Dictionary<string, object?> OpenBank(AmfCall call)
