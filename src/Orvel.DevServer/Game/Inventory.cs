@@ -242,6 +242,9 @@ public sealed partial class Inventory(GameLobby lobby)
         return 0;
     });
 
+    /// <summary>The account's gender as the books hold it: 0 male, 1 female.</summary>
+    public byte SexOf(uint userId) => lobby.Locked(() => Store.SexOf(userId) ?? lobby.TryProfile(userId)?.Sex ?? 0);
+
     public ProfileStatus StatusOf(uint userId) => lobby.Locked(() => Store.Status(userId));
 
     public IReadOnlyList<OwnedGift> OwnedGifts(uint userId) => lobby.Locked(() => Store.Gifts(userId, lobby.Now));
