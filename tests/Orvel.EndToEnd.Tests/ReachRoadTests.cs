@@ -133,6 +133,31 @@ public sealed class ReachRoadTests
         Assert.True(failed.Count == 0, string.Join("\n", failed));
     }
 
+    [Theory]
+    [InlineData("-3", "NormalFeedback")]
+    [InlineData("-4", "PurchaseFeedback")]
+    public void A_refused_account_sees_its_notice_on_the_login_screen_and_its_button_leads_on(string code, string notice)
+    {
+        using var road = new HeadlessRoad();
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        road.OnStage = stage =>
+        {
+            if (stage != "login") return;
+            road.Server.Login.Options.AccountProblem = code;
+            Press(road, road.Host.Find("LoginCanvas/Buttons/TuButton"), "the guest button");
+            road.WaitUntil(() => PopupsManager.Instance!.displayPopups.Any(p => p.Name == notice && p.ActiveInHierarchy), "the " + notice, 15);
+            var box = PopupsManager.Instance!.displayPopups.First(p => p.Name == notice);
+            Assert.NotEmpty(Orvel.Login.Player.Player.Instance.Token);
+            road.WaitUntil(() => Math.Abs(Scale(box) - 1) < 0.001f, "the notice grown in", 5);
+            Press(road, box.Find("Button")!, "the notice's button");
+            if (code == "-3") Opened<Orvel.Lobby.Feedback.FeedbackView>(road, "the feedback dialog");
+            else Opened<Orvel.Lobby.Feedback.UploadFeedbackView>(road, "the appeal dialog");
+            throw new Arrived();
+        };
+
+        Assert.Throws<Arrived>(new MainRoad(road).Run);
+    }
+
     private sealed class Arrived : Exception;
 
     private static uint Me => Orvel.Login.Player.Player.Instance.UserId;

@@ -110,6 +110,9 @@ public sealed class LoginServer
         var token = _amfTokens.Issue(userId, Now + Options.TokenLifetimeSeconds);
         _store.SaveToken(token, userId, Now + Options.TokenLifetimeSeconds);
         _log($"login: user {userId.ToString(CultureInfo.InvariantCulture)}{(created ? " (new)" : "")}");
+        // A refused account keeps the token, so that its appeal reaches the support staff.
+        if (Options.AccountProblem is { } problem)
+            return Xml(LoginReplies.Xml(problem, problem == "-4" ? "A purchase of this account is under review." : "This account cannot be used.", rootToken: token));
         var answer = Xml(LoginReplies.Xml("0", "", SuccessData(userId, token, created, award)));
         var session = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
         return answer with { Headers = new Dictionary<string, string> { ["Set-Cookie"] = $"{SessionCookieName}={session}; Path=/; HttpOnly" } };
