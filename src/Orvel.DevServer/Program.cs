@@ -51,6 +51,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Sys
     Console.Error.WriteLine($"Orvel dev server cannot start: {e.Message}");
     return 1;
 }
+command.Switches?.Apply(host.Features);
 using (host)
 {
     Console.WriteLine($"Orvel dev server: HTTP on {host.HttpHost}, game socket on 127.0.0.1:{host.SocketPort}, data in {command.DataFolder}. Ctrl+C stops it.");

@@ -18,7 +18,7 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
     public static string Usage { get; } =
         "Usage: Orvel.DevServer [--http-port N] [--socket-port N] [--data FOLDER] [--calendar all|none|KEY,...]\n" +
         "                      [--league-season-days D] [--league-level N] [--age-check YEARS] [--account-problem account|purchase]\n" +
-        "                      [--game-center] [--verify-books] [--help]\n" +
+        "                      [--game-center] [--pay-pages ask|list] [--classic-vip] [--verify-books] [--help]\n" +
         $"  --http-port N    HTTP port of the content, login and AMF endpoints (default {DefaultHttpPort}, the client's development host; 0 picks a free one)\n" +
         "  --socket-port N  game socket port (default 0: a free one, which the login tells the client)\n" +
         "  --data FOLDER    folder of the accounts database (default: \"data\" beside the program)\n" +
@@ -28,6 +28,9 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
         "                   every login is refused with the account-problem (or purchase-problem) notice, whose appeal\n" +
         "                   reaches the support staff\n" +
         "  --game-center    the login offers binding a guest to the platform's game service (where the platform has one)\n" +
+        "  --pay-pages ask|list\n" +
+        "                   the shop sells through PayPal and carrier billing, asking how to pay first or listing prices\n" +
+        "  --classic-vip    the feature gates close the new VIP, so the shop and the hall show the classic VIP views\n" +
         "  --verify-books   print what the books hold against what their ledger made and destroyed, and exit (1 when they\n" +
         "                   do not hold); the data folder's server must be stopped\n" +
         "  --help           show this text and exit\n" +
@@ -76,6 +79,14 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
                 case "--game-center":
                     switches = switches with { GameCenter = true };
                     break;
+                case "--pay-pages":
+                    var pages = Next();
+                    if (pages is "ask" or "list") switches = switches with { PayPages = pages == "ask" ? 1 : 2 };
+                    else error = $"--pay-pages needs ask or list, not \"{pages}\"";
+                    break;
+                case "--classic-vip":
+                    switches = switches with { ClassicVip = true };
+                    break;
                 case var name when CalendarOptions.TryRead(name, i + 1 < args.Count ? args[i + 1] : null, ref calendar, ref error):
                     i++;
                     break;
@@ -99,8 +110,20 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
 /// <param name="MinimumAge">Asks every login for a birthday of at least this age; null asks none.</param>
 /// <param name="AccountProblem">The refusal code every login gets ("-3" or "-4"); null lets accounts in.</param>
 /// <param name="GameCenter">Offers binding to the platform's game service.</param>
-public sealed record TesterSwitches(int? MinimumAge = null, string? AccountProblem = null, bool GameCenter = false)
+/// <param name="PayPages">The login reply's pay-page kind (0 the platform store).</param>
+/// <param name="ClassicVip">Closes the new VIP's feature gate.</param>
+public sealed record TesterSwitches(int? MinimumAge = null, string? AccountProblem = null, bool GameCenter = false, int PayPages = 0,
+    bool ClassicVip = false)
 {
+    /// <summary>The feature gate of the new VIP views; closed, the client shows the classic ones.</summary>
+    public const string NewVipFeature = "vip2";
+
+    public void Apply(Features.FeatureGates gates)
+    {
+        if (ClassicVip)
+            gates.Features = [.. gates.Features.Select(f => f.Type == NewVipFeature ? f with { Stat = Features.FeatureGates.Offline } : f)];
+    }
+
     public LoginOptions Apply(LoginOptions options)
     {
         if (MinimumAge is { } age)
@@ -110,6 +133,7 @@ public sealed record TesterSwitches(int? MinimumAge = null, string? AccountProbl
         }
         options.AccountProblem = AccountProblem;
         options.GameCenter = GameCenter;
+        options.PayPages = PayPages;
         return options;
     }
 }

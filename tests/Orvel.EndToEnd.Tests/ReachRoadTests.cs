@@ -158,6 +158,35 @@ public sealed class ReachRoadTests
         Assert.Throws<Arrived>(new MainRoad(road).Run);
     }
 
+    [Theory]
+    [InlineData("", "NewVIPMenberShip", false)]
+    [InlineData("--classic-vip", "VIPMenberShip", false)]
+    [InlineData("--pay-pages ask", "NewVIPMenberShip", true)]
+    public void The_servers_switches_choose_the_shops_pay_pages_and_its_vip_window(string switches, string vipWindow, bool payPal)
+    {
+        using var road = new HeadlessRoad();
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        road.OnStage = stage =>
+        {
+            if (stage == "login")
+            {
+                var chosen = DevServer.ServerCommandLine.Parse(switches.Split(' ', StringSplitOptions.RemoveEmptyEntries), road.DataFolder).Switches!;
+                chosen.Apply(road.Server.Login.Options);
+                chosen.Apply(road.Server.Features);
+            }
+            if (stage != "hall") return;
+            Press(road, Hall(road).AddChipsBtn!.SceneObject, "the add-chips button");
+            var shop = Opened<StoreView>(road, "the shop");
+            if (payPal) Opened<ChipsViewFortumo>(road, "the pay-method choice", v => v.methodPage is { ActiveInHierarchy: true });
+            else Opened<ChipsView>(road, "the platform store's chips cells", v => v.cells.Count > 0);
+            Press(road, shop.vipMenberBtn!.SceneObject, "the shop's VIP button");
+            road.WaitUntil(() => PopupsManager.Instance!.displayPopups.Any(p => p.Name == vipWindow && p.ActiveInHierarchy), "the " + vipWindow, 15);
+            throw new Arrived();
+        };
+
+        Assert.Throws<Arrived>(new MainRoad(road).Run);
+    }
+
     private sealed class Arrived : Exception;
 
     private static uint Me => Orvel.Login.Player.Player.Instance.UserId;

@@ -65,6 +65,10 @@ public sealed class LoginOptions
     /// "-4" a purchase problem; null lets accounts in.</summary>
     public volatile string? AccountProblem;
 
+    /// <summary>The login reply's pay-page kind: 0 the platform store, 1 PayPal and carrier billing asking how to pay
+    /// first, 2 their price list at once.</summary>
+    public volatile int PayPages;
+
     /// <summary>The login reply allows binding a guest to the platform's game service (a device that has one).</summary>
     public volatile bool GameCenter;
 }

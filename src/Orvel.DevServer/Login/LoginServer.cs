@@ -179,7 +179,7 @@ public sealed class LoginServer
         ("game_server_ip", "127.0.0.1"), ("game_server_port", _socketPort().ToString(CultureInfo.InvariantCulture)),
         ("konckout_closed", Flag(Options.SitAndGoClosed)), ("championship_daily_closed", Flag(Options.DailyChampionshipClosed)),
         ("championship_weekly_closed", Flag(Options.WeeklyChampionshipClosed)),
-        ("fb_login_award", award.ToString(CultureInfo.InvariantCulture)), ("fortumo_payment_ui_type", "0"), ("sit_down_chat", "1"), ("bind_app_id", HomeAppId),
+        ("fb_login_award", award.ToString(CultureInfo.InvariantCulture)), ("fortumo_payment_ui_type", Options.PayPages.ToString(CultureInfo.InvariantCulture)), ("sit_down_chat", "1"), ("bind_app_id", HomeAppId),
         ("new_guess_cards", "1"), ("log_abnormal_recharge", "0"), ("age", Options.RequireBirthday ? Options.MinimumAge.ToString(CultureInfo.InvariantCulture) : "0"), ("age_limit", _ageChecked.Value ? "ok" : ""),
         ("show_select_gender", "0"), ("is_new_user", created ? "1" : "0"), ("game_func_league", "1"),
         ("game_function_activity_flash_sale", Flag(Options.FlashSale)), ("show_star_rating", Options.ShowStarRating ? "1" : "0"), ("game_function_auto_bet", "1"), ("game_center", Options.GameCenter ? "1" : "0"),
