@@ -229,11 +229,18 @@ public sealed partial class Inventory(GameLobby lobby)
     public void CreateSafebox(uint userId, string password, long chips = 0) =>
         lobby.Locked(() =>
         {
-            Store.CreateSafebox(userId, Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(System.Text.Encoding.ASCII.GetBytes(password))), chips);
+            Store.CreateSafebox(userId, Digest(password), chips);
             return 0;
         });
 
     public long SafeboxChips(uint userId) => lobby.Locked(() => Store.SafeboxChips(userId));
+
+    /// <summary>Whether the account's box opens with that password (as a client digests it); a try like any other.</summary>
+    public bool SafeboxOpensWith(uint userId, string password) => lobby.Locked(() =>
+        Store.CheckSafebox(userId, Digest(password), lobby.Now).Result == AccountStore.BoxCheck.Open);
+
+    private static string Digest(string password) =>
+        Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(System.Text.Encoding.ASCII.GetBytes(password)));
 
     /// <summary>Test hook: when the account last renamed itself, Unix seconds (0: never).</summary>
     public void SetLastRename(uint userId, long time) => lobby.Locked(() =>
