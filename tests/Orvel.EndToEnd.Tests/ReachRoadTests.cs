@@ -21,6 +21,7 @@ public sealed class ReachRoadTests
         using var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         var reach = new ReachRoad(road);
+        var main = new MainRoad(road);
         var books = road.Server.Lobby.Inventory;
         uint me = 0;
         byte sex = 0;
@@ -32,6 +33,8 @@ public sealed class ReachRoadTests
                     me = Orvel.Login.Player.Player.Instance.UserId;
                     sex = books.SexOf(me);
                     reach.Run();
+                    // The smoke run goes on from the hall to a quick-start table.
+                    new TablePlayRoad(road, main).Run();
                     throw new Arrived();
                 case "reach-profile-rename":
                     Assert.Equal("Reach Owl", books.AccountOf(me).Nick);
@@ -45,8 +48,8 @@ public sealed class ReachRoadTests
             }
         };
 
-        Assert.Throws<Arrived>(new MainRoad(road).Run);
-        Assert.Equal(reach.Names, road.Stages.SkipWhile(s => s != "hall").Skip(1));
+        Assert.Throws<Arrived>(main.Run);
+        Assert.Equal(reach.Names, road.Stages.SkipWhile(s => s != "hall").Skip(1).Take(reach.Names.Count));
         Assert.Empty(road.Faults);
     }
 

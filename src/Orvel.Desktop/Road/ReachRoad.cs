@@ -44,6 +44,10 @@ public sealed class ReachRoad(IRoadDriver driver)
             }
         }
         if (failed.Count > 0) throw new InvalidOperationException("views not reached:\n    " + string.Join("\n    ", failed));
+        // The hall is left as it was found, for the road that goes on from it: the popup layer's touch area, which
+        // outlives the last dialog by a frame or two, would take the next press.
+        driver.WaitUntil(() => PopupsManager.Instance!.Top() == null && Engine.Scenes.Find("PopupCanvas/PopupLayer") is not { ActiveSelf: true },
+            "the hall with no dialog, still open: " + string.Join(", ", ScreenAudit.Dialogs()), 10);
     }
 
     private IEnumerable<Row> Rows() =>
