@@ -82,8 +82,8 @@ public sealed class ReachRoad(IRoadDriver driver)
             var profile = Opened<PersonInfo>("the profile");
             var sex = Sex();
             Press(profile.ChangeGenderBtn!.SceneObject, "the gender button");
-            driver.WaitUntil(() => Sex() != sex && profile.PersonGenderImg!.Sprite == ProfileArt.Get(ProfileArt.Package, PersonInfo.genderSpritePath[Sex()]),
-                "the other gender answered and shown", 10);
+            driver.WaitUntil(() => Sex() != sex && profile.PersonGenderImg!.Sprite == ProfileArt.Get(ProfileArt.Package, PersonInfo.genderSpritePath[Sex()])
+                && profile.effect == null, "the other gender answered and shown, the spinner gone", 10);
         }, null),
         new("reach-safebox", () =>
         {
