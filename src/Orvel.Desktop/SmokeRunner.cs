@@ -193,7 +193,9 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
             {
                 var main = new Road.MainRoad(road);
                 main.Run();
-                // From the hall the main road ends in: a hesitant player's table, then a sit-and-go left once begun.
+                // From the hall the main road ends in: every view the hall opens, a hesitant player's table, then a
+                // sit-and-go left once begun.
+                new Road.ReachRoad(road).Run();
                 new Road.TablePlayRoad(road, main).Run();
                 new Road.TournamentLeaveRoad(road, main).Run();
             }

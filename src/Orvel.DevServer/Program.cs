@@ -44,13 +44,14 @@ try
 {
     // Run alone, the server serves clients on the machine's own clock, so a guest login parameter must be recent.
     host = DevServerHost.Start(new DevServerOptions(command.SocketPort, Console.WriteLine, new GameOptions(DataFolder: command.DataFolder, Calendar: command.Calendar),
-        command.HttpPort, Login: new LoginOptions { ParameterMaxAgeSeconds = 120 }));
+        command.HttpPort, Login: (command.Switches ?? new TesterSwitches()).Apply(new LoginOptions { ParameterMaxAgeSeconds = 120 })));
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Data.Common.DbException)
 {
     Console.Error.WriteLine($"Orvel dev server cannot start: {e.Message}");
     return 1;
 }
+command.Switches?.Apply(host.Features);
 using (host)
 {
     Console.WriteLine($"Orvel dev server: HTTP on {host.HttpHost}, game socket on 127.0.0.1:{host.SocketPort}, data in {command.DataFolder}. Ctrl+C stops it.");

@@ -57,6 +57,20 @@ public sealed partial class ServerProgramTests : IDisposable
         Assert.EndsWith(":" + command.HttpPort, ContentSettings.DevelopmentHost, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void The_testers_switches_set_the_logins_age_check_refusal_and_binding()
+    {
+        var switches = ServerCommandLine.Parse(["--age-check", "21", "--account-problem", "purchase", "--game-center", "--pay-pages", "list", "--classic-vip"], "data").Switches!;
+        var options = switches.Apply(new Orvel.DevServer.Login.LoginOptions());
+        Assert.Equal((true, 21, "-4", true, 2), (options.RequireBirthday, options.MinimumAge, options.AccountProblem, options.GameCenter, options.PayPages));
+        var gates = new Orvel.DevServer.Features.FeatureGates();
+        switches.Apply(gates);
+        Assert.Equal(Orvel.DevServer.Features.FeatureGates.Offline, gates.Features.Single(f => f.Type == "vip2").Stat);
+        Assert.All(gates.Features.Where(f => f.Type != "vip2"), f => Assert.Equal(Orvel.DevServer.Features.FeatureGates.Normal, f.Stat));
+        var plain = ServerCommandLine.Parse([], "data").Switches!.Apply(new Orvel.DevServer.Login.LoginOptions());
+        Assert.Equal((false, (string?)null, false), (plain.RequireBirthday, plain.AccountProblem, plain.GameCenter));
+    }
+
     [Theory]
     [InlineData("--help", 0, "Usage: Orvel.DevServer")]
     [InlineData("--socket-port abc", 2, "--socket-port needs a port number from 0 to 65535, not \"abc\"")]
@@ -64,6 +78,9 @@ public sealed partial class ServerProgramTests : IDisposable
     [InlineData("--data", 2, "--data needs a folder")]
     [InlineData("--verbose", 2, "Unknown argument: --verbose")]
     [InlineData("--calendar sometimes", 2, "--calendar does not know sometimes")]
+    [InlineData("--age-check young", 2, "--age-check needs an age in years, not \"young\"")]
+    [InlineData("--account-problem banned", 2, "--account-problem needs account or purchase, not \"banned\"")]
+    [InlineData("--pay-pages often", 2, "--pay-pages needs ask or list, not \"often\"")]
     [InlineData("--http-port BUSY", 1, "The HTTP port BUSY is in use")]
     public void It_answers_help_and_bad_arguments_with_a_message_and_an_exit_code_and_starts_no_server(string args, int code, string message)
     {

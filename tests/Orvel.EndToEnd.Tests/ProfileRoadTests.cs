@@ -28,7 +28,6 @@ public sealed class ProfileRoadTests
             var me = LocalPlayer.Instance.UserId;
             if (stage == "hall")
             {
-                books.CreateSafebox(me, "secret7");
                 road.Click(scenes.FindComponent<HallView>()!.PersonInfoBtn!.SceneObject);
                 road.WaitUntil(() => scenes.FindComponent<PersonInfo>() is { SafeBoxView.ActiveSelf: true }, "the profile with its safebox entry", 10);
                 var profile = scenes.FindComponent<PersonInfo>()!;
@@ -45,7 +44,7 @@ public sealed class ProfileRoadTests
                 Assert.Equal("Night Owl", books.AccountOf(me).Nick);
                 Assert.Equal((byte)1, books.StatusOf(me).NickCustom);
 
-                // Safebox: password, then 5,000 in and 2,000 back out.
+                // Safebox, granted by the profile's look: the first password chooses it, then 5,000 in and 2,000 back out.
                 road.Click(profile.SafeBoxBtn!.SceneObject);
                 road.WaitUntil(() => scenes.FindComponent<SafeboxLogin>() is { PwdInput: not null }, "the password dialog", 10);
                 road.WaitUntil(() => scenes.FindComponent<SafeboxLogin>()!.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the password dialog grown in", 5);

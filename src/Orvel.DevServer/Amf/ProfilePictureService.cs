@@ -22,14 +22,14 @@ public sealed class ProfilePictureService
 
     private readonly AccountStore _store;
     private readonly string? _folder;
-    private readonly TimeProvider _time;
+    private readonly TimeProvider? _time;
     private readonly ConcurrentDictionary<string, byte[]> _memory = new();
 
     public ProfilePictureService(AccountStore store, string? dataFolder, TimeProvider? time = null)
     {
         _store = store;
         _folder = dataFolder == null ? null : Path.Combine(dataFolder, "profile-pictures");
-        _time = time ?? TimeProvider.System;
+        _time = time;
         if (_folder != null) Directory.CreateDirectory(_folder);
     }
 
@@ -42,7 +42,8 @@ public sealed class ProfilePictureService
         return service;
     }
 
-    private long Now => _time.GetUtcNow().ToUnixTimeSeconds();
+    // The books' clock unless told otherwise: the status's server time must be the one renames are stamped with.
+    private long Now => _time?.GetUtcNow().ToUnixTimeSeconds() ?? _store.Now();
 
     /// <summary>The stored large (or small) picture of an account; null when it has none.</summary>
     public byte[]? Picture(uint userId, bool small = false)

@@ -18,7 +18,7 @@ public sealed class FeatureGates
 {
     public const ushort FeatureListCommand = 16704;
     public const ushort LevelConfigCommand = 16705;
-    public const int Normal = 4;
+    public const int Offline = 1, Normal = 4;
 
     public static IReadOnlyList<FeatureGate> DefaultFeatures { get; } =
     [

@@ -231,6 +231,16 @@ public sealed partial class AccountStore
         tx.Commit();
     }
 
+    /// <summary>Gives the account an empty safebox whose password is not set yet, when it has none: the client has no
+    /// way to create a box or choose its password, so the first open chooses it.</summary>
+    public void GrantSafebox(uint userId)
+    {
+        using var held = _gate.EnterScope();
+        EnsureInventory();
+        Execute("INSERT OR IGNORE INTO safeboxes (user_id, salt, hash) VALUES ($u, $s, $h)", null,
+            ("$u", userId), ("$s", RandomNumberGenerator.GetBytes(16)), ("$h", Array.Empty<byte>()));
+    }
+
     public bool HasSafebox(uint userId)
     {
         using var held = _gate.EnterScope();
@@ -238,6 +248,8 @@ public sealed partial class AccountStore
         using var read = Command("SELECT COUNT(*) FROM safeboxes WHERE user_id = $u", null, ("$u", userId));
         return (long)read.ExecuteScalar()! == 1;
     }
+
+    private static bool IsDigest(string digest) => digest.Length == 32 && digest.All(char.IsAsciiHexDigitLower);
 
     private static byte[] Hash(string digest, byte[] salt) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(digest), salt, HashIterations, HashAlgorithmName.SHA256, 32);
@@ -259,6 +271,13 @@ public sealed partial class AccountStore
             (salt, hash, chips, wrong, lockedUntil) = ((byte[])row[0], (byte[])row[1], row.GetInt64(2), row.GetInt64(3), row.GetInt64(4));
         }
         if (lockedUntil > now) return (BoxCheck.Locked, 0);
+        if (hash.Length == 0)
+        {
+            // A granted box takes the first well-formed digest as its password.
+            if (!IsDigest(digest)) return (BoxCheck.Wrong, 0);
+            Execute("UPDATE safeboxes SET hash = $h WHERE user_id = $u", null, ("$h", Hash(digest, salt)), ("$u", userId));
+            return (BoxCheck.Open, chips);
+        }
         if (CryptographicOperations.FixedTimeEquals(Hash(digest, salt), hash))
         {
             if (wrong != 0) Execute("UPDATE safeboxes SET wrong = 0 WHERE user_id = $u", null, ("$u", userId));

@@ -229,11 +229,18 @@ public sealed partial class Inventory(GameLobby lobby)
     public void CreateSafebox(uint userId, string password, long chips = 0) =>
         lobby.Locked(() =>
         {
-            Store.CreateSafebox(userId, Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(System.Text.Encoding.ASCII.GetBytes(password))), chips);
+            Store.CreateSafebox(userId, Digest(password), chips);
             return 0;
         });
 
     public long SafeboxChips(uint userId) => lobby.Locked(() => Store.SafeboxChips(userId));
+
+    /// <summary>Whether the account's box opens with that password (as a client digests it); a try like any other.</summary>
+    public bool SafeboxOpensWith(uint userId, string password) => lobby.Locked(() =>
+        Store.CheckSafebox(userId, Digest(password), lobby.Now).Result == AccountStore.BoxCheck.Open);
+
+    private static string Digest(string password) =>
+        Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(System.Text.Encoding.ASCII.GetBytes(password)));
 
     /// <summary>Test hook: when the account last renamed itself, Unix seconds (0: never).</summary>
     public void SetLastRename(uint userId, long time) => lobby.Locked(() =>
@@ -241,6 +248,9 @@ public sealed partial class Inventory(GameLobby lobby)
         Store.SetLastRename(userId, time);
         return 0;
     });
+
+    /// <summary>The account's gender as the books hold it: 0 male, 1 female.</summary>
+    public byte SexOf(uint userId) => lobby.Locked(() => Store.SexOf(userId) ?? lobby.TryProfile(userId)?.Sex ?? 0);
 
     public ProfileStatus StatusOf(uint userId) => lobby.Locked(() => Store.Status(userId));
 
@@ -264,8 +274,7 @@ public sealed partial class Inventory(GameLobby lobby)
     {
         gateway.Register("OrvelUser.updateUserInfo", c => lobby.Locked(() => UpdateUserInfo(c)));
         gateway.Register("OrvelUser.loadUserInfo", c => lobby.Locked(() => LoadUserInfo(c)));
-        gateway.Register("OrvelBank.hasBank", c => lobby.Locked(() =>
-            AmfAnswer.Ok(new Dictionary<string, object?> { ["hasBank"] = Store.HasSafebox(c.UserId) ? 1 : 0 })));
+        gateway.Register("OrvelBank.hasBank", c => lobby.Locked(() => HasBank(c.UserId)));
         gateway.Register("OrvelBank.openBank", c => lobby.Locked(() => OpenBank(c)));
     }
 
@@ -300,6 +309,13 @@ public sealed partial class Inventory(GameLobby lobby)
             ["sendusername"] = g.SenderName, ["time"] = (double)g.Time,
         }).ToList();
         return AmfAnswer.Ok(new Dictionary<string, object?> { ["props"] = props });
+    }
+
+    /// <summary>Every account is granted a safebox when its profile first asks.</summary>
+    private Dictionary<string, object?> HasBank(uint userId)
+    {
+        Store.GrantSafebox(userId);
+        return AmfAnswer.Ok(new Dictionary<string, object?> { ["hasBank"] = Store.HasSafebox(userId) ? 1 : 0 });
     }
 
     private Dictionary<string, object?> OpenBank(AmfCall call)

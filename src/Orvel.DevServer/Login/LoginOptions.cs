@@ -61,6 +61,14 @@ public sealed class LoginOptions
     /// tournament lobby then shows its closed notice in place of that page.</summary>
     public volatile bool DailyChampionshipClosed, SitAndGoClosed, WeeklyChampionshipClosed;
 
+    /// <summary>Every account's login is refused with this code and a token for its appeal: "-3" an account problem,
+    /// "-4" a purchase problem; null lets accounts in.</summary>
+    public volatile string? AccountProblem;
+
+    /// <summary>The login reply's pay-page kind: 0 the platform store, 1 PayPal and carrier billing asking how to pay
+    /// first, 2 their price list at once.</summary>
+    public volatile int PayPages;
+
     /// <summary>The login reply allows binding a guest to the platform's game service (a device that has one).</summary>
     public volatile bool GameCenter;
 }

@@ -110,6 +110,9 @@ public sealed class LoginServer
         var token = _amfTokens.Issue(userId, Now + Options.TokenLifetimeSeconds);
         _store.SaveToken(token, userId, Now + Options.TokenLifetimeSeconds);
         _log($"login: user {userId.ToString(CultureInfo.InvariantCulture)}{(created ? " (new)" : "")}");
+        // A refused account keeps the token, so that its appeal reaches the support staff.
+        if (Options.AccountProblem is { } problem)
+            return Xml(LoginReplies.Xml(problem, problem == "-4" ? "A purchase of this account is under review." : "This account cannot be used.", rootToken: token));
         var answer = Xml(LoginReplies.Xml("0", "", SuccessData(userId, token, created, award)));
         var session = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
         return answer with { Headers = new Dictionary<string, string> { ["Set-Cookie"] = $"{SessionCookieName}={session}; Path=/; HttpOnly" } };
@@ -176,7 +179,7 @@ public sealed class LoginServer
         ("game_server_ip", "127.0.0.1"), ("game_server_port", _socketPort().ToString(CultureInfo.InvariantCulture)),
         ("konckout_closed", Flag(Options.SitAndGoClosed)), ("championship_daily_closed", Flag(Options.DailyChampionshipClosed)),
         ("championship_weekly_closed", Flag(Options.WeeklyChampionshipClosed)),
-        ("fb_login_award", award.ToString(CultureInfo.InvariantCulture)), ("fortumo_payment_ui_type", "0"), ("sit_down_chat", "1"), ("bind_app_id", HomeAppId),
+        ("fb_login_award", award.ToString(CultureInfo.InvariantCulture)), ("fortumo_payment_ui_type", Options.PayPages.ToString(CultureInfo.InvariantCulture)), ("sit_down_chat", "1"), ("bind_app_id", HomeAppId),
         ("new_guess_cards", "1"), ("log_abnormal_recharge", "0"), ("age", Options.RequireBirthday ? Options.MinimumAge.ToString(CultureInfo.InvariantCulture) : "0"), ("age_limit", _ageChecked.Value ? "ok" : ""),
         ("show_select_gender", "0"), ("is_new_user", created ? "1" : "0"), ("game_func_league", "1"),
         ("game_function_activity_flash_sale", Flag(Options.FlashSale)), ("show_star_rating", Options.ShowStarRating ? "1" : "0"), ("game_function_auto_bet", "1"), ("game_center", Options.GameCenter ? "1" : "0"),

@@ -181,7 +181,7 @@ public sealed class PersonInfo : Component, IOnApear
         {
             case PicUpLoadType.StartUpload:
                 var photo = SceneObject.Find("PersonInfoPhotoView/Bg1/Bg2/PersonInfoPhoto");
-                LoadEffectManage.Instance?.AddLoadEffect(200, 200, photo ?? SceneObject, e => effect = e, 0, true);
+                ShowLoad(photo ?? SceneObject);
                 break;
             case PicUpLoadType.UploadSuccess:
                 FinsiLoad();
@@ -195,8 +195,23 @@ public sealed class PersonInfo : Component, IOnApear
 
     public void FinsiLoad()
     {
+        _loading = false;
         if (LoadEffectManage.IsValid()) LoadEffectManage.Finish(effect);
         effect = null;
+    }
+
+    // The spinner is made a frame or more after it is asked for; an answer that came first must not leave it up,
+    // blocking the profile's touches.
+    private bool _loading;
+
+    private void ShowLoad(SceneObject target)
+    {
+        _loading = true;
+        LoadEffectManage.Instance?.AddLoadEffect(200, 200, target, e =>
+        {
+            if (_loading) effect = e;
+            else LoadEffectManage.Finish(e);
+        }, 0, true);
     }
 
     public void UsePreviousFBIcon() => RefreshIcon(true);
@@ -327,7 +342,7 @@ public sealed class PersonInfo : Component, IOnApear
             return;
         }
         PersonNameInputTxt = "";
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
+        ShowLoad(SceneObject);
         changeGender = true;
         ChangePlayerGender(!isMan);
         SavedSettings.SetInt(PersonInfoManager.ChangeGenderTimeKey, unchecked((int)now));

@@ -34,7 +34,10 @@ public sealed class StoreView : Component
     protected override void Start()
     {
         var store = StoreManager.Instance;
-        if (StoreTemplates.PayPalPages && chipsPayPal != null && coinsPayPal != null)
+        // The login reply names the pay-page kind of a shop that sells through PayPal and carrier billing.
+        var payPages = Login.Http.PHPLoginLinks.fortumoPayType;
+        if (payPages != 0) store.fortumoPayType = (FortumoPaymentUiType)payPages;
+        if ((StoreTemplates.PayPalPages || payPages != 0) && chipsPayPal != null && coinsPayPal != null)
             (chipsPage, chipsContent, coinsPage, coinsContent) = (chipsPayPal, chipsPayPalContent, coinsPayPal, coinsPayPalContent);
         store.ShowLoading += ShowLoading;
         RechargeCouponManager.RequestRechargeCoupon();

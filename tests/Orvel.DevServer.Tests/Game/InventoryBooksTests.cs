@@ -83,6 +83,22 @@ public class InventoryBooksTests
     }
 
     [Fact]
+    public void A_granted_safebox_takes_its_first_open_digest_as_its_password_and_keeps_it()
+    {
+        using var fixture = new LobbyFixture(new GameOptions(Bots: false));
+        var store = fixture.Lobby.Store;
+        Assert.False(store.HasSafebox(500_003));
+        store.GrantSafebox(500_003);
+        Assert.True(store.HasSafebox(500_003));
+
+        Assert.Equal(AccountStore.BoxCheck.Wrong, store.CheckSafebox(500_003, "not a digest", 0).Result);
+        Assert.Equal(AccountStore.BoxCheck.Open, store.CheckSafebox(500_003, Digest("first"), 0).Result);
+        store.GrantSafebox(500_003);      // a later profile look leaves the password
+        Assert.Equal(AccountStore.BoxCheck.Wrong, store.CheckSafebox(500_003, Digest("second"), 0).Result);
+        Assert.Equal(AccountStore.BoxCheck.Open, store.CheckSafebox(500_003, Digest("first"), 0).Result);
+    }
+
+    [Fact]
     public void A_gift_is_priced_from_the_servers_catalogue_and_refused_when_the_books_fall_short()
     {
         using var fixture = new LobbyFixture(new GameOptions(Bots: false));
