@@ -75,6 +75,7 @@ public sealed class FriendsRoadTests
         var main = new MainRoad(road);
         var asked = new List<uint>();
         uint table = 0, invited = 0;
+        List<uint> idle = [];
         var done = false;
         road.OnStage = stage =>
         {
@@ -105,14 +106,16 @@ public sealed class FriendsRoadTests
                     road.WaitUntil(() => MessageManager.Instance.msgInfo?.MsgType == 2, "the acceptance reaching the player", 10);
 
                     // A friend who sits nowhere is invited from the table's "others" menu and comes to sit.
-                    invited = Enumerable.Range(0, 240).Select(i => FirstBot + (uint)i).First(b => lobby.TableOf(b) == null && !asked.Contains(b));
-                    lobby.MakeFriends(me, invited);
+                    // The other tables take idle bots all the time: of a few idle friends, the one still idle is invited.
+                    idle = [.. Enumerable.Range(0, 240).Select(i => FirstBot + (uint)i).Where(b => lobby.TableOf(b) == null && !asked.Contains(b)).Take(3)];
+                    foreach (var b in idle) lobby.MakeFriends(me, b);
                     Press(road, road.Engine.Scenes.FindComponent<Orvel.Table.Views.Room.TopLayerButtons>()!.SceneObject.Find("OthersButton")!, "the others button");
                     var menu = Opened<Orvel.Table.Views.Room.OtherFunView>(road, "the others menu");
                     Press(road, menu.SceneObject.GetComponentInChildren<InteravtiveController>()!.btn!.SceneObject, "the invite entry");
                     var list = Opened<InviteFriend>(road, "the online friends");
-                    road.WaitUntil(() => list.SceneObject.GetComponentsInChildren<InviteFriendCell>().Any(c => c.friend?.userId == invited), "the idle friend listed", 10);
-                    var cell = list.SceneObject.GetComponentsInChildren<InviteFriendCell>().First(c => c.friend?.userId == invited);
+                    road.WaitUntil(() => list.SceneObject.GetComponentsInChildren<InviteFriendCell>().Any(c => c.friend?.userId is { } f && idle.Contains(f) && lobby.TableOf(f) == null), "an idle friend listed", 10);
+                    var cell = list.SceneObject.GetComponentsInChildren<InviteFriendCell>().First(c => c.friend?.userId is { } f && idle.Contains(f) && lobby.TableOf(f) == null);
+                    invited = cell.friend!.userId;
                     Press(road, cell.inviteBtn!.SceneObject, "the invite button");
                     road.WaitUntil(() => lobby.TableOf(invited)?.RoomId == table, "the invited bot at the table", 20);
                     Press(road, list.closeBtn!.SceneObject, "the list's close button");
@@ -122,7 +125,7 @@ public sealed class FriendsRoadTests
                     var box = Opened<InviteFriendConfirmationBox>(road, "a bot's invitation", 150);
                     // The tables the bot friends sit at as the invitation comes: the first table's bots leave it once
                     // the player has gone, so the inviter may have stood up by the time he sits there again.
-                    var invitedTo = asked.Append(invited).Select(b => lobby.TableOf(b)?.RoomId).OfType<uint>().ToList();
+                    var invitedTo = asked.Concat(idle).Select(b => lobby.TableOf(b)?.RoomId).OfType<uint>().ToList();
                     Assert.NotEmpty(invitedTo);
                     Press(road, box.confirmBtn!.SceneObject, "the invitation's OK");
                     road.WaitUntil(() => lobby.TableOf(me) is { } t && invitedTo.Contains(t.RoomId)
