@@ -193,21 +193,17 @@ public sealed partial class AccountStore
 
     /// <summary>Makes <paramref name="chips"/> on an account in a transaction of their own; false when the account does not
     /// exist. The caller updates the account it holds in memory.</summary>
-    public bool Grant(uint userId, long chips, string reason)
-    {
-        using var held = _gate.EnterScope();
-        using var tx = _db.BeginTransaction();
-        if (!Credit(tx, userId, chips, reason)) return false;
-        tx.Commit();
-        return true;
-    }
+    public bool Grant(uint userId, long chips, string reason) => InOwnTransaction(tx => Credit(tx, userId, chips, reason));
 
     /// <summary>Destroys <paramref name="chips"/> of an account in a transaction of their own; false when it holds fewer.</summary>
-    public bool Charge(uint userId, long chips, string reason)
+    public bool Charge(uint userId, long chips, string reason) => InOwnTransaction(tx => Debit(tx, userId, chips, reason));
+
+    // Commits what the change wrote only when it went through.
+    private bool InOwnTransaction(Func<SqliteTransaction, bool> change)
     {
         using var held = _gate.EnterScope();
         using var tx = _db.BeginTransaction();
-        if (!Debit(tx, userId, chips, reason)) return false;
+        if (!change(tx)) return false;
         tx.Commit();
         return true;
     }
