@@ -76,9 +76,25 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
     {
         Server.Lobby.Pump();
         Host.StepFrame();
+        LetLoopbackLand();
         // The workers get a look in before the next frame, a longer one while a web request or file write is out.
         if (!Engine.MainThread.HasPending)
             OtherThreads.Within(() => Engine.MainThread.HasPending, BackgroundWork.Pending > 0 ? OtherThreads.Glance : OtherThreads.Moment);
+    }
+
+    /// <summary>Waits until what the client sent has been handled by the server and what the server queued has reached
+    /// the client: on loopback that takes far less than a frame, however busy the machine, and the game's time must not
+    /// run on while a request or its answer is still on its way.</summary>
+    private void LetLoopbackLand()
+    {
+        var socket = Server.GameSocket;
+        if (socket.IsStalled) return;
+        var client = Orvel.Net.Socket.SocketManager.Instance?.SocketLogin?.Client;
+        if (client is not { IsConnected: true }) return;
+        var port = client.LocalPort;
+        bool Gone() => !client.IsConnected || socket.TrafficFrom(port) == null || socket.IsStalled;
+        OtherThreads.Until(() => Gone() || socket.TrafficFrom(port)!.Value.Handled >= client.BytesSent, what: "the server handled what the client sent");
+        OtherThreads.Until(() => Gone() || client.BytesReceived >= socket.TrafficFrom(port)!.Value.Queued, what: "the client received what the server sent");
     }
 
     public void WaitUntil(Func<bool> condition, string what, double maxSeconds = 30)

@@ -20,6 +20,8 @@ internal sealed class GameConnection
     private readonly double _acceptedAt;
     private double _lastHeard;
     private long _queuedBytes;
+    private long _bytesHandled;
+    private long _bytesQueuedTotal;
     private volatile bool _loggedIn;
     private int _closed;
     private int _forgotten;
@@ -28,6 +30,7 @@ internal sealed class GameConnection
     {
         Id = id;
         _socket = socket;
+        RemotePort = (socket.RemoteEndPoint as System.Net.IPEndPoint)?.Port ?? 0;
         _server = server;
         _log = new LogThrottle(server.Log, server.Clock);
         _acceptedAt = now;
@@ -37,6 +40,12 @@ internal sealed class GameConnection
     public int Id { get; }
 
     public bool LoggedIn => _loggedIn;
+
+    /// <summary>The client's port on loopback: tells this connection from the others of one machine.</summary>
+    public int RemotePort { get; private set; }
+
+    /// <summary>Bytes received whose packets have been handled, and bytes queued to go out, since the connection began.</summary>
+    public SocketTraffic Traffic => new(Interlocked.Read(ref _bytesHandled), Interlocked.Read(ref _bytesQueuedTotal));
 
     public async Task RunAsync()
     {
@@ -56,6 +65,7 @@ internal sealed class GameConnection
                     _server.Record(new ReceivedFrame(Id, frame.Command, frame.Body));
                     await HandleAsync(frame).ConfigureAwait(false);
                 }
+                Interlocked.Add(ref _bytesHandled, n);
             }
         }
         catch (Exception e) when (e is SocketException or ObjectDisposedException)
@@ -160,7 +170,7 @@ internal sealed class GameConnection
             Reset();
             return Task.CompletedTask;
         }
-        _outbox.Writer.TryWrite(bytes);
+        if (_outbox.Writer.TryWrite(bytes)) Interlocked.Add(ref _bytesQueuedTotal, bytes.Length);
         return Task.CompletedTask;
     }
 

@@ -9,6 +9,9 @@ namespace Orvel.DevServer.Socket;
 /// <summary>What one connection sent: its command and body.</summary>
 public sealed record ReceivedFrame(int ConnectionId, ushort Command, byte[] Body);
 
+/// <summary>What one connection has handled of what it received, and queued to send, in bytes.</summary>
+public readonly record struct SocketTraffic(long Handled, long Queued);
+
 /// <summary>The game-socket listener on 127.0.0.1: answers the socket login and takes heartbeats, and can be told
 /// to refuse connections, drop them, stall, or send broken packets.</summary>
 /// <remarks>Thread-safe: connections run on the thread pool; the switches may be flipped from any thread.
@@ -156,6 +159,12 @@ public sealed class GameSocketServer : IDisposable
             if (_running.Task.IsCompleted) _running = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         }
     }
+
+    public bool IsStalled => !WhenRunning().IsCompleted;
+
+    /// <summary>The traffic of the open connection from the client's <paramref name="remotePort"/>; null when none is open.</summary>
+    public SocketTraffic? TrafficFrom(int remotePort) =>
+        remotePort == 0 ? null : _connections.Values.FirstOrDefault(c => c.RemotePort == remotePort)?.Traffic;
 
     public void Resume()
     {

@@ -25,6 +25,8 @@ public sealed class GameClient
     private volatile bool _manuallyDisconnect;
     private volatile bool _abandoned;
     private volatile bool _isConnecting;
+    private long _bytesSent;
+    private long _bytesReceived;
 
     public delegate void SocketClientConnectSuccese();
 
@@ -60,6 +62,15 @@ public sealed class GameClient
         set => _manuallyDisconnect = value;
     }
 
+    /// <summary>Bytes handed to the connection to send, and bytes received and passed on to the packet assembler.</summary>
+    /// <remarks>Set against the server's own counts, they tell whether anything is still on its way.</remarks>
+    public long BytesSent => Interlocked.Read(ref _bytesSent);
+
+    public long BytesReceived => Interlocked.Read(ref _bytesReceived);
+
+    /// <summary>The local port of the connection, once it stands; 0 before.</summary>
+    public int LocalPort => (_socketInstance?.LocalEndPoint as IPEndPoint)?.Port ?? 0;
+
     /// <summary>True while a connect is under way (name lookup or TCP handshake).</summary>
     public bool IsConnecting => _isConnecting;
 
@@ -84,6 +95,7 @@ public sealed class GameClient
             SocketLog.Print("send before the connection stands, dropped");
             return;
         }
+        Interlocked.Add(ref _bytesSent, p.SendLength);
         _ = SendAsync(socket, p);
     }
 
@@ -240,6 +252,7 @@ public sealed class GameClient
         var taken = _instancePacketDataManager.ReciveBytes(_recvBuff, _stream);
         _recvBuff.ReadIndex += taken;
         _recvBuff.ClearReadAndResetBuf();
+        Interlocked.Add(ref _bytesReceived, n);
         return true;
     }
 
