@@ -200,4 +200,34 @@ public class PopupsManagerTests
         Assert.Empty(f.Manager.displayPopups);
         Assert.Empty(f.Manager.displayQueue);
     }
+
+    [Theory]
+    [InlineData(40, 40)] // on the dimmed area
+    [InlineData(640, 360)] // on the dialog itself, in the middle of the screen
+    public void A_press_once_the_last_dialog_starts_to_close_reaches_the_view_below_while_an_open_one_holds_it(float x, float y)
+    {
+        using var f = new PopupFixture();
+        var below = UiModule.CreateCanvas("SceneUi", 0).SceneObject;
+        var button = new SceneObject("Below", below);
+        button.RectTransform.Stretch();
+        button.AddComponent<Image>();
+        var pressed = 0;
+        button.AddComponent<Button>().OnClick.AddListener(() => pressed++);
+        f.Fake(PopupType.Setting, build: ScalePopup.AddScalePopup);
+        f.Manager.Add(f.Request(PopupType.Setting));
+        f.Client.StepSeconds(0.5);
+        var point = new System.Numerics.Vector2(x, y);
+
+        f.Client.Host.Click(point);
+        Assert.Equal(0, pressed);
+        Assert.True(f.Manager.Remove());
+        f.Client.Host.Click(point);
+        Assert.Equal(1, pressed);
+        Assert.True(f.Manager.PopupLayer.ActiveSelf); // still playing its way out
+
+        // The layer goes in the frame the dialog goes.
+        var dialog = f.Manager.displayPopups[0];
+        while (SceneObject.Alive(dialog)) f.Client.StepFrame();
+        Assert.False(f.Manager.PopupLayer.ActiveSelf);
+    }
 }
