@@ -133,6 +133,13 @@ public sealed partial class TableLayoutTests
         _rig.Client.StepSeconds(1);
         Assert.False(buttons.ActiveInHierarchy);
         Assert.Equal(home, Drawn(machine));
+
+        // Back over the table while the others act, it keeps clear of his pre-set choices.
+        var preset = Board("Board/DefaultButtons");
+        Assert.True(preset.ActiveInHierarchy);
+        faults = Meetings(preset.Children.Where(c => c.ActiveInHierarchy && c.Name.EndsWith("Button", StringComparison.Ordinal))
+            .Select(b => new Part(-1, "pre-set " + b.Name, b.RectTransform.WorldRect)), [new(-1, "slot machine", Drawn(machine))]);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Theory]
