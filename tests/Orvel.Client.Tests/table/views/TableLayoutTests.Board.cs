@@ -173,6 +173,25 @@ public sealed partial class TableLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void The_tournament_start_tip_stands_clear_of_every_seat(byte size)
+    {
+        _rig.Client.ExpectLog(LogLevel.Warning, "UpdateCountDown is null");
+        Build(size, seated: true);
+        Orvel.Tournaments.ChampionshipBeginTips.Show(true);
+        _rig.Client.StepSeconds(0.5);
+        var tip = Orvel.Tournaments.ChampionshipUtility.TableObjectsLayer()!.Find(Orvel.Tournaments.ChampionshipUtility.BeginTipsName)!;
+        var drawn = Drawn(tip);
+        Assert.True(drawn.Overlaps(_room.RectTransform.WorldRect), "the tip is off the screen");
+        var faults = Meetings([new(-1, "tournament tip", drawn)], SeatBoxes(size));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     [Fact]
     public void Leaving_the_table_gives_the_banner_area_back_to_the_other_screens()
     {
