@@ -202,9 +202,10 @@ public class PopupsManagerTests
     }
 
     [Theory]
-    [InlineData(40, 40)] // on the dimmed area
-    [InlineData(640, 360)] // on the dialog itself, in the middle of the screen
-    public void A_press_once_the_last_dialog_starts_to_close_reaches_the_view_below_while_an_open_one_holds_it(float x, float y)
+    [InlineData(false, 1)] // on the dimmed area beside the dialog: the view below takes it
+    [InlineData(true, 0)] // on the closing dialog itself, which still takes its own (a second tap on its close)
+    public void Once_the_last_dialog_starts_to_close_a_press_beside_it_reaches_the_view_below_while_an_open_one_holds_every_press(
+        bool onDialog, int reachesBelow)
     {
         using var f = new PopupFixture();
         var below = UiModule.CreateCanvas("SceneUi", 0).SceneObject;
@@ -216,13 +217,13 @@ public class PopupsManagerTests
         f.Fake(PopupType.Setting, build: ScalePopup.AddScalePopup);
         f.Manager.Add(f.Request(PopupType.Setting));
         f.Client.StepSeconds(0.5);
-        var point = new System.Numerics.Vector2(x, y);
+        var point = onDialog ? f.Client.Host.ScreenCentre(f.Manager.displayPopups[0]) : new System.Numerics.Vector2(40, 40);
 
         f.Client.Host.Click(point);
         Assert.Equal(0, pressed);
         Assert.True(f.Manager.Remove());
         f.Client.Host.Click(point);
-        Assert.Equal(1, pressed);
+        Assert.Equal(reachesBelow, pressed);
         Assert.True(f.Manager.PopupLayer.ActiveSelf); // still playing its way out
 
         // The layer goes in the frame the dialog goes.

@@ -122,8 +122,8 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
         if (obj.GetComponent<PopupCounter>() is { } counter) counter.isRemovedFromPopupManager = true;
         // A second close (a tap outside while the button's close plays) must not cut the disappear short.
         if (!_removing.Add(obj)) return;
-        // A closing dialog takes no more presses: they reach what is below it while it plays its way out.
-        if (SceneObject.Alive(obj)) obj.GetOrAddComponent<Engine.Ui.CanvasGroup>().BlocksRaycasts = false;
+        // The dimmed area stops taking presses as the last dialog starts to close: a press beside the closing dialog
+        // reaches the view below, while the dialog still takes its own (a second tap on its close button).
         UpdateTouchBlocker();
         StartRoutine(RemovePopup(obj));
     }
@@ -317,8 +317,8 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
         UpdateTouchBlocker();
     }
 
-    /// <summary>The dimmed area takes presses only while a dialog that is not closing is shown, so a press in the
-    /// frame the last one starts to close reaches the view below.</summary>
+    /// <summary>The dimmed area takes presses only while a dialog that is not closing is shown, so a press beside the
+    /// last one, from the frame it starts to close, reaches the view below.</summary>
     private void UpdateTouchBlocker()
     {
         EnsureLayer();
