@@ -47,8 +47,17 @@ public sealed class AccountRoadTests
         road.Host.ExpectLog(LogLevel.Warning, "No this seatNo player:");
         road.Host.ExpectLog(LogLevel.Warning, "PlayerStatusInfo is null!");
         var main = new MainRoad(road);
+        (uint Win, uint Lose, uint Discard) counts = default;
+        string shownAfter = "";
         road.OnStage = stage =>
         {
+            if (stage == "hall-back")
+            {
+                // Back from the table in the same session: the profile shows the server's count, the fold included.
+                counts = road.Server.Lobby.HandCounts(LocalPlayer.Instance.UserId);
+                shownAfter = OpenProfile(road).PlayedGames!.Value;
+                CloseProfile(road);
+            }
             if (stage != "hall") return;
             var stats = OpenProfile(road);
             Assert.Equal(("0", NumberFormatter.ValueToStringWithPercent(0), NumberFormatter.ValueToStringAddCommaMoney(0, true), (byte)0),
@@ -56,10 +65,24 @@ public sealed class AccountRoadTests
             CloseProfile(road);
         };
 
+        // At each decision every earlier hand is settled: the player's record agrees with the server's, so a fold
+        // counts as the hand ends (the next hand's first decision follows the fold).
+        var atDecisions = new List<(ulong Client, ulong Server)>();
+        main.AtDecision = () =>
+        {
+            var mine = LocalPlayer.Instance.playerInfo!;
+            var server = road.Server.Lobby.HandCounts(LocalPlayer.Instance.UserId);
+            atDecisions.Add(((ulong)mine.Win + mine.Lose + mine.Discard, (ulong)server.Win + server.Lose + server.Discard));
+        };
+
         main.Run();
 
         Assert.Equal("fold", main.Moves[0]);
         Assert.Contains("hall", road.Stages);
+        Assert.All(atDecisions, d => Assert.Equal(d.Server, d.Client));
+        Assert.Contains(atDecisions, d => d.Server > 0);
+        Assert.True(counts.Discard >= 1, $"the server counted the fold: {counts}");
+        Assert.Equal(NumberFormatter.ValueToStringAddCommaMoney((ulong)counts.Win + counts.Lose + counts.Discard, false), shownAfter);
     }
 
     [Fact]

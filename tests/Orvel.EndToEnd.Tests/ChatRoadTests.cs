@@ -10,14 +10,21 @@ namespace Orvel.EndToEnd;
 /// bot's interaction reaches him.</summary>
 public sealed class ChatRoadTests
 {
-    [Fact]
-    public void The_seated_player_chats_and_shows_an_emoticon_and_a_bots_interaction_reaches_him()
+    // The warnings a table's first moments log while seats and players arrive out of order.
+    private static HeadlessRoad TableRoad()
     {
-        using var road = new HeadlessRoad();
+        var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         road.Host.ExpectLog(LogLevel.Warning, "No this player:");
         road.Host.ExpectLog(LogLevel.Warning, "No this seatNo player:");
         road.Host.ExpectLog(LogLevel.Warning, "PlayerStatusInfo is null!");
+        return road;
+    }
+
+    [Fact]
+    public void The_seated_player_chats_and_shows_an_emoticon_and_a_bots_interaction_reaches_him()
+    {
+        using var road = TableRoad();
         var main = new MainRoad(road);
         var heard = new List<ChatInfo>();
         road.OnStage = stage =>
@@ -46,5 +53,24 @@ public sealed class ChatRoadTests
         main.Run();
 
         Assert.Contains(heard, h => h.Type == 7 && h.UserId == LocalPlayer.Instance.UserId);
+    }
+
+    [Fact]
+    public void An_open_chat_window_steps_aside_when_the_turn_comes_and_a_press_in_that_frame_passes_the_turn()
+    {
+        using var road = TableRoad();
+        var main = new MainRoad(road);
+        main.StartAndSignIn();
+        main.ToTable();
+        road.WaitUntil(() => Orvel.Ui.Popups.PopupsManager.Instance!.displayQueue.Count == 0, "the buy-in dialog gone", 10);
+        road.Engine.Scenes.FindComponent<Orvel.Table.Views.Room.TopLayerButtons>()!.ShowChat();
+        road.WaitUntil(() => road.Engine.Scenes.FindComponent<ChatView>() is { CurrentTab: not null }, "the chat window", 10);
+        Assert.Null(main.MyTurnButtons());
+
+        road.WaitUntil(() => main.MyTurnButtons() != null, "the player's turn", 60);
+        // The window is still playing its way out when the press comes.
+        Assert.NotNull(road.Engine.Scenes.FindComponent<ChatView>());
+        road.Click(main.MyTurnButtons()!.Find("FoldButton")!);
+        road.WaitUntil(() => main.MyTurnButtons() == null, "the turn passed on", 10);
     }
 }

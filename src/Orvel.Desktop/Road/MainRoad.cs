@@ -108,7 +108,8 @@ public sealed class MainRoad(IRoadDriver driver)
     /// <summary>The size of table the road sits at: the room list's first open row of that size; its first open row when null.</summary>
     public byte? Seats { get; set; }
 
-    private void ToTable()
+    /// <summary>From the hall through the room list to a seat at a table, bought in with the dialog's amount.</summary>
+    public void ToTable()
     {
         var hall = Engine.Scenes.FindComponent<HallView>()!;
         driver.Click(hall.SceneObject.Find("Selector/Items/Card" + HallSelectItemManager.RoomList)!);

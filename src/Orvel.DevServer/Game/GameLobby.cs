@@ -210,6 +210,16 @@ public sealed partial class GameLobby : IDisposable
         }
     }
 
+    /// <summary>An account's hands won, lost at a showdown and folded, as its record holds them; for tests.</summary>
+    public (uint Win, uint Lose, uint Discard) HandCounts(uint userId)
+    {
+        lock (_gate)
+        {
+            var p = _profiles[userId];
+            return (p.Win, p.Lose, p.Discard);
+        }
+    }
+
     /// <summary>Chips on accounts, on tables, in pots, in the jackpot pool and with the house: constant while the server
     /// runs, but for the reliefs it grants.</summary>
     public long TotalChips()

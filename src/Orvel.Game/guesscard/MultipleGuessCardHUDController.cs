@@ -117,7 +117,7 @@ public sealed class MultipleGuessCardHUDController : Component
             }
             return;
         }
-        if (PopupsManager.Instance is { } popups && popups.Remove()) return;
+        if (PopupsManager.Instance is { } popups && popups.Back()) return;
         OpenMenu();
     }
 }

@@ -57,6 +57,18 @@ public static class ChampionshipUtility
 {
     public const string BeginTipsName = "ChampionshipBeginTipsView";
 
+    /// <summary>Where the start tips stand (their centre from the canvas middle, and their width) at a table of that
+    /// size: above the pot, in the middle when no seat stands at the top centre, else left of that seat, before the top
+    /// left one. The tip stays through the hands (it turns into the live position), so it keeps off the board and the
+    /// bets too.</summary>
+    public static (System.Numerics.Vector2 Centre, float Width) BeginTipPlace(int size) =>
+        Table.Core.LayoutPositionTemplates.PlacesOf(size).Any(p => p.Seat.X == 0 && p.Seat.Y > 0)
+            ? (new(-365, 300), 500)
+            : (new(0, 250), 560);
+
+    /// <summary>The start tips' place at the current table.</summary>
+    public static (System.Numerics.Vector2 Centre, float Width) BeginTipPlace() => BeginTipPlace(Table.Core.RoomDataCenter.Instance.maxPlayers.Value);
+
     /// <summary>The table's objects layer, where the start tips sit; none away from a table.</summary>
     public static SceneObject? TableObjectsLayer() =>
         GameEngine.HasCurrent ? GameEngine.Current.Scenes.FindComponent<Table.Views.TableObjectsLayerManager>()?.SceneObject : null;

@@ -192,8 +192,7 @@ public sealed class ChampionshipBeginTipsView : Component, IRankInfoView
         var root = new SceneObject(AssetName, parent);
         var rt = root.RectTransform;
         rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
-        rt.SizeDelta = new Vector2(720, 72);
-        rt.AnchoredPosition = new Vector2(0, 250);
+        rt.SizeDelta = new Vector2(600, 72);
         Image(root, UiArt.CommonPackage, UiArt.Pill, UiArt.PanelFill.WithAlpha(0.85f), ImageType.Sliced).RaycastTarget = false;
         Label(Fill(root, "Text", 24, 0), "", BodySize, UiArt.Accent, bold: true);
         root.AddComponent<ChampionshipBeginTipsView>();
@@ -244,7 +243,8 @@ public sealed class SitAndGoBeginTipsView : Component
         var room = RoomDataCenter.Instance;
         if (!RoomRules.IsSitAndGoRoom(room.roomType.Value) || room.fastRoomFlag.Value == 1) return;
         if (ChampionshipUtility.TableObjectsLayer() is not { } layer || layer.Find(ObjectName) != null) return;
-        var root = Centered(layer, ObjectName, 0, 250, 820, 72);
+        var (centre, width) = ChampionshipUtility.BeginTipPlace();
+        var root = Centered(layer, ObjectName, centre.X, centre.Y, width, 72);
         var bg = Fill(root, "BG");
         Image(bg, UiArt.CommonPackage, UiArt.Pill, UiArt.PanelFill.WithAlpha(0.85f), ImageType.Sliced).RaycastTarget = false;
         var text = Label(Fill(bg, "Msg", 24, 0), "", BodySize, UiArt.Accent, bold: true);
@@ -276,6 +276,9 @@ public static class ChampionshipBeginTips
             if (template == null || !layer.IsAlive || layer.Find(ChampionshipUtility.BeginTipsName) != null) return;
             var obj = SceneObject.Instantiate(template, layer, false);
             obj.Name = ChampionshipUtility.BeginTipsName;
+            var (centre, width) = ChampionshipUtility.BeginTipPlace();
+            obj.RectTransform.SizeDelta = new Vector2(width, 72);
+            obj.RectTransform.AnchoredPosition = centre;
             obj.SetAsFirstSibling();
             TemplateLoader.CountUser(ChampionshipBeginTipsView.Package, obj);
         });

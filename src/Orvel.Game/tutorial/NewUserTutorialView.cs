@@ -69,7 +69,7 @@ public sealed class NewUserTutorialView : Component
     {
         m_pStateMachine?.SMUpdate();
         // The back key leaves the lesson once no dialog is open.
-        if (Input.GetKeyDown(Key.Escape) && PopupsManager.Instance?.Remove() != true) BackEvent();
+        if (Input.GetKeyDown(Key.Escape) && PopupsManager.Instance?.Back() != true) BackEvent();
     }
 
     protected override void OnDestroy()

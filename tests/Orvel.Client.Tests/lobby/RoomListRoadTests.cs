@@ -99,7 +99,9 @@ public sealed class RoomListRoadTests : IDisposable
         _rig.Host.Click(_rig.Host.ScreenCentre(free.button!.SceneObject));
         Until(() => _rig.Host.Engine.Scenes.FindComponent<BuyinView>() is { currentBuyinText.Value.Length: > 0 }, "the buy-in dialog");
         var dialog = _rig.Host.Engine.Scenes.FindComponent<BuyinView>()!;
-        var buyIn = 100 * room.BigBlind; // half of the 200-big-blind maximum
+        // Half of the 200-big-blind maximum, held to what the chips cover ten times over.
+        var chips = TableContext.Instance.Player.GameChips;
+        var buyIn = Math.Max(20 * room.BigBlind, Math.Min(100 * room.BigBlind, chips / 10 / room.BigBlind * room.BigBlind));
         Assert.Equal(buyIn, dialog.Amount);
         _rig.Host.StepSeconds(0.5); // the dialog has scaled in
         _rig.Host.Click(_rig.Host.ScreenCentre(dialog.SceneObject.Find("BuyinBtn")!));

@@ -200,4 +200,35 @@ public class PopupsManagerTests
         Assert.Empty(f.Manager.displayPopups);
         Assert.Empty(f.Manager.displayQueue);
     }
+
+    [Theory]
+    [InlineData(false, 1)] // on the dimmed area beside the dialog: the view below takes it
+    [InlineData(true, 0)] // on the closing dialog itself, which still takes its own (a second tap on its close)
+    public void Once_the_last_dialog_starts_to_close_a_press_beside_it_reaches_the_view_below_while_an_open_one_holds_every_press(
+        bool onDialog, int reachesBelow)
+    {
+        using var f = new PopupFixture();
+        var below = UiModule.CreateCanvas("SceneUi", 0).SceneObject;
+        var button = new SceneObject("Below", below);
+        button.RectTransform.Stretch();
+        button.AddComponent<Image>();
+        var pressed = 0;
+        button.AddComponent<Button>().OnClick.AddListener(() => pressed++);
+        f.Fake(PopupType.Setting, build: ScalePopup.AddScalePopup);
+        f.Manager.Add(f.Request(PopupType.Setting));
+        f.Client.StepSeconds(0.5);
+        var point = onDialog ? f.Client.Host.ScreenCentre(f.Manager.displayPopups[0]) : new System.Numerics.Vector2(40, 40);
+
+        f.Client.Host.Click(point);
+        Assert.Equal(0, pressed);
+        Assert.True(f.Manager.Remove());
+        f.Client.Host.Click(point);
+        Assert.Equal(reachesBelow, pressed);
+        Assert.True(f.Manager.PopupLayer.ActiveSelf); // still playing its way out
+
+        // The layer goes in the frame the dialog goes.
+        var dialog = f.Manager.displayPopups[0];
+        while (SceneObject.Alive(dialog)) f.Client.StepFrame();
+        Assert.False(f.Manager.PopupLayer.ActiveSelf);
+    }
 }

@@ -85,7 +85,7 @@ public sealed class HallView : Component
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
         // The back key closes the top dialog; with none open it leaves the game.
-        if (PopupsManager.Instance?.Remove() != true) Application.Quit();
+        if (PopupsManager.Instance?.Back() != true) Application.Quit();
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -91,7 +91,7 @@ public sealed class RoomList : Component, IRoomTypePager
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (PopupsManager.Instance?.Remove() == true) return;
+        if (PopupsManager.Instance?.Back() == true) return;
         BackHall();
     }
 

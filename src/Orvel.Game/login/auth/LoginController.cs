@@ -61,13 +61,8 @@ public sealed class LoginController : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        var popups = PopupsManager.Instance;
-        if (popups?.Top() is { } top)
-        {
-            // A box closed only by its buttons stays; the back key neither closes it nor quits under it.
-            if (top.GetComponent<Popup>()?.popupInfo?.dimissType != PopupInfo.DimissType.kDimissTypeButton) popups.Remove(top);
-            return;
-        }
+        // A box closed only by its buttons stays; the back key neither closes it nor quits under it.
+        if (PopupsManager.Instance?.Back() == true) return;
         AppLaunch.Current.ExitApplication();
     }
 

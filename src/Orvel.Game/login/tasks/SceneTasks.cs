@@ -162,7 +162,7 @@ public sealed class PlaceholderBack : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (Orvel.Ui.Popups.PopupsManager.Instance?.Remove() != true) BackHall();
+        if (Orvel.Ui.Popups.PopupsManager.Instance?.Back() != true) BackHall();
     }
 
     public void BackHall()

@@ -353,7 +353,7 @@ public sealed class BigSlotView : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (PopupsManager.Instance?.Remove() != true) LeaveToHall();
+        if (PopupsManager.Instance?.Back() != true) LeaveToHall();
     }
 
     public void ShowWinMoney(ulong chips)

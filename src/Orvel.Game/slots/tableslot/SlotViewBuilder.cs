@@ -12,6 +12,10 @@ public static class SlotViewBuilder
 {
     public const float Width = 720, Height = 1000;
 
+    /// <summary>The window's scale on the table: its bottom edge at 20 + 1000 × 0.94 = 960 from the canvas top, above
+    /// the pre-set row's top at 968.</summary>
+    public const float Scale = 0.94f;
+
     public static SceneObject? Create()
     {
         var parent = SceneManagerFind("Canvas/SlotLayer") ?? SceneManagerFind(Table.Views.RoomScene.CanvasName);
@@ -25,7 +29,10 @@ public static class SlotViewBuilder
     {
         SlotArt.Register();
         UiArt.Register();
-        var root = UiKit.Centered(parent, SlotManager.slotAssetName, 520, 20, Width, Height);
+        // Drawn a little smaller with its top edge kept, so it ends above the pre-set choices' row at the bottom right
+        // that the player uses while the others act.
+        var root = UiKit.Centered(parent, SlotManager.slotAssetName, 520, 20 + Height * (1 - Scale) / 2, Width, Height);
+        root.RectTransform.LocalScale = new Vector3(Scale, Scale, 1);
         var cabinet = UiKit.Image(root, SlotArt.TablePackage, SlotArt.Cabinet, Color.White, ImageType.Sliced);
         cabinet.RaycastTarget = true;
         var templates = new SceneObject("Templates", root);

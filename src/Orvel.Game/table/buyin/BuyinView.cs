@@ -78,7 +78,7 @@ public sealed class BuyinView : PopupViewBasic
             var (low, high) = SliderRange(bb, min, max);
             slider.MaxValue = high;
             slider.MinValue = low;
-            slider.SetValueWithoutNotify(StartValue(chips, max, low, high));
+            slider.SetValueWithoutNotify(StartValue(chips, bb, max, low, high));
             slider.OnValueChanged.AddListener(OnValueChange);
         }
         WriteAmount();
@@ -109,9 +109,19 @@ public sealed class BuyinView : PopupViewBasic
         return (Math.Min(minBuyIn / bigBlind, cap), Math.Min(maxBuyIn / bigBlind, cap));
     }
 
-    /// <summary>Chips below half the maximum start at the minimum; otherwise at half the slider's top.</summary>
-    public static float StartValue(ulong chips, ulong maxBuyIn, float sliderMin, float sliderMax) =>
-        chips < maxBuyIn / 2 ? sliderMin : sliderMax / 2;
+    /// <summary>How many of the proposed buy-ins the chips must cover, as the server's quick start chooses a level.</summary>
+    public const int AffordableBuyIns = 10;
+
+    /// <summary>The usual buy-in (the minimum for chips below half the maximum, else half the slider's top), held to
+    /// what the chips cover ten times over, never below the minimum: a player who picked a high table from the room
+    /// list is not offered his whole bankroll.</summary>
+    public static float StartValue(ulong chips, uint bigBlind, ulong maxBuyIn, float sliderMin, float sliderMax)
+    {
+        var usual = chips < maxBuyIn / 2 ? sliderMin : sliderMax / 2;
+        if (bigBlind == 0) return usual;
+        var affordable = (float)(chips / AffordableBuyIns / bigBlind);
+        return Math.Max(sliderMin, Math.Min(usual, affordable));
+    }
 
     public void OnValueChange(float value)
     {

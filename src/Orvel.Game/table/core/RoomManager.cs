@@ -64,6 +64,8 @@ public sealed partial class RoomManager : Singleton<RoomManager>
     public bool isSendEnterRoomCmd { get; set; }
     public List<long> switchTableTimes { get; } = [];
 
+    private readonly OwnHandCounts _ownHands = new();
+
     private static ITablePlayer Player => TableContext.Instance.Player;
     private static TableNeighbours Neighbours => TableContext.Instance.Neighbours;
     private static RoomDataCenter Room => RoomDataCenter.Instance;
@@ -94,6 +96,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
                 chipinInfo = chip;
                 RoomEventSystem.Instance.ShowPlayerChipIn(chip);
                 Room.PlayerChipIn(chip);
+                _ownHands.ChipIn(chip, Player);
                 break;
             case AllPokers all: OnAllPokers(all); break;
             case ClearTable: OnClearTable(); break;
@@ -101,11 +104,13 @@ public sealed partial class RoomManager : Singleton<RoomManager>
                 State = GameState.CompareCard;
                 PotManager.Instance.PotValueDatas = normal.Pools;
                 Room.GameOver(normal);
+                _ownHands.Settled(normal, Player);
                 SettlementSteps(normal);
                 break;
             case QuickSettlementInfo quick:
                 State = GameState.CompareCard;
                 Room.GameOver(quick);
+                _ownHands.Settled(quick, Player);
                 PotManager.Instance.PotValueDatas = quick.Pools;
                 SettlementSteps(quick);
                 break;
@@ -143,6 +148,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
     private void OnGameBegin(GameBeginInfo begin)
     {
         gInfo = begin;
+        _ownHands.HandBegan();
         Room.GameBegin(begin);
         PokerManager.Instance.ClearTable(false);
         PokerManager.Instance.Deal(Room.players.playersStatus, begin.Card1, begin.Card2);

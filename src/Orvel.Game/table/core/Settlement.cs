@@ -156,7 +156,6 @@ public sealed class Settlement : Component
                 isMeWinCard = true;
                 AudioManager.PlayWinCard(true, (int)own < 5);
             }
-            Player.SynPlayerRoundInfo(entry);
         }
     }
 
@@ -225,7 +224,6 @@ public sealed class Settlement : Component
             return;
         }
         if (!Player.IsMe(winner.UserId)) return;
-        Player.SynPlayerRoundInfo(winner);
         Hub.SendShowSelfWinFullScreenEvent(0);
         AudioManager.PlayWinCard(true, (int)PokerTypeCalculate.Instance.PokerType < 5);
     }

@@ -244,6 +244,11 @@ public sealed class Player : Singleton<Player>, ITablePlayer
         playerInfo.Lose = entry.Lose;
     }
 
+    public void CountFold()
+    {
+        if (playerInfo != null) playerInfo.Discard++;
+    }
+
     /// <summary>Sets the custom-picture bit of the user type for the stored login type.</summary>
     public void SetPlayerUserType(byte picCustom)
     {

@@ -19,6 +19,8 @@ public interface ITablePlayer
     bool IsLogout { get; }
     /// <summary>Copies a settlement entry's win, lose and fold counts into the player's record.</summary>
     void SynPlayerRoundInfo(Winner? entry);
+    /// <summary>Counts a hand the player folded before a showdown, which no settlement entry names.</summary>
+    void CountFold();
     event Action<bool>? playerStandupHandler;
 }
 
@@ -76,6 +78,8 @@ public class TablePlayer : ITablePlayer
         Lose = entry.Lose;
         Discard = entry.Discard;
     }
+
+    public void CountFold() => Discard++;
 
     public event Action<bool>? playerStandupHandler;
 }

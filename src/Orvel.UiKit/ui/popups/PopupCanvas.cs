@@ -36,7 +36,8 @@ public sealed class PopupCanvas : Component
         var layer = layerObj.AddComponent<PopupLayer>();
         var touch = new SceneObject("TouchArea", layerObj);
         touch.RectTransform.Stretch();
-        touch.AddComponent<Image>().Color = UiArt.Scrim;
+        layer.touchArea = touch.AddComponent<Image>();
+        layer.touchArea.Color = UiArt.Scrim;
         touch.AddComponent<PopupLayerTouchArea>().layer = layer;
         var pc = root.AddComponent<PopupCanvas>();
         pc.popupLayer = layer;

@@ -8,6 +8,19 @@ public sealed class PopupLayer : Component
 {
     public event Action? onTouchedPopupLayerHandler;
 
+    /// <summary>The dimmed area behind the dialogs.</summary>
+    public Image? touchArea;
+
+    /// <summary>Whether the dimmed area takes presses; when not, they reach the view below it.</summary>
+    public bool BlocksTouches
+    {
+        get => touchArea?.RaycastTarget == true;
+        set
+        {
+            if (touchArea != null) touchArea.RaycastTarget = value;
+        }
+    }
+
     /// <summary>Draws the layer after every sibling.</summary>
     public void Init() => SceneObject.SetSiblingIndex(9999);
 

@@ -46,6 +46,24 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
 
     public override void ChangeAccountResetData() { }
 
+    // The back key closes the top dialog wherever it was opened from, also when the view that opened it is hidden
+    // below it (the shop hides the hall). A scene's own back handling asks Back() too: the closing dialog is still the
+    // top one in this frame, so one press closes one dialog and the scene does not go back as well.
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) Back();
+    }
+
+    /// <summary>The back key: closes the top dialog unless only its buttons may close it; false when none is shown,
+    /// so the scene may go back itself.</summary>
+    public bool Back()
+    {
+        var top = Top();
+        if (top == null) return false;
+        if (top.GetComponent<Popup>()?.popupInfo?.dimissType != PopupInfo.DimissType.kDimissTypeButton) Remove(top);
+        return true;
+    }
+
     /// <summary>Requests a dialog.</summary>
     public void Add(PopupInfo? info)
     {
@@ -104,6 +122,9 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
         if (obj.GetComponent<PopupCounter>() is { } counter) counter.isRemovedFromPopupManager = true;
         // A second close (a tap outside while the button's close plays) must not cut the disappear short.
         if (!_removing.Add(obj)) return;
+        // The dimmed area stops taking presses as the last dialog starts to close: a press beside the closing dialog
+        // reaches the view below, while the dialog still takes its own (a second tap on its close button).
+        UpdateTouchBlocker();
         StartRoutine(RemovePopup(obj));
     }
 
@@ -166,6 +187,7 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
             DestroyPopup(obj);
         }
         ChangePopupCanvasOrderLayer();
+        HideLayerWithLastDialog();
     }
 
     /// <summary>Drops what may not appear in the scene being entered: shown popups and waiting requests.</summary>
@@ -185,6 +207,7 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
             DestroyPopup(obj);
         }
         ChangePopupCanvasOrderLayer();
+        UpdateTouchBlocker();
         waitQueue.RemoveAll(info => !info.ContainScene(willGoScene));
     }
 
@@ -229,6 +252,7 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
     {
         if (info != null) displayQueue.Remove(info);
         displayPopups.RemoveAll(o => !SceneObject.Alive(o));
+        HideLayerWithLastDialog();
         if (IsAlive) StartRoutine(NextEnumerator());
     }
 
@@ -282,6 +306,27 @@ public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
             displayPopups.Add(obj);
             ChangePopupCanvasOrderLayer();
         }
+        UpdateTouchBlocker();
+    }
+
+    /// <summary>The layer goes in the frame its last dialog goes; a request still waiting or being made keeps it (the
+    /// next dialog shows it again anyway).</summary>
+    private void HideLayerWithLastDialog()
+    {
+        if (ShownCount() == 0 && waitQueue.Count == 0 && creatingQueue.Count == 0) EnsureLayer().SetActive(false);
+        UpdateTouchBlocker();
+    }
+
+    /// <summary>The dimmed area takes presses only while a dialog that is not closing is shown, so a press beside the
+    /// last one, from the frame it starts to close, reaches the view below.</summary>
+    private void UpdateTouchBlocker()
+    {
+        EnsureLayer();
+        if (_layer == null) return;
+        var live = false;
+        foreach (var obj in displayPopups)
+            if (SceneObject.Alive(obj) && !_removing.Contains(obj)) live = true;
+        _layer.BlocksTouches = live;
     }
 
     private static void DestroyPopup(SceneObject obj)

@@ -50,9 +50,14 @@ public sealed class BuyinTests : IDisposable
     [Theory]
     // bb, min, max, chips -> slider min, max, start value, amount
     [InlineData(0u, 400ul, 4_000ul, 10_000ul, 0f, 0f, 0f, 0ul)]
-    [InlineData(20u, 400ul, 4_000ul, 2_000ul, 20f, 200f, 100f, 2_000ul)]
     [InlineData(20u, 400ul, 4_000ul, 1_999ul, 20f, 200f, 20f, 400ul)]
-    [InlineData(20u, 400ul, 4_020ul, 5_000ul, 20f, 201f, 100.5f, 2_000ul)]
+    // Half the maximum would be the whole bankroll: the start is what the chips cover ten times, the minimum at least.
+    [InlineData(20u, 400ul, 4_000ul, 2_000ul, 20f, 200f, 20f, 400ul)]
+    [InlineData(20u, 400ul, 4_020ul, 5_000ul, 20f, 201f, 25f, 500ul)]
+    [InlineData(2_000u, 40_000ul, 400_000ul, 200_500ul, 20f, 200f, 20f, 40_000ul)]
+    // Chips for ten usual buy-ins and more: half the maximum.
+    [InlineData(20u, 400ul, 4_000ul, 20_000ul, 20f, 200f, 100f, 2_000ul)]
+    [InlineData(20u, 400ul, 4_020ul, 1_000_000ul, 20f, 201f, 100.5f, 2_000ul)]
     public void The_slider_runs_in_big_blinds_from_the_minimum_to_the_maximum_and_starts_by_the_chips(
         uint bb, ulong min, ulong max, ulong chips, float low, float high, float start, ulong amount)
     {

@@ -133,6 +133,13 @@ public sealed partial class TableLayoutTests
         _rig.Client.StepSeconds(1);
         Assert.False(buttons.ActiveInHierarchy);
         Assert.Equal(home, Drawn(machine));
+
+        // Back over the table while the others act, it keeps clear of his pre-set choices.
+        var preset = Board("Board/DefaultButtons");
+        Assert.True(preset.ActiveInHierarchy);
+        faults = Meetings(preset.Children.Where(c => c.ActiveInHierarchy && c.Name.EndsWith("Button", StringComparison.Ordinal))
+            .Select(b => new Part(-1, "pre-set " + b.Name, b.RectTransform.WorldRect)), [new(-1, "slot machine", Drawn(machine))]);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     [Theory]
@@ -163,6 +170,25 @@ public sealed partial class TableLayoutTests
         var drawn = banner.Find("Panel")!.RectTransform.WorldRect;
         Assert.True(drawn.Overlaps(_room.RectTransform.WorldRect), "the banner is off the screen");
         var faults = Meetings([new(-1, "banner", drawn)], SeatBoxes(size));
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void The_tournament_start_tip_stands_clear_of_every_seat(byte size)
+    {
+        _rig.Client.ExpectLog(LogLevel.Warning, "UpdateCountDown is null");
+        Build(size, seated: true);
+        Orvel.Tournaments.ChampionshipBeginTips.Show(true);
+        _rig.Client.StepSeconds(0.5);
+        var tip = Orvel.Tournaments.ChampionshipUtility.TableObjectsLayer()!.Find(Orvel.Tournaments.ChampionshipUtility.BeginTipsName)!;
+        var drawn = Drawn(tip);
+        Assert.True(drawn.Overlaps(_room.RectTransform.WorldRect), "the tip is off the screen");
+        var faults = Meetings([new(-1, "tournament tip", drawn)], SeatBoxes(size));
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

@@ -170,7 +170,7 @@ public sealed class TopLayerButtons : Component, IRewardTipView
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (PopupsManager.Instance is { } popups && popups.Remove()) return;
+        if (PopupsManager.Instance is { } popups && popups.Back()) return;
         ShowBackList();
     }
 
