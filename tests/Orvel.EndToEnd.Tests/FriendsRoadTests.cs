@@ -66,7 +66,7 @@ public sealed class FriendsRoadTests
     }
 
     [Fact]
-    public void Bots_added_from_their_cards_accept_an_idle_bot_friend_comes_when_invited_and_a_bot_friend_takes_the_player_back_to_its_table()
+    public void Bots_added_from_their_cards_accept_with_a_banner_an_idle_bot_friend_comes_when_invited_and_a_bot_friend_takes_the_player_back_to_its_table()
     {
         using var road = Road();
         // The second table's sound cache finds the first table's clips still cached.
@@ -88,6 +88,13 @@ public sealed class FriendsRoadTests
                     road.WaitUntil(() => Shown<IconButton>(road) is { } shown && RootOf(shown.SceneObject).GetComponentsInChildren<IconButton>()
                         .Any(a => a.playerInfo?.UserId >= FirstBot), "the bots' avatars at the table", 60);
                     var root = RootOf(Shown<IconButton>(road)!.SceneObject);
+                    // The banners shown one after another while the bots answer.
+                    var banners = new HashSet<string>();
+                    bool LookAtBanners()
+                    {
+                        if (Shown<Orvel.Ui.Widgets.NormalBannerlayer>(road)?.contentText?.Value is { Length: > 0 } text) banners.Add(text);
+                        return true;
+                    }
                     // A bot may refuse: the player asks the table's bots again until one has said yes.
                     for (var round = 0; round < 5 && !asked.Any(b => lobby.AreFriends(me, b)); round++)
                     {
@@ -100,25 +107,24 @@ public sealed class FriendsRoadTests
                             road.WaitUntil(() => Shown<OtherPlayerView>(road) == null, "the card closed", 5);
                         }
                         Assert.NotEmpty(asked);
-                        road.WaitUntil(() => asked.All(b => !lobby.InboxOf(b).Exists(m => m.Type == "1" && m.Fid == me)), "the bots' answers", 30);
+                        road.WaitUntil(() => LookAtBanners() && asked.All(b => !lobby.InboxOf(b).Exists(m => m.Type == "1" && m.Fid == me)), "the bots' answers", 30);
                     }
                     Assert.Contains(asked, b => lobby.AreFriends(me, b));
                     road.WaitUntil(() => MessageManager.Instance.msgInfo?.MsgType == 2, "the acceptance reaching the player", 10);
+                    // Each bot that said yes is named in a banner: "You and ... are now friends."
+                    var accepted = lobby.FriendsOf(me).Where(f => asked.Contains(f.UserId)).Select(f => f.NickName).ToList();
+                    var added = Orvel.Foundation.LocalizedText.Get("addfriend_success");
+                    var opening = added[..added.IndexOf("{0}", StringComparison.Ordinal)];
+                    road.WaitUntil(() => LookAtBanners() && accepted.All(n => banners.Any(t => t.StartsWith(opening, StringComparison.Ordinal) && t.Contains(n, StringComparison.Ordinal))),
+                        "a friend-added banner for each bot that accepted", 60);
 
                     // A friend who sits nowhere is invited from the table's "others" menu and comes to sit.
                     // The other tables take idle bots all the time: of a few idle friends, the one still idle is invited.
-                    idle = [.. Enumerable.Range(0, 240).Select(i => FirstBot + (uint)i).Where(b => lobby.TableOf(b) == null && !asked.Contains(b)).Take(3)];
-                    foreach (var b in idle) lobby.MakeFriends(me, b);
+                    idle = IdleBots(lobby, me, asked);
                     Press(road, road.Engine.Scenes.FindComponent<Orvel.Table.Views.Room.TopLayerButtons>()!.SceneObject.Find("OthersButton")!, "the others button");
                     var menu = Opened<Orvel.Table.Views.Room.OtherFunView>(road, "the others menu");
                     Press(road, menu.SceneObject.GetComponentInChildren<InteravtiveController>()!.btn!.SceneObject, "the invite entry");
-                    var list = Opened<InviteFriend>(road, "the online friends");
-                    road.WaitUntil(() => list.SceneObject.GetComponentsInChildren<InviteFriendCell>().Any(c => c.friend?.userId is { } f && idle.Contains(f) && lobby.TableOf(f) == null), "an idle friend listed", 10);
-                    var cell = list.SceneObject.GetComponentsInChildren<InviteFriendCell>().First(c => c.friend?.userId is { } f && idle.Contains(f) && lobby.TableOf(f) == null);
-                    invited = cell.friend!.userId;
-                    Press(road, cell.inviteBtn!.SceneObject, "the invite button");
-                    road.WaitUntil(() => lobby.TableOf(invited)?.RoomId == table, "the invited bot at the table", 20);
-                    Press(road, list.closeBtn!.SceneObject, "the list's close button");
+                    invited = InviteAnIdleFriend(road, idle, table);
                     break;
                 case "hall-back":
                     // Off the tables, a bot friend he played with asks him back; accepting takes him to its table.
@@ -138,6 +144,61 @@ public sealed class FriendsRoadTests
 
         Assert.Throws<RoadDone>(main.Run);
         Assert.True(done);
+    }
+
+    [Fact]
+    public void A_seated_player_invites_an_idle_bot_friend_from_an_empty_seat_and_it_comes_to_sit()
+    {
+        using var road = Road();
+        var lobby = road.Server.Lobby;
+        // A nine-seat table keeps seats free beside its bots: once the player sits, they are invitations.
+        var main = new MainRoad(road) { Seats = 9 };
+        var done = false;
+        road.OnStage = stage =>
+        {
+            if (stage != "table-seated") return;
+            var me = LocalPlayer.Instance.UserId;
+            var table = lobby.TableOf(me)!.Value.RoomId;
+            var idle = IdleBots(lobby, me, []);
+            // A full table frees a seat between hands, as its bots come and go.
+            var seats = Shown<SeatsLayerManager>(road)!;
+            var room = Orvel.Table.Core.RoomDataCenter.Instance;
+            bool Empty(SceneObject o) => o.ActiveInHierarchy && room.players.GetPlayerStatusInfoBySeat(o.GetComponent<Seat>()!.seatNo) == null;
+            road.WaitUntil(() => seats.objects.Any(Empty), "an empty seat", 120);
+            var empty = seats.objects.First(Empty).GetComponent<Seat>()!;
+            Assert.Equal(SeatType.kSeatTypeInvite, empty.seatType);
+            Press(road, empty.button!.SceneObject, "the empty seat's invitation");
+            InviteAnIdleFriend(road, idle, table);
+            done = true;
+            throw new RoadDone();
+        };
+
+        Assert.Throws<RoadDone>(main.Run);
+        Assert.True(done);
+    }
+
+    // A few idle bots become the player's friends; the other tables keep seating idle bots, so there are several.
+    private static List<uint> IdleBots(GameLobby lobby, uint me, List<uint> besides)
+    {
+        List<uint> idle = [.. Enumerable.Range(0, 240).Select(i => FirstBot + (uint)i).Where(b => lobby.TableOf(b) == null && !besides.Contains(b)).Take(3)];
+        foreach (var b in idle) lobby.MakeFriends(me, b);
+        return idle;
+    }
+
+    // In the online friends just opened, invites a friend still idle; he comes to the table. Returns him.
+    private static uint InviteAnIdleFriend(HeadlessRoad road, List<uint> idle, uint table)
+    {
+        var lobby = road.Server.Lobby;
+        var list = Opened<InviteFriend>(road, "the online friends");
+        bool Idle(InviteFriendCell c) => c.friend?.userId is { } f && idle.Contains(f) && lobby.TableOf(f) == null;
+        road.WaitUntil(() => list.SceneObject.GetComponentsInChildren<InviteFriendCell>().Any(Idle), "an idle friend listed", 10);
+        var cell = list.SceneObject.GetComponentsInChildren<InviteFriendCell>().First(Idle);
+        var invited = cell.friend!.userId;
+        Press(road, cell.inviteBtn!.SceneObject, "the invite button");
+        road.WaitUntil(() => lobby.TableOf(invited)?.RoomId == table, "the invited bot at the table", 20);
+        Press(road, list.closeBtn!.SceneObject, "the list's close button");
+        road.WaitUntil(() => Shown<InviteFriend>(road) == null, "the list closed", 5);
+        return invited;
     }
 
     [Fact]
