@@ -202,6 +202,54 @@ public sealed class FriendsRoadTests
     }
 
     [Fact]
+    public void An_item_bought_for_a_bot_friend_on_the_shops_items_tab_is_paid_by_the_player_and_lands_in_the_friends_bag()
+    {
+        using var road = Road();
+        var lobby = road.Server.Lobby;
+        var main = new MainRoad(road);
+        var done = false;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            var me = LocalPlayer.Instance.UserId;
+            var mila = FirstBot;
+            lobby.MakeFriends(me, mila);
+            var bag = lobby.Inventory.BagOf(mila).Count;
+            var coins = lobby.Inventory.CoinsOf(me);
+
+            Press(road, Shown<HallView>(road)!.AddCoinsBtn!.SceneObject, "the coins' plus");
+            var shop = Opened<Orvel.Store.StoreView>(road, "the shop");
+            Press(road, shop.propsToggle!.SceneObject, "the items tab");
+            road.WaitUntil(() => shop.propsPage!.GetComponentsInChildren<Orvel.Store.ObjectCell>().Any(c => c.info != null && c.golden > 0 && c.enabledSend),
+                "an item that can be sent", 10);
+            // The cards settle into their places in the frames after they are made.
+            var placed = road.Host.Clock.Now + 0.5;
+            road.WaitUntil(() => road.Host.Clock.Now > placed, "the cards placed", 5);
+            var card = shop.propsPage!.GetComponentsInChildren<Orvel.Store.ObjectCell>().Where(c => c.info != null && c.golden > 0 && c.enabledSend).OrderBy(c => c.index).First();
+            var (kind, item, price) = (card.info!.type, (uint)card.info.id, card.golden);
+            Press(road, card.sendBtn!.SceneObject, "the item's send button");
+
+            var friends = Opened<Orvel.Store.SendObjectsFriendsList>(road, "the friends to send to");
+            road.WaitUntil(() => friends.SceneObject.GetComponentsInChildren<Orvel.Store.SendObjectsFriendsCell>().Any(c => c.friendItem?.userId == mila), "Mila listed", 15);
+            var row = friends.SceneObject.GetComponentsInChildren<Orvel.Store.SendObjectsFriendsCell>().First(c => c.friendItem?.userId == mila);
+            Press(road, row.btn!.SceneObject, "send to Mila");
+            var box = Opened<ConfirmationBox>(road, "the send box");
+            Assert.Contains("Mila", box.context!.Value, StringComparison.Ordinal);
+            Press(road, box.confirmBtn!.SceneObject, "the box's yes");
+
+            road.WaitUntil(() => lobby.Inventory.BagOf(mila).Count == bag + 1, "the item in Mila's bag", 15);
+            Assert.Contains(lobby.Inventory.BagOf(mila), i => i.Kind == (byte)kind && i.ItemId == item);
+            road.WaitUntil(() => (long)LocalPlayer.Instance.GameCoins == coins - price, "the player's coins after the gift", 15);
+            Assert.Equal(coins - price, lobby.Inventory.CoinsOf(me));
+            done = true;
+            throw new RoadDone();
+        };
+
+        Assert.Throws<RoadDone>(main.Run);
+        Assert.True(done);
+    }
+
+    [Fact]
     public void Bot_friends_fill_the_friends_list_exchange_free_chips_take_a_gift_and_the_inbox_and_support_answer_as_a_live_server()
     {
         using var road = Road();

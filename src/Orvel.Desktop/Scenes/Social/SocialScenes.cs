@@ -24,7 +24,7 @@ public static class SocialScenes
         new(Inbox, Inbox, 90, Dialogs: [MessageManager.messageAssetName]),
         new(InboxFriends, InboxFriends, 90, Dialogs: [MessageManager.messageAssetName]),
         new(FriendRequest, FriendRequest, 90, Dialogs: [AddFriendManager.SureAssetName]),
-        new(FriendAdded, FriendAdded, 90, Shows: AddFriendManager.IconAssetName),
+        new(FriendAdded, FriendAdded, 90, Shows: nameof(Ui.Widgets.NormalBannerlayer)),
         new(FriendsList, FriendsList, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
         new(FreeChipsExchange, FreeChipsExchange, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
         new(TableInvite, TableInvite, 60, Dialogs: [IFConfirmationBoxManager.IFconfirmBoxAssetName]),
@@ -201,6 +201,9 @@ public static class SocialScenes
     {
         HallShowScene.Build();
         PopupEnvironment.CurrentSceneSource = static () => "Hall";
+        // The banners' own canvas, as the start-up makes it over every scene; no banner of an earlier stage waits.
+        Ui.BannerManager.Instance.Clear();
+        new SceneObject("BannerCanvas").AddComponent<Ui.BannerCanvas>();
         var m = AddFriendManager.Instance;
         m.ChangeAccountResetData();
         m.addFriendList.Add(Msg("62", "2", ",", 30, "P", true, "Mila"));
