@@ -147,17 +147,10 @@ public sealed class FriendsRoadTests
     }
 
     [Fact]
-    public void A_seated_player_invites_an_idle_bot_friend_from_an_empty_seat_and_it_comes_to_sit()
-    {
-        using var road = Road();
-        var lobby = road.Server.Lobby;
+    public void A_seated_player_invites_an_idle_bot_friend_from_an_empty_seat_and_it_comes_to_sit() =>
         // A nine-seat table keeps seats free beside its bots: once the player sits, they are invitations.
-        var main = new MainRoad(road) { Seats = 9 };
-        var done = false;
-        road.OnStage = stage =>
+        AtStage("table-seated", (road, lobby, me) =>
         {
-            if (stage != "table-seated") return;
-            var me = LocalPlayer.Instance.UserId;
             var table = lobby.TableOf(me)!.Value.RoomId;
             var idle = IdleBots(lobby, me, []);
             // A full table frees a seat between hands, as its bots come and go.
@@ -169,6 +162,18 @@ public sealed class FriendsRoadTests
             Assert.Equal(SeatType.kSeatTypeInvite, empty.seatType);
             Press(road, empty.button!.SceneObject, "the empty seat's invitation");
             InviteAnIdleFriend(road, idle, table);
+        }, seats: 9);
+
+    // Plays the main road to the stage and runs the test there; the rest of the road is the main road's own test.
+    private static void AtStage(string name, Action<HeadlessRoad, GameLobby, uint> test, byte? seats = null)
+    {
+        using var road = Road();
+        var main = new MainRoad(road) { Seats = seats };
+        var done = false;
+        road.OnStage = stage =>
+        {
+            if (stage != name) return;
+            test(road, road.Server.Lobby, LocalPlayer.Instance.UserId);
             done = true;
             throw new RoadDone();
         };
@@ -202,16 +207,9 @@ public sealed class FriendsRoadTests
     }
 
     [Fact]
-    public void An_item_bought_for_a_bot_friend_on_the_shops_items_tab_is_paid_by_the_player_and_lands_in_the_friends_bag()
-    {
-        using var road = Road();
-        var lobby = road.Server.Lobby;
-        var main = new MainRoad(road);
-        var done = false;
-        road.OnStage = stage =>
+    public void An_item_bought_for_a_bot_friend_on_the_shops_items_tab_is_paid_by_the_player_and_lands_in_the_friends_bag() =>
+        AtStage("hall", (road, lobby, me) =>
         {
-            if (stage != "hall") return;
-            var me = LocalPlayer.Instance.UserId;
             var mila = FirstBot;
             lobby.MakeFriends(me, mila);
             var bag = lobby.Inventory.BagOf(mila).Count;
@@ -241,25 +239,12 @@ public sealed class FriendsRoadTests
             Assert.Contains(lobby.Inventory.BagOf(mila), i => i.Kind == (byte)kind && i.ItemId == item);
             road.WaitUntil(() => (long)LocalPlayer.Instance.GameCoins == coins - price, "the player's coins after the gift", 15);
             Assert.Equal(coins - price, lobby.Inventory.CoinsOf(me));
-            done = true;
-            throw new RoadDone();
-        };
-
-        Assert.Throws<RoadDone>(main.Run);
-        Assert.True(done);
-    }
+        });
 
     [Fact]
-    public void Bot_friends_fill_the_friends_list_exchange_free_chips_take_a_gift_and_the_inbox_and_support_answer_as_a_live_server()
-    {
-        using var road = Road();
-        var lobby = road.Server.Lobby;
-        var main = new MainRoad(road);
-        var done = false;
-        road.OnStage = stage =>
+    public void Bot_friends_fill_the_friends_list_exchange_free_chips_take_a_gift_and_the_inbox_and_support_answer_as_a_live_server() =>
+        AtStage("hall", (road, lobby, me) =>
         {
-            if (stage != "hall") return;
-            var me = LocalPlayer.Instance.UserId;
             // Two bots this player befriended earlier (the card's road is the other test's).
             var (mila, tomas) = (FirstBot, FirstBot + 1);
             lobby.MakeFriends(me, mila);
@@ -334,13 +319,7 @@ public sealed class FriendsRoadTests
             var reply = road.Server.Feedback.Deals(road.Server.Feedback.Threads(me)[0].Id).Last().Content;
             Assert.Contains(thread.subcells, s => s.GetComponent<FeedbackSubCell>()?.contentText?.Value.StartsWith(reply + " (", StringComparison.Ordinal) == true);
             Assert.False(dot.redImg.Enabled);
-            done = true;
-            throw new RoadDone();
-        };
-
-        Assert.Throws<RoadDone>(main.Run);
-        Assert.True(done);
-    }
+        });
 
     private sealed class RoadDone : Exception;
 }
