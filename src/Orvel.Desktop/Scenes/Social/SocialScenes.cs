@@ -160,6 +160,7 @@ public static class SocialScenes
     {
         Prepare(live ? Bots : null);
         var thai = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI;
+        var edition = thai ? "THAI" : "USA";
         var inbox = MessageManager.Instance;
         inbox.normalMessages.Clear();
         inbox.friendsMessages.Clear();
@@ -167,11 +168,11 @@ public static class SocialScenes
             // As the local server fills it over a day: the day's notice and gift, a bot's note, the welcome.
             inbox.normalMessages.AddRange(
             [
-                Msg("91", "6", "Today at the tables: every blind level is open, and the bots are in a playing mood.", 120),
-                Msg("92", "9", "Your daily gift from the house: claim it here.", 120),
-                Msg("93", "6", "Mila: gg, that was a fun table!", 1_800),
+                Msg("91", "6", DevServer.Game.SocialTexts.DailyNotice(edition), 120),
+                Msg("92", "9", DevServer.Game.SocialTexts.DailyGift(edition), 120),
+                Msg("93", "6", "Mila: " + DevServer.Game.SocialTexts.BotNotes(edition)[0], 1_800),
                 Msg("94", "9", thai ? "รางวัลกิจกรรมสุดสัปดาห์ รับแล้ว" : "Weekend event prize, claimed", 86_400),
-                Msg("95", "6", "Welcome to the local Orvel server.", 3 * 86_400),
+                Msg("95", "6", DevServer.Amf.PostLoginServices.WelcomeTextFor(edition), 3 * 86_400),
             ]);
         else inbox.normalMessages.AddRange(
         [
