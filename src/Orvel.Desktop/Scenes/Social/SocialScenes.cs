@@ -24,7 +24,7 @@ public static class SocialScenes
         new(Inbox, Inbox, 90, Dialogs: [MessageManager.messageAssetName]),
         new(InboxFriends, InboxFriends, 90, Dialogs: [MessageManager.messageAssetName]),
         new(FriendRequest, FriendRequest, 90, Dialogs: [AddFriendManager.SureAssetName]),
-        new(FriendAdded, FriendAdded, 90, Shows: nameof(Ui.Widgets.NormalBannerlayer)),
+        new(FriendAdded, FriendAdded, 150, Shows: nameof(Ui.Widgets.NormalBannerlayer)),
         new(FriendsList, FriendsList, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
         new(FreeChipsExchange, FreeChipsExchange, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
         new(TableInvite, TableInvite, 60, Dialogs: [IFConfirmationBoxManager.IFconfirmBoxAssetName]),
@@ -202,20 +202,19 @@ public static class SocialScenes
     {
         HallShowScene.Build();
         PopupEnvironment.CurrentSceneSource = static () => "Hall";
-        // The banners' own canvas, as the start-up makes it over every scene; no banner of an earlier stage waits.
+        // The banners' own canvas, as the start-up makes it over every scene; no banner of an earlier stage waits, nor
+        // one whose view went with that stage's scene.
         Ui.BannerManager.Instance.Clear();
+        Ui.BannerManager.Instance.BannerShowOver();
         new SceneObject("BannerCanvas").AddComponent<Ui.BannerCanvas>();
         var m = AddFriendManager.Instance;
         m.ChangeAccountResetData();
         m.addFriendList.Add(Msg("62", "2", ",", 30, "P", true, "Mila"));
-        new SceneObject("SocialOpen").AddComponent<After>().Setup(4, () =>
-        {
-            m.ShowEnvelopeInHall();
-            MessageManager.Instance.SocketDataDecodeCompleted(SocketServer.Server_Room_Message, new MessageInfo
-            {
-                Counts = 1, MsgType = 2, MsgId = 62, Json = "{\"nick\":\"Mila\"}", Request = new AddFriendRequestInfo(1, 900_001, 1, "", "Mila"),
-            });
-        });
+        new SceneObject("SocialOpen").AddComponent<After>().Setup(4, m.ShowEnvelopeInHall);
+        // The banner slides in for a second and stands three: the picture, 90 frames later, is taken while it stands
+        // even on slow frames.
+        new SceneObject("SocialAdded").AddComponent<After>().Setup(60, () => MessageManager.Instance.SocketDataDecodeCompleted(SocketServer.Server_Room_Message,
+            new MessageInfo { Counts = 1, MsgType = 2, MsgId = 62, Json = "{\"nick\":\"Mila\"}", Request = new AddFriendRequestInfo(1, 900_001, 1, "", "Mila") }));
     }
 
     // A bot friend at a beginners' table asks the player in the hall to join it.
