@@ -66,7 +66,7 @@ public sealed class FriendsRoadTests
     }
 
     [Fact]
-    public void Bots_added_from_their_cards_accept_an_idle_bot_friend_comes_when_invited_and_a_bot_friend_takes_the_player_back_to_its_table()
+    public void Bots_added_from_their_cards_accept_with_a_banner_an_idle_bot_friend_comes_when_invited_and_a_bot_friend_takes_the_player_back_to_its_table()
     {
         using var road = Road();
         // The second table's sound cache finds the first table's clips still cached.
@@ -88,6 +88,13 @@ public sealed class FriendsRoadTests
                     road.WaitUntil(() => Shown<IconButton>(road) is { } shown && RootOf(shown.SceneObject).GetComponentsInChildren<IconButton>()
                         .Any(a => a.playerInfo?.UserId >= FirstBot), "the bots' avatars at the table", 60);
                     var root = RootOf(Shown<IconButton>(road)!.SceneObject);
+                    // The banners shown one after another while the bots answer.
+                    var banners = new HashSet<string>();
+                    bool LookAtBanners()
+                    {
+                        if (Shown<Orvel.Ui.Widgets.NormalBannerlayer>(road)?.contentText?.Value is { Length: > 0 } text) banners.Add(text);
+                        return true;
+                    }
                     // A bot may refuse: the player asks the table's bots again until one has said yes.
                     for (var round = 0; round < 5 && !asked.Any(b => lobby.AreFriends(me, b)); round++)
                     {
@@ -100,25 +107,24 @@ public sealed class FriendsRoadTests
                             road.WaitUntil(() => Shown<OtherPlayerView>(road) == null, "the card closed", 5);
                         }
                         Assert.NotEmpty(asked);
-                        road.WaitUntil(() => asked.All(b => !lobby.InboxOf(b).Exists(m => m.Type == "1" && m.Fid == me)), "the bots' answers", 30);
+                        road.WaitUntil(() => LookAtBanners() && asked.All(b => !lobby.InboxOf(b).Exists(m => m.Type == "1" && m.Fid == me)), "the bots' answers", 30);
                     }
                     Assert.Contains(asked, b => lobby.AreFriends(me, b));
                     road.WaitUntil(() => MessageManager.Instance.msgInfo?.MsgType == 2, "the acceptance reaching the player", 10);
+                    // Each bot that said yes is named in a banner: "You and ... are now friends."
+                    var accepted = lobby.FriendsOf(me).Where(f => asked.Contains(f.UserId)).Select(f => f.NickName).ToList();
+                    var added = Orvel.Foundation.LocalizedText.Get("addfriend_success");
+                    var opening = added[..added.IndexOf("{0}", StringComparison.Ordinal)];
+                    road.WaitUntil(() => LookAtBanners() && accepted.All(n => banners.Any(t => t.StartsWith(opening, StringComparison.Ordinal) && t.Contains(n, StringComparison.Ordinal))),
+                        "a friend-added banner for each bot that accepted", 60);
 
                     // A friend who sits nowhere is invited from the table's "others" menu and comes to sit.
                     // The other tables take idle bots all the time: of a few idle friends, the one still idle is invited.
-                    idle = [.. Enumerable.Range(0, 240).Select(i => FirstBot + (uint)i).Where(b => lobby.TableOf(b) == null && !asked.Contains(b)).Take(3)];
-                    foreach (var b in idle) lobby.MakeFriends(me, b);
+                    idle = IdleBots(lobby, me, asked);
                     Press(road, road.Engine.Scenes.FindComponent<Orvel.Table.Views.Room.TopLayerButtons>()!.SceneObject.Find("OthersButton")!, "the others button");
                     var menu = Opened<Orvel.Table.Views.Room.OtherFunView>(road, "the others menu");
                     Press(road, menu.SceneObject.GetComponentInChildren<InteravtiveController>()!.btn!.SceneObject, "the invite entry");
-                    var list = Opened<InviteFriend>(road, "the online friends");
-                    road.WaitUntil(() => list.SceneObject.GetComponentsInChildren<InviteFriendCell>().Any(c => c.friend?.userId is { } f && idle.Contains(f) && lobby.TableOf(f) == null), "an idle friend listed", 10);
-                    var cell = list.SceneObject.GetComponentsInChildren<InviteFriendCell>().First(c => c.friend?.userId is { } f && idle.Contains(f) && lobby.TableOf(f) == null);
-                    invited = cell.friend!.userId;
-                    Press(road, cell.inviteBtn!.SceneObject, "the invite button");
-                    road.WaitUntil(() => lobby.TableOf(invited)?.RoomId == table, "the invited bot at the table", 20);
-                    Press(road, list.closeBtn!.SceneObject, "the list's close button");
+                    invited = InviteAnIdleFriend(road, idle, table);
                     break;
                 case "hall-back":
                     // Off the tables, a bot friend he played with asks him back; accepting takes him to its table.
@@ -141,16 +147,104 @@ public sealed class FriendsRoadTests
     }
 
     [Fact]
-    public void Bot_friends_fill_the_friends_list_exchange_free_chips_take_a_gift_and_the_inbox_and_support_answer_as_a_live_server()
+    public void A_seated_player_invites_an_idle_bot_friend_from_an_empty_seat_and_it_comes_to_sit() =>
+        // A nine-seat table keeps seats free beside its bots: once the player sits, they are invitations.
+        AtStage("table-seated", (road, lobby, me) =>
+        {
+            var table = lobby.TableOf(me)!.Value.RoomId;
+            var idle = IdleBots(lobby, me, []);
+            // A full table frees a seat between hands, as its bots come and go.
+            var seats = Shown<SeatsLayerManager>(road)!;
+            var room = Orvel.Table.Core.RoomDataCenter.Instance;
+            bool Empty(SceneObject o) => o.ActiveInHierarchy && room.players.GetPlayerStatusInfoBySeat(o.GetComponent<Seat>()!.seatNo) == null;
+            road.WaitUntil(() => seats.objects.Any(Empty), "an empty seat", 120);
+            var empty = seats.objects.First(Empty).GetComponent<Seat>()!;
+            Assert.Equal(SeatType.kSeatTypeInvite, empty.seatType);
+            Press(road, empty.button!.SceneObject, "the empty seat's invitation");
+            InviteAnIdleFriend(road, idle, table);
+        }, seats: 9);
+
+    // Plays the main road to the stage and runs the test there; the rest of the road is the main road's own test.
+    private static void AtStage(string name, Action<HeadlessRoad, GameLobby, uint> test, byte? seats = null)
     {
         using var road = Road();
-        var lobby = road.Server.Lobby;
-        var main = new MainRoad(road);
+        var main = new MainRoad(road) { Seats = seats };
         var done = false;
         road.OnStage = stage =>
         {
-            if (stage != "hall") return;
-            var me = LocalPlayer.Instance.UserId;
+            if (stage != name) return;
+            test(road, road.Server.Lobby, LocalPlayer.Instance.UserId);
+            done = true;
+            throw new RoadDone();
+        };
+
+        Assert.Throws<RoadDone>(main.Run);
+        Assert.True(done);
+    }
+
+    // A few idle bots become the player's friends; the other tables keep seating idle bots, so there are several.
+    private static List<uint> IdleBots(GameLobby lobby, uint me, List<uint> besides)
+    {
+        List<uint> idle = [.. Enumerable.Range(0, 240).Select(i => FirstBot + (uint)i).Where(b => lobby.TableOf(b) == null && !besides.Contains(b)).Take(3)];
+        foreach (var b in idle) lobby.MakeFriends(me, b);
+        return idle;
+    }
+
+    // In the online friends just opened, invites a friend still idle; he comes to the table. Returns him.
+    private static uint InviteAnIdleFriend(HeadlessRoad road, List<uint> idle, uint table)
+    {
+        var lobby = road.Server.Lobby;
+        var list = Opened<InviteFriend>(road, "the online friends");
+        bool Idle(InviteFriendCell c) => c.friend?.userId is { } f && idle.Contains(f) && lobby.TableOf(f) == null;
+        road.WaitUntil(() => list.SceneObject.GetComponentsInChildren<InviteFriendCell>().Any(Idle), "an idle friend listed", 10);
+        var cell = list.SceneObject.GetComponentsInChildren<InviteFriendCell>().First(Idle);
+        var invited = cell.friend!.userId;
+        Press(road, cell.inviteBtn!.SceneObject, "the invite button");
+        road.WaitUntil(() => lobby.TableOf(invited)?.RoomId == table, "the invited bot at the table", 20);
+        Press(road, list.closeBtn!.SceneObject, "the list's close button");
+        road.WaitUntil(() => Shown<InviteFriend>(road) == null, "the list closed", 5);
+        return invited;
+    }
+
+    [Fact]
+    public void An_item_bought_for_a_bot_friend_on_the_shops_items_tab_is_paid_by_the_player_and_lands_in_the_friends_bag() =>
+        AtStage("hall", (road, lobby, me) =>
+        {
+            var mila = FirstBot;
+            lobby.MakeFriends(me, mila);
+            var bag = lobby.Inventory.BagOf(mila).Count;
+            var coins = lobby.Inventory.CoinsOf(me);
+
+            Press(road, Shown<HallView>(road)!.AddCoinsBtn!.SceneObject, "the coins' plus");
+            var shop = Opened<Orvel.Store.StoreView>(road, "the shop");
+            Press(road, shop.propsToggle!.SceneObject, "the items tab");
+            road.WaitUntil(() => shop.propsPage!.GetComponentsInChildren<Orvel.Store.ObjectCell>().Any(c => c.info != null && c.golden > 0 && c.enabledSend),
+                "an item that can be sent", 10);
+            // The cards settle into their places in the frames after they are made.
+            var placed = road.Host.Clock.Now + 0.5;
+            road.WaitUntil(() => road.Host.Clock.Now > placed, "the cards placed", 5);
+            var card = shop.propsPage!.GetComponentsInChildren<Orvel.Store.ObjectCell>().Where(c => c.info != null && c.golden > 0 && c.enabledSend).OrderBy(c => c.index).First();
+            var (kind, item, price) = (card.info!.type, (uint)card.info.id, card.golden);
+            Press(road, card.sendBtn!.SceneObject, "the item's send button");
+
+            var friends = Opened<Orvel.Store.SendObjectsFriendsList>(road, "the friends to send to");
+            road.WaitUntil(() => friends.SceneObject.GetComponentsInChildren<Orvel.Store.SendObjectsFriendsCell>().Any(c => c.friendItem?.userId == mila), "Mila listed", 15);
+            var row = friends.SceneObject.GetComponentsInChildren<Orvel.Store.SendObjectsFriendsCell>().First(c => c.friendItem?.userId == mila);
+            Press(road, row.btn!.SceneObject, "send to Mila");
+            var box = Opened<ConfirmationBox>(road, "the send box");
+            Assert.Contains("Mila", box.context!.Value, StringComparison.Ordinal);
+            Press(road, box.confirmBtn!.SceneObject, "the box's yes");
+
+            road.WaitUntil(() => lobby.Inventory.BagOf(mila).Count == bag + 1, "the item in Mila's bag", 15);
+            Assert.Contains(lobby.Inventory.BagOf(mila), i => i.Kind == (byte)kind && i.ItemId == item);
+            road.WaitUntil(() => (long)LocalPlayer.Instance.GameCoins == coins - price, "the player's coins after the gift", 15);
+            Assert.Equal(coins - price, lobby.Inventory.CoinsOf(me));
+        });
+
+    [Fact]
+    public void Bot_friends_fill_the_friends_list_exchange_free_chips_take_a_gift_and_the_inbox_and_support_answer_as_a_live_server() =>
+        AtStage("hall", (road, lobby, me) =>
+        {
             // Two bots this player befriended earlier (the card's road is the other test's).
             var (mila, tomas) = (FirstBot, FirstBot + 1);
             lobby.MakeFriends(me, mila);
@@ -225,13 +319,7 @@ public sealed class FriendsRoadTests
             var reply = road.Server.Feedback.Deals(road.Server.Feedback.Threads(me)[0].Id).Last().Content;
             Assert.Contains(thread.subcells, s => s.GetComponent<FeedbackSubCell>()?.contentText?.Value.StartsWith(reply + " (", StringComparison.Ordinal) == true);
             Assert.False(dot.redImg.Enabled);
-            done = true;
-            throw new RoadDone();
-        };
-
-        Assert.Throws<RoadDone>(main.Run);
-        Assert.True(done);
-    }
+        });
 
     private sealed class RoadDone : Exception;
 }

@@ -16,8 +16,7 @@ public sealed class PostLoginServices(TimeProvider time)
     /// <summary>The welcome notice in the language of the edition served (the inbox shows a notice's text as sent);
     /// the Thai edition, the catalogues' default, when none is named.</summary>
     public static string WelcomeTextFor(string? edition) =>
-        string.Equals(edition ?? Content.CatalogueStore.DefaultEdition, "THAI", StringComparison.OrdinalIgnoreCase)
-            ? "ยินดีต้อนรับสู่เซิร์ฟเวอร์ Orvel ในเครื่อง" : WelcomeText;
+        Game.SocialTexts.IsThai(edition) ? "ยินดีต้อนรับสู่เซิร์ฟเวอร์ Orvel ในเครื่อง" : WelcomeText;
 
     /// <summary>The largest crash log the server inflates.</summary>
     public const int MaxLogBytes = 4 * 1024 * 1024;

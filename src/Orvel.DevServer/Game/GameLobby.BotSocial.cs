@@ -20,9 +20,6 @@ public sealed partial class GameLobby
     /// <summary>The share of friend requests a bot accepts; it refuses the others.</summary>
     public const double BotAcceptShare = 0.8;
 
-    private static readonly string[] BotNotes =
-        ["gg, that was a fun table!", "nice playing with you", "you got me on the river last time :)", "see you at the tables!"];
-
     private readonly List<(double At, Action Act)> _botPlans = [];
     private readonly Dictionary<(uint Person, uint Bot), double> _playedTogether = [];
     private readonly HashSet<(uint Person, uint Bot)> _playedWith = [];
@@ -116,7 +113,8 @@ public sealed partial class GameLobby
 
     private void BotNote(uint bot, uint person)
     {
-        var line = ProfileOf(bot).NickName + ": " + BotNotes[Random.Next(BotNotes.Length)];
+        var notes = SocialTexts.BotNotes(Activities.Edition);
+        var line = ProfileOf(bot).NickName + ": " + notes[Random.Next(notes.Count)];
         Store.AddMessage(person, "6", "", bot, line, SocialSeconds);
         SendTo(person, InboxPush, new WireWriter().U32(1).ToArray());
     }

@@ -12,13 +12,6 @@ public sealed partial class GameLobby
     /// <summary>The chips of the daily gift message.</summary>
     public const long DailyGiftChips = 3_000;
 
-    private static readonly string[] SupportAnswers =
-    [
-        "Thank you for writing to us. We have looked into it and everything on your account is in order.",
-        "Thanks for the report! Our team has passed it on and will keep an eye on it.",
-        "Thank you for your message. If it happens again, please write to us with the time it happened.",
-    ];
-
     /// <summary>From the AMF thread: support answers the thread after a while, within the day's answers, and the player
     /// hears that a reply waits.</summary>
     internal void SupportAnswersLater(uint userId, long threadId, Func<long, string, long> write)
@@ -28,7 +21,8 @@ public sealed partial class GameLobby
             if (!TakeFromDay("support", userId, SupportAnswersPerDay)) return;
             BotLater(15, 45, () =>
             {
-                write(threadId, SupportAnswers[Random.Next(SupportAnswers.Length)]);
+                var answers = SocialTexts.SupportAnswers(Activities.Edition);
+                write(threadId, answers[Random.Next(answers.Count)]);
                 SendPush(userId, new JsonObject { ["cmd"] = "unread_feedback" });
             });
         }
@@ -40,7 +34,7 @@ public sealed partial class GameLobby
         if (!Store.IsPlayer(userId)) return;
         var dayStart = SocialSeconds - SocialSeconds % 86_400;
         if (Store.Inbox(userId).Exists(m => m.Type == "9" && m.Time >= dayStart)) return;
-        Store.AddMessage(userId, "6", "", 0, "Today at the tables: every blind level is open, and the bots are in a playing mood.", SocialSeconds);
-        Store.AddMessage(userId, "9", "", 0, "Your daily gift from the house: claim it here.", SocialSeconds, DailyGiftChips);
+        Store.AddMessage(userId, "6", "", 0, SocialTexts.DailyNotice(Activities.Edition), SocialSeconds);
+        Store.AddMessage(userId, "9", "", 0, SocialTexts.DailyGift(Activities.Edition), SocialSeconds, DailyGiftChips);
     }
 }

@@ -258,6 +258,9 @@ public sealed partial class Inventory(GameLobby lobby)
 
     public long CoinsOf(uint userId) => lobby.Locked(() => Store.Coins(userId, (long)lobby.Template.GameCoins));
 
+    /// <summary>The account's bag as the books hold it.</summary>
+    public IReadOnlyList<BagItem> BagOf(uint userId) => lobby.Locked(() => Store.Bag(userId));
+
     /// <summary>The account's nickname and chips off the tables as the books hold them.</summary>
     public (string Nick, long Chips) AccountOf(uint userId) => lobby.Locked(() =>
     {

@@ -51,8 +51,9 @@ public static partial class TableArt
         if (invite)
         {
             // A small figure above the "+": a friend may take this seat.
-            c.FillCircle(132, 84, 18, Gold.WithAlpha(0.9f));
-            c.FillEllipse(132, 124, 32, 16, Gold.WithAlpha(0.9f));
+            // The seat's "+" sits at the centre, 56 high: the figure stays above it.
+            c.FillCircle(132, 58, 17, Gold.WithAlpha(0.9f));
+            c.FillEllipse(132, 92, 30, 13, Gold.WithAlpha(0.9f));
         }
         return c.ToSprite(name);
     }

@@ -24,7 +24,7 @@ public static class SocialScenes
         new(Inbox, Inbox, 90, Dialogs: [MessageManager.messageAssetName]),
         new(InboxFriends, InboxFriends, 90, Dialogs: [MessageManager.messageAssetName]),
         new(FriendRequest, FriendRequest, 90, Dialogs: [AddFriendManager.SureAssetName]),
-        new(FriendAdded, FriendAdded, 90, Shows: AddFriendManager.IconAssetName),
+        new(FriendAdded, FriendAdded, 150, Shows: nameof(Ui.Widgets.NormalBannerlayer)),
         new(FriendsList, FriendsList, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
         new(FreeChipsExchange, FreeChipsExchange, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
         new(TableInvite, TableInvite, 60, Dialogs: [IFConfirmationBoxManager.IFconfirmBoxAssetName]),
@@ -160,6 +160,7 @@ public static class SocialScenes
     {
         Prepare(live ? Bots : null);
         var thai = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI;
+        var edition = thai ? "THAI" : "USA";
         var inbox = MessageManager.Instance;
         inbox.normalMessages.Clear();
         inbox.friendsMessages.Clear();
@@ -167,11 +168,11 @@ public static class SocialScenes
             // As the local server fills it over a day: the day's notice and gift, a bot's note, the welcome.
             inbox.normalMessages.AddRange(
             [
-                Msg("91", "6", "Today at the tables: every blind level is open, and the bots are in a playing mood.", 120),
-                Msg("92", "9", "Your daily gift from the house: claim it here.", 120),
-                Msg("93", "6", "Mila: gg, that was a fun table!", 1_800),
+                Msg("91", "6", DevServer.Game.SocialTexts.DailyNotice(edition), 120),
+                Msg("92", "9", DevServer.Game.SocialTexts.DailyGift(edition), 120),
+                Msg("93", "6", "Mila: " + DevServer.Game.SocialTexts.BotNotes(edition)[0], 1_800),
                 Msg("94", "9", thai ? "รางวัลกิจกรรมสุดสัปดาห์ รับแล้ว" : "Weekend event prize, claimed", 86_400),
-                Msg("95", "6", "Welcome to the local Orvel server.", 3 * 86_400),
+                Msg("95", "6", DevServer.Amf.PostLoginServices.WelcomeTextFor(edition), 3 * 86_400),
             ]);
         else inbox.normalMessages.AddRange(
         [
@@ -201,17 +202,19 @@ public static class SocialScenes
     {
         HallShowScene.Build();
         PopupEnvironment.CurrentSceneSource = static () => "Hall";
+        // The banners' own canvas, as the start-up makes it over every scene; no banner of an earlier stage waits, nor
+        // one whose view went with that stage's scene.
+        Ui.BannerManager.Instance.Clear();
+        Ui.BannerManager.Instance.BannerShowOver();
+        new SceneObject("BannerCanvas").AddComponent<Ui.BannerCanvas>();
         var m = AddFriendManager.Instance;
         m.ChangeAccountResetData();
         m.addFriendList.Add(Msg("62", "2", ",", 30, "P", true, "Mila"));
-        new SceneObject("SocialOpen").AddComponent<After>().Setup(4, () =>
-        {
-            m.ShowEnvelopeInHall();
-            MessageManager.Instance.SocketDataDecodeCompleted(SocketServer.Server_Room_Message, new MessageInfo
-            {
-                Counts = 1, MsgType = 2, MsgId = 62, Json = "{\"nick\":\"Mila\"}", Request = new AddFriendRequestInfo(1, 900_001, 1, "", "Mila"),
-            });
-        });
+        new SceneObject("SocialOpen").AddComponent<After>().Setup(4, m.ShowEnvelopeInHall);
+        // The banner slides in for a second and stands three: the picture, 90 frames later, is taken while it stands
+        // even on slow frames.
+        new SceneObject("SocialAdded").AddComponent<After>().Setup(60, () => MessageManager.Instance.SocketDataDecodeCompleted(SocketServer.Server_Room_Message,
+            new MessageInfo { Counts = 1, MsgType = 2, MsgId = 62, Json = "{\"nick\":\"Mila\"}", Request = new AddFriendRequestInfo(1, 900_001, 1, "", "Mila") }));
     }
 
     // A bot friend at a beginners' table asks the player in the hall to join it.

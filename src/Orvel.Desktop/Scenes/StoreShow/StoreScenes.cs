@@ -16,6 +16,7 @@ public static class StoreScenes
         new("store-coins", "store-coins-show", 120, Dialogs: [StoreManager.assetName]),
         new("store-props", "store-props-show", 150, Dialogs: [StoreManager.assetName]),
         new("send-item", "send-item-show", 150, Dialogs: [StoreManager.assetName, SendObjectsManager.assetName]),
+        new("send-item-confirm", "send-item-confirm-show", 240, Dialogs: [StoreManager.assetName, Ui.Popups.BoxMangager.ConfirmBoxAssetName]),
         new("flashsale", "flashsale-show", 150, Dialogs: [StoreManager.assetName, FlashSaleManager.viewAssetName]),
         new("store-paypal", "store-paypal-show", 120, Dialogs: [StoreManager.assetName]),
     ];
@@ -26,6 +27,7 @@ public static class StoreScenes
         engine.Scenes.Register("store-coins-show", _ => Show(StoreOpenType.kStoreOpenTypeCoins));
         engine.Scenes.Register("store-props-show", _ => Props());
         engine.Scenes.Register("send-item-show", _ => SendItem());
+        engine.Scenes.Register("send-item-confirm-show", _ => SendItem(confirm: true));
         engine.Scenes.Register("flashsale-show", _ => FlashSale());
         engine.Scenes.Register("store-paypal-show", _ => PayPal());
     }
@@ -76,7 +78,7 @@ public static class StoreScenes
     }
 
     // The friend list of a send, over the props tab, with the friends the server would give.
-    private static void SendItem()
+    private static void SendItem(bool confirm = false)
     {
         Show(StoreOpenType.kStoreOpenTypeProps);
         LoadCards();
@@ -96,6 +98,9 @@ public static class StoreScenes
         });
         // The list answers as the server would, whatever the showcase's own call did.
         After(2.6, () => cache.AMFDataCacheParsedComplatedDelegate?.Invoke(Net.Amf.AMFKeys.AMF_CLASS_ORVELUSER, Net.Amf.AMFKeys.AMF_METHOD_ORVELUSER_FRIENDS));
+        // The first friend chosen: the list goes and the box asks to confirm the gift.
+        if (confirm)
+            After(3.2, () => GameEngine.Current.Scenes.FindComponent<SendObjectsFriendsList>()?.SceneObject.GetComponentInChildren<SendObjectsFriendsCell>()?.BtnClick());
     }
 
     // The edition's card catalogues, and their shipped pictures put in the picture cache under the catalogue's addresses.

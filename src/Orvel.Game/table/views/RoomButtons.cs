@@ -92,7 +92,7 @@ public sealed class InteravtiveController : Component
         btn = SceneObject.Find("InterviteBtn")?.GetComponent<Button>();
         if (btn == null) return;
         btn.OnClick.AddListener(TouchButton);
-        if (btn.SceneObject.GetComponentInChildren<Engine.Ui.Text>() is { } caption) caption.Value = TableContext.Instance.Neighbours.Localize("friend_title");
+        if (btn.SceneObject.GetComponentInChildren<Engine.Ui.Text>() is { } caption) caption.Value = TableContext.Instance.Neighbours.Localize("friend_invite");
     }
 
     public void TouchButton()

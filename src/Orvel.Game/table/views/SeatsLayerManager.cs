@@ -13,7 +13,8 @@ public enum SeatType
     kSeatTypeInvite = 1,
 }
 
-/// <summary>The seats layer: a tappable empty-seat marker per seat while the local player stands, and sit-and-go marks.</summary>
+/// <summary>The seats layer: a tappable marker per seat at a normal table (sit there while the local player stands,
+/// invite a friend to it once he is seated), and sit-and-go marks.</summary>
 public sealed class SeatsLayerManager : LayerController
 {
     public const string seatName = "Seat";
@@ -24,6 +25,9 @@ public sealed class SeatsLayerManager : LayerController
     public string refBundleName { get; private set; } = "";
 
     private static bool IsSitAndGo(int type) => type is >= 9 and <= 15;
+
+    // The tables a friend can be invited to: the ones an invitation box offers to enter.
+    private static bool TakesInvitations(int type) => type is >= 1 and <= 5;
 
     protected override void Start()
     {
@@ -59,8 +63,17 @@ public sealed class SeatsLayerManager : LayerController
         s.seatNo = seat;
         obj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(seat);
         objects.Add(obj);
-        var visible = !TableContext.Instance.Player.IsSitdown && (int)RoomManager.Instance.roomType < 7;
-        obj.SetActive(visible);
+        var player = TableContext.Instance.Player;
+        if (player.IsSitdown) s.PlayerSit(player.UserId);
+        obj.SetActive(SeatVisible(player.IsSitdown));
+    }
+
+    // Standing, every seat at a normal table offers itself; seated, the seats stay as invitations where a friend can
+    // be asked to come. Tournament seats never show.
+    private static bool SeatVisible(bool seated)
+    {
+        var type = (int)RoomManager.Instance.roomType;
+        return seated ? TakesInvitations(type) : type < 7;
     }
 
     public void HideAllSeats(bool hide)
@@ -69,7 +82,18 @@ public sealed class SeatsLayerManager : LayerController
         foreach (var o in objects) o.SetActive((normal || hide) && !hide);
     }
 
-    public void PlayerStandup(bool standup) => HideAllSeats(!standup);
+    /// <summary>The local player sat down or stood up: the seats turn into invitations or back into places to sit.</summary>
+    public void PlayerStandup(bool standup)
+    {
+        var me = TableContext.Instance.Player.UserId;
+        foreach (var o in objects)
+        {
+            if (o.GetComponent<Seat>() is not { } seat) continue;
+            if (standup) seat.PlayerStandup(me);
+            else seat.PlayerSit(me);
+            o.SetActive(SeatVisible(!standup));
+        }
+    }
 
     public void ShowSitAndGoPopPlayerEffect(byte seat) => ShowSitAndGoEffect(seat);
 
@@ -108,7 +132,8 @@ public sealed class SeatsLayerManager : LayerController
     }
 }
 
-/// <summary>An empty seat: tapping it asks to sit there through the buy-in dialog.</summary>
+/// <summary>An empty seat: tapping it asks to sit there through the buy-in dialog, or, once the local player is
+/// seated, opens the online friends to invite one.</summary>
 public sealed class Seat : Component
 {
     public const string buttonName = "SeatButton";
@@ -162,6 +187,8 @@ public sealed class Seat : Component
     {
         var name = seatType == SeatType.kSeatTypeInvite ? inviteImage : normalImage;
         var sprite = Orvel.Art.TableArt.GetSprite(Orvel.Art.UiArt.SpriteAssetPackage, name);
+        // A seat made while the local player sits turns into an invitation before its first frame.
+        button ??= SceneObject.Find(buttonName)?.GetComponent<Button>();
         if (sprite == null || button?.GetComponent<Image>() is not { } image) return;
         image.Sprite = sprite;
         image.Color = Color.White;

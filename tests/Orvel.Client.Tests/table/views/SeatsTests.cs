@@ -10,10 +10,16 @@ public sealed class SeatsTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    [Fact]
-    public void A_standing_player_sees_nine_seats_that_vanish_when_he_sits_and_return_when_he_stands()
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(5, true)]
+    [InlineData(6, false)]
+    public void A_standing_player_sees_nine_seats_to_sit_that_turn_into_invitations_when_he_sits_where_friends_can_be_invited(int roomType, bool invitations)
     {
+        var invites = new Invites();
+        TableViewNeighbours.Current = invites;
         _rig.Receive(16386, TableRig.Snapshot(9, TableWire.Player(0, 21, 5_000, "Ann")));
+        RoomManager.Instance.roomType = (Orvel.Config.RoomType)roomType;
         var layers = TableLayers.Build(new SceneObject("Room"));
         _rig.Client.StepFrames(3);
         var seats = layers.GetComponentInChildren<SeatsLayerManager>()!;
@@ -25,10 +31,23 @@ public sealed class SeatsTests : IDisposable
         Assert.Equal((byte)5, asked);
 
         _rig.Receive(16390, TableWire.Player(7, TableRig.Me, 7_000, "Me"));
-        Assert.DoesNotContain(seats.objects, o => o.ActiveSelf);
+        Assert.Equal(invitations ? 9 : 0, seats.objects.Count(o => o.ActiveSelf));
         Assert.Equal(RoomLayoutManager.Instance.GetSeatPosition(7), seats.objects[7].RectTransform.AnchoredPosition);
+        asked = null;
+        seats.objects[5].GetComponent<Seat>()!.TouchSeat();
+        Assert.Equal((1, (byte?)null), (invites.Shown, asked));
+
+        // A reload while seated builds the seats as invitations at once.
+        seats.ReloadAll();
+        _rig.Client.StepFrames(3);
+        Assert.Equal(invitations ? 9 : 0, seats.objects.Count(o => o.ActiveSelf));
+        Assert.All(seats.objects, o => Assert.Equal((SeatType.kSeatTypeInvite, Seat.inviteImage),
+            (o.GetComponent<Seat>()!.seatType, o.GetComponent<Seat>()!.button!.GetComponent<Orvel.Engine.Ui.Image>()!.Sprite!.Name)));
+
         _rig.Player.IsSitdown = false;
         Assert.Equal(9, seats.objects.Count(o => o.ActiveSelf));
+        seats.objects[5].GetComponent<Seat>()!.TouchSeat();
+        Assert.Equal((byte)5, asked);
     }
 
     private sealed class Invites : TableViewNeighbours
