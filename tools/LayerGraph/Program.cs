@@ -1,8 +1,19 @@
 // Reads the client's sources and reports how its files depend on each other: the largest import
-// cycle, the edges that run up the layers, and which types they reach for.
+// cycle, the edges that run up the layers, and which types they reach for; or, with --folders, how one
+// project's top folders depend on each other.
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
+
+// "--folders DIR": the edges between DIR's top folders, one a line (the folder test's baseline), and their largest cycle.
+if (args is ["--folders", var projectFolder])
+{
+    var folders = Orvel.LayerGraph.FolderGraph.Read(projectFolder);
+    foreach (var edge in folders.Edges) Console.WriteLine(edge.Name);
+    var cycle = folders.LargestCycle();
+    Console.Error.WriteLine($"{folders.Edges.Count} edges between {folders.Folders.Count} folders; largest cycle: {cycle.Count} folders ({string.Join(", ", cycle)})");
+    return;
+}
 
 var root = args.Length > 0 ? args[0] : "src";
 var layerFile = args.Length > 1 ? args[1] : null;
