@@ -28,6 +28,11 @@ public sealed class PurchaseCallback : Component, IStoreAnswers
 
     public void PurchaseCancelled(string productId) => FBEvent.LogPurchaseCancelledEvent(productId);
 
+    protected override void OnDestroy()
+    {
+        if (NativePlugins.StoreAnswers == this) NativePlugins.StoreAnswers = null;
+    }
+
     public void ShowLoading(string isShow) => StoreManager.Instance.RaiseShowLoading(isShow);
 
     /// <summary>The price list goes to the shop window only while one is open.</summary>

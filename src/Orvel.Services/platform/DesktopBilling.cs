@@ -154,12 +154,15 @@ public sealed class DesktopBilling : IBillingPlugin
     private static object? Field(object? container, string key) =>
         container is Dictionary<string, object?> d ? d.GetValueOrDefault(key) : null;
 
-    // The store's receiver is read when the answer is delivered, as a message finds its object then.
+    // The store's receiver is read when the answer is delivered, as a message finds its object then. An answer
+    // that comes due while the program shuts down (its objects already gone) has no one left to tell.
     private static void Answer(Action<IStoreAnswers> deliver, bool required = true)
     {
         if (!GameEngine.HasCurrent) return;
-        GameEngine.Current.MainThread.Post(() =>
+        var engine = GameEngine.Current;
+        engine.MainThread.Post(() =>
         {
+            if (engine.IsQuitting) return;
             if (NativePlugins.StoreAnswers is { } answers) deliver(answers);
             else if (required) PlatformLog.Warning("Billing answer has no store to receive it.");
         });

@@ -45,6 +45,7 @@ public sealed class DesktopEnginePlugin(string dataFolder) : IEnginePlugin
         var engine = GameEngine.Current;
         engine.MainThread.Post(() =>
         {
+            if (engine.IsQuitting) return;
             if (engine.Scenes.FindComponent<AndroidPermissionGranter>(includeInactive: true) is { } granter) granter.OnGranter(permission);
             else PlatformLog.Warning($"Permission answer for {permission} has no receiver.");
         });
