@@ -120,6 +120,24 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
         OnStage?.Invoke(stage);
     }
 
+    /// <summary>Plays the main road as a new player up to the hall, runs <paramref name="inHall"/> there once and ends the
+    /// road: for a test of what the hall opens (the rest of the road is the main road's own test).</summary>
+    public void PlayInHall(Action inHall)
+    {
+        var main = new MainRoad(this);
+        var done = false;
+        OnStage = stage =>
+        {
+            if (stage != "hall" || done) return;
+            done = true;
+            inHall();
+            throw new RoadStopped();
+        };
+        Assert.Throws<RoadStopped>(main.Run);
+    }
+
+    private sealed class RoadStopped : Exception;
+
     public void Dispose()
     {
         try

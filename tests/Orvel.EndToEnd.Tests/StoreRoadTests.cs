@@ -18,13 +18,9 @@ public sealed class StoreRoadTests
     {
         using var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        var main = new MainRoad(road);
         var scenes = road.Engine.Scenes;
-        var done = false;
-        road.OnStage = stage =>
+        road.PlayInHall(() =>
         {
-            if (stage != "hall" || done) return;
-            done = true;
             var me = LocalPlayer.Instance.UserId;
             var (view, first) = OpenChipsShop(road);
             var chips = LocalPlayer.Instance.GameChips;
@@ -41,10 +37,7 @@ public sealed class StoreRoadTests
             Assert.Equal(1, road.Server.Lobby.TestStore.CreditedOrders(me));
             road.Click(view.closeBtn!.SceneObject);
             road.WaitUntil(() => scenes.FindComponent<StoreView>() == null, "the shop closed", 10);
-            // The rest of the road is the main road's own test.
-            throw new RoadDone();
-        };
-        Assert.Throws<RoadDone>(main.Run);
+        });
     }
 
     [Fact]
@@ -52,13 +45,9 @@ public sealed class StoreRoadTests
     {
         using var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        var main = new MainRoad(road);
         var scenes = road.Engine.Scenes;
-        var done = false;
-        road.OnStage = stage =>
+        road.PlayInHall(() =>
         {
-            if (stage != "hall" || done) return;
-            done = true;
             var me = LocalPlayer.Instance.UserId;
             road.Click(scenes.FindComponent<HallView>()!.AddCoinsBtn!.SceneObject);
             road.WaitUntil(() => scenes.FindComponent<StoreView>() is { } v && v.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 10);
@@ -79,9 +68,7 @@ public sealed class StoreRoadTests
 
             road.WaitUntil(() => (long)LocalPlayer.Instance.GameCoins == coins - card.golden, "the coins paid", 15);
             Assert.Equal(coins - card.golden, road.Server.Lobby.Inventory.CoinsOf(me));
-            throw new RoadDone();
-        };
-        Assert.Throws<RoadDone>(main.Run);
+        });
     }
 
     [Fact]
@@ -101,13 +88,9 @@ public sealed class StoreRoadTests
         using var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         foreach (var warning in faults.Select(f => f.Warning).OfType<string>()) road.Host.ExpectLog(LogLevel.Warning, warning);
-        var main = new MainRoad(road);
         var scenes = road.Engine.Scenes;
-        var done = false;
-        road.OnStage = stage =>
+        road.PlayInHall(() =>
         {
-            if (stage != "hall" || done) return;
-            done = true;
             var me = LocalPlayer.Instance.UserId;
             var (_, first) = OpenChipsShop(road);
             var chips = LocalPlayer.Instance.GameChips;
@@ -138,9 +121,7 @@ public sealed class StoreRoadTests
             road.WaitUntil(() => road.Host.Clock.Now > settled, "the purchase settled", 5);
             Assert.Equal(1, road.Server.Lobby.TestStore.CreditedOrders(me));
             Assert.Null(Notice());
-            throw new RoadDone();
-        };
-        Assert.Throws<RoadDone>(main.Run);
+        });
 
         Orvel.Ui.Popups.ConfirmationBox? Notice() => scenes.FindComponent<Orvel.Ui.Popups.ConfirmationBox>();
     }
@@ -163,6 +144,4 @@ public sealed class StoreRoadTests
     {
         lock (road.ServerLog) return road.ServerLog.Count(l => l.StartsWith("amf OrvelTestStore.order ", StringComparison.Ordinal));
     }
-
-    private sealed class RoadDone : Exception;
 }

@@ -24,13 +24,9 @@ public sealed class TournamentRoadTests
         road.Server.Lobby.SitAndGo.HighSpeed();
         // The bots sit once the table's scene is up.
         road.Server.Lobby.SitAndGo.BotFillSeconds = 3;
-        var main = new MainRoad(road);
         var scenes = road.Engine.Scenes;
-        var done = false;
-        road.OnStage = stage =>
+        road.PlayInHall(() =>
         {
-            if (stage != "hall" || done) return;
-            done = true;
             var me = LocalPlayer.Instance.UserId;
             var before = road.Server.Lobby.ChipsOf(me, 0).Account;
             road.Click(scenes.FindComponent<HallView>()!.SceneObject.Find("Selector/Items/Card" + HallSelectItemManager.Tournament)!);
@@ -70,12 +66,8 @@ public sealed class TournamentRoadTests
             Assert.Equal(before - 11_000 + prize, road.Server.Lobby.ChipsOf(me, 0).Account);
             Assert.Equal((ulong)(before - 11_000 + prize!.Value), LocalPlayer.Instance.GameChips);
             Assert.Equal(0, desk.PayAgain(roomId, me, rank!.Value));
-            throw new RoadDone();
-        };
-        Assert.Throws<RoadDone>(main.Run);
+        });
     }
-
-    private sealed class RoadDone : Exception;
 }
 
 /// <summary>The lobby's winner list, weekly rankings and weekly rules against the local server's recorded places.</summary>
@@ -86,13 +78,9 @@ public sealed class TournamentResultsRoadTests
     {
         using var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        var main = new MainRoad(road);
         var scenes = road.Engine.Scenes;
-        var done = false;
-        road.OnStage = stage =>
+        road.PlayInHall(() =>
         {
-            if (stage != "hall" || done) return;
-            done = true;
             var me = LocalPlayer.Instance.UserId;
             var desk = road.Server.Lobby.Championships;
             var now = road.Server.Lobby.ServerNow;
@@ -134,12 +122,8 @@ public sealed class TournamentResultsRoadTests
             Assert.Contains("5,000,000", rules.prize[0].Value);
             Assert.Contains("30,000", rules.prize[10].Value);
             Assert.Contains("10,000", rules.prize[11].Value);
-            throw new RoadDone();
-        };
-        Assert.Throws<RoadDone>(main.Run);
+        });
     }
-
-    private sealed class RoadDone : Exception;
 }
 
 /// <summary>A daily championship against the local server: signed up through its dialog, entered in the window from the
@@ -156,13 +140,9 @@ public sealed class ChampionshipRoadTests
         // The live position can come before the tip is there (it then only reaches the log).
         road.Host.ExpectLog(LogLevel.Warning, "-----------ChampionshipBeginTipsView");
         road.Server.Lobby.ChampionshipTables.HighSpeed();
-        var main = new MainRoad(road);
         var scenes = road.Engine.Scenes;
-        var done = false;
-        road.OnStage = stage =>
+        road.PlayInHall(() =>
         {
-            if (stage != "hall" || done) return;
-            done = true;
             var me = LocalPlayer.Instance.UserId;
             var before = road.Server.Lobby.ChipsOf(me, 0).Account;
             var c = new Orvel.DevServer.Game.Championship(301, 1, 5_000, road.Server.Lobby.ServerNow + 330);
@@ -216,12 +196,8 @@ public sealed class ChampionshipRoadTests
             Assert.Equal((uint)prize!.Value, ChampionshipManager.Instance.championshipRankingInfo.award_money);
             road.WaitUntil(() => road.Server.Lobby.ChipsOf(me, 0).Account == before - 5_000 + prize.Value, "the prize in the books", 10);
             Assert.Equal(0, road.Server.Lobby.ChampionshipTables.PayAgain(c.FieldId, c.Start, me, rank.Value));
-            throw new RoadDone();
-        };
-        Assert.Throws<RoadDone>(main.Run);
+        });
     }
-
-    private sealed class RoadDone : Exception;
 }
 
 /// <summary>Tournament kinds that the login reply switches off, against the local server's switches.</summary>
@@ -234,13 +210,9 @@ public sealed class TournamentClosedRoadTests
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         road.Server.Login.Options.DailyChampionshipClosed = true;
         road.Server.Login.Options.WeeklyChampionshipClosed = true;
-        var main = new MainRoad(road);
         var scenes = road.Engine.Scenes;
-        var done = false;
-        road.OnStage = stage =>
+        road.PlayInHall(() =>
         {
-            if (stage != "hall" || done) return;
-            done = true;
             road.Click(scenes.FindComponent<HallView>()!.SceneObject.Find("Selector/Items/Card" + HallSelectItemManager.Tournament)!);
             road.WaitUntil(() => SceneLoaderManager.Instance?.currentSceneName == "Competition" && TaskManager.Instance?.isExecuting == false
                 && scenes.FindComponent<CompetitionView>() is { sitAndGoView.ActiveInHierarchy: true }, "the lobby on the sit-and-go page", 60);
@@ -253,10 +225,6 @@ public sealed class TournamentClosedRoadTests
             Assert.False(lobby.weeklyChampionshipView!.ActiveSelf);
             Assert.False(lobby.rankButton!.SceneObject.ActiveSelf || lobby.ruleButton!.SceneObject.ActiveSelf);
             Assert.Equal(CompetitionScene.L("championship_lock"), lobby.competitionClosed.Find("Text")!.GetComponent<Orvel.Engine.Ui.Text>()!.Value);
-            throw new RoadDone();
-        };
-        Assert.Throws<RoadDone>(main.Run);
+        });
     }
-
-    private sealed class RoadDone : Exception;
 }

@@ -16,13 +16,9 @@ public sealed class VipRoadTests
     {
         using var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        var main = new MainRoad(road);
         var scenes = road.Engine.Scenes;
-        var done = false;
-        road.OnStage = stage =>
+        road.PlayInHall(() =>
         {
-            if (stage != "hall" || done) return;
-            done = true;
             var me = LocalPlayer.Instance.UserId;
             Assert.Equal(0, road.Server.Lobby.VipOf(me).Level);
             road.Click(scenes.FindComponent<HallView>()!.AddChipsBtn!.SceneObject);
@@ -44,10 +40,6 @@ public sealed class VipRoadTests
             road.WaitUntil(() => road.Host.Clock.Now > settled, "a while later", 5);
             Assert.Null(scenes.FindComponent<VIPLevelUpNewView>());
             Assert.False(VIPMenberShipManager.Instance.isRun);
-            throw new RoadDone();
-        };
-        Assert.Throws<RoadDone>(main.Run);
+        });
     }
-
-    private sealed class RoadDone : Exception;
 }

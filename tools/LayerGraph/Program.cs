@@ -1,8 +1,27 @@
 // Reads the client's sources and reports how its files depend on each other: the largest import
-// cycle, the edges that run up the layers, and which types they reach for.
+// cycle, the edges that run up the layers, and which types they reach for; or, with --folders, how one
+// project's top folders depend on each other; or, with --figures, how much a folder reaches for shared state.
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
+
+// "--folders DIR": the edges between DIR's top folders, one a line (the folder test's baseline), and their largest cycle.
+if (args is ["--folders", var projectFolder])
+{
+    var folders = Orvel.LayerGraph.FolderGraph.Read(projectFolder);
+    foreach (var edge in folders.Edges) Console.WriteLine(edge.Name);
+    var cycle = folders.LargestCycle();
+    Console.Error.WriteLine($"{folders.Edges.Count} edges between {folders.Folders.Count} folders; largest cycle: {cycle.Count} folders ({string.Join(", ", cycle)})");
+    return;
+}
+
+// "--figures DIR...": how much each folder reaches for shared state (Instance, singletons, statics).
+if (args is ["--figures", .. var figureFolders])
+{
+    foreach (var folder in figureFolders)
+        Console.WriteLine($"{folder}: {Orvel.LayerGraph.CodeFigures.Read(folder)}");
+    return;
+}
 
 var root = args.Length > 0 ? args[0] : "src";
 var layerFile = args.Length > 1 ? args[1] : null;
@@ -73,6 +92,13 @@ var big = sccs.OrderByDescending(c => c.Count).First();
 long lines(string f) => File.ReadLines(f).LongCount();
 var total = files.Sum(lines);
 Console.WriteLine($"largest cycle: {big.Count} of {files.Count} files, {big.Sum(lines) * 100 / total} % of lines");
+foreach (var project in srcDirs.OrderBy(d => d))
+{
+    var own = files.Where(f => f.StartsWith(project + "/")).ToList();
+    var inCycle = big.Where(f => f.StartsWith(project + "/")).ToList();
+    if (inCycle.Count > 0)
+        Console.WriteLine($"  {Path.GetFileName(project)}: {inCycle.Count} of {own.Count} files, {inCycle.Sum(lines) * 100 / Math.Max(1, own.Sum(lines))} % of its lines");
+}
 foreach (var c in sccs.Where(c => c.Count > 1).OrderByDescending(c => c.Count).Skip(1).Take(5)) Console.WriteLine($"  next cycle: {c.Count} files: {string.Join(", ", c.Take(6).Select(Rel))}");
 
 if (layerFile == null) return;

@@ -4,7 +4,6 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
-using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Profile;
 
@@ -20,7 +19,6 @@ public sealed class PropManager : Singleton<PropManager>
     {
         var packets = PacketDataManager.Instance;
         var decoders = packets.Decoders;
-        decoders.Register(SocketServer.Server_Store_Buy_Object, PlayerBuyPropInfo.DecodePlayerBuyPropInfo);
         decoders.Register(SocketServer.Server_Wear_Gift, WearPropInfo.DecodeWearPropInfo);
         decoders.Register(SocketServer.Server_Send_Gift, PlayersWearPropInfo.DecodePlayersWearPropInfo);
         decoders.Register(SocketServer.Server_BackpackPropDataNew, BackpackActivateInfo.DecodeBackpackDataActiviateInfo);
@@ -49,11 +47,9 @@ public sealed class PropManager : Singleton<PropManager>
     {
         switch (record)
         {
+            // The store decodes its purchase result and sets the balances; the backpack only keeps the record.
             case PlayerBuyPropInfo buy when cmd == SocketServer.Server_Store_Buy_Object:
                 buyPropInfo = buy;
-                if (buy.type == 0) return;
-                LocalPlayer.Instance.GameChips = buy.gameMoney;
-                LocalPlayer.Instance.GameCoins = buy.gameCoin;
                 break;
             case WearPropInfo wear when cmd == SocketServer.Server_Wear_Gift:
                 PlayerWearProp(wear.uId, wear.propId);

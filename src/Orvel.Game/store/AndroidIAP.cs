@@ -30,7 +30,7 @@ public sealed class AndroidIAP : Singleton<AndroidIAP>
 
     public bool isBillingSdkOld => Login.Http.PHPLoginLinks.isBillingSdkOld;
 
-    private static INativeObject? Plugin => NativePlugins.Engine;
+    private static IEnginePlugin? Plugin => NativePlugins.Engine;
 
     public void Init() { }
 
@@ -46,13 +46,13 @@ public sealed class AndroidIAP : Singleton<AndroidIAP>
 
     public override void ChangeAccountResetData() { }
 
-    public void GetGcmMsg() => Plugin?.Call("getGcmMsg");
+    public void GetGcmMsg() => Plugin?.GetGcmMsg();
 
-    public void GetApplinkData() => Plugin?.Call("getApplinkData");
+    public void GetApplinkData() => Plugin?.GetApplinkData();
 
-    public void Purchase(string productId) => Plugin?.Call("purchase", productId);
+    public void Purchase(string productId) => Plugin?.Purchase(productId);
 
-    public void ConsumeSku(string productId) => Plugin?.Call("consumeServer", productId);
+    public void ConsumeSku(string productId) => Plugin?.ConsumeServer(productId);
 
     /// <summary>Starts the service once per run, after the first socket login.</summary>
     public void StartupInitService()
@@ -69,19 +69,19 @@ public sealed class AndroidIAP : Singleton<AndroidIAP>
         if (Plugin is not { } plugin) return;
         products = [];
         var android = Configs.OriginalConfigsData?.android;
-        plugin.Call("setUid", LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture));
-        plugin.Call("setCountry", ((int)ServerRouteManager.country).ToString(CultureInfo.InvariantCulture));
-        plugin.Call("setGoldTag", android?.goldTag ?? "");
-        plugin.Call("setVersionTag", android?.versionTag ?? "");
-        plugin.Call("setIsBillingSdkOld", isBillingSdkOld);
-        plugin.Call("initService");
+        plugin.SetUid(LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture));
+        plugin.SetCountry(((int)ServerRouteManager.country).ToString(CultureInfo.InvariantCulture));
+        plugin.SetGoldTag(android?.goldTag ?? "");
+        plugin.SetVersionTag(android?.versionTag ?? "");
+        plugin.SetIsBillingSdkOld(isBillingSdkOld);
+        plugin.InitService();
     }
 
-    public void UnbindService() => Plugin?.Call("unbindService");
+    public void UnbindService() => Plugin?.UnbindService();
 
     /// <summary>Carrier billing for "chips" or "coins"; the payment tag is "&lt;uid&gt;_&lt;type&gt;".</summary>
     public void FortumoPurchase(string serviceId, string inAppSecret, string type) =>
-        Plugin?.Call("fortumoPurchase", serviceId, inAppSecret, LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture) + "_" + type);
+        Plugin?.FortumoPurchase(serviceId, inAppSecret, LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture) + "_" + type);
 
     /// <summary>The plug-in's inventory: a JSON array of objects with "productId" and "price"; anything else is passed over.</summary>
     public void OnQueryInventorySucceeded(string? json)

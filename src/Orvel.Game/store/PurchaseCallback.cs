@@ -12,9 +12,9 @@ namespace Orvel.Store;
 
 /// <summary>The receiver of the store plug-in's answers, on a persistent object named <see cref="ObjectName"/>.</summary>
 /// <remarks>A success only informs the player and the analytics: the chips and coins come from the server.</remarks>
-public sealed class PurchaseCallback : Component
+public sealed class PurchaseCallback : Component, IStoreAnswers
 {
-    public const string ObjectName = Platform.DesktopBilling.CallbackObject;
+    public const string ObjectName = "PurchaseCallback";
     public const string PaymentProcessObject = "PaymentProcessView";
     public const string PaymentRestartObject = "PaymentRestartView";
 
@@ -28,7 +28,18 @@ public sealed class PurchaseCallback : Component
 
     public void PurchaseCancelled(string productId) => FBEvent.LogPurchaseCancelledEvent(productId);
 
+    protected override void OnDestroy()
+    {
+        if (NativePlugins.StoreAnswers == this) NativePlugins.StoreAnswers = null;
+    }
+
     public void ShowLoading(string isShow) => StoreManager.Instance.RaiseShowLoading(isShow);
+
+    /// <summary>The price list goes to the shop window only while one is open.</summary>
+    public void OnQueryInventorySucceeded(string json)
+    {
+        if (StoreManager.Instance.storeViewScript is { SceneObject.IsAlive: true } store) store.OnQueryInventorySucceeded(json);
+    }
 
     public void ShowPaymentProcess(string isShow)
     {

@@ -23,7 +23,13 @@ public sealed class StoreManager : Singleton<StoreManager>
     public const string cellAssetName = "StoreMoney";
     public const string objectAssetName = "StoreObject";
 
-    public StoreManager() => PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+    /// <summary>The purchase result is decoded here and applied here alone: its balances have one writer.</summary>
+    public StoreManager()
+    {
+        var packets = PacketDataManager.Instance;
+        packets.Decoders.Register(SocketServer.Server_Store_Buy_Object, PlayerBuyPropInfo.DecodePlayerBuyPropInfo);
+        packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+    }
 
     public SceneObject? enterArea { get; set; }
 

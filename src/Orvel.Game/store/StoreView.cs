@@ -117,7 +117,7 @@ public sealed class StoreView : Component
         else rt.AnchoredPosition += new Vector2(Time.DeltaTime * playSpeed, 0);
     }
 
-    /// <summary>The plug-in's inventory answer, addressed to this object by name.</summary>
+    /// <summary>The plug-in's inventory answer, passed on by the store's receiver while this window is open.</summary>
     public void OnQueryInventorySucceeded(string s)
     {
         AndroidIAP.Instance.OnQueryInventorySucceeded(s);

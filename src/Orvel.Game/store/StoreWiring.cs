@@ -54,7 +54,7 @@ public static class StoreWiring
         var scenes = GameEngine.Current.Scenes;
         if (scenes.Find(PurchaseCallback.ObjectName) != null) return;
         var obj = new SceneObject(PurchaseCallback.ObjectName);
-        obj.AddComponent<PurchaseCallback>();
+        NativePlugins.StoreAnswers = obj.AddComponent<PurchaseCallback>();
         scenes.DontDestroyOnLoad(obj);
     }
 }

@@ -40,7 +40,7 @@ public sealed class CheckPlayerCountry : Component
     }
 
     /// <summary>The device's default language from the native plug-in; empty without one.</summary>
-    public static string DeviceLanguage() => NativePlugins.Engine?.Call("GetDefaultLanguage") as string ?? "";
+    public static string DeviceLanguage() => NativePlugins.Engine?.GetDefaultLanguage() ?? "";
 
     /// <summary>Deletes the remembered answer.</summary>
     public static void Clear() => SavedSettings.DeleteKey(key);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvel.Foundation;
 
 namespace Orvel.Config;
@@ -18,17 +17,16 @@ public sealed class VersionUpdatePlugin : Singleton<VersionUpdatePlugin>
     /// <summary>The version tag of the edition the installation started with.</summary>
     public static string VersionTag => Configs.OriginalConfigsData?.android?.versionTag ?? "";
 
-    public INativeObject? _plugin { get; }
+    public IDownloadPlugin? _plugin { get; }
 
     public override void ChangeAccountResetData() { }
 
     public void StartDownload(string url, string fileName, string downloadingMsg, string clickInstallMsg) =>
-        _plugin?.Call("startDownload", url, fileName, downloadingMsg, clickInstallMsg, VersionTag);
+        _plugin?.StartDownload(url, fileName, downloadingMsg, clickInstallMsg, VersionTag);
 
-    public int GetVersionCode() =>
-        _plugin == null ? 0 : int.TryParse(_plugin.Call("getVersionCode")?.ToString(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
+    public int GetVersionCode() => _plugin?.GetVersionCode() ?? 0;
 
-    public void SetDownloadingMsg(string downloading) => _plugin?.Call("setDownloadingMsg", downloading);
+    public void SetDownloadingMsg(string downloading) => _plugin?.SetDownloadingMsg(downloading);
 
-    public void SetClickInstallMsg(string clickInstall) => _plugin?.Call("setClickInstallMsg", clickInstall);
+    public void SetClickInstallMsg(string clickInstall) => _plugin?.SetClickInstallMsg(clickInstall);
 }

@@ -3,11 +3,11 @@ namespace Orvel.Foundation;
 /// <summary>A native notice through the tools plug-in; nothing without it.</summary>
 public sealed class AndroidNotification
 {
-    private static INativeObject? plugin;
+    private static IToolsPlugin? plugin;
 
     static AndroidNotification() => SingletonManager.TrackStaticState(static () => plugin = null);
 
     public AndroidNotification() => plugin = NativePlugins.Tools;
 
-    public void PushNotification(string msg) => plugin?.Call("AndroidNotice", msg);
+    public void PushNotification(string msg) => plugin?.AndroidNotice(msg);
 }

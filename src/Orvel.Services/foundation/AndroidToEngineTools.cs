@@ -32,7 +32,7 @@ public sealed class AndroidToEngineTools : SceneSingleton<AndroidToEngineTools>
     }
 
     /// <summary>The tools plug-in; the desktop's stand-in ignores the picker and SMS calls.</summary>
-    public static INativeObject? _plugin => NativePlugins.Tools;
+    public static IToolsPlugin? _plugin => NativePlugins.Tools;
 
     public Texture2D? tmp { get; private set; }
 
@@ -50,7 +50,7 @@ public sealed class AndroidToEngineTools : SceneSingleton<AndroidToEngineTools>
 
     /// <summary>Starts the plug-in's picker: the type's name, the data folder and the object to answer.</summary>
     public static void SelectedPhoto(PictureSelectType type, string objectName) =>
-        _plugin?.Call("SelectPhoto", type.ToString(), AppFolders.Current.PersistentDataPath, objectName);
+        _plugin?.SelectPhoto(type.ToString(), AppFolders.Current.PersistentDataPath, objectName);
 
     public void GetTexture(string name) => StartRoutine(LoadTexture(name));
 
@@ -85,7 +85,7 @@ public sealed class AndroidToEngineTools : SceneSingleton<AndroidToEngineTools>
         return source == null ? null : ImageEncoding.EncodeJpeg(Scale(source, width, height), quality);
     }
 
-    public static void SendSms(string msg) => _plugin?.Call("SendSMSTo", msg);
+    public static void SendSms(string msg) => _plugin?.SendSMSTo(msg);
 
     /// <summary>Bilinear scaling, corner pixels on corner pixels.</summary>
     public static Texture2D Scale(Texture2D source, int width, int height)

@@ -11,26 +11,26 @@ public sealed class AndroidUUID : Singleton<AndroidUUID>
     /// <summary>The last value read by <see cref="GetCheckUUID"/>.</summary>
     public string? checkUUID { get; private set; }
 
-    private static INativeObject? Plugin => NativePlugins.Tools;
+    private static IToolsPlugin? Plugin => NativePlugins.Tools;
 
-    public string? GetUUID() => Plugin?.Call("GetUUID") as string;
+    public string? GetUUID() => Plugin?.GetUUID();
 
-    public void SaveUUID() => Plugin?.Call("SaveUUID");
+    public void SaveUUID() => Plugin?.SaveUUID();
 
-    public string GetAndroidId() => Plugin?.Call("GetAndroidId") as string ?? "null";
+    public string GetAndroidId() => Plugin?.GetAndroidId() ?? "null";
 
-    public string? GetCheckUUID() => checkUUID = Plugin?.Call("GetCheckUUID") as string;
+    public string? GetCheckUUID() => checkUUID = Plugin?.GetCheckUUID();
 
-    public string? GetAccountsData() => Plugin?.Call("GetAccountsData") as string;
+    public string? GetAccountsData() => Plugin?.GetAccountsData();
 
-    public void SaveAccountsData(string json) => Plugin?.Call("SaveAccountsData", json);
+    public void SaveAccountsData(string json) => Plugin?.SaveAccountsData(json);
 
-    public string? GetInactiveAccountsData() => Plugin?.Call("GetInactiveAccountsData") as string;
+    public string? GetInactiveAccountsData() => Plugin?.GetInactiveAccountsData();
 
-    public void SaveInactiveAccountsData(string json) => Plugin?.Call("SaveInactiveAccountsData", json);
+    public void SaveInactiveAccountsData(string json) => Plugin?.SaveInactiveAccountsData(json);
 
     /// <summary>Pairs of bundle id and device id: "," inside a pair, "|" between pairs.</summary>
-    public string? GetAppListData() => Plugin?.Call("GetAppListData") as string;
+    public string? GetAppListData() => Plugin?.GetAppListData();
 
     /// <summary>The saved accounts, or a record built from the app list when none are saved; empty text when neither exists.</summary>
     public string GetAccountsDataJson()

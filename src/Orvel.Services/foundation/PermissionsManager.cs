@@ -26,11 +26,11 @@ public static class PermissionsManager
         var now = ApplicationManager.GetTimeStamp();
         if (now - last < QueryInterval) return true;
         SavedSettings.SetString(permissionsLimitKey, now.ToString(CultureInfo.InvariantCulture));
-        return NativePlugins.Engine?.Call("IsPermissionGranter", permission) as bool? ?? true;
+        return NativePlugins.Engine?.IsPermissionGranter(permission) ?? true;
     }
 
     /// <summary>Asks the plug-in to request a permission; its answer comes to <see cref="AndroidPermissionGranter"/>.</summary>
-    public static void RequestPermission(string permission) => NativePlugins.Engine?.Call("RequestPermission", permission);
+    public static void RequestPermission(string permission) => NativePlugins.Engine?.RequestPermission(permission);
 
-    public static void GotoAppDetailsSetting() => NativePlugins.Engine?.Call("GotoAppDetailsSetting");
+    public static void GotoAppDetailsSetting() => NativePlugins.Engine?.GotoAppDetailsSetting();
 }

@@ -17,11 +17,11 @@ public static class PlatformUtility
     public const long GB = 1024 * 1024 * 1024;
 
     /// <summary>Free bytes of the device storage; 0 when the plug-in cannot be asked.</summary>
-    public static long GetSystemFreeDiskSpace() => NativePlugins.Engine?.Call("GetSDCardAvailableSize") is long bytes ? bytes : 0;
+    public static long GetSystemFreeDiskSpace() => NativePlugins.Engine?.GetSDCardAvailableSize() ?? 0;
 
     /// <summary>The network the device reports: "wifi" and "ethernet" are a local area network, "mobile" carrier data.</summary>
     /// <remarks>Without the plug-in the device reports no network.</remarks>
-    public static NetworkReachability InternetReachability => (NativePlugins.Engine?.Call("GetNetworkType") as string) switch
+    public static NetworkReachability InternetReachability => NativePlugins.Engine?.GetNetworkType() switch
     {
         "wifi" or "ethernet" => NetworkReachability.ReachableViaLocalAreaNetwork,
         "mobile" => NetworkReachability.ReachableViaCarrierDataNetwork,

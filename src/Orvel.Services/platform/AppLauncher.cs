@@ -33,11 +33,11 @@ public sealed class DesktopAppLauncher : IAppLauncher
 {
     public bool IsAndroid => false;
 
-    public bool IsInstalledApk(string packageName) => NativePlugins.Engine?.Call("IsInstalledApk", packageName) is true;
+    public bool IsInstalledApk(string packageName) => NativePlugins.Engine?.IsInstalledApk(packageName) is true;
 
-    public void StartApp(string packageName) => NativePlugins.Engine?.Call("StartApp", packageName);
+    public void StartApp(string packageName) => NativePlugins.Engine?.StartApp(packageName);
 
-    public void FinishEngineActivity() => NativePlugins.Engine?.Call("FinishEngineActivity");
+    public void FinishEngineActivity() => NativePlugins.Engine?.FinishEngineActivity();
 
     public void OpenURL(string url)
     {

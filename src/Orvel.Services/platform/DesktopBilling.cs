@@ -8,18 +8,13 @@ namespace Orvel.Platform;
 /// <summary>The desktop's purchase service: the store plug-in's billing calls, run against the development server's
 /// test store. A purchase takes an order, whose receipt the server signs, and hands the receipt back; the server
 /// checks it and credits the account, and the balance arrives through the server's own messages.</summary>
-/// <remarks>The answers go out as the plug-in's messages: the spinner switch and the outcome to the purchase
-/// receiver, the price list to the open shop window. Every purchase ends: an answer that fails, cannot be read or
-/// has a code that is not a whole 0, and no answer within <see cref="AnswerSeconds"/> of game time, end it as
-/// failed, with the store's notice to the player, and the next purchase may start at once. Main thread.</remarks>
-public sealed class DesktopBilling
+/// <remarks>The answers go to the store's receiver (<see cref="NativePlugins.StoreAnswers"/>) at the start of the
+/// next frame, as the plug-in's messages would: the spinner switch, the outcome and the price list. Every purchase
+/// ends: an answer that fails, cannot be read or has a code that is not a whole 0, and no answer within
+/// <see cref="AnswerSeconds"/> of game time, end it as failed, with the store's notice to the player, and the next
+/// purchase may start at once. Main thread.</remarks>
+public sealed class DesktopBilling : IBillingPlugin
 {
-    /// <summary>The scene object that receives the purchase answers.</summary>
-    public const string CallbackObject = "PurchaseCallback";
-
-    /// <summary>The scene object that receives the price list.</summary>
-    public const string InventoryObject = "StoreView";
-
     /// <summary>How long a purchase waits for its order and its redemption before it counts as failed.</summary>
     public const double AnswerSeconds = 30;
 
@@ -40,36 +35,24 @@ public sealed class DesktopBilling
     /// <summary>The product being bought, or null.</summary>
     public string? Pending { get; private set; }
 
-    /// <summary>The plug-in calls in the order they came, for a test to read.</summary>
-    public List<string> Calls { get; } = [];
+    public void SetUid(string userId) => Uid = userId;
 
-    /// <summary>Handles one billing call; false when the method is not a billing call.</summary>
-    public bool Handle(string method, object?[] args)
+    public void SetCountry(string country) => Country = country;
+
+    public void InitService()
     {
-        string Arg(int i) => i < args.Length ? args[i]?.ToString() ?? "" : "";
-        switch (method)
-        {
-            case "setUid": Uid = Arg(0); break;
-            case "setCountry": Country = Arg(0); break;
-            case "setGoldTag" or "setVersionTag" or "setIsBillingSdkOld" or "consumeServer" or "fortumoPurchase": break;
-            case "initService":
-                Bound = true;
-                Amf()?.TestStoreInventory([.. Config.Configs.GetIAPChipIds(), .. Config.Configs.GetIAPCoinIds()]);
-                break;
-            case "unbindService": Bound = false; break;
-            case "purchase": Purchase(Arg(0)); break;
-            default: return false;
-        }
-        Calls.Add(method);
-        return true;
+        Bound = true;
+        Amf()?.TestStoreInventory([.. Config.Configs.GetIAPChipIds(), .. Config.Configs.GetIAPCoinIds()]);
     }
 
-    private void Purchase(string productId)
+    public void UnbindService() => Bound = false;
+
+    public void Purchase(string productId)
     {
         // One purchase at a time, as the platform store allows.
         if (Pending != null || productId.Length == 0) return;
         Pending = productId;
-        Send(CallbackObject, "ShowLoading", "true");
+        Answer(a => a.ShowLoading("true"));
         if (Amf() is not { } amf)
         {
             Finish(false);
@@ -146,12 +129,15 @@ public sealed class DesktopBilling
         var product = Pending ?? "";
         Pending = null;
         ScheduledDispatcher.Instance.Discard(this, TimeoutTag);
-        Send(CallbackObject, "ShowLoading", "false");
-        Send(CallbackObject, success ? "PurchaseSuccess" : "PurchaseCancelled", product);
+        Answer(a =>
+        {
+            a.ShowLoading("false");
+            if (success) a.PurchaseSuccess(product);
+            else a.PurchaseCancelled(product);
+        });
         if (!success && Popups.HasPort) Popups.Port.NoticeBox(LocalizedText.Get(FailedTextKey), NoticePopupType);
     }
 
-    // The price list goes to the shop window only while one is open, as the plug-in's answer would.
     private static void Inventory(object? products)
     {
         if (products is not System.Collections.IEnumerable list || products is string) return;
@@ -161,20 +147,24 @@ public sealed class DesktopBilling
             ["price"] = Field(p, "price") as string ?? "",
         }).Where(e => e["productId"].Length > 0);
         var json = JsonSerializer.Serialize(entries);
-        if (GameEngine.HasCurrent && NativeBridge.FindReceiver(GameEngine.Current, InventoryObject) != null) Send(InventoryObject, "OnQueryInventorySucceeded", json);
+        // A price list with no store open has no one to read it, as the plug-in's answer would have.
+        Answer(a => a.OnQueryInventorySucceeded(json), required: false);
     }
 
     private static object? Field(object? container, string key) =>
         container is Dictionary<string, object?> d ? d.GetValueOrDefault(key) : null;
 
-    private static void Send(string objectName, string method, string text)
+    // The store's receiver is read when the answer is delivered, as a message finds its object then. An answer
+    // that comes due while the program shuts down (its objects already gone) has no one left to tell.
+    private static void Answer(Action<IStoreAnswers> deliver, bool required = true)
     {
         if (!GameEngine.HasCurrent) return;
-        if (NativeBridge.FindReceiver(GameEngine.Current, objectName) == null)
+        var engine = GameEngine.Current;
+        engine.MainThread.Post(() =>
         {
-            PlatformLog.Warning($"Billing answer {method} has no receiver {objectName}.");
-            return;
-        }
-        NativeBridge.SendMessage(objectName, method, text);
+            if (engine.IsQuitting) return;
+            if (NativePlugins.StoreAnswers is { } answers) deliver(answers);
+            else if (required) PlatformLog.Warning("Billing answer has no store to receive it.");
+        });
     }
 }

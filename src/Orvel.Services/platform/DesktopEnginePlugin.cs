@@ -6,11 +6,10 @@ namespace Orvel.Platform;
 
 /// <summary>The desktop's answer to the store and device plug-in: real free disk space, the system language, "wifi", permissions held.</summary>
 /// <remarks>
-/// A permission request is answered granted, as the plug-in would, on the permission-answer object. What
-/// a desktop cannot do (install checks, other apps, the market, notifications, e-mail, the date picker,
-/// memory reports, push and app-link data) answers the plug-in's absent value.
+/// A permission request is answered granted, as the plug-in would, on the permission receiver. What a desktop
+/// cannot do (install checks, other apps, push and app-link data) keeps the plug-in's absent value.
 /// </remarks>
-public sealed class DesktopEnginePlugin(string dataFolder) : INativeObject
+public sealed class DesktopEnginePlugin(string dataFolder) : IEnginePlugin
 {
     /// <summary>The network the desktop reports: "wifi" unless a test says otherwise ("mobile", "none").</summary>
     public string NetworkType { get; set; } = "wifi";
@@ -21,22 +20,11 @@ public sealed class DesktopEnginePlugin(string dataFolder) : INativeObject
     /// <summary>The purchase service, run against the development server's test store.</summary>
     public DesktopBilling Billing { get; } = new();
 
-    public object? Call(string method, params object?[] args) => Billing.Handle(method, args) ? null : method switch
-    {
-        "setDebug" => null,
-        "GetSDCardAvailableSize" => FreeSpace(),
-        "IsPermissionGranter" => true,
-        "RequestPermission" => Granted(args),
-        "GetDefaultLanguage" => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName,
-        "GetNetworkType" => NetworkType,
-        "IsInstalledApk" => false,
-        "GotoAppDetailsSetting" or "StartApp" or "FinishEngineActivity" or "getMemoryInfo" or "ShowDatePicker" or "sendEmail"
-            or "CopyToClipboard" or "gotoFbFansPage" or "sendNotifaction" or "OpenMarket" => null,
-        "getApplinkData" or "getGcmMsg" => null,
-        _ => Unknown(method),
-    };
+    public string? GetNetworkType() => NetworkType;
 
-    private long FreeSpace()
+    public string GetDefaultLanguage() => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+
+    public long GetSDCardAvailableSize()
     {
         if (FreeSpaceOverride is { } free) return free;
         try
@@ -51,16 +39,25 @@ public sealed class DesktopEnginePlugin(string dataFolder) : INativeObject
         }
     }
 
-    private static object? Granted(object?[] args)
+    public void RequestPermission(string permission)
     {
-        if (args.Length > 0 && args[0] is string permission)
-            NativeBridge.SendMessage(AndroidPermissionGranter.ObjectName, nameof(AndroidPermissionGranter.OnGranter), permission);
-        return null;
+        if (!GameEngine.HasCurrent) return;
+        var engine = GameEngine.Current;
+        engine.MainThread.Post(() =>
+        {
+            if (engine.IsQuitting) return;
+            if (engine.Scenes.FindComponent<AndroidPermissionGranter>(includeInactive: true) is { } granter) granter.OnGranter(permission);
+            else PlatformLog.Warning($"Permission answer for {permission} has no receiver.");
+        });
     }
 
-    private static object? Unknown(string method)
-    {
-        PlatformLog.Warning($"The store plug-in has no call {method} on this desktop.");
-        return null;
-    }
+    public void SetUid(string userId) => Billing.SetUid(userId);
+
+    public void SetCountry(string country) => Billing.SetCountry(country);
+
+    public void InitService() => Billing.InitService();
+
+    public void UnbindService() => Billing.UnbindService();
+
+    public void Purchase(string productId) => Billing.Purchase(productId);
 }

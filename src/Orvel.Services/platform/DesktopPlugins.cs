@@ -10,14 +10,14 @@ public static class DesktopPlugins
     /// <summary>The folder under the persistent data folder where the stand-ins keep their files.</summary>
     public const string FolderName = "Plugin";
 
-    /// <summary>Registers the tools and store plug-in classes; returns the two objects for a test to adjust.</summary>
+    /// <summary>Binds the tools and store plug-ins; returns the two objects for a test to adjust.</summary>
     public static (DesktopToolsPlugin Tools, DesktopEnginePlugin Engine) Install(AppFolders? folders = null)
     {
         var data = (folders ?? AppFolders.Current).PersistentDataPath;
         var tools = new DesktopToolsPlugin(Path.Combine(data, FolderName));
         var engine = new DesktopEnginePlugin(data);
-        NativeBridge.RegisterClass(NativePlugins.ToolsPluginClass, (method, _) => method == "Instance" ? tools : null);
-        NativeBridge.RegisterClass(NativePlugins.EnginePluginClass, (method, _) => method == "instance" ? engine : null);
+        NativePlugins.Tools = tools;
+        NativePlugins.Engine = engine;
         return (tools, engine);
     }
 }

@@ -10,9 +10,9 @@ namespace Orvel.Platform;
 /// <remarks>
 /// The device id is 32 random hexadecimal digits made on first use and kept in "Plugin/uuid.txt"; the saved
 /// and inactive account lists are kept as the JSON the account service hands over. What a desktop cannot
-/// do (an Android id, other apps of the maker, SMS, notices, the photo picker) answers nothing.
+/// do (an Android id, other apps of the maker, SMS, notices, the photo picker) keeps the plug-in's absent value.
 /// </remarks>
-public sealed class DesktopToolsPlugin(string folder) : INativeObject
+public sealed class DesktopToolsPlugin(string folder) : IToolsPlugin
 {
     public const string UuidFile = "uuid.txt";
     public const string AccountsFile = "accounts.json";
@@ -21,19 +21,19 @@ public sealed class DesktopToolsPlugin(string folder) : INativeObject
     /// <summary>Where this stand-in keeps its files.</summary>
     public string Folder { get; } = folder;
 
-    public object? Call(string method, params object?[] args) => method switch
-    {
-        "GetUUID" or "GetCheckUUID" => DeviceId(),
-        "SaveUUID" => Done(DeviceId()),
-        "GetAndroidId" => null,
-        "GetAccountsData" => ReadText(AccountsFile),
-        "GetInactiveAccountsData" => ReadText(InactiveAccountsFile),
-        "SaveAccountsData" => Done(WriteText(AccountsFile, Arg(args))),
-        "SaveInactiveAccountsData" => Done(WriteText(InactiveAccountsFile, Arg(args))),
-        "GetAppListData" => null,
-        "SelectPhoto" or "SendSMSTo" or "AndroidNotice" => null,
-        _ => Unknown(method),
-    };
+    public string? GetUUID() => DeviceId();
+
+    public string? GetCheckUUID() => DeviceId();
+
+    public void SaveUUID() => DeviceId();
+
+    public string? GetAccountsData() => ReadText(AccountsFile);
+
+    public string? GetInactiveAccountsData() => ReadText(InactiveAccountsFile);
+
+    public void SaveAccountsData(string json) => WriteText(AccountsFile, json);
+
+    public void SaveInactiveAccountsData(string json) => WriteText(InactiveAccountsFile, json);
 
     /// <summary>The device id, made and kept on first use.</summary>
     public string DeviceId()
@@ -69,15 +69,5 @@ public sealed class DesktopToolsPlugin(string folder) : INativeObject
             PlatformLog.Warning($"Cannot write {name}: {e.Message}");
             return false;
         }
-    }
-
-    private static string? Arg(object?[] args) => args.Length > 0 ? args[0] as string : null;
-
-    private static object? Done(object? _) => null;
-
-    private static object? Unknown(string method)
-    {
-        PlatformLog.Warning($"The tools plug-in has no call {method}.");
-        return null;
     }
 }

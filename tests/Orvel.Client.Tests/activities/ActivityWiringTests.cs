@@ -8,6 +8,7 @@ using Orvel.Net.Amf;
 using Orvel.Net.Socket;
 using Orvel.Table.Views.Room;
 using Orvel.Tests.Config;
+using Orvel.Tests.Startup;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Tests.Activities;
@@ -18,14 +19,9 @@ public class ActivityWiringTests
     [Fact]
     public void The_hall_card_the_table_button_and_the_login_bonus_message_reach_the_activity_features()
     {
-        using var content = new ContentRig();
-        content.ExpectLog(LogLevel.Warning, "sceneName is null!");
         // The wired login goes on while the test works in the hall; its steps are not the subject here.
-        content.ExpectLog(LogLevel.Warning, "CheckPinCodeStatus don't complete again!");
-        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
-        var startup = StartupScene.Build(content.Engine);
-        content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
-        PopupEnvironment.CurrentSceneSource = () => "Hall";
+        using var started = new StartedClient(inHall: true, "CheckPinCodeStatus don't complete again!");
+        var content = started.Content;
         var manager = ActivityManager.Instance;
         Assert.Same(manager, AmfBindings.Activities);
         CheckInManager.Instance.Send = _ => { };

@@ -7,6 +7,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
+using Orvel.Tests.Net.Socket;
 
 namespace Orvel.Tests.Activities;
 
@@ -122,16 +123,6 @@ public class DailyRewardsTests
         Assert.Equal(visible, CheckInManager.Instance.ParseActivity(new() { ["level_start"] = "5", ["level_end"] = "10" }));
     }
 
-    private static byte[] Frame(ushort cmd, byte[] body) =>
-        [0x4C, 0x54, (byte)cmd, (byte)(cmd >> 8), 1, 0, (byte)body.Length, (byte)(body.Length >> 8), .. body];
-
-    private static ByteBuffer Buffer(params byte[][] frames)
-    {
-        var b = new ByteBuffer();
-        foreach (var f in frames) b.WriteBytes(f);
-        return b;
-    }
-
     private static byte[] Challenge(ulong start, ulong end, params uint[] values) =>
         [1, 36, 0, .. BitConverter.GetBytes(start), .. BitConverter.GetBytes(end), .. values.SelectMany(BitConverter.GetBytes)];
 
@@ -142,7 +133,7 @@ public class DailyRewardsTests
         host.ExpectLog(LogLevel.Warning, "A count of 36 needs 36 bytes");
         byte[] body = [2, 0, .. BitConverter.GetBytes(1_000UL), 2, 10, 0, .. new byte[10], .. Challenge(900, 5_000, 1, 3, 50_000, 0, 0)];
         byte[] cut = [1, 0, .. BitConverter.GetBytes(1_000UL), 1, 36, 0, 1, 2, 3];
-        var buffer = Buffer(Frame(16599, body), Frame(16599, cut), Frame(16598, [1, 1, 0, 0, 0, 0x50, 0xC3, 0, 0, .. BitConverter.GetBytes(77UL)]));
+        var buffer = Wire.Buffer(Wire.Frame(16599, body), Wire.Frame(16599, cut), Wire.Frame(16598, [1, 1, 0, 0, 0, 0x50, 0xC3, 0, 0, .. BitConverter.GetBytes(77UL)]));
 
         var list = ChallengeData.DecodeChallengeData(buffer)!;
         Assert.Equal((2, 1), (list.number, list.infos.Count));

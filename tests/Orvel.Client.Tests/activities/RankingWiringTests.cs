@@ -9,6 +9,7 @@ using Orvel.Net.Amf;
 using Orvel.Net.Socket;
 using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Startup;
 
 namespace Orvel.Tests.Activities;
 
@@ -18,13 +19,8 @@ public class RankingWiringTests
     [Fact]
     public void The_activity_list_opens_the_timed_challenge_and_the_chips_bank_and_their_messages_reach_the_pages()
     {
-        using var content = new ContentRig();
-        content.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        content.ExpectLog(LogLevel.Warning, "CheckPinCodeStatus don't complete again!");
-        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
-        var startup = StartupScene.Build(content.Engine);
-        content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
-        PopupEnvironment.CurrentSceneSource = () => "Hall";
+        using var started = new StartedClient(inHall: true, "CheckPinCodeStatus don't complete again!");
+        var content = started.Content;
         var sent = new List<Packet>();
         TimedChallengeManager.Instance.Send = sent.Add;
         ChipsBankManager.Instance.Send = sent.Add;

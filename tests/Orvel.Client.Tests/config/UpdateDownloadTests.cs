@@ -6,16 +6,18 @@ namespace Orvel.Tests.Config;
 
 public class UpdateDownloadTests
 {
-    private sealed class RecordingPlugin : INativeObject
+    private sealed class RecordingPlugin : IDownloadPlugin
     {
         public List<string> Calls { get; } = [];
 
-        public object? Call(string method, params object?[] args)
-        {
-            if (method == "getVersionCode") return "321";
-            Calls.Add(method + "(" + string.Join(",", args) + ")");
-            return null;
-        }
+        public void StartDownload(string url, string fileName, string downloadingMsg, string clickInstallMsg, string versionTag) =>
+            Calls.Add($"startDownload({url},{fileName},{downloadingMsg},{clickInstallMsg},{versionTag})");
+
+        public int GetVersionCode() => 321;
+
+        public void SetDownloadingMsg(string downloading) => Calls.Add($"setDownloadingMsg({downloading})");
+
+        public void SetClickInstallMsg(string clickInstall) => Calls.Add($"setClickInstallMsg({clickInstall})");
     }
 
     [Theory]
@@ -77,7 +79,7 @@ public class UpdateDownloadTests
 
         SingletonManager.ResetForTests();
         var plugin = new RecordingPlugin();
-        NativeBridge.RegisterClass(NativePlugins.DownloadPluginClass, (method, _) => method == "instance" ? plugin : null);
+        NativePlugins.Download = plugin;
         Popups.Port = popups;
         LocalizedText.Lookup = key => key;
         VersionUpdateUrl.host = "dl.test";

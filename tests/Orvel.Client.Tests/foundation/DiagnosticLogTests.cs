@@ -2,6 +2,7 @@ using Orvel.DevServer.Amf;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Tests.Net.Amf;
+using Orvel.Tests.Net.Socket;
 
 namespace Orvel.Tests.Foundation;
 
@@ -21,9 +22,6 @@ public class DiagnosticLogTests : IDisposable
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
-    private static byte[] Packet(ushort cmd, params byte[] body) =>
-        [0x4C, 0x54, (byte)cmd, (byte)(cmd >> 8), 1, 0, (byte)body.Length, (byte)(body.Length >> 8), .. body];
-
     [Fact]
     public void The_ring_keeps_the_last_ten_chunks()
     {
@@ -35,8 +33,8 @@ public class DiagnosticLogTests : IDisposable
     [Fact]
     public void The_report_is_hex_per_chunk_and_withholds_the_token_update_and_chunks_that_are_not_whole_packets()
     {
-        byte[] chips = Packet(16450, 0xAB, 0xCD);
-        byte[] token = Packet(16618, (byte)'s', (byte)'e', (byte)'c');
+        byte[] chips = Wire.Frame(16450, 0xAB, 0xCD);
+        byte[] token = Wire.Frame(16618, (byte)'s', (byte)'e', (byte)'c');
 
         var report = AmfLog.SocketDataReport([[.. chips, .. token], chips[..5]]);
 
@@ -48,7 +46,7 @@ public class DiagnosticLogTests : IDisposable
     [InlineData(1_000_000_001UL, 1)]
     public void Only_chips_over_a_billion_send_the_ring_to_the_log_call(ulong chips, int reports)
     {
-        AmfLog.AddLogCmdData(Packet(16450, 1), 0, 9);
+        AmfLog.AddLogCmdData(Wire.Frame(16450, 1), 0, 9);
 
         AmfLog.LogChipsException("lobby", chips);
         if (reports > 0) OtherThreads.Until(() => _rig.Server!.Answered == 1);

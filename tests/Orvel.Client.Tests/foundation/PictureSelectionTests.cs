@@ -74,15 +74,11 @@ public sealed class PictureFixture : IDisposable
 
 public class PictureSelectionTests
 {
-    private sealed class RecordingPlugin : INativeObject
+    private sealed class RecordingPlugin : IToolsPlugin
     {
         public List<string[]> Calls { get; } = [];
 
-        public object? Call(string method, params object?[] args)
-        {
-            Calls.Add([method, .. args.Select(a => a?.ToString() ?? "")]);
-            return null;
-        }
+        public void SelectPhoto(string type, string dataFolder, string answerObject) => Calls.Add(["SelectPhoto", type, dataFolder, answerObject]);
     }
 
     [Fact]
@@ -90,7 +86,7 @@ public class PictureSelectionTests
     {
         using var f = new PictureFixture();
         var plugin = new RecordingPlugin();
-        NativeBridge.RegisterClass(NativePlugins.ToolsPluginClass, (method, _) => method == "Instance" ? plugin : null);
+        NativePlugins.Tools = plugin;
         AppLaunch.Current = new RecordingLauncher { IsAndroid = true };
 
         f.Selecter.OpenPictureSelecter(UseOfPicture.feedback, PictureSelectType.Gallery);

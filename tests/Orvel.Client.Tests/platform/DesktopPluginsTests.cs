@@ -65,7 +65,7 @@ public class DesktopPluginsTests
     {
         using var host = new ClientHost();
         var tools = new ListTools("com.a,111|broken|com.b,222");
-        NativeBridge.RegisterClass(NativePlugins.ToolsPluginClass, (m, _) => m == "Instance" ? tools : null);
+        NativePlugins.Tools = tools;
 
         using var json = JsonDocument.Parse(AndroidUUID.Instance.GetAccountsDataJson());
 
@@ -81,7 +81,7 @@ public class DesktopPluginsTests
     {
         using var host = new ClientHost();
         var engine = new CountingEngine();
-        NativeBridge.RegisterClass(NativePlugins.EnginePluginClass, (m, _) => m == "instance" ? engine : null);
+        NativePlugins.Engine = engine;
 
         Assert.False(PermissionsManager.HasStoragePermission());
         host.Clock.Advance(secondsLater);
@@ -91,18 +91,17 @@ public class DesktopPluginsTests
         Assert.Equal(ApplicationManager.GetTimeStamp() - (asked ? 0 : secondsLater), long.Parse(SavedSettings.GetString(PermissionsManager.permissionsLimitKey), System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    private sealed class ListTools(string list) : INativeObject
+    private sealed class ListTools(string list) : IToolsPlugin
     {
-        public object? Call(string method, params object?[] args) => method == "GetAppListData" ? list : null;
+        public string? GetAppListData() => list;
     }
 
-    private sealed class CountingEngine : INativeObject
+    private sealed class CountingEngine : IEnginePlugin
     {
         public int Asked { get; private set; }
 
-        public object? Call(string method, params object?[] args)
+        public bool IsPermissionGranter(string permission)
         {
-            if (method != "IsPermissionGranter") return null;
             Asked++;
             return false;
         }

@@ -71,15 +71,22 @@ public sealed class PropManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_purchase_of_kind_0_is_kept_but_changes_no_balance()
+    public void A_purchase_result_is_kept_by_the_backpack_and_its_balances_set_once_by_the_store()
     {
+        _ = Orvel.Store.StoreManager.Instance;
         var player = LocalPlayer.Instance;
         player.GameChips = 70;
-        _rig.Receive(16430, new Bytes().U8(0).U8(0).U32(1).U64(5).U32(5).U32(0));
-        Assert.Equal((70ul, 1u), (player.GameChips, PropManager.Instance.buyPropInfo!.propId));
+        var announced = 0;
+        player.PlayerInfoSynedDlegate += type => { if (type == Orvel.Config.SynPlayerInfoType.kSynPlayerInfoTypeChip) announced++; };
 
         _rig.Receive(16430, new Bytes().U8(3).U8(0).U32(1).U64(5).U32(6).U32(0));
-        Assert.Equal((5ul, 6ul), (player.GameChips, player.GameCoins));
+        Assert.Equal((5ul, 6ul, 1u), (player.GameChips, player.GameCoins, PropManager.Instance.buyPropInfo!.propId));
+        Assert.Equal(1, announced);
+
+        // A chip pack the server credited comes as kind 0: its figures stand too.
+        _rig.Receive(16430, new Bytes().U8(0).U8(0).U32(2).U64(90).U32(6).U32(0));
+        Assert.Equal((90ul, 2u), (player.GameChips, PropManager.Instance.buyPropInfo!.propId));
+        Assert.Equal(2, announced);
     }
 
     [Theory]

@@ -72,6 +72,44 @@ public class BigSlotRankViewTests
         host.Host.Click(host.Host.ScreenCentre(entry.ChangeBtn.SceneObject));
         Assert.True(page.SceneObject.ActiveSelf);
     }
+    [Fact]
+    public void The_ranking_page_and_the_main_dialog_each_keep_their_refreshes_when_the_other_closes()
+    {
+        using var host = new ClientHost();
+        host.ExpectLog(LogLevel.Error, "WebSession.Current is not set");
+        _ = DispatcherBehavior.Instance;
+        LocalPlayer.Instance.UserId = 7;
+        var m = BigSlotRankActivityManager.Instance;
+        var rows = 12;
+        Configure(m, [], (type, _) => Ranking(type, rows));
+        BigSlotManage.Instance.Send = _ => { };
+        BigSlotRankTemplates.Register();
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        SceneObject OpenPage() => SceneObject.Instantiate(TemplateLoader.GetTemplate(BigSlotRankEntryManager.assetName, BigSlotRankEntryManager.bundleName)!, canvas);
+        var page = OpenPage();
+        var main = SceneObject.Instantiate(TemplateLoader.GetTemplate(BigSlotChampionMainView.dailyTemplate, BigSlotChampionMainView.bundleName)!, canvas);
+        host.StepFrames(3);
+        var mainList = main.GetComponentInChildren<BigSlotChampionMainScrollView>()!;
+
+        // The page goes (as it does when its main dialog opens): the main dialog's next ranking still arrives.
+        SceneObject.Destroy(page);
+        host.StepFrames(2);
+        rows = 5;
+        m.RequireRankInfo(1);
+        host.StepFrames(2);
+        Assert.Equal(5, mainList.rankingList.Count);
+
+        // The main dialog goes while a page is shown: the page's refresh still arrives.
+        page = OpenPage();
+        host.StepFrames(3);
+        SceneObject.Destroy(main);
+        host.StepFrames(2);
+        rows = 7;
+        m.RequireRankInfo(1);
+        host.StepFrames(2);
+        Assert.Equal(7, page.GetComponentInChildren<BigSlotChampionRankingScrollView>()!.rankingList.Count);
+    }
+
     [Theory]
     [InlineData(false)] // no connection: the request fails as it is sent
     [InlineData(true)]  // sent, never answered

@@ -7,6 +7,7 @@ using Orvel.Net.Amf;
 using Orvel.Slots;
 using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Startup;
 
 namespace Orvel.Tests.Slots;
 
@@ -16,13 +17,8 @@ public class BigSlotWiringTests
     [Fact]
     public void The_activity_list_opens_the_check_in_its_page_asks_for_the_state_and_the_answer_reaches_the_page_and_the_fund()
     {
-        using var content = new ContentRig();
-        content.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        content.ExpectLog(LogLevel.Warning, "CheckPinCodeStatus don't complete again!");
-        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
-        var startup = StartupScene.Build(content.Engine);
-        content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
-        PopupEnvironment.CurrentSceneSource = () => "Hall";
+        using var started = new StartedClient(inHall: true, "CheckPinCodeStatus don't complete again!");
+        var content = started.Content;
         var checkIn = BigSlotCheckInManager.Instance;
         var asked = 0;
         checkIn.ReqStatus = () => asked++;

@@ -11,11 +11,8 @@ public class TipLayerTests
     [Fact]
     public void In_the_started_client_a_toast_finds_its_layer_over_the_dialogs_and_goes_again()
     {
-        using var content = new ContentRig();
-        content.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
-        var startup = StartupScene.Build(content.Engine);
-        content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
+        using var started = new StartedClient();
+        var content = started.Content;
 
         NormalTipMessage.ShowNormalTipMessage("hello");
         content.Pump(() => content.Engine.Scenes.Find(NormalTipMessage.TipLayerPath)?.GetComponentInChildren<NormalTipMessage>() != null);

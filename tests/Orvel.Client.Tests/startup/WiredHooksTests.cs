@@ -9,11 +9,8 @@ public class WiredHooksTests
     [Fact]
     public void In_the_wired_client_every_hook_member_does_its_work_or_is_listed_as_waiting_for_its_feature()
     {
-        using var content = new ContentRig();
-        content.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "sceneName is null!");
-        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
-        var startup = StartupScene.Build(content.Engine);
-        content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
+        using var started = new StartedClient();
+        var content = started.Content;
 
         var idle = HookAudit.HookClasses().SelectMany(HookAudit.Idle).Concat(HookAudit.IdleStaticHooks()).ToHashSet();
         var waiting = PendingHooks.Members.ToHashSet();

@@ -7,30 +7,19 @@ namespace Orvel.Tests.Store;
 
 public sealed class StoreBridgeTests : IDisposable
 {
-    private sealed class FakePlugin : INativeObject
-    {
-        public List<string> Calls { get; } = [];
-
-        public object? Call(string method, params object?[] args)
-        {
-            Calls.Add(args.Length == 0 ? method : method + "(" + string.Join(",", args) + ")");
-            return null;
-        }
-    }
-
     private readonly PopupFixture _fixture = new();
-    private readonly FakePlugin _plugin = new();
+    private readonly Orvel.Tests.Platform.RecordingEnginePlugin _plugin = new();
 
     public StoreBridgeTests()
     {
-        NativeBridge.RegisterClass(NativePlugins.EnginePluginClass, (m, _) => m == "instance" ? _plugin : null);
+        NativePlugins.Engine = _plugin;
         Orvel.Login.Player.Player.Instance.UserId = 4021;
         Orvel.Config.ServerRouteManager.country = Orvel.Config.Country.THAI;
     }
 
     public void Dispose()
     {
-        NativeBridge.UnregisterClass(NativePlugins.EnginePluginClass);
+        NativePlugins.Engine = null;
         _fixture.Dispose();
     }
 

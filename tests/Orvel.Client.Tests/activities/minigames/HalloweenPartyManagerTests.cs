@@ -8,15 +8,13 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
 using DiceRollTimes = Orvel.Activities.Minigames.Halloween.HalloweenChessGame.DiceRollTimes;
+using Orvel.Tests.Net.Socket;
 
 namespace Orvel.Tests.Activities.Minigames;
 
 /// <summary>The Halloween party's messages off the wire, its manager's answers and flags, and the page's widgets.</summary>
 public sealed class HalloweenPartyManagerTests
 {
-    private static byte[] Packet(ushort cmd, byte[] body) =>
-        [(byte)'L', (byte)'T', (byte)cmd, (byte)(cmd >> 8), 1, 0, (byte)body.Length, (byte)(body.Length >> 8), .. body];
-
     private static byte[] StatusBody(long start, long end, long server, long reset, short cell, params short[] opened)
     {
         var b = new List<byte>();
@@ -50,7 +48,7 @@ public sealed class HalloweenPartyManagerTests
         host.ExpectLog(LogLevel.Warning, "A count of 3 needs 6 bytes; 2 left in the body.");
         _ = HalloweenPartyManager.Instance;
         var now = ApplicationManager.GetTimeStamp();
-        var status = (HalloweenPartyActivityInfo)Decode(Packet(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS,
+        var status = (HalloweenPartyActivityInfo)Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS,
             StatusBody(100, now + 1_000 - 500, now - 500, now - 400, -2, 4, 10)))!;
         Assert.Equal((100, 3, 1, -2, 500, 2, 1, 1, 60), (status.startTime, status.totalDestinationAwardCount, status.claimedDestinationAwardCount,
             status.currentCellID, status.minBlindValue, status.leftFreeRollTimes, status.leftNormalRollTimes, status.leftVipRollTimes, status.rollTimesProgress));
@@ -60,8 +58,8 @@ public sealed class HalloweenPartyManagerTests
         // A chest count past the body: dropped with one warning; the step answer behind it is read whole.
         var bad = StatusBody(100, 200, 150, 0, 0);
         bad[^2] = 3;
-        var step = (HalloweenPartyCommandResultInfo)Decode(Packet(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS, [.. bad, 7, 0]),
-            Packet(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STEP_RESULT, [0, 0xFF, 0xFF]))!;
+        var step = (HalloweenPartyCommandResultInfo)Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS, [.. bad, 7, 0]),
+            Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STEP_RESULT, [0, 0xFF, 0xFF]))!;
         Assert.Equal((0, -1), (step.result, step.currentCellID));
     }
 

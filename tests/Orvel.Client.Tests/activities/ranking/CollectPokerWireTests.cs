@@ -2,22 +2,13 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Model.CollectPokerModel;
 using Orvel.Net.Socket;
+using Orvel.Tests.Net.Socket;
 
 namespace Orvel.Tests.Activities.Ranking;
 
 /// <summary>The lottery's four messages and four requests, byte for byte.</summary>
 public class CollectPokerWireTests
 {
-    private static byte[] Packet(ushort cmd, byte[] body) =>
-        [(byte)'L', (byte)'T', (byte)cmd, (byte)(cmd >> 8), 1, 0, (byte)body.Length, (byte)(body.Length >> 8), .. body];
-
-    private static ByteBuffer Buffer(params byte[][] packets)
-    {
-        var buffer = new ByteBuffer();
-        foreach (var p in packets) buffer.WriteBytes(p);
-        return buffer;
-    }
-
     private static byte[] I32(params int[] values) => [.. values.SelectMany(BitConverter.GetBytes)];
 
     public static byte[] StatusBody(int[] thresholds, byte apiLevel = 1, int lucky = 130)
@@ -67,8 +58,8 @@ public class CollectPokerWireTests
         buy.AddRange(I32(1000, 1, 2, 3));
         var winners = new List<byte>(BitConverter.GetBytes((short)2));
         winners.AddRange([.. I32(123456, 50_000), .. BitConverter.GetBytes(7L), .. I32(7, 900), .. BitConverter.GetBytes(8L)]);
-        var buffer = Buffer(Packet(16684, [.. status, .. trailing]), Packet(16685, [.. LotteryBody(), .. trailing]),
-            Packet(16686, [.. buy, .. trailing]), Packet(16687, [.. winners, .. trailing]), Packet(16687, winners.ToArray()));
+        var buffer = Wire.Buffer(Wire.Frame(16684, [.. status, .. trailing]), Wire.Frame(16685, [.. LotteryBody(), .. trailing]),
+            Wire.Frame(16686, [.. buy, .. trailing]), Wire.Frame(16687, [.. winners, .. trailing]), Wire.Frame(16687, winners.ToArray()));
 
         var s = CollectPokerStatusInfo.DecodeStatusInfo(buffer)!;
         Assert.Equal((1, -1, 1_800_000_000L), (s.apiLevel, (int)s.errCode, s.endTime));
@@ -98,9 +89,9 @@ public class CollectPokerWireTests
         var huge = new List<byte>(BitConverter.GetBytes((short)300));
         huge.AddRange(I32(1, 2));
         // A body of 100 bytes in a buffer of exactly that packet, then a bad winners count, then a good status.
-        var buffer = Buffer(Packet(16684, new byte[100]));
+        var buffer = Wire.Buffer(Wire.Frame(16684, new byte[100]));
         Assert.Null(CollectPokerStatusInfo.DecodeStatusInfo(buffer));
-        var next = Buffer(Packet(16687, [.. huge]), Packet(16684, StatusBody([])));
+        var next = Wire.Buffer(Wire.Frame(16687, [.. huge]), Wire.Frame(16684, StatusBody([])));
         Assert.Null(CollectPokerBroadCastList.DecodeBroadCastList(next));
         var status = CollectPokerStatusInfo.DecodeStatusInfo(next)!;
         Assert.Equal(0, status.progressNum);

@@ -11,6 +11,8 @@ using Orvel.Net.Socket;
 using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tests.Net.Socket;
+using Orvel.Tests.Startup;
 
 namespace Orvel.Tests.Activities.Ranking;
 
@@ -18,28 +20,19 @@ namespace Orvel.Tests.Activities.Ranking;
 /// socket messages off the wire, the activity centre's pages, the chest popup and the table widget.</summary>
 public class RankingWiringTests
 {
-    private static byte[] Packet(ushort cmd, byte[] body) =>
-        [(byte)'L', (byte)'T', (byte)cmd, (byte)(cmd >> 8), 1, 0, (byte)body.Length, (byte)(body.Length >> 8), .. body];
-
     private static object? Decode(ushort cmd, byte[] body)
     {
         Assert.True(PacketDataManager.Instance.Decoders.TryGet(cmd, out var decode));
         var buffer = new ByteBuffer();
-        buffer.WriteBytes(Packet(cmd, body));
+        buffer.WriteBytes(Wire.Frame(cmd, body));
         return decode(buffer);
     }
 
     [Fact]
     public void The_list_the_messages_and_the_centre_reach_every_page_the_chest_popup_and_the_table_widget()
     {
-        using var content = new ContentRig();
-        content.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        content.ExpectLog(LogLevel.Warning, "CheckPinCodeStatus don't complete again!");
-        content.ExpectLog(LogLevel.Warning, "CheckPinCodeStatus is in tasks!");
-        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
-        var startup = StartupScene.Build(content.Engine);
-        content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
-        PopupEnvironment.CurrentSceneSource = () => "Hall";
+        using var started = new StartedClient(inHall: true, "CheckPinCodeStatus don't complete again!", "CheckPinCodeStatus is in tasks!");
+        var content = started.Content;
         var manager = ActivityManager.Instance;
         var collect = CollectPokerManager.Instance;
         collect.Send = _ => { };

@@ -8,22 +8,13 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tests.Net.Socket;
 
 namespace Orvel.Tests.Activities.Seasonal;
 
 /// <summary>The Easter bingo: its messages, the manager's state and game record, the call clock and the page.</summary>
 public class EasterBingoTests
 {
-    internal static byte[] Packet(ushort cmd, byte[] body) =>
-        [(byte)'L', (byte)'T', (byte)cmd, (byte)(cmd >> 8), 1, 0, (byte)body.Length, (byte)(body.Length >> 8), .. body];
-
-    private static ByteBuffer Buffer(params byte[][] packets)
-    {
-        var buffer = new ByteBuffer();
-        foreach (var p in packets) buffer.WriteBytes(p);
-        return buffer;
-    }
-
     internal static byte[] StatusBody(sbyte error = 0, int tickets = 3, bool cards = true, byte calls = 40, byte refresh = 2, byte apiLevel = 1)
     {
         var b = new List<byte> { apiLevel, (byte)error };
@@ -61,8 +52,8 @@ public class EasterBingoTests
         byte[] tail = [9, 9, 9];
         byte[] award = [0, .. BitConverter.GetBytes(7_000), .. BitConverter.GetBytes((ushort)4), .. BitConverter.GetBytes(15u), .. BitConverter.GetBytes(2), 3, 3, 12, 0];
         byte[] buy = [0xFE, .. BitConverter.GetBytes(5), .. BitConverter.GetBytes(123_456_789_012UL), .. BitConverter.GetBytes(4_000u)];
-        var buffer = Buffer(Packet(16649, [.. StatusBody(), .. tail]), Packet(16649, StatusBody(error: -3)), Packet(16649, [2, 0, 0]),
-            Packet(16650, [.. award, .. tail]), Packet(16651, buy), Packet(16649, StatusBody()[..30]), Packet(16651, buy));
+        var buffer = Wire.Buffer(Wire.Frame(16649, [.. StatusBody(), .. tail]), Wire.Frame(16649, StatusBody(error: -3)), Wire.Frame(16649, [2, 0, 0]),
+            Wire.Frame(16650, [.. award, .. tail]), Wire.Frame(16651, buy), Wire.Frame(16649, StatusBody()[..30]), Wire.Frame(16651, buy));
 
         var s = EasterBingoActivityInfo.Decode(buffer)!;
         Assert.Equal((1, EasterBingoActivityInfo.ErrorCode.Success, 1_800_000_000L, 100), (s.apiLevel, s.errorCode, s.endTime, s.smallBlind));

@@ -5,6 +5,7 @@ using Orvel.Model;
 using Orvel.Model.HappyEasterModel;
 using Orvel.Net.Socket;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tests.Net.Socket;
 
 namespace Orvel.Tests.Activities.Seasonal;
 
@@ -94,8 +95,8 @@ public class HappyEasterTests
         var broken = body.Take(55).ToList();
         broken[51] = 99; // 99 tiers
         var buffer = new ByteBuffer();
-        buffer.WriteBytes(EasterBingoTests.Packet(16699, [.. broken]));
-        buffer.WriteBytes(EasterBingoTests.Packet(16699, [.. body]));
+        buffer.WriteBytes(Wire.Frame(16699, [.. broken]));
+        buffer.WriteBytes(Wire.Frame(16699, [.. body]));
         host.ExpectLog(LogLevel.Warning, "A count of 99 needs 1188 bytes; 2 left in the body.");
         Assert.Null(HappyEasterConfig.DecodeActivityConfig(buffer));
         var c = HappyEasterConfig.DecodeActivityConfig(buffer)!;
@@ -130,9 +131,9 @@ public class HappyEasterTests
     {
         using var host = new ClientHost();
         var buffer = new ByteBuffer();
-        buffer.WriteBytes(EasterBingoTests.Packet(16703, RankBody(40, (7, 50, "Ploy"))));
-        buffer.WriteBytes(EasterBingoTests.Packet(16703, RankBody(2, (7, 50, "Ploy"), (8, 20, "<b>Krit</b>"))));
-        buffer.WriteBytes(EasterBingoTests.Packet(16703, [unchecked((byte)-1)]));
+        buffer.WriteBytes(Wire.Frame(16703, RankBody(40, (7, 50, "Ploy"))));
+        buffer.WriteBytes(Wire.Frame(16703, RankBody(2, (7, 50, "Ploy"), (8, 20, "<b>Krit</b>"))));
+        buffer.WriteBytes(Wire.Frame(16703, [unchecked((byte)-1)]));
         host.ExpectLog(LogLevel.Warning, "A count of 40 needs 720 bytes; 25 left in the body.");
         Assert.Null(HappyEasterRankList.DecodeRankList(buffer));
         var list = HappyEasterRankList.DecodeRankList(buffer)!;

@@ -9,6 +9,8 @@ using Orvel.Net.Amf;
 using Orvel.Net.Socket;
 using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Net.Socket;
+using Orvel.Tests.Startup;
 
 namespace Orvel.Tests.Activities.Seasonal;
 
@@ -20,21 +22,15 @@ public class SeasonalWiringTests
     {
         Assert.True(PacketDataManager.Instance.Decoders.TryGet(cmd, out var decode));
         var buffer = new ByteBuffer();
-        buffer.WriteBytes(EasterBingoTests.Packet(cmd, body));
+        buffer.WriteBytes(Wire.Frame(cmd, body));
         return decode(buffer);
     }
 
     [Fact]
     public void The_list_the_messages_and_the_centre_reach_every_seasonal_page_and_the_table_widget()
     {
-        using var content = new ContentRig();
-        content.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        content.ExpectLog(LogLevel.Warning, "CheckPinCodeStatus don't complete again!");
-        content.ExpectLog(LogLevel.Warning, "CheckPinCodeStatus is in tasks!");
-        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
-        var startup = StartupScene.Build(content.Engine);
-        content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
-        PopupEnvironment.CurrentSceneSource = () => "Hall";
+        using var started = new StartedClient(inHall: true, "CheckPinCodeStatus don't complete again!", "CheckPinCodeStatus is in tasks!");
+        var content = started.Content;
         var sent = new List<Packet>();
         EasterBingoManager.Instance.Send = sent.Add;
         ValentineDayManager.Instance.Send = sent.Add;
@@ -99,14 +95,8 @@ public class SeasonalWiringTests
     [Fact]
     public void The_wired_client_opens_the_egg_page_and_its_dialogs_the_christmas_promotion_and_its_award_the_skin_page_and_the_hen_house()
     {
-        using var content = new ContentRig();
-        content.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        content.ExpectLog(LogLevel.Warning, "CheckPinCodeStatus don't complete again!");
-        content.ExpectLog(LogLevel.Warning, "CheckPinCodeStatus is in tasks!");
-        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
-        var startup = StartupScene.Build(content.Engine);
-        content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
-        PopupEnvironment.CurrentSceneSource = () => "Hall";
+        using var started = new StartedClient(inHall: true, "CheckPinCodeStatus don't complete again!", "CheckPinCodeStatus is in tasks!");
+        var content = started.Content;
         var sent = new List<Packet>();
         var easter = HappyEasterManager.Instance;
         easter.Send = sent.Add;

@@ -7,22 +7,13 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Tests.Net.Socket;
 
 namespace Orvel.Tests.Activities.Tablegames;
 
 /// <summary>The Christmas dinner: its two messages, the award routing, and the page's drawing and tip bubble.</summary>
 public class ChristmasDinnerTests
 {
-    internal static byte[] Packet(ushort cmd, byte[] body) =>
-        [(byte)'L', (byte)'T', (byte)cmd, (byte)(cmd >> 8), 1, 0, (byte)body.Length, (byte)(body.Length >> 8), .. body];
-
-    internal static ByteBuffer Buffer(params byte[][] packets)
-    {
-        var buffer = new ByteBuffer();
-        foreach (var p in packets) buffer.WriteBytes(p);
-        return buffer;
-    }
-
     private static byte[] Dishes(ushort doneFlag, ushort shares, params (byte Process, byte Free, byte Slot)[] nodes)
     {
         var body = new List<byte>();
@@ -40,10 +31,10 @@ public class ChristmasDinnerTests
     public void Dish_records_read_the_finished_bits_only_for_the_nodes_sent_and_awards_their_chest_by_type()
     {
         using var host = new ClientHost();
-        var buffer = Buffer(
-            Packet(16596, [.. Dishes(0xFFFF, 3), 9, 9]),
-            Packet(16596, Dishes(0b1010, 0, (40, 0, 3), (100, 0, 1), (0, 1, 7))),
-            Packet(16597, [2, 0x8E, 0]), Packet(16597, [1, 141, 0]), Packet(16597, [3, 1, 2, 3]));
+        var buffer = Wire.Buffer(
+            Wire.Frame(16596, [.. Dishes(0xFFFF, 3), 9, 9]),
+            Wire.Frame(16596, Dishes(0b1010, 0, (40, 0, 3), (100, 0, 1), (0, 1, 7))),
+            Wire.Frame(16597, [2, 0x8E, 0]), Wire.Frame(16597, [1, 141, 0]), Wire.Frame(16597, [3, 1, 2, 3]));
         var empty = ChristmasActivityInfo.DecodeChristmasActivityInfo(buffer)!;
         Assert.Equal((0, (ushort)0xFFFF, (ushort)3), (empty.nodeList.Count, empty.doneFlag, empty.shareTimes));
         var three = ChristmasActivityInfo.DecodeChristmasActivityInfo(buffer)!;
@@ -65,7 +56,7 @@ public class ChristmasDinnerTests
         using var host = new ClientHost();
         host.ExpectLog(LogLevel.Warning, "Christmas dishes: 11 × 1 bytes needed, 5 left in the body.");
         var cut = Dishes(0, 0, (1, 0, 1), (2, 0, 2), (3, 0, 3));
-        var buffer = Buffer(Packet(16596, cut[..^6]), Packet(16596, Dishes(1, 0, (5, 0, 1))));
+        var buffer = Wire.Buffer(Wire.Frame(16596, cut[..^6]), Wire.Frame(16596, Dishes(1, 0, (5, 0, 1))));
         Assert.Null(ChristmasActivityInfo.DecodeChristmasActivityInfo(buffer));
         Assert.True(ChristmasActivityInfo.DecodeChristmasActivityInfo(buffer)!.nodeList[0].isFinished);
     }

@@ -7,16 +7,11 @@ namespace Orvel.Tests.Login.Auth;
 /// built by a test stops at its first loading step and shows its shape.</summary>
 internal sealed class ChainRig : IDisposable
 {
-    private sealed class Device : INativeObject
+    private sealed class Device : IEnginePlugin
     {
         public string Network { get; set; } = "wifi";
 
-        public object? Call(string method, params object?[] args) => method switch
-        {
-            "GetNetworkType" => Network,
-            "IsPermissionGranter" => true,
-            _ => null,
-        };
+        public string? GetNetworkType() => Network;
     }
 
     private readonly Device _device = new();
@@ -24,7 +19,7 @@ internal sealed class ChainRig : IDisposable
     public ChainRig()
     {
         Tasks = new TaskRig();
-        NativeBridge.RegisterClass(NativePlugins.EnginePluginClass, (m, _) => m == "instance" ? _device : null);
+        NativePlugins.Engine = _device;
         FeatureScenes.Register(Tasks.Host.Engine.Scenes);
         // Chains here stop before any request: the HTTP login has no controller.
         Orvel.Login.Auth.LoginManager.Instance!.phpLoginController = null;

@@ -26,22 +26,17 @@ internal sealed class FakeLoginHttp : ILoginHttp
 }
 
 /// <summary>The device's tools plug-in: fixed device and check identifiers.</summary>
-internal sealed class FakeTools : INativeObject
+internal sealed class FakeTools : IToolsPlugin
 {
     public string DeviceId { get; set; } = "device-1";
     public string? CheckId { get; set; } = "device-1";
     public int Saves { get; private set; }
 
-    public object? Call(string method, params object?[] args)
-    {
-        switch (method)
-        {
-            case "GetUUID": return DeviceId;
-            case "GetCheckUUID": return CheckId;
-            case "SaveUUID": Saves++; return null;
-            default: return null;
-        }
-    }
+    public string? GetUUID() => DeviceId;
+
+    public string? GetCheckUUID() => CheckId;
+
+    public void SaveUUID() => Saves++;
 }
 
 /// <summary>A headless client with the development switch at Local on "login.test", a fake login server and a controller.</summary>
@@ -57,7 +52,7 @@ internal sealed class LoginHttpRig : IDisposable
         BuildSettings.DevelopmentHost = Host;
         _ = DevelopmentManager.Instance;
         Orvel.Login.Tasks.FeatureScenes.Register(Client.Engine.Scenes);
-        NativeBridge.RegisterClass(NativePlugins.ToolsPluginClass, (m, _) => m == "Instance" ? Tools : null);
+        NativePlugins.Tools = Tools;
         LoginHttp.Client = Http;
         DeviceInfomation.Instance.SystemVersion = "Linux 6.1 x64";
         SocketErrorManager.Instance.NetworkErrorTasksStarted += _ => NetworkErrors++;

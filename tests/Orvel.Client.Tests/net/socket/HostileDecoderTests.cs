@@ -5,6 +5,7 @@ using Orvel.Login.Startup;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tests.Config;
+using Orvel.Tests.Startup;
 
 namespace Orvel.Tests.Net.Socket;
 
@@ -13,11 +14,8 @@ public sealed class WiredDecoderTable
 {
     public WiredDecoderTable()
     {
-        using var content = new ContentRig();
-        content.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
-        var startup = StartupScene.Build(content.Engine);
-        content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
+        using var started = new StartedClient();
+        var content = started.Content;
         // The room list enters its decoders when the player first opens it.
         _ = RoomListManager.Instance;
         Entries = PacketDataManager.Instance.Decoders.Entries;

@@ -9,6 +9,14 @@ internal static class Wire
     public static byte[] Frame(ushort cmd, params byte[] body) =>
         [0x4C, 0x54, (byte)cmd, (byte)(cmd >> 8), 0x01, 0x00, (byte)body.Length, (byte)(body.Length >> 8), .. body];
 
+    /// <summary>A stream buffer holding these packets one after the other, as a receive would leave them.</summary>
+    public static ByteBuffer Buffer(params byte[][] frames)
+    {
+        var buffer = new ByteBuffer();
+        foreach (var f in frames) buffer.WriteBytes(f);
+        return buffer;
+    }
+
     public static byte[] Error(byte code) => Frame(0x4000, code);
 
     /// <summary>The login answer of the local server's test player, as its own encoder writes it.</summary>

@@ -1,5 +1,6 @@
 using System.Text;
 using Orvel.Net.Socket;
+using Orvel.Tests.Net.Socket;
 
 namespace Orvel.Tests.Table;
 
@@ -21,8 +22,7 @@ internal sealed class Bytes
 
 internal static class TableWire
 {
-    public static byte[] Frame(ushort cmd, byte[] body) =>
-        [0x4C, 0x54, (byte)cmd, (byte)(cmd >> 8), 0x01, 0x00, (byte)body.Length, (byte)(body.Length >> 8), .. body];
+    public static byte[] Frame(ushort cmd, byte[] body) => Wire.Frame(cmd, body);
 
     public static byte[] Frame(ushort cmd, Bytes body) => Frame(cmd, body.ToArray());
 

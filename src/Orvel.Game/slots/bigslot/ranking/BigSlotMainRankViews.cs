@@ -124,13 +124,17 @@ public sealed class BigSlotChampionMainRankInitializer : Component
         }
     }
 
+    // Only this dialog's own handlers go: a ranking page shown beside it keeps its refreshes and its close.
     protected override void OnDestroy()
     {
         var m = BigSlotRankActivityManager.Instance;
-        m.FreshRankEvent = null;
-        m.CloseViewEvent = null;
-        m.FreshHistoryRankButtonEvent = null;
-        m.HistoryRankEmptyEvent = null;
+        if (mainRank != null) m.FreshRankEvent -= mainRank.FreshData;
+        if (rankScrollView != null) m.FreshRankEvent -= rankScrollView.GetListCallback;
+        if (mainRank?.historyRankBtn is { } history)
+        {
+            m.FreshHistoryRankButtonEvent -= history.FreshHistoryBtn;
+            m.HistoryRankEmptyEvent -= history.Reenable;
+        }
     }
 }
 

@@ -269,12 +269,14 @@ public sealed class BigSlotChampionRankInitializer : Component
         }
     }
 
+    // Only this page's own handlers go: the main dialog opened from it keeps its ranking.
     protected override void OnDisable()
     {
         var m = BigSlotRankActivityManager.Instance;
-        m.FreshRankEvent = null;
-        m.FreshCountTimeEvent = null;
-        m.CloseViewEvent = null;
+        if (rank != null) m.FreshRankEvent -= rank.InitRank;
+        if (rankScrollView != null) m.FreshRankEvent -= rankScrollView.GetListCallback;
+        if (countDownTimer != null) m.FreshCountTimeEvent -= countDownTimer.ShowTime;
+        if (bigSlotRankEntryManager != null) m.CloseViewEvent -= bigSlotRankEntryManager.RemoveLastRank;
         m.StopCountDown();
     }
 }
