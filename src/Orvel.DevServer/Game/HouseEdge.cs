@@ -25,8 +25,19 @@ public static class HouseEdge
     public const double FootballShot = GameLobby.GoalChance * GameLobby.GoalPrize / GameLobby.FootballPrice,
         FootballShotVip = GameLobby.GoalChance * GameLobby.GoalPrize / GameLobby.FootballVipPrice;
 
+    /// <summary>Whack-a-mole is played on the client, so its score is a claim, taken up to what the time since the round
+    /// began can score (every spawn a best mole, hit): that most for one ticket, exchanged at the best cell's rate, against
+    /// a VIP's ticket price. Below one, so no claim makes chips.</summary>
+    public static readonly double WhackAMoleBestTicket = WhackAMoleRules.MaxPoints(WhackAMoleRules.LongestSeconds)
+        * GameLobby.WhackAwards.Skip(1).Max(a => (double)a.Tid / a.Cost) / GameLobby.WhackBuyinVip;
+
     /// <summary>The whack-a-mole exchange's draw: the points its prizes cost at the exchange against the draw's price.</summary>
     public const double WhackAMoleDraw = 0.94;
+
+    /// <summary>A bought ticket of the collect-the-cards lottery, per kind (gold, silver, bronze), its draws played out:
+    /// the cards' share of the row bonuses, the small prizes, and the lower tickets and lucky claims it leads to, drawn in
+    /// turn. A VIP pays nine tenths of the price, so his tickets return these over 0.9.</summary>
+    public static readonly IReadOnlyList<double> CollectTheCards = [0.849, 0.848, 0.84];
 
     /// <summary>The table-side guess cards, per area: four suits, small and big points, red and black.</summary>
     public static readonly IReadOnlyList<double> GuessCards = [0.828, 0.828, 0.828, 0.828, 0.922, 0.924, 0.975, 0.975];

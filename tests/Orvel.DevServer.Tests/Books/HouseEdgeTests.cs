@@ -139,6 +139,31 @@ public sealed class HouseEdgeTests
         return (double)worth / (draws * (long)price);
     }
 
+    private static double CollectTheCards(int kind, int tickets)
+    {
+        const long Chips = 3_000_000_000;
+        using var f = Player((ulong)Chips);
+        f.Lobby.Activities.Open(new ServerActivity(CollectRules.Activity, Start, Start + 20 * 86_400));
+        long spent = 0;
+        for (var bought = 0; bought < tickets; bought += CollectRules.MaxBuy)
+        {
+            var counts = new int[3];
+            counts[kind] = CollectRules.MaxBuy;
+            f.Send(0, GameLobby.CollectBuyReq, [.. counts.SelectMany(BitConverter.GetBytes)]);
+            Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.CollectBuy).Body[0]);
+            spent += (long)CollectRules.MaxBuy * CollectRules.Price[kind];
+            // Every ticket held is drawn, the lower ones won and those the lucky points claim too.
+            while (f.Lobby.CollectOf(Me) is { } s && (s.Tickets.Any(t => t > 0) || s.Lucky >= CollectRules.LuckyClaim))
+            {
+                if (s.Lucky >= CollectRules.LuckyClaim) f.Send(0, GameLobby.CollectDrawReq, 4, (byte)(kind + 1));
+                else f.Send(0, GameLobby.CollectDrawReq, (byte)(Array.FindIndex(s.Tickets, t => t > 0) + 1), 0);
+                Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.CollectDraw).Body[0]);
+                f.Frames(0).Clear();
+            }
+        }
+        return (double)(f.Lobby.ChipsOf(Me, 0).Account - Chips + spent) / spent;
+    }
+
     public static TheoryData<string, double, double> Games()
     {
         var data = new TheoryData<string, double, double>
@@ -153,6 +178,8 @@ public sealed class HouseEdgeTests
             { "penalty shot, VIP", HouseEdge.FootballShotVip, 0.05 },
         };
         for (var area = 0; area < HouseEdge.GuessCards.Count; area++) data.Add("guess cards, area " + area, HouseEdge.GuessCards[area], 0.04);
+        string[] kinds = ["gold", "silver", "bronze"];
+        for (var kind = 0; kind < 3; kind++) data.Add("collect the cards, " + kinds[kind], HouseEdge.CollectTheCards[kind], 0.04);
         return data;
     }
 
@@ -171,6 +198,9 @@ public sealed class HouseEdgeTests
             "poker crush" => PokerCrush(10_000),
             "penalty shot" => PenaltyShots(false, 10_000),
             "penalty shot, VIP" => PenaltyShots(true, 10_000),
+            "collect the cards, gold" => CollectTheCards(0, 20_000),
+            "collect the cards, silver" => CollectTheCards(1, 20_000),
+            "collect the cards, bronze" => CollectTheCards(2, 20_000),
             _ => GuessCardsArea(int.Parse(game[^1..], System.Globalization.CultureInfo.InvariantCulture), 20_000),
         };
         Assert.True(observed < 1 && Math.Abs(observed - stated) < tolerance, $"{game}: stated {stated}, played {observed:F3}");
