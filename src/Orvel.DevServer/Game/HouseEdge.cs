@@ -39,6 +39,12 @@ public static class HouseEdge
     /// turn. A VIP pays nine tenths of the price, so his tickets return these over 0.9.</summary>
     public static readonly IReadOnlyList<double> CollectTheCards = [0.849, 0.848, 0.84];
 
+    /// <summary>An Easter bingo ticket at its price, the card it is dealt played: 40 calls of the 51 values, drawn apart
+    /// from the card, complete a line of four values about once in three. The calls come with the card, and a ticket may
+    /// change its card twice, so a player who knows what each card pays plays at best the best of three cards: against a
+    /// VIP's price that returns <see cref="EasterBingoBestOfThree"/>.</summary>
+    public const double EasterBingo = 0.528, EasterBingoBestOfThree = 0.927;
+
     /// <summary>The table-side guess cards, per area: four suits, small and big points, red and black.</summary>
     public static readonly IReadOnlyList<double> GuessCards = [0.828, 0.828, 0.828, 0.828, 0.922, 0.924, 0.975, 0.975];
 

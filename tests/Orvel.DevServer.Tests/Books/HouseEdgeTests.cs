@@ -164,6 +164,43 @@ public sealed class HouseEdgeTests
         return (double)(f.Lobby.ChipsOf(Me, 0).Account - Chips + spent) / spent;
     }
 
+    // Each ticket is dealt a card and changes it twice; the last card is played with every called value marked. Returns
+    // what the played cards paid against the price, and what the best of each ticket's three cards would have paid
+    // against the VIP price: the most any choice of cards can return.
+    private static (double Played, double BestOfThree) EasterBingo(int tickets)
+    {
+        using var f = Player(10_000_000);
+        f.Lobby.Activities.Open(new ServerActivity(BingoRules.Activity, Start, Start + 20 * 86_400));
+        long paid = 0, best = 0;
+        for (var bought = 0; bought < tickets; bought += 99)
+        {
+            f.Send(0, GameLobby.BingoBuyReq, BitConverter.GetBytes(99));
+            Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.BingoBuy).Body[0]);
+            for (var t = 0; t < 99; t++)
+            {
+                long most = 0;
+                byte[] called = [];
+                foreach (var request in new byte[] { 1, 2, 2 })
+                {
+                    f.Send(0, GameLobby.BingoStatusReq, request, 0);
+                    var status = f.Frames(0).Last(x => x.Command == GameLobby.BingoStatus).Body;
+                    Assert.Equal(0, status[1]);
+                    var calls = status[125..];
+                    called = [.. status[105..125].Select(v => calls.Contains(v) ? v : (byte)0)];
+                    most = Math.Max(most, Game.SeasonalEventsTests.BingoLines(called).Sum(l => (long)BingoRules.LineAwards[l]));
+                }
+                f.Send(0, GameLobby.BingoAwardReq, [20, 0, .. called]);
+                var award = f.Frames(0).Last(x => x.Command == GameLobby.BingoAward).Body;
+                Assert.Equal(0, award[0]);
+                paid += BinaryPrimitives.ReadUInt32LittleEndian(award.AsSpan(1));
+                best += most;
+                f.Frames(0).Clear();
+            }
+        }
+        var played = (tickets + 98) / 99 * 99;
+        return ((double)paid / (played * (long)BingoRules.TicketPrice), (double)best / (played * (long)BingoRules.TicketVipPrice));
+    }
+
     public static TheoryData<string, double, double> Games()
     {
         var data = new TheoryData<string, double, double>
@@ -178,6 +215,8 @@ public sealed class HouseEdgeTests
             { "penalty shot, VIP", HouseEdge.FootballShotVip, 0.05 },
         };
         for (var area = 0; area < HouseEdge.GuessCards.Count; area++) data.Add("guess cards, area " + area, HouseEdge.GuessCards[area], 0.04);
+        data.Add("easter bingo", HouseEdge.EasterBingo, 0.03);
+        data.Add("easter bingo, the best of three cards, VIP", HouseEdge.EasterBingoBestOfThree, 0.04);
         string[] kinds = ["gold", "silver", "bronze"];
         for (var kind = 0; kind < 3; kind++) data.Add("collect the cards, " + kinds[kind], HouseEdge.CollectTheCards[kind], 0.04);
         return data;
@@ -198,6 +237,8 @@ public sealed class HouseEdgeTests
             "poker crush" => PokerCrush(10_000),
             "penalty shot" => PenaltyShots(false, 10_000),
             "penalty shot, VIP" => PenaltyShots(true, 10_000),
+            "easter bingo" => EasterBingo(10_000).Played,
+            "easter bingo, the best of three cards, VIP" => EasterBingo(10_000).BestOfThree,
             "collect the cards, gold" => CollectTheCards(0, 20_000),
             "collect the cards, silver" => CollectTheCards(1, 20_000),
             "collect the cards, bronze" => CollectTheCards(2, 20_000),
