@@ -308,7 +308,7 @@ public sealed partial class GameLobby
         p.Chips += chips;
         if (cards1 > 0) Store.AddBagItem(p.UserId, Inventory.KindExp, ParkourExpCardId, cards1, ServerSeconds);
         if (cards2 > 0) Store.AddBagItem(p.UserId, Inventory.KindEmoticon, ParkourPropId, cards2, ServerSeconds);
-        if (chips > 0) SendTo(p.UserId, PlayerSync, [2, .. BitConverter.GetBytes((ulong)Math.Max(0, p.Chips))]);
+        if (chips > 0) SyncChips(p);
         return AwardResult(0, stage, state.Balls, chips > 0 ? 1u : 0, (uint)chips, p.Chips, cards1, cards2);
     }
 
