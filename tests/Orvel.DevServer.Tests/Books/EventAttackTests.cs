@@ -137,6 +137,23 @@ public sealed class EventAttackTests
                 Assert.NotEqual(0, f.Frames(0).Last(x => x.Command == PokerCrushRules.BuyResult).Body[0]);
                 return (long)BinaryPrimitives.ReadUInt64LittleEndian(bought.AsSpan(5)) - Start;
             }
+            case "a championship signed up for twenty times at once, and one never scheduled":
+            {
+                var daily = new Championship(301, 1, 5_000, f.Lobby.ServerNow + 400);
+                f.Lobby.Championships.Schedule(daily);
+                Parallel.For(0, 20, _ => f.Lobby.Handle(0, ChampionshipDesk.SignUpRequest, [(byte)daily.FieldId, (byte)(daily.FieldId >> 8), 0, 0]));
+                f.Send(0, ChampionshipDesk.SignUpRequest, 0xE7, 0x03, 0, 0);
+                return -5_000;
+            }
+            case "a sit-and-go entered twenty times at once, at a level it has not, and left twice":
+            {
+                Parallel.For(0, 20, _ => f.Lobby.Handle(0, TableCommands.EnterRoom, LobbyFixture.Enter(0, 10)));
+                Assert.Equal(Start - 11_000, f.Lobby.ChipsOf(Me, 0).Account);
+                f.Send(0, TableCommands.EnterRoom, LobbyFixture.Enter(99, 10));
+                f.Send(0, ChampionshipDesk.SitAndGoLogout);
+                f.Send(0, ChampionshipDesk.SitAndGoLogout);
+                return 0;
+            }
             default:
                 throw new ArgumentOutOfRangeException(nameof(name), name, null);
         }
@@ -149,6 +166,8 @@ public sealed class EventAttackTests
     [InlineData("the collection's lucky claim twenty times at once, and draws of a kind and a claim of a kind it has not")]
     [InlineData("multiple guess-card orders at once beyond the chips, in another room, overflowing, and cancels twenty at once")]
     [InlineData("christmas grab gifts claimed twenty times at once for the two welcome chances")]
+    [InlineData("a championship signed up for twenty times at once, and one never scheduled")]
+    [InlineData("a sit-and-go entered twenty times at once, at a level it has not, and left twice")]
     [InlineData("a poker-crush block crushed twenty times at once, a block off the board and tickets beyond the chips")]
     public void A_forged_event_claim_pays_only_what_the_rules_pay_once(string attack)
     {
