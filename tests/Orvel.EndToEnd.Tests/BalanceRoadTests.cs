@@ -6,6 +6,10 @@ using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
+using Orvel.Slots;
+using Orvel.Table.Buyin;
+using Orvel.Table.Views.Room;
+using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.EndToEnd;
@@ -84,5 +88,41 @@ public sealed class BalanceRoadTests : IDisposable
             throw new Arrived();
         };
         Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+    [Fact]
+    public void A_table_slot_spin_leaves_the_shown_chips_at_the_books_balance()
+    {
+        using var road = new HeadlessRoad(dataFolder: _data);
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        road.OnStage = stage =>
+        {
+            if (stage == "buyin")
+            {
+                // The least buy-in, so that chips stay in the account for the slot's stake.
+                var buyin = road.Engine.Scenes.FindComponent<BuyinView>()!;
+                for (var i = 0; i < 400 && buyin.slider!.Value > buyin.slider.MinValue; i++) road.Click(buyin.reduceButton!.SceneObject);
+                Assert.Equal(buyin.slider!.MinValue, buyin.slider.Value);
+            }
+            if (stage != "table-seated") return;
+            var top = road.Engine.Scenes.FindComponent<TopLayerButtons>()!;
+            // The buy-in dialog and the popup layer's touch area go first: a press before that lands on them.
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<BuyinView>() == null && PopupsManager.Instance?.PopupLayer.ActiveSelf != true,
+                "the buy-in dialog gone", 10);
+            road.Click(top.SceneObject.Find(TopLayerButtons.slotButtonPath)!);
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<SlotView>() is { SceneObject.ActiveInHierarchy: true }, "the table slot", 20);
+            var slot = road.Engine.Scenes.FindComponent<SlotView>()!;
+            var spin = slot.SceneObject.GetComponentsInChildren<Button>().First(b => b.SceneObject.Name == "Spin");
+            road.WaitUntil(() => spin.SceneObject.ActiveInHierarchy && slot.state == SlotMachineState.SlotDefault, "the machine ready", 10);
+            var before = Account(road);
+            road.Click(spin.SceneObject);
+            road.WaitUntil(() => SlotManager.Instance.slotResultInfo != null, "the spin's answer", 20);
+            road.WaitUntil(() => slot.state == SlotMachineState.SlotDefault, "the reels to stop", 20);
+            Assert.NotEqual(before, Account(road));
+            road.WaitUntil(() => LocalPlayer.Instance.GameChips == (ulong)Account(road), "the shown chips to be the books' " + Account(road)
+                + " (shown " + LocalPlayer.Instance.GameChips + ")", 10);
+            throw new Arrived();
+        };
+        // The slot plays at tables of a small blind of 20 and more.
+        Assert.Throws<Arrived>(() => new MainRoad(road) { SmallBlind = 500 }.Run());
     }
 }
