@@ -7,6 +7,10 @@ namespace Orvel.DevServer.Game;
 /// no edge; their chips are written in the ledger as rewards.</remarks>
 public static class HouseEdge
 {
+    /// <summary>A draw of the points lottery, earned by hands and free: the chips it gives on average (its ring's multiples
+    /// by their weights, 5.54, times a base of 100 to 999).</summary>
+    public const double PointsLotteryDraw = 3_044;
+
     /// <summary>A bought lucky-wheel spin: its chips against its price (the coin segments pay no chips).</summary>
     public const double LuckyWheelBought = 0.795, LuckyWheelBoughtVip = 0.815;
 

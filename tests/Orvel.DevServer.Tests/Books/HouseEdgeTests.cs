@@ -248,6 +248,25 @@ public sealed class HouseEdgeTests
     }
 
     [Fact]
+    public void A_free_points_lottery_draw_gives_what_the_house_states_on_average()
+    {
+        const int Draws = 10_000;
+        using var f = Player(0);
+        f.Lobby.Activities.Open(new ServerActivity(TableGameMessages.IntegralLottery, Start, Start + 20 * 86_400,
+            Extra: new Dictionary<string, string> { ["hands_per_draw"] = "1" }));
+        var hand = new HandSettled(true, [100], [new SeatResult(0, Me, 1_000, 0, true, 1, 2, null, 0)], 0);
+        for (var i = 0; i < Draws; i++)
+        {
+            f.Lobby.TableGamesSettled(50, hand);
+            f.Send(0, TableGameMessages.LotteryDrawRequest);
+            Assert.Equal(0, f.Frames(0).Last(x => x.Command == TableGameMessages.LotteryResult).Body[0]);
+            f.Frames(0).Clear();
+        }
+        var mean = (double)f.Lobby.ChipsOf(Me, 0).Account / Draws;
+        Assert.True(Math.Abs(mean / HouseEdge.PointsLotteryDraw - 1) < 0.08, $"stated {HouseEdge.PointsLotteryDraw}, drawn {mean:F0}");
+    }
+
+    [Fact]
     public void Every_area_of_the_multiple_guess_card_game_returns_less_than_its_stake()
     {
         var random = new Random(19);
