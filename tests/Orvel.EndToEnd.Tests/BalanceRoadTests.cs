@@ -1,4 +1,5 @@
 using Orvel.Activities.Framework;
+using Orvel.Activities.Ranking;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Tablegames;
 using Orvel.Desktop.Road;
@@ -89,6 +90,30 @@ public sealed class BalanceRoadTests : IDisposable
         };
         Assert.Throws<Arrived>(() => new MainRoad(road).Run());
     }
+    [Fact]
+    public void The_poker_points_award_claimed_on_its_page_puts_its_chips_on_the_shown_chips()
+    {
+        using var road = new HeadlessRoad(dataFolder: _data);
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var now = road.Server.Lobby.ServerNow;
+        road.Server.Lobby.Activities.Open(new ServerActivity((int)ActivityType.PokerPoints, now - 3_600, now + 5 * 86_400));
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            // The points of the award, earned at tables before the page is opened.
+            road.Server.Lobby.AddRankingPoints("poker", LocalPlayer.Instance.UserId, 60);
+            ActivityCentreRoad.OpenPage(road, ActivityType.PokerPoints);
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<PokerPoints>() is { rankingInfo.myPoints: 60, getAwardBtn.Interactable: true },
+                "the page with the points to claim", 20);
+            var page = road.Engine.Scenes.FindComponent<PokerPoints>()!;
+            var before = Account(road);
+            road.Click(page.getAwardBtn!.SceneObject);
+            ShownBalanceFollows(road, before, "the points award");
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+
     [Fact]
     public void A_table_slot_spin_leaves_the_shown_chips_at_the_books_balance()
     {
