@@ -8,6 +8,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
 using Orvel.Slots;
+using Orvel.Store;
 using Orvel.Table.Buyin;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
@@ -109,6 +110,37 @@ public sealed class BalanceRoadTests : IDisposable
             var before = Account(road);
             road.Click(page.getAwardBtn!.SceneObject);
             ShownBalanceFollows(road, before, "the points award");
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+
+    [Fact]
+    public void A_chip_pack_bought_with_the_doubled_recharge_running_leaves_the_shown_chips_at_the_books_balance()
+    {
+        using var road = new HeadlessRoad(dataFolder: _data);
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        // The purchase's level-up dialog is still up when the road ends here, and its popups go with the scene.
+        road.Host.ExpectLog(LogLevel.Warning, "SceneSingleton is deleted:Orvel.Ui.Popups.PopupsManager");
+        var lobby = road.Server.Lobby;
+        lobby.DoubleDecides = (_, _) => true;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            // Opened once in the hall, so that the hall does not bring the centre up with it over the shop's button.
+            var now = lobby.ServerNow;
+            lobby.Activities.Open(new ServerActivity(GameLobby.DoubleRechargeActivity, now - 3_600, now + 5 * 86_400));
+            var scenes = road.Engine.Scenes;
+            road.Click(scenes.FindComponent<HallView>()!.AddChipsBtn!.SceneObject);
+            road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 }, "the chips page's six cells", 10);
+            road.WaitUntil(() => scenes.FindComponent<StoreView>()!.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 5);
+            var first = scenes.FindComponent<ChipsView>()!.cells[0];
+            road.WaitUntil(() => first.priceText!.Value == "$9.99", "the store's own price", 10);
+            var before = Account(road);
+            road.Click(first.buyBtn!.SceneObject);
+            // The pack and its doubling: twice the pack's chips.
+            road.WaitUntil(() => lobby.CheckBooks().Reasons.Any(r => r.Reason == "double recharge"), "the doubled order", 20);
+            ShownBalanceFollows(road, before, "the purchase");
             throw new Arrived();
         };
         Assert.Throws<Arrived>(() => new MainRoad(road).Run());
