@@ -11,6 +11,17 @@ public static class HouseEdge
     /// by their weights, 5.54, times a base of 100 to 999).</summary>
     public const double PointsLotteryDraw = 3_044;
 
+    /// <summary>A chest of the Halloween board, opened by the pawn standing on it: the chips it gives on average (its five
+    /// prizes by their weights). The board's throws are free and its castle pays a fixed sum.</summary>
+    public const double HalloweenChest = 8_700;
+
+    /// <summary>A Christmas grab, its chances free: the chips it gives on average (its five gifts, equally likely).</summary>
+    public const double GrabGift = 13_600;
+
+    /// <summary>The timed challenge's box, earned by a day's three stages and opened the next day: the chips it gives on
+    /// average (its eight prizes, equally likely).</summary>
+    public const double ChallengeBox = 12_125;
+
     /// <summary>A bought lucky-wheel spin: its chips against its price (the coin segments pay no chips).</summary>
     public const double LuckyWheelBought = 0.795, LuckyWheelBoughtVip = 0.815;
 

@@ -266,6 +266,91 @@ public sealed class HouseEdgeTests
         Assert.True(Math.Abs(mean / HouseEdge.PointsLotteryDraw - 1) < 0.08, $"stated {HouseEdge.PointsLotteryDraw}, drawn {mean:F0}");
     }
 
+    // Each free draw is made many times through the lobby; returns the chips it gave on average.
+    private static double HalloweenChests(int draws)
+    {
+        using var f = Player(0);
+        f.Lobby.Activities.Open(new ServerActivity(GameLobby.HalloweenActivity, Start, Start + 20 * 86_400));
+        var chests = Enumerable.Range(0, HalloweenBoard.Cells.Length).Where(HalloweenBoard.IsChest).ToArray();
+        long won = 0;
+        for (var i = 0; i < draws; i++)
+        {
+            // The pawn stands on a chest of a fresh board, as a throw leaves it.
+            var chest = chests[i % chests.Length];
+            f.Lobby.Store.HalloweenUpdate(Me, Start, s =>
+            {
+                s.Opened.Clear();
+                s.Cell = chest;
+                return (true, 0);
+            }, out _);
+            f.Send(0, GameLobby.HalloweenAwardRequest, (byte)chest, 0);
+            var award = f.Frames(0).Last(x => x.Command == GameLobby.HalloweenAward).Body;
+            Assert.Equal(0, award[0]);
+            won += BinaryPrimitives.ReadUInt32LittleEndian(award.AsSpan(3));
+            f.Frames(0).Clear();
+        }
+        Assert.Equal(won, f.Lobby.ChipsOf(Me, 0).Account);
+        return (double)won / draws;
+    }
+
+    private static double GrabGifts(int draws)
+    {
+        using var f = Player(0);
+        f.Lobby.Activities.Open(new ServerActivity(GrabGiftsRules.Activity, Start, Start + 20 * 86_400));
+        f.Send(0, GameLobby.GrabStatusReq);
+        f.Lobby.Store.SeasonalUpdate<GrabGiftsState>(Me, GrabGiftsRules.Activity, Start, (s, _) =>
+        {
+            s.Normal = draws;
+            return (true, 0);
+        });
+        for (var i = 0; i < draws; i++)
+        {
+            f.Send(0, GameLobby.GrabClaimReq);
+            Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.GrabClaim).Body[0]);
+            f.Frames(0).Clear();
+        }
+        return (double)f.Lobby.ChipsOf(Me, 0).Account / draws;
+    }
+
+    private static double ChallengeBoxes(int days)
+    {
+        using var f = Player(0);
+        f.Lobby.Activities.Open(new ServerActivity(RankingMessages.TimedChallenge, Start, Start + (days + 2L) * 86_400,
+            Extra: new Dictionary<string, string> { ["stage1_round"] = "1", ["stage2_round"] = "1", ["stage3_round"] = "1" }));
+        long won = 0;
+        for (var day = 0; day < days; day++)
+        {
+            // A day's three stages earn the next day's box.
+            f.Lobby.CountChallengeRounds(Me, 1);
+            f.Send(0, RankingMessages.ChallengeAwardRequest, 1, 1, 0, 0, 0);
+            f.Lobby.CountChallengeRounds(Me, 1);
+            f.Send(0, RankingMessages.ChallengeAwardRequest, 1, 2, 0, 0, 0);
+            f.Lobby.CountChallengeRounds(Me, 1);
+            f.Clock.Advance(86_400);
+            f.Frames(0).Clear();
+            f.Send(0, RankingMessages.ChallengeAwardRequest, 0, 0, 0, 0, 0);
+            var box = f.Frames(0).Last(x => x.Command == RankingMessages.ChallengeAward).Body;
+            Assert.Equal(0, box[0]);
+            won += BinaryPrimitives.ReadUInt32LittleEndian(box.AsSpan(8));
+        }
+        return (double)won / days;
+    }
+
+    [Theory]
+    [InlineData("halloween chest", HouseEdge.HalloweenChest)]
+    [InlineData("grab gift", HouseEdge.GrabGift)]
+    [InlineData("challenge box", HouseEdge.ChallengeBox)]
+    public void A_free_draw_gives_what_the_house_states_on_average(string draw, double stated)
+    {
+        var mean = draw switch
+        {
+            "halloween chest" => HalloweenChests(10_000),
+            "grab gift" => GrabGifts(10_000),
+            _ => ChallengeBoxes(4_000),
+        };
+        Assert.True(Math.Abs(mean / stated - 1) < 0.08, $"{draw}: stated {stated}, drawn {mean:F0}");
+    }
+
     [Fact]
     public void Every_area_of_the_multiple_guess_card_game_returns_less_than_its_stake()
     {
