@@ -154,6 +154,45 @@ public sealed class EventAttackTests
                 f.Send(0, ChampionshipDesk.SitAndGoLogout);
                 return 0;
             }
+            case "a halloween chest opened twenty times at once, and cells that hold no chest, lie off the board or hold another chest":
+            {
+                Open(f, GameLobby.HalloweenActivity);
+                f.Lobby.SetHalloween(Me, 0, 0, 0, cell: 4);
+                var opened = AtOnce(f, GameLobby.HalloweenAwardRequest, [4, 0], GameLobby.HalloweenAward);
+                var paid = Assert.Single(opened, a => a[0] == 0);
+                // 10 is a chest the pawn is not on, 5 a plain cell, then one past the board and a negative cell.
+                foreach (var cell in new short[] { 10, 5, 999, -1 }) f.Send(0, GameLobby.HalloweenAwardRequest, (byte)cell, (byte)(cell >> 8));
+                Assert.All(f.Frames(0).Where(x => x.Command == GameLobby.HalloweenAward).TakeLast(4), a => Assert.NotEqual(0, a.Body[0]));
+                return I32(paid, 3);
+            }
+            case "halloween throws twenty at once from the pawn's cell, from a cell it is not on, and one using two throws":
+            {
+                Open(f, GameLobby.HalloweenActivity);
+                f.Send(0, GameLobby.HalloweenStatusRequest); // the day's free throws
+                f.Send(0, GameLobby.HalloweenStepRequest, 5, 0, 1, 0);
+                f.Send(0, GameLobby.HalloweenStepRequest, 0, 0, 2, 0);
+                Assert.All(f.Frames(0).Where(x => x.Command == GameLobby.HalloweenStepResult), t => Assert.Equal([1, 0, 0], t.Body));
+                // The first throw moves the pawn: the other nineteen name a cell it has left.
+                var throws = AtOnce(f, GameLobby.HalloweenStepRequest, [0, 0, 1, 0], GameLobby.HalloweenStepResult);
+                Assert.Single(throws, t => t[0] == 0);
+                return 0;
+            }
+            case "the halloween castle claimed before the end, twenty times at once at the end, and once more than it has":
+            {
+                Open(f, GameLobby.HalloweenActivity);
+                f.Lobby.SetHalloween(Me, 0, 0, 0, cell: HalloweenBoard.Last - 1);
+                f.Send(0, GameLobby.HalloweenAwardRequest, 0, 0);
+                Assert.NotEqual(0, f.Frames(0).Last(x => x.Command == GameLobby.HalloweenAward).Body[0]);
+                for (var castle = 0; castle < GameLobby.HalloweenCastles; castle++)
+                {
+                    f.Lobby.SetHalloween(Me, 0, 0, 0, cell: HalloweenBoard.Last);
+                    Assert.Single(AtOnce(f, GameLobby.HalloweenAwardRequest, [0, 0], GameLobby.HalloweenAward), a => a[0] == 0);
+                }
+                f.Lobby.SetHalloween(Me, 0, 0, 0, cell: HalloweenBoard.Last);
+                f.Send(0, GameLobby.HalloweenAwardRequest, 0, 0);
+                Assert.NotEqual(0, f.Frames(0).Last(x => x.Command == GameLobby.HalloweenAward).Body[0]);
+                return GameLobby.HalloweenCastles * GameLobby.HalloweenCastleChips;
+            }
             default:
                 throw new ArgumentOutOfRangeException(nameof(name), name, null);
         }
@@ -169,6 +208,9 @@ public sealed class EventAttackTests
     [InlineData("a championship signed up for twenty times at once, and one never scheduled")]
     [InlineData("a sit-and-go entered twenty times at once, at a level it has not, and left twice")]
     [InlineData("a poker-crush block crushed twenty times at once, a block off the board and tickets beyond the chips")]
+    [InlineData("a halloween chest opened twenty times at once, and cells that hold no chest, lie off the board or hold another chest")]
+    [InlineData("halloween throws twenty at once from the pawn's cell, from a cell it is not on, and one using two throws")]
+    [InlineData("the halloween castle claimed before the end, twenty times at once at the end, and once more than it has")]
     public void A_forged_event_claim_pays_only_what_the_rules_pay_once(string attack)
     {
         using var f = new LobbyFixture(new GameOptions(Seed: 13, Bots: false));
