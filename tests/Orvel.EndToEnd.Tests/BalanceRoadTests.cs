@@ -41,6 +41,18 @@ public sealed class BalanceRoadTests : IDisposable
             + " (shown " + LocalPlayer.Instance.GameChips + ")", 10);
     }
 
+    /// <summary>Opens the shop from the hall's chips button and buys the chips page's first pack.</summary>
+    private static void BuyFirstChipPack(HeadlessRoad road)
+    {
+        var scenes = road.Engine.Scenes;
+        road.Click(scenes.FindComponent<HallView>()!.AddChipsBtn!.SceneObject);
+        road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 }, "the chips page's six cells", 10);
+        road.WaitUntil(() => scenes.FindComponent<StoreView>()!.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 5);
+        var first = scenes.FindComponent<ChipsView>()!.cells[0];
+        road.WaitUntil(() => first.priceText!.Value == "$9.99", "the store's own price", 10);
+        road.Click(first.buyBtn!.SceneObject);
+    }
+
     [Fact]
     public void A_guess_cards_deal_from_the_hall_leaves_the_shown_chips_at_the_books_balance()
     {
@@ -120,7 +132,7 @@ public sealed class BalanceRoadTests : IDisposable
     {
         using var road = new HeadlessRoad(dataFolder: _data);
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        // The purchase's level-up dialog is still up when the road ends here, and its popups go with the scene.
+        // The purchase's VIP level-up dialog is still up when the road ends here, and its popups go with the scene.
         road.Host.ExpectLog(LogLevel.Warning, "SceneSingleton is deleted:Orvel.Ui.Popups.PopupsManager");
         var lobby = road.Server.Lobby;
         lobby.DoubleDecides = (_, _) => true;
@@ -130,17 +142,45 @@ public sealed class BalanceRoadTests : IDisposable
             // Opened once in the hall, so that the hall does not bring the centre up with it over the shop's button.
             var now = lobby.ServerNow;
             lobby.Activities.Open(new ServerActivity(GameLobby.DoubleRechargeActivity, now - 3_600, now + 5 * 86_400));
-            var scenes = road.Engine.Scenes;
-            road.Click(scenes.FindComponent<HallView>()!.AddChipsBtn!.SceneObject);
-            road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 }, "the chips page's six cells", 10);
-            road.WaitUntil(() => scenes.FindComponent<StoreView>()!.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the shop grown in", 5);
-            var first = scenes.FindComponent<ChipsView>()!.cells[0];
-            road.WaitUntil(() => first.priceText!.Value == "$9.99", "the store's own price", 10);
             var before = Account(road);
-            road.Click(first.buyBtn!.SceneObject);
+            BuyFirstChipPack(road);
             // The pack and its doubling: twice the pack's chips.
             road.WaitUntil(() => lobby.CheckBooks().Reasons.Any(r => r.Reason == "double recharge"), "the doubled order", 20);
             ShownBalanceFollows(road, before, "the purchase");
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+
+    [Fact]
+    public void Last_weeks_top_vip_reward_claimed_leaves_the_shown_chips_at_the_books_balance()
+    {
+        using var road = new HeadlessRoad(dataFolder: _data);
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        road.Host.ExpectLog(LogLevel.Warning, "SceneSingleton is deleted:Orvel.Ui.Popups.PopupsManager");
+        var lobby = road.Server.Lobby;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            var scenes = road.Engine.Scenes;
+            var me = LocalPlayer.Instance.UserId;
+            // Points bought before, just short of level 4, and last week's Top VIP points: the pack bought now makes a
+            // level-4 VIP with last week's reward to claim.
+            lobby.SetVipPoints(me, GameLobby.VipLevelPoints[4] - 10, -1);
+            lobby.AddTopVipPoints(me, -1, 60_000);
+            BuyFirstChipPack(road);
+            road.WaitUntil(() => scenes.FindComponent<VIPLevelUpNewView>() != null, "the level-up dialog", 15);
+            Assert.Equal((ushort)4, LocalPlayer.Instance.VipLevel);
+            var dialog = scenes.FindComponent<VIPLevelUpNewView>()!;
+            road.WaitUntil(() => dialog.closeBtn!.SceneObject.ActiveInHierarchy, "the close button after the roll", 10);
+            road.Click(dialog.closeBtn!.SceneObject);
+            road.WaitUntil(() => scenes.FindComponent<TopVipReward>() is { goBtn.SceneObject.ActiveInHierarchy: true }, "last week's Top VIP reward", 20);
+            var reward = scenes.FindComponent<TopVipReward>()!;
+            // A press before it has grown in lands beside its button.
+            road.WaitUntil(() => reward.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the reward grown in", 5);
+            var before = Account(road);
+            road.Click(reward.goBtn!.SceneObject);
+            ShownBalanceFollows(road, before, "the Top VIP claim");
             throw new Arrived();
         };
         Assert.Throws<Arrived>(() => new MainRoad(road).Run());
