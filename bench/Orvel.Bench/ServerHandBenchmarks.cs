@@ -68,13 +68,31 @@ public class ServerHandBenchmarks
             var seconds = watch.Elapsed.TotalSeconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             rows = bench.LedgerRows() - rows;
+            var rowSeconds = bench.LedgerRowSeconds();
             var books = bench._lobby.CheckBooks();
             Console.WriteLine($"{hands} hands ({(onDisk ? "books on disk" : "books in memory")}): {hands / seconds:F0} hands a second, " +
                 $"{seconds * 1e6 / hands:F0} us and {bytes / 1024.0 / hands:F1} KB a hand" +
                 (rows >= 0 ? $", {rows / (double)hands:F2} ledger rows a hand" : "") + $"; the books {(books.Holds ? "hold" : "do not hold")}");
+            Console.WriteLine($"a ledger row (a chip made or destroyed, with its balance) takes {rowSeconds * 1e6:F1} us: " +
+                (rows >= 0 ? $"{100 * rows * rowSeconds / seconds:F2} % of the hands' time" : "the rows a hand are counted on disk") +
+                $"; a row in every hand would be {100 * rowSeconds * hands / seconds:F1} %");
         }
         finally { bench.Cleanup(); }
         return 0;
+    }
+
+    // The time of one ledger row on this lobby's books: a chip granted to a bot and charged back, each in its own
+    // transaction with its balance change, as every reward and price is written.
+    private double LedgerRowSeconds(int pairs = 2_000)
+    {
+        var bot = _lobby.Store.GetOrCreate(999_999_001, "bench", isBot: true, startChips: 1_000).UserId;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < pairs; i++)
+        {
+            _lobby.Store.Grant(bot, 1, "bench");
+            _lobby.Store.Charge(bot, 1, "bench");
+        }
+        return watch.Elapsed.TotalSeconds / (2 * pairs);
     }
 
     // The ledger's rows so far, read from the books' file; -1 for books in memory.

@@ -108,6 +108,9 @@ public sealed class MainRoad(IRoadDriver driver)
     /// <summary>The size of table the road sits at: the room list's first open row of that size; its first open row when null.</summary>
     public byte? Seats { get; set; }
 
+    /// <summary>The small blind of the table the road sits at, when set: the room list's first open row of that blind.</summary>
+    public uint? SmallBlind { get; set; }
+
     /// <summary>From the hall through the room list to a seat at a table, bought in with the dialog's amount.</summary>
     public void ToTable()
     {
@@ -117,6 +120,11 @@ public sealed class MainRoad(IRoadDriver driver)
         driver.Reached("roomlist");
 
         var rows = OpenRows();
+        if (SmallBlind is { } blind)
+        {
+            driver.WaitUntil(() => OpenRows().Exists(r => r.room!.SmallBlind == blind), $"an open row of blind {blind} (open: {string.Join(", ", OpenRows().Select(r => r.room!.SmallBlind).Distinct())})", 30);
+            rows = OpenRows().FindAll(r => r.room!.SmallBlind == blind);
+        }
         var row = Seats is { } seats
             ? rows.FirstOrDefault(r => r.room!.MaxPlayer == seats) ?? throw new InvalidOperationException($"No open {seats}-seat table in the room list.")
             : rows[0];

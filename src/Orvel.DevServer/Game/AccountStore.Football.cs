@@ -16,6 +16,8 @@ public sealed class FootballState
     public int Rand { get; set; }
     public bool RunOpen { get; set; }
     public int Revives { get; set; }
+    /// <summary>When the open parkour run was paid for, in server seconds.</summary>
+    public long RunStart { get; set; }
     public int Goals { get; set; }
 }
 
@@ -58,8 +60,10 @@ public sealed partial class AccountStore
                 }
             }
         }
+        var balls = state.Balls;
         var (keep, chips) = change(state);
         if (!keep) return false;
+        BookItems(tx, userId, "footballs", state.Balls - balls, state.Balls < balls ? "football spent" : chips < 0 ? "football purchase" : "football given");
         Execute("INSERT OR REPLACE INTO football_players (user_id, season, state) VALUES ($u, $s, $j)", tx,
             ("$u", userId), ("$s", season), ("$j", JsonSerializer.Serialize(state)));
         if (!Book(tx, userId, chips, "football event")) return false;

@@ -38,9 +38,16 @@ public sealed partial class AccountStore
         EnsureWhackAMole();
         using var tx = _db.BeginTransaction();
         state = ReadWhackAMole(userId, season, tx) ?? fresh();
+        var (tickets, points) = (state.Tickets, state.Points);
         var (keep, chips) = change(state);
         if (!keep) return false;
         if (!Book(tx, userId, chips, chips < 0 ? "whack-a-mole ticket" : "whack-a-mole prize")) return false;
+        // The tickets and points are the event's own money: what made or spent them is written beside the chips.
+        var moreTickets = state.Tickets - tickets;
+        BookItems(tx, userId, "whack-a-mole tickets", moreTickets,
+            moreTickets < 0 ? "whack-a-mole stake" : chips < 0 ? "whack-a-mole ticket purchase" : "whack-a-mole free tickets");
+        var morePoints = state.Points - points;
+        BookItems(tx, userId, "whack-a-mole points", morePoints, morePoints < 0 ? "whack-a-mole exchange" : "whack-a-mole game");
         Execute("""
             INSERT OR REPLACE INTO whackamole (user_id, season, tickets, points, seed, round_start, free_day)
             VALUES ($u, $s, $t, $p, $seed, $r, $f)

@@ -158,6 +158,8 @@ public sealed partial class GameLobby
             w.Write(0u);
             w.Write(0u);
         }
+        // The answer names the prize, not the balance: the new balance goes first, so the shown chips hold the prize.
+        if (paid) SyncChips(p);
         SendTo(p.UserId, DailyTaskResult, m.ToArray());
     }
 
@@ -205,6 +207,8 @@ public sealed partial class GameLobby
             w.Write(action == 1 ? DailyLoginPoints : 0);
             w.Write(Store.DailyTaskBooks(p.UserId, day, week).WeekPoints);
         }
+        // The client reads no balance from this answer.
+        if (ok && chips > 0) SyncChips(p);
         SendTo(p.UserId, DailyTaskWeeklyResult, m.ToArray());
     }
 

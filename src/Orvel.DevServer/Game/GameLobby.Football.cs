@@ -36,6 +36,26 @@ public sealed partial class GameLobby
     public static readonly int[] ParkourReplay = [1, 2, 3];
     public static readonly double[] ParkourTuning = [3, 1, 0.0003, 1.2, 0.5, 0.0001, 50, 26];
 
+    /// <summary>Seconds of slack for a parkour award's way over the network and the server's whole seconds.</summary>
+    public const int ParkourSlack = 2;
+
+    /// <summary>The soonest a parkour run can ask for its award after its start: the course's items are sent one spawn
+    /// interval apart (the interval falls by the item count times its step at every spawn), the spawn after the last finds
+    /// the course used up, and the end waits 2 s twice. A claim sooner than that did not run the course.</summary>
+    public static readonly double ShortestParkourRun = ParkourCourseSeconds();
+
+    private static double ParkourCourseSeconds()
+    {
+        var items = (int)ParkourTuning[6] + (int)ParkourTuning[7] + 2 * ParkourCards;
+        double seconds = 0, interval = ParkourTuning[3];
+        for (var spawn = 0; spawn <= items; spawn++)
+        {
+            seconds += interval;
+            interval = Math.Clamp(interval - items * ParkourTuning[5], ParkourTuning[4], ParkourTuning[3]);
+        }
+        return seconds + 2 + 2;
+    }
+
     private enum Stage
     {
         Select = 0,
@@ -160,7 +180,7 @@ public sealed partial class GameLobby
                 Stage.Select => ChooseStar(s, para[0]),
                 Stage.Train => TrainStep(s, data),
                 Stage.Wall => Strike(s, para, data),
-                Stage.Parkour => ParkourSpend(s, para[0], para[1], data),
+                Stage.Parkour => ParkourSpend(s, para[0], para[1], data, ServerSeconds),
                 _ => (sbyte)1,
             };
             return (code == 0, 0);
@@ -211,7 +231,7 @@ public sealed partial class GameLobby
 
     /// <summary>Footballs for the run: kind 0 starts one at the start price, kind 1 pays the next revive of an open run at
     /// the server's own price. The first result value says which was accepted.</summary>
-    private static sbyte ParkourSpend(FootballState s, uint footballs, uint kind, uint[] data)
+    private static sbyte ParkourSpend(FootballState s, uint footballs, uint kind, uint[] data, long now)
     {
         var price = kind switch
         {
@@ -226,6 +246,7 @@ public sealed partial class GameLobby
         {
             s.RunOpen = true;
             s.Revives = 0;
+            s.RunStart = now;
         }
         else s.Revives++;
         data[0] = kind;
@@ -233,7 +254,8 @@ public sealed partial class GameLobby
     }
 
     /// <summary>A stage's award: the training once every value is reached, the wall once it has collapsed, a parkour run's
-    /// chips and cards up to what the course holds, or one penalty shot (a goal wins a prize).</summary>
+    /// chips and cards up to what the course holds once the course had time to run, or one penalty shot (a goal wins a
+    /// prize).</summary>
     private byte[] FootballPrize(Profile p, int stage, uint[] para)
     {
         if (FootballSeason is not { } season) return AwardResult(-1, stage, 0, 0, 0, p.Chips);
@@ -256,7 +278,8 @@ public sealed partial class GameLobby
                     s.Rand = Random.Next(1, int.MaxValue);
                     break;
                 case Stage.Parkour when s.RunOpen && para[1] == (uint)s.Rand && para[0] <= ParkourAward
-                                        && para[2] <= ParkourCards && para[3] <= ParkourCards:
+                                        && para[2] <= ParkourCards && para[3] <= ParkourCards
+                                        && ServerSeconds - s.RunStart + ParkourSlack >= ShortestParkourRun:
                     chips = para[0];
                     (cards1, cards2) = (para[2], para[3]);
                     s.RunOpen = false;
@@ -285,7 +308,7 @@ public sealed partial class GameLobby
         p.Chips += chips;
         if (cards1 > 0) Store.AddBagItem(p.UserId, Inventory.KindExp, ParkourExpCardId, cards1, ServerSeconds);
         if (cards2 > 0) Store.AddBagItem(p.UserId, Inventory.KindEmoticon, ParkourPropId, cards2, ServerSeconds);
-        if (chips > 0) SendTo(p.UserId, PlayerSync, [2, .. BitConverter.GetBytes((ulong)Math.Max(0, p.Chips))]);
+        if (chips > 0) SyncChips(p);
         return AwardResult(0, stage, state.Balls, chips > 0 ? 1u : 0, (uint)chips, p.Chips, cards1, cards2);
     }
 

@@ -199,7 +199,7 @@ public sealed partial class GameLobby
         }, out _);
         if (!paid) return AwardBody(error, 0, cell);
         p.Chips += chips;
-        SendTo(p.UserId, PlayerSync, [2, .. BitConverter.GetBytes((ulong)Math.Max(0, p.Chips))]);
+        SyncChips(p);
         return AwardBody(HalloweenError.Success, chips, cell);
     }
 

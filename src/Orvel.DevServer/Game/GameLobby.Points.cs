@@ -169,6 +169,8 @@ public sealed partial class GameLobby
         var chips = PointsRules.Get(season, "score_award", 5_000);
         if (!Store.ClaimPoints("poker", season.Start, p.UserId, PointsRules.Get(season, "award_score", 50), chips)) return [1, 0, 0, 0, 0];
         p.Chips += chips;
+        // The answer names the award, not the balance: the new balance goes first.
+        SyncChips(p);
         return new WireWriter().U8(0).U32((uint)chips).ToArray();
     }
 
@@ -245,7 +247,11 @@ public sealed partial class GameLobby
                 var chips = buyIn * 10L;
                 if (!Store.ClaimPoints(SlotKind(buyIn), season.Start, call.UserId, PointsRules.Get(season, "award_point", 100), chips))
                     return AmfAnswer.Error(-2, "points below the award point or claimed");
-                if (_profiles.TryGetValue(call.UserId, out var p)) p.Chips += chips;
+                if (_profiles.TryGetValue(call.UserId, out var p))
+                {
+                    p.Chips += chips;
+                    SyncChips(p);
+                }
                 return AmfAnswer.Ok(new Dictionary<string, object?> { ["point_award"] = (double)chips });
             });
         });
@@ -269,7 +275,11 @@ public sealed partial class GameLobby
             {
                 if (chips <= 0) return;
                 Store.Grant(userId, chips, "points ranking prize");
-                if (_profiles.TryGetValue(userId, out var p)) p.Chips += chips;
+                if (_profiles.TryGetValue(userId, out var p))
+                {
+                    p.Chips += chips;
+                    SyncChips(p);
+                }
                 SendTo(userId, RankingMessages.ActivityEndData, RankingMessages.AwardNotice(ServerSeconds, JsonSerializer.Serialize(new Dictionary<string, object> { [key] = notice })));
                 paid++;
             }

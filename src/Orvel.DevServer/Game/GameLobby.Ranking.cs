@@ -13,9 +13,13 @@ public static class CollectRules
     public static readonly int[] HandProgress = [25, 20, 20];
     public static readonly int[] Price = [100_000, 10_000, 1_000];
     public static readonly int[] PriceVip = [90_000, 9_000, 900];
-    public static readonly int[] RowBonus = [2_000_000, 500_000, 100_000];
-    public static readonly int[] LuckyPerDraw = [20, 10, 5];
-    public static readonly int[] LuckyTickets = [1, 2, 4];
+    // A draw's worth against its ticket's price (see HouseEdge): a card is a fifth of its row's bonus, a small prize is
+    // its kind's unit times 10 to 50, a lower ticket and lucky points are worth the tickets they make. The lucky claim
+    // gives tickets of the same price whichever kind is chosen, and a draw's points are worth a tenth of its price.
+    public static readonly int[] RowBonus = [600_000, 60_000, 6_500];
+    public static readonly int[] ChipUnit = [500, 50, 5];
+    public static readonly int[] LuckyPerDraw = [10, 1, 0];
+    public static readonly int[] LuckyTickets = [1, 10, 100];
     public static readonly int[] Thresholds = [20, 50, 80, 100];
 
     /// <summary>The kind a table of this small blind earns; -1 for none.</summary>
@@ -170,7 +174,7 @@ public sealed partial class GameLobby
             else
             {
                 var count = 10 + Random.Next(41);
-                (award, values) = (1, [100 * (3 - kind) * (3 - kind), count]);
+                (award, values) = (1, [CollectRules.ChipUnit[kind], count]);
                 chips = (long)values[0] * count;
             }
             after = s;
@@ -188,7 +192,9 @@ public sealed partial class GameLobby
         var season = CollectSeason;
         if (season == null || counts.Any(c => c is < 0 or > CollectRules.MaxBuy) || counts.All(c => c == 0))
             return CollectBuyBody(-1, Store.CollectStateOf(p.UserId, season?.Start ?? 0).Tickets, p.Chips, 0, [0, 0, 0]);
-        var cost = Enumerable.Range(0, 3).Sum(k => (long)counts[k] * CollectRules.Price[k]);
+        // A VIP pays the VIP price the page shows him as the price to pay.
+        var prices = PlayerIsVip(p.UserId) ? CollectRules.PriceVip : CollectRules.Price;
+        var cost = Enumerable.Range(0, 3).Sum(k => (long)counts[k] * prices[k]);
         CollectState? after = null;
         var ok = cost <= p.Chips && Store.CollectUpdate(p.UserId, season.Start, ServerSeconds, (s, _) =>
         {

@@ -22,7 +22,8 @@ public static class BingoRules
     public const int Activity = 29, EndNumber = 36;
     public const int SmallBlind = 100, TicketPrice = 2_000, TicketVipPrice = 1_600, CallDuration = 20, CallCount = 40, CardChanges = 2;
     public const int FreeSpace = 255;
-    public static readonly uint[] LineAwards = [2_000, 2_000, 2_000, 2_000, 2_000, 3_000, 3_000, 3_000, 3_000, 3_000, 5_000, 500];
+    /// <summary>Per line: the rows, the columns, "/" and the free "\" (see HouseEdge).</summary>
+    public static readonly uint[] LineAwards = [200, 200, 200, 200, 200, 250, 250, 250, 250, 250, 500, 50];
     public static readonly int[] FreeIndices = [0, 6, 12, 18, 24];
 
     /// <summary>The lines (0-based: rows, columns, "/", "\") a set of marks completes; free cells count as marked.</summary>
@@ -234,8 +235,9 @@ public sealed partial class GameLobby
     {
         var values = Enumerable.Range(1, 51).OrderBy(_ => Random.Next()).ToArray();
         s.Cards = [.. values.Take(20).Select(v => (byte)v)];
-        // The calls: every card value and as many others, shuffled.
-        s.Calls = [.. values.Take(BingoRules.CallCount).OrderBy(_ => Random.Next()).Select(v => (byte)v)];
+        // The calls are drawn apart from the card, so a card's value is called by chance (a call of every card value
+        // paid every line of every card, fifteen times the ticket).
+        s.Calls = [.. Enumerable.Range(1, 51).OrderBy(_ => Random.Next()).Take(BingoRules.CallCount).Select(v => (byte)v)];
         s.CardValid = true;
         s.RefreshLeft = refreshLeft;
     }

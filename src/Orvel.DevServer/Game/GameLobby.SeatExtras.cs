@@ -30,7 +30,7 @@ public sealed partial class GameLobby
             return true;
         }
         if (!Store.PayTip(p, EmoticonPrice(room))) return false;
-        SendTo(p.UserId, PlayerSync, [2, .. BitConverter.GetBytes((ulong)Math.Max(0, p.Chips))]);
+        SyncChips(p);
         return true;
     }
 

@@ -52,9 +52,10 @@ public sealed partial class GameLobby
     public const int WhackFreePerDay = 3, WhackRankSize = 20;
 
     /// <summary>The exchange entries: entry 0 is the draw, which pays the prize of a cell 1 to 5 at random. The cells cost
-    /// 940 points on average, so the draw costs 1,000 (see HouseEdge).</summary>
+    /// 29,700 points on average, so the draw costs 31,600 (see HouseEdge). A point is worth at most a third of a chip, so
+    /// that the most a ticket's game can claim pays back less than the ticket (see HouseEdge).</summary>
     public static readonly IReadOnlyList<(uint Type, uint Tid, uint Cost)> WhackAwards =
-        [(1, 0, 1_000), (1, 5_000, 100), (1, 20_000, 300), (1, 50_000, 600), (1, 120_000, 1_200), (1, 300_000, 2_500)];
+        [(1, 0, 31_600), (1, 500, 1_500), (1, 2_000, 6_000), (1, 5_000, 15_000), (1, 12_000, 36_000), (1, 30_000, 90_000)];
 
     public static readonly IReadOnlyList<(uint Low, uint High, uint Bonus)> WhackFinalPrizes = [(1, 1, 500_000), (2, 3, 200_000), (4, 10, 50_000)];
 

@@ -139,6 +139,68 @@ public sealed class HouseEdgeTests
         return (double)worth / (draws * (long)price);
     }
 
+    private static double CollectTheCards(int kind, int tickets)
+    {
+        const long Chips = 3_000_000_000;
+        using var f = Player((ulong)Chips);
+        f.Lobby.Activities.Open(new ServerActivity(CollectRules.Activity, Start, Start + 20 * 86_400));
+        long spent = 0;
+        for (var bought = 0; bought < tickets; bought += CollectRules.MaxBuy)
+        {
+            var counts = new int[3];
+            counts[kind] = CollectRules.MaxBuy;
+            f.Send(0, GameLobby.CollectBuyReq, [.. counts.SelectMany(BitConverter.GetBytes)]);
+            Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.CollectBuy).Body[0]);
+            spent += (long)CollectRules.MaxBuy * CollectRules.Price[kind];
+            // Every ticket held is drawn, the lower ones won and those the lucky points claim too.
+            while (f.Lobby.CollectOf(Me) is { } s && (s.Tickets.Any(t => t > 0) || s.Lucky >= CollectRules.LuckyClaim))
+            {
+                if (s.Lucky >= CollectRules.LuckyClaim) f.Send(0, GameLobby.CollectDrawReq, 4, (byte)(kind + 1));
+                else f.Send(0, GameLobby.CollectDrawReq, (byte)(Array.FindIndex(s.Tickets, t => t > 0) + 1), 0);
+                Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.CollectDraw).Body[0]);
+                f.Frames(0).Clear();
+            }
+        }
+        return (double)(f.Lobby.ChipsOf(Me, 0).Account - Chips + spent) / spent;
+    }
+
+    // Each ticket is dealt a card and changes it twice; the last card is played with every called value marked. Returns
+    // what the played cards paid against the price, and what the best of each ticket's three cards would have paid
+    // against the VIP price: the most any choice of cards can return.
+    private static (double Played, double BestOfThree) EasterBingo(int tickets)
+    {
+        using var f = Player(10_000_000);
+        f.Lobby.Activities.Open(new ServerActivity(BingoRules.Activity, Start, Start + 20 * 86_400));
+        long paid = 0, best = 0;
+        for (var bought = 0; bought < tickets; bought += 99)
+        {
+            f.Send(0, GameLobby.BingoBuyReq, BitConverter.GetBytes(99));
+            Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.BingoBuy).Body[0]);
+            for (var t = 0; t < 99; t++)
+            {
+                long most = 0;
+                byte[] called = [];
+                foreach (var request in new byte[] { 1, 2, 2 })
+                {
+                    f.Send(0, GameLobby.BingoStatusReq, request, 0);
+                    var status = f.Frames(0).Last(x => x.Command == GameLobby.BingoStatus).Body;
+                    Assert.Equal(0, status[1]);
+                    var calls = status[125..];
+                    called = [.. status[105..125].Select(v => calls.Contains(v) ? v : (byte)0)];
+                    most = Math.Max(most, Game.SeasonalEventsTests.BingoLines(called).Sum(l => (long)BingoRules.LineAwards[l]));
+                }
+                f.Send(0, GameLobby.BingoAwardReq, [20, 0, .. called]);
+                var award = f.Frames(0).Last(x => x.Command == GameLobby.BingoAward).Body;
+                Assert.Equal(0, award[0]);
+                paid += BinaryPrimitives.ReadUInt32LittleEndian(award.AsSpan(1));
+                best += most;
+                f.Frames(0).Clear();
+            }
+        }
+        var played = (tickets + 98) / 99 * 99;
+        return ((double)paid / (played * (long)BingoRules.TicketPrice), (double)best / (played * (long)BingoRules.TicketVipPrice));
+    }
+
     public static TheoryData<string, double, double> Games()
     {
         var data = new TheoryData<string, double, double>
@@ -153,6 +215,10 @@ public sealed class HouseEdgeTests
             { "penalty shot, VIP", HouseEdge.FootballShotVip, 0.05 },
         };
         for (var area = 0; area < HouseEdge.GuessCards.Count; area++) data.Add("guess cards, area " + area, HouseEdge.GuessCards[area], 0.04);
+        data.Add("easter bingo", HouseEdge.EasterBingo, 0.03);
+        data.Add("easter bingo, the best of three cards, VIP", HouseEdge.EasterBingoBestOfThree, 0.04);
+        string[] kinds = ["gold", "silver", "bronze"];
+        for (var kind = 0; kind < 3; kind++) data.Add("collect the cards, " + kinds[kind], HouseEdge.CollectTheCards[kind], 0.04);
         return data;
     }
 
@@ -171,9 +237,118 @@ public sealed class HouseEdgeTests
             "poker crush" => PokerCrush(10_000),
             "penalty shot" => PenaltyShots(false, 10_000),
             "penalty shot, VIP" => PenaltyShots(true, 10_000),
+            "easter bingo" => EasterBingo(10_000).Played,
+            "easter bingo, the best of three cards, VIP" => EasterBingo(10_000).BestOfThree,
+            "collect the cards, gold" => CollectTheCards(0, 20_000),
+            "collect the cards, silver" => CollectTheCards(1, 20_000),
+            "collect the cards, bronze" => CollectTheCards(2, 20_000),
             _ => GuessCardsArea(int.Parse(game[^1..], System.Globalization.CultureInfo.InvariantCulture), 20_000),
         };
         Assert.True(observed < 1 && Math.Abs(observed - stated) < tolerance, $"{game}: stated {stated}, played {observed:F3}");
+    }
+
+    [Fact]
+    public void A_free_points_lottery_draw_gives_what_the_house_states_on_average()
+    {
+        const int Draws = 10_000;
+        using var f = Player(0);
+        f.Lobby.Activities.Open(new ServerActivity(TableGameMessages.IntegralLottery, Start, Start + 20 * 86_400,
+            Extra: new Dictionary<string, string> { ["hands_per_draw"] = "1" }));
+        var hand = new HandSettled(true, [100], [new SeatResult(0, Me, 1_000, 0, true, 1, 2, null, 0)], 0);
+        for (var i = 0; i < Draws; i++)
+        {
+            f.Lobby.TableGamesSettled(50, hand);
+            f.Send(0, TableGameMessages.LotteryDrawRequest);
+            Assert.Equal(0, f.Frames(0).Last(x => x.Command == TableGameMessages.LotteryResult).Body[0]);
+            f.Frames(0).Clear();
+        }
+        var mean = (double)f.Lobby.ChipsOf(Me, 0).Account / Draws;
+        Assert.True(Math.Abs(mean / HouseEdge.PointsLotteryDraw - 1) < 0.08, $"stated {HouseEdge.PointsLotteryDraw}, drawn {mean:F0}");
+    }
+
+    // Each free draw is made many times through the lobby; returns the chips it gave on average.
+    private static double HalloweenChests(int draws)
+    {
+        using var f = Player(0);
+        f.Lobby.Activities.Open(new ServerActivity(GameLobby.HalloweenActivity, Start, Start + 20 * 86_400));
+        var chests = Enumerable.Range(0, HalloweenBoard.Cells.Length).Where(HalloweenBoard.IsChest).ToArray();
+        long won = 0;
+        for (var i = 0; i < draws; i++)
+        {
+            // The pawn stands on a chest of a fresh board, as a throw leaves it.
+            var chest = chests[i % chests.Length];
+            f.Lobby.Store.HalloweenUpdate(Me, Start, s =>
+            {
+                s.Opened.Clear();
+                s.Cell = chest;
+                return (true, 0);
+            }, out _);
+            f.Send(0, GameLobby.HalloweenAwardRequest, (byte)chest, 0);
+            var award = f.Frames(0).Last(x => x.Command == GameLobby.HalloweenAward).Body;
+            Assert.Equal(0, award[0]);
+            won += BinaryPrimitives.ReadUInt32LittleEndian(award.AsSpan(3));
+            f.Frames(0).Clear();
+        }
+        Assert.Equal(won, f.Lobby.ChipsOf(Me, 0).Account);
+        return (double)won / draws;
+    }
+
+    private static double GrabGifts(int draws)
+    {
+        using var f = Player(0);
+        f.Lobby.Activities.Open(new ServerActivity(GrabGiftsRules.Activity, Start, Start + 20 * 86_400));
+        f.Send(0, GameLobby.GrabStatusReq);
+        f.Lobby.Store.SeasonalUpdate<GrabGiftsState>(Me, GrabGiftsRules.Activity, Start, (s, _) =>
+        {
+            s.Normal = draws;
+            return (true, 0);
+        });
+        for (var i = 0; i < draws; i++)
+        {
+            f.Send(0, GameLobby.GrabClaimReq);
+            Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.GrabClaim).Body[0]);
+            f.Frames(0).Clear();
+        }
+        return (double)f.Lobby.ChipsOf(Me, 0).Account / draws;
+    }
+
+    private static double ChallengeBoxes(int days)
+    {
+        using var f = Player(0);
+        f.Lobby.Activities.Open(new ServerActivity(RankingMessages.TimedChallenge, Start, Start + (days + 2L) * 86_400,
+            Extra: new Dictionary<string, string> { ["stage1_round"] = "1", ["stage2_round"] = "1", ["stage3_round"] = "1" }));
+        long won = 0;
+        for (var day = 0; day < days; day++)
+        {
+            // A day's three stages earn the next day's box.
+            f.Lobby.CountChallengeRounds(Me, 1);
+            f.Send(0, RankingMessages.ChallengeAwardRequest, 1, 1, 0, 0, 0);
+            f.Lobby.CountChallengeRounds(Me, 1);
+            f.Send(0, RankingMessages.ChallengeAwardRequest, 1, 2, 0, 0, 0);
+            f.Lobby.CountChallengeRounds(Me, 1);
+            f.Clock.Advance(86_400);
+            f.Frames(0).Clear();
+            f.Send(0, RankingMessages.ChallengeAwardRequest, 0, 0, 0, 0, 0);
+            var box = f.Frames(0).Last(x => x.Command == RankingMessages.ChallengeAward).Body;
+            Assert.Equal(0, box[0]);
+            won += BinaryPrimitives.ReadUInt32LittleEndian(box.AsSpan(8));
+        }
+        return (double)won / days;
+    }
+
+    [Theory]
+    [InlineData("halloween chest", HouseEdge.HalloweenChest)]
+    [InlineData("grab gift", HouseEdge.GrabGift)]
+    [InlineData("challenge box", HouseEdge.ChallengeBox)]
+    public void A_free_draw_gives_what_the_house_states_on_average(string draw, double stated)
+    {
+        var mean = draw switch
+        {
+            "halloween chest" => HalloweenChests(10_000),
+            "grab gift" => GrabGifts(10_000),
+            _ => ChallengeBoxes(4_000),
+        };
+        Assert.True(Math.Abs(mean / stated - 1) < 0.08, $"{draw}: stated {stated}, drawn {mean:F0}");
     }
 
     [Fact]

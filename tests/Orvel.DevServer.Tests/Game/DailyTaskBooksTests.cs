@@ -80,6 +80,10 @@ public sealed class DailyTaskBooksTests : IDisposable
 
             Assert.Equal(1, Answer(f, 0, GameLobby.DailyTaskAward, GameLobby.DailyTaskResult, 1, 2, 5)); // not finished
             Assert.Equal(0, Answer(f, 0, GameLobby.DailyTaskAward, GameLobby.DailyTaskResult, 1, 1, 5));
+            // The answer names no balance: the books' balance comes just before it, for the shown chips.
+            var sync = f.Frames(0)[^2];
+            Assert.Equal((GameLobby.PlayerSync, (byte)2), (sync.Command, sync.Body[0]));
+            Assert.Equal(f.Lobby.ChipsOf(me, ThreeSeats).Account, (long)BitConverter.ToUInt64(sync.Body, 1));
             Assert.Equal(1, Answer(f, 0, GameLobby.DailyTaskAward, GameLobby.DailyTaskResult, 1, 1, 5)); // twice
             Assert.Equal(1, Answer(f, 0, GameLobby.DailyTaskAward, GameLobby.DailyTaskResult, 2, 100, 5)); // 60 of 100 points
             Assert.Equal(before + 5_000, f.Lobby.ChipsOf(me, ThreeSeats).Account);

@@ -123,6 +123,11 @@ public sealed class FootballStageTests : IDisposable
             Assert.Equal(0u, Act(f, 3, 1, 0).Data[0]);
             Assert.Equal(1, Act(f, 3, 2, 1).Code);
             Assert.Equal((1u, 6u), (Act(f, 3, 1, 1).Data[0], Act(f, 3, 2, 1).Balls));
+            // A claim sooner than the course can be run is refused, however modest.
+            Assert.Equal(1, Prize(f, 3, 100, rand, 0, 0).Code);
+            f.Clock.Advance(GameLobby.ShortestParkourRun - GameLobby.ParkourSlack - 2);
+            Assert.Equal(1, Prize(f, 3, 100, rand, 0, 0).Code);
+            f.Clock.Advance(GameLobby.ParkourSlack + 2);
             Assert.Equal(1, Prize(f, 3, GameLobby.ParkourAward + 1, rand, 0, 0).Code);
             Assert.Equal(1, Prize(f, 3, 100, rand + 1, 0, 0).Code);
             Assert.Equal(1, Prize(f, 3, 100, rand, GameLobby.ParkourCards + 1, 0).Code);

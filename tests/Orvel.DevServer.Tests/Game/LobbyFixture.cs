@@ -50,12 +50,13 @@ internal sealed class LobbyFixture : IDisposable
 
     public static byte[] Sit(byte seat, uint chips, byte type = 0) => [seat, (byte)chips, (byte)(chips >> 8), (byte)(chips >> 16), (byte)(chips >> 24), type];
 
-    /// <summary>The books hold, and the chips the lobby holds in memory are those of its database.</summary>
+    /// <summary>The books hold, and the chips the lobby holds in memory are those of its database (the fees it holds for
+    /// tournaments not yet played are in the books only).</summary>
     public void AssertBooks()
     {
         var books = Lobby.CheckBooks();
         Assert.True(books.Holds, books.Report());
-        Assert.Equal(books.Held, Lobby.TotalChips());
+        Assert.Equal(books.Held - books.OpenFees, Lobby.TotalChips());
     }
 
     /// <summary>Closes the lobby; the books must hold after whatever the test did.</summary>

@@ -46,13 +46,13 @@ public sealed class RankingActivitiesTests : IDisposable
 
             f.Send(1, GameLobby.CollectBuyReq, Ints(0, 0, 101));
             f.Send(1, GameLobby.CollectBuyReq, Ints(11, 0, 0)); // 1,100,000 chips: more than held
-            f.Send(1, GameLobby.CollectBuyReq, Ints(9, 0, 0));
+            f.Send(1, GameLobby.CollectBuyReq, Ints(10, 0, 0));
             var bought = f.Frames(1).Where(x => x.Command == GameLobby.CollectBuy).Select(x => (sbyte)x.Body[0]).ToList();
             Assert.Equal([(sbyte)-1, -2, 0], bought);
-            Assert.Equal(100_000, f.Lobby.ChipsOf(Me, 0).Account);
+            Assert.Equal(0, f.Lobby.ChipsOf(Me, 0).Account);
 
-            // Nine gold draws: every chip the answers report is in the account, and each completed row once.
-            for (var i = 0; i < 9; i++) f.Send(1, GameLobby.CollectDrawReq, 1, 0);
+            // Ten gold draws: every chip the answers report is in the account, and each completed row once.
+            for (var i = 0; i < 10; i++) f.Send(1, GameLobby.CollectDrawReq, 1, 0);
             f.Send(1, GameLobby.CollectDrawReq, 1, 0); // no ticket left
             var draws = f.Frames(1).Where(x => x.Command == GameLobby.CollectDraw).Select(x => x.Body).ToList();
             Assert.Equal((sbyte)-2, (sbyte)draws[^1][0]);
@@ -62,8 +62,8 @@ public sealed class RankingActivitiesTests : IDisposable
                 Assert.Equal(0, d[0]);
                 paid += I32(d, 42) + (d[33] == 1 ? (long)I32(d, 34) * I32(d, 38) : 0);
             }
-            Assert.Equal(100_000 + paid, f.Lobby.ChipsOf(Me, 0).Account);
-            Assert.Equal(9 * 20, f.Lobby.CollectOf(Me)!.Lucky);
+            Assert.Equal(paid, f.Lobby.ChipsOf(Me, 0).Account);
+            Assert.Equal(10 * CollectRules.LuckyPerDraw[0], f.Lobby.CollectOf(Me)!.Lucky);
 
             // The lucky claim: 100 points buy the bronze kind's tickets; a second claim without the points is refused.
             f.Send(1, GameLobby.CollectDrawReq, 4, 3);
@@ -77,7 +77,7 @@ public sealed class RankingActivitiesTests : IDisposable
             again.Send(1, GameLobby.CollectStatusReq);
             var status = again.Frames(1).Last(x => x.Command == GameLobby.CollectStatus).Body;
             Assert.Equal(0, status[141]);
-            Assert.Equal(80, again.Lobby.CollectOf(Me)!.Lucky);
+            Assert.Equal(0, again.Lobby.CollectOf(Me)!.Lucky);
         }
     }
 

@@ -26,6 +26,17 @@ public sealed class SeasonalEventsTests : IDisposable
 
     private static byte[] Claim(byte[] marks) => [(byte)marks.Length, (byte)(marks.Length >> 8), .. marks];
 
+    /// <summary>The lines a card's marks (its values in order, 0 where unmarked) complete, its free cells marked.</summary>
+    internal static List<int> BingoLines(byte[] marks)
+    {
+        var marked = new bool[25];
+        foreach (var i in BingoRules.FreeIndices) marked[i] = true;
+        var next = 0;
+        for (var cell = 0; cell < 25; cell++)
+            if (!marked[cell]) marked[cell] = marks[next++] != 0;
+        return BingoRules.Lines(marked);
+    }
+
     [Fact]
     public void Bingo_deals_checks_the_marks_against_its_card_and_calls_pays_once_and_keeps_the_tickets_across_a_restart()
     {
@@ -47,24 +58,28 @@ public sealed class SeasonalEventsTests : IDisposable
             Assert.Equal((1, 2), ((int)status[103], (int)status[104]));
             var cards = status[105..125];
             var calls = status[125..];
-            Assert.Equal(40, calls.Length);
-            Assert.All(cards, v => Assert.Contains(v, calls));
+            Assert.Equal(40, calls.Distinct().Count());
             f.Send(1, GameLobby.BingoStatusReq, 2, 0); // change the card
             status = Status(f);
             Assert.Equal(1, status[104]);
             cards = status[105..125];
+            calls = status[125..];
+            var called = cards.Select(v => calls.Contains(v) ? v : (byte)0).ToArray();
 
             var wrong = (byte[])cards.Clone();
             wrong[0] = (byte)(cards[0] == 51 ? 50 : cards[0] + 1);
             f.Send(1, GameLobby.BingoAwardReq, Claim(wrong));
             f.Send(1, GameLobby.BingoAwardReq, Claim(cards[..19]));
-            f.Send(1, GameLobby.BingoAwardReq, Claim(cards)); // every value: all twelve lines
-            f.Send(1, GameLobby.BingoAwardReq, Claim(cards)); // the card is spent
+            Assert.Contains((byte)0, called); // a card's values are called by chance, not all of them
+            f.Send(1, GameLobby.BingoAwardReq, Claim(cards)); // every value, the uncalled too
+            f.Send(1, GameLobby.BingoAwardReq, Claim(called));
+            f.Send(1, GameLobby.BingoAwardReq, Claim(called)); // the card is spent
             var awards = f.Frames(1).Where(x => x.Command == GameLobby.BingoAward).Select(x => x.Body).ToList();
-            Assert.Equal([-3, -1, 0, -3], awards.Select(a => (int)(sbyte)a[0]));
-            var paid = BingoRules.LineAwards.Sum(a => (long)a);
-            Assert.Equal((paid, 0, 12), (I32(awards[2], 1), I32(awards[2], 11), (int)awards[2][15]));
-            Assert.Equal(Enumerable.Range(1, 12).Select(i => (byte)i), awards[2][16..28]);
+            Assert.Equal([-3, -1, -3, 0, -3], awards.Select(a => (int)(sbyte)a[0]));
+            var lines = BingoLines(called);
+            var paid = lines.Sum(l => (long)BingoRules.LineAwards[l]);
+            Assert.Equal((paid, 0, lines.Count), (I32(awards[3], 1), I32(awards[3], 11), (int)awards[3][15]));
+            Assert.Equal(lines.Select(l => (byte)(l + 1)), awards[3][16..(16 + lines.Count)]);
             Assert.Equal(10_000 + paid, f.Lobby.ChipsOf(Me, 0).Account);
 
             f.Send(1, GameLobby.BingoStatusReq, 1, 0); // no ticket left

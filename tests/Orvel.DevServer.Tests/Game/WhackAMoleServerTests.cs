@@ -77,33 +77,33 @@ public sealed class WhackAMoleServerTests : IDisposable
             Assert.Equal((-2, 7u), Two(Last(f, GameLobby.WhackBuyResult)));
 
             // A whole game's score right after the round began is refused; after 20 s it is credited × the stake.
-            f.Send(1, GameLobby.WhackPointRequest, U32s(2, 400));
+            f.Send(1, GameLobby.WhackPointRequest, U32s(4, 400));
             Assert.Equal((-1, 7u, 0u), Last(f, GameLobby.WhackPointResult));
             f.Clock.Advance(20);
-            f.Send(1, GameLobby.WhackPointRequest, U32s(2, 400));
-            Assert.Equal((0, 5u, 800u), Last(f, GameLobby.WhackPointResult));
+            f.Send(1, GameLobby.WhackPointRequest, U32s(4, 400));
+            Assert.Equal((0, 3u, 1_600u), Last(f, GameLobby.WhackPointResult));
             f.Clock.Advance(30);
             f.Send(1, GameLobby.WhackPointRequest, U32s(6, 10));
             Assert.Equal(-2, Last(f, GameLobby.WhackPointResult).Code);
             f.Send(1, GameLobby.WhackPointRequest, U32s(1, (uint)WhackAMoleRules.MaxPoints(WhackAMoleRules.LongestSeconds) + 20));
             Assert.Equal(-1, Last(f, GameLobby.WhackPointResult).Code);
 
-            // An exchange of entry 2 (300 points for 20,000 chips), then one the points do not reach.
-            f.Send(1, GameLobby.WhackAwardRequest, 2, 0);
-            Assert.Equal((0, 5u, 500u), Last(f, GameLobby.WhackAwardResult));
-            Assert.Equal(26_000, f.Lobby.ChipsOf(Me, 0).Account);
+            // An exchange of entry 1 (1,500 points for 500 chips), then one the points do not reach.
+            f.Send(1, GameLobby.WhackAwardRequest, 1, 0);
+            Assert.Equal((0, 3u, 100u), Last(f, GameLobby.WhackAwardResult));
+            Assert.Equal(6_500, f.Lobby.ChipsOf(Me, 0).Account);
             f.Send(1, GameLobby.WhackAwardRequest, 5, 0);
             Assert.Equal(-2, Last(f, GameLobby.WhackAwardResult).Code);
 
             f.Send(1, GameLobby.WhackRankRequest);
             var rank = f.Frames(1).Last(x => x.Command == GameLobby.WhackRank).Body;
-            Assert.Equal((0, 500u, (ushort)1, Me), (rank[0], BinaryPrimitives.ReadUInt32LittleEndian(rank.AsSpan(25)), BinaryPrimitives.ReadUInt16LittleEndian(rank.AsSpan(33)),
+            Assert.Equal((0, 100u, (ushort)1, Me), (rank[0], BinaryPrimitives.ReadUInt32LittleEndian(rank.AsSpan(25)), BinaryPrimitives.ReadUInt16LittleEndian(rank.AsSpan(33)),
                 BinaryPrimitives.ReadUInt32LittleEndian(rank.AsSpan(35))));
         }
         using (var again = new LobbyFixture(new GameOptions(DataFolder: _data, Bots: false)))
         {
             again.Login(1, Me, chips: 0);
-            Assert.Equal((5u, 500u), Pair(Config(again)));
+            Assert.Equal((3u, 100u), Pair(Config(again)));
         }
     }
 
@@ -122,5 +122,48 @@ public sealed class WhackAMoleServerTests : IDisposable
         Assert.Contains("\"poker_halloween_2018_activity\":{\"rank\":1,\"bonus\":500000}", Encoding.UTF8.GetString(award, 10, award.Length - 10));
         f.Send(1, GameLobby.WhackPointRequest, U32s(1, 10));
         Assert.Equal(-3, Last(f, GameLobby.WhackPointResult).Code);
+    }
+    [Fact]
+    public void A_client_claiming_the_most_every_round_and_twenty_times_at_once_loses_chips_at_the_best_exchange()
+    {
+        Assert.True(HouseEdge.WhackAMoleBestTicket < 1, $"the best claim of a ticket returns {HouseEdge.WhackAMoleBestTicket}");
+        using var f = new LobbyFixture(new GameOptions(Bots: false, Seed: 5));
+        var now = f.Lobby.ServerNow;
+        f.Lobby.Activities.Open(new ServerActivity(GameLobby.WhackAMoleActivity, now - 60, now + 10 * 86_400));
+        f.Lobby.IsVip = _ => true; // the cheapest tickets
+        const long Start = 1_000_000;
+        f.Login(1, Me, chips: Start);
+        Config(f);
+        f.Send(1, GameLobby.WhackBuyRequest, U32s(96));
+        Assert.Equal((0, 99u), Two(Last(f, GameLobby.WhackBuyResult)));
+        var best = (uint)WhackAMoleRules.MaxPoints(WhackAMoleRules.LongestSeconds);
+
+        // Twenty claims at once: only the first finds a round's time behind it.
+        f.Clock.Advance(WhackAMoleRules.LongestSeconds);
+        f.Frames(1).Clear();
+        Parallel.For(0, 20, _ => f.Lobby.Handle(1, GameLobby.WhackPointRequest, U32s(9, best)));
+        Assert.Equal(1, f.Frames(1).Count(x => x.Command == GameLobby.WhackPointResult && x.Body[0] == 0));
+
+        // Then the most every round until the tickets are gone, and every point exchanged at the best rates.
+        for (var round = 1; round < 11; round++)
+        {
+            f.Clock.Advance(WhackAMoleRules.LongestSeconds);
+            f.Send(1, GameLobby.WhackPointRequest, U32s(9, best));
+            Assert.Equal(0, Last(f, GameLobby.WhackPointResult).Code);
+        }
+        Assert.Equal((0u, 99 * best), Pair(Config(f)));
+        for (var cell = GameLobby.WhackAwards.Count - 1; cell >= 1; cell--)
+            while (Config(f).Points >= GameLobby.WhackAwards[cell].Cost)
+            {
+                f.Send(1, GameLobby.WhackAwardRequest, (byte)cell, 0);
+                Assert.Equal(0, Last(f, GameLobby.WhackAwardResult).Code);
+            }
+        Assert.True(f.Lobby.ChipsOf(Me, 0).Account < Start, $"{f.Lobby.ChipsOf(Me, 0).Account} chips after the claims");
+
+        // The points made and spent are written beside the chips.
+        var points = f.Lobby.Store.ItemBooks().Where(r => r.Item == "whack-a-mole points").ToDictionary(r => r.Reason, r => (r.Made, r.Destroyed));
+        Assert.Equal((99L * best, 0L), points["whack-a-mole game"]);
+        Assert.Equal((0L, 99L * best - Config(f).Points), points["whack-a-mole exchange"]);
+        f.AssertBooks();
     }
 }

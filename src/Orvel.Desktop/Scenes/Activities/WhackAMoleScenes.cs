@@ -59,11 +59,11 @@ public static class WhackAMoleScenes
     public static WhackAMoleActivityConfig SampleConfig() => new()
     {
         api_level = 1, start_tm = Now - 2 * 86_400, end_tm = Now + 5 * 86_400, show_end_tm = Now + 6 * 86_400, sys_tm = Now,
-        buyin = 1_000, buyin_vip = 800, small_blind = 10, current_ticket = 12, total_points = 640,
+        buyin = 1_000, buyin_vip = 800, small_blind = 10, current_ticket = 12, total_points = 16_400,
         awardConfigs =
         [
-            new() { type = 1, tid = 0, point_num = 200 }, new() { type = 1, tid = 5_000, point_num = 100 }, new() { type = 1, tid = 20_000, point_num = 300 },
-            new() { type = 1, tid = 50_000, point_num = 600 }, new() { type = 1, tid = 120_000, point_num = 1_200 }, new() { type = 1, tid = 300_000, point_num = 2_500 },
+            new() { type = 1, tid = 0, point_num = 31_600 }, new() { type = 1, tid = 500, point_num = 1_500 }, new() { type = 1, tid = 2_000, point_num = 6_000 },
+            new() { type = 1, tid = 5_000, point_num = 15_000 }, new() { type = 1, tid = 12_000, point_num = 36_000 }, new() { type = 1, tid = 30_000, point_num = 90_000 },
         ],
         cfg = "0.7,0.02,0.25,0.7,0.025,0.2,20,50,20,29,1,10,20,10,2,4242|v1",
         finalPrizes = [new() { low = 1, high = 1, bonus = 500_000 }, new() { low = 2, high = 3, bonus = 200_000 }, new() { low = 4, high = 10, bonus = 50_000 }],
