@@ -252,6 +252,7 @@ public static class WindowMeasure
                 var (frames, area, drawn) = (driver.Frames, engine.Loop.DrawnArea, engine.Loop.DrawnFrames);
                 var rssBefore = Memory("VmRSS");
                 var texturesBefore = Textures(engine.Render)?.Count;
+                if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
                 var threads = Threads();
                 var cpu = Cpu();
                 var allocated = GC.GetTotalAllocatedBytes(precise: true);
