@@ -251,6 +251,8 @@ public static class WindowMeasure
                 var engine = app.Engine;
                 var (frames, area, drawn) = (driver.Frames, engine.Loop.DrawnArea, engine.Loop.DrawnFrames);
                 var rssBefore = Memory("VmRSS");
+                var texturesBefore = Textures(engine.Render)?.Count;
+                if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
                 var threads = Threads();
                 var cpu = Cpu();
                 var allocated = GC.GetTotalAllocatedBytes(precise: true);
@@ -272,7 +274,8 @@ public static class WindowMeasure
                 Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
                     $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F1} canvases");
                 Console.WriteLine($"  RSS {rssBefore / 1024.0:F1} MB -> {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, " +
-                    $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {allocated / 1024.0 / (driver.Frames - frames):F1} KB a frame");
+                    $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {allocated / 1024.0 / (driver.Frames - frames):F1} KB a frame, " +
+                    $"textures {texturesBefore} -> {Textures(engine.Render)?.Count}");
                 if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
                 HoldForWindowShot(engine);
                 var info = GC.GetGCMemoryInfo(GCKind.Any);
@@ -312,14 +315,17 @@ public static class WindowMeasure
     // What the window holds on the GPU (in system memory under a software renderer), largest first.
     private static void ListTextures(IRenderBackend render)
     {
-        var field = render.GetType().GetField("_textures", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
-        if (field?.GetValue(render) is not System.Collections.IDictionary textures) return;
+        if (Textures(render) is not { } textures) return;
         // Raylib's texture type is the engine's own; its size fields are read by name.
         static int Field(object texture, string name) => (int)(texture.GetType().GetField(name)?.GetValue(texture) ?? 0);
         var sizes = textures.Values.Cast<object>().Select(t => (Width: Field(t, "Width"), Height: Field(t, "Height"))).OrderByDescending(t => t.Width * t.Height).ToList();
         Console.WriteLine($"  textures {sizes.Count}, {sizes.Sum(t => (long)t.Width * t.Height * 4) / 1048576.0:F1} MB: " +
             string.Join(" ", sizes.Take(25).Select(t => $"{t.Width}x{t.Height}")));
     }
+
+    private static System.Collections.IDictionary? Textures(IRenderBackend render) =>
+        render.GetType().GetField("_textures", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)?.GetValue(render)
+            as System.Collections.IDictionary;
 
     /// <param name="serverHost">The address of a local server already running elsewhere; null starts one in this process.</param>
     private static DesktopApp Open(GameOptions game, out PlatformBackends backends, string? serverHost = null)

@@ -158,19 +158,42 @@ public sealed partial class GameLobby : IDisposable
                 quiet &= room.IsQuiet;
             }
             OpenTablesWhereFull();
-            quiet &= PumpSitAndGo(now);
-            quiet &= PumpChampionships(now);
+            // The tournaments and the guess-card rounds keep no time of their own: while they run, a tenth of a second.
+            var others = PumpSitAndGo(now);
+            others &= PumpChampionships(now);
             PumpBigSlot();
             PumpCalendar();
-            quiet &= GuessCards.Pump(now, ServerSeconds);
-            quiet &= PumpBotSocial(now);
-            _quiet = quiet;
+            others &= GuessCards.Pump(now, ServerSeconds);
+            var social = PumpBotSocial(now);
+            _quiet = quiet && others && social;
+            var due = others ? double.PositiveInfinity : now + BusyPumpSeconds;
+            foreach (var room in _rooms.Values) due = Math.Min(due, room.NextDue(now));
+            foreach (var plan in _botPlans) due = Math.Min(due, plan.At);
+            if (!quiet) due = Math.Min(due, _lastCompanyNote + 10);
+            _nextDue = due;
             if (faults != null) throw new TableFaultException(faults);
         }
     }
 
     private bool _quiet;
+    private double _nextDue;
     private readonly SemaphoreSlim _changed = new(0);
+
+    /// <summary>The pump's period while a tournament or a guess-card round runs.</summary>
+    internal const double BusyPumpSeconds = 0.1;
+
+    /// <summary>When the last pump found something next due, on the lobby's clock; infinity when nothing is.</summary>
+    /// <remarks>A request can make something due sooner: it wakes <see cref="WaitForChangeAsync"/>.</remarks>
+    public double NextDue
+    {
+        get { lock (_gate) return _nextDue; }
+    }
+
+    /// <summary>Seconds on the lobby's clock until <see cref="NextDue"/> (negative when already due).</summary>
+    public double SecondsToNextDue
+    {
+        get { lock (_gate) return _nextDue - _clock.Now; }
+    }
 
     /// <summary>The last pump found every table quiet: nothing will happen on the clock until a request comes.</summary>
     public bool IsQuiet
@@ -178,15 +201,15 @@ public sealed partial class GameLobby : IDisposable
         get { lock (_gate) return _quiet; }
     }
 
-    /// <summary>Waits until a request may have changed a table after a quiet pump, or <paramref name="longest"/> passed.</summary>
+    /// <summary>Waits until a request may have changed a table since the last pump, or <paramref name="longest"/> passed.</summary>
     internal Task WaitForChangeAsync(TimeSpan longest, CancellationToken stop) => _changed.WaitAsync(longest, stop);
 
-    // Under the gate, at each request that can change a table: a pump that went to sleep on a quiet lobby wakes.
+    // Under the gate, at each request that can change a table: a pump asleep until its next due time wakes to look again
+    // (one wake however many requests came meanwhile).
     private void Touch()
     {
-        if (!_quiet) return;
         _quiet = false;
-        _changed.Release();
+        if (_changed.CurrentCount == 0) _changed.Release();
     }
 
     /// <summary>Voids every running hand and gives every player his chips back; for the server's shutdown.</summary>

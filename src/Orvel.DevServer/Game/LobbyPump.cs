@@ -1,11 +1,16 @@
 namespace Orvel.DevServer.Game;
 
-/// <summary>Runs the lobby's tables on the real clock: a pump ten times a second until disposed, asleep while every
-/// table is quiet.</summary>
+/// <summary>Runs the lobby's tables on the real clock until disposed: a pump whenever something is due (a hand to
+/// deal, a bot's move, a bot to seat) or a request came, and asleep in between.</summary>
 internal sealed class LobbyPump : IDisposable
 {
-    // A quiet lobby is still pumped this often, in case a change reached a table past the lobby's requests.
-    private static readonly TimeSpan QuietWaitLimit = TimeSpan.FromSeconds(1);
+    // However far off the next due time, the lobby is pumped this often: its once-a-second books (the calendar, the big
+    // slot's periods) and a change that reached a table past the lobby's requests.
+    private static readonly TimeSpan LongestSleep = TimeSpan.FromSeconds(1);
+
+    // Something already due waits this long at least: a table whose due time stays past (waiting on another) cannot
+    // spin the pump.
+    private static readonly TimeSpan ShortestSleep = TimeSpan.FromMilliseconds(10);
 
     private readonly CancellationTokenSource _stop = new();
 
@@ -17,21 +22,8 @@ internal sealed class LobbyPump : IDisposable
         {
             while (!_stop.IsCancellationRequested)
             {
-                // Woken by a request (or the quiet limit), the pump runs at once: a lobby that stays quiet costs one
-                // wake, not a timer's too. While something runs, ten pumps a second; once every table is quiet the
-                // timer goes (a periodic timer wakes its thread on every period, awaited or not) and the pump sleeps
-                // until a request comes.
                 Tick(lobby, log);
-                if (!lobby.IsQuiet)
-                {
-                    using var timer = new PeriodicTimer(TimeSpan.FromMilliseconds(100));
-                    while (await timer.WaitForNextTickAsync(_stop.Token).ConfigureAwait(false))
-                    {
-                        Tick(lobby, log);
-                        if (lobby.IsQuiet) break;
-                    }
-                }
-                await lobby.WaitForChangeAsync(QuietWaitLimit, _stop.Token).ConfigureAwait(false);
+                await lobby.WaitForChangeAsync(Sleep(lobby.SecondsToNextDue), _stop.Token).ConfigureAwait(false);
             }
         }
         catch (OperationCanceledException)
@@ -39,6 +31,12 @@ internal sealed class LobbyPump : IDisposable
             // Stopped.
         }
     }
+
+    /// <summary>How long the pump sleeps when its next due time is <paramref name="seconds"/> away.</summary>
+    internal static TimeSpan Sleep(double seconds) =>
+        double.IsNaN(seconds) || seconds >= LongestSleep.TotalSeconds ? LongestSleep
+        : seconds <= ShortestSleep.TotalSeconds ? ShortestSleep
+        : TimeSpan.FromSeconds(seconds);
 
     /// <summary>One pump. Nothing a table does stops the pump: a failed table was restarted by the lobby and is logged.</summary>
     internal static void Tick(GameLobby lobby, Action<string> log)

@@ -90,6 +90,9 @@ internal static class TableChat
     }
 
     /// <summary>Now and then a seated bot says a short line, shows an emoticon or throws an interaction at another seat.</summary>
+    /// <summary>When the table's bots next say something; infinity before they first could.</summary>
+    public static double NextBotLineAt(TableRoom room) => NextBotLine.TryGetValue(room, out var next) ? next.Value : double.PositiveInfinity;
+
     public static void MaybeBotChat(TableRoom room, IReadOnlyCollection<uint> bots, Random random, double now)
     {
         var next = NextBotLine.GetValue(room, _ => new StrongBox<double>(now + 8 + random.NextDouble() * 20));

@@ -15,6 +15,7 @@ internal sealed class TableRoom
     private (int Seat, double Deadline) _botTurn = (-1, 0);
     private double _botActAt;
     private bool _turnInHandStart;
+    private readonly BotFillClock _fill = new();
 
     public TableRoom(RoomConfig config, GameLobby lobby, Random random)
     {
@@ -227,7 +228,8 @@ internal sealed class TableRoom
             foreach (var (userId, until) in _awayUntil.ToList())
                 if (now >= until && Table.FindUser(userId) is { } away && !(away.InHand && Table.Phase == TablePhase.Betting))
                     Leave(_lobby.Profile(userId), now, ExitFlag.Normal);
-        if (Table.Phase == TablePhase.Waiting && _lobby.Options.Bots) BalanceBots(now);
+        for (var tries = _fill.TriesDue(now, Table.Phase == TablePhase.Waiting && _lobby.Options.Bots && WantsBotChange()); tries > 0; tries--)
+            BalanceBots(now);
         Flush(now);
         if (_bots.Count > 0) TableChat.MaybeBotChat(this, _bots.Keys, _lobby.Random, now);
     }
@@ -236,6 +238,29 @@ internal sealed class TableRoom
     /// changes the room, a pump has nothing to do (most tables of a server without bots, and a seat taken alone).</summary>
     internal bool IsQuiet => Table.Phase == TablePhase.Waiting && !Table.HasEvents && _awayUntil.Count == 0 && _bots.Count == 0
         && (_lobby.Options.Bots ? RoomCatalogue.KeptEmpty(Config) && _onlookers.Count == 0 && !Table.Occupied.Any() : Table.Occupied.Count() < 2);
+
+    /// <summary>When the table next has something to do on the clock (<paramref name="now"/> when at once); infinity
+    /// when only a request can give it some.</summary>
+    /// <remarks>Asked after a pump: what was due then has been done, so a time still past waits on something else (a
+    /// player away in a hand leaves when the hand ends, which has its own time).</remarks>
+    internal double NextDue(double now)
+    {
+        if (IsQuiet) return double.PositiveInfinity;
+        if (Table.HasEvents) return now;
+        var due = Table.Phase switch
+        {
+            TablePhase.Waiting => Table.CanDeal ? Table.NextDue : double.PositiveInfinity,
+            TablePhase.Betting when Table[Table.Turn] is { } turn => turn.Away ? now
+                : _bots.ContainsKey(turn.UserId) ? Math.Min(Table.NextDue, _botTurn == (turn.SeatNo, Table.TurnDeadline) ? _botActAt : now)
+                : Table.NextDue,
+            _ => Table.NextDue,
+        };
+        foreach (var until in _awayUntil.Values)
+            if (until > now) due = Math.Min(due, until);
+        if (_fill.Due is { } fill) due = Math.Min(due, fill);
+        if (_bots.Count > 0) due = Math.Min(due, TableChat.NextBotLineAt(this));
+        return due;
+    }
 
     internal string BotName(uint userId) => _lobby.Profile(userId).NickName;
 
@@ -383,6 +408,12 @@ internal sealed class TableRoom
         var share = Math.Max(2, (int)Math.Round(Config.MaxPlayers * (0.35 + 0.45 * ((Config.RoomId * 7919) % 100) / 100.0)));
         var room = (seatedPeople > 0 ? Config.MaxPlayers : Config.MaxPlayers - 1) - _onlookers.Count;
         return Math.Max(seatedPeople, Math.Min(seatedPeople + share, room));
+    }
+
+    private bool WantsBotChange()
+    {
+        var target = SeatTarget();
+        return Seated > target ? _bots.Count > 0 : Seated + SeatsHeld < target;
     }
 
     // Between hands: bots sit down up to the target, or one stands up when people have gone.

@@ -156,7 +156,7 @@ public sealed class HoldemTable
     {
         switch (Phase)
         {
-            case TablePhase.Waiting when now >= _nextHandAt && Occupied.Count(CanBeDealt) >= 2:
+            case TablePhase.Waiting when now >= _nextHandAt && CanDeal:
                 StartHand(now);
                 break;
             case TablePhase.Betting when Turn != NoSeat && (now >= _deadline || _seats[Turn]!.Away):
@@ -175,6 +175,9 @@ public sealed class HoldemTable
         TablePhase.Betting => _deadline,
         _ => _clearAt,
     };
+
+    /// <summary>Enough players could be dealt in for a hand to start when it is due.</summary>
+    public bool CanDeal => Occupied.Count(CanBeDealt) >= 2;
 
     private static bool CanBeDealt(TableSeat s) => s.Stack > 0 && !s.Away;
 

@@ -7,6 +7,9 @@ public interface IAnimated
 {
     /// <summary>True while the next frame would look different.</summary>
     bool IsAnimating { get; }
+
+    /// <summary>True when the player asks itself for the area it changes each frame: it needs frames, not whole ones.</summary>
+    bool RedrawsOnlyItsArea => false;
 }
 
 /// <summary>Tells the frame loop to keep drawing while a skeleton, animator, emitter or carousel plays.</summary>
@@ -20,14 +23,15 @@ public sealed class AnimationSystem : EngineSystem
 
     public int PlayerCount => _players.Count;
 
-    public override bool IsAnimating
+    public override bool IsAnimating => AnyAnimating(regional: false);
+
+    public override bool NeedsFrames => AnyAnimating(regional: true);
+
+    private bool AnyAnimating(bool regional)
     {
-        get
-        {
-            foreach (var p in _players)
-                if (p.IsAnimating) return true;
-            return false;
-        }
+        foreach (var p in _players)
+            if (p.IsAnimating && p.RedrawsOnlyItsArea == regional) return true;
+        return false;
     }
 
     /// <summary>The engine's animation system, added when missing.</summary>

@@ -89,6 +89,10 @@ public class SkeletonGraphic : Graphic, ISkeletonComponent, IAnimated
 
     public bool IsAnimating => Player.IsAnimating;
 
+    /// <summary>Set, each frame of play redraws only where the object (with what lies below it) was and is, over the kept
+    /// canvas: for a figure that sways in its corner of a still screen.</summary>
+    public bool RedrawsOnlyItsArea { get; set; }
+
     /// <summary>Raised after a (re)initialisation made a new skeleton and state.</summary>
     public event Action? Rebuilt
     {
@@ -123,6 +127,12 @@ public class SkeletonGraphic : Graphic, ISkeletonComponent, IAnimated
     }
 
     protected internal override void Update()
+    {
+        if (RedrawsOnlyItsArea) RedrawArea.ChangeOnlyAround(RectTransform, this, static g => g.Advance());
+        else Advance();
+    }
+
+    private void Advance()
     {
         Player.Update(Time.DeltaTime);
         RefreshMesh();

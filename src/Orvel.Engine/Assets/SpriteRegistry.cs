@@ -8,8 +8,8 @@ namespace Orvel.Engine.Assets;
 /// <remarks>
 /// Names match exactly as registered; package names are compared lower-case. A name that is not registered
 /// is looked for as "packages/&lt;package&gt;/&lt;name&gt;.png" in the packaged-files folder and kept once
-/// loaded; a missing file is remembered too, so it is read from disk at most once. A factory runs once, the first
-/// time its sprite is asked for, on the asking thread and outside the registry's lock; the registry is safe to use from
+/// loaded; a missing file is remembered too, so it is read from disk at most once. A factory runs once (a redrawn one
+/// again after nothing held its sprite), the first time its sprite is asked for, on the asking thread and outside the registry's lock; the registry is safe to use from
 /// several threads.
 /// </remarks>
 public sealed class SpriteRegistry
@@ -31,6 +31,12 @@ public sealed class SpriteRegistry
     {
         public Sprite? Sprite = sprite;
         public Func<Sprite>? Factory = factory;
+
+        // A sprite drawn again when asked for after nothing held it: kept here only while something else holds it.
+        public bool Redrawn;
+        public WeakReference<Sprite>? Held;
+
+        public Sprite? Alive => Sprite ?? (Held != null && Held.TryGetTarget(out var held) ? held : null);
 
         // The one drawing of the factory's sprite; others asking for it meanwhile wait for it, others asking for other
         // sprites do not (a large picture drawn on a worker holds up nothing else).
@@ -56,6 +62,16 @@ public sealed class SpriteRegistry
             ahead = _drawAhead.Remove(key);
         }
         if (ahead) DrawOnWorker(key);
+    }
+
+    /// <summary>Registers a sprite drawn when asked for and kept only while something else holds it; asked for after that,
+    /// it is drawn again.</summary>
+    /// <remarks>For art of which a screen shows a few out of many (the card faces): what no view shows any more is let go,
+    /// its texture with it, instead of piling up as they come.</remarks>
+    public void RegisterRedrawn(string package, string name, Func<Sprite> factory)
+    {
+        ArgumentNullException.ThrowIfNull(factory);
+        lock (_gate) _entries[Key(package, name)] = new Entry(null, factory) { Redrawn = true };
     }
 
     /// <summary>Draws these factories' sprites on worker threads, each as soon as it is registered (at once if it is).</summary>
@@ -97,7 +113,7 @@ public sealed class SpriteRegistry
         var names = new List<string>();
         lock (_gate)
             foreach (var (k, e) in _entries)
-                if (k.Package == key && e.Sprite == null && (e.Factory != null || e.Drawing != null)) names.Add(k.Name);
+                if (k.Package == key && e.Alive == null && (e.Factory != null || e.Drawing != null)) names.Add(k.Name);
         return names;
     }
 
@@ -133,10 +149,10 @@ public sealed class SpriteRegistry
                 _entries[key] = entry;
                 return entry.Sprite;
             }
-            if (entry.Sprite != null) return entry.Sprite;
-            if (entry.Factory is { } factory)
+            if (entry.Alive is { } alive) return alive;
+            if (entry.Drawing == null && entry.Factory is { } factory)
             {
-                entry.Factory = null;
+                if (!entry.Redrawn) entry.Factory = null;
                 entry.Drawing = new Lazy<Sprite?>(() => Draw(factory, package, name), LazyThreadSafetyMode.ExecutionAndPublication);
             }
             if (entry.Drawing == null) return null;
@@ -148,7 +164,8 @@ public sealed class SpriteRegistry
             // A sprite registered again while this one was drawn stays the newer.
             if (entry.Drawing == drawing)
             {
-                entry.Sprite = sprite;
+                if (entry.Redrawn && sprite != null) entry.Held = new WeakReference<Sprite>(sprite);
+                else entry.Sprite = sprite;
                 entry.Drawing = null;
             }
         }

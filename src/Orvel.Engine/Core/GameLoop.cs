@@ -80,6 +80,8 @@ public sealed class GameLoop
         e.Lifecycle.RunLateUpdate();
         for (var i = 0; i < e.Systems.Count; i++) Phase("layout", e.Systems[i], static x => x.Layout());
 
+        Phase("unheld textures", e.Render, static r => Ui.Texture2D.ReleaseUnheld(r));
+
         var whole = e.RedrawRequested || e.IsAnimating;
         var region = whole ? null : Clamp(e.RedrawRegion, e.Render);
         // Asked to draw before the display can show another frame, the frame keeps the request for a later one: frames

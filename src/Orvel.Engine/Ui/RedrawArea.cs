@@ -46,4 +46,14 @@ public static class RedrawArea
         return tween;
     }
 
+    /// <summary>Runs <paramref name="change"/> to <paramref name="moved"/> or what lies below it, redrawing only where that
+    /// tree was and is over the kept canvas; when the change touched nothing visible, nothing is asked for.</summary>
+    public static void ChangeOnlyAround<TState>(RectTransform moved, TState state, Action<TState> change)
+    {
+        var engine = moved.SceneObject.Engine;
+        var asked = engine.RedrawRegion;
+        using (engine.RedrawOnly(OfTree(moved))) change(state);
+        if (engine.RedrawRegion != asked) engine.RequestRedraw(OfTree(moved));
+    }
+
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Orvel.Engine.Backends;
 
 namespace Orvel.Engine.Ui;
@@ -8,6 +10,9 @@ namespace Orvel.Engine.Ui;
 /// once uploaded to a backend that can read textures back, and reads them back the first time they are asked for
 /// again (a transparency test, a picture drawn into another, an encoder), on the main thread: a window's art is
 /// otherwise held twice, once here and once by the driver. Pixels given to the constructor belong to the texture.
+/// A texture nothing holds any more (its views and caches gone) gives its backend copy back: the collector tells the
+/// backend's next frame, which frees it (<see cref="ReleaseUnheld"/>); the copy's size is reported to the collector
+/// as memory pressure, so pictures that come and go (players' photos) are collected as often as they cost.
 /// </remarks>
 public sealed class Texture2D
 {
@@ -16,6 +21,7 @@ public sealed class Texture2D
     private bool _dirty = true;
     private byte[]? _pixels;
     private bool _taken;
+    private long _backendBytes;
 
     public Texture2D(int width, int height, byte[]? rgba = null, string name = "", bool smooth = true)
     {
@@ -74,6 +80,9 @@ public sealed class Texture2D
             var pixels = PixelData;
             _id = render.CreateTexture(Width, Height, pixels, Smooth);
             _uploadedTo = render;
+            // A backend that reads textures back keeps their pixels itself, out of the collector's sight.
+            _backendBytes = render.CanReadTextures ? (long)Width * Height * 4 : 0;
+            if (_backendBytes > 0) GC.AddMemoryPressure(_backendBytes);
             _dirty = false;
             if (!_taken && render.CanReadTextures) _pixels = null;
         }
@@ -92,6 +101,29 @@ public sealed class Texture2D
         _ = PixelData;
         _uploadedTo.DestroyTexture(_id);
         _uploadedTo = null;
+        if (_backendBytes > 0) GC.RemoveMemoryPressure(_backendBytes);
+    }
+
+    // Backend copies of textures the collector found unheld, per backend: only its own frame may free them.
+    private static readonly ConditionalWeakTable<IRenderBackend, ConcurrentQueue<(TextureId Id, long Bytes)>> Unheld = [];
+
+    ~Texture2D()
+    {
+        if (_uploadedTo is { } render) Unheld.GetOrCreateValue(render).Enqueue((_id, _backendBytes));
+    }
+
+    /// <summary>Frees the backend copies of textures nothing holds any more; main thread, outside drawing. Returns how many.</summary>
+    public static int ReleaseUnheld(IRenderBackend render)
+    {
+        if (!Unheld.TryGetValue(render, out var queue)) return 0;
+        var freed = 0;
+        while (queue.TryDequeue(out var copy))
+        {
+            render.DestroyTexture(copy.Id);
+            if (copy.Bytes > 0) GC.RemoveMemoryPressure(copy.Bytes);
+            freed++;
+        }
+        return freed;
     }
 
     private byte[] ReadBack()

@@ -8,7 +8,7 @@ namespace Orvel.Art;
 /// <summary>The 52 card faces ("poker_{suit}_{rank}") and the card back ("poker_back") of the "pokers" package.</summary>
 /// <remarks>
 /// Painted at twice the board card's size (124 x 174), so they stay sharp on the board, in the hand and on larger
-/// windows. Faces are painted the first time a view shows them.
+/// windows. Faces are painted when a view shows them, and let go when none does.
 /// </remarks>
 public static class CardArt
 {
@@ -43,7 +43,8 @@ public static class CardArt
             for (var rank = 1; rank <= 13; rank++)
             {
                 var (s, r) = (suit, rank);
-                sprites.Register(Package, FaceName(s, r), () => FaceSprite(s, r));
+                // A table shows a few faces at a time: the rest are let go and painted again when dealt.
+                sprites.RegisterRedrawn(Package, FaceName(s, r), () => FaceSprite(s, r));
             }
         sprites.Register(Package, Back, BackSprite);
     }

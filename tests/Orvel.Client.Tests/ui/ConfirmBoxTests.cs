@@ -91,4 +91,30 @@ public class ConfirmBoxTests
         f.Client.StepSeconds(1);
         Assert.Equal([ButtonIndex.Left], heard);
     }
+
+    [Fact]
+    public void A_box_scaling_in_draws_the_screen_whole_as_it_opens_and_closes_its_motion_and_only_around_the_box_between()
+    {
+        using var f = new PopupFixture();
+        f.Client.StepSeconds(1);
+        BoxMangager.CreateConfirmBox("Leave the table?", "leave", "Stay", "Leave", false, PopupType.TurnOutRoom, (_, _) => { }, (_, _) => { });
+        var loop = f.Client.Engine.Loop;
+        var (whole, regions) = (0, new List<Rect>());
+        for (var i = 0; i < 60; i++)
+        {
+            f.Client.StepFrame();
+            if (!loop.LastFrameDrew) continue;
+            if (loop.LastFrameRegion is { } r) regions.Add(r);
+            else whole++;
+        }
+
+        Assert.InRange(whole, 1, 3);
+        Assert.True(regions.Count >= 10, $"{regions.Count} region frames");
+        // The box at its largest (1.05 of its size) and a little more for smoothed edges; never the whole canvas.
+        var box = RedrawArea.OfTree(Box(f).RectTransform);
+        var largest = regions.MaxBy(r => r.Width * r.Height);
+        Assert.InRange(largest.Width, box.Width * 0.9f, box.Width * 1.1f);
+        Assert.InRange(largest.Height, box.Height * 0.9f, box.Height * 1.1f);
+        Assert.All(regions, r => Assert.True(r.Width * r.Height < 0.4f * 1920 * 1080, $"{r}"));
+    }
 }

@@ -99,9 +99,15 @@ public sealed class BotSocialTests
         f.Send(1, 4098);
         Assert.Null(f.Lobby.TableOf(Me));
         f.Frames(1).Clear();
-        f.Pump(600, step: 0.5);
+        // The invitation names the table the bot sits at when it invites (bots move between tables meanwhile).
+        uint? mateTable = null;
+        for (var t = 0; t < 1_200; t++)
+        {
+            f.Pump(0.5, step: 0.5);
+            if (mateTable == null && f.Frames(1).Any(x => x.Command == 16482)) mateTable = f.Lobby.TableOf(mate)?.RoomId;
+        }
         var invitations = f.Frames(1).Where(x => x.Command == 16482).ToList();
         Assert.InRange(invitations.Count, 1, GameLobby.BotInvitesPerDay);
-        Assert.Equal(table, BitConverter.ToUInt32(invitations[0].Body, 1));
+        Assert.Equal(mateTable, BitConverter.ToUInt32(invitations[0].Body, 1));
     }
 }

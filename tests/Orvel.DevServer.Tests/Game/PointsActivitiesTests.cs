@@ -175,7 +175,9 @@ public sealed class PointsRankingBooksTests
         Assert.Equal(800, PointsRules.SitAndGoPoints(5_000_000, 1));
 
         f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(1022, 2));
-        f.Send(1, TableCommands.Sit, LobbyFixture.Sit(0, 4_000));
+        // The first free seat: bots come and go at the table.
+        var seated = f.Lobby.RoomState(1022).Seated;
+        for (byte seat = 0; f.Lobby.RoomState(1022).Seated == seated; seat++) f.Send(1, TableCommands.Sit, LobbyFixture.Sit(seat, 4_000));
         f.Lobby.Slots.NextTableSlotLine = [7, 2, 7];
         f.Send(1, SlotMachines.RequestTableSlot, 0xD0, 0x07, 0, 0); // 2,000
         f.Lobby.Slots.NextTableSlotLine = [1, 1, 1];

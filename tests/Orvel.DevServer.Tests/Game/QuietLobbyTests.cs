@@ -20,12 +20,20 @@ public sealed class QuietLobbyTests
         f.Send(1, TableCommands.Sit, LobbyFixture.Sit(0, (uint)room.MinBuyIn));
         f.Pump(0.2);
         Assert.True(f.Lobby.IsQuiet);
+        Assert.Equal(double.PositiveInfinity, f.Lobby.NextDue);
 
         f.Login(2, 320_002);
         f.Send(2, TableCommands.EnterRoom, LobbyFixture.Enter(room.RoomId, room.RoomType));
         f.Send(2, TableCommands.Sit, LobbyFixture.Sit(1, (uint)room.MinBuyIn));
         f.Pump(0.2);
         Assert.False(f.Lobby.IsQuiet);
+        // The pump knows when the hand is due and sleeps until then: pumped once at that time, it deals.
+        Assert.InRange(f.Lobby.SecondsToNextDue, 0.01, 10);
+        f.Clock.Advance(f.Lobby.SecondsToNextDue + 1e-6);
+        f.Lobby.Pump();
+        Assert.Contains(f.Frames(1), x => x.Command == TableCommands.GameBegin);
+        // In the hand the next due time is the turn's deadline at the latest.
+        Assert.InRange(f.Lobby.SecondsToNextDue, 0.01, room.TimeOutSeconds + 0.01);
         f.Pump(10);
         Assert.Contains(f.Frames(1), x => x.Command == TableCommands.GameBegin);
     }

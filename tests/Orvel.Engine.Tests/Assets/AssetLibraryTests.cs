@@ -116,6 +116,39 @@ public sealed class AssetLibraryTests : IDisposable
         Assert.Equal(2, drawnOn.Count);
     }
 
+    // Asks for the sprite twice: the same drawing while the view holds the first (nothing of it stays on this method's stack).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void Show(SpriteRegistry sprites, List<Sprite> view)
+    {
+        view.Add(sprites.Get("pokers", "face")!);
+        GC.Collect();
+        Assert.Same(view[0], sprites.Get("pokers", "face"));
+    }
+
+    [Fact]
+    public void A_redrawn_sprite_is_the_same_while_something_holds_it_and_is_drawn_again_once_nothing_did()
+    {
+        var drawn = 0;
+        var sprites = new SpriteRegistry(_folder);
+        sprites.RegisterRedrawn("pokers", "face", () =>
+        {
+            drawn++;
+            return Dot("face");
+        });
+        var view = new List<Sprite>();
+
+        Show(sprites, view);
+        Assert.Equal(1, drawn);
+        Assert.Empty(sprites.Undrawn("pokers"));
+
+        view.Clear();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.Equal(["face"], sprites.Undrawn("pokers"));
+        Show(sprites, view);
+        Assert.Equal(2, drawn);
+    }
+
     [Fact]
     public void A_factory_that_throws_is_logged_and_gives_no_sprite()
     {

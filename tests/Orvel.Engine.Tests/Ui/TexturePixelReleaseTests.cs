@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvel.Engine.Backends;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -111,5 +113,66 @@ public class TexturePixelReleaseTests
         backend.Stored.Remove(id.Value);
 
         Assert.Throws<InvalidOperationException>(() => texture.GetAlpha(0, 0));
+    }
+}
+
+public class UnheldTextureTests
+{
+    // Photos shown at once, as the players of a table; the first one also goes into the cache.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ShowPhotos(UiFixture ui, List<Image> views, List<Texture2D> cache, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var view = ui.Add<Image>("Photo" + i, new Vector2(100 + 120 * i, 100), new Vector2(100, 100));
+            view.Sprite = new Sprite(new Texture2D(64, 64, null, "photo" + i));
+            views.Add(view);
+        }
+        cache.Add(views[0].Sprite!.Texture);
+        ui.Host.StepFrame();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void Leave(List<Image> views)
+    {
+        foreach (var view in views) SceneObject.Destroy(view.SceneObject);
+        views.Clear();
+    }
+
+    private static void Collect()
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+    }
+
+    [Fact]
+    public void Textures_no_view_or_holder_keeps_give_their_backend_copy_back_and_held_ones_stay()
+    {
+        using var ui = new UiFixture();
+        var render = (HeadlessRenderBackend)ui.Host.Engine.Render;
+        ui.Host.StepFrame();
+        var before = render.TextureCount;
+        var (views, cache) = (new List<Image>(), new List<Texture2D>());
+
+        // Players come and go, round after round: only the cached photo of each round stays.
+        for (var round = 1; round <= 3; round++)
+        {
+            ShowPhotos(ui, views, cache, 6);
+            Assert.Equal(before + round - 1 + 6, render.TextureCount);
+            Leave(views);
+            ui.Host.StepFrame();
+            Collect();
+            ui.Host.StepFrame();
+            Assert.Equal(before + round, render.TextureCount);
+        }
+
+        // The cache let go, nothing holds any photo.
+        cache.Clear();
+        Collect();
+        ui.Host.StepFrame();
+        Assert.Equal(before, render.TextureCount);
     }
 }

@@ -175,6 +175,8 @@ public static class DealerFigure
         var graphic = root.AddComponent<SkeletonGraphic>();
         graphic.Sprite = figure;
         graphic.RaycastTarget = false;
+        // The deal's sway moves the figure alone: the table around it stays as drawn.
+        graphic.RedrawsOnlyItsArea = true;
         graphic.Setup(Skeleton(), DealerController.Idle, true);
         root.AddComponent<DealerController>().skeletonAni = graphic;
 
@@ -183,6 +185,7 @@ public static class DealerFigure
         var kiss = kissObj.AddComponent<SkeletonGraphic>();
         kiss.Sprite = TableExtrasArt.Get(TableExtrasArt.Kiss);
         kiss.RaycastTarget = false;
+        kiss.RedrawsOnlyItsArea = true;
         kiss.Setup(KissSkeleton());
         kissObj.AddComponent<KissController>().skeletonAni = kiss;
     }

@@ -40,6 +40,7 @@ public sealed class Card3D : Component
         if (pokerValue == 0)
         {
             ResetPokersColor();
+            CardFaces.LetGo(mesh);
             SceneObject.SetActive(false);
             return;
         }
@@ -107,7 +108,11 @@ public sealed class Card3DController : Component
 
     public void Reset()
     {
-        foreach (var c in cards) c.SceneObject.SetActive(false);
+        foreach (var c in cards)
+        {
+            CardFaces.LetGo(c.mesh);
+            c.SceneObject.SetActive(false);
+        }
         ResetPokersColor();
     }
 

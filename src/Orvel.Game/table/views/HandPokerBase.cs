@@ -64,6 +64,8 @@ public abstract class HandPokerBase : Component
         isShowHandCards = false;
         handPoker1?.SetActive(false);
         handPoker2?.SetActive(false);
+        CardFaces.LetGo(handPokerImage_1);
+        CardFaces.LetGo(handPokerImage_2);
         Mark(false, false, false, false);
         handPoker_1 = handPoker_2 = 0;
     }

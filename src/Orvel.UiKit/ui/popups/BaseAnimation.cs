@@ -105,7 +105,8 @@ public abstract class BaseAnimation : Component
         var rising = to.stageValue >= from.stageValue;
         if (rising ? value >= to.stageValue : value <= to.stageValue) value = to.stageValue;
         currentStageValue = value;
-        SetValue(value);
+        // A dialog scaling or sliding in changes only its own area: the screen behind it stays as drawn.
+        Engine.Ui.RedrawArea.ChangeOnlyAround(RectTransform, (this, value), static x => x.Item1.SetValue(x.value));
         return false;
     }
 

@@ -29,12 +29,19 @@ public sealed class CardsTests : IDisposable
         Assert.Equal(Card3D.DarkColor, cards[2].mesh!.Color);
         Assert.True(cards[0].RectTransform.AnchoredPosition.Y > cards[2].RectTransform.AnchoredPosition.Y);
 
-        // A value beyond the deck keeps the card as it was; an emptied slot hides it and restores its colour.
+        // A value beyond the deck keeps the card as it was; an emptied slot hides it, restores its colour and lets its
+        // face go, and the cleared board lets every face go.
         slots[2].Value = 60;
         Assert.True(cards[2].SceneObject.ActiveSelf);
         slots[2].Value = 0;
         Assert.False(cards[2].SceneObject.ActiveSelf);
         Assert.Equal(Color.White, cards[2].mesh!.Color);
+        Assert.Null(cards[2].mesh!.Sprite);
+        PublicPokerManager.Instance.ClearPublicPoker(false);
+        Assert.All(cards, c => Assert.Null(c.mesh!.Sprite));
+        slots[2].Value = 15;
+        Assert.True(cards[2].SceneObject.ActiveSelf);
+        Assert.NotNull(cards[2].mesh!.Sprite);
     }
 
     public static TheoryData<int, byte, byte, bool[]> Marks => new()
@@ -59,6 +66,12 @@ public sealed class CardsTests : IDisposable
         hand.ShowWinerHandPokers(winner, lit);
         Assert.Equal(expected, new[] { hand.handPokerDarkImage_1!.ActiveSelf, hand.handPokerDarkImage_2!.ActiveSelf, hand.highLight1!.ActiveSelf, hand.highLight2!.ActiveSelf });
         Assert.True(hand.handPoker1!.ActiveSelf && hand.handPoker2!.ActiveSelf);
+
+        // The next hand's reset hides them and lets their faces go.
+        hand.AllStatusReset();
+        Assert.False(hand.handPoker1.ActiveSelf || hand.handPoker2.ActiveSelf);
+        Assert.Null(hand.handPokerImage_1!.Sprite);
+        Assert.Null(hand.handPokerImage_2!.Sprite);
     }
 
     [Fact]
@@ -68,8 +81,10 @@ public sealed class CardsTests : IDisposable
         foreach (var value in new byte[] { 0, 53, 255 })
         {
             image.SceneObject.SetActive(true);
+            Assert.True(CardFaces.SetFace(image, 1));
             Assert.False(CardFaces.SetFace(image, value));
             Assert.False(image.SceneObject.ActiveSelf);
+            Assert.Null(image.Sprite);
         }
         Assert.True(CardFaces.SetFace(image, 52));
         Assert.Equal("poker_3_13", image.Sprite!.Name);

@@ -64,9 +64,11 @@ public sealed class DrawOnChangeTests : IDisposable
 
         var before = Host.DrawnFrames;
         _rig.Receive(16393, TableRig.GameBegin([(0, 5_000), (1, 6_000), (2, 7_000)], 0, 1, 2, 27, 39, TableRig.Action(0, 5, 100)));
-        Host.StepSeconds(3);
-        // Cards dealt at the display's rate, then the first player's turn ring running.
+        // Cards dealt at the display's rate, then the first player's turn ring running. The six cards slide and the
+        // dealer sways as regions around them; only the start and each card's landing change the table as a whole.
+        var deal = Damage(3);
         Assert.True(Host.DrawnFrames - before > 60, $"drew {Host.DrawnFrames - before} frames of 180");
+        Assert.True(deal.Regions >= 30 && deal.Whole <= 1 + 2 * 6, $"{deal}");
         // Once the cards lie, only the ring moves, at its own paced rate.
         var ringing = Host.DrawnFrames;
         var ring = Damage(2);
