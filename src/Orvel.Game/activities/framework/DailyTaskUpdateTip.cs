@@ -1,5 +1,6 @@
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
+using Orvel.Ui.Widgets;
 
 namespace Orvel.Activities.Framework;
 
@@ -8,7 +9,7 @@ public static class DailyTaskUpdateTip
 {
     static DailyTaskUpdateTip() => SingletonManager.TrackStaticState(static () => itCanUpdateRemind = false);
 
-    public const string RemindKey = "DailyTaskUpdateRemind";
+    public const string RemindKey = "DailyTaskUpdateRemind8.1";
     public const string UpdateTaskTipKey = "DailyTaskUpdateTaskTip8.1";
     public const string RefreshBootKey = "DailyTaskNeedRefreshBootView8.1";
     public const string WeeklyBootKey = "DailyTaskNeedWeeklyPointsBootView8.1";
@@ -18,7 +19,9 @@ public static class DailyTaskUpdateTip
 
     public static void UpdateRemind()
     {
-        if (SavedSettings.HasKey(RemindKey)) return;
+        if (SavedSettings.GetInt(RemindKey) != 0) return;
+        // The hall's carousel is made after this, and turns to the second entry once.
+        LoopScrollViewAutoMove.SetIndex(1, 1);
         SavedSettings.SetInt(RemindKey, 1);
         itCanUpdateRemind = true;
     }
