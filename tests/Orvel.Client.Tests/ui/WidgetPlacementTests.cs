@@ -49,18 +49,13 @@ public sealed class WidgetPlacementTests
     }
 
     [Fact]
-    public void The_halls_buttons_dip_under_the_finger_and_its_carousel_turns_once_on_the_first_start_only()
+    public void The_halls_buttons_dip_under_the_finger_and_come_back_whole()
     {
         using var host = new ClientHost();
         HallFixture.Prepare();
-        Orvel.Activities.Framework.DailyTaskUpdateTip.UpdateRemind();
         var view = HallScene.Build();
-        var carousel = HallFixture.Carousel(view);
-        host.StepSeconds(2);
-        Assert.NotEqual(HallSelectItemManager.QuickStart, HallFixture.FrontTag(carousel));
-        Assert.False(carousel.SceneObject.GetComponent<LoopScrollViewAutoMove>()!.Enabled);
-        Assert.True(Orvel.Activities.Framework.DailyTaskUpdateTip.itCanUpdateRemind);
-
+        host.StepSeconds(1);
+        Assert.NotNull(HallFixture.Carousel(view).SceneObject.GetComponent<LoopScrollViewAutoMove>());
         foreach (var button in new[] { view.FriendBtn!, view.MsgButton!, view.packageBtn!, view.SettingBtn! })
             Assert.NotNull(button.SceneObject.GetComponent<TouchScaleEffect>());
         var bag = view.packageBtn!.SceneObject;
@@ -74,15 +69,50 @@ public sealed class WidgetPlacementTests
     }
 
     [Fact]
-    public void A_second_start_leaves_the_carousel_on_quick_start()
+    public void The_first_start_marks_the_daily_task_reminder_due_under_its_saved_setting()
     {
         using var host = new ClientHost();
-        HallFixture.Prepare();
-        Engine.Storage.SavedSettings.SetInt(Orvel.Activities.Framework.DailyTaskUpdateTip.RemindKey, 1);
         Orvel.Activities.Framework.DailyTaskUpdateTip.UpdateRemind();
-        var view = HallScene.Build();
-        host.StepSeconds(2);
-        Assert.Equal(HallSelectItemManager.QuickStart, HallFixture.FrontTag(HallFixture.Carousel(view)));
-        Assert.False(Orvel.Activities.Framework.DailyTaskUpdateTip.itCanUpdateRemind);
+        Assert.True(Orvel.Activities.Framework.DailyTaskUpdateTip.itCanUpdateRemind);
+        Assert.Equal(1, Engine.Storage.SavedSettings.GetInt("DailyTaskUpdateRemind8.1"));
+    }
+
+    [Fact]
+    public void An_empty_inbox_tab_shows_the_empty_tray_and_a_message_takes_it_away()
+    {
+        using var rig = new Orvel.Tests.Social.SocialRig();
+        FriendsViews.LiveData = false;
+        FriendsViews.Register();
+        var inbox = SceneObject.Instantiate(TemplateLoader.GetTemplate(MessageManager.messageAssetName, MessageManager.messageAssetBundlName)!);
+        var tab = inbox.GetComponentInChildren<InboxSystemTab>(includeInactive: true)!;
+        tab.SceneObject.SetActive(true);
+        tab.RefreshView();
+        Assert.True(inbox.Find("MsgsListLayout/EmptyTip/Tip")?.ActiveSelf);
+
+        MessageManager.Instance.normalMessages.Add(new Model.SystemMsgInfo { id = "5", type = "1", time = "1", formatMassage = "hello" });
+        tab.RefreshView();
+        Assert.False(inbox.Find("MsgsListLayout/EmptyTip/Tip")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(-300, 0, 1)]
+    [InlineData(-100, -40, 1)]
+    [InlineData(-40, -100, 0)]
+    public void A_sideways_swipe_across_the_check_in_rules_turns_the_page_and_a_steep_one_does_not(float dx, float dy, int page)
+    {
+        using var host = new ClientHost();
+        BigSlotCheckInTemplates.Register();
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var view = SceneObject.Instantiate(TemplateLoader.GetTemplate(BigSlotCheckInRulesView.templateName, BigSlotCheckInRulesView.bundleName)!, canvas);
+        host.StepFrame();
+        var rules = view.GetComponent<BigSlotCheckInRulesView>()!;
+        var centre = host.Host.ScreenCentre(view.Find("Dialog/Pages")!);
+        host.Host.Drag(centre, centre + new Vector2(dx, dy), frames: 10);
+        host.StepFrame();
+        Assert.Equal(page, rules.page);
+        if (page == 0) return;
+        host.Host.Drag(centre, centre + new Vector2(300, 0), frames: 10);
+        host.StepFrame();
+        Assert.Equal(0, rules.page);
     }
 }

@@ -1,6 +1,5 @@
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
-using Orvel.Ui.Widgets;
 
 namespace Orvel.Activities.Framework;
 
@@ -20,8 +19,6 @@ public static class DailyTaskUpdateTip
     public static void UpdateRemind()
     {
         if (SavedSettings.GetInt(RemindKey) != 0) return;
-        // The hall's carousel is made after this, and turns to the second entry once.
-        LoopScrollViewAutoMove.SetIndex(1, 1);
         SavedSettings.SetInt(RemindKey, 1);
         itCanUpdateRemind = true;
     }
