@@ -269,6 +269,8 @@ public static class BigSlotRuleTemplates
         rt.AnchorMin = new Vector2(0, 1);
         rt.AnchorMax = new Vector2(1, 1);
         rt.Pivot = new Vector2(0.5f, 1);
+        rt.SizeDelta = Vector2.Zero;
+        rt.AnchoredPosition = Vector2.Zero;
         var text = Label(content, "", BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft);
         text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
