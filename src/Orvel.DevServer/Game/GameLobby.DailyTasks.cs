@@ -159,6 +159,8 @@ public sealed partial class GameLobby
             w.Write(0u);
         }
         SendTo(p.UserId, DailyTaskResult, m.ToArray());
+        // The board the client shows changes only with a status: a paid claim is followed by the new one.
+        if (paid) SendTo(p.UserId, DailyTaskBoard, DailyBoardMessage(p.UserId));
     }
 
     private void ReplaceDaily(Profile p, int id)

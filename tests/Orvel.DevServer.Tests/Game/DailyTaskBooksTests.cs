@@ -80,6 +80,9 @@ public sealed class DailyTaskBooksTests : IDisposable
 
             Assert.Equal(1, Answer(f, 0, GameLobby.DailyTaskAward, GameLobby.DailyTaskResult, 1, 2, 5)); // not finished
             Assert.Equal(0, Answer(f, 0, GameLobby.DailyTaskAward, GameLobby.DailyTaskResult, 1, 1, 5));
+            // The paid claim is followed by the board that shows it claimed.
+            Assert.Equal(GameLobby.DailyTaskBoard, f.Frames(0)[^1].Command);
+            Assert.Equal((1, 2, 2), Read(f.Frames(0)[^1].Body).Tasks[0]);
             Assert.Equal(1, Answer(f, 0, GameLobby.DailyTaskAward, GameLobby.DailyTaskResult, 1, 1, 5)); // twice
             Assert.Equal(1, Answer(f, 0, GameLobby.DailyTaskAward, GameLobby.DailyTaskResult, 2, 100, 5)); // 60 of 100 points
             Assert.Equal(before + 5_000, f.Lobby.ChipsOf(me, ThreeSeats).Account);
