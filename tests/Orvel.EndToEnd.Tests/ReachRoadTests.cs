@@ -78,6 +78,28 @@ public sealed class ReachRoadTests
         Assert.Throws<Arrived>(new MainRoad(road).Run);
     }
 
+    [Fact]
+    public void With_the_age_check_switch_a_guest_is_asked_for_a_birthday_and_the_login_goes_on_to_the_hall_once_given()
+    {
+        using var road = new HeadlessRoad();
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        road.OnStage = stage =>
+        {
+            if (stage != "login") return;
+            DevServer.ServerCommandLine.Parse(["--age-check", "18"], road.DataFolder).Switches!.Apply(road.Server.Login.Options);
+            Press(road, road.Host.Find("LoginCanvas/Buttons/TuButton"), "the guest button");
+            road.WaitUntil(() => PopupsManager.Instance!.displayPopups.Any(p => p.Name == Orvel.Login.Birthday.BirthdayManager.assetName && p.ActiveInHierarchy),
+                "the birthday dialog", 15);
+            var dialog = PopupsManager.Instance!.displayPopups.First(p => p.Name == Orvel.Login.Birthday.BirthdayManager.assetName);
+            road.WaitUntil(() => Math.Abs(ReachRoad.Scale(dialog) - 1) < 0.001f, "the birthday dialog grown in", 5);
+            Press(road, dialog.Find("View/Sure")!, "the birthday's OK");
+            road.WaitUntil(() => road.Engine.Scenes.FindComponent<HallView>() != null, "the hall after the birthday", 30);
+            throw new Arrived();
+        };
+
+        Assert.Throws<Arrived>(new MainRoad(road).Run);
+    }
+
     [Theory]
     [InlineData("", "NewVIPMenberShip", false)]
     [InlineData("--classic-vip", "VIPMenberShip", false)]

@@ -232,7 +232,8 @@ public sealed class MainRoad(IRoadDriver driver)
         AtDecision?.Invoke();
         var name = move switch { "fold" => "FoldButton", "check" => "CheckButton", "call" => "CallButton", _ => "AllInButton" };
         Moves.Add(move);
-        driver.Click(buttons.Find(name)!);
+        // As a player does: once the button is on the screen and nothing (the slot machine sliding away) lies over it.
+        ReachRoad.Press(driver, buttons.Find(name)!, "the " + move + " button");
         driver.WaitUntil(() => MyTurnButtons() == null, "the turn passed on", 10);
     }
 

@@ -122,12 +122,29 @@ public sealed class ReachRoad(IRoadDriver driver)
         {
             Press(Hall().FriendBtn!.SceneObject, "the friends button");
             Opened<FriendsWindow>("the friends window");
+        }, null),
+        new("reach-friends-list", () =>
+        {
+            Press(Opened<FriendsWindow>("the friends window").tabButtons[1]!.SceneObject, "the friends tab");
+            Opened<FriendsTab>("the friends list", t => t.SceneObject.ActiveInHierarchy);
+        }, null),
+        new("reach-world-ranking", () =>
+        {
+            Press(Opened<FriendsWindow>("the friends window").tabButtons[2]!.SceneObject, "the world ranking tab");
+            Opened<WorldRankingTab>("the world ranking's rows", t => t.cells.Count > 0);
         }, () => PressAndGone<FriendsWindow>(v => v.closeBtn!.SceneObject, "the friends window's close")),
         new("reach-inbox", () =>
         {
             Press(Hall().MsgButton!.SceneObject, "the inbox button");
             Opened<InboxWindow>("the inbox");
             Opened<InboxSystemTab>("the day's post", t => t.messageList.Count > 0);
+        }, null),
+        new("reach-inbox-friends", () =>
+        {
+            Press(Opened<InboxWindow>("the inbox").friendsMsgsBtn!.SceneObject, "the friends' messages tab");
+            // A new player may have no friends' messages yet: the empty tray says so.
+            Opened<InboxFriendsTab>("the friends' messages", t => t.SceneObject.ActiveInHierarchy
+                && (t.friendReqCellList.Count > 0 || t.emptyTip?.Find("Tip") is { ActiveInHierarchy: true }));
         }, () => PressAndGone<InboxWindow>(v => v.closeBtn!.SceneObject, "the inbox's close")),
     ];
 

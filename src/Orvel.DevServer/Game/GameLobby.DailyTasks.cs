@@ -161,6 +161,8 @@ public sealed partial class GameLobby
         // The answer names the prize, not the balance: the new balance goes first, so the shown chips hold the prize.
         if (paid) SyncChips(p);
         SendTo(p.UserId, DailyTaskResult, m.ToArray());
+        // The board the client shows changes only with a status: a paid claim is followed by the new one.
+        if (paid) SendTo(p.UserId, DailyTaskBoard, DailyBoardMessage(p.UserId));
     }
 
     private void ReplaceDaily(Profile p, int id)

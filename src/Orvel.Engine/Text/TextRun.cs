@@ -18,6 +18,7 @@ public sealed class TextRun
     internal ushort[] StyleIndex = [];
     /// <summary>A break opportunity before the character.</summary>
     internal bool[] BreakBefore = [];
+    private bool[] _wordStart = [];
     /// <summary>An over-long word may be cut before the character.</summary>
     internal bool[] SplitBefore = [];
 
@@ -82,6 +83,30 @@ public sealed class TextRun
             var previous = i > 0 ? Codepoints[i - 1] : '\n';
             BreakBefore[i] = i > 0 && LineBreaking.CanBreakBetween(previous, Codepoints[i]);
             SplitBefore[i] = i > 0 && LineBreaking.CanSplitBetween(previous, Codepoints[i]);
+        }
+        KeepThaiWordsWhole(count);
+    }
+
+    // Inside a stretch of Thai letters a line breaks only where a word begins, when the word breaker is there.
+    private void KeepThaiWordsWhole(int count)
+    {
+        for (var i = 0; i < count;)
+        {
+            if (!ThaiWordBreaks.IsThai(Codepoints[i]))
+            {
+                i++;
+                continue;
+            }
+            var end = i + 1;
+            while (end < count && ThaiWordBreaks.IsThai(Codepoints[end])) end++;
+            if (end - i > 1)
+            {
+                if (_wordStart.Length < end - i) _wordStart = new bool[Math.Max(end - i, _wordStart.Length * 2)];
+                var marks = _wordStart.AsSpan(0, end - i);
+                if (ThaiWordBreaks.TryMark(Codepoints.AsSpan(i, end - i), marks))
+                    for (var j = i + 1; j < end; j++) BreakBefore[j] &= marks[j - i];
+            }
+            i = end;
         }
     }
 

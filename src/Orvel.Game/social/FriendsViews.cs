@@ -427,17 +427,29 @@ public static class FriendsViews
         var system = Centered(root, "MsgsListLayout", 0, -76, W - 64, contentH);
         window.msgsListLayout = system;
         var systemTab = system.AddComponent<InboxSystemTab>();
-        (systemTab.messageContent, _) = ChatViewTemplate.List(system, "MessageList", 10, 8);
+        (systemTab.messageContent, var systemScroll) = ChatViewTemplate.List(system, "MessageList", 10, 8);
+        ScrollEffect.AddTo(systemScroll);
+        systemTab.emptyTip = EmptyTip(system);
         systemTab.noMessageTxt = Note(system, "NoMessage", L("msg_no_message"));
         systemTab.noMessageTip = systemTab.noMessageTxt.SceneObject;
         var friends = Centered(root, "FriendsMsgsListLayout", 0, -76, W - 64, contentH);
         window.friendsMsgsListLayout = friends;
         var friendsTab = friends.AddComponent<InboxFriendsTab>();
-        (friendsTab.friendReqContentObj, _) = ChatViewTemplate.List(friends, "FriendReqList", 10, 8);
+        (friendsTab.friendReqContentObj, var friendsScroll) = ChatViewTemplate.List(friends, "FriendReqList", 10, 8);
+        ScrollEffect.AddTo(friendsScroll);
+        friendsTab.emptyTip = EmptyTip(friends);
         friendsTab.havntFriendTxt = Note(friends, "NoFriendMessage", L("msg_no_message_with_friend"));
         system.SetActive(false);
         friends.SetActive(false);
         return root;
+    }
+
+    // The empty list's picture, above the tab's "no messages" note.
+    private static SceneObject EmptyTip(SceneObject tab)
+    {
+        var tip = Centered(tab, "EmptyTip", 0, 110, 240, 170);
+        tip.AddComponent<EmptyContentTipPoker>();
+        return tip;
     }
 
     private static void AddDot<T>(SceneObject button) where T : RedTip, new()

@@ -70,6 +70,7 @@ public sealed class InboxSystemTab : Component
     public SceneObject? messageContent { get; set; }
     public SceneObject? noMessageTip { get; set; }
     public Text? noMessageTxt { get; set; }
+    public SceneObject? emptyTip { get; set; }
     public List<InboxMessageCell> messageList { get; } = [];
     public string reqPrizeMsgId { get; private set; } = "";
     private Spinner? _spinner;
@@ -106,7 +107,12 @@ public sealed class InboxSystemTab : Component
         var messages = MessageManager.Instance.normalMessages;
         noMessageTip?.SetActive(messages.Count == 0);
         if (noMessageTxt != null) noMessageTxt.Value = LocalizedText.Get("msg_no_message");
-        if (messages.Count > 0) AddMsgList(messages);
+        if (messages.Count > 0)
+        {
+            AddMsgList(messages);
+            EmptyContentTip.Delete(emptyTip);
+        }
+        else EmptyContentTip.Load(emptyTip);
     }
 
     public void AddMsgList(List<SystemMsgInfo> list)
@@ -204,6 +210,7 @@ public sealed class InboxFriendsTab : Component
 
     public SceneObject? friendReqContentObj { get; set; }
     public Text? havntFriendTxt { get; set; }
+    public SceneObject? emptyTip { get; set; }
     public List<FriendReqCell> friendReqCellList { get; } = [];
     public List<SystemMsgInfo> friendsMsgsList { get; private set; } = [];
     private bool _started;
@@ -218,8 +225,16 @@ public sealed class InboxFriendsTab : Component
 
     public void RefreshFriendReq()
     {
-        if (friendsMsgsList.Count < 1) noFriends();
-        else ReloadFriendReq(friendsMsgsList);
+        if (friendsMsgsList.Count < 1)
+        {
+            noFriends();
+            EmptyContentTip.Load(emptyTip);
+        }
+        else
+        {
+            ReloadFriendReq(friendsMsgsList);
+            EmptyContentTip.Delete(emptyTip);
+        }
     }
 
     public void noFriends()

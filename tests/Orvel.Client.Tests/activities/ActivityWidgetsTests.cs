@@ -119,6 +119,21 @@ public class ActivityProgressRoomTests
     }
 
     [Fact]
+    public void A_table_shows_the_task_finished_tip_though_the_activity_centre_was_never_opened()
+    {
+        using var host = new ClientHost();
+        _ = Orvel.Foundation.DispatcherBehavior.Instance;
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var room = new SceneObject("Room", canvas).AddComponent<ActivityProgressRoom>();
+        DailyTaskManager.Instance.progressTipType = 1;
+
+        ActivityManager.Instance.RaiseProgressUpdate(DailyTaskManager.progressTipAsset, DailyTaskManager.progressTipBundle, (int)ProgressDisplayType.DialyTask);
+        host.StepFrames(5);
+
+        Assert.NotNull(room.displayingObj?.GetComponent<DailyProgressTip>());
+    }
+
+    [Fact]
     public void The_login_points_tip_shows_its_text_at_half_a_second_and_confirms_once()
     {
         using var host = new ClientHost(frameSeconds: 0.1);

@@ -81,9 +81,12 @@ public sealed class DailyTaskBooksTests : IDisposable
             Assert.Equal(1, Answer(f, 0, GameLobby.DailyTaskAward, GameLobby.DailyTaskResult, 1, 2, 5)); // not finished
             Assert.Equal(0, Answer(f, 0, GameLobby.DailyTaskAward, GameLobby.DailyTaskResult, 1, 1, 5));
             // The answer names no balance: the books' balance comes just before it, for the shown chips.
-            var sync = f.Frames(0)[^2];
+            var sync = f.Frames(0)[^3];
             Assert.Equal((GameLobby.PlayerSync, (byte)2), (sync.Command, sync.Body[0]));
             Assert.Equal(f.Lobby.ChipsOf(me, ThreeSeats).Account, (long)BitConverter.ToUInt64(sync.Body, 1));
+            // The paid claim is followed by the board that shows it claimed.
+            Assert.Equal(GameLobby.DailyTaskBoard, f.Frames(0)[^1].Command);
+            Assert.Equal((1, 2, 2), Read(f.Frames(0)[^1].Body).Tasks[0]);
             Assert.Equal(1, Answer(f, 0, GameLobby.DailyTaskAward, GameLobby.DailyTaskResult, 1, 1, 5)); // twice
             Assert.Equal(1, Answer(f, 0, GameLobby.DailyTaskAward, GameLobby.DailyTaskResult, 2, 100, 5)); // 60 of 100 points
             Assert.Equal(before + 5_000, f.Lobby.ChipsOf(me, ThreeSeats).Account);

@@ -15,13 +15,14 @@ public class TextLayoutTests(FontFixture fonts)
     [InlineData("abcdefghij", "abcde", "abcde|fghij")] // a word longer than the line is cut
     [InlineData("a ooooooooo", "ooo", "a|ooo|ooo|ooo")]
     [InlineData("a\n\nb", "abc", "a||b")]
-    [InlineData("กินข้าวแล้ว", "กินข้า", "กินข้า|วแล้ว")]
+    [InlineData("กินข้าวแล้ว", "กินข้าวแล้", "กินข้าว|แล้ว")] // Thai breaks between words, not inside one
+    [InlineData("กินข้าวแล้ว", "กินข้า", "กิน|ข้าว|แล้ว")]
     [InlineData("ที่นี่", "", "ที่|นี่")] // a mark never starts a line
     [InlineData("น้ำเกม", "", "น้ำ|เก|ม")] // nor sara am; a leading vowel stays with what follows
     [InlineData("中文测试", "中文", "中文|测试")]
     [InlineData("中文。测试", "中文", "中|文。|测试")] // no line starts with a full stop
     [InlineData("Hello世界", "Hello世", "Hello世|界")]
-    public void Lines_wrap_at_spaces_and_between_clusters_of_unspaced_scripts(string text, string fits, string expected)
+    public void Lines_wrap_at_spaces_between_thai_words_and_between_clusters_of_other_unspaced_scripts(string text, string fits, string expected)
     {
         var width = fonts.Sans.Measure(fits, Size).X;
         var layout = TextLayouter.Layout(text, new TextSettings(fonts.Sans, Size, width, 1000));

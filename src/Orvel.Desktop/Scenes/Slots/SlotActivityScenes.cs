@@ -15,11 +15,12 @@ namespace Orvel.Desktop.Scenes.Slots;
 /// <remarks>No server is behind these screens: the requests are answered here the way the local server answers them.</remarks>
 public static class SlotActivityScenes
 {
-    public const string CheckIn = "slot-checkin", Ranking = "slot-ranking", Rules = "bigslot-ranking-rules";
+    public const string CheckIn = "slot-checkin", Ranking = "slot-ranking", Rules = "bigslot-ranking-rules", CheckInRules = "slot-checkin-rules";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(CheckIn, CheckIn, 120, Dialogs: ["ActivityCenter"]),
+        new(CheckInRules, CheckInRules, 150, Dialogs: ["ActivityCenter"]),
         new(Ranking, Ranking, 150, Dialogs: [BigSlotRankEntryManager.assetName]),
         new(Rules, Rules, 150, Dialogs: [BigSlotChampionMainView.dailyTemplate]),
     ];
@@ -27,6 +28,12 @@ public static class SlotActivityScenes
     public static void Register(GameEngine engine)
     {
         engine.Scenes.Register(CheckIn, _ => OpenCheckIn());
+        engine.Scenes.Register(CheckInRules, _ =>
+        {
+            OpenCheckIn();
+            // The page's rules button, pressed once the page is up.
+            new SceneObject("CheckInRules").AddComponent<WhenPage>();
+        });
         engine.Scenes.Register(Ranking, _ => OpenRanking(main: false));
         engine.Scenes.Register(Rules, _ => OpenRanking(main: true));
     }
@@ -59,6 +66,16 @@ public static class SlotActivityScenes
         manager.firstDisplayActivity = ActivityType.BigSlotCheckIn;
         PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.CommonActivity, isQueue = false, onlyOne = false });
         new SceneObject("ListArrives").AddComponent<ListArrives>();
+    }
+
+    private sealed class WhenPage : Component
+    {
+        protected override void Update()
+        {
+            if (SceneObject.Engine.Scenes.FindComponent<BigSlotCheckInView>() is not { } page) return;
+            page.ClickRules();
+            Enabled = false;
+        }
     }
 
     private sealed class ListArrives : Component

@@ -10,12 +10,13 @@ namespace Orvel.Desktop.Scenes.Slots;
 /// <remarks>No server is behind these screens: each plays one answer of the kind the local server sends.</remarks>
 public static class SlotScenes
 {
-    public const string Big = "bigslot", BigWin = "bigslot-win", Table = "tableslot", Rules = "slot-rules";
+    public const string Big = "bigslot", BigWin = "bigslot-win", Table = "tableslot", Rules = "slot-rules", BigRules = "bigslot-rules";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
         new(Big, Big, 420, Shows: "BigSlotView"),
         new(BigWin, BigWin, 420, Shows: "BigSlotView"),
+        new(BigRules, BigRules, 120, Shows: BigSlotRule.templateName),
     ];
 
     /// <summary>The table machine's stages play with the other table stages, on the same table.</summary>
@@ -29,6 +30,13 @@ public static class SlotScenes
     {
         engine.Scenes.Register(Big, _ => BigMachine(false));
         engine.Scenes.Register(BigWin, _ => BigMachine(true));
+        engine.Scenes.Register(BigRules, _ =>
+        {
+            var scene = BigMachine(false);
+            // The machine's rules button, pressed once the machine is up instead of spinning.
+            SceneObject.Destroy(scene.GetComponentInChildren<SpinDriver>()!);
+            new SceneObject("RulesDriver", scene).AddComponent<RulesDriver>();
+        });
         engine.Scenes.Register(Table, _ => TableMachine(false));
         engine.Scenes.Register(Rules, _ => TableMachine(true));
     }
@@ -89,6 +97,11 @@ public static class SlotScenes
         var driver = new SceneObject("SpinDriver", scene).AddComponent<SpinDriver>();
         driver.mega = mega;
         return scene;
+    }
+
+    private sealed class RulesDriver : Component
+    {
+        protected override void Start() => Invoke(() => SceneObject.Engine.Scenes.FindComponent<BigSlotRule>()?.RulesOnClick(), 0.3f);
     }
 
     /// <summary>Plays one spin once the machine is up: the request, then the answer the local server would give.</summary>

@@ -13,7 +13,7 @@ public static class SocialScenes
     public const string Friends = "friends", FreeChips = "freechips", Ranking = "ranking", Inbox = "inbox", InboxFriends = "inbox-friends",
         FriendRequest = "friend-request", FriendCard = "friend-card";
     public const string FriendAdded = "friend-added", FriendsList = "friends-list", FreeChipsExchange = "free-chips-exchange", TableInvite = "table-invite",
-        InboxFilled = "inbox-filled";
+        InboxFilled = "inbox-filled", InboxEmpty = "inbox-empty";
 
     public static readonly SmokeRunner.Stage[] Stages =
     [
@@ -29,6 +29,7 @@ public static class SocialScenes
         new(FreeChipsExchange, FreeChipsExchange, 90, Dialogs: [MyFriendsManager.FriendsAssetName]),
         new(TableInvite, TableInvite, 60, Dialogs: [IFConfirmationBoxManager.IFconfirmBoxAssetName]),
         new(InboxFilled, InboxFilled, 90, Dialogs: [MessageManager.messageAssetName]),
+        new(InboxEmpty, InboxEmpty, 90, Dialogs: [MessageManager.messageAssetName]),
     ];
 
     private static readonly (uint Id, string Nick, byte Gender, ulong Chips)[] People =
@@ -63,6 +64,7 @@ public static class SocialScenes
         engine.Scenes.Register(FreeChipsExchange, _ => Window(FriendsWindow.SelectType.FreeChips, Bots));
         engine.Scenes.Register(TableInvite, _ => Invited());
         engine.Scenes.Register(InboxFilled, _ => InboxOn(InboxWindow.SelectType.Messages, live: true));
+        engine.Scenes.Register(InboxEmpty, _ => InboxOn(InboxWindow.SelectType.Messages, empty: true));
     }
 
     private static void Prepare((uint Id, string Nick, byte Gender, ulong Chips)[]? people = null)
@@ -156,7 +158,7 @@ public static class SocialScenes
         time = (Foundation.ApplicationManager.GetTimeStamp() - ago).ToString(CultureInfo.InvariantCulture),
     };
 
-    private static void InboxOn(InboxWindow.SelectType tab, bool live = false)
+    private static void InboxOn(InboxWindow.SelectType tab, bool live = false, bool empty = false)
     {
         Prepare(live ? Bots : null);
         var thai = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI;
@@ -181,7 +183,9 @@ public static class SocialScenes
             Msg("43", "6", thai ? "ยินดีต้อนรับสู่ Orvel Hold'em" : "Welcome to Orvel Hold'em", 3 * 86_400),
         ]);
         inbox.normalMessages[live ? 3 : 1].isClaimedPrize = true;
-        inbox.friendsMessages.AddRange(
+        // A new player's inbox: nothing in either tab.
+        if (empty) inbox.normalMessages.Clear();
+        else inbox.friendsMessages.AddRange(
         [
             Msg("51", "1", "", 300, "REQ", true, "Mara"),
             Msg("52", "2", "", 7_200, "P", true, "Teodor"),

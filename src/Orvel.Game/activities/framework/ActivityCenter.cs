@@ -44,6 +44,10 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
     public Func<string, ActivityPageDownload?>? preparePage;
 
     private ActivityType _currentType;
+    // The board's status was asked for here: an empty list that comes before it waits for it rather than telling the
+    // player there is nothing on.
+    private bool _awaitingDailyTasks;
+    private bool _heldEmpty;
     private ActivityButtonItem? _loadingButton;
     private bool _looping;
 
@@ -61,13 +65,17 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
             if (isRefreshData) LoadEffectManage.Finish(e);
             else effect = e;
         }, 0, true);
-        Timeout.AddTimeoutTo(SceneObject, BackBtnClick, ListTimeout);
+        Timeout.AddTimeoutTo(SceneObject, ListTimedOut, ListTimeout);
         var manager = ActivityManager.Instance;
         manager.ActivityObj = SceneObject;
         manager.ActivityRefreshDelegate += ActivityRefresh;
         manager.ReqActivities();
         // The daily-task board is listed once its status is in; a new player has never opened it to ask.
-        if (!DailyTaskManager.Instance.isActive) DailyTaskManager.Instance.RequireDailyTaskState();
+        if (!DailyTaskManager.Instance.isActive)
+        {
+            _awaitingDailyTasks = true;
+            DailyTaskManager.Instance.RequireDailyTaskState();
+        }
         SceneObject.FindDeep("CloseBtn")?.GetComponent<Button>()?.OnClick.AddListener(BackBtnClick);
         if (loadProgress != null) loadProgress.displayProgressHandler += DisplayProgress;
         // A page's "go" that leads to a table closes the centre on the way.
@@ -100,8 +108,26 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
 
     public void TimeoutCallback() => BackBtnClick();
 
+    // No list, or an empty one and no board status, within the wait.
+    private void ListTimedOut()
+    {
+        if (!_heldEmpty)
+        {
+            BackBtnClick();
+            return;
+        }
+        PopupsManager.Instance?.Remove(SceneObject);
+        ActivityManager.Instance.havntActivity();
+    }
+
     public void ActivityRefresh()
     {
+        if (ActivityManager.Instance.commonActivitys.Count == 0 && _awaitingDailyTasks && !DailyTaskManager.Instance.isActive)
+        {
+            _heldEmpty = true;
+            return;
+        }
+        _heldEmpty = false;
         LoadEffectManage.Finish(effect);
         effect = null;
         if (GetComponent<Timeout>() != null) Timeout.RemoveTimeout(SceneObject);
@@ -180,6 +206,12 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
     /// gets a button at the end; the page shown stays.</summary>
     public void Append(ActivityBase entry)
     {
+        // An empty list held for the board's status is shown now, with the board.
+        if (_heldEmpty)
+        {
+            ActivityRefresh();
+            return;
+        }
         if (!isRefreshData || buttonContent == null) return;
         activities.Add(entry);
         TemplateLoader.Load(buttonAsset, bundleName, this, template =>

@@ -64,6 +64,8 @@ public sealed class ActivityProgressRoom : Component
 
     protected override void Awake()
     {
+        // The tips are the activities' templates: a player who sits down before opening the centre still gets them.
+        if (GameEngine.HasCurrent) ActivityTemplates.Register();
         ActivityManager.Instance.progressUpdate += ShowProgress;
         Seasonal.ValentineDayManager.Instance.SendRequestActivityInfo();
         Seasonal.HappyEasterManager.Instance.ShowEggsFirstEnter();

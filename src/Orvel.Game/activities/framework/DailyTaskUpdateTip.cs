@@ -8,7 +8,7 @@ public static class DailyTaskUpdateTip
 {
     static DailyTaskUpdateTip() => SingletonManager.TrackStaticState(static () => itCanUpdateRemind = false);
 
-    public const string RemindKey = "DailyTaskUpdateRemind";
+    public const string RemindKey = "DailyTaskUpdateRemind8.1";
     public const string UpdateTaskTipKey = "DailyTaskUpdateTaskTip8.1";
     public const string RefreshBootKey = "DailyTaskNeedRefreshBootView8.1";
     public const string WeeklyBootKey = "DailyTaskNeedWeeklyPointsBootView8.1";
@@ -18,7 +18,7 @@ public static class DailyTaskUpdateTip
 
     public static void UpdateRemind()
     {
-        if (SavedSettings.HasKey(RemindKey)) return;
+        if (SavedSettings.GetInt(RemindKey) != 0) return;
         SavedSettings.SetInt(RemindKey, 1);
         itCanUpdateRemind = true;
     }

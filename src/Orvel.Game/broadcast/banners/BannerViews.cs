@@ -27,14 +27,6 @@ public enum BannerLayerState
     kBannerLayerStateMoveOut = 2,
 }
 
-/// <summary>Raises its callback on a click on its object.</summary>
-public sealed class TouchTrigger : Component, IPointerClickHandler
-{
-    public Action? onTouched;
-
-    public void OnPointerClick(PointerEventData eventData) => onTouched?.Invoke();
-}
-
 /// <summary>The times a banner moves with: its own when it is a broadcast banner, else 1 s in, 3 s held, 1 s out.</summary>
 public static class BannerTimes
 {
@@ -89,9 +81,9 @@ public sealed class Bannerlayer : Component, IBanner
 
     public void AddTouched()
     {
-        var trigger = SceneObject.GetOrAddComponent<TouchTrigger>();
-        trigger.onTouched -= OnTouched;
-        trigger.onTouched += OnTouched;
+        if (SceneObjectUtility.AddTriggerEvent(SceneObject) is not { } trigger) return;
+        trigger.onTouchHandler -= OnTouched;
+        trigger.onTouchHandler += OnTouched;
     }
 
     public void OnTouched()

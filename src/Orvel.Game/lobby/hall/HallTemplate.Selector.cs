@@ -46,6 +46,7 @@ public static partial class HallTemplate
         // One card per 430 px of finger, and a coast that ends soon enough for a short swipe to move one card.
         carousel.speed = CardSpacing / 430f / LoopScrollView.widthConst;
         carousel.resetSpeed = 600;
+        carousel.SceneObject.AddComponent<LoopScrollViewAutoMove>().loopScrollView = carousel;
         var manager = carousel.SceneObject.AddComponent<HallSelectItemManager>();
         var cells = new HallSelectCell[CardAnimations.Length];
         // The quick-start card starts in front.

@@ -64,6 +64,7 @@ public static partial class HallTemplate
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = bg;
         button.Colors = button.Colors with { Pressed = new Color(0.75f, 0.75f, 0.75f), Highlighted = new Color(1.15f, 1.15f, 1.15f) };
+        TouchScaleEffect.AddTo(button);
         var iconSize = caption == null ? size * 0.62f : size * 0.5f;
         Image(Centered(obj, "Icon", 0, caption == null ? 0 : size * 0.12f, iconSize, iconSize), HallArt.Package, icon, Color.White).RaycastTarget = false;
         if (caption != null)

@@ -68,6 +68,17 @@ public sealed class BigRuleView : BaseView
     {
         isMove = false;
         closeBtn?.OnClick.AddListener(CloseWindow);
+        // The pages' area and the long texts' scroll areas report taps and drags.
+        foreach (var pages in SceneObject.GetComponentsInChildren<SliderPageOutScrollView>(includeInactive: true))
+        {
+            pages.clickEvent += OnClick;
+            pages.dragEvent += OnDrag;
+        }
+        foreach (var text in SceneObject.GetComponentsInChildren<SliderPageInScrollView>(includeInactive: true))
+        {
+            text.clickEvent += OnClick;
+            text.dragEvent += OnDrag;
+        }
         var texts = Texts(ServerRouteManager.country);
         for (var i = 0; i < 4; i++)
         {
@@ -136,19 +147,6 @@ public sealed class BigRuleView : BaseView
         CloseEvent?.Invoke();
         SceneObject.Destroy(SceneObject);
     }
-}
-
-/// <summary>The pages' tap and drag area: it reports to the rules view.</summary>
-public sealed class BigRulePageArea : Component, IPointerClickHandler, IDragHandler
-{
-    public BigRuleView? view;
-
-    public void OnPointerClick(PointerEventData eventData)
-    {
-        if (!eventData.Dragging) view?.OnClick();
-    }
-
-    public void OnDrag(PointerEventData eventData) => view?.OnDrag();
 }
 
 /// <summary>The scene's music: it starts with the scene and again when its switch turns on; its button opens the settings.</summary>
@@ -259,6 +257,31 @@ public static class BigSlotRuleTemplates
         return t;
     }
 
+    // A text that scrolls up and down when it is longer than its area: "Name/Viewport/Content" holds it.
+    private static Text Desc(SceneObject parent, string name, float y, float h)
+    {
+        var area = Centered(parent, name, 0, y, 1280, h);
+        area.AddComponent<Image>().Color = Color.White.WithAlpha(0);
+        var viewport = Fill(area, "Viewport");
+        viewport.AddComponent<RectMask2D>();
+        var content = new SceneObject("Content", viewport);
+        var rt = content.RectTransform;
+        rt.AnchorMin = new Vector2(0, 1);
+        rt.AnchorMax = new Vector2(1, 1);
+        rt.Pivot = new Vector2(0.5f, 1);
+        rt.SizeDelta = Vector2.Zero;
+        rt.AnchoredPosition = Vector2.Zero;
+        var text = Label(content, "", BodySize, UiArt.Text, anchor: TextAnchor.UpperLeft);
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var scroll = area.AddComponent<SliderPageInScrollView>();
+        scroll.Content = rt;
+        scroll.Viewport = viewport.RectTransform;
+        scroll.Horizontal = false;
+        scroll.MovementType = MovementType.Clamped;
+        return text;
+    }
+
     private static SceneObject RuleView(SceneObject? parent)
     {
         const float w = 1400, h = 860;
@@ -272,17 +295,20 @@ public static class BigSlotRuleTemplates
         view.closeBtn = CloseButton(box, "Close", w / 2 - 52, h / 2 - 44);
         var area = Centered(box, "Pages", 0, -30, w - 64, h - 200);
         area.AddComponent<Image>().Color = Color.White.WithAlpha(0);
-        area.AddComponent<BigRulePageArea>().view = view;
+        // The pages turn by taps; the area itself scrolls nothing.
+        var pages = area.AddComponent<SliderPageOutScrollView>();
+        pages.Horizontal = false;
+        pages.Vertical = false;
         var p1 = Fill(area, "Page01");
         var free = Centered(p1, "FreeSpins", 0, 160, w - 80, 300);
         view.page01Txt[0] = Para(free, "Title", 130, 44, HeadingSize, UiArt.Accent, bold: true);
-        view.page01Txt[1] = Para(free, "Desc", -30, 240, BodySize, UiArt.Text);
+        view.page01Txt[1] = Desc(free, "FreeSpinsDescScrollView", -30, 240);
         var wild = Centered(p1, "Wild", 0, -170, w - 80, 300);
         view.page01Txt[2] = Para(wild, "Title", 110, 44, HeadingSize, UiArt.Accent, bold: true);
-        view.page01Txt[3] = Para(wild, "Desc", -40, 240, BodySize, UiArt.Text);
+        view.page01Txt[3] = Desc(wild, "WildDescScrollView", -40, 240);
         var p2 = Fill(area, "Page02");
         view.page02Txt[2] = Para(p2, "Title", 270, 44, HeadingSize, UiArt.Accent, bold: true);
-        view.page02Txt[3] = Para(p2, "Desc", 40, 420, BodySize, UiArt.Text);
+        view.page02Txt[3] = Desc(p2, "RulesDescScrollView", 40, 420);
         var lines = Centered(p2, "Lines", 0, -230, 1280, 150);
         for (var l = 0; l < 9; l++)
         {

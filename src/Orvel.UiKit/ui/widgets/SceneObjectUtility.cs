@@ -153,6 +153,9 @@ public static partial class SceneObjectUtility
         return target?.Find(buttonName) is { } obj ? Bind(obj, callBack) : null;
     }
 
+    /// <summary>The object's touch trigger, added first when it has none; null for no object.</summary>
+    public static TouchTrigger? AddTriggerEvent(SceneObject? targetObj) => targetObj?.GetOrAddComponent<TouchTrigger>();
+
     public static void AddClickEffect(SceneObject? targetObj) { }
 
     public static void AddClickEffect(SceneObject? targetObj, float x, float y) { }

@@ -20,6 +20,29 @@ public sealed class ScrollEffect : Component, IBeginDragHandler, IEndDragHandler
     public bool isScrollbarEnable = true;
     private Routine? _hide;
 
+    /// <summary>Gives a vertical list a thin bar along its right edge that shows only while the list is dragged.</summary>
+    public static ScrollEffect AddTo(ScrollRect scroll, float width = 10)
+    {
+        var bar = new SceneObject("Scrollbar", scroll.SceneObject);
+        var rt = bar.RectTransform;
+        rt.AnchorMin = new Vector2(1, 0);
+        rt.AnchorMax = new Vector2(1, 1);
+        rt.Pivot = new Vector2(1, 0.5f);
+        rt.SizeDelta = new Vector2(width, -16);
+        rt.AnchoredPosition = new Vector2(-2, 0);
+        var track = UiKit.Image(bar, Art.UiArt.CommonPackage, Art.UiArt.Pill, Art.UiArt.PanelBorder, ImageType.Sliced);
+        track.RaycastTarget = false;
+        var handle = UiKit.Fill(UiKit.Fill(bar, "Sliding Area"), "Handle");
+        var handleImage = UiKit.Image(handle, Art.UiArt.CommonPackage, Art.UiArt.Pill, Art.UiArt.Secondary, ImageType.Sliced);
+        handleImage.RaycastTarget = false;
+        var scrollbar = bar.AddComponent<Scrollbar>();
+        scrollbar.HandleRect = handle.RectTransform;
+        scrollbar.TargetGraphic = handleImage;
+        scrollbar.Direction = ScrollbarDirection.BottomToTop;
+        scroll.VerticalScrollbar = scrollbar;
+        return scroll.SceneObject.GetOrAddComponent<ScrollEffect>();
+    }
+
     protected override void Awake()
     {
         var scroll = GetComponent<ScrollRect>();

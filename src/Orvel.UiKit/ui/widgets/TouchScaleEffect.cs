@@ -22,6 +22,20 @@ public sealed class TouchScaleEffect : Component, IPointerDownHandler, IPointerU
     ];
     public static readonly float[] UpKeys = [0, 0.86f, 0.02f, 1];
 
+    /// <summary>Puts the dip on a button: the button keeps its colour tint and leaves the scale to this.</summary>
+    public static TouchScaleEffect AddTo(Button button)
+    {
+        LeaveScaleTo(button);
+        return button.SceneObject.GetOrAddComponent<TouchScaleEffect>();
+    }
+
+    // The button's own pressed scale would fight the press feedback's.
+    internal static void LeaveScaleTo(Button button)
+    {
+        if (button.Transition == Transition.ColorTintAndScale) button.Transition = Transition.ColorTint;
+        else if (button.Transition == Transition.Scale) button.Transition = Transition.None;
+    }
+
     protected override void Start()
     {
         targetTransform ??= RectTransform;
@@ -40,7 +54,7 @@ public sealed class TouchScaleEffect : Component, IPointerDownHandler, IPointerU
         if (cureUp != null) StartRoutine(PlayAnim(cureUp));
     }
 
-    /// <summary>Sets the scale from the curve once a frame until the elapsed time passes the last key.</summary>
+    /// <summary>Sets the scale from the curve once a frame until the elapsed time passes the last key, then rests on that key.</summary>
     public IEnumerator PlayAnim(AnimationCurve curve)
     {
         var end = curve.Keys[^1].Time;
@@ -52,6 +66,9 @@ public sealed class TouchScaleEffect : Component, IPointerDownHandler, IPointerU
             yield return null;
             elapsed += (float)SceneObject.Engine.Time.DeltaTime;
         }
+        // A frame rarely lands on the last key: the control would rest a little off its size (0.99 after a release).
+        var last = curve.Keys[^1].Value;
+        if (targetTransform != null) targetTransform.LocalScale = new Vector3(last, last, 1);
     }
 
     /// <summary>The curve's value with flat tangents at every key: a smooth step between neighbouring keys.</summary>
@@ -133,8 +150,7 @@ public sealed class TouchScaleEffectAnimation : Component, IPointerDownHandler, 
     /// <summary>Puts the press feedback on a button: the button keeps its colour tint and leaves the scale to this.</summary>
     public static TouchScaleEffectAnimation AddTo(Button button)
     {
-        if (button.Transition == Transition.ColorTintAndScale) button.Transition = Transition.ColorTint;
-        else if (button.Transition == Transition.Scale) button.Transition = Transition.None;
+        TouchScaleEffect.LeaveScaleTo(button);
         return button.SceneObject.GetComponent<TouchScaleEffectAnimation>() ?? button.SceneObject.AddComponent<TouchScaleEffectAnimation>();
     }
 

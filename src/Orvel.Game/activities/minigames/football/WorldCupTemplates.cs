@@ -217,6 +217,16 @@ public static class WorldCupTemplates
         carousel.DepthCurve = new AnimationCurve(new Keyframe(-2, 0.45f), new Keyframe(-1, 0.65f), new Keyframe(0, 0.9f), new Keyframe(1, 0.65f), new Keyframe(2, 0.45f));
         var items = new WorldCupEnhanceItem[5];
         for (var i = 0; i < 5; i++) items[i] = StarCard(strip, i + 1, isInitShow: i == 2);
+        // A quick flick on a star card keeps the ring turning for a moment, slowing down.
+        var flicks = strip.AddComponent<CarouselDragManager>();
+        flicks.curve = new AnimationCurve(new Keyframe(0, 36), new Keyframe(0.3f, 14), new Keyframe(0.6f, 0));
+        flicks.dragViews = [.. items.Select(item =>
+        {
+            var area = item.SceneObject.AddComponent<CarouselDragView>();
+            area.SetScrollView(carousel);
+            area.dragManager = flicks;
+            return area;
+        })];
         var select = PrimaryButton(root, "SelectBtn", 0, -236, 320, ActivityText.Localize("worldcup2018select_btn"));
         // The finger taps towards the button's right end and back.
         var finger = Centered(root, "Finger", 150, -222, 70, 86);

@@ -327,7 +327,13 @@ public static class BigSlotCheckInTemplates
         var root = Dialog(BigSlotCheckInRulesView.templateName, parent, 1200, 760, SlotTexts.Localize("ActivetyCommon_rule"), out var box);
         var rules = root.AddComponent<BigSlotCheckInRulesView>();
         rules.closeBtn = CloseButton(box, "Close", 600 - 52, 380 - 44);
-        var p1 = Centered(box, "Page01", 0, -10, 1120, 560);
+        // A sideways swipe across the pages turns them, as the button does.
+        var pages = Centered(box, "Pages", 0, -10, 1120, 560);
+        pages.AddComponent<Image>().Color = Color.White.WithAlpha(0);
+        var turner = pages.AddComponent<Orvel.Ui.Widgets.TurnPageOutScrollView>();
+        turner.Horizontal = false;
+        turner.Vertical = false;
+        var p1 = Fill(pages, "Page01");
         var texts = new Text?[Prizes];
         for (var i = 0; i < Prizes; i++)
         {
@@ -342,7 +348,7 @@ public static class BigSlotCheckInTemplates
         }
         rules.page01Txt = texts;
         rules.page01_obj = p1;
-        var p2 = Centered(box, "Page02", 0, -10, 1100, 560);
+        var p2 = Centered(pages, "Page02", 0, 0, 1100, 560);
         rules.page02Txt = T(p2, "Text", 0, 0, 1080, 540, SmallSize, UiArt.Text);
         rules.page02Txt.HorizontalOverflow = HorizontalWrapMode.Wrap;
         rules.page02Txt.Alignment = TextAnchor.UpperLeft;

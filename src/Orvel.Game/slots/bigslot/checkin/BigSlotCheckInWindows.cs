@@ -100,11 +100,19 @@ public sealed class BigSlotCheckInRulesView : Component
     public Button? closeBtn, turnBtn;
     public SceneObject? spinDayTipAnim;
     public int page;
+    public bool isDrag;
+    private TurnPageOutScrollView? _turner;
 
     protected override void Start()
     {
         closeBtn?.OnClick.AddListener(CloseWindow);
         turnBtn?.OnClick.AddListener(() => ChangePage(page == 0 ? 1 : 0));
+        _turner = SceneObject.GetComponentInChildren<TurnPageOutScrollView>();
+        if (_turner != null)
+        {
+            _turner.TurnPage += TurnPage;
+            _turner.IsOnDrag += IsOnDrag;
+        }
         var chips = SlotTexts.Localize("bigslotcheckin_chips");
         var prizes = BigSlotCheckInManager.Instance.gift_gamemoney;
         for (var i = 0; i < page01Txt.Length; i++)
@@ -130,6 +138,22 @@ public sealed class BigSlotCheckInRulesView : Component
         var prizes = BigSlotCheckInManager.Instance.gift_gamemoney;
         var chips = index >= 0 && index < prizes.Count ? prizes[index] : 0;
         return Foundation.LocalizedText.FormatText(format, "bigslotcheckin_chips", SlotTexts.Chips((ulong)Math.Max(0, chips)));
+    }
+
+    /// <summary>A swipe ended: to the left turns on to the rules, to the right back to the prizes.</summary>
+    public void TurnPage(bool isTurnRight)
+    {
+        if (!isDrag) ChangePage(isTurnRight ? 1 : 0);
+        isDrag = false;
+    }
+
+    public void IsOnDrag(bool b) => isDrag = b;
+
+    protected override void OnDestroy()
+    {
+        if (_turner == null) return;
+        _turner.TurnPage -= TurnPage;
+        _turner.IsOnDrag -= IsOnDrag;
     }
 
     public void ChangePage(int value)
