@@ -19,6 +19,9 @@ public sealed class PlayersLayerManager : LayerController
 
     private ShowHandCardInfo? _handledShowHand;
 
+    // The first build makes a view for every record it finds; a sit heard while it waits for the template is among them.
+    private bool _built;
+
     protected override void Start()
     {
         // The your-turn sound asks whose id is the local player's; the table knows.
@@ -57,6 +60,7 @@ public sealed class PlayersLayerManager : LayerController
 
     public void Init() => TemplateLoader.Load(playerViewName, category, this, template =>
     {
+        _built = true;
         if (template != null)
         {
             refBundleName = category;
@@ -226,11 +230,16 @@ public sealed class PlayersLayerManager : LayerController
         StartTimer(info.AcInfo.TimerNo);
     }
 
-    public void PlayerSit(PlayerSitInfo info) => TemplateLoader.Load(playerViewName, category, this, template =>
+    public void PlayerSit(PlayerSitInfo info)
+    {
+        if (_built) TemplateLoader.Load(playerViewName, category, this, template => CreatSatPlayerView(template, info));
+    }
+
+    private void CreatSatPlayerView(SceneObject? template, PlayerSitInfo info)
     {
         var record = RoomDataCenter.Instance.players.GetPlayerStatusInfo(info.PlayerInfo.UserId);
         if (record != null && template != null) CreatPlayerView(template, record, true);
-    });
+    }
 
     public void PlayerStandup(PlayerStandUpInfo info) => RemovePlayer(info.UserId);
 
