@@ -136,6 +136,7 @@ public sealed class FriendsTab : Component
     public List<FriendCell> cells { get; } = [];
     private Spinner? _spinner;
     private bool _subscribed;
+    private int _reloads;
 
     protected override void OnEnable()
     {
@@ -194,11 +195,14 @@ public sealed class FriendsTab : Component
         if (methodName == AMF_METHOD_ORVELUSER_ONLINEFRIENDS) FinishLoad();
     }
 
+    // An answer can come while the list shows (the online states after the list itself): the rows of friends still
+    // listed are kept and refreshed, so a press on one in that frame is not lost, and only the latest answer builds.
     public void ReloadFriends()
     {
-        RemoveFriendCells();
+        var reload = ++_reloads;
         if (myFriendsList.Count == 0)
         {
+            RemoveFriendCells();
             ShowFriendsEmpty(true);
             return;
         }
@@ -206,18 +210,26 @@ public sealed class FriendsTab : Component
         var sorted = FriendList.SortFriends(myFriendsList);
         TemplateLoader.Load(assetName, MyFriendsManager.hallFriendsAssetBundleName, this, template =>
         {
-            if (template == null || !SceneObject.Alive(friendsContent)) return;
+            if (reload != _reloads || template == null || !SceneObject.Alive(friendsContent)) return;
+            var kept = cells.Where(SceneObject.Alive).GroupBy(c => c.friendItem?.userId).ToDictionary(g => g.Key ?? 0, g => g.First());
+            var rows = new List<FriendCell>();
             foreach (var f in sorted)
             {
-                var obj = SceneObject.Instantiate(template, friendsContent, false);
-                obj.Name = assetName + f.userId.ToString(CultureInfo.InvariantCulture);
-                obj.SetActive(true);
-                if (obj.GetComponent<FriendCell>() is { } cell)
+                if (kept.Remove(f.userId, out var cell)) cell.SceneObject.SetAsLastSibling();
+                else
                 {
-                    cell.RefreshCell(f, false);
-                    cells.Add(cell);
+                    var obj = SceneObject.Instantiate(template, friendsContent, false);
+                    obj.Name = assetName + f.userId.ToString(CultureInfo.InvariantCulture);
+                    obj.SetActive(true);
+                    cell = obj.GetComponent<FriendCell>();
+                    if (cell == null) continue;
                 }
+                cell.RefreshCell(f, false);
+                rows.Add(cell);
             }
+            foreach (var c in cells) if (SceneObject.Alive(c) && !rows.Contains(c)) SceneObject.Destroy(c.SceneObject);
+            cells.Clear();
+            cells.AddRange(rows);
         });
     }
 
