@@ -26,6 +26,16 @@ internal sealed class RecordingLinks : HallLinks
         Calls.Add("saved " + key);
     }
     public override bool IsClickChallengePush => ChallengePush;
+    public bool FirstRechargeValid { get; set; }
+    public bool FirstRechargeOfferedToday { get; set; }
+    public override bool IsFirstRechargeValid => FirstRechargeValid;
+    public override bool FirstRechargeIsFirstToday(bool autoSet)
+    {
+        if (FirstRechargeOfferedToday) return false;
+        FirstRechargeOfferedToday = autoSet;
+        return true;
+    }
+    public override void ShowFirstRecharge() => Calls.Add("first recharge");
 }
 
 /// <summary>A headless client with a player record as the socket login leaves it.</summary>

@@ -125,6 +125,30 @@ public class HallViewTests
     }
 
     [Fact]
+    public void The_first_recharge_offer_whose_chest_catalogue_comes_after_the_activity_list_still_pops_up_once_that_day()
+    {
+        using var fixture = new Orvel.Tests.Ui.PopupFixture();
+        HallFixture.Prepare();
+        var links = new RecordingLinks();
+        HallLinks.Current = links;
+        HallScene.Build();
+
+        links.RaiseActivityRefresh();
+        fixture.Client.StepSeconds(0.5);
+        Assert.Empty(links.Calls);
+
+        links.FirstRechargeValid = true;
+        fixture.Client.StepSeconds(0.1);
+        Assert.Equal(["first recharge"], links.Calls);
+
+        // Another hall the same day does not offer it again.
+        HallScene.Build();
+        links.RaiseActivityRefresh();
+        fixture.Client.StepSeconds(0.1);
+        Assert.Equal(["first recharge"], links.Calls);
+    }
+
+    [Fact]
     public void With_the_challenge_push_set_no_activity_pops_up_and_a_single_one_becomes_the_centres_first()
     {
         using var fixture = new Orvel.Tests.Ui.PopupFixture();

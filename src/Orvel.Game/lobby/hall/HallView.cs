@@ -255,7 +255,7 @@ public sealed class HallView : Component
         var links = HallLinks.Current;
         links.ActivityRefreshDelegate -= ActivityRefresh;
         _listensToActivities = false;
-        if (links.IsFirstRechargeValid && links.FirstRechargeIsFirstToday(true)) links.ShowFirstRecharge();
+        StartRoutine(OfferFirstRecharge());
         var activities = links.CommonActivitys;
         if (activities.Count > 0 && !links.IsClickChallengePush)
         {
@@ -271,6 +271,14 @@ public sealed class HallView : Component
             if (firstOpenCommonActivity == 1) links.firstDisplayActivity = remembered;
         }
         hallBottomLeftButtons?.RefreshButtons();
+    }
+
+    // The offer is whole only once the chest catalogue is in too, which may come after the activity list.
+    private static IEnumerator OfferFirstRecharge()
+    {
+        var links = HallLinks.Current;
+        yield return new WaitUntil(() => links.IsFirstRechargeValid);
+        if (links.FirstRechargeIsFirstToday(true)) links.ShowFirstRecharge();
     }
 
     public static string ActivityKey(HallActivity activity) =>
