@@ -73,6 +73,19 @@ public sealed class PlayersLayerTests : IDisposable
     }
 
     [Fact]
+    public void A_player_who_sits_while_the_layer_waits_for_its_first_build_gets_one_view()
+    {
+        _rig.Receive(16386, TableRig.Snapshot(9, TableWire.Player(2, 21, 5_000, "Ann")));
+        var layers = TableLayers.Build(new SceneObject("Room"));
+        _rig.Client.StepFrame();
+        _rig.Receive(16390, TableWire.Player(6, 23, 6_000, "Bob"));
+        _rig.Client.StepFrames(3);
+
+        var players = layers.GetComponentInChildren<PlayersLayerManager>()!;
+        Assert.Equal([21u, 23u], players.objects.Select(o => o.GetComponent<PlayerView>()!.playerInfo!.UserId).Order());
+    }
+
+    [Fact]
     public void A_pot_paid_to_the_local_player_counts_his_chips_up_and_shows_his_experience_once_after_its_delay()
     {
         var (players, _) = Enter(RunningHand());
