@@ -12,6 +12,7 @@ public sealed partial class GameLobby
         // Settling takes a seventh of the play, at most a day: a week's season settles for a day.
         LeagueSettleSeconds = Math.Min(86_400, LeaguePlaySeconds / 7);
         LeagueLevelFrom = calendar.LeagueLevel;
+        LeagueHandPoints = calendar.LeagueHandPoints;
         Activities.UseCalendar(calendar, ServerSeconds);
         TurnCalendar();
     }
