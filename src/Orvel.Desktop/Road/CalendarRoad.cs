@@ -82,7 +82,7 @@ public sealed class CalendarRoad(IRoadDriver driver)
         // Out of the centre, the league's season is played to its end.
         driver.Click(centre.closeButton!);
         driver.WaitUntil(() => Engine.Scenes.FindComponent<ActivityCenter>() == null, "the centre closed", 10);
-        new LeagueSeasonRoad(driver, new MainRoad(driver), SeasonSeconds, CloseArrivals).Run();
+        new LeagueSeasonRoad(driver, new MainRoad(driver), SeasonSeconds, CloseAllArrivals).Run();
     }
 
     private void Settle(double seconds)
@@ -103,6 +103,15 @@ public sealed class CalendarRoad(IRoadDriver driver)
             var close = buttons.Find(b => b.SceneObject.Name.Contains("close", StringComparison.OrdinalIgnoreCase)) ?? (buttons.Count == 1 ? buttons[0] : null);
             if (close != null) driver.Click(close.SceneObject);
         }
+    }
+
+    // Back in the hall the centre may come again with the day's new periods: it is closed too.
+    private void CloseAllArrivals()
+    {
+        CloseArrivals();
+        if (Engine.Scenes.FindComponent<ActivityCenter>() is { closeButton.ActiveInHierarchy: true, isLoading: false } centre
+            && centre.SceneObject.RectTransform.LocalScale.X >= 0.99f)
+            driver.Click(centre.closeButton!);
     }
 
     // A page's first-visit guide that covers the button column, if any.

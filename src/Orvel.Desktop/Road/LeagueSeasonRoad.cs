@@ -38,9 +38,17 @@ public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double s
     private void QuickStart()
     {
         var hall = Engine.Scenes.FindComponent<HallView>() ?? throw new InvalidOperationException("The road starts in the hall.");
+        // What the hall still had queued comes first and is closed, so the press reaches the card.
+        driver.WaitUntil(() =>
+        {
+            closeArrivals?.Invoke();
+            return ScreenAudit.Dialogs().Count == 0 && Orvel.Ui.Popups.PopupsManager.Instance?.PopupLayer.ActiveSelf != true;
+        }, "the hall clear", 30);
+        driver.WaitUntil(main.After(1.0), "the hall settled", 5);
         driver.Click(hall.SceneObject.Find("Selector/Items/Card" + HallSelectItemManager.QuickStart)!);
         driver.WaitUntil(() => MainRoad.Settled(SceneLoaderManager.roomSceneName)
-            && RoomDataCenter.Instance.players.GetPlayerStatusInfo(LocalPlayer.Instance.UserId) != null, "seated at the quick start's table", 60);
+            && RoomDataCenter.Instance.players.GetPlayerStatusInfo(LocalPlayer.Instance.UserId) != null,
+            "seated at the quick start's table (dialogs: " + string.Join(", ", ScreenAudit.Dialogs()) + ")", 60);
     }
 
     // He keeps up with every hand, checking or calling to the showdown, until a hand won takes him past his level's end.
@@ -89,7 +97,12 @@ public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double s
         driver.WaitUntil(main.After(3.5), "the level change played", 10);
         driver.Reached("calendar-league-season-end", [.. ScreenAudit.Dialogs()]);
         driver.Click(view.btn!.SceneObject);
-        driver.WaitUntil(() => Engine.Scenes.FindComponent<LeagueMainView>() is { SceneObject.ActiveInHierarchy: true }, "the league after the summary", 20);
+        driver.WaitUntil(() =>
+        {
+            if (Engine.Scenes.FindComponent<LeagueMainView>() is { SceneObject.ActiveInHierarchy: true }) return true;
+            closeArrivals?.Invoke();
+            return false;
+        }, "the league after the summary", 30);
         driver.WaitUntil(main.After(1.5), "the league's own group shown", 5);
         var league = Engine.Scenes.FindComponent<LeagueMainView>()!;
         driver.Reached("calendar-league", [.. ScreenAudit.Dialogs()]);
