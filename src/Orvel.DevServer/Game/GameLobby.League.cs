@@ -149,7 +149,7 @@ public sealed partial class GameLobby
         rank <= LeagueUp && level < LeagueMaxLevel ? (byte)1 : rank > LeagueGroupSize - LeagueDown && level > 1 ? (byte)3 : (byte)2;
 
     /// <summary>Test hook: ends the season now. Each player's group rank decides promotion, stay or relegation; the
-    /// results and bonuses are booked once and every connected player is told (16674, then the summary in 16584).</summary>
+    /// results and bonuses are booked once and every connected player is told (the summary in 16584, then the new season).</summary>
     public void EndLeagueSeason()
     {
         lock (_gate)
@@ -174,7 +174,6 @@ public sealed partial class GameLobby
                 if (_profiles.TryGetValue(userId, out var p)) p.Chips += bonus;
             foreach (var userId in _connectionOfUser.Keys.ToList())
             {
-                SendTo(userId, LeagueEnding, [1, 0, 0, 0, 0]);
                 foreach (var (c, body) in LeagueAfterLogin(userId)) SendTo(userId, c, body);
                 SendTo(userId, LeagueInfo, LeagueSeasonBody(userId));
             }

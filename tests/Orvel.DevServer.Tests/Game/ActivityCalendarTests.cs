@@ -126,10 +126,12 @@ public sealed class ActivityCalendarTests : IDisposable
 
         f.Clock.Advance(86_400 + 3_600);
         f.Lobby.Pump();
-        Assert.DoesNotContain(f.Frames(1), x => x.Command == GameLobby.LeagueEnding); // still settling
+        // Play is over: he is told once that the season is being settled, and no result comes yet.
+        Assert.Equal(1, Assert.Single(f.Frames(1), x => x.Command == GameLobby.LeagueEnding).Body[0]);
+        Assert.DoesNotContain(f.Frames(1), x => x.Command == GameLobby.ActivityEndData);
         f.Clock.Advance(86_400 / 7);
         f.Lobby.Pump();
-        Assert.Contains(f.Frames(1), x => x.Command == GameLobby.LeagueEnding);
+        Assert.Single(f.Frames(1), x => x.Command == GameLobby.LeagueEnding);
         var json = Encoding.UTF8.GetString(f.Frames(1).Last(x => x.Command == GameLobby.ActivityEndData).Body.AsSpan(10));
         Assert.Contains("\"type\":\"1\"", json); // promoted
         info = f.Frames(1).Last(a => a.Command == GameLobby.LeagueInfo).Body;
