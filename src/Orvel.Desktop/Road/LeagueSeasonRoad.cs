@@ -39,11 +39,7 @@ public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double s
     {
         var hall = Engine.Scenes.FindComponent<HallView>() ?? throw new InvalidOperationException("The road starts in the hall.");
         // What the hall still had queued comes first and is closed, so the press reaches the card.
-        driver.WaitUntil(() =>
-        {
-            closeArrivals?.Invoke();
-            return ScreenAudit.Dialogs().Count == 0 && Orvel.Ui.Popups.PopupsManager.Instance?.PopupLayer.ActiveSelf != true;
-        }, "the hall clear", 30);
+        WaitForNoDialogs("the hall clear");
         driver.WaitUntil(main.After(1.0), "the hall settled", 5);
         driver.Click(hall.SceneObject.Find("Selector/Items/Card" + HallSelectItemManager.QuickStart)!);
         driver.WaitUntil(() => MainRoad.Settled(SceneLoaderManager.roomSceneName)
@@ -76,11 +72,19 @@ public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double s
 
     private void LeaveToHall()
     {
+        WaitForNoDialogs("the table clear");
         driver.Click(main.OpenBackMenu().backButton!.SceneObject);
         driver.WaitUntil(() => MainRoad.Settled(SceneLoaderManager.roomListSceneName), "the room list after the table", 60);
         driver.Click(Engine.Scenes.FindComponent<RoomList>()!.backObj!);
         driver.WaitUntil(() => MainRoad.Settled(SceneLoaderManager.hallSceneName), "the hall after the table", 60);
     }
+
+    private void WaitForNoDialogs(string what) =>
+        driver.WaitUntil(() =>
+        {
+            closeArrivals?.Invoke();
+            return ScreenAudit.Dialogs().Count == 0 && Orvel.Ui.Popups.PopupsManager.Instance?.PopupLayer.ActiveSelf != true;
+        }, what + " (dialogs: " + string.Join(", ", ScreenAudit.Dialogs()) + ")", 30);
 
     // The season ends on the server's clock: its summary comes where he is, and from the hall its continue opens the league.
     private void SeasonEnd()
