@@ -9,14 +9,15 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
 {
     public const string Usage =
         "Usage: Orvel.Desktop [--scene NAME] [--width W] [--height H] [--frames N] [--no-server] [--developer] [--smoke DIR]\n" +
-        "                     [--calendar all|none|KEY,...] [--league-season-days D] [--league-level N]\n" +
+        "                     [--calendar all|none|KEY,...] [--league-season-days D] [--league-level N] [--league-hand-points N]\n" +
         "  --no-server    do not start the local development server (use the saved server switch)\n" +
         "  --developer    show the development marks: the server label and the frame rate\n" +
         "  --scene NAME   the scene to open (default: the game)\n" +
         "  --frames N     quit after N frames\n" +
         "  --smoke DIR    play the scripted stages and then the main road, save a PNG of each into DIR, exit non-zero on a failed stage\n" +
         "  --road DIR     play only the main road as a new player, saving its pictures into DIR\n" +
-        "  --calendar-road DIR  play a new player's first visit with the whole calendar open, saving its pictures into DIR\n" +
+        "  --calendar-road DIR  play a new player's first visit with the whole calendar open and a league season of a few\n" +
+        "                 minutes played to its end, saving its pictures into DIR\n" +
         "The local server's calendar (a player's run opens all of it; the smoke stages and the road none unless asked):\n" +
         CalendarOptions.Usage;
 
@@ -69,7 +70,7 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
             }
         }
         return new CommandLine(smoke, scene, width, height, frames, noServer, error, road, developer,
-            calendar ?? (calendarRoad != null ? CalendarOptions.All : null), calendarRoad);
+            calendar ?? (calendarRoad != null ? Road.CalendarRoad.Calendar : null), calendarRoad);
     }
 
     private static bool ReadCalendar(string name, string? value, ref CalendarOptions? calendar, ref string? error)

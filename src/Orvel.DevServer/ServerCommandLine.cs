@@ -17,7 +17,7 @@ public sealed record ServerCommandLine(int HttpPort, int SocketPort, string Data
 
     public static string Usage { get; } =
         "Usage: Orvel.DevServer [--http-port N] [--socket-port N] [--data FOLDER] [--calendar all|none|KEY,...]\n" +
-        "                      [--league-season-days D] [--league-level N] [--age-check YEARS] [--account-problem account|purchase]\n" +
+        "                      [--league-season-days D] [--league-level N] [--league-hand-points N] [--age-check YEARS] [--account-problem account|purchase]\n" +
         "                      [--game-center] [--pay-pages ask|list] [--classic-vip] [--verify-books] [--help]\n" +
         $"  --http-port N    HTTP port of the content, login and AMF endpoints (default {DefaultHttpPort}, the client's development host; 0 picks a free one)\n" +
         "  --socket-port N  game socket port (default 0: a free one, which the login tells the client)\n" +

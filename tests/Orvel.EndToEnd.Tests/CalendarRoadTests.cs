@@ -73,15 +73,11 @@ public sealed class CalendarRoadTests
         {
             if (stage != "hall") return;
             // The hall brings the day's arrivals: the login bonus first, then the centre for the activities not seen today.
-            var arrivals = new HashSet<string>();
             road.WaitUntil(() =>
             {
-                arrivals.UnionWith(Orvel.Desktop.ScreenAudit.Dialogs());
                 CloseArrivals(road);
                 return scenes.FindComponent<ActivityCenter>() is { activityButtons.Count: > 0, currentPage: not null };
             }, "the activity centre", 60);
-            // The day's free lottery draw is offered on arrival.
-            if (!arrivals.Contains(LotteryManager.assetName)) failures.Add("no lottery among the arrivals: " + string.Join(", ", arrivals));
 
             var centre = ActivityCentreRoad.Centre(road);
             try { road.WaitUntil(() => centre.activityButtons.Count >= Expected().Count, $"{Expected().Count} entries in the centre", 20); }

@@ -1,4 +1,5 @@
 using Orvel.Activities.Framework;
+using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using StartupScene = Orvel.Login.Startup.StartupScene;
@@ -7,10 +8,22 @@ using Orvel.Ui.Popups;
 namespace Orvel.Desktop.Road;
 
 /// <summary>A new player's first visit with the local server's whole calendar open: the first-recharge offer on arrival,
-/// the activity centre listing every activity, and each activity's page pressed from the centre.</summary>
+/// the activity centre listing every activity, each activity's page pressed from the centre, then a league season
+/// played to its end.</summary>
 /// <remarks>Played by the smoke run in a process whose server runs the calendar; each stage is a picture.</remarks>
 public sealed class CalendarRoad(IRoadDriver driver)
 {
+    /// <summary>The calendar the road's server runs: all of it, with a league whose season settles every few minutes,
+    /// open to a new player, where one hand won lifts a level.</summary>
+    public static CalendarOptions Calendar { get; } = CalendarOptions.All with
+    {
+        LeagueSeasonDays = SeasonPlaySeconds / 86_400.0, LeagueLevel = 1, LeagueHandPoints = 2_000,
+    };
+
+    /// <summary>Its season's play, and its play with the settling time after it.</summary>
+    public const double SeasonPlaySeconds = 120;
+    public const double SeasonSeconds = SeasonPlaySeconds + SeasonPlaySeconds / 7;
+
     private GameEngine Engine => driver.Engine;
 
     private List<string> Dialogs() => ScreenAudit.Dialogs();
@@ -66,6 +79,10 @@ public sealed class CalendarRoad(IRoadDriver driver)
                 Settle(0.8);
             }
         }
+        // Out of the centre, the league's season is played to its end.
+        driver.Click(centre.closeButton!);
+        driver.WaitUntil(() => Engine.Scenes.FindComponent<ActivityCenter>() == null, "the centre closed", 10);
+        new LeagueSeasonRoad(driver, new MainRoad(driver), SeasonSeconds, CloseAllArrivals).Run();
     }
 
     private void Settle(double seconds)
@@ -80,11 +97,21 @@ public sealed class CalendarRoad(IRoadDriver driver)
         if (!PopupsManager.IsValid()) return;
         foreach (var popup in PopupsManager.Instance!.displayPopups.ToList())
         {
-            if (!SceneObject.Alive(popup) || !popup.ActiveInHierarchy || popup.GetComponent<ActivityCenter>() != null) continue;
+            if (!SceneObject.Alive(popup) || !popup.ActiveInHierarchy || popup.GetComponent<ActivityCenter>() != null
+                || LeagueSeasonRoad.IsLeagues(popup)) continue;
             var buttons = popup.GetComponentsInChildren<Button>().FindAll(b => b.SceneObject.ActiveInHierarchy && b.Interactable);
             var close = buttons.Find(b => b.SceneObject.Name.Contains("close", StringComparison.OrdinalIgnoreCase)) ?? (buttons.Count == 1 ? buttons[0] : null);
             if (close != null) driver.Click(close.SceneObject);
         }
+    }
+
+    // Back in the hall the centre may come again with the day's new periods: it is closed too.
+    private void CloseAllArrivals()
+    {
+        CloseArrivals();
+        if (Engine.Scenes.FindComponent<ActivityCenter>() is { closeButton.ActiveInHierarchy: true, isLoading: false } centre
+            && centre.SceneObject.RectTransform.LocalScale.X >= 0.99f)
+            driver.Click(centre.closeButton!);
     }
 
     // A page's first-visit guide that covers the button column, if any.

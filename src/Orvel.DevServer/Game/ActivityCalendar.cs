@@ -95,13 +95,16 @@ public static class ActivityCalendar
 /// <param name="Chosen">The calendar's keys to open; null opens every one.</param>
 /// <param name="LeagueSeasonDays">Days a league season plays before it is settled.</param>
 /// <param name="LeagueLevel">The player level from which a player's hands count in the league.</param>
-public sealed record CalendarOptions(IReadOnlySet<string>? Chosen = null, double LeagueSeasonDays = 7, int LeagueLevel = GameLobby.LeagueMinPlayerLevel)
+/// <param name="LeagueHandPoints">League points a hand won earns.</param>
+public sealed record CalendarOptions(IReadOnlySet<string>? Chosen = null, double LeagueSeasonDays = 7, int LeagueLevel = GameLobby.LeagueMinPlayerLevel,
+    long LeagueHandPoints = GameLobby.LeaguePointsPerWin)
 {
     public const string Usage =
         "  --calendar all|none|KEY,KEY,...  what the calendar opens (default all): activity numbers and login-bonus,\n" +
         "                   lucky-wheel, online-reward, daily-lottery, flash-sale\n" +
         "  --league-season-days D  days a league season plays (default 7; fractions allowed, e.g. 0.02 for half an hour)\n" +
-        "  --league-level N  player level from which the league counts a player's hands (default 3)";
+        "  --league-level N  player level from which the league counts a player's hands (default 3)\n" +
+        "  --league-hand-points N  league points a hand won earns (default 100; a level takes 1,000 more than the last)";
 
     public static CalendarOptions All { get; } = new();
 
@@ -126,6 +129,11 @@ public sealed record CalendarOptions(IReadOnlySet<string>? Chosen = null, double
                 if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level is >= 1 and <= 99)
                     options = options with { LeagueLevel = level };
                 else error = $"--league-level needs a player level from 1 to 99, not \"{value}\"";
+                return true;
+            case "--league-hand-points":
+                if (long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var points) && points is >= 1 and <= 1_000_000)
+                    options = options with { LeagueHandPoints = points };
+                else error = $"--league-hand-points needs a number of points from 1 to 1000000, not \"{value}\"";
                 return true;
             default:
                 return false;

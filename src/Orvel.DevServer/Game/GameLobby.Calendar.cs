@@ -12,6 +12,7 @@ public sealed partial class GameLobby
         // Settling takes a seventh of the play, at most a day: a week's season settles for a day.
         LeagueSettleSeconds = Math.Min(86_400, LeaguePlaySeconds / 7);
         LeagueLevelFrom = calendar.LeagueLevel;
+        LeagueHandPoints = calendar.LeagueHandPoints;
         Activities.UseCalendar(calendar, ServerSeconds);
         TurnCalendar();
     }
@@ -34,6 +35,17 @@ public sealed partial class GameLobby
             var shape = ActivityCalendar.FlashSaleShape;
             OpenFlashSale(shape with { Start = today, End = today + ActivityCalendar.FlashSaleDays * 86_400L });
         }
-        if (LeagueOpen && Store.LeagueSeason(now) is var (_, start) && now >= start + LeaguePlaySeconds + LeagueSettleSeconds) EndLeagueSeason();
+        if (!LeagueOpen) return;
+        var (season, start) = Store.LeagueSeason(now);
+        if (now < start + LeaguePlaySeconds) return;
+        if (now >= start + LeaguePlaySeconds + LeagueSettleSeconds) EndLeagueSeason();
+        else if (_settlingTold != season)
+        {
+            // Play is over: the players are told the season is being settled; its results come when settling ends.
+            _settlingTold = season;
+            foreach (var userId in _connectionOfUser.Keys.ToList()) SendTo(userId, LeagueEnding, [1, 0, 0, 0, 0]);
+        }
     }
+
+    private long _settlingTold;
 }

@@ -24,12 +24,18 @@ public sealed partial class GameLobby
     /// <summary>The player level from which hands count in the league.</summary>
     public int LeagueLevelFrom { get; set; } = LeagueMinPlayerLevel;
 
+    /// <summary>League points a hand won earns.</summary>
+    public long LeagueHandPoints { get; set; } = LeaguePointsPerWin;
+
     /// <summary>Points at which each level starts, index 0 = level 1.</summary>
     public static long LeagueLevelStart(int level) => 500L * (level - 1) * level;
 
     private static long LeagueLevelBonus(int level) => 1_000L * level;
 
     private static long LeagueSeasonBonus(int type, int level) => type switch { 1 => 5_000L * level, 2 => 1_000L * level, _ => 0 };
+
+    /// <summary>The player's league level in the books.</summary>
+    public int LeagueLevelOf(uint userId) => Store.LeagueLevel(userId);
 
     private static bool ServesLeague(ushort command) => command is LeagueInfoReq or LeagueRankReq or LeagueWorldReq or LeagueLevelReq;
 
@@ -106,8 +112,9 @@ public sealed partial class GameLobby
         return w.ToArray();
     }
 
+    // Every row is a guest's (user type 1): type 0 is a social-network photo, which needs an id these rows do not have.
     private static void LeagueRowBytes(WireWriter w, LeagueRow r) =>
-        w.U32(r.UserId).U8(r.Bot ? (byte)0 : (byte)1).U8(0).U16((ushort)r.Level).U64((ulong)r.Points).Text("").Text(r.Nick);
+        w.U32(r.UserId).U8(1).U8(0).U16((ushort)r.Level).U64((ulong)r.Points).Text("").Text(r.Nick);
 
     /// <summary>Test hook: counts hands won by a player as if won at a table now.</summary>
     public void LeagueWinHands(uint userId, int hands)
@@ -123,7 +130,7 @@ public sealed partial class GameLobby
             || !Store.InLeague(userId)) return;
         var (season, start) = Store.LeagueSeason(ServerSeconds);
         if (ServerSeconds >= start + LeaguePlaySeconds) return;
-        var (from, to, bonuses, _) = Store.AddLeaguePoints(season, userId, LeaguePointsPerWin, l => LeagueLevelStart(l + 1), LeagueMaxLevel, LeagueLevelBonus);
+        var (from, to, bonuses, _) = Store.AddLeaguePoints(season, userId, LeagueHandPoints, l => LeagueLevelStart(l + 1), LeagueMaxLevel, LeagueLevelBonus);
         if (to > from)
         {
             var paid = bonuses.Sum();
@@ -142,7 +149,7 @@ public sealed partial class GameLobby
         rank <= LeagueUp && level < LeagueMaxLevel ? (byte)1 : rank > LeagueGroupSize - LeagueDown && level > 1 ? (byte)3 : (byte)2;
 
     /// <summary>Test hook: ends the season now. Each player's group rank decides promotion, stay or relegation; the
-    /// results and bonuses are booked once and every connected player is told (16674, then the summary in 16584).</summary>
+    /// results and bonuses are booked once and every connected player is told (the summary in 16584, then the new season).</summary>
     public void EndLeagueSeason()
     {
         lock (_gate)
@@ -167,7 +174,6 @@ public sealed partial class GameLobby
                 if (_profiles.TryGetValue(userId, out var p)) p.Chips += bonus;
             foreach (var userId in _connectionOfUser.Keys.ToList())
             {
-                SendTo(userId, LeagueEnding, [1, 0, 0, 0, 0]);
                 foreach (var (c, body) in LeagueAfterLogin(userId)) SendTo(userId, c, body);
                 SendTo(userId, LeagueInfo, LeagueSeasonBody(userId));
             }

@@ -92,20 +92,21 @@ public sealed class ActivityCalendarTests : IDisposable
 
     [Theory]
     [InlineData(new[] { "--calendar", "all" }, null)]
-    [InlineData(new[] { "--calendar", "none", "--league-season-days", "0.5", "--league-level", "1" }, null)]
+    [InlineData(new[] { "--calendar", "none", "--league-season-days", "0.5", "--league-level", "1", "--league-hand-points", "2000" }, null)]
     [InlineData(new[] { "--calendar", "22, 17,flash-sale" }, null)]
     [InlineData(new[] { "--calendar", "22,99" }, "--calendar does not know 99")]
     [InlineData(new[] { "--calendar" }, "--calendar needs all, none or a list")]
     [InlineData(new[] { "--league-season-days", "0" }, "--league-season-days needs")]
     [InlineData(new[] { "--league-season-days", "x" }, "--league-season-days needs")]
     [InlineData(new[] { "--league-level", "0" }, "--league-level needs")]
+    [InlineData(new[] { "--league-hand-points", "-5" }, "--league-hand-points needs")]
     public void The_calendar_options_are_read_and_a_bad_value_says_what_is_wrong(string[] args, string? error)
     {
         var line = ServerCommandLine.Parse(args, _data);
         if (error == null) Assert.Null(line.Error);
         else Assert.StartsWith(error, line.Error);
         if (args is ["--calendar", "none", ..])
-            Assert.Equal((0, 0.5, 1), (line.Calendar.Chosen!.Count, line.Calendar.LeagueSeasonDays, line.Calendar.LeagueLevel));
+            Assert.Equal((0, 0.5, 1, 2000L), (line.Calendar.Chosen!.Count, line.Calendar.LeagueSeasonDays, line.Calendar.LeagueLevel, line.Calendar.LeagueHandPoints));
         if (args is [_, "22, 17,flash-sale"]) Assert.Equal(["17", "22", "flash-sale"], line.Calendar.Chosen!.Order());
         Assert.Contains("--calendar", ServerCommandLine.Usage);
     }
@@ -125,10 +126,12 @@ public sealed class ActivityCalendarTests : IDisposable
 
         f.Clock.Advance(86_400 + 3_600);
         f.Lobby.Pump();
-        Assert.DoesNotContain(f.Frames(1), x => x.Command == GameLobby.LeagueEnding); // still settling
+        // Play is over: he is told once that the season is being settled, and no result comes yet.
+        Assert.Equal(1, Assert.Single(f.Frames(1), x => x.Command == GameLobby.LeagueEnding).Body[0]);
+        Assert.DoesNotContain(f.Frames(1), x => x.Command == GameLobby.ActivityEndData);
         f.Clock.Advance(86_400 / 7);
         f.Lobby.Pump();
-        Assert.Contains(f.Frames(1), x => x.Command == GameLobby.LeagueEnding);
+        Assert.Single(f.Frames(1), x => x.Command == GameLobby.LeagueEnding);
         var json = Encoding.UTF8.GetString(f.Frames(1).Last(x => x.Command == GameLobby.ActivityEndData).Body.AsSpan(10));
         Assert.Contains("\"type\":\"1\"", json); // promoted
         info = f.Frames(1).Last(a => a.Command == GameLobby.LeagueInfo).Body;

@@ -41,7 +41,8 @@ public sealed class LoginAwardManager : Singleton<LoginAwardManager>
     public void ShowLoginAwardView()
     {
         if (awardInfo == null) return;
-        var info = new PopupInfo { type = PopupType.LoginAwardView, dimissType = PopupInfo.DimissType.kDimissTypeButton };
+        // It waits its turn like the hall's other arrivals, so a new player meets them one at a time.
+        var info = new PopupInfo { type = PopupType.LoginAwardView, dimissType = PopupInfo.DimissType.kDimissTypeButton, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
         PopupsManager.Instance?.Add(info);
     }

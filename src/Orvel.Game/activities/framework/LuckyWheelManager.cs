@@ -140,7 +140,7 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
 
     public void ShowLuckyWheelView()
     {
-        var info = new PopupInfo { type = PopupType.LuckyWheel, dimissType = PopupInfo.DimissType.kDimissTypeButton };
+        var info = new PopupInfo { type = PopupType.LuckyWheel, dimissType = PopupInfo.DimissType.kDimissTypeButton, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
         PopupsManager.Instance?.Add(info);
     }

@@ -90,8 +90,11 @@ public sealed class LotteryManager : Singleton<LotteryManager>
         if (!_offerAsked) return;
         _offerAsked = false;
         ActivityManager.SaveActivityPopupFlag(TodaysDrawKey);
-        if (haveChance) ShowLotteryView();
+        if (haveChance) ShowLotteryView(afterArrivals: true);
     }
+
+    // The offer comes after the hall's own arrivals (the default priority is 1000; smaller goes first).
+    private const int OfferPriority = 2000;
 
     /// <summary>The day's flag of the hall's offer of the free draw.</summary>
     public const string TodaysDrawKey = "DailyLotteryOffered";
@@ -149,9 +152,12 @@ public sealed class LotteryManager : Singleton<LotteryManager>
         getDailyLotteryHistoryCompletedHandler?.Invoke(historyDatas);
     }
 
-    public void ShowLotteryView()
+    public void ShowLotteryView() => ShowLotteryView(afterArrivals: false);
+
+    private static void ShowLotteryView(bool afterArrivals)
     {
         var info = new PopupInfo { type = PopupType.LotteryView, isQueue = true };
+        if (afterArrivals) info.priority = OfferPriority;
         info.ResetApplyScenes_OnlyInHall();
         PopupsManager.Instance?.Add(info);
     }

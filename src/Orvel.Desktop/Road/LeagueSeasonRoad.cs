@@ -1,0 +1,116 @@
+using Orvel.Engine.Core;
+using Orvel.Lobby.Hall;
+using Orvel.Lobby.Roomlist;
+using Orvel.Login.Tasks;
+using Orvel.Table.Core;
+using Orvel.Tournaments;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.Desktop.Road;
+
+/// <summary>A league season as a player lives it: from the hall a quick start, hands played until one won lifts his
+/// league level, back to the hall, and the season's end there with its summary, whose continue opens the league.</summary>
+/// <remarks>Needs a server whose league counts the player's hands and whose season is short; <paramref name="seasonSeconds"/>
+/// is its play and settling time, which bounds the wait for its end. <paramref name="closeArrivals"/>, when given,
+/// closes the other dialogs that come meanwhile (the day's offers), leaving the league's own.</remarks>
+public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double seasonSeconds, Action? closeArrivals = null)
+{
+    /// <summary>Whether a dialog is one of the league's, which this road answers itself.</summary>
+    public static bool IsLeagues(SceneObject popup) =>
+        popup.GetComponent<LeagueLevelUp>() != null || popup.GetComponent<LeagueSummaryView>() != null || popup.GetComponent<LeagueMainView>() != null;
+
+    private GameEngine Engine => driver.Engine;
+
+    /// <summary>The season result the summary showed.</summary>
+    public LeagueSummaryData? Summary { get; private set; }
+
+    /// <summary>The league level the player held before the level-up, and after it.</summary>
+    public (ushort From, ushort To) LevelUp { get; private set; }
+
+    public void Run()
+    {
+        QuickStart();
+        PlayUntilLevelUp();
+        LeaveToHall();
+        SeasonEnd();
+    }
+
+    private void QuickStart()
+    {
+        var hall = Engine.Scenes.FindComponent<HallView>() ?? throw new InvalidOperationException("The road starts in the hall.");
+        // What the hall still had queued comes first and is closed, so the press reaches the card.
+        WaitForNoDialogs("the hall clear");
+        driver.WaitUntil(main.After(1.0), "the hall settled", 5);
+        driver.Click(hall.SceneObject.Find("Selector/Items/Card" + HallSelectItemManager.QuickStart)!);
+        driver.WaitUntil(() => MainRoad.Settled(SceneLoaderManager.roomSceneName)
+            && RoomDataCenter.Instance.players.GetPlayerStatusInfo(LocalPlayer.Instance.UserId) != null,
+            "seated at the quick start's table (dialogs: " + string.Join(", ", ScreenAudit.Dialogs()) + ")", 60);
+    }
+
+    // He keeps up with every hand, checking or calling to the showdown, until a hand won takes him past his level's end.
+    private void PlayUntilLevelUp()
+    {
+        LeagueLevelUp? Shown() => Engine.Scenes.FindComponent<LeagueLevelUp>() is { SceneObject.ActiveInHierarchy: true, data: not null } up ? up : null;
+        // A win can fall in a season's settling time, when it counts for nothing: the hands go on into the next season.
+        driver.WaitUntil(() =>
+        {
+            if (Shown() != null) return true;
+            closeArrivals?.Invoke();
+            if (main.MyTurnButtons() is { } buttons)
+                driver.Click(buttons.Find(buttons.Find("CheckButton") is { ActiveInHierarchy: true } ? "CheckButton"
+                    : buttons.Find("CallButton") is { ActiveInHierarchy: true } ? "CallButton" : "AllInButton")!);
+            return false;
+        }, "a hand won and the league's level-up", 2 * seasonSeconds + 300);
+        var view = Shown()!;
+        LevelUp = (view.data!.lastLevel, view.data.level);
+        driver.WaitUntil(() => view.isEnd && view.effectObj == null, "the climb played", 20);
+        driver.WaitUntil(main.After(0.8), "the reward shown", 5);
+        driver.Reached("calendar-league-level-up", [.. ScreenAudit.Dialogs()]);
+        driver.Click(view.btn!.SceneObject);
+        driver.WaitUntil(() => !SceneObject.Alive(view.SceneObject) || !view.SceneObject.ActiveInHierarchy, "the level-up closed", 10);
+    }
+
+    private void LeaveToHall()
+    {
+        WaitForNoDialogs("the table clear");
+        driver.Click(main.OpenBackMenu().backButton!.SceneObject);
+        driver.WaitUntil(() => MainRoad.Settled(SceneLoaderManager.roomListSceneName), "the room list after the table", 60);
+        driver.Click(Engine.Scenes.FindComponent<RoomList>()!.backObj!);
+        driver.WaitUntil(() => MainRoad.Settled(SceneLoaderManager.hallSceneName), "the hall after the table", 60);
+    }
+
+    private void WaitForNoDialogs(string what) =>
+        driver.WaitUntil(() =>
+        {
+            closeArrivals?.Invoke();
+            return ScreenAudit.Dialogs().Count == 0 && Orvel.Ui.Popups.PopupsManager.Instance?.PopupLayer.ActiveSelf != true;
+        }, what + " (dialogs: " + string.Join(", ", ScreenAudit.Dialogs()) + ")", 30);
+
+    // The season ends on the server's clock: its summary comes where he is, and from the hall its continue opens the league.
+    private void SeasonEnd()
+    {
+        driver.WaitUntil(() =>
+        {
+            if (Engine.Scenes.FindComponent<LeagueSummaryView>() is { SceneObject.ActiveInHierarchy: true, data: not null }) return true;
+            closeArrivals?.Invoke();
+            return false;
+        }, "the season's summary", seasonSeconds + 120);
+        var view = Engine.Scenes.FindComponent<LeagueSummaryView>()!;
+        Summary = view.data;
+        // The level change plays, then a promotion's bonus rolls up.
+        driver.WaitUntil(main.After(3.5), "the level change played", 10);
+        driver.Reached("calendar-league-season-end", [.. ScreenAudit.Dialogs()]);
+        driver.Click(view.btn!.SceneObject);
+        driver.WaitUntil(() =>
+        {
+            if (Engine.Scenes.FindComponent<LeagueMainView>() is { SceneObject.ActiveInHierarchy: true }) return true;
+            closeArrivals?.Invoke();
+            return false;
+        }, "the league after the summary", 30);
+        driver.WaitUntil(main.After(1.5), "the league's own group shown", 5);
+        var league = Engine.Scenes.FindComponent<LeagueMainView>()!;
+        driver.Reached("calendar-league", [.. ScreenAudit.Dialogs()]);
+        driver.Click(league.close!.SceneObject);
+        driver.WaitUntil(() => Engine.Scenes.FindComponent<LeagueMainView>() is not { SceneObject.ActiveInHierarchy: true }, "the league closed", 10);
+    }
+}

@@ -1,0 +1,61 @@
+using Orvel.Desktop;
+using Orvel.Desktop.Road;
+using Orvel.DevServer.Game;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Login.Startup;
+using Orvel.Ui.Popups;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>What a new player meets on arriving in the hall with the whole calendar open: the day's dialogs come through
+/// the queue one at a time, each after the last was closed, until the hall is free.</summary>
+public sealed class HallArrivalsRoadTests
+{
+    [Fact]
+    public void A_new_guest_meets_the_days_dialogs_one_at_a_time_with_the_lottery_last_and_then_the_hall_is_free()
+    {
+        using var road = new HeadlessRoad(calendar: CalendarOptions.All);
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        StartupScene.Build(road.Engine);
+        new MainRoad(road).LoginAsGuest(report: false);
+
+        var met = new List<string>();
+        var piled = new List<string>();
+        var quietSince = double.NaN;
+        road.WaitUntil(() =>
+        {
+            var shown = ScreenAudit.Dialogs();
+            if (shown.Count > 1) piled.Add(string.Join(" + ", shown));
+            foreach (var name in shown)
+                if (met.Count == 0 || met[^1] != name) met.Add(name);
+            var popups = PopupsManager.Instance!;
+            if (shown.Count == 0 && popups.waitQueue.Count == 0 && popups.creatingQueue.Count == 0)
+            {
+                if (double.IsNaN(quietSince)) quietSince = road.Host.Clock.Now;
+                // The centre comes a second after the list of activities; a free hall stays free for longer than that.
+                return road.Host.Clock.Now - quietSince > 3;
+            }
+            quietSince = double.NaN;
+            CloseTop(road);
+            return false;
+        }, "the hall free of dialogs", 90);
+
+        Assert.True(piled.Count == 0, "dialogs shown together: " + string.Join("; ", piled.Distinct()));
+        // Each of the day's arrivals once, the day's free draw after the hall's own.
+        Assert.Equal(met.Count, met.Distinct().Count());
+        Assert.Equal(Orvel.Activities.Framework.LotteryManager.assetName, met[^1]);
+        Assert.Subset(met.ToHashSet(), new HashSet<string> { "LoginRewardPrefs", "LuckyWheelView", "FirstRechargeView" });
+    }
+
+    // The top dialog is closed by its close button, or by the only button of a notice, as a player would.
+    private static void CloseTop(HeadlessRoad road)
+    {
+        if (PopupsManager.Instance!.displayPopups.LastOrDefault(o => SceneObject.Alive(o) && o.ActiveInHierarchy) is not { } popup) return;
+        // Still growing in: a press would land beside its button.
+        if (popup.RectTransform.LocalScale.X < 0.99f) return;
+        var buttons = popup.GetComponentsInChildren<Button>().FindAll(b => b.SceneObject.ActiveInHierarchy && b.Interactable);
+        var close = buttons.Find(b => b.SceneObject.Name.Contains("close", StringComparison.OrdinalIgnoreCase)) ?? (buttons.Count == 1 ? buttons[0] : null);
+        if (close != null) road.Click(close.SceneObject);
+    }
+}
