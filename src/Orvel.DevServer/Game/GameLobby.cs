@@ -427,6 +427,9 @@ public sealed partial class GameLobby : IDisposable
         return ActivityMessages.CheckIn(now, season, Activities, Store.CheckInDays(userId, season.Start), Store.CheckInClaims(userId, season.Start));
     }
 
+    /// <summary>Tells a player his account's chips as the books hold them (16450, kind 2), for an answer that names none.</summary>
+    private void SyncChips(Profile p) => SendTo(p.UserId, PlayerSync, [2, .. BitConverter.GetBytes((ulong)Math.Max(0, p.Chips))]);
+
     // The prize is the server's: its chips come from the table of prizes, never from the request.
     private byte? ClaimCheckIn(Profile p, uint days)
     {
@@ -438,7 +441,7 @@ public sealed partial class GameLobby : IDisposable
             return Send(p.UserId, ActivityMessages.CheckInResult, ActivityMessages.CheckInClaim(days, -2, 0));
         p.Chips += prize.Chips;
         // The claim's answer names only the chest: the new balance goes first, so the hall shows the prize's chips.
-        SendTo(p.UserId, PlayerSync, [2, .. BitConverter.GetBytes((ulong)Math.Max(0, p.Chips))]);
+        SyncChips(p);
         return Send(p.UserId, ActivityMessages.CheckInResult, ActivityMessages.CheckInClaim(days, 0, prize.ChestId));
     }
 
