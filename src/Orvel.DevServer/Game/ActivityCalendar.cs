@@ -27,6 +27,9 @@ public static class ActivityCalendar
 
     public const int FlashSaleDays = 3;
 
+    /// <summary>The Christmas dress-up's own entry: a page on the centre, its recharge thanked in the skin's dialog.</summary>
+    public const int ChristmasDress = 26;
+
     private static IReadOnlyDictionary<string, string> Keys(params (string Key, object Value)[] pairs) =>
         pairs.ToDictionary(p => p.Key, p => Convert.ToString(p.Value, CultureInfo.InvariantCulture) ?? "");
 
@@ -74,6 +77,7 @@ public static class ActivityCalendar
         Listed(GameLobby.FootballActivity, 14),
         Listed(GameLobby.ChristmasRecharge, 14, ("recharge_times", 3), ("extra_percent", 10), ("free_award", 100_000)),
         Listed(GrabGiftsRules.Activity, 14),
+        Listed(ChristmasDress, 14),
         Listed(CupidRules.Activity, 14),
         Listed(BingoRules.Activity, 14),
         Listed(EasterBoxRules.Activity, 14),

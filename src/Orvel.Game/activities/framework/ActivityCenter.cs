@@ -223,7 +223,7 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
         ActivityType.MillionShock => ("MillionShockView", "millionshock"),
         ActivityType.ChristmasGrabGifts => ("ChristmasGrabGifts", "christmasgrabgifts"),
         ActivityType.OrderLotteryFree => ("OrderLotteryFree", "orderlotteryfree"),
-        ActivityType.ChristmasDress => ("ChristmasDress", "christmasdress"),
+        ActivityType.ChristmasDress => (Seasonal.ActivitySkinMainView.dressAsset, Seasonal.ActivitySkinMainView.dressBundle),
         ActivityType.HalloweenParty => ("HalloweenPartyView", "halloweenparty"),
         ActivityType.Cupid => ("ValentineDay", "valentineday"),
         ActivityType.EasterBingo => ("EasterBingoView", "easterbingo"),
