@@ -215,7 +215,7 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
         ActivityType.HandReaward => ("HandReawardView", "handreaward"),
         ActivityType.OrderChest => ("OrderChestView", "orderchestview"),
         ActivityType.ChristmasRecharge => ("ChristmasRecharge", "christmasrecharge"),
-        ActivityType.BigSlotRanking => ("BigSlotRanking", "bigslotranking"),
+        ActivityType.BigSlotRanking => (Slots.BigSlotRankingPage.templateName, Slots.BigSlotRankingPage.bundleName),
         ActivityType.ChristmasActivity => ("ChristmasActivity", "christmasactivity"),
         ActivityType.SlotMachineRanking => ("SlotMachineRanking", "slotmachineranking"),
         ActivityType.DoubleRecharge => ("DoubleRecharge", "doublerecharge"),
