@@ -34,6 +34,8 @@ public sealed class CalendarRoadLeagueTests
         // What the summary says is what the books settled: the next season's level and the bonus paid.
         Assert.Equal(road.Server.Lobby.LeagueLevelOf(me), summary.level);
         Assert.Equal(summary.level, LocalPlayer.Instance.LeagueLevel);
+        // The bonus paid is in the chips the hall shows, not only in the books.
+        Assert.Equal((ulong)road.Server.Lobby.ChipsOf(me, 0).Account, LocalPlayer.Instance.GameChips);
         Assert.Empty(road.Faults);
     }
 }

@@ -8,6 +8,7 @@ using Orvel.DevServer;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Foundation;
 using Orvel.Lobby.Hall;
 using Orvel.Store;
 using Orvel.Ui.Popups;
@@ -33,6 +34,14 @@ public sealed class CalendarRoadTests
         [ActivityType.BigSlotCheckIn] = () => Orvel.Slots.BigSlotCheckInManager.Instance.gift_gamemoney.Count == 11,
         [ActivityType.ChristmasRecharge] = () => ChristmasRechargeManager.Instance.rechargeTimes == 3,
         [ActivityType.HalloweenParty] = () => HalloweenPartyManager.Instance.IsActivityValid,
+        // The championship's page shows the week's pot the server sent.
+        [ActivityType.BigSlotRanking] = () => Orvel.Slots.BigSlotRankActivityManager.Instance.potInfo is { } pot
+            && GameEngine.Current.Scenes.FindComponent<Orvel.Slots.BigSlotRankingPage>() is { potTxt.Value: var shown }
+            && shown == Orvel.Slots.SlotTexts.Comma(pot.potBonus),
+        // The dress-up's page gives its own period, whatever the season's skin.
+        [ActivityType.ChristmasDress] = () => ActivityCenter.ChosenEntry is { id: (int)ActivityType.ChristmasDress } e
+            && GameEngine.Current.Scenes.FindComponent<ActivitySkinMainView>() is { family: SkinFamily.christmas, date.Value: var d }
+            && d == LocalizeTime.TimeFormatMD(e.startDate) + " - " + LocalizeTime.TimeFormatMD(e.endDate) && e.endDate > e.startDate,
     };
 
     // The centre's entries of the calendar: the listed activities, the daily-task board and the four-kings challenge.

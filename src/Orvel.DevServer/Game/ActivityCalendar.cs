@@ -27,6 +27,12 @@ public static class ActivityCalendar
 
     public const int FlashSaleDays = 3;
 
+    /// <summary>The Christmas dress-up's own entry: a page on the centre, its recharge thanked in the skin's dialog.</summary>
+    public const int ChristmasDress = 26;
+
+    /// <summary>The big slot championship's entry: a page on the centre with the week's pot and the ways to its rankings.</summary>
+    public const int BigSlotRanking = 13;
+
     private static IReadOnlyDictionary<string, string> Keys(params (string Key, object Value)[] pairs) =>
         pairs.ToDictionary(p => p.Key, p => Convert.ToString(p.Value, CultureInfo.InvariantCulture) ?? "");
 
@@ -58,6 +64,7 @@ public static class ActivityCalendar
             ("stage1_award", 2_000), ("stage2_award", 5_000), ("stage3_award", 10_000)),
         Listed(ActivityDesk.ChipsBank, 14, ("small_blind", 50), ("deposit", 1_000), ("level_seconds", 3_600)),
         Listed(CollectRules.Activity, 14),
+        Listed(BigSlotRanking, 14),
         Listed(GameLobby.SlotCheckIn, GameLobby.CheckInDays, ("gift_gamemoney", GameLobby.DefaultGifts), ("spin_gold", 2)),
         // Games at the tables.
         Listed(TableGameMessages.HandReward, 14, ("small_blind", 100), ("award_royal_flush", 1_000), ("award_straight_flush", 500),
@@ -74,6 +81,7 @@ public static class ActivityCalendar
         Listed(GameLobby.FootballActivity, 14),
         Listed(GameLobby.ChristmasRecharge, 14, ("recharge_times", 3), ("extra_percent", 10), ("free_award", 100_000)),
         Listed(GrabGiftsRules.Activity, 14),
+        Listed(ChristmasDress, 14),
         Listed(CupidRules.Activity, 14),
         Listed(BingoRules.Activity, 14),
         Listed(EasterBoxRules.Activity, 14),

@@ -149,7 +149,7 @@ public sealed partial class GameLobby
         rank <= LeagueUp && level < LeagueMaxLevel ? (byte)1 : rank > LeagueGroupSize - LeagueDown && level > 1 ? (byte)3 : (byte)2;
 
     /// <summary>Test hook: ends the season now. Each player's group rank decides promotion, stay or relegation; the
-    /// results and bonuses are booked once and every connected player is told (the summary in 16584, then the new season).</summary>
+    /// results and bonuses are booked once and every connected player is told (his balance, the summary in 16584, then the new season).</summary>
     public void EndLeagueSeason()
     {
         lock (_gate)
@@ -172,8 +172,11 @@ public sealed partial class GameLobby
             if (!Store.CloseLeagueSeason(season, now, results)) return;
             foreach (var (userId, _, _, _, _, bonus, _) in results)
                 if (_profiles.TryGetValue(userId, out var p)) p.Chips += bonus;
+            var settled = results.Select(r => r.Item1).ToHashSet();
             foreach (var userId in _connectionOfUser.Keys.ToList())
             {
+                // The summary names no balance the client reads: the books' one goes first, so the shown chips hold the bonus.
+                if (settled.Contains(userId) && _profiles.TryGetValue(userId, out var p)) SyncChips(p);
                 foreach (var (c, body) in LeagueAfterLogin(userId)) SendTo(userId, c, body);
                 SendTo(userId, LeagueInfo, LeagueSeasonBody(userId));
             }

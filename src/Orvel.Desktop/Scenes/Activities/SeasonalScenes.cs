@@ -27,6 +27,7 @@ public static class SeasonalScenes
     public const string SkinPage = "skin-page";
     public const string HallHalloween = "hall-halloween";
     public const string HalloweenThanks = "halloween-thanks";
+    public const string ChristmasThanks = "christmas-thanks";
     public const string TableChristmas = "table-christmas";
 
     public static readonly SmokeRunner.Stage[] Stages =
@@ -47,6 +48,7 @@ public static class SeasonalScenes
         new(SkinPage, SkinPage, 120, Dialogs: ["ActivityCenter"]),
         new(HallHalloween, HallHalloween, 150, Shows: "HalloweenSpiderCanvas"),
         new(HalloweenThanks, HalloweenThanks, 90, Dialogs: ["halloweenrechargedlg"]),
+        new(ChristmasThanks, ChristmasThanks, 90, Dialogs: ["christmasrechargedlg"]),
         new(TableChristmas, TableChristmas, (int)(8.6 * 60) + 160, Shows: "RoomBackground"),
     ];
 
@@ -67,7 +69,8 @@ public static class SeasonalScenes
         engine.Scenes.Register(ChristmasRechargeAward, _ => OpenChristmasRechargeAward());
         engine.Scenes.Register(SkinPage, _ => OpenSkinPage());
         engine.Scenes.Register(HallHalloween, _ => OpenHallHalloween());
-        engine.Scenes.Register(HalloweenThanks, _ => OpenHalloweenThanks());
+        engine.Scenes.Register(HalloweenThanks, _ => OpenThanks("halloween", PopupType.HalloweenDecoration));
+        engine.Scenes.Register(ChristmasThanks, _ => OpenThanks("christmas", PopupType.ChristmasDress));
         // The table at the flop in the paid Christmas look: the room's backdrop, lights and gifts.
         engine.Scenes.Register(TableChristmas, _ =>
         {
@@ -252,12 +255,13 @@ public static class SeasonalScenes
         HallShowScene.Build();
     }
 
-    /// <summary>The thanks after the Halloween decoration's recharge, over the hall.</summary>
-    private static void OpenHalloweenThanks()
+    /// <summary>The thanks after a recharge made for a seasonal skin, over the hall.</summary>
+    private static void OpenThanks(string skin, PopupType dialog)
     {
         Periphery.PeripheryScenes.Build("Hall");
-        ActivitySkinManager.Instance.SkinType("halloween", false);
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.HalloweenDecoration });
+        SeasonalTemplates.Register();
+        ActivitySkinManager.Instance.SkinType(skin, false);
+        PopupsManager.Instance?.Add(new PopupInfo { type = dialog });
     }
 
     /// <summary>The Christmas recharge promotion's page: three recharges ask for the free order.</summary>

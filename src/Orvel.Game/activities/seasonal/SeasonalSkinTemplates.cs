@@ -63,6 +63,8 @@ public static partial class SeasonalTemplates
             Add(templates, name, name.ToLowerInvariant(), p => CornerWeb(p, name, corner));
         }
         Add(templates, "christmas", "christmas", p => SkinPage(p, "christmas"));
+        // The Christmas dress-up's own entry opens the same page, in Christmas's look and with its own dates.
+        Add(templates, ActivitySkinMainView.dressAsset, ActivitySkinMainView.dressBundle, p => SkinPage(p, "christmas", ActivitySkinMainView.dressAsset, ActivityType.ChristmasDress));
         Add(templates, "halloween", "halloween", p => SkinPage(p, "halloween"));
         Add(templates, "halloweenrechargedlg", "halloweenrechargedlg", HalloweenThanks);
     }
@@ -254,9 +256,9 @@ public static partial class SeasonalTemplates
         return root;
     }
 
-    private static SceneObject SkinPage(SceneObject? parent, string family)
+    private static SceneObject SkinPage(SceneObject? parent, string family, string? name = null, ActivityType? own = null)
     {
-        var root = PageRoot(family, parent);
+        var root = PageRoot(name ?? family, parent);
         var halloween = family == "halloween";
         var back = Fill(root, "Skin", 8, 8);
         back.AddComponent<RectMask2D>();
@@ -297,6 +299,7 @@ public static partial class SeasonalTemplates
         view.titleImg = titleImg;
         view.recharge = Caption(button);
         view.rechargeBtn = button;
+        if (own != null) (view.family, view.datesOf) = (SkinFamily.christmas, own);
         root.SetActive(true);
         return root;
     }

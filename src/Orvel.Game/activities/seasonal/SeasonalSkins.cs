@@ -288,6 +288,9 @@ public sealed class CommonDelayLayout : Component
 /// <summary>The skin activity's page: its title, the dates, what the dress-up gives, and the way to the shop.</summary>
 public sealed class ActivitySkinMainView : Component
 {
+    /// <summary>The page of the Christmas dress-up's own entry in the centre.</summary>
+    public const string dressAsset = "ChristmasDress", dressBundle = "christmasdress";
+
     public Text? date, desc, recharge;
     public Image? titleImg;
     public Button? rechargeBtn;
@@ -295,11 +298,17 @@ public sealed class ActivitySkinMainView : Component
     public readonly string[] rules = ["christmas_dress_rule", "halloween_decoration_rule"];
     public ContentSizeFitter? descFitter;
 
+    /// <summary>The look a page keeps whatever the season's skin; the Christmas dress-up's own page is always Christmas's.</summary>
+    public SkinFamily? family;
+
+    /// <summary>The activity whose centre entry gives the page's dates; without it, the skin activity's.</summary>
+    public ActivityType? datesOf;
+
     protected override void Start()
     {
         rechargeBtn?.OnClick.AddListener(Recharge);
         var skins = ActivitySkinManager.Instance;
-        var i = (int)skins.skinFamily;
+        var i = (int)(family ?? skins.skinFamily);
         if (i < 0 || i >= rules.Length || i >= titleAssetNames.Length) return;
         if (desc != null) desc.Value = ActivityText.Localize(rules[i]);
         if (recharge != null) recharge.Value = ActivityText.Localize("christmas_grab_gifts_recharge");
@@ -312,7 +321,9 @@ public sealed class ActivitySkinMainView : Component
     public void SetTime()
     {
         var skins = ActivitySkinManager.Instance;
-        if (date != null) date.Value = LocalizeTime.TimeFormatMD(skins.start_time) + " - " + LocalizeTime.TimeFormatMD(skins.end_time);
+        var (start, end) = datesOf != null && ActivityCenter.ChosenEntry is { } e && e.id == (int)datesOf
+            ? (e.startDate, e.endDate) : (skins.start_time, skins.end_time);
+        if (date != null) date.Value = LocalizeTime.TimeFormatMD(start) + " - " + LocalizeTime.TimeFormatMD(end);
     }
 
     public void Recharge() => Store.StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);

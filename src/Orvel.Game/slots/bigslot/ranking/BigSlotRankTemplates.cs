@@ -32,6 +32,7 @@ public static class BigSlotRankTemplates
         Add(t, BigSlotRankingActivityRule.templateName, BigSlotRankingActivityRule.bundleName, RuleView);
         Add(t, BigSlotRankingActivityRule.itemTemplate, BigSlotRankingActivityRule.itemBundle, BandRow);
         Add(t, BigSlotRankActivityPointTable.templateName, BigSlotRankActivityPointTable.bundleName, PointTable);
+        Add(t, BigSlotRankingPage.templateName, BigSlotRankingPage.bundleName, CentrePage);
     }
 
     private static void Add(TemplateRegistry t, string asset, string bundle, Func<SceneObject?, SceneObject> build)
@@ -279,6 +280,28 @@ public static class BigSlotRankTemplates
         init.rankScrollView = list;
         init.loadEffect = loading;
         init.freshTimer = timer;
+        return root;
+    }
+
+    // The centre's page: the pot in a pill, what the championship is, the two rankings' buttons.
+    private static SceneObject CentrePage(SceneObject? parent)
+    {
+        var root = new SceneObject(BigSlotRankingPage.templateName, parent);
+        root.SetActive(false);
+        root.RectTransform.Stretch();
+        Image(Fill(root, "Back"), UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
+        var page = root.AddComponent<BigSlotRankingPage>();
+        T(root, "Title", 0, 300, 900, 70, TitleSize, UiArt.Accent, bold: true).Value = SlotTexts.Localize("big_slot_ranking_title");
+        T(root, "PotTitle", 0, 200, 700, 48, BodySize, UiArt.Secondary).Value = SlotTexts.Localize("big_slot_ranking_weekTitle");
+        var pot = Centered(root, "Pot", 0, 120, 520, 80);
+        Image(pot, UiArt.CommonPackage, UiArt.Pill, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
+        Image(Centered(pot, "Chips", -210, 0, 60, 60), UiArt.PrizesImagePackage, UiArt.Chips, Color.White).RaycastTarget = false;
+        page.potTxt = T(pot, "Text", 30, 0, 420, 70, HeadingSize, UiArt.Accent, bold: true);
+        page.descTxt = T(root, "Desc", 0, -40, 1000, 180, BodySize, UiArt.Text);
+        page.descTxt.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        page.weekBtn = PrimaryButton(root, "WeekBtn", -200, -250, 360, SlotTexts.Localize("big_slot_ranking_weekTitle"));
+        page.dailyBtn = SecondaryButton(root, "DailyBtn", 200, -250, 360, SlotTexts.Localize("big_slot_ranking_dailyTitle"));
+        root.SetActive(true);
         return root;
     }
 

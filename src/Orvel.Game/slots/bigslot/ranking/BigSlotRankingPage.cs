@@ -1,0 +1,48 @@
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Ui.Popups;
+
+namespace Orvel.Slots;
+
+/// <summary>The big slot championship's page in the activity centre: the week's pot as the server holds it, what the
+/// championship is, and the way to its weekly and daily rankings from the hall.</summary>
+public sealed class BigSlotRankingPage : Component
+{
+    public const string templateName = "BigSlotRanking", bundleName = "bigslotranking";
+
+    public Text? potTxt, descTxt;
+    public Button? weekBtn, dailyBtn;
+    private bool _potAsked;
+
+    protected override void Start()
+    {
+        var m = BigSlotRankActivityManager.Instance;
+        m.FreshHallPotEvent += ShowPot;
+        weekBtn?.OnClick.AddListener(() => OpenRanking(PopupType.BigSlotMainWeekRank));
+        dailyBtn?.OnClick.AddListener(() => OpenRanking(PopupType.BigSlotMainDailyRank));
+        if (descTxt != null) descTxt.Value = SlotTexts.Localize("big_slot_ranking_activity_rules1") + "\n" + SlotTexts.Localize("big_slot_ranking_activity_pot");
+        if (m.potInfo is { } pot) ShowPot(pot.potBonus);
+        // The pot and the ranking are asked once the championship's configuration says it runs.
+        m.RequireConfig();
+    }
+
+    protected override void Update()
+    {
+        var m = BigSlotRankActivityManager.Instance;
+        if (_potAsked || !BigSlotRankActivityManager.isActivityGlobalEnable) return;
+        _potAsked = true;
+        m.RequireWeekPot();
+        // The week's ranking is held, so its dialog opens with rows.
+        m.RequireRankInfo((byte)BigSlotRankType.Week);
+    }
+
+    private void ShowPot(ulong chips)
+    {
+        if (potTxt != null) potTxt.Value = SlotTexts.Comma(chips);
+    }
+
+    // The rankings are the big slot's own dialogs, opened over the centre.
+    private static void OpenRanking(PopupType kind) => PopupsManager.Instance?.Add(new PopupInfo { type = kind, isQueue = false });
+
+    protected override void OnDestroy() => BigSlotRankActivityManager.Instance.FreshHallPotEvent -= ShowPot;
+}
