@@ -20,6 +20,9 @@ public sealed class ReachRoadTests
     {
         using var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        // The binding row logs out from the settings: no chain runs to cancel, and the socket is closed already.
+        road.Host.ExpectLog(LogLevel.Warning, "Task no executing,dont need cancel!");
+        road.Host.ExpectLog(LogLevel.Warning, "Socket_Disconnect don't complete again!");
         var reach = new ReachRoad(road);
         var main = new MainRoad(road);
         var books = road.Server.Lobby.Inventory;
@@ -32,6 +35,7 @@ public sealed class ReachRoadTests
                 case "hall":
                     me = Orvel.Login.Player.Player.Instance.UserId;
                     sex = books.SexOf(me);
+                    Desktop.Testers.SignedInGameService.Install(ReachRoad.GameServicePlayer, road.Server);
                     reach.Run();
                     // The smoke run goes on from the hall to a quick-start table.
                     new TablePlayRoad(road, main).Run();
@@ -41,6 +45,11 @@ public sealed class ReachRoadTests
                     break;
                 case "reach-profile-gender":
                     Assert.NotEqual(sex, books.SexOf(me));
+                    break;
+                case "reach-account-binding":
+                    // The server answered the bind with success, and the guest now keeps the id as bound.
+                    Assert.Equal(ReachRoad.GameServicePlayer, Orvel.Login.Accounts.AccountBindingManager.Instance.localSavedBindedid);
+                    Assert.Equal(me, Orvel.Login.Player.Player.Instance.UserId);
                     break;
                 case "reach-safebox":
                     Assert.True(books.SafeboxOpensWith(me, ReachRoad.SafeboxPassword));
