@@ -23,6 +23,9 @@ public sealed class ReachRoadTests
         // The binding row logs out from the settings: no chain runs to cancel, and the socket is closed already.
         road.Host.ExpectLog(LogLevel.Warning, "Task no executing,dont need cancel!");
         road.Host.ExpectLog(LogLevel.Warning, "Socket_Disconnect don't complete again!");
+        // The quick-start table after the rows: its seat can arrive while the players layer is still being built from the
+        // records that already hold it; the layer keeps the one view it made and says so.
+        road.Host.ExpectLog(LogLevel.Warning, "已经创建了用户：");
         var reach = new ReachRoad(road);
         var main = new MainRoad(road);
         var books = road.Server.Lobby.Inventory;
