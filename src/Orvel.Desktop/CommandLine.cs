@@ -5,17 +5,20 @@ namespace Orvel.Desktop;
 
 /// <summary>What the program was asked to do.</summary>
 public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width, int Height, int? Frames, bool NoServer, string? Error, string? RoadDirectory = null, bool Developer = false,
-    CalendarOptions? Calendar = null, string? CalendarRoadDirectory = null)
+    CalendarOptions? Calendar = null, string? CalendarRoadDirectory = null, string? GameServicePlayer = null)
 {
     public const string Usage =
         "Usage: Orvel.Desktop [--scene NAME] [--width W] [--height H] [--frames N] [--no-server] [--developer] [--smoke DIR]\n" +
         "                     [--calendar all|none|KEY,...] [--league-season-days D] [--league-level N] [--league-hand-points N]\n" +
+        "                     [--game-service PLAYER]\n" +
         "  --no-server    do not start the local development server (use the saved server switch)\n" +
         "  --developer    show the development marks: the server label and the frame rate\n" +
         "  --scene NAME   the scene to open (default: the game)\n" +
         "  --frames N     quit after N frames\n" +
         "  --smoke DIR    play the scripted stages and then the main road, save a PNG of each into DIR, exit non-zero on a failed stage\n" +
         "  --road DIR     play only the main road as a new player, saving its pictures into DIR\n" +
+        "  --game-service PLAYER  the platform's game service is signed in as PLAYER, and the local server offers binding\n" +
+        "                 a guest to it (with --no-server, start the server with --game-center)\n" +
         "  --calendar-road DIR  play a new player's first visit with the whole calendar open and a league season of a few\n" +
         "                 minutes played to its end, saving its pictures into DIR\n" +
         "The local server's calendar (a player's run opens all of it; the smoke stages and the road none unless asked):\n" +
@@ -23,7 +26,7 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
 
     public static CommandLine Parse(IReadOnlyList<string> args)
     {
-        string? smoke = null, road = null, calendarRoad = null, error = null;
+        string? smoke = null, road = null, calendarRoad = null, gameService = null, error = null;
         var scene = DesktopScenes.DefaultScene;
         int width = 1280, height = 720;
         int? frames = null;
@@ -55,6 +58,9 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
                 case "--no-server":
                     noServer = true;
                     break;
+                case "--game-service":
+                    gameService = Next() is { Length: > 0 } player ? player : Fail(ref error, "--game-service needs a player id");
+                    break;
                 case "--developer":
                     developer = true;
                     break;
@@ -70,7 +76,7 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
             }
         }
         return new CommandLine(smoke, scene, width, height, frames, noServer, error, road, developer,
-            calendar ?? (calendarRoad != null ? Road.CalendarRoad.Calendar : null), calendarRoad);
+            calendar ?? (calendarRoad != null ? Road.CalendarRoad.Calendar : null), calendarRoad, gameService);
     }
 
     private static bool ReadCalendar(string name, string? value, ref CalendarOptions? calendar, ref string? error)

@@ -16,6 +16,9 @@ public sealed class DesktopApp : IDisposable
     private readonly WebSession _web;
     private readonly DevServerHost? _server;
 
+    /// <summary>The local server this program runs; null when it runs none.</summary>
+    public DevServerHost? Server => _server;
+
     /// <summary>Starts the local server on a worker, so that it comes up while the window opens; hand the task to the app.</summary>
     /// <param name="serverGame">How the local server's tables run; its defaults with the data folder when null.</param>
     /// <param name="calendar">The server's calendar: a player's run keeps every activity open; the smoke stages and the

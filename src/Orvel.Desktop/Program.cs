@@ -52,6 +52,7 @@ public static class Program
             // Ctrl+C and SIGTERM end the program as closing the window does: the loop ends, the server and the settings close in order.
             using (Orvel.DevServer.StopSignals.Listen(app.Engine.RequestQuit))
             {
+                if (command.GameServicePlayer is { } player) Testers.SignedInGameService.Install(player, app.Server);
                 if (command.RoadDirectory != null) return SmokeRunner.RunRoad(app, command.RoadDirectory);
                 if (command.CalendarRoadDirectory != null) return SmokeRunner.RunRoad(app, command.CalendarRoadDirectory, calendar: true);
                 if (command.SmokeDirectory == null)

@@ -194,7 +194,8 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
                 var main = new Road.MainRoad(road);
                 main.Run();
                 // From the hall the main road ends in: every view the hall opens, a hesitant player's table, then a
-                // sit-and-go left once begun.
+                // sit-and-go left once begun. The world has a game service, whose binding the next login offers.
+                Testers.SignedInGameService.Install(Road.ReachRoad.GameServicePlayer, app.Server);
                 new Road.ReachRoad(road).Run();
                 new Road.TablePlayRoad(road, main).Run();
                 new Road.TournamentLeaveRoad(road, main).Run();

@@ -61,7 +61,9 @@ public sealed class FriendsRoadTests
         Assert.True(target.ActiveInHierarchy, what + " is not on the screen");
         // As a player waits for a closing dialog to go before he taps what lies under it.
         var events = road.Engine.GetSystem<Orvel.Engine.Ui.EventSystem>()!;
-        road.WaitUntil(() => IsWithin(events.RaycastTop(target.RectTransform.WorldRect.Center).SceneObject, target), what + " uncovered", 10);
+        SceneObject? Top() => events.RaycastTop(target.RectTransform.WorldRect.Center).SceneObject;
+        try { road.WaitUntil(() => IsWithin(Top(), target), what + " uncovered", 10); }
+        catch (TimeoutException e) { throw new TimeoutException($"{e.Message} (covered by {Top()?.Name ?? "nothing"}; dialogs: {string.Join(", ", Orvel.Desktop.ScreenAudit.Dialogs())})", e); }
         road.Click(target);
     }
 

@@ -20,6 +20,12 @@ public sealed class ReachRoadTests
     {
         using var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        // The binding row logs out from the settings: no chain runs to cancel, and the socket is closed already.
+        road.Host.ExpectLog(LogLevel.Warning, "Task no executing,dont need cancel!");
+        road.Host.ExpectLog(LogLevel.Warning, "Socket_Disconnect don't complete again!");
+        // The quick-start table after the rows: its seat can arrive while the players layer is still being built from the
+        // records that already hold it; the layer keeps the one view it made and says so.
+        road.Host.ExpectLog(LogLevel.Warning, "已经创建了用户：");
         var reach = new ReachRoad(road);
         var main = new MainRoad(road);
         var books = road.Server.Lobby.Inventory;
@@ -32,6 +38,7 @@ public sealed class ReachRoadTests
                 case "hall":
                     me = Orvel.Login.Player.Player.Instance.UserId;
                     sex = books.SexOf(me);
+                    Desktop.Testers.SignedInGameService.Install(ReachRoad.GameServicePlayer, road.Server);
                     reach.Run();
                     // The smoke run goes on from the hall to a quick-start table.
                     new TablePlayRoad(road, main).Run();
@@ -41,6 +48,11 @@ public sealed class ReachRoadTests
                     break;
                 case "reach-profile-gender":
                     Assert.NotEqual(sex, books.SexOf(me));
+                    break;
+                case "reach-account-binding":
+                    // The server answered the bind with success, and the guest now keeps the id as bound.
+                    Assert.Equal(ReachRoad.GameServicePlayer, Orvel.Login.Accounts.AccountBindingManager.Instance.localSavedBindedid);
+                    Assert.Equal(me, Orvel.Login.Player.Player.Instance.UserId);
                     break;
                 case "reach-safebox":
                     Assert.True(books.SafeboxOpensWith(me, ReachRoad.SafeboxPassword));

@@ -48,7 +48,8 @@ public sealed class TableSlotRoadTests
         var slots = SlotManager.Instance;
         ReachRoad.Press(road, road.Engine.Scenes.FindComponent<TopLayerButtons>()!.SceneObject.Find(TopLayerButtons.slotButtonPath)!, "the slot button");
         road.WaitUntil(() => slots.slotMachine is { ActiveInHierarchy: true }, "the slot machine", 10);
-        road.WaitUntil(() => ReachRoad.Scale(slots.slotMachine!) >= 0.999f, "the slot machine grown in", 5);
+        // The machine rests a little smaller than full size on the table.
+        road.WaitUntil(() => ReachRoad.Scale(slots.slotMachine!) >= SlotViewBuilder.Scale * 0.999f, "the slot machine grown in", 5);
         var before = road.Server.Lobby.ChipsOf(me, roomId).Account;
         var stake = (long)slots.GetSlotLevelValue();
         var answers = slots.slotResultInfo;

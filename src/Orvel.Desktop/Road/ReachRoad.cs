@@ -19,6 +19,10 @@ public sealed class ReachRoad(IRoadDriver driver)
     /// <summary>The safebox password the road chooses on the box's first open.</summary>
     public const string SafeboxPassword = "1234";
 
+    /// <summary>The game-service player the road's world is signed in as (<see cref="Testers.SignedInGameService"/>): the
+    /// binding row's login binds the guest to it.</summary>
+    public const string GameServicePlayer = "G:reach-road";
+
     /// <summary>A view reached by presses; <paramref name="Close"/> goes back from it (null: the next row goes on from it).</summary>
     private sealed record Row(string Name, Action Reach, Action? Close);
 
@@ -146,6 +150,25 @@ public sealed class ReachRoad(IRoadDriver driver)
             Opened<InboxFriendsTab>("the friends' messages", t => t.SceneObject.ActiveInHierarchy
                 && (t.friendReqCellList.Count > 0 || t.emptyTip?.Find("Tip") is { ActiveInHierarchy: true }));
         }, () => PressAndGone<InboxWindow>(v => v.closeBtn!.SceneObject, "the inbox's close")),
+        new("reach-account-binding", () =>
+        {
+            // The world has a game service the player is signed in to: a guest's next login binds the guest to it.
+            Press(Hall().SettingBtn!.SceneObject, "the settings button");
+            var logout = Opened<SettingView>("the settings").changeLoginBtn!.SceneObject;
+            // The settings slide in from the side: a press lands once they stand still.
+            var was = new System.Numerics.Vector2(float.NaN);
+            driver.WaitUntil(() =>
+            {
+                var now = logout.RectTransform.WorldRect.Center;
+                var still = now == was;
+                was = now;
+                return still;
+            }, "the settings slid in", 5);
+            Press(logout, "the settings' log-out");
+            new MainRoad(driver).LoginAsGuest(report: false);
+            var done = Login.Errors.LoginTexts.Localize("bindingSuccess");
+            Opened<ConfirmationBox>("the binding's success box", b => b.context?.Value == done);
+        }, () => PressAndGone<ConfirmationBox>(v => v.confirmBtn!.SceneObject, "the binding box's OK")),
     ];
 
     private static int Sex() => Login.Player.Player.Instance.playerInfo?.Sex ?? Login.Player.Player.Instance.Gender;
