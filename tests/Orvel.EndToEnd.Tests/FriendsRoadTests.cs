@@ -36,6 +36,13 @@ public sealed class FriendsRoadTests
         return Shown<T>(road)!;
     }
 
+    private static IEnumerable<string> Path(SceneObject o)
+    {
+        var names = new List<string>();
+        for (var at = o; at != null && names.Count < 4; at = at.Parent) names.Insert(0, at.Name);
+        return names;
+    }
+
     private static bool IsWithin(SceneObject? hit, SceneObject target)
     {
         for (var at = hit; at != null; at = at.Parent)
@@ -62,8 +69,19 @@ public sealed class FriendsRoadTests
         // As a player waits for a closing dialog to go before he taps what lies under it.
         var events = road.Engine.GetSystem<Orvel.Engine.Ui.EventSystem>()!;
         SceneObject? Top() => events.RaycastTop(target.RectTransform.WorldRect.Center).SceneObject;
-        try { road.WaitUntil(() => IsWithin(Top(), target), what + " uncovered", 10); }
-        catch (TimeoutException e) { throw new TimeoutException($"{e.Message} (covered by {Top()?.Name ?? "nothing"}; dialogs: {string.Join(", ", Orvel.Desktop.ScreenAudit.Dialogs())})", e); }
+        var covers = new List<string>();
+        try
+        {
+            road.WaitUntil(() =>
+            {
+                var top = Top();
+                if (IsWithin(top, target)) return true;
+                var name = top == null ? "nothing" : string.Join("/", Path(top));
+                if (!covers.Contains(name)) covers.Add(name);
+                return false;
+            }, what + " uncovered", 10);
+        }
+        catch (TimeoutException e) { throw new TimeoutException($"{e.Message} (covered by {string.Join(", then ", covers)}; dialogs: {string.Join(", ", Orvel.Desktop.ScreenAudit.Dialogs())})", e); }
         road.Click(target);
     }
 
