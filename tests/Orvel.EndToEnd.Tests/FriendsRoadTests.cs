@@ -153,6 +153,17 @@ public sealed class FriendsRoadTests
                     // the player has gone, so the inviter may have stood up by the time he sits there again.
                     var invitedTo = asked.Concat(idle).Select(b => lobby.TableOf(b)?.RoomId).OfType<uint>().ToList();
                     Assert.NotEmpty(invitedTo);
+                    // A dialog the hall brings meanwhile may stand over the invitation: closed first, as a player would.
+                    road.WaitUntil(() =>
+                    {
+                        var top = Orvel.Ui.Popups.PopupsManager.Instance!.displayPopups.LastOrDefault(o => SceneObject.Alive(o) && o.ActiveInHierarchy
+                            && o.GetComponent<Orvel.Ui.Popups.PopupCounter>() is not { isRemovedFromPopupManager: true });
+                        if (top == null || top == box.SceneObject) return true;
+                        var close = top.GetComponentsInChildren<Orvel.Engine.Ui.Button>().Find(b => b.SceneObject.ActiveInHierarchy && b.Interactable
+                            && b.SceneObject.Name.Contains("close", StringComparison.OrdinalIgnoreCase));
+                        if (close != null) road.Click(close.SceneObject);
+                        return false;
+                    }, "the invitation on top", 5);
                     Press(road, box.confirmBtn!.SceneObject, "the invitation's OK");
                     road.WaitUntil(() => lobby.TableOf(me) is { } t && invitedTo.Contains(t.RoomId)
                         && Orvel.Login.Tasks.SceneLoaderManager.Instance?.currentSceneName == Orvel.Login.Tasks.SceneLoaderManager.roomSceneName, "at the bot's table", 30);
