@@ -99,8 +99,15 @@ public static class StoreScenes
         // The list answers as the server would, whatever the showcase's own call did.
         After(2.6, () => cache.AMFDataCacheParsedComplatedDelegate?.Invoke(Net.Amf.AMFKeys.AMF_CLASS_ORVELUSER, Net.Amf.AMFKeys.AMF_METHOD_ORVELUSER_FRIENDS));
         // The first friend chosen: the list goes and the box asks to confirm the gift.
-        if (confirm)
-            After(3.2, () => GameEngine.Current.Scenes.FindComponent<SendObjectsFriendsList>()?.SceneObject.GetComponentInChildren<SendObjectsFriendsCell>()?.BtnClick());
+        if (confirm) After(3.2, () => ChooseFirstFriend(20));
+    }
+
+    // On a busy machine the list may still be on its way: it is looked for again a few times.
+    private static void ChooseFirstFriend(int tries)
+    {
+        if (GameEngine.Current.Scenes.FindComponent<SendObjectsFriendsList>()?.SceneObject.GetComponentInChildren<SendObjectsFriendsCell>() is { } cell)
+            cell.BtnClick();
+        else if (tries > 0) After(0.25, () => ChooseFirstFriend(tries - 1));
     }
 
     // The edition's card catalogues, and their shipped pictures put in the picture cache under the catalogue's addresses.
