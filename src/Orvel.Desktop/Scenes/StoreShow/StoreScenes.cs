@@ -16,7 +16,7 @@ public static class StoreScenes
         new("store-coins", "store-coins-show", 120, Dialogs: [StoreManager.assetName]),
         new("store-props", "store-props-show", 150, Dialogs: [StoreManager.assetName]),
         new("send-item", "send-item-show", 150, Dialogs: [StoreManager.assetName, SendObjectsManager.assetName]),
-        new("send-item-confirm", "send-item-confirm-show", 240, Dialogs: [StoreManager.assetName, Ui.Popups.BoxMangager.ConfirmBoxAssetName]),
+        new("send-item-confirm", "send-item-confirm-show", 420, Dialogs: [StoreManager.assetName, Ui.Popups.BoxMangager.ConfirmBoxAssetName]),
         new("flashsale", "flashsale-show", 150, Dialogs: [StoreManager.assetName, FlashSaleManager.viewAssetName]),
         new("store-paypal", "store-paypal-show", 120, Dialogs: [StoreManager.assetName]),
     ];
@@ -88,8 +88,13 @@ public static class StoreScenes
         (uint, string, byte, ulong)[] people = thai
             ? [(31, "มารา", 1, 2_450_000), (32, "ธีโอ", 0, 812_000), (33, "ไอโกะ", 1, 64_500), (34, "<b>โจนัส</b>", 0, 1_200)]
             : [(31, "Mara", 1, 2_450_000), (32, "Teodor", 0, 812_000), (33, "Aiko", 1, 64_500), (34, "<b>Jonas</b>", 0, 1_200)];
-        foreach (var (id, nick, gender, chips) in people)
-            cache.friendsList.Add(new Model.FriendItem { userId = id, nickName = nick, gender = gender, totleMoney = chips, uType = 1 });
+        void Fill()
+        {
+            cache.friendsList.Clear();
+            foreach (var (id, nick, gender, chips) in people)
+                cache.friendsList.Add(new Model.FriendItem { userId = id, nickName = nick, gender = gender, totleMoney = chips, uType = 1 });
+        }
+        Fill();
         Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, done) => done(null);
         After(1.8, () =>
         {
@@ -97,7 +102,12 @@ public static class StoreScenes
             cell?.Send();
         });
         // The list answers as the server would, whatever the showcase's own call did.
-        After(2.6, () => cache.AMFDataCacheParsedComplatedDelegate?.Invoke(Net.Amf.AMFKeys.AMF_CLASS_ORVELUSER, Net.Amf.AMFKeys.AMF_METHOD_ORVELUSER_FRIENDS));
+        After(2.6, () =>
+        {
+            // The server's own (empty) list may have landed in the cache since: the showcase's friends go back first.
+            Fill();
+            cache.AMFDataCacheParsedComplatedDelegate?.Invoke(Net.Amf.AMFKeys.AMF_CLASS_ORVELUSER, Net.Amf.AMFKeys.AMF_METHOD_ORVELUSER_FRIENDS);
+        });
         // The first friend chosen: the list goes and the box asks to confirm the gift.
         if (confirm) After(3.2, () => ChooseFirstFriend(20));
     }
