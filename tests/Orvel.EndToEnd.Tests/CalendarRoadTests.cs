@@ -186,14 +186,8 @@ public sealed class CalendarRoadTests
     // buttons as a player would, until the centre comes.
     private static void CloseArrivals(HeadlessRoad road)
     {
-        foreach (var popup in PopupsManager.Instance!.displayPopups.ToList())
-        {
-            if (!SceneObject.Alive(popup) || !popup.ActiveInHierarchy || popup.GetComponent<ActivityCenter>() != null) continue;
-            // Its close button, or the only button of a notice.
-            var buttons = popup.GetComponentsInChildren<Button>().FindAll(b => b.SceneObject.ActiveInHierarchy && b.Interactable);
-            var close = buttons.Find(b => b.SceneObject.Name.Contains("close", StringComparison.OrdinalIgnoreCase)) ?? (buttons.Count == 1 ? buttons[0] : null);
-            if (close != null) road.Click(close.SceneObject);
-        }
+        foreach (var popup in RoadDialogs.Shown())
+            if (popup.GetComponent<ActivityCenter>() == null && RoadDialogs.CloseButton(popup) is { } close) road.Click(close.SceneObject);
     }
 
     // A page's first-visit guide covers the screen until tapped.

@@ -36,53 +36,19 @@ public sealed class FriendsRoadTests
         return Shown<T>(road)!;
     }
 
-    private static IEnumerable<string> Path(SceneObject o)
-    {
-        var names = new List<string>();
-        for (var at = o; at != null && names.Count < 4; at = at.Parent) names.Insert(0, at.Name);
-        return names;
-    }
-
-    private static bool IsWithin(SceneObject? hit, SceneObject target)
-    {
-        for (var at = hit; at != null; at = at.Parent)
-            if (at == target) return true;
-        return false;
-    }
-
     private static SceneObject RootOf(SceneObject o)
     {
         while (o.Parent != null) o = o.Parent;
         return o;
     }
 
-    private static float Scale(SceneObject o)
-    {
-        var s = 1f;
-        for (var at = o; at != null; at = at.Parent) s *= at.RectTransform.LocalScale.X;
-        return s;
-    }
+    private static float Scale(SceneObject o) => ReachRoad.Scale(o);
 
+    // As a player waits for a closing dialog to go before he taps what lies under it.
     private static void Press(HeadlessRoad road, SceneObject target, string what)
     {
         Assert.True(target.ActiveInHierarchy, what + " is not on the screen");
-        // As a player waits for a closing dialog to go before he taps what lies under it.
-        var events = road.Engine.GetSystem<Orvel.Engine.Ui.EventSystem>()!;
-        SceneObject? Top() => events.RaycastTop(target.RectTransform.WorldRect.Center).SceneObject;
-        var covers = new List<string>();
-        try
-        {
-            road.WaitUntil(() =>
-            {
-                var top = Top();
-                if (IsWithin(top, target)) return true;
-                var name = top == null ? "nothing" : string.Join("/", Path(top));
-                if (!covers.Contains(name)) covers.Add(name);
-                return false;
-            }, what + " uncovered", 10);
-        }
-        catch (TimeoutException e) { throw new TimeoutException($"{e.Message} (covered by {string.Join(", then ", covers)}; dialogs: {string.Join(", ", Orvel.Desktop.ScreenAudit.Dialogs())})", e); }
-        road.Click(target);
+        ReachRoad.Press(road, target, what);
     }
 
     [Fact]
@@ -156,12 +122,9 @@ public sealed class FriendsRoadTests
                     // A dialog the hall brings meanwhile may stand over the invitation: closed first, as a player would.
                     road.WaitUntil(() =>
                     {
-                        var top = Orvel.Ui.Popups.PopupsManager.Instance!.displayPopups.LastOrDefault(o => SceneObject.Alive(o) && o.ActiveInHierarchy
-                            && o.GetComponent<Orvel.Ui.Popups.PopupCounter>() is not { isRemovedFromPopupManager: true });
+                        var top = RoadDialogs.Shown().LastOrDefault();
                         if (top == null || top == box.SceneObject) return true;
-                        var close = top.GetComponentsInChildren<Orvel.Engine.Ui.Button>().Find(b => b.SceneObject.ActiveInHierarchy && b.Interactable
-                            && b.SceneObject.Name.Contains("close", StringComparison.OrdinalIgnoreCase));
-                        if (close != null) road.Click(close.SceneObject);
+                        if (RoadDialogs.CloseButton(top) is { } close) road.Click(close.SceneObject);
                         return false;
                     }, "the invitation on top", 5);
                     Press(road, box.confirmBtn!.SceneObject, "the invitation's OK");

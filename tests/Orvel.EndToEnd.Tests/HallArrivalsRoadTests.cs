@@ -53,9 +53,7 @@ public sealed class HallArrivalsRoadTests
     {
         if (PopupsManager.Instance!.displayPopups.LastOrDefault(o => SceneObject.Alive(o) && o.ActiveInHierarchy) is not { } popup) return;
         // Still growing in: a press would land beside its button.
-        if (popup.RectTransform.LocalScale.X < 0.99f) return;
-        var buttons = popup.GetComponentsInChildren<Button>().FindAll(b => b.SceneObject.ActiveInHierarchy && b.Interactable);
-        var close = buttons.Find(b => b.SceneObject.Name.Contains("close", StringComparison.OrdinalIgnoreCase)) ?? (buttons.Count == 1 ? buttons[0] : null);
-        if (close != null) road.Click(close.SceneObject);
+        if (!RoadDialogs.GrownIn(popup)) return;
+        if (RoadDialogs.CloseButton(popup) is { } close) road.Click(close.SceneObject);
     }
 }

@@ -94,17 +94,13 @@ public sealed class CalendarRoad(IRoadDriver driver)
     // Every dialog but the centre is closed by its close button, or by the only button of a notice.
     private void CloseArrivals()
     {
-        if (!PopupsManager.IsValid()) return;
-        foreach (var popup in PopupsManager.Instance!.displayPopups.ToList())
+        foreach (var popup in RoadDialogs.Shown())
         {
-            if (!SceneObject.Alive(popup) || !popup.ActiveInHierarchy || popup.GetComponent<ActivityCenter>() != null
-                || LeagueSeasonRoad.IsLeagues(popup)) continue;
-            // A dialog on its way out, or still growing in, is left be: a press beside its moving button would reach
-            // the hall below (its cards start a game).
-            if (popup.GetComponent<PopupCounter>() is { isRemovedFromPopupManager: true } || popup.RectTransform.LocalScale.X < 0.99f) continue;
-            var buttons = popup.GetComponentsInChildren<Button>().FindAll(b => b.SceneObject.ActiveInHierarchy && b.Interactable);
-            var close = buttons.Find(b => b.SceneObject.Name.Contains("close", StringComparison.OrdinalIgnoreCase)) ?? (buttons.Count == 1 ? buttons[0] : null);
-            if (close != null) driver.Click(close.SceneObject);
+            if (popup.GetComponent<ActivityCenter>() != null || LeagueSeasonRoad.IsLeagues(popup)) continue;
+            // A dialog still growing in is left be: a press beside its moving button would reach the hall below (its
+            // cards start a game).
+            if (!RoadDialogs.GrownIn(popup)) continue;
+            if (RoadDialogs.CloseButton(popup) is { } close) driver.Click(close.SceneObject);
         }
     }
 

@@ -213,8 +213,32 @@ public sealed class ReachRoad(IRoadDriver driver)
     {
         driver.WaitUntil(() => target.ActiveInHierarchy, what + " on the screen", 10);
         var events = driver.Engine.GetSystem<EventSystem>()!;
-        driver.WaitUntil(() => IsWithin(events.RaycastTop(target.RectTransform.WorldRect.Center).SceneObject, target), what + " uncovered", 10);
+        // What lay over it meanwhile, for the message when it never came free.
+        var covers = new List<string>();
+        try
+        {
+            driver.WaitUntil(() =>
+            {
+                var top = events.RaycastTop(target.RectTransform.WorldRect.Center).SceneObject;
+                if (IsWithin(top, target)) return true;
+                var name = top == null ? "nothing" : PathOf(top);
+                if (!covers.Contains(name)) covers.Add(name);
+                return false;
+            }, what + " uncovered", 10);
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"{e.Message} (covered by {string.Join(", then ", covers)}; dialogs: {string.Join(", ", ScreenAudit.Dialogs())})", e);
+        }
         driver.Click(target);
+    }
+
+    // The last few names down to the object.
+    private static string PathOf(SceneObject o)
+    {
+        var names = new List<string>();
+        for (var at = o; at != null && names.Count < 4; at = at.Parent) names.Insert(0, at.Name);
+        return string.Join("/", names);
     }
 
     // After a row that did not reach its view: the top dialogs' close buttons, as a player backs out.

@@ -271,7 +271,7 @@ public sealed partial class GameLobby
                 Store.WhackAMoleUpdate(uid, season.Start, FreshWhack, _ => (true, bonus), out _);
                 if (!_profiles.TryGetValue(uid, out var p)) continue;
                 p.Chips += bonus;
-                SendTo(uid, PlayerSync, [2, .. BitConverter.GetBytes((ulong)Math.Max(0, p.Chips))]);
+                SyncChips(p);
                 SendTo(uid, ActivityEndData, ActivityJson(ServerSeconds, new Dictionary<string, object>
                 {
                     ["poker_halloween_2018_activity"] = new Dictionary<string, object> { ["rank"] = i + 1, ["bonus"] = bonus },
