@@ -5,12 +5,12 @@ namespace Orvel.Desktop;
 
 /// <summary>What the program was asked to do.</summary>
 public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width, int Height, int? Frames, bool NoServer, string? Error, string? RoadDirectory = null, bool Developer = false,
-    CalendarOptions? Calendar = null, string? CalendarRoadDirectory = null, string? GameServicePlayer = null)
+    CalendarOptions? Calendar = null, string? CalendarRoadDirectory = null, string? GameServicePlayer = null, bool WorldApp = false)
 {
     public const string Usage =
         "Usage: Orvel.Desktop [--scene NAME] [--width W] [--height H] [--frames N] [--no-server] [--developer] [--smoke DIR]\n" +
         "                     [--calendar all|none|KEY,...] [--league-season-days D] [--league-level N] [--league-hand-points N]\n" +
-        "                     [--game-service PLAYER]\n" +
+        "                     [--game-service PLAYER] [--world]\n" +
         "  --no-server    do not start the local development server (use the saved server switch)\n" +
         "  --developer    show the development marks: the server label and the frame rate\n" +
         "  --scene NAME   the scene to open (default: the game)\n" +
@@ -19,6 +19,8 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
         "  --road DIR     play only the main road as a new player, saving its pictures into DIR\n" +
         "  --game-service PLAYER  the platform's game service is signed in as PLAYER, and the local server offers binding\n" +
         "                 a guest to it (with --no-server, start the server with --game-center)\n" +
+        "  --world        play as the maker's international app: the editions of the device's accounts decide the servers,\n" +
+        "                 and a login whose accounts lie on several editions asks which one to play\n" +
         "  --calendar-road DIR  play a new player's first visit with the whole calendar open and a league season of a few\n" +
         "                 minutes played to its end, saving its pictures into DIR\n" +
         "The local server's calendar (a player's run opens all of it; the smoke stages and the road none unless asked):\n" +
@@ -30,7 +32,7 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
         var scene = DesktopScenes.DefaultScene;
         int width = 1280, height = 720;
         int? frames = null;
-        bool noServer = false, developer = false;
+        bool noServer = false, developer = false, world = false;
         CalendarOptions? calendar = null;
         for (var i = 0; i < args.Count && error == null; i++)
         {
@@ -61,6 +63,9 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
                 case "--game-service":
                     gameService = Next() is { Length: > 0 } player ? player : Fail(ref error, "--game-service needs a player id");
                     break;
+                case "--world":
+                    world = true;
+                    break;
                 case "--developer":
                     developer = true;
                     break;
@@ -76,7 +81,7 @@ public sealed record CommandLine(string? SmokeDirectory, string Scene, int Width
             }
         }
         return new CommandLine(smoke, scene, width, height, frames, noServer, error, road, developer,
-            calendar ?? (calendarRoad != null ? Road.CalendarRoad.Calendar : null), calendarRoad, gameService);
+            calendar ?? (calendarRoad != null ? Road.CalendarRoad.Calendar : null), calendarRoad, gameService, world);
     }
 
     private static bool ReadCalendar(string name, string? value, ref CalendarOptions? calendar, ref string? error)

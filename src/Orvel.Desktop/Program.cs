@@ -20,6 +20,7 @@ public static class Program
             return 3;
         }
         var clock = new RealClock();
+        Orvel.Config.CountryVersionUtility.PlaysWorldApp = command.WorldApp;
         Func<string, Orvel.DevServer.Game.GameOptions>? serverGame = null;
         if (command.RoadDirectory != null || command.CalendarRoadDirectory != null)
         {

@@ -65,6 +65,17 @@ public sealed class MainRoad(IRoadDriver driver)
     /// way reports its own).</param>
     public void LoginAsGuest(bool report = true)
     {
+        ToLoginScreen(report);
+        driver.Click(Find("LoginCanvas/Buttons/TuButton"));
+        driver.WaitUntil(() => Settled(SceneLoaderManager.hallSceneName) && LevelManager.Instance.LevelsDateInfo != null
+            && Engine.Scenes.FindComponent<HallView>() != null, "the hall with the level table", 60);
+        AnswerTutorialOffer();
+        if (report) driver.Reached("hall");
+    }
+
+    /// <summary>From the start-up through the consent (accepted when it shows) to the login screen.</summary>
+    public void ToLoginScreen(bool report = true)
+    {
         driver.WaitUntil(() => ConsentShown || Settled(SceneLoaderManager.loginSceneName), "the consent view or the login screen", 120);
         if (ConsentShown)
         {
@@ -73,11 +84,6 @@ public sealed class MainRoad(IRoadDriver driver)
         }
         driver.WaitUntil(() => Settled(SceneLoaderManager.loginSceneName), "the login screen", 60);
         if (report) driver.Reached("login");
-        driver.Click(Find("LoginCanvas/Buttons/TuButton"));
-        driver.WaitUntil(() => Settled(SceneLoaderManager.hallSceneName) && LevelManager.Instance.LevelsDateInfo != null
-            && Engine.Scenes.FindComponent<HallView>() != null, "the hall with the level table", 60);
-        AnswerTutorialOffer();
-        if (report) driver.Reached("hall");
     }
 
     /// <summary>What the road does with the new-user tutorial the hall offers a new guest: null declines it, as a player

@@ -26,10 +26,17 @@ public static class CountryVersionUtility
         Country.MACEDONIA, Country.SWEDEN, Country.SLOVENIA,
     });
 
-    /// <summary>The build's own edition, fixed when the build is made.</summary>
-    public static Country GetCountry() => BuildEdition.Value;
+    static CountryVersionUtility() => SingletonManager.TrackStaticState(static () => PlaysWorldApp = false);
 
-    public static Country GetSaveCountry() => BuildEdition.Value;
+    /// <summary>Set before start-up, the client plays as the maker's international app (WORLD) in place of the build's
+    /// edition: the editions of the device's accounts and the routing endpoint decide the servers. A tester's way to see
+    /// a device with accounts on several editions; off, the build's edition holds.</summary>
+    public static bool PlaysWorldApp { get; set; }
+
+    /// <summary>The build's own edition, fixed when the build is made (WORLD while <see cref="PlaysWorldApp"/> is set).</summary>
+    public static Country GetCountry() => PlaysWorldApp ? Country.WORLD : BuildEdition.Value;
+
+    public static Country GetSaveCountry() => GetCountry();
 
     /// <summary>Saves the edition's name and writes the saved settings to storage at once; Unknown saves nothing.</summary>
     public static void SaveLocalCountry(Country country)
