@@ -98,4 +98,29 @@ public class EditionDialogTests
         Assert.False(tasks.isExecuting);
         Assert.False(rig.Store.isPlayerSelectVersion);
     }
+
+    [Fact]
+    public void A_long_list_let_go_between_rows_comes_to_rest_on_a_whole_row()
+    {
+        using var rig = new AccountsRig();
+        PopupEnvironment.CurrentSceneSource = () => SceneLoaderManager.loginSceneName;
+        PopupsManager.Instance!.Init();
+        Country[] editions = [Country.THAI, Country.USA, Country.TURKEY, Country.BRAZIL, Country.GERMAN, Country.ITALY];
+        rig.Load([.. editions.Select(c => (Configs.GetIOSBundleId(c)!, "id-" + c))]);
+        rig.Store.willLoginType = LoginType.kLoginTypeTourist;
+        rig.Store.PopupSelectUUIDLoginView(_ => { });
+        var view = Dialog(rig);
+        rig.Content.Client.StepSeconds(0.5);
+        Assert.Equal(6, view.SceneObject.GetComponentInChildren<SelectVersionLogin>()!.items.Count);
+
+        var scroll = view.SceneObject.Find("Scroll")!;
+        var content = scroll.GetComponent<Orvel.Engine.Ui.ScrollRect>()!.Content!;
+        var centre = rig.Content.Client.Host.ScreenCentre(scroll);
+        rig.Content.Client.Host.Drag(centre, centre - new System.Numerics.Vector2(0, 90), frames: 30);
+        var letGo = content.AnchoredPosition.Y;
+        rig.Content.Client.StepSeconds(3);
+        // Let go past half of the second row: it glides on to the second row's top.
+        Assert.InRange(letGo, SelectVersionLoginView.CellHeight / 2 + 1, SelectVersionLoginView.CellHeight - 1);
+        Assert.Equal(SelectVersionLoginView.CellHeight, content.AnchoredPosition.Y, 0);
+    }
 }

@@ -110,7 +110,8 @@ public sealed class SelectVersionLoginView : Component
         view.title = TitleBar(root, W, H, "");
         view.closeBtn = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);
         view.tips = Label(Centered(root, "Tips", 0, H / 2 - 140, W - 120, 80), "", BodySize, UiArt.Secondary);
-        var scrollObj = Centered(root, "Scroll", 0, -10, CellWidth + 40, 380);
+        // Three whole rows: a list at rest after a drag glides to a whole row, and its end is one too.
+        var scrollObj = Centered(root, "Scroll", 0, -10, CellWidth + 40, 3 * CellHeight);
         Image(scrollObj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
         scrollObj.SetActive(false);
         scrollObj.AddComponent<RectMask2D>();
@@ -125,10 +126,15 @@ public sealed class SelectVersionLoginView : Component
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
         layout.ChildAlignment = TextAnchor.UpperCenter;
+        // The content grows with its rows, so that every edition of a long list can be scrolled to.
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = scrollObj.AddComponent<ScrollRect>();
         scroll.Content = crt;
         scroll.Horizontal = false;
         scroll.MovementType = MovementType.Clamped;
+        var snap = scrollObj.AddComponent<CellSelectableFixed>();
+        snap.content = crt;
+        snap.cellHeight = (int)CellHeight;
         var list = scrollObj.AddComponent<SelectVersionLogin>();
         list.content = content;
         list.cellWidth = CellWidth;
