@@ -125,7 +125,8 @@ public static class SeasonalScenes
         var state = new ValentineDayStateInfo
         {
             startTime = Now - 86_400, endTime = Now + 6 * 86_400, systemTime = Now, smallBlind = 100, ticketNum = 4, ticketPercentage = 100,
-            balloonNum = 12, balloons = [1, 2, 4, 5, 7, 8, 10, 11, 13, 14, 15, 16],
+            // Four left: two that tilt, pictures of their own (3, 9), and two of the bunch (4, 11).
+            balloonNum = 12, balloons = [1, 2, 5, 6, 7, 8, 10, 12, 13, 14, 15, 16],
         };
         var answers = new SceneObject("Answers").AddComponent<Answers>();
         cupid.Send = p =>

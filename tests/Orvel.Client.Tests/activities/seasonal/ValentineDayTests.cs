@@ -184,4 +184,34 @@ public class ValentineDayTests
     [InlineData(15, 2)]
     [InlineData(16, -1)]
     public void One_balloon_tilts_per_count_of_13_14_and_15(int popped, int flag) => Assert.Equal(flag, BalloonControl.TiltFlag(popped));
+
+    [Fact]
+    public void Popped_balloons_of_the_bunch_leave_its_figure_and_all_come_back_when_none_is_popped()
+    {
+        using var rig = new Rig();
+        Orvel.Ui.Popups.PopupEnvironment.CurrentSceneSource = () => "Hall";
+        Orvel.Ui.Popups.PopupsManager.Instance!.Init();
+        SeasonalTemplates.Register();
+        var canvas = Orvel.Engine.Ui.UiModule.CreateCanvas("Canvas").SceneObject;
+        var page = SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(ValentineDayManager.templateName, ValentineDayManager.bundleName)!, canvas);
+        rig.Host.StepFrames(3);
+        var balloons = page.GetComponentInChildren<BalloonControl>()!;
+        var skeleton = balloons.wholeBalloon!.Skeleton!;
+        bool Drawn(int id) => skeleton.FindSlot(BalloonControl.SlotName(id)) is { } slot && skeleton.IsDrawn(slot);
+        Assert.True(Drawn(1) && Drawn(2) && Drawn(4));
+        Assert.Null(skeleton.FindSlot(BalloonControl.SlotName(3))); // a balloon that tilts is a picture of its own
+
+        var state = State(popped: 4);
+        rig.Message(SocketServer.SERVER_COMMAND_ARCHERY_2018_ACTIVITYS_STATUS, state);
+        rig.Host.StepFrame();
+        Assert.Equal([BalloonControl.SlotName(1), BalloonControl.SlotName(2), BalloonControl.SlotName(4)], balloons.wholeBalloon.SlotNamesArr);
+        Assert.Equal([false, false, false, true], new[] { 1, 2, 4, 5 }.Select(Drawn));
+        Assert.False(page.FindDeep("Balloon3")!.ActiveSelf);
+
+        rig.Message(SocketServer.SERVER_COMMAND_ARCHERY_2018_ACTIVITYS_STATUS, State(popped: 0));
+        rig.Host.StepFrame();
+        Assert.Empty(balloons.wholeBalloon.SlotNamesArr);
+        Assert.All(new[] { 1, 2, 4, 5 }, id => Assert.True(Drawn(id)));
+        Assert.True(page.FindDeep("Balloon3")!.ActiveSelf);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Art;
+using Orvel.Engine.Animation;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -32,6 +33,15 @@ public static partial class SeasonalTemplates
         var radius = ring == 0 ? 250f : 160f;
         var angle = MathF.PI * (0.1f + 0.8f * k / 7f);
         return new Vector2(MathF.Cos(angle) * radius * 1.25f, MathF.Sin(angle) * radius * 0.9f + 40);
+    }
+
+    // Where a bunch balloon draws around the bunch's centre: the picture's shape inside the balloon's place.
+    private static Rect BalloonArea(Vector2 place, Sprite? sprite)
+    {
+        const float W = 84, H = 126;
+        var aspect = sprite == null ? W / H : sprite.Width / sprite.Height;
+        var (w, h) = aspect > W / H ? (W, W / aspect) : (H * aspect, H);
+        return new Rect(place.X - w / 2, place.Y - h / 2, w, h);
     }
 
     private static SceneObject HandHint(SceneObject parent, string name, float x, float y)
@@ -70,13 +80,23 @@ public static partial class SeasonalTemplates
         Image(sky, UiArt.CommonPackage, UiArt.Button, Color.Hex("#1E2A44"), ImageType.Sliced).RaycastTarget = false;
         var basket = Centered(sky, "Basket", 0, -60, 900, 560);
         Picture(Centered(basket, "BasketImg", 0, -150, 170, 170), SeasonalArt.Basket);
+        // The balloons that never tilt are one figure, the bunch: a popped one is left out of its drawing; the ones that
+        // may tilt are pictures of their own, and every balloon keeps a tap area of its own.
+        var bunch = Centered(basket, "WholeBalloon", 0, 0, 900, 560);
+        var bunchGraphic = bunch.AddComponent<CustomSkeletonGraphic>();
+        bunchGraphic.RaycastTarget = false;
+        bunchGraphic.Sprite = SeasonalArt.Get(SeasonalArt.Balloon);
+        var bunchData = new SkeletonData(BalloonControl.WholeBalloonSkeleton);
         var targets = new SceneObject[16];
         var balls = new ValentineDayBall[16];
         for (var id = 1; id <= 16; id++)
         {
             var place = BalloonPlace(id);
             var body = Centered(basket, "Balloon" + id, place.X, place.Y, 84, 126);
-            Picture(body, SeasonalArt.Balloon, Color.Lerp(Color.White, id % 3 == 0 ? SeasonalArt.Sky : id % 3 == 1 ? Color.White : SeasonalArt.Gold, 0.4f));
+            var tint = Color.Lerp(Color.White, id % 3 == 0 ? SeasonalArt.Sky : id % 3 == 1 ? Color.White : SeasonalArt.Gold, 0.4f);
+            var single = id is 3 or 6 or 9 or 12 or 14;
+            Picture(body, SeasonalArt.Balloon, single ? tint : Color.Clear);
+            if (!single) bunchData.AddSlot(BalloonControl.SlotName(id), BalloonArea(place, bunchGraphic.Sprite), bunchGraphic.Sprite, tint);
             var button = body.AddComponent<Button>();
             var area = body.AddComponent<AreaClick>();
             area.btn = button;
@@ -86,7 +106,9 @@ public static partial class SeasonalTemplates
             var ball = body.AddComponent<ValentineDayBall>();
             ball.id = (byte)id;
             ball.box = body;
-            ball.isEnableRotate = id is 3 or 6 or 9 or 12 or 14;
+            ball.isEnableRotate = single;
+            ball.type = single ? ValentineDayBall.Single : ValentineDayBall.InBunch;
+            ball.skelName = single ? "" : BalloonControl.SlotName(id);
             ball.rotation = id % 2 == 0 ? 12 : -12;
             ball.position = new Vector2(0, 8);
             balls[id - 1] = ball;
@@ -96,6 +118,8 @@ public static partial class SeasonalTemplates
         var balloons = basket.AddComponent<BalloonControl>();
         balloons.ballDataArray = balls;
         balloons.basketObj = basket;
+        bunchGraphic.Setup(bunchData);
+        balloons.wholeBalloon = bunchGraphic;
         balloons.balloonBoomFX = balloonBurst;
         balloons.clickTargetArr = targets;
         balloons.handEffect = balloonHand.GetComponent<HandClickEffect>();

@@ -98,7 +98,13 @@ public sealed class FinishEffect : Component
 /// <summary>One of the sixteen balloons, on its body: its id, its tap image, and how it tilts when few are left.</summary>
 public sealed class ValentineDayBall : Component
 {
+    /// <summary>The kinds of <see cref="type"/>: a balloon drawn on its own, or one of the bunch's slots.</summary>
+    public const byte Single = 0, InBunch = 1;
+
     public byte id;
+    /// <summary>The balloon's slot in the bunch's skeleton.</summary>
+    public string skelName = "";
+    public byte type;
     public bool isEnableRotate;
     public bool isHasRotate;
     public float rotation;
@@ -111,6 +117,12 @@ public sealed class BalloonControl : Component
 {
     public HandClickEffect? handEffect;
     public ValentineDayBall[] ballDataArray = [];
+    public const string WholeBalloonSkeleton = "valentine_balloon_bunch";
+
+    /// <summary>The bunch of balloons drawn as one figure.</summary>
+    public CustomSkeletonGraphic? wholeBalloon;
+    /// <summary>The bunch's slots of the popped balloons, gathered on each redraw.</summary>
+    public readonly List<string> wholeBallNames = [];
     public SceneObject? basketObj;
     public SceneObject? balloonBoomFX;
     public readonly bool[] rotateFlagArray = new bool[3];
@@ -147,10 +159,15 @@ public sealed class BalloonControl : Component
     /// <summary>Which of the three tilt flags a count of popped balloons sets: 2 at 15, 1 at 14, 0 at 13; -1 otherwise.</summary>
     public static int TiltFlag(int popped) => popped switch { 15 => 2, 14 => 1, 13 => 0, _ => -1 };
 
+    public static string SlotName(int id) => "balloon" + id;
+
     public void Fresh(List<byte>? list)
     {
+        wholeBallNames.Clear();
         if (list == null)
         {
+            // Every balloon is back: the bunch's draw order is set up again, with nothing left out.
+            wholeBalloon?.Skeleton?.SetSlotsToSetupPose();
             handEffect?.Show(ValentineDayManager.FirstShootDuringActivity());
             if (basketObj != null)
             {
@@ -164,6 +181,7 @@ public sealed class BalloonControl : Component
                 SetBallRotation(ball, 0);
             }
             Array.Clear(rotateFlagArray);
+            HideWholeBalls();
             return;
         }
         basketObj?.SetActive(true);
@@ -184,9 +202,19 @@ public sealed class BalloonControl : Component
             rt.DoKill();
             rt.DoAnchorPos(originPos - new Vector2(0, 800), 2.5f).OnComplete(() => basketObj.SetActive(false));
         }
+        HideWholeBalls();
     }
 
-    public static void FreshBalloon(ValentineDayBall ball, bool show) => ball.box?.SetActive(show);
+    private void HideWholeBalls()
+    {
+        if (wholeBalloon != null) wholeBalloon.SlotNamesArr = [.. wholeBallNames];
+    }
+
+    public void FreshBalloon(ValentineDayBall ball, bool show)
+    {
+        ball.box?.SetActive(show);
+        if (!show && ball.type == ValentineDayBall.InBunch && ball.skelName.Length > 0) wholeBallNames.Add(ball.skelName);
+    }
 
     public void SetBallRotation(ValentineDayBall ball, int state)
     {
