@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
+using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
@@ -54,6 +55,33 @@ public sealed class ScreenshooterView : Component
         SceneObject.Destroy(SceneObject);
     }
 
+    public const string MarqueeName = "Marquee";
+
+    // The kit's test marquee: its six fixed strings run along a masked strip, one after another.
+    private static void TestMarquee(SceneObject dialog, float y, float width)
+    {
+        var strip = Centered(dialog, MarqueeName, 0, y, width, 48);
+        Image(strip, UiArt.CommonPackage, UiArt.Pill, UiArt.Dark.WithAlpha(0.6f), ImageType.Sliced).RaycastTarget = false;
+        strip.AddComponent<RectMask2D>();
+        var content = Fill(strip, "Content", 12, 0);
+        var itemObj = new SceneObject("Item", content);
+        var rt = itemObj.RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new System.Numerics.Vector2(0, 0.5f);
+        rt.SizeDelta = new System.Numerics.Vector2(10, 48);
+        rt.LocalPosition = new System.Numerics.Vector3(-10000, 0, 0);
+        // The item takes its text's width, so the next one starts after it.
+        var layout = itemObj.AddComponent<HorizontalLayoutGroup>();
+        layout.ChildControlWidth = layout.ChildControlHeight = true;
+        layout.ChildForceExpandWidth = false;
+        itemObj.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        var item = itemObj.AddComponent<SimpleMarqueeItem>();
+        item.text = Label(Centered(itemObj, "Text", 0, 0, 10, 48), "", SmallSize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
+        var marquee = strip.AddComponent<SimpleMarquee>();
+        marquee.contentRectTransform = content.RectTransform;
+        marquee.itemTemplate = item;
+        marquee.itemPadding = 40;
+    }
+
     public static void Register(TemplateRegistry templates)
     {
         if (!templates.Contains(AssetName, BundleName)) templates.Register(AssetName, BundleName, Build);
@@ -74,6 +102,7 @@ public sealed class ScreenshooterView : Component
             var y = H / 2 - 150 - g / 4 * 130;
             SecondaryButton(dialog, ButtonNames[g], x, y, 84, (g + 1).ToString(CultureInfo.InvariantCulture));
         }
+        TestMarquee(dialog, -H / 2 + 150, W - 80);
         SecondaryButton(dialog, AccountBindingButton, 0, -H / 2 + 70, W - 80, "Account binding");
         CloseButton(dialog, "Close", W / 2 - 44, H / 2 - 44);
         Image(Centered(dialog, "Mark", -W / 2 + 60, H / 2 - 56, 56, 56), UiArt.CommonPackage, UiArt.Star, UiArt.Accent).RaycastTarget = false;

@@ -118,4 +118,27 @@ public class HallScreenshooterTests
         client.StepFrames(3);
         Assert.NotNull(hall.SceneObject.GetComponentInChildren<ScreenshooterView>());
     }
+
+    [Fact]
+    public void The_dialogs_test_marquee_runs_its_six_strings_one_after_another_to_the_left()
+    {
+        using var client = new ClientHost();
+        SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, (int)ServerStatus.Local);
+        _ = DevelopmentManager.Instance;
+        ScreenshooterView.Register(AssetLibrary.Current.Templates);
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var dialog = AssetLibrary.Current.Templates.Instantiate(ScreenshooterView.AssetName, ScreenshooterView.BundleName, canvas)!;
+        client.StepFrames(2);
+        var marquee = dialog.FindDeep(ScreenshooterView.MarqueeName)!.GetComponent<Orvel.Ui.Widgets.SimpleMarquee>()!;
+        Assert.Equal(["111111111111111", "2222222222222", "3333333333333", "444444444", "5555555555555", "66666666666666666666"], marquee.datas);
+        var first = marquee.items[0];
+        Assert.Equal("111111111111111", first.text!.Value);
+        var second = marquee.items[1].RectTransform;
+        // Each item is as wide as its text, and the next one starts a gap after it.
+        Assert.InRange(first.RectTransform.Rect.Width, first.text.PreferredWidth - 1, first.text.PreferredWidth + 1);
+        Assert.Equal(first.RectTransform.LocalPosition.X + first.RectTransform.Rect.Width + marquee.itemPadding, second.LocalPosition.X, 1);
+        var x = first.RectTransform.LocalPosition.X;
+        client.StepSeconds(1);
+        Assert.True(first.RectTransform.LocalPosition.X < x - 50, "the strip moves left");
+    }
 }
