@@ -78,4 +78,30 @@ public class SkinTests
         client.StepFrame();
         Assert.Equal(8, g.GetMesh().VertexCount);
     }
+
+    [Fact]
+    public void A_seasonal_pages_backdrop_is_a_skin_of_the_scene_while_the_page_is_open()
+    {
+        using var client = new ClientHost();
+        Orvel.Activities.Seasonal.SeasonalTemplates.Register();
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var manager = SkinManager.Instance!;
+        SceneObject Open(string family)
+        {
+            var page = AssetLibrary.Current.Templates.Instantiate(family, family, canvas)!;
+            client.StepFrame();
+            return page;
+        }
+
+        var halloween = Open("halloween");
+        var skin = Assert.Single(manager.skins, s => s is { IsAlive: true })!;
+        Assert.Equal(Orvel.Activities.Seasonal.SeasonalTemplates.HallBackdrops[2], skin.assetName);
+        Assert.Same(halloween.Find("Skin")!.GetComponent<Image>(), skin.image);
+        SceneObject.Destroy(halloween);
+        client.StepFrame();
+        Open("christmas");
+        skin = Assert.Single(manager.skins, s => s is { IsAlive: true })!;
+        Assert.Equal(Orvel.Activities.Seasonal.SeasonalTemplates.HallBackdrops[0], skin.assetName);
+        Assert.Same(skin, manager.skins[0]);
+    }
 }

@@ -264,6 +264,8 @@ public static partial class SeasonalTemplates
         back.AddComponent<RectMask2D>();
         var backImage = Image(back, HallBackdrops[halloween ? 2 : 0], HallBackdrops[halloween ? 2 : 0], Color.White);
         backImage.RaycastTarget = false;
+        // The backdrop is one of the scene's skins while the page is open.
+        back.AddComponent<Skin>().assetName = HallBackdrops[halloween ? 2 : 0];
         if (halloween) HalloweenDecor(back, "Decor", true);
         else
         {

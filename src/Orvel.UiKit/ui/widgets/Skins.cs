@@ -31,7 +31,8 @@ public sealed class Skin : Component
 
     protected override void OnDestroy()
     {
-        if (SkinManager.IsValid()) SkinManager.Instance?.RemoveSkin(this);
+        // At quit the manager goes with every skin: nothing to remove, and asking for it then only warns.
+        if (SkinManager.IsValid() && !SceneObject.Engine.IsQuitting) SkinManager.Instance?.RemoveSkin(this);
     }
 
     /// <summary>Puts the sprite <see cref="assetName"/> of <paramref name="package"/> on the image, one frame later;
