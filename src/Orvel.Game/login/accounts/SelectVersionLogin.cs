@@ -31,8 +31,9 @@ public sealed class SelectVersionLoginView : Component
     public Button? closeBtn { get; set; }
     public SelectVersionLoginCell? selectCell { get; set; }
 
-    // Read without making one: the store may be gone before the dialog when the scene ends.
-    internal static AcountsManager? Store => AcountsManager.IsValid() ? AcountsManager.Instance : null;
+    // Read without making one: the store may be gone before the dialog when the scene ends, and at quit it goes with
+    // every view (asking for it then only warns).
+    internal static AcountsManager? Store => AcountsManager.IsValid() && !GameEngine.Current.IsQuitting ? AcountsManager.Instance : null;
 
     public static void ShowSelectVersionLogin()
     {
