@@ -109,6 +109,8 @@ public sealed class VipViewTests : IDisposable
         var table = show.targetObj!.GetComponent<VipBenefit>()!;
         Assert.Equal(8, table.items.Count);
         Assert.Equal([false, false, true, false], table.highlight.Select(h => h!.ActiveSelf));
+        var back = table.backBtn!.SceneObject.RectTransform.WorldRect;
+        Assert.DoesNotContain(table.levelIcons, i => i.SceneObject.RectTransform.WorldRect.Overlaps(back));
 
         // The rows slide in; the page gives way to them at the end of the slide, which also rebuilds a table marked fresh.
         Assert.True(show.mainObj!.ActiveSelf);
