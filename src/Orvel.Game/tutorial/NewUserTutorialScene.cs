@@ -175,7 +175,7 @@ public static class NewUserTutorialScene
 
         var fold = Centered(block, "Fold", 0, 0, TableViewTemplates.AvatarSize, TableViewTemplates.AvatarSize);
         TableViewTemplates.Art(fold, TableArt.Disc, Color.Black.WithAlpha(0.62f));
-        TableViewTemplates.FeltLabel(Fill(fold, "Text"), "FOLD", 24, Color.Hex("#A3ACBA"), true);
+        TableViewTemplates.FeltLabel(Fill(fold, "Text"), TableViewTemplates.FoldMark, 24, Color.Hex("#A3ACBA"), true);
         fold.SetActive(false);
         v.fold = fold;
 

@@ -69,6 +69,27 @@ public sealed class HallOverlaysTests : IDisposable
     }
 
     [Fact]
+    public void The_notices_under_the_top_bars_right_end_step_off_the_screen_while_a_banner_stands_and_come_back_after_it()
+    {
+        Rect[] Notices() => [.. new[] { "FirstRechargeButtonLoader", Orvel.Activities.Ranking.PointsActivityTemplates.processTipTemplate }
+            .Select(n => _hall.SceneObject.Find(n)!.RectTransform.WorldRect)];
+        var home = Notices();
+        var screen = _hall.SceneObject.RectTransform.WorldRect;
+
+        BannerManager.Instance.ShowNormalBannerText("You and Mila are now friends.");
+        var banner = BannerManager.Instance.bannerLayerParent!.Children.Single(c => c.IsAlive && c.Name.StartsWith("NormalBannerLayer", StringComparison.Ordinal));
+        _host.StepSeconds(1.1);
+        var panel = banner.Find("Panel")!.RectTransform.WorldRect;
+        // Where they stand the banner would cover them; stepped aside they are off the screen, not under it.
+        Assert.Contains(home, r => r.Overlaps(panel));
+        Assert.All(Notices(), r => Assert.True(r.XMin >= screen.XMax, $"a notice at {r} stays on the screen under the banner"));
+
+        _host.Host.RunUntil(() => !banner.IsAlive, 400);
+        _host.StepSeconds(0.5);
+        Assert.Equal(home, Notices());
+    }
+
+    [Fact]
     public void The_level_up_dialog_and_the_gates_notice_are_opaque_and_below_the_top_bar()
     {
         LevelManager.Instance.SocketDataDecodeCompleted(SocketServer.Server_Level_Up,

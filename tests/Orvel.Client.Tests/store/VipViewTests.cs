@@ -73,6 +73,28 @@ public sealed class VipViewTests : IDisposable
         Assert.Empty(Vip.PendingDialogs);
     }
 
+    [Theory]
+    [InlineData(0, "NonVIP")]
+    [InlineData(2, "NormalVIP")]
+    [InlineData(4, "TopVIP")]
+    public void The_classic_window_scrolls_its_page_to_the_end_and_the_page_never_runs_under_the_buttons(ushort level, string page)
+    {
+        Programme(false, level);
+        Vip.OpenVIP(false);
+        var window = Window("VIPMenberShip");
+        _fixture.Client.StepFrames(3);
+        var viewport = window.Find("Scroll")!;
+        var scroll = viewport.GetComponent<ScrollRect>()!;
+        scroll.VerticalNormalizedPosition = 0;
+        _fixture.Client.StepFrames(2);
+        var view = viewport.RectTransform.WorldRect;
+        var shown = window.Find("Scroll/Content/" + page)!.RectTransform.WorldRect;
+        // Scrolled to its end, the page's foot stands at the viewport's, with no empty run after it.
+        Assert.InRange(shown.YMin - view.YMin, -1, 1);
+        foreach (var button in new[] { "ShopBtn", "RuleBtn", "VIPFlag", "TitleAccent" })
+            Assert.False(view.Overlaps(window.Find(button)!.RectTransform.WorldRect), button);
+    }
+
     [Fact]
     public void The_new_window_shows_page_two_for_level_three_and_its_benefit_table_marks_the_column()
     {
@@ -87,6 +109,8 @@ public sealed class VipViewTests : IDisposable
         var table = show.targetObj!.GetComponent<VipBenefit>()!;
         Assert.Equal(8, table.items.Count);
         Assert.Equal([false, false, true, false], table.highlight.Select(h => h!.ActiveSelf));
+        var back = table.backBtn!.SceneObject.RectTransform.WorldRect;
+        Assert.DoesNotContain(table.levelIcons, i => i.SceneObject.RectTransform.WorldRect.Overlaps(back));
 
         // The rows slide in; the page gives way to them at the end of the slide, which also rebuilds a table marked fresh.
         Assert.True(show.mainObj!.ActiveSelf);

@@ -82,6 +82,8 @@ public sealed class HallDynamicSlotTexControl : Component
     public TextValueChange? textValueChange;
     public HallDynamicSlot? hallSlot;
     public Text? txt;
+    /// <summary>The digit plate, hidden until a pot is known: an empty plate reads as a broken band on the card.</summary>
+    public SceneObject? plate;
     public ulong money;
     public float frequency = 60;
 
@@ -90,12 +92,14 @@ public sealed class HallDynamicSlotTexControl : Component
 
     protected override void Start()
     {
+        plate?.SetActive(false);
         var activity = BigSlotRankActivityManager.Instance;
         if (activity.potInfo is { } pot)
         {
             money = pot.potBonus;
             if (money != 0)
             {
+                plate?.SetActive(true);
                 textValueChange?.SetEndValue(money);
                 if (txt != null) txt.Value = NumberFormatter.ValueToStringAddComma(money);
                 hallSlot?.FreshSlot(NumberFormatter.ValueToStringAddComma(money));
@@ -114,6 +118,7 @@ public sealed class HallDynamicSlotTexControl : Component
     {
         if (value == money) return;
         money = value;
+        plate?.SetActive(value != 0);
         textValueChange?.StartChange(value, supportReduce: false);
         if (textValueChange is { isStart: false }) Finish();
     }
@@ -187,6 +192,7 @@ public sealed class HallDynamicSlotTexControl : Component
         control.textValueChange = roll;
         control.hallSlot = slot;
         control.txt = text;
+        control.plate = middle;
         var layout = card.AddComponent<DynamicSlotLayout>();
         layout.middleBg = middle.RectTransform;
         card.AddComponent<HallDynamicPot>().control = control;

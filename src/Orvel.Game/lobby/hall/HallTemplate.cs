@@ -40,10 +40,11 @@ public static partial class HallTemplate
         view.hallBottomLeftButtons = SideButtons(root);
         BottomBar(root, view);
         // Over the carousel, which takes drags across the middle of the hall.
-        Centered(root, "FirstRechargeButtonLoader", 800, TopY - 156, Store.FirstRechargeEntryTemplates.ButtonW, Store.FirstRechargeEntryTemplates.ButtonH)
-            .AddComponent<Store.FirstRechargeButtonLoader>();
+        var firstRecharge = Centered(root, "FirstRechargeButtonLoader", 800, TopY - 156, Store.FirstRechargeEntryTemplates.ButtonW, Store.FirstRechargeEntryTemplates.ButtonH);
+        firstRecharge.AddComponent<Store.FirstRechargeButtonLoader>();
         // Under the store button: a full chips bank is emptied by a purchase.
-        Activities.Ranking.PointsActivityTemplates.CarryProcessTip(root, 660, TopY - BarHeight / 2 - 86);
+        var bankTip = Activities.Ranking.PointsActivityTemplates.CarryProcessTip(root, 660, TopY - BarHeight / 2 - 86);
+        root.AddComponent<HallNoticesAside>().notices = [firstRecharge.RectTransform, bankTip.RectTransform];
         root.SetActive(true);
         selector.Setup();
         return view;

@@ -100,9 +100,11 @@ public static partial class VipViews
         b.descTitle = Line(root, "DescTitle", -width / 2 + 300, (H - 160) / 2 - 40, 560, 60, HeadingSize, UiArt.Accent, true, TextAnchor.MiddleLeft);
         b.backBtn = SecondaryButton(root, "BackBtn", width / 2 - 140, (H - 160) / 2 - 40, 240, LocalizedText.Get("dialog_cancel"));
         b.levelIcons = new Image[4];
+        // The level badges stand below the title row, clear of the back button over the last column.
+        const float BadgesY = (H - 160) / 2 - 130;
         for (var i = 0; i < 4; i++)
-            b.levelIcons[i] = Badge(root, "LevelIcon" + i.ToString(CultureInfo.InvariantCulture), -width / 2 + Col0 + ColW * i + ColW / 2, (H - 160) / 2 - 110, 80, VipArt.ClassicPackage, "vip" + (i + 1));
-        var tri = Centered(root, "Triangle", -width / 2 + Col0 + ColW * 3 + ColW / 2, (H - 160) / 2 - 160, 30, 20);
+            b.levelIcons[i] = Badge(root, "LevelIcon" + i.ToString(CultureInfo.InvariantCulture), -width / 2 + Col0 + ColW * i + ColW / 2, BadgesY, 80, VipArt.ClassicPackage, "vip" + (i + 1));
+        var tri = Centered(root, "Triangle", -width / 2 + Col0 + ColW * 3 + ColW / 2, BadgesY - 50, 30, 20);
         Image(tri, UiArt.CommonPackage, UiArt.Star, UiArt.Accent).RaycastTarget = false;
         b.triangleObj = tri;
 

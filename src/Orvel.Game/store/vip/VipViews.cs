@@ -180,7 +180,9 @@ public static partial class VipViews
         var root = Dialog(parent, "VIPMenberShip", W, H, LocalizedText.Get("vipMenbership_title"), out _);
         var v = root.AddComponent<VIPMenberShipView>();
         v.returnBtn = CloseButton(root, "ReturnBtn", W / 2 - 56, H / 2 - 44);
-        var view = Centered(root, "Scroll", 0, -20, W - 80, H - 260);
+        // The scrolled pages end above the button row: a page cut at the viewport's edge reads as scrolling, not as
+        // a card the buttons cover.
+        var view = Centered(root, "Scroll", 0, 14, W - 80, H - 280);
         view.AddComponent<RectMask2D>();
         view.AddComponent<Image>().Color = Color.White.WithAlpha(0);
         var content = new SceneObject("Content", view);
@@ -234,12 +236,15 @@ public static partial class VipViews
 
         v.shopBtn = PrimaryButton(root, "ShopBtn", 200, -H / 2 + 76, 380, LocalizedText.Get("vipMenbership_buyVip"));
         v.ruleBtn = SecondaryButton(root, "RuleBtn", -260, -H / 2 + 76, 300, LocalizedText.Get("ActivetyCommon_rule"));
-        var flag = Centered(root, "VIPFlag", W / 2 - 240, -H / 2 + 76, 300, 72);
-        Label(Centered(flag, "Label", -50, 0, 200, 60), LocalizedText.Get("settings_vip"), SmallSize, UiArt.Text);
-        var sw = Centered(flag, "FlagBtn", 100, 0, 96, 52);
+        // The badge switch as the settings draw it: the words it sets, and a switch with its knob.
+        var flag = Centered(root, "VIPFlag", W / 2 - 220, -H / 2 + 76, 376, 80);
+        Line(flag, "Label", -76, 0, 224, 80, SmallSize, UiArt.Text, anchor: TextAnchor.MiddleRight).Value = LocalizedText.Get("settings_vip_flag");
+        var sw = Lobby.Settings.LobbyKit.SwitchImage(flag, "FlagBtn", 122, 0, out var switchImage);
         var setting = flag.AddComponent<VIPFlagSetting>();
-        setting.image = Image(sw, UiArt.CommonPackage, UiArt.Pill, UiArt.Disabled, ImageType.Sliced);
-        setting.flagBtn = sw.AddComponent<Button>();
+        setting.image = switchImage;
+        setting.flagBtn = sw;
+        setting.openSprite = Lobby.Settings.LobbyArt.Get(Lobby.Settings.LobbyArt.SwitchOn);
+        setting.closeSprite = Lobby.Settings.LobbyArt.Get(Lobby.Settings.LobbyArt.SwitchOff);
         return root;
     }
 

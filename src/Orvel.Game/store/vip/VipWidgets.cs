@@ -243,14 +243,15 @@ public sealed class VIPMenberShipView : PopupViewBasic
         if (info == null || !IsAlive) return;
         if (scrollRect != null) scrollRect.Enabled = true;
         var map = VIPManager.Instance.config;
-        var height = info.vipLevel is 0 or 4 ? 1050 : 1350;
         nVIPPrivileges?.SceneObject.SetActive(info.vipLevel == 0);
         topVIPPrivileges?.SceneObject.SetActive(info.vipLevel == 4);
         normalVIPPrivileges?.SceneObject.SetActive(info.vipLevel is not (0 or 4));
         if (info.vipLevel == 0) nVIPPrivileges?.Fresh(info, map);
         else if (info.vipLevel == 4) topVIPPrivileges?.Fresh(info, map);
         else normalVIPPrivileges?.Fresh(info, map);
-        if (content != null) content.SizeDelta = new Vector2(0, height);
+        // The scroll ends with the page shown, not past it.
+        Component? page = info.vipLevel switch { 0 => nVIPPrivileges, 4 => topVIPPrivileges, _ => normalVIPPrivileges };
+        if (content != null && page != null) content.SizeDelta = new Vector2(0, page.RectTransform.SizeDelta.Y);
         hasData = true;
         FinishDataEvent?.Invoke();
     }

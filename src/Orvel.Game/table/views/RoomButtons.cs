@@ -16,7 +16,11 @@ public sealed class ChatButton : Component
     public const int NameLength = 10;
     public const string NameColor = "<color=#f5af39ff>";
 
+    public const string WholeName = "Whole";
+
     public Engine.Ui.Text? text1, text2;
+    /// <summary>Both rows as one wrapping text, for a line that stands alone.</summary>
+    public Engine.Ui.Text? whole;
     public IReadOnlyList<ChatPreview>? list;
 
     /// <summary>A preview line: the text alone, or the sender's first ten characters in the name colour, ":" and the text.</summary>
@@ -34,8 +38,9 @@ public sealed class ChatButton : Component
         Core.QuickBet.ShowRoomChatInfo = DismissChatMsg;
         text1 ??= SceneObject.Find("Text1")?.GetComponent<Engine.Ui.Text>();
         text2 ??= SceneObject.Find("Text2")?.GetComponent<Engine.Ui.Text>();
+        whole ??= SceneObject.Find(WholeName)?.GetComponent<Engine.Ui.Text>();
         if (Config.ServerRouteManager.country == Config.Country.THAI)
-            foreach (var t in new[] { text1, text2 })
+            foreach (var t in new[] { text1, text2, whole })
                 if (t != null) t.FontSize -= 2;
         RoomEventSystem.Instance.reloadRoomHandler += ReloadRoom;
         UpdateChatMsg();
@@ -45,14 +50,16 @@ public sealed class ChatButton : Component
     public void UpdateChatMsg()
     {
         list ??= Extras.ChatManager.Instance.PreviewMsgs;
+        var alone = list.Count == 1 && whole != null;
         var (upper, lower) = list.Count switch
         {
             0 => ("", ""),
-            1 => (Line(list[0]), ""),
+            1 => (alone ? "" : Line(list[0]), ""),
             _ => (Line(list[1]), Line(list[0])),
         };
         if (text1 != null) text1.Value = upper;
         if (text2 != null) text2.Value = lower;
+        if (whole != null) whole.Value = alone ? Line(list[0]) : "";
     }
 
     /// <summary>A new message: input text and phrases (types 1 and 2) redraw the preview.</summary>

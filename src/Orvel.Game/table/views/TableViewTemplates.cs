@@ -57,6 +57,9 @@ public static partial class TableViewTemplates
     public static Image Art(SceneObject obj, string sprite, Color color, ImageType type = ImageType.Simple) =>
         Image(obj, TableArt.Package, sprite, color, type);
 
+    /// <summary>The word over a folded player's avatar, in the edition's language.</summary>
+    public static string FoldMark => Localised("status_fold", "Fold").ToUpper(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>A label with the 2 px dark shadow that text on the felt gets.</summary>
     public static Text FeltLabel(SceneObject obj, string text, int size, Color color, bool bold = false)
     {
@@ -104,7 +107,7 @@ public static partial class TableViewTemplates
 
         var fold = Centered(block, "Fold", 0, 0, AvatarSize, AvatarSize);
         Art(fold, TableArt.Disc, Color.Black.WithAlpha(0.62f));
-        FeltLabel(Fill(fold, "Text"), "FOLD", 24, Color.Hex("#A3ACBA"), true);
+        FeltLabel(Fill(fold, "Text"), FoldMark, 24, Color.Hex("#A3ACBA"), true);
         fold.SetActive(false);
         v.fold = fold;
 

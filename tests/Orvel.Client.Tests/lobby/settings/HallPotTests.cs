@@ -62,6 +62,15 @@ public sealed class HallPotTests : IDisposable
     private void Pot(ulong chips) => BigSlotRankActivityManager.Instance.SocketDataDecodeCompleted(16630, new BigSlotChampionPotInfo { potBonus = chips });
 
     [Fact]
+    public void The_plate_is_hidden_until_a_pot_is_known()
+    {
+        Assert.False(_control.plate!.ActiveSelf);
+        Pot(2_000_000);
+        _host.StepFrames(1);
+        Assert.True(_control.plate.ActiveSelf);
+    }
+
+    [Fact]
     public void A_higher_pot_rolls_up_a_lower_one_shows_at_once_and_the_same_one_changes_nothing()
     {
         Pot(2_000_000);

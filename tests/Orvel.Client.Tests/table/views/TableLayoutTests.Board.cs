@@ -98,6 +98,34 @@ public sealed partial class TableLayoutTests
         Assert.True(line.ActiveSelf);
     }
 
+    [Fact]
+    public void The_tables_reminder_is_read_whole_in_the_chat_line_in_each_edition_and_the_line_keeps_clear_of_the_seats_and_the_pre_actions()
+    {
+        Deal(9);
+        var line = _room.GetComponentInChildren<ChatButton>(includeInactive: true)!;
+        var box = line.SceneObject.RectTransform.WorldRect;
+        var neighbours = Board("Board/DefaultButtons").Children.Select(b => new Part(-1, "pre-action " + b.Name, b.RectTransform.WorldRect))
+            .Append(new(-1, "chat button", _room.Find("TableLayers/TopLayer/" + Orvel.Table.Views.Room.TopLayerButtons.chatButtonPath)!.RectTransform.WorldRect));
+        var faults = Meetings([new(-1, "chat line", box)], [.. SeatBoxes(9), .. neighbours]);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+
+        var whole = line.SceneObject.Find(ChatButton.WholeName)!.GetComponent<Orvel.Engine.Ui.Text>()!;
+        var chat = Orvel.Table.Extras.ChatManager.Instance;
+        foreach (var reminder in EditionTexts("no_private_transactions_warning"))
+        {
+            chat.ChatMsgs.Clear();
+            chat.ChatMsgs.Add(new Orvel.Model.ChatInfo { Msg = reminder, IsSystemMsg = true });
+            line.UpdateChatMsg();
+            _rig.Client.StepFrame();
+            Assert.Equal(reminder, whole.Value);
+            Assert.True(whole.PreferredHeight <= box.Height, $"\"{reminder}\" takes {whole.PreferredHeight:0} of the line's {box.Height:0}");
+        }
+        // A second line gives each its row again.
+        chat.ChatMsgs.Insert(0, new Orvel.Model.ChatInfo { Msg = "gg", Name = "Ann" });
+        line.UpdateChatMsg();
+        Assert.Equal("", whole.Value);
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(6)]

@@ -203,6 +203,16 @@ public sealed partial class TableLayoutTests : IDisposable
             return Phrase().Matches(xml).Select(m => System.Net.WebUtility.HtmlDecode(m.Groups[1].Value)).MaxBy(p => p.Length)!;
         });
 
+    /// <summary>A text as each edition's strings give it.</summary>
+    private static IEnumerable<string> EditionTexts(string key) =>
+        new[] { "en", "th" }.Select(suffix =>
+        {
+            var xml = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Localization", $"strings_{suffix}.xml"));
+            var found = Regex.Match(xml, $"<string name=\"{Regex.Escape(key)}\">([^<]*)</string>");
+            Assert.True(found.Success, $"{key} is not in strings_{suffix}.xml");
+            return System.Net.WebUtility.HtmlDecode(found.Groups[1].Value);
+        });
+
     [GeneratedRegex("<string name=\"chat_fixed_words_\\d+\">([^<]*)</string>")]
     private static partial Regex Phrase();
 }

@@ -80,14 +80,18 @@ public static partial class RoomLayers
     }
 
     /// <summary>The newest two chat lines beside the chat button, newest below; the chat manager fills them.</summary>
+    /// <remarks>The box runs from the chat button to the middle of the screen, where the pre-action row begins.</remarks>
     private static void ChatLine(SceneObject top)
     {
-        var line = Centered(top, "ChatLine", -600, -470, 420, 84);
+        const float Width = 800;
+        var line = Centered(top, "ChatLine", -816 + Width / 2, -470, Width, 84);
         // A long line runs on in one row and is clipped at the box, as a chat preview does.
         line.AddComponent<RectMask2D>();
         line.AddComponent<ChatButton>();
         foreach (var (name, y) in new[] { ("Text1", 20f), ("Text2", -20f) })
-            Label(Centered(line, name, 0, y, 420, 40), "", SmallSize, UiArt.Text, anchor: TextAnchor.MiddleLeft).HorizontalOverflow = HorizontalWrapMode.Overflow;
+            Label(Centered(line, name, 0, y, Width, 40), "", SmallSize, UiArt.Text, anchor: TextAnchor.MiddleLeft).HorizontalOverflow = HorizontalWrapMode.Overflow;
+        // A line standing alone (the table's reminder, on arrival) has both rows to wrap into, so it is read whole.
+        Label(Fill(line, ChatButton.WholeName), "", SmallSize, UiArt.Text, anchor: TextAnchor.MiddleLeft).HorizontalOverflow = HorizontalWrapMode.Wrap;
     }
 
     /// <summary>The room number over the blinds, in a dark pill beside the back button.</summary>
