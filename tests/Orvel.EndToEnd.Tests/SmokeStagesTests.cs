@@ -12,8 +12,31 @@ namespace Orvel.EndToEnd;
 /// <summary>The smoke run's scripted stages played in the headless host, each screen read as the smoke run reads it.</summary>
 public sealed class SmokeStagesTests
 {
-    [Fact]
-    public void Every_smoke_stage_starts_clean_and_shows_the_editions_texts_fitting_their_boxes_and_only_its_own_dialogs()
+    // The stages in a few runs of neighbours, each run from a fresh host: the smoke run plays them all in one go.
+    private const int Runs = 4;
+
+    /// <summary>The first stage and the count of stages of each run; a run never starts on a stage that continues another.</summary>
+    public static TheoryData<int, int> StageRuns
+    {
+        get
+        {
+            var stages = SmokeRunner.Stages;
+            var runs = new TheoryData<int, int>();
+            var first = 0;
+            for (var run = 1; run <= Runs && first < stages.Count; run++)
+            {
+                var end = run == Runs ? stages.Count : Math.Max(first + 1, stages.Count * run / Runs);
+                while (end < stages.Count && stages[end].Continues) end++;
+                runs.Add(first, end - first);
+                first = end;
+            }
+            return runs;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(StageRuns))]
+    public void Every_smoke_stage_starts_clean_and_shows_the_editions_texts_fitting_their_boxes_and_only_its_own_dialogs(int first, int count)
     {
         SingletonManager.ResetForTests();
         var previousFolders = AppFolders.Current;
@@ -31,12 +54,15 @@ public sealed class SmokeStagesTests
             WebSession.Current = web;
             Platform.DesktopPlugins.Install(AppFolders.Current);
             DesktopScenes.Register(host.Engine);
+            // The smoke run's first stages wake the development switch (the gallery does), which later stages' pictures
+            // take their host from: a run that starts further down the list finds it awake too.
+            _ = DevelopmentManager.Instance;
             var stages = new SmokeRunner.StagePlayer(host.Engine, () =>
             {
                 host.StepFrame();
                 return true;
             }, EditionStrings.Load(), new RealClock());
-            foreach (var stage in SmokeRunner.Stages)
+            foreach (var stage in SmokeRunner.Stages.Skip(first).Take(count))
                 faults.AddRange(stages.Play(stage)!.Select(f => stage.Name + ": " + f));
         }
         finally
