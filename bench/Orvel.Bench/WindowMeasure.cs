@@ -257,7 +257,7 @@ public static class WindowMeasure
                 var cpu = Cpu();
                 var allocated = GC.GetTotalAllocatedBytes(precise: true);
                 var watch = Stopwatch.StartNew();
-                driver.Settle(seconds);
+                SettleNotingMemory(driver, engine, seconds);
                 var wall = watch.Elapsed.TotalSeconds;
                 allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
                 var (process, main) = Cpu();
@@ -295,6 +295,23 @@ public static class WindowMeasure
                 serverProcess.Dispose();
             }
             Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // ORVEL_BENCH_EVERY=SECONDS: a line of memory figures every so often over the measure, to see whether it levels off.
+    private static void SettleNotingMemory(Driver driver, GameEngine engine, double seconds)
+    {
+        if (!double.TryParse(Environment.GetEnvironmentVariable("ORVEL_BENCH_EVERY"), NumberStyles.Float, CultureInfo.InvariantCulture, out var every) || every <= 0)
+        {
+            driver.Settle(seconds);
+            return;
+        }
+        var watch = Stopwatch.StartNew();
+        for (var left = seconds; left > 0; left -= every)
+        {
+            driver.Settle(Math.Min(every, left));
+            Console.WriteLine($"  at {watch.Elapsed.TotalMinutes:F1} min: RSS {Memory("VmRSS") / 1024.0:F1} MB, PSS {Rollup("Pss") / 1024.0:F1} MB, " +
+                $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, textures {Textures(engine.Render)?.Count}");
         }
     }
 

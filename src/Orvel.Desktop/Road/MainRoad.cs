@@ -197,6 +197,27 @@ public sealed class MainRoad(IRoadDriver driver)
         driver.Reached("settlement-paid");
     }
 
+    /// <summary>Plays on where <see cref="ToTable"/> left him: checks or calls at each of his turns until
+    /// <paramref name="count"/> more hands are settled, telling <paramref name="settled"/> of each (1 for the first).</summary>
+    public void CallHands(int count, Action<int> settled)
+    {
+        var start = _settlements.Count;
+        var seen = start;
+        while (seen < start + count)
+        {
+            driver.WaitUntil(() => MyTurnButtons() != null || _settlements.Count > seen, "the player's turn or the hand's end", 120);
+            if (_settlements.Count > seen)
+            {
+                seen++;
+                settled(seen - start);
+                continue;
+            }
+            var buttons = MyTurnButtons()!;
+            Act(buttons, buttons.Find("CheckButton") is { ActiveInHierarchy: true } ? "check"
+                : buttons.Find("CallButton") is { ActiveInHierarchy: true } ? "call" : "allin");
+        }
+    }
+
     private static Orvel.Slots.SlotManager Slots => Orvel.Slots.SlotManager.Instance;
 
     private void OpenSlotMachine()

@@ -34,14 +34,27 @@ public sealed class AssetLibrary
     public static AssetLibrary For(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return Libraries.GetValue(engine, static _ => new AssetLibrary());
+        return Libraries.GetValue(engine, static e =>
+        {
+            LetGoWithScenes(e);
+            return new AssetLibrary();
+        });
     }
+
+    // A scene that goes takes its pictures with it: what no view of the scenes still loaded holds is freed, and drawn
+    // again if a later view asks for it.
+    private static void LetGoWithScenes(GameEngine engine) =>
+        engine.Scenes.SceneUnloaded += _ =>
+        {
+            if (Libraries.TryGetValue(engine, out var library)) library.Sprites.LetGoOfShown();
+        };
 
     /// <summary>Makes <paramref name="library"/> the one of <paramref name="engine"/>.</summary>
     public static void Attach(GameEngine engine, AssetLibrary library)
     {
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(library);
+        if (!Libraries.TryGetValue(engine, out _)) LetGoWithScenes(engine);
         Libraries.AddOrUpdate(engine, library);
     }
 

@@ -34,6 +34,8 @@ public sealed class SpriteRegistry
 
         // A sprite drawn again when asked for after nothing held it: kept here only while something else holds it.
         public bool Redrawn;
+        // Asked for by a view (not only drawn ahead for one).
+        public bool Asked;
         public WeakReference<Sprite>? Held;
 
         public Sprite? Alive => Sprite ?? (Held != null && Held.TryGetTarget(out var held) ? held : null);
@@ -74,6 +76,22 @@ public sealed class SpriteRegistry
         lock (_gate) _entries[Key(package, name)] = new Entry(null, factory) { Redrawn = true };
     }
 
+    /// <summary>From now on keeps the factories' sprites that views asked for only while something else holds them, as
+    /// <see cref="RegisterRedrawn"/> does; asked for after nothing held them, they are drawn again.</summary>
+    /// <remarks>For a scene that goes: its pictures go with its views instead of staying for the rest of the run, while
+    /// what the scenes still shown hold stays. Art drawn ahead and not yet asked for is kept for the view it is drawn for.</remarks>
+    public void LetGoOfShown()
+    {
+        lock (_gate)
+            foreach (var e in _entries.Values)
+            {
+                if (!e.Asked || e.Factory == null || e.Sprite is not { } sprite) continue;
+                e.Held = new WeakReference<Sprite>(sprite);
+                e.Sprite = null;
+                e.Redrawn = true;
+            }
+    }
+
     /// <summary>Draws these factories' sprites on worker threads, each as soon as it is registered (at once if it is).</summary>
     /// <remarks>For art the first screens will ask for: the main thread then finds it drawn, or waits only for the rest
     /// of its drawing. Names never registered cost nothing.</remarks>
@@ -97,7 +115,7 @@ public sealed class SpriteRegistry
     public Action<string, string>? Drawn { get; set; }
 
     private void DrawOnWorker((string Package, string Name) key) =>
-        ThreadPool.UnsafeQueueUserWorkItem(static state => state.Registry.Resolve(state.Key.Package, state.Key.Name),
+        ThreadPool.UnsafeQueueUserWorkItem(static state => state.Registry.Resolve(state.Key.Package, state.Key.Name, asked: false),
             (Registry: this, Key: key), preferLocal: false);
 
     /// <summary>Whether a sprite is registered under the name (files not yet looked for do not count).</summary>
@@ -136,7 +154,7 @@ public sealed class SpriteRegistry
     public string? FilePath(string package, string name) =>
         _packagesFolder() is { } folder ? Path.Combine(folder, package.ToLowerInvariant(), name + ".png") : null;
 
-    private Sprite? Resolve(string package, string name)
+    private Sprite? Resolve(string package, string name, bool asked = true)
     {
         var key = Key(package, name);
         Entry? entry;
@@ -149,10 +167,11 @@ public sealed class SpriteRegistry
                 _entries[key] = entry;
                 return entry.Sprite;
             }
+            entry.Asked |= asked;
             if (entry.Alive is { } alive) return alive;
+            // The factory stays: a sprite let go of (a redrawn one, or one of a scene gone) is drawn again by it.
             if (entry.Drawing == null && entry.Factory is { } factory)
             {
-                if (!entry.Redrawn) entry.Factory = null;
                 entry.Drawing = new Lazy<Sprite?>(() => Draw(factory, package, name), LazyThreadSafetyMode.ExecutionAndPublication);
             }
             if (entry.Drawing == null) return null;
@@ -166,6 +185,8 @@ public sealed class SpriteRegistry
             {
                 if (entry.Redrawn && sprite != null) entry.Held = new WeakReference<Sprite>(sprite);
                 else entry.Sprite = sprite;
+                // A factory that failed is not tried again.
+                if (sprite == null) entry.Factory = null;
                 entry.Drawing = null;
             }
         }

@@ -47,6 +47,9 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     public int TextureCount => _textures.Count;
 
+    /// <summary>The sizes of the live textures.</summary>
+    public IEnumerable<(int Width, int Height)> TextureSizes => _textures.Values;
+
     /// <summary>The size of a live texture; the white texture is 1 x 1.</summary>
     public (int Width, int Height) GetTextureSize(TextureId texture) =>
         texture == TextureId.White ? (1, 1) : Lookup(texture);

@@ -93,8 +93,12 @@ public sealed partial class SceneObject
         var children = _children.ToArray();
         foreach (var child in children)
             if (child.Parent == this) child.RefreshActiveInHierarchy();
-        RectTransform.MarkDirty();
+        RectTransform.MarkDirty(redraw: MayBeDrawn);
     }
+
+    /// <summary>False for an object with no canvas above or below it (a service, a file reader): nothing of it is drawn,
+    /// so its coming and going changes no pixel.</summary>
+    internal bool MayBeDrawn => GetComponentInParent<Canvas>() != null || GetComponentInChildren<Canvas>(includeInactive: true) != null;
 
     /// <summary>Moves the object under <paramref name="parent"/> (null: a root of its scene).</summary>
     /// <param name="worldPositionStays">Keep the world position, rotation and scale instead of the local ones.</param>

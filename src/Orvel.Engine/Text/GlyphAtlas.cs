@@ -25,7 +25,9 @@ internal readonly record struct AtlasGlyph(int Page, int X, int Y, int Width, in
 public sealed class GlyphAtlas
 {
     /// <summary>Side of a new page; it doubles as glyphs arrive.</summary>
-    public const int InitialPageSize = 512;
+    /// <remarks>Room for what the hall and a table show together (their texts at their sizes, both scripts), so that a
+    /// session's page does not double, a copy of it and a new texture, in the middle of a table's hands.</remarks>
+    public const int InitialPageSize = 1024;
 
     private readonly Dictionary<long, AtlasGlyph> _glyphs = new();
     private readonly List<GlyphAtlasPage> _pages = [];

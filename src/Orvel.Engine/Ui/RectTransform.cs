@@ -261,11 +261,13 @@ public sealed partial class RectTransform
     }
 
     /// <summary>Marks this rectangle and everything below it for recomputation.</summary>
-    public void MarkDirty()
+    public void MarkDirty() => MarkDirty(redraw: true);
+
+    internal void MarkDirty(bool redraw)
     {
         Version++;
         MarkDirtyTree();
-        if (GameEngine.HasCurrent) SceneObject.Engine.RequestRedraw();
+        if (redraw && GameEngine.HasCurrent) SceneObject.Engine.RequestRedraw();
     }
 
     private void MarkDirtyTree()

@@ -65,7 +65,7 @@ public static partial class TableArt
             foreach (var red in new[] { true, false })
             {
                 var (r, isRed) = (rank, red);
-                sprites.Register(Package, DigitName(r, isRed), () => DigitSprite(r, isRed));
+                sprites.RegisterRedrawn(Package, DigitName(r, isRed), () => DigitSprite(r, isRed));
             }
         for (var suit = 0; suit < 4; suit++)
         {

@@ -101,6 +101,12 @@ public class LoadingScreenTests
             "a step draws the bar's strip, not the screen");
         // Three seconds of creep, give or take a step.
         Assert.InRange(bar.sliderValue, 0.36f, 0.38f);
+
+        // Progress reported by a load moves the bar the same way.
+        canvas.SetLoadingProgress(0.9f);
+        host.StepFrame();
+        Assert.True(loop.LastFrameDrew);
+        Assert.NotNull(loop.LastFrameRegion);
     }
 
     [Fact]

@@ -53,6 +53,38 @@ public class FrameLoopTests
         Assert.Equal(drawn + 1, host.Engine.Loop.DrawnFrames);
     }
 
+    private sealed class Service : Component;
+
+    [Fact]
+    public void Objects_off_every_canvas_come_and_go_without_drawing_while_a_canvas_below_or_above_draws()
+    {
+        using var host = new HeadlessHost();
+        var manager = new SceneObject("manager");
+        var holder = new SceneObject("holder");
+        var canvas = new SceneObject("canvas", holder);
+        canvas.AddComponent<Orvel.Engine.Ui.Canvas>();
+        host.StepFrames(2);
+        var drawn = host.DrawnFrames;
+
+        var reader = new SceneObject("reader", manager);
+        reader.AddComponent<Service>();
+        host.StepFrame();
+        SceneObject.Destroy(reader);
+        manager.AddComponent<Service>().Enabled = false;
+        host.StepFrames(2);
+        Assert.Equal(drawn, host.DrawnFrames);
+
+        // Hiding what holds a canvas, or adding a part on one, changes the picture.
+        holder.SetActive(false);
+        host.StepFrame();
+        Assert.Equal(drawn + 1, host.DrawnFrames);
+        holder.SetActive(true);
+        host.StepFrame();
+        new SceneObject("part", canvas).AddComponent<Service>();
+        host.StepFrame();
+        Assert.Equal(drawn + 3, host.DrawnFrames);
+    }
+
     private sealed class Waiter : Component
     {
         public bool Flag;

@@ -52,7 +52,7 @@ public class GlyphAtlasTests
         quad.Texture(backend);
         var width = quad.Page.Width;
 
-        var many = new char[400];
+        var many = new char[1200];
         for (var i = 0; i < many.Length; i++) many[i] = (char)(0x4E01 + i);
         font.RequestCharacters(many, 48);
 

@@ -118,7 +118,7 @@ public class TextTests
         var width = page.Width;
 
         // Enough new glyphs to make the page grow, which replaces its texture.
-        var many = new char[400];
+        var many = new char[1200];
         for (var i = 0; i < many.Length; i++) many[i] = (char)(0x4E01 + i);
         var second = ui.Add<Text>("Second", new(960, 600), new(1900, 900));
         second.FontSize = 48;

@@ -175,4 +175,60 @@ public class UnheldTextureTests
         ui.Host.StepFrame();
         Assert.Equal(before, render.TextureCount);
     }
+
+    private static Image Show(UiFixture ui, SceneObject parent, string name)
+    {
+        var view = ui.Add<Image>(name, new Vector2(300, 300), new Vector2(100, 100), parent);
+        view.Sprite = Orvel.Engine.Assets.AssetLibrary.Current.Sprites.Get("hall", name);
+        return view;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void LoadHall(UiFixture ui)
+    {
+        ui.Host.Engine.Scenes.Register("Hall", _ =>
+        {
+            var canvas = UiModule.CreateCanvas("HallCanvas").SceneObject;
+            Show(ui, canvas, "shared");
+            Show(ui, canvas, "spot");
+        });
+        ui.Host.Engine.Scenes.LoadScene("Hall", LoadSceneMode.Additive);
+        ui.Host.StepFrame();
+    }
+
+    [Fact]
+    public void A_scene_that_goes_frees_the_art_only_it_showed_keeps_what_a_view_still_shows_and_draws_it_again_when_shown()
+    {
+        using var ui = new UiFixture();
+        var render = (HeadlessRenderBackend)ui.Host.Engine.Render;
+        var sprites = Orvel.Engine.Assets.AssetLibrary.Current.Sprites;
+        var drawn = new Dictionary<string, int>();
+        foreach (var name in new[] { "shared", "spot", "ahead" })
+            sprites.Register("hall", name, () =>
+            {
+                lock (drawn) drawn[name] = drawn.GetValueOrDefault(name) + 1;
+                return new Sprite(new Texture2D(32, 32, null, name));
+            });
+        var kept = Show(ui, ui.Canvas, "shared");
+        ui.Host.StepFrame();
+        var before = render.TextureCount;
+        LoadHall(ui);
+        Assert.Equal(before + 1, render.TextureCount);
+        // Art drawn ahead for a view still to come is not the scene's.
+        sprites.DrawAhead([("hall", "ahead")]);
+        Orvel.Testing.OtherThreads.Until(() => sprites.Undrawn("hall").Count == 0);
+
+        ui.Host.Engine.Scenes.UnloadSceneAsync(ui.Host.Engine.Scenes.GetSceneByName("Hall")!);
+        ui.Host.StepFrame();
+        Collect();
+        ui.Host.StepFrame();
+        Assert.Equal(before, render.TextureCount);
+        Assert.Same(kept.Sprite, sprites.Get("hall", "shared"));
+        Assert.True(sprites.TryGet("hall", "ahead", out _));
+        Assert.Equal(1, drawn["ahead"]);
+
+        LoadHall(ui);
+        Assert.Equal(before + 1, render.TextureCount);
+        Assert.Equal((1, 2), (drawn["shared"], drawn["spot"]));
+    }
 }

@@ -25,7 +25,7 @@ public sealed class LoadingView : Component
     public void ModifyProcess(float p)
     {
         if (p < 0 || p > 1 || p < sliderValue) return;
-        RefreshSlider(p);
+        MoveBar(p);
     }
 
     public void ResetMaxSliderValue(float p)
@@ -73,14 +73,19 @@ public sealed class LoadingView : Component
         if (sliderValue >= maxSliderValue) return;
         var engine = SceneObject.Engine;
         if (!_pace.Take(engine, engine.Time.DeltaTime, out var step)) return;
-        var value = MathF.Min(maxSliderValue, sliderValue + CreepPerSecond * step);
+        MoveBar(MathF.Min(maxSliderValue, sliderValue + CreepPerSecond * step));
+    }
+
+    // A move of the bar changes the bar and its figure only: the rest of the loading screen stays as drawn.
+    private void MoveBar(float value)
+    {
         var before = Area();
         if (before.Width <= 0)
         {
             RefreshSlider(value);
             return;
         }
-        // The creep changes the bar and its figure only: the rest of the loading screen stays as drawn.
+        var engine = SceneObject.Engine;
         using (engine.RedrawOnly(before)) RefreshSlider(value);
         engine.RequestRedraw(Area());
     }
