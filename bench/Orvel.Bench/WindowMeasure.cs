@@ -207,6 +207,7 @@ public static class WindowMeasure
         }
         var (drawn, area) = (engine.Loop.DrawnFrames, engine.Loop.DrawnArea);
         var frames = driver.Frames;
+        var threads = Threads();
         var cpu = Cpu();
         var watch = Stopwatch.StartNew();
         driver.Settle(seconds);
@@ -216,9 +217,25 @@ public static class WindowMeasure
         var shown = Orvel.Ui.Popups.PopupsManager.Instance?.displayPopups.Count(p => SceneObject.Alive(p) && p.ActiveInHierarchy) ?? 0;
         Console.WriteLine($"hall ({(popups ? "popups as shipped" : "no popup")}, {shown} shown), {wall:F1} s:");
         Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
+        PrintBusiest(threads, Threads(), wall);
         Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
             $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
+        if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListFrameWaits(engine);
         HoldForWindowShot(engine);
+    }
+
+    // The routines that keep frames running while nothing is drawn: those waiting on a frame or a condition.
+    private static void ListFrameWaits(GameEngine engine)
+    {
+        const System.Reflection.BindingFlags Inside = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        if (engine.Routines.GetType().GetField("_routines", Inside)?.GetValue(engine.Routines) is not System.Collections.IEnumerable routines) return;
+        foreach (var r in routines.Cast<Routine>())
+        {
+            var wait = typeof(Routine).GetProperty("Wait", Inside)?.GetValue(r)?.ToString();
+            var stack = typeof(Routine).GetField("Stack", Inside)?.GetValue(r) as Stack<System.Collections.IEnumerator>;
+            if (!r.IsDone && wait is "NextFrame" or "Custom" or "EndOfFrame")
+                Console.WriteLine($"  waits on {wait}: {r.Owner?.GetType().Name} on {r.Owner?.SceneObject.Name}: {string.Join(" < ", stack?.Select(e => e.GetType().Name) ?? [])}");
+        }
     }
 
     // ---- at a table ----
@@ -265,9 +282,7 @@ public static class WindowMeasure
                 Console.WriteLine($"table {road.RoomId}, {Orvel.Table.Core.RoomDataCenter.Instance.maxPlayers.Value} seats ({(hand ? "hands running" : "no hand")}), {wall:F1} s:");
                 Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
                 var now = Threads();
-                var busiest = now.Select(t => (t.Key, Seconds: t.Value.Seconds - (threads.TryGetValue(t.Key, out var b) ? b.Seconds : 0), t.Value.Name))
-                    .Where(t => t.Seconds > 0).OrderByDescending(t => t.Seconds).Take(12);
-                Console.WriteLine("  busiest threads: " + string.Join(", ", busiest.Select(t => $"{t.Name} {100 * t.Seconds / wall:F2} %")));
+                PrintBusiest(threads, now, wall);
                 // Threads that ended meanwhile take their time out of the list above, though the process's figure keeps it.
                 Console.WriteLine($"  threads started {now.Keys.Except(threads.Keys).Count()} ({string.Join(", ", now.Where(t => !threads.ContainsKey(t.Key)).Select(t => t.Value.Name).Distinct())}), " +
                     $"ended {threads.Keys.Except(now.Keys).Count()} ({string.Join(", ", threads.Where(t => !now.ContainsKey(t.Key)).Select(t => t.Value.Name).Distinct())})");
@@ -351,6 +366,13 @@ public static class WindowMeasure
     {
         var pid = Environment.ProcessId;
         return (ProcessSeconds(), RunSeconds($"/proc/{pid}/task/{pid}"));
+    }
+
+    private static void PrintBusiest(Dictionary<string, (string Name, double Seconds)> before, Dictionary<string, (string Name, double Seconds)> now, double wall)
+    {
+        var busiest = now.Select(t => (t.Key, Seconds: t.Value.Seconds - (before.TryGetValue(t.Key, out var b) ? b.Seconds : 0), t.Value.Name))
+            .Where(t => t.Seconds > 0).OrderByDescending(t => t.Seconds).Take(12);
+        Console.WriteLine("  busiest threads: " + string.Join(", ", busiest.Select(t => $"{t.Name} {100 * t.Seconds / wall:F2} %")));
     }
 
     private static Dictionary<string, (string Name, double Seconds)> Threads()
@@ -444,6 +466,8 @@ public static class WindowMeasure
         private readonly Stopwatch _since = Stopwatch.StartNew();
         private string _lastTasks = "";
 
+        private static string Region(Rect? r) => r is { } a ? $"{a.Width}x{a.Height} at {a.X},{a.Y}" : "whole";
+
         private void Step()
         {
             Frames++;
@@ -457,7 +481,8 @@ public static class WindowMeasure
                 : "";
             tasks += " step " + Engine.Scenes.FindComponent<OrvelHoldem>()?.step + (Orvel.Profile.LevelManager.Instance?.LevelsDateInfo != null ? " levels" : "");
             if (after - before > 40 || tasks != _lastTasks || TraceAll)
-                Console.WriteLine($"trace {after,8:F0} ms frame {after - before,5:F0} ms drew {app.Engine.Loop.LastFrameDrew,-5} {tasks}");
+                Console.WriteLine($"trace {after,8:F0} ms frame {after - before,5:F0} ms drew {app.Engine.Loop.LastFrameDrew,-5} " +
+                    $"{(app.Engine.Loop.LastFrameDrew ? Region(app.Engine.Loop.LastFrameRegion) + $" {app.Engine.Systems.OfType<Orvel.Engine.Ui.UiRenderer>().Sum(u => u.LastDrawnWidgets)} widgets" : "")} {tasks}");
             _lastTasks = tasks;
         }
     }

@@ -35,7 +35,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
         {
             if (entry.Alpha <= 0) continue;
             var mesh = entry.Graphic.GetMesh();
-            if (mesh.Indices.Count == 0) continue;
+            if (mesh.Indices.Count == 0 || Clear(mesh)) continue;
             var texture = entry.Graphic.GetTexture(render);
             Rect? clip = entry.Clip is { } c ? new Rect(c.X, height - c.YMax, c.Width, c.Height) : null;
             // A region frame skips what lies wholly outside the region, so its batches stay small.
@@ -75,6 +75,15 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
             _vertices[_vertexCount++] = new Vertex(new Vector2(w.X, height - w.Y), v.Uv, color.ToRgba32());
         }
         for (var i = 0; i < idx.Count; i++) _indices[_indexCount++] = (ushort)(idx[i] + baseIndex);
+    }
+
+    // A clear mesh (a click area, a faded-out image) blends to nothing, yet costs every pixel it covers.
+    private static bool Clear(MeshBuilder mesh)
+    {
+        var verts = mesh.Vertices;
+        for (var i = 0; i < verts.Count; i++)
+            if (verts[i].Color.A > 0) return false;
+        return true;
     }
 
     private static bool Overlaps(Matrix3x2 toWorld, MeshBuilder mesh, int height, Rect region)
