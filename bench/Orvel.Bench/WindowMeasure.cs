@@ -21,7 +21,8 @@ namespace Orvel.Bench;
 /// (seated alone at a table: no hand); <c>... window table hand 30</c> (seated among the local
 /// server's bots while they play); <c>2seats</c>, <c>6seats</c> or <c>9seats</c> picks the room list's first open table
 /// of that size (its first open row otherwise); <c>... window hall 30</c> (a returning player idle in the hall with its
-/// popups closed; <c>popups</c> leaves them as shipped); with <c>apart</c> after the seconds, the local server runs in a process of its own, so
+/// popups closed; <c>popups</c> leaves them as shipped); <c>... window consent 30</c> (a new guest idle at the consent
+/// screen); with <c>apart</c> after the seconds, the local server runs in a process of its own, so
 /// that the figures are the game's alone, as a player's game talks to servers elsewhere. The start figures of the shipped program come from the published bench, compiled
 /// ahead as the published program is: <c>dotnet publish -c Release bench/Orvel.Bench -o DIR</c>, then
 /// <c>dotnet DIR/Orvel.Bench.dll window start 5</c>. Each child starts as the program does, with the note of the compiled
@@ -44,10 +45,12 @@ public static class WindowMeasure
                     args.FirstOrDefault(a => a.EndsWith("seats", StringComparison.Ordinal)) is { } seats ? byte.Parse(seats[..^5], culture) : null);
             case "hall":
                 return Hall(args.Length > 1 ? double.Parse(args[1], culture) : 30, args.Contains("popups"));
+            case "consent":
+                return Consent(args.Length > 1 ? double.Parse(args[1], culture) : 30);
             case "server":
                 return Server(args[1], args[2] == "hand");
             default:
-                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS] [apart] [2seats|6seats|9seats] | window hall [SECONDS] [popups]");
+                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS] [apart] [2seats|6seats|9seats] | window hall [SECONDS] [popups] | window consent [SECONDS]");
                 return 2;
         }
     }
@@ -137,6 +140,13 @@ public static class WindowMeasure
                 app.Engine.RequestQuit();
                 return 0;
             }
+            if (mode == "consent" && seconds > 0)
+            {
+                driver.Settle(2);
+                Idle(app, driver, "the consent screen", seconds);
+                app.Engine.RequestQuit();
+                return 0;
+            }
             var (cpuAll, cpuMain) = Cpu();
             Console.WriteLine($"at {mode}, {inMain.Elapsed.TotalSeconds:F2} s after Main, {driver.Frames} frames, {app.Engine.Loop.DrawnFrames} drawn, " +
                 $"CPU {cpuAll:F2} s (main thread {cpuMain:F2} s)");
@@ -195,6 +205,21 @@ public static class WindowMeasure
         finally { Directory.Delete(data, recursive: true); }
     }
 
+    // A new guest idle at the consent screen, the first screen of a first start.
+    private static int Consent(double seconds)
+    {
+        var data = Directory.CreateTempSubdirectory("orvel-consent-").FullName;
+        try
+        {
+            using var process = StartChild(["child", "consent", data, seconds.ToString(CultureInfo.InvariantCulture)], data);
+            string? line;
+            while ((line = process.StandardOutput.ReadLine()) != null) Console.WriteLine(line);
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
     private static void IdleInHall(DesktopApp app, Driver driver, bool popups, double seconds)
     {
         var engine = app.Engine;
@@ -205,6 +230,13 @@ public static class WindowMeasure
             for (var i = 0; i < 20 && Orvel.Ui.Popups.PopupsManager.Instance?.Remove() == true; i++) driver.Settle(1);
             driver.Settle(2);
         }
+        var shown = Orvel.Ui.Popups.PopupsManager.Instance?.displayPopups.Count(p => SceneObject.Alive(p) && p.ActiveInHierarchy) ?? 0;
+        Idle(app, driver, $"hall ({(popups ? "popups as shipped" : "no popup")}, {shown} shown)", seconds);
+    }
+
+    private static void Idle(DesktopApp app, Driver driver, string what, double seconds)
+    {
+        var engine = app.Engine;
         var (drawn, area) = (engine.Loop.DrawnFrames, engine.Loop.DrawnArea);
         var frames = driver.Frames;
         var threads = Threads();
@@ -214,8 +246,7 @@ public static class WindowMeasure
         var wall = watch.Elapsed.TotalSeconds;
         var (process, main) = Cpu();
         var canvas = (double)engine.Render.CanvasWidth * engine.Render.CanvasHeight;
-        var shown = Orvel.Ui.Popups.PopupsManager.Instance?.displayPopups.Count(p => SceneObject.Alive(p) && p.ActiveInHierarchy) ?? 0;
-        Console.WriteLine($"hall ({(popups ? "popups as shipped" : "no popup")}, {shown} shown), {wall:F1} s:");
+        Console.WriteLine($"{what}, {wall:F1} s:");
         Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
         PrintBusiest(threads, Threads(), wall);
         Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
