@@ -172,6 +172,14 @@ public static class WindowMeasure
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is not { Length: > 0 } shot) return;
         engine.Render.SaveScreenshot(shot);
         Console.WriteLine($"shot {shot}");
+        // The same moment drawn whole at once, beside it: what differs was left behind by frames that drew only a part
+        // (or moved in the frame between).
+        engine.RequestRedraw();
+        Thread.Sleep(50); // past the display's next slot
+        engine.Loop.RunFrame(0);
+        var whole = Path.ChangeExtension(shot, null) + "-whole.png";
+        engine.Render.SaveScreenshot(whole);
+        Console.WriteLine($"shot {whole}");
         Thread.Sleep(3000);
         if (engine.Render is not RaylibPlatform window) return;
         // The same canvas copied whole (but for its corner pixel), for a picture to compare with the first.

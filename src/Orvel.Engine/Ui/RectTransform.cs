@@ -265,7 +265,7 @@ public sealed partial class RectTransform
     {
         Version++;
         MarkDirtyTree();
-        if (GameEngine.HasCurrent) SceneObject.Engine.RequestRedraw();
+        if (GameEngine.HasCurrent) SceneObject.Engine.RequestRedraw(SceneObject);
     }
 
     private void MarkDirtyTree()
