@@ -21,7 +21,8 @@ namespace Orvel.Bench;
 /// (seated alone at a table: no hand); <c>... window table hand 30</c> (seated among the local
 /// server's bots while they play); <c>2seats</c>, <c>6seats</c> or <c>9seats</c> picks the room list's first open table
 /// of that size (its first open row otherwise); <c>... window hall 30</c> (a returning player idle in the hall with its
-/// popups closed; <c>popups</c> leaves them as shipped); with <c>apart</c> after the seconds, the local server runs in a process of its own, so
+/// popups closed; <c>popups</c> leaves them as shipped); <c>... window consent 30</c> (a new guest idle at the consent
+/// screen); with <c>apart</c> after the seconds, the local server runs in a process of its own, so
 /// that the figures are the game's alone, as a player's game talks to servers elsewhere. The start figures of the shipped program come from the published bench, compiled
 /// ahead as the published program is: <c>dotnet publish -c Release bench/Orvel.Bench -o DIR</c>, then
 /// <c>dotnet DIR/Orvel.Bench.dll window start 5</c>. Each child starts as the program does, with the note of the compiled
@@ -44,10 +45,12 @@ public static class WindowMeasure
                     args.FirstOrDefault(a => a.EndsWith("seats", StringComparison.Ordinal)) is { } seats ? byte.Parse(seats[..^5], culture) : null);
             case "hall":
                 return Hall(args.Length > 1 ? double.Parse(args[1], culture) : 30, args.Contains("popups"));
+            case "consent":
+                return Consent(args.Length > 1 ? double.Parse(args[1], culture) : 30);
             case "server":
                 return Server(args[1], args[2] == "hand");
             default:
-                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS] [apart] [2seats|6seats|9seats] | window hall [SECONDS] [popups]");
+                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS] [apart] [2seats|6seats|9seats] | window hall [SECONDS] [popups] | window consent [SECONDS]");
                 return 2;
         }
     }
@@ -137,6 +140,13 @@ public static class WindowMeasure
                 app.Engine.RequestQuit();
                 return 0;
             }
+            if (mode == "consent" && seconds > 0)
+            {
+                driver.Settle(2);
+                Idle(app, driver, "the consent screen", seconds);
+                app.Engine.RequestQuit();
+                return 0;
+            }
             var (cpuAll, cpuMain) = Cpu();
             Console.WriteLine($"at {mode}, {inMain.Elapsed.TotalSeconds:F2} s after Main, {driver.Frames} frames, {app.Engine.Loop.DrawnFrames} drawn, " +
                 $"CPU {cpuAll:F2} s (main thread {cpuMain:F2} s)");
@@ -162,6 +172,14 @@ public static class WindowMeasure
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is not { Length: > 0 } shot) return;
         engine.Render.SaveScreenshot(shot);
         Console.WriteLine($"shot {shot}");
+        // The same moment drawn whole at once, beside it: what differs was left behind by frames that drew only a part
+        // (or moved in the frame between).
+        engine.RequestRedraw();
+        Thread.Sleep(50); // past the display's next slot
+        engine.Loop.RunFrame(0);
+        var whole = Path.ChangeExtension(shot, null) + "-whole.png";
+        engine.Render.SaveScreenshot(whole);
+        Console.WriteLine($"shot {whole}");
         Thread.Sleep(3000);
         if (engine.Render is not RaylibPlatform window) return;
         // The same canvas copied whole (but for its corner pixel), for a picture to compare with the first.
@@ -195,6 +213,21 @@ public static class WindowMeasure
         finally { Directory.Delete(data, recursive: true); }
     }
 
+    // A new guest idle at the consent screen, the first screen of a first start.
+    private static int Consent(double seconds)
+    {
+        var data = Directory.CreateTempSubdirectory("orvel-consent-").FullName;
+        try
+        {
+            using var process = StartChild(["child", "consent", data, seconds.ToString(CultureInfo.InvariantCulture)], data);
+            string? line;
+            while ((line = process.StandardOutput.ReadLine()) != null) Console.WriteLine(line);
+            process.WaitForExit();
+            return process.ExitCode;
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
     private static void IdleInHall(DesktopApp app, Driver driver, bool popups, double seconds)
     {
         var engine = app.Engine;
@@ -205,20 +238,43 @@ public static class WindowMeasure
             for (var i = 0; i < 20 && Orvel.Ui.Popups.PopupsManager.Instance?.Remove() == true; i++) driver.Settle(1);
             driver.Settle(2);
         }
+        var shown = Orvel.Ui.Popups.PopupsManager.Instance?.displayPopups.Count(p => SceneObject.Alive(p) && p.ActiveInHierarchy) ?? 0;
+        Idle(app, driver, $"hall ({(popups ? "popups as shipped" : "no popup")}, {shown} shown)", seconds);
+    }
+
+    private static void Idle(DesktopApp app, Driver driver, string what, double seconds)
+    {
+        var engine = app.Engine;
         var (drawn, area) = (engine.Loop.DrawnFrames, engine.Loop.DrawnArea);
         var frames = driver.Frames;
+        var threads = Threads();
         var cpu = Cpu();
         var watch = Stopwatch.StartNew();
         driver.Settle(seconds);
         var wall = watch.Elapsed.TotalSeconds;
         var (process, main) = Cpu();
         var canvas = (double)engine.Render.CanvasWidth * engine.Render.CanvasHeight;
-        var shown = Orvel.Ui.Popups.PopupsManager.Instance?.displayPopups.Count(p => SceneObject.Alive(p) && p.ActiveInHierarchy) ?? 0;
-        Console.WriteLine($"hall ({(popups ? "popups as shipped" : "no popup")}, {shown} shown), {wall:F1} s:");
+        Console.WriteLine($"{what}, {wall:F1} s:");
         Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
+        PrintBusiest(threads, Threads(), wall);
         Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
             $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
+        if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListFrameWaits(engine);
         HoldForWindowShot(engine);
+    }
+
+    // The routines that keep frames running while nothing is drawn: those waiting on a frame or a condition.
+    private static void ListFrameWaits(GameEngine engine)
+    {
+        const System.Reflection.BindingFlags Inside = System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance;
+        if (engine.Routines.GetType().GetField("_routines", Inside)?.GetValue(engine.Routines) is not System.Collections.IEnumerable routines) return;
+        foreach (var r in routines.Cast<Routine>())
+        {
+            var wait = typeof(Routine).GetProperty("Wait", Inside)?.GetValue(r)?.ToString();
+            var stack = typeof(Routine).GetField("Stack", Inside)?.GetValue(r) as Stack<System.Collections.IEnumerator>;
+            if (!r.IsDone && wait is "NextFrame" or "Custom" or "EndOfFrame")
+                Console.WriteLine($"  waits on {wait}: {r.Owner?.GetType().Name} on {r.Owner?.SceneObject.Name}: {string.Join(" < ", stack?.Select(e => e.GetType().Name) ?? [])}");
+        }
     }
 
     // ---- at a table ----
@@ -265,9 +321,7 @@ public static class WindowMeasure
                 Console.WriteLine($"table {road.RoomId}, {Orvel.Table.Core.RoomDataCenter.Instance.maxPlayers.Value} seats ({(hand ? "hands running" : "no hand")}), {wall:F1} s:");
                 Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
                 var now = Threads();
-                var busiest = now.Select(t => (t.Key, Seconds: t.Value.Seconds - (threads.TryGetValue(t.Key, out var b) ? b.Seconds : 0), t.Value.Name))
-                    .Where(t => t.Seconds > 0).OrderByDescending(t => t.Seconds).Take(12);
-                Console.WriteLine("  busiest threads: " + string.Join(", ", busiest.Select(t => $"{t.Name} {100 * t.Seconds / wall:F2} %")));
+                PrintBusiest(threads, now, wall);
                 // Threads that ended meanwhile take their time out of the list above, though the process's figure keeps it.
                 Console.WriteLine($"  threads started {now.Keys.Except(threads.Keys).Count()} ({string.Join(", ", now.Where(t => !threads.ContainsKey(t.Key)).Select(t => t.Value.Name).Distinct())}), " +
                     $"ended {threads.Keys.Except(now.Keys).Count()} ({string.Join(", ", threads.Where(t => !now.ContainsKey(t.Key)).Select(t => t.Value.Name).Distinct())})");
@@ -370,6 +424,13 @@ public static class WindowMeasure
         return (ProcessSeconds(), RunSeconds($"/proc/{pid}/task/{pid}"));
     }
 
+    private static void PrintBusiest(Dictionary<string, (string Name, double Seconds)> before, Dictionary<string, (string Name, double Seconds)> now, double wall)
+    {
+        var busiest = now.Select(t => (t.Key, Seconds: t.Value.Seconds - (before.TryGetValue(t.Key, out var b) ? b.Seconds : 0), t.Value.Name))
+            .Where(t => t.Seconds > 0).OrderByDescending(t => t.Seconds).Take(12);
+        Console.WriteLine("  busiest threads: " + string.Join(", ", busiest.Select(t => $"{t.Name} {100 * t.Seconds / wall:F2} %")));
+    }
+
     private static Dictionary<string, (string Name, double Seconds)> Threads()
     {
         var all = new Dictionary<string, (string, double)>();
@@ -461,6 +522,8 @@ public static class WindowMeasure
         private readonly Stopwatch _since = Stopwatch.StartNew();
         private string _lastTasks = "";
 
+        private static string Region(Rect? r) => r is { } a ? $"{a.Width}x{a.Height} at {a.X},{a.Y}" : "whole";
+
         private void Step()
         {
             Frames++;
@@ -474,7 +537,8 @@ public static class WindowMeasure
                 : "";
             tasks += " step " + Engine.Scenes.FindComponent<OrvelHoldem>()?.step + (Orvel.Profile.LevelManager.Instance?.LevelsDateInfo != null ? " levels" : "");
             if (after - before > 40 || tasks != _lastTasks || TraceAll)
-                Console.WriteLine($"trace {after,8:F0} ms frame {after - before,5:F0} ms drew {app.Engine.Loop.LastFrameDrew,-5} {tasks}");
+                Console.WriteLine($"trace {after,8:F0} ms frame {after - before,5:F0} ms drew {app.Engine.Loop.LastFrameDrew,-5} " +
+                    $"{(app.Engine.Loop.LastFrameDrew ? Region(app.Engine.Loop.LastFrameRegion) + $" {app.Engine.Systems.OfType<Orvel.Engine.Ui.UiRenderer>().Sum(u => u.LastDrawnWidgets)} widgets" : "")} {tasks}");
             _lastTasks = tasks;
         }
     }

@@ -86,6 +86,17 @@ public sealed class GameEngine
         else RedrawRequested = true;
     }
 
+    /// <summary>Asks the next frame to draw again where <paramref name="changed"/> (with what lies below it) was drawn and
+    /// where it is now; inside <see cref="RedrawOnly"/> only that scope's region.</summary>
+    public void RequestRedraw(SceneObject changed)
+    {
+        if (_regionDepth > 0) RequestRedraw(_regionScope);
+        else if (!RedrawRequested) Changes.Add(changed);
+    }
+
+    /// <summary>What changed since the last drawn frame, asked for by object.</summary>
+    internal Ui.ChangedArea Changes { get; } = new();
+
     /// <summary>Asks the next frame to draw again only <paramref name="canvasRegion"/> (top-left origin), over the kept canvas.</summary>
     public void RequestRedraw(Rect canvasRegion)
     {
@@ -123,6 +134,7 @@ public sealed class GameEngine
     {
         RedrawRequested = false;
         RedrawRegion = null;
+        Changes.Clear();
     }
 
     private static Rect Union(Rect a, Rect b) =>
@@ -218,7 +230,7 @@ public sealed class GameEngine
     }
 
     /// <summary>True while frames draw: the last one drew, one is asked for, or something animates.</summary>
-    public bool WantsDrawing => Loop.LastFrameDrew || RedrawRequested || RedrawRegion != null || IsAnimating;
+    public bool WantsDrawing => Loop.LastFrameDrew || RedrawRequested || RedrawRegion != null || Changes.Any || IsAnimating;
 
     private bool HasTickWork()
     {

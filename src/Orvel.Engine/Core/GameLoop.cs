@@ -83,10 +83,18 @@ public sealed class GameLoop
         Phase("unheld textures", e.Render, static r => Ui.Texture2D.ReleaseUnheld(r));
 
         var whole = e.RedrawRequested || e.IsAnimating;
-        var region = whole ? null : Clamp(e.RedrawRegion, e.Render);
+        Rect? region = null;
         // Asked to draw before the display can show another frame, the frame keeps the request for a later one: frames
         // that only carry a chain of waits along run at once, while drawing keeps to the display's rate.
-        if ((whole || region != null) && e.Render.SecondsUntilNextDraw > DrawEarlySeconds) (whole, region) = (false, null);
+        var asked = whole || e.RedrawRegion != null || e.Changes.Any;
+        if (asked && e.Render.SecondsUntilNextDraw > DrawEarlySeconds) whole = false;
+        else if (asked && !whole)
+        {
+            var changed = e.Changes.Any ? e.Changes.Measure(e.Render.CanvasHeight) : null;
+            region = Clamp(changed is { } c ? Ui.ChangedArea.Union(e.RedrawRegion, c) : e.RedrawRegion, e.Render);
+            // Changes that touch nothing drawn (an object without graphics) need no frame.
+            if (region == null) e.ClearRedraw();
+        }
         LastFrameDrew = whole || region != null;
         LastFrameRegion = region;
         if (LastFrameDrew)

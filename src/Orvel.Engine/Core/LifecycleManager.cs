@@ -56,7 +56,7 @@ internal sealed class LifecycleManager(GameEngine engine)
             engine.Invoker.Cancel(c, null);
             Call(c, static x => x.OnDisable(), "OnDisable");
         }
-        if (obj.MayBeDrawn) engine.RequestRedraw();
+        if (obj.MayBeDrawn) engine.RequestRedraw(c.SceneObject);
     }
 
     /// <summary>Runs Start on every component that waits for it and is enabled now.</summary>

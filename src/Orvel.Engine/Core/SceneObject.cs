@@ -79,7 +79,7 @@ public sealed partial class SceneObject
         if (_activeSelf == active || IsDestroying) return;
         _activeSelf = active;
         RefreshActiveInHierarchy();
-        Engine.RequestRedraw();
+        Engine.RequestRedraw(this);
     }
 
     internal void RefreshActiveInHierarchy()
@@ -108,6 +108,8 @@ public sealed partial class SceneObject
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"Cannot make '{Name}' a child of its own descendant.");
         var world = worldPositionStays ? RectTransform.CaptureWorld() : default;
+        // Taken where it was drawn, before it leaves a parent that may be measured without it.
+        Engine.RequestRedraw(this);
         DetachFromParent();
         if (parent != null)
         {
@@ -121,7 +123,7 @@ public sealed partial class SceneObject
         if (worldPositionStays) RectTransform.RestoreWorld(world);
         RectTransform.MarkDirty();
         RefreshActiveInHierarchy();
-        Engine.RequestRedraw();
+        Engine.RequestRedraw(this);
     }
 
     /// <summary>Moves a root object into another scene (children follow).</summary>
@@ -172,7 +174,7 @@ public sealed partial class SceneObject
         {
             Scene.MoveRoot(this, index);
         }
-        Engine.RequestRedraw();
+        Engine.RequestRedraw(this);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);

@@ -70,7 +70,7 @@ public sealed class CanvasGroup : Component
             var v = Math.Clamp(value, 0f, 1f);
             if (v == _alpha) return;
             _alpha = v;
-            SceneObject.Engine.RequestRedraw();
+            SceneObject.Engine.RequestRedraw(SceneObject);
         }
     }
 

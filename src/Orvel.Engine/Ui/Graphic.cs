@@ -72,7 +72,7 @@ public abstract class Graphic : Component
     public void SetVerticesDirty()
     {
         _verticesDirty = true;
-        if (SceneObject.Alive(this)) SceneObject.Engine.RequestRedraw();
+        if (SceneObject.Alive(this)) SceneObject.Engine.RequestRedraw(SceneObject);
     }
 
     /// <summary>Tells layout that this widget's preferred size may have changed.</summary>
@@ -92,8 +92,11 @@ public abstract class Graphic : Component
     protected internal override void OnDisable()
     {
         SetLayoutDirty();
-        SceneObject.Engine.RequestRedraw();
+        SceneObject.Engine.RequestRedraw(SceneObject);
     }
+
+    /// <summary>Where the graphic was last drawn on the canvas (top-left origin); null when it drew nothing.</summary>
+    internal Rect? DrawnBox { get; set; }
 
     /// <summary>The mesh in local space, rebuilt if needed.</summary>
     public MeshBuilder GetMesh()

@@ -28,7 +28,8 @@ public sealed class LayoutRebuilder(GameEngine engine) : EngineSystem
             root = parent;
         }
         _queued.Add(root);
-        engine.RequestRedraw();
+        // The rebuild's changes of size and place ask for their own drawing; the rebuild only needs a frame to run in.
+        engine.RequestFrameAt(engine.Time.RealtimeSinceStartup);
     }
 
     /// <summary>Rebuilds one subtree now (what "force rebuild layout immediate" does).</summary>

@@ -267,7 +267,7 @@ public sealed partial class RectTransform
     {
         Version++;
         MarkDirtyTree();
-        if (redraw && GameEngine.HasCurrent) SceneObject.Engine.RequestRedraw();
+        if (redraw && GameEngine.HasCurrent) SceneObject.Engine.RequestRedraw(SceneObject);
     }
 
     private void MarkDirtyTree()

@@ -33,13 +33,20 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
         var drawn = 0;
         foreach (var entry in _entries)
         {
-            if (entry.Alpha <= 0) continue;
-            var mesh = entry.Graphic.GetMesh();
-            if (mesh.Indices.Count == 0) continue;
-            var texture = entry.Graphic.GetTexture(render);
+            var graphic = entry.Graphic;
+            var mesh = graphic.GetMesh();
+            if (entry.Alpha <= 0 || mesh.Indices.Count == 0 || Clear(mesh))
+            {
+                graphic.DrawnBox = null;
+                continue;
+            }
+            var box = Box(graphic.RectTransform.LocalToWorld, mesh, height);
+            // A region frame skips what lies wholly outside the region, so its batches stay small; what it skips stays
+            // where it was drawn.
+            if (region is { } only && !(box.XMax >= only.XMin && box.XMin <= only.XMax && box.YMax >= only.YMin && box.YMin <= only.YMax)) continue;
+            graphic.DrawnBox = box;
+            var texture = graphic.GetTexture(render);
             Rect? clip = entry.Clip is { } c ? new Rect(c.X, height - c.YMax, c.Width, c.Height) : null;
-            // A region frame skips what lies wholly outside the region, so its batches stay small.
-            if (region is { } only && !Overlaps(entry.Graphic.RectTransform.LocalToWorld, mesh, height, only)) continue;
             if (texture != _texture || clip != _clip || _vertexCount + mesh.VertexCount > ushort.MaxValue)
             {
                 Flush(render);
@@ -50,7 +57,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
                     render.SetClip(clip);
                 }
             }
-            Append(mesh, entry.Graphic.RectTransform.LocalToWorld, entry.Alpha, height);
+            Append(mesh, graphic.RectTransform.LocalToWorld, entry.Alpha, height);
             drawn++;
         }
         Flush(render);
@@ -77,7 +84,17 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
         for (var i = 0; i < idx.Count; i++) _indices[_indexCount++] = (ushort)(idx[i] + baseIndex);
     }
 
-    private static bool Overlaps(Matrix3x2 toWorld, MeshBuilder mesh, int height, Rect region)
+    // A clear mesh (a click area, a faded-out image) blends to nothing, yet costs every pixel it covers.
+    private static bool Clear(MeshBuilder mesh)
+    {
+        var verts = mesh.Vertices;
+        for (var i = 0; i < verts.Count; i++)
+            if (verts[i].Color.A > 0) return false;
+        return true;
+    }
+
+    /// <summary>The canvas box (top-left origin) a mesh covers, a pixel wider each side for smoothed edges.</summary>
+    internal static Rect Box(Matrix3x2 toWorld, MeshBuilder mesh, int height)
     {
         var verts = mesh.Vertices;
         var min = new Vector2(float.MaxValue);
@@ -89,7 +106,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
-        return Rect.FromMinMax(min, max) is var box && box.XMax >= region.XMin && box.XMin <= region.XMax && box.YMax >= region.YMin && box.YMin <= region.YMax;
+        return Rect.FromMinMax(min - Vector2.One, max + Vector2.One);
     }
 
     private void Flush(IRenderBackend render)

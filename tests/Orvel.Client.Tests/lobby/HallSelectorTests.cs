@@ -40,7 +40,10 @@ public class HallSelectorTests
         var view = HallScene.Build();
         host.StepSeconds(3);
         var loop = host.Engine.Loop;
-        var front = HallFixture.Card(view, HallSelectItemManager.QuickStart).RectTransform.CanvasRect;
+        var card = HallFixture.Card(view, HallSelectItemManager.QuickStart);
+        var front = card.RectTransform.CanvasRect;
+        var glow = card.GetComponentsInChildren<Image>().Single(i => i.SceneObject.Name == "Glow").RectTransform;
+        var glowAt = glow.CanvasRect;
 
         var (frames, area) = (host.Host.DrawnFrames, host.Host.DrawnArea);
         var regions = new List<Rect?>();
@@ -49,13 +52,14 @@ public class HallSelectorTests
             host.StepFrame();
             regions.Add(loop.LastFrameRegion);
         }
-        // Two seconds of the pulse draw its paced steps only, each at most the front card's area (its glow may reach a
-        // little past the card).
+        // Two seconds of the pulse draw its paced steps only, each around the icon and its sparkles on the front card:
+        // the glow, larger than both, keeps still.
         var steps = (int)(2 * HallCardPulse.FramesPerSecond);
         Assert.InRange(host.Host.DrawnFrames - frames, steps - 1, steps + 1);
-        Assert.All(regions.Where(r => r != null), r => Assert.True(r is { } a && a.Width <= front.Width + 80 &&
-            a.Height <= front.Height + 80 && a.Overlaps(front), $"{r} against the card {front}"));
-        Assert.True(host.Host.DrawnArea - area < 120L * 1920 * 1080 / 8);
+        Assert.All(regions.Where(r => r != null), r => Assert.True(r is { } a && a.Width < glowAt.Width &&
+            a.Height < glowAt.Height && a.Overlaps(front), $"{r} against the card {front} and its glow {glowAt}"));
+        Assert.True(host.Host.DrawnArea - area < steps * glowAt.Width * glowAt.Height);
+        Assert.Equal(glowAt, glow.CanvasRect);
 
         var centre = host.Host.ScreenCentre(view.SceneObject.Find("Selector")!);
         host.Host.Drag(centre, centre - new Vector2(260, 0), frames: 5);

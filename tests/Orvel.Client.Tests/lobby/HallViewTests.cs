@@ -136,9 +136,11 @@ public class HallViewTests
         links.RaiseActivityRefresh();
         fixture.Client.StepSeconds(0.5);
         Assert.Empty(links.Calls);
+        // The wait keeps no frame running meanwhile: an idle hall sleeps between its paced steps.
+        Assert.False(fixture.Client.Engine.NeedsFrames);
 
         links.FirstRechargeValid = true;
-        fixture.Client.StepSeconds(0.1);
+        fixture.Client.StepSeconds(0.3);
         Assert.Equal(["first recharge"], links.Calls);
 
         // Another hall the same day does not offer it again.

@@ -48,7 +48,7 @@ public class FrameLoopTests
         var drawn = host.Engine.Loop.DrawnFrames;
         host.StepFrames(5);
         Assert.Equal(drawn, host.Engine.Loop.DrawnFrames);
-        new SceneObject("x").RectTransform.AnchoredPosition = new(5, 5);
+        Shown("x").RectTransform.AnchoredPosition = new(5, 5);
         host.StepFrames(3);
         Assert.Equal(drawn + 1, host.Engine.Loop.DrawnFrames);
     }
@@ -113,7 +113,7 @@ public class FrameLoopTests
     public void A_routine_that_waits_draws_nothing_until_what_it_does_then_changes_something(int kind)
     {
         using var host = new HeadlessHost();
-        var w = new SceneObject("w").AddComponent<Waiter>();
+        var w = Shown("w").AddComponent<Waiter>();
         host.StepFrames(2);
         w.StartRoutine(w.Body(kind));
         var drawn = host.DrawnFrames;
@@ -135,8 +135,8 @@ public class FrameLoopTests
     public void Changes_inside_a_region_scope_draw_only_that_region_until_something_outside_changes()
     {
         using var host = new HeadlessHost();
-        var inside = new SceneObject("in");
-        var outside = new SceneObject("out");
+        var inside = Shown("in");
+        var outside = Shown("out");
         host.StepFrames(2);
         var (frames, area) = (host.DrawnFrames, host.DrawnArea);
 
@@ -146,12 +146,15 @@ public class FrameLoopTests
         Assert.Equal((frames + 1, area + 201 * 81), (host.DrawnFrames, host.DrawnArea)); // whole pixels: 100..301 x 50..131
         Assert.Equal(new Rect(100, 50, 201, 81), host.Engine.Loop.LastFrameRegion);
 
-        using (host.Engine.RedrawOnly(new Rect(0, 0, 10, 10)))
+        // A change outside the scope draws where that object was and is as well.
+        // (Both sit at the canvas's centre, 10 x 10.)
+        using (host.Engine.RedrawOnly(new Rect(900, 500, 10, 10)))
             inside.RectTransform.AnchoredPosition = new(4, 0);
-        outside.RectTransform.AnchoredPosition = new(4, 0);
+        outside.RectTransform.AnchoredPosition = new(100, 0);
         host.StepFrame();
-        Assert.Null(host.Engine.Loop.LastFrameRegion);
-        Assert.Equal(area + 201 * 81 + 1920 * 1080, host.DrawnArea);
+        var both = host.Engine.Loop.LastFrameRegion!.Value;
+        Assert.True(both.XMin <= 900 && both.YMin <= 500 && both.XMax >= 960 + 100 + 5 && both.YMax >= 540 + 5, $"{both}");
+        Assert.True(both.Width * both.Height < 200 * 60, $"{both}");
 
         // A region off the canvas draws nothing.
         host.Engine.RequestRedraw(new Rect(-50, -50, 20, 20));
@@ -177,13 +180,13 @@ public class FrameLoopTests
         Assert.Equal(0, engine.IdleWaitSeconds());
         host.StepFrame();
 
-        new SceneObject("x").RectTransform.AnchoredPosition = new(5, 5);
+        Shown("x").RectTransform.AnchoredPosition = new(5, 5);
         Assert.Equal(0, engine.IdleWaitSeconds());
         host.StepFrame();
         Assert.Equal(0, engine.IdleWaitSeconds()); // that frame drew: the window paces the next one itself
         host.StepFrame();
 
-        var w = new SceneObject("w").AddComponent<Waiter>();
+        var w = Shown("w").AddComponent<Waiter>();
         host.StepFrames(2);
         w.StartRoutine(Pause(0.1f));
         Assert.Equal(0.1, engine.IdleWaitSeconds(), 6);
@@ -194,7 +197,7 @@ public class FrameLoopTests
     {
         using var host = new HeadlessHost();
         var engine = host.Engine;
-        var w = new SceneObject("w").AddComponent<Waiter>();
+        var w = Shown("w").AddComponent<Waiter>();
         host.StepFrames(2);
         // The waiter behind comes first in the walk, so it sees the wait before it end only in a later frame.
         Routine? inner = null;
@@ -222,7 +225,7 @@ public class FrameLoopTests
         using var host = new HeadlessHost();
         var engine = host.Engine;
         var display = (Orvel.Engine.Backends.HeadlessRenderBackend)engine.Render;
-        var w = new SceneObject("w").AddComponent<Waiter>();
+        var w = Shown("w").AddComponent<Waiter>();
         host.StepFrames(2);
         var drawn = host.DrawnFrames;
 
@@ -252,6 +255,15 @@ public class FrameLoopTests
         display.SecondsUntilNextDraw = 0;
         host.StepFrame();
         Assert.False(engine.WantsDrawing);
+    }
+
+    // An object whose changes show: one with a graphic.
+    private static SceneObject Shown(string name)
+    {
+        var obj = new SceneObject(name);
+        obj.RectTransform.SizeDelta = new(10, 10);
+        obj.AddComponent<Orvel.Engine.Ui.Image>();
+        return obj;
     }
 
     private static System.Collections.IEnumerator Behind(Func<bool> done)

@@ -16,6 +16,7 @@ public sealed class PacedTweenTests : IDisposable
     public void A_paced_loop_draws_its_steps_and_stays_on_the_clock_while_an_unpaced_one_draws_every_frame()
     {
         var glow = new SceneObject("Glow");
+        glow.AddComponent<Orvel.Engine.Ui.Image>();
         var tween = glow.RectTransform.DoScale(new Vector3(2, 2, 1), 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart)
             .SetFramesPerSecond(15);
         _host.StepSeconds(0.5);

@@ -22,6 +22,8 @@ public sealed class RegionalTweenTests : IDisposable
         label.RectTransform.SizeDelta = new Vector2(10, 10);
         label.RectTransform.AnchoredPosition = new Vector2(0, -60); // below its chip, outside the chip's own rectangle
         var pot = new SceneObject("Pot");
+        pot.AddComponent<Image>();
+        pot.RectTransform.SizeDelta = new Vector2(20, 20);
         pot.RectTransform.AnchoredPosition = new Vector2(-500, 0);
         _host.StepFrames(2);
         var (frames, area) = (_host.DrawnFrames, _host.DrawnArea);
@@ -45,9 +47,9 @@ public sealed class RegionalTweenTests : IDisposable
             regions.Add(region);
         }
         Assert.True(regions.Count >= 5, $"{regions.Count} region frames");
-        // The landing frame: the callback moved the pot far away, so that frame draws whole.
-        Assert.Null(_host.Engine.Loop.LastFrameRegion);
-        Assert.True(_host.Engine.Loop.LastFrameDrew);
+        // The landing frame: the callback moved the pot far away, so that frame draws where the pot was and is too.
+        var landing = Assert.IsType<Rect>(_host.Engine.Loop.LastFrameRegion);
+        Assert.True(landing.Contains(pot.RectTransform.CanvasRect.Center), $"region {landing} misses the pot");
         Assert.True(_host.DrawnArea - area < (long)(_host.DrawnFrames - frames) * 1920 * 1080);
     }
 }

@@ -4,23 +4,23 @@ using Orvel.Engine.Ui;
 
 namespace Orvel.Lobby.Hall;
 
-/// <summary>The front card's loop: the icon bobs, the glow breathes and the sparkles twinkle, on a 2.4-second cycle.</summary>
+/// <summary>The front card's loop: the icon bobs and the sparkles twinkle, on a 2.4-second cycle, over a still glow.</summary>
 /// <remarks>It never ends, so it moves at a paced rate and each step draws again only the parts it moves (where they were
-/// and where they are), not the hall.</remarks>
+/// and where they are), not the hall. The glow keeps still: it is the largest part, and its breathing cost more to draw
+/// than everything else the idle hall does, for a change too soft to see.</remarks>
 public sealed class HallCardPulse : Component
 {
     public const float Period = 2.4f;
 
     public RectTransform? icon;
-    public RectTransform? glow;
     public RectTransform[] sparkles = [];
 
     private float _t;
     private Vector2 _iconRest;
     private bool _rested;
 
-    /// <summary>Steps a second: a 10-pixel bob over 2.4 s needs no more to read as smooth.</summary>
-    public const double FramesPerSecond = 15;
+    /// <summary>Steps a second: a 10-pixel bob over 2.4 s moves under three pixels a step at this rate.</summary>
+    public const double FramesPerSecond = 10;
 
     private readonly FramePace _pace = new(FramesPerSecond);
 
@@ -49,11 +49,6 @@ public sealed class HallCardPulse : Component
         _t += seconds;
         var phase = _t / Period * MathF.Tau;
         if (icon != null) icon.AnchoredPosition = _iconRest + new Vector2(0, MathF.Sin(phase) * 10);
-        if (glow != null)
-        {
-            var s = 1f + 0.08f * MathF.Sin(phase);
-            glow.LocalScale = new Vector3(s, s, 1);
-        }
         for (var i = 0; i < sparkles.Length; i++)
         {
             var k = MathF.Max(0, MathF.Sin(phase * 1.5f + i * 2.1f));
@@ -74,7 +69,6 @@ public sealed class HallCardPulse : Component
             area = area is { } a ? Rect.FromMinMax(Vector2.Min(a.Min, r.Min), Vector2.Max(a.Max, r.Max)) : r;
         }
         Add(icon);
-        Add(glow);
         foreach (var s in sparkles) Add(s);
         return area ?? default;
     }

@@ -98,14 +98,13 @@ public static partial class HallTemplate
         hint.newText = text;
     }
 
-    // The front card's look: a gold frame, a breathing glow, the icon bobbing and sparkles about it.
+    // The front card's look: a gold frame, a glow, the icon bobbing and sparkles about it.
     private static SceneObject CardAnimation(SceneObject? parent, int tag)
     {
         var root = new SceneObject(CardAnimations[tag], parent);
         root.RectTransform.Stretch();
         Image(Fill(root, "Frame"), HallArt.Package, HallArt.CardFrame, Color.White, ImageType.Sliced).RaycastTarget = false;
-        var glow = Image(Centered(root, "Glow", 0, 40, 380, 380), UiArt.CommonPackage, UiArt.Glow, Color.White);
-        glow.RaycastTarget = false;
+        Image(Centered(root, "Glow", 0, 40, 380, 380), UiArt.CommonPackage, UiArt.Glow, Color.White).RaycastTarget = false;
         var icon = Image(Centered(root, "Icon", 0, 40, 260, 260), HallArt.Package, HallArt.CardIcons[tag], Color.White);
         icon.RaycastTarget = false;
         var sparkles = new[] { (-120f, 150f, 56f), (126f, 100f, 44f), (96f, -60f, 36f) }.Select((p, i) =>
@@ -116,7 +115,6 @@ public static partial class HallTemplate
         }).ToArray();
         var pulse = root.AddComponent<HallCardPulse>();
         pulse.icon = icon.RectTransform;
-        pulse.glow = glow.RectTransform;
         pulse.sparkles = sparkles;
         return root;
     }

@@ -277,7 +277,8 @@ public sealed class HallView : Component
     private static IEnumerator OfferFirstRecharge()
     {
         var links = HallLinks.Current;
-        yield return new WaitUntil(() => links.IsFirstRechargeValid);
+        // Asked a few times a second, not in every frame: a wait on every frame keeps an idle hall's frames running.
+        while (!links.IsFirstRechargeValid) yield return new WaitForSecondsRealtime(0.25f);
         if (links.FirstRechargeIsFirstToday(true)) links.ShowFirstRecharge();
     }
 

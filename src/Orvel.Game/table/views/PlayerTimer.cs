@@ -123,8 +123,9 @@ public sealed class PlayerTimer : Component
         Paint();
     }
 
-    /// <summary>Steps a second of the ring: it moves a pixel or two a step, which reads as smooth.</summary>
-    public const double RingFramesPerSecond = 15;
+    /// <summary>Steps a second of the ring: round a 20-second turn its head moves two or three pixels a step, which
+    /// reads as smooth, and each step is a frame drawn while the table waits on a player.</summary>
+    public const double RingFramesPerSecond = 10;
 
     private readonly FramePace _pace = new(RingFramesPerSecond);
 

@@ -1,0 +1,90 @@
+using Orvel.Engine.Backends;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+
+namespace Orvel.Engine.Tests.Ui;
+
+public class UiRendererTests
+{
+    private sealed class Clicks : Component, IPointerClickHandler
+    {
+        public int Count;
+
+        public void OnPointerClick(PointerEventData eventData) => Count++;
+    }
+
+    [Fact]
+    public void A_clear_click_area_draws_nothing_yet_still_takes_the_click_and_shows_once_it_is_tinted()
+    {
+        using var ui = new UiFixture();
+        var backend = (HeadlessRenderBackend)ui.Host.Engine.Render;
+        ui.Add<Image>("Picture", new(500, 500), new(400, 400));
+        var area = ui.Add<Image>("Area", new(500, 500), new(600, 600));
+        area.Color = Color.White.WithAlpha(0);
+        var clicks = area.SceneObject.AddComponent<Clicks>();
+        ui.Host.StepFrame();
+        Assert.Equal(2, backend.LastFrameTriangles);
+
+        ui.Host.Click(new System.Numerics.Vector2(500, 500));
+        Assert.Equal(1, clicks.Count);
+
+        area.Color = Color.White.WithAlpha(0.2f);
+        ui.Host.StepFrame();
+        Assert.Equal(4, backend.LastFrameTriangles);
+    }
+}
+
+public class ChangedAreaTests
+{
+    private static bool Holds(Rect outer, Rect inner) =>
+        outer.XMin <= inner.XMin && outer.YMin <= inner.YMin && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
+
+    [Fact]
+    public void A_change_draws_again_where_its_object_and_those_below_it_were_and_are_and_nothing_for_an_object_without_graphics()
+    {
+        using var ui = new UiFixture();
+        var loop = ui.Host.Engine.Loop;
+        var card = ui.Add<Image>("Card", new(300, 300), new(100, 140));
+        var chip = ui.Add<Image>("Chip", new(300, 420), new(40, 40), card.SceneObject);
+        var label = ui.Add<Orvel.Engine.Ui.Text>("Label", new(1200, 600), new(200, 40));
+        label.Value = "1,000";
+        var sound = new SceneObject("Sound", ui.Canvas);
+        ui.Host.StepFrame();
+        var (cardWas, chipWas) = (card.RectTransform.CanvasRect, chip.RectTransform.CanvasRect);
+
+        // Moving the parent moves the child below it: both old places and both new ones, and little else.
+        card.RectTransform.AnchoredPosition += new System.Numerics.Vector2(500, 0);
+        ui.Host.StepFrame();
+        var moved = Assert.IsType<Rect>(loop.LastFrameRegion);
+        foreach (var r in new[] { cardWas, chipWas, card.RectTransform.CanvasRect, chip.RectTransform.CanvasRect })
+            Assert.True(Holds(moved, r), $"{moved} misses {r}");
+        Assert.True(moved.Width * moved.Height < 720 * 200, $"{moved}");
+
+        // A text's new value, a hidden object and a destroyed one clear their own places only.
+        var labelAt = label.RectTransform.CanvasRect;
+        label.Value = "2,000,000";
+        ui.Host.StepFrame();
+        var text = Assert.IsType<Rect>(loop.LastFrameRegion);
+        Assert.True(text.Overlaps(labelAt) && text.Width * text.Height <= (labelAt.Width + 4) * (labelAt.Height + 4), $"{text}");
+        var cardAt = card.RectTransform.CanvasRect;
+        card.SceneObject.SetActive(false);
+        ui.Host.StepFrame();
+        Assert.True(Holds(Assert.IsType<Rect>(loop.LastFrameRegion), cardAt));
+        card.SceneObject.SetActive(true);
+        ui.Host.StepFrame();
+        SceneObject.Destroy(card.SceneObject);
+        ui.Host.StepFrame();
+        Assert.True(loop.LastFrameDrew);
+        Assert.True(Holds(Assert.IsType<Rect>(loop.LastFrameRegion), cardAt));
+        ui.Host.StepFrame();
+        Assert.False(loop.LastFrameDrew);
+
+        // An object with nothing to draw changes no pixel.
+        var drawn = loop.DrawnFrames;
+        sound.SetActive(false);
+        sound.SetActive(true);
+        sound.RectTransform.AnchoredPosition = new(40, 40);
+        ui.Host.StepFrames(2);
+        Assert.Equal(drawn, loop.DrawnFrames);
+    }
+}
