@@ -63,6 +63,7 @@ public class FrameLoopTests
         var holder = new SceneObject("holder");
         var canvas = new SceneObject("canvas", holder);
         canvas.AddComponent<Orvel.Engine.Ui.Canvas>();
+        new SceneObject("picture", canvas).AddComponent<Orvel.Engine.Ui.Image>();
         host.StepFrames(2);
         var drawn = host.DrawnFrames;
 
@@ -74,13 +75,13 @@ public class FrameLoopTests
         host.StepFrames(2);
         Assert.Equal(drawn, host.DrawnFrames);
 
-        // Hiding what holds a canvas, or adding a part on one, changes the picture.
+        // Hiding what holds a drawn canvas, or adding a picture on one, changes the picture.
         holder.SetActive(false);
         host.StepFrame();
         Assert.Equal(drawn + 1, host.DrawnFrames);
         holder.SetActive(true);
         host.StepFrame();
-        new SceneObject("part", canvas).AddComponent<Service>();
+        new SceneObject("part", canvas).AddComponent<Orvel.Engine.Ui.Image>();
         host.StepFrame();
         Assert.Equal(drawn + 3, host.DrawnFrames);
     }
