@@ -1,4 +1,5 @@
 using Orvel.Activities.Framework;
+using Orvel.Desktop.Road;
 using Orvel.Engine.Ui;
 
 namespace Orvel.EndToEnd;
@@ -26,6 +27,14 @@ internal static class ActivityCentreRoad
         var bundle = ActivityCenter.PageOf(new ActivityBase { id = (int)type })!.Value.Bundle;
         road.WaitUntil(() => centre.currentPage?.Name == bundle && !centre.isLoading, $"the page of {type}", 20);
         return centre;
+    }
+
+    /// <summary>The hall's other arrivals of the day (the wheel's free spin, the login bonus, the offers), closed by their
+    /// close buttons as a player would; the centre stays.</summary>
+    public static void CloseArrivals(HeadlessRoad road)
+    {
+        foreach (var popup in RoadDialogs.Shown())
+            if (popup.GetComponent<ActivityCenter>() == null && RoadDialogs.CloseButton(popup) is { } close) road.Click(close.SceneObject);
     }
 
     public static void Press(HeadlessRoad road, ActivityCenter centre, ActivityButtonItem button)
