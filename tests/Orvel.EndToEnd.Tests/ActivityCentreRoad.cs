@@ -18,6 +18,15 @@ internal static class ActivityCentreRoad
         return road.Engine.Scenes.FindComponent<ActivityCenter>()!;
     }
 
+    /// <summary>The centre the hall opens with the day's new activities, closed by its button as a player would, so that
+    /// the hall lies free and the next opening loads its pages afresh.</summary>
+    public static void CloseCentre(HeadlessRoad road)
+    {
+        var centre = Centre(road);
+        road.Click(RoadDialogs.CloseButton(centre.SceneObject)!.SceneObject);
+        road.WaitUntil(() => road.Engine.Scenes.FindComponent<ActivityCenter>() == null && RoadDialogs.Shown().Count == 0, "the centre closed", 10);
+    }
+
     /// <summary>Presses the activity's button in the centre and waits for its page.</summary>
     public static ActivityCenter OpenPage(HeadlessRoad road, ActivityType type)
     {
@@ -40,7 +49,22 @@ internal static class ActivityCentreRoad
     public static void Press(HeadlessRoad road, ActivityCenter centre, ActivityButtonItem button)
     {
         ScrollIntoView(road, centre, button);
-        road.Click(button.SceneObject);
+        TapAwayGuide(road, centre);
+        ReachRoad.Press(road, button.SceneObject, $"the centre's button of {(ActivityType)button.activityBase!.id}");
+    }
+
+    /// <summary>A page's first-visit guide covers the centre's column until tapped.</summary>
+    public static void TapAwayGuide(HeadlessRoad road, ActivityCenter centre)
+    {
+        var column = centre.buttonContent!.Parent!;
+        var hit = EventSystem.Current!.RaycastTop(column.RectTransform.WorldRect.Center).SceneObject;
+        for (var o = hit; o != null; o = o.Parent)
+            if (o == column) return;
+            else if (o == centre.currentPage)
+            {
+                road.Click(hit!);
+                return;
+            }
     }
 
     // The column scrolls under the wheel until the button is inside its view.

@@ -118,7 +118,7 @@ public sealed class CalendarRoadTests
                     road.WaitUntil(() =>
                     {
                         ActivityCentreRoad.CloseArrivals(road);
-                        TapAwayGuide(road, centre);
+                        ActivityCentreRoad.TapAwayGuide(road, centre);
                         return road.Host.Clock.Now > settled;
                     }, "the page settled", 5);
                 }
@@ -180,19 +180,5 @@ public sealed class CalendarRoadTests
             throw new Arrived();
         };
         Assert.Throws<Arrived>(() => new MainRoad(road).Run());
-    }
-
-    // A page's first-visit guide covers the screen until tapped.
-    private static void TapAwayGuide(HeadlessRoad road, ActivityCenter centre)
-    {
-        var column = centre.buttonContent!.Parent!;
-        var hit = EventSystem.Current!.RaycastTop(column.RectTransform.WorldRect.Center).SceneObject;
-        for (var o = hit; o != null; o = o.Parent)
-            if (o == column) return;
-            else if (o == centre.currentPage)
-            {
-                road.Click(hit!);
-                return;
-            }
     }
 }

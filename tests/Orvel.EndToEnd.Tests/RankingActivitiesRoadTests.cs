@@ -1,0 +1,105 @@
+using System.Globalization;
+using Orvel.Activities.Framework;
+using Orvel.Activities.Ranking;
+using Orvel.Desktop.Road;
+using Orvel.DevServer.Game;
+using Orvel.Engine.Core;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>The ranking and recharge activities of the calendar as a player meets them in the centre: what their pages
+/// show is what the server's books hold, and where chips move the shown chips end at the books' balance.</summary>
+public sealed class RankingActivitiesRoadTests
+{
+    private sealed class Arrived : Exception;
+
+    private static CalendarOptions Opening(params int[] ids) => new(ids.Select(i => i.ToString(CultureInfo.InvariantCulture)).ToHashSet());
+
+    private static long Account(HeadlessRoad road) => road.Server.Lobby.ChipsOf(LocalPlayer.Instance.UserId, 0).Account;
+
+    private static void ShownChipsAreTheBooks(HeadlessRoad road, string after) =>
+        road.WaitUntil(() => LocalPlayer.Instance.GameChips == (ulong)Account(road),
+            $"{after}: the shown chips to be the books' {Account(road)} (shown {LocalPlayer.Instance.GameChips})", 10);
+
+    [Fact]
+    public void Collect_the_cards_tickets_bought_and_drawn_on_the_page_are_the_books_tickets_and_chips()
+    {
+        using var road = new HeadlessRoad(calendar: Opening(CollectRules.Activity));
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var scenes = road.Engine.Scenes;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            var me = LocalPlayer.Instance.UserId;
+            ActivityCentreRoad.OpenPage(road, ActivityType.CollectPoker);
+            var page = scenes.FindComponent<CollectPokerMainView>()!;
+            // The first look of the period gives a bronze ticket, shown in its own window.
+            road.WaitUntil(() => scenes.FindComponent<CollectPokerPrize>() is { isWelcomeOpen: true }, "the welcome ticket", 20);
+            road.Click(scenes.FindComponent<CollectPokerPrize>()!.closeBtn!.SceneObject);
+            road.WaitUntil(() => scenes.FindComponent<CollectPokerPrize>() == null, "the welcome closed", 10);
+            Assert.Equal([0, 0, 1], road.Server.Lobby.CollectOf(me)!.Tickets);
+
+            // The purchase window offers one ticket of the dearest kind the player can pay for.
+            road.Click(page.buyTicketBtn!.SceneObject);
+            road.WaitUntil(() => scenes.FindComponent<CollectPokerBuyTickets>() is { buyBtn: not null } w && w.buyAmount.Sum() == 1, "the purchase window", 10);
+            var window = scenes.FindComponent<CollectPokerBuyTickets>()!;
+            var kind = Array.IndexOf(window.buyAmount, 1);
+            var before = Account(road);
+            road.Click(window.buyBtn!.SceneObject);
+            road.WaitUntil(() => Account(road) == before - CollectRules.Price[kind], "the ticket paid from the books", 10);
+            ShownChipsAreTheBooks(road, "the purchase");
+            ShowsTheBooksTickets(road, page);
+
+            // A draw with the bronze ticket: a card, a chip prize or nothing more, as the server drew it.
+            var lucky = road.Server.Lobby.CollectOf(me)!.Lucky;
+            road.Click(page.bronzeBtn!.SceneObject);
+            road.WaitUntil(() => road.Server.Lobby.CollectOf(me)!.Tickets[2] == 0 && scenes.FindComponent<CollectPokerPrize>() is { isWelcomeOpen: false },
+                "the draw's prize", 20);
+            Assert.Equal(lucky + CollectRules.LuckyPerDraw[2], road.Server.Lobby.CollectOf(me)!.Lucky);
+            road.WaitUntil(() => scenes.FindComponent<CollectPokerPrize>() == null, "the prize's window gone by itself", 10);
+            ShownChipsAreTheBooks(road, "the draw");
+            ShowsTheBooksTickets(road, page);
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+
+    [Fact]
+    public void The_poker_points_page_lists_the_books_ranking_in_order_with_the_players_own_place()
+    {
+        using var road = new HeadlessRoad(calendar: Opening((int)ActivityType.PokerPoints));
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var scenes = road.Engine.Scenes;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            var me = LocalPlayer.Instance.UserId;
+            // Two other players ahead of him and his own points, earned at tables before the page is opened: the centre the
+            // hall opened is closed first, so that the page is loaded after them.
+            ActivityCentreRoad.CloseCentre(road);
+            (uint Id, long Points)[] earned = [(900_001, 500), (900_002, 120), (me, 60)];
+            foreach (var (id, points) in earned) road.Server.Lobby.AddRankingPoints("poker", id, points);
+            ActivityCentreRoad.OpenPage(road, ActivityType.PokerPoints);
+            road.WaitUntil(() => scenes.FindComponent<PokerPointsRankingScrollView>() is { rankingList.Count: >= 3 }, "the ranking's rows", 20);
+            var rows = scenes.FindComponent<PokerPointsRankingScrollView>()!.rankingList;
+            var page = scenes.FindComponent<PokerPoints>()!;
+            // Highest first, the first place paid a share of the pot.
+            Assert.Equal(rows.OrderByDescending(r => r.points).Select(r => r.uid), rows.Select(r => r.uid));
+            Assert.Equal(earned.Select(e => ((int)e.Id, e.Points)), rows.Where(r => earned.Any(e => e.Id == (uint)r.uid)).Select(r => (r.uid, r.points)));
+            Assert.True(rows[0].bonus > 0 && rows[0].bonus < page.rankingInfo!.bonus);
+            var place = rows.FindIndex(r => r.uid == (int)me) + 1;
+            Assert.Equal(place.ToString(CultureInfo.InvariantCulture), page.myRankingTxt!.Value);
+            Assert.Equal(LocalPlayer.Instance.NickName, rows[place - 1].playerName);
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+
+    private static void ShowsTheBooksTickets(HeadlessRoad road, CollectPokerMainView page)
+    {
+        var held = road.Server.Lobby.CollectOf(LocalPlayer.Instance.UserId)!.Tickets;
+        road.WaitUntil(() => page.TicketTexts.Select(t => t!.Value).SequenceEqual(held.Select(n => "x" + n.ToString(CultureInfo.InvariantCulture))),
+            "the page's tickets to be the books' " + string.Join("/", held) + " (shown " + string.Join("/", page.TicketTexts.Select(t => t!.Value)) + ")", 10);
+    }
+}
