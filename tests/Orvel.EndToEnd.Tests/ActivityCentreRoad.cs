@@ -32,8 +32,9 @@ internal static class ActivityCentreRoad
     {
         var centre = Centre(road);
         road.WaitUntil(() => centre.activityButtons.Exists(b => b.activityBase?.id == (int)type), $"{type} in the centre", 20);
-        Press(road, centre, centre.activityButtons.Find(b => b.activityBase?.id == (int)type)!);
         var bundle = ActivityCenter.PageOf(new ActivityBase { id = (int)type })!.Value.Bundle;
+        // The centre may have opened on it already.
+        if (centre.currentPage?.Name != bundle) Press(road, centre, centre.activityButtons.Find(b => b.activityBase?.id == (int)type)!);
         road.WaitUntil(() => centre.currentPage?.Name == bundle && !centre.isLoading, $"the page of {type}", 20);
         return centre;
     }

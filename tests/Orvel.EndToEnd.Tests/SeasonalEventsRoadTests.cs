@@ -1,0 +1,79 @@
+using System.Globalization;
+using Orvel.Activities.Framework;
+using Orvel.Activities.Seasonal;
+using Orvel.Desktop.Road;
+using Orvel.DevServer.Game;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Model;
+using LocalPlayer = Orvel.Login.Player.Player;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>The seasonal events of the calendar played from their pages in the centre: what they give comes from the
+/// server's books, and the chips shown after each are the books' balance.</summary>
+public sealed class SeasonalEventsRoadTests
+{
+    private sealed class Arrived : Exception;
+
+    private static CalendarOptions Opening(int id) => new(new HashSet<string> { id.ToString(CultureInfo.InvariantCulture) });
+
+    private static long Account(HeadlessRoad road) => road.Server.Lobby.ChipsOf(LocalPlayer.Instance.UserId, 0).Account;
+
+    private static void ShownChipsAreTheBooks(HeadlessRoad road, string after) =>
+        road.WaitUntil(() => LocalPlayer.Instance.GameChips == (ulong)Account(road),
+            $"{after}: the shown chips to be the books' {Account(road)} (shown {LocalPlayer.Instance.GameChips})", 10);
+
+    private static bool OnlyTheCentre() => RoadDialogs.Shown().All(d => d.GetComponent<ActivityCenter>() != null);
+
+    // A dialog over the centre with this component, once it stands at its size.
+    private static T Dialog<T>(HeadlessRoad road, string what) where T : Component
+    {
+        static SceneObject? Found() => RoadDialogs.Shown().Find(d => d.GetComponent<ActivityCenter>() == null && d.GetComponentInChildren<T>() != null);
+        road.WaitUntil(() => Found() is { } d && RoadDialogs.GrownIn(d), what, 20);
+        return Found()!.GetComponentInChildren<T>()!;
+    }
+
+    [Fact]
+    public void The_cupids_bag_gives_arrows_and_a_balloon_shot_pays_its_chips_from_the_books()
+    {
+        using var road = new HeadlessRoad(calendar: Opening(CupidRules.Activity));
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        // The shot's prize is still up when the road ends here, and its popups go with the scene.
+        road.Host.ExpectLog(LogLevel.Warning, "SceneSingleton is deleted:Orvel.Ui.Popups.PopupsManager");
+        var scenes = road.Engine.Scenes;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            ActivityCentreRoad.OpenPage(road, ActivityType.Cupid);
+            // The first visit's invitation comes with an arrow and a full bar.
+            road.WaitUntil(() => RoadDialogs.Shown().Exists(d => d.Name.StartsWith("ValentineDayInvitation", StringComparison.Ordinal) && RoadDialogs.GrownIn(d)),
+                "the invitation", 20);
+            var invitation = RoadDialogs.Shown().First(d => d.Name.StartsWith("ValentineDayInvitation", StringComparison.Ordinal));
+            road.Click(RoadDialogs.CloseButton(invitation)!.SceneObject);
+            var page = scenes.FindComponent<ValentineDayMainView>()!;
+            road.WaitUntil(() => page.arrowNumTxt?.Value == "1" && page.sliderTxt?.Value == "100%", "one arrow and a full bar", 20);
+
+            // The full bar opens the bag: three arrows more, shown in a dialog.
+            road.WaitUntil(OnlyTheCentre, "the invitation gone", 10);
+            ReachRoad.Press(road, page.processBtn!.SceneObject, "the full bar");
+            var bag = Dialog<AreaClick>(road, "the bags to choose from");
+            ReachRoad.Press(road, bag.SceneObject, "the bag");
+            var arrows = Dialog<ValentineDayArrowView>(road, "the arrows won");
+            Assert.Equal("x" + CupidRules.BagArrows.ToString(CultureInfo.InvariantCulture), arrows.prizeNumTxt!.Value);
+            road.Click(arrows.btn!.SceneObject);
+            road.WaitUntil(() => page.arrowNumTxt!.Value == (1 + CupidRules.BagArrows).ToString(CultureInfo.InvariantCulture) && OnlyTheCentre(),
+                "the arrows on the page", 20);
+
+            // A balloon shot: its chips from the books, one arrow fewer.
+            var balloon = page.SceneObject.GetComponentsInChildren<AreaClick>().First(a => a.type == CupidChooseType.Balloon && a.SceneObject.ActiveInHierarchy);
+            var before = Account(road);
+            ReachRoad.Press(road, balloon.SceneObject, "a balloon");
+            road.WaitUntil(() => Account(road) == before + CupidRules.BalloonChips, "the balloon's chips paid from the books", 20);
+            road.WaitUntil(() => page.arrowNumTxt!.Value == CupidRules.BagArrows.ToString(CultureInfo.InvariantCulture), "an arrow spent", 20);
+            ShownChipsAreTheBooks(road, "the shot");
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+}
