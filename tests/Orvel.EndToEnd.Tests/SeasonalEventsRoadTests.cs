@@ -76,4 +76,33 @@ public sealed class SeasonalEventsRoadTests
         };
         Assert.Throws<Arrived>(() => new MainRoad(road).Run());
     }
+
+    [Fact]
+    public void An_easter_box_joined_and_opened_on_its_page_pays_its_chips_from_the_books()
+    {
+        using var road = new HeadlessRoad(calendar: Opening(EasterBoxRules.Activity));
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var scenes = road.Engine.Scenes;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            ActivityCentreRoad.OpenPage(road, ActivityType.Easter);
+            road.WaitUntil(() => scenes.FindComponent<EasterView>() is { boxArray.Length: 3 } v && v.boxArray[0].boxState == BoxStateType.Enable,
+                "the first box to join", 20);
+            var page = scenes.FindComponent<EasterView>()!;
+            var box = page.boxArray[0];
+            // A join fills the box at once; its tip is closed, then the box opens on its chips.
+            ReachRoad.Press(road, box.boxBtn!.SceneObject, "the box");
+            road.WaitUntil(() => box.boxState == BoxStateType.EnableReward && page.tips!.SceneObject.ActiveSelf, "the box joined and full", 20);
+            road.Click(page.tips!.closeBtn!.SceneObject);
+            road.WaitUntil(() => !page.tips.SceneObject.ActiveSelf, "the tip closed", 5);
+            var before = Account(road);
+            ReachRoad.Press(road, box.boxBtn.SceneObject, "the full box");
+            road.WaitUntil(() => Account(road) == before + EasterBoxRules.Chips[0], "the box's chips paid from the books", 20);
+            road.WaitUntil(() => box.boxState == BoxStateType.Finish, "the box opened", 20);
+            ShownChipsAreTheBooks(road, "the box");
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
 }
