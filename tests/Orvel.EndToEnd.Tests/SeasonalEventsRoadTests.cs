@@ -6,6 +6,7 @@ using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
+using HappyEasterRules = Orvel.DevServer.Game.HappyEasterRules;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.EndToEnd;
@@ -101,6 +102,40 @@ public sealed class SeasonalEventsRoadTests
             road.WaitUntil(() => Account(road) == before + EasterBoxRules.Chips[0], "the box's chips paid from the books", 20);
             road.WaitUntil(() => box.boxState == BoxStateType.Finish, "the box opened", 20);
             ShownChipsAreTheBooks(road, "the box");
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+
+    [Fact]
+    public void Eggs_redeemed_on_the_happy_easter_page_pay_the_tiers_chips_from_the_books()
+    {
+        using var road = new HeadlessRoad(calendar: Opening(HappyEasterRules.Activity));
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var scenes = road.Engine.Scenes;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            // Eggs laid by the hands he played, before the page is opened afresh.
+            ActivityCentreRoad.CloseCentre(road);
+            var (cost, chips) = HappyEasterRules.Tiers[0];
+            road.Server.Lobby.SetEggs(LocalPlayer.Instance.UserId, cost + 2);
+            ActivityCentreRoad.OpenPage(road, ActivityType.HappyEaster);
+            road.WaitUntil(() => scenes.FindComponent<HappyEasterMain>() is { eggsBtn.SceneObject.ActiveInHierarchy: true }, "the hen house", 20);
+            road.WaitUntil(() => { ActivityCentreRoad.CloseArrivals(road); return OnlyTheCentre(); }, "the page's own dialogs closed", 20);
+            ReachRoad.Press(road, scenes.FindComponent<HappyEasterMain>()!.eggsBtn!.SceneObject, "the eggs");
+            // The redemption opens on the page itself.
+            road.WaitUntil(() => scenes.FindComponent<HappyEasterRedemption>() is { firstBtn: not null } r && RoadDialogs.GrownIn(r.SceneObject), "the redemption", 20);
+            var redemption = scenes.FindComponent<HappyEasterRedemption>()!;
+            road.WaitUntil(() => redemption.eggsTxt!.Value.Length > 0 && redemption.firstBtn!.Interactable, "the first tier open to his eggs", 10);
+            // His eggs and the day's ones the page's first look brought.
+            var eggs = redemption.eggs;
+            Assert.Equal("x " + eggs.ToString(CultureInfo.InvariantCulture), redemption.eggsTxt!.Value);
+            var before = Account(road);
+            ReachRoad.Press(road, redemption.firstBtn!.SceneObject, "the first tier");
+            road.WaitUntil(() => Account(road) == before + chips, "the tier's chips paid from the books", 20);
+            ShownChipsAreTheBooks(road, "the redemption");
+            Assert.Equal("x " + (eggs - cost).ToString(CultureInfo.InvariantCulture), redemption.eggsTxt.Value);
             throw new Arrived();
         };
         Assert.Throws<Arrived>(() => new MainRoad(road).Run());
