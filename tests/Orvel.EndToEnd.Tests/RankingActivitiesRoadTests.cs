@@ -4,6 +4,7 @@ using Orvel.Activities.Ranking;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
+using Orvel.Store;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.EndToEnd;
@@ -91,6 +92,48 @@ public sealed class RankingActivitiesRoadTests
             var place = rows.FindIndex(r => r.uid == (int)me) + 1;
             Assert.Equal(place.ToString(CultureInfo.InvariantCulture), page.myRankingTxt!.Value);
             Assert.Equal(LocalPlayer.Instance.NickName, rows[place - 1].playerName);
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+
+    [Fact]
+    public void A_pack_bought_from_the_chips_banks_page_pays_out_the_bank_the_order_chest_and_the_recharge_bonus_from_the_books()
+    {
+        using var road = new HeadlessRoad(calendar: Opening((int)ActivityType.ChipsBank, (int)ActivityType.OrderChest, (int)ActivityType.RechargeLottery));
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        // The purchase's VIP level-up and the chest are still up when the road ends here, and their popups go with the scene.
+        road.Host.ExpectLog(LogLevel.Warning, "SceneSingleton is deleted:Orvel.Ui.Popups.PopupsManager");
+        var lobby = road.Server.Lobby;
+        var scenes = road.Engine.Scenes;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            var me = LocalPlayer.Instance.UserId;
+            // Hands at the bank's tables filled it before the page is opened afresh.
+            ActivityCentreRoad.CloseCentre(road);
+            lobby.DepositBank(me, 5);
+            ActivityCentreRoad.OpenPage(road, ActivityType.ChipsBank);
+            road.WaitUntil(() => ChipsBankManager.Instance.data is { chips: 10_000 }, "the bank's chips from the books", 20);
+            var page = scenes.FindComponent<ChipsBankView>()!;
+            if (page.invitationView is { SceneObject.ActiveInHierarchy: true } invitation) ReachRoad.Press(road, invitation.acceptBtn!.SceneObject, "the invitation's button");
+            road.WaitUntil(() => page.chipsText!.Value.Replace(",", "", StringComparison.Ordinal).EndsWith("10000", StringComparison.Ordinal), "the bank's chips shown", 10);
+
+            // The withdrawal is a purchase of the level's pack in the shop; it also wins the period's order chest and the
+            // recharge promotion's bonus of 10 to 30 percent.
+            ReachRoad.Press(road, page.withdrawalBtn!.SceneObject, "the withdrawal button");
+            road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 } && RoadDialogs.GrownIn(scenes.FindComponent<StoreView>()!.SceneObject), "the shop's chips page", 20);
+            // The first cell's pack is above both the bank's and the chest's thresholds.
+            var pack = scenes.FindComponent<ChipsView>()!.cells[0];
+            road.WaitUntil(() => pack.priceText!.Value == "$9.99", "the store's own price", 10);
+            road.Click(pack.buyBtn!.SceneObject);
+            long Made(string reason) => lobby.CheckBooks().Reasons.Where(r => r.Reason == reason).Sum(r => r.Made);
+            road.WaitUntil(() => Made("chips bank withdrawal") == 10_000 && Made("order chest") == GameLobby.OrderChestChips(lobby.Activities.RunningOf((int)ActivityType.OrderChest, lobby.ServerNow)!),
+                "the bank paid out and the chest won", 20);
+            var bonus = Made("promotion bonus");
+            Assert.InRange(bonus, Made("store purchase") / 10, Made("store purchase") * 3 / 10);
+            road.WaitUntil(() => ChipsBankManager.Instance.data.chips == 5_000, "the bank back at its first level's chips", 20);
+            ShownChipsAreTheBooks(road, "the purchase");
             throw new Arrived();
         };
         Assert.Throws<Arrived>(() => new MainRoad(road).Run());
