@@ -140,4 +140,36 @@ public sealed class SeasonalEventsRoadTests
         };
         Assert.Throws<Arrived>(() => new MainRoad(road).Run());
     }
+
+    [Fact]
+    public void Bingo_tickets_bought_on_the_page_are_paid_at_the_books_price_and_counted_on_it()
+    {
+        using var road = new HeadlessRoad(calendar: Opening(BingoRules.Activity));
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        var scenes = road.Engine.Scenes;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            ActivityCentreRoad.OpenPage(road, ActivityType.EasterBingo);
+            road.WaitUntil(() => scenes.FindComponent<EasterBingoView>() is { isInit: true, ticketState: not null }, "the bingo page", 20);
+            // The day's free ticket is announced first, in a notice closed by its button.
+            road.WaitUntil(() => !OnlyTheCentre() && RoadDialogs.Shown().TrueForAll(RoadDialogs.GrownIn), "the day's free ticket announced", 20);
+            road.WaitUntil(() => { ActivityCentreRoad.CloseArrivals(road); return OnlyTheCentre(); }, "the notice closed", 20);
+            var page = scenes.FindComponent<EasterBingoView>()!;
+            var held = page.ticketState!.count;
+            ReachRoad.Press(road, page.buyTicketBtn!.SceneObject, "the purchase button");
+            var window = page.buyTicketView!;
+            road.WaitUntil(() => window.SceneObject.ActiveInHierarchy && window.currentCount == 1, "the purchase window", 10);
+            ReachRoad.Press(road, window.addBtn!.SceneObject, "the add button");
+            ReachRoad.Press(road, window.addBtn.SceneObject, "the add button");
+            road.WaitUntil(() => window.currentCount == 3, "three tickets", 5);
+            var before = Account(road);
+            ReachRoad.Press(road, window.buyTicketBtn!.SceneObject, "the buy button");
+            road.WaitUntil(() => Account(road) == before - 3 * BingoRules.TicketPrice, "three tickets paid from the books", 20);
+            road.WaitUntil(() => page.ticketState.count == held + 3, "the tickets counted on the page", 20);
+            ShownChipsAreTheBooks(road, "the purchase");
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
 }
