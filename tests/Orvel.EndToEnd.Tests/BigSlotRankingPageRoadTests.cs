@@ -15,7 +15,7 @@ public sealed class BigSlotRankingPageRoadTests
     [Fact]
     public void The_pages_weekly_and_daily_buttons_open_the_rankings_the_books_hold()
     {
-        using var road = new HeadlessRoad(calendar: new CalendarOptions(new HashSet<string> { ActivityCalendar.BigSlotRanking.ToString(System.Globalization.CultureInfo.InvariantCulture) }));
+        using var road = new HeadlessRoad(calendar: RoadBooks.Opening(ActivityCalendar.BigSlotRanking));
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         // The ranking's players have no photos on the local server.
         road.Host.ExpectLog(LogLevel.Warning, "no image :");

@@ -6,6 +6,7 @@ using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Store;
 using LocalPlayer = Orvel.Login.Player.Player;
+using static Orvel.EndToEnd.RoadBooks;
 
 namespace Orvel.EndToEnd;
 
@@ -14,14 +15,6 @@ namespace Orvel.EndToEnd;
 public sealed class RankingActivitiesRoadTests
 {
     private sealed class Arrived : Exception;
-
-    private static CalendarOptions Opening(params int[] ids) => new(ids.Select(i => i.ToString(CultureInfo.InvariantCulture)).ToHashSet());
-
-    private static long Account(HeadlessRoad road) => road.Server.Lobby.ChipsOf(LocalPlayer.Instance.UserId, 0).Account;
-
-    private static void ShownChipsAreTheBooks(HeadlessRoad road, string after) =>
-        road.WaitUntil(() => LocalPlayer.Instance.GameChips == (ulong)Account(road),
-            $"{after}: the shown chips to be the books' {Account(road)} (shown {LocalPlayer.Instance.GameChips})", 10);
 
     [Fact]
     public void Collect_the_cards_tickets_bought_and_drawn_on_the_page_are_the_books_tickets_and_chips()

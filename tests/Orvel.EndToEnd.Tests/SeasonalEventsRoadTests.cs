@@ -8,6 +8,7 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using HappyEasterRules = Orvel.DevServer.Game.HappyEasterRules;
 using LocalPlayer = Orvel.Login.Player.Player;
+using static Orvel.EndToEnd.RoadBooks;
 
 namespace Orvel.EndToEnd;
 
@@ -16,14 +17,6 @@ namespace Orvel.EndToEnd;
 public sealed class SeasonalEventsRoadTests
 {
     private sealed class Arrived : Exception;
-
-    private static CalendarOptions Opening(int id) => new(new HashSet<string> { id.ToString(CultureInfo.InvariantCulture) });
-
-    private static long Account(HeadlessRoad road) => road.Server.Lobby.ChipsOf(LocalPlayer.Instance.UserId, 0).Account;
-
-    private static void ShownChipsAreTheBooks(HeadlessRoad road, string after) =>
-        road.WaitUntil(() => LocalPlayer.Instance.GameChips == (ulong)Account(road),
-            $"{after}: the shown chips to be the books' {Account(road)} (shown {LocalPlayer.Instance.GameChips})", 10);
 
     private static bool OnlyTheCentre() => RoadDialogs.Shown().All(d => d.GetComponent<ActivityCenter>() != null);
 

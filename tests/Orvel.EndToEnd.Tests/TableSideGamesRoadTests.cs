@@ -8,6 +8,7 @@ using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
+using static Orvel.EndToEnd.RoadBooks;
 
 namespace Orvel.EndToEnd;
 
@@ -17,12 +18,6 @@ namespace Orvel.EndToEnd;
 public sealed class TableSideGamesRoadTests
 {
     private sealed class Arrived : Exception;
-
-    private static long Account(HeadlessRoad road) => road.Server.Lobby.ChipsOf(LocalPlayer.Instance.UserId, 0).Account;
-
-    private static void ShownChipsAreTheBooks(HeadlessRoad road, string after) =>
-        road.WaitUntil(() => LocalPlayer.Instance.GameChips == (ulong)Account(road),
-            $"{after}: the shown chips to be the books' {Account(road)} (shown {LocalPlayer.Instance.GameChips})", 10);
 
     // Eleven spades with no five in a row, from the last hole card of a table one seat smaller to the river of a table one
     // seat larger: whatever the table's count when the hand is dealt, the board is five spades and whoever stays to the
