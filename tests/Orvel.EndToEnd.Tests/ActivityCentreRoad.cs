@@ -10,11 +10,20 @@ internal static class ActivityCentreRoad
     /// <summary>The centre the hall opened, or one asked for now, once its buttons are laid out and it has grown in.</summary>
     public static ActivityCenter Centre(HeadlessRoad road)
     {
-        // Not opened by the hall: the player taps the hall's activities card.
-        if (road.Engine.Scenes.FindComponent<ActivityCenter>() == null)
-            road.Click(road.Engine.Scenes.FindComponent<Orvel.Lobby.Hall.HallView>()!.SceneObject.Find("Selector/Items/Card" + Orvel.Lobby.Hall.HallSelectItemManager.Activities)!);
-        road.WaitUntil(() => road.Engine.Scenes.FindComponent<ActivityCenter>() is { activityButtons.Count: > 0, currentPage: not null } c
-            && c.SceneObject.RectTransform.LocalScale.X >= 0.99f, "the activity centre", 30);
+        // Not opened by the hall: the player taps the hall's activities card, again when a tap met a dialog coming in.
+        var card = road.Engine.Scenes.FindComponent<Orvel.Lobby.Hall.HallView>()!.SceneObject.Find("Selector/Items/Card" + Orvel.Lobby.Hall.HallSelectItemManager.Activities)!;
+        var nextTap = road.Host.Clock.Now;
+        road.WaitUntil(() =>
+        {
+            if (road.Engine.Scenes.FindComponent<ActivityCenter>() is { } c)
+                return c is { activityButtons.Count: > 0, currentPage: not null } && c.SceneObject.RectTransform.LocalScale.X >= 0.99f;
+            if (road.Host.Clock.Now >= nextTap && RoadDialogs.Shown().Count == 0)
+            {
+                nextTap = road.Host.Clock.Now + 3;
+                road.Click(card);
+            }
+            return false;
+        }, "the activity centre", 30);
         return road.Engine.Scenes.FindComponent<ActivityCenter>()!;
     }
 

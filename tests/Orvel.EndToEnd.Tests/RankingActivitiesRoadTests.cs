@@ -132,6 +132,55 @@ public sealed class RankingActivitiesRoadTests
         Assert.Throws<Arrived>(() => new MainRoad(road).Run());
     }
 
+    [Fact]
+    public void Three_packs_bought_make_a_free_order_lottery_draw_that_pays_one_of_them_again_from_the_books()
+    {
+        using var road = new HeadlessRoad(calendar: Opening((int)ActivityType.OrderLotteryFree));
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        road.Host.ExpectLog(LogLevel.Warning, "SceneSingleton is deleted:Orvel.Ui.Popups.PopupsManager");
+        var lobby = road.Server.Lobby;
+        var scenes = road.Engine.Scenes;
+        road.OnStage = stage =>
+        {
+            if (stage != "hall") return;
+            ActivityCentreRoad.CloseCentre(road);
+            // Three packs from the shop the hall's chips button opens; what each purchase brings up is closed, the shop stays.
+            long Made(string reason) => lobby.CheckBooks().Reasons.Where(r => r.Reason == reason).Sum(r => r.Made);
+            road.Click(scenes.FindComponent<Orvel.Lobby.Hall.HallView>()!.AddChipsBtn!.SceneObject);
+            for (var bought = 1; bought <= 3; bought++)
+            {
+                road.WaitUntil(() => scenes.FindComponent<ChipsView>() is { cells.Count: 6 } v && v.cells[0].priceText!.Value == "$9.99"
+                    && RoadDialogs.GrownIn(scenes.FindComponent<StoreView>()!.SceneObject), "the shop's chips page", 20);
+                var paid = Made("store purchase");
+                ReachRoad.Press(road, scenes.FindComponent<ChipsView>()!.cells[0].buyBtn!.SceneObject, "the pack");
+                road.WaitUntil(() => Made("store purchase") > paid, $"purchase {bought} credited", 20);
+                road.WaitUntil(() =>
+                {
+                    foreach (var popup in RoadDialogs.Shown())
+                        if (popup.GetComponent<StoreView>() == null && RoadDialogs.GrownIn(popup) && RoadDialogs.CloseButton(popup) is { } close) road.Click(close.SceneObject);
+                    return RoadDialogs.Shown().TrueForAll(d => d.GetComponent<StoreView>() != null);
+                }, $"what purchase {bought} brought closed", 20);
+            }
+            road.Click(RoadDialogs.CloseButton(scenes.FindComponent<StoreView>()!.SceneObject)!.SceneObject);
+            road.WaitUntil(() => RoadDialogs.Shown().Count == 0, "the shop closed", 10);
+
+            var centre = ActivityCentreRoad.OpenPage(road, ActivityType.OrderLotteryFree);
+            road.WaitUntil(() => scenes.FindComponent<OrderLotteryFree>() is { lotteryBtn.Interactable: true, rechargeData: [{ ordersList.Count: 3 }] }, "the draw of three orders", 20);
+            var page = scenes.FindComponent<OrderLotteryFree>()!;
+            ReachRoad.Press(road, page.lotteryBtn!.SceneObject, "the draw button");
+            road.WaitUntil(() => page.awaitingPick, "the boxes shuffled", 20);
+            var before = Account(road);
+            ReachRoad.Press(road, page.boxButtons[1].SceneObject, "a box");
+            road.WaitUntil(() => Account(road) > before, "the drawn order paid again from the books", 20);
+            road.WaitUntil(() => scenes.FindComponent<Orvel.Ui.Widgets.PrizesView>() != null, "the draw's prize", 20);
+            ShownChipsAreTheBooks(road, "the draw");
+            Assert.True(lobby.CheckBooks().Holds, lobby.CheckBooks().Report());
+            Assert.Same(centre.currentPage, page.SceneObject);
+            throw new Arrived();
+        };
+        Assert.Throws<Arrived>(() => new MainRoad(road).Run());
+    }
+
     private static void ShowsTheBooksTickets(HeadlessRoad road, CollectPokerMainView page)
     {
         var held = road.Server.Lobby.CollectOf(LocalPlayer.Instance.UserId)!.Tickets;
