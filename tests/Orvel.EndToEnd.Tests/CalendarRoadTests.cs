@@ -84,7 +84,7 @@ public sealed class CalendarRoadTests
             // The hall brings the day's arrivals: the login bonus first, then the centre for the activities not seen today.
             road.WaitUntil(() =>
             {
-                CloseArrivals(road);
+                ActivityCentreRoad.CloseArrivals(road);
                 return scenes.FindComponent<ActivityCenter>() is { activityButtons.Count: > 0, currentPage: not null };
             }, "the activity centre", 60);
 
@@ -117,8 +117,8 @@ public sealed class CalendarRoadTests
                     var settled = road.Host.Clock.Now + 1.5;
                     road.WaitUntil(() =>
                     {
-                        CloseArrivals(road);
-                        TapAwayGuide(road, centre);
+                        ActivityCentreRoad.CloseArrivals(road);
+                        ActivityCentreRoad.TapAwayGuide(road, centre);
                         return road.Host.Clock.Now > settled;
                     }, "the page settled", 5);
                 }
@@ -157,14 +157,14 @@ public sealed class CalendarRoadTests
             road.WaitUntil(() => scenes.FindComponent<FirstRechargeRewardView>() != null, "the first recharge's chest", 20);
             road.WaitUntil(() => LocalPlayer.Instance.GameChips > chips + (ulong)TestStore.Chips[0], "the package and its chest credited", 10);
             Assert.Equal(1, road.Server.Lobby.TestStore.CreditedOrders(me));
-            CloseArrivals(road);
+            ActivityCentreRoad.CloseArrivals(road);
 
             // The flash sale's button in the hall opens the offer; buying it gives the package and its extra once.
             var side = scenes.FindComponent<HallBottomLeftButtons>()!;
             road.WaitUntil(() => side.buttonsMap[HallBottomLeftButtons.FlashSaleAssetName].ActiveInHierarchy, "the flash sale's button", 10);
             road.WaitUntil(() =>
             {
-                CloseArrivals(road);
+                ActivityCentreRoad.CloseArrivals(road);
                 return Orvel.Desktop.ScreenAudit.Dialogs().Count == 0;
             }, "the hall clear", 10);
             var still = road.Host.Clock.Now + 1.5;
@@ -180,27 +180,5 @@ public sealed class CalendarRoadTests
             throw new Arrived();
         };
         Assert.Throws<Arrived>(() => new MainRoad(road).Run());
-    }
-
-    // The hall's other arrivals of the day (the wheel's free spin, the login bonus, the offers) are closed by their close
-    // buttons as a player would, until the centre comes.
-    private static void CloseArrivals(HeadlessRoad road)
-    {
-        foreach (var popup in RoadDialogs.Shown())
-            if (popup.GetComponent<ActivityCenter>() == null && RoadDialogs.CloseButton(popup) is { } close) road.Click(close.SceneObject);
-    }
-
-    // A page's first-visit guide covers the screen until tapped.
-    private static void TapAwayGuide(HeadlessRoad road, ActivityCenter centre)
-    {
-        var column = centre.buttonContent!.Parent!;
-        var hit = EventSystem.Current!.RaycastTop(column.RectTransform.WorldRect.Center).SceneObject;
-        for (var o = hit; o != null; o = o.Parent)
-            if (o == column) return;
-            else if (o == centre.currentPage)
-            {
-                road.Click(hit!);
-                return;
-            }
     }
 }

@@ -373,7 +373,12 @@ public sealed partial class GameLobby
             if (draws.ContainsKey(draw) || orders.Count < draw * 3 + 3) return AmfAnswer.Error(-2, "the draw is not open");
             var (chips, coins) = orders[draw * 3 + Random.Next(3)];
             if (!Store.PayLotteryDraw(userId, lottery.Start, draw, chips, coins, (long)Template.GameCoins)) return AmfAnswer.Error(-2, "drawn already");
-            if (_profiles.TryGetValue(userId, out var p)) p.Chips += chips;
+            if (_profiles.TryGetValue(userId, out var p))
+            {
+                p.Chips += chips;
+                // The answer names the drawn order, not the balance: the new balance goes first.
+                if (chips > 0) SyncChips(p);
+            }
             foreach (var other in _connectionOfUser.Keys.Where(u => u != userId))
                 SendPush(other, new JsonObject { ["cmd"] = "", ["type"] = "OrderLotteryFreeActivity", ["data"] = new JsonObject { ["uid"] = userId } });
             return AmfAnswer.Ok(new Dictionary<string, object?> { ["gamegold"] = (double)coins, ["gamemoney"] = (double)chips, ["rand"] = 0.0 });

@@ -550,6 +550,8 @@ public sealed partial class GameLobby
         });
         if (refused != 0) return Answer(refused, 0);
         p.Chips += paid;
+        // The answer names the box's prize, not the balance: the new balance goes first.
+        if (paid > 0) SyncChips(p);
         return Answer(0, paid);
     }
 

@@ -227,7 +227,12 @@ public sealed partial class GameLobby
         var (goals, chests, _) = ShockRules(season, sub);
         var chips = ChestChips(chests[chest]);
         var ok = Store.ShockOpen(p.UserId, season.Start, sub, chest, goals[chest], chips);
-        if (ok) p.Chips += chips;
+        if (ok)
+        {
+            p.Chips += chips;
+            // The answer names the chest, not the balance: the new balance goes first.
+            SyncChips(p);
+        }
         return new WireWriter().U8((byte)(sub + 1)).U8((byte)(chest + 1)).U8(Answer(ok)).ToArray();
     }
 

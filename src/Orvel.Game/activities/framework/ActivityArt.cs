@@ -53,6 +53,9 @@ public static class ActivityArt
         Icon(sprites, 100, null, static () => IconSprite("activity_icon_100", Color.Hex("#2E6BD9"), CalendarSprite("t", 120)));
         Icon(sprites, 40, 0, static () => IconSprite("activity_icon_40_0", Color.Hex("#C8453B"), GiftBox("g", 120, Color.Hex("#2FA66A"), Color.White)));
         Icon(sprites, 40, 1, static () => IconSprite("activity_icon_40_1", Color.Hex("#D9822B"), GiftBox("g", 120, Color.Hex("#1B1E24"), UiArt.Accent)));
+        // The big slot's two centre entries: its championship and its check-in.
+        Icon(sprites, 13, null, static () => IconSprite("activity_icon_13", Color.Hex("#D9822B"), CrownSprite("b", 120)));
+        Icon(sprites, 38, null, static () => IconSprite("activity_icon_38", Color.Hex("#C8453B"), CalendarSprite("s", 120)));
     }
 
     private static void Icon(SpriteRegistry sprites, int type, int? sub, Func<Sprite> make)

@@ -60,6 +60,7 @@ public static class SeasonalArt
         Icon(sprites, 24, Pine, static () => GiftSprite("i24", 120));
         Icon(sprites, 12, Berry, static () => GiftSprite("i12", 120));
         Icon(sprites, 40, Color.Hex("#4B2A6B"), static () => SnowflakeSprite("i40", 110));
+        Icon(sprites, 26, Pine, static () => SnowflakeSprite("i26", 110));
     }
 
     public static Sprite? Get(string name) => AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;

@@ -95,9 +95,12 @@ public static partial class SeasonalTemplates
             var body = Centered(basket, "Balloon" + id, place.X, place.Y, 84, 126);
             var tint = Color.Lerp(Color.White, id % 3 == 0 ? SeasonalArt.Sky : id % 3 == 1 ? Color.White : SeasonalArt.Gold, 0.4f);
             var single = id is 3 or 6 or 9 or 12 or 14;
-            Picture(body, SeasonalArt.Balloon, single ? tint : Color.Clear);
+            // The targets' pictures take the taps their buttons answer; the bunch's balloons are drawn by the bunch.
+            var balloonImage = Picture(body, SeasonalArt.Balloon, single ? tint : Color.Clear);
+            balloonImage.RaycastTarget = true;
             if (!single) bunchData.AddSlot(BalloonControl.SlotName(id), BalloonArea(place, bunchGraphic.Sprite), bunchGraphic.Sprite, tint);
             var button = body.AddComponent<Button>();
+            button.TargetGraphic = balloonImage;
             var area = body.AddComponent<AreaClick>();
             area.btn = button;
             area.index = (byte)id;
@@ -125,7 +128,7 @@ public static partial class SeasonalTemplates
         balloons.handEffect = balloonHand.GetComponent<HandClickEffect>();
 
         var heart = Centered(sky, "Heart", 0, 20, 120, 120);
-        Picture(heart, SeasonalArt.Heart);
+        Picture(heart, SeasonalArt.Heart).RaycastTarget = true;
         var heartArea = heart.AddComponent<AreaClick>();
         heartArea.btn = heart.AddComponent<Button>();
         heartArea.index = 0;
@@ -138,7 +141,7 @@ public static partial class SeasonalTemplates
 
         // The VIP heart at the top right.
         var vip = Centered(sky, "VipOnly", 400, 230, 120, 120);
-        Picture(vip, SeasonalArt.Heart, SeasonalArt.Gold);
+        Picture(vip, SeasonalArt.Heart, SeasonalArt.Gold).RaycastTarget = true;
         Label(Centered(vip, "Vip", 0, -70, 120, 34), "VIP", SmallSize, UiArt.Accent, bold: true);
         var vipArea = vip.AddComponent<AreaClick>();
         vipArea.btn = vip.AddComponent<Button>();
@@ -260,7 +263,7 @@ public static partial class SeasonalTemplates
     {
         var root = Dialog(parent, ValentineDayDialogs.ChooseArrowAsset, 900, 620, ActivityText.Localize("valentineDay_chooseBag"), out var card, out var close);
         var bag = Centered(card, "ArrowBag", 0, -20, 300, 300);
-        Picture(bag, SeasonalArt.Gift);
+        Picture(bag, SeasonalArt.Gift).RaycastTarget = true;
         Picture(Centered(bag, "Arrow", 0, 40, 200, 50), SeasonalArt.Arrow);
         var area = bag.AddComponent<AreaClick>();
         area.btn = bag.AddComponent<Button>();

@@ -289,7 +289,8 @@ public static class BigSlotRankTemplates
         var root = new SceneObject(BigSlotRankingPage.templateName, parent);
         root.SetActive(false);
         root.RectTransform.Stretch();
-        Image(Fill(root, "Back"), UiArt.CommonPackage, UiArt.PanelRaised, Color.White, ImageType.Sliced).RaycastTarget = false;
+        // The plain panel: the pot's pill and the daily button are raised above it.
+        Image(Fill(root, "Back"), UiArt.CommonPackage, UiArt.Panel, Color.White, ImageType.Sliced).RaycastTarget = false;
         var page = root.AddComponent<BigSlotRankingPage>();
         T(root, "Title", 0, 300, 900, 70, TitleSize, UiArt.Accent, bold: true).Value = SlotTexts.Localize("big_slot_ranking_title");
         T(root, "PotTitle", 0, 200, 700, 48, BodySize, UiArt.Secondary).Value = SlotTexts.Localize("big_slot_ranking_weekTitle");
@@ -299,8 +300,9 @@ public static class BigSlotRankTemplates
         page.potTxt = T(pot, "Text", 30, 0, 420, 70, HeadingSize, UiArt.Accent, bold: true);
         page.descTxt = T(root, "Desc", 0, -40, 1000, 180, BodySize, UiArt.Text);
         page.descTxt.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        page.weekBtn = PrimaryButton(root, "WeekBtn", -200, -250, 360, SlotTexts.Localize("big_slot_ranking_weekTitle"));
-        page.dailyBtn = SecondaryButton(root, "DailyBtn", 200, -250, 360, SlotTexts.Localize("big_slot_ranking_dailyTitle"));
+        // The widest a button may be: the rankings' names are long in English.
+        page.weekBtn = PrimaryButton(root, "WeekBtn", -240, -250, 420, SlotTexts.Localize("big_slot_ranking_weekTitle"));
+        page.dailyBtn = SecondaryButton(root, "DailyBtn", 240, -250, 420, SlotTexts.Localize("big_slot_ranking_dailyTitle"));
         root.SetActive(true);
         return root;
     }

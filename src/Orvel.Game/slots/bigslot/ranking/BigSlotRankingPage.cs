@@ -32,8 +32,9 @@ public sealed class BigSlotRankingPage : Component
         if (_potAsked || !BigSlotRankActivityManager.isActivityGlobalEnable) return;
         _potAsked = true;
         m.RequireWeekPot();
-        // The week's ranking is held, so its dialog opens with rows.
+        // Both rankings are held, so each button's dialog opens with rows: the dialogs show what is held and ask nothing.
         m.RequireRankInfo((byte)BigSlotRankType.Week);
+        m.RequireRankInfo((byte)BigSlotRankType.Daily);
     }
 
     private void ShowPot(ulong chips)

@@ -1,0 +1,106 @@
+using Orvel.Activities.Framework;
+using Orvel.Activities.Tablegames;
+using Orvel.Desktop.Road;
+using Orvel.DevServer.Game;
+using Orvel.DevServer.Poker;
+using Orvel.Engine.Core;
+using Orvel.Model;
+using Orvel.Table.Core;
+using Orvel.Ui.Widgets;
+using LocalPlayer = Orvel.Login.Player.Player;
+using static Orvel.EndToEnd.RoadBooks;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>The games beside the tables, earned by hands played on the main road: the hand reward paid for a strong hand
+/// at the showdown, the points lottery's draw offered once its hands are played, and the million-shock chest the hands
+/// filled, opened in the centre; after each the shown chips are the books' balance.</summary>
+public sealed class TableSideGamesRoadTests
+{
+    private sealed class Arrived : Exception;
+
+    // Eleven spades with no five in a row, from the last hole card of a table one seat smaller to the river of a table one
+    // seat larger: whatever the table's count when the hand is dealt, the board is five spades and whoever stays to the
+    // showdown holds a flush (no straight flush: neither the five nor the ten is there).
+    private static byte[] Flushes(int seated)
+    {
+        var others = Cards.Parse("2c 3d 4h 6c 7d 8h 9c Jd Qh Kc Ad 2h 3c 4d 6h 7c 8d 9h Jc Qd");
+        var spades = Cards.Parse("As Ks Qs Js 9s 8s 7s 6s 4s 3s 2s");
+        return [.. others.Take(2 * seated - 1), .. spades];
+    }
+
+    [Fact]
+    public void Hands_at_a_table_pay_the_hand_reward_draw_the_points_lottery_and_fill_a_million_shock_chest()
+    {
+        using var road = new HeadlessRoad();
+        road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
+        road.Host.ExpectLog(LogLevel.Warning, "No this player:");
+        road.Host.ExpectLog(LogLevel.Warning, "No this seatNo player:");
+        road.Host.ExpectLog(LogLevel.Warning, "PlayerStatusInfo is null!");
+        var lobby = road.Server.Lobby;
+        var now = lobby.ServerNow;
+        Dictionary<string, string> Keys(params (string, string)[] pairs) => pairs.ToDictionary(p => p.Item1, p => p.Item2);
+        lobby.Activities.Open(new ServerActivity((int)ActivityType.HandReaward, now - 3_600, now + 5 * 86_400, Extra: Keys(("small_blind", "100"))));
+        // Two hands make a draw; one hand at a table of 500 fills the first chest of the second chain.
+        lobby.Activities.Open(new ServerActivity((int)ActivityType.IntegraLottery, now - 3_600, now + 5 * 86_400, Extra: Keys(("hands_per_draw", "2"))));
+        lobby.Activities.Open(new ServerActivity((int)ActivityType.MillionShock, now - 3_600, now + 5 * 86_400,
+            Extra: Keys(("blind_1", "500"), ("goal_1_0", "1"))));
+        var scenes = road.Engine.Scenes;
+        var main = new MainRoad(road) { SmallBlind = 500 };
+        road.OnStage = stage =>
+        {
+            switch (stage)
+            {
+                case "hall":
+                    // The hall shows the new activities in the centre first; the player closes it for the tables.
+                    ActivityCentreRoad.CloseCentre(road);
+                    break;
+                case "table-hand":
+                    // His first hand is under way; the next ones are dealt from these decks.
+                    var deck = Flushes(RoomDataCenter.Instance.currentPlayers.Value);
+                    lobby.StackDecks(main.RoomId, deck, deck, deck);
+                    break;
+                case "settlement-paid":
+                    // The second hand went to the showdown: his flush pays its award from the books.
+                    road.WaitUntil(() => lobby.CheckBooks().Reasons.Any(r => r.Reason.Contains("hand reward", StringComparison.Ordinal)), "the hand reward paid", 20);
+                    ShownChipsAreTheBooks(road, "the hand reward");
+                    CloseShownPrizes(road);
+
+                    // Its draw is offered once the hand is over.
+                    road.WaitUntil(() => scenes.FindComponent<IntegralLotteryView>() is { startBtn: not null } v && RoadDialogs.GrownIn(v.SceneObject),
+                        "the points lottery's draw", 30);
+                    var before = Account(road);
+                    road.Click(scenes.FindComponent<IntegralLotteryView>()!.startBtn!.SceneObject);
+                    road.WaitUntil(() => Account(road) > before, "the draw paid from the books", 20);
+                    road.WaitUntil(() => scenes.FindComponent<PrizesView>() != null, "the draw's prize", 30);
+                    ShownChipsAreTheBooks(road, "the draw");
+                    CloseShownPrizes(road);
+                    break;
+                case "hall-back":
+                    ActivityCentreRoad.OpenPage(road, ActivityType.MillionShock);
+                    road.WaitUntil(() => MillionShockManager.Instance.GetChestInfo(1, 0) is { state: MillionShockChestInfo.State.Satisfied },
+                        "the first chest of the second chain ready", 20);
+                    var view = scenes.FindComponent<MillionShockView>()!;
+                    var button = view.subActivitySettings[1].chestSettings[0].chestInstance!.chestBtn!;
+                    var held = Account(road);
+                    road.Click(button.SceneObject);
+                    road.WaitUntil(() => Account(road) > held, "the chest paid from the books", 20);
+                    road.WaitUntil(() => MillionShockManager.Instance.GetChestInfo(1, 0) is { state: MillionShockChestInfo.State.Opened }, "the chest opened", 20);
+                    ShownChipsAreTheBooks(road, "the chest");
+                    throw new Arrived();
+            }
+        };
+        Assert.Throws<Arrived>(main.Run);
+    }
+
+    private static void CloseShownPrizes(HeadlessRoad road)
+    {
+        foreach (var popup in RoadDialogs.Shown())
+            if (popup.GetComponent<PrizesView>() != null && RoadDialogs.CloseButton(popup) is { } close)
+            {
+                road.WaitUntil(() => RoadDialogs.GrownIn(popup), "the prize grown in", 5);
+                road.Click(close.SceneObject);
+            }
+        road.WaitUntil(() => road.Engine.Scenes.FindComponent<PrizesView>() == null, "the prizes closed", 10);
+    }
+}
