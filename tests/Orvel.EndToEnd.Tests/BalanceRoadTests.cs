@@ -9,6 +9,7 @@ using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
 using Orvel.Slots;
 using Orvel.Store;
+using Orvel.Store.Vip;
 using Orvel.Table.Buyin;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;

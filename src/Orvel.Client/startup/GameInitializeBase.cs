@@ -14,6 +14,7 @@ using Orvel.Profile;
 using Orvel.Slots;
 using Orvel.Social;
 using Orvel.Store;
+using Orvel.Store.Vip;
 using Orvel.Table.Core;
 using Orvel.Table.Extras;
 using Orvel.Tournaments;

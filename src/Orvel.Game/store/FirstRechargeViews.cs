@@ -10,6 +10,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
+using Orvel.Store.Vip;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;

@@ -10,6 +10,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Store;
+using Orvel.Store.Vip;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;

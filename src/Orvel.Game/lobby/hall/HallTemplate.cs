@@ -112,17 +112,17 @@ public static partial class HallTemplate
     private static void OfferEntries(SceneObject bar, SceneObject storeBtn)
     {
         var lib = Engine.Assets.AssetLibrary.Current;
-        Store.VipArt.Register(lib.Sprites);
+        Store.Vip.VipArt.Register(lib.Sprites);
         Store.FirstRechargeEntryTemplates.Register(lib);
         Activities.Ranking.OrderChestWidgetTemplates.Register(lib);
 
         var vip = Centered(bar, "PlayerVIPIcon", -828, 36, 52, 52);
-        var vipImage = Image(vip, Store.VipArt.ClassicPackage, "vip1", Color.White);
+        var vipImage = Image(vip, Store.Vip.VipArt.ClassicPackage, "vip1", Color.White);
         vipImage.Enabled = false;
         var vipBtn = vip.AddComponent<Button>();
         vipBtn.TargetGraphic = vipImage;
         vipBtn.Interactable = false;
-        var icon = vip.AddComponent<Store.PlayerVIPIcon>();
+        var icon = vip.AddComponent<Store.Vip.PlayerVIPIcon>();
         (icon.isOnlyShowVIPLevel, icon.vipBtn, icon.vipIcon) = (true, vipBtn, vipImage);
 
         Centered(storeBtn, "OrderChestCountdown", 0, 0, 188, 84).AddComponent<Activities.Ranking.OrderChestCountdown>();

@@ -11,7 +11,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Store;
+namespace Orvel.Store.Vip;
 
 /// <summary>A level-up or experience-card dialog's request: the record to show and what runs when it goes.</summary>
 public sealed class VIPLevelUpPopupInfo : PopupInfo

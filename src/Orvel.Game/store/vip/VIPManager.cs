@@ -6,7 +6,7 @@ using Orvel.Engine.Core;
 
 using Orvel.Foundation;
 
-namespace Orvel.Store;
+namespace Orvel.Store.Vip;
 
 /// <summary>One privilege row of a VIP level in "VIPPrivileges.json".</summary>
 public sealed class VIPPrivilegeConfig
