@@ -11,6 +11,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Lobby.Hall;
 using Orvel.Store;
+using Orvel.Store.FirstRechargeOffer;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
 

@@ -5,6 +5,7 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Store;
+using Orvel.Store.FirstRechargeOffer;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;

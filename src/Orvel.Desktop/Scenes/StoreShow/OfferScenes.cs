@@ -5,6 +5,7 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Store;
+using Orvel.Store.FirstRechargeOffer;
 using Orvel.Store.Vip;
 using Orvel.Table.Views.Room;
 using LocalPlayer = Orvel.Login.Player.Player;

@@ -75,7 +75,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         ChallengeManager.Instance.Init();
         CheckInManager.Instance.Init();
         ActivitySkinManager.Instance.Init();
-        Store.FirstRechargeManager.Instance.Init();
+        Store.FirstRechargeOffer.FirstRechargeManager.Instance.Init();
         Ranking.CollectPokerManager.Instance.Init();
         Ranking.OrderChestManager.Instance.Init();
         Ranking.OrderLotteryFreeManager.Instance.Init();
@@ -355,7 +355,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 Ranking.OrderChestManager.Instance.OnRechargeResult(data);
                 ActivitySkinManager.Instance.RechargeResult(data);
                 // Each reader on its own: a bad key in one must not keep the others from the push.
-                Guarded("First-recharge notice", () => Store.FirstRechargeManager.Instance.OnRewardResult(data, Instance.specialActivitys));
+                Guarded("First-recharge notice", () => Store.FirstRechargeOffer.FirstRechargeManager.Instance.OnRewardResult(data, Instance.specialActivitys));
                 Guarded("Double-recharge outcome", () => Store.ActivityDoubleRecharge.Instance.DoubleChargeResult(data));
                 Guarded("Christmas recharge award", () => Seasonal.ChristmasRechargeManager.Instance.ChristmasRechargeResult(data, Instance.commonActivitys));
                 break;

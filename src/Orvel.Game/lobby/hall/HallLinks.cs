@@ -51,9 +51,9 @@ public class HallLinks
 
     public virtual void ShowCommonActivitys() => Activities.Framework.ActivityManager.Instance.ShowCommonActivitys();
 
-    public virtual bool IsFirstRechargeValid => Store.FirstRechargeManager.Instance.activity.isValid;
-    public virtual bool FirstRechargeIsFirstToday(bool autoSet) => Store.FirstRechargeManager.Instance.IsFirstToday(autoSet);
-    public virtual void ShowFirstRecharge() => Store.FirstRechargeManager.Instance.ShowMainView();
+    public virtual bool IsFirstRechargeValid => Store.FirstRechargeOffer.FirstRechargeManager.Instance.activity.isValid;
+    public virtual bool FirstRechargeIsFirstToday(bool autoSet) => Store.FirstRechargeOffer.FirstRechargeManager.Instance.IsFirstToday(autoSet);
+    public virtual void ShowFirstRecharge() => Store.FirstRechargeOffer.FirstRechargeManager.Instance.ShowMainView();
 
     // Flash sale.
     public event Action? FlashSaleUpdated;

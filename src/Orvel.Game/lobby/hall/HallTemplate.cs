@@ -40,8 +40,8 @@ public static partial class HallTemplate
         view.hallBottomLeftButtons = SideButtons(root);
         BottomBar(root, view);
         // Over the carousel, which takes drags across the middle of the hall.
-        Centered(root, "FirstRechargeButtonLoader", 800, TopY - 156, Store.FirstRechargeEntryTemplates.ButtonW, Store.FirstRechargeEntryTemplates.ButtonH)
-            .AddComponent<Store.FirstRechargeButtonLoader>();
+        Centered(root, "FirstRechargeButtonLoader", 800, TopY - 156, Store.FirstRechargeOffer.FirstRechargeEntryTemplates.ButtonW, Store.FirstRechargeOffer.FirstRechargeEntryTemplates.ButtonH)
+            .AddComponent<Store.FirstRechargeOffer.FirstRechargeButtonLoader>();
         // Under the store button: a full chips bank is emptied by a purchase.
         Activities.Ranking.PointsActivityTemplates.CarryProcessTip(root, 660, TopY - BarHeight / 2 - 86);
         root.SetActive(true);
@@ -113,7 +113,7 @@ public static partial class HallTemplate
     {
         var lib = Engine.Assets.AssetLibrary.Current;
         Store.Vip.VipArt.Register(lib.Sprites);
-        Store.FirstRechargeEntryTemplates.Register(lib);
+        Store.FirstRechargeOffer.FirstRechargeEntryTemplates.Register(lib);
         Activities.Ranking.OrderChestWidgetTemplates.Register(lib);
 
         var vip = Centered(bar, "PlayerVIPIcon", -828, 36, 52, 52);

@@ -8,6 +8,7 @@ using Orvel.Foundation;
 using Orvel.Lobby.Hall;
 using Orvel.Model;
 using Orvel.Store;
+using Orvel.Store.FirstRechargeOffer;
 using Orvel.Store.Vip;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;

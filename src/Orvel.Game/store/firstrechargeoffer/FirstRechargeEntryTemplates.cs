@@ -7,7 +7,7 @@ using Orvel.Foundation;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Store;
+namespace Orvel.Store.FirstRechargeOffer;
 
 /// <summary>The code-built templates of the first-recharge entry points: the screen button, its table variant and the
 /// badge on the qualifying chip cell.</summary>

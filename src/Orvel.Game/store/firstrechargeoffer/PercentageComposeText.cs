@@ -1,6 +1,6 @@
 using Orvel.Engine.Core;
 
-namespace Orvel.Store;
+namespace Orvel.Store.FirstRechargeOffer;
 
 /// <summary>A text drawn out of character pictures: one template per character, found by the first character of its
 /// name; characters without a template are left out.</summary>

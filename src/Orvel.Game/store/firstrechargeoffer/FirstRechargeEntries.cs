@@ -8,7 +8,7 @@ using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 
-namespace Orvel.Store;
+namespace Orvel.Store.FirstRechargeOffer;
 
 /// <summary>The first-recharge entry button: the tier look of the offer with the chips the first purchase brings;
 /// a press opens the offer dialog unless a screen put its own action on <see cref="overrideOnClick"/>.</summary>

@@ -17,7 +17,7 @@ using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Store;
+namespace Orvel.Store.FirstRechargeOffer;
 
 /// <summary>The first-recharge offer dialog (209): the boosted chips, the bonus per cent, the chest's extra items, a rule
 /// page and the button that buys the qualifying package.</summary>

@@ -10,7 +10,7 @@ using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Store;
+namespace Orvel.Store.FirstRechargeOffer;
 
 /// <summary>The first-recharge offer record.</summary>
 public static class FirstRechargeData

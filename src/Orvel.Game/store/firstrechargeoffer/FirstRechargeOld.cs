@@ -15,7 +15,7 @@ using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Store;
+namespace Orvel.Store.FirstRechargeOffer;
 
 /// <summary>The older first-recharge offer dialog (14): the bonus chips, a rule panel and a way to the chips tab.</summary>
 public sealed class FirstRecharge : Component
