@@ -12,6 +12,7 @@ using Orvel.Foundation;
 using Orvel.Lobby.Hall;
 using Orvel.Store;
 using Orvel.Store.FirstRechargeOffer;
+using Orvel.Store.FlashSale;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
 

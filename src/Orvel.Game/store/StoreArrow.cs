@@ -4,6 +4,7 @@ using Orvel.Activities.Ranking;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Store.FlashSale;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 

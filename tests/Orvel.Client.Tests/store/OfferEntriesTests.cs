@@ -6,6 +6,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Store;
 using Orvel.Store.FirstRechargeOffer;
+using Orvel.Store.FlashSale;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;

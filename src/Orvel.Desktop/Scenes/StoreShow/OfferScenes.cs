@@ -6,6 +6,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Store;
 using Orvel.Store.FirstRechargeOffer;
+using Orvel.Store.FlashSale;
 using Orvel.Store.Vip;
 using Orvel.Table.Views.Room;
 using LocalPlayer = Orvel.Login.Player.Player;

@@ -324,7 +324,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 {
                     ActivitySkinManager.Instance.AwardMessage(root);
                     Tournaments.LeagueManager.Instance.ParseSummary(root);
-                    Store.FlashSaleManager.Instance.JsonDataDecode(root);
+                    Store.FlashSale.FlashSaleManager.Instance.JsonDataDecode(root);
                     Store.SendObjectsManager.Instance.SendVipExperienceSuccess(root, (long)end.endTime);
                     Ranking.RankingActivities.AwardMessage(root);
                     Minigames.Whackamole.WhackAMoleManager.Instance.RankAwardResult(root);

@@ -58,9 +58,9 @@ public class HallLinks
     // Flash sale.
     public event Action? FlashSaleUpdated;
     public void RaiseFlashSaleUpdated() => FlashSaleUpdated?.Invoke();
-    public virtual bool IsFlashSaleOn => Store.FlashSaleManager.Instance.IsActivityOn;
-    public virtual bool FlashSaleIsFirstTimeSinceLogin() => Store.FlashSaleManager.Instance.IsFirstTimeSinceLogin;
-    public virtual void ShowFlashSaleView() => Store.FlashSaleManager.Instance.ShowFlashSaleView();
+    public virtual bool IsFlashSaleOn => Store.FlashSale.FlashSaleManager.Instance.IsActivityOn;
+    public virtual bool FlashSaleIsFirstTimeSinceLogin() => Store.FlashSale.FlashSaleManager.Instance.IsFirstTimeSinceLogin;
+    public virtual void ShowFlashSaleView() => Store.FlashSale.FlashSaleManager.Instance.ShowFlashSaleView();
 
     // Push messages and app links.
     public event Action? quickStartDelegate;

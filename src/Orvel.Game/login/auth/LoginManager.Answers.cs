@@ -178,7 +178,7 @@ public sealed partial class LoginManager
     {
         isLoginSuccess = true;
         LocalPlayer.Instance.isLogout = false;
-        Store.FlashSaleManager.Instance.Clear();
+        Store.FlashSale.FlashSaleManager.Instance.Clear();
         Net.Amf.Cache.AMFDataCache.Instance.worldRankingList.Clear();
         SocketManager.Instance?.SendPacket(SocketCode.BuildPacket(SocketCode.C2S_REQUESTLEVELDATA));
         var amf = Net.Amf.AMFManager.Instance;

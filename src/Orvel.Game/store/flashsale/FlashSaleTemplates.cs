@@ -10,7 +10,7 @@ using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Store;
+namespace Orvel.Store.FlashSale;
 
 /// <summary>The code-built templates of the flash sale: the offer window, the reward window and the badge on a chip cell.</summary>
 public static class FlashSaleTemplates

@@ -4,7 +4,7 @@ using Orvel.Foundation;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 
-namespace Orvel.Store;
+namespace Orvel.Store.FlashSale;
 
 /// <summary>The running offer: one chip package sold with extra chips until an end time on the client's clock.</summary>
 public sealed class FlashSaleData

@@ -10,7 +10,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 
-namespace Orvel.Store;
+namespace Orvel.Store.FlashSale;
 
 /// <summary>The offer window: the package on offer, its chips before and now, the time left and the buy button.</summary>
 public sealed class FlashSaleView : Component
