@@ -356,7 +356,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 ActivitySkinManager.Instance.RechargeResult(data);
                 // Each reader on its own: a bad key in one must not keep the others from the push.
                 Guarded("First-recharge notice", () => Store.FirstRechargeOffer.FirstRechargeManager.Instance.OnRewardResult(data, Instance.specialActivitys));
-                Guarded("Double-recharge outcome", () => Store.ActivityDoubleRecharge.Instance.DoubleChargeResult(data));
+                Guarded("Double-recharge outcome", () => Store.DoubleRecharge.ActivityDoubleRecharge.Instance.DoubleChargeResult(data));
                 Guarded("Christmas recharge award", () => Seasonal.ChristmasRechargeManager.Instance.ChristmasRechargeResult(data, Instance.commonActivitys));
                 break;
             case "unread_feedback":
@@ -455,7 +455,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void GetCheckDailyLotteryResult(object? data) => LotteryManager.Instance.GetCheckDailyLotteryResult(data);
     public void GetCheckDailyLotteryHistory(object? data) => LotteryManager.Instance.GetCheckDailyLotteryHistory(data);
     public int isRecharged { get => AmfBindings.Standalone.isRecharged; set => AmfBindings.Standalone.isRecharged = value; }
-    public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => Store.ActivityDoubleRecharge.Instance.GetAnnouncement(playerList);
+    public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => Store.DoubleRecharge.ActivityDoubleRecharge.Instance.GetAnnouncement(playerList);
     public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => Ranking.PokerPointsManager.Instance.PokerPointsRankingInfo(data);
     public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeStatus(answer);
     public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeAward(answer);

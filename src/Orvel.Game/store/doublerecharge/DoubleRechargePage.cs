@@ -11,7 +11,7 @@ using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Store;
+namespace Orvel.Store.DoubleRecharge;
 
 /// <summary>The double-recharge page of the activity centre: period, explanation, the recharge and rule buttons and the
 /// ticker of recent winners.</summary>

@@ -6,7 +6,7 @@ using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Store;
+namespace Orvel.Store.DoubleRecharge;
 
 /// <summary>The outcome of one paid order during the double-recharge activity.</summary>
 public sealed class DoubleChargeOrderResult
