@@ -1,3 +1,4 @@
+using Orvel.Activities.Dailytask;
 using Orvel.Login.Errors;
 using System.Collections;
 using Orvel.Activities.Framework;

@@ -106,7 +106,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
         var level = (int)LocalPlayer.Instance.Level;
         if (FeatureManager.IsInstanceValid() && !string.IsNullOrEmpty(FeatureManager.Instance.UnavailableTip(FeatureType.multi_guess, level)))
         {
-            Activities.Framework.DailyTaskManager.Instance.RestVtype();
+            Activities.Dailytask.DailyTaskManager.Instance.RestVtype();
             return;
         }
         var tasks = Tasks;
@@ -313,7 +313,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
         if (me == null) Log.PrintLog("[MultipleGuessCard]Can't find self in playerDatas.", LogChannel.MultipleGuessCard);
         foreach (var p in enter.playerDatas) data.MGCardEnterRoomPlayerListAdd(p);
         OnEnterRoomDataReceivedEvent?.Invoke(enter);
-        var daily = Activities.Framework.DailyTaskManager.Instance;
+        var daily = Activities.Dailytask.DailyTaskManager.Instance;
         if (daily.vtype == (int)ViewType.MultipleGuessCard) daily.RestVtype();
         Tasks?.TaskCompleted(TaskName.CMD_MultipleGuessCard_Enter);
         Tasks?.TaskCompleted(TaskName.CMD_MultipleGuessCard_Change);

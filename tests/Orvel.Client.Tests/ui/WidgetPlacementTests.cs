@@ -72,8 +72,8 @@ public sealed class WidgetPlacementTests
     public void The_first_start_marks_the_daily_task_reminder_due_under_its_saved_setting()
     {
         using var host = new ClientHost();
-        Orvel.Activities.Framework.DailyTaskUpdateTip.UpdateRemind();
-        Assert.True(Orvel.Activities.Framework.DailyTaskUpdateTip.itCanUpdateRemind);
+        Orvel.Activities.Dailytask.DailyTaskUpdateTip.UpdateRemind();
+        Assert.True(Orvel.Activities.Dailytask.DailyTaskUpdateTip.itCanUpdateRemind);
         Assert.Equal(1, Engine.Storage.SavedSettings.GetInt("DailyTaskUpdateRemind8.1"));
     }
 

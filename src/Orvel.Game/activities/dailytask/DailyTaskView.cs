@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Activities.Framework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -9,7 +10,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Dailytask;
 
 /// <summary>The rules of the board that do not depend on a drawn row: order, progress, countdown, destinations.</summary>
 public static class DailyTaskBoard

@@ -167,7 +167,7 @@ public sealed class BigSlotInitializer : Component
     {
         ExceptionEvent = null;
         Model.ClearSceneListeners(this);
-        Activities.Framework.DailyTaskManager.Instance.ClearBigslotSceneFinshDailyTaskTips();
+        Activities.Dailytask.DailyTaskManager.Instance.ClearBigslotSceneFinshDailyTaskTips();
         StatisticsManager.Instance.OutScene(StatisticsType.BigSlot);
     }
 }

@@ -401,7 +401,7 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
     public void LevelInit()
     {
         var floor = 2;
-        var daily = Activities.Framework.DailyTaskManager.Instance;
+        var daily = Activities.Dailytask.DailyTaskManager.Instance;
         if (daily is { vtype: (int)Orvel.Config.ViewType.BigSlot, currentWillGoToCompleteTask: { } task })
         {
             var c = task.dailyTaskConfigInfo;

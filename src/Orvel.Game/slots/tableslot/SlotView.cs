@@ -81,7 +81,7 @@ public sealed class SlotView : SlotBase
         Manager.GetSynSlotPotInfoHandle += FreshSynSlotPotInfo;
         Manager.FreshSlotLevelEvent += ShowSlotType;
         state = SlotMachineState.SlotDefault;
-        Activities.Framework.DailyTaskManager.Instance.RestVtype();
+        Activities.Dailytask.DailyTaskManager.Instance.RestVtype();
         Manager.SetSpinState(0);
     }
 
@@ -426,7 +426,7 @@ public sealed class SlotView : SlotBase
         Manager.GetSlotResultHandle -= FreshSlotResultInfo;
         Manager.GetSynSlotPotInfoHandle -= FreshSynSlotPotInfo;
         Manager.FreshSlotLevelEvent -= ShowSlotType;
-        Activities.Framework.DailyTaskManager.Instance.ClearSlotGameFinshDailyTaskTips();
+        Activities.Dailytask.DailyTaskManager.Instance.ClearSlotGameFinshDailyTaskTips();
         if (ReferenceEquals(Manager.slotMachine, SceneObject)) Manager.Closed();
         else Manager.SetSpinState(0);
     }

@@ -1,3 +1,4 @@
+using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Foundation;
@@ -6,7 +7,7 @@ using Orvel.Net.Socket;
 using Orvel.Slots;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Dailytask;
 
 /// <summary>The one owner of the daily-task state: the last board, the claim red dot, the replacements left, the
 /// task-finished tips held back during a spin and the pending go-complete destination.</summary>

@@ -1,7 +1,7 @@
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Dailytask;
 
 /// <summary>The one-time daily-task reminders, device-wide saved settings: 0 or absent not yet shown, 1 shown.</summary>
 public static class DailyTaskUpdateTip
