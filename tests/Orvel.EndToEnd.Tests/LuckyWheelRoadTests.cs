@@ -1,4 +1,5 @@
 using Orvel.Activities.Framework;
+using Orvel.Activities.Luckywheel;
 using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
 using LocalPlayer = Orvel.Login.Player.Player;

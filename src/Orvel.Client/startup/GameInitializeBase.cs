@@ -1,4 +1,5 @@
 using Orvel.Activities.Dailytask;
+using Orvel.Activities.Luckywheel;
 using Orvel.Login.Errors;
 using System.Collections;
 using Orvel.Activities.Framework;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Luckywheel;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;

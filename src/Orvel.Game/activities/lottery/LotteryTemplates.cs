@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orvel.Activities.Luckywheel;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;

@@ -6,10 +6,10 @@ using Orvel.Net.Socket;
 using Orvel.Profile;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LuckyWheelAward = Orvel.Model.LuckyWheelCfg.LuckyWheelAward;
+using LuckyWheelAward = Orvel.Activities.Luckywheel.LuckyWheelCfg.LuckyWheelAward;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Luckywheel;
 
 /// <summary>The lucky wheel: the server's configuration split into the normal and the VIP wheel, the free spins, and
 /// the spin result that every open wheel turns to. The wheel opens by itself when the server grants free spins and the
