@@ -1,5 +1,6 @@
 using Orvel.Activities.Dailytask;
 using Orvel.Activities.Luckywheel;
+using Orvel.Activities.Online;
 using Orvel.Login.Errors;
 using System.Collections;
 using Orvel.Activities.Framework;

@@ -1,6 +1,7 @@
 using System.Text;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Luckywheel;
+using Orvel.Activities.Online;
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Amf;

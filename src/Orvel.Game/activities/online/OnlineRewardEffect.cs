@@ -16,7 +16,7 @@ using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Online;
 
 /// <summary>The paid online reward over the table's button for five seconds: "+" and the amount in chips, coins, or for
 /// a VIP the amount without the extra first, counting up to the whole and fading.</summary>

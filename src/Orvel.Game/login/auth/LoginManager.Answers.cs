@@ -192,7 +192,7 @@ public sealed partial class LoginManager
         Slots.BigSlotRankActivityManager.Instance.RequireConfig();
         Activities.Framework.ActivityManager.Instance.ReqActivities();
         // Every login starts with no online-time stage: the server starts the next one.
-        if (Activities.Framework.OnlineAwardManager.Instance is { } online) online.OnlineTimeAward = null;
+        if (Activities.Online.OnlineAwardManager.Instance is { } online) online.OnlineTimeAward = null;
         socketLoginComplatedHandler?.Invoke();
     }
 

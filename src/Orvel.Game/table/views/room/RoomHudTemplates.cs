@@ -161,7 +161,7 @@ public static partial class RoomViewTemplates
     private static SceneObject RewardTemplate(SceneObject? parent)
     {
         var root = Root(parent, OnlineController.RewardAsset, 360, 64, new Vector2(0.5f, 0.5f));
-        root.AddComponent<Orvel.Activities.Framework.OnlineRewardEffect>();
+        root.AddComponent<Orvel.Activities.Online.OnlineRewardEffect>();
         return root;
     }
 }

@@ -5,7 +5,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Online;
 
 /// <summary>The online-time reward: the stage the server started, its countdown on unscaled time, and the rewards paid.
 /// The table's online button, its ring and the "others" highlight listen here.</summary>
