@@ -1,3 +1,4 @@
+using Orvel.Activities.Checkin;
 using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;

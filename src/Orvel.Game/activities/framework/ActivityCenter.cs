@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;

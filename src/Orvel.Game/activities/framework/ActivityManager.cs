@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
 using Orvel.Config;
 using Orvel.Config.Catalogue;

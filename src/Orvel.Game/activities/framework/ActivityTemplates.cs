@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
 using Orvel.Art;
 using Orvel.Engine.Assets;

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Orvel.Activities.Framework;
 using Orvel.Art;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Checkin;
 
 /// <summary>The check-in page: period and day count at the top, the bar with a node per prize, six gift boxes, the claim
 /// and rules buttons.</summary>

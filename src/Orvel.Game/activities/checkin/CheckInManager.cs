@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -8,7 +9,7 @@ using Orvel.Profile;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Checkin;
 
 /// <summary>The daily check-in of activity 22: the server's calendar and claims, shown on the activity centre's page.</summary>
 /// <remarks>The client never counts days: it shows the server's count and claims the first unclaimed prize. Main

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Engine.Text;
@@ -8,7 +9,7 @@ using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Checkin;
 
 /// <summary>A page's refresh spinner: asks once it shows, again 2 s later while no answer came, and 2 s after that tells
 /// the player the network failed and stops.</summary>
