@@ -1,4 +1,5 @@
 using Orvel.Activities.Framework;
+using Orvel.Activities.Lottery;
 using Orvel.Activities.Online;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;

@@ -1,5 +1,6 @@
 using System.Text;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Lottery;
 using Orvel.Activities.Luckywheel;
 using Orvel.Activities.Online;
 using Orvel.Engine.Core;
