@@ -1,4 +1,5 @@
 using Orvel.Activities.Checkin;
+using Orvel.Activities.Fourkings;
 using Orvel.Activities.Framework;
 using Orvel.Art;
 using Orvel.Config;

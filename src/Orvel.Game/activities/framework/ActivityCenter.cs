@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
+using Orvel.Activities.Fourkings;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
+using Orvel.Activities.Fourkings;
 using Orvel.Activities.Lottery;
 using Orvel.Config;
 using Orvel.Config.Catalogue;

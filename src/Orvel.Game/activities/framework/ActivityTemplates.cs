@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
+using Orvel.Activities.Fourkings;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;

@@ -47,7 +47,7 @@ public class HallLinks
 
     public virtual bool GetActivityPopupFlag(string key) => Activities.Framework.ActivityManager.GetActivityPopupFlag(key, false);
     public virtual void SaveActivityPopupFlag(string key) => Activities.Framework.ActivityManager.SaveActivityPopupFlag(key);
-    public virtual bool IsClickChallengePush => Activities.Framework.ChallengeManager.Instance.isClickChallengePush;
+    public virtual bool IsClickChallengePush => Activities.Fourkings.ChallengeManager.Instance.isClickChallengePush;
 
     public virtual void ShowCommonActivitys() => Activities.Framework.ActivityManager.Instance.ShowCommonActivitys();
 

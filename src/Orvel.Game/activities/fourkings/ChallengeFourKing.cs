@@ -1,11 +1,12 @@
 using System.Globalization;
+using Orvel.Activities.Framework;
 using Orvel.Art;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Fourkings;
 
 /// <summary>The page of one four-kings challenge: the hand to make as five sample cards, the rules, the prize and the
 /// time left.</summary>

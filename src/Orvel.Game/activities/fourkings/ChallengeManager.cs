@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -8,7 +9,7 @@ using Orvel.Ui;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Fourkings;
 
 /// <summary>The four-kings challenge: the server's running challenges as entries of the activity centre, their banners
 /// and the prize window.</summary>
