@@ -1,4 +1,5 @@
 using Orvel.Activities.Dailytask;
+using Orvel.Activities.Loginbonus;
 using Orvel.Activities.Luckywheel;
 using Orvel.Activities.Online;
 using Orvel.Login.Errors;

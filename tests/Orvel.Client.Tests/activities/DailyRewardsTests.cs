@@ -1,6 +1,7 @@
 using Orvel.Activities.Checkin;
 using Orvel.Activities.Fourkings;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Loginbonus;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Engine.Core;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
 using Orvel.Activities.Fourkings;
+using Orvel.Activities.Loginbonus;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Loginbonus;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Engine.Core;

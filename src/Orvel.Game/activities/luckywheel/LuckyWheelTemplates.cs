@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Loginbonus;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;

@@ -1,3 +1,4 @@
+using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -8,7 +9,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Loginbonus;
 
 /// <summary>The consecutive-login bonus: the server's 16469 opens a dialog whose bar grows to today's mark.</summary>
 /// <remarks>The server pays the bonus; the client only shows it. Main thread.</remarks>
