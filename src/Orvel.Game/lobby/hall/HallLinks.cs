@@ -114,7 +114,7 @@ public class HallLinks
     public virtual void OpenLeagueMainView() => Tournaments.LeagueManager.Instance.OpenLeagueMainView();
     public virtual bool isDisplayGuessCards => Activities.Tablegames.GuessCardsManager.Instance.isDisplayGuessCards;
     public virtual void ClickGuessCardsBtn() => Activities.Tablegames.GuessCardsManager.Instance.ClickGuessCardsBtn();
-    public virtual void EnterMultipleGuessCard() => GuessCard.MultipleGuessCardManager.Instance.EnterMultipleGuessCard();
+    public virtual void EnterMultipleGuessCard() => MultipleGuessCard.MultipleGuessCardManager.Instance.EnterMultipleGuessCard();
     public virtual void GotoFbFansPage() => FeatureNotice.Show();
 
     /// <param name="entry">The player asked for it: a kind not built yet shows the gate's notice.</param>

@@ -2,7 +2,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>The state of the current guess-card game, as the server's last messages left it.</summary>
 public sealed class GameStateInfo

@@ -5,7 +5,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Table.Core;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>The reset hook of the guess-card widgets: the scene resets them at each game end or on a full reset.</summary>
 public interface IMGReset

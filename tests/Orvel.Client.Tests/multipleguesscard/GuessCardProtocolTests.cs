@@ -1,10 +1,10 @@
 using Orvel.Engine.Core;
-using Orvel.GuessCard;
 using Orvel.Model;
+using Orvel.MultipleGuessCard;
 using Orvel.Net.Socket;
 using Orvel.Tests.Table;
 
-namespace Orvel.Tests.GuessCard;
+namespace Orvel.Tests.MultipleGuessCard;
 
 public class GuessCardProtocolTests
 {

@@ -2,7 +2,7 @@ using Orvel.Login.Auth;
 using Orvel.Table.Core;
 using Orvel.Ui;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>Connects the guess-card game to the login (the way back in after a reconnect, the configuration forgotten
 /// on every new connection), to the countdown banner, and to the table's daily-task path.</summary>

@@ -8,7 +8,7 @@ using Orvel.Model;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>Maps the server's seat numbers to the ring's slots: the own seat is slot 0, the others keep their order.</summary>
 public static class MultipleGuessCardPlayerSlotMapper

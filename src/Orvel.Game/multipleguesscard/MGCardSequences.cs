@@ -3,7 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>The start of a game: deals the cards, then opens the betting state.</summary>
 public sealed class MGCardStartManager : Component, IMGReset

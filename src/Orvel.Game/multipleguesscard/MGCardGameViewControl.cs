@@ -4,7 +4,7 @@ using Orvel.Model;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>The state entered last.</summary>
 public enum MGCardGameStateType { Ready = 0, Start = 1, Betting = 2, Settlement = 3 }

@@ -2,7 +2,7 @@ using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Task = Orvel.Login.Tasks.Task;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>Asks for the configuration, or completes at once when one is held.</summary>
 public sealed class MultipleGuessCardConfigTask : Task

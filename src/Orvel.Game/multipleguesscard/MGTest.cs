@@ -6,7 +6,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>The table's animation timings a developer tunes, kept in the saved settings.</summary>
 public sealed class MGTestConfig : Singleton<MGTestConfig>

@@ -8,7 +8,7 @@ using Orvel.Model;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>The sixteen betting options; the value is the slot index of every guess-card message.</summary>
 public enum BettingOptionsType

@@ -5,7 +5,7 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>"MultipleGuessCard": the table of the guess-card game built in code: the two figures and their hands around the
 /// shared cards, the sixteen betting areas, the seats, the clock and tip, and the top buttons.</summary>

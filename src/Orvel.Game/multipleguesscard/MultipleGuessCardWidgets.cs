@@ -4,7 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>Whole seconds left to a real-time deadline, shown never below 1.</summary>
 public static class WaitingSeconds

@@ -1,16 +1,16 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.GuessCard;
 using Orvel.Lobby;
 using Orvel.Login.Tasks;
 using Orvel.Model;
+using Orvel.MultipleGuessCard;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Tests.Table;
-using static Orvel.Tests.GuessCard.GuessCardProtocolTests;
+using static Orvel.Tests.MultipleGuessCard.GuessCardProtocolTests;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Tests.GuessCard;
+namespace Orvel.Tests.MultipleGuessCard;
 
 /// <summary>The room data, the manager and the table's widgets, on a headless client with the real scene loaded.</summary>
 public class GuessCardGameTests

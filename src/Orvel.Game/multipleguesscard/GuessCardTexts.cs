@@ -1,7 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>The guess-card game's localised texts.</summary>
 public static class GuessCardTexts

@@ -1,7 +1,7 @@
 using Orvel.Model;
 using Orvel.Net.Socket;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>The guess-card game's socket requests.</summary>
 public static class MultipleGuessCardDataRequest

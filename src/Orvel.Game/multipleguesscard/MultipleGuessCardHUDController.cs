@@ -7,7 +7,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>The buttons over the table: the return menu (leave, change table), the ranking and the rules; and the back key.</summary>
 public sealed class MultipleGuessCardHUDController : Component

@@ -11,7 +11,7 @@ using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 using Task = Orvel.Login.Tasks.Task;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>Why the guess-card scene is left.</summary>
 public enum OutSceneReason

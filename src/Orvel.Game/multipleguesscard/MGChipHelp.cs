@@ -4,7 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 
-namespace Orvel.GuessCard;
+namespace Orvel.MultipleGuessCard;
 
 /// <summary>A chip object of a pool: a resting chip of a betting area or a flying chip of a seat.</summary>
 public sealed class MultipleGuessCardChip : Component
