@@ -22,8 +22,8 @@ public sealed class ClientTableNeighbours : TableNeighbours
 public sealed class ClientTableViewNeighbours : TableViewNeighbours
 {
     public override uint LastWinnerUid => ChampionshipManager.Instance.lastWinnerData?.uid ?? 0;
-    public override uint GuessCardsMaxBuyinLimit => Orvel.Activities.Tablegames.GuessCardsManager.Instance.maxBuyinLimit;
-    public override void ClickGuessCardsBtn() => Orvel.Activities.Tablegames.GuessCardsManager.Instance.ClickGuessCardsBtn();
+    public override uint GuessCardsMaxBuyinLimit => Orvel.Activities.Tablegames.Guesscards.GuessCardsManager.Instance.maxBuyinLimit;
+    public override void ClickGuessCardsBtn() => Orvel.Activities.Tablegames.Guesscards.GuessCardsManager.Instance.ClickGuessCardsBtn();
 
     // The seat the player sits at invites his online friends, as the "others" menu's invite entry does.
     public override void ShowInviteView() => Orvel.Table.Extras.InviteFriendManager.Instance.ShowInviteFriends(Orvel.Config.OpenInviteType.OnlineFriend);

@@ -142,14 +142,14 @@ public static class TableGamesScenes
         // The showcase runs without the client's start-up, which registers the level table.
         try { _ = Orvel.Foundation.GamePorts.Levels; }
         catch (InvalidOperationException) { Orvel.Foundation.GamePorts.Levels = new FlatLevels(); }
-        var guess = Orvel.Activities.Tablegames.GuessCardsManager.Instance;
+        var guess = Orvel.Activities.Tablegames.Guesscards.GuessCardsManager.Instance;
         guess.maxBuyinLimit = 1_000_000;
         Orvel.Login.Player.Player.Instance.GameChips = 2_500_000;
         var odds = new GuessCardsActivityOdds { bettingRateList = [550, 550, 550, 550, 195, 195, 195, 195], rankingJsonString = "{\"rank\":[]}" };
         guess.Send = _ => ScheduledDispatcher.Instance.Dispatch(guess, 0.2, () =>
         {
             guess.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GUESS_CARDS_ODDS, odds);
-            Engine.Core.GameEngine.Current.Scenes.FindComponent<Orvel.Activities.Tablegames.GuessCardsActivity>()?.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GUESS_CARDS_ODDS, odds);
+            Engine.Core.GameEngine.Current.Scenes.FindComponent<Orvel.Activities.Tablegames.Guesscards.GuessCardsActivity>()?.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GUESS_CARDS_ODDS, odds);
         });
         guess.ShowGuessCardsView();
         new SceneObject("PlacesChips").AddComponent<PlacesChips>();
@@ -167,7 +167,7 @@ public static class TableGamesScenes
     {
         protected override void Update()
         {
-            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.GuessCardsActivity>() is not { pokerController.pokers: var turns } view) return;
+            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.Guesscards.GuessCardsActivity>() is not { pokerController.pokers: var turns } view) return;
             if (turns[0] is not { } first || turns[1] is not { } second || turns[2] is not { } third) return;
             first.Show(Art.CardArt.Get(Art.CardArt.FaceName(2, 1)));
             second.angle = 55;
@@ -189,8 +189,8 @@ public static class TableGamesScenes
 
         protected override void Update()
         {
-            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.GuessCardsActivity>() is not { } view || ++_frames < 20) return;
-            var guess = Orvel.Activities.Tablegames.GuessCardsManager.Instance;
+            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.Guesscards.GuessCardsActivity>() is not { } view || ++_frames < 20) return;
+            var guess = Orvel.Activities.Tablegames.Guesscards.GuessCardsManager.Instance;
             view.BettingBtnClick(1);
             foreach (var area in new[] { 1, 1, 3, 4, 4, 4, 6 }) guess.RaiseBettingClick(area);
             view.BettingBtnClick(3);

@@ -13,7 +13,7 @@ public static class TableGamesActivities
         Tablegames.HandReawardManager.Instance.Init();
         Tablegames.MillionShockManager.Instance.Init();
         Tablegames.IntegralLotteryManager.Instance.Init();
-        Tablegames.GuessCardsManager.Instance.Init();
+        Tablegames.Guesscards.GuessCardsManager.Instance.Init();
         Tablegames.PokerCrushManager.Instance.Init();
     }
 

@@ -112,8 +112,8 @@ public class HallLinks
     public virtual void ShowSettingView() => Setting.ShowSettingView();
     public virtual void EnterBigSlotScene() => Slots.BigSlotManage.Instance.EnterBigSlotScene();
     public virtual void OpenLeagueMainView() => Tournaments.LeagueManager.Instance.OpenLeagueMainView();
-    public virtual bool isDisplayGuessCards => Activities.Tablegames.GuessCardsManager.Instance.isDisplayGuessCards;
-    public virtual void ClickGuessCardsBtn() => Activities.Tablegames.GuessCardsManager.Instance.ClickGuessCardsBtn();
+    public virtual bool isDisplayGuessCards => Activities.Tablegames.Guesscards.GuessCardsManager.Instance.isDisplayGuessCards;
+    public virtual void ClickGuessCardsBtn() => Activities.Tablegames.Guesscards.GuessCardsManager.Instance.ClickGuessCardsBtn();
     public virtual void EnterMultipleGuessCard() => MultipleGuessCard.MultipleGuessCardManager.Instance.EnterMultipleGuessCard();
     public virtual void GotoFbFansPage() => FeatureNotice.Show();
 

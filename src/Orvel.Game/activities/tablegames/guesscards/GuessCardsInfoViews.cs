@@ -11,7 +11,7 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Guesscards;
 
 /// <summary>The guess-cards daily ranking of the biggest single wins, with the player's own best.</summary>
 public sealed class GuessCardsRanking : Component

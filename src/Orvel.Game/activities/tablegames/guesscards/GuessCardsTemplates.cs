@@ -10,7 +10,7 @@ using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 using Sprite = Orvel.Engine.Ui.Sprite;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Guesscards;
 
 /// <summary>The guess-cards art (the fan of eight areas, chips by amount class, lights, the title) and the popup template.</summary>
 public static class GuessCardsTemplates

@@ -16,7 +16,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Guesscards;
 
 /// <summary>The guess-cards popup: denominations, eight betting areas, confirm and clear, and one deal's cards, lights
 /// and award.</summary>
