@@ -3,6 +3,7 @@ using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
 using Orvel.Activities.Fourkings;
 using Orvel.Activities.Lottery;
+using Orvel.Activities.Tablegames;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Engine.Core;

@@ -4,6 +4,7 @@ using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
 using Orvel.Activities.Fourkings;
 using Orvel.Activities.Loginbonus;
+using Orvel.Activities.Tablegames;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;

@@ -1,7 +1,8 @@
+using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
 using Orvel.Engine.Assets;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Tablegames;
 
 /// <summary>Where the activity hub meets the table-side games and the Christmas dinner: their start-up, the socket
 /// fan-out (each only while the edition shows its activity) and their templates.</summary>
