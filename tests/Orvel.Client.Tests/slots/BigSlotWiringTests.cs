@@ -51,7 +51,7 @@ public class BigSlotWiringTests
             ["data"] = new Dictionary<string, object?> { ["day"] = 2.0, ["user_status"] = new Dictionary<string, object?> { ["slot_gamemoney"] = 700.0, ["spin"] = "1|2" } },
         });
         var page = content.Engine.Scenes.FindComponent<BigSlotCheckInView>()!;
-        Assert.Equal(Orvel.Model.BigSlotCheckInSpinState.AlreadyCheck, page.dayReels[0].state);
+        Assert.Equal(BigSlotCheckInSpinState.AlreadyCheck, page.dayReels[0].state);
         Assert.Equal(700u, checkIn.SlotFundMoney);
         Assert.True(BigSlotManage.Instance.checkInOpen && BigSlotManage.Instance.slotFund == 700);
     }

@@ -7,7 +7,7 @@ using Orvel.Net.Amf;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Model
+namespace Orvel.Slots
 {
     public enum BigSlotCheckInBoxState
     {
