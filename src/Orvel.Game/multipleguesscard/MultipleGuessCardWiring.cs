@@ -1,3 +1,4 @@
+using Orvel.Broadcast;
 using Orvel.Login.Auth;
 using Orvel.Table.Core;
 using Orvel.Ui;
