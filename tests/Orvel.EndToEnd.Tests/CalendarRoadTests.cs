@@ -6,6 +6,7 @@ using Orvel.Activities.Minigames.Halloween;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Tablegames;
+using Orvel.Activities.Tablegames.Handreward;
 using Orvel.Desktop.Road;
 using Orvel.DevServer;
 using Orvel.DevServer.Game;

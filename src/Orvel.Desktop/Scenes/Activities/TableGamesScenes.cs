@@ -69,7 +69,7 @@ public static class TableGamesScenes
 
     private static void OpenHandReward()
     {
-        var reward = Orvel.Activities.Tablegames.HandReawardManager.Instance;
+        var reward = Orvel.Activities.Tablegames.Handreward.HandReawardManager.Instance;
         reward.SetData(new Dictionary<string, object?>
         {
             ["start_time"] = (Now - 2 * 86_400).ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -1,5 +1,6 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
+using Orvel.Activities.Tablegames.Handreward;
 using Orvel.Engine.Assets;
 
 namespace Orvel.Activities.Tablegames;
@@ -11,7 +12,7 @@ public static class TableGamesActivities
     public static void Init()
     {
         ChristmasActivityManager.Instance.Init();
-        Tablegames.HandReawardManager.Instance.Init();
+        Tablegames.Handreward.HandReawardManager.Instance.Init();
         Tablegames.MillionShockManager.Instance.Init();
         Tablegames.IntegralLotteryManager.Instance.Init();
         Tablegames.Guesscards.GuessCardsManager.Instance.Init();
@@ -31,8 +32,8 @@ public static class TableGamesActivities
     public static void RegisterTemplates(TemplateRegistry templates)
     {
         DishesTemplates.Register(templates);
-        Tablegames.HandRewardTemplates.RegisterArt(AssetLibrary.Current.Sprites);
-        Tablegames.HandRewardTemplates.Register(templates);
+        Tablegames.Handreward.HandRewardTemplates.RegisterArt(AssetLibrary.Current.Sprites);
+        Tablegames.Handreward.HandRewardTemplates.Register(templates);
         Tablegames.MillionShockTemplates.Register(templates);
         Tablegames.IntegralLotteryTemplates.Register(templates);
         Tablegames.PokerCrushTemplates.RegisterArt(AssetLibrary.Current.Sprites);
