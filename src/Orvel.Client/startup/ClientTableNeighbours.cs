@@ -15,7 +15,7 @@ public sealed class ClientTableNeighbours : TableNeighbours
     public override void SitAndGoTryBack() => ChampionshipManager.Instance.SitAndGoTryBack();
     public override void EnterChampionship() => ChampionshipManager.Instance.EnterChampionship();
     public override void ShowSlotView() => Orvel.Slots.SlotManager.Instance.ShowSlotView();
-    public override void IntegralLotteryOpenView() => Orvel.Activities.Tablegames.IntegralLotteryManager.Instance.OpenView();
+    public override void IntegralLotteryOpenView() => Orvel.Activities.Tablegames.Integrallottery.IntegralLotteryManager.Instance.OpenView();
 }
 
 /// <summary>The table views' hooks as the client sets them.</summary>

@@ -120,9 +120,9 @@ public static class TableGamesScenes
     private static void OpenIntegralLottery()
     {
         Periphery.PeripheryScenes.Build("Hall");
-        var lottery = Orvel.Activities.Tablegames.IntegralLotteryManager.Instance;
+        var lottery = Orvel.Activities.Tablegames.Integrallottery.IntegralLotteryManager.Instance;
         (lottery.SceneName, lottery.IsSitdown) = (static () => "Hall", static () => false);
-        Orvel.Activities.Tablegames.MoveSpeedsController.Digits = new Random(7);
+        Orvel.Activities.Tablegames.Integrallottery.MoveSpeedsController.Digits = new Random(7);
         // The reels and the lamp get the result; the manager keeps none, so no prize window opens after the picture
         // (it would come up over a later stage).
         lottery.Send = _ => ScheduledDispatcher.Instance.Dispatch(lottery, 0.5, () =>
@@ -206,7 +206,7 @@ public static class TableGamesScenes
 
         protected override void Update()
         {
-            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.IntegralLotteryView>() is not { } view || view.startBtn == null) return;
+            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.Integrallottery.IntegralLotteryView>() is not { } view || view.startBtn == null) return;
             if (!_pressed)
             {
                 view.OnClick();

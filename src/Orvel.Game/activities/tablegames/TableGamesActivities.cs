@@ -1,6 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Tablegames.Handreward;
+using Orvel.Activities.Tablegames.Integrallottery;
 using Orvel.Engine.Assets;
 
 namespace Orvel.Activities.Tablegames;
@@ -14,7 +15,7 @@ public static class TableGamesActivities
         ChristmasActivityManager.Instance.Init();
         Tablegames.Handreward.HandReawardManager.Instance.Init();
         Tablegames.MillionShockManager.Instance.Init();
-        Tablegames.IntegralLotteryManager.Instance.Init();
+        Tablegames.Integrallottery.IntegralLotteryManager.Instance.Init();
         Tablegames.Guesscards.GuessCardsManager.Instance.Init();
         Tablegames.PokerCrushManager.Instance.Init();
     }
@@ -25,7 +26,7 @@ public static class TableGamesActivities
     public static void Forward(ushort cmd, object? record)
     {
         if (ActivityManager.IsVisibleActivity((int)ActivityType.ChristmasActivity)) ChristmasActivityManager.Instance.SocketDataDecodeCompleted(cmd, record);
-        if (ActivityManager.IsVisibleActivity((int)ActivityType.IntegraLottery)) Tablegames.IntegralLotteryManager.Instance.SocketDataDecodeCompleted(cmd, record);
+        if (ActivityManager.IsVisibleActivity((int)ActivityType.IntegraLottery)) Tablegames.Integrallottery.IntegralLotteryManager.Instance.SocketDataDecodeCompleted(cmd, record);
         if (ActivityManager.IsVisibleActivity((int)ActivityType.PokerCrush)) Tablegames.PokerCrushManager.Instance.SocketDataDecodeCompleted(cmd, record);
     }
 
@@ -35,7 +36,7 @@ public static class TableGamesActivities
         Tablegames.Handreward.HandRewardTemplates.RegisterArt(AssetLibrary.Current.Sprites);
         Tablegames.Handreward.HandRewardTemplates.Register(templates);
         Tablegames.MillionShockTemplates.Register(templates);
-        Tablegames.IntegralLotteryTemplates.Register(templates);
+        Tablegames.Integrallottery.IntegralLotteryTemplates.Register(templates);
         Tablegames.PokerCrushTemplates.RegisterArt(AssetLibrary.Current.Sprites);
         Tablegames.PokerCrushTemplates.Register(templates);
     }
