@@ -84,7 +84,7 @@ public static class TableGamesScenes
 
     private static void OpenMillionShock()
     {
-        var shock = Orvel.Activities.Tablegames.MillionShockManager.Instance;
+        var shock = Orvel.Activities.Tablegames.Millionshock.MillionShockManager.Instance;
         ActivityManager.Instance.ServerTime = Now;
         shock.ParseActivity(new ActivityBase { id = 20, startDate = Now - 2 * 86_400, endDate = Now + 5 * 86_400 }, []);
         var info = new MillionShockActivityInfo { activityFlag = 1 };

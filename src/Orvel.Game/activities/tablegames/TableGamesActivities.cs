@@ -2,6 +2,7 @@ using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Tablegames.Handreward;
 using Orvel.Activities.Tablegames.Integrallottery;
+using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Engine.Assets;
 
 namespace Orvel.Activities.Tablegames;
@@ -14,14 +15,14 @@ public static class TableGamesActivities
     {
         ChristmasActivityManager.Instance.Init();
         Tablegames.Handreward.HandReawardManager.Instance.Init();
-        Tablegames.MillionShockManager.Instance.Init();
+        Tablegames.Millionshock.MillionShockManager.Instance.Init();
         Tablegames.Integrallottery.IntegralLotteryManager.Instance.Init();
         Tablegames.Guesscards.GuessCardsManager.Instance.Init();
         Tablegames.PokerCrushManager.Instance.Init();
     }
 
     /// <summary>A new activity list is about to be read: million shock is off until the list names it.</summary>
-    public static void ListParsing() => Tablegames.MillionShockManager.Instance.isActivityOn = false;
+    public static void ListParsing() => Tablegames.Millionshock.MillionShockManager.Instance.isActivityOn = false;
 
     public static void Forward(ushort cmd, object? record)
     {
@@ -35,7 +36,7 @@ public static class TableGamesActivities
         DishesTemplates.Register(templates);
         Tablegames.Handreward.HandRewardTemplates.RegisterArt(AssetLibrary.Current.Sprites);
         Tablegames.Handreward.HandRewardTemplates.Register(templates);
-        Tablegames.MillionShockTemplates.Register(templates);
+        Tablegames.Millionshock.MillionShockTemplates.Register(templates);
         Tablegames.Integrallottery.IntegralLotteryTemplates.Register(templates);
         Tablegames.PokerCrushTemplates.RegisterArt(AssetLibrary.Current.Sprites);
         Tablegames.PokerCrushTemplates.Register(templates);
