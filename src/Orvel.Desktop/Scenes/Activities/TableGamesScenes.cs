@@ -219,8 +219,8 @@ public static class TableGamesScenes
     // Three cards up from the status; a moment later a crush reveals the fourth, caught flying into its slot.
     private static void OpenCardCrush()
     {
-        var crush = Orvel.Activities.Tablegames.PokerCrushManager.Instance;
-        Utility.EveryDayLimit(Orvel.Activities.Tablegames.PokerCrushManager.firstOneDayKey); // today's welcome was seen
+        var crush = Orvel.Activities.Tablegames.Pokercrush.PokerCrushManager.Instance;
+        Utility.EveryDayLimit(Orvel.Activities.Tablegames.Pokercrush.PokerCrushManager.firstOneDayKey); // today's welcome was seen
         PokerCrushCard Card(byte block, byte card) => new() { index = block, cardIndex = card };
         var status = new PokerCrushDataStateInfo
         {

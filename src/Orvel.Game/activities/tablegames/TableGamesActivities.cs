@@ -3,6 +3,7 @@ using Orvel.Activities.Seasonal;
 using Orvel.Activities.Tablegames.Handreward;
 using Orvel.Activities.Tablegames.Integrallottery;
 using Orvel.Activities.Tablegames.Millionshock;
+using Orvel.Activities.Tablegames.Pokercrush;
 using Orvel.Engine.Assets;
 
 namespace Orvel.Activities.Tablegames;
@@ -18,7 +19,7 @@ public static class TableGamesActivities
         Tablegames.Millionshock.MillionShockManager.Instance.Init();
         Tablegames.Integrallottery.IntegralLotteryManager.Instance.Init();
         Tablegames.Guesscards.GuessCardsManager.Instance.Init();
-        Tablegames.PokerCrushManager.Instance.Init();
+        Tablegames.Pokercrush.PokerCrushManager.Instance.Init();
     }
 
     /// <summary>A new activity list is about to be read: million shock is off until the list names it.</summary>
@@ -28,7 +29,7 @@ public static class TableGamesActivities
     {
         if (ActivityManager.IsVisibleActivity((int)ActivityType.ChristmasActivity)) ChristmasActivityManager.Instance.SocketDataDecodeCompleted(cmd, record);
         if (ActivityManager.IsVisibleActivity((int)ActivityType.IntegraLottery)) Tablegames.Integrallottery.IntegralLotteryManager.Instance.SocketDataDecodeCompleted(cmd, record);
-        if (ActivityManager.IsVisibleActivity((int)ActivityType.PokerCrush)) Tablegames.PokerCrushManager.Instance.SocketDataDecodeCompleted(cmd, record);
+        if (ActivityManager.IsVisibleActivity((int)ActivityType.PokerCrush)) Tablegames.Pokercrush.PokerCrushManager.Instance.SocketDataDecodeCompleted(cmd, record);
     }
 
     public static void RegisterTemplates(TemplateRegistry templates)
@@ -38,7 +39,7 @@ public static class TableGamesActivities
         Tablegames.Handreward.HandRewardTemplates.Register(templates);
         Tablegames.Millionshock.MillionShockTemplates.Register(templates);
         Tablegames.Integrallottery.IntegralLotteryTemplates.Register(templates);
-        Tablegames.PokerCrushTemplates.RegisterArt(AssetLibrary.Current.Sprites);
-        Tablegames.PokerCrushTemplates.Register(templates);
+        Tablegames.Pokercrush.PokerCrushTemplates.RegisterArt(AssetLibrary.Current.Sprites);
+        Tablegames.Pokercrush.PokerCrushTemplates.Register(templates);
     }
 }
