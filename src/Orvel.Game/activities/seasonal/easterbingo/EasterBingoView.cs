@@ -9,7 +9,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Easterbingo;
 
 /// <summary>The Easter bingo's page in the activity centre: period, ticket counter, the game panel, purchase and rules.</summary>
 /// <remarks>Shown, it asks for the event's state and fills itself from the first valid answer: the counter animates from

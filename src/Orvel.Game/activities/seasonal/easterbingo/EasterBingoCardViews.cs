@@ -9,7 +9,7 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Table.Core;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Easterbingo;
 
 /// <summary>A two-sided card cell: the face of the playing card whose byte is the value, or the back.</summary>
 /// <remarks>The turn is drawn as a squeeze about the vertical axis: the face shows once the turn passes its half.</remarks>

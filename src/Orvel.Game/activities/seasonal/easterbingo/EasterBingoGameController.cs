@@ -11,7 +11,7 @@ using Orvel.Art;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Easterbingo;
 
 /// <summary>Runs one bingo game on the event page: the panel for the game record's state, the start, change and call
 /// buttons, the call clock, marking, the award request and the settlement.</summary>

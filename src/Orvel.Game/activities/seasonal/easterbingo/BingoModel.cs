@@ -1,4 +1,4 @@
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Easterbingo;
 
 /// <summary>The bingo game's constants: a 5 x 5 card whose "\" diagonal is free, values 1..51, twelve lines.</summary>
 public static class Bingo

@@ -6,7 +6,7 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Easterbingo;
 
 /// <summary>A vertical progress bar with its percentage, an increase pop-up and bubbles rising through it.</summary>
 public class EasterBingoSlider : Component

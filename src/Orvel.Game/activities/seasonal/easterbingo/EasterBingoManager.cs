@@ -6,7 +6,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Easterbingo;
 
 /// <summary>The dealt card and calls of the Easter bingo, following the server's status through a small state machine.</summary>
 /// <remarks>Made with the manager and never replaced, so a page opened again resumes the same game.</remarks>
