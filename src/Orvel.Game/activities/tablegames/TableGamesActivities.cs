@@ -1,5 +1,6 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
+using Orvel.Activities.Seasonal.Dishes;
 using Orvel.Activities.Tablegames.Handreward;
 using Orvel.Activities.Tablegames.Integrallottery;
 using Orvel.Activities.Tablegames.Millionshock;

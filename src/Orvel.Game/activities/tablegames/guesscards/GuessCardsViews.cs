@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
+using Orvel.Activities.Seasonal.Dishes;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
