@@ -4,6 +4,7 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
+using Orvel.Slots.Reels;
 
 namespace Orvel.Slots;
 

@@ -4,6 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Model;
+using Orvel.Slots.Reels;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Slots;
