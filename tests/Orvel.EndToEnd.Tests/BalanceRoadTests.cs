@@ -9,6 +9,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
 using Orvel.Slots;
+using Orvel.Slots.Tableslot;
 using Orvel.Store;
 using Orvel.Store.Vip;
 using Orvel.Table.Buyin;

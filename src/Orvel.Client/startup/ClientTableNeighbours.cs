@@ -14,7 +14,7 @@ public sealed class ClientTableNeighbours : TableNeighbours
     public override void SitAndGoLogout() => ChampionshipManager.Instance.SitAndGoLogout();
     public override void SitAndGoTryBack() => ChampionshipManager.Instance.SitAndGoTryBack();
     public override void EnterChampionship() => ChampionshipManager.Instance.EnterChampionship();
-    public override void ShowSlotView() => Orvel.Slots.SlotManager.Instance.ShowSlotView();
+    public override void ShowSlotView() => Orvel.Slots.Tableslot.SlotManager.Instance.ShowSlotView();
     public override void IntegralLotteryOpenView() => Orvel.Activities.Tablegames.Integrallottery.IntegralLotteryManager.Instance.OpenView();
 }
 

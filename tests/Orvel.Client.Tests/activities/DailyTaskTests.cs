@@ -6,6 +6,7 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Slots;
+using Orvel.Slots.Tableslot;
 using Orvel.Tests.Table;
 using LocalPlayer = Orvel.Login.Player.Player;
 

@@ -4,6 +4,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Slots;
 using Orvel.Slots.Reels;
+using Orvel.Slots.Tableslot;
 using Orvel.Table.Core;
 using LocalPlayer = Orvel.Login.Player.Player;
 

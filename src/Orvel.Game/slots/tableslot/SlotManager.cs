@@ -8,7 +8,7 @@ using Orvel.Table.Views.Room;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Tableslot;
 
 /// <summary>The table slot machine's stake levels, 1 .. 5; 0 before the first choice.</summary>
 public enum SlotLevel

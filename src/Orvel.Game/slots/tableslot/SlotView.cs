@@ -12,7 +12,7 @@ using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Tableslot;
 
 public enum SlotMachineState
 {

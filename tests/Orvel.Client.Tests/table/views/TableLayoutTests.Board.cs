@@ -3,6 +3,7 @@ using Orvel.Broadcast.Banners;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Slots;
+using Orvel.Slots.Tableslot;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Ui;
