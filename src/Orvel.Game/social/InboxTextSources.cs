@@ -36,7 +36,7 @@ public sealed class InboxTextSources : IMessageTextSources
 
     public (int interactiveProps, ulong chips) OrderChestAward(int chestId)
     {
-        var award = new Activities.Ranking.OrderChestData.AwardData(chestId);
+        var award = new Activities.Ranking.Orderchest.OrderChestData.AwardData(chestId);
         return (award.interactiveProps, (ulong)Math.Max(0, award.chips));
     }
 

@@ -36,7 +36,7 @@ public static class StoreTemplates
         StoreItemTemplates.Register(lib);
         FlashSaleTemplates.Register(lib);
         FirstRechargeEntryTemplates.Register(lib);
-        Activities.Ranking.OrderChestWidgetTemplates.Register(lib);
+        Activities.Ranking.Orderchest.OrderChestWidgetTemplates.Register(lib);
         PayPalTemplates.Register(lib);
     }
 
@@ -185,7 +185,7 @@ public static class StoreTemplates
     {
         Fill(container, nameof(FlashSaleStoreTagLoader)).AddComponent<FlashSaleStoreTagLoader>();
         Fill(container, nameof(FirstRechargeStoreTagLoader)).AddComponent<FirstRechargeStoreTagLoader>();
-        Fill(container, nameof(Activities.Ranking.OrderChestStoreTagLoader)).AddComponent<Activities.Ranking.OrderChestStoreTagLoader>();
+        Fill(container, nameof(Activities.Ranking.Orderchest.OrderChestStoreTagLoader)).AddComponent<Activities.Ranking.Orderchest.OrderChestStoreTagLoader>();
     }
 
     private static SceneObject Sized(SceneObject parent, string name, float w, float h)

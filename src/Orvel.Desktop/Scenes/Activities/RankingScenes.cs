@@ -1,6 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.OrderLotteryFreeModel;
+using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Engine.Core;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
+using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;

@@ -82,7 +82,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         ActivitySkinManager.Instance.Init();
         Store.FirstRechargeOffer.FirstRechargeManager.Instance.Init();
         Ranking.CollectPokerManager.Instance.Init();
-        Ranking.OrderChestManager.Instance.Init();
+        Ranking.Orderchest.OrderChestManager.Instance.Init();
         Ranking.OrderLotteryFreeManager.Instance.Init();
         Ranking.RechargePromotionManager.Instance.Init();
         Seasonal.ChristmasRechargeManager.Instance.Init();
@@ -152,7 +152,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     public void ParseActivityIds(List<object?> dataList)
     {
-        Ranking.OrderChestManager.Instance.data.Reset();
+        Ranking.Orderchest.OrderChestManager.Instance.data.Reset();
         Minigames.Halloween.HalloweenPartyManager.Instance.isActivityOn = false;
         Minigames.Whackamole.WhackAMoleManager.Instance.isOpen = false;
         TableGamesActivities.ListParsing();
@@ -357,7 +357,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         {
             case "payment" when data != null:
                 Ranking.OrderLotteryFreeManager.Instance.ReChargeResult(data);
-                Ranking.OrderChestManager.Instance.OnRechargeResult(data);
+                Ranking.Orderchest.OrderChestManager.Instance.OnRechargeResult(data);
                 ActivitySkinManager.Instance.RechargeResult(data);
                 // Each reader on its own: a bad key in one must not keep the others from the push.
                 Guarded("First-recharge notice", () => Store.FirstRechargeOffer.FirstRechargeManager.Instance.OnRewardResult(data, Instance.specialActivitys));
@@ -368,7 +368,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 Lobby.Feedback.FeedbackManage.Instance.NewFeedback();
                 break;
             case "OrderChestActivityStart" when data != null:
-                Ranking.OrderChestManager.Instance.OnBroadcast(data);
+                Ranking.Orderchest.OrderChestManager.Instance.OnBroadcast(data);
                 break;
             case "" or null when data != null && ServerJson.TextAt(root, "type") == "OrderLotteryFreeActivity":
                 Ranking.OrderLotteryFreeManager.Instance.Broadcast(data);

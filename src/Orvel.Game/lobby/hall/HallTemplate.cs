@@ -114,7 +114,7 @@ public static partial class HallTemplate
         var lib = Engine.Assets.AssetLibrary.Current;
         Store.Vip.VipArt.Register(lib.Sprites);
         Store.FirstRechargeOffer.FirstRechargeEntryTemplates.Register(lib);
-        Activities.Ranking.OrderChestWidgetTemplates.Register(lib);
+        Activities.Ranking.Orderchest.OrderChestWidgetTemplates.Register(lib);
 
         var vip = Centered(bar, "PlayerVIPIcon", -828, 36, 52, 52);
         var vipImage = Image(vip, Store.Vip.VipArt.ClassicPackage, "vip1", Color.White);
@@ -125,7 +125,7 @@ public static partial class HallTemplate
         var icon = vip.AddComponent<Store.Vip.PlayerVIPIcon>();
         (icon.isOnlyShowVIPLevel, icon.vipBtn, icon.vipIcon) = (true, vipBtn, vipImage);
 
-        Centered(storeBtn, "OrderChestCountdown", 0, 0, 188, 84).AddComponent<Activities.Ranking.OrderChestCountdown>();
+        Centered(storeBtn, "OrderChestCountdown", 0, 0, 188, 84).AddComponent<Activities.Ranking.Orderchest.OrderChestCountdown>();
         Store.StoreArrow.AddTo(storeBtn.GetComponent<Button>()!);
     }
 

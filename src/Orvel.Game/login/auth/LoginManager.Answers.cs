@@ -186,7 +186,7 @@ public sealed partial class LoginManager
         amf?.GetNewReplayCount();
         Orvel.Lobby.RatingManager.Instance.LoginSuccess();
         Config.VersionController.Instance?.StartCheckVersion();
-        Activities.Ranking.OrderChestManager.Instance.Clear();
+        Activities.Ranking.Orderchest.OrderChestManager.Instance.Clear();
         Activities.Ranking.TimedChallengeManager.Instance.Reset();
         Slots.BigSlotCheckInManager.Instance.Reset();
         Slots.BigSlotRankActivityManager.Instance.RequireConfig();

@@ -1,6 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.OrderLotteryFreeModel;
+using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

@@ -12,7 +12,7 @@ using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Orderchest;
 
 /// <summary>The order chest's badge loader: on every chip cell of at least the activity's qualifying amount.</summary>
 public sealed class OrderChestStoreTagLoader : StoreTagLoader
