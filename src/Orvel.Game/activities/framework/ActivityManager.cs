@@ -84,7 +84,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         Ranking.CollectPokerManager.Instance.Init();
         Ranking.Orderchest.OrderChestManager.Instance.Init();
         Ranking.OrderLotteryFreeManager.Instance.Init();
-        Ranking.RechargePromotionManager.Instance.Init();
+        Ranking.Rechargepromotion.RechargePromotionManager.Instance.Init();
         Seasonal.ChristmasRechargeManager.Instance.Init();
         Ranking.RankingActivities.Init();
         Minigames.Halloween.HalloweenPartyManager.Instance.Init();
