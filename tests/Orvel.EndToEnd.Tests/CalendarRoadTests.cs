@@ -42,8 +42,8 @@ public sealed class CalendarRoadTests
         [ActivityType.ChristmasRecharge] = () => ChristmasRechargeManager.Instance.rechargeTimes == 3,
         [ActivityType.HalloweenParty] = () => HalloweenPartyManager.Instance.IsActivityValid,
         // The championship's page shows the week's pot the server sent.
-        [ActivityType.BigSlotRanking] = () => Orvel.Slots.BigSlotRankActivityManager.Instance.potInfo is { } pot
-            && GameEngine.Current.Scenes.FindComponent<Orvel.Slots.BigSlotRankingPage>() is { potTxt.Value: var shown }
+        [ActivityType.BigSlotRanking] = () => Orvel.Slots.Bigslot.Ranking.BigSlotRankActivityManager.Instance.potInfo is { } pot
+            && GameEngine.Current.Scenes.FindComponent<Orvel.Slots.Bigslot.Ranking.BigSlotRankingPage>() is { potTxt.Value: var shown }
             && shown == Orvel.Slots.SlotTexts.Comma(pot.potBonus),
         // The dress-up's page gives its own period, whatever the season's skin.
         [ActivityType.ChristmasDress] = () => ActivityCenter.ChosenEntry is { id: (int)ActivityType.ChristmasDress } e

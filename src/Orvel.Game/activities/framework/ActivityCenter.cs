@@ -250,7 +250,7 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
         ActivityType.HandReaward => ("HandReawardView", "handreaward"),
         ActivityType.OrderChest => ("OrderChestView", "orderchestview"),
         ActivityType.ChristmasRecharge => ("ChristmasRecharge", "christmasrecharge"),
-        ActivityType.BigSlotRanking => (Slots.BigSlotRankingPage.templateName, Slots.BigSlotRankingPage.bundleName),
+        ActivityType.BigSlotRanking => (Slots.Bigslot.Ranking.BigSlotRankingPage.templateName, Slots.Bigslot.Ranking.BigSlotRankingPage.bundleName),
         ActivityType.ChristmasActivity => ("ChristmasActivity", "christmasactivity"),
         ActivityType.SlotMachineRanking => ("SlotMachineRanking", "slotmachineranking"),
         ActivityType.DoubleRecharge => ("DoubleRecharge", "doublerecharge"),

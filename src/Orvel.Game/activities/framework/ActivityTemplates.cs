@@ -38,7 +38,7 @@ public static class ActivityTemplates
         Minigames.Whackamole.WhackAMoleTemplates.Register(templates);
         Minigames.Football.WorldCupTemplates.Register(templates);
         Slots.BigSlotCheckInTemplates.Register(templates);
-        Slots.BigSlotRankTemplates.Register(templates);
+        Slots.Bigslot.Ranking.BigSlotRankTemplates.Register(templates);
         TableGamesActivities.RegisterTemplates(templates);
         Seasonal.SeasonalTemplates.Register(templates);
         Minigames.Football.FootballStageTemplates.Register(templates);

@@ -35,7 +35,7 @@ public static class RankingActivities
         Run("poker points", () => PokerPointsManager.Instance.PokerPointsAwardResult(root));
         Run("sit-and-go ranking", () => SitAndGoPointsRankingManager.Instance.SitAndGoPointsRankingAwardResult(root));
         Run("chips bank", () => ChipsBankManager.Instance.WithdrawalJsonDataDecode(root));
-        Run("big slot championship", () => Slots.BigSlotRankActivityManager.Instance.BigSlotRankingAwardResult(root));
+        Run("big slot championship", () => Slots.Bigslot.Ranking.BigSlotRankActivityManager.Instance.BigSlotRankingAwardResult(root));
     }
 
     private static void Run(string what, Action handler)

@@ -189,7 +189,7 @@ public sealed partial class LoginManager
         Activities.Ranking.Orderchest.OrderChestManager.Instance.Clear();
         Activities.Ranking.TimedChallengeManager.Instance.Reset();
         Slots.BigSlotCheckInManager.Instance.Reset();
-        Slots.BigSlotRankActivityManager.Instance.RequireConfig();
+        Slots.Bigslot.Ranking.BigSlotRankActivityManager.Instance.RequireConfig();
         Activities.Framework.ActivityManager.Instance.ReqActivities();
         // Every login starts with no online-time stage: the server starts the next one.
         if (Activities.Online.OnlineAwardManager.Instance is { } online) online.OnlineTimeAward = null;

@@ -1,6 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby;
+using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 

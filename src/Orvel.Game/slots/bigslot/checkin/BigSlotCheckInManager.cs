@@ -4,6 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
+using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 

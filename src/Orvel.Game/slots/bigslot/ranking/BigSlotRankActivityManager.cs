@@ -7,7 +7,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot.Ranking;
 
 /// <summary>The big slot's ranking championship: the enabling rule and periods of the last configuration, the last ranking
 /// of each kind with the player's place in it, the weekly pot, the daily countdown, the requests and the award notice.</summary>
