@@ -18,6 +18,7 @@ using Orvel.Login.Player;
 using Orvel.Net.Amf;
 using Orvel.Profile;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Slots.Tableslot;
 using Orvel.Social;

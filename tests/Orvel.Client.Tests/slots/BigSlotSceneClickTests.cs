@@ -3,6 +3,7 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Slots.Tableslot;
 using LocalPlayer = Orvel.Login.Player.Player;

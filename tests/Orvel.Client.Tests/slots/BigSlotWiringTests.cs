@@ -5,6 +5,7 @@ using Orvel.Lobby.Hall;
 using Orvel.Login.Startup;
 using Orvel.Net.Amf;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot;
 using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Startup;

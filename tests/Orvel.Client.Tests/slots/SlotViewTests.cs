@@ -3,6 +3,7 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot;
 using Orvel.Slots.Reels;
 using Orvel.Slots.Tableslot;
 using Orvel.Table.Core;

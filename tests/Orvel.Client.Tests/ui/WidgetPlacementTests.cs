@@ -4,6 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot;
 using Orvel.Social;
 using Orvel.Tests.Lobby;
 using Orvel.Ui.Widgets;

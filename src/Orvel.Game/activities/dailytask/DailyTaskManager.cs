@@ -5,6 +5,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot;
 using Orvel.Slots.Tableslot;
 using LocalPlayer = Orvel.Login.Player.Player;
 

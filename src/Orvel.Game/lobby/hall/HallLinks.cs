@@ -110,7 +110,7 @@ public class HallLinks
     public virtual void ShowMessageView() => Request(PopupType.Message, hallOnly: true, entry: true);
     public virtual void ShowPackageView() => Request(PopupType.PackageView, closeByButton: true, entry: true);
     public virtual void ShowSettingView() => Setting.ShowSettingView();
-    public virtual void EnterBigSlotScene() => Slots.BigSlotManage.Instance.EnterBigSlotScene();
+    public virtual void EnterBigSlotScene() => Slots.Bigslot.BigSlotManage.Instance.EnterBigSlotScene();
     public virtual void OpenLeagueMainView() => Tournaments.LeagueManager.Instance.OpenLeagueMainView();
     public virtual bool isDisplayGuessCards => Activities.Tablegames.Guesscards.GuessCardsManager.Instance.isDisplayGuessCards;
     public virtual void ClickGuessCardsBtn() => Activities.Tablegames.Guesscards.GuessCardsManager.Instance.ClickGuessCardsBtn();

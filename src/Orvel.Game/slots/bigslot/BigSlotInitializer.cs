@@ -5,7 +5,7 @@ using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot;
 
 /// <summary>Connects the model to the scene's views when the scene wakes, applies the start state, and watches every spin
 /// request for its answer; clears the model's listeners when the scene ends.</summary>

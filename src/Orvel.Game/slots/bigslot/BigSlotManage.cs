@@ -9,7 +9,7 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot;
 
 /// <summary>The big slot machine's model and event hub: bet, lines, free and automatic spins, the last answers.</summary>
 /// <remarks>Outlives the scene; the scene's views add their listeners when it wakes and clear them when it ends. Main thread.</remarks>
