@@ -38,7 +38,7 @@ public sealed class CalendarRoadTests
         [ActivityType.TimedChallenge] = () => TimedChallengeManager.Instance.data.isValid,
         [ActivityType.DialyTask] = () => DailyTaskManager.Instance.dailyTaskInfo.taskData.Count > 0,
         [ActivityType.PokerPoints] = () => PokerPointsManager.Instance.configInfo is { awardList.Count: 3 },
-        [ActivityType.BigSlotCheckIn] = () => Orvel.Slots.BigSlotCheckInManager.Instance.gift_gamemoney.Count == 11,
+        [ActivityType.BigSlotCheckIn] = () => Orvel.Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.gift_gamemoney.Count == 11,
         [ActivityType.ChristmasRecharge] = () => ChristmasRechargeManager.Instance.rechargeTimes == 3,
         [ActivityType.HalloweenParty] = () => HalloweenPartyManager.Instance.IsActivityValid,
         // The championship's page shows the week's pot the server sent.

@@ -6,6 +6,7 @@ using Orvel.Login.Startup;
 using Orvel.Net.Amf;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot;
+using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Startup;

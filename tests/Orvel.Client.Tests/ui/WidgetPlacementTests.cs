@@ -5,6 +5,7 @@ using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot;
+using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Social;
 using Orvel.Tests.Lobby;
 using Orvel.Ui.Widgets;
@@ -25,7 +26,7 @@ public sealed class WidgetPlacementTests
         { BigSlotRule.templateName, BigSlotRule.bundleName, "Dialog/Pages", nameof(SliderPageOutScrollView) },
         { BigSlotRule.templateName, BigSlotRule.bundleName, "Dialog/Pages/Page01/FreeSpins/FreeSpinsDescScrollView", nameof(SliderPageInScrollView) },
         { BigSlotRule.templateName, BigSlotRule.bundleName, "Dialog/Pages/Page02/RulesDescScrollView", nameof(SliderPageInScrollView) },
-        { Orvel.Slots.BigSlotCheckInRulesView.templateName, Orvel.Slots.BigSlotCheckInRulesView.bundleName, "Dialog/Pages", nameof(TurnPageOutScrollView) },
+        { Orvel.Slots.Bigslot.Checkin.BigSlotCheckInRulesView.templateName, Orvel.Slots.Bigslot.Checkin.BigSlotCheckInRulesView.bundleName, "Dialog/Pages", nameof(TurnPageOutScrollView) },
     };
 
     [Theory]
@@ -46,7 +47,7 @@ public sealed class WidgetPlacementTests
         FriendsViews.Register();
         Orvel.Activities.Minigames.Football.WorldCupTemplates.Register(AssetLibrary.Current.Templates);
         BigSlotRuleTemplates.Register();
-        Orvel.Slots.BigSlotCheckInTemplates.Register();
+        Orvel.Slots.Bigslot.Checkin.BigSlotCheckInTemplates.Register();
     }
 
     [Fact]

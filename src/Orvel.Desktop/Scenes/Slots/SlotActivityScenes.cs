@@ -6,6 +6,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot;
+using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;

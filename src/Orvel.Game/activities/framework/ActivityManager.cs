@@ -90,7 +90,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         Minigames.Halloween.HalloweenPartyManager.Instance.Init();
         Minigames.Whackamole.WhackAMoleManager.Instance.Init();
         Minigames.Football.WorldCup2018Manager.Instance.Init();
-        Slots.BigSlotCheckInManager.Instance.Init();
+        Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.Init();
         TableGamesActivities.Init();
         Seasonal.SeasonalActivities.Init();
     }
@@ -465,9 +465,9 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeStatus(answer);
     public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeAward(answer);
     public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => Ranking.SitAndGoPointsRankingManager.Instance.SitAndGoPointsRankingInfo(answer);
-    public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => Slots.BigSlotCheckInManager.Instance.GetSpinActivityStatusResult(answer);
-    public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => Slots.BigSlotCheckInManager.Instance.SpinActivityOpenChestResult(answer);
-    public void SpinActivitySpinResult(Dictionary<string, object?> answer) => Slots.BigSlotCheckInManager.Instance.SpinActivitySpinResult(answer);
+    public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.GetSpinActivityStatusResult(answer);
+    public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.SpinActivityOpenChestResult(answer);
+    public void SpinActivitySpinResult(Dictionary<string, object?> answer) => Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.SpinActivitySpinResult(answer);
 }
 
 /// <summary>The activities' texts from the string table.</summary>

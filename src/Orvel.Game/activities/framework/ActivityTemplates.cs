@@ -37,7 +37,7 @@ public static class ActivityTemplates
         Minigames.Halloween.HalloweenPartyTemplates.Register(templates);
         Minigames.Whackamole.WhackAMoleTemplates.Register(templates);
         Minigames.Football.WorldCupTemplates.Register(templates);
-        Slots.BigSlotCheckInTemplates.Register(templates);
+        Slots.Bigslot.Checkin.BigSlotCheckInTemplates.Register(templates);
         Slots.Bigslot.Ranking.BigSlotRankTemplates.Register(templates);
         TableGamesActivities.RegisterTemplates(templates);
         Seasonal.SeasonalTemplates.Register(templates);

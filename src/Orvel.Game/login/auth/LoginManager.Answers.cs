@@ -188,7 +188,7 @@ public sealed partial class LoginManager
         Config.VersionController.Instance?.StartCheckVersion();
         Activities.Ranking.Orderchest.OrderChestManager.Instance.Clear();
         Activities.Ranking.TimedChallengeManager.Instance.Reset();
-        Slots.BigSlotCheckInManager.Instance.Reset();
+        Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.Reset();
         Slots.Bigslot.Ranking.BigSlotRankActivityManager.Instance.RequireConfig();
         Activities.Framework.ActivityManager.Instance.ReqActivities();
         // Every login starts with no online-time stage: the server starts the next one.

@@ -6,6 +6,7 @@ using Orvel.Login.Tasks;
 using Orvel.Lobby;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 

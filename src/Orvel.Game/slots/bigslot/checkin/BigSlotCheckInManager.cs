@@ -8,7 +8,7 @@ using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Slots
+namespace Orvel.Slots.Bigslot.Checkin
 {
     public enum BigSlotCheckInBoxState
     {
@@ -50,7 +50,7 @@ namespace Orvel.Slots
     }
 }
 
-namespace Orvel.Slots
+namespace Orvel.Slots.Bigslot.Checkin
 {
     /// <summary>The big slot check-in of activity 38: a daily prize reel, missed days bought with coins, four chests, and the
     /// slot fund that only the big slot machine spends.</summary>
