@@ -1,5 +1,6 @@
 using Orvel.Activities.Minigames.Common;
 using Orvel.Activities.Minigames.Football;
+using Orvel.Activities.Minigames.Football.Parkour;
 using Orvel.DevServer.Game;
 using Orvel.Model;
 using Orvel.Ui.Popups;

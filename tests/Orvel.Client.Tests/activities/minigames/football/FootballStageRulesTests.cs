@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Activities.Minigames.Football;
+using Orvel.Activities.Minigames.Football.Parkour;
 using WallState = Orvel.Activities.Minigames.Football.WorldCupSTW.WallState;
 
 namespace Orvel.Tests.Activities.Minigames.Football;

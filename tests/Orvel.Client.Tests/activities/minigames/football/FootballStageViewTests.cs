@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Football;
+using Orvel.Activities.Minigames.Football.Parkour;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;

@@ -1,7 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Parkour;
 
 public enum WCKPItemType
 {
