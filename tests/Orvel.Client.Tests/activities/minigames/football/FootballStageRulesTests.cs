@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Activities.Minigames.Football;
 using Orvel.Activities.Minigames.Football.Parkour;
+using Orvel.Activities.Minigames.Football.Penalty;
 using WallState = Orvel.Activities.Minigames.Football.WorldCupSTW.WallState;
 
 namespace Orvel.Tests.Activities.Minigames.Football;
