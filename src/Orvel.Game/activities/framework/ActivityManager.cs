@@ -81,7 +81,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         CheckInManager.Instance.Init();
         ActivitySkinManager.Instance.Init();
         Store.FirstRechargeOffer.FirstRechargeManager.Instance.Init();
-        Ranking.CollectPokerManager.Instance.Init();
+        Ranking.Collectpoker.CollectPokerManager.Instance.Init();
         Ranking.Orderchest.OrderChestManager.Instance.Init();
         Ranking.OrderLotteryFreeManager.Instance.Init();
         Ranking.Rechargepromotion.RechargePromotionManager.Instance.Init();
@@ -309,7 +309,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     public void SocketDataDecodeCompleted(ushort cmd, object? objectStruct)
     {
-        if (IsVisibleActivity((int)ActivityType.CollectPoker)) Ranking.CollectPokerManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
+        if (IsVisibleActivity((int)ActivityType.CollectPoker)) Ranking.Collectpoker.CollectPokerManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         TableGamesActivities.Forward(cmd, objectStruct);
         if (IsVisibleActivity((int)ActivityType.ChristmasGrabGifts)) Seasonal.ChristmasGrabGiftsManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         if (IsVisibleActivity((int)ActivityType.HappyEaster)) Seasonal.HappyEasterManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Ranking.Collectpoker;
 using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Activities.Ranking.Rechargepromotion;
 using Orvel.Art;
