@@ -5,6 +5,7 @@ using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Halloween;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Rechargepromotion;
+using Orvel.Activities.Ranking.Timedchallenge;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Handreward;

@@ -1,4 +1,5 @@
 using Orvel.Activities.Framework;
+using Orvel.Activities.Ranking.Timedchallenge;
 using Orvel.Engine.Core;
 using Orvel.Net.Socket;
 

@@ -187,7 +187,7 @@ public sealed partial class LoginManager
         Orvel.Lobby.RatingManager.Instance.LoginSuccess();
         Config.VersionController.Instance?.StartCheckVersion();
         Activities.Ranking.Orderchest.OrderChestManager.Instance.Clear();
-        Activities.Ranking.TimedChallengeManager.Instance.Reset();
+        Activities.Ranking.Timedchallenge.TimedChallengeManager.Instance.Reset();
         Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.Reset();
         Slots.Bigslot.Ranking.BigSlotRankActivityManager.Instance.RequireConfig();
         Activities.Framework.ActivityManager.Instance.ReqActivities();
