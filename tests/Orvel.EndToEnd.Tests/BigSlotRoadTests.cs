@@ -3,6 +3,8 @@ using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
 using Orvel.Login.Tasks;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot;
+using Orvel.Slots.Bigslot.Ranking;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.EndToEnd;

@@ -1,8 +1,14 @@
+using Orvel.Activities.Checkin;
+using Orvel.Activities.Dailytask;
+using Orvel.Activities.Fourkings;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Halloween;
 using Orvel.Activities.Ranking;
+using Orvel.Activities.Ranking.Rechargepromotion;
+using Orvel.Activities.Ranking.Timedchallenge;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Tablegames;
+using Orvel.Activities.Tablegames.Handreward;
 using Orvel.Desktop.Road;
 using Orvel.DevServer;
 using Orvel.DevServer.Game;
@@ -11,6 +17,8 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Lobby.Hall;
 using Orvel.Store;
+using Orvel.Store.FirstRechargeOffer;
+using Orvel.Store.FlashSale;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
 
@@ -31,12 +39,12 @@ public sealed class CalendarRoadTests
         [ActivityType.TimedChallenge] = () => TimedChallengeManager.Instance.data.isValid,
         [ActivityType.DialyTask] = () => DailyTaskManager.Instance.dailyTaskInfo.taskData.Count > 0,
         [ActivityType.PokerPoints] = () => PokerPointsManager.Instance.configInfo is { awardList.Count: 3 },
-        [ActivityType.BigSlotCheckIn] = () => Orvel.Slots.BigSlotCheckInManager.Instance.gift_gamemoney.Count == 11,
+        [ActivityType.BigSlotCheckIn] = () => Orvel.Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.gift_gamemoney.Count == 11,
         [ActivityType.ChristmasRecharge] = () => ChristmasRechargeManager.Instance.rechargeTimes == 3,
         [ActivityType.HalloweenParty] = () => HalloweenPartyManager.Instance.IsActivityValid,
         // The championship's page shows the week's pot the server sent.
-        [ActivityType.BigSlotRanking] = () => Orvel.Slots.BigSlotRankActivityManager.Instance.potInfo is { } pot
-            && GameEngine.Current.Scenes.FindComponent<Orvel.Slots.BigSlotRankingPage>() is { potTxt.Value: var shown }
+        [ActivityType.BigSlotRanking] = () => Orvel.Slots.Bigslot.Ranking.BigSlotRankActivityManager.Instance.potInfo is { } pot
+            && GameEngine.Current.Scenes.FindComponent<Orvel.Slots.Bigslot.Ranking.BigSlotRankingPage>() is { potTxt.Value: var shown }
             && shown == Orvel.Slots.SlotTexts.Comma(pot.potBonus),
         // The dress-up's page gives its own period, whatever the season's skin.
         [ActivityType.ChristmasDress] = () => ActivityCenter.ChosenEntry is { id: (int)ActivityType.ChristmasDress } e

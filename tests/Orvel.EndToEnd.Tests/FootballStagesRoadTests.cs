@@ -1,5 +1,7 @@
 using Orvel.Activities.Minigames.Common;
 using Orvel.Activities.Minigames.Football;
+using Orvel.Activities.Minigames.Football.Parkour;
+using Orvel.Activities.Minigames.Football.Penalty;
 using Orvel.DevServer.Game;
 using Orvel.Model;
 using Orvel.Ui.Popups;

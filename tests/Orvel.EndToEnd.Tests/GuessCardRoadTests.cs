@@ -1,8 +1,8 @@
 using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
-using Orvel.GuessCard;
 using Orvel.Lobby.Hall;
 using Orvel.Login.Tasks;
+using Orvel.MultipleGuessCard;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.EndToEnd;

@@ -1,4 +1,6 @@
 using Orvel.Activities.Framework;
+using Orvel.Activities.Luckywheel;
+using Orvel.Activities.Online;
 using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
 using LocalPlayer = Orvel.Login.Player.Player;

@@ -1,4 +1,5 @@
 using Orvel.Activities.Framework;
+using Orvel.Activities.Online;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;

@@ -4,6 +4,7 @@ using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
 using Orvel.Profile;
 using Orvel.Table.Views;
+using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.EndToEnd;

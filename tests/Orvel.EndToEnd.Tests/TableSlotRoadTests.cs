@@ -4,6 +4,7 @@ using Orvel.Lobby.Hall;
 using Orvel.Lobby.Roomlist;
 using Orvel.Login.Tasks;
 using Orvel.Slots;
+using Orvel.Slots.Tableslot;
 using Orvel.Table.Buyin;
 using Orvel.Table.Core;
 using Orvel.Table.Views;

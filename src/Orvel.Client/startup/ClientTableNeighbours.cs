@@ -14,16 +14,16 @@ public sealed class ClientTableNeighbours : TableNeighbours
     public override void SitAndGoLogout() => ChampionshipManager.Instance.SitAndGoLogout();
     public override void SitAndGoTryBack() => ChampionshipManager.Instance.SitAndGoTryBack();
     public override void EnterChampionship() => ChampionshipManager.Instance.EnterChampionship();
-    public override void ShowSlotView() => Orvel.Slots.SlotManager.Instance.ShowSlotView();
-    public override void IntegralLotteryOpenView() => Orvel.Activities.Tablegames.IntegralLotteryManager.Instance.OpenView();
+    public override void ShowSlotView() => Orvel.Slots.Tableslot.SlotManager.Instance.ShowSlotView();
+    public override void IntegralLotteryOpenView() => Orvel.Activities.Tablegames.Integrallottery.IntegralLotteryManager.Instance.OpenView();
 }
 
 /// <summary>The table views' hooks as the client sets them.</summary>
 public sealed class ClientTableViewNeighbours : TableViewNeighbours
 {
     public override uint LastWinnerUid => ChampionshipManager.Instance.lastWinnerData?.uid ?? 0;
-    public override uint GuessCardsMaxBuyinLimit => Orvel.Activities.Tablegames.GuessCardsManager.Instance.maxBuyinLimit;
-    public override void ClickGuessCardsBtn() => Orvel.Activities.Tablegames.GuessCardsManager.Instance.ClickGuessCardsBtn();
+    public override uint GuessCardsMaxBuyinLimit => Orvel.Activities.Tablegames.Guesscards.GuessCardsManager.Instance.maxBuyinLimit;
+    public override void ClickGuessCardsBtn() => Orvel.Activities.Tablegames.Guesscards.GuessCardsManager.Instance.ClickGuessCardsBtn();
 
     // The seat the player sits at invites his online friends, as the "others" menu's invite entry does.
     public override void ShowInviteView() => Orvel.Table.Extras.InviteFriendManager.Instance.ShowInviteFriends(Orvel.Config.OpenInviteType.OnlineFriend);

@@ -6,6 +6,7 @@ using Orvel.Login.Errors;
 using Orvel.Login.Tasks;
 using Orvel.Profile;
 using Orvel.Table.Core;
+using Orvel.Ui;
 
 namespace Orvel.Login.Startup;
 

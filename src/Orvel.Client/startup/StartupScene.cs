@@ -1,3 +1,4 @@
+using Orvel.Broadcast;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Auth;
@@ -47,7 +48,7 @@ public static class StartupScene
         var scenes = SceneLoaderManager.Instance!;
         scenes.loading = Persistent(engine, LoadingScreen.Create().SceneObject).GetComponent<LoadingCanvas>();
         _ = LoginManager.Instance;
-        Orvel.GuessCard.MultipleGuessCardWiring.Register();
+        Orvel.MultipleGuessCard.MultipleGuessCardWiring.Register();
         Orvel.Login.Birthday.BirthdayManager.Register();
         // The activities' shared windows: any feature may ask the queue for the rules window or the chest effect.
         Orvel.Ui.Widgets.CommonRuleView.Register();

@@ -35,7 +35,7 @@ public sealed class CalendarRoad(IRoadDriver driver)
         // The day's arrivals come through the queue: the offer is pictured, the rest are closed as a player closes them.
         driver.WaitUntil(() =>
         {
-            if (Engine.Scenes.FindComponent<Store.FirstRechargeView>() is { } offer && offer.SceneObject.RectTransform.LocalScale.X >= 0.99f) return true;
+            if (Engine.Scenes.FindComponent<Store.FirstRechargeOffer.FirstRechargeView>() is { } offer && offer.SceneObject.RectTransform.LocalScale.X >= 0.99f) return true;
             CloseArrivals();
             return false;
         }, "the first-recharge offer", 60);

@@ -218,7 +218,7 @@ public sealed class MainRoad(IRoadDriver driver)
         }
     }
 
-    private static Orvel.Slots.SlotManager Slots => Orvel.Slots.SlotManager.Instance;
+    private static Orvel.Slots.Tableslot.SlotManager Slots => Orvel.Slots.Tableslot.SlotManager.Instance;
 
     private void OpenSlotMachine()
     {
@@ -231,8 +231,8 @@ public sealed class MainRoad(IRoadDriver driver)
     /// <summary>His turn came with the machine open: it has moved off the action board.</summary>
     private void SlotMachineAside()
     {
-        driver.WaitUntil(() => Slots.slotMachine?.GetComponent<Orvel.Slots.SlotTurnAside>() is { IsAside: true }, "the slot machine aside", 5);
-        driver.WaitUntil(After(Orvel.Slots.SlotTurnAside.SlideSeconds + 0.1), "the slot machine slid aside", 5);
+        driver.WaitUntil(() => Slots.slotMachine?.GetComponent<Orvel.Slots.Tableslot.SlotTurnAside>() is { IsAside: true }, "the slot machine aside", 5);
+        driver.WaitUntil(After(Orvel.Slots.Tableslot.SlotTurnAside.SlideSeconds + 0.1), "the slot machine slid aside", 5);
         driver.Reached("slot-beside-board");
     }
 
@@ -241,11 +241,11 @@ public sealed class MainRoad(IRoadDriver driver)
     private void CloseSlotMachineWhenBack()
     {
         var machine = Slots.slotMachine ?? throw new InvalidOperationException("The slot machine closed by itself.");
-        var aside = machine.GetComponent<Orvel.Slots.SlotTurnAside>()!;
+        var aside = machine.GetComponent<Orvel.Slots.Tableslot.SlotTurnAside>()!;
         bool Back() => !aside.IsAside && MyTurnButtons() == null;
         driver.WaitUntil(() => Back() || MyTurnButtons() != null, "the slot machine back or the next turn", 30);
         if (!Back()) return;
-        driver.WaitUntil(After(Orvel.Slots.SlotTurnAside.SlideSeconds + 0.1), "the slot machine slid back", 5);
+        driver.WaitUntil(After(Orvel.Slots.Tableslot.SlotTurnAside.SlideSeconds + 0.1), "the slot machine slid back", 5);
         if (!Back()) return;
         driver.Click(machine.Find("Close")!);
         driver.WaitUntil(() => !Slots.isOpen, "the slot machine closed", 5);

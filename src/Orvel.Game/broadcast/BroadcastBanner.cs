@@ -3,7 +3,7 @@ using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Ui;
+namespace Orvel.Broadcast;
 
 public enum BannerType
 {

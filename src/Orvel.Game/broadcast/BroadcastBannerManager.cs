@@ -6,7 +6,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Ui;
+namespace Orvel.Broadcast;
 
 /// <summary>
 /// Shows short notices at the top of the screen one at a time, from three priority queues (countdown, other, normal);

@@ -1,3 +1,4 @@
+using Orvel.Broadcast;
 using Orvel.Foundation;
 using Orvel.Ui;
 

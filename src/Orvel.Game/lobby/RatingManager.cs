@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Orvel.Activities.Luckywheel;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;

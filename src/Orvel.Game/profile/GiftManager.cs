@@ -1,3 +1,4 @@
+using Orvel.Broadcast;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Foundation;

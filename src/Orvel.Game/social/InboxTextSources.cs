@@ -13,7 +13,7 @@ public sealed class InboxTextSources : IMessageTextSources
         var config = XMLResourceConfig.Instance;
         return list switch
         {
-            MessagePropList.VIP => Store.VIPManager.Instance.vipList.Find(c => c.id == id)?.name,
+            MessagePropList.VIP => Store.Vip.VIPManager.Instance.vipList.Find(c => c.id == id)?.name,
             MessagePropList.Exp => config.expList.Find(c => c.id == id)?.name,
             MessagePropList.Expression => config.expressionList.Find(c => c.id == id)?.name,
             MessagePropList.Chest => config.chestList.Find(c => c.id == id)?.name,
@@ -36,7 +36,7 @@ public sealed class InboxTextSources : IMessageTextSources
 
     public (int interactiveProps, ulong chips) OrderChestAward(int chestId)
     {
-        var award = new Activities.Ranking.OrderChestData.AwardData(chestId);
+        var award = new Activities.Ranking.Orderchest.OrderChestData.AwardData(chestId);
         return (award.interactiveProps, (ulong)Math.Max(0, award.chips));
     }
 

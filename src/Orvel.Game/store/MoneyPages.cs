@@ -3,6 +3,7 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
+using Orvel.Store.FlashSale;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Store;

@@ -4,6 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Profile;
+using Orvel.Store.FlashSale;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;

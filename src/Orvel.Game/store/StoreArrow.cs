@@ -1,9 +1,11 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
+using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Store.FlashSale;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 

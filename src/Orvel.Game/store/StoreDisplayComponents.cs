@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Store.FlashSale;
 using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Store;

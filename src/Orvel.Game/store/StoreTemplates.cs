@@ -5,6 +5,8 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
+using Orvel.Store.FirstRechargeOffer;
+using Orvel.Store.FlashSale;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
@@ -34,7 +36,7 @@ public static class StoreTemplates
         StoreItemTemplates.Register(lib);
         FlashSaleTemplates.Register(lib);
         FirstRechargeEntryTemplates.Register(lib);
-        Activities.Ranking.OrderChestWidgetTemplates.Register(lib);
+        Activities.Ranking.Orderchest.OrderChestWidgetTemplates.Register(lib);
         PayPalTemplates.Register(lib);
     }
 
@@ -183,7 +185,7 @@ public static class StoreTemplates
     {
         Fill(container, nameof(FlashSaleStoreTagLoader)).AddComponent<FlashSaleStoreTagLoader>();
         Fill(container, nameof(FirstRechargeStoreTagLoader)).AddComponent<FirstRechargeStoreTagLoader>();
-        Fill(container, nameof(Activities.Ranking.OrderChestStoreTagLoader)).AddComponent<Activities.Ranking.OrderChestStoreTagLoader>();
+        Fill(container, nameof(Activities.Ranking.Orderchest.OrderChestStoreTagLoader)).AddComponent<Activities.Ranking.Orderchest.OrderChestStoreTagLoader>();
     }
 
     private static SceneObject Sized(SceneObject parent, string name, float w, float h)

@@ -5,6 +5,7 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Profile;
+using Orvel.Store.Vip;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Text = Orvel.Engine.Ui.Text;

@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Platform;
 using Orvel.Profile;
+using Orvel.Store.FlashSale;
 using Orvel.Table.Buyin;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;

@@ -1,6 +1,7 @@
+using Orvel.Model;
 using Orvel.Net.Socket;
 
-namespace Orvel.Model;
+namespace Orvel.Tutorial;
 
 /// <summary>16453: the tutorial reward was paid.</summary>
 public sealed class NewUserTutorialReward : RoomMessage

@@ -6,6 +6,7 @@ using Orvel.Engine.Tweening;
 using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
+using Orvel.Ui.Widgets;
 
 namespace Orvel.Tutorial;
 

@@ -2,11 +2,12 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
+using Orvel.Foundation;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Foundation;
+namespace Orvel.Ui;
 
 /// <summary>Shows error popups through the popup manager: the ErrorTrack kind's show function and the "Error"
 /// template of the package "error".</summary>

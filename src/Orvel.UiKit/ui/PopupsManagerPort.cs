@@ -1,7 +1,8 @@
 using Orvel.Engine.Core;
+using Orvel.Foundation;
 using Orvel.Ui.Popups;
 
-namespace Orvel.Foundation;
+namespace Orvel.Ui;
 
 /// <summary>The foundation's dialogs through the popup manager: requests queue by kind, built views are handed over, boxes ask.</summary>
 /// <remarks>The show function of each kind it is asked for is the one of the latest request of that kind.</remarks>

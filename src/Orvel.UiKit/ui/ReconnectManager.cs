@@ -2,8 +2,9 @@ using System.Numerics;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Foundation;
 
-namespace Orvel.Foundation;
+namespace Orvel.Ui;
 
 /// <summary>The loading effect of a waiting overlay: shown as a popup, it closes itself after a time-out.</summary>
 public interface ILoadingEffect
@@ -31,7 +32,7 @@ public sealed class ReconnectManager : SceneSingleton<ReconnectManager>
     public void ShowReconnectView()
     {
         if (IsShown) return;
-        Popups.Port.Add(ReconnectWaiterViewPopupType, queue: false, closeByButtonsOnly: false, ShowReconnectViewForRequest);
+        Foundation.Popups.Port.Add(ReconnectWaiterViewPopupType, queue: false, closeByButtonsOnly: false, ShowReconnectViewForRequest);
     }
 
     /// <summary>Builds the overlay for its popup request from the "loadeffect" package, which counts it as a user.</summary>
@@ -64,13 +65,13 @@ public sealed class ReconnectManager : SceneSingleton<ReconnectManager>
             effect.SetTimeOut(OverlayTimeoutSeconds);
         }
         copy.GetComponent<ILoadingEffect>()?.MarkAsPopup(OverlayTimeoutSeconds);
-        Popups.Port.Present(copy, ReconnectWaiterViewPopupType);
+        Foundation.Popups.Port.Present(copy, ReconnectWaiterViewPopupType);
     }
 
     public void CloseReconnectView()
     {
         if (!IsShown) return;
-        Popups.Port.Remove(reconnectWaiter!);
+        Foundation.Popups.Port.Remove(reconnectWaiter!);
         reconnectWaiter = null;
     }
 
@@ -95,6 +96,6 @@ public sealed class ReconnectManager : SceneSingleton<ReconnectManager>
     /// <summary>The fallback overlay's time-out: it closes itself.</summary>
     private sealed class WaitingEffect : Component, ILoadingEffect
     {
-        public void MarkAsPopup(float timeoutSeconds) => Invoke(() => Popups.Port.Remove(SceneObject), timeoutSeconds);
+        public void MarkAsPopup(float timeoutSeconds) => Invoke(() => Foundation.Popups.Port.Remove(SceneObject), timeoutSeconds);
     }
 }

@@ -1,9 +1,10 @@
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Foundation;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Foundation;
+namespace Orvel.Ui;
 
 /// <summary>Loads the Thai font into the shared font slot and renders the string table's glyphs in advance.</summary>
 /// <remarks>Main thread. The slot is <see cref="SceneObjectUtility.font"/>, where every text switcher finds it.</remarks>

@@ -1,3 +1,6 @@
+using Orvel.Activities.Checkin;
+using Orvel.Activities.Dailytask;
+using Orvel.Activities.Fourkings;
 using Orvel.Activities.Framework;
 using Orvel.Engine.Assets;
 using Orvel.Foundation;

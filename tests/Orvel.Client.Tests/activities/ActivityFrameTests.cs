@@ -1,3 +1,5 @@
+using Orvel.Activities.Dailytask;
+using Orvel.Activities.Fourkings;
 using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Engine.Core;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Activities.Dailytask;
 using Orvel.Activities.Framework;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;

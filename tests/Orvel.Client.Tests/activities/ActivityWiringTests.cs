@@ -1,4 +1,6 @@
+using Orvel.Activities.Checkin;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Loginbonus;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Hall;

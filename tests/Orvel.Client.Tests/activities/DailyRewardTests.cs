@@ -1,4 +1,6 @@
 using Orvel.Activities.Framework;
+using Orvel.Activities.Lottery;
+using Orvel.Activities.Online;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;

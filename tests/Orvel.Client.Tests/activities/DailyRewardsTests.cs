@@ -1,4 +1,7 @@
+using Orvel.Activities.Checkin;
+using Orvel.Activities.Fourkings;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Loginbonus;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Engine.Core;
@@ -217,7 +220,7 @@ public class DailyRewardsTests
         challenges.RemoveChallengeBannerTime("1");
         challenges.ShowChallengeTime();
         Assert.Equal(first + 1_201, challenges.bannerTime["1"]);
-        Assert.Equal(3, Orvel.Ui.BannerManager.Instance.banners.Sum(q => q.Count) + (Orvel.Ui.BannerManager.Instance.currentBanner == null ? 0 : 1));
+        Assert.Equal(3, Orvel.Broadcast.BannerManager.Instance.banners.Sum(q => q.Count) + (Orvel.Broadcast.BannerManager.Instance.currentBanner == null ? 0 : 1));
     }
 
     [Fact]

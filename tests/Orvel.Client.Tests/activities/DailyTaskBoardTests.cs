@@ -1,3 +1,4 @@
+using Orvel.Activities.Dailytask;
 using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
@@ -7,7 +8,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
-using Dest = Orvel.Activities.Framework.DailyTaskBoard.Destination;
+using Dest = Orvel.Activities.Dailytask.DailyTaskBoard.Destination;
 
 namespace Orvel.Tests.Activities;
 

@@ -1,3 +1,4 @@
+using Orvel.Activities.Dailytask;
 using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;

@@ -1,3 +1,4 @@
+using Orvel.Activities.Dailytask;
 using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
@@ -5,6 +6,7 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Slots;
+using Orvel.Slots.Tableslot;
 using Orvel.Tests.Table;
 using LocalPlayer = Orvel.Login.Player.Player;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Luckywheel;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;

@@ -1,4 +1,5 @@
 using Orvel.Activities.Ranking;
+using Orvel.Activities.Ranking.Timedchallenge;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -6,7 +7,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
-using static Orvel.Activities.Ranking.TimedChallenge;
+using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 
 namespace Orvel.Tests.Activities;
 

@@ -1,5 +1,6 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
+using Orvel.Activities.Ranking.Timedchallenge;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
@@ -7,9 +8,9 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
-using static Orvel.Activities.Ranking.TimedChallenge;
-using BoxState = Orvel.Activities.Ranking.TimedChallenge.ActivityData.PrizeBoxState;
-using BagState = Orvel.Activities.Ranking.TimedChallenge.ActivityData.ChipBagState;
+using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
+using BoxState = Orvel.Activities.Ranking.Timedchallenge.TimedChallenge.ActivityData.PrizeBoxState;
+using BagState = Orvel.Activities.Ranking.Timedchallenge.TimedChallenge.ActivityData.ChipBagState;
 
 namespace Orvel.Tests.Activities;
 

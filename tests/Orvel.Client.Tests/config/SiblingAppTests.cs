@@ -7,6 +7,7 @@ using Orvel.Engine.Web;
 using Orvel.Foundation;
 using Orvel.Platform;
 using Orvel.Tests.Foundation;
+using Orvel.Ui;
 
 namespace Orvel.Tests.Config;
 

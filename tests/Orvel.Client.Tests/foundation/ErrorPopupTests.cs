@@ -3,6 +3,7 @@ using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Tests.Ui;
+using Orvel.Ui;
 
 namespace Orvel.Tests.Foundation;
 

@@ -1,5 +1,6 @@
 using Orvel.Foundation;
 using Orvel.Tests.Config;
+using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 

@@ -4,6 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Tests.Config;
+using Orvel.Ui;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Tests.Foundation;

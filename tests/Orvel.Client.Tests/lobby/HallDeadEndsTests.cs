@@ -105,7 +105,7 @@ public sealed class HallDeadEndsTests : IDisposable
     {
         Tap(Hall.SceneObject.Find("HallBottomLeftButtons/" + HallBottomLeftButtons.GuessCardsAssetName + "/Button")!);
         Assert.Null(ShownNotice());
-        Assert.True(PopupsManager.Instance!.IsSceneObjectDisplay(Orvel.Activities.Tablegames.GuessCardsManager.popupAsset));
+        Assert.True(PopupsManager.Instance!.IsSceneObjectDisplay(Orvel.Activities.Tablegames.Guesscards.GuessCardsManager.popupAsset));
     }
 
     [Theory]

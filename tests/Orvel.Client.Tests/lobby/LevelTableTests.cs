@@ -1,3 +1,4 @@
+using Orvel.Broadcast;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;

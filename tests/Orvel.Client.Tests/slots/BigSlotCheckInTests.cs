@@ -5,6 +5,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Tests.Slots;

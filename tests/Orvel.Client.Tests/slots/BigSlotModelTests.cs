@@ -3,6 +3,7 @@ using Orvel.Lobby;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot;
 using Orvel.Tests.Table;
 using LocalPlayer = Orvel.Login.Player.Player;
 

@@ -3,6 +3,9 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot;
+using Orvel.Slots.Bigslot.Ranking;
+using Orvel.Slots.Tableslot;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Tests.Slots;

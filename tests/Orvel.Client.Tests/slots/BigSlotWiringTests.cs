@@ -5,6 +5,8 @@ using Orvel.Lobby.Hall;
 using Orvel.Login.Startup;
 using Orvel.Net.Amf;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot;
+using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Startup;
@@ -51,7 +53,7 @@ public class BigSlotWiringTests
             ["data"] = new Dictionary<string, object?> { ["day"] = 2.0, ["user_status"] = new Dictionary<string, object?> { ["slot_gamemoney"] = 700.0, ["spin"] = "1|2" } },
         });
         var page = content.Engine.Scenes.FindComponent<BigSlotCheckInView>()!;
-        Assert.Equal(Orvel.Model.BigSlotCheckInSpinState.AlreadyCheck, page.dayReels[0].state);
+        Assert.Equal(BigSlotCheckInSpinState.AlreadyCheck, page.dayReels[0].state);
         Assert.Equal(700u, checkIn.SlotFundMoney);
         Assert.True(BigSlotManage.Instance.checkInOpen && BigSlotManage.Instance.slotFund == 700);
     }

@@ -1,6 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Tests.Slots;

@@ -3,6 +3,9 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot;
+using Orvel.Slots.Reels;
+using Orvel.Slots.Tableslot;
 using Orvel.Table.Core;
 using LocalPlayer = Orvel.Login.Player.Player;
 

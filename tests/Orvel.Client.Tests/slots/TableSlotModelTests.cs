@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Slots;
+using Orvel.Slots.Tableslot;
 using Orvel.Tests.Table;
 
 namespace Orvel.Tests.Slots;

@@ -1,6 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Login.Auth;
 using Orvel.Store;
+using Orvel.Store.FlashSale;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 

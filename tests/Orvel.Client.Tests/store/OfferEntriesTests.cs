@@ -1,10 +1,13 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
+using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Store;
+using Orvel.Store.FirstRechargeOffer;
+using Orvel.Store.FlashSale;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;

@@ -4,6 +4,8 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Store;
+using Orvel.Store.DoubleRecharge;
+using Orvel.Store.FirstRechargeOffer;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;

@@ -4,6 +4,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Login.Auth;
 using Orvel.Store;
+using Orvel.Store.FlashSale;
 using Orvel.Tests.Ui;
 using Text = Orvel.Engine.Ui.Text;
 

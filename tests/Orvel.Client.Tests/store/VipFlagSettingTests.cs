@@ -5,6 +5,7 @@ using Orvel.Lobby;
 using Orvel.Lobby.Settings;
 using Orvel.Model;
 using Orvel.Store;
+using Orvel.Store.Vip;
 using Orvel.Tests.Ui;
 using LocalPlayer = Orvel.Login.Player.Player;
 

@@ -5,6 +5,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Store;
+using Orvel.Store.Vip;
 using Orvel.Tests.Table;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;

@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Web;
 using Orvel.Foundation;
 using Orvel.Store;
+using Orvel.Store.Vip;
 
 namespace Orvel.Tests.Store;
 

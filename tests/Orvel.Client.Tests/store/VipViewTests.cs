@@ -4,6 +4,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Store;
+using Orvel.Store.Vip;
 using Orvel.Tests.Ui;
 using LocalPlayer = Orvel.Login.Player.Player;
 

@@ -4,6 +4,8 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot;
+using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Social;
 using Orvel.Tests.Lobby;
 using Orvel.Ui.Widgets;
@@ -24,7 +26,7 @@ public sealed class WidgetPlacementTests
         { BigSlotRule.templateName, BigSlotRule.bundleName, "Dialog/Pages", nameof(SliderPageOutScrollView) },
         { BigSlotRule.templateName, BigSlotRule.bundleName, "Dialog/Pages/Page01/FreeSpins/FreeSpinsDescScrollView", nameof(SliderPageInScrollView) },
         { BigSlotRule.templateName, BigSlotRule.bundleName, "Dialog/Pages/Page02/RulesDescScrollView", nameof(SliderPageInScrollView) },
-        { Orvel.Slots.BigSlotCheckInRulesView.templateName, Orvel.Slots.BigSlotCheckInRulesView.bundleName, "Dialog/Pages", nameof(TurnPageOutScrollView) },
+        { Orvel.Slots.Bigslot.Checkin.BigSlotCheckInRulesView.templateName, Orvel.Slots.Bigslot.Checkin.BigSlotCheckInRulesView.bundleName, "Dialog/Pages", nameof(TurnPageOutScrollView) },
     };
 
     [Theory]
@@ -45,7 +47,7 @@ public sealed class WidgetPlacementTests
         FriendsViews.Register();
         Orvel.Activities.Minigames.Football.WorldCupTemplates.Register(AssetLibrary.Current.Templates);
         BigSlotRuleTemplates.Register();
-        Orvel.Slots.BigSlotCheckInTemplates.Register();
+        Orvel.Slots.Bigslot.Checkin.BigSlotCheckInTemplates.Register();
     }
 
     [Fact]
@@ -72,8 +74,8 @@ public sealed class WidgetPlacementTests
     public void The_first_start_marks_the_daily_task_reminder_due_under_its_saved_setting()
     {
         using var host = new ClientHost();
-        Orvel.Activities.Framework.DailyTaskUpdateTip.UpdateRemind();
-        Assert.True(Orvel.Activities.Framework.DailyTaskUpdateTip.itCanUpdateRemind);
+        Orvel.Activities.Dailytask.DailyTaskUpdateTip.UpdateRemind();
+        Assert.True(Orvel.Activities.Dailytask.DailyTaskUpdateTip.itCanUpdateRemind);
         Assert.Equal(1, Engine.Storage.SavedSettings.GetInt("DailyTaskUpdateRemind8.1"));
     }
 

@@ -1,10 +1,13 @@
 using System.Text;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Lottery;
+using Orvel.Activities.Luckywheel;
+using Orvel.Activities.Online;
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Desktop.Scenes.TableShow;
-using LuckyWheelAward = Orvel.Model.LuckyWheelCfg.LuckyWheelAward;
+using LuckyWheelAward = Orvel.Activities.Luckywheel.LuckyWheelCfg.LuckyWheelAward;
 
 namespace Orvel.Desktop.Scenes.Activities;
 

@@ -1,4 +1,5 @@
 using Orvel.Activities.Minigames.Football;
+using Orvel.Activities.Minigames.Football.Parkour;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Model;

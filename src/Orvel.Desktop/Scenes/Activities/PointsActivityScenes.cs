@@ -1,9 +1,10 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
+using Orvel.Activities.Ranking.Timedchallenge;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using static Orvel.Activities.Ranking.TimedChallenge;
+using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 
 namespace Orvel.Desktop.Scenes.Activities;
 

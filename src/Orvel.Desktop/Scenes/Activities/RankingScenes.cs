@@ -1,6 +1,9 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
+using Orvel.Activities.Ranking.Collectpoker;
 using Orvel.Activities.Ranking.OrderLotteryFreeModel;
+using Orvel.Activities.Ranking.Orderchest;
+using Orvel.Activities.Ranking.Rechargepromotion;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Engine.Core;

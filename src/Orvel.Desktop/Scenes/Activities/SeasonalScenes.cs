@@ -1,5 +1,6 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
+using Orvel.Activities.Seasonal.Easterbingo;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;

@@ -1,5 +1,6 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
+using Orvel.Activities.Seasonal.Dishes;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -69,7 +70,7 @@ public static class TableGamesScenes
 
     private static void OpenHandReward()
     {
-        var reward = Orvel.Activities.Tablegames.HandReawardManager.Instance;
+        var reward = Orvel.Activities.Tablegames.Handreward.HandReawardManager.Instance;
         reward.SetData(new Dictionary<string, object?>
         {
             ["start_time"] = (Now - 2 * 86_400).ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -84,7 +85,7 @@ public static class TableGamesScenes
 
     private static void OpenMillionShock()
     {
-        var shock = Orvel.Activities.Tablegames.MillionShockManager.Instance;
+        var shock = Orvel.Activities.Tablegames.Millionshock.MillionShockManager.Instance;
         ActivityManager.Instance.ServerTime = Now;
         shock.ParseActivity(new ActivityBase { id = 20, startDate = Now - 2 * 86_400, endDate = Now + 5 * 86_400 }, []);
         var info = new MillionShockActivityInfo { activityFlag = 1 };
@@ -120,9 +121,9 @@ public static class TableGamesScenes
     private static void OpenIntegralLottery()
     {
         Periphery.PeripheryScenes.Build("Hall");
-        var lottery = Orvel.Activities.Tablegames.IntegralLotteryManager.Instance;
+        var lottery = Orvel.Activities.Tablegames.Integrallottery.IntegralLotteryManager.Instance;
         (lottery.SceneName, lottery.IsSitdown) = (static () => "Hall", static () => false);
-        Orvel.Activities.Tablegames.MoveSpeedsController.Digits = new Random(7);
+        Orvel.Activities.Tablegames.Integrallottery.MoveSpeedsController.Digits = new Random(7);
         // The reels and the lamp get the result; the manager keeps none, so no prize window opens after the picture
         // (it would come up over a later stage).
         lottery.Send = _ => ScheduledDispatcher.Instance.Dispatch(lottery, 0.5, () =>
@@ -142,14 +143,14 @@ public static class TableGamesScenes
         // The showcase runs without the client's start-up, which registers the level table.
         try { _ = Orvel.Foundation.GamePorts.Levels; }
         catch (InvalidOperationException) { Orvel.Foundation.GamePorts.Levels = new FlatLevels(); }
-        var guess = Orvel.Activities.Tablegames.GuessCardsManager.Instance;
+        var guess = Orvel.Activities.Tablegames.Guesscards.GuessCardsManager.Instance;
         guess.maxBuyinLimit = 1_000_000;
         Orvel.Login.Player.Player.Instance.GameChips = 2_500_000;
         var odds = new GuessCardsActivityOdds { bettingRateList = [550, 550, 550, 550, 195, 195, 195, 195], rankingJsonString = "{\"rank\":[]}" };
         guess.Send = _ => ScheduledDispatcher.Instance.Dispatch(guess, 0.2, () =>
         {
             guess.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GUESS_CARDS_ODDS, odds);
-            Engine.Core.GameEngine.Current.Scenes.FindComponent<Orvel.Activities.Tablegames.GuessCardsActivity>()?.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GUESS_CARDS_ODDS, odds);
+            Engine.Core.GameEngine.Current.Scenes.FindComponent<Orvel.Activities.Tablegames.Guesscards.GuessCardsActivity>()?.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GUESS_CARDS_ODDS, odds);
         });
         guess.ShowGuessCardsView();
         new SceneObject("PlacesChips").AddComponent<PlacesChips>();
@@ -167,7 +168,7 @@ public static class TableGamesScenes
     {
         protected override void Update()
         {
-            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.GuessCardsActivity>() is not { pokerController.pokers: var turns } view) return;
+            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.Guesscards.GuessCardsActivity>() is not { pokerController.pokers: var turns } view) return;
             if (turns[0] is not { } first || turns[1] is not { } second || turns[2] is not { } third) return;
             first.Show(Art.CardArt.Get(Art.CardArt.FaceName(2, 1)));
             second.angle = 55;
@@ -189,8 +190,8 @@ public static class TableGamesScenes
 
         protected override void Update()
         {
-            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.GuessCardsActivity>() is not { } view || ++_frames < 20) return;
-            var guess = Orvel.Activities.Tablegames.GuessCardsManager.Instance;
+            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.Guesscards.GuessCardsActivity>() is not { } view || ++_frames < 20) return;
+            var guess = Orvel.Activities.Tablegames.Guesscards.GuessCardsManager.Instance;
             view.BettingBtnClick(1);
             foreach (var area in new[] { 1, 1, 3, 4, 4, 4, 6 }) guess.RaiseBettingClick(area);
             view.BettingBtnClick(3);
@@ -206,7 +207,7 @@ public static class TableGamesScenes
 
         protected override void Update()
         {
-            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.IntegralLotteryView>() is not { } view || view.startBtn == null) return;
+            if (SceneObject.Engine.Scenes.FindComponent<Orvel.Activities.Tablegames.Integrallottery.IntegralLotteryView>() is not { } view || view.startBtn == null) return;
             if (!_pressed)
             {
                 view.OnClick();
@@ -219,8 +220,8 @@ public static class TableGamesScenes
     // Three cards up from the status; a moment later a crush reveals the fourth, caught flying into its slot.
     private static void OpenCardCrush()
     {
-        var crush = Orvel.Activities.Tablegames.PokerCrushManager.Instance;
-        Utility.EveryDayLimit(Orvel.Activities.Tablegames.PokerCrushManager.firstOneDayKey); // today's welcome was seen
+        var crush = Orvel.Activities.Tablegames.Pokercrush.PokerCrushManager.Instance;
+        Utility.EveryDayLimit(Orvel.Activities.Tablegames.Pokercrush.PokerCrushManager.firstOneDayKey); // today's welcome was seen
         PokerCrushCard Card(byte block, byte card) => new() { index = block, cardIndex = card };
         var status = new PokerCrushDataStateInfo
         {

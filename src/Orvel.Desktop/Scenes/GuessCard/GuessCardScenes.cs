@@ -1,6 +1,6 @@
 using Orvel.Engine.Core;
-using Orvel.GuessCard;
 using Orvel.Model;
+using Orvel.MultipleGuessCard;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Desktop.Scenes.GuessCard;

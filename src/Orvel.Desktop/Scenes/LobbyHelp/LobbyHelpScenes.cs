@@ -10,6 +10,7 @@ using Orvel.Login.Auth;
 using Orvel.Model.FeedbackData;
 using Orvel.Net.Amf.Cache;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
 

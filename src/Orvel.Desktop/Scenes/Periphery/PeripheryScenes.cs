@@ -1,3 +1,4 @@
+using Orvel.Broadcast;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -83,7 +84,7 @@ public static class PeripheryScenes
         engine.Scenes.Register(FriendBanner, _ =>
         {
             Build("Hall");
-            Ui.Banners.BannerTemplates.Register();
+            Broadcast.Banners.BannerTemplates.Register();
             // No photo server in the showcase: the avatar shows the default picture.
             PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
             BannerManager.Instance.ClearAddFriendRequests();

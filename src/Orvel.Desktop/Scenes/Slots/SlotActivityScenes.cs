@@ -5,6 +5,9 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot;
+using Orvel.Slots.Bigslot.Checkin;
+using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
 

@@ -1,6 +1,9 @@
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot;
+using Orvel.Slots.Bigslot.Ranking;
+using Orvel.Slots.Tableslot;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Desktop.Scenes.Slots;

@@ -1,10 +1,14 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
+using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Store;
+using Orvel.Store.FirstRechargeOffer;
+using Orvel.Store.FlashSale;
+using Orvel.Store.Vip;
 using Orvel.Table.Views.Room;
 using LocalPlayer = Orvel.Login.Player.Player;
 

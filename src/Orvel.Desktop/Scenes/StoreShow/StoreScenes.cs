@@ -3,6 +3,7 @@ using Orvel.Config.Catalogue;
 using Orvel.Foundation;
 using Orvel.Engine.Core;
 using Orvel.Store;
+using Orvel.Store.FlashSale;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Desktop.Scenes.StoreShow;

@@ -1,3 +1,5 @@
+using Orvel.Broadcast;
+using Orvel.Broadcast.Banners;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
@@ -5,7 +7,6 @@ using Orvel.Ui.Widgets;
 using Orvel.Table.Extras;
 using Orvel.Table.Views.Room;
 using Orvel.Ui;
-using Orvel.Ui.Banners;
 
 namespace Orvel.Desktop.Scenes.TableShow;
 
@@ -56,7 +57,7 @@ public static class RoomHudScenes
             var hud = RoomHudSources.Instance;
             hud.jackPotBankInfo = 2_548_300;
             hud.haveClaim = true;
-            Orvel.Activities.Framework.OnlineAwardManager.Instance!.OnlineTimeAward = new Orvel.Model.OnlineTimeInfo { time = 300, thisStageTime = 600 };
+            Orvel.Activities.Online.OnlineAwardManager.Instance!.OnlineTimeAward = new Orvel.Activities.Online.OnlineTimeInfo { time = 300, thisStageTime = 600 };
             Prepare();
             TableScene.Build(8.6);
         });
@@ -90,7 +91,7 @@ public static class RoomHudScenes
                 IconKind = 2,
                 isShowBannerIcon = true,
                 isShowPlayerIcon = true,
-                playerIcon = new Orvel.Ui.PlayerIconData(1, 31, 1, "", false),
+                playerIcon = new Orvel.Broadcast.PlayerIconData(1, 31, 1, "", false),
                 message = LocalizedText.Format("broadcast_jackpot_others", Orvel.Ui.Widgets.Banner.bannerKeyWordColor + "Mara</color>",
                     Orvel.Ui.Widgets.Banner.bannerKeyWordColor + "2,548,300</color>"),
             }));

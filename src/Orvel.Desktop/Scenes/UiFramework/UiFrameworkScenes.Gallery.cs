@@ -1,3 +1,4 @@
+using Orvel.Broadcast;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;

@@ -4,6 +4,9 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Store;
+using Orvel.Store.DoubleRecharge;
+using Orvel.Store.FirstRechargeOffer;
+using Orvel.Store.Vip;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Desktop.Scenes.VipShow;

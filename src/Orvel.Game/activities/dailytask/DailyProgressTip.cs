@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Activities.Framework;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
@@ -6,7 +7,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Dailytask;
 
 /// <summary>The task-finished tip at a table: the finished task's icon for ten seconds; a click opens the board.</summary>
 public sealed class DailyProgressTip : ProgressBehaviour, IProgressDisplay

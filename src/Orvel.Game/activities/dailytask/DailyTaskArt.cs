@@ -5,7 +5,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Dailytask;
 
 /// <summary>The procedural art of the daily tasks: a medallion per task kind and the row's three button faces.</summary>
 public static class DailyTaskArt

@@ -1,10 +1,11 @@
 using System.Collections;
+using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Dailytask;
 
 public enum DailyTaskBootType
 {

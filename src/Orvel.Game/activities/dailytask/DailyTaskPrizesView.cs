@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Orvel.Activities.Framework;
+using Orvel.Activities.Luckywheel;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
@@ -10,7 +12,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Dailytask;
 
 /// <summary>The popup request of the prizes strip: the prizes and where their items start.</summary>
 public sealed class DailyTAskPrizesViewPopupInfo : PopupInfo

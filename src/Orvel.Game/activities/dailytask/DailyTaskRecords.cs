@@ -1,8 +1,9 @@
 using Orvel.Config.Catalogue;
 using Orvel.Engine.Core;
+using Orvel.Model;
 using Orvel.Net.Socket;
 
-namespace Orvel.Model;
+namespace Orvel.Activities.Dailytask;
 
 /// <summary>The named regular task types; 11..17 are valid without a name, 200..299 are mystery tasks.</summary>
 public enum DailyTaskType

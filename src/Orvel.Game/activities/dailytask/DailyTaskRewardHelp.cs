@@ -1,4 +1,5 @@
 using System.Collections;
+using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -8,7 +9,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Dailytask;
 
 /// <summary>Chooses how a claimed reward is shown over the board, plays it, and ends by moving the weekly bar to the
 /// total the answer carries.</summary>

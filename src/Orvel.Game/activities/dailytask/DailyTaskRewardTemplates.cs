@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Activities.Framework;
 using Orvel.Art;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Assets;
@@ -8,7 +9,7 @@ using Orvel.Engine.Ui;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Dailytask;
 
 /// <summary>The reward presentations and guides of the daily-task board: the task reward popup, the cup flights, the
 /// milestone awards, the login points tip and the two guide bubbles, with their pictures.</summary>

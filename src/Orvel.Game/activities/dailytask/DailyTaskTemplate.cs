@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Activities.Framework;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
@@ -6,7 +7,7 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Dailytask;
 
 /// <summary>The daily-task page: the task rows on the left, the VIP box and the weekly points on the right, the reset
 /// countdown over them.</summary>

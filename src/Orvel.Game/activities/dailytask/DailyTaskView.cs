@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Activities.Framework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -9,7 +10,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Dailytask;
 
 /// <summary>The rules of the board that do not depend on a drawn row: order, progress, countdown, destinations.</summary>
 public static class DailyTaskBoard
@@ -376,7 +377,7 @@ public sealed class DailyTaskView : Component
     /// <summary>The VIP box pressed by a player who is not VIP: the offer to become one.</summary>
     public void DoNotShowVipTip() =>
         BoxMangager.CreateConfirmBox(ActivityText.Localize("noVipReminder"), "", ActivityText.Localize("dialog_cancel"), ActivityText.Localize("getItNow"),
-            false, PopupType.Null, null, (_, _) => Store.VIPMenberShipManager.Instance.OpenVIP(false));
+            false, PopupType.Null, null, (_, _) => Store.Vip.VIPMenberShipManager.Instance.OpenVIP(false));
 
     /// <summary>Claims a reached weekly milestone (the bar's button).</summary>
     public void WeekPointBtnEvent(int point) => DailyTaskWeeklyRewardRequest(2, point);

@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Dailytask;
 
 /// <summary>What the board hands the VIP box: its threshold, the day's points and the box's chest.</summary>
 public sealed class BoxIntergralInfo

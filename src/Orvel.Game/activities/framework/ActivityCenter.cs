@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Orvel.Activities.Checkin;
+using Orvel.Activities.Dailytask;
+using Orvel.Activities.Fourkings;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -247,7 +250,7 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
         ActivityType.HandReaward => ("HandReawardView", "handreaward"),
         ActivityType.OrderChest => ("OrderChestView", "orderchestview"),
         ActivityType.ChristmasRecharge => ("ChristmasRecharge", "christmasrecharge"),
-        ActivityType.BigSlotRanking => (Slots.BigSlotRankingPage.templateName, Slots.BigSlotRankingPage.bundleName),
+        ActivityType.BigSlotRanking => (Slots.Bigslot.Ranking.BigSlotRankingPage.templateName, Slots.Bigslot.Ranking.BigSlotRankingPage.bundleName),
         ActivityType.ChristmasActivity => ("ChristmasActivity", "christmasactivity"),
         ActivityType.SlotMachineRanking => ("SlotMachineRanking", "slotmachineranking"),
         ActivityType.DoubleRecharge => ("DoubleRecharge", "doublerecharge"),

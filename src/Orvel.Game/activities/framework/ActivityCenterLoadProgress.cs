@@ -1,4 +1,5 @@
 using System.Collections;
+using Orvel.Activities.Dailytask;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 

@@ -1,3 +1,4 @@
+using Orvel.Activities.Fourkings;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Orvel.Activities.Dailytask;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 

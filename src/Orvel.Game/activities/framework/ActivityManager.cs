@@ -1,4 +1,9 @@
 using System.Globalization;
+using Orvel.Activities.Checkin;
+using Orvel.Activities.Dailytask;
+using Orvel.Activities.Fourkings;
+using Orvel.Activities.Lottery;
+using Orvel.Activities.Tablegames;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Engine.Core;
@@ -75,17 +80,17 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         ChallengeManager.Instance.Init();
         CheckInManager.Instance.Init();
         ActivitySkinManager.Instance.Init();
-        Store.FirstRechargeManager.Instance.Init();
-        Ranking.CollectPokerManager.Instance.Init();
-        Ranking.OrderChestManager.Instance.Init();
+        Store.FirstRechargeOffer.FirstRechargeManager.Instance.Init();
+        Ranking.Collectpoker.CollectPokerManager.Instance.Init();
+        Ranking.Orderchest.OrderChestManager.Instance.Init();
         Ranking.OrderLotteryFreeManager.Instance.Init();
-        Ranking.RechargePromotionManager.Instance.Init();
+        Ranking.Rechargepromotion.RechargePromotionManager.Instance.Init();
         Seasonal.ChristmasRechargeManager.Instance.Init();
         Ranking.RankingActivities.Init();
         Minigames.Halloween.HalloweenPartyManager.Instance.Init();
         Minigames.Whackamole.WhackAMoleManager.Instance.Init();
         Minigames.Football.WorldCup2018Manager.Instance.Init();
-        Slots.BigSlotCheckInManager.Instance.Init();
+        Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.Init();
         TableGamesActivities.Init();
         Seasonal.SeasonalActivities.Init();
     }
@@ -147,7 +152,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     public void ParseActivityIds(List<object?> dataList)
     {
-        Ranking.OrderChestManager.Instance.data.Reset();
+        Ranking.Orderchest.OrderChestManager.Instance.data.Reset();
         Minigames.Halloween.HalloweenPartyManager.Instance.isActivityOn = false;
         Minigames.Whackamole.WhackAMoleManager.Instance.isOpen = false;
         TableGamesActivities.ListParsing();
@@ -304,7 +309,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     public void SocketDataDecodeCompleted(ushort cmd, object? objectStruct)
     {
-        if (IsVisibleActivity((int)ActivityType.CollectPoker)) Ranking.CollectPokerManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
+        if (IsVisibleActivity((int)ActivityType.CollectPoker)) Ranking.Collectpoker.CollectPokerManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         TableGamesActivities.Forward(cmd, objectStruct);
         if (IsVisibleActivity((int)ActivityType.ChristmasGrabGifts)) Seasonal.ChristmasGrabGiftsManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         if (IsVisibleActivity((int)ActivityType.HappyEaster)) Seasonal.HappyEasterManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
@@ -324,7 +329,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 {
                     ActivitySkinManager.Instance.AwardMessage(root);
                     Tournaments.LeagueManager.Instance.ParseSummary(root);
-                    Store.FlashSaleManager.Instance.JsonDataDecode(root);
+                    Store.FlashSale.FlashSaleManager.Instance.JsonDataDecode(root);
                     Store.SendObjectsManager.Instance.SendVipExperienceSuccess(root, (long)end.endTime);
                     Ranking.RankingActivities.AwardMessage(root);
                     Minigames.Whackamole.WhackAMoleManager.Instance.RankAwardResult(root);
@@ -352,18 +357,18 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         {
             case "payment" when data != null:
                 Ranking.OrderLotteryFreeManager.Instance.ReChargeResult(data);
-                Ranking.OrderChestManager.Instance.OnRechargeResult(data);
+                Ranking.Orderchest.OrderChestManager.Instance.OnRechargeResult(data);
                 ActivitySkinManager.Instance.RechargeResult(data);
                 // Each reader on its own: a bad key in one must not keep the others from the push.
-                Guarded("First-recharge notice", () => Store.FirstRechargeManager.Instance.OnRewardResult(data, Instance.specialActivitys));
-                Guarded("Double-recharge outcome", () => Store.ActivityDoubleRecharge.Instance.DoubleChargeResult(data));
+                Guarded("First-recharge notice", () => Store.FirstRechargeOffer.FirstRechargeManager.Instance.OnRewardResult(data, Instance.specialActivitys));
+                Guarded("Double-recharge outcome", () => Store.DoubleRecharge.ActivityDoubleRecharge.Instance.DoubleChargeResult(data));
                 Guarded("Christmas recharge award", () => Seasonal.ChristmasRechargeManager.Instance.ChristmasRechargeResult(data, Instance.commonActivitys));
                 break;
             case "unread_feedback":
                 Lobby.Feedback.FeedbackManage.Instance.NewFeedback();
                 break;
             case "OrderChestActivityStart" when data != null:
-                Ranking.OrderChestManager.Instance.OnBroadcast(data);
+                Ranking.Orderchest.OrderChestManager.Instance.OnBroadcast(data);
                 break;
             case "" or null when data != null && ServerJson.TextAt(root, "type") == "OrderLotteryFreeActivity":
                 Ranking.OrderLotteryFreeManager.Instance.Broadcast(data);
@@ -455,14 +460,14 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void GetCheckDailyLotteryResult(object? data) => LotteryManager.Instance.GetCheckDailyLotteryResult(data);
     public void GetCheckDailyLotteryHistory(object? data) => LotteryManager.Instance.GetCheckDailyLotteryHistory(data);
     public int isRecharged { get => AmfBindings.Standalone.isRecharged; set => AmfBindings.Standalone.isRecharged = value; }
-    public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => Store.ActivityDoubleRecharge.Instance.GetAnnouncement(playerList);
+    public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => Store.DoubleRecharge.ActivityDoubleRecharge.Instance.GetAnnouncement(playerList);
     public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => Ranking.PokerPointsManager.Instance.PokerPointsRankingInfo(data);
     public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeStatus(answer);
     public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeAward(answer);
     public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => Ranking.SitAndGoPointsRankingManager.Instance.SitAndGoPointsRankingInfo(answer);
-    public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => Slots.BigSlotCheckInManager.Instance.GetSpinActivityStatusResult(answer);
-    public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => Slots.BigSlotCheckInManager.Instance.SpinActivityOpenChestResult(answer);
-    public void SpinActivitySpinResult(Dictionary<string, object?> answer) => Slots.BigSlotCheckInManager.Instance.SpinActivitySpinResult(answer);
+    public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.GetSpinActivityStatusResult(answer);
+    public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.SpinActivityOpenChestResult(answer);
+    public void SpinActivitySpinResult(Dictionary<string, object?> answer) => Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.SpinActivitySpinResult(answer);
 }
 
 /// <summary>The activities' texts from the string table.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orvel.Activities.Fourkings;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

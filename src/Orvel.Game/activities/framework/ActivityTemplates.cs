@@ -1,5 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Orvel.Activities.Checkin;
+using Orvel.Activities.Dailytask;
+using Orvel.Activities.Fourkings;
+using Orvel.Activities.Loginbonus;
+using Orvel.Activities.Tablegames;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
@@ -32,8 +37,8 @@ public static class ActivityTemplates
         Minigames.Halloween.HalloweenPartyTemplates.Register(templates);
         Minigames.Whackamole.WhackAMoleTemplates.Register(templates);
         Minigames.Football.WorldCupTemplates.Register(templates);
-        Slots.BigSlotCheckInTemplates.Register(templates);
-        Slots.BigSlotRankTemplates.Register(templates);
+        Slots.Bigslot.Checkin.BigSlotCheckInTemplates.Register(templates);
+        Slots.Bigslot.Ranking.BigSlotRankTemplates.Register(templates);
         TableGamesActivities.RegisterTemplates(templates);
         Seasonal.SeasonalTemplates.Register(templates);
         Minigames.Football.FootballStageTemplates.Register(templates);

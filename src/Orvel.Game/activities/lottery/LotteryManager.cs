@@ -1,11 +1,12 @@
 using System.Globalization;
+using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Lottery;
 
 /// <summary>One past draw of the daily lottery.</summary>
 public sealed class LotteryHistoryData

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Orvel.Activities.Luckywheel;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Lottery;
 
 /// <summary>The daily lottery's templates: the dialog with its strip window, markers and lights, and the strip cell.</summary>
 public static class LotteryTemplates

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Activities.Framework;
 using Orvel.Art;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -8,7 +9,7 @@ using Orvel.Foundation;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Lottery;
 
 /// <summary>The daily lottery's dialog: a strip of four prize cells over five positions that runs while the server draws,
 /// slows down once the prize is known and stops with it in the middle; the history line names the winner.</summary>

@@ -4,7 +4,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Luckywheel;
 
 /// <summary>The wheel's procedural art: segment wedges and their highlight, the prize pictures by amount, the pointer,
 /// the light ring, the titles and the VIP badges; and the daily lottery's strip.</summary>

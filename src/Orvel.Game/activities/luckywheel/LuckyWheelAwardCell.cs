@@ -6,9 +6,9 @@ using Orvel.Foundation;
 using Orvel.Profile;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
-using LuckyWheelAward = Orvel.Model.LuckyWheelCfg.LuckyWheelAward;
+using LuckyWheelAward = Orvel.Activities.Luckywheel.LuckyWheelCfg.LuckyWheelAward;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Luckywheel;
 
 /// <summary>One wheel segment's prize: a picture by kind and amount and the amount or count under it.</summary>
 public sealed class LuckyWheelAwardCell : Component

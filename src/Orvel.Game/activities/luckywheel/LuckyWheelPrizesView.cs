@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Orvel.Activities.Framework;
+using Orvel.Activities.Loginbonus;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Engine.Core;
@@ -8,9 +10,9 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
-using LuckyWheelAward = Orvel.Model.LuckyWheelCfg.LuckyWheelAward;
+using LuckyWheelAward = Orvel.Activities.Luckywheel.LuckyWheelCfg.LuckyWheelAward;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Luckywheel;
 
 /// <summary>The first spin of the day: the wheel prize, the daily login bonus and the consecutive-login bonus side by
 /// side, then merged into one amount that counts up to their sum. The VIP panel first shows the login bonuses without

@@ -1,9 +1,10 @@
 using System.Text.Json;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Model;
 using Orvel.Net.Socket;
 
-namespace Orvel.Model;
+namespace Orvel.Activities.Luckywheel;
 
 /// <summary>16708: the wheel's configuration, the segment under the pointer when it opens and the scrambled award list.</summary>
 public sealed class LuckyWheelCfg : RoomMessage

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Orvel.Activities.Framework;
+using Orvel.Activities.Loginbonus;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
@@ -7,7 +9,7 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Luckywheel;
 
 /// <summary>The code-built templates of the wheel: the normal dialog, the VIP dialog with its badge and wheel, and the
 /// two prize panels.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
@@ -10,10 +11,10 @@ using Orvel.Store;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LuckyWheelAward = Orvel.Model.LuckyWheelCfg.LuckyWheelAward;
+using LuckyWheelAward = Orvel.Activities.Luckywheel.LuckyWheelCfg.LuckyWheelAward;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Luckywheel;
 
 /// <summary>The wheel dialog: sixteen segments around a disc that turns five times to the segment the server chose,
 /// the start button with the free spins, the bought spin, the highlight of the won segment and the prize.</summary>

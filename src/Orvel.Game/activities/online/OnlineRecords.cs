@@ -1,6 +1,7 @@
+using Orvel.Model;
 using Orvel.Net.Socket;
 
-namespace Orvel.Model;
+namespace Orvel.Activities.Online;
 
 /// <summary>16444: an online-time reward paid (21-byte body).</summary>
 public sealed class OnlineAwardInfo : RoomMessage

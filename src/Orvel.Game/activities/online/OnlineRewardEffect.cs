@@ -10,12 +10,13 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Store;
+using Orvel.Store.Vip;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Activities.Online;
 
 /// <summary>The paid online reward over the table's button for five seconds: "+" and the amount in chips, coins, or for
 /// a VIP the amount without the extra first, counting up to the whole and fading.</summary>

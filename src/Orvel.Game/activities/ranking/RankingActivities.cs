@@ -1,4 +1,5 @@
 using Orvel.Activities.Framework;
+using Orvel.Activities.Ranking.Timedchallenge;
 using Orvel.Engine.Core;
 using Orvel.Net.Socket;
 
@@ -35,7 +36,7 @@ public static class RankingActivities
         Run("poker points", () => PokerPointsManager.Instance.PokerPointsAwardResult(root));
         Run("sit-and-go ranking", () => SitAndGoPointsRankingManager.Instance.SitAndGoPointsRankingAwardResult(root));
         Run("chips bank", () => ChipsBankManager.Instance.WithdrawalJsonDataDecode(root));
-        Run("big slot championship", () => Slots.BigSlotRankActivityManager.Instance.BigSlotRankingAwardResult(root));
+        Run("big slot championship", () => Slots.Bigslot.Ranking.BigSlotRankActivityManager.Instance.BigSlotRankingAwardResult(root));
     }
 
     private static void Run(string what, Action handler)

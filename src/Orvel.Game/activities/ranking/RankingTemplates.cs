@@ -1,5 +1,8 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Ranking.Collectpoker;
+using Orvel.Activities.Ranking.Orderchest;
+using Orvel.Activities.Ranking.Rechargepromotion;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;

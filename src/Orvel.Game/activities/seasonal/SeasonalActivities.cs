@@ -1,3 +1,5 @@
+using Orvel.Activities.Seasonal.Easterbingo;
+
 namespace Orvel.Activities.Seasonal;
 
 /// <summary>Brings up the seasonal events' managers with the activity hub.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Seasonal.Easterbingo;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;

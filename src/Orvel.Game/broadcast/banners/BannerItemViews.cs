@@ -5,7 +5,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Ui.Banners;
+namespace Orvel.Broadcast.Banners;
 
 /// <summary>The banner's icon and the avatar of the player it is about.</summary>
 public sealed class BannerIcon : Component, IBannerItemView, IReciveAddFriendRequest
@@ -43,7 +43,7 @@ public sealed class BannerIcon : Component, IBannerItemView, IReciveAddFriendReq
         playerIcon?.RefreshPlayerIcon(gender, uid, uType, fbId, false);
     }
 
-    public void RefreshPlayerIcon(Widgets.PlayerIconData data) => RefreshPlayerIcon(data.gender, data.uid, data.uType, data.fbId);
+    public void RefreshPlayerIcon(Ui.Widgets.PlayerIconData data) => RefreshPlayerIcon(data.gender, data.uid, data.uType, data.fbId);
 
     public void ReciveNewMessage()
     {

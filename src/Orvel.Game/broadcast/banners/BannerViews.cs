@@ -5,7 +5,7 @@ using Orvel.Foundation;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Ui.Banners;
+namespace Orvel.Broadcast.Banners;
 
 /// <summary>A part of a banner that shows some of the banner's content.</summary>
 public interface IBannerItemView

@@ -41,14 +41,14 @@ public sealed class HallBottomLeftButtons : Component
     protected override void Start()
     {
         HallLinks.Current.FlashSaleUpdated += RefreshFlashSaleBtn;
-        Activities.Tablegames.GuessCardsManager.Instance.guessCardsDisplay += DisplayGuessCardsBtn;
+        Activities.Tablegames.Guesscards.GuessCardsManager.Instance.guessCardsDisplay += DisplayGuessCardsBtn;
         RefreshButtons();
     }
 
     protected override void OnDestroy()
     {
         HallLinks.Current.FlashSaleUpdated -= RefreshFlashSaleBtn;
-        Activities.Tablegames.GuessCardsManager.Instance.guessCardsDisplay -= DisplayGuessCardsBtn;
+        Activities.Tablegames.Guesscards.GuessCardsManager.Instance.guessCardsDisplay -= DisplayGuessCardsBtn;
     }
 
     public void RefreshButtons()

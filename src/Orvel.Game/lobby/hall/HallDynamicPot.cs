@@ -6,6 +6,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Lobby.Settings;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Table.Views;
 using static Orvel.Ui.Widgets.UiKit;
 

@@ -47,20 +47,20 @@ public class HallLinks
 
     public virtual bool GetActivityPopupFlag(string key) => Activities.Framework.ActivityManager.GetActivityPopupFlag(key, false);
     public virtual void SaveActivityPopupFlag(string key) => Activities.Framework.ActivityManager.SaveActivityPopupFlag(key);
-    public virtual bool IsClickChallengePush => Activities.Framework.ChallengeManager.Instance.isClickChallengePush;
+    public virtual bool IsClickChallengePush => Activities.Fourkings.ChallengeManager.Instance.isClickChallengePush;
 
     public virtual void ShowCommonActivitys() => Activities.Framework.ActivityManager.Instance.ShowCommonActivitys();
 
-    public virtual bool IsFirstRechargeValid => Store.FirstRechargeManager.Instance.activity.isValid;
-    public virtual bool FirstRechargeIsFirstToday(bool autoSet) => Store.FirstRechargeManager.Instance.IsFirstToday(autoSet);
-    public virtual void ShowFirstRecharge() => Store.FirstRechargeManager.Instance.ShowMainView();
+    public virtual bool IsFirstRechargeValid => Store.FirstRechargeOffer.FirstRechargeManager.Instance.activity.isValid;
+    public virtual bool FirstRechargeIsFirstToday(bool autoSet) => Store.FirstRechargeOffer.FirstRechargeManager.Instance.IsFirstToday(autoSet);
+    public virtual void ShowFirstRecharge() => Store.FirstRechargeOffer.FirstRechargeManager.Instance.ShowMainView();
 
     // Flash sale.
     public event Action? FlashSaleUpdated;
     public void RaiseFlashSaleUpdated() => FlashSaleUpdated?.Invoke();
-    public virtual bool IsFlashSaleOn => Store.FlashSaleManager.Instance.IsActivityOn;
-    public virtual bool FlashSaleIsFirstTimeSinceLogin() => Store.FlashSaleManager.Instance.IsFirstTimeSinceLogin;
-    public virtual void ShowFlashSaleView() => Store.FlashSaleManager.Instance.ShowFlashSaleView();
+    public virtual bool IsFlashSaleOn => Store.FlashSale.FlashSaleManager.Instance.IsActivityOn;
+    public virtual bool FlashSaleIsFirstTimeSinceLogin() => Store.FlashSale.FlashSaleManager.Instance.IsFirstTimeSinceLogin;
+    public virtual void ShowFlashSaleView() => Store.FlashSale.FlashSaleManager.Instance.ShowFlashSaleView();
 
     // Push messages and app links.
     public event Action? quickStartDelegate;
@@ -110,11 +110,11 @@ public class HallLinks
     public virtual void ShowMessageView() => Request(PopupType.Message, hallOnly: true, entry: true);
     public virtual void ShowPackageView() => Request(PopupType.PackageView, closeByButton: true, entry: true);
     public virtual void ShowSettingView() => Setting.ShowSettingView();
-    public virtual void EnterBigSlotScene() => Slots.BigSlotManage.Instance.EnterBigSlotScene();
+    public virtual void EnterBigSlotScene() => Slots.Bigslot.BigSlotManage.Instance.EnterBigSlotScene();
     public virtual void OpenLeagueMainView() => Tournaments.LeagueManager.Instance.OpenLeagueMainView();
-    public virtual bool isDisplayGuessCards => Activities.Tablegames.GuessCardsManager.Instance.isDisplayGuessCards;
-    public virtual void ClickGuessCardsBtn() => Activities.Tablegames.GuessCardsManager.Instance.ClickGuessCardsBtn();
-    public virtual void EnterMultipleGuessCard() => GuessCard.MultipleGuessCardManager.Instance.EnterMultipleGuessCard();
+    public virtual bool isDisplayGuessCards => Activities.Tablegames.Guesscards.GuessCardsManager.Instance.isDisplayGuessCards;
+    public virtual void ClickGuessCardsBtn() => Activities.Tablegames.Guesscards.GuessCardsManager.Instance.ClickGuessCardsBtn();
+    public virtual void EnterMultipleGuessCard() => MultipleGuessCard.MultipleGuessCardManager.Instance.EnterMultipleGuessCard();
     public virtual void GotoFbFansPage() => FeatureNotice.Show();
 
     /// <param name="entry">The player asked for it: a kind not built yet shows the gate's notice.</param>

@@ -137,7 +137,7 @@ public static partial class HallTemplate
             SideButton(column, HallBottomLeftButtons.FlashSaleAssetName, HallArt.IconFlashSale, "hall_btn_flashsale", null),
         ];
         // The offer's time left under its button.
-        bar.buttons[^1].Find("Button")!.AddComponent<Store.FlashSaleCountdown>();
+        bar.buttons[^1].Find("Button")!.AddComponent<Store.FlashSale.FlashSaleCountdown>();
         return bar;
     }
 

@@ -40,8 +40,8 @@ public static partial class HallTemplate
         view.hallBottomLeftButtons = SideButtons(root);
         BottomBar(root, view);
         // Over the carousel, which takes drags across the middle of the hall.
-        var firstRecharge = Centered(root, "FirstRechargeButtonLoader", 800, TopY - 156, Store.FirstRechargeEntryTemplates.ButtonW, Store.FirstRechargeEntryTemplates.ButtonH);
-        firstRecharge.AddComponent<Store.FirstRechargeButtonLoader>();
+        var firstRecharge = Centered(root, "FirstRechargeButtonLoader", 800, TopY - 156, Store.FirstRechargeOffer.FirstRechargeEntryTemplates.ButtonW, Store.FirstRechargeOffer.FirstRechargeEntryTemplates.ButtonH);
+        firstRecharge.AddComponent<Store.FirstRechargeOffer.FirstRechargeButtonLoader>();
         // Under the store button: a full chips bank is emptied by a purchase.
         var bankTip = Activities.Ranking.PointsActivityTemplates.CarryProcessTip(root, 660, TopY - BarHeight / 2 - 86);
         root.AddComponent<HallNoticesAside>().notices = [firstRecharge.RectTransform, bankTip.RectTransform];
@@ -113,20 +113,20 @@ public static partial class HallTemplate
     private static void OfferEntries(SceneObject bar, SceneObject storeBtn)
     {
         var lib = Engine.Assets.AssetLibrary.Current;
-        Store.VipArt.Register(lib.Sprites);
-        Store.FirstRechargeEntryTemplates.Register(lib);
-        Activities.Ranking.OrderChestWidgetTemplates.Register(lib);
+        Store.Vip.VipArt.Register(lib.Sprites);
+        Store.FirstRechargeOffer.FirstRechargeEntryTemplates.Register(lib);
+        Activities.Ranking.Orderchest.OrderChestWidgetTemplates.Register(lib);
 
         var vip = Centered(bar, "PlayerVIPIcon", -828, 36, 52, 52);
-        var vipImage = Image(vip, Store.VipArt.ClassicPackage, "vip1", Color.White);
+        var vipImage = Image(vip, Store.Vip.VipArt.ClassicPackage, "vip1", Color.White);
         vipImage.Enabled = false;
         var vipBtn = vip.AddComponent<Button>();
         vipBtn.TargetGraphic = vipImage;
         vipBtn.Interactable = false;
-        var icon = vip.AddComponent<Store.PlayerVIPIcon>();
+        var icon = vip.AddComponent<Store.Vip.PlayerVIPIcon>();
         (icon.isOnlyShowVIPLevel, icon.vipBtn, icon.vipIcon) = (true, vipBtn, vipImage);
 
-        Centered(storeBtn, "OrderChestCountdown", 0, 0, 188, 84).AddComponent<Activities.Ranking.OrderChestCountdown>();
+        Centered(storeBtn, "OrderChestCountdown", 0, 0, 188, 84).AddComponent<Activities.Ranking.Orderchest.OrderChestCountdown>();
         Store.StoreArrow.AddTo(storeBtn.GetComponent<Button>()!);
     }
 

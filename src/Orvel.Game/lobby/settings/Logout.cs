@@ -26,7 +26,7 @@ public static class Logout
         FBUtility.Instance.CallFBLogout();
         if (AcountsManager.Instance is { } accounts) accounts.currentUUID = "";
         Utility.Instance.ClearConfigCache();
-        Ui.BannerManager.Instance.Logout();
+        Broadcast.BannerManager.Instance.Logout();
         RoomListManager.Instance.isNeedResetToPreScrollValue = false;
         Activities.Framework.ActivityManager.Instance.ClearActivityData();
         Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = Activities.Framework.ActivitySkinType.Null;

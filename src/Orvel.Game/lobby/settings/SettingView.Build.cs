@@ -89,7 +89,7 @@ public sealed partial class SettingView
         view.vipOptionObj = RowObj(content, "VipOption");
         var vip = RowText(view.vipOptionObj);
         vip.Value = LobbyKit.Localize("settings_vip_flag");
-        var vipSwitch = LobbyKit.SwitchImage(view.vipOptionObj, "Switch", RowWidth / 2 - 100, 0, out _).SceneObject.AddComponent<Store.VIPFlagSetting>();
+        var vipSwitch = LobbyKit.SwitchImage(view.vipOptionObj, "Switch", RowWidth / 2 - 100, 0, out _).SceneObject.AddComponent<Store.Vip.VIPFlagSetting>();
         vipSwitch.flagBtn = vipSwitch.GetComponent<Button>();
         vipSwitch.image = vipSwitch.GetComponent<Image>();
         vipSwitch.openSprite = LobbyArt.Get(LobbyArt.SwitchOn);

@@ -8,6 +8,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Login.Errors;
 using Orvel.Login.Tasks;
+using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;

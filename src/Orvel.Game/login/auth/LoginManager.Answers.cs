@@ -178,7 +178,7 @@ public sealed partial class LoginManager
     {
         isLoginSuccess = true;
         LocalPlayer.Instance.isLogout = false;
-        Store.FlashSaleManager.Instance.Clear();
+        Store.FlashSale.FlashSaleManager.Instance.Clear();
         Net.Amf.Cache.AMFDataCache.Instance.worldRankingList.Clear();
         SocketManager.Instance?.SendPacket(SocketCode.BuildPacket(SocketCode.C2S_REQUESTLEVELDATA));
         var amf = Net.Amf.AMFManager.Instance;
@@ -186,13 +186,13 @@ public sealed partial class LoginManager
         amf?.GetNewReplayCount();
         Orvel.Lobby.RatingManager.Instance.LoginSuccess();
         Config.VersionController.Instance?.StartCheckVersion();
-        Activities.Ranking.OrderChestManager.Instance.Clear();
-        Activities.Ranking.TimedChallengeManager.Instance.Reset();
-        Slots.BigSlotCheckInManager.Instance.Reset();
-        Slots.BigSlotRankActivityManager.Instance.RequireConfig();
+        Activities.Ranking.Orderchest.OrderChestManager.Instance.Clear();
+        Activities.Ranking.Timedchallenge.TimedChallengeManager.Instance.Reset();
+        Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.Reset();
+        Slots.Bigslot.Ranking.BigSlotRankActivityManager.Instance.RequireConfig();
         Activities.Framework.ActivityManager.Instance.ReqActivities();
         // Every login starts with no online-time stage: the server starts the next one.
-        if (Activities.Framework.OnlineAwardManager.Instance is { } online) online.OnlineTimeAward = null;
+        if (Activities.Online.OnlineAwardManager.Instance is { } online) online.OnlineTimeAward = null;
         socketLoginComplatedHandler?.Invoke();
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Broadcast;
 using Orvel.Config;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Orvel.Broadcast;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;

@@ -2,6 +2,7 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
+using Orvel.Ui;
 
 namespace Orvel.Login.Tasks;
 

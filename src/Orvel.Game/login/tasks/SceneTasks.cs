@@ -101,9 +101,9 @@ public static class FeatureScenes
         if (!scenes.IsRegistered(SceneLoaderManager.competitionName))
             scenes.Register(SceneLoaderManager.competitionName, _ => Orvel.Tournaments.Lobby.CompetitionScene.Build());
         if (!scenes.IsRegistered(SceneLoaderManager.league)) scenes.Register(SceneLoaderManager.league, _ => Orvel.Tournaments.LeagueSceneLoader.Build());
-        if (!scenes.IsRegistered(SceneLoaderManager.bigSlotSceneName)) scenes.Register(SceneLoaderManager.bigSlotSceneName, _ => Slots.BigSlotScene.Build());
+        if (!scenes.IsRegistered(SceneLoaderManager.bigSlotSceneName)) scenes.Register(SceneLoaderManager.bigSlotSceneName, _ => Slots.Bigslot.BigSlotScene.Build());
         if (!scenes.IsRegistered(SceneLoaderManager.multipleGuessCardName))
-            scenes.Register(SceneLoaderManager.multipleGuessCardName, _ => GuessCard.MultipleGuessCardScene.Build());
+            scenes.Register(SceneLoaderManager.multipleGuessCardName, _ => MultipleGuessCard.MultipleGuessCardScene.Build());
         if (!scenes.IsRegistered(SceneLoaderManager.NewUserTutorialName))
             scenes.Register(SceneLoaderManager.NewUserTutorialName, _ => Tutorial.NewUserTutorialScene.Build());
         var placeholders = Placeholders.GetOrCreateValue(scenes);

@@ -1,7 +1,7 @@
 using Orvel.Model;
 using Orvel.Net.Socket;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot;
 
 /// <summary>The big slot machine's socket requests.</summary>
 public static class BigSlotCode

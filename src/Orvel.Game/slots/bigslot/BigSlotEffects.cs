@@ -6,7 +6,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot;
 
 public enum BigSlotEffectState
 {

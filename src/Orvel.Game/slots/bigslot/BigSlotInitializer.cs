@@ -1,10 +1,11 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby;
+using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot;
 
 /// <summary>Connects the model to the scene's views when the scene wakes, applies the start state, and watches every spin
 /// request for its answer; clears the model's listeners when the scene ends.</summary>
@@ -167,7 +168,7 @@ public sealed class BigSlotInitializer : Component
     {
         ExceptionEvent = null;
         Model.ClearSceneListeners(this);
-        Activities.Framework.DailyTaskManager.Instance.ClearBigslotSceneFinshDailyTaskTips();
+        Activities.Dailytask.DailyTaskManager.Instance.ClearBigslotSceneFinshDailyTaskTips();
         StatisticsManager.Instance.OutScene(StatisticsType.BigSlot);
     }
 }

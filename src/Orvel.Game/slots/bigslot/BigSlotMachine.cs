@@ -4,8 +4,9 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
+using Orvel.Slots.Reels;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot;
 
 /// <summary>The big machine's five reels on the reel engine: starts them on an answer, stops them in turn (with suspense after
 /// three scatters) and reports when every cell has settled.</summary>

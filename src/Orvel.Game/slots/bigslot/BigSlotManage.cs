@@ -6,10 +6,11 @@ using Orvel.Login.Tasks;
 using Orvel.Lobby;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot;
 
 /// <summary>The big slot machine's model and event hub: bet, lines, free and automatic spins, the last answers.</summary>
 /// <remarks>Outlives the scene; the scene's views add their listeners when it wakes and clear them when it ends. Main thread.</remarks>
@@ -401,7 +402,7 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
     public void LevelInit()
     {
         var floor = 2;
-        var daily = Activities.Framework.DailyTaskManager.Instance;
+        var daily = Activities.Dailytask.DailyTaskManager.Instance;
         if (daily is { vtype: (int)Orvel.Config.ViewType.BigSlot, currentWillGoToCompleteTask: { } task })
         {
             var c = task.dailyTaskConfigInfo;

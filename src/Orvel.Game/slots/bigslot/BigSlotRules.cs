@@ -6,12 +6,13 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
+using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot;
 
 /// <summary>The big slot's rules button: one rules view at a time under <see cref="node"/>.</summary>
 public sealed class BigSlotRule : Component

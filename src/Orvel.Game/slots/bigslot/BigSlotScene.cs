@@ -3,10 +3,12 @@ using Orvel.Art;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
+using Orvel.Slots.Bigslot.Checkin;
+using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot;
 
 /// <summary>"BigSlotScene": the cabinet with its five reels and nine pay lines, the lever, the bet controls and read-outs, and the
 /// win banners, free-spin bars and summary window of the show.</summary>

@@ -3,7 +3,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Task = Orvel.Login.Tasks.Task;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot;
 
 /// <summary>Asks for the machine's start state (4189); the model completes it when 16546 arrives.</summary>
 public sealed class BigSlotInitTask : Task

@@ -10,7 +10,7 @@ using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot;
 
 /// <summary>The bet grade stepper: − and + wrap round the six grades.</summary>
 public sealed class BigSlotBuyInGrade : Component

@@ -4,7 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot;
 
 /// <summary>Values every drawing of the scene may read by name (a shader's global inputs); 0 until set.</summary>
 public static class GlobalShaderValues

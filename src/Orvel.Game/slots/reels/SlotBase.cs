@@ -6,7 +6,7 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Ui;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Reels;
 
 /// <summary>One reel: its speed, wrap, stop flags and cells.</summary>
 public sealed class SlotController

@@ -2,7 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Tableslot;
 
 /// <summary>The table machine's debug panel: each raw result with its checksum, and markers for the combination and the
 /// pay-line symbols. Only a development build of the window carries it (the Local server switch).</summary>

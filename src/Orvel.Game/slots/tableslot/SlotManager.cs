@@ -8,7 +8,7 @@ using Orvel.Table.Views.Room;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Tableslot;
 
 /// <summary>The table slot machine's stake levels, 1 .. 5; 0 before the first choice.</summary>
 public enum SlotLevel
@@ -76,25 +76,25 @@ public sealed class SlotManager : Singleton<SlotManager>
 
     private static uint SmallBlind => RoomDataCenter.Instance.blind.smallBlind;
 
-    private static bool PendingSlotTask => Activities.Framework.DailyTaskManager.Instance.vtype == (int)Orvel.Config.ViewType.Slot;
+    private static bool PendingSlotTask => Activities.Dailytask.DailyTaskManager.Instance.vtype == (int)Orvel.Config.ViewType.Slot;
 
     public void ShowSlotView()
     {
         if (SmallBlind < MinSmallBlind)
         {
             Toast(SlotTexts.Localize("slot_toast"));
-            Activities.Framework.DailyTaskManager.Instance.RestVtype();
+            Activities.Dailytask.DailyTaskManager.Instance.RestVtype();
             return;
         }
         if (!LocalPlayer.Instance.IsSitdown)
         {
             Toast(SlotTexts.Localize("slot_toast_sitdown"));
-            Activities.Framework.DailyTaskManager.Instance.RestVtype();
+            Activities.Dailytask.DailyTaskManager.Instance.RestVtype();
             return;
         }
         if (isOpen)
         {
-            if (PendingSlotTask) Activities.Framework.DailyTaskManager.Instance.RestVtype();
+            if (PendingSlotTask) Activities.Dailytask.DailyTaskManager.Instance.RestVtype();
             return;
         }
         isOpen = true;
@@ -168,7 +168,7 @@ public sealed class SlotManager : Singleton<SlotManager>
 
     public void SlotLevelInit()
     {
-        var daily = Activities.Framework.DailyTaskManager.Instance;
+        var daily = Activities.Dailytask.DailyTaskManager.Instance;
         var task = PendingSlotTask ? daily.currentWillGoToCompleteTask : null;
         var required = task == null ? 0 : task.newbieFlag == 1 ? task.dailyTaskConfigInfo.newBlindAndStalls : task.dailyTaskConfigInfo.oldBlindAndStalls;
         slotLevel = ChooseLevel(slotLevel, SmallBlind, RoomDataCenter.Instance.roomId.Value, currentRoomId, LocalPlayer.Instance.GameChips,

@@ -3,7 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Table.Core;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Tableslot;
 
 /// <summary>Slides the table machine off the screen's right edge while it is the player's turn, and back once he acted.</summary>
 /// <remarks>The machine stands over the action board; a player spinning when his turn comes would not see his buttons and

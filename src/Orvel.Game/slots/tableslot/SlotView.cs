@@ -7,11 +7,12 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
+using Orvel.Slots.Reels;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Tableslot;
 
 public enum SlotMachineState
 {
@@ -81,7 +82,7 @@ public sealed class SlotView : SlotBase
         Manager.GetSynSlotPotInfoHandle += FreshSynSlotPotInfo;
         Manager.FreshSlotLevelEvent += ShowSlotType;
         state = SlotMachineState.SlotDefault;
-        Activities.Framework.DailyTaskManager.Instance.RestVtype();
+        Activities.Dailytask.DailyTaskManager.Instance.RestVtype();
         Manager.SetSpinState(0);
     }
 
@@ -426,7 +427,7 @@ public sealed class SlotView : SlotBase
         Manager.GetSlotResultHandle -= FreshSlotResultInfo;
         Manager.GetSynSlotPotInfoHandle -= FreshSynSlotPotInfo;
         Manager.FreshSlotLevelEvent -= ShowSlotType;
-        Activities.Framework.DailyTaskManager.Instance.ClearSlotGameFinshDailyTaskTips();
+        Activities.Dailytask.DailyTaskManager.Instance.ClearSlotGameFinshDailyTaskTips();
         if (ReferenceEquals(Manager.slotMachine, SceneObject)) Manager.Closed();
         else Manager.SetSpinState(0);
     }

@@ -4,7 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Tableslot;
 
 /// <summary>Builds the table machine's window over the table: the machine panel and the rules page, with the lever and the
 /// list of stake levels.</summary>

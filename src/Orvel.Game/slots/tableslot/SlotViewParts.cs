@@ -4,9 +4,10 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Model;
+using Orvel.Slots.Reels;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Tableslot;
 
 /// <summary>The table machine's lever: a release at −235 or lower spins; a shorter pull springs back.</summary>
 public sealed class SlotTouchMove : TouchMoveBase

@@ -12,7 +12,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 
-namespace Orvel.Store;
+namespace Orvel.Store.Vip;
 
 /// <summary>The Top VIP window (122 at level 4 in the new programme): the week's points, the period countdown, the
 /// reward steps and the claim of last week's reward.</summary>

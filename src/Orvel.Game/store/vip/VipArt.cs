@@ -4,7 +4,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Store;
+namespace Orvel.Store.Vip;
 
 /// <summary>The VIP badges: a shield per level in the classic set ("vip0".."vip4" in "vipicon") and a gem per level in the
 /// new set ("newvip0".."newvip4" and the expired "newvip1_0" in "newvip"), plus the privilege icons.</summary>

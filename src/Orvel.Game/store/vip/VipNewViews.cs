@@ -13,7 +13,7 @@ using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 using Text = Orvel.Engine.Ui.Text;
 
-namespace Orvel.Store;
+namespace Orvel.Store.Vip;
 
 /// <summary>The animated points bar of the new window.</summary>
 public sealed class VipProcessNew : VipProcess

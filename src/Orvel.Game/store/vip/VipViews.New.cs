@@ -10,7 +10,7 @@ using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Store;
+namespace Orvel.Store.Vip;
 
 public static partial class VipViews
 {

@@ -13,7 +13,7 @@ using LocalPlayer = Orvel.Login.Player.Player;
 using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Store;
+namespace Orvel.Store.Vip;
 
 /// <summary>The VIP dialogs' code-built templates and the popup builders that choose among them.</summary>
 public static partial class VipViews

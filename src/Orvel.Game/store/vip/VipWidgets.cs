@@ -10,7 +10,7 @@ using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 using Text = Orvel.Engine.Ui.Text;
 
-namespace Orvel.Store;
+namespace Orvel.Store.Vip;
 
 internal static class VipText
 {

@@ -1,3 +1,4 @@
+using Orvel.Broadcast;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;

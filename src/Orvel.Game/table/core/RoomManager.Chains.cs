@@ -1,3 +1,4 @@
+using Orvel.Broadcast;
 using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;

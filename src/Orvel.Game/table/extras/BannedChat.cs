@@ -1,4 +1,5 @@
 using System.Collections;
+using Orvel.Broadcast;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;

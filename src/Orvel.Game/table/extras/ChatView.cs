@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Orvel.Broadcast;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Broadcast;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Model;

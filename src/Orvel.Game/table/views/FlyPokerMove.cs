@@ -1,4 +1,5 @@
 using Orvel.Table.Core;
+using Orvel.Ui.Widgets;
 
 namespace Orvel.Table.Views;
 

@@ -188,7 +188,7 @@ public sealed class PlayerViewSelf : PlayerViewBase
         if (timer != null) timer.isMe = true;
         var normalRoom = (int)RoomManager.Instance.roomType <= 6;
         if (info.Status == (byte)Config.PlayerStatus.kPlayerStatusWaitNextRound && normalRoom && RoomDataCenter.Instance.players.playersStatus.Count >= 3)
-            Ui.BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("status_wait_next"));
+            Broadcast.BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("status_wait_next"));
         if (info.Status == (byte)Config.PlayerStatus.kPlayerStatusFold) handPokerBase?.ShowAllBottomPokersDark();
     }
 

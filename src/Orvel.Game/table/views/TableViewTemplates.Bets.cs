@@ -4,6 +4,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Table.Core;
+using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Table.Views;

@@ -4,7 +4,7 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 
-namespace Orvel.Table.Views;
+namespace Orvel.Ui.Widgets;
 
 /// <summary>The one move-to animation of the table: slides its object from a start to a target in its parent's space.</summary>
 /// <remarks>

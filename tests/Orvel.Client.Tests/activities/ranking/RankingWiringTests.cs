@@ -1,6 +1,8 @@
 using System.Text;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
+using Orvel.Activities.Ranking.Collectpoker;
+using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;

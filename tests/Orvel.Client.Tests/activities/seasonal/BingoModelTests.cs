@@ -1,4 +1,5 @@
 using Orvel.Activities.Seasonal;
+using Orvel.Activities.Seasonal.Easterbingo;
 
 namespace Orvel.Tests.Activities.Seasonal;
 

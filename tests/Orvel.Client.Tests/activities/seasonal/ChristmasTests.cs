@@ -141,7 +141,7 @@ public class ChristmasTests
         SeasonalTemplates.Register();
         ActivitySkinEffectChange.SceneName = () => "BigSlotScene";
         ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.halloweennormal;
-        Orvel.Slots.BigSlotScene.Build();
+        Orvel.Slots.Bigslot.BigSlotScene.Build();
         host.StepFrames(3);
         Assert.Equal("HalloweenSlotSpider(Clone)", Assert.Single(ActivitySkinManager.Instance.effectList).Name);
     }

@@ -1,4 +1,5 @@
 using Orvel.Activities.Framework;
+using Orvel.Activities.Tablegames.Guesscards;
 using Orvel.Art;
 using Orvel.Foundation;
 using Orvel.Activities.Tablegames;

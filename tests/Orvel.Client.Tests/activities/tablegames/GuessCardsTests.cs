@@ -1,4 +1,5 @@
 using Orvel.Activities.Tablegames;
+using Orvel.Activities.Tablegames.Guesscards;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

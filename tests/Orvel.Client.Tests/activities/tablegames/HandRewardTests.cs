@@ -1,5 +1,6 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames;
+using Orvel.Activities.Tablegames.Handreward;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;

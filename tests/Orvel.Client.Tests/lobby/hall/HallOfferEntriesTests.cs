@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
+using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -8,6 +9,8 @@ using Orvel.Foundation;
 using Orvel.Lobby.Hall;
 using Orvel.Model;
 using Orvel.Store;
+using Orvel.Store.FirstRechargeOffer;
+using Orvel.Store.Vip;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;

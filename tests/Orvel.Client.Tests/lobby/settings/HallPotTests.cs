@@ -3,6 +3,7 @@ using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
 using Orvel.Model;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot.Ranking;
 
 namespace Orvel.Tests.Lobby.Settings;
 

@@ -1,3 +1,4 @@
+using Orvel.Activities.Luckywheel;
 using Orvel.Engine.Storage;
 using Orvel.Lobby;
 using Orvel.Login.Auth;

@@ -1,3 +1,4 @@
+using Orvel.Broadcast;
 using Orvel.Engine.Core;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;

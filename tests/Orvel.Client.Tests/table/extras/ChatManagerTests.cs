@@ -1,3 +1,4 @@
+using Orvel.Broadcast;
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Model;

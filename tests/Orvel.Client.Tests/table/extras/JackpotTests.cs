@@ -1,3 +1,4 @@
+using Orvel.Broadcast;
 using Orvel.DevServer;
 using Orvel.DevServer.Amf;
 using Orvel.DevServer.Game;

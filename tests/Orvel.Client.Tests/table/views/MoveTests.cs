@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Engine.Core;
 using Orvel.Table.Views;
+using Orvel.Ui.Widgets;
 
 namespace Orvel.Tests.Table.Views;
 

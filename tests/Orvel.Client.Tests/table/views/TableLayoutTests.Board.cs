@@ -1,10 +1,12 @@
+using Orvel.Broadcast;
+using Orvel.Broadcast.Banners;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Slots;
+using Orvel.Slots.Tableslot;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Ui;
-using Orvel.Ui.Banners;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Tests.Table.Views;

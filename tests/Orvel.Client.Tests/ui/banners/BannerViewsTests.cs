@@ -1,10 +1,11 @@
 using System.Numerics;
+using Orvel.Broadcast;
+using Orvel.Broadcast.Banners;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Tests.Table;
 using Orvel.Ui;
-using Orvel.Ui.Banners;
 
 namespace Orvel.Tests.Ui.Banners;
 

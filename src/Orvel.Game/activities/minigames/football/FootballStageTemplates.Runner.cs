@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Minigames.Football.Parkour;
 using Orvel.Art;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;

@@ -1,3 +1,4 @@
+using Orvel.Activities.Minigames.Football.Parkour;
 using Orvel.Art;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;

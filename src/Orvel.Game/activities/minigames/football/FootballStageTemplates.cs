@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Minigames.Football.Penalty;
 using Orvel.Art;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Assets;

@@ -1,8 +1,9 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Model;
 using Orvel.Net.Socket;
 
-namespace Orvel.Model;
+namespace Orvel.Activities.Minigames.Football;
 
 /// <summary>The football event's stages in their fixed order; the names also end the saved first-time keys.</summary>
 public enum WorldCupStage : byte

@@ -1,8 +1,9 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Model;
 using Orvel.Net.Socket;
 
-namespace Orvel.Model;
+namespace Orvel.Activities.Minigames.Halloween;
 
 /// <summary>16619: the player's state on the Halloween board, with its end and reset moved onto the device clock.</summary>
 public sealed class HalloweenPartyActivityInfo : RoomMessage

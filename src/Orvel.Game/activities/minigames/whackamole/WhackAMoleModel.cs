@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
 using Orvel.Engine.Core;
+using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Foundation;
 
-namespace Orvel.Model;
+namespace Orvel.Activities.Minigames.Whackamole;
 
 /// <summary>One exchange entry: award type, award id or amount, and the points it costs.</summary>
 public sealed class WhackAMoleAwardConfig

@@ -6,7 +6,7 @@ using Orvel.Foundation;
 using Orvel.Model.CollectPokerModel;
 using Orvel.Ui.Popups;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Collectpoker;
 
 public sealed partial class CollectPokerMainView
 {

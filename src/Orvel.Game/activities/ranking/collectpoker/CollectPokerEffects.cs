@@ -3,7 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Collectpoker;
 
 /// <summary>Plays the lottery's named animations as timed clips (a pulse, a flash or a spin of its object) and does each
 /// clip's end action: row effects destroy themselves, counter flashes hide, prize backgrounds go on looping.</summary>

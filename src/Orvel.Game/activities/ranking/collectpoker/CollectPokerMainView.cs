@@ -9,7 +9,7 @@ using Orvel.Model.CollectPokerModel;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Collectpoker;
 
 /// <summary>The collect-the-cards page of the activity centre: tickets with their progress, the fifteen cards, the row
 /// bonuses, the lucky points and the dates; it starts draws and plays what follows a result.</summary>

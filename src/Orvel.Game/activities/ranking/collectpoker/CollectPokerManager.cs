@@ -9,7 +9,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Collectpoker;
 
 /// <summary>One step of the prize sequence after a draw, with the draw it belongs to.</summary>
 public sealed class CollectPokerPrizeAction(CollectPokerActionType actionType, CollectPokerLotteryResult? lotteryResult)

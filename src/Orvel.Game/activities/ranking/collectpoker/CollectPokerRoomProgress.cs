@@ -8,7 +8,7 @@ using Orvel.Model.CollectPokerModel;
 using Orvel.Table.Core;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Collectpoker;
 
 /// <summary>The table's collect-the-cards widget: the table's ticket kind, the progress band reached (each once per
 /// ticket earned) or a full bar and "+ n" for tickets gained, then it removes itself.</summary>

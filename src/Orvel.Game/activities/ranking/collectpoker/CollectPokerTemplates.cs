@@ -9,7 +9,7 @@ using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Collectpoker;
 
 /// <summary>The code-built templates of the collect-the-cards lottery: the page, its windows, the tip bubble, the fly
 /// text, the row effect and the table widget.</summary>

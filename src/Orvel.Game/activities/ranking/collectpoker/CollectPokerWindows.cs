@@ -12,7 +12,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Collectpoker;
 
 /// <summary>The prize window of a draw (or the welcome ticket): the prize's picture and name; a draw's window closes by
 /// itself after 3 s, and closing it takes the next prize step.</summary>

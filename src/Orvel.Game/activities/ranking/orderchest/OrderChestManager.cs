@@ -7,7 +7,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using ChestTreasure = Orvel.Ui.Widgets.ChestTreasure;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Orderchest;
 
 /// <summary>The order chest's state: from the activity entry and the two pushes, on the device clock.</summary>
 public sealed class OrderChestData

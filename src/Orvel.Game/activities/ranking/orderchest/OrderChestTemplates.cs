@@ -8,7 +8,7 @@ using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Orderchest;
 
 /// <summary>The code-built templates of the order chest: its page with the rules and contents panels, and the chest popup.</summary>
 public static class OrderChestTemplates

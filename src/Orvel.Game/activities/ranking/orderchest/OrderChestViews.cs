@@ -13,7 +13,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using ChestTreasure = Orvel.Ui.Widgets.ChestTreasure;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Orderchest;
 
 /// <summary>The order chest's page: the title with the qualifying amount, the time left, the chest that opens on its
 /// chips, the contents and rules panels, and the button that buys the cheapest qualifying package.</summary>

@@ -7,11 +7,12 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Store;
+using Orvel.Store.FlashSale;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Orderchest;
 
 /// <summary>The order chest's badge loader: on every chip cell of at least the activity's qualifying amount.</summary>
 public sealed class OrderChestStoreTagLoader : StoreTagLoader

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Ranking.Collectpoker;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Engine.Core;

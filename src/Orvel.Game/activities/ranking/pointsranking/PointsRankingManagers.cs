@@ -245,7 +245,7 @@ public sealed class PokerPointsManager : Singleton<PokerPointsManager>, IParseAc
                 refreshClaimResult?.Invoke(result);
                 break;
             case SocketServer.SERVER_COMMAND_POKER_POINTS_NOTICE when record is PokerPointsData.PokerPointsWinnerTips tips:
-                Orvel.Ui.BannerManager.Instance.ShowNormalBannerText(ActivityText.Format("poker_points_winner_tips", PointsRanking.PlainName(tips.playerName)));
+                Orvel.Broadcast.BannerManager.Instance.ShowNormalBannerText(ActivityText.Format("poker_points_winner_tips", PointsRanking.PlainName(tips.playerName)));
                 break;
         }
     }

@@ -499,7 +499,7 @@ public static class RankingQuickStart
     {
         if (LocalPlayer.Instance.GameChips <= 19)
         {
-            Orvel.Ui.BannerManager.Instance.ShowNormalBannerText(ActivityText.Localize("money_less_chips_than_buy"));
+            Orvel.Broadcast.BannerManager.Instance.ShowNormalBannerText(ActivityText.Localize("money_less_chips_than_buy"));
             return;
         }
         RoomEventSystem.Instance.CloseActivityCenter();

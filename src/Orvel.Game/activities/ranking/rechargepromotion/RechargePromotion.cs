@@ -6,7 +6,7 @@ using Orvel.Foundation;
 using Orvel.Store;
 using Orvel.Ui.SceneObjectKeys;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Rechargepromotion;
 
 /// <summary>The recharge promotion's page: the bonus range, the threshold, the dates and the way to the chips shop.</summary>
 public sealed class RechargePromotion : Component

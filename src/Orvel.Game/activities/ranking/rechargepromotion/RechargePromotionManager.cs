@@ -3,7 +3,7 @@ using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Rechargepromotion;
 
 /// <summary>The recharge promotion (activity 3): the bonus range and threshold its page advertises; the server grants
 /// any bonus.</summary>

@@ -6,9 +6,9 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using static Orvel.Activities.Ranking.TimedChallenge;
+using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Timedchallenge;
 
 /// <summary>The developers' entry points to the timed challenge's panel; nothing without the development switch.</summary>
 public static class TimedChallengeEditor

@@ -7,10 +7,10 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using static Orvel.Activities.Ranking.TimedChallenge;
+using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Timedchallenge;
 
 /// <summary>The timed challenge of activity 39: the day's three stages of rounds with their chip bags and the next day's
 /// prize box, as the server counts them; the client asks, shows, claims and sends the player to a challenge table.</summary>

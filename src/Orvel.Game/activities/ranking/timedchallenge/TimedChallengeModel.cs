@@ -3,7 +3,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Timedchallenge;
 
 /// <summary>The timed challenge's records: the state copy, the award records and the socket protocol.</summary>
 public static partial class TimedChallenge

@@ -9,9 +9,9 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using static Orvel.Activities.Ranking.TimedChallenge;
+using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Timedchallenge;
 
 /// <summary>The chip bag's popup: the chip effect of the stage, then the chips won; it closes itself at the effect's end.</summary>
 public sealed class TimedChallengeChipBagRewardView : Component

@@ -4,9 +4,9 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
-using static Orvel.Activities.Ranking.TimedChallenge;
+using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Timedchallenge;
 
 /// <summary>Plays a named clip of a skeletal stand-in: re-initialised first, so no earlier handler survives.</summary>
 internal static class Clips

@@ -9,7 +9,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Dishes;
 
 public delegate void ChristmasActivityRefresh(ChristmasActivityInfo info);
 

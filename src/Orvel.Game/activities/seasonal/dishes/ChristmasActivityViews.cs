@@ -10,7 +10,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Dishes;
 
 /// <summary>The Christmas dinner's page: seven dishes with progress bars and forks, the shares line and the dates.</summary>
 public sealed class ChristmasActivity : Component

@@ -4,7 +4,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Dishes;
 
 /// <summary>The Christmas dinner's procedural art: the title ribbon, seven dishes on plates, the glasses, the fork
 /// mark, the progress arrow and the centre's icon of activity 14.</summary>

@@ -9,7 +9,7 @@ using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Dishes;
 
 /// <summary>The code-built templates of the Christmas dinner: the page, the tip bubble, the rules, the two award
 /// popups and the award row.</summary>

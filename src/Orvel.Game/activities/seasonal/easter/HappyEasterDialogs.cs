@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames;
+using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Config;
 using Orvel.Engine.Tweening;
 using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;

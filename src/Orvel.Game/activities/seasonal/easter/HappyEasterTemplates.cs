@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames;
+using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;

@@ -7,7 +7,7 @@ using Orvel.Engine.Ui;
 using Poker = Orvel.Table.Core.Poker;
 using Sprite = Orvel.Engine.Ui.Sprite;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Guesscards;
 
 /// <summary>One guess card turning about its vertical axis: the quad is projected with perspective, lit by the angle,
 /// and the picture changes when the card stands edge-on.</summary>

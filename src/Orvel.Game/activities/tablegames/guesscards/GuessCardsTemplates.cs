@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
+using Orvel.Activities.Seasonal.Dishes;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
@@ -10,7 +11,7 @@ using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 using Sprite = Orvel.Engine.Ui.Sprite;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Guesscards;
 
 /// <summary>The guess-cards art (the fan of eight areas, chips by amount class, lights, the title) and the popup template.</summary>
 public static class GuessCardsTemplates

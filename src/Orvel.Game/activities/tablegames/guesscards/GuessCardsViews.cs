@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
+using Orvel.Activities.Seasonal.Dishes;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -16,7 +17,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Guesscards;
 
 /// <summary>The guess-cards popup: denominations, eight betting areas, confirm and clear, and one deal's cards, lights
 /// and award.</summary>

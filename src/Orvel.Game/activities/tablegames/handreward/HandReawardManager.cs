@@ -8,7 +8,7 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Handreward;
 
 /// <summary>The hand reward (activity 6): strong hands at tables of the named blind pay chips once per class. Keeps
 /// the announced awards, shows the prize window of a paid award and keeps the chip total in step.</summary>

@@ -9,7 +9,7 @@ using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Handreward;
 
 /// <summary>The hand reward's page: five hand rows, each marked once its class was paid.</summary>
 public sealed class HandReawardView : Component

@@ -8,7 +8,7 @@ using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Handreward;
 
 /// <summary>The hand reward's art (the five hands as fanned cards, the row states, the title, the centre icon) and
 /// its page template.</summary>

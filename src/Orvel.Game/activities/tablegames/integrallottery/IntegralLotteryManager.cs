@@ -8,7 +8,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Integrallottery;
 
 /// <summary>The integral (points) lottery (activity 33): a pushed configuration opens the draw popup when the player is
 /// not in a hand; the server's draw is applied to the chip total and shown in a prize window.</summary>

@@ -8,7 +8,7 @@ using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Integrallottery;
 
 /// <summary>The integral lottery's art (gold glyph digits, ring cells, lamps, reel window, the start button, the titles,
 /// the centre icon) and its templates: the popup and the activity-centre page.</summary>

@@ -10,7 +10,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Integrallottery;
 
 public enum SpeedStatus
 {

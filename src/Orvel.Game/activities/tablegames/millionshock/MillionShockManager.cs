@@ -4,7 +4,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Millionshock;
 
 /// <summary>Million shock (activity 20): two chains of three chests, one for tables of small blind 20,000 and one for
 /// 50,000. Keeps the server's chains, sends the two requests and tells the page, the table and the room list.</summary>

@@ -9,7 +9,7 @@ using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 using Sprite = Orvel.Engine.Ui.Sprite;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Millionshock;
 
 /// <summary>The million shock's art (chests of the two chains, closed and open, the title, the centre icon) and its
 /// templates: the page with its chains, the contents panel and the rules, the chest and the prize item.</summary>

@@ -14,7 +14,7 @@ using Orvel.Ui.Widgets;
 using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 using Sprite = Orvel.Engine.Ui.Sprite;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Millionshock;
 
 /// <summary>One chest place of a chain on the page.</summary>
 public sealed class MillionShockChestSetting

@@ -11,7 +11,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Pokercrush;
 
 /// <summary>Card crush (activity 34): tickets bought with chips crush ice blocks; five revealed cards make a hand that
 /// the server ranks and pays. The manager gates the requests, applies the three messages and raises them to the page.</summary>

@@ -10,7 +10,7 @@ using Orvel.Model;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Pokercrush;
 
 /// <summary>Card crush's art (ice blocks whole and cracked, the hammer, the ice burst, the lights, the ticket, the
 /// title) and its templates: the page, the welcome, purchase, rule and prize popups, and the effects the page creates.</summary>

@@ -14,7 +14,7 @@ using Orvel.Config;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Activities.Tablegames;
+namespace Orvel.Activities.Tablegames.Pokercrush;
 
 /// <summary>The card-crush page: 20 ice blocks, the five hand slots, the tickets and the one-key crush. A status draws
 /// the board at once; a crush result animates only the cards it adds; the fifth card's name flies and the prize follows.</summary>

@@ -4,10 +4,11 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
+using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Model
+namespace Orvel.Slots.Bigslot.Checkin
 {
     public enum BigSlotCheckInBoxState
     {
@@ -49,7 +50,7 @@ namespace Orvel.Model
     }
 }
 
-namespace Orvel.Slots
+namespace Orvel.Slots.Bigslot.Checkin
 {
     /// <summary>The big slot check-in of activity 38: a daily prize reel, missed days bought with coins, four chests, and the
     /// slot fund that only the big slot machine spends.</summary>

@@ -6,7 +6,7 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot.Checkin;
 
 /// <summary>The check-in's code-built templates and pictures: the page with its day reels and chests, the fund widget, the
 /// spin result, the buy-in popup, the two chest windows and the rules.</summary>

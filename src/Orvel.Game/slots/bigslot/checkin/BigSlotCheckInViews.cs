@@ -11,7 +11,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot.Checkin;
 
 /// <summary>The check-in page of the activity centre: one prize reel per day, four chests, the fund, the dates and the spin.</summary>
 public sealed class BigSlotCheckInView : Component

@@ -3,7 +3,7 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot.Checkin;
 
 /// <summary>The final chest's window: the gathered chips, the fund money and up to two award entries.</summary>
 public sealed class BigSlotCheckInFinalChestPrizeView : Component

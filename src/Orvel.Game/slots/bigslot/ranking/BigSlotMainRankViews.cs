@@ -9,7 +9,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot.Ranking;
 
 /// <summary>A main ranking dialog (daily or weekly): the period's span, the pot, the table, the player's own row.</summary>
 public sealed class BigSlotChampionMainView : Component

@@ -7,7 +7,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot.Ranking;
 
 /// <summary>The big slot's ranking championship: the enabling rule and periods of the last configuration, the last ranking
 /// of each kind with the player's place in it, the weekly pot, the daily countdown, the requests and the award notice.</summary>
@@ -121,10 +121,10 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
                 break;
             case SocketServer.SERVER_COMMAND_GAME_ACTIVITY_START when data is uint id && id == ChampionshipActivityId && isActivityGlobalEnable:
                 RequireConfig();
-                Orvel.Ui.BannerManager.Instance.ShowBigSlotChampion(SlotTexts.Localize("big_slot_dailyBegin"));
+                Orvel.Broadcast.BannerManager.Instance.ShowBigSlotChampion(SlotTexts.Localize("big_slot_dailyBegin"));
                 break;
             case SocketServer.SERVER_COMMAND_BIG_SLOT_MACHINE_CHAMPIONSHIP_BROADCAST when data is BigSlotRankAwardResultBroadcastInfo winner && isActivityGlobalEnable:
-                Orvel.Ui.BannerManager.Instance.ShowBigSlotChampion(winner);
+                Orvel.Broadcast.BannerManager.Instance.ShowBigSlotChampion(winner);
                 break;
             case SocketServer.SERVER_COMMAND_BIG_SLOT_MACHINE_CHAMPIONSHIP_WEEKLY_BONUS when data is BigSlotChampionPotInfo pot:
                 potInfo = pot;

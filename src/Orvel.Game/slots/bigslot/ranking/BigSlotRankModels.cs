@@ -4,7 +4,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot.Ranking;
 
 /// <summary>The kinds of championship period; the same numbers travel on the wire.</summary>
 public enum BigSlotRankType : byte

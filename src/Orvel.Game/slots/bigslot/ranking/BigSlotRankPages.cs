@@ -8,7 +8,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot.Ranking;
 
 /// <summary>The ranking dialog's page switcher: the pages that are open now, in switching order, one shown at a time.</summary>
 public sealed class BigSlotRankEntryManager : Component

@@ -7,7 +7,7 @@ using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot.Ranking;
 
 /// <summary>The championship's code-built templates: the ranking dialog and its rows, the main dialogs, the award dialog,
 /// the rules view, its band row and the point table; and the rank badges.</summary>

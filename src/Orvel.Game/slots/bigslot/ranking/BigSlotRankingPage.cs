@@ -2,7 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Popups;
 
-namespace Orvel.Slots;
+namespace Orvel.Slots.Bigslot.Ranking;
 
 /// <summary>The big slot championship's page in the activity centre: the week's pot as the server holds it, what the
 /// championship is, and the way to its weekly and daily rankings from the hall.</summary>

@@ -77,7 +77,7 @@ public sealed class ActivityController : Component, IRewardTipView
                 RoomHudSources.Instance.ShowFirstRecharge?.Invoke();
             }
             // The offer's own button takes the table's action in place of its default.
-            if (obj.GetComponent<Store.FirstRechargeButton>() is { } offer) offer.overrideOnClick += Open;
+            if (obj.GetComponent<Store.FirstRechargeOffer.FirstRechargeButton>() is { } offer) offer.overrideOnClick += Open;
             else obj.GetComponent<Button>()?.OnClick.AddListener(Open);
         });
         flashSaleBtn = new AdditionalActivityButton(this, "FlashSaleButton", "bottomleftbuttons", Vector3.One, obj =>

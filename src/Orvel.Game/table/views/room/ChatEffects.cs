@@ -6,6 +6,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
+using Orvel.Ui.Widgets;
 
 namespace Orvel.Table.Views.Room;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Activities.Online;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Activities.Framework;

@@ -154,14 +154,14 @@ public static partial class RoomViewTemplates
         root.RectTransform.SizeDelta = new Vector2(w, h);
         // The countdown widget hangs 84 below its holder's centre; raised by as much, it sits level with the button.
         var holder = Centered(root, "Countdown", w / 2 + 8 + clock / 2, 84 * scale, clock, 72);
-        holder.AddComponent<Store.FlashSaleCountdown>();
+        holder.AddComponent<Store.FlashSale.FlashSaleCountdown>();
         return root;
     }
 
     private static SceneObject RewardTemplate(SceneObject? parent)
     {
         var root = Root(parent, OnlineController.RewardAsset, 360, 64, new Vector2(0.5f, 0.5f));
-        root.AddComponent<Orvel.Activities.Framework.OnlineRewardEffect>();
+        root.AddComponent<Orvel.Activities.Online.OnlineRewardEffect>();
         return root;
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orvel.Activities.Minigames.Football;
+using Orvel.Activities.Minigames.Football.Parkour;
+using Orvel.Activities.Minigames.Football.Penalty;
 using WallState = Orvel.Activities.Minigames.Football.WorldCupSTW.WallState;
 
 namespace Orvel.Tests.Activities.Minigames.Football;
@@ -63,7 +65,7 @@ public sealed class FootballStageRulesTests : IDisposable
     [InlineData(1u, 0u, true)] // a granted prize with id 0 is still a goal
     [InlineData(0u, 7u, true)]
     public void Only_no_kind_and_no_id_is_a_save(uint bonusType, uint bonusId, bool goal) =>
-        Assert.Equal(goal, WorldCupShootStage.IsPrize(new Orvel.Model.WorldCup2018AwardInfo { bonusType = bonusType, bonusId = bonusId }));
+        Assert.Equal(goal, WorldCupShootStage.IsPrize(new Orvel.Activities.Minigames.Football.WorldCup2018AwardInfo { bonusType = bonusType, bonusId = bonusId }));
 
     [Fact]
     public void A_screen_twice_as_wide_as_high_counts_as_wide()

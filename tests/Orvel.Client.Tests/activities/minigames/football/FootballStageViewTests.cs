@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Football;
+using Orvel.Activities.Minigames.Football.Parkour;
+using Orvel.Activities.Minigames.Football.Penalty;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;

@@ -1,7 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Parkour;
 
 /// <summary>The course's tuning panel of a development build: the fields of the course's tuning, side by side.
 /// It changes nothing on the course; Save and Reset only put the panel away.</summary>

@@ -1,7 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Parkour;
 
 public enum WCKPItemType
 {
@@ -65,7 +65,7 @@ public sealed class WCPKDataHelp : Component
         RandomInt = DefaultInt;
     });
 
-    public void SetConfig(Orvel.Model.ParkourData data) => SetConfig(data.award, data.d, data.item, data.replay, data.ticket);
+    public void SetConfig(Orvel.Activities.Minigames.Football.ParkourData data) => SetConfig(data.award, data.d, data.item, data.replay, data.ticket);
 
     /// <summary>Takes the tuning the server sent; short lists leave the values they would have set.</summary>
     public void SetConfig(int award, IReadOnlyList<double>? d, IReadOnlyList<int>? item, IReadOnlyList<int>? replayPrices, int ticketPrice)

@@ -1,6 +1,6 @@
 using Orvel.Foundation;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Parkour;
 
 /// <summary>The state of the current run that the run's controller, the runner and the course items share.</summary>
 public sealed class WCPKManager : Singleton<WCPKManager>

@@ -13,7 +13,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using ButtonIndex = Orvel.Activities.Minigames.Common.WorldCupConfirmBoxView.ButtonIndex;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Parkour;
 
 /// <summary>One lane of the course: where its items appear and where they pass the runner.</summary>
 public struct Route

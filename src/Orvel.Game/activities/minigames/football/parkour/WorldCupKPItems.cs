@@ -4,7 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Parkour;
 
 /// <summary>An item of the runner's course: it comes down its lane growing as if nearer, and does its kind's effect when
 /// the runner first touches it.</summary>

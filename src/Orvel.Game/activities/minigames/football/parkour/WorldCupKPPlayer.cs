@@ -4,7 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Parkour;
 
 /// <summary>The runner: three lanes, changed with the arrow buttons (or A and D), and the first touch of a course item
 /// runs that item's effect.</summary>

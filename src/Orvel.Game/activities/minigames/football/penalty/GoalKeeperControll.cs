@@ -3,7 +3,7 @@ using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Penalty;
 
 /// <summary>The four corners of the goal.</summary>
 public enum ShootDirection

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Penalty;
 
 /// <summary>The aiming marker's round of the goal, clockwise one corner a second, and the keeper's wrong side.</summary>
 public static class ShootAiming

@@ -8,7 +8,7 @@ using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Penalty;
 
 /// <summary>The penalty shoot-out: a marker goes round the goal's corners, a tap on the ball shoots at the corner shown,
 /// the server decides the goal, and the kick, the keeper's dive and the box that follows show its answer.</summary>

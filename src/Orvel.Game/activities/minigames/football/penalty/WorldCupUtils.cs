@@ -6,7 +6,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Penalty;
 
 /// <summary>The kicking effects the penalty and the wall stages share: the curved flight of the ball, its shrink, and
 /// the kicker animation kept for reuse.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Minigames.Football.Penalty;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;

@@ -1,0 +1,53 @@
+using Orvel.Login.Tasks;
+using Orvel.Net.Socket;
+using Task = Orvel.Login.Tasks.Task;
+
+namespace Orvel.MultipleGuessCard;
+
+/// <summary>Asks for the configuration, or completes at once when one is held.</summary>
+public sealed class MultipleGuessCardConfigTask : Task
+{
+    public MultipleGuessCardConfigTask(uint percent, TaskName preTask) => InitTask(TaskName.CMD_MultipleGuessCard_Config, percent, preTask);
+
+    protected override void ExecuteTaskContents()
+    {
+        if (MultipleGuessCardData.Instance.mgCardConfigInfo != null) TaskManager.Instance?.TaskCompleted(TaskName.CMD_MultipleGuessCard_Config);
+        else MultipleGuessCardManager.Instance.RequestMGCardConfig();
+    }
+}
+
+/// <summary>Asks to enter a room; the enter state completes it.</summary>
+public sealed class MultipleGuessCardEnterTask : Task
+{
+    public MultipleGuessCardEnterTask(uint percent, TaskName preTask) => InitTask(TaskName.CMD_MultipleGuessCard_Enter, percent, preTask);
+
+    protected override void ExecuteTaskContents() => MultipleGuessCardManager.Instance.RequestMGCardEnterRoom();
+}
+
+/// <summary>Asks to leave the room; the local player's exit answer completes it.</summary>
+public sealed class MultipleGuessCardOutTask : Task
+{
+    public MultipleGuessCardOutTask(uint percent, TaskName preTask) => InitTask(TaskName.CMD_MultipleGuessCard_Out, percent, preTask);
+
+    protected override void ExecuteTaskContents() => MultipleGuessCardManager.Instance.RequestMGCardExitRoom();
+}
+
+/// <summary>Asks for another room; its enter state completes it.</summary>
+public sealed class MultipleGuessCardChangeTask : Task
+{
+    public MultipleGuessCardChangeTask(uint percent, TaskName preTask) => InitTask(TaskName.CMD_MultipleGuessCard_Change, percent, preTask);
+
+    protected override void ExecuteTaskContents() => MultipleGuessCardManager.Instance.RequestMGCardChangeRoom();
+}
+
+/// <summary>The scene's templates are built in code, so there is nothing to fetch: it completes at once.</summary>
+public sealed class MultipleGuessCardPreloadTask : Task
+{
+    public MultipleGuessCardPreloadTask(uint percent, TaskName preTask) => InitTask(TaskName.MultipleGuessCard_Preload, percent, preTask);
+
+    protected override void ExecuteTaskContents()
+    {
+        MultipleGuessCardManager.Instance.PreloadMultipleGuessCardAsset();
+        TaskManager.Instance?.TaskCompleted(TaskName.MultipleGuessCard_Preload);
+    }
+}

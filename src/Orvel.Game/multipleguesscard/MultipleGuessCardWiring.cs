@@ -1,0 +1,25 @@
+using Orvel.Broadcast;
+using Orvel.Login.Auth;
+using Orvel.Table.Core;
+using Orvel.Ui;
+
+namespace Orvel.MultipleGuessCard;
+
+/// <summary>Connects the guess-card game to the login (the way back in after a reconnect, the configuration forgotten
+/// on every new connection), to the countdown banner, and to the table's daily-task path.</summary>
+public static class MultipleGuessCardWiring
+{
+    public static void Register()
+    {
+        var manager = MultipleGuessCardManager.Instance;
+        var login = LoginManager.Instance;
+        if (login == null) return;
+        login.MultipleGuessCard = manager;
+        login.connectionStartedHandler += static () => MultipleGuessCardData.Instance.Logout();
+        BannerManager.Instance.OutMultipleGuessCard = static () => MultipleGuessCardManager.Instance.OutMultipleGuessCard(OutSceneReason.BannerNavigation);
+        manager.OnConfigReceivedEvent += static _ =>
+        {
+            if (TableContext.Instance.Neighbours is { } n) n.IsGuessCardEnabled = MultipleGuessCardData.Instance.enable;
+        };
+    }
+}
