@@ -1,0 +1,15 @@
+using Orvel.Core;
+using Orvel.Login.Tasks;
+using Orvel.Net.Socket;
+
+namespace Orvel.Lobby;
+
+/// <summary>The lobby's entries in the client's lists: the hall's scene and the room list's.</summary>
+public static class LobbyEntries
+{
+    public static void Add()
+    {
+        FeatureSceneList.Add(new(SceneLoaderManager.hallSceneName, TaskName.LoadScene_Hall) { Build = _ => Hall.HallScene.Build() });
+        FeatureSceneList.Add(new(SceneLoaderManager.roomListSceneName, TaskName.LoadScene_Roomlist) { Build = _ => Roomlist.RoomListScene.Build() });
+    }
+}

@@ -1,0 +1,16 @@
+using Orvel.Core;
+using Orvel.Login.Tasks;
+using Orvel.Net.Socket;
+
+namespace Orvel.Slots;
+
+/// <summary>The slot machines' entries in the client's lists: the big slot's scene and the steps of its chain.</summary>
+public static class SlotsEntries
+{
+    public static void Add()
+    {
+        FeatureSceneList.Add(new(SceneLoaderManager.bigSlotSceneName, TaskName.LoadScene_BigSlot) { Build = _ => BigSlotScene.Build() });
+        ChainTaskList.Add(TaskName.CMD_BigSlotInit, static (percent, pre) => new BigSlotInitTask(percent, pre));
+        ChainTaskList.Add(TaskName.CMD_BigslotRankDataInit, static (percent, pre) => new BigSlotRankDataTask(percent, pre));
+    }
+}
