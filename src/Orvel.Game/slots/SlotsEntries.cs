@@ -4,7 +4,8 @@ using Orvel.Net.Socket;
 
 namespace Orvel.Slots;
 
-/// <summary>The slot machines' entries in the client's lists: the big slot's scene and the steps of its chain.</summary>
+/// <summary>The slot machines' entries in the client's lists: the big slot's scene and the steps of its chain;
+/// at every login its check-in is forgotten and its ranking asked for again.</summary>
 public static class SlotsEntries
 {
     public static void Add()
@@ -12,5 +13,10 @@ public static class SlotsEntries
         FeatureSceneList.Add(new(SceneLoaderManager.bigSlotSceneName, TaskName.LoadScene_BigSlot) { Build = _ => BigSlotScene.Build() });
         ChainTaskList.Add(TaskName.CMD_BigSlotInit, static (percent, pre) => new BigSlotInitTask(percent, pre));
         ChainTaskList.Add(TaskName.CMD_BigslotRankDataInit, static (percent, pre) => new BigSlotRankDataTask(percent, pre));
+        LoginAnswerList.LoggedIn.Add("slots.big-slot", static () =>
+        {
+            BigSlotCheckInManager.Instance.Reset();
+            BigSlotRankActivityManager.Instance.RequireConfig();
+        });
     }
 }

@@ -5,7 +5,8 @@ using Orvel.Net.Socket;
 namespace Orvel.Tournaments;
 
 /// <summary>The tournaments' entries in the client's lists: the competition lobby's scene and the league's, which has
-/// its own loader.</summary>
+/// its own loader; the league's badge and season record
+/// from every login's player record.</summary>
 public static class TournamentsEntries
 {
     public static void Add()
@@ -15,6 +16,13 @@ public static class TournamentsEntries
         {
             Build = _ => LeagueSceneLoader.Build(),
             AddLoader = static owner => owner.AddComponent<LeagueSceneLoader>(),
+        });
+        LoginAnswerList.PlayerFilled.Add("tournaments.league", static record =>
+        {
+            var league = LeagueManager.Instance;
+            league.LeagueIconFlag = record.LeagueLevel != 0 ? (byte)1 : (byte)0;
+            // The league is open only while its season record is held: ask for it once the socket is logged in.
+            if (league.LoginLeagueFlag()) league.SendRequireRankInfo(LeagueManager.LeagueRequireType.LeagueInfo);
         });
     }
 }
