@@ -5,7 +5,7 @@ using Orvel.Net.Socket;
 namespace Orvel.GuessCard;
 
 /// <summary>The guess-card game's entries in the client's lists: its scene, which hides the loading screen itself, and
-/// the steps of its chains.</summary>
+/// the steps of its chains, and the hall's way in.</summary>
 public static class MultipleGuessCardEntries
 {
     public static void Add()
@@ -16,5 +16,6 @@ public static class MultipleGuessCardEntries
         ChainTaskList.Add(TaskName.CMD_MultipleGuessCard_Out, static (percent, pre) => new MultipleGuessCardOutTask(percent, pre));
         ChainTaskList.Add(TaskName.CMD_MultipleGuessCard_Change, static (percent, pre) => new MultipleGuessCardChangeTask(percent, pre));
         ChainTaskList.Add(TaskName.MultipleGuessCard_Preload, static (percent, pre) => new MultipleGuessCardPreloadTask(percent, pre));
+        HallLinkList.Add(HallLink.EnterMultipleGuessCard, static () => MultipleGuessCardManager.Instance.EnterMultipleGuessCard());
     }
 }

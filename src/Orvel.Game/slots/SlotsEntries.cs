@@ -5,7 +5,7 @@ using Orvel.Net.Socket;
 namespace Orvel.Slots;
 
 /// <summary>The slot machines' entries in the client's lists: the big slot's scene and the steps of its chain;
-/// at every login its check-in is forgotten and its ranking asked for again.</summary>
+/// at every login its check-in is forgotten and its ranking asked for again; the hall's way into the big slot.</summary>
 public static class SlotsEntries
 {
     public static void Add()
@@ -18,5 +18,6 @@ public static class SlotsEntries
             BigSlotCheckInManager.Instance.Reset();
             BigSlotRankActivityManager.Instance.RequireConfig();
         });
+        HallLinkList.Add(HallLink.EnterBigSlotScene, static () => BigSlotManage.Instance.EnterBigSlotScene());
     }
 }

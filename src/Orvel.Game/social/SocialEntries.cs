@@ -3,7 +3,7 @@ using Orvel.Core;
 namespace Orvel.Social;
 
 /// <summary>The social features' entries in the client's lists: after every login the pushes' app link and token, and
-/// the inbox.</summary>
+/// the inbox; the hall's links to the pushes and the friends' news.</summary>
 public static class SocialEntries
 {
     public static void Add()
@@ -19,5 +19,9 @@ public static class SocialEntries
             MessageManager.Instance.GetAlreadySeeId();
             Net.Amf.AMFManager.Instance?.GetSystemMsg();
         });
+        HallLinkList.Add(HallLink.ParseGcmMsg, static () => PushManager.Instance.ParseGcmMsg());
+        HallLinkList.Add(HallLink.ParseApplinkData, static () => PushManager.Instance.ParseApplinkData());
+        HallLinkList.Add(HallLink.GetHaveFriendsMsg, static () => MyFriendsManager.Instance.haveFriendsMsg);
+        HallLinkList.Add(HallLink.SetHaveFriendsMsg, static value => MyFriendsManager.Instance.haveFriendsMsg = value);
     }
 }

@@ -5,7 +5,8 @@ using Orvel.Net.Socket;
 namespace Orvel.Table;
 
 /// <summary>The table's entries in the client's lists: the room's scene, whose load starts the play-time statistic; the
-/// chat bans, jackpot order and advert offers dropped after every login.</summary>
+/// chat bans, jackpot order and advert offers dropped after every login; the
+/// hall's link to the adverts.</summary>
 public static class TableEntries
 {
     public static void Add()
@@ -22,5 +23,6 @@ public static class TableEntries
             Extras.JackpotManager.Instance.ResetStatus();
             Extras.AdsManager.Instance.InitAdvertiseInfo();
         });
+        HallLinkList.Add(HallLink.IsAdvertiseEnabled, static () => Extras.AdsManager.Instance.IsAdvertiseEnabled());
     }
 }

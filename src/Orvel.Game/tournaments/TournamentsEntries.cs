@@ -6,7 +6,8 @@ namespace Orvel.Tournaments;
 
 /// <summary>The tournaments' entries in the client's lists: the competition lobby's scene and the league's, which has
 /// its own loader; the league's badge and season record
-/// from every login's player record.</summary>
+/// from every login's player record; the hall's way
+/// into the league.</summary>
 public static class TournamentsEntries
 {
     public static void Add()
@@ -24,5 +25,6 @@ public static class TournamentsEntries
             // The league is open only while its season record is held: ask for it once the socket is logged in.
             if (league.LoginLeagueFlag()) league.SendRequireRankInfo(LeagueManager.LeagueRequireType.LeagueInfo);
         });
+        HallLinkList.Add(HallLink.OpenLeagueMainView, static () => LeagueManager.Instance.OpenLeagueMainView());
     }
 }
