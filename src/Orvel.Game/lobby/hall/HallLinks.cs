@@ -13,7 +13,8 @@ namespace Orvel.Lobby.Hall;
 /// Features that exist (feature gates, level, login, the funnel steps, the device) are called directly by the hall.
 /// The others are reached through the links each adds to <see cref="HallLinkList"/> when the client starts it; a link
 /// not added reads as "nothing to show", and what the player opens himself then shows the feature gate's notice
-/// (<see cref="FeatureNotice"/>). Dialogs are requested from the popup queue by their kind. Main thread.
+/// (<see cref="FeatureNotice"/>). Dialogs are requested from the popup queue by their kind;
+/// the events are the hall's side of <see cref="HallNews"/>. Main thread.
 /// </remarks>
 [FeatureHooks]
 public class HallLinks
@@ -29,9 +30,9 @@ public class HallLinks
     }
 
     // Activities.
-    public event Action? ActivityRefreshDelegate;
-    public void RaiseActivityRefresh() => ActivityRefreshDelegate?.Invoke();
-    public bool HasActivityRefreshListener => ActivityRefreshDelegate != null;
+    public event Action? ActivityRefreshDelegate { add => HallNews.ActivityRefresh += value; remove => HallNews.ActivityRefresh -= value; }
+    public void RaiseActivityRefresh() => HallNews.RaiseActivityRefresh();
+    public bool HasActivityRefreshListener => HallNews.HasActivityRefreshListener;
     public virtual void ReqActivities() => Run(HallLink.ReqActivities);
     public virtual IReadOnlyList<HallActivity> CommonActivitys => HallLinkList.Find(HallLink.CommonActivitys)?.Invoke() ?? [];
 
@@ -52,15 +53,15 @@ public class HallLinks
     public virtual void ShowFirstRecharge() => Open(HallLink.ShowFirstRecharge);
 
     // Flash sale.
-    public event Action? FlashSaleUpdated;
-    public void RaiseFlashSaleUpdated() => FlashSaleUpdated?.Invoke();
+    public event Action? FlashSaleUpdated { add => HallNews.FlashSaleUpdated += value; remove => HallNews.FlashSaleUpdated -= value; }
+    public void RaiseFlashSaleUpdated() => HallNews.RaiseFlashSaleUpdated();
     public virtual bool IsFlashSaleOn => Flag(HallLink.IsFlashSaleOn);
     public virtual bool FlashSaleIsFirstTimeSinceLogin() => Flag(HallLink.FlashSaleIsFirstTimeSinceLogin);
     public virtual void ShowFlashSaleView() => Open(HallLink.ShowFlashSaleView);
 
     // Push messages and app links.
-    public event Action? quickStartDelegate;
-    public void RaiseQuickStart() => quickStartDelegate?.Invoke();
+    public event Action? quickStartDelegate { add => HallNews.QuickStart += value; remove => HallNews.QuickStart -= value; }
+    public void RaiseQuickStart() => HallNews.RaiseQuickStart();
     public virtual void ParseGcmMsg() => Run(HallLink.ParseGcmMsg);
     public virtual void ParseApplinkData() => Run(HallLink.ParseApplinkData);
 
@@ -72,8 +73,8 @@ public class HallLinks
     }
 
     // Friends.
-    public event Action? receiveFreeChips;
-    public void RaiseReceiveFreeChips() => receiveFreeChips?.Invoke();
+    public event Action? receiveFreeChips { add => HallNews.ReceiveFreeChips += value; remove => HallNews.ReceiveFreeChips -= value; }
+    public void RaiseReceiveFreeChips() => HallNews.RaiseReceiveFreeChips();
     public virtual bool haveFriendsMsg
     {
         get => Flag(HallLink.GetHaveFriendsMsg);
@@ -87,12 +88,12 @@ public class HallLinks
     }
 
     // The profile picture upload.
-    public event Action<Net.Amf.PicUpLoadType>? picUpLoadStartDelegate;
-    public void RaisePicUpLoad(Net.Amf.PicUpLoadType type) => picUpLoadStartDelegate?.Invoke(type);
+    public event Action<Net.Amf.PicUpLoadType>? picUpLoadStartDelegate { add => HallNews.PicUpLoadStart += value; remove => HallNews.PicUpLoadStart -= value; }
+    public void RaisePicUpLoad(Net.Amf.PicUpLoadType type) => HallNews.RaisePicUpLoad(type);
 
     // Adverts (switched off) and the tutorial.
-    public event Action? UpdateAdsStatus;
-    public void RaiseUpdateAdsStatus() => UpdateAdsStatus?.Invoke();
+    public event Action? UpdateAdsStatus { add => HallNews.UpdateAdsStatus += value; remove => HallNews.UpdateAdsStatus -= value; }
+    public void RaiseUpdateAdsStatus() => HallNews.RaiseUpdateAdsStatus();
     public virtual bool IsAdvertiseEnabled() => Flag(HallLink.IsAdvertiseEnabled);
     public virtual void ShowWatchAdsVideo() => Request(PopupType.WatchAdsVideo, entry: true);
     public virtual void ShowNewUserTutorialPopup() => Run(HallLink.ShowNewUserTutorialPopup);
