@@ -3,8 +3,7 @@ using Orvel.Core;
 namespace Orvel.Store;
 
 /// <summary>The shop's entries in the client's lists: at every login the flash sale of the last one is dropped and the
-/// billing service starts; the hall's links to the shop and its offers; the
-/// offers' entries in the table's "others" menu.</summary>
+/// billing service starts; the hall's links to the shop and its offers; the offers' entries in the table's "others" menu.</summary>
 public static class StoreEntries
 {
     public static void Add()
@@ -17,7 +16,6 @@ public static class StoreEntries
         HallLinkList.Add(HallLink.IsFlashSaleOn, static () => FlashSaleManager.Instance.IsActivityOn);
         HallLinkList.Add(HallLink.FlashSaleIsFirstTimeSinceLogin, static () => FlashSaleManager.Instance.IsFirstTimeSinceLogin);
         HallLinkList.Add(HallLink.ShowFlashSaleView, static () => FlashSaleManager.Instance.ShowFlashSaleView());
-        // The hall's own screen hides while the shop shows.
         // The table's "others" menu: the offer's own button takes the table's action in place of its default.
         TableMenuList.Add(TableMenuList.FirstRecharge, new(FirstRechargeButton.roomTemplateName, FirstRechargeButton.bundleName)
         {
@@ -36,6 +34,7 @@ public static class StoreEntries
             },
             AddToTemplate = static holder => holder.AddComponent<FlashSaleCountdown>(),
         });
+        // The hall's own screen hides while the shop shows.
         HallLinkList.Add(HallLink.ShowStoreView, static (page, entry) => StoreManager.Instance.ShowStoreView(true, entry, page));
     }
 }
