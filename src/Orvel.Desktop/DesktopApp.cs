@@ -71,6 +71,8 @@ public sealed class DesktopApp : IDisposable
         UiModule.Install(Engine);
         SavedSettings.Current = SavedSettingsStore.Open(AppFolders.Current);
         Platform.DesktopPlugins.Install();
+        // The features' entries in the client's lists, as the start-up scene adds them: a scene shown on its own finds them too.
+        Orvel.Login.Startup.FeatureEntries.Add();
         if (startServer || server != null)
         {
             // The local server plays the game servers' part; the development switch points every address at it.

@@ -3,6 +3,7 @@ using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Slots;
+using Orvel.Slots.Bigslot.Ranking;
 
 namespace Orvel.EndToEnd;
 

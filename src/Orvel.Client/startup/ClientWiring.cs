@@ -16,6 +16,7 @@ public static class ClientWiring
     public static void RegisterPorts()
     {
         InputLimits.ApplyToEngine();
+        FeatureEntries.Add();
         Popups.Port = new PopupsManagerPort();
         GamePorts.Recovery = new Recovery();
         GamePorts.Levels = new Levels();

@@ -67,5 +67,5 @@ public sealed class SafeboxManager : Singleton<SafeboxManager>
     }
 
     /// <summary>Sends the move that <see cref="BankStatus"/> describes.</summary>
-    public static void SendMove() => Orvel.Table.Core.TableContext.Instance.Send(SaveGetChipsCode.RequestSaveGetChips(BankStatus.Instance));
+    public static void SendMove() => Orvel.Core.GameSocket.Send(SaveGetChipsCode.RequestSaveGetChips(BankStatus.Instance));
 }

@@ -92,7 +92,7 @@ public sealed class GiftManager : Singleton<GiftManager>
             else if (gift.sellGold != 0 && player.GameCoins < (ulong)counts * (ulong)gift.sellGold)
                 BannerManager.Instance.ShowNormalBannerText(LocalizedText.Get("money_less_coins_than_buy"));
             else
-                Orvel.Table.Core.TableContext.Instance.Send(PropCode.RequestBuyObjects(PropKind.Gift, (uint)gift.id, counts, uids));
+                Orvel.Core.GameSocket.Send(PropCode.RequestBuyObjects(PropKind.Gift, (uint)gift.id, counts, uids));
         }
         DismissGiftView();
     }

@@ -494,7 +494,7 @@ public sealed class MyGiftList : Component
 
     public void UseGift()
     {
-        Orvel.Table.Core.TableContext.Instance.Send(PropCode.RequestChangeProp((uint)touchedGiftId, LocalPlayer.Instance.UserId));
+        Orvel.Core.GameSocket.Send(PropCode.RequestChangeProp((uint)touchedGiftId, LocalPlayer.Instance.UserId));
         GiftManager.Instance.DismissGiftView();
     }
 
@@ -502,7 +502,7 @@ public sealed class MyGiftList : Component
     {
         var flag = on ? PropWearFlag.Wear : PropWearFlag.DonnotWear;
         GiftManager.Instance.propWearFlag = flag;
-        Orvel.Table.Core.TableContext.Instance.Send(PropCode.SetPropWearFlag(flag));
+        Orvel.Core.GameSocket.Send(PropCode.SetPropWearFlag(flag));
     }
 
     private void RemoveCells()

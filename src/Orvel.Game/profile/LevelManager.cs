@@ -60,7 +60,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     public override void ChangeAccountResetData() { }
 
     /// <summary>Asks the server for the level table (the login sends it after every socket login).</summary>
-    public static void RequestLevelData() => Orvel.Table.Core.TableContext.Instance.Send(LevelCode.RequestLevelData());
+    public static void RequestLevelData() => Orvel.Core.GameSocket.Send(LevelCode.RequestLevelData());
 
     private static List<LevelDataInfo.LevelInfo>? Levels => Instance._levelDataInfo?.levels;
 

@@ -39,9 +39,9 @@ public sealed class PropManager : Singleton<PropManager>
 
     public override void ChangeAccountResetData() { }
 
-    public static void RequestBackpackData() => Orvel.Table.Core.TableContext.Instance.Send(PropCode.RequestPropListNew());
+    public static void RequestBackpackData() => Orvel.Core.GameSocket.Send(PropCode.RequestPropListNew());
 
-    public static void RequestActivateProp(byte type, uint sqlId) => Orvel.Table.Core.TableContext.Instance.Send(PropCode.RequestActivateProp(type, sqlId));
+    public static void RequestActivateProp(byte type, uint sqlId) => Orvel.Core.GameSocket.Send(PropCode.RequestActivateProp(type, sqlId));
 
     public void SocketDataDecodeCompleted(ushort cmd, object record)
     {

@@ -29,7 +29,7 @@ public sealed class RechargeCouponManager : Singleton<RechargeCouponManager>
 
     public override void ChangeAccountResetData() { }
 
-    public static void RequestRechargeCoupon() => Orvel.Table.Core.TableContext.Instance.Send(RechargeCouponCode.RequestRechargeCoupon());
+    public static void RequestRechargeCoupon() => Orvel.Core.GameSocket.Send(RechargeCouponCode.RequestRechargeCoupon());
 
     public void SocketDataDecodeCompleted(ushort cmd, object record)
     {

@@ -137,7 +137,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
         PopupsManager.Instance?.Add(info);
     }
 
-    public static void Send(Packet packet) => TableContext.Instance.Send(packet);
+    public static void Send(Packet packet) => Orvel.Core.GameSocket.Send(packet);
 
     public void SocketDataDecodeCompleted(ushort cmd, object data)
     {

@@ -248,7 +248,7 @@ public sealed class ObjectCell : ReusingScrollViewCell
             if (index != ButtonIndex.Right) return;
             if (!IsVipLevelEnough()) Toast("buy_saving_card_invalid");
             else if (LocalPlayer.Instance.GameCoins < (ulong)Math.Max(price, 0)) Toast("shop_gold_noenough");
-            else Orvel.Table.Core.TableContext.Instance.Send(PropCode.RequestBuyObjects(item.type, (uint)item.id, 1, uids));
+            else Orvel.Core.GameSocket.Send(PropCode.RequestBuyObjects(item.type, (uint)item.id, 1, uids));
         });
     }
 

@@ -273,7 +273,7 @@ public sealed class SendObjectsFriendsCell : ReusingScrollViewCell
             (_, index) =>
             {
                 if (index == ButtonIndex.Right)
-                    Orvel.Table.Core.TableContext.Instance.Send(PropCode.RequestBuyObjects(prop.type, (uint)prop.id, 1, [uid]));
+                    Orvel.Core.GameSocket.Send(PropCode.RequestBuyObjects(prop.type, (uint)prop.id, 1, [uid]));
             });
     }
 }

@@ -42,7 +42,7 @@ public static class StoreWiring
             var hud = RoomHudSources.Instance;
             hud.flashSaleOn = FlashSaleManager.Instance.IsActivityOn;
             hud.onActivityInfoUpdate?.Invoke();
-            Lobby.Hall.HallLinks.Current.RaiseFlashSaleUpdated();
+            Orvel.Core.HallNews.RaiseFlashSaleUpdated();
         };
         AttributionManager.Instance.ProductPrices = static () => ProductIds.productPrices;
         FBEvent.ProductPrices = static () => ProductIds.productPrices;

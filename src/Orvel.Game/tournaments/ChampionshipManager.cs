@@ -148,7 +148,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
 
     // ---- requests ----
 
-    private static void Send(Packet packet) => TableContext.Instance.Send(packet);
+    private static void Send(Packet packet) => Orvel.Core.GameSocket.Send(packet);
 
     public void ChampionshipList(ulong type) => Send(ChampionshipCode.ChampionshipList(type));
     public void ChampionshipApply(ushort fieldId, byte useTick) => Send(ChampionshipCode.ChampionshipApply(fieldId, useTick));

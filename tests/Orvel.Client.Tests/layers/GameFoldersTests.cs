@@ -3,7 +3,7 @@ using Orvel.LayerGraph;
 namespace Orvel.Tests.Layers;
 
 /// <summary>The game's top folders may only come apart: a folder edge that is not in the baseline fails with its
-/// name, and a core folder may use no feature at all.</summary>
+/// name, and a core folder may use no feature at all; any folder may use the core.</summary>
 /// <remarks>The baseline holds today's edges, knotted into one cycle; an edge taken out of the code is taken out of
 /// the baseline too, so that it stays out.</remarks>
 public sealed class GameFoldersTests
@@ -29,7 +29,8 @@ public sealed class GameFoldersTests
         var found = new List<string>();
         foreach (var e in graph.Edges.Where(e => CoreFolders.Contains(e.From) && !CoreFolders.Contains(e.To)))
             found.Add($"the core uses a feature: {e.Name} ({e.File} names {e.TypeName})");
-        foreach (var e in graph.Edges.Where(e => !CoreFolders.Contains(e.From) && !baseline.Contains(e.Name)))
+        // A feature's use of the core is the way down, never a new knot.
+        foreach (var e in graph.Edges.Where(e => !CoreFolders.Contains(e.From) && !CoreFolders.Contains(e.To) && !baseline.Contains(e.Name)))
             found.Add($"new edge between feature folders: {e.Name} ({e.File} names {e.TypeName})");
         var names = graph.Edges.Select(e => e.Name).ToHashSet(StringComparer.Ordinal);
         foreach (var gone in baseline.Where(b => !names.Contains(b)).Order(StringComparer.Ordinal))
@@ -81,7 +82,6 @@ public sealed class GameFoldersTests
             Assert.Equal([
                 "the core uses a feature: core -> store (core/Hub.cs names Shop)",
                 "new edge between feature folders: lobby -> profile (lobby/Alias.cs names Backpack)",
-                "new edge between feature folders: store -> core (store/Shop.cs names SceneNames)",
                 "no longer used, take it out of the baseline: social -> store",
             ], violations);
         }

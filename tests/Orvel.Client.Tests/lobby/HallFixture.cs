@@ -1,4 +1,5 @@
 using Orvel.Engine.Animation;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
 using Orvel.Model;

@@ -41,6 +41,10 @@ internal static class HookAudit
         }
     }
 
+    /// <summary>The hall's links that no feature added: the hall reads them as nothing to show.</summary>
+    public static IEnumerable<string> MissingHallLinks() =>
+        Orvel.Core.HallLink.All.Except(Orvel.Core.HallLinkList.Names).Select(name => "HallLinkList." + name);
+
     /// <summary>The wired object of a hook class that is not static.</summary>
     public static object? WiredInstance(Type type)
     {

@@ -12,7 +12,7 @@ public class WiredHooksTests
         using var started = new StartedClient();
         var content = started.Content;
 
-        var idle = HookAudit.HookClasses().SelectMany(HookAudit.Idle).Concat(HookAudit.IdleStaticHooks()).ToHashSet();
+        var idle = HookAudit.HookClasses().SelectMany(HookAudit.Idle).Concat(HookAudit.IdleStaticHooks()).Concat(HookAudit.MissingHallLinks()).ToHashSet();
         var waiting = PendingHooks.Members.ToHashSet();
         var unwired = idle.Except(waiting).Order().ToList();
         var stale = waiting.Except(idle).Order().ToList();

@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui;
@@ -6,17 +7,14 @@ using Orvel.Ui.Popups;
 
 namespace Orvel.Lobby.Hall;
 
-/// <summary>A running activity as the hall's arrival pop-ups see it.</summary>
-public readonly record struct HallActivity(int Id, long StartDate);
-
-/// <summary>The hall's hooks into the features around it that are not built yet: the shop, friends, inbox, activities,
-/// the slot machines, the league, the guess-card games and the rest.</summary>
+/// <summary>The hall's hooks into the features around it: the shop, friends, inbox, activities, the slot machines, the
+/// league, the guess-card games and the rest.</summary>
 /// <remarks>
 /// Features that exist (feature gates, level, login, the funnel steps, the device) are called directly by the hall.
-/// Each hook defaults to what the hall can do alone: dialogs are requested from the popup queue by their kind, flags
-/// read as "nothing to show". What the player opens himself and is not built yet shows the feature gate's notice
-/// (<see cref="FeatureNotice"/>); what the hall opens by itself stays quietly refused. A feature takes its members out
-/// of here as it is built. Main thread.
+/// The others are reached through the links each adds to <see cref="HallLinkList"/> when the client starts it; a link
+/// not added reads as "nothing to show", and what the player opens himself then shows the feature gate's notice
+/// (<see cref="FeatureNotice"/>). Dialogs are requested from the popup queue by their kind;
+/// the events are the hall's side of <see cref="HallNews"/>. Main thread.
 /// </remarks>
 [FeatureHooks]
 public class HallLinks
@@ -32,41 +30,40 @@ public class HallLinks
     }
 
     // Activities.
-    public event Action? ActivityRefreshDelegate;
-    public void RaiseActivityRefresh() => ActivityRefreshDelegate?.Invoke();
-    public bool HasActivityRefreshListener => ActivityRefreshDelegate != null;
-    public virtual void ReqActivities() => Activities.Framework.ActivityManager.Instance.ReqActivities();
-    public virtual IReadOnlyList<HallActivity> CommonActivitys =>
-        [.. Activities.Framework.ActivityManager.Instance.commonActivitys.Select(static a => new HallActivity(a.id, a.startDate))];
+    public event Action? ActivityRefreshDelegate { add => HallNews.ActivityRefresh += value; remove => HallNews.ActivityRefresh -= value; }
+    public void RaiseActivityRefresh() => HallNews.RaiseActivityRefresh();
+    public bool HasActivityRefreshListener => HallNews.HasActivityRefreshListener;
+    public virtual void ReqActivities() => Run(HallLink.ReqActivities);
+    public virtual IReadOnlyList<HallActivity> CommonActivitys => HallLinkList.Find(HallLink.CommonActivitys)?.Invoke() ?? [];
 
     public virtual int firstDisplayActivity
     {
-        get => (int)Activities.Framework.ActivityManager.Instance.firstDisplayActivity;
-        set => Activities.Framework.ActivityManager.Instance.firstDisplayActivity = (Activities.Framework.ActivityType)value;
+        get => HallLinkList.Find(HallLink.GetFirstDisplayActivity)?.Invoke() ?? 0;
+        set => HallLinkList.Find(HallLink.SetFirstDisplayActivity)?.Invoke(value);
     }
 
-    public virtual bool GetActivityPopupFlag(string key) => Activities.Framework.ActivityManager.GetActivityPopupFlag(key, false);
-    public virtual void SaveActivityPopupFlag(string key) => Activities.Framework.ActivityManager.SaveActivityPopupFlag(key);
-    public virtual bool IsClickChallengePush => Activities.Fourkings.ChallengeManager.Instance.isClickChallengePush;
+    public virtual bool GetActivityPopupFlag(string key) => HallLinkList.Find(HallLink.GetActivityPopupFlag)?.Invoke(key) ?? false;
+    public virtual void SaveActivityPopupFlag(string key) => HallLinkList.Find(HallLink.SaveActivityPopupFlag)?.Invoke(key);
+    public virtual bool IsClickChallengePush => Flag(HallLink.IsClickChallengePush);
 
-    public virtual void ShowCommonActivitys() => Activities.Framework.ActivityManager.Instance.ShowCommonActivitys();
+    public virtual void ShowCommonActivitys() => Open(HallLink.ShowCommonActivitys);
 
-    public virtual bool IsFirstRechargeValid => Store.FirstRechargeOffer.FirstRechargeManager.Instance.activity.isValid;
-    public virtual bool FirstRechargeIsFirstToday(bool autoSet) => Store.FirstRechargeOffer.FirstRechargeManager.Instance.IsFirstToday(autoSet);
-    public virtual void ShowFirstRecharge() => Store.FirstRechargeOffer.FirstRechargeManager.Instance.ShowMainView();
+    public virtual bool IsFirstRechargeValid => Flag(HallLink.IsFirstRechargeValid);
+    public virtual bool FirstRechargeIsFirstToday(bool autoSet) => HallLinkList.Find(HallLink.FirstRechargeIsFirstToday)?.Invoke(autoSet) ?? false;
+    public virtual void ShowFirstRecharge() => Open(HallLink.ShowFirstRecharge);
 
     // Flash sale.
-    public event Action? FlashSaleUpdated;
-    public void RaiseFlashSaleUpdated() => FlashSaleUpdated?.Invoke();
-    public virtual bool IsFlashSaleOn => Store.FlashSale.FlashSaleManager.Instance.IsActivityOn;
-    public virtual bool FlashSaleIsFirstTimeSinceLogin() => Store.FlashSale.FlashSaleManager.Instance.IsFirstTimeSinceLogin;
-    public virtual void ShowFlashSaleView() => Store.FlashSale.FlashSaleManager.Instance.ShowFlashSaleView();
+    public event Action? FlashSaleUpdated { add => HallNews.FlashSaleUpdated += value; remove => HallNews.FlashSaleUpdated -= value; }
+    public void RaiseFlashSaleUpdated() => HallNews.RaiseFlashSaleUpdated();
+    public virtual bool IsFlashSaleOn => Flag(HallLink.IsFlashSaleOn);
+    public virtual bool FlashSaleIsFirstTimeSinceLogin() => Flag(HallLink.FlashSaleIsFirstTimeSinceLogin);
+    public virtual void ShowFlashSaleView() => Open(HallLink.ShowFlashSaleView);
 
     // Push messages and app links.
-    public event Action? quickStartDelegate;
-    public void RaiseQuickStart() => quickStartDelegate?.Invoke();
-    public virtual void ParseGcmMsg() => Social.PushManager.Instance.ParseGcmMsg();
-    public virtual void ParseApplinkData() => Social.PushManager.Instance.ParseApplinkData();
+    public event Action? quickStartDelegate { add => HallNews.QuickStart += value; remove => HallNews.QuickStart -= value; }
+    public void RaiseQuickStart() => HallNews.RaiseQuickStart();
+    public virtual void ParseGcmMsg() => Run(HallLink.ParseGcmMsg);
+    public virtual void ParseApplinkData() => Run(HallLink.ParseApplinkData);
 
     public virtual void ShowFbLoginAward()
     {
@@ -76,12 +73,12 @@ public class HallLinks
     }
 
     // Friends.
-    public event Action? receiveFreeChips;
-    public void RaiseReceiveFreeChips() => receiveFreeChips?.Invoke();
+    public event Action? receiveFreeChips { add => HallNews.ReceiveFreeChips += value; remove => HallNews.ReceiveFreeChips -= value; }
+    public void RaiseReceiveFreeChips() => HallNews.RaiseReceiveFreeChips();
     public virtual bool haveFriendsMsg
     {
-        get => Social.MyFriendsManager.Instance.haveFriendsMsg;
-        set => Social.MyFriendsManager.Instance.haveFriendsMsg = value;
+        get => Flag(HallLink.GetHaveFriendsMsg);
+        set => HallLinkList.Find(HallLink.SetHaveFriendsMsg)?.Invoke(value);
     }
 
     public virtual void ShowFriendsView()
@@ -91,31 +88,42 @@ public class HallLinks
     }
 
     // The profile picture upload.
-    public event Action<Net.Amf.PicUpLoadType>? picUpLoadStartDelegate;
-    public void RaisePicUpLoad(Net.Amf.PicUpLoadType type) => picUpLoadStartDelegate?.Invoke(type);
+    public event Action<Net.Amf.PicUpLoadType>? picUpLoadStartDelegate { add => HallNews.PicUpLoadStart += value; remove => HallNews.PicUpLoadStart -= value; }
+    public void RaisePicUpLoad(Net.Amf.PicUpLoadType type) => HallNews.RaisePicUpLoad(type);
 
     // Adverts (switched off) and the tutorial.
-    public event Action? UpdateAdsStatus;
-    public void RaiseUpdateAdsStatus() => UpdateAdsStatus?.Invoke();
-    public virtual bool IsAdvertiseEnabled() => Table.Extras.AdsManager.Instance.IsAdvertiseEnabled();
+    public event Action? UpdateAdsStatus { add => HallNews.UpdateAdsStatus += value; remove => HallNews.UpdateAdsStatus -= value; }
+    public void RaiseUpdateAdsStatus() => HallNews.RaiseUpdateAdsStatus();
+    public virtual bool IsAdvertiseEnabled() => Flag(HallLink.IsAdvertiseEnabled);
     public virtual void ShowWatchAdsVideo() => Request(PopupType.WatchAdsVideo, entry: true);
-    public virtual void ShowNewUserTutorialPopup() => Tutorial.NewUserTutorialManager.Instance?.ShowNewUserTutorialPopup();
+    public virtual void ShowNewUserTutorialPopup() => Run(HallLink.ShowNewUserTutorialPopup);
 
     // Dialogs and scenes of the features the hall opens.
     public virtual void ShowPersonInfo() => Request(PopupType.HallProfileView, hallOnly: true, entry: true);
 
     // The hall's own screen hides while the shop shows.
-    public virtual void ShowStoreView(StoreOpenType page, SceneObject? entry) => Store.StoreManager.Instance.ShowStoreView(true, entry, page);
+    public virtual void ShowStoreView(StoreOpenType page, SceneObject? entry)
+    {
+        if (HallLinkList.Find(HallLink.ShowStoreView) is { } store) store(page, entry);
+        else FeatureNotice.Show();
+    }
 
     public virtual void ShowMessageView() => Request(PopupType.Message, hallOnly: true, entry: true);
     public virtual void ShowPackageView() => Request(PopupType.PackageView, closeByButton: true, entry: true);
     public virtual void ShowSettingView() => Setting.ShowSettingView();
-    public virtual void EnterBigSlotScene() => Slots.Bigslot.BigSlotManage.Instance.EnterBigSlotScene();
-    public virtual void OpenLeagueMainView() => Tournaments.LeagueManager.Instance.OpenLeagueMainView();
-    public virtual bool isDisplayGuessCards => Activities.Tablegames.Guesscards.GuessCardsManager.Instance.isDisplayGuessCards;
-    public virtual void ClickGuessCardsBtn() => Activities.Tablegames.Guesscards.GuessCardsManager.Instance.ClickGuessCardsBtn();
-    public virtual void EnterMultipleGuessCard() => MultipleGuessCard.MultipleGuessCardManager.Instance.EnterMultipleGuessCard();
+    public virtual void EnterBigSlotScene() => Open(HallLink.EnterBigSlotScene);
+    public virtual void OpenLeagueMainView() => Open(HallLink.OpenLeagueMainView);
+    public virtual bool isDisplayGuessCards => Flag(HallLink.IsDisplayGuessCards);
+    public virtual void ClickGuessCardsBtn() => Open(HallLink.ClickGuessCardsBtn);
+    public virtual void EnterMultipleGuessCard() => Open(HallLink.EnterMultipleGuessCard);
     public virtual void GotoFbFansPage() => FeatureNotice.Show();
+
+    // What the player opens of a feature not started shows the gate's notice; the rest is quietly nothing.
+    private static void Open(HallLinkName<Action> link) => (HallLinkList.Find<Action>(link) ?? FeatureNotice.Show)();
+
+    private static void Run(HallLinkName<Action> link) => HallLinkList.Find<Action>(link)?.Invoke();
+
+    private static bool Flag(HallLinkName<Func<bool>> link) => HallLinkList.Find<Func<bool>>(link)?.Invoke() ?? false;
 
     /// <param name="entry">The player asked for it: a kind not built yet shows the gate's notice.</param>
     protected static void Request(PopupType type, bool queue = false, bool hallOnly = false, bool closeByButton = false, bool entry = false)

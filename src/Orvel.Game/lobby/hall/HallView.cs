@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

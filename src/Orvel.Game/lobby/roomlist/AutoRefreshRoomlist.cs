@@ -44,7 +44,7 @@ public sealed class AutoRefreshRoomlist : Component
     }
 
     private static void Request() =>
-        TableContext.Instance.Send(RoomListCode.RequestRoomListNew((int)RoomListManager.Instance.CurrentRoomType));
+        Orvel.Core.GameSocket.Send(RoomListCode.RequestRoomListNew((int)RoomListManager.Instance.CurrentRoomType));
 
     protected override void Update()
     {

@@ -68,7 +68,7 @@ public sealed class RoomList : Component, IRoomTypePager
         StartRoutine(FirstSelection());
         if (SceneObject.Find("Chips") is { } chipsObj) chipsObj.GetOrAddComponent<Button>().OnClick.AddListener(OpenStore);
         millionShockTag?.SetActive(IsMillionShockOn());
-        TableContext.Instance.Send(RoomListCode.RequestRoomListBlinds());
+        Orvel.Core.GameSocket.Send(RoomListCode.RequestRoomListBlinds());
         manager.selectBlindDataHandler += SelectBlind;
         manager.searchRoomIdThenMoveToRoomTypeHandler += SearchRoomId;
         manager.settingChangedHandler += SettingChanged;
@@ -144,7 +144,7 @@ public sealed class RoomList : Component, IRoomTypePager
             "Button4" => 4,
             _ => 1,
         };
-        TableContext.Instance.Send(RoomListCode.RequestRoomListNew(type));
+        Orvel.Core.GameSocket.Send(RoomListCode.RequestRoomListNew(type));
         roomType = type;
         Manager.roomType = (RoomType)type;
     }
@@ -215,7 +215,7 @@ public sealed class RoomList : Component, IRoomTypePager
             return;
         }
         Manager.searchRoomId = uint.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id) ? id : 0;
-        TableContext.Instance.Send(RoomListCode.RequestSearchRoomId(text));
+        Orvel.Core.GameSocket.Send(RoomListCode.RequestSearchRoomId(text));
     }
 
     /// <summary>The filter-bar button swaps the column titles and the filter bar.</summary>

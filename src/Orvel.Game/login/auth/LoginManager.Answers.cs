@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Login.Errors;
 using Orvel.Login.Socket;
 using Orvel.Login.Tasks;
@@ -93,10 +94,7 @@ public sealed partial class LoginManager
         player.NickName = record.NickName;
         player.VipFlag = record.VipFlag;
         player.LeagueLevel = record.LeagueLevel;
-        var league = Tournaments.LeagueManager.Instance;
-        league.LeagueIconFlag = record.LeagueLevel != 0 ? (byte)1 : (byte)0;
-        // The league is open only while its season record is held: ask for it once the socket is logged in.
-        if (league.LoginLeagueFlag()) league.SendRequireRankInfo(Tournaments.LeagueManager.LeagueRequireType.LeagueInfo);
+        LoginAnswerList.PlayerFilled.Run(record);
     }
 
     /// <summary>Where a login without a table goes: on to the hall, or back into the guess-card game.</summary>
@@ -178,21 +176,13 @@ public sealed partial class LoginManager
     {
         isLoginSuccess = true;
         LocalPlayer.Instance.isLogout = false;
-        Store.FlashSale.FlashSaleManager.Instance.Clear();
         Net.Amf.Cache.AMFDataCache.Instance.worldRankingList.Clear();
         SocketManager.Instance?.SendPacket(SocketCode.BuildPacket(SocketCode.C2S_REQUESTLEVELDATA));
         var amf = Net.Amf.AMFManager.Instance;
         amf?.GetLoadUserInfoEx();
         amf?.GetNewReplayCount();
-        Orvel.Lobby.RatingManager.Instance.LoginSuccess();
         Config.VersionController.Instance?.StartCheckVersion();
-        Activities.Ranking.Orderchest.OrderChestManager.Instance.Clear();
-        Activities.Ranking.Timedchallenge.TimedChallengeManager.Instance.Reset();
-        Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.Reset();
-        Slots.Bigslot.Ranking.BigSlotRankActivityManager.Instance.RequireConfig();
-        Activities.Framework.ActivityManager.Instance.ReqActivities();
-        // Every login starts with no online-time stage: the server starts the next one.
-        if (Activities.Online.OnlineAwardManager.Instance is { } online) online.OnlineTimeAward = null;
+        LoginAnswerList.LoggedIn.Run();
         socketLoginComplatedHandler?.Invoke();
     }
 
@@ -203,22 +193,11 @@ public sealed partial class LoginManager
         if (Tasks is { } tasks && tasks.IsTaskNameInTasks(TaskName.CMD_Login)) tasks.TaskCompleted(TaskName.CMD_Login);
         Foundation.AttributionManager.Instance.ReportLogin();
         Foundation.StepChangeManager.Instance.SendStepChange(Foundation.StepChange.loadGameSuccess);
-        var amf = Net.Amf.AMFManager.Instance;
-        amf?.GetCustomProfileStatus();
-        Orvel.Social.PushManager.Instance.ParseApplinkData();
-        Store.AndroidIAP.Instance.StartupInitService();
-        Orvel.Social.PushManager.Instance.StartupUploadPushToken();
+        Net.Amf.AMFManager.Instance?.GetCustomProfileStatus();
         SocketManager.Instance?.SendPacket(SocketCode.BuildPacket(SocketServer.CLIENT_COMMAND_LAST_CHAMPIONSHIP_PLAYER_DATA));
         Accounts.AccountBindingManager.Instance.ResetBindingButtonState();
-        // The seen keys are read before the inbox is asked for, so its first counts know them.
-        Orvel.Social.MessageManager.Instance.GetAlreadySeeId();
-        amf?.GetSystemMsg();
         AppVersionManager.VersionUpdateTips();
-        // A new login starts with no per-type chat bans.
-        Table.Extras.BannedChatManager.Instance.ClearList();
-        // Nor with a jackpot order or advert offers of the last one.
-        Table.Extras.JackpotManager.Instance.ResetStatus();
-        Table.Extras.AdsManager.Instance.InitAdvertiseInfo();
+        LoginAnswerList.AfterLogin.Run();
         loginSuccessResetDataHandler?.Invoke();
     }
 }

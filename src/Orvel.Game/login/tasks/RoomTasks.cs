@@ -20,7 +20,7 @@ public sealed class EnterRoomTask : Task
     public int rType { get; }
     public uint rId { get; }
 
-    protected override void ExecuteTaskContents() => TableContext.Instance.Send(RequestEnterRoom(rType, rId));
+    protected override void ExecuteTaskContents() => Orvel.Core.GameSocket.Send(RequestEnterRoom(rType, rId));
 
     /// <summary>Command 4114; body room id (u32) then type (u8); marks that an enter-room request is out.</summary>
     public static Packet RequestEnterRoom(int type, uint roomId)
@@ -38,7 +38,7 @@ public sealed class NormalRoomOutTask : Task
 {
     public NormalRoomOutTask(uint percent, TaskName preTaskName) => InitTask(TaskName.CMD_Out_Room, percent, preTaskName);
 
-    protected override void ExecuteTaskContents() => TableContext.Instance.Send(RoomCode.RequestOutRoom());
+    protected override void ExecuteTaskContents() => Orvel.Core.GameSocket.Send(RoomCode.RequestOutRoom());
 }
 
 /// <summary>Asks for another table; the room manager completes it when the new table arrives.</summary>
@@ -54,7 +54,7 @@ public sealed class SitAndGoRoomOutTask : Task
 {
     public SitAndGoRoomOutTask(uint percent, TaskName preTaskName) => InitTask(TaskName.SitAndGoTryOutRoom, percent, preTaskName);
 
-    protected override void ExecuteTaskContents() => TableContext.Instance.Send(SocketCode.BuildPacket(SocketCode.C2S_SIT_AND_GO_LOGOUT));
+    protected override void ExecuteTaskContents() => Orvel.Core.GameSocket.Send(SocketCode.BuildPacket(SocketCode.C2S_SIT_AND_GO_LOGOUT));
 }
 
 /// <summary>Quick start: with a small blind the filtered request, else the plain one.</summary>
@@ -81,7 +81,7 @@ public sealed class QuickStartTask : Task
     protected override void ExecuteTaskContents()
     {
         const byte autoBuyIn = (byte)BuyInType.kBuyInTypeAutoBuyin;
-        TableContext.Instance.Send(smallBind != 0
+        Orvel.Core.GameSocket.Send(smallBind != 0
             ? QuickStartCode.RequestQuickStartWithArgs(autoBuyIn, (uint)type, (ushort)taskId, smallBind, 0, 0, 0)
             : QuickStartCode.RequestQuickStart(autoBuyIn));
     }

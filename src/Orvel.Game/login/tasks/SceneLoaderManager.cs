@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Startup;
@@ -23,19 +24,8 @@ public sealed class SceneLoaderManager : SceneSingleton<SceneLoaderManager>
     public const string NewUserTutorialName = "NewUserTutorial";
     public const string league = "League";
 
-    /// <summary>The feature scenes, each with its load task's name.</summary>
-    public static readonly IReadOnlyDictionary<string, TaskName> SceneTasks = new Dictionary<string, TaskName>
-    {
-        [loginSceneName] = TaskName.LoadScene_Login,
-        [hallSceneName] = TaskName.LoadScene_Hall,
-        [competitionName] = TaskName.LoadScene_Competition,
-        [bigSlotSceneName] = TaskName.LoadScene_BigSlot,
-        [roomSceneName] = TaskName.LoadScene_Room,
-        [roomListSceneName] = TaskName.LoadScene_Roomlist,
-        [multipleGuessCardName] = TaskName.LoadScene_MultipleGuessCard,
-        [NewUserTutorialName] = TaskName.LoadScene_NewUserTutorial,
-        [league] = TaskName.LoadScene_League,
-    };
+    /// <summary>The feature scenes, each with its load task's name, as their features added them.</summary>
+    public static IReadOnlyDictionary<string, TaskName> SceneTasks => FeatureSceneList.LoadTasks;
 
     /// <summary>The loading screen; may be absent.</summary>
     public LoadingCanvas? loading { get; set; }
@@ -99,7 +89,7 @@ public sealed class SceneLoaderManager : SceneSingleton<SceneLoaderManager>
     private void LoadScene(string sceneName)
     {
         if (GetSceneLoader(sceneName) != null) return;
-        SceneLoader loader = sceneName == league ? SceneObject.AddComponent<Tournaments.LeagueSceneLoader>() : SceneObject.AddComponent<FeatureSceneLoader>();
+        var loader = FeatureSceneList.Find(sceneName)?.AddLoader?.Invoke(SceneObject) as SceneLoader ?? SceneObject.AddComponent<FeatureSceneLoader>();
         loader.loadScene = sceneName;
         loader.loadComplatedHandler += LoadComplated;
         loader.unloadComplatedHandler += UnloadComplated;

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
@@ -11,7 +12,7 @@ public sealed class LoadSceneTask : Task
     {
         this.sceneName = sceneName;
         InitTask(SceneLoaderManager.SceneTasks[sceneName], percent, preTaskName);
-        if (sceneName == SceneLoaderManager.roomSceneName) Orvel.Lobby.StatisticsManager.Instance.EnterScene(Orvel.Lobby.StatisticsType.PlayTable);
+        FeatureSceneList.Find(sceneName)?.LoadTaskMade?.Invoke();
     }
 
     public string sceneName { get; }
@@ -71,12 +72,12 @@ public static class LoadSceneTaskFactory
     }
 }
 
-/// <summary>Adds the hide-loading step behind a scene's load; the guess-card game and the tutorial hide it themselves.</summary>
+/// <summary>Adds the hide-loading step behind a scene's load, but for a scene that hides it itself.</summary>
 public static class ChangeLoadingStateTaskFactory
 {
     public static void CreatHideLoadingStateTask(string? sceneName, uint percent)
     {
-        if (sceneName is null or SceneLoaderManager.multipleGuessCardName or SceneLoaderManager.NewUserTutorialName) return;
+        if (sceneName is null || FeatureSceneList.Find(sceneName)?.HidesLoading == true) return;
         if (!SceneLoaderManager.SceneTasks.TryGetValue(sceneName, out var load)) return;
         TaskManager.Instance?.AddTask(new ChangeLoadingState(LoadingState.Null, TaskName.HideLoading, 0, load));
     }
@@ -91,21 +92,11 @@ public static class FeatureScenes
     // Per scene manager: a later engine (a test, a restart) starts with nothing marked.
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SceneManager, HashSet<string>> Placeholders = new();
 
-    /// <summary>Registers the room and the hall, and every other feature scene that has no builder yet as a titled background.</summary>
+    /// <summary>Registers every feature scene its feature added with what builds it, and every other as a titled background.</summary>
     public static void Register(SceneManager scenes)
     {
-        if (!scenes.IsRegistered(SceneLoaderManager.roomSceneName)) scenes.Register(SceneLoaderManager.roomSceneName, _ => Orvel.Table.Views.RoomScene.Build());
-        if (!scenes.IsRegistered(SceneLoaderManager.roomListSceneName))
-            scenes.Register(SceneLoaderManager.roomListSceneName, _ => Orvel.Lobby.Roomlist.RoomListScene.Build());
-        if (!scenes.IsRegistered(SceneLoaderManager.hallSceneName)) scenes.Register(SceneLoaderManager.hallSceneName, _ => Orvel.Lobby.Hall.HallScene.Build());
-        if (!scenes.IsRegistered(SceneLoaderManager.competitionName))
-            scenes.Register(SceneLoaderManager.competitionName, _ => Orvel.Tournaments.Lobby.CompetitionScene.Build());
-        if (!scenes.IsRegistered(SceneLoaderManager.league)) scenes.Register(SceneLoaderManager.league, _ => Orvel.Tournaments.LeagueSceneLoader.Build());
-        if (!scenes.IsRegistered(SceneLoaderManager.bigSlotSceneName)) scenes.Register(SceneLoaderManager.bigSlotSceneName, _ => Slots.Bigslot.BigSlotScene.Build());
-        if (!scenes.IsRegistered(SceneLoaderManager.multipleGuessCardName))
-            scenes.Register(SceneLoaderManager.multipleGuessCardName, _ => MultipleGuessCard.MultipleGuessCardScene.Build());
-        if (!scenes.IsRegistered(SceneLoaderManager.NewUserTutorialName))
-            scenes.Register(SceneLoaderManager.NewUserTutorialName, _ => Tutorial.NewUserTutorialScene.Build());
+        foreach (var scene in FeatureSceneList.All)
+            if (scene.Build is { } build && !scenes.IsRegistered(scene.Name)) scenes.Register(scene.Name, build);
         var placeholders = Placeholders.GetOrCreateValue(scenes);
         foreach (var name in SceneLoaderManager.SceneTasks.Keys)
         {
@@ -152,11 +143,10 @@ public static class FeatureScenes
 /// <summary>Leaves a stand-in scene for the hall: by its back button, or by the back key once no dialog is open.</summary>
 public sealed class PlaceholderBack : Component
 {
-    // The guess-card game and the tutorial hide the loading screen themselves, so their stand-ins do it for them.
+    // A scene that hides the loading screen itself has a stand-in that does it for it.
     protected override void Start()
     {
-        if (SceneObject.Scene?.Name is SceneLoaderManager.multipleGuessCardName or SceneLoaderManager.NewUserTutorialName)
-            SceneLoaderManager.Instance?.SetLoadingState(LoadingState.Null);
+        if (FeatureSceneList.Find(SceneObject.Scene?.Name)?.HidesLoading == true) SceneLoaderManager.Instance?.SetLoadingState(LoadingState.Null);
     }
 
     protected override void Update()

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Net.Socket;
@@ -25,17 +26,11 @@ public static class ChainTasks
         TaskName.SitAndGoTryOutRoom => new SitAndGoRoomOutTask(percent, pre),
         TaskName.Room_Preload => new RoomPreloadTask(percent, pre),
         TaskName.UnloadScene => new UnloadSceneTask(percent, pre),
-        TaskName.CMD_BigSlotInit => new Slots.Bigslot.BigSlotInitTask(percent, pre),
-        TaskName.CMD_MultipleGuessCard_Config => new MultipleGuessCard.MultipleGuessCardConfigTask(percent, pre),
-        TaskName.CMD_MultipleGuessCard_Enter => new MultipleGuessCard.MultipleGuessCardEnterTask(percent, pre),
-        TaskName.CMD_MultipleGuessCard_Out => new MultipleGuessCard.MultipleGuessCardOutTask(percent, pre),
-        TaskName.CMD_MultipleGuessCard_Change => new MultipleGuessCard.MultipleGuessCardChangeTask(percent, pre),
-        TaskName.MultipleGuessCard_Preload => new MultipleGuessCard.MultipleGuessCardPreloadTask(percent, pre),
-        TaskName.CMD_BigslotRankDataInit => new Slots.Bigslot.BigSlotRankDataTask(percent, pre),
         TaskName.CheckPinCodeStatus => Auth.CheckPinCodeStatusStep.Create(percent, pre),
         TaskName.CMD_Quick_Start when quickStart is { } q => new QuickStartTask(percent, q, smallBlind, pre),
         TaskName.CMD_Quick_Start when taskId != 0 || smallBlind != 0 => new QuickStartTask(percent, (int)taskId, smallBlind, pre),
         TaskName.CMD_Quick_Start => new QuickStartTask(percent, pre),
+        _ when ChainTaskList.Create(name, percent, pre) is { } own => own,
         _ when SceneLoaderManager.SceneTasks.FirstOrDefault(p => p.Value == name).Key is { } scene => new LoadSceneTask(scene, percent, pre),
         _ => null,
     };

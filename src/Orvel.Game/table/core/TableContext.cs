@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 
@@ -13,8 +14,12 @@ public sealed class TableContext : Singleton<TableContext>
 
     public TableNeighbours Neighbours { get; set; } = new();
 
-    /// <summary>Sends a request on the game socket; the socket manager's when there is one.</summary>
-    public Action<Packet> Send { get; set; } = static p => SocketManager.Instance?.SendPacket(p);
+    /// <summary>Sends a request on the game socket: the one sender the features share.</summary>
+    public Action<Packet> Send
+    {
+        get => GameSocket.Send;
+        set => GameSocket.Send = value;
+    }
 
     /// <summary>The scene now shown ("Room" at a table).</summary>
     public Func<string> CurrentSceneName { get; set; } = static () => PacketDataManager.Instance.Session.CurrentSceneName;

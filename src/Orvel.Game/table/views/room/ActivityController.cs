@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -6,8 +7,8 @@ using Orvel.Table.Core;
 
 namespace Orvel.Table.Views.Room;
 
-/// <summary>The activity-centre entry of the "others" menu, with the first-recharge and flash-sale entries made while
-/// their offers run; a reward waiting in a daily task, the Halloween party or the million-shock chest lights it and picks
+/// <summary>The activity-centre entry of the "others" menu, with the first-recharge and flash-sale entries (as the shop
+/// adds them to the menu's list) made while their offers run; a reward waiting in a daily task, the Halloween party or the million-shock chest lights it and picks
 /// the activity the centre opens on.</summary>
 public sealed class ActivityController : Component, IRewardTipView
 {
@@ -69,27 +70,18 @@ public sealed class ActivityController : Component, IRewardTipView
     protected override void Awake()
     {
         RoomViewTemplates.Register();
-        firstRechargeBtn = new AdditionalActivityButton(this, "FirstRechargeRoomButton", "firstrechargebutton", Vector3.One, obj =>
-        {
-            static void Open()
-            {
-                OtherFunView.CloseOtherFunView();
-                RoomHudSources.Instance.ShowFirstRecharge?.Invoke();
-            }
-            // The offer's own button takes the table's action in place of its default.
-            if (obj.GetComponent<Store.FirstRechargeOffer.FirstRechargeButton>() is { } offer) offer.overrideOnClick += Open;
-            else obj.GetComponent<Button>()?.OnClick.AddListener(Open);
-        });
-        flashSaleBtn = new AdditionalActivityButton(this, "FlashSaleButton", "bottomleftbuttons", Vector3.One, obj =>
-        {
-            obj.Name = "FlashSaleButton";
-            obj.GetComponent<Button>()?.OnClick.AddListener(() =>
-            {
-                OtherFunView.CloseOtherFunView();
-                RoomHudSources.Instance.ShowFlashSale?.Invoke();
-            });
-        });
+        firstRechargeBtn = Extra(TableMenuList.FirstRecharge, static () => RoomHudSources.Instance.ShowFirstRecharge?.Invoke());
+        flashSaleBtn = Extra(TableMenuList.FlashSale, static () => RoomHudSources.Instance.ShowFlashSale?.Invoke());
     }
+
+    // The entry its feature added to the menu's list, if any; a press closes the menu first.
+    private AdditionalActivityButton? Extra(string name, Action open) => TableMenuList.Find(name) is { } entry
+        ? new AdditionalActivityButton(this, entry.AssetName, entry.BundleName, entry.Scale, obj => entry.Wire(obj, () =>
+        {
+            OtherFunView.CloseOtherFunView();
+            open();
+        }))
+        : null;
 
     protected override void Start()
     {

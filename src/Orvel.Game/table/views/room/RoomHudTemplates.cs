@@ -154,7 +154,7 @@ public static partial class RoomViewTemplates
         root.RectTransform.SizeDelta = new Vector2(w, h);
         // The countdown widget hangs 84 below its holder's centre; raised by as much, it sits level with the button.
         var holder = Centered(root, "Countdown", w / 2 + 8 + clock / 2, 84 * scale, clock, 72);
-        holder.AddComponent<Store.FlashSale.FlashSaleCountdown>();
+        Orvel.Core.TableMenuList.Find(Orvel.Core.TableMenuList.FlashSale)?.AddToTemplate?.Invoke(holder);
         return root;
     }
 

@@ -1,0 +1,21 @@
+namespace Orvel.Login.Startup;
+
+/// <summary>Starts each feature's entries in the client's shared lists (the scenes, the chain steps, the login
+/// answers), in this order.</summary>
+/// <remarks>Adding again replaces an entry in its place, so a test host and the start-up scene may both call it.</remarks>
+public static class FeatureEntries
+{
+    public static void Add()
+    {
+        LoginEntries.Add();
+        Store.StoreEntries.Add();
+        Lobby.LobbyEntries.Add();
+        Orvel.Social.SocialEntries.Add();
+        Activities.ActivitiesEntries.Add();
+        Table.TableEntries.Add();
+        Tournaments.TournamentsEntries.Add();
+        Slots.SlotsEntries.Add();
+        MultipleGuessCard.MultipleGuessCardEntries.Add();
+        Tutorial.TutorialEntries.Add();
+    }
+}

@@ -1,0 +1,40 @@
+using Orvel.Core;
+
+namespace Orvel.Activities;
+
+/// <summary>The activities' entries in the client's lists: every login drops the last one's chest order and challenge,
+/// asks for the running activities, and starts with no online-time stage;
+/// the hall's links into the activity centre and the guess-cards game.</summary>
+public static class ActivitiesEntries
+{
+    public static void Add()
+    {
+        LoginAnswerList.LoggedIn.Add("activities.rankings", static () =>
+        {
+            Ranking.Orderchest.OrderChestManager.Instance.Clear();
+            Ranking.Timedchallenge.TimedChallengeManager.Instance.Reset();
+        });
+        LoginAnswerList.LoggedIn.Add("activities.centre", static () =>
+        {
+            Framework.ActivityManager.Instance.ReqActivities();
+            // The server starts the next online-time stage.
+            if (Online.OnlineAwardManager.Instance is { } online) online.OnlineTimeAward = null;
+        });
+        AddHallLinks();
+    }
+
+    private static void AddHallLinks()
+    {
+        HallLinkList.Add(HallLink.ReqActivities, static () => Framework.ActivityManager.Instance.ReqActivities());
+        HallLinkList.Add(HallLink.CommonActivitys, static () =>
+            [.. Framework.ActivityManager.Instance.commonActivitys.Select(static a => new HallActivity(a.id, a.startDate))]);
+        HallLinkList.Add(HallLink.GetFirstDisplayActivity, static () => (int)Framework.ActivityManager.Instance.firstDisplayActivity);
+        HallLinkList.Add(HallLink.SetFirstDisplayActivity, static value => Framework.ActivityManager.Instance.firstDisplayActivity = (Framework.ActivityType)value);
+        HallLinkList.Add(HallLink.GetActivityPopupFlag, static key => Framework.ActivityManager.GetActivityPopupFlag(key, false));
+        HallLinkList.Add(HallLink.SaveActivityPopupFlag, static key => Framework.ActivityManager.SaveActivityPopupFlag(key));
+        HallLinkList.Add(HallLink.IsClickChallengePush, static () => Fourkings.ChallengeManager.Instance.isClickChallengePush);
+        HallLinkList.Add(HallLink.ShowCommonActivitys, static () => Framework.ActivityManager.Instance.ShowCommonActivitys());
+        HallLinkList.Add(HallLink.IsDisplayGuessCards, static () => Tablegames.Guesscards.GuessCardsManager.Instance.isDisplayGuessCards);
+        HallLinkList.Add(HallLink.ClickGuessCardsBtn, static () => Tablegames.Guesscards.GuessCardsManager.Instance.ClickGuessCardsBtn());
+    }
+}

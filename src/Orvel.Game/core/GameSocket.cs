@@ -1,0 +1,16 @@
+using Orvel.Foundation;
+using Orvel.Net.Socket;
+
+namespace Orvel.Core;
+
+/// <summary>The game socket as the features send their requests on it: the socket manager's, unless the client (or a
+/// test) hands it another sender.</summary>
+public static class GameSocket
+{
+    private static readonly Action<Packet> SocketManagerSend = static p => SocketManager.Instance?.SendPacket(p);
+
+    static GameSocket() => SingletonManager.TrackStaticState(static () => Send = SocketManagerSend);
+
+    /// <summary>Sends a request on the game socket.</summary>
+    public static Action<Packet> Send { get; set; } = SocketManagerSend;
+}

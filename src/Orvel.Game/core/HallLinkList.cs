@@ -1,0 +1,70 @@
+using Orvel.Config;
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+
+namespace Orvel.Core;
+
+/// <summary>A running activity as the hall's arrival pop-ups see it.</summary>
+public readonly record struct HallActivity(int Id, long StartDate);
+
+/// <summary>What the hall opens and reads of the features around it, each link added under its name by its feature when
+/// the client starts it.</summary>
+/// <remarks>A link not added is a feature not started: the hall shows the feature gate's notice for what the player opens
+/// himself and reads "nothing to show" otherwise. Adding a name again replaces its link. Main thread.</remarks>
+public static class HallLinkList
+{
+    private static readonly Dictionary<string, Delegate> links = new(StringComparer.Ordinal);
+
+    static HallLinkList() => SingletonManager.TrackStaticState(links.Clear);
+
+    public static IEnumerable<string> Names => links.Keys;
+
+    public static void Add<T>(HallLinkName<T> name, T link) where T : Delegate => links[name.Name] = link;
+
+    public static T? Find<T>(HallLinkName<T> name) where T : Delegate => links.GetValueOrDefault(name.Name) as T;
+}
+
+/// <summary>The name of a hall link with the kind of delegate it holds, so a feature's link fits what the hall calls.</summary>
+public sealed record HallLinkName<T>(string Name) where T : Delegate;
+
+/// <summary>The names of the hall's links, one per thing the hall asks of another feature.</summary>
+public static class HallLink
+{
+    // The activity centre.
+    public static readonly HallLinkName<Action> ReqActivities = new(nameof(ReqActivities));
+    public static readonly HallLinkName<Func<IReadOnlyList<HallActivity>>> CommonActivitys = new(nameof(CommonActivitys));
+    public static readonly HallLinkName<Func<int>> GetFirstDisplayActivity = new(nameof(GetFirstDisplayActivity));
+    public static readonly HallLinkName<Action<int>> SetFirstDisplayActivity = new(nameof(SetFirstDisplayActivity));
+    public static readonly HallLinkName<Func<string, bool>> GetActivityPopupFlag = new(nameof(GetActivityPopupFlag));
+    public static readonly HallLinkName<Action<string>> SaveActivityPopupFlag = new(nameof(SaveActivityPopupFlag));
+    public static readonly HallLinkName<Func<bool>> IsClickChallengePush = new(nameof(IsClickChallengePush));
+    public static readonly HallLinkName<Action> ShowCommonActivitys = new(nameof(ShowCommonActivitys));
+    public static readonly HallLinkName<Func<bool>> IsDisplayGuessCards = new(nameof(IsDisplayGuessCards));
+    public static readonly HallLinkName<Action> ClickGuessCardsBtn = new(nameof(ClickGuessCardsBtn));
+
+    // The shop's offers.
+    public static readonly HallLinkName<Func<bool>> IsFirstRechargeValid = new(nameof(IsFirstRechargeValid));
+    public static readonly HallLinkName<Func<bool, bool>> FirstRechargeIsFirstToday = new(nameof(FirstRechargeIsFirstToday));
+    public static readonly HallLinkName<Action> ShowFirstRecharge = new(nameof(ShowFirstRecharge));
+    public static readonly HallLinkName<Func<bool>> IsFlashSaleOn = new(nameof(IsFlashSaleOn));
+    public static readonly HallLinkName<Func<bool>> FlashSaleIsFirstTimeSinceLogin = new(nameof(FlashSaleIsFirstTimeSinceLogin));
+    public static readonly HallLinkName<Action> ShowFlashSaleView = new(nameof(ShowFlashSaleView));
+    public static readonly HallLinkName<Action<StoreOpenType, SceneObject?>> ShowStoreView = new(nameof(ShowStoreView));
+
+    // Pushes, app links and friends.
+    public static readonly HallLinkName<Action> ParseGcmMsg = new(nameof(ParseGcmMsg));
+    public static readonly HallLinkName<Action> ParseApplinkData = new(nameof(ParseApplinkData));
+    public static readonly HallLinkName<Func<bool>> GetHaveFriendsMsg = new(nameof(GetHaveFriendsMsg));
+    public static readonly HallLinkName<Action<bool>> SetHaveFriendsMsg = new(nameof(SetHaveFriendsMsg));
+
+    // The table's adverts, the tutorial, the slot machine, the league and the guess-card game.
+    public static readonly HallLinkName<Func<bool>> IsAdvertiseEnabled = new(nameof(IsAdvertiseEnabled));
+    public static readonly HallLinkName<Action> ShowNewUserTutorialPopup = new(nameof(ShowNewUserTutorialPopup));
+    public static readonly HallLinkName<Action> EnterBigSlotScene = new(nameof(EnterBigSlotScene));
+    public static readonly HallLinkName<Action> OpenLeagueMainView = new(nameof(OpenLeagueMainView));
+    public static readonly HallLinkName<Action> EnterMultipleGuessCard = new(nameof(EnterMultipleGuessCard));
+
+    /// <summary>Every link name, for a check that the wired client has them all.</summary>
+    public static IReadOnlyList<string> All =>
+        [.. typeof(HallLink).GetFields().Select(f => f.GetValue(null)).OfType<object>().Select(n => (string)n.GetType().GetProperty(nameof(HallLinkName<Action>.Name))!.GetValue(n)!)];
+}

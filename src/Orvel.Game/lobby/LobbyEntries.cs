@@ -1,0 +1,17 @@
+using Orvel.Core;
+using Orvel.Login.Tasks;
+using Orvel.Net.Socket;
+
+namespace Orvel.Lobby;
+
+/// <summary>The lobby's entries in the client's lists: the hall's scene and the room list's; the rating's
+/// count of logins.</summary>
+public static class LobbyEntries
+{
+    public static void Add()
+    {
+        FeatureSceneList.Add(new(SceneLoaderManager.hallSceneName, TaskName.LoadScene_Hall) { Build = _ => Hall.HallScene.Build() });
+        FeatureSceneList.Add(new(SceneLoaderManager.roomListSceneName, TaskName.LoadScene_Roomlist) { Build = _ => Roomlist.RoomListScene.Build() });
+        LoginAnswerList.LoggedIn.Add("lobby.rating", static () => RatingManager.Instance.LoginSuccess());
+    }
+}

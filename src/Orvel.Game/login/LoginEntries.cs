@@ -1,0 +1,11 @@
+using Orvel.Core;
+using Orvel.Login.Tasks;
+using Orvel.Net.Socket;
+
+namespace Orvel.Login;
+
+/// <summary>The login's entries in the client's lists: its scene, whose screen the login registers itself.</summary>
+public static class LoginEntries
+{
+    public static void Add() => FeatureSceneList.Add(new(SceneLoaderManager.loginSceneName, TaskName.LoadScene_Login));
+}

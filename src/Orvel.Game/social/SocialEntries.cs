@@ -1,0 +1,27 @@
+using Orvel.Core;
+
+namespace Orvel.Social;
+
+/// <summary>The social features' entries in the client's lists: after every login the pushes' app link and token, and
+/// the inbox; the hall's links to the pushes and the friends' news.</summary>
+public static class SocialEntries
+{
+    public static void Add()
+    {
+        LoginAnswerList.AfterLogin.Add("social.push", static () =>
+        {
+            PushManager.Instance.ParseApplinkData();
+            PushManager.Instance.StartupUploadPushToken();
+        });
+        LoginAnswerList.AfterLogin.Add("social.inbox", static () =>
+        {
+            // The seen keys are read before the inbox is asked for, so its first counts know them.
+            MessageManager.Instance.GetAlreadySeeId();
+            Net.Amf.AMFManager.Instance?.GetSystemMsg();
+        });
+        HallLinkList.Add(HallLink.ParseGcmMsg, static () => PushManager.Instance.ParseGcmMsg());
+        HallLinkList.Add(HallLink.ParseApplinkData, static () => PushManager.Instance.ParseApplinkData());
+        HallLinkList.Add(HallLink.GetHaveFriendsMsg, static () => MyFriendsManager.Instance.haveFriendsMsg);
+        HallLinkList.Add(HallLink.SetHaveFriendsMsg, static value => MyFriendsManager.Instance.haveFriendsMsg = value);
+    }
+}

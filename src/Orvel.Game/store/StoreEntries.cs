@@ -1,0 +1,42 @@
+using Orvel.Core;
+using Orvel.Store.FirstRechargeOffer;
+using Orvel.Store.FlashSale;
+
+namespace Orvel.Store;
+
+/// <summary>The shop's entries in the client's lists: at every login the flash sale of the last one is dropped and the
+/// billing service starts; the hall's links to the shop and its offers; the offers' entries in the table's "others" menu.</summary>
+public static class StoreEntries
+{
+    public static void Add()
+    {
+        LoginAnswerList.LoggedIn.Add("store.flash-sale", static () => FlashSaleManager.Instance.Clear());
+        LoginAnswerList.AfterLogin.Add("store.billing", static () => AndroidIAP.Instance.StartupInitService());
+        HallLinkList.Add(HallLink.IsFirstRechargeValid, static () => FirstRechargeManager.Instance.activity.isValid);
+        HallLinkList.Add(HallLink.FirstRechargeIsFirstToday, static autoSet => FirstRechargeManager.Instance.IsFirstToday(autoSet));
+        HallLinkList.Add(HallLink.ShowFirstRecharge, static () => FirstRechargeManager.Instance.ShowMainView());
+        HallLinkList.Add(HallLink.IsFlashSaleOn, static () => FlashSaleManager.Instance.IsActivityOn);
+        HallLinkList.Add(HallLink.FlashSaleIsFirstTimeSinceLogin, static () => FlashSaleManager.Instance.IsFirstTimeSinceLogin);
+        HallLinkList.Add(HallLink.ShowFlashSaleView, static () => FlashSaleManager.Instance.ShowFlashSaleView());
+        // The table's "others" menu: the offer's own button takes the table's action in place of its default.
+        TableMenuList.Add(TableMenuList.FirstRecharge, new(FirstRechargeButton.roomTemplateName, FirstRechargeButton.bundleName)
+        {
+            Wire = static (obj, open) =>
+            {
+                if (obj.GetComponent<FirstRechargeButton>() is { } offer) offer.overrideOnClick += open;
+                else obj.GetComponent<Engine.Ui.Button>()?.OnClick.AddListener(open);
+            },
+        });
+        TableMenuList.Add(TableMenuList.FlashSale, new("FlashSaleButton", "bottomleftbuttons")
+        {
+            Wire = static (obj, open) =>
+            {
+                obj.Name = "FlashSaleButton";
+                obj.GetComponent<Engine.Ui.Button>()?.OnClick.AddListener(open);
+            },
+            AddToTemplate = static holder => holder.AddComponent<FlashSaleCountdown>(),
+        });
+        // The hall's own screen hides while the shop shows.
+        HallLinkList.Add(HallLink.ShowStoreView, static (page, entry) => StoreManager.Instance.ShowStoreView(true, entry, page));
+    }
+}

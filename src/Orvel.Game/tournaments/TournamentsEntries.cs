@@ -1,0 +1,30 @@
+using Orvel.Core;
+using Orvel.Login.Tasks;
+using Orvel.Net.Socket;
+
+namespace Orvel.Tournaments;
+
+/// <summary>The tournaments' entries in the client's lists: the competition lobby's scene and the league's, which has
+/// its own loader; the league's badge and season record
+/// from every login's player record; the hall's way
+/// into the league.</summary>
+public static class TournamentsEntries
+{
+    public static void Add()
+    {
+        FeatureSceneList.Add(new(SceneLoaderManager.competitionName, TaskName.LoadScene_Competition) { Build = _ => Lobby.CompetitionScene.Build() });
+        FeatureSceneList.Add(new(SceneLoaderManager.league, TaskName.LoadScene_League)
+        {
+            Build = _ => LeagueSceneLoader.Build(),
+            AddLoader = static owner => owner.AddComponent<LeagueSceneLoader>(),
+        });
+        LoginAnswerList.PlayerFilled.Add("tournaments.league", static record =>
+        {
+            var league = LeagueManager.Instance;
+            league.LeagueIconFlag = record.LeagueLevel != 0 ? (byte)1 : (byte)0;
+            // The league is open only while its season record is held: ask for it once the socket is logged in.
+            if (league.LoginLeagueFlag()) league.SendRequireRankInfo(LeagueManager.LeagueRequireType.LeagueInfo);
+        });
+        HallLinkList.Add(HallLink.OpenLeagueMainView, static () => LeagueManager.Instance.OpenLeagueMainView());
+    }
+}
