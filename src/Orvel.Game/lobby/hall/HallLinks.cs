@@ -52,8 +52,12 @@ public class HallLinks
     public virtual void ShowCommonActivitys() => Activities.Framework.ActivityManager.Instance.ShowCommonActivitys();
 
     public virtual bool IsFirstRechargeValid => Store.FirstRechargeManager.Instance.activity.isValid;
+
+    /// <summary>Whether the hall knows if it offers the first recharge: not listed for this player, or whole.</summary>
+    public virtual bool IsFirstRechargeKnown => Store.FirstRechargeManager.Instance.activity is var a && (!a.isDataValid || a.isValid);
     public virtual bool FirstRechargeIsFirstToday(bool autoSet) => Store.FirstRechargeManager.Instance.IsFirstToday(autoSet);
     public virtual void ShowFirstRecharge() => Store.FirstRechargeManager.Instance.ShowMainView();
+    public virtual void OfferTodaysDraw() => Activities.Framework.LotteryManager.Instance.OfferTodaysDraw();
 
     // Flash sale.
     public event Action? FlashSaleUpdated;
