@@ -111,12 +111,13 @@ public sealed class BalanceRoadTests : IDisposable
     {
         using var road = new HeadlessRoad(dataFolder: _data);
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
-        var now = road.Server.Lobby.ServerNow;
-        road.Server.Lobby.Activities.Open(new ServerActivity((int)ActivityType.PokerPoints, now - 3_600, now + 5 * 86_400));
         road.OnStage = stage =>
         {
             if (stage != "hall") return;
-            // The points of the award, earned at tables before the page is opened.
+            // Opened in the hall with the points of the award, earned at tables before the page is opened: open at login,
+            // the hall may bring the centre up on its page by itself, and that page asks for the points before they are in.
+            var now = road.Server.Lobby.ServerNow;
+            road.Server.Lobby.Activities.Open(new ServerActivity((int)ActivityType.PokerPoints, now - 3_600, now + 5 * 86_400));
             road.Server.Lobby.AddRankingPoints("poker", LocalPlayer.Instance.UserId, 60);
             ActivityCentreRoad.OpenPage(road, ActivityType.PokerPoints);
             road.WaitUntil(() => road.Engine.Scenes.FindComponent<PokerPoints>() is { rankingInfo.myPoints: 60, getAwardBtn.Interactable: true },

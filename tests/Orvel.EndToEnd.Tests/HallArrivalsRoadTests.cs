@@ -44,7 +44,7 @@ public sealed class HallArrivalsRoadTests
         Assert.True(piled.Count == 0, "dialogs shown together: " + string.Join("; ", piled.Distinct()));
         // Each of the day's arrivals once, the day's free draw after the hall's own.
         Assert.Equal(met.Count, met.Distinct().Count());
-        Assert.Equal(Orvel.Activities.Lottery.LotteryManager.assetName, met[^1]);
+        Assert.True(met[^1] == Orvel.Activities.Lottery.LotteryManager.assetName, "met in this order: " + string.Join(", ", met));
         Assert.Subset(met.ToHashSet(), new HashSet<string> { "LoginRewardPrefs", "LuckyWheelView", "FirstRechargeView" });
     }
 

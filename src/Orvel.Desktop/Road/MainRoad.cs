@@ -259,9 +259,20 @@ public sealed class MainRoad(IRoadDriver driver)
         AtDecision?.Invoke();
         var name = move switch { "fold" => "FoldButton", "check" => "CheckButton", "call" => "CallButton", _ => "AllInButton" };
         Moves.Add(move);
+        var asked = ActionBoardManager.Instance.actionInfo;
         // As a player does: once the button is on the screen and nothing (the slot machine sliding away) lies over it.
         ReachRoad.Press(driver, buttons.Find(name)!, "the " + move + " button");
-        driver.WaitUntil(() => MyTurnButtons() == null, "the turn passed on", 10);
+        // The server took the move when the turn passes on, or when it comes straight back with a new board: the last to
+        // act on a street may be the first on the next, and the board that took his buttons away and the one that brings
+        // them back can land in the same frame.
+        try
+        {
+            driver.WaitUntil(() => MyTurnButtons() == null || !ReferenceEquals(ActionBoardManager.Instance.actionInfo, asked), "the turn passed on", 10);
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException(e.Message + " (" + TableState() + ")", e);
+        }
     }
 
     private void LeaveToHall()

@@ -34,6 +34,7 @@ public static class ActivitiesEntries
         HallLinkList.Add(HallLink.SaveActivityPopupFlag, static key => Framework.ActivityManager.SaveActivityPopupFlag(key));
         HallLinkList.Add(HallLink.IsClickChallengePush, static () => Fourkings.ChallengeManager.Instance.isClickChallengePush);
         HallLinkList.Add(HallLink.ShowCommonActivitys, static () => Framework.ActivityManager.Instance.ShowCommonActivitys());
+        HallLinkList.Add(HallLink.OfferTodaysDraw, static () => Lottery.LotteryManager.Instance.OfferTodaysDraw());
         HallLinkList.Add(HallLink.IsDisplayGuessCards, static () => Tablegames.Guesscards.GuessCardsManager.Instance.isDisplayGuessCards);
         HallLinkList.Add(HallLink.ClickGuessCardsBtn, static () => Tablegames.Guesscards.GuessCardsManager.Instance.ClickGuessCardsBtn());
     }

@@ -41,9 +41,11 @@ public static class HallLink
     public static readonly HallLinkName<Action> ShowCommonActivitys = new(nameof(ShowCommonActivitys));
     public static readonly HallLinkName<Func<bool>> IsDisplayGuessCards = new(nameof(IsDisplayGuessCards));
     public static readonly HallLinkName<Action> ClickGuessCardsBtn = new(nameof(ClickGuessCardsBtn));
+    public static readonly HallLinkName<Action> OfferTodaysDraw = new(nameof(OfferTodaysDraw));
 
     // The shop's offers.
     public static readonly HallLinkName<Func<bool>> IsFirstRechargeValid = new(nameof(IsFirstRechargeValid));
+    public static readonly HallLinkName<Func<bool>> IsFirstRechargeKnown = new(nameof(IsFirstRechargeKnown));
     public static readonly HallLinkName<Func<bool, bool>> FirstRechargeIsFirstToday = new(nameof(FirstRechargeIsFirstToday));
     public static readonly HallLinkName<Action> ShowFirstRecharge = new(nameof(ShowFirstRecharge));
     public static readonly HallLinkName<Func<bool>> IsFlashSaleOn = new(nameof(IsFlashSaleOn));

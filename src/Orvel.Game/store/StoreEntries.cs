@@ -13,6 +13,7 @@ public static class StoreEntries
         LoginAnswerList.LoggedIn.Add("store.flash-sale", static () => FlashSaleManager.Instance.Clear());
         LoginAnswerList.AfterLogin.Add("store.billing", static () => AndroidIAP.Instance.StartupInitService());
         HallLinkList.Add(HallLink.IsFirstRechargeValid, static () => FirstRechargeManager.Instance.activity.isValid);
+        HallLinkList.Add(HallLink.IsFirstRechargeKnown, static () => FirstRechargeManager.Instance.activity is var a && (!a.isDataValid || a.isValid));
         HallLinkList.Add(HallLink.FirstRechargeIsFirstToday, static autoSet => FirstRechargeManager.Instance.IsFirstToday(autoSet));
         HallLinkList.Add(HallLink.ShowFirstRecharge, static () => FirstRechargeManager.Instance.ShowMainView());
         HallLinkList.Add(HallLink.IsFlashSaleOn, static () => FlashSaleManager.Instance.IsActivityOn);

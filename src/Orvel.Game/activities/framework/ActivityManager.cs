@@ -172,7 +172,6 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
             allVisibleActivitys.Add(entry);
         }
         ActivitySkinManager.Instance.RecvActivityStatus(allVisibleActivitys);
-        LotteryManager.Instance.OfferTodaysDraw();
         if (isRequestChallengeData)
         {
             isRequestChallengeData = false;

@@ -49,8 +49,12 @@ public class HallLinks
     public virtual void ShowCommonActivitys() => Open(HallLink.ShowCommonActivitys);
 
     public virtual bool IsFirstRechargeValid => Flag(HallLink.IsFirstRechargeValid);
+
+    /// <summary>Whether the hall knows if it offers the first recharge: not listed for this player, or whole.</summary>
+    public virtual bool IsFirstRechargeKnown => HallLinkList.Find<Func<bool>>(HallLink.IsFirstRechargeKnown)?.Invoke() ?? true;
     public virtual bool FirstRechargeIsFirstToday(bool autoSet) => HallLinkList.Find(HallLink.FirstRechargeIsFirstToday)?.Invoke(autoSet) ?? false;
     public virtual void ShowFirstRecharge() => Open(HallLink.ShowFirstRecharge);
+    public virtual void OfferTodaysDraw() => Run(HallLink.OfferTodaysDraw);
 
     // Flash sale.
     public event Action? FlashSaleUpdated { add => HallNews.FlashSaleUpdated += value; remove => HallNews.FlashSaleUpdated -= value; }

@@ -272,7 +272,22 @@ public sealed class HallView : Component
             }
             if (firstOpenCommonActivity == 1) links.firstDisplayActivity = remembered;
         }
+        StartRoutine(OfferTodaysDrawLast());
         hallBottomLeftButtons?.RefreshButtons();
+    }
+
+    // The day's free draw comes after the hall's own arrivals, which its queue priority alone cannot promise: an answer
+    // that lands while the queue is still empty is shown at once. So it is asked for only once the others have taken
+    // their places: the centre a second after the list, the first-recharge offer (when listed) and the lucky wheel once
+    // their catalogues are in.
+    private static IEnumerator OfferTodaysDrawLast()
+    {
+        var links = HallLinks.Current;
+        yield return new WaitForSeconds(1);
+        yield return new WaitUntil(() => links.IsFirstRechargeKnown && XMLResourceConfig.Instance.IsPropsXmlAlreadyLoad());
+        // The routines that queue the others resume in this frame too.
+        yield return null;
+        links.OfferTodaysDraw();
     }
 
     // The offer is whole only once the chest catalogue is in too, which may come after the activity list.
