@@ -10,8 +10,8 @@ namespace Orvel.Lobby.Settings;
 public static class LobbyArt
 {
     public const string Package = "settingview";
-    public const string SwitchOn = "setting_switch_on";
-    public const string SwitchOff = "setting_switch_off";
+    public const string SwitchOn = Orvel.Ui.Widgets.SwitchPictures.On;
+    public const string SwitchOff = Orvel.Ui.Widgets.SwitchPictures.Off;
     public const string Highlight = "setting_highlight";
     public const string FeedbackImage = "feedback_image";
     public const string FlagOpen = "feedback_flag_open";
@@ -42,8 +42,7 @@ public static class LobbyArt
 
     private static void Register(SpriteRegistry sprites)
     {
-        sprites.Register(Package, SwitchOn, static () => Switch(SwitchOn, true));
-        sprites.Register(Package, SwitchOff, static () => Switch(SwitchOff, false));
+        Orvel.Ui.Widgets.SwitchPictures.Register(sprites);
         sprites.Register(Package, Highlight, static () => HighlightSprite());
         sprites.Register(UiArt.SpriteAssetPackage, FeedbackImage, static () => PictureSlot());
         sprites.Register(Package, FlagOpen, static () => Flag(FlagOpen, UiArt.Accent));
@@ -56,18 +55,6 @@ public static class LobbyArt
             var index = i;
             sprites.Register(Package, DigitName(i), () => Digit(index));
         }
-    }
-
-    private static Sprite Switch(string name, bool on)
-    {
-        const int W = 132, H = 64;
-        var c = new PixelCanvas(W, H);
-        c.FillRoundedRect(2, 2, W - 4, H - 4, (H - 4) / 2f, on ? UiArt.Positive : UiArt.Disabled);
-        c.StrokeRoundedRect(2, 2, W - 4, H - 4, (H - 4) / 2f, 2, UiArt.PanelBorder);
-        var knobX = on ? W - H / 2f : H / 2f;
-        c.FillCircle(knobX, H / 2f + 2, H / 2f - 8, Color.Black.WithAlpha(0.3f));
-        c.FillCircle(knobX, H / 2f, H / 2f - 8, Color.Hex("#F2F4F7"));
-        return c.ToSprite(name);
     }
 
     private static Sprite HighlightSprite()

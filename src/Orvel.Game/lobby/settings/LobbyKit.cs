@@ -68,15 +68,8 @@ public static class LobbyKit
     }
 
     /// <summary>An on/off switch button whose picture follows its state.</summary>
-    public static Button SwitchImage(SceneObject parent, string name, float x, float y, out Image image)
-    {
-        var obj = Centered(parent, name, x, y, 132, 64);
-        image = obj.AddComponent<Image>();
-        image.Sprite = LobbyArt.Get(LobbyArt.SwitchOn);
-        var button = obj.AddComponent<Button>();
-        button.TargetGraphic = image;
-        return button;
-    }
+    public static Button SwitchImage(SceneObject parent, string name, float x, float y, out Image image) =>
+        Orvel.Ui.Widgets.SwitchPictures.Build(parent, name, x, y, out image);
 
     /// <summary>A one- or multi-line input on a raised plate, with a placeholder text.</summary>
     public static InputField Input(SceneObject parent, string name, float x, float y, float width, float height, bool multiLine, int limit)

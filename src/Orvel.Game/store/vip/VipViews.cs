@@ -239,12 +239,12 @@ public static partial class VipViews
         // The badge switch as the settings draw it: the words it sets, and a switch with its knob.
         var flag = Centered(root, "VIPFlag", W / 2 - 220, -H / 2 + 76, 376, 80);
         Line(flag, "Label", -76, 0, 224, 80, SmallSize, UiArt.Text, anchor: TextAnchor.MiddleRight).Value = LocalizedText.Get("settings_vip_flag");
-        var sw = Lobby.Settings.LobbyKit.SwitchImage(flag, "FlagBtn", 122, 0, out var switchImage);
+        var sw = SwitchPictures.Build(flag, "FlagBtn", 122, 0, out var switchImage);
         var setting = flag.AddComponent<VIPFlagSetting>();
         setting.image = switchImage;
         setting.flagBtn = sw;
-        setting.openSprite = Lobby.Settings.LobbyArt.Get(Lobby.Settings.LobbyArt.SwitchOn);
-        setting.closeSprite = Lobby.Settings.LobbyArt.Get(Lobby.Settings.LobbyArt.SwitchOff);
+        setting.openSprite = SwitchPictures.Get(true);
+        setting.closeSprite = SwitchPictures.Get(false);
         return root;
     }
 
