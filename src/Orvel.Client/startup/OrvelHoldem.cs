@@ -158,12 +158,13 @@ public sealed class OrvelHoldem : Component
 
     private static WaitUntil? Until(Func<bool> condition) => condition() ? null : new WaitUntil(condition);
 
-    // A routine of the start-up object, waited for to its end. One that fails (logged where it threw) ends its
-    // step all the same: the start-up goes on rather than wait for ever.
-    private WaitUntil? Run(IEnumerator routine)
+    // A routine of the start-up object, waited for to its end without a check every frame (the consent screen waits
+    // idle for the player). One that fails (logged where it threw) ends its step all the same: the start-up goes on
+    // rather than wait for ever.
+    private Routine? Run(IEnumerator routine)
     {
         var running = StartRoutine(routine);
-        return Until(() => running.IsDone);
+        return running.IsDone ? null : running;
     }
 
     private IEnumerator CheckingTip()

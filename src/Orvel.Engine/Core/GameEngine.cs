@@ -225,6 +225,7 @@ public sealed class GameEngine
         // A chain of waits (a load, then a routine waiting for its loader, then one waiting for that) goes on a frame a
         // link; those frames follow at once rather than a tick apart, holding their drawing for the display's next slot.
         if (Routines.WaitsEndedLastFrame && Routines.HasFrameWaits) return 0;
+        if (Routines.HasReadyWaits) return 0;
         var longest = WantsDrawing ? Render.SecondsUntilNextDraw : NeedsFrames || HasTickWork() ? Time.FixedDeltaTime : IdleFrameSeconds;
         return Math.Min(longest, SecondsUntilNextWake());
     }

@@ -19,6 +19,24 @@ internal sealed class RoutineScheduler(GameEngine engine)
     /// <remarks>A routine that only waited for the next frame (a poller) does not count, so polling never hurries frames.</remarks>
     public bool WaitsEndedLastFrame { get; private set; }
 
+    /// <summary>True when a routine waits on another that has ended or on a signal that is set: it goes on in the next
+    /// frame, which should run at once rather than at the next idle wake.</summary>
+    public bool HasReadyWaits
+    {
+        get
+        {
+            foreach (var r in _routines)
+                if (!r.IsDone && r.Wait switch
+                    {
+                        Routine.WaitKind.Routine => ((Routine)r.WaitObject!).IsDone,
+                        Routine.WaitKind.Signal => ((Signal)r.WaitObject!).IsSet,
+                        _ => false,
+                    })
+                    return true;
+            return false;
+        }
+    }
+
     /// <summary>True when some routine waits on the next frame or on a condition checked once a frame.</summary>
     /// <remarks>Timed waits wake through <see cref="NextTimedWake"/>; routines, operations and signals end through the main thread.</remarks>
     public bool HasFrameWaits

@@ -86,6 +86,42 @@ public class FrameLoopTests
         Assert.Equal(drawn + 3, host.DrawnFrames);
     }
 
+    [Fact]
+    public void A_routine_waiting_on_another_or_on_a_signal_asks_for_no_frames_and_goes_on_at_once_when_it_ends()
+    {
+        using var host = new HeadlessHost();
+        var owner = new SceneObject("owner").AddComponent<Service>();
+        var answered = new Signal();
+        var outerDone = false;
+        Routine? inner = null;
+        // The waiter comes first in the frame, as a start-up waits on the routine it starts.
+        owner.StartRoutine(StartsAndWaits(owner, answered, r => inner = r, () => outerDone = true));
+        host.StepFrames(3);
+        Assert.False(host.Engine.NeedsFrames);
+
+        answered.Set();
+        Assert.Equal(0, host.Engine.IdleWaitSeconds());
+        host.StepFrame();
+        Assert.True(inner!.IsDone);
+        Assert.False(outerDone);
+        Assert.Equal(0, host.Engine.IdleWaitSeconds());
+        host.StepFrame();
+        Assert.True(outerDone);
+    }
+
+    private static System.Collections.IEnumerator StartsAndWaits(Component owner, Signal signal, Action<Routine> started, Action done)
+    {
+        var inner = owner.StartRoutine(Until(signal));
+        started(inner);
+        yield return inner;
+        done();
+    }
+
+    private static System.Collections.IEnumerator Until(Signal signal)
+    {
+        yield return signal;
+    }
+
     private sealed class Waiter : Component
     {
         public bool Flag;

@@ -33,7 +33,18 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
     public PrivacyAuthorizeView? view { get; set; }
 
     /// <summary>Consent given (or the consent view answered) in this run.</summary>
-    public bool isHandled { get; set; }
+    public bool isHandled
+    {
+        get => _handled.IsSet;
+        set
+        {
+            if (value) _handled.Set();
+            else _handled.Reset();
+        }
+    }
+
+    // Waited on by the consent routine without a check every frame: the screen waits idle for the player's answer.
+    private readonly Signal _handled = new();
 
     /// <summary>The PIN code the privacy settings dialog shows.</summary>
     public string pinCode { get; set; } = "";
@@ -66,7 +77,7 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
                 isHandled = true;
             }
         }
-        while (!isHandled) yield return null;
+        if (!isHandled) yield return _handled;
         if (TaskManager.Instance is { } tasks && tasks.IsTaskNameInTasks(TaskName.CheckPinCodeStatus)) tasks.TaskCompleted(TaskName.CheckPinCodeStatus);
     }
 
