@@ -177,13 +177,13 @@ public sealed partial class GameLobby : IDisposable
 
     private bool _quiet;
     private double _nextDue;
-    private readonly SemaphoreSlim _changed = new(0);
+    private readonly ManualResetEventSlim _changed = new(false, 0);
 
     /// <summary>The pump's period while a tournament or a guess-card round runs.</summary>
     internal const double BusyPumpSeconds = 0.1;
 
     /// <summary>When the last pump found something next due, on the lobby's clock; infinity when nothing is.</summary>
-    /// <remarks>A request can make something due sooner: it wakes <see cref="WaitForChangeAsync"/>.</remarks>
+    /// <remarks>A request can make something due sooner: it wakes <see cref="WaitForChange"/>.</remarks>
     public double NextDue
     {
         get { lock (_gate) return _nextDue; }
@@ -202,14 +202,20 @@ public sealed partial class GameLobby : IDisposable
     }
 
     /// <summary>Waits until a request may have changed a table since the last pump, or <paramref name="longest"/> passed.</summary>
-    internal Task WaitForChangeAsync(TimeSpan longest, CancellationToken stop) => _changed.WaitAsync(longest, stop);
+    /// <remarks>The wake is taken before the pump that follows, which sees every request made until then.</remarks>
+    /// <exception cref="OperationCanceledException"><paramref name="stop"/> was cancelled.</exception>
+    internal void WaitForChange(TimeSpan longest, CancellationToken stop)
+    {
+        _changed.Wait(longest, stop);
+        _changed.Reset();
+    }
 
     // Under the gate, at each request that can change a table: a pump asleep until its next due time wakes to look again
     // (one wake however many requests came meanwhile).
     private void Touch()
     {
         _quiet = false;
-        if (_changed.CurrentCount == 0) _changed.Release();
+        _changed.Set();
     }
 
     /// <summary>Voids every running hand and gives every player his chips back; for the server's shutdown.</summary>

@@ -2,28 +2,37 @@ namespace Orvel.DevServer.Game;
 
 /// <summary>Runs the lobby's tables on the real clock until disposed: a pump whenever something is due (a hand to
 /// deal, a bot's move, a bot to seat) or a request came, and asleep in between.</summary>
+/// <remarks>A thread of its own that sleeps in one wait with a time-out: a pump wakes nothing else (no timer thread, no
+/// pool worker).</remarks>
 internal sealed class LobbyPump : IDisposable
 {
     // However far off the next due time, the lobby is pumped this often: its once-a-second books (the calendar, the big
     // slot's periods) and a change that reached a table past the lobby's requests.
     private static readonly TimeSpan LongestSleep = TimeSpan.FromSeconds(1);
 
-    // Something already due waits this long at least: a table whose due time stays past (waiting on another) cannot
-    // spin the pump.
-    private static readonly TimeSpan ShortestSleep = TimeSpan.FromMilliseconds(10);
+    // Something due sooner waits this long all the same: what falls due meanwhile (the bots' moves at many tables, some
+    // thirty a second in all) is done in one pump, a tenth of a second late at most, as the tournaments' pumps are; and a
+    // table whose due time stays past (waiting on another) cannot spin the pump. A request wakes the pump at once.
+    private static readonly TimeSpan ShortestSleep = TimeSpan.FromSeconds(GameLobby.BusyPumpSeconds);
 
     private readonly CancellationTokenSource _stop = new();
+    private readonly Thread _thread;
 
-    public LobbyPump(GameLobby lobby, Action<string> log) => _ = RunAsync(lobby, log);
+    public LobbyPump(GameLobby lobby, Action<string> log)
+    {
+        var stop = _stop.Token;
+        _thread = new Thread(() => Run(lobby, log, stop)) { IsBackground = true, Name = "table pump" };
+        _thread.Start();
+    }
 
-    private async Task RunAsync(GameLobby lobby, Action<string> log)
+    private static void Run(GameLobby lobby, Action<string> log, CancellationToken stop)
     {
         try
         {
-            while (!_stop.IsCancellationRequested)
+            while (!stop.IsCancellationRequested)
             {
                 Tick(lobby, log);
-                await lobby.WaitForChangeAsync(Sleep(lobby.SecondsToNextDue), _stop.Token).ConfigureAwait(false);
+                lobby.WaitForChange(Sleep(lobby.SecondsToNextDue), stop);
             }
         }
         catch (OperationCanceledException)
@@ -56,9 +65,11 @@ internal sealed class LobbyPump : IDisposable
         }
     }
 
+    /// <summary>Stops the pump; a pump under way ends first, so that none runs once the lobby closes.</summary>
     public void Dispose()
     {
         _stop.Cancel();
+        if (Thread.CurrentThread != _thread && !_thread.Join(TimeSpan.FromSeconds(5))) return; // its wait still holds the token
         _stop.Dispose();
     }
 }

@@ -12,8 +12,7 @@ internal sealed class TableRoom
     private readonly Dictionary<uint, BotStyle> _bots = [];
     private readonly Dictionary<uint, (long Amount, byte Type)> _autoBuyIn = [];
     private readonly Dictionary<uint, double> _awayUntil = [];
-    private (int Seat, double Deadline) _botTurn = (-1, 0);
-    private double _botActAt;
+    private readonly BotTurnClock _botTurn = new();
     private bool _turnInHandStart;
     private readonly BotFillClock _fill = new();
 
@@ -198,7 +197,7 @@ internal sealed class TableRoom
         _bots.Clear();
         _autoBuyIn.Clear();
         _awayUntil.Clear();
-        _botTurn = (-1, 0);
+        _botTurn.Reset();
         Table = NewTable();
         foreach (var userId in members) _lobby.Gone(userId, this);
         foreach (var userId in people)
@@ -210,19 +209,13 @@ internal sealed class TableRoom
     {
         if (IsQuiet) return;
         Table.Tick(now);
-        if (Table.Phase == TablePhase.Betting && Table[Table.Turn] is { } turn && _bots.TryGetValue(turn.UserId, out var style))
+        if (_botTurn.Turn(Table, _bots, now, _lobby.BotDelay) is var (turn, style) && now >= _botTurn.ActAt)
         {
-            if (_botTurn != (turn.SeatNo, Table.TurnDeadline))
-            {
-                _botTurn = (turn.SeatNo, Table.TurnDeadline);
-                _botActAt = now + _lobby.BotDelay();
-            }
-            if (now >= _botActAt)
-            {
-                var move = _lobby.Options.BotsOnlyCall ? BotBrain.CheckOrCall(Table, turn) : BotBrain.Decide(Table, turn, style, _lobby.Random);
-                if (Table.Act(turn.SeatNo, move.Type, move.Amount, now) != ActRefusal.None)
-                    Table.Act(turn.SeatNo, ChipInType.Fold, 0, now);
-            }
+            var move = _lobby.Options.BotsOnlyCall ? BotBrain.CheckOrCall(Table, turn) : BotBrain.Decide(Table, turn, style, _lobby.Random);
+            if (Table.Act(turn.SeatNo, move.Type, move.Amount, now) != ActRefusal.None)
+                Table.Act(turn.SeatNo, ChipInType.Fold, 0, now);
+            // The turn passes on now: a next bot's delay starts with this move, rather than a pump later only to see it.
+            _botTurn.Turn(Table, _bots, now, _lobby.BotDelay);
         }
         if (_awayUntil.Count > 0)
             foreach (var (userId, until) in _awayUntil.ToList())
@@ -251,7 +244,7 @@ internal sealed class TableRoom
         {
             TablePhase.Waiting => Table.CanDeal ? Table.NextDue : double.PositiveInfinity,
             TablePhase.Betting when Table[Table.Turn] is { } turn => turn.Away ? now
-                : _bots.ContainsKey(turn.UserId) ? Math.Min(Table.NextDue, _botTurn == (turn.SeatNo, Table.TurnDeadline) ? _botActAt : now)
+                : _bots.ContainsKey(turn.UserId) ? Math.Min(Table.NextDue, _botTurn.DueFor(turn, Table.TurnDeadline, now))
                 : Table.NextDue,
             _ => Table.NextDue,
         };
@@ -402,7 +395,8 @@ internal sealed class TableRoom
     // empty for the room list get bots once a person comes.
     private int SeatTarget()
     {
-        var people = Members.Any(id => !_bots.ContainsKey(id));
+        // Asked at every pump of a table between hands: no list is made for it.
+        var people = Table.Occupied.Any(s => !_bots.ContainsKey(s.UserId)) || _onlookers.Any(id => !_bots.ContainsKey(id));
         if (!people && RoomCatalogue.KeptEmpty(Config)) return 0;
         var seatedPeople = Table.Occupied.Count(s => !_bots.ContainsKey(s.UserId));
         var share = Math.Max(2, (int)Math.Round(Config.MaxPlayers * (0.35 + 0.45 * ((Config.RoomId * 7919) % 100) / 100.0)));

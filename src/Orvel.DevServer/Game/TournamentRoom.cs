@@ -19,8 +19,8 @@ internal abstract class TournamentRoom
     protected readonly List<uint> _out = [];   // eliminated, first out first
     private readonly Dictionary<uint, byte> _timeouts = [];
     private readonly HashSet<uint> _autoPlay = [];
-    private (int Seat, double Deadline) _botTurn = (-1, 0);
-    private double _botActAt, _nextLevelAt;
+    private readonly BotTurnClock _botTurn = new();
+    private double _nextLevelAt;
     private bool _turnInHandStart;
     private int _level;
     private (long Small, long Big)? _pendingBlinds;
@@ -206,18 +206,11 @@ internal abstract class TournamentRoom
             else if (now >= Table.TurnDeadline) TimedOut(person.UserId);
         }
         Table.Tick(now);
-        if (Table.Phase == TablePhase.Betting && Table[Table.Turn] is { } turn && _bots.TryGetValue(turn.UserId, out var style))
+        if (_botTurn.Turn(Table, _bots, now, _lobby.BotDelay) is var (turn, style) && now >= _botTurn.ActAt)
         {
-            if (_botTurn != (turn.SeatNo, Table.TurnDeadline))
-            {
-                _botTurn = (turn.SeatNo, Table.TurnDeadline);
-                _botActAt = now + _lobby.BotDelay();
-            }
-            if (now >= _botActAt)
-            {
-                var move = BotBrain.Decide(Table, turn, style, _lobby.Random);
-                if (Table.Act(turn.SeatNo, move.Type, move.Amount, now) != ActRefusal.None) Table.Act(turn.SeatNo, ChipInType.Fold, 0, now);
-            }
+            var move = BotBrain.Decide(Table, turn, style, _lobby.Random);
+            if (Table.Act(turn.SeatNo, move.Type, move.Amount, now) != ActRefusal.None) Table.Act(turn.SeatNo, ChipInType.Fold, 0, now);
+            _botTurn.Turn(Table, _bots, now, _lobby.BotDelay);
         }
         Flush(now);
     }

@@ -39,6 +39,20 @@ public sealed class QuietLobbyTests
     }
 
     [Fact]
+    public void Pumped_at_its_own_due_times_a_lobby_of_bots_leaves_nothing_due_at_the_time_it_pumped()
+    {
+        // A bot's move that passes the turn to another bot starts that bot's delay in the same pump, so that a pump is
+        // never due again at once only to see whose turn it is.
+        using var f = new LobbyFixture(new GameOptions(Seed: 5));
+        for (var pump = 0; pump < 2000; pump++)
+        {
+            f.Lobby.Pump();
+            Assert.True(f.Lobby.SecondsToNextDue > 0, $"due again at once after pump {pump}, at {f.Clock.Now:F3} s");
+            f.Clock.Advance(f.Lobby.SecondsToNextDue + 1e-6);
+        }
+    }
+
+    [Fact]
     public void With_bots_the_tables_play_and_the_lobby_is_never_quiet()
     {
         using var f = new LobbyFixture(new GameOptions(Seed: 4));
