@@ -260,7 +260,25 @@ public static class WindowMeasure
         Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
             $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListFrameWaits(engine);
+        TimeWholeFrames(engine);
         HoldForWindowShot(engine);
+    }
+
+    // Frames drawn whole, as a scene change and the pointer's first move draw: their wall time shows how the software
+    // renderer's raster threads share a large region.
+    private static void TimeWholeFrames(GameEngine engine)
+    {
+        var times = new List<double>();
+        for (var i = 0; i < 5; i++)
+        {
+            Thread.Sleep(50); // past the display's next slot
+            engine.RequestRedraw();
+            var watch = Stopwatch.StartNew();
+            engine.Loop.RunFrame(0);
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        Console.WriteLine($"  frames drawn whole: {string.Join(" ", times.Select(t => t.ToString("F0", CultureInfo.InvariantCulture)))} ms " +
+            $"(median {times.Order().ElementAt(times.Count / 2).ToString("F0", CultureInfo.InvariantCulture)} ms)");
     }
 
     // The routines that keep frames running while nothing is drawn: those waiting on a frame or a condition.
@@ -331,6 +349,7 @@ public static class WindowMeasure
                     $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {allocated / 1024.0 / (driver.Frames - frames):F1} KB a frame, " +
                     $"textures {texturesBefore} -> {Textures(engine.Render)?.Count}");
                 if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
+                TimeWholeFrames(engine);
                 HoldForWindowShot(engine);
                 var info = GC.GetGCMemoryInfo(GCKind.Any);
                 Console.WriteLine($"  GC heap {info.HeapSizeBytes / 1048576.0:F1} MB, fragmented {info.FragmentedBytes / 1048576.0:F1} MB, committed {info.TotalCommittedBytes / 1048576.0:F1} MB, " +

@@ -62,6 +62,7 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     {
         if (_open is not null) throw new InvalidOperationException("A window is already open; raylib has only one.");
         RaylibLog.Install();
+        SoftwareRasterThreads.ChooseUnlessSet();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
