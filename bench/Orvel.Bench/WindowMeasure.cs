@@ -408,10 +408,11 @@ public static class WindowMeasure
         var serverAt = watch.Elapsed.TotalMilliseconds;
         backends = PlatformBackends.CreateWindowed("Orvel Hold'em", 1280, 720, clock);
         var window = watch.Elapsed.TotalMilliseconds;
+        var serverReady = server?.IsCompleted;
         var app = new DesktopApp(backends, clock, startServer: false, server: server);
         if (serverHost != null) DesktopApp.UseLocalServer(serverHost);
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
-            Console.WriteLine($"trace server {serverAt:F0} ms, window {window:F0} ms, app {watch.Elapsed.TotalMilliseconds - window:F0} ms");
+            Console.WriteLine($"trace server {serverAt:F0} ms, window {window:F0} ms (server {(serverReady == true ? "up" : "not up")} then), app {watch.Elapsed.TotalMilliseconds - window:F0} ms");
         return app;
     }
 
