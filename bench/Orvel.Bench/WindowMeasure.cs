@@ -23,9 +23,10 @@ namespace Orvel.Bench;
 /// of that size (its first open row otherwise); <c>... window hall 30</c> (a returning player idle in the hall with its
 /// popups closed; <c>popups</c> leaves them as shipped); <c>... window consent 30</c> (a new guest idle at the consent
 /// screen); with <c>apart</c> after the seconds, the local server runs in a process of its own, so
-/// that the figures are the game's alone, as a player's game talks to servers elsewhere. The start figures of the shipped program come from the published bench, compiled
-/// ahead as the published program is: <c>dotnet publish -c Release bench/Orvel.Bench -o DIR</c>, then
-/// <c>dotnet DIR/Orvel.Bench.dll window start 5</c>. Each child starts as the program does, with the note of the compiled
+/// that the figures are the game's alone, as a player's game talks to servers elsewhere. A Release build compiles the
+/// game's assemblies ahead as a publish does (tools/ReadyToRun.targets), so its start figures are the shipped program's;
+/// <c>dotnet publish -c Release bench/Orvel.Bench -o DIR</c>, then <c>dotnet DIR/Orvel.Bench.dll window start 5</c>,
+/// compiles them the same way. Each child starts as the program does, with the note of the compiled
 /// methods of the start before (ORVEL_BENCH_NO_JIT_PROFILE=1 leaves it out); ORVEL_BENCH_TRACE=1 prints where the
 /// start's time goes (ORVEL_BENCH_TRACE=all: every frame).
 /// </remarks>
@@ -427,10 +428,13 @@ public static class WindowMeasure
         var serverAt = watch.Elapsed.TotalMilliseconds;
         backends = PlatformBackends.CreateWindowed("Orvel Hold'em", 1280, 720, clock);
         var window = watch.Elapsed.TotalMilliseconds;
+        var serverReady = server?.IsCompleted;
+        if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
+            server?.ContinueWith(_ => Console.WriteLine($"trace server up {watch.Elapsed.TotalMilliseconds:F0} ms"), TaskScheduler.Default);
         var app = new DesktopApp(backends, clock, startServer: false, server: server);
         if (serverHost != null) DesktopApp.UseLocalServer(serverHost);
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
-            Console.WriteLine($"trace server {serverAt:F0} ms, window {window:F0} ms, app {watch.Elapsed.TotalMilliseconds - window:F0} ms");
+            Console.WriteLine($"trace server {serverAt:F0} ms, window {window:F0} ms (server {(serverReady == true ? "up" : "not up")} then), app {watch.Elapsed.TotalMilliseconds - window:F0} ms");
         return app;
     }
 

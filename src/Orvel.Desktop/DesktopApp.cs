@@ -14,10 +14,18 @@ public sealed class DesktopApp : IDisposable
 {
     private readonly PlatformBackends _backends;
     private readonly WebSession _web;
-    private readonly DevServerHost? _server;
+    private Task<DevServerHost>? _serverStart;
+    private DevServerHost? _server;
 
-    /// <summary>The local server this program runs; null when it runs none.</summary>
-    public DevServerHost? Server => _server;
+    /// <summary>The local server this program runs, waited for if it is still coming up; null when it runs none.</summary>
+    public DevServerHost? Server
+    {
+        get
+        {
+            ConnectServer();
+            return _server;
+        }
+    }
 
     /// <summary>Starts the local server on a worker, so that it comes up while the window opens; hand the task to the app.</summary>
     /// <param name="serverGame">How the local server's tables run; its defaults with the data folder when null.</param>
@@ -75,11 +83,12 @@ public sealed class DesktopApp : IDisposable
         Orvel.Login.Startup.FeatureEntries.Add();
         if (startServer || server != null)
         {
-            // The local server plays the game servers' part; the development switch points every address at it.
-#pragma warning disable RS0030 // the server's start-up, before the first frame; it has been coming up while the window opened
-            _server = (server ?? StartServer(serverGame)).GetAwaiter().GetResult();
-#pragma warning restore RS0030
-            UseLocalServer(_server.HttpHost);
+            // The local server plays the game servers' part; the development switch points every address at it. The
+            // switch is set now, for the start-up scene to read; the server's address once it is up, before the first
+            // frame (no address is built before then), so that it comes up while the window opens and the start-up
+            // scene is built.
+            _serverStart = server ?? StartServer(serverGame);
+            SavedSettings.SetInt(Foundation.DevelopmentManager.ServerStatusKey, (int)Foundation.ServerStatus.Local);
         }
         _web = new WebSession(Engine.MainThread);
         WebSession.Current = _web;
@@ -98,13 +107,26 @@ public sealed class DesktopApp : IDisposable
             Engine.MainThread.WakeUp = window.Wake;
             Clipboard.Use(Engine, new RaylibClipboard());
         }
-        Loop = new DesktopLoop(Engine, backends.Window);
+        Loop = new DesktopLoop(Engine, backends.Window) { BeforeFirstFrame = ConnectServer };
         if (backends.Window is RaylibPlatform)
         {
             Trim = new MemoryTrim(Engine);
             Loop.AfterFrame = Trim.AfterFrame;
         }
     }
+
+    // Waits for the local server started with the app, once, and points the addresses at it.
+    private void ConnectServer()
+    {
+        if (_serverStart is not { } start) return;
+        _serverStart = null;
+#pragma warning disable RS0030 // the server's start-up, before the first frame; it has been coming up while the window opened
+        _server = start.GetAwaiter().GetResult();
+#pragma warning restore RS0030
+        UseLocalServer(_server.HttpHost);
+    }
+
+    private static async Task CloseWhenUp(Task<DevServerHost> start) => (await start.ConfigureAwait(false)).Dispose();
 
     /// <summary>Collects after scene changes in the window; none headless.</summary>
     public MemoryTrim? Trim { get; }
@@ -124,6 +146,8 @@ public sealed class DesktopApp : IDisposable
         }
         finally
         {
+            // A server still coming up (no frame ran) is closed once up.
+            if (_serverStart is { } start) _ = CloseWhenUp(start);
             _server?.Dispose();
             _web.Dispose();
             // The quit path clears the app's events; a scene run that never made the application manager clears them here.

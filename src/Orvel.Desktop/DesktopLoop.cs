@@ -25,10 +25,18 @@ public sealed class DesktopLoop(GameEngine engine, IWindowBackend window)
     /// animating (the program gives memory back here).</summary>
     public Action<bool>? AfterFrame { get; set; }
 
+    /// <summary>Runs once, before the first frame (the program waits there for what it started alongside the window).</summary>
+    public Action? BeforeFirstFrame { get; set; }
+
     /// <summary>Runs one frame: input, the frame itself, then the wait that paces the next one.</summary>
     /// <returns>False once the window closed or the game asked to quit.</returns>
     public bool Step()
     {
+        if (BeforeFirstFrame is { } first)
+        {
+            BeforeFirstFrame = null;
+            first();
+        }
         window.PollInput(engine.Input);
         Script.Apply(engine.Input, engine.Clock.Now);
         engine.Input.EndPoll();
