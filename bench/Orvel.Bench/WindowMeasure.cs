@@ -401,6 +401,7 @@ public static class WindowMeasure
     /// <param name="serverHost">The address of a local server already running elsewhere; null starts one in this process.</param>
     private static DesktopApp Open(GameOptions game, out PlatformBackends backends, string? serverHost = null)
     {
+        NativeHeap.Configure();
         var clock = new RealClock();
         var watch = Stopwatch.StartNew();
         Orvel.Art.TableArt.PaintFeltAhead();

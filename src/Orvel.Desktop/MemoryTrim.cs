@@ -1,5 +1,4 @@
 using System.Runtime;
-using System.Runtime.InteropServices;
 using Orvel.Engine.Core;
 
 namespace Orvel.Desktop;
@@ -45,20 +44,6 @@ public sealed class MemoryTrim
         Collections++;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        TrimNativeHeap();
+        NativeHeap.Trim();
     }
-
-    private static bool _noNativeTrim;
-
-    // The native heap keeps what the renderer's shader compiles and the decoders freed as room of its own; glibc hands
-    // the free pages back only when asked. Elsewhere (another C library, another system) there is nothing to ask.
-    private static void TrimNativeHeap()
-    {
-        if (_noNativeTrim || !OperatingSystem.IsLinux()) return;
-        try { malloc_trim(0); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _noNativeTrim = true; }
-    }
-
-    [DllImport("libc.so.6")]
-    private static extern int malloc_trim(nuint pad);
 }
