@@ -248,6 +248,7 @@ public static class WindowMeasure
         var (drawn, area) = (engine.Loop.DrawnFrames, engine.Loop.DrawnArea);
         var frames = driver.Frames;
         var threads = Threads();
+        var (allocated, collections) = (GC.GetTotalAllocatedBytes(precise: true), app.Trim?.Collections);
         var cpu = Cpu();
         var watch = Stopwatch.StartNew();
         driver.Settle(seconds);
@@ -255,7 +256,8 @@ public static class WindowMeasure
         var (process, main) = Cpu();
         var canvas = (double)engine.Render.CanvasWidth * engine.Render.CanvasHeight;
         Console.WriteLine($"{what}, {wall:F1} s:");
-        Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
+        Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %), " +
+            $"allocated {(GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0 / wall:F2} MB a second, {app.Trim?.Collections - collections} collections to give memory back");
         PrintBusiest(threads, Threads(), wall);
         Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
             $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
