@@ -249,6 +249,7 @@ public static class WindowMeasure
         var (drawn, area) = (engine.Loop.DrawnFrames, engine.Loop.DrawnArea);
         var frames = driver.Frames;
         var threads = Threads();
+        var (allocated, collections) = (GC.GetTotalAllocatedBytes(precise: true), app.Trim?.Collections);
         var cpu = Cpu();
         var watch = Stopwatch.StartNew();
         driver.Settle(seconds);
@@ -256,7 +257,8 @@ public static class WindowMeasure
         var (process, main) = Cpu();
         var canvas = (double)engine.Render.CanvasWidth * engine.Render.CanvasHeight;
         Console.WriteLine($"{what}, {wall:F1} s:");
-        Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
+        Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %), " +
+            $"allocated {(GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0 / wall:F2} MB a second, {app.Trim?.Collections - collections} collections to give memory back");
         PrintBusiest(threads, Threads(), wall);
         Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
             $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
@@ -355,7 +357,8 @@ public static class WindowMeasure
                 var info = GC.GetGCMemoryInfo(GCKind.Any);
                 Console.WriteLine($"  GC heap {info.HeapSizeBytes / 1048576.0:F1} MB, fragmented {info.FragmentedBytes / 1048576.0:F1} MB, committed {info.TotalCommittedBytes / 1048576.0:F1} MB, " +
                     "generations " + string.Join(" ", info.GenerationInfo.ToArray().Select(g => $"{g.SizeAfterBytes / 1048576.0:F1}/{g.FragmentationAfterBytes / 1048576.0:F1}")) +
-                    $", collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} ({app.Trim?.Collections} after scene changes)");
+                    $", collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} ({app.Trim?.Collections} of them to give memory back), " +
+                    $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms in all");
                 engine.RequestQuit();
             }
             return 0;
@@ -421,6 +424,7 @@ public static class WindowMeasure
     /// <param name="serverHost">The address of a local server already running elsewhere; null starts one in this process.</param>
     private static DesktopApp Open(GameOptions game, out PlatformBackends backends, string? serverHost = null)
     {
+        NativeHeap.Configure();
         var clock = new RealClock();
         var watch = Stopwatch.StartNew();
         Orvel.Art.TableArt.PaintFeltAhead();

@@ -1,24 +1,31 @@
 using System.Runtime;
-using System.Runtime.InteropServices;
 using Orvel.Engine.Core;
 
 namespace Orvel.Desktop;
 
-/// <summary>Gives the memory of a scene change back to the system once the program has a moment for it.</summary>
+/// <summary>Gives the memory of a scene change, or of a long stay on one screen, back to the system once the program has
+/// a moment for it.</summary>
 /// <remarks>
 /// A scene change leaves the garbage of the scene it replaced and of the one it built (decoded art whose pixels went
 /// to the driver, parsed catalogues), and the collector would otherwise keep that room committed for the rest of the
 /// session. The collection waits for a frame after which the loop goes idle, or, on a screen that keeps moving,
-/// <see cref="LongestWait"/> seconds, so that it never holds up the start-up steps that follow a load.
+/// <see cref="LongestWait"/> seconds, so that it never holds up the start-up steps that follow a load. A screen that
+/// stays (a table's hands) makes garbage as well: each <see cref="GarbageBetween"/> bytes of it ask for the same
+/// collection, as the young collections leave the old generation's freed room (pictures decoded for a seat, a hand's
+/// views) committed and the native heap keeps what the renderer freed, and both would otherwise grow over a session.
 /// </remarks>
 public sealed class MemoryTrim
 {
     /// <summary>Seconds after the last scene change by which the collection runs even without an idle moment.</summary>
     public const double LongestWait = 2;
 
+    /// <summary>Bytes allocated since the last collection that ask for another (about half a minute of a table's hands).</summary>
+    public const long GarbageBetween = 32L * 1024 * 1024;
+
     private readonly IClock _clock;
     private bool _pending;
     private double _changedAt;
+    private long _allocatedAtLast = GC.GetTotalAllocatedBytes();
 
     public MemoryTrim(GameEngine engine)
     {
@@ -36,29 +43,17 @@ public sealed class MemoryTrim
     /// <summary>Collections run so far (for the benchmarks).</summary>
     public int Collections { get; private set; }
 
-    /// <summary>Runs the collection a scene change asked for; called between frames, <paramref name="idle"/> when the loop
-    /// is about to wait for input or a timer.</summary>
+    /// <summary>Runs the collection a scene change or the garbage since the last asked for; called between frames,
+    /// <paramref name="idle"/> when the loop is about to wait for input or a timer.</summary>
     public void AfterFrame(bool idle)
     {
+        if (!_pending && GC.GetTotalAllocatedBytes() - _allocatedAtLast >= GarbageBetween) Changed();
         if (!_pending || (!idle && _clock.Now - _changedAt < LongestWait)) return;
         _pending = false;
         Collections++;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        TrimNativeHeap();
+        NativeHeap.Trim();
+        _allocatedAtLast = GC.GetTotalAllocatedBytes();
     }
-
-    private static bool _noNativeTrim;
-
-    // The native heap keeps what the renderer's shader compiles and the decoders freed as room of its own; glibc hands
-    // the free pages back only when asked. Elsewhere (another C library, another system) there is nothing to ask.
-    private static void TrimNativeHeap()
-    {
-        if (_noNativeTrim || !OperatingSystem.IsLinux()) return;
-        try { malloc_trim(0); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _noNativeTrim = true; }
-    }
-
-    [DllImport("libc.so.6")]
-    private static extern int malloc_trim(nuint pad);
 }

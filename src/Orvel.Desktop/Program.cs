@@ -19,6 +19,7 @@ public static class Program
             Console.Error.WriteLine(noDisplay);
             return 3;
         }
+        NativeHeap.Configure();
         var clock = new RealClock();
         Orvel.Config.CountryVersionUtility.PlaysWorldApp = command.WorldApp;
         Func<string, Orvel.DevServer.Game.GameOptions>? serverGame = null;

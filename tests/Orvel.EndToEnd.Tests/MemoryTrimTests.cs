@@ -1,0 +1,51 @@
+using Orvel.Desktop;
+using Orvel.Engine.Core;
+using Orvel.Engine.Testing;
+
+namespace Orvel.EndToEnd.Tests;
+
+public sealed class MemoryTrimTests
+{
+    private static byte[]? _garbage;
+
+    [Fact]
+    public void A_scene_change_collects_at_the_next_idle_frame_or_after_the_longest_wait_on_a_busy_screen()
+    {
+        using var host = new HeadlessHost();
+        var trim = new MemoryTrim(host.Engine);
+        host.Engine.Scenes.Register("hall", _ => { });
+
+        host.Engine.Scenes.LoadScene("hall");
+        trim.AfterFrame(idle: false);
+        Assert.Equal(0, trim.Collections);
+        trim.AfterFrame(idle: true);
+        Assert.Equal(1, trim.Collections);
+        trim.AfterFrame(idle: true);
+        Assert.Equal(1, trim.Collections);
+
+        host.Engine.Scenes.LoadScene("hall");
+        host.Clock.Advance(MemoryTrim.LongestWait - 0.1);
+        trim.AfterFrame(idle: false);
+        Assert.Equal(1, trim.Collections);
+        host.Clock.Advance(0.2);
+        trim.AfterFrame(idle: false);
+        Assert.Equal(2, trim.Collections);
+    }
+
+    [Fact]
+    public void Garbage_made_on_a_screen_that_stays_asks_for_a_collection_once_it_reaches_the_threshold()
+    {
+        using var host = new HeadlessHost();
+        var trim = new MemoryTrim(host.Engine);
+        trim.AfterFrame(idle: true);
+        Assert.Equal(0, trim.Collections);
+
+        _garbage = new byte[MemoryTrim.GarbageBetween];
+        _garbage = null;
+        trim.AfterFrame(idle: true);
+        Assert.Equal(1, trim.Collections);
+        // The count starts again from the collection.
+        trim.AfterFrame(idle: true);
+        Assert.Equal(1, trim.Collections);
+    }
+}
