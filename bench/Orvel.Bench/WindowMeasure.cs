@@ -551,6 +551,9 @@ public static class WindowMeasure
 
         private static string Region(Rect? r) => r is { } a ? $"{a.Width}x{a.Height} at {a.X},{a.Y}" : "whole";
 
+        private static string Regions(IReadOnlyList<Rect> regions) =>
+            regions.Count > 1 ? "(" + string.Join(" + ", regions.Select(r => Region(r))) + ")" : "";
+
         private void Step()
         {
             Frames++;
@@ -565,7 +568,7 @@ public static class WindowMeasure
             tasks += " step " + Engine.Scenes.FindComponent<OrvelHoldem>()?.step + (Orvel.Profile.LevelManager.Instance?.LevelsDateInfo != null ? " levels" : "");
             if (after - before > 40 || tasks != _lastTasks || TraceAll)
                 Console.WriteLine($"trace {after,8:F0} ms frame {after - before,5:F0} ms drew {app.Engine.Loop.LastFrameDrew,-5} " +
-                    $"{(app.Engine.Loop.LastFrameDrew ? Region(app.Engine.Loop.LastFrameRegion) + $" {app.Engine.Systems.OfType<Orvel.Engine.Ui.UiRenderer>().Sum(u => u.LastDrawnWidgets)} widgets" : "")} {tasks}");
+                    $"{(app.Engine.Loop.LastFrameDrew ? Region(app.Engine.Loop.LastFrameRegion) + Regions(app.Engine.Loop.LastFrameRegions) + $" {app.Engine.Systems.OfType<Orvel.Engine.Ui.UiRenderer>().Sum(u => u.LastDrawnWidgets)} widgets" : "")} {tasks}");
             _lastTasks = tasks;
         }
     }

@@ -39,11 +39,13 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     /// <summary>The clip in force now; null when drawing is not restricted.</summary>
     public Rect? Clip { get; private set; }
 
-    /// <summary>The region the frame in progress is limited to; null in a whole frame.</summary>
+    /// <summary>The region the frame's pass in progress is limited to; null in a whole frame.</summary>
     public Rect? Region { get; private set; }
 
-    /// <summary>Canvas pixels the last finished frame drew: its region's, or the whole canvas's.</summary>
+    /// <summary>Canvas pixels the last finished frame drew: its regions', or the whole canvas's.</summary>
     public long LastFrameArea { get; private set; }
+
+    private long _regionArea;
 
     public int TextureCount => _textures.Count;
 
@@ -76,6 +78,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         _inFrame = true;
         _drawCalls = 0;
         _triangles = 0;
+        _regionArea = 0;
         Clip = null;
         Region = null;
     }
@@ -83,8 +86,15 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     public void BeginRegion(Color clear, Rect region)
     {
         BeginFrame(clear);
+        NextRegion(clear, region);
+    }
+
+    public void NextRegion(Color clear, Rect region)
+    {
+        RenderChecks.InFrame(_inFrame, nameof(NextRegion));
         Region = region;
         Clip = region;
+        _regionArea += (long)(region.Width * region.Height);
     }
 
     public void DrawTriangles(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
@@ -106,7 +116,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     {
         RenderChecks.InFrame(_inFrame, nameof(EndFrame));
         _inFrame = false;
-        LastFrameArea = Region is { } r ? (long)(r.Width * r.Height) : (long)CanvasWidth * CanvasHeight;
+        LastFrameArea = Region != null ? _regionArea : (long)CanvasWidth * CanvasHeight;
         Clip = null;
         Region = null;
         LastFrameDrawCalls = _drawCalls;

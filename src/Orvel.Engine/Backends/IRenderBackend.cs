@@ -54,6 +54,11 @@ public interface IRenderBackend : IDisposable
     /// <remarks>Everything drawn until <see cref="EndFrame"/> is clipped to the region; a backend that keeps no canvas draws a whole frame.</remarks>
     void BeginRegion(Color clear, Rect region) => BeginFrame(clear);
 
+    /// <summary>Moves a region frame on to another region: what follows is clipped to it, and the frame shows both.</summary>
+    /// <remarks>Called between <see cref="BeginRegion"/> and <see cref="EndFrame"/>, once for each further region; a backend
+    /// that keeps no canvas draws the frame again whole.</remarks>
+    void NextRegion(Color clear, Rect region) { }
+
     /// <summary>Draws an indexed triangle list with one texture.</summary>
     void DrawTriangles(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices);
 

@@ -15,6 +15,8 @@ public sealed partial class RaylibPlatform
     private bool _clipActive;
     private int _framesDrawn;
     private (int X, int Y, int W, int H)? _region;
+    private readonly List<Rect> _drawnRegions = [];
+    private readonly List<PixelRect> _copies = [];
     private readonly WindowDamage _damage = new();
 
     public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
@@ -91,8 +93,21 @@ public sealed partial class RaylibPlatform
             return;
         }
         OpenFrame();
+        ClearRegion(clear, region);
+    }
+
+    public void NextRegion(Color clear, Rect region)
+    {
+        RenderChecks.InFrame(_inFrame, nameof(NextRegion));
+        // A first frame drew whole: it holds every region already.
+        if (_region != null) ClearRegion(clear, region);
+    }
+
+    private void ClearRegion(Color clear, Rect region)
+    {
         var (x0, y0, x1, y1) = Pixels(region);
         _region = (x0, y0, x1 - x0, y1 - y0);
+        _drawnRegions.Add(new Rect(x0, y0, x1 - x0, y1 - y0));
         Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
         _clipActive = true;
         Raylib.ClearBackground(ToRaylib(clear));
@@ -103,6 +118,7 @@ public sealed partial class RaylibPlatform
         if (_inFrame) throw new InvalidOperationException("BeginFrame was called twice without EndFrame.");
         _inFrame = true;
         _clipActive = false;
+        _drawnRegions.Clear();
         Raylib.BeginDrawing();
         // UI meshes come in either winding (a mirrored scale flips it), so nothing may be culled.
         Rlgl.DisableBackfaceCulling();
@@ -177,14 +193,15 @@ public sealed partial class RaylibPlatform
         RenderChecks.InFrame(_inFrame, nameof(EndFrame));
         if (_clipActive) Raylib.EndScissorMode();
         _clipActive = false;
-        Rect? drawn = _region is { } r ? new Rect(r.X, r.Y, r.W, r.H) : null;
+        var regional = _region != null;
         _region = null;
         Raylib.EndTextureMode();
 
         var box = Letterbox;
-        var copy = _damage.Next(drawn, drawn == null ? 0 : GlxBufferAge.Query(), box);
-        LastPresentedArea = box.IsEmpty ? 0 : copy?.Area ?? (long)Width * Height;
-        if (copy is { } part) Present(box, part);
+        var part = _damage.Next(regional ? _drawnRegions : null, regional ? GlxBufferAge.Query() : 0, box, _copies);
+        LastPresentedArea = box.IsEmpty ? 0 : part ? Area(_copies) : (long)Width * Height;
+        if (part)
+            foreach (var copy in _copies) Present(box, copy);
         else
         {
             Raylib.ClearBackground(RlColor.Black);
@@ -201,6 +218,13 @@ public sealed partial class RaylibPlatform
 
     /// <summary>Window pixels the last frame copied from the canvas: the whole window, or only what changed.</summary>
     public long LastPresentedArea { get; private set; }
+
+    private static long Area(List<PixelRect> rects)
+    {
+        var area = 0L;
+        foreach (var r in rects) area += r.Area;
+        return area;
+    }
 
     /// <summary>Makes the next frames copy the whole canvas into the window (its picture was lost).</summary>
     public void InvalidateWindow() => _damage.Invalidate();

@@ -30,7 +30,10 @@ public sealed class WindowDamage
     public const int MaxAge = 3;
 
     // What each of the last frames changed in the window, the newest first; null for all of it.
-    private readonly PixelRect?[] _recent = new PixelRect?[MaxAge];
+    private readonly List<PixelRect>?[] _recent = new List<PixelRect>?[MaxAge];
+    private readonly Stack<List<PixelRect>> _spare = new();
+    private readonly List<Rect> _one = [];
+    private readonly List<PixelRect> _oneCopy = [];
     private int _remembered;
     private Letterbox? _box;
 
@@ -43,29 +46,52 @@ public sealed class WindowDamage
     /// <param name="box">Where the canvas sits in the window now.</param>
     public PixelRect? Next(Rect? canvasRegion, int bufferAge, Letterbox box)
     {
+        _one.Clear();
+        if (canvasRegion is { } only) _one.Add(only);
+        if (!Next(canvasRegion == null ? null : _one, bufferAge, box, _oneCopy)) return null;
+        var copy = _oneCopy[0];
+        foreach (var r in _oneCopy) copy = copy.Union(r);
+        return copy;
+    }
+
+    /// <summary>Fills <paramref name="copies"/> with the window rectangles this frame copies; false for the whole canvas.</summary>
+    /// <param name="canvasRegions">What the frame drew of the canvas (top-left origin); null for a whole frame.</param>
+    /// <param name="bufferAge">How many frames old the back buffer's picture is; 0 when not known.</param>
+    /// <param name="box">Where the canvas sits in the window now.</param>
+    /// <param name="copies">Emptied, then given the rectangles (they may overlap) when the copy is not whole.</param>
+    public bool Next(IReadOnlyList<Rect>? canvasRegions, int bufferAge, Letterbox box, List<PixelRect> copies)
+    {
+        copies.Clear();
         if (_box != box)
         {
             _box = box;
             _remembered = 0;
         }
         // What this frame changed in the window; null for all of it.
-        PixelRect? own = canvasRegion is { } region && !box.IsEmpty ? ToWindow(region, box) : null;
-        // The buffer's picture must come from a frame remembered since the last reset, and so must every change after it.
-        PixelRect? copy = null;
-        if (own is { } area && bufferAge >= 1 && bufferAge <= _remembered)
+        List<PixelRect>? own = null;
+        if (canvasRegions != null && !box.IsEmpty)
         {
-            var whole = false;
-            for (var i = 0; i < bufferAge - 1; i++)
-            {
-                if (_recent[i] is { } older) area = area.Union(older);
-                else whole = true;
-            }
-            copy = whole ? null : area;
+            own = _spare.Count > 0 ? _spare.Pop() : [];
+            own.Clear();
+            foreach (var region in canvasRegions) own.Add(ToWindow(region, box));
         }
+        // The buffer's picture must come from a frame remembered since the last reset, and so must every change after it.
+        var part = own != null && bufferAge >= 1 && bufferAge <= _remembered;
+        if (part)
+        {
+            copies.AddRange(own!);
+            for (var i = 0; i < bufferAge - 1 && part; i++)
+            {
+                if (_recent[i] is { } older) copies.AddRange(older);
+                else part = false;
+            }
+            if (!part) copies.Clear();
+        }
+        if (_recent[MaxAge - 1] is { } oldest) _spare.Push(oldest);
         for (var i = MaxAge - 1; i > 0; i--) _recent[i] = _recent[i - 1];
         _recent[0] = own;
         _remembered = Math.Min(_remembered + 1, MaxAge);
-        return copy;
+        return part;
     }
 
     /// <summary>The window pixels a canvas region reaches once scaled into the letterbox.</summary>

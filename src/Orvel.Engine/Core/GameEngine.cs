@@ -71,6 +71,9 @@ public sealed class GameEngine
     /// <summary>The part of the canvas (top-left origin) asked to be drawn again when nothing else changed; null when none.</summary>
     public Rect? RedrawRegion { get; private set; }
 
+    /// <summary>The rectangles asked for, kept apart where they lie apart (<see cref="RedrawRegion"/> is the box around them).</summary>
+    internal CanvasRegions RedrawRegions { get; } = new();
+
     private int _regionDepth;
     private Rect _regionScope;
 
@@ -102,6 +105,7 @@ public sealed class GameEngine
     {
         if (canvasRegion.Width <= 0 || canvasRegion.Height <= 0) return;
         RedrawRegion = RedrawRegion is { } r ? Union(r, canvasRegion) : canvasRegion;
+        RedrawRegions.Add(canvasRegion);
     }
 
     /// <summary>Until disposed, changes that would redraw the whole canvas redraw only <paramref name="canvasRegion"/>.</summary>
@@ -134,6 +138,7 @@ public sealed class GameEngine
     {
         RedrawRequested = false;
         RedrawRegion = null;
+        RedrawRegions.Clear();
         Changes.Clear();
     }
 

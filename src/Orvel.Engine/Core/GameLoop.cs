@@ -17,11 +17,23 @@ public sealed class GameLoop
     /// <summary>Canvas pixels drawn since start: a whole frame counts the canvas, a region frame its region.</summary>
     public long DrawnArea { get; private set; }
 
-    /// <summary>The region the last frame drew; null when it drew the whole canvas or nothing.</summary>
+    /// <summary>The box around the regions the last frame drew; null when it drew the whole canvas or nothing.</summary>
     public Rect? LastFrameRegion { get; private set; }
 
-    /// <summary>The region the frame now drawing is limited to (top-left origin); null while a whole frame draws.</summary>
+    /// <summary>The regions the last frame drew, one pass each; none when it drew the whole canvas or nothing.</summary>
+    public IReadOnlyList<Rect> LastFrameRegions => _regions;
+
+    /// <summary>The region the pass now drawing is limited to (top-left origin); null while a whole frame draws.</summary>
     public Rect? DrawingRegion { get; private set; }
+
+    /// <summary>Which pass of the frame now drawing runs (0 the first): a frame draws once for each region apart.</summary>
+    public int DrawingPass { get; private set; }
+
+    /// <summary>Whether the pass now drawing is the frame's last.</summary>
+    public bool DrawingLastPass { get; private set; }
+
+    private readonly CanvasRegions _measured = new();
+    private readonly CanvasRegions _regions = new();
 
     /// <summary>How much earlier than the display's next slot a frame may still draw: a wait's wake comes a little
     /// late or early, and holding a frame for less than this would cost a whole period.</summary>
@@ -83,29 +95,42 @@ public sealed class GameLoop
         Phase("unheld textures", e.Render, static r => Ui.Texture2D.ReleaseUnheld(r));
 
         var whole = e.RedrawRequested || e.IsAnimating;
-        Rect? region = null;
+        _regions.Clear();
         // Asked to draw before the display can show another frame, the frame keeps the request for a later one: frames
         // that only carry a chain of waits along run at once, while drawing keeps to the display's rate.
         var asked = whole || e.RedrawRegion != null || e.Changes.Any;
         if (asked && e.Render.SecondsUntilNextDraw > DrawEarlySeconds) whole = false;
         else if (asked && !whole)
         {
-            var changed = e.Changes.Any ? e.Changes.Measure(e.Render.CanvasHeight) : null;
-            region = Clamp(changed is { } c ? Ui.ChangedArea.Union(e.RedrawRegion, c) : e.RedrawRegion, e.Render);
+            _measured.Clear();
+            _measured.AddRange(e.RedrawRegions);
+            if (e.Changes.Any) e.Changes.Measure(e.Render.CanvasHeight, _measured);
+            foreach (var r in _measured)
+                if (Clamp(r, e.Render) is { } onCanvas) _regions.Add(onCanvas);
             // Changes that touch nothing drawn (an object without graphics) need no frame.
-            if (region == null) e.ClearRedraw();
+            if (_regions.Count == 0) e.ClearRedraw();
         }
-        LastFrameDrew = whole || region != null;
-        LastFrameRegion = region;
+        LastFrameDrew = whole || _regions.Count > 0;
+        LastFrameRegion = _regions.Bounds;
         if (LastFrameDrew)
         {
             e.ClearRedraw();
             DrawnFrames++;
-            DrawnArea += region is { } r ? (long)(r.Width * r.Height) : (long)e.Render.CanvasWidth * e.Render.CanvasHeight;
-            DrawingRegion = region;
-            if (region is { } only) Phase("draw", (e, only), static x => x.e.Render.BeginRegion(Color.Black, x.only));
-            else Phase("draw", e, static x => x.Render.BeginFrame(Color.Black));
-            for (var i = 0; i < e.Systems.Count; i++) Phase("draw", (s: e.Systems[i], e.Render), static x => x.s.Draw(x.Render));
+            DrawnArea += _regions.Count > 0 ? (long)_regions.Area : (long)e.Render.CanvasWidth * e.Render.CanvasHeight;
+            if (_regions.Count == 0)
+            {
+                (DrawingPass, DrawingLastPass) = (0, true);
+                Phase("draw", e, static x => x.Render.BeginFrame(Color.Black));
+                DrawSystems(e);
+            }
+            // Regions apart draw one after another in the same frame, each under its own scissor.
+            for (var i = 0; i < _regions.Count; i++)
+            {
+                (DrawingPass, DrawingLastPass, DrawingRegion) = (i, i == _regions.Count - 1, _regions[i]);
+                if (i == 0) Phase("draw", (e, only: _regions[i]), static x => x.e.Render.BeginRegion(Color.Black, x.only));
+                else Phase("draw", (e, only: _regions[i]), static x => x.e.Render.NextRegion(Color.Black, x.only));
+                DrawSystems(e);
+            }
             Phase("draw", e, static x => x.Render.EndFrame());
             DrawingRegion = null;
         }
@@ -121,10 +146,14 @@ public sealed class GameLoop
         e.Input.BeginFrame();
     }
 
-    // Whole pixels inside the canvas; null when nothing of the region is on it.
-    private static Rect? Clamp(Rect? region, Backends.IRenderBackend render)
+    private static void DrawSystems(GameEngine e)
     {
-        if (region is not { } r) return null;
+        for (var i = 0; i < e.Systems.Count; i++) Phase("draw", (s: e.Systems[i], e.Render), static x => x.s.Draw(x.Render));
+    }
+
+    // Whole pixels inside the canvas; null when nothing of the region is on it.
+    private static Rect? Clamp(Rect r, Backends.IRenderBackend render)
+    {
         var x0 = Math.Clamp(MathF.Floor(r.XMin), 0, render.CanvasWidth);
         var y0 = Math.Clamp(MathF.Floor(r.YMin), 0, render.CanvasHeight);
         var x1 = Math.Clamp(MathF.Ceiling(r.XMax), 0, render.CanvasWidth);

@@ -157,6 +157,13 @@ public abstract class Tween
     /// and where it is, and the tween does not make every frame redraw the whole canvas.</summary>
     internal Func<Rect>? RedrawArea { get; set; }
 
+    /// <summary>Set when the property's setter asks for the redraw of what it changed (a graphic's colour): the tween needs
+    /// frames to run in, not every frame drawn whole.</summary>
+    internal bool RedrawsItsChanges { get; set; }
+
+    /// <summary>Whether the tween asks for what it redraws itself, rather than for the whole canvas.</summary>
+    internal bool IsRegional => RedrawArea != null || RedrawsItsChanges;
+
     /// <summary>Set, a running tween moves only at its paced steps (see <see cref="TweenSettings.SetFramesPerSecond"/>).</summary>
     internal Core.FramePace? Pace { get; set; }
 

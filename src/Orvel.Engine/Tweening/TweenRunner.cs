@@ -252,7 +252,7 @@ public sealed class TweenRunner
     private static bool AnyPlaying(List<Tween> list, bool? regional)
     {
         foreach (var t in list)
-            if (t.IsActive && !t.IsPaused && !t.IsPaced && (regional == null || regional == (t.RedrawArea != null))) return true;
+            if (t.IsActive && !t.IsPaused && !t.IsPaced && (regional == null || regional == t.IsRegional)) return true;
         return false;
     }
 

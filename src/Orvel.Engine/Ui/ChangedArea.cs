@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orvel.Engine.Core;
 
 namespace Orvel.Engine.Ui;
@@ -15,9 +14,9 @@ internal sealed class ChangedArea
     private readonly List<SceneObject> _changed = [];
     private readonly HashSet<SceneObject> _taken = [];
     private readonly List<Graphic> _graphics = [];
-    private Rect? _were;
+    private readonly CanvasRegions _were = new();
 
-    public bool Any => _changed.Count > 0 || _were != null;
+    public bool Any => _changed.Count > 0 || _were.Count > 0;
 
     public void Add(SceneObject changed)
     {
@@ -31,19 +30,18 @@ internal sealed class ChangedArea
         _changed.Add(changed);
     }
 
-    /// <summary>The canvas area (top-left origin) the changes touch; null when they touch nothing drawn.</summary>
-    public Rect? Measure(int canvasHeight)
+    /// <summary>Adds the canvas rectangles (top-left origin) the changes touch to <paramref name="area"/>; none when they touch nothing drawn.</summary>
+    public void Measure(int canvasHeight, CanvasRegions area)
     {
-        var area = _were;
-        foreach (var obj in _changed) Now(obj, canvasHeight, ref area);
-        return area;
+        area.AddRange(_were);
+        foreach (var obj in _changed) Now(obj, canvasHeight, area);
     }
 
     public void Clear()
     {
         _changed.Clear();
         _taken.Clear();
-        _were = null;
+        _were.Clear();
     }
 
     private void Were(SceneObject obj)
@@ -52,7 +50,7 @@ internal sealed class ChangedArea
         obj.GetComponents(_graphics);
         foreach (var g in _graphics)
         {
-            if (g.DrawnBox is { } box) _were = Union(_were, box);
+            if (g.DrawnBox is { } box) _were.Add(box);
             // Its place is cleared once; it is never drawn again.
             if (!obj.IsAlive) g.DrawnBox = null;
         }
@@ -61,7 +59,7 @@ internal sealed class ChangedArea
         for (var i = 0; i < children.Count; i++) Were(children[i]);
     }
 
-    private void Now(SceneObject obj, int canvasHeight, ref Rect? area)
+    private void Now(SceneObject obj, int canvasHeight, CanvasRegions area)
     {
         if (!obj.ActiveInHierarchy) return;
         _graphics.Clear();
@@ -70,13 +68,10 @@ internal sealed class ChangedArea
         {
             if (!g.IsActiveAndEnabled) continue;
             var mesh = g.GetMesh();
-            if (mesh.Indices.Count > 0) area = Union(area, UiRenderer.Box(g.RectTransform.LocalToWorld, mesh, canvasHeight));
+            if (mesh.Indices.Count > 0) area.Add(UiRenderer.Box(g.RectTransform.LocalToWorld, mesh, canvasHeight));
         }
         _graphics.Clear();
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Now(children[i], canvasHeight, ref area);
+        for (var i = 0; i < children.Count; i++) Now(children[i], canvasHeight, area);
     }
-
-    internal static Rect Union(Rect? a, Rect b) =>
-        a is { } r ? Rect.FromMinMax(Vector2.Min(r.Min, b.Min), Vector2.Max(r.Max, b.Max)) : b;
 }

@@ -23,7 +23,8 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
 
     public override void Draw(IRenderBackend render)
     {
-        UiTraversal.Collect(engine, _entries);
+        // Each region of a frame draws in a pass of its own, over the widgets listed once.
+        if (engine.Loop.DrawingPass == 0) UiTraversal.Collect(engine, _entries);
         var height = render.CanvasHeight;
         var region = engine.Loop.DrawingRegion;
         _vertexCount = _indexCount = 0;
@@ -62,8 +63,8 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
         }
         Flush(render);
         render.SetClip(null);
-        LastDrawnWidgets = drawn;
-        _entries.Clear();
+        LastDrawnWidgets = engine.Loop.DrawingPass == 0 ? drawn : LastDrawnWidgets + drawn;
+        if (engine.Loop.DrawingLastPass) _entries.Clear();
     }
 
     private void Append(MeshBuilder mesh, Matrix3x2 toWorld, float alpha, int height)

@@ -53,4 +53,20 @@ public class WindowDamageTests
         damage.Invalidate(); // exposed
         Assert.Null(damage.Next(Ring, 1, Window));
     }
+
+    [Fact]
+    public void Regions_apart_are_copied_apart_with_those_of_the_frame_the_older_buffer_misses()
+    {
+        var damage = new WindowDamage();
+        var copies = new List<PixelRect>();
+        Assert.False(damage.Next(null, 0, Window, copies));
+        Assert.False(damage.Next([Ring], 2, Window, copies)); // the older buffer holds no frame yet
+        var chip = new Rect(1400, 200, 60, 60);
+        Assert.True(damage.Next([Ring, chip], 2, Window, copies));
+        Assert.Equal([WindowDamage.ToWindow(Ring, Window), WindowDamage.ToWindow(chip, Window), WindowDamage.ToWindow(Ring, Window)], copies);
+
+        var moved = chip with { X = 1380 };
+        Assert.True(damage.Next([moved], 2, Window, copies));
+        Assert.Equal([WindowDamage.ToWindow(moved, Window), WindowDamage.ToWindow(Ring, Window), WindowDamage.ToWindow(chip, Window)], copies);
+    }
 }

@@ -52,4 +52,40 @@ public sealed class RegionalTweenTests : IDisposable
         Assert.True(landing.Contains(pot.RectTransform.CanvasRect.Center), $"region {landing} misses the pot");
         Assert.True(_host.DrawnArea - area < (long)(_host.DrawnFrames - frames) * 1920 * 1080);
     }
+
+    public static TheoryData<string> Shortcuts => ["rise", "scale", "fade", "group fade"];
+
+    // A rising amount at a seat: its setters ask for where it was and is, so no step draws the whole canvas.
+    [Theory]
+    [MemberData(nameof(Shortcuts))]
+    public void A_shortcut_tween_of_a_rectangle_graphic_or_group_draws_only_where_its_object_was_and_is(string kind)
+    {
+        var amount = new SceneObject("Amount");
+        var image = amount.AddComponent<Image>();
+        var group = amount.AddComponent<CanvasGroup>();
+        amount.RectTransform.SizeDelta = new Vector2(60, 30);
+        amount.RectTransform.AnchoredPosition = new Vector2(400, 300);
+        _host.StepFrames(2);
+
+        Tween tween = kind switch
+        {
+            "rise" => amount.RectTransform.DoAnchorPos(new Vector2(400, 430), 0.5f),
+            "scale" => amount.RectTransform.DoScale(1.5f, 0.5f),
+            "fade" => image.DoFade(0.2f, 0.5f),
+            _ => group.DoFade(0.2f, 0.5f),
+        };
+        Assert.False(_host.Engine.IsAnimating);
+        var drawn = 0;
+        while (tween.State != TweenState.Completed)
+        {
+            _host.StepFrame();
+            if (!_host.Engine.Loop.LastFrameDrew) continue;
+            drawn++;
+            var region = Assert.IsType<Rect>(_host.Engine.Loop.LastFrameRegion);
+            Assert.True(region.Width * region.Height <= 100 * 180, $"{kind}: region {region}");
+        }
+        Assert.True(drawn >= 8, $"{kind}: {drawn} frames drawn");
+        _host.StepFrame();
+        Assert.False(_host.Engine.Loop.LastFrameDrew);
+    }
 }

@@ -29,13 +29,15 @@ public sealed class TweenShortcutTests : IDisposable
 
         _host.StepFrame();
         Assert.Equal(0, mover.RectTransform.AnchoredPosition.X, Places);
-        Assert.True(_host.Engine.IsAnimating);
+        // The position's setter asks for where the chip was and is: the slide needs frames, not whole ones.
+        Assert.True(_host.Engine.NeedsFrames);
+        Assert.False(_host.Engine.IsAnimating);
         _host.StepSeconds(0.25);
         Assert.Equal(50, mover.RectTransform.AnchoredPosition.X, Places);
         _host.StepSeconds(0.25);
         Assert.Equal(new Vector2(100, 0), mover.RectTransform.AnchoredPosition);
         Assert.Equal(TweenState.Completed, mover.Slide!.State);
-        Assert.False(_host.Engine.IsAnimating);
+        Assert.False(_host.Engine.NeedsFrames);
     }
 
     [Fact]

@@ -52,6 +52,30 @@ public class ToggleTests
     }
 
     [Fact]
+    public void A_checkmark_fading_draws_only_around_itself_at_every_step_and_lands_on_its_alpha()
+    {
+        using var ui = new UiFixture();
+        var t = MakeToggle(ui, "T", 500, []);
+        ui.Host.StepSeconds(0.5);
+        var loop = ui.Host.Engine.Loop;
+        var (frames, area) = (ui.Host.DrawnFrames, ui.Host.DrawnArea);
+
+        t.SetIsOnWithoutNotify(!t.IsOn);
+        var steps = 0;
+        for (var i = 0; i < 20; i++)
+        {
+            ui.Host.StepFrame();
+            if (!loop.LastFrameDrew) continue;
+            steps++;
+            var region = Assert.IsType<Rect>(loop.LastFrameRegion);
+            Assert.True(region.Width <= 24 && region.Height <= 24, $"{region}");
+        }
+        Assert.True(steps >= 3, $"{steps} steps drawn");
+        Assert.Equal(t.IsOn ? 1f : 0f, t.Graphic!.Alpha);
+        Assert.True(ui.Host.DrawnArea - area <= (ui.Host.DrawnFrames - frames) * 24 * 24);
+    }
+
+    [Fact]
     public void A_lone_toggle_flips_on_click_and_on_code_and_ignores_clicks_when_not_interactable()
     {
         using var ui = new UiFixture();

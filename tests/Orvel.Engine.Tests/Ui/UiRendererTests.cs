@@ -40,6 +40,34 @@ public class ChangedAreaTests
         outer.XMin <= inner.XMin && outer.YMin <= inner.YMin && outer.XMax >= inner.XMax && outer.YMax >= inner.YMax;
 
     [Fact]
+    public void Changes_far_apart_draw_a_small_region_each_in_one_frame_with_what_lies_below_each()
+    {
+        using var ui = new UiFixture();
+        var loop = ui.Host.Engine.Loop;
+        var backend = (HeadlessRenderBackend)ui.Host.Engine.Render;
+        ui.Add<Image>("Felt", new(960, 540), new(1920, 1080));
+        var ring = ui.Add<Image>("Ring", new(200, 800), new(150, 150));
+        var chip = ui.Add<Image>("Chip", new(1500, 300), new(60, 60));
+        ui.Add<Image>("Far", new(960, 100), new(40, 40));
+        ui.Host.StepFrame();
+        var chipWas = chip.RectTransform.CanvasRect;
+
+        ring.Color = Color.White.WithAlpha(0.5f);
+        chip.RectTransform.AnchoredPosition += new System.Numerics.Vector2(-4, 3);
+        ui.Host.StepFrame();
+
+        Assert.Equal(2, loop.LastFrameRegions.Count);
+        var (first, second) = (loop.LastFrameRegions[0], loop.LastFrameRegions[1]);
+        Assert.Contains(loop.LastFrameRegions, r => Holds(r, ring.RectTransform.CanvasRect));
+        Assert.Contains(loop.LastFrameRegions, r => Holds(r, chipWas) && Holds(r, chip.RectTransform.CanvasRect));
+        Assert.Equal((long)(first.Width * first.Height + second.Width * second.Height), backend.LastFrameArea);
+        Assert.True(backend.LastFrameArea < 160 * 160 + 70 * 70, $"{backend.LastFrameArea}");
+        // The felt under both, the ring and the chip; not the image lying apart from both.
+        Assert.Equal(4, ui.Host.Engine.GetSystem<UiRenderer>()!.LastDrawnWidgets);
+        Assert.Equal(2, backend.LastFrameDrawCalls); // one batch a pass
+    }
+
+    [Fact]
     public void A_change_draws_again_where_its_object_and_those_below_it_were_and_are_and_nothing_for_an_object_without_graphics()
     {
         using var ui = new UiFixture();
