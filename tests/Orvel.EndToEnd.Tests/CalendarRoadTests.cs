@@ -62,13 +62,18 @@ public sealed class CalendarRoadTests
         ActivityType.ChallengeFourKing,
     ];
 
+    // The pages are opened in halves, each half from a fresh start, so that no single run plays them all.
+    private const int Halves = 2;
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Every_activity_the_calendar_opens_is_listed_in_the_centre_and_its_page_opens_with_its_data(bool yearOld)
+    [InlineData(false, 0)]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    [InlineData(true, 1)]
+    public void Every_activity_the_calendar_opens_is_listed_in_the_centre_and_its_page_opens_with_its_data(bool yearOld, int half)
     {
         var data = Directory.CreateTempSubdirectory("orvel-calendar-road-").FullName;
-        try { Play(data, yearOld); }
+        try { Play(data, yearOld, half); }
         finally
         {
             try { Directory.Delete(data, recursive: true); }
@@ -76,7 +81,7 @@ public sealed class CalendarRoadTests
         }
     }
 
-    private static void Play(string data, bool yearOld)
+    private static void Play(string data, bool yearOld, int half)
     {
         // A year-old folder: the server last ran a year before today, its periods long over.
         if (yearOld)
@@ -101,7 +106,8 @@ public sealed class CalendarRoadTests
             catch (TimeoutException) { }
             var listed = centre.activityButtons.Select(b => (ActivityType)b.activityBase!.id).ToList();
             failures.AddRange(listed.Except(Expected()).Select(t => $"{t}: listed, not on the calendar"));
-            foreach (var type in Expected())
+            var expected = Expected();
+            foreach (var type in expected[(expected.Count * half / Halves)..(expected.Count * (half + 1) / Halves)])
             {
                 var button = centre.activityButtons.Find(b => b.activityBase?.id == (int)type);
                 if (button == null)

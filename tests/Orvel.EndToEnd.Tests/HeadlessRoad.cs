@@ -13,8 +13,8 @@ namespace Orvel.EndToEnd;
 
 /// <summary>The client in the headless host and the local server in one process, over loopback, on one manual clock.</summary>
 /// <remarks>
-/// Each frame pumps the server's tables first, then the client. Between frames the road gives the workers a bounded
-/// look in so that bytes on loopback and work on the disk arrive; game time only moves with the frames, so bots and
+/// Each frame pumps the server's tables first, then the client. Between frames the road waits for the bytes on
+/// loopback and the work out on the network or the disk to arrive; game time only moves with the frames, so bots and
 /// timers keep their pace whatever the machine does.
 /// </remarks>
 public sealed class HeadlessRoad : IRoadDriver, IDisposable
@@ -76,25 +76,12 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
     {
         Server.Lobby.Pump();
         Host.StepFrame();
-        LetLoopbackLand();
-        // The workers get a look in before the next frame, a longer one while a web request or file write is out.
+        LoopbackTraffic.Land(Server.GameSocket, Orvel.Net.Socket.SocketManager.Instance?.SocketLogin?.Client);
+        // Game time must not run on while a web request, a file write or a connect is out and has not reported
+        // back; an exchange the server holds on purpose is left to the game's own time-out.
         if (!Engine.MainThread.HasPending)
-            OtherThreads.Within(() => Engine.MainThread.HasPending, BackgroundWork.Pending > 0 ? OtherThreads.Glance : OtherThreads.Moment);
-    }
-
-    /// <summary>Waits until what the client sent has been handled by the server and what the server queued has reached
-    /// the client: on loopback that takes far less than a frame, however busy the machine, and the game's time must not
-    /// run on while a request or its answer is still on its way.</summary>
-    private void LetLoopbackLand()
-    {
-        var socket = Server.GameSocket;
-        if (socket.IsStalled) return;
-        var client = Orvel.Net.Socket.SocketManager.Instance?.SocketLogin?.Client;
-        if (client is not { IsConnected: true }) return;
-        var port = client.LocalPort;
-        bool Gone() => !client.IsConnected || socket.TrafficFrom(port) == null || socket.IsStalled;
-        OtherThreads.Until(() => Gone() || socket.TrafficFrom(port)!.Value.Handled >= client.BytesSent, what: "the server handled what the client sent");
-        OtherThreads.Until(() => Gone() || client.BytesReceived >= socket.TrafficFrom(port)!.Value.Queued, what: "the client received what the server sent");
+            OtherThreads.Until(() => Engine.MainThread.HasPending || BackgroundWork.Pending <= Server.Amf.HeldCount,
+                what: "background work reporting back");
     }
 
     public void WaitUntil(Func<bool> condition, string what, double maxSeconds = 30)

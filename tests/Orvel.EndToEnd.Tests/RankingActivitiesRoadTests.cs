@@ -71,9 +71,10 @@ public sealed class RankingActivitiesRoadTests
             if (stage != "hall") return;
             var me = LocalPlayer.Instance.UserId;
             // Two other players ahead of him and his own points, earned at tables before the page is opened: the centre the
-            // hall opened is closed first, so that the page is loaded after them.
+            // hall opened is closed first, so that the page is loaded after them. The two are no bots, whose own hands at
+            // the server's tables would add to their points while the page loads.
             ActivityCentreRoad.CloseCentre(road);
-            (uint Id, long Points)[] earned = [(900_001, 500), (900_002, 120), (me, 60)];
+            (uint Id, long Points)[] earned = [(800_001, 500), (800_002, 120), (me, 60)];
             foreach (var (id, points) in earned) road.Server.Lobby.AddRankingPoints("poker", id, points);
             ActivityCentreRoad.OpenPage(road, ActivityType.PokerPoints);
             road.WaitUntil(() => scenes.FindComponent<PokerPointsRankingScrollView>() is { rankingList.Count: >= 3 }, "the ranking's rows", 20);

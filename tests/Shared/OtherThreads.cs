@@ -16,9 +16,6 @@ internal static class OtherThreads
     /// <summary>A look for news that may not come: to check that nothing happens, or to wait for a worker before a frame.</summary>
     public const int Glance = 50_000;
 
-    /// <summary>A moment between frames for bytes on loopback to land, where none may be on their way.</summary>
-    public const int Moment = 1_500;
-
     private const int SpinIterations = 20;
 
     /// <summary>Steps until <paramref name="condition"/> holds; fails with its text after <paramref name="maxSteps"/>.</summary>

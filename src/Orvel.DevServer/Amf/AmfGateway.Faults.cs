@@ -35,12 +35,16 @@ public sealed partial class AmfGateway
 
     private readonly ConcurrentDictionary<string, ConcurrentQueue<AmfFault>> _spoils = new(StringComparer.Ordinal);
     private readonly TaskCompletionSource _stopping = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int _held;
 
     /// <summary>Test hook: the next call of "Service.method" gets a spoiled answer; several queue up in order.</summary>
     public void Spoil(string target, AmfFault fault) => _spoils.GetOrAdd(target, _ => new()).Enqueue(fault);
 
     /// <summary>Lets every held request go, with a server-error status; the host calls it when it stops.</summary>
     public void ReleaseHeld() => _stopping.TrySetResult();
+
+    /// <summary>Requests held without an answer now: a client waiting for its exchanges to end waits for no more than the others.</summary>
+    public int HeldCount => Volatile.Read(ref _held);
 
     private bool TakeFault(string target, Func<AmfFault, bool> which, out AmfFault fault)
     {
@@ -81,7 +85,9 @@ public sealed partial class AmfGateway
                 case AmfFault.OverLimit: return HttpResponseData.Ok(new byte[OverLimitReplyBytes], ContentType);
                 case AmfFault.ErrorStatus: return new HttpResponseData(500, [], ContentType);
                 default:
-                    await _stopping.Task.ConfigureAwait(false);
+                    Interlocked.Increment(ref _held);
+                    try { await _stopping.Task.ConfigureAwait(false); }
+                    finally { Interlocked.Decrement(ref _held); }
                     return new HttpResponseData(500, [], ContentType);
             }
         }

@@ -220,9 +220,10 @@ public sealed class GameSocketServer : IDisposable
             socket.NoDelay = true;
             var id = Interlocked.Increment(ref _nextId);
             var connection = new GameConnection(id, socket, this, Clock.Now);
+            // Queued before the connection is listed, so its traffic counts the greeting from the first look.
+            foreach (var packet in Greeting?.Invoke() ?? []) _ = connection.SendAsync(packet);
             _connections[id] = connection;
             _log($"connection {id} accepted");
-            foreach (var packet in Greeting?.Invoke() ?? []) _ = connection.SendAsync(packet);
             _ = connection.RunAsync();
         }
     }

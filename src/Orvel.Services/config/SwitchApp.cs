@@ -148,11 +148,9 @@ public sealed class SwitchApp : SceneSingleton<SwitchApp>
     private IEnumerator GetServerConfig(string url)
     {
         Timeout.AddTimeoutTo(SceneObject, TimeOutCallback, TimeoutSeconds);
-        var request = _request = WebSession.Current.Get(url);
+        var request = _request = BackgroundWork.Counted(WebSession.Current.Get(url));
         // The game clock's time-out decides; the transfer's own limit only backs it up.
         request.TimeoutSeconds = TimeoutSeconds * 2;
-        BackgroundWork.Begin();
-        request.Completed += static _ => BackgroundWork.End();
         request.Send();
         yield return request;
         _request = null;

@@ -1,8 +1,11 @@
+using Orvel.Engine.Web;
+
 namespace Orvel.Foundation;
 
-/// <summary>Counts work that runs off the main thread and reports back to it: web requests and file writes.</summary>
+/// <summary>Counts work that runs off the main thread and reports back to it: web requests, AMF exchanges, socket
+/// connects and file writes.</summary>
 /// <remarks>
-/// A piece of work counts from its start until its completion has run on the main thread. Tests read the
+/// A piece of work counts from its start until its completion has run on the main thread or been handed to it. Tests read the
 /// count to know whether the next frame may bring news; the game does not need it. Safe from any thread.
 /// </remarks>
 public static class BackgroundWork
@@ -15,6 +18,14 @@ public static class BackgroundWork
     public static int Pending => Volatile.Read(ref pending);
 
     internal static void Begin() => Interlocked.Increment(ref pending);
+
+    /// <summary>Counts <paramref name="request"/> from now until its completion has run on the main thread.</summary>
+    internal static WebOperation Counted(WebOperation request)
+    {
+        Begin();
+        request.Completed += static _ => End();
+        return request;
+    }
 
     internal static void End()
     {

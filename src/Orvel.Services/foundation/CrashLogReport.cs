@@ -28,7 +28,7 @@ public sealed class CrashLogReport : Component
     {
         if (DevelopmentManager.server == (int)ServerStatus.Formal || string.IsNullOrEmpty(LogHost)) return;
         var url = LogHost.TrimEnd('/') + LogPath + userId.ToString(CultureInfo.InvariantCulture) + ".log";
-        WebSession.Current.Get(url).Send(Shown);
+        BackgroundWork.Counted(WebSession.Current.Get(url)).Send(Shown);
     }
 
     private void Shown(WebOperation request)

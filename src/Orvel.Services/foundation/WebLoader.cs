@@ -12,10 +12,8 @@ public static class WebLoader
     /// <summary>Starts a GET; yield the result in a routine or add to its Completed event.</summary>
     public static WebOperation Get(string url)
     {
-        var request = WebSession.Current.Get(url);
+        var request = BackgroundWork.Counted(WebSession.Current.Get(url));
         request.TimeoutSeconds = 0;
-        BackgroundWork.Begin();
-        request.Completed += static _ => BackgroundWork.End();
         return request.Send();
     }
 

@@ -12,6 +12,7 @@ using Orvel.Table.Views.Room;
 using Orvel.Tests.Config;
 using Orvel.Tests.Startup;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Net.Socket;
 
 namespace Orvel.Tests.Activities;
 
@@ -55,11 +56,7 @@ public class ActivityWiringTests
         content.Pump(() => content.Engine.Scenes.FindComponent<ActivityCenter>() == null);
 
         // 16469 off the wire: decoded by the table the start-up filled, handed to the login-bonus manager.
-        var packets = PacketDataManager.Instance;
-        Assert.True(packets.Decoders.TryGet(SocketServer.Server_ContinousLoginAward, out var decode));
-        var buffer = new ByteBuffer();
-        buffer.WriteBytes([0x4C, 0x54, 0x55, 0x40, 1, 0, 4, 0, 3, 0, 0x4C, 0x04]);
-        var record = (ContinousLoginAwardInfo)decode(buffer)!;
+        var record = (ContinousLoginAwardInfo)Wire.Decode(SocketServer.Server_ContinousLoginAward, [3, 0, 0x4C, 0x04])!;
         LoginAwardManager.Instance.SocketDataDecodeCompleted(SocketServer.Server_ContinousLoginAward, record);
         content.Pump(() => content.Engine.Scenes.FindComponent<LoginAwardView>() != null);
         Assert.Equal(2, content.Engine.Scenes.FindComponent<LoginAwardView>()!.Day);

@@ -11,6 +11,7 @@ using Orvel.Net.Socket;
 using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Startup;
+using Orvel.Tests.Net.Socket;
 
 namespace Orvel.Tests.Activities;
 
@@ -56,12 +57,8 @@ public class RankingWiringTests
         body.WriteUlong(1);
         body.WriteUshort((ushort)json.Length);
         body.WriteBytes(json);
-        var bytes = body.Held.ToArray();
-        var frame = new ByteBuffer();
-        frame.WriteBytes([0x4C, 0x54, 0xC8, 0x40, 1, 0, (byte)bytes.Length, (byte)(bytes.Length >> 8)]);
-        frame.WriteBytes(bytes);
-        Assert.True(PacketDataManager.Instance.Decoders.TryGet(SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END_DATA, out var decode));
-        ActivityManager.Instance.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END_DATA, decode(frame));
+        ActivityManager.Instance.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END_DATA,
+            Wire.Decode(SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END_DATA, body.Held.ToArray()));
         content.Pump(() => content.Engine.Scenes.FindComponent<ChipsBankRewardView>() != null);
         Assert.Contains("25", content.Engine.Scenes.FindComponent<ChipsBankRewardView>()!.contentText!.Value);
     }

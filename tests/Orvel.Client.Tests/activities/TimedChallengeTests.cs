@@ -11,6 +11,7 @@ using Orvel.Ui.Widgets;
 using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 using BoxState = Orvel.Activities.Ranking.Timedchallenge.TimedChallenge.ActivityData.PrizeBoxState;
 using BagState = Orvel.Activities.Ranking.Timedchallenge.TimedChallenge.ActivityData.ChipBagState;
+using Orvel.Tests.Net.Socket;
 
 namespace Orvel.Tests.Activities;
 
@@ -162,14 +163,7 @@ public class TimedChallengeTests
         Assert.Equal(-2, Protocol.RewardInfo.Decode(Framed(16712, refused))!.errorCode);
     }
 
-    private static ByteBuffer Framed(ushort command, ByteBuffer body)
-    {
-        var bytes = body.Held.ToArray();
-        var b = new ByteBuffer();
-        b.WriteBytes([0x4C, 0x54, (byte)command, (byte)(command >> 8), 1, 0, (byte)bytes.Length, (byte)(bytes.Length >> 8)]);
-        b.WriteBytes(bytes);
-        return b;
-    }
+    private static ByteBuffer Framed(ushort command, ByteBuffer body) => Wire.Buffer(Wire.Frame(command, body.Held.ToArray()));
 
     [Fact]
     public void The_box_tips_come_once_per_utc_day()

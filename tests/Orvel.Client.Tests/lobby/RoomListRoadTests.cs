@@ -46,13 +46,12 @@ public sealed class RoomListRoadTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    /// <summary>Steps frames, giving the network a moment whenever nothing is waiting, until the condition holds.</summary>
+    /// <summary>Steps frames until the condition holds.</summary>
     private void Until(Func<bool> condition, string what)
     {
         for (var i = 0; i < 3000; i++)
         {
             if (condition()) return;
-            if (_rig.Packets.QueuedCount == 0) OtherThreads.Within(() => _rig.Packets.QueuedCount > 0, OtherThreads.Moment);
             _rig.Step();
         }
         Assert.Fail($"Not seen: {what} (scene {_scenes.currentSceneName}, chain running {_tasks.isExecuting}, rows {Rows().Count}, delivered {string.Join(",", _rig.Delivered.Select(d => d.Cmd))})");

@@ -31,11 +31,7 @@ public class StartupTests
         public Rig()
         {
             Content = new ContentRig();
-            // The first scene change has no scene to unload; the loader says so.
-            Content.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "sceneName is null!");
-            // Consent was given in an earlier run.
-            SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
-            Startup = StartupScene.Build(Content.Engine);
+            Startup = Content.StartConsented();
             Startup.StepPassed += Passed.Add;
             LoginManager.Instance!.LoginStarted += () => Logins.Add(Startup.step);
         }

@@ -1,5 +1,4 @@
 using Orvel.Engine.Core;
-using Orvel.Engine.Storage;
 using Orvel.Login.Startup;
 using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
@@ -15,10 +14,8 @@ internal sealed class StartedClient : IDisposable
     public StartedClient(bool inHall = false, params string[] expectedWarnings)
     {
         Content = new ContentRig();
-        Content.ExpectLog(LogLevel.Warning, "sceneName is null!");
         foreach (var warning in expectedWarnings) Content.ExpectLog(LogLevel.Warning, warning);
-        SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
-        Startup = StartupScene.Build(Content.Engine);
+        Startup = Content.StartConsented();
         var startup = Startup;
         Content.Pump(() => startup.step == OrvelHoldem.StepCount, maxFrames: 3000);
         if (inHall) PopupEnvironment.CurrentSceneSource = () => "Hall";

@@ -81,9 +81,9 @@ public sealed class RechargeOfferTests : IDisposable
         Assert.True(FirstRechargeManager.Instance.IsFirstToday(true));
         Assert.False(FirstRechargeManager.Instance.IsFirstToday(true));
 
-        // Past midnight UTC of the device clock.
+        // Past midnight UTC of the device clock, in one long frame: only the day matters here.
         var now = ApplicationManager.GetTimeStamp();
-        _fixture.Client.StepSeconds(86_400 - now % 86_400 + 1);
+        _fixture.Client.StepFrame(86_400 - now % 86_400 + 1);
         Assert.True(FirstRechargeManager.Instance.IsFirstToday(true));
 
         // A clock set back: the stored day differs from today's, so it counts as a new day.

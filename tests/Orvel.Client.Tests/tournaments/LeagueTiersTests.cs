@@ -2,6 +2,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tournaments;
+using Orvel.Tests.Net.Socket;
 
 namespace Orvel.Tests.Tournaments;
 
@@ -13,9 +14,7 @@ public class LeagueTiersTests
         var points = Enumerable.Range(0, levels).Select(i => (ulong)(1000 * i * i)).ToArray();
         var body = new List<byte> { 0, 0, (byte)levels, 0 };
         foreach (var p in points) body.AddRange(BitConverter.GetBytes(p));
-        var b = new ByteBuffer();
-        b.WriteBytes([0x4C, 0x54, 0x73, 0x41, 1, 0, (byte)body.Count, (byte)(body.Count >> 8), .. body]);
-        return LeagueLevelInfo.Decode(b)!;
+        return LeagueLevelInfo.Decode(Wire.Buffer(Wire.Frame(0x4173, [.. body])))!;
     }
 
     /// <summary>Opens the main dialog from the hall's entry with a season of <paramref name="max"/> levels and the player at <paramref name="level"/>.</summary>

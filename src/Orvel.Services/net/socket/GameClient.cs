@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Orvel.Engine.Core;
+using Orvel.Foundation;
 using NetSocketError = System.Net.Sockets.SocketError;
 using TcpSocket = System.Net.Sockets.Socket;
 
@@ -80,7 +81,15 @@ public sealed class GameClient
     {
         if (host == null || port == null) return;
         _isConnecting = true;
-        _ = ConnectAsync(host, port);
+        BackgroundWork.Begin();
+        _ = ConnectCountedAsync(host, port);
+    }
+
+    // Counted until its outcome is recorded, so a test knows whether the connect may still report.
+    private async Task ConnectCountedAsync(string host, string port)
+    {
+        try { await ConnectAsync(host, port).ConfigureAwait(false); }
+        finally { BackgroundWork.End(); }
     }
 
     /// <summary>Starts sending the packet's bytes; sends keep their order.</summary>

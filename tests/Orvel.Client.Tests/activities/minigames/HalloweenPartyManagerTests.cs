@@ -27,20 +27,6 @@ public sealed class HalloweenPartyManagerTests
         return [.. b];
     }
 
-    private static object? Decode(params byte[][] packets)
-    {
-        var buffer = new ByteBuffer();
-        foreach (var p in packets) buffer.WriteBytes(p);
-        object? last = null;
-        foreach (var p in packets)
-        {
-            var cmd = (ushort)(p[2] | p[3] << 8);
-            Assert.True(PacketDataManager.Instance.Decoders.TryGet(cmd, out var decode));
-            last = decode(buffer);
-        }
-        return last;
-    }
-
     [Fact]
     public void The_status_decodes_in_wire_order_onto_the_device_clock_and_a_short_body_is_dropped_while_the_next_still_decodes()
     {
@@ -48,7 +34,7 @@ public sealed class HalloweenPartyManagerTests
         host.ExpectLog(LogLevel.Warning, "A count of 3 needs 6 bytes; 2 left in the body.");
         _ = HalloweenPartyManager.Instance;
         var now = ApplicationManager.GetTimeStamp();
-        var status = (HalloweenPartyActivityInfo)Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS,
+        var status = (HalloweenPartyActivityInfo)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS,
             StatusBody(100, now + 1_000 - 500, now - 500, now - 400, -2, 4, 10)))!;
         Assert.Equal((100, 3, 1, -2, 500, 2, 1, 1, 60), (status.startTime, status.totalDestinationAwardCount, status.claimedDestinationAwardCount,
             status.currentCellID, status.minBlindValue, status.leftFreeRollTimes, status.leftNormalRollTimes, status.leftVipRollTimes, status.rollTimesProgress));
@@ -58,7 +44,7 @@ public sealed class HalloweenPartyManagerTests
         // A chest count past the body: dropped with one warning; the step answer behind it is read whole.
         var bad = StatusBody(100, 200, 150, 0, 0);
         bad[^2] = 3;
-        var step = (HalloweenPartyCommandResultInfo)Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS, [.. bad, 7, 0]),
+        var step = (HalloweenPartyCommandResultInfo)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS, [.. bad, 7, 0]),
             Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STEP_RESULT, [0, 0xFF, 0xFF]))!;
         Assert.Equal((0, -1), (step.result, step.currentCellID));
     }

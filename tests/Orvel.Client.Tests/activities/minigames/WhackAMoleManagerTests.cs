@@ -12,19 +12,6 @@ namespace Orvel.Tests.Activities.Minigames;
 /// <summary>Whack-a-mole's messages off the wire, its manager's answers and its saved game.</summary>
 public sealed class WhackAMoleManagerTests
 {
-    private static object? Decode(params byte[][] packets)
-    {
-        var buffer = new ByteBuffer();
-        foreach (var p in packets) buffer.WriteBytes(p);
-        object? last = null;
-        foreach (var p in packets)
-        {
-            Assert.True(PacketDataManager.Instance.Decoders.TryGet((ushort)(p[2] | p[3] << 8), out var decode));
-            last = decode(buffer);
-        }
-        return last;
-    }
-
     public const string Game15 = "0.7,0.02,0.25,0.7,0.025,0.2,20,50,20,29,1,10,20,10,2";
 
     private static byte[] ConfigBody(string cfg, uint tickets = 4, uint points = 90, long start = 1_000, long end = 9_000, int awards = 6)
@@ -67,7 +54,7 @@ public sealed class WhackAMoleManagerTests
         var raised = 0;
         m.RequestConfigCallback += () => raised++;
         var before = m.whackAMoleGameConfig;
-        var config = (WhackAMoleActivityConfig)Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, ConfigBody(cfg)))!;
+        var config = (WhackAMoleActivityConfig)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, ConfigBody(cfg)))!;
         m.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, config);
         // Points and tickets are taken either way; the settings and the event only from a usable string.
         Assert.Equal((4u, 90u), (m.Ticket, m.TotalPoints));
@@ -87,17 +74,17 @@ public sealed class WhackAMoleManagerTests
         var m = Manager([]);
         var bad = ConfigBody(Game15);
         bad[2 + 32 + 16] = 200;
-        var update = (WhackAMoleTicketUpdate)Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, bad),
+        var update = (WhackAMoleTicketUpdate)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, bad),
             Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_TICKET_UPDATE, [1, 7, 0, 0, 0]))!;
         Assert.Equal((1, 7u), (update.free_ticket_flag, update.total_ticket_num));
 
-        m.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, ConfigBody(Game15))));
+        m.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, ConfigBody(Game15))));
         var raised = 0;
         m.RequestConfigCallback += () => raised++;
-        var none = (WhackAMoleActivityConfig)Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, [0xFF]))!;
+        var none = (WhackAMoleActivityConfig)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, [0xFF]))!;
         m.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, none);
         Assert.Equal((1, false, 4u, 90u), (raised, m.HasEventData, m.Ticket, m.TotalPoints));
-        var newer = (WhackAMoleActivityConfig)Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, [0, 2, 9, 9]))!;
+        var newer = (WhackAMoleActivityConfig)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, [0, 2, 9, 9]))!;
         m.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, newer);
         Assert.Equal((1, 4u, 90u), (raised, m.Ticket, m.TotalPoints));
     }

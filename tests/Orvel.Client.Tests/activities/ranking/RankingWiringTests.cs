@@ -22,14 +22,6 @@ namespace Orvel.Tests.Activities.Ranking;
 /// socket messages off the wire, the activity centre's pages, the chest popup and the table widget.</summary>
 public class RankingWiringTests
 {
-    private static object? Decode(ushort cmd, byte[] body)
-    {
-        Assert.True(PacketDataManager.Instance.Decoders.TryGet(cmd, out var decode));
-        var buffer = new ByteBuffer();
-        buffer.WriteBytes(Wire.Frame(cmd, body));
-        return decode(buffer);
-    }
-
     [Fact]
     public void The_list_the_messages_and_the_centre_reach_every_page_the_chest_popup_and_the_table_widget()
     {
@@ -43,7 +35,7 @@ public class RankingWiringTests
         // A status off the wire makes the lottery visible; the list then lists all four.
         var status = CollectPokerWireTests.StatusBody([20, 50, 80, 100]);
         manager.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS,
-            Decode(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS, status));
+            Wire.Decode(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS, status));
         Assert.Equal(1, collect.collectPokerStatusInfo.apiLevel);
         var now = ApplicationManager.GetTimeStamp();
         Dictionary<string, object?> E(int id, params (string, object?)[] extra)
@@ -82,7 +74,7 @@ public class RankingWiringTests
         // A won chest's payment push off the wire ends the activity and opens the chest popup.
         var json = Encoding.UTF8.GetBytes("{\"cmd\":\"payment\",\"data\":{\"order_chest_active\":1,\"order_chest_active_chest_id\":105}}");
         manager.SocketDataDecodeCompleted(SocketServer.Server_ActivityAward,
-            Decode(SocketServer.Server_ActivityAward, [.. BitConverter.GetBytes((uint)json.Length), .. json]));
+            Wire.Decode(SocketServer.Server_ActivityAward, [.. BitConverter.GetBytes((uint)json.Length), .. json]));
         content.Pump(() => content.Engine.Scenes.FindComponent<OrderChestAwardView>() != null);
         Assert.False(OrderChestManager.Instance.IsActivityOn);
         Assert.DoesNotContain(manager.commonActivitys, a => a.id == 10);
@@ -94,7 +86,7 @@ public class RankingWiringTests
         CollectPokerManager.SceneName = () => "Room";
         CollectPokerRoomProgress.SmallBlind = () => 5_000;
         manager.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS,
-            Decode(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS, status));
+            Wire.Decode(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS, status));
         content.Pump(() => content.Engine.Scenes.FindComponent<CollectPokerRoomProgress>() is { btn.SceneObject.ActiveSelf: true });
         Assert.NotNull(host.displayingObj);
     }

@@ -19,14 +19,6 @@ namespace Orvel.Tests.Activities.Seasonal;
 /// the activity centre opens each page, the table asks for the cupid state and shows its widget at a full bar.</summary>
 public class SeasonalWiringTests
 {
-    private static object? Decode(ushort cmd, byte[] body)
-    {
-        Assert.True(PacketDataManager.Instance.Decoders.TryGet(cmd, out var decode));
-        var buffer = new ByteBuffer();
-        buffer.WriteBytes(Wire.Frame(cmd, body));
-        return decode(buffer);
-    }
-
     [Fact]
     public void The_list_the_messages_and_the_centre_reach_every_seasonal_page_and_the_table_widget()
     {
@@ -38,7 +30,7 @@ public class SeasonalWiringTests
 
         // A bingo status off the wire reaches the manager.
         EasterBingoManager.Instance.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2018_ACTIVITYS_STATUS,
-            Decode(SocketServer.SERVER_COMMAND_EASTER_2018_ACTIVITYS_STATUS, EasterBingoTests.StatusBody()));
+            Wire.Decode(SocketServer.SERVER_COMMAND_EASTER_2018_ACTIVITYS_STATUS, EasterBingoTests.StatusBody()));
         Assert.True(EasterBingoManager.Instance.isActivityValid);
 
         var manager = ActivityManager.Instance;
@@ -71,7 +63,7 @@ public class SeasonalWiringTests
         byte[] state = [.. BitConverter.GetBytes(1L), .. BitConverter.GetBytes(now + 86_400), .. BitConverter.GetBytes(now), .. BitConverter.GetBytes(0),
             .. BitConverter.GetBytes(100), 0, .. BitConverter.GetBytes(2), .. BitConverter.GetBytes(100), .. BitConverter.GetBytes(0)];
         ValentineDayManager.Instance.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_ARCHERY_2018_ACTIVITYS_STATUS,
-            Decode(SocketServer.SERVER_COMMAND_ARCHERY_2018_ACTIVITYS_STATUS, state));
+            Wire.Decode(SocketServer.SERVER_COMMAND_ARCHERY_2018_ACTIVITYS_STATUS, state));
         content.Pump(() => content.Engine.Scenes.FindComponent<ValentineDayProcess>() != null);
         Assert.NotNull(host.displayingObj);
     }
@@ -105,7 +97,7 @@ public class SeasonalWiringTests
         var asked = 0;
         promo.RequestStatus = () => asked++;
         var now = ApplicationManager.GetTimeStamp();
-        var status = Decode(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, EggStatus(now));
+        var status = Wire.Decode(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, EggStatus(now));
         easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, status);
 
         var manager = ActivityManager.Instance;
@@ -156,7 +148,7 @@ public class SeasonalWiringTests
             jsonString = """{"cmd":"payment","data":{"gamemoney":"5000","order_one_free_active":"1","order_one_free_active_times":"2"}}""",
         });
         content.Pump(() => content.Engine.Scenes.FindComponent<ChristmasRechargeAward>() != null);
-        easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_EVENT, Decode(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_EVENT, [2]));
+        easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_EVENT, Wire.Decode(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_EVENT, [2]));
         PopupsManager.Instance!.Remove(content.Engine.Scenes.FindComponent<ChristmasRechargeAward>()!.SceneObject);
         content.Pump(() => content.Engine.Scenes.FindComponent<HappyEasterActivationHenhouse>() != null, maxFrames: 600);
     }

@@ -12,16 +12,12 @@ internal sealed class LoginRig : IDisposable
     public LoginRig(Action<ContentRig>? beforeStart = null)
     {
         Content = new ContentRig();
-        // The first scene change has nothing to unload.
-        Content.ExpectLog(LogLevel.Warning, "sceneName is null!");
         // The socket login takes only tokens the login server handed out.
         Server.GameSocket.TokenCheck = Server.IsTokenValid;
-        // Consent was given in an earlier run; the consent road has its own test.
-        Orvel.Engine.Storage.SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
-        // The hall offered the new-user tutorial in an earlier run too; the tutorial road has its own test.
+        // The hall offered the new-user tutorial in an earlier run; the tutorial road has its own test.
         Orvel.Engine.Storage.SavedSettings.SetInt(Orvel.Tutorial.NewUserTutorialManager.NewUserTutorialVersionKey, 1);
         beforeStart?.Invoke(Content);
-        Startup = StartupScene.Build(Content.Engine);
+        Startup = Content.StartConsented();
         Pump(() => Scene == SceneLoaderManager.loginSceneName && TaskManager.Instance?.isExecuting == false, 3000);
     }
 
@@ -53,14 +49,13 @@ internal sealed class LoginRig : IDisposable
             $"server got [{string.Join(", ", Server.GameSocket.Received.Select(f => f.Command))}]; socket {Orvel.Net.Socket.SocketManager.Instance?.SocketLogin?.Client != null}";
     }
 
-    /// <summary>Frames, each followed by a moment for bytes on loopback to arrive.</summary>
+    /// <summary>Frames, each after the bytes on loopback have landed and the work out has reported back.</summary>
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
         {
+            LoopbackTraffic.Land(Server.GameSocket, Orvel.Net.Socket.SocketManager.Instance?.SocketLogin?.Client);
             Content.Step();
-            OtherThreads.Within(() => Orvel.Net.Socket.PacketDataManager.Instance.QueuedCount > 0 || Content.Engine.MainThread.HasPending,
-                OtherThreads.Moment);
         }
     }
 

@@ -9,9 +9,8 @@ namespace Orvel.Tests.Net.Socket;
 
 /// <summary>The socket manager in a headless engine, talking to the local server over loopback.</summary>
 /// <remarks>
-/// Engine time moves only by frames. Where a result depends on the network, the rig waits for the socket's thread
-/// (a bounded number of steps, the clock standing still) before it steps the next frame, so schedules are
-/// measured in engine time, not in I/O latency.
+/// Engine time moves only by frames. Before each frame the rig waits for a connect in flight and for the bytes on
+/// loopback to land (the clock standing still), so schedules are measured in engine time, not in I/O latency.
 /// </remarks>
 internal sealed class SocketRig : IDisposable
 {
@@ -56,11 +55,12 @@ internal sealed class SocketRig : IDisposable
     /// <summary>True when <paramref name="condition"/> becomes true within a glance; for checking that something does not happen.</summary>
     public static bool SeenSoon(Func<bool> condition) => OtherThreads.Within(condition, OtherThreads.Glance);
 
-    /// <summary>One frame, after a connect in flight has reported.</summary>
+    /// <summary>One frame, after a connect in flight has reported and the bytes on loopback have landed.</summary>
     public void Step()
     {
         var client = Manager.SocketLogin?.Client;
         if (client is { IsConnecting: true }) OtherThreads.Until(() => !client.IsConnecting);
+        LoopbackTraffic.Land(Server.GameSocket, Manager.SocketLogin?.Client);
         Host.StepFrame();
     }
 
@@ -69,8 +69,6 @@ internal sealed class SocketRig : IDisposable
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return;
-            // Between frames, a moment for bytes on their way over loopback to land, so frames are not spent before they do.
-            if (Packets.QueuedCount == 0) OtherThreads.Within(() => Packets.QueuedCount > 0, OtherThreads.Moment);
             Step();
         }
         if (!condition()) throw new TimeoutException($"Not met after {maxFrames} frames: {what}");

@@ -19,6 +19,23 @@ internal static class Wire
 
     public static byte[] Error(byte code) => Frame(0x4000, code);
 
+    /// <summary>The packets read one after the other from one stream buffer by the decoders the start-up installed;
+    /// the last one's reading.</summary>
+    public static object? Decode(params byte[][] packets)
+    {
+        var buffer = Buffer(packets);
+        object? last = null;
+        foreach (var p in packets)
+        {
+            Assert.True(PacketDataManager.Instance.Decoders.TryGet((ushort)(p[2] | p[3] << 8), out var decode));
+            last = decode(buffer);
+        }
+        return last;
+    }
+
+    /// <summary>One packet of <paramref name="cmd"/> read by the decoder the start-up installed.</summary>
+    public static object? Decode(ushort cmd, byte[] body) => Decode(Frame(cmd, body));
+
     /// <summary>The login answer of the local server's test player, as its own encoder writes it.</summary>
     public static byte[] LoginAnswer(TestPlayer? player = null) => Frame(24580, (player ?? TestPlayer.Default).LoginAnswerBody());
 

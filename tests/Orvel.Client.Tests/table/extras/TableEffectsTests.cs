@@ -7,6 +7,7 @@ using Orvel.Table.Extras;
 using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Net.Socket;
 
 namespace Orvel.Tests.Table.Extras;
 
@@ -180,10 +181,5 @@ public sealed class ReliefAndAdvertsTests : IDisposable
         Assert.Empty(_rig.Sent);
     }
 
-    private static Orvel.Net.Socket.ByteBuffer Buffer(ushort cmd, Bytes body)
-    {
-        var buffer = new Orvel.Net.Socket.ByteBuffer();
-        buffer.WriteBytes(TableWire.Frame(cmd, body));
-        return buffer;
-    }
+    private static Orvel.Net.Socket.ByteBuffer Buffer(ushort cmd, Bytes body) => Wire.Buffer(TableWire.Frame(cmd, body));
 }

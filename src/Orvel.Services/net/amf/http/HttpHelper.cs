@@ -60,7 +60,12 @@ public sealed class HttpHelper : IDisposable
         // A gateway address that is not one (none configured yet) fails the call like a refused connection.
         if (!Uri.TryCreate(uri, UriKind.Absolute, out var address))
         {
-            _ = Task.Run(() => Failed(ExchangeFailure.NotSent, callBacks), CancellationToken.None);
+            BackgroundWork.Begin();
+            _ = Task.Run(() =>
+            {
+                try { Failed(ExchangeFailure.NotSent, callBacks); }
+                finally { BackgroundWork.End(); }
+            }, CancellationToken.None);
             return;
         }
         var request = HttpInit(address);
@@ -69,7 +74,13 @@ public sealed class HttpHelper : IDisposable
         var cookie = CookieHeader(address);
         if (cookie.Length > 0) request.Headers.TryAddWithoutValidation("Cookie", cookie);
         var closing = _closing.Token;
-        _ = Task.Run(() => ExchangeAsync(address, request, callBacks, closing), CancellationToken.None);
+        // Counted until its report has been handed on, so a test knows whether an answer may still come.
+        BackgroundWork.Begin();
+        _ = Task.Run(async () =>
+        {
+            try { await ExchangeAsync(address, request, callBacks, closing).ConfigureAwait(false); }
+            finally { BackgroundWork.End(); }
+        }, CancellationToken.None);
     }
 
     /// <summary>A POST to the address with the helper's User-Agent and Accept.</summary>
