@@ -1,5 +1,5 @@
-// Each road runs in a world of its own: the game's engine, folders, settings and services are the test's alone.
+// Each road runs in a world of its own: the game's engine, folders, settings, services and static state are the road's alone.
 [assembly: TestFramework(Orvel.Testing.WorldPerTestFramework.TypeName, "Orvel.EndToEnd.Tests")]
 
-// Much of the client still keeps state in plain static fields, which the worlds do not separate: one road at a time.
+// Still one road at a time: a road waits on its local server's replies by steps, which a busy machine outruns side by side.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -73,7 +73,7 @@ public static class SingletonManager
         StaticStates.TrackAccount(forget);
     }
 
-    /// <summary>Forgets every service instance, every quit flag and every tracked static, and empties the registry.</summary>
+    /// <summary>Forgets every service instance, every quit flag and every tracked static of the current world, and empties its registry.</summary>
     /// <remarks>For tests: with a fresh engine afterwards nothing of an earlier test remains.</remarks>
     internal static void ResetForTests()
     {
