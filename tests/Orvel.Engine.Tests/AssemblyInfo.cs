@@ -1,2 +1,3 @@
-// The engine under test is reached through a static current instance: one test at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs in a world of its own, so the test classes run side by side, each its own collection.
+[assembly: TestFramework(Orvel.Testing.WorldPerTestFramework.TypeName, "Orvel.Engine.Tests")]
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

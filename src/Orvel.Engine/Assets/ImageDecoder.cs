@@ -12,11 +12,22 @@ namespace Orvel.Engine.Assets;
 /// </remarks>
 public static class ImageDecoder
 {
+    private static readonly WorldValue<int> _maxSide = new(() => 4096);
+    private static readonly WorldValue<long> _maxPixels = new(() => 4096L * 4096);
+
     /// <summary>The longest side a decoded picture may have, in pixels.</summary>
-    public static int MaxSide { get; set; } = 4096;
+    public static int MaxSide
+    {
+        get => _maxSide.Value;
+        set => _maxSide.Value = value;
+    }
 
     /// <summary>The most pixels a decoded picture may have.</summary>
-    public static long MaxPixels { get; set; } = 4096L * 4096;
+    public static long MaxPixels
+    {
+        get => _maxPixels.Value;
+        set => _maxPixels.Value = value;
+    }
 
     /// <summary>Decodes encoded image bytes into a texture; null (and an error in the log) when they are not an
     /// image or declare a size past the limits.</summary>

@@ -115,7 +115,7 @@ public sealed class SpriteRegistry
     public Action<string, string>? Drawn { get; set; }
 
     private void DrawOnWorker((string Package, string Name) key) =>
-        ThreadPool.UnsafeQueueUserWorkItem(static state => state.Registry.Resolve(state.Key.Package, state.Key.Name, asked: false),
+        ThreadPool.QueueUserWorkItem(static state => state.Registry.Resolve(state.Key.Package, state.Key.Name, asked: false),
             (Registry: this, Key: key), preferLocal: false);
 
     /// <summary>Whether a sprite is registered under the name (files not yet looked for do not count).</summary>

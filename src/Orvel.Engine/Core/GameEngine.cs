@@ -9,7 +9,7 @@ namespace Orvel.Engine.Core;
 /// </remarks>
 public sealed class GameEngine
 {
-    private static GameEngine? _current;
+    private static readonly WorldValue<GameEngine?> _current = new();
     private readonly List<EngineSystem> _systems = [];
     private int _mainThreadId;
 
@@ -30,16 +30,16 @@ public sealed class GameEngine
     /// <summary>The engine of the running program or test.</summary>
     public static GameEngine Current
     {
-        get => _current ?? throw new InvalidOperationException("No engine is running.");
-        set => _current = value;
+        get => _current.Value ?? throw new InvalidOperationException("No engine is running.");
+        set => _current.Value = value;
     }
 
-    public static bool HasCurrent => _current != null;
+    public static bool HasCurrent => _current.Value != null;
 
     /// <summary>Forgets the current engine (a host that ends does this).</summary>
     public static void ClearCurrent(GameEngine engine)
     {
-        if (_current == engine) _current = null;
+        if (_current.Value == engine) _current.Value = null;
     }
 
     public IClock Clock { get; }

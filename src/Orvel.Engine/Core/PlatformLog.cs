@@ -12,7 +12,7 @@ public enum LogLevel
 public static class PlatformLog
 {
     private static readonly object Gate = new();
-    private static Action<LogLevel, string>[] _sinks = [ConsoleSink];
+    private static readonly WorldValue<Action<LogLevel, string>[]> _sinks = new(() => [ConsoleSink]);
 
     /// <summary>Writes warnings and errors to standard error; the default sink.</summary>
     public static void ConsoleSink(LogLevel level, string message)
@@ -22,18 +22,18 @@ public static class PlatformLog
 
     public static void AddSink(Action<LogLevel, string> sink)
     {
-        lock (Gate) _sinks = [.. _sinks, sink];
+        lock (Gate) _sinks.Value = [.. _sinks.Value, sink];
     }
 
     public static void RemoveSink(Action<LogLevel, string> sink)
     {
-        lock (Gate) _sinks = _sinks.Where(s => s != sink).ToArray();
+        lock (Gate) _sinks.Value = _sinks.Value.Where(s => s != sink).ToArray();
     }
 
     /// <summary>Replaces every sink; the headless host uses it to capture a test's log.</summary>
     public static void SetSinks(params Action<LogLevel, string>[] sinks)
     {
-        lock (Gate) _sinks = sinks;
+        lock (Gate) _sinks.Value = sinks;
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -47,6 +47,6 @@ public static class PlatformLog
 
     public static void Write(LogLevel level, string message)
     {
-        foreach (var sink in Volatile.Read(ref _sinks)) sink(level, message);
+        foreach (var sink in Volatile.Read(ref _sinks.Ref)) sink(level, message);
     }
 }

@@ -1,3 +1,5 @@
+using Orvel.Engine.Core;
+
 namespace Orvel.Engine.Storage;
 
 /// <summary>
@@ -22,7 +24,7 @@ public sealed class AppFolders
     /// <summary>The packaged-files folder's name next to the program.</summary>
     public const string PackagedFolderName = "content";
 
-    private static AppFolders? _current;
+    private static readonly WorldValue<AppFolders?> _current = new();
     private readonly object _gate = new();
     private readonly string _persistentDataPath;
     private bool _dataFolderMade;
@@ -37,12 +39,12 @@ public sealed class AppFolders
         PackagedFilesPath = Normalise(packagedFilesPath);
     }
 
-    /// <summary>The folders of this process; resolved from the environment on first use unless set.</summary>
+    /// <summary>The folders of this world; resolved from the environment on first use unless set (a test's world starts in the program's).</summary>
     /// <remarks>The program may set it from its command line before anything reads it.</remarks>
     public static AppFolders Current
     {
-        get => Volatile.Read(ref _current) ?? InitCurrent();
-        set => Volatile.Write(ref _current, value ?? throw new ArgumentNullException(nameof(value)));
+        get => Volatile.Read(ref _current.Ref) ?? InitCurrent();
+        set => Volatile.Write(ref _current.Ref, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     /// <summary>The per-user writable folder; created when first read.</summary>
@@ -118,8 +120,16 @@ public sealed class AppFolders
 
     private static AppFolders InitCurrent()
     {
-        Interlocked.CompareExchange(ref _current, FromEnvironment(), null);
-        return _current!;
+        // a world of its own (a test's) starts in the program's folders
+        var world = World.Current;
+        var first = world == World.Process ? FromEnvironment() : Volatile.Read(ref _current.In(World.Process)) ?? InitProcess();
+        return Interlocked.CompareExchange(ref _current.In(world), first, null) ?? first;
+    }
+
+    private static AppFolders InitProcess()
+    {
+        var first = FromEnvironment();
+        return Interlocked.CompareExchange(ref _current.In(World.Process), first, null) ?? first;
     }
 
     private static string HomeFolder()

@@ -1,3 +1,5 @@
+using Orvel.Engine.Core;
+
 namespace Orvel.Engine.Storage;
 
 /// <summary>The engine's saved settings: static calls on the store that the engine set up.</summary>
@@ -7,15 +9,15 @@ namespace Orvel.Engine.Storage;
 /// </remarks>
 public static class SavedSettings
 {
-    private static SavedSettingsStore? _current;
+    private static readonly WorldValue<SavedSettingsStore?> _current = new();
 
     /// <summary>The store behind the static calls.</summary>
     /// <exception cref="InvalidOperationException">Read before the engine set it.</exception>
     public static SavedSettingsStore Current
     {
-        get => Volatile.Read(ref _current)
+        get => Volatile.Read(ref _current.Ref)
             ?? throw new InvalidOperationException("SavedSettings.Current is not set: the engine sets it at start-up.");
-        set => Volatile.Write(ref _current, value ?? throw new ArgumentNullException(nameof(value)));
+        set => Volatile.Write(ref _current.Ref, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     public static void SetInt(string key, int value) => Current.SetInt(key, value);

@@ -10,7 +10,8 @@ namespace Orvel.Engine.Testing;
 /// <remarks>
 /// Runs on the test thread. Time moves only through the step methods, a frame at a time. A warning or error
 /// logged while the host lives fails the test at <see cref="Dispose"/> unless the test declared it with
-/// <see cref="ExpectLog"/>.
+/// <see cref="ExpectLog"/>. The host's engine and log capture live in the current <see cref="World"/>: a test run in
+/// a world of its own may run beside others.
 /// </remarks>
 public sealed class HeadlessHost : IDisposable
 {

@@ -34,12 +34,14 @@ public sealed partial class RectTransform
     private Rect _rect;
     private Vector2 _localPosition;
 
+    private static readonly WorldValue<long> _version = new();
+
     internal RectTransform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
 
     /// <summary>Bumped on every change of any rectangle; lets views notice that something moved.</summary>
-    public static long Version { get; private set; }
+    public static long Version => _version.Value;
 
     public RectTransform? Parent => SceneObject.Parent?.RectTransform;
 
@@ -265,7 +267,7 @@ public sealed partial class RectTransform
 
     internal void MarkDirty(bool redraw)
     {
-        Version++;
+        _version.Ref++;
         MarkDirtyTree();
         if (redraw && GameEngine.HasCurrent) SceneObject.Engine.RequestRedraw(SceneObject);
     }

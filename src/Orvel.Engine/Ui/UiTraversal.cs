@@ -12,9 +12,16 @@ public readonly record struct UiEntry(Graphic Graphic, float Alpha, Rect? Clip, 
 /// </remarks>
 public static class UiTraversal
 {
-    private static readonly List<(Canvas Canvas, int Found)> Roots = [];
-    private static readonly List<CanvasGroup> Groups = [];
-    private static readonly List<SceneObject> Chain = [];
+    // scratch of the thread that walks: each engine walks its own on its main thread
+    [ThreadStatic] private static List<(Canvas Canvas, int Found)>? _roots;
+    [ThreadStatic] private static List<CanvasGroup>? _groups;
+    [ThreadStatic] private static List<SceneObject>? _chain;
+
+    private static List<(Canvas Canvas, int Found)> Roots => _roots ??= [];
+
+    private static List<CanvasGroup> Groups => _groups ??= [];
+
+    private static List<SceneObject> Chain => _chain ??= [];
 
     public static void Collect(GameEngine engine, List<UiEntry> entries)
     {

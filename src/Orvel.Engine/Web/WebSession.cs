@@ -15,7 +15,8 @@ public sealed class WebSession : IDisposable
     /// <summary>The time-out that new requests get unless <see cref="DefaultTimeoutSeconds"/> is changed.</summary>
     public const double DefaultTimeout = 30;
 
-    private static WebSession? _current;
+    private static readonly WorldValue<WebSession?> _current = new();
+    private static readonly WorldValue<long> _maxBodyBytes = new(() => 128L * 1024 * 1024);
     private readonly MainThreadQueue _queue;
     private readonly AppFolders? _folders;
     private readonly HttpClient _http;
@@ -42,9 +43,9 @@ public sealed class WebSession : IDisposable
     /// <exception cref="InvalidOperationException">Read before the engine set it.</exception>
     public static WebSession Current
     {
-        get => Volatile.Read(ref _current)
+        get => Volatile.Read(ref _current.Ref)
             ?? throw new InvalidOperationException("WebSession.Current is not set: the engine sets it at start-up.");
-        set => Volatile.Write(ref _current, value ?? throw new ArgumentNullException(nameof(value)));
+        set => Volatile.Write(ref _current.Ref, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     /// <summary>The cookies of every request of this session; thread-safe.</summary>
@@ -53,7 +54,11 @@ public sealed class WebSession : IDisposable
     /// <summary>The longest answer body (or file) any request takes, in bytes; a longer one fails the request.</summary>
     /// <remarks>The host sets it at start-up. A declared length past it fails the request before any byte is read;
     /// below it, the declared length is never used to size a buffer.</remarks>
-    public static long MaxBodyBytes { get; set; } = 128L * 1024 * 1024;
+    public static long MaxBodyBytes
+    {
+        get => _maxBodyBytes.Value;
+        set => _maxBodyBytes.Value = value;
+    }
 
     /// <summary>The time-out in seconds given to requests made from now on.</summary>
     public double DefaultTimeoutSeconds { get; set; } = DefaultTimeout;

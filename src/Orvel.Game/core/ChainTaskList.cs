@@ -1,6 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 using ChainStep = Orvel.Login.Tasks.Task;
+using Orvel.Engine.Core;
 
 namespace Orvel.Core;
 
@@ -8,7 +9,8 @@ namespace Orvel.Core;
 /// by name; each feature adds its own when the client starts it.</summary>
 public static class ChainTaskList
 {
-    private static readonly Dictionary<TaskName, Func<uint, TaskName, ChainStep>> makers = [];
+    private static readonly WorldValue<Dictionary<TaskName, Func<uint, TaskName, ChainStep>>> _makersInWorld = new(() => []);
+    private static Dictionary<TaskName, Func<uint, TaskName, ChainStep>> makers => _makersInWorld.Value;
 
     static ChainTaskList() => SingletonManager.TrackStaticState(static () => makers.Clear());
 

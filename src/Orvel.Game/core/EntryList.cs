@@ -1,3 +1,4 @@
+using Orvel.Engine.Core;
 using Orvel.Foundation;
 
 namespace Orvel.Core;
@@ -5,12 +6,14 @@ namespace Orvel.Core;
 /// <summary>A hub's list of what the features added to it, each under its name, in the order they were added (the
 /// order in which the client starts the features).</summary>
 /// <remarks>Adding a name again replaces its entry in its place, so a second start of the same client adds nothing.
-/// Held by a static field of its hub; emptied with the other process-wide state between tests. Main thread.</remarks>
+/// Held by a static field of its hub, its entries by the world; emptied with the other static state between tests. Main thread.</remarks>
 public sealed class EntryList<T> where T : Delegate
 {
-    private readonly List<(string Name, T Entry)> entries = [];
+    private readonly WorldValue<List<(string Name, T Entry)>> _entriesInWorld = new(() => []);
 
-    public EntryList() => SingletonManager.TrackStaticState(entries.Clear);
+    public EntryList() => SingletonManager.TrackStaticState(() => entries.Clear());
+
+    private List<(string Name, T Entry)> entries => _entriesInWorld.Value;
 
     public int Count => entries.Count;
 

@@ -25,8 +25,10 @@ public sealed record FeatureScene(string Name, TaskName LoadTask)
 /// <remarks>Adding a scene again replaces it in its place, so a second start of the same client adds nothing. Main thread.</remarks>
 public static class FeatureSceneList
 {
-    private static readonly List<FeatureScene> scenes = [];
-    private static readonly Dictionary<string, TaskName> loadTasks = new(StringComparer.Ordinal);
+    private static readonly WorldValue<List<FeatureScene>> _scenesInWorld = new(() => []);
+    private static List<FeatureScene> scenes => _scenesInWorld.Value;
+    private static readonly WorldValue<Dictionary<string, TaskName>> _loadTasksInWorld = new(() => new(StringComparer.Ordinal));
+    private static Dictionary<string, TaskName> loadTasks => _loadTasksInWorld.Value;
 
     static FeatureSceneList() => SingletonManager.TrackStaticState(static () =>
     {

@@ -1,5 +1,6 @@
 using Orvel.Foundation;
 using Orvel.Net.Socket;
+using Orvel.Engine.Core;
 
 namespace Orvel.Core;
 
@@ -10,7 +11,12 @@ public static class GameSocket
     private static readonly Action<Packet> SocketManagerSend = static p => SocketManager.Instance?.SendPacket(p);
 
     static GameSocket() => SingletonManager.TrackStaticState(static () => Send = SocketManagerSend);
+    private static readonly WorldValue<Action<Packet>> _sendInWorld = new(() => SocketManagerSend);
 
     /// <summary>Sends a request on the game socket.</summary>
-    public static Action<Packet> Send { get; set; } = SocketManagerSend;
+    public static Action<Packet> Send
+    {
+        get => _sendInWorld.Value;
+        set => _sendInWorld.Value = value;
+    }
 }

@@ -13,9 +13,10 @@ public readonly record struct HallActivity(int Id, long StartDate);
 /// himself and reads "nothing to show" otherwise. Adding a name again replaces its link. Main thread.</remarks>
 public static class HallLinkList
 {
-    private static readonly Dictionary<string, Delegate> links = new(StringComparer.Ordinal);
+    private static readonly WorldValue<Dictionary<string, Delegate>> _linksInWorld = new(() => new(StringComparer.Ordinal));
+    private static Dictionary<string, Delegate> links => _linksInWorld.Value;
 
-    static HallLinkList() => SingletonManager.TrackStaticState(links.Clear);
+    static HallLinkList() => SingletonManager.TrackStaticState(static () => links.Clear());
 
     public static IEnumerable<string> Names => links.Keys;
 

@@ -1,5 +1,6 @@
 using Orvel.Foundation;
 using Orvel.Net.Amf;
+using Orvel.Engine.Core;
 
 namespace Orvel.Core;
 
@@ -9,27 +10,57 @@ public static class HallNews
 {
     static HallNews() => SingletonManager.TrackStaticState(static () =>
     {
-        ActivityRefresh = null;
-        FlashSaleUpdated = null;
-        QuickStart = null;
-        ReceiveFreeChips = null;
-        PicUpLoadStart = null;
-        UpdateAdsStatus = null;
+        _activityRefreshInWorld.Value = null;
+        _flashSaleUpdatedInWorld.Value = null;
+        _quickStartInWorld.Value = null;
+        _receiveFreeChipsInWorld.Value = null;
+        _picUpLoadStartInWorld.Value = null;
+        _updateAdsStatusInWorld.Value = null;
     });
+    private static readonly WorldValue<Action?> _activityRefreshInWorld = new();
 
-    public static event Action? ActivityRefresh;
-    public static event Action? FlashSaleUpdated;
-    public static event Action? QuickStart;
-    public static event Action? ReceiveFreeChips;
-    public static event Action<PicUpLoadType>? PicUpLoadStart;
-    public static event Action? UpdateAdsStatus;
+    public static event Action? ActivityRefresh
+    {
+        add => _activityRefreshInWorld.Value += value;
+        remove => _activityRefreshInWorld.Value -= value;
+    }
+    private static readonly WorldValue<Action?> _flashSaleUpdatedInWorld = new();
+    public static event Action? FlashSaleUpdated
+    {
+        add => _flashSaleUpdatedInWorld.Value += value;
+        remove => _flashSaleUpdatedInWorld.Value -= value;
+    }
+    private static readonly WorldValue<Action?> _quickStartInWorld = new();
+    public static event Action? QuickStart
+    {
+        add => _quickStartInWorld.Value += value;
+        remove => _quickStartInWorld.Value -= value;
+    }
+    private static readonly WorldValue<Action?> _receiveFreeChipsInWorld = new();
+    public static event Action? ReceiveFreeChips
+    {
+        add => _receiveFreeChipsInWorld.Value += value;
+        remove => _receiveFreeChipsInWorld.Value -= value;
+    }
+    private static readonly WorldValue<Action<PicUpLoadType>?> _picUpLoadStartInWorld = new();
+    public static event Action<PicUpLoadType>? PicUpLoadStart
+    {
+        add => _picUpLoadStartInWorld.Value += value;
+        remove => _picUpLoadStartInWorld.Value -= value;
+    }
+    private static readonly WorldValue<Action?> _updateAdsStatusInWorld = new();
+    public static event Action? UpdateAdsStatus
+    {
+        add => _updateAdsStatusInWorld.Value += value;
+        remove => _updateAdsStatusInWorld.Value -= value;
+    }
 
-    public static bool HasActivityRefreshListener => ActivityRefresh != null;
+    public static bool HasActivityRefreshListener => _activityRefreshInWorld.Value != null;
 
-    public static void RaiseActivityRefresh() => ActivityRefresh?.Invoke();
-    public static void RaiseFlashSaleUpdated() => FlashSaleUpdated?.Invoke();
-    public static void RaiseQuickStart() => QuickStart?.Invoke();
-    public static void RaiseReceiveFreeChips() => ReceiveFreeChips?.Invoke();
-    public static void RaisePicUpLoad(PicUpLoadType type) => PicUpLoadStart?.Invoke(type);
-    public static void RaiseUpdateAdsStatus() => UpdateAdsStatus?.Invoke();
+    public static void RaiseActivityRefresh() => _activityRefreshInWorld.Value?.Invoke();
+    public static void RaiseFlashSaleUpdated() => _flashSaleUpdatedInWorld.Value?.Invoke();
+    public static void RaiseQuickStart() => _quickStartInWorld.Value?.Invoke();
+    public static void RaiseReceiveFreeChips() => _receiveFreeChipsInWorld.Value?.Invoke();
+    public static void RaisePicUpLoad(PicUpLoadType type) => _picUpLoadStartInWorld.Value?.Invoke(type);
+    public static void RaiseUpdateAdsStatus() => _updateAdsStatusInWorld.Value?.Invoke();
 }

@@ -23,10 +23,11 @@ public sealed record TableMenuEntry(string AssetName, string BundleName)
 public static class TableMenuList
 {
     public const string FirstRecharge = "FirstRecharge", FlashSale = "FlashSale";
+    private static readonly WorldValue<Dictionary<string, TableMenuEntry>> _entriesInWorld = new(() => new(StringComparer.Ordinal));
 
-    private static readonly Dictionary<string, TableMenuEntry> entries = new(StringComparer.Ordinal);
+    private static Dictionary<string, TableMenuEntry> entries => _entriesInWorld.Value;
 
-    static TableMenuList() => SingletonManager.TrackStaticState(entries.Clear);
+    static TableMenuList() => SingletonManager.TrackStaticState(static () => entries.Clear());
 
     public static void Add(string name, TableMenuEntry entry) => entries[name] = entry;
 

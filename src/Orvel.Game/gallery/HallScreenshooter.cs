@@ -8,6 +8,7 @@ using Orvel.Profile;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Engine.Core;
 
 namespace Orvel.Gallery;
 
@@ -25,8 +26,13 @@ public sealed class HallScreenshooter : Screenshooter
 
     /// <summary>Entries per group (group 11 is a switch; a group whose features are all still to come has none).</summary>
     public static int[] GroupSizes => s_groupSizes ??= new HallScreenshooter()._groups.Select(g => g.Length).ToArray();
+    private static readonly WorldValue<int[]?> _groupSizesInWorld = new();
 
-    private static int[]? s_groupSizes;
+    private static int[]? s_groupSizes
+    {
+        get => _groupSizesInWorld.Value;
+        set => _groupSizesInWorld.Value = value;
+    }
 
     /// <summary>index_1 .. index_20: the position of each group's next entry (slot 0 unused).</summary>
     public readonly int[] index = new int[GroupCount + 1];

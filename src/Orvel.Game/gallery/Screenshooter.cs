@@ -1,18 +1,28 @@
 using Orvel.Broadcast;
 using Orvel.Foundation;
 using Orvel.Ui;
+using Orvel.Engine.Core;
 
 namespace Orvel.Gallery;
 
 /// <summary>Base of the message galleries: shows a text key as a plain banner.</summary>
 public class Screenshooter
 {
+    private static readonly WorldValue<Func<string, string?>> _localTextsInWorld = new(() => static key => LocalizeString.localizaleData.TryGetValue(key, out var t) ? t : null);
     /// <summary>The edition's texts by key; the loaded string table unless a stand-alone screen gives its own.</summary>
-    public static Func<string, string?> LocalTexts { get; set; } =
-        static key => LocalizeString.localizaleData.TryGetValue(key, out var t) ? t : null;
+    public static Func<string, string?> LocalTexts
+    {
+        get => _localTextsInWorld.Value;
+        set => _localTextsInWorld.Value = value;
+    }
+    private static readonly WorldValue<Func<string, string>> _englishTextsInWorld = new(() => LocalizeString.EnglishStringKey);
 
     /// <summary>The English texts by key; empty when missing.</summary>
-    public static Func<string, string> EnglishTexts { get; set; } = LocalizeString.EnglishStringKey;
+    public static Func<string, string> EnglishTexts
+    {
+        get => _englishTextsInWorld.Value;
+        set => _englishTextsInWorld.Value = value;
+    }
 
     /// <summary>The key's text filled with the arguments as a plain banner, or the key itself when it has no text.</summary>
     public void ShowBanner(string key, params object[] args)

@@ -100,12 +100,22 @@ public sealed class RatingManager : Singleton<RatingManager>
     public RatingRecord record { get; private set; } = new();
     public RatingType ratingType { get; set; }
     public string ratingEventName { get; private set; } = "";
+    private static readonly WorldValue<Action<Packet>> _sendInWorld = new(() => DefaultSend);
 
     /// <summary>Sends a packet; the game socket by default.</summary>
-    public static Action<Packet> Send { get; set; } = DefaultSend;
+    public static Action<Packet> Send
+    {
+        get => _sendInWorld.Value;
+        set => _sendInWorld.Value = value;
+    }
+    private static readonly WorldValue<Action> _requestDialogInWorld = new(() => AskRatingView.ShowRatingView);
 
     /// <summary>Asks for the prompt's dialog; the popup queue by default.</summary>
-    public static Action RequestDialog { get; set; } = AskRatingView.ShowRatingView;
+    public static Action RequestDialog
+    {
+        get => _requestDialogInWorld.Value;
+        set => _requestDialogInWorld.Value = value;
+    }
 
     static RatingManager() => SingletonManager.TrackStaticState(static () =>
     {

@@ -21,9 +21,14 @@ public sealed class Setting : Singleton<Setting>
 
     /// <summary>The current volume, 0 to 1.</summary>
     public float volume { get; set; } = 1;
+    private static readonly WorldValue<Action<Packet>> _sendInWorld = new(() => DefaultSend);
 
     /// <summary>Sends a socket request; the game socket by default.</summary>
-    public static Action<Packet> Send { get; set; } = DefaultSend;
+    public static Action<Packet> Send
+    {
+        get => _sendInWorld.Value;
+        set => _sendInWorld.Value = value;
+    }
 
     static Setting() => SingletonManager.TrackStaticState(static () => Send = DefaultSend);
 

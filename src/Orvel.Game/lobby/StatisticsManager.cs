@@ -47,9 +47,14 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
 
     /// <summary>Raised in the hall after a visit: (kind, the visit met its targets).</summary>
     public Action<StatisticsType, bool>? meetDeadlineHandler;
+    private static readonly WorldValue<Func<string?>> _currentSceneInWorld = new(() => DefaultScene);
 
     /// <summary>Where the report waits for the hall; the scene loader's current scene by default.</summary>
-    public static Func<string?> CurrentScene { get; set; } = DefaultScene;
+    public static Func<string?> CurrentScene
+    {
+        get => _currentSceneInWorld.Value;
+        set => _currentSceneInWorld.Value = value;
+    }
 
     static StatisticsManager() => SingletonManager.TrackStaticState(static () => CurrentScene = DefaultScene);
 

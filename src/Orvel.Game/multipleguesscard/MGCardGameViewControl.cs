@@ -29,7 +29,12 @@ public abstract class MGCardGameState : State<MGCardGameViewControl>
 /// <summary>Waiting for the next game.</summary>
 public sealed class MGCardGameStateReady : MGCardGameState
 {
-    private static MGCardGameStateReady? _instance;
+    private static readonly WorldValue<MGCardGameStateReady?> _instanceInWorld = new();
+    private static MGCardGameStateReady? _instance
+    {
+        get => _instanceInWorld.Value;
+        set => _instanceInWorld.Value = value;
+    }
     public static MGCardGameStateReady Instance => _instance ??= new MGCardGameStateReady();
 
     static MGCardGameStateReady() => SingletonManager.TrackStaticState(static () => _instance = null);
@@ -57,7 +62,12 @@ public sealed class MGCardGameStateReady : MGCardGameState
 /// <summary>The deal of a game.</summary>
 public sealed class MGCardGameStateStart : MGCardGameState
 {
-    private static MGCardGameStateStart? _instance;
+    private static readonly WorldValue<MGCardGameStateStart?> _instanceInWorld = new();
+    private static MGCardGameStateStart? _instance
+    {
+        get => _instanceInWorld.Value;
+        set => _instanceInWorld.Value = value;
+    }
     public static MGCardGameStateStart Instance => _instance ??= new MGCardGameStateStart();
 
     static MGCardGameStateStart() => SingletonManager.TrackStaticState(static () => _instance = null);
@@ -88,7 +98,12 @@ public sealed class MGCardGameStateStart : MGCardGameState
 /// <summary>Bets are open.</summary>
 public sealed class MGCardGameStateBetting : MGCardGameState
 {
-    private static MGCardGameStateBetting? _instance;
+    private static readonly WorldValue<MGCardGameStateBetting?> _instanceInWorld = new();
+    private static MGCardGameStateBetting? _instance
+    {
+        get => _instanceInWorld.Value;
+        set => _instanceInWorld.Value = value;
+    }
     public static MGCardGameStateBetting Instance => _instance ??= new MGCardGameStateBetting();
 
     static MGCardGameStateBetting() => SingletonManager.TrackStaticState(static () => _instance = null);
@@ -117,7 +132,12 @@ public sealed class MGCardGameStateBetting : MGCardGameState
 /// <summary>The cards are opened and the winnings paid.</summary>
 public sealed class MGCardGameStateSettlement : MGCardGameState
 {
-    private static MGCardGameStateSettlement? _instance;
+    private static readonly WorldValue<MGCardGameStateSettlement?> _instanceInWorld = new();
+    private static MGCardGameStateSettlement? _instance
+    {
+        get => _instanceInWorld.Value;
+        set => _instanceInWorld.Value = value;
+    }
     public static MGCardGameStateSettlement Instance => _instance ??= new MGCardGameStateSettlement();
 
     static MGCardGameStateSettlement() => SingletonManager.TrackStaticState(static () => _instance = null);

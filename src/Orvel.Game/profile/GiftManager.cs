@@ -7,6 +7,7 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Engine.Core;
 
 namespace Orvel.Profile;
 
@@ -21,9 +22,14 @@ public sealed class GiftManager : Singleton<GiftManager>
     public const string giftValidAssetName = "GiftValid";
 
     public GiftManager() => PopupFactory.Register(PopupType.GiftView, ShowGiftView);
+    private static readonly WorldValue<byte> _currentLabelInWorld = new();
 
     /// <summary>The tab the shop shows.</summary>
-    public static byte currentLabel { get; set; }
+    public static byte currentLabel
+    {
+        get => _currentLabelInWorld.Value;
+        set => _currentLabelInWorld.Value = value;
+    }
 
     public uint touchedPlayerId { get; set; }
     public Gift? touchedGift { get; set; }

@@ -18,10 +18,15 @@ public sealed class LevelUpView : Component
     public SceneObject? noCoin;
     public LevelUpInfo? levelInfo;
     public uint levelNum;
+    private static readonly WorldValue<Action?> _showAccountBindingTipInWorld = new();
 
     /// <summary>Offers the account binding after a level-up from level 3 on; set where the binding is built, which applies
     /// its own conditions (a saved bound id, the platform's support).</summary>
-    public static Action? ShowAccountBindingTip { get; set; }
+    public static Action? ShowAccountBindingTip
+    {
+        get => _showAccountBindingTipInWorld.Value;
+        set => _showAccountBindingTipInWorld.Value = value;
+    }
 
     static LevelUpView() => SingletonManager.TrackStaticState(static () => ShowAccountBindingTip = null);
 

@@ -57,9 +57,19 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
         get => calls ??= new AmfProfileCalls();
         set => calls = value;
     }
+    private static readonly WorldValue<IProfilePhotoUpload?> _photoUploadInWorld = new();
 
-    private static IProfilePhotoUpload? photoUpload;
-    private static IProfileCalls? calls;
+    private static IProfilePhotoUpload? photoUpload
+    {
+        get => _photoUploadInWorld.Value;
+        set => _photoUploadInWorld.Value = value;
+    }
+    private static readonly WorldValue<IProfileCalls?> _callsInWorld = new();
+    private static IProfileCalls? calls
+    {
+        get => _callsInWorld.Value;
+        set => _callsInWorld.Value = value;
+    }
 
     static PersonInfoManager() => SingletonManager.TrackStaticState(static () =>
     {

@@ -29,7 +29,8 @@ public static class ProfileArt
 
     private static readonly Color MaleBlue = Color.Hex("#4A8BEA");
     private static readonly Color FemalePink = Color.Hex("#E0609A");
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static ProfileArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

@@ -27,8 +27,9 @@ public static class SlotArt
         Color.Hex("#E8B64C"), Color.Hex("#2FA66A"), Color.Hex("#2E6BD9"), Color.Hex("#C8453B"), Color.Hex("#D9822B"),
         Color.Hex("#8E44AD"), Color.Hex("#1FB5C9"), Color.Hex("#E05BA0"), Color.Hex("#9BCB3C"),
     ];
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static SlotArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

@@ -15,8 +15,9 @@ public static class FriendsArt
 
     private static readonly Color Green = Color.Hex("#2FA66A"), Gold = Color.Hex("#E8B64C"), Grey = Color.Hex("#5D6675"),
         Red = Color.Hex("#C8453B"), Blue = Color.Hex("#2E6BD9"), Light = Color.Hex("#F2F4F7"), Dark = Color.Hex("#1B1E24");
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static FriendsArt() => SingletonManager.TrackStaticState(static () =>
     {

@@ -23,9 +23,14 @@ public static class FriendsViews
     public const float RowWidth = 1400;
 
     static FriendsViews() => SingletonManager.TrackStaticState(static () => LiveData = true);
+    private static readonly WorldValue<bool> _liveDataInWorld = new(() => true);
 
     /// <summary>The views ask the servers for their data as they open; a showcase that fills the caches itself turns it off.</summary>
-    public static bool LiveData { get; set; } = true;
+    public static bool LiveData
+    {
+        get => _liveDataInWorld.Value;
+        set => _liveDataInWorld.Value = value;
+    }
 
     /// <summary>The AMF door while the views fetch live data.</summary>
     internal static Net.Amf.AMFManager? Amf => LiveData ? Net.Amf.AMFManager.Instance : null;

@@ -90,12 +90,22 @@ public sealed class ChipsView : MoneyPageView
     protected override bool IsChip => true;
 
     protected override IReadOnlyList<string> Ids => Configs.GetIAPChipIds();
+    private static readonly WorldValue<Func<(bool valid, ulong rechargeLevel)>> _chipsBankInWorld = new(() => static () => (false, 0));
 
     /// <summary>The chips bank's state: whether it runs, and its recharge level.</summary>
-    public static Func<(bool valid, ulong rechargeLevel)> ChipsBank { get; set; } = static () => (false, 0);
+    public static Func<(bool valid, ulong rechargeLevel)> ChipsBank
+    {
+        get => _chipsBankInWorld.Value;
+        set => _chipsBankInWorld.Value = value;
+    }
+    private static readonly WorldValue<Func<(bool on, ulong orderMin)>> _orderChestInWorld = new(() => static () => (false, 0));
 
     /// <summary>The order chest's state: whether it runs, and its minimum order.</summary>
-    public static Func<(bool on, ulong orderMin)> OrderChest { get; set; } = static () => (false, 0);
+    public static Func<(bool on, ulong orderMin)> OrderChest
+    {
+        get => _orderChestInWorld.Value;
+        set => _orderChestInWorld.Value = value;
+    }
 
     static ChipsView() => SingletonManager.TrackStaticState(static () =>
     {

@@ -17,10 +17,15 @@ namespace Orvel.Store;
 public static class StoreTemplates
 {
     public const float Width = 1680, Height = 960, CellW = 420, CellH = 560, Gap = 40;
+    private static readonly WorldValue<bool> _payPalPagesInWorld = new();
 
     /// <summary>The money tabs sell through PayPal and carrier billing instead of the platform store; no edition of
     /// this build does, so a window shows the platform-store pages unless this is set when it starts.</summary>
-    public static bool PayPalPages { get; set; }
+    public static bool PayPalPages
+    {
+        get => _payPalPagesInWorld.Value;
+        set => _payPalPagesInWorld.Value = value;
+    }
 
     static StoreTemplates() => SingletonManager.TrackStaticState(static () => PayPalPages = false);
 

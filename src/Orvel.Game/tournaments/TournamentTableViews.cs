@@ -64,7 +64,8 @@ public static class CompetitionAwardArt
     public const string Package = ChampionshipManager.competitionAwardIconBundle;
     public const string Out = "sitandgo_out_mark";
     public const string First = "competiton_first_icon", Second = "competiton_second_icon", Third = "competiton_third_icon", Forth = "competiton_forth_icon";
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static CompetitionAwardArt() => SingletonManager.TrackStaticState(static () =>
     {

@@ -11,8 +11,9 @@ public static class TutorialArt
 {
     public const string Package = "newusertutorial";
     public const string Dealer = "nut_dealer", Arrow = "nut_arrow";
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static TutorialArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

@@ -1,3 +1,4 @@
+using Orvel.Engine.Core;
 namespace Orvel.Config;
 
 /// <summary>The deployment settings of this build: hosts and content scrambling constants.</summary>
@@ -8,15 +9,20 @@ namespace Orvel.Config;
 /// </remarks>
 public static class BuildSettings
 {
-    private static string developmentHost = BuildDefaults.DevelopmentHost;
+    private static readonly WorldValue<string> _developmentHostInWorld = new(() => BuildDefaults.DevelopmentHost);
+    private static string developmentHost
+    {
+        get => _developmentHostInWorld.Value;
+        set => _developmentHostInWorld.Value = value;
+    }
 
     static BuildSettings() => Foundation.SingletonManager.TrackStaticState(static () => developmentHost = BuildDefaults.DevelopmentHost);
 
     /// <summary>Host (and port) of the local development server, used by every address when the switch is Local.</summary>
     public static string DevelopmentHost
     {
-        get => Volatile.Read(ref developmentHost);
-        set => Volatile.Write(ref developmentHost, string.IsNullOrWhiteSpace(value) ? throw new ArgumentException("A host is needed.", nameof(value)) : value);
+        get => Volatile.Read(ref _developmentHostInWorld.Ref);
+        set => Volatile.Write(ref _developmentHostInWorld.Ref, string.IsNullOrWhiteSpace(value) ? throw new ArgumentException("A host is needed.", nameof(value)) : value);
     }
 
     /// <summary>Put before the edition's domain to reach the test servers.</summary>

@@ -20,10 +20,20 @@ public sealed class Configs : SceneSingleton<Configs>
     public const string PackagedVersionFile = "Configs/ConfigsVersion.json";
 
     public const string PackagedFile = "Configs/" + FileName;
+    private static readonly WorldValue<OrderedDictionary<string, ConfigsData>> _tableInWorld = new(() => new());
 
-    private static OrderedDictionary<string, ConfigsData> table = new();
+    private static OrderedDictionary<string, ConfigsData> table
+    {
+        get => _tableInWorld.Value;
+        set => _tableInWorld.Value = value;
+    }
     private VersionController? _versions;
-    private static IConfigs? layer;
+    private static readonly WorldValue<IConfigs?> _layerInWorld = new();
+    private static IConfigs? layer
+    {
+        get => _layerInWorld.Value;
+        set => _layerInWorld.Value = value;
+    }
 
     static Configs() => SingletonManager.TrackStaticState(static () =>
     {
@@ -37,18 +47,38 @@ public sealed class Configs : SceneSingleton<Configs>
 
     /// <summary>The parsed table, edition name to entry, in file order; empty until the first good read.</summary>
     public static IReadOnlyDictionary<string, ConfigsData> datas => table;
+    private static readonly WorldValue<bool> _isFinishedInWorld = new();
 
     /// <summary>The first read has ended, well or not.</summary>
-    public static bool isFinished { get; private set; }
+    public static bool isFinished
+    {
+        get => _isFinishedInWorld.Value;
+        private set => _isFinishedInWorld.Value = value;
+    }
+    private static readonly WorldValue<bool> _isReloadFinishedInWorld = new();
 
     /// <summary>The read after the version check has ended, well or not.</summary>
-    public static bool isReloadFinished { get; private set; }
+    public static bool isReloadFinished
+    {
+        get => _isReloadFinishedInWorld.Value;
+        private set => _isReloadFinishedInWorld.Value = value;
+    }
+    private static readonly WorldValue<ConfigsData?> _currentDataInWorld = new();
 
     /// <summary>The current edition's entry as of the last good read or edition change.</summary>
-    public static ConfigsData? currentData { get; private set; }
+    public static ConfigsData? currentData
+    {
+        get => _currentDataInWorld.Value;
+        private set => _currentDataInWorld.Value = value;
+    }
+    private static readonly WorldValue<VersionData?> _configsVersionDataInWorld = new();
 
     /// <summary>The version entry the file was last read from.</summary>
-    public static VersionData? configsVersionData { get; private set; }
+    public static VersionData? configsVersionData
+    {
+        get => _configsVersionDataInWorld.Value;
+        private set => _configsVersionDataInWorld.Value = value;
+    }
 
     /// <summary>The platform layer, made anew at the end of every read.</summary>
     public static IConfigs? platformConfigs => layer;

@@ -1,10 +1,16 @@
+using Orvel.Engine.Core;
 namespace Orvel.Config;
 
 /// <summary>The iOS app records' answers; the client never makes this layer.</summary>
 public sealed class IOSConfigs(OrderedDictionary<string, ConfigsData> datas) : IConfigs(datas)
 {
+    private static readonly WorldValue<Func<bool>> _isHDAccountInWorld = new(() => static () => false);
     /// <summary>Whether the account in use belongs to the tablet app (the account service's answer).</summary>
-    public static Func<bool> isHDAccount { get; set; } = static () => false;
+    public static Func<bool> isHDAccount
+    {
+        get => _isHDAccountInWorld.Value;
+        set => _isHDAccountInWorld.Value = value;
+    }
 
     static IOSConfigs() => Foundation.SingletonManager.TrackStaticState(static () => isHDAccount = static () => false);
 

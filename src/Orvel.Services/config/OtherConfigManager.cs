@@ -15,8 +15,13 @@ public sealed record OtherConfig(string key, string value);
 public sealed class OtherConfigManager : SceneSingleton<OtherConfigManager>
 {
     public const string jsonName = "OtherConfig.json";
+    private static readonly WorldValue<IConfigFileSource?> _filesInWorld = new();
 
-    private static IConfigFileSource? files;
+    private static IConfigFileSource? files
+    {
+        get => _filesInWorld.Value;
+        set => _filesInWorld.Value = value;
+    }
 
     static OtherConfigManager() => SingletonManager.TrackStaticState(static () => files = null);
 

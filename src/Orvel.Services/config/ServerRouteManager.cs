@@ -1,4 +1,5 @@
 using Orvel.Foundation;
+using Orvel.Engine.Core;
 
 namespace Orvel.Config;
 
@@ -16,15 +17,30 @@ public sealed partial class ServerRouteManager : SceneSingleton<ServerRouteManag
         country = Country.USA;
         ipCountry = Country.Unknown;
     });
+    private static readonly WorldValue<Country> _originalCountryInWorld = new(() => Country.USA);
 
     /// <summary>The build's own edition once the service exists.</summary>
-    public static Country originalCountry { get; internal set; } = Country.USA;
+    public static Country originalCountry
+    {
+        get => _originalCountryInWorld.Value;
+        internal set => _originalCountryInWorld.Value = value;
+    }
+    private static readonly WorldValue<Country> _countryInWorld = new(() => Country.USA);
 
     /// <summary>The current edition: servers, configuration, texts and formats follow it.</summary>
-    public static Country country { get; internal set; } = Country.USA;
+    public static Country country
+    {
+        get => _countryInWorld.Value;
+        internal set => _countryInWorld.Value = value;
+    }
+    private static readonly WorldValue<Country> _ipCountryInWorld = new(() => Country.Unknown);
 
     /// <summary>The edition the routing endpoint proposed for a new player; Unknown until it answers.</summary>
-    public static Country ipCountry { get; internal set; } = Country.Unknown;
+    public static Country ipCountry
+    {
+        get => _ipCountryInWorld.Value;
+        internal set => _ipCountryInWorld.Value = value;
+    }
 
     public override void Init() { }
 

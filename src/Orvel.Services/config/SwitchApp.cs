@@ -20,9 +20,19 @@ public sealed class SwitchApp : SceneSingleton<SwitchApp>
 
     /// <summary>This app's own identifier.</summary>
     public const string OwnPackage = "com.velotrim.orvelpoker";
+    private static readonly WorldValue<Func<string>?> _serverBaseUrlInWorld = new();
 
-    private static Func<string>? serverBaseUrl;
-    private static Func<string>? guestUuid;
+    private static Func<string>? serverBaseUrl
+    {
+        get => _serverBaseUrlInWorld.Value;
+        set => _serverBaseUrlInWorld.Value = value;
+    }
+    private static readonly WorldValue<Func<string>?> _guestUuidInWorld = new();
+    private static Func<string>? guestUuid
+    {
+        get => _guestUuidInWorld.Value;
+        set => _guestUuidInWorld.Value = value;
+    }
 
     static SwitchApp() => SingletonManager.TrackStaticState(static () =>
     {

@@ -1,3 +1,4 @@
+using Orvel.Engine.Core;
 namespace Orvel.Config;
 
 /// <summary>The configuration of the maker's sibling apps.</summary>
@@ -5,9 +6,14 @@ namespace Orvel.Config;
 public static class SwitchAppConfig
 {
     static SwitchAppConfig() => Orvel.Foundation.SingletonManager.TrackStaticState(Reset);
+    private static readonly WorldValue<bool> _isResponseInWorld = new();
 
     /// <summary>The configuration request has been answered (start-up step 14 waits on it).</summary>
-    public static bool isResponse { get; private set; }
+    public static bool isResponse
+    {
+        get => _isResponseInWorld.Value;
+        private set => _isResponseInWorld.Value = value;
+    }
 
     public static void GetSwitchAppConfig() => isResponse = true;
 

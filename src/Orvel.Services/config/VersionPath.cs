@@ -9,8 +9,13 @@ public static class VersionPath
 {
     /// <summary>The download folder's name under the persistent data folder.</summary>
     public const string DownloadFolder = "/DownLoad/";
+    private static readonly WorldValue<string?> _downloadBaseInWorld = new();
 
-    private static string? downloadBase;
+    private static string? downloadBase
+    {
+        get => _downloadBaseInWorld.Value;
+        set => _downloadBaseInWorld.Value = value;
+    }
 
     static VersionPath() => SingletonManager.TrackStaticState(static () => downloadBase = null);
 

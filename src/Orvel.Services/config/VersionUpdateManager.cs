@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Xml;
 using System.Xml.Linq;
 using Orvel.Foundation;
+using Orvel.Engine.Core;
 
 namespace Orvel.Config;
 
@@ -16,9 +17,14 @@ public static class VersionUpdateUrl
     private static string DefaultHost => BuildSettings.DownloadHost;
 
     static VersionUpdateUrl() => SingletonManager.TrackStaticState(static () => host = DefaultHost);
+    private static readonly WorldValue<string> _hostInWorld = new(() => DefaultHost);
 
     /// <summary>The download server's host name, a deployment setting.</summary>
-    public static string host { get; set; } = DefaultHost;
+    public static string host
+    {
+        get => _hostInWorld.Value;
+        set => _hostInWorld.Value = value;
+    }
 
     public static string GetCountryPath() => ServerRouteManager.country switch
     {

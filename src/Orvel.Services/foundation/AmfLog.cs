@@ -27,16 +27,22 @@ public static class AmfLog
     public const ulong ChipsLimit = 1_000_000_000;
 
     private const int HeaderLength = 8;
+    private static readonly WorldValue<List<byte[]>> _logCmdDataListInWorld = new(() => []);
 
-    private static readonly List<byte[]> logCmdDataList = [];
+    private static List<byte[]> logCmdDataList => _logCmdDataListInWorld.Value;
     private static readonly HashSet<ushort> WithheldBodies = [SocketServer.SERVER_COMMAND_PLAYER_FORCE_UPDATE_TOKEN];
-    private static int abnormalRecharge;
+    private static readonly WorldValue<int> _abnormalRechargeInWorld = new();
+    private static int abnormalRecharge
+    {
+        get => _abnormalRechargeInWorld.Value;
+        set => _abnormalRechargeInWorld.Value = value;
+    }
 
     static AmfLog()
     {
         SingletonManager.TrackStaticState(static () => { lock (logCmdDataList) logCmdDataList.Clear(); });
         // The login answer's switch is the signed-in account's.
-        SingletonManager.TrackAccountState(static () => Volatile.Write(ref abnormalRecharge, 0));
+        SingletonManager.TrackAccountState(static () => Volatile.Write(ref _abnormalRechargeInWorld.Ref, 0));
     }
 
     /// <summary>Copies of the last received chunks, oldest first.</summary>
@@ -48,8 +54,8 @@ public static class AmfLog
     /// <summary>Set from the HTTP login answer; 1 asks the store to report its purchase data.</summary>
     public static int log_abnormal_recharge
     {
-        get => Volatile.Read(ref abnormalRecharge);
-        set => Volatile.Write(ref abnormalRecharge, value);
+        get => Volatile.Read(ref _abnormalRechargeInWorld.Ref);
+        set => Volatile.Write(ref _abnormalRechargeInWorld.Ref, value);
     }
 
     /// <summary>Keeps a copy of <paramref name="len"/> received bytes from <paramref name="index"/>, dropping the oldest past ten. Any thread.</summary>

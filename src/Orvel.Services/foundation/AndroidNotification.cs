@@ -1,9 +1,15 @@
+using Orvel.Engine.Core;
 namespace Orvel.Foundation;
 
 /// <summary>A native notice through the tools plug-in; nothing without it.</summary>
 public sealed class AndroidNotification
 {
-    private static IToolsPlugin? plugin;
+    private static readonly WorldValue<IToolsPlugin?> _pluginInWorld = new();
+    private static IToolsPlugin? plugin
+    {
+        get => _pluginInWorld.Value;
+        set => _pluginInWorld.Value = value;
+    }
 
     static AndroidNotification() => SingletonManager.TrackStaticState(static () => plugin = null);
 

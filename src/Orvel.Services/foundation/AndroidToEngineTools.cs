@@ -12,8 +12,18 @@ namespace Orvel.Foundation;
 /// <remarks>On the desktop no plug-in is bound: the plug-in calls do nothing.</remarks>
 public sealed class AndroidToEngineTools : SceneSingleton<AndroidToEngineTools>
 {
-    private static Action<Texture2D?>? uploadedTextureSink;
-    private static Action<byte[], byte[]>? upLoadPersonIcon;
+    private static readonly WorldValue<Action<Texture2D?>?> _uploadedTextureSinkInWorld = new();
+    private static Action<Texture2D?>? uploadedTextureSink
+    {
+        get => _uploadedTextureSinkInWorld.Value;
+        set => _uploadedTextureSinkInWorld.Value = value;
+    }
+    private static readonly WorldValue<Action<byte[], byte[]>?> _upLoadPersonIconInWorld = new();
+    private static Action<byte[], byte[]>? upLoadPersonIcon
+    {
+        get => _upLoadPersonIconInWorld.Value;
+        set => _upLoadPersonIconInWorld.Value = value;
+    }
 
     static AndroidToEngineTools() => SingletonManager.TrackStaticState(static () =>
     {

@@ -12,24 +12,34 @@ public sealed partial class ApplicationManager : SceneSingleton<ApplicationManag
 {
     private const long LowMemoryMegabytes = 512;
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
-    private static long timeDiff;
-    private static TimeZoneInfo localTimeZone = TimeZoneInfo.Local;
+    private static readonly WorldValue<long> _timeDiffInWorld = new();
+    private static long timeDiff
+    {
+        get => _timeDiffInWorld.Value;
+        set => _timeDiffInWorld.Value = value;
+    }
+    private static readonly WorldValue<TimeZoneInfo> _localTimeZoneInWorld = new(() => TimeZoneInfo.Local);
+    private static TimeZoneInfo localTimeZone
+    {
+        get => _localTimeZoneInWorld.Value;
+        set => _localTimeZoneInWorld.Value = value;
+    }
 
     static ApplicationManager() => SingletonManager.TrackStaticState(static () =>
     {
-        Interlocked.Exchange(ref timeDiff, 0);
+        Interlocked.Exchange(ref _timeDiffInWorld.Ref, 0);
         localTimeZone = TimeZoneInfo.Local;
     });
 
     /// <summary>Server time minus device time, in seconds.</summary>
-    public static long m_timeDiff => Interlocked.Read(ref timeDiff);
+    public static long m_timeDiff => Interlocked.Read(ref _timeDiffInWorld.Ref);
 
     /// <summary>The device's time zone, in which dates are shown and file times are read.</summary>
     /// <remarks>The machine's zone; tests set a fixed one.</remarks>
     public static TimeZoneInfo LocalTimeZone
     {
-        get => Volatile.Read(ref localTimeZone);
-        set => Volatile.Write(ref localTimeZone, value ?? throw new ArgumentNullException(nameof(value)));
+        get => Volatile.Read(ref _localTimeZoneInWorld.Ref);
+        set => Volatile.Write(ref _localTimeZoneInWorld.Ref, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     /// <summary>Unix seconds of the device clock, rounded to the nearest second (halves to even).</summary>
@@ -39,7 +49,7 @@ public sealed partial class ApplicationManager : SceneSingleton<ApplicationManag
     public static long SystemTime => GetTimeStamp() + m_timeDiff;
 
     /// <summary>Takes the offset between a server time stamp and the device clock.</summary>
-    public static void UpdateSystemTime(long systemTime) => Interlocked.Exchange(ref timeDiff, systemTime - GetTimeStamp());
+    public static void UpdateSystemTime(long systemTime) => Interlocked.Exchange(ref _timeDiffInWorld.Ref, systemTime - GetTimeStamp());
 
     /// <summary>The Unix seconds of a date, rounded as <see cref="GetTimeStamp"/>.</summary>
     /// <remarks>A local or unspecified date is read in <see cref="LocalTimeZone"/> with the offset in force on that date.</remarks>

@@ -27,9 +27,14 @@ public sealed class AssetManager : SceneSingleton<AssetManager>
         popupCreatedHandler = null;
         Live = null;
     });
+    private static readonly WorldValue<AssetManager?> _liveInWorld = new();
 
     /// <summary>The manager while its object lives, also during the application's shutdown (when <c>Instance</c> gives nothing).</summary>
-    internal static AssetManager? Live { get; private set; }
+    internal static AssetManager? Live
+    {
+        get => _liveInWorld.Value;
+        private set => _liveInWorld.Value = value;
+    }
 
     /// <summary>One request component per package name that was asked for and not unloaded.</summary>
     public Dictionary<string, AssetLoadRequest> assetRequsts { get; } = new(StringComparer.Ordinal);
@@ -40,9 +45,14 @@ public sealed class AssetManager : SceneSingleton<AssetManager>
 
     /// <summary>The loading effect's template once loaded; the loading-effect view takes it from here.</summary>
     public TemplateAsset? loadEffectObj { get; private set; }
+    private static readonly WorldValue<Action<SceneObject, object?>?> _popupCreatedHandlerInWorld = new();
 
     /// <summary>Where a popup made by <see cref="LoadPopupAssetBundle"/> is handed, with its description (the popup manager sets it).</summary>
-    public static Action<SceneObject, object?>? popupCreatedHandler { get; set; }
+    public static Action<SceneObject, object?>? popupCreatedHandler
+    {
+        get => _popupCreatedHandlerInWorld.Value;
+        set => _popupCreatedHandlerInWorld.Value = value;
+    }
 
     public override void Init() =>
         LoadAssetBundle(LoadEffectAsset, LoadEffectPackage, this, r => loadEffectObj = r.GetObject(LoadEffectAsset) as TemplateAsset);

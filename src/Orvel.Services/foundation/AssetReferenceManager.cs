@@ -8,9 +8,14 @@ namespace Orvel.Foundation;
 public sealed class AssetReferenceManager : SceneSingleton<AssetReferenceManager>
 {
     static AssetReferenceManager() => SingletonManager.TrackStaticState(static () => Live = null);
+    private static readonly WorldValue<AssetReferenceManager?> _liveInWorld = new();
 
     /// <summary>The manager while its object lives, also during the application's shutdown (when <c>Instance</c> gives nothing).</summary>
-    internal static AssetReferenceManager? Live { get; private set; }
+    internal static AssetReferenceManager? Live
+    {
+        get => _liveInWorld.Value;
+        private set => _liveInWorld.Value = value;
+    }
 
     /// <summary>Live registrations per package; a package without users has no entry.</summary>
     public Dictionary<string, int> referencesCount { get; } = new(StringComparer.Ordinal);

@@ -118,7 +118,7 @@ public sealed partial class AudioManager
         set
         {
             WriteSwitch(BgSwitchKey, value);
-            bgAudioEvent?.Invoke(value);
+            _bgAudioEventInWorld.Value?.Invoke(value);
         }
     }
 
@@ -128,7 +128,7 @@ public sealed partial class AudioManager
         set
         {
             WriteSwitch(SfxSwitchKey, value);
-            sfxAudioEvent?.Invoke(value);
+            _sfxAudioEventInWorld.Value?.Invoke(value);
         }
     }
 
@@ -138,7 +138,7 @@ public sealed partial class AudioManager
         set
         {
             WriteSwitch(ClickSwitchKey, value);
-            clickAudioEvent?.Invoke(value);
+            _clickAudioEventInWorld.Value?.Invoke(value);
         }
     }
 

@@ -25,13 +25,43 @@ public sealed partial class AudioManager : SceneSingleton<AudioManager>
         On = 0,
         Off = 1,
     }
+    private static readonly WorldValue<Queue<SceneObject>> _sfxObjsQueueInWorld = new(() => new());
 
-    private static Queue<SceneObject> sfxObjsQueue = new();
-    private static List<SceneObject> playingObjs = [];
-    private static Dictionary<string, AudioClip> audioCacheMap = new(StringComparer.Ordinal);
-    private static SceneObject? node;
-    private static ISoundClipLoader? clipLoader;
-    private static Func<uint, bool>? isMe;
+    private static Queue<SceneObject> sfxObjsQueue
+    {
+        get => _sfxObjsQueueInWorld.Value;
+        set => _sfxObjsQueueInWorld.Value = value;
+    }
+    private static readonly WorldValue<List<SceneObject>> _playingObjsInWorld = new(() => []);
+    private static List<SceneObject> playingObjs
+    {
+        get => _playingObjsInWorld.Value;
+        set => _playingObjsInWorld.Value = value;
+    }
+    private static readonly WorldValue<Dictionary<string, AudioClip>> _audioCacheMapInWorld = new(() => new(StringComparer.Ordinal));
+    private static Dictionary<string, AudioClip> audioCacheMap
+    {
+        get => _audioCacheMapInWorld.Value;
+        set => _audioCacheMapInWorld.Value = value;
+    }
+    private static readonly WorldValue<SceneObject?> _nodeInWorld = new();
+    private static SceneObject? node
+    {
+        get => _nodeInWorld.Value;
+        set => _nodeInWorld.Value = value;
+    }
+    private static readonly WorldValue<ISoundClipLoader?> _clipLoaderInWorld = new();
+    private static ISoundClipLoader? clipLoader
+    {
+        get => _clipLoaderInWorld.Value;
+        set => _clipLoaderInWorld.Value = value;
+    }
+    private static readonly WorldValue<Func<uint, bool>?> _isMeInWorld = new();
+    private static Func<uint, bool>? isMe
+    {
+        get => _isMeInWorld.Value;
+        set => _isMeInWorld.Value = value;
+    }
 
     static AudioManager() => SingletonManager.TrackStaticState(static () =>
     {
@@ -41,16 +71,36 @@ public sealed partial class AudioManager : SceneSingleton<AudioManager>
         node = null;
         clipLoader = null;
         isMe = null;
-        bgAudioEvent = null;
-        sfxAudioEvent = null;
-        clickAudioEvent = null;
-        StopAudioEvent = null;
+        _bgAudioEventInWorld.Value = null;
+        _sfxAudioEventInWorld.Value = null;
+        _clickAudioEventInWorld.Value = null;
+        _stopAudioEventInWorld.Value = null;
     });
+    private static readonly WorldValue<AudioAction?> _bgAudioEventInWorld = new();
 
-    public static event AudioAction? bgAudioEvent;
-    public static event AudioAction? sfxAudioEvent;
-    public static event AudioAction? clickAudioEvent;
-    public static event AudioStopAction? StopAudioEvent;
+    public static event AudioAction? bgAudioEvent
+    {
+        add => _bgAudioEventInWorld.Value += value;
+        remove => _bgAudioEventInWorld.Value -= value;
+    }
+    private static readonly WorldValue<AudioAction?> _sfxAudioEventInWorld = new();
+    public static event AudioAction? sfxAudioEvent
+    {
+        add => _sfxAudioEventInWorld.Value += value;
+        remove => _sfxAudioEventInWorld.Value -= value;
+    }
+    private static readonly WorldValue<AudioAction?> _clickAudioEventInWorld = new();
+    public static event AudioAction? clickAudioEvent
+    {
+        add => _clickAudioEventInWorld.Value += value;
+        remove => _clickAudioEventInWorld.Value -= value;
+    }
+    private static readonly WorldValue<AudioStopAction?> _stopAudioEventInWorld = new();
+    public static event AudioStopAction? StopAudioEvent
+    {
+        add => _stopAudioEventInWorld.Value += value;
+        remove => _stopAudioEventInWorld.Value -= value;
+    }
 
     public AudioStatus statu { get; private set; }
 
@@ -131,7 +181,7 @@ public sealed partial class AudioManager : SceneSingleton<AudioManager>
     }
 
     /// <summary>Stops every sound whose clip or package is <paramref name="name"/>.</summary>
-    public static void StopAudio(string name) => StopAudioEvent?.Invoke(name);
+    public static void StopAudio(string name) => _stopAudioEventInWorld.Value?.Invoke(name);
 
     /// <summary>Finishes every sound of a kind, newest first.</summary>
     public static void StopAudio(SoundType type)

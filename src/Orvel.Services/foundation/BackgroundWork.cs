@@ -1,3 +1,4 @@
+using Orvel.Engine.Core;
 using Orvel.Engine.Web;
 
 namespace Orvel.Foundation;
@@ -10,14 +11,19 @@ namespace Orvel.Foundation;
 /// </remarks>
 public static class BackgroundWork
 {
-    private static int pending;
+    private static readonly WorldValue<int> _pendingInWorld = new();
+    private static int pending
+    {
+        get => _pendingInWorld.Value;
+        set => _pendingInWorld.Value = value;
+    }
 
-    static BackgroundWork() => SingletonManager.TrackStaticState(static () => Volatile.Write(ref pending, 0));
+    static BackgroundWork() => SingletonManager.TrackStaticState(static () => Volatile.Write(ref _pendingInWorld.Ref, 0));
 
     /// <summary>Pieces of work started and not yet reported back.</summary>
-    public static int Pending => Volatile.Read(ref pending);
+    public static int Pending => Volatile.Read(ref _pendingInWorld.Ref);
 
-    internal static void Begin() => Interlocked.Increment(ref pending);
+    internal static void Begin() => Interlocked.Increment(ref _pendingInWorld.Ref);
 
     /// <summary>Counts <paramref name="request"/> from now until its completion has run on the main thread.</summary>
     internal static WebOperation Counted(WebOperation request)
@@ -29,6 +35,6 @@ public static class BackgroundWork
 
     internal static void End()
     {
-        if (Interlocked.Decrement(ref pending) < 0) Interlocked.Exchange(ref pending, 0);
+        if (Interlocked.Decrement(ref _pendingInWorld.Ref) < 0) Interlocked.Exchange(ref _pendingInWorld.Ref, 0);
     }
 }

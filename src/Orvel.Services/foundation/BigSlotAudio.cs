@@ -8,8 +8,13 @@ public sealed class BigSlotAudio : Audio
 {
     public const float NormalRunSeconds = 4.1f;
     public const float SpecialRunSeconds = 6.6f;
+    private static readonly WorldValue<Func<int?>?> _specialCountInWorld = new();
 
-    private static Func<int?>? specialCount;
+    private static Func<int?>? specialCount
+    {
+        get => _specialCountInWorld.Value;
+        set => _specialCountInWorld.Value = value;
+    }
 
     static BigSlotAudio() => SingletonManager.TrackStaticState(static () => specialCount = null);
 

@@ -1,3 +1,4 @@
+using Orvel.Engine.Core;
 namespace Orvel.Foundation;
 
 /// <summary>Read-only data assets built into the program, found by path.</summary>
@@ -8,7 +9,8 @@ namespace Orvel.Foundation;
 public static class BuiltInResources
 {
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, Func<object>> Factories = new(StringComparer.Ordinal);
+    private static readonly WorldValue<Dictionary<string, Func<object>>> _factoriesInWorld = new(() => new(StringComparer.Ordinal));
+    private static Dictionary<string, Func<object>> Factories => _factoriesInWorld.Value;
 
     static BuiltInResources() => SingletonManager.TrackStaticState(static () =>
     {

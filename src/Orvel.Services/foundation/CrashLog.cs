@@ -25,8 +25,13 @@ public sealed class CrashLog : SceneSingleton<CrashLog>
 
     /// <summary>... and this many bytes.</summary>
     public const long FileLimitBytes = 2_097_152;
+    private static readonly WorldValue<Action<string, int, long, int>?> _registerFileLimitInWorld = new();
 
-    private static Action<string, int, long, int>? registerFileLimit;
+    private static Action<string, int, long, int>? registerFileLimit
+    {
+        get => _registerFileLimitInWorld.Value;
+        set => _registerFileLimitInWorld.Value = value;
+    }
     private bool _showingError;
 
     static CrashLog() => SingletonManager.TrackStaticState(static () => registerFileLimit = null);

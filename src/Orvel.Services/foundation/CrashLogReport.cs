@@ -14,9 +14,14 @@ namespace Orvel.Foundation;
 public sealed class CrashLogReport : Component
 {
     public const string LogPath = "/data/upload/userlog/";
+    private static readonly WorldValue<string?> _logHostInWorld = new();
 
     /// <summary>The makers' log server, for example "http://logs.example"; a deployment setting.</summary>
-    public static string? LogHost { get; set; }
+    public static string? LogHost
+    {
+        get => _logHostInWorld.Value;
+        set => _logHostInWorld.Value = value;
+    }
 
     static CrashLogReport() => SingletonManager.TrackStaticState(static () => LogHost = null);
 

@@ -10,7 +10,12 @@ namespace Orvel.Foundation;
 /// </remarks>
 public sealed class DesktopPictureSelecter : PlatformPictureSelecter
 {
-    private static Func<PictureSelectType, string?>? chooser;
+    private static readonly WorldValue<Func<PictureSelectType, string?>?> _chooserInWorld = new();
+    private static Func<PictureSelectType, string?>? chooser
+    {
+        get => _chooserInWorld.Value;
+        set => _chooserInWorld.Value = value;
+    }
 
     static DesktopPictureSelecter() => SingletonManager.TrackStaticState(static () => chooser = null);
 

@@ -41,8 +41,13 @@ public sealed class DevelopmentController : Component
     public const string UUIDChangeKey = "UUIDChangeKey";
     public const string CountrySelectKey = "CountrySelect";
     public const string GoogleIapVersionKey = "GoogleIapVersion";
+    private static readonly WorldValue<IDeveloperPanelServices?> _servicesInWorld = new();
 
-    private static IDeveloperPanelServices? services;
+    private static IDeveloperPanelServices? services
+    {
+        get => _servicesInWorld.Value;
+        set => _servicesInWorld.Value = value;
+    }
 
     static DevelopmentController() => SingletonManager.TrackStaticState(static () => services = null);
 

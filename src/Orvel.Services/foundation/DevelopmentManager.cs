@@ -1,4 +1,5 @@
 using Orvel.Engine.Storage;
+using Orvel.Engine.Core;
 
 namespace Orvel.Foundation;
 
@@ -30,17 +31,32 @@ public sealed class DevelopmentManager : SceneSingleton<DevelopmentManager>
         ErrorPopup = false;
         DeveloperOption = false;
     });
+    private static readonly WorldValue<int> _serverInWorld = new();
 
     /// <summary>The development server switch, a <see cref="ServerStatus"/> value; 0 until the manager wakes.</summary>
-    public static int server { get; private set; }
+    public static int server
+    {
+        get => _serverInWorld.Value;
+        private set => _serverInWorld.Value = value;
+    }
+    private static readonly WorldValue<bool> _errorPopupInWorld = new();
 
     /// <summary>Engine exceptions are shown in the error popup.</summary>
-    public static bool ErrorPopup { get; private set; }
+    public static bool ErrorPopup
+    {
+        get => _errorPopupInWorld.Value;
+        private set => _errorPopupInWorld.Value = value;
+    }
+    private static readonly WorldValue<bool> _developerOptionInWorld = new();
 
     /// <summary>The program was started with its developer option: the debug label and the frame-rate overlay show.</summary>
     /// <remarks>Set by the program before the engine runs. The desktop always talks to its local server, so the switch
     /// alone would mark every plain run; without the option a player sees neither.</remarks>
-    public static bool DeveloperOption { get; set; }
+    public static bool DeveloperOption
+    {
+        get => _developerOptionInWorld.Value;
+        set => _developerOptionInWorld.Value = value;
+    }
 
     public override void Init() { }
 

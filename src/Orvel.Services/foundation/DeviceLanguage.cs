@@ -1,11 +1,17 @@
 using System.Globalization;
+using Orvel.Engine.Core;
 
 namespace Orvel.Foundation;
 
 /// <summary>The device's system language as the engine reports it: an English language name such as "Thai" or "English".</summary>
 public static class DeviceLanguage
 {
-    private static string? overrideName;
+    private static readonly WorldValue<string?> _overrideNameInWorld = new();
+    private static string? overrideName
+    {
+        get => _overrideNameInWorld.Value;
+        set => _overrideNameInWorld.Value = value;
+    }
 
     static DeviceLanguage() => SingletonManager.TrackStaticState(static () => overrideName = null);
 

@@ -14,7 +14,12 @@ public readonly record struct OverlayTextStyle(int fontSize, Color textColor);
 /// report to <see cref="ShowMemory"/>.</remarks>
 public sealed class FPS : Component
 {
-    private static Action? requestMemoryInfo;
+    private static readonly WorldValue<Action?> _requestMemoryInfoInWorld = new();
+    private static Action? requestMemoryInfo
+    {
+        get => _requestMemoryInfoInWorld.Value;
+        set => _requestMemoryInfoInWorld.Value = value;
+    }
 
     private int _frames;
     private double _windowStart = double.NaN;

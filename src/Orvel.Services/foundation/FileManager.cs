@@ -31,9 +31,14 @@ public sealed class FileManager : SceneSingleton<FileManager>
     private Routine? _sweep;
 
     static FileManager() => SingletonManager.TrackStaticState(static () => FileDeleter = File.Delete);
+    private static readonly WorldValue<Action<string>> _fileDeleterInWorld = new(() => File.Delete);
 
     /// <summary>How the sweep deletes a file; tests put a failing one in.</summary>
-    internal static Action<string> FileDeleter { get; set; } = File.Delete;
+    internal static Action<string> FileDeleter
+    {
+        get => _fileDeleterInWorld.Value;
+        set => _fileDeleterInWorld.Value = value;
+    }
 
     /// <summary>The folders the sweep watches, by path.</summary>
     public Dictionary<string, FileLimit> limitedFiles { get; } = new(StringComparer.Ordinal);

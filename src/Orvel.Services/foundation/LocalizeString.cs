@@ -20,9 +20,20 @@ namespace Orvel.Foundation;
 /// </remarks>
 public sealed class LocalizeString : SceneSingleton<LocalizeString>
 {
-    private static Dictionary<string, string> table = new(StringComparer.Ordinal);
-    private static Dictionary<string, string> englishTable = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
+    private static readonly WorldValue<Dictionary<string, string>> _tableInWorld = new(() => new(StringComparer.Ordinal));
+    private static Dictionary<string, string> table
+    {
+        get => _tableInWorld.Value;
+        set => _tableInWorld.Value = value;
+    }
+    private static readonly WorldValue<Dictionary<string, string>> _englishTableInWorld = new(() => new(StringComparer.Ordinal));
+    private static Dictionary<string, string> englishTable
+    {
+        get => _englishTableInWorld.Value;
+        set => _englishTableInWorld.Value = value;
+    }
+    private static readonly WorldValue<HashSet<string>> _reportedMissingInWorld = new(() => new(StringComparer.Ordinal));
+    private static HashSet<string> ReportedMissing => _reportedMissingInWorld.Value;
     private VersionController? _versions;
 
     static LocalizeString() => SingletonManager.TrackStaticState(static () =>
@@ -44,27 +55,62 @@ public sealed class LocalizeString : SceneSingleton<LocalizeString>
 
     /// <summary>The English table; nothing loads it by default, so it stays empty.</summary>
     public static IReadOnlyDictionary<string, string> EnglishXmlData => englishTable;
+    private static readonly WorldValue<bool> _isFinishedInWorld = new();
 
     /// <summary>A load has ended at least once, well or not; start-up waits for it.</summary>
-    public static bool isFinished { get; private set; }
+    public static bool isFinished
+    {
+        get => _isFinishedInWorld.Value;
+        private set => _isFinishedInWorld.Value = value;
+    }
+    private static readonly WorldValue<bool> _lastLoadSucceededInWorld = new();
 
     /// <summary>Whether the last load put a new table in.</summary>
-    public static bool lastLoadSucceeded { get; private set; }
+    public static bool lastLoadSucceeded
+    {
+        get => _lastLoadSucceededInWorld.Value;
+        private set => _lastLoadSucceededInWorld.Value = value;
+    }
+    private static readonly WorldValue<string> _xmlTextInWorld = new(() => "");
 
     /// <summary>The whole text of the file last parsed.</summary>
-    public static string xmlText { get; private set; } = "";
+    public static string xmlText
+    {
+        get => _xmlTextInWorld.Value;
+        private set => _xmlTextInWorld.Value = value;
+    }
+    private static readonly WorldValue<VersionData?> _localizeVersionDataInWorld = new();
 
     /// <summary>The version entry of the file last read.</summary>
-    public static VersionData? localizeVersionData { get; private set; }
+    public static VersionData? localizeVersionData
+    {
+        get => _localizeVersionDataInWorld.Value;
+        private set => _localizeVersionDataInWorld.Value = value;
+    }
+    private static readonly WorldValue<Country> _lastLoadCountryInWorld = new(() => Country.Unknown);
 
     /// <summary>The edition whose table was last loaded.</summary>
-    public static Country lastLoadCountry { get; private set; } = Country.Unknown;
+    public static Country lastLoadCountry
+    {
+        get => _lastLoadCountryInWorld.Value;
+        private set => _lastLoadCountryInWorld.Value = value;
+    }
+    private static readonly WorldValue<Action?> _loadLocaleizaleXMLCompletedHandlerInWorld = new();
 
     /// <summary>Raised after each good load.</summary>
-    public static Action? loadLocaleizaleXMLCompletedHandler { get; set; }
+    public static Action? loadLocaleizaleXMLCompletedHandler
+    {
+        get => _loadLocaleizaleXMLCompletedHandlerInWorld.Value;
+        set => _loadLocaleizaleXMLCompletedHandlerInWorld.Value = value;
+    }
+    private static readonly WorldValue<Action?> _loadLocaleizaleXMLFailedHandlerInWorld = new();
 
     /// <summary>Raised after each load that put no table in.</summary>
-    public static Action? loadLocaleizaleXMLFailedHandler { get; set; }
+    public static Action? loadLocaleizaleXMLFailedHandler
+    {
+        get => _loadLocaleizaleXMLFailedHandlerInWorld.Value;
+        set => _loadLocaleizaleXMLFailedHandlerInWorld.Value = value;
+    }
 
     /// <summary>The file name of an edition's texts.</summary>
     public static string FileNameFor(string? resourceSuffix) => "strings_" + resourceSuffix + ".xml";

@@ -10,7 +10,12 @@ namespace Orvel.Foundation;
 /// </remarks>
 public static class LocalizedText
 {
-    private static Func<string, string>? lookup;
+    private static readonly WorldValue<Func<string, string>?> _lookupInWorld = new();
+    private static Func<string, string>? lookup
+    {
+        get => _lookupInWorld.Value;
+        set => _lookupInWorld.Value = value;
+    }
 
     static LocalizedText() => SingletonManager.TrackStaticState(static () => lookup = null);
 

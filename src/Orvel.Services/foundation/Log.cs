@@ -14,8 +14,18 @@ public sealed class Log : Singleton<Log>
     private const string NormalFolder = "/Log/Normal/";
 
     private static readonly object lockObj = new();
-    private static string? path;
-    private static LogChannel[] openChannels = [LogChannel.Null];
+    private static readonly WorldValue<string?> _pathInWorld = new();
+    private static string? path
+    {
+        get => _pathInWorld.Value;
+        set => _pathInWorld.Value = value;
+    }
+    private static readonly WorldValue<LogChannel[]> _openChannelsInWorld = new(() => [LogChannel.Null]);
+    private static LogChannel[] openChannels
+    {
+        get => _openChannelsInWorld.Value;
+        set => _openChannelsInWorld.Value = value;
+    }
 
     static Log() => SingletonManager.TrackStaticState(static () =>
     {
@@ -37,9 +47,14 @@ public sealed class Log : Singleton<Log>
         kLogTypeWarring = 1,
         kLogTypeError = 2,
     }
+    private static readonly WorldValue<bool> _openAllLogInWorld = new(() => true);
 
     /// <summary>The switch of all channels.</summary>
-    public static bool openAllLog { get; set; } = true;
+    public static bool openAllLog
+    {
+        get => _openAllLogInWorld.Value;
+        set => _openAllLogInWorld.Value = value;
+    }
 
     /// <summary>The channels let through when not all are open.</summary>
     public static IReadOnlyList<LogChannel> OpenChannels => openChannels;

@@ -13,8 +13,13 @@ public sealed class LogTrack : Component
 {
     public const string AssetName = "Error";
     public const string PackageName = "error";
+    private static readonly WorldValue<IErrorPopupHost?> _hostInWorld = new();
 
-    private static IErrorPopupHost? host;
+    private static IErrorPopupHost? host
+    {
+        get => _hostInWorld.Value;
+        set => _hostInWorld.Value = value;
+    }
 
     static LogTrack() => SingletonManager.TrackStaticState(static () => host = null);
 

@@ -1,3 +1,4 @@
+using Orvel.Engine.Core;
 namespace Orvel.Foundation;
 
 /// <summary>The three plug-ins of the maker's native side, as the program binds them; null where its platform has none.</summary>
@@ -11,8 +12,13 @@ public static class NativePlugins
     public const string ToolsPluginClass = "com.velotrim.orvelpoker.ToolsPlugin";
     public const string EnginePluginClass = "com.velotrim.orvelpoker.purchase.EnginePlugin";
     public const string DownloadPluginClass = "com.velotrim.orvelpoker.download.DownloadPlugin";
+    private static readonly WorldValue<IEnginePlugin?> _engineInWorld = new();
 
-    private static IEnginePlugin? engine;
+    private static IEnginePlugin? engine
+    {
+        get => _engineInWorld.Value;
+        set => _engineInWorld.Value = value;
+    }
 
     static NativePlugins() => SingletonManager.TrackStaticState(static () =>
     {
@@ -21,9 +27,14 @@ public static class NativePlugins
         Download = null;
         StoreAnswers = null;
     });
+    private static readonly WorldValue<IToolsPlugin?> _toolsInWorld = new();
 
     /// <summary>The device-identity and accounts plug-in.</summary>
-    public static IToolsPlugin? Tools { get; set; }
+    public static IToolsPlugin? Tools
+    {
+        get => _toolsInWorld.Value;
+        set => _toolsInWorld.Value = value;
+    }
 
     /// <summary>The store and device plug-in.</summary>
     public static IEnginePlugin? Engine
@@ -35,10 +46,20 @@ public static class NativePlugins
             engine?.SetDebug(false);
         }
     }
+    private static readonly WorldValue<IDownloadPlugin?> _downloadInWorld = new();
 
     /// <summary>The app-download plug-in.</summary>
-    public static IDownloadPlugin? Download { get; set; }
+    public static IDownloadPlugin? Download
+    {
+        get => _downloadInWorld.Value;
+        set => _downloadInWorld.Value = value;
+    }
+    private static readonly WorldValue<IStoreAnswers?> _storeAnswersInWorld = new();
 
     /// <summary>Where the store plug-in's answers go: the store's receiver, set when the store starts.</summary>
-    public static IStoreAnswers? StoreAnswers { get; set; }
+    public static IStoreAnswers? StoreAnswers
+    {
+        get => _storeAnswersInWorld.Value;
+        set => _storeAnswersInWorld.Value = value;
+    }
 }

@@ -12,7 +12,8 @@ namespace Orvel.Foundation;
 internal static class OrderedFileWriter
 {
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, Task> Tails = new(StringComparer.Ordinal);
+    private static readonly WorldValue<Dictionary<string, Task>> _tailsInWorld = new(() => new(StringComparer.Ordinal));
+    private static Dictionary<string, Task> Tails => _tailsInWorld.Value;
 
     /// <summary>Writes on a worker; <paramref name="done"/> (true when written) runs on the main thread.</summary>
     public static void WriteInBackground(string path, byte[] bytes, Action<bool>? done)

@@ -24,7 +24,12 @@ public interface IPopupPort
 /// <summary>Where the foundation's dialogs go: the popup manager the composition root registers.</summary>
 public static class Popups
 {
-    private static IPopupPort? port;
+    private static readonly WorldValue<IPopupPort?> _portInWorld = new();
+    private static IPopupPort? port
+    {
+        get => _portInWorld.Value;
+        set => _portInWorld.Value = value;
+    }
 
     static Popups() => SingletonManager.TrackStaticState(static () => port = null);
 

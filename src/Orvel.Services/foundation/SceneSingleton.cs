@@ -11,13 +11,13 @@ namespace Orvel.Foundation;
 /// </remarks>
 public abstract class SceneSingleton<T> : Component, ISingleton where T : SceneSingleton<T>, new()
 {
-    private static T? instance;
-    private static bool isApplicationQuit;
+    private static readonly WorldValue<T?> instance = new();
+    private static readonly WorldValue<bool> isApplicationQuit = new();
 
     static SceneSingleton() => SingletonManager.TrackStaticState(static () =>
     {
-        instance = null;
-        isApplicationQuit = false;
+        instance.Value = null;
+        isApplicationQuit.Value = false;
     });
 
     /// <summary>The live service: found in the loaded scenes or made in "Root", and registered; null after quit.</summary>
@@ -25,35 +25,38 @@ public abstract class SceneSingleton<T> : Component, ISingleton where T : SceneS
     {
         get
         {
-            if (!isApplicationQuit && GameEngine.Current.IsQuitting) isApplicationQuit = true;
-            if (isApplicationQuit)
+            ref var quit = ref isApplicationQuit.Ref;
+            if (!quit && GameEngine.Current.IsQuitting) quit = true;
+            if (quit)
             {
                 PlatformLog.Warning("SceneSingleton is deleted:" + typeof(T).FullName);
                 return null;
             }
-            if (instance != null && instance.IsAlive) return instance;
+            var current = instance.Value;
+            if (current != null && current.IsAlive) return current;
             var engine = GameEngine.Current;
-            instance = engine.Scenes.FindComponent<T>();
-            if (instance == null)
+            current = engine.Scenes.FindComponent<T>();
+            if (current == null)
             {
                 var obj = new SceneObject("SceneSingleton_" + typeof(T).Name);
-                instance = obj.AddComponent<T>();
+                current = obj.AddComponent<T>();
                 if (obj.Scene.Name != SceneManager.RootSceneName) engine.Scenes.DontDestroyOnLoad(obj);
             }
-            SingletonManager.AddSingleton(instance);
-            return instance;
+            instance.Value = current;
+            SingletonManager.AddSingleton(current);
+            return current;
         }
     }
 
     /// <summary>True while the instance is set and its object is alive.</summary>
-    public static bool IsValid() => instance != null && instance.IsAlive;
+    public static bool IsValid() => instance.Value is { IsAlive: true };
 
     /// <summary>Forgets the instance and destroys its object at once; final for this type.</summary>
     public static void Release()
     {
-        var current = instance;
+        var current = instance.Value;
         if (current == null) return;
-        instance = null;
+        instance.Value = null;
         if (current.IsAlive) SceneObject.DestroyImmediate(current.SceneObject);
     }
 
@@ -70,12 +73,12 @@ public abstract class SceneSingleton<T> : Component, ISingleton where T : SceneS
     /// <summary>Runs when the service's object is destroyed; overrides call the base.</summary>
     protected virtual void HandleDestroy()
     {
-        isApplicationQuit = true;
+        isApplicationQuit.Value = true;
         OnDestroyed();
     }
 
     protected virtual void OnDestroyed() { }
 
     /// <summary>Marks this type as gone without destroying anything (the socket service does this at quit).</summary>
-    protected static void ApplicationQuit() => isApplicationQuit = true;
+    protected static void ApplicationQuit() => isApplicationQuit.Value = true;
 }

@@ -1,10 +1,16 @@
+using Orvel.Engine.Core;
 namespace Orvel.Foundation;
 
 /// <summary>The "server changed" notice that the table's event hub raises after an edition or server change.</summary>
 /// <remarks>Main thread. Until the table's hub exists, whoever changes the server calls <see cref="Raise"/>.</remarks>
 public static class ServerChange
 {
-    private static Action? changed;
+    private static readonly WorldValue<Action?> _changedInWorld = new();
+    private static Action? changed
+    {
+        get => _changedInWorld.Value;
+        set => _changedInWorld.Value = value;
+    }
 
     static ServerChange() => SingletonManager.TrackStaticState(static () => changed = null);
 

@@ -1,6 +1,8 @@
+using Orvel.Engine.Core;
+
 namespace Orvel.Foundation;
 
-/// <summary>A plain service object that exists once per process, made on first use.</summary>
+/// <summary>A plain service object that exists once per world (the program's, or a test's), made on first use.</summary>
 /// <typeparam name="T">The deriving service.</typeparam>
 /// <remarks>
 /// Creation is locked, so the first <see cref="Instance"/> may come from any thread; the registry keeps
@@ -9,24 +11,25 @@ namespace Orvel.Foundation;
 public abstract class Singleton<T> : ISingleton where T : Singleton<T>, new()
 {
     private static readonly object Gate = new();
-    private static T? instance;
+    private static readonly WorldValue<T?> instance = new();
 
-    static Singleton() => SingletonManager.TrackStaticState(static () => Volatile.Write(ref instance, null));
+    static Singleton() => SingletonManager.TrackStaticState(static () => Volatile.Write(ref instance.Ref, null));
 
     /// <summary>The service, constructed and registered on first use.</summary>
     public static T Instance
     {
         get
         {
-            var current = Volatile.Read(ref instance);
+            ref var slot = ref instance.Ref;
+            var current = Volatile.Read(ref slot);
             if (current != null) return current;
             lock (Gate)
             {
-                current = instance;
+                current = slot;
                 if (current == null)
                 {
                     current = new T();
-                    Volatile.Write(ref instance, current);
+                    Volatile.Write(ref slot, current);
                     SingletonManager.AddSingleton(current);
                 }
             }
@@ -37,11 +40,11 @@ public abstract class Singleton<T> : ISingleton where T : Singleton<T>, new()
     /// <summary>Forgets the instance, which lets go of what it holds: the next <see cref="Instance"/> makes a new one.</summary>
     public static void Release()
     {
-        if (Interlocked.Exchange(ref instance, null) is IReleasedSingleton released) released.OnReleased();
+        if (Interlocked.Exchange(ref instance.Ref, null) is IReleasedSingleton released) released.OnReleased();
     }
 
     /// <summary>True while an instance exists.</summary>
-    public static bool IsInstanceValid() => Volatile.Read(ref instance) != null;
+    public static bool IsInstanceValid() => Volatile.Read(ref instance.Ref) != null;
 
     public void ResetData() => ChangeAccountResetData();
 

@@ -2,7 +2,7 @@ using Orvel.Engine.Core;
 
 namespace Orvel.Foundation;
 
-/// <summary>The registry of every scene and plain service created so far, and the reset of them all.</summary>
+/// <summary>The registry of every scene and plain service the world created so far, and the reset of them all.</summary>
 /// <remarks>
 /// Services register on their first <c>Instance</c>, so the registry's order is creation order; entries are
 /// never removed, not even after a release. Main thread in the game; the list is locked anyway so that a
@@ -11,12 +11,12 @@ namespace Orvel.Foundation;
 public static class SingletonManager
 {
     private static readonly object Gate = new();
-    private static readonly List<ISingleton> singletons = [];
+    private static readonly WorldValue<List<ISingleton>> singletons = new(() => []);
 
     /// <summary>The registered services, in registration order.</summary>
     public static IReadOnlyList<ISingleton> Registered
     {
-        get { lock (Gate) return singletons.ToArray(); }
+        get { lock (Gate) return singletons.Value.ToArray(); }
     }
 
     /// <summary>Appends the service unless the registry already holds this very object.</summary>
@@ -25,9 +25,10 @@ public static class SingletonManager
         ArgumentNullException.ThrowIfNull(service);
         lock (Gate)
         {
-            foreach (var s in singletons)
+            var registered = singletons.Value;
+            foreach (var s in registered)
                 if (ReferenceEquals(s, service)) return;
-            singletons.Add(service);
+            registered.Add(service);
         }
     }
 
@@ -40,13 +41,14 @@ public static class SingletonManager
     /// </remarks>
     public static void ResetData()
     {
+        var registered = singletons.Value;
         for (var i = 0; ; i++)
         {
             ISingleton service;
             lock (Gate)
             {
-                if (i >= singletons.Count) break;
-                service = singletons[i];
+                if (i >= registered.Count) break;
+                service = registered[i];
             }
             try { service.ResetData(); }
             catch (Exception e) { PlatformLog.Exception(e, $"ResetData of {service.GetType().Name}"); }
@@ -71,11 +73,11 @@ public static class SingletonManager
         StaticStates.TrackAccount(forget);
     }
 
-    /// <summary>Forgets every service instance, every quit flag and every tracked static, and empties the registry.</summary>
+    /// <summary>Forgets every service instance, every quit flag and every tracked static of the current world, and empties its registry.</summary>
     /// <remarks>For tests: with a fresh engine afterwards nothing of an earlier test remains.</remarks>
     internal static void ResetForTests()
     {
-        lock (Gate) singletons.Clear();
+        lock (Gate) singletons.Value.Clear();
         StaticStates.ResetAll();
     }
 }

@@ -1,3 +1,4 @@
+using Orvel.Engine.Core;
 namespace Orvel.Foundation;
 
 /// <summary>Where the foundation reports the end of a task-chain task; the task manager plugs in here.</summary>
@@ -12,12 +13,22 @@ public static class TaskReports
         taskCompleted = null;
         taskFailed = null;
     });
+    private static readonly WorldValue<Action<int>?> _taskCompletedInWorld = new();
 
     /// <summary>Told the number of a task that has completed.</summary>
-    public static Action<int>? taskCompleted { get; set; }
+    public static Action<int>? taskCompleted
+    {
+        get => _taskCompletedInWorld.Value;
+        set => _taskCompletedInWorld.Value = value;
+    }
+    private static readonly WorldValue<Action<int>?> _taskFailedInWorld = new();
 
     /// <summary>Told the number of a task that could not complete (its work failed).</summary>
-    public static Action<int>? taskFailed { get; set; }
+    public static Action<int>? taskFailed
+    {
+        get => _taskFailedInWorld.Value;
+        set => _taskFailedInWorld.Value = value;
+    }
 
     public static void Completed(int task) => taskCompleted?.Invoke(task);
 

@@ -1,8 +1,14 @@
+using Orvel.Engine.Core;
 namespace Orvel.Foundation;
 
 public sealed partial class Utility
 {
-    private static Action? configCacheClearing;
+    private static readonly WorldValue<Action?> _configCacheClearingInWorld = new();
+    private static Action? configCacheClearing
+    {
+        get => _configCacheClearingInWorld.Value;
+        set => _configCacheClearingInWorld.Value = value;
+    }
 
     static Utility() => SingletonManager.TrackStaticState(static () => configCacheClearing = null);
 

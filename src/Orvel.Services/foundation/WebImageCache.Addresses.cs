@@ -45,7 +45,12 @@ public interface IWebImageSources
 
 public sealed partial class WebImageCache
 {
-    private static IWebImageSources? sources;
+    private static readonly WorldValue<IWebImageSources?> _sourcesInWorld = new();
+    private static IWebImageSources? sources
+    {
+        get => _sourcesInWorld.Value;
+        set => _sourcesInWorld.Value = value;
+    }
 
     static WebImageCache() => SingletonManager.TrackStaticState(static () => sources = null);
 

@@ -68,7 +68,12 @@ public sealed class DesktopAppLauncher : IAppLauncher
 /// <summary>The launcher the game uses; the desktop one unless a test or another platform sets it.</summary>
 public static class AppLaunch
 {
-    private static IAppLauncher? current;
+    private static readonly WorldValue<IAppLauncher?> _currentInWorld = new();
+    private static IAppLauncher? current
+    {
+        get => _currentInWorld.Value;
+        set => _currentInWorld.Value = value;
+    }
 
     static AppLaunch() => SingletonManager.TrackStaticState(static () => current = null);
 

@@ -47,8 +47,14 @@ public sealed record AttributionEvent(string Token, double? Revenue, string? Cur
 /// </remarks>
 public static class AttributionSdk
 {
-    private static readonly List<AttributionEvent> tracked = [];
-    private static AttributionSdkConfig? started;
+    private static readonly WorldValue<List<AttributionEvent>> _trackedInWorld = new(() => []);
+    private static List<AttributionEvent> tracked => _trackedInWorld.Value;
+    private static readonly WorldValue<AttributionSdkConfig?> _startedInWorld = new();
+    private static AttributionSdkConfig? started
+    {
+        get => _startedInWorld.Value;
+        set => _startedInWorld.Value = value;
+    }
 
     static AttributionSdk() => SingletonManager.TrackStaticState(static () =>
     {
@@ -60,8 +66,13 @@ public static class AttributionSdk
     public static AttributionSdkConfig? Started => started;
 
     public static IReadOnlyList<AttributionEvent> Tracked => tracked;
+    private static readonly WorldValue<bool> _confirmEventsInWorld = new(() => true);
 
-    public static bool ConfirmEvents { get; set; } = true;
+    public static bool ConfirmEvents
+    {
+        get => _confirmEventsInWorld.Value;
+        set => _confirmEventsInWorld.Value = value;
+    }
 
     public static void Start(AttributionSdkConfig config)
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvel.Config;
 using Orvel.Engine.Storage;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Engine.Core;
 
 namespace Orvel.Platform;
 
@@ -40,15 +41,30 @@ public static class FBEvent
         Sdk = null;
         ProductPrices = null;
     });
+    private static readonly WorldValue<bool> _isCloseInWorld = new();
 
     /// <summary>When set every report is skipped; nothing in the client sets it.</summary>
-    public static bool isClose;
+    public static bool isClose
+    {
+        get => _isCloseInWorld.Value;
+        set => _isCloseInWorld.Value = value;
+    }
+    private static readonly WorldValue<ISocialAppEvents?> _sdkInWorld = new();
 
     /// <summary>The SDK; none where the composition root registered nothing.</summary>
-    public static ISocialAppEvents? Sdk { get; set; }
+    public static ISocialAppEvents? Sdk
+    {
+        get => _sdkInWorld.Value;
+        set => _sdkInWorld.Value = value;
+    }
+    private static readonly WorldValue<Func<IReadOnlyList<string>>?> _productPricesInWorld = new();
 
     /// <summary>The shop's price texts in US dollars by position (the store's product ids).</summary>
-    public static Func<IReadOnlyList<string>>? ProductPrices { get; set; }
+    public static Func<IReadOnlyList<string>>? ProductPrices
+    {
+        get => _productPricesInWorld.Value;
+        set => _productPricesInWorld.Value = value;
+    }
 
     private static bool Ready => !isClose && Sdk is { IsInitialized: true };
 

@@ -15,20 +15,45 @@ public sealed class IOS : Component
         restartBinding = null;
         credentialStateHandler = null;
     });
+    private static readonly WorldValue<IOS?> _iosSDKInWorld = new();
 
-    public static IOS? iosSDK { get; private set; }
+    public static IOS? iosSDK
+    {
+        get => _iosSDKInWorld.Value;
+        private set => _iosSDKInWorld.Value = value;
+    }
+    private static readonly WorldValue<Action<string>?> _boundIdHandlerInWorld = new();
 
     /// <summary>The account binding's bound-id handler (game service or Apple sign-in answer).</summary>
-    public static Action<string>? boundIdHandler { get; set; }
+    public static Action<string>? boundIdHandler
+    {
+        get => _boundIdHandlerInWorld.Value;
+        set => _boundIdHandlerInWorld.Value = value;
+    }
+    private static readonly WorldValue<Func<int>?> _bindTypeInWorld = new();
 
     /// <summary>The account binding's current bind type; 1 is the game service.</summary>
-    public static Func<int>? bindType { get; set; }
+    public static Func<int>? bindType
+    {
+        get => _bindTypeInWorld.Value;
+        set => _bindTypeInWorld.Value = value;
+    }
+    private static readonly WorldValue<Action?> _restartBindingInWorld = new();
 
     /// <summary>Starts the account binding again as asked for by the player.</summary>
-    public static Action? restartBinding { get; set; }
+    public static Action? restartBinding
+    {
+        get => _restartBindingInWorld.Value;
+        set => _restartBindingInWorld.Value = value;
+    }
+    private static readonly WorldValue<Action<string>?> _credentialStateHandlerInWorld = new();
 
     /// <summary>The account binding's Apple-id state handler, given the state's member name.</summary>
-    public static Action<string>? credentialStateHandler { get; set; }
+    public static Action<string>? credentialStateHandler
+    {
+        get => _credentialStateHandlerInWorld.Value;
+        set => _credentialStateHandlerInWorld.Value = value;
+    }
 
     public Dictionary<string, string> productPrice { get; } = new(StringComparer.Ordinal);
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvel.Config;
+using Orvel.Engine.Core;
 
 namespace Orvel.Foundation;
 
@@ -50,11 +51,36 @@ public interface ISceneNames
 /// <remarks>Reading a port that was never registered throws: a missing registration is a wiring fault, not a no-op.</remarks>
 public static class GamePorts
 {
-    private static IConnectionRecovery? recovery;
-    private static ILevelTable? levels;
-    private static IAccountCountry? accounts;
-    private static IEditionChangeListeners? editionChange;
-    private static ISceneNames? scenes;
+    private static readonly WorldValue<IConnectionRecovery?> _recoveryInWorld = new();
+    private static IConnectionRecovery? recovery
+    {
+        get => _recoveryInWorld.Value;
+        set => _recoveryInWorld.Value = value;
+    }
+    private static readonly WorldValue<ILevelTable?> _levelsInWorld = new();
+    private static ILevelTable? levels
+    {
+        get => _levelsInWorld.Value;
+        set => _levelsInWorld.Value = value;
+    }
+    private static readonly WorldValue<IAccountCountry?> _accountsInWorld = new();
+    private static IAccountCountry? accounts
+    {
+        get => _accountsInWorld.Value;
+        set => _accountsInWorld.Value = value;
+    }
+    private static readonly WorldValue<IEditionChangeListeners?> _editionChangeInWorld = new();
+    private static IEditionChangeListeners? editionChange
+    {
+        get => _editionChangeInWorld.Value;
+        set => _editionChangeInWorld.Value = value;
+    }
+    private static readonly WorldValue<ISceneNames?> _scenesInWorld = new();
+    private static ISceneNames? scenes
+    {
+        get => _scenesInWorld.Value;
+        set => _scenesInWorld.Value = value;
+    }
 
     static GamePorts() => SingletonManager.TrackStaticState(static () =>
     {

@@ -22,8 +22,9 @@ public static class CardArt
     public static readonly Color BlackSuit = Color.Hex("#1B1E24");
     public static readonly Color BackColor = Color.Hex("#7A1F2B");
     public static readonly Color BackPattern = Color.Hex("#C9A24A");
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static CardArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

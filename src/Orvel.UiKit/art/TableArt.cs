@@ -36,8 +36,9 @@ public static partial class TableArt
     public static readonly Color Rail = Color.Hex("#4A2E17");
     public static readonly Color RailHighlight = Color.Hex("#6B4423");
     public static readonly Color Gold = Color.Hex("#E8B64C");
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static TableArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {
@@ -87,8 +88,13 @@ public static partial class TableArt
         UiArt.Register();
         return AssetLibrary.Current.Sprites.TryGet(package, name, out var s) ? s : null;
     }
+    private static readonly WorldValue<Task<byte[]>?> _feltAheadInWorld = new();
 
-    private static Task<byte[]>? _feltAhead;
+    private static Task<byte[]>? _feltAhead
+    {
+        get => _feltAheadInWorld.Value;
+        set => _feltAheadInWorld.Value = value;
+    }
 
     /// <summary>Starts painting the felt on a worker for the first screen that shows it: the program calls this before
     /// its window opens, the largest picture of the first screens being the felt.</summary>
@@ -96,7 +102,7 @@ public static partial class TableArt
 
     private static Sprite FeltSprite()
     {
-        var ahead = Interlocked.Exchange(ref _feltAhead, null);
+        var ahead = Interlocked.Exchange(ref _feltAheadInWorld.Ref, null);
 #pragma warning disable RS0030 // painted since the program started; waited for only when the first screen comes first
         var pixels = ahead?.GetAwaiter().GetResult() ?? FeltPixels();
 #pragma warning restore RS0030

@@ -16,8 +16,9 @@ public static class TableExtrasArt
     public const string Tick = "jackpot_tick", Box = "jackpot_box", JackpotGlow = "jackpot_glow", JackpotBadge = "jackpot_badge";
     public const string Ribbon = "winner_ribbon", Burst = "winner_burst", SitRing = "sit_ring", VipRing = "sit_ring_vip";
     public const string Purse = "relief_purse", ClickRing = "click_ring", LightBar = "light_bar";
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static TableExtrasArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

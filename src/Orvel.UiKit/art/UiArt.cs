@@ -46,8 +46,9 @@ public static class UiArt
     public static readonly Color Disabled = Color.Hex("#5D6675");
     public static readonly Color Dark = Color.Hex("#1B1E24");
     public static readonly Color Scrim = Color.Hex("#05070B").WithAlpha(0.55f);
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static UiArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

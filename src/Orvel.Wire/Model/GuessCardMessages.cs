@@ -1,5 +1,6 @@
 using Orvel.Foundation;
 using Orvel.Net.Socket;
+using Orvel.Engine.Core;
 
 namespace Orvel.Model;
 
@@ -52,9 +53,14 @@ internal sealed class GuessCardBody(ByteBuffer buffer, int end)
 /// clock that stamps the local deadlines at arrival.</summary>
 public static class GuessCardWire
 {
+    private static readonly WorldValue<Func<double>> _nowInWorld = new(() => static () =>
+        Orvel.Engine.Core.GameEngine.HasCurrent ? Orvel.Engine.Core.GameEngine.Current.Clock.Now : 0);
     /// <summary>The local clock, in seconds; read on the socket's receive thread, so it must be safe to read there.</summary>
-    public static Func<double> Now { get; set; } = static () =>
-        Orvel.Engine.Core.GameEngine.HasCurrent ? Orvel.Engine.Core.GameEngine.Current.Clock.Now : 0;
+    public static Func<double> Now
+    {
+        get => _nowInWorld.Value;
+        set => _nowInWorld.Value = value;
+    }
 
     public const int PotNum = 16;
 

@@ -23,8 +23,30 @@ public enum LeagueLevelState : byte { Up = 0, Constant = 1, Down = 2, Default = 
 /// <summary>16668: the season record. The times are kept class-wide, as every view reads the last season's.</summary>
 public sealed class LeagueActivity : RoomMessage
 {
-    public static long startTime, endTime, systemTime;
-    public static uint duration;
+    private static readonly WorldValue<long> _startTimeInWorld = new();
+    public static long startTime
+    {
+        get => _startTimeInWorld.Value;
+        set => _startTimeInWorld.Value = value;
+    }
+    private static readonly WorldValue<long> _endTimeInWorld = new();
+    public static long endTime
+    {
+        get => _endTimeInWorld.Value;
+        set => _endTimeInWorld.Value = value;
+    }
+    private static readonly WorldValue<long> _systemTimeInWorld = new();
+    public static long systemTime
+    {
+        get => _systemTimeInWorld.Value;
+        set => _systemTimeInWorld.Value = value;
+    }
+    private static readonly WorldValue<uint> _durationInWorld = new();
+    public static uint duration
+    {
+        get => _durationInWorld.Value;
+        set => _durationInWorld.Value = value;
+    }
 
     public byte err { get; set; }
     public uint leagueId { get; set; }

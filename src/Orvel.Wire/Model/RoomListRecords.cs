@@ -87,9 +87,14 @@ public sealed class Room
 public sealed class RoomListInfo : ISocketMessagePart
 {
     public const int MaxRooms = ushort.MaxValue;
+    private static readonly WorldValue<RoomListInfo?> _gatheringInWorld = new();
 
     // Each first part starts a new record; a part read before any first part starts one too.
-    private static RoomListInfo? gathering;
+    private static RoomListInfo? gathering
+    {
+        get => _gatheringInWorld.Value;
+        set => _gatheringInWorld.Value = value;
+    }
 
     static RoomListInfo() => Foundation.StaticStates.Track(static () => gathering = null);
 

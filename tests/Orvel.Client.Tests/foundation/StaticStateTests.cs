@@ -62,8 +62,8 @@ public class StaticStateTests
         Assert.All(services, s => Assert.DoesNotContain(s, Listeners()));
 
         static IEnumerable<object?> Listeners() =>
-            new[] { (typeof(Utility), "configCacheClearing"), (typeof(Orvel.Table.Views.Seat), "showBuyInView") }
-                .Select(e => (Delegate?)e.Item1.GetField(e.Item2, BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null))
+            new[] { (typeof(Utility), "_configCacheClearingInWorld"), (typeof(Orvel.Table.Views.Seat), "_showBuyInViewInWorld") }
+                .Select(e => (Delegate?)InWorld(e.Item1.GetField(e.Item2, BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null)))
                 .SelectMany(d => d?.GetInvocationList() ?? []).Select(d => d.Target);
     }
 
@@ -110,7 +110,13 @@ public class StaticStateTests
         return false;
     }
 
-    private static object?[] Snapshot(List<FieldInfo> fields) => [.. fields.Select(f => Capture(f.GetValue(null)))];
+    private static object?[] Snapshot(List<FieldInfo> fields) => [.. fields.Select(f => Capture(InWorld(f.GetValue(null))))];
+
+    /// <summary>What a field holds in the test's world: the value itself, or for a world value its value here.</summary>
+    private static object? InWorld(object? value) =>
+        value != null && value.GetType() is { IsGenericType: true } t && t.GetGenericTypeDefinition() == typeof(Orvel.Engine.Core.WorldValue<>)
+            ? t.GetProperty("Value")!.GetValue(value)
+            : value;
 
     // Collections count; an array (whose length never changes) keeps its elements.
     private static object? Capture(object? value) => value switch

@@ -110,6 +110,9 @@ public class StartupTests
     public void The_initialiser_raises_its_flag_only_after_its_second_frame()
     {
         using var host = new ClientHost();
+        // The application service reads the build time through the web session as it wakes.
+        using var web = new Orvel.Engine.Web.WebSession(host.Engine.MainThread);
+        Orvel.Engine.Web.WebSession.Current = web;
         // No content here: the sound service finds none of the clips it caches as it wakes.
         host.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "can not find resource");
         var init = new Orvel.Engine.Core.SceneObject("Init").AddComponent<GameInitializeBase>();

@@ -320,9 +320,14 @@ public sealed class CheckInProcess : Component
     public const float effectDefaultX = -24, effectDefaultY = -12, effectBgDefaultX = -80, effectBgDefaultY = -30;
 
     static CheckInProcess() => Foundation.SingletonManager.TrackStaticState(static () => isHasPlay = false);
+    private static readonly WorldValue<bool> _isHasPlayInWorld = new();
 
     /// <summary>The fill has been played once in this run of the application.</summary>
-    public static bool isHasPlay;
+    public static bool isHasPlay
+    {
+        get => _isHasPlayInWorld.Value;
+        set => _isHasPlayInWorld.Value = value;
+    }
 
     public Image? sliderImg;
     public RectTransform? effectBgImg;

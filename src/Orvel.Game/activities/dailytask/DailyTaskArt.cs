@@ -13,8 +13,9 @@ public static class DailyTaskArt
     public const string Package = "dailytask";
     public const string Go = "daily_task_btn_go", Claim = "daily_task_btn_claim", Done = "daily_task_btn_done", Mystery = "daily_task_icon_mystery";
     public const string Box = "daily_task_vip_box", Refresh = "daily_task_refresh";
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static DailyTaskArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

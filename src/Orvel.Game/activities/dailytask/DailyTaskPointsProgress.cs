@@ -20,9 +20,14 @@ public sealed class DailyTaskPointsProgress : Component
     public Image? progressImage;
     public float progressNum;
     public Action? LerpEndEvent;
+    private static readonly WorldValue<Func<int>> _debugPointsInWorld = new(() => RandomPoints);
 
     /// <summary>The key A's points, 0..499.</summary>
-    public static Func<int> DebugPoints = RandomPoints;
+    public static Func<int> DebugPoints
+    {
+        get => _debugPointsInWorld.Value;
+        set => _debugPointsInWorld.Value = value;
+    }
 
     static DailyTaskPointsProgress() => SingletonManager.TrackStaticState(static () => DebugPoints = RandomPoints);
 

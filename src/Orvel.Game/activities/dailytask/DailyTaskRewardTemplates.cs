@@ -34,8 +34,9 @@ public static class DailyTaskRewardTemplates
         templates.Register(DailyTaskBootManager.RefreshAsset, DailyTaskBootManager.RefreshBundle, p => Guide(p, DailyTaskBootManager.RefreshAsset, DailyTaskBootType.refreshBootView));
         templates.Register(DailyTaskBootManager.WeeklyAsset, DailyTaskBootManager.WeeklyBundle, p => Guide(p, DailyTaskBootManager.WeeklyAsset, DailyTaskBootType.weeklyPointsBootView));
     }
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _paintedInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Painted = [];
+    private static HashSet<SpriteRegistry> Painted => _paintedInWorld.Value;
 
     static DailyTaskRewardTemplates() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

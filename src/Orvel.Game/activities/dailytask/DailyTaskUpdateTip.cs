@@ -1,5 +1,6 @@
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
+using Orvel.Engine.Core;
 
 namespace Orvel.Activities.Dailytask;
 
@@ -12,9 +13,14 @@ public static class DailyTaskUpdateTip
     public const string UpdateTaskTipKey = "DailyTaskUpdateTaskTip8.1";
     public const string RefreshBootKey = "DailyTaskNeedRefreshBootView8.1";
     public const string WeeklyBootKey = "DailyTaskNeedWeeklyPointsBootView8.1";
+    private static readonly WorldValue<bool> _itCanUpdateRemindInWorld = new();
 
     /// <summary>True for the rest of the run when this start was the first.</summary>
-    public static bool itCanUpdateRemind { get; private set; }
+    public static bool itCanUpdateRemind
+    {
+        get => _itCanUpdateRemindInWorld.Value;
+        private set => _itCanUpdateRemindInWorld.Value = value;
+    }
 
     public static void UpdateRemind()
     {

@@ -20,8 +20,9 @@ public static class ActivityArt
     public const string Cursor = "activity_cursor";
     public const string Crown = "activity_crown";
     public const string Calendar = "activity_calendar";
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static ActivityArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

@@ -10,8 +10,9 @@ namespace Orvel.Activities.Framework;
 public static class ActivityAwardArt
 {
     public const string Chips = "prize_purple_chip_img", Coins = "prize_coin_img", Vip = "prize_vip_img", Exp = "prize_exp_img", Expression = "prize_expression_img";
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static ActivityAwardArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

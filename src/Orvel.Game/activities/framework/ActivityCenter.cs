@@ -53,9 +53,14 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
     private bool _heldEmpty;
     private ActivityButtonItem? _loadingButton;
     private bool _looping;
+    private static readonly WorldValue<ActivityBase?> _chosenEntryInWorld = new();
 
     /// <summary>The entry whose page is shown or loading; the page reads it (several challenges share one page).</summary>
-    public static ActivityBase? ChosenEntry { get; private set; }
+    public static ActivityBase? ChosenEntry
+    {
+        get => _chosenEntryInWorld.Value;
+        private set => _chosenEntryInWorld.Value = value;
+    }
 
     static ActivityCenter() => SingletonManager.TrackStaticState(static () => ChosenEntry = null);
 

@@ -90,7 +90,12 @@ public abstract class ActivityInterfaceManager<TInterface, TSelf>
     where TInterface : class, IActivity
     where TSelf : ActivityInterfaceManager<TInterface, TSelf>, new()
 {
-    private static TSelf? instance;
+    private static readonly WorldValue<TSelf?> _instanceInWorld = new();
+    private static TSelf? instance
+    {
+        get => _instanceInWorld.Value;
+        set => _instanceInWorld.Value = value;
+    }
 
     static ActivityInterfaceManager() => SingletonManager.TrackStaticState(static () => instance = null);
 

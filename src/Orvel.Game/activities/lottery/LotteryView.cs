@@ -33,9 +33,14 @@ public sealed class LotteryView : Component
     public float totleMoveTime = 3, dtMoveTime = 0.1f, currentMoveTime;
     public int awardType, awardId = 1;
     public bool isCreated, isHaveResult;
+    private static readonly WorldValue<Random> _rngInWorld = new(() => Random.Shared);
 
     /// <summary>Draws the filler prizes; replaceable in tests.</summary>
-    public static Random Rng = Random.Shared;
+    public static Random Rng
+    {
+        get => _rngInWorld.Value;
+        set => _rngInWorld.Value = value;
+    }
 
     private float _waited;
     private bool _subscribed;

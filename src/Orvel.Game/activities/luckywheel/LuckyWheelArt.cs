@@ -20,8 +20,9 @@ public static class LuckyWheelArt
     public const string LotteryFrame = "lottery_frame", LotteryLight = "lottery_light", LotteryCellBack = "lottery_cell", LotteryBigChips = "lottery_big_chips";
 
     public static readonly Color Felt = Color.Hex("#0E5A3A"), Night = Color.Hex("#1C2431"), Gold = Color.Hex("#E8B64C"), Plum = Color.Hex("#5B2C83");
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static LuckyWheelArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

@@ -37,9 +37,14 @@ public abstract class LuckyWheelView : Component
     public bool enableClickClose = true;
     public List<LuckyWheelAward> awards = [];
     public bool isVip;
+    private static readonly WorldValue<Func<int>> _randomOffsetInWorld = new(() => static () => Random.Shared.Next(-7, 7));
 
     /// <summary>The random offset of a spin, −7..6 degrees; replaceable in tests.</summary>
-    public static Func<int> RandomOffset = static () => Random.Shared.Next(-7, 7);
+    public static Func<int> RandomOffset
+    {
+        get => _randomOffsetInWorld.Value;
+        set => _randomOffsetInWorld.Value = value;
+    }
 
     /// <summary>The centre of cell k, in degrees from the centre of cell 0.</summary>
     public static float Theta(int k) => k == 0 ? 0 : (k - 1) * normalAwardAngle + (normalAwardAngle + bigAwardAngle) / 2;

@@ -25,7 +25,8 @@ public static class PointsActivityArt
     public const string Clock = "ranking_clock";
 
     private static readonly Color Gold = Color.Hex("#E8B64C"), GoldDark = Color.Hex("#C7962F"), Light = Color.Hex("#FFE08A");
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static PointsActivityArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

@@ -8,7 +8,12 @@ namespace Orvel.Activities.Ranking;
 /// <summary>Brings up the ranking activities' managers at start-up; each joins the activity registries as it is made.</summary>
 public static class RankingActivities
 {
-    private static bool _listening;
+    private static readonly WorldValue<bool> _listeningInWorld = new();
+    private static bool _listening
+    {
+        get => _listeningInWorld.Value;
+        set => _listeningInWorld.Value = value;
+    }
 
     static RankingActivities() => Foundation.SingletonManager.TrackStaticState(static () => _listening = false);
 

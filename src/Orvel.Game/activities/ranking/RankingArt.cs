@@ -30,8 +30,9 @@ public static class RankingArt
     public static string Face(int slot) => "collect_face_" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static string Ball(int i) => "collect_ball_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static RankingArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

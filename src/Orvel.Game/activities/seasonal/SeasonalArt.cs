@@ -20,8 +20,9 @@ public static class SeasonalArt
     public static readonly Color Spring = Color.Hex("#7BC47F"), Pink = Color.Hex("#E8739B"), Sky = Color.Hex("#6FB7E8");
     public static readonly Color Gold = Color.Hex("#E8B64C"), GoldDark = Color.Hex("#C7962F"), Cream = Color.Hex("#FFF3C4");
     public static readonly Color Berry = Color.Hex("#C8453B"), Pine = Color.Hex("#2F7A4E");
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     public static void Register() => Register(AssetLibrary.Current.Sprites);
 

@@ -129,9 +129,14 @@ public sealed class ActivitySkinEffectChange : Component
 
     public SceneObject? activitySkinEffect;
     private bool _subscribed;
+    private static readonly WorldValue<Func<string>> _sceneNameInWorld = new(() => CurrentScene);
 
     /// <summary>The scene the player is in; a test may replace it.</summary>
-    public static Func<string> SceneName = CurrentScene;
+    public static Func<string> SceneName
+    {
+        get => _sceneNameInWorld.Value;
+        set => _sceneNameInWorld.Value = value;
+    }
 
     static ActivitySkinEffectChange() => SingletonManager.TrackStaticState(static () => SceneName = CurrentScene);
 

@@ -103,10 +103,15 @@ public sealed class BannerTimerChallenge : Component, IBannerItemView
 
     public Text[] timeText = [];
     public SceneObject? node;
+    private static readonly WorldValue<Func<object?, (long EndTime, long SysTime, long DeviceTicks)?>?> _challengeClockInWorld = new();
 
     /// <summary>The challenge data's clock for a challenge entry: its end, the server time of the data and the device
     /// ticks (100 ns) when it arrived; null while the challenge feature has no data.</summary>
-    public static Func<object?, (long EndTime, long SysTime, long DeviceTicks)?>? ChallengeClock { get; set; }
+    public static Func<object?, (long EndTime, long SysTime, long DeviceTicks)?>? ChallengeClock
+    {
+        get => _challengeClockInWorld.Value;
+        set => _challengeClockInWorld.Value = value;
+    }
 
     static BannerTimerChallenge() => Foundation.SingletonManager.TrackStaticState(static () => ChallengeClock = null);
 

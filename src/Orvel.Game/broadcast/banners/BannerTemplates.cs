@@ -24,8 +24,9 @@ public static class BannerTemplates
 
     /// <summary>The lowest edge of the hall's and the table's top bars below the screen's top (reference canvas).</summary>
     public const float TopClearance = 136;
+    private static readonly WorldValue<HashSet<TemplateRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<TemplateRegistry> Registered = [];
+    private static HashSet<TemplateRegistry> Registered => _registeredInWorld.Value;
 
     static BannerTemplates() => SingletonManager.TrackStaticState(static () =>
     {

@@ -7,6 +7,7 @@ using Orvel.Model.FeedbackData;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Ui.Popups;
+using Orvel.Engine.Core;
 
 namespace Orvel.Lobby.Feedback;
 
@@ -38,8 +39,13 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IAmfLobbyReceive
     public bool isReplyAddPicture { get; set; }
     /// <summary>The thread whose reply the picture picker was opened for; only that thread's cell takes the picture.</summary>
     public string? replyPictureThread { get; set; }
+    private static readonly WorldValue<bool> _needRequireDataInWorld = new(() => true);
 
-    private static bool needRequireData = true;
+    private static bool needRequireData
+    {
+        get => _needRequireDataInWorld.Value;
+        set => _needRequireDataInWorld.Value = value;
+    }
 
     static FeedbackManage() => SingletonManager.TrackStaticState(static () => needRequireData = true);
 

@@ -25,8 +25,13 @@ public sealed class DecorationsConfig
 public sealed class DecorateManager : SceneSingleton<DecorateManager>
 {
     public const string jsonName = "DecorateConfig.json";
+    private static readonly WorldValue<IConfigFileSource?> _filesInWorld = new();
 
-    private static IConfigFileSource? files;
+    private static IConfigFileSource? files
+    {
+        get => _filesInWorld.Value;
+        set => _filesInWorld.Value = value;
+    }
 
     static DecorateManager() => SingletonManager.TrackStaticState(static () => files = null);
 

@@ -52,7 +52,8 @@ public static class HallArt
     private static readonly Color Gold = UiArt.Accent;
     private static readonly Color GoldDark = Color.Hex("#9C7424");
     private static readonly Color Ink = Color.Hex("#F2F4F7");
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static HallArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

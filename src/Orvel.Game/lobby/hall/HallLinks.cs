@@ -19,7 +19,12 @@ namespace Orvel.Lobby.Hall;
 [FeatureHooks]
 public class HallLinks
 {
-    private static HallLinks? current;
+    private static readonly WorldValue<HallLinks?> _currentInWorld = new();
+    private static HallLinks? current
+    {
+        get => _currentInWorld.Value;
+        set => _currentInWorld.Value = value;
+    }
 
     static HallLinks() => SingletonManager.TrackStaticState(static () => current = null);
 

@@ -42,9 +42,14 @@ public sealed class RoomList : Component, IRoomTypePager
     public Image? settingBtnImg;
     public Sprite? settingBtnSprite_default;
     public Sprite? settingBtnSprite_default_changed;
+    private static readonly WorldValue<Func<bool>> _isMillionShockOnInWorld = new(() => static () => false);
 
     /// <summary>Whether the million-shock activity runs; that activity sets it.</summary>
-    public static Func<bool> IsMillionShockOn { get; set; } = static () => false;
+    public static Func<bool> IsMillionShockOn
+    {
+        get => _isMillionShockOnInWorld.Value;
+        set => _isMillionShockOnInWorld.Value = value;
+    }
 
     static RoomList() => Foundation.SingletonManager.TrackStaticState(static () => IsMillionShockOn = static () => false);
 

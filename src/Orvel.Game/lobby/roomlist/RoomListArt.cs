@@ -18,8 +18,9 @@ public static class RoomListArt
     public const string Lottery = "roomlist_lottery";
     public const string MillionShock = "roomlist_million";
     public const string Chevron = "roomlist_chevron";
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static RoomListArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

@@ -22,9 +22,14 @@ public sealed class RoomListCell : ReusingScrollViewCell
     public SceneObject? lottery;
     public SceneObject? millionShockIcon;
     public Action<RoomListCell>? touchedCallback;
+    private static readonly WorldValue<Func<Room, bool>> _isRoomParticipateInActivityInWorld = new(() => static _ => false);
 
     /// <summary>Whether the million-shock activity counts a table; that activity sets it.</summary>
-    public static Func<Room, bool> IsRoomParticipateInActivity { get; set; } = static _ => false;
+    public static Func<Room, bool> IsRoomParticipateInActivity
+    {
+        get => _isRoomParticipateInActivityInWorld.Value;
+        set => _isRoomParticipateInActivityInWorld.Value = value;
+    }
 
     static RoomListCell() => Foundation.SingletonManager.TrackStaticState(static () => IsRoomParticipateInActivity = static _ => false);
 

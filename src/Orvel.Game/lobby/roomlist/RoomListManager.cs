@@ -24,7 +24,9 @@ public sealed partial class RoomListManager : Singleton<RoomListManager>, IRelea
     public const int SettingCount = 12;
 
     /// <summary>Filter flags, one per <see cref="RoomListSetting"/>; true lets their tables through.</summary>
-    private static readonly bool[] roomListSettings = NewSettings();
+    private static readonly WorldValue<bool[]> _roomListSettingsInWorld = new(NewSettings);
+
+    private static bool[] roomListSettings => _roomListSettingsInWorld.Value;
 
     static RoomListManager() => SingletonManager.TrackStaticState(static () => Array.Fill(roomListSettings, true));
 

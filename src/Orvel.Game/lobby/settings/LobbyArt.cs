@@ -21,8 +21,9 @@ public static class LobbyArt
     /// <summary>"hallslot_digit_0".."9", "_point", "_comma": the hall pot's digit pictures in the order of its sprite list.</summary>
     public const string DigitPrefix = "hallslot_digit_";
     public const string Star = "rating_star";
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static LobbyArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

@@ -1,5 +1,6 @@
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
+using Orvel.Engine.Core;
 
 namespace Orvel.Lobby.Settings;
 
@@ -8,7 +9,12 @@ namespace Orvel.Lobby.Settings;
 [FeatureHooks]
 public class SettingLinks
 {
-    private static SettingLinks? current;
+    private static readonly WorldValue<SettingLinks?> _currentInWorld = new();
+    private static SettingLinks? current
+    {
+        get => _currentInWorld.Value;
+        set => _currentInWorld.Value = value;
+    }
 
     static SettingLinks() => SingletonManager.TrackStaticState(static () => current = null);
 

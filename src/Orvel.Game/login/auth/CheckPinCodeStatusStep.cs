@@ -1,6 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 using Task = Orvel.Login.Tasks.Task;
+using Orvel.Engine.Core;
 
 namespace Orvel.Login.Auth;
 
@@ -9,9 +10,14 @@ namespace Orvel.Login.Auth;
 public static class CheckPinCodeStatusStep
 {
     static CheckPinCodeStatusStep() => SingletonManager.TrackStaticState(static () => Factory = null);
+    private static readonly WorldValue<Func<uint, TaskName, Task>?> _factoryInWorld = new();
 
     /// <summary>Makes the step from its share and the task it waits for.</summary>
-    public static Func<uint, TaskName, Task>? Factory { get; set; }
+    public static Func<uint, TaskName, Task>? Factory
+    {
+        get => _factoryInWorld.Value;
+        set => _factoryInWorld.Value = value;
+    }
 
     public static Task Create(uint percent, TaskName preTaskName) => Factory?.Invoke(percent, preTaskName) ?? new PassedStep(percent, preTaskName);
 

@@ -58,7 +58,12 @@ public sealed class WebLoginHttp : ILoginHttp
 /// <summary>Where the login requests go; tests put a fake here.</summary>
 public static class LoginHttp
 {
-    private static ILoginHttp? client;
+    private static readonly WorldValue<ILoginHttp?> _clientInWorld = new();
+    private static ILoginHttp? client
+    {
+        get => _clientInWorld.Value;
+        set => _clientInWorld.Value = value;
+    }
 
     static LoginHttp() => SingletonManager.TrackStaticState(static () => client = null);
 

@@ -20,9 +20,14 @@ public sealed class RoomSelfProfile : Component
     private Slider? _slider;
     private SceneObject? _fill;
     private PlayerIcon? _icon;
+    private static readonly WorldValue<Action?> _showPackageViewInWorld = new();
 
     /// <summary>Opens the props bag; set where the bag is built.</summary>
-    public static Action? ShowPackageView { get; set; }
+    public static Action? ShowPackageView
+    {
+        get => _showPackageViewInWorld.Value;
+        set => _showPackageViewInWorld.Value = value;
+    }
 
     static RoomSelfProfile() => Foundation.SingletonManager.TrackStaticState(static () => ShowPackageView = null);
 

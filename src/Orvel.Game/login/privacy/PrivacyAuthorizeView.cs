@@ -45,9 +45,14 @@ public sealed partial class PrivacyAuthorizeView : Component
     public Text? rejectNoticeText { get; set; }
     public Text? rejectNoticeBtnText { get; set; }
     public Text? backText { get; set; }
+    private static readonly WorldValue<Func<string, (string Address, bool Encrypted)?>> _findPrivacyFileInWorld = new(() => FromVersions);
 
     /// <summary>Finds a policy file by name: its address and whether it is stored scrambled; null when there is none.</summary>
-    public static Func<string, (string Address, bool Encrypted)?> FindPrivacyFile { get; set; } = FromVersions;
+    public static Func<string, (string Address, bool Encrypted)?> FindPrivacyFile
+    {
+        get => _findPrivacyFileInWorld.Value;
+        set => _findPrivacyFileInWorld.Value = value;
+    }
 
     static PrivacyAuthorizeView() => Foundation.SingletonManager.TrackStaticState(static () => FindPrivacyFile = FromVersions);
 

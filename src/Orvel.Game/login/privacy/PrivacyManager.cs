@@ -148,9 +148,14 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
         RequestPinCode?.Invoke();
         return false;
     }
+    private static readonly WorldValue<Action?> _requestPinCodeInWorld = new(() => AskServerForPinCode);
 
     /// <summary>Asks the server for a PIN code with the player's token; tests replace it.</summary>
-    public static Action? RequestPinCode { get; set; } = AskServerForPinCode;
+    public static Action? RequestPinCode
+    {
+        get => _requestPinCodeInWorld.Value;
+        set => _requestPinCodeInWorld.Value = value;
+    }
 
     private static void AskServerForPinCode() => Net.Amf.AMFManager.Instance?.GetPinCode();
 

@@ -16,9 +16,14 @@ public sealed class PrivacyView : Component
     /// <summary>The edition's terms-of-use and privacy-policy pages.</summary>
     public const string TermsOfServiceUrl = "https://www.orvel-holdem.example/terms";
     public const string PrivacyPolicyUrl = "https://www.orvel-holdem.example/privacy";
+    private static readonly WorldValue<Action?> _showSettingViewInWorld = new();
 
     /// <summary>Reopens the settings dialog (bound by the settings).</summary>
-    public static Action? ShowSettingView { get; set; }
+    public static Action? ShowSettingView
+    {
+        get => _showSettingViewInWorld.Value;
+        set => _showSettingViewInWorld.Value = value;
+    }
 
     static PrivacyView() => Foundation.SingletonManager.TrackStaticState(static () => ShowSettingView = null);
 

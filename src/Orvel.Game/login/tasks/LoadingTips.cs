@@ -17,9 +17,14 @@ public sealed class LoadingTips : Component
 
     public Text? tips { get; set; }
     public long lastGetTipTime { get; private set; }
+    private static readonly WorldValue<Random> _pickerInWorld = new(() => Random.Shared);
 
     /// <summary>The random source of the picks; tests give a seeded one.</summary>
-    public static Random Picker { get; set; } = Random.Shared;
+    public static Random Picker
+    {
+        get => _pickerInWorld.Value;
+        set => _pickerInWorld.Value = value;
+    }
 
     static LoadingTips() => Foundation.SingletonManager.TrackStaticState(static () => Picker = Random.Shared);
 

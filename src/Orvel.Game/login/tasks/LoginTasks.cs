@@ -1,6 +1,7 @@
 using Orvel.Config;
 using Orvel.Login.Auth;
 using Orvel.Net.Socket;
+using Orvel.Engine.Core;
 
 namespace Orvel.Login.Tasks;
 
@@ -51,9 +52,14 @@ public sealed class CheckUpdateTask : Task
 public sealed class CancelPushTask : Task
 {
     public CancelPushTask(uint percent, TaskName preTaskName) => InitTask(TaskName.CancelPush, percent, preTaskName);
+    private static readonly WorldValue<Action?> _cancelIOSPushInWorld = new();
 
     /// <summary>The AMF call that cancels the pushes; set where the AMF client is brought up.</summary>
-    public static Action? CancelIOSPush { get; set; }
+    public static Action? CancelIOSPush
+    {
+        get => _cancelIOSPushInWorld.Value;
+        set => _cancelIOSPushInWorld.Value = value;
+    }
 
     static CancelPushTask() => Foundation.SingletonManager.TrackStaticState(static () => CancelIOSPush = null);
 

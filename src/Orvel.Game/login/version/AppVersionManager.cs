@@ -16,8 +16,13 @@ public static class AppVersionManager
     public const string ApplicationIdentifier = "com.orvel.holdem";
     public const string ServiceEmail = "support@orvel-holdem.example";
     public const string PrivacyAddress = "https://orvel-holdem.example/privacy";
+    private static readonly WorldValue<Action<string>?> _openAddressInWorld = new();
 
-    private static Action<string>? openAddress;
+    private static Action<string>? openAddress
+    {
+        get => _openAddressInWorld.Value;
+        set => _openAddressInWorld.Value = value;
+    }
 
     static AppVersionManager() => SingletonManager.TrackStaticState(static () => openAddress = null);
 

@@ -24,7 +24,12 @@ public sealed class BigSlotInitializer : Component
     public BigSlotEffectManager? effectManager;
     public BigSlotFreeBar? freeBar;
     public BigSlotMachineControl? machineControl;
-    public static bool IsFirst = true;
+    private static readonly WorldValue<bool> _isFirstInWorld = new(() => true);
+    public static bool IsFirst
+    {
+        get => _isFirstInWorld.Value;
+        set => _isFirstInWorld.Value = value;
+    }
     public int waitCount;
     public bool isGetRankData, isGetIniResultData;
     public Action? ExceptionEvent;

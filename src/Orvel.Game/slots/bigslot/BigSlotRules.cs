@@ -214,8 +214,18 @@ public sealed class ButtonClickEffect : Component
 /// <summary>The rules view and the music settings popup as code-built templates.</summary>
 public static class BigSlotRuleTemplates
 {
-    private static bool _registered;
-    private static TemplateRegistry? _registry;
+    private static readonly WorldValue<bool> _registeredInWorld = new();
+    private static bool _registered
+    {
+        get => _registeredInWorld.Value;
+        set => _registeredInWorld.Value = value;
+    }
+    private static readonly WorldValue<TemplateRegistry?> _registryInWorld = new();
+    private static TemplateRegistry? _registry
+    {
+        get => _registryInWorld.Value;
+        set => _registryInWorld.Value = value;
+    }
 
     public static void Register()
     {

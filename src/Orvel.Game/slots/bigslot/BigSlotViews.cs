@@ -330,7 +330,12 @@ public sealed class BigSlotView : Component
     public BigSlotTouchMove? touchMoveControl;
     public Action<int>? FireInAutoAnimationEvent;
     public bool isAuto;
-    public static int autoTimes = 10;
+    private static readonly WorldValue<int> _autoTimesInWorld = new(() => 10);
+    public static int autoTimes
+    {
+        get => _autoTimesInWorld.Value;
+        set => _autoTimesInWorld.Value = value;
+    }
     public SceneObject? autoViewObj, tipsNode;
 
     static BigSlotView() => SingletonManager.TrackStaticState(static () => autoTimes = 10);

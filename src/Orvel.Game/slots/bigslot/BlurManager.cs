@@ -9,7 +9,8 @@ namespace Orvel.Slots.Bigslot;
 /// <summary>Values every drawing of the scene may read by name (a shader's global inputs); 0 until set.</summary>
 public static class GlobalShaderValues
 {
-    private static readonly Dictionary<string, float> Values = new(StringComparer.Ordinal);
+    private static readonly WorldValue<Dictionary<string, float>> _valuesInWorld = new(() => new(StringComparer.Ordinal));
+    private static Dictionary<string, float> Values => _valuesInWorld.Value;
 
     static GlobalShaderValues() => Foundation.SingletonManager.TrackStaticState(static () => Values.Clear());
 

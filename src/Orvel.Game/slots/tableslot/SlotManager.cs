@@ -50,8 +50,13 @@ public sealed class SlotManager : Singleton<SlotManager>
     /// <summary>How packets leave; tests put their own sink here.</summary>
     public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
     public Action<string> Toast = static text => NormalTipMessage.ShowNormalTipMessage(text);
+    private static readonly WorldValue<Func<SceneObject?>?> _createViewInWorld = new();
     /// <summary>Makes the machine's window; the view registers itself here.</summary>
-    public static Func<SceneObject?>? CreateView;
+    public static Func<SceneObject?>? CreateView
+    {
+        get => _createViewInWorld.Value;
+        set => _createViewInWorld.Value = value;
+    }
 
     static SlotManager() => SingletonManager.TrackStaticState(static () => CreateView = null);
 

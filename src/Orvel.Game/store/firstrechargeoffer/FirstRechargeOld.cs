@@ -23,9 +23,14 @@ public sealed class FirstRecharge : Component
     public const string templateName = "FirstRecharge", bundleName = "firstrecharge";
     public const string firstRechargeAssetsName = "first_recharge_gift_title", firstRechargeBundleName = "firstrechargetitle";
     public const string closeBtnPath = "CloseBtn", ruleBtnPath = "RuleBtn", rechargeBtnPath = "RechargeBtn";
+    private static readonly WorldValue<bool> _isFirstRechargeShowInWorld = new();
 
     /// <summary>True while such a dialog exists.</summary>
-    public static bool isFirstRechargeShow { get; private set; }
+    public static bool isFirstRechargeShow
+    {
+        get => _isFirstRechargeShowInWorld.Value;
+        private set => _isFirstRechargeShowInWorld.Value = value;
+    }
 
     public Button? CloseBtn, RuleBtn, RechargeBtn;
     public Text? titleImg;

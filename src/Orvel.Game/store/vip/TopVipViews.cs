@@ -19,7 +19,12 @@ namespace Orvel.Store.Vip;
 public sealed class TopVipView : PopupViewBasic
 {
     public const float OutTimeSeconds = 10;
-    private static uint curPoint;
+    private static readonly WorldValue<uint> _curPointInWorld = new();
+    private static uint curPoint
+    {
+        get => _curPointInWorld.Value;
+        set => _curPointInWorld.Value = value;
+    }
 
     static TopVipView() => SingletonManager.TrackStaticState(static () => curPoint = 0);
 

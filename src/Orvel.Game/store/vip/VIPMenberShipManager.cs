@@ -57,8 +57,13 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
 
         public bool IsWaiting() => isLoad && Now - loadTime <= PendingTimeout;
     }
+    private static readonly WorldValue<bool> _topVipGuideInWorld = new();
 
-    private static bool topVipGuide;
+    private static bool topVipGuide
+    {
+        get => _topVipGuideInWorld.Value;
+        set => _topVipGuideInWorld.Value = value;
+    }
 
     static VIPMenberShipManager() => SingletonManager.TrackStaticState(static () => topVipGuide = false);
 

@@ -19,8 +19,9 @@ public static class VipArt
         [Color.Hex("#7A8494"), Color.Hex("#C9824A"), Color.Hex("#C8D1DC"), Color.Hex("#E8B64C"), Color.Hex("#A56BEA")];
 
     public static readonly string[] PrivilegeIcons = ["vip_priv_chips", "vip_priv_wheel", "vip_priv_task", "vip_priv_chest", "vip_priv_online", "vip_priv_savingscard"];
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static VipArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

@@ -15,8 +15,9 @@ public static class BuyinArt
     public const string Minus = "buyin_minus";
     public const string Plus = "buyin_plus";
     public const string Bar = "buyin_bar";
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static BuyinArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

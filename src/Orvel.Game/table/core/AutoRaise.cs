@@ -10,9 +10,14 @@ public sealed class AutoRaise : Component
 
     public uint raiseValue { get; private set; }
     public uint lastSendValue { get; private set; }
+    private static readonly WorldValue<Action?> _showAutoRaiseStartTipInWorld = new();
 
     /// <summary>Shows the start tip once per installation (the tip's popup wires itself in).</summary>
-    public static Action? ShowAutoRaiseStartTip { get; set; }
+    public static Action? ShowAutoRaiseStartTip
+    {
+        get => _showAutoRaiseStartTipInWorld.Value;
+        set => _showAutoRaiseStartTipInWorld.Value = value;
+    }
 
     static AutoRaise() => Foundation.SingletonManager.TrackStaticState(static () => ShowAutoRaiseStartTip = null);
 

@@ -11,9 +11,14 @@ public sealed class QuickBet : Component
     private static readonly int[] Factors = [bet_1_Factor, bet_2_Factor, bet_3_Factor, bet_4_Factor];
 
     private SceneObject? _bgImage;
+    private static readonly WorldValue<Action<bool>?> _showRoomChatInfoInWorld = new();
 
     /// <summary>Shows or hides the room's chat line and jackpot while the panel hides or shows.</summary>
-    public static Action<bool>? ShowRoomChatInfo { get; set; }
+    public static Action<bool>? ShowRoomChatInfo
+    {
+        get => _showRoomChatInfoInWorld.Value;
+        set => _showRoomChatInfoInWorld.Value = value;
+    }
 
     static QuickBet() => Foundation.SingletonManager.TrackStaticState(static () => ShowRoomChatInfo = null);
 

@@ -14,8 +14,13 @@ namespace Orvel.Table.Core;
 /// <remarks>Amounts are 64-bit; what is written to the wire is clamped to its 32-bit field.</remarks>
 public class RaiseView : BaseView
 {
+    private static readonly WorldValue<ulong> _currentValueInWorld = new();
     /// <summary>The selected amount, one value for every raise panel.</summary>
-    public static ulong currentValue { get; protected set; }
+    public static ulong currentValue
+    {
+        get => _currentValueInWorld.Value;
+        protected set => _currentValueInWorld.Value = value;
+    }
 
     static RaiseView() => Foundation.SingletonManager.TrackStaticState(static () => currentValue = 0);
 

@@ -18,9 +18,14 @@ public sealed class BannedChatManager : Singleton<BannedChatManager>
 
     /// <summary>The fan-out of a type-0 ban: text, phrase, emoticon, interaction.</summary>
     public static readonly IReadOnlyList<byte> AllTypes = [1, 2, 3, 7];
+    private static readonly WorldValue<Func<double>> _monotonicNowInWorld = new(() => DefaultNow);
 
     /// <summary>Monotonic seconds; the engine's clock by default.</summary>
-    public static Func<double> MonotonicNow { get; set; } = DefaultNow;
+    public static Func<double> MonotonicNow
+    {
+        get => _monotonicNowInWorld.Value;
+        set => _monotonicNowInWorld.Value = value;
+    }
 
     static BannedChatManager() => SingletonManager.TrackStaticState(static () => MonotonicNow = DefaultNow);
 

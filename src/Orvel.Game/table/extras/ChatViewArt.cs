@@ -15,7 +15,8 @@ public static class ChatViewArt
     public const string Arrow = "chat_tab_arrow";
 
     private static readonly Color On = Color.Hex("#E8B64C"), Off = Color.Hex("#A3ACBA");
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static ChatViewArt() => SingletonManager.TrackStaticState(static () =>
     {

@@ -30,10 +30,15 @@ public sealed class InviteFriend : Component
     public uint roomId;
     public LoadEffect? effect;
     private bool _listening;
+    private static readonly WorldValue<Action<SceneObject>> _fBInviteBtnClickInWorld = new(() => static _ =>
+        NormalTipMessage.ShowNormalTipMessage(SendChipsManager.Localize("fb_can_invite")));
 
     /// <summary>Invites from the social network; the friends feature answers through it.</summary>
-    public static Action<SceneObject> FBInviteBtnClick { get; set; } = static _ =>
-        NormalTipMessage.ShowNormalTipMessage(SendChipsManager.Localize("fb_can_invite"));
+    public static Action<SceneObject> FBInviteBtnClick
+    {
+        get => _fBInviteBtnClickInWorld.Value;
+        set => _fBInviteBtnClickInWorld.Value = value;
+    }
 
     static InviteFriend() => SingletonManager.TrackStaticState(static () =>
         FBInviteBtnClick = static _ => NormalTipMessage.ShowNormalTipMessage(SendChipsManager.Localize("fb_can_invite")));

@@ -16,7 +16,8 @@ public static class PlayerCardArt
     public const string Edge = "personinfo_icon_edge";
 
     private static readonly Color Ink = Color.Hex("#F2F4F7"), Gold = Color.Hex("#E8B64C");
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static PlayerCardArt() => SingletonManager.TrackStaticState(static () =>
     {

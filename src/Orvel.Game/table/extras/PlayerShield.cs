@@ -19,10 +19,20 @@ public sealed class PlayerShield : Component
     public uint playerId;
     public bool isShield;
     public Image? shield;
+    private static readonly WorldValue<Func<uint, bool>> _isReprotedUidInWorld = new(() => ReportedHere);
 
     /// <summary>Whether the player was reported in this process, and the report dialog: the card's report records.</summary>
-    public static Func<uint, bool> IsReprotedUid { get; set; } = ReportedHere;
-    public static Action<uint> ShowReportView { get; set; } = OpenReport;
+    public static Func<uint, bool> IsReprotedUid
+    {
+        get => _isReprotedUidInWorld.Value;
+        set => _isReprotedUidInWorld.Value = value;
+    }
+    private static readonly WorldValue<Action<uint>> _showReportViewInWorld = new(() => OpenReport);
+    public static Action<uint> ShowReportView
+    {
+        get => _showReportViewInWorld.Value;
+        set => _showReportViewInWorld.Value = value;
+    }
 
     static PlayerShield() => SingletonManager.TrackStaticState(static () =>
     {

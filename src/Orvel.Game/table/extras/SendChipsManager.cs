@@ -6,6 +6,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui;
+using Orvel.Engine.Core;
 
 namespace Orvel.Table.Extras;
 
@@ -35,9 +36,14 @@ public sealed partial class SendChipsManager : Singleton<SendChipsManager>
     public void Init() { }
 
     public override void ChangeAccountResetData() { }
+    private static readonly WorldValue<bool?> _inRoomOverrideInWorld = new();
 
     /// <summary>Stands in for the scene name where no scene loader runs (tests, showcases).</summary>
-    public static bool? InRoomOverride { get; set; }
+    public static bool? InRoomOverride
+    {
+        get => _inRoomOverrideInWorld.Value;
+        set => _inRoomOverrideInWorld.Value = value;
+    }
 
     static SendChipsManager() => SingletonManager.TrackStaticState(static () => InRoomOverride = null);
 

@@ -13,8 +13,9 @@ public sealed class AnimationController : Component
 /// <remarks>The table chat raises the count when it creates such an animation; the last user unloads the package.</remarks>
 public sealed class AnimUnload : Component
 {
+    private static readonly WorldValue<Dictionary<string, int>> _useCountsInWorld = new(() => new(StringComparer.Ordinal));
     /// <summary>Users per package name, kept by the table chat.</summary>
-    public static readonly Dictionary<string, int> useCounts = new(StringComparer.Ordinal);
+    public static Dictionary<string, int> useCounts => _useCountsInWorld.Value;
 
     static AnimUnload() => SingletonManager.TrackStaticState(static () => useCounts.Clear());
 

@@ -130,7 +130,12 @@ public sealed class Card3DController : Component
 /// <summary>The table model's handle on the board layer.</summary>
 public sealed class PublicPokerManager : IPublicPokerManager
 {
-    private static PublicPokerManager? _instance;
+    private static readonly WorldValue<PublicPokerManager?> _instanceInWorld = new();
+    private static PublicPokerManager? _instance
+    {
+        get => _instanceInWorld.Value;
+        set => _instanceInWorld.Value = value;
+    }
 
     static PublicPokerManager() => SingletonManager.TrackStaticState(static () => _instance = null);
 

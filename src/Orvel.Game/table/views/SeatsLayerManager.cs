@@ -139,12 +139,17 @@ public sealed class Seat : Component
     public const string buttonName = "SeatButton";
 
     public const string normalImage = "seat.png", inviteImage = "seat_invite.png";
+    private static readonly WorldValue<Action<byte>?> _showBuyInViewInWorld = new();
 
     /// <summary>The buy-in dialog's entry: it checks the player's state and chips and queues the dialog for a seat.</summary>
     /// <remarks>The buy-in feature subscribes when it starts; the seats and the players layer only raise it.</remarks>
-    public static event Action<byte>? showBuyInView;
+    public static event Action<byte>? showBuyInView
+    {
+        add => _showBuyInViewInWorld.Value += value;
+        remove => _showBuyInViewInWorld.Value -= value;
+    }
 
-    static Seat() => SingletonManager.TrackStaticState(static () => showBuyInView = null);
+    static Seat() => SingletonManager.TrackStaticState(static () => _showBuyInViewInWorld.Value = null);
 
     public byte seatNo;
     public SeatType seatType = SeatType.kSeatTypeNormal;
@@ -153,8 +158,8 @@ public sealed class Seat : Component
     /// <summary>Asks the buy-in dialog for a seat; nothing opens while no buy-in feature listens.</summary>
     public static void ShowBuyInView(byte seat)
     {
-        if (showBuyInView == null) PlatformLog.Warning("No buy-in dialog for seat " + seat);
-        else showBuyInView(seat);
+        if (_showBuyInViewInWorld.Value == null) PlatformLog.Warning("No buy-in dialog for seat " + seat);
+        else _showBuyInViewInWorld.Value(seat);
     }
 
     protected override void Start()

@@ -13,8 +13,13 @@ namespace Orvel.Table.Views;
 [FeatureHooks]
 public class TableViewNeighbours
 {
+    private static readonly WorldValue<TableViewNeighbours?> _currentInWorld = new();
     // Made on first use, so that each client starts from a set of its own.
-    private static TableViewNeighbours? _current;
+    private static TableViewNeighbours? _current
+    {
+        get => _currentInWorld.Value;
+        set => _currentInWorld.Value = value;
+    }
 
     static TableViewNeighbours() => SingletonManager.TrackStaticState(static () => _current = null);
 

@@ -29,8 +29,9 @@ public static partial class TableViewTemplates
     public static readonly Vector2 BoardCardSize = new(124, 174);
     public static readonly Vector2 BackSize = new(84, 118);
     public static readonly Color TextColor = Color.Hex("#F2F4F7");
+    private static readonly WorldValue<HashSet<TemplateRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<TemplateRegistry> Registered = [];
+    private static HashSet<TemplateRegistry> Registered => _registeredInWorld.Value;
 
     static TableViewTemplates() => SingletonManager.TrackStaticState(static () =>
     {

@@ -20,8 +20,9 @@ public static class LeagueArt
         Color.Hex("#B87333"), Color.Hex("#C0C7D1"), Color.Hex("#E8B64C"), Color.Hex("#7FD1C7"),
         Color.Hex("#6FB7FF"), Color.Hex("#B57BFF"), Color.Hex("#FF6B5A"),
     ];
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static LeagueArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

@@ -12,7 +12,8 @@ public static class CompetitionArt
 {
     public const string Package = ChampionshipManager.competitionAssetBundleName;
     public const string PlayerSeat = "sit_and_go_player_seat", EmptySeat = "sit_and_go_empty_seat";
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static CompetitionArt() => SingletonManager.TrackStaticState(static () =>
     {

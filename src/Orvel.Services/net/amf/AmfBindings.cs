@@ -1,4 +1,5 @@
 using Orvel.Foundation;
+using Orvel.Engine.Core;
 
 namespace Orvel.Net.Amf;
 
@@ -10,15 +11,60 @@ namespace Orvel.Net.Amf;
 [FeatureHooks]
 public static class AmfBindings
 {
-    private static StandaloneAmfBindings? standalone;
-    private static IAmfSession? session;
-    private static IAmfLoginReceiver? login;
-    private static IAmfProfileReceiver? profile;
-    private static IAmfLobbyReceiver? lobby;
-    private static IAmfFriendsReceiver? friends;
-    private static IAmfActivityReceiver? activities;
-    private static IAmfSlotRankingReceiver? slotRanking;
-    private static IMessageTextSources? texts;
+    private static readonly WorldValue<StandaloneAmfBindings?> _standaloneInWorld = new();
+    private static StandaloneAmfBindings? standalone
+    {
+        get => _standaloneInWorld.Value;
+        set => _standaloneInWorld.Value = value;
+    }
+    private static readonly WorldValue<IAmfSession?> _sessionInWorld = new();
+    private static IAmfSession? session
+    {
+        get => _sessionInWorld.Value;
+        set => _sessionInWorld.Value = value;
+    }
+    private static readonly WorldValue<IAmfLoginReceiver?> _loginInWorld = new();
+    private static IAmfLoginReceiver? login
+    {
+        get => _loginInWorld.Value;
+        set => _loginInWorld.Value = value;
+    }
+    private static readonly WorldValue<IAmfProfileReceiver?> _profileInWorld = new();
+    private static IAmfProfileReceiver? profile
+    {
+        get => _profileInWorld.Value;
+        set => _profileInWorld.Value = value;
+    }
+    private static readonly WorldValue<IAmfLobbyReceiver?> _lobbyInWorld = new();
+    private static IAmfLobbyReceiver? lobby
+    {
+        get => _lobbyInWorld.Value;
+        set => _lobbyInWorld.Value = value;
+    }
+    private static readonly WorldValue<IAmfFriendsReceiver?> _friendsInWorld = new();
+    private static IAmfFriendsReceiver? friends
+    {
+        get => _friendsInWorld.Value;
+        set => _friendsInWorld.Value = value;
+    }
+    private static readonly WorldValue<IAmfActivityReceiver?> _activitiesInWorld = new();
+    private static IAmfActivityReceiver? activities
+    {
+        get => _activitiesInWorld.Value;
+        set => _activitiesInWorld.Value = value;
+    }
+    private static readonly WorldValue<IAmfSlotRankingReceiver?> _slotRankingInWorld = new();
+    private static IAmfSlotRankingReceiver? slotRanking
+    {
+        get => _slotRankingInWorld.Value;
+        set => _slotRankingInWorld.Value = value;
+    }
+    private static readonly WorldValue<IMessageTextSources?> _textsInWorld = new();
+    private static IMessageTextSources? texts
+    {
+        get => _textsInWorld.Value;
+        set => _textsInWorld.Value = value;
+    }
 
     static AmfBindings() => SingletonManager.TrackStaticState(static () =>
     {

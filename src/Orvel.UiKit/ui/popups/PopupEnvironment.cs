@@ -1,5 +1,6 @@
 using Orvel.Config;
 using Orvel.Foundation;
+using Orvel.Engine.Core;
 
 namespace Orvel.Ui.Popups;
 
@@ -10,8 +11,18 @@ namespace Orvel.Ui.Popups;
 /// </remarks>
 public static class PopupEnvironment
 {
-    private static Func<string>? currentSceneName;
-    private static Func<uint>? userId;
+    private static readonly WorldValue<Func<string>?> _currentSceneNameInWorld = new();
+    private static Func<string>? currentSceneName
+    {
+        get => _currentSceneNameInWorld.Value;
+        set => _currentSceneNameInWorld.Value = value;
+    }
+    private static readonly WorldValue<Func<uint>?> _userIdInWorld = new();
+    private static Func<uint>? userId
+    {
+        get => _userIdInWorld.Value;
+        set => _userIdInWorld.Value = value;
+    }
 
     static PopupEnvironment() => SingletonManager.TrackStaticState(static () =>
     {

@@ -33,7 +33,9 @@ public static class PopupFactory
         (PopupType)185, (PopupType)191, (PopupType)205,
     ];
 
-    private static readonly Action<PopupInfo>?[] ShowFunctions = new Action<PopupInfo>?[KindCount];
+    private static readonly WorldValue<Action<PopupInfo>?[]> _showFunctionsInWorld = new(() => new Action<PopupInfo>?[KindCount]);
+
+    private static Action<PopupInfo>?[] ShowFunctions => _showFunctionsInWorld.Value;
 
     static PopupFactory()
     {

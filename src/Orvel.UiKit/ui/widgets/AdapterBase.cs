@@ -9,8 +9,13 @@ namespace Orvel.Ui.Widgets;
 public abstract class AdapterBase : Component
 {
     public const float LongScreenRatio = 2.0f;
+    private static readonly WorldValue<Func<Vector2>?> _screenSizeInWorld = new();
 
-    private static Func<Vector2>? screenSize;
+    private static Func<Vector2>? screenSize
+    {
+        get => _screenSizeInWorld.Value;
+        set => _screenSizeInWorld.Value = value;
+    }
 
     static AdapterBase() => SingletonManager.TrackStaticState(static () =>
     {
@@ -18,12 +23,22 @@ public abstract class AdapterBase : Component
         IsIPhoneX = false;
         IsAndroidFullDisplay = false;
     });
+    private static readonly WorldValue<bool> _isIPhoneXInWorld = new();
 
     /// <summary>A notched phone screen; never set on the desktop.</summary>
-    public static bool IsIPhoneX { get; set; }
+    public static bool IsIPhoneX
+    {
+        get => _isIPhoneXInWorld.Value;
+        set => _isIPhoneXInWorld.Value = value;
+    }
+    private static readonly WorldValue<bool> _isAndroidFullDisplayInWorld = new();
 
     /// <summary>Set by <see cref="IsFullScreen()"/>.</summary>
-    public static bool IsAndroidFullDisplay { get; set; }
+    public static bool IsAndroidFullDisplay
+    {
+        get => _isAndroidFullDisplayInWorld.Value;
+        set => _isAndroidFullDisplayInWorld.Value = value;
+    }
 
     /// <summary>Where the screen size is read; null: the render backend's canvas.</summary>
     public static Func<Vector2>? ScreenSizeSource

@@ -7,9 +7,24 @@ namespace Orvel.Ui.Widgets;
 /// <summary>Shows queued full-screen effects one per try under its node; at a sit-and-go table they wait.</summary>
 public sealed class FXManager : Component
 {
-    private static FXManager? current;
-    private static Queue<FXPopupInfo>? queue;
-    private static Func<bool>? holdEffects;
+    private static readonly WorldValue<FXManager?> _currentInWorld = new();
+    private static FXManager? current
+    {
+        get => _currentInWorld.Value;
+        set => _currentInWorld.Value = value;
+    }
+    private static readonly WorldValue<Queue<FXPopupInfo>?> _queueInWorld = new();
+    private static Queue<FXPopupInfo>? queue
+    {
+        get => _queueInWorld.Value;
+        set => _queueInWorld.Value = value;
+    }
+    private static readonly WorldValue<Func<bool>?> _holdEffectsInWorld = new();
+    private static Func<bool>? holdEffects
+    {
+        get => _holdEffectsInWorld.Value;
+        set => _holdEffectsInWorld.Value = value;
+    }
 
     static FXManager() => SingletonManager.TrackStaticState(static () =>
     {

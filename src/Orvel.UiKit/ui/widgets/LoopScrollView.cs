@@ -57,9 +57,14 @@ public sealed class LoopScrollView : ScrollRect
         Vertical = false;
         MovementType = MovementType.Elastic;
     }
+    private static readonly WorldValue<int> _itemCountInWorld = new();
 
     /// <summary>Items of the carousel made last; one carousel at a time is supported.</summary>
-    public static int itemCount { get; set; }
+    public static int itemCount
+    {
+        get => _itemCountInWorld.Value;
+        set => _itemCountInWorld.Value = value;
+    }
 
     /// <summary>Raised when an item crossing the centre line would play the scroll sound (0.1 s apart at least).</summary>
     public event Action? ScrollSound;
@@ -358,10 +363,25 @@ public sealed class LoopScrollViewAutoMove : Component
     });
 
     public LoopScrollView? loopScrollView;
+    private static readonly WorldValue<bool> _isFreezeInWorld = new();
 
-    public static bool isFreeze { get; private set; }
-    public static int targetIndex { get; private set; }
-    public static float speed { get; private set; } = 1;
+    public static bool isFreeze
+    {
+        get => _isFreezeInWorld.Value;
+        private set => _isFreezeInWorld.Value = value;
+    }
+    private static readonly WorldValue<int> _targetIndexInWorld = new();
+    public static int targetIndex
+    {
+        get => _targetIndexInWorld.Value;
+        private set => _targetIndexInWorld.Value = value;
+    }
+    private static readonly WorldValue<float> _speedInWorld = new(() => 1);
+    public static float speed
+    {
+        get => _speedInWorld.Value;
+        private set => _speedInWorld.Value = value;
+    }
 
     /// <summary>Asks the next carousel to turn list position <paramref name="index"/> to the centre.</summary>
     public static void SetIndex(int index, float moveSpeed)

@@ -8,12 +8,32 @@ namespace Orvel.Ui.Widgets;
 public sealed class MoveCompenent : Component
 {
     private const float DefaultSpeed = -110f, DefaultDistance = 50f, DefaultStartNode = 600f, DefaultEndNode = -600f;
+    private static readonly WorldValue<float> _speedInWorld = new(() => DefaultSpeed);
 
     // Shared by every moving text; the strip's manager sets them when it starts.
-    public static float speed = DefaultSpeed;
-    public static float distance = DefaultDistance;
-    public static float startNode = DefaultStartNode;
-    public static float endNode = DefaultEndNode;
+    public static float speed
+    {
+        get => _speedInWorld.Value;
+        set => _speedInWorld.Value = value;
+    }
+    private static readonly WorldValue<float> _distanceInWorld = new(() => DefaultDistance);
+    public static float distance
+    {
+        get => _distanceInWorld.Value;
+        set => _distanceInWorld.Value = value;
+    }
+    private static readonly WorldValue<float> _startNodeInWorld = new(() => DefaultStartNode);
+    public static float startNode
+    {
+        get => _startNodeInWorld.Value;
+        set => _startNodeInWorld.Value = value;
+    }
+    private static readonly WorldValue<float> _endNodeInWorld = new(() => DefaultEndNode);
+    public static float endNode
+    {
+        get => _endNodeInWorld.Value;
+        set => _endNodeInWorld.Value = value;
+    }
 
     static MoveCompenent() => Foundation.SingletonManager.TrackStaticState(static () =>
         (speed, distance, startNode, endNode) = (DefaultSpeed, DefaultDistance, DefaultStartNode, DefaultEndNode));

@@ -8,7 +8,12 @@ namespace Orvel.Ui.Widgets;
 /// after the last one has left.</summary>
 public sealed class MoveTextManager : Component
 {
-    private static bool first = true;
+    private static readonly WorldValue<bool> _firstInWorld = new(() => true);
+    private static bool first
+    {
+        get => _firstInWorld.Value;
+        set => _firstInWorld.Value = value;
+    }
 
     static MoveTextManager() => SingletonManager.TrackStaticState(static () => first = true);
 

@@ -15,10 +15,25 @@ public sealed class NormalTipMessage : Component
     public const string bundleName = "normaltipmessage";
     public const string TipLayerPath = "BaseUI/TipLayer";
     public const float LifeSeconds = 3f;
+    private static readonly WorldValue<SceneObject?> _tipMessagePrfInWorld = new();
 
-    private static SceneObject? tipMessagePrf;
-    private static SceneObject? tipMessageObj;
-    private static SceneObject? lastTip;
+    private static SceneObject? tipMessagePrf
+    {
+        get => _tipMessagePrfInWorld.Value;
+        set => _tipMessagePrfInWorld.Value = value;
+    }
+    private static readonly WorldValue<SceneObject?> _tipMessageObjInWorld = new();
+    private static SceneObject? tipMessageObj
+    {
+        get => _tipMessageObjInWorld.Value;
+        set => _tipMessageObjInWorld.Value = value;
+    }
+    private static readonly WorldValue<SceneObject?> _lastTipInWorld = new();
+    private static SceneObject? lastTip
+    {
+        get => _lastTipInWorld.Value;
+        set => _lastTipInWorld.Value = value;
+    }
 
     static NormalTipMessage() => SingletonManager.TrackStaticState(static () =>
     {

@@ -19,9 +19,19 @@ public sealed class OpenBoxFx : Component
     public const string abbundleNonVIPAssetName = "OpenBoxFx2";
 
     public delegate void ShowRewardPopup();
+    private static readonly WorldValue<SceneObject?> _openBoxFxObjInWorld = new();
 
-    public static SceneObject? OpenBoxFxObj;
-    public static ShowRewardPopup? fxShowRewardPopup;
+    public static SceneObject? OpenBoxFxObj
+    {
+        get => _openBoxFxObjInWorld.Value;
+        set => _openBoxFxObjInWorld.Value = value;
+    }
+    private static readonly WorldValue<ShowRewardPopup?> _fxShowRewardPopupInWorld = new();
+    public static ShowRewardPopup? fxShowRewardPopup
+    {
+        get => _fxShowRewardPopupInWorld.Value;
+        set => _fxShowRewardPopupInWorld.Value = value;
+    }
 
     static OpenBoxFx() => SingletonManager.TrackStaticState(static () =>
     {

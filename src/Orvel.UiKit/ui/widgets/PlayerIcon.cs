@@ -93,9 +93,14 @@ public class PlayerIcon : Component
     public string fbId = "";
     public bool isNetworkIcon;
     public bool hasShown;
+    private static readonly WorldValue<Func<(uint Uid, byte Gender)>?> _localPlayerInWorld = new();
 
     /// <summary>The local player's user id and gender, for a gender of 255 on the local player.</summary>
-    public static Func<(uint Uid, byte Gender)>? LocalPlayer { get; set; }
+    public static Func<(uint Uid, byte Gender)>? LocalPlayer
+    {
+        get => _localPlayerInWorld.Value;
+        set => _localPlayerInWorld.Value = value;
+    }
 
     static PlayerIcon() => Foundation.SingletonManager.TrackStaticState(static () => LocalPlayer = null);
 

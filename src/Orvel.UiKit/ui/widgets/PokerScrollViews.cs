@@ -15,9 +15,19 @@ public sealed class PokerScrollViewOut : ScrollRect
 {
     public const float SwipeSeconds = 0.3f;
     public const float SwipeShareOfView = 0.25f;
+    private static readonly WorldValue<float> _startTimeInWorld = new();
 
-    private static float startTime;
-    private static float endTime;
+    private static float startTime
+    {
+        get => _startTimeInWorld.Value;
+        set => _startTimeInWorld.Value = value;
+    }
+    private static readonly WorldValue<float> _endTimeInWorld = new();
+    private static float endTime
+    {
+        get => _endTimeInWorld.Value;
+        set => _endTimeInWorld.Value = value;
+    }
 
     public Vector3 startPos;
     public Vector3 endPos;
@@ -189,12 +199,29 @@ public sealed class PokerScrollViewIn : ScrollRect, IPointerDownHandler, IPointe
 {
     // The engine has one pointer; its events carry no id.
     private const int MousePointer = 0;
+    private static readonly WorldValue<Dictionary<int, PointerEventData>> _pointerMapInWorld = new(() => []);
 
-    private static readonly Dictionary<int, PointerEventData> pointerMap = [];
-    private static readonly List<int> touches = [];
-    private static int id = -1;
-    private static bool isDrag;
-    private static bool isVerticalMove;
+    private static Dictionary<int, PointerEventData> pointerMap => _pointerMapInWorld.Value;
+    private static readonly WorldValue<List<int>> _touchesInWorld = new(() => []);
+    private static List<int> touches => _touchesInWorld.Value;
+    private static readonly WorldValue<int> _idInWorld = new(() => -1);
+    private static int id
+    {
+        get => _idInWorld.Value;
+        set => _idInWorld.Value = value;
+    }
+    private static readonly WorldValue<bool> _isDragInWorld = new();
+    private static bool isDrag
+    {
+        get => _isDragInWorld.Value;
+        set => _isDragInWorld.Value = value;
+    }
+    private static readonly WorldValue<bool> _isVerticalMoveInWorld = new();
+    private static bool isVerticalMove
+    {
+        get => _isVerticalMoveInWorld.Value;
+        set => _isVerticalMoveInWorld.Value = value;
+    }
 
     private Vector2 _handed;
 
@@ -206,9 +233,14 @@ public sealed class PokerScrollViewIn : ScrollRect, IPointerDownHandler, IPointe
     });
 
     public PokerScrollViewIn() => Horizontal = false;
+    private static readonly WorldValue<bool> _isHozonticalMoveInWorld = new();
 
     /// <summary>The current gesture pages the outer view; also the outer view's snap flag.</summary>
-    public static bool isHozonticalMove { get; set; }
+    public static bool isHozonticalMove
+    {
+        get => _isHozonticalMoveInWorld.Value;
+        set => _isHozonticalMoveInWorld.Value = value;
+    }
 
     /// <summary>The outer view that takes sideways gestures.</summary>
     public ScrollRect? parentScrollRect { get; private set; }

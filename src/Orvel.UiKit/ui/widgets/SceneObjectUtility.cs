@@ -16,8 +16,13 @@ namespace Orvel.Ui.Widgets;
 public static partial class SceneObjectUtility
 {
     public const string ThaiFontName = "NotoSerifThai-Regular";
+    private static readonly WorldValue<Engine.Text.Font?> _thaiFontInWorld = new();
 
-    private static Engine.Text.Font? thaiFont;
+    private static Engine.Text.Font? thaiFont
+    {
+        get => _thaiFontInWorld.Value;
+        set => _thaiFontInWorld.Value = value;
+    }
 
     static SceneObjectUtility() => SingletonManager.TrackStaticState(static () =>
     {
@@ -31,8 +36,13 @@ public static partial class SceneObjectUtility
         get => thaiFont;
         set => thaiFont = value;
     }
+    private static readonly WorldValue<Action?> _loadImgComplatedInWorld = new();
 
-    public static Action? LoadImgComplated { get; set; }
+    public static Action? LoadImgComplated
+    {
+        get => _loadImgComplatedInWorld.Value;
+        set => _loadImgComplatedInWorld.Value = value;
+    }
 
     public static bool IsThaiServer => ServerRouteManager.country == Country.THAI;
 

@@ -11,8 +11,9 @@ public static class SwitchPictures
     public const string Package = "settingview";
     public const string On = "setting_switch_on";
     public const string Off = "setting_switch_off";
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static SwitchPictures() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

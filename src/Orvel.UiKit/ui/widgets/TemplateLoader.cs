@@ -13,8 +13,14 @@ namespace Orvel.Ui.Widgets;
 /// </remarks>
 public static class TemplateLoader
 {
-    private static readonly Dictionary<(string, string), SceneObject> Cache = [];
-    private static SceneObject? holder;
+    private static readonly WorldValue<Dictionary<(string, string), SceneObject>> _cacheInWorld = new(() => []);
+    private static Dictionary<(string, string), SceneObject> Cache => _cacheInWorld.Value;
+    private static readonly WorldValue<SceneObject?> _holderInWorld = new();
+    private static SceneObject? holder
+    {
+        get => _holderInWorld.Value;
+        set => _holderInWorld.Value = value;
+    }
 
     static TemplateLoader() => SingletonManager.TrackStaticState(static () =>
     {

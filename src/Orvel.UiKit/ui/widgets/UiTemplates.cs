@@ -15,8 +15,9 @@ namespace Orvel.Ui.Widgets;
 public static class UiTemplates
 {
     public const string BannerPackage = "normalbannerlayer";
+    private static readonly WorldValue<HashSet<TemplateRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<TemplateRegistry> Registered = [];
+    private static HashSet<TemplateRegistry> Registered => _registeredInWorld.Value;
 
     static UiTemplates() => SingletonManager.TrackStaticState(static () =>
     {

@@ -1,4 +1,5 @@
 using Orvel.Net.Socket;
+using Orvel.Engine.Core;
 
 namespace Orvel.Model;
 
@@ -6,7 +7,12 @@ namespace Orvel.Model;
 /// <remarks>Decoded on the receive thread; while <see cref="ActivityOn"/> is false the body is skipped unread.</remarks>
 public sealed class MillionShockActivityInfo : RoomMessage
 {
-    private static volatile bool activityOn = true;
+    private static readonly WorldValue<bool> _activityOnInWorld = new(() => true);
+    private static bool activityOn
+    {
+        get => _activityOnInWorld.Value;
+        set => _activityOnInWorld.Value = value;
+    }
 
     /// <summary>The manager's switch, read by the decoders on the receive thread.</summary>
     public static bool ActivityOn

@@ -169,7 +169,6 @@ public class CollectPokerPageTests
     [Fact]
     public void The_purchase_window_preselects_the_first_affordable_kind_and_refuses_the_101st_ticket()
     {
-        LocalPlayer.Instance.GameChips = 50_000;
         using var page = new Page(Status());
         LocalPlayer.Instance.GameChips = 50_000;
         page.View.BuyTicket();

@@ -28,9 +28,14 @@ public interface IWorldCupTickets
 public static class EventDialogs
 {
     static EventDialogs() => SingletonManager.TrackStaticState(static () => WorldCup = null);
+    private static readonly WorldValue<IWorldCupTickets?> _worldCupInWorld = new();
 
     /// <summary>The football event's manager, once it has registered itself.</summary>
-    public static IWorldCupTickets? WorldCup { get; set; }
+    public static IWorldCupTickets? WorldCup
+    {
+        get => _worldCupInWorld.Value;
+        set => _worldCupInWorld.Value = value;
+    }
 
     public static void RegisterPopups()
     {

@@ -43,8 +43,9 @@ public static class FootballStageArt
     public static readonly Color Shirt = Color.Hex("#2E6BD9");
     public static readonly Color KeeperShirt = Color.Hex("#D9822B");
     public static readonly Color Brick = Color.Hex("#B5563A");
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static FootballStageArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

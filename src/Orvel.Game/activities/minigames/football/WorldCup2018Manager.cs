@@ -26,8 +26,13 @@ public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>
     public const string activityFirst = "WoldCup2018_activityFirst";
     public const int ActivityEndNumber = 37;
     public const uint MaxFootballs = 99_999;
+    private static readonly WorldValue<bool> _isValidInWorld = new();
 
-    private static bool isValid;
+    private static bool isValid
+    {
+        get => _isValidInWorld.Value;
+        set => _isValidInWorld.Value = value;
+    }
 
     static WorldCup2018Manager() => SingletonManager.TrackStaticState(static () => isValid = false);
 

@@ -35,8 +35,9 @@ public static class WorldCupArt
     public static string Badge(int stage) => "wc_badge_" + stage.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static string StarSprite(int id) => "WorldCupTrainStar0" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static WorldCupArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

@@ -19,8 +19,13 @@ public enum WorldCupStage : byte
 /// <summary>One star's five attribute values (targets in the configuration, reached values in training).</summary>
 public sealed class FootballStarAttribute
 {
+    private static readonly WorldValue<uint> _maxValueInWorld = new();
     /// <summary>The largest target of the last configuration, shared by every star (the radar's full radius).</summary>
-    public static uint maxValue;
+    public static uint maxValue
+    {
+        get => _maxValueInWorld.Value;
+        set => _maxValueInWorld.Value = value;
+    }
 
     static FootballStarAttribute() => SingletonManager.TrackStaticState(static () => maxValue = 0);
 

@@ -17,8 +17,13 @@ public sealed class WorldCupSelectStarView : Component
 {
     public const string titleImgAssetsName = "Worldcup_Stage1_Title";
     public const string imgBundleName = "worldcup_stage1_title";
+    private static readonly WorldValue<int> _chooseIdInWorld = new(() => 3);
 
-    private static int chooseId = 3;
+    private static int chooseId
+    {
+        get => _chooseIdInWorld.Value;
+        set => _chooseIdInWorld.Value = value;
+    }
 
     static WorldCupSelectStarView() => SingletonManager.TrackStaticState(static () => chooseId = 3);
 

@@ -83,9 +83,14 @@ public class ChessGame : Component
     public bool isPaused;
     public Action? onLeftRollTimesChange;
     public Action? onGameStateChange;
+    private static readonly WorldValue<Func<int, int, int>> _randomInWorld = new(() => DefaultRandom);
 
     /// <summary>Where throws come from (lowest, one past the highest); a test may replace it.</summary>
-    public static Func<int, int, int> Random = DefaultRandom;
+    public static Func<int, int, int> Random
+    {
+        get => _randomInWorld.Value;
+        set => _randomInWorld.Value = value;
+    }
 
     private static int DefaultRandom(int min, int maxExclusive) => System.Random.Shared.Next(min, maxExclusive);
 

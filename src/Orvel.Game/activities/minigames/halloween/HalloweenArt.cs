@@ -38,8 +38,9 @@ public static class HalloweenArt
     public static readonly Color Green = Color.Hex("#7CD65A");
 
     public static string Face(int n) => "hw_die_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static HalloweenArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

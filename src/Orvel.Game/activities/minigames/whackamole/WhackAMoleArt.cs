@@ -29,8 +29,9 @@ public static class WhackAMoleArt
     public static readonly Color Gold = Color.Hex("#E8B64C");
 
     public static string Mole(MoleType kind) => "wm_mole_" + ((int)kind).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static WhackAMoleArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

@@ -42,9 +42,14 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
 
     /// <summary>Which threshold bands the table widget showed, [kind, band]; made from a status with thresholds.</summary>
     public bool[,]? roomProgressShow;
+    private static readonly WorldValue<long> _bigBonusAwardInWorld = new();
 
     /// <summary>The row bonus waiting for the big-bonus popup; 0 = none.</summary>
-    public static long bigBonusAward;
+    public static long bigBonusAward
+    {
+        get => _bigBonusAwardInWorld.Value;
+        set => _bigBonusAwardInWorld.Value = value;
+    }
 
     public event Action<int[], int, int, int>? ticketAmountChange;
     public event Action<List<(string Uid, string Money)>>? dynamicBroadcast;
@@ -128,9 +133,14 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
             activities.RaiseProgressUpdate(progressAsset, progressBundle, (int)ProgressDisplayType.CollectPoker);
         refreshStatus?.Invoke(status);
     }
+    private static readonly WorldValue<Func<string>> _sceneNameInWorld = new(() => CurrentScene);
 
     /// <summary>The scene the player is in; a test may replace it.</summary>
-    public static Func<string> SceneName = CurrentScene;
+    public static Func<string> SceneName
+    {
+        get => _sceneNameInWorld.Value;
+        set => _sceneNameInWorld.Value = value;
+    }
 
     private static string CurrentScene() => Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName ?? "" : "";
 

@@ -24,9 +24,14 @@ public sealed class CollectPokerRoomProgress : ProgressBehaviour, IProgressDispl
     public byte curIndex;
     public Button? btn;
     public CollectPokerStatusInfo? statusInfo;
+    private static readonly WorldValue<Func<uint>> _smallBlindInWorld = new(() => static () => RoomDataCenter.Instance.blind.smallBlind);
 
     /// <summary>The table's small blind; the room's data when not replaced.</summary>
-    public static Func<uint> SmallBlind = static () => RoomDataCenter.Instance.blind.smallBlind;
+    public static Func<uint> SmallBlind
+    {
+        get => _smallBlindInWorld.Value;
+        set => _smallBlindInWorld.Value = value;
+    }
 
     static CollectPokerRoomProgress() => SingletonManager.TrackStaticState(static () => SmallBlind = static () => RoomDataCenter.Instance.blind.smallBlind);
 

@@ -37,7 +37,12 @@ public sealed class ValentineDayManager : Singleton<ValentineDayManager>, IParse
 
     public ValentineDayAwardInfo? adwardInfo;
     public ValentineDayStateInfo? stateInfo;
-    public static bool isActivityValid;
+    private static readonly WorldValue<bool> _isActivityValidInWorld = new();
+    public static bool isActivityValid
+    {
+        get => _isActivityValidInWorld.Value;
+        set => _isActivityValidInWorld.Value = value;
+    }
     public int ticketPercentage;
     public byte chooseBallID;
     public bool isFreshState = true;

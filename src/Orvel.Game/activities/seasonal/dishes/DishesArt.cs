@@ -11,8 +11,9 @@ namespace Orvel.Activities.Seasonal.Dishes;
 public static class DishesArt
 {
     public const string Fork = "dish_fork", Arrow = "dish_arrow", Bubble = "dish_bubble", Holly = "dish_holly";
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static DishesArt() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

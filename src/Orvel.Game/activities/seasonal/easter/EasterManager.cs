@@ -68,8 +68,13 @@ public sealed class EasterManager : Singleton<EasterManager>
 {
     public const string templateName = "HappyEaster", bundleName = "happyeaster";
     public const uint ActivityEndNumber = 29;
+    private static readonly WorldValue<uint> _activityBoxLevelInWorld = new();
 
-    public static uint activityBoxLevel;
+    public static uint activityBoxLevel
+    {
+        get => _activityBoxLevelInWorld.Value;
+        set => _activityBoxLevelInWorld.Value = value;
+    }
     public EasterActivityConfig? configInfo;
     public EasterActivityBoxInfo? boxInfo;
     public EasterAwardMessage? easterAwardMessage;

@@ -11,7 +11,12 @@ namespace Orvel.Activities.Seasonal;
 /// <summary>One Easter box: its fill, its state picture and what a tap does; one tap lock for all three.</summary>
 public sealed class EasterBox : Component
 {
-    public static bool isClick;
+    private static readonly WorldValue<bool> _isClickInWorld = new();
+    public static bool isClick
+    {
+        get => _isClickInWorld.Value;
+        set => _isClickInWorld.Value = value;
+    }
 
     public BoxType boxType;
     public BoxStateType boxState = BoxStateType.Unknow;

@@ -21,7 +21,8 @@ public static class GuessCardsTemplates
     private const float FanCx = 0, FanCy = 330, Inner = 330, Outer = 610;
     private const int Half = 2; // the wedge pictures are drawn at half size and shown at full size
     private static readonly Color[] ChipColors = [Color.Hex("#2E6BD9"), Color.Hex("#C8453B"), Color.Hex("#2FA66A"), Color.Hex("#1B1E24")];
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static GuessCardsTemplates() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

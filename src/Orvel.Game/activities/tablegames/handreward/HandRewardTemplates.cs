@@ -27,8 +27,9 @@ public static class HandRewardTemplates
         [(1, 12), (2, 12), (3, 12), (0, 7), (2, 7)],
         [(0, 2), (0, 6), (0, 9), (0, 11), (0, 1)],
     ];
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static HandRewardTemplates() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

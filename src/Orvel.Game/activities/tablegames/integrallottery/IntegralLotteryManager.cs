@@ -22,8 +22,27 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
     public IntegralLotteryCfg? cfg;
     public IntegralLotteryResult? result;
     public event Action<IntegralLotteryResult>? RefreshEvent;
+    private static readonly WorldValue<bool> _isOpenInWorld = new(() => true);
 
-    public static bool isOpen = true, isShow, isClear;
+    public static bool isOpen
+    {
+        get => _isOpenInWorld.Value;
+        set => _isOpenInWorld.Value = value;
+    }
+    private static readonly WorldValue<bool> _isShowInWorld = new();
+
+    public static bool isShow
+    {
+        get => _isShowInWorld.Value;
+        set => _isShowInWorld.Value = value;
+    }
+    private static readonly WorldValue<bool> _isClearInWorld = new();
+
+    public static bool isClear
+    {
+        get => _isClearInWorld.Value;
+        set => _isClearInWorld.Value = value;
+    }
 
     /// <summary>A draw was asked for and its popup closed before the answer came: the answer is applied when it does.</summary>
     public bool applyOnArrival;

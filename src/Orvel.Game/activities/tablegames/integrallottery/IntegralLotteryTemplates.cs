@@ -17,8 +17,9 @@ public static class IntegralLotteryTemplates
     public const string Package = IntegralLotteryManager.popupBundle;
     public const float PW = 1200, PH = 880;
     private const float Tile = 150;
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static IntegralLotteryTemplates() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

@@ -103,9 +103,14 @@ public sealed class MoveSpeedsController : Component
     public MoveSpeed ms = new() { beginSpeed = 8, midSpeed = 40, endSpeed = 12 };
     public SlotNumber?[] slotArr = [];
     public Button? btn;
+    private static readonly WorldValue<Random> _digitsInWorld = new(() => Random.Shared);
 
     /// <summary>The starting digits' source; a seeded one in tests.</summary>
-    public static Random Digits = Random.Shared;
+    public static Random Digits
+    {
+        get => _digitsInWorld.Value;
+        set => _digitsInWorld.Value = value;
+    }
 
     protected override void Start()
     {

@@ -20,7 +20,8 @@ public static class MillionShockTemplates
     public const float W = ActivityTemplates.PageWidth, H = ActivityTemplates.PageHeight;
 
     private static readonly (Color Wood, Color Band)[] Chains = [(Color.Hex("#2E6BD9"), Color.Hex("#C9D1DC")), (Color.Hex("#8E2A2A"), Color.Hex("#FFE08A"))];
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static MillionShockTemplates() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

@@ -34,7 +34,18 @@ public sealed class PokerCrushManager : Singleton<PokerCrushManager>, IParseActi
     public event Action? CrushIceEvent;
 
     public bool isEnable = true, isBuyEnable = true;
-    public static bool isOpen, isCloseWelcome;
+    private static readonly WorldValue<bool> _isOpenInWorld = new();
+    public static bool isOpen
+    {
+        get => _isOpenInWorld.Value;
+        set => _isOpenInWorld.Value = value;
+    }
+    private static readonly WorldValue<bool> _isCloseWelcomeInWorld = new();
+    public static bool isCloseWelcome
+    {
+        get => _isCloseWelcomeInWorld.Value;
+        set => _isCloseWelcomeInWorld.Value = value;
+    }
 
     private uint ticket;
 

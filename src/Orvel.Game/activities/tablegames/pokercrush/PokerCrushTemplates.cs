@@ -22,8 +22,9 @@ public static class PokerCrushTemplates
     public const string IceWhole = "pokerCrush_ice", IceCracked = "pokerCrush_ice_cracked", Ticket = "pokerCrush_ticket";
 
     private static readonly Color IceLight = Color.Hex("#DFF4FF"), IceMid = Color.Hex("#8CCBF0"), IceDeep = Color.Hex("#3C7FB8");
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static PokerCrushTemplates() => Foundation.SingletonManager.TrackStaticState(static () =>
     {

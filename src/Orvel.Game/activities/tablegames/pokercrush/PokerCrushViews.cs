@@ -48,9 +48,25 @@ public sealed class PokerCrushView : Component
     public int m_reward;
     public SceneObject? m_guideNode, m_hammerEffect, m_rewardEffect, m_decorationObj1, m_decorationObj2;
     public bool isClick, isShowReward;
+    private static readonly WorldValue<int> _finishNumInWorld = new();
 
-    public static int finishNum;
-    public static bool isStartInit, isFinishInit;
+    public static int finishNum
+    {
+        get => _finishNumInWorld.Value;
+        set => _finishNumInWorld.Value = value;
+    }
+    private static readonly WorldValue<bool> _isStartInitInWorld = new();
+    public static bool isStartInit
+    {
+        get => _isStartInitInWorld.Value;
+        set => _isStartInitInWorld.Value = value;
+    }
+    private static readonly WorldValue<bool> _isFinishInitInWorld = new();
+    public static bool isFinishInit
+    {
+        get => _isFinishInitInWorld.Value;
+        set => _isFinishInitInWorld.Value = value;
+    }
 
     static PokerCrushView() => SingletonManager.TrackStaticState(static () => (finishNum, isStartInit, isFinishInit) = (0, false, false));
 
@@ -599,9 +615,14 @@ public sealed class PokerCrushGuide : Component
 public sealed class PokerCrushBuyTicketView : BuyTicketViewBase
 {
     public const string templateName = "PokerCrushBuyView";
+    private static readonly WorldValue<Vector3> _ticketPosInWorld = new();
 
     /// <summary>Where the count text was when the popup last closed; the page flies its "+ n" from there.</summary>
-    public static Vector3 ticketPos;
+    public static Vector3 ticketPos
+    {
+        get => _ticketPosInWorld.Value;
+        set => _ticketPosInWorld.Value = value;
+    }
 
     static PokerCrushBuyTicketView() => SingletonManager.TrackStaticState(static () => ticketPos = Vector3.Zero);
 

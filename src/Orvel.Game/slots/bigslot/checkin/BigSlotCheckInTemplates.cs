@@ -37,10 +37,11 @@ public static class BigSlotCheckInTemplates
     {
         if (!t.Contains(asset, bundle)) t.Register(asset, bundle, build);
     }
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _paintedInWorld = new(() => []);
 
     // ---- art ----
 
-    private static readonly HashSet<SpriteRegistry> Painted = [];
+    private static HashSet<SpriteRegistry> Painted => _paintedInWorld.Value;
 
     static BigSlotCheckInTemplates() => Foundation.SingletonManager.TrackStaticState(static () => { lock (Painted) Painted.Clear(); });
 

@@ -19,9 +19,14 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
     /// <summary>The championship's number in the activity start and end messages.</summary>
     public const uint ChampionshipActivityId = 33;
     public const int DisableLevel = 7;
+    private static readonly WorldValue<bool> _isActivityGlobalEnableInWorld = new();
 
     /// <summary>The championship is on; set by every configuration, off until the first.</summary>
-    public static bool isActivityGlobalEnable;
+    public static bool isActivityGlobalEnable
+    {
+        get => _isActivityGlobalEnableInWorld.Value;
+        set => _isActivityGlobalEnableInWorld.Value = value;
+    }
 
     static BigSlotRankActivityManager() => SingletonManager.TrackStaticState(static () => isActivityGlobalEnable = false);
 

@@ -63,7 +63,12 @@ public sealed class BigSlotRankEntryManager : Component
 /// <summary>The scene's button that opens the ranking dialog, once per run on its own when the scene has its first data.</summary>
 public sealed class BigSlotOpenRankBtn : Component
 {
-    public static bool IsFirst = true;
+    private static readonly WorldValue<bool> _isFirstInWorld = new(() => true);
+    public static bool IsFirst
+    {
+        get => _isFirstInWorld.Value;
+        set => _isFirstInWorld.Value = value;
+    }
 
     static BigSlotOpenRankBtn() => SingletonManager.TrackStaticState(static () => IsFirst = true);
 

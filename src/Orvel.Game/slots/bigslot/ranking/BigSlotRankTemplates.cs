@@ -39,10 +39,11 @@ public static class BigSlotRankTemplates
     {
         if (!t.Contains(asset, bundle)) t.Register(asset, bundle, build);
     }
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _paintedInWorld = new(() => []);
 
     // ---- art ----
 
-    private static readonly HashSet<SpriteRegistry> Painted = [];
+    private static HashSet<SpriteRegistry> Painted => _paintedInWorld.Value;
 
     static BigSlotRankTemplates() => Foundation.SingletonManager.TrackStaticState(static () => { lock (Painted) Painted.Clear(); });
 

@@ -237,9 +237,14 @@ public sealed class MoveGift : Component
     public Vector2 from, to;
     public uint giftId, userId;
     public bool isWear;
+    private static readonly WorldValue<Action<uint, uint>?> _showWornGiftInWorld = new();
 
     /// <summary>The avatars' gift display, set by the profile feature.</summary>
-    public static Action<uint, uint>? ShowWornGift { get; set; }
+    public static Action<uint, uint>? ShowWornGift
+    {
+        get => _showWornGiftInWorld.Value;
+        set => _showWornGiftInWorld.Value = value;
+    }
 
     static MoveGift() => Foundation.SingletonManager.TrackStaticState(static () => ShowWornGift = null);
 

@@ -27,8 +27,9 @@ public static class RoomArt
 
     public static string Emoji(int id) => "emoji_" + id;
     public static string Interaction(int id) => "interaction_" + id;
+    private static readonly WorldValue<HashSet<SpriteRegistry>> _registeredInWorld = new(() => []);
 
-    private static readonly HashSet<SpriteRegistry> Registered = [];
+    private static HashSet<SpriteRegistry> Registered => _registeredInWorld.Value;
 
     static RoomArt() => SingletonManager.TrackStaticState(static () =>
     {

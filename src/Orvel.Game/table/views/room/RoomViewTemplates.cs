@@ -13,7 +13,8 @@ namespace Orvel.Table.Views.Room;
 /// <summary>The code-built templates of the chat effects over the seats, each under its own package.</summary>
 public static partial class RoomViewTemplates
 {
-    private static readonly HashSet<TemplateRegistry> Registered = [];
+    private static readonly WorldValue<HashSet<TemplateRegistry>> _registeredInWorld = new(() => []);
+    private static HashSet<TemplateRegistry> Registered => _registeredInWorld.Value;
 
     static RoomViewTemplates() => SingletonManager.TrackStaticState(static () =>
     {

@@ -49,11 +49,21 @@ public sealed class WCPKDataHelp : Component
 
     // Each copy of the template has its own reward items (fields are copied by reference).
     protected override void Awake() => (WCKPitemInfo1, WCKPitemInfo2) = (new WCKPitemInfo(), new WCKPitemInfo());
+    private static readonly WorldValue<Func<float, float, float>> _randomRangeInWorld = new(() => DefaultRange);
 
     /// <summary>A float in [min, max) and an int in [min, max); the engine's random unless a test replaces them.</summary>
-    public static Func<float, float, float> RandomRange = DefaultRange;
+    public static Func<float, float, float> RandomRange
+    {
+        get => _randomRangeInWorld.Value;
+        set => _randomRangeInWorld.Value = value;
+    }
+    private static readonly WorldValue<Func<int, int, int>> _randomIntInWorld = new(() => DefaultInt);
 
-    public static Func<int, int, int> RandomInt = DefaultInt;
+    public static Func<int, int, int> RandomInt
+    {
+        get => _randomIntInWorld.Value;
+        set => _randomIntInWorld.Value = value;
+    }
 
     private static float DefaultRange(float min, float max) => min + (float)System.Random.Shared.NextDouble() * (max - min);
 

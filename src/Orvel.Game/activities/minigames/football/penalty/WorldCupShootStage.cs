@@ -37,9 +37,14 @@ public sealed class WorldCupShootStage : Component
     public bool isRequest;
     public SkeletonData[] skelAssets = [];
     public SkeletonGraphic? shootEffect;
+    private static readonly WorldValue<Func<int, int, int>> _randomInWorld = new(() => static (min, max) => System.Random.Shared.Next(min, max));
 
     /// <summary>An int in [min, max); the engine's random unless a test replaces it.</summary>
-    public static Func<int, int, int> Random = static (min, max) => System.Random.Shared.Next(min, max);
+    public static Func<int, int, int> Random
+    {
+        get => _randomInWorld.Value;
+        set => _randomInWorld.Value = value;
+    }
 
     private Routine? _aimStep;
     private Routine? _answerLimit;

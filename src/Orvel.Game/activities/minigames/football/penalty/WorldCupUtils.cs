@@ -12,11 +12,21 @@ namespace Orvel.Activities.Minigames.Football.Penalty;
 /// the kicker animation kept for reuse.</summary>
 public static class WorldCupUtils
 {
+    private static readonly WorldValue<SkeletonGraphic?> _shootEffectInWorld = new();
     /// <summary>The wall stage's kicker, made on first use; the stages forget it when they close.</summary>
-    public static SkeletonGraphic? shootEffect;
+    public static SkeletonGraphic? shootEffect
+    {
+        get => _shootEffectInWorld.Value;
+        set => _shootEffectInWorld.Value = value;
+    }
+    private static readonly WorldValue<Func<float, float, float>> _randomRangeInWorld = new(() => DefaultRange);
 
     /// <summary>A float in [min, max]; the engine's random unless a test replaces it.</summary>
-    public static Func<float, float, float> RandomRange = DefaultRange;
+    public static Func<float, float, float> RandomRange
+    {
+        get => _randomRangeInWorld.Value;
+        set => _randomRangeInWorld.Value = value;
+    }
 
     private static float DefaultRange(float min, float max) => min + (float)System.Random.Shared.NextDouble() * (max - min);
 
