@@ -15,6 +15,8 @@ using Orvel.Store.Vip;
 using Orvel.Table.Buyin;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
+using Orvel.Activities.Ranking.Pointsranking;
+using Orvel.Activities.Seasonal.Christmas;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.EndToEnd;

@@ -3,6 +3,7 @@ using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Tournaments;
 using Orvel.Login.Startup;
+using Orvel.Tournaments.League;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.EndToEnd;

@@ -20,6 +20,8 @@ using Orvel.Store;
 using Orvel.Store.FirstRechargeOffer;
 using Orvel.Store.FlashSale;
 using Orvel.Ui.Popups;
+using Orvel.Activities.Ranking.Pointsranking;
+using Orvel.Activities.Seasonal.Christmas;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.EndToEnd;

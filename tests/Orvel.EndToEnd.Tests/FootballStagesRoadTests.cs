@@ -5,6 +5,7 @@ using Orvel.Activities.Minigames.Football.Penalty;
 using Orvel.DevServer.Game;
 using Orvel.Model;
 using Orvel.Ui.Popups;
+using Orvel.Activities.Minigames.Football.Wall;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.EndToEnd;

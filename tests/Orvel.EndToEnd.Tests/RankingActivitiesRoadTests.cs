@@ -6,6 +6,9 @@ using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Store;
+using Orvel.Activities.Ranking.Chipsbank;
+using Orvel.Activities.Ranking.Pointsranking;
+using Orvel.Activities.Ranking.Orderlottery;
 using LocalPlayer = Orvel.Login.Player.Player;
 using static Orvel.EndToEnd.RoadBooks;
 

@@ -4,6 +4,7 @@ using Orvel.Lobby.Roomlist;
 using Orvel.Login.Tasks;
 using Orvel.Table.Core;
 using Orvel.Tournaments;
+using Orvel.Tournaments.League;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Desktop.Road;

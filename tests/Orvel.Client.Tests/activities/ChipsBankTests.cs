@@ -7,6 +7,8 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Ranking.Chipsbank;
+using Orvel.Activities.Ranking.Pointsranking;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Tests.Activities;

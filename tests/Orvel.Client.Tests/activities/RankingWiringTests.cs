@@ -11,6 +11,7 @@ using Orvel.Net.Socket;
 using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Startup;
+using Orvel.Activities.Ranking.Chipsbank;
 
 namespace Orvel.Tests.Activities;
 

@@ -8,6 +8,8 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Ranking.Chipsbank;
+using Orvel.Activities.Ranking.Pointsranking;
 using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 using BoxState = Orvel.Activities.Ranking.Timedchallenge.TimedChallenge.ActivityData.PrizeBoxState;
 using BagState = Orvel.Activities.Ranking.Timedchallenge.TimedChallenge.ActivityData.ChipBagState;

@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Tournaments;
+using Orvel.Tournaments.League;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Tests.Tournaments;

@@ -5,6 +5,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Tests.Table;
 using Orvel.Tournaments;
+using Orvel.Tournaments.League;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Tests.Tournaments;

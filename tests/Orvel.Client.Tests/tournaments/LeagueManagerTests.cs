@@ -5,6 +5,7 @@ using Orvel.Net.Socket;
 using Orvel.Tournaments;
 using LocalPlayer = Orvel.Login.Player.Player;
 using Orvel.Tests.Net.Socket;
+using Orvel.Tournaments.League;
 
 namespace Orvel.Tests.Tournaments;
 

@@ -6,6 +6,7 @@ using Orvel.Table.Views;
 using Orvel.Tests.Table;
 using Orvel.Tournaments;
 using Orvel.Ui.Popups;
+using Orvel.Tournaments.League;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Tests.Tournaments;

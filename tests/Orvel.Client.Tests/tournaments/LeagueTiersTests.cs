@@ -2,6 +2,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tournaments;
+using Orvel.Tournaments.League;
 
 namespace Orvel.Tests.Tournaments;
 

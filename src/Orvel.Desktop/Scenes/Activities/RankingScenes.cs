@@ -1,7 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Collectpoker;
-using Orvel.Activities.Ranking.OrderLotteryFreeModel;
+using Orvel.Activities.Ranking.Orderlottery.OrderLotteryFreeModel;
 using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Activities.Ranking.Rechargepromotion;
 using Orvel.Config;
@@ -10,6 +10,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Model.CollectPokerModel;
+using Orvel.Activities.Ranking.Orderlottery;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Desktop.Scenes.Activities;

@@ -192,7 +192,7 @@ public sealed partial class SettingView : BaseView
         vipOptionObj?.SetActive(show);
     }
 
-    public void ShowLeague() => leagueObj?.SetActive(Tournaments.LeagueManager.Instance.IsOpenForPlayer());
+    public void ShowLeague() => leagueObj?.SetActive(Tournaments.League.LeagueManager.Instance.IsOpenForPlayer());
 
     /// <summary>The account the player is signed in with, by kind, name and id (the loading tip's "signing in…" texts
     /// said a sign-in was still under way).</summary>

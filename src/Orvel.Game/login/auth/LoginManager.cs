@@ -290,7 +290,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
     {
         isPlayingMGCard = false;
         DevolveChipsManager.Instance.OnSocketLogin(LocalPlayer.Instance.PlayerLoginType);
-        Activities.Ranking.ChipsBankManager.Instance.OnLogout();
+        Activities.Ranking.Chipsbank.ChipsBankManager.Instance.OnLogout();
         Activities.Seasonal.SeasonalActivities.OnSocketLogin();
         var result = loginResult;
         if (result == null || !LocalPlayer.Instance.IsTokenValid()) return;

@@ -11,7 +11,7 @@ using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Tournaments;
+namespace Orvel.Tournaments.League;
 
 /// <summary>A row of a league ranking list: avatar, name and points; the row kinds fill the rest.</summary>
 public abstract class LeagueListCellBase : ReusingScrollViewCell

@@ -14,6 +14,7 @@ using Orvel.Ui.Widgets;
 
 using ButtonIndex = Orvel.Activities.Minigames.Common.WorldCupConfirmBoxView.ButtonIndex;
 using Orvel.Tests.Net.Socket;
+using Orvel.Activities.Minigames.Football.Wall;
 
 namespace Orvel.Tests.Activities.Minigames;
 

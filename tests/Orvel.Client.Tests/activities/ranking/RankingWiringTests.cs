@@ -15,6 +15,7 @@ using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
 using Orvel.Tests.Net.Socket;
 using Orvel.Tests.Startup;
+using Orvel.Activities.Ranking.Orderlottery;
 
 namespace Orvel.Tests.Activities.Ranking;
 

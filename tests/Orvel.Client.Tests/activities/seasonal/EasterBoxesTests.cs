@@ -7,6 +7,7 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Engine.Ui;
+using Orvel.Activities.Seasonal.Easter;
 
 namespace Orvel.Tests.Activities.Seasonal;
 

@@ -12,6 +12,9 @@ using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Net.Socket;
 using Orvel.Tests.Startup;
+using Orvel.Activities.Seasonal.Christmas;
+using Orvel.Activities.Seasonal.Cupid;
+using Orvel.Activities.Seasonal.Easter;
 
 namespace Orvel.Tests.Activities.Seasonal;
 

@@ -7,6 +7,9 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using LocalPlayer = Orvel.Login.Player.Player;
 using Orvel.Tests.Net.Socket;
+using Orvel.Activities.Seasonal.Christmas;
+using Orvel.Activities.Seasonal.Cupid;
+using Orvel.Activities.Seasonal.Easter;
 
 namespace Orvel.Tests.Activities.Seasonal;
 

@@ -10,6 +10,7 @@ using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 using Orvel.Activities.Minigames.Common;
+using Orvel.Activities.Minigames.Football.Wall;
 using ButtonIndex = Orvel.Activities.Minigames.Common.WorldCupConfirmBoxView.ButtonIndex;
 
 namespace Orvel.Activities.Minigames.Football;

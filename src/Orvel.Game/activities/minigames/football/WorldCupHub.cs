@@ -11,6 +11,7 @@ using Orvel.Model;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Minigames.Football.Wall;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Activities.Minigames.Football;

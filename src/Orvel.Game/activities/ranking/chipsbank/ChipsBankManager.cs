@@ -7,7 +7,7 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Chipsbank;
 
 /// <summary>The chips bank's two requests and the decoders of its two messages.</summary>
 public static class ChipsBankProtocol

@@ -5,6 +5,8 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
+using Orvel.Activities.Ranking.Pointsranking;
+using Orvel.Activities.Ranking.Chipsbank;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Activities.Ranking;

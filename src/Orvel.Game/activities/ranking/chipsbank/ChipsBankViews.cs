@@ -9,8 +9,9 @@ using Orvel.Store;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Ranking.Pointsranking;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Chipsbank;
 
 /// <summary>The chips bank's page: the balance in its level's chips, how to withdraw, the countdown, the rules, the
 /// first-visit invitation and other players' withdrawals.</summary>

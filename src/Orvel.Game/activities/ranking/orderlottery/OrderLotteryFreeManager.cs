@@ -8,7 +8,7 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Store;
 using Orvel.Ui.Popups;
 
-namespace Orvel.Activities.Ranking.OrderLotteryFreeModel
+namespace Orvel.Activities.Ranking.Orderlottery.OrderLotteryFreeModel
 {
     /// <summary>One draw: its id and the recorded orders, in the server's order.</summary>
     public sealed class OrderLotteryFreeInfo
@@ -32,7 +32,7 @@ namespace Orvel.Activities.Ranking.OrderLotteryFreeModel
     }
 }
 
-namespace Orvel.Activities.Ranking
+namespace Orvel.Activities.Ranking.Orderlottery
 {
     using OrderLotteryFreeModel;
 

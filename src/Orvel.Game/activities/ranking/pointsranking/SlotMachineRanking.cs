@@ -7,9 +7,10 @@ using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Ranking.Chipsbank;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Pointsranking;
 
 /// <summary>The slot machine ranking page: four buy-in tabs, each kind's ranking, the own line with its points-award
 /// claim, the dates and a wall-clock countdown.</summary>

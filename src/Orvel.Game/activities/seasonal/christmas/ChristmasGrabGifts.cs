@@ -14,7 +14,7 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Christmas;
 
 /// <summary>The Christmas grab-gifts activity (24): chances earned by play, a grab the server draws, and a ticker of
 /// everybody's gifts with masked ids.</summary>

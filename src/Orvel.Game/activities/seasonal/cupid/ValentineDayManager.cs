@@ -10,7 +10,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Cupid;
 
 /// <summary>Where the heart is: wandering, waiting in the middle to be shot, or shot.</summary>
 public enum ValentineHeartState

@@ -10,6 +10,9 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Seasonal.Christmas;
+using Orvel.Activities.Seasonal.Cupid;
+using Orvel.Activities.Seasonal.Easter;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Activities.Seasonal;
@@ -296,7 +299,7 @@ public static partial class SeasonalTemplates
         var mine = Centered(rank, "Mine", 0, -250, 1000, 96);
         Image(mine, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
         view.whackAMoleRankIcon = Badge(mine, -430);
-        view.playerIcon = Tournaments.LeagueViews.Avatar(mine, "Avatar", -320, 0, 76);
+        view.playerIcon = Tournaments.League.LeagueViews.Avatar(mine, "Avatar", -320, 0, 76);
         view.myNameText = Text(mine, "Name", -60, 0, 360, 50, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
         Picture(Centered(mine, "Egg", 250, 0, 40, 50), SeasonalArt.EggGold);
         view.myEggsTxt = Text(mine, "Eggs", 360, 0, 180, 50, BodySize, UiArt.Accent, bold: true);
@@ -323,7 +326,7 @@ public static partial class SeasonalTemplates
         Image(root, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
         var cell = root.AddComponent<HappyEasterMainRankCell>();
         cell.whackAMoleRankIcon = Badge(root, -410);
-        cell.playerIcon = Tournaments.LeagueViews.Avatar(root, "Avatar", -300, 0, 72);
+        cell.playerIcon = Tournaments.League.LeagueViews.Avatar(root, "Avatar", -300, 0, 72);
         cell.nickname = Text(root, "Name", -40, 0, 360, 50, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
         Picture(Centered(root, "Egg", 250, 0, 40, 50), SeasonalArt.EggGold);
         cell.eggs = Text(root, "Eggs", 360, 0, 180, 50, BodySize, UiArt.Accent, bold: true);

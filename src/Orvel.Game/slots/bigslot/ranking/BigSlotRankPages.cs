@@ -6,6 +6,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Ranking.Pointsranking;
 using LocalPlayer = Orvel.Login.Player.Player;
 
 namespace Orvel.Slots.Bigslot.Ranking;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Foundation;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Wall;
 
 /// <summary>The wall stage's state as the server last told it: the shot total, the hole and collapse flags, and every
 /// strike so far, oldest first.</summary>

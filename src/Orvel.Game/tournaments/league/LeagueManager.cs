@@ -10,7 +10,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 
-namespace Orvel.Tournaments;
+namespace Orvel.Tournaments.League;
 
 /// <summary>The league season: the server's records of it, the level names and icons, and the league dialogs.</summary>
 /// <remarks>Main thread; the decoders run on the receive thread and only build records. The zones of a group ranking
@@ -316,7 +316,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>
         }
         if (ReachesOpenLevel())
         {
-            Tournaments.LeagueMainView.Register();
+            Tournaments.League.LeagueMainView.Register();
             var info = new PopupInfo { type = PopupType.LeagueMain, isQueue = true };
             info.ResetApplyScenes_NoInLogin();
             PopupsManager.Instance?.Add(info);
