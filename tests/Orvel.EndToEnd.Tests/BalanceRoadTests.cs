@@ -17,7 +17,7 @@ using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
 using Orvel.Activities.Ranking.Pointsranking;
 using Orvel.Activities.Seasonal.Christmas;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

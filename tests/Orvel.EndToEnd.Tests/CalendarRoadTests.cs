@@ -22,7 +22,7 @@ using Orvel.Store.FlashSale;
 using Orvel.Ui.Popups;
 using Orvel.Activities.Ranking.Pointsranking;
 using Orvel.Activities.Seasonal.Christmas;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

@@ -6,7 +6,7 @@ using Orvel.DevServer.Game;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Activities.Minigames.Football.Wall;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

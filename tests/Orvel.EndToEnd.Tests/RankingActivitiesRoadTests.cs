@@ -9,7 +9,7 @@ using Orvel.Store;
 using Orvel.Activities.Ranking.Chipsbank;
 using Orvel.Activities.Ranking.Pointsranking;
 using Orvel.Activities.Ranking.Orderlottery;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.EndToEnd.RoadBooks;
 
 namespace Orvel.EndToEnd;

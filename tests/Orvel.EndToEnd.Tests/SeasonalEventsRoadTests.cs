@@ -10,7 +10,7 @@ using Orvel.Model;
 using Orvel.Activities.Seasonal.Cupid;
 using Orvel.Activities.Seasonal.Easter;
 using HappyEasterRules = Orvel.DevServer.Game.HappyEasterRules;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.EndToEnd.RoadBooks;
 
 namespace Orvel.EndToEnd;

@@ -5,7 +5,7 @@ using Orvel.Login.Tasks;
 using Orvel.Table.Core;
 using Orvel.Tournaments;
 using Orvel.Tournaments.League;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Road;
 

@@ -1,6 +1,6 @@
 using Orvel.Foundation;
 using Orvel.Net.Socket;
-using ChainStep = Orvel.Login.Tasks.Task;
+using ChainStep = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Core;
 

@@ -8,6 +8,7 @@ using Orvel.Profile;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Session.Player;
 
 namespace Orvel.Gallery;
 

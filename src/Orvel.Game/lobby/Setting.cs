@@ -10,6 +10,7 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
+using Orvel.Session.Tasks;
 
 namespace Orvel.Lobby;
 

@@ -1,6 +1,6 @@
 using Orvel.Foundation;
 using Orvel.Model;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.MultipleGuessCard;
 

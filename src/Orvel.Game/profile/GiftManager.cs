@@ -6,7 +6,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Profile;
 

@@ -10,7 +10,7 @@ using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Profile;
 

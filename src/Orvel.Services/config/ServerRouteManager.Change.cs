@@ -3,6 +3,7 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Table.Core;
+using Orvel.Session;
 
 namespace Orvel.Config;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Engine.Storage;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Platform;
 

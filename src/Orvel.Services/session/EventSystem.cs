@@ -1,6 +1,6 @@
 using Orvel.Config;
 
-namespace Orvel.Login.Startup;
+namespace Orvel.Session;
 
 /// <summary>The app-level events of start-up and login.</summary>
 public static class EventSystem

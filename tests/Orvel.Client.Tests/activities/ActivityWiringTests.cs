@@ -4,7 +4,6 @@ using Orvel.Activities.Loginbonus;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Hall;
-using Orvel.Login.Startup;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Socket;

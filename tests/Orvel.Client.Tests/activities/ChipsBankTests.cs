@@ -9,7 +9,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Activities.Ranking.Chipsbank;
 using Orvel.Activities.Ranking.Pointsranking;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Activities;
 

@@ -122,7 +122,7 @@ public class DailyRewardsTests
     {
         using var host = new ClientHost();
         Orvel.Profile.LevelManager.Instance.LevelsDateInfo = LevelDataInfo.Of([.. Enumerable.Range(1, 20).Select(l => new LevelDataInfo.LevelInfo((byte)l, (uint)(l * 100)))]);
-        Orvel.Login.Player.Player.Instance.GameExp = (uint)(level * 100 - 50);
+        Orvel.Session.Player.Player.Instance.GameExp = (uint)(level * 100 - 50);
         Assert.Equal(visible, CheckInManager.Instance.ParseActivity(new() { ["level_start"] = "5", ["level_end"] = "10" }));
     }
 

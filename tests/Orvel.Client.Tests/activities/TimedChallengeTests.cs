@@ -115,7 +115,7 @@ public class TimedChallengeTests
         m.RequestChipBagReward(null);
         Assert.Equal([1, 3, 0, 0, 0], ActivityWire.Body(sent[^1]));
         m.OnRewardReceived(new Protocol.RewardInfo { type = 1, awardType = 4, awardTid = 9, gameMoney = 77_000 });
-        Assert.Equal((0ul, 2, 77_000ul), (bag!.rewardChips, bag.chipBagIndex, Orvel.Login.Player.Player.Instance.GameChips));
+        Assert.Equal((0ul, 2, 77_000ul), (bag!.rewardChips, bag.chipBagIndex, Orvel.Session.Player.Player.Instance.GameChips));
         Assert.Equal((3, 0), (m.data.currentStage, m.data.currentStageValue));
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(BagState.Received, m.data.GetChipBagState(i)));
 

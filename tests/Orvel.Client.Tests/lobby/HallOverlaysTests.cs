@@ -7,7 +7,7 @@ using Orvel.Net.Socket;
 using Orvel.Profile;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Lobby;
 

@@ -6,7 +6,8 @@ using Orvel.Profile;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Table;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tests.Table.Core;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Lobby;
 

@@ -4,7 +4,8 @@ using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login;
 

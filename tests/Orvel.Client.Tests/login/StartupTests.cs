@@ -2,8 +2,9 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Lobby;
 using Orvel.Login.Auth;
-using Orvel.Login.Startup;
 using Orvel.Tests.Config;
+using Orvel.Session;
+using Orvel.Startup;
 
 namespace Orvel.Tests.Login;
 

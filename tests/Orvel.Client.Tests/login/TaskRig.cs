@@ -3,7 +3,9 @@ using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
-using LoginTask = Orvel.Login.Tasks.Task;
+using Orvel.Session.Player;
+using Orvel.Session.Tasks;
+using LoginTask = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Tests.Login;
 

@@ -3,6 +3,7 @@ using Orvel.Model;
 using Orvel.MultipleGuessCard;
 using Orvel.Net.Socket;
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.MultipleGuessCard;
 

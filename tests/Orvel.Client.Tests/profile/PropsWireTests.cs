@@ -3,6 +3,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Profile;
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Profile;
 

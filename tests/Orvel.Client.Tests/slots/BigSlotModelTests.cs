@@ -5,7 +5,8 @@ using Orvel.Net.Socket;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Tests.Table;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tests.Table.Core;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Slots;
 

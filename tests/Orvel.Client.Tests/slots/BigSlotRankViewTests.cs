@@ -7,7 +7,7 @@ using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Slots;
 

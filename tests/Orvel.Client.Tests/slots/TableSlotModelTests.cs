@@ -4,6 +4,7 @@ using Orvel.Net.Socket;
 using Orvel.Slots;
 using Orvel.Slots.Tableslot;
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Slots;
 

@@ -1,8 +1,8 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
-using Orvel.Login.Startup;
 using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
+using Orvel.Startup;
 
 namespace Orvel.Tests.Startup;
 

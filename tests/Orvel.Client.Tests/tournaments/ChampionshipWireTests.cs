@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Tournaments;
 

@@ -3,7 +3,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Tournaments;
 using Orvel.Tournaments.League;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Tournaments;
 
@@ -116,7 +116,7 @@ public sealed class LeagueFlagSwitchTests : IDisposable
         LocalizedText.Lookup = key => "[" + key + "]";
         Orvel.Art.UiArt.Register();
         Orvel.Ui.Widgets.UiTemplates.Register();
-        Orvel.Login.Player.Player.Instance.PlayerLoginType = Orvel.Config.LoginType.kLoginTypeTourist;
+        Orvel.Session.Player.Player.Instance.PlayerLoginType = Orvel.Config.LoginType.kLoginTypeTourist;
         Orvel.Lobby.StatisticsManager.CurrentScene = () => "Hall";
         var league = LeagueManager.Instance;
         var sent = new List<byte[]>();

@@ -6,7 +6,8 @@ using Orvel.Model;
 using Orvel.Tests.Table;
 using Orvel.Tournaments;
 using Orvel.Tournaments.League;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tests.Table.Core;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Tournaments;
 

@@ -3,7 +3,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tournaments;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Tests.Net.Socket;
 using Orvel.Tournaments.League;
 

@@ -7,7 +7,8 @@ using Orvel.Tests.Table;
 using Orvel.Tournaments;
 using Orvel.Ui.Popups;
 using Orvel.Tournaments.League;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tests.Table.Core;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Tournaments;
 

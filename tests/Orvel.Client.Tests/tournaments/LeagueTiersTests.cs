@@ -129,7 +129,7 @@ public sealed class LeagueSceneTests
         Orvel.Config.FeatureManager.Instance.Init();
         Orvel.Ui.Popups.PopupsManager.Instance!.Init();
         Orvel.Login.Tasks.FeatureScenes.Register(host.Engine.Scenes);
-        var tasks = Orvel.Login.Tasks.TaskManager.Instance!;
+        var tasks = Orvel.Session.Tasks.TaskManager.Instance!;
         var scenes = Orvel.Login.Tasks.SceneLoaderManager.Instance!;
         scenes.loading = Orvel.Login.Tasks.LoadingScreen.Create();
         host.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "sceneName is null!"); // the first change has nothing to unload

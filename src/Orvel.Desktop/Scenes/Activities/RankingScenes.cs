@@ -11,7 +11,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Model.CollectPokerModel;
 using Orvel.Activities.Ranking.Orderlottery;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Scenes.Activities;
 

@@ -3,7 +3,8 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Tournaments;
 using Orvel.Tournaments.League;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Scenes.League;
 
@@ -50,8 +51,8 @@ public static class LeagueScenes
         league.LoginLeagueFlag = () => true;
         LocalPlayer.Instance.UserId = 5;
         // The player's level (the own badge reads it) and no photo server: the avatars show the default picture.
-        try { _ = Foundation.GamePorts.Levels; }
-        catch (InvalidOperationException) { Foundation.GamePorts.Levels = new FlatLevels(); }
+        try { _ = Session.GamePorts.Levels; }
+        catch (InvalidOperationException) { Session.GamePorts.Levels = new FlatLevels(); }
         Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
         var now = ApplicationManager.GetTimeStamp();
         league.Send = packet => Answer(league, packet, now);
@@ -156,7 +157,7 @@ public static class LeagueScenes
     }
 
     // The showcase runs without the client's start-up, which registers the level table.
-    private sealed class FlatLevels : Foundation.ILevelTable
+    private sealed class FlatLevels : Session.ILevelTable
     {
         public uint TotleExpToLevel(uint exp) => 10;
     }

@@ -7,6 +7,7 @@ using Orvel.Table.Buyin;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
+using Orvel.Session.Player;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Desktop.Scenes.LobbyShow;

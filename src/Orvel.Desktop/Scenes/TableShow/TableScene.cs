@@ -4,6 +4,7 @@ using Orvel.Engine.Ui;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
+using Orvel.Session.Player;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Desktop.Scenes.TableShow;

@@ -7,7 +7,7 @@ using Orvel.Net.Socket;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Slots.Tableslot;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Dailytask;
 

@@ -7,7 +7,7 @@ using Orvel.Profile;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LuckyWheelAward = Orvel.Activities.Luckywheel.LuckyWheelCfg.LuckyWheelAward;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Luckywheel;
 

@@ -8,7 +8,8 @@ using Orvel.Login.Auth;
 using Orvel.Login.Social;
 using Orvel.Lobby.Roomlist;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby.Settings;
 

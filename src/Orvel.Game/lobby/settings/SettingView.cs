@@ -13,7 +13,7 @@ using Orvel.Ui;
 using Orvel.Ui.Controls;
 using Orvel.Ui.Widgets;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby.Settings;
 

@@ -6,6 +6,7 @@ using Orvel.Foundation;
 using Orvel.Login.Http;
 using Orvel.Login.Social;
 using Orvel.Login.Tasks;
+using Orvel.Session.Tasks;
 
 namespace Orvel.Login.Accounts;
 

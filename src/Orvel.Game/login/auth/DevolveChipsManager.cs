@@ -5,7 +5,7 @@ using Orvel.Login.Accounts;
 using Orvel.Login.Errors;
 using Orvel.Net.Amf;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;
 

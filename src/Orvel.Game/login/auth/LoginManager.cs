@@ -5,12 +5,13 @@ using Orvel.Login.Accounts;
 using Orvel.Login.Errors;
 using Orvel.Login.Http;
 using Orvel.Login.Social;
-using Orvel.Login.Startup;
+using Orvel.Session;
 using Orvel.Login.Tasks;
 using Orvel.Login.Version;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;
 

@@ -1,7 +1,7 @@
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Socket;
 

@@ -1,5 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Net.Socket;
+using Orvel.Session.Tasks;
+using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Login.Tasks;
 

@@ -1,6 +1,8 @@
 using Orvel.Config;
 using Orvel.Login.Auth;
 using Orvel.Net.Socket;
+using Orvel.Session.Tasks;
+using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Login.Tasks;
 
@@ -11,7 +13,7 @@ public sealed class HttpLoginTask : Task
 
     protected override void ExecuteTaskContents()
     {
-        switch (Player.Player.Instance.PlayerLoginType)
+        switch (Orvel.Session.Player.Player.Instance.PlayerLoginType)
         {
             case LoginType.kLoginTypeTourist: LoginManager.Instance?.PlayerLogin_UUID(); break;
             case LoginType.kLoginTypeFb: LoginManager.Instance?.PlayerLogin_FB(); break;
@@ -34,7 +36,7 @@ public sealed class SocketDisconnectTask : Task
 
     protected override void ExecuteTaskContents()
     {
-        Player.Player.Instance.isLogout = true;
+        Orvel.Session.Player.Player.Instance.isLogout = true;
         SocketManager.Instance?.DisconnectSocket();
     }
 }

@@ -1,6 +1,7 @@
 using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
+using Orvel.Session.Player;
 
 namespace Orvel.Table.Core;
 

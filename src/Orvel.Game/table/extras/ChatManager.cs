@@ -137,7 +137,7 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
     }
 
     /// <summary>The local player's nickname, as the chat sends it.</summary>
-    public static string MyName => TableContext.Instance.Player is Login.Player.Player me ? me.NickName : Login.Player.Player.Instance.NickName;
+    public static string MyName => TableContext.Instance.Player is Session.Player.Player me ? me.NickName : Session.Player.Player.Instance.NickName;
 
     private static void Banner(string key) => BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize(key));
 

@@ -9,6 +9,7 @@ using Orvel.Net.Amf;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
+using Orvel.Session.Player;
 
 namespace Orvel.Table.Extras;
 

@@ -6,6 +6,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui;
+using Orvel.Session.Player;
 
 namespace Orvel.Table.Extras;
 

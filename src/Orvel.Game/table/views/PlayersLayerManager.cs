@@ -55,7 +55,7 @@ public sealed class PlayersLayerManager : LayerController
         rm.popPlayerHandler += PopPlayer;
         rm.showHandCardHandler += ShowHand;
         ActionBoardManager.Instance.actionBoardChangedHandler += ActionBoardChanged;
-        Login.Player.Player.Instance.PlayerLeagueLevelChangedDlegate += PlayerLeagueLevel;
+        Session.Player.Player.Instance.PlayerLeagueLevelChangedDlegate += PlayerLeagueLevel;
     }
 
     public void Init() => TemplateLoader.Load(playerViewName, category, this, template =>
@@ -349,7 +349,7 @@ public sealed class PlayersLayerManager : LayerController
             rm.showHandCardHandler -= ShowHand;
         }
         if (ActionBoardManager.IsInstanceValid()) ActionBoardManager.Instance.actionBoardChangedHandler -= ActionBoardChanged;
-        if (Login.Player.Player.IsInstanceValid()) Login.Player.Player.Instance.PlayerLeagueLevelChangedDlegate -= PlayerLeagueLevel;
+        if (Session.Player.Player.IsInstanceValid()) Session.Player.Player.Instance.PlayerLeagueLevelChangedDlegate -= PlayerLeagueLevel;
     }
 }
 

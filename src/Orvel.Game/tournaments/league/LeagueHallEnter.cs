@@ -2,7 +2,7 @@ using Orvel.Art;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments.League;
 

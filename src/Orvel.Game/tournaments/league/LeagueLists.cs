@@ -9,7 +9,7 @@ using Orvel.Model;
 using Orvel.Ui.Controls;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments.League;
 

@@ -59,7 +59,7 @@ public sealed partial class SocketManager : SceneSingleton<SocketManager>
         InstancePacketDataManager.Arrived = SceneObject.Engine.MainThread.Nudge;
         SceneObject.Engine.AddTickSource(HasQueuedMessages);
         Initialized = true;
-        Login.Startup.EventSystem.LoginSceneLoadComplete += LoginSceneLoadComplete;
+        Orvel.Session.EventSystem.LoginSceneLoadComplete += LoginSceneLoadComplete;
     }
 
     protected override void Update()
@@ -89,7 +89,7 @@ public sealed partial class SocketManager : SceneSingleton<SocketManager>
     {
         SceneObject.Engine.RemoveTickSource(HasQueuedMessages);
         InstancePacketDataManager.Arrived = null;
-        Login.Startup.EventSystem.LoginSceneLoadComplete -= LoginSceneLoadComplete;
+        Orvel.Session.EventSystem.LoginSceneLoadComplete -= LoginSceneLoadComplete;
     }
 
     private double Now => SceneObject.Engine.Time.RealtimeSinceStartup;

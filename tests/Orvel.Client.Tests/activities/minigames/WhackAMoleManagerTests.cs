@@ -250,7 +250,7 @@ public sealed class WhackAMoleManagerTests
 
     public static TheoryData<string, Action<WhackAMoleManager>> Tampered => new()
     {
-        { "another account", m => Orvel.Login.Player.Player.Instance!.UserId = 999 },
+        { "another account", m => Orvel.Session.Player.Player.Instance!.UserId = 999 },
         { "another round", m => m.whackAMoleGameConfig!.seed = 78 },
         { "more seconds than a game has", m => Save(m, 27, 10) },
         { "more points than a game makes", m => Save(m, 12, 100_000) },

@@ -288,7 +288,7 @@ public sealed class WorldCupManagerTests
         manager.GetBuyTicketInfo(new WorldCup2018BuyTicketInfo { errCode = -2 });
         Assert.Single(f.Manager.displayQueue.Concat(f.Manager.creatingQueue).Concat(f.Manager.waitQueue));
         Assert.Equal([(sbyte)0, (sbyte)-2], heard);
-        Assert.Equal((6u, 1234UL), (manager.FootballNum, Orvel.Login.Player.Player.Instance.GameChips));
+        Assert.Equal((6u, 1234UL), (manager.FootballNum, Orvel.Session.Player.Player.Instance.GameChips));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Model.HappyEasterModel;
 using Orvel.Net.Socket;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Tests.Net.Socket;
 using Orvel.Activities.Seasonal.Christmas;
 using Orvel.Activities.Seasonal.Cupid;

@@ -4,7 +4,6 @@ using Orvel.Activities.Seasonal.Easterbingo;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
-using Orvel.Login.Startup;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Socket;

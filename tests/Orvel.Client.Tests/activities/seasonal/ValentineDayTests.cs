@@ -5,7 +5,7 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Tests.Net.Socket;
 using Orvel.Activities.Seasonal.Christmas;
 using Orvel.Activities.Seasonal.Cupid;

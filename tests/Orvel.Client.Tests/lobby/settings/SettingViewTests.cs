@@ -10,6 +10,7 @@ using Orvel.Tests.Table;
 using Orvel.Table.Views.Room;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Lobby.Settings;
 
@@ -125,7 +126,7 @@ public sealed class SettingPagesTests : IDisposable
         Orvel.Art.UiArt.Register();
         Orvel.Ui.Widgets.UiTemplates.Register();
         Orvel.Lobby.Feedback.FeedbackManage.Register();
-        Orvel.Login.Player.Player.Instance.PlayerLoginType = LoginType.kLoginTypeTourist;
+        Orvel.Session.Player.Player.Instance.PlayerLoginType = LoginType.kLoginTypeTourist;
         StatisticsManager.CurrentScene = () => "Hall";
     }
 

@@ -1,7 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Roomlist;
-using Orvel.Login.Startup;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tests.Config;

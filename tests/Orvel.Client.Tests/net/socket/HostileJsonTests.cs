@@ -3,6 +3,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Net.Socket;
 

@@ -61,10 +61,10 @@ public class SocketManagerTests
     {
         using var f = new Fixture();
 
-        Orvel.Login.Startup.EventSystem.SendLoginSceneLoadCompleteEvent();
+        Orvel.Session.EventSystem.SendLoginSceneLoadCompleteEvent();
         f.Manager.Destroy();
         f.Host.StepFrame();
-        Orvel.Login.Startup.EventSystem.SendLoginSceneLoadCompleteEvent();
+        Orvel.Session.EventSystem.SendLoginSceneLoadCompleteEvent();
 
         Assert.Equal([TaskName.Socket_Disconnect], f.Session.Completed);
     }

@@ -1,7 +1,8 @@
 using Orvel.Model;
 using Orvel.Table.Core;
+using Orvel.Session.Player;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class CardTests : IDisposable
 {

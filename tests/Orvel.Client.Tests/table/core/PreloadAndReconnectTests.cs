@@ -2,7 +2,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class PreloadAndReconnectTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Orvel.Table.Core;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class RequestTests
 {

@@ -2,7 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Socket;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class RoomRecordsTests : IDisposable
 {

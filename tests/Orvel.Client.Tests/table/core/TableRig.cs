@@ -2,8 +2,9 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
+using Orvel.Session.Player;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 /// <summary>A headless engine with the table core started, fed server packets through the socket's receive path.</summary>
 internal sealed class TableRig : IDisposable

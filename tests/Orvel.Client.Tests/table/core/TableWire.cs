@@ -2,7 +2,7 @@ using System.Text;
 using Orvel.Net.Socket;
 using Orvel.Tests.Net.Socket;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 /// <summary>Little-endian bytes written by hand, the way the protocol tables list the fields.</summary>
 internal sealed class Bytes

@@ -7,7 +7,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 using Orvel.Activities.Minigames.Common;
 using Orvel.Activities.Minigames.Football.Wall;

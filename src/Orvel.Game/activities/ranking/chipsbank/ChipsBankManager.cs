@@ -5,7 +5,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Ranking.Chipsbank;
 

@@ -11,7 +11,7 @@ using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Activities.Ranking.Pointsranking.PokerPointsData;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Ranking.Pointsranking;
 

@@ -8,7 +8,7 @@ using Orvel.Engine.Tweening;
 using Orvel.Art;
 using Orvel.Foundation;
 using Orvel.Model;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Model.ChristmasGrabGiftsData;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;

@@ -14,7 +14,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Activities.Seasonal.Christmas;
 using Orvel.Activities.Seasonal.Cupid;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Seasonal.Easter;
 

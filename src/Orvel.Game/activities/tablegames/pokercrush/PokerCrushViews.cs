@@ -637,7 +637,7 @@ public sealed class PokerCrushBuyTicketView : BuyTicketViewBase
     {
         base.RefreshPriceUI();
         if (oldPriceText == null) return;
-        var vip = (Login.Player.Player.Instance?.VipFlag ?? 0) != 0;
+        var vip = (Session.Player.Player.Instance?.VipFlag ?? 0) != 0;
         oldPriceText.SceneObject.SetActive(vip && PokerCrushManager.Instance.pokerCrushDataStateInfo?.IsShowVipPrice() == true);
     }
 

@@ -124,7 +124,7 @@ namespace Orvel.Slots.Bigslot.Checkin
                 if (method is AMFKeys.AMF_METHOD_ORVELACTIVITY_GETSPINACTIVITYSTATUS or AMFKeys.AMF_METHOD_ORVELACTIVITY_SPINACTIVITYSPIN
                     or AMFKeys.AMF_METHOD_ORVELACTIVITY_SPINACTIVITYOPENCHEST) CallFailed?.Invoke(method);
             };
-            Login.Player.Player.Instance.bigSlotFundSyned += fund => SlotFundMoney = fund;
+            Session.Player.Player.Instance.bigSlotFundSyned += fund => SlotFundMoney = fund;
         }
 
         public override void ChangeAccountResetData() { }

@@ -7,7 +7,7 @@ using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Activities.Ranking.Pointsranking;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Slots.Bigslot.Ranking;
 
