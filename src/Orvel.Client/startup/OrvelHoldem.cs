@@ -14,7 +14,6 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
-using Orvel.Session;
 using EngineEvents = Orvel.Engine.Ui.EventSystem;
 
 namespace Orvel.Startup;

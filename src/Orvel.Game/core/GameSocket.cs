@@ -1,5 +1,6 @@
 using Orvel.Foundation;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Core;
 

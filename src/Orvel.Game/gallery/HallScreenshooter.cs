@@ -8,7 +8,7 @@ using Orvel.Profile;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Session.Player;
+using Orvel.Wire.Amf;
 
 namespace Orvel.Gallery;
 

@@ -11,6 +11,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Lobby;
 

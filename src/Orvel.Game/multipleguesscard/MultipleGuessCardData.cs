@@ -1,5 +1,6 @@
 using Orvel.Foundation;
 using Orvel.Model;
+using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.MultipleGuessCard;

@@ -9,6 +9,7 @@ using Orvel.Ui.Popups;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Task = Orvel.Session.Tasks.Task;
 

@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
+using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Social;

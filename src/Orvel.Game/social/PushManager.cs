@@ -9,6 +9,7 @@ using Orvel.Net.Amf;
 using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
+using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Store;

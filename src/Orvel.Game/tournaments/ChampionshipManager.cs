@@ -10,6 +10,7 @@ using Orvel.Store;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments;

@@ -9,6 +9,7 @@ using Orvel.Table.Extras;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire;
 
 namespace Orvel.Tutorial;
 

@@ -9,6 +9,7 @@ using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
+using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tutorial;

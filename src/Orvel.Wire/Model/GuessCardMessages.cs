@@ -1,5 +1,5 @@
-using Orvel.Foundation;
-using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
+using Orvel.Wire;
 
 namespace Orvel.Model;
 

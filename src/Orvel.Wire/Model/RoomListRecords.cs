@@ -1,5 +1,5 @@
 using Orvel.Engine.Core;
-using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Model;
 
@@ -91,7 +91,7 @@ public sealed class RoomListInfo : ISocketMessagePart
     // Each first part starts a new record; a part read before any first part starts one too.
     private static RoomListInfo? gathering;
 
-    static RoomListInfo() => Foundation.StaticStates.Track(static () => gathering = null);
+    static RoomListInfo() => Wire.StaticStates.Track(static () => gathering = null);
 
     /// <summary>The list being gathered; touched by the receive thread only.</summary>
     public static RoomListInfo roomListInfo => gathering ??= new RoomListInfo();

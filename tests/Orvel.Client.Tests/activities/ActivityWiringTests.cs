@@ -11,6 +11,7 @@ using Orvel.Table.Views.Room;
 using Orvel.Tests.Config;
 using Orvel.Tests.Startup;
 using Orvel.Ui.Popups;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities;
 

@@ -9,6 +9,7 @@ using Orvel.Slots;
 using Orvel.Slots.Tableslot;
 using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Activities;

@@ -11,6 +11,7 @@ using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Startup;
 using Orvel.Activities.Ranking.Chipsbank;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities;
 

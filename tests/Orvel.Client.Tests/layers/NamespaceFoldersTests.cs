@@ -10,11 +10,12 @@ namespace Orvel.Tests.Layers;
 /// namespace at all (top-level statements, global usings) is left alone.</remarks>
 public sealed class NamespaceFoldersTests
 {
-    /// <summary>Every project folder with the namespace its top folder stands for.</summary>
+    /// <summary>Every project folder with the namespace its top folder stands for; a folder inside a project may have its own.</summary>
     public static readonly IReadOnlyDictionary<string, string> RootNamespaces = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["src/Orvel.Engine"] = "Orvel.Engine",
-        ["src/Orvel.Wire"] = "Orvel",
+        ["src/Orvel.Wire"] = "Orvel.Wire",
+        ["src/Orvel.Wire/Model"] = "Orvel.Model",
         ["src/Orvel.Services"] = "Orvel",
         ["src/Orvel.UiKit"] = "Orvel",
         ["src/Orvel.Game"] = "Orvel",

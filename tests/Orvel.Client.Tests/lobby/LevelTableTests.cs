@@ -7,6 +7,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Lobby;

@@ -8,6 +8,7 @@ using Orvel.Table.Core;
 using Orvel.Tests.Table;
 using Orvel.Session.Player;
 using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 using static Orvel.Tests.Lobby.RoomListWire;
 
 namespace Orvel.Tests.Lobby;

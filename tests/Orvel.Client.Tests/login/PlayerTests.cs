@@ -5,6 +5,7 @@ using Orvel.Login.Player;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Session.Player;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login;

@@ -3,7 +3,6 @@ using Orvel.Foundation;
 using Orvel.Lobby;
 using Orvel.Login.Auth;
 using Orvel.Tests.Config;
-using Orvel.Session;
 using Orvel.Startup;
 
 namespace Orvel.Tests.Login;

@@ -3,7 +3,6 @@ using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
-using Orvel.Session.Player;
 using Orvel.Session.Tasks;
 using LoginTask = Orvel.Session.Tasks.Task;
 

@@ -9,6 +9,7 @@ using Orvel.Table.Core;
 using Orvel.Tests.Table;
 using Orvel.Session.Tasks;
 using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 using static Orvel.Tests.MultipleGuessCard.GuessCardProtocolTests;
 using LocalPlayer = Orvel.Session.Player.Player;
 

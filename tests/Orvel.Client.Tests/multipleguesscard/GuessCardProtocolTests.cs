@@ -4,6 +4,7 @@ using Orvel.MultipleGuessCard;
 using Orvel.Net.Socket;
 using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.MultipleGuessCard;
 

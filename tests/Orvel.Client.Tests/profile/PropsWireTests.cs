@@ -4,6 +4,7 @@ using Orvel.Net.Socket;
 using Orvel.Profile;
 using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Profile;
 

@@ -9,6 +9,7 @@ using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Tests.Table;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Slots;

@@ -6,6 +6,7 @@ using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Slots;

@@ -7,6 +7,7 @@ using Orvel.Slots.Bigslot;
 using Orvel.Slots.Reels;
 using Orvel.Slots.Tableslot;
 using Orvel.Table.Core;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Slots;

@@ -5,6 +5,7 @@ using Orvel.Slots;
 using Orvel.Slots.Tableslot;
 using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Slots;
 

@@ -6,6 +6,7 @@ using Orvel.Table.Core;
 using Orvel.Tests.Net.Amf;
 using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Social;

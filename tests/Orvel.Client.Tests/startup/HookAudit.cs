@@ -4,6 +4,7 @@ using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
+using Orvel.Wire;
 
 namespace Orvel.Tests.Startup;
 

@@ -10,6 +10,7 @@ using Orvel.Tests.Table;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Store;

@@ -140,7 +140,7 @@ public sealed class LeagueFlagSwitchTests : IDisposable
             _f.Client.StepSeconds(0.5);
         }
         Assert.True(toggle.flag);
-        Assert.Equal([Orvel.Tests.Net.Socket.Wire.Frame(4231, 2, 0, 1, 0, 0x30), Orvel.Tests.Net.Socket.Wire.Frame(4231, 2, 0, 1, 0, 0x30)], sent);
+        Assert.Equal([Orvel.Tests.Net.Socket.SocketFrames.Frame(4231, 2, 0, 1, 0, 0x30), Orvel.Tests.Net.Socket.SocketFrames.Frame(4231, 2, 0, 1, 0, 0x30)], sent);
 
         league.SocketDataDecodeCompleted(16616, new UserSettingStatus { type = UserSettingStatus.LeagueIcon, value = "0" });
         Assert.False(toggle.flag);

@@ -3,6 +3,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tournaments;
 using Orvel.Tournaments.League;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Tournaments;
 

@@ -6,7 +6,6 @@ using Orvel.Activities.Loginbonus;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Session;
 
 namespace Orvel.Desktop.Scenes.Activities;
 

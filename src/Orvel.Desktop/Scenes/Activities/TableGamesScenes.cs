@@ -4,7 +4,6 @@ using Orvel.Activities.Seasonal.Dishes;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Session;
 
 namespace Orvel.Desktop.Scenes.Activities;
 

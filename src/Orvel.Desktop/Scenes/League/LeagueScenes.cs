@@ -3,7 +3,6 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Tournaments;
 using Orvel.Tournaments.League;
-using Orvel.Session;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Scenes.League;
@@ -104,7 +103,7 @@ public static class LeagueScenes
         return new LeagueActivity { leagueId = 1, level = 5, max_openLevel = 21, min_openLevel = 0 };
     }
 
-    private static void Answer(LeagueManager league, Net.Socket.Packet packet, long now)
+    private static void Answer(LeagueManager league, Wire.Socket.Packet packet, long now)
     {
         var command = (ushort)(packet.SendBytes[2] | packet.SendBytes[3] << 8);
         if (command == SocketCode.CLIENT_COMMAND_LEAGUE_RANKLING_LIST_REQ)

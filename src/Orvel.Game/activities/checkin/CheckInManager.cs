@@ -7,6 +7,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Profile;
 using Orvel.Ui.Widgets;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Checkin;

@@ -7,6 +7,7 @@ using Orvel.Net.Socket;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Slots.Tableslot;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Dailytask;

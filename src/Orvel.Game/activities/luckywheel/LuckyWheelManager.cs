@@ -6,6 +6,7 @@ using Orvel.Net.Socket;
 using Orvel.Profile;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire.Socket;
 using LuckyWheelAward = Orvel.Activities.Luckywheel.LuckyWheelCfg.LuckyWheelAward;
 using LocalPlayer = Orvel.Session.Player.Player;
 

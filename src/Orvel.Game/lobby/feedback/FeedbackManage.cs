@@ -7,6 +7,7 @@ using Orvel.Model.FeedbackData;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Ui.Popups;
+using Orvel.Wire.Amf;
 
 namespace Orvel.Lobby.Feedback;
 

@@ -9,6 +9,7 @@ using Orvel.Login.Http;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
+using Orvel.Wire;
 
 namespace Orvel.Login.Accounts;
 

@@ -7,6 +7,7 @@ using Orvel.Login.Http;
 using Orvel.Login.Social;
 using Orvel.Login.Tasks;
 using Orvel.Session.Tasks;
+using Orvel.Wire;
 
 namespace Orvel.Login.Accounts;
 

@@ -5,6 +5,7 @@ using Orvel.Login.Accounts;
 using Orvel.Login.Errors;
 using Orvel.Net.Amf;
 using Orvel.Ui.Popups;
+using Orvel.Wire.Amf;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;

@@ -3,7 +3,6 @@ using Orvel.Login.Auth;
 using Orvel.Login.Errors;
 using Orvel.Login.Http;
 using Orvel.Net.Amf;
-using Orvel.Session.Player;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Player;

@@ -5,7 +5,6 @@ using Orvel.Foundation;
 using Orvel.Profile;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Session.Player;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Player;

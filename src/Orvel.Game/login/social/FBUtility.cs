@@ -9,6 +9,7 @@ using Orvel.Login.Tasks;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;
+using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Social;

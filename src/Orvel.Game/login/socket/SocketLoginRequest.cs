@@ -1,6 +1,7 @@
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Socket;

@@ -1,6 +1,5 @@
 using Orvel.Foundation;
 using Orvel.Net.Socket;
-using Orvel.Session.Tasks;
 using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Login.Tasks;

@@ -1,7 +1,6 @@
 using Orvel.Config;
 using Orvel.Login.Auth;
 using Orvel.Net.Socket;
-using Orvel.Session.Tasks;
 using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Login.Tasks;

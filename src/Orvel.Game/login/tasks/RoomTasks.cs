@@ -3,7 +3,7 @@ using QuickStartType = Orvel.Config.QuickStartType;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
-using Orvel.Session.Tasks;
+using Orvel.Wire.Socket;
 using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Login.Tasks;

@@ -3,8 +3,8 @@ using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
-using Orvel.Session.Player;
 using Orvel.Session.Tasks;
+using Orvel.Wire.Socket;
 using Task = Orvel.Session.Tasks.Task;
 using LocalPlayer = Orvel.Session.Player.Player;
 

@@ -9,6 +9,7 @@ using Orvel.Net.Socket;
 using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Slots.Bigslot;

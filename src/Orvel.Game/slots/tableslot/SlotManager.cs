@@ -6,6 +6,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Widgets;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Slots.Tableslot;

@@ -9,6 +9,7 @@ using Orvel.Platform;
 using Orvel.Store.DoubleRecharge;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
+using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Store.FirstRechargeOffer;

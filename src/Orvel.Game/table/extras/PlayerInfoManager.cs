@@ -9,7 +9,6 @@ using Orvel.Net.Amf;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
-using Orvel.Session.Player;
 
 namespace Orvel.Table.Extras;
 

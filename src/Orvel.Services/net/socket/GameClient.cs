@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using Orvel.Engine.Core;
+using Orvel.Wire.Socket;
 using NetSocketError = System.Net.Sockets.SocketError;
 using TcpSocket = System.Net.Sockets.Socket;
 

@@ -1,5 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Net.Socket;
 

@@ -4,7 +4,6 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 
 namespace Orvel.Session.Player;
 

@@ -1,7 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
-using Orvel.Session.Player;
 
 namespace Orvel.Session.Tasks;
 

@@ -9,7 +9,6 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Minigames.Football.Wall;
 
 namespace Orvel.Tests.Activities.Minigames;
 

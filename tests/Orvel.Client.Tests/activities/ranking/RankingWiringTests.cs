@@ -15,6 +15,7 @@ using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Tests.Net.Socket;
 using Orvel.Tests.Startup;
 using Orvel.Activities.Ranking.Orderlottery;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities.Ranking;
 
@@ -26,7 +27,7 @@ public class RankingWiringTests
     {
         Assert.True(PacketDataManager.Instance.Decoders.TryGet(cmd, out var decode));
         var buffer = new ByteBuffer();
-        buffer.WriteBytes(Wire.Frame(cmd, body));
+        buffer.WriteBytes(SocketFrames.Frame(cmd, body));
         return decode(buffer);
     }
 

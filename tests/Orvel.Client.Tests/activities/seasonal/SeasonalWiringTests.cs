@@ -14,6 +14,7 @@ using Orvel.Tests.Startup;
 using Orvel.Activities.Seasonal.Christmas;
 using Orvel.Activities.Seasonal.Cupid;
 using Orvel.Activities.Seasonal.Easter;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities.Seasonal;
 
@@ -25,7 +26,7 @@ public class SeasonalWiringTests
     {
         Assert.True(PacketDataManager.Instance.Decoders.TryGet(cmd, out var decode));
         var buffer = new ByteBuffer();
-        buffer.WriteBytes(Wire.Frame(cmd, body));
+        buffer.WriteBytes(SocketFrames.Frame(cmd, body));
         return decode(buffer);
     }
 

@@ -5,6 +5,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Activities.Tablegames;

@@ -11,7 +11,6 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Tests.Login.Auth;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
-using Orvel.Session.Tasks;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Lobby.Settings;

@@ -6,6 +6,7 @@ using Orvel.Login.Http;
 using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Lobby.Settings;

@@ -71,7 +71,7 @@ public sealed class AutoRaiseFlagTests : IDisposable
         Setting.Send = p => sent.Add(p.SendBytes);
         Setting.Instance.SetAutoRaise(false);
         Setting.Instance.SetAutoRaise(true);
-        Assert.Equal([Orvel.Tests.Net.Socket.Wire.Frame(4231, 3, 0, 1, 0, 0x30), Orvel.Tests.Net.Socket.Wire.Frame(4231, 3, 0, 1, 0, 0x31)], sent);
+        Assert.Equal([Orvel.Tests.Net.Socket.SocketFrames.Frame(4231, 3, 0, 1, 0, 0x30), Orvel.Tests.Net.Socket.SocketFrames.Frame(4231, 3, 0, 1, 0, 0x31)], sent);
         Assert.Equal(1, SavedSettings.GetInt(ActionBoardManager.AutoRaiseFlagKey));
         Assert.True(ActionBoardManager.Instance.isAutoRaiseEnable);
     }

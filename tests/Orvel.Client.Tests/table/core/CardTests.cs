@@ -1,6 +1,7 @@
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Session.Player;
+using Orvel.Wire;
 
 namespace Orvel.Tests.Table.Core;
 

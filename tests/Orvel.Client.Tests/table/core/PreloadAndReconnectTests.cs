@@ -1,6 +1,7 @@
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Table.Core;
 

@@ -3,6 +3,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Session.Player;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Table.Core;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Orvel.Net.Socket;
 using Orvel.Tests.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Table.Core;
 
@@ -22,7 +23,7 @@ internal sealed class Bytes
 
 internal static class TableWire
 {
-    public static byte[] Frame(ushort cmd, byte[] body) => Wire.Frame(cmd, body);
+    public static byte[] Frame(ushort cmd, byte[] body) => SocketFrames.Frame(cmd, body);
 
     public static byte[] Frame(ushort cmd, Bytes body) => Frame(cmd, body.ToArray());
 

@@ -181,9 +181,9 @@ public sealed class ReliefAndAdvertsTests : IDisposable
         Assert.Empty(_rig.Sent);
     }
 
-    private static Orvel.Net.Socket.ByteBuffer Buffer(ushort cmd, Bytes body)
+    private static Orvel.Wire.Socket.ByteBuffer Buffer(ushort cmd, Bytes body)
     {
-        var buffer = new Orvel.Net.Socket.ByteBuffer();
+        var buffer = new Orvel.Wire.Socket.ByteBuffer();
         buffer.WriteBytes(TableWire.Frame(cmd, body));
         return buffer;
     }

@@ -7,7 +7,6 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Minigames.Football.Wall;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Activities.Minigames.Football;

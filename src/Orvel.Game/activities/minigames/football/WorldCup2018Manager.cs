@@ -11,6 +11,7 @@ using LocalPlayer = Orvel.Session.Player.Player;
 
 using Orvel.Activities.Minigames.Common;
 using Orvel.Activities.Minigames.Football.Wall;
+using Orvel.Wire.Socket;
 using ButtonIndex = Orvel.Activities.Minigames.Common.WorldCupConfirmBoxView.ButtonIndex;
 
 namespace Orvel.Activities.Minigames.Football;

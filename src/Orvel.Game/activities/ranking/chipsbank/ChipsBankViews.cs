@@ -9,7 +9,6 @@ using Orvel.Store;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Ranking.Pointsranking;
 
 namespace Orvel.Activities.Ranking.Chipsbank;
 

@@ -7,6 +7,7 @@ using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Store;
 using Orvel.Ui.Popups;
+using Orvel.Wire;
 
 namespace Orvel.Activities.Ranking.Orderlottery.OrderLotteryFreeModel
 {

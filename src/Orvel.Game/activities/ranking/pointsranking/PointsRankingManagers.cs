@@ -7,7 +7,8 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Ranking.Chipsbank;
+using Orvel.Wire.Socket;
+using Orvel.Wire.Amf;
 
 namespace Orvel.Activities.Ranking.Pointsranking;
 

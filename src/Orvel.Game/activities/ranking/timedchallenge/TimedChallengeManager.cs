@@ -7,6 +7,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire.Socket;
 using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 using LocalPlayer = Orvel.Session.Player.Player;
 

@@ -13,6 +13,7 @@ using Orvel.Model.ChristmasGrabGiftsData;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Activities.Seasonal.Christmas;
 

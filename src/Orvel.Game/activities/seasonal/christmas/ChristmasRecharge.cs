@@ -9,8 +9,8 @@ using Orvel.Store;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Seasonal.Cupid;
 using Orvel.Activities.Seasonal.Easter;
+using Orvel.Wire;
 
 namespace Orvel.Activities.Seasonal.Christmas;
 

@@ -6,7 +6,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Seasonal.Cupid;
 using Orvel.Activities.Seasonal.Easter;
 using Orvel.Activities.Seasonal.Christmas;
 using static Orvel.Ui.Widgets.UiKit;

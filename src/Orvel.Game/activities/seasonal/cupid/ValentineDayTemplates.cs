@@ -8,7 +8,6 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Seasonal.Christmas;
 using Orvel.Activities.Seasonal.Easter;
 using Orvel.Activities.Seasonal.Cupid;
 using static Orvel.Ui.Widgets.UiKit;

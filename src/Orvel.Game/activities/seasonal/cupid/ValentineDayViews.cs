@@ -8,7 +8,6 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Seasonal.Christmas;
 using Orvel.Activities.Seasonal.Easter;
 
 namespace Orvel.Activities.Seasonal.Cupid;

@@ -6,6 +6,8 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
+using Orvel.Wire.Socket;
+using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Tablegames.Handreward;

@@ -13,6 +13,7 @@ using Orvel.Table.Core;
 using Orvel.Config;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire;
 
 namespace Orvel.Activities.Tablegames.Pokercrush;
 

@@ -7,6 +7,7 @@ using Orvel.Net.Amf;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire;
 
 namespace Orvel.Slots.Bigslot.Checkin
 {

@@ -13,6 +13,7 @@ using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Activities.Minigames.Football.Wall;
+using Orvel.Wire.Socket;
 using WallState = Orvel.Activities.Minigames.Football.Wall.WorldCupSTW.WallState;
 
 using ButtonIndex = Orvel.Activities.Minigames.Common.WorldCupConfirmBoxView.ButtonIndex;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Foundation;
+using Orvel.Wire;
 
 namespace Orvel.Activities.Minigames.Football.Wall;
 
