@@ -11,14 +11,14 @@ using Orvel.Foundation;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Activities.Seasonal.Cupid;
-using Orvel.Activities.Seasonal.Easter;
 using static Orvel.Ui.Widgets.UiKit;
+using static Orvel.Activities.Seasonal.SeasonalTemplates;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Easter;
 
-public static partial class SeasonalTemplates
+public static class HappyEasterTemplates
 {
-    private static void RegisterHappyEaster(TemplateRegistry templates)
+    internal static void Register(TemplateRegistry templates)
     {
         Add(templates, HappyEasterManager.templateName, HappyEasterManager.bundleName, HappyEasterPage);
         Add(templates, HappyEasterManager.widgetAsset, HappyEasterManager.widgetBundle, EggsWidget);
