@@ -8,8 +8,9 @@ using Orvel.Engine.Backends;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Hall;
-using Orvel.Login.Startup;
 using Orvel.Login.Tasks;
+using Orvel.Session.Tasks;
+using Orvel.Startup;
 
 namespace Orvel.Bench;
 

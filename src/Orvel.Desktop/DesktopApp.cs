@@ -80,7 +80,7 @@ public sealed class DesktopApp : IDisposable
         SavedSettings.Current = SavedSettingsStore.Open(AppFolders.Current);
         Platform.DesktopPlugins.Install();
         // The features' entries in the client's lists, as the start-up scene adds them: a scene shown on its own finds them too.
-        Orvel.Login.Startup.FeatureEntries.Add();
+        Orvel.Startup.FeatureEntries.Add();
         if (startServer || server != null)
         {
             // The local server plays the game servers' part; the development switch points every address at it. The
@@ -151,7 +151,7 @@ public sealed class DesktopApp : IDisposable
             _server?.Dispose();
             _web.Dispose();
             // The quit path clears the app's events; a scene run that never made the application manager clears them here.
-            Orvel.Login.Startup.EventSystem.Clear();
+            Orvel.Session.EventSystem.Clear();
             GameEngine.ClearCurrent(Engine);
         }
     }

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 
-namespace Orvel.Foundation;
+namespace Orvel.Wire;
 
 /// <summary>The one guarded reader of JSON texts that come from the servers (socket records, inbox payloads).</summary>
 /// <remarks>

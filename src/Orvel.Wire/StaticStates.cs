@@ -1,4 +1,4 @@
-namespace Orvel.Foundation;
+namespace Orvel.Wire;
 
 /// <summary>How classes with static state forget it: each registers its reset once, the service registry runs them all.</summary>
 /// <remarks>

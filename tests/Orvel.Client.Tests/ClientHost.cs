@@ -2,7 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Testing;
 using Orvel.Foundation;
-using Orvel.Login.Startup;
+using Orvel.Startup;
 
 namespace Orvel.Tests;
 

@@ -5,7 +5,7 @@ using Orvel.Lobby.Hall;
 using Orvel.Profile;
 using Orvel.Social;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

@@ -15,7 +15,9 @@ using Orvel.Store.Vip;
 using Orvel.Table.Buyin;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Activities.Ranking.Pointsranking;
+using Orvel.Activities.Seasonal.Christmas;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

@@ -5,7 +5,7 @@ using Orvel.Login.Tasks;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Slots.Bigslot.Ranking;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

@@ -2,8 +2,9 @@ using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Tournaments;
-using Orvel.Login.Startup;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tournaments.League;
+using Orvel.Startup;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

@@ -20,7 +20,9 @@ using Orvel.Store;
 using Orvel.Store.FirstRechargeOffer;
 using Orvel.Store.FlashSale;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Activities.Ranking.Pointsranking;
+using Orvel.Activities.Seasonal.Christmas;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

@@ -2,7 +2,7 @@ using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Table.Extras;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

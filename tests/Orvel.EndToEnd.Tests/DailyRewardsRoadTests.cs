@@ -6,7 +6,7 @@ using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 
@@ -60,7 +60,7 @@ public sealed class DailyRewardsRoadTests : IDisposable
         else
         {
             // A returning guest's saved login takes him straight to the hall.
-            Orvel.Login.Startup.StartupScene.Build(road.Engine);
+            Orvel.Startup.StartupScene.Build(road.Engine);
             road.WaitUntil(() => road.Engine.Scenes.FindComponent<Orvel.Lobby.Hall.HallView>() != null
                 && Orvel.Profile.LevelManager.Instance.LevelsDateInfo != null, "the hall", 120);
             Assert.Throws<Arrived>(() => road.Reached("hall"));

@@ -4,9 +4,10 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby.Hall;
 using Orvel.Login.Accounts;
-using Orvel.Login.Startup;
 using Orvel.Login.Tasks;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using Orvel.Startup;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

@@ -3,7 +3,7 @@ using Orvel.Activities.Minigames.Football;
 using Orvel.DevServer.Game;
 using Orvel.Model;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

@@ -5,7 +5,8 @@ using Orvel.Activities.Minigames.Football.Penalty;
 using Orvel.DevServer.Game;
 using Orvel.Model;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Activities.Minigames.Football.Wall;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

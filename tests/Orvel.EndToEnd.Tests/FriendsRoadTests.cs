@@ -7,7 +7,7 @@ using Orvel.Social;
 using Orvel.Table.Extras;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 
@@ -130,7 +130,7 @@ public sealed class FriendsRoadTests
                     Press(road, box.confirmBtn!.SceneObject, "the invitation's OK");
                     road.WaitUntil(() => lobby.TableOf(me) is { } t && invitedTo.Contains(t.RoomId)
                         && Orvel.Login.Tasks.SceneLoaderManager.Instance?.currentSceneName == Orvel.Login.Tasks.SceneLoaderManager.roomSceneName, "at the bot's table", 30);
-                    road.WaitUntil(() => Orvel.Login.Tasks.TaskManager.Instance?.isExecuting == false && Shown<SeatsLayerManager>(road) != null, "the table shown", 15);
+                    road.WaitUntil(() => Orvel.Session.Tasks.TaskManager.Instance?.isExecuting == false && Shown<SeatsLayerManager>(road) != null, "the table shown", 15);
                     done = true;
                     throw new RoadDone();
             }

@@ -3,7 +3,8 @@ using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
 using Orvel.Login.Tasks;
 using Orvel.MultipleGuessCard;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

@@ -3,8 +3,8 @@ using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Login.Startup;
 using Orvel.Ui.Popups;
+using Orvel.Startup;
 
 namespace Orvel.EndToEnd;
 

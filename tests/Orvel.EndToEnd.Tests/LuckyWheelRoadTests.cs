@@ -3,7 +3,7 @@ using Orvel.Activities.Luckywheel;
 using Orvel.Activities.Online;
 using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

@@ -6,7 +6,7 @@ using Orvel.Foundation;
 using Orvel.Lobby.Hall;
 using Orvel.Model;
 using Orvel.Table.Core;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

@@ -5,7 +5,7 @@ using Orvel.Lobby.Hall;
 using Orvel.Profile;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

@@ -6,7 +6,10 @@ using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Store;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Activities.Ranking.Chipsbank;
+using Orvel.Activities.Ranking.Pointsranking;
+using Orvel.Activities.Ranking.Orderlottery;
+using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.EndToEnd.RoadBooks;
 
 namespace Orvel.EndToEnd;

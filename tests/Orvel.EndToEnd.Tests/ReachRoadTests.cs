@@ -36,7 +36,7 @@ public sealed class ReachRoadTests
             switch (stage)
             {
                 case "hall":
-                    me = Orvel.Login.Player.Player.Instance.UserId;
+                    me = Orvel.Session.Player.Player.Instance.UserId;
                     sex = books.SexOf(me);
                     Desktop.Testers.SignedInGameService.Install(ReachRoad.GameServicePlayer, road.Server);
                     reach.Run();
@@ -52,7 +52,7 @@ public sealed class ReachRoadTests
                 case "reach-account-binding":
                     // The server answered the bind with success, and the guest now keeps the id as bound.
                     Assert.Equal(ReachRoad.GameServicePlayer, Orvel.Login.Accounts.AccountBindingManager.Instance.localSavedBindedid);
-                    Assert.Equal(me, Orvel.Login.Player.Player.Instance.UserId);
+                    Assert.Equal(me, Orvel.Session.Player.Player.Instance.UserId);
                     break;
                 case "reach-safebox":
                     Assert.True(books.SafeboxOpensWith(me, ReachRoad.SafeboxPassword));
@@ -79,7 +79,7 @@ public sealed class ReachRoadTests
             Press(road, road.Host.Find("LoginCanvas/Buttons/TuButton"), "the guest button");
             road.WaitUntil(() => PopupsManager.Instance!.displayPopups.Any(p => p.Name == notice && p.ActiveInHierarchy), "the " + notice, 15);
             var box = PopupsManager.Instance!.displayPopups.First(p => p.Name == notice);
-            Assert.NotEmpty(Orvel.Login.Player.Player.Instance.Token);
+            Assert.NotEmpty(Orvel.Session.Player.Player.Instance.Token);
             road.WaitUntil(() => Math.Abs(ReachRoad.Scale(box) - 1) < 0.001f, "the notice grown in", 5);
             Press(road, box.Find("Button")!, "the notice's button");
             if (code == "-3") Opened<Orvel.Lobby.Feedback.FeedbackView>(road, "the feedback dialog");

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Orvel.DevServer.Game;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

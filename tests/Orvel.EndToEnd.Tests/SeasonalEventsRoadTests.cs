@@ -7,8 +7,10 @@ using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
+using Orvel.Activities.Seasonal.Cupid;
+using Orvel.Activities.Seasonal.Easter;
 using HappyEasterRules = Orvel.DevServer.Game.HappyEasterRules;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.EndToEnd.RoadBooks;
 
 namespace Orvel.EndToEnd;

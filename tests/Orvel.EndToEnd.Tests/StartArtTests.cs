@@ -6,7 +6,7 @@ using Orvel.Engine.Ui;
 using Orvel.Login.Tasks;
 using Orvel.Testing;
 
-namespace Orvel.EndToEnd.Tests;
+namespace Orvel.EndToEnd;
 
 public sealed class StartArtTests : IDisposable
 {

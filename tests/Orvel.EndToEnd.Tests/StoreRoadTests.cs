@@ -5,7 +5,7 @@ using Orvel.Foundation;
 using Orvel.Platform;
 using Orvel.Lobby.Hall;
 using Orvel.Store;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

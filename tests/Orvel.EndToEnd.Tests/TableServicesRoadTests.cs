@@ -6,7 +6,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Table.Extras;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

@@ -9,7 +9,7 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.EndToEnd.RoadBooks;
 
 namespace Orvel.EndToEnd;

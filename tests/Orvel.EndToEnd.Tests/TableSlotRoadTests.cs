@@ -9,7 +9,7 @@ using Orvel.Table.Buyin;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

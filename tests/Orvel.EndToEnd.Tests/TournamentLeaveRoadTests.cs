@@ -1,6 +1,6 @@
 using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

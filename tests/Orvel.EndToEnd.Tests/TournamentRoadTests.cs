@@ -7,7 +7,8 @@ using Orvel.Table.Views;
 using Orvel.Tournaments;
 using Orvel.Tournaments.Lobby;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

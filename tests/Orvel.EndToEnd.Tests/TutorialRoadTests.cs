@@ -4,7 +4,7 @@ using Orvel.Lobby.Hall;
 using Orvel.Login.Tasks;
 using Orvel.Tutorial;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

@@ -4,7 +4,7 @@ using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
 using Orvel.Store;
 using Orvel.Store.Vip;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;
 

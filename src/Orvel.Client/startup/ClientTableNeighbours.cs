@@ -2,7 +2,7 @@ using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Tournaments;
 
-namespace Orvel.Login.Startup;
+namespace Orvel.Startup;
 
 /// <summary>The table core's hooks as the client sets them; the features behind the others are not built yet.</summary>
 public sealed class ClientTableNeighbours : TableNeighbours

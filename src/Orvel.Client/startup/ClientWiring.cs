@@ -7,8 +7,9 @@ using Orvel.Login.Tasks;
 using Orvel.Profile;
 using Orvel.Table.Core;
 using Orvel.Ui;
+using Orvel.Session;
 
-namespace Orvel.Login.Startup;
+namespace Orvel.Startup;
 
 /// <summary>What the lower layers need of the game, registered once at start-up (and by a test host, the same way).</summary>
 public static class ClientWiring
@@ -23,7 +24,7 @@ public static class ClientWiring
         GamePorts.Accounts = new Accounts();
         GamePorts.EditionChange = new EditionChange();
         GamePorts.Scenes = new Scenes();
-        Platform.FBEvent.Sdk = new Social.SocialAppEvents();
+        Platform.FBEvent.Sdk = new Login.Social.SocialAppEvents();
         IOSConfigs.isHDAccount = static () => AcountsManager.Instance?.isHDAccount ?? false;
         // The profile's and the bag's dialogs, and the user-service answers they wait for.
         PersonInfoManager.Register();

@@ -1,4 +1,6 @@
-namespace Orvel.Login.Startup;
+using Orvel.Login;
+
+namespace Orvel.Startup;
 
 /// <summary>Starts each feature's entries in the client's shared lists (the scenes, the chain steps, the login
 /// answers), in this order.</summary>

@@ -30,8 +30,10 @@ using Orvel.Tournaments;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Tournaments.League;
+using Orvel.Session.Player;
 
-namespace Orvel.Login.Startup;
+namespace Orvel.Startup;
 
 /// <summary>Brings every feature manager up in one fixed order over two frames, before the first login.</summary>
 /// <remarks>

@@ -13,9 +13,10 @@ using Orvel.Store;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
+using Orvel.Session.Tasks;
 using EngineEvents = Orvel.Engine.Ui.EventSystem;
 
-namespace Orvel.Login.Startup;
+namespace Orvel.Startup;
 
 /// <summary>The start-up object: brings the client from nothing to the first login attempt in 19 waiting steps.</summary>
 /// <remarks>

@@ -1,4 +1,4 @@
-namespace Orvel.Login.Startup;
+namespace Orvel.Startup;
 
 /// <summary>The hook members still waiting for their feature; each is struck off when its feature is built.</summary>
 public static class PendingHooks

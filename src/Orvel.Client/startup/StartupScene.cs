@@ -9,9 +9,11 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Player;
+using Orvel.Session.Tasks;
+using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Login.Startup;
+namespace Orvel.Startup;
 
 /// <summary>Lays out the start-up scene in "Root": the services, the canvases, the loading screen and the start-up object.</summary>
 public static class StartupScene

@@ -2,7 +2,7 @@ using Orvel.Activities.Framework;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using StartupScene = Orvel.Login.Startup.StartupScene;
+using StartupScene = Orvel.Startup.StartupScene;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Desktop.Road;

@@ -4,7 +4,8 @@ using Orvel.Lobby.Roomlist;
 using Orvel.Login.Tasks;
 using Orvel.Table.Core;
 using Orvel.Tournaments;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tournaments.League;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Road;
 

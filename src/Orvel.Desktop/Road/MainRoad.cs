@@ -2,7 +2,6 @@ using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
 using Orvel.Lobby.Roomlist;
 using Orvel.Login.Privacy;
-using Orvel.Login.Startup;
 using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Profile;
@@ -10,7 +9,9 @@ using Orvel.Table.Buyin;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using Orvel.Startup;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Road;
 

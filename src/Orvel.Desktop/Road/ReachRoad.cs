@@ -74,7 +74,7 @@ public sealed class ReachRoad(IRoadDriver driver)
             var confirm = Opened<ConfirmChangeInfo>("the rename confirmation");
             Press(confirm.SceneObject.Find(ConfirmChangeInfo.OKBtnPath)!, "the rename's OK");
             driver.WaitUntil(() => profile.PersonNameTv!.Value == "Reach Owl" && PersonInfoManager.Instance.isNameRefreshSuccess
-                && Login.Player.Player.Instance.NickName == "Reach Owl", "the accepted name and the status read again", 10);
+                && Session.Player.Player.Instance.NickName == "Reach Owl", "the accepted name and the status read again", 10);
         }, null),
         new("reach-profile-rename-refused", () =>
         {
@@ -171,7 +171,7 @@ public sealed class ReachRoad(IRoadDriver driver)
         }, () => PressAndGone<ConfirmationBox>(v => v.confirmBtn!.SceneObject, "the binding box's OK")),
     ];
 
-    private static int Sex() => Login.Player.Player.Instance.playerInfo?.Sex ?? Login.Player.Player.Instance.Gender;
+    private static int Sex() => Session.Player.Player.Instance.playerInfo?.Sex ?? Session.Player.Player.Instance.Gender;
 
     private HallView Hall() => Engine.Scenes.FindComponent<HallView>()!;
 

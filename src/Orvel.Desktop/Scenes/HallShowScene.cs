@@ -2,7 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
 using Orvel.Model;
 using Orvel.Profile;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Scenes;
 
@@ -41,7 +41,7 @@ public static class HallShowScene
         player.GameCoins = 50;
         player.GameExp = 1_200;
         // The hall reads the player's level through the game's ports, as after a real start-up.
-        Orvel.Login.Startup.ClientWiring.RegisterPorts();
+        Orvel.Startup.ClientWiring.RegisterPorts();
         LevelManager.Instance.LevelsDateInfo = LevelDataInfo.Of([.. Enumerable.Range(1, 60).Select(k => new LevelDataInfo.LevelInfo((byte)k, (uint)(150 * k * (k + 1))))]);
         HallScene.Build();
     }

@@ -1,6 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Login.Tasks;
 using Orvel.Table.Core;
+using Orvel.Session.Tasks;
 
 namespace Orvel.Desktop.Scenes;
 

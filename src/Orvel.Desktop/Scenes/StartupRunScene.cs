@@ -1,5 +1,5 @@
 using Orvel.Engine.Core;
-using Orvel.Login.Startup;
+using Orvel.Startup;
 
 namespace Orvel.Desktop.Scenes;
 

@@ -4,7 +4,7 @@ using Orvel.Lobby.Hall;
 using Orvel.Login.Version;
 using Orvel.Model;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Scenes;
 

@@ -1,7 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Net.Socket;
-using ChainStep = Orvel.Login.Tasks.Task;
 using Orvel.Engine.Core;
+using ChainStep = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Core;
 

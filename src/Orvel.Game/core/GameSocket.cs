@@ -1,6 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 using Orvel.Engine.Core;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Core;
 

@@ -9,6 +9,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Engine.Core;
+using Orvel.Wire.Amf;
 
 namespace Orvel.Gallery;
 

@@ -10,6 +10,8 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
+using Orvel.Session.Tasks;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Lobby;
 

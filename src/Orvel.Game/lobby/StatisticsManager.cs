@@ -2,7 +2,7 @@ using System.Collections;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby;
 

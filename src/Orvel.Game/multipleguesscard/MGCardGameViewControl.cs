@@ -2,7 +2,8 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.MultipleGuessCard;
 

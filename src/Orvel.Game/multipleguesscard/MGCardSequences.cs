@@ -1,7 +1,7 @@
 using System.Collections;
 using Orvel.Engine.Core;
 using Orvel.Model;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.MultipleGuessCard;
 

@@ -1,6 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Model;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.MultipleGuessCard;
 

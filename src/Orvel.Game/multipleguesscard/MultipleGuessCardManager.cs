@@ -8,8 +8,10 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
-using Task = Orvel.Login.Tasks.Task;
+using Orvel.Session.Tasks;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
+using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.MultipleGuessCard;
 

@@ -4,6 +4,7 @@ using Orvel.Art;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Table.Core;
+using Orvel.Wire;
 
 namespace Orvel.MultipleGuessCard;
 

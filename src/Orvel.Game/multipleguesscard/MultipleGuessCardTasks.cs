@@ -1,6 +1,7 @@
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
-using Task = Orvel.Login.Tasks.Task;
+using Orvel.Session.Tasks;
+using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.MultipleGuessCard;
 

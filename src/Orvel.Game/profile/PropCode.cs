@@ -1,6 +1,7 @@
 using Orvel.Config;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Profile;
 

@@ -91,7 +91,7 @@ public sealed class AddFriendResult : Component
     }
 
     protected override void Start() =>
-        Net.Amf.AMFManager.Instance?.GetFriends(Login.Player.Player.Instance.UserId.ToString(CultureInfo.InvariantCulture));
+        Net.Amf.AMFManager.Instance?.GetFriends(Session.Player.Player.Instance.UserId.ToString(CultureInfo.InvariantCulture));
 
     public void CloseBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Model;
 using Orvel.Net.Amf;
+using Orvel.Wire.Amf;
 
 namespace Orvel.Social;
 

@@ -8,7 +8,7 @@ using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Model;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
 using Text = Orvel.Engine.Ui.Text;
 

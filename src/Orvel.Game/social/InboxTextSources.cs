@@ -32,7 +32,7 @@ public sealed class InboxTextSources : IMessageTextSources
             [new PrizeItem(Ui.Widgets.ObjectType.kObjectTypeChip, award, null)], "", "", null));
 
     public string LeagueLevelName(ushort level) =>
-        Tournaments.LeagueManager.Instance.GetKey(level, Tournaments.LeagueConfigAsset.FullName);
+        Tournaments.League.LeagueManager.Instance.GetKey(level, Tournaments.League.LeagueConfigAsset.FullName);
 
     public (int interactiveProps, ulong chips) OrderChestAward(int chestId)
     {

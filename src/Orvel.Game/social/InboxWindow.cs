@@ -300,7 +300,7 @@ public sealed class InboxFriendsTab : Component
         if (index >= 0) all.RemoveAt(index);
     }
 
-    private static Net.Socket.Packet MyFriendFromInbox(uint id) => MyFriendCode.DeleteFriendReq(MessageCode.IdBytes(id));
+    private static Wire.Socket.Packet MyFriendFromInbox(uint id) => MyFriendCode.DeleteFriendReq(MessageCode.IdBytes(id));
 }
 
 /// <summary>One friend message: the text by its kind, the date, and accept (requests only) and delete.</summary>

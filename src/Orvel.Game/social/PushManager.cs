@@ -9,7 +9,8 @@ using Orvel.Net.Amf;
 using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire;
+using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
 
 namespace Orvel.Social;

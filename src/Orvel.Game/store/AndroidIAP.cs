@@ -3,7 +3,8 @@ using System.Text.Json;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Store;
 

@@ -10,7 +10,8 @@ using Orvel.Store;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments;
 

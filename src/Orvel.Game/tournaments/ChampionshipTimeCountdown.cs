@@ -2,7 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui.Controls;
 using Orvel.Ui.Widgets;
-using CountDownType = Orvel.Ui.Controls.CountDownType;
+using CountDownType = Orvel.Foundation.CountDownType;
 
 namespace Orvel.Tournaments;
 

@@ -15,7 +15,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Tournaments.TournamentText;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments;
 

@@ -14,6 +14,7 @@ using Orvel.Table.Core;
 using Orvel.Ui.Controls;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Tournaments;

@@ -1,6 +1,7 @@
 using Orvel.Core;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
+using Orvel.Tournaments.League;
 
 namespace Orvel.Tournaments;
 

@@ -9,6 +9,7 @@ using Orvel.Table.Extras;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire;
 
 namespace Orvel.Tutorial;
 
@@ -141,7 +142,7 @@ public sealed class NewUserTutorialView : Component
         {
             NewUserTutorialPlayerViews[0].PowerChange(PokerType.kPokerTypeNull);
             // The local player's seat carries his own name, as at a real table.
-            NewUserTutorialPlayerViews[0].RefreshNameText(Orvel.Login.Player.Player.Instance.NickName);
+            NewUserTutorialPlayerViews[0].RefreshNameText(Orvel.Session.Player.Player.Instance.NickName);
         }
         if (NewUserTutorialPlayerViews.Length > 2)
         {

@@ -9,7 +9,8 @@ using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tutorial;
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
+using Orvel.Wire;
 
 namespace Orvel.Config;
 

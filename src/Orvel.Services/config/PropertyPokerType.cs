@@ -1,4 +1,5 @@
 using Orvel.Foundation;
+using Orvel.Wire;
 
 namespace Orvel.Config;
 

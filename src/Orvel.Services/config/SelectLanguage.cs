@@ -1,5 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Session;
 
 namespace Orvel.Config;
 

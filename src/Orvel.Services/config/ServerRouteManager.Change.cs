@@ -2,7 +2,7 @@ using System.Collections;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
-using Orvel.Table.Core;
+using Orvel.Session;
 
 namespace Orvel.Config;
 

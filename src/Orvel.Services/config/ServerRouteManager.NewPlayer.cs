@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvel.Foundation;
+using Orvel.Session;
 
 namespace Orvel.Config;
 

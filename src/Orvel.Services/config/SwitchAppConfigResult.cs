@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Wire;
 
 namespace Orvel.Config;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Orvel.Foundation;
+using Orvel.Wire;
 
 namespace Orvel.Config;
 

@@ -2,7 +2,7 @@ using Orvel.Config.Catalogue;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
+using Orvel.Session.Tasks;
 
 namespace Orvel.Config;
 

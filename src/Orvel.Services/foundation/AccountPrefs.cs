@@ -11,7 +11,7 @@ public static class AccountPrefs
     public const string ACCOUNT_KEY_WRAP_FORMAT = "{0}_{1}_{2}";
 
     public static string WrapKey(string key) => string.Format(CultureInfo.InvariantCulture, ACCOUNT_KEY_WRAP_FORMAT,
-        ServerRouteManager.country, Login.Player.Player.Instance.UserId, key);
+        ServerRouteManager.country, Session.Player.Player.Instance.UserId, key);
 
     public static string GetString(string key) => SavedSettings.GetString(WrapKey(key));
 

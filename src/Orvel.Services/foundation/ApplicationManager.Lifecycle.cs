@@ -4,6 +4,7 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
+using Orvel.Session;
 
 namespace Orvel.Foundation;
 
@@ -61,7 +62,7 @@ public sealed partial class ApplicationManager
     protected override void LateUpdate() => RefreshLabel();
 
     // The app's events lose every listener with the app, also those whose objects are never destroyed.
-    protected override void OnApplicationQuit() => Login.Startup.EventSystem.Clear();
+    protected override void OnApplicationQuit() => Session.EventSystem.Clear();
 
     protected override void OnDestroyed()
     {

@@ -1,7 +1,8 @@
 using Orvel.Engine.Core;
 
-namespace Orvel.Ui.Controls;
+namespace Orvel.Foundation;
 
+/// <summary>Direction of a countdown: <c>order</c> counts up, <c>invertedOrder</c> counts down.</summary>
 public enum CountDownType
 {
     order = 0,

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Engine.Web;
+using Orvel.Wire;
 
 namespace Orvel.Foundation;
 

@@ -1,4 +1,5 @@
 using Orvel.Engine.Core;
+using Orvel.Wire;
 
 namespace Orvel.Foundation;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Orvel.Engine.Core;
-using Orvel.Ui.Controls;
 
 namespace Orvel.Foundation;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Engine.Storage;
-using LocalPlayer = Orvel.Login.Player.Player;
 using Orvel.Engine.Core;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Platform;
 

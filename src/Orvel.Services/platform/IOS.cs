@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Wire;
 
 namespace Orvel.Platform;
 

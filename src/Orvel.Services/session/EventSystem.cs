@@ -1,7 +1,7 @@
 using Orvel.Config;
 using Orvel.Engine.Core;
 
-namespace Orvel.Login.Startup;
+namespace Orvel.Session;
 
 /// <summary>The app-level events of start-up and login.</summary>
 public static class EventSystem

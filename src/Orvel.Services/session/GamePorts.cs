@@ -1,8 +1,9 @@
 using System.Collections;
 using Orvel.Config;
 using Orvel.Engine.Core;
+using Orvel.Foundation;
 
-namespace Orvel.Foundation;
+namespace Orvel.Session;
 
 /// <summary>Recovery of a broken session: the socket error manager's chains.</summary>
 public interface IConnectionRecovery

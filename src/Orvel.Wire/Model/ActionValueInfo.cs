@@ -1,4 +1,4 @@
-using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Model;
 

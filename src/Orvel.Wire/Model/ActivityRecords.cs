@@ -1,6 +1,6 @@
 using System.Text;
 using Orvel.Engine.Core;
-using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Model;
 

@@ -1,5 +1,5 @@
 using Orvel.Engine.Core;
-using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Model;
 

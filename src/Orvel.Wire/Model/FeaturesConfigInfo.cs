@@ -1,5 +1,4 @@
-using Orvel.Foundation;
-using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Model;
 

@@ -1,5 +1,5 @@
 using Orvel.Engine.Core;
-using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Model;
 
@@ -75,7 +75,7 @@ public sealed class FriendDetails : RoomMessage
             r.len = buffer.ReadShort();
             if (r.len <= 0 || buffer.ReadableBytes < r.len) return;
             r.value = buffer.ReadString(r.len);
-            if (Orvel.Foundation.ServerJson.TryParseObject(r.value, out var root, out var error)) r.dict = root;
+            if (Orvel.Wire.ServerJson.TryParseObject(r.value, out var root, out var error)) r.dict = root;
             else PlatformLog.Warning("Friend details text is not a JSON object: " + error);
         });
 }

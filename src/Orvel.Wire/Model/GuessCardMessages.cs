@@ -1,6 +1,6 @@
-using Orvel.Foundation;
-using Orvel.Net.Socket;
 using Orvel.Engine.Core;
+using Orvel.Wire.Socket;
+using Orvel.Wire;
 
 namespace Orvel.Model;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Orvel.Engine.Core;
-using Orvel.Foundation;
-using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
+using Orvel.Wire;
 
 namespace Orvel.Model;
 

@@ -1,5 +1,5 @@
-using Orvel.Foundation;
-using Orvel.Net.Amf;
+using Orvel.Wire.Amf;
+using Orvel.Wire;
 
 namespace Orvel.Model;
 

@@ -1,5 +1,5 @@
 using Orvel.Engine.Core;
-using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Model;
 
@@ -96,7 +96,7 @@ public sealed class RoomListInfo : ISocketMessagePart
         set => _gatheringInWorld.Value = value;
     }
 
-    static RoomListInfo() => Foundation.StaticStates.Track(static () => gathering = null);
+    static RoomListInfo() => Wire.StaticStates.Track(static () => gathering = null);
 
     /// <summary>The list being gathered; touched by the receive thread only.</summary>
     public static RoomListInfo roomListInfo => gathering ??= new RoomListInfo();

@@ -1,5 +1,5 @@
-using Orvel.Net.Socket;
-using Orvel.Table.Core;
+using Orvel.Wire.Socket;
+using Orvel.Wire;
 
 namespace Orvel.Model;
 

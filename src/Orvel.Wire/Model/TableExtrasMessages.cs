@@ -1,5 +1,5 @@
 using System.Globalization;
-using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Model;
 

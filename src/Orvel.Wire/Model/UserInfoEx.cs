@@ -1,4 +1,4 @@
-using Orvel.Net.Amf;
+using Orvel.Wire.Amf;
 
 namespace Orvel.Model;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Orvel.Engine.Core;
-using Orvel.Foundation;
-using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
+using Orvel.Wire;
 
 namespace Orvel.Model;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvel.Net.Amf;
+namespace Orvel.Wire.Amf;
 
 /// <summary>The reading rules of answer values: parsers never trust a value's kind, they convert it.</summary>
 /// <remarks>

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Orvel.Engine.Core;
 
-namespace Orvel.Net.Socket;
+namespace Orvel.Wire.Socket;
 
 /// <summary>
 /// The byte container of the game socket: a bounded store with a write position (<see cref="ReciveSize"/>)

@@ -1,6 +1,6 @@
 using Orvel.Model;
 
-namespace Orvel.Net.Socket;
+namespace Orvel.Wire.Socket;
 
 /// <summary>The heartbeat request: command 4116 with an empty body, 4C 54 14 10 01 00 00 00.</summary>
 public static class HeartbeatCode

@@ -1,4 +1,4 @@
-namespace Orvel.Net.Socket;
+namespace Orvel.Wire.Socket;
 
 /// <summary>A message the server sends in parts; only the last part (<see cref="IsEndReceive"/>) is delivered.</summary>
 public interface ISocketMessagePart

@@ -1,6 +1,6 @@
 using Orvel.Model;
 
-namespace Orvel.Net.Socket;
+namespace Orvel.Wire.Socket;
 
 /// <summary>The fields of the socket-login request, in wire order; a missing text is sent as count 0.</summary>
 /// <param name="FacebookId">Only for a social-network login; empty for a guest.</param>

@@ -1,4 +1,4 @@
-namespace Orvel.Net.Socket;
+namespace Orvel.Wire.Socket;
 
 /// <summary>One outgoing packet: a byte array of fixed length, filled from the front.</summary>
 public sealed class Packet

@@ -1,6 +1,6 @@
 using Orvel.Model;
 
-namespace Orvel.Net.Socket;
+namespace Orvel.Wire.Socket;
 
 /// <summary>Decodes one server message at the read position (the packet's first header byte) into its record.</summary>
 /// <remarks>Runs on the receiving worker thread: it builds its record and changes no shared state.</remarks>

@@ -1,4 +1,5 @@
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities;
 

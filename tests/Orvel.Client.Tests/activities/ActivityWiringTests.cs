@@ -4,7 +4,6 @@ using Orvel.Activities.Loginbonus;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Hall;
-using Orvel.Login.Startup;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Socket;
@@ -13,6 +12,7 @@ using Orvel.Tests.Config;
 using Orvel.Tests.Startup;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities;
 
@@ -56,7 +56,7 @@ public class ActivityWiringTests
         content.Pump(() => content.Engine.Scenes.FindComponent<ActivityCenter>() == null);
 
         // 16469 off the wire: decoded by the table the start-up filled, handed to the login-bonus manager.
-        var record = (ContinousLoginAwardInfo)Wire.Decode(SocketServer.Server_ContinousLoginAward, [3, 0, 0x4C, 0x04])!;
+        var record = (ContinousLoginAwardInfo)SocketFrames.Decode(SocketServer.Server_ContinousLoginAward, [3, 0, 0x4C, 0x04])!;
         LoginAwardManager.Instance.SocketDataDecodeCompleted(SocketServer.Server_ContinousLoginAward, record);
         content.Pump(() => content.Engine.Scenes.FindComponent<LoginAwardView>() != null);
         Assert.Equal(2, content.Engine.Scenes.FindComponent<LoginAwardView>()!.Day);

@@ -7,7 +7,9 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Activities.Ranking.Chipsbank;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Activities;
 
@@ -210,7 +212,7 @@ public class ChipsBankTests
         Assert.Equal(302, view.popLayer.SortingOrder);
 
         var hall = new SceneObject("Hall", low.SceneObject);
-        var tip = PointsActivityTemplates.CarryProcessTip(hall, 660, 300);
+        var tip = ChipsBankTemplates.CarryProcessTip(hall, 660, 300);
         host.StepFrame();
         Assert.False(tip.view!.ActiveSelf);
         m.OnActivityInfoReceived(Info(level: 3, chips: 50_000));

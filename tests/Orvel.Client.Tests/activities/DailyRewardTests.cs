@@ -7,6 +7,7 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Tests.Table;
 using Orvel.Ui.Widgets;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Activities;
 

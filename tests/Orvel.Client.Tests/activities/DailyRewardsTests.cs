@@ -11,6 +11,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities;
 
@@ -122,7 +123,7 @@ public class DailyRewardsTests
     {
         using var host = new ClientHost();
         Orvel.Profile.LevelManager.Instance.LevelsDateInfo = LevelDataInfo.Of([.. Enumerable.Range(1, 20).Select(l => new LevelDataInfo.LevelInfo((byte)l, (uint)(l * 100)))]);
-        Orvel.Login.Player.Player.Instance.GameExp = (uint)(level * 100 - 50);
+        Orvel.Session.Player.Player.Instance.GameExp = (uint)(level * 100 - 50);
         Assert.Equal(visible, CheckInManager.Instance.ParseActivity(new() { ["level_start"] = "5", ["level_end"] = "10" }));
     }
 
@@ -136,7 +137,7 @@ public class DailyRewardsTests
         host.ExpectLog(LogLevel.Warning, "A count of 36 needs 36 bytes");
         byte[] body = [2, 0, .. BitConverter.GetBytes(1_000UL), 2, 10, 0, .. new byte[10], .. Challenge(900, 5_000, 1, 3, 50_000, 0, 0)];
         byte[] cut = [1, 0, .. BitConverter.GetBytes(1_000UL), 1, 36, 0, 1, 2, 3];
-        var buffer = Wire.Buffer(Wire.Frame(16599, body), Wire.Frame(16599, cut), Wire.Frame(16598, [1, 1, 0, 0, 0, 0x50, 0xC3, 0, 0, .. BitConverter.GetBytes(77UL)]));
+        var buffer = SocketFrames.Buffer(SocketFrames.Frame(16599, body), SocketFrames.Frame(16599, cut), SocketFrames.Frame(16598, [1, 1, 0, 0, 0, 0x50, 0xC3, 0, 0, .. BitConverter.GetBytes(77UL)]));
 
         var list = ChallengeData.DecodeChallengeData(buffer)!;
         Assert.Equal((2, 1), (list.number, list.infos.Count));

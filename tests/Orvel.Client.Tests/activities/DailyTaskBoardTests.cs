@@ -8,6 +8,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
+using Orvel.Wire.Socket;
 using Dest = Orvel.Activities.Dailytask.DailyTaskBoard.Destination;
 
 namespace Orvel.Tests.Activities;

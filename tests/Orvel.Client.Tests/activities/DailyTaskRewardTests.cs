@@ -9,6 +9,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities;
 

@@ -4,7 +4,8 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using static Orvel.Activities.Ranking.PokerPointsData;
+using Orvel.Activities.Ranking.Pointsranking;
+using static Orvel.Activities.Ranking.Pointsranking.PokerPointsData;
 
 namespace Orvel.Tests.Activities;
 

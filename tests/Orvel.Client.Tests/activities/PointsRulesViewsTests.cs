@@ -4,6 +4,8 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui;
+using Orvel.Activities.Ranking.Chipsbank;
+using Orvel.Activities.Ranking.Pointsranking;
 
 namespace Orvel.Tests.Activities;
 

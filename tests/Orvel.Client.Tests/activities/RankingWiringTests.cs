@@ -4,7 +4,6 @@ using Orvel.Activities.Ranking.Timedchallenge;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Hall;
-using Orvel.Login.Startup;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Socket;
@@ -12,6 +11,8 @@ using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Startup;
 using Orvel.Tests.Net.Socket;
+using Orvel.Activities.Ranking.Chipsbank;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities;
 
@@ -58,7 +59,7 @@ public class RankingWiringTests
         body.WriteUshort((ushort)json.Length);
         body.WriteBytes(json);
         ActivityManager.Instance.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END_DATA,
-            Wire.Decode(SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END_DATA, body.Held.ToArray()));
+            SocketFrames.Decode(SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END_DATA, body.Held.ToArray()));
         content.Pump(() => content.Engine.Scenes.FindComponent<ChipsBankRewardView>() != null);
         Assert.Contains("25", content.Engine.Scenes.FindComponent<ChipsBankRewardView>()!.contentText!.Value);
     }

@@ -8,6 +8,8 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Ranking.Pointsranking;
+using Orvel.Wire.Socket;
 using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 using BoxState = Orvel.Activities.Ranking.Timedchallenge.TimedChallenge.ActivityData.PrizeBoxState;
 using BagState = Orvel.Activities.Ranking.Timedchallenge.TimedChallenge.ActivityData.ChipBagState;
@@ -114,7 +116,7 @@ public class TimedChallengeTests
         m.RequestChipBagReward(null);
         Assert.Equal([1, 3, 0, 0, 0], ActivityWire.Body(sent[^1]));
         m.OnRewardReceived(new Protocol.RewardInfo { type = 1, awardType = 4, awardTid = 9, gameMoney = 77_000 });
-        Assert.Equal((0ul, 2, 77_000ul), (bag!.rewardChips, bag.chipBagIndex, Orvel.Login.Player.Player.Instance.GameChips));
+        Assert.Equal((0ul, 2, 77_000ul), (bag!.rewardChips, bag.chipBagIndex, Orvel.Session.Player.Player.Instance.GameChips));
         Assert.Equal((3, 0), (m.data.currentStage, m.data.currentStageValue));
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(BagState.Received, m.data.GetChipBagState(i)));
 
@@ -163,7 +165,7 @@ public class TimedChallengeTests
         Assert.Equal(-2, Protocol.RewardInfo.Decode(Framed(16712, refused))!.errorCode);
     }
 
-    private static ByteBuffer Framed(ushort command, ByteBuffer body) => Wire.Buffer(Wire.Frame(command, body.Held.ToArray()));
+    private static ByteBuffer Framed(ushort command, ByteBuffer body) => SocketFrames.Buffer(SocketFrames.Frame(command, body.Held.ToArray()));
 
     [Fact]
     public void The_box_tips_come_once_per_utc_day()

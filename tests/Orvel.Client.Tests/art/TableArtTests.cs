@@ -1,6 +1,7 @@
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Table.Core;
+using Orvel.Wire;
 
 namespace Orvel.Tests.Art;
 

@@ -3,6 +3,7 @@ using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Engine.Storage;
 using Orvel.Login.Tasks;
+using Orvel.Session.Tasks;
 
 namespace Orvel.Tests.Config;
 

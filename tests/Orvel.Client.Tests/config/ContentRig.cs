@@ -92,12 +92,12 @@ internal sealed class ContentRig : IDisposable
     }
 
     /// <summary>Builds the program's start-up on this client, with the consent given in an earlier run.</summary>
-    public Orvel.Login.Startup.OrvelHoldem StartConsented()
+    public Orvel.Startup.OrvelHoldem StartConsented()
     {
         // The first scene change has nothing to unload.
         ExpectLog(LogLevel.Warning, "sceneName is null!");
         SavedSettings.SetInt(Orvel.Login.Privacy.PrivacyManager.key, 1);
-        return Orvel.Login.Startup.StartupScene.Build(Engine);
+        return Orvel.Startup.StartupScene.Build(Engine);
     }
 
     /// <summary>Runs a whole version check, downloads included.</summary>

@@ -6,6 +6,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tests.Net.Socket;
 using Orvel.Ui.Popups;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Config;
 

@@ -1,5 +1,5 @@
 using Orvel.Core;
-using Orvel.Login.Startup;
+using Orvel.Startup;
 
 namespace Orvel.Tests.Core;
 

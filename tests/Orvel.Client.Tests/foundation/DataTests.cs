@@ -1,6 +1,7 @@
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Wire;
 
 namespace Orvel.Tests.Foundation;
 

@@ -33,8 +33,8 @@ public class DiagnosticLogTests : IDisposable
     [Fact]
     public void The_report_is_hex_per_chunk_and_withholds_the_token_update_and_chunks_that_are_not_whole_packets()
     {
-        byte[] chips = Wire.Frame(16450, 0xAB, 0xCD);
-        byte[] token = Wire.Frame(16618, (byte)'s', (byte)'e', (byte)'c');
+        byte[] chips = SocketFrames.Frame(16450, 0xAB, 0xCD);
+        byte[] token = SocketFrames.Frame(16618, (byte)'s', (byte)'e', (byte)'c');
 
         var report = AmfLog.SocketDataReport([[.. chips, .. token], chips[..5]]);
 
@@ -46,7 +46,7 @@ public class DiagnosticLogTests : IDisposable
     [InlineData(1_000_000_001UL, 1)]
     public void Only_chips_over_a_billion_send_the_ring_to_the_log_call(ulong chips, int reports)
     {
-        AmfLog.AddLogCmdData(Wire.Frame(16450, 1), 0, 9);
+        AmfLog.AddLogCmdData(SocketFrames.Frame(16450, 1), 0, 9);
 
         AmfLog.LogChipsException("lobby", chips);
         if (reports > 0) OtherThreads.Until(() => _rig.Server!.Answered == 1);

@@ -122,7 +122,7 @@ public class GameCacheTests
     {
         using var host = new ClientHost();
         ServerRouteManager.country = Country.THAI;
-        Orvel.Login.Player.Player.Instance.UserId = 123456;
+        Orvel.Session.Player.Player.Instance.UserId = 123456;
 
         AccountPrefs.SetInt("x", 4);
         Assert.Equal(4, SavedSettings.GetInt("THAI_123456_x"));
@@ -130,7 +130,7 @@ public class GameCacheTests
         ServerRouteManager.country = Country.USA;
         Assert.False(AccountPrefs.HasKey("x"));
         Assert.Equal(7, AccountPrefs.GetInt("x", 7));
-        Orvel.Login.Player.Player.Instance.UserId = 0;
+        Orvel.Session.Player.Player.Instance.UserId = 0;
         Assert.Equal("USA_0_x", AccountPrefs.WrapKey("x"));
     }
 }

@@ -2,6 +2,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tests.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Foundation;
 
@@ -21,7 +22,7 @@ public class ManagerTests
         var manager = PacketDataManager.Instance;
         manager.Session.IsLoginSuccess = true;
         var buffer = new ByteBuffer();
-        buffer.WriteBytes(Wire.Error(3));
+        buffer.WriteBytes(SocketFrames.Error(3));
         manager.ReciveBytes(buffer);
         manager.Update();
         Assert.Equal([SocketServer.Server_Socket_Error], listener.Heard);

@@ -73,11 +73,11 @@ public class StaticStateTests
         using var host = new ClientHost();
         _ = ApplicationManager.Instance;
         var heard = 0;
-        Orvel.Login.Startup.EventSystem.Login += _ => heard++;
-        Orvel.Login.Startup.EventSystem.LoginSceneLoadComplete += () => heard++;
+        Orvel.Session.EventSystem.Login += _ => heard++;
+        Orvel.Session.EventSystem.LoginSceneLoadComplete += () => heard++;
         host.Engine.Shutdown();
-        Orvel.Login.Startup.EventSystem.SendLoginEvent(Orvel.Config.LoginType.kLoginTypeTourist);
-        Orvel.Login.Startup.EventSystem.SendLoginSceneLoadCompleteEvent();
+        Orvel.Session.EventSystem.SendLoginEvent(Orvel.Config.LoginType.kLoginTypeTourist);
+        Orvel.Session.EventSystem.SendLoginSceneLoadCompleteEvent();
         Assert.Equal(0, heard);
     }
 

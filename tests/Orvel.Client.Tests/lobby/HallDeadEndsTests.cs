@@ -3,6 +3,7 @@ using Orvel.Foundation;
 using Orvel.Lobby.Hall;
 using Orvel.Login.Tasks;
 using Orvel.Ui.Popups;
+using Orvel.Session.Tasks;
 
 namespace Orvel.Tests.Lobby;
 

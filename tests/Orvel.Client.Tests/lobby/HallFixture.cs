@@ -4,7 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
 using Orvel.Model;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Lobby;
 

@@ -7,7 +7,7 @@ using Orvel.Net.Socket;
 using Orvel.Profile;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Lobby;
 
@@ -72,7 +72,7 @@ public sealed class HallOverlaysTests : IDisposable
     [Fact]
     public void The_notices_under_the_top_bars_right_end_step_off_the_screen_while_a_banner_stands_and_come_back_after_it()
     {
-        Rect[] Notices() => [.. new[] { "FirstRechargeButtonLoader", Orvel.Activities.Ranking.PointsActivityTemplates.processTipTemplate }
+        Rect[] Notices() => [.. new[] { "FirstRechargeButtonLoader", Orvel.Activities.Ranking.Chipsbank.ChipsBankTemplates.processTipTemplate }
             .Select(n => _hall.SceneObject.Find(n)!.RectTransform.WorldRect)];
         var home = Notices();
         var screen = _hall.SceneObject.RectTransform.WorldRect;

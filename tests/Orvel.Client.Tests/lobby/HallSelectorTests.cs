@@ -6,6 +6,9 @@ using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Tests.Table;
+using Orvel.Session.Player;
+using Orvel.Session.Tasks;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Lobby;
 

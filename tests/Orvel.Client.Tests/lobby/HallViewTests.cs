@@ -5,7 +5,7 @@ using Orvel.Model;
 using Orvel.Profile;
 using Orvel.Tests.Net.Socket;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Lobby;
 

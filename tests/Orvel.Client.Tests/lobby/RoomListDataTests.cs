@@ -5,6 +5,7 @@ using Orvel.Foundation;
 using Orvel.Lobby.Roomlist;
 using Orvel.Model;
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
 using static Orvel.Tests.Lobby.RoomListWire;
 
 namespace Orvel.Tests.Lobby;

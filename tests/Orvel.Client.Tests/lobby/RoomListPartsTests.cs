@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Lobby.Roomlist;
 using Orvel.Model;
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
 using static Orvel.Tests.Lobby.RoomListWire;
 
 namespace Orvel.Tests.Lobby;

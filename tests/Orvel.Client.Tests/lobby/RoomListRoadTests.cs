@@ -9,6 +9,8 @@ using Orvel.Table.Buyin;
 using Orvel.Table.Core;
 using Orvel.Tests.Net.Socket;
 using Orvel.Ui.Popups;
+using Orvel.Session.Player;
+using Orvel.Session.Tasks;
 
 namespace Orvel.Tests.Lobby;
 

@@ -6,6 +6,9 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Tests.Table;
+using Orvel.Session.Player;
+using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 using static Orvel.Tests.Lobby.RoomListWire;
 
 namespace Orvel.Tests.Lobby;

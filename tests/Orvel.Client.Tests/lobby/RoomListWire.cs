@@ -1,4 +1,5 @@
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Lobby;
 

@@ -9,7 +9,8 @@ using Orvel.Net.Socket;
 using Orvel.Tests.Login.Http;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login;
 

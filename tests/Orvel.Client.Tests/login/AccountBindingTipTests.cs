@@ -3,7 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Login.Accounts;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login;
 

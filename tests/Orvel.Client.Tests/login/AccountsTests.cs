@@ -164,7 +164,7 @@ public class AccountsTests
     {
         using var rig = new AccountsRig();
         rig.Load([(AccountsRig.Usa, "u1")], confirmed: Country.USA);
-        var player = Orvel.Login.Player.Player.Instance;
+        var player = Orvel.Session.Player.Player.Instance;
         player.Token = "secret";
         Assert.Equal(switches, rig.Store.IsNeedChangeToServer(appId));
         Assert.Equal(!switches, player.IsTokenValid());

@@ -1,9 +1,10 @@
 using Orvel.Foundation;
 using Orvel.Lobby.Roomlist;
-using Orvel.Login.Startup;
 using Orvel.Table.Core;
 using Orvel.Table.Extras;
 using Orvel.Tests.Table;
+using Orvel.Startup;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Login;
 

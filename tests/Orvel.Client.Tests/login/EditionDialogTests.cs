@@ -5,7 +5,8 @@ using Orvel.Login.Accounts;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login;
 

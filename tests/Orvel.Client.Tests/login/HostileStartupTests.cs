@@ -73,6 +73,6 @@ public class HostileStartupTests
         rig.GuestToHall();
 
         Assert.True(LoginManager.Instance!.isLoginSuccess);
-        Assert.Equal(Orvel.Login.Startup.OrvelHoldem.StepCount, rig.Startup.step);
+        Assert.Equal(Orvel.Startup.OrvelHoldem.StepCount, rig.Startup.step);
     }
 }

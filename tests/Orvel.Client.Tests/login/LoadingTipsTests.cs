@@ -4,9 +4,10 @@ using Orvel.DevServer.Content;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Engine.Storage;
-using EventSystem = Orvel.Login.Startup.EventSystem;
+using EventSystem = Orvel.Session.EventSystem;
 using Orvel.Login.Tasks;
 using Orvel.Tests.Config;
+using Orvel.Session.Tasks;
 
 namespace Orvel.Tests.Login;
 

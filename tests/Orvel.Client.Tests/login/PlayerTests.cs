@@ -4,7 +4,9 @@ using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Player;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login;
 

@@ -1,8 +1,9 @@
 using Orvel.Engine.Core;
-using Orvel.Login.Startup;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
+using Orvel.Session.Tasks;
+using Orvel.Session;
 
 namespace Orvel.Tests.Login;
 

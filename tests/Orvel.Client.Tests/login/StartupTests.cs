@@ -2,8 +2,8 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Lobby;
 using Orvel.Login.Auth;
-using Orvel.Login.Startup;
 using Orvel.Tests.Config;
+using Orvel.Startup;
 
 namespace Orvel.Tests.Login;
 

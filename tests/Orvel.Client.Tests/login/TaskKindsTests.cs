@@ -3,13 +3,14 @@ using Orvel.Login.Auth;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
+using Orvel.Session.Tasks;
 using QuickStartType = Orvel.Config.QuickStartType;
 
 namespace Orvel.Tests.Login;
 
 public class TaskKindsTests
 {
-    public static TheoryData<string, Func<Orvel.Login.Tasks.Task>, string> Requests => new()
+    public static TheoryData<string, Func<Orvel.Session.Tasks.Task>, string> Requests => new()
     {
         // What each kind sends, as header command then body bytes in hex (the 8-byte header's length field is skipped).
         { "quick start, task 7, no blind", () => new QuickStartTask(10, 7, 0, TaskName.Null), "4125:01" },
@@ -22,7 +23,7 @@ public class TaskKindsTests
 
     [Theory]
     [MemberData(nameof(Requests))]
-    public void Each_request_kind_sends_its_one_request(string what, Func<Orvel.Login.Tasks.Task> make, string expected)
+    public void Each_request_kind_sends_its_one_request(string what, Func<Orvel.Session.Tasks.Task> make, string expected)
     {
         using var rig = new TaskRig();
         var sent = new List<string>();
@@ -47,7 +48,7 @@ public class TaskKindsTests
         PacketDataManager.Instance.Session = new LoginSocketSession();
         rig.Run(new SocketDisconnectTask(50, TaskName.Null), new CallbackTask(null, 50, TaskName.Socket_Disconnect));
         Assert.True(rig.Manager.isAllTasksCompleted);
-        Assert.True(Orvel.Login.Player.Player.Instance.isLogout);
+        Assert.True(Orvel.Session.Player.Player.Instance.isLogout);
     }
 
     [Theory]
@@ -57,7 +58,7 @@ public class TaskKindsTests
     public void The_http_login_follows_the_players_login_type(LoginType type, int guest, int social)
     {
         using var rig = new TaskRig();
-        Orvel.Login.Player.Player.Instance.PlayerLoginType = type;
+        Orvel.Session.Player.Player.Instance.PlayerLoginType = type;
         var login = LoginManager.Instance!;
         login.phpLoginController = null; // only which login is asked for, not the request
         var calls = (guest: 0, social: 0);

@@ -1,5 +1,6 @@
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
+using Orvel.Session.Tasks;
 using static Orvel.Net.Socket.TaskName;
 
 namespace Orvel.Tests.Login;

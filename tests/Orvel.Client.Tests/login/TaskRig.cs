@@ -3,7 +3,8 @@ using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
-using LoginTask = Orvel.Login.Tasks.Task;
+using Orvel.Session.Tasks;
+using LoginTask = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Tests.Login;
 

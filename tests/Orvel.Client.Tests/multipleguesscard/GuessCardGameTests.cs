@@ -7,8 +7,11 @@ using Orvel.MultipleGuessCard;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Tests.Table;
+using Orvel.Session.Tasks;
+using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 using static Orvel.Tests.MultipleGuessCard.GuessCardProtocolTests;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.MultipleGuessCard;
 

@@ -3,6 +3,8 @@ using Orvel.Model;
 using Orvel.MultipleGuessCard;
 using Orvel.Net.Socket;
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.MultipleGuessCard;
 

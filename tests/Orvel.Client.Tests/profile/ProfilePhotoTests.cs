@@ -4,7 +4,8 @@ using Orvel.Login.Player;
 using Orvel.Profile;
 using Orvel.Tests.Foundation;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Profile;
 

@@ -39,8 +39,8 @@ public class ProfileRulesTests
     public void A_rename_waits_fifteen_days_of_estimated_server_time(long since, bool allowed)
     {
         using var host = new ClientHost();
-        var status = Orvel.Login.Player.CustomProFileStatusManager.Instance;
-        status.TIMEOUT_NICK = Orvel.Login.Player.CustomProFileStatusManager.NicknameInterval;
+        var status = Orvel.Session.Player.CustomProFileStatusManager.Instance;
+        status.TIMEOUT_NICK = Orvel.Session.Player.CustomProFileStatusManager.NicknameInterval;
         Assert.False(status.isNickNameChangeEnable());   // before any status answer
         var login = Orvel.Net.Amf.AmfBindings.Login;
         var now = ApplicationManager.GetTimeStamp();

@@ -5,7 +5,7 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Profile;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Profile;
 
@@ -21,7 +21,7 @@ public sealed class ProfileViewTests : IDisposable
         player.UserId = 100_001;
         player.playerInfo = new PlayerInfo { NickName = "A name that is longer than thirty characters", Sex = 1, Win = 3, Lose = 1, Discard = 2, BestWinCards = "090114273951" };
         player.NickName = player.playerInfo.NickName;
-        Orvel.Login.Player.Player.SaveLoginType(LoginType.kLoginTypeTourist);
+        Orvel.Session.Player.Player.SaveLoginType(LoginType.kLoginTypeTourist);
         player.GetLoginType();
         PersonInfoManager.Register();
         Orvel.Net.Amf.AmfBindings.Profile = new ProfileAmfReceiver();

@@ -2,7 +2,8 @@ using Orvel.Config.Catalogue;
 using Orvel.Model;
 using Orvel.Profile;
 using Orvel.Tests.Table;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tests.Table.Core;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Profile;
 

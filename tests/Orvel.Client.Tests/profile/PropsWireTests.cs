@@ -3,6 +3,8 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Profile;
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Profile;
 

@@ -6,7 +6,7 @@ using Orvel.Tests.Table;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Profile;
 

@@ -8,7 +8,9 @@ using Orvel.Slots.Bigslot;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Tests.Table;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Slots;
 

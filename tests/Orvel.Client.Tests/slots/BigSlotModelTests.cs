@@ -5,7 +5,9 @@ using Orvel.Net.Socket;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Tests.Table;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Slots;
 

@@ -2,7 +2,6 @@ using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Hall;
-using Orvel.Login.Startup;
 using Orvel.Net.Amf;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot;

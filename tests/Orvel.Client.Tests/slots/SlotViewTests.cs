@@ -7,7 +7,8 @@ using Orvel.Slots.Bigslot;
 using Orvel.Slots.Reels;
 using Orvel.Slots.Tableslot;
 using Orvel.Table.Core;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Slots;
 
@@ -277,7 +278,7 @@ public class SlotViewTests
     public void The_table_slot_button_opens_the_machine_through_the_client_wiring_and_a_second_press_keeps_it()
     {
         using var host = new ClientHost();
-        Orvel.Login.Startup.ClientWiring.RegisterPorts();
+        Orvel.Startup.ClientWiring.RegisterPorts();
         SlotManager.Instance.Init();
         RoomDataCenter.Instance.blind.ResetBlind(100, 200);
         LocalPlayer.Instance.IsSitdown = true;
@@ -285,7 +286,7 @@ public class SlotViewTests
         Orvel.Table.Views.Room.RoomHudSources.Instance.ShowSlotView!();
         var first = SlotManager.Instance.slotMachine;
         Assert.NotNull(first);
-        TableContext.Instance.Neighbours = new Orvel.Login.Startup.ClientTableNeighbours();
+        TableContext.Instance.Neighbours = new Orvel.Startup.ClientTableNeighbours();
         TableContext.Instance.Neighbours.ShowSlotView();
         Assert.Same(first, SlotManager.Instance.slotMachine);
         Orvel.Table.Views.Room.RoomHudSources.Instance.CloseSlot!();

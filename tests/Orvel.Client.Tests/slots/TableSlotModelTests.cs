@@ -4,6 +4,8 @@ using Orvel.Net.Socket;
 using Orvel.Slots;
 using Orvel.Slots.Tableslot;
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Slots;
 

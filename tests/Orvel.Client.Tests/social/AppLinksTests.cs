@@ -30,7 +30,7 @@ public class AppLinksTests
     {
         using var host = new ClientHost();
         host.ExpectLog(LogLevel.Warning, "App link dropped");
-        Orvel.Login.Player.Player.Instance.Token = "token-1";
+        Orvel.Session.Player.Player.Instance.Token = "token-1";
         SavedSettings.SetString(SavedSettingKey.APPLINK, link);
         AppLinks.ParseApplinkData();
         Assert.False(SavedSettings.HasKey(SavedSettingKey.APPLINK));
@@ -67,7 +67,7 @@ public class ParseUrlTests
     {
         using var rig = new SocialRig(withServer: true);
         rig.Server!.Gateway.Register("OrvelPushCallback.claim", _ => Orvel.DevServer.Amf.AmfAnswer.Ok());
-        Orvel.Login.Player.Player.Instance.Token = "dev-token";
+        Orvel.Session.Player.Player.Instance.Token = "dev-token";
         SavedSettings.SetString(SavedSettingKey.APPLINK, "orvel://open?amfmethod=claim&vtype=23&a=1&a=2");
         PushManager.Instance.ParseApplinkData();
         rig.DrainAfter();

@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Social;
 using Orvel.Table.Extras;
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Social;
 

@@ -3,6 +3,7 @@ using Orvel.Model;
 using Orvel.Net.Amf.Cache;
 using Orvel.Social;
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Social;
 

@@ -2,6 +2,7 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Social;
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Social;
 

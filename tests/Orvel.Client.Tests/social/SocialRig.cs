@@ -5,7 +5,9 @@ using Orvel.Social;
 using Orvel.Table.Core;
 using Orvel.Tests.Net.Amf;
 using Orvel.Tests.Table;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Social;
 

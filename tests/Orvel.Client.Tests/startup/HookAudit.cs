@@ -4,6 +4,7 @@ using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
+using Orvel.Wire;
 
 namespace Orvel.Tests.Startup;
 
@@ -19,7 +20,7 @@ internal static class HookAudit
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     public static IEnumerable<Type> HookClasses() =>
-        new[] { typeof(StaticStates), typeof(SingletonManager), typeof(TableNeighbours), typeof(Orvel.Login.Startup.ClientWiring) }
+        new[] { typeof(StaticStates), typeof(SingletonManager), typeof(TableNeighbours), typeof(Orvel.Startup.ClientWiring) }
             .Select(t => t.Assembly).Distinct()
             .SelectMany(a => a.GetTypes())
             .Where(t => t.GetCustomAttribute<FeatureHooksAttribute>() != null)
@@ -29,7 +30,7 @@ internal static class HookAudit
     public static IEnumerable<string> IdleStaticHooks()
     {
         var hookClasses = HookClasses().ToHashSet();
-        foreach (var type in new[] { typeof(StaticStates), typeof(SingletonManager), typeof(TableNeighbours), typeof(Orvel.Login.Startup.ClientWiring), typeof(FeatureNotice) }
+        foreach (var type in new[] { typeof(StaticStates), typeof(SingletonManager), typeof(TableNeighbours), typeof(Orvel.Startup.ClientWiring), typeof(FeatureNotice) }
                      .Select(t => t.Assembly).Distinct().SelectMany(a => a.GetTypes()).Where(t => !hookClasses.Contains(t)).OrderBy(t => t.FullName))
         {
             foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))

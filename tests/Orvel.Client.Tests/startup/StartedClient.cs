@@ -1,5 +1,6 @@
 using Orvel.Engine.Core;
-using Orvel.Login.Startup;
+using Orvel.Startup;
+using Orvel.Engine.Storage;
 using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
 

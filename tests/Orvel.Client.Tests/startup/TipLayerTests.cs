@@ -1,6 +1,5 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
-using Orvel.Login.Startup;
 using Orvel.Tests.Config;
 using Orvel.Ui.Widgets;
 

@@ -1,6 +1,6 @@
 using Orvel.Engine.Storage;
-using Orvel.Login.Startup;
 using Orvel.Tests.Config;
+using Orvel.Startup;
 
 namespace Orvel.Tests.Startup;
 

@@ -11,7 +11,7 @@ using Orvel.Store.FlashSale;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Tests.Store;

@@ -16,7 +16,7 @@ public sealed class PayPalPagesTests : IDisposable
     {
         NativePlugins.Engine = _plugin;
         LocalizedText.Lookup = key => key;
-        Orvel.Login.Player.Player.Instance.UserId = 4021;
+        Orvel.Session.Player.Player.Instance.UserId = 4021;
         StoreTemplates.PayPalPages = true;
         StoreTemplates.Register();
     }

@@ -14,7 +14,7 @@ public sealed class StoreBridgeTests : IDisposable
     public StoreBridgeTests()
     {
         NativePlugins.Engine = _plugin;
-        Orvel.Login.Player.Player.Instance.UserId = 4021;
+        Orvel.Session.Player.Player.Instance.UserId = 4021;
         Orvel.Config.ServerRouteManager.country = Orvel.Config.Country.THAI;
     }
 

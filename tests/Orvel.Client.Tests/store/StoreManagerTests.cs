@@ -7,7 +7,8 @@ using Orvel.Tests.Table;
 using Orvel.Tests.Ui;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tests.Table.Core;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Store;
 

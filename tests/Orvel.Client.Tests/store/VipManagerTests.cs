@@ -9,7 +9,9 @@ using Orvel.Store.Vip;
 using Orvel.Tests.Table;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Store;
 

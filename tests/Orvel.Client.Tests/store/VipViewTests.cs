@@ -6,7 +6,7 @@ using Orvel.Model;
 using Orvel.Store;
 using Orvel.Store.Vip;
 using Orvel.Tests.Ui;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Store;
 

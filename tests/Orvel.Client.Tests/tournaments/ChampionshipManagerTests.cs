@@ -2,6 +2,7 @@ using Orvel.Foundation;
 using Orvel.Store;
 using Orvel.Tests.Table;
 using Orvel.Tournaments;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Tournaments;
 
@@ -72,7 +73,7 @@ public sealed class ChampionshipManagerTests : IDisposable
         var lead = type >= 10 ? 600 : 300;
         Assert.Equal(scheduled ? ((long)start - lead).ToString(System.Globalization.CultureInfo.InvariantCulture) : before?.Time,
             AndroidIAP.Instance.lastNotification?.Time);
-        Assert.Equal(4_500ul, Orvel.Login.Player.Player.Instance.GameChips);
+        Assert.Equal(4_500ul, Orvel.Session.Player.Player.Instance.GameChips);
         Assert.Contains((ushort)4232, SentCommands());
     }
 
@@ -118,7 +119,7 @@ public sealed class ChampionshipManagerTests : IDisposable
     [Fact]
     public void The_last_winner_reaches_the_seats_through_the_table_views()
     {
-        Orvel.Table.Views.TableViewNeighbours.Current = new Orvel.Login.Startup.ClientTableViewNeighbours();
+        Orvel.Table.Views.TableViewNeighbours.Current = new Orvel.Startup.ClientTableViewNeighbours();
         _rig.Receive(16560, new Bytes().U32(44));
         Assert.Equal(44u, Orvel.Table.Views.TableViewNeighbours.Current.LastWinnerUid);
     }

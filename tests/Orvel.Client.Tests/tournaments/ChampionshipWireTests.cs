@@ -2,6 +2,8 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Tournaments;
 

@@ -6,7 +6,9 @@ using Orvel.Tests.Table;
 using Orvel.Tournaments;
 using Orvel.Tournaments.Lobby;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using Orvel.Tests.Table.Core;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Tournaments;
 
@@ -247,7 +249,7 @@ public sealed class CompetitionSignupTests : IDisposable
         Tap(Lobby.championshipView!.Find("ChampionshipCellView0/Button")!);
         var dialog = Shown<ChampionshipSignupView>()!;
         // The row's countdown, begun at the list (an hour ahead), is what the dialog reads.
-        Assert.NotNull(DailyRow(0).SceneObject.GetComponent<Orvel.Ui.Controls.CountDownTimer>());
+        Assert.NotNull(DailyRow(0).SceneObject.GetComponent<Orvel.Foundation.CountDownTimer>());
         Client.StepSeconds(2.5);
         var shown = dialog.countDownValue!.Value;
         Assert.Matches(@"^00:59:5\d$", shown);

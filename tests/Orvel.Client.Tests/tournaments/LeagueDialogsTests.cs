@@ -2,7 +2,8 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Tournaments;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tournaments.League;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Tournaments;
 
@@ -115,7 +116,7 @@ public sealed class LeagueFlagSwitchTests : IDisposable
         LocalizedText.Lookup = key => "[" + key + "]";
         Orvel.Art.UiArt.Register();
         Orvel.Ui.Widgets.UiTemplates.Register();
-        Orvel.Login.Player.Player.Instance.PlayerLoginType = Orvel.Config.LoginType.kLoginTypeTourist;
+        Orvel.Session.Player.Player.Instance.PlayerLoginType = Orvel.Config.LoginType.kLoginTypeTourist;
         Orvel.Lobby.StatisticsManager.CurrentScene = () => "Hall";
         var league = LeagueManager.Instance;
         var sent = new List<byte[]>();
@@ -139,7 +140,7 @@ public sealed class LeagueFlagSwitchTests : IDisposable
             _f.Client.StepSeconds(0.5);
         }
         Assert.True(toggle.flag);
-        Assert.Equal([Orvel.Tests.Net.Socket.Wire.Frame(4231, 2, 0, 1, 0, 0x30), Orvel.Tests.Net.Socket.Wire.Frame(4231, 2, 0, 1, 0, 0x30)], sent);
+        Assert.Equal([Orvel.Tests.Net.Socket.SocketFrames.Frame(4231, 2, 0, 1, 0, 0x30), Orvel.Tests.Net.Socket.SocketFrames.Frame(4231, 2, 0, 1, 0, 0x30)], sent);
 
         league.SocketDataDecodeCompleted(16616, new UserSettingStatus { type = UserSettingStatus.LeagueIcon, value = "0" });
         Assert.False(toggle.flag);

@@ -5,7 +5,9 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Tests.Table;
 using Orvel.Tournaments;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tournaments.League;
+using Orvel.Tests.Table.Core;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Tournaments;
 

@@ -3,8 +3,10 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tournaments;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Tests.Net.Socket;
+using Orvel.Tournaments.League;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Tournaments;
 
@@ -56,7 +58,7 @@ public class LeagueManagerTests
         using var host = new ClientHost();
         var (league, _) = Manager();
         var body = Group(level, up, (ushort)down, [.. Enumerable.Range(1, rows).Select(i => Row((uint)i * 10, level, (ulong)(1000 - i), "p" + i))]);
-        var data = MyLeagueData.DecodeMyLeagueRank(Wire.Buffer(Wire.Frame(16669, body)))!;
+        var data = MyLeagueData.DecodeMyLeagueRank(SocketFrames.Buffer(SocketFrames.Frame(16669, body)))!;
         league.SocketDataDecodeCompleted(16669, data);
 
         Assert.Equal(states, string.Concat(data.leagueRankDatas.Select(r => "UCD"[(int)r.levelState])));
@@ -72,7 +74,7 @@ public class LeagueManagerTests
         using var host = new ClientHost();
         var (league, _) = Manager();
         league.SocketDataDecodeCompleted(16668, Season(level: 20, max: 21));
-        var data = MyLeagueData.DecodeMyLeagueRank(Wire.Buffer(Wire.Frame(16669, Group(20, 2, 0, Row(1, 21, 9, "a"), Row(42, 20, 8, "me"), Row(3, 20, 7, "c")))))!;
+        var data = MyLeagueData.DecodeMyLeagueRank(SocketFrames.Buffer(SocketFrames.Frame(16669, Group(20, 2, 0, Row(1, 21, 9, "a"), Row(42, 20, 8, "me"), Row(3, 20, 7, "c")))))!;
         league.SocketDataDecodeCompleted(16669, data);
         Assert.Equal([LeagueLevelState.Constant, LeagueLevelState.Up, LeagueLevelState.Down], data.leagueRankDatas.Select(r => r.levelState));
         Assert.Equal(2, league.myLeagueInfo!.rank);
@@ -87,9 +89,9 @@ public class LeagueManagerTests
         // A row whose nickname runs past the body, then a good group.
         var cut = Group(3, 1, 1, Row(1, 3, 5, "abc"));
         cut[35 + 18] = 50;
-        var buffer = Wire.Buffer(Wire.Frame(16669, cut), Wire.Frame(16669, Group(3, 1, 1, Row(9, 3, 5, "ok"))),
-            Wire.Frame(16673, [1, 0, 4, 0, 0]), Wire.Frame(16673, [1, 0, 4, 0, 5]), Wire.Frame(16673, [1, 0, 4, 0, 3]),
-            Wire.Frame(16671, [.. BitConverter.GetBytes((ushort)3), .. BitConverter.GetBytes(10u), .. BitConverter.GetBytes(500UL), .. BitConverter.GetBytes((ushort)3)]));
+        var buffer = SocketFrames.Buffer(SocketFrames.Frame(16669, cut), SocketFrames.Frame(16669, Group(3, 1, 1, Row(9, 3, 5, "ok"))),
+            SocketFrames.Frame(16673, [1, 0, 4, 0, 0]), SocketFrames.Frame(16673, [1, 0, 4, 0, 5]), SocketFrames.Frame(16673, [1, 0, 4, 0, 3]),
+            SocketFrames.Frame(16671, [.. BitConverter.GetBytes((ushort)3), .. BitConverter.GetBytes(10u), .. BitConverter.GetBytes(500UL), .. BitConverter.GetBytes((ushort)3)]));
         Assert.Null(MyLeagueData.DecodeMyLeagueRank(buffer));
         Assert.Equal("ok", MyLeagueData.DecodeMyLeagueRank(buffer)!.leagueRankDatas[0].nick);
         Assert.Null(LeagueSynInfo.Decode(buffer)); // wire state 0
@@ -105,7 +107,7 @@ public class LeagueManagerTests
         var (league, _) = Manager();
         var raised = new List<MyLeagueData>();
         league.FreshEvent = raised.Add;
-        var held = MyLeagueData.DecodeMyLeagueRank(Wire.Buffer(Wire.Frame(16669, Group(5, 1, 1, Row(42, 5, 5, "me"), Row(2, 5, 4, "b")))))!;
+        var held = MyLeagueData.DecodeMyLeagueRank(SocketFrames.Buffer(SocketFrames.Frame(16669, Group(5, 1, 1, Row(42, 5, 5, "me"), Row(2, 5, 4, "b")))))!;
         league.SocketDataDecodeCompleted(16669, held);
         league.SocketDataDecodeCompleted(16669, new MyLeagueData { rankType = 1, err = 2 });
 
@@ -123,7 +125,7 @@ public class LeagueManagerTests
         var moved = new List<(ushort, LeagueLevelState)>();
         league.SocketDataDecodeCompleted(16673, new LeagueSynInfo { rank = 4 }); // nobody listens
         league.FreshRankingEvent = (r, s) => moved.Add((r, s));
-        league.SocketDataDecodeCompleted(16669, MyLeagueData.DecodeMyLeagueRank(Wire.Buffer(Wire.Frame(16669, Group(5, 1, 1, Row(7, 5, 5, "a"), Row(42, 5, 4, "me")))))!);
+        league.SocketDataDecodeCompleted(16669, MyLeagueData.DecodeMyLeagueRank(SocketFrames.Buffer(SocketFrames.Frame(16669, Group(5, 1, 1, Row(7, 5, 5, "a"), Row(42, 5, 4, "me")))))!);
         league.SocketDataDecodeCompleted(16673, new LeagueSynInfo { rank = 2, state = LeagueLevelState.Down });
         league.SocketDataDecodeCompleted(16673, new LeagueSynInfo { rank = 0 });
         league.SocketDataDecodeCompleted(16673, new LeagueSynInfo { rank = 1, state = LeagueLevelState.Up });

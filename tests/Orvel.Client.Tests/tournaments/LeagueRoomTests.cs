@@ -6,7 +6,9 @@ using Orvel.Table.Views;
 using Orvel.Tests.Table;
 using Orvel.Tournaments;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tournaments.League;
+using Orvel.Tests.Table.Core;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Tournaments;
 

@@ -3,6 +3,8 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tournaments;
 using Orvel.Tests.Net.Socket;
+using Orvel.Tournaments.League;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Tournaments;
 
@@ -14,7 +16,7 @@ public class LeagueTiersTests
         var points = Enumerable.Range(0, levels).Select(i => (ulong)(1000 * i * i)).ToArray();
         var body = new List<byte> { 0, 0, (byte)levels, 0 };
         foreach (var p in points) body.AddRange(BitConverter.GetBytes(p));
-        return LeagueLevelInfo.Decode(Wire.Buffer(Wire.Frame(0x4173, [.. body])))!;
+        return LeagueLevelInfo.Decode(SocketFrames.Buffer(SocketFrames.Frame(0x4173, [.. body])))!;
     }
 
     /// <summary>Opens the main dialog from the hall's entry with a season of <paramref name="max"/> levels and the player at <paramref name="level"/>.</summary>
@@ -127,7 +129,7 @@ public sealed class LeagueSceneTests
         Orvel.Config.FeatureManager.Instance.Init();
         Orvel.Ui.Popups.PopupsManager.Instance!.Init();
         Orvel.Login.Tasks.FeatureScenes.Register(host.Engine.Scenes);
-        var tasks = Orvel.Login.Tasks.TaskManager.Instance!;
+        var tasks = Orvel.Session.Tasks.TaskManager.Instance!;
         var scenes = Orvel.Login.Tasks.SceneLoaderManager.Instance!;
         scenes.loading = Orvel.Login.Tasks.LoadingScreen.Create();
         host.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "sceneName is null!"); // the first change has nothing to unload

@@ -6,6 +6,7 @@ using Orvel.Table.Views.Room;
 using Orvel.Tests.Table;
 using Orvel.Tournaments;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Tournaments;
 
@@ -27,7 +28,7 @@ public sealed class TournamentTableViewsTests : IDisposable
             "timeout_trust" => "Timed out {0}",
             _ => key,
         };
-        Orvel.Login.Player.Player.Instance.UserId = TableRig.Me;
+        Orvel.Session.Player.Player.Instance.UserId = TableRig.Me;
         TopLayerButtons.RegisterPopups();
         _ = DispatcherBehavior.Instance;
         PopupsManager.Instance!.Init();
@@ -211,17 +212,17 @@ public sealed class TournamentTableViewsTests : IDisposable
         ChampionshipTimeCountdown.UpdateBlindTime(60);
         ChampionshipTimeCountdown.UpdateGameTime(30);
         Assert.Same(canvas, _rig.Client.Host.TryFind(Orvel.Table.Views.RoomScene.CanvasName + "/" + ChampionshipTimeCountdown.BeginTimeCountdown)!.Parent);
-        Assert.NotNull(bare.GetComponent<Orvel.Ui.Controls.CountDownTimer>());
+        Assert.NotNull(bare.GetComponent<Orvel.Foundation.CountDownTimer>());
         _rig.Client.StepSeconds(5);
         Assert.Equal((120f, 55f, 35f), (Read(ChampionshipTimeCountdown.BeginTimeCountdown)!.Value, Read(ChampionshipTimeCountdown.BlindTimeCountdown)!.Value,
             Read(ChampionshipTimeCountdown.GameTimeCountdown)!.Value));
 
         // A running timer is counted again from the new value, not doubled by a second one.
-        var timer = bare.GetComponent<Orvel.Ui.Controls.CountDownTimer>();
+        var timer = bare.GetComponent<Orvel.Foundation.CountDownTimer>();
         ChampionshipTimeCountdown.UpdateBlindTime(300);
         _rig.Client.StepSeconds(2);
-        Assert.Same(timer, bare.GetComponent<Orvel.Ui.Controls.CountDownTimer>());
-        Assert.Single(bare.Components.OfType<Orvel.Ui.Controls.CountDownTimer>());
+        Assert.Same(timer, bare.GetComponent<Orvel.Foundation.CountDownTimer>());
+        Assert.Single(bare.Components.OfType<Orvel.Foundation.CountDownTimer>());
         Assert.Equal(298f, Read(ChampionshipTimeCountdown.BlindTimeCountdown));
     }
 
@@ -265,7 +266,7 @@ public sealed class TournamentTableViewsTests : IDisposable
         var rows = view.content!.Children.Select(c => c.GetComponent<SitAndGoResultRankCellView>()!).ToList();
         Assert.Equal(6, rows.Count);
         Assert.Equal(paid, rows.Count(r => r.prizes!.Value.Length > 0));
-        Assert.Equal(77_000ul, Orvel.Login.Player.Player.Instance.GameChips);
+        Assert.Equal(77_000ul, Orvel.Session.Player.Player.Instance.GameChips);
         Assert.Equal(roomType == 9 ? CompetitionAwardArt.Forth : CompetitionAwardArt.Third, rows[2].rankImage!.SceneObject.Name);
 
         Click(SitAndGoResultRankView.AssetName, "BackHall");

@@ -6,6 +6,7 @@ using Orvel.Model;
 using Orvel.Tests.Lobby;
 using Orvel.Tutorial;
 using Orvel.Ui.Popups;
+using Orvel.Session.Tasks;
 
 namespace Orvel.Tests.Tutorial;
 

@@ -6,7 +6,8 @@ using Orvel.Net.Socket;
 using Orvel.Tests.Table;
 using Orvel.Tutorial;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tests.Table.Core;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Tutorial;
 

@@ -6,6 +6,7 @@ using Orvel.Login.Player;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Session.Player;
 
 namespace Orvel.Tests.Ui;
 

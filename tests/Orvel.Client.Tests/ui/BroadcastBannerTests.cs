@@ -6,6 +6,7 @@ using Orvel.Table.Core;
 using Orvel.Tests.Table;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Ui;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Foundation;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Tests.Ui;

@@ -52,8 +52,8 @@ public static class ActivityScenes
         engine.Scenes.Register(DailyTaskReward, _ =>
         {
             // The VIP bonus asks for the player's level: this screen runs without the client's start-up.
-            try { var levels = Foundation.GamePorts.Levels; }
-            catch (InvalidOperationException) { Foundation.GamePorts.Levels = new FlatLevels(); }
+            try { var levels = Session.GamePorts.Levels; }
+            catch (InvalidOperationException) { Session.GamePorts.Levels = new FlatLevels(); }
             OpenDailyTasks(guides: false);
             new SceneObject("RewardArrives").AddComponent<RewardArrives>();
         });
@@ -139,7 +139,7 @@ public static class ActivityScenes
         ],
     };
 
-    private sealed class FlatLevels : Foundation.ILevelTable
+    private sealed class FlatLevels : Session.ILevelTable
     {
         public uint TotleExpToLevel(uint exp) => 10;
     }

@@ -4,6 +4,8 @@ using Orvel.Activities.Ranking.Timedchallenge;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
+using Orvel.Activities.Ranking.Chipsbank;
+using Orvel.Activities.Ranking.Pointsranking;
 using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 
 namespace Orvel.Desktop.Scenes.Activities;

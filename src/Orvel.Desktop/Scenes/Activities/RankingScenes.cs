@@ -1,7 +1,6 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Collectpoker;
-using Orvel.Activities.Ranking.OrderLotteryFreeModel;
 using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Activities.Ranking.Rechargepromotion;
 using Orvel.Config;
@@ -10,7 +9,8 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Model.CollectPokerModel;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Activities.Ranking.Orderlottery;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Scenes.Activities;
 

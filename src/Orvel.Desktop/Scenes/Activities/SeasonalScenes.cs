@@ -5,6 +5,9 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Popups;
+using Orvel.Activities.Seasonal.Christmas;
+using Orvel.Activities.Seasonal.Cupid;
+using Orvel.Activities.Seasonal.Easter;
 
 namespace Orvel.Desktop.Scenes.Activities;
 
@@ -334,7 +337,7 @@ public static class SeasonalScenes
         {
             foreach (var scene in SceneObject.Engine.Scenes.LoadedScenes)
                 foreach (var root in scene.RootObjects)
-                    foreach (var hen in root.GetComponentsInChildren<Orvel.Activities.Seasonal.HappyEasterAniCtl>())
+                    foreach (var hen in root.GetComponentsInChildren<Orvel.Activities.Seasonal.Easter.HappyEasterAniCtl>())
                         hen.closeOnEnd = null;
         }
     }

@@ -141,11 +141,11 @@ public static class TableGamesScenes
     {
         Periphery.PeripheryScenes.Build("Hall");
         // The showcase runs without the client's start-up, which registers the level table.
-        try { _ = Orvel.Foundation.GamePorts.Levels; }
-        catch (InvalidOperationException) { Orvel.Foundation.GamePorts.Levels = new FlatLevels(); }
+        try { _ = Orvel.Session.GamePorts.Levels; }
+        catch (InvalidOperationException) { Orvel.Session.GamePorts.Levels = new FlatLevels(); }
         var guess = Orvel.Activities.Tablegames.Guesscards.GuessCardsManager.Instance;
         guess.maxBuyinLimit = 1_000_000;
-        Orvel.Login.Player.Player.Instance.GameChips = 2_500_000;
+        Orvel.Session.Player.Player.Instance.GameChips = 2_500_000;
         var odds = new GuessCardsActivityOdds { bettingRateList = [550, 550, 550, 550, 195, 195, 195, 195], rankingJsonString = "{\"rank\":[]}" };
         guess.Send = _ => ScheduledDispatcher.Instance.Dispatch(guess, 0.2, () =>
         {
@@ -179,7 +179,7 @@ public static class TableGamesScenes
         }
     }
 
-    private sealed class FlatLevels : Orvel.Foundation.ILevelTable
+    private sealed class FlatLevels : Orvel.Session.ILevelTable
     {
         public uint TotleExpToLevel(uint exp) => 10;
     }

@@ -1,7 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.MultipleGuessCard;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Scenes.GuessCard;
 

@@ -2,7 +2,8 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Tournaments;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tournaments.League;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Scenes.League;
 
@@ -49,8 +50,8 @@ public static class LeagueScenes
         league.LoginLeagueFlag = () => true;
         LocalPlayer.Instance.UserId = 5;
         // The player's level (the own badge reads it) and no photo server: the avatars show the default picture.
-        try { _ = Foundation.GamePorts.Levels; }
-        catch (InvalidOperationException) { Foundation.GamePorts.Levels = new FlatLevels(); }
+        try { _ = Session.GamePorts.Levels; }
+        catch (InvalidOperationException) { Session.GamePorts.Levels = new FlatLevels(); }
         Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
         var now = ApplicationManager.GetTimeStamp();
         league.Send = packet => Answer(league, packet, now);
@@ -102,7 +103,7 @@ public static class LeagueScenes
         return new LeagueActivity { leagueId = 1, level = 5, max_openLevel = 21, min_openLevel = 0 };
     }
 
-    private static void Answer(LeagueManager league, Net.Socket.Packet packet, long now)
+    private static void Answer(LeagueManager league, Wire.Socket.Packet packet, long now)
     {
         var command = (ushort)(packet.SendBytes[2] | packet.SendBytes[3] << 8);
         if (command == SocketCode.CLIENT_COMMAND_LEAGUE_RANKLING_LIST_REQ)
@@ -155,7 +156,7 @@ public static class LeagueScenes
     }
 
     // The showcase runs without the client's start-up, which registers the level table.
-    private sealed class FlatLevels : Foundation.ILevelTable
+    private sealed class FlatLevels : Session.ILevelTable
     {
         public uint TotleExpToLevel(uint exp) => 10;
     }

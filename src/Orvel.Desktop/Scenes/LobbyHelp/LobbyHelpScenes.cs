@@ -12,7 +12,7 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Scenes.LobbyHelp;
 

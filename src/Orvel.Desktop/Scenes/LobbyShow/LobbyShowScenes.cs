@@ -7,6 +7,8 @@ using Orvel.Table.Buyin;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
+using Orvel.Session.Player;
+using Orvel.Wire.Socket;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Desktop.Scenes.LobbyShow;
@@ -47,8 +49,8 @@ public static class LobbyShowScenes
         Offline(86_400);
         RoomListManager.Instance.roomType = Config.RoomType.kRoomTypePrimary;
         RoomListScene.Build();
-        Feed(16666, new Wire().U32(4).U8(1).U32(10).U8(1).U32(25).U8(2).U32(50).U8(2).U32(100));
-        var rooms = new List<Wire>();
+        Feed(16666, new MessageBody().U32(4).U8(1).U32(10).U8(1).U32(25).U8(2).U32(50).U8(2).U32(100));
+        var rooms = new List<MessageBody>();
         (uint Sb, byte Size, uint Seated, byte Fast)[] tables =
         [
             (50, 9, 9, 0), (50, 9, 6, 0), (50, 6, 4, 1), (50, 5, 2, 0), (50, 3, 0, 0), (50, 2, 2, 0), (50, 6, 0, 0),
@@ -59,13 +61,13 @@ public static class LobbyShowScenes
         Feed(24584, List(2, 77, false, true, rooms[8..]));
     }
 
-    private static Wire Room(uint id, uint sb, byte size, uint seated, byte fast) =>
-        new Wire().U32(id).U8(2).U8(fast).U8(size).U8(15).Raw(new byte[16]).U16(0).U16(0).U32(sb).U32(sb * 2).U32(seated).U32(0)
+    private static MessageBody Room(uint id, uint sb, byte size, uint seated, byte fast) =>
+        new MessageBody().U32(id).U8(2).U8(fast).U8(size).U8(15).Raw(new byte[16]).U16(0).U16(0).U32(sb).U32(sb * 2).U32(seated).U32(0)
             .U32(sb * 40).U32(sb * 400).Str("Table " + id);
 
-    private static Wire List(byte type, uint time, bool first, bool last, List<Wire> rooms)
+    private static MessageBody List(byte type, uint time, bool first, bool last, List<MessageBody> rooms)
     {
-        var w = new Wire().U8(type).U32(time).U16((first ? 1 : 0) | (last ? 2 : 0)).U16(rooms.Count);
+        var w = new MessageBody().U8(type).U32(time).U16((first ? 1 : 0) | (last ? 2 : 0)).U16(rooms.Count);
         foreach (var r in rooms) w.Add(r);
         return w;
     }
@@ -80,9 +82,9 @@ public static class LobbyShowScenes
         Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, done) => done(null);
         var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
         var room = Fill(canvas, "Room");
-        var snapshot = new Wire().U32(2031).U8(2).U8(0).U8(6).U8(3).U8(0).U8(15).U32(100).U32(200).U64(4_000).U64(40_000).U16(9001)
+        var snapshot = new MessageBody().U32(2031).U8(2).U8(0).U8(6).U8(3).U8(0).U8(15).U32(100).U32(200).U64(4_000).U64(40_000).U16(9001)
             .Str("Table 2031").Str("127.0.0.1").U8(3)
-            .Add(Wire.Player(0, 31, 8_400, "Mara", 1)).Add(Wire.Player(2, 32, 12_750, "Jonas", 0)).Add(Wire.Player(4, 33, 5_300, "Ayumi", 1))
+            .Add(MessageBody.Player(0, 31, 8_400, "Mara", 1)).Add(MessageBody.Player(2, 32, 12_750, "Jonas", 0)).Add(MessageBody.Player(4, 33, 5_300, "Ayumi", 1))
             .U8(0);
         Feed(16386, snapshot);
         TableLayers.Build(room);
@@ -92,10 +94,10 @@ public static class LobbyShowScenes
         BuyInManager.Instance.ShowBuyInView(3);
     }
 
-    private static void Feed(ushort cmd, Wire body)
+    private static void Feed(ushort cmd, MessageBody body)
     {
         var buffer = new ByteBuffer();
-        buffer.WriteBytes(Wire.Frame(cmd, body));
+        buffer.WriteBytes(MessageBody.Frame(cmd, body));
         var packets = PacketDataManager.Instance;
         packets.ReciveBytes(buffer);
         while (packets.QueuedCount > 0) packets.Update();

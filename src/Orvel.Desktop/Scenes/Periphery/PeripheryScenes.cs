@@ -48,7 +48,7 @@ public static class PeripheryScenes
         engine.Scenes.Register(Binding, _ =>
         {
             Build("Hall");
-            Login.Player.Player.Instance.PlayerLoginType = Config.LoginType.kLoginTypeTourist;
+            Session.Player.Player.Instance.PlayerLoginType = Config.LoginType.kLoginTypeTourist;
             // The desktop's login reply never allows binding; the showcase stands in for a device that does.
             Login.Accounts.AccountBindingManager.Instance.isSupportGameCenterBinding = true;
             Login.Accounts.AccountBindingManager.Instance.localSavedBindedid = null;
@@ -57,7 +57,7 @@ public static class PeripheryScenes
         engine.Scenes.Register(AccountChoice, _ =>
         {
             Build("Hall");
-            var player = Login.Player.Player.Instance;
+            var player = Session.Player.Player.Instance;
             player.PlayerLoginType = Config.LoginType.kLoginTypeTourist;
             player.NickName = Config.CountryVersionUtility.GetCountry() == Config.Country.THAI ? "ผู้เยี่ยมชม 1024" : "Guest 1024";
             player.UserId = 100_024;
@@ -128,7 +128,7 @@ public static class PeripheryScenes
         store.SaveFBLogin("dev-fb", last);
         var player = store.GetFBPlayer("dev-fb")!;
         foreach (var c in editions) player.fbIDs.Add(c == Config.Country.THAI ? last : new Foundation.FBItem(Config.Configs.GetFBAppIdFromCountry(c)));
-        Login.Player.Player.Instance.FacebookId = "dev-fb";
+        Session.Player.Player.Instance.FacebookId = "dev-fb";
         store.willLoginType = Config.LoginType.kLoginTypeFb;
         Login.Accounts.SelectVersionLoginView.ShowSelectVersionLogin();
     }

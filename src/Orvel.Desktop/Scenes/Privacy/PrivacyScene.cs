@@ -70,7 +70,7 @@ public static class PrivacyScene
             // A code issued earlier in this edition: the get button shows it without asking the server.
             var now = (int)ApplicationManager.GetTimeStamp();
             PrivacyManager.Instance.record.allRecords.Add(new PinCodeRecord((int)Config.ServerRouteManager.country,
-                Login.Player.Player.Instance.UserId, now, "482913", now + 86_400, false));
+                Session.Player.Player.Instance.UserId, now, "482913", now + 86_400, false));
             PrivacyView.ShowPrivacySettingView();
             new SceneObject("PressGet").AddComponent<PressGetWhenShown>();
         });

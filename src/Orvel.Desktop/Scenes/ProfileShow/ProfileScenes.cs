@@ -5,7 +5,7 @@ using Orvel.Model;
 using Orvel.Net.Amf.Cache;
 using Orvel.Profile;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Scenes.ProfileShow;
 

@@ -9,7 +9,7 @@ using Orvel.Slots.Bigslot;
 using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Scenes.Slots;
 

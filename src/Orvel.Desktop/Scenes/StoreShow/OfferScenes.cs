@@ -10,7 +10,7 @@ using Orvel.Store.FirstRechargeOffer;
 using Orvel.Store.FlashSale;
 using Orvel.Store.Vip;
 using Orvel.Table.Views.Room;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Scenes.StoreShow;
 

@@ -4,7 +4,7 @@ using Orvel.Foundation;
 using Orvel.Engine.Core;
 using Orvel.Store;
 using Orvel.Store.FlashSale;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Scenes.StoreShow;
 

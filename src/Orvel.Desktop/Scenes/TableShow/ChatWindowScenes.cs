@@ -22,8 +22,8 @@ public static class ChatWindowScenes
         new("chat-effects", "table-chat", (int)(10.0 * 60) + 160, Shows: "NormalInteractionExpress"),
     ];
 
-    private static (double, ushort, Wire) Chat(double at, uint userId, byte type, string msg, string name) =>
-        (at, ChatManager.Server_Room_Chat, new Wire().U32(userId).U8(type).Str(msg).Str(name).U8(0));
+    private static (double, ushort, MessageBody) Chat(double at, uint userId, byte type, string msg, string name) =>
+        (at, ChatManager.Server_Room_Chat, new MessageBody().U32(userId).U8(type).Str(msg).Str(name).U8(0));
 
     public static void Register(GameEngine engine)
     {

@@ -20,8 +20,8 @@ public static class TableExtrasScenes
         new("relief", "table-relief", (int)(8.6 * 60) + 220, Dialogs: [BankuptManager.assetName]),
     ];
 
-    private static (double, ushort, Wire) Tip(double at, uint userId, byte seat, ulong chipsAfter, string name) =>
-        (at, Orvel.Model.SocketServer.Server_DealerTip, new Wire().U32(100).U32(userId).U8(seat).U64(chipsAfter).Str(name));
+    private static (double, ushort, MessageBody) Tip(double at, uint userId, byte seat, ulong chipsAfter, string name) =>
+        (at, Orvel.Model.SocketServer.Server_DealerTip, new MessageBody().U32(100).U32(userId).U8(seat).U64(chipsAfter).Str(name));
 
     public static void Register(GameEngine engine)
     {

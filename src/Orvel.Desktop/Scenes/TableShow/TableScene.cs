@@ -4,6 +4,8 @@ using Orvel.Engine.Ui;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
+using Orvel.Session.Player;
+using Orvel.Wire.Socket;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Desktop.Scenes.TableShow;
@@ -36,7 +38,7 @@ public static class TableScene
     }
 
     /// <summary>Builds the table and plays the hand, with <paramref name="extra"/> messages mixed in by time.</summary>
-    internal static SceneObject Build(double freezeAt, bool rankings = false, IEnumerable<(double At, ushort Cmd, Wire Body)>? extra = null)
+    internal static SceneObject Build(double freezeAt, bool rankings = false, IEnumerable<(double At, ushort Cmd, MessageBody Body)>? extra = null)
     {
         PacketDataManager.Instance.Session = new TableSocketSession { IsLoginSuccess = true };
         TableContext.Instance.Player = new TablePlayer { UserId = Me, GameChips = 100_000 };
@@ -67,34 +69,34 @@ public static class TableScene
         if (template != null) SceneObject.Instantiate(template, scrim, false).SetActive(true);
     }
 
-    private static List<(double At, ushort Cmd, Wire Body)> Script()
+    private static List<(double At, ushort Cmd, MessageBody Body)> Script()
     {
         const Orvel.Config.ChipInType Call = Orvel.Config.ChipInType.kChipInTypeCall, Fold = Orvel.Config.ChipInType.kChipInTypeFold,
             Check = Orvel.Config.ChipInType.kChipInTypeCheck, Raise = Orvel.Config.ChipInType.kChipInTypeRaise;
         var seats = new (byte Seat, uint Money)[] { (0, 8_400), (1, 12_750), (2, 5_300), (4, 20_000), (6, 9_900), (7, 15_000) };
         return
         [
-            (0, 16386, Wire.Room(9, 20, Wire.Player(0, 31, 8_400, "Mara", 1), Wire.Player(1, 32, 12_750, "Jonas", 0),
-                Wire.Player(2, 33, 5_300, "Ayumi", 1), Wire.Player(4, Me, 20_000, "You", 0), Wire.Player(6, 34, 9_900, "Teodor", 0),
-                Wire.Player(7, 35, 15_000, "Lin", 1))),
-            (0.5, 16393, Wire.GameBegin(seats, 1, 2, 4, 27, 39, Wire.Action(6, 5, 100))),
-            (3.2, 16398, Wire.ChipIn(Call, 34, 9_800, 100, 100)), (3.25, 16399, Wire.Action(7, 5, 100)),
-            (3.9, 16398, Wire.ChipIn(Fold, 35, 15_000, 0, 0, 4)), (3.95, 16399, Wire.Action(0, 5, 100)),
-            (4.6, 16398, Wire.ChipIn(Call, 31, 8_300, 100, 100)), (4.65, 16399, Wire.Action(1, 5, 100)),
-            (5.3, 16398, Wire.ChipIn(Call, 32, 12_650, 100, 100)), (5.35, 16399, Wire.Action(2, 5, 50)),
-            (6.0, 16398, Wire.ChipIn(Fold, 33, 5_250, 0, 50, 4)), (6.05, 16399, Wire.Action(4, 1, 200, 19_900)),
-            (6.7, 16398, Wire.ChipIn(Check, Me, 19_900, 0, 100, 6)),
-            (7.0, 16402, new Wire().U8(0).U8(1).U64(450)),
-            (8.0, 16395, new Wire().Raw(38, 37, 15)), (8.05, 16399, Wire.Action(4, 1, 200, 19_900)),
-            (9.4, 16396, new Wire().U8(46)),
-            (10.8, 16397, new Wire().U8(23)), (10.85, 16399, Wire.Action(1, 5, 0)),
-            (12.0, 16398, Wire.ChipIn(Raise, 32, 12_250, 400, 400, 3)), (12.05, 16399, Wire.Action(4, 5, 400)),
-            (12.7, 16398, Wire.ChipIn(Call, Me, 19_500, 400, 400)),
-            (13.0, 16402, new Wire().U8(0).U8(1).U64(1_250)),
-            (14.2, 16404, new Wire().U8(0).U8(1).U64(1_250).U8(3)
-                .Add(Wire.Winner(Me, 4, 20_750, 6, 27, 39, [27, 39, 38, 37, 23], 0b1))
-                .Add(Wire.Winner(32, 1, 12_250, 7, 51, 12, [51, 12, 38, 46, 37], 0))
-                .Add(Wire.Winner(31, 0, 8_300, 10, 0, 0, [0, 0, 0, 0, 0], 0))),
+            (0, 16386, MessageBody.Room(9, 20, MessageBody.Player(0, 31, 8_400, "Mara", 1), MessageBody.Player(1, 32, 12_750, "Jonas", 0),
+                MessageBody.Player(2, 33, 5_300, "Ayumi", 1), MessageBody.Player(4, Me, 20_000, "You", 0), MessageBody.Player(6, 34, 9_900, "Teodor", 0),
+                MessageBody.Player(7, 35, 15_000, "Lin", 1))),
+            (0.5, 16393, MessageBody.GameBegin(seats, 1, 2, 4, 27, 39, MessageBody.Action(6, 5, 100))),
+            (3.2, 16398, MessageBody.ChipIn(Call, 34, 9_800, 100, 100)), (3.25, 16399, MessageBody.Action(7, 5, 100)),
+            (3.9, 16398, MessageBody.ChipIn(Fold, 35, 15_000, 0, 0, 4)), (3.95, 16399, MessageBody.Action(0, 5, 100)),
+            (4.6, 16398, MessageBody.ChipIn(Call, 31, 8_300, 100, 100)), (4.65, 16399, MessageBody.Action(1, 5, 100)),
+            (5.3, 16398, MessageBody.ChipIn(Call, 32, 12_650, 100, 100)), (5.35, 16399, MessageBody.Action(2, 5, 50)),
+            (6.0, 16398, MessageBody.ChipIn(Fold, 33, 5_250, 0, 50, 4)), (6.05, 16399, MessageBody.Action(4, 1, 200, 19_900)),
+            (6.7, 16398, MessageBody.ChipIn(Check, Me, 19_900, 0, 100, 6)),
+            (7.0, 16402, new MessageBody().U8(0).U8(1).U64(450)),
+            (8.0, 16395, new MessageBody().Raw(38, 37, 15)), (8.05, 16399, MessageBody.Action(4, 1, 200, 19_900)),
+            (9.4, 16396, new MessageBody().U8(46)),
+            (10.8, 16397, new MessageBody().U8(23)), (10.85, 16399, MessageBody.Action(1, 5, 0)),
+            (12.0, 16398, MessageBody.ChipIn(Raise, 32, 12_250, 400, 400, 3)), (12.05, 16399, MessageBody.Action(4, 5, 400)),
+            (12.7, 16398, MessageBody.ChipIn(Call, Me, 19_500, 400, 400)),
+            (13.0, 16402, new MessageBody().U8(0).U8(1).U64(1_250)),
+            (14.2, 16404, new MessageBody().U8(0).U8(1).U64(1_250).U8(3)
+                .Add(MessageBody.Winner(Me, 4, 20_750, 6, 27, 39, [27, 39, 38, 37, 23], 0b1))
+                .Add(MessageBody.Winner(32, 1, 12_250, 7, 51, 12, [51, 12, 38, 46, 37], 0))
+                .Add(MessageBody.Winner(31, 0, 8_300, 10, 0, 0, [0, 0, 0, 0, 0], 0))),
         ];
     }
 }
@@ -102,7 +104,7 @@ public static class TableScene
 /// <summary>Feeds the scripted messages as socket bytes when their time comes and freezes the table at its moment.</summary>
 public sealed class HandScript : Component
 {
-    private List<(double At, ushort Cmd, Wire Body)> _steps = [];
+    private List<(double At, ushort Cmd, MessageBody Body)> _steps = [];
     private int _next;
     private double _freezeAt;
     private double _clock;
@@ -116,7 +118,7 @@ public sealed class HandScript : Component
     /// <summary>The script's own clock: seconds of the hand played so far.</summary>
     public double Clock => _clock;
 
-    public void Play(List<(double At, ushort Cmd, Wire Body)> steps, double freezeAt)
+    public void Play(List<(double At, ushort Cmd, MessageBody Body)> steps, double freezeAt)
     {
         _steps = steps;
         _freezeAt = freezeAt;
@@ -150,7 +152,7 @@ public sealed class HandScript : Component
         while (_next < _steps.Count && _steps[_next].At <= now && _steps[_next].At <= _freezeAt)
         {
             var buffer = new ByteBuffer();
-            buffer.WriteBytes(Wire.Frame(_steps[_next].Cmd, _steps[_next].Body));
+            buffer.WriteBytes(MessageBody.Frame(_steps[_next].Cmd, _steps[_next].Body));
             packets.ReciveBytes(buffer);
             while (packets.QueuedCount > 0) packets.Update();
             _next++;

@@ -26,10 +26,10 @@ public static class TournamentTable
         var begun = stage != TournamentScenes.Tip;
         // The clock: before the start 3 min 25 s to go; after it 7 min 45 s played and 2 min 10 s to the next blinds.
         var clock = begun
-            ? new Wire().U64(now).U64(now - 465).U64(130).U16(40).U16(5).U16(101).U8(1).U16(23).U16(3)
-            : new Wire().U64(now).U64(now + 205).U64(0).U16(40).U16(0).U16(101).U8(1).U16(40).U16(5);
-        List<(double, ushort, Wire)> extra = [(0.05, 16467, clock)];
-        if (begun) extra.Add((0.3, 16466, new Wire().U16(5).U16(40).U16(23).U16(3)));
+            ? new MessageBody().U64(now).U64(now - 465).U64(130).U16(40).U16(5).U16(101).U8(1).U16(23).U16(3)
+            : new MessageBody().U64(now).U64(now + 205).U64(0).U16(40).U16(0).U16(101).U8(1).U16(40).U16(5);
+        List<(double, ushort, MessageBody)> extra = [(0.05, 16467, clock)];
+        if (begun) extra.Add((0.3, 16466, new MessageBody().U16(5).U16(40).U16(23).U16(3)));
         var room = TableScene.Build(freezeAt, extra: extra);
         var calls = room.AddComponent<ScriptedCalls>();
         calls.At(0.1, () =>

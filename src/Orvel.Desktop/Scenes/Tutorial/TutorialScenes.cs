@@ -48,7 +48,7 @@ public static class TutorialScenes
     {
         Orvel.Ui.Popups.PopupsManager.Instance?.ChangeSceneClear("TutorialShowStage");
         Orvel.Ui.Widgets.PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
-        Orvel.Login.Player.Player.Instance.NickName = "Dev Player";
+        Orvel.Session.Player.Player.Instance.NickName = "Dev Player";
         var manager = NewUserTutorialManager.Instance!;
         manager.isCanAccept = canAccept;
         // The claim goes nowhere; the driver answers it as the local server would.

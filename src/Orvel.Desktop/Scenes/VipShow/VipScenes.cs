@@ -7,7 +7,8 @@ using Orvel.Store;
 using Orvel.Store.DoubleRecharge;
 using Orvel.Store.FirstRechargeOffer;
 using Orvel.Store.Vip;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Scenes.VipShow;
 

@@ -7,7 +7,8 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Profile;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Checkin;
 

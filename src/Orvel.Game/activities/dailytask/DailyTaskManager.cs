@@ -7,7 +7,8 @@ using Orvel.Net.Socket;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Slots.Tableslot;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Dailytask;
 

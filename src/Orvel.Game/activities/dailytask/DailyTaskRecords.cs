@@ -2,6 +2,7 @@ using Orvel.Config.Catalogue;
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Activities.Dailytask;
 

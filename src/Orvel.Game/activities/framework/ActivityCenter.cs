@@ -268,7 +268,7 @@ public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendReq
         ActivityType.Cupid => ("ValentineDay", "valentineday"),
         ActivityType.EasterBingo => ("EasterBingoView", "easterbingo"),
         ActivityType.WorldCup2018 => ("WorldCup", "worldcup"),
-        ActivityType.PokerPoints => (Ranking.PokerPoints.templateName, Ranking.PokerPoints.bundleName),
+        ActivityType.PokerPoints => (Ranking.Pointsranking.PokerPoints.templateName, Ranking.Pointsranking.PokerPoints.bundleName),
         ActivityType.SitAndGoPointsRanking => ("SitAndGoPointsRanking", "sitandgopointsranking"),
         ActivityType.WhackAHole2018 => ("WhackAMoleView", "whackamoleview"),
         ActivityType.IntegraLottery => ("IntegralLotteryMainView", "integrallotterymainview"),

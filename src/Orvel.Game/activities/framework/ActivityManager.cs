@@ -15,7 +15,9 @@ using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Amf;
+using Orvel.Wire;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Framework;
 
@@ -83,9 +85,9 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         Store.FirstRechargeOffer.FirstRechargeManager.Instance.Init();
         Ranking.Collectpoker.CollectPokerManager.Instance.Init();
         Ranking.Orderchest.OrderChestManager.Instance.Init();
-        Ranking.OrderLotteryFreeManager.Instance.Init();
+        Ranking.Orderlottery.OrderLotteryFreeManager.Instance.Init();
         Ranking.Rechargepromotion.RechargePromotionManager.Instance.Init();
-        Seasonal.ChristmasRechargeManager.Instance.Init();
+        Seasonal.Christmas.ChristmasRechargeManager.Instance.Init();
         Ranking.RankingActivities.Init();
         Minigames.Halloween.HalloweenPartyManager.Instance.Init();
         Minigames.Whackamole.WhackAMoleManager.Instance.Init();
@@ -310,8 +312,8 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     {
         if (IsVisibleActivity((int)ActivityType.CollectPoker)) Ranking.Collectpoker.CollectPokerManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         TableGamesActivities.Forward(cmd, objectStruct);
-        if (IsVisibleActivity((int)ActivityType.ChristmasGrabGifts)) Seasonal.ChristmasGrabGiftsManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
-        if (IsVisibleActivity((int)ActivityType.HappyEaster)) Seasonal.HappyEasterManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
+        if (IsVisibleActivity((int)ActivityType.ChristmasGrabGifts)) Seasonal.Christmas.ChristmasGrabGiftsManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
+        if (IsVisibleActivity((int)ActivityType.HappyEaster)) Seasonal.Easter.HappyEasterManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         if (IsVisibleActivity((int)ActivityType.WhackAHole2018)) Minigames.Whackamole.WhackAMoleManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
         switch (cmd)
         {
@@ -327,7 +329,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 else
                 {
                     ActivitySkinManager.Instance.AwardMessage(root);
-                    Tournaments.LeagueManager.Instance.ParseSummary(root);
+                    Tournaments.League.LeagueManager.Instance.ParseSummary(root);
                     Store.FlashSale.FlashSaleManager.Instance.JsonDataDecode(root);
                     Store.SendObjectsManager.Instance.SendVipExperienceSuccess(root, (long)end.endTime);
                     Ranking.RankingActivities.AwardMessage(root);
@@ -355,13 +357,13 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         switch (cmd)
         {
             case "payment" when data != null:
-                Ranking.OrderLotteryFreeManager.Instance.ReChargeResult(data);
+                Ranking.Orderlottery.OrderLotteryFreeManager.Instance.ReChargeResult(data);
                 Ranking.Orderchest.OrderChestManager.Instance.OnRechargeResult(data);
                 ActivitySkinManager.Instance.RechargeResult(data);
                 // Each reader on its own: a bad key in one must not keep the others from the push.
                 Guarded("First-recharge notice", () => Store.FirstRechargeOffer.FirstRechargeManager.Instance.OnRewardResult(data, Instance.specialActivitys));
                 Guarded("Double-recharge outcome", () => Store.DoubleRecharge.ActivityDoubleRecharge.Instance.DoubleChargeResult(data));
-                Guarded("Christmas recharge award", () => Seasonal.ChristmasRechargeManager.Instance.ChristmasRechargeResult(data, Instance.commonActivitys));
+                Guarded("Christmas recharge award", () => Seasonal.Christmas.ChristmasRechargeManager.Instance.ChristmasRechargeResult(data, Instance.commonActivitys));
                 break;
             case "unread_feedback":
                 Lobby.Feedback.FeedbackManage.Instance.NewFeedback();
@@ -370,7 +372,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 Ranking.Orderchest.OrderChestManager.Instance.OnBroadcast(data);
                 break;
             case "" or null when data != null && ServerJson.TextAt(root, "type") == "OrderLotteryFreeActivity":
-                Ranking.OrderLotteryFreeManager.Instance.Broadcast(data);
+                Ranking.Orderlottery.OrderLotteryFreeManager.Instance.Broadcast(data);
                 break;
             case "popup_msg":
                 if (data != null && ServerJson.TextAt(data, "msg") is { Length: > 0 } msg)
@@ -460,10 +462,10 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void GetCheckDailyLotteryHistory(object? data) => LotteryManager.Instance.GetCheckDailyLotteryHistory(data);
     public int isRecharged { get => AmfBindings.Standalone.isRecharged; set => AmfBindings.Standalone.isRecharged = value; }
     public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => Store.DoubleRecharge.ActivityDoubleRecharge.Instance.GetAnnouncement(playerList);
-    public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => Ranking.PokerPointsManager.Instance.PokerPointsRankingInfo(data);
-    public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeStatus(answer);
-    public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => Ranking.OrderLotteryFreeManager.Instance.OrderLotteryFreeAward(answer);
-    public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => Ranking.SitAndGoPointsRankingManager.Instance.SitAndGoPointsRankingInfo(answer);
+    public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => Ranking.Pointsranking.PokerPointsManager.Instance.PokerPointsRankingInfo(data);
+    public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => Ranking.Orderlottery.OrderLotteryFreeManager.Instance.OrderLotteryFreeStatus(answer);
+    public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => Ranking.Orderlottery.OrderLotteryFreeManager.Instance.OrderLotteryFreeAward(answer);
+    public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => Ranking.Pointsranking.SitAndGoPointsRankingManager.Instance.SitAndGoPointsRankingInfo(answer);
     public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.GetSpinActivityStatusResult(answer);
     public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.SpinActivityOpenChestResult(answer);
     public void SpinActivitySpinResult(Dictionary<string, object?> answer) => Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.SpinActivitySpinResult(answer);

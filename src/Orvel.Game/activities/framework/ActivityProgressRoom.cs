@@ -67,8 +67,8 @@ public sealed class ActivityProgressRoom : Component
         // The tips are the activities' templates: a player who sits down before opening the centre still gets them.
         if (GameEngine.HasCurrent) ActivityTemplates.Register();
         ActivityManager.Instance.progressUpdate += ShowProgress;
-        Seasonal.ValentineDayManager.Instance.SendRequestActivityInfo();
-        Seasonal.HappyEasterManager.Instance.ShowEggsFirstEnter();
+        Seasonal.Cupid.ValentineDayManager.Instance.SendRequestActivityInfo();
+        Seasonal.Easter.HappyEasterManager.Instance.ShowEggsFirstEnter();
     }
 
     protected override void OnEnable() => Next();

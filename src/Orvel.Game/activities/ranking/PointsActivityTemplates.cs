@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Ranking.Chipsbank;
 using Orvel.Activities.Ranking.Timedchallenge;
 using Orvel.Art;
 using Orvel.Engine.Animation;
@@ -7,6 +8,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
+using Orvel.Activities.Ranking.Pointsranking;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Activities.Ranking;
@@ -26,12 +28,11 @@ public static partial class PointsActivityTemplates
         Add(templates, TimedChallengeManager.promptTemplate, TimedChallengeManager.promptBundle, Prompt);
         Add(templates, TimedChallengeChipBagRewardView.templateName, TimedChallengeChipBagRewardView.bundleName, ChipBagPopup);
         Add(templates, TimedChallengePrizeBoxRewardView.templateName, TimedChallengePrizeBoxRewardView.bundleName, PrizeBoxPopup);
-        RegisterMore(templates);
+        ChipsBankTemplates.Register(templates);
+        PointsRankingTemplates.Register(templates);
     }
 
-    static partial void RegisterMore(TemplateRegistry templates);
-
-    private static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)
+    internal static void Add(TemplateRegistry templates, string asset, string bundle, Func<SceneObject?, SceneObject> build)
     {
         if (!templates.Contains(asset, bundle)) templates.Register(asset, bundle, build);
     }

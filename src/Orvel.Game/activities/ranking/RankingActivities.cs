@@ -2,6 +2,8 @@ using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking.Timedchallenge;
 using Orvel.Engine.Core;
 using Orvel.Net.Socket;
+using Orvel.Activities.Ranking.Chipsbank;
+using Orvel.Activities.Ranking.Pointsranking;
 
 namespace Orvel.Activities.Ranking;
 

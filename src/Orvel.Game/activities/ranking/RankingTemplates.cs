@@ -9,6 +9,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Ranking.Orderlottery;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Activities.Ranking;

@@ -1,4 +1,7 @@
 using Orvel.Activities.Seasonal.Easterbingo;
+using Orvel.Activities.Seasonal.Christmas;
+using Orvel.Activities.Seasonal.Cupid;
+using Orvel.Activities.Seasonal.Easter;
 
 namespace Orvel.Activities.Seasonal;
 

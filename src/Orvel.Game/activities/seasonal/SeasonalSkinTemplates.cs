@@ -6,6 +6,8 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Seasonal.Cupid;
+using Orvel.Activities.Seasonal.Easter;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Activities.Seasonal;

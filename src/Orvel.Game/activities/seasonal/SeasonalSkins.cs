@@ -6,6 +6,8 @@ using Orvel.Foundation;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Seasonal.Cupid;
+using Orvel.Activities.Seasonal.Easter;
 
 namespace Orvel.Activities.Seasonal;
 

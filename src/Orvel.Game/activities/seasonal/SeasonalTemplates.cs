@@ -7,6 +7,9 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Seasonal.Christmas;
+using Orvel.Activities.Seasonal.Cupid;
+using Orvel.Activities.Seasonal.Easter;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Activities.Seasonal;
@@ -22,11 +25,11 @@ public static partial class SeasonalTemplates
     {
         SeasonalArt.Register();
         Add(templates, EasterBingoManager.templateName, EasterBingoManager.bundleName, BingoPage);
-        RegisterCupid(templates);
-        RegisterChristmas(templates);
-        RegisterEaster(templates);
-        RegisterHappyEaster(templates);
-        RegisterChristmasRecharge(templates);
+        ValentineDayTemplates.Register(templates);
+        ChristmasTemplates.Register(templates);
+        EasterTemplates.Register(templates);
+        HappyEasterTemplates.Register(templates);
+        ChristmasRechargeTemplates.Register(templates);
         RegisterSkins(templates);
     }
 
@@ -64,6 +67,19 @@ public static partial class SeasonalTemplates
     internal static void OnPage(Button button)
     {
         if (button.SceneObject.GetComponent<Image>() is { } image) image.Color = UiArt.PanelFill;
+    }
+
+    internal static SceneObject Dialog(SceneObject? parent, string name, float width, float height, string title, out SceneObject card, out Button close)
+    {
+        SeasonalArt.Register();
+        var root = new SceneObject(name, parent);
+        root.RectTransform.SizeDelta = new Vector2(width, height);
+        Ranking.PointsActivityTemplates.FullScreenBackground(root, "BgBtn");
+        card = Fill(root, "Bg");
+        Panel(card);
+        TitleBar(card, width, height, title);
+        close = CloseButton(card, "CloseBtn", width / 2 - 56, height / 2 - 44);
+        return root;
     }
 
     internal static SceneObject Overlay(SceneObject root, string name, float width, float height, out SceneObject card)

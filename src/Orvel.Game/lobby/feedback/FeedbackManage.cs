@@ -8,6 +8,7 @@ using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Ui.Popups;
 using Orvel.Engine.Core;
+using Orvel.Wire.Amf;
 
 namespace Orvel.Lobby.Feedback;
 

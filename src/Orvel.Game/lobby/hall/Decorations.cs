@@ -6,6 +6,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Web;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
+using Orvel.Wire;
 
 namespace Orvel.Lobby.Hall;
 

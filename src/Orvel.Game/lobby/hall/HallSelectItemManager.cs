@@ -3,7 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Table.Core;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby.Hall;
 

@@ -43,7 +43,7 @@ public static partial class HallTemplate
         var firstRecharge = Centered(root, "FirstRechargeButtonLoader", 800, TopY - 156, Store.FirstRechargeOffer.FirstRechargeEntryTemplates.ButtonW, Store.FirstRechargeOffer.FirstRechargeEntryTemplates.ButtonH);
         firstRecharge.AddComponent<Store.FirstRechargeOffer.FirstRechargeButtonLoader>();
         // Under the store button: a full chips bank is emptied by a purchase.
-        var bankTip = Activities.Ranking.PointsActivityTemplates.CarryProcessTip(root, 660, TopY - BarHeight / 2 - 86);
+        var bankTip = Activities.Ranking.Chipsbank.ChipsBankTemplates.CarryProcessTip(root, 660, TopY - BarHeight / 2 - 86);
         root.AddComponent<HallNoticesAside>().notices = [firstRecharge.RectTransform, bankTip.RectTransform];
         root.SetActive(true);
         selector.Setup();

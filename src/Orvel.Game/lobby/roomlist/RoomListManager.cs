@@ -5,6 +5,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Lobby.Roomlist;
 

@@ -8,7 +8,8 @@ using Orvel.Login.Auth;
 using Orvel.Login.Social;
 using Orvel.Lobby.Roomlist;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby.Settings;
 
@@ -31,8 +32,8 @@ public static class Logout
         Activities.Framework.ActivityManager.Instance.ClearActivityData();
         Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = Activities.Framework.ActivitySkinType.Null;
         LocalPlayer.ResetUserInfoEx(LocalPlayer.Instance.UserEx);
-        Tournaments.LeagueManager.Instance.Clear();
-        Activities.Seasonal.ValentineDayManager.ActivityInvalid();
+        Tournaments.League.LeagueManager.Instance.Clear();
+        Activities.Seasonal.Cupid.ValentineDayManager.ActivityInvalid();
     }
 }
 
@@ -44,9 +45,9 @@ public static class CacheCleaner
     {
         WebImageCache.Instance?.ClearAllCache();
         var links = SettingLinks.Current;
-        Activities.Seasonal.ValentineDayManager.Instance.ClearCache();
+        Activities.Seasonal.Cupid.ValentineDayManager.Instance.ClearCache();
         links.WorldCupClearCache();
-        Tournaments.LeagueManager.FirstEffectClear();
+        Tournaments.League.LeagueManager.FirstEffectClear();
         DeleteCacheFolder(AppFolders.Current.PersistentDataPath);
     }
 

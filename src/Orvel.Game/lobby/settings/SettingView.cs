@@ -13,7 +13,7 @@ using Orvel.Ui;
 using Orvel.Ui.Controls;
 using Orvel.Ui.Widgets;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby.Settings;
 
@@ -192,7 +192,7 @@ public sealed partial class SettingView : BaseView
         vipOptionObj?.SetActive(show);
     }
 
-    public void ShowLeague() => leagueObj?.SetActive(Tournaments.LeagueManager.Instance.IsOpenForPlayer());
+    public void ShowLeague() => leagueObj?.SetActive(Tournaments.League.LeagueManager.Instance.IsOpenForPlayer());
 
     /// <summary>The account the player is signed in with, by kind, name and id (the loading tip's "signing in…" texts
     /// said a sign-in was still under way).</summary>

@@ -8,6 +8,8 @@ using Orvel.Foundation;
 using Orvel.Login.Http;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
+using Orvel.Session.Tasks;
+using Orvel.Wire;
 
 namespace Orvel.Login.Accounts;
 
@@ -267,7 +269,7 @@ public sealed class SignInWithAppleBinding : AccountBinding
 }
 
 /// <summary>The guest chain's platform sign-in step.</summary>
-public sealed class SignInWithAppleIdTask : Orvel.Login.Tasks.Task
+public sealed class SignInWithAppleIdTask : Orvel.Session.Tasks.Task
 {
     public SignInWithAppleIdTask(uint percent, TaskName preTaskName) => InitTask(TaskName.SignInWithAppleId, percent, preTaskName);
 

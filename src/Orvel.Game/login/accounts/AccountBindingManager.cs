@@ -5,7 +5,7 @@ using Orvel.Foundation;
 using Orvel.Login.Http;
 using Orvel.Profile;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Accounts;
 

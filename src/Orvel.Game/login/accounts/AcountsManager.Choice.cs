@@ -2,6 +2,7 @@ using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Login.Auth;
 using Orvel.Login.Tasks;
+using Orvel.Session.Tasks;
 
 namespace Orvel.Login.Accounts;
 
@@ -127,7 +128,7 @@ public sealed partial class AcountsManager
         if (string.IsNullOrEmpty(appId) || appId == NoSwitchAppId) return false;
         var edition = Configs.GetCountryFromZelmorAppId(appId);
         if (!CountryVersionIsActive(edition) || edition == ServerRouteManager.country) return false;
-        Player.Player.Instance.tokenTime = 0;
+        Orvel.Session.Player.Player.Instance.tokenTime = 0;
         return true;
     }
 

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Wire;
 
 namespace Orvel.Login.Accounts;
 
@@ -211,7 +212,7 @@ public sealed partial class AcountsManager : SceneSingleton<AcountsManager>
 
     public int UUIDAccountsCounts() => CountryVersionIsActive_Tourist().Count;
 
-    public bool IsMultipleFBAccounts() => CountryVersionIsActive_Facebook(Player.Player.Instance.FacebookId).Count > 1;
+    public bool IsMultipleFBAccounts() => CountryVersionIsActive_Facebook(Orvel.Session.Player.Player.Instance.FacebookId).Count > 1;
 
     /// <summary>Only the iOS native side keeps accounts of its own to clear.</summary>
     public void ClearLastUUIDLoginUUID() { }

@@ -6,6 +6,8 @@ using Orvel.Foundation;
 using Orvel.Login.Http;
 using Orvel.Login.Social;
 using Orvel.Login.Tasks;
+using Orvel.Session.Tasks;
+using Orvel.Wire;
 
 namespace Orvel.Login.Accounts;
 

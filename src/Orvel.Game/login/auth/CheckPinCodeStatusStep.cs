@@ -1,7 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Net.Socket;
-using Task = Orvel.Login.Tasks.Task;
 using Orvel.Engine.Core;
+using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Login.Auth;
 
@@ -25,6 +25,6 @@ public static class CheckPinCodeStatusStep
     {
         public PassedStep(uint percent, TaskName preTaskName) => InitTask(TaskName.CheckPinCodeStatus, percent, preTaskName);
 
-        protected override void ExecuteTaskContents() => Tasks.TaskManager.Instance?.TaskCompleted(TaskName.CheckPinCodeStatus);
+        protected override void ExecuteTaskContents() => Orvel.Session.Tasks.TaskManager.Instance?.TaskCompleted(TaskName.CheckPinCodeStatus);
     }
 }

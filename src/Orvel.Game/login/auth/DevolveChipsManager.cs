@@ -5,7 +5,8 @@ using Orvel.Login.Accounts;
 using Orvel.Login.Errors;
 using Orvel.Net.Amf;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Amf;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;
 

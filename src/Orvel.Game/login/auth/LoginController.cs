@@ -7,7 +7,7 @@ using Orvel.Login.Errors;
 using Orvel.Login.Social;
 using Orvel.Platform;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;
 

@@ -6,7 +6,8 @@ using Orvel.Login.Version;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;
 

@@ -5,12 +5,13 @@ using Orvel.Login.Accounts;
 using Orvel.Login.Errors;
 using Orvel.Login.Http;
 using Orvel.Login.Social;
-using Orvel.Login.Startup;
+using Orvel.Session;
 using Orvel.Login.Tasks;
 using Orvel.Login.Version;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;
 
@@ -290,7 +291,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
     {
         isPlayingMGCard = false;
         DevolveChipsManager.Instance.OnSocketLogin(LocalPlayer.Instance.PlayerLoginType);
-        Activities.Ranking.ChipsBankManager.Instance.OnLogout();
+        Activities.Ranking.Chipsbank.ChipsBankManager.Instance.OnLogout();
         Activities.Seasonal.SeasonalActivities.OnSocketLogin();
         var result = loginResult;
         if (result == null || !LocalPlayer.Instance.IsTokenValid()) return;

@@ -8,7 +8,7 @@ using Orvel.Login.Errors;
 using Orvel.Login.Http;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Birthday;
 

@@ -2,6 +2,7 @@ using Orvel.Login.Auth;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
+using Orvel.Session.Tasks;
 
 namespace Orvel.Login.Errors;
 

@@ -3,7 +3,8 @@ using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Errors;
 

@@ -7,7 +7,8 @@ using Orvel.Foundation;
 using Orvel.Login.Accounts;
 using Orvel.Login.Tasks;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Http;
 

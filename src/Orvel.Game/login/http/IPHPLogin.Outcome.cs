@@ -2,7 +2,7 @@ using System.Globalization;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Net.Socket;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Http;
 

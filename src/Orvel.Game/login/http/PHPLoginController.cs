@@ -4,10 +4,12 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Errors;
 using Orvel.Login.Player;
-using Orvel.Login.Startup;
+using Orvel.Session;
 using Orvel.Login.Tasks;
 using Orvel.Ui;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Player;
+using Orvel.Session.Tasks;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Http;
 

@@ -3,7 +3,7 @@ using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Login.Accounts;
 using static Orvel.Login.Http.LoginQuery;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Http;
 

@@ -1,6 +1,7 @@
 using Orvel.Model;
 using Orvel.Net.Amf;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Player;
 

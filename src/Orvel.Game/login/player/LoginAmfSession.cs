@@ -3,7 +3,7 @@ using Orvel.Login.Auth;
 using Orvel.Login.Errors;
 using Orvel.Login.Http;
 using Orvel.Net.Amf;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Player;
 

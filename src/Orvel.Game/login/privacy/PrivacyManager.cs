@@ -9,7 +9,8 @@ using Orvel.Login.Auth;
 using Orvel.Login.Http;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Privacy;
 
@@ -211,7 +212,7 @@ public sealed class PrivacyRoutines : SceneSingleton<PrivacyRoutines>
 }
 
 /// <summary>Checks the privacy consent inside a login or recovery chain; the consent routine completes it.</summary>
-public sealed class CheckPinCodeStatusTask : Orvel.Login.Tasks.Task
+public sealed class CheckPinCodeStatusTask : Orvel.Session.Tasks.Task
 {
     public CheckPinCodeStatusTask(uint percent, TaskName preTaskName) => InitTask(TaskName.CheckPinCodeStatus, percent, preTaskName);
 

@@ -8,7 +8,9 @@ using Orvel.Login.Auth;
 using Orvel.Login.Tasks;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using Orvel.Wire;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Social;
 
@@ -174,7 +176,7 @@ public sealed class UserPermissions
 }
 
 /// <summary>The chain step that gets the social network's id and token; the login manager completes it.</summary>
-public sealed class FBLoginTask : Tasks.Task
+public sealed class FBLoginTask : Orvel.Session.Tasks.Task
 {
     public FBLoginTask(uint percent, Net.Socket.TaskName preTaskName) => InitTask(Net.Socket.TaskName.GetFBToken, percent, preTaskName);
 

@@ -1,5 +1,5 @@
 using Orvel.Net.Socket;
-using Task = Orvel.Login.Tasks.Task;
+using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Login.Socket;
 

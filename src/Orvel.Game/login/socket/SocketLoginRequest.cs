@@ -1,7 +1,8 @@
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Socket;
 

@@ -1,5 +1,6 @@
 using Orvel.Foundation;
 using Orvel.Net.Socket;
+using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Login.Tasks;
 

@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui;
+using Orvel.Session.Tasks;
 
 namespace Orvel.Login.Tasks;
 
@@ -33,14 +34,14 @@ public sealed class LoadingTips : Component
 
     protected override void Awake()
     {
-        Startup.EventSystem.Login += ShowTips;
+        Orvel.Session.EventSystem.Login += ShowTips;
         _route = ServerRouteManager.IsValid() ? ServerRouteManager.Instance : null;
         if (_route != null) _route.changeCountryHandler += CountryChange;
     }
 
     protected override void OnDestroy()
     {
-        Startup.EventSystem.Login -= ShowTips;
+        Orvel.Session.EventSystem.Login -= ShowTips;
         if (_route != null) _route.changeCountryHandler -= CountryChange;
     }
 
@@ -69,7 +70,7 @@ public sealed class LoadingTips : Component
     /// <summary>A random tip, at most one new pick every 2 s; without tips the login kind's text.</summary>
     public string TipString(LoginType type)
     {
-        if (type == LoginType.kLoginTypeNull) type = Player.Player.Instance.PlayerLoginType;
+        if (type == LoginType.kLoginTypeNull) type = Orvel.Session.Player.Player.Instance.PlayerLoginType;
         var current = tips?.Value ?? "";
         var list = LoadingManager.Instance.loadingTipsList;
         if (list.Count > 0)

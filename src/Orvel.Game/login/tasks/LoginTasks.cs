@@ -2,6 +2,7 @@ using Orvel.Config;
 using Orvel.Login.Auth;
 using Orvel.Net.Socket;
 using Orvel.Engine.Core;
+using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Login.Tasks;
 
@@ -12,7 +13,7 @@ public sealed class HttpLoginTask : Task
 
     protected override void ExecuteTaskContents()
     {
-        switch (Player.Player.Instance.PlayerLoginType)
+        switch (Orvel.Session.Player.Player.Instance.PlayerLoginType)
         {
             case LoginType.kLoginTypeTourist: LoginManager.Instance?.PlayerLogin_UUID(); break;
             case LoginType.kLoginTypeFb: LoginManager.Instance?.PlayerLogin_FB(); break;
@@ -35,7 +36,7 @@ public sealed class SocketDisconnectTask : Task
 
     protected override void ExecuteTaskContents()
     {
-        Player.Player.Instance.isLogout = true;
+        Orvel.Session.Player.Player.Instance.isLogout = true;
         SocketManager.Instance?.DisconnectSocket();
     }
 }

@@ -3,6 +3,8 @@ using QuickStartType = Orvel.Config.QuickStartType;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
+using Orvel.Wire.Socket;
+using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Login.Tasks;
 

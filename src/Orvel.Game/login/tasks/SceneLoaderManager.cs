@@ -1,10 +1,11 @@
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Login.Startup;
+using Orvel.Session;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
+using Orvel.Session.Tasks;
 
 namespace Orvel.Login.Tasks;
 

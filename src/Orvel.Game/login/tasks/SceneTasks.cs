@@ -2,6 +2,8 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
+using Orvel.Session.Tasks;
+using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Login.Tasks;
 

@@ -3,7 +3,10 @@ using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using Orvel.Wire.Socket;
+using Task = Orvel.Session.Tasks.Task;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Tasks;
 

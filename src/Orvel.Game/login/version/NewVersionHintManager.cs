@@ -2,7 +2,7 @@ using System.Globalization;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Version;
 

@@ -1,7 +1,8 @@
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
-using Task = Orvel.Login.Tasks.Task;
+using Orvel.Session.Tasks;
+using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Slots.Bigslot;
 

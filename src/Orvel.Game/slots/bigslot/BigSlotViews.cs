@@ -8,7 +8,7 @@ using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Slots.Bigslot;
 

@@ -6,7 +6,8 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Slots.Tableslot;
 

@@ -10,7 +10,7 @@ using Orvel.Model;
 using Orvel.Slots.Reels;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Slots.Tableslot;
 

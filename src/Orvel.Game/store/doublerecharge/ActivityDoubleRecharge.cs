@@ -5,6 +5,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Ui.Widgets;
+using Orvel.Wire;
 
 namespace Orvel.Store.DoubleRecharge;
 

@@ -9,7 +9,8 @@ using Orvel.Platform;
 using Orvel.Store.DoubleRecharge;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Store.FirstRechargeOffer;
 

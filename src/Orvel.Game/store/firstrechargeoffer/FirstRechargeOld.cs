@@ -244,7 +244,7 @@ public sealed class FirstRechargeDebuger : SceneSingleton<FirstRechargeDebuger>
         if (addActivity)
         {
             RefreshTime();
-            Login.Player.Player.Instance.UserEx.isPay = 0;
+            Session.Player.Player.Instance.UserEx.isPay = 0;
             var c = CultureInfo.InvariantCulture;
             AddActivity(new Dictionary<string, object?>
             {

@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
+using Orvel.Wire;
 
 namespace Orvel.Store.FlashSale;
 

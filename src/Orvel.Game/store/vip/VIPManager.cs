@@ -5,6 +5,7 @@ using Orvel.Config.Catalogue;
 using Orvel.Engine.Core;
 
 using Orvel.Foundation;
+using Orvel.Wire;
 
 namespace Orvel.Store.Vip;
 

@@ -9,7 +9,8 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Store.Vip;
 

@@ -9,6 +9,7 @@ using Orvel.Table.Views;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Table.Buyin;
 

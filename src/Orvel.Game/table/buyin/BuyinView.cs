@@ -7,7 +7,8 @@ using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Table.Buyin;
 

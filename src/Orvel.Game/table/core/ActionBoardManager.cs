@@ -2,6 +2,7 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Session.Player;
 
 namespace Orvel.Table.Core;
 

@@ -1,5 +1,6 @@
 using Orvel.Foundation;
 using Orvel.Model;
+using Orvel.Wire;
 
 namespace Orvel.Table.Core;
 

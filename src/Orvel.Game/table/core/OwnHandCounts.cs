@@ -1,4 +1,5 @@
 using Orvel.Model;
+using Orvel.Session.Player;
 
 namespace Orvel.Table.Core;
 

@@ -1,5 +1,6 @@
 using Orvel.Config;
 using Orvel.Foundation;
+using Orvel.Wire;
 
 namespace Orvel.Table.Core;
 

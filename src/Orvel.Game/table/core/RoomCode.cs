@@ -1,5 +1,6 @@
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Table.Core;
 

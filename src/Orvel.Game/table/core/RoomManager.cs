@@ -3,6 +3,7 @@ using Orvel.Lobby.Roomlist;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Extras;
+using Orvel.Session.Player;
 
 namespace Orvel.Table.Core;
 

@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Extras;
+using Orvel.Session.Player;
 
 namespace Orvel.Table.Core;
 

@@ -1,6 +1,8 @@
 using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
+using Orvel.Session.Player;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Table.Core;
 

@@ -2,6 +2,7 @@ using Orvel.Broadcast;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Table.Core;
 

@@ -8,6 +8,7 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Table.Extras;
 
@@ -137,7 +138,7 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
     }
 
     /// <summary>The local player's nickname, as the chat sends it.</summary>
-    public static string MyName => TableContext.Instance.Player is Login.Player.Player me ? me.NickName : Login.Player.Player.Instance.NickName;
+    public static string MyName => TableContext.Instance.Player is Session.Player.Player me ? me.NickName : Session.Player.Player.Instance.NickName;
 
     private static void Banner(string key) => BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize(key));
 

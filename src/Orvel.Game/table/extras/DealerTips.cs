@@ -7,6 +7,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Buyin;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Table.Extras;
 

@@ -35,7 +35,7 @@ public sealed class InteractionController : Engine.Core.Component
     public string msg = "";
     public uint uid;
 
-    public static uint GameEmticons => Login.Player.Player.Instance.GameEmticons;
+    public static uint GameEmticons => Session.Player.Player.Instance.GameEmticons;
 
     public void ClickCell()
     {

@@ -7,6 +7,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Table.Extras;
 

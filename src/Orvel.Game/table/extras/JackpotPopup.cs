@@ -12,6 +12,7 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Table.Extras;

@@ -94,9 +94,9 @@ public sealed class OtherPlayerView : Component
         operationPlayerView?.SetActive(AtTable);
         if (playerLeagueLv != null)
         {
-            var icon = info.LeagueLevel != 0 ? Tournaments.LeagueManager.Instance.GetIcon(info.LeagueLevel, Tournaments.LeagueConfigAsset.headIcon) : null;
+            var icon = info.LeagueLevel != 0 ? Tournaments.League.LeagueManager.Instance.GetIcon(info.LeagueLevel, Tournaments.League.LeagueConfigAsset.headIcon) : null;
             playerLeagueLv.SetActive(icon != null);
-            if (Tournaments.LeagueArt.Get(icon) is { } medal && playerLeagueLv.GetComponent<Engine.Ui.Image>() is { } badge)
+            if (Tournaments.League.LeagueArt.Get(icon) is { } medal && playerLeagueLv.GetComponent<Engine.Ui.Image>() is { } badge)
             {
                 badge.Sprite = medal;
                 badge.Color = Color.White;

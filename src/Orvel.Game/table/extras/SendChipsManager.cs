@@ -7,6 +7,8 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Engine.Core;
+using Orvel.Session.Player;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Table.Extras;
 

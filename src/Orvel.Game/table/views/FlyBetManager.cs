@@ -8,6 +8,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
+using Orvel.Wire;
 
 namespace Orvel.Table.Views;
 

@@ -4,6 +4,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
+using Orvel.Wire;
 
 namespace Orvel.Table.Views;
 

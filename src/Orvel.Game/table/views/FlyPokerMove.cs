@@ -1,5 +1,6 @@
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
+using Orvel.Wire;
 
 namespace Orvel.Table.Views;
 

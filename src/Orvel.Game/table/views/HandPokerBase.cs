@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Table.Core;
+using Orvel.Wire;
 
 namespace Orvel.Table.Views;
 

@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Table.Core;
+using Orvel.Wire;
 
 namespace Orvel.Table.Views;
 
@@ -117,7 +118,7 @@ public abstract class PlayerViewBase : Component
         else StopTimer();
     }
 
-    public void DataChanged(Foundation.Data _) => SetTimer();
+    public void DataChanged(Wire.Data _) => SetTimer();
 
     public void ShowLeagueLevel(ushort level) => levelIcon?.Show(level);
 

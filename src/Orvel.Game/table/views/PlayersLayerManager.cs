@@ -55,7 +55,7 @@ public sealed class PlayersLayerManager : LayerController
         rm.popPlayerHandler += PopPlayer;
         rm.showHandCardHandler += ShowHand;
         ActionBoardManager.Instance.actionBoardChangedHandler += ActionBoardChanged;
-        Login.Player.Player.Instance.PlayerLeagueLevelChangedDlegate += PlayerLeagueLevel;
+        Session.Player.Player.Instance.PlayerLeagueLevelChangedDlegate += PlayerLeagueLevel;
     }
 
     public void Init() => TemplateLoader.Load(playerViewName, category, this, template =>
@@ -296,7 +296,7 @@ public sealed class PlayersLayerManager : LayerController
     {
         if (ViewOf(userId) is not { } v) return;
         // Without the league's own icons the seat keeps its head icon unless the catalogue has one for level 0.
-        v.RefreshLeagueLevel(Tournaments.LeagueManager.Instance.LeagueIconFlag == 1 ? level : (ushort)0);
+        v.RefreshLeagueLevel(Tournaments.League.LeagueManager.Instance.LeagueIconFlag == 1 ? level : (ushort)0);
     }
 
     public override void SelfSitdown()
@@ -349,7 +349,7 @@ public sealed class PlayersLayerManager : LayerController
             rm.showHandCardHandler -= ShowHand;
         }
         if (ActionBoardManager.IsInstanceValid()) ActionBoardManager.Instance.actionBoardChangedHandler -= ActionBoardChanged;
-        if (Login.Player.Player.IsInstanceValid()) Login.Player.Player.Instance.PlayerLeagueLevelChangedDlegate -= PlayerLeagueLevel;
+        if (Session.Player.Player.IsInstanceValid()) Session.Player.Player.Instance.PlayerLeagueLevelChangedDlegate -= PlayerLeagueLevel;
     }
 }
 

@@ -136,7 +136,7 @@ public sealed class GuessCardsController : Component
 
     public void RefreshFeatureConfig()
     {
-        var locked = FeatureManager.Instance.GetFeature(FeatureType.guess) is { } gate && Login.Player.Player.Instance.Level < gate.level;
+        var locked = FeatureManager.Instance.GetFeature(FeatureType.guess) is { } gate && Session.Player.Player.Instance.Level < gate.level;
         enableObj?.SetActive(!locked);
         disableObj?.SetActive(locked);
     }

@@ -115,8 +115,8 @@ public sealed class LeagueRoomPlayerIcon : Component
 
     public void Show(ushort value)
     {
-        if (Tournaments.LeagueManager.Instance.GetIcon(value, Tournaments.LeagueConfigAsset.headIcon) is not { } name) return;
-        var sprite = Tournaments.LeagueArt.Get(name);
+        if (Tournaments.League.LeagueManager.Instance.GetIcon(value, Tournaments.League.LeagueConfigAsset.headIcon) is not { } name) return;
+        var sprite = Tournaments.League.LeagueArt.Get(name);
         if (sprite == null || GetComponent<Image>() is not { } image) return;
         level = value;
         image.Sprite = sprite;

@@ -8,7 +8,7 @@ using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Tournaments;
+namespace Orvel.Tournaments.League;
 
 /// <summary>The league's level effects as code-built templates: the small level-up, the tier holder, the relegation,
 /// one medal per tier and the four tier effects that play round a new medal.</summary>

@@ -2,7 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 
-namespace Orvel.Tournaments;
+namespace Orvel.Tournaments.League;
 
 /// <summary>The settings switch that shows or hides the player's league badge at the tables.</summary>
 /// <remarks>The picture follows the server's answer only, and a tap asks for the opposite of what the server last

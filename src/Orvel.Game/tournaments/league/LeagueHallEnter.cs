@@ -2,9 +2,9 @@ using Orvel.Art;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Tournaments;
+namespace Orvel.Tournaments.League;
 
 /// <summary>The hall's league card decoration: a lock while the player is below the opening level, and an attention
 /// glow that restarts when the league refused the player.</summary>

@@ -9,9 +9,9 @@ using Orvel.Model;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Tournaments;
+namespace Orvel.Tournaments.League;
 
 /// <summary>The tier overview: one medal per tier of the season with the points it starts at, the player's tier lit.</summary>
 public sealed class LeagueIllustrationView : Component

@@ -10,9 +10,9 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Tournaments;
+namespace Orvel.Tournaments.League;
 
 /// <summary>The league level-up dialog (173): replays the climb one level at a time, each with its effect, the badge
 /// swapping at the effect's change mark and the reward counter rolling by that level's bonus.</summary>

@@ -9,9 +9,9 @@ using Orvel.Model;
 using Orvel.Ui.Controls;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Tournaments;
+namespace Orvel.Tournaments.League;
 
 /// <summary>A row of a league ranking list: avatar, name and points; the row kinds fill the rest.</summary>
 public abstract class LeagueListCellBase : ReusingScrollViewCell

@@ -2,7 +2,7 @@ using System.Collections;
 using Orvel.Engine.Core;
 using Orvel.Login.Tasks;
 
-namespace Orvel.Tournaments;
+namespace Orvel.Tournaments.League;
 
 /// <summary>The loader of the scene "League": the scene goes at once, and the unload is announced 0.1 seconds later.</summary>
 public sealed class LeagueSceneLoader : SceneLoader

@@ -10,9 +10,9 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Tournaments;
+namespace Orvel.Tournaments.League;
 
 /// <summary>The season summary (181 promoted, 182 stayed, 183 relegated, 184 in no group): rank, points and the new
 /// level, the level change replayed with the level effects, and for a promotion the season bonus rolling up.</summary>

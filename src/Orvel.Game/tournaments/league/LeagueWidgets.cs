@@ -5,7 +5,7 @@ using Orvel.Model;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Tournaments;
+namespace Orvel.Tournaments.League;
 
 /// <summary>A player's league badge: the tier medal with the level's numeral plate under it.</summary>
 public class LeaguePlayerLevelIcon : Component

@@ -10,7 +10,7 @@ using Orvel.Table.Core;
 using Orvel.Ui.Controls;
 using static Orvel.Tournaments.Lobby.CompetitionScene;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments.Lobby;
 

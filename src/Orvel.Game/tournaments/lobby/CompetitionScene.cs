@@ -8,7 +8,7 @@ using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Table.Core;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments.Lobby;
 

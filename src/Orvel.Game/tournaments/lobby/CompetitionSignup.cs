@@ -9,7 +9,7 @@ using Orvel.Table.Core;
 using Orvel.Table.Extras;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using ChampionshipInfo = Orvel.Model.ChampionshipListInfo.ChampionshipInfo;
 
 namespace Orvel.Tournaments.Lobby;

@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Orvel.Foundation;
+using Orvel.Wire;
 
 namespace Orvel.Config.Catalogue;
 

@@ -1,5 +1,5 @@
 using Orvel.Engine.Storage;
-using Orvel.Login.Tasks;
+using Orvel.Session.Tasks;
 
 namespace Orvel.Config.Catalogue;
 
@@ -17,6 +17,6 @@ public sealed class LoadingTipsCatalogue : ICatalogue
         list.Clear();
         list.AddRange(tips.Where(t => t.Length > 0));
         SavedSettings.SetInt(LoadingManager.FirstLoadKey, 1);
-        Login.Startup.EventSystem.SendLoginEvent(LoginType.kLoginTypeNull);
+        Session.EventSystem.SendLoginEvent(LoginType.kLoginTypeNull);
     }
 }

@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Amf.Http;
+using Orvel.Wire.Amf;
 
 namespace Orvel.Net.Amf;
 

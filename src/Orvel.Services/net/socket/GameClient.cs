@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Wire.Socket;
 using NetSocketError = System.Net.Sockets.SocketError;
 using TcpSocket = System.Net.Sockets.Socket;
 

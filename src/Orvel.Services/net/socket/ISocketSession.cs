@@ -1,3 +1,5 @@
+using Orvel.Wire.Socket;
+
 namespace Orvel.Net.Socket;
 
 /// <summary>What the game socket reads from and reports to the login, the task runner and the table.</summary>

@@ -1,6 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Net.Socket;
 

@@ -1,5 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Net.Socket;
 
@@ -59,7 +60,7 @@ public sealed partial class SocketManager : SceneSingleton<SocketManager>
         InstancePacketDataManager.Arrived = SceneObject.Engine.MainThread.Nudge;
         SceneObject.Engine.AddTickSource(HasQueuedMessages);
         Initialized = true;
-        Login.Startup.EventSystem.LoginSceneLoadComplete += LoginSceneLoadComplete;
+        Orvel.Session.EventSystem.LoginSceneLoadComplete += LoginSceneLoadComplete;
     }
 
     protected override void Update()
@@ -89,7 +90,7 @@ public sealed partial class SocketManager : SceneSingleton<SocketManager>
     {
         SceneObject.Engine.RemoveTickSource(HasQueuedMessages);
         InstancePacketDataManager.Arrived = null;
-        Login.Startup.EventSystem.LoginSceneLoadComplete -= LoginSceneLoadComplete;
+        Orvel.Session.EventSystem.LoginSceneLoadComplete -= LoginSceneLoadComplete;
     }
 
     private double Now => SceneObject.Engine.Time.RealtimeSinceStartup;

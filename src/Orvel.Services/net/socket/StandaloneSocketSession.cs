@@ -1,4 +1,5 @@
 using Orvel.Engine.Core;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Net.Socket;
 

@@ -7,7 +7,7 @@ using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 
-namespace Orvel.Login.Player;
+namespace Orvel.Session.Player;
 
 /// <summary>The server's record of the player's own profile changes, and whether the nickname may change again.</summary>
 /// <remarks>The status itself is kept where the user-service answers write it (<see cref="AmfBindings.Login"/>);

@@ -4,9 +4,8 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 
-namespace Orvel.Login.Player;
+namespace Orvel.Session.Player;
 
 /// <summary>The signed-in player on this device: credentials, balances, seat and VIP state, with change events.</summary>
 /// <remarks>Main thread only. The socket-login answers and the server's balance sync (16450) fill it; views subscribe.</remarks>

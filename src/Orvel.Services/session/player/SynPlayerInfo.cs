@@ -1,8 +1,9 @@
 using Orvel.Config;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
-namespace Orvel.Login.Player;
+namespace Orvel.Session.Player;
 
 /// <summary>16450: the server's balance sync; which fields follow depends on the kind.</summary>
 public sealed class SynPlayerInfo : RoomMessage

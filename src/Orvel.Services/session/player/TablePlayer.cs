@@ -2,7 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 
-namespace Orvel.Table.Core;
+namespace Orvel.Session.Player;
 
 /// <summary>What the table reads and writes of the local player (the login's player record).</summary>
 public interface ITablePlayer

@@ -1,7 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Session.Tasks;
 
 /// <summary>Invokes its callback and completes in the same call.</summary>
 public sealed class CallbackTask : Task

@@ -4,7 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Session.Tasks;
 
 /// <summary>The loading tips of the tips catalogue "config_mobi_tips.res".</summary>
 public sealed class LoadingManager : Singleton<LoadingManager>

@@ -2,7 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Session.Tasks;
 
 /// <summary>One named step of a task chain: its share of the loading bar and the names it waits for.</summary>
 /// <remarks>A task runs once none of its pre-tasks is pending, and stays open until its name is reported complete.</remarks>

@@ -1,9 +1,8 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Login.Player;
 using Orvel.Net.Socket;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Session.Tasks;
 
 /// <summary>Runs one task chain at a time: open it, add tasks, start it; owners complete their tasks by name.</summary>
 /// <remarks>

@@ -2,7 +2,7 @@ using System.Collections;
 using Orvel.Engine.Core;
 using Orvel.Net.Socket;
 
-namespace Orvel.Login.Tasks;
+namespace Orvel.Session.Tasks;
 
 /// <summary>Waits some seconds of game time; the caller starts <see cref="Wait"/> as a routine on its own object.</summary>
 public sealed class WaitTask : Task

@@ -3,8 +3,8 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Login.Player;
 using Orvel.Ui.Popups;
+using Orvel.Session.Player;
 
 namespace Orvel.Ui.Widgets;
 

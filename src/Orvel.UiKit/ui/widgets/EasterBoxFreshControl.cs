@@ -40,7 +40,7 @@ public sealed class EasterBoxFreshControl : Component
             FinishFresh();
             return;
         }
-        cdt = Timer.CountDown(Orvel.Ui.Controls.CountDownType.invertedOrder, loopTime, 0, CountDownTimer.NowTicks(), SceneObject, ReInit);
+        cdt = Timer.CountDown(Orvel.Foundation.CountDownType.invertedOrder, loopTime, 0, CountDownTimer.NowTicks(), SceneObject, ReInit);
         FreshEvent?.Invoke();
     }
 

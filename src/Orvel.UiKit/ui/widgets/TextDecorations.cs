@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Foundation;
 
 namespace Orvel.Ui.Widgets;
 
@@ -194,11 +195,4 @@ public sealed class NewCountDownTimer : Component
         if (paused) m_pauseTime = now;
         else if (m_pauseTime > 0) runTime += (float)(now - m_pauseTime);
     }
-}
-
-/// <summary>Direction of a countdown: <c>order</c> counts up, <c>invertedOrder</c> counts down.</summary>
-public enum CountDownType
-{
-    order = 0,
-    invertedOrder = 1,
 }

@@ -9,6 +9,7 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
 using DiceRollTimes = Orvel.Activities.Minigames.Halloween.HalloweenChessGame.DiceRollTimes;
 using Orvel.Tests.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities.Minigames;
 
@@ -34,7 +35,7 @@ public sealed class HalloweenPartyManagerTests
         host.ExpectLog(LogLevel.Warning, "A count of 3 needs 6 bytes; 2 left in the body.");
         _ = HalloweenPartyManager.Instance;
         var now = ApplicationManager.GetTimeStamp();
-        var status = (HalloweenPartyActivityInfo)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS,
+        var status = (HalloweenPartyActivityInfo)SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS,
             StatusBody(100, now + 1_000 - 500, now - 500, now - 400, -2, 4, 10)))!;
         Assert.Equal((100, 3, 1, -2, 500, 2, 1, 1, 60), (status.startTime, status.totalDestinationAwardCount, status.claimedDestinationAwardCount,
             status.currentCellID, status.minBlindValue, status.leftFreeRollTimes, status.leftNormalRollTimes, status.leftVipRollTimes, status.rollTimesProgress));
@@ -44,8 +45,8 @@ public sealed class HalloweenPartyManagerTests
         // A chest count past the body: dropped with one warning; the step answer behind it is read whole.
         var bad = StatusBody(100, 200, 150, 0, 0);
         bad[^2] = 3;
-        var step = (HalloweenPartyCommandResultInfo)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS, [.. bad, 7, 0]),
-            Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STEP_RESULT, [0, 0xFF, 0xFF]))!;
+        var step = (HalloweenPartyCommandResultInfo)SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS, [.. bad, 7, 0]),
+            SocketFrames.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STEP_RESULT, [0, 0xFF, 0xFF]))!;
         Assert.Equal((0, -1), (step.result, step.currentCellID));
     }
 

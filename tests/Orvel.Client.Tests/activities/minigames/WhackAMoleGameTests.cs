@@ -279,7 +279,7 @@ public sealed class WhackAMoleGameTests
     {
         using var host = new ClientHost();
         WhackAMoleManager.Instance.whackAMoleActivityConfig = new WhackAMoleActivityConfig { api_level = 1, buyin = 1_000, buyin_vip = 800 };
-        Orvel.Login.Player.Player.Instance!.VipFlag = 1;
+        Orvel.Session.Player.Player.Instance!.VipFlag = 1;
         var view = Make<WhackAMoleBuyTicket>(WhackAMoleBuyTicket.asset, WhackAMoleBuyTicket.package);
         host.StepFrame();
         view.OnClickAdd();

@@ -6,6 +6,7 @@ using Orvel.Net.Socket;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities.Minigames;
 
@@ -54,7 +55,7 @@ public sealed class WhackAMoleManagerTests
         var raised = 0;
         m.RequestConfigCallback += () => raised++;
         var before = m.whackAMoleGameConfig;
-        var config = (WhackAMoleActivityConfig)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, ConfigBody(cfg)))!;
+        var config = (WhackAMoleActivityConfig)SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, ConfigBody(cfg)))!;
         m.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, config);
         // Points and tickets are taken either way; the settings and the event only from a usable string.
         Assert.Equal((4u, 90u), (m.Ticket, m.TotalPoints));
@@ -74,17 +75,17 @@ public sealed class WhackAMoleManagerTests
         var m = Manager([]);
         var bad = ConfigBody(Game15);
         bad[2 + 32 + 16] = 200;
-        var update = (WhackAMoleTicketUpdate)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, bad),
-            Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_TICKET_UPDATE, [1, 7, 0, 0, 0]))!;
+        var update = (WhackAMoleTicketUpdate)SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, bad),
+            SocketFrames.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_TICKET_UPDATE, [1, 7, 0, 0, 0]))!;
         Assert.Equal((1, 7u), (update.free_ticket_flag, update.total_ticket_num));
 
-        m.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, ConfigBody(Game15))));
+        m.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, ConfigBody(Game15))));
         var raised = 0;
         m.RequestConfigCallback += () => raised++;
-        var none = (WhackAMoleActivityConfig)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, [0xFF]))!;
+        var none = (WhackAMoleActivityConfig)SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, [0xFF]))!;
         m.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, none);
         Assert.Equal((1, false, 4u, 90u), (raised, m.HasEventData, m.Ticket, m.TotalPoints));
-        var newer = (WhackAMoleActivityConfig)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, [0, 2, 9, 9]))!;
+        var newer = (WhackAMoleActivityConfig)SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, [0, 2, 9, 9]))!;
         m.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, newer);
         Assert.Equal((1, 4u, 90u), (raised, m.Ticket, m.TotalPoints));
     }
@@ -237,7 +238,7 @@ public sealed class WhackAMoleManagerTests
 
     public static TheoryData<string, Action<WhackAMoleManager>> Tampered => new()
     {
-        { "another account", m => Orvel.Login.Player.Player.Instance!.UserId = 999 },
+        { "another account", m => Orvel.Session.Player.Player.Instance!.UserId = 999 },
         { "another round", m => m.whackAMoleGameConfig!.seed = 78 },
         { "more seconds than a game has", m => Save(m, 27, 10) },
         { "more points than a game makes", m => Save(m, 12, 100_000) },

@@ -14,6 +14,8 @@ using Orvel.Ui.Widgets;
 
 using ButtonIndex = Orvel.Activities.Minigames.Common.WorldCupConfirmBoxView.ButtonIndex;
 using Orvel.Tests.Net.Socket;
+using Orvel.Activities.Minigames.Football.Wall;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities.Minigames;
 
@@ -50,7 +52,7 @@ public sealed class WorldCupManagerTests
         targets[7] = 4_000_000_000;
         var body = ConfigBody(100, 200, 150, targets);
         Assert.Equal(WorldCup2018Config.BodyLength, body.Length);
-        var config = (WorldCup2018Config)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_CFG, [.. body, 0xAA, 0xBB]))!;
+        var config = (WorldCup2018Config)SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_CFG, [.. body, 0xAA, 0xBB]))!;
         Assert.Equal((100L, 200L, 150L, 2000u, 1600u, 7, 100, 9u, WorldCupStage.ShootWall),
             (config.startTime, config.endTime, config.sysTime, config.buyTicketChips, config.buyTicketChipsVIP, config.ticketPoints, config.smallBlind,
                 config.currentTicket, config.currentStage));
@@ -69,9 +71,9 @@ public sealed class WorldCupManagerTests
         var shortConfig = ConfigBody(1, 2, 3)[..148];
         var liar = StatusBody(3, 1, WorldCupStage.Parkour, "{}");
         liar[7] = 40;
-        Assert.Null(Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_CFG, shortConfig)));
-        var update = (WorldCup2018UpdateTicketInfo)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_PLAYER_STATUS, liar),
-            Wire.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_TICKET_UPDATE, BitConverter.GetBytes(12)))!;
+        Assert.Null(SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_CFG, shortConfig)));
+        var update = (WorldCup2018UpdateTicketInfo)SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_PLAYER_STATUS, liar),
+            SocketFrames.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_TICKET_UPDATE, BitConverter.GetBytes(12)))!;
         Assert.Equal(12, update.ticket);
     }
 
@@ -80,27 +82,27 @@ public sealed class WorldCupManagerTests
     {
         using var host = new ClientHost();
         _ = WorldCup2018Manager.Instance;
-        var train = (WorldCup2018PlayerStatus)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_PLAYER_STATUS,
+        var train = (WorldCup2018PlayerStatus)SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_PLAYER_STATUS,
             StatusBody(4, 3, WorldCupStage.FootballStarTrain, "{\"data\":[1,2,0,0,0]}")))!;
         Assert.Equal((4u, (byte)3, WorldCupStage.FootballStarTrain, 3u), (train.ticket, train.roleId, train.currentStage, train.starData!.GetCount()));
-        var run = (WorldCup2018PlayerStatus)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_PLAYER_STATUS,
+        var run = (WorldCup2018PlayerStatus)SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_PLAYER_STATUS,
             StatusBody(4, 3, WorldCupStage.Parkour, "{\"award\":2400,\"d\":[3,1,0.5],\"item\":[7,1,2,8,1,2],\"rand\":77,\"replay\":[1,2,3],\"ticket\":1}")))!;
         Assert.Equal((2400, 77, 1), (run.parkourData.award, run.parkourData.rand, run.parkourData.ticket));
         Assert.Equal([1, 2, 3], run.parkourData.replay);
         Assert.Equal([3, 1, 0.5], run.parkourData.d);
-        var wall = (WorldCup2018PlayerStatus)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_PLAYER_STATUS,
+        var wall = (WorldCup2018PlayerStatus)SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_PLAYER_STATUS,
             StatusBody(4, 3, WorldCupStage.ShootWall, "{\"total\":10}")))!;
         Assert.Equal(("{\"total\":10}", (WorldCup2018PlayerStatus.StarData?)null), (wall.json, wall.starData));
 
         byte[] result = [0xFF, 1, 0, 9, 0, 0, 0, .. new uint[] { 3, 3, 3, 3, 3, 0 }.SelectMany(BitConverter.GetBytes)];
-        var stage = (WorldCup2018StageInfo)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_STAGE_RESULT, result))!;
+        var stage = (WorldCup2018StageInfo)SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_STAGE_RESULT, result))!;
         Assert.Equal(((sbyte)-1, WorldCupStage.FootballStarTrain, 9u, 15u), (stage.errCode, stage.currentStage, stage.ticket, stage.GetCount()));
         byte[] award = [0, 4, 0, 2, 0, 0, 0, 1, 0, 0, 0, 0x88, 0x13, 0, 0, .. BitConverter.GetBytes(77UL), 2, 0, 0, 0, 1, 0, 0, 0];
-        var prize = (WorldCup2018AwardInfo)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_AWARD_RESULT, award))!;
+        var prize = (WorldCup2018AwardInfo)SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_AWARD_RESULT, award))!;
         Assert.Equal((WorldCupStage.Shoot, 2u, 1u, 5000u, 77UL, 2u, 1u), (prize.currentStage, prize.ticket, prize.bonusType, prize.bonusId, prize.gameMoney,
             prize.stageItemsAward[0], prize.stageItemsAward[1]));
         byte[] buy = [0xFE, .. BitConverter.GetBytes(3), .. BitConverter.GetBytes(5000UL), .. BitConverter.GetBytes(2000u), .. BitConverter.GetBytes(1u)];
-        var bought = (WorldCup2018BuyTicketInfo)Wire.Decode(Wire.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_BUY_TICKET_RESULT, buy))!;
+        var bought = (WorldCup2018BuyTicketInfo)SocketFrames.Decode(SocketFrames.Frame(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_BUY_TICKET_RESULT, buy))!;
         Assert.Equal(((sbyte)-2, 3, 5000UL, 2000u, 1u), (bought.errCode, bought.ticket, bought.gameMoney, bought.fee, bought.addTicket));
     }
 
@@ -273,7 +275,7 @@ public sealed class WorldCupManagerTests
         manager.GetBuyTicketInfo(new WorldCup2018BuyTicketInfo { errCode = -2 });
         Assert.Single(f.Manager.displayQueue.Concat(f.Manager.creatingQueue).Concat(f.Manager.waitQueue));
         Assert.Equal([(sbyte)0, (sbyte)-2], heard);
-        Assert.Equal((6u, 1234UL), (manager.FootballNum, Orvel.Login.Player.Player.Instance.GameChips));
+        Assert.Equal((6u, 1234UL), (manager.FootballNum, Orvel.Session.Player.Player.Instance.GameChips));
     }
 
     [Fact]

@@ -58,8 +58,8 @@ public class CollectPokerWireTests
         buy.AddRange(I32(1000, 1, 2, 3));
         var winners = new List<byte>(BitConverter.GetBytes((short)2));
         winners.AddRange([.. I32(123456, 50_000), .. BitConverter.GetBytes(7L), .. I32(7, 900), .. BitConverter.GetBytes(8L)]);
-        var buffer = Wire.Buffer(Wire.Frame(16684, [.. status, .. trailing]), Wire.Frame(16685, [.. LotteryBody(), .. trailing]),
-            Wire.Frame(16686, [.. buy, .. trailing]), Wire.Frame(16687, [.. winners, .. trailing]), Wire.Frame(16687, winners.ToArray()));
+        var buffer = SocketFrames.Buffer(SocketFrames.Frame(16684, [.. status, .. trailing]), SocketFrames.Frame(16685, [.. LotteryBody(), .. trailing]),
+            SocketFrames.Frame(16686, [.. buy, .. trailing]), SocketFrames.Frame(16687, [.. winners, .. trailing]), SocketFrames.Frame(16687, winners.ToArray()));
 
         var s = CollectPokerStatusInfo.DecodeStatusInfo(buffer)!;
         Assert.Equal((1, -1, 1_800_000_000L), (s.apiLevel, (int)s.errCode, s.endTime));
@@ -89,9 +89,9 @@ public class CollectPokerWireTests
         var huge = new List<byte>(BitConverter.GetBytes((short)300));
         huge.AddRange(I32(1, 2));
         // A body of 100 bytes in a buffer of exactly that packet, then a bad winners count, then a good status.
-        var buffer = Wire.Buffer(Wire.Frame(16684, new byte[100]));
+        var buffer = SocketFrames.Buffer(SocketFrames.Frame(16684, new byte[100]));
         Assert.Null(CollectPokerStatusInfo.DecodeStatusInfo(buffer));
-        var next = Wire.Buffer(Wire.Frame(16687, [.. huge]), Wire.Frame(16684, StatusBody([])));
+        var next = SocketFrames.Buffer(SocketFrames.Frame(16687, [.. huge]), SocketFrames.Frame(16684, StatusBody([])));
         Assert.Null(CollectPokerBroadCastList.DecodeBroadCastList(next));
         var status = CollectPokerStatusInfo.DecodeStatusInfo(next)!;
         Assert.Equal(0, status.progressNum);

@@ -6,15 +6,16 @@ using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
-using Orvel.Login.Startup;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Socket;
 using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Tests.Net.Socket;
 using Orvel.Tests.Startup;
+using Orvel.Activities.Ranking.Orderlottery;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities.Ranking;
 
@@ -35,7 +36,7 @@ public class RankingWiringTests
         // A status off the wire makes the lottery visible; the list then lists all four.
         var status = CollectPokerWireTests.StatusBody([20, 50, 80, 100]);
         manager.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS,
-            Wire.Decode(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS, status));
+            SocketFrames.Decode(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS, status));
         Assert.Equal(1, collect.collectPokerStatusInfo.apiLevel);
         var now = ApplicationManager.GetTimeStamp();
         Dictionary<string, object?> E(int id, params (string, object?)[] extra)
@@ -74,7 +75,7 @@ public class RankingWiringTests
         // A won chest's payment push off the wire ends the activity and opens the chest popup.
         var json = Encoding.UTF8.GetBytes("{\"cmd\":\"payment\",\"data\":{\"order_chest_active\":1,\"order_chest_active_chest_id\":105}}");
         manager.SocketDataDecodeCompleted(SocketServer.Server_ActivityAward,
-            Wire.Decode(SocketServer.Server_ActivityAward, [.. BitConverter.GetBytes((uint)json.Length), .. json]));
+            SocketFrames.Decode(SocketServer.Server_ActivityAward, [.. BitConverter.GetBytes((uint)json.Length), .. json]));
         content.Pump(() => content.Engine.Scenes.FindComponent<OrderChestAwardView>() != null);
         Assert.False(OrderChestManager.Instance.IsActivityOn);
         Assert.DoesNotContain(manager.commonActivitys, a => a.id == 10);
@@ -86,7 +87,7 @@ public class RankingWiringTests
         CollectPokerManager.SceneName = () => "Room";
         CollectPokerRoomProgress.SmallBlind = () => 5_000;
         manager.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS,
-            Wire.Decode(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS, status));
+            SocketFrames.Decode(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS, status));
         content.Pump(() => content.Engine.Scenes.FindComponent<CollectPokerRoomProgress>() is { btn.SceneObject.ActiveSelf: true });
         Assert.NotNull(host.displayingObj);
     }

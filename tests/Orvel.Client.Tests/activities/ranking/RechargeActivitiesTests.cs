@@ -1,7 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Collectpoker;
-using Orvel.Activities.Ranking.OrderLotteryFreeModel;
+using Orvel.Activities.Ranking.Orderlottery.OrderLotteryFreeModel;
 using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Activities.Ranking.Rechargepromotion;
 using Orvel.Engine.Core;
@@ -11,7 +11,8 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Activities.Ranking.Orderlottery;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Activities.Ranking;
 

@@ -3,6 +3,7 @@ using Orvel.Activities.Seasonal;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
+using Orvel.Activities.Seasonal.Christmas;
 
 namespace Orvel.Tests.Activities.Seasonal;
 

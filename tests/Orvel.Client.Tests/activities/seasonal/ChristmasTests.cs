@@ -10,6 +10,9 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Net.Socket;
+using Orvel.Activities.Seasonal.Christmas;
+using Orvel.Activities.Seasonal.Easter;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities.Seasonal;
 
@@ -31,7 +34,7 @@ public class ChristmasTests
         byte[] gift = [1, .. BitConverter.GetBytes(9_000u), 2, 0, (byte)'4', (byte)'2', 4, 0, (byte)'N', (byte)'o', (byte)'e', (byte)'l', 0, .. BitConverter.GetBytes(1_234_567u)];
         byte[] broken = [1, .. BitConverter.GetBytes(9_000u), 0, 0, 200, 0, (byte)'N'];
         var buffer = new ByteBuffer();
-        foreach (var p in new[] { Wire.Frame(16632, claim), Wire.Frame(16633, broken), Wire.Frame(16633, gift) }) buffer.WriteBytes(p);
+        foreach (var p in new[] { SocketFrames.Frame(16632, claim), SocketFrames.Frame(16633, broken), SocketFrames.Frame(16633, gift) }) buffer.WriteBytes(p);
         var c = ChristmasGrabGiftsClaim.DecodeClaimResult(buffer)!;
         Assert.Equal((0, 1, 5_000, 2, 1), ((int)c.errorCode, (int)c.awardType, c.awardId, c.normalChance, c.vipChance));
         host.ExpectLog(LogLevel.Warning, "A count of 205 needs 205 bytes; 1 left in the body.");

@@ -8,8 +8,9 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Tests.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities.Seasonal;
 
@@ -53,8 +54,8 @@ public class EasterBingoTests
         byte[] tail = [9, 9, 9];
         byte[] award = [0, .. BitConverter.GetBytes(7_000), .. BitConverter.GetBytes((ushort)4), .. BitConverter.GetBytes(15u), .. BitConverter.GetBytes(2), 3, 3, 12, 0];
         byte[] buy = [0xFE, .. BitConverter.GetBytes(5), .. BitConverter.GetBytes(123_456_789_012UL), .. BitConverter.GetBytes(4_000u)];
-        var buffer = Wire.Buffer(Wire.Frame(16649, [.. StatusBody(), .. tail]), Wire.Frame(16649, StatusBody(error: -3)), Wire.Frame(16649, [2, 0, 0]),
-            Wire.Frame(16650, [.. award, .. tail]), Wire.Frame(16651, buy), Wire.Frame(16649, StatusBody()[..30]), Wire.Frame(16651, buy));
+        var buffer = SocketFrames.Buffer(SocketFrames.Frame(16649, [.. StatusBody(), .. tail]), SocketFrames.Frame(16649, StatusBody(error: -3)), SocketFrames.Frame(16649, [2, 0, 0]),
+            SocketFrames.Frame(16650, [.. award, .. tail]), SocketFrames.Frame(16651, buy), SocketFrames.Frame(16649, StatusBody()[..30]), SocketFrames.Frame(16651, buy));
 
         var s = EasterBingoActivityInfo.Decode(buffer)!;
         Assert.Equal((1, EasterBingoActivityInfo.ErrorCode.Success, 1_800_000_000L, 100), (s.apiLevel, s.errorCode, s.endTime, s.smallBlind));

@@ -4,8 +4,11 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Model.HappyEasterModel;
 using Orvel.Net.Socket;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Tests.Net.Socket;
+using Orvel.Activities.Seasonal.Cupid;
+using Orvel.Activities.Seasonal.Easter;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities.Seasonal;
 
@@ -95,8 +98,8 @@ public class HappyEasterTests
         var broken = body.Take(55).ToList();
         broken[51] = 99; // 99 tiers
         var buffer = new ByteBuffer();
-        buffer.WriteBytes(Wire.Frame(16699, [.. broken]));
-        buffer.WriteBytes(Wire.Frame(16699, [.. body]));
+        buffer.WriteBytes(SocketFrames.Frame(16699, [.. broken]));
+        buffer.WriteBytes(SocketFrames.Frame(16699, [.. body]));
         host.ExpectLog(LogLevel.Warning, "A count of 99 needs 1188 bytes; 2 left in the body.");
         Assert.Null(HappyEasterConfig.DecodeActivityConfig(buffer));
         var c = HappyEasterConfig.DecodeActivityConfig(buffer)!;
@@ -131,9 +134,9 @@ public class HappyEasterTests
     {
         using var host = new ClientHost();
         var buffer = new ByteBuffer();
-        buffer.WriteBytes(Wire.Frame(16703, RankBody(40, (7, 50, "Ploy"))));
-        buffer.WriteBytes(Wire.Frame(16703, RankBody(2, (7, 50, "Ploy"), (8, 20, "<b>Krit</b>"))));
-        buffer.WriteBytes(Wire.Frame(16703, [unchecked((byte)-1)]));
+        buffer.WriteBytes(SocketFrames.Frame(16703, RankBody(40, (7, 50, "Ploy"))));
+        buffer.WriteBytes(SocketFrames.Frame(16703, RankBody(2, (7, 50, "Ploy"), (8, 20, "<b>Krit</b>"))));
+        buffer.WriteBytes(SocketFrames.Frame(16703, [unchecked((byte)-1)]));
         host.ExpectLog(LogLevel.Warning, "A count of 40 needs 720 bytes; 25 left in the body.");
         Assert.Null(HappyEasterRankList.DecodeRankList(buffer));
         var list = HappyEasterRankList.DecodeRankList(buffer)!;

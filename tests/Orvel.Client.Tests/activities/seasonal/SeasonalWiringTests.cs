@@ -4,7 +4,6 @@ using Orvel.Activities.Seasonal.Easterbingo;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
-using Orvel.Login.Startup;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Socket;
@@ -12,6 +11,10 @@ using Orvel.Tests.Config;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Net.Socket;
 using Orvel.Tests.Startup;
+using Orvel.Activities.Seasonal.Christmas;
+using Orvel.Activities.Seasonal.Cupid;
+using Orvel.Activities.Seasonal.Easter;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities.Seasonal;
 
@@ -30,7 +33,7 @@ public class SeasonalWiringTests
 
         // A bingo status off the wire reaches the manager.
         EasterBingoManager.Instance.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2018_ACTIVITYS_STATUS,
-            Wire.Decode(SocketServer.SERVER_COMMAND_EASTER_2018_ACTIVITYS_STATUS, EasterBingoTests.StatusBody()));
+            SocketFrames.Decode(SocketServer.SERVER_COMMAND_EASTER_2018_ACTIVITYS_STATUS, EasterBingoTests.StatusBody()));
         Assert.True(EasterBingoManager.Instance.isActivityValid);
 
         var manager = ActivityManager.Instance;
@@ -63,7 +66,7 @@ public class SeasonalWiringTests
         byte[] state = [.. BitConverter.GetBytes(1L), .. BitConverter.GetBytes(now + 86_400), .. BitConverter.GetBytes(now), .. BitConverter.GetBytes(0),
             .. BitConverter.GetBytes(100), 0, .. BitConverter.GetBytes(2), .. BitConverter.GetBytes(100), .. BitConverter.GetBytes(0)];
         ValentineDayManager.Instance.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_ARCHERY_2018_ACTIVITYS_STATUS,
-            Wire.Decode(SocketServer.SERVER_COMMAND_ARCHERY_2018_ACTIVITYS_STATUS, state));
+            SocketFrames.Decode(SocketServer.SERVER_COMMAND_ARCHERY_2018_ACTIVITYS_STATUS, state));
         content.Pump(() => content.Engine.Scenes.FindComponent<ValentineDayProcess>() != null);
         Assert.NotNull(host.displayingObj);
     }
@@ -97,7 +100,7 @@ public class SeasonalWiringTests
         var asked = 0;
         promo.RequestStatus = () => asked++;
         var now = ApplicationManager.GetTimeStamp();
-        var status = Wire.Decode(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, EggStatus(now));
+        var status = SocketFrames.Decode(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, EggStatus(now));
         easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, status);
 
         var manager = ActivityManager.Instance;
@@ -148,7 +151,7 @@ public class SeasonalWiringTests
             jsonString = """{"cmd":"payment","data":{"gamemoney":"5000","order_one_free_active":"1","order_one_free_active_times":"2"}}""",
         });
         content.Pump(() => content.Engine.Scenes.FindComponent<ChristmasRechargeAward>() != null);
-        easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_EVENT, Wire.Decode(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_EVENT, [2]));
+        easter.SocketDataDecodeCompleted(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_EVENT, SocketFrames.Decode(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_EVENT, [2]));
         PopupsManager.Instance!.Remove(content.Engine.Scenes.FindComponent<ChristmasRechargeAward>()!.SceneObject);
         content.Pump(() => content.Engine.Scenes.FindComponent<HappyEasterActivationHenhouse>() != null, maxFrames: 600);
     }

@@ -5,8 +5,10 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Tests.Net.Socket;
+using Orvel.Activities.Seasonal.Cupid;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities.Seasonal;
 
@@ -52,8 +54,8 @@ public class ValentineDayTests
         byte[] award = [0, 2, 0, 1, 0, .. BitConverter.GetBytes(5_000u), .. BitConverter.GetBytes(0u), .. BitConverter.GetBytes(4), .. BitConverter.GetBytes(3),
             .. BitConverter.GetBytes(60), .. BitConverter.GetBytes(99UL)];
         var buffer = new ByteBuffer();
-        foreach (var p in new[] { Wire.Frame(16646, state), Wire.Frame(16647, [0xFF, 2, 0]), Wire.Frame(16647, award),
-                     Wire.Frame(16646, state[..20]), Wire.Frame(16647, [0xFF, 3, 0]) })
+        foreach (var p in new[] { SocketFrames.Frame(16646, state), SocketFrames.Frame(16647, [0xFF, 2, 0]), SocketFrames.Frame(16647, award),
+                     SocketFrames.Frame(16646, state[..20]), SocketFrames.Frame(16647, [0xFF, 3, 0]) })
             buffer.WriteBytes(p);
         var s = ValentineDayStateInfo.Decode(buffer)!;
         Assert.Equal((100, 1, 5, 60, 3), (s.smallBlind, (int)s.vipOnly, s.ticketNum, s.ticketPercentage, s.balloonNum));

@@ -9,6 +9,7 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Activities.Tablegames;
 
@@ -32,10 +33,10 @@ public class ChristmasDinnerTests
     public void Dish_records_read_the_finished_bits_only_for_the_nodes_sent_and_awards_their_chest_by_type()
     {
         using var host = new ClientHost();
-        var buffer = Wire.Buffer(
-            Wire.Frame(16596, [.. Dishes(0xFFFF, 3), 9, 9]),
-            Wire.Frame(16596, Dishes(0b1010, 0, (40, 0, 3), (100, 0, 1), (0, 1, 7))),
-            Wire.Frame(16597, [2, 0x8E, 0]), Wire.Frame(16597, [1, 141, 0]), Wire.Frame(16597, [3, 1, 2, 3]));
+        var buffer = SocketFrames.Buffer(
+            SocketFrames.Frame(16596, [.. Dishes(0xFFFF, 3), 9, 9]),
+            SocketFrames.Frame(16596, Dishes(0b1010, 0, (40, 0, 3), (100, 0, 1), (0, 1, 7))),
+            SocketFrames.Frame(16597, [2, 0x8E, 0]), SocketFrames.Frame(16597, [1, 141, 0]), SocketFrames.Frame(16597, [3, 1, 2, 3]));
         var empty = ChristmasActivityInfo.DecodeChristmasActivityInfo(buffer)!;
         Assert.Equal((0, (ushort)0xFFFF, (ushort)3), (empty.nodeList.Count, empty.doneFlag, empty.shareTimes));
         var three = ChristmasActivityInfo.DecodeChristmasActivityInfo(buffer)!;
@@ -57,7 +58,7 @@ public class ChristmasDinnerTests
         using var host = new ClientHost();
         host.ExpectLog(LogLevel.Warning, "Christmas dishes: 11 × 1 bytes needed, 5 left in the body.");
         var cut = Dishes(0, 0, (1, 0, 1), (2, 0, 2), (3, 0, 3));
-        var buffer = Wire.Buffer(Wire.Frame(16596, cut[..^6]), Wire.Frame(16596, Dishes(1, 0, (5, 0, 1))));
+        var buffer = SocketFrames.Buffer(SocketFrames.Frame(16596, cut[..^6]), SocketFrames.Frame(16596, Dishes(1, 0, (5, 0, 1))));
         Assert.Null(ChristmasActivityInfo.DecodeChristmasActivityInfo(buffer));
         Assert.True(ChristmasActivityInfo.DecodeChristmasActivityInfo(buffer)!.nodeList[0].isFinished);
     }

@@ -8,7 +8,7 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
-using Poker = Orvel.Table.Core.Poker;
+using Poker = Orvel.Wire.Poker;
 
 namespace Orvel.Tests.Activities.Tablegames;
 

@@ -9,7 +9,8 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Net.Socket;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Activities.Tablegames;
 
@@ -30,7 +31,7 @@ public class GuessCardsTests
         m.ClickGuessCardsBtn();
         Assert.Equal([PopupType.GuessCardsActivity], Queued());
         byte[] info = [.. BitConverter.GetBytes(1UL), .. BitConverter.GetBytes(2UL), .. BitConverter.GetBytes(3UL), .. BitConverter.GetBytes(50_000u), 3, 0, 9];
-        var record = GuessCardsActivityInfo.DecodeGuessCardsActivityInfo(Wire.Buffer(Wire.Frame(16592, info)))!;
+        var record = GuessCardsActivityInfo.DecodeGuessCardsActivityInfo(SocketFrames.Buffer(SocketFrames.Frame(16592, info)))!;
         m.SocketDataDecodeCompleted(16592, record);
         Assert.Equal((50_000u, 3, true), (m.maxBuyinLimit, m.GuessCardsNewVersion, m.isDisplayGuessCards));
         m.ClickGuessCardsBtn();
@@ -66,7 +67,7 @@ public class GuessCardsTests
         const string json = """{"rank":[{"fid":"","type":"1","uid":"42","name":"Ann","bonus":"120000"},{"uid":7,"bonus":"x"}]}""";
         byte[] body = [0, .. Enumerable.Range(0, 8).SelectMany(i => BitConverter.GetBytes(195)), .. BitConverter.GetBytes(5_000),
             .. BitConverter.GetBytes((short)json.Length), .. System.Text.Encoding.UTF8.GetBytes(json)];
-        m.SocketDataDecodeCompleted(16591, GuessCardsActivityOdds.DecodeGuessCardsActivityOdds(Wire.Buffer(Wire.Frame(16591, body)))!);
+        m.SocketDataDecodeCompleted(16591, GuessCardsActivityOdds.DecodeGuessCardsActivityOdds(SocketFrames.Buffer(SocketFrames.Frame(16591, body)))!);
         Assert.Equal([(42, "Ann", 120_000L, 0), (7, "", 0L, 1)], m.playerRankingList.Select(r => (r.uid, r.name, r.bonus, r.ranking)));
         Assert.Equal(5_000, m.playerMaxBonus);
         m.SocketDataDecodeCompleted(16591, new GuessCardsActivityOdds { rankingJsonString = """{"other":1}""" });

@@ -10,7 +10,8 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Net.Socket;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Activities.Tablegames;
 
@@ -25,7 +26,7 @@ public class HandRewardTests
         byte[] paid = [0x22, 0, 5, .. BitConverter.GetBytes(20_000u), .. BitConverter.GetBytes(123_456_789_012UL), 7];
         byte[] radio = [1, .. BitConverter.GetBytes(42), 1, .. BitConverter.GetBytes(9_000), 0, 0, 3, 0, (byte)'A', (byte)'n', (byte)'n'];
         byte[] cut = [1, .. BitConverter.GetBytes(42), 1, .. BitConverter.GetBytes(9_000), 0, 0, 5, 0, (byte)'A', (byte)'n'];
-        var buffer = Wire.Buffer(Wire.Frame(16540, paid), Wire.Frame(16541, [0x3E, 0]), Wire.Frame(16543, radio), Wire.Frame(16543, cut), Wire.Frame(16541, [1, 0]));
+        var buffer = SocketFrames.Buffer(SocketFrames.Frame(16540, paid), SocketFrames.Frame(16541, [0x3E, 0]), SocketFrames.Frame(16543, radio), SocketFrames.Frame(16543, cut), SocketFrames.Frame(16541, [1, 0]));
         var p = GetHandRewardInfo.Decode(buffer)!;
         Assert.Equal((0x22, 5, 20_000u, 123_456_789_012UL), (p.alreadyAward, p.handType, p.awardMoney, p.totalMoney));
         Assert.Equal(0x3E, HaveObtainedHandReward.Decode(buffer)!.alreadyAward);

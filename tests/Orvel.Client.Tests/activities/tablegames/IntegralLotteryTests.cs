@@ -9,7 +9,8 @@ using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Net.Socket;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Activities.Tablegames;
 
@@ -31,8 +32,8 @@ public class IntegralLotteryTests
     {
         using var host = new ClientHost();
         var m = IntegralLotteryManager.Instance;
-        m.SocketDataDecodeCompleted(16664, IntegralLotteryCfg.Decode(Wire.Buffer(Wire.Frame(16664, Cfg(2, ring))))!);
-        var result = IntegralLotteryResult.Decode(Wire.Buffer(Wire.Frame(16665,
+        m.SocketDataDecodeCompleted(16664, IntegralLotteryCfg.Decode(SocketFrames.Buffer(SocketFrames.Frame(16664, Cfg(2, ring))))!);
+        var result = IntegralLotteryResult.Decode(SocketFrames.Buffer(SocketFrames.Frame(16665,
             [0, .. BitConverter.GetBytes(won), .. BitConverter.GetBytes(507u), .. BitConverter.GetBytes(won * 507), .. BitConverter.GetBytes(9_999UL)])))!;
         m.SocketDataDecodeCompleted(16665, result);
         Assert.Equal((uint)place, result.multiple);
@@ -44,7 +45,7 @@ public class IntegralLotteryTests
     {
         using var host = new ClientHost();
         host.ExpectLog(LogLevel.Warning, "Integral lottery: 8 × 4 bytes needed, 8 left in the body.");
-        var buffer = Wire.Buffer(Wire.Frame(16664, Cfg(1, Ring)[..^24]), Wire.Frame(16665, [0xFE]), Wire.Frame(16664, Cfg(1, Ring)));
+        var buffer = SocketFrames.Buffer(SocketFrames.Frame(16664, Cfg(1, Ring)[..^24]), SocketFrames.Frame(16665, [0xFE]), SocketFrames.Frame(16664, Cfg(1, Ring)));
         Assert.Null(IntegralLotteryCfg.Decode(buffer));
         Assert.Equal(-2, IntegralLotteryResult.Decode(buffer)!.errorCode);
         Assert.Equal(Ring, IntegralLotteryCfg.Decode(buffer)!.multiples);

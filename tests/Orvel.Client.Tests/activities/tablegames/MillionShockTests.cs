@@ -8,6 +8,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Net.Socket;
+using Orvel.Wire.Socket;
 using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 using State = Orvel.Model.MillionShockChestInfo.State;
 
@@ -36,7 +37,7 @@ public class MillionShockTests
     public void The_chest_in_progress_byte_and_its_count_give_every_chest_its_progress_and_state(byte chest, short count, int[] progress, State[] states)
     {
         using var host = new ClientHost();
-        var info = MillionShockActivityInfo.Decode(Wire.Buffer(Wire.Frame(16502, [.. Body(1, (chest, count), (1, 0)), 7, 7])))!;
+        var info = MillionShockActivityInfo.Decode(SocketFrames.Buffer(SocketFrames.Frame(16502, [.. Body(1, (chest, count), (1, 0)), 7, 7])))!;
         var sub = info.subActivityInfos[0];
         Assert.Equal(progress, sub.chestInfos.Select(c => c.progress));
         Assert.Equal(states, sub.chestInfos.Select(c => c.state));
@@ -50,14 +51,14 @@ public class MillionShockTests
         using var host = new ClientHost();
         var m = MillionShockManager.Instance;
         m.isActivityOn = false;
-        var buffer = Wire.Buffer(Wire.Frame(16502, Body(1, (2, 99), (1, 0))), Wire.Frame(16503, [1, 2, 1]));
+        var buffer = SocketFrames.Buffer(SocketFrames.Frame(16502, Body(1, (2, 99), (1, 0))), SocketFrames.Frame(16503, [1, 2, 1]));
         var skipped = MillionShockActivityInfo.Decode(buffer)!;
         Assert.Equal((0, 0), (skipped.activityFlag, skipped.subActivityInfos.Count));
         Assert.Equal(0, MillionShockChestAwardInfo.Decode(buffer)!.result);
         m.SocketDataDecodeCompleted(16502, skipped);
         Assert.Null(m.activityInfo);
         m.isActivityOn = true;
-        var award = MillionShockChestAwardInfo.Decode(Wire.Buffer(Wire.Frame(16503, [2, 3, 1])))!;
+        var award = MillionShockChestAwardInfo.Decode(SocketFrames.Buffer(SocketFrames.Frame(16503, [2, 3, 1])))!;
         Assert.Equal((1, 2, 1), (award.subActivityIndex, award.chestIndex, award.result));
     }
 
@@ -86,7 +87,7 @@ public class MillionShockTests
         m.chestOpenEvent += opened.Add;
         var done = 0;
         m.RequestActivityInfo(() => done++);
-        m.SocketDataDecodeCompleted(16502, MillionShockActivityInfo.Decode(Wire.Buffer(Wire.Frame(16502, Body(1, (3, 60), (1, 0)))))!);
+        m.SocketDataDecodeCompleted(16502, MillionShockActivityInfo.Decode(SocketFrames.Buffer(SocketFrames.Frame(16502, Body(1, (3, 60), (1, 0)))))!);
         Assert.Equal(1, done);
         Assert.Equal([true], flags);
         Assert.True(Orvel.Table.Views.Room.RoomHudSources.Instance.haveAwardChest);
@@ -102,7 +103,7 @@ public class MillionShockTests
         Assert.Equal(State.Opened, last.state);
         Assert.Equal([true, false], flags);
 
-        m.SocketDataDecodeCompleted(16502, MillionShockActivityInfo.Decode(Wire.Buffer(Wire.Frame(16502, Body(1, (1, 10), (1, 0)))))!);
+        m.SocketDataDecodeCompleted(16502, MillionShockActivityInfo.Decode(SocketFrames.Buffer(SocketFrames.Frame(16502, Body(1, (1, 10), (1, 0)))))!);
         Assert.True(m.haveAwardChest);
         host.Clock.Advance(101);
         Assert.False(m.haveAwardChest); // the time limit, with no event
@@ -139,7 +140,7 @@ public class MillionShockTests
         MillionShockChest Chest(int s, int c) => view.subActivitySettings[s].chestSettings[c].chestInstance!;
         Assert.False(Chest(0, 0).SceneObject.ActiveSelf);
         Assert.False(view.timeText!.SceneObject.ActiveSelf);
-        m.SocketDataDecodeCompleted(16502, MillionShockActivityInfo.Decode(Wire.Buffer(Wire.Frame(16502, Body(1, (2, 45), (1, 3)))))!);
+        m.SocketDataDecodeCompleted(16502, MillionShockActivityInfo.Decode(SocketFrames.Buffer(SocketFrames.Frame(16502, Body(1, (2, 45), (1, 3)))))!);
         host.StepFrames(2);
         Assert.True(view.timeText.SceneObject.ActiveSelf);
         Assert.Equal("30/30", Chest(0, 1).progressText!.Value);

@@ -9,7 +9,8 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Net.Socket;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Activities.Tablegames;
 
@@ -47,7 +48,7 @@ public class PokerCrushTests
         return [.. b];
     }
 
-    private static T Decoded<T>(ushort cmd, byte[] body, Func<ByteBuffer, T?> decode) where T : class => decode(Wire.Buffer(Wire.Frame(cmd, body)))!;
+    private static T Decoded<T>(ushort cmd, byte[] body, Func<ByteBuffer, T?> decode) where T : class => decode(SocketFrames.Buffer(SocketFrames.Frame(cmd, body)))!;
 
     [Fact]
     public void Messages_decode_as_their_tables_say_keep_only_the_cards_shown_and_a_short_body_is_dropped_with_one_warning()
@@ -55,7 +56,7 @@ public class PokerCrushTests
         using var host = new ClientHost();
         host.ExpectLog(LogLevel.Warning, "Card crush status: 3 × 2 bytes needed, 4 left in the body.");
         var full = Status(4, shown: [(3, 10), (7, 24), (19, 40)]);
-        var buffer = Wire.Buffer(Wire.Frame(16676, full[..^2]), Wire.Frame(16677, Result(2, 2, 0, 0, (5, 11), (6, 12))), Wire.Frame(16678, [0xFE]), Wire.Frame(16676, full));
+        var buffer = SocketFrames.Buffer(SocketFrames.Frame(16676, full[..^2]), SocketFrames.Frame(16677, Result(2, 2, 0, 0, (5, 11), (6, 12))), SocketFrames.Frame(16678, [0xFE]), SocketFrames.Frame(16676, full));
         Assert.Null(PokerCrushDataStateInfo.Decode(buffer));
         var result = PokerCrushInfo.Decode(buffer)!;
         Assert.Equal((2, 2, 88_000UL), (result.type, result.ticket, result.gameMoney));

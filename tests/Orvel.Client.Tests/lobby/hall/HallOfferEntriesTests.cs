@@ -13,7 +13,7 @@ using Orvel.Store.FirstRechargeOffer;
 using Orvel.Store.Vip;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Lobby.Hall;
 

@@ -11,7 +11,7 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Tests.Login.Auth;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Lobby.Settings;
 

@@ -6,7 +6,8 @@ using Orvel.Login.Http;
 using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Lobby.Settings;
 

@@ -10,6 +10,7 @@ using Orvel.Tests.Table;
 using Orvel.Table.Views.Room;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Lobby.Settings;
 
@@ -70,7 +71,7 @@ public sealed class AutoRaiseFlagTests : IDisposable
         Setting.Send = p => sent.Add(p.SendBytes);
         Setting.Instance.SetAutoRaise(false);
         Setting.Instance.SetAutoRaise(true);
-        Assert.Equal([Orvel.Tests.Net.Socket.Wire.Frame(4231, 3, 0, 1, 0, 0x30), Orvel.Tests.Net.Socket.Wire.Frame(4231, 3, 0, 1, 0, 0x31)], sent);
+        Assert.Equal([Orvel.Tests.Net.Socket.SocketFrames.Frame(4231, 3, 0, 1, 0, 0x30), Orvel.Tests.Net.Socket.SocketFrames.Frame(4231, 3, 0, 1, 0, 0x31)], sent);
         Assert.Equal(1, SavedSettings.GetInt(ActionBoardManager.AutoRaiseFlagKey));
         Assert.True(ActionBoardManager.Instance.isAutoRaiseEnable);
     }
@@ -125,7 +126,7 @@ public sealed class SettingPagesTests : IDisposable
         Orvel.Art.UiArt.Register();
         Orvel.Ui.Widgets.UiTemplates.Register();
         Orvel.Lobby.Feedback.FeedbackManage.Register();
-        Orvel.Login.Player.Player.Instance.PlayerLoginType = LoginType.kLoginTypeTourist;
+        Orvel.Session.Player.Player.Instance.PlayerLoginType = LoginType.kLoginTypeTourist;
         StatisticsManager.CurrentScene = () => "Hall";
     }
 

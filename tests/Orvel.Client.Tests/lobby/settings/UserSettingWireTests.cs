@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tests.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Lobby.Settings;
 
@@ -19,14 +20,14 @@ public sealed class UserSettingWireTests : IDisposable
     // The value goes out whole even when it is longer than the declared length.
     [InlineData(2, 1, "12", new byte[] { 2, 0, 1, 0, 0x31, 0x32 })]
     public void Request_4231_carries_type_length_and_the_raw_value(short type, short len, string value, byte[] body) =>
-        Assert.Equal(Wire.Frame(4231, body), UserSettingStatus.UserSettingStatusReq(type, len, value).SendBytes);
+        Assert.Equal(SocketFrames.Frame(4231, body), UserSettingStatus.UserSettingStatusReq(type, len, value).SendBytes);
 
     [Fact]
     public void Message_16616_reads_its_value_skips_a_longer_body_and_drops_a_value_past_the_body_with_one_warning()
     {
         _host.ExpectLog(LogLevel.Warning, "User setting 2: a value of 9 bytes, 1 in the body.");
         var buffer = new ByteBuffer();
-        buffer.WriteBytes([.. Wire.Frame(16616, 3, 0, 1, 0, 0x31, 0xEE, 0xEE), .. Wire.Frame(16616, 2, 0, 9, 0, 0x31), .. Wire.Frame(16616, 1, 0, 1, 0, 0x30)]);
+        buffer.WriteBytes([.. SocketFrames.Frame(16616, 3, 0, 1, 0, 0x31, 0xEE, 0xEE), .. SocketFrames.Frame(16616, 2, 0, 9, 0, 0x31), .. SocketFrames.Frame(16616, 1, 0, 1, 0, 0x30)]);
 
         var first = UserSettingStatus.DecodeUserSettingStatus(buffer);
         var second = UserSettingStatus.DecodeUserSettingStatus(buffer);

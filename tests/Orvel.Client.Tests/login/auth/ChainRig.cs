@@ -1,5 +1,6 @@
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
+using Orvel.Session.Tasks;
 
 namespace Orvel.Tests.Login.Auth;
 

@@ -4,7 +4,7 @@ using Orvel.Login.Auth;
 using Orvel.Login.Tasks;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login.Auth;
 

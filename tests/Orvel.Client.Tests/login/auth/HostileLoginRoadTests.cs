@@ -1,6 +1,6 @@
 using Orvel.Login.Auth;
 using Orvel.Login.Tasks;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login.Auth;
 

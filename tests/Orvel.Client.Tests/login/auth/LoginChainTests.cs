@@ -1,7 +1,7 @@
 using Orvel.Config;
 using Orvel.Login.Auth;
 using Orvel.Login.Errors;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login.Auth;
 

@@ -1,8 +1,9 @@
 using System.Runtime.CompilerServices;
 using Orvel.Engine.Core;
-using Orvel.Login.Startup;
 using Orvel.Login.Tasks;
 using Orvel.Tests.Config;
+using Orvel.Session.Tasks;
+using Orvel.Startup;
 
 namespace Orvel.Tests.Login.Auth;
 

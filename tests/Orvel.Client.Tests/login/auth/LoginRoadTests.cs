@@ -4,7 +4,8 @@ using Orvel.DevServer.Socket;
 using Orvel.Login.Auth;
 using Orvel.Login.Tasks;
 using Orvel.Model;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Tasks;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login.Auth;
 

@@ -3,7 +3,7 @@ using Orvel.Login.Errors;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tests.Login.Auth;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login.Errors;
 

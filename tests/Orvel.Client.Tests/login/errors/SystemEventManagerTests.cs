@@ -2,6 +2,7 @@ using Orvel.Login.Errors;
 using Orvel.Net.Socket;
 using Orvel.Tests.Net.Socket;
 using Orvel.Ui.Popups;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Login.Errors;
 
@@ -38,7 +39,7 @@ public class SystemEventManagerTests
     public void The_body_less_invalid_client_verdict_is_heard_even_before_the_login()
     {
         using var rig = new Rig();
-        rig.Receive(Wire.Frame(16523), Wire.Frame(16423, 5, 0));
+        rig.Receive(SocketFrames.Frame(16523), SocketFrames.Frame(16423, 5, 0));
         Assert.Equal([(ushort)16523], rig.Heard.Select(h => h.Cmd));
         Assert.Equal(["This client is not valid. Please sign in again."], rig.Boxes);
     }
@@ -48,7 +49,7 @@ public class SystemEventManagerTests
     {
         using var rig = new Rig();
         rig.Packets.Session.IsLoginSuccess = true;
-        rig.Receive(Wire.Frame(16423, 10, 0, 0xEE, 0xEE), Wire.Frame(16523));
+        rig.Receive(SocketFrames.Frame(16423, 10, 0, 0xEE, 0xEE), SocketFrames.Frame(16523));
         Assert.Equal([(ushort)16423, (ushort)16523], rig.Heard.Select(h => h.Cmd));
         Assert.Equal(10, Assert.IsType<ServerWillShutdownInfo>(rig.Heard[0].Data).minuter);
         Assert.Equal("The server will close for maintenance in 10 minutes.", rig.Boxes[0]);

@@ -2,7 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Login.Http;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login.Http;
 

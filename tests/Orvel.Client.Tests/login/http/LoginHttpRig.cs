@@ -5,6 +5,7 @@ using Orvel.Foundation;
 using Orvel.Login.Errors;
 using Orvel.Login.Http;
 using Orvel.Login.Player;
+using Orvel.Session.Player;
 
 namespace Orvel.Tests.Login.Http;
 

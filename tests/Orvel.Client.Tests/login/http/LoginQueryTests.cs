@@ -1,7 +1,7 @@
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Login.Http;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login.Http;
 

@@ -3,7 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Login.Accounts;
 using Orvel.Login.Http;
 using Orvel.Table.Core;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login.Http;
 

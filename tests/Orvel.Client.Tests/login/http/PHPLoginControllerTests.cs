@@ -1,8 +1,8 @@
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Login.Http;
-using Orvel.Login.Startup;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login.Http;
 

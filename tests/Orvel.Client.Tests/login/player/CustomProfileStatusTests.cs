@@ -1,6 +1,7 @@
 using Orvel.Login.Player;
 using Orvel.Net.Amf;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Session.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login.Player;
 

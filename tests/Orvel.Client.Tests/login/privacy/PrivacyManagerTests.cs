@@ -165,7 +165,7 @@ public class PrivacyManagerTests
         var refreshed = 0;
         PrivacyManager.RequestPinCode = () => asked++;
         manager.pinCodeRefreshHandler += () => refreshed++;
-        Orvel.Login.Player.Player.Instance.UserId = 55;
+        Orvel.Session.Player.Player.Instance.UserId = 55;
 
         Assert.False(manager.LookupPinCode());
         // The answer comes in as the AMF cache routes it to the login's receiver.
@@ -188,7 +188,7 @@ public class PrivacyManagerTests
         using var rig = new LoginHttpRig();
         SavedSettings.SetInt(PrivacyManager.key, 1);
         PrivacyManager.Instance.Init();
-        var tasks = Orvel.Login.Tasks.TaskManager.Instance!;
+        var tasks = Orvel.Session.Tasks.TaskManager.Instance!;
         tasks.ResetTaskManager();
         tasks.AddTask(new CheckPinCodeStatusTask(0, Orvel.Net.Socket.TaskName.Null));
         tasks.StartTasks();

@@ -1,7 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Login.Privacy;
-using Orvel.Login.Startup;
 using Orvel.Tests.Config;
+using Orvel.Startup;
 
 namespace Orvel.Tests.Login.Privacy;
 

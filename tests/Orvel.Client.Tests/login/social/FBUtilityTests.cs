@@ -3,7 +3,7 @@ using Orvel.Foundation;
 using Orvel.Login.Auth;
 using Orvel.Login.Social;
 using Orvel.Tests.Login.Auth;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login.Social;
 

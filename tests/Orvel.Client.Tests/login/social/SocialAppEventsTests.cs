@@ -7,7 +7,7 @@ using Orvel.Login.Tasks;
 using Orvel.Foundation;
 using Orvel.Platform;
 using Orvel.Tests.Login.Http;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Login.Social;
 

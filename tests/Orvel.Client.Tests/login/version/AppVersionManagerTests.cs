@@ -76,10 +76,10 @@ public class AppVersionManagerTests
     {
         using var f = new PopupFixture();
         f.Fake(PopupType.NewVersionHintDetailView);
-        Orvel.Login.Player.Player.Instance.playerInfo = new Orvel.Model.PlayerInfo { Exp = 0 };
+        Orvel.Session.Player.Player.Instance.playerInfo = new Orvel.Model.PlayerInfo { Exp = 0 };
         NewVersionHintDetail.ShowNewVersionHintDetailPopup(1.5f);
         Assert.Equal(1.5f, SavedSettings.GetFloat(NewVersionHintManager.CurrentVersionKey));
-        Orvel.Login.Player.Player.Instance.playerInfo = new Orvel.Model.PlayerInfo { Exp = 10 };
+        Orvel.Session.Player.Player.Instance.playerInfo = new Orvel.Model.PlayerInfo { Exp = 10 };
         NewVersionHintDetail.ShowNewVersionHintDetailPopup(1.5f);
         f.Client.StepSeconds(0.5);
         Assert.Empty(f.Shown);

@@ -103,7 +103,7 @@ public class VersionNoticeTests
     public void A_player_who_has_played_gets_the_detail_notice_once_per_version_and_its_button_closes_it()
     {
         using var f = Fixture();
-        Orvel.Login.Player.Player.Instance.playerInfo = new Orvel.Model.PlayerInfo { Exp = 10 };
+        Orvel.Session.Player.Player.Instance.playerInfo = new Orvel.Model.PlayerInfo { Exp = 10 };
         NewVersionHintDetail.ShowNewVersionHintDetailPopup(2.5f);
         NewVersionHintDetail.ShowNewVersionHintDetailPopup(2.5f);
         f.Client.StepSeconds(0.5);

@@ -5,6 +5,7 @@ using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Amf.Http;
+using Orvel.Wire.Amf;
 
 namespace Orvel.Tests.Net.Amf;
 

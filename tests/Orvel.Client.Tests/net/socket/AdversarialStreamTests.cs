@@ -10,12 +10,12 @@ public class AdversarialStreamTests
     // A stream as a session records it: login answer, unknown message, two errors, a longer-than-read login answer.
     private static readonly byte[] Recorded =
     [
-        .. Wire.LoginAnswer(),
-        .. Wire.Frame(16606, 1, 2, 3),
-        .. Wire.Error(18),
-        .. Wire.Frame(24580, [.. Orvel.DevServer.Socket.TestPlayer.Default.LoginAnswerBody(), 0xEE, 0xEE]),
-        .. Wire.Frame(0x4000),
-        .. Wire.Error(22),
+        .. SocketFrames.LoginAnswer(),
+        .. SocketFrames.Frame(16606, 1, 2, 3),
+        .. SocketFrames.Error(18),
+        .. SocketFrames.Frame(24580, [.. Orvel.DevServer.Socket.TestPlayer.Default.LoginAnswerBody(), 0xEE, 0xEE]),
+        .. SocketFrames.Frame(0x4000),
+        .. SocketFrames.Error(22),
     ];
 
     private static string Describe(IEnumerable<(ushort Cmd, object Data)> delivered) => string.Join(" ", delivered.Select(d => d.Data switch
@@ -53,9 +53,9 @@ public class AdversarialStreamTests
     public void A_frame_plus_a_partial_one_decodes_the_first_and_keeps_the_rest_for_later()
     {
         var r = new Receiver();
-        var login = Wire.LoginAnswer();
+        var login = SocketFrames.LoginAnswer();
 
-        r.Feed([.. Wire.Error(1), .. login.AsSpan(0, 5)]);
+        r.Feed([.. SocketFrames.Error(1), .. login.AsSpan(0, 5)]);
         Assert.Equal(1, r.Manager.QueuedCount);
         Assert.Equal(5, r.Manager.StreamBytes);
         r.Feed(login.AsSpan(5));
@@ -67,11 +67,11 @@ public class AdversarialStreamTests
     public void A_count_of_9999_with_three_bytes_behind_it_drops_the_record_and_the_next_packet_decodes()
     {
         using var host = new HeadlessHost();
-        var body = (byte[])[.. Wire.PlayerFixedFields(), 0x0F, 0x27, (byte)'a', (byte)'b', (byte)'c'];
+        var body = (byte[])[.. SocketFrames.PlayerFixedFields(), 0x0F, 0x27, (byte)'a', (byte)'b', (byte)'c'];
         host.ExpectLog(LogLevel.Warning, $"Socket message 24580 dropped: its body of {body.Length} bytes is shorter than its layout");
         var r = new Receiver();
 
-        r.Feed([.. Wire.Frame(24580, body), .. Wire.Error(2)]);
+        r.Feed([.. SocketFrames.Frame(24580, body), .. SocketFrames.Error(2)]);
 
         var delivered = Assert.Single(r.DrainAll());
         Assert.Equal(2, ((SocketError)delivered.Data).ErrorCode);
@@ -94,10 +94,10 @@ public class AdversarialStreamTests
             for (var i = 0; i < 100; i++)
             {
                 var cmd = random.Next(4) == 0 ? (ushort)random.Next(65536) : commands[random.Next(commands.Length)];
-                stream.AddRange(Wire.Frame(cmd, Mutate(random, valid)));
+                stream.AddRange(SocketFrames.Frame(cmd, Mutate(random, valid)));
             }
             var sentinel = 100 + round;
-            stream.AddRange(Wire.Error((byte)sentinel));
+            stream.AddRange(SocketFrames.Error((byte)sentinel));
 
             var bytes = stream.ToArray();
             for (var at = 0; at < bytes.Length;)
@@ -134,7 +134,7 @@ public class AdversarialStreamTests
                 random.NextBytes(tail);
                 return [.. valid, .. tail];
             default: // counts that promise more than is there
-                return [.. Wire.PlayerFixedFields(), 0xFF, 0xFF, .. new byte[random.Next(4)]];
+                return [.. SocketFrames.PlayerFixedFields(), 0xFF, 0xFF, .. new byte[random.Next(4)]];
         }
     }
 }

@@ -1,6 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Testing;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Net.Socket;
 

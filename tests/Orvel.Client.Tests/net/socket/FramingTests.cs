@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Testing;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Net.Socket;
 

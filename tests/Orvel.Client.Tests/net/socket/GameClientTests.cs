@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Net.Socket;
 
@@ -56,7 +57,7 @@ public class GameClientTests
     public void What_the_stream_buffer_cannot_take_is_offered_again_and_decodes_in_order()
     {
         var r = new Receiver();
-        var stream = Enumerable.Range(0, 150_000).SelectMany(i => Wire.Error((byte)i)).ToArray();
+        var stream = Enumerable.Range(0, 150_000).SelectMany(i => SocketFrames.Error((byte)i)).ToArray();
 
         var taken = r.Feed(stream);
         Assert.Equal(ByteBuffer.DefaultSize, taken);

@@ -1,11 +1,11 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Roomlist;
-using Orvel.Login.Startup;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Tests.Config;
 using Orvel.Tests.Startup;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Net.Socket;
 
@@ -104,7 +104,7 @@ public class HostileDecoderTests(WiredDecoderTable wired) : IClassFixture<WiredD
             foreach (var body in bodies)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                r.Feed([.. Wire.Frame(cmd, body), .. Wire.Error(Sentinel)]);
+                r.Feed([.. SocketFrames.Frame(cmd, body), .. SocketFrames.Error(Sentinel)]);
                 var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
                 Assert.True(allocated < AllocationLimit, $"{cmd} allocated {allocated} bytes for a body of {body.Length}");
@@ -143,7 +143,7 @@ public class HostileDecoderTests(WiredDecoderTable wired) : IClassFixture<WiredD
         (bool Delivered, List<string> Warnings) Feed(ushort cmd, int length)
         {
             var logged = host.Host.Log.Count;
-            r.Feed([.. Wire.Frame(cmd, new byte[length]), .. Wire.Error(Sentinel)]);
+            r.Feed([.. SocketFrames.Frame(cmd, new byte[length]), .. SocketFrames.Error(Sentinel)]);
             var delivered = r.DrainAll();
             var sentinel = delivered.Count > 0 && delivered[^1].Data is SocketError { ErrorCode: Sentinel };
             if (!sentinel) faults.Add($"{cmd}: the packet behind a body of {length} bytes was lost");

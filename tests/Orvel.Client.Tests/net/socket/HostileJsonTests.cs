@@ -3,6 +3,8 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Tests.Table;
+using Orvel.Tests.Table.Core;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Net.Socket;
 
@@ -31,7 +33,7 @@ public class HostileJsonTests
     {
         var r = new Receiver();
         TableCore.RegisterDecoders(r.Manager.Decoders);
-        r.Feed([.. Wire.Frame(cmd, body), .. Wire.Error(0xA5)]);
+        r.Feed([.. SocketFrames.Frame(cmd, body), .. SocketFrames.Error(0xA5)]);
         var delivered = r.DrainAll();
         Assert.Equal(2, delivered.Count);
         Assert.Equal(0xA5, ((SocketError)delivered[1].Data).ErrorCode);
@@ -118,7 +120,7 @@ public class HostileJsonTests
         var before = Gates();
         var packets = PacketDataManager.Instance;
         var bytes = new ByteBuffer();
-        bytes.WriteBytes([.. Orvel.DevServer.Socket.FrameCodec.Encode(cmd, Orvel.DevServer.Features.FeatureGates.Body(json)), .. Wire.Error(0xA5)]);
+        bytes.WriteBytes([.. Orvel.DevServer.Socket.FrameCodec.Encode(cmd, Orvel.DevServer.Features.FeatureGates.Body(json)), .. SocketFrames.Error(0xA5)]);
 
         packets.ReciveBytes(bytes);
         Assert.Equal(2, packets.QueuedCount);

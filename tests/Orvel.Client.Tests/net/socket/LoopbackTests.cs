@@ -40,7 +40,7 @@ public class LoopbackTests
         using var rig = new SocketRig();
         rig.Login();
 
-        rig.Server.GameSocket.SendRawAsync([.. Wire.Error(1), .. Wire.Error(2)]);
+        rig.Server.GameSocket.SendRawAsync([.. SocketFrames.Error(1), .. SocketFrames.Error(2)]);
         OtherThreads.Until(() => rig.Packets.QueuedCount == 2);
         rig.Host.RunUntil(() => rig.Delivered.Count == 3, 10);
 
@@ -59,7 +59,7 @@ public class LoopbackTests
             Interlocked.Increment(ref decoded);
             return SocketError.DecodeSocketError(b);
         });
-        var packet = Wire.Frame(0x4000, 0x33, 0, 0, 0);
+        var packet = SocketFrames.Frame(0x4000, 0x33, 0, 0, 0);
 
         rig.Server.GameSocket.SendRawAsync(packet[..3]);
         OtherThreads.Until(() => rig.Packets.StreamBytes == 3);

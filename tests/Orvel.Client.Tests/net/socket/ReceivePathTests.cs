@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Testing;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Net.Socket;
 
@@ -21,7 +22,7 @@ public class ReceivePathTests
     {
         var r = new Receiver();
 
-        r.Feed([.. Wire.Error(1), .. Wire.Error(2)]);
+        r.Feed([.. SocketFrames.Error(1), .. SocketFrames.Error(2)]);
 
         Assert.Equal(2, r.Manager.QueuedCount);
         r.Manager.Update();
@@ -36,7 +37,7 @@ public class ReceivePathTests
         var r = new Receiver();
         var decoded = 0;
         r.Manager.Decoders.Register(16393, Counting(() => decoded++));
-        var packet = Wire.Frame(16393, 1, 2, 3, 4, 5, 6);
+        var packet = SocketFrames.Frame(16393, 1, 2, 3, 4, 5, 6);
 
         r.Feed(packet.AsSpan(0, 3));
         r.Feed(packet.AsSpan(3, 7));
@@ -53,7 +54,7 @@ public class ReceivePathTests
     {
         var r = new Receiver();
 
-        r.Feed([.. Wire.Error(1), .. Wire.Frame(16559, 9, 9, 9, 9), .. Wire.Error(2)]);
+        r.Feed([.. SocketFrames.Error(1), .. SocketFrames.Frame(16559, 9, 9, 9, 9), .. SocketFrames.Error(2)]);
 
         Assert.Equal([(ushort)0x4000, (ushort)0x4000], r.DrainAll().Select(d => d.Cmd));
         Assert.Equal(2, ((SocketError)r.Delivered[1].Data).ErrorCode);
@@ -65,7 +66,7 @@ public class ReceivePathTests
         var r = new Receiver(loggedIn: false);
         r.Manager.Decoders.Register(16393, Counting(() => { }));
 
-        r.Feed([.. Wire.Frame(16393), .. Wire.LoginAnswer(), .. Wire.Frame(16393), .. Wire.Error(5)]);
+        r.Feed([.. SocketFrames.Frame(16393), .. SocketFrames.LoginAnswer(), .. SocketFrames.Frame(16393), .. SocketFrames.Error(5)]);
         r.Manager.Update();
         Assert.Empty(r.Delivered);
         r.Manager.Update();
@@ -99,7 +100,7 @@ public class ReceivePathTests
             return new Part(b.ReadByte() == 1);
         });
 
-        r.Feed([.. Wire.Frame(24584, 0), .. Wire.Frame(24584, 0), .. Wire.Frame(24584, 1)]);
+        r.Feed([.. SocketFrames.Frame(24584, 0), .. SocketFrames.Frame(24584, 0), .. SocketFrames.Frame(24584, 1)]);
 
         Assert.True(((Part)Assert.Single(r.DrainAll()).Data).IsEndReceive);
     }
@@ -117,7 +118,7 @@ public class ReceivePathTests
         var later = new List<byte>();
         r.Manager.SocketDataDecodeCompleteMethod += (_, data) => later.Add(((SocketError)data).ErrorCode);
 
-        r.Feed([.. Wire.Error(1), .. Wire.Error(2)]);
+        r.Feed([.. SocketFrames.Error(1), .. SocketFrames.Error(2)]);
         r.Manager.Update();
         r.Manager.Update();
 
@@ -144,7 +145,7 @@ public class ReceivePathTests
             throw new FormatException("bad field");
         });
 
-        r.Feed([.. Wire.Frame(16393, 1, 2, 3, 4, 5), .. Wire.Error(3)]);
+        r.Feed([.. SocketFrames.Frame(16393, 1, 2, 3, 4, 5), .. SocketFrames.Error(3)]);
 
         Assert.Equal(3, ((SocketError)Assert.Single(r.DrainAll()).Data).ErrorCode);
     }
@@ -165,7 +166,7 @@ public class ReceivePathTests
             return read = values;
         });
 
-        r.Feed([.. Wire.Frame(16393, 0x34, 0x12), .. Wire.Error(4)]);
+        r.Feed([.. SocketFrames.Frame(16393, 0x34, 0x12), .. SocketFrames.Error(4)]);
 
         Assert.Equal(((ushort)0x1234, 0UL), read);
         var delivered = Assert.Single(r.DrainAll());
@@ -178,7 +179,7 @@ public class ReceivePathTests
     {
         var r = new Receiver();
 
-        r.Feed([.. Wire.Frame(0, 9, 9), .. Wire.Error(6)]);
+        r.Feed([.. SocketFrames.Frame(0, 9, 9), .. SocketFrames.Error(6)]);
 
         Assert.Equal(6, ((SocketError)Assert.Single(r.DrainAll()).Data).ErrorCode);
     }
@@ -188,7 +189,7 @@ public class ReceivePathTests
     {
         var r = new Receiver();
         var old = r.Manager.BeginStream();
-        var login = Wire.LoginAnswer();
+        var login = SocketFrames.LoginAnswer();
         r.Feed(login.AsSpan(0, 30));
 
         var fresh = r.Manager.BeginStream();
@@ -196,7 +197,7 @@ public class ReceivePathTests
         stale.WriteBytes(login.AsSpan(30));
         Assert.Equal(stale.ReciveSize, r.Manager.ReciveBytes(stale, old));
         var next = new ByteBuffer();
-        next.WriteBytes(Wire.Error(8));
+        next.WriteBytes(SocketFrames.Error(8));
         r.Manager.ReciveBytes(next, fresh);
 
         Assert.Equal(8, ((SocketError)Assert.Single(r.DrainAll()).Data).ErrorCode);
@@ -208,7 +209,7 @@ public class ReceivePathTests
     {
         var r = new Receiver();
 
-        r.Feed([.. Wire.LoginAnswer(), 0x4C]);
+        r.Feed([.. SocketFrames.LoginAnswer(), 0x4C]);
 
         var p = ((LoginSocketServerSucceseInfo)Assert.Single(r.DrainAll()).Data).Player;
         var expected = Orvel.DevServer.Socket.TestPlayer.Default;
@@ -226,7 +227,7 @@ public class ReceivePathTests
         var r = new Receiver();
         var body = Orvel.DevServer.Socket.TestPlayer.Default.LoginAnswerBody();
 
-        r.Feed([.. Wire.Frame(24580, [.. body, 1, 2, 3, 4]), .. Wire.Error(9)]);
+        r.Feed([.. SocketFrames.Frame(24580, [.. body, 1, 2, 3, 4]), .. SocketFrames.Error(9)]);
 
         var delivered = r.DrainAll();
         Assert.Equal("Dev Player", ((LoginSocketServerSucceseInfo)delivered[0].Data).Player.NickName);
@@ -243,7 +244,7 @@ public class ReceivePathTests
     {
         var r = new Receiver();
 
-        r.Feed(Wire.LoginAnswer(Orvel.DevServer.Socket.TestPlayer.Default with { City = city }));
+        r.Feed(SocketFrames.LoginAnswer(Orvel.DevServer.Socket.TestPlayer.Default with { City = city }));
 
         Assert.Equal(level, ((LoginSocketServerSucceseInfo)Assert.Single(r.DrainAll()).Data).Player.LeagueLevel);
     }
@@ -257,11 +258,11 @@ public class ReceivedPacketRingTests
         using var host = new ClientHost();
         var r = new Receiver();
         var before = Orvel.Foundation.AmfLog.logCmdData.Count;
-        var second = Wire.Error(2);
-        r.Feed([.. Wire.Error(1), .. second.AsSpan(0, 5)]);
+        var second = SocketFrames.Error(2);
+        r.Feed([.. SocketFrames.Error(1), .. second.AsSpan(0, 5)]);
         var ring = Orvel.Foundation.AmfLog.logCmdData;
         Assert.Equal(Math.Min(before + 1, 10), ring.Count);
-        Assert.Equal(Wire.Error(1), ring[^1]);
+        Assert.Equal(SocketFrames.Error(1), ring[^1]);
         r.Feed(second.AsSpan(5));
         Assert.Equal(second, Orvel.Foundation.AmfLog.logCmdData[^1]);
     }

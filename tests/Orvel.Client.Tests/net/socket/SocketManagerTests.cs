@@ -1,6 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Testing;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Net.Socket;
 
@@ -35,7 +36,7 @@ public class SocketManagerTests
     {
         using var f = new Fixture();
         var b = new ByteBuffer();
-        b.WriteBytes([.. Wire.Error(1), .. Wire.Error(2), .. Wire.Error(3)]);
+        b.WriteBytes([.. SocketFrames.Error(1), .. SocketFrames.Error(2), .. SocketFrames.Error(3)]);
         f.Packets.ReciveBytes(b);
 
         f.Host.RunUntil(() => f.Delivered.Count == 3, 10);
@@ -61,10 +62,10 @@ public class SocketManagerTests
     {
         using var f = new Fixture();
 
-        Orvel.Login.Startup.EventSystem.SendLoginSceneLoadCompleteEvent();
+        Orvel.Session.EventSystem.SendLoginSceneLoadCompleteEvent();
         f.Manager.Destroy();
         f.Host.StepFrame();
-        Orvel.Login.Startup.EventSystem.SendLoginSceneLoadCompleteEvent();
+        Orvel.Session.EventSystem.SendLoginSceneLoadCompleteEvent();
 
         Assert.Equal([TaskName.Socket_Disconnect], f.Session.Completed);
     }

@@ -4,6 +4,7 @@ using Orvel.DevServer;
 using Orvel.Engine.Core;
 using Orvel.Engine.Testing;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Net.Socket;
 

@@ -6,6 +6,7 @@ using Orvel.Foundation;
 using Orvel.Table.Buyin;
 using Orvel.Tests.Table;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Buyin;
 
@@ -171,7 +172,7 @@ public sealed class BuyinTests : IDisposable
     [Fact]
     public void The_chips_line_changes_to_the_balance_form_after_a_chip_change()
     {
-        var player = Orvel.Login.Player.Player.Instance;
+        var player = Orvel.Session.Player.Player.Instance;
         player.UserId = TableRig.Me;
         Orvel.Table.Core.TableContext.Instance.Player = player;
         var view = Open(10, 20, 400, 4_000, 5_000)!;

@@ -3,7 +3,7 @@ using Orvel.Table.Core;
 using Auto = Orvel.Config.AutoChipInType;
 using ChipIn = Orvel.Config.ChipInType;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class ActionBoardTests : IDisposable
 {

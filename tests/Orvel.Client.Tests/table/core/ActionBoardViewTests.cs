@@ -3,7 +3,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Table.Core;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 /// <summary>The action board's template in a headless host, driven by server prompts and clicks at the buttons' centres.</summary>
 public sealed class ActionBoardViewTests : IDisposable

@@ -1,7 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Table.Core;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class AutoRaiseTests : IDisposable
 {

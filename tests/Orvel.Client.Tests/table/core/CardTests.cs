@@ -1,7 +1,9 @@
 using Orvel.Model;
 using Orvel.Table.Core;
+using Orvel.Session.Player;
+using Orvel.Wire;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class CardTests : IDisposable
 {

@@ -5,7 +5,7 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using static Orvel.Net.Socket.TaskName;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class ChainTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Table.Core;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class LayoutTests : IDisposable
 {

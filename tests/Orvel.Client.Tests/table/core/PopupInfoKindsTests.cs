@@ -1,7 +1,7 @@
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class PopupInfoKindsTests
 {

@@ -1,7 +1,7 @@
 using Orvel.Model;
 using Orvel.Table.Core;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class PotTests : IDisposable
 {

@@ -1,8 +1,9 @@
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
+using Orvel.Wire.Socket;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class PreloadAndReconnectTests : IDisposable
 {

@@ -1,10 +1,10 @@
 using Orvel.Table.Core;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class RequestTests
 {
-    private static byte[] Bytes(Orvel.Net.Socket.Packet p) => p.Content.ToArray();
+    private static byte[] Bytes(Orvel.Wire.Socket.Packet p) => p.Content.ToArray();
 
     [Fact]
     public void Table_requests_are_exact()

@@ -3,7 +3,7 @@ using Orvel.Model;
 using Orvel.Table.Core;
 using ChipIn = Orvel.Config.ChipInType;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class RoomDataTests : IDisposable
 {

@@ -1,8 +1,9 @@
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class RoomRecordsTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using ChipIn = Orvel.Config.ChipInType;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 /// <summary>One hand replayed from server packets through the receive path, with the settlement on the manual clock.</summary>
 public sealed class ScriptedHandTests : IDisposable

@@ -3,7 +3,7 @@ using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Tests.Table.Extras;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 public sealed class SettlementTests : IDisposable
 {

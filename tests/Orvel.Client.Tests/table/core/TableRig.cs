@@ -2,8 +2,10 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
+using Orvel.Session.Player;
+using Orvel.Wire.Socket;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 /// <summary>A headless engine with the table core started, fed server packets through the socket's receive path.</summary>
 internal sealed class TableRig : IDisposable

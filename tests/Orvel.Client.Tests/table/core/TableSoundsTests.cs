@@ -3,7 +3,7 @@ using Orvel.Table.Core;
 using Orvel.Tests.Foundation;
 using ChipIn = Orvel.Config.ChipInType;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 /// <summary>The table core's own sounds, played by the sound service: the raise slider's steps and the stop of the five-second warning.</summary>
 public sealed class TableSoundsTests : IDisposable

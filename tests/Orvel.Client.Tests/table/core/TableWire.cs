@@ -1,8 +1,9 @@
 using System.Text;
 using Orvel.Net.Socket;
 using Orvel.Tests.Net.Socket;
+using Orvel.Wire.Socket;
 
-namespace Orvel.Tests.Table;
+namespace Orvel.Tests.Table.Core;
 
 /// <summary>Little-endian bytes written by hand, the way the protocol tables list the fields.</summary>
 internal sealed class Bytes
@@ -22,7 +23,7 @@ internal sealed class Bytes
 
 internal static class TableWire
 {
-    public static byte[] Frame(ushort cmd, byte[] body) => Wire.Frame(cmd, body);
+    public static byte[] Frame(ushort cmd, byte[] body) => SocketFrames.Frame(cmd, body);
 
     public static byte[] Frame(ushort cmd, Bytes body) => Frame(cmd, body.ToArray());
 

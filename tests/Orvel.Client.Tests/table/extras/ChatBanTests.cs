@@ -5,6 +5,7 @@ using Orvel.Foundation;
 using Orvel.Login.Http;
 using Orvel.Table.Extras;
 using Orvel.Ui;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Extras;
 

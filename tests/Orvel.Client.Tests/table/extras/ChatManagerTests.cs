@@ -4,6 +4,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Extras;
 using Orvel.Ui;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Extras;
 

@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Table.Extras;
 using Orvel.Table.Views;
+using Orvel.Tests.Table.Core;
 using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Tests.Table.Extras;

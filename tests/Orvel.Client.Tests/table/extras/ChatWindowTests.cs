@@ -8,6 +8,7 @@ using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Extras;
 

@@ -4,6 +4,7 @@ using Orvel.Table.Extras;
 using Orvel.Table.Views;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Extras;
 

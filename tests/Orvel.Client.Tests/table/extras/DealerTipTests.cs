@@ -6,6 +6,7 @@ using Orvel.Table.Extras;
 using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Extras;
 

@@ -1,4 +1,5 @@
 using Orvel.Table.Extras;
+using Orvel.Tests.Table.Core;
 using Type = Orvel.Table.Extras.GameMsgFormat.GameMsgType;
 
 namespace Orvel.Tests.Table.Extras;

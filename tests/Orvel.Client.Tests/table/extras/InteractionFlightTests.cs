@@ -4,6 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Table.Extras;
 using Orvel.Table.Views.Room;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Extras;
 

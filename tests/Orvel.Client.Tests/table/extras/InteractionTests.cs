@@ -6,6 +6,7 @@ using Orvel.Model;
 using Orvel.Table.Extras;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Extras;
 
@@ -36,7 +37,7 @@ public sealed class InteractionTests : IDisposable
     [Fact]
     public void Seat_three_throwing_interaction_eleven_at_seat_seven_sends_type_seven_with_the_targets_id_and_3_7_11()
     {
-        Orvel.Login.Player.Player.Instance.GameEmticons = 4;
+        Orvel.Session.Player.Player.Instance.GameEmticons = 4;
         Cell(31, 11).ClickCell();
         var sent = _rig.Sent.Single();
         Assert.Equal(31u, BitConverter.ToUInt32(sent, 8));
@@ -49,7 +50,7 @@ public sealed class InteractionTests : IDisposable
     [Fact]
     public void Without_interactive_emoticons_nothing_is_sent_and_the_buy_prompt_leads_to_the_shop_on_its_props_tab()
     {
-        Orvel.Login.Player.Player.Instance.GameEmticons = 0;
+        Orvel.Session.Player.Player.Instance.GameEmticons = 0;
         var shop = new List<StoreOpenType>();
         Orvel.Table.Buyin.BuyInManager.Instance.ShowStoreView = shop.Add;
         Cell(31, 11).ClickCell();

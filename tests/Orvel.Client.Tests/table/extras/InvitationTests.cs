@@ -6,6 +6,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Table.Extras;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Extras;
 

@@ -7,6 +7,7 @@ using Orvel.Table.Extras;
 using Orvel.Table.Views;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Extras;
 
@@ -114,7 +115,7 @@ public sealed class PlayerCardTests : IDisposable
     [Fact]
     public void The_interaction_grid_offers_the_servers_ids_in_one_line_and_a_tap_closes_the_card_before_the_throw()
     {
-        Orvel.Login.Player.Player.Instance.GameEmticons = 3;
+        Orvel.Session.Player.Player.Instance.GameEmticons = 3;
         var card = Open();
         var grid = card.interactionView!.GetComponent<InteractionView>()!;
         Assert.Equal(1, grid.content!.ConstraintCount);

@@ -4,6 +4,7 @@ using Orvel.Engine.Storage;
 using Orvel.Table.Extras;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Extras;
 

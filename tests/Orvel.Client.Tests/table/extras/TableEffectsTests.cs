@@ -8,6 +8,7 @@ using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Net.Socket;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Extras;
 
@@ -181,5 +182,5 @@ public sealed class ReliefAndAdvertsTests : IDisposable
         Assert.Empty(_rig.Sent);
     }
 
-    private static Orvel.Net.Socket.ByteBuffer Buffer(ushort cmd, Bytes body) => Wire.Buffer(TableWire.Frame(cmd, body));
+    private static Orvel.Wire.Socket.ByteBuffer Buffer(ushort cmd, Bytes body) => SocketFrames.Buffer(TableWire.Frame(cmd, body));
 }

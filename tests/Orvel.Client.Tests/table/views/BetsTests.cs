@@ -3,6 +3,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
+using Orvel.Tests.Table.Core;
 using ChipIn = Orvel.Config.ChipInType;
 
 namespace Orvel.Tests.Table.Views;

@@ -4,6 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
+using Orvel.Wire;
 
 namespace Orvel.Tests.Table.Views;
 

@@ -1,6 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Login.Tasks;
 using Orvel.Table.Core;
+using Orvel.Tests.Table.Core;
 using ChipIn = Orvel.Config.ChipInType;
 
 namespace Orvel.Tests.Table.Views;

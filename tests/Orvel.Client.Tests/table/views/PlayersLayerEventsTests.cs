@@ -4,6 +4,7 @@ using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Tests.Foundation;
 using Orvel.Tests.Table.Extras;
+using Orvel.Tests.Table.Core;
 using ChipIn = Orvel.Config.ChipInType;
 
 namespace Orvel.Tests.Table.Views;

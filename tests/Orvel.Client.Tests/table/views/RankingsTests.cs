@@ -4,6 +4,7 @@ using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Views;
 

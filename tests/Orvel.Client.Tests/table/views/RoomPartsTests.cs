@@ -2,6 +2,7 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Views;
 
@@ -56,7 +57,7 @@ public sealed class RoomPartsTests : IDisposable
         void Levels(int guess) => gates.SocketDataDecodeCompleted(Orvel.Model.SocketServer.SERVER_COMMAND_SERVER_CFG_MSG,
             new Orvel.Model.FeaturesConfigInfo { content = $"{{\"guess\":{{\"level\":{guess}}}}}" });
         Levels(5);
-        Orvel.Login.Player.Player.Instance.playerInfo = new Orvel.Model.PlayerInfo { Level = 3 };
+        Orvel.Session.Player.Player.Instance.playerInfo = new Orvel.Model.PlayerInfo { Level = 3 };
         var obj = new SceneObject("GuessCards");
         var entry = obj.AddComponent<GuessCardsController>();
         (entry.enableObj, entry.disableObj) = (new SceneObject("On", obj), new SceneObject("Off", obj));

@@ -1,6 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Views;
 

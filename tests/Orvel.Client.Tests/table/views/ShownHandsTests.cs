@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Views;
 

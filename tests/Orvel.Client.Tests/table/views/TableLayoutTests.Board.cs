@@ -7,7 +7,8 @@ using Orvel.Slots.Tableslot;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Ui;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Tests.Table.Core;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Table.Views;
 

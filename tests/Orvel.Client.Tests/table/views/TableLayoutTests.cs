@@ -6,6 +6,7 @@ using Orvel.Table.Core;
 using Orvel.Table.Extras;
 using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
+using Orvel.Tests.Table.Core;
 using static Orvel.Ui.Widgets.UiKit;
 using ChipIn = Orvel.Config.ChipInType;
 

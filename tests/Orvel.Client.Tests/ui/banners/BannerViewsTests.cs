@@ -6,6 +6,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Tests.Table;
 using Orvel.Ui;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Ui.Banners;
 

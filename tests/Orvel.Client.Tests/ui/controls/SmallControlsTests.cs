@@ -1,6 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Controls;
+using Orvel.Foundation;
 
 namespace Orvel.Tests.Ui.Controls;
 

@@ -7,6 +7,7 @@ using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Minigames.Football.Wall;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Activities.Minigames.Football;

@@ -4,6 +4,7 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Activities.Minigames.Halloween;
 

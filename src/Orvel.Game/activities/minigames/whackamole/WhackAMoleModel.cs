@@ -4,6 +4,8 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Foundation;
+using Orvel.Wire.Socket;
+using Orvel.Wire;
 
 namespace Orvel.Activities.Minigames.Whackamole;
 

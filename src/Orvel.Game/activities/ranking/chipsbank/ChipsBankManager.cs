@@ -5,9 +5,11 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using Orvel.Wire;
+using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Chipsbank;
 
 /// <summary>The chips bank's two requests and the decoders of its two messages.</summary>
 public static class ChipsBankProtocol

@@ -6,23 +6,21 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using static Orvel.Ui.Widgets.UiKit;
+using static Orvel.Activities.Ranking.PointsActivityTemplates;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Chipsbank;
 
-public static partial class PointsActivityTemplates
+public static class ChipsBankTemplates
 {
     public const string processTipTemplate = "ChipsBankProcessTip", processTipBundle = "chipsbankprocesstip";
     public const int BankLevels = 3;
 
-    static partial void RegisterMore(TemplateRegistry templates)
+    internal static void Register(TemplateRegistry templates)
     {
         Add(templates, ChipsBankView.templateName, ChipsBankView.bundleName, BankPage);
         Add(templates, ChipsBankRewardView.templateName, ChipsBankRewardView.bundleName, BankReward);
         Add(templates, processTipTemplate, processTipBundle, BankTip);
-        RegisterPoints(templates);
     }
-
-    static partial void RegisterPoints(TemplateRegistry templates);
 
     private static SceneObject BankPage(SceneObject? parent)
     {

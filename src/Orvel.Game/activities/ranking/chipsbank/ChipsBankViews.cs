@@ -10,7 +10,7 @@ using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Chipsbank;
 
 /// <summary>The chips bank's page: the balance in its level's chips, how to withdraw, the countdown, the rules, the
 /// first-visit invitation and other players' withdrawals.</summary>

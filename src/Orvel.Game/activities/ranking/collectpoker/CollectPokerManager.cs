@@ -7,7 +7,9 @@ using Orvel.Model.CollectPokerModel;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using Orvel.Wire;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Ranking.Collectpoker;
 

@@ -5,6 +5,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire;
 using ChestTreasure = Orvel.Ui.Widgets.ChestTreasure;
 
 namespace Orvel.Activities.Ranking.Orderchest;

@@ -7,8 +7,9 @@ using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Store;
 using Orvel.Ui.Popups;
+using Orvel.Wire;
 
-namespace Orvel.Activities.Ranking.OrderLotteryFreeModel
+namespace Orvel.Activities.Ranking.Orderlottery.OrderLotteryFreeModel
 {
     /// <summary>One draw: its id and the recorded orders, in the server's order.</summary>
     public sealed class OrderLotteryFreeInfo
@@ -32,7 +33,7 @@ namespace Orvel.Activities.Ranking.OrderLotteryFreeModel
     }
 }
 
-namespace Orvel.Activities.Ranking
+namespace Orvel.Activities.Ranking.Orderlottery
 {
     using OrderLotteryFreeModel;
 

@@ -12,9 +12,9 @@ using Orvel.Foundation;
 using Orvel.Store;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Ranking.OrderLotteryFreeModel;
+using Orvel.Activities.Ranking.Orderlottery.OrderLotteryFreeModel;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Orderlottery;
 
 /// <summary>One box's label: the amount and its unit, and the glow of the won box.</summary>
 public sealed class OrderLotteryFreePackageCell : Component

@@ -7,8 +7,10 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire.Socket;
+using Orvel.Wire.Amf;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Pointsranking;
 
 /// <summary>The records of the poker points activity.</summary>
 public static class PokerPointsData

@@ -10,10 +10,10 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using static Orvel.Activities.Ranking.PokerPointsData;
-using LocalPlayer = Orvel.Login.Player.Player;
+using static Orvel.Activities.Ranking.Pointsranking.PokerPointsData;
+using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Pointsranking;
 
 /// <summary>The page parts the three ranking pages share: the claim tip and the own line's rules.</summary>
 public static class RankingPageRules

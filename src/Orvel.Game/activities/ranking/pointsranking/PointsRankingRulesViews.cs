@@ -6,7 +6,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Color = Orvel.Engine.Core.Color;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Pointsranking;
 
 /// <summary>The look shared by the two tabbed rules views: the chosen tab's sprite and text colour.</summary>
 public static class RulesTabs

@@ -7,17 +7,18 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
+using static Orvel.Activities.Ranking.PointsActivityTemplates;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Pointsranking;
 
-public static partial class PointsActivityTemplates
+public static class PointsRankingTemplates
 {
     public const string PokerCell = "PokerPointsListItem", PokerCellBundle = "pokerpointslistitem";
     public const string SitAndGoCell = "SitAndGoPointsRankingListItem", SitAndGoCellBundle = "sitandgopointsrankinglistitem";
     public const string SlotCell = "SlotMachineRankingListItem", SlotCellBundle = "slotmachinerankinglistitem";
     private const float ListWidth = 1200, RowHeight = 64;
 
-    static partial void RegisterPoints(TemplateRegistry templates)
+    internal static void Register(TemplateRegistry templates)
     {
         Add(templates, PokerPoints.templateName, PokerPoints.bundleName, p => PokerPage(p, false));
         Add(templates, PokerPointsResult.templateName, PokerPointsResult.bundleName, p => PokerPage(p, true));

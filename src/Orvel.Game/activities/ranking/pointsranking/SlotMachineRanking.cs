@@ -7,9 +7,9 @@ using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Activities.Ranking;
+namespace Orvel.Activities.Ranking.Pointsranking;
 
 /// <summary>The slot machine ranking page: four buy-in tabs, each kind's ranking, the own line with its points-award
 /// claim, the dates and a wall-clock countdown.</summary>
@@ -61,7 +61,7 @@ public sealed class SlotMachineRanking : Component
         countDownStr4 = Framework.ActivityText.Localize("slot_machine_ranking_activity_left_time4");
         countDownStr5 = Framework.ActivityText.Localize("slot_machine_ranking_activity_ended");
         countDownTime = Manager.remainSecond;
-        if (countDownTime != 0) Timer.CountDown(Orvel.Ui.Controls.CountDownType.invertedOrder, countDownTime, 0, Orvel.Ui.Controls.CountDownTimer.NowTicks(), SceneObject, CountDownEndCallback);
+        if (countDownTime != 0) Timer.CountDown(Orvel.Foundation.CountDownType.invertedOrder, countDownTime, 0, Orvel.Foundation.CountDownTimer.NowTicks(), SceneObject, CountDownEndCallback);
         else if (activityCountDownTxt != null) activityCountDownTxt.Value = countDownStr5;
         AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
         for (var i = 0; i < TitleBtns.Length; i++)
@@ -197,7 +197,7 @@ public sealed class SlotMachineRanking : Component
 
     public void UpdateCountDown()
     {
-        if (GetComponent<Orvel.Ui.Controls.CountDownTimer>() is { } timer)
+        if (GetComponent<Orvel.Foundation.CountDownTimer>() is { } timer)
         {
             countDownTime = timer.CurrentTime;
             if (CountDownText(countDownTime, countDownStr1, countDownStr2, countDownStr3, countDownStr4) is { } text) countDownStr = text;

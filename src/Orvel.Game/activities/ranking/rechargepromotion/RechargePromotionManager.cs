@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Wire;
 
 namespace Orvel.Activities.Ranking.Rechargepromotion;
 

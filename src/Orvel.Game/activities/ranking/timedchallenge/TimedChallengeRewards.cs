@@ -9,6 +9,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Ranking.Pointsranking;
 using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 
 namespace Orvel.Activities.Ranking.Timedchallenge;

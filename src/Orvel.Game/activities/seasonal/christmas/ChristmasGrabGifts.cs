@@ -8,13 +8,14 @@ using Orvel.Engine.Tweening;
 using Orvel.Art;
 using Orvel.Foundation;
 using Orvel.Model;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Model.ChristmasGrabGiftsData;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire.Socket;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Christmas;
 
 /// <summary>The Christmas grab-gifts activity (24): chances earned by play, a grab the server draws, and a ticker of
 /// everybody's gifts with masked ids.</summary>

@@ -9,8 +9,10 @@ using Orvel.Store;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Seasonal.Easter;
+using Orvel.Wire;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Christmas;
 
 /// <summary>The Christmas recharge promotion (activity 12): every recharge earns extras and a set count a free order;
 /// the server counts and pays, and its "payment" push tells what to show.</summary>

@@ -6,13 +6,16 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Seasonal.Cupid;
+using Orvel.Activities.Seasonal.Easter;
 using static Orvel.Ui.Widgets.UiKit;
+using static Orvel.Activities.Seasonal.SeasonalTemplates;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Christmas;
 
-public static partial class SeasonalTemplates
+public static class ChristmasRechargeTemplates
 {
-    private static void RegisterChristmasRecharge(TemplateRegistry templates)
+    internal static void Register(TemplateRegistry templates)
     {
         Add(templates, ChristmasRechargeManager.PageAsset, ChristmasRechargeManager.PageBundle, ChristmasRechargePage);
         Add(templates, ChristmasRechargeManager.AwardAsset, ChristmasRechargeManager.AwardBundle, ChristmasRechargeAwardPopup);

@@ -6,13 +6,15 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Seasonal.Easter;
 using static Orvel.Ui.Widgets.UiKit;
+using static Orvel.Activities.Seasonal.SeasonalTemplates;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Christmas;
 
-public static partial class SeasonalTemplates
+public static class ChristmasTemplates
 {
-    private static void RegisterChristmas(TemplateRegistry templates)
+    internal static void Register(TemplateRegistry templates)
     {
         Add(templates, ChristmasGrabGiftsManager.templateName, ChristmasGrabGiftsManager.bundleName, GrabGiftsPage);
         Add(templates, ActivitySkinEffectChange.christmasEffect, ActivitySkinEffectChange.christmasEffect.ToLowerInvariant(), SnowEffect);

@@ -8,9 +8,10 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Cupid;
 
 /// <summary>Where the heart is: wandering, waiting in the middle to be shot, or shot.</summary>
 public enum ValentineHeartState

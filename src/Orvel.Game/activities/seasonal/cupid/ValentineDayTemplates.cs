@@ -8,13 +8,15 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Seasonal.Easter;
 using static Orvel.Ui.Widgets.UiKit;
+using static Orvel.Activities.Seasonal.SeasonalTemplates;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Cupid;
 
-public static partial class SeasonalTemplates
+public static class ValentineDayTemplates
 {
-    private static void RegisterCupid(TemplateRegistry templates)
+    internal static void Register(TemplateRegistry templates)
     {
         Add(templates, ValentineDayManager.templateName, ValentineDayManager.bundleName, CupidPage);
         Add(templates, ValentineDayDialogs.RuleAsset, ValentineDayManager.dialogBundle, CupidRules);
@@ -209,19 +211,6 @@ public static partial class SeasonalTemplates
         view.effect = fresh;
         view.ruleBtn = rules;
         root.SetActive(true);
-        return root;
-    }
-
-    private static SceneObject Dialog(SceneObject? parent, string name, float width, float height, string title, out SceneObject card, out Button close)
-    {
-        SeasonalArt.Register();
-        var root = new SceneObject(name, parent);
-        root.RectTransform.SizeDelta = new Vector2(width, height);
-        Ranking.PointsActivityTemplates.FullScreenBackground(root, "BgBtn");
-        card = Fill(root, "Bg");
-        Panel(card);
-        TitleBar(card, width, height, title);
-        close = CloseButton(card, "CloseBtn", width / 2 - 56, height / 2 - 44);
         return root;
     }
 

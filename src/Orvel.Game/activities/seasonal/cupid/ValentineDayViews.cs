@@ -8,8 +8,9 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Seasonal.Easter;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Cupid;
 
 /// <summary>A tap area on a cupid target: its id and kind go to the manager.</summary>
 public sealed class AreaClick : Component

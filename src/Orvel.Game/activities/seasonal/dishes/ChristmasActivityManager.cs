@@ -7,6 +7,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire.Socket;
 using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 
 namespace Orvel.Activities.Seasonal.Dishes;

@@ -6,13 +6,16 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Seasonal.Christmas;
+using Orvel.Activities.Seasonal.Cupid;
 using static Orvel.Ui.Widgets.UiKit;
+using static Orvel.Activities.Seasonal.SeasonalTemplates;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Easter;
 
-public static partial class SeasonalTemplates
+public static class EasterTemplates
 {
-    private static void RegisterEaster(TemplateRegistry templates)
+    internal static void Register(TemplateRegistry templates)
     {
         Add(templates, EasterManager.templateName, EasterManager.bundleName, EasterBoxesPage);
     }

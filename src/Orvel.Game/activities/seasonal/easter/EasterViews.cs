@@ -6,7 +6,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Easter;
 
 /// <summary>One Easter box: its fill, its state picture and what a tap does; one tap lock for all three.</summary>
 public sealed class EasterBox : Component

@@ -12,9 +12,11 @@ using Orvel.Model.HappyEasterModel;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Activities.Seasonal.Cupid;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Easter;
 
 /// <summary>Happy Easter (activity 37): the hen house, eggs laid at the tables, redemption tiers and the egg widget.</summary>
 /// <remarks>Main thread. The server counts every egg; the manager keeps what it was told, for one account.</remarks>

@@ -3,7 +3,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Easter;
 
 /// <summary>The Happy Easter pictures, drawn: the hen, its house, the pointing hint, the plus sign and the glow.</summary>
 public static class HappyEasterArt

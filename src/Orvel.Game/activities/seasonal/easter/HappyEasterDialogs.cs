@@ -13,9 +13,9 @@ using Orvel.Foundation;
 using Orvel.Model.HappyEasterModel;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Easter;
 
 /// <summary>The names of the Happy Easter page's dialogs and what they share: a tier's prize entries and the own place.</summary>
 public static class HappyEasterDialogs

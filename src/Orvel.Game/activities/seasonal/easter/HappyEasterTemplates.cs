@@ -10,13 +10,15 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Seasonal.Cupid;
 using static Orvel.Ui.Widgets.UiKit;
+using static Orvel.Activities.Seasonal.SeasonalTemplates;
 
-namespace Orvel.Activities.Seasonal;
+namespace Orvel.Activities.Seasonal.Easter;
 
-public static partial class SeasonalTemplates
+public static class HappyEasterTemplates
 {
-    private static void RegisterHappyEaster(TemplateRegistry templates)
+    internal static void Register(TemplateRegistry templates)
     {
         Add(templates, HappyEasterManager.templateName, HappyEasterManager.bundleName, HappyEasterPage);
         Add(templates, HappyEasterManager.widgetAsset, HappyEasterManager.widgetBundle, EggsWidget);
@@ -296,7 +298,7 @@ public static partial class SeasonalTemplates
         var mine = Centered(rank, "Mine", 0, -250, 1000, 96);
         Image(mine, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
         view.whackAMoleRankIcon = Badge(mine, -430);
-        view.playerIcon = Tournaments.LeagueViews.Avatar(mine, "Avatar", -320, 0, 76);
+        view.playerIcon = Tournaments.League.LeagueViews.Avatar(mine, "Avatar", -320, 0, 76);
         view.myNameText = Text(mine, "Name", -60, 0, 360, 50, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
         Picture(Centered(mine, "Egg", 250, 0, 40, 50), SeasonalArt.EggGold);
         view.myEggsTxt = Text(mine, "Eggs", 360, 0, 180, 50, BodySize, UiArt.Accent, bold: true);
@@ -323,7 +325,7 @@ public static partial class SeasonalTemplates
         Image(root, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced).RaycastTarget = false;
         var cell = root.AddComponent<HappyEasterMainRankCell>();
         cell.whackAMoleRankIcon = Badge(root, -410);
-        cell.playerIcon = Tournaments.LeagueViews.Avatar(root, "Avatar", -300, 0, 72);
+        cell.playerIcon = Tournaments.League.LeagueViews.Avatar(root, "Avatar", -300, 0, 72);
         cell.nickname = Text(root, "Name", -40, 0, 360, 50, BodySize, UiArt.Text, anchor: TextAnchor.MiddleLeft);
         Picture(Centered(root, "Egg", 250, 0, 40, 50), SeasonalArt.EggGold);
         cell.eggs = Text(root, "Eggs", 360, 0, 180, 50, BodySize, UiArt.Accent, bold: true);

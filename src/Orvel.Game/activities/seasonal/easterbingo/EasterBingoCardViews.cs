@@ -8,6 +8,7 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Table.Core;
+using Orvel.Wire;
 
 namespace Orvel.Activities.Seasonal.Easterbingo;
 

@@ -4,7 +4,7 @@ using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Poker = Orvel.Table.Core.Poker;
+using Poker = Orvel.Wire.Poker;
 using Sprite = Orvel.Engine.Ui.Sprite;
 
 namespace Orvel.Activities.Tablegames.Guesscards;

@@ -10,7 +10,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Tablegames.Guesscards;
 

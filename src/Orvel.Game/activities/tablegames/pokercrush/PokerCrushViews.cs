@@ -13,6 +13,7 @@ using Orvel.Table.Core;
 using Orvel.Config;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire;
 
 namespace Orvel.Activities.Tablegames.Pokercrush;
 
@@ -658,7 +659,7 @@ public sealed class PokerCrushBuyTicketView : BuyTicketViewBase
     {
         base.RefreshPriceUI();
         if (oldPriceText == null) return;
-        var vip = (Login.Player.Player.Instance?.VipFlag ?? 0) != 0;
+        var vip = (Session.Player.Player.Instance?.VipFlag ?? 0) != 0;
         oldPriceText.SceneObject.SetActive(vip && PokerCrushManager.Instance.pokerCrushDataStateInfo?.IsShowVipPrice() == true);
     }
 

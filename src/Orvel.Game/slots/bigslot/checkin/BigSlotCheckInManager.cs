@@ -7,6 +7,7 @@ using Orvel.Net.Amf;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Wire;
 
 namespace Orvel.Slots.Bigslot.Checkin
 {
@@ -124,7 +125,7 @@ namespace Orvel.Slots.Bigslot.Checkin
                 if (method is AMFKeys.AMF_METHOD_ORVELACTIVITY_GETSPINACTIVITYSTATUS or AMFKeys.AMF_METHOD_ORVELACTIVITY_SPINACTIVITYSPIN
                     or AMFKeys.AMF_METHOD_ORVELACTIVITY_SPINACTIVITYOPENCHEST) CallFailed?.Invoke(method);
             };
-            Login.Player.Player.Instance.bigSlotFundSyned += fund => SlotFundMoney = fund;
+            Session.Player.Player.Instance.bigSlotFundSyned += fund => SlotFundMoney = fund;
         }
 
         public override void ChangeAccountResetData() { }

@@ -7,7 +7,8 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Activities.Ranking.Pointsranking;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Slots.Bigslot.Ranking;
 

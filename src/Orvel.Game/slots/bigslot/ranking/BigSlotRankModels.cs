@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Popups;
+using Orvel.Wire;
 
 namespace Orvel.Slots.Bigslot.Ranking;
 

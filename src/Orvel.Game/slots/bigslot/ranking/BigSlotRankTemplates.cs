@@ -105,7 +105,7 @@ public static class BigSlotRankTemplates
         return badge;
     }
 
-    private static T List<T>(SceneObject parent, float x, float y, float w, float h, float rowHeight, string cell, string bundle) where T : Activities.Ranking.ReusingScrollViewBase, new()
+    private static T List<T>(SceneObject parent, float x, float y, float w, float h, float rowHeight, string cell, string bundle) where T : Activities.Ranking.Pointsranking.ReusingScrollViewBase, new()
     {
         var area = Centered(parent, "RankingListView", x, y, w, h);
         Image(area, UiArt.CommonPackage, UiArt.Button, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;
@@ -193,7 +193,7 @@ public static class BigSlotRankTemplates
         return rank;
     }
 
-    private static PlayerIcon LeagueAvatar(SceneObject parent, float x, float size) => Tournaments.LeagueViews.Avatar(parent, "Avatar", x, 0, size);
+    private static PlayerIcon LeagueAvatar(SceneObject parent, float x, float size) => Tournaments.League.LeagueViews.Avatar(parent, "Avatar", x, 0, size);
 
     private static SceneObject ChampionCell(SceneObject? parent)
     {

@@ -29,7 +29,7 @@ public static partial class RoomLayers
         RoomViewTemplates.RoundButton(top, TopLayerButtons.backButtonPath, -900, BarY, RoomArt.Back);
         var info = RoomInfoPanel(top, out var roomId, out var blinds);
         _ = info;
-        Tournaments.LeagueRoomEnter.Build(RoomViewTemplates.RoundButton(top, "LeagueEnterBtn", 540, BarY, RoomArt.Trophy));
+        Tournaments.League.LeagueRoomEnter.Build(RoomViewTemplates.RoundButton(top, "LeagueEnterBtn", 540, BarY, RoomArt.Trophy));
         RoomViewTemplates.RoundButton(top, TopLayerButtons.storeButtonPath, 660, BarY, RoomArt.Store);
         RoomViewTemplates.RoundButton(top, TopLayerButtons.slotButtonPath, 780, BarY, RoomArt.Slot);
         var others = RoomViewTemplates.RoundButton(top, TopLayerButtons.othersButtonPath, 900, BarY, RoomArt.Others).SceneObject;

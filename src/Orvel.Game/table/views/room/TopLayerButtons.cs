@@ -6,6 +6,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
+using Orvel.Wire;
 
 namespace Orvel.Table.Views.Room;
 

@@ -1,5 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Model;
+using Orvel.Wire.Amf;
 using static Orvel.Net.Amf.AMFKeys;
 
 namespace Orvel.Net.Amf.Cache;

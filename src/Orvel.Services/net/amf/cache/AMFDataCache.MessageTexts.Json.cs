@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Model;
+using Orvel.Wire.Amf;
 
 namespace Orvel.Net.Amf.Cache;
 

@@ -3,6 +3,7 @@ using Orvel.Model;
 using Orvel.Model.ChampionshipRankData;
 using Orvel.Model.ChampionshipWinnerListData;
 using Orvel.Model.JackpotData;
+using Orvel.Wire.Amf;
 using static Orvel.Net.Amf.AMFKeys;
 
 namespace Orvel.Net.Amf.Cache;

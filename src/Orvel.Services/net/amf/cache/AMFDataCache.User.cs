@@ -1,6 +1,8 @@
 using System.Globalization;
 using Orvel.Foundation;
 using Orvel.Model;
+using Orvel.Wire.Amf;
+using Orvel.Wire;
 using static Orvel.Net.Amf.AMFKeys;
 
 namespace Orvel.Net.Amf.Cache;

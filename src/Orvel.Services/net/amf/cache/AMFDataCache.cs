@@ -4,6 +4,7 @@ using Orvel.Model.ChampionshipRankData;
 using Orvel.Model.ChampionshipWinnerListData;
 using Orvel.Model.FeedbackData;
 using Orvel.Model.JackpotData;
+using Orvel.Wire.Amf;
 using static Orvel.Net.Amf.AMFKeys;
 
 namespace Orvel.Net.Amf.Cache;

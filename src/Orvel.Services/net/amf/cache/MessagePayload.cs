@@ -1,4 +1,6 @@
 using Orvel.Foundation;
+using Orvel.Wire.Amf;
+using Orvel.Wire;
 
 namespace Orvel.Net.Amf.Cache;
 

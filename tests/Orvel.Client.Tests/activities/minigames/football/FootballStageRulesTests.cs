@@ -2,7 +2,8 @@ using System.Numerics;
 using Orvel.Activities.Minigames.Football;
 using Orvel.Activities.Minigames.Football.Parkour;
 using Orvel.Activities.Minigames.Football.Penalty;
-using WallState = Orvel.Activities.Minigames.Football.WorldCupSTW.WallState;
+using Orvel.Activities.Minigames.Football.Wall;
+using WallState = Orvel.Activities.Minigames.Football.Wall.WorldCupSTW.WallState;
 
 namespace Orvel.Tests.Activities.Minigames.Football;
 

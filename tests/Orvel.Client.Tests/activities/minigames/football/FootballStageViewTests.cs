@@ -12,7 +12,9 @@ using Orvel.Net.Socket;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using WallState = Orvel.Activities.Minigames.Football.WorldCupSTW.WallState;
+using Orvel.Activities.Minigames.Football.Wall;
+using Orvel.Wire.Socket;
+using WallState = Orvel.Activities.Minigames.Football.Wall.WorldCupSTW.WallState;
 
 using ButtonIndex = Orvel.Activities.Minigames.Common.WorldCupConfirmBoxView.ButtonIndex;
 

@@ -1,5 +1,6 @@
 using Orvel.Model;
 using Orvel.Net.Amf;
+using Orvel.Wire.Amf;
 using static Orvel.Tests.Net.Amf.Cache.Answers;
 
 namespace Orvel.Tests.Net.Amf.Cache;

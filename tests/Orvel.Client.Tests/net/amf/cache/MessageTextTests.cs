@@ -3,6 +3,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
+using Orvel.Wire.Amf;
 
 namespace Orvel.Tests.Net.Amf.Cache;
 

@@ -1,4 +1,5 @@
 using Orvel.Net.Amf;
+using Orvel.Wire.Amf;
 using static Orvel.Tests.Net.Amf.Cache.Answers;
 
 namespace Orvel.Tests.Net.Amf.Cache;

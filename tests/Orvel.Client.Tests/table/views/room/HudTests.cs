@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Table.Views.Room;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Views.Room;
 

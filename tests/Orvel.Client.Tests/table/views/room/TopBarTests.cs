@@ -3,6 +3,7 @@ using Orvel.Foundation;
 using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
+using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Views.Room;
 

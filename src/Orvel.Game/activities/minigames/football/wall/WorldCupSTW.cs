@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Foundation;
+using Orvel.Wire;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Wall;
 
 /// <summary>The wall stage's state as the server last told it: the shot total, the hole and collapse flags, and every
 /// strike so far, oldest first.</summary>

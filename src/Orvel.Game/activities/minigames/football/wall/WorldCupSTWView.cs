@@ -6,10 +6,10 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Ui.Widgets;
-using StrikeInfo = Orvel.Activities.Minigames.Football.WorldCupSTW.StrikeInfo;
-using WallState = Orvel.Activities.Minigames.Football.WorldCupSTW.WallState;
+using StrikeInfo = Orvel.Activities.Minigames.Football.Wall.WorldCupSTW.StrikeInfo;
+using WallState = Orvel.Activities.Minigames.Football.Wall.WorldCupSTW.WallState;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Wall;
 
 /// <summary>The shoot-the-wall stage: each shot proposes a strike, the server answers with the strike it accepted and
 /// the wall's new state, the kick and the wall show it, and a fallen wall's award moves the event to the runner.</summary>

@@ -7,10 +7,10 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using WallState = Orvel.Activities.Minigames.Football.WorldCupSTW.WallState;
-using StrikeInfo = Orvel.Activities.Minigames.Football.WorldCupSTW.StrikeInfo;
+using WallState = Orvel.Activities.Minigames.Football.Wall.WorldCupSTW.WallState;
+using StrikeInfo = Orvel.Activities.Minigames.Football.Wall.WorldCupSTW.StrikeInfo;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Wall;
 
 /// <summary>The wall of 11 × 5 blocks: its bricks, cracks, hole and effects, drawn from a state at once or animated
 /// from one strike to the next state.</summary>

@@ -1,10 +1,11 @@
 using Orvel.DevServer.Socket;
 using Orvel.Net.Socket;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Tests.Net.Socket;
 
 /// <summary>Packets written by hand, and a receive path that records what it delivers.</summary>
-internal static class Wire
+internal static class SocketFrames
 {
     public static byte[] Frame(ushort cmd, params byte[] body) =>
         [0x4C, 0x54, (byte)cmd, (byte)(cmd >> 8), 0x01, 0x00, (byte)body.Length, (byte)(body.Length >> 8), .. body];

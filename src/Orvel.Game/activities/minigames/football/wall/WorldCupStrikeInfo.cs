@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Orvel.Activities.Minigames.Football;
+namespace Orvel.Activities.Minigames.Football.Wall;
 
 /// <summary>The shoot-the-wall stage's model; the strike record lives here because the manager's wall request carries it.</summary>
 public sealed partial class WorldCupSTW

@@ -1,6 +1,6 @@
 using Orvel.Engine.Core;
 
-namespace Orvel.Foundation;
+namespace Orvel.Wire;
 
 /// <summary>A piece of observable state: raises its change event with itself, unless held back.</summary>
 /// <remarks>

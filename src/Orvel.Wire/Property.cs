@@ -1,4 +1,4 @@
-namespace Orvel.Foundation;
+namespace Orvel.Wire;
 
 /// <summary>A single value as an observable record; every set raises a change, also with an equal value.</summary>
 public class Property<T> : Data

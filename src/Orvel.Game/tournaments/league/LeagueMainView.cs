@@ -9,9 +9,9 @@ using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Login.Player.Player;
+using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Tournaments;
+namespace Orvel.Tournaments.League;
 
 /// <summary>The league's main dialog (175): the player's own group with its zones, and the all-server top with its
 /// podium, behind two tabs; the countdown to the end of play.</summary>

@@ -1,16 +1,15 @@
 using System.Globalization;
 using Orvel.Broadcast;
 using Orvel.Config;
-using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Tournaments;
+namespace Orvel.Tournaments.League;
 
 /// <summary>The league season: the server's records of it, the level names and icons, and the league dialogs.</summary>
 /// <remarks>Main thread; the decoders run on the receive thread and only build records. The zones of a group ranking
@@ -316,7 +315,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>
         }
         if (ReachesOpenLevel())
         {
-            Tournaments.LeagueMainView.Register();
+            Tournaments.League.LeagueMainView.Register();
             var info = new PopupInfo { type = PopupType.LeagueMain, isQueue = true };
             info.ResetApplyScenes_NoInLogin();
             PopupsManager.Instance?.Add(info);

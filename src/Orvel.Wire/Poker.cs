@@ -1,4 +1,4 @@
-namespace Orvel.Table.Core;
+namespace Orvel.Wire;
 
 /// <summary>A card: one byte 1..52 on the wire, 13 × suit + rank with the ace as rank 1; 0 and 53.. are no card.</summary>
 /// <remarks>Suit and rank never change after construction; equality and hash use them alone.</remarks>

@@ -1,6 +1,6 @@
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Tournaments;
+namespace Orvel.Tournaments.League;
 
 /// <summary>One league level of the level table: its tier's name and numeral keys and its sprite indices.</summary>
 public sealed class LeagueConfig

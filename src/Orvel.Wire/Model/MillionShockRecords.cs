@@ -1,5 +1,5 @@
-using Orvel.Net.Socket;
 using Orvel.Engine.Core;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Model;
 
