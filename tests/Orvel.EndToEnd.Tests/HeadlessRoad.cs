@@ -1,3 +1,4 @@
+using Orvel.Testing.Net;
 using Orvel.Config;
 using Orvel.Desktop;
 using Orvel.Desktop.Road;

@@ -2,7 +2,7 @@ using Orvel.Desktop;
 using Orvel.Engine.Core;
 using Orvel.Engine.Testing;
 
-namespace Orvel.EndToEnd.Tests;
+namespace Orvel.EndToEnd;
 
 public sealed class MemoryTrimTests
 {

@@ -1,7 +1,7 @@
 using Orvel.DevServer.Socket;
 using Orvel.Net.Socket;
 
-namespace Orvel.Testing;
+namespace Orvel.Testing.Net;
 
 /// <summary>Waits for the game socket's bytes on loopback to land on both ends, so a frame never runs while a
 /// packet or its answer is still on its way.</summary>

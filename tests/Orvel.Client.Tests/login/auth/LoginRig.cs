@@ -1,3 +1,4 @@
+using Orvel.Testing.Net;
 using System.Runtime.CompilerServices;
 using Orvel.Engine.Core;
 using Orvel.Login.Tasks;

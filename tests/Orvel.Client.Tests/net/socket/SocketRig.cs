@@ -1,3 +1,4 @@
+using Orvel.Testing.Net;
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Orvel.DevServer;
