@@ -30,6 +30,7 @@ using Orvel.Tournaments;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Core;
 
 namespace Orvel.Login.Startup;
 

@@ -10,6 +10,7 @@ using Orvel.Login.Tasks;
 using Orvel.Login.Version;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Core;
 
 namespace Orvel.Lobby;
 

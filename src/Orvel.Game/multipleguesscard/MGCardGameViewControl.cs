@@ -3,6 +3,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.MultipleGuessCard;
 
@@ -186,7 +187,7 @@ public sealed class MGCardGameViewControl : Component
 
     public StateMachine<MGCardGameViewControl>? GetFSM() => m_pStateMachine;
 
-    protected override void Awake() => Lobby.StatisticsManager.Instance.EnterScene(Lobby.StatisticsType.MutlGuessCard);
+    protected override void Awake() => StatisticsManager.Instance.EnterScene(StatisticsType.MutlGuessCard);
 
     protected override void Start()
     {

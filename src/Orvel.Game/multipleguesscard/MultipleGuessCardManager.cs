@@ -10,6 +10,7 @@ using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
 using Task = Orvel.Login.Tasks.Task;
+using Orvel.Core;
 
 namespace Orvel.MultipleGuessCard;
 

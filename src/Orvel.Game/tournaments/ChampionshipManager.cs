@@ -11,6 +11,7 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Tournaments;
 

@@ -15,6 +15,7 @@ using Orvel.Ui.Controls;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
+using Orvel.Core;
 
 namespace Orvel.Tournaments;
 

@@ -4,6 +4,7 @@ using Orvel.Lobby;
 using Orvel.Login.Auth;
 using Orvel.Login.Startup;
 using Orvel.Tests.Config;
+using Orvel.Core;
 
 namespace Orvel.Tests.Login;
 

@@ -9,6 +9,7 @@ using Orvel.Table.Core;
 using Orvel.Tests.Table;
 using static Orvel.Tests.MultipleGuessCard.GuessCardProtocolTests;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Tests.MultipleGuessCard;
 

@@ -6,6 +6,7 @@ using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Tests.Table;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Tests.Slots;
 

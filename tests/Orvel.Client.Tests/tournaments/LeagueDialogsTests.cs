@@ -3,6 +3,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Tournaments;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Tests.Tournaments;
 
@@ -116,7 +117,7 @@ public sealed class LeagueFlagSwitchTests : IDisposable
         Orvel.Art.UiArt.Register();
         Orvel.Ui.Widgets.UiTemplates.Register();
         Orvel.Login.Player.Player.Instance.PlayerLoginType = Orvel.Config.LoginType.kLoginTypeTourist;
-        Orvel.Lobby.StatisticsManager.CurrentScene = () => "Hall";
+        StatisticsManager.CurrentScene = () => "Hall";
         var league = LeagueManager.Instance;
         var sent = new List<byte[]>();
         league.Send = p => sent.Add(p.SendBytes);

@@ -6,6 +6,7 @@ using Orvel.Table.Views.Room;
 using Orvel.Tests.Table;
 using Orvel.Tournaments;
 using Orvel.Ui.Popups;
+using Orvel.Core;
 
 namespace Orvel.Tests.Tournaments;
 

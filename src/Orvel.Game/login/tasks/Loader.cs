@@ -3,6 +3,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui;
+using Orvel.Core;
 
 namespace Orvel.Login.Tasks;
 
@@ -93,6 +94,6 @@ public sealed class RoomLoader : Loader
     protected override void OnSceneDestroy()
     {
         Orvel.Table.Core.RoomManager.Instance.Clear();
-        Orvel.Lobby.StatisticsManager.Instance.OutScene(Orvel.Lobby.StatisticsType.PlayTable);
+        StatisticsManager.Instance.OutScene(StatisticsType.PlayTable);
     }
 }

@@ -9,6 +9,7 @@ using Orvel.Net.Socket;
 using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Slots.Bigslot;
 

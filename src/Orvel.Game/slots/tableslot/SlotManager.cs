@@ -7,6 +7,7 @@ using Orvel.Table.Core;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Slots.Tableslot;
 

@@ -10,6 +10,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Net.Socket;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Tests.Activities.Tablegames;
 

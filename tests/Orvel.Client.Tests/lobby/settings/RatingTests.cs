@@ -7,6 +7,7 @@ using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Tests.Lobby.Settings;
 

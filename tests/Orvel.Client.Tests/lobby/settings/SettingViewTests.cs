@@ -10,6 +10,7 @@ using Orvel.Tests.Table;
 using Orvel.Table.Views.Room;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
+using Orvel.Core;
 
 namespace Orvel.Tests.Lobby.Settings;
 
@@ -248,7 +249,7 @@ public sealed class TableSettingsEntryTests : IDisposable
     {
         _rig.Client.ExpectLog(LogLevel.Warning, "Popup is null:BackList(Clone)"); // the menu here is no popup
         Orvel.Ui.Popups.PopupEnvironment.CurrentSceneSource = () => "Room";
-        Orvel.Lobby.StatisticsManager.CurrentScene = () => "Room";
+        StatisticsManager.CurrentScene = () => "Room";
         PopupsManager.Instance!.Init();
         RoomViewTemplates.Register();
         var menu = SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(TopLayerButtons.BackListAsset, TopLayerButtons.BackListBundle)!);

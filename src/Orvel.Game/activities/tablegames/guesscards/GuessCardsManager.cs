@@ -8,6 +8,7 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Activities.Tablegames.Guesscards;
 
