@@ -16,6 +16,8 @@ public sealed class ClientTableNeighbours : TableNeighbours
     public override void EnterChampionship() => ChampionshipManager.Instance.EnterChampionship();
     public override void ShowSlotView() => Orvel.Slots.Tableslot.SlotManager.Instance.ShowSlotView();
     public override void IntegralLotteryOpenView() => Orvel.Activities.Tablegames.Integrallottery.IntegralLotteryManager.Instance.OpenView();
+    public override void ShowSettingView() => Orvel.Lobby.Setting.ShowSettingView();
+    public override void KeepRoomListScroll() => Orvel.Lobby.Roomlist.RoomListManager.Instance.isNeedResetToPreScrollValue = false;
 }
 
 /// <summary>The table views' hooks as the client sets them.</summary>

@@ -1,5 +1,4 @@
 using Orvel.Foundation;
-using Orvel.Lobby.Roomlist;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Extras;
@@ -166,7 +165,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         gameBeginHandler?.Invoke(begin);
         if (begin.AcInfo.AvInfo.PlayerActionType <= 4) AutoClosePopupManager.Instance.ClosePopupView();
         Neighbours.CloseSitAndGoBeginTipsViewHandler?.Invoke();
-        RoomListManager.Instance.isNeedResetToPreScrollValue = false;
+        Neighbours.KeepRoomListScroll();
         Neighbours.JackpotResetMyWinPrizeStatus();
     }
 
