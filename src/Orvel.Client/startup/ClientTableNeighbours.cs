@@ -28,5 +28,7 @@ public sealed class ClientTableViewNeighbours : TableViewNeighbours
     public override void ClickGuessCardsBtn() => Orvel.Activities.Tablegames.Guesscards.GuessCardsManager.Instance.ClickGuessCardsBtn();
 
     // The seat the player sits at invites his online friends, as the "others" menu's invite entry does.
+    public override void RequestAddFriend(uint myUserId, uint otherUserId) => Orvel.Social.FriendManager.Instance.RequestAddFriend(myUserId, otherUserId);
+
     public override void ShowInviteView() => Orvel.Table.Extras.InviteFriendManager.Instance.ShowInviteFriends(Orvel.Config.OpenInviteType.OnlineFriend);
 }
