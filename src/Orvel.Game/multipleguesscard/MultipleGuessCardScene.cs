@@ -372,7 +372,7 @@ public static class MultipleGuessCardScene
             button.TargetGraphic = image;
             return button;
         }
-        hud.returnBtn = Round("ReturnBtn", -884, RoomListArt.Back, Orvel.Lobby.Roomlist.RoomListScene.Package, Color.White);
+        hud.returnBtn = Round("ReturnBtn", -884, RoomListArt.Back, RoomListArt.Package, Color.White);
         hud.rankBtn = Round("RankBtn", 764, UiArt.Star, UiArt.CommonPackage, Gold);
         hud.ruleBtn = Round("RuleBtn", 884, UiArt.Ring, UiArt.CommonPackage, UiArt.Text);
         Label(hud.ruleBtn.SceneObject, "Mark", 0, 0, 60, 60, "?", 40, UiArt.Text, true);
