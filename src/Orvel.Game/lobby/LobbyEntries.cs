@@ -5,7 +5,7 @@ using Orvel.Net.Socket;
 namespace Orvel.Lobby;
 
 /// <summary>The lobby's entries in the client's lists: the hall's scene and the room list's; the rating's
-/// count of logins.</summary>
+/// count of logins and its reading of tournament places.</summary>
 public static class LobbyEntries
 {
     public static void Add()
@@ -13,5 +13,6 @@ public static class LobbyEntries
         FeatureSceneList.Add(new(SceneLoaderManager.hallSceneName, TaskName.LoadScene_Hall) { Build = _ => Hall.HallScene.Build() });
         FeatureSceneList.Add(new(SceneLoaderManager.roomListSceneName, TaskName.LoadScene_Roomlist) { Build = _ => Roomlist.RoomListScene.Build() });
         LoginAnswerList.LoggedIn.Add("lobby.rating", static () => RatingManager.Instance.LoginSuccess());
+        Tournaments.ChampionshipManager.Ranked = static (kind, award) => RatingManager.Instance.ChampionshipResult(kind, award);
     }
 }
