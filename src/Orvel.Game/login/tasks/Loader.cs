@@ -88,7 +88,7 @@ public sealed class RoomLoader : Loader
         BeginLoad();
         Orvel.Table.Extras.DealerTipManager.Instance.Init();
         Orvel.Table.Core.RoomManager.Instance.roomType = (Orvel.Config.RoomType)Orvel.Table.Core.RoomDataCenter.Instance.roomType.Value;
-        Orvel.Activities.Framework.ActivityManager.Instance.ReqActivities();
+        HallLinkList.Find(HallLink.ReqActivities)?.Invoke();
     }
 
     protected override void OnSceneDestroy()
