@@ -10,6 +10,7 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Login.Startup;
 
@@ -55,7 +56,7 @@ public static class StartupScene
         Orvel.Ui.Widgets.OpenBoxFx.Register();
         Orvel.Lobby.Feedback.FeedbackManage.Register();
         Orvel.Login.Privacy.PrivacyView.ShowSettingView = Orvel.Lobby.Setting.ShowSettingView;
-        CustomProFileStatusManager.Instance.statusReceived += static () => Orvel.Lobby.Hall.HallManager.Instance.NotifUsePreviousFBIcon();
+        CustomProFileStatusManager.Instance.statusReceived += static () => HallManager.Instance.NotifUsePreviousFBIcon();
         _ = SocketManager.Instance;
         var popups = PopupCanvas.Create();
         Persistent(engine, popups.SceneObject);

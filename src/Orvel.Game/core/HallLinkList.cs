@@ -22,6 +22,13 @@ public static class HallLinkList
     public static void Add<T>(HallLinkName<T> name, T link) where T : Delegate => links[name.Name] = link;
 
     public static T? Find<T>(HallLinkName<T> name) where T : Delegate => links.GetValueOrDefault(name.Name) as T;
+
+    /// <summary>Opens the shop on a page; the feature gate's notice while the shop is not started.</summary>
+    public static void ShowStoreView(StoreOpenType page, SceneObject? entry)
+    {
+        if (Find(HallLink.ShowStoreView) is { } store) store(page, entry);
+        else Ui.Popups.FeatureNotice.Show();
+    }
 }
 
 /// <summary>The name of a hall link with the kind of delegate it holds, so a feature's link fits what the hall calls.</summary>

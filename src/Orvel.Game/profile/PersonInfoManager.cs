@@ -8,6 +8,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Profile;
 
@@ -435,7 +436,7 @@ public sealed class ProfileAmfReceiver : IAmfProfileReceiver
     public void PicUpLoad(PicUpLoadType type)
     {
         PersonInfoManager.Instance.RaisePicUpLoad(type);
-        Lobby.Hall.HallLinks.Current.RaisePicUpLoad(type);
+        HallNews.RaisePicUpLoad(type);
     }
 
     public void NameUpLoadSuccess() => PersonInfoManager.Instance.RaiseNameUpLoadSuccess();

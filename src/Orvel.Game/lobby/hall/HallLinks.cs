@@ -106,11 +106,7 @@ public class HallLinks
     public virtual void ShowPersonInfo() => Request(PopupType.HallProfileView, hallOnly: true, entry: true);
 
     // The hall's own screen hides while the shop shows.
-    public virtual void ShowStoreView(StoreOpenType page, SceneObject? entry)
-    {
-        if (HallLinkList.Find(HallLink.ShowStoreView) is { } store) store(page, entry);
-        else FeatureNotice.Show();
-    }
+    public virtual void ShowStoreView(StoreOpenType page, SceneObject? entry) => HallLinkList.ShowStoreView(page, entry);
 
     public virtual void ShowMessageView() => Request(PopupType.Message, hallOnly: true, entry: true);
     public virtual void ShowPackageView() => Request(PopupType.PackageView, closeByButton: true, entry: true);
