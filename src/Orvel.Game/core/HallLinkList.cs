@@ -1,6 +1,7 @@
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Ui.Popups;
 
 namespace Orvel.Core;
 
@@ -27,7 +28,21 @@ public static class HallLinkList
     public static void ShowStoreView(StoreOpenType page, SceneObject? entry)
     {
         if (Find(HallLink.ShowStoreView) is { } store) store(page, entry);
-        else Ui.Popups.FeatureNotice.Show();
+        else FeatureNotice.Show();
+    }
+
+    /// <summary>Opens what the player asked for; the feature gate's notice while its feature is not started.</summary>
+    public static void Open(HallLinkName<Action> name) => (Find(name) ?? FeatureNotice.Show)();
+
+    /// <summary>Requests a dialog by its kind from the popup queue.</summary>
+    /// <param name="entry">The player asked for it: a kind not built yet shows the gate's notice.</param>
+    public static void Request(PopupType type, bool queue = false, bool hallOnly = false, bool closeByButton = false, bool entry = false)
+    {
+        var info = new PopupInfo { type = type, isQueue = queue };
+        if (hallOnly) info.ResetApplyScenes_OnlyInHall();
+        if (closeByButton) info.dimissType = PopupInfo.DimissType.kDimissTypeButton;
+        if (entry) FeatureNotice.Request(info);
+        else PopupsManager.Instance?.Add(info);
     }
 }
 

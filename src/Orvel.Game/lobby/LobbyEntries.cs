@@ -1,11 +1,13 @@
 using Orvel.Core;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
+using Orvel.Engine.Core;
 
 namespace Orvel.Lobby;
 
 /// <summary>The lobby's entries in the client's lists: the hall's scene and the room list's; the rating's
-/// count of logins and its reading of tournament places.</summary>
+/// count of logins and its reading of tournament places; the feedback and the hall's inbox button for the features
+/// that show their news on them.</summary>
 public static class LobbyEntries
 {
     public static void Add()
@@ -14,5 +16,8 @@ public static class LobbyEntries
         FeatureSceneList.Add(new(SceneLoaderManager.roomListSceneName, TaskName.LoadScene_Roomlist) { Build = _ => Roomlist.RoomListScene.Build() });
         LoginAnswerList.LoggedIn.Add("lobby.rating", static () => RatingManager.Instance.LoginSuccess());
         Tournaments.ChampionshipManager.Ranked = static (kind, award) => RatingManager.Instance.ChampionshipResult(kind, award);
+        FeedbackReplies.Current = static () => Feedback.FeedbackManage.Instance;
+        Social.AddFriendManager.HallInboxButton = static () =>
+            GameEngine.Current.Scenes.FindComponent<Hall.HallView>()?.MsgButton?.SceneObject;
     }
 }

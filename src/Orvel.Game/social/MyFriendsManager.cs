@@ -11,6 +11,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Social;
 
@@ -155,7 +156,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
                 if (from != null)
                     PushManager.Notify(string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("friends_free_chips_push_notice"), UiText.Escape(from)));
                 receiveFreeChips?.Invoke();
-                Lobby.Hall.HallLinks.Current.RaiseReceiveFreeChips();
+                HallNews.RaiseReceiveFreeChips();
                 break;
         }
     }

@@ -16,6 +16,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Activities.Framework;
 
@@ -364,7 +365,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 Guarded("Christmas recharge award", () => Seasonal.ChristmasRechargeManager.Instance.ChristmasRechargeResult(data, Instance.commonActivitys));
                 break;
             case "unread_feedback":
-                Lobby.Feedback.FeedbackManage.Instance.NewFeedback();
+                FeedbackReplies.Current()?.NewFeedback();
                 break;
             case "OrderChestActivityStart" when data != null:
                 Ranking.Orderchest.OrderChestManager.Instance.OnBroadcast(data);
