@@ -8,6 +8,7 @@ using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Slots.Tableslot;
 using LocalPlayer = Orvel.Login.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Activities.Dailytask;
 
@@ -331,11 +332,11 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>
                 BigSlotManage.Instance.EnterBigSlotScene();
                 break;
             case DailyTaskBoard.Destination.GuessCards:
-                Lobby.Hall.HallLinks.Current.ClickGuessCardsBtn();
+                HallLinkList.Open(HallLink.ClickGuessCardsBtn);
                 RestVtype();
                 break;
             case DailyTaskBoard.Destination.MultipleGuessCard:
-                Lobby.Hall.HallLinks.Current.EnterMultipleGuessCard();
+                HallLinkList.Open(HallLink.EnterMultipleGuessCard);
                 RestVtype();
                 break;
             case DailyTaskBoard.Destination.QuickStart:

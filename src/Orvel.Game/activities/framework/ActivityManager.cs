@@ -102,7 +102,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void RaiseActivityRefresh()
     {
         ActivityRefreshDelegate?.Invoke();
-        Lobby.Hall.HallLinks.Current.RaiseActivityRefresh();
+        HallNews.RaiseActivityRefresh();
         var hud = Table.Views.Room.RoomHudSources.Instance;
         hud.commonActivityCount = commonActivitys.Count;
         hud.ActivityRefreshDelegate?.Invoke();
