@@ -34,6 +34,7 @@ public static class StartupScene
         Orvel.Net.Amf.AmfBindings.Login = new LoginAmfReceiver();
         Orvel.Net.Amf.AmfBindings.Session = new LoginAmfSession();
         Orvel.Net.Amf.AmfBindings.Profile = new Orvel.Profile.ProfileAmfReceiver();
+        Orvel.Net.Amf.AmfBindings.Texts = new InboxTextSources();
         TaskReports.taskCompleted = static n => TaskManager.Instance?.TaskCompleted((TaskName)n);
         // A task whose work failed (a string table that cannot be read: the texts there are stay) ends its step
         // as the start-up's does, rather than hold its chain for ever.
