@@ -80,6 +80,7 @@ public static class HallLink
     public static readonly HallLinkName<Action> ParseApplinkData = new(nameof(ParseApplinkData));
     public static readonly HallLinkName<Func<bool>> GetHaveFriendsMsg = new(nameof(GetHaveFriendsMsg));
     public static readonly HallLinkName<Action<bool>> SetHaveFriendsMsg = new(nameof(SetHaveFriendsMsg));
+    public static readonly HallLinkName<Action> ShowFriendsView = new(nameof(ShowFriendsView));
 
     // The table's adverts, the tutorial, the slot machine, the league and the guess-card game.
     public static readonly HallLinkName<Func<bool>> IsAdvertiseEnabled = new(nameof(IsAdvertiseEnabled));

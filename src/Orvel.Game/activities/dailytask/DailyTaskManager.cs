@@ -346,7 +346,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>
                 n.ShowSlotView();
                 break;
             case DailyTaskBoard.Destination.Friends:
-                Social.MyFriendsManager.ShowFriendsView();
+                HallLinkList.Open(HallLink.ShowFriendsView);
                 RestVtype();
                 break;
             case DailyTaskBoard.Destination.LeaveTable:
