@@ -6,6 +6,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Engine.Web;
+using Orvel.Core;
 
 namespace Orvel.Desktop;
 
@@ -102,7 +103,7 @@ public sealed class DesktopApp : IDisposable
         {
             // The hall's art is registered now rather than when the hall is built, so that it is drawn ahead with the rest.
             Orvel.Art.UiArt.Register(sprites);
-            Orvel.Lobby.Hall.HallArt.Register(sprites);
+            HallArt.Register(sprites);
             _ = new StartArt(Engine, sprites, AppFolders.Current.PersistentDataPath);
             Engine.MainThread.WakeUp = window.Wake;
             Clipboard.Use(Engine, new RaylibClipboard());

@@ -32,6 +32,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Tournaments.League;
 using Orvel.Session.Player;
+using Orvel.Core;
 
 namespace Orvel.Startup;
 

@@ -12,6 +12,7 @@ using Orvel.Ui.Popups;
 using Orvel.Session.Player;
 using Orvel.Session.Tasks;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Startup;
 
@@ -35,6 +36,7 @@ public static class StartupScene
         Orvel.Net.Amf.AmfBindings.Login = new LoginAmfReceiver();
         Orvel.Net.Amf.AmfBindings.Session = new LoginAmfSession();
         Orvel.Net.Amf.AmfBindings.Profile = new Orvel.Profile.ProfileAmfReceiver();
+        Orvel.Net.Amf.AmfBindings.Texts = new InboxTextSources();
         TaskReports.taskCompleted = static n => TaskManager.Instance?.TaskCompleted((TaskName)n);
         // A task whose work failed (a string table that cannot be read: the texts there are stay) ends its step
         // as the start-up's does, rather than hold its chain for ever.
@@ -57,7 +59,7 @@ public static class StartupScene
         Orvel.Ui.Widgets.OpenBoxFx.Register();
         Orvel.Lobby.Feedback.FeedbackManage.Register();
         Orvel.Login.Privacy.PrivacyView.ShowSettingView = Orvel.Lobby.Setting.ShowSettingView;
-        CustomProFileStatusManager.Instance.statusReceived += static () => Orvel.Lobby.Hall.HallManager.Instance.NotifUsePreviousFBIcon();
+        CustomProFileStatusManager.Instance.statusReceived += static () => HallManager.Instance.NotifUsePreviousFBIcon();
         _ = SocketManager.Instance;
         var popups = PopupCanvas.Create();
         Persistent(engine, popups.SceneObject);

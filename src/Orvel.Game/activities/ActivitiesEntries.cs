@@ -3,7 +3,8 @@ using Orvel.Core;
 namespace Orvel.Activities;
 
 /// <summary>The activities' entries in the client's lists: every login drops the last one's chest order and challenge,
-/// asks for the running activities, and starts with no online-time stage;
+/// asks for the running activities, and starts with no online-time stage; every connection drops the bank's figures and
+/// the seasonal state; the loading screen's seasonal picture;
 /// the hall's links into the activity centre and the guess-cards game.</summary>
 public static class ActivitiesEntries
 {
@@ -20,6 +21,13 @@ public static class ActivitiesEntries
             // The server starts the next online-time stage.
             if (Online.OnlineAwardManager.Instance is { } online) online.OnlineTimeAward = null;
         });
+        // A new connection starts without the last one's bank figures and seasonal state.
+        LoginAnswerList.SocketLogin.Add("activities.socket", static () =>
+        {
+            Ranking.Chipsbank.ChipsBankManager.Instance.OnLogout();
+            Seasonal.SeasonalActivities.OnSocketLogin();
+        });
+        Login.Tasks.ChangeLoadingImage.SeasonalPicture = static () => Framework.ActivitySkinManager.Instance.IsShowLoadingSpecImage;
         AddHallLinks();
     }
 

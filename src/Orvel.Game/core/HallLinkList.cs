@@ -1,6 +1,7 @@
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Ui.Popups;
 
 namespace Orvel.Core;
 
@@ -23,6 +24,27 @@ public static class HallLinkList
     public static void Add<T>(HallLinkName<T> name, T link) where T : Delegate => links[name.Name] = link;
 
     public static T? Find<T>(HallLinkName<T> name) where T : Delegate => links.GetValueOrDefault(name.Name) as T;
+
+    /// <summary>Opens the shop on a page; the feature gate's notice while the shop is not started.</summary>
+    public static void ShowStoreView(StoreOpenType page, SceneObject? entry)
+    {
+        if (Find(HallLink.ShowStoreView) is { } store) store(page, entry);
+        else FeatureNotice.Show();
+    }
+
+    /// <summary>Opens what the player asked for; the feature gate's notice while its feature is not started.</summary>
+    public static void Open(HallLinkName<Action> name) => (Find(name) ?? FeatureNotice.Show)();
+
+    /// <summary>Requests a dialog by its kind from the popup queue.</summary>
+    /// <param name="entry">The player asked for it: a kind not built yet shows the gate's notice.</param>
+    public static void Request(PopupType type, bool queue = false, bool hallOnly = false, bool closeByButton = false, bool entry = false)
+    {
+        var info = new PopupInfo { type = type, isQueue = queue };
+        if (hallOnly) info.ResetApplyScenes_OnlyInHall();
+        if (closeByButton) info.dimissType = PopupInfo.DimissType.kDimissTypeButton;
+        if (entry) FeatureNotice.Request(info);
+        else PopupsManager.Instance?.Add(info);
+    }
 }
 
 /// <summary>The name of a hall link with the kind of delegate it holds, so a feature's link fits what the hall calls.</summary>
@@ -59,6 +81,7 @@ public static class HallLink
     public static readonly HallLinkName<Action> ParseApplinkData = new(nameof(ParseApplinkData));
     public static readonly HallLinkName<Func<bool>> GetHaveFriendsMsg = new(nameof(GetHaveFriendsMsg));
     public static readonly HallLinkName<Action<bool>> SetHaveFriendsMsg = new(nameof(SetHaveFriendsMsg));
+    public static readonly HallLinkName<Action> ShowFriendsView = new(nameof(ShowFriendsView));
 
     // The table's adverts, the tutorial, the slot machine, the league and the guess-card game.
     public static readonly HallLinkName<Func<bool>> IsAdvertiseEnabled = new(nameof(IsAdvertiseEnabled));

@@ -6,6 +6,7 @@ using Orvel.Foundation;
 using Orvel.Lobby.Settings;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
+using Orvel.Core;
 
 namespace Orvel.Lobby;
 

@@ -1,11 +1,14 @@
 using Orvel.Core;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
+using Orvel.Engine.Core;
 
 namespace Orvel.Lobby;
 
 /// <summary>The lobby's entries in the client's lists: the hall's scene and the room list's; the rating's
-/// count of logins.</summary>
+/// count of logins and its reading of tournament places and wheel wins; the room list's reading of the million-shock
+/// activity; the feedback and the hall's inbox button for the features
+/// that show their news on them.</summary>
 public static class LobbyEntries
 {
     public static void Add()
@@ -13,5 +16,13 @@ public static class LobbyEntries
         FeatureSceneList.Add(new(SceneLoaderManager.hallSceneName, TaskName.LoadScene_Hall) { Build = _ => Hall.HallScene.Build() });
         FeatureSceneList.Add(new(SceneLoaderManager.roomListSceneName, TaskName.LoadScene_Roomlist) { Build = _ => Roomlist.RoomListScene.Build() });
         LoginAnswerList.LoggedIn.Add("lobby.rating", static () => RatingManager.Instance.LoginSuccess());
+        Tournaments.ChampionshipManager.Ranked = static (kind, award) => RatingManager.Instance.ChampionshipResult(kind, award);
+        Activities.Luckywheel.LuckyWheelManager.Won = static (kind, amount) => RatingManager.Instance.LuckyWheelResult(kind, amount);
+        Roomlist.RoomList.IsMillionShockOn = static () => Activities.Tablegames.Millionshock.MillionShockManager.Instance.IsActivityOnWithTimeLimit();
+        Roomlist.RoomListCell.IsRoomParticipateInActivity = static room =>
+            Activities.Tablegames.Millionshock.MillionShockManager.Instance.IsRoomParticipateInActivity(room);
+        FeedbackReplies.Current = static () => Feedback.FeedbackManage.Instance;
+        Social.AddFriendManager.HallInboxButton = static () =>
+            GameEngine.Current.Scenes.FindComponent<Hall.HallView>()?.MsgButton?.SceneObject;
     }
 }

@@ -11,6 +11,7 @@ using Orvel.Login.Version;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
+using Orvel.Core;
 
 namespace Orvel.Lobby;
 

@@ -4,6 +4,7 @@ using Orvel.Model;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.MultipleGuessCard;
 
@@ -207,7 +208,7 @@ public sealed class MGCardGameViewControl : Component
 
     public StateMachine<MGCardGameViewControl>? GetFSM() => m_pStateMachine;
 
-    protected override void Awake() => Lobby.StatisticsManager.Instance.EnterScene(Lobby.StatisticsType.MutlGuessCard);
+    protected override void Awake() => StatisticsManager.Instance.EnterScene(StatisticsType.MutlGuessCard);
 
     protected override void Start()
     {

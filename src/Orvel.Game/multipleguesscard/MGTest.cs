@@ -5,6 +5,7 @@ using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
+using Orvel.Core;
 
 namespace Orvel.MultipleGuessCard;
 
@@ -145,7 +146,7 @@ public sealed class MGTest : Component
             var y = 390 - i * 60;
             var label = UiKit.Centered(panel, "Label" + i, -150, y, 380, 50);
             UiKit.Label(label, MGTestConfig.Entries[i].Field, 18, UiArt.Secondary, anchor: Orvel.Engine.Text.TextAnchor.MiddleLeft);
-            view.inputs[i] = Orvel.Lobby.Settings.LobbyKit.Input(panel, "Input" + i, 200, y, 240, 50, false, 12);
+            view.inputs[i] = LobbyKit.Input(panel, "Input" + i, 200, y, 240, 50, false, 12);
         }
         view.SaveBtn = UiKit.PrimaryButton(panel, "SaveBtn", -150, -400, 280, "Save");
         view.DeleteBtn = UiKit.SecondaryButton(panel, "DeleteBtn", 170, -400, 280, "Delete");

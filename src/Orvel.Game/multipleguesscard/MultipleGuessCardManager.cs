@@ -12,6 +12,7 @@ using Orvel.Session.Tasks;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Task = Orvel.Session.Tasks.Task;
+using Orvel.Core;
 
 namespace Orvel.MultipleGuessCard;
 

@@ -4,6 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
+using Orvel.Core;
 
 namespace Orvel.MultipleGuessCard;
 
@@ -35,7 +36,7 @@ public static class MultipleGuessCardScene
         UiArt.Register();
         TableArt.Register();
         CardArt.Register();
-        _ = Orvel.Lobby.Roomlist.RoomListArt.Get(Orvel.Lobby.Roomlist.RoomListArt.Back);
+        _ = RoomListArt.Get(RoomListArt.Back);
     }
 
     public static SceneObject Build()
@@ -371,7 +372,7 @@ public static class MultipleGuessCardScene
             button.TargetGraphic = image;
             return button;
         }
-        hud.returnBtn = Round("ReturnBtn", -884, Orvel.Lobby.Roomlist.RoomListArt.Back, Orvel.Lobby.Roomlist.RoomListScene.Package, Color.White);
+        hud.returnBtn = Round("ReturnBtn", -884, RoomListArt.Back, RoomListArt.Package, Color.White);
         hud.rankBtn = Round("RankBtn", 764, UiArt.Star, UiArt.CommonPackage, Gold);
         hud.ruleBtn = Round("RuleBtn", 884, UiArt.Ring, UiArt.CommonPackage, UiArt.Text);
         Label(hud.ruleBtn.SceneObject, "Mark", 0, 0, 60, 60, "?", 40, UiArt.Text, true);

@@ -8,6 +8,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Profile;
 
@@ -159,9 +160,9 @@ public sealed class LevelManager : Singleton<LevelManager>
         var chips = NumberFormatter.ValueToStringAddCommaMoney(info.nextLevelAwardChips, true);
         return info.nextLevelAwardCoins switch
         {
-            0 => LocalizedText.FormatText(Lobby.Hall.HallText.Localize("upgrade_msg2"), "upgrade_msg2", chips),
-            1 => LocalizedText.FormatText(Lobby.Hall.HallText.Localize("upgrade_msg21"), "upgrade_msg21", chips, info.nextLevelAwardCoins),
-            _ => LocalizedText.FormatText(Lobby.Hall.HallText.Localize("upgrade_next_msg22"), "upgrade_next_msg22", chips, info.nextLevelAwardCoins),
+            0 => LocalizedText.FormatText(HallText.Localize("upgrade_msg2"), "upgrade_msg2", chips),
+            1 => LocalizedText.FormatText(HallText.Localize("upgrade_msg21"), "upgrade_msg21", chips, info.nextLevelAwardCoins),
+            _ => LocalizedText.FormatText(HallText.Localize("upgrade_next_msg22"), "upgrade_next_msg22", chips, info.nextLevelAwardCoins),
         };
     }
 

@@ -5,6 +5,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
 using static Orvel.Ui.Widgets.UiKit;
+using Orvel.Core;
 
 namespace Orvel.Profile;
 

@@ -5,6 +5,7 @@ using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Profile;
 
@@ -33,7 +34,7 @@ public sealed class LevelUpView : Component
     public void Init(LevelUpInfo info)
     {
         levelInfo = info;
-        if (title != null) title.Value = Lobby.Hall.HallText.Localize("Level_UP");
+        if (title != null) title.Value = HallText.Localize("Level_UP");
         var withCoins = info.awardCoin != 0;
         haveCoin?.SetActive(withCoins);
         noCoin?.SetActive(!withCoins);

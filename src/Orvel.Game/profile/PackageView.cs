@@ -8,6 +8,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Profile;
 
@@ -134,7 +135,7 @@ public sealed class PackageView : Component, IOnApear
 
     public void ToBuyPropBtnClick()
     {
-        Lobby.Hall.HallLinks.Current.ShowStoreView(StoreOpenType.kStoreOpenTypeProps, null);
+        HallLinkList.ShowStoreView(StoreOpenType.kStoreOpenTypeProps, null);
         Close();
     }
 }

@@ -12,6 +12,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Profile;
 
@@ -80,7 +81,7 @@ public sealed class PersonInfo : Component, IOnApear
             player.PlayerInfoSynedDlegate += PlayerInfoSyned;
             player.PlayerNickNameGenderChangedDlegate += NickNameGenderChanged;
             AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
-            Lobby.Hall.HallManager.Instance.usePreviousFBIconHandler += UsePreviousFBIcon;
+            HallManager.Instance.usePreviousFBIconHandler += UsePreviousFBIcon;
             Manager.picUpLoadStartDelegate += PicUpLoad;
             Manager.profileChangeAnswered += ProfileChangeAnswered;
         }
@@ -95,7 +96,7 @@ public sealed class PersonInfo : Component, IOnApear
         player.PlayerInfoSynedDlegate -= PlayerInfoSyned;
         player.PlayerNickNameGenderChangedDlegate -= NickNameGenderChanged;
         if (AMFDataCache.IsInstanceValid()) AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        if (Lobby.Hall.HallManager.IsInstanceValid()) Lobby.Hall.HallManager.Instance.usePreviousFBIconHandler -= UsePreviousFBIcon;
+        if (HallManager.IsInstanceValid()) HallManager.Instance.usePreviousFBIconHandler -= UsePreviousFBIcon;
         if (PersonInfoManager.IsInstanceValid())
         {
             Manager.picUpLoadStartDelegate -= PicUpLoad;

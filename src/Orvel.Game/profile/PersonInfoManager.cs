@@ -9,6 +9,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Session.Player;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Profile;
 
@@ -446,7 +447,7 @@ public sealed class ProfileAmfReceiver : IAmfProfileReceiver
     public void PicUpLoad(PicUpLoadType type)
     {
         PersonInfoManager.Instance.RaisePicUpLoad(type);
-        Lobby.Hall.HallLinks.Current.RaisePicUpLoad(type);
+        HallNews.RaisePicUpLoad(type);
     }
 
     public void NameUpLoadSuccess() => PersonInfoManager.Instance.RaiseNameUpLoadSuccess();

@@ -8,6 +8,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Profile;
 
@@ -190,7 +191,7 @@ public sealed class SelectGender : PopupViewBasic
     private bool _subscribed;
 
     public static void ShowSelectGenderView(PopupInfo info) =>
-        PersonInfoManager.Show(Lobby.Hall.HallManager.SelectGenderAssetName, Lobby.Hall.HallManager.SelectGenderBundleName, info);
+        PersonInfoManager.Show(HallManager.SelectGenderAssetName, HallManager.SelectGenderBundleName, info);
 
     protected override void Start()
     {

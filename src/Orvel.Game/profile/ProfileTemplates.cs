@@ -9,6 +9,7 @@ using Orvel.Foundation;
 using Orvel.Lobby.Hall;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
+using Orvel.Core;
 
 namespace Orvel.Profile;
 

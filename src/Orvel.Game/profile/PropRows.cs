@@ -9,6 +9,7 @@ using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Profile;
 
@@ -142,7 +143,7 @@ public abstract class PropCellBase : Component
         if (propType == (int)BuyObjectType.kBuyObjectTypeRechargeCoupon)
         {
             PopupsManager.Instance?.Remove(PackageManager.assetName);
-            Lobby.Hall.HallLinks.Current.ShowStoreView(StoreOpenType.kStoreOpenTypeChips, null);
+            HallLinkList.ShowStoreView(StoreOpenType.kStoreOpenTypeChips, null);
             return;
         }
         PropManager.RequestActivateProp(type, sqlId);

@@ -17,6 +17,13 @@ namespace Orvel.Social;
 /// is the account's: an account switch empties it. Main thread.</remarks>
 public sealed class AddFriendManager : Singleton<AddFriendManager>
 {
+    private static readonly Func<SceneObject?> NoInbox = static () => null;
+
+    /// <summary>The hall's inbox button, under which the envelope shows; the lobby hands it over when the client starts it.</summary>
+    public static Func<SceneObject?> HallInboxButton { get; set; } = NoInbox;
+
+    static AddFriendManager() => SingletonManager.TrackStaticState(static () => HallInboxButton = NoInbox);
+
     public const string IconAssetName = "AddFriend", IconPackage = "addfriend";
     public const string SureAssetName = "AddFriendSureDlg", SurePackage = "addfriendsuredlg";
     public const string ResultAssetName = "AddFriendResultDlg", ResultPackage = "addfriendresultdlg";
@@ -69,7 +76,7 @@ public sealed class AddFriendManager : Singleton<AddFriendManager>
     public void ShowEnvelopeInHall()
     {
         if (addFriendList.Count == 0 || !GameEngine.HasCurrent) return;
-        if (GameEngine.Current.Scenes.FindComponent<Lobby.Hall.HallView>()?.MsgButton?.SceneObject is not { } inbox || inbox.Parent is not { } bar) return;
+        if (HallInboxButton() is not { } inbox || inbox.Parent is not { } bar) return;
         var at = inbox.RectTransform.AnchoredPosition;
         ShowEnvelope(bar, at.X, at.Y + EnvelopeAboveInbox);
     }

@@ -9,6 +9,7 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
+using Orvel.Core;
 
 namespace Orvel.Social;
 
@@ -394,15 +395,18 @@ public sealed class FriendMsgRedTip : RedTip
 /// <summary>New support replies to the player's feedback.</summary>
 public sealed class FeedbackRedTip : RedTip
 {
+    private IFeedbackReplies? feedback;
+
     protected override void Start()
     {
-        var feedback = Lobby.Feedback.FeedbackManage.Instance;
+        feedback = FeedbackReplies.Current();
+        if (feedback == null) return;
         feedback.UpdateNewReplayCount += UpdateRedTips;
         UpdateRedTips(feedback.NewReplayCount);
     }
 
     protected override void OnDestroy()
     {
-        if (Lobby.Feedback.FeedbackManage.IsInstanceValid()) Lobby.Feedback.FeedbackManage.Instance.UpdateNewReplayCount -= UpdateRedTips;
+        if (feedback != null) feedback.UpdateNewReplayCount -= UpdateRedTips;
     }
 }

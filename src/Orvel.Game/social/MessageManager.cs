@@ -59,7 +59,6 @@ public sealed class MessageManager : Singleton<MessageManager>
         if (AMFManager.IsValid()) AMFManager.Instance!.AmfCallbackDelegate += AmfCallbackMethod;
         RoomEventSystem.Instance.ChangeServerHandler += ChangeServer;
         AmfBindings.Friends = new FriendsAmfReceiver();
-        AmfBindings.Texts = new InboxTextSources();
         SetRootPath();
         FriendsViews.Register();
     }

@@ -14,6 +14,7 @@ using Orvel.Wire.Socket;
 using Orvel.Wire.Amf;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Social;
 
@@ -158,7 +159,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
                 if (from != null)
                     PushManager.Notify(string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("friends_free_chips_push_notice"), UiText.Escape(from)));
                 receiveFreeChips?.Invoke();
-                Lobby.Hall.HallLinks.Current.RaiseReceiveFreeChips();
+                HallNews.RaiseReceiveFreeChips();
                 break;
         }
     }

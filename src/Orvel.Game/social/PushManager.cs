@@ -12,6 +12,7 @@ using Orvel.Ui.Popups;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
+using Orvel.Core;
 
 namespace Orvel.Social;
 
@@ -172,7 +173,7 @@ public sealed class PushManager : Singleton<PushManager>
         {
             case 5:
                 quickStartDelegate?.Invoke();
-                Lobby.Hall.HallLinks.Current.RaiseQuickStart();
+                HallNews.RaiseQuickStart();
                 break;
             case 23:
                 var info = new PopupInfo { type = PopupType.Friends, isQueue = false };
@@ -180,14 +181,14 @@ public sealed class PushManager : Singleton<PushManager>
                 PopupsManager.Instance?.Add(info);
                 break;
             case 27:
-                Lobby.Hall.HallLinks.Current.ShowPackageView();
+                HallLinkList.Request(PopupType.PackageView, closeByButton: true, entry: true);
                 break;
             case 28:
-                Lobby.Hall.HallLinks.Current.ShowCommonActivitys();
+                HallLinkList.Open(HallLink.ShowCommonActivitys);
                 break;
             case 1000:
-                Lobby.Hall.HallLinks.Current.firstDisplayActivity = 1000;
-                Lobby.Hall.HallLinks.Current.ShowCommonActivitys();
+                HallLinkList.Find(HallLink.SetFirstDisplayActivity)?.Invoke(1000);
+                HallLinkList.Open(HallLink.ShowCommonActivitys);
                 break;
         }
     }

@@ -3,7 +3,7 @@ using Orvel.Core;
 namespace Orvel.Social;
 
 /// <summary>The social features' entries in the client's lists: after every login the pushes' app link and token, and
-/// the inbox; the hall's links to the pushes and the friends' news.</summary>
+/// the inbox; the hall's links to the pushes, the friends' news and the friends' window; the shop's push tokens and friend invitations.</summary>
 public static class SocialEntries
 {
     public static void Add()
@@ -23,5 +23,9 @@ public static class SocialEntries
         HallLinkList.Add(HallLink.ParseApplinkData, static () => PushManager.Instance.ParseApplinkData());
         HallLinkList.Add(HallLink.GetHaveFriendsMsg, static () => MyFriendsManager.Instance.haveFriendsMsg);
         HallLinkList.Add(HallLink.SetHaveFriendsMsg, static value => MyFriendsManager.Instance.haveFriendsMsg = value);
+        HallLinkList.Add(HallLink.ShowFriendsView, MyFriendsManager.ShowFriendsView);
+        Store.PurchaseCallback.PushTokenArrived = static token => PushManager.Instance.FcmToken = token;
+        Store.PurchaseCallback.PushTokenRenewed = static token => PushManager.Instance.UpdateMobilePushToken(token);
+        Store.SendObjectsFriendsList.InviteFriends = MyFriendsManager.FBInviteBtnClick;
     }
 }

@@ -3,7 +3,6 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Platform;
 using Orvel.Profile;
-using Orvel.Social;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -17,6 +16,19 @@ public sealed class PurchaseCallback : Component, IStoreAnswers
     public const string ObjectName = "PurchaseCallback";
     public const string PaymentProcessObject = "PaymentProcessView";
     public const string PaymentRestartObject = "PaymentRestartView";
+
+    private static readonly Action<string> NoPushes = static _ => { };
+
+    /// <summary>The push service's token, first (<see cref="GetGcmId"/>) and renewed (<see cref="UpdateFcmToken"/>); the
+    /// pushes hand over where they go when the client starts them.</summary>
+    public static Action<string> PushTokenArrived { get; set; } = NoPushes;
+    public static Action<string> PushTokenRenewed { get; set; } = NoPushes;
+
+    static PurchaseCallback() => SingletonManager.TrackStaticState(static () =>
+    {
+        PushTokenArrived = NoPushes;
+        PushTokenRenewed = NoPushes;
+    });
 
     public void PurchaseSuccess(string productId)
     {
@@ -61,12 +73,12 @@ public sealed class PurchaseCallback : Component, IStoreAnswers
 
     public void GetGcmId(string token)
     {
-        if (token.Length > 0) PushManager.Instance.FcmToken = token;
+        if (token.Length > 0) PushTokenArrived(token);
     }
 
     public void UpdateFcmToken(string token)
     {
-        if (token.Length > 0) PushManager.Instance.UpdateMobilePushToken(token);
+        if (token.Length > 0) PushTokenRenewed(token);
     }
 
     public void GetGcmMsg(string payload)

@@ -9,7 +9,6 @@ using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Profile;
-using Orvel.Social;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -125,6 +124,13 @@ public sealed class SendObjectsFriendsList : Component
     public Button? closeBtn;
     private bool _listening;
 
+    private static readonly Action<SceneObject> NoInvite = static _ => { };
+
+    /// <summary>The invite button's press, which the friends feature hands over when the client starts it.</summary>
+    public static Action<SceneObject> InviteFriends { get; set; } = NoInvite;
+
+    static SendObjectsFriendsList() => SingletonManager.TrackStaticState(static () => InviteFriends = NoInvite);
+
     protected override void Awake()
     {
         AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplated;
@@ -132,7 +138,7 @@ public sealed class SendObjectsFriendsList : Component
         _listening = true;
         AMFManager.Instance?.GetFriends(LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture));
         LoadEffectManage.Instance?.AddLoadEffect(0, 200, SceneObject, e => effect = e, 0, true);
-        toInviteFriendObj?.Find("InviteBtn")?.GetComponent<Button>()?.OnClick.AddListener(() => MyFriendsManager.FBInviteBtnClick(SceneObject));
+        toInviteFriendObj?.Find("InviteBtn")?.GetComponent<Button>()?.OnClick.AddListener(() => InviteFriends(SceneObject));
         closeBtn?.OnClick.AddListener(Close);
         SceneObjectUtility.ReplaceTextContentLocalize(SceneObject, "MyFriendsTitle", "friend_title");
     }

@@ -14,7 +14,7 @@ public static class TableEntries
         FeatureSceneList.Add(new(SceneLoaderManager.roomSceneName, TaskName.LoadScene_Room)
         {
             Build = _ => Views.RoomScene.Build(),
-            LoadTaskMade = static () => Lobby.StatisticsManager.Instance.EnterScene(Lobby.StatisticsType.PlayTable),
+            LoadTaskMade = static () => StatisticsManager.Instance.EnterScene(StatisticsType.PlayTable),
         });
         LoginAnswerList.AfterLogin.Add("table.extras", static () =>
         {

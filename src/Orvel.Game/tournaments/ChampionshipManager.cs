@@ -3,7 +3,6 @@ using Orvel.Broadcast;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
-using Orvel.Lobby;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Store;
@@ -12,6 +11,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Tournaments;
 
@@ -31,6 +31,14 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
     }
 
     private static TableNeighbours Neighbours => TableContext.Instance.Neighbours;
+
+    private static readonly Action<int, long> NotRanked = static (_, _) => { };
+
+    /// <summary>The player's tournament place was told (the tournament's kind, the award); the lobby's rating hands over
+    /// what follows when the client starts it.</summary>
+    public static Action<int, long> Ranked { get; set; } = NotRanked;
+
+    static ChampionshipManager() => SingletonManager.TrackStaticState(static () => Ranked = NotRanked);
 
     public ChampionshipListInfo? dailyChampionship { get; set; }
     public ChampionshipListInfo? weeklyChampionship { get; set; }
@@ -295,7 +303,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
                 championshipRankingInfo = rank;
                 ChampionshipRank();
                 Send(ChampionshipCode.LastChampionshipWinnerPlayer());
-                RatingManager.Instance.ChampionshipResult(rank.field_type, rank.award_money);
+                Ranked(rank.field_type, rank.award_money);
                 break;
             case (SocketServer.Server_Championship_Finish, ChampionshipFinishInfo):
                 ChampionshipFinish();

@@ -16,6 +16,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
 using static Orvel.Ui.Widgets.UiKit;
+using Orvel.Core;
 
 namespace Orvel.Tournaments;
 

@@ -10,6 +10,7 @@ using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 using UiText = Orvel.Ui.Widgets.UiText;
+using Orvel.Core;
 
 namespace Orvel.Tutorial;
 
@@ -340,7 +341,7 @@ public static class NewUserTutorialScene
         var back = Centered(root, "BackBtn", -884, 480, 96, 96);
         var image = Image(back, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
         var icon = Centered(back, "Icon", 0, 0, 64, 64).AddComponent<Image>();
-        icon.Sprite = Orvel.Lobby.Roomlist.RoomListArt.Get(Orvel.Lobby.Roomlist.RoomListArt.Back);
+        icon.Sprite = RoomListArt.Get(RoomListArt.Back);
         icon.RaycastTarget = false;
         var button = back.AddComponent<Button>();
         button.TargetGraphic = image;

@@ -4,6 +4,7 @@ using Orvel.Lobby;
 using Orvel.Login.Auth;
 using Orvel.Tests.Config;
 using Orvel.Startup;
+using Orvel.Core;
 
 namespace Orvel.Tests.Login;
 

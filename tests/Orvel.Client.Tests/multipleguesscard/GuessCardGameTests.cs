@@ -12,6 +12,7 @@ using Orvel.Tests.Table.Core;
 using Orvel.Wire.Socket;
 using static Orvel.Tests.MultipleGuessCard.GuessCardProtocolTests;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Tests.MultipleGuessCard;
 

@@ -8,6 +8,7 @@ using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Tests.Slots;
 

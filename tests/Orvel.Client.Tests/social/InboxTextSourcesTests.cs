@@ -4,12 +4,13 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
+using Orvel.Startup;
 using Orvel.Social;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Tests.Social;
 
-/// <summary>The inbox's texts read the catalogues once the inbox manager is up.</summary>
+/// <summary>The inbox's texts, as the client sets them, read the catalogues.</summary>
 public sealed class InboxTextSourcesTests
 {
     [Fact]
@@ -17,7 +18,7 @@ public sealed class InboxTextSourcesTests
     {
         using var rig = new SocialRig();
         _ = MessageManager.Instance;
-        Assert.IsType<InboxTextSources>(AmfBindings.Texts);
+        AmfBindings.Texts = new InboxTextSources(); // as the client's start-up sets it
         ServerRouteManager.country = Country.USA;
         LocalizedText.Lookup = key => key == "orderchest_awardMessage" ? "{0}|{1}|{2}" : key;
         try

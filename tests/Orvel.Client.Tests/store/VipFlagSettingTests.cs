@@ -8,6 +8,7 @@ using Orvel.Store;
 using Orvel.Store.Vip;
 using Orvel.Tests.Ui;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Tests.Store;
 

@@ -4,6 +4,7 @@ using Orvel.Model;
 using Orvel.Tournaments;
 using Orvel.Tournaments.League;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Tests.Tournaments;
 
@@ -117,7 +118,7 @@ public sealed class LeagueFlagSwitchTests : IDisposable
         Orvel.Art.UiArt.Register();
         Orvel.Ui.Widgets.UiTemplates.Register();
         Orvel.Session.Player.Player.Instance.PlayerLoginType = Orvel.Config.LoginType.kLoginTypeTourist;
-        Orvel.Lobby.StatisticsManager.CurrentScene = () => "Hall";
+        StatisticsManager.CurrentScene = () => "Hall";
         var league = LeagueManager.Instance;
         var sent = new List<byte[]>();
         league.Send = p => sent.Add(p.SendBytes);

@@ -7,6 +7,7 @@ using Orvel.Tests.Table;
 using Orvel.Tournaments;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Table.Core;
+using Orvel.Core;
 
 namespace Orvel.Tests.Tournaments;
 

@@ -3,6 +3,7 @@ using Orvel.Art;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Core;
 using Orvel.Lobby.Hall;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;

@@ -9,6 +9,7 @@ using Orvel.Slots.Bigslot;
 using Orvel.Slots.Tableslot;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Activities.Dailytask;
 
@@ -332,11 +333,11 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>
                 BigSlotManage.Instance.EnterBigSlotScene();
                 break;
             case DailyTaskBoard.Destination.GuessCards:
-                Lobby.Hall.HallLinks.Current.ClickGuessCardsBtn();
+                HallLinkList.Open(HallLink.ClickGuessCardsBtn);
                 RestVtype();
                 break;
             case DailyTaskBoard.Destination.MultipleGuessCard:
-                Lobby.Hall.HallLinks.Current.EnterMultipleGuessCard();
+                HallLinkList.Open(HallLink.EnterMultipleGuessCard);
                 RestVtype();
                 break;
             case DailyTaskBoard.Destination.QuickStart:
@@ -346,7 +347,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>
                 n.ShowSlotView();
                 break;
             case DailyTaskBoard.Destination.Friends:
-                Social.MyFriendsManager.ShowFriendsView();
+                HallLinkList.Open(HallLink.ShowFriendsView);
                 RestVtype();
                 break;
             case DailyTaskBoard.Destination.LeaveTable:

@@ -18,6 +18,7 @@ using Orvel.Ui.Widgets;
 using Orvel.Wire.Amf;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Activities.Framework;
 
@@ -103,7 +104,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void RaiseActivityRefresh()
     {
         ActivityRefreshDelegate?.Invoke();
-        Lobby.Hall.HallLinks.Current.RaiseActivityRefresh();
+        HallNews.RaiseActivityRefresh();
         var hud = Table.Views.Room.RoomHudSources.Instance;
         hud.commonActivityCount = commonActivitys.Count;
         hud.ActivityRefreshDelegate?.Invoke();
@@ -366,7 +367,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 Guarded("Christmas recharge award", () => Seasonal.Christmas.ChristmasRechargeManager.Instance.ChristmasRechargeResult(data, Instance.commonActivitys));
                 break;
             case "unread_feedback":
-                Lobby.Feedback.FeedbackManage.Instance.NewFeedback();
+                FeedbackReplies.Current()?.NewFeedback();
                 break;
             case "OrderChestActivityStart" when data != null:
                 Ranking.Orderchest.OrderChestManager.Instance.OnBroadcast(data);

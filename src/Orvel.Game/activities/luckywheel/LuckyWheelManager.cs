@@ -19,6 +19,14 @@ namespace Orvel.Activities.Luckywheel;
 /// to it.</remarks>
 public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
 {
+    private static readonly Action<int, long> NoWin = static (_, _) => { };
+
+    /// <summary>A turn of the wheel won (the prize's kind, its amount); the lobby's rating hands over what follows when
+    /// the client starts it.</summary>
+    public static Action<int, long> Won { get; set; } = NoWin;
+
+    static LuckyWheelManager() => SingletonManager.TrackStaticState(static () => Won = NoWin);
+
     public const string assetName = "LuckyWheelView", assetNameVIP = "LuckyWheelViewVIP", prizeAssetName = "LuckyWheelPrizeView";
     public const string bundleName = "luckywheel";
     public const uint MillionAward = 1_000_000;
@@ -91,7 +99,7 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
             case SocketServer.SERVER_COMMAND_LUCKY_WHEEL_RESULT_JSON when record is LuckyWheelResult result:
                 luckyWheelResult = result;
                 startRotate?.Invoke();
-                if (result.successFlag != 0) Lobby.RatingManager.Instance.LuckyWheelResult(result.type, result.amount);
+                if (result.successFlag != 0) Won(result.type, result.amount);
                 break;
         }
     }

@@ -1,5 +1,6 @@
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Login.Http;
@@ -26,7 +27,7 @@ public enum FeedbackTag
 /// Main thread. A report or a reply counts as sent only when the server says so: a refused one keeps its draft and
 /// the dialog says it failed. A reply's own completion (which empties its input) therefore waits for the answer.
 /// </remarks>
-public sealed class FeedbackManage : Singleton<FeedbackManage>, IAmfLobbyReceiver
+public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies, IAmfLobbyReceiver
 {
     public const string Service = "OrvelFeedback";
 
@@ -55,7 +56,7 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IAmfLobbyReceive
 
     private int newReplayCount;
 
-    public Action<int>? UpdateNewReplayCount;
+    public Action<int>? UpdateNewReplayCount { get; set; }
     public Action<List<DataInfo>>? ReloadFeedbackHandle;
     public Action? ShowFeedbackDetailHandle;
     public Action<bool>? FeedbackResultHandele;

@@ -11,6 +11,7 @@ using Orvel.Net.Amf;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Core;
 
 namespace Orvel.Lobby.Feedback;
 

@@ -5,6 +5,7 @@ using Orvel.Engine.Ui;
 using Orvel.Lobby.Settings;
 using Orvel.Ui;
 using static Orvel.Ui.Widgets.UiKit;
+using Orvel.Core;
 
 namespace Orvel.Lobby.Hall;
 

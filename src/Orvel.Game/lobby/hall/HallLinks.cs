@@ -111,11 +111,7 @@ public class HallLinks
     public virtual void ShowPersonInfo() => Request(PopupType.HallProfileView, hallOnly: true, entry: true);
 
     // The hall's own screen hides while the shop shows.
-    public virtual void ShowStoreView(StoreOpenType page, SceneObject? entry)
-    {
-        if (HallLinkList.Find(HallLink.ShowStoreView) is { } store) store(page, entry);
-        else FeatureNotice.Show();
-    }
+    public virtual void ShowStoreView(StoreOpenType page, SceneObject? entry) => HallLinkList.ShowStoreView(page, entry);
 
     public virtual void ShowMessageView() => Request(PopupType.Message, hallOnly: true, entry: true);
     public virtual void ShowPackageView() => Request(PopupType.PackageView, closeByButton: true, entry: true);
@@ -128,19 +124,13 @@ public class HallLinks
     public virtual void GotoFbFansPage() => FeatureNotice.Show();
 
     // What the player opens of a feature not started shows the gate's notice; the rest is quietly nothing.
-    private static void Open(HallLinkName<Action> link) => (HallLinkList.Find<Action>(link) ?? FeatureNotice.Show)();
+    private static void Open(HallLinkName<Action> link) => HallLinkList.Open(link);
 
     private static void Run(HallLinkName<Action> link) => HallLinkList.Find<Action>(link)?.Invoke();
 
     private static bool Flag(HallLinkName<Func<bool>> link) => HallLinkList.Find<Func<bool>>(link)?.Invoke() ?? false;
 
     /// <param name="entry">The player asked for it: a kind not built yet shows the gate's notice.</param>
-    protected static void Request(PopupType type, bool queue = false, bool hallOnly = false, bool closeByButton = false, bool entry = false)
-    {
-        var info = new PopupInfo { type = type, isQueue = queue };
-        if (hallOnly) info.ResetApplyScenes_OnlyInHall();
-        if (closeByButton) info.dimissType = PopupInfo.DimissType.kDimissTypeButton;
-        if (entry) FeatureNotice.Request(info);
-        else PopupsManager.Instance?.Add(info);
-    }
+    protected static void Request(PopupType type, bool queue = false, bool hallOnly = false, bool closeByButton = false, bool entry = false) =>
+        HallLinkList.Request(type, queue, hallOnly, closeByButton, entry);
 }

@@ -4,6 +4,7 @@ using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Table.Core;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Lobby.Hall;
 

@@ -7,6 +7,7 @@ using Orvel.Engine.Ui;
 using Orvel.Table.Buyin;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
+using Orvel.Core;
 
 namespace Orvel.Lobby.Roomlist;
 

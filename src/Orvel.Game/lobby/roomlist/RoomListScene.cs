@@ -6,13 +6,14 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using static Orvel.Ui.Widgets.UiKit;
+using Orvel.Core;
 
 namespace Orvel.Lobby.Roomlist;
 
 /// <summary>Builds the "Roomlist" scene: the header with search, the column bar or the filter bar, the list and the tabs.</summary>
 public static partial class RoomListScene
 {
-    public const string Package = "roomlist";
+    public const string Package = RoomListArt.Package;
     public const string CellAsset = "RoomlistCellPrefabs";
     public const string BlindCellAsset = "BlindCell";
 

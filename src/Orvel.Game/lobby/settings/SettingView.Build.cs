@@ -5,6 +5,7 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Controls;
 using static Orvel.Ui.Widgets.UiKit;
+using Orvel.Core;
 
 namespace Orvel.Lobby.Settings;
 

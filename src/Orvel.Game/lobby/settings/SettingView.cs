@@ -14,6 +14,7 @@ using Orvel.Ui.Controls;
 using Orvel.Ui.Widgets;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Lobby.Settings;
 

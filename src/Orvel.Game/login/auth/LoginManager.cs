@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Login.Accounts;
 using Orvel.Login.Errors;
@@ -291,8 +292,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
     {
         isPlayingMGCard = false;
         DevolveChipsManager.Instance.OnSocketLogin(LocalPlayer.Instance.PlayerLoginType);
-        Activities.Ranking.Chipsbank.ChipsBankManager.Instance.OnLogout();
-        Activities.Seasonal.SeasonalActivities.OnSocketLogin();
+        LoginAnswerList.SocketLogin.Run();
         var result = loginResult;
         if (result == null || !LocalPlayer.Instance.IsTokenValid()) return;
         // The gates of an earlier connection go; the server sends this connection's on connect.

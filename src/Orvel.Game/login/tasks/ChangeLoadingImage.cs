@@ -1,4 +1,4 @@
-using Orvel.Activities.Framework;
+using Orvel.Foundation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
@@ -7,6 +7,13 @@ namespace Orvel.Login.Tasks;
 /// <summary>Switches the loading background between its normal and its seasonal picture when enabled.</summary>
 public sealed class ChangeLoadingImage : Component
 {
+    private static readonly Func<bool> NoSeason = static () => false;
+
+    /// <summary>Whether the seasonal picture is due; the activities hand it over when the client starts them.</summary>
+    public static Func<bool> SeasonalPicture { get; set; } = NoSeason;
+
+    static ChangeLoadingImage() => SingletonManager.TrackStaticState(static () => SeasonalPicture = NoSeason);
+
     public Image? bg { get; set; }
     public bool isShowChritmasDree { get; private set; }
     public Sprite? loading_Bg_c_sprite { get; set; }
@@ -17,7 +24,7 @@ public sealed class ChangeLoadingImage : Component
     /// <summary>Changes the picture only when the seasonal flag differs from the one last shown.</summary>
     protected override void OnEnable()
     {
-        var seasonal = ActivitySkinManager.Instance.IsShowLoadingSpecImage;
+        var seasonal = SeasonalPicture();
         if (seasonal == isShowChritmasDree) return;
         isShowChritmasDree = seasonal;
         var sprite = seasonal ? loading_Bg_c_sprite : loading_Bg_sprite;

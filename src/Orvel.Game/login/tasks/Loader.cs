@@ -3,6 +3,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui;
+using Orvel.Core;
 
 namespace Orvel.Login.Tasks;
 
@@ -87,12 +88,12 @@ public sealed class RoomLoader : Loader
         BeginLoad();
         Orvel.Table.Extras.DealerTipManager.Instance.Init();
         Orvel.Table.Core.RoomManager.Instance.roomType = (Orvel.Config.RoomType)Orvel.Table.Core.RoomDataCenter.Instance.roomType.Value;
-        Orvel.Activities.Framework.ActivityManager.Instance.ReqActivities();
+        HallLinkList.Find(HallLink.ReqActivities)?.Invoke();
     }
 
     protected override void OnSceneDestroy()
     {
         Orvel.Table.Core.RoomManager.Instance.Clear();
-        Orvel.Lobby.StatisticsManager.Instance.OutScene(Orvel.Lobby.StatisticsType.PlayTable);
+        StatisticsManager.Instance.OutScene(StatisticsType.PlayTable);
     }
 }

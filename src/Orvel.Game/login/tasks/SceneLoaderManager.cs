@@ -15,9 +15,9 @@ public sealed class SceneLoaderManager : SceneSingleton<SceneLoaderManager>
 {
     public const string rootSceneName = SceneManager.RootSceneName;
     public const string loadingSceneName = "Loading";
-    public const string hallSceneName = "Hall";
+    public const string hallSceneName = ShownScene.Hall;
     public const string loginSceneName = "Login";
-    public const string roomSceneName = "Room";
+    public const string roomSceneName = ShownScene.Room;
     public const string roomListSceneName = "Roomlist";
     public const string bigSlotSceneName = "BigSlotScene";
     public const string competitionName = "Competition";
@@ -36,6 +36,8 @@ public sealed class SceneLoaderManager : SceneSingleton<SceneLoaderManager>
     public string? willLoadSceneName { get; set; } = loginSceneName;
     public bool initialized { get; private set; }
     public List<SceneLoader> sceneLoaders { get; } = [];
+
+    public SceneLoaderManager() => ShownScene.Source = static () => IsValid() ? Instance?.currentSceneName : null;
 
     public override void Init() { }
 

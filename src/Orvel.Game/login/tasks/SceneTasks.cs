@@ -118,7 +118,7 @@ public static class FeatureScenes
     {
         var canvas = Orvel.Engine.Ui.UiModule.CreateCanvas(title + "Canvas").SceneObject;
         var bg = Orvel.Ui.Widgets.UiKit.Fill(canvas, "Background");
-        bg.AddComponent<Orvel.Engine.Ui.Image>().Sprite = Orvel.Lobby.Roomlist.RoomListArt.Get(Orvel.Lobby.Roomlist.RoomListArt.Background);
+        bg.AddComponent<Orvel.Engine.Ui.Image>().Sprite = RoomListArt.Get(RoomListArt.Background);
         var label = Orvel.Ui.Widgets.UiKit.Centered(bg, "Title", 0, 0, 1200, 120);
         Orvel.Ui.Widgets.UiKit.Label(label, title, Orvel.Ui.Widgets.UiKit.TitleSize, Orvel.Art.UiArt.Accent, bold: true);
         return canvas;
@@ -132,7 +132,7 @@ public static class FeatureScenes
         var image = Orvel.Ui.Widgets.UiKit.Image(back, Orvel.Art.UiArt.CommonPackage, Orvel.Art.UiArt.Button, Orvel.Art.UiArt.Raised,
             Orvel.Engine.Ui.ImageType.Sliced);
         var icon = Orvel.Ui.Widgets.UiKit.Centered(back, "Icon", 0, 0, 64, 64).AddComponent<Orvel.Engine.Ui.Image>();
-        icon.Sprite = Orvel.Lobby.Roomlist.RoomListArt.Get(Orvel.Lobby.Roomlist.RoomListArt.Back);
+        icon.Sprite = RoomListArt.Get(RoomListArt.Back);
         icon.RaycastTarget = false;
         var button = back.AddComponent<Orvel.Engine.Ui.Button>();
         button.TargetGraphic = image;

@@ -4,6 +4,7 @@ using Orvel.Lobby;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Core;
 
 namespace Orvel.Slots.Bigslot;
 

@@ -11,6 +11,7 @@ using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Slots.Bigslot;
 

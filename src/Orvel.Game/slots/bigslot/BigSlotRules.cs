@@ -11,6 +11,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
+using Orvel.Core;
 
 namespace Orvel.Slots.Bigslot;
 
@@ -349,9 +350,9 @@ public static class BigSlotRuleTemplates
         TitleBar(box, w, h, SlotTexts.Localize("bigslot_music_setting"));
         var setting = root.AddComponent<BigSlotMusicSetting>();
         setting.closeBtn = CloseButton(box, "Close", w / 2 - 52, h / 2 - 44);
-        setting.BgMusicSwitch = Lobby.Settings.LobbyKit.CheckBox(box, "BgMusic", 0, 40, 560, out var bg);
+        setting.BgMusicSwitch = LobbyKit.CheckBox(box, "BgMusic", 0, 40, 560, out var bg);
         bg.Value = SlotTexts.Localize("bigslot_bg_music");
-        setting.SFXMusicSwitch = Lobby.Settings.LobbyKit.CheckBox(box, "SfxMusic", 0, -70, 560, out var sfx);
+        setting.SFXMusicSwitch = LobbyKit.CheckBox(box, "SfxMusic", 0, -70, 560, out var sfx);
         sfx.Value = SlotTexts.Localize("hall_slot_machine_sfx");
         return root;
     }

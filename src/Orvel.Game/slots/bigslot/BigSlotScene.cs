@@ -7,6 +7,7 @@ using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
+using Orvel.Core;
 
 namespace Orvel.Slots.Bigslot;
 
@@ -133,7 +134,7 @@ public static class BigSlotScene
         var back = UiKit.Centered(top, "Return", -884, 0, 96, 96);
         var backImage = UiKit.Image(back, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
         var backIcon = UiKit.Centered(back, "Icon", 0, 0, 64, 64).AddComponent<Image>();
-        backIcon.Sprite = Lobby.Roomlist.RoomListArt.Get(Lobby.Roomlist.RoomListArt.Back);
+        backIcon.Sprite = RoomListArt.Get(RoomListArt.Back);
         backIcon.RaycastTarget = false;
         var returnBtn = back.AddComponent<Button>();
         returnBtn.TargetGraphic = backImage;

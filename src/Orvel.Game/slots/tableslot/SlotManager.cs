@@ -8,6 +8,7 @@ using Orvel.Table.Views.Room;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Slots.Tableslot;
 

@@ -10,6 +10,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
+using Orvel.Core;
 
 namespace Orvel.Table.Buyin;
 
@@ -20,7 +21,7 @@ namespace Orvel.Table.Buyin;
 /// </remarks>
 public sealed class BuyInManager : Singleton<BuyInManager>, IReleasedSingleton
 {
-    public const string bundleName = "buyinview";
+    public const string bundleName = BuyinArt.Package;
     public const string assetName = "BuyinView";
 
     /// <summary>Offers the shop when the chips do not reach the table's minimum buy-in.</summary>

@@ -96,6 +96,6 @@ public sealed class AutoRaiseEndTip : Component
     public void OpenSetting()
     {
         Close();
-        Orvel.Lobby.Setting.ShowSettingView();
+        TableContext.Instance.Neighbours.ShowSettingView();
     }
 }

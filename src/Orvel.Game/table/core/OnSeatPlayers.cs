@@ -1,6 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Wire;
+using Orvel.Core;
 
 namespace Orvel.Table.Core;
 
@@ -19,7 +20,7 @@ public sealed class OnSeatPlayers : Data
         {
             context.Player.IsSitdown = true;
             RoomLayoutManager.SelfSitdownAll(record.SeatNo, RoomDataCenter.Instance.maxPlayers.Value);
-            if (!RoomRules.IsCompetition(RoomDataCenter.Instance.roomType.Value)) Orvel.Lobby.StatisticsManager.Instance.Expenditure(Orvel.Lobby.StatisticsType.PlayTable, record.BankRoll);
+            if (!RoomRules.IsCompetition(RoomDataCenter.Instance.roomType.Value)) StatisticsManager.Instance.Expenditure(StatisticsType.PlayTable, record.BankRoll);
         }
         OnChange();
     }
@@ -64,7 +65,7 @@ public sealed class OnSeatPlayers : Data
         {
             context.Player.IsSitdown = false;
             room.handCards.ClearSilently();
-            if (!RoomRules.IsCompetition(room.roomType.Value)) Orvel.Lobby.StatisticsManager.Instance.Income(Orvel.Lobby.StatisticsType.PlayTable, record.BankRoll);
+            if (!RoomRules.IsCompetition(room.roomType.Value)) StatisticsManager.Instance.Income(StatisticsType.PlayTable, record.BankRoll);
         }
         if (record.SeatNo == room.timerPosition.Value) room.timerPosition.Value = RoomDataCenter.NoTurn;
         OnChange();

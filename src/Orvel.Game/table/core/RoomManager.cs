@@ -1,9 +1,9 @@
 using Orvel.Foundation;
-using Orvel.Lobby.Roomlist;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Extras;
 using Orvel.Session.Player;
+using Orvel.Core;
 
 namespace Orvel.Table.Core;
 
@@ -166,7 +166,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         gameBeginHandler?.Invoke(begin);
         if (begin.AcInfo.AvInfo.PlayerActionType <= 4) AutoClosePopupManager.Instance.ClosePopupView();
         Neighbours.CloseSitAndGoBeginTipsViewHandler?.Invoke();
-        RoomListManager.Instance.isNeedResetToPreScrollValue = false;
+        Neighbours.KeepRoomListScroll();
         Neighbours.JackpotResetMyWinPrizeStatus();
     }
 
@@ -224,7 +224,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         if (record != null) record.BankRoll = buyIn.Bankroll;
         if (!Player.IsMe(buyIn.UserId)) return;
         Player.GameChips = buyIn.GameChips;
-        Orvel.Lobby.StatisticsManager.Instance.Expenditure(Orvel.Lobby.StatisticsType.PlayTable, buyIn.Bankroll);
+        StatisticsManager.Instance.Expenditure(StatisticsType.PlayTable, buyIn.Bankroll);
     }
 
     /// <summary>Sits down with the buy-in chosen in the dialog; an amount beyond the wire's 32 bits is clamped, never wrapped.</summary>

@@ -10,6 +10,7 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
+using Orvel.Core;
 
 namespace Orvel.Table.Extras;
 

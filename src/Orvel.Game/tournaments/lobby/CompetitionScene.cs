@@ -9,6 +9,7 @@ using Orvel.Model;
 using Orvel.Table.Core;
 using static Orvel.Ui.Widgets.UiKit;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Tournaments.Lobby;
 
@@ -23,7 +24,7 @@ public static class CompetitionScene
         var canvas = UiModule.CreateCanvas("CompetitionCanvas").SceneObject;
         var root = Fill(canvas, "Competition");
         root.SetActive(false);
-        root.AddComponent<Image>().Sprite = Orvel.Lobby.Roomlist.RoomListArt.Get(Orvel.Lobby.Roomlist.RoomListArt.Background);
+        root.AddComponent<Image>().Sprite = RoomListArt.Get(RoomListArt.Background);
         var view = root.AddComponent<CompetitionView>();
         view.title = Label(Centered(root, "Title", 0, 480, 1000, 100), "", TitleSize, UiArt.Accent, bold: true);
         var back = SecondaryButton(root, "Back", -820, 480, 200, "");

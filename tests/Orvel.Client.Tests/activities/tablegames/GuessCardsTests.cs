@@ -11,6 +11,7 @@ using Orvel.Ui.Widgets;
 using Orvel.Tests.Net.Socket;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Tests.Activities.Tablegames;
 

@@ -8,6 +8,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Tests.Lobby.Settings;
 

@@ -11,6 +11,7 @@ using Orvel.Table.Views.Room;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Table.Core;
+using Orvel.Core;
 
 namespace Orvel.Tests.Lobby.Settings;
 
@@ -249,7 +250,8 @@ public sealed class TableSettingsEntryTests : IDisposable
     {
         _rig.Client.ExpectLog(LogLevel.Warning, "Popup is null:BackList(Clone)"); // the menu here is no popup
         Orvel.Ui.Popups.PopupEnvironment.CurrentSceneSource = () => "Room";
-        Orvel.Lobby.StatisticsManager.CurrentScene = () => "Room";
+        StatisticsManager.CurrentScene = () => "Room";
+        TableContext.Instance.Neighbours = new Orvel.Startup.ClientTableNeighbours(); // the client's: the table opens the lobby's settings
         PopupsManager.Instance!.Init();
         RoomViewTemplates.Register();
         var menu = SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(TopLayerButtons.BackListAsset, TopLayerButtons.BackListBundle)!);

@@ -10,6 +10,7 @@ using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core;
 
 namespace Orvel.Activities.Tablegames.Guesscards;
 

@@ -48,13 +48,8 @@ public sealed class MillionShockManager : Singleton<MillionShockManager>, IParse
 
     public ActivityType activityType => ActivityType.MillionShock;
 
-    /// <summary>Joins the socket event and tells the room list and the table what they read of it.</summary>
-    public void Init()
-    {
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        Lobby.Roomlist.RoomList.IsMillionShockOn = IsActivityOnWithTimeLimit;
-        Lobby.Roomlist.RoomListCell.IsRoomParticipateInActivity = IsRoomParticipateInActivity;
-    }
+    /// <summary>Joins the socket event; the room list reads the activity itself (its entries).</summary>
+    public void Init() => PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
 
     public override void ChangeAccountResetData() { }
 

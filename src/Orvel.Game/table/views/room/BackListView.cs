@@ -85,7 +85,7 @@ public sealed class BackListView : Component
     public void TouchSetting()
     {
         RemoveBackList();
-        Orvel.Lobby.Setting.ShowSettingView();
+        TableContext.Instance.Neighbours.ShowSettingView();
     }
 
     public static bool IsSwitchCountLimit() => IsSwitchCountLimit(RoomManager.Instance.switchTableTimes, ApplicationManager.GetTimeStamp());

@@ -4,7 +4,7 @@ using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Lobby;
+namespace Orvel.Core;
 
 /// <summary>The chip games whose visits are measured.</summary>
 public enum StatisticsType
@@ -58,7 +58,7 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
 
     static StatisticsManager() => SingletonManager.TrackStaticState(static () => CurrentScene = DefaultScene);
 
-    private static string? DefaultScene() => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null;
+    private static string? DefaultScene() => ShownScene.Source();
 
     public StatisticsManager() => Init();
 
@@ -95,7 +95,7 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
 
     private IEnumerator Report(StatisticsType type, bool met)
     {
-        yield return new WaitUntil(static () => CurrentScene() == SceneLoaderManager.hallSceneName);
+        yield return new WaitUntil(static () => CurrentScene() == ShownScene.Hall);
         meetDeadlineHandler?.Invoke(type, met);
     }
 

@@ -1,6 +1,6 @@
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Lobby.Hall;
+namespace Orvel.Core;
 
 /// <summary>The hall's texts by key, with English stand-ins while the string table lacks them.</summary>
 /// <remarks>The hall must stay readable before the edition's strings have loaded (and in the local build, whose table

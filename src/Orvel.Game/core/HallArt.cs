@@ -4,7 +4,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Lobby.Hall;
+namespace Orvel.Core;
 
 /// <summary>The hall's procedural sprites: the lobby backdrop, the feature cards' art, the bar and the button icons.</summary>
 /// <remarks>Registered as factories like <see cref="UiArt"/>: each is painted the first time it is shown.</remarks>

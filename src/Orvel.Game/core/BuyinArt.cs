@@ -4,11 +4,14 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Table.Buyin;
+namespace Orvel.Core;
 
 /// <summary>The buy-in dialog's pictures: the slider knob, the check box and its mark, the minus and plus signs.</summary>
 public static class BuyinArt
 {
+    /// <summary>The buy-in dialog's package, which the settings' check boxes share.</summary>
+    public const string Package = "buyinview";
+
     public const string Knob = "buyin_knob";
     public const string Box = "buyin_box";
     public const string Check = "buyin_check";
@@ -29,12 +32,12 @@ public static class BuyinArt
         var sprites = AssetLibrary.Current.Sprites;
         lock (Registered)
             if (Registered.Add(sprites)) Register(sprites);
-        return sprites.TryGet(BuyInManager.bundleName, name, out var s) ? s : null;
+        return sprites.TryGet(Package, name, out var s) ? s : null;
     }
 
     private static void Register(SpriteRegistry sprites)
     {
-        var p = BuyInManager.bundleName;
+        var p = Package;
         sprites.Register(p, Knob, static () => KnobSprite(64));
         sprites.Register(p, Box, static () => BoxSprite(56));
         sprites.Register(p, Check, static () => CheckSprite(56));

@@ -4,11 +4,14 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Lobby.Roomlist;
+namespace Orvel.Core;
 
 /// <summary>The room list's pictures: the room background, the back arrow, the filter funnel, search, and the row icons.</summary>
 public static class RoomListArt
 {
+    /// <summary>The sprite package of the room list, which the scenes with its back arrow or background share.</summary>
+    public const string Package = "roomlist";
+
     public const string Background = "roomlist_bg";
     public const string Back = "roomlist_back";
     public const string Filter = "roomlist_filter";
@@ -32,12 +35,12 @@ public static class RoomListArt
         var sprites = AssetLibrary.Current.Sprites;
         lock (Registered)
             if (Registered.Add(sprites)) Register(sprites);
-        return sprites.TryGet(RoomListScene.Package, name, out var s) ? s : null;
+        return sprites.TryGet(Package, name, out var s) ? s : null;
     }
 
     private static void Register(SpriteRegistry sprites)
     {
-        var p = RoomListScene.Package;
+        var p = Package;
         sprites.Register(p, Background, static () => BackgroundSprite());
         sprites.Register(p, Back, static () => ChevronSprite(Back, 64, true, UiArt.Text));
         sprites.Register(p, Chevron, static () => ChevronSprite(Chevron, 48, false, UiArt.Accent));

@@ -1,8 +1,7 @@
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
 using Orvel.Ui.Popups;
 
-namespace Orvel.Lobby.Hall;
+namespace Orvel.Core;
 
 /// <summary>The hall's entry points outside its scene: the scene change to it, the gender choice and the
 /// use-previous-avatar event.</summary>
@@ -16,7 +15,7 @@ public sealed class HallManager : Singleton<HallManager>
 
     public override void ChangeAccountResetData() { }
 
-    public static void LoadHallScene() => SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.hallSceneName);
+    public static void LoadHallScene() => ShownScene.Load(ShownScene.Hall);
 
     /// <summary>Requests the gender choice: queued, closed only by its button, in the hall only.</summary>
     public void ShowSelectGender()

@@ -3,11 +3,10 @@ using Orvel.Art;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
-using Orvel.Table.Buyin;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Lobby.Settings;
+namespace Orvel.Core;
 
 /// <summary>The small builders the settings, help and feedback templates share: rows, check boxes, switches, inputs.</summary>
 public static class LobbyKit

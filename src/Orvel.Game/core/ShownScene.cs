@@ -1,0 +1,25 @@
+using Orvel.Foundation;
+
+namespace Orvel.Core;
+
+/// <summary>The feature scene being loaded or shown, as the scene loader reports it (none while there is no loader), and the change to another.</summary>
+/// <remarks>The loader hands over its own reading when it is made, so a feature may ask without knowing the loader.</remarks>
+public static class ShownScene
+{
+    public const string Hall = "Hall";
+    public const string Room = "Room";
+
+    private static readonly Func<string?> None = static () => null;
+    private static readonly Action<string> NoLoader = static _ => { };
+
+    static ShownScene() => SingletonManager.TrackStaticState(static () =>
+    {
+        Source = None;
+        Load = NoLoader;
+    });
+
+    public static Func<string?> Source { get; set; } = None;
+
+    /// <summary>The plain change to a scene, which the login's scene loader hands over when the client starts it.</summary>
+    public static Action<string> Load { get; set; } = NoLoader;
+}
