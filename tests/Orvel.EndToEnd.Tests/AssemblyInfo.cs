@@ -1,5 +1,3 @@
-// Each road runs in a world of its own: the game's engine, folders, settings, services and static state are the road's alone.
+// Each road runs in a world of its own, with its own server and data folder: the road classes run side by side, each its own collection.
 [assembly: TestFramework(Orvel.Testing.WorldPerTestFramework.TypeName, "Orvel.EndToEnd.Tests")]
-
-// Still one road at a time: a road waits on its local server's replies by steps, which a busy machine outruns side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -4,6 +4,15 @@ using Orvel.Engine.Testing;
 
 namespace Orvel.EndToEnd;
 
+/// <summary>Runs alone, after the classes that run side by side: the trim counts the whole process's allocations and
+/// collects the whole heap, so what a test beside it allocates would ask for collections of its own.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProcessMemoryCollection
+{
+    public const string Name = "serial process memory";
+}
+
+[Collection(ProcessMemoryCollection.Name)]
 public sealed class MemoryTrimTests
 {
     private static byte[]? _garbage;

@@ -19,6 +19,7 @@ internal sealed class ContentRig : IDisposable
     private readonly AppFolders _previousFolders;
     private readonly bool _ownsServer;
     private readonly bool _ownsData;
+    private readonly bool _pumpsServer;
     private readonly WebSession _web;
 
     /// <param name="server">A running server to share (a restart keeps the same server); a new one when null.</param>
@@ -26,8 +27,10 @@ internal sealed class ContentRig : IDisposable
     /// <param name="settings">The saved settings to use again (a restart); fresh ones when null.</param>
     /// <param name="packagedFolder">The packaged files; the program's shipped "content" folder when null.</param>
     /// <param name="serverSwitch">The development server switch.</param>
+    /// <param name="serverOnGameTime">Whether a new server keeps the game's time (its tables pumped each frame, its
+    /// connection time-outs measured in frames) instead of the real clock, which a busy machine makes the frames lag.</param>
     public ContentRig(DevServerHost? server = null, string? dataFolder = null, SavedSettingsStore? settings = null,
-        string? packagedFolder = null, int serverSwitch = (int)ServerStatus.Local)
+        string? packagedFolder = null, int serverSwitch = (int)ServerStatus.Local, bool serverOnGameTime = false)
     {
         Client = new ClientHost();
         if (settings != null) SavedSettings.Current = settings;
@@ -42,7 +45,8 @@ internal sealed class ContentRig : IDisposable
         WebSession.Current = _web;
         (Tools, Device) = DesktopPlugins.Install(Folders);
         _ownsServer = server == null;
-        Server = server ?? DevServerHost.Start();
+        _pumpsServer = server == null && serverOnGameTime;
+        Server = server ?? DevServerHost.Start(_pumpsServer ? new DevServerOptions(Game: new Orvel.DevServer.Game.GameOptions(Clock: Client.Host.Clock)) : null);
         BuildSettings.DevelopmentHost = Server.HttpHost;
         SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, serverSwitch);
         _ = DevelopmentManager.Instance;
@@ -70,6 +74,7 @@ internal sealed class ContentRig : IDisposable
     public void Step()
     {
         OtherThreads.Until(() => Engine.MainThread.HasPending || BackgroundWork.Pending == 0, what: "background work reporting back");
+        if (_pumpsServer) Server.Lobby.Pump();
         Client.StepFrame();
     }
 

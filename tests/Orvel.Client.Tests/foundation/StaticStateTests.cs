@@ -5,6 +5,15 @@ using Orvel.Foundation;
 
 namespace Orvel.Tests.Foundation;
 
+/// <summary>Runs alone, after the classes that run side by side: the audit reads every static of the process, and a test
+/// beside it would register resets or write process-wide values that the audit would put down to its own host.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class StaticStateAuditCollection
+{
+    public const string Name = "serial static-state audit";
+}
+
+[Collection(StaticStateAuditCollection.Name)]
 public class StaticStateTests
 {
     private static readonly string[] ClientAssemblies = ["Orvel.Wire", "Orvel.Services", "Orvel.UiKit", "Orvel.Game", "Orvel.Client"];

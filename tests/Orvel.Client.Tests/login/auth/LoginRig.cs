@@ -13,7 +13,7 @@ internal sealed class LoginRig : IDisposable
 {
     public LoginRig(Action<ContentRig>? beforeStart = null)
     {
-        Content = new ContentRig();
+        Content = new ContentRig(serverOnGameTime: true);
         // The socket login takes only tokens the login server handed out.
         Server.GameSocket.TokenCheck = Server.IsTokenValid;
         // The hall offered the new-user tutorial in an earlier run; the tutorial road has its own test.

@@ -4,6 +4,7 @@ using System.Runtime.CompilerServices;
 using Orvel.DevServer;
 using Orvel.Engine.Core;
 using Orvel.Engine.Testing;
+using Orvel.Foundation;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
 
@@ -57,12 +58,17 @@ internal sealed class SocketRig : IDisposable
     /// <summary>True when <paramref name="condition"/> becomes true within a glance; for checking that something does not happen.</summary>
     public static bool SeenSoon(Func<bool> condition) => OtherThreads.Within(condition, OtherThreads.Glance);
 
-    /// <summary>One frame, after a connect in flight has reported and the bytes on loopback have landed.</summary>
+    /// <summary>One frame, after a connect in flight has reported, the bytes on loopback have landed and the other
+    /// background work (a scene's assets, a web request, a file write) has reported back.</summary>
     public void Step()
     {
         var client = Manager.SocketLogin?.Client;
         if (client is { IsConnecting: true }) OtherThreads.Until(() => !client.IsConnecting);
         LoopbackTraffic.Land(Server.GameSocket, Manager.SocketLogin?.Client);
+        // Frames must not outrun the work: a busy machine would otherwise use up a test's frames before an answer came.
+        // An exchange the server holds on purpose is left to the game's own time-out.
+        OtherThreads.Until(() => Host.Engine.MainThread.HasPending || BackgroundWork.Pending <= Server.Amf.HeldCount,
+            what: "background work reporting back");
         Host.StepFrame();
     }
 

@@ -187,11 +187,12 @@ public sealed class JackpotTests : IDisposable
         _rig.Client.Host.Click(_rig.Client.Host.ScreenCentre(top.SceneObject.Find(TopLayerButtons.allHappyButtonPath)!));
         _rig.Client.StepSeconds(0.5);
         var list = _rig.Client.Engine.Scenes.FindComponent<JackpotPlayerView>()!;
-        // The count, then the list: each answer comes from the server's HTTP side and is handled in a frame.
-        for (var answers = 0; answers < 2 && list.jackPotPlayers.Count == 0; answers++)
+        // The count, then the list: each answer comes from the server's HTTP side and is handled in a frame. Before each
+        // frame every exchange in flight has reported, so the frames count only the handling, not the server's pace.
+        for (var frames = 0; frames < 10 && list.jackPotPlayers.Count == 0; frames++)
         {
-            OtherThreads.Until(() => AMFManager.Instance!.QueuedCount > 0);
-            _rig.Client.StepFrames(2);
+            OtherThreads.Until(() => BackgroundWork.Pending == 0, what: "the AMF exchanges in flight reporting back");
+            _rig.Client.StepFrame();
         }
         _rig.Client.StepFrames(3);
 
