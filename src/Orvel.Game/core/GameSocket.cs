@@ -15,9 +15,5 @@ public static class GameSocket
     private static readonly WorldValue<Action<Packet>> _sendInWorld = new(() => SocketManagerSend);
 
     /// <summary>Sends a request on the game socket.</summary>
-    public static Action<Packet> Send
-    {
-        get => _sendInWorld.Value;
-        set => _sendInWorld.Value = value;
-    }
+    public static ref Action<Packet> Send => ref _sendInWorld.Ref;
 }

@@ -50,11 +50,7 @@ public sealed class StatisticsManager : Singleton<StatisticsManager>
     private static readonly WorldValue<Func<string?>> _currentSceneInWorld = new(() => DefaultScene);
 
     /// <summary>Where the report waits for the hall; the scene loader's current scene by default.</summary>
-    public static Func<string?> CurrentScene
-    {
-        get => _currentSceneInWorld.Value;
-        set => _currentSceneInWorld.Value = value;
-    }
+    public static ref Func<string?> CurrentScene => ref _currentSceneInWorld.Ref;
 
     static StatisticsManager() => SingletonManager.TrackStaticState(static () => CurrentScene = DefaultScene);
 

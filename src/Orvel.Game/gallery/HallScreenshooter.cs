@@ -29,11 +29,7 @@ public sealed class HallScreenshooter : Screenshooter
     public static int[] GroupSizes => s_groupSizes ??= new HallScreenshooter()._groups.Select(g => g.Length).ToArray();
     private static readonly WorldValue<int[]?> _groupSizesInWorld = new();
 
-    private static int[]? s_groupSizes
-    {
-        get => _groupSizesInWorld.Value;
-        set => _groupSizesInWorld.Value = value;
-    }
+    private static ref int[]? s_groupSizes => ref _groupSizesInWorld.Ref;
 
     /// <summary>index_1 .. index_20: the position of each group's next entry (slot 0 unused).</summary>
     public readonly int[] index = new int[GroupCount + 1];

@@ -10,19 +10,11 @@ public class Screenshooter
 {
     private static readonly WorldValue<Func<string, string?>> _localTextsInWorld = new(() => static key => LocalizeString.localizaleData.TryGetValue(key, out var t) ? t : null);
     /// <summary>The edition's texts by key; the loaded string table unless a stand-alone screen gives its own.</summary>
-    public static Func<string, string?> LocalTexts
-    {
-        get => _localTextsInWorld.Value;
-        set => _localTextsInWorld.Value = value;
-    }
+    public static ref Func<string, string?> LocalTexts => ref _localTextsInWorld.Ref;
     private static readonly WorldValue<Func<string, string>> _englishTextsInWorld = new(() => LocalizeString.EnglishStringKey);
 
     /// <summary>The English texts by key; empty when missing.</summary>
-    public static Func<string, string> EnglishTexts
-    {
-        get => _englishTextsInWorld.Value;
-        set => _englishTextsInWorld.Value = value;
-    }
+    public static ref Func<string, string> EnglishTexts => ref _englishTextsInWorld.Ref;
 
     /// <summary>The key's text filled with the arguments as a plain banner, or the key itself when it has no text.</summary>
     public void ShowBanner(string key, params object[] args)

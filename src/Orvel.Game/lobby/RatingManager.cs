@@ -105,19 +105,11 @@ public sealed class RatingManager : Singleton<RatingManager>
     private static readonly WorldValue<Action<Packet>> _sendInWorld = new(() => DefaultSend);
 
     /// <summary>Sends a packet; the game socket by default.</summary>
-    public static Action<Packet> Send
-    {
-        get => _sendInWorld.Value;
-        set => _sendInWorld.Value = value;
-    }
+    public static ref Action<Packet> Send => ref _sendInWorld.Ref;
     private static readonly WorldValue<Action> _requestDialogInWorld = new(() => AskRatingView.ShowRatingView);
 
     /// <summary>Asks for the prompt's dialog; the popup queue by default.</summary>
-    public static Action RequestDialog
-    {
-        get => _requestDialogInWorld.Value;
-        set => _requestDialogInWorld.Value = value;
-    }
+    public static ref Action RequestDialog => ref _requestDialogInWorld.Ref;
 
     static RatingManager() => SingletonManager.TrackStaticState(static () =>
     {

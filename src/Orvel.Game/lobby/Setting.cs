@@ -26,11 +26,7 @@ public sealed class Setting : Singleton<Setting>
     private static readonly WorldValue<Action<Packet>> _sendInWorld = new(() => DefaultSend);
 
     /// <summary>Sends a socket request; the game socket by default.</summary>
-    public static Action<Packet> Send
-    {
-        get => _sendInWorld.Value;
-        set => _sendInWorld.Value = value;
-    }
+    public static ref Action<Packet> Send => ref _sendInWorld.Ref;
 
     static Setting() => SingletonManager.TrackStaticState(static () => Send = DefaultSend);
 

@@ -32,11 +32,7 @@ public abstract class MGCardGameState : State<MGCardGameViewControl>
 public sealed class MGCardGameStateReady : MGCardGameState
 {
     private static readonly WorldValue<MGCardGameStateReady?> _instanceInWorld = new();
-    private static MGCardGameStateReady? _instance
-    {
-        get => _instanceInWorld.Value;
-        set => _instanceInWorld.Value = value;
-    }
+    private static ref MGCardGameStateReady? _instance => ref _instanceInWorld.Ref;
     public static MGCardGameStateReady Instance => _instance ??= new MGCardGameStateReady();
 
     static MGCardGameStateReady() => SingletonManager.TrackStaticState(static () => _instance = null);
@@ -65,11 +61,7 @@ public sealed class MGCardGameStateReady : MGCardGameState
 public sealed class MGCardGameStateStart : MGCardGameState
 {
     private static readonly WorldValue<MGCardGameStateStart?> _instanceInWorld = new();
-    private static MGCardGameStateStart? _instance
-    {
-        get => _instanceInWorld.Value;
-        set => _instanceInWorld.Value = value;
-    }
+    private static ref MGCardGameStateStart? _instance => ref _instanceInWorld.Ref;
     public static MGCardGameStateStart Instance => _instance ??= new MGCardGameStateStart();
 
     static MGCardGameStateStart() => SingletonManager.TrackStaticState(static () => _instance = null);
@@ -101,11 +93,7 @@ public sealed class MGCardGameStateStart : MGCardGameState
 public sealed class MGCardGameStateBetting : MGCardGameState
 {
     private static readonly WorldValue<MGCardGameStateBetting?> _instanceInWorld = new();
-    private static MGCardGameStateBetting? _instance
-    {
-        get => _instanceInWorld.Value;
-        set => _instanceInWorld.Value = value;
-    }
+    private static ref MGCardGameStateBetting? _instance => ref _instanceInWorld.Ref;
     public static MGCardGameStateBetting Instance => _instance ??= new MGCardGameStateBetting();
 
     static MGCardGameStateBetting() => SingletonManager.TrackStaticState(static () => _instance = null);
@@ -135,11 +123,7 @@ public sealed class MGCardGameStateBetting : MGCardGameState
 public sealed class MGCardGameStateSettlement : MGCardGameState
 {
     private static readonly WorldValue<MGCardGameStateSettlement?> _instanceInWorld = new();
-    private static MGCardGameStateSettlement? _instance
-    {
-        get => _instanceInWorld.Value;
-        set => _instanceInWorld.Value = value;
-    }
+    private static ref MGCardGameStateSettlement? _instance => ref _instanceInWorld.Ref;
     public static MGCardGameStateSettlement Instance => _instance ??= new MGCardGameStateSettlement();
 
     static MGCardGameStateSettlement() => SingletonManager.TrackStaticState(static () => _instance = null);

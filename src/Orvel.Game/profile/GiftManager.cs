@@ -25,11 +25,7 @@ public sealed class GiftManager : Singleton<GiftManager>
     private static readonly WorldValue<byte> _currentLabelInWorld = new();
 
     /// <summary>The tab the shop shows.</summary>
-    public static byte currentLabel
-    {
-        get => _currentLabelInWorld.Value;
-        set => _currentLabelInWorld.Value = value;
-    }
+    public static ref byte currentLabel => ref _currentLabelInWorld.Ref;
 
     public uint touchedPlayerId { get; set; }
     public Gift? touchedGift { get; set; }

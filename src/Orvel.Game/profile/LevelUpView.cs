@@ -23,11 +23,7 @@ public sealed class LevelUpView : Component
 
     /// <summary>Offers the account binding after a level-up from level 3 on; set where the binding is built, which applies
     /// its own conditions (a saved bound id, the platform's support).</summary>
-    public static Action? ShowAccountBindingTip
-    {
-        get => _showAccountBindingTipInWorld.Value;
-        set => _showAccountBindingTipInWorld.Value = value;
-    }
+    public static ref Action? ShowAccountBindingTip => ref _showAccountBindingTipInWorld.Ref;
 
     static LevelUpView() => SingletonManager.TrackStaticState(static () => ShowAccountBindingTip = null);
 

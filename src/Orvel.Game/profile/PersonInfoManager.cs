@@ -61,17 +61,9 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
     }
     private static readonly WorldValue<IProfilePhotoUpload?> _photoUploadInWorld = new();
 
-    private static IProfilePhotoUpload? photoUpload
-    {
-        get => _photoUploadInWorld.Value;
-        set => _photoUploadInWorld.Value = value;
-    }
+    private static ref IProfilePhotoUpload? photoUpload => ref _photoUploadInWorld.Ref;
     private static readonly WorldValue<IProfileCalls?> _callsInWorld = new();
-    private static IProfileCalls? calls
-    {
-        get => _callsInWorld.Value;
-        set => _callsInWorld.Value = value;
-    }
+    private static ref IProfileCalls? calls => ref _callsInWorld.Ref;
 
     static PersonInfoManager() => SingletonManager.TrackStaticState(static () =>
     {

@@ -26,11 +26,7 @@ public static class FriendsViews
     private static readonly WorldValue<bool> _liveDataInWorld = new(() => true);
 
     /// <summary>The views ask the servers for their data as they open; a showcase that fills the caches itself turns it off.</summary>
-    public static bool LiveData
-    {
-        get => _liveDataInWorld.Value;
-        set => _liveDataInWorld.Value = value;
-    }
+    public static ref bool LiveData => ref _liveDataInWorld.Ref;
 
     /// <summary>The AMF door while the views fetch live data.</summary>
     internal static Net.Amf.AMFManager? Amf => LiveData ? Net.Amf.AMFManager.Instance : null;

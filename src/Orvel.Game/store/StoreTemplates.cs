@@ -21,11 +21,7 @@ public static class StoreTemplates
 
     /// <summary>The money tabs sell through PayPal and carrier billing instead of the platform store; no edition of
     /// this build does, so a window shows the platform-store pages unless this is set when it starts.</summary>
-    public static bool PayPalPages
-    {
-        get => _payPalPagesInWorld.Value;
-        set => _payPalPagesInWorld.Value = value;
-    }
+    public static ref bool PayPalPages => ref _payPalPagesInWorld.Ref;
 
     static StoreTemplates() => SingletonManager.TrackStaticState(static () => PayPalPages = false);
 

@@ -10,11 +10,7 @@ namespace Orvel.Config;
 public static class BuildSettings
 {
     private static readonly WorldValue<string> _developmentHostInWorld = new(() => BuildDefaults.DevelopmentHost);
-    private static string developmentHost
-    {
-        get => _developmentHostInWorld.Value;
-        set => _developmentHostInWorld.Value = value;
-    }
+    private static ref string developmentHost => ref _developmentHostInWorld.Ref;
 
     static BuildSettings() => Foundation.SingletonManager.TrackStaticState(static () => developmentHost = BuildDefaults.DevelopmentHost);
 

@@ -23,18 +23,10 @@ public sealed class Configs : SceneSingleton<Configs>
     public const string PackagedFile = "Configs/" + FileName;
     private static readonly WorldValue<OrderedDictionary<string, ConfigsData>> _tableInWorld = new(() => new());
 
-    private static OrderedDictionary<string, ConfigsData> table
-    {
-        get => _tableInWorld.Value;
-        set => _tableInWorld.Value = value;
-    }
+    private static ref OrderedDictionary<string, ConfigsData> table => ref _tableInWorld.Ref;
     private VersionController? _versions;
     private static readonly WorldValue<IConfigs?> _layerInWorld = new();
-    private static IConfigs? layer
-    {
-        get => _layerInWorld.Value;
-        set => _layerInWorld.Value = value;
-    }
+    private static ref IConfigs? layer => ref _layerInWorld.Ref;
 
     static Configs() => SingletonManager.TrackStaticState(static () =>
     {

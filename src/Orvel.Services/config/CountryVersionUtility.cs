@@ -33,11 +33,7 @@ public static class CountryVersionUtility
     /// <summary>Set before start-up, the client plays as the maker's international app (WORLD) in place of the build's
     /// edition: the editions of the device's accounts and the routing endpoint decide the servers. A tester's way to see
     /// a device with accounts on several editions; off, the build's edition holds.</summary>
-    public static bool PlaysWorldApp
-    {
-        get => _playsWorldAppInWorld.Value;
-        set => _playsWorldAppInWorld.Value = value;
-    }
+    public static ref bool PlaysWorldApp => ref _playsWorldAppInWorld.Ref;
 
     /// <summary>The build's own edition, fixed when the build is made (WORLD while <see cref="PlaysWorldApp"/> is set).</summary>
     public static Country GetCountry() => PlaysWorldApp ? Country.WORLD : BuildEdition.Value;

@@ -6,11 +6,7 @@ public sealed class IOSConfigs(OrderedDictionary<string, ConfigsData> datas) : I
 {
     private static readonly WorldValue<Func<bool>> _isHDAccountInWorld = new(() => static () => false);
     /// <summary>Whether the account in use belongs to the tablet app (the account service's answer).</summary>
-    public static Func<bool> isHDAccount
-    {
-        get => _isHDAccountInWorld.Value;
-        set => _isHDAccountInWorld.Value = value;
-    }
+    public static ref Func<bool> isHDAccount => ref _isHDAccountInWorld.Ref;
 
     static IOSConfigs() => Foundation.SingletonManager.TrackStaticState(static () => isHDAccount = static () => false);
 

@@ -18,11 +18,7 @@ public sealed class OtherConfigManager : SceneSingleton<OtherConfigManager>
     public const string jsonName = "OtherConfig.json";
     private static readonly WorldValue<IConfigFileSource?> _filesInWorld = new();
 
-    private static IConfigFileSource? files
-    {
-        get => _filesInWorld.Value;
-        set => _filesInWorld.Value = value;
-    }
+    private static ref IConfigFileSource? files => ref _filesInWorld.Ref;
 
     static OtherConfigManager() => SingletonManager.TrackStaticState(static () => files = null);
 

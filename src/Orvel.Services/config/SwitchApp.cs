@@ -22,17 +22,9 @@ public sealed class SwitchApp : SceneSingleton<SwitchApp>
     public const string OwnPackage = "com.velotrim.orvelpoker";
     private static readonly WorldValue<Func<string>?> _serverBaseUrlInWorld = new();
 
-    private static Func<string>? serverBaseUrl
-    {
-        get => _serverBaseUrlInWorld.Value;
-        set => _serverBaseUrlInWorld.Value = value;
-    }
+    private static ref Func<string>? serverBaseUrl => ref _serverBaseUrlInWorld.Ref;
     private static readonly WorldValue<Func<string>?> _guestUuidInWorld = new();
-    private static Func<string>? guestUuid
-    {
-        get => _guestUuidInWorld.Value;
-        set => _guestUuidInWorld.Value = value;
-    }
+    private static ref Func<string>? guestUuid => ref _guestUuidInWorld.Ref;
 
     static SwitchApp() => SingletonManager.TrackStaticState(static () =>
     {

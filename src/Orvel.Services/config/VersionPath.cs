@@ -11,11 +11,7 @@ public static class VersionPath
     public const string DownloadFolder = "/DownLoad/";
     private static readonly WorldValue<string?> _downloadBaseInWorld = new();
 
-    private static string? downloadBase
-    {
-        get => _downloadBaseInWorld.Value;
-        set => _downloadBaseInWorld.Value = value;
-    }
+    private static ref string? downloadBase => ref _downloadBaseInWorld.Ref;
 
     static VersionPath() => SingletonManager.TrackStaticState(static () => downloadBase = null);
 

@@ -20,11 +20,7 @@ public static class VersionUpdateUrl
     private static readonly WorldValue<string> _hostInWorld = new(() => DefaultHost);
 
     /// <summary>The download server's host name, a deployment setting.</summary>
-    public static string host
-    {
-        get => _hostInWorld.Value;
-        set => _hostInWorld.Value = value;
-    }
+    public static ref string host => ref _hostInWorld.Ref;
 
     public static string GetCountryPath() => ServerRouteManager.country switch
     {

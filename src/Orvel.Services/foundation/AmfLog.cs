@@ -32,11 +32,7 @@ public static class AmfLog
     private static List<byte[]> logCmdDataList => _logCmdDataListInWorld.Value;
     private static readonly HashSet<ushort> WithheldBodies = [SocketServer.SERVER_COMMAND_PLAYER_FORCE_UPDATE_TOKEN];
     private static readonly WorldValue<int> _abnormalRechargeInWorld = new();
-    private static int abnormalRecharge
-    {
-        get => _abnormalRechargeInWorld.Value;
-        set => _abnormalRechargeInWorld.Value = value;
-    }
+    private static ref int abnormalRecharge => ref _abnormalRechargeInWorld.Ref;
 
     static AmfLog()
     {

@@ -5,11 +5,7 @@ namespace Orvel.Foundation;
 public sealed class AndroidNotification
 {
     private static readonly WorldValue<IToolsPlugin?> _pluginInWorld = new();
-    private static IToolsPlugin? plugin
-    {
-        get => _pluginInWorld.Value;
-        set => _pluginInWorld.Value = value;
-    }
+    private static ref IToolsPlugin? plugin => ref _pluginInWorld.Ref;
 
     static AndroidNotification() => SingletonManager.TrackStaticState(static () => plugin = null);
 

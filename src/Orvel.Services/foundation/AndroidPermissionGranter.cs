@@ -27,27 +27,15 @@ public sealed class AndroidPermissionGranter : Component
     private static readonly WorldValue<Action?> _touristLoginHandlerInWorld = new();
 
     /// <summary>Goes on with the guest login (the login service's guest login).</summary>
-    public static Action? touristLoginHandler
-    {
-        get => _touristLoginHandlerInWorld.Value;
-        set => _touristLoginHandlerInWorld.Value = value;
-    }
+    public static ref Action? touristLoginHandler => ref _touristLoginHandlerInWorld.Ref;
     private static readonly WorldValue<Action<string>?> _rationaleHandlerInWorld = new();
 
     /// <summary>Shows the one-button box ("OK"); pressing it calls <see cref="PermissionsManager.RequestPermission"/> with the permission.</summary>
-    public static Action<string>? rationaleHandler
-    {
-        get => _rationaleHandlerInWorld.Value;
-        set => _rationaleHandlerInWorld.Value = value;
-    }
+    public static ref Action<string>? rationaleHandler => ref _rationaleHandlerInWorld.Ref;
     private static readonly WorldValue<Action<string>?> _neverAskHandlerInWorld = new();
 
     /// <summary>Shows the two-button box ("dialog_cancel", "OK"); its right button calls <see cref="PermissionsManager.GotoAppDetailsSetting"/>.</summary>
-    public static Action<string>? neverAskHandler
-    {
-        get => _neverAskHandlerInWorld.Value;
-        set => _neverAskHandlerInWorld.Value = value;
-    }
+    public static ref Action<string>? neverAskHandler => ref _neverAskHandlerInWorld.Ref;
 
     public void OnGranter(string permission)
     {

@@ -13,17 +13,9 @@ namespace Orvel.Foundation;
 public sealed class AndroidToEngineTools : SceneSingleton<AndroidToEngineTools>
 {
     private static readonly WorldValue<Action<Texture2D?>?> _uploadedTextureSinkInWorld = new();
-    private static Action<Texture2D?>? uploadedTextureSink
-    {
-        get => _uploadedTextureSinkInWorld.Value;
-        set => _uploadedTextureSinkInWorld.Value = value;
-    }
+    private static ref Action<Texture2D?>? uploadedTextureSink => ref _uploadedTextureSinkInWorld.Ref;
     private static readonly WorldValue<Action<byte[], byte[]>?> _upLoadPersonIconInWorld = new();
-    private static Action<byte[], byte[]>? upLoadPersonIcon
-    {
-        get => _upLoadPersonIconInWorld.Value;
-        set => _upLoadPersonIconInWorld.Value = value;
-    }
+    private static ref Action<byte[], byte[]>? upLoadPersonIcon => ref _upLoadPersonIconInWorld.Ref;
 
     static AndroidToEngineTools() => SingletonManager.TrackStaticState(static () =>
     {

@@ -13,17 +13,9 @@ public sealed partial class ApplicationManager : SceneSingleton<ApplicationManag
     private const long LowMemoryMegabytes = 512;
     private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
     private static readonly WorldValue<long> _timeDiffInWorld = new();
-    private static long timeDiff
-    {
-        get => _timeDiffInWorld.Value;
-        set => _timeDiffInWorld.Value = value;
-    }
+    private static ref long timeDiff => ref _timeDiffInWorld.Ref;
     private static readonly WorldValue<TimeZoneInfo> _localTimeZoneInWorld = new(() => TimeZoneInfo.Local);
-    private static TimeZoneInfo localTimeZone
-    {
-        get => _localTimeZoneInWorld.Value;
-        set => _localTimeZoneInWorld.Value = value;
-    }
+    private static ref TimeZoneInfo localTimeZone => ref _localTimeZoneInWorld.Ref;
 
     static ApplicationManager() => SingletonManager.TrackStaticState(static () =>
     {

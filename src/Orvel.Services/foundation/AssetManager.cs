@@ -48,11 +48,7 @@ public sealed class AssetManager : SceneSingleton<AssetManager>
     private static readonly WorldValue<Action<SceneObject, object?>?> _popupCreatedHandlerInWorld = new();
 
     /// <summary>Where a popup made by <see cref="LoadPopupAssetBundle"/> is handed, with its description (the popup manager sets it).</summary>
-    public static Action<SceneObject, object?>? popupCreatedHandler
-    {
-        get => _popupCreatedHandlerInWorld.Value;
-        set => _popupCreatedHandlerInWorld.Value = value;
-    }
+    public static ref Action<SceneObject, object?>? popupCreatedHandler => ref _popupCreatedHandlerInWorld.Ref;
 
     public override void Init() =>
         LoadAssetBundle(LoadEffectAsset, LoadEffectPackage, this, r => loadEffectObj = r.GetObject(LoadEffectAsset) as TemplateAsset);

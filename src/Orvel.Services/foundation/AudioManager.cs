@@ -27,41 +27,17 @@ public sealed partial class AudioManager : SceneSingleton<AudioManager>
     }
     private static readonly WorldValue<Queue<SceneObject>> _sfxObjsQueueInWorld = new(() => new());
 
-    private static Queue<SceneObject> sfxObjsQueue
-    {
-        get => _sfxObjsQueueInWorld.Value;
-        set => _sfxObjsQueueInWorld.Value = value;
-    }
+    private static ref Queue<SceneObject> sfxObjsQueue => ref _sfxObjsQueueInWorld.Ref;
     private static readonly WorldValue<List<SceneObject>> _playingObjsInWorld = new(() => []);
-    private static List<SceneObject> playingObjs
-    {
-        get => _playingObjsInWorld.Value;
-        set => _playingObjsInWorld.Value = value;
-    }
+    private static ref List<SceneObject> playingObjs => ref _playingObjsInWorld.Ref;
     private static readonly WorldValue<Dictionary<string, AudioClip>> _audioCacheMapInWorld = new(() => new(StringComparer.Ordinal));
-    private static Dictionary<string, AudioClip> audioCacheMap
-    {
-        get => _audioCacheMapInWorld.Value;
-        set => _audioCacheMapInWorld.Value = value;
-    }
+    private static ref Dictionary<string, AudioClip> audioCacheMap => ref _audioCacheMapInWorld.Ref;
     private static readonly WorldValue<SceneObject?> _nodeInWorld = new();
-    private static SceneObject? node
-    {
-        get => _nodeInWorld.Value;
-        set => _nodeInWorld.Value = value;
-    }
+    private static ref SceneObject? node => ref _nodeInWorld.Ref;
     private static readonly WorldValue<ISoundClipLoader?> _clipLoaderInWorld = new();
-    private static ISoundClipLoader? clipLoader
-    {
-        get => _clipLoaderInWorld.Value;
-        set => _clipLoaderInWorld.Value = value;
-    }
+    private static ref ISoundClipLoader? clipLoader => ref _clipLoaderInWorld.Ref;
     private static readonly WorldValue<Func<uint, bool>?> _isMeInWorld = new();
-    private static Func<uint, bool>? isMe
-    {
-        get => _isMeInWorld.Value;
-        set => _isMeInWorld.Value = value;
-    }
+    private static ref Func<uint, bool>? isMe => ref _isMeInWorld.Ref;
 
     static AudioManager() => SingletonManager.TrackStaticState(static () =>
     {

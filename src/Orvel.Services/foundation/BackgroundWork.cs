@@ -12,11 +12,7 @@ namespace Orvel.Foundation;
 public static class BackgroundWork
 {
     private static readonly WorldValue<int> _pendingInWorld = new();
-    private static int pending
-    {
-        get => _pendingInWorld.Value;
-        set => _pendingInWorld.Value = value;
-    }
+    private static ref int pending => ref _pendingInWorld.Ref;
 
     static BackgroundWork() => SingletonManager.TrackStaticState(static () => Volatile.Write(ref _pendingInWorld.Ref, 0));
 

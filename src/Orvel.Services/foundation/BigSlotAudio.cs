@@ -10,11 +10,7 @@ public sealed class BigSlotAudio : Audio
     public const float SpecialRunSeconds = 6.6f;
     private static readonly WorldValue<Func<int?>?> _specialCountInWorld = new();
 
-    private static Func<int?>? specialCount
-    {
-        get => _specialCountInWorld.Value;
-        set => _specialCountInWorld.Value = value;
-    }
+    private static ref Func<int?>? specialCount => ref _specialCountInWorld.Ref;
 
     static BigSlotAudio() => SingletonManager.TrackStaticState(static () => specialCount = null);
 

@@ -27,11 +27,7 @@ public sealed class CrashLog : SceneSingleton<CrashLog>
     public const long FileLimitBytes = 2_097_152;
     private static readonly WorldValue<Action<string, int, long, int>?> _registerFileLimitInWorld = new();
 
-    private static Action<string, int, long, int>? registerFileLimit
-    {
-        get => _registerFileLimitInWorld.Value;
-        set => _registerFileLimitInWorld.Value = value;
-    }
+    private static ref Action<string, int, long, int>? registerFileLimit => ref _registerFileLimitInWorld.Ref;
     private bool _showingError;
 
     static CrashLog() => SingletonManager.TrackStaticState(static () => registerFileLimit = null);

@@ -17,11 +17,7 @@ public sealed class CrashLogReport : Component
     private static readonly WorldValue<string?> _logHostInWorld = new();
 
     /// <summary>The makers' log server, for example "http://logs.example"; a deployment setting.</summary>
-    public static string? LogHost
-    {
-        get => _logHostInWorld.Value;
-        set => _logHostInWorld.Value = value;
-    }
+    public static ref string? LogHost => ref _logHostInWorld.Ref;
 
     static CrashLogReport() => SingletonManager.TrackStaticState(static () => LogHost = null);
 

@@ -11,11 +11,7 @@ namespace Orvel.Foundation;
 public sealed class DesktopPictureSelecter : PlatformPictureSelecter
 {
     private static readonly WorldValue<Func<PictureSelectType, string?>?> _chooserInWorld = new();
-    private static Func<PictureSelectType, string?>? chooser
-    {
-        get => _chooserInWorld.Value;
-        set => _chooserInWorld.Value = value;
-    }
+    private static ref Func<PictureSelectType, string?>? chooser => ref _chooserInWorld.Ref;
 
     static DesktopPictureSelecter() => SingletonManager.TrackStaticState(static () => chooser = null);
 

@@ -44,11 +44,7 @@ public sealed class DevelopmentController : Component
     public const string GoogleIapVersionKey = "GoogleIapVersion";
     private static readonly WorldValue<IDeveloperPanelServices?> _servicesInWorld = new();
 
-    private static IDeveloperPanelServices? services
-    {
-        get => _servicesInWorld.Value;
-        set => _servicesInWorld.Value = value;
-    }
+    private static ref IDeveloperPanelServices? services => ref _servicesInWorld.Ref;
 
     static DevelopmentController() => SingletonManager.TrackStaticState(static () => services = null);
 

@@ -52,11 +52,7 @@ public sealed class DevelopmentManager : SceneSingleton<DevelopmentManager>
     /// <summary>The program was started with its developer option: the debug label and the frame-rate overlay show.</summary>
     /// <remarks>Set by the program before the engine runs. The desktop always talks to its local server, so the switch
     /// alone would mark every plain run; without the option a player sees neither.</remarks>
-    public static bool DeveloperOption
-    {
-        get => _developerOptionInWorld.Value;
-        set => _developerOptionInWorld.Value = value;
-    }
+    public static ref bool DeveloperOption => ref _developerOptionInWorld.Ref;
 
     public override void Init() { }
 

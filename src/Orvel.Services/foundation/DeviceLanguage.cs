@@ -7,11 +7,7 @@ namespace Orvel.Foundation;
 public static class DeviceLanguage
 {
     private static readonly WorldValue<string?> _overrideNameInWorld = new();
-    private static string? overrideName
-    {
-        get => _overrideNameInWorld.Value;
-        set => _overrideNameInWorld.Value = value;
-    }
+    private static ref string? overrideName => ref _overrideNameInWorld.Ref;
 
     static DeviceLanguage() => SingletonManager.TrackStaticState(static () => overrideName = null);
 

@@ -15,11 +15,7 @@ public readonly record struct OverlayTextStyle(int fontSize, Color textColor);
 public sealed class FPS : Component
 {
     private static readonly WorldValue<Action?> _requestMemoryInfoInWorld = new();
-    private static Action? requestMemoryInfo
-    {
-        get => _requestMemoryInfoInWorld.Value;
-        set => _requestMemoryInfoInWorld.Value = value;
-    }
+    private static ref Action? requestMemoryInfo => ref _requestMemoryInfoInWorld.Ref;
 
     private int _frames;
     private double _windowStart = double.NaN;

@@ -34,11 +34,7 @@ public sealed class FileManager : SceneSingleton<FileManager>
     private static readonly WorldValue<Action<string>> _fileDeleterInWorld = new(() => File.Delete);
 
     /// <summary>How the sweep deletes a file; tests put a failing one in.</summary>
-    internal static Action<string> FileDeleter
-    {
-        get => _fileDeleterInWorld.Value;
-        set => _fileDeleterInWorld.Value = value;
-    }
+    internal static ref Action<string> FileDeleter => ref _fileDeleterInWorld.Ref;
 
     /// <summary>The folders the sweep watches, by path.</summary>
     public Dictionary<string, FileLimit> limitedFiles { get; } = new(StringComparer.Ordinal);

@@ -21,17 +21,9 @@ namespace Orvel.Foundation;
 public sealed class LocalizeString : SceneSingleton<LocalizeString>
 {
     private static readonly WorldValue<Dictionary<string, string>> _tableInWorld = new(() => new(StringComparer.Ordinal));
-    private static Dictionary<string, string> table
-    {
-        get => _tableInWorld.Value;
-        set => _tableInWorld.Value = value;
-    }
+    private static ref Dictionary<string, string> table => ref _tableInWorld.Ref;
     private static readonly WorldValue<Dictionary<string, string>> _englishTableInWorld = new(() => new(StringComparer.Ordinal));
-    private static Dictionary<string, string> englishTable
-    {
-        get => _englishTableInWorld.Value;
-        set => _englishTableInWorld.Value = value;
-    }
+    private static ref Dictionary<string, string> englishTable => ref _englishTableInWorld.Ref;
     private static readonly WorldValue<HashSet<string>> _reportedMissingInWorld = new(() => new(StringComparer.Ordinal));
     private static HashSet<string> ReportedMissing => _reportedMissingInWorld.Value;
     private VersionController? _versions;
@@ -98,19 +90,11 @@ public sealed class LocalizeString : SceneSingleton<LocalizeString>
     private static readonly WorldValue<Action?> _loadLocaleizaleXMLCompletedHandlerInWorld = new();
 
     /// <summary>Raised after each good load.</summary>
-    public static Action? loadLocaleizaleXMLCompletedHandler
-    {
-        get => _loadLocaleizaleXMLCompletedHandlerInWorld.Value;
-        set => _loadLocaleizaleXMLCompletedHandlerInWorld.Value = value;
-    }
+    public static ref Action? loadLocaleizaleXMLCompletedHandler => ref _loadLocaleizaleXMLCompletedHandlerInWorld.Ref;
     private static readonly WorldValue<Action?> _loadLocaleizaleXMLFailedHandlerInWorld = new();
 
     /// <summary>Raised after each load that put no table in.</summary>
-    public static Action? loadLocaleizaleXMLFailedHandler
-    {
-        get => _loadLocaleizaleXMLFailedHandlerInWorld.Value;
-        set => _loadLocaleizaleXMLFailedHandlerInWorld.Value = value;
-    }
+    public static ref Action? loadLocaleizaleXMLFailedHandler => ref _loadLocaleizaleXMLFailedHandlerInWorld.Ref;
 
     /// <summary>The file name of an edition's texts.</summary>
     public static string FileNameFor(string? resourceSuffix) => "strings_" + resourceSuffix + ".xml";

@@ -11,11 +11,7 @@ namespace Orvel.Foundation;
 public static class LocalizedText
 {
     private static readonly WorldValue<Func<string, string>?> _lookupInWorld = new();
-    private static Func<string, string>? lookup
-    {
-        get => _lookupInWorld.Value;
-        set => _lookupInWorld.Value = value;
-    }
+    private static ref Func<string, string>? lookup => ref _lookupInWorld.Ref;
 
     static LocalizedText() => SingletonManager.TrackStaticState(static () => lookup = null);
 

@@ -15,17 +15,9 @@ public sealed class Log : Singleton<Log>
 
     private static readonly object lockObj = new();
     private static readonly WorldValue<string?> _pathInWorld = new();
-    private static string? path
-    {
-        get => _pathInWorld.Value;
-        set => _pathInWorld.Value = value;
-    }
+    private static ref string? path => ref _pathInWorld.Ref;
     private static readonly WorldValue<LogChannel[]> _openChannelsInWorld = new(() => [LogChannel.Null]);
-    private static LogChannel[] openChannels
-    {
-        get => _openChannelsInWorld.Value;
-        set => _openChannelsInWorld.Value = value;
-    }
+    private static ref LogChannel[] openChannels => ref _openChannelsInWorld.Ref;
 
     static Log() => SingletonManager.TrackStaticState(static () =>
     {
@@ -50,11 +42,7 @@ public sealed class Log : Singleton<Log>
     private static readonly WorldValue<bool> _openAllLogInWorld = new(() => true);
 
     /// <summary>The switch of all channels.</summary>
-    public static bool openAllLog
-    {
-        get => _openAllLogInWorld.Value;
-        set => _openAllLogInWorld.Value = value;
-    }
+    public static ref bool openAllLog => ref _openAllLogInWorld.Ref;
 
     /// <summary>The channels let through when not all are open.</summary>
     public static IReadOnlyList<LogChannel> OpenChannels => openChannels;

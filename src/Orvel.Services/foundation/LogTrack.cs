@@ -15,11 +15,7 @@ public sealed class LogTrack : Component
     public const string PackageName = "error";
     private static readonly WorldValue<IErrorPopupHost?> _hostInWorld = new();
 
-    private static IErrorPopupHost? host
-    {
-        get => _hostInWorld.Value;
-        set => _hostInWorld.Value = value;
-    }
+    private static ref IErrorPopupHost? host => ref _hostInWorld.Ref;
 
     static LogTrack() => SingletonManager.TrackStaticState(static () => host = null);
 

@@ -14,11 +14,7 @@ public static class NativePlugins
     public const string DownloadPluginClass = "com.velotrim.orvelpoker.download.DownloadPlugin";
     private static readonly WorldValue<IEnginePlugin?> _engineInWorld = new();
 
-    private static IEnginePlugin? engine
-    {
-        get => _engineInWorld.Value;
-        set => _engineInWorld.Value = value;
-    }
+    private static ref IEnginePlugin? engine => ref _engineInWorld.Ref;
 
     static NativePlugins() => SingletonManager.TrackStaticState(static () =>
     {
@@ -30,11 +26,7 @@ public static class NativePlugins
     private static readonly WorldValue<IToolsPlugin?> _toolsInWorld = new();
 
     /// <summary>The device-identity and accounts plug-in.</summary>
-    public static IToolsPlugin? Tools
-    {
-        get => _toolsInWorld.Value;
-        set => _toolsInWorld.Value = value;
-    }
+    public static ref IToolsPlugin? Tools => ref _toolsInWorld.Ref;
 
     /// <summary>The store and device plug-in.</summary>
     public static IEnginePlugin? Engine
@@ -49,17 +41,9 @@ public static class NativePlugins
     private static readonly WorldValue<IDownloadPlugin?> _downloadInWorld = new();
 
     /// <summary>The app-download plug-in.</summary>
-    public static IDownloadPlugin? Download
-    {
-        get => _downloadInWorld.Value;
-        set => _downloadInWorld.Value = value;
-    }
+    public static ref IDownloadPlugin? Download => ref _downloadInWorld.Ref;
     private static readonly WorldValue<IStoreAnswers?> _storeAnswersInWorld = new();
 
     /// <summary>Where the store plug-in's answers go: the store's receiver, set when the store starts.</summary>
-    public static IStoreAnswers? StoreAnswers
-    {
-        get => _storeAnswersInWorld.Value;
-        set => _storeAnswersInWorld.Value = value;
-    }
+    public static ref IStoreAnswers? StoreAnswers => ref _storeAnswersInWorld.Ref;
 }

@@ -25,11 +25,7 @@ public interface IPopupPort
 public static class Popups
 {
     private static readonly WorldValue<IPopupPort?> _portInWorld = new();
-    private static IPopupPort? port
-    {
-        get => _portInWorld.Value;
-        set => _portInWorld.Value = value;
-    }
+    private static ref IPopupPort? port => ref _portInWorld.Ref;
 
     static Popups() => SingletonManager.TrackStaticState(static () => port = null);
 

@@ -6,11 +6,7 @@ namespace Orvel.Foundation;
 public static class ServerChange
 {
     private static readonly WorldValue<Action?> _changedInWorld = new();
-    private static Action? changed
-    {
-        get => _changedInWorld.Value;
-        set => _changedInWorld.Value = value;
-    }
+    private static ref Action? changed => ref _changedInWorld.Ref;
 
     static ServerChange() => SingletonManager.TrackStaticState(static () => changed = null);
 

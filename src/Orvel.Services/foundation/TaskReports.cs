@@ -16,19 +16,11 @@ public static class TaskReports
     private static readonly WorldValue<Action<int>?> _taskCompletedInWorld = new();
 
     /// <summary>Told the number of a task that has completed.</summary>
-    public static Action<int>? taskCompleted
-    {
-        get => _taskCompletedInWorld.Value;
-        set => _taskCompletedInWorld.Value = value;
-    }
+    public static ref Action<int>? taskCompleted => ref _taskCompletedInWorld.Ref;
     private static readonly WorldValue<Action<int>?> _taskFailedInWorld = new();
 
     /// <summary>Told the number of a task that could not complete (its work failed).</summary>
-    public static Action<int>? taskFailed
-    {
-        get => _taskFailedInWorld.Value;
-        set => _taskFailedInWorld.Value = value;
-    }
+    public static ref Action<int>? taskFailed => ref _taskFailedInWorld.Ref;
 
     public static void Completed(int task) => taskCompleted?.Invoke(task);
 

@@ -4,11 +4,7 @@ namespace Orvel.Foundation;
 public sealed partial class Utility
 {
     private static readonly WorldValue<Action?> _configCacheClearingInWorld = new();
-    private static Action? configCacheClearing
-    {
-        get => _configCacheClearingInWorld.Value;
-        set => _configCacheClearingInWorld.Value = value;
-    }
+    private static ref Action? configCacheClearing => ref _configCacheClearingInWorld.Ref;
 
     static Utility() => SingletonManager.TrackStaticState(static () => configCacheClearing = null);
 

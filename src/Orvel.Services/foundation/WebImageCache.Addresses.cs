@@ -46,11 +46,7 @@ public interface IWebImageSources
 public sealed partial class WebImageCache
 {
     private static readonly WorldValue<IWebImageSources?> _sourcesInWorld = new();
-    private static IWebImageSources? sources
-    {
-        get => _sourcesInWorld.Value;
-        set => _sourcesInWorld.Value = value;
-    }
+    private static ref IWebImageSources? sources => ref _sourcesInWorld.Ref;
 
     static WebImageCache() => SingletonManager.TrackStaticState(static () => sources = null);
 

@@ -69,11 +69,7 @@ public sealed class DesktopAppLauncher : IAppLauncher
 public static class AppLaunch
 {
     private static readonly WorldValue<IAppLauncher?> _currentInWorld = new();
-    private static IAppLauncher? current
-    {
-        get => _currentInWorld.Value;
-        set => _currentInWorld.Value = value;
-    }
+    private static ref IAppLauncher? current => ref _currentInWorld.Ref;
 
     static AppLaunch() => SingletonManager.TrackStaticState(static () => current = null);
 

@@ -50,11 +50,7 @@ public static class AttributionSdk
     private static readonly WorldValue<List<AttributionEvent>> _trackedInWorld = new(() => []);
     private static List<AttributionEvent> tracked => _trackedInWorld.Value;
     private static readonly WorldValue<AttributionSdkConfig?> _startedInWorld = new();
-    private static AttributionSdkConfig? started
-    {
-        get => _startedInWorld.Value;
-        set => _startedInWorld.Value = value;
-    }
+    private static ref AttributionSdkConfig? started => ref _startedInWorld.Ref;
 
     static AttributionSdk() => SingletonManager.TrackStaticState(static () =>
     {
@@ -68,11 +64,7 @@ public static class AttributionSdk
     public static IReadOnlyList<AttributionEvent> Tracked => tracked;
     private static readonly WorldValue<bool> _confirmEventsInWorld = new(() => true);
 
-    public static bool ConfirmEvents
-    {
-        get => _confirmEventsInWorld.Value;
-        set => _confirmEventsInWorld.Value = value;
-    }
+    public static ref bool ConfirmEvents => ref _confirmEventsInWorld.Ref;
 
     public static void Start(AttributionSdkConfig config)
     {

@@ -44,27 +44,15 @@ public static class FBEvent
     private static readonly WorldValue<bool> _isCloseInWorld = new();
 
     /// <summary>When set every report is skipped; nothing in the client sets it.</summary>
-    public static bool isClose
-    {
-        get => _isCloseInWorld.Value;
-        set => _isCloseInWorld.Value = value;
-    }
+    public static ref bool isClose => ref _isCloseInWorld.Ref;
     private static readonly WorldValue<ISocialAppEvents?> _sdkInWorld = new();
 
     /// <summary>The SDK; none where the composition root registered nothing.</summary>
-    public static ISocialAppEvents? Sdk
-    {
-        get => _sdkInWorld.Value;
-        set => _sdkInWorld.Value = value;
-    }
+    public static ref ISocialAppEvents? Sdk => ref _sdkInWorld.Ref;
     private static readonly WorldValue<Func<IReadOnlyList<string>>?> _productPricesInWorld = new();
 
     /// <summary>The shop's price texts in US dollars by position (the store's product ids).</summary>
-    public static Func<IReadOnlyList<string>>? ProductPrices
-    {
-        get => _productPricesInWorld.Value;
-        set => _productPricesInWorld.Value = value;
-    }
+    public static ref Func<IReadOnlyList<string>>? ProductPrices => ref _productPricesInWorld.Ref;
 
     private static bool Ready => !isClose && Sdk is { IsInitialized: true };
 

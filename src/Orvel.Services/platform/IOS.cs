@@ -26,35 +26,19 @@ public sealed class IOS : Component
     private static readonly WorldValue<Action<string>?> _boundIdHandlerInWorld = new();
 
     /// <summary>The account binding's bound-id handler (game service or Apple sign-in answer).</summary>
-    public static Action<string>? boundIdHandler
-    {
-        get => _boundIdHandlerInWorld.Value;
-        set => _boundIdHandlerInWorld.Value = value;
-    }
+    public static ref Action<string>? boundIdHandler => ref _boundIdHandlerInWorld.Ref;
     private static readonly WorldValue<Func<int>?> _bindTypeInWorld = new();
 
     /// <summary>The account binding's current bind type; 1 is the game service.</summary>
-    public static Func<int>? bindType
-    {
-        get => _bindTypeInWorld.Value;
-        set => _bindTypeInWorld.Value = value;
-    }
+    public static ref Func<int>? bindType => ref _bindTypeInWorld.Ref;
     private static readonly WorldValue<Action?> _restartBindingInWorld = new();
 
     /// <summary>Starts the account binding again as asked for by the player.</summary>
-    public static Action? restartBinding
-    {
-        get => _restartBindingInWorld.Value;
-        set => _restartBindingInWorld.Value = value;
-    }
+    public static ref Action? restartBinding => ref _restartBindingInWorld.Ref;
     private static readonly WorldValue<Action<string>?> _credentialStateHandlerInWorld = new();
 
     /// <summary>The account binding's Apple-id state handler, given the state's member name.</summary>
-    public static Action<string>? credentialStateHandler
-    {
-        get => _credentialStateHandlerInWorld.Value;
-        set => _credentialStateHandlerInWorld.Value = value;
-    }
+    public static ref Action<string>? credentialStateHandler => ref _credentialStateHandlerInWorld.Ref;
 
     public Dictionary<string, string> productPrice { get; } = new(StringComparer.Ordinal);
 

@@ -53,35 +53,15 @@ public interface ISceneNames
 public static class GamePorts
 {
     private static readonly WorldValue<IConnectionRecovery?> _recoveryInWorld = new();
-    private static IConnectionRecovery? recovery
-    {
-        get => _recoveryInWorld.Value;
-        set => _recoveryInWorld.Value = value;
-    }
+    private static ref IConnectionRecovery? recovery => ref _recoveryInWorld.Ref;
     private static readonly WorldValue<ILevelTable?> _levelsInWorld = new();
-    private static ILevelTable? levels
-    {
-        get => _levelsInWorld.Value;
-        set => _levelsInWorld.Value = value;
-    }
+    private static ref ILevelTable? levels => ref _levelsInWorld.Ref;
     private static readonly WorldValue<IAccountCountry?> _accountsInWorld = new();
-    private static IAccountCountry? accounts
-    {
-        get => _accountsInWorld.Value;
-        set => _accountsInWorld.Value = value;
-    }
+    private static ref IAccountCountry? accounts => ref _accountsInWorld.Ref;
     private static readonly WorldValue<IEditionChangeListeners?> _editionChangeInWorld = new();
-    private static IEditionChangeListeners? editionChange
-    {
-        get => _editionChangeInWorld.Value;
-        set => _editionChangeInWorld.Value = value;
-    }
+    private static ref IEditionChangeListeners? editionChange => ref _editionChangeInWorld.Ref;
     private static readonly WorldValue<ISceneNames?> _scenesInWorld = new();
-    private static ISceneNames? scenes
-    {
-        get => _scenesInWorld.Value;
-        set => _scenesInWorld.Value = value;
-    }
+    private static ref ISceneNames? scenes => ref _scenesInWorld.Ref;
 
     static GamePorts() => SingletonManager.TrackStaticState(static () =>
     {

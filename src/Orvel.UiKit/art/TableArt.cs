@@ -90,11 +90,7 @@ public static partial class TableArt
     }
     private static readonly WorldValue<Task<byte[]>?> _feltAheadInWorld = new();
 
-    private static Task<byte[]>? _feltAhead
-    {
-        get => _feltAheadInWorld.Value;
-        set => _feltAheadInWorld.Value = value;
-    }
+    private static ref Task<byte[]>? _feltAhead => ref _feltAheadInWorld.Ref;
 
     /// <summary>Starts painting the felt on a worker for the first screen that shows it: the program calls this before
     /// its window opens, the largest picture of the first screens being the felt.</summary>

@@ -56,11 +56,7 @@ public static class GuessCardWire
     private static readonly WorldValue<Func<double>> _nowInWorld = new(() => static () =>
         Orvel.Engine.Core.GameEngine.HasCurrent ? Orvel.Engine.Core.GameEngine.Current.Clock.Now : 0);
     /// <summary>The local clock, in seconds; read on the socket's receive thread, so it must be safe to read there.</summary>
-    public static Func<double> Now
-    {
-        get => _nowInWorld.Value;
-        set => _nowInWorld.Value = value;
-    }
+    public static ref Func<double> Now => ref _nowInWorld.Ref;
 
     public const int PotNum = 16;
 

@@ -24,29 +24,13 @@ public enum LeagueLevelState : byte { Up = 0, Constant = 1, Down = 2, Default = 
 public sealed class LeagueActivity : RoomMessage
 {
     private static readonly WorldValue<long> _startTimeInWorld = new();
-    public static long startTime
-    {
-        get => _startTimeInWorld.Value;
-        set => _startTimeInWorld.Value = value;
-    }
+    public static ref long startTime => ref _startTimeInWorld.Ref;
     private static readonly WorldValue<long> _endTimeInWorld = new();
-    public static long endTime
-    {
-        get => _endTimeInWorld.Value;
-        set => _endTimeInWorld.Value = value;
-    }
+    public static ref long endTime => ref _endTimeInWorld.Ref;
     private static readonly WorldValue<long> _systemTimeInWorld = new();
-    public static long systemTime
-    {
-        get => _systemTimeInWorld.Value;
-        set => _systemTimeInWorld.Value = value;
-    }
+    public static ref long systemTime => ref _systemTimeInWorld.Ref;
     private static readonly WorldValue<uint> _durationInWorld = new();
-    public static uint duration
-    {
-        get => _durationInWorld.Value;
-        set => _durationInWorld.Value = value;
-    }
+    public static ref uint duration => ref _durationInWorld.Ref;
 
     public byte err { get; set; }
     public uint leagueId { get; set; }

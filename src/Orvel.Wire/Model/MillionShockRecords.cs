@@ -8,11 +8,7 @@ namespace Orvel.Model;
 public sealed class MillionShockActivityInfo : RoomMessage
 {
     private static readonly WorldValue<bool> _activityOnInWorld = new(() => true);
-    private static bool activityOn
-    {
-        get => _activityOnInWorld.Value;
-        set => _activityOnInWorld.Value = value;
-    }
+    private static ref bool activityOn => ref _activityOnInWorld.Ref;
 
     /// <summary>The manager's switch, read by the decoders on the receive thread.</summary>
     public static bool ActivityOn

@@ -90,11 +90,7 @@ public sealed class RoomListInfo : ISocketMessagePart
     private static readonly WorldValue<RoomListInfo?> _gatheringInWorld = new();
 
     // Each first part starts a new record; a part read before any first part starts one too.
-    private static RoomListInfo? gathering
-    {
-        get => _gatheringInWorld.Value;
-        set => _gatheringInWorld.Value = value;
-    }
+    private static ref RoomListInfo? gathering => ref _gatheringInWorld.Ref;
 
     static RoomListInfo() => Wire.StaticStates.Track(static () => gathering = null);
 

@@ -323,11 +323,7 @@ public sealed class CheckInProcess : Component
     private static readonly WorldValue<bool> _isHasPlayInWorld = new();
 
     /// <summary>The fill has been played once in this run of the application.</summary>
-    public static bool isHasPlay
-    {
-        get => _isHasPlayInWorld.Value;
-        set => _isHasPlayInWorld.Value = value;
-    }
+    public static ref bool isHasPlay => ref _isHasPlayInWorld.Ref;
 
     public Image? sliderImg;
     public RectTransform? effectBgImg;

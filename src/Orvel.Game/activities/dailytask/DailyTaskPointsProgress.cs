@@ -23,11 +23,7 @@ public sealed class DailyTaskPointsProgress : Component
     private static readonly WorldValue<Func<int>> _debugPointsInWorld = new(() => RandomPoints);
 
     /// <summary>The key A's points, 0..499.</summary>
-    public static Func<int> DebugPoints
-    {
-        get => _debugPointsInWorld.Value;
-        set => _debugPointsInWorld.Value = value;
-    }
+    public static ref Func<int> DebugPoints => ref _debugPointsInWorld.Ref;
 
     static DailyTaskPointsProgress() => SingletonManager.TrackStaticState(static () => DebugPoints = RandomPoints);
 

@@ -91,11 +91,7 @@ public abstract class ActivityInterfaceManager<TInterface, TSelf>
     where TSelf : ActivityInterfaceManager<TInterface, TSelf>, new()
 {
     private static readonly WorldValue<TSelf?> _instanceInWorld = new();
-    private static TSelf? instance
-    {
-        get => _instanceInWorld.Value;
-        set => _instanceInWorld.Value = value;
-    }
+    private static ref TSelf? instance => ref _instanceInWorld.Ref;
 
     static ActivityInterfaceManager() => SingletonManager.TrackStaticState(static () => instance = null);
 

@@ -36,11 +36,7 @@ public sealed class LotteryView : Component
     private static readonly WorldValue<Random> _rngInWorld = new(() => Random.Shared);
 
     /// <summary>Draws the filler prizes; replaceable in tests.</summary>
-    public static Random Rng
-    {
-        get => _rngInWorld.Value;
-        set => _rngInWorld.Value = value;
-    }
+    public static ref Random Rng => ref _rngInWorld.Ref;
 
     private float _waited;
     private bool _subscribed;

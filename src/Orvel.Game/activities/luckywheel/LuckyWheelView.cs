@@ -40,11 +40,7 @@ public abstract class LuckyWheelView : Component
     private static readonly WorldValue<Func<int>> _randomOffsetInWorld = new(() => static () => Random.Shared.Next(-7, 7));
 
     /// <summary>The random offset of a spin, −7..6 degrees; replaceable in tests.</summary>
-    public static Func<int> RandomOffset
-    {
-        get => _randomOffsetInWorld.Value;
-        set => _randomOffsetInWorld.Value = value;
-    }
+    public static ref Func<int> RandomOffset => ref _randomOffsetInWorld.Ref;
 
     /// <summary>The centre of cell k, in degrees from the centre of cell 0.</summary>
     public static float Theta(int k) => k == 0 ? 0 : (k - 1) * normalAwardAngle + (normalAwardAngle + bigAwardAngle) / 2;

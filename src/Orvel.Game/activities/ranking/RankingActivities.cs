@@ -11,11 +11,7 @@ namespace Orvel.Activities.Ranking;
 public static class RankingActivities
 {
     private static readonly WorldValue<bool> _listeningInWorld = new();
-    private static bool _listening
-    {
-        get => _listeningInWorld.Value;
-        set => _listeningInWorld.Value = value;
-    }
+    private static ref bool _listening => ref _listeningInWorld.Ref;
 
     static RankingActivities() => Foundation.SingletonManager.TrackStaticState(static () => _listening = false);
 

@@ -134,11 +134,7 @@ public sealed class ActivitySkinEffectChange : Component
     private static readonly WorldValue<Func<string>> _sceneNameInWorld = new(() => CurrentScene);
 
     /// <summary>The scene the player is in; a test may replace it.</summary>
-    public static Func<string> SceneName
-    {
-        get => _sceneNameInWorld.Value;
-        set => _sceneNameInWorld.Value = value;
-    }
+    public static ref Func<string> SceneName => ref _sceneNameInWorld.Ref;
 
     static ActivitySkinEffectChange() => SingletonManager.TrackStaticState(static () => SceneName = CurrentScene);
 

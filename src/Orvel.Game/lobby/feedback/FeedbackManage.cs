@@ -43,11 +43,7 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies
     public string? replyPictureThread { get; set; }
     private static readonly WorldValue<bool> _needRequireDataInWorld = new(() => true);
 
-    private static bool needRequireData
-    {
-        get => _needRequireDataInWorld.Value;
-        set => _needRequireDataInWorld.Value = value;
-    }
+    private static ref bool needRequireData => ref _needRequireDataInWorld.Ref;
 
     static FeedbackManage() => SingletonManager.TrackStaticState(static () => needRequireData = true);
 

@@ -28,11 +28,7 @@ public sealed class DecorateManager : SceneSingleton<DecorateManager>
     public const string jsonName = "DecorateConfig.json";
     private static readonly WorldValue<IConfigFileSource?> _filesInWorld = new();
 
-    private static IConfigFileSource? files
-    {
-        get => _filesInWorld.Value;
-        set => _filesInWorld.Value = value;
-    }
+    private static ref IConfigFileSource? files => ref _filesInWorld.Ref;
 
     static DecorateManager() => SingletonManager.TrackStaticState(static () => files = null);
 

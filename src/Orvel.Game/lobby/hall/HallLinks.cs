@@ -20,11 +20,7 @@ namespace Orvel.Lobby.Hall;
 public class HallLinks
 {
     private static readonly WorldValue<HallLinks?> _currentInWorld = new();
-    private static HallLinks? current
-    {
-        get => _currentInWorld.Value;
-        set => _currentInWorld.Value = value;
-    }
+    private static ref HallLinks? current => ref _currentInWorld.Ref;
 
     static HallLinks() => SingletonManager.TrackStaticState(static () => current = null);
 

@@ -45,11 +45,7 @@ public sealed class RoomList : Component, IRoomTypePager
     private static readonly WorldValue<Func<bool>> _isMillionShockOnInWorld = new(() => static () => false);
 
     /// <summary>Whether the million-shock activity runs; that activity sets it.</summary>
-    public static Func<bool> IsMillionShockOn
-    {
-        get => _isMillionShockOnInWorld.Value;
-        set => _isMillionShockOnInWorld.Value = value;
-    }
+    public static ref Func<bool> IsMillionShockOn => ref _isMillionShockOnInWorld.Ref;
 
     static RoomList() => Foundation.SingletonManager.TrackStaticState(static () => IsMillionShockOn = static () => false);
 

@@ -25,11 +25,7 @@ public sealed class RoomListCell : ReusingScrollViewCell
     private static readonly WorldValue<Func<Room, bool>> _isRoomParticipateInActivityInWorld = new(() => static _ => false);
 
     /// <summary>Whether the million-shock activity counts a table; that activity sets it.</summary>
-    public static Func<Room, bool> IsRoomParticipateInActivity
-    {
-        get => _isRoomParticipateInActivityInWorld.Value;
-        set => _isRoomParticipateInActivityInWorld.Value = value;
-    }
+    public static ref Func<Room, bool> IsRoomParticipateInActivity => ref _isRoomParticipateInActivityInWorld.Ref;
 
     static RoomListCell() => Foundation.SingletonManager.TrackStaticState(static () => IsRoomParticipateInActivity = static _ => false);
 

@@ -10,11 +10,7 @@ namespace Orvel.Lobby.Settings;
 public class SettingLinks
 {
     private static readonly WorldValue<SettingLinks?> _currentInWorld = new();
-    private static SettingLinks? current
-    {
-        get => _currentInWorld.Value;
-        set => _currentInWorld.Value = value;
-    }
+    private static ref SettingLinks? current => ref _currentInWorld.Ref;
 
     static SettingLinks() => SingletonManager.TrackStaticState(static () => current = null);
 

@@ -13,11 +13,7 @@ public static class CheckPinCodeStatusStep
     private static readonly WorldValue<Func<uint, TaskName, Task>?> _factoryInWorld = new();
 
     /// <summary>Makes the step from its share and the task it waits for.</summary>
-    public static Func<uint, TaskName, Task>? Factory
-    {
-        get => _factoryInWorld.Value;
-        set => _factoryInWorld.Value = value;
-    }
+    public static ref Func<uint, TaskName, Task>? Factory => ref _factoryInWorld.Ref;
 
     public static Task Create(uint percent, TaskName preTaskName) => Factory?.Invoke(percent, preTaskName) ?? new PassedStep(percent, preTaskName);
 

@@ -59,11 +59,7 @@ public sealed class WebLoginHttp : ILoginHttp
 public static class LoginHttp
 {
     private static readonly WorldValue<ILoginHttp?> _clientInWorld = new();
-    private static ILoginHttp? client
-    {
-        get => _clientInWorld.Value;
-        set => _clientInWorld.Value = value;
-    }
+    private static ref ILoginHttp? client => ref _clientInWorld.Ref;
 
     static LoginHttp() => SingletonManager.TrackStaticState(static () => client = null);
 

@@ -22,162 +22,66 @@ public static class PHPLoginLinks
     private static readonly WorldValue<int> _sitDownChatInWorld = new();
 
     // Reply switches, read by their features until the next login.
-    public static int sitDownChat
-    {
-        get => _sitDownChatInWorld.Value;
-        set => _sitDownChatInWorld.Value = value;
-    }
+    public static ref int sitDownChat => ref _sitDownChatInWorld.Ref;
     private static readonly WorldValue<int> _adsEnabledInWorld = new();
-    public static int adsEnabled
-    {
-        get => _adsEnabledInWorld.Value;
-        set => _adsEnabledInWorld.Value = value;
-    }
+    public static ref int adsEnabled => ref _adsEnabledInWorld.Ref;
     private static readonly WorldValue<int> _adsVersionInWorld = new();
-    public static int adsVersion
-    {
-        get => _adsVersionInWorld.Value;
-        set => _adsVersionInWorld.Value = value;
-    }
+    public static ref int adsVersion => ref _adsVersionInWorld.Ref;
     private static readonly WorldValue<int> _fortumoPayTypeInWorld = new();
-    public static int fortumoPayType
-    {
-        get => _fortumoPayTypeInWorld.Value;
-        set => _fortumoPayTypeInWorld.Value = value;
-    }
+    public static ref int fortumoPayType => ref _fortumoPayTypeInWorld.Ref;
     private static readonly WorldValue<string> _paypalClientIdInWorld = new(() => "");
-    public static string paypalClientId
-    {
-        get => _paypalClientIdInWorld.Value;
-        set => _paypalClientIdInWorld.Value = value;
-    }
+    public static ref string paypalClientId => ref _paypalClientIdInWorld.Ref;
     private static readonly WorldValue<bool> _isStartupIAPServiceInWorld = new();
-    public static bool isStartupIAPService
-    {
-        get => _isStartupIAPServiceInWorld.Value;
-        set => _isStartupIAPServiceInWorld.Value = value;
-    }
+    public static ref bool isStartupIAPService => ref _isStartupIAPServiceInWorld.Ref;
     private static readonly WorldValue<bool> _isBillingSdkOldInWorld = new();
-    public static bool isBillingSdkOld
-    {
-        get => _isBillingSdkOldInWorld.Value;
-        set => _isBillingSdkOldInWorld.Value = value;
-    }
+    public static ref bool isBillingSdkOld => ref _isBillingSdkOldInWorld.Ref;
     private static readonly WorldValue<int> _phpAgeInWorld = new();
     /// <summary>The age the server knows, for the birthday check.</summary>
-    public static int phpAge
-    {
-        get => _phpAgeInWorld.Value;
-        set => _phpAgeInWorld.Value = value;
-    }
+    public static ref int phpAge => ref _phpAgeInWorld.Ref;
     private static readonly WorldValue<string> _ageLimitInWorld = new(() => "");
-    public static string ageLimit
-    {
-        get => _ageLimitInWorld.Value;
-        set => _ageLimitInWorld.Value = value;
-    }
+    public static ref string ageLimit => ref _ageLimitInWorld.Ref;
     private static readonly WorldValue<string> _lastVersionInWorld = new(() => "");
     /// <summary>The newest app version, for the update hints.</summary>
-    public static string lastVersion
-    {
-        get => _lastVersionInWorld.Value;
-        set => _lastVersionInWorld.Value = value;
-    }
+    public static ref string lastVersion => ref _lastVersionInWorld.Ref;
     private static readonly WorldValue<string> _normalFeedbackMessageInWorld = new(() => "");
     /// <summary>The normal-feedback dialog's text (the server's message of a "-3" reply).</summary>
-    public static string normalFeedbackMessage
-    {
-        get => _normalFeedbackMessageInWorld.Value;
-        set => _normalFeedbackMessageInWorld.Value = value;
-    }
+    public static ref string normalFeedbackMessage => ref _normalFeedbackMessageInWorld.Ref;
     private static readonly WorldValue<string?> _birthdayInWorld = new();
 
     /// <summary>The birthday to send ("yyyy-MM-dd"); the guest and social queries take it once and clear it.</summary>
-    public static string? birthday
-    {
-        get => _birthdayInWorld.Value;
-        set => _birthdayInWorld.Value = value;
-    }
+    public static ref string? birthday => ref _birthdayInWorld.Ref;
     private static readonly WorldValue<Func<string, bool>> _versionIsOldMustUpdateInWorld = new(() => IsOlder);
 
     /// <summary>True when the app version is below the reply's minimum supported version.</summary>
-    public static Func<string, bool> VersionIsOldMustUpdate
-    {
-        get => _versionIsOldMustUpdateInWorld.Value;
-        set => _versionIsOldMustUpdateInWorld.Value = value;
-    }
+    public static ref Func<string, bool> VersionIsOldMustUpdate => ref _versionIsOldMustUpdateInWorld.Ref;
     private static readonly WorldValue<Action?> _versionOldMustUpdateTipInWorld = new();
 
-    public static Action? VersionOldMustUpdateTip
-    {
-        get => _versionOldMustUpdateTipInWorld.Value;
-        set => _versionOldMustUpdateTipInWorld.Value = value;
-    }
+    public static ref Action? VersionOldMustUpdateTip => ref _versionOldMustUpdateTipInWorld.Ref;
     private static readonly WorldValue<Action?> _showNormalFeedbackInWorld = new();
-    public static Action? ShowNormalFeedback
-    {
-        get => _showNormalFeedbackInWorld.Value;
-        set => _showNormalFeedbackInWorld.Value = value;
-    }
+    public static ref Action? ShowNormalFeedback => ref _showNormalFeedbackInWorld.Ref;
     private static readonly WorldValue<Action?> _showPurchaseFeedbackInWorld = new();
-    public static Action? ShowPurchaseFeedback
-    {
-        get => _showPurchaseFeedbackInWorld.Value;
-        set => _showPurchaseFeedbackInWorld.Value = value;
-    }
+    public static ref Action? ShowPurchaseFeedback => ref _showPurchaseFeedbackInWorld.Ref;
     private static readonly WorldValue<Action?> _showBirthdayViewInWorld = new();
-    public static Action? ShowBirthdayView
-    {
-        get => _showBirthdayViewInWorld.Value;
-        set => _showBirthdayViewInWorld.Value = value;
-    }
+    public static ref Action? ShowBirthdayView => ref _showBirthdayViewInWorld.Ref;
     private static readonly WorldValue<Action?> _showBirthdayNotMatchInWorld = new();
-    public static Action? ShowBirthdayNotMatch
-    {
-        get => _showBirthdayNotMatchInWorld.Value;
-        set => _showBirthdayNotMatchInWorld.Value = value;
-    }
+    public static ref Action? ShowBirthdayNotMatch => ref _showBirthdayNotMatchInWorld.Ref;
     private static readonly WorldValue<Action?> _callFBLogoutInWorld = new();
     /// <summary>Ends the social network's sign-in.</summary>
-    public static Action? CallFBLogout
-    {
-        get => _callFBLogoutInWorld.Value;
-        set => _callFBLogoutInWorld.Value = value;
-    }
+    public static ref Action? CallFBLogout => ref _callFBLogoutInWorld.Ref;
     private static readonly WorldValue<Action?> _serverMaintenanceInWorld = new();
     /// <summary>The maintenance notice of the connection-error handling.</summary>
-    public static Action? ServerMaintenance
-    {
-        get => _serverMaintenanceInWorld.Value;
-        set => _serverMaintenanceInWorld.Value = value;
-    }
+    public static ref Action? ServerMaintenance => ref _serverMaintenanceInWorld.Ref;
     private static readonly WorldValue<Action?> _tokenErrorInWorld = new();
     /// <summary>The token-error recovery of the connection-error handling.</summary>
-    public static Action? TokenError
-    {
-        get => _tokenErrorInWorld.Value;
-        set => _tokenErrorInWorld.Value = value;
-    }
+    public static ref Action? TokenError => ref _tokenErrorInWorld.Ref;
     private static readonly WorldValue<Action<string, string>?> _sendFeedbackInWorld = new();
     /// <summary>Sends a feedback message (title, text).</summary>
-    public static Action<string, string>? SendFeedback
-    {
-        get => _sendFeedbackInWorld.Value;
-        set => _sendFeedbackInWorld.Value = value;
-    }
+    public static ref Action<string, string>? SendFeedback => ref _sendFeedbackInWorld.Ref;
     private static readonly WorldValue<Action?> _showFeedbackViewInWorld = new();
-    public static Action? ShowFeedbackView
-    {
-        get => _showFeedbackViewInWorld.Value;
-        set => _showFeedbackViewInWorld.Value = value;
-    }
+    public static ref Action? ShowFeedbackView => ref _showFeedbackViewInWorld.Ref;
     private static readonly WorldValue<Action<string, string, string>?> _sendEmailInWorld = new();
     /// <summary>Composes a mail (address, subject, body).</summary>
-    public static Action<string, string, string>? SendEmail
-    {
-        get => _sendEmailInWorld.Value;
-        set => _sendEmailInWorld.Value = value;
-    }
+    public static ref Action<string, string, string>? SendEmail => ref _sendEmailInWorld.Ref;
 
     internal static void Run(Action? action, string name)
     {

@@ -23,11 +23,7 @@ public sealed class RoomSelfProfile : Component
     private static readonly WorldValue<Action?> _showPackageViewInWorld = new();
 
     /// <summary>Opens the props bag; set where the bag is built.</summary>
-    public static Action? ShowPackageView
-    {
-        get => _showPackageViewInWorld.Value;
-        set => _showPackageViewInWorld.Value = value;
-    }
+    public static ref Action? ShowPackageView => ref _showPackageViewInWorld.Ref;
 
     static RoomSelfProfile() => Foundation.SingletonManager.TrackStaticState(static () => ShowPackageView = null);
 

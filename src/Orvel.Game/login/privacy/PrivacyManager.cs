@@ -152,11 +152,7 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
     private static readonly WorldValue<Action?> _requestPinCodeInWorld = new(() => AskServerForPinCode);
 
     /// <summary>Asks the server for a PIN code with the player's token; tests replace it.</summary>
-    public static Action? RequestPinCode
-    {
-        get => _requestPinCodeInWorld.Value;
-        set => _requestPinCodeInWorld.Value = value;
-    }
+    public static ref Action? RequestPinCode => ref _requestPinCodeInWorld.Ref;
 
     private static void AskServerForPinCode() => Net.Amf.AMFManager.Instance?.GetPinCode();
 

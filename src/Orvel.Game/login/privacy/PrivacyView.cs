@@ -19,11 +19,7 @@ public sealed class PrivacyView : Component
     private static readonly WorldValue<Action?> _showSettingViewInWorld = new();
 
     /// <summary>Reopens the settings dialog (bound by the settings).</summary>
-    public static Action? ShowSettingView
-    {
-        get => _showSettingViewInWorld.Value;
-        set => _showSettingViewInWorld.Value = value;
-    }
+    public static ref Action? ShowSettingView => ref _showSettingViewInWorld.Ref;
 
     static PrivacyView() => Foundation.SingletonManager.TrackStaticState(static () => ShowSettingView = null);
 

@@ -21,11 +21,7 @@ public sealed class LoadingTips : Component
     private static readonly WorldValue<Random> _pickerInWorld = new(() => Random.Shared);
 
     /// <summary>The random source of the picks; tests give a seeded one.</summary>
-    public static Random Picker
-    {
-        get => _pickerInWorld.Value;
-        set => _pickerInWorld.Value = value;
-    }
+    public static ref Random Picker => ref _pickerInWorld.Ref;
 
     static LoadingTips() => Foundation.SingletonManager.TrackStaticState(static () => Picker = Random.Shared);
 

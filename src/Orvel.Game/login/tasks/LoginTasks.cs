@@ -56,11 +56,7 @@ public sealed class CancelPushTask : Task
     private static readonly WorldValue<Action?> _cancelIOSPushInWorld = new();
 
     /// <summary>The AMF call that cancels the pushes; set where the AMF client is brought up.</summary>
-    public static Action? CancelIOSPush
-    {
-        get => _cancelIOSPushInWorld.Value;
-        set => _cancelIOSPushInWorld.Value = value;
-    }
+    public static ref Action? CancelIOSPush => ref _cancelIOSPushInWorld.Ref;
 
     static CancelPushTask() => Foundation.SingletonManager.TrackStaticState(static () => CancelIOSPush = null);
 

@@ -18,11 +18,7 @@ public static class AppVersionManager
     public const string PrivacyAddress = "https://orvel-holdem.example/privacy";
     private static readonly WorldValue<Action<string>?> _openAddressInWorld = new();
 
-    private static Action<string>? openAddress
-    {
-        get => _openAddressInWorld.Value;
-        set => _openAddressInWorld.Value = value;
-    }
+    private static ref Action<string>? openAddress => ref _openAddressInWorld.Ref;
 
     static AppVersionManager() => SingletonManager.TrackStaticState(static () => openAddress = null);
 

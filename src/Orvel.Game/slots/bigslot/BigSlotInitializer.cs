@@ -26,11 +26,7 @@ public sealed class BigSlotInitializer : Component
     public BigSlotFreeBar? freeBar;
     public BigSlotMachineControl? machineControl;
     private static readonly WorldValue<bool> _isFirstInWorld = new(() => true);
-    public static bool IsFirst
-    {
-        get => _isFirstInWorld.Value;
-        set => _isFirstInWorld.Value = value;
-    }
+    public static ref bool IsFirst => ref _isFirstInWorld.Ref;
     public int waitCount;
     public bool isGetRankData, isGetIniResultData;
     public Action? ExceptionEvent;

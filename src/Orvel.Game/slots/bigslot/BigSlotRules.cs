@@ -216,17 +216,9 @@ public sealed class ButtonClickEffect : Component
 public static class BigSlotRuleTemplates
 {
     private static readonly WorldValue<bool> _registeredInWorld = new();
-    private static bool _registered
-    {
-        get => _registeredInWorld.Value;
-        set => _registeredInWorld.Value = value;
-    }
+    private static ref bool _registered => ref _registeredInWorld.Ref;
     private static readonly WorldValue<TemplateRegistry?> _registryInWorld = new();
-    private static TemplateRegistry? _registry
-    {
-        get => _registryInWorld.Value;
-        set => _registryInWorld.Value = value;
-    }
+    private static ref TemplateRegistry? _registry => ref _registryInWorld.Ref;
 
     public static void Register()
     {

@@ -331,11 +331,7 @@ public sealed class BigSlotView : Component
     public Action<int>? FireInAutoAnimationEvent;
     public bool isAuto;
     private static readonly WorldValue<int> _autoTimesInWorld = new(() => 10);
-    public static int autoTimes
-    {
-        get => _autoTimesInWorld.Value;
-        set => _autoTimesInWorld.Value = value;
-    }
+    public static ref int autoTimes => ref _autoTimesInWorld.Ref;
     public SceneObject? autoViewObj, tipsNode;
 
     static BigSlotView() => SingletonManager.TrackStaticState(static () => autoTimes = 10);

@@ -54,11 +54,7 @@ public sealed class SlotManager : Singleton<SlotManager>
     public Action<string> Toast = static text => NormalTipMessage.ShowNormalTipMessage(text);
     private static readonly WorldValue<Func<SceneObject?>?> _createViewInWorld = new();
     /// <summary>Makes the machine's window; the view registers itself here.</summary>
-    public static Func<SceneObject?>? CreateView
-    {
-        get => _createViewInWorld.Value;
-        set => _createViewInWorld.Value = value;
-    }
+    public static ref Func<SceneObject?>? CreateView => ref _createViewInWorld.Ref;
 
     static SlotManager() => SingletonManager.TrackStaticState(static () => CreateView = null);
 

@@ -20,11 +20,7 @@ public sealed class TopVipView : PopupViewBasic
 {
     public const float OutTimeSeconds = 10;
     private static readonly WorldValue<uint> _curPointInWorld = new();
-    private static uint curPoint
-    {
-        get => _curPointInWorld.Value;
-        set => _curPointInWorld.Value = value;
-    }
+    private static ref uint curPoint => ref _curPointInWorld.Ref;
 
     static TopVipView() => SingletonManager.TrackStaticState(static () => curPoint = 0);
 

@@ -60,11 +60,7 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
     }
     private static readonly WorldValue<bool> _topVipGuideInWorld = new();
 
-    private static bool topVipGuide
-    {
-        get => _topVipGuideInWorld.Value;
-        set => _topVipGuideInWorld.Value = value;
-    }
+    private static ref bool topVipGuide => ref _topVipGuideInWorld.Ref;
 
     static VIPMenberShipManager() => SingletonManager.TrackStaticState(static () => topVipGuide = false);
 

@@ -13,11 +13,7 @@ public sealed class AutoRaise : Component
     private static readonly WorldValue<Action?> _showAutoRaiseStartTipInWorld = new();
 
     /// <summary>Shows the start tip once per installation (the tip's popup wires itself in).</summary>
-    public static Action? ShowAutoRaiseStartTip
-    {
-        get => _showAutoRaiseStartTipInWorld.Value;
-        set => _showAutoRaiseStartTipInWorld.Value = value;
-    }
+    public static ref Action? ShowAutoRaiseStartTip => ref _showAutoRaiseStartTipInWorld.Ref;
 
     static AutoRaise() => Foundation.SingletonManager.TrackStaticState(static () => ShowAutoRaiseStartTip = null);
 

@@ -14,11 +14,7 @@ public sealed class QuickBet : Component
     private static readonly WorldValue<Action<bool>?> _showRoomChatInfoInWorld = new();
 
     /// <summary>Shows or hides the room's chat line and jackpot while the panel hides or shows.</summary>
-    public static Action<bool>? ShowRoomChatInfo
-    {
-        get => _showRoomChatInfoInWorld.Value;
-        set => _showRoomChatInfoInWorld.Value = value;
-    }
+    public static ref Action<bool>? ShowRoomChatInfo => ref _showRoomChatInfoInWorld.Ref;
 
     static QuickBet() => Foundation.SingletonManager.TrackStaticState(static () => ShowRoomChatInfo = null);
 

@@ -21,11 +21,7 @@ public sealed class BannedChatManager : Singleton<BannedChatManager>
     private static readonly WorldValue<Func<double>> _monotonicNowInWorld = new(() => DefaultNow);
 
     /// <summary>Monotonic seconds; the engine's clock by default.</summary>
-    public static Func<double> MonotonicNow
-    {
-        get => _monotonicNowInWorld.Value;
-        set => _monotonicNowInWorld.Value = value;
-    }
+    public static ref Func<double> MonotonicNow => ref _monotonicNowInWorld.Ref;
 
     static BannedChatManager() => SingletonManager.TrackStaticState(static () => MonotonicNow = DefaultNow);
 

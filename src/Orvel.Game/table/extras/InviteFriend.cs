@@ -34,11 +34,7 @@ public sealed class InviteFriend : Component
         NormalTipMessage.ShowNormalTipMessage(SendChipsManager.Localize("fb_can_invite")));
 
     /// <summary>Invites from the social network; the friends feature answers through it.</summary>
-    public static Action<SceneObject> FBInviteBtnClick
-    {
-        get => _fBInviteBtnClickInWorld.Value;
-        set => _fBInviteBtnClickInWorld.Value = value;
-    }
+    public static ref Action<SceneObject> FBInviteBtnClick => ref _fBInviteBtnClickInWorld.Ref;
 
     static InviteFriend() => SingletonManager.TrackStaticState(static () =>
         FBInviteBtnClick = static _ => NormalTipMessage.ShowNormalTipMessage(SendChipsManager.Localize("fb_can_invite")));

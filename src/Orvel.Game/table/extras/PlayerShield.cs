@@ -22,17 +22,9 @@ public sealed class PlayerShield : Component
     private static readonly WorldValue<Func<uint, bool>> _isReprotedUidInWorld = new(() => ReportedHere);
 
     /// <summary>Whether the player was reported in this process, and the report dialog: the card's report records.</summary>
-    public static Func<uint, bool> IsReprotedUid
-    {
-        get => _isReprotedUidInWorld.Value;
-        set => _isReprotedUidInWorld.Value = value;
-    }
+    public static ref Func<uint, bool> IsReprotedUid => ref _isReprotedUidInWorld.Ref;
     private static readonly WorldValue<Action<uint>> _showReportViewInWorld = new(() => OpenReport);
-    public static Action<uint> ShowReportView
-    {
-        get => _showReportViewInWorld.Value;
-        set => _showReportViewInWorld.Value = value;
-    }
+    public static ref Action<uint> ShowReportView => ref _showReportViewInWorld.Ref;
 
     static PlayerShield() => SingletonManager.TrackStaticState(static () =>
     {

@@ -41,11 +41,7 @@ public sealed partial class SendChipsManager : Singleton<SendChipsManager>
     private static readonly WorldValue<bool?> _inRoomOverrideInWorld = new();
 
     /// <summary>Stands in for the scene name where no scene loader runs (tests, showcases).</summary>
-    public static bool? InRoomOverride
-    {
-        get => _inRoomOverrideInWorld.Value;
-        set => _inRoomOverrideInWorld.Value = value;
-    }
+    public static ref bool? InRoomOverride => ref _inRoomOverrideInWorld.Ref;
 
     static SendChipsManager() => SingletonManager.TrackStaticState(static () => InRoomOverride = null);
 

@@ -132,11 +132,7 @@ public sealed class Card3DController : Component
 public sealed class PublicPokerManager : IPublicPokerManager
 {
     private static readonly WorldValue<PublicPokerManager?> _instanceInWorld = new();
-    private static PublicPokerManager? _instance
-    {
-        get => _instanceInWorld.Value;
-        set => _instanceInWorld.Value = value;
-    }
+    private static ref PublicPokerManager? _instance => ref _instanceInWorld.Ref;
 
     static PublicPokerManager() => SingletonManager.TrackStaticState(static () => _instance = null);
 

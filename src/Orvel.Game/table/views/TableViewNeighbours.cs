@@ -15,11 +15,7 @@ public class TableViewNeighbours
 {
     private static readonly WorldValue<TableViewNeighbours?> _currentInWorld = new();
     // Made on first use, so that each client starts from a set of its own.
-    private static TableViewNeighbours? _current
-    {
-        get => _currentInWorld.Value;
-        set => _currentInWorld.Value = value;
-    }
+    private static ref TableViewNeighbours? _current => ref _currentInWorld.Ref;
 
     static TableViewNeighbours() => SingletonManager.TrackStaticState(static () => _current = null);
 

@@ -21,11 +21,7 @@ public sealed class WinnerPokerTypeLayer : LayerController
     private static readonly WorldValue<SceneObject?> _standingInWorld = new();
 
     /// <summary>The banner of the table on screen now, if any; chat lines keep off it.</summary>
-    private static SceneObject? _standing
-    {
-        get => _standingInWorld.Value;
-        set => _standingInWorld.Value = value;
-    }
+    private static ref SceneObject? _standing => ref _standingInWorld.Ref;
 
     /// <summary>Whether the standing banner covers <paramref name="world"/> (a rectangle in world space).</summary>
     /// <remarks>Under the top bar a table keeps no room for the banner that no chat line may want, so a chat line

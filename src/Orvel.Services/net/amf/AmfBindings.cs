@@ -12,59 +12,23 @@ namespace Orvel.Net.Amf;
 public static class AmfBindings
 {
     private static readonly WorldValue<StandaloneAmfBindings?> _standaloneInWorld = new();
-    private static StandaloneAmfBindings? standalone
-    {
-        get => _standaloneInWorld.Value;
-        set => _standaloneInWorld.Value = value;
-    }
+    private static ref StandaloneAmfBindings? standalone => ref _standaloneInWorld.Ref;
     private static readonly WorldValue<IAmfSession?> _sessionInWorld = new();
-    private static IAmfSession? session
-    {
-        get => _sessionInWorld.Value;
-        set => _sessionInWorld.Value = value;
-    }
+    private static ref IAmfSession? session => ref _sessionInWorld.Ref;
     private static readonly WorldValue<IAmfLoginReceiver?> _loginInWorld = new();
-    private static IAmfLoginReceiver? login
-    {
-        get => _loginInWorld.Value;
-        set => _loginInWorld.Value = value;
-    }
+    private static ref IAmfLoginReceiver? login => ref _loginInWorld.Ref;
     private static readonly WorldValue<IAmfProfileReceiver?> _profileInWorld = new();
-    private static IAmfProfileReceiver? profile
-    {
-        get => _profileInWorld.Value;
-        set => _profileInWorld.Value = value;
-    }
+    private static ref IAmfProfileReceiver? profile => ref _profileInWorld.Ref;
     private static readonly WorldValue<IAmfLobbyReceiver?> _lobbyInWorld = new();
-    private static IAmfLobbyReceiver? lobby
-    {
-        get => _lobbyInWorld.Value;
-        set => _lobbyInWorld.Value = value;
-    }
+    private static ref IAmfLobbyReceiver? lobby => ref _lobbyInWorld.Ref;
     private static readonly WorldValue<IAmfFriendsReceiver?> _friendsInWorld = new();
-    private static IAmfFriendsReceiver? friends
-    {
-        get => _friendsInWorld.Value;
-        set => _friendsInWorld.Value = value;
-    }
+    private static ref IAmfFriendsReceiver? friends => ref _friendsInWorld.Ref;
     private static readonly WorldValue<IAmfActivityReceiver?> _activitiesInWorld = new();
-    private static IAmfActivityReceiver? activities
-    {
-        get => _activitiesInWorld.Value;
-        set => _activitiesInWorld.Value = value;
-    }
+    private static ref IAmfActivityReceiver? activities => ref _activitiesInWorld.Ref;
     private static readonly WorldValue<IAmfSlotRankingReceiver?> _slotRankingInWorld = new();
-    private static IAmfSlotRankingReceiver? slotRanking
-    {
-        get => _slotRankingInWorld.Value;
-        set => _slotRankingInWorld.Value = value;
-    }
+    private static ref IAmfSlotRankingReceiver? slotRanking => ref _slotRankingInWorld.Ref;
     private static readonly WorldValue<IMessageTextSources?> _textsInWorld = new();
-    private static IMessageTextSources? texts
-    {
-        get => _textsInWorld.Value;
-        set => _textsInWorld.Value = value;
-    }
+    private static ref IMessageTextSources? texts => ref _textsInWorld.Ref;
 
     static AmfBindings() => SingletonManager.TrackStaticState(static () =>
     {

@@ -12,17 +12,9 @@ namespace Orvel.Ui.Popups;
 public static class PopupEnvironment
 {
     private static readonly WorldValue<Func<string>?> _currentSceneNameInWorld = new();
-    private static Func<string>? currentSceneName
-    {
-        get => _currentSceneNameInWorld.Value;
-        set => _currentSceneNameInWorld.Value = value;
-    }
+    private static ref Func<string>? currentSceneName => ref _currentSceneNameInWorld.Ref;
     private static readonly WorldValue<Func<uint>?> _userIdInWorld = new();
-    private static Func<uint>? userId
-    {
-        get => _userIdInWorld.Value;
-        set => _userIdInWorld.Value = value;
-    }
+    private static ref Func<uint>? userId => ref _userIdInWorld.Ref;
 
     static PopupEnvironment() => SingletonManager.TrackStaticState(static () =>
     {

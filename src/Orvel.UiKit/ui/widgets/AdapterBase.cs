@@ -11,11 +11,7 @@ public abstract class AdapterBase : Component
     public const float LongScreenRatio = 2.0f;
     private static readonly WorldValue<Func<Vector2>?> _screenSizeInWorld = new();
 
-    private static Func<Vector2>? screenSize
-    {
-        get => _screenSizeInWorld.Value;
-        set => _screenSizeInWorld.Value = value;
-    }
+    private static ref Func<Vector2>? screenSize => ref _screenSizeInWorld.Ref;
 
     static AdapterBase() => SingletonManager.TrackStaticState(static () =>
     {
@@ -26,19 +22,11 @@ public abstract class AdapterBase : Component
     private static readonly WorldValue<bool> _isIPhoneXInWorld = new();
 
     /// <summary>A notched phone screen; never set on the desktop.</summary>
-    public static bool IsIPhoneX
-    {
-        get => _isIPhoneXInWorld.Value;
-        set => _isIPhoneXInWorld.Value = value;
-    }
+    public static ref bool IsIPhoneX => ref _isIPhoneXInWorld.Ref;
     private static readonly WorldValue<bool> _isAndroidFullDisplayInWorld = new();
 
     /// <summary>Set by <see cref="IsFullScreen()"/>.</summary>
-    public static bool IsAndroidFullDisplay
-    {
-        get => _isAndroidFullDisplayInWorld.Value;
-        set => _isAndroidFullDisplayInWorld.Value = value;
-    }
+    public static ref bool IsAndroidFullDisplay => ref _isAndroidFullDisplayInWorld.Ref;
 
     /// <summary>Where the screen size is read; null: the render backend's canvas.</summary>
     public static Func<Vector2>? ScreenSizeSource

@@ -8,23 +8,11 @@ namespace Orvel.Ui.Widgets;
 public sealed class FXManager : Component
 {
     private static readonly WorldValue<FXManager?> _currentInWorld = new();
-    private static FXManager? current
-    {
-        get => _currentInWorld.Value;
-        set => _currentInWorld.Value = value;
-    }
+    private static ref FXManager? current => ref _currentInWorld.Ref;
     private static readonly WorldValue<Queue<FXPopupInfo>?> _queueInWorld = new();
-    private static Queue<FXPopupInfo>? queue
-    {
-        get => _queueInWorld.Value;
-        set => _queueInWorld.Value = value;
-    }
+    private static ref Queue<FXPopupInfo>? queue => ref _queueInWorld.Ref;
     private static readonly WorldValue<Func<bool>?> _holdEffectsInWorld = new();
-    private static Func<bool>? holdEffects
-    {
-        get => _holdEffectsInWorld.Value;
-        set => _holdEffectsInWorld.Value = value;
-    }
+    private static ref Func<bool>? holdEffects => ref _holdEffectsInWorld.Ref;
 
     static FXManager() => SingletonManager.TrackStaticState(static () =>
     {

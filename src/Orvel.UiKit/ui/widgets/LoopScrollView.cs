@@ -60,11 +60,7 @@ public sealed class LoopScrollView : ScrollRect
     private static readonly WorldValue<int> _itemCountInWorld = new();
 
     /// <summary>Items of the carousel made last; one carousel at a time is supported.</summary>
-    public static int itemCount
-    {
-        get => _itemCountInWorld.Value;
-        set => _itemCountInWorld.Value = value;
-    }
+    public static ref int itemCount => ref _itemCountInWorld.Ref;
 
     /// <summary>Raised when an item crossing the centre line would play the scroll sound (0.1 s apart at least).</summary>
     public event Action? ScrollSound;

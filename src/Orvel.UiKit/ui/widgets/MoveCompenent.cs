@@ -11,29 +11,13 @@ public sealed class MoveCompenent : Component
     private static readonly WorldValue<float> _speedInWorld = new(() => DefaultSpeed);
 
     // Shared by every moving text; the strip's manager sets them when it starts.
-    public static float speed
-    {
-        get => _speedInWorld.Value;
-        set => _speedInWorld.Value = value;
-    }
+    public static ref float speed => ref _speedInWorld.Ref;
     private static readonly WorldValue<float> _distanceInWorld = new(() => DefaultDistance);
-    public static float distance
-    {
-        get => _distanceInWorld.Value;
-        set => _distanceInWorld.Value = value;
-    }
+    public static ref float distance => ref _distanceInWorld.Ref;
     private static readonly WorldValue<float> _startNodeInWorld = new(() => DefaultStartNode);
-    public static float startNode
-    {
-        get => _startNodeInWorld.Value;
-        set => _startNodeInWorld.Value = value;
-    }
+    public static ref float startNode => ref _startNodeInWorld.Ref;
     private static readonly WorldValue<float> _endNodeInWorld = new(() => DefaultEndNode);
-    public static float endNode
-    {
-        get => _endNodeInWorld.Value;
-        set => _endNodeInWorld.Value = value;
-    }
+    public static ref float endNode => ref _endNodeInWorld.Ref;
 
     static MoveCompenent() => Foundation.SingletonManager.TrackStaticState(static () =>
         (speed, distance, startNode, endNode) = (DefaultSpeed, DefaultDistance, DefaultStartNode, DefaultEndNode));

@@ -9,11 +9,7 @@ namespace Orvel.Ui.Widgets;
 public sealed class MoveTextManager : Component
 {
     private static readonly WorldValue<bool> _firstInWorld = new(() => true);
-    private static bool first
-    {
-        get => _firstInWorld.Value;
-        set => _firstInWorld.Value = value;
-    }
+    private static ref bool first => ref _firstInWorld.Ref;
 
     static MoveTextManager() => SingletonManager.TrackStaticState(static () => first = true);
 

@@ -17,23 +17,11 @@ public sealed class NormalTipMessage : Component
     public const float LifeSeconds = 3f;
     private static readonly WorldValue<SceneObject?> _tipMessagePrfInWorld = new();
 
-    private static SceneObject? tipMessagePrf
-    {
-        get => _tipMessagePrfInWorld.Value;
-        set => _tipMessagePrfInWorld.Value = value;
-    }
+    private static ref SceneObject? tipMessagePrf => ref _tipMessagePrfInWorld.Ref;
     private static readonly WorldValue<SceneObject?> _tipMessageObjInWorld = new();
-    private static SceneObject? tipMessageObj
-    {
-        get => _tipMessageObjInWorld.Value;
-        set => _tipMessageObjInWorld.Value = value;
-    }
+    private static ref SceneObject? tipMessageObj => ref _tipMessageObjInWorld.Ref;
     private static readonly WorldValue<SceneObject?> _lastTipInWorld = new();
-    private static SceneObject? lastTip
-    {
-        get => _lastTipInWorld.Value;
-        set => _lastTipInWorld.Value = value;
-    }
+    private static ref SceneObject? lastTip => ref _lastTipInWorld.Ref;
 
     static NormalTipMessage() => SingletonManager.TrackStaticState(static () =>
     {

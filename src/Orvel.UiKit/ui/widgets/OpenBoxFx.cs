@@ -21,17 +21,9 @@ public sealed class OpenBoxFx : Component
     public delegate void ShowRewardPopup();
     private static readonly WorldValue<SceneObject?> _openBoxFxObjInWorld = new();
 
-    public static SceneObject? OpenBoxFxObj
-    {
-        get => _openBoxFxObjInWorld.Value;
-        set => _openBoxFxObjInWorld.Value = value;
-    }
+    public static ref SceneObject? OpenBoxFxObj => ref _openBoxFxObjInWorld.Ref;
     private static readonly WorldValue<ShowRewardPopup?> _fxShowRewardPopupInWorld = new();
-    public static ShowRewardPopup? fxShowRewardPopup
-    {
-        get => _fxShowRewardPopupInWorld.Value;
-        set => _fxShowRewardPopupInWorld.Value = value;
-    }
+    public static ref ShowRewardPopup? fxShowRewardPopup => ref _fxShowRewardPopupInWorld.Ref;
 
     static OpenBoxFx() => SingletonManager.TrackStaticState(static () =>
     {

@@ -17,17 +17,9 @@ public sealed class PokerScrollViewOut : ScrollRect
     public const float SwipeShareOfView = 0.25f;
     private static readonly WorldValue<float> _startTimeInWorld = new();
 
-    private static float startTime
-    {
-        get => _startTimeInWorld.Value;
-        set => _startTimeInWorld.Value = value;
-    }
+    private static ref float startTime => ref _startTimeInWorld.Ref;
     private static readonly WorldValue<float> _endTimeInWorld = new();
-    private static float endTime
-    {
-        get => _endTimeInWorld.Value;
-        set => _endTimeInWorld.Value = value;
-    }
+    private static ref float endTime => ref _endTimeInWorld.Ref;
 
     public Vector3 startPos;
     public Vector3 endPos;
@@ -205,23 +197,11 @@ public sealed class PokerScrollViewIn : ScrollRect, IPointerDownHandler, IPointe
     private static readonly WorldValue<List<int>> _touchesInWorld = new(() => []);
     private static List<int> touches => _touchesInWorld.Value;
     private static readonly WorldValue<int> _idInWorld = new(() => -1);
-    private static int id
-    {
-        get => _idInWorld.Value;
-        set => _idInWorld.Value = value;
-    }
+    private static ref int id => ref _idInWorld.Ref;
     private static readonly WorldValue<bool> _isDragInWorld = new();
-    private static bool isDrag
-    {
-        get => _isDragInWorld.Value;
-        set => _isDragInWorld.Value = value;
-    }
+    private static ref bool isDrag => ref _isDragInWorld.Ref;
     private static readonly WorldValue<bool> _isVerticalMoveInWorld = new();
-    private static bool isVerticalMove
-    {
-        get => _isVerticalMoveInWorld.Value;
-        set => _isVerticalMoveInWorld.Value = value;
-    }
+    private static ref bool isVerticalMove => ref _isVerticalMoveInWorld.Ref;
 
     private Vector2 _handed;
 
@@ -236,11 +216,7 @@ public sealed class PokerScrollViewIn : ScrollRect, IPointerDownHandler, IPointe
     private static readonly WorldValue<bool> _isHozonticalMoveInWorld = new();
 
     /// <summary>The current gesture pages the outer view; also the outer view's snap flag.</summary>
-    public static bool isHozonticalMove
-    {
-        get => _isHozonticalMoveInWorld.Value;
-        set => _isHozonticalMoveInWorld.Value = value;
-    }
+    public static ref bool isHozonticalMove => ref _isHozonticalMoveInWorld.Ref;
 
     /// <summary>The outer view that takes sideways gestures.</summary>
     public ScrollRect? parentScrollRect { get; private set; }

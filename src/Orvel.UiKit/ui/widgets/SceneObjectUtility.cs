@@ -18,11 +18,7 @@ public static partial class SceneObjectUtility
     public const string ThaiFontName = "NotoSerifThai-Regular";
     private static readonly WorldValue<Engine.Text.Font?> _thaiFontInWorld = new();
 
-    private static Engine.Text.Font? thaiFont
-    {
-        get => _thaiFontInWorld.Value;
-        set => _thaiFontInWorld.Value = value;
-    }
+    private static ref Engine.Text.Font? thaiFont => ref _thaiFontInWorld.Ref;
 
     static SceneObjectUtility() => SingletonManager.TrackStaticState(static () =>
     {
@@ -38,11 +34,7 @@ public static partial class SceneObjectUtility
     }
     private static readonly WorldValue<Action?> _loadImgComplatedInWorld = new();
 
-    public static Action? LoadImgComplated
-    {
-        get => _loadImgComplatedInWorld.Value;
-        set => _loadImgComplatedInWorld.Value = value;
-    }
+    public static ref Action? LoadImgComplated => ref _loadImgComplatedInWorld.Ref;
 
     public static bool IsThaiServer => ServerRouteManager.country == Country.THAI;
 

@@ -16,11 +16,7 @@ public static class TemplateLoader
     private static readonly WorldValue<Dictionary<(string, string), SceneObject>> _cacheInWorld = new(() => []);
     private static Dictionary<(string, string), SceneObject> Cache => _cacheInWorld.Value;
     private static readonly WorldValue<SceneObject?> _holderInWorld = new();
-    private static SceneObject? holder
-    {
-        get => _holderInWorld.Value;
-        set => _holderInWorld.Value = value;
-    }
+    private static ref SceneObject? holder => ref _holderInWorld.Ref;
 
     static TemplateLoader() => SingletonManager.TrackStaticState(static () =>
     {

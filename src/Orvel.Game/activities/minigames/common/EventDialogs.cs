@@ -31,11 +31,7 @@ public static class EventDialogs
     private static readonly WorldValue<IWorldCupTickets?> _worldCupInWorld = new();
 
     /// <summary>The football event's manager, once it has registered itself.</summary>
-    public static IWorldCupTickets? WorldCup
-    {
-        get => _worldCupInWorld.Value;
-        set => _worldCupInWorld.Value = value;
-    }
+    public static ref IWorldCupTickets? WorldCup => ref _worldCupInWorld.Ref;
 
     public static void RegisterPopups()
     {

@@ -30,11 +30,7 @@ public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>
     public const uint MaxFootballs = 99_999;
     private static readonly WorldValue<bool> _isValidInWorld = new();
 
-    private static bool isValid
-    {
-        get => _isValidInWorld.Value;
-        set => _isValidInWorld.Value = value;
-    }
+    private static ref bool isValid => ref _isValidInWorld.Ref;
 
     static WorldCup2018Manager() => SingletonManager.TrackStaticState(static () => isValid = false);
 

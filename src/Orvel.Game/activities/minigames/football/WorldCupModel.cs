@@ -23,11 +23,7 @@ public sealed class FootballStarAttribute
 {
     private static readonly WorldValue<uint> _maxValueInWorld = new();
     /// <summary>The largest target of the last configuration, shared by every star (the radar's full radius).</summary>
-    public static uint maxValue
-    {
-        get => _maxValueInWorld.Value;
-        set => _maxValueInWorld.Value = value;
-    }
+    public static ref uint maxValue => ref _maxValueInWorld.Ref;
 
     static FootballStarAttribute() => SingletonManager.TrackStaticState(static () => maxValue = 0);
 

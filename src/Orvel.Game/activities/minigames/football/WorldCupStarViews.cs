@@ -19,11 +19,7 @@ public sealed class WorldCupSelectStarView : Component
     public const string imgBundleName = "worldcup_stage1_title";
     private static readonly WorldValue<int> _chooseIdInWorld = new(() => 3);
 
-    private static int chooseId
-    {
-        get => _chooseIdInWorld.Value;
-        set => _chooseIdInWorld.Value = value;
-    }
+    private static ref int chooseId => ref _chooseIdInWorld.Ref;
 
     static WorldCupSelectStarView() => SingletonManager.TrackStaticState(static () => chooseId = 3);
 

@@ -86,11 +86,7 @@ public class ChessGame : Component
     private static readonly WorldValue<Func<int, int, int>> _randomInWorld = new(() => DefaultRandom);
 
     /// <summary>Where throws come from (lowest, one past the highest); a test may replace it.</summary>
-    public static Func<int, int, int> Random
-    {
-        get => _randomInWorld.Value;
-        set => _randomInWorld.Value = value;
-    }
+    public static ref Func<int, int, int> Random => ref _randomInWorld.Ref;
 
     private static int DefaultRandom(int min, int maxExclusive) => System.Random.Shared.Next(min, maxExclusive);
 

@@ -47,11 +47,7 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
     private static readonly WorldValue<long> _bigBonusAwardInWorld = new();
 
     /// <summary>The row bonus waiting for the big-bonus popup; 0 = none.</summary>
-    public static long bigBonusAward
-    {
-        get => _bigBonusAwardInWorld.Value;
-        set => _bigBonusAwardInWorld.Value = value;
-    }
+    public static ref long bigBonusAward => ref _bigBonusAwardInWorld.Ref;
 
     public event Action<int[], int, int, int>? ticketAmountChange;
     public event Action<List<(string Uid, string Money)>>? dynamicBroadcast;
@@ -138,11 +134,7 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
     private static readonly WorldValue<Func<string>> _sceneNameInWorld = new(() => CurrentScene);
 
     /// <summary>The scene the player is in; a test may replace it.</summary>
-    public static Func<string> SceneName
-    {
-        get => _sceneNameInWorld.Value;
-        set => _sceneNameInWorld.Value = value;
-    }
+    public static ref Func<string> SceneName => ref _sceneNameInWorld.Ref;
 
     private static string CurrentScene() => Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName ?? "" : "";
 

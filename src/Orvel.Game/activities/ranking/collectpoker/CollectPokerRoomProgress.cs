@@ -27,11 +27,7 @@ public sealed class CollectPokerRoomProgress : ProgressBehaviour, IProgressDispl
     private static readonly WorldValue<Func<uint>> _smallBlindInWorld = new(() => static () => RoomDataCenter.Instance.blind.smallBlind);
 
     /// <summary>The table's small blind; the room's data when not replaced.</summary>
-    public static Func<uint> SmallBlind
-    {
-        get => _smallBlindInWorld.Value;
-        set => _smallBlindInWorld.Value = value;
-    }
+    public static ref Func<uint> SmallBlind => ref _smallBlindInWorld.Ref;
 
     static CollectPokerRoomProgress() => SingletonManager.TrackStaticState(static () => SmallBlind = static () => RoomDataCenter.Instance.blind.smallBlind);
 

@@ -39,11 +39,7 @@ public sealed class ValentineDayManager : Singleton<ValentineDayManager>, IParse
     public ValentineDayAwardInfo? adwardInfo;
     public ValentineDayStateInfo? stateInfo;
     private static readonly WorldValue<bool> _isActivityValidInWorld = new();
-    public static bool isActivityValid
-    {
-        get => _isActivityValidInWorld.Value;
-        set => _isActivityValidInWorld.Value = value;
-    }
+    public static ref bool isActivityValid => ref _isActivityValidInWorld.Ref;
     public int ticketPercentage;
     public byte chooseBallID;
     public bool isFreshState = true;

@@ -71,11 +71,7 @@ public sealed class EasterManager : Singleton<EasterManager>
     public const uint ActivityEndNumber = 29;
     private static readonly WorldValue<uint> _activityBoxLevelInWorld = new();
 
-    public static uint activityBoxLevel
-    {
-        get => _activityBoxLevelInWorld.Value;
-        set => _activityBoxLevelInWorld.Value = value;
-    }
+    public static ref uint activityBoxLevel => ref _activityBoxLevelInWorld.Ref;
     public EasterActivityConfig? configInfo;
     public EasterActivityBoxInfo? boxInfo;
     public EasterAwardMessage? easterAwardMessage;

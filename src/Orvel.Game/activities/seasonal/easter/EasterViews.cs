@@ -12,11 +12,7 @@ namespace Orvel.Activities.Seasonal.Easter;
 public sealed class EasterBox : Component
 {
     private static readonly WorldValue<bool> _isClickInWorld = new();
-    public static bool isClick
-    {
-        get => _isClickInWorld.Value;
-        set => _isClickInWorld.Value = value;
-    }
+    public static ref bool isClick => ref _isClickInWorld.Ref;
 
     public BoxType boxType;
     public BoxStateType boxState = BoxStateType.Unknow;

@@ -25,25 +25,13 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
     public event Action<IntegralLotteryResult>? RefreshEvent;
     private static readonly WorldValue<bool> _isOpenInWorld = new(() => true);
 
-    public static bool isOpen
-    {
-        get => _isOpenInWorld.Value;
-        set => _isOpenInWorld.Value = value;
-    }
+    public static ref bool isOpen => ref _isOpenInWorld.Ref;
     private static readonly WorldValue<bool> _isShowInWorld = new();
 
-    public static bool isShow
-    {
-        get => _isShowInWorld.Value;
-        set => _isShowInWorld.Value = value;
-    }
+    public static ref bool isShow => ref _isShowInWorld.Ref;
     private static readonly WorldValue<bool> _isClearInWorld = new();
 
-    public static bool isClear
-    {
-        get => _isClearInWorld.Value;
-        set => _isClearInWorld.Value = value;
-    }
+    public static ref bool isClear => ref _isClearInWorld.Ref;
 
     /// <summary>A draw was asked for and its popup closed before the answer came: the answer is applied when it does.</summary>
     public bool applyOnArrival;

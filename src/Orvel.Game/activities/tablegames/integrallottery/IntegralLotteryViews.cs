@@ -106,11 +106,7 @@ public sealed class MoveSpeedsController : Component
     private static readonly WorldValue<Random> _digitsInWorld = new(() => Random.Shared);
 
     /// <summary>The starting digits' source; a seeded one in tests.</summary>
-    public static Random Digits
-    {
-        get => _digitsInWorld.Value;
-        set => _digitsInWorld.Value = value;
-    }
+    public static ref Random Digits => ref _digitsInWorld.Ref;
 
     protected override void Start()
     {

@@ -36,17 +36,9 @@ public sealed class PokerCrushManager : Singleton<PokerCrushManager>, IParseActi
 
     public bool isEnable = true, isBuyEnable = true;
     private static readonly WorldValue<bool> _isOpenInWorld = new();
-    public static bool isOpen
-    {
-        get => _isOpenInWorld.Value;
-        set => _isOpenInWorld.Value = value;
-    }
+    public static ref bool isOpen => ref _isOpenInWorld.Ref;
     private static readonly WorldValue<bool> _isCloseWelcomeInWorld = new();
-    public static bool isCloseWelcome
-    {
-        get => _isCloseWelcomeInWorld.Value;
-        set => _isCloseWelcomeInWorld.Value = value;
-    }
+    public static ref bool isCloseWelcome => ref _isCloseWelcomeInWorld.Ref;
 
     private uint ticket;
 

@@ -51,23 +51,11 @@ public sealed class PokerCrushView : Component
     public bool isClick, isShowReward;
     private static readonly WorldValue<int> _finishNumInWorld = new();
 
-    public static int finishNum
-    {
-        get => _finishNumInWorld.Value;
-        set => _finishNumInWorld.Value = value;
-    }
+    public static ref int finishNum => ref _finishNumInWorld.Ref;
     private static readonly WorldValue<bool> _isStartInitInWorld = new();
-    public static bool isStartInit
-    {
-        get => _isStartInitInWorld.Value;
-        set => _isStartInitInWorld.Value = value;
-    }
+    public static ref bool isStartInit => ref _isStartInitInWorld.Ref;
     private static readonly WorldValue<bool> _isFinishInitInWorld = new();
-    public static bool isFinishInit
-    {
-        get => _isFinishInitInWorld.Value;
-        set => _isFinishInitInWorld.Value = value;
-    }
+    public static ref bool isFinishInit => ref _isFinishInitInWorld.Ref;
 
     static PokerCrushView() => SingletonManager.TrackStaticState(static () => (finishNum, isStartInit, isFinishInit) = (0, false, false));
 
@@ -619,11 +607,7 @@ public sealed class PokerCrushBuyTicketView : BuyTicketViewBase
     private static readonly WorldValue<Vector3> _ticketPosInWorld = new();
 
     /// <summary>Where the count text was when the popup last closed; the page flies its "+ n" from there.</summary>
-    public static Vector3 ticketPos
-    {
-        get => _ticketPosInWorld.Value;
-        set => _ticketPosInWorld.Value = value;
-    }
+    public static ref Vector3 ticketPos => ref _ticketPosInWorld.Ref;
 
     static PokerCrushBuyTicketView() => SingletonManager.TrackStaticState(static () => ticketPos = Vector3.Zero);
 

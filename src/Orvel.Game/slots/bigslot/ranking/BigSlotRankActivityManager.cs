@@ -23,11 +23,7 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
     private static readonly WorldValue<bool> _isActivityGlobalEnableInWorld = new();
 
     /// <summary>The championship is on; set by every configuration, off until the first.</summary>
-    public static bool isActivityGlobalEnable
-    {
-        get => _isActivityGlobalEnableInWorld.Value;
-        set => _isActivityGlobalEnableInWorld.Value = value;
-    }
+    public static ref bool isActivityGlobalEnable => ref _isActivityGlobalEnableInWorld.Ref;
 
     static BigSlotRankActivityManager() => SingletonManager.TrackStaticState(static () => isActivityGlobalEnable = false);
 

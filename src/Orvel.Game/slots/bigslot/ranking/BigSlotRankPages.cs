@@ -65,11 +65,7 @@ public sealed class BigSlotRankEntryManager : Component
 public sealed class BigSlotOpenRankBtn : Component
 {
     private static readonly WorldValue<bool> _isFirstInWorld = new(() => true);
-    public static bool IsFirst
-    {
-        get => _isFirstInWorld.Value;
-        set => _isFirstInWorld.Value = value;
-    }
+    public static ref bool IsFirst => ref _isFirstInWorld.Ref;
 
     static BigSlotOpenRankBtn() => SingletonManager.TrackStaticState(static () => IsFirst = true);
 

@@ -240,11 +240,7 @@ public sealed class MoveGift : Component
     private static readonly WorldValue<Action<uint, uint>?> _showWornGiftInWorld = new();
 
     /// <summary>The avatars' gift display, set by the profile feature.</summary>
-    public static Action<uint, uint>? ShowWornGift
-    {
-        get => _showWornGiftInWorld.Value;
-        set => _showWornGiftInWorld.Value = value;
-    }
+    public static ref Action<uint, uint>? ShowWornGift => ref _showWornGiftInWorld.Ref;
 
     static MoveGift() => Foundation.SingletonManager.TrackStaticState(static () => ShowWornGift = null);
 

@@ -52,18 +52,10 @@ public sealed class WCPKDataHelp : Component
     private static readonly WorldValue<Func<float, float, float>> _randomRangeInWorld = new(() => DefaultRange);
 
     /// <summary>A float in [min, max) and an int in [min, max); the engine's random unless a test replaces them.</summary>
-    public static Func<float, float, float> RandomRange
-    {
-        get => _randomRangeInWorld.Value;
-        set => _randomRangeInWorld.Value = value;
-    }
+    public static ref Func<float, float, float> RandomRange => ref _randomRangeInWorld.Ref;
     private static readonly WorldValue<Func<int, int, int>> _randomIntInWorld = new(() => DefaultInt);
 
-    public static Func<int, int, int> RandomInt
-    {
-        get => _randomIntInWorld.Value;
-        set => _randomIntInWorld.Value = value;
-    }
+    public static ref Func<int, int, int> RandomInt => ref _randomIntInWorld.Ref;
 
     private static float DefaultRange(float min, float max) => min + (float)System.Random.Shared.NextDouble() * (max - min);
 

@@ -40,11 +40,7 @@ public sealed class WorldCupShootStage : Component
     private static readonly WorldValue<Func<int, int, int>> _randomInWorld = new(() => static (min, max) => System.Random.Shared.Next(min, max));
 
     /// <summary>An int in [min, max); the engine's random unless a test replaces it.</summary>
-    public static Func<int, int, int> Random
-    {
-        get => _randomInWorld.Value;
-        set => _randomInWorld.Value = value;
-    }
+    public static ref Func<int, int, int> Random => ref _randomInWorld.Ref;
 
     private Routine? _aimStep;
     private Routine? _answerLimit;

@@ -14,19 +14,11 @@ public static class WorldCupUtils
 {
     private static readonly WorldValue<SkeletonGraphic?> _shootEffectInWorld = new();
     /// <summary>The wall stage's kicker, made on first use; the stages forget it when they close.</summary>
-    public static SkeletonGraphic? shootEffect
-    {
-        get => _shootEffectInWorld.Value;
-        set => _shootEffectInWorld.Value = value;
-    }
+    public static ref SkeletonGraphic? shootEffect => ref _shootEffectInWorld.Ref;
     private static readonly WorldValue<Func<float, float, float>> _randomRangeInWorld = new(() => DefaultRange);
 
     /// <summary>A float in [min, max]; the engine's random unless a test replaces it.</summary>
-    public static Func<float, float, float> RandomRange
-    {
-        get => _randomRangeInWorld.Value;
-        set => _randomRangeInWorld.Value = value;
-    }
+    public static ref Func<float, float, float> RandomRange => ref _randomRangeInWorld.Ref;
 
     private static float DefaultRange(float min, float max) => min + (float)System.Random.Shared.NextDouble() * (max - min);
 
