@@ -1,3 +1,4 @@
+using Orvel.Engine.Core;
 using Orvel.Foundation;
 
 namespace Orvel.Core;
@@ -21,5 +22,6 @@ public static class FeedbackReplies
     static FeedbackReplies() => SingletonManager.TrackStaticState(static () => Current = None);
 
     /// <summary>The live feedback; none while the lobby is not started.</summary>
-    public static Func<IFeedbackReplies?> Current { get; set; } = None;
+    private static readonly WorldValue<Func<IFeedbackReplies?>> _currentInWorld = new(() => None);
+    public static ref Func<IFeedbackReplies?> Current => ref _currentInWorld.Ref;
 }

@@ -1,3 +1,4 @@
+using Orvel.Engine.Core;
 using Orvel.Foundation;
 
 namespace Orvel.Core;
@@ -18,8 +19,10 @@ public static class ShownScene
         Load = NoLoader;
     });
 
-    public static Func<string?> Source { get; set; } = None;
+    private static readonly WorldValue<Func<string?>> _sourceInWorld = new(() => None);
+    public static ref Func<string?> Source => ref _sourceInWorld.Ref;
 
     /// <summary>The plain change to a scene, which the login's scene loader hands over when the client starts it.</summary>
-    public static Action<string> Load { get; set; } = NoLoader;
+    private static readonly WorldValue<Action<string>> _loadInWorld = new(() => NoLoader);
+    public static ref Action<string> Load => ref _loadInWorld.Ref;
 }

@@ -20,7 +20,8 @@ public sealed class AddFriendManager : Singleton<AddFriendManager>
     private static readonly Func<SceneObject?> NoInbox = static () => null;
 
     /// <summary>The hall's inbox button, under which the envelope shows; the lobby hands it over when the client starts it.</summary>
-    public static Func<SceneObject?> HallInboxButton { get; set; } = NoInbox;
+    private static readonly WorldValue<Func<SceneObject?>> _hallInboxButtonInWorld = new(() => NoInbox);
+    public static ref Func<SceneObject?> HallInboxButton => ref _hallInboxButtonInWorld.Ref;
 
     static AddFriendManager() => SingletonManager.TrackStaticState(static () => HallInboxButton = NoInbox);
 

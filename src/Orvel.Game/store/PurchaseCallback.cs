@@ -21,8 +21,10 @@ public sealed class PurchaseCallback : Component, IStoreAnswers
 
     /// <summary>The push service's token, first (<see cref="GetGcmId"/>) and renewed (<see cref="UpdateFcmToken"/>); the
     /// pushes hand over where they go when the client starts them.</summary>
-    public static Action<string> PushTokenArrived { get; set; } = NoPushes;
-    public static Action<string> PushTokenRenewed { get; set; } = NoPushes;
+    private static readonly WorldValue<Action<string>> _pushTokenArrivedInWorld = new(() => NoPushes);
+    public static ref Action<string> PushTokenArrived => ref _pushTokenArrivedInWorld.Ref;
+    private static readonly WorldValue<Action<string>> _pushTokenRenewedInWorld = new(() => NoPushes);
+    public static ref Action<string> PushTokenRenewed => ref _pushTokenRenewedInWorld.Ref;
 
     static PurchaseCallback() => SingletonManager.TrackStaticState(static () =>
     {

@@ -127,7 +127,8 @@ public sealed class SendObjectsFriendsList : Component
     private static readonly Action<SceneObject> NoInvite = static _ => { };
 
     /// <summary>The invite button's press, which the friends feature hands over when the client starts it.</summary>
-    public static Action<SceneObject> InviteFriends { get; set; } = NoInvite;
+    private static readonly WorldValue<Action<SceneObject>> _inviteFriendsInWorld = new(() => NoInvite);
+    public static ref Action<SceneObject> InviteFriends => ref _inviteFriendsInWorld.Ref;
 
     static SendObjectsFriendsList() => SingletonManager.TrackStaticState(static () => InviteFriends = NoInvite);
 

@@ -36,7 +36,8 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
 
     /// <summary>The player's tournament place was told (the tournament's kind, the award); the lobby's rating hands over
     /// what follows when the client starts it.</summary>
-    public static Action<int, long> Ranked { get; set; } = NotRanked;
+    private static readonly WorldValue<Action<int, long>> _rankedInWorld = new(() => NotRanked);
+    public static ref Action<int, long> Ranked => ref _rankedInWorld.Ref;
 
     static ChampionshipManager() => SingletonManager.TrackStaticState(static () => Ranked = NotRanked);
 

@@ -35,7 +35,7 @@ internal static class HookAudit
         {
             foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
             {
-                if (!property.CanWrite || property.SetMethod?.IsPublic != true || !typeof(Delegate).IsAssignableFrom(property.PropertyType)) continue;
+                if (!PubliclySettable(property) || !typeof(Delegate).IsAssignableFrom(ValueType(property))) continue;
                 if (property.GetValue(null) is Delegate d && d.GetInvocationList().All(x => DoesNothing(x.Method)))
                     yield return $"{type.Name}.{property.Name}";
             }
@@ -63,19 +63,25 @@ internal static class HookAudit
             var wired = instance!.GetType().GetMethod(method.Name, BindingFlags.Public | BindingFlags.Instance, method.GetParameters().Select(p => p.ParameterType).ToArray())!;
             if (wired.DeclaringType == type && DoesNothing(method)) yield return $"{type.Name}.{MemberName(method)}";
         }
-        foreach (var property in type.GetProperties(Declared).Where(p => p.CanWrite && p.GetIndexParameters().Length == 0))
+        foreach (var property in type.GetProperties(Declared).Where(p => (p.CanWrite || p.PropertyType.IsByRef) && p.GetIndexParameters().Length == 0))
         {
             var target = property.GetMethod!.IsStatic ? null : instance;
-            if (typeof(Delegate).IsAssignableFrom(property.PropertyType))
+            if (typeof(Delegate).IsAssignableFrom(ValueType(property)))
             {
                 if (property.GetValue(target) is not Delegate d || d.GetInvocationList().All(x => DoesNothing(x.Method)))
                     yield return $"{type.Name}.{property.Name}";
             }
-            else if (type == typeof(AmfBindings) && property.PropertyType.IsInterface
+            else if (type == typeof(AmfBindings) && ValueType(property).IsInterface
                 && ReferenceEquals(property.GetValue(null), AmfBindings.Standalone))
                 yield return $"{type.Name}.{property.Name}";
         }
     }
+
+    // A world's share of a former static is a property returning a reference: it is set through that reference.
+    private static Type ValueType(PropertyInfo p) => p.PropertyType.IsByRef ? p.PropertyType.GetElementType()! : p.PropertyType;
+
+    private static bool PubliclySettable(PropertyInfo p) =>
+        p.PropertyType.IsByRef ? p.GetMethod?.IsPublic == true : p.CanWrite && p.SetMethod?.IsPublic == true;
 
     private static bool IsEventAccessor(MethodInfo m) => m.IsSpecialName && (m.Name.StartsWith("add_") || m.Name.StartsWith("remove_"));
 

@@ -23,7 +23,8 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
 
     /// <summary>A turn of the wheel won (the prize's kind, its amount); the lobby's rating hands over what follows when
     /// the client starts it.</summary>
-    public static Action<int, long> Won { get; set; } = NoWin;
+    private static readonly WorldValue<Action<int, long>> _wonInWorld = new(() => NoWin);
+    public static ref Action<int, long> Won => ref _wonInWorld.Ref;
 
     static LuckyWheelManager() => SingletonManager.TrackStaticState(static () => Won = NoWin);
 

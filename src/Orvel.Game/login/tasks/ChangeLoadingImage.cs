@@ -10,7 +10,8 @@ public sealed class ChangeLoadingImage : Component
     private static readonly Func<bool> NoSeason = static () => false;
 
     /// <summary>Whether the seasonal picture is due; the activities hand it over when the client starts them.</summary>
-    public static Func<bool> SeasonalPicture { get; set; } = NoSeason;
+    private static readonly WorldValue<Func<bool>> _seasonalPictureInWorld = new(() => NoSeason);
+    public static ref Func<bool> SeasonalPicture => ref _seasonalPictureInWorld.Ref;
 
     static ChangeLoadingImage() => SingletonManager.TrackStaticState(static () => SeasonalPicture = NoSeason);
 
