@@ -16,8 +16,6 @@ public sealed class ClientTableNeighbours : TableNeighbours
     public override void EnterChampionship() => ChampionshipManager.Instance.EnterChampionship();
     public override void ShowSlotView() => Orvel.Slots.Tableslot.SlotManager.Instance.ShowSlotView();
     public override void IntegralLotteryOpenView() => Orvel.Activities.Tablegames.Integrallottery.IntegralLotteryManager.Instance.OpenView();
-    public override void ShowSettingView() => Orvel.Lobby.Setting.ShowSettingView();
-    public override void KeepRoomListScroll() => Orvel.Lobby.Roomlist.RoomListManager.Instance.isNeedResetToPreScrollValue = false;
 }
 
 /// <summary>The table views' hooks as the client sets them.</summary>
@@ -28,7 +26,6 @@ public sealed class ClientTableViewNeighbours : TableViewNeighbours
     public override void ClickGuessCardsBtn() => Orvel.Activities.Tablegames.Guesscards.GuessCardsManager.Instance.ClickGuessCardsBtn();
 
     // The seat the player sits at invites his online friends, as the "others" menu's invite entry does.
-    public override void RequestAddFriend(uint myUserId, uint otherUserId) => Orvel.Social.FriendManager.Instance.RequestAddFriend(myUserId, otherUserId);
 
     public override void ShowInviteView() => Orvel.Table.Extras.InviteFriendManager.Instance.ShowInviteFriends(Orvel.Config.OpenInviteType.OnlineFriend);
 }

@@ -96,6 +96,6 @@ public sealed class AutoRaiseEndTip : Component
     public void OpenSetting()
     {
         Close();
-        TableContext.Instance.Neighbours.ShowSettingView();
+        Lobby.Setting.ShowSettingView();
     }
 }

@@ -52,12 +52,6 @@ public class TableNeighbours
     public virtual void UnloadPlayerEffectAssets() => Extras.EffectManager.Instance.UnloadAssetBundle_PlayerEffect();
     public virtual void IntegralLotteryOpenView() { }
 
-    // ---- the lobby ----
-    /// <summary>Opens the settings dialog, which the table's menus offer.</summary>
-    public virtual void ShowSettingView() { }
-    /// <summary>A game began: the room list does not return to its last scroll position.</summary>
-    public virtual void KeepRoomListScroll() { }
-
     // ---- reports ----
     public virtual void LogPlayRoundEvent() { }
 

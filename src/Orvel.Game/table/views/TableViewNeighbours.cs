@@ -38,8 +38,6 @@ public class TableViewNeighbours
 
     // ---- gifts, profiles, friends ----
     public virtual void ShowInviteView() { }
-    /// <summary>Asks the player at the other seat to be a friend.</summary>
-    public virtual void RequestAddFriend(uint myUserId, uint otherUserId) { }
     public virtual void ShowBuyJackpotButton(bool show) => Extras.JackpotManager.Instance.buyJackpotBtn?.ShowBuyJackpotButton(show);
 
     // ---- the guess-cards entry of the "others" menu ----

@@ -251,7 +251,6 @@ public sealed class TableSettingsEntryTests : IDisposable
         _rig.Client.ExpectLog(LogLevel.Warning, "Popup is null:BackList(Clone)"); // the menu here is no popup
         Orvel.Ui.Popups.PopupEnvironment.CurrentSceneSource = () => "Room";
         StatisticsManager.CurrentScene = () => "Room";
-        TableContext.Instance.Neighbours = new Orvel.Startup.ClientTableNeighbours(); // the client's: the table opens the lobby's settings
         PopupsManager.Instance!.Init();
         RoomViewTemplates.Register();
         var menu = SceneObject.Instantiate(Orvel.Ui.Widgets.TemplateLoader.GetTemplate(TopLayerButtons.BackListAsset, TopLayerButtons.BackListBundle)!);

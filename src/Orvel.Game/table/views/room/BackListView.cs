@@ -85,7 +85,7 @@ public sealed class BackListView : Component
     public void TouchSetting()
     {
         RemoveBackList();
-        TableContext.Instance.Neighbours.ShowSettingView();
+        Lobby.Setting.ShowSettingView();
     }
 
     public static bool IsSwitchCountLimit() => IsSwitchCountLimit(RoomManager.Instance.switchTableTimes, ApplicationManager.GetTimeStamp());
