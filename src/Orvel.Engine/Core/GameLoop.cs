@@ -18,7 +18,7 @@ public sealed class GameLoop
     public long DrawnArea { get; private set; }
 
     /// <summary>The box around the regions the last frame drew; null when it drew the whole canvas or nothing.</summary>
-    public Rect? LastFrameRegion { get; private set; }
+    public Rect? LastFrameRegion => _regions.Bounds;
 
     /// <summary>The regions the last frame drew, one pass each; none when it drew the whole canvas or nothing.</summary>
     public IReadOnlyList<Rect> LastFrameRegions => _regions;
@@ -30,7 +30,7 @@ public sealed class GameLoop
     public int DrawingPass { get; private set; }
 
     /// <summary>Whether the pass now drawing is the frame's last.</summary>
-    public bool DrawingLastPass { get; private set; }
+    public bool DrawingLastPass => DrawingPass >= _regions.Count - 1;
 
     private readonly CanvasRegions _measured = new();
     private readonly CanvasRegions _regions = new();
@@ -111,7 +111,6 @@ public sealed class GameLoop
             if (_regions.Count == 0) e.ClearRedraw();
         }
         LastFrameDrew = whole || _regions.Count > 0;
-        LastFrameRegion = _regions.Bounds;
         if (LastFrameDrew)
         {
             e.ClearRedraw();
@@ -119,14 +118,14 @@ public sealed class GameLoop
             DrawnArea += _regions.Count > 0 ? (long)_regions.Area : (long)e.Render.CanvasWidth * e.Render.CanvasHeight;
             if (_regions.Count == 0)
             {
-                (DrawingPass, DrawingLastPass) = (0, true);
+                DrawingPass = 0;
                 Phase("draw", e, static x => x.Render.BeginFrame(Color.Black));
                 DrawSystems(e);
             }
             // Regions apart draw one after another in the same frame, each under its own scissor.
             for (var i = 0; i < _regions.Count; i++)
             {
-                (DrawingPass, DrawingLastPass, DrawingRegion) = (i, i == _regions.Count - 1, _regions[i]);
+                (DrawingPass, DrawingRegion) = (i, _regions[i]);
                 if (i == 0) Phase("draw", (e, only: _regions[i]), static x => x.e.Render.BeginRegion(Color.Black, x.only));
                 else Phase("draw", (e, only: _regions[i]), static x => x.e.Render.NextRegion(Color.Black, x.only));
                 DrawSystems(e);
