@@ -22,11 +22,15 @@ public sealed class FolderGraph
 {
     private sealed record TypeDecl(string Namespace, string Name, string Folder);
 
-    private FolderGraph(IReadOnlyList<string> folders, IReadOnlyList<FolderEdge> edges)
+    private FolderGraph(IReadOnlyList<string> folders, IReadOnlyList<FolderEdge> edges, IReadOnlyList<FolderEdge> uses)
     {
         Folders = folders;
         Edges = edges;
+        Uses = uses;
     }
+
+    /// <summary>Every file and type behind every edge, in order of edge, file and type.</summary>
+    public IReadOnlyList<FolderEdge> Uses { get; }
 
     /// <summary>The project's top folders, in order of name.</summary>
     public IReadOnlyList<string> Folders { get; }
@@ -67,11 +71,13 @@ public sealed class FolderGraph
         }
 
         var edges = new SortedDictionary<string, FolderEdge>(StringComparer.Ordinal);
+        var uses = new HashSet<FolderEdge>();
         void Add(string from, TypeDecl to, string file)
         {
             if (from == to.Folder) return;
             var edge = new FolderEdge(from, to.Folder, file, to.Name);
             edges.TryAdd(edge.Name, edge);
+            uses.Add(edge);
         }
 
         foreach (var (file, folder, root) in files)
@@ -111,7 +117,8 @@ public sealed class FolderGraph
         }
 
         var folders = files.Select(f => f.Folder).Distinct().Order(StringComparer.Ordinal).ToList();
-        return new FolderGraph(folders, [.. edges.Values]);
+        var ordered = uses.OrderBy(u => u.Name, StringComparer.Ordinal).ThenBy(u => u.File, StringComparer.Ordinal).ThenBy(u => u.TypeName, StringComparer.Ordinal);
+        return new FolderGraph(folders, [.. edges.Values], [.. ordered]);
     }
 
     /// <summary>The largest set of folders that all reach each other.</summary>

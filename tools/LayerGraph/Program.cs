@@ -15,6 +15,14 @@ if (args is ["--folders", var projectFolder])
     return;
 }
 
+// "--uses DIR FROM TO": every file and type behind the edge FROM -> TO between DIR's top folders.
+if (args is ["--uses", var usesFolder, var usesFrom, var usesTo])
+{
+    foreach (var use in Orvel.LayerGraph.FolderGraph.Read(usesFolder).Uses.Where(u => u.From == usesFrom && u.To == usesTo))
+        Console.WriteLine($"{use.File}: {use.TypeName}");
+    return;
+}
+
 // "--figures DIR...": how much each folder reaches for shared state (Instance, singletons, statics).
 if (args is ["--figures", .. var figureFolders])
 {
