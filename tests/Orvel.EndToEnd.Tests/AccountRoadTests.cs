@@ -2,7 +2,7 @@ using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby.Hall;
-using Orvel.Profile;
+using Orvel.Profile.Person;
 using Orvel.Social;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;

@@ -2,7 +2,9 @@ using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
-using Orvel.Profile;
+using Orvel.Profile.Gifts;
+using Orvel.Profile.Person;
+using Orvel.Profile.Safebox;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
@@ -94,7 +96,7 @@ public sealed class ProfileRoadTests
         {
             access.ChipsAmountInput!.Text = typed;
             road.Click(button.SceneObject);
-            road.WaitUntil(() => !access.isClickGetOrSave && Orvel.Profile.BankStatus.Instance.GameMoney == (ulong)inBox, "the move answered", 10);
+            road.WaitUntil(() => !access.isClickGetOrSave && Orvel.Profile.Safebox.BankStatus.Instance.GameMoney == (ulong)inBox, "the move answered", 10);
             var me = LocalPlayer.Instance.UserId;
             Assert.Equal(inBox, books.SafeboxChips(me));
             Assert.Equal((long)LocalPlayer.Instance.GameChips, books.AccountOf(me).Chips);

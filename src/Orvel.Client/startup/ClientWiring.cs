@@ -5,6 +5,7 @@ using Orvel.Login.Accounts;
 using Orvel.Login.Errors;
 using Orvel.Login.Tasks;
 using Orvel.Profile;
+using Orvel.Profile.Person;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Session;

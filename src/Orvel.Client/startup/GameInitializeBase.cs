@@ -17,6 +17,8 @@ using Orvel.Login.Auth;
 using Orvel.Login.Player;
 using Orvel.Net.Amf;
 using Orvel.Profile;
+using Orvel.Profile.Coupon;
+using Orvel.Profile.Package;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Slots.Bigslot.Ranking;

@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Profile.Level;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;

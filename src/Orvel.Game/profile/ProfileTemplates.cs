@@ -7,6 +7,10 @@ using Orvel.Engine.Ui;
 using Text = Orvel.Engine.Ui.Text;
 using Orvel.Foundation;
 using Orvel.Lobby.Hall;
+using Orvel.Profile.Gifts;
+using Orvel.Profile.Package;
+using Orvel.Profile.Person;
+using Orvel.Profile.Safebox;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 using Orvel.Core;
@@ -244,9 +248,9 @@ public static class ProfileTemplates
         else
         {
             root.AddComponent<ChangePhotoTourist>();
-            NamedButton(root, Profile.ChangePhotoTourist.FromCameraPath, "ChangeTouristCamaraBtnTxt", 0, y, 520, "", true);
-            NamedButton(root, Profile.ChangePhotoTourist.FromGalleryPath, "ChangeTouristGalleryBtnTxt", 0, y - 110, 520, "", true);
-            NamedButton(root, Profile.ChangePhotoTourist.CancelPath, "ChangeTouristCancelBtnTxt", 0, -h / 2 + 76, 320, "", false);
+            NamedButton(root, Person.ChangePhotoTourist.FromCameraPath, "ChangeTouristCamaraBtnTxt", 0, y, 520, "", true);
+            NamedButton(root, Person.ChangePhotoTourist.FromGalleryPath, "ChangeTouristGalleryBtnTxt", 0, y - 110, 520, "", true);
+            NamedButton(root, Person.ChangePhotoTourist.CancelPath, "ChangeTouristCancelBtnTxt", 0, -h / 2 + 76, 320, "", false);
         }
         return root;
     }

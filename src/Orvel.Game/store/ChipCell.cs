@@ -5,7 +5,8 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Platform;
-using Orvel.Profile;
+using Orvel.Profile.Coupon;
+using Orvel.Profile.Package;
 using Orvel.Ui;
 using Text = Orvel.Engine.Ui.Text;
 

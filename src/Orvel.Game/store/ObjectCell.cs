@@ -5,7 +5,7 @@ using Orvel.Config.Catalogue;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Profile;
+using Orvel.Profile.Package;
 using Orvel.Store.Vip;
 using Orvel.Ui;
 using Orvel.Ui.Popups;

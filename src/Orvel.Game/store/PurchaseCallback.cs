@@ -2,7 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Platform;
-using Orvel.Profile;
+using Orvel.Profile.Coupon;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;

@@ -5,7 +5,7 @@ using Orvel.Engine.Text;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Profile;
+using Orvel.Profile.Package;
 using Orvel.Store.FirstRechargeOffer;
 using Orvel.Ui;
 using Orvel.Ui.Popups;

@@ -4,7 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Profile;
+using Orvel.Profile.Coupon;
 using Orvel.Store.Vip;
 using Orvel.Ui;
 using Orvel.Ui.Popups;

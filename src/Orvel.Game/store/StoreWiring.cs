@@ -2,7 +2,7 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Platform;
-using Orvel.Profile;
+using Orvel.Profile.Coupon;
 using Orvel.Store.FlashSale;
 using Orvel.Table.Buyin;
 using Orvel.Table.Views.Room;

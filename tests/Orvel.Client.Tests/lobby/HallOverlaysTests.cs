@@ -5,6 +5,7 @@ using Orvel.Lobby.Hall;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Profile;
+using Orvel.Profile.Level;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;

@@ -3,6 +3,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Profile;
+using Orvel.Profile.Level;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Table;

@@ -1,6 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Profile;
+using Orvel.Profile.Package;
+using Orvel.Profile.Person;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 

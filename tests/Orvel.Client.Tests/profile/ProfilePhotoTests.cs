@@ -2,6 +2,7 @@ using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Login.Player;
 using Orvel.Profile;
+using Orvel.Profile.Person;
 using Orvel.Tests.Foundation;
 using Orvel.Ui.Popups;
 using Orvel.Session.Player;

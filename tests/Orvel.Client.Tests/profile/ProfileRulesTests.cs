@@ -2,7 +2,9 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Profile;
+using Orvel.Profile.Gifts;
+using Orvel.Profile.Package;
+using Orvel.Profile.Person;
 
 namespace Orvel.Tests.Profile;
 

@@ -3,6 +3,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf.Cache;
 using Orvel.Profile;
+using Orvel.Profile.Person;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;

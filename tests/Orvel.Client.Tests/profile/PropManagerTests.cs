@@ -1,6 +1,7 @@
 using Orvel.Config.Catalogue;
 using Orvel.Model;
-using Orvel.Profile;
+using Orvel.Profile.Gifts;
+using Orvel.Profile.Package;
 using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;
 using LocalPlayer = Orvel.Session.Player.Player;

@@ -1,7 +1,8 @@
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Profile;
+using Orvel.Profile.Package;
+using Orvel.Profile.Safebox;
 using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;
 using Orvel.Wire.Socket;

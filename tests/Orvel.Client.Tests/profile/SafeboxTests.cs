@@ -1,7 +1,8 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Profile;
+using Orvel.Profile.Person;
+using Orvel.Profile.Safebox;
 using Orvel.Tests.Table;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;

@@ -4,6 +4,10 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf.Cache;
 using Orvel.Profile;
+using Orvel.Profile.Gifts;
+using Orvel.Profile.Package;
+using Orvel.Profile.Person;
+using Orvel.Profile.Safebox;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;
 

@@ -3,7 +3,6 @@ using Orvel.Config;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Login.Http;
-using Orvel.Profile;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;
 

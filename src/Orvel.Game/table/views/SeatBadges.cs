@@ -85,7 +85,7 @@ public sealed class GiftButton : Component
 
     public void ShowGiftView()
     {
-        if (TableContext.Instance.Player.IsSitdown) Orvel.Profile.GiftManager.ShowGiftView(userId);
+        if (TableContext.Instance.Player.IsSitdown) Orvel.Profile.Gifts.GiftManager.ShowGiftView(userId);
         else BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("gift_toast"));
     }
 
@@ -94,7 +94,7 @@ public sealed class GiftButton : Component
     {
         giftId = id;
         if (gIcon == null) return;
-        var icon = gIcon.SceneObject.GetComponent<Orvel.Profile.GiftIcon>() ?? gIcon.SceneObject.AddComponent<Orvel.Profile.GiftIcon>();
+        var icon = gIcon.SceneObject.GetComponent<Orvel.Profile.Gifts.GiftIcon>() ?? gIcon.SceneObject.AddComponent<Orvel.Profile.Gifts.GiftIcon>();
         icon.loadIconCallback = () => gIcon.SceneObject.SetActive(true);
         // The slot keeps its own size: the picture is fitted into it.
         icon.LoadGiftIcon((int)id, false);

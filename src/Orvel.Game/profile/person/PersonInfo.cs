@@ -8,13 +8,14 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
+using Orvel.Profile.Safebox;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Person;
 
 /// <summary>The own profile popup: balances, name, id, gender, avatar, level, statistics and the safebox entry; its
 /// buttons rename, switch the gender, change the photo and open the safebox.</summary>

@@ -8,7 +8,7 @@ using Text = Orvel.Engine.Ui.Text;
 using Orvel.Foundation;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Package;
 
 /// <summary>The code-built templates of the bag: the dialog, a category row and an item cell.</summary>
 public static class PackageTemplates

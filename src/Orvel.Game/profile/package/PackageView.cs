@@ -4,13 +4,14 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
+using Orvel.Profile.Person;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Package;
 
 /// <summary>Opens and closes the bag; the table's auto-close steps it aside during the player's turn.</summary>
 public sealed class PackageManager : Singleton<PackageManager>

@@ -7,7 +7,7 @@ using Orvel.Lobby.Hall;
 using static Orvel.Ui.Widgets.UiKit;
 using Orvel.Core;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Level;
 
 /// <summary>The code-built template of the level-up popup: a gold badge with the level, the award pills and the OK button.</summary>
 public static class LevelUpTemplate

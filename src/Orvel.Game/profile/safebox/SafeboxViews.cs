@@ -5,12 +5,13 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
+using Orvel.Profile.Person;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Safebox;
 
 /// <summary>The safebox dialogs' show functions and the checks they share.</summary>
 public static class SafeboxViews

@@ -3,7 +3,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Coupon;
 
 /// <summary>The recharge coupons the player holds, for the shop's chip packs to show their bonus.</summary>
 /// <remarks>Main thread; the decoder builds a new record on the receive thread. The list is the server's: the client

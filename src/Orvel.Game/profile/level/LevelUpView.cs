@@ -7,7 +7,7 @@ using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Level;
 
 /// <summary>The level-up popup: the new level and the award, chips alone or chips and coins.</summary>
 /// <remarks>When it goes it announces the next level's award and, from level 3 on, may offer the account binding.</remarks>

@@ -5,12 +5,13 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
+using Orvel.Profile.Person;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Safebox;
 
 /// <summary>The older safebox panels' amounts in units of 10,000: the player types the ten-thousands and a fixed
 /// label after the field shows the other digits.</summary>

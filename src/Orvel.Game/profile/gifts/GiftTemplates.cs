@@ -8,7 +8,7 @@ using Text = Orvel.Engine.Ui.Text;
 using Orvel.Foundation;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Gifts;
 
 /// <summary>The code-built templates of the gift dialog, its cell and its validity tip.</summary>
 public static class GiftTemplates

@@ -4,7 +4,7 @@ using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Safebox;
 
 /// <summary>The chip safebox as the client knows it: owned or not, the boxed chips, the last open result, the
 /// password digest of the last open attempt and the move under way.</summary>

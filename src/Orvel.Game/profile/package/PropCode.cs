@@ -3,7 +3,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Package;
 
 /// <summary>The props requests: backpack, activation, purchase, wearing a gift and the auto-wear flag.</summary>
 public static class PropCode
@@ -46,28 +46,5 @@ public static class PropCode
         var body = new ByteBuffer(1);
         body.WriteByte((byte)flag);
         return SocketCode.BuildPacket(SocketCode.C2S_SET_PLAYER_PROP_WEAR_FLAG, body);
-    }
-}
-
-/// <summary>4242, empty; answered by 16628.</summary>
-public static class RechargeCouponCode
-{
-    public static Packet RequestRechargeCoupon() => SocketCode.BuildPacket(SocketCode.CLIENT_COMMAND_PLAYER_RECHARGE_COUPON_DATA_REQ);
-}
-
-/// <summary>4186, a safebox move: u8 type, u8 flag, i64 amount, i16 password length, the password bytes.</summary>
-public static class SaveGetChipsCode
-{
-    public static Packet RequestSaveGetChips(BankStatus status)
-    {
-        var password = status.PassWord ?? "";
-        var bytes = System.Text.Encoding.UTF8.GetBytes(password);
-        var body = new ByteBuffer(12 + bytes.Length);
-        body.WriteByte(status.Type);
-        body.WriteByte(status.Flag);
-        body.WriteLong((long)status.AmountChips);
-        body.WriteShort((short)password.Length);
-        body.WriteBytes(bytes);
-        return SocketCode.BuildPacket(SocketCode.C2S_REQUESTUSERBANK, body);
     }
 }

@@ -11,7 +11,7 @@ using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Package;
 
 /// <summary>What a drawn prop shows: its name, validity text, use caption and whether the use button works.</summary>
 public sealed record PropLine(string Name, string Valid, string? Use, bool UseClickable, bool UseShown, string? Sprite, ObjectType? IconType, uint IconId, int Category);

@@ -4,6 +4,9 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Login.Player;
 using Orvel.Net.Amf;
+using Orvel.Profile.Gifts;
+using Orvel.Profile.Package;
+using Orvel.Profile.Safebox;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -11,7 +14,7 @@ using Orvel.Session.Player;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Person;
 
 /// <summary>What the rename button does, from the login kind, the custom-name flag and the 15-day rule.</summary>
 public enum RenameStep
@@ -431,27 +434,4 @@ public sealed class SureChangeNamePopupInfo : PopupInfo
     public InputField? PersonNameInput;
     public Text? PersonNameTv;
     public string PersonNameInputTxt = "";
-}
-
-/// <summary>What the user-service answers hand to the profile: upload progress, the name upload, and the safebox.</summary>
-public sealed class ProfileAmfReceiver : IAmfProfileReceiver
-{
-    public void PicUpLoad(PicUpLoadType type)
-    {
-        PersonInfoManager.Instance.RaisePicUpLoad(type);
-        HallNews.RaisePicUpLoad(type);
-    }
-
-    public void NameUpLoadSuccess() => PersonInfoManager.Instance.RaiseNameUpLoadSuccess();
-
-    public bool isNameRefreshSuccess
-    {
-        get => PersonInfoManager.Instance.isNameRefreshSuccess;
-        set => PersonInfoManager.Instance.isNameRefreshSuccess = value;
-    }
-
-    public byte HasBank { get => BankStatus.Instance.HasBank; set => BankStatus.Instance.HasBank = value; }
-    public int ReturnNo { get => BankStatus.Instance.ReturnNo; set => BankStatus.Instance.ReturnNo = value; }
-    public ulong GameMoney { get => BankStatus.Instance.GameMoney; set => BankStatus.Instance.GameMoney = value; }
-    public ulong GameGold { get => BankStatus.Instance.GameGold; set => BankStatus.Instance.GameGold = value; }
 }

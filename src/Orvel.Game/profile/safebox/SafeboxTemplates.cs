@@ -8,7 +8,7 @@ using Orvel.Foundation;
 using static Orvel.Ui.Widgets.UiKit;
 using Text = Orvel.Engine.Ui.Text;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Safebox;
 
 /// <summary>The code-built templates of the safebox's password, move and help dialogs.</summary>
 public static class SafeboxTemplates

@@ -10,7 +10,7 @@ using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Person;
 
 /// <summary>Popup 80: keep the typed name (and type a new one) or go back to the social-network name.</summary>
 public sealed class SelectNickName : PopupViewBasic

@@ -3,13 +3,14 @@ using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
+using Orvel.Profile.Package;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Engine.Core;
 using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Gifts;
 
 /// <summary>The avatar gifts: the catalogue's shop tabs and selection, the player the gift dialog is about, the
 /// player's auto-wear flag, and the purchase rules.</summary>

@@ -9,11 +9,13 @@ using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
+using Orvel.Profile.Package;
+using Orvel.Profile.Person;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Gifts;
 
 /// <summary>A gift's picture on an image: every load replaces the shown one, and an answer for an older gift is dropped.</summary>
 public sealed class GiftIcon : Component

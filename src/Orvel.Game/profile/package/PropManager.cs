@@ -3,9 +3,11 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Profile.Gifts;
+using Orvel.Profile.Safebox;
 using Orvel.Table.Core;
 
-namespace Orvel.Profile;
+namespace Orvel.Profile.Package;
 
 /// <summary>The backpack the server sent last, the last purchase result, and the table's gift messages.</summary>
 /// <remarks>
