@@ -3,7 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby.Hall;
 using Orvel.Profile.Person;
-using Orvel.Social;
+using Orvel.Social.Push;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;
 

@@ -4,7 +4,6 @@ using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
 using Orvel.Lobby.Settings;
 using Orvel.Login.Auth;
-using Orvel.Social;
 using Orvel.Store;
 using Orvel.Ui.Popups;
 

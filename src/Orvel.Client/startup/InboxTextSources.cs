@@ -1,6 +1,5 @@
 using Orvel.Config;
 using Orvel.Net.Amf;
-using Orvel.Social;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Startup;

@@ -7,7 +7,9 @@ using Orvel.Profile;
 using Orvel.Profile.Package;
 using Orvel.Profile.Person;
 using Orvel.Profile.Safebox;
-using Orvel.Social;
+using Orvel.Social.Friends;
+using Orvel.Social.Inbox;
+using Orvel.Social.WorldRanking;
 using Orvel.Store;
 using Orvel.Ui.Popups;
 

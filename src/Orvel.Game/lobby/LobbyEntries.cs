@@ -22,7 +22,7 @@ public static class LobbyEntries
         Roomlist.RoomListCell.IsRoomParticipateInActivity = static room =>
             Activities.Tablegames.Millionshock.MillionShockManager.Instance.IsRoomParticipateInActivity(room);
         FeedbackReplies.Current = static () => Feedback.FeedbackManage.Instance;
-        Social.AddFriendManager.HallInboxButton = static () =>
+        Social.Friends.AddFriendManager.HallInboxButton = static () =>
             GameEngine.Current.Scenes.FindComponent<Hall.HallView>()?.MsgButton?.SceneObject;
     }
 }

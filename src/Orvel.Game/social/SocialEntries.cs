@@ -1,4 +1,7 @@
 using Orvel.Core;
+using Orvel.Social.Friends;
+using Orvel.Social.Inbox;
+using Orvel.Social.Push;
 
 namespace Orvel.Social;
 

@@ -121,8 +121,8 @@ public sealed class HallDeadEndsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("friends", Orvel.Social.MyFriendsManager.FriendsAssetName)]
-    [InlineData("inbox", Orvel.Social.MessageManager.messageAssetName)]
+    [InlineData("friends", Orvel.Social.Friends.MyFriendsManager.FriendsAssetName)]
+    [InlineData("inbox", Orvel.Social.Inbox.MessageManager.messageAssetName)]
     public void The_friends_and_inbox_buttons_open_their_windows(string entry, string window)
     {
         // The windows fetch nothing here: this hall has no servers.

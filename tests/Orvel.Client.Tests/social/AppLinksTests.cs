@@ -1,7 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
-using Orvel.Social;
+using Orvel.Social.Push;
 using Orvel.Tests.Login.Auth;
 
 namespace Orvel.Tests.Social;

@@ -1,6 +1,7 @@
 using Orvel.Model;
 using Orvel.Net.Amf.Cache;
-using Orvel.Social;
+using Orvel.Social.Friends;
+using Orvel.Social.Inbox;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Tests.Social;

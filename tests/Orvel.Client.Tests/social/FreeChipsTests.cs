@@ -1,5 +1,6 @@
 using Orvel.Model;
-using Orvel.Social;
+using Orvel.Social.FreeChips;
+using Orvel.Social.Friends;
 using static Orvel.Tests.Net.Amf.Cache.Answers;
 
 namespace Orvel.Tests.Social;

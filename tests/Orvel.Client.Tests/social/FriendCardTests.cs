@@ -1,5 +1,5 @@
 using Orvel.Engine.Core;
-using Orvel.Social;
+using Orvel.Social.Friends;
 using Orvel.Table.Extras;
 using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;

@@ -1,5 +1,5 @@
 using Orvel.Model;
-using Orvel.Social;
+using Orvel.Social.Friends;
 
 namespace Orvel.Tests.Social;
 

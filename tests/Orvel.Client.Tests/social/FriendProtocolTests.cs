@@ -1,7 +1,9 @@
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Amf.Cache;
-using Orvel.Social;
+using Orvel.Social.FreeChips;
+using Orvel.Social.Friends;
+using Orvel.Social.Inbox;
 using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;
 

@@ -3,6 +3,7 @@ using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Social;
+using Orvel.Social.Friends;
 
 namespace Orvel.Tests.Social;
 

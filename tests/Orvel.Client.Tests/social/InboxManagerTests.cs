@@ -1,7 +1,8 @@
 using System.Globalization;
 using Orvel.Model;
 using Orvel.Net.Amf.Cache;
-using Orvel.Social;
+using Orvel.Social.Friends;
+using Orvel.Social.Inbox;
 using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;
 

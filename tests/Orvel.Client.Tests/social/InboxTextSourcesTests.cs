@@ -4,8 +4,8 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
+using Orvel.Social.Inbox;
 using Orvel.Startup;
-using Orvel.Social;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Tests.Social;

@@ -1,6 +1,6 @@
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
-using Orvel.Social;
+using Orvel.Social.Push;
 using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;
 

@@ -1,7 +1,8 @@
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Amf.Cache;
-using Orvel.Social;
+using Orvel.Social.Friends;
+using Orvel.Social.WorldRanking;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Tests.Social;

@@ -1,7 +1,9 @@
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
-using Orvel.Social;
+using Orvel.Social.Friends;
+using Orvel.Social.Inbox;
+using Orvel.Social.Push;
 using Orvel.Table.Core;
 using Orvel.Tests.Net.Amf;
 using Orvel.Tests.Table;

@@ -7,6 +7,7 @@ using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Social;
+using Orvel.Social.Inbox;
 using Orvel.Tests.Lobby;
 using Orvel.Ui.Widgets;
 

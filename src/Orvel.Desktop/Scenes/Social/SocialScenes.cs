@@ -3,6 +3,9 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Net.Amf.Cache;
 using Orvel.Social;
+using Orvel.Social.FreeChips;
+using Orvel.Social.Friends;
+using Orvel.Social.Inbox;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Desktop.Scenes.Social;

@@ -70,7 +70,7 @@ public sealed class HallView : Component
         links.picUpLoadStartDelegate += PicUpLoad;
         RefreshFrindsChangeTag();
         links.receiveFreeChips += RefreshFrindsChangeTag;
-        Social.AddFriendManager.Instance.ShowEnvelopeInHall();
+        Social.Friends.AddFriendManager.Instance.ShowEnvelopeInHall();
         UpdateWatchVideoBtn();
         links.ShowNewUserTutorialPopup();
         if (links.IsFlashSaleOn && links.FlashSaleIsFirstTimeSinceLogin()) links.ShowFlashSaleView();

@@ -161,7 +161,7 @@ public sealed class OtherPlayerView : Component
         }
         if (AMFDataCache.Instance.friendsList.Exists(f => f.userId == info.UserId))
             BannerManager.Instance.ShowNormalBannerText(SendChipsManager.Localize("friend_is"));
-        else Social.FriendManager.Instance.RequestAddFriend(TableContext.Instance.Player.UserId, info.UserId);
+        else Social.Friends.FriendManager.Instance.RequestAddFriend(TableContext.Instance.Player.UserId, info.UserId);
     }
 
     public void SendChips()

@@ -6,6 +6,8 @@ using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
+using Orvel.Social.FreeChips;
+using Orvel.Social.Push;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
@@ -16,7 +18,7 @@ using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 
-namespace Orvel.Social;
+namespace Orvel.Social.Friends;
 
 /// <summary>The friends feature's state and protocol: the friends popup and its entries, friend details, the hub of the
 /// callbacks the friends views share, the free-chip answers and the target for following a friend into a table.</summary>

@@ -16,7 +16,7 @@ using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
 using Text = Orvel.Engine.Ui.Text;
 
-namespace Orvel.Social;
+namespace Orvel.Social.Friends;
 
 /// <summary>The friends popup (6): the free-chip, friends and world-ranking tabs, opened on the free-chip tab.</summary>
 public sealed class FriendsWindow : Component
@@ -95,30 +95,6 @@ public sealed class FriendsWindow : Component
     {
         BannerManager.Instance.clickBanner -= CloseBtnClick;
         if (MyFriendsManager.Instance.myFriendsObj == SceneObject) MyFriendsManager.Instance.myFriendsObj = null;
-    }
-}
-
-/// <summary>Shows a waiting spinner under a view and ends it; shared by the friends and inbox tabs.</summary>
-internal sealed class Spinner(Component owner)
-{
-    private LoadEffect? _effect;
-    public bool Showing { get; private set; }
-
-    public void Show()
-    {
-        Showing = true;
-        LoadEffectManage.Instance?.AddLoadEffect(0, 200, owner.SceneObject, e =>
-        {
-            if (!Showing) LoadEffectManage.Finish(e);
-            else _effect = e;
-        }, 0, true);
-    }
-
-    public void Finish()
-    {
-        Showing = false;
-        LoadEffectManage.Finish(_effect);
-        _effect = null;
     }
 }
 
@@ -334,7 +310,7 @@ public sealed class FriendCell : Component
             statusImg.Sprite = FriendsArt.Get(FriendsArt.Status(state.Status));
             statusImg.Color = state.Offline ? Color.White.WithAlpha(100 / 255f) : Color.White;
         }
-        SetButton(state.ButtonEnabled, state.Greyed, state.Status is Social.FriendStatus.Invite or Social.FriendStatus.MyInCompetition);
+        SetButton(state.ButtonEnabled, state.Greyed, state.Status is Social.Friends.FriendStatus.Invite or Social.Friends.FriendStatus.MyInCompetition);
     }
 
     private void SetButton(bool enabled, bool greyed, bool invite)
@@ -350,11 +326,11 @@ public sealed class FriendCell : Component
     {
         var f = friendItem;
         if (f == null || !f.isOnline) return;
-        if (spriteIndex == Social.FriendStatus.Invite)
+        if (spriteIndex == Social.Friends.FriendStatus.Invite)
         {
             MyFriendsManager.Send(MyFriendCode.RequestInviteFriend(f.userId));
             SetButton(false, true, true);
-            if (statusImg != null) statusImg.Sprite = FriendsArt.Get(FriendsArt.Status(Social.FriendStatus.MyInCompetition));
+            if (statusImg != null) statusImg.Sprite = FriendsArt.Get(FriendsArt.Status(Social.Friends.FriendStatus.MyInCompetition));
             StartRoutine(CountdownActive());
             return;
         }
@@ -375,9 +351,9 @@ public sealed class FriendCell : Component
     public IEnumerator CountdownActive()
     {
         yield return new WaitForSeconds(InviteCountdown);
-        if (spriteIndex != Social.FriendStatus.Invite) yield break;
+        if (spriteIndex != Social.Friends.FriendStatus.Invite) yield break;
         SetButton(true, false, true);
-        if (statusImg != null) statusImg.Sprite = FriendsArt.Get(FriendsArt.Status(Social.FriendStatus.Invite));
+        if (statusImg != null) statusImg.Sprite = FriendsArt.Get(FriendsArt.Status(Social.Friends.FriendStatus.Invite));
     }
 
     public void FriendDetails()

@@ -4,11 +4,12 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
+using Orvel.Social.Inbox;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Social;
+namespace Orvel.Social.Friends;
 
 /// <summary>The add-friend envelope: the friend-request and request-accepted messages of the inbox not handled yet,
 /// the icon that stands for them and the two dialogs that answer them.</summary>

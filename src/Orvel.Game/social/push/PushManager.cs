@@ -14,7 +14,7 @@ using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
 using Orvel.Core;
 
-namespace Orvel.Social;
+namespace Orvel.Social.Push;
 
 /// <summary>The push token and the two roads in from outside: a tapped notification and an app link, each ending in one
 /// push-callback call whose answer may show a message, a banner and, for a notification, a view.</summary>

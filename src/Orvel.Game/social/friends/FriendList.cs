@@ -1,7 +1,7 @@
 using System.Globalization;
 using Orvel.Model;
 
-namespace Orvel.Social;
+namespace Orvel.Social.Friends;
 
 /// <summary>The status picture of a friend cell.</summary>
 public enum FriendStatus

@@ -9,6 +9,7 @@ using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
+using Orvel.Social.Friends;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
@@ -16,7 +17,7 @@ using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
 
-namespace Orvel.Social;
+namespace Orvel.Social.Inbox;
 
 /// <summary>The inbox: the system and friend lists of the last answer, the unseen counts the badge dots follow, the
 /// seen-message file, the inbox push (16413) and the prize-claim result (16627).</summary>

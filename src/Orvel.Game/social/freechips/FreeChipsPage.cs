@@ -7,12 +7,13 @@ using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Model;
+using Orvel.Social.Friends;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
 using Text = Orvel.Engine.Ui.Text;
 
-namespace Orvel.Social;
+namespace Orvel.Social.FreeChips;
 
 /// <summary>The free-chip tab: the friend list is fetched, then the gift list, and one row per friend shows what can be
 /// done today. A failed call ends the spinner and lowers the mask, so the page stays usable.</summary>

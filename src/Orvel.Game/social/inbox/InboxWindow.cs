@@ -6,12 +6,13 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
+using Orvel.Social.Friends;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 using Orvel.Core;
 
-namespace Orvel.Social;
+namespace Orvel.Social.Inbox;
 
 /// <summary>The inbox (popup 5): the system tab and the friends tab; whatever a tab draws is marked seen.</summary>
 public sealed class InboxWindow : Component

@@ -6,11 +6,12 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
+using Orvel.Social.Friends;
 using Orvel.Ui.Widgets;
 using static Orvel.Net.Amf.AMFKeys;
 using Text = Orvel.Engine.Ui.Text;
 
-namespace Orvel.Social;
+namespace Orvel.Social.WorldRanking;
 
 /// <summary>The world-ranking tab: the first three in the top widgets, the fourth place on in the list below.</summary>
 /// <remarks>The ranking is fetched once per login; a window shows it once, when the tab first opens. A failed answer

@@ -5,7 +5,7 @@ using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 
-namespace Orvel.Social;
+namespace Orvel.Social.Friends;
 
 /// <summary>Sending and answering friend requests, the notice that a request was already sent, and the request list (145).</summary>
 /// <remarks>16417 and 16418 are read but cause nothing: requests reach the player through the inbox push and the envelope.</remarks>

@@ -3,7 +3,7 @@ using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Wire.Amf;
 
-namespace Orvel.Social;
+namespace Orvel.Social.FreeChips;
 
 /// <summary>The state of one free-chip row.</summary>
 public enum FreeChipsStatus

@@ -6,7 +6,7 @@ using Orvel.Net.Amf;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Social;
+namespace Orvel.Social.Push;
 
 /// <summary>App links: a deferred deep link is kept until a login token exists, then runs one push-callback method.</summary>
 /// <remarks>The link comes from outside the game and runs with the player's token, so only the methods of

@@ -4,7 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 
-namespace Orvel.Social;
+namespace Orvel.Social.Friends;
 
 /// <summary>The friends and inbox pictures, drawn in code: the eight friend-status badges, the letter, the gift box
 /// (shut and open), the envelope and the ranking's medals.</summary>
@@ -24,7 +24,7 @@ public static class FriendsArt
         lock (Registered) Registered.Clear();
     });
 
-    public static string Status(Social.FriendStatus status) => "friend_status_" + (int)status;
+    public static string Status(Social.Friends.FriendStatus status) => "friend_status_" + (int)status;
 
     public static string Medal(int place) => "ranking_medal_" + place;
 
@@ -32,7 +32,7 @@ public static class FriendsArt
     {
         lock (Registered)
             if (!Registered.Add(sprites)) return;
-        foreach (var s in Enum.GetValues<Social.FriendStatus>())
+        foreach (var s in Enum.GetValues<Social.Friends.FriendStatus>())
         {
             var status = s;
             sprites.Register(Package, Status(status), () => StatusBadge(status));
@@ -55,34 +55,34 @@ public static class FriendsArt
         return AssetLibrary.Current.Sprites.TryGet(Package, name, out var s) ? s : null;
     }
 
-    private static Sprite StatusBadge(Social.FriendStatus status)
+    private static Sprite StatusBadge(Social.Friends.FriendStatus status)
     {
         const int size = 48;
         var c = new PixelCanvas(size, size);
         var fill = status switch
         {
-            Social.FriendStatus.InRoom or Social.FriendStatus.SameRoom => Green,
-            Social.FriendStatus.InCompetition or Social.FriendStatus.MyInCompetition => Gold,
-            Social.FriendStatus.InLobby => Blue,
-            Social.FriendStatus.InPrivateRoom => Red,
-            Social.FriendStatus.Invite => Gold,
+            Social.Friends.FriendStatus.InRoom or Social.Friends.FriendStatus.SameRoom => Green,
+            Social.Friends.FriendStatus.InCompetition or Social.Friends.FriendStatus.MyInCompetition => Gold,
+            Social.Friends.FriendStatus.InLobby => Blue,
+            Social.Friends.FriendStatus.InPrivateRoom => Red,
+            Social.Friends.FriendStatus.Invite => Gold,
             _ => Grey,
         };
         c.FillCircle(24, 24, 22, fill);
         switch (status)
         {
-            case Social.FriendStatus.InRoom or Social.FriendStatus.SameRoom:
+            case Social.Friends.FriendStatus.InRoom or Social.Friends.FriendStatus.SameRoom:
                 c.FillEllipse(24, 24, 14, 9, Light);
                 c.FillEllipse(24, 24, 10, 6, fill);
                 break;
-            case Social.FriendStatus.InCompetition or Social.FriendStatus.MyInCompetition:
+            case Social.Friends.FriendStatus.InCompetition or Social.Friends.FriendStatus.MyInCompetition:
                 c.FillPolygon(PixelCanvas.PolygonPoints(new Vector2(24, 24), 14, 5, -90), Dark);
                 break;
-            case Social.FriendStatus.InPrivateRoom:
+            case Social.Friends.FriendStatus.InPrivateRoom:
                 c.FillRoundedRect(14, 22, 20, 14, 3, Light);
                 c.StrokeEllipse(24, 20, 6, 7, 3, Light);
                 break;
-            case Social.FriendStatus.Invite:
+            case Social.Friends.FriendStatus.Invite:
                 c.FillRect(21, 12, 6, 24, Dark);
                 c.FillRect(12, 21, 24, 6, Dark);
                 break;

@@ -4,12 +4,13 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
+using Orvel.Social.Inbox;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 
-namespace Orvel.Social;
+namespace Orvel.Social.Friends;
 
 /// <summary>The envelope icon: the number of pending friend messages; a tap opens the dialog of the first.</summary>
 public sealed class AddFriendIcon : Component
@@ -198,23 +199,6 @@ public sealed class AddFriendRequestCell : Component
         if (cancel != null) cancel.Interactable = false;
         if (msgInfo != null) BannerManager.Instance.DeleteAddFriendRequest(msgInfo);
     }
-}
-
-/// <summary>The push-callback message (58) and the first social-login award (59).</summary>
-public sealed class PushMessageView : Component
-{
-    public Text? msg { get; set; }
-    public Text? ok { get; set; }
-    public Button? okBtn { get; set; }
-
-    protected override void Awake() => okBtn?.OnClick.AddListener(Close);
-
-    protected override void Start()
-    {
-        if (ok != null) ok.Value = LocalizedText.Get("OK");
-    }
-
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
 }
 
 /// <summary>The delete confirmation (45): deletes the friends on the server; the list changes when the server agrees.</summary>
