@@ -2,6 +2,7 @@ using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
 using Orvel.Lobby.Hall;
 using Orvel.Store;
+using Orvel.Store.Money;
 
 namespace Orvel.EndToEnd;
 

@@ -11,6 +11,7 @@ using Orvel.Lobby.Hall;
 using Orvel.Slots;
 using Orvel.Slots.Tableslot;
 using Orvel.Store;
+using Orvel.Store.Money;
 using Orvel.Store.Vip;
 using Orvel.Table.Buyin;
 using Orvel.Table.Views.Room;

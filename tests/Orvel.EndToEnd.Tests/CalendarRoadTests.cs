@@ -16,7 +16,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Lobby.Hall;
-using Orvel.Store;
 using Orvel.Store.FirstRechargeOffer;
 using Orvel.Store.FlashSale;
 using Orvel.Ui.Popups;

@@ -214,18 +214,18 @@ public sealed class FriendsRoadTests
             Press(road, Shown<HallView>(road)!.AddCoinsBtn!.SceneObject, "the coins' plus");
             var shop = Opened<Orvel.Store.StoreView>(road, "the shop");
             Press(road, shop.propsToggle!.SceneObject, "the items tab");
-            road.WaitUntil(() => shop.propsPage!.GetComponentsInChildren<Orvel.Store.ObjectCell>().Any(c => c.info != null && c.golden > 0 && c.enabledSend),
+            road.WaitUntil(() => shop.propsPage!.GetComponentsInChildren<Orvel.Store.Objects.ObjectCell>().Any(c => c.info != null && c.golden > 0 && c.enabledSend),
                 "an item that can be sent", 10);
             // The cards settle into their places in the frames after they are made.
             var placed = road.Host.Clock.Now + 0.5;
             road.WaitUntil(() => road.Host.Clock.Now > placed, "the cards placed", 5);
-            var card = shop.propsPage!.GetComponentsInChildren<Orvel.Store.ObjectCell>().Where(c => c.info != null && c.golden > 0 && c.enabledSend).OrderBy(c => c.index).First();
+            var card = shop.propsPage!.GetComponentsInChildren<Orvel.Store.Objects.ObjectCell>().Where(c => c.info != null && c.golden > 0 && c.enabledSend).OrderBy(c => c.index).First();
             var (kind, item, price) = (card.info!.type, (uint)card.info.id, card.golden);
             Press(road, card.sendBtn!.SceneObject, "the item's send button");
 
-            var friends = Opened<Orvel.Store.SendObjectsFriendsList>(road, "the friends to send to");
-            road.WaitUntil(() => friends.SceneObject.GetComponentsInChildren<Orvel.Store.SendObjectsFriendsCell>().Any(c => c.friendItem?.userId == mila), "Mila listed", 15);
-            var row = friends.SceneObject.GetComponentsInChildren<Orvel.Store.SendObjectsFriendsCell>().First(c => c.friendItem?.userId == mila);
+            var friends = Opened<Orvel.Store.Objects.SendObjectsFriendsList>(road, "the friends to send to");
+            road.WaitUntil(() => friends.SceneObject.GetComponentsInChildren<Orvel.Store.Objects.SendObjectsFriendsCell>().Any(c => c.friendItem?.userId == mila), "Mila listed", 15);
+            var row = friends.SceneObject.GetComponentsInChildren<Orvel.Store.Objects.SendObjectsFriendsCell>().First(c => c.friendItem?.userId == mila);
             Press(road, row.btn!.SceneObject, "send to Mila");
             var box = Opened<ConfirmationBox>(road, "the send box");
             Assert.Contains("Mila", box.context!.Value, StringComparison.Ordinal);

@@ -9,6 +9,7 @@ using Orvel.Store;
 using Orvel.Activities.Ranking.Chipsbank;
 using Orvel.Activities.Ranking.Pointsranking;
 using Orvel.Activities.Ranking.Orderlottery;
+using Orvel.Store.Money;
 using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.EndToEnd.RoadBooks;
 

@@ -5,6 +5,8 @@ using Orvel.Lobby.Hall;
 using Orvel.Lobby.Settings;
 using Orvel.Login.Auth;
 using Orvel.Store;
+using Orvel.Store.Money;
+using Orvel.Store.PayPal;
 using Orvel.Ui.Popups;
 
 namespace Orvel.EndToEnd;

@@ -5,6 +5,8 @@ using Orvel.Foundation;
 using Orvel.Platform;
 using Orvel.Lobby.Hall;
 using Orvel.Store;
+using Orvel.Store.Money;
+using Orvel.Store.Objects;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;

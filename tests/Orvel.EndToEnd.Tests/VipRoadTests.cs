@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Lobby.Hall;
 using Orvel.Store;
+using Orvel.Store.Money;
 using Orvel.Store.Vip;
 using LocalPlayer = Orvel.Session.Player.Player;
 

@@ -27,6 +27,7 @@ using Orvel.Social.Friends;
 using Orvel.Social.Inbox;
 using Orvel.Social.Push;
 using Orvel.Store;
+using Orvel.Store.Billing;
 using Orvel.Store.Vip;
 using Orvel.Table.Core;
 using Orvel.Table.Extras;

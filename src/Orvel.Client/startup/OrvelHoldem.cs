@@ -10,6 +10,7 @@ using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Platform;
 using Orvel.Store;
+using Orvel.Store.Billing;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;

@@ -11,6 +11,7 @@ using Orvel.Social.Friends;
 using Orvel.Social.Inbox;
 using Orvel.Social.WorldRanking;
 using Orvel.Store;
+using Orvel.Store.Money;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Desktop.Road;

@@ -27,8 +27,8 @@ public static class SocialEntries
         HallLinkList.Add(HallLink.GetHaveFriendsMsg, static () => MyFriendsManager.Instance.haveFriendsMsg);
         HallLinkList.Add(HallLink.SetHaveFriendsMsg, static value => MyFriendsManager.Instance.haveFriendsMsg = value);
         HallLinkList.Add(HallLink.ShowFriendsView, MyFriendsManager.ShowFriendsView);
-        Store.PurchaseCallback.PushTokenArrived = static token => PushManager.Instance.FcmToken = token;
-        Store.PurchaseCallback.PushTokenRenewed = static token => PushManager.Instance.UpdateMobilePushToken(token);
-        Store.SendObjectsFriendsList.InviteFriends = MyFriendsManager.FBInviteBtnClick;
+        Store.Billing.PurchaseCallback.PushTokenArrived = static token => PushManager.Instance.FcmToken = token;
+        Store.Billing.PurchaseCallback.PushTokenRenewed = static token => PushManager.Instance.UpdateMobilePushToken(token);
+        Store.Objects.SendObjectsFriendsList.InviteFriends = MyFriendsManager.FBInviteBtnClick;
     }
 }

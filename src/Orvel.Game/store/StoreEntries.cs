@@ -1,4 +1,5 @@
 using Orvel.Core;
+using Orvel.Store.Billing;
 using Orvel.Store.FirstRechargeOffer;
 using Orvel.Store.FlashSale;
 

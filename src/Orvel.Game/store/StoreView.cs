@@ -5,6 +5,8 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Profile.Coupon;
+using Orvel.Store.Billing;
+using Orvel.Store.Money;
 using Orvel.Store.Vip;
 using Orvel.Ui;
 using Orvel.Ui.Popups;

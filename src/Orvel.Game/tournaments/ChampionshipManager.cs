@@ -5,7 +5,7 @@ using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Store;
+using Orvel.Store.Billing;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;

@@ -8,6 +8,7 @@ using Orvel.Foundation;
 using Orvel.Store;
 using Orvel.Store.FirstRechargeOffer;
 using Orvel.Store.FlashSale;
+using Orvel.Store.Money;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;

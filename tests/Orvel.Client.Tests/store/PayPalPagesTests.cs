@@ -2,6 +2,8 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Store;
+using Orvel.Store.Money;
+using Orvel.Store.PayPal;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Widgets;
 

@@ -3,7 +3,6 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Store;
 using Orvel.Store.DoubleRecharge;
 using Orvel.Store.FirstRechargeOffer;
 using Orvel.Tests.Ui;

@@ -1,6 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Store;
+using Orvel.Store.Billing;
 using Orvel.Store.Vip;
 using Orvel.Tests.Ui;
 

@@ -5,6 +5,7 @@ using Orvel.Foundation;
 using Orvel.Login.Auth;
 using Orvel.Store;
 using Orvel.Store.FlashSale;
+using Orvel.Store.Money;
 using Orvel.Tests.Ui;
 using Text = Orvel.Engine.Ui.Text;
 

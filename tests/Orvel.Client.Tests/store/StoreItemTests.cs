@@ -4,6 +4,7 @@ using Orvel.Config.Catalogue;
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Store;
+using Orvel.Store.Objects;
 using Orvel.Store.Vip;
 using Orvel.Tests.Table;
 using Orvel.Tests.Ui;

@@ -1,4 +1,5 @@
 using Orvel.Store;
+using Orvel.Store.Money;
 
 namespace Orvel.Tests.Store;
 

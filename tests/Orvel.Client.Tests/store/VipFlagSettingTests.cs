@@ -4,7 +4,6 @@ using Orvel.Engine.Ui;
 using Orvel.Lobby;
 using Orvel.Lobby.Settings;
 using Orvel.Model;
-using Orvel.Store;
 using Orvel.Store.Vip;
 using Orvel.Tests.Ui;
 using LocalPlayer = Orvel.Session.Player.Player;

@@ -4,7 +4,6 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Store;
 using Orvel.Store.Vip;
 using Orvel.Tests.Table;
 using Orvel.Tests.Ui;

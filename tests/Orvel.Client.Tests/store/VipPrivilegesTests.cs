@@ -2,7 +2,6 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Web;
 using Orvel.Foundation;
-using Orvel.Store;
 using Orvel.Store.Vip;
 
 namespace Orvel.Tests.Store;

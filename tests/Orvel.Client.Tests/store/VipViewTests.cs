@@ -3,7 +3,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Store;
 using Orvel.Store.Vip;
 using Orvel.Tests.Ui;
 using LocalPlayer = Orvel.Session.Player.Player;

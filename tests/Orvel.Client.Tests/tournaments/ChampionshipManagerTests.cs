@@ -1,5 +1,5 @@
 using Orvel.Foundation;
-using Orvel.Store;
+using Orvel.Store.Billing;
 using Orvel.Tests.Table;
 using Orvel.Tournaments;
 using Orvel.Tests.Table.Core;

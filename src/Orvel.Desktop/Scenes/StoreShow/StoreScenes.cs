@@ -4,6 +4,7 @@ using Orvel.Foundation;
 using Orvel.Engine.Core;
 using Orvel.Store;
 using Orvel.Store.FlashSale;
+using Orvel.Store.Objects;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Scenes.StoreShow;

@@ -332,7 +332,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                     ActivitySkinManager.Instance.AwardMessage(root);
                     Tournaments.League.LeagueManager.Instance.ParseSummary(root);
                     Store.FlashSale.FlashSaleManager.Instance.JsonDataDecode(root);
-                    Store.SendObjectsManager.Instance.SendVipExperienceSuccess(root, (long)end.endTime);
+                    Store.Objects.SendObjectsManager.Instance.SendVipExperienceSuccess(root, (long)end.endTime);
                     Ranking.RankingActivities.AwardMessage(root);
                     Minigames.Whackamole.WhackAMoleManager.Instance.RankAwardResult(root);
                 }

@@ -6,6 +6,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Platform;
+using Orvel.Store.Billing;
 using Orvel.Store.DoubleRecharge;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;

@@ -202,7 +202,7 @@ public sealed class ChipsBankManager : Singleton<ChipsBankManager>, IParseActivi
         if (_listening) return;
         _listening = true;
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        Store.ChipsView.ChipsBank = () => (isActivityValid, data.rechargeLevel);
+        Store.Money.ChipsView.ChipsBank = () => (isActivityValid, data.rechargeLevel);
     }
 
     public override void ChangeAccountResetData() { }

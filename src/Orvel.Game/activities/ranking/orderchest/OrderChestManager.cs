@@ -126,7 +126,7 @@ public sealed class OrderChestManager : Singleton<OrderChestManager>, IParseActi
     /// <summary>Makes the singleton and tells the store what it reads of it.</summary>
     public void Init()
     {
-        Store.ChipsView.OrderChest = () => (IsActivityOn, (ulong)Math.Max(0, data.orderMin));
+        Store.Money.ChipsView.OrderChest = () => (IsActivityOn, (ulong)Math.Max(0, data.orderMin));
         // The prize views read a chest's contents from the item catalogue.
         PrizesManager.Instance.FindChestTreasures ??= static id =>
         {

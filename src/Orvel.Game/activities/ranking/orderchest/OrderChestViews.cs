@@ -9,6 +9,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Platform;
 using Orvel.Store;
+using Orvel.Store.Billing;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using ChestTreasure = Orvel.Ui.Widgets.ChestTreasure;

@@ -5,12 +5,14 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Profile.Coupon;
 using Orvel.Profile.Package;
+using Orvel.Store.Billing;
 using Orvel.Store.FlashSale;
+using Orvel.Store.Money;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 
-namespace Orvel.Store;
+namespace Orvel.Store.PayPal;
 
 public enum PayMethod
 {

@@ -9,7 +9,7 @@ using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Store;
+namespace Orvel.Store.Objects;
 
 /// <summary>The code-built templates of the shop's items: the two-sided item card, the props and VIP pages, and the
 /// friend list of a send with its row.</summary>

@@ -14,7 +14,7 @@ using ObjectType = Orvel.Config.ObjectType;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Text = Orvel.Engine.Ui.Text;
 
-namespace Orvel.Store;
+namespace Orvel.Store.Objects;
 
 /// <summary>One shop item as a two-sided card: picture, name and price in front, the description behind, with the
 /// buttons that buy it for oneself or send it to a friend.</summary>

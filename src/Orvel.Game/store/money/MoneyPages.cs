@@ -6,7 +6,7 @@ using Orvel.Foundation;
 using Orvel.Store.FlashSale;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Store;
+namespace Orvel.Store.Money;
 
 /// <summary>A page of price cells, built once when it starts, in the display order of the package tables.</summary>
 public abstract class MoneyPageView : Component

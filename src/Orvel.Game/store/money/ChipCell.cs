@@ -7,21 +7,11 @@ using Orvel.Foundation;
 using Orvel.Platform;
 using Orvel.Profile.Coupon;
 using Orvel.Profile.Package;
+using Orvel.Store.Billing;
 using Orvel.Ui;
 using Text = Orvel.Engine.Ui.Text;
 
-namespace Orvel.Store;
-
-/// <summary>A shop price cell's read-only description, for the offer tags.</summary>
-public interface IStoreCell
-{
-    SceneObject sceneObject { get; }
-    string productId { get; }
-    int index { get; }
-    int posIndex { get; }
-    bool isChip { get; }
-    ulong currencyValue { get; }
-}
+namespace Orvel.Store.Money;
 
 /// <summary>One chip or coin package: price, amounts, VIP points, the corner flag and the coupon bonus.</summary>
 public sealed class ChipCell : BaseView, IStoreCell
@@ -48,7 +38,6 @@ public sealed class ChipCell : BaseView, IStoreCell
 
     /// <summary>The VIP points of a package: chips ÷ 8,000 rounded down, coins × 2.</summary>
     public static ulong Points(ulong amount, bool isChip) => isChip ? amount / 8_000 : amount * 2;
-
 
     public override void Init()
     {

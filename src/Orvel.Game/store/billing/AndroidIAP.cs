@@ -6,7 +6,7 @@ using Orvel.Foundation;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 
-namespace Orvel.Store;
+namespace Orvel.Store.Billing;
 
 /// <summary>One entry of the platform store's price list.</summary>
 public sealed class GoogleProduct(string productId, string price)

@@ -10,7 +10,7 @@ using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
 using static Orvel.Store.StoreTemplates;
 
-namespace Orvel.Store;
+namespace Orvel.Store.PayPal;
 
 /// <summary>The code-built PayPal and carrier-billing variant of the money tabs: the pay-method choice, the list and its cell.</summary>
 public static class PayPalTemplates

@@ -7,7 +7,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Store;
+namespace Orvel.Store.Billing;
 
 /// <summary>The receiver of the store plug-in's answers, on a persistent object named <see cref="ObjectName"/>.</summary>
 /// <remarks>A success only informs the player and the analytics: the chips and coins come from the server.</remarks>

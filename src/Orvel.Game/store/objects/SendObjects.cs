@@ -16,7 +16,7 @@ using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Text = Orvel.Engine.Ui.Text;
 
-namespace Orvel.Store;
+namespace Orvel.Store.Objects;
 
 /// <summary>A VIP trial card's notice, ready for the VIP level-up dialog: level 1 until <see cref="validTime"/>.</summary>
 public sealed record VipTrialNotice(byte vipLevel, long systemTime, long validTime, string context);
