@@ -1,7 +1,7 @@
 using Orvel.Desktop.Road;
 using Orvel.Engine.Core;
 using Orvel.Model;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Chat;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;

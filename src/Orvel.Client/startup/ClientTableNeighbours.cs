@@ -27,5 +27,5 @@ public sealed class ClientTableViewNeighbours : TableViewNeighbours
 
     // The seat the player sits at invites his online friends, as the "others" menu's invite entry does.
 
-    public override void ShowInviteView() => Orvel.Table.Extras.InviteFriendManager.Instance.ShowInviteFriends(Orvel.Config.OpenInviteType.OnlineFriend);
+    public override void ShowInviteView() => Orvel.Table.Extras.Invite.InviteFriendManager.Instance.ShowInviteFriends(Orvel.Config.OpenInviteType.OnlineFriend);
 }

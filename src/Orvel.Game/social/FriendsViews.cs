@@ -11,7 +11,7 @@ using Orvel.Social.Friends;
 using Orvel.Social.Inbox;
 using Orvel.Social.Push;
 using Orvel.Social.WorldRanking;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Chat;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
@@ -66,7 +66,7 @@ public static class FriendsViews
         Add(t, AddFriendRequestView.assetNameCell, AddFriendRequestView.assetbundleName, BuildRequestCell);
         Add(t, PushManager.PushMessageAssetName, PushManager.assetBundleName, BuildPushMessage);
         Add(t, MyFriendsManager.DeleteAssetName, MyFriendsManager.DeletePackage, BuildDeleteConfirm);
-        Add(t, MyFriendsManager.SendFriendChipAssetName, MyFriendsManager.SendFriendChipPackage, Table.Extras.SendChip.Build);
+        Add(t, MyFriendsManager.SendFriendChipAssetName, MyFriendsManager.SendFriendChipPackage, Table.Extras.SendChips.SendChip.Build);
     }
 
     private static void Add(TemplateRegistry templates, string name, string package, Func<SceneObject?, SceneObject> build)
@@ -163,18 +163,18 @@ public static class FriendsViews
     public static void ShowFriendCard(FriendItem friend)
     {
         if (MyFriendsManager.Instance.myFriendsObj is not { } window || !SceneObject.Alive(window)) return;
-        Table.Extras.OtherPlayerView.Register();
-        if (TemplateLoader.GetTemplate(Table.Extras.PlayerInfoManager.OtherPlayerViewName, Table.Extras.PlayerInfoManager.OtherPlayerBundle) is not { } card) return;
+        Table.Extras.PlayerCard.OtherPlayerView.Register();
+        if (TemplateLoader.GetTemplate(Table.Extras.PlayerCard.PlayerInfoManager.OtherPlayerViewName, Table.Extras.PlayerCard.PlayerInfoManager.OtherPlayerBundle) is not { } card) return;
         var obj = SceneObject.Instantiate(card, window, false);
-        if (obj.GetComponent<Table.Extras.OtherPlayerView>() is not { } view)
+        if (obj.GetComponent<Table.Extras.PlayerCard.OtherPlayerView>() is not { } view)
         {
             SceneObject.Destroy(obj);
             return;
         }
-        obj.Name = Table.Extras.PlayerInfoManager.OtherPlayerViewName;
+        obj.Name = Table.Extras.PlayerCard.PlayerInfoManager.OtherPlayerViewName;
         view.info = CardInfo(friend);
-        view.detailsType = Table.Extras.OtherPlayerView.DetailsType.Friend;
-        AssetReferenceManager.Instance?.AddAssetReference(Table.Extras.PlayerInfoManager.OtherPlayerBundle, obj);
+        view.detailsType = Table.Extras.PlayerCard.OtherPlayerView.DetailsType.Friend;
+        AssetReferenceManager.Instance?.AddAssetReference(Table.Extras.PlayerCard.PlayerInfoManager.OtherPlayerBundle, obj);
         obj.SetActive(true);
     }
 

@@ -19,10 +19,10 @@ public static class TableEntries
         LoginAnswerList.AfterLogin.Add("table.extras", static () =>
         {
             // A new login starts with no per-type chat bans, nor with a jackpot order or advert offers of the last one.
-            Extras.BannedChatManager.Instance.ClearList();
-            Extras.JackpotManager.Instance.ResetStatus();
-            Extras.AdsManager.Instance.InitAdvertiseInfo();
+            Extras.Chat.BannedChatManager.Instance.ClearList();
+            Extras.Jackpot.JackpotManager.Instance.ResetStatus();
+            Extras.Ads.AdsManager.Instance.InitAdvertiseInfo();
         });
-        HallLinkList.Add(HallLink.IsAdvertiseEnabled, static () => Extras.AdsManager.Instance.IsAdvertiseEnabled());
+        HallLinkList.Add(HallLink.IsAdvertiseEnabled, static () => Extras.Ads.AdsManager.Instance.IsAdvertiseEnabled());
     }
 }

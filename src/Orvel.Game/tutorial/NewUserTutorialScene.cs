@@ -5,7 +5,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Table.Core;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Effects;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;

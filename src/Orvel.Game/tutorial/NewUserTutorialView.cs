@@ -5,7 +5,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Effects;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;

@@ -61,12 +61,12 @@ public class StaticStateTests
     public void A_released_service_takes_its_handlers_off_the_static_events()
     {
         using var host = new ClientHost();
-        var services = new object[] { Orvel.Lobby.Roomlist.RoomListManager.Instance, Orvel.Table.Extras.ChatManager.Instance, Orvel.Table.Buyin.BuyInManager.Instance };
+        var services = new object[] { Orvel.Lobby.Roomlist.RoomListManager.Instance, Orvel.Table.Extras.Chat.ChatManager.Instance, Orvel.Table.Buyin.BuyInManager.Instance };
         Orvel.Table.Buyin.BuyInManager.Instance.Init();
         Assert.All(services, s => Assert.Contains(s, Listeners()));
 
         Orvel.Lobby.Roomlist.RoomListManager.Release();
-        Orvel.Table.Extras.ChatManager.Release();
+        Orvel.Table.Extras.Chat.ChatManager.Release();
         Orvel.Table.Buyin.BuyInManager.Release();
         Assert.All(services, s => Assert.DoesNotContain(s, Listeners()));
 

@@ -1,7 +1,7 @@
 using Orvel.Foundation;
 using Orvel.Lobby.Roomlist;
 using Orvel.Table.Core;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Chat;
 using Orvel.Tests.Table;
 using Orvel.Startup;
 using Orvel.Tests.Table.Core;

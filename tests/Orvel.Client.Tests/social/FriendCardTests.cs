@@ -1,6 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Social.Friends;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.PlayerCard;
 using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;
 

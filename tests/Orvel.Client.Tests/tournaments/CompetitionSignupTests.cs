@@ -131,12 +131,12 @@ public sealed class CompetitionSignupTests : IDisposable
     [Fact]
     public void An_accepted_invitation_to_a_sit_and_go_opens_the_lobby_on_that_tier_s_dialog_once()
     {
-        var invite = Orvel.Table.Extras.InviteFriendManager.Instance;
+        var invite = Orvel.Table.Extras.Invite.InviteFriendManager.Instance;
         invite.Init();
         SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.hallSceneName);
         Settle();
-        invite.SocketDataDecodeCompleted(Orvel.Table.Extras.InviteFriendManager.SERVER_COMMAND_INVITE_INTO_ROOM,
-            new Orvel.Table.Extras.GetInviteFriendInfo { roomType = 12, roomId = 0, userNickName = "Ann" });
+        invite.SocketDataDecodeCompleted(Orvel.Table.Extras.Invite.InviteFriendManager.SERVER_COMMAND_INVITE_INTO_ROOM,
+            new Orvel.Table.Extras.Invite.GetInviteFriendInfo { roomType = 12, roomId = 0, userNickName = "Ann" });
         Settle();
         var box = PopupsManager.Instance!.PopupLayer.GetComponentsInChildren<Orvel.Ui.Popups.InviteFriendConfirmationBox>().Single(b => b.IsAlive);
         Tap(box.confirmBtn!.SceneObject);
@@ -158,12 +158,12 @@ public sealed class CompetitionSignupTests : IDisposable
     [Fact]
     public void Accepting_a_table_invitation_closes_the_open_winner_list_at_once()
     {
-        var invite = Orvel.Table.Extras.InviteFriendManager.Instance;
+        var invite = Orvel.Table.Extras.Invite.InviteFriendManager.Instance;
         invite.Init();
         Tap(Lobby.rankButton!.SceneObject);
         Assert.NotNull(Shown<ChampionshipWinnerListView>());
-        invite.SocketDataDecodeCompleted(Orvel.Table.Extras.InviteFriendManager.SERVER_COMMAND_INVITE_INTO_ROOM,
-            new Orvel.Table.Extras.GetInviteFriendInfo { roomType = 1, roomId = 1001, userNickName = "Ann" });
+        invite.SocketDataDecodeCompleted(Orvel.Table.Extras.Invite.InviteFriendManager.SERVER_COMMAND_INVITE_INTO_ROOM,
+            new Orvel.Table.Extras.Invite.GetInviteFriendInfo { roomType = 1, roomId = 1001, userNickName = "Ann" });
         Client.StepSeconds(0.5);
         var box = PopupsManager.Instance!.PopupLayer.GetComponentsInChildren<Orvel.Ui.Popups.InviteFriendConfirmationBox>().Single(b => b.IsAlive);
         Client.Host.Click(Client.Host.ScreenCentre(box.confirmBtn!.SceneObject));

@@ -228,9 +228,9 @@ public static class SocialScenes
     private static void Invited()
     {
         Prepare(Bots);
-        new SceneObject("SocialOpen").AddComponent<After>().Setup(4, () => Table.Extras.InviteFriendManager.Instance.SocketDataDecodeCompleted(
+        new SceneObject("SocialOpen").AddComponent<After>().Setup(4, () => Table.Extras.Invite.InviteFriendManager.Instance.SocketDataDecodeCompleted(
             SocketServer.SERVER_COMMAND_INVITE_INTO_ROOM,
-            new Table.Extras.GetInviteFriendInfo { roomType = 1, roomId = 1001, roomSmallBlind = 50, playerId = 900_001, userNickName = "Mila" }));
+            new Table.Extras.Invite.GetInviteFriendInfo { roomType = 1, roomId = 1001, roomSmallBlind = 50, playerId = 900_001, userNickName = "Mila" }));
     }
 
     private static void Request()

@@ -2,8 +2,8 @@ using Orvel.Art;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Table.Extras;
 using Orvel.Foundation;
+using Orvel.Table.Extras.Chat;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Desktop.Scenes.TableShow;

@@ -5,6 +5,8 @@ using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Table.Core;
 using Orvel.Table.Extras;
+using Orvel.Table.Extras.Invite;
+using Orvel.Table.Extras.PlayerCard;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Desktop.Scenes.TableShow;

@@ -2,9 +2,9 @@ using Orvel.Broadcast;
 using Orvel.Broadcast.Banners;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Table.Extras.Chat;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Table.Extras;
 using Orvel.Table.Views.Room;
 using Orvel.Ui;
 

@@ -3,7 +3,9 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model.JackpotData;
 using Orvel.Net.Amf.Cache;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Bankrupt;
+using Orvel.Table.Extras.Dealer;
+using Orvel.Table.Extras.Jackpot;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
 

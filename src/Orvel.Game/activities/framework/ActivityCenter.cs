@@ -22,7 +22,7 @@ public sealed record LoadActivityData(string assetName, string bundleName, Activ
 /// (or the first). Only the page asked for last is ever shown; a page that finishes loading after another was chosen
 /// is dropped. Main thread.
 /// </remarks>
-public sealed class ActivityCenter : Component, Table.Extras.WhenAgreedFriendRequestViewCloseInterface
+public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFriendRequestViewCloseInterface
 {
     public const string bundleName = ActivityManager.activityCenterBundle;
     public const string buttonAsset = "ActivityCenterButtonItem";

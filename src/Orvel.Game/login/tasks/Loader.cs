@@ -86,7 +86,7 @@ public sealed class RoomLoader : Loader
     protected override void Start()
     {
         BeginLoad();
-        Orvel.Table.Extras.DealerTipManager.Instance.Init();
+        Orvel.Table.Extras.Dealer.DealerTipManager.Instance.Init();
         Orvel.Table.Core.RoomManager.Instance.roomType = (Orvel.Config.RoomType)Orvel.Table.Core.RoomDataCenter.Instance.roomType.Value;
         HallLinkList.Find(HallLink.ReqActivities)?.Invoke();
     }

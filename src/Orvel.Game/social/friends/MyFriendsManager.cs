@@ -232,7 +232,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     public void SendFriendChip(PopupInfo info) =>
         ScaledPopup.Show(SendFriendChipAssetName, SendFriendChipPackage, info, obj =>
         {
-            if (obj.GetComponent<Table.Extras.SendChip>() is { } gift && info is SendFriendChipPopupInfo request) gift.uid = request.uid;
+            if (obj.GetComponent<Table.Extras.SendChips.SendChip>() is { } gift && info is SendFriendChipPopupInfo request) gift.uid = request.uid;
         });
 
     /// <summary>The invite button: closes the popup, then opens the social network's friend selector for a social player.</summary>

@@ -2,7 +2,7 @@ using Orvel.Broadcast;
 using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Chat;
 using Orvel.Ui;
 
 namespace Orvel.Table.Core;

@@ -1,9 +1,9 @@
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Extras;
 using Orvel.Session.Player;
 using Orvel.Core;
+using Orvel.Table.Extras.Chat;
 
 namespace Orvel.Table.Core;
 

@@ -2,8 +2,8 @@ using System.Collections;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Extras;
 using Orvel.Session.Player;
+using Orvel.Table.Extras.Chat;
 
 namespace Orvel.Table.Core;
 

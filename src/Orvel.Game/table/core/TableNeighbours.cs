@@ -45,11 +45,11 @@ public class TableNeighbours
     public virtual void ShowSlotView() { }
 
     // ---- jackpot, effects and other table features ----
-    public virtual void JackpotResetStatus() => Extras.JackpotManager.Instance.ResetStatus();
-    public virtual void JackpotResetMyWinPrizeStatus() => Extras.JackpotManager.Instance.ResetMyWinJackpotPrizeStatus();
-    public virtual void JackpotClear() => Extras.JackpotManager.Instance.Clear();
+    public virtual void JackpotResetStatus() => Extras.Jackpot.JackpotManager.Instance.ResetStatus();
+    public virtual void JackpotResetMyWinPrizeStatus() => Extras.Jackpot.JackpotManager.Instance.ResetMyWinJackpotPrizeStatus();
+    public virtual void JackpotClear() => Extras.Jackpot.JackpotManager.Instance.Clear();
     /// <summary>The player effects' package is let go when the table is left.</summary>
-    public virtual void UnloadPlayerEffectAssets() => Extras.EffectManager.Instance.UnloadAssetBundle_PlayerEffect();
+    public virtual void UnloadPlayerEffectAssets() => Extras.Effects.EffectManager.Instance.UnloadAssetBundle_PlayerEffect();
     public virtual void IntegralLotteryOpenView() { }
 
     // ---- reports ----

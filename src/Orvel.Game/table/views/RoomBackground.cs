@@ -107,7 +107,7 @@ public static partial class TableViewTemplates
         var root = new SceneObject(name, parent);
         root.RectTransform.Stretch();
         // The figure is the dealer's skeleton: it idles, deals and blows kisses to tippers.
-        Extras.DealerFigure.Build(root, TableArt.GetSprite(TableArt.Package, TableArt.Dealer));
+        Extras.Dealer.DealerFigure.Build(root, TableArt.GetSprite(TableArt.Package, TableArt.Dealer));
         if (hat) Image(Centered(root, "Hat", 0, 44, 72, 54), TableArt.Package, TableArt.DealerHat, Color.White);
         return root;
     }

@@ -29,7 +29,7 @@ public sealed class ChatButton : Component
 
     protected override void Start()
     {
-        var chat = Extras.ChatManager.Instance;
+        var chat = Extras.Chat.ChatManager.Instance;
         list = chat.PreviewMsgs;
         chat.ShowChatMsg += OnChatMsg;
         chat.showRoomChatViewDelegate = DismissChatMsg;
@@ -49,7 +49,7 @@ public sealed class ChatButton : Component
 
     public void UpdateChatMsg()
     {
-        list ??= Extras.ChatManager.Instance.PreviewMsgs;
+        list ??= Extras.Chat.ChatManager.Instance.PreviewMsgs;
         var alone = list.Count == 1 && whole != null;
         var (upper, lower) = list.Count switch
         {
@@ -77,9 +77,9 @@ public sealed class ChatButton : Component
 
     protected override void OnDestroy()
     {
-        if (Extras.ChatManager.IsInstanceValid())
+        if (Extras.Chat.ChatManager.IsInstanceValid())
         {
-            var chat = Extras.ChatManager.Instance!;
+            var chat = Extras.Chat.ChatManager.Instance!;
             chat.ShowChatMsg -= OnChatMsg;
             if (chat.showRoomChatViewDelegate == DismissChatMsg) chat.showRoomChatViewDelegate = null;
             if (Core.QuickBet.ShowRoomChatInfo == DismissChatMsg) Core.QuickBet.ShowRoomChatInfo = null;
@@ -106,7 +106,7 @@ public sealed class InteravtiveController : Component
     {
         AudioManager.PressBtnSound(true);
         Room.OtherFunView.CloseOtherFunView();
-        Extras.InviteFriendManager.Instance.ShowInviteFriends(Config.OpenInviteType.OnlineFriend);
+        Extras.Invite.InviteFriendManager.Instance.ShowInviteFriends(Config.OpenInviteType.OnlineFriend);
     }
 }
 

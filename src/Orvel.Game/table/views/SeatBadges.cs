@@ -37,8 +37,8 @@ public sealed class IconButton : Component
     public void Touched()
     {
         if (playerInfo == null) return;
-        if (TableContext.Instance.Player.IsMe(playerInfo.UserId)) Extras.PlayerInfoManager.Instance.ShowSelfInfoView();
-        else Extras.PlayerInfoManager.Instance.ShowPlayerInfoView(playerInfo);
+        if (TableContext.Instance.Player.IsMe(playerInfo.UserId)) Extras.PlayerCard.PlayerInfoManager.Instance.ShowSelfInfoView();
+        else Extras.PlayerCard.PlayerInfoManager.Instance.ShowPlayerInfoView(playerInfo);
     }
 }
 

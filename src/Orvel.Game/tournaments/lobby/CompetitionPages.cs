@@ -318,7 +318,7 @@ public sealed class SitAndGoView : Component
             SitAndGoInfoList.Add(tier);
             RefreshSitAndGoView(tier);
         }
-        var invite = Orvel.Table.Extras.InviteFriendManager.Instance;
+        var invite = Orvel.Table.Extras.Invite.InviteFriendManager.Instance;
         if (invite.isInviteFriendRoom)
         {
             foreach (var tier in SitAndGoInfoList.Where(t => t.type == invite.roomType)) CompetitionSignup.OpenSitAndGo(tier);

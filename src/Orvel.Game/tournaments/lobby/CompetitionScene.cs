@@ -167,7 +167,7 @@ public sealed class CompetitionView : Component
     {
         var m = ChampionshipManager.Instance;
         var neighbours = TableContext.Instance.Neighbours;
-        var tab = CompetitionRules.FirstTab(DailyClosed, m.roomType, neighbours.DailyTaskViewType, Orvel.Table.Extras.InviteFriendManager.Instance.isInviteFriendRoom);
+        var tab = CompetitionRules.FirstTab(DailyClosed, m.roomType, neighbours.DailyTaskViewType, Orvel.Table.Extras.Invite.InviteFriendManager.Instance.isInviteFriendRoom);
         if (!DailyClosed) m.roomType = 0;
         SwitchButton(tab);
         neighbours.RestVtype();

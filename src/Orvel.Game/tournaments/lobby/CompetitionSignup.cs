@@ -6,7 +6,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Invite;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
 using LocalPlayer = Orvel.Session.Player.Player;

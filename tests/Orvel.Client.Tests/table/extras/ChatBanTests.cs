@@ -3,7 +3,7 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Http;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Chat;
 using Orvel.Ui;
 using Orvel.Tests.Table.Core;
 

@@ -1,7 +1,7 @@
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Chat;
 using Orvel.Tests.Table.Core;
 
 namespace Orvel.Tests.Table.Extras;

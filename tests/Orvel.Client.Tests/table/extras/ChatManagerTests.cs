@@ -2,7 +2,7 @@ using Orvel.Broadcast;
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Chat;
 using Orvel.Ui;
 using Orvel.Tests.Table.Core;
 

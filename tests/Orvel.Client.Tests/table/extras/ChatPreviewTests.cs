@@ -1,6 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Chat;
 using Orvel.Table.Views;
 using Orvel.Tests.Table.Core;
 using Text = Orvel.Engine.Ui.Text;

@@ -2,7 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Table.Core;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Dealer;
 using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;

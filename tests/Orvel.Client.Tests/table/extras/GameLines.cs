@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Orvel.Foundation;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Chat;
 
 namespace Orvel.Tests.Table.Extras;
 

@@ -1,6 +1,6 @@
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Chat;
 using Orvel.Tests.Table.Core;
-using Type = Orvel.Table.Extras.GameMsgFormat.GameMsgType;
+using Type = Orvel.Table.Extras.Chat.GameMsgFormat.GameMsgType;
 
 namespace Orvel.Tests.Table.Extras;
 

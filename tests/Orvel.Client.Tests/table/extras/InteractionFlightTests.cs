@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Chat;
 using Orvel.Table.Views.Room;
 using Orvel.Tests.Table.Core;
 

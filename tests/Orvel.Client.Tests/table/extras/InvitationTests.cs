@@ -4,7 +4,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Invite;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Table.Core;
 

@@ -7,7 +7,7 @@ using Orvel.Foundation;
 using Orvel.Model.JackpotData;
 using Orvel.Net.Amf;
 using Orvel.Table.Core;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Jackpot;
 using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
 using Orvel.Ui;

@@ -1,7 +1,7 @@
 using Orvel.Broadcast;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.PlayerCard;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Table.Core;

@@ -32,12 +32,12 @@ public sealed class PlayersLayerEventsTests : IDisposable
     {
         var players = Enter(TableWire.Player(3, TableRig.Me, 5_000, "Me"), TableWire.Player(4, 31, 5_000, "Ann"));
         var ann = players.FindPlayerView(31u)!;
-        Orvel.Table.Extras.EffectManager.Instance.ShowPlayerWin(ann, false, false, 2);
+        Orvel.Table.Extras.Effects.EffectManager.Instance.ShowPlayerWin(ann, false, false, 2);
         _rig.Client.StepFrames(2);
-        Assert.NotNull(ann.GetComponentInChildren<Orvel.Table.Extras.WinEffectResetText>());
+        Assert.NotNull(ann.GetComponentInChildren<Orvel.Table.Extras.Effects.WinEffectResetText>());
         _rig.Receive(16393, TableRig.GameBegin([(3, 5_000), (4, 5_000)], 3, 3, 4, 1, 2, TableRig.Action(4, 5, 100)));
         _rig.Client.StepFrames(2);
-        Assert.Null(ann.GetComponentInChildren<Orvel.Table.Extras.WinEffectResetText>());
+        Assert.Null(ann.GetComponentInChildren<Orvel.Table.Extras.Effects.WinEffectResetText>());
     }
 
     [Theory]
@@ -122,6 +122,6 @@ public sealed class PlayersLayerEventsTests : IDisposable
         players.FindPlayerView(2)!.playerViewBase!.iconButton!.Touched();
 
         Assert.Equal(["sit Bob vip2", "win Bob False False 7", "win Me True True 5", "win - False False 9"], effects.Calls);
-        Assert.Equal("Bob", Orvel.Table.Extras.PlayerInfoManager.Instance.touchedOtherPlayerInfo?.NickName);
+        Assert.Equal("Bob", Orvel.Table.Extras.PlayerCard.PlayerInfoManager.Instance.touchedOtherPlayerInfo?.NickName);
     }
 }

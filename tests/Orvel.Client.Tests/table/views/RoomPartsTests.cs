@@ -21,9 +21,9 @@ public sealed class RoomPartsTests : IDisposable
     [Fact]
     public void The_rooms_chat_line_shows_the_newest_two_lines_cuts_long_names_ignores_emoticons_and_hides_with_the_chat_view()
     {
-        var chat = Orvel.Table.Extras.ChatManager.Instance;
+        var chat = Orvel.Table.Extras.Chat.ChatManager.Instance;
         void Say(string name, string line, byte type = 1) =>
-            _rig.Receive(Orvel.Table.Extras.ChatManager.Server_Room_Chat, new Bytes().U32(31).U8(type).Str(line).Str(name).U8(0));
+            _rig.Receive(Orvel.Table.Extras.Chat.ChatManager.Server_Room_Chat, new Bytes().U32(31).U8(type).Str(line).Str(name).U8(0));
         _rig.Receive(16386, TableRig.Snapshot(6, TableWire.Player(2, 31, 5_000, "Ann")));
         var line = RoomScene.Build().GetComponentInChildren<ChatButton>()!.SceneObject;
         var (t1, t2) = (line.Find("Text1")!.GetComponent<Orvel.Engine.Ui.Text>()!, line.Find("Text2")!.GetComponent<Orvel.Engine.Ui.Text>()!);

@@ -113,7 +113,7 @@ public sealed partial class TableLayoutTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
 
         var whole = line.SceneObject.Find(ChatButton.WholeName)!.GetComponent<Orvel.Engine.Ui.Text>()!;
-        var chat = Orvel.Table.Extras.ChatManager.Instance;
+        var chat = Orvel.Table.Extras.Chat.ChatManager.Instance;
         foreach (var reminder in EditionTexts("no_private_transactions_warning"))
         {
             chat.ChatMsgs.Clear();

@@ -37,7 +37,7 @@ public sealed partial class TableLayoutTests
                 var bubble = chat.SceneObject.Find(ChatMessageLayerManager.chatBubbleName + "/" + ChatBubbleMsg.bubbleName)!;
                 if (bubble.ActiveInHierarchy) parts.Add(new(s, "bubble", Drawn(bubble)));
             }
-            Say(UserAt(s, size), 3, Orvel.Table.Extras.ChatManager.ExpressionIds[0].ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Say(UserAt(s, size), 3, Orvel.Table.Extras.Chat.ChatManager.ExpressionIds[0].ToString(System.Globalization.CultureInfo.InvariantCulture));
             var face = chat.SceneObject.Find(ChatMessageLayerManager.expressionName + "/" + ExpressionAnim.faceName)!;
             if (face.ActiveInHierarchy) parts.Add(new(s, "emoticon", face.RectTransform.WorldRect));
             if (s == size - 1) continue;

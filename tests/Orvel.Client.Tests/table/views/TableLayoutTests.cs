@@ -3,7 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Table.Core;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Chat;
 using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
 using Orvel.Tests.Table.Core;
@@ -146,7 +146,7 @@ public sealed partial class TableLayoutTests : IDisposable
             }
         foreach (var s in seats)
         {
-            Say(UserAt(s, size), 3, Orvel.Table.Extras.ChatManager.ExpressionIds[0].ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Say(UserAt(s, size), 3, Orvel.Table.Extras.Chat.ChatManager.ExpressionIds[0].ToString(System.Globalization.CultureInfo.InvariantCulture));
             parts.Add(new(s, "emoticon", chat.SceneObject.Find(ChatMessageLayerManager.expressionName + "/" + ExpressionAnim.faceName)!.RectTransform.WorldRect));
         }
 

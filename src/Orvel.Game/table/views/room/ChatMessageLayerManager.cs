@@ -5,7 +5,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Chat;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Table.Views.Room;

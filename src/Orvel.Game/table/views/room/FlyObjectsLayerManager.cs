@@ -3,7 +3,8 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Effects;
+using Orvel.Table.Extras.Jackpot;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Table.Views.Room;

@@ -49,7 +49,7 @@ public static class RoomArt
         sprites.Register(Package, Circle, static () => RingSprite(Circle, 112, 8, Accent));
         sprites.Register(Package, Highlight, static () => GlowRing(160));
         sprites.Register(Package, Pointer, static () => PointerSprite(16, 112));
-        foreach (var id in Extras.ChatManager.ExpressionIds) sprites.RegisterRedrawn(Package, Emoji(id), () => EmojiSprite(id, 160));
+        foreach (var id in Extras.Chat.ChatManager.ExpressionIds) sprites.RegisterRedrawn(Package, Emoji(id), () => EmojiSprite(id, 160));
         foreach (var id in InteractionArt.Ids) sprites.RegisterRedrawn(Package, Interaction(id), () => InteractionArt.Draw(id, 128));
         foreach (var (name, draw) in Icons.All) sprites.Register(Package, name, () => Icons.Sprite(name, draw));
     }

@@ -129,8 +129,8 @@ public static partial class RoomViewTemplates
         invite.AddComponent<LayoutElement>().PreferredHeight = RowHeight - 12;
         var inviteBtn = MenuRow(invite, "InterviteBtn", RoomArt.Online);
         inviteBtn.SceneObject.RectTransform.Stretch();
-        Extras.PlayerCardArt.Register(AssetLibrary.Current.Sprites);
-        inviteBtn.SceneObject.Find("Icon")!.GetComponent<Image>()!.Sprite = Extras.PlayerCardArt.Get(Extras.PlayerCardArt.AddFriend);
+        Extras.PlayerCard.PlayerCardArt.Register(AssetLibrary.Current.Sprites);
+        inviteBtn.SceneObject.Find("Icon")!.GetComponent<Image>()!.Sprite = Extras.PlayerCard.PlayerCardArt.Get(Extras.PlayerCard.PlayerCardArt.AddFriend);
         invite.AddComponent<InteravtiveController>();
         return root;
     }

@@ -5,7 +5,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Chat;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Table.Views.Room;

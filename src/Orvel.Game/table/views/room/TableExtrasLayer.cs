@@ -2,7 +2,8 @@ using System.Numerics;
 using Orvel.Art;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Dealer;
+using Orvel.Table.Extras.Jackpot;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 

@@ -109,7 +109,7 @@ public sealed class TopLayerButtons : Component, IRewardTipView
 
     public void ShowSlot() { OpenSound(); Open(RoomHudSources.Instance.ShowSlotView); }
 
-    public void ShowChat() { OpenSound(); Extras.ChatManager.Instance.ShowChatView(); }
+    public void ShowChat() { OpenSound(); Extras.Chat.ChatManager.Instance.ShowChatView(); }
 
     public void ShowDailyTaskTip(bool active) => redTipFlag = RewardTips.With(_redTipFlag, RewardTips.DailyTask, active);
 

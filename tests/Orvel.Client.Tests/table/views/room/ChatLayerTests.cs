@@ -3,7 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
-using Orvel.Table.Extras;
+using Orvel.Table.Extras.Chat;
 using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
 using Orvel.Tests.Table.Core;
