@@ -1,6 +1,5 @@
 using Orvel.Model;
 using Orvel.Net.Amf;
-using Orvel.Social.FreeChips;
 using Orvel.Social.Friends;
 using Orvel.Social.Inbox;
 using Orvel.Social.Push;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Orvel.Config;
 using Orvel.Table.Core;
 using Orvel.Table.Extras.Chat;
-using Orvel.Table.Extras.PlayerCard;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Table.Extras.Interaction;
