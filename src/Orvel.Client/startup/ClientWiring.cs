@@ -8,6 +8,7 @@ using Orvel.Profile;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Session;
+using Orvel.Core.Room;
 
 namespace Orvel.Startup;
 

@@ -33,6 +33,7 @@ using Orvel.Ui.Widgets;
 using Orvel.Tournaments.League;
 using Orvel.Session.Player;
 using Orvel.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Startup;
 

@@ -14,6 +14,7 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 using EngineEvents = Orvel.Engine.Ui.EventSystem;
 
 namespace Orvel.Startup;

@@ -5,6 +5,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 
 namespace Orvel.Broadcast;
 

@@ -13,6 +13,7 @@ using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Task = Orvel.Session.Tasks.Task;
 using Orvel.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.MultipleGuessCard;
 

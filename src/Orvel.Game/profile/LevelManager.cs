@@ -9,6 +9,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Profile;
 

@@ -4,6 +4,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Profile;
 

@@ -12,6 +12,7 @@ using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Tournaments;
 

@@ -17,6 +17,7 @@ using Orvel.Ui.Widgets;
 using Orvel.Wire;
 using static Orvel.Ui.Widgets.UiKit;
 using Orvel.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Tournaments;
 

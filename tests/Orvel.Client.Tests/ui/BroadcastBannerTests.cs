@@ -7,6 +7,7 @@ using Orvel.Tests.Table;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Ui;
 

@@ -5,6 +5,7 @@ using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Table.Core;
 using Orvel.Table.Extras;
+using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Desktop.Scenes.TableShow;

@@ -3,6 +3,7 @@ using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 
 namespace Orvel.Login.Errors;
 

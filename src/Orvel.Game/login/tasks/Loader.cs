@@ -75,7 +75,7 @@ public sealed class TopLayerLoader : Loader
 
     protected override void Start()
     {
-        assetNames.Add(new AssetLoadedData(BuyJackpotBtn, Orvel.Table.Core.LayoutData.layoutPositionAssetbundlesName, SceneObject));
+        assetNames.Add(new AssetLoadedData(BuyJackpotBtn, Orvel.Core.Room.LayoutData.layoutPositionAssetbundlesName, SceneObject));
         BeginLoad();
     }
 }
@@ -87,7 +87,7 @@ public sealed class RoomLoader : Loader
     {
         BeginLoad();
         Orvel.Table.Extras.DealerTipManager.Instance.Init();
-        Orvel.Table.Core.RoomManager.Instance.roomType = (Orvel.Config.RoomType)Orvel.Table.Core.RoomDataCenter.Instance.roomType.Value;
+        Orvel.Table.Core.RoomManager.Instance.roomType = (Orvel.Config.RoomType)Orvel.Core.Room.RoomDataCenter.Instance.roomType.Value;
         HallLinkList.Find(HallLink.ReqActivities)?.Invoke();
     }
 

@@ -4,6 +4,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Login.Tasks;

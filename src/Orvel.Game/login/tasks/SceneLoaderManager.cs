@@ -6,6 +6,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 
 namespace Orvel.Login.Tasks;
 

@@ -5,6 +5,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Session.Tasks;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 using Task = Orvel.Session.Tasks.Task;
 using LocalPlayer = Orvel.Session.Player.Player;
 

@@ -11,6 +11,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using Orvel.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Buyin;
 

@@ -4,6 +4,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Extras;
 using Orvel.Ui;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
 

@@ -4,6 +4,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Extras;
 using Orvel.Session.Player;
 using Orvel.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
 

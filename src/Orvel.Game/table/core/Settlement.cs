@@ -4,6 +4,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Extras;
 using Orvel.Session.Player;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
 

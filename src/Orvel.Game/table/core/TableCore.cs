@@ -3,6 +3,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
 

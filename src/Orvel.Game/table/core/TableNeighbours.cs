@@ -1,9 +1,7 @@
+using Orvel.Core.Room;
 using Orvel.Foundation;
 
 namespace Orvel.Table.Core;
-
-/// <summary>A blinds rise announced at a tournament table, applied at the next hand start.</summary>
-public sealed record BlindChange(uint SmallBlind, uint BigBlind);
 
 /// <summary>
 /// What the table core asks of features that are not built yet (tournaments, daily tasks, friends' tables, slots,
@@ -13,7 +11,12 @@ public sealed record BlindChange(uint SmallBlind, uint BigBlind);
 public class TableNeighbours
 {
     // ---- tournaments ----
-    public BlindChange? BlindChangeInfo { get; set; }
+    /// <summary>The room context's pending rise, which the room's data applies at the next hand start.</summary>
+    public BlindChange? BlindChangeInfo
+    {
+        get => RoomContext.Instance.BlindChangeInfo;
+        set => RoomContext.Instance.BlindChangeInfo = value;
+    }
     public byte ChampionshipRoomType { get; set; }
     public uint ChampionshipRoomId { get; set; }
     public bool IsChampionshipFinish { get; set; }

@@ -11,6 +11,7 @@ using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Extras;
 

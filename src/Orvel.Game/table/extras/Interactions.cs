@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvel.Config;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Extras;
 

@@ -13,6 +13,7 @@ using Orvel.Table.Views.Room;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Extras;
 

@@ -12,6 +12,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Table.Extras;

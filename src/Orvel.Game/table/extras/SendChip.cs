@@ -11,6 +11,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
 using Orvel.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Extras;
 

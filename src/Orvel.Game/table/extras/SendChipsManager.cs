@@ -9,6 +9,7 @@ using Orvel.Ui;
 using Orvel.Engine.Core;
 using Orvel.Session.Player;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Extras;
 

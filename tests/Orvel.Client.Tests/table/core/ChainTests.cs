@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui;
+using Orvel.Core.Room;
 using static Orvel.Net.Socket.TaskName;
 
 namespace Orvel.Tests.Table.Core;

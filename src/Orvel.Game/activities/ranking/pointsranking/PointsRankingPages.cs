@@ -10,6 +10,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 using static Orvel.Activities.Ranking.Pointsranking.PokerPointsData;
 using LocalPlayer = Orvel.Session.Player.Player;
 

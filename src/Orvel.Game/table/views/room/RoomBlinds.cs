@@ -6,6 +6,7 @@ using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Controls;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Views.Room;
 
