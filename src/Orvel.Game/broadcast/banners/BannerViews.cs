@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Broadcast.Banners;

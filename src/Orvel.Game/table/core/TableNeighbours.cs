@@ -27,7 +27,11 @@ public class TableNeighbours
     public virtual void SitAndGoLogout() { }
     public virtual void SitAndGoTryBack() { }
     public virtual void EnterChampionship() { }
-    public byte ChampionshipType { get; set; }
+    public byte ChampionshipType
+    {
+        get => RoomContext.Instance.ChampionshipType;
+        set => RoomContext.Instance.ChampionshipType = value;
+    }
 
     // ---- pending destinations of a leave ----
     /// <summary>The daily task's pending destination view (a <c>Config.ViewType</c> number; 0 none).</summary>
@@ -59,9 +63,5 @@ public class TableNeighbours
     public virtual void LogPlayRoundEvent() { }
 
     /// <summary>The localised text of a key; the key itself when no table is loaded, so texts stay readable.</summary>
-    public virtual string Localize(string key)
-    {
-        var text = LocalizedText.Get(key);
-        return text.Length > 0 ? text : key;
-    }
+    public virtual string Localize(string key) => RoomContext.LocalizeOrKey(key);
 }
