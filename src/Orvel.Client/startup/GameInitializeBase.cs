@@ -3,7 +3,7 @@ using Orvel.Activities.Loginbonus;
 using Orvel.Activities.Luckywheel;
 using Orvel.Activities.Online;
 using Orvel.Activities.Tablegames.Guesscards;
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Login.Errors;
 using System.Collections;
 using Orvel.Activities.Framework;

@@ -1,4 +1,4 @@
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui;

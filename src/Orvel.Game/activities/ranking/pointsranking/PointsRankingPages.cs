@@ -500,7 +500,7 @@ public static class RankingQuickStart
     {
         if (LocalPlayer.Instance.GameChips <= 19)
         {
-            Orvel.Broadcast.BannerManager.Instance.ShowNormalBannerText(ActivityText.Localize("money_less_chips_than_buy"));
+            Orvel.Core.Banners.BannerManager.Instance.ShowNormalBannerText(ActivityText.Localize("money_less_chips_than_buy"));
             return;
         }
         RoomEventSystem.Instance.CloseActivityCenter();

@@ -3,7 +3,7 @@ using Orvel.Model;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
 
-namespace Orvel.Broadcast;
+namespace Orvel.Core.Banners;
 
 public enum BannerType
 {

@@ -6,7 +6,7 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
 
-namespace Orvel.Broadcast;
+namespace Orvel.Core.Banners;
 
 /// <summary>
 /// Shows short notices at the top of the screen one at a time, from three priority queues (countdown, other, normal);
