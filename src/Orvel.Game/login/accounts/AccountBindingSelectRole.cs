@@ -8,7 +8,7 @@ using Orvel.Login.Auth;
 using Orvel.Login.Errors;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
-using Orvel.Profile;
+using Orvel.Core.Levels;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -39,7 +39,7 @@ public sealed class AccountData
         return new AccountData
         {
             uuid = manager.uuid, bindId = manager.localSavedBindedid ?? "", userId = player.UserId, nickName = player.NickName,
-            chips = player.GameChips, level = (int)Math.Max(LevelManager.TotleExpToLevel(player.GameExp), player.playerInfo?.Level ?? 0u),
+            chips = player.GameChips, level = (int)Math.Max(LevelTable.TotleExpToLevel(player.GameExp), player.playerInfo?.Level ?? 0u),
             uType = player.playerInfo?.UserType ?? 0, gender = player.Gender,
         };
     }
