@@ -145,22 +145,16 @@ public sealed class BroadcastBannerTests : IDisposable
         Assert.Equal(10, banner.ShowTime());
     }
 
-    private sealed class RecordingTable(List<(byte Type, uint Id)> entered) : ITableRoom
-    {
-        public void EnterRoom(byte type, uint roomId) => entered.Add((type, roomId));
-        public void OutRoom() => entered.Add((0, 0));
-    }
-
     [Fact]
     public void A_countdown_banner_tapped_in_the_hall_enters_its_room_through_the_table_handed_over()
     {
         RoomContext.Instance.CurrentSceneName = static () => "Hall";
         var banner = new CountdownBanner(new ChampionshipBroadcastInfo { LeftMinute = 3, FieldId = 321, FieldType = 10 });
-        var entered = new List<(byte, uint)>();
-        TableRoom.Current = new RecordingTable(entered);
+
         Assert.True(banner.OnClicked());
 
-        Assert.Equal([((byte)Orvel.Config.RoomType.kRoomTypeWeekChampionship, 321u)], entered);
+        var enter = _rig.Tasks.Chain.Single(t => t.Name == Orvel.Net.Socket.TaskName.CMD_Enter_Room);
+        Assert.Equal(((byte)Orvel.Config.RoomType.kRoomTypeWeekChampionship, 321u), (enter.RoomType, enter.RoomId));
         Assert.Equal(10, RoomContext.Instance.ChampionshipType);
     }
 }

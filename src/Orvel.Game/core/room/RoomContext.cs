@@ -8,7 +8,7 @@ namespace Orvel.Core.Room;
 public sealed record BlindChange(uint SmallBlind, uint BigBlind);
 
 /// <summary>What the room's data and the banners read of the session around them: the local player, the task runner,
-/// the scene shown, a blinds rise waiting for the next hand and the championship kind a tap chose.</summary>
+/// the scene shown, a blinds rise waiting for the next hand, an enter-room request out and the championship kind a tap chose.</summary>
 /// <remarks>The start-up sets the player and the task runner; the table's context reads and writes these same values.</remarks>
 public sealed class RoomContext : Singleton<RoomContext>
 {
@@ -20,6 +20,9 @@ public sealed class RoomContext : Singleton<RoomContext>
     public Func<string> CurrentSceneName { get; set; } = static () => PacketDataManager.Instance.Session.CurrentSceneName;
 
     public BlindChange? BlindChangeInfo { get; set; }
+
+    /// <summary>An enter-room request is out; the socket session clears it when the server answers.</summary>
+    public bool isSendEnterRoomCmd { get; set; }
 
     /// <summary>The championship kind the player is heading for (a countdown banner's tap sets it).</summary>
     public byte ChampionshipType { get; set; }

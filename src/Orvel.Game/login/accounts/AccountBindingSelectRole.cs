@@ -9,7 +9,6 @@ using Orvel.Login.Errors;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Core.Levels;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;

@@ -1,7 +1,6 @@
 using Orvel.Login.Auth;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Session.Tasks;
 using Orvel.Core.Room;
 

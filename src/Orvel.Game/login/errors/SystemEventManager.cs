@@ -1,7 +1,6 @@
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
 using Orvel.Core.Room;

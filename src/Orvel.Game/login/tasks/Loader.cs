@@ -80,20 +80,19 @@ public sealed class TopLayerLoader : Loader
     }
 }
 
-/// <summary>The table scene's loader: loads its list, takes the room's type and asks for the activities; clears the room when it goes.</summary>
+/// <summary>The table scene's loader: loads its list, tells the table the room is loaded and asks for the activities; tells it when the room goes.</summary>
 public sealed class RoomLoader : Loader
 {
     protected override void Start()
     {
         BeginLoad();
-        Orvel.Table.Extras.DealerTipManager.Instance.Init();
-        Orvel.Table.Core.RoomManager.Instance.roomType = (Orvel.Config.RoomType)Orvel.Core.Room.RoomDataCenter.Instance.roomType.Value;
+        Orvel.Core.Room.TableRoom.Current.RoomLoaded();
         HallLinkList.Find(HallLink.ReqActivities)?.Invoke();
     }
 
     protected override void OnSceneDestroy()
     {
-        Orvel.Table.Core.RoomManager.Instance.Clear();
+        Orvel.Core.Room.TableRoom.Current.RoomUnloaded();
         StatisticsManager.Instance.OutScene(StatisticsType.PlayTable);
     }
 }

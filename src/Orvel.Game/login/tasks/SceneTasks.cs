@@ -1,7 +1,6 @@
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Session.Tasks;
 using Orvel.Core.Room;
 using Task = Orvel.Session.Tasks.Task;

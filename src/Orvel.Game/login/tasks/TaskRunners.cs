@@ -2,7 +2,6 @@ using Orvel.Core;
 using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Session.Tasks;
 using Orvel.Wire.Socket;
 using Orvel.Core.Room;

@@ -57,14 +57,3 @@ public static class TableCore
         table.Register(SocketServer.SERVER_COMMAND_LUCKY_WHEEL_RESULT_BROADCAST, LuckyWheelBroadcast.DecodeLuckyWheelBroadcast);
     }
 }
-
-/// <summary>The socket session's table hooks: the enter-room flag, the hand-rank reset before a reconnect, the data centre.</summary>
-/// <remarks>The login's session takes the rest of <see cref="ISocketSession"/>; until it exists this stands in for all of it.</remarks>
-public class TableSocketSession : StandaloneSocketSession
-{
-    public override void ClearEnterRoomRequest() => RoomManager.Instance.isSendEnterRoomCmd = false;
-
-    public override void ResetHandRank() => PokerTypeCalculate.Instance.Reset();
-
-    public override void DataCenterReceived(ushort cmd, object data) => DataCenter.Instance.SocketDataDecodeCompleted(cmd, data);
-}
