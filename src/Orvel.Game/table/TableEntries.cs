@@ -4,14 +4,13 @@ using Orvel.Net.Socket;
 
 namespace Orvel.Table;
 
-/// <summary>The table's entries in the client's lists: the table handed to the features below it, the room's scene, whose load starts the play-time statistic; the
+/// <summary>The table's entries in the client's lists: the room's scene, whose load starts the play-time statistic; the
 /// chat bans, jackpot order and advert offers dropped after every login; the
 /// hall's link to the adverts.</summary>
 public static class TableEntries
 {
     public static void Add()
     {
-        Orvel.Core.Room.TableRoom.Current = new Core.TableRoomAccess();
         FeatureSceneList.Add(new(SceneLoaderManager.roomSceneName, TaskName.LoadScene_Room)
         {
             Build = _ => Views.RoomScene.Build(),
