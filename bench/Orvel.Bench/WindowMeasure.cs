@@ -340,7 +340,7 @@ public static class WindowMeasure
                 allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
                 var (process, main) = Cpu();
                 var canvas = (double)engine.Render.CanvasWidth * engine.Render.CanvasHeight;
-                Console.WriteLine($"table {road.RoomId}, {Orvel.Table.Core.RoomDataCenter.Instance.maxPlayers.Value} seats ({(hand ? "hands running" : "no hand")}), {wall:F1} s:");
+                Console.WriteLine($"table {road.RoomId}, {Orvel.Core.Room.RoomDataCenter.Instance.maxPlayers.Value} seats ({(hand ? "hands running" : "no hand")}), {wall:F1} s:");
                 Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %)");
                 var now = Threads();
                 PrintBusiest(threads, now, wall);

@@ -153,7 +153,7 @@ public sealed class FriendsRoadTests
             var idle = IdleBots(lobby, me, []);
             // A full table frees a seat between hands, as its bots come and go.
             var seats = Shown<SeatsLayerManager>(road)!;
-            var room = Orvel.Table.Core.RoomDataCenter.Instance;
+            var room = Orvel.Core.Room.RoomDataCenter.Instance;
             bool Empty(SceneObject o) => o.ActiveInHierarchy && room.players.GetPlayerStatusInfoBySeat(o.GetComponent<Seat>()!.seatNo) == null;
             road.WaitUntil(() => seats.objects.Any(Empty), "an empty seat", 120);
             var empty = seats.objects.First(Empty).GetComponent<Seat>()!;

@@ -6,6 +6,8 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Table.Extras.Chat;
+using Orvel.Table.Extras;
+using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;

@@ -9,6 +9,7 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.EndToEnd.RoadBooks;
 

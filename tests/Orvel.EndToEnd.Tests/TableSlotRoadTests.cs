@@ -9,6 +9,7 @@ using Orvel.Table.Buyin;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
+using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;

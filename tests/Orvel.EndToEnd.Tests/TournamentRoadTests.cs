@@ -8,6 +8,7 @@ using Orvel.Tournaments;
 using Orvel.Tournaments.Lobby;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.EndToEnd;

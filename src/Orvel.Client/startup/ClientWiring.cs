@@ -9,6 +9,7 @@ using Orvel.Profile.Person;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Session;
+using Orvel.Core.Room;
 
 namespace Orvel.Startup;
 

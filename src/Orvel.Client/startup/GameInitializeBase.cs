@@ -3,7 +3,7 @@ using Orvel.Activities.Loginbonus;
 using Orvel.Activities.Luckywheel;
 using Orvel.Activities.Online;
 using Orvel.Activities.Tablegames.Guesscards;
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Login.Errors;
 using System.Collections;
 using Orvel.Activities.Framework;
@@ -43,6 +43,7 @@ using Orvel.Ui.Widgets;
 using Orvel.Tournaments.League;
 using Orvel.Session.Player;
 using Orvel.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Startup;
 

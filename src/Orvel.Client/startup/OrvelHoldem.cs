@@ -1,5 +1,5 @@
 using System.Collections;
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -15,6 +15,7 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 using EngineEvents = Orvel.Engine.Ui.EventSystem;
 
 namespace Orvel.Startup;

@@ -5,6 +5,7 @@ using Orvel.Login.Tasks;
 using Orvel.Table.Core;
 using Orvel.Tournaments;
 using Orvel.Tournaments.League;
+using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Road;

@@ -11,6 +11,7 @@ using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
 using Orvel.Session.Tasks;
 using Orvel.Startup;
+using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Road;

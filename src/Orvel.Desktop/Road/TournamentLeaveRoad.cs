@@ -5,6 +5,7 @@ using Orvel.Table.Core;
 using Orvel.Tournaments;
 using Orvel.Tournaments.Lobby;
 using Orvel.Ui.Popups;
+using Orvel.Core.Room;
 
 namespace Orvel.Desktop.Road;
 

@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Login.Tasks;
 using Orvel.Table.Core;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 
 namespace Orvel.Desktop.Scenes;
 

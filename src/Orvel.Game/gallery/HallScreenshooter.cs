@@ -1,4 +1,4 @@
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;

@@ -1,4 +1,4 @@
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Foundation;
 using Orvel.Ui;
 using Orvel.Engine.Core;

@@ -13,6 +13,7 @@ using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Task = Orvel.Session.Tasks.Task;
 using Orvel.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.MultipleGuessCard;
 
@@ -177,7 +178,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
         Reset();
         if (reason == OutSceneReason.ForceExit) needForceExit = false;
         StatisticsManager.Instance.OutScene(StatisticsType.MutlGuessCard);
-        var banners = Orvel.Broadcast.BannerManager.Instance;
+        var banners = Orvel.Core.Banners.BannerManager.Instance;
         foreach (var (name, share, pre) in OutChain(reason)) tasks.AddTask(Make(name, share, pre, banners));
         if (reason == OutSceneReason.ForceExit)
             PopupsManager.Instance?.Add(new ConfirmBoxWithButtonIndexPopupInfo(GuessCardTexts.Localize("mg_card_force_exit_tip"), "", null,
@@ -185,7 +186,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
         tasks.StartTasks();
     }
 
-    private static Task? Make(TaskName name, uint share, TaskName pre, Orvel.Broadcast.BannerManager banners) => name switch
+    private static Task? Make(TaskName name, uint share, TaskName pre, Orvel.Core.Banners.BannerManager banners) => name switch
     {
         TaskName.CMD_MultipleGuessCard_Out => new MultipleGuessCardOutTask(share, pre),
         TaskName.CMD_MultipleGuessCard_Change => new MultipleGuessCardChangeTask(share, pre),

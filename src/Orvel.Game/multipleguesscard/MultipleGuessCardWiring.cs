@@ -1,4 +1,4 @@
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Login.Auth;
 using Orvel.Table.Core;
 using Orvel.Ui;

@@ -1,4 +1,4 @@
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -10,6 +10,8 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
+using Orvel.Core.Room;
+using Orvel.Core.Levels;
 
 namespace Orvel.Profile;
 
@@ -23,8 +25,6 @@ public sealed class LevelManager : Singleton<LevelManager>
 {
     public const string levelUpAssetName = "LevelUpView";
     public const string levelUpAssetBundleName = "levelup";
-
-    private LevelDataInfo? _levelDataInfo;
 
     public LevelManager()
     {
@@ -42,14 +42,11 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// table's game-message log writes its upgrade line from it.</summary>
     public event Action<string, uint>? upgradeGameMsgHandler;
 
-    /// <summary>The last table received; null until the first.</summary>
+    /// <summary>The last table received; null until the first. It is the core's level table, which views read below the profile.</summary>
     public LevelDataInfo? LevelsDateInfo
     {
-        get => _levelDataInfo;
-        set
-        {
-            if (!ReferenceEquals(value, _levelDataInfo)) _levelDataInfo = value;
-        }
+        get => LevelTable.Instance.Data;
+        set => LevelTable.Instance.Data = value;
     }
 
     /// <summary>The last level-up of the local player; read by the level-up popup.</summary>
@@ -64,41 +61,14 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>Asks the server for the level table (the login sends it after every socket login).</summary>
     public static void RequestLevelData() => Orvel.Core.GameSocket.Send(LevelCode.RequestLevelData());
 
-    private static List<LevelDataInfo.LevelInfo>? Levels => Instance._levelDataInfo?.levels;
+    /// <summary>The level of a total experience in the table received (the core's level table).</summary>
+    public static uint TotleExpToLevel(uint exp) => LevelTable.TotleExpToLevel(exp);
 
-    /// <summary>The level of a total experience; 0 without a table, 1 below the first threshold or with an empty table.</summary>
-    public static uint TotleExpToLevel(uint exp)
-    {
-        if (Levels is not { } levels) return 0;
-        for (var i = levels.Count - 1; i >= 0; i--)
-            if (levels[i].levelExp <= exp) return i + 1 < levels.Count ? levels[i + 1].level : levels[i].level;
-        return 1;
-    }
+    public static uint TotleExpToCurrentExp(uint exp) => LevelTable.TotleExpToCurrentExp(exp);
 
-    /// <summary>Experience gained inside the current level.</summary>
-    public static uint TotleExpToCurrentExp(uint exp)
-    {
-        if (Levels is not { } levels) return 0;
-        var level = (long)TotleExpToLevel(exp);
-        if (level - 1 < 0 || level - 1 >= levels.Count) return 0;
-        return level == 1 ? exp : exp - levels[(int)level - 2].levelExp;
-    }
+    public static uint TotleExpToCurrentLevelMaxExp(uint exp) => LevelTable.TotleExpToCurrentLevelMaxExp(exp);
 
-    /// <summary>The experience span of the current level.</summary>
-    public static uint TotleExpToCurrentLevelMaxExp(uint exp)
-    {
-        if (Levels is not { } levels) return 0;
-        var level = (long)TotleExpToLevel(exp);
-        if (level - 1 < 0 || level - 1 >= levels.Count) return 0;
-        return level == 1 ? levels[0].levelExp : levels[(int)level - 1].levelExp - levels[(int)level - 2].levelExp;
-    }
-
-    /// <summary>The bar fill: inside / span; 0 for a span of 0. Not clamped: past the last threshold it exceeds 1.</summary>
-    public static float ExpSliderScaleValue(uint exp)
-    {
-        var span = TotleExpToCurrentLevelMaxExp(exp);
-        return span == 0 ? 0f : (float)TotleExpToCurrentExp(exp) / span;
-    }
+    public static float ExpSliderScaleValue(uint exp) => LevelTable.ExpSliderScaleValue(exp);
 
     public void SocketDataDecodeCompleted(ushort command, object record)
     {

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
@@ -12,6 +12,7 @@ using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Tournaments;
 

@@ -62,12 +62,12 @@ public static class ChampionshipUtility
     /// left one. The tip stays through the hands (it turns into the live position), so it keeps off the board and the
     /// bets too.</summary>
     public static (System.Numerics.Vector2 Centre, float Width) BeginTipPlace(int size) =>
-        Table.Core.LayoutPositionTemplates.PlacesOf(size).Any(p => p.Seat.X == 0 && p.Seat.Y > 0)
+        Orvel.Core.Room.LayoutPositionTemplates.PlacesOf(size).Any(p => p.Seat.X == 0 && p.Seat.Y > 0)
             ? (new(-365, 300), 500)
             : (new(0, 250), 560);
 
     /// <summary>The start tips' place at the current table.</summary>
-    public static (System.Numerics.Vector2 Centre, float Width) BeginTipPlace() => BeginTipPlace(Table.Core.RoomDataCenter.Instance.maxPlayers.Value);
+    public static (System.Numerics.Vector2 Centre, float Width) BeginTipPlace() => BeginTipPlace(Orvel.Core.Room.RoomDataCenter.Instance.maxPlayers.Value);
 
     /// <summary>The table's objects layer, where the start tips sit; none away from a table.</summary>
     public static SceneObject? TableObjectsLayer() =>

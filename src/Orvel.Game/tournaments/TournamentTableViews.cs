@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -17,6 +17,7 @@ using Orvel.Ui.Widgets;
 using Orvel.Wire;
 using static Orvel.Ui.Widgets.UiKit;
 using Orvel.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Tournaments;
 

@@ -10,6 +10,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tutorial;

@@ -11,6 +11,7 @@ using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 using UiText = Orvel.Ui.Widgets.UiText;
 using Orvel.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Tutorial;
 

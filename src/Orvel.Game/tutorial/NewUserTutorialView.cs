@@ -10,6 +10,7 @@ using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
+using Orvel.Core.Room;
 
 namespace Orvel.Tutorial;
 

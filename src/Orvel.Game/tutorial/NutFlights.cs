@@ -7,6 +7,7 @@ using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 
 namespace Orvel.Tutorial;
 

@@ -10,6 +10,7 @@ using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
+using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tutorial;

@@ -138,9 +138,9 @@ public class ActivityCenterLoadTests
         using var f = new Orvel.Tests.Ui.PopupFixture();
         var centre = Centre(f, new ActivityPageDownload(CheckInManager.bundleName, 1));
         Assert.Contains(centre, f.Manager.PopupLayer.GetComponentsInChildren<Orvel.Table.Extras.Invite.WhenAgreedFriendRequestViewCloseInterface>());
-        Orvel.Table.Core.RoomEventSystem.Instance.CloseActivityCenter();
+        Orvel.Core.Room.RoomEventSystem.Instance.CloseActivityCenter();
         f.Client.StepFrames(30);
         Assert.False(centre.IsAlive);
-        Orvel.Table.Core.RoomEventSystem.Instance.CloseActivityCenter();
+        Orvel.Core.Room.RoomEventSystem.Instance.CloseActivityCenter();
     }
 }

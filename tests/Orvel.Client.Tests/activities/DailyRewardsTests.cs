@@ -221,7 +221,7 @@ public class DailyRewardsTests
         challenges.RemoveChallengeBannerTime("1");
         challenges.ShowChallengeTime();
         Assert.Equal(first + 1_201, challenges.bannerTime["1"]);
-        Assert.Equal(3, Orvel.Broadcast.BannerManager.Instance.banners.Sum(q => q.Count) + (Orvel.Broadcast.BannerManager.Instance.currentBanner == null ? 0 : 1));
+        Assert.Equal(3, Orvel.Core.Banners.BannerManager.Instance.banners.Sum(q => q.Count) + (Orvel.Core.Banners.BannerManager.Instance.currentBanner == null ? 0 : 1));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Orvel.Foundation;
 using Orvel.Net.Amf;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Config;
 

@@ -11,6 +11,7 @@ using Orvel.Tests.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Session.Player;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Lobby;
 

@@ -9,6 +9,7 @@ using Orvel.Tests.Table;
 using Orvel.Session.Player;
 using Orvel.Tests.Table.Core;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 using static Orvel.Tests.Lobby.RoomListWire;
 
 namespace Orvel.Tests.Lobby;

@@ -2,7 +2,8 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Login.Tasks;
 using Orvel.Table.Core;
-using static Orvel.Table.Core.LoadingState;
+using Orvel.Core.Room;
+using static Orvel.Core.Room.LoadingState;
 
 namespace Orvel.Tests.Login;
 

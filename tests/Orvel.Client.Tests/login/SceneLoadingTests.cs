@@ -4,6 +4,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Session.Tasks;
 using Orvel.Session;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Login;
 

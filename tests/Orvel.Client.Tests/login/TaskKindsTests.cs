@@ -4,6 +4,7 @@ using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 using QuickStartType = Orvel.Config.QuickStartType;
 
 namespace Orvel.Tests.Login;

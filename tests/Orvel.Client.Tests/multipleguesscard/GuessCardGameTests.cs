@@ -226,11 +226,11 @@ public class GuessCardGameTests
         rig.Config();
         rig.Receive(MGCardEnterRoomData.Decode, 16634, Enter());
         // The wiring's hook, as the client's start-up installs it.
-        Orvel.Broadcast.BannerManager.Instance.OutMultipleGuessCard = () => rig.Manager.OutMultipleGuessCard(OutSceneReason.BannerNavigation);
+        Orvel.Core.Banners.BannerManager.Instance.OutMultipleGuessCard = () => rig.Manager.OutMultipleGuessCard(OutSceneReason.BannerNavigation);
         var roomRequests = new List<Packet>();
         TableContext.Instance.Send = roomRequests.Add;
 
-        var banner = new Orvel.Broadcast.CountdownBanner(new ChampionshipBroadcastInfo { LeftMinute = 3, FieldId = 321, FieldType = 10 });
+        var banner = new Orvel.Core.Banners.CountdownBanner(new ChampionshipBroadcastInfo { LeftMinute = 3, FieldId = 321, FieldType = 10 });
         // The scene the client's session reports: the loader's, not this rig's engine root.
         TableContext.Instance.CurrentSceneName = () => SceneLoaderManager.Instance!.currentSceneName ?? "";
         Assert.True(banner.OnClicked());

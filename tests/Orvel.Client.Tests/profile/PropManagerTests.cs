@@ -121,7 +121,7 @@ public sealed class PropManagerTests : IDisposable
         GiftManager.Instance.BuyProp(new Gift { id = 4, sellMoney = 2_000, sellGold = 5 }, 1, [TableRig.Me]);
 
         Assert.DoesNotContain(_rig.Sent, p => p[2] == 0x11 && p[3] == 0x10);
-        var banners = Orvel.Broadcast.BannerManager.Instance;
+        var banners = Orvel.Core.Banners.BannerManager.Instance;
         Assert.Equal(["money_less_chips_than_buy", "money_less_coins_than_buy"],
             new[] { banners.currentBanner }.Concat(banners.banners.SelectMany(b => b)).OfType<Orvel.Ui.Widgets.Banner>().Select(b => b.message));
     }

@@ -45,7 +45,7 @@ public class PropsWireTests
         using var host = new ClientHost();
         host.ExpectLog(LogLevel.Warning, "16542: a body of 3 bytes is shorter than its 26; dropped.");
         var packets = PacketDataManager.Instance;
-        packets.Session = new Orvel.Table.Core.TableSocketSession { IsLoginSuccess = true };
+        packets.Session = new Orvel.Core.Room.TableSocketSession { IsLoginSuccess = true };
         _ = SafeboxManager.Instance;
         var heard = new List<SaveGetChipsResult>();
         SafeboxManager.Instance.accessSafeboxResultHandler += heard.Add;

@@ -8,6 +8,7 @@ using Orvel.Slots.Reels;
 using Orvel.Slots.Tableslot;
 using Orvel.Table.Core;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Slots;

@@ -83,7 +83,7 @@ public sealed class RefusalTests
         MyFriendsManager.Instance.DeleteFriends(["3"]);
         rig.DrainAfter();
         Assert.Equal([3u, 4], AMFDataCache.Instance.friendsList.Select(f => f.userId));
-        Assert.Contains(Orvel.Broadcast.BannerManager.Instance.banners.SelectMany(b => b), b => b.message == "friend_delete_failed");
+        Assert.Contains(Orvel.Core.Banners.BannerManager.Instance.banners.SelectMany(b => b), b => b.message == "friend_delete_failed");
 
         rig.Server!.Gateway.Register("OrvelUser.deleteFriends", _ => Orvel.DevServer.Amf.AmfAnswer.Ok());
         MyFriendsManager.Instance.DeleteFriends(["3"]);

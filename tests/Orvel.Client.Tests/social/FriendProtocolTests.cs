@@ -60,7 +60,7 @@ public sealed class FriendProtocolTests
         rig.Receive(16413, body);
         if (!banner) rig.DrainAfter();
         Assert.Equal(banner ? [] : ["OrvelUser.getMessage"], rig.Calls);
-        Assert.Equal(banner, Orvel.Broadcast.BannerManager.Instance.addFriendRequests.Any(m => m.MsgId == 77));
+        Assert.Equal(banner, Orvel.Core.Banners.BannerManager.Instance.addFriendRequests.Any(m => m.MsgId == 77));
     }
 
     [Fact]

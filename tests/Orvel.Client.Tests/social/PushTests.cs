@@ -33,7 +33,7 @@ public sealed class PushTests
         LocalizedText.Lookup = k => "text of " + k;
         PushManager.Instance.returnNo = code;
         PushManager.Instance.AmfCallbackMethod(Orvel.Net.Amf.AMFKeys.AMF_CLASS_ORVELPUSHCALLBACK, "claim", null);
-        var shown = Orvel.Broadcast.BannerManager.Instance.banners.SelectMany(b => b).Select(b => b.message).ToList();
+        var shown = Orvel.Core.Banners.BannerManager.Instance.banners.SelectMany(b => b).Select(b => b.message).ToList();
         Assert.Equal(key == null ? [] : ["text of " + key], shown);
         Assert.Equal(key == null ? code : 0, PushManager.Instance.returnNo);
     }

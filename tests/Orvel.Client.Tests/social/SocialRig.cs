@@ -9,6 +9,7 @@ using Orvel.Tests.Net.Amf;
 using Orvel.Tests.Table;
 using Orvel.Tests.Table.Core;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Social;

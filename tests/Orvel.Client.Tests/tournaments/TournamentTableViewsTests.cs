@@ -191,7 +191,7 @@ public sealed class TournamentTableViewsTests : IDisposable
         // Heard at the old table, before this one's tip is there.
         _rig.Client.ExpectLog(LogLevel.Warning, "-----------ChampionshipBeginTipsView is null");
         _rig.Receive(16466, new Bytes().U16(5).U16(27).U16(12).U16(2));
-        Orvel.Table.Core.RoomDataCenter.Instance.fastRoomFlag.Value = 1;
+        Orvel.Core.Room.RoomDataCenter.Instance.fastRoomFlag.Value = 1;
         RoomHudSources.Instance.ShowChampionshipBeginTipsView!(false);
         Settle();
         var layer = _rig.Client.Host.TryFind(Orvel.Table.Views.RoomScene.CanvasName + "/TableLayers/TableObjectsLayer")!;

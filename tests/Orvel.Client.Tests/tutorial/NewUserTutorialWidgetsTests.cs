@@ -7,6 +7,7 @@ using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Tutorial;
 using Orvel.Tests.Lobby;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Tutorial;
 

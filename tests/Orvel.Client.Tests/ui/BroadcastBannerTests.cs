@@ -1,4 +1,4 @@
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Model;
@@ -7,6 +7,7 @@ using Orvel.Tests.Table;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Ui;
 
@@ -142,5 +143,18 @@ public sealed class BroadcastBannerTests : IDisposable
         _rig.Client.StepSeconds(3.05);
         Assert.Equal([9f, 8f, 7f], seen);
         Assert.Equal(10, banner.ShowTime());
+    }
+
+    [Fact]
+    public void A_countdown_banner_tapped_in_the_hall_enters_its_room_through_the_table_handed_over()
+    {
+        RoomContext.Instance.CurrentSceneName = static () => "Hall";
+        var banner = new CountdownBanner(new ChampionshipBroadcastInfo { LeftMinute = 3, FieldId = 321, FieldType = 10 });
+
+        Assert.True(banner.OnClicked());
+
+        var enter = _rig.Tasks.Chain.Single(t => t.Name == Orvel.Net.Socket.TaskName.CMD_Enter_Room);
+        Assert.Equal(((byte)Orvel.Config.RoomType.kRoomTypeWeekChampionship, 321u), (enter.RoomType, enter.RoomId));
+        Assert.Equal(10, RoomContext.Instance.ChampionshipType);
     }
 }

@@ -9,6 +9,7 @@ using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Session.Player;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Desktop.Scenes.LobbyShow;

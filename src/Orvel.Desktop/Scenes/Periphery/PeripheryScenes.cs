@@ -1,4 +1,4 @@
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -84,7 +84,7 @@ public static class PeripheryScenes
         engine.Scenes.Register(FriendBanner, _ =>
         {
             Build("Hall");
-            Broadcast.Banners.BannerTemplates.Register();
+            Orvel.Core.Banners.Views.BannerTemplates.Register();
             // No photo server in the showcase: the avatar shows the default picture.
             PlayerIconCache.Instance.Fetcher = static (_, _, _, answer) => answer(null);
             BannerManager.Instance.ClearAddFriendRequests();

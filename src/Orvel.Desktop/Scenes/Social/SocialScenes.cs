@@ -211,9 +211,9 @@ public static class SocialScenes
         PopupEnvironment.CurrentSceneSource = static () => "Hall";
         // The banners' own canvas, as the start-up makes it over every scene; no banner of an earlier stage waits, nor
         // one whose view went with that stage's scene.
-        Broadcast.BannerManager.Instance.Clear();
-        Broadcast.BannerManager.Instance.BannerShowOver();
-        new SceneObject("BannerCanvas").AddComponent<Broadcast.BannerCanvas>();
+        Orvel.Core.Banners.BannerManager.Instance.Clear();
+        Orvel.Core.Banners.BannerManager.Instance.BannerShowOver();
+        new SceneObject("BannerCanvas").AddComponent<Orvel.Core.Banners.BannerCanvas>();
         var m = AddFriendManager.Instance;
         m.ChangeAccountResetData();
         m.addFriendList.Add(Msg("62", "2", ",", 30, "P", true, "Mila"));

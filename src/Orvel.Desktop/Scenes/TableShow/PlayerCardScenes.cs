@@ -7,6 +7,7 @@ using Orvel.Table.Core;
 using Orvel.Table.Extras;
 using Orvel.Table.Extras.Invite;
 using Orvel.Table.Extras.PlayerCard;
+using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Desktop.Scenes.TableShow;

@@ -1,5 +1,5 @@
-using Orvel.Broadcast;
-using Orvel.Broadcast.Banners;
+using Orvel.Core.Banners;
+using Orvel.Core.Banners.Views;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Table.Extras.Chat;
@@ -91,7 +91,7 @@ public static class RoomHudScenes
                 IconKind = 2,
                 isShowBannerIcon = true,
                 isShowPlayerIcon = true,
-                playerIcon = new Orvel.Broadcast.PlayerIconData(1, 31, 1, "", false),
+                playerIcon = new Orvel.Core.Banners.PlayerIconData(1, 31, 1, "", false),
                 message = LocalizedText.Format("broadcast_jackpot_others", Orvel.Ui.Widgets.Banner.bannerKeyWordColor + "Mara</color>",
                     Orvel.Ui.Widgets.Banner.bannerKeyWordColor + "2,548,300</color>"),
             }));

@@ -6,6 +6,7 @@ using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Session.Player;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Desktop.Scenes.TableShow;

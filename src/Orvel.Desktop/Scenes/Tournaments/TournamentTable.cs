@@ -6,6 +6,7 @@ using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Tournaments;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Desktop.Scenes.Tournaments;

@@ -304,7 +304,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>
     /// <summary>A go-complete press: remembers the task and leads the player where it can be done.</summary>
     public void GoComplete(DailyTaskBase? task)
     {
-        Table.Core.RoomEventSystem.Instance.CloseActivityCenter();
+        Orvel.Core.Room.RoomEventSystem.Instance.CloseActivityCenter();
         if (task == null) return;
         currentWillGoToCompleteTask = task;
         vtype = task.dailyTaskConfigInfo.vtype;
@@ -313,7 +313,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>
         n.DailyTaskId = (uint)Math.Max(0, task.taskId);
         n.DailyTaskSmallBlind = (uint)Math.Max(0, task.getBlind());
         var scene = CurrentSceneName();
-        var room = Table.Core.RoomDataCenter.Instance;
+        var room = Orvel.Core.Room.RoomDataCenter.Instance;
         // The big slot's lock shows its own notice; the multiple guess-card game's is only consulted.
         var locked = vtype switch
         {

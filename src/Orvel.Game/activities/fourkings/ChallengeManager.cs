@@ -1,6 +1,6 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;

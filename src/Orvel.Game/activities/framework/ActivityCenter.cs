@@ -87,7 +87,7 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
         SceneObject.FindDeep("CloseBtn")?.GetComponent<Button>()?.OnClick.AddListener(BackBtnClick);
         if (loadProgress != null) loadProgress.displayProgressHandler += DisplayProgress;
         // A page's "go" that leads to a table closes the centre on the way.
-        Table.Core.RoomEventSystem.Instance.closeActivityCenterHandler += BackBtnClick;
+        Orvel.Core.Room.RoomEventSystem.Instance.closeActivityCenterHandler += BackBtnClick;
     }
 
     protected override void Start()
@@ -102,7 +102,7 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
         ActivityManager.Instance.ActivityRefreshDelegate -= ActivityRefresh;
         if (ActivityManager.Instance.ActivityObj == SceneObject) ActivityManager.Instance.ActivityObj = null;
         if (loadProgress != null) loadProgress.displayProgressHandler -= DisplayProgress;
-        Table.Core.RoomEventSystem.Instance.closeActivityCenterHandler -= BackBtnClick;
+        Orvel.Core.Room.RoomEventSystem.Instance.closeActivityCenterHandler -= BackBtnClick;
         LoadEffectManage.Finish(effect);
     }
 

@@ -26,7 +26,7 @@ public sealed class HallNoticesAside : Component
     protected override void Update()
     {
         if (_home.Length != notices.Length) _home = [.. notices.Select(n => n.AnchoredPosition)];
-        var banner = Broadcast.BannerManager.IsInstanceValid() && Broadcast.BannerManager.Instance.isShowingBanner();
+        var banner = Orvel.Core.Banners.BannerManager.IsInstanceValid() && Orvel.Core.Banners.BannerManager.Instance.isShowingBanner();
         if (banner == _aside) return;
         _aside = banner;
         for (var i = 0; i < notices.Length; i++)

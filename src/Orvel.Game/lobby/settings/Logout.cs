@@ -27,7 +27,7 @@ public static class Logout
         FBUtility.Instance.CallFBLogout();
         if (AcountsManager.Instance is { } accounts) accounts.currentUUID = "";
         Utility.Instance.ClearConfigCache();
-        Broadcast.BannerManager.Instance.Logout();
+        Orvel.Core.Banners.BannerManager.Instance.Logout();
         RoomListManager.Instance.isNeedResetToPreScrollValue = false;
         Activities.Framework.ActivityManager.Instance.ClearActivityData();
         Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = Activities.Framework.ActivitySkinType.Null;

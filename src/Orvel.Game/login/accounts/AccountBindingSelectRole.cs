@@ -8,11 +8,11 @@ using Orvel.Login.Auth;
 using Orvel.Login.Errors;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
-using Orvel.Profile;
-using Orvel.Table.Core;
+using Orvel.Core.Levels;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
 using LocalPlayer = Orvel.Session.Player.Player;
 
@@ -38,7 +38,7 @@ public sealed class AccountData
         return new AccountData
         {
             uuid = manager.uuid, bindId = manager.localSavedBindedid ?? "", userId = player.UserId, nickName = player.NickName,
-            chips = player.GameChips, level = (int)Math.Max(LevelManager.TotleExpToLevel(player.GameExp), player.playerInfo?.Level ?? 0u),
+            chips = player.GameChips, level = (int)Math.Max(LevelTable.TotleExpToLevel(player.GameExp), player.playerInfo?.Level ?? 0u),
             uType = player.playerInfo?.UserType ?? 0, gender = player.Gender,
         };
     }

@@ -5,8 +5,8 @@ using Orvel.Login.Tasks;
 using Orvel.Login.Version;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;
@@ -57,7 +57,7 @@ public sealed partial class LoginManager
     {
         FillPlayer(info.PlayerInfo);
         // The table part: the snapshot, the room type, the seat's chips, the cards for the evaluator, the board prompt.
-        RoomManager.Instance.PlayerLoginEnterRoom(info);
+        TableRoom.Current.PlayerLoginEnterRoom(info);
         SocketLoginComplated();
         if (CurrentScene != SceneLoaderManager.roomSceneName && Tasks is { } tasks)
         {

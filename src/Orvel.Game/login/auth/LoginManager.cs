@@ -10,8 +10,8 @@ using Orvel.Session;
 using Orvel.Login.Tasks;
 using Orvel.Login.Version;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;

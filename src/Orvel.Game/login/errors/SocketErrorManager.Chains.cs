@@ -1,8 +1,8 @@
 using Orvel.Login.Auth;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 
 namespace Orvel.Login.Errors;
 

@@ -1,4 +1,4 @@
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Foundation;
 using Orvel.Login.Auth;
 using Orvel.Login.Tasks;
@@ -60,7 +60,7 @@ public sealed partial class SocketErrorManager : Singleton<SocketErrorManager>
                 TokenError();
                 break;
             case SocketErrorCode.kSendChipsOtherLimited:
-                Orvel.Table.Extras.SendChipsManager.Instance.ToLimited();
+                Orvel.Core.Room.TableRoom.Current.SendChipsLimited();
                 break;
             case SocketErrorCode.kEnterRoomFail:
             case SocketErrorCode.kNormalStartError:

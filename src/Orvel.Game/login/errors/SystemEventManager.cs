@@ -1,9 +1,9 @@
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Errors;

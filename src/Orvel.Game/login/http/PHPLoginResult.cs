@@ -3,7 +3,7 @@ using System.Xml;
 using System.Xml.Linq;
 using Orvel.Foundation;
 using Orvel.Login.Accounts;
-using Orvel.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Login.Http;
 
@@ -44,9 +44,7 @@ public static class PHPLoginResult
         result.errorCode = 0;
         // Binding needs the platform's game service: where the platform has none (the desktop) it is off whatever the reply says.
         if (!AccountBindingManager.Instance.Platform.IsAvailable) AccountBindingManager.Instance.isSupportGameCenterBinding = false;
-        var board = ActionBoardManager.Instance;
-        if (!result.isAutoRaiseEnable) board.isAutoRaiseEnable = false;
-        if (Config.CountryVersionUtility.IsOldVersionCountry()) board.isAutoRaiseEnable = false;
+        if (!result.isAutoRaiseEnable || Config.CountryVersionUtility.IsOldVersionCountry()) TableRoom.Current.DisableAutoRaise();
         return result;
     }
 

@@ -2,7 +2,7 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Profile;
+using Orvel.Core.Levels;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
@@ -118,13 +118,13 @@ public sealed class RoomSelfProfile : Component
     private void RefreshLevel()
     {
         var exp = LocalPlayer.Instance.GameExp;
-        var scale = LevelManager.ExpSliderScaleValue(exp);
+        var scale = LevelTable.ExpSliderScaleValue(exp);
         if (_slider != null) _slider.Value = scale;
         _fill?.SetActive(scale != 0);
         if (_exp != null)
-            _exp.Value = NumberFormatter.ValueToStringAddComma(LevelManager.TotleExpToCurrentExp(exp)) + "/" +
-                NumberFormatter.ValueToStringAddComma(LevelManager.TotleExpToCurrentLevelMaxExp(exp));
-        if (_level != null) _level.Value = NumberFormatter.ValueToStringAddComma(LevelManager.TotleExpToLevel(exp));
+            _exp.Value = NumberFormatter.ValueToStringAddComma(LevelTable.TotleExpToCurrentExp(exp)) + "/" +
+                NumberFormatter.ValueToStringAddComma(LevelTable.TotleExpToCurrentLevelMaxExp(exp));
+        if (_level != null) _level.Value = NumberFormatter.ValueToStringAddComma(LevelTable.TotleExpToLevel(exp));
     }
 
     private void Close()

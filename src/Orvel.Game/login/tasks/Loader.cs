@@ -1,4 +1,4 @@
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -75,25 +75,24 @@ public sealed class TopLayerLoader : Loader
 
     protected override void Start()
     {
-        assetNames.Add(new AssetLoadedData(BuyJackpotBtn, Orvel.Table.Core.LayoutData.layoutPositionAssetbundlesName, SceneObject));
+        assetNames.Add(new AssetLoadedData(BuyJackpotBtn, Orvel.Core.Room.LayoutData.layoutPositionAssetbundlesName, SceneObject));
         BeginLoad();
     }
 }
 
-/// <summary>The table scene's loader: loads its list, takes the room's type and asks for the activities; clears the room when it goes.</summary>
+/// <summary>The table scene's loader: loads its list, tells the table the room is loaded and asks for the activities; tells it when the room goes.</summary>
 public sealed class RoomLoader : Loader
 {
     protected override void Start()
     {
         BeginLoad();
-        Orvel.Table.Extras.Dealer.DealerTipManager.Instance.Init();
-        Orvel.Table.Core.RoomManager.Instance.roomType = (Orvel.Config.RoomType)Orvel.Table.Core.RoomDataCenter.Instance.roomType.Value;
+        Orvel.Core.Room.TableRoom.Current.RoomLoaded();
         HallLinkList.Find(HallLink.ReqActivities)?.Invoke();
     }
 
     protected override void OnSceneDestroy()
     {
-        Orvel.Table.Core.RoomManager.Instance.Clear();
+        Orvel.Core.Room.TableRoom.Current.RoomUnloaded();
         StatisticsManager.Instance.OutScene(StatisticsType.PlayTable);
     }
 }

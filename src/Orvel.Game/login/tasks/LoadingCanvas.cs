@@ -1,5 +1,5 @@
 using Orvel.Engine.Core;
-using Orvel.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Login.Tasks;
 

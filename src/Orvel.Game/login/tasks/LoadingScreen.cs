@@ -4,7 +4,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
+using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Login.Tasks;

@@ -2,8 +2,8 @@ using Orvel.Config;
 using QuickStartType = Orvel.Config.QuickStartType;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Login.Tasks;
@@ -30,7 +30,7 @@ public sealed class EnterRoomTask : Task
         var body = new ByteBuffer(5);
         body.WriteUint(roomId);
         body.WriteByte((byte)type);
-        RoomManager.Instance.isSendEnterRoomCmd = true;
+        RoomContext.Instance.isSendEnterRoomCmd = true;
         return SocketCode.BuildPacket(SocketCode.C2S_REQUESTENTERROOM, body);
     }
 }
@@ -48,7 +48,7 @@ public sealed class NormalSwitchTableTask : Task
 {
     public NormalSwitchTableTask(uint percent, TaskName preTaskName) => InitTask(TaskName.NormalSwitchTable, percent, preTaskName);
 
-    protected override void ExecuteTaskContents() => RoomManager.Instance.RequestSwitchTable();
+    protected override void ExecuteTaskContents() => Orvel.Core.GameSocket.Send(RoomCode.RequestSwitchTable());
 }
 
 /// <summary>Leaves a sit-and-go table; nothing completes it.</summary>

@@ -3,9 +3,9 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Session;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 
 namespace Orvel.Login.Tasks;
 

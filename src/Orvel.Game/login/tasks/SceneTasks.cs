@@ -1,8 +1,8 @@
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Login.Tasks;

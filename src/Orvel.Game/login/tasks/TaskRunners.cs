@@ -2,9 +2,9 @@ using Orvel.Core;
 using Orvel.Login.Errors;
 using Orvel.Login.Player;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Session.Tasks;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 using Task = Orvel.Session.Tasks.Task;
 using LocalPlayer = Orvel.Session.Player.Player;
 

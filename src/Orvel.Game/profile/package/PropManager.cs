@@ -6,6 +6,7 @@ using Orvel.Net.Socket;
 using Orvel.Profile.Gifts;
 using Orvel.Profile.Safebox;
 using Orvel.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Profile.Package;
 

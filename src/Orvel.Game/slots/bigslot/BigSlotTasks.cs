@@ -2,6 +2,7 @@ using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Session.Tasks;
+using Orvel.Core.Room;
 using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Slots.Bigslot;

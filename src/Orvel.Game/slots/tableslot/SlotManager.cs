@@ -9,6 +9,7 @@ using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Slots.Tableslot;
 

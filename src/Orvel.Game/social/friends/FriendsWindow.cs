@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Orvel.Art;
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -12,6 +12,7 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
 using Text = Orvel.Engine.Ui.Text;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;

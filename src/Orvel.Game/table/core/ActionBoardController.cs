@@ -1,5 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Model;
+using Orvel.Core.Room;
 using static Orvel.Table.Core.BoardWidgets;
 
 namespace Orvel.Table.Core;

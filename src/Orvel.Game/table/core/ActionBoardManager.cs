@@ -3,6 +3,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Session.Player;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
 

@@ -3,6 +3,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
+using Orvel.Core.Room;
 using UiText = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Table.Core;

@@ -1,6 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
+using Orvel.Core.Room;
 using static Orvel.Table.Core.BoardWidgets;
 
 namespace Orvel.Table.Core;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvel.Engine.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
 

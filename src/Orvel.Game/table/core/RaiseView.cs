@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Ui;
+using Orvel.Core.Room;
 using static Orvel.Table.Core.BoardWidgets;
 
 namespace Orvel.Table.Core;

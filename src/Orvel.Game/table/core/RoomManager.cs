@@ -4,6 +4,7 @@ using Orvel.Net.Socket;
 using Orvel.Session.Player;
 using Orvel.Core;
 using Orvel.Table.Extras.Chat;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
 
@@ -62,7 +63,11 @@ public sealed partial class RoomManager : Singleton<RoomManager>
     public ShowHandCardInfo? showHandCardInfo { get; private set; }
     public bool isChangeRoom { get; set; }
     public bool isNormalSwitchTable { get; set; }
-    public bool isSendEnterRoomCmd { get; set; }
+    public bool isSendEnterRoomCmd
+    {
+        get => RoomContext.Instance.isSendEnterRoomCmd;
+        set => RoomContext.Instance.isSendEnterRoomCmd = value;
+    }
     public List<long> switchTableTimes { get; } = [];
 
     private readonly OwnHandCounts _ownHands = new();

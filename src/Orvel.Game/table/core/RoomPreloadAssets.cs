@@ -2,6 +2,7 @@ using Orvel.Engine.Assets;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Wire;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
 

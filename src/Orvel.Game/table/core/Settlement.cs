@@ -4,6 +4,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Session.Player;
 using Orvel.Table.Extras.Chat;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
 

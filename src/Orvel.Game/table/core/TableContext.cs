@@ -1,4 +1,5 @@
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 using Orvel.Session.Player;
@@ -7,12 +8,21 @@ using Orvel.Wire.Socket;
 namespace Orvel.Table.Core;
 
 /// <summary>The table core's hooks into the rest of the client: the local player, the task runner, the features around the table, the socket.</summary>
-/// <remarks>Each defaults to a stand-in that keeps the table working alone; the start-up replaces them with the real services.</remarks>
+/// <remarks>Each defaults to a stand-in that keeps the table working alone; the start-up replaces them with the real services.
+/// The player, the task runner and the scene are the room context's, which the room's data reads below the table.</remarks>
 public sealed class TableContext : Singleton<TableContext>
 {
-    public ITablePlayer Player { get; set; } = new TablePlayer();
+    public ITablePlayer Player
+    {
+        get => RoomContext.Instance.Player;
+        set => RoomContext.Instance.Player = value;
+    }
 
-    public ITableTaskRunner Tasks { get; set; } = new NullTableTaskRunner();
+    public ITableTaskRunner Tasks
+    {
+        get => RoomContext.Instance.Tasks;
+        set => RoomContext.Instance.Tasks = value;
+    }
 
     public TableNeighbours Neighbours { get; set; } = new();
 
@@ -24,7 +34,11 @@ public sealed class TableContext : Singleton<TableContext>
     }
 
     /// <summary>The scene now shown ("Room" at a table).</summary>
-    public Func<string> CurrentSceneName { get; set; } = static () => PacketDataManager.Instance.Session.CurrentSceneName;
+    public Func<string> CurrentSceneName
+    {
+        get => RoomContext.Instance.CurrentSceneName;
+        set => RoomContext.Instance.CurrentSceneName = value;
+    }
 
     public override void ChangeAccountResetData() { }
 }

@@ -1,8 +1,9 @@
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
 
@@ -55,15 +56,4 @@ public static class TableCore
         table.Register(SocketServer.Server_CompetitionResultBroadcast, CompetitionResultBroadcastInfo.DecodeCompetitionResultBroadcastInfo);
         table.Register(SocketServer.SERVER_COMMAND_LUCKY_WHEEL_RESULT_BROADCAST, LuckyWheelBroadcast.DecodeLuckyWheelBroadcast);
     }
-}
-
-/// <summary>The socket session's table hooks: the enter-room flag, the hand-rank reset before a reconnect, the data centre.</summary>
-/// <remarks>The login's session takes the rest of <see cref="ISocketSession"/>; until it exists this stands in for all of it.</remarks>
-public class TableSocketSession : StandaloneSocketSession
-{
-    public override void ClearEnterRoomRequest() => RoomManager.Instance.isSendEnterRoomCmd = false;
-
-    public override void ResetHandRank() => PokerTypeCalculate.Instance.Reset();
-
-    public override void DataCenterReceived(ushort cmd, object data) => DataCenter.Instance.SocketDataDecodeCompleted(cmd, data);
 }

@@ -1,9 +1,7 @@
+using Orvel.Core.Room;
 using Orvel.Foundation;
 
 namespace Orvel.Table.Core;
-
-/// <summary>A blinds rise announced at a tournament table, applied at the next hand start.</summary>
-public sealed record BlindChange(uint SmallBlind, uint BigBlind);
 
 /// <summary>
 /// What the table core asks of features that are not built yet (tournaments, daily tasks, friends' tables, slots,
@@ -13,7 +11,12 @@ public sealed record BlindChange(uint SmallBlind, uint BigBlind);
 public class TableNeighbours
 {
     // ---- tournaments ----
-    public BlindChange? BlindChangeInfo { get; set; }
+    /// <summary>The room context's pending rise, which the room's data applies at the next hand start.</summary>
+    public BlindChange? BlindChangeInfo
+    {
+        get => RoomContext.Instance.BlindChangeInfo;
+        set => RoomContext.Instance.BlindChangeInfo = value;
+    }
     public byte ChampionshipRoomType { get; set; }
     public uint ChampionshipRoomId { get; set; }
     public bool IsChampionshipFinish { get; set; }
@@ -24,7 +27,11 @@ public class TableNeighbours
     public virtual void SitAndGoLogout() { }
     public virtual void SitAndGoTryBack() { }
     public virtual void EnterChampionship() { }
-    public byte ChampionshipType { get; set; }
+    public byte ChampionshipType
+    {
+        get => RoomContext.Instance.ChampionshipType;
+        set => RoomContext.Instance.ChampionshipType = value;
+    }
 
     // ---- pending destinations of a leave ----
     /// <summary>The daily task's pending destination view (a <c>Config.ViewType</c> number; 0 none).</summary>
@@ -56,9 +63,5 @@ public class TableNeighbours
     public virtual void LogPlayRoundEvent() { }
 
     /// <summary>The localised text of a key; the key itself when no table is loaded, so texts stay readable.</summary>
-    public virtual string Localize(string key)
-    {
-        var text = LocalizedText.Get(key);
-        return text.Length > 0 ? text : key;
-    }
+    public virtual string Localize(string key) => RoomContext.LocalizeOrKey(key);
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Model;
@@ -9,6 +9,7 @@ using Orvel.Ui;
 using Orvel.Engine.Core;
 using Orvel.Session.Player;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Extras;
 

@@ -5,6 +5,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Wire;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
 

@@ -5,6 +5,7 @@ using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
 

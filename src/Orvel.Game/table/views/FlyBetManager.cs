@@ -9,6 +9,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
 

@@ -1,5 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
 

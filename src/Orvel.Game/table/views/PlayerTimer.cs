@@ -1,6 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
 

@@ -4,6 +4,7 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Wire;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
 
@@ -189,7 +190,7 @@ public sealed class PlayerViewSelf : PlayerViewBase
         if (timer != null) timer.isMe = true;
         var normalRoom = (int)RoomManager.Instance.roomType <= 6;
         if (info.Status == (byte)Config.PlayerStatus.kPlayerStatusWaitNextRound && normalRoom && RoomDataCenter.Instance.players.playersStatus.Count >= 3)
-            Broadcast.BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("status_wait_next"));
+            Orvel.Core.Banners.BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("status_wait_next"));
         if (info.Status == (byte)Config.PlayerStatus.kPlayerStatusFold) handPokerBase?.ShowAllBottomPokersDark();
     }
 

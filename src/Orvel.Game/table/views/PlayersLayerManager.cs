@@ -5,6 +5,7 @@ using Orvel.Table.Core;
 using Orvel.Table.Extras.Chat;
 using Orvel.Table.Extras.Effects;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
 

@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
 

@@ -1,5 +1,5 @@
 using Orvel.Art;
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

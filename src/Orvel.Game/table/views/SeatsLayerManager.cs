@@ -4,6 +4,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
 

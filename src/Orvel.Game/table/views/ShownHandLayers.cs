@@ -6,6 +6,7 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
 

@@ -122,7 +122,7 @@ public sealed class LeagueMainView : Component
     public void OnPlayCard()
     {
         var scene = Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName : null;
-        var room = Table.Core.RoomDataCenter.Instance;
+        var room = Orvel.Core.Room.RoomDataCenter.Instance;
         var decision = QuickStartDecision(scene, Utility.IsCompetition(room.roomType.Value), Table.Core.TableContext.Instance.Player.IsSitdown,
             room.blind.smallBlind);
         if (decision == QuickStart.Start) Table.Core.RoomManager.Instance.QuickStartLeague();

@@ -231,7 +231,7 @@ public sealed class WorldCupManagerTests
         layer.RectTransform.Stretch();
         var manager = WorldCup2018Manager.Instance;
         var closed = 0;
-        Orvel.Table.Core.RoomEventSystem.Instance.closeActivityCenterHandler += () => closed++;
+        Orvel.Core.Room.RoomEventSystem.Instance.closeActivityCenterHandler += () => closed++;
         var failed = new List<sbyte>();
         var back = 0;
         manager.ReqStageResultFailEvent += i => failed.Add(i.errCode);

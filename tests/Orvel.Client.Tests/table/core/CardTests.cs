@@ -2,6 +2,7 @@ using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Session.Player;
 using Orvel.Wire;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Table.Core;
 

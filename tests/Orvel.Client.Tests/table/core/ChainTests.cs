@@ -1,8 +1,9 @@
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui;
+using Orvel.Core.Room;
 using static Orvel.Net.Socket.TaskName;
 
 namespace Orvel.Tests.Table.Core;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Table.Core;
 

@@ -2,6 +2,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Table.Core;
 

@@ -1,4 +1,5 @@
 using Orvel.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Table.Core;
 

@@ -1,6 +1,7 @@
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Table.Core;
+using Orvel.Core.Room;
 using ChipIn = Orvel.Config.ChipInType;
 
 namespace Orvel.Tests.Table.Core;

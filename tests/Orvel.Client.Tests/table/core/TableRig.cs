@@ -4,6 +4,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Session.Player;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Table.Core;
 

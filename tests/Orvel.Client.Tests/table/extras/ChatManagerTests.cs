@@ -1,4 +1,4 @@
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Model;

@@ -1,4 +1,4 @@
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.DevServer;
 using Orvel.DevServer.Amf;
 using Orvel.DevServer.Game;

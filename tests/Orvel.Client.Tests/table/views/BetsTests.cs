@@ -4,6 +4,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Tests.Table.Core;
+using Orvel.Core.Room;
 using ChipIn = Orvel.Config.ChipInType;
 
 namespace Orvel.Tests.Table.Views;

@@ -3,6 +3,7 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Table.Views;
 

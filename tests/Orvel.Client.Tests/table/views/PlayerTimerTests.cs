@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Table.Views;
 

@@ -5,6 +5,7 @@ using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Table.Views;
 

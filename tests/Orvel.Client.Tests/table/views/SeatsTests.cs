@@ -2,6 +2,7 @@ using Orvel.Engine.Core;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Tests.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Table.Views;
 

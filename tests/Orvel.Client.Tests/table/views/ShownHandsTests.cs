@@ -4,6 +4,7 @@ using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Tests.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Table.Views;
 

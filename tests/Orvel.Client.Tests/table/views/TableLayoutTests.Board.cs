@@ -1,5 +1,5 @@
-using Orvel.Broadcast;
-using Orvel.Broadcast.Banners;
+using Orvel.Core.Banners;
+using Orvel.Core.Banners.Views;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Slots;

@@ -95,13 +95,13 @@ public sealed partial class TableLayoutTests
             parts.Add(new(s, "dealer button", makers.makersObj!.RectTransform.WorldRect));
         }
         // The board's row of five cards.
-        var board = Orvel.Table.Core.LayoutPositionTemplates.BoardCentre + _room.RectTransform.WorldRect.Center;
+        var board = Orvel.Core.Room.LayoutPositionTemplates.BoardCentre + _room.RectTransform.WorldRect.Center;
         parts.Add(new(-1, "board", new Rect(board.X - 340, board.Y - 87, 680, 174)));
         // The winner's ribbon across the own avatar.
         var seat = players.FindPlayerView(me)!.playerViewBase!.iconButton!.SceneObject.RectTransform.WorldRect.Center;
         parts.Add(new(-1, "own ribbon", new Rect(seat.X - 170, seat.Y - 52, 340, 72)));
 
-        _rig.Hub.SendFlyLayerAddMoneyEvent(1_234_560, false, true, Orvel.Table.Core.RoomLayoutManager.Instance.GetSeatPosition(me));
+        _rig.Hub.SendFlyLayerAddMoneyEvent(1_234_560, false, true, Orvel.Core.Room.RoomLayoutManager.Instance.GetSeatPosition(me));
         _rig.Client.StepFrames(2);
         var text = Layer<Orvel.Table.Views.Room.FlyObjectsLayerManager>().SceneObject.GetComponentInChildren<Orvel.Table.Views.Room.DeductChips>()!.text!;
         Rect Glyphs()
@@ -137,7 +137,7 @@ public sealed partial class TableLayoutTests
             parts.Add(new(s, "name plate", view.SceneObject.Find("NamePlate")!.RectTransform.WorldRect));
             parts.Add(new(s, "chips plate", view.SceneObject.Find("ChipPlate")!.RectTransform.WorldRect));
         }
-        var board = Orvel.Table.Core.LayoutPositionTemplates.BoardCentre + _room.RectTransform.WorldRect.Center;
+        var board = Orvel.Core.Room.LayoutPositionTemplates.BoardCentre + _room.RectTransform.WorldRect.Center;
         parts.Add(new(-1, "board", new Rect(board.X - 340, board.Y - 87, 680, 174)));
 
         var faults = new List<string>();
@@ -147,7 +147,7 @@ public sealed partial class TableLayoutTests
             if (s == me) continue;
             foreach (var old in fly.GetComponentsInChildren<Orvel.Table.Views.Room.DeductChips>()) SceneObject.Destroy(old.SceneObject);
             _rig.Client.StepFrames(1);
-            _rig.Hub.SendFlyLayerAddMoneyEvent(1_234_560, false, false, Orvel.Table.Core.RoomLayoutManager.Instance.GetSeatPosition((byte)s));
+            _rig.Hub.SendFlyLayerAddMoneyEvent(1_234_560, false, false, Orvel.Core.Room.RoomLayoutManager.Instance.GetSeatPosition((byte)s));
             _rig.Client.StepFrames(2);
             var text = fly.GetComponentInChildren<Orvel.Table.Views.Room.DeductChips>()!.text!;
             Rect Glyphs()

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Orvel.Broadcast;
-using Orvel.Broadcast.Banners;
+using Orvel.Core.Banners;
+using Orvel.Core.Banners.Views;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;

@@ -349,7 +349,7 @@ public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>
     private static void ErrorAndClose(sbyte code)
     {
         NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("devolve_error") + ":" + code.ToString(CultureInfo.InvariantCulture), true);
-        Table.Core.RoomEventSystem.Instance.CloseActivityCenter();
+        Orvel.Core.Room.RoomEventSystem.Instance.CloseActivityCenter();
     }
 
     public void GetBuyTicketInfo(WorldCup2018BuyTicketInfo info)

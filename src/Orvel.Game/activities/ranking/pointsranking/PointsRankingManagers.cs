@@ -247,7 +247,7 @@ public sealed class PokerPointsManager : Singleton<PokerPointsManager>, IParseAc
                 refreshClaimResult?.Invoke(result);
                 break;
             case SocketServer.SERVER_COMMAND_POKER_POINTS_NOTICE when record is PokerPointsData.PokerPointsWinnerTips tips:
-                Orvel.Broadcast.BannerManager.Instance.ShowNormalBannerText(ActivityText.Format("poker_points_winner_tips", PointsRanking.PlainName(tips.playerName)));
+                Orvel.Core.Banners.BannerManager.Instance.ShowNormalBannerText(ActivityText.Format("poker_points_winner_tips", PointsRanking.PlainName(tips.playerName)));
                 break;
         }
     }

@@ -10,6 +10,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 using static Orvel.Activities.Ranking.Pointsranking.PokerPointsData;
 using LocalPlayer = Orvel.Session.Player.Player;
 
@@ -499,7 +500,7 @@ public static class RankingQuickStart
     {
         if (LocalPlayer.Instance.GameChips <= 19)
         {
-            Orvel.Broadcast.BannerManager.Instance.ShowNormalBannerText(ActivityText.Localize("money_less_chips_than_buy"));
+            Orvel.Core.Banners.BannerManager.Instance.ShowNormalBannerText(ActivityText.Localize("money_less_chips_than_buy"));
             return;
         }
         RoomEventSystem.Instance.CloseActivityCenter();

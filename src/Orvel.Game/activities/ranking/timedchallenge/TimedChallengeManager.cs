@@ -8,6 +8,7 @@ using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 using LocalPlayer = Orvel.Session.Player.Player;
 

@@ -60,7 +60,7 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
     /// <summary>Whether the table the player sits at counts chip statistics (a cash "Room" table, not a tournament).</summary>
     public Func<bool> AtCashTable = static () =>
         Login.Tasks.SceneLoaderManager.IsValid() && Login.Tasks.SceneLoaderManager.Instance?.currentSceneName == Login.Tasks.SceneLoaderManager.roomSceneName
-        && !Utility.IsCompetition(Table.Core.RoomDataCenter.Instance.roomType.Value);
+        && !Utility.IsCompetition(Orvel.Core.Room.RoomDataCenter.Instance.roomType.Value);
 
     public GuessCardsManager()
     {

@@ -123,10 +123,10 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
                 break;
             case SocketServer.SERVER_COMMAND_GAME_ACTIVITY_START when data is uint id && id == ChampionshipActivityId && isActivityGlobalEnable:
                 RequireConfig();
-                Orvel.Broadcast.BannerManager.Instance.ShowBigSlotChampion(SlotTexts.Localize("big_slot_dailyBegin"));
+                Orvel.Core.Banners.BannerManager.Instance.ShowBigSlotChampion(SlotTexts.Localize("big_slot_dailyBegin"));
                 break;
             case SocketServer.SERVER_COMMAND_BIG_SLOT_MACHINE_CHAMPIONSHIP_BROADCAST when data is BigSlotRankAwardResultBroadcastInfo winner && isActivityGlobalEnable:
-                Orvel.Broadcast.BannerManager.Instance.ShowBigSlotChampion(winner);
+                Orvel.Core.Banners.BannerManager.Instance.ShowBigSlotChampion(winner);
                 break;
             case SocketServer.SERVER_COMMAND_BIG_SLOT_MACHINE_CHAMPIONSHIP_WEEKLY_BONUS when data is BigSlotChampionPotInfo pot:
                 potInfo = pot;

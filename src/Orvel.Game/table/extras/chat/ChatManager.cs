@@ -1,4 +1,4 @@
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;

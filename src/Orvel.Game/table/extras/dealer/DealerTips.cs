@@ -8,6 +8,7 @@ using Orvel.Table.Buyin;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Extras.Dealer;
 

@@ -5,6 +5,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Table.Extras.Dealer;

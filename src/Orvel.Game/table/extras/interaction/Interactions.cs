@@ -3,6 +3,7 @@ using Orvel.Config;
 using Orvel.Table.Core;
 using Orvel.Table.Extras.Chat;
 using Orvel.Ui.Popups;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Extras.Interaction;
 

@@ -10,6 +10,7 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
 using Text = Orvel.Engine.Ui.Text;
 

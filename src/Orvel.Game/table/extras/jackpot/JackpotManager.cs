@@ -1,5 +1,5 @@
 using System.Globalization;
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -13,6 +13,7 @@ using Orvel.Table.Views.Room;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Extras.Jackpot;
 

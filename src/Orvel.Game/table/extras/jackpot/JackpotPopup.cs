@@ -13,6 +13,7 @@ using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
+using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Table.Extras.Jackpot;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -12,6 +12,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Table.Extras.Jackpot;

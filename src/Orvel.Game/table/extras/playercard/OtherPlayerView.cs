@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -12,6 +12,7 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
 using Orvel.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Extras.SendChips;
 

@@ -7,6 +7,7 @@ using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Table.Extras.Chat;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Views.Room;
 

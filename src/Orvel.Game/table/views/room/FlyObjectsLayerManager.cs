@@ -6,6 +6,7 @@ using Orvel.Table.Core;
 using Orvel.Table.Extras.Effects;
 using Orvel.Table.Extras.Jackpot;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Views.Room;
 

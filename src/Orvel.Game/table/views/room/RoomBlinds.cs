@@ -1,4 +1,4 @@
-using Orvel.Broadcast;
+using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -6,6 +6,7 @@ using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Controls;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Views.Room;
 

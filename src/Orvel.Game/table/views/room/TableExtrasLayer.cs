@@ -30,7 +30,7 @@ public sealed class TableExtrasLayer : LayerController
         tip.AddComponent<DealerTipButton>();
 
         JackpotViewTemplate.Register();
-        var template = TemplateLoader.GetTemplate(JackpotManager.jackPotBuyButtonAssetName, Table.Core.LayoutData.layoutPositionAssetbundlesName);
+        var template = TemplateLoader.GetTemplate(JackpotManager.jackPotBuyButtonAssetName, Orvel.Core.Room.LayoutData.layoutPositionAssetbundlesName);
         if (template == null) return;
         jackpotButton = SceneObject.Instantiate(template, SceneObject, false);
         jackpotButton.Name = JackpotManager.jackPotBuyButtonAssetName;

@@ -7,6 +7,7 @@ using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Wire;
+using Orvel.Core.Room;
 
 namespace Orvel.Table.Views.Room;
 

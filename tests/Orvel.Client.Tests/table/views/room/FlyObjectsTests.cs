@@ -5,6 +5,7 @@ using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Table.Views.Room;
 using Orvel.Tests.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Table.Views.Room;
 

@@ -3,6 +3,7 @@ using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Table.Views.Room;
 using Orvel.Tests.Table.Core;
+using Orvel.Core.Room;
 
 namespace Orvel.Tests.Table.Views.Room;
 

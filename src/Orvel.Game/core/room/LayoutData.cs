@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 
-namespace Orvel.Table.Core;
+namespace Orvel.Core.Room;
 
 public enum Direction
 {

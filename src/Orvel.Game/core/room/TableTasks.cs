@@ -1,6 +1,6 @@
 using Orvel.Net.Socket;
 
-namespace Orvel.Table.Core;
+namespace Orvel.Core.Room;
 
 /// <summary>The loading screen's states a ShowLoading or HideLoading task carries.</summary>
 public enum LoadingState

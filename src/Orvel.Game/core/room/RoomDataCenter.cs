@@ -3,7 +3,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Wire;
 
-namespace Orvel.Table.Core;
+namespace Orvel.Core.Room;
 
 /// <summary>The live model of the table the player is at: settings, seated players, the hand's state, board, bets, pots, own cards.</summary>
 /// <remarks>Filled from a snapshot and then updated message by message by the room manager; views listen to its holders.</remarks>
@@ -62,7 +62,7 @@ public sealed class RoomDataCenter : Singleton<RoomDataCenter>
         ip.Value = info.Ip;
         players.playersStatus.Clear();
         players.userCounts = info.UserCounts;
-        TableContext.Instance.Player.ClearSitdownFlag();
+        RoomContext.Instance.Player.ClearSitdownFlag();
         foreach (var p in info.PlayersStatus) players.AddPlayerData(p);
         state.Value = info.State;
         dealer.Value = info.Dealer;
@@ -85,10 +85,10 @@ public sealed class RoomDataCenter : Singleton<RoomDataCenter>
         pokers.ClearPublickPokers();
         isSmallBlind.Value = info.IsSmallBlind;
         isBigBlind.Value = info.IsBigBlind;
-        var neighbours = TableContext.Instance.Neighbours;
-        if (neighbours.BlindChangeInfo is { } change)
+        var context = RoomContext.Instance;
+        if (context.BlindChangeInfo is { } change)
         {
-            neighbours.BlindChangeInfo = null;
+            context.BlindChangeInfo = null;
             blind.ResetBlind(change.SmallBlind, change.BigBlind);
         }
         dealer.Value = info.DealerSeatNo;
@@ -101,7 +101,7 @@ public sealed class RoomDataCenter : Singleton<RoomDataCenter>
             p.BankRoll = seat.Money;
             p.Status = (byte)Config.PlayerStatus.kPlayerStatusWaitCall;
         }
-        var player = TableContext.Instance.Player;
+        var player = RoomContext.Instance.Player;
         foreach (var p in players.playersStatus)
         {
             p.Status = (byte)Config.PlayerStatus.kPlayerStatusWaitCall;

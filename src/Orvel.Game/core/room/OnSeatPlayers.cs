@@ -3,7 +3,7 @@ using Orvel.Model;
 using Orvel.Wire;
 using Orvel.Core;
 
-namespace Orvel.Table.Core;
+namespace Orvel.Core.Room;
 
 /// <summary>The seated players, in arrival order; the decoded records themselves, shared with the player views.</summary>
 public sealed class OnSeatPlayers : Data
@@ -15,7 +15,7 @@ public sealed class OnSeatPlayers : Data
     public void AddPlayerData(PlayerStatusInfo record)
     {
         playersStatus.Add(record);
-        var context = TableContext.Instance;
+        var context = RoomContext.Instance;
         if (context.Player.IsMe(record.UserId))
         {
             context.Player.IsSitdown = true;
@@ -59,7 +59,7 @@ public sealed class OnSeatPlayers : Data
     {
         record.playerStatusChangedHandler = null;
         playersStatus.Remove(record);
-        var context = TableContext.Instance;
+        var context = RoomContext.Instance;
         var room = RoomDataCenter.Instance;
         if (context.Player.IsMe(record.UserId))
         {

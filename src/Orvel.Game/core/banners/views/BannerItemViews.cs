@@ -5,7 +5,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Broadcast.Banners;
+namespace Orvel.Core.Banners.Views;
 
 /// <summary>The banner's icon and the avatar of the player it is about.</summary>
 public sealed class BannerIcon : Component, IBannerItemView, IReciveAddFriendRequest

@@ -1,9 +1,9 @@
-using Orvel.Broadcast.Banners;
+using Orvel.Core.Banners.Views;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Popups;
 
-namespace Orvel.Broadcast;
+namespace Orvel.Core.Banners;
 
 /// <summary>The canvas of the banners: hands its banner area to the banner queue in its first frame.</summary>
 /// <remarks>Without a banner area set, it builds the "BannerLayerParent" template under itself; when even that is

@@ -4,7 +4,7 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 
-namespace Orvel.Table.Core;
+namespace Orvel.Core.Room;
 
 /// <summary>The rotation arithmetic: turns the lists so the local player's seat shows at the own screen place.</summary>
 public sealed class TurnTable
@@ -100,14 +100,14 @@ public sealed class RoomLayoutManager : Singleton<RoomLayoutManager>
     {
         if (!isFinished) StartLoadLayoutData();
         ResetLayoutData();
-        TableContext.Instance.Tasks.TaskCompleted(TaskName.Room_Preload);
+        RoomContext.Instance.Tasks.TaskCompleted(TaskName.Room_Preload);
     }
 
     public void ResetLayoutData()
     {
         turnTable.Zero();
         foreach (var layout in All) layout.ResetWorking();
-        var context = TableContext.Instance;
+        var context = RoomContext.Instance;
         var room = RoomDataCenter.Instance;
         if (!context.Player.IsSitdown) return;
         var me = room.players.GetPlayerStatusInfo(context.Player.UserId);

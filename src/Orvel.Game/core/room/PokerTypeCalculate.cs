@@ -2,7 +2,7 @@ using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Wire;
 
-namespace Orvel.Table.Core;
+namespace Orvel.Core.Room;
 
 /// <summary>Evaluates the local player's best hand from his hole cards and the board dealt so far.</summary>
 /// <remarks>The server decides winners; this only names the player's own hand. The grid only grows within a hand.</remarks>
@@ -88,7 +88,7 @@ public sealed class PokerTypeCalculate : Singleton<PokerTypeCalculate>
 
     private void Notify()
     {
-        if (pokerTypeCalculateComplatedHandler != null && TableContext.Instance.Player.IsSitdown) pokerTypeCalculateComplatedHandler(_pokerType);
+        if (pokerTypeCalculateComplatedHandler != null && RoomContext.Instance.Player.IsSitdown) pokerTypeCalculateComplatedHandler(_pokerType);
     }
 
     private Config.PokerType Evaluate()

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvel.Engine.Core;
 using Orvel.Model;
 
-namespace Orvel.Table.Core;
+namespace Orvel.Core.Room;
 
 public sealed partial class RoomEventSystem
 {

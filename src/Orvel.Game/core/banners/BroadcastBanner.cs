@@ -1,9 +1,9 @@
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 
-namespace Orvel.Broadcast;
+namespace Orvel.Core.Banners;
 
 public enum BannerType
 {
@@ -72,7 +72,7 @@ public class BroadcastBanner : Banner
     /// <summary>The localised key with its placeholders coloured and filled.</summary>
     public static string Compose(string key, params object[] args)
     {
-        var text = TableContext.Instance.Neighbours.Localize(key);
+        var text = RoomContext.LocalizeOrKey(key);
         var coloured = text.Replace("{", bannerKeyWordColor + "{").Replace("}", "}</color>");
         try { return string.Format(System.Globalization.CultureInfo.InvariantCulture, coloured, args); }
         catch (FormatException) { return text; }
@@ -158,21 +158,21 @@ public sealed class CountdownBanner : BroadcastBanner
 
     public override bool OnClicked()
     {
-        var context = TableContext.Instance;
+        var context = RoomContext.Instance;
         if (context.Player.IsLogout) return false;
         var scene = context.CurrentSceneName();
         if (scene == "Room" && RoomDataCenter.Instance.roomType.Value > 6) return false;
         var banners = BannerManager.Instance;
         banners.willEnterRoomId = roomId;
         banners.willEnterRoomType = roomType > 9 ? Config.RoomType.kRoomTypeWeekChampionship : Config.RoomType.kRoomTypeChampionship;
-        context.Neighbours.ChampionshipType = roomType;
+        context.ChampionshipType = roomType;
         if (scene == "Room")
         {
             banners.isFromNormalRoomToCompetitionRoom = true;
-            RoomManager.Instance.OutRoom();
+            TableRoom.Current.OutRoom();
         }
         else if (scene == "MultipleGuessCard") banners.OutMultipleGuessCard?.Invoke();
-        else RoomManager.Instance.EnterRoom((byte)banners.willEnterRoomType, roomId);
+        else TableRoom.Current.EnterRoom((byte)banners.willEnterRoomType, roomId);
         banners.clickBanner?.Invoke();
         return true;
     }
@@ -190,9 +190,9 @@ public sealed class JockpotBanner : BroadcastBanner
         isShowPlayerIcon = true;
         isShowBannerIcon = true;
         this.info = info;
-        var context = TableContext.Instance;
+        var context = RoomContext.Instance;
         message = context.Player.IsMe(info.Uid)
-            ? Compose("broadcast_jackpot_my", Money(info.Prize), context.Neighbours.Localize("poker_type_" + info.WinType))
+            ? Compose("broadcast_jackpot_my", Money(info.Prize), RoomContext.LocalizeOrKey("poker_type_" + info.WinType))
             : Compose("broadcast_jackpot_others", CutNickName(info.NickName), Money(info.Prize));
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 
-namespace Orvel.Table.Core;
+namespace Orvel.Core.Room;
 
 /// <summary>
 /// The "layoutposition" package: for tables of 2, 3, 5, 6 and 9 seats, where each seat, its bet, the dealer button,

@@ -3,7 +3,7 @@ using Orvel.Engine.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Broadcast.Banners;
+namespace Orvel.Core.Banners.Views;
 
 /// <summary>The accept and see-more buttons of a friend-request banner: one set for a single request, another once
 /// several are pending.</summary>

@@ -2,10 +2,9 @@ using System.Numerics;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Broadcast.Banners;
+namespace Orvel.Core.Banners.Views;
 
 /// <summary>A part of a banner that shows some of the banner's content.</summary>
 public interface IBannerItemView

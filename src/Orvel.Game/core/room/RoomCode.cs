@@ -2,7 +2,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
 
-namespace Orvel.Table.Core;
+namespace Orvel.Core.Room;
 
 /// <summary>The table requests: leave, sit down, switch table, stand up.</summary>
 public static class RoomCode

@@ -2,7 +2,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 
-namespace Orvel.Table.Core;
+namespace Orvel.Core.Room;
 
 /// <summary>The second fan-out of socket messages, after the socket event: hand starts to the hub, errors to the error handling.</summary>
 public sealed class DataCenter : Singleton<DataCenter>

@@ -5,11 +5,10 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 
-namespace Orvel.Broadcast.Banners;
+namespace Orvel.Core.Banners.Views;
 
 /// <summary>The code-built templates and icons of the "banner" package: the banner area with its "Target" strip, the
 /// broadcast banner and the plain text banner.</summary>
@@ -159,7 +158,7 @@ public static class BannerTemplates
     private static void RegisterIcons(SpriteRegistry sprites)
     {
         for (var kind = 0; kind < 16; kind++)
-            if (Orvel.Broadcast.BannerIcon.GetBannerIconTypeImage(kind) is { } name && !sprites.TryGet(Package, name, out _))
+            if (Orvel.Core.Banners.BannerIcon.GetBannerIconTypeImage(kind) is { } name && !sprites.TryGet(Package, name, out _))
                 sprites.Register(Package, name, () => IconSprite(name, 168));
     }
 

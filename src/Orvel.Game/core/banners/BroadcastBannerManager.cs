@@ -3,10 +3,10 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Room;
 
-namespace Orvel.Broadcast;
+namespace Orvel.Core.Banners;
 
 /// <summary>
 /// Shows short notices at the top of the screen one at a time, from three priority queues (countdown, other, normal);
@@ -74,15 +74,15 @@ public sealed class BannerManager : Singleton<BannerManager>
         var pair = NumberFormatter.ValueToStringIntKMB(smallBlind, true) + "/" + NumberFormatter.ValueToStringIntKMB(bigBlind, true);
         var type = RoomDataCenter.Instance.roomType.Value;
         var key = RoomRules.IsChampionship(type) ? "eliminiation_blind_change" : RoomRules.IsSitAndGoRoom(type) ? "blind_change" : "eliminiation_blind_change";
-        ShowNormalBannerText(TableContext.Instance.Neighbours.Localize(key).Replace("{0}", pair));
+        ShowNormalBannerText(RoomContext.LocalizeOrKey(key).Replace("{0}", pair));
     }
 
     public static string GetChampionshipName(int type) => type switch
     {
-        0 => TableContext.Instance.Neighbours.Localize("championship_name_50w"),
-        1 => TableContext.Instance.Neighbours.Localize("championship_name_100w"),
-        2 => TableContext.Instance.Neighbours.Localize("championship_name_200w"),
-        10 or 11 => TableContext.Instance.Neighbours.Localize("championship_btn_list2"),
+        0 => RoomContext.LocalizeOrKey("championship_name_50w"),
+        1 => RoomContext.LocalizeOrKey("championship_name_100w"),
+        2 => RoomContext.LocalizeOrKey("championship_name_200w"),
+        10 or 11 => RoomContext.LocalizeOrKey("championship_btn_list2"),
         _ => "",
     };
 
@@ -97,7 +97,7 @@ public sealed class BannerManager : Singleton<BannerManager>
 
     public void ShowCompetitionCountdown(ChampionshipBroadcastInfo info)
     {
-        if (TableContext.Instance.CurrentSceneName() == "Room" && RoomDataCenter.Instance.roomType.Value > 6) return;
+        if (RoomContext.Instance.CurrentSceneName() == "Room" && RoomDataCenter.Instance.roomType.Value > 6) return;
         ShowBuilt(new CountdownBanner(info));
     }
 
@@ -105,7 +105,7 @@ public sealed class BannerManager : Singleton<BannerManager>
 
     public void ShowWinSlotPrize(SlotWinMssageInfo info)
     {
-        var mine = TableContext.Instance.Player.IsMe(info.Uid);
+        var mine = RoomContext.Instance.Player.IsMe(info.Uid);
         ShowBuilt(new BroadcastBanner
         {
             type = (int)BannerType.kBannerTypeSlot,
@@ -280,7 +280,7 @@ public sealed class BannerManager : Singleton<BannerManager>
         {
             case MessageInfo when cmd == SocketServer.Server_Room_Message: reciveMessageCountChange?.Invoke(); break;
             case JackPotPrizeInfo jackpot:
-                if (!TableContext.Instance.Player.IsMe(jackpot.Uid) && jackpot.WinType is 1 or 2) ShowWinJackpotPrize(jackpot);
+                if (!RoomContext.Instance.Player.IsMe(jackpot.Uid) && jackpot.WinType is 1 or 2) ShowWinJackpotPrize(jackpot);
                 break;
             case ChampionshipBroadcastInfo countdown: ShowCompetitionCountdown(countdown); break;
             case CompetitionPrepareBeginInfo begin: ShowCompetitionWillBegin(begin.MatchType); break;

@@ -3,7 +3,7 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Wire;
 
-namespace Orvel.Table.Core;
+namespace Orvel.Core.Room;
 
 /// <summary>The table's blinds.</summary>
 public sealed class Blind : Data
@@ -53,19 +53,19 @@ public sealed class PlayerHandCards : Data
         cardFlag = flag;
         card1 = first;
         card2 = second;
-        if (TableContext.Instance.Player.IsSitdown && flag == 1) PokerTypeCalculate.Instance.AddPokers(first, second);
+        if (RoomContext.Instance.Player.IsSitdown && flag == 1) PokerTypeCalculate.Instance.AddPokers(first, second);
         OnChange();
     }
 
     public void PlayerStandup(PlayerStandUpInfo info)
     {
-        if (TableContext.Instance.Player.IsMe(info.UserId)) Reset();
+        if (RoomContext.Instance.Player.IsMe(info.UserId)) Reset();
     }
 
     public void PopPlayer(PopPlayersInfo info)
     {
         foreach (var p in info.Players)
-            if (TableContext.Instance.Player.IsMe(p.UserId)) Reset();
+            if (RoomContext.Instance.Player.IsMe(p.UserId)) Reset();
     }
 
     public void Reset()

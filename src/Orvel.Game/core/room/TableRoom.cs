@@ -1,0 +1,43 @@
+using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Model;
+
+namespace Orvel.Core.Room;
+
+/// <summary>What the features below the table ask of it: a room to enter or leave, the table a login lands at, the room
+/// scene's start and end, and the limits the server's answers set on the table's tools.</summary>
+public interface ITableRoom
+{
+    void EnterRoom(byte type, uint roomId);
+
+    void OutRoom();
+
+    /// <summary>The socket login found the player at a table: its snapshot, chips and cards.</summary>
+    void PlayerLoginEnterRoom(PlayerLoginAndEnterRoomInfo info);
+
+    /// <summary>The room scene is loaded: the table takes the room's type and starts its dealer tips.</summary>
+    void RoomLoaded();
+
+    /// <summary>The room scene goes: the table lets go of its views and listeners.</summary>
+    void RoomUnloaded();
+
+    /// <summary>The server refused a chip gift over the other player's limit.</summary>
+    void SendChipsLimited();
+
+    /// <summary>The login's answer turns the automatic raise off.</summary>
+    void DisableAutoRaise();
+}
+
+/// <summary>Where the features below the table find it; the start-up hands the table over once.</summary>
+public static class TableRoom
+{
+    static TableRoom() => SingletonManager.TrackStaticState(static () => _currentInWorld.Ref = null);
+    private static readonly WorldValue<ITableRoom?> _currentInWorld = new(() => null);
+
+    /// <summary>The table; asking before the start-up handed it over is a fault of the wiring.</summary>
+    public static ITableRoom Current
+    {
+        get => _currentInWorld.Ref ?? throw new InvalidOperationException("The table was not handed over: the start-up sets TableRoom.Current.");
+        set => _currentInWorld.Ref = value;
+    }
+}

@@ -1,0 +1,14 @@
+using Orvel.Net.Socket;
+
+namespace Orvel.Core.Room;
+
+/// <summary>The socket session's table hooks: the enter-room flag, the hand-rank reset before a reconnect, the data centre.</summary>
+/// <remarks>The login's session takes the rest of <see cref="ISocketSession"/>; until it exists this stands in for all of it.</remarks>
+public class TableSocketSession : StandaloneSocketSession
+{
+    public override void ClearEnterRoomRequest() => RoomContext.Instance.isSendEnterRoomCmd = false;
+
+    public override void ResetHandRank() => PokerTypeCalculate.Instance.Reset();
+
+    public override void DataCenterReceived(ushort cmd, object data) => DataCenter.Instance.SocketDataDecodeCompleted(cmd, data);
+}
