@@ -1,0 +1,15 @@
+namespace Orvel.Core;
+
+/// <summary>The settings dialog as the table's menus open it.</summary>
+public interface ISettingsDialog
+{
+    void ShowSettingView();
+}
+
+/// <summary>The features' interfaces that the features below them call, each handed over by its feature when the
+/// client starts it.</summary>
+public static class FeaturePorts
+{
+    /// <summary>The lobby's settings.</summary>
+    public static readonly FeaturePort<ISettingsDialog> Settings = new();
+}
