@@ -6,10 +6,19 @@ public interface ISettingsDialog
     void ShowSettingView();
 }
 
+/// <summary>A friend request as a seat's player card sends it.</summary>
+public interface IFriendRequests
+{
+    void RequestAddFriend(uint myUserId, uint otherUserId);
+}
+
 /// <summary>The features' interfaces that the features below them call, each handed over by its feature when the
 /// client starts it.</summary>
 public static class FeaturePorts
 {
     /// <summary>The lobby's settings.</summary>
     public static readonly FeaturePort<ISettingsDialog> Settings = new();
+
+    /// <summary>The friends' requests.</summary>
+    public static readonly FeaturePort<IFriendRequests> Friends = new();
 }

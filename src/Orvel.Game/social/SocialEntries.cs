@@ -3,7 +3,7 @@ using Orvel.Core;
 namespace Orvel.Social;
 
 /// <summary>The social features' entries in the client's lists: after every login the pushes' app link and token, and
-/// the inbox; the hall's links to the pushes, the friends' news and the friends' window; the shop's push tokens and friend invitations.</summary>
+/// the inbox; the hall's links to the pushes, the friends' news and the friends' window; the shop's push tokens and friend invitations; the friend requests a seat's player card sends.</summary>
 public static class SocialEntries
 {
     public static void Add()
@@ -27,5 +27,6 @@ public static class SocialEntries
         Store.PurchaseCallback.PushTokenArrived = static token => PushManager.Instance.FcmToken = token;
         Store.PurchaseCallback.PushTokenRenewed = static token => PushManager.Instance.UpdateMobilePushToken(token);
         Store.SendObjectsFriendsList.InviteFriends = MyFriendsManager.FBInviteBtnClick;
+        FeaturePorts.Friends.Set(static () => FriendManager.Instance);
     }
 }

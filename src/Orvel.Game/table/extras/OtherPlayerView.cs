@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvel.Art;
 using Orvel.Broadcast;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -161,7 +162,7 @@ public sealed class OtherPlayerView : Component
         }
         if (AMFDataCache.Instance.friendsList.Exists(f => f.userId == info.UserId))
             BannerManager.Instance.ShowNormalBannerText(SendChipsManager.Localize("friend_is"));
-        else Social.FriendManager.Instance.RequestAddFriend(TableContext.Instance.Player.UserId, info.UserId);
+        else FeaturePorts.Friends.Current.RequestAddFriend(TableContext.Instance.Player.UserId, info.UserId);
     }
 
     public void SendChips()
