@@ -12,6 +12,16 @@ public interface IFriendRequests
     void RequestAddFriend(uint myUserId, uint otherUserId);
 }
 
+/// <summary>The league's badges as the table's seats and player cards show them.</summary>
+public interface ILeagueBadges
+{
+    /// <summary>1 while the player shows the league's icons.</summary>
+    byte LeagueIconFlag { get; }
+
+    /// <summary>The level's sprite of the kind asked for; none while the league is closed.</summary>
+    string? GetIcon(ushort level, LeagueConfigAsset kind);
+}
+
 /// <summary>The features' interfaces that the features below them call, each handed over by its feature when the
 /// client starts it.</summary>
 public static class FeaturePorts
@@ -21,4 +31,7 @@ public static class FeaturePorts
 
     /// <summary>The friends' requests.</summary>
     public static readonly FeaturePort<IFriendRequests> Friends = new();
+
+    /// <summary>The tournaments' league.</summary>
+    public static readonly FeaturePort<ILeagueBadges> League = new();
 }

@@ -95,9 +95,9 @@ public sealed class OtherPlayerView : Component
         operationPlayerView?.SetActive(AtTable);
         if (playerLeagueLv != null)
         {
-            var icon = info.LeagueLevel != 0 ? Tournaments.League.LeagueManager.Instance.GetIcon(info.LeagueLevel, Tournaments.League.LeagueConfigAsset.headIcon) : null;
+            var icon = info.LeagueLevel != 0 ? FeaturePorts.League.Current.GetIcon(info.LeagueLevel, LeagueConfigAsset.headIcon) : null;
             playerLeagueLv.SetActive(icon != null);
-            if (Tournaments.League.LeagueArt.Get(icon) is { } medal && playerLeagueLv.GetComponent<Engine.Ui.Image>() is { } badge)
+            if (LeagueArt.Get(icon) is { } medal && playerLeagueLv.GetComponent<Engine.Ui.Image>() is { } badge)
             {
                 badge.Sprite = medal;
                 badge.Color = Color.White;

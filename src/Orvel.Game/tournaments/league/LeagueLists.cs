@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Engine.Assets;
@@ -20,12 +21,13 @@ public static partial class RoomViewTemplates
     {
         templates.Register(TopLayerButtons.BackListAsset, TopLayerButtons.BackListBundle, BackListTemplate);
         templates.Register(OtherFunView.AssetName, OtherFunView.BundleName, OtherFunTemplate);
-        templates.Register(RoomLeftButtonsController.RankingAsset, RoomLeftButtonsController.RankingBundle, RankingTemplate);
         // The shop registers the offer's own table button; this plain one stands in where the shop is not set up.
         if (!templates.Contains("FirstRechargeRoomButton", "firstrechargebutton"))
             templates.Register("FirstRechargeRoomButton", "firstrechargebutton", p => OfferTemplate(p, "FirstRechargeRoomButton", "first_recharge"));
         templates.Register("FlashSaleButton", "bottomleftbuttons", FlashSaleTemplate);
         templates.Register(OnlineController.RewardAsset, OnlineController.RewardAsset.ToLowerInvariant(), RewardTemplate);
+        // The features' own views the menus open (the tournament ranking).
+        RoomPartList.Templates.Run(templates);
     }
 
     /// <summary>A round raised button with a light icon, 88 across; it dips when pressed.</summary>
@@ -134,8 +136,6 @@ public static partial class RoomViewTemplates
         invite.AddComponent<InteravtiveController>();
         return root;
     }
-
-    private static SceneObject RankingTemplate(SceneObject? parent) => Orvel.Tournaments.ChampionshipCurrentRankingView.BuildTemplate(parent);
 
     private static SceneObject OfferTemplate(SceneObject? parent, string name, string key)
     {

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Engine.Core;
@@ -29,7 +30,7 @@ public static partial class RoomLayers
         RoomViewTemplates.RoundButton(top, TopLayerButtons.backButtonPath, -900, BarY, RoomArt.Back);
         var info = RoomInfoPanel(top, out var roomId, out var blinds);
         _ = info;
-        Tournaments.League.LeagueRoomEnter.Build(RoomViewTemplates.RoundButton(top, "LeagueEnterBtn", 540, BarY, RoomArt.Trophy));
+        RoomPartList.TopBar.Run(top);
         RoomViewTemplates.RoundButton(top, TopLayerButtons.storeButtonPath, 660, BarY, RoomArt.Store);
         RoomViewTemplates.RoundButton(top, TopLayerButtons.slotButtonPath, 780, BarY, RoomArt.Slot);
         var others = RoomViewTemplates.RoundButton(top, TopLayerButtons.othersButtonPath, 900, BarY, RoomArt.Others).SceneObject;
