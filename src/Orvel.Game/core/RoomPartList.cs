@@ -13,4 +13,26 @@ public static class RoomPartList
 
     /// <summary>Builds the feature's buttons into the room's top bar, after the room's number and blinds.</summary>
     public static readonly EntryList<Action<SceneObject>> TopBar = new();
+
+    /// <summary>Builds into the top bar's "others" button, over its highlight and under its red dot.</summary>
+    public static readonly EntryList<Action<SceneObject>> OthersButton = new();
+
+    /// <summary>Runs as the top bar starts, with the bar's object, once its buttons are bound.</summary>
+    public static readonly EntryList<Action<SceneObject>> TopBarStarted = new();
+
+    /// <summary>Builds the feature's entries into the rows of the "others" menu, after the activity centre's.</summary>
+    public static readonly EntryList<Action<SceneObject>> OthersMenu = new();
+
+    /// <summary>Builds over the table, after its layers, action board and banner place.</summary>
+    public static readonly EntryList<Action<SceneObject>> Room = new();
+
+    /// <summary>Dresses the room's background picture.</summary>
+    public static readonly EntryList<Action<SceneObject>> Background = new();
+}
+
+/// <summary>A countdown a feature builds into a button of the room, which the button's owner starts.</summary>
+public interface ICountDownEffect
+{
+    /// <summary>Starts the countdown of a span of <paramref name="total"/> seconds with <paramref name="left"/> seconds left.</summary>
+    void StartCountDown(float total, float left);
 }

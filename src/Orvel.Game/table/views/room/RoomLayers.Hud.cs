@@ -37,16 +37,7 @@ public static partial class RoomLayers
         var highlight = Centered(others, "Highlight", 0, 0, 132, 132);
         RoomViewTemplates.Art(highlight, RoomArt.Highlight, Color.White);
         highlight.SetActive(false);
-        var circle = Centered(others, "OnlineAwardCountDownEffect", 0, 0, 104, 104);
-        var fill = Centered(circle, "Circle", 0, 0, 104, 104);
-        var ring = RoomViewTemplates.Art(fill, RoomArt.Circle, Color.White);
-        ring.Type = ImageType.Filled;
-        ring.FillMethod = FillMethod.Radial360;
-        ring.FillOrigin = 2;
-        var point = Centered(circle, "Point", 0, 0, 16, 104);
-        RoomViewTemplates.Art(point, RoomArt.Pointer, Color.White);
-        circle.AddComponent<OnlineAwardCountDownEffect>();
-        circle.SetActive(false);
+        RoomPartList.OthersButton.Run(others);
         var dot = Centered(others, "RedTip", 30, 30, 28, 28);
         RoomViewTemplates.Art(dot, RoomArt.RedDot, Color.White);
         dot.SetActive(false);
