@@ -13,8 +13,6 @@ public sealed class FeaturePort<T> where T : class
 
     public FeaturePort() => SingletonManager.TrackStaticState(() => _sourceInWorld.Value = null);
 
-    public bool IsSet => _sourceInWorld.Value != null;
-
     /// <summary>Hands the feature over; a second start of the same client replaces it with the same.</summary>
     public void Set(Func<T> source) => _sourceInWorld.Value = source;
 

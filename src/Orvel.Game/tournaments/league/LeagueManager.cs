@@ -1,7 +1,7 @@
-using Orvel.Core;
 using System.Globalization;
 using Orvel.Broadcast;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
