@@ -47,6 +47,8 @@ public sealed class SmokeStagesTests
         try
         {
             using var host = new HeadlessHost();
+            // The features' entries, as the program adds them before its first scene.
+            Orvel.Startup.FeatureEntries.Add();
             // The program plays the stages with its local server up and the game pointed at it.
             using var server = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(DataFolder: Path.Combine(data, "DevServer"))));
             DesktopApp.UseLocalServer(server.HttpHost);

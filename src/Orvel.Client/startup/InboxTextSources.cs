@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Net.Amf;
 using Orvel.Ui.Widgets;
 
@@ -33,7 +34,7 @@ public sealed class InboxTextSources : IMessageTextSources
             [new PrizeItem(Orvel.Ui.Widgets.ObjectType.kObjectTypeChip, award, null)], "", "", null));
 
     public string LeagueLevelName(ushort level) =>
-        Orvel.Tournaments.League.LeagueManager.Instance.GetKey(level, Orvel.Tournaments.League.LeagueConfigAsset.FullName);
+        Orvel.Tournaments.League.LeagueManager.Instance.GetKey(level, LeagueConfigAsset.FullName);
 
     public (int interactiveProps, ulong chips) OrderChestAward(int chestId)
     {

@@ -4,8 +4,8 @@ namespace Orvel.Activities;
 
 /// <summary>The activities' entries in the client's lists: every login drops the last one's chest order and challenge,
 /// asks for the running activities, and starts with no online-time stage; every connection drops the bank's figures and
-/// the seasonal state; the loading screen's seasonal picture;
-/// the hall's links into the activity centre and the guess-cards game.</summary>
+/// the seasonal state; the loading screen's seasonal picture and the skin the table's dealer wears;
+/// the hall's links into the activity centre and the guess-cards game; their pieces of the table's room.</summary>
 public static class ActivitiesEntries
 {
     public static void Add()
@@ -27,8 +27,19 @@ public static class ActivitiesEntries
             Ranking.Chipsbank.ChipsBankManager.Instance.OnLogout();
             Seasonal.SeasonalActivities.OnSocketLogin();
         });
+        FeaturePorts.SeasonalSkin.Set(static () => Framework.ActivitySkinManager.Instance);
         Login.Tasks.ChangeLoadingImage.SeasonalPicture = static () => Framework.ActivitySkinManager.Instance.IsShowLoadingSpecImage;
         AddHallLinks();
+        AddRoomParts();
+    }
+
+    // The progress widgets' host over the table, the seasonal dress of its background and the online reward's pieces.
+    private static void AddRoomParts()
+    {
+        RoomPartList.Room.Add("activities.progress", static room =>
+            Ui.Widgets.UiKit.Fill(room, "ActivityProgressRoom").AddComponent<Framework.ActivityProgressRoom>());
+        RoomPartList.Background.Add("activities.seasonal", Seasonal.SeasonalTemplates.DressForSkins);
+        Online.OnlineRoomParts.Add();
     }
 
     private static void AddHallLinks()

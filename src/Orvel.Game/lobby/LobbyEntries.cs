@@ -5,7 +5,7 @@ using Orvel.Engine.Core;
 
 namespace Orvel.Lobby;
 
-/// <summary>The lobby's entries in the client's lists: the hall's scene and the room list's; the rating's
+/// <summary>The lobby's entries in the client's lists: the hall's scene and the room list's; the settings the table opens; the rating's
 /// count of logins and its reading of tournament places and wheel wins; the room list's reading of the million-shock
 /// activity; the feedback and the hall's inbox button for the features
 /// that show their news on them.</summary>
@@ -21,6 +21,7 @@ public static class LobbyEntries
         Roomlist.RoomList.IsMillionShockOn = static () => Activities.Tablegames.Millionshock.MillionShockManager.Instance.IsActivityOnWithTimeLimit();
         Roomlist.RoomListCell.IsRoomParticipateInActivity = static room =>
             Activities.Tablegames.Millionshock.MillionShockManager.Instance.IsRoomParticipateInActivity(room);
+        FeaturePorts.Settings.Set(static () => Setting.Instance);
         FeedbackReplies.Current = static () => Feedback.FeedbackManage.Instance;
         Social.Friends.AddFriendManager.HallInboxButton = static () =>
             GameEngine.Current.Scenes.FindComponent<Hall.HallView>()?.MsgButton?.SceneObject;

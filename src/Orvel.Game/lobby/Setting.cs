@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -16,7 +17,7 @@ using Orvel.Wire.Socket;
 namespace Orvel.Lobby;
 
 /// <summary>The settings' entry points, the saved auto-raise switch and the per-country product names.</summary>
-public sealed class Setting : Singleton<Setting>
+public sealed class Setting : Singleton<Setting>, ISettingsDialog
 {
     /// <summary>The caption colour of an active tab.</summary>
     public static readonly Color activeColor = new(255, 255, 255, 255);
@@ -65,6 +66,8 @@ public sealed class Setting : Singleton<Setting>
         AccountBindingManager.Instance.ResetBindingButtonState();
         PopupsManager.Instance?.Add(Request(PopupType.Setting, queue: true));
     }
+
+    void ISettingsDialog.ShowSettingView() => ShowSettingView();
 
     /// <summary>The sound dialog: not queued, every scene.</summary>
     public static void OpenAudioSetting()

@@ -6,7 +6,7 @@ using Orvel.Social.Push;
 namespace Orvel.Social;
 
 /// <summary>The social features' entries in the client's lists: after every login the pushes' app link and token, and
-/// the inbox; the hall's links to the pushes, the friends' news and the friends' window; the shop's push tokens and friend invitations.</summary>
+/// the inbox; the hall's links to the pushes, the friends' news and the friends' window; the shop's push tokens and friend invitations; the friend requests a seat's player card sends.</summary>
 public static class SocialEntries
 {
     public static void Add()
@@ -30,5 +30,6 @@ public static class SocialEntries
         Store.Billing.PurchaseCallback.PushTokenArrived = static token => PushManager.Instance.FcmToken = token;
         Store.Billing.PurchaseCallback.PushTokenRenewed = static token => PushManager.Instance.UpdateMobilePushToken(token);
         Store.Objects.SendObjectsFriendsList.InviteFriends = MyFriendsManager.FBInviteBtnClick;
+        FeaturePorts.Friends.Set(static () => FriendManager.Instance);
     }
 }

@@ -1,6 +1,7 @@
 using Orvel.Core;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
+using Orvel.Table.Views.Room;
 using Orvel.Tournaments.League;
 
 namespace Orvel.Tournaments;
@@ -8,7 +9,7 @@ namespace Orvel.Tournaments;
 /// <summary>The tournaments' entries in the client's lists: the competition lobby's scene and the league's, which has
 /// its own loader; the league's badge and season record
 /// from every login's player record; the hall's way
-/// into the league.</summary>
+/// into the league; the table's league button and tournament ranking.</summary>
 public static class TournamentsEntries
 {
     public static void Add()
@@ -26,6 +27,17 @@ public static class TournamentsEntries
             // The league is open only while its season record is held: ask for it once the socket is logged in.
             if (league.LoginLeagueFlag()) league.SendRequireRankInfo(LeagueManager.LeagueRequireType.LeagueInfo);
         });
+        FeaturePorts.League.Set(static () => LeagueManager.Instance);
         HallLinkList.Add(HallLink.OpenLeagueMainView, static () => LeagueManager.Instance.OpenLeagueMainView());
+        AddRoomParts();
+    }
+
+    // The table's league button and the ranking its left button opens.
+    private static void AddRoomParts()
+    {
+        RoomPartList.TopBar.Add("tournaments.league", static top =>
+            LeagueRoomEnter.Build(RoomViewTemplates.RoundButton(top, "LeagueEnterBtn", 540, RoomLayers.BarY, RoomArt.Trophy)));
+        RoomPartList.Templates.Add("tournaments.ranking", static templates =>
+            templates.Register(ChampionshipCurrentRankingView.AssetName, ChampionshipCurrentRankingView.Package, ChampionshipCurrentRankingView.BuildTemplate));
     }
 }

@@ -57,7 +57,7 @@ public static class RoomHudScenes
             var hud = RoomHudSources.Instance;
             hud.jackPotBankInfo = 2_548_300;
             hud.haveClaim = true;
-            Orvel.Activities.Online.OnlineAwardManager.Instance!.OnlineTimeAward = new Orvel.Activities.Online.OnlineTimeInfo { time = 300, thisStageTime = 600 };
+            Orvel.Activities.Online.OnlineAwardManager.Instance!.OnlineTimeAward = new Orvel.Model.OnlineTimeInfo { time = 300, thisStageTime = 600 };
             Prepare();
             TableScene.Build(8.6);
         });

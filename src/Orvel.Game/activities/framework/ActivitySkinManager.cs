@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -26,7 +27,7 @@ public enum SkinFamily
 /// <summary>The seasonal skin of activity 40: the family and the skin from the activity list, the change event the skinned
 /// views follow, the family's recharge-completed popup and the loading screen's season flag.</summary>
 /// <remarks>Main thread.</remarks>
-public sealed class ActivitySkinManager : Singleton<ActivitySkinManager>, IParseActivity, IVisibleToUser
+public sealed class ActivitySkinManager : Singleton<ActivitySkinManager>, IParseActivity, IVisibleToUser, IRechargeSkin
 {
     public const string LoadingFlagKey = "isShowLoadingSpecImage";
     public const string RechargeKey = "order_skin_activity_recharge_skin_v2";
@@ -62,8 +63,19 @@ public sealed class ActivitySkinManager : Singleton<ActivitySkinManager>, IParse
             if (value == recharge_skin) return;
             recharge_skin = value;
             RechargeSkinChange?.Invoke(value);
-            Table.Views.TableViewNeighbours.Current.RaiseRechargeSkinChange((int)value);
+            _viewsRechargeSkinChange?.Invoke((int)value);
         }
+    }
+
+    // The views below the activities (the table's dealer) follow the skin by its number.
+    private Action<int>? _viewsRechargeSkinChange;
+
+    int IRechargeSkin.RechargeSkin => (int)RechargeSkin;
+
+    event Action<int>? IRechargeSkin.rechargeSkinChange
+    {
+        add => _viewsRechargeSkinChange += value;
+        remove => _viewsRechargeSkinChange -= value;
     }
 
     /// <summary>Whether the loading screen shows its seasonal background.</summary>

@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -72,7 +73,11 @@ public sealed partial class RoomListManager : Singleton<RoomListManager>, IRelea
     public float preScrollValue { get; set; } = 1;
 
     /// <summary>The next list shown goes back to <see cref="preScrollValue"/>.</summary>
-    public bool isNeedResetToPreScrollValue { get; set; }
+    public bool isNeedResetToPreScrollValue
+    {
+        get => RoomListScroll.isNeedResetToPreScrollValue;
+        set => RoomListScroll.isNeedResetToPreScrollValue = value;
+    }
 
     public static void RegisterDecoders(SocketDecoderTable table)
     {

@@ -1,4 +1,5 @@
 using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
@@ -9,7 +10,7 @@ namespace Orvel.Social.Friends;
 
 /// <summary>Sending and answering friend requests, the notice that a request was already sent, and the request list (145).</summary>
 /// <remarks>16417 and 16418 are read but cause nothing: requests reach the player through the inbox push and the envelope.</remarks>
-public sealed class FriendManager : Singleton<FriendManager>
+public sealed class FriendManager : Singleton<FriendManager>, IFriendRequests
 {
     public FriendManager()
     {

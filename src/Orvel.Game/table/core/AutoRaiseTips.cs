@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Ui.Popups;
@@ -96,6 +97,6 @@ public sealed class AutoRaiseEndTip : Component
     public void OpenSetting()
     {
         Close();
-        Lobby.Setting.ShowSettingView();
+        FeaturePorts.Settings.Current.ShowSettingView();
     }
 }

@@ -171,7 +171,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         gameBeginHandler?.Invoke(begin);
         if (begin.AcInfo.AvInfo.PlayerActionType <= 4) AutoClosePopupManager.Instance.ClosePopupView();
         Neighbours.CloseSitAndGoBeginTipsViewHandler?.Invoke();
-        Lobby.Roomlist.RoomListManager.Instance.isNeedResetToPreScrollValue = false;
+        RoomListScroll.isNeedResetToPreScrollValue = false;
         Neighbours.JackpotResetMyWinPrizeStatus();
     }
 

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -298,7 +299,7 @@ public sealed class PlayersLayerManager : LayerController
     {
         if (ViewOf(userId) is not { } v) return;
         // Without the league's own icons the seat keeps its head icon unless the catalogue has one for level 0.
-        v.RefreshLeagueLevel(Tournaments.League.LeagueManager.Instance.LeagueIconFlag == 1 ? level : (ushort)0);
+        v.RefreshLeagueLevel(FeaturePorts.League.Current.LeagueIconFlag == 1 ? level : (ushort)0);
     }
 
     public override void SelfSitdown()

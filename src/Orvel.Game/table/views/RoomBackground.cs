@@ -1,4 +1,5 @@
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -50,7 +51,7 @@ public sealed class RoomBackground : Component
         Image(background, TableArt.RoomBgPackage, PictureFor(background.Name, TableViewNeighbours.Current.SystemMemoryMb), Color.White);
         background.AddComponent<RoomBackground>();
         // The seasonal skin dresses the room as it dresses the hall.
-        Activities.Seasonal.SeasonalTemplates.DressForSkins(background);
+        RoomPartList.Background.Run(background);
         var c = LayoutPositionTemplates.TableCentre;
         var top = c.Y + TableArt.FeltHeight / 2f;
         var dealer = Centered(root, "Heguan", 0, top + 36, 144, 120);
@@ -75,8 +76,9 @@ public sealed class Heguan : Component
     protected override void Start()
     {
         TableViewTemplates.Register();
-        TableViewNeighbours.Current.rechargeSkinChange += RefreshActivityDress;
-        RefreshActivityDress(TableViewNeighbours.Current.RechargeSkin);
+        _skin = FeaturePorts.SeasonalSkin.Current;
+        _skin.rechargeSkinChange += RefreshActivityDress;
+        RefreshActivityDress(_skin.RechargeSkin);
     }
 
     public void RefreshActivityDress(int skin)
@@ -92,7 +94,12 @@ public sealed class Heguan : Component
         });
     }
 
-    protected override void OnDestroy() => TableViewNeighbours.Current.rechargeSkinChange -= RefreshActivityDress;
+    private IRechargeSkin? _skin;
+
+    protected override void OnDestroy()
+    {
+        if (_skin != null) _skin.rechargeSkinChange -= RefreshActivityDress;
+    }
 }
 
 public static partial class TableViewTemplates

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Table.Core;
@@ -32,8 +33,8 @@ public static class RoomScene
         var board = ActionBoardTemplate.Build(room);
         board.SetActive(true);
         new SceneObject("BannerPlace", room).AddComponent<Room.TableBannerPlace>();
-        // The features' progress widgets over the table, one at a time.
-        Fill(room, "ActivityProgressRoom").AddComponent<Activities.Framework.ActivityProgressRoom>();
+        // The features' own pieces over the table (their progress widgets, one at a time).
+        RoomPartList.Room.Run(room);
         return layers;
     }
 }

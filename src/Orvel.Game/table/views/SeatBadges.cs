@@ -1,5 +1,6 @@
 using Orvel.Art;
 using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -115,8 +116,8 @@ public sealed class LeagueRoomPlayerIcon : Component
 
     public void Show(ushort value)
     {
-        if (Tournaments.League.LeagueManager.Instance.GetIcon(value, Tournaments.League.LeagueConfigAsset.headIcon) is not { } name) return;
-        var sprite = Tournaments.League.LeagueArt.Get(name);
+        if (FeaturePorts.League.Current.GetIcon(value, LeagueConfigAsset.headIcon) is not { } name) return;
+        var sprite = LeagueArt.Get(name);
         if (sprite == null || GetComponent<Image>() is not { } image) return;
         level = value;
         image.Sprite = sprite;

@@ -7,7 +7,7 @@ namespace Orvel.Table.Views;
 
 /// <summary>
 /// What the table views ask of features that are not built yet (effects, gifts, profile cards, tournaments, league,
-/// invitations, jackpot, guess cards, seasonal skins). Every member does nothing or answers "none" here; a feature,
+/// invitations, jackpot, guess cards). Every member does nothing or answers "none" here; a feature,
 /// once built, is called directly by the views and its members go.
 /// </summary>
 [FeatureHooks]
@@ -44,11 +44,7 @@ public class TableViewNeighbours
     public virtual uint GuessCardsMaxBuyinLimit => 0;
     public virtual void ClickGuessCardsBtn() { }
 
-    // ---- seasonal skins and the device ----
-    /// <summary>The running recharge skin (-1 none, 0/1 Christmas, 2/3 Halloween).</summary>
-    public virtual int RechargeSkin => (int)Activities.Framework.ActivitySkinManager.Instance.RechargeSkin;
-    public event Action<int>? rechargeSkinChange;
-    public void RaiseRechargeSkinChange(int skin) => rechargeSkinChange?.Invoke(skin);
+    // ---- the device ----
     /// <summary>The device's system memory in MB.</summary>
     public virtual long SystemMemoryMb => GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024);
 }

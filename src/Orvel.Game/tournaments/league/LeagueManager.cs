@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Core.Banners;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
@@ -14,7 +15,7 @@ namespace Orvel.Tournaments.League;
 /// <summary>The league season: the server's records of it, the level names and icons, and the league dialogs.</summary>
 /// <remarks>Main thread; the decoders run on the receive thread and only build records. The zones of a group ranking
 /// are marked here, when the record is handled, so the worker never reads the season record.</remarks>
-public sealed class LeagueManager : Singleton<LeagueManager>
+public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
 {
     public enum LeagueRequireType { MyRankingInfo = 1, AllRankingInfo = 2, LeagueInfo = 3, LevelInfo = 4 }
 
@@ -361,14 +362,6 @@ public sealed class LeagueManager : Singleton<LeagueManager>
 public enum LeagueSummaryType : byte { LevelUp = 1, Remain = 2, LevelDown = 3, UnJoin = 4 }
 
 public enum LeagueEffectType { LevelUp = 1, LevelUp2 = 2, LevelDown = 3 }
-
-/// <summary>What a level lookup asks for; <see cref="FullName"/> is the tier name and its numeral.</summary>
-[Flags]
-public enum LeagueConfigAsset
-{
-    mainTitleNum = 1, roomTitleNum = 2, headIcon = 4, headNum = 8, textKey = 16, textNumKey = 32, normalIcon = 64,
-    FullName = textKey | textNumKey,
-}
 
 /// <summary>One season-end result: the level for the next season, the rank, points and chips won.</summary>
 public sealed class LeagueSummaryData

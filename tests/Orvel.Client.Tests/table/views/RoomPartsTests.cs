@@ -1,3 +1,4 @@
+using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Table.Core;
@@ -12,11 +13,6 @@ public sealed class RoomPartsTests : IDisposable
     private readonly TableRig _rig = new();
 
     public void Dispose() => _rig.Dispose();
-
-    private sealed class Features : TableViewNeighbours
-    {
-        public override int RechargeSkin => 1;
-    }
 
     [Fact]
     public void The_rooms_chat_line_shows_the_newest_two_lines_cuts_long_names_ignores_emoticons_and_hides_with_the_chat_view()
@@ -50,8 +46,8 @@ public sealed class RoomPartsTests : IDisposable
     [Fact]
     public void Guess_cards_unlock_when_the_feature_configuration_is_refreshed_at_a_lower_level_and_the_dealer_changes_dress()
     {
-        var features = new Features();
-        TableViewNeighbours.Current = features;
+        var skins = ActivitySkinManager.Instance;
+        skins.RechargeSkin = ActivitySkinType.christmaspayment;
         var gates = FeatureManager.Instance;
         gates.Init();
         void Levels(int guess) => gates.SocketDataDecodeCompleted(Orvel.Model.SocketServer.SERVER_COMMAND_SERVER_CFG_MSG,
@@ -68,7 +64,7 @@ public sealed class RoomPartsTests : IDisposable
         Assert.Equal((true, false), (entry.enableObj.ActiveSelf, entry.disableObj.ActiveSelf));
 
         Assert.Equal(Heguan.christmasName + "(Clone)", dealer.normalHeguan!.Name);
-        features.RaiseRechargeSkinChange(-1);
+        skins.RechargeSkin = ActivitySkinType.Null;
         _rig.Client.StepFrames(2);
         Assert.Equal(Heguan.heguanName + "(Clone)", dealer.normalHeguan!.Name);
         Assert.Single(dealer.SceneObject.Children);

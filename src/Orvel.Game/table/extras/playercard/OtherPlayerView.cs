@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvel.Art;
 using Orvel.Core.Banners;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -97,9 +98,9 @@ public sealed class OtherPlayerView : Component
         operationPlayerView?.SetActive(AtTable);
         if (playerLeagueLv != null)
         {
-            var icon = info.LeagueLevel != 0 ? Tournaments.League.LeagueManager.Instance.GetIcon(info.LeagueLevel, Tournaments.League.LeagueConfigAsset.headIcon) : null;
+            var icon = info.LeagueLevel != 0 ? FeaturePorts.League.Current.GetIcon(info.LeagueLevel, LeagueConfigAsset.headIcon) : null;
             playerLeagueLv.SetActive(icon != null);
-            if (Tournaments.League.LeagueArt.Get(icon) is { } medal && playerLeagueLv.GetComponent<Engine.Ui.Image>() is { } badge)
+            if (LeagueArt.Get(icon) is { } medal && playerLeagueLv.GetComponent<Engine.Ui.Image>() is { } badge)
             {
                 badge.Sprite = medal;
                 badge.Color = Color.White;
@@ -164,7 +165,7 @@ public sealed class OtherPlayerView : Component
         }
         if (AMFDataCache.Instance.friendsList.Exists(f => f.userId == info.UserId))
             BannerManager.Instance.ShowNormalBannerText(SendChipsManager.Localize("friend_is"));
-        else Social.Friends.FriendManager.Instance.RequestAddFriend(TableContext.Instance.Player.UserId, info.UserId);
+        else FeaturePorts.Friends.Current.RequestAddFriend(TableContext.Instance.Player.UserId, info.UserId);
     }
 
     public void SendChips()

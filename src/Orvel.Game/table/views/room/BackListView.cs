@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -85,7 +86,7 @@ public sealed class BackListView : Component
     public void TouchSetting()
     {
         RemoveBackList();
-        Lobby.Setting.ShowSettingView();
+        FeaturePorts.Settings.Current.ShowSettingView();
     }
 
     public static bool IsSwitchCountLimit() => IsSwitchCountLimit(RoomManager.Instance.switchTableTimes, ApplicationManager.GetTimeStamp());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -11,7 +12,7 @@ using static Orvel.Ui.Widgets.UiKit;
 namespace Orvel.Table.Views.Room;
 
 /// <summary>The templates of the room's menus: the back menu, the "others" menu, the tournament ranking, the extra
-/// activity entries and the online-reward effect; and the round buttons of the top bar.</summary>
+/// activity entries and the features' own; and the round buttons of the top bar.</summary>
 public static partial class RoomViewTemplates
 {
     public const float MenuWidth = 520, RowHeight = 124;
@@ -20,12 +21,12 @@ public static partial class RoomViewTemplates
     {
         templates.Register(TopLayerButtons.BackListAsset, TopLayerButtons.BackListBundle, BackListTemplate);
         templates.Register(OtherFunView.AssetName, OtherFunView.BundleName, OtherFunTemplate);
-        templates.Register(RoomLeftButtonsController.RankingAsset, RoomLeftButtonsController.RankingBundle, RankingTemplate);
         // The shop registers the offer's own table button; this plain one stands in where the shop is not set up.
         if (!templates.Contains("FirstRechargeRoomButton", "firstrechargebutton"))
             templates.Register("FirstRechargeRoomButton", "firstrechargebutton", p => OfferTemplate(p, "FirstRechargeRoomButton", "first_recharge"));
         templates.Register("FlashSaleButton", "bottomleftbuttons", FlashSaleTemplate);
-        templates.Register(OnlineController.RewardAsset, OnlineController.RewardAsset.ToLowerInvariant(), RewardTemplate);
+        // The features' own views the menus open (the tournament ranking, the online reward's effect).
+        RoomPartList.Templates.Run(templates);
     }
 
     /// <summary>A round raised button with a light icon, 88 across; it dips when pressed.</summary>
@@ -48,7 +49,7 @@ public static partial class RoomViewTemplates
     }
 
     /// <summary>A menu row: icon, caption (child "Text"), raised fill.</summary>
-    private static Button MenuRow(SceneObject parent, string name, string icon)
+    public static Button MenuRow(SceneObject parent, string name, string icon)
     {
         var obj = new SceneObject(name, parent);
         obj.RectTransform.SizeDelta = new Vector2(MenuWidth - 64, RowHeight - 12);
@@ -114,15 +115,7 @@ public static partial class RoomViewTemplates
         var controller = activity.SceneObject.AddComponent<ActivityController>();
         controller.btn = activity;
         controller.btnImage = activity.SceneObject.Find("Icon")!.GetComponent<Image>();
-        var online = new SceneObject("Online", rows);
-        online.RectTransform.SizeDelta = new Vector2(MenuWidth - 64, RowHeight - 12);
-        online.AddComponent<LayoutElement>().PreferredHeight = RowHeight - 12;
-        var onlineBtn = MenuRow(online, "OnlineBtn", RoomArt.Online);
-        onlineBtn.SceneObject.RectTransform.Stretch();
-        var timer = Label(Centered(online, "Timer", (MenuWidth - 64) / 2 - 100, 0, 180, 60), "", BodySize, OnlineController.Waiting, bold: true, anchor: TextAnchor.MiddleRight);
-        var node = Centered(online, "Node", 0, 60, 10, 10);
-        var reward = online.AddComponent<OnlineController>();
-        (reward.timerText, reward.node, reward.btnImage) = (timer, node, onlineBtn.SceneObject.Find("Icon")!.GetComponent<Image>());
+        RoomPartList.OthersMenu.Run(rows);
         // The invite entry: its controller finds the button by name and captions it.
         var invite = new SceneObject("Invite", rows);
         invite.RectTransform.SizeDelta = new Vector2(MenuWidth - 64, RowHeight - 12);
@@ -134,8 +127,6 @@ public static partial class RoomViewTemplates
         invite.AddComponent<InteravtiveController>();
         return root;
     }
-
-    private static SceneObject RankingTemplate(SceneObject? parent) => Orvel.Tournaments.ChampionshipCurrentRankingView.BuildTemplate(parent);
 
     private static SceneObject OfferTemplate(SceneObject? parent, string name, string key)
     {
@@ -155,13 +146,6 @@ public static partial class RoomViewTemplates
         // The countdown widget hangs 84 below its holder's centre; raised by as much, it sits level with the button.
         var holder = Centered(root, "Countdown", w / 2 + 8 + clock / 2, 84 * scale, clock, 72);
         Orvel.Core.TableMenuList.Find(Orvel.Core.TableMenuList.FlashSale)?.AddToTemplate?.Invoke(holder);
-        return root;
-    }
-
-    private static SceneObject RewardTemplate(SceneObject? parent)
-    {
-        var root = Root(parent, OnlineController.RewardAsset, 360, 64, new Vector2(0.5f, 0.5f));
-        root.AddComponent<Orvel.Activities.Online.OnlineRewardEffect>();
         return root;
     }
 }

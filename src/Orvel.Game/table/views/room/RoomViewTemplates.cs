@@ -46,7 +46,8 @@ public static partial class RoomViewTemplates
 
     static partial void RegisterHud(TemplateRegistry templates);
 
-    private static SceneObject Root(SceneObject? parent, string name, float width, float height, Vector2 pivot)
+    /// <summary>A template's root of the given size, centred on its parent.</summary>
+    public static SceneObject Root(SceneObject? parent, string name, float width, float height, Vector2 pivot)
     {
         var root = new SceneObject(name, parent);
         var rt = root.RectTransform;

@@ -1,7 +1,6 @@
-using Orvel.Activities.Online;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Activities.Framework;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
@@ -59,13 +58,8 @@ public sealed class TopLayerButtons : Component, IRewardTipView
         hud.JackPotBankVisibleDelegate += JackPotBankVisibleCallback;
         if (hud.jackPotBankInfo is { } pot) RefreshJackpotMoney(pot);
         onlineAwardCountDownEffectObj = SceneObject.Find(countDownEffectPath);
-        var online = OnlineAwardManager.Instance;
-        if (online?.OnlineTimeAward is { } record)
-        {
-            ShowOthersButtonImgFade(record);
-            online.isStartCountDown = false;
-        }
-        if (online != null) online.othersButtonImgFade = ShowOthersButtonImgFade;
+        // The online reward follows its stages on the "others" button.
+        RoomPartList.TopBarStarted.Run(SceneObject);
     }
 
     private void Bind(string path, Action action)
@@ -164,7 +158,7 @@ public sealed class TopLayerButtons : Component, IRewardTipView
         onlineAwardLeftTime = record.time;
         if (onlineAwardCountDownEffectObj is { ActiveSelf: false } effect && onlineAwardLeftTime > 0)
         {
-            effect.GetComponent<OnlineAwardCountDownEffect>()?.StartCountDown(record.thisStageTime, onlineAwardLeftTime);
+            effect.GetComponent<ICountDownEffect>()?.StartCountDown(record.thisStageTime, onlineAwardLeftTime);
             tipFade?.TipObjListRemove(othersButtonImgFade);
         }
         if (onlineAwardLeftTime == 0 && othersButtonImgFade != null) tipFade?.TipObjListAdd(othersButtonImgFade);

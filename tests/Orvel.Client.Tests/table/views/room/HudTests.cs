@@ -1,3 +1,4 @@
+using Orvel.Activities.Online;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Table.Core;

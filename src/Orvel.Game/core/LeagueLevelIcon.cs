@@ -1,6 +1,14 @@
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Tournaments.League;
+namespace Orvel.Core;
+
+/// <summary>What a level lookup asks for; <see cref="FullName"/> is the tier name and its numeral.</summary>
+[Flags]
+public enum LeagueConfigAsset
+{
+    mainTitleNum = 1, roomTitleNum = 2, headIcon = 4, headNum = 8, textKey = 16, textNumKey = 32, normalIcon = 64,
+    FullName = textKey | textNumKey,
+}
 
 /// <summary>One league level of the level table: its tier's name and numeral keys and its sprite indices.</summary>
 public sealed class LeagueConfig

@@ -1,15 +1,15 @@
 using System.Numerics;
-using Orvel.Activities.Online;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Activities.Framework;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
+using Orvel.Table.Views.Room;
 using Orvel.Ui.Widgets;
 
-namespace Orvel.Table.Views.Room;
+namespace Orvel.Activities.Online;
 
 /// <summary>The online-reward entry of the "others" menu: the time left, lit when the reward can be collected, the
 /// collect request, and the reward effect when it is granted.</summary>
@@ -118,7 +118,7 @@ public sealed class OnlineController : Component
 
 /// <summary>The circle on the top bar's "others" button while the next online reward is waited for: two half fills and
 /// two pointers that close from the elapsed share of the stage to a full circle.</summary>
-public sealed class OnlineAwardCountDownEffect : Component
+public sealed class OnlineAwardCountDownEffect : Component, ICountDownEffect
 {
     public Image? LeftCircleImg;
     public Image? RightCircleImg;

@@ -1,8 +1,6 @@
-using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
 
-namespace Orvel.Activities.Online;
+namespace Orvel.Model;
 
 /// <summary>16444: an online-time reward paid (21-byte body).</summary>
 public sealed class OnlineAwardInfo : RoomMessage

@@ -4,7 +4,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
-namespace Orvel.Tournaments.League;
+namespace Orvel.Core;
 
 /// <summary>The league's medals: one per tier in the tier's metal, a numeral plate per level within the tier, and the
 /// smaller seat badge; drawn once, the first time a view asks.</summary>

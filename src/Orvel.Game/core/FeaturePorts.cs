@@ -1,0 +1,50 @@
+namespace Orvel.Core;
+
+/// <summary>The settings dialog as the table's menus open it.</summary>
+public interface ISettingsDialog
+{
+    void ShowSettingView();
+}
+
+/// <summary>A friend request as a seat's player card sends it.</summary>
+public interface IFriendRequests
+{
+    void RequestAddFriend(uint myUserId, uint otherUserId);
+}
+
+/// <summary>The league's badges as the table's seats and player cards show them.</summary>
+public interface ILeagueBadges
+{
+    /// <summary>1 while the player shows the league's icons.</summary>
+    byte LeagueIconFlag { get; }
+
+    /// <summary>The level's sprite of the kind asked for; none while the league is closed.</summary>
+    string? GetIcon(ushort level, LeagueConfigAsset kind);
+}
+
+/// <summary>The running seasonal skin as the views dressed for it follow it.</summary>
+public interface IRechargeSkin
+{
+    /// <summary>-1 none, 0/1 Christmas, 2/3 Halloween.</summary>
+    int RechargeSkin { get; }
+
+    /// <summary>Raised with the new skin when it changes.</summary>
+    event Action<int>? rechargeSkinChange;
+}
+
+/// <summary>The features' interfaces that the features below them call, each handed over by its feature when the
+/// client starts it.</summary>
+public static class FeaturePorts
+{
+    /// <summary>The lobby's settings.</summary>
+    public static readonly FeaturePort<ISettingsDialog> Settings = new();
+
+    /// <summary>The friends' requests.</summary>
+    public static readonly FeaturePort<IFriendRequests> Friends = new();
+
+    /// <summary>The tournaments' league.</summary>
+    public static readonly FeaturePort<ILeagueBadges> League = new();
+
+    /// <summary>The activities' seasonal skin.</summary>
+    public static readonly FeaturePort<IRechargeSkin> SeasonalSkin = new();
+}
