@@ -2,14 +2,13 @@ using Orvel.Login;
 
 namespace Orvel.Startup;
 
-/// <summary>Hands the table to the features below it, then starts each feature's entries in the client's shared lists
+/// <summary>Starts each feature's entries in the client's shared lists
 /// (the scenes, the chain steps, the login answers), in this order.</summary>
 /// <remarks>Adding again replaces an entry in its place, so a test host and the start-up scene may both call it.</remarks>
 public static class FeatureEntries
 {
     public static void Add()
     {
-        Core.Room.TableRoom.Current = new Table.Core.TableRoomAccess();
         LoginEntries.Add();
         Store.StoreEntries.Add();
         Lobby.LobbyEntries.Add();

@@ -36,6 +36,9 @@ public interface IRechargeSkin
 /// client starts it.</summary>
 public static class FeaturePorts
 {
+    /// <summary>The table: its rooms, the room scene's start and end, and the limits the login's answers set.</summary>
+    public static readonly FeaturePort<Room.ITableRoom> Table = new();
+
     /// <summary>The lobby's settings.</summary>
     public static readonly FeaturePort<ISettingsDialog> Settings = new();
 

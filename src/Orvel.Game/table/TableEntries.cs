@@ -4,13 +4,15 @@ using Orvel.Net.Socket;
 
 namespace Orvel.Table;
 
-/// <summary>The table's entries in the client's lists: the room's scene, whose load starts the play-time statistic; the
+/// <summary>The table as the features below it call it, and its entries in the client's lists: the room's scene, whose load starts the play-time statistic; the
 /// chat bans, jackpot order and advert offers dropped after every login; the
 /// hall's link to the adverts.</summary>
 public static class TableEntries
 {
     public static void Add()
     {
+        var table = new Core.TableRoomAccess();
+        FeaturePorts.Table.Set(() => table);
         FeatureSceneList.Add(new(SceneLoaderManager.roomSceneName, TaskName.LoadScene_Room)
         {
             Build = _ => Views.RoomScene.Build(),

@@ -169,10 +169,10 @@ public sealed class CountdownBanner : BroadcastBanner
         if (scene == "Room")
         {
             banners.isFromNormalRoomToCompetitionRoom = true;
-            TableRoom.Current.OutRoom();
+            FeaturePorts.Table.Current.OutRoom();
         }
         else if (scene == "MultipleGuessCard") banners.OutMultipleGuessCard?.Invoke();
-        else TableRoom.Current.EnterRoom((byte)banners.willEnterRoomType, roomId);
+        else FeaturePorts.Table.Current.EnterRoom((byte)banners.willEnterRoomType, roomId);
         banners.clickBanner?.Invoke();
         return true;
     }

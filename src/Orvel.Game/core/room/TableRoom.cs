@@ -1,5 +1,3 @@
-using Orvel.Engine.Core;
-using Orvel.Foundation;
 using Orvel.Model;
 
 namespace Orvel.Core.Room;
@@ -26,18 +24,4 @@ public interface ITableRoom
 
     /// <summary>The login's answer turns the automatic raise off.</summary>
     void DisableAutoRaise();
-}
-
-/// <summary>Where the features below the table find it; the start-up hands the table over once.</summary>
-public static class TableRoom
-{
-    static TableRoom() => SingletonManager.TrackStaticState(static () => _currentInWorld.Ref = null);
-    private static readonly WorldValue<ITableRoom?> _currentInWorld = new(() => null);
-
-    /// <summary>The table; asking before the start-up handed it over is a fault of the wiring.</summary>
-    public static ITableRoom Current
-    {
-        get => _currentInWorld.Ref ?? throw new InvalidOperationException("The table was not handed over: the start-up sets TableRoom.Current.");
-        set => _currentInWorld.Ref = value;
-    }
 }

@@ -57,7 +57,7 @@ public sealed partial class LoginManager
     {
         FillPlayer(info.PlayerInfo);
         // The table part: the snapshot, the room type, the seat's chips, the cards for the evaluator, the board prompt.
-        TableRoom.Current.PlayerLoginEnterRoom(info);
+        FeaturePorts.Table.Current.PlayerLoginEnterRoom(info);
         SocketLoginComplated();
         if (CurrentScene != SceneLoaderManager.roomSceneName && Tasks is { } tasks)
         {

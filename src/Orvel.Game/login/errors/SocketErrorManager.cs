@@ -60,7 +60,7 @@ public sealed partial class SocketErrorManager : Singleton<SocketErrorManager>
                 TokenError();
                 break;
             case SocketErrorCode.kSendChipsOtherLimited:
-                Orvel.Core.Room.TableRoom.Current.SendChipsLimited();
+                Orvel.Core.FeaturePorts.Table.Current.SendChipsLimited();
                 break;
             case SocketErrorCode.kEnterRoomFail:
             case SocketErrorCode.kNormalStartError:

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Globalization;
 using System.Xml;
 using System.Xml.Linq;
@@ -44,7 +45,7 @@ public static class PHPLoginResult
         result.errorCode = 0;
         // Binding needs the platform's game service: where the platform has none (the desktop) it is off whatever the reply says.
         if (!AccountBindingManager.Instance.Platform.IsAvailable) AccountBindingManager.Instance.isSupportGameCenterBinding = false;
-        if (!result.isAutoRaiseEnable || Config.CountryVersionUtility.IsOldVersionCountry()) TableRoom.Current.DisableAutoRaise();
+        if (!result.isAutoRaiseEnable || Config.CountryVersionUtility.IsOldVersionCountry()) FeaturePorts.Table.Current.DisableAutoRaise();
         return result;
     }
 

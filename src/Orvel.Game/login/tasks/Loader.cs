@@ -86,13 +86,13 @@ public sealed class RoomLoader : Loader
     protected override void Start()
     {
         BeginLoad();
-        Orvel.Core.Room.TableRoom.Current.RoomLoaded();
+        Orvel.Core.FeaturePorts.Table.Current.RoomLoaded();
         HallLinkList.Find(HallLink.ReqActivities)?.Invoke();
     }
 
     protected override void OnSceneDestroy()
     {
-        Orvel.Core.Room.TableRoom.Current.RoomUnloaded();
+        Orvel.Core.FeaturePorts.Table.Current.RoomUnloaded();
         StatisticsManager.Instance.OutScene(StatisticsType.PlayTable);
     }
 }
