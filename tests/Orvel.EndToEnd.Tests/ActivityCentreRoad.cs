@@ -1,6 +1,7 @@
-using Orvel.Activities.Framework;
 using Orvel.Desktop.Road;
 using Orvel.Engine.Ui;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

@@ -1,4 +1,3 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Tablegames;
@@ -18,6 +17,7 @@ using Orvel.Ui.Popups;
 using Orvel.Activities.Ranking.Pointsranking;
 using Orvel.Activities.Seasonal.Christmas;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

@@ -1,7 +1,6 @@
 using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
 using Orvel.Activities.Fourkings;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Halloween;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Rechargepromotion;
@@ -23,6 +22,8 @@ using Orvel.Ui.Popups;
 using Orvel.Activities.Ranking.Pointsranking;
 using Orvel.Activities.Seasonal.Christmas;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

@@ -1,5 +1,4 @@
 using Orvel.Activities.Checkin;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Loginbonus;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
@@ -7,6 +6,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Collectpoker;
 using Orvel.Desktop.Road;
@@ -11,6 +10,7 @@ using Orvel.Activities.Ranking.Pointsranking;
 using Orvel.Activities.Ranking.Orderlottery;
 using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.EndToEnd.RoadBooks;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Seasonal.Easterbingo;
 using Orvel.Desktop.Road;
@@ -12,6 +11,8 @@ using Orvel.Activities.Seasonal.Easter;
 using HappyEasterRules = Orvel.DevServer.Game.HappyEasterRules;
 using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.EndToEnd.RoadBooks;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

@@ -1,4 +1,3 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Integrallottery;
 using Orvel.Activities.Tablegames.Millionshock;
@@ -11,6 +10,7 @@ using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.EndToEnd.RoadBooks;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

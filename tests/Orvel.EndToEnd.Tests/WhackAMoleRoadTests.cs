@@ -1,4 +1,3 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
 using Orvel.Activities.Minigames.Whackamole;
 using Orvel.Desktop.Road;
@@ -7,6 +6,8 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

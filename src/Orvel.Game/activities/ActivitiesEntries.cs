@@ -1,4 +1,5 @@
 using Orvel.Core;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities;
 
@@ -37,7 +38,7 @@ public static class ActivitiesEntries
         HallLinkList.Add(HallLink.CommonActivitys, static () =>
             [.. Framework.ActivityManager.Instance.commonActivitys.Select(static a => new HallActivity(a.id, a.startDate))]);
         HallLinkList.Add(HallLink.GetFirstDisplayActivity, static () => (int)Framework.ActivityManager.Instance.firstDisplayActivity);
-        HallLinkList.Add(HallLink.SetFirstDisplayActivity, static value => Framework.ActivityManager.Instance.firstDisplayActivity = (Framework.ActivityType)value);
+        HallLinkList.Add(HallLink.SetFirstDisplayActivity, static value => Framework.ActivityManager.Instance.firstDisplayActivity = (ActivityType)value);
         HallLinkList.Add(HallLink.GetActivityPopupFlag, static key => Framework.ActivityManager.GetActivityPopupFlag(key, false));
         HallLinkList.Add(HallLink.SaveActivityPopupFlag, static key => Framework.ActivityManager.SaveActivityPopupFlag(key));
         HallLinkList.Add(HallLink.IsClickChallengePush, static () => Fourkings.ChallengeManager.Instance.isClickChallengePush);

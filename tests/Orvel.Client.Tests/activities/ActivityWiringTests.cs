@@ -1,5 +1,4 @@
 using Orvel.Activities.Checkin;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Loginbonus;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -13,6 +12,8 @@ using Orvel.Tests.Startup;
 using Orvel.Ui.Popups;
 using Orvel.Tests.Net.Socket;
 using Orvel.Wire.Socket;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities;
 

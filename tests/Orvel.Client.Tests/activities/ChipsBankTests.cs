@@ -1,4 +1,3 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -10,6 +9,7 @@ using Orvel.Ui.Widgets;
 using Orvel.Activities.Ranking.Chipsbank;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities;
 

@@ -1,6 +1,5 @@
 using Orvel.Activities.Checkin;
 using Orvel.Activities.Fourkings;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Loginbonus;
 using Orvel.Art;
 using Orvel.Config;
@@ -12,6 +11,8 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Net.Socket;
 using Orvel.Wire.Socket;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities;
 

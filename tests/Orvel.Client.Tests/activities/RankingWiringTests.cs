@@ -1,4 +1,3 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Timedchallenge;
 using Orvel.Engine.Core;
@@ -13,6 +12,8 @@ using Orvel.Tests.Startup;
 using Orvel.Tests.Net.Socket;
 using Orvel.Activities.Ranking.Chipsbank;
 using Orvel.Wire.Socket;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities;
 

@@ -1,4 +1,3 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Timedchallenge;
 using Orvel.Engine.Core;
@@ -14,6 +13,7 @@ using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 using BoxState = Orvel.Activities.Ranking.Timedchallenge.TimedChallenge.ActivityData.PrizeBoxState;
 using BagState = Orvel.Activities.Ranking.Timedchallenge.TimedChallenge.ActivityData.ChipBagState;
 using Orvel.Tests.Net.Socket;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities;
 

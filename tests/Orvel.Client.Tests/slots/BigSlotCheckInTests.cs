@@ -1,4 +1,3 @@
-using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -7,6 +6,8 @@ using Orvel.Model;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Slots;
 

@@ -1,4 +1,3 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Collectpoker;
 using Orvel.Activities.Ranking.Orderchest;
@@ -11,6 +10,8 @@ using Orvel.Model;
 using Orvel.Model.CollectPokerModel;
 using Orvel.Activities.Ranking.Orderlottery;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Desktop.Scenes.Activities;
 

@@ -1,4 +1,3 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
 using Orvel.Activities.Minigames.Whackamole;
 using Orvel.Engine.Core;
@@ -6,6 +5,8 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Desktop.Scenes.Activities;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Config;
@@ -11,6 +10,8 @@ using Orvel.Store.FlashSale;
 using Orvel.Store.Vip;
 using Orvel.Table.Views.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Desktop.Scenes.StoreShow;
 

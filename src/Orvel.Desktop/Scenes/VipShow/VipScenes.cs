@@ -1,4 +1,3 @@
-using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -9,6 +8,8 @@ using Orvel.Store.FirstRechargeOffer;
 using Orvel.Store.Vip;
 using Orvel.Session;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Desktop.Scenes.VipShow;
 

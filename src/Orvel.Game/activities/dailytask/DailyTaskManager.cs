@@ -1,4 +1,3 @@
-using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Foundation;
@@ -10,6 +9,8 @@ using Orvel.Slots.Tableslot;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Dailytask;
 

@@ -3,6 +3,7 @@ using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Framework;
 

@@ -19,6 +19,7 @@ using Orvel.Wire.Amf;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Framework;
 

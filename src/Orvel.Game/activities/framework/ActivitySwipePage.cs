@@ -7,6 +7,7 @@ using Orvel.Foundation;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Framework;
 

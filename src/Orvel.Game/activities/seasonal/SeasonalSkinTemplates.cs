@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvel.Activities.Framework;
 using Orvel.Art;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
@@ -9,6 +8,8 @@ using Orvel.Ui.Widgets;
 using Orvel.Activities.Seasonal.Cupid;
 using Orvel.Activities.Seasonal.Easter;
 using static Orvel.Ui.Widgets.UiKit;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Seasonal;
 

@@ -1,11 +1,12 @@
 using System.Globalization;
-using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Store.DoubleRecharge;
 

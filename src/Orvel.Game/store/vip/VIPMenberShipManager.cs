@@ -11,6 +11,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Store.Vip;
 
@@ -516,6 +517,6 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
         FreshPointSyncInfoEvent?.Invoke(sync);
         var activities = Activities.Framework.ActivityManager.Instance;
         if (activities.HasProgressListener)
-            activities.RaiseProgressUpdate("TopVipPointChange", "topvippointchange", (int)Activities.Framework.ProgressDisplayType.TopVipPoint);
+            activities.RaiseProgressUpdate("TopVipPointChange", "topvippointchange", (int)ProgressDisplayType.TopVipPoint);
     }
 }

@@ -1,5 +1,4 @@
 using System.Text;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Collectpoker;
 using Orvel.Activities.Ranking.Orderchest;
@@ -16,6 +15,8 @@ using Orvel.Tests.Net.Socket;
 using Orvel.Tests.Startup;
 using Orvel.Activities.Ranking.Orderlottery;
 using Orvel.Wire.Socket;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Ranking;
 

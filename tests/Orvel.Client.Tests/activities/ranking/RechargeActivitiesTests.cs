@@ -1,4 +1,3 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Collectpoker;
 using Orvel.Activities.Ranking.Orderlottery.OrderLotteryFreeModel;
@@ -13,6 +12,8 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Activities.Ranking.Orderlottery;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Ranking;
 

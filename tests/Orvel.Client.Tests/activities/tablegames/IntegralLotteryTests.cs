@@ -11,6 +11,7 @@ using Orvel.Ui.Widgets;
 using Orvel.Tests.Net.Socket;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Tablegames;
 
@@ -89,7 +90,7 @@ public class IntegralLotteryTests
         m.cfg = new IntegralLotteryCfg { level = 1, multiples = Ring };
         m.OpenView();
         Assert.Equal(0, Queued()); // blocked until the list names the activity again
-        m.ParseActivity(new Orvel.Activities.Framework.ActivityBase { id = 33 }, []);
+        m.ParseActivity(new ActivityBase { id = 33 }, []);
         m.OpenView();
         Assert.Equal(1, Queued());
     }

@@ -1,4 +1,3 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Engine.Core;
@@ -11,6 +10,8 @@ using Orvel.Tests.Net.Socket;
 using Orvel.Wire.Socket;
 using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 using State = Orvel.Model.MillionShockChestInfo.State;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Tablegames;
 

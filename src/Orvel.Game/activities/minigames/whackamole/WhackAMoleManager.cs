@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -13,6 +12,8 @@ using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Minigames.Whackamole;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -9,6 +8,8 @@ using Orvel.Store;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Chipsbank;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -8,6 +7,8 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Store;
 using Orvel.Ui.Popups;
 using Orvel.Wire;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Orderlottery.OrderLotteryFreeModel
 {

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking.Collectpoker;
 using Orvel.Art;
 using Orvel.Config;
@@ -13,6 +12,8 @@ using Orvel.Store;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Activities.Ranking.Orderlottery.OrderLotteryFreeModel;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Orderlottery;
 

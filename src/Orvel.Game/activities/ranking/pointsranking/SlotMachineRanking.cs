@@ -8,6 +8,7 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Pointsranking;
 
@@ -51,7 +52,7 @@ public sealed class SlotMachineRanking : Component
 
     protected override void Start()
     {
-        var entry = Framework.ActivityManager.Instance.commonActivitys.Find(a => a.id == (int)Framework.ActivityType.SlotMachineRanking);
+        var entry = Framework.ActivityManager.Instance.commonActivitys.Find(a => a.id == (int)ActivityType.SlotMachineRanking);
         if (entry != null && activityDateTxt != null) activityDateTxt.Value = LocalizeTime.TimeFormatMD(entry.startDate) + "-" + LocalizeTime.TimeFormatMD(entry.endDate);
         if (rulesBtnTxt != null) rulesBtnTxt.Value = Framework.ActivityText.Localize("slot_machine_ranking_activity_details");
         if (activityDesTxt != null) activityDesTxt.Value = Framework.ActivityText.Localize("slot_machine_ranking_activity_des");

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Wire;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Rechargepromotion;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal.Easterbingo;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -15,6 +14,8 @@ using Orvel.Ui.Widgets;
 using Orvel.Activities.Seasonal.Cupid;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Seasonal.Easter;
 

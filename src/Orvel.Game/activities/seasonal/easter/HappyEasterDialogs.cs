@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Config;
@@ -14,6 +13,8 @@ using Orvel.Model.HappyEasterModel;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Seasonal.Easter;
 

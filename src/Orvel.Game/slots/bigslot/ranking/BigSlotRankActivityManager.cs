@@ -1,4 +1,3 @@
-using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -7,6 +6,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Slots.Bigslot.Ranking;
 
