@@ -8,6 +8,7 @@ using Orvel.Engine.Ui;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
 using static Orvel.Activities.Ranking.PointsActivityTemplates;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Pointsranking;
 

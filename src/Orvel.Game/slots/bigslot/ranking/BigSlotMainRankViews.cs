@@ -7,8 +7,8 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Ranking.Pointsranking;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Slots.Bigslot.Ranking;
 
