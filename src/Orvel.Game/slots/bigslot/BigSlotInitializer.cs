@@ -5,6 +5,7 @@ using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Core;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Slots.Bigslot;
 
@@ -170,7 +171,7 @@ public sealed class BigSlotInitializer : Component
     {
         ExceptionEvent = null;
         Model.ClearSceneListeners(this);
-        Activities.Dailytask.DailyTaskManager.Instance.ClearBigslotSceneFinshDailyTaskTips();
+        ActivityPorts.DailyTasks.Current.ClearBigslotSceneFinshDailyTaskTips();
         StatisticsManager.Instance.OutScene(StatisticsType.BigSlot);
     }
 }

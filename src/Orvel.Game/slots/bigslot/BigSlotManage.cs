@@ -12,6 +12,7 @@ using Orvel.Session.Tasks;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Slots.Bigslot;
 
@@ -405,11 +406,9 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
     public void LevelInit()
     {
         var floor = 2;
-        var daily = Activities.Dailytask.DailyTaskManager.Instance;
-        if (daily is { vtype: (int)Orvel.Config.ViewType.BigSlot, currentWillGoToCompleteTask: { } task })
+        var daily = ActivityPorts.DailyTasks.Current;
+        if (daily is { vtype: (int)Orvel.Config.ViewType.BigSlot, PendingTaskStake: { } stake })
         {
-            var c = task.dailyTaskConfigInfo;
-            var stake = task.newbieFlag == 1 ? c.newBlindAndStalls : c.oldBlindAndStalls;
             floor = stake < 3 ? 2 : stake;
             daily.RestVtype();
         }

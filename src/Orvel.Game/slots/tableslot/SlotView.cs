@@ -11,6 +11,7 @@ using Orvel.Slots.Reels;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Slots.Tableslot;
 
@@ -82,7 +83,7 @@ public sealed class SlotView : SlotBase
         Manager.GetSynSlotPotInfoHandle += FreshSynSlotPotInfo;
         Manager.FreshSlotLevelEvent += ShowSlotType;
         state = SlotMachineState.SlotDefault;
-        Activities.Dailytask.DailyTaskManager.Instance.RestVtype();
+        ActivityPorts.DailyTasks.Current.RestVtype();
         Manager.SetSpinState(0);
     }
 
@@ -427,7 +428,7 @@ public sealed class SlotView : SlotBase
         Manager.GetSlotResultHandle -= FreshSlotResultInfo;
         Manager.GetSynSlotPotInfoHandle -= FreshSynSlotPotInfo;
         Manager.FreshSlotLevelEvent -= ShowSlotType;
-        Activities.Dailytask.DailyTaskManager.Instance.ClearSlotGameFinshDailyTaskTips();
+        ActivityPorts.DailyTasks.Current.ClearSlotGameFinshDailyTaskTips();
         if (ReferenceEquals(Manager.slotMachine, SceneObject)) Manager.Closed();
         else Manager.SetSpinState(0);
     }
