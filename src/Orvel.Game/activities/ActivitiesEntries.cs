@@ -6,7 +6,7 @@ namespace Orvel.Activities;
 /// <summary>The activities' entries in the client's lists: every login drops the last one's chest order and challenge,
 /// asks for the running activities, and starts with no online-time stage; every connection drops the bank's figures and
 /// the seasonal state; the loading screen's seasonal picture;
-/// the hall's links into the activity centre and the guess-cards game; the daily tasks the slot games ask.</summary>
+/// the hall's links into the activity centre and the guess-cards game; the activity list and the daily tasks that the features below read.</summary>
 public static class ActivitiesEntries
 {
     public static void Add()
@@ -28,6 +28,7 @@ public static class ActivitiesEntries
             Ranking.Chipsbank.ChipsBankManager.Instance.OnLogout();
             Seasonal.SeasonalActivities.OnSocketLogin();
         });
+        ActivityPorts.Activities.Set(static () => Framework.ActivityManager.Instance);
         ActivityPorts.DailyTasks.Set(static () => Dailytask.DailyTaskManager.Instance);
         Login.Tasks.ChangeLoadingImage.SeasonalPicture = static () => Framework.ActivitySkinManager.Instance.IsShowLoadingSpecImage;
         AddHallLinks();

@@ -5,7 +5,6 @@ using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
-using Orvel.Activities.Framework;
 using Orvel.Core.Activityframework;
 
 namespace Orvel.Store.DoubleRecharge;
@@ -41,7 +40,7 @@ public sealed class ActivityDoubleRecharge : Singleton<ActivityDoubleRecharge>
 
     public void GetTime()
     {
-        var activity = ActivityManager.Instance.commonActivitys.Find(a => a.id == (int)ActivityType.DoubleRecharge);
+        var activity = ActivityPorts.Activities.Current.commonActivitys.Find(a => a.id == (int)ActivityType.DoubleRecharge);
         if (activity != null && showActivityTimeEvent != null)
             showActivityTimeEvent(LocalizeTime.TimeFormatMDHM(activity.startDate), LocalizeTime.TimeFormatMDHM(activity.endDate));
     }

@@ -515,7 +515,7 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
     {
         topVipPointChangeInfo = sync;
         FreshPointSyncInfoEvent?.Invoke(sync);
-        var activities = Activities.Framework.ActivityManager.Instance;
+        var activities = ActivityPorts.Activities.Current;
         if (activities.HasProgressListener)
             activities.RaiseProgressUpdate("TopVipPointChange", "topvippointchange", (int)ProgressDisplayType.TopVipPoint);
     }
