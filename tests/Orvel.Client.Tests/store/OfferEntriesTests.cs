@@ -13,6 +13,7 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Text = Orvel.Engine.Ui.Text;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Store;
 

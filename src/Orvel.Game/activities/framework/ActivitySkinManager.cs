@@ -9,15 +9,6 @@ using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Framework;
 
-public enum ActivitySkinType
-{
-    Null = -1,
-    christmasnormal = 0,
-    christmaspayment = 1,
-    halloweennormal = 2,
-    halloweenpayment = 3,
-}
-
 public enum SkinFamily
 {
     christmas = 0,
@@ -27,7 +18,7 @@ public enum SkinFamily
 /// <summary>The seasonal skin of activity 40: the family and the skin from the activity list, the change event the skinned
 /// views follow, the family's recharge-completed popup and the loading screen's season flag.</summary>
 /// <remarks>Main thread.</remarks>
-public sealed class ActivitySkinManager : Singleton<ActivitySkinManager>, IParseActivity, IVisibleToUser
+public sealed class ActivitySkinManager : Singleton<ActivitySkinManager>, IParseActivity, IVisibleToUser, IActivitySkin
 {
     public const string LoadingFlagKey = "isShowLoadingSpecImage";
     public const string RechargeKey = "order_skin_activity_recharge_skin_v2";
@@ -66,6 +57,8 @@ public sealed class ActivitySkinManager : Singleton<ActivitySkinManager>, IParse
             Table.Views.TableViewNeighbours.Current.RaiseRechargeSkinChange((int)value);
         }
     }
+
+    public void AddSkinEffects(SceneObject holder) => holder.AddComponent<Seasonal.ActivitySkinEffectChange>();
 
     /// <summary>Whether the loading screen shows its seasonal background.</summary>
     public bool IsShowLoadingSpecImage

@@ -1,4 +1,6 @@
 using Orvel.Config.Catalogue;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
 
 namespace Orvel.Core.Activityframework;
 
@@ -59,12 +61,46 @@ public interface ISlotDailyTasks
     void ClearBigslotSceneFinshDailyTaskTips();
 }
 
+/// <summary>The running seasonal skin as the screens dressed for it follow it.</summary>
+public interface IActivitySkin
+{
+    ActivitySkinType RechargeSkin { get; }
+
+    /// <summary>Raised with the new skin when it changes.</summary>
+    event Action<ActivitySkinType>? RechargeSkinChange;
+
+    /// <summary>Hangs the skin's effects (the Halloween spider, Christmas snow) on a screen's holder.</summary>
+    void AddSkinEffects(SceneObject holder);
+}
+
+/// <summary>The order chest as the shop shows it: its arrow steps aside and its chip cells wear the chest's badge while
+/// it runs.</summary>
+public interface IOrderChestOffer
+{
+    bool IsActivityOn { get; }
+
+    /// <summary>Raised when the chest starts, ends or changes.</summary>
+    event Action? onActivityUpdated;
+
+    /// <summary>Registers the chest's shop badge and countdown templates.</summary>
+    void RegisterTemplates(AssetLibrary lib);
+
+    /// <summary>Adds the chest's badge to a chip cell's badge holder.</summary>
+    void AddStoreTag(SceneObject container);
+}
+
 /// <summary>The activities' interfaces that the features below them call, handed over when the client starts the
 /// activities.</summary>
 public static class ActivityPorts
 {
     /// <summary>The activity list.</summary>
     public static readonly FeaturePort<IActivityList> Activities = new();
+
+    /// <summary>The seasonal skin.</summary>
+    public static readonly FeaturePort<IActivitySkin> Skin = new();
+
+    /// <summary>The order chest.</summary>
+    public static readonly FeaturePort<IOrderChestOffer> OrderChest = new();
 
     /// <summary>The daily tasks.</summary>
     public static readonly FeaturePort<ISlotDailyTasks> DailyTasks = new();

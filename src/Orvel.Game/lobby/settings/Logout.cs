@@ -10,6 +10,7 @@ using Orvel.Lobby.Roomlist;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Lobby.Settings;
 
@@ -30,7 +31,7 @@ public static class Logout
         Broadcast.BannerManager.Instance.Logout();
         RoomListManager.Instance.isNeedResetToPreScrollValue = false;
         Activities.Framework.ActivityManager.Instance.ClearActivityData();
-        Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = Activities.Framework.ActivitySkinType.Null;
+        Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.Null;
         LocalPlayer.ResetUserInfoEx(LocalPlayer.Instance.UserEx);
         Tournaments.League.LeagueManager.Instance.Clear();
         Activities.Seasonal.Cupid.ValentineDayManager.ActivityInvalid();

@@ -8,6 +8,7 @@ using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using Orvel.Core;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Slots.Bigslot;
 
@@ -27,7 +28,7 @@ public static class BigSlotScene
         canvas.Find("Background/Title")?.SetActive(false);
         var root = UiKit.Fill(canvas, "BigSlot");
         // The seasonal skin's effects (the Halloween spider, Christmas snow) hang behind the cabinet.
-        UiKit.Fill(root, "SkinEffect").AddComponent<Activities.Seasonal.ActivitySkinEffectChange>();
+        ActivityPorts.Skin.Current.AddSkinEffects(UiKit.Fill(root, "SkinEffect"));
         var templates = new SceneObject("Templates", root);
         templates.SetActive(false);
 

@@ -13,6 +13,7 @@ using Orvel.Tests.Net.Socket;
 using Orvel.Activities.Seasonal.Christmas;
 using Orvel.Activities.Seasonal.Easter;
 using Orvel.Wire.Socket;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Seasonal;
 

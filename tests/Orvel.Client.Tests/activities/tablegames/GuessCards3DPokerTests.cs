@@ -9,6 +9,7 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
 using Poker = Orvel.Wire.Poker;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Tablegames;
 

@@ -14,6 +14,7 @@ using Orvel.Store.Vip;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Lobby.Hall;
 

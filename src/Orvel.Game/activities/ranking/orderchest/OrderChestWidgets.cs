@@ -11,6 +11,7 @@ using Orvel.Store.FlashSale;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Orderchest;
 

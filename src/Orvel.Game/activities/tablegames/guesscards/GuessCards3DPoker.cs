@@ -6,6 +6,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Poker = Orvel.Wire.Poker;
 using Sprite = Orvel.Engine.Ui.Sprite;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Tablegames.Guesscards;
 
