@@ -1,6 +1,6 @@
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Ui.Popups;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Desktop;
 

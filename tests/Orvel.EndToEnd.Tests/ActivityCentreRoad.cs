@@ -1,7 +1,7 @@
-using Orvel.Desktop.Road;
-using Orvel.Engine.Ui;
 using Orvel.Activities.Framework;
 using Orvel.Core.Activityframework;
+using Orvel.Desktop.Road;
+using Orvel.Engine.Ui;
 
 namespace Orvel.EndToEnd;
 

@@ -2,6 +2,7 @@ using Orvel.Activities.Ranking;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Guesscards;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
@@ -17,7 +18,6 @@ using Orvel.Ui.Popups;
 using Orvel.Activities.Ranking.Pointsranking;
 using Orvel.Activities.Seasonal.Christmas;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

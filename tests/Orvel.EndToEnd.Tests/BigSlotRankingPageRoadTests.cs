@@ -1,9 +1,9 @@
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot.Ranking;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

@@ -1,6 +1,7 @@
 using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
 using Orvel.Activities.Fourkings;
+using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Halloween;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Rechargepromotion;
@@ -8,6 +9,7 @@ using Orvel.Activities.Ranking.Timedchallenge;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Handreward;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer;
 using Orvel.DevServer.Game;
@@ -22,8 +24,6 @@ using Orvel.Ui.Popups;
 using Orvel.Activities.Ranking.Pointsranking;
 using Orvel.Activities.Seasonal.Christmas;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

@@ -1,9 +1,9 @@
 using Orvel.Activities.Dailytask;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

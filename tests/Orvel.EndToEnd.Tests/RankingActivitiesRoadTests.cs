@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Collectpoker;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
@@ -10,7 +11,6 @@ using Orvel.Activities.Ranking.Pointsranking;
 using Orvel.Activities.Ranking.Orderlottery;
 using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.EndToEnd.RoadBooks;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Seasonal.Easterbingo;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
@@ -11,8 +13,6 @@ using Orvel.Activities.Seasonal.Easter;
 using HappyEasterRules = Orvel.DevServer.Game.HappyEasterRules;
 using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.EndToEnd.RoadBooks;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

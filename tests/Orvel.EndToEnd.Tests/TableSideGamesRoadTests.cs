@@ -1,6 +1,7 @@
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Integrallottery;
 using Orvel.Activities.Tablegames.Millionshock;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.DevServer.Poker;
@@ -10,7 +11,6 @@ using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.EndToEnd.RoadBooks;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

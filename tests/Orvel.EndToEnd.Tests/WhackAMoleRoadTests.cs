@@ -1,13 +1,13 @@
+using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
 using Orvel.Activities.Minigames.Whackamole;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.EndToEnd;
 

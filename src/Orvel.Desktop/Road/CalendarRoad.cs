@@ -1,10 +1,10 @@
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using StartupScene = Orvel.Startup.StartupScene;
 using Orvel.Ui.Popups;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Desktop.Road;
 

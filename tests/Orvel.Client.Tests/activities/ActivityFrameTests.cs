@@ -1,10 +1,10 @@
 using Orvel.Activities.Dailytask;
 using Orvel.Activities.Fourkings;
+using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities;
 

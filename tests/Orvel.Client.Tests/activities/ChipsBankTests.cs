@@ -1,4 +1,5 @@
 using Orvel.Activities.Ranking;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -9,7 +10,6 @@ using Orvel.Ui.Widgets;
 using Orvel.Activities.Ranking.Chipsbank;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities;
 

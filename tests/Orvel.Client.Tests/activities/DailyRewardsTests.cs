@@ -1,8 +1,10 @@
 using Orvel.Activities.Checkin;
 using Orvel.Activities.Fourkings;
+using Orvel.Activities.Framework;
 using Orvel.Activities.Loginbonus;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -11,8 +13,6 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
 using Orvel.Tests.Net.Socket;
 using Orvel.Wire.Socket;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities;
 

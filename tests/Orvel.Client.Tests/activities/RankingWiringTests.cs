@@ -1,5 +1,7 @@
+using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Timedchallenge;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Hall;
@@ -12,8 +14,6 @@ using Orvel.Tests.Startup;
 using Orvel.Tests.Net.Socket;
 using Orvel.Activities.Ranking.Chipsbank;
 using Orvel.Wire.Socket;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities;
 

@@ -1,5 +1,6 @@
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Timedchallenge;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
@@ -13,7 +14,6 @@ using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 using BoxState = Orvel.Activities.Ranking.Timedchallenge.TimedChallenge.ActivityData.PrizeBoxState;
 using BagState = Orvel.Activities.Ranking.Timedchallenge.TimedChallenge.ActivityData.ChipBagState;
 using Orvel.Tests.Net.Socket;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities;
 

@@ -1,4 +1,6 @@
+using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -6,8 +8,6 @@ using Orvel.Model;
 using Orvel.Slots;
 using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Slots;
 

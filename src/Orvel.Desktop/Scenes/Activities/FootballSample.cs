@@ -1,9 +1,9 @@
 using Orvel.Activities.Minigames.Football;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Desktop.Scenes.Activities;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
+using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Halloween;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Desktop.Scenes.Activities;
 

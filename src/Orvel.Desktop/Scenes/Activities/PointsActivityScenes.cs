@@ -1,13 +1,13 @@
+using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Timedchallenge;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Activities.Ranking.Chipsbank;
 using Orvel.Activities.Ranking.Pointsranking;
 using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Desktop.Scenes.Activities;
 

@@ -1,12 +1,12 @@
+using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
 using Orvel.Activities.Minigames.Whackamole;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Desktop.Scenes.Activities;
 

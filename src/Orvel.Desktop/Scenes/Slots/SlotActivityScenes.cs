@@ -1,3 +1,5 @@
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -9,8 +11,6 @@ using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Desktop.Scenes.Slots;
 

@@ -1,7 +1,9 @@
 using System.Globalization;
+using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Store;
@@ -10,8 +12,6 @@ using Orvel.Store.FlashSale;
 using Orvel.Store.Vip;
 using Orvel.Table.Views.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Desktop.Scenes.StoreShow;
 

@@ -1,4 +1,6 @@
+using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -8,8 +10,6 @@ using Orvel.Store.FirstRechargeOffer;
 using Orvel.Store.Vip;
 using Orvel.Session;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Desktop.Scenes.VipShow;
 

@@ -1,12 +1,12 @@
 using System.Numerics;
+using Orvel.Activities.Framework;
 using Orvel.Art;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Dailytask;
 

@@ -1,5 +1,7 @@
+using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core.Activityframework;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
@@ -9,8 +11,6 @@ using Orvel.Slots.Tableslot;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Dailytask;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Orvel.Activities.Framework;
 using Orvel.Broadcast;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -9,8 +11,6 @@ using Orvel.Ui;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Fourkings;
 

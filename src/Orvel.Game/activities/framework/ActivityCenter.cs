@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
 using Orvel.Activities.Fourkings;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -10,7 +11,6 @@ using Orvel.Foundation;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Framework;
 

@@ -6,6 +6,7 @@ using Orvel.Activities.Lottery;
 using Orvel.Activities.Tablegames;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -19,7 +20,6 @@ using Orvel.Wire.Amf;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Framework;
 

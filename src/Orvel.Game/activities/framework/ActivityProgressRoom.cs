@@ -1,6 +1,6 @@
 using System.Collections;
-using Orvel.Engine.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
 

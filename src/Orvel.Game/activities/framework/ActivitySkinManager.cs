@@ -1,11 +1,11 @@
 using System.Globalization;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Framework;
 

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Fourkings;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Framework;
 

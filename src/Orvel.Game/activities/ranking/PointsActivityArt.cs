@@ -1,9 +1,9 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking;
 

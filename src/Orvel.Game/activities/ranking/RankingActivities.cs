@@ -1,10 +1,10 @@
+using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking.Timedchallenge;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Net.Socket;
 using Orvel.Activities.Ranking.Chipsbank;
 using Orvel.Activities.Ranking.Pointsranking;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking;
 

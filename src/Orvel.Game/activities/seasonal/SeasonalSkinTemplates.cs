@@ -1,5 +1,7 @@
 using System.Numerics;
+using Orvel.Activities.Framework;
 using Orvel.Art;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -8,8 +10,6 @@ using Orvel.Ui.Widgets;
 using Orvel.Activities.Seasonal.Cupid;
 using Orvel.Activities.Seasonal.Easter;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Seasonal;
 

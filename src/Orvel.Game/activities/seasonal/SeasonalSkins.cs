@@ -1,5 +1,7 @@
 using System.Numerics;
+using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Engine.Ui;
@@ -7,8 +9,6 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Activities.Seasonal.Cupid;
 using Orvel.Activities.Seasonal.Easter;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Seasonal;
 

@@ -1,12 +1,12 @@
+using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Seasonal.Dishes;
 using Orvel.Activities.Tablegames.Handreward;
 using Orvel.Activities.Tablegames.Integrallottery;
 using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Activities.Tablegames.Pokercrush;
-using Orvel.Engine.Assets;
-using Orvel.Activities.Framework;
 using Orvel.Core.Activityframework;
+using Orvel.Engine.Assets;
 
 namespace Orvel.Activities.Tablegames;
 

@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Login.Tasks;
@@ -10,7 +11,6 @@ using Orvel.Lobby.Roomlist;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Lobby.Settings;
 

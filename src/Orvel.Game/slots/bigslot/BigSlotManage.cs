@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -12,7 +13,6 @@ using Orvel.Session.Tasks;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Slots.Bigslot;
 

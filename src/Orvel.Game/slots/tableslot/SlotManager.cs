@@ -1,3 +1,4 @@
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby;
@@ -9,7 +10,6 @@ using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Slots.Tableslot;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Store.DoubleRecharge;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
@@ -10,7 +11,6 @@ using Orvel.Table.Views.Room;
 using Orvel.Ui.Popups;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Store.FirstRechargeOffer;
 

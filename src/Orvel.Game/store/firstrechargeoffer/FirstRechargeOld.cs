@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -13,7 +14,6 @@ using Orvel.Ui.Widgets;
 using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Store.FirstRechargeOffer;
 

@@ -5,6 +5,7 @@ using Orvel.Art;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -16,7 +17,6 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Store.FirstRechargeOffer;
 

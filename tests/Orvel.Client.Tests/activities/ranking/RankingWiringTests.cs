@@ -1,7 +1,9 @@
 using System.Text;
+using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Collectpoker;
 using Orvel.Activities.Ranking.Orderchest;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -15,8 +17,6 @@ using Orvel.Tests.Net.Socket;
 using Orvel.Tests.Startup;
 using Orvel.Activities.Ranking.Orderlottery;
 using Orvel.Wire.Socket;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Ranking;
 

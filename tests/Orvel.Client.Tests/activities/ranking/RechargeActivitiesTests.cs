@@ -1,8 +1,10 @@
+using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Collectpoker;
 using Orvel.Activities.Ranking.Orderlottery.OrderLotteryFreeModel;
 using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Activities.Ranking.Rechargepromotion;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -12,8 +14,6 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Activities.Ranking.Orderlottery;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Ranking;
 

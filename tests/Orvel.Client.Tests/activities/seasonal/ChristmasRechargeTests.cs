@@ -1,10 +1,10 @@
+using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
 using Orvel.Activities.Seasonal.Christmas;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Seasonal;
 

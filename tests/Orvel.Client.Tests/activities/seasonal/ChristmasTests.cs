@@ -1,6 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -13,7 +14,6 @@ using Orvel.Tests.Net.Socket;
 using Orvel.Activities.Seasonal.Christmas;
 using Orvel.Activities.Seasonal.Easter;
 using Orvel.Wire.Socket;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Seasonal;
 

@@ -1,5 +1,7 @@
+using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Seasonal.Easterbingo;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -14,8 +16,6 @@ using Orvel.Activities.Seasonal.Christmas;
 using Orvel.Activities.Seasonal.Cupid;
 using Orvel.Activities.Seasonal.Easter;
 using Orvel.Wire.Socket;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Seasonal;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Activities.Seasonal;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -9,7 +10,6 @@ using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Tests.Net.Socket;
 using Orvel.Activities.Seasonal.Cupid;
 using Orvel.Wire.Socket;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Seasonal;
 

@@ -1,6 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames.Guesscards;
 using Orvel.Art;
+using Orvel.Core.Activityframework;
 using Orvel.Foundation;
 using Orvel.Activities.Tablegames;
 using Orvel.Engine.Core;
@@ -9,7 +10,6 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
 using Poker = Orvel.Wire.Poker;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Tablegames;
 

@@ -1,5 +1,6 @@
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Integrallottery;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -11,7 +12,6 @@ using Orvel.Ui.Widgets;
 using Orvel.Tests.Net.Socket;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Tablegames;
 

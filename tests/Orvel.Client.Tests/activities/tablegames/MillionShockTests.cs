@@ -1,5 +1,7 @@
+using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Millionshock;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -10,8 +12,6 @@ using Orvel.Tests.Net.Socket;
 using Orvel.Wire.Socket;
 using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 using State = Orvel.Model.MillionShockChestInfo.State;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Tablegames;
 

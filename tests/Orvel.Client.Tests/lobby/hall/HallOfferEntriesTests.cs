@@ -3,6 +3,7 @@ using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -14,7 +15,6 @@ using Orvel.Store.Vip;
 using Orvel.Tests.Ui;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Lobby.Hall;
 

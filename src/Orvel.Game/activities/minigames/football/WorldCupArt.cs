@@ -1,10 +1,10 @@
 using System.Numerics;
+using Orvel.Activities.Framework;
 using Orvel.Art;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Minigames.Football;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Minigames.Halloween;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Config;
@@ -12,8 +14,6 @@ using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Minigames.Whackamole;
 

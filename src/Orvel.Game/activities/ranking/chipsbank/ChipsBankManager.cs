@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -7,7 +8,6 @@ using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Chipsbank;
 

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model.CollectPokerModel;
 using Orvel.Table.Core;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Collectpoker;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Art;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
@@ -11,7 +12,6 @@ using Orvel.Store.FlashSale;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Orderchest;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
@@ -7,8 +9,6 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Store;
 using Orvel.Ui.Popups;
 using Orvel.Wire;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Orderlottery.OrderLotteryFreeModel
 {

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking.Collectpoker;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -12,8 +14,6 @@ using Orvel.Store;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Activities.Ranking.Orderlottery.OrderLotteryFreeModel;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Orderlottery;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -12,7 +13,6 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Activities.Ranking.Pointsranking.PokerPointsData;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Pointsranking;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Art;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -8,7 +9,6 @@ using Orvel.Engine.Ui;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
 using static Orvel.Activities.Ranking.PointsActivityTemplates;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Pointsranking;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -8,7 +9,6 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Pointsranking;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Wire;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Rechargepromotion;
 

@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Globalization;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Timedchallenge;
 

@@ -1,3 +1,5 @@
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -9,8 +11,6 @@ using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Timedchallenge;
 

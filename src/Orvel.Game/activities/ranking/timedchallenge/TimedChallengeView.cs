@@ -1,11 +1,11 @@
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
 using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Ranking.Timedchallenge;
 

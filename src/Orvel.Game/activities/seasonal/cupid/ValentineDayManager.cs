@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -9,8 +11,6 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Seasonal.Cupid;
 

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Tweening;
 using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 using Orvel.Engine.Core;
@@ -13,8 +15,6 @@ using Orvel.Model.HappyEasterModel;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Seasonal.Easter;
 

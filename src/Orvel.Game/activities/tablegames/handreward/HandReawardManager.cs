@@ -1,5 +1,7 @@
 using System.Globalization;
+using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -8,8 +10,6 @@ using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Tablegames.Handreward;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -7,7 +8,6 @@ using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Slots.Bigslot.Checkin
 {

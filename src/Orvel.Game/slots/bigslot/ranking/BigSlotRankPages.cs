@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Activities.Ranking;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -7,7 +8,6 @@ using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Slots.Bigslot.Ranking;
 
