@@ -6,7 +6,8 @@ namespace Orvel.Activities;
 /// <summary>The activities' entries in the client's lists: every login drops the last one's chest order and challenge,
 /// asks for the running activities, and starts with no online-time stage; every connection drops the bank's figures and
 /// the seasonal state; the loading screen's seasonal picture;
-/// the hall's links into the activity centre and the guess-cards game; the activity list, the seasonal skin, the order chest and the daily tasks that the features below use.</summary>
+/// the hall's links into the activity centre and the guess-cards game; the activity list, the seasonal skin, the order
+/// chest and the daily tasks as the features below use them.</summary>
 public static class ActivitiesEntries
 {
     public static void Add()
@@ -30,7 +31,7 @@ public static class ActivitiesEntries
         });
         ActivityPorts.Activities.Set(static () => Framework.ActivityManager.Instance);
         ActivityPorts.Skin.Set(static () => Framework.ActivitySkinManager.Instance);
-        ActivityPorts.OrderChest.Set(static () => Ranking.Orderchest.OrderChestManager.Instance);
+        ActivityPorts.OrderChest.Set(static () => Ranking.Orderchest.OrderChestStoreOffer.Instance);
         ActivityPorts.DailyTasks.Set(static () => Dailytask.DailyTaskManager.Instance);
         Login.Tasks.ChangeLoadingImage.SeasonalPicture = static () => Framework.ActivitySkinManager.Instance.IsShowLoadingSpecImage;
         AddHallLinks();

@@ -20,7 +20,7 @@ public sealed class StoreArrow : Component, IPointerDownHandler, IPointerUpHandl
     public readonly List<Graphic> childRenders = [];
     public bool isPress;
 
-    // What OnEnable joined, so that leaving never makes a manager that is gone.
+    // The managers OnEnable joined: leaving unhooks from them and never makes a new one.
     private IOrderChestOffer? _orderChest;
     private IActivitySkin? _skin;
 

@@ -14,7 +14,7 @@ public class ActivityPortsTests
         {
             Assert.Same(ActivityManager.Instance, ActivityPorts.Activities.Current);
             Assert.Same(ActivitySkinManager.Instance, ActivityPorts.Skin.Current);
-            Assert.Same(OrderChestManager.Instance, ActivityPorts.OrderChest.Current);
+            Assert.Same(OrderChestStoreOffer.Instance, ActivityPorts.OrderChest.Current);
             Assert.Same(DailyTaskManager.Instance, ActivityPorts.DailyTasks.Current);
         }
         Assert.Throws<InvalidOperationException>(() => ActivityPorts.Activities.Current);

@@ -104,7 +104,7 @@ public sealed class OrderChestAwardPopupInfo : PopupInfo
 /// <summary>The order chest (activity 10): a chips purchase of at least the threshold wins a chest the server credits.
 /// Keeps the entry's state, counts it down, keeps the activity centre's entry in step and opens the chest popup.</summary>
 /// <remarks>Main thread. An entry with a value that is not a number is skipped with a warning; the list goes on.</remarks>
-public sealed class OrderChestManager : Singleton<OrderChestManager>, IParseActivity, IVisibleToUser, IOrderChestOffer
+public sealed class OrderChestManager : Singleton<OrderChestManager>, IParseActivity, IVisibleToUser
 {
     public const string templateName = "OrderChestView";
     public const string bundleName = "orderchestview";
@@ -114,10 +114,6 @@ public sealed class OrderChestManager : Singleton<OrderChestManager>, IParseActi
 
     public readonly OrderChestData data = new();
     public event Action? onActivityUpdated;
-
-    void IOrderChestOffer.RegisterTemplates(Engine.Assets.AssetLibrary lib) => OrderChestWidgetTemplates.Register(lib);
-
-    void IOrderChestOffer.AddStoreTag(SceneObject container) => UiKit.Fill(container, nameof(OrderChestStoreTagLoader)).AddComponent<OrderChestStoreTagLoader>();
 
     public OrderChestManager()
     {
