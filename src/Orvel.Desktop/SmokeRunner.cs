@@ -1,3 +1,4 @@
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Ui.Popups;
 
@@ -145,7 +146,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
             {
                 if (PopupsManager.IsValid()) PopupsManager.Instance!.ChangeSceneClear(CleanScene);
                 // A stage that dresses the game in an event's skin leaves the next one undressed.
-                Orvel.Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = Orvel.Activities.Framework.ActivitySkinType.Null;
+                Orvel.Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.Null;
                 texts.Install();
                 texts.ClearMissing();
                 engine.Scenes.LoadScene(stage.Scene);

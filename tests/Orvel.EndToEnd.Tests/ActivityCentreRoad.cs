@@ -1,4 +1,5 @@
 using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.Engine.Ui;
 

@@ -1,8 +1,8 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Guesscards;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;

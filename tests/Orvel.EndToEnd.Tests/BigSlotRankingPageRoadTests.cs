@@ -1,4 +1,4 @@
-using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;

@@ -9,6 +9,7 @@ using Orvel.Activities.Ranking.Timedchallenge;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Handreward;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer;
 using Orvel.DevServer.Game;

@@ -1,6 +1,6 @@
 using Orvel.Activities.Checkin;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Loginbonus;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;

@@ -1,5 +1,5 @@
 using Orvel.Activities.Dailytask;
-using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;

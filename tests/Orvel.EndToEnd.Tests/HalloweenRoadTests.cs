@@ -1,5 +1,6 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Halloween;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Collectpoker;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Seasonal.Easterbingo;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;

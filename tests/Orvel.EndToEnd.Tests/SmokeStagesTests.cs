@@ -56,6 +56,8 @@ public sealed class SmokeStagesTests
             WebSession.Current = web;
             Platform.DesktopPlugins.Install(AppFolders.Current);
             DesktopScenes.Register(host.Engine);
+            // The features' entries and the interfaces they hand each other, as the program adds them when it starts.
+            Orvel.Startup.FeatureEntries.Add();
             // The smoke run's first stages wake the development switch (the gallery does), which later stages' pictures
             // take their host from: a run that starts further down the list finds it awake too.
             _ = DevelopmentManager.Instance;

@@ -1,7 +1,7 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Integrallottery;
 using Orvel.Activities.Tablegames.Millionshock;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.DevServer.Poker;

@@ -1,6 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
 using Orvel.Activities.Minigames.Whackamole;
+using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
 using Orvel.DevServer.Game;
 using Orvel.Engine.Core;

@@ -1,11 +1,13 @@
 using Orvel.Core;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities;
 
 /// <summary>The activities' entries in the client's lists: every login drops the last one's chest order and challenge,
 /// asks for the running activities, and starts with no online-time stage; every connection drops the bank's figures and
-/// the seasonal state; the loading screen's seasonal picture and the skin the table's dealer wears;
-/// the hall's links into the activity centre and the guess-cards game; their pieces of the table's room.</summary>
+/// the seasonal state; the loading screen's seasonal picture;
+/// the hall's links into the activity centre and the guess-cards game; their pieces of the table's room; the activity
+/// list, the seasonal skin, the order chest and the daily tasks as the features below use them.</summary>
 public static class ActivitiesEntries
 {
     public static void Add()
@@ -27,7 +29,10 @@ public static class ActivitiesEntries
             Ranking.Chipsbank.ChipsBankManager.Instance.OnLogout();
             Seasonal.SeasonalActivities.OnSocketLogin();
         });
-        FeaturePorts.SeasonalSkin.Set(static () => Framework.ActivitySkinManager.Instance);
+        ActivityPorts.Activities.Set(static () => Framework.ActivityManager.Instance);
+        ActivityPorts.Skin.Set(static () => Framework.ActivitySkinManager.Instance);
+        ActivityPorts.OrderChest.Set(static () => Ranking.Orderchest.OrderChestStoreOffer.Instance);
+        ActivityPorts.DailyTasks.Set(static () => Dailytask.DailyTaskManager.Instance);
         Login.Tasks.ChangeLoadingImage.SeasonalPicture = static () => Framework.ActivitySkinManager.Instance.IsShowLoadingSpecImage;
         AddHallLinks();
         AddRoomParts();
@@ -48,7 +53,7 @@ public static class ActivitiesEntries
         HallLinkList.Add(HallLink.CommonActivitys, static () =>
             [.. Framework.ActivityManager.Instance.commonActivitys.Select(static a => new HallActivity(a.id, a.startDate))]);
         HallLinkList.Add(HallLink.GetFirstDisplayActivity, static () => (int)Framework.ActivityManager.Instance.firstDisplayActivity);
-        HallLinkList.Add(HallLink.SetFirstDisplayActivity, static value => Framework.ActivityManager.Instance.firstDisplayActivity = (Framework.ActivityType)value);
+        HallLinkList.Add(HallLink.SetFirstDisplayActivity, static value => Framework.ActivityManager.Instance.firstDisplayActivity = (ActivityType)value);
         HallLinkList.Add(HallLink.GetActivityPopupFlag, static key => Framework.ActivityManager.GetActivityPopupFlag(key, false));
         HallLinkList.Add(HallLink.SaveActivityPopupFlag, static key => Framework.ActivityManager.SaveActivityPopupFlag(key));
         HallLinkList.Add(HallLink.IsClickChallengePush, static () => Fourkings.ChallengeManager.Instance.isClickChallengePush);

@@ -22,16 +22,6 @@ public interface ILeagueBadges
     string? GetIcon(ushort level, LeagueConfigAsset kind);
 }
 
-/// <summary>The running seasonal skin as the views dressed for it follow it.</summary>
-public interface IRechargeSkin
-{
-    /// <summary>-1 none, 0/1 Christmas, 2/3 Halloween.</summary>
-    int RechargeSkin { get; }
-
-    /// <summary>Raised with the new skin when it changes.</summary>
-    event Action<int>? rechargeSkinChange;
-}
-
 /// <summary>The features' interfaces that the features below them call, each handed over by its feature when the
 /// client starts it.</summary>
 public static class FeaturePorts
@@ -47,7 +37,4 @@ public static class FeaturePorts
 
     /// <summary>The tournaments' league.</summary>
     public static readonly FeaturePort<ILeagueBadges> League = new();
-
-    /// <summary>The activities' seasonal skin.</summary>
-    public static readonly FeaturePort<IRechargeSkin> SeasonalSkin = new();
 }

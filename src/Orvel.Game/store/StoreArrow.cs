@@ -1,7 +1,5 @@
 using System.Numerics;
-using Orvel.Activities.Framework;
-using Orvel.Activities.Ranking;
-using Orvel.Activities.Ranking.Orderchest;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -22,6 +20,10 @@ public sealed class StoreArrow : Component, IPointerDownHandler, IPointerUpHandl
     public readonly List<Graphic> childRenders = [];
     public bool isPress;
 
+    // The managers OnEnable joined: leaving unhooks from them and never makes a new one.
+    private IOrderChestOffer? _orderChest;
+    private IActivitySkin? _skin;
+
     protected override void Awake()
     {
         if (arrow != null) childRenders.AddRange(arrow.GetComponentsInChildren<Graphic>(true));
@@ -31,15 +33,19 @@ public sealed class StoreArrow : Component, IPointerDownHandler, IPointerUpHandl
     {
         Refresh();
         FlashSaleManager.Instance.onActivityInfoUpdate += Refresh;
-        OrderChestManager.Instance.onActivityUpdated += Refresh;
-        ActivitySkinManager.Instance.RechargeSkinChange += OnSkin;
+        _orderChest = ActivityPorts.OrderChest.Current;
+        _orderChest.onActivityUpdated += Refresh;
+        _skin = ActivityPorts.Skin.Current;
+        _skin.RechargeSkinChange += OnSkin;
     }
 
     protected override void OnDisable()
     {
         FlashSaleManager.Instance.onActivityInfoUpdate -= Refresh;
-        if (OrderChestManager.IsInstanceValid()) OrderChestManager.Instance.onActivityUpdated -= Refresh;
-        if (ActivitySkinManager.IsInstanceValid()) ActivitySkinManager.Instance.RechargeSkinChange -= OnSkin;
+        if (_orderChest != null) _orderChest.onActivityUpdated -= Refresh;
+        if (_skin != null) _skin.RechargeSkinChange -= OnSkin;
+        _orderChest = null;
+        _skin = null;
     }
 
     private void OnSkin(ActivitySkinType _) => Refresh();
@@ -49,7 +55,7 @@ public sealed class StoreArrow : Component, IPointerDownHandler, IPointerUpHandl
         !orderChestOn && !flashSaleOn && skin is not (ActivitySkinType.christmaspayment or ActivitySkinType.halloweenpayment);
 
     public void Refresh() =>
-        arrow?.SetActive(Shows(OrderChestManager.Instance.IsActivityOn, FlashSaleManager.Instance.IsActivityOn, ActivitySkinManager.Instance.RechargeSkin));
+        arrow?.SetActive(Shows(ActivityPorts.OrderChest.Current.IsActivityOn, FlashSaleManager.Instance.IsActivityOn, ActivityPorts.Skin.Current.RechargeSkin));
 
     public void OnPointerDown(PointerEventData data)
     {

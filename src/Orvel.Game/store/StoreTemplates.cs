@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -40,7 +41,7 @@ public static class StoreTemplates
         StoreItemTemplates.Register(lib);
         FlashSaleTemplates.Register(lib);
         FirstRechargeEntryTemplates.Register(lib);
-        Activities.Ranking.Orderchest.OrderChestWidgetTemplates.Register(lib);
+        ActivityPorts.OrderChest.Current.RegisterTemplates(lib);
         PayPalTemplates.Register(lib);
     }
 
@@ -189,7 +190,7 @@ public static class StoreTemplates
     {
         Fill(container, nameof(FlashSaleStoreTagLoader)).AddComponent<FlashSaleStoreTagLoader>();
         Fill(container, nameof(FirstRechargeStoreTagLoader)).AddComponent<FirstRechargeStoreTagLoader>();
-        Fill(container, nameof(Activities.Ranking.Orderchest.OrderChestStoreTagLoader)).AddComponent<Activities.Ranking.Orderchest.OrderChestStoreTagLoader>();
+        ActivityPorts.OrderChest.Current.AddStoreTag(container);
     }
 
     private static SceneObject Sized(SceneObject parent, string name, float w, float h)

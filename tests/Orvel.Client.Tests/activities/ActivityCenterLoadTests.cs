@@ -2,6 +2,7 @@ using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
 using Orvel.Activities.Fourkings;
 using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Foundation;
 using Orvel.Testing;

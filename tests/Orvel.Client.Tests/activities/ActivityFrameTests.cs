@@ -2,6 +2,7 @@ using Orvel.Activities.Dailytask;
 using Orvel.Activities.Fourkings;
 using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 

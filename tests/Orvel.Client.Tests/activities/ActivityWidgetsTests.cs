@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orvel.Activities.Dailytask;
+using Orvel.Activities.Fourkings;
 using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;

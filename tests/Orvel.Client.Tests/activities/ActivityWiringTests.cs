@@ -1,6 +1,7 @@
 using Orvel.Activities.Checkin;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Loginbonus;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Hall;

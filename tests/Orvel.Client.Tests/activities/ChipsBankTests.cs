@@ -1,5 +1,5 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

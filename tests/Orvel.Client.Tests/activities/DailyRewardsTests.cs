@@ -4,6 +4,7 @@ using Orvel.Activities.Framework;
 using Orvel.Activities.Loginbonus;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

@@ -1,6 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Timedchallenge;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Lobby.Hall;

@@ -3,6 +3,7 @@ using Orvel.Activities.Dailytask;
 using Orvel.Activities.Fourkings;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Loginbonus;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;

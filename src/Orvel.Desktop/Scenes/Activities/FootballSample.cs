@@ -1,5 +1,5 @@
-using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Football;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;

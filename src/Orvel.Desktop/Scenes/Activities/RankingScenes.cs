@@ -5,6 +5,7 @@ using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Activities.Ranking.Rechargepromotion;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;

@@ -1,6 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Seasonal.Dishes;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -159,7 +160,7 @@ public static class TableGamesScenes
     // The Halloween payment skin's backs, with the cards posed mid-turn: a smoke frame is too slow to catch a live turn.
     private static void OpenGuessCardsTurn()
     {
-        Orvel.Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = Orvel.Activities.Framework.ActivitySkinType.halloweenpayment;
+        Orvel.Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.halloweenpayment;
         OpenGuessCards();
         new SceneObject("PosesCards").AddComponent<PosesCards>();
     }

@@ -1,4 +1,5 @@
 using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

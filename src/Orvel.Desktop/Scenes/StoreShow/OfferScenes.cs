@@ -3,6 +3,7 @@ using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking;
 using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Store;

@@ -1,6 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core.Activityframework;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
@@ -16,7 +17,7 @@ namespace Orvel.Activities.Dailytask;
 /// <summary>The one owner of the daily-task state: the last board, the claim red dot, the replacements left, the
 /// task-finished tips held back during a spin and the pending go-complete destination.</summary>
 /// <remarks>Main thread; the decoders run on the receive thread.</remarks>
-public sealed class DailyTaskManager : Singleton<DailyTaskManager>
+public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTasks
 {
     public const int daskTypeNum = 17;
     public const string progressTipAsset = "DailyProgressTip", progressTipBundle = "dailyprogresstip";
@@ -285,6 +286,10 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>
             for (var i = 0; i < held.Count; i++) hub.RaiseProgressUpdate(progressTipAsset, progressTipBundle, progressTipDisplayType);
         held.Clear();
     }
+
+    int ISlotDailyTasks.vtype => vtype;
+
+    public int? PendingTaskStake => currentWillGoToCompleteTask?.getBlind();
 
     public void ClearBigslotSceneFinshDailyTaskTips() => inBigslotSceneFinshDailyTasks.Clear();
 

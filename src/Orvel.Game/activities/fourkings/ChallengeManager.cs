@@ -2,6 +2,7 @@ using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Core.Banners;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
 using Orvel.Activities.Fourkings;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;

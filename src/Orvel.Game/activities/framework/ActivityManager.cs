@@ -6,6 +6,7 @@ using Orvel.Activities.Lottery;
 using Orvel.Activities.Tablegames;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -28,7 +29,7 @@ namespace Orvel.Activities.Framework;
 /// Main thread. The lists are made once and refilled by every list parsed. One bad element of a list is skipped with
 /// a warning and the rest are still read; a feature handler that throws is logged and the others still run.
 /// </remarks>
-public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityReceiver
+public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityReceiver, IActivityList
 {
     public const string CommonActivityPopupFlag = "CommonActivityPopupFlag";
     public const string activityCenterBundle = "activitycenter";
@@ -219,6 +220,16 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     public static bool IsInActivityCenterActivity(int activityId) =>
         !Enum.IsDefined((ActivityType)activityId) || !((ActivityType)activityId).ToString().Contains("NotInActivityCenter_", StringComparison.Ordinal);
+
+    bool IActivityList.IsInActivityCenterActivity(int activityId) => IsInActivityCenterActivity(activityId);
+
+    long IActivityList.ServerTime => ServerTime;
+
+    List<ActivityBase> IActivityList.commonActivitys => commonActivitys;
+
+    List<ActivityBase> IActivityList.specialActivitys => specialActivitys;
+
+    List<ActivityBase> IActivityList.allVisibleActivitys => allVisibleActivitys;
 
     public static bool IsShowActivity(int type) => Enum.IsDefined((ActivityType)type);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Core;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -8,15 +9,6 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Activities.Framework;
-
-public enum ActivitySkinType
-{
-    Null = -1,
-    christmasnormal = 0,
-    christmaspayment = 1,
-    halloweennormal = 2,
-    halloweenpayment = 3,
-}
 
 public enum SkinFamily
 {
@@ -27,7 +19,7 @@ public enum SkinFamily
 /// <summary>The seasonal skin of activity 40: the family and the skin from the activity list, the change event the skinned
 /// views follow, the family's recharge-completed popup and the loading screen's season flag.</summary>
 /// <remarks>Main thread.</remarks>
-public sealed class ActivitySkinManager : Singleton<ActivitySkinManager>, IParseActivity, IVisibleToUser, IRechargeSkin
+public sealed class ActivitySkinManager : Singleton<ActivitySkinManager>, IParseActivity, IVisibleToUser, IActivitySkin
 {
     public const string LoadingFlagKey = "isShowLoadingSpecImage";
     public const string RechargeKey = "order_skin_activity_recharge_skin_v2";
@@ -63,20 +55,10 @@ public sealed class ActivitySkinManager : Singleton<ActivitySkinManager>, IParse
             if (value == recharge_skin) return;
             recharge_skin = value;
             RechargeSkinChange?.Invoke(value);
-            _viewsRechargeSkinChange?.Invoke((int)value);
         }
     }
 
-    // The views below the activities (the table's dealer) follow the skin by its number.
-    private Action<int>? _viewsRechargeSkinChange;
-
-    int IRechargeSkin.RechargeSkin => (int)RechargeSkin;
-
-    event Action<int>? IRechargeSkin.rechargeSkinChange
-    {
-        add => _viewsRechargeSkinChange += value;
-        remove => _viewsRechargeSkinChange -= value;
-    }
+    public void AddSkinEffects(SceneObject holder) => holder.AddComponent<Seasonal.ActivitySkinEffectChange>();
 
     /// <summary>Whether the loading screen shows its seasonal background.</summary>
     public bool IsShowLoadingSpecImage

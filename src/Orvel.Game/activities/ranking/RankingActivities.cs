@@ -1,5 +1,6 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking.Timedchallenge;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Net.Socket;
 using Orvel.Activities.Ranking.Chipsbank;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -68,7 +69,7 @@ public static class SeasonalArt
 
     private static void Icon(SpriteRegistry sprites, int type, Color tint, Func<Sprite> picture)
     {
-        var name = Framework.ActivityArt.IconName(type, Framework.ActivityBase.NoSubId);
+        var name = Framework.ActivityArt.IconName(type, ActivityBase.NoSubId);
         sprites.Register(name, name, () =>
         {
             const int size = 160;

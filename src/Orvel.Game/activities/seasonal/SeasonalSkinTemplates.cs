@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Art;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;

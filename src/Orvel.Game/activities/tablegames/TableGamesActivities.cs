@@ -5,6 +5,7 @@ using Orvel.Activities.Tablegames.Handreward;
 using Orvel.Activities.Tablegames.Integrallottery;
 using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Activities.Tablegames.Pokercrush;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 
 namespace Orvel.Activities.Tablegames;

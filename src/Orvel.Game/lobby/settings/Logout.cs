@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Login.Tasks;
@@ -30,7 +31,7 @@ public static class Logout
         Orvel.Core.Banners.BannerManager.Instance.Logout();
         RoomListManager.Instance.isNeedResetToPreScrollValue = false;
         Activities.Framework.ActivityManager.Instance.ClearActivityData();
-        Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = Activities.Framework.ActivitySkinType.Null;
+        Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.Null;
         LocalPlayer.ResetUserInfoEx(LocalPlayer.Instance.UserEx);
         Tournaments.League.LeagueManager.Instance.Clear();
         Activities.Seasonal.Cupid.ValentineDayManager.ActivityInvalid();

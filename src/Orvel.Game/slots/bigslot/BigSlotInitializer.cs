@@ -1,3 +1,4 @@
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby;
@@ -170,7 +171,7 @@ public sealed class BigSlotInitializer : Component
     {
         ExceptionEvent = null;
         Model.ClearSceneListeners(this);
-        Activities.Dailytask.DailyTaskManager.Instance.ClearBigslotSceneFinshDailyTaskTips();
+        ActivityPorts.DailyTasks.Current.ClearBigslotSceneFinshDailyTaskTips();
         StatisticsManager.Instance.OutScene(StatisticsType.BigSlot);
     }
 }

@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -405,11 +406,9 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
     public void LevelInit()
     {
         var floor = 2;
-        var daily = Activities.Dailytask.DailyTaskManager.Instance;
-        if (daily is { vtype: (int)Orvel.Config.ViewType.BigSlot, currentWillGoToCompleteTask: { } task })
+        var daily = ActivityPorts.DailyTasks.Current;
+        if (daily is { vtype: (int)Orvel.Config.ViewType.BigSlot, PendingTaskStake: { } stake })
         {
-            var c = task.dailyTaskConfigInfo;
-            var stake = task.newbieFlag == 1 ? c.newBlindAndStalls : c.oldBlindAndStalls;
             floor = stake < 3 ? 2 : stake;
             daily.RestVtype();
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
@@ -27,7 +28,7 @@ public static class BigSlotScene
         canvas.Find("Background/Title")?.SetActive(false);
         var root = UiKit.Fill(canvas, "BigSlot");
         // The seasonal skin's effects (the Halloween spider, Christmas snow) hang behind the cabinet.
-        UiKit.Fill(root, "SkinEffect").AddComponent<Activities.Seasonal.ActivitySkinEffectChange>();
+        ActivityPorts.Skin.Current.AddSkinEffects(UiKit.Fill(root, "SkinEffect"));
         var templates = new SceneObject("Templates", root);
         templates.SetActive(false);
 

@@ -1,3 +1,4 @@
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby;
@@ -80,25 +81,25 @@ public sealed class SlotManager : Singleton<SlotManager>
 
     private static uint SmallBlind => RoomDataCenter.Instance.blind.smallBlind;
 
-    private static bool PendingSlotTask => Activities.Dailytask.DailyTaskManager.Instance.vtype == (int)Orvel.Config.ViewType.Slot;
+    private static bool PendingSlotTask => ActivityPorts.DailyTasks.Current.vtype == (int)Orvel.Config.ViewType.Slot;
 
     public void ShowSlotView()
     {
         if (SmallBlind < MinSmallBlind)
         {
             Toast(SlotTexts.Localize("slot_toast"));
-            Activities.Dailytask.DailyTaskManager.Instance.RestVtype();
+            ActivityPorts.DailyTasks.Current.RestVtype();
             return;
         }
         if (!LocalPlayer.Instance.IsSitdown)
         {
             Toast(SlotTexts.Localize("slot_toast_sitdown"));
-            Activities.Dailytask.DailyTaskManager.Instance.RestVtype();
+            ActivityPorts.DailyTasks.Current.RestVtype();
             return;
         }
         if (isOpen)
         {
-            if (PendingSlotTask) Activities.Dailytask.DailyTaskManager.Instance.RestVtype();
+            if (PendingSlotTask) ActivityPorts.DailyTasks.Current.RestVtype();
             return;
         }
         isOpen = true;
@@ -172,11 +173,9 @@ public sealed class SlotManager : Singleton<SlotManager>
 
     public void SlotLevelInit()
     {
-        var daily = Activities.Dailytask.DailyTaskManager.Instance;
-        var task = PendingSlotTask ? daily.currentWillGoToCompleteTask : null;
-        var required = task == null ? 0 : task.newbieFlag == 1 ? task.dailyTaskConfigInfo.newBlindAndStalls : task.dailyTaskConfigInfo.oldBlindAndStalls;
+        var stake = PendingSlotTask ? ActivityPorts.DailyTasks.Current.PendingTaskStake : null;
         slotLevel = ChooseLevel(slotLevel, SmallBlind, RoomDataCenter.Instance.roomId.Value, currentRoomId, LocalPlayer.Instance.GameChips,
-            task == null ? null : required, out var room);
+            stake, out var room);
         currentRoomId = room;
     }
 

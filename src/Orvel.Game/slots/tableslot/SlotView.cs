@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Tweening;
@@ -83,7 +84,7 @@ public sealed class SlotView : SlotBase
         Manager.GetSynSlotPotInfoHandle += FreshSynSlotPotInfo;
         Manager.FreshSlotLevelEvent += ShowSlotType;
         state = SlotMachineState.SlotDefault;
-        Activities.Dailytask.DailyTaskManager.Instance.RestVtype();
+        ActivityPorts.DailyTasks.Current.RestVtype();
         Manager.SetSpinState(0);
     }
 
@@ -428,7 +429,7 @@ public sealed class SlotView : SlotBase
         Manager.GetSlotResultHandle -= FreshSlotResultInfo;
         Manager.GetSynSlotPotInfoHandle -= FreshSynSlotPotInfo;
         Manager.FreshSlotLevelEvent -= ShowSlotType;
-        Activities.Dailytask.DailyTaskManager.Instance.ClearSlotGameFinshDailyTaskTips();
+        ActivityPorts.DailyTasks.Current.ClearSlotGameFinshDailyTaskTips();
         if (ReferenceEquals(Manager.slotMachine, SceneObject)) Manager.Closed();
         else Manager.SetSpinState(0);
     }

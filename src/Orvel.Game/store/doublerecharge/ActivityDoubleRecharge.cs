@@ -1,6 +1,6 @@
 using System.Globalization;
-using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
@@ -40,7 +40,7 @@ public sealed class ActivityDoubleRecharge : Singleton<ActivityDoubleRecharge>
 
     public void GetTime()
     {
-        var activity = ActivityManager.Instance.commonActivitys.Find(a => a.id == (int)ActivityType.DoubleRecharge);
+        var activity = ActivityPorts.Activities.Current.commonActivitys.Find(a => a.id == (int)ActivityType.DoubleRecharge);
         if (activity != null && showActivityTimeEvent != null)
             showActivityTimeEvent(LocalizeTime.TimeFormatMDHM(activity.startDate), LocalizeTime.TimeFormatMDHM(activity.endDate));
     }

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
@@ -55,7 +55,7 @@ public static class FirstRechargeData
             var end = ParseLong(ServerJsonText(item, "end_time"), "end_time");
             (chestLevel, chestID, minRechargeChips, startTime, endTime) = (level, chest, min, start, end);
             var now = ApplicationManager.GetTimeStamp();
-            var server = ActivityManager.Instance.ServerTime;
+            var server = ActivityPorts.Activities.Current.ServerTime;
             localStartTime = now + startTime - server;
             localEndTime = now + endTime - server;
             isDataValid = true;
@@ -85,7 +85,7 @@ public static class FirstRechargeData
             list.Clear();
             extra = 0;
             var config = XMLResourceConfig.Instance;
-            if (config.chestTreasureList.Count == 0 || ActivityManager.Instance.FindChest(chestID) == null) return false;
+            if (config.chestTreasureList.Count == 0 || ActivityPorts.Activities.Current.FindChest(chestID) == null) return false;
             long sum = 0;
             foreach (var item in config.chestTreasureList)
             {
@@ -115,7 +115,7 @@ public static class FirstRechargeData
             startTime = ApplicationManager.GetTimeStamp();
             endTime = startTime + 1_000_000;
             var now = ApplicationManager.GetTimeStamp();
-            var server = ActivityManager.Instance.ServerTime == 0 ? now : ActivityManager.Instance.ServerTime;
+            var server = ActivityPorts.Activities.Current.ServerTime == 0 ? now : ActivityPorts.Activities.Current.ServerTime;
             localStartTime = now + startTime - server;
             localEndTime = now + endTime - server;
             isDataValid = true;
@@ -143,7 +143,7 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
         subscribed = true;
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
         VisibleToUserInterfaceManager.Instance.RegisterInterface(this);
-        ActivityManager.Instance.ActivityRefreshDelegate += CheckActivityOpen;
+        ActivityPorts.Activities.Current.ActivityRefreshDelegate += CheckActivityOpen;
         LocalPlayer.Instance.userExRequestComplatedHandler += CheckActivityOpen;
         XMLResourceConfig.Instance.XMLResourceConfigRequestComplatedDelegate += OnConfigReceived;
         activity.onChanged += TellTable;
@@ -174,7 +174,7 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
 
     public void CheckActivityOpen()
     {
-        if (activity.isValid && !ActivityManager.Instance.specialActivitys.Exists(a => a.id == (int)activityType)) EndActivity();
+        if (activity.isValid && !ActivityPorts.Activities.Current.specialActivitys.Exists(a => a.id == (int)activityType)) EndActivity();
     }
 
     public void OnConfigReceived(bool success) => activity.ParseChest();
@@ -188,7 +188,7 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
     {
         if (!activity.isValid) return;
         activity.Reset();
-        ActivityManager.Instance.RemoveActivity((int)activityType);
+        ActivityPorts.Activities.Current.RemoveActivity((int)activityType);
     }
 
     public void OnPurchaseCredited()

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Orvel.Activities.Framework;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -210,7 +210,7 @@ public sealed class FirstRechargeAwardCell : Component
             (reward.icon, reward.amountText) = (itemIcon, itemAmount);
             reward.InitItem(item);
         }
-        if (itemName != null) itemName.Value = ActivityManager.Instance.ParseAwardType(item.objectType, item.tId, (long)item.tId * item.amount);
+        if (itemName != null) itemName.Value = ActivityPorts.Activities.Current.ParseAwardType(item.objectType, item.tId, (long)item.tId * item.amount);
     }
 }
 
@@ -263,7 +263,7 @@ public sealed class FirstRechargeDebuger : SceneSingleton<FirstRechargeDebuger>
     // As the activity list enters an entry: found or made among the visible ones, parsed, then filed by the visibility rule.
     private static void AddActivity(Dictionary<string, object?> dict)
     {
-        var manager = ActivityManager.Instance;
+        var manager = ActivityPorts.Activities.Current;
         const int id = (int)ActivityType.NotInActivityCenter_FirstRechargeChest;
         var entry = manager.allVisibleActivitys.Find(a => a.id == id);
         if (entry == null)
@@ -277,7 +277,7 @@ public sealed class FirstRechargeDebuger : SceneSingleton<FirstRechargeDebuger>
         ParseActivityInterfaceManager.Instance.ParseActivity(entry, dict);
         if (VisibleToUserInterfaceManager.Instance.IsVisibleToUser(entry, dict))
         {
-            var list = ActivityManager.IsInActivityCenterActivity(id) ? manager.commonActivitys : manager.specialActivitys;
+            var list = manager.IsInActivityCenterActivity(id) ? manager.commonActivitys : manager.specialActivitys;
             if (!list.Contains(entry)) list.Add(entry);
             if (id != (int)ActivityType.Challenge && !manager.allVisibleActivitys.Contains(entry)) manager.allVisibleActivitys.Add(entry);
             if (!wasListed) manager.RaiseActivityRefresh();

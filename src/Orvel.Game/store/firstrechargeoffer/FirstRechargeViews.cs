@@ -5,6 +5,7 @@ using Orvel.Art;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -133,7 +134,7 @@ public sealed class FirstRechargeView : PopupViewBasic, IOnApear
             }
             prop?.SetActive(true);
             if (propText != null)
-                propText.Value = RichText.Escape(Activities.Framework.ActivityManager.Instance.ParseAwardType(item.objectType, item.tId, (long)item.tId * item.amount));
+                propText.Value = RichText.Escape(ActivityPorts.Activities.Current.ParseAwardType(item.objectType, item.tId, (long)item.tId * item.amount));
         }
     }
 
@@ -231,7 +232,7 @@ public sealed class FirstRechargeRuleView : Component
         }
         else
         {
-            r1 = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("new_first_recharge_rule1"), Activities.Framework.ActivityManager.Instance.ParseAward(a.chestID));
+            r1 = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("new_first_recharge_rule1"), ActivityPorts.Activities.Current.ParseAward(a.chestID));
             r2 = LocalizedText.Get("new_first_recharge_rule2");
             r3 = LocalizedText.Get("new_first_recharge_rule3");
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Text;
@@ -515,8 +516,8 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
     {
         topVipPointChangeInfo = sync;
         FreshPointSyncInfoEvent?.Invoke(sync);
-        var activities = Activities.Framework.ActivityManager.Instance;
+        var activities = ActivityPorts.Activities.Current;
         if (activities.HasProgressListener)
-            activities.RaiseProgressUpdate("TopVipPointChange", "topvippointchange", (int)Activities.Framework.ProgressDisplayType.TopVipPoint);
+            activities.RaiseProgressUpdate("TopVipPointChange", "topvippointchange", (int)ProgressDisplayType.TopVipPoint);
     }
 }

@@ -1,5 +1,6 @@
 using Orvel.Art;
 using Orvel.Core;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -76,10 +77,12 @@ public sealed class Heguan : Component
     protected override void Start()
     {
         TableViewTemplates.Register();
-        _skin = FeaturePorts.SeasonalSkin.Current;
-        _skin.rechargeSkinChange += RefreshActivityDress;
-        RefreshActivityDress(_skin.RechargeSkin);
+        _skin = ActivityPorts.Skin.Current;
+        _skin.RechargeSkinChange += OnRechargeSkinChange;
+        RefreshActivityDress((int)_skin.RechargeSkin);
     }
+
+    private void OnRechargeSkinChange(ActivitySkinType skin) => RefreshActivityDress((int)skin);
 
     public void RefreshActivityDress(int skin)
     {
@@ -94,11 +97,11 @@ public sealed class Heguan : Component
         });
     }
 
-    private IRechargeSkin? _skin;
+    private IActivitySkin? _skin;
 
     protected override void OnDestroy()
     {
-        if (_skin != null) _skin.rechargeSkinChange -= RefreshActivityDress;
+        if (_skin != null) _skin.RechargeSkinChange -= OnRechargeSkinChange;
     }
 }
 

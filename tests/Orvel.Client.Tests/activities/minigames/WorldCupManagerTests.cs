@@ -1,6 +1,5 @@
 using Orvel.Activities.Minigames.Common;
 using System.Text;
-using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Football;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -16,6 +15,7 @@ using ButtonIndex = Orvel.Activities.Minigames.Common.WorldCupConfirmBoxView.But
 using Orvel.Tests.Net.Socket;
 using Orvel.Activities.Minigames.Football.Wall;
 using Orvel.Wire.Socket;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Activities.Minigames;
 

@@ -4,6 +4,7 @@ using Orvel.Activities.Ranking.Collectpoker;
 using Orvel.Activities.Ranking.Orderlottery.OrderLotteryFreeModel;
 using Orvel.Activities.Ranking.Orderchest;
 using Orvel.Activities.Ranking.Rechargepromotion;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

@@ -1,6 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Activities.Seasonal;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -137,7 +138,7 @@ public class ValentineDayTests
 
         // A state at or past the end only ends the game; no heart event beyond 16.
         Assert.False(ValentineDayManager.isActivityValid);
-        rig.M.ParseActivity(new Orvel.Activities.Framework.ActivityBase { id = 28 }, []);
+        rig.M.ParseActivity(new ActivityBase { id = 28 }, []);
         rig.Events.Clear();
         rig.Message(SocketServer.SERVER_COMMAND_ARCHERY_2018_ACTIVITYS_STATUS, State(popped: 17));
         Assert.DoesNotContain(rig.Events, e => e.StartsWith("heart", StringComparison.Ordinal));

@@ -1,6 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames.Guesscards;
 using Orvel.Art;
+using Orvel.Core.Activityframework;
 using Orvel.Foundation;
 using Orvel.Activities.Tablegames;
 using Orvel.Engine.Core;

@@ -1,5 +1,6 @@
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Integrallottery;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -89,7 +90,7 @@ public class IntegralLotteryTests
         m.cfg = new IntegralLotteryCfg { level = 1, multiples = Ring };
         m.OpenView();
         Assert.Equal(0, Queued()); // blocked until the list names the activity again
-        m.ParseActivity(new Orvel.Activities.Framework.ActivityBase { id = 33 }, []);
+        m.ParseActivity(new ActivityBase { id = 33 }, []);
         m.OpenView();
         Assert.Equal(1, Queued());
     }

@@ -1,6 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Millionshock;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

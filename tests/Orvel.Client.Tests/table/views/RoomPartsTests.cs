@@ -1,3 +1,4 @@
+using Orvel.Core.Activityframework;
 using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Engine.Core;

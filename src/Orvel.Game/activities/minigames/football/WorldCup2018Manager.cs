@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -13,6 +12,8 @@ using Orvel.Activities.Minigames.Common;
 using Orvel.Activities.Minigames.Football.Wall;
 using Orvel.Wire.Socket;
 using ButtonIndex = Orvel.Activities.Minigames.Common.WorldCupConfirmBoxView.ButtonIndex;
+using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Minigames.Football;
 

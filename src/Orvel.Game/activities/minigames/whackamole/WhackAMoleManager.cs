@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Config;

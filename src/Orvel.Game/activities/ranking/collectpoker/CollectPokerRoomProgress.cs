@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

@@ -5,6 +5,7 @@ using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking.Collectpoker;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -121,46 +122,6 @@ public sealed class SlotMachineRankingCell : RankingListCell
             bg.Color = item.ranking % 2 == 0 ? (stopped ? RankingPageRules.Rgba(145, 66, 35) : RankingPageRules.Rgba(97, 2, 2)) : RankingPageRules.Rgba(145, 66, 35, 0);
         if (stopped) Cup(item.ranking, null);
     }
-}
-
-/// <summary>The recycling ranking list of a page; the list comes from the manager's event.</summary>
-public abstract class ReusingScrollViewBase : ReusingScrollView
-{
-    public string cellTemplate = "", cellBundle = "";
-}
-
-public abstract class RankingScrollView<TItem> : ReusingScrollViewBase
-{
-    public List<TItem> rankingList = [];
-
-    public void GetListCallback(List<TItem> list)
-    {
-        rankingList = list;
-        Reload(rankingList);
-        RefreshCellData();
-    }
-
-    public override void InitReusingScrollViewCells(InitScrollViewCellsCallback callback)
-    {
-        var template = TemplateLoader.GetTemplate(cellTemplate, cellBundle);
-        if (template != null) TemplateLoader.CountUser(cellBundle, SceneObject);
-        callback(template);
-    }
-
-    public override void RefreshCellData()
-    {
-        foreach (var cell in reusingCells)
-        {
-            if (cell.index < 0 || cell.index >= rankingList.Count)
-            {
-                if (cell.isIdle) cell.SceneObject.SetActive(false);
-                continue;
-            }
-            Refresh(cell, rankingList[cell.index]);
-        }
-    }
-
-    protected abstract void Refresh(ReusingScrollViewCell cell, TItem item);
 }
 
 public sealed class PokerPointsRankingScrollView : RankingScrollView<PokerPointsRankingItemInfo>

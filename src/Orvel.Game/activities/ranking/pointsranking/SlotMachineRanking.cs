@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -51,7 +52,7 @@ public sealed class SlotMachineRanking : Component
 
     protected override void Start()
     {
-        var entry = Framework.ActivityManager.Instance.commonActivitys.Find(a => a.id == (int)Framework.ActivityType.SlotMachineRanking);
+        var entry = Framework.ActivityManager.Instance.commonActivitys.Find(a => a.id == (int)ActivityType.SlotMachineRanking);
         if (entry != null && activityDateTxt != null) activityDateTxt.Value = LocalizeTime.TimeFormatMD(entry.startDate) + "-" + LocalizeTime.TimeFormatMD(entry.endDate);
         if (rulesBtnTxt != null) rulesBtnTxt.Value = Framework.ActivityText.Localize("slot_machine_ranking_activity_details");
         if (activityDesTxt != null) activityDesTxt.Value = Framework.ActivityText.Localize("slot_machine_ranking_activity_des");

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

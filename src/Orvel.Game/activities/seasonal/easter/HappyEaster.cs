@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal.Easterbingo;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;

@@ -5,6 +5,7 @@ using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Tweening;
 using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 using Orvel.Engine.Core;

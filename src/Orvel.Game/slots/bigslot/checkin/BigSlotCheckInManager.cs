@@ -1,5 +1,5 @@
 using System.Globalization;
-using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;

@@ -1,13 +1,13 @@
 using System.Globalization;
 using Orvel.Activities.Ranking;
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Ranking.Pointsranking;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Slots.Bigslot.Ranking;

@@ -1,4 +1,4 @@
-using Orvel.Activities.Framework;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;

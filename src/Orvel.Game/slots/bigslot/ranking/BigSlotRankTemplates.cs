@@ -105,7 +105,7 @@ public static class BigSlotRankTemplates
         return badge;
     }
 
-    private static T List<T>(SceneObject parent, float x, float y, float w, float h, float rowHeight, string cell, string bundle) where T : Activities.Ranking.Pointsranking.ReusingScrollViewBase, new()
+    private static T List<T>(SceneObject parent, float x, float y, float w, float h, float rowHeight, string cell, string bundle) where T : Core.Activityframework.ReusingScrollViewBase, new()
     {
         var area = Centered(parent, "RankingListView", x, y, w, h);
         Image(area, UiArt.CommonPackage, UiArt.Button, UiArt.PanelFill, ImageType.Sliced).RaycastTarget = false;

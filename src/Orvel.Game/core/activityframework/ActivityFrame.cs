@@ -1,8 +1,7 @@
-using Orvel.Activities.Fourkings;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 
-namespace Orvel.Activities.Framework;
+namespace Orvel.Core.Activityframework;
 
 /// <summary>The number of a timed activity; also its id in the server's activity list. The names are texts elsewhere
 /// (button names of the activity centre) and keep their spelling.</summary>
@@ -54,13 +53,6 @@ public class ActivityBase
     public long startDate { get; set; }
     public long endDate { get; set; }
     public int subId = NoSubId;
-}
-
-/// <summary>A running four-kings challenge as an entry of the activity centre.</summary>
-public sealed class ActivityChallenge : ActivityBase
-{
-    public Model.ChallengeData.ChallengeInfo? info;
-    public int index;
 }
 
 public interface IActivity

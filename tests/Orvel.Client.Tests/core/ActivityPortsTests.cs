@@ -1,0 +1,23 @@
+using Orvel.Activities.Dailytask;
+using Orvel.Activities.Framework;
+using Orvel.Activities.Ranking.Orderchest;
+using Orvel.Core.Activityframework;
+
+namespace Orvel.Tests.Core;
+
+public class ActivityPortsTests
+{
+    [Fact]
+    public void A_wired_client_hands_over_the_activities_managers_and_a_port_nobody_set_is_a_fault()
+    {
+        using (new ClientHost())
+        {
+            Assert.Same(ActivityManager.Instance, ActivityPorts.Activities.Current);
+            Assert.Same(ActivitySkinManager.Instance, ActivityPorts.Skin.Current);
+            Assert.Same(OrderChestStoreOffer.Instance, ActivityPorts.OrderChest.Current);
+            Assert.Same(DailyTaskManager.Instance, ActivityPorts.DailyTasks.Current);
+        }
+        Assert.Throws<InvalidOperationException>(() => ActivityPorts.Activities.Current);
+        Assert.Throws<InvalidOperationException>(() => ActivityPorts.DailyTasks.Current);
+    }
+}
