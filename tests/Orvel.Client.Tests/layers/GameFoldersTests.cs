@@ -2,10 +2,10 @@ using Orvel.LayerGraph;
 
 namespace Orvel.Tests.Layers;
 
-/// <summary>The game's top folders may only come apart: a folder edge that is not in the baseline fails with its
-/// name, and a core folder may use no feature at all; any folder may use the core.</summary>
-/// <remarks>The baseline holds today's edges, knotted into one cycle; an edge taken out of the code is taken out of
-/// the baseline too, so that it stays out.</remarks>
+/// <summary>The game's top folders run one way: no feature folders reach each other round a cycle, a folder edge that is
+/// not in the baseline fails with its name, and a core folder may use no feature at all; any folder may use the core.</summary>
+/// <remarks>The baseline holds today's edges; an edge taken out of the code is taken out of the baseline too, so that
+/// it stays out.</remarks>
 public sealed class GameFoldersTests
 {
     /// <summary>The folders below every feature: scene and task names, the room's data and sender, banners, statistics.</summary>
@@ -23,10 +23,13 @@ public sealed class GameFoldersTests
     private static HashSet<string> Baseline() =>
         File.ReadAllLines(BaselinePath).Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToHashSet(StringComparer.Ordinal);
 
-    /// <summary>What breaks the rule, one line each: a core folder's use of a feature, an edge new to the baseline, a baseline edge gone.</summary>
+    /// <summary>What breaks the rule, one line each: a cycle between folders, a core folder's use of a feature, an edge
+    /// new to the baseline, a baseline edge gone.</summary>
     public static List<string> Violations(FolderGraph graph, IReadOnlySet<string> baseline)
     {
         var found = new List<string>();
+        if (graph.LargestCycle() is { Count: > 0 } cycle)
+            found.Add($"folders that reach each other: {string.Join(", ", cycle)}");
         foreach (var e in graph.Edges.Where(e => CoreFolders.Contains(e.From) && !CoreFolders.Contains(e.To)))
             found.Add($"the core uses a feature: {e.Name} ({e.File} names {e.TypeName})");
         // A feature's use of the core is the way down, never a new knot.
@@ -39,7 +42,7 @@ public sealed class GameFoldersTests
     }
 
     [Fact]
-    public void The_game_folders_add_no_edge_to_their_baseline_and_the_core_uses_no_feature()
+    public void The_game_folders_form_no_cycle_add_no_edge_to_their_baseline_and_the_core_uses_no_feature()
     {
         var graph = FolderGraph.Read(Path.Combine(RepoRoot(), "src", "Orvel.Game"));
 
@@ -80,10 +83,32 @@ public sealed class GameFoldersTests
 
             var violations = Violations(graph, new HashSet<string>(["lobby -> store", "profile -> slots", "table -> lobby", "social -> store"]));
             Assert.Equal([
+                "folders that reach each other: core, store",
                 "the core uses a feature: core -> store (core/Hub.cs names Shop)",
                 "new edge between feature folders: lobby -> profile (lobby/Alias.cs names Backpack)",
                 "no longer used, take it out of the baseline: social -> store",
             ], violations);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Two_features_that_name_each_other_fail_even_with_both_edges_in_the_baseline()
+    {
+        var root = Directory.CreateTempSubdirectory("orvel-folders-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "store"));
+            Directory.CreateDirectory(Path.Combine(root, "slots"));
+            File.WriteAllText(Path.Combine(root, "store", "Shop.cs"), "namespace Orvel.Store; public sealed class Shop { public Orvel.Slots.Reel? Reel; }");
+            File.WriteAllText(Path.Combine(root, "slots", "Reel.cs"), "namespace Orvel.Slots; public sealed class Reel { public Orvel.Store.Shop? Shop; }");
+
+            var violations = Violations(FolderGraph.Read(root), new HashSet<string>(["slots -> store", "store -> slots"]));
+
+            Assert.Equal(["folders that reach each other: slots, store"], violations);
         }
         finally
         {
