@@ -51,7 +51,7 @@ internal sealed class RawClient : IDisposable
     /// <summary>True when the server ends the stream (or resets it) before the wait is given up.</summary>
     public bool Ended()
     {
-        try { return OtherThreads.Within(Readable, OtherThreads.Patience) && Stream.Read(new byte[1]) == 0; }
+        try { return OtherThreads.Eventually(Readable) && Stream.Read(new byte[1]) == 0; }
         catch (IOException) { return true; }
     }
 

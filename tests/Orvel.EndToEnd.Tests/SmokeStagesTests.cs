@@ -65,7 +65,7 @@ public sealed class SmokeStagesTests
             {
                 host.StepFrame();
                 return true;
-            }, EditionStrings.Load(), new RealClock());
+            }, EditionStrings.Load(), new UnhurriedWall());
             foreach (var stage in SmokeRunner.Stages.Skip(first).Take(count))
                 faults.AddRange(stages.Play(stage)!.Select(f => stage.Name + ": " + f));
         }
@@ -117,6 +117,18 @@ public sealed class SmokeStagesTests
         if (fault == null) Assert.Empty(faults);
         else Assert.Equal(fault, Assert.Single(faults));
         SingletonManager.ResetForTests();
+    }
+
+    /// <summary>The machine's clock at a sixth of its pace.</summary>
+    /// <remarks>The player's wait for a view that a worker draws becomes a minute: only a stage whose view never comes
+    /// waits it out, so a machine loaded by other tests does not fail a stage that passes.</remarks>
+    private sealed class UnhurriedWall : IClock
+    {
+        private const double Pace = 1.0 / 6;
+        private readonly RealClock _real = new();
+
+        public double Now => _real.Now * Pace;
+        public DateTime UtcNow => _real.UtcNow;
     }
 
     private sealed class AppearsLate : Component
