@@ -1,4 +1,4 @@
-// Each road runs in a world of its own, with its own server and data folder, so the roads run side by side, each
-// its own collection. Their waits on other threads are bounded in real time only to catch a hang.
+// Each road runs in a world of its own, with its own server and data folder. The roads still run one after another:
+// side by side on four cores under load, the football road's press once lost its race with the daily-task page's guide.
 [assembly: TestFramework(Orvel.Testing.WorldPerTestFramework.TypeName, "Orvel.EndToEnd.Tests")]
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = true)]
