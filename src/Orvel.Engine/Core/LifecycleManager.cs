@@ -21,6 +21,9 @@ internal sealed class LifecycleManager(GameEngine engine)
     private readonly List<SceneObject> _destroyBatch = [];
     private readonly HashSet<Component> _active = [];
     private readonly List<Component> _broadcast = [];
+    // Set when a component waiting for Start became enabled: until then the waiting list holds only disabled ones and
+    // a frame need not walk it.
+    private bool _startsDue;
 
     public int ActiveCount => _active.Count;
 
@@ -40,6 +43,7 @@ internal sealed class LifecycleManager(GameEngine engine)
         c.IsActiveAndEnabled = should;
         if (should)
         {
+            if (c.PendingStart) _startsDue = true;
             _active.Add(c);
             if (Overrides(c, nameof(Component.Update))) _update.Add(c);
             if (Overrides(c, nameof(Component.FixedUpdate))) _fixed.Add(c);
@@ -62,7 +66,8 @@ internal sealed class LifecycleManager(GameEngine engine)
     /// <summary>Runs Start on every component that waits for it and is enabled now.</summary>
     public void RunPendingStarts()
     {
-        if (_pendingStarts.Count == 0) return;
+        if (!_startsDue) return;
+        _startsDue = false;
         _startBatch.AddRange(_pendingStarts);
         _pendingStarts.Clear();
         foreach (var c in _startBatch)
