@@ -41,6 +41,7 @@ internal sealed class LifecycleManager(GameEngine engine)
         var should = c.Enabled && obj.ActiveInHierarchy && c.Stage is LifecycleStage.Awoken or LifecycleStage.Started;
         if (should == c.IsActiveAndEnabled) return;
         c.IsActiveAndEnabled = should;
+        engine.SceneChanged();
         if (should)
         {
             if (c.PendingStart) _startsDue = true;
@@ -106,6 +107,7 @@ internal sealed class LifecycleManager(GameEngine engine)
         var wasAwake = c.Stage != LifecycleStage.Created;
         c.Enabled = false;
         c.Stage = LifecycleStage.Destroying;
+        engine.SceneChanged();
         if (immediate) FinishComponent(c, wasAwake);
         else engine.EndOfFrame.Add(() => FinishComponent(c, wasAwake));
     }
@@ -115,6 +117,7 @@ internal sealed class LifecycleManager(GameEngine engine)
         if (wasAwake) Call(c, static x => x.OnDestroy(), "OnDestroy");
         c.Stage = LifecycleStage.Destroyed;
         c.SceneObject.ComponentList.Remove(c);
+        engine.SceneChanged();
     }
 
     public void DestroyObject(SceneObject obj, bool immediate)
@@ -122,6 +125,7 @@ internal sealed class LifecycleManager(GameEngine engine)
         if (!obj.IsDestroying)
         {
             MarkDestroying(obj);
+            engine.SceneChanged();
             // Deactivation runs OnDisable on the whole tree before anything is torn down.
             obj.RefreshActiveInHierarchy();
         }
@@ -166,6 +170,7 @@ internal sealed class LifecycleManager(GameEngine engine)
         obj.ComponentList.Clear();
         foreach (var child in obj.ChildList.ToArray()) TearDown(child);
         obj.ChildList.Clear();
+        engine.SceneChanged();
     }
 
     internal static void Call(Component c, Action<Component> call, string phase)
