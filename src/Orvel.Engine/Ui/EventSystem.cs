@@ -247,8 +247,10 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
     {
         for (var o = start; o != null; o = o.Parent)
         {
-            foreach (var c in o.Components)
-                if (c is T && c.IsActiveAndEnabled) return o;
+            // Asked each frame the pointer's target may have moved: no enumerator is boxed.
+            var components = o.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return o;
         }
         return null;
     }
