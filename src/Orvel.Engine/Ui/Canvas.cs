@@ -123,9 +123,10 @@ public sealed class RectMask2D : Component
             Math.Max(0, r.Width - Padding.X - Padding.Z), Math.Max(0, r.Height - Padding.Y - Padding.W));
     }
 
-    protected internal override void OnEnable() => SceneObject.Engine.RequestRedraw();
+    // Clipping changes only what lies below the mask: that is drawn again where it was and is, not the whole canvas.
+    protected internal override void OnEnable() => SceneObject.Engine.RequestRedraw(SceneObject);
 
-    protected internal override void OnDisable() => SceneObject.Engine.RequestRedraw();
+    protected internal override void OnDisable() => SceneObject.Engine.RequestRedraw(SceneObject);
 }
 
 /// <summary>Clips everything below it to its graphic's rectangle; the graphic itself shows only when asked.</summary>
@@ -144,7 +145,8 @@ public sealed class Mask : Component
         }
     }
 
-    protected internal override void OnEnable() => SceneObject.Engine.RequestRedraw();
+    // Clipping changes only what lies below the mask: that is drawn again where it was and is, not the whole canvas.
+    protected internal override void OnEnable() => SceneObject.Engine.RequestRedraw(SceneObject);
 
-    protected internal override void OnDisable() => SceneObject.Engine.RequestRedraw();
+    protected internal override void OnDisable() => SceneObject.Engine.RequestRedraw(SceneObject);
 }
