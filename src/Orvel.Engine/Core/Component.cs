@@ -45,6 +45,9 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
 
+    /// <summary>Tells the engine that a setting the walk of the canvases reads has changed (see <see cref="GameEngine.SceneVersion"/>).</summary>
+    internal void SceneChanged() => _sceneObject?.Engine.SceneChanged();
+
     internal int UpdateSlot { get; set; } = -1;
     internal int FixedSlot { get; set; } = -1;
     internal int LateSlot { get; set; } = -1;

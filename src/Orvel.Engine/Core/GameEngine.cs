@@ -100,6 +100,16 @@ public sealed class GameEngine
     /// <summary>What changed since the last drawn frame, asked for by object.</summary>
     internal Ui.ChangedArea Changes { get; } = new();
 
+    /// <summary>Bumped whenever what the walk of the canvases reads may have changed: an object made, moved, reordered,
+    /// activated, deactivated or destroyed, a component added, enabled, disabled or removed, a scene loaded or unloaded,
+    /// a canvas's, group's or mask's settings. Rectangles moving do not bump it.</summary>
+    internal long SceneVersion { get; private set; }
+
+    internal void SceneChanged() => SceneVersion++;
+
+    /// <summary>The canvases' widgets in draw order, kept between frames.</summary>
+    internal Ui.UiTraversal Widgets { get; } = new();
+
     /// <summary>Asks the next frame to draw again only <paramref name="canvasRegion"/> (top-left origin), over the kept canvas.</summary>
     public void RequestRedraw(Rect canvasRegion)
     {

@@ -142,6 +142,7 @@ public sealed class GameLoop
             foreach (var a in actions) Phase("end of frame", a, static x => x());
         }
         Phase("destroy", e.Lifecycle, static l => l.FlushDestroyed());
+        e.Widgets.ForgetIfChanged(e);
         e.Input.BeginFrame();
     }
 

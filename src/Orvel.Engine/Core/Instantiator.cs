@@ -51,6 +51,7 @@ internal static class Instantiator
                 ?? throw new InvalidOperationException($"Cannot copy {c.GetType()}"));
             cc.Attach(copy);
             copy.ComponentList.Add(cc);
+            copy.Engine.SceneChanged();
             map[c] = cc;
         }
         foreach (var child in source.ChildList)

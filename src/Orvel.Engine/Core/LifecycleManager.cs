@@ -21,6 +21,9 @@ internal sealed class LifecycleManager(GameEngine engine)
     private readonly List<SceneObject> _destroyBatch = [];
     private readonly HashSet<Component> _active = [];
     private readonly List<Component> _broadcast = [];
+    // Set when a component waiting for Start became enabled: until then the waiting list holds only disabled ones and
+    // a frame need not walk it.
+    private bool _startsDue;
 
     public int ActiveCount => _active.Count;
 
@@ -38,8 +41,10 @@ internal sealed class LifecycleManager(GameEngine engine)
         var should = c.Enabled && obj.ActiveInHierarchy && c.Stage is LifecycleStage.Awoken or LifecycleStage.Started;
         if (should == c.IsActiveAndEnabled) return;
         c.IsActiveAndEnabled = should;
+        engine.SceneChanged();
         if (should)
         {
+            if (c.PendingStart) _startsDue = true;
             _active.Add(c);
             if (Overrides(c, nameof(Component.Update))) _update.Add(c);
             if (Overrides(c, nameof(Component.FixedUpdate))) _fixed.Add(c);
@@ -62,7 +67,8 @@ internal sealed class LifecycleManager(GameEngine engine)
     /// <summary>Runs Start on every component that waits for it and is enabled now.</summary>
     public void RunPendingStarts()
     {
-        if (_pendingStarts.Count == 0) return;
+        if (!_startsDue) return;
+        _startsDue = false;
         _startBatch.AddRange(_pendingStarts);
         _pendingStarts.Clear();
         foreach (var c in _startBatch)
@@ -101,6 +107,7 @@ internal sealed class LifecycleManager(GameEngine engine)
         var wasAwake = c.Stage != LifecycleStage.Created;
         c.Enabled = false;
         c.Stage = LifecycleStage.Destroying;
+        engine.SceneChanged();
         if (immediate) FinishComponent(c, wasAwake);
         else engine.EndOfFrame.Add(() => FinishComponent(c, wasAwake));
     }
@@ -110,6 +117,7 @@ internal sealed class LifecycleManager(GameEngine engine)
         if (wasAwake) Call(c, static x => x.OnDestroy(), "OnDestroy");
         c.Stage = LifecycleStage.Destroyed;
         c.SceneObject.ComponentList.Remove(c);
+        engine.SceneChanged();
     }
 
     public void DestroyObject(SceneObject obj, bool immediate)
@@ -117,6 +125,7 @@ internal sealed class LifecycleManager(GameEngine engine)
         if (!obj.IsDestroying)
         {
             MarkDestroying(obj);
+            engine.SceneChanged();
             // Deactivation runs OnDisable on the whole tree before anything is torn down.
             obj.RefreshActiveInHierarchy();
         }
@@ -161,6 +170,7 @@ internal sealed class LifecycleManager(GameEngine engine)
         obj.ComponentList.Clear();
         foreach (var child in obj.ChildList.ToArray()) TearDown(child);
         obj.ChildList.Clear();
+        engine.SceneChanged();
     }
 
     internal static void Call(Component c, Action<Component> call, string phase)

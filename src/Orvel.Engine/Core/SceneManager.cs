@@ -72,6 +72,7 @@ public sealed class SceneManager
         }
         var scene = name == RootSceneName ? RootScene : new Scene(name, _nextHandle++);
         if (scene != RootScene) _loaded.Add(scene);
+        _engine.SceneChanged();
         scene.IsLoaded = true;
         var previous = ActiveScene;
         // Objects a builder makes land in its scene; a single load also makes it the active scene.
@@ -131,6 +132,7 @@ public sealed class SceneManager
         foreach (var root in scene.RootObjects.ToArray()) SceneObject.Destroy(root);
         scene.IsLoaded = false;
         _loaded.Remove(scene);
+        _engine.SceneChanged();
         if (ActiveScene == scene)
         {
             ActiveScene = _loaded[^1];

@@ -13,6 +13,7 @@ public sealed partial class SceneObject
         if (IsDestroying) throw new InvalidOperationException($"'{Name}' is destroyed.");
         component.Attach(this);
         _components.Add(component);
+        Engine.SceneChanged();
         Engine.Lifecycle.RefreshActive(component);
         return component;
     }

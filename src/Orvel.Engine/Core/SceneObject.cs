@@ -35,6 +35,7 @@ public sealed partial class SceneObject
             Scene.AddRoot(this);
         }
         ActiveInHierarchy = _activeSelf && (Parent?.ActiveInHierarchy ?? true);
+        engine.SceneChanged();
     }
 
     public GameEngine Engine { get; }
@@ -87,6 +88,7 @@ public sealed partial class SceneObject
         var now = _activeSelf && (Parent?.ActiveInHierarchy ?? true) && !IsDestroying;
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
+        Engine.SceneChanged();
         // Awake and OnEnable run on the parent before its children, OnDisable likewise.
         var components = _components.ToArray();
         foreach (var c in components) Engine.Lifecycle.RefreshActive(c);
@@ -133,6 +135,7 @@ public sealed partial class SceneObject
         DetachFromParent();
         SetSceneRecursive(scene);
         scene.AddRoot(this);
+        Engine.SceneChanged();
         RefreshActiveInHierarchy();
     }
 
@@ -146,10 +149,12 @@ public sealed partial class SceneObject
     {
         child.Parent = this;
         _children.Insert(Math.Clamp(index, 0, _children.Count), child);
+        Engine.SceneChanged();
     }
 
     internal void DetachFromParent()
     {
+        Engine.SceneChanged();
         if (Parent != null)
         {
             Parent._children.Remove(this);
@@ -165,6 +170,7 @@ public sealed partial class SceneObject
 
     public void SetSiblingIndex(int index)
     {
+        Engine.SceneChanged();
         if (Parent != null)
         {
             Parent._children.Remove(this);

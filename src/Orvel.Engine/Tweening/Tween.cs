@@ -220,9 +220,15 @@ public abstract class Tween
         var cycle = (long)Math.Floor((elapsed + TimeTolerance) / duration);
         var within = Math.Clamp((elapsed - cycle * duration) / duration, 0, 1);
         if (!ReportLoops(cycle)) return;
-        if (!Apply(EasedAt(cycle, (float)within))) return;
+        var eased = EasedAt(cycle, (float)within);
+        if (Holds(eased)) return;
+        if (!Apply(eased)) return;
         Invoke(UpdateAction, "OnUpdate");
     }
+
+    /// <summary>True when the value of <paramref name="eased"/> lies too close to the one last set to be set (see
+    /// <see cref="TweenSettings.SetMinimumStep{T}"/>); the end of the tween is always set.</summary>
+    private protected virtual bool Holds(float eased) => false;
 
     /// <summary>Calls OnLoop for every cycle finished up to <paramref name="finished"/>; false when that ended the tween.</summary>
     private bool ReportLoops(long finished)

@@ -10,6 +10,9 @@ public sealed class Tween<T> : Tween
     private readonly ValueMath<T> _math;
     private readonly TweenMotion<T> _motion;
     private bool _hasFrom;
+    // The value last set, while it is known (a start set or read, a step since): a step too close to it is held.
+    private T _set;
+    private bool _known;
 
     internal Tween(
         TweenRunner runner,
@@ -43,8 +46,15 @@ public sealed class Tween<T> : Tween
         StartValue = start;
         _hasFrom = true;
         if (setNow) _setter(start);
+        (_set, _known) = (start, setNow);
         return this;
     }
+
+    /// <summary>A step that would set a value closer than this to the one last set is held (0: every step sets).</summary>
+    internal float MinimumStep { get; set; }
+
+    private protected override bool Holds(float eased) =>
+        MinimumStep > 0 && _known && _math.Distance(_motion.ValueAt(StartValue, eased, _math), _set) < MinimumStep;
 
     private protected override bool CaptureStart()
     {
@@ -52,6 +62,7 @@ public sealed class Tween<T> : Tween
         try
         {
             StartValue = _getter();
+            (_set, _known) = (StartValue, true);
             return true;
         }
         catch (Exception e)
@@ -65,7 +76,9 @@ public sealed class Tween<T> : Tween
     {
         try
         {
-            _setter(_motion.ValueAt(StartValue, eased, _math));
+            var value = _motion.ValueAt(StartValue, eased, _math);
+            _setter(value);
+            (_set, _known) = (value, true);
             return true;
         }
         catch (Exception e)

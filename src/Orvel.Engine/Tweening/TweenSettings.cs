@@ -51,6 +51,16 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Holds the value while a step would change it by less than <paramref name="step"/> (in the value's units)
+    /// from the value last set; the end value is always set.</summary>
+    /// <remarks>For a flight eased at both ends: its slow start and landing do not redraw for moves too small to see.</remarks>
+    public static Tween<T> SetMinimumStep<T>(this Tween<T> tween, float step)
+        where T : struct
+    {
+        tween.MinimumStep = float.IsNaN(step) ? 0 : Math.Max(0, step);
+        return tween;
+    }
+
     /// <summary>Tags the tween for <see cref="TweenRunner.KillId"/>.</summary>
     public static TTween SetId<TTween>(this TTween tween, object? id)
         where TTween : Tween

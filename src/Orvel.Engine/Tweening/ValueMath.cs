@@ -15,6 +15,9 @@ internal abstract class ValueMath<T>
 
     /// <summary>A random offset no larger than <paramref name="strength"/> on each axis.</summary>
     public abstract T RandomOffset(T strength, Random random);
+
+    /// <summary>How far apart two values lie: the length between them (a colour's largest channel difference).</summary>
+    public abstract float Distance(T a, T b);
 }
 
 internal sealed class FloatMath : ValueMath<float>
@@ -26,6 +29,8 @@ internal sealed class FloatMath : ValueMath<float>
     public override float AddScaled(float a, float b, float s) => a + b * s;
 
     public override float RandomOffset(float strength, Random random) => strength * (float)(random.NextDouble() * 2 - 1);
+
+    public override float Distance(float a, float b) => MathF.Abs(a - b);
 }
 
 internal sealed class Vector2Math : ValueMath<Vector2>
@@ -35,6 +40,8 @@ internal sealed class Vector2Math : ValueMath<Vector2>
     public override Vector2 Lerp(Vector2 a, Vector2 b, float t) => a * (1 - t) + b * t;
 
     public override Vector2 AddScaled(Vector2 a, Vector2 b, float s) => a + b * s;
+
+    public override float Distance(Vector2 a, Vector2 b) => Vector2.Distance(a, b);
 
     // A random direction at full strength: a shake reads as a shake only when each jolt is as large as the last.
     public override Vector2 RandomOffset(Vector2 strength, Random random)
@@ -51,6 +58,8 @@ internal sealed class Vector3Math : ValueMath<Vector3>
     public override Vector3 Lerp(Vector3 a, Vector3 b, float t) => a * (1 - t) + b * t;
 
     public override Vector3 AddScaled(Vector3 a, Vector3 b, float s) => a + b * s;
+
+    public override float Distance(Vector3 a, Vector3 b) => Vector3.Distance(a, b);
 
     public override Vector3 RandomOffset(Vector3 strength, Random random)
     {
@@ -79,4 +88,7 @@ internal sealed class ColorMath : ValueMath<Color>
         new(Jolt(strength.R, random), Jolt(strength.G, random), Jolt(strength.B, random), Jolt(strength.A, random));
 
     private static float Jolt(float strength, Random random) => strength * (float)(random.NextDouble() * 2 - 1);
+
+    public override float Distance(Color a, Color b) =>
+        MathF.Max(MathF.Max(MathF.Abs(a.R - b.R), MathF.Abs(a.G - b.G)), MathF.Max(MathF.Abs(a.B - b.B), MathF.Abs(a.A - b.A)));
 }

@@ -20,6 +20,7 @@ public sealed class Canvas : Component
         set
         {
             _sortingOrder = value;
+            SceneChanged();
             SceneObject.Engine.RequestRedraw();
         }
     }
@@ -30,6 +31,7 @@ public sealed class Canvas : Component
         set
         {
             _overrideSorting = value;
+            SceneChanged();
             SceneObject.Engine.RequestRedraw();
         }
     }
@@ -61,6 +63,9 @@ public sealed class CanvasScaler : Component
 public sealed class CanvasGroup : Component
 {
     private float _alpha = 1f;
+    private bool _interactable = true;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
 
     public float Alpha
     {
@@ -70,18 +75,39 @@ public sealed class CanvasGroup : Component
             var v = Math.Clamp(value, 0f, 1f);
             if (v == _alpha) return;
             _alpha = v;
+            SceneChanged();
             SceneObject.Engine.RequestRedraw(SceneObject);
         }
     }
 
     /// <summary>When false, selectable widgets below are not interactable.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set => Set(ref _interactable, value);
+    }
 
     /// <summary>When false, the subtree lets pointer events through to what lies under it.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set => Set(ref _blocksRaycasts, value);
+    }
 
     /// <summary>When set, groups above this one do not affect the subtree.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set => Set(ref _ignoreParentGroups, value);
+    }
+
+    // What the widgets below take from the group: the list of widgets in draw order is made again.
+    private void Set(ref bool field, bool value)
+    {
+        if (field == value) return;
+        field = value;
+        SceneChanged();
+    }
 }
 
 /// <summary>Clips everything below it to its rectangle.</summary>
@@ -97,17 +123,30 @@ public sealed class RectMask2D : Component
             Math.Max(0, r.Width - Padding.X - Padding.Z), Math.Max(0, r.Height - Padding.Y - Padding.W));
     }
 
-    protected internal override void OnEnable() => SceneObject.Engine.RequestRedraw();
+    // Clipping changes only what lies below the mask: that is drawn again where it was and is, not the whole canvas.
+    protected internal override void OnEnable() => SceneObject.Engine.RequestRedraw(SceneObject);
 
-    protected internal override void OnDisable() => SceneObject.Engine.RequestRedraw();
+    protected internal override void OnDisable() => SceneObject.Engine.RequestRedraw(SceneObject);
 }
 
 /// <summary>Clips everything below it to its graphic's rectangle; the graphic itself shows only when asked.</summary>
 public sealed class Mask : Component
 {
-    public bool ShowMaskGraphic { get; set; } = true;
+    private bool _showMaskGraphic = true;
 
-    protected internal override void OnEnable() => SceneObject.Engine.RequestRedraw();
+    public bool ShowMaskGraphic
+    {
+        get => _showMaskGraphic;
+        set
+        {
+            if (_showMaskGraphic == value) return;
+            _showMaskGraphic = value;
+            SceneChanged();
+        }
+    }
 
-    protected internal override void OnDisable() => SceneObject.Engine.RequestRedraw();
+    // Clipping changes only what lies below the mask: that is drawn again where it was and is, not the whole canvas.
+    protected internal override void OnEnable() => SceneObject.Engine.RequestRedraw(SceneObject);
+
+    protected internal override void OnDisable() => SceneObject.Engine.RequestRedraw(SceneObject);
 }

@@ -11,7 +11,6 @@ namespace Orvel.Engine.Ui;
 /// </remarks>
 public sealed class EventSystem(GameEngine engine) : EngineSystem
 {
-    private readonly List<UiEntry> _entries = [];
     private readonly List<RaycastResult> _hits = [];
     private readonly PointerEventData _pointer = new();
     private Vector2 _lastPosition;
@@ -213,10 +212,10 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
     public void Raycast(Vector2 uiPoint, List<RaycastResult> results)
     {
         results.Clear();
-        UiTraversal.Collect(engine, _entries);
-        for (var i = _entries.Count - 1; i >= 0; i--)
+        var entries = UiTraversal.Entries(engine);
+        for (var i = entries.Count - 1; i >= 0; i--)
         {
-            var e = _entries[i];
+            var e = entries[i];
             var g = e.Graphic;
             if (!g.RaycastTarget || !e.BlocksRaycasts) continue;
             if (e.Clip is { } clip && !clip.Contains(uiPoint)) continue;
@@ -226,7 +225,6 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
             if (!g.IsRaycastLocationValid(local)) continue;
             results.Add(new RaycastResult(g.SceneObject, g, uiPoint, i, e.Canvas.SortingOrder));
         }
-        _entries.Clear();
     }
 
     /// <summary>Whether the widget's subtree is interactable (no CanvasGroup above it says otherwise).</summary>
@@ -249,8 +247,10 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
     {
         for (var o = start; o != null; o = o.Parent)
         {
-            foreach (var c in o.Components)
-                if (c is T && c.IsActiveAndEnabled) return o;
+            // Asked each frame the pointer's target may have moved: no enumerator is boxed.
+            var components = o.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return o;
         }
         return null;
     }

@@ -98,6 +98,23 @@ public abstract class Graphic : Component
     /// <summary>Where the graphic was last drawn on the canvas (top-left origin); null when it drew nothing.</summary>
     internal Rect? DrawnBox { get; set; }
 
+    private int _measuredVersion = -1;
+    private Matrix3x2 _measuredAt;
+    private int _measuredHeight;
+    private Rect? _canvasBox;
+
+    /// <summary>The canvas box (top-left origin) the mesh covers where the graphic is now; null when its mesh draws no
+    /// pixel (empty or clear). Kept until the mesh or the transform changes, so a still widget is not measured again.</summary>
+    internal Rect? CanvasBox(int canvasHeight)
+    {
+        var mesh = GetMesh();
+        var toWorld = RectTransform.LocalToWorld;
+        if (_measuredVersion == MeshVersion && _measuredAt == toWorld && _measuredHeight == canvasHeight) return _canvasBox;
+        (_measuredVersion, _measuredAt, _measuredHeight) = (MeshVersion, toWorld, canvasHeight);
+        _canvasBox = mesh.Indices.Count == 0 || UiRenderer.Clear(mesh) ? null : UiRenderer.Box(toWorld, mesh, canvasHeight);
+        return _canvasBox;
+    }
+
     /// <summary>The mesh in local space, rebuilt if needed.</summary>
     public MeshBuilder GetMesh()
     {

@@ -44,6 +44,10 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private SelectionState? _appliedState;
     private Vector3 _baseScale = Vector3.One;
     private bool _baseScaleKnown;
+    // What the groups above allowed, and the scene version it was read at: a group's setting or the hierarchy changing
+    // bumps the version, so each frame's recheck walks the parents only after such a change.
+    private bool _groupsAllow;
+    private long _groupsReadAt = -1;
 
     public bool Interactable
     {
@@ -69,7 +73,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public SelectionState CurrentState => ComputeState();
 
     /// <summary>Interactable here and not switched off by a CanvasGroup above.</summary>
-    public bool IsInteractable() => _interactable && IsActiveAndEnabled && EventSystem.IsInteractableInGroups(SceneObject);
+    public bool IsInteractable() => _interactable && IsActiveAndEnabled && GroupsAllow();
+
+    private bool GroupsAllow()
+    {
+        var version = SceneObject.Engine.SceneVersion;
+        if (_groupsReadAt != version) (_groupsAllow, _groupsReadAt) = (EventSystem.IsInteractableInGroups(SceneObject), version);
+        return _groupsAllow;
+    }
 
     protected bool IsPointerDown => _pointerDown;
 
@@ -97,7 +108,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         if (!IsInteractable()) return SelectionState.Disabled;
         if (_pointerDown) return SelectionState.Pressed;
-        if (EventSystem.Current?.CurrentSelected == SceneObject) return SelectionState.Selected;
+        if (SceneObject.Engine.GetSystem<EventSystem>()?.CurrentSelected == SceneObject) return SelectionState.Selected;
         return _pointerInside ? SelectionState.Highlighted : SelectionState.Normal;
     }
 

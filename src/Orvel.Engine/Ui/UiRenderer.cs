@@ -7,7 +7,9 @@ namespace Orvel.Engine.Ui;
 /// <summary>Draws every canvas's widgets through the render backend, batching runs of one texture and clip.</summary>
 public sealed class UiRenderer(GameEngine engine) : EngineSystem
 {
-    private readonly List<UiEntry> _entries = [];
+    private IReadOnlyList<UiEntry> _entries = [];
+    // Each widget's box on the canvas this frame, measured in its first pass; null when it draws nothing.
+    private Rect?[] _boxes = new Rect?[256];
     private Vertex[] _vertices = new Vertex[4096];
     private ushort[] _indices = new ushort[6144];
     private int _vertexCount;
@@ -23,28 +25,24 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
 
     public override void Draw(IRenderBackend render)
     {
-        // Each region of a frame draws in a pass of its own, over the widgets listed once.
-        if (engine.Loop.DrawingPass == 0) UiTraversal.Collect(engine, _entries);
         var height = render.CanvasHeight;
+        // Each region of a frame draws in a pass of its own, over the widgets listed and measured once.
+        if (engine.Loop.DrawingPass == 0) Measure(height);
         var region = engine.Loop.DrawingRegion;
         _vertexCount = _indexCount = 0;
         _texture = TextureId.White;
         _clip = null;
         render.SetClip(null);
         var drawn = 0;
-        foreach (var entry in _entries)
+        for (var i = 0; i < _entries.Count; i++)
         {
-            var graphic = entry.Graphic;
-            var mesh = graphic.GetMesh();
-            if (entry.Alpha <= 0 || mesh.Indices.Count == 0 || Clear(mesh))
-            {
-                graphic.DrawnBox = null;
-                continue;
-            }
-            var box = Box(graphic.RectTransform.LocalToWorld, mesh, height);
+            if (_boxes[i] is not { } box) continue;
             // A region frame skips what lies wholly outside the region, so its batches stay small; what it skips stays
             // where it was drawn.
             if (region is { } only && !(box.XMax >= only.XMin && box.XMin <= only.XMax && box.YMax >= only.YMin && box.YMin <= only.YMax)) continue;
+            var entry = _entries[i];
+            var graphic = entry.Graphic;
+            var mesh = graphic.GetMesh();
             graphic.DrawnBox = box;
             var texture = graphic.GetTexture(render);
             Rect? clip = entry.Clip is { } c ? new Rect(c.X, height - c.YMax, c.Width, c.Height) : null;
@@ -64,7 +62,25 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
         Flush(render);
         render.SetClip(null);
         LastDrawnWidgets = engine.Loop.DrawingPass == 0 ? drawn : LastDrawnWidgets + drawn;
-        if (engine.Loop.DrawingLastPass) _entries.Clear();
+        if (engine.Loop.DrawingLastPass) _entries = [];
+    }
+
+    // Lists the widgets and finds where each draws; a widget that draws nothing (faded out, no mesh, clear) draws nowhere.
+    private void Measure(int height)
+    {
+        _entries = UiTraversal.Entries(engine);
+        if (_boxes.Length < _entries.Count) _boxes = new Rect?[Math.Max(_entries.Count, _boxes.Length * 2)];
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var entry = _entries[i];
+            var graphic = entry.Graphic;
+            if (entry.Alpha <= 0 || graphic.CanvasBox(height) is not { } box)
+            {
+                graphic.DrawnBox = null;
+                _boxes[i] = null;
+            }
+            else _boxes[i] = box;
+        }
     }
 
     private void Append(MeshBuilder mesh, Matrix3x2 toWorld, float alpha, int height)
@@ -86,7 +102,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
     }
 
     // A clear mesh (a click area, a faded-out image) blends to nothing, yet costs every pixel it covers.
-    private static bool Clear(MeshBuilder mesh)
+    internal static bool Clear(MeshBuilder mesh)
     {
         var verts = mesh.Vertices;
         for (var i = 0; i < verts.Count; i++)

@@ -9,78 +9,140 @@ public readonly record struct UiEntry(Graphic Graphic, float Alpha, Rect? Clip, 
 /// <remarks>
 /// Canvases sort by their sorting order, ties by the order they are found; inside a canvas, widgets draw in
 /// hierarchy order (parents before children, earlier siblings first). Drawing and raycasting share this list.
+/// The list is kept between frames and walked again only when the scene changed (<see cref="GameEngine.SceneVersion"/>)
+/// or a mask that clips part of it now clips elsewhere: a flight or a slide moves widgets without changing the list.
 /// </remarks>
-public static class UiTraversal
+public sealed class UiTraversal
 {
-    // scratch of the thread that walks: each engine walks its own on its main thread
-    [ThreadStatic] private static List<(Canvas Canvas, int Found)>? _roots;
-    [ThreadStatic] private static List<CanvasGroup>? _groups;
-    [ThreadStatic] private static List<SceneObject>? _chain;
+    private readonly List<(Canvas Canvas, int Found)> _roots = [];
+    private readonly List<CanvasGroup> _groups = [];
+    private readonly List<SceneObject> _chain = [];
+    // Each mask the walk met and the rectangle it clipped to then.
+    private readonly List<(Component Mask, Rect Clip)> _clips = [];
+    private List<UiEntry> _entries = [];
+    // The list before the last walk, emptied: a list read while a walk happens stays whole until the walk is done.
+    private List<UiEntry> _spare = [];
+    private long _walkedAt = -1;
 
-    private static List<(Canvas Canvas, int Found)> Roots => _roots ??= [];
+    internal UiTraversal() { }
 
-    private static List<CanvasGroup> Groups => _groups ??= [];
+    /// <summary>The widgets of the loaded scenes in draw order, as they are now.</summary>
+    /// <remarks>The list stays valid until the scene next changes; do not keep it across frames.</remarks>
+    public static IReadOnlyList<UiEntry> Entries(GameEngine engine) => engine.Widgets.Current(engine);
 
-    private static List<SceneObject> Chain => _chain ??= [];
+    private List<UiEntry> Current(GameEngine engine)
+    {
+        if (_walkedAt == engine.SceneVersion && ClipsHold())
+        {
+            CheckKept(engine);
+            return _entries;
+        }
+        (_entries, _spare) = (_spare, _entries);
+        _clips.Clear();
+        Collect(engine, _entries, _clips);
+        _spare.Clear();
+        _walkedAt = engine.SceneVersion;
+        return _entries;
+    }
 
-    public static void Collect(GameEngine engine, List<UiEntry> entries)
+    /// <summary>Lets go of a list the scene has changed under (at the end of a frame, when nobody reads it): destroyed
+    /// widgets are not held, and their textures can go.</summary>
+    internal void ForgetIfChanged(GameEngine engine)
+    {
+        if (_walkedAt == engine.SceneVersion || _walkedAt < 0) return;
+        _entries.Clear();
+        _clips.Clear();
+        _walkedAt = -1;
+    }
+
+    private bool ClipsHold()
+    {
+        foreach (var (mask, clip) in _clips)
+            if (ClipOf(mask) != clip) return false;
+        return true;
+    }
+
+    private static Rect ClipOf(Component mask) =>
+        mask is RectMask2D rectMask ? rectMask.ClipRect() : mask.RectTransform.WorldRect;
+
+    // A kept list that differs from a fresh walk is a change the scene version missed.
+    [System.Diagnostics.Conditional("DEBUG")]
+    private void CheckKept(GameEngine engine)
+    {
+        var fresh = new List<UiEntry>();
+        Collect(engine, fresh, new List<(Component, Rect)>());
+        if (fresh.SequenceEqual(_entries)) return;
+        var at = 0;
+        while (at < fresh.Count && at < _entries.Count && fresh[at] == _entries[at]) at++;
+        throw new InvalidOperationException($"The kept list of widgets differs from the scene at {at}: kept " +
+            $"{(at < _entries.Count ? _entries[at].ToString() : "nothing")}, now {(at < fresh.Count ? fresh[at].ToString() : "nothing")}.");
+    }
+
+    private void Collect(GameEngine engine, List<UiEntry> entries, List<(Component, Rect)> clips)
     {
         entries.Clear();
-        Roots.Clear();
+        _roots.Clear();
         foreach (var scene in engine.Scenes.LoadedScenes)
             foreach (var root in scene.RootObjects)
                 FindSortingRoots(root);
-        Roots.Sort(static (a, b) => a.Canvas.SortingOrder != b.Canvas.SortingOrder
+        _roots.Sort(static (a, b) => a.Canvas.SortingOrder != b.Canvas.SortingOrder
             ? a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder)
             : a.Found.CompareTo(b.Found));
-        foreach (var (canvas, _) in Roots)
+        foreach (var (canvas, _) in _roots)
         {
-            var state = Inherited(canvas.SceneObject.Parent);
-            Walk(canvas.SceneObject, canvas, state, entries, isStart: true);
+            var state = Inherited(canvas.SceneObject.Parent, clips);
+            Walk(canvas.SceneObject, canvas, state, entries, clips, isStart: true);
         }
-        Roots.Clear();
+        _roots.Clear();
     }
 
     private readonly record struct State(float Alpha, Rect? Clip, bool Blocks, bool Interactable);
 
-    private static void FindSortingRoots(SceneObject obj)
+    private void FindSortingRoots(SceneObject obj)
     {
         if (!obj.IsAlive || !obj.ActiveInHierarchy) return;
         var canvas = obj.GetComponent<Canvas>();
-        if (canvas is { Enabled: true } && canvas.IsSortingRoot) Roots.Add((canvas, Roots.Count));
+        if (canvas is { Enabled: true } && canvas.IsSortingRoot) _roots.Add((canvas, _roots.Count));
         var children = obj.Children;
         for (var i = 0; i < children.Count; i++) FindSortingRoots(children[i]);
     }
 
-    private static State Inherited(SceneObject? above)
+    private State Inherited(SceneObject? above, List<(Component, Rect)> clips)
     {
-        Chain.Clear();
-        for (var p = above; p != null; p = p.Parent) Chain.Add(p);
+        _chain.Clear();
+        for (var p = above; p != null; p = p.Parent) _chain.Add(p);
         var state = new State(1f, null, true, true);
-        for (var i = Chain.Count - 1; i >= 0; i--) state = Apply(Chain[i], state, out _);
-        Chain.Clear();
+        for (var i = _chain.Count - 1; i >= 0; i--) state = Apply(_chain[i], state, clips, out _);
+        _chain.Clear();
         return state;
     }
 
-    private static State Apply(SceneObject obj, State s, out bool hideGraphic)
+    private State Apply(SceneObject obj, State s, List<(Component, Rect)> clips, out bool hideGraphic)
     {
         hideGraphic = false;
-        Groups.Clear();
-        obj.GetComponents(Groups);
-        foreach (var g in Groups)
+        _groups.Clear();
+        obj.GetComponents(_groups);
+        foreach (var g in _groups)
         {
             if (!g.Enabled) continue;
             s = g.IgnoreParentGroups
                 ? new State(g.Alpha, s.Clip, g.BlocksRaycasts, g.Interactable)
                 : s with { Alpha = s.Alpha * g.Alpha, Blocks = s.Blocks && g.BlocksRaycasts, Interactable = s.Interactable && g.Interactable };
         }
-        Groups.Clear();
+        _groups.Clear();
         var rectMask = obj.GetComponent<RectMask2D>();
-        if (rectMask is { Enabled: true }) s = s with { Clip = Clip(s.Clip, rectMask.ClipRect()) };
+        if (rectMask is { Enabled: true })
+        {
+            var clip = rectMask.ClipRect();
+            clips.Add((rectMask, clip));
+            s = s with { Clip = Clip(s.Clip, clip) };
+        }
         var mask = obj.GetComponent<Mask>();
         if (mask is { Enabled: true })
         {
-            s = s with { Clip = Clip(s.Clip, obj.RectTransform.WorldRect) };
+            var clip = obj.RectTransform.WorldRect;
+            clips.Add((mask, clip));
+            s = s with { Clip = Clip(s.Clip, clip) };
             hideGraphic = !mask.ShowMaskGraphic;
         }
         return s;
@@ -88,7 +150,7 @@ public static class UiTraversal
 
     private static Rect Clip(Rect? outer, Rect inner) => outer?.Intersect(inner) ?? inner;
 
-    private static void Walk(SceneObject obj, Canvas canvas, State state, List<UiEntry> entries, bool isStart)
+    private void Walk(SceneObject obj, Canvas canvas, State state, List<UiEntry> entries, List<(Component, Rect)> clips, bool isStart)
     {
         if (!obj.IsAlive || !obj.ActiveInHierarchy) return;
         if (!isStart)
@@ -96,12 +158,12 @@ public static class UiTraversal
             var nested = obj.GetComponent<Canvas>();
             if (nested is { Enabled: true, OverrideSorting: true }) return; // drawn in its own turn
         }
-        state = Apply(obj, state, out var hideGraphic);
+        state = Apply(obj, state, clips, out var hideGraphic);
         if (state.Clip is { Width: <= 0 } or { Height: <= 0 }) return;
         var graphic = obj.GetComponent<Graphic>();
         if (graphic is { IsActiveAndEnabled: true } && !hideGraphic)
             entries.Add(new UiEntry(graphic, state.Alpha, state.Clip, state.Blocks, state.Interactable, canvas));
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Walk(children[i], canvas, state, entries, isStart: false);
+        for (var i = 0; i < children.Count; i++) Walk(children[i], canvas, state, entries, clips, isStart: false);
     }
 }

@@ -88,4 +88,42 @@ public sealed class RegionalTweenTests : IDisposable
         _host.StepFrame();
         Assert.False(_host.Engine.Loop.LastFrameDrew);
     }
+
+    // An eased flight across the table: its slow start and landing move less than half a pixel a frame.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void A_flight_with_a_minimum_step_draws_only_steps_that_move_that_far_and_lands_exactly(float step)
+    {
+        _host.FrameSeconds = 1.0 / 60;
+        var chip = new SceneObject("Chip");
+        chip.AddComponent<Image>();
+        chip.RectTransform.SizeDelta = new Vector2(40, 40);
+        chip.RectTransform.LocalPosition = Vector3.Zero;
+        _host.StepFrames(2);
+        var target = new Vector3(300, 100, 0);
+
+        var flight = chip.RectTransform.DoLocalMove(target, 0.75f).SetEase(Ease.InOutExpo).RedrawsOnlyAround(chip.RectTransform)
+            .SetMinimumStep(step);
+        var (frames, drawn) = (0, 0);
+        var drawnAt = chip.RectTransform.LocalPosition;
+        while (flight.State != TweenState.Completed)
+        {
+            _host.StepFrame();
+            frames++;
+            var now = chip.RectTransform.LocalPosition;
+            if (_host.Engine.Loop.LastFrameDrew)
+            {
+                drawn++;
+                if (flight.State == TweenState.Running) Assert.True(Vector3.Distance(drawnAt, now) >= step, $"moved {Vector3.Distance(drawnAt, now)}");
+                drawnAt = now;
+            }
+            // What is shown is where the chip is: a held step changes nothing.
+            else Assert.Equal(drawnAt, now);
+        }
+        Assert.Equal(target, chip.RectTransform.LocalPosition);
+        if (step == 0) Assert.Equal(frames, drawn);
+        // About a quarter of a 316-pixel flight's frames move less than half a pixel.
+        else Assert.InRange(drawn, frames * 0.6, frames * 0.85);
+    }
 }

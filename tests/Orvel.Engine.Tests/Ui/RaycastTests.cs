@@ -48,6 +48,37 @@ public class RaycastTests
         Assert.Equal(["over", "back"], clicks);
     }
 
+    [Fact]
+    public void A_widget_is_disabled_while_a_group_above_it_is_not_interactable_as_groups_and_parents_change()
+    {
+        using var ui = new UiFixture();
+        var panel = new SceneObject("Panel", ui.Canvas);
+        var group = panel.AddComponent<CanvasGroup>();
+        var button = ui.Add<Button>("Button", new(500, 500), new(100, 100), panel);
+        button.SceneObject.AddComponent<ColorRect>();
+        var other = new SceneObject("Other", ui.Canvas).AddComponent<CanvasGroup>();
+        other.Interactable = false;
+        var states = new List<SelectionState>();
+        void Step(Action change)
+        {
+            change();
+            ui.Host.StepFrame();
+            states.Add(button.CurrentState);
+        }
+
+        Step(() => { });
+        Step(() => group.Interactable = false);
+        Step(() => group.Enabled = false);
+        Step(() => group.Enabled = true);
+        Step(() => group.IgnoreParentGroups = true);
+        Step(() => group.Interactable = true);
+        Step(() => button.SceneObject.SetParent(other.SceneObject));
+        Step(() => button.SceneObject.SetParent(panel));
+
+        Assert.Equal([SelectionState.Normal, SelectionState.Disabled, SelectionState.Normal, SelectionState.Disabled, SelectionState.Disabled,
+            SelectionState.Normal, SelectionState.Disabled, SelectionState.Normal], states);
+    }
+
     [Theory]
     [InlineData(5f, true, false)]
     [InlineData(30f, false, true)]

@@ -115,4 +115,28 @@ public class ChangedAreaTests
         ui.Host.StepFrames(2);
         Assert.Equal(drawn, loop.DrawnFrames);
     }
+
+    [Theory]
+    [InlineData(typeof(RectMask2D))]
+    [InlineData(typeof(Mask))]
+    public void A_mask_switched_on_or_off_draws_again_only_where_its_object_and_what_lies_below_it_are(Type kind)
+    {
+        using var ui = new UiFixture();
+        var loop = ui.Host.Engine.Loop;
+        ui.Add<Image>("Felt", new(960, 540), new(1920, 1080));
+        var panel = ui.Add<Image>("Panel", new(400, 400), new(200, 200));
+        var mask = (Component)panel.SceneObject.AddComponent(kind);
+        ui.Add<Image>("Card", new(480, 400), new(100, 100), panel.SceneObject);
+        ui.Host.StepFrame();
+
+        foreach (var on in new[] { false, true })
+        {
+            mask.Enabled = on;
+            ui.Host.StepFrame();
+            var region = Assert.IsType<Rect>(loop.LastFrameRegion);
+            Assert.True(Holds(region, panel.RectTransform.CanvasRect), $"{region}");
+            Assert.True(region.Width * region.Height < 300 * 300, $"{region}");
+        }
+    }
 }
+

@@ -45,8 +45,20 @@ public class Move : Component
     {
         if (!SceneObject.Alive(this) || !args.TryGetValue("position", out var p)) return;
         var ease = Enum.IsDefined(typeof(Ease), args["easetype"]) ? (Ease)(int)args["easetype"] : Ease.Linear;
-        // A flight crosses a still table: each frame redraws where the flown object was and is, not the whole canvas.
-        RectTransform.DoLocalMove((Vector3)p, (float)args["time"]).SetEase(ease).RedrawsOnlyAround(RectTransform).OnComplete(CompleteMoveTo);
+        // A flight crosses a still table: each frame redraws where the flown object was and is, not the whole canvas,
+        // and only once it has moved half a canvas pixel (the slow ends of an eased flight would redraw for less).
+        RectTransform.DoLocalMove((Vector3)p, (float)args["time"]).SetEase(ease).RedrawsOnlyAround(RectTransform)
+            .SetMinimumStep(HalfPixel / ParentScale()).OnComplete(CompleteMoveTo);
+    }
+
+    private const float HalfPixel = 0.5f;
+
+    // Canvas pixels to a unit of the parent's space, where the move's positions lie.
+    private float ParentScale()
+    {
+        var scale = RectTransform.Parent?.LossyScale ?? Vector2.One;
+        var larger = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        return larger > 0 ? larger : 1;
     }
 
     /// <summary>Called by the tween when the move has ended.</summary>

@@ -26,9 +26,12 @@ public sealed class MoveTests : IDisposable
         var (obj, move) = Mover();
         var done = new List<SceneObject>();
         move.MoveTo(new Vector2(-300, 0), new Vector2(200, 100), 0.5f, done.Add, 17);
-        _host.StepFrame();
-        Assert.NotEqual(new Vector2(-300, 0), obj.RectTransform.AnchoredPosition);
-        _host.StepSeconds(0.6);
+        // Under way from the call on: a fifth of the way in, the eased curve has left the start by a few pixels (its first
+        // frames move less than half a pixel each and are held).
+        _host.StepSeconds(0.1);
+        Assert.InRange(Vector2.Distance(new Vector2(-300, 0), obj.RectTransform.AnchoredPosition), 2, 10);
+        Assert.Empty(done);
+        _host.StepSeconds(0.5);
         Assert.Equal(new Vector2(200, 100), obj.RectTransform.AnchoredPosition);
         Assert.Equal([obj], done);
         Assert.Empty(move.args);
