@@ -264,8 +264,9 @@ public static class WindowMeasure
         Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
             $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListFrameWaits(engine);
-        TimeWholeFrames(engine);
+        // The shot first: it compares the canvas the measured frames kept, which a frame drawn whole would replace.
         HoldForWindowShot(engine);
+        TimeWholeFrames(engine);
     }
 
     // Frames drawn whole, as a scene change and the pointer's first move draw: their wall time shows how the software
@@ -353,8 +354,8 @@ public static class WindowMeasure
                     $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {allocated / 1024.0 / (driver.Frames - frames):F1} KB a frame, " +
                     $"textures {texturesBefore} -> {Textures(engine.Render)?.Count}");
                 if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
-                TimeWholeFrames(engine);
                 HoldForWindowShot(engine);
+                TimeWholeFrames(engine);
                 var info = GC.GetGCMemoryInfo(GCKind.Any);
                 Console.WriteLine($"  GC heap {info.HeapSizeBytes / 1048576.0:F1} MB, fragmented {info.FragmentedBytes / 1048576.0:F1} MB, committed {info.TotalCommittedBytes / 1048576.0:F1} MB, " +
                     "generations " + string.Join(" ", info.GenerationInfo.ToArray().Select(g => $"{g.SizeAfterBytes / 1048576.0:F1}/{g.FragmentationAfterBytes / 1048576.0:F1}")) +
