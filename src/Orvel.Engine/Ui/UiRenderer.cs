@@ -32,8 +32,11 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
         _clip = null;
         render.SetClip(null);
         var drawn = 0;
-        foreach (var entry in _entries)
+        // What lies under a widget that hides the whole region is painted over: it is placed, not drawn.
+        var hidden = OpaqueCover.Find(_entries, region ?? new Rect(0, 0, render.CanvasWidth, height), height, render);
+        for (var i = 0; i < _entries.Count; i++)
         {
+            var entry = _entries[i];
             var graphic = entry.Graphic;
             var mesh = graphic.GetMesh();
             if (entry.Alpha <= 0 || mesh.Indices.Count == 0 || Clear(mesh))
@@ -46,6 +49,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
             // where it was drawn.
             if (region is { } only && !(box.XMax >= only.XMin && box.XMin <= only.XMax && box.YMax >= only.YMin && box.YMin <= only.YMax)) continue;
             graphic.DrawnBox = box;
+            if (i < hidden) continue;
             var texture = graphic.GetTexture(render);
             Rect? clip = entry.Clip is { } c ? new Rect(c.X, height - c.YMax, c.Width, c.Height) : null;
             if (texture != _texture || clip != _clip || _vertexCount + mesh.VertexCount > ushort.MaxValue)
