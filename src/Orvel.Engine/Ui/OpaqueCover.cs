@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orvel.Engine.Backends;
 using Orvel.Engine.Core;
 
@@ -28,42 +27,8 @@ internal static class OpaqueCover
         if (entry.Alpha < 1) return false;
         if (entry.Clip is { } c && !Holds(new Rect(c.X, height - c.YMax, c.Width, c.Height), region)) return false;
         var graphic = entry.Graphic;
-        var mesh = graphic.GetMesh();
-        var verts = mesh.Vertices;
-        if (verts.Count != 4 || mesh.Indices.Count != 6) return false;
-
-        // The four corners on the canvas, each met once, and texture coordinates that follow x and y apart.
-        var toWorld = graphic.RectTransform.LocalToWorld;
-        Span<Vector2> at = stackalloc Vector2[4];
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        for (var i = 0; i < 4; i++)
-        {
-            if (verts[i].Color.A < 1) return false;
-            var w = Vector2.Transform(verts[i].Position, toWorld);
-            at[i] = new Vector2(w.X, height - w.Y);
-            min = Vector2.Min(min, at[i]);
-            max = Vector2.Max(max, at[i]);
-        }
-        if (!(min.X <= region.XMin && region.XMax <= max.X && min.Y <= region.YMin && region.YMax <= max.Y)) return false;
-        Span<int> corner = stackalloc int[4];
-        Span<Vector2> uv = stackalloc Vector2[4];
-        var met = 0;
-        for (var i = 0; i < 4; i++)
-        {
-            var right = at[i].X == max.X;
-            var below = at[i].Y == max.Y;
-            if (!right && at[i].X != min.X || !below && at[i].Y != min.Y) return false;
-            corner[i] = (right ? 1 : 0) | (below ? 2 : 0);
-            met |= 1 << corner[i];
-            uv[corner[i]] = verts[i].Uv;
-        }
-        if (met != 0b1111 || uv[0].X != uv[2].X || uv[1].X != uv[3].X || uv[0].Y != uv[1].Y || uv[2].Y != uv[3].Y) return false;
-        // The two triangles are the quad's halves on either side of one diagonal: each leaves out one of two opposite corners.
-        var idx = mesh.Indices;
-        var leftOut0 = LeftOut(corner, idx[0], idx[1], idx[2]);
-        var leftOut1 = LeftOut(corner, idx[3], idx[4], idx[5]);
-        if (leftOut0 < 0 || leftOut1 != (leftOut0 ^ 3)) return false;
+        if (!CanvasQuad.TryRead(graphic, height, opaqueColour: true, out var quad)) return false;
+        if (!Holds(new Rect(quad.Min.X, quad.Min.Y, quad.Max.X - quad.Min.X, quad.Max.Y - quad.Min.Y), region)) return false;
 
         var texture = graphic.GetTexture(render);
         var main = graphic.MainTexture;
@@ -72,21 +37,9 @@ internal static class OpaqueCover
         var opaque = main.OpaqueBox;
         if (opaque.Width == 0) return false;
         // Texture coordinates at the region's outer pixel centres.
-        var (x0, x1) = TextureOpacity.SampledTexels(Along(region.XMin + 0.5f, min.X, max.X, uv[0].X, uv[1].X),
-            Along(region.XMax - 0.5f, min.X, max.X, uv[0].X, uv[1].X), main.Width);
-        var (y0, y1) = TextureOpacity.SampledTexels(Along(region.YMin + 0.5f, min.Y, max.Y, uv[0].Y, uv[2].Y),
-            Along(region.YMax - 0.5f, min.Y, max.Y, uv[0].Y, uv[2].Y), main.Height);
+        var (x0, x1) = TextureOpacity.SampledTexels(quad.U(region.XMin + 0.5f), quad.U(region.XMax - 0.5f), main.Width);
+        var (y0, y1) = TextureOpacity.SampledTexels(quad.V(region.YMin + 0.5f), quad.V(region.YMax - 0.5f), main.Height);
         return x0 >= opaque.X && x1 < opaque.Right && y0 >= opaque.Y && y1 < opaque.Bottom;
-    }
-
-    private static float Along(float p, float from, float to, float a, float b) => a + (p - from) / (to - from) * (b - a);
-
-    // The corner a triangle leaves out; -1 when it does not use three corners.
-    private static int LeftOut(ReadOnlySpan<int> corner, int a, int b, int c)
-    {
-        if (a > 3 || b > 3 || c > 3) return -1;
-        var used = (1 << corner[a]) | (1 << corner[b]) | (1 << corner[c]);
-        return used switch { 0b1110 => 0, 0b1101 => 1, 0b1011 => 2, 0b0111 => 3, _ => -1 };
     }
 
     private static bool Holds(Rect outer, Rect inner) =>

@@ -90,6 +90,24 @@ public sealed class Texture2D
         }
     }
 
+    private int _visibleVersion = -1;
+    private PixelRect _visible;
+
+    /// <summary>The box around every pixel that is not wholly transparent (rows from the top), worked out once for each
+    /// version of the pixels; the whole image when they cannot be read here.</summary>
+    public PixelRect VisibleBox
+    {
+        get
+        {
+            if (_visibleVersion != Version)
+            {
+                _visible = Inspect(this, static (t, rgba) => TextureOpacity.Visible(rgba, t.Width, t.Height), new PixelRect(0, 0, Width, Height));
+                _visibleVersion = Version;
+            }
+            return _visible;
+        }
+    }
+
     /// <summary>Whether every pixel of the rectangle (rows from the top, clamped to the image) is wholly transparent;
     /// false when the pixels cannot be read here.</summary>
     public bool IsClear(PixelRect area) =>

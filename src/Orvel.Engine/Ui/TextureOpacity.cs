@@ -35,6 +35,23 @@ internal static class TextureOpacity
         return best;
     }
 
+    /// <summary>The box around every pixel that is not wholly transparent (rows from the top); empty when none is.</summary>
+    public static PixelRect Visible(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        var (x0, y0, x1, y1) = (width, height, -1, -1);
+        for (var y = 0; y < height; y++)
+        {
+            var row = y * width * 4;
+            for (var x = 0; x < width; x++)
+            {
+                if (rgba[row + x * 4 + 3] == 0) continue;
+                (x0, x1) = (Math.Min(x0, x), Math.Max(x1, x));
+                (y0, y1) = (Math.Min(y0, y), Math.Max(y1, y));
+            }
+        }
+        return x1 < 0 ? default : new PixelRect(x0, y0, x1 - x0 + 1, y1 - y0 + 1);
+    }
+
     /// <summary>Whether every pixel of the rectangle (clamped to the texture) is wholly transparent.</summary>
     public static bool IsClear(ReadOnlySpan<byte> rgba, int width, int height, PixelRect area)
     {
