@@ -160,7 +160,7 @@ public static class WindowMeasure
             if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is { Length: > 0 })
             {
                 driver.Settle(3.3);
-                HoldForWindowShot(app.Engine);
+                HoldForWindowShot(driver);
             }
             app.Engine.RequestQuit();
         }
@@ -169,15 +169,19 @@ public static class WindowMeasure
 
     // ORVEL_BENCH_SHOT=FILE: the kept canvas as a picture, then the window left as it is for a few seconds, so that a
     // picture of the screen taken meanwhile shows whether the frames that copied only what changed left anything stale.
-    private static void HoldForWindowShot(GameEngine engine)
+    private static void HoldForWindowShot(Driver driver)
     {
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_SHOT") is not { Length: > 0 } shot) return;
+        var engine = driver.Engine;
+        // Right after a frame that drew, so that a paced motion (ten steps a second) has not stepped again by the frame
+        // drawn whole below.
+        driver.StepUntilDrawn(3);
         engine.Render.SaveScreenshot(shot);
         Console.WriteLine($"shot {shot}");
         // The same moment drawn whole at once, beside it: what differs was left behind by frames that drew only a part
-        // (or moved in the frame between).
+        // (or moved in the frame between: a motion at the display's rate).
         engine.RequestRedraw();
-        Thread.Sleep(50); // past the display's next slot
+        Thread.Sleep((int)Math.Ceiling(engine.Render.SecondsUntilNextDraw * 1000) + 2); // past the display's next slot
         engine.Loop.RunFrame(0);
         var whole = Path.ChangeExtension(shot, null) + "-whole.png";
         engine.Render.SaveScreenshot(whole);
@@ -264,8 +268,9 @@ public static class WindowMeasure
         Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
             $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListFrameWaits(engine);
+        // The shot first: it compares the canvas the measured frames kept, which a frame drawn whole would replace.
+        HoldForWindowShot(driver);
         TimeWholeFrames(engine);
-        HoldForWindowShot(engine);
     }
 
     // Frames drawn whole, as a scene change and the pointer's first move draw: their wall time shows how the software
@@ -353,8 +358,8 @@ public static class WindowMeasure
                     $"managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, allocated {allocated / 1024.0 / (driver.Frames - frames):F1} KB a frame, " +
                     $"textures {texturesBefore} -> {Textures(engine.Render)?.Count}");
                 if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListTextures(engine.Render);
+                HoldForWindowShot(driver);
                 TimeWholeFrames(engine);
-                HoldForWindowShot(engine);
                 var info = GC.GetGCMemoryInfo(GCKind.Any);
                 Console.WriteLine($"  GC heap {info.HeapSizeBytes / 1048576.0:F1} MB, fragmented {info.FragmentedBytes / 1048576.0:F1} MB, committed {info.TotalCommittedBytes / 1048576.0:F1} MB, " +
                     "generations " + string.Join(" ", info.GenerationInfo.ToArray().Select(g => $"{g.SizeAfterBytes / 1048576.0:F1}/{g.FragmentationAfterBytes / 1048576.0:F1}")) +
@@ -525,6 +530,14 @@ public static class WindowMeasure
                 if (Engine.Clock.Now > end) throw new TimeoutException($"Not seen within {maxSeconds} s: {what}");
                 Step();
             }
+        }
+
+        /// <summary>Steps until a frame draws, for <paramref name="maxSeconds"/> at most.</summary>
+        public void StepUntilDrawn(double maxSeconds)
+        {
+            var end = Engine.Clock.Now + maxSeconds;
+            do Step();
+            while (!Engine.Loop.LastFrameDrew && Engine.Clock.Now < end);
         }
 
         public void Settle(double seconds)

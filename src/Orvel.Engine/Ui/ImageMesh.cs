@@ -18,9 +18,11 @@ internal static class ImageMesh
         else mesh.AddQuad(r.Min, r.Max, sprite.Uv(0, 0), sprite.Uv(1, 1), color);
     }
 
-    /// <summary>Nine quads: the corners at the border's size, edges stretched along their length, the centre both ways.</summary>
+    /// <summary>Nine quads: the corners at the border's size, edges stretched along their length, the centre both ways
+    /// (left out where the sprite's centre is clear).</summary>
     public static void Sliced(MeshBuilder mesh, Sprite sprite, Rect r, Vector4 border, bool fillCenter, Color color)
     {
+        fillCenter = fillCenter && !sprite.CentreIsClear;
         var px = sprite.Border;
         Span<float> xs = [r.XMin, r.XMin + border.X, r.XMax - border.Z, r.XMax];
         Span<float> ys = [r.YMin, r.YMin + border.Y, r.YMax - border.W, r.YMax];

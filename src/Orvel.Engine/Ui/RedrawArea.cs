@@ -19,6 +19,27 @@ public static class RedrawArea
         return area is { } found ? new Rect(found.X - 2, found.Y - 2, found.Width + 4, found.Height + 4) : default;
     }
 
+    /// <summary>Like <see cref="Of"/> for one graphic, leaving out the clear margins of its texture where it is drawn as one
+    /// upright quad: an icon painted inside a larger square changes only the pixels its paint reaches.</summary>
+    /// <remarks>The paint's box is widened by a texel each way for the neighbours a smoothed sample reads.</remarks>
+    public static Rect OfVisible(Graphic? graphic)
+    {
+        if (graphic == null) return default;
+        var whole = Of(graphic.RectTransform);
+        if (whole == default || graphic.MainTexture is not { } texture || !graphic.IsActiveAndEnabled) return whole;
+        var height = graphic.SceneObject.Engine.Render.CanvasHeight;
+        if (!CanvasQuad.TryRead(graphic, height, opaqueColour: false, out var quad)) return whole;
+        var paint = texture.VisibleBox;
+        if (paint.Width == 0) return default;
+        var (xa, xb) = (quad.X((paint.X - 1f) / texture.Width), quad.X((paint.Right + 1f) / texture.Width));
+        var (ya, yb) = (quad.Y((paint.Y - 1f) / texture.Height), quad.Y((paint.Bottom + 1f) / texture.Height));
+        var x0 = Math.Max(quad.Min.X, Math.Min(xa, xb));
+        var x1 = Math.Min(quad.Max.X, Math.Max(xa, xb));
+        var y0 = Math.Max(quad.Min.Y, Math.Min(ya, yb));
+        var y1 = Math.Min(quad.Max.Y, Math.Max(ya, yb));
+        return x1 <= x0 || y1 <= y0 ? default : new Rect(x0 - 2, y0 - 2, x1 - x0 + 4, y1 - y0 + 4);
+    }
+
     /// <summary>Like <see cref="Of"/>, around an object and every active object below it.</summary>
     public static Rect OfTree(RectTransform root)
     {

@@ -33,6 +33,32 @@ public sealed class Sprite
     public Vector2 Uv(float fx, float fy) =>
         new((Rect.X + fx * Rect.Width) / Texture.Width, (Rect.Y + (1 - fy) * Rect.Height) / Texture.Height);
 
+    private int _centreVersion = -1;
+    private bool _centreClear;
+
+    /// <summary>Whether the centre between the nine-slice borders is wholly transparent, with the texel beside it that a
+    /// smoothed edge reads: a sliced image then leaves its centre out, which would blend to nothing over every pixel it
+    /// covers.</summary>
+    /// <remarks>Worked out once for each version of the texture's pixels; a mesh built before they change keeps what it
+    /// was built with until it is built again.</remarks>
+    public bool CentreIsClear
+    {
+        get
+        {
+            if (!HasBorder) return false;
+            if (_centreVersion != Texture.Version)
+            {
+                var x0 = (int)MathF.Floor(Rect.X + Border.X) - 1;
+                var x1 = (int)MathF.Ceiling(Rect.XMax - Border.Z) + 1;
+                var y0 = (int)MathF.Floor(Rect.Y + Border.W) - 1;
+                var y1 = (int)MathF.Ceiling(Rect.YMax - Border.Y) + 1;
+                _centreClear = x1 > x0 + 2 && y1 > y0 + 2 && Texture.IsClear(new Backends.PixelRect(x0, y0, x1 - x0, y1 - y0));
+                _centreVersion = Texture.Version;
+            }
+            return _centreClear;
+        }
+    }
+
     /// <summary>Alpha at a point given as fractions of the region with y up.</summary>
     public float AlphaAt(float fx, float fy) =>
         Texture.GetAlpha((int)(Rect.X + fx * Rect.Width), (int)(Rect.Y + (1 - fy) * Rect.Height));

@@ -72,6 +72,57 @@ public sealed class Texture2D
     public float GetAlpha(int x, int y) =>
         x < 0 || y < 0 || x >= Width || y >= Height ? 0f : PixelData[(y * Width + x) * 4 + 3] / 255f;
 
+    private int _opaqueVersion = -1;
+    private PixelRect _opaque;
+
+    /// <summary>The largest rectangle of wholly opaque pixels (rows from the top), worked out once for each version of the
+    /// pixels; empty when there is none or the pixels cannot be read here.</summary>
+    public PixelRect OpaqueBox
+    {
+        get
+        {
+            if (_opaqueVersion != Version)
+            {
+                _opaque = Inspect(this, static (t, rgba) => TextureOpacity.LargestOpaque(rgba, t.Width, t.Height), default);
+                _opaqueVersion = Version;
+            }
+            return _opaque;
+        }
+    }
+
+    private int _visibleVersion = -1;
+    private PixelRect _visible;
+
+    /// <summary>The box around every pixel that is not wholly transparent (rows from the top), worked out once for each
+    /// version of the pixels; the whole image when they cannot be read here.</summary>
+    public PixelRect VisibleBox
+    {
+        get
+        {
+            if (_visibleVersion != Version)
+            {
+                _visible = Inspect(this, static (t, rgba) => TextureOpacity.Visible(rgba, t.Width, t.Height), new PixelRect(0, 0, Width, Height));
+                _visibleVersion = Version;
+            }
+            return _visible;
+        }
+    }
+
+    /// <summary>Whether every pixel of the rectangle (rows from the top, clamped to the image) is wholly transparent;
+    /// false when the pixels cannot be read here.</summary>
+    public bool IsClear(PixelRect area) =>
+        Inspect(area, (a, rgba) => TextureOpacity.IsClear(rgba, Width, Height, a), false);
+
+    // Reads the pixels without keeping a copy read back from the backend: a look at the alpha once does not hold the
+    // image twice.
+    private T Inspect<TState, T>(TState state, Func<TState, byte[], T> look, T unreadable)
+    {
+        byte[] pixels;
+        try { pixels = _pixels ?? ReadBack(); }
+        catch (InvalidOperationException) { return unreadable; }
+        return look(state, pixels);
+    }
+
     /// <summary>The backend's texture, made or refreshed as needed; main thread, inside drawing.</summary>
     public TextureId GetId(IRenderBackend render)
     {

@@ -34,6 +34,8 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
         _clip = null;
         render.SetClip(null);
         var drawn = 0;
+        // What lies under a widget that hides the whole region is painted over: it is placed, not drawn.
+        var hidden = OpaqueCover.Find(_entries, region ?? new Rect(0, 0, render.CanvasWidth, height), height, render);
         for (var i = 0; i < _entries.Count; i++)
         {
             if (_boxes[i] is not { } box) continue;
@@ -44,6 +46,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
             var graphic = entry.Graphic;
             var mesh = graphic.GetMesh();
             graphic.DrawnBox = box;
+            if (i < hidden) continue;
             var texture = graphic.GetTexture(render);
             Rect? clip = entry.Clip is { } c ? new Rect(c.X, height - c.YMax, c.Width, c.Height) : null;
             if (texture != _texture || clip != _clip || _vertexCount + mesh.VertexCount > ushort.MaxValue)

@@ -47,14 +47,19 @@ public class HallSelectorTests
         var front = card.RectTransform.CanvasRect;
         var glow = card.GetComponentsInChildren<Image>().Single(i => i.SceneObject.Name == "Glow").RectTransform;
         var glowAt = glow.CanvasRect;
+        var iconAt = card.GetComponentsInChildren<Image>().Single(i => i.SceneObject.Name == "Icon").RectTransform.CanvasRect;
 
         var (frames, area) = (host.Host.DrawnFrames, host.Host.DrawnArea);
         var regions = new List<Rect?>();
+        var passes = new List<Rect>();
         for (var i = 0; i < 120; i++)
         {
             host.StepFrame();
             regions.Add(loop.LastFrameRegion);
+            passes.AddRange(loop.LastFrameRegions);
         }
+        // The icon's clear margins are not drawn again as it bobs: no pass is as large as the icon's square.
+        Assert.All(passes, r => Assert.True(r.Width * r.Height < iconAt.Width * iconAt.Height, $"{r} against the icon {iconAt}"));
         // Two seconds of the pulse draw its paced steps only, each around the icon and its sparkles on the front card:
         // the glow, larger than both, keeps still.
         var steps = (int)(2 * HallCardPulse.FramesPerSecond);

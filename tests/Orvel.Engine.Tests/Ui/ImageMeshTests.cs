@@ -7,7 +7,17 @@ namespace Orvel.Engine.Tests.Ui;
 public class ImageMeshTests
 {
     private static Sprite MakeSprite(int width, int height, Vector4 border = default) =>
-        new(new Texture2D(width, height, name: "test"), null, border);
+        new(new Texture2D(width, height, Enumerable.Repeat((byte)255, width * height * 4).ToArray(), "test"), null, border);
+
+    // A 30 x 30 frame of 10-texel borders, inked on their outer 8 texels, around a clear centre; one more texel inked at a place.
+    private static Sprite FrameSprite((int X, int Y)? inked = null)
+    {
+        var rgba = new byte[30 * 30 * 4];
+        for (var y = 0; y < 30; y++)
+            for (var x = 0; x < 30; x++)
+                if (x < 8 || x >= 22 || y < 8 || y >= 22 || (x, y) == inked) rgba[(y * 30 + x) * 4 + 3] = 255;
+        return new Sprite(new Texture2D(30, 30, rgba, "frame"), null, new Vector4(10));
+    }
 
     private static Image MakeImage(UiFixture ui, Vector2 size, Sprite? sprite = null)
     {
@@ -129,14 +139,24 @@ public class ImageMeshTests
     }
 
     [Fact]
-    public void A_sliced_frame_without_centre_leaves_the_middle_empty()
+    public void A_sliced_frame_without_centre_or_with_a_clear_one_leaves_the_middle_empty()
     {
         using var ui = new UiFixture();
         var image = MakeImage(ui, new Vector2(100, 100), MakeSprite(30, 30, new Vector4(10)));
         image.Type = ImageType.Sliced;
         image.FillCenter = false;
-
         Assert.Equal(100 * 100 - 80 * 80, Area(image.GetMesh()), 1);
+
+        // A clear centre would blend to nothing over every pixel it covers.
+        image.FillCenter = true;
+        image.Sprite = FrameSprite();
+        Assert.Equal(100 * 100 - 80 * 80, Area(image.GetMesh()), 1);
+        // Colour inside the centre, or in the border's last texel that a smoothed centre edge reads, draws it.
+        foreach (var inked in new[] { (15, 15), (9, 12) })
+        {
+            image.Sprite = FrameSprite(inked);
+            Assert.Equal(100 * 100, Area(image.GetMesh()), 1);
+        }
     }
 
     [Fact]

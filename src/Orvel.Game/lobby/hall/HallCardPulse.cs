@@ -38,38 +38,32 @@ public sealed class HallCardPulse : Component
             _rested = true;
         }
         if (!_pace.Take(SceneObject.Engine, Time.UnscaledDeltaTime, out var step)) return;
-        var before = Area();
-        using var _ = SceneObject.Engine.RedrawOnly(before);
-        Move(step);
-        SceneObject.Engine.RequestRedraw(Area());
-    }
-
-    private void Move(float seconds)
-    {
-        _t += seconds;
+        _t += step;
         var phase = _t / Period * MathF.Tau;
-        if (icon != null) icon.AnchoredPosition = _iconRest + new Vector2(0, MathF.Sin(phase) * 10);
+        // Each part redraws where its paint was and is, apart from the others: the sparkles lie beyond the icon's paint.
+        var engine = SceneObject.Engine;
+        if (icon != null)
+        {
+            using (engine.RedrawOnly(Area(icon))) icon.AnchoredPosition = _iconRest + new Vector2(0, MathF.Sin(phase) * 10);
+            engine.RequestRedraw(Area(icon));
+        }
         for (var i = 0; i < sparkles.Length; i++)
         {
             var k = MathF.Max(0, MathF.Sin(phase * 1.5f + i * 2.1f));
-            sparkles[i].LocalScale = new Vector3(k, k, 1);
-            sparkles[i].LocalEulerAngles = new Vector3(0, 0, _t * 40 + i * 45);
+            using (engine.RedrawOnly(Area(sparkles[i])))
+            {
+                sparkles[i].LocalScale = new Vector3(k, k, 1);
+                sparkles[i].LocalEulerAngles = new Vector3(0, 0, _t * 40 + i * 45);
+            }
+            engine.RequestRedraw(Area(sparkles[i]));
         }
     }
 
-    // Where the moving parts are on the canvas, with a pixel's margin for their smoothed edges.
-    private Rect Area()
+    // Where a moving part's paint is on the canvas, with a margin for its smoothed edges: the icon's clear margins change
+    // nothing as it bobs.
+    private static Rect Area(RectTransform part)
     {
-        var area = default(Rect?);
-        void Add(RectTransform? part)
-        {
-            if (part == null || !part.SceneObject.ActiveInHierarchy) return;
-            var r = part.CanvasRect;
-            r = new Rect(r.X - 2, r.Y - 2, r.Width + 4, r.Height + 4);
-            area = area is { } a ? Rect.FromMinMax(Vector2.Min(a.Min, r.Min), Vector2.Max(a.Max, r.Max)) : r;
-        }
-        Add(icon);
-        foreach (var s in sparkles) Add(s);
-        return area ?? default;
+        if (!part.SceneObject.ActiveInHierarchy) return default;
+        return part.SceneObject.GetComponent<Graphic>() is { } g ? RedrawArea.OfVisible(g) : RedrawArea.Of(part);
     }
 }
