@@ -67,7 +67,7 @@ public static class ChampionshipUtility
             : (new(0, 250), 560);
 
     /// <summary>The start tips' place at the current table.</summary>
-    public static (System.Numerics.Vector2 Centre, float Width) BeginTipPlace() => BeginTipPlace(Orvel.Core.Room.RoomDataCenter.Instance.maxPlayers.Value);
+    public static (System.Numerics.Vector2 Centre, float Width) BeginTipPlace() => BeginTipPlace(TournamentServices.Current.Room().maxPlayers.Value);
 
     /// <summary>The table's objects layer, where the start tips sit; none away from a table.</summary>
     public static SceneObject? TableObjectsLayer() =>

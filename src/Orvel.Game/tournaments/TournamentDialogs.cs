@@ -59,7 +59,7 @@ public sealed class ChampionshipFinishRankingView : Component
     {
         var m = ChampionshipManager.Instance;
         m.championshipRankingInfo = null;
-        PopupsManager.Instance?.Remove(SceneObject);
+        TournamentServices.Current.Popups()?.Remove(SceneObject);
         if (InRoom && m.isChampionshipFinish) m.EnterChampionship();
     }
 
@@ -67,7 +67,7 @@ public sealed class ChampionshipFinishRankingView : Component
     {
         var m = ChampionshipManager.Instance;
         m.championshipRankingInfo = null;
-        PopupsManager.Instance?.Remove(SceneObject);
+        TournamentServices.Current.Popups()?.Remove(SceneObject);
         if (game_status == 0 || m.isChampionshipFinish) m.EnterChampionship();
         else RoomManager.Instance.OutRoom();
     }
@@ -123,12 +123,12 @@ public sealed class SitAndGoResultRankView : Component
         row.RectTransform.LocalScale = content.RectTransform.LocalScale;
         if (row.GetComponent<SitAndGoResultRankCellView>() is { } cell) (cell.rank, cell.info) = (rank, info);
         row.SetActive(true);
-        if (info.uid == LocalPlayer.Instance.UserId) LocalPlayer.Instance.GameChips = info.game_money;
+        if (info.uid == TournamentServices.Current.Player().UserId) TournamentServices.Current.Player().GameChips = info.game_money;
     }
 
     public void BackHall()
     {
-        PopupsManager.Instance?.Remove(SceneObject);
+        TournamentServices.Current.Popups()?.Remove(SceneObject);
         ChampionshipManager.Instance.EnterChampionship();
     }
 
@@ -185,7 +185,7 @@ public sealed class SitAndGoThirdPrizesView : Component
         msg.Value = Colored("eliminiation_third_award", wordColor, place, Money(r.money));
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => TournamentServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy() => TournamentText.Unload(Package);
 }
@@ -258,14 +258,14 @@ public sealed class CompetitionLogoutSureView : Component
         TournamentViews.Bind(SceneObject, "BG/Sure", Sure);
     }
 
-    public void Cancel() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Cancel() => TournamentServices.Current.Popups()?.Remove(SceneObject);
 
     public void Sure()
     {
-        PopupsManager.Instance?.Remove(SceneObject);
+        TournamentServices.Current.Popups()?.Remove(SceneObject);
         var m = ChampionshipManager.Instance;
         m.isTouchSitAndGoLogoutViewOkBtn = true;
-        if (InRoom && m.isChampionshipFinish && RoomRules.IsCompetition(RoomDataCenter.Instance.roomType.Value)) m.EnterChampionship();
+        if (InRoom && m.isChampionshipFinish && RoomRules.IsCompetition(TournamentServices.Current.Room().roomType.Value)) m.EnterChampionship();
         else RoomManager.Instance.OutRoom();
     }
 
@@ -282,12 +282,12 @@ public sealed class NoEnouchChipsView : Component
         TournamentViews.Bind(SceneObject, "BG/Sure", Sure);
     }
 
-    public void Cancel() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Cancel() => TournamentServices.Current.Popups()?.Remove(SceneObject);
 
     public void Sure()
     {
         StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
-        PopupsManager.Instance?.Remove(SceneObject);
+        TournamentServices.Current.Popups()?.Remove(SceneObject);
     }
 
     protected override void OnDestroy() => TournamentText.Unload(TournamentViews.SureAndCancelPackage, unused: true);
@@ -363,7 +363,7 @@ public static class TournamentViews
     private static void Hand(SceneObject root, PopupInfo info, string package)
     {
         ScalePopup.AddScalePopup(root);
-        PopupsManager.Instance?.Add(root, info);
+        TournamentServices.Current.Popups()?.Add(root, info);
         if (root.IsAlive) TemplateLoader.CountUser(package, root);
     }
 

@@ -14,6 +14,15 @@ public static class TournamentsEntries
 {
     public static void Add()
     {
+        TournamentServices.Set(new(
+            Send: static p => GameSocket.Send(p),
+            Decoders: static () => PacketDataManager.Instance,
+            Banners: static () => Core.Banners.BannerManager.Instance,
+            Popups: static () => Ui.Popups.PopupsManager.Instance,
+            Player: static () => Session.Player.Player.Instance,
+            Room: static () => Core.Room.RoomDataCenter.Instance,
+            Cache: static () => Net.Amf.Cache.AMFDataCache.Instance,
+            Features: static () => Config.FeatureManager.Instance));
         FeatureSceneList.Add(new(SceneLoaderManager.competitionName, TaskName.LoadScene_Competition) { Build = _ => Lobby.CompetitionScene.Build() });
         FeatureSceneList.Add(new(SceneLoaderManager.league, TaskName.LoadScene_League)
         {

@@ -30,7 +30,7 @@ public sealed class LeagueHallEnter : Component
 
     public void Refresh()
     {
-        var player = LocalPlayer.Instance;
+        var player = TournamentServices.Current.Player();
         if (player.playerInfo == null || lockImage == null) return;
         if (player.Level > 3)
         {

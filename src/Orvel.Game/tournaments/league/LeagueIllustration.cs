@@ -26,14 +26,14 @@ public sealed class LeagueIllustrationView : Component
     protected override void Start()
     {
         if (title != null) title.Value = UiText.Localize("League_tujian");
-        var player = LocalPlayer.Instance;
+        var player = TournamentServices.Current.Player();
         player.PlayerLeagueLevelChangedDlegate += Refresh;
         Refresh(player.UserId, player.LeagueLevel);
     }
 
     protected override void OnDestroy()
     {
-        if (LocalPlayer.IsInstanceValid()) LocalPlayer.Instance.PlayerLeagueLevelChangedDlegate -= Refresh;
+        if (LocalPlayer.IsInstanceValid()) TournamentServices.Current.Player().PlayerLeagueLevelChangedDlegate -= Refresh;
     }
 
     /// <summary>The tier index of the season's last level.</summary>
@@ -284,7 +284,7 @@ public sealed class LeagueFirstEffect : Component
     protected override void Start()
     {
         if (SavedSettings.GetInt(flag) == 0 && VersionCounts(ApplicationManager.AppVersion()) && LeagueManager.Instance.IsOpen()
-            && LocalPlayer.Instance.Level > 3)
+            && TournamentServices.Current.Player().Level > 3)
             SavedSettings.SetInt(flag, 1);
     }
 

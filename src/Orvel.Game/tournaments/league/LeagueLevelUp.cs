@@ -57,7 +57,7 @@ public sealed class LeagueLevelUp : Component
         btn?.OnClick.AddListener(() =>
         {
             if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
-            PopupsManager.Instance?.Remove(SceneObject);
+            TournamentServices.Current.Popups()?.Remove(SceneObject);
         });
         var record = LeagueManager.Instance.leagueLevelUpData;
         targetLevel = record?.lastLevel ?? 0;
@@ -233,7 +233,7 @@ public static class LeagueViews
     /// <summary>The own avatar, as the room's profile shows it.</summary>
     public static void ShowSelf(PlayerIcon? icon)
     {
-        var player = LocalPlayer.Instance;
+        var player = TournamentServices.Current.Player();
         icon?.RefreshPlayerSelf(player.playerInfo?.Sex ?? player.Gender, player.UserId, player.playerInfo?.UserType ?? 0, player.FacebookId);
     }
 

@@ -24,7 +24,7 @@ public abstract class LeagueListCellBase : ReusingScrollViewCell
 
     protected static string Points(ulong points) => points == 0 ? "---" : NumberFormatter.ValueToStringAddComma(points);
 
-    protected static bool IsMe(LeagueRankUnitData row) => row.uid == LocalPlayer.Instance.UserId;
+    protected static bool IsMe(LeagueRankUnitData row) => row.uid == TournamentServices.Current.Player().UserId;
 }
 
 /// <summary>A league ranking as a recycling list: only the rows on screen (and one more line) exist as cells.</summary>
@@ -87,7 +87,7 @@ public sealed class LeagueMainScrollView : ReusingScrollView
     }
 
     /// <summary>The position of the player's own row in the list; -1 when absent.</summary>
-    public int OwnIndex() => m_rankDataList.FindIndex(r => r.levelState != LeagueLevelState.Default && r.uid == LocalPlayer.Instance.UserId);
+    public int OwnIndex() => m_rankDataList.FindIndex(r => r.levelState != LeagueLevelState.Default && r.uid == TournamentServices.Current.Player().UserId);
 
     /// <summary>The cells on screen that show a row of the list.</summary>
     public IEnumerable<LeagueListCellBase> Shown() =>
@@ -290,7 +290,7 @@ public sealed class LeagueMyLevelIcon : LeaguePlayerLevelIcon
 
     protected override void Start()
     {
-        isOpen = LocalPlayer.Instance.Level >= OpenFromLevel;
+        isOpen = TournamentServices.Current.Player().Level >= OpenFromLevel;
         if (!isOpen) return;
         var league = LeagueManager.Instance;
         if (league.IsOpen() && league.leagueActivity is { } season) Show(season.level, bgObj);

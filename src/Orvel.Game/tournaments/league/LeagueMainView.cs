@@ -54,7 +54,7 @@ public sealed class LeagueMainView : Component
     {
         var league = LeagueManager.Instance;
         if (title != null) title.Value = UiText.Localize("League_title");
-        close?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
+        close?.OnClick.AddListener(() => TournamentServices.Current.Popups()?.Remove(SceneObject));
         foreach (var tab in customToggles)
             if (tab != null) tab.onChangedEvent += OnSelect;
         quickBtn?.OnClick.AddListener(OnPlayCard);
@@ -122,7 +122,7 @@ public sealed class LeagueMainView : Component
     public void OnPlayCard()
     {
         var scene = Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName : null;
-        var room = Orvel.Core.Room.RoomDataCenter.Instance;
+        var room = TournamentServices.Current.Room();
         var decision = QuickStartDecision(scene, Utility.IsCompetition(room.roomType.Value), Table.Core.TableContext.Instance.Player.IsSitdown,
             room.blind.smallBlind);
         if (decision == QuickStart.Start) Table.Core.RoomManager.Instance.QuickStartLeague();
@@ -130,7 +130,7 @@ public sealed class LeagueMainView : Component
             BoxMangager.CreateConfirmBox(UiText.Localize("sitandgo_points_ranking_quick_start"), "", UiText.Localize("dialog_cancel"),
                 UiText.Localize("sitandgo_points_ranking_quick_start_ok"), false, PopupType.NormalConfirmBox, null,
                 (_, _) => Table.Core.RoomManager.Instance.QuickStartLeague());
-        PopupsManager.Instance?.Remove(SceneObject);
+        TournamentServices.Current.Popups()?.Remove(SceneObject);
     }
 
     /// <summary>How far the points are into the level's range: 0 for an empty or inverted range or points outside it.</summary>
@@ -146,7 +146,7 @@ public sealed class LeagueMainView : Component
     private void ShowOwn(MyLeagueData data)
     {
         var league = LeagueManager.Instance;
-        var level = data.level != 0 ? data.level : LocalPlayer.Instance.LeagueLevel;
+        var level = data.level != 0 ? data.level : TournamentServices.Current.Player().LeagueLevel;
         if (levelTxt != null) levelTxt.Value = league.GetKey(level, LeagueConfigAsset.FullName);
         myBadge?.Show(level, myBadge.bgObj);
         if (stateTxt != null)
@@ -169,7 +169,7 @@ public sealed class LeagueMainView : Component
     private void ShowWorld(MyLeagueData data)
     {
         var rows = data.err == 0 ? data.leagueRankDatas : [];
-        var (podium, rest, me) = Split(rows, LocalPlayer.Instance.UserId);
+        var (podium, rest, me) = Split(rows, TournamentServices.Current.Player().UserId);
         m_index = me;
         for (var i = 0; i < 3; i++)
         {

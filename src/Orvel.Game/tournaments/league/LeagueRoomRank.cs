@@ -47,8 +47,8 @@ public sealed class LeagueRoomRankView : Component
 
     protected override void Start()
     {
-        closeBtn?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
-        isOpen = LocalPlayer.Instance.Level > 3;
+        closeBtn?.OnClick.AddListener(() => TournamentServices.Current.Popups()?.Remove(SceneObject));
+        isOpen = TournamentServices.Current.Player().Level > 3;
         openObj?.SetActive(isOpen);
         closeObj?.SetActive(!isOpen);
         var league = LeagueManager.Instance;
@@ -62,7 +62,7 @@ public sealed class LeagueRoomRankView : Component
         enterBtn?.OnClick.AddListener(() =>
         {
             LeagueManager.Instance.OpenLeagueMainView();
-            PopupsManager.Instance?.Remove(SceneObject);
+            TournamentServices.Current.Popups()?.Remove(SceneObject);
         });
         scrollRect?.OnValueChanged.AddListener(_ => OnCheckChange());
         findMeBtn?.OnClick.AddListener(OnFindMe);
@@ -276,7 +276,7 @@ public sealed class LeagueRoomRankListCell : LeagueListCellBase
 
     public override void RefreshCell(LeagueRankUnitData row)
     {
-        var me = row.uid == LocalPlayer.Instance.UserId;
+        var me = row.uid == TournamentServices.Current.Player().UserId;
         if (nick != null)
         {
             nick.Color = me ? myNameColor : otherNameColor;
@@ -337,7 +337,7 @@ public sealed class LeagueRoomEnter : Component
         button?.OnClick.AddListener(() =>
         {
             if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
-            if (!string.IsNullOrEmpty(Config.FeatureManager.Instance.UnavailableTip(Config.FeatureType.league, (int)LocalPlayer.Instance.Level))) return;
+            if (!string.IsNullOrEmpty(TournamentServices.Current.Features().UnavailableTip(Config.FeatureType.league, (int)TournamentServices.Current.Player().Level))) return;
             if (LeagueManager.Instance.IsOpen()) LeagueManager.Instance.OpenLeagueRoomRankView();
             else NormalTipMessage.ShowNormalTipMessage(UiText.Localize("devolve_error"));
         });

@@ -208,7 +208,7 @@ public sealed class LeagueSummaryView : Component
         effectObj?.SetActive(true);
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => TournamentServices.Current.Popups()?.Remove(SceneObject);
 
     private static SceneObject Build(SceneObject? parent, string asset)
     {

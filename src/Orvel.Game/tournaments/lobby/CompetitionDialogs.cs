@@ -57,7 +57,7 @@ public sealed class ChampionshipAmfManage : Singleton<ChampionshipAmfManage>
         switch (methodName)
         {
             case AMFKeys.AMF_METHOD_ORVELPOKER_CHAMPIONSHIPLISTCOUNT:
-                AMFDataCache.Instance.championshipList.Clear();
+                TournamentServices.Current.Cache().championshipList.Clear();
                 ChampionshipWinnerListCountCallback?.Invoke();
                 break;
             case AMFKeys.AMF_METHOD_ORVELPOKER_CHAMPIONSHIPLIST:
@@ -128,7 +128,7 @@ public sealed class ChampionshipWinnerListView : Component, Orvel.Table.Extras.I
 
     public void LoadCountCallback()
     {
-        if (ChampionshipAmfManage.WinnerRequest(AMFDataCache.Instance.championshipListCount.count) is { } request)
+        if (ChampionshipAmfManage.WinnerRequest(TournamentServices.Current.Cache().championshipListCount.count) is { } request)
             ChampionshipAmfManage.Instance.QueryChampionshipWinnerList(request.Start, request.Length);
         else effect?.SetActive(false);
     }
@@ -136,7 +136,7 @@ public sealed class ChampionshipWinnerListView : Component, Orvel.Table.Extras.I
     public void LoadChampionshipWinnerList()
     {
         effect?.SetActive(false);
-        playerList = [.. AMFDataCache.Instance.championshipList];
+        playerList = [.. TournamentServices.Current.Cache().championshipList];
         Reload();
     }
 
@@ -158,7 +158,7 @@ public sealed class ChampionshipWinnerListView : Component, Orvel.Table.Extras.I
         CloseView();
     }
 
-    public void CloseView() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseView() => TournamentServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {
@@ -246,7 +246,7 @@ public sealed class WeeklyChampionshipRankView : Component, Orvel.Table.Extras.I
         CloseView();
     }
 
-    public void CloseView() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseView() => TournamentServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The history page: the best weekly players by wins, ten rows at a time, and the player's own record.</summary>
@@ -286,10 +286,10 @@ public sealed class WeeklyGeneralRankingView : Component
         pageCount.currentCount = 0;
         if (content != null) foreach (var child in content.Children.ToList()) SceneObject.Destroy(child);
         RefreshRankingView();
-        var me = LocalPlayer.Instance;
+        var me = TournamentServices.Current.Player();
         if (nickName != null) nickName.Value = me.NickName;
         photo?.RefreshPlayerSelf(me.Gender, me.UserId, me.playerInfo?.UserType ?? 0, me.FacebookId);
-        if (AMFDataCache.Instance.userChampionshipData is not { } own) return;
+        if (TournamentServices.Current.Cache().userChampionshipData is not { } own) return;
         if (lastTime != null) lastTime.Value = LocalizeTime.TimeFormatYMD(RecordText.I64(own.last_gametime));
         if (lastResult != null) lastResult.Value = own.last_rank ?? "";
         if (playedCount != null) playedCount.Value = own.play_times ?? "";
@@ -304,7 +304,7 @@ public sealed class WeeklyGeneralRankingView : Component
     public void RefreshRankingView()
     {
         if (cellPrefs == null || content == null) return;
-        var list = AMFDataCache.Instance.topRankDataList;
+        var list = TournamentServices.Current.Cache().topRankDataList;
         var n = pageCount.GetPageCount(list.Count);
         for (var i = 0; i < n; i++)
         {
@@ -325,7 +325,7 @@ public sealed class WeeklyGeneralRankingView : Component
     protected override void OnDestroy()
     {
         if (ChampionshipAmfManage.IsInstanceValid()) ChampionshipAmfManage.Instance.championshipRankCallback -= _refresh;
-        if (AMFDataCache.IsInstanceValid()) AMFDataCache.Instance.topRankDataList.Clear();
+        if (AMFDataCache.IsInstanceValid()) TournamentServices.Current.Cache().topRankDataList.Clear();
     }
 }
 
@@ -382,7 +382,7 @@ public sealed class WeeklyLastResultView : Component
     public void LoadView()
     {
         if (cellPrefs == null || content == null) return;
-        var list = AMFDataCache.Instance.weeklyChampionshipList;
+        var list = TournamentServices.Current.Cache().weeklyChampionshipList;
         var n = pageCount.GetPageCount(list.Count);
         for (var i = 0; i < n; i++)
         {
@@ -403,7 +403,7 @@ public sealed class WeeklyLastResultView : Component
     {
         if (ChampionshipAmfManage.IsInstanceValid() && ChampionshipAmfManage.Instance.weeklyChampionshipLastResultCallback == RefreshView)
             ChampionshipAmfManage.Instance.weeklyChampionshipLastResultCallback = null;
-        if (AMFDataCache.IsInstanceValid()) AMFDataCache.Instance.weeklyChampionshipList.Clear();
+        if (AMFDataCache.IsInstanceValid()) TournamentServices.Current.Cache().weeklyChampionshipList.Clear();
     }
 }
 
@@ -464,5 +464,5 @@ public sealed class WeeklyChampionshipRuleView : Component
         CloseView();
     }
 
-    public void CloseView() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseView() => TournamentServices.Current.Popups()?.Remove(SceneObject);
 }

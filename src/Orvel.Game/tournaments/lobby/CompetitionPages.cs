@@ -340,7 +340,7 @@ public sealed class SitAndGoView : Component
     /// <summary>No sign-up request: with the buy-in in hand the player goes straight to a table of the tier.</summary>
     public static void SignUp(SitAndGoInfo tier)
     {
-        if (tier.CanEnter(LocalPlayer.Instance.GameChips)) RoomManager.Instance.EnterRoomDelaySidown(tier.type, 0);
+        if (tier.CanEnter(TournamentServices.Current.Player().GameChips)) RoomManager.Instance.EnterRoomDelaySidown(tier.type, 0);
         else ChampionshipManager.Instance.NoEnouchMoney();
     }
 

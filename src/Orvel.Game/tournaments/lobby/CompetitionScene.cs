@@ -246,7 +246,7 @@ public sealed class CompetitionView : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (Orvel.Ui.Popups.PopupsManager.Instance?.Back() != true) BackHall();
+        if (TournamentServices.Current.Popups()?.Back() != true) BackHall();
     }
 }
 
