@@ -31,7 +31,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
         TournamentServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
-    private static TableNeighbours Neighbours => TableContext.Instance.Neighbours;
+    private static TableNeighbours Neighbours => TournamentServices.Current.Table().Neighbours;
 
     private static readonly Action<int, long> NotRanked = static (_, _) => { };
 
@@ -113,19 +113,19 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
     public void Init()
     {
         championshipType = NoChampionshipType;
-        Neighbours.CloseSitAndGoBeginTipsViewHandler = static () => Instance.closeSitAndGoBeginTipsViewHandler?.Invoke();
+        Neighbours.CloseSitAndGoBeginTipsViewHandler = static () => TournamentServices.Current.Championship().closeSitAndGoBeginTipsViewHandler?.Invoke();
         var hud = Table.Views.Room.RoomHudSources.Instance;
         hud.ChampionshipTime = ChampionshipTime;
         // A table joined after the start (a move to another table) keeps the tip, as the live position.
-        hud.ShowChampionshipBeginTipsView = static beforeStart => ChampionshipBeginTips.Show(beforeStart || Instance.championshipRankingUpdateInfo != null);
+        hud.ShowChampionshipBeginTipsView = static beforeStart => ChampionshipBeginTips.Show(beforeStart || TournamentServices.Current.Championship().championshipRankingUpdateInfo != null);
         // Called at every table set-up: the refund banner, and the start tip at a sit-and-go table not yet begun.
         hud.SitAndGoRefund = static () =>
         {
-            Instance.SitAndGoRefund();
+            TournamentServices.Current.Championship().SitAndGoRefund();
             SitAndGoBeginTipsView.Place();
         };
         TournamentViews.Register();
-        _ = Lobby.ChampionshipAmfManage.Instance;
+        _ = TournamentServices.Current.ChampionshipAmf();
     }
 
     public override void ChangeAccountResetData() { }
@@ -196,7 +196,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
     }
 
     /// <summary>The scene change to the lobby; the standard one with its loading screen.</summary>
-    public Action<string> changeScene = static name => SceneLoaderManager.LoadNoTaskOnlyScene(name);
+    public Action<string> changeScene = static name => TournamentServices.Current.LoadScene(name);
 
     public const string CompetitionSceneName = "Competition";
 
@@ -435,7 +435,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
             ChampionshipTimeCountdown.UpdateGameTime(0);
         }
         TournamentServices.Current.Banners().ShowNormalBannerText(LocalizedText.Get("championship_table_toast_game_start"));
-        Instance.closeSitAndGoBeginTipsViewHandler?.Invoke();
+        TournamentServices.Current.Championship().closeSitAndGoBeginTipsViewHandler?.Invoke();
         ChampionshipUtility.UpdateRankInfo();
         TournamentServices.Current.Room().fastRoomFlag.Value = 1;
     }

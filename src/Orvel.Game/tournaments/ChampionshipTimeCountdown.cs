@@ -17,7 +17,7 @@ public static class ChampionshipTimeCountdown
 
     /// <summary>The blind raise period of the championship entered; 300 s without its settings or with a period of 0.</summary>
     public static long GetBlindTime() =>
-        ChampionshipManager.Instance.enterChampionshipExtraData is { data.blind_seconds: > 0 } entered ? entered.data.blind_seconds : FIVE_MINUTE;
+        TournamentServices.Current.Championship().enterChampionshipExtraData is { data.blind_seconds: > 0 } entered ? entered.data.blind_seconds : FIVE_MINUTE;
 
     public static void UpdateBeginTime(float time) => Restart(BeginTimeCountdown, CountDownType.invertedOrder, time, 0);
     public static void UpdateGameTime(float time) => Restart(GameTimeCountdown, CountDownType.order, time, CountUpEnd);

@@ -35,7 +35,7 @@ public sealed class ChampionshipFinishRankingView : Component
         TournamentViews.Bind(SceneObject, "Back", BackHall);
         TournamentViews.Bind(SceneObject, "Close", CloseClick);
         if (back != null) back.Value = L("championship_gameover_back_hall");
-        if (ChampionshipManager.Instance.championshipRankingInfo is not { } r) return;
+        if (TournamentServices.Current.Championship().championshipRankingInfo is not { } r) return;
         game_status = r.game_status;
         if (rankingText != null)
             rankingText.Value = r.ranking switch
@@ -57,7 +57,7 @@ public sealed class ChampionshipFinishRankingView : Component
 
     public void CloseClick()
     {
-        var m = ChampionshipManager.Instance;
+        var m = TournamentServices.Current.Championship();
         m.championshipRankingInfo = null;
         TournamentServices.Current.Popups()?.Remove(SceneObject);
         if (InRoom && m.isChampionshipFinish) m.EnterChampionship();
@@ -65,11 +65,11 @@ public sealed class ChampionshipFinishRankingView : Component
 
     public void BackHall()
     {
-        var m = ChampionshipManager.Instance;
+        var m = TournamentServices.Current.Championship();
         m.championshipRankingInfo = null;
         TournamentServices.Current.Popups()?.Remove(SceneObject);
         if (game_status == 0 || m.isChampionshipFinish) m.EnterChampionship();
-        else RoomManager.Instance.OutRoom();
+        else TournamentServices.Current.Rooms().OutRoom();
     }
 
     protected override void OnDestroy() => TournamentText.Unload(Package);
@@ -112,7 +112,7 @@ public sealed class SitAndGoResultRankView : Component
 
     public void RefreshView()
     {
-        if (ChampionshipManager.Instance.competitionTaxisInfo is not { } taxis) return;
+        if (TournamentServices.Current.Championship().competitionTaxisInfo is not { } taxis) return;
         for (var i = 0; i < taxis.players.Count; i++) RefreshView(taxis.players[i], i);
     }
 
@@ -129,7 +129,7 @@ public sealed class SitAndGoResultRankView : Component
     public void BackHall()
     {
         TournamentServices.Current.Popups()?.Remove(SceneObject);
-        ChampionshipManager.Instance.EnterChampionship();
+        TournamentServices.Current.Championship().EnterChampionship();
     }
 
     protected override void OnDestroy() => TournamentText.Unload(Package);
@@ -144,7 +144,7 @@ public sealed class SitAndGoResultRankCellView : Component
     public Image? rankImage;
     public Text? rankText, name, prizes;
 
-    private static bool QuickTier => ChampionshipManager.Instance.roomType == (byte)RoomType.kRoomTypeEliminate_0;
+    private static bool QuickTier => TournamentServices.Current.Championship().roomType == (byte)RoomType.kRoomTypeEliminate_0;
 
     protected override void Start()
     {
@@ -159,7 +159,7 @@ public sealed class SitAndGoResultRankCellView : Component
     /// <summary>The prize of the row's place: three paid places, two in the quick tier; empty for the rest.</summary>
     public string GetPrizes()
     {
-        if (ChampionshipManager.Instance.competitionTaxisInfo is not { } t) return "";
+        if (TournamentServices.Current.Championship().competitionTaxisInfo is not { } t) return "";
         return rank switch
         {
             0 => Money(t.first_lace_bonus),
@@ -180,7 +180,7 @@ public sealed class SitAndGoThirdPrizesView : Component
     protected override void Start()
     {
         TournamentViews.Bind(SceneObject, "Sure", Close);
-        if (ChampionshipManager.Instance.sitAndGoRankingInfo is not { } r || msg == null) return;
+        if (TournamentServices.Current.Championship().sitAndGoRankingInfo is not { } r || msg == null) return;
         var place = r.rank switch { 3 => L("eliminiation_third"), 2 => L("championship_rank_the_second"), _ => "" };
         msg.Value = Colored("eliminiation_third_award", wordColor, place, Money(r.money));
     }
@@ -201,7 +201,7 @@ public sealed class TimeoutActionView : PopupViewBasic
         SetDismissByButton(this);
         UpdateCount();
         _handler = ChampionshipTimeOutActionCallback;
-        ChampionshipManager.Instance.championshipTimeOutActionCallback += _handler;
+        TournamentServices.Current.Championship().championshipTimeOutActionCallback += _handler;
     }
 
     public void ChampionshipTimeOutActionCallback() => UpdateCount();
@@ -209,7 +209,7 @@ public sealed class TimeoutActionView : PopupViewBasic
     /// <summary>Each call replaces the button's action, so the button does exactly what the shown state says.</summary>
     public void UpdateCount()
     {
-        if (ChampionshipManager.Instance.timeoutActionInfo is not { } t) return;
+        if (TournamentServices.Current.Championship().timeoutActionInfo is not { } t) return;
         var msg = SceneObject.Find("Msg")?.GetComponent<Text>();
         var caption = SceneObject.Find("Sure/Text")?.GetComponent<Text>();
         var sure = SceneObject.Find("Sure")?.GetComponent<Button>();
@@ -238,13 +238,13 @@ public sealed class TimeoutActionView : PopupViewBasic
 
     public void ComeBack()
     {
-        ChampionshipManager.Instance.ChampionshipTimeoutCancel();
+        TournamentServices.Current.Championship().ChampionshipTimeoutCancel();
         Close();
     }
 
     protected override void OnDestroy()
     {
-        if (_handler != null && ChampionshipManager.IsInstanceValid()) ChampionshipManager.Instance.championshipTimeOutActionCallback -= _handler;
+        if (_handler != null && ChampionshipManager.IsInstanceValid()) TournamentServices.Current.Championship().championshipTimeOutActionCallback -= _handler;
     }
 }
 
@@ -263,10 +263,10 @@ public sealed class CompetitionLogoutSureView : Component
     public void Sure()
     {
         TournamentServices.Current.Popups()?.Remove(SceneObject);
-        var m = ChampionshipManager.Instance;
+        var m = TournamentServices.Current.Championship();
         m.isTouchSitAndGoLogoutViewOkBtn = true;
         if (InRoom && m.isChampionshipFinish && RoomRules.IsCompetition(TournamentServices.Current.Room().roomType.Value)) m.EnterChampionship();
-        else RoomManager.Instance.OutRoom();
+        else TournamentServices.Current.Rooms().OutRoom();
     }
 
     protected override void OnDestroy() => TournamentText.Unload(TournamentViews.SureAndCancelPackage, unused: true);

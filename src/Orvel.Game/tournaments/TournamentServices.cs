@@ -2,8 +2,13 @@ using Orvel.Config;
 using Orvel.Core;
 using Orvel.Core.Banners;
 using Orvel.Core.Room;
+using Orvel.Login.Http;
+using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
+using Orvel.Table.Core;
+using Orvel.Tournaments.League;
+using Orvel.Tournaments.Lobby;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
@@ -22,7 +27,16 @@ public sealed record TournamentServices(
     Func<LocalPlayer> Player,
     Func<RoomDataCenter> Room,
     Func<AMFDataCache> Cache,
-    Func<FeatureManager> Features)
+    Func<FeatureManager> Features,
+    Func<AMFManager?> Amf,
+    Func<LoginResult?> LoginReply,
+    Func<RoomManager> Rooms,
+    Func<TableContext> Table,
+    Func<string?> CurrentScene,
+    Action<string> LoadScene,
+    Func<ChampionshipManager> Championship,
+    Func<ChampionshipAmfManage> ChampionshipAmf,
+    Func<LeagueManager> League)
 {
     private static readonly FeaturePort<TournamentServices> Port = new();
 

@@ -22,7 +22,17 @@ public static class TournamentsEntries
             Player: static () => Session.Player.Player.Instance,
             Room: static () => Core.Room.RoomDataCenter.Instance,
             Cache: static () => Net.Amf.Cache.AMFDataCache.Instance,
-            Features: static () => Config.FeatureManager.Instance));
+            Features: static () => Config.FeatureManager.Instance,
+            Amf: static () => Net.Amf.AMFManager.IsValid() ? Net.Amf.AMFManager.Instance : null,
+            LoginReply: static () => Login.Auth.LoginManager.Instance?.loginResult,
+            Rooms: static () => Table.Core.RoomManager.Instance,
+            Table: static () => Table.Core.TableContext.Instance,
+            // Read only where the scene loader exists: asking for the scene must not make one.
+            CurrentScene: static () => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null,
+            LoadScene: static name => SceneLoaderManager.LoadNoTaskOnlyScene(name),
+            Championship: static () => ChampionshipManager.Instance,
+            ChampionshipAmf: static () => Lobby.ChampionshipAmfManage.Instance,
+            League: static () => LeagueManager.Instance));
         FeatureSceneList.Add(new(SceneLoaderManager.competitionName, TaskName.LoadScene_Competition) { Build = _ => Lobby.CompetitionScene.Build() });
         FeatureSceneList.Add(new(SceneLoaderManager.league, TaskName.LoadScene_League)
         {

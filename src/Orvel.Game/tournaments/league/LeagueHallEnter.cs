@@ -20,12 +20,12 @@ public sealed class LeagueHallEnter : Component
         var sprite = Config.ServerRouteManager.country == Config.Country.RUSSIAN ? replaceSprite : defaultSprite;
         if (lockImage != null && sprite != null) lockImage.Sprite = sprite;
         Refresh();
-        LeagueManager.Instance.PlayEffectEvent += PlayEffect;
+        TournamentServices.Current.League().PlayEffectEvent += PlayEffect;
     }
 
     protected override void OnDestroy()
     {
-        if (LeagueManager.IsInstanceValid()) LeagueManager.Instance.PlayEffectEvent -= PlayEffect;
+        if (LeagueManager.IsInstanceValid()) TournamentServices.Current.League().PlayEffectEvent -= PlayEffect;
     }
 
     public void Refresh()

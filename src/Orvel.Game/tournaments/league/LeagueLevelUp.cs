@@ -59,7 +59,7 @@ public sealed class LeagueLevelUp : Component
             if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
             TournamentServices.Current.Popups()?.Remove(SceneObject);
         });
-        var record = LeagueManager.Instance.leagueLevelUpData;
+        var record = TournamentServices.Current.League().leagueLevelUpData;
         targetLevel = record?.lastLevel ?? 0;
         curLevelIcon?.Show(targetLevel, null);
         if (record != null && leagueBigLevel != null && CrossesTier(record))
@@ -104,7 +104,7 @@ public sealed class LeagueLevelUp : Component
         return sum;
     }
 
-    private static string Colored(ushort level) => "<color=#ffe537>" + LeagueManager.Instance.GetKey(level, LeagueConfigAsset.FullName) + "</color>";
+    private static string Colored(ushort level) => "<color=#ffe537>" + TournamentServices.Current.League().GetKey(level, LeagueConfigAsset.FullName) + "</color>";
 
     private string Reward(string amount) => LocalizedText.FormatText(tips, "League_levelUp", targetLevelSrc, amount);
 

@@ -42,7 +42,7 @@ public sealed class LeagueMainScrollView : ReusingScrollView
         var rows = m_assetName switch
         {
             AllCell or RoomCell => [.. data.leagueRankDatas],
-            GroupCell => LeagueManager.Instance.ParseMyLeague(data) ?? [],
+            GroupCell => TournamentServices.Current.League().ParseMyLeague(data) ?? [],
             _ => m_rankDataList,
         };
         // An empty ranking leaves the rows on screen, and the list that they show.
@@ -196,7 +196,7 @@ public sealed class LeagueAllListCell : LeagueListCellBase
         }
         if (lvTxt != null)
         {
-            lvTxt.Value = LeagueManager.Instance.GetKey(row.level, LeagueConfigAsset.FullName);
+            lvTxt.Value = TournamentServices.Current.League().GetKey(row.level, LeagueConfigAsset.FullName);
             lvTxt.Color = me ? selfFontColor : UiArt.Secondary;
         }
         playerIcon?.RefreshPlayerIcon(row.gender, row.uid, row.utype, row.fbId, true);
@@ -292,7 +292,7 @@ public sealed class LeagueMyLevelIcon : LeaguePlayerLevelIcon
     {
         isOpen = TournamentServices.Current.Player().Level >= OpenFromLevel;
         if (!isOpen) return;
-        var league = LeagueManager.Instance;
+        var league = TournamentServices.Current.League();
         if (league.IsOpen() && league.leagueActivity is { } season) Show(season.level, bgObj);
         _fresh = level => Show(level, bgObj);
         league.FreshLeagueLevelEvent += _fresh;
@@ -300,7 +300,7 @@ public sealed class LeagueMyLevelIcon : LeaguePlayerLevelIcon
 
     protected override void OnDestroy()
     {
-        if (isOpen && _fresh != null && LeagueManager.IsInstanceValid()) LeagueManager.Instance.FreshLeagueLevelEvent -= _fresh;
+        if (isOpen && _fresh != null && LeagueManager.IsInstanceValid()) TournamentServices.Current.League().FreshLeagueLevelEvent -= _fresh;
     }
 }
 

@@ -52,7 +52,7 @@ public sealed class LeagueMainView : Component
 
     protected override void Start()
     {
-        var league = LeagueManager.Instance;
+        var league = TournamentServices.Current.League();
         if (title != null) title.Value = UiText.Localize("League_title");
         close?.OnClick.AddListener(() => TournamentServices.Current.Popups()?.Remove(SceneObject));
         foreach (var tab in customToggles)
@@ -71,8 +71,8 @@ public sealed class LeagueMainView : Component
     protected override void OnDestroy()
     {
         if (!LeagueManager.IsInstanceValid()) return;
-        LeagueManager.Instance.FreshEvent -= Refresh;
-        LeagueManager.Instance.FreshTimeEvent -= FreshTime;
+        TournamentServices.Current.League().FreshEvent -= Refresh;
+        TournamentServices.Current.League().FreshTimeEvent -= FreshTime;
     }
 
     /// <summary>A tab's report: the page of its name shows when it is selected.</summary>
@@ -95,8 +95,8 @@ public sealed class LeagueMainView : Component
                 tab.m_toggle?.SetIsOnWithoutNotify(i == which);
                 if (tab.text != null) tab.text.Color = i == which ? tab.m_selecedColor : tab.m_unSelecedColor;
             }
-        if (which == 1 && LeagueManager.Instance.worldRankInfo == null)
-            LeagueManager.Instance.SendRequireRankInfo(LeagueManager.LeagueRequireType.AllRankingInfo);
+        if (which == 1 && TournamentServices.Current.League().worldRankInfo == null)
+            TournamentServices.Current.League().SendRequireRankInfo(LeagueManager.LeagueRequireType.AllRankingInfo);
     }
 
     public void FreshTime(float seconds)
@@ -121,15 +121,15 @@ public sealed class LeagueMainView : Component
     /// <summary>The no-group page's button: a league table, then the dialog closes.</summary>
     public void OnPlayCard()
     {
-        var scene = Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName : null;
+        var scene = TournamentServices.Current.CurrentScene();
         var room = TournamentServices.Current.Room();
-        var decision = QuickStartDecision(scene, Utility.IsCompetition(room.roomType.Value), Table.Core.TableContext.Instance.Player.IsSitdown,
+        var decision = QuickStartDecision(scene, Utility.IsCompetition(room.roomType.Value), TournamentServices.Current.Table().Player.IsSitdown,
             room.blind.smallBlind);
-        if (decision == QuickStart.Start) Table.Core.RoomManager.Instance.QuickStartLeague();
+        if (decision == QuickStart.Start) TournamentServices.Current.Rooms().QuickStartLeague();
         else if (decision == QuickStart.Ask)
             BoxMangager.CreateConfirmBox(UiText.Localize("sitandgo_points_ranking_quick_start"), "", UiText.Localize("dialog_cancel"),
                 UiText.Localize("sitandgo_points_ranking_quick_start_ok"), false, PopupType.NormalConfirmBox, null,
-                (_, _) => Table.Core.RoomManager.Instance.QuickStartLeague());
+                (_, _) => TournamentServices.Current.Rooms().QuickStartLeague());
         TournamentServices.Current.Popups()?.Remove(SceneObject);
     }
 
@@ -145,7 +145,7 @@ public sealed class LeagueMainView : Component
 
     private void ShowOwn(MyLeagueData data)
     {
-        var league = LeagueManager.Instance;
+        var league = TournamentServices.Current.League();
         var level = data.level != 0 ? data.level : TournamentServices.Current.Player().LeagueLevel;
         if (levelTxt != null) levelTxt.Value = league.GetKey(level, LeagueConfigAsset.FullName);
         myBadge?.Show(level, myBadge.bgObj);

@@ -51,7 +51,7 @@ public sealed class LeagueRoomRankView : Component
         isOpen = TournamentServices.Current.Player().Level > 3;
         openObj?.SetActive(isOpen);
         closeObj?.SetActive(!isOpen);
-        var league = LeagueManager.Instance;
+        var league = TournamentServices.Current.League();
         if (!isOpen)
         {
             ShowClosed(LocalizedText.Format("League_levelLow", league.leagueActivity?.min_openLevel ?? 0));
@@ -61,14 +61,14 @@ public sealed class LeagueRoomRankView : Component
         league.FreshTimeEvent += OnCalcuteTime;
         enterBtn?.OnClick.AddListener(() =>
         {
-            LeagueManager.Instance.OpenLeagueMainView();
+            TournamentServices.Current.League().OpenLeagueMainView();
             TournamentServices.Current.Popups()?.Remove(SceneObject);
         });
         scrollRect?.OnValueChanged.AddListener(_ => OnCheckChange());
         findMeBtn?.OnClick.AddListener(OnFindMe);
         if (m_effect != null)
         {
-            m_effect.FreshEvent += () => LeagueManager.Instance.SendRequireRankInfo(LeagueManager.LeagueRequireType.MyRankingInfo);
+            m_effect.FreshEvent += () => TournamentServices.Current.League().SendRequireRankInfo(LeagueManager.LeagueRequireType.MyRankingInfo);
             m_effect.ExcuteLoad();
         }
     }
@@ -76,8 +76,8 @@ public sealed class LeagueRoomRankView : Component
     protected override void OnDestroy()
     {
         if (!isOpen || !LeagueManager.IsInstanceValid()) return;
-        LeagueManager.Instance.FreshEvent -= Refresh;
-        LeagueManager.Instance.FreshTimeEvent -= OnCalcuteTime;
+        TournamentServices.Current.League().FreshEvent -= Refresh;
+        TournamentServices.Current.League().FreshTimeEvent -= OnCalcuteTime;
     }
 
     private void ShowClosed(string text)
@@ -91,7 +91,7 @@ public sealed class LeagueRoomRankView : Component
         m_effect?.FinishFresh();
         if (record == null || record.rankType == MyLeagueData.AllServer) return;
         data = record;
-        var league = LeagueManager.Instance;
+        var league = TournamentServices.Current.League();
         if (record.err != 0)
         {
             if (record.err is not (1 or 2)) return;
@@ -333,19 +333,19 @@ public sealed class LeagueRoomEnter : Component
     protected override void Start()
     {
         target?.SetActive(true);
-        LeagueManager.Instance.FreshRankingEvent += Fresh;
+        TournamentServices.Current.League().FreshRankingEvent += Fresh;
         button?.OnClick.AddListener(() =>
         {
             if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
             if (!string.IsNullOrEmpty(TournamentServices.Current.Features().UnavailableTip(Config.FeatureType.league, (int)TournamentServices.Current.Player().Level))) return;
-            if (LeagueManager.Instance.IsOpen()) LeagueManager.Instance.OpenLeagueRoomRankView();
+            if (TournamentServices.Current.League().IsOpen()) TournamentServices.Current.League().OpenLeagueRoomRankView();
             else NormalTipMessage.ShowNormalTipMessage(UiText.Localize("devolve_error"));
         });
     }
 
     protected override void OnDestroy()
     {
-        if (LeagueManager.IsInstanceValid()) LeagueManager.Instance.FreshRankingEvent -= Fresh;
+        if (LeagueManager.IsInstanceValid()) TournamentServices.Current.League().FreshRankingEvent -= Fresh;
     }
 
     /// <summary>Shows the rank on its zone's background; each sync restarts the hide, so the latest rank stays its full time.</summary>

@@ -73,8 +73,8 @@ public sealed class LeagueSummaryView : Component
         btn?.OnClick.AddListener(() =>
         {
             Close();
-            var scene = Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName : null;
-            if (scene == "Hall") LeagueManager.Instance.OpenLeagueMainView();
+            var scene = TournamentServices.Current.CurrentScene();
+            if (scene == "Hall") TournamentServices.Current.League().OpenLeagueMainView();
         });
     }
 
@@ -82,7 +82,7 @@ public sealed class LeagueSummaryView : Component
 
     public void Fresh(LeagueSummaryData summary)
     {
-        var league = LeagueManager.Instance;
+        var league = TournamentServices.Current.League();
         levelIcon?.Show(summary.level, levelBg);
         data = summary;
         if (valueChange != null) valueChange.SetTextValue(summary.bonus);

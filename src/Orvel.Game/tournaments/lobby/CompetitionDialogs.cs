@@ -30,12 +30,12 @@ public sealed class ChampionshipAmfManage : Singleton<ChampionshipAmfManage>
 
     public ChampionshipAmfManage()
     {
-        if (AMFManager.IsValid() && AMFManager.Instance is { } amf) amf.AmfCallbackDelegate += AmfCallbackMethod;
+        if (TournamentServices.Current.Amf() is { } amf) amf.AmfCallbackDelegate += AmfCallbackMethod;
     }
 
     public override void ChangeAccountResetData() { }
 
-    private static AMFManager? Amf => AMFManager.IsValid() ? AMFManager.Instance : null;
+    private static AMFManager? Amf => TournamentServices.Current.Amf();
 
     public void QueryChampionshipWinnerCount() => Amf?.ChampionshipListCount();
 
@@ -99,7 +99,7 @@ public sealed class ChampionshipWinnerListView : Component, Orvel.Table.Extras.I
 
     protected override void Start()
     {
-        var amf = ChampionshipAmfManage.Instance;
+        var amf = TournamentServices.Current.ChampionshipAmf();
         _count = LoadCountCallback;
         _list = LoadChampionshipWinnerList;
         amf.championshipWinnerListCallback += _list;
@@ -129,7 +129,7 @@ public sealed class ChampionshipWinnerListView : Component, Orvel.Table.Extras.I
     public void LoadCountCallback()
     {
         if (ChampionshipAmfManage.WinnerRequest(TournamentServices.Current.Cache().championshipListCount.count) is { } request)
-            ChampionshipAmfManage.Instance.QueryChampionshipWinnerList(request.Start, request.Length);
+            TournamentServices.Current.ChampionshipAmf().QueryChampionshipWinnerList(request.Start, request.Length);
         else effect?.SetActive(false);
     }
 
@@ -163,8 +163,8 @@ public sealed class ChampionshipWinnerListView : Component, Orvel.Table.Extras.I
     protected override void OnDestroy()
     {
         if (!ChampionshipAmfManage.IsInstanceValid()) return;
-        ChampionshipAmfManage.Instance.championshipWinnerListCallback -= _list;
-        ChampionshipAmfManage.Instance.ChampionshipWinnerListCountCallback -= _count;
+        TournamentServices.Current.ChampionshipAmf().championshipWinnerListCallback -= _list;
+        TournamentServices.Current.ChampionshipAmf().ChampionshipWinnerListCountCallback -= _count;
     }
 }
 
@@ -263,7 +263,7 @@ public sealed class WeeklyGeneralRankingView : Component
     {
         pageCount = new ScrollRectPageLoad(10);
         _refresh = RefreshData;
-        ChampionshipAmfManage.Instance.championshipRankCallback += _refresh;
+        TournamentServices.Current.ChampionshipAmf().championshipRankCallback += _refresh;
         SceneObject.Find("List")?.GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
     }
 
@@ -274,7 +274,7 @@ public sealed class WeeklyGeneralRankingView : Component
         {
             if (!SceneObject.Alive(this) || template == null) return;
             cellPrefs = template;
-            ChampionshipAmfManage.Instance.ChampionshipRank();
+            TournamentServices.Current.ChampionshipAmf().ChampionshipRank();
             effect?.SetActive(true);
             TemplateLoader.CountUser(ChampionshipManager.competitionAssetBundleName, SceneObject);
         });
@@ -324,7 +324,7 @@ public sealed class WeeklyGeneralRankingView : Component
 
     protected override void OnDestroy()
     {
-        if (ChampionshipAmfManage.IsInstanceValid()) ChampionshipAmfManage.Instance.championshipRankCallback -= _refresh;
+        if (ChampionshipAmfManage.IsInstanceValid()) TournamentServices.Current.ChampionshipAmf().championshipRankCallback -= _refresh;
         if (AMFDataCache.IsInstanceValid()) TournamentServices.Current.Cache().topRankDataList.Clear();
     }
 }
@@ -358,14 +358,14 @@ public sealed class WeeklyLastResultView : Component
     protected override void Start()
     {
         pageCount = new ScrollRectPageLoad(10);
-        ChampionshipAmfManage.Instance.weeklyChampionshipLastResultCallback = RefreshView;
+        TournamentServices.Current.ChampionshipAmf().weeklyChampionshipLastResultCallback = RefreshView;
         SceneObject.Find("List")?.GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
         if (cellPrefs != null) return;
         TemplateLoader.Load(CellAssetName, ChampionshipManager.competitionAssetBundleName, this, template =>
         {
             if (!SceneObject.Alive(this) || template == null) return;
             cellPrefs = template;
-            ChampionshipAmfManage.Instance.WeeklyChampionshipList();
+            TournamentServices.Current.ChampionshipAmf().WeeklyChampionshipList();
             effect?.SetActive(true);
             TemplateLoader.CountUser(ChampionshipManager.competitionAssetBundleName, SceneObject);
         });
@@ -401,8 +401,8 @@ public sealed class WeeklyLastResultView : Component
 
     protected override void OnDestroy()
     {
-        if (ChampionshipAmfManage.IsInstanceValid() && ChampionshipAmfManage.Instance.weeklyChampionshipLastResultCallback == RefreshView)
-            ChampionshipAmfManage.Instance.weeklyChampionshipLastResultCallback = null;
+        if (ChampionshipAmfManage.IsInstanceValid() && TournamentServices.Current.ChampionshipAmf().weeklyChampionshipLastResultCallback == RefreshView)
+            TournamentServices.Current.ChampionshipAmf().weeklyChampionshipLastResultCallback = null;
         if (AMFDataCache.IsInstanceValid()) TournamentServices.Current.Cache().weeklyChampionshipList.Clear();
     }
 }
@@ -443,7 +443,7 @@ public sealed class WeeklyChampionshipRuleView : Component
     protected override void Start()
     {
         TournamentViews.Bind(SceneObject, "Close", CloseClick);
-        info ??= ChampionshipManager.Instance.weeklyChampionship?.championships.FirstOrDefault();
+        info ??= TournamentServices.Current.Championship().weeklyChampionship?.championships.FirstOrDefault();
         if (info == null) return;
         if (title != null) title.Value = TournamentText.L("championship_rule2");
         string[] keys = ["weekly_tournament_rules1", "weekly_tournament_rules2", "weekly_tournament_rules3", "weekly_tournament_rules5", "weekly_tournament_rules6"];

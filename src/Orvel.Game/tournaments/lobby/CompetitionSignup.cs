@@ -93,7 +93,7 @@ public static class CompetitionSignup
     /// opens the not-enough-chips dialog.</summary>
     public static void Registe(ChampionshipInfo info)
     {
-        var m = ChampionshipManager.Instance;
+        var m = TournamentServices.Current.Championship();
         if (m.GetTicksCount(info.field_type) >= 1) m.ChampionshipApply(info.field_id, 1);
         else if (TournamentServices.Current.Player().GameChips < info.fee) m.NoEnouchMoney();
         else m.ChampionshipApply(info.field_id, 0);
@@ -101,7 +101,7 @@ public static class CompetitionSignup
 
     /// <summary>The championship as the manager's latest list holds it, found by its id (a rebuilt page keeps it usable).</summary>
     public static ChampionshipInfo? Current(ushort fieldId, bool weekly) =>
-        (weekly ? ChampionshipManager.Instance.weeklyChampionship : ChampionshipManager.Instance.dailyChampionship)?
+        (weekly ? TournamentServices.Current.Championship().weeklyChampionship : TournamentServices.Current.Championship().dailyChampionship)?
             .championships.FirstOrDefault(c => c.field_id == fieldId);
 
     // ---- templates ----
@@ -298,7 +298,7 @@ public sealed class ChampionshipSignupView : ChampionshipDialog
         Text?[] values = [firstValue, secondValue, thirdValue, forthValue];
         for (var i = 0; i < values.Length; i++) values[i]!.Value = CompetitionScene.Money(prizes[i]);
         ticksText!.Value = NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(info.field_type), true);
-        ticks!.SetActive(SourceAlive && ChampionshipManager.Instance.GetTicksCount(info.field_type) > 0);
+        ticks!.SetActive(SourceAlive && TournamentServices.Current.Championship().GetTicksCount(info.field_type) > 0);
         UpdateCountDown();
     }
 
@@ -326,7 +326,7 @@ public sealed class ChampionshipRuleView : ChampionshipDialog
 
     /// <summary>Whole minutes per blind level from the championship's settings; 5 without them.</summary>
     public static long BlindMinutes(ushort fieldId) =>
-        ChampionshipManager.Instance.GetChampionshipExtraData(fieldId) is { } extra ? extra.blind_seconds / 60 : DefaultBlindMinutes;
+        TournamentServices.Current.Championship().GetChampionshipExtraData(fieldId) is { } extra ? extra.blind_seconds / 60 : DefaultBlindMinutes;
 
     protected override void Start()
     {
@@ -378,7 +378,7 @@ public sealed class WeeklyChampionshipSignupView : ChampionshipDialog
         begin!.Value = LocalizeTime.TimeFormatHM((long)info.start_time);
         UpdateCountDown();
         ticksText!.Value = NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(info.field_type), true);
-        ticks!.SetActive(SourceAlive && ChampionshipManager.Instance.GetTicksCount(info.field_type) > 0);
+        ticks!.SetActive(SourceAlive && TournamentServices.Current.Championship().GetTicksCount(info.field_type) > 0);
     }
 
     /// <summary>The time left as the dialog writes it: "d day-word h hour-word" from a day on, else hh:mm:ss.</summary>
