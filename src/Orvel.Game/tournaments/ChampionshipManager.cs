@@ -2,7 +2,6 @@ using System.Globalization;
 using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Store.Billing;
@@ -10,7 +9,6 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
-using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 using Orvel.Core.Room;
 

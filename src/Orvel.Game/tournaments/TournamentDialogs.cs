@@ -10,13 +10,11 @@ using Orvel.Lobby;
 using Orvel.Ui;
 using Orvel.Model;
 using Orvel.Store;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
 using static Orvel.Tournaments.TournamentText;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments;
 
@@ -286,7 +284,7 @@ public sealed class NoEnouchChipsView : Component
 
     public void Sure()
     {
-        StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+        TournamentServices.Current.OpenChipsStore();
         TournamentServices.Current.Popups()?.Remove(SceneObject);
     }
 

@@ -7,6 +7,7 @@ using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
+using Orvel.Table.Extras.Invite;
 using Orvel.Tournaments.League;
 using Orvel.Tournaments.Lobby;
 using Orvel.Ui.Popups;
@@ -32,6 +33,8 @@ public sealed record TournamentServices(
     Func<LoginResult?> LoginReply,
     Func<RoomManager> Rooms,
     Func<TableContext> Table,
+    Func<InviteFriendManager> Invite,
+    Action OpenChipsStore,
     Func<string?> CurrentScene,
     Action<string> LoadScene,
     Func<ChampionshipManager> Championship,

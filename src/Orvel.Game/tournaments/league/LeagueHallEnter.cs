@@ -3,7 +3,6 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments.League;
 

@@ -10,7 +10,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 
 namespace Orvel.Tournaments.League;

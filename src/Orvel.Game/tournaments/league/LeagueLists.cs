@@ -10,7 +10,6 @@ using Orvel.Model;
 using Orvel.Ui.Controls;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments.League;
 

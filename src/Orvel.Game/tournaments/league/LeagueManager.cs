@@ -8,7 +8,6 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments.League;
 

@@ -14,7 +14,6 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments.Lobby;
 

@@ -10,7 +10,6 @@ using Orvel.Table.Core;
 using Orvel.Ui.Controls;
 using static Orvel.Tournaments.Lobby.CompetitionScene;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments.Lobby;
 
@@ -318,7 +317,7 @@ public sealed class SitAndGoView : Component
             SitAndGoInfoList.Add(tier);
             RefreshSitAndGoView(tier);
         }
-        var invite = Orvel.Table.Extras.Invite.InviteFriendManager.Instance;
+        var invite = TournamentServices.Current.Invite();
         if (invite.isInviteFriendRoom)
         {
             foreach (var tier in SitAndGoInfoList.Where(t => t.type == invite.roomType)) CompetitionSignup.OpenSitAndGo(tier);

@@ -6,9 +6,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Model;
-using Orvel.Table.Core;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 
 namespace Orvel.Tournaments.Lobby;
@@ -167,7 +165,7 @@ public sealed class CompetitionView : Component
     {
         var m = TournamentServices.Current.Championship();
         var neighbours = TournamentServices.Current.Table().Neighbours;
-        var tab = CompetitionRules.FirstTab(DailyClosed, m.roomType, neighbours.DailyTaskViewType, Orvel.Table.Extras.Invite.InviteFriendManager.Instance.isInviteFriendRoom);
+        var tab = CompetitionRules.FirstTab(DailyClosed, m.roomType, neighbours.DailyTaskViewType, TournamentServices.Current.Invite().isInviteFriendRoom);
         if (!DailyClosed) m.roomType = 0;
         SwitchButton(tab);
         neighbours.RestVtype();

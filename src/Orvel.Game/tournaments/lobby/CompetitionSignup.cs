@@ -9,7 +9,6 @@ using Orvel.Table.Core;
 using Orvel.Table.Extras.Invite;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 using ChampionshipInfo = Orvel.Model.ChampionshipListInfo.ChampionshipInfo;
 
 namespace Orvel.Tournaments.Lobby;
