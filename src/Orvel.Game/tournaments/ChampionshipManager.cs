@@ -157,7 +157,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
 
     // ---- requests ----
 
-    private static void Send(Packet packet) => Orvel.Core.GameSocket.Send(packet);
+    private static void Send(Packet packet) => TournamentServices.Current.Send(packet);
 
     public void ChampionshipList(ulong type) => Send(ChampionshipCode.ChampionshipList(type));
     public void ChampionshipApply(ushort fieldId, byte useTick) => Send(ChampionshipCode.ChampionshipApply(fieldId, useTick));
