@@ -2,7 +2,6 @@ using System.Globalization;
 using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Store.Billing;
@@ -10,7 +9,6 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
-using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 using Orvel.Core.Room;
 
@@ -27,11 +25,11 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
 
     public ChampionshipManager()
     {
-        RegisterDecoders(PacketDataManager.Instance.Decoders);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        RegisterDecoders(TournamentServices.Current.Decoders().Decoders);
+        TournamentServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
-    private static TableNeighbours Neighbours => TableContext.Instance.Neighbours;
+    private static TableNeighbours Neighbours => TournamentServices.Current.Table().Neighbours;
 
     private static readonly Action<int, long> NotRanked = static (_, _) => { };
 
@@ -113,19 +111,19 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
     public void Init()
     {
         championshipType = NoChampionshipType;
-        Neighbours.CloseSitAndGoBeginTipsViewHandler = static () => Instance.closeSitAndGoBeginTipsViewHandler?.Invoke();
+        Neighbours.CloseSitAndGoBeginTipsViewHandler = static () => TournamentServices.Current.Championship().closeSitAndGoBeginTipsViewHandler?.Invoke();
         var hud = Table.Views.Room.RoomHudSources.Instance;
         hud.ChampionshipTime = ChampionshipTime;
         // A table joined after the start (a move to another table) keeps the tip, as the live position.
-        hud.ShowChampionshipBeginTipsView = static beforeStart => ChampionshipBeginTips.Show(beforeStart || Instance.championshipRankingUpdateInfo != null);
+        hud.ShowChampionshipBeginTipsView = static beforeStart => ChampionshipBeginTips.Show(beforeStart || TournamentServices.Current.Championship().championshipRankingUpdateInfo != null);
         // Called at every table set-up: the refund banner, and the start tip at a sit-and-go table not yet begun.
         hud.SitAndGoRefund = static () =>
         {
-            Instance.SitAndGoRefund();
+            TournamentServices.Current.Championship().SitAndGoRefund();
             SitAndGoBeginTipsView.Place();
         };
         TournamentViews.Register();
-        _ = Lobby.ChampionshipAmfManage.Instance;
+        _ = TournamentServices.Current.ChampionshipAmf();
     }
 
     public override void ChangeAccountResetData() { }
@@ -159,7 +157,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
 
     // ---- requests ----
 
-    private static void Send(Packet packet) => Orvel.Core.GameSocket.Send(packet);
+    private static void Send(Packet packet) => TournamentServices.Current.Send(packet);
 
     public void ChampionshipList(ulong type) => Send(ChampionshipCode.ChampionshipList(type));
     public void ChampionshipApply(ushort fieldId, byte useTick) => Send(ChampionshipCode.ChampionshipApply(fieldId, useTick));
@@ -196,7 +194,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
     }
 
     /// <summary>The scene change to the lobby; the standard one with its loading screen.</summary>
-    public Action<string> changeScene = static name => SceneLoaderManager.LoadNoTaskOnlyScene(name);
+    public Action<string> changeScene = static name => TournamentServices.Current.LoadScene(name);
 
     public const string CompetitionSceneName = "Competition";
 
@@ -229,20 +227,20 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
     {
         if (!RoomRules.IsCompetition(roomType)) return;
         if (timeoutActionInfo == null || timeoutActionInfo.current_num == TimeoutActionInfo.FinalNotice) return;
-        PopupsManager.Instance?.Remove("TimeoutActionView");
+        TournamentServices.Current.Popups()?.Remove("TimeoutActionView");
     }
 
     public void SitAndGoRefund()
     {
         if (sitAndGoRefundInfo is not { } refund) return;
-        BannerManager.Instance.ShowNormalBannerText(LocalizedText.Format("eliminiation_restitution", NumberFormatter.ValueToStringAddCommaMoney(refund.money, true)));
+        TournamentServices.Current.Banners().ShowNormalBannerText(LocalizedText.Format("eliminiation_restitution", NumberFormatter.ValueToStringAddCommaMoney(refund.money, true)));
         sitAndGoRefundInfo = null;
     }
 
     /// <summary>The give-up question. The player is leaving: a time-out dialog open now would stand over it, so it goes.</summary>
     public void SitAndGoTryBack()
     {
-        PopupsManager.Instance?.Remove("TimeoutActionView");
+        TournamentServices.Current.Popups()?.Remove("TimeoutActionView");
         Request(PopupType.SitAndGoTryBack, roomOnly: true);
     }
     public void NoEnouchMoney() => Request(PopupType.NoEnouchChipsView, roomOnly: false);
@@ -251,7 +249,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
     {
         if (timeoutActionInfo == null || StatisticsManager.CurrentScene() != "Room") return;
         // While the player is leaving (asked whether he gives up, or has said yes) his time-outs ask him nothing.
-        if (isTouchSitAndGoLogoutViewOkBtn || PopupsManager.Instance?.IsOpen(PopupType.SitAndGoTryBack) == true) return;
+        if (isTouchSitAndGoLogoutViewOkBtn || TournamentServices.Current.Popups()?.IsOpen(PopupType.SitAndGoTryBack) == true) return;
         Request(PopupType.CompetitionTimeOutView, roomOnly: true);
     }
 
@@ -269,7 +267,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
         var info = new PopupInfo { type = type, isQueue = false };
         if (roomOnly) info.ResetApplyScenes_OnlyInRoom();
         else info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        TournamentServices.Current.Popups()?.Add(info);
     }
 
     public void CompetitionBlindChange(BlindChangeInfo info) => ChampionshipTimeCountdown.UpdateBlindTime(ChampionshipTimeCountdown.GetBlindTime());
@@ -283,12 +281,12 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
             case (SocketServer.Server_Competition_Taxis, CompetitionTaxisInfo taxis):
                 competitionTaxisInfo = taxis;
                 foreach (var row in taxis.players)
-                    if (row.uid == LocalPlayer.Instance.UserId) LocalPlayer.Instance.GameChips = row.game_money;
+                    if (row.uid == TournamentServices.Current.Player().UserId) TournamentServices.Current.Player().GameChips = row.game_money;
                 CompetitionTaxis();
                 break;
             case (SocketServer.Server_Competition_Blind_Change, BlindChangeInfo blinds):
                 blindChangeInfo = blinds;
-                var current = RoomDataCenter.Instance.blind;
+                var current = TournamentServices.Current.Room().blind;
                 // Both blinds must differ for the event; a peer of the table relies on that rule.
                 if (blinds.smallBlind != current.smallBlind && blinds.bigBlind != current.bigBlind)
                     competitionBlindChangeCallback?.Invoke(blinds.smallBlind, blinds.bigBlind);
@@ -326,7 +324,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
                 ChampionshipSystemTime(time);
                 break;
             case (SocketServer.Server_Championship_Change_Room, ChampionshipChangeRoomInfo):
-                BannerManager.Instance.ShowNormalBannerText(LocalizedText.Get("championship_table_toast_change_room"));
+                TournamentServices.Current.Banners().ShowNormalBannerText(LocalizedText.Get("championship_table_toast_change_room"));
                 break;
             case (SocketServer.Server_Timeout_Action, TimeoutActionInfo timeout):
                 timeoutActionInfo = timeout;
@@ -391,7 +389,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
     private void ChampionshipApply(ChampionshipApplyInfo applyInfo)
     {
         championshipApplyCallback?.Invoke();
-        LocalPlayer.Instance.GameChips = applyInfo.left_game_money;
+        TournamentServices.Current.Player().GameChips = applyInfo.left_game_money;
         SendNotifaction(applyInfo.field_id);
         RequstChampionshipTicks();
     }
@@ -429,14 +427,14 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
 
     private static void CompetitionPrepareBegin()
     {
-        if (RoomRules.IsChampionship(RoomDataCenter.Instance.roomType.Value))
+        if (RoomRules.IsChampionship(TournamentServices.Current.Room().roomType.Value))
         {
             ChampionshipTimeCountdown.UpdateBlindTime(ChampionshipTimeCountdown.GetBlindTime());
             ChampionshipTimeCountdown.UpdateGameTime(0);
         }
-        BannerManager.Instance.ShowNormalBannerText(LocalizedText.Get("championship_table_toast_game_start"));
-        Instance.closeSitAndGoBeginTipsViewHandler?.Invoke();
+        TournamentServices.Current.Banners().ShowNormalBannerText(LocalizedText.Get("championship_table_toast_game_start"));
+        TournamentServices.Current.Championship().closeSitAndGoBeginTipsViewHandler?.Invoke();
         ChampionshipUtility.UpdateRankInfo();
-        RoomDataCenter.Instance.fastRoomFlag.Value = 1;
+        TournamentServices.Current.Room().fastRoomFlag.Value = 1;
     }
 }

@@ -17,7 +17,7 @@ public static class ChampionshipTimeCountdown
 
     /// <summary>The blind raise period of the championship entered; 300 s without its settings or with a period of 0.</summary>
     public static long GetBlindTime() =>
-        ChampionshipManager.Instance.enterChampionshipExtraData is { data.blind_seconds: > 0 } entered ? entered.data.blind_seconds : FIVE_MINUTE;
+        TournamentServices.Current.Championship().enterChampionshipExtraData is { data.blind_seconds: > 0 } entered ? entered.data.blind_seconds : FIVE_MINUTE;
 
     public static void UpdateBeginTime(float time) => Restart(BeginTimeCountdown, CountDownType.invertedOrder, time, 0);
     public static void UpdateGameTime(float time) => Restart(GameTimeCountdown, CountDownType.order, time, CountUpEnd);
@@ -67,7 +67,7 @@ public static class ChampionshipUtility
             : (new(0, 250), 560);
 
     /// <summary>The start tips' place at the current table.</summary>
-    public static (System.Numerics.Vector2 Centre, float Width) BeginTipPlace() => BeginTipPlace(Orvel.Core.Room.RoomDataCenter.Instance.maxPlayers.Value);
+    public static (System.Numerics.Vector2 Centre, float Width) BeginTipPlace() => BeginTipPlace(TournamentServices.Current.Room().maxPlayers.Value);
 
     /// <summary>The table's objects layer, where the start tips sit; none away from a table.</summary>
     public static SceneObject? TableObjectsLayer() =>

@@ -10,13 +10,11 @@ using Orvel.Lobby;
 using Orvel.Ui;
 using Orvel.Model;
 using Orvel.Store;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
 using static Orvel.Tournaments.TournamentText;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments;
 
@@ -35,7 +33,7 @@ public sealed class ChampionshipFinishRankingView : Component
         TournamentViews.Bind(SceneObject, "Back", BackHall);
         TournamentViews.Bind(SceneObject, "Close", CloseClick);
         if (back != null) back.Value = L("championship_gameover_back_hall");
-        if (ChampionshipManager.Instance.championshipRankingInfo is not { } r) return;
+        if (TournamentServices.Current.Championship().championshipRankingInfo is not { } r) return;
         game_status = r.game_status;
         if (rankingText != null)
             rankingText.Value = r.ranking switch
@@ -57,19 +55,19 @@ public sealed class ChampionshipFinishRankingView : Component
 
     public void CloseClick()
     {
-        var m = ChampionshipManager.Instance;
+        var m = TournamentServices.Current.Championship();
         m.championshipRankingInfo = null;
-        PopupsManager.Instance?.Remove(SceneObject);
+        TournamentServices.Current.Popups()?.Remove(SceneObject);
         if (InRoom && m.isChampionshipFinish) m.EnterChampionship();
     }
 
     public void BackHall()
     {
-        var m = ChampionshipManager.Instance;
+        var m = TournamentServices.Current.Championship();
         m.championshipRankingInfo = null;
-        PopupsManager.Instance?.Remove(SceneObject);
+        TournamentServices.Current.Popups()?.Remove(SceneObject);
         if (game_status == 0 || m.isChampionshipFinish) m.EnterChampionship();
-        else RoomManager.Instance.OutRoom();
+        else TournamentServices.Current.Rooms().OutRoom();
     }
 
     protected override void OnDestroy() => TournamentText.Unload(Package);
@@ -112,7 +110,7 @@ public sealed class SitAndGoResultRankView : Component
 
     public void RefreshView()
     {
-        if (ChampionshipManager.Instance.competitionTaxisInfo is not { } taxis) return;
+        if (TournamentServices.Current.Championship().competitionTaxisInfo is not { } taxis) return;
         for (var i = 0; i < taxis.players.Count; i++) RefreshView(taxis.players[i], i);
     }
 
@@ -123,13 +121,13 @@ public sealed class SitAndGoResultRankView : Component
         row.RectTransform.LocalScale = content.RectTransform.LocalScale;
         if (row.GetComponent<SitAndGoResultRankCellView>() is { } cell) (cell.rank, cell.info) = (rank, info);
         row.SetActive(true);
-        if (info.uid == LocalPlayer.Instance.UserId) LocalPlayer.Instance.GameChips = info.game_money;
+        if (info.uid == TournamentServices.Current.Player().UserId) TournamentServices.Current.Player().GameChips = info.game_money;
     }
 
     public void BackHall()
     {
-        PopupsManager.Instance?.Remove(SceneObject);
-        ChampionshipManager.Instance.EnterChampionship();
+        TournamentServices.Current.Popups()?.Remove(SceneObject);
+        TournamentServices.Current.Championship().EnterChampionship();
     }
 
     protected override void OnDestroy() => TournamentText.Unload(Package);
@@ -144,7 +142,7 @@ public sealed class SitAndGoResultRankCellView : Component
     public Image? rankImage;
     public Text? rankText, name, prizes;
 
-    private static bool QuickTier => ChampionshipManager.Instance.roomType == (byte)RoomType.kRoomTypeEliminate_0;
+    private static bool QuickTier => TournamentServices.Current.Championship().roomType == (byte)RoomType.kRoomTypeEliminate_0;
 
     protected override void Start()
     {
@@ -159,7 +157,7 @@ public sealed class SitAndGoResultRankCellView : Component
     /// <summary>The prize of the row's place: three paid places, two in the quick tier; empty for the rest.</summary>
     public string GetPrizes()
     {
-        if (ChampionshipManager.Instance.competitionTaxisInfo is not { } t) return "";
+        if (TournamentServices.Current.Championship().competitionTaxisInfo is not { } t) return "";
         return rank switch
         {
             0 => Money(t.first_lace_bonus),
@@ -180,12 +178,12 @@ public sealed class SitAndGoThirdPrizesView : Component
     protected override void Start()
     {
         TournamentViews.Bind(SceneObject, "Sure", Close);
-        if (ChampionshipManager.Instance.sitAndGoRankingInfo is not { } r || msg == null) return;
+        if (TournamentServices.Current.Championship().sitAndGoRankingInfo is not { } r || msg == null) return;
         var place = r.rank switch { 3 => L("eliminiation_third"), 2 => L("championship_rank_the_second"), _ => "" };
         msg.Value = Colored("eliminiation_third_award", wordColor, place, Money(r.money));
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => TournamentServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy() => TournamentText.Unload(Package);
 }
@@ -201,7 +199,7 @@ public sealed class TimeoutActionView : PopupViewBasic
         SetDismissByButton(this);
         UpdateCount();
         _handler = ChampionshipTimeOutActionCallback;
-        ChampionshipManager.Instance.championshipTimeOutActionCallback += _handler;
+        TournamentServices.Current.Championship().championshipTimeOutActionCallback += _handler;
     }
 
     public void ChampionshipTimeOutActionCallback() => UpdateCount();
@@ -209,7 +207,7 @@ public sealed class TimeoutActionView : PopupViewBasic
     /// <summary>Each call replaces the button's action, so the button does exactly what the shown state says.</summary>
     public void UpdateCount()
     {
-        if (ChampionshipManager.Instance.timeoutActionInfo is not { } t) return;
+        if (TournamentServices.Current.Championship().timeoutActionInfo is not { } t) return;
         var msg = SceneObject.Find("Msg")?.GetComponent<Text>();
         var caption = SceneObject.Find("Sure/Text")?.GetComponent<Text>();
         var sure = SceneObject.Find("Sure")?.GetComponent<Button>();
@@ -238,13 +236,13 @@ public sealed class TimeoutActionView : PopupViewBasic
 
     public void ComeBack()
     {
-        ChampionshipManager.Instance.ChampionshipTimeoutCancel();
+        TournamentServices.Current.Championship().ChampionshipTimeoutCancel();
         Close();
     }
 
     protected override void OnDestroy()
     {
-        if (_handler != null && ChampionshipManager.IsInstanceValid()) ChampionshipManager.Instance.championshipTimeOutActionCallback -= _handler;
+        if (_handler != null && ChampionshipManager.IsInstanceValid()) TournamentServices.Current.Championship().championshipTimeOutActionCallback -= _handler;
     }
 }
 
@@ -258,15 +256,15 @@ public sealed class CompetitionLogoutSureView : Component
         TournamentViews.Bind(SceneObject, "BG/Sure", Sure);
     }
 
-    public void Cancel() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Cancel() => TournamentServices.Current.Popups()?.Remove(SceneObject);
 
     public void Sure()
     {
-        PopupsManager.Instance?.Remove(SceneObject);
-        var m = ChampionshipManager.Instance;
+        TournamentServices.Current.Popups()?.Remove(SceneObject);
+        var m = TournamentServices.Current.Championship();
         m.isTouchSitAndGoLogoutViewOkBtn = true;
-        if (InRoom && m.isChampionshipFinish && RoomRules.IsCompetition(RoomDataCenter.Instance.roomType.Value)) m.EnterChampionship();
-        else RoomManager.Instance.OutRoom();
+        if (InRoom && m.isChampionshipFinish && RoomRules.IsCompetition(TournamentServices.Current.Room().roomType.Value)) m.EnterChampionship();
+        else TournamentServices.Current.Rooms().OutRoom();
     }
 
     protected override void OnDestroy() => TournamentText.Unload(TournamentViews.SureAndCancelPackage, unused: true);
@@ -282,12 +280,12 @@ public sealed class NoEnouchChipsView : Component
         TournamentViews.Bind(SceneObject, "BG/Sure", Sure);
     }
 
-    public void Cancel() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Cancel() => TournamentServices.Current.Popups()?.Remove(SceneObject);
 
     public void Sure()
     {
-        StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
-        PopupsManager.Instance?.Remove(SceneObject);
+        TournamentServices.Current.OpenChipsStore();
+        TournamentServices.Current.Popups()?.Remove(SceneObject);
     }
 
     protected override void OnDestroy() => TournamentText.Unload(TournamentViews.SureAndCancelPackage, unused: true);
@@ -363,7 +361,7 @@ public static class TournamentViews
     private static void Hand(SceneObject root, PopupInfo info, string package)
     {
         ScalePopup.AddScalePopup(root);
-        PopupsManager.Instance?.Add(root, info);
+        TournamentServices.Current.Popups()?.Add(root, info);
         if (root.IsAlive) TemplateLoader.CountUser(package, root);
     }
 

@@ -146,9 +146,9 @@ public sealed class ChampionshipBeginTipsView : Component, IRankInfoView
     protected override void Start()
     {
         tips = SceneObject.GetComponentInChildren<Text>();
-        msg = BannerManager.GetChampionshipName(ChampionshipManager.Instance.championshipType);
+        msg = BannerManager.GetChampionshipName(TournamentServices.Current.Championship().championshipType);
         // At a table that has begun (the player was moved here) the tip is the live position from the first.
-        if (RoomDataCenter.Instance.fastRoomFlag.Value == 1 && ChampionshipManager.Instance.championshipRankingUpdateInfo != null) UpdateRankingInfo();
+        if (TournamentServices.Current.Room().fastRoomFlag.Value == 1 && TournamentServices.Current.Championship().championshipRankingUpdateInfo != null) UpdateRankingInfo();
         else if (isShowCountdownTime) UpdateCountDown();
     }
 
@@ -186,7 +186,7 @@ public sealed class ChampionshipBeginTipsView : Component, IRankInfoView
         tips ??= SceneObject.GetComponentInChildren<Text>();
         if (tips == null) return;
         tips.Value = "";
-        if (ChampionshipManager.Instance.championshipRankingUpdateInfo is { } r)
+        if (TournamentServices.Current.Championship().championshipRankingUpdateInfo is { } r)
             tips.Value = TournamentText.Number(r.ranking) + "/" + TournamentText.Number(r.left_player_num);
     }
 
@@ -216,15 +216,15 @@ public sealed class SitAndGoBeginTipsView : Component
     protected override void Awake()
     {
         if (msg != null) msg.Value = TournamentText.L("eliminiation_start_tip");
-        ChampionshipManager.Instance.closeSitAndGoBeginTipsViewHandler += Close;
+        TournamentServices.Current.Championship().closeSitAndGoBeginTipsViewHandler += Close;
         _begin = GameBegin;
-        RoomDataCenter.Instance.fastRoomFlag.dataChangeHandler += _begin;
+        TournamentServices.Current.Room().fastRoomFlag.dataChangeHandler += _begin;
         ResetStatus();
     }
 
     public void ResetStatus()
     {
-        var room = RoomDataCenter.Instance;
+        var room = TournamentServices.Current.Room();
         if (RoomRules.IsSitAndGoRoom(room.roomType.Value) && room.fastRoomFlag.Value != 1) bg?.SetActive(true);
         else Close();
     }
@@ -238,14 +238,14 @@ public sealed class SitAndGoBeginTipsView : Component
 
     protected override void OnDestroy()
     {
-        if (ChampionshipManager.IsInstanceValid()) ChampionshipManager.Instance.closeSitAndGoBeginTipsViewHandler -= Close;
-        if (_begin != null && RoomDataCenter.IsInstanceValid()) RoomDataCenter.Instance.fastRoomFlag.dataChangeHandler -= _begin;
+        if (ChampionshipManager.IsInstanceValid()) TournamentServices.Current.Championship().closeSitAndGoBeginTipsViewHandler -= Close;
+        if (_begin != null && RoomDataCenter.IsInstanceValid()) TournamentServices.Current.Room().fastRoomFlag.dataChangeHandler -= _begin;
     }
 
     /// <summary>Puts the tip on a sit-and-go table that has not begun; elsewhere (or with one there) nothing.</summary>
     public static void Place()
     {
-        var room = RoomDataCenter.Instance;
+        var room = TournamentServices.Current.Room();
         if (!RoomRules.IsSitAndGoRoom(room.roomType.Value) || room.fastRoomFlag.Value == 1) return;
         if (ChampionshipUtility.TableObjectsLayer() is not { } layer || layer.Find(ObjectName) != null) return;
         var (centre, width) = ChampionshipUtility.BeginTipPlace();
@@ -310,7 +310,7 @@ public sealed class ChampionshipCurrentRankingView : Component
         if (myPosTitle != null) myPosTitle.Value = TournamentText.L("championship_table_100th_list_mylist");
         if (leftPlayersTitle != null) leftPlayersTitle.Value = TournamentText.L("championship_table_100th_list_playernum");
         _refresh = RefreshView;
-        ChampionshipManager.Instance.championshipRankListInfoCallback += _refresh;
+        TournamentServices.Current.Championship().championshipRankListInfoCallback += _refresh;
         SceneObject.Find("List")?.GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
         if (cellPrefs == null)
         {
@@ -321,7 +321,7 @@ public sealed class ChampionshipCurrentRankingView : Component
                 cellPrefs = template;
                 // Standings that came before the rows could be made are shown now; the request brings fresh ones.
                 RefreshView();
-                ChampionshipManager.Instance.ChampionshipRankList();
+                TournamentServices.Current.Championship().ChampionshipRankList();
                 TemplateLoader.CountUser(Package, SceneObject);
             });
         }
@@ -365,7 +365,7 @@ public sealed class ChampionshipCurrentRankingView : Component
     /// <summary>The next page of the standings held; rows already shown stay.</summary>
     public void RefreshView()
     {
-        if (ChampionshipManager.Instance.championshipRankListInfo is not { } list) return;
+        if (TournamentServices.Current.Championship().championshipRankListInfo is not { } list) return;
         if (myPosition != null) myPosition.Value = TournamentText.Number(list.ranking);
         if (remainPlayers != null) remainPlayers.Value = TournamentText.Number(list.player_left_num);
         if (cellPrefs == null || content == null) return;
@@ -383,7 +383,7 @@ public sealed class ChampionshipCurrentRankingView : Component
 
     protected override void OnDestroy()
     {
-        if (_refresh != null && ChampionshipManager.IsInstanceValid()) ChampionshipManager.Instance.championshipRankListInfoCallback -= _refresh;
+        if (_refresh != null && ChampionshipManager.IsInstanceValid()) TournamentServices.Current.Championship().championshipRankListInfoCallback -= _refresh;
         TournamentText.Unload(Package);
     }
 

@@ -9,11 +9,12 @@ namespace Orvel.Tournaments;
 /// <summary>The tournaments' entries in the client's lists: the competition lobby's scene and the league's, which has
 /// its own loader; the league's badge and season record
 /// from every login's player record; the hall's way
-/// into the league; the table's league button and tournament ranking.</summary>
+/// into the league; the table's league button and tournament ranking; the services the feature calls.</summary>
 public static class TournamentsEntries
 {
     public static void Add()
     {
+        TournamentServices.Set(Services());
         FeatureSceneList.Add(new(SceneLoaderManager.competitionName, TaskName.LoadScene_Competition) { Build = _ => Lobby.CompetitionScene.Build() });
         FeatureSceneList.Add(new(SceneLoaderManager.league, TaskName.LoadScene_League)
         {
@@ -31,6 +32,29 @@ public static class TournamentsEntries
         HallLinkList.Add(HallLink.OpenLeagueMainView, static () => LeagueManager.Instance.OpenLeagueMainView());
         AddRoomParts();
     }
+
+    // What the tournaments' managers and views call, each asked for when called.
+    private static TournamentServices Services() => new(
+        Send: static p => GameSocket.Send(p),
+        Decoders: static () => PacketDataManager.Instance,
+        Banners: static () => Core.Banners.BannerManager.Instance,
+        Popups: static () => Ui.Popups.PopupsManager.Instance,
+        Player: static () => Session.Player.Player.Instance,
+        Room: static () => Core.Room.RoomDataCenter.Instance,
+        Cache: static () => Net.Amf.Cache.AMFDataCache.Instance,
+        Features: static () => Config.FeatureManager.Instance,
+        Amf: static () => Net.Amf.AMFManager.IsValid() ? Net.Amf.AMFManager.Instance : null,
+        LoginReply: static () => Login.Auth.LoginManager.Instance?.loginResult,
+        Rooms: static () => Table.Core.RoomManager.Instance,
+        Table: static () => Table.Core.TableContext.Instance,
+        Invite: static () => Table.Extras.Invite.InviteFriendManager.Instance,
+        OpenChipsStore: static () => Store.StoreManager.Instance.ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips),
+        // Read only where the scene loader exists: asking for the scene must not make one.
+        CurrentScene: static () => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null,
+        LoadScene: static name => SceneLoaderManager.LoadNoTaskOnlyScene(name),
+        Championship: static () => ChampionshipManager.Instance,
+        ChampionshipAmf: static () => Lobby.ChampionshipAmfManage.Instance,
+        League: static () => LeagueManager.Instance);
 
     // The table's league button and the ranking its left button opens.
     private static void AddRoomParts()

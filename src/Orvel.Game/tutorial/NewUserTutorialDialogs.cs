@@ -33,9 +33,9 @@ public static class NewUserTutorialDialogs
             }
         }
         if (!PopupFactory.HasShowFunction(PopupType.NewUserTutorialHint))
-            PopupFactory.Register(PopupType.NewUserTutorialHint, static info => NewUserTutorialManager.Instance?.ShowNewUserTutorialHint(info));
+            PopupFactory.Register(PopupType.NewUserTutorialHint, static info => TutorialServices.Current.Tutorial()?.ShowNewUserTutorialHint(info));
         if (!PopupFactory.HasShowFunction(PopupType.NewUserTutorialBasicRuleView))
-            PopupFactory.Register(PopupType.NewUserTutorialBasicRuleView, static info => NewUserTutorialManager.Instance?.ShowNewUserTutorialBasicRuleView(info));
+            PopupFactory.Register(PopupType.NewUserTutorialBasicRuleView, static info => TutorialServices.Current.Tutorial()?.ShowNewUserTutorialBasicRuleView(info));
     }
 
     internal static SceneObject Dialog(SceneObject? parent, string name, float w, float h)
@@ -68,7 +68,7 @@ public sealed class NewUserTutorialTipView : BaseView
 
     public override void Init()
     {
-        _layer = PopupsManager.Instance?.PopupLayer.GetComponent<PopupLayer>();
+        _layer = TutorialServices.Current.Popups()?.PopupLayer.GetComponent<PopupLayer>();
         if (_layer != null) _layer.onTouchedPopupLayerHandler += OutsideTouched;
         GoToLearnBtn?.OnClick.AddListener(GoToLearnBtnEvent);
         CloseBtn?.OnClick.AddListener(CloseBtnEvent);
@@ -89,23 +89,23 @@ public sealed class NewUserTutorialTipView : BaseView
     // A tap outside closes the hint as its close button does, but only while it is the dialog on top.
     private void OutsideTouched()
     {
-        if (PopupsManager.Instance?.Top() == SceneObject) CloseBtnEvent();
+        if (TutorialServices.Current.Popups()?.Top() == SceneObject) CloseBtnEvent();
     }
 
     public void GoToLearnBtnEvent()
     {
-        if (NewUserTutorialManager.Instance is { } manager)
+        if (TutorialServices.Current.Tutorial() is { } manager)
         {
             manager.isNeedFindTip = true;
             manager.Enter();
         }
-        PopupsManager.Instance?.Remove(SceneObject);
+        TutorialServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void CloseBtnEvent()
     {
         if (!SceneObject.IsAlive) return;
-        PopupsManager.Instance?.Remove(SceneObject);
+        TutorialServices.Current.Popups()?.Remove(SceneObject);
         NewUserTutorialManager.ShowFindTip(true);
     }
 

@@ -5,13 +5,10 @@ using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Session.Tasks;
 using Orvel.Wire.Socket;
 using Orvel.Core.Room;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tutorial;
 
@@ -49,7 +46,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     public event Action? NewUserTutorialRewardErrorEvent;
 
     /// <summary>Where requests go; the socket unless a test replaces it.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => TutorialServices.Current.Send(p);
 
     private bool _listening;
     private Routine? _claimWait;
@@ -64,11 +61,11 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     {
         if (_listening) return;
         _listening = true;
-        var packets = PacketDataManager.Instance;
+        var packets = TutorialServices.Current.Decoders();
         packets.Decoders.Register(NewUserTutorialReward.Command, NewUserTutorialReward.Decode);
         packets.Decoders.Register(NewUserTutorialRewardLevel.Command, NewUserTutorialRewardLevel.Decode);
         packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        Orvel.Login.Errors.SocketErrorManager.Instance.newUserTutorialRewardError += RewardError;
+        TutorialServices.Current.SocketErrors().newUserTutorialRewardError += RewardError;
         NewUserTutorialDialogs.Register();
     }
 
@@ -76,8 +73,8 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     {
         if (!_listening) return;
         _listening = false;
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
-        Orvel.Login.Errors.SocketErrorManager.Instance.newUserTutorialRewardError -= RewardError;
+        TutorialServices.Current.Decoders().SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
+        TutorialServices.Current.SocketErrors().newUserTutorialRewardError -= RewardError;
     }
 
     public override void Init() { }
@@ -89,7 +86,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     public void ShowNewUserTutorialPopup()
     {
         if (SavedSettings.GetInt(NewUserTutorialVersionKey, 0) >= NewUserTutorialVersion) return;
-        if (LocalPlayer.Instance.GameExp != 0) return;
+        if (TutorialServices.Current.Player().GameExp != 0) return;
         RequestAwardLevelAndShowHint();
         isOpenedTutorial = true;
     }
@@ -127,7 +124,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     {
         EndClaimWait();
         isCanAccept = 0;
-        LocalPlayer.Instance.GameChips = reward.game_money;
+        TutorialServices.Current.Player().GameChips = reward.game_money;
         NewUserTutorialRewardEvent?.Invoke(reward);
     }
 
@@ -175,7 +172,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
 
     public void Enter()
     {
-        var tasks = TaskManager.Instance;
+        var tasks = TutorialServices.Current.Tasks();
         if (tasks == null || !tasks.ResetTaskManager()) return;
         tasks.AddTask(new ChangeLoadingState(LoadingState.Normal, TaskName.ShowLoading, 0, TaskName.Null));
         tasks.AddTask(new UnloadSceneTask(10, TaskName.Null));
@@ -187,7 +184,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
 
     public void Exit()
     {
-        var tasks = TaskManager.Instance;
+        var tasks = TutorialServices.Current.Tasks();
         if (tasks == null || !tasks.ResetTaskManager()) return;
         AssetManager.Instance?.Unload("audioroom");
         tasks.AddTask(new ChangeLoadingState(LoadingState.Normal, TaskName.ShowLoading, 0, TaskName.Null));
@@ -211,7 +208,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     {
         var info = new PopupInfo { type = PopupType.NewUserTutorialHint, isQueue = true, dimissType = PopupInfo.DimissType.kDimissTypeButton };
         info.ResetApplyScenes_OnlyInHall();
-        PopupsManager.Instance?.Add(info);
+        TutorialServices.Current.Popups()?.Add(info);
     }
 
     public void ShowNewUserTutorialHint(PopupInfo info) =>
@@ -222,7 +219,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     {
         var info = new PopupInfo { type = PopupType.NewUserTutorialBasicRuleView };
         info.ResetApplyScenes([.. info.applyScenes.Where(s => s is not ("Login" or "NewUserTutorial"))]);
-        PopupsManager.Instance?.Add(info);
+        TutorialServices.Current.Popups()?.Add(info);
     }
 
     public void ShowNewUserTutorialBasicRuleView(PopupInfo info) =>

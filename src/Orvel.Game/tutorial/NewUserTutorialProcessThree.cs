@@ -3,11 +3,9 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tutorial;
 
@@ -69,7 +67,7 @@ public sealed class NewUserTutorialProcessThree : State<NewUserTutorialView>
     {
         var slots = new Dictionary<int, byte>();
         for (var i = 0; i < count && i < PublicPokelist.Count; i++) slots[i] = PublicPokelist[i];
-        NewUserTutorialDataCenter.Instance.pokers.AddPublickPokers(slots);
+        TutorialServices.Current.Data().pokers.AddPublickPokers(slots);
     }
 
     public IEnumerator StartMatch(NewUserTutorialView view)
@@ -108,7 +106,7 @@ public sealed class NewUserTutorialProcessThree : State<NewUserTutorialView>
         yield return view.StartRoutine(OneDescribe(view));
 
         // Not yet known (-1) still claims: the server decides.
-        if (NewUserTutorialManager.Instance is { isCanAccept: not 0 } manager) manager.RequestAward();
+        if (TutorialServices.Current.Tutorial() is { isCanAccept: not 0 } manager) manager.RequestAward();
         else view.newUserTutorialEndView?.SceneObject.SetActive(true);
     }
 
@@ -117,7 +115,7 @@ public sealed class NewUserTutorialProcessThree : State<NewUserTutorialView>
     private IEnumerator PlayerTurn(NewUserTutorialView view, string text, uint callValue, SceneObject? target, Action register)
     {
         yield return null;
-        AudioManager.PlayMyTurn(LocalPlayer.Instance.UserId);
+        AudioManager.PlayMyTurn(TutorialServices.Current.Player().UserId);
         RefreshActionBoard(view, BoardActionType.kBoardActionTypeCall, callValue);
         register();
         view.ShowArrow(target);
@@ -196,7 +194,7 @@ public sealed class NewUserTutorialProcessThree : State<NewUserTutorialView>
     {
         var manual = Manual(view);
         yield return null;
-        AudioManager.PlayMyTurn(LocalPlayer.Instance.UserId);
+        AudioManager.PlayMyTurn(TutorialServices.Current.Player().UserId);
         RefreshActionBoard(view, BoardActionType.kBoardActionTypeCall, 44);
         if (manual != null)
         {

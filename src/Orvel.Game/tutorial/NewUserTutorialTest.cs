@@ -12,5 +12,5 @@ public sealed class NewUserTutorialTest : Component
 
     protected override void Start() => GetComponent<Button>()?.OnClick.AddListener(OnClick);
 
-    public void OnClick() => NewUserTutorialManager.Instance?.RequestAwardLevelAndShowHint();
+    public void OnClick() => TutorialServices.Current.Tutorial()?.RequestAwardLevelAndShowHint();
 }

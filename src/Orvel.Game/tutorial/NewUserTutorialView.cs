@@ -7,10 +7,8 @@ using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Table.Extras.Effects;
 using Orvel.Table.Views;
-using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
-using Orvel.Core.Room;
 
 namespace Orvel.Tutorial;
 
@@ -45,9 +43,9 @@ public sealed class NewUserTutorialView : Component
     public NUTFlyPokerManager? nutFlyPokerManager;
     public NutHeguanIntroduceMananger? nutHeguanIntroduceMananger;
 
-    private static NewUserTutorialManager? Manager => NewUserTutorialManager.Instance;
+    private static NewUserTutorialManager? Manager => TutorialServices.Current.Tutorial();
 
-    protected override void Awake() => NewUserTutorialDataCenter.Instance.pokers.ClearPublickPokers();
+    protected override void Awake() => TutorialServices.Current.Data().pokers.ClearPublickPokers();
 
     protected override void Start()
     {
@@ -71,13 +69,13 @@ public sealed class NewUserTutorialView : Component
     {
         m_pStateMachine?.SMUpdate();
         // The back key leaves the lesson once no dialog is open.
-        if (Input.GetKeyDown(Key.Escape) && PopupsManager.Instance?.Back() != true) BackEvent();
+        if (Input.GetKeyDown(Key.Escape) && TutorialServices.Current.Popups()?.Back() != true) BackEvent();
     }
 
     protected override void OnDestroy()
     {
         if (!NewUserTutorialManager.IsValid()) return;
-        var manager = NewUserTutorialManager.Instance!;
+        var manager = TutorialServices.Current.Tutorial()!;
         manager.NewUserTutorialRewardEvent -= NewUserTutorialRewardEvent;
         manager.NewUserTutorialRewardErrorEvent -= NewUserTutorialRewardErrorEvent;
         if (manager.NewUserTutorialLoadCanvas == LoadCanvas) manager.NewUserTutorialLoadCanvas = null;
@@ -119,7 +117,7 @@ public sealed class NewUserTutorialView : Component
     public void Init()
     {
         SetSceneObjectActive(nutActionBoardController?.SceneObject, false);
-        RoomDataCenter.Instance.timeOutSecond.Value = TurnSeconds;
+        TutorialServices.Current.Room().timeOutSecond.Value = TurnSeconds;
         SetSceneObjectActive(cardTypeView?.SceneObject, false);
         newUserTutorialMainPot?.ResetPotValue(0);
         SetSceneObjectActive(HandCardTutorial, false);
@@ -143,7 +141,7 @@ public sealed class NewUserTutorialView : Component
         {
             NewUserTutorialPlayerViews[0].PowerChange(PokerType.kPokerTypeNull);
             // The local player's seat carries his own name, as at a real table.
-            NewUserTutorialPlayerViews[0].RefreshNameText(Orvel.Session.Player.Player.Instance.NickName);
+            NewUserTutorialPlayerViews[0].RefreshNameText(TutorialServices.Current.Player().NickName);
         }
         if (NewUserTutorialPlayerViews.Length > 2)
         {
@@ -226,7 +224,7 @@ public sealed class NewUserTutorialView : Component
     public void PlayNowEvent()
     {
         if (Manager is { } manager) manager.isNeedFindTip = false;
-        RoomManager.Instance.QuickStart();
+        TutorialServices.Current.Rooms().QuickStart();
     }
 
     public void ColseEndViewEvent()
@@ -236,7 +234,7 @@ public sealed class NewUserTutorialView : Component
         NewUserTutorialManager.ShowFindTip(false);
     }
 
-    public void ShowStore() => Store.StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void ShowStore() => TutorialServices.Current.OpenChipsStore();
 
     public void BackEvent()
     {
@@ -282,17 +280,17 @@ public sealed class NewUserTutorialProcessTwo : State<NewUserTutorialView>
     public void SitDown(NewUserTutorialView view)
     {
         foreach (var seat in view.NewUserTutorialPlayerViews) seat.SceneObject.SetActive(true);
-        if (view.NewUserTutorialPlayerViews[0].SitDownParent is { } anchor) EffectManager.Instance.ShowOtherSitEffect(anchor, 0);
+        if (view.NewUserTutorialPlayerViews[0].SitDownParent is { } anchor) TutorialServices.Current.Effects().ShowOtherSitEffect(anchor, 0);
     }
 
     public IEnumerator StartMatch(NewUserTutorialView view)
     {
-        NewUserTutorialDataCenter.Instance.pokers.ClearPublickPokers();
+        TutorialServices.Current.Data().pokers.ClearPublickPokers();
         yield return new WaitForSeconds(0.5f);
         yield return view.StartRoutine(OneDescribe(view));
         yield return view.StartRoutine(TwoDescribe(view));
         yield return view.StartRoutine(ThreeDescribe(view));
-        NewUserTutorialDataCenter.Instance.pokers.ClearPublickPokers();
+        TutorialServices.Current.Data().pokers.ClearPublickPokers();
         view.newUserTutorialCard3DController?.ResetPokersColor();
         AudioManager.ClearTable();
         NewUserTutorialView.SetSceneObjectActive(view.cardTypeView?.SceneObject, false);
@@ -326,7 +324,7 @@ public sealed class NewUserTutorialProcessTwo : State<NewUserTutorialView>
     {
         yield return null;
         var slots = new Dictionary<int, byte> { [0] = Flop[0], [1] = Flop[1], [2] = Flop[2] };
-        var pokers = NewUserTutorialDataCenter.Instance.pokers;
+        var pokers = TutorialServices.Current.Data().pokers;
         pokers.AddPublickPokers(slots);
         yield return new WaitForSeconds(0.7f);
         slots[3] = Turn;

@@ -74,7 +74,7 @@ public sealed class NUTActionBoardController : Component
         defaultButtonsController?.SceneObject.SetActive(true);
         autoButtonsController?.SceneObject.SetActive(true);
         nutManualButtonsController?.SceneObject.SetActive(false);
-        ActionBoardManager.Instance.autoType = type switch
+        TutorialServices.Current.ActionBoard().autoType = type switch
         {
             TouchDefaultActionButtonType.kTouchDefaultActionButtonTypeCheck => AutoChipInType.kAutoChipInTypeCheck,
             TouchDefaultActionButtonType.kTouchDefaultActionButtonTypeFold => AutoChipInType.kAutoChipInTypeFold,
@@ -83,12 +83,12 @@ public sealed class NUTActionBoardController : Component
             TouchDefaultActionButtonType.kTouchDefaultActionButtonTypeCheckOrFold => AutoChipInType.kAutoChipInTypeCheckOrFold,
             _ => AutoChipInType.kAutoChipInTypeNull,
         };
-        autoButtonsController?.RefreshAutoActionBoard(ActionBoardManager.Instance.autoType, 0);
+        autoButtonsController?.RefreshAutoActionBoard(TutorialServices.Current.ActionBoard().autoType, 0);
     }
 
     public void CancleSelectAutoAction(SceneObject obj)
     {
-        ActionBoardManager.Instance.autoType = AutoChipInType.kAutoChipInTypeNull;
+        TutorialServices.Current.ActionBoard().autoType = AutoChipInType.kAutoChipInTypeNull;
         defaultButtonsController?.CancelAuto();
         nutManualButtonsController?.SetDefaultButtons();
         autoButtonsController?.SetDefaultButtons();
@@ -189,7 +189,7 @@ public sealed class NUTManualButtonsController : Component
 
     public void TouchedRaise()
     {
-        ActionBoardManager.Instance.HideQuickBet(true);
+        TutorialServices.Current.ActionBoard().HideQuickBet(true);
         ShowRaiseView();
     }
 
@@ -252,7 +252,7 @@ public sealed class NewUserTutorialRaiseView : Orvel.Table.Core.RaiseView
         else if (currentValue > max) currentValue = max;
         if (per <= 0) currentValue = min;
         else if (currentValue < min) currentValue = min;
-        ActionBoardManager.Instance.chipInValue = (uint)Math.Min(currentValue, uint.MaxValue);
+        TutorialServices.Current.ActionBoard().chipInValue = (uint)Math.Min(currentValue, uint.MaxValue);
         if (per >= 1 || currentValue == max)
         {
             upArrow?.SetActive(false);

@@ -4,7 +4,6 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
@@ -39,7 +38,7 @@ public sealed class NUTFlyPokerManager : Component
 
     private IEnumerator Deal(IReadOnlyList<NewUserTutorialPlayerView> seats, List<SceneObject> copies, HandCardID playerself)
     {
-        RoomEventSystem.Instance.DealerDoAnimation(DealerAnimationType.Deal, copies.Count);
+        TutorialServices.Current.RoomEvents().DealerDoAnimation(DealerAnimationType.Deal, copies.Count);
         yield return null;
         for (var i = 0; i < seats.Count; i++)
         {

@@ -6,12 +6,10 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
 using Orvel.Core.Room;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tutorial;
 
@@ -43,7 +41,7 @@ public sealed class NewUserTutorialPlayerView : Component
     {
         if (IsPlayer && playerIcon != null)
         {
-            var me = LocalPlayer.Instance;
+            var me = TutorialServices.Current.Player();
             playerIcon.RefreshPlayerIcon(me.Gender, me.UserId, me.playerInfo?.UserType ?? 0, me.FacebookId, true);
         }
     }
@@ -274,7 +272,7 @@ public sealed class NewUserTutorialCard3D : Component
     protected override void Start()
     {
         if (card == null) return;
-        card.Bind(NewUserTutorialDataCenter.Instance.pokers.cards[index]);
+        card.Bind(TutorialServices.Current.Data().pokers.cards[index]);
     }
 }
 

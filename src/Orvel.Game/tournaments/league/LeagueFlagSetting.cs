@@ -15,7 +15,7 @@ public sealed class LeagueFlagSetting : Component
 
     protected override void Start()
     {
-        var league = LeagueManager.Instance;
+        var league = TournamentServices.Current.League();
         league.FreshLeagueFlagEvent += FreshVIPFlag;
         FreshVIPFlag(league.LeagueIconFlag);
         flagBtn?.OnClick.AddListener(OnChanged);
@@ -23,7 +23,7 @@ public sealed class LeagueFlagSetting : Component
 
     protected override void OnDestroy()
     {
-        if (LeagueManager.IsInstanceValid()) LeagueManager.Instance.FreshLeagueFlagEvent -= FreshVIPFlag;
+        if (LeagueManager.IsInstanceValid()) TournamentServices.Current.League().FreshLeagueFlagEvent -= FreshVIPFlag;
     }
 
     public void FreshVIPFlag(byte value)
@@ -36,6 +36,6 @@ public sealed class LeagueFlagSetting : Component
     public void OnChanged()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
-        LeagueManager.Instance.SetFlag(LeagueManager.Instance.LeagueIconFlag == 1 ? (byte)0 : (byte)1, 1);
+        TournamentServices.Current.League().SetFlag(TournamentServices.Current.League().LeagueIconFlag == 1 ? (byte)0 : (byte)1, 1);
     }
 }

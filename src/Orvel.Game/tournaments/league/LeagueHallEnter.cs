@@ -3,7 +3,6 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments.League;
 
@@ -20,17 +19,17 @@ public sealed class LeagueHallEnter : Component
         var sprite = Config.ServerRouteManager.country == Config.Country.RUSSIAN ? replaceSprite : defaultSprite;
         if (lockImage != null && sprite != null) lockImage.Sprite = sprite;
         Refresh();
-        LeagueManager.Instance.PlayEffectEvent += PlayEffect;
+        TournamentServices.Current.League().PlayEffectEvent += PlayEffect;
     }
 
     protected override void OnDestroy()
     {
-        if (LeagueManager.IsInstanceValid()) LeagueManager.Instance.PlayEffectEvent -= PlayEffect;
+        if (LeagueManager.IsInstanceValid()) TournamentServices.Current.League().PlayEffectEvent -= PlayEffect;
     }
 
     public void Refresh()
     {
-        var player = LocalPlayer.Instance;
+        var player = TournamentServices.Current.Player();
         if (player.playerInfo == null || lockImage == null) return;
         if (player.Level > 3)
         {

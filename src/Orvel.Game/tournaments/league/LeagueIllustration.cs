@@ -26,14 +26,14 @@ public sealed class LeagueIllustrationView : Component
     protected override void Start()
     {
         if (title != null) title.Value = UiText.Localize("League_tujian");
-        var player = LocalPlayer.Instance;
+        var player = TournamentServices.Current.Player();
         player.PlayerLeagueLevelChangedDlegate += Refresh;
         Refresh(player.UserId, player.LeagueLevel);
     }
 
     protected override void OnDestroy()
     {
-        if (LocalPlayer.IsInstanceValid()) LocalPlayer.Instance.PlayerLeagueLevelChangedDlegate -= Refresh;
+        if (LocalPlayer.IsInstanceValid()) TournamentServices.Current.Player().PlayerLeagueLevelChangedDlegate -= Refresh;
     }
 
     /// <summary>The tier index of the season's last level.</summary>
@@ -41,7 +41,7 @@ public sealed class LeagueIllustrationView : Component
 
     public void Refresh(uint userId, ushort level)
     {
-        var league = LeagueManager.Instance;
+        var league = TournamentServices.Current.League();
         if (league.leagueLevelInfo is not { } table || league.leagueActivity is not { } season) return;
         var last = LastTier(season.max_openLevel);
         SetLayout(last);
@@ -112,7 +112,7 @@ public sealed class IllustrationIcon : Component
         levelImage?.SceneObject.SetActive(selected);
         selectEffect01?.SceneObject.SetActive(selected);
         selectEffect02?.SceneObject.SetActive(selected);
-        var name = LeagueManager.Instance.GetKey(bigLevel, LeagueConfigAsset.textKey).ToUpperInvariant();
+        var name = TournamentServices.Current.League().GetKey(bigLevel, LeagueConfigAsset.textKey).ToUpperInvariant();
         if (selected)
         {
             if (selectLevelText != null) selectLevelText.Value = name;
@@ -238,7 +238,7 @@ public sealed class LeagueLevelExpTab : Component
 
     public void Refresh()
     {
-        if (LeagueManager.Instance.leagueLevelInfo is not { upExpArr.Length: > 0 } table || node == null || row1Obj == null || row2Obj == null) return;
+        if (TournamentServices.Current.League().leagueLevelInfo is not { upExpArr.Length: > 0 } table || node == null || row1Obj == null || row2Obj == null) return;
         var n = table.upExpArr.Length;
         if (title1 != null) title1.Value = UiText.Localize("League_levelTitle");
         if (title2 != null) title2.Value = UiText.Localize("League_needPointTitle");
@@ -249,7 +249,7 @@ public sealed class LeagueLevelExpTab : Component
             var copy = SceneObject.Instantiate(i % 2 == 0 ? row1Obj : row2Obj, node, false);
             copy.SetActive(true);
             var cell = copy.GetComponent<LeagueTabCell>()!;
-            cell.Refresh(LeagueManager.Instance.GetKey((ushort)(i + 1), LeagueConfigAsset.FullName), table.upExpArr[i]);
+            cell.Refresh(TournamentServices.Current.League().GetKey((ushort)(i + 1), LeagueConfigAsset.FullName), table.upExpArr[i]);
             rows.Add(cell);
         }
         if (layoutElement != null) layoutElement.PreferredHeight = n * RowH + 68;
@@ -283,8 +283,8 @@ public sealed class LeagueFirstEffect : Component
 
     protected override void Start()
     {
-        if (SavedSettings.GetInt(flag) == 0 && VersionCounts(ApplicationManager.AppVersion()) && LeagueManager.Instance.IsOpen()
-            && LocalPlayer.Instance.Level > 3)
+        if (SavedSettings.GetInt(flag) == 0 && VersionCounts(ApplicationManager.AppVersion()) && TournamentServices.Current.League().IsOpen()
+            && TournamentServices.Current.Player().Level > 3)
             SavedSettings.SetInt(flag, 1);
     }
 

@@ -10,7 +10,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 
 namespace Orvel.Tournaments.League;
@@ -57,9 +56,9 @@ public sealed class LeagueLevelUp : Component
         btn?.OnClick.AddListener(() =>
         {
             if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
-            PopupsManager.Instance?.Remove(SceneObject);
+            TournamentServices.Current.Popups()?.Remove(SceneObject);
         });
-        var record = LeagueManager.Instance.leagueLevelUpData;
+        var record = TournamentServices.Current.League().leagueLevelUpData;
         targetLevel = record?.lastLevel ?? 0;
         curLevelIcon?.Show(targetLevel, null);
         if (record != null && leagueBigLevel != null && CrossesTier(record))
@@ -104,7 +103,7 @@ public sealed class LeagueLevelUp : Component
         return sum;
     }
 
-    private static string Colored(ushort level) => "<color=#ffe537>" + LeagueManager.Instance.GetKey(level, LeagueConfigAsset.FullName) + "</color>";
+    private static string Colored(ushort level) => "<color=#ffe537>" + TournamentServices.Current.League().GetKey(level, LeagueConfigAsset.FullName) + "</color>";
 
     private string Reward(string amount) => LocalizedText.FormatText(tips, "League_levelUp", targetLevelSrc, amount);
 
@@ -233,7 +232,7 @@ public static class LeagueViews
     /// <summary>The own avatar, as the room's profile shows it.</summary>
     public static void ShowSelf(PlayerIcon? icon)
     {
-        var player = LocalPlayer.Instance;
+        var player = TournamentServices.Current.Player();
         icon?.RefreshPlayerSelf(player.playerInfo?.Sex ?? player.Gender, player.UserId, player.playerInfo?.UserType ?? 0, player.FacebookId);
     }
 

@@ -10,7 +10,6 @@ using Orvel.Model;
 using Orvel.Ui.Controls;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments.League;
 
@@ -24,7 +23,7 @@ public abstract class LeagueListCellBase : ReusingScrollViewCell
 
     protected static string Points(ulong points) => points == 0 ? "---" : NumberFormatter.ValueToStringAddComma(points);
 
-    protected static bool IsMe(LeagueRankUnitData row) => row.uid == LocalPlayer.Instance.UserId;
+    protected static bool IsMe(LeagueRankUnitData row) => row.uid == TournamentServices.Current.Player().UserId;
 }
 
 /// <summary>A league ranking as a recycling list: only the rows on screen (and one more line) exist as cells.</summary>
@@ -42,7 +41,7 @@ public sealed class LeagueMainScrollView : ReusingScrollView
         var rows = m_assetName switch
         {
             AllCell or RoomCell => [.. data.leagueRankDatas],
-            GroupCell => LeagueManager.Instance.ParseMyLeague(data) ?? [],
+            GroupCell => TournamentServices.Current.League().ParseMyLeague(data) ?? [],
             _ => m_rankDataList,
         };
         // An empty ranking leaves the rows on screen, and the list that they show.
@@ -87,7 +86,7 @@ public sealed class LeagueMainScrollView : ReusingScrollView
     }
 
     /// <summary>The position of the player's own row in the list; -1 when absent.</summary>
-    public int OwnIndex() => m_rankDataList.FindIndex(r => r.levelState != LeagueLevelState.Default && r.uid == LocalPlayer.Instance.UserId);
+    public int OwnIndex() => m_rankDataList.FindIndex(r => r.levelState != LeagueLevelState.Default && r.uid == TournamentServices.Current.Player().UserId);
 
     /// <summary>The cells on screen that show a row of the list.</summary>
     public IEnumerable<LeagueListCellBase> Shown() =>
@@ -196,7 +195,7 @@ public sealed class LeagueAllListCell : LeagueListCellBase
         }
         if (lvTxt != null)
         {
-            lvTxt.Value = LeagueManager.Instance.GetKey(row.level, LeagueConfigAsset.FullName);
+            lvTxt.Value = TournamentServices.Current.League().GetKey(row.level, LeagueConfigAsset.FullName);
             lvTxt.Color = me ? selfFontColor : UiArt.Secondary;
         }
         playerIcon?.RefreshPlayerIcon(row.gender, row.uid, row.utype, row.fbId, true);
@@ -290,9 +289,9 @@ public sealed class LeagueMyLevelIcon : LeaguePlayerLevelIcon
 
     protected override void Start()
     {
-        isOpen = LocalPlayer.Instance.Level >= OpenFromLevel;
+        isOpen = TournamentServices.Current.Player().Level >= OpenFromLevel;
         if (!isOpen) return;
-        var league = LeagueManager.Instance;
+        var league = TournamentServices.Current.League();
         if (league.IsOpen() && league.leagueActivity is { } season) Show(season.level, bgObj);
         _fresh = level => Show(level, bgObj);
         league.FreshLeagueLevelEvent += _fresh;
@@ -300,7 +299,7 @@ public sealed class LeagueMyLevelIcon : LeaguePlayerLevelIcon
 
     protected override void OnDestroy()
     {
-        if (isOpen && _fresh != null && LeagueManager.IsInstanceValid()) LeagueManager.Instance.FreshLeagueLevelEvent -= _fresh;
+        if (isOpen && _fresh != null && LeagueManager.IsInstanceValid()) TournamentServices.Current.League().FreshLeagueLevelEvent -= _fresh;
     }
 }
 

@@ -9,7 +9,6 @@ using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 
 namespace Orvel.Tournaments.League;
@@ -52,9 +51,9 @@ public sealed class LeagueMainView : Component
 
     protected override void Start()
     {
-        var league = LeagueManager.Instance;
+        var league = TournamentServices.Current.League();
         if (title != null) title.Value = UiText.Localize("League_title");
-        close?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
+        close?.OnClick.AddListener(() => TournamentServices.Current.Popups()?.Remove(SceneObject));
         foreach (var tab in customToggles)
             if (tab != null) tab.onChangedEvent += OnSelect;
         quickBtn?.OnClick.AddListener(OnPlayCard);
@@ -71,8 +70,8 @@ public sealed class LeagueMainView : Component
     protected override void OnDestroy()
     {
         if (!LeagueManager.IsInstanceValid()) return;
-        LeagueManager.Instance.FreshEvent -= Refresh;
-        LeagueManager.Instance.FreshTimeEvent -= FreshTime;
+        TournamentServices.Current.League().FreshEvent -= Refresh;
+        TournamentServices.Current.League().FreshTimeEvent -= FreshTime;
     }
 
     /// <summary>A tab's report: the page of its name shows when it is selected.</summary>
@@ -95,8 +94,8 @@ public sealed class LeagueMainView : Component
                 tab.m_toggle?.SetIsOnWithoutNotify(i == which);
                 if (tab.text != null) tab.text.Color = i == which ? tab.m_selecedColor : tab.m_unSelecedColor;
             }
-        if (which == 1 && LeagueManager.Instance.worldRankInfo == null)
-            LeagueManager.Instance.SendRequireRankInfo(LeagueManager.LeagueRequireType.AllRankingInfo);
+        if (which == 1 && TournamentServices.Current.League().worldRankInfo == null)
+            TournamentServices.Current.League().SendRequireRankInfo(LeagueManager.LeagueRequireType.AllRankingInfo);
     }
 
     public void FreshTime(float seconds)
@@ -121,16 +120,16 @@ public sealed class LeagueMainView : Component
     /// <summary>The no-group page's button: a league table, then the dialog closes.</summary>
     public void OnPlayCard()
     {
-        var scene = Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName : null;
-        var room = Orvel.Core.Room.RoomDataCenter.Instance;
-        var decision = QuickStartDecision(scene, Utility.IsCompetition(room.roomType.Value), Table.Core.TableContext.Instance.Player.IsSitdown,
+        var scene = TournamentServices.Current.CurrentScene();
+        var room = TournamentServices.Current.Room();
+        var decision = QuickStartDecision(scene, Utility.IsCompetition(room.roomType.Value), TournamentServices.Current.Table().Player.IsSitdown,
             room.blind.smallBlind);
-        if (decision == QuickStart.Start) Table.Core.RoomManager.Instance.QuickStartLeague();
+        if (decision == QuickStart.Start) TournamentServices.Current.Rooms().QuickStartLeague();
         else if (decision == QuickStart.Ask)
             BoxMangager.CreateConfirmBox(UiText.Localize("sitandgo_points_ranking_quick_start"), "", UiText.Localize("dialog_cancel"),
                 UiText.Localize("sitandgo_points_ranking_quick_start_ok"), false, PopupType.NormalConfirmBox, null,
-                (_, _) => Table.Core.RoomManager.Instance.QuickStartLeague());
-        PopupsManager.Instance?.Remove(SceneObject);
+                (_, _) => TournamentServices.Current.Rooms().QuickStartLeague());
+        TournamentServices.Current.Popups()?.Remove(SceneObject);
     }
 
     /// <summary>How far the points are into the level's range: 0 for an empty or inverted range or points outside it.</summary>
@@ -145,8 +144,8 @@ public sealed class LeagueMainView : Component
 
     private void ShowOwn(MyLeagueData data)
     {
-        var league = LeagueManager.Instance;
-        var level = data.level != 0 ? data.level : LocalPlayer.Instance.LeagueLevel;
+        var league = TournamentServices.Current.League();
+        var level = data.level != 0 ? data.level : TournamentServices.Current.Player().LeagueLevel;
         if (levelTxt != null) levelTxt.Value = league.GetKey(level, LeagueConfigAsset.FullName);
         myBadge?.Show(level, myBadge.bgObj);
         if (stateTxt != null)
@@ -169,7 +168,7 @@ public sealed class LeagueMainView : Component
     private void ShowWorld(MyLeagueData data)
     {
         var rows = data.err == 0 ? data.leagueRankDatas : [];
-        var (podium, rest, me) = Split(rows, LocalPlayer.Instance.UserId);
+        var (podium, rest, me) = Split(rows, TournamentServices.Current.Player().UserId);
         m_index = me;
         for (var i = 0; i < 3; i++)
         {

@@ -8,7 +8,6 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments.League;
 
@@ -47,13 +46,13 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
     private int _loadRequest;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => TournamentServices.Current.Send(p);
 
     /// <summary>Loads the level table asset and calls back with it; the shipped table at once when not replaced.</summary>
     public Action<Action<LeagueLevelIcon?>> LoadLevelIcon = static done => done(LeagueLevelIcon.Shipped);
 
     /// <summary>Whether the HTTP login reply opened the league; read from the login manager when not replaced.</summary>
-    public Func<bool> LoginLeagueFlag = static () => Login.Auth.LoginManager.Instance?.loginResult?.league_flag == 1;
+    public Func<bool> LoginLeagueFlag = static () => TournamentServices.Current.LoginReply()?.league_flag == 1;
 
     // The season's times are class-wide on the record; each client starts without them.
     static LeagueManager() => SingletonManager.TrackStaticState(static () =>
@@ -64,7 +63,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
 
     public LeagueManager()
     {
-        var d = PacketDataManager.Instance.Decoders;
+        var d = TournamentServices.Current.Decoders().Decoders;
         d.Register(SocketServer.SERVER_COMMAND_LEAGUE_INFO_RESULT, LeagueActivity.Decode);
         d.Register(SocketServer.SERVER_COMMAND_LEAGUE_RANKLING_LIST_RESULT, MyLeagueData.DecodeMyLeagueRank);
         d.Register(SocketServer.SERVER_COMMAND_LEAGUE_WORLD_RANKLING_LIST_RESULT, MyLeagueData.DecodeWolrdRank);
@@ -80,7 +79,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
     {
         if (_listening) return;
         _listening = true;
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        TournamentServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
     // League data outlive an account switch; logging out clears them.
@@ -121,7 +120,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
     /// <summary>The settings row: the league runs and the player has reached its opening level.</summary>
     public bool IsOpenForPlayer() => IsOpen() && ReachesOpenLevel();
 
-    private bool ReachesOpenLevel() => leagueActivity is { } season && (season.min_openLevel == 0 || LocalPlayer.Instance.Level >= season.min_openLevel);
+    private bool ReachesOpenLevel() => leagueActivity is { } season && (season.min_openLevel == 0 || TournamentServices.Current.Player().Level >= season.min_openLevel);
 
     // ---- requests ----
 
@@ -177,9 +176,9 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
     {
         if (cmd is (< SocketServer.SERVER_COMMAND_LEAGUE_INFO_RESULT or > SocketServer.SERVER_COMMAND_LEAGUE_LEVEL_DATA_RESULT)
             and not SocketServer.SERVER_COMMAND_USER_SETTING_STATUS_MSG) return;
-        if (FeatureManager.Instance.GetFeature(FeatureType.league) != null
-            && FeatureManager.Instance.Unavailable(FeatureType.league, (int)LocalPlayer.Instance.Level)) return;
-        var player = LocalPlayer.Instance;
+        if (TournamentServices.Current.Features().GetFeature(FeatureType.league) != null
+            && TournamentServices.Current.Features().Unavailable(FeatureType.league, (int)TournamentServices.Current.Player().Level)) return;
+        var player = TournamentServices.Current.Player();
         switch (record)
         {
             case UserSettingStatus setting when cmd == SocketServer.SERVER_COMMAND_USER_SETTING_STATUS_MSG:
@@ -239,7 +238,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
                     myLeagueInfo.err = notice.type;
                     FreshEvent.Invoke(myLeagueInfo);
                 }
-                if (notice.type == 1) BannerManager.Instance.ShowBanner(new NormalTextBanner(UiText.Localize("League_summaryNotice")));
+                if (notice.type == 1) TournamentServices.Current.Banners().ShowBanner(new NormalTextBanner(UiText.Localize("League_summaryNotice")));
                 break;
             case LeagueLevelInfo table:
                 leagueLevelInfo = table;
@@ -256,7 +255,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
             if (request != _loadRequest) return;
             levelIcon = asset;
             if (leagueActivity != null) FreshLeagueLevelEvent?.Invoke(leagueActivity.level);
-            LocalPlayer.Instance.ForchFreshLevelIcon();
+            TournamentServices.Current.Player().ForchFreshLevelIcon();
             if (isSummary) FreshSummary();
         });
     }
@@ -298,7 +297,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
     public void FreshLevel(ushort level)
     {
         if (leagueActivity == null) return;
-        LocalPlayer.Instance.LeagueLevel = level;
+        TournamentServices.Current.Player().LeagueLevel = level;
         leagueActivity.level = level;
         FreshLeagueLevelEvent?.Invoke(level);
     }
@@ -319,7 +318,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
             Tournaments.League.LeagueMainView.Register();
             var info = new PopupInfo { type = PopupType.LeagueMain, isQueue = true };
             info.ResetApplyScenes_NoInLogin();
-            PopupsManager.Instance?.Add(info);
+            TournamentServices.Current.Popups()?.Add(info);
             return;
         }
         NormalTipMessage.ShowNormalTipMessage(LocalizedText.Format("League_levelLow", leagueActivity!.min_openLevel));
@@ -336,7 +335,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
         LeagueRoomRankView.Register();
         var info = new PopupInfo { type = PopupType.LeagueRoomRank, isQueue = true };
         info.ResetApplyScenes_OnlyInRoom();
-        PopupsManager.Instance?.Add(info);
+        TournamentServices.Current.Popups()?.Add(info);
     }
 
     public void OpenLeagueLevelUpView()
@@ -344,7 +343,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
         LeagueLevelUp.Register();
         var info = new PopupInfo { type = PopupType.LeagueLevelUp, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        TournamentServices.Current.Popups()?.Add(info);
     }
 
     public void ShowLeagueSummaryView(LeagueSummaryData summary)
@@ -355,7 +354,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
         else if (summary.type == LeagueSummaryType.LevelUp) info.type = PopupType.LeagueSummaryUpView;
         else if (summary.type == LeagueSummaryType.Remain) info.type = PopupType.LeagueSummaryRemainView;
         else if (summary.type == LeagueSummaryType.LevelDown) info.type = PopupType.LeagueSummaryDownView;
-        PopupsManager.Instance?.Add(info);
+        TournamentServices.Current.Popups()?.Add(info);
     }
 }
 

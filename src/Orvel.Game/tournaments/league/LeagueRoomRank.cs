@@ -9,7 +9,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 
 namespace Orvel.Tournaments.League;
@@ -47,11 +46,11 @@ public sealed class LeagueRoomRankView : Component
 
     protected override void Start()
     {
-        closeBtn?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
-        isOpen = LocalPlayer.Instance.Level > 3;
+        closeBtn?.OnClick.AddListener(() => TournamentServices.Current.Popups()?.Remove(SceneObject));
+        isOpen = TournamentServices.Current.Player().Level > 3;
         openObj?.SetActive(isOpen);
         closeObj?.SetActive(!isOpen);
-        var league = LeagueManager.Instance;
+        var league = TournamentServices.Current.League();
         if (!isOpen)
         {
             ShowClosed(LocalizedText.Format("League_levelLow", league.leagueActivity?.min_openLevel ?? 0));
@@ -61,14 +60,14 @@ public sealed class LeagueRoomRankView : Component
         league.FreshTimeEvent += OnCalcuteTime;
         enterBtn?.OnClick.AddListener(() =>
         {
-            LeagueManager.Instance.OpenLeagueMainView();
-            PopupsManager.Instance?.Remove(SceneObject);
+            TournamentServices.Current.League().OpenLeagueMainView();
+            TournamentServices.Current.Popups()?.Remove(SceneObject);
         });
         scrollRect?.OnValueChanged.AddListener(_ => OnCheckChange());
         findMeBtn?.OnClick.AddListener(OnFindMe);
         if (m_effect != null)
         {
-            m_effect.FreshEvent += () => LeagueManager.Instance.SendRequireRankInfo(LeagueManager.LeagueRequireType.MyRankingInfo);
+            m_effect.FreshEvent += () => TournamentServices.Current.League().SendRequireRankInfo(LeagueManager.LeagueRequireType.MyRankingInfo);
             m_effect.ExcuteLoad();
         }
     }
@@ -76,8 +75,8 @@ public sealed class LeagueRoomRankView : Component
     protected override void OnDestroy()
     {
         if (!isOpen || !LeagueManager.IsInstanceValid()) return;
-        LeagueManager.Instance.FreshEvent -= Refresh;
-        LeagueManager.Instance.FreshTimeEvent -= OnCalcuteTime;
+        TournamentServices.Current.League().FreshEvent -= Refresh;
+        TournamentServices.Current.League().FreshTimeEvent -= OnCalcuteTime;
     }
 
     private void ShowClosed(string text)
@@ -91,7 +90,7 @@ public sealed class LeagueRoomRankView : Component
         m_effect?.FinishFresh();
         if (record == null || record.rankType == MyLeagueData.AllServer) return;
         data = record;
-        var league = LeagueManager.Instance;
+        var league = TournamentServices.Current.League();
         if (record.err != 0)
         {
             if (record.err is not (1 or 2)) return;
@@ -276,7 +275,7 @@ public sealed class LeagueRoomRankListCell : LeagueListCellBase
 
     public override void RefreshCell(LeagueRankUnitData row)
     {
-        var me = row.uid == LocalPlayer.Instance.UserId;
+        var me = row.uid == TournamentServices.Current.Player().UserId;
         if (nick != null)
         {
             nick.Color = me ? myNameColor : otherNameColor;
@@ -333,19 +332,19 @@ public sealed class LeagueRoomEnter : Component
     protected override void Start()
     {
         target?.SetActive(true);
-        LeagueManager.Instance.FreshRankingEvent += Fresh;
+        TournamentServices.Current.League().FreshRankingEvent += Fresh;
         button?.OnClick.AddListener(() =>
         {
             if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
-            if (!string.IsNullOrEmpty(Config.FeatureManager.Instance.UnavailableTip(Config.FeatureType.league, (int)LocalPlayer.Instance.Level))) return;
-            if (LeagueManager.Instance.IsOpen()) LeagueManager.Instance.OpenLeagueRoomRankView();
+            if (!string.IsNullOrEmpty(TournamentServices.Current.Features().UnavailableTip(Config.FeatureType.league, (int)TournamentServices.Current.Player().Level))) return;
+            if (TournamentServices.Current.League().IsOpen()) TournamentServices.Current.League().OpenLeagueRoomRankView();
             else NormalTipMessage.ShowNormalTipMessage(UiText.Localize("devolve_error"));
         });
     }
 
     protected override void OnDestroy()
     {
-        if (LeagueManager.IsInstanceValid()) LeagueManager.Instance.FreshRankingEvent -= Fresh;
+        if (LeagueManager.IsInstanceValid()) TournamentServices.Current.League().FreshRankingEvent -= Fresh;
     }
 
     /// <summary>Shows the rank on its zone's background; each sync restarts the hide, so the latest rank stays its full time.</summary>

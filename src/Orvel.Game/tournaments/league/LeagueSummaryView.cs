@@ -10,7 +10,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 
 namespace Orvel.Tournaments.League;
@@ -73,8 +72,8 @@ public sealed class LeagueSummaryView : Component
         btn?.OnClick.AddListener(() =>
         {
             Close();
-            var scene = Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName : null;
-            if (scene == "Hall") LeagueManager.Instance.OpenLeagueMainView();
+            var scene = TournamentServices.Current.CurrentScene();
+            if (scene == "Hall") TournamentServices.Current.League().OpenLeagueMainView();
         });
     }
 
@@ -82,7 +81,7 @@ public sealed class LeagueSummaryView : Component
 
     public void Fresh(LeagueSummaryData summary)
     {
-        var league = LeagueManager.Instance;
+        var league = TournamentServices.Current.League();
         levelIcon?.Show(summary.level, levelBg);
         data = summary;
         if (valueChange != null) valueChange.SetTextValue(summary.bonus);
@@ -208,7 +207,7 @@ public sealed class LeagueSummaryView : Component
         effectObj?.SetActive(true);
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => TournamentServices.Current.Popups()?.Remove(SceneObject);
 
     private static SceneObject Build(SceneObject? parent, string asset)
     {

@@ -18,7 +18,7 @@ public class LeaguePlayerLevelIcon : Component
     /// <summary>Shows <paramref name="level"/>; nothing changes when either sprite is missing (level 0, past the table).</summary>
     public virtual void Show(ushort level, SceneObject? bg)
     {
-        var league = LeagueManager.Instance;
+        var league = TournamentServices.Current.League();
         var medal = isCheck ? league.GetIcon(level, LeagueConfigAsset.normalIcon) : league.GetIconSpecal(level, LeagueConfigAsset.normalIcon);
         var num = isCheck ? league.GetIcon(level, LeagueConfigAsset.headNum) : league.GetIconSpecal(level, LeagueConfigAsset.headNum);
         if (LeagueArt.Get(medal) is not { } m || LeagueArt.Get(num) is not { } n) return;
@@ -61,7 +61,7 @@ public sealed class LeagueTitle : Component
 
     public void Show(ushort level)
     {
-        if (LeagueArt.Get(LeagueManager.Instance.GetIcon(level, type)) is not { } sprite || levelIcon == null) return;
+        if (LeagueArt.Get(TournamentServices.Current.League().GetIcon(level, type)) is not { } sprite || levelIcon == null) return;
         levelIcon.Sprite = sprite;
         levelIcon.Enabled = true;
     }

@@ -55,7 +55,7 @@ public static class CompetitionDialogTemplates
             : new PopupInfo { type = type, isQueue = false };
         if (type == PopupType.WeeklyChampionshipRuleView) info.ResetApplyScenes_OnlyInCompetition();
         else info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        TournamentServices.Current.Popups()?.Add(info);
     }
 
     private static SceneObject Dialog(SceneObject? parent, string name, float w, float h, out Text title)

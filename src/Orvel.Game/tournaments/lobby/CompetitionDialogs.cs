@@ -14,7 +14,6 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments.Lobby;
 
@@ -30,12 +29,12 @@ public sealed class ChampionshipAmfManage : Singleton<ChampionshipAmfManage>
 
     public ChampionshipAmfManage()
     {
-        if (AMFManager.IsValid() && AMFManager.Instance is { } amf) amf.AmfCallbackDelegate += AmfCallbackMethod;
+        if (TournamentServices.Current.Amf() is { } amf) amf.AmfCallbackDelegate += AmfCallbackMethod;
     }
 
     public override void ChangeAccountResetData() { }
 
-    private static AMFManager? Amf => AMFManager.IsValid() ? AMFManager.Instance : null;
+    private static AMFManager? Amf => TournamentServices.Current.Amf();
 
     public void QueryChampionshipWinnerCount() => Amf?.ChampionshipListCount();
 
@@ -57,7 +56,7 @@ public sealed class ChampionshipAmfManage : Singleton<ChampionshipAmfManage>
         switch (methodName)
         {
             case AMFKeys.AMF_METHOD_ORVELPOKER_CHAMPIONSHIPLISTCOUNT:
-                AMFDataCache.Instance.championshipList.Clear();
+                TournamentServices.Current.Cache().championshipList.Clear();
                 ChampionshipWinnerListCountCallback?.Invoke();
                 break;
             case AMFKeys.AMF_METHOD_ORVELPOKER_CHAMPIONSHIPLIST:
@@ -99,7 +98,7 @@ public sealed class ChampionshipWinnerListView : Component, Orvel.Table.Extras.I
 
     protected override void Start()
     {
-        var amf = ChampionshipAmfManage.Instance;
+        var amf = TournamentServices.Current.ChampionshipAmf();
         _count = LoadCountCallback;
         _list = LoadChampionshipWinnerList;
         amf.championshipWinnerListCallback += _list;
@@ -128,15 +127,15 @@ public sealed class ChampionshipWinnerListView : Component, Orvel.Table.Extras.I
 
     public void LoadCountCallback()
     {
-        if (ChampionshipAmfManage.WinnerRequest(AMFDataCache.Instance.championshipListCount.count) is { } request)
-            ChampionshipAmfManage.Instance.QueryChampionshipWinnerList(request.Start, request.Length);
+        if (ChampionshipAmfManage.WinnerRequest(TournamentServices.Current.Cache().championshipListCount.count) is { } request)
+            TournamentServices.Current.ChampionshipAmf().QueryChampionshipWinnerList(request.Start, request.Length);
         else effect?.SetActive(false);
     }
 
     public void LoadChampionshipWinnerList()
     {
         effect?.SetActive(false);
-        playerList = [.. AMFDataCache.Instance.championshipList];
+        playerList = [.. TournamentServices.Current.Cache().championshipList];
         Reload();
     }
 
@@ -158,13 +157,13 @@ public sealed class ChampionshipWinnerListView : Component, Orvel.Table.Extras.I
         CloseView();
     }
 
-    public void CloseView() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseView() => TournamentServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {
         if (!ChampionshipAmfManage.IsInstanceValid()) return;
-        ChampionshipAmfManage.Instance.championshipWinnerListCallback -= _list;
-        ChampionshipAmfManage.Instance.ChampionshipWinnerListCountCallback -= _count;
+        TournamentServices.Current.ChampionshipAmf().championshipWinnerListCallback -= _list;
+        TournamentServices.Current.ChampionshipAmf().ChampionshipWinnerListCountCallback -= _count;
     }
 }
 
@@ -246,7 +245,7 @@ public sealed class WeeklyChampionshipRankView : Component, Orvel.Table.Extras.I
         CloseView();
     }
 
-    public void CloseView() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseView() => TournamentServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The history page: the best weekly players by wins, ten rows at a time, and the player's own record.</summary>
@@ -263,7 +262,7 @@ public sealed class WeeklyGeneralRankingView : Component
     {
         pageCount = new ScrollRectPageLoad(10);
         _refresh = RefreshData;
-        ChampionshipAmfManage.Instance.championshipRankCallback += _refresh;
+        TournamentServices.Current.ChampionshipAmf().championshipRankCallback += _refresh;
         SceneObject.Find("List")?.GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
     }
 
@@ -274,7 +273,7 @@ public sealed class WeeklyGeneralRankingView : Component
         {
             if (!SceneObject.Alive(this) || template == null) return;
             cellPrefs = template;
-            ChampionshipAmfManage.Instance.ChampionshipRank();
+            TournamentServices.Current.ChampionshipAmf().ChampionshipRank();
             effect?.SetActive(true);
             TemplateLoader.CountUser(ChampionshipManager.competitionAssetBundleName, SceneObject);
         });
@@ -286,10 +285,10 @@ public sealed class WeeklyGeneralRankingView : Component
         pageCount.currentCount = 0;
         if (content != null) foreach (var child in content.Children.ToList()) SceneObject.Destroy(child);
         RefreshRankingView();
-        var me = LocalPlayer.Instance;
+        var me = TournamentServices.Current.Player();
         if (nickName != null) nickName.Value = me.NickName;
         photo?.RefreshPlayerSelf(me.Gender, me.UserId, me.playerInfo?.UserType ?? 0, me.FacebookId);
-        if (AMFDataCache.Instance.userChampionshipData is not { } own) return;
+        if (TournamentServices.Current.Cache().userChampionshipData is not { } own) return;
         if (lastTime != null) lastTime.Value = LocalizeTime.TimeFormatYMD(RecordText.I64(own.last_gametime));
         if (lastResult != null) lastResult.Value = own.last_rank ?? "";
         if (playedCount != null) playedCount.Value = own.play_times ?? "";
@@ -304,7 +303,7 @@ public sealed class WeeklyGeneralRankingView : Component
     public void RefreshRankingView()
     {
         if (cellPrefs == null || content == null) return;
-        var list = AMFDataCache.Instance.topRankDataList;
+        var list = TournamentServices.Current.Cache().topRankDataList;
         var n = pageCount.GetPageCount(list.Count);
         for (var i = 0; i < n; i++)
         {
@@ -324,8 +323,8 @@ public sealed class WeeklyGeneralRankingView : Component
 
     protected override void OnDestroy()
     {
-        if (ChampionshipAmfManage.IsInstanceValid()) ChampionshipAmfManage.Instance.championshipRankCallback -= _refresh;
-        if (AMFDataCache.IsInstanceValid()) AMFDataCache.Instance.topRankDataList.Clear();
+        if (ChampionshipAmfManage.IsInstanceValid()) TournamentServices.Current.ChampionshipAmf().championshipRankCallback -= _refresh;
+        if (AMFDataCache.IsInstanceValid()) TournamentServices.Current.Cache().topRankDataList.Clear();
     }
 }
 
@@ -358,14 +357,14 @@ public sealed class WeeklyLastResultView : Component
     protected override void Start()
     {
         pageCount = new ScrollRectPageLoad(10);
-        ChampionshipAmfManage.Instance.weeklyChampionshipLastResultCallback = RefreshView;
+        TournamentServices.Current.ChampionshipAmf().weeklyChampionshipLastResultCallback = RefreshView;
         SceneObject.Find("List")?.GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
         if (cellPrefs != null) return;
         TemplateLoader.Load(CellAssetName, ChampionshipManager.competitionAssetBundleName, this, template =>
         {
             if (!SceneObject.Alive(this) || template == null) return;
             cellPrefs = template;
-            ChampionshipAmfManage.Instance.WeeklyChampionshipList();
+            TournamentServices.Current.ChampionshipAmf().WeeklyChampionshipList();
             effect?.SetActive(true);
             TemplateLoader.CountUser(ChampionshipManager.competitionAssetBundleName, SceneObject);
         });
@@ -382,7 +381,7 @@ public sealed class WeeklyLastResultView : Component
     public void LoadView()
     {
         if (cellPrefs == null || content == null) return;
-        var list = AMFDataCache.Instance.weeklyChampionshipList;
+        var list = TournamentServices.Current.Cache().weeklyChampionshipList;
         var n = pageCount.GetPageCount(list.Count);
         for (var i = 0; i < n; i++)
         {
@@ -401,9 +400,9 @@ public sealed class WeeklyLastResultView : Component
 
     protected override void OnDestroy()
     {
-        if (ChampionshipAmfManage.IsInstanceValid() && ChampionshipAmfManage.Instance.weeklyChampionshipLastResultCallback == RefreshView)
-            ChampionshipAmfManage.Instance.weeklyChampionshipLastResultCallback = null;
-        if (AMFDataCache.IsInstanceValid()) AMFDataCache.Instance.weeklyChampionshipList.Clear();
+        if (ChampionshipAmfManage.IsInstanceValid() && TournamentServices.Current.ChampionshipAmf().weeklyChampionshipLastResultCallback == RefreshView)
+            TournamentServices.Current.ChampionshipAmf().weeklyChampionshipLastResultCallback = null;
+        if (AMFDataCache.IsInstanceValid()) TournamentServices.Current.Cache().weeklyChampionshipList.Clear();
     }
 }
 
@@ -443,7 +442,7 @@ public sealed class WeeklyChampionshipRuleView : Component
     protected override void Start()
     {
         TournamentViews.Bind(SceneObject, "Close", CloseClick);
-        info ??= ChampionshipManager.Instance.weeklyChampionship?.championships.FirstOrDefault();
+        info ??= TournamentServices.Current.Championship().weeklyChampionship?.championships.FirstOrDefault();
         if (info == null) return;
         if (title != null) title.Value = TournamentText.L("championship_rule2");
         string[] keys = ["weekly_tournament_rules1", "weekly_tournament_rules2", "weekly_tournament_rules3", "weekly_tournament_rules5", "weekly_tournament_rules6"];
@@ -464,5 +463,5 @@ public sealed class WeeklyChampionshipRuleView : Component
         CloseView();
     }
 
-    public void CloseView() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseView() => TournamentServices.Current.Popups()?.Remove(SceneObject);
 }

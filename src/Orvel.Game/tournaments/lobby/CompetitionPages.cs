@@ -10,7 +10,6 @@ using Orvel.Table.Core;
 using Orvel.Ui.Controls;
 using static Orvel.Tournaments.Lobby.CompetitionScene;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tournaments.Lobby;
 
@@ -72,7 +71,7 @@ public sealed class ChampionshipView : Component
 
     protected override void OnEnable()
     {
-        var m = ChampionshipManager.Instance;
+        var m = TournamentServices.Current.Championship();
         m.championshipApplyCallback = ChampionshipApplyCallback;
         if (_asked) return;
         _asked = true;
@@ -84,7 +83,7 @@ public sealed class ChampionshipView : Component
 
     protected override void OnDestroy()
     {
-        var m = ChampionshipManager.Instance;
+        var m = TournamentServices.Current.Championship();
         m.dailyChampionshipListCallback -= RefreshChampionshipView;
         if (m.championshipApplyCallback == ChampionshipApplyCallback) m.championshipApplyCallback = null;
     }
@@ -95,13 +94,13 @@ public sealed class ChampionshipView : Component
         if (!paused) GetChampionshipList();
     }
 
-    public void GetChampionshipList() => ChampionshipManager.Instance.ChampionshipList(1);
+    public void GetChampionshipList() => TournamentServices.Current.Championship().ChampionshipList(1);
 
     /// <summary>A sign-up answer: the first row of its championship counts the new players and is signed up.</summary>
     public void ChampionshipApplyCallback()
     {
-        if (ChampionshipManager.Instance.championshipApplyInfo is not { } answer) return;
-        SignUpFlow.Apply(ChampionshipManager.Instance.dailyChampionship);
+        if (TournamentServices.Current.Championship().championshipApplyInfo is not { } answer) return;
+        SignUpFlow.Apply(TournamentServices.Current.Championship().dailyChampionship);
         var row = Cells().FirstOrDefault(c => c.info?.field_id == answer.field_id);
         if (row?.info is not { } info) return;
         info.player_num = answer.apply_num;
@@ -118,7 +117,7 @@ public sealed class ChampionshipView : Component
     public void RefreshChampionshipView()
     {
         _spinner.End();
-        if (ChampionshipManager.Instance.dailyChampionship is not { } list) return;
+        if (TournamentServices.Current.Championship().dailyChampionship is not { } list) return;
         RemoveCells();
         for (var i = 0; i < list.championships.Count; i++) MakeRow(list.championships[i], i, list.tm);
         // The page is as tall as its rows (at least its view), so the view scrolls to the last one.
@@ -200,7 +199,7 @@ public sealed class ChampionshipCellView : Component
     private void Fill()
     {
         if (info == null) return;
-        ChampionshipManager.Instance.ChampionshipTicksCallback += SetTicksCount;
+        TournamentServices.Current.Championship().ChampionshipTicksCallback += SetTicksCount;
         _subscribed = true;
         title!.Value = Money(CompetitionRules.Title(info.field_type));
         ShowPlayers();
@@ -231,11 +230,11 @@ public sealed class ChampionshipCellView : Component
 
     /// <summary>The championship's settings (16587) mark a fast one.</summary>
     public void UpdateFastImage() =>
-        fastImage?.SetActive(info != null && ChampionshipManager.Instance.GetChampionshipExtraData(info.field_id) is { fast_flag: 1 });
+        fastImage?.SetActive(info != null && TournamentServices.Current.Championship().GetChampionshipExtraData(info.field_id) is { fast_flag: 1 });
 
     protected override void OnDestroy()
     {
-        if (_subscribed) ChampionshipManager.Instance.ChampionshipTicksCallback -= SetTicksCount;
+        if (_subscribed) TournamentServices.Current.Championship().ChampionshipTicksCallback -= SetTicksCount;
     }
 
     protected override void Update()
@@ -264,13 +263,13 @@ public sealed class ChampionshipCellView : Component
     public void CountDownEndCallback()
     {
         UpdateCountDown();
-        ChampionshipManager.Instance.ChampionshipList(1);
+        TournamentServices.Current.Championship().ChampionshipList(1);
     }
 
     /// <summary>The tickets owned for the row's kind: name and count, or the empty mark.</summary>
     public void SetTicksCount()
     {
-        ticksCount = info == null ? 0 : ChampionshipManager.Instance.GetTicksCount(info.field_type);
+        ticksCount = info == null ? 0 : TournamentServices.Current.Championship().GetTicksCount(info.field_type);
         if (info != null)
         {
             ticksName!.Value = NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(info.field_type), true);
@@ -295,7 +294,7 @@ public sealed class SitAndGoView : Component
 
     protected override void OnEnable()
     {
-        var m = ChampionshipManager.Instance;
+        var m = TournamentServices.Current.Championship();
         if (SitAndGoCellViewlist.Count == 0)
         {
             _spinner.Place(SceneObject);
@@ -306,7 +305,7 @@ public sealed class SitAndGoView : Component
         m.RequestSitAndGoPlayerNum();
     }
 
-    protected override void OnDestroy() => ChampionshipManager.Instance.sitAndGoPlayerNumCallback -= RefreshPlayerNum;
+    protected override void OnDestroy() => TournamentServices.Current.Championship().sitAndGoPlayerNumCallback -= RefreshPlayerNum;
 
     /// <summary>The tiers of the edition and their rows; an accepted invitation to a sit-and-go table opens that tier's dialog once.</summary>
     public void InitData()
@@ -318,7 +317,7 @@ public sealed class SitAndGoView : Component
             SitAndGoInfoList.Add(tier);
             RefreshSitAndGoView(tier);
         }
-        var invite = Orvel.Table.Extras.Invite.InviteFriendManager.Instance;
+        var invite = TournamentServices.Current.Invite();
         if (invite.isInviteFriendRoom)
         {
             foreach (var tier in SitAndGoInfoList.Where(t => t.type == invite.roomType)) CompetitionSignup.OpenSitAndGo(tier);
@@ -340,8 +339,8 @@ public sealed class SitAndGoView : Component
     /// <summary>No sign-up request: with the buy-in in hand the player goes straight to a table of the tier.</summary>
     public static void SignUp(SitAndGoInfo tier)
     {
-        if (tier.CanEnter(LocalPlayer.Instance.GameChips)) RoomManager.Instance.EnterRoomDelaySidown(tier.type, 0);
-        else ChampionshipManager.Instance.NoEnouchMoney();
+        if (tier.CanEnter(TournamentServices.Current.Player().GameChips)) TournamentServices.Current.Rooms().EnterRoomDelaySidown(tier.type, 0);
+        else TournamentServices.Current.Championship().NoEnouchMoney();
     }
 
     /// <summary>A fill answer: the spinner goes and the seats are marked.</summary>
@@ -353,7 +352,7 @@ public sealed class SitAndGoView : Component
 
     private void PaintSeats()
     {
-        if (ChampionshipManager.Instance.sitAndGoPlayerNumInfo is not { } fill) return;
+        if (TournamentServices.Current.Championship().sitAndGoPlayerNumInfo is not { } fill) return;
         var seven = ServerRouteManager.country is Country.CZECH or Country.SLOVAK;
         for (var i = 0; i < SitAndGoCellViewlist.Count; i++)
         {
@@ -508,7 +507,7 @@ public sealed class WeeklyChampionshipView : Component
 
     protected override void OnEnable()
     {
-        var m = ChampionshipManager.Instance;
+        var m = TournamentServices.Current.Championship();
         m.weeklyChampionshipListCallback -= RefreshView;
         m.weeklyChampionshipListCallback += RefreshView;
         m.ChampionshipTicksCallback -= SetTicksCount;
@@ -525,7 +524,7 @@ public sealed class WeeklyChampionshipView : Component
 
     protected override void OnDestroy()
     {
-        var m = ChampionshipManager.Instance;
+        var m = TournamentServices.Current.Championship();
         m.weeklyChampionshipListCallback -= RefreshView;
         m.ChampionshipTicksCallback -= SetTicksCount;
         if (m.championshipApplyCallback == ChampionshipApplyCallback) m.championshipApplyCallback = null;
@@ -533,13 +532,13 @@ public sealed class WeeklyChampionshipView : Component
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) ChampionshipManager.Instance.ChampionshipList(2);
+        if (!paused) TournamentServices.Current.Championship().ChampionshipList(2);
     }
 
     public void ChampionshipApplyCallback()
     {
-        SignUpFlow.Apply(ChampionshipManager.Instance.weeklyChampionship);
-        if (info != null && ChampionshipManager.Instance.championshipApplyInfo?.field_id == info.field_id)
+        SignUpFlow.Apply(TournamentServices.Current.Championship().weeklyChampionship);
+        if (info != null && TournamentServices.Current.Championship().championshipApplyInfo?.field_id == info.field_id)
         {
             number!.Value = PlayersText(info);
             UpdateCountDown();
@@ -558,7 +557,7 @@ public sealed class WeeklyChampionshipView : Component
 
     private void ShowHeld()
     {
-        if (ChampionshipManager.Instance.weeklyChampionship is not { championships.Count: > 0 } list) return;
+        if (TournamentServices.Current.Championship().weeklyChampionship is not { championships.Count: > 0 } list) return;
         info = list.championships[0];
         var prizes = CompetitionRules.WeeklyPrizes(info.field_type);
         first!.Value = Money(prizes[0]);
@@ -585,7 +584,7 @@ public sealed class WeeklyChampionshipView : Component
             return;
         }
         ticksName!.Value = NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(info.field_type), true);
-        ticksCount = ChampionshipManager.Instance.GetTicksCount(info.field_type);
+        ticksCount = TournamentServices.Current.Championship().GetTicksCount(info.field_type);
         ticksNumber!.Value = " X " + ticksCount;
         ticksView!.SetActive(ticksCount > 0);
     }
@@ -639,7 +638,7 @@ public sealed class WeeklyChampionshipView : Component
     public void CountDownEndCallback()
     {
         UpdateCountDown();
-        ChampionshipManager.Instance.ChampionshipList(2);
+        TournamentServices.Current.Championship().ChampionshipList(2);
     }
 
     public void RegisteClick()

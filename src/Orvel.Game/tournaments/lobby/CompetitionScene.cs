@@ -6,9 +6,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Model;
-using Orvel.Table.Core;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Core;
 
 namespace Orvel.Tournaments.Lobby;
@@ -20,7 +18,7 @@ public static class CompetitionScene
 
     public static SceneObject Build()
     {
-        _ = ChampionshipManager.Instance;
+        _ = TournamentServices.Current.Championship();
         var canvas = UiModule.CreateCanvas("CompetitionCanvas").SceneObject;
         var root = Fill(canvas, "Competition");
         root.SetActive(false);
@@ -131,7 +129,7 @@ public sealed class CompetitionView : Component
 
     protected override void Start()
     {
-        ChampionshipManager.Instance.RequstChampionshipTicks();
+        TournamentServices.Current.Championship().RequstChampionshipTicks();
         SetLocalizationText();
         StartRoutine(FirstInitCompetitionView());
     }
@@ -143,7 +141,7 @@ public sealed class CompetitionView : Component
         InitCompetitionView();
     }
 
-    private static Login.Http.LoginResult? Reply => Login.Auth.LoginManager.Instance?.loginResult;
+    private static Login.Http.LoginResult? Reply => TournamentServices.Current.LoginReply();
     private static bool DailyClosed => Reply?.championship_daily_closed == "1";
     private static bool SitAndGoClosed => Reply?.konckout_closed == "1";
     private static bool WeeklyClosed => Reply?.championship_weekly_closed == "1";
@@ -165,9 +163,9 @@ public sealed class CompetitionView : Component
 
     public void InitCompetitionView()
     {
-        var m = ChampionshipManager.Instance;
-        var neighbours = TableContext.Instance.Neighbours;
-        var tab = CompetitionRules.FirstTab(DailyClosed, m.roomType, neighbours.DailyTaskViewType, Orvel.Table.Extras.Invite.InviteFriendManager.Instance.isInviteFriendRoom);
+        var m = TournamentServices.Current.Championship();
+        var neighbours = TournamentServices.Current.Table().Neighbours;
+        var tab = CompetitionRules.FirstTab(DailyClosed, m.roomType, neighbours.DailyTaskViewType, TournamentServices.Current.Invite().isInviteFriendRoom);
         if (!DailyClosed) m.roomType = 0;
         SwitchButton(tab);
         neighbours.RestVtype();
@@ -229,7 +227,7 @@ public sealed class CompetitionView : Component
     public void ShowRulesView()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
-        if (weeklyChampionshipView is not { ActiveSelf: true } || ChampionshipManager.Instance.weeklyChampionship is not { championships.Count: > 0 } list) return;
+        if (weeklyChampionshipView is not { ActiveSelf: true } || TournamentServices.Current.Championship().weeklyChampionship is not { championships.Count: > 0 } list) return;
         CompetitionDialogTemplates.Open(Orvel.Ui.Popups.PopupType.WeeklyChampionshipRuleView, list.championships[0]);
     }
 
@@ -240,13 +238,13 @@ public sealed class CompetitionView : Component
     public void BackHall()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
-        SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.hallSceneName);
+        TournamentServices.Current.LoadScene(SceneLoaderManager.hallSceneName);
     }
 
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (Orvel.Ui.Popups.PopupsManager.Instance?.Back() != true) BackHall();
+        if (TournamentServices.Current.Popups()?.Back() != true) BackHall();
     }
 }
 
@@ -256,12 +254,12 @@ internal static class SignUpFlow
     public static void Press(SceneObject source, ChampionshipListInfo.ChampionshipInfo info, float timeLeft, bool weekly)
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
-        var m = ChampionshipManager.Instance;
+        var m = TournamentServices.Current.Championship();
         switch (CompetitionRules.Pressed(info.isRegisted, timeLeft, weekly))
         {
             case CompetitionRules.Press.Enter:
                 m.championshipType = info.field_type;
-                RoomManager.Instance.EnterRoomDelaySidown(weekly ? (byte)18 : (byte)17, info.field_id);
+                TournamentServices.Current.Rooms().EnterRoomDelaySidown(weekly ? (byte)18 : (byte)17, info.field_id);
                 break;
             case CompetitionRules.Press.SignUp:
                 CompetitionSignup.OpenSignup(source, info, weekly);
@@ -272,7 +270,7 @@ internal static class SignUpFlow
     /// <summary>A sign-up answer marks its championship in the held list and sets its count.</summary>
     public static void Apply(ChampionshipListInfo? list)
     {
-        if (ChampionshipManager.Instance.championshipApplyInfo is not { } answer || list == null) return;
+        if (TournamentServices.Current.Championship().championshipApplyInfo is not { } answer || list == null) return;
         foreach (var row in list.championships)
             if (row.field_id == answer.field_id)
             {

@@ -9,7 +9,6 @@ using Orvel.Table.Core;
 using Orvel.Table.Extras.Invite;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 using ChampionshipInfo = Orvel.Model.ChampionshipListInfo.ChampionshipInfo;
 
 namespace Orvel.Tournaments.Lobby;
@@ -86,22 +85,22 @@ public static class CompetitionSignup
     {
         Register();
         if (competitionOnly) info.ResetApplyScenes_OnlyInCompetition();
-        PopupsManager.Instance?.Add(info);
+        TournamentServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>What the sign-up button does: a ticket for the type is spent before chips; too few chips without one
     /// opens the not-enough-chips dialog.</summary>
     public static void Registe(ChampionshipInfo info)
     {
-        var m = ChampionshipManager.Instance;
+        var m = TournamentServices.Current.Championship();
         if (m.GetTicksCount(info.field_type) >= 1) m.ChampionshipApply(info.field_id, 1);
-        else if (LocalPlayer.Instance.GameChips < info.fee) m.NoEnouchMoney();
+        else if (TournamentServices.Current.Player().GameChips < info.fee) m.NoEnouchMoney();
         else m.ChampionshipApply(info.field_id, 0);
     }
 
     /// <summary>The championship as the manager's latest list holds it, found by its id (a rebuilt page keeps it usable).</summary>
     public static ChampionshipInfo? Current(ushort fieldId, bool weekly) =>
-        (weekly ? ChampionshipManager.Instance.weeklyChampionship : ChampionshipManager.Instance.dailyChampionship)?
+        (weekly ? TournamentServices.Current.Championship().weeklyChampionship : TournamentServices.Current.Championship().dailyChampionship)?
             .championships.FirstOrDefault(c => c.field_id == fieldId);
 
     // ---- templates ----
@@ -245,7 +244,7 @@ public abstract class ChampionshipDialog : Component, WhenAgreedFriendRequestVie
     public void CloseClick()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        TournamentServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void CloseView() => CloseClick();
@@ -298,7 +297,7 @@ public sealed class ChampionshipSignupView : ChampionshipDialog
         Text?[] values = [firstValue, secondValue, thirdValue, forthValue];
         for (var i = 0; i < values.Length; i++) values[i]!.Value = CompetitionScene.Money(prizes[i]);
         ticksText!.Value = NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(info.field_type), true);
-        ticks!.SetActive(SourceAlive && ChampionshipManager.Instance.GetTicksCount(info.field_type) > 0);
+        ticks!.SetActive(SourceAlive && TournamentServices.Current.Championship().GetTicksCount(info.field_type) > 0);
         UpdateCountDown();
     }
 
@@ -326,11 +325,11 @@ public sealed class ChampionshipRuleView : ChampionshipDialog
 
     /// <summary>Whole minutes per blind level from the championship's settings; 5 without them.</summary>
     public static long BlindMinutes(ushort fieldId) =>
-        ChampionshipManager.Instance.GetChampionshipExtraData(fieldId) is { } extra ? extra.blind_seconds / 60 : DefaultBlindMinutes;
+        TournamentServices.Current.Championship().GetChampionshipExtraData(fieldId) is { } extra ? extra.blind_seconds / 60 : DefaultBlindMinutes;
 
     protected override void Start()
     {
-        TournamentViews.Bind(SceneObject, "Close", () => PopupsManager.Instance?.Remove(SceneObject));
+        TournamentViews.Bind(SceneObject, "Close", () => TournamentServices.Current.Popups()?.Remove(SceneObject));
         if (info == null) return;
         title!.Value = L("championship_rule2");
         var texts = new[]
@@ -378,7 +377,7 @@ public sealed class WeeklyChampionshipSignupView : ChampionshipDialog
         begin!.Value = LocalizeTime.TimeFormatHM((long)info.start_time);
         UpdateCountDown();
         ticksText!.Value = NumberFormatter.ValueToStringIntKMBWithoutDollar(CompetitionRules.Title(info.field_type), true);
-        ticks!.SetActive(SourceAlive && ChampionshipManager.Instance.GetTicksCount(info.field_type) > 0);
+        ticks!.SetActive(SourceAlive && TournamentServices.Current.Championship().GetTicksCount(info.field_type) > 0);
     }
 
     /// <summary>The time left as the dialog writes it: "d day-word h hour-word" from a day on, else hh:mm:ss.</summary>
@@ -446,7 +445,7 @@ public sealed class SitAndGoSignupView : Component, WhenAgreedFriendRequestViewC
     public void Close()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        TournamentServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void CloseView() => Close();
