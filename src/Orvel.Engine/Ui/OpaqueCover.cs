@@ -15,10 +15,12 @@ namespace Orvel.Engine.Ui;
 internal static class OpaqueCover
 {
     /// <summary>The index of the last entry that hides <paramref name="region"/> (canvas, top-left origin); 0 when none does.</summary>
-    public static int Find(IReadOnlyList<UiEntry> entries, Rect region, int height, IRenderBackend render)
+    /// <param name="boxes">Each entry's measured canvas box, null where it draws nothing: an entry whose box does not
+    /// hold the region cannot hide it, so most entries are passed over without reading their mesh.</param>
+    public static int Find(IReadOnlyList<UiEntry> entries, ReadOnlySpan<Rect?> boxes, Rect region, int height, IRenderBackend render)
     {
         for (var i = entries.Count - 1; i > 0; i--)
-            if (Hides(entries[i], region, height, render)) return i;
+            if (boxes[i] is { } box && Holds(box, region) && Hides(entries[i], region, height, render)) return i;
         return 0;
     }
 

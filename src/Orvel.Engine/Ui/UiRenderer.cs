@@ -35,7 +35,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
         render.SetClip(null);
         var drawn = 0;
         // What lies under a widget that hides the whole region is painted over: it is placed, not drawn.
-        var hidden = OpaqueCover.Find(_entries, region ?? new Rect(0, 0, render.CanvasWidth, height), height, render);
+        var hidden = OpaqueCover.Find(_entries, _boxes, region ?? new Rect(0, 0, render.CanvasWidth, height), height, render);
         for (var i = 0; i < _entries.Count; i++)
         {
             if (_boxes[i] is not { } box) continue;
