@@ -2,13 +2,14 @@ using Orvel.Login;
 
 namespace Orvel.Startup;
 
-/// <summary>Starts each feature's entries in the client's shared lists
+/// <summary>Hands the features the core's services, then starts each feature's entries in the client's shared lists
 /// (the scenes, the chain steps, the login answers), in this order.</summary>
 /// <remarks>Adding again replaces an entry in its place, so a test host and the start-up scene may both call it.</remarks>
 public static class FeatureEntries
 {
     public static void Add()
     {
+        Core.CoreServices.Set(Core.CoreServices.OfClient());
         LoginEntries.Add();
         Store.StoreEntries.Add();
         Lobby.LobbyEntries.Add();

@@ -1,6 +1,7 @@
 using Orvel.Activities.Dailytask;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking.Orderchest;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 
 namespace Orvel.Tests.Core;
@@ -16,8 +17,10 @@ public class ActivityPortsTests
             Assert.Same(ActivitySkinManager.Instance, ActivityPorts.Skin.Current);
             Assert.Same(OrderChestStoreOffer.Instance, ActivityPorts.OrderChest.Current);
             Assert.Same(DailyTaskManager.Instance, ActivityPorts.DailyTasks.Current);
+            Assert.Same(Orvel.Session.Player.Player.Instance, CoreServices.Current.Player());
         }
         Assert.Throws<InvalidOperationException>(() => ActivityPorts.Activities.Current);
         Assert.Throws<InvalidOperationException>(() => ActivityPorts.DailyTasks.Current);
+        Assert.Throws<InvalidOperationException>(() => CoreServices.Current);
     }
 }

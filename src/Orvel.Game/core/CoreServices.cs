@@ -1,0 +1,59 @@
+using Orvel.Config;
+using Orvel.Core.Banners;
+using Orvel.Core.Room;
+using Orvel.Foundation;
+using Orvel.Net.Amf;
+using Orvel.Net.Amf.Cache;
+using Orvel.Net.Socket;
+using Orvel.Session.Tasks;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
+using Orvel.Wire.Socket;
+using LocalPlayer = Orvel.Session.Player.Player;
+
+namespace Orvel.Core;
+
+/// <summary>The services below the features that most of them call, handed over once by the client when it starts.</summary>
+/// <remarks>Each is a source asked on every call, so a service made again (a new account, a new scene, a new test) is
+/// the one called. Features read them here, or hand them on to what they make, instead of fetching each through its
+/// own instance; reading before the client started throws, as an unstarted feature port does. Main thread.</remarks>
+public sealed record CoreServices(
+    Action<Packet> Send,
+    Func<PacketDataManager> Decoders,
+    Func<BannerManager> Banners,
+    Func<PopupsManager?> Popups,
+    Func<LoadEffectManage?> Loading,
+    Func<PrizesManager> Prizes,
+    Func<LocalPlayer> Player,
+    Func<RoomDataCenter> Room,
+    Func<AMFDataCache> Cache,
+    Func<AMFManager?> Amf,
+    Func<FeatureManager> Features,
+    Func<XMLResourceConfig> Resources,
+    Func<ScheduledDispatcher> Scheduler,
+    Func<TaskManager?> Tasks)
+{
+    private static readonly FeaturePort<CoreServices> Port = new();
+
+    public static CoreServices Current => Port.Current;
+
+    public static void Set(CoreServices services) => Port.Set(() => services);
+
+    /// <summary>The services as the running client holds them.</summary>
+    public static CoreServices OfClient() => new(
+        Send: static p => GameSocket.Send(p),
+        Decoders: static () => PacketDataManager.Instance,
+        Banners: static () => BannerManager.Instance,
+        Popups: static () => PopupsManager.Instance,
+        Loading: static () => LoadEffectManage.Instance,
+        Prizes: static () => PrizesManager.Instance,
+        Player: static () => LocalPlayer.Instance,
+        Room: static () => RoomDataCenter.Instance,
+        Cache: static () => AMFDataCache.Instance,
+        // Read only where the AMF manager exists: asking for it must not make one.
+        Amf: static () => AMFManager.IsValid() ? AMFManager.Instance : null,
+        Features: static () => FeatureManager.Instance,
+        Resources: static () => XMLResourceConfig.Instance,
+        Scheduler: static () => ScheduledDispatcher.Instance,
+        Tasks: static () => TaskManager.Instance);
+}
