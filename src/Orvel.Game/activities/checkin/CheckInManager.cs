@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -9,7 +10,6 @@ using Orvel.Net.Socket;
 using Orvel.Profile;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Checkin;
 
@@ -34,7 +34,7 @@ public sealed class CheckInManager : Singleton<CheckInManager>, IVisibleToUser
     public CheckInManager()
     {
         VisibleToUserInterfaceManager.Instance.RegisterInterface(this);
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_CHECKIN_CFG, CheckInPrizePoolInfo.DecodeCheckInPrizePoolInfo);
         decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_CHECKIN_RESULT, CheckInRequirePrizePoolResult.DecodeCheckInRequirePrizePoolResult);
     }
@@ -47,7 +47,7 @@ public sealed class CheckInManager : Singleton<CheckInManager>, IVisibleToUser
     {
         if (_listening) return;
         _listening = true;
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
     public override void ChangeAccountResetData() { }
@@ -59,7 +59,7 @@ public sealed class CheckInManager : Singleton<CheckInManager>, IVisibleToUser
     {
         var start = Bound(item.GetValueOrDefault("level_start"));
         var end = Bound(item.GetValueOrDefault("level_end"));
-        var level = LevelManager.TotleExpToLevel(LocalPlayer.Instance.GameExp);
+        var level = LevelManager.TotleExpToLevel(CoreServices.Current.Player().GameExp);
         return start <= level && level <= end;
     }
 
@@ -116,8 +116,8 @@ public sealed class CheckInManager : Singleton<CheckInManager>, IVisibleToUser
             var key = country == Country.RUSSIAN && day == 3 ? "checkin_getAward1" : "checkin_getAward";
             text = ActivityText.Format(key, SpecalDay(day));
         }
-        var prizes = PrizesManager.Instance.ParseGiftPackageForPrize((int)chestId, false);
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("checkin_title"), prizes, text, "", RequireFreshState));
+        var prizes = CoreServices.Current.Prizes().ParseGiftPackageForPrize((int)chestId, false);
+        CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("checkin_title"), prizes, text, "", RequireFreshState));
     }
 
     public void RequireFreshState() => Send(CheckInData.RequestActiveCheckInStatus());

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Engine.Core;
-using Orvel.Foundation;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
+using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -422,7 +423,7 @@ public sealed class CheckInProcess : Component
         ScheduledDispatcherOwner().Dispatch(this, 1, PlayEffect);
     }
 
-    private static Foundation.ScheduledDispatcher ScheduledDispatcherOwner() => Foundation.ScheduledDispatcher.Instance;
+    private static Foundation.ScheduledDispatcher ScheduledDispatcherOwner() => CoreServices.Current.Scheduler();
 
     private void Place(float value, bool show = true)
     {
@@ -465,5 +466,5 @@ public sealed class CheckInProcess : Component
         effectBgImg?.SceneObject.SetActive(false);
     }
 
-    protected override void OnDestroy() => Foundation.ScheduledDispatcher.Instance.Discard(this);
+    protected override void OnDestroy() => CoreServices.Current.Scheduler().Discard(this);
 }

@@ -1,6 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -9,8 +10,6 @@ using Orvel.Slots;
 using Orvel.Slots.Bigslot;
 using Orvel.Slots.Tableslot;
 using Orvel.Wire.Socket;
-using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Activities.Dailytask;
 
@@ -63,7 +62,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
 
     public DailyTaskManager()
     {
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_DAILY_TASKS_2017_STATUS, DailyTaskInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_DAILY_TASKS_2017_RESULT, DailyTaskReward.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_DAILY_TASKS_2017_FINISH_MSG, DailyTaskFinish.Decode);
@@ -76,7 +75,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
     {
         if (_listening) return;
         _listening = true;
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         BigSlotManage.Instance.spinStopEvent += BigslotSceneTips;
         SlotManager.Instance.spinStopEvent += SlotGameTips;
     }
@@ -85,16 +84,16 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
     public override void ChangeAccountResetData() { }
 
     /// <summary>The task catalogue, in file order; a failed re-read keeps the rows before it.</summary>
-    public List<DailyTaskConfigInfo> dailyTaskConfig => XMLResourceConfig.Instance.DailyTasks.Items;
+    public List<DailyTaskConfigInfo> dailyTaskConfig => CoreServices.Current.Resources().DailyTasks.Items;
 
     /// <summary>The VIP box catalogue; only its first row is used.</summary>
-    public List<DailyTaskVipConfigInfo> dailyTaskVipConfig => XMLResourceConfig.Instance.DailyTaskVipAwards.Items;
+    public List<DailyTaskVipConfigInfo> dailyTaskVipConfig => CoreServices.Current.Resources().DailyTaskVipAwards.Items;
 
     public bool dailyTaskConfigIsLoading => dailyTaskConfig.Count > 0;
     public bool dailyTaskVipConfigIsLoading => dailyTaskVipConfig.Count > 0;
 
-    public void RequestDailyTaskConfig(bool isLoadFromServer) => XMLResourceConfig.Instance.RequestDailyTaskConfig(isLoadFromServer);
-    public void RequestDailyTaskVipConfig(bool isLoadFromServer) => XMLResourceConfig.Instance.RequestDailyTaskVipConfig(isLoadFromServer);
+    public void RequestDailyTaskConfig(bool isLoadFromServer) => CoreServices.Current.Resources().RequestDailyTaskConfig(isLoadFromServer);
+    public void RequestDailyTaskVipConfig(bool isLoadFromServer) => CoreServices.Current.Resources().RequestDailyTaskVipConfig(isLoadFromServer);
 
     public ushort RefreshNum
     {
@@ -215,7 +214,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
             haveClaim = true;
             return;
         }
-        if (LocalPlayer.Instance.VipFlag != 0 && dailyTaskVipConfig.Count > 0)
+        if (CoreServices.Current.Player().VipFlag != 0 && dailyTaskVipConfig.Count > 0)
         {
             var threshold = dailyTaskVipConfig[0].socre;
             if (info.score >= threshold && !info.chestId.Contains(threshold))
@@ -318,16 +317,16 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
         n.DailyTaskId = (uint)Math.Max(0, task.taskId);
         n.DailyTaskSmallBlind = (uint)Math.Max(0, task.getBlind());
         var scene = CurrentSceneName();
-        var room = Orvel.Core.Room.RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         // The big slot's lock shows its own notice; the multiple guess-card game's is only consulted.
         var locked = vtype switch
         {
-            41 => FeatureManager.IsInstanceValid() && FeatureManager.Instance.UnavailableTip(FeatureType.big_slot, (int)LocalPlayer.Instance.Level) is { Length: > 0 },
-            45 => FeatureManager.IsInstanceValid() && FeatureManager.Instance.Unavailable(FeatureType.multi_guess, (int)LocalPlayer.Instance.Level),
+            41 => FeatureManager.IsInstanceValid() && CoreServices.Current.Features().UnavailableTip(FeatureType.big_slot, (int)CoreServices.Current.Player().Level) is { Length: > 0 },
+            45 => FeatureManager.IsInstanceValid() && CoreServices.Current.Features().Unavailable(FeatureType.multi_guess, (int)CoreServices.Current.Player().Level),
             _ => false,
         };
         var destination = DailyTaskBoard.GoComplete(vtype, scene, scene == "Room", Utility.IsCompetition(room.roomType.Value),
-            room.blind.smallBlind, task.getBlind(), LocalPlayer.Instance.IsSitdown, locked);
+            room.blind.smallBlind, task.getBlind(), CoreServices.Current.Player().IsSitdown, locked);
         switch (destination)
         {
             case DailyTaskBoard.Destination.Tournaments:

@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Luckywheel;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
@@ -50,7 +51,7 @@ public sealed class DailyTaskPrizesViewManager : Singleton<DailyTaskPrizesViewMa
     }
 
     public void ShowPrizesView(PrizesInfo info, SceneObject? itemInitPos) =>
-        PopupsManager.Instance?.Add(new DailyTAskPrizesViewPopupInfo(info, itemInitPos) { type = PopupType.DailyTaskPrizesView, isQueue = false });
+        CoreServices.Current.Popups()?.Add(new DailyTAskPrizesViewPopupInfo(info, itemInitPos) { type = PopupType.DailyTaskPrizesView, isQueue = false });
 
     public void ShowPrizesView(PopupInfo info)
     {
@@ -59,7 +60,7 @@ public sealed class DailyTaskPrizesViewManager : Singleton<DailyTaskPrizesViewMa
         {
             if (template == null || info is not DailyTAskPrizesViewPopupInfo request) return;
             var obj = SceneObject.Instantiate(template);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             obj.GetComponent<DailyTaskPrizesView>()?.ShowView(request.prizesInfo, request.itemInitPos, null);
             TemplateLoader.CountUser(bundleName, obj);
         });
@@ -233,7 +234,7 @@ public sealed class DailyTaskPrizesView : Component
     public void Close()
     {
         CloseCB?.Invoke(SceneObject);
-        if (PopupsManager.Instance is { } popups) popups.Remove(SceneObject);
+        if (CoreServices.Current.Popups() is { } popups) popups.Remove(SceneObject);
         if (SceneObject.Alive(this)) SceneObject.Destroy(SceneObject);
     }
 }

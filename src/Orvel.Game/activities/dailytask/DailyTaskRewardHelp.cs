@@ -1,13 +1,13 @@
 using System.Collections;
 using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Dailytask;
 
@@ -73,7 +73,7 @@ public sealed class DailyTaskRewardHelp : Component
     {
         _board = dailyTaskView;
         dailyTaskView.rewardAnimationing = true;
-        var prizes = PrizesManager.Instance.PrizesAwardTypeAndID(obj.awardType, (int)obj.tid, true);
+        var prizes = CoreServices.Current.Prizes().PrizesAwardTypeAndID(obj.awardType, (int)obj.tid, true);
         var total = (int)obj.weeklyTotalPoints;
         switch (obj.actionType)
         {
@@ -101,7 +101,7 @@ public sealed class DailyTaskRewardHelp : Component
             }
             case 1:
             {
-                if (obj.mysteriousType != 0) prizes.AddRange(PrizesManager.Instance.PrizesAwardTypeAndID((int)obj.mysteriousType, (int)obj.mysteriousTid, true));
+                if (obj.mysteriousType != 0) prizes.AddRange(CoreServices.Current.Prizes().PrizesAwardTypeAndID((int)obj.mysteriousType, (int)obj.mysteriousTid, true));
                 var end = Ender(dailyTaskView);
                 _guardTotal = total;
                 var info = new PrizesInfo("", prizes, "", "", null);
@@ -147,7 +147,7 @@ public sealed class DailyTaskRewardHelp : Component
             return;
         }
         var prizes = new List<PrizeItem> { new(Ui.Widgets.ObjectType.kObjectTypeChip, obj.bounsGamemoney, null) };
-        if (obj.awardType > 0) prizes.AddRange(PrizesManager.Instance.PrizesAwardTypeAndID(obj.awardType, (int)obj.awardTid, true));
+        if (obj.awardType > 0) prizes.AddRange(CoreServices.Current.Prizes().PrizesAwardTypeAndID(obj.awardType, (int)obj.awardTid, true));
         var bar = dailyTaskView.dailyTaskWeekPoints;
         var cfg = DailyTaskManager.Instance.dailyTaskInfo.weekPointsCfg;
         if (bar == null || cfg.Count < 3 || bar.pointBtns.Count < 3)
@@ -248,7 +248,7 @@ public static class DailyTaskRewardViewManager
     public static void ShowPrizesView(PrizesInfo info, DailyTaskReward obj, Action animationEndCB)
     {
         Register();
-        PopupsManager.Instance?.Add(new PrizesDailyTaskViewPopupInfo(info, obj, animationEndCB)
+        CoreServices.Current.Popups()?.Add(new PrizesDailyTaskViewPopupInfo(info, obj, animationEndCB)
         {
             type = PopupType.DailyTaskRewardView, dimissType = PopupInfo.DimissType.kDimissTypeNull, isQueue = false,
         });
@@ -260,9 +260,9 @@ public static class DailyTaskRewardViewManager
         TemplateLoader.Load(assetName, bundleName, null, template =>
         {
             if (template == null || info is not PrizesDailyTaskViewPopupInfo request) return;
-            var obj = SceneObject.Instantiate(template, PopupsManager.Instance?.PopupLayer, false);
+            var obj = SceneObject.Instantiate(template, CoreServices.Current.Popups()?.PopupLayer, false);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             if (obj.GetComponent<DailyTaskRewardView>() is { } view)
             {
                 view.prizesInfo = request.prizesInfo;
@@ -289,7 +289,7 @@ public sealed class DailyTaskRewardView : Component
         foreach (var relay in dailyTaskRewardAnimationHelpList) relay.AnimationEndEvent += AnimationEndEvent;
         if (prizesInfo?.prizeItems is not { Count: 1 } items || items[0].objectType != Ui.Widgets.ObjectType.kObjectTypeChip || obj == null) return;
         var (normal, vip) = Texts(prizesInfo.desc, obj.tid, obj.extraBonus, obj.extraBonusPercent,
-            !FeatureManager.Instance.Unavailable(FeatureType.vip2, (int)LocalPlayer.Instance.Level));
+            !CoreServices.Current.Features().Unavailable(FeatureType.vip2, (int)CoreServices.Current.Player().Level));
         if (vip is { } v)
         {
             SetInitialRewardText(v.Initial);
@@ -343,7 +343,7 @@ public sealed class DailyTaskRewardView : Component
         CloseView(SceneObject);
     }
 
-    public void CloseView(SceneObject o) => PopupsManager.Instance?.Remove(o);
+    public void CloseView(SceneObject o) => CoreServices.Current.Popups()?.Remove(o);
 }
 
 /// <summary>Relays the end of the popup's animation, which lasts <see cref="duration"/> seconds.</summary>

@@ -2,11 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Dailytask;
 
@@ -284,7 +284,7 @@ public sealed class DailyTaskBoxIntergral : Component
         info.state = info.currentScore < info.score ? 0 : DailyTaskManager.Instance.dailyTaskInfo.chestId.Contains(info.score) ? 2 : 1;
         if (BoxImage == null || info.state >= boxState.Length) return;
         BoxImage.Sprite = boxState[info.state];
-        var ready = info.state == 1 && LocalPlayer.Instance.VipFlag != 0;
+        var ready = info.state == 1 && CoreServices.Current.Player().VipFlag != 0;
         boxFxSkel?.SetActive(ready);
         BoxImage.Alpha = ready ? 0.01f : 1;
     }
@@ -292,7 +292,7 @@ public sealed class DailyTaskBoxIntergral : Component
     public void VipBoxOnClick(SceneObject _)
     {
         var state = boxIntergralInfo.state;
-        if (LocalPlayer.Instance.VipFlag != 0)
+        if (CoreServices.Current.Player().VipFlag != 0)
         {
             if (state == 1) _vipBoxOnClickEvent?.Invoke(2, boxIntergralInfo.score);
         }

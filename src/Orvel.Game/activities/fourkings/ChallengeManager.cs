@@ -1,8 +1,9 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
-using Orvel.Core.Banners;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -10,7 +11,6 @@ using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Fourkings;
 
@@ -41,7 +41,7 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>, IParseActivi
 
     public ChallengeManager()
     {
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_CHALLENGE_DATA, static b => ChallengeData.DecodeChallengeData(b, RealSeconds()));
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_CHALLENGE_DATA_SYNC, ChallengeDataSync.DecodeChallengeDataSync);
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_CHALLENGE_START_SYNC, ChallengeStartSync.DecodeChallengeStartSync);
@@ -79,13 +79,13 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>, IParseActivi
                 break;
             case SocketServer.SERVER_COMMAND_ACTIVITY_CHALLENGE_DATA_SYNC when objectStruct is ChallengeDataSync sync:
                 challengeDataSync = sync;
-                LocalPlayer.Instance.GameChips = sync.gamemoney;
+                CoreServices.Current.Player().GameChips = sync.gamemoney;
                 if (sync.id == 1)
-                    PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("challenge_prizes"),
+                    CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("challenge_prizes"),
                         [new PrizeItem((int)Config.ObjectType.kObjectTypeChip, sync.award, null)], "", "", null));
                 break;
             case SocketServer.SERVER_COMMAND_ACTIVITY_CHALLENGE_START_SYNC when objectStruct is ChallengeStartSync start && start.id == 1:
-                BannerManager.Instance.ShowNormalBannerText(ActivityText.Localize("challenge_banner_time"));
+                CoreServices.Current.Banners().ShowNormalBannerText(ActivityText.Localize("challenge_banner_time"));
                 DelayRequestChallenge();
                 RemoveChallengeBannerTime("1");
                 break;
@@ -117,7 +117,7 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>, IParseActivi
         }
     }
 
-    public void ShowChallengeStart() => BannerManager.Instance.ShowNormalBannerText(ActivityText.Localize("challenge_banner_time"));
+    public void ShowChallengeStart() => CoreServices.Current.Banners().ShowNormalBannerText(ActivityText.Localize("challenge_banner_time"));
 
     /// <summary>One "ended" banner per challenge still open, or one without a list.</summary>
     public void ShowChallengeFinish()
@@ -125,11 +125,11 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>, IParseActivi
         var text = ActivityText.Localize("challenge_banner_finish");
         if (challengeData == null)
         {
-            BannerManager.Instance.ShowNormalBannerText(text);
+            CoreServices.Current.Banners().ShowNormalBannerText(text);
             return;
         }
         foreach (var info in challengeData.infos)
-            if (info.values[3] == 0) BannerManager.Instance.ShowNormalBannerText(text);
+            if (info.values[3] == 0) CoreServices.Current.Banners().ShowNormalBannerText(text);
     }
 
     /// <summary>Seconds left of a challenge on the server's clock carried forward by the local one.</summary>
@@ -149,12 +149,12 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>, IParseActivi
             if (left < 1) continue;
             var key = info.id.ToString(CultureInfo.InvariantCulture);
             if (bannerTime.TryGetValue(key, out var last) && now - last < BannerGap) continue;
-            BannerManager.Instance.ShowChallengeTime(info);
+            CoreServices.Current.Banners().ShowChallengeTime(info);
             bannerTime[key] = now;
         }
     }
 
-    public void DelayRequestChallenge() => ScheduledDispatcher.Instance.Dispatch(this, StartDelay(), RequestChallengeData);
+    public void DelayRequestChallenge() => CoreServices.Current.Scheduler().Dispatch(this, StartDelay(), RequestChallengeData);
 
     public void RemoveChallengeBannerTime(string key) => bannerTime.Remove(key);
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvel.Activities.Checkin;
 using Orvel.Activities.Dailytask;
 using Orvel.Activities.Fourkings;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
@@ -68,7 +69,7 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
     protected override void Awake()
     {
         ActivityTemplates.Register();
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
         {
             // The list may have come before the spinner did.
             if (isRefreshData) LoadEffectManage.Finish(e);
@@ -110,7 +111,7 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
     public void BackBtnClick()
     {
         AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void CloseView() => BackBtnClick();
@@ -125,7 +126,7 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
             BackBtnClick();
             return;
         }
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         ActivityManager.Instance.havntActivity();
     }
 
@@ -145,7 +146,7 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
         activities = [.. ActivityManager.Instance.commonActivitys];
         if (activities.Count == 0)
         {
-            PopupsManager.Instance?.Remove(SceneObject);
+            CoreServices.Current.Popups()?.Remove(SceneObject);
             ActivityManager.Instance.havntActivity();
             return;
         }

@@ -6,6 +6,7 @@ using Orvel.Activities.Lottery;
 using Orvel.Activities.Tablegames;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -16,10 +17,8 @@ using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Wire.Amf;
 using Orvel.Wire;
-using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
+using Orvel.Wire.Amf;
 
 namespace Orvel.Activities.Framework;
 
@@ -60,7 +59,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     public ActivityManager()
     {
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(SocketServer.Server_ActivityAward, ActivityAwardInfo.DecodeActivityAwardInfo);
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END_DATA, ActivityEndData.DecodeActivityEndData);
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END, ActivityEndNotice.Decode);
@@ -120,7 +119,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     /// <summary>Asks for the activity list (OrvelActivity.mobiActivityStatus).</summary>
     public void ReqActivities()
     {
-        if (AMFManager.IsValid()) AMFManager.Instance!.GetActivities();
+        CoreServices.Current.Amf()?.GetActivities();
     }
 
     public void ClearActivityData()
@@ -277,7 +276,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     {
         var info = new PopupInfo { type = PopupType.CommonActivity, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowCommonActivitys(PopupInfo info)
@@ -288,20 +287,20 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(activityCenterBundle, obj);
         });
     }
 
     /// <summary>Requests the notice that no activity runs (not queued).</summary>
-    public void havntActivity() => PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.HavntActivityTip, isQueue = false });
+    public void havntActivity() => CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.HavntActivityTip, isQueue = false });
 
     public void havntActivity(PopupInfo info) =>
         BoxMangager.CreateConfirmBoxOneOkButton(ActivityText.Localize("havnt_activity"), "SureView", false, PopupType.StoreBuyObject, null);
 
     // ---- once-a-day flags ----
 
-    private static string FlagKey(string key) => key + LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture);
+    private static string FlagKey(string key) => key + CoreServices.Current.Player().UserId.ToString(CultureInfo.InvariantCulture);
 
     private static long Today => ApplicationManager.GetTimeStamp() / 86_400 + 1;
 
@@ -396,13 +395,13 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     // ---- award texts ----
 
-    public Chest? FindChest(int id) => XMLResourceConfig.Instance.chestList.Find(c => c.id == id);
+    public Chest? FindChest(int id) => CoreServices.Current.Resources().chestList.Find(c => c.id == id);
 
     /// <summary>The text of a chest's whole content: the items joined by commas and ended by a full stop.</summary>
     public string ParseAward(int giftId)
     {
         awardList.Clear();
-        if (FindChest(giftId) != null) awardList.AddRange(XMLResourceConfig.Instance.chestTreasureList.Where(t => t.chestId == giftId));
+        if (FindChest(giftId) != null) awardList.AddRange(CoreServices.Current.Resources().chestTreasureList.Where(t => t.chestId == giftId));
         var text = new System.Text.StringBuilder();
         for (var i = 0; i < awardList.Count; i++)
         {
@@ -418,7 +417,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     /// <summary>The text of one award: chips and coins as amounts, cards and gifts by their catalogue names.</summary>
     public string ParseAwardType(int awardType, int awardID, long amount)
     {
-        var config = XMLResourceConfig.Instance;
+        var config = CoreServices.Current.Resources();
         var money = (ulong)Math.Max(0, amount);
         return awardType switch
         {
@@ -438,7 +437,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     /// Texts that would be empty leave the template's.</summary>
     public void ParseAwardAndSetImgTxt(Config.Catalogue.ChestTreasure item, Engine.Ui.Image? awardImg, Engine.Ui.Text? awardDes, Engine.Ui.Text? awardCount)
     {
-        var config = XMLResourceConfig.Instance;
+        var config = CoreServices.Current.Resources();
         var amount = item.amount.ToString(CultureInfo.InvariantCulture);
         var total = (ulong)Math.Max(0, (long)item.tId * item.amount);
         (string? sprite, string? desc, string? count) = item.objectType switch

@@ -113,7 +113,7 @@ public sealed class ActivitySkinManager : Singleton<ActivitySkinManager>, IParse
         if (!dataDict.ContainsKey(RechargeKey) || !ActivityManager.IsVisibleActivity((int)ActivityType.ActivitySkin)) return;
         var family = (int)skinFamily;
         if (family < 0 || family >= resultPopupType.Length) return;
-        PopupsManager.Instance?.Add(new PopupInfo { type = resultPopupType[family] });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = resultPopupType[family] });
     }
 
     /// <summary>The award message of 16584: no key of its awards belongs to a feature built yet.</summary>
@@ -126,7 +126,7 @@ public sealed class ActivitySkinManager : Singleton<ActivitySkinManager>, IParse
         {
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(name, obj);
         });
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Fourkings;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -76,7 +77,7 @@ public sealed class Activity : ActivitySwipe
         if (ActivityManager.Instance.ActivityObj == SceneObject) ActivityManager.Instance.ActivityObj = null;
     }
 
-    public void BackBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void BackBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     /// <summary>Lets the player close the page and turn it (arrows and swipes), or holds both while a page is busy.</summary>
     public void BackBtnStatus(bool b)
@@ -274,7 +275,7 @@ public sealed class ActivityWelcomeView : Component
 
     protected override void Start() => m_closeBtn?.OnClick.AddListener(Close);
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     public void Refresh(string title, string content, string btnSrc, Action? action)
     {

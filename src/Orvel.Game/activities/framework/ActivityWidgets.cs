@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Orvel.Core;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
@@ -107,11 +108,11 @@ public sealed class ButtonGlowing : Component
     {
         var image = othersButtonImg!;
         image.DoFade(0, 1).SetIgnoreTimeScale();
-        ScheduledDispatcher.Instance.Discard(this);
-        ScheduledDispatcher.Instance.Dispatch(this, time, () => image.DoFade(1, 1).SetIgnoreTimeScale());
+        CoreServices.Current.Scheduler().Discard(this);
+        CoreServices.Current.Scheduler().Dispatch(this, time, () => image.DoFade(1, 1).SetIgnoreTimeScale());
     }
 
-    protected override void OnDisable() => ScheduledDispatcher.Instance.Discard(this);
+    protected override void OnDisable() => CoreServices.Current.Scheduler().Discard(this);
 }
 
 /// <summary>A page button whose click goes to what a derived class makes of <see cref="Onclick"/>.</summary>

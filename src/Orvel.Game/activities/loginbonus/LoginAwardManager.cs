@@ -1,4 +1,5 @@
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -22,7 +23,7 @@ public sealed class LoginAwardManager : Singleton<LoginAwardManager>
 
     public LoginAwardManager()
     {
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(SocketServer.Server_ContinousLoginAward, ContinousLoginAwardInfo.DecodeContinousLoginAwardInfo);
         packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         PopupFactory.Register(PopupType.LoginAwardView, ShowLoginAwardView);
@@ -45,7 +46,7 @@ public sealed class LoginAwardManager : Singleton<LoginAwardManager>
         // It waits its turn like the hall's other arrivals, so a new player meets them one at a time.
         var info = new PopupInfo { type = PopupType.LoginAwardView, dimissType = PopupInfo.DimissType.kDimissTypeButton, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowLoginAwardView(PopupInfo info)
@@ -56,7 +57,7 @@ public sealed class LoginAwardManager : Singleton<LoginAwardManager>
             if (template == null || awardInfo is not { } award) return;
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             obj.GetComponent<LoginAwardView>()?.StartSlider(award.days);
             TemplateLoader.CountUser(bundleName, obj);
         });
@@ -138,7 +139,7 @@ public sealed class LoginAwardView : Component
     public void Close()
     {
         LoginAwardManager.Instance.awardInfo = null;
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 }
 

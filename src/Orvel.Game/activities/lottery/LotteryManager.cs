@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Amf;
@@ -160,7 +161,7 @@ public sealed class LotteryManager : Singleton<LotteryManager>
         var info = new PopupInfo { type = PopupType.LotteryView, isQueue = true };
         if (afterArrivals) info.priority = OfferPriority;
         info.ResetApplyScenes_OnlyInHall();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowLotteryView(PopupInfo info)
@@ -172,7 +173,7 @@ public sealed class LotteryManager : Singleton<LotteryManager>
             var obj = SceneObject.Instantiate(template);
             obj.Name = assetName;
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(bundleName, obj);
         });
     }

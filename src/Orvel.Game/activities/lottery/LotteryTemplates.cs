@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Luckywheel;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -30,7 +31,7 @@ public static class LotteryTemplates
         Panel(root);
         var title = TitleBar(root, Width, Height, "");
         var close = CloseButton(root, "CloseBtn", Width / 2 - 56, Height / 2 - 44);
-        close.OnClick.AddListener(() => Ui.Popups.PopupsManager.Instance?.Remove(root));
+        close.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(root));
 
         // Slots 1 to 3 show; the cells enter from slot 0 and leave at slot 4, outside the window.
         var window = Centered(root, "Strip", 0, 40, Step * 3 + 40, CellSize + 60);

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Lottery;
 
@@ -192,7 +192,7 @@ public sealed class LotteryView : Component
         isCreated = isHaveResult = isStart = false;
         light?.SetActive(true);
         lightIdle?.SetActive(false);
-        ResetHistory(new LotteryHistoryData { lotteryType = awardType, lotteryId = awardId, nickName = LocalPlayer.Instance.NickName });
+        ResetHistory(new LotteryHistoryData { lotteryType = awardType, lotteryId = awardId, nickName = CoreServices.Current.Player().NickName });
     }
 
     public void ResetRightCell(LotteryCell cell, int type, int id) => cell.Init(type, id, 0, positions);

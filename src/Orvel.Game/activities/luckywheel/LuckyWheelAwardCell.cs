@@ -1,5 +1,6 @@
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -68,7 +69,7 @@ public sealed class LuckyWheelAwardCell : Component
                 break;
             case 8:
                 Texture("lucky_wheel_interaction");
-                if (XMLResourceConfig.Instance.FindExpressionCard((int)a.tid) is { } pack && text != null)
+                if (CoreServices.Current.Resources().FindExpressionCard((int)a.tid) is { } pack && text != null)
                 {
                     text.Color = EmoticonText;
                     var outline = text.GetComponent<Outline>() ?? text.SceneObject.AddComponent<Outline>();

@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -8,7 +9,6 @@ using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using LuckyWheelAward = Orvel.Activities.Luckywheel.LuckyWheelCfg.LuckyWheelAward;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Luckywheel;
 
@@ -47,7 +47,7 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
 
     public LuckyWheelManager()
     {
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_LUCKY_WHEEL_CONFIG_JSON, LuckyWheelCfg.DecodeLuckyWheelCfg);
         decoders.Register(SocketServer.SERVER_COMMAND_LUCKY_WHEEL_RESULT_JSON, LuckyWheelResult.DecodeLuckyWheelResult);
         PopupFactory.Register(PopupType.LuckyWheel, ShowLuckyWheelView);
@@ -69,8 +69,8 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
     {
         if (_listening) return;
         _listening = true;
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        LocalPlayer.Instance.luckyWheelTicksSyned += TicksSyned;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Player().luckyWheelTicksSyned += TicksSyned;
         if (ApplicationManager.IsValid()) ApplicationManager.Instance!.ShowLuckyWheelView = ShowLuckyWheelView;
     }
 
@@ -124,7 +124,7 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
 
     private static bool IsMillion(LuckyWheelAward a) => a.type == 1 && a.tid >= MillionAward;
 
-    public bool IsVip() => luckyWheelCfg is { vip_level: not 0 } && !FeatureManager.Instance.Unavailable(FeatureType.vip2, (int)LocalPlayer.Instance.Level);
+    public bool IsVip() => luckyWheelCfg is { vip_level: not 0 } && !CoreServices.Current.Features().Unavailable(FeatureType.vip2, (int)CoreServices.Current.Player().Level);
 
     public bool IsHaveMillionAward() => normalAwardList.Exists(IsMillion);
 
@@ -133,7 +133,7 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
     /// <summary>The value the standard prize window shows for an award; null for kinds it cannot name.</summary>
     public object? GetAwardName(LuckyWheelAward award)
     {
-        var xml = XMLResourceConfig.Instance;
+        var xml = CoreServices.Current.Resources();
         var id = (int)award.tid;
         return award.type switch
         {
@@ -152,7 +152,7 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
     {
         var info = new PopupInfo { type = PopupType.LuckyWheel, dimissType = PopupInfo.DimissType.kDimissTypeButton, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowLuckyWheelView(PopupInfo info)
@@ -165,7 +165,7 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
             var obj = SceneObject.Instantiate(template);
             obj.Name = asset;
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(bundleName, obj);
         });
     }
@@ -174,7 +174,7 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
     {
         var info = new PopupInfo { type = PopupType.LuckyWheelPrize, dimissType = PopupInfo.DimissType.kDimissTypeButton, isQueue = false };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowLuckyWheelPrizeView(PopupInfo info)
@@ -185,7 +185,7 @@ public sealed class LuckyWheelManager : Singleton<LuckyWheelManager>
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             obj.Name = prizeAssetName;
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser("prizesview", obj);
         });
     }

@@ -4,6 +4,7 @@ using Orvel.Activities.Framework;
 using Orvel.Activities.Loginbonus;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -95,11 +96,11 @@ public abstract class LuckyWheelPrizesView : Component
                 break;
             case 6 or 7 or 11 or 12:
                 Sprite(image, LuckyWheelManager.bundleName, LuckyWheelArt.Card);
-                if (a.type == 12 && XMLResourceConfig.Instance.FindChampionshipTicks((int)a.tid) is { } ticket && wheelTitle != null) wheelTitle.Value = ticket.name;
+                if (a.type == 12 && CoreServices.Current.Resources().FindChampionshipTicks((int)a.tid) is { } ticket && wheelTitle != null) wheelTitle.Value = ticket.name;
                 break;
             case 8:
                 Sprite(image, UiArt.PrizesImagePackage, UiArt.Gifts);
-                if (XMLResourceConfig.Instance.FindExpressionCard((int)a.tid) is { } pack && wheelPrize != null)
+                if (CoreServices.Current.Resources().FindExpressionCard((int)a.tid) is { } pack && wheelPrize != null)
                 {
                     wheelPrize.FontSize = wheelPrize.ResizeTextMaxSize = 88;
                     wheelPrize.Color = LuckyWheelAwardCell.EmoticonText;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -12,7 +13,6 @@ using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LuckyWheelAward = Orvel.Activities.Luckywheel.LuckyWheelCfg.LuckyWheelAward;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Luckywheel;
 
@@ -108,7 +108,7 @@ public abstract class LuckyWheelView : Component
             ActivityText.Localize("dialog_cancel"), ActivityText.Localize("YES"), false, PopupType.BuyLuckyWheel, null, (_, _) =>
             {
                 if (!SceneObject.Alive(this) || !enableClickStart) return;
-                if (LocalPlayer.Instance.GameChips < buyMoney)
+                if (CoreServices.Current.Player().GameChips < buyMoney)
                 {
                     StoreManager.Instance.NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
                     return;
@@ -121,7 +121,7 @@ public abstract class LuckyWheelView : Component
     public void StartRotate()
     {
         if (Manager.luckyWheelCfg == null || Manager.luckyWheelResult is not { successFlag: not 0 } result || rotateWheel == null) return;
-        if (Manager.LuckyWheelTicks == 0) LocalPlayer.Instance.GameChips -= Math.Min(LocalPlayer.Instance.GameChips, buyMoney);
+        if (Manager.LuckyWheelTicks == 0) CoreServices.Current.Player().GameChips -= Math.Min(CoreServices.Current.Player().GameChips, buyMoney);
         Manager.LuckyWheelTicks = result.luckyTicks;
         enableClickStart = false;
         var k = CellOf(result.awardId, millionAwardId) & 15;
@@ -139,7 +139,7 @@ public abstract class LuckyWheelView : Component
         AudioManager.PlayLuckyWheelSound(AudioManager.LuckyWheelSoundType.Stop);
         if (Manager.luckyWheelResult is { } result)
         {
-            LocalPlayer.Instance.GameChips = result.gameMoney;
+            CoreServices.Current.Player().GameChips = result.gameMoney;
             awardAnimationView = result.awardId == millionAwardId ? awardAnimationViewSmall : awardAnimationViewBig;
             if (awardAnimationView != null)
             {
@@ -180,7 +180,7 @@ public abstract class LuckyWheelView : Component
     public void ShowPrizesView(LuckyWheelAward award)
     {
         var items = new List<PrizeItem> { new(award.type, Manager.GetAwardName(award), new PrizeProp { id = (int)award.tid }) };
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("lucky_wheel_award"), items, "", "", null));
+        CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("lucky_wheel_award"), items, "", "", null));
     }
 
     /// <summary>The template's blur; this renderer draws the disc sharp, so the strength is only kept.</summary>
@@ -203,7 +203,7 @@ public abstract class LuckyWheelView : Component
     {
         if (!enableClickClose) return;
         AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(dialog);
+        CoreServices.Current.Popups()?.Remove(dialog);
     }
 
     protected override void OnDestroy()

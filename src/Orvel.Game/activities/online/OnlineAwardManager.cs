@@ -1,9 +1,9 @@
 using System.Collections;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Online;
 
@@ -46,15 +46,15 @@ public sealed class OnlineAwardManager : SceneSingleton<OnlineAwardManager>
     /// <summary>The balance a reward sets; the local player's when not replaced.</summary>
     public Action<byte, ulong> SetBalance = static (type, amount) =>
     {
-        if (type == 0) LocalPlayer.Instance.GameChips = amount;
-        else if (type == 1) LocalPlayer.Instance.GameCoins = amount;
+        if (type == 0) CoreServices.Current.Player().GameChips = amount;
+        else if (type == 1) CoreServices.Current.Player().GameCoins = amount;
     };
 
     public override void Init()
     {
         if (_listening) return;
         _listening = true;
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(SocketServer.Server_Online_Info, OnlineAwardInfo.DecodeOnlineAwardInfo);
         packets.Decoders.Register(SocketServer.Server_Online_Start, OnlineTimeInfo.DecodeOnlineTimeInfo);
         packets.Decoders.Register(SocketServer.Server_Online_Stop, OnlineTimeInfo.DecodeOnlineTimeInfo);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
@@ -13,7 +14,6 @@ using Orvel.Store.Vip;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Online;
 
@@ -57,7 +57,7 @@ public sealed class OnlineRewardEffect : Component
             return;
         }
         onlineAwardInfo = record;
-        var vip = LocalPlayer.Instance.VipFlag != 0 && VIPMenberShipManager.Instance.isOpenNewVip;
+        var vip = CoreServices.Current.Player().VipFlag != 0 && VIPMenberShipManager.Instance.isOpenNewVip;
         if (VariantOf(record, vip) is not { } variant)
         {
             Disappear();

@@ -1,10 +1,11 @@
 using Orvel.Activities.Framework;
+using Orvel.Activities.Ranking.Chipsbank;
+using Orvel.Activities.Ranking.Pointsranking;
 using Orvel.Activities.Ranking.Timedchallenge;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Net.Socket;
-using Orvel.Activities.Ranking.Chipsbank;
-using Orvel.Activities.Ranking.Pointsranking;
 
 namespace Orvel.Activities.Ranking;
 
@@ -26,7 +27,7 @@ public static class RankingActivities
         if (_listening) return;
         _listening = true;
         // The poker points messages count only while the edition shows the activity.
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += (command, record) =>
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += (command, record) =>
         {
             if (ActivityManager.IsVisibleActivity((int)ActivityType.PokerPoints)) PokerPointsManager.Instance.SocketDataDecodeCompleted(command, record);
         };

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
-using Orvel.Config;
-using Orvel.Core.Activityframework;
-using Orvel.Engine.Core;
-using Orvel.Foundation;
-using Orvel.Engine.Ui;
-using Orvel.Ui.Popups;
-using Orvel.Ui.Widgets;
 using Orvel.Activities.Seasonal.Cupid;
 using Orvel.Activities.Seasonal.Easter;
+using Orvel.Config;
+using Orvel.Core;
+using Orvel.Core.Activityframework;
+using Orvel.Engine.Core;
+using Orvel.Engine.Ui;
+using Orvel.Foundation;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
 
 namespace Orvel.Activities.Seasonal;
 
@@ -114,7 +115,7 @@ public sealed class ChristmasDressRechargeDlg : Component
         okBtn?.OnClick.AddListener(Close);
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {
@@ -349,7 +350,7 @@ public sealed class HalloweenDecorationDlg : Component
         okBtn?.OnClick.AddListener(Close);
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {

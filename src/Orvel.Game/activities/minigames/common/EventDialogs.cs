@@ -4,13 +4,13 @@ using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Football;
 using Orvel.Activities.Minigames.Whackamole;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Minigames.Common;
 
@@ -55,7 +55,7 @@ public static class EventDialogs
     public static PopupInfo Request(PopupType type)
     {
         var info = new PopupInfo { type = type };
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
         return info;
     }
 
@@ -67,7 +67,7 @@ public static class EventDialogs
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             obj.Name = asset;
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(package, obj);
             if (obj.GetComponent<T>() is { } view) setUp?.Invoke(view, info);
         });
@@ -129,9 +129,9 @@ public sealed class WhackAMoleRuleView : Component
         }
     }
 
-    public void BackClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void BackClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>One row of the rank prizes: the places and the chips of each.</summary>
@@ -184,7 +184,7 @@ public sealed class WhackAMoleBuyTicket : Component
     {
         if (WhackAMoleManager.Instance.whackAMoleActivityConfig is not { } config) return;
         var n = (ulong)buyCount;
-        var vip = (LocalPlayer.Instance?.VipFlag ?? 0) != 0;
+        var vip = (CoreServices.Current.Player()?.VipFlag ?? 0) != 0;
         vipPrice?.SceneObject.SetActive(vip);
         if (vip)
         {
@@ -217,7 +217,7 @@ public sealed class WhackAMoleBuyTicket : Component
         else manager.BuyTick((uint)buyCount);
     }
 
-    public void OnClose() => PopupsManager.Instance?.Remove(SceneObject);
+    public void OnClose() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The invitation that free tickets were granted.</summary>
@@ -239,7 +239,7 @@ public sealed class WhackAMoleInviteView : Component
         SceneObjectUtility.ReplaceTextContent(SceneObject, "Content/Button/Text", ActivityText.Localize("OK"));
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The football rules: the stage's numbered rules, then the three lines about the event; it scrolls only when
@@ -266,7 +266,7 @@ public sealed class WorldCupRuleView : Component
         if (info == null)
         {
             Log.PrintLog("show error !textArray:", LogChannel.WorldCup);
-            PopupsManager.Instance?.Remove(SceneObject);
+            CoreServices.Current.Popups()?.Remove(SceneObject);
             return;
         }
         StartRoutine(ShowRuleContent(info));
@@ -304,7 +304,7 @@ public sealed class WorldCupRuleView : Component
 
     public void CloseOnclick()
     {
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         closeEvent?.Invoke();
     }
 }
@@ -339,7 +339,7 @@ public sealed class WorldCupConfirmBoxView : Component
         var obj = SceneObject.Instantiate(template);
         obj.Name = asset;
         TemplateLoader.CountUser(package, obj);
-        PopupsManager.Instance?.Add(obj, info);
+        CoreServices.Current.Popups()?.Add(obj, info);
         if (obj.GetComponent<WorldCupConfirmBoxView>() is { } box && info is WorldCupConfirmBoxPopupInfo r)
             box.SetConfirmationBox(r.context, r.tag, r.leftTitle, r.rightTitle, r.needClose, r.callBack, r.leftCallBack, r.rightCallBack, r.closeCallBack);
     });
@@ -389,7 +389,7 @@ public sealed class WorldCupConfirmBoxView : Component
     {
         if (isExcuteHandler) return;
         isExcuteHandler = true;
-        if (remove) PopupsManager.Instance?.Remove(SceneObject);
+        if (remove) CoreServices.Current.Popups()?.Remove(SceneObject);
         touchBoxButtonHandler?.Invoke(boxTag, index);
         own?.Invoke(boxTag, index);
     }
@@ -424,7 +424,7 @@ public sealed class WorldCupBuyTicketView : BuyTicketViewBase
         if (buyTicketBtnText != null) buyTicketBtnText.Value = ActivityText.Localize("worldcup2018common_buy");
     }
 
-    public override void DoClose() => PopupsManager.Instance?.Remove(SceneObject);
+    public override void DoClose() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     public void OnBuyTicket(uint count)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Whackamole;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -36,10 +37,10 @@ public abstract class EventPrizeView : Component
     /// queued; an empty message first gets the default reward text.</summary>
     public static PrizesViewPopupInfo Request(PopupType type, PrizesInfo info)
     {
-        if (string.IsNullOrEmpty(info.context)) info.context = PrizesManager.Instance.PrizesContentWithoutDetails(info);
+        if (string.IsNullOrEmpty(info.context)) info.context = CoreServices.Current.Prizes().PrizesContentWithoutDetails(info);
         var request = new PrizesViewPopupInfo { type = type, isQueue = false, prizesInfo = info };
         request.ResetApplyScenes("Hall", "Competition", "BigSlotScene", "Room", "Roomlist", "MultipleGuessCard", "League");
-        PopupsManager.Instance?.Add(request);
+        CoreServices.Current.Popups()?.Add(request);
         return request;
     }
 
@@ -52,7 +53,7 @@ public abstract class EventPrizeView : Component
             var obj = SceneObject.Instantiate(template);
             obj.Name = asset;
             if (obj.GetComponent<T>() is { } view) view.prizesInfo = (info as PrizesViewPopupInfo)?.prizesInfo;
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(package, obj);
         });
     }
@@ -71,7 +72,7 @@ public abstract class EventPrizeView : Component
         Tiles(items);
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy() => prizesInfo?.callBack?.Invoke();
 
@@ -299,7 +300,7 @@ public sealed class WhackAMoleChestDetailPanel : Component
     }
 
     public void InitChestDetail(WhackAMoleAwardConfig cfg) =>
-        InitAwardList(PrizesManager.Instance.PrizesAwardTypeAndID((int)cfg.type, (int)cfg.tid, false));
+        InitAwardList(CoreServices.Current.Prizes().PrizesAwardTypeAndID((int)cfg.type, (int)cfg.tid, false));
 
     public void InitAwardList(List<PrizeItem>? list)
     {

@@ -1,12 +1,12 @@
 using System.Globalization;
-using Orvel.Foundation;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
+using Orvel.Core;
 using Orvel.Engine.Core;
+using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Minigames.Football;
 
@@ -30,7 +30,7 @@ public sealed partial class WorldCup2018Manager
     public void ShowWelcomeView(bool isQueue)
     {
         if (IsActivyEventyDayFirst(WorldCupStage.Null))
-            PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.WorldCup2018Welcome, isQueue = isQueue });
+            CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.WorldCup2018Welcome, isQueue = isQueue });
         else isCloseWecome = true;
     }
 
@@ -42,7 +42,7 @@ public sealed partial class WorldCup2018Manager
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(welcomeBundle, obj);
         });
     }
@@ -53,7 +53,7 @@ public sealed partial class WorldCup2018Manager
         {
             isQueue = false,
         };
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
         return info;
     }
 
@@ -61,7 +61,7 @@ public sealed partial class WorldCup2018Manager
     public PopupInfo ShowBuyTicketView()
     {
         var info = new PopupInfo { type = PopupType.WorldCupBuyTicketView, isQueue = false };
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
         return info;
     }
 
@@ -82,7 +82,7 @@ public sealed partial class WorldCup2018Manager
             type = popupType,
             isQueue = isQueue,
         };
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
         return info;
     }
 

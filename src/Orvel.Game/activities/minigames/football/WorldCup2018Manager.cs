@@ -1,4 +1,9 @@
 using System.Globalization;
+using Orvel.Activities.Framework;
+using Orvel.Activities.Minigames.Common;
+using Orvel.Activities.Minigames.Football.Wall;
+using Orvel.Core;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -6,14 +11,8 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
-
-using Orvel.Activities.Minigames.Common;
-using Orvel.Activities.Minigames.Football.Wall;
 using Orvel.Wire.Socket;
 using ButtonIndex = Orvel.Activities.Minigames.Common.WorldCupConfirmBoxView.ButtonIndex;
-using Orvel.Activities.Framework;
-using Orvel.Core.Activityframework;
 
 namespace Orvel.Activities.Minigames.Football;
 
@@ -72,7 +71,7 @@ public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>
     public WorldCup2018Manager()
     {
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_CFG, WorldCup2018Config.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_PLAYER_STATUS, WorldCup2018PlayerStatus.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_STAGE_RESULT, WorldCup2018StageInfo.Decode);
@@ -89,7 +88,7 @@ public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>
     /// <summary>Messages reach the manager only while the event is visible for the edition.</summary>
     public void Init()
     {
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.SocketDataDecodeCompleteMethod -= FromSocket;
         packets.SocketDataDecodeCompleteMethod += FromSocket;
     }
@@ -360,7 +359,7 @@ public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>
         else if (info.errCode != 0) Log.PrintLog("WorldCup buy ticket failed. " + info.errCode.ToString(CultureInfo.InvariantCulture), LogChannel.Activity);
         else
         {
-            LocalPlayer.Instance.GameChips = info.gameMoney;
+            CoreServices.Current.Player().GameChips = info.gameMoney;
             FootballNum = (uint)Math.Max(0, info.ticket);
             if (!inParkour) CreateConfirmBoxOneOkButton(ActivityText.Localize("worldcup2018common_buy_success"), "", false, null);
         }

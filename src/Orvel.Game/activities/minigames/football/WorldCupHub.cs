@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
@@ -11,7 +12,6 @@ using Orvel.Model;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Minigames.Football;
 
@@ -242,10 +242,10 @@ public sealed class WorldCupWecome : Component
         if (btnText != null) btnText.Value = ActivityText.Localize("worldcup2018train_wecomeGo");
         if (date != null) date.Value = WorldCup2018Manager.Instance.GetActivityTime() ?? "";
         if (desc != null)
-            desc.Value = ActivityText.Localize(LocalPlayer.Instance.VipFlag != 0 ? "worldcup2018train_wecomeVipTips" : "worldcup2018train_wecomeTips");
+            desc.Value = ActivityText.Localize(CoreServices.Current.Player().VipFlag != 0 ? "worldcup2018train_wecomeVipTips" : "worldcup2018train_wecomeTips");
     }
 
-    public void Onclick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Onclick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy() => WorldCup2018Manager.Instance.isCloseWecome = true;
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -298,7 +299,7 @@ public sealed class WorldCupFinishTrain : Component
         var manager = WorldCup2018Manager.Instance;
         if (manager.awardInfo is not { } award) return;
         var info = new PrizesInfo(ActivityText.Localize("worldcup2018train_title"),
-            PrizesManager.Instance.PrizesAwardTypeAndID((int)award.bonusType, (int)award.bonusId, false),
+            CoreServices.Current.Prizes().PrizesAwardTypeAndID((int)award.bonusType, (int)award.bonusId, false),
             ActivityText.Localize("worldcup2018train_finish"), "", () =>
             {
                 if (SceneObject.Alive(this)) ChangeStage();

@@ -1,11 +1,11 @@
 using System.Collections;
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Minigames.Halloween;
 
@@ -20,7 +20,7 @@ public sealed class UserChessman : Component
     protected override void Awake()
     {
         if (chessGame?._chessman is { } pawn) pawn.onAllMoveComplete += OnAllMoveComplete;
-        var me = LocalPlayer.Instance;
+        var me = CoreServices.Current.Player();
         if (me.playerInfo is { } info) portraitIcon?.RefreshPlayerIcon(info.Sex, me.UserId, info.UserType, me.FacebookId, false);
         if (rotationRoot != null)
         {

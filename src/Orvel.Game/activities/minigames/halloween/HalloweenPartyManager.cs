@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -45,7 +46,7 @@ public sealed class HalloweenPartyManager : Singleton<HalloweenPartyManager>, IP
     public HalloweenPartyManager()
     {
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS, HalloweenPartyActivityInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STEP_RESULT, HalloweenPartyCommandResultInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STEP_AWARD, HalloweenPartyChestCellAwardInfo.Decode);
@@ -56,7 +57,7 @@ public sealed class HalloweenPartyManager : Singleton<HalloweenPartyManager>, IP
     /// <summary>Listens to the socket; the table's reward dots follow the dice badge.</summary>
     public void Init()
     {
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
         packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         haveDiceCountChange -= ToTableBadge;

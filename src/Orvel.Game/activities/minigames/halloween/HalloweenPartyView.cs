@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -288,8 +289,8 @@ public sealed class HalloweenPartyView : Component
         switch (awardInfo.result)
         {
             case HalloweenPartyChestCellAwardInfo.ErrorCode.Success:
-                var prizes = PrizesManager.Instance.PrizesAwardTypeAndID(awardInfo.awardType, (int)awardInfo.tid, false);
-                PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("halloweenParty_title"), prizes,
+                var prizes = CoreServices.Current.Prizes().PrizesAwardTypeAndID(awardInfo.awardType, (int)awardInfo.tid, false);
+                CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("halloweenParty_title"), prizes,
                     ActivityText.Localize("halloweenParty_destinationAward"), "", null));
                 RestartChessGame();
                 break;

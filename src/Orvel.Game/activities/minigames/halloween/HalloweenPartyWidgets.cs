@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -298,8 +299,8 @@ public sealed class HalloweenPartyPumpkinView : Component
         contentRoot?.SetActive(false);
         awardType = awardInfo.awardType;
         awardID = awardInfo.tid;
-        var prizes = PrizesManager.Instance.PrizesAwardTypeAndID(awardType, (int)awardID, false);
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("halloweenParty_title"), prizes, "", ActivityText.Localize("OK"), OnPumpkinAward));
+        var prizes = CoreServices.Current.Prizes().PrizesAwardTypeAndID(awardType, (int)awardID, false);
+        CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("halloweenParty_title"), prizes, "", ActivityText.Localize("OK"), OnPumpkinAward));
         openRoutine = null;
     }
 
@@ -503,7 +504,7 @@ internal static class HalloweenSpinner
     {
         LoadEffect? shown = null;
         var size = over.RectTransform.Rect.Size;
-        LoadEffectManage.Instance?.AddLoadEffect(size.X, size.Y, over, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(size.X, size.Y, over, e =>
         {
             shown = e;
             keep(e);

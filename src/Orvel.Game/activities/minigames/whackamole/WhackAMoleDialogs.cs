@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
+using Orvel.Core;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -12,7 +13,6 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Minigames.Whackamole;
 
@@ -59,7 +59,7 @@ public sealed class WhackAMoleGameEndView : Component
         SceneObjectUtility.ReplaceTextContent(SceneObject, "Content/Button/Text", ActivityText.Localize("OK"));
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {
@@ -201,10 +201,10 @@ public sealed class WhackAMoleExchangeView : Component
         randomLight?.SceneObject.SetActive(false);
         iconImage?.SetActive(true);
         WhackAMolePrizeView.ShowPrizesView(new PrizesInfo(ActivityText.Localize("whackamole_exchange_title"),
-            PrizesManager.Instance.PrizesAwardTypeAndID((int)award_type, (int)award_tid, false), "", "", null));
+            CoreServices.Current.Prizes().PrizesAwardTypeAndID((int)award_type, (int)award_tid, false), "", "", null));
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The development panel that edits the fifteen game settings; only the development switch shows it.</summary>
@@ -273,7 +273,7 @@ public sealed class WhackAMoleRankView : Component
         var manager = WhackAMoleManager.Instance;
         manager.UpdateRankInfo += UpdateRankInfo;
         if (title != null) title.Value = ActivityText.Localize("whackamole_rank");
-        var me = LocalPlayer.Instance;
+        var me = CoreServices.Current.Player();
         SceneObjectUtility.SetPlayerText(myRankText, me?.NickName ?? "");
         if (me != null)
         {
@@ -292,7 +292,7 @@ public sealed class WhackAMoleRankView : Component
     public void UpdateRankInfo(WhackAMoleRankInfo info)
     {
         if (myPoints != null) myPoints.Value = NumberFormatter.ValueToStringAddComma(info.total_points);
-        whackAMoleRankIcon?.Fresh(OwnPlace(info, LocalPlayer.Instance?.UserId ?? 0));
+        whackAMoleRankIcon?.Fresh(OwnPlace(info, CoreServices.Current.Player()?.UserId ?? 0));
         if (whackAMoleRankScrollView != null)
         {
             whackAMoleRankScrollView.rankingList = info.players;
@@ -301,7 +301,7 @@ public sealed class WhackAMoleRankView : Component
         }
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The top winners, shown over the page while the results are on show.</summary>
@@ -347,7 +347,7 @@ public sealed class WhackAMoleLastRankView : Component
     public void Close()
     {
         if (SceneObject.Parent?.GetComponent<WhackAMoleView>() != null) SceneObject.Destroy(SceneObject);
-        else PopupsManager.Instance?.Remove(SceneObject);
+        else CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 }
 
@@ -412,5 +412,5 @@ public sealed class WhackAMoleRankCell : ReusingScrollViewCell
 
     public static bool IsPlainId(string id) => id.Length is > 0 and <= 64 && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-' or '.');
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }

@@ -1,19 +1,19 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
+using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
-using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Store;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Wire.Socket;
 using Orvel.Wire;
-using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Activities.Minigames.Whackamole;
 
@@ -121,7 +121,7 @@ public sealed class WhackAMoleManager : Singleton<WhackAMoleManager>, IParseActi
     public WhackAMoleManager()
     {
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, WhackAMoleActivityConfig.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_POINT_RESULT, WhackAMolePointResult.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_AWARD_RESULT, WhackAMoleAwardResult.Decode);
@@ -280,11 +280,11 @@ public sealed class WhackAMoleManager : Singleton<WhackAMoleManager>, IParseActi
         if (text != null) Toast(text);
         if (r.err_code != 0) return;
         TotalPoints = r.points;
-        if (LocalPlayer.Instance is { } player) player.GameChips = r.gamemoney;
+        if (CoreServices.Current.Player() is { } player) player.GameChips = r.gamemoney;
         if (r.type == 1) DoRandomAward?.Invoke(r.id, r.award_type, r.award_tid);
         else if (r.type == 0)
             WhackAMolePrizeView.ShowPrizesView(new PrizesInfo(ActivityText.Localize("whackamole_exchange_title"),
-                PrizesManager.Instance.PrizesAwardTypeAndID((int)r.award_type, (int)r.award_tid, false), "", "", null));
+                CoreServices.Current.Prizes().PrizesAwardTypeAndID((int)r.award_type, (int)r.award_tid, false), "", "", null));
     }
 
     private void ApplyPurchase(WhackAMoleTicketResult r)
@@ -305,7 +305,7 @@ public sealed class WhackAMoleManager : Singleton<WhackAMoleManager>, IParseActi
                 break;
         }
         Ticket = r.ticket;
-        if (LocalPlayer.Instance is { } player) player.GameChips = r.gamemoney;
+        if (CoreServices.Current.Player() is { } player) player.GameChips = r.gamemoney;
     }
 
     /// <summary>The event's final prize from the activity award message; a malformed entry is logged and ignored.</summary>
@@ -321,13 +321,13 @@ public sealed class WhackAMoleManager : Singleton<WhackAMoleManager>, IParseActi
         }
         var key = rank == 1 && ServerRouteManager.country == Country.AFRIKAANS ? "whackamole_win1" : "whackamole_win";
         var content = ActivityText.Format(key, rank.ToString(CultureInfo.InvariantCulture), NumberFormatter.ValueToStringAddCommaMoney((ulong)bonus, true));
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("whackamole_title"),
+        CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("whackamole_title"),
             [new PrizeItem(Ui.Widgets.ObjectType.kObjectTypeChip, (ulong)bonus, null)], content, "", null));
     }
 
     // ---- the saved game ----
 
-    private static uint Me => LocalPlayer.Instance?.UserId ?? 0;
+    private static uint Me => CoreServices.Current.Player()?.UserId ?? 0;
 
     public void SaveGameInfo(int countDownTime)
     {

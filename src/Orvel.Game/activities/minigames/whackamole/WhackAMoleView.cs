@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Tweening;
@@ -115,7 +116,7 @@ public sealed class WhackAMoleView : Component
         InitView();
         fingerTip?.SetActive(!SavedSettings.HasKey(RankFingerTipKey));
         m.RequestConfig();
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
         _answerLimit = StartRoutine(GiveUpConfig());
     }
 

@@ -1,13 +1,13 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
-using Orvel.Wire.Socket;
 using Orvel.Wire;
-using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Activities.Ranking.Chipsbank;
 
@@ -183,7 +183,7 @@ public sealed class ChipsBankManager : Singleton<ChipsBankManager>, IParseActivi
     public ChipsBankManager()
     {
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_CHIPS_IN_THE_BANK_ACTIVITY_STATUS_RESULT, ChipsBankProtocol.ActivityInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_CHIPS_IN_THE_BANK_ACTIVITY_LIST, ChipsBankProtocol.WithdrawalRecordsInfo.Decode);
         PopupFactory.Register(PopupType.ChipsBankRewardView, ChipsBankRewardView.ShowView);
@@ -201,7 +201,7 @@ public sealed class ChipsBankManager : Singleton<ChipsBankManager>, IParseActivi
     {
         if (_listening) return;
         _listening = true;
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         Store.Money.ChipsView.ChipsBank = () => (isActivityValid, data.rechargeLevel);
     }
 
@@ -247,7 +247,7 @@ public sealed class ChipsBankManager : Singleton<ChipsBankManager>, IParseActivi
             if (info.isFirst == 1) _isFirstTimeDuringActivity = true;
         }
         else data.isValid = false;
-        cachedDataUserID = LocalPlayer.Instance.UserId;
+        cachedDataUserID = CoreServices.Current.Player().UserId;
         cachedDataCountry = ServerRouteManager.country;
         onActivityInfoUpdate?.Invoke();
     }
@@ -276,13 +276,13 @@ public sealed class ChipsBankManager : Singleton<ChipsBankManager>, IParseActivi
     {
         var info = new ChipsBankRewardPopupInfo(chips) { type = PopupType.ChipsBankRewardView, isQueue = false };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>Just before a socket login: the same user on the same server keeps the state.</summary>
     public void OnLogout()
     {
-        if (cachedDataUserID == LocalPlayer.Instance.UserId && cachedDataCountry == ServerRouteManager.country) return;
+        if (cachedDataUserID == CoreServices.Current.Player().UserId && cachedDataCountry == ServerRouteManager.country) return;
         Reset();
     }
 

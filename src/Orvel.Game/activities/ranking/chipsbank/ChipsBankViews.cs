@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
@@ -358,13 +359,13 @@ public sealed class ChipsBankRewardView : Component
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, popupInfo);
+            CoreServices.Current.Popups()?.Add(obj, popupInfo);
             TemplateLoader.CountUser(bundleName, obj);
             if (popupInfo is ChipsBankRewardPopupInfo info) obj.GetComponent<ChipsBankRewardView>()?.Refresh(info.chips);
         });
     }
 
-    protected override void Awake() => bgBtn?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
+    protected override void Awake() => bgBtn?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
 
     public void Refresh(ulong chips)
     {

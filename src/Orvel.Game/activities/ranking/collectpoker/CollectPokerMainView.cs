@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -244,7 +245,7 @@ public sealed partial class CollectPokerMainView : Component
     public void ShowLoad()
     {
         if (!isTimeOut) return;
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
         {
             if (isTimeOut && IsAlive) effect = e;
             else LoadEffectManage.Finish(e);

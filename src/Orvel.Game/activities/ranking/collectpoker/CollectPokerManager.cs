@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -8,9 +9,8 @@ using Orvel.Model.CollectPokerModel;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Wire.Socket;
 using Orvel.Wire;
-using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Activities.Ranking.Collectpoker;
 
@@ -69,7 +69,7 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
     {
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
         VisibleToUserInterfaceManager.Instance.RegisterInterface(this);
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS, CollectPokerStatusInfo.DecodeStatusInfo);
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_REQ_RESULT, CollectPokerLotteryResult.DecodeLotteryResult);
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_BUY_TICKET_RESULT, CollectPokerBuyTicketResult.DecodeBuyTicketResult);
@@ -128,7 +128,7 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
         var bands = status.progressNum - 1;
         if (status.progressNum >= 1 && (roomProgressShow == null || roomProgressShow.GetLength(1) != bands)) roomProgressShow = new bool[3, bands];
         var activities = ActivityManager.Instance;
-        if (activities.HasProgressListener && LocalPlayer.Instance.IsSitdown && SceneName() == "Room")
+        if (activities.HasProgressListener && CoreServices.Current.Player().IsSitdown && SceneName() == "Room")
             activities.RaiseProgressUpdate(progressAsset, progressBundle, (int)ProgressDisplayType.CollectPoker);
         refreshStatus?.Invoke(status);
     }
@@ -149,7 +149,7 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
             NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("devolve_error"), true);
             return;
         }
-        LocalPlayer.Instance.GameChips = (ulong)Math.Max(0, result.gameMoney);
+        CoreServices.Current.Player().GameChips = (ulong)Math.Max(0, result.gameMoney);
         bigBonusAward = result.pokersBonus;
         if (lotteryComplete != null) lotteryComplete.Invoke(result);
         else if (bigBonusAward > 0) BigBonus();
@@ -166,7 +166,7 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
             NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("devolve_error"), true);
             return;
         }
-        LocalPlayer.Instance.GameChips = (ulong)Math.Max(0, bought.gameMoney);
+        CoreServices.Current.Player().GameChips = (ulong)Math.Max(0, bought.gameMoney);
         NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("ActivetyCommon_purchaseOk"), true);
         ticketAmountChange?.Invoke(bought.ticketAmount, bought.buyTicketAmount[0], bought.buyTicketAmount[1], bought.buyTicketAmount[2]);
     }
@@ -234,7 +234,7 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
     {
         var info = new PopupInfo { type = PopupType.CollectPokersBigBonus, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowBigBonus(PopupInfo info)
@@ -246,7 +246,7 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
             if (obj.GetComponent<CollectPokerBigBonus>() is { } view) view.bonus = (ulong)bigBonusAward;
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(CollectPokerTemplates.BonusBundle, obj);
             bigBonusAward = 0;
         });

@@ -1,14 +1,14 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model.CollectPokerModel;
 using Orvel.Table.Core;
-using Orvel.Core.Room;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Ranking.Collectpoker;
 
@@ -26,12 +26,12 @@ public sealed class CollectPokerRoomProgress : ProgressBehaviour, IProgressDispl
     public byte curIndex;
     public Button? btn;
     public CollectPokerStatusInfo? statusInfo;
-    private static readonly WorldValue<Func<uint>> _smallBlindInWorld = new(() => static () => RoomDataCenter.Instance.blind.smallBlind);
+    private static readonly WorldValue<Func<uint>> _smallBlindInWorld = new(() => static () => CoreServices.Current.Room().blind.smallBlind);
 
     /// <summary>The table's small blind; the room's data when not replaced.</summary>
     public static ref Func<uint> SmallBlind => ref _smallBlindInWorld.Ref;
 
-    static CollectPokerRoomProgress() => SingletonManager.TrackStaticState(static () => SmallBlind = static () => RoomDataCenter.Instance.blind.smallBlind);
+    static CollectPokerRoomProgress() => SingletonManager.TrackStaticState(static () => SmallBlind = static () => CoreServices.Current.Room().blind.smallBlind);
 
     protected override void Awake()
     {
@@ -42,7 +42,7 @@ public sealed class CollectPokerRoomProgress : ProgressBehaviour, IProgressDispl
     public void ProgressDisplay()
     {
         statusInfo = CollectPokerManager.Instance.collectPokerStatusInfo;
-        if ((btn != null && btn.SceneObject.ActiveSelf) || !LocalPlayer.Instance.IsSitdown || statusInfo == null)
+        if ((btn != null && btn.SceneObject.ActiveSelf) || !CoreServices.Current.Player().IsSitdown || statusInfo == null)
         {
             HideProgress();
             return;

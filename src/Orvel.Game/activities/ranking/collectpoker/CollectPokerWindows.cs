@@ -1,16 +1,16 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model.CollectPokerModel;
-using Orvel.Art;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Ranking.Collectpoker;
 
@@ -195,7 +195,7 @@ public sealed class CollectPokerBigBonus : Component
     public void Close()
     {
         CollectPokerManager.Instance.NextPrizeAction();
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 }
 
@@ -245,11 +245,11 @@ public sealed class CollectPokerBuyTickets : Component
     public bool isSelectAddBtn = true;
     public bool isEnoughChip = true;
 
-    private static bool IsVip => LocalPlayer.Instance.VipFlag != 0;
+    private static bool IsVip => CoreServices.Current.Player().VipFlag != 0;
 
     protected override void Start()
     {
-        gameMoney = LocalPlayer.Instance.GameChips;
+        gameMoney = CoreServices.Current.Player().GameChips;
         var status = CollectPokerManager.Instance.collectPokerStatusInfo;
         for (var k = 0; k < 3; k++)
         {

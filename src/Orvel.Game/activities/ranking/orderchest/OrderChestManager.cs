@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -83,7 +84,7 @@ public sealed class OrderChestData
     /// <summary>The chest's contents from the catalogue.</summary>
     public sealed class AwardData(int chestID)
     {
-        private readonly IReadOnlyList<ChestTreasure> _prizeItems = PrizesManager.Instance.ParseGiftPackageItem(chestID);
+        private readonly IReadOnlyList<ChestTreasure> _prizeItems = CoreServices.Current.Prizes().ParseGiftPackageItem(chestID);
 
         public IReadOnlyList<ChestTreasure> prizeItems => _prizeItems;
 
@@ -91,7 +92,7 @@ public sealed class OrderChestData
         public long chips => _prizeItems.FirstOrDefault(p => p.objectType == 1) is { } t ? (long)t.tId * t.amount : 0;
 
         public int interactiveProps =>
-            _prizeItems.FirstOrDefault(p => p.objectType == 8) is { } t ? XMLResourceConfig.Instance.FindExpressionCard(t.tId)?.amout ?? 0 : 0;
+            _prizeItems.FirstOrDefault(p => p.objectType == 8) is { } t ? CoreServices.Current.Resources().FindExpressionCard(t.tId)?.amout ?? 0 : 0;
     }
 }
 
@@ -129,9 +130,9 @@ public sealed class OrderChestManager : Singleton<OrderChestManager>, IParseActi
     {
         Store.Money.ChipsView.OrderChest = () => (IsActivityOn, (ulong)Math.Max(0, data.orderMin));
         // The prize views read a chest's contents from the item catalogue.
-        PrizesManager.Instance.FindChestTreasures ??= static id =>
+        CoreServices.Current.Prizes().FindChestTreasures ??= static id =>
         {
-            var config = XMLResourceConfig.Instance;
+            var config = CoreServices.Current.Resources();
             if (!config.chestList.Exists(c => c.id == id)) return null;
             return [.. config.chestTreasureList.Where(t => t.chestId == id).Select(t => new ChestTreasure(t.chestId, t.objectType, t.tId, t.amount))];
         };
@@ -169,8 +170,8 @@ public sealed class OrderChestManager : Singleton<OrderChestManager>, IParseActi
 
     private void RestartCountdown()
     {
-        ScheduledDispatcher.Instance.Discard(this, CountdownTag);
-        if (IsActivityOn) ScheduledDispatcher.Instance.Dispatch(this, 0.5, CountDownUpdate, CountdownTag);
+        CoreServices.Current.Scheduler().Discard(this, CountdownTag);
+        if (IsActivityOn) CoreServices.Current.Scheduler().Dispatch(this, 0.5, CountDownUpdate, CountdownTag);
     }
 
     public void CountDownUpdate()
@@ -180,12 +181,12 @@ public sealed class OrderChestManager : Singleton<OrderChestManager>, IParseActi
             OnActivityEnd();
             return;
         }
-        ScheduledDispatcher.Instance.Dispatch(this, 0.5, CountDownUpdate, CountdownTag);
+        CoreServices.Current.Scheduler().Dispatch(this, 0.5, CountDownUpdate, CountdownTag);
     }
 
     public void OnActivityEnd()
     {
-        ScheduledDispatcher.Instance.Discard(this, CountdownTag);
+        CoreServices.Current.Scheduler().Discard(this, CountdownTag);
         onActivityUpdated?.Invoke();
         ActivityManager.Instance.RemoveActivity((int)ActivityType.OrderChest);
     }
@@ -212,7 +213,7 @@ public sealed class OrderChestManager : Singleton<OrderChestManager>, IParseActi
     {
         var info = new OrderChestAwardPopupInfo { chestID = chestID, type = PopupType.OrderChestAward, isQueue = false, dimissType = PopupInfo.DimissType.kDimissTypeButtonOrClick };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>The "OrderChestActivityStart" push: the server's time, then the entry.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -137,7 +138,7 @@ public sealed class OrderChestView : Component
     {
         if (chestDetailPanel == null || chest == null) return;
         chestDetailPanel.SetLocation(chest, new Vector2(-200, 30));
-        chestDetailPanel.ShowChestDetail(PrizesManager.Instance.ParseGiftPackageItem(Manager.data.chestID));
+        chestDetailPanel.ShowChestDetail(CoreServices.Current.Prizes().ParseGiftPackageItem(Manager.data.chestID));
     }
 
     public void OnChestDetailBtnClick()
@@ -176,7 +177,7 @@ public sealed class OrderChestView : Component
         {
             LoadEffectManage.Finish(effect);
             effect = null;
-            LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+            CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
             {
                 if (IsAlive) effect = e;
                 else LoadEffectManage.Finish(e);
@@ -314,7 +315,7 @@ public sealed class PrizesDetailPanelItem : Component
             1 => (UiArt.Chips, "+" + NumberFormatter.ValueToStringAddCommaMoney(total, true), ""),
             2 => (UiArt.Coins, "+" + NumberFormatter.ValueToStringAddComma(total), ""),
             4 or 6 or 7 or 11 or 12 => (UiArt.Gifts, count, ""),
-            8 => (UiArt.Gifts, count, XMLResourceConfig.Instance.FindExpressionCard(t.tId)?.amout.ToString(CultureInfo.InvariantCulture) ?? ""),
+            8 => (UiArt.Gifts, count, CoreServices.Current.Resources().FindExpressionCard(t.tId)?.amout.ToString(CultureInfo.InvariantCulture) ?? ""),
             _ => (null, "", ""),
         };
     }
@@ -337,7 +338,7 @@ public sealed class OrderChestAwardView : Component
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(OrderChestManager.awardBundleName, obj);
             if (info is OrderChestAwardPopupInfo chest) obj.GetComponent<OrderChestAwardView>()?.Refresh(chest.chestID);
         });
@@ -353,7 +354,7 @@ public sealed class OrderChestAwardView : Component
             RectTransform.OffsetMin = RectTransform.OffsetMin with { X = 320 };
     }
 
-    public void Refresh(int chestID) => UpdateContent(PrizesManager.Instance.ParseGiftPackageForPrize(chestID, true));
+    public void Refresh(int chestID) => UpdateContent(CoreServices.Current.Prizes().ParseGiftPackageForPrize(chestID, true));
 
     /// <summary>Interactive cards first, chips next (after a card), the rest in order.</summary>
     public static List<PrizeItem> Order(IReadOnlyList<PrizeItem> prizes)
@@ -389,5 +390,5 @@ public sealed class OrderChestAwardView : Component
         }
     }
 
-    public void OnCloseClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void OnCloseClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
@@ -10,8 +11,8 @@ using Orvel.Foundation;
 using Orvel.Store;
 using Orvel.Store.FlashSale;
 using Orvel.Ui.Widgets;
-using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
+using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Activities.Ranking.Orderchest;
 
@@ -75,12 +76,12 @@ public sealed class OrderChestCountdown : Component
     {
         OrderChestManager.Instance.onActivityUpdated -= Refresh;
         ActivitySkinManager.Instance.RechargeSkinChange -= Dress;
-        ScheduledDispatcher.Instance.Discard(this, TickTag);
+        CoreServices.Current.Scheduler().Discard(this, TickTag);
     }
 
     public void Refresh()
     {
-        ScheduledDispatcher.Instance.Discard(this, TickTag);
+        CoreServices.Current.Scheduler().Discard(this, TickTag);
         if (!OrderChestManager.Instance.IsActivityOn)
         {
             root?.SetActive(false);
@@ -112,11 +113,11 @@ public sealed class OrderChestCountdown : Component
 
     private void Tick()
     {
-        ScheduledDispatcher.Instance.Discard(this, TickTag);
+        CoreServices.Current.Scheduler().Discard(this, TickTag);
         var chest = OrderChestManager.Instance;
         var left = chest.IsActivityOn ? chest.data.leftActivityTime : 0;
         if (timeText != null) timeText.Value = Timer.GetCountDownTimeSrcWithDay(left, false);
-        if (chest.IsActivityOn) ScheduledDispatcher.Instance.Dispatch(this, 0.5, Tick, TickTag);
+        if (chest.IsActivityOn) CoreServices.Current.Scheduler().Dispatch(this, 0.5, Tick, TickTag);
     }
 }
 

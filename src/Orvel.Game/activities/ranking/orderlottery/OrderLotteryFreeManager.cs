@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -67,7 +68,7 @@ namespace Orvel.Activities.Ranking.Orderlottery
         {
             if (_listening) return;
             _listening = true;
-            AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate += AmfFailed;
+            CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate += AmfFailed;
         }
 
         // A new account may find a new period: the end flag and the countdown start over.
@@ -165,7 +166,7 @@ namespace Orvel.Activities.Ranking.Orderlottery
             if (awardTimes != 0)
             {
                 // The button and closing the box both lead to the draw.
-                PopupsManager.Instance?.Add(new ConfirmBoxWithButtonIndexPopupInfo(text, "OrderLotteryFree", null,
+                CoreServices.Current.Popups()?.Add(new ConfirmBoxWithButtonIndexPopupInfo(text, "OrderLotteryFree", null,
                     ActivityText.Localize("order_lottery_free_claim_prize"), (_, _) =>
                     {
                         ActivityManager.Instance.firstDisplayActivity = ActivityType.OrderLotteryFree;

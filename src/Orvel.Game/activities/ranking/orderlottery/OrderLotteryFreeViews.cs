@@ -3,8 +3,10 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking.Collectpoker;
+using Orvel.Activities.Ranking.Orderlottery.OrderLotteryFreeModel;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
@@ -13,7 +15,6 @@ using Orvel.Foundation;
 using Orvel.Store;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Ranking.Orderlottery.OrderLotteryFreeModel;
 
 namespace Orvel.Activities.Ranking.Orderlottery;
 
@@ -117,7 +118,7 @@ public sealed class OrderLotteryFree : Component
     {
         LoadEffectManage.Finish(effect);
         effect = null;
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
         {
             if (IsAlive) effect = e;
             else LoadEffectManage.Finish(e);
@@ -328,7 +329,7 @@ public sealed class OrderLotteryFree : Component
             prize = new PrizeItem(0, 0UL, null);
         }
         ReqStatusInfo();
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("order_lottery_free_title"), [prize], text,
+        CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("order_lottery_free_title"), [prize], text,
             ActivityText.Localize("order_lottery_free_recharge_again"), RechargeAgain));
     }
 

@@ -1,4 +1,5 @@
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -8,8 +9,8 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Wire.Socket;
 using Orvel.Wire.Amf;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Activities.Ranking.Pointsranking;
 
@@ -157,7 +158,7 @@ public sealed class PokerPointsManager : Singleton<PokerPointsManager>, IParseAc
     public PokerPointsManager()
     {
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_POINTS_PRIZE, PokerPointsData.PokerPointsClaimResult.DecodePokerPointsClaimResult);
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_POINTS_NOTICE, PokerPointsData.PokerPointsWinnerTips.DecodePokerPointsWinnerTips);
     }
@@ -248,7 +249,7 @@ public sealed class PokerPointsManager : Singleton<PokerPointsManager>, IParseAc
                 refreshClaimResult?.Invoke(result);
                 break;
             case SocketServer.SERVER_COMMAND_POKER_POINTS_NOTICE when record is PokerPointsData.PokerPointsWinnerTips tips:
-                Orvel.Core.Banners.BannerManager.Instance.ShowNormalBannerText(ActivityText.Format("poker_points_winner_tips", PointsRanking.PlainName(tips.playerName)));
+                CoreServices.Current.Banners().ShowNormalBannerText(ActivityText.Format("poker_points_winner_tips", PointsRanking.PlainName(tips.playerName)));
                 break;
         }
     }
@@ -259,10 +260,10 @@ public sealed class PokerPointsManager : Singleton<PokerPointsManager>, IParseAc
         var prizes = new List<PrizeItem> { new(ObjectType.kObjectTypeChip, notice.Award, null) };
         // Without a configuration there is no gift id: the window shows the chips alone.
         if (notice.Rank == 1 && configInfo is { giftId: > 0 } config
-            && Config.XMLResourceConfig.Instance.FindProp(Config.ObjectType.kObjectTypeProp, config.giftId) is { } gift)
+            && CoreServices.Current.Resources().FindProp(Config.ObjectType.kObjectTypeProp, config.giftId) is { } gift)
             prizes.Add(new PrizeItem(ObjectType.kObjectTypeProp, gift.name, new PrizeProp { id = config.giftId, name = gift.name }));
         var text = ActivityText.Format(notice.Rank == 1 ? "poker_points_award1" : "poker_points_award11", Utility.FormatRank(notice.Rank), PointsRanking.Money(notice.Award));
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("poker_points_award_title"), prizes, text, "", null));
+        CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("poker_points_award_title"), prizes, text, "", null));
     }
 
     /// <summary>Opens the rules view under the page, one at a time.</summary>
@@ -349,7 +350,7 @@ public sealed class SitAndGoPointsRankingManager : Singleton<SitAndGoPointsRanki
         if (PointsRanking.Notice(dataDict, "knockout_activity") is not { } notice) return;
         var text = ActivityText.Format(notice.Rank == 1 ? "sitandgo_points_ranking_award_msg1" : "sitandgo_points_ranking_award_msg11",
             notice.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture), PointsRanking.Money(notice.Award));
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("sitandgo_points_ranking_award_title"),
+        CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("sitandgo_points_ranking_award_title"),
             [new PrizeItem(ObjectType.kObjectTypeChip, notice.Award, null)], text, "", null));
     }
 
@@ -400,7 +401,7 @@ public sealed class SlotMachineRankingManager : Singleton<SlotMachineRankingMana
 
     public void ParseActivity(ActivityBase activityItem, Dictionary<string, object?> item)
     {
-        if (AMFManager.IsValid()) AMFManager.Instance!.SlotMachineRankingInfo();
+        CoreServices.Current.Amf()?.SlotMachineRankingInfo();
         startTime = activityItem.startDate;
     }
 
@@ -448,7 +449,7 @@ public sealed class SlotMachineRankingManager : Singleton<SlotMachineRankingMana
     {
         var info = new SlotMachineRankingAwardInfo { awardMsg = msg, type = PopupType.SlotMachineRankingAward, onlyOne = false };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void SlotMachineRankingAwardView(PopupInfo request)
@@ -459,7 +460,7 @@ public sealed class SlotMachineRankingManager : Singleton<SlotMachineRankingMana
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, request);
+            CoreServices.Current.Popups()?.Add(obj, request);
             if (request is SlotMachineRankingAwardInfo info) obj.GetComponent<SlotMachineRankingAward>()?.RefreshMsg(info.awardMsg);
             TemplateLoader.CountUser(awardBundle, obj);
         });

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -11,9 +13,7 @@ using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
 using static Orvel.Activities.Ranking.Pointsranking.PokerPointsData;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Ranking.Pointsranking;
 
@@ -192,14 +192,14 @@ public sealed class PokerPoints : Component
 
     protected override void Awake()
     {
-        if (AMFManager.IsValid()) AMFManager.Instance!.PokerPointsRanking();
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, effectRoot ?? SceneObject, e => effect = e, 0, true);
+        CoreServices.Current.Amf()?.PokerPointsRanking();
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, effectRoot ?? SceneObject, e => effect = e, 0, true);
         for (var i = 0; i < Labels.Length && i < TxtArray.Length; i++) TxtArray[i].Value = ActivityText.Localize(Labels[i]);
         countDownStr1 = ActivityText.Localize("poker_points_left_time1");
         countDownStr2 = ActivityText.Localize("poker_points_left_time2");
         countDownStr3 = ActivityText.Localize("poker_points_left_time3");
         countDownStr4 = ActivityText.Localize("poker_points_left_time4");
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
         Manager.isQuickStart = false;
         Manager.refreshClaimResult = ClaimResult;
         getAwardBtn?.OnClick.AddListener(GetAwardClick);
@@ -217,7 +217,7 @@ public sealed class PokerPoints : Component
     protected override void OnDestroy()
     {
         Manager.abm.LeftTime = 0;
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
         Manager.abm.LeftTimeSynedDlegate -= UpdateCountDown;
         Manager.refreshClaimResult = null;
         LoadEffectManage.Finish(effect);
@@ -253,7 +253,7 @@ public sealed class PokerPoints : Component
     public void HandleMyInfo()
     {
         if (rankingList == null || rankingInfo == null || configInfo == null) return;
-        var me = (int)LocalPlayer.Instance.UserId;
+        var me = (int)CoreServices.Current.Player().UserId;
         var at = rankingList.FindIndex(r => r.uid == me);
         if (at >= 0)
         {
@@ -263,7 +263,7 @@ public sealed class PokerPoints : Component
             return;
         }
         var rank = RankingPageRules.OwnRank(-1, rankingInfo.myPoints, rankingList.Count, configInfo.PaidPlaces);
-        if (rank != null) RefreshMyInfo(rank, 0, LocalPlayer.Instance.playerInfo?.NickName ?? "", rankingInfo.myPoints);
+        if (rank != null) RefreshMyInfo(rank, 0, CoreServices.Current.Player().playerInfo?.NickName ?? "", rankingInfo.myPoints);
     }
 
     public void RefreshMyInfo(string rank, long prize, string name, long points)
@@ -302,7 +302,7 @@ public sealed class PokerPoints : Component
             return;
         }
         var score = configInfo?.awardScore ?? 0;
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("poker_points_award_title"),
+        CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("poker_points_award_title"),
             [new PrizeItem(ObjectType.kObjectTypeChip, result.awardChips, null)],
             ActivityText.Format("poker_points_award_content", PointsRanking.Amount(score), PointsRanking.Money(result.awardChips)), "", null));
         if (getAwardBtn != null) getAwardBtn.Interactable = false;
@@ -328,14 +328,14 @@ public sealed class PokerPointsResult : Component
 
     protected override void Awake()
     {
-        if (AMFManager.IsValid()) AMFManager.Instance!.PokerPointsRanking();
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+        CoreServices.Current.Amf()?.PokerPointsRanking();
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
     }
 
     protected override void OnDestroy()
     {
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
         LoadEffectManage.Finish(effect);
     }
 
@@ -374,15 +374,15 @@ public sealed class SitAndGoPointsRanking : Component
     {
         ruleBtn?.OnClick.AddListener(() => Manager.ActivityRules(SceneObject));
         quickStartBtn?.OnClick.AddListener(() => RankingQuickStart.SitAndGo());
-        if (AMFManager.IsValid()) AMFManager.Instance!.SitAndGoPointsRanking();
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        CoreServices.Current.Amf()?.SitAndGoPointsRanking();
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
         for (var i = 0; i < Labels.Length && i < textArray.Length; i++)
             textArray[i].Value = ActivityText.Localize(Labels[i]) + (i == 0 ? " >>" : "");
         countDownStr1 = ActivityText.Localize("sitandgo_points_ranking_left_time1");
         countDownStr2 = ActivityText.Localize("sitandgo_points_ranking_left_time2");
         countDownStr3 = ActivityText.Localize("sitandgo_points_ranking_left_time3");
         countDownStr4 = ActivityText.Localize("sitandgo_points_ranking_left_time4");
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
         configInfo = Manager.configInfo;
         if (configInfo == null) return;
         if (configInfo.endTime >= configInfo.systemTime)
@@ -413,7 +413,7 @@ public sealed class SitAndGoPointsRanking : Component
     protected override void OnDestroy()
     {
         Manager.abm.LeftTime = 0;
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
         Manager.abm.LeftTimeSynedDlegate -= UpdateCountDown;
         LoadEffectManage.Finish(effect);
     }
@@ -427,7 +427,7 @@ public sealed class SitAndGoPointsRanking : Component
         rankingList = list;
         Manager.RaiseLoadRankingList(list);
         if (Manager.isEnded) return;
-        var me = (int)LocalPlayer.Instance.UserId;
+        var me = (int)CoreServices.Current.Player().UserId;
         var at = list.FindIndex(r => r.uid == me);
         if (at >= 0)
         {
@@ -436,7 +436,7 @@ public sealed class SitAndGoPointsRanking : Component
             return;
         }
         var rank = RankingPageRules.OwnRank(-1, rankingInfo.myPoints, list.Count, list.Count);
-        if (rank != null) RefreshMyInfo(rank, LocalPlayer.Instance.playerInfo?.NickName ?? "", rankingInfo.myPoints);
+        if (rank != null) RefreshMyInfo(rank, CoreServices.Current.Player().playerInfo?.NickName ?? "", rankingInfo.myPoints);
     }
 
     public void RefreshMyInfo(string rank, string name, long points)
@@ -459,9 +459,9 @@ public static class RankingQuickStart
 {
     public static void PokerPoints(PokerPointsConfigInfo? config)
     {
-        if (LocalPlayer.Instance.GameChips <= 19)
+        if (CoreServices.Current.Player().GameChips <= 19)
         {
-            Orvel.Core.Banners.BannerManager.Instance.ShowNormalBannerText(ActivityText.Localize("money_less_chips_than_buy"));
+            CoreServices.Current.Banners().ShowNormalBannerText(ActivityText.Localize("money_less_chips_than_buy"));
             return;
         }
         RoomEventSystem.Instance.CloseActivityCenter();
@@ -470,10 +470,10 @@ public static class RankingQuickStart
             RoomManager.Instance.QuickStart();
             return;
         }
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         if (Utility.IsCompetition(room.roomType.Value))
         {
-            if (LocalPlayer.Instance.IsSitdown && room.fastRoomFlag.Value == 1)
+            if (CoreServices.Current.Player().IsSitdown && room.fastRoomFlag.Value == 1)
             {
                 PokerPointsManager.Instance.isQuickStart = true;
                 RoomManager.Instance.ExecuteOutRoom();
@@ -499,7 +499,7 @@ public static class RankingQuickStart
             Orvel.Login.Tasks.SceneLoaderManager.LoadNoTaskOnlyScene("Competition");
             return;
         }
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         if (!Utility.IsCompetition(room.roomType.Value))
         {
             SitAndGoConfirm(() =>
@@ -509,7 +509,7 @@ public static class RankingQuickStart
             });
             return;
         }
-        if (LocalPlayer.Instance.IsSitdown && room.fastRoomFlag.Value == 1) RoomManager.Instance.ExecuteOutRoom();
+        if (CoreServices.Current.Player().IsSitdown && room.fastRoomFlag.Value == 1) RoomManager.Instance.ExecuteOutRoom();
         else SitAndGoConfirm(() => RoomManager.Instance.ExecuteOutRoom());
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -67,7 +68,7 @@ public sealed class SitAndGoPointsRankingRulesMain : Component
     public void TogStatus(int tab) =>
         RulesTabs.TogStatus(tab, titleBtnImg, [.. titleBtnTxt.Select(t => t?.SceneObject)], titleBtnSprites, selectColor, unSelectColor);
 
-    public void CloseBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The points tab: a header and the six buy-in columns; the points of each place stand in the template.</summary>
@@ -261,7 +262,7 @@ public sealed class SlotMachineRankingRules : Component
         }
     }
 
-    public void CloseBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>One row of the slot points table: up to three symbols (or a text in their place) and the points.</summary>

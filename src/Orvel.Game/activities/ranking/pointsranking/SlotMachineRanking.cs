@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -8,7 +9,6 @@ using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Ranking.Pointsranking;
 
@@ -64,7 +64,7 @@ public sealed class SlotMachineRanking : Component
         countDownTime = Manager.remainSecond;
         if (countDownTime != 0) Timer.CountDown(Orvel.Foundation.CountDownType.invertedOrder, countDownTime, 0, Orvel.Foundation.CountDownTimer.NowTicks(), SceneObject, CountDownEndCallback);
         else if (activityCountDownTxt != null) activityCountDownTxt.Value = countDownStr5;
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
         for (var i = 0; i < TitleBtns.Length; i++)
         {
             var tab = i;
@@ -86,7 +86,7 @@ public sealed class SlotMachineRanking : Component
 
     protected override void OnDestroy()
     {
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
         LoadEffectManage.Finish(effect);
     }
 
@@ -103,8 +103,8 @@ public sealed class SlotMachineRanking : Component
         buyInType = SlotMachineRankingManager.BuyTypes[(int)tab];
         TogStatus(tab);
         LoadEffectManage.Finish(effect);
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
-        if (AMFManager.IsValid()) AMFManager.Instance!.SlotMachineRanking(buyInType);
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        CoreServices.Current.Amf()?.SlotMachineRanking(buyInType);
     }
 
     public void TogStatus(SelectType tab)
@@ -146,7 +146,7 @@ public sealed class SlotMachineRanking : Component
     {
         if (rankingList == null) return;
         Manager.RaiseLoadRankingList();
-        var me = (int)LocalPlayer.Instance.UserId;
+        var me = (int)CoreServices.Current.Player().UserId;
         for (var i = 0; i < rankingList.Count; i++)
         {
             if (rankingList[i].userId != me) continue;
@@ -157,7 +157,7 @@ public sealed class SlotMachineRanking : Component
         if ((rankingList.Count == 0 || !haveMyDate) && MyInfoTxtArray.Length > 0) MyInfoTxtArray[0].Value = UnlistedRank(Manager.awardList.Count);
         if (MyInfoTxtArray.Length > 1)
         {
-            MyInfoTxtArray[1].Value = LocalPlayer.Instance.playerInfo?.NickName ?? "";
+            MyInfoTxtArray[1].Value = CoreServices.Current.Player().playerInfo?.NickName ?? "";
             SceneObjectUtility.TextReplacePoint(MyInfoTxtArray[1], 400);
         }
         if (MyInfoTxtArray.Length > 2) MyInfoTxtArray[2].Value = OwnPoints(Manager.userPoint, Manager.awardPoint, Manager.userPointAward, Manager.isActivityStop);
@@ -180,7 +180,7 @@ public sealed class SlotMachineRanking : Component
         if (Manager.userPointAward != 0) tip?.GetAwardTip(Framework.ActivityText.Localize("slot_machine_ranking_activity_get_award1"));
         else if (Manager.userPoint >= Manager.awardPoint)
         {
-            if (AMFManager.IsValid()) AMFManager.Instance!.SlotMachineRankingAward(buyInType);
+            CoreServices.Current.Amf()?.SlotMachineRankingAward(buyInType);
         }
         else tip?.GetAwardTip(Framework.ActivityText.Localize("slot_machine_ranking_activity_get_award2"));
     }
@@ -256,7 +256,7 @@ public sealed class SlotMachineRankingAward : Component
         if (BackBtnTxt != null) BackBtnTxt.Value = Framework.ActivityText.Localize("slot_machine_ranking_activity_ok");
     }
 
-    public void BackBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void BackBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The rules views' table logic: prize shares per place and award rows of four buy-in kinds.</summary>
@@ -297,7 +297,7 @@ public sealed class PokerPointsRules : Component
 
     protected override void Start()
     {
-        closeBtn?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
+        closeBtn?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
         var m = PokerPointsManager.Instance;
         if (m.rankingInfo == null || m.configInfo is not { } c) return;
         var rule1 = Framework.ActivityText.Localize(c.scoreRate == 1 ? "poker_points_rules1" : "poker_points_rules11");

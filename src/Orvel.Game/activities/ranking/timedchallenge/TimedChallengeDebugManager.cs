@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -203,13 +204,13 @@ public sealed class TimedChallengeDebugManager : SceneSingleton<TimedChallengeDe
     public void AddResponse(ushort command, object record)
     {
         if (delay > 0) StartRoutine(AddResponseDelay(command, record));
-        else PacketDataManager.Instance.EnqueueDecoded(command, record);
+        else CoreServices.Current.Decoders().EnqueueDecoded(command, record);
     }
 
     public IEnumerator AddResponseDelay(ushort command, object record)
     {
         yield return new WaitForSeconds(delay);
-        PacketDataManager.Instance.EnqueueDecoded(command, record);
+        CoreServices.Current.Decoders().EnqueueDecoded(command, record);
     }
 
     /// <summary>Makes the activity list hold the activity without a server.</summary>

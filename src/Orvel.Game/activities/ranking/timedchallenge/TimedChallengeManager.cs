@@ -1,5 +1,7 @@
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -9,9 +11,7 @@ using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
-using Orvel.Core.Room;
 using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Ranking.Timedchallenge;
 
@@ -34,7 +34,7 @@ public sealed class TimedChallengeManager : Singleton<TimedChallengeManager>, IP
         public void Request(SceneObject? requester)
         {
             if (requester == null) return;
-            LoadEffectManage.Instance?.AddLoadEffect(0, 0, requester, effect => callback += () => LoadEffectManage.Finish(effect), 0, true);
+            CoreServices.Current.Loading()?.AddLoadEffect(0, 0, requester, effect => callback += () => LoadEffectManage.Finish(effect), 0, true);
         }
 
         public void Response()
@@ -62,7 +62,7 @@ public sealed class TimedChallengeManager : Singleton<TimedChallengeManager>, IP
     public TimedChallengeManager()
     {
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_TIMED_CHALLENGE_2019_ACTIVITYS_STATUS, Protocol.ActivityInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_TIMED_CHALLENGE_2019_ACTIVITYS_AWARD_RESULT, Protocol.RewardInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_TIMED_CHALLENGE_2019_ACTIVITYS_ROUNDS_UPDATE, Protocol.ActivityProgressInfo.Decode);
@@ -78,7 +78,7 @@ public sealed class TimedChallengeManager : Singleton<TimedChallengeManager>, IP
     {
         if (_listening) return;
         _listening = true;
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
     public override void ChangeAccountResetData() { }
@@ -138,8 +138,8 @@ public sealed class TimedChallengeManager : Singleton<TimedChallengeManager>, IP
         RoomEventSystem.Instance.CloseActivityCenter();
         if (PopupEnvironment.CurrentSceneName == "Room")
         {
-            if (Utility.IsCompetition(RoomDataCenter.Instance.roomType.Value)) return;
-            if (LocalPlayer.Instance.IsSitdown)
+            if (Utility.IsCompetition(CoreServices.Current.Room().roomType.Value)) return;
+            if (CoreServices.Current.Player().IsSitdown)
             {
                 BoxMangager.CreateConfirmBox(ActivityText.Localize("turn_out_room_tip"), "", UiText.Localize("dialog_cancel"), UiText.Localize("YES"),
                     false, PopupType.TurnOutRoom, null, (_, _) => RoomManager.Instance.QuickStartTimedChallenge(smallBlind));
@@ -204,7 +204,7 @@ public sealed class TimedChallengeManager : Singleton<TimedChallengeManager>, IP
                 ? "timedchallenge_claim_ended" : "timedchallenge_claim_failed"), true);
             return;
         }
-        LocalPlayer.Instance.GameChips = info.gameMoney;
+        CoreServices.Current.Player().GameChips = info.gameMoney;
         if (!data.isValid) return;
         if (info.type == (int)Protocol.RewardInfo.Type.ChipBag)
         {

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Orvel.Activities.Ranking.Pointsranking;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
@@ -9,7 +11,6 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Ranking.Pointsranking;
 using static Orvel.Activities.Ranking.Timedchallenge.TimedChallenge;
 
 namespace Orvel.Activities.Ranking.Timedchallenge;
@@ -42,7 +43,7 @@ public sealed class TimedChallengeChipBagRewardView : Component
             additionalData = new ViewData { stageIndex = stageIndex, rewardData = rewardData, onDisplay = onDisplay },
         };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowView(PopupInfo info)
@@ -52,7 +53,7 @@ public sealed class TimedChallengeChipBagRewardView : Component
         {
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(bundleName, obj);
             if (info.additionalData is ViewData data) obj.GetComponent<TimedChallengeChipBagRewardView>()?.Init(data);
         });
@@ -95,7 +96,7 @@ public sealed class TimedChallengeChipBagRewardView : Component
         Close();
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy() => TimedChallengeManager.Instance.RequestActivity(null);
 }
@@ -130,7 +131,7 @@ public sealed class TimedChallengePrizeBoxRewardView : Component
             additionalData = new ViewData { rewardData = rewardData, onDisplay = onDisplay },
         };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowView(PopupInfo info)
@@ -140,7 +141,7 @@ public sealed class TimedChallengePrizeBoxRewardView : Component
         {
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(bundleName, obj);
             if (info.additionalData is ViewData data) obj.GetComponent<TimedChallengePrizeBoxRewardView>()?.Init(data);
         });
@@ -191,7 +192,7 @@ public sealed class TimedChallengePrizeBoxRewardView : Component
         Close();
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy() => TimedChallengeManager.Instance.RequestActivity(null);
 }
@@ -320,7 +321,7 @@ public sealed class TimedChallengeRewardItem : Component
                     icon.Enabled = true;
                     icon.Sprite = overrideCouponIcon;
                 }
-                if (Config.XMLResourceConfig.Instance.FindRechargeCoupon((int)item.tid) is { } coupon && coupon.value > 0)
+                if (CoreServices.Current.Resources().FindRechargeCoupon((int)item.tid) is { } coupon && coupon.value > 0)
                 {
                     Show(3, "+" + NumberFormatter.ValueToStringWithPercent((float)coupon.additional_value / coupon.value));
                     Show(4, NumberFormatter.ValueToStringAddCommaMoney((ulong)Math.Max(0, coupon.value), true));
@@ -328,8 +329,8 @@ public sealed class TimedChallengeRewardItem : Component
                 SetIconSize();
                 break;
             case 8:
-                PrizesManager.Instance.RefreshPropImg(8, (int)item.tid, icon, ObjectIconSize.file200x128, this, SetIconSize);
-                if (Config.XMLResourceConfig.Instance.FindExpressionCard((int)item.tid) is { } card) Show(2, card.amout.ToString(CultureInfo.InvariantCulture));
+                CoreServices.Current.Prizes().RefreshPropImg(8, (int)item.tid, icon, ObjectIconSize.file200x128, this, SetIconSize);
+                if (CoreServices.Current.Resources().FindExpressionCard((int)item.tid) is { } card) Show(2, card.amout.ToString(CultureInfo.InvariantCulture));
                 break;
             case 1:
                 var piles = overrideChipIcons.Length;
@@ -342,7 +343,7 @@ public sealed class TimedChallengeRewardItem : Component
                 SetIconSize();
                 break;
             default:
-                PrizesManager.Instance.RefreshPropImg(item.type, (int)item.tid, icon, ObjectIconSize.file200x128, this, SetIconSize);
+                CoreServices.Current.Prizes().RefreshPropImg(item.type, (int)item.tid, icon, ObjectIconSize.file200x128, this, SetIconSize);
                 break;
         }
     }

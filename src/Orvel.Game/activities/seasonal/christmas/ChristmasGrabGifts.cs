@@ -1,14 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using Orvel.Activities.Framework;
-using Orvel.Config;
-using Orvel.Engine.Core;
-using Orvel.Engine.Ui;
-using Orvel.Engine.Tweening;
 using Orvel.Art;
+using Orvel.Config;
+using Orvel.Core;
+using Orvel.Engine.Core;
+using Orvel.Engine.Tweening;
+using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using LocalPlayer = Orvel.Session.Player.Player;
 using Orvel.Model.ChristmasGrabGiftsData;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
@@ -40,7 +40,7 @@ public sealed class ChristmasGrabGiftsManager : Singleton<ChristmasGrabGiftsMana
 
     public ChristmasGrabGiftsManager()
     {
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_CHRISTMAS_GRAB_GIFTS_STATUS_DATA, ChristmasGrabGiftsStatusData.DecodeSatausData);
         decoders.Register(SocketServer.SERVER_COMMAND_CHRISTMAS_GRAB_GIFTS_CLAIM_PRIZE_RESULT, ChristmasGrabGiftsClaim.DecodeClaimResult);
         decoders.Register(SocketServer.SERVER_COMMAND_CHRISTMAS_GRAB_GIFTS_BROADCAST_DATA, ChristmasGrabGiftsBroadcast.DecodeBroadcastData);
@@ -57,11 +57,11 @@ public sealed class ChristmasGrabGiftsManager : Singleton<ChristmasGrabGiftsMana
                 break;
             case ChristmasGrabGiftsClaim claim when cmd == SocketServer.SERVER_COMMAND_CHRISTMAS_GRAB_GIFTS_CLAIM_PRIZE_RESULT:
                 // The answer carries the prize, not the balance: a chip prize is on the account from this moment.
-                if (claim.errorCode == 0 && claim.awardType is 0 or 1 && claim.awardId > 0) LocalPlayer.Instance.GameChips += (ulong)claim.awardId;
+                if (claim.errorCode == 0 && claim.awardType is 0 or 1 && claim.awardId > 0) CoreServices.Current.Player().GameChips += (ulong)claim.awardId;
                 claimPrizeResult?.Invoke(claim);
                 break;
             case ChristmasGrabGiftsBroadcast gift when cmd == SocketServer.SERVER_COMMAND_CHRISTMAS_GRAB_GIFTS_BROADCAST_DATA:
-                var prizes = PrizesManager.Instance;
+                var prizes = CoreServices.Current.Prizes();
                 var text = prizes.GetPrizeItemString(prizes.PrizesAwardTypeAndID(gift.awardType, (int)gift.awardId, false));
                 broadcastList.Clear();
                 broadcastList.Add((gift.uid.ToString(CultureInfo.InvariantCulture), text));
@@ -122,7 +122,7 @@ public sealed class ChristmasGrabGifts : Component
     protected override void Start()
     {
         Manager.RequestStatus();
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
         if (rechargeTxt != null)
             rechargeTxt.Value = ActivityText.Localize(ServerRouteManager.country == Country.RUSSIAN ? "christmas_grab_gifts_recharge1" : "christmas_grab_gifts_recharge");
         if (claimTxt != null) claimTxt.Value = ActivityText.Localize("christmas_grab_gifts_start");
@@ -210,7 +210,7 @@ public sealed class ChristmasGrabGifts : Component
             NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("slot_machine_ranking_activity_ended"));
             return;
         }
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
         Manager.RequestClaim();
         if (claimBtn != null) claimBtn.Interactable = false;
     }
@@ -235,8 +235,8 @@ public sealed class ChristmasGrabGifts : Component
     {
         if (claimBtn != null) claimBtn.Interactable = true;
         if (claimResultData is not { } claim) return;
-        var prizes = PrizesManager.Instance.PrizesAwardTypeAndID(claim.awardType, claim.awardId, false);
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("christmas_grab_gifts_title"), prizes,
+        var prizes = CoreServices.Current.Prizes().PrizesAwardTypeAndID(claim.awardType, claim.awardId, false);
+        CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("christmas_grab_gifts_title"), prizes,
             ActivityText.Localize("christmas_grab_gifts_award"), "", null));
     }
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Seasonal.Easter;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -10,7 +12,6 @@ using Orvel.Store;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Seasonal.Easter;
 using Orvel.Wire;
 
 namespace Orvel.Activities.Seasonal.Christmas;
@@ -105,7 +106,7 @@ public sealed class ChristmasRechargeManager : Singleton<ChristmasRechargeManage
     {
         var info = new PopupInfo { type = PopupType.ChristmasRechargeAward, isQueue = false, dimissType = PopupInfo.DimissType.kDimissTypeButton };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowChristmasRechargeAwardView(PopupInfo info)
@@ -116,7 +117,7 @@ public sealed class ChristmasRechargeManager : Singleton<ChristmasRechargeManage
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(AwardBundle, obj);
         });
     }
@@ -234,11 +235,11 @@ public sealed class ChristmasRechargeAward : Component
         catch (FormatException) { return text; }
     }
 
-    public void CloseBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     public void RechargeAgainBtnClick()
     {
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         if (BgObj == null) return;
         StoreManager.Instance.ShowStoreView(false, null, RechargeType == 2 ? StoreOpenType.kStoreOpenTypeCoins : StoreOpenType.kStoreOpenTypeChips);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -10,7 +11,6 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Seasonal.Cupid;
 
@@ -67,7 +67,7 @@ public sealed class ValentineDayManager : Singleton<ValentineDayManager>, IParse
     public ValentineDayManager()
     {
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_ARCHERY_2018_ACTIVITYS_STATUS, ValentineDayStateInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_ARCHERY_2018_ACTIVITYS_AWARD_RESULT, ValentineDayAwardInfo.Decode);
         PopupFactory.Register(PopupType.CupidRule, info => ValentineDayDialogs.Show(info, ValentineDayDialogs.RuleAsset));
@@ -78,7 +78,7 @@ public sealed class ValentineDayManager : Singleton<ValentineDayManager>, IParse
 
     public ActivityType activityType => ActivityType.Cupid;
 
-    public void Init() => PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+    public void Init() => CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
 
     public override void ChangeAccountResetData() { }
 
@@ -124,7 +124,7 @@ public sealed class ValentineDayManager : Singleton<ValentineDayManager>, IParse
             NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("valentineDay_award_failed"));
             return;
         }
-        LocalPlayer.Instance.GameChips = award.playerMoney;
+        CoreServices.Current.Player().GameChips = award.playerMoney;
         switch ((CupidChooseType)award.awardType)
         {
             case CupidChooseType.ArrowBag:
@@ -206,7 +206,7 @@ public sealed class ValentineDayManager : Singleton<ValentineDayManager>, IParse
                     return;
                 }
                 if (state.vipOnly == 1) return;
-                if (LocalPlayer.Instance.VipFlag != 0) SendRequestActivityAward(CupidChooseType.VipOnly, 0);
+                if (CoreServices.Current.Player().VipFlag != 0) SendRequestActivityAward(CupidChooseType.VipOnly, 0);
                 else ShowTip(ActivityText.Localize("valentineDay_tips02"), new Vector3(400, 290, 0));
                 break;
         }
@@ -280,22 +280,22 @@ public sealed class ValentineDayManager : Singleton<ValentineDayManager>, IParse
     }
 
     public void OpenArrowView(uint arrows) =>
-        PopupsManager.Instance?.Add(new ValentineDayArrowPrizesInfo(ActivityText.Localize("valentineDay_congratulations"), arrows, GoToMainView)
+        CoreServices.Current.Popups()?.Add(new ValentineDayArrowPrizesInfo(ActivityText.Localize("valentineDay_congratulations"), arrows, GoToMainView)
         {
             type = PopupType.CupidGetArrow, isQueue = false,
         });
 
     private static void Request(PopupType type, Action callback) =>
-        PopupsManager.Instance?.Add(new PopupInfoCallback(callback) { type = type, isQueue = false });
+        CoreServices.Current.Popups()?.Add(new PopupInfoCallback(callback) { type = type, isQueue = false });
 
     public void ShowReward()
     {
         var award = adwardInfo;
-        var prizes = award == null ? [] : PrizesManager.Instance.PrizesAwardTypeAndID(award.type, (int)award.awardId, true);
+        var prizes = award == null ? [] : CoreServices.Current.Prizes().PrizesAwardTypeAndID(award.type, (int)award.awardId, true);
         FreshCupidEvent?.Invoke(false);
         isFreshState = true;
         isEnableClick = true;
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("valentineDay_happyDay"), prizes,
+        CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("valentineDay_happyDay"), prizes,
             ActivityText.Localize("valentineDay_congratulations"), "", CloseRewardView));
     }
 

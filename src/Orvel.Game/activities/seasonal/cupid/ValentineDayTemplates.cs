@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Seasonal.Easter;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
@@ -8,9 +10,8 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Seasonal.Easter;
-using static Orvel.Ui.Widgets.UiKit;
 using static Orvel.Activities.Seasonal.SeasonalTemplates;
+using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Activities.Seasonal.Cupid;
 
@@ -261,7 +262,7 @@ public static class ValentineDayTemplates
         var view = root.AddComponent<ValentineDayDialog>();
         view.closeBtn = close;
         // The bag's tap sends the request; the answer brings the arrow window, so the bag closes itself.
-        area.btn.OnClick.AddListener(() => Orvel.Ui.Popups.PopupsManager.Instance?.Remove(root));
+        area.btn.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(root));
         return root;
     }
 
@@ -272,7 +273,7 @@ public static class ValentineDayTemplates
         Picture(Centered(card, "Arrow", 0, 60, 300, 75), SeasonalArt.Arrow);
         var num = Text(card, "Num", 0, -40, 400, 80, TitleSize, UiArt.Accent, bold: true);
         var ok = PrimaryButton(card, "Btn", 0, -170, 300, ActivityText.Localize("valentineDay_go"));
-        close.OnClick.AddListener(() => Orvel.Ui.Popups.PopupsManager.Instance?.Remove(root));
+        close.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(root));
         var view = root.AddComponent<ValentineDayArrowView>();
         view.prizeNumTxt = num;
         view.title = title;

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Seasonal.Easter;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
@@ -9,7 +11,6 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Seasonal.Easter;
 
 namespace Orvel.Activities.Seasonal.Cupid;
 
@@ -533,7 +534,7 @@ public class ValentineDayDialog : Component
     public Action? callback;
     public Button? closeBtn;
 
-    protected override void Awake() => closeBtn?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
+    protected override void Awake() => closeBtn?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
 
     public virtual void Execute(Action? onClose) => callback = onClose;
 
@@ -580,7 +581,7 @@ public sealed class ValentineDayArrowView : Component
         btn?.OnClick.AddListener(() =>
         {
             isClick = true;
-            PopupsManager.Instance?.Remove(SceneObject);
+            CoreServices.Current.Popups()?.Remove(SceneObject);
         });
     }
 
@@ -658,7 +659,7 @@ public static class ValentineDayDialogs
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(ValentineDayManager.dialogBundle, obj);
             var manager = ValentineDayManager.Instance;
             if (obj.GetComponent<ValentineDayArrowView>() is { } arrows && info is ValentineDayArrowPrizesInfo request)

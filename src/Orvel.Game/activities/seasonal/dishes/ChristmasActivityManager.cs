@@ -1,6 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -37,7 +38,7 @@ public sealed class ChristmasActivityManager : Singleton<ChristmasActivityManage
     public ChristmasActivityManager()
     {
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketCode.C2S_REQUEST_2016_CHRISTMAS_DINNER, ChristmasActivityInfo.DecodeChristmasActivityInfo);
         decoders.Register(SocketCode.C2S_REQUEST_2016_CHRISTMAS_DINNER_AWARD, ChristmasActivityInfo.DecodeChristmasActivityAward);
         PopupFactory.Register(PopupType.ChristmasActivitySmallAward, ShowChristmasActivitySmallAwardView);
@@ -91,7 +92,7 @@ public sealed class ChristmasActivityManager : Singleton<ChristmasActivityManage
     {
         var info = new PopupInfo { type = type, isQueue = false, dimissType = PopupInfo.DimissType.kDimissTypeButton };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowChristmasActivitySmallAwardView(PopupInfo info) => Show(SmallAwardAsset, SmallAwardBundle, info);
@@ -106,7 +107,7 @@ public sealed class ChristmasActivityManager : Singleton<ChristmasActivityManage
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(bundle, obj);
         });
     }
@@ -119,6 +120,6 @@ public sealed class ChristmasActivityManager : Singleton<ChristmasActivityManage
     {
         list.Clear();
         if (chestId is not { } id || ActivityManager.Instance.FindChest(id) == null) return;
-        list.AddRange(XMLResourceConfig.Instance.chestTreasureList.Where(t => t.chestId == id));
+        list.AddRange(CoreServices.Current.Resources().chestTreasureList.Where(t => t.chestId == id));
     }
 }

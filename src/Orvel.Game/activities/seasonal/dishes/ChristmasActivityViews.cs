@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -40,7 +41,7 @@ public sealed class ChristmasActivity : Component
     protected override void Awake()
     {
         // The spinner comes a frame later; an answer that came first ends it as soon as it is there.
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e =>
         {
             effect = e;
             if (_answered) LoadEffectManage.Finish(e);
@@ -250,7 +251,7 @@ public sealed class ChristmasActivityRule : Component
         }
     }
 
-    public void CloseBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The big award: every item of the awarded chest as a row.</summary>
@@ -304,7 +305,7 @@ public sealed class ChristmasActivityBigAward : Component
         }
     }
 
-    public void CloseBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The small award: the first item of the awarded chest.</summary>
@@ -330,7 +331,7 @@ public sealed class ChristmasActivitySmallAward : Component
         if (AwardDes != null) AwardDes.Value = awardStr;
     }
 
-    public void CloseBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>One row of the big award.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -89,14 +90,14 @@ public sealed class EasterManager : Singleton<EasterManager>
 
     public EasterManager()
     {
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_EASTER_CFG, EasterActivityConfig.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_EASTER_PLAYER_STATUS, EasterActivityBoxInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_EASTER_RESULT, EasterActivityBoxResultInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_EASTER_INFORM, EasterActivityAwardNotice.Decode);
     }
 
-    public void Init() => PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+    public void Init() => CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
 
     public override void ChangeAccountResetData() { }
 

@@ -2,7 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Activities.Seasonal.Cupid;
 using Orvel.Activities.Seasonal.Easterbingo;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -13,9 +15,7 @@ using Orvel.Model.HappyEasterModel;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Activities.Seasonal.Cupid;
 using Orvel.Wire.Socket;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Seasonal.Easter;
 
@@ -55,7 +55,7 @@ public sealed class HappyEasterManager : Singleton<HappyEasterManager>, IParseAc
     {
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
         VisibleToUserInterfaceManager.Instance.RegisterInterface(this);
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, HappyEasterConfig.DecodeActivityConfig);
         decoders.Register(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_EVENT, HappyEasterActivityEvent.DecodeActivityEvent);
         decoders.Register(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_AWARD_RESULT, HappyEasterAwardResult.DecodeAwardResult);
@@ -176,13 +176,13 @@ public sealed class HappyEasterManager : Singleton<HappyEasterManager>, IParseAc
     {
         var info = new PopupInfo { type = PopupType.HappyEasterActivationHouse, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>After each socket login: the same account keeps its state; another starts afresh.</summary>
     public void Reset()
     {
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         if (player.UserId == userID && player.FacebookId == facebookID) return;
         lastSliderProgress = 0;
         happyEasterConfig = null;
@@ -417,7 +417,7 @@ public sealed class HappyEasterMain : ActivityMainBase
 
     private string FirstEnterKey => "HappyEaster" + config!.startTime.ToString(CultureInfo.InvariantCulture) + "FirstEnter";
 
-    private string FingerKey => "HappyEaster" + config!.startTime.ToString(CultureInfo.InvariantCulture) + LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture) + "FingerAni";
+    private string FingerKey => "HappyEaster" + config!.startTime.ToString(CultureInfo.InvariantCulture) + CoreServices.Current.Player().UserId.ToString(CultureInfo.InvariantCulture) + "FingerAni";
 
     public void Activation()
     {
@@ -556,7 +556,7 @@ public sealed class HappyEasterActivationHenhouse : Component
         Close();
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     public static void Show(PopupInfo info)
     {
@@ -566,7 +566,7 @@ public sealed class HappyEasterActivationHenhouse : Component
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser("happyeasteractivationhenhouse", obj);
         });
     }

@@ -5,16 +5,16 @@ using Orvel.Activities.Framework;
 using Orvel.Activities.Tablegames;
 using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
-using Orvel.Engine.Tweening;
-using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 using Orvel.Engine.Core;
+using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model.HappyEasterModel;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
+using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 
 namespace Orvel.Activities.Seasonal.Easter;
 
@@ -31,7 +31,7 @@ public static class HappyEasterDialogs
     {
         if (type != 5) return [new ChestTreasure { objectType = type, tId = tid, amount = 1 }];
         if (ActivityManager.Instance.FindChest(tid) == null) return [];
-        return [.. XMLResourceConfig.Instance.chestTreasureList.Where(t => t.chestId == tid)];
+        return [.. CoreServices.Current.Resources().chestTreasureList.Where(t => t.chestId == tid)];
     }
 
     /// <summary>The player's place in the list (0-based), and the eggs shown for it: the list's total when absent, at place 10.</summary>
@@ -99,7 +99,7 @@ public static class HappyEasterDialogs
     internal static LoadEffect? Spinner(SceneObject? over)
     {
         LoadEffect? effect = null;
-        if (over != null) LoadEffectManage.Instance?.AddLoadEffect(0, 0, over, e => effect = e, 0, true);
+        if (over != null) CoreServices.Current.Loading()?.AddLoadEffect(0, 0, over, e => effect = e, 0, true);
         return effect;
     }
 }
@@ -332,7 +332,7 @@ public sealed class HappyEasterRedemption : Component
         if (Manager.happyEasterConfig is { } held) held.eggs = result.eggs;
         RefreshBtns(result.eggs);
         Manager.RedemptionResult(SceneObject, result.awardType, result.awardTid);
-        LocalPlayer.Instance.GameChips = (ulong)Math.Max(0, result.gamemoney);
+        CoreServices.Current.Player().GameChips = (ulong)Math.Max(0, result.gamemoney);
         Manager.ClearTierFlags(result.eggs);
     }
 
@@ -428,7 +428,7 @@ public sealed class HappyEasterMainRank : Component
         Manager.showRankList += RankList;
         _started = true;
         Manager.RequestRankList();
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         HappyEasterDialogs.SetName(myNameText, player.NickName, 200);
         HappyEasterDialogs.Avatar(playerIcon, player.Gender, player.UserId, player.playerInfo?.UserType ?? 0, player.FacebookId);
         if (myEggsTxt != null) myEggsTxt.Value = "0";
@@ -457,7 +457,7 @@ public sealed class HappyEasterMainRank : Component
             PlatformLog.Warning("list null");
             return;
         }
-        var (index, eggs) = HappyEasterDialogs.OwnPlace(list, LocalPlayer.Instance.UserId);
+        var (index, eggs) = HappyEasterDialogs.OwnPlace(list, CoreServices.Current.Player().UserId);
         if (myEggsTxt != null) myEggsTxt.Value = NumberFormatter.ValueToStringAddComma(eggs);
         if (whackAMoleRankIcon != null)
         {

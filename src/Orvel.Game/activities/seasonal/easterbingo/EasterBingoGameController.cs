@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using Orvel.Activities.Framework;
+using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Art;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 
@@ -246,7 +247,7 @@ public sealed class EasterBingoGameController : Component
     /// <summary>A spinner over the panel, then the request with a callback that ends it while both still exist.</summary>
     private void WithSpinner(Action<Action?> request)
     {
-        var manage = LoadEffectManage.Instance;
+        var manage = CoreServices.Current.Loading();
         if (manage == null)
         {
             request(null);
@@ -382,10 +383,10 @@ public sealed class EasterBingoGameController : Component
         if (bingoCard != null) yield return bingoCard.ShowWinLines(awardInfo.winLineIDs);
         yield return new WaitForSeconds(0.7f);
         var prizes = new List<PrizeItem> { new(Orvel.Ui.Widgets.ObjectType.kObjectTypeChip, (uint)Math.Max(0, awardInfo.awardChips), null) };
-        prizes.AddRange(PrizesManager.Instance.PrizesAwardTypeAndID(awardInfo.awardType, (int)awardInfo.tid, false));
+        prizes.AddRange(CoreServices.Current.Prizes().PrizesAwardTypeAndID(awardInfo.awardType, (int)awardInfo.tid, false));
         var lines = awardInfo.winLineIDs.Length;
         var text = ActivityText.Format(AwardTextKey(ServerRouteManager.country, lines), lines);
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("easterBingo_title"), prizes, text, "", () =>
+        CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("easterBingo_title"), prizes, text, "", () =>
         {
             if (IsActiveAndEnabled) StartRoutine(DoResetGame());
         }));

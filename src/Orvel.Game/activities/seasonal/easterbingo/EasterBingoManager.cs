@@ -1,11 +1,11 @@
 using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Seasonal.Easterbingo;
 
@@ -147,7 +147,7 @@ public sealed class EasterBingoManager : Singleton<EasterBingoManager>
     public EasterBingoManager()
     {
         game = new EasterBingoGame(bingoGenerator);
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_EASTER_2018_ACTIVITYS_STATUS, EasterBingoActivityInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_EASTER_2018_ACTIVITYS_AWARD_RESULT, EasterBingoAwardInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_EASTER_2018_ACTIVITYS_BUY_TICKET_RESULT, EasterBingoBuyTicketResultInfo.Decode);
@@ -166,7 +166,7 @@ public sealed class EasterBingoManager : Singleton<EasterBingoManager>
         }
     }
 
-    public void Init() => PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+    public void Init() => CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
 
     public override void ChangeAccountResetData() => Reset();
 
@@ -241,7 +241,7 @@ public sealed class EasterBingoManager : Singleton<EasterBingoManager>
     /// <summary>Before a socket login: the same player on the same edition keeps the game, anyone else starts afresh.</summary>
     public void OnLogout()
     {
-        if (cachedDataUserID == LocalPlayer.Instance.UserId && cachedDataCountry == ServerRouteManager.country) return;
+        if (cachedDataUserID == CoreServices.Current.Player().UserId && cachedDataCountry == ServerRouteManager.country) return;
         Reset();
     }
 
@@ -272,7 +272,7 @@ public sealed class EasterBingoManager : Singleton<EasterBingoManager>
             if (activityInfo!.hasFreeTicket) _isFirstTimeToday = true;
             game.UpdateGame(activityInfo);
         }
-        cachedDataUserID = LocalPlayer.Instance.UserId;
+        cachedDataUserID = CoreServices.Current.Player().UserId;
         cachedDataCountry = ServerRouteManager.country;
         activityInfoChangeEvent?.Invoke();
     }
@@ -296,7 +296,7 @@ public sealed class EasterBingoManager : Singleton<EasterBingoManager>
         if (info == null || !isActivityValid) return;
         if (info.result == EasterBingoBuyTicketResultInfo.ErrorCode.Success)
         {
-            LocalPlayer.Instance.GameChips = info.chips;
+            CoreServices.Current.Player().GameChips = info.chips;
             activityInfo!.ticketCount = info.ticketCount;
         }
         buyTicketResultEvent?.Invoke(info);

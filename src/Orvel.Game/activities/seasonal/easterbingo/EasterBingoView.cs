@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Seasonal.Easterbingo;
 
@@ -60,7 +60,7 @@ public sealed class EasterBingoView : Component
 
     private void WithSpinner(Action<Action?> request)
     {
-        var manage = LoadEffectManage.Instance;
+        var manage = CoreServices.Current.Loading();
         if (manage == null)
         {
             request(null);
@@ -210,7 +210,7 @@ public sealed class EasterBingoBuyTicketView : Component
     public int lastRepeatAddCount, lastRepeatDelCount;
     public Action<uint>? onBuyTickets;
 
-    private static bool IsVip => LocalPlayer.Instance.VipFlag != 0;
+    private static bool IsVip => CoreServices.Current.Player().VipFlag != 0;
 
     protected override void Awake()
     {
@@ -251,7 +251,7 @@ public sealed class EasterBingoBuyTicketView : Component
         set
         {
             currentPrice = IsVip ? ticketVipPrice : ticketPrice;
-            var max = MaxCount(LocalPlayer.Instance.GameChips, currentPrice);
+            var max = MaxCount(CoreServices.Current.Player().GameChips, currentPrice);
             var count = Math.Min(value, max);
             if (count == 0) count = MIN_BUY_COUNT;
             _currentCount = count;

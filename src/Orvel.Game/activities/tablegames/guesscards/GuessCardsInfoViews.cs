@@ -5,12 +5,12 @@ using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Seasonal.Dishes;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Tablegames.Guesscards;
 
@@ -40,7 +40,7 @@ public sealed class GuessCardsRanking : Component
     public void Refresh()
     {
         rankingList = M.playerRankingList;
-        var me = LocalPlayer.Instance;
+        var me = CoreServices.Current.Player();
         if (myPrizeTxt != null) myPrizeTxt.Value = OwnPrize(M.playerMaxBonus, rankingList, me.UserId);
         if (myNameTxt != null)
         {
@@ -159,7 +159,7 @@ public sealed class GuessCardsBestWinner : Component
     protected override void Awake()
     {
         M.winnerChanged += RefreshWinner;
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += OnSocket;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += OnSocket;
         bestWinnerBtn?.OnClick.AddListener(ShowWinnerTips);
     }
 
@@ -168,12 +168,12 @@ public sealed class GuessCardsBestWinner : Component
     protected override void OnDestroy()
     {
         M.winnerChanged -= RefreshWinner;
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod -= OnSocket;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod -= OnSocket;
     }
 
     private void OnSocket(ushort cmd, object data)
     {
-        if (cmd == Model.SocketServer.SERVER_COMMAND_GUESS_CARDS_ODDS && !FeatureManager.Instance.Unavailable(FeatureType.guess, (int)LocalPlayer.Instance.Level)) Init();
+        if (cmd == Model.SocketServer.SERVER_COMMAND_GUESS_CARDS_ODDS && !CoreServices.Current.Features().Unavailable(FeatureType.guess, (int)CoreServices.Current.Player().Level)) Init();
     }
 
     public void Init()
@@ -221,7 +221,7 @@ public sealed class GuessCardsBestWinner : Component
         playerMaxBonusMoveTxt?.SceneObject.SetActive(false);
         playerMaxBonusTxt?.SceneObject.SetActive(true);
         RefreshIcon();
-        var me = LocalPlayer.Instance;
+        var me = CoreServices.Current.Player();
         RefreshPlayerPhoto(me.playerInfo?.UserType ?? 0, me.UserId, me.FacebookId, reuse: false);
         if (bestWinnerBtn != null) bestWinnerBtn.Interactable = true;
         if (playerMaxBonusTxt != null) playerMaxBonusTxt.Value = NumberFormatter.ValueToStringAddCommaMoney((ulong)Math.Max(0, win), true);

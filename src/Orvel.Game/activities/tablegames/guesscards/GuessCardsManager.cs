@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby;
@@ -7,10 +8,8 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Wire.Socket;
 using Orvel.Wire;
-using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Activities.Tablegames.Guesscards;
 
@@ -60,11 +59,11 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
     /// <summary>Whether the table the player sits at counts chip statistics (a cash "Room" table, not a tournament).</summary>
     public Func<bool> AtCashTable = static () =>
         Login.Tasks.SceneLoaderManager.IsValid() && Login.Tasks.SceneLoaderManager.Instance?.currentSceneName == Login.Tasks.SceneLoaderManager.roomSceneName
-        && !Utility.IsCompetition(Orvel.Core.Room.RoomDataCenter.Instance.roomType.Value);
+        && !Utility.IsCompetition(CoreServices.Current.Room().roomType.Value);
 
     public GuessCardsManager()
     {
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_GUESS_CARDS_DATA, GuessCardsActivityInfo.DecodeGuessCardsActivityInfo);
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_GUESS_CARDS_ODDS, GuessCardsActivityOdds.DecodeGuessCardsActivityOdds);
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_GUESS_CARDS_RESULT, GuessCardsActivityResult.DecodeGuessCardsActivityResult);
@@ -80,7 +79,7 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
     }
 
     string Table.Core.IAutoClosePopup.PopupName => popupAsset;
-    bool Table.Core.IAutoClosePopup.IsOnScreen => PopupsManager.Instance?.IsSceneObjectDisplay(popupAsset) == true;
+    bool Table.Core.IAutoClosePopup.IsOnScreen => CoreServices.Current.Popups()?.IsSceneObjectDisplay(popupAsset) == true;
 
     // The game keeps its own flag: set by the auto close, cleared by the player's next tap, confirm or close.
     bool Table.Core.IAutoClosePopup.IsAutoClose { get => isAutoHide; set { } }
@@ -89,12 +88,12 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
 
     public override void ChangeAccountResetData() { }
 
-    private static int Level => (int)LocalPlayer.Instance.Level;
+    private static int Level => (int)CoreServices.Current.Player().Level;
 
     /// <summary>The game's one entry: from the table, the hall and the daily-task list.</summary>
     public void ClickGuessCardsBtn()
     {
-        if (!string.IsNullOrEmpty(FeatureManager.Instance.UnavailableTip(FeatureType.guess, Level))) return;
+        if (!string.IsNullOrEmpty(CoreServices.Current.Features().UnavailableTip(FeatureType.guess, Level))) return;
         if (GuessCardsOldVersion < GuessCardsNewVersion)
         {
             UpdateRemind();
@@ -111,7 +110,7 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
     {
         var info = new PopupInfo { type = PopupType.GuessCardsActivity, isQueue = false, onlyOne = true, dimissType = PopupInfo.DimissType.kDimissTypeButton };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowGuessCardsView(PopupInfo info)
@@ -123,7 +122,7 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
             var obj = SceneObject.Instantiate(template);
             obj.Name = popupAsset;
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(popupBundle, obj);
         });
     }
@@ -131,7 +130,7 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
     /// <summary>The player's turn at the table: the popup goes away with its bets kept.</summary>
     public void AutoCloseView()
     {
-        if (PopupsManager.Instance is not { } popups || !popups.IsSceneObjectDisplay(popupAsset)) return;
+        if (CoreServices.Current.Popups() is not { } popups || !popups.IsSceneObjectDisplay(popupAsset)) return;
         isAutoHide = true;
         popups.Remove(popupAsset);
     }
@@ -165,12 +164,12 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
             default:
                 return;
         }
-        if (FeatureManager.Instance.Unavailable(FeatureType.guess, Level)) return;
+        if (CoreServices.Current.Features().Unavailable(FeatureType.guess, Level)) return;
         switch (record)
         {
             case GuessCardsActivityResult result:
                 // Every answer, a refusal too, carries the account's chips after it.
-                LocalPlayer.Instance.GameChips = (ulong)Math.Max(0, result.playerLeftMoney);
+                CoreServices.Current.Player().GameChips = (ulong)Math.Max(0, result.playerLeftMoney);
                 if (AtCashTable())
                 {
                     // Only the own confirmed deal reaches this client; a refused one moved no chips.

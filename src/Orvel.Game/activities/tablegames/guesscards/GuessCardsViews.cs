@@ -5,17 +5,17 @@ using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal;
 using Orvel.Activities.Seasonal.Dishes;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Poker = Orvel.Wire.Poker;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
+using Poker = Orvel.Wire.Poker;
 
 namespace Orvel.Activities.Tablegames.Guesscards;
 
@@ -58,8 +58,8 @@ public sealed class GuessCardsActivity : Component, IOnApear
 
     protected override void Awake()
     {
-        myTotaleChips = LocalPlayer.Instance.GameChips;
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        myTotaleChips = CoreServices.Current.Player().GameChips;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         btnsTxtStr = [ActivityText.Localize("guess_cards_confirm_betting"), "", "", ActivityText.Localize("guess_cards_clear_betting"),
             .. bettingChipsLv.Select(v => NumberFormatter.ValueToStringIntKMB((ulong)v, false))];
         for (var i = 0; i < btnsTxt.Length && i < btnsTxtStr.Length; i++)
@@ -96,14 +96,14 @@ public sealed class GuessCardsActivity : Component, IOnApear
         if (!M.isAutoHide)
         {
             M.Send(GuessCardsActivityInfo.ReqGuessCardsConfigData());
-            LoadEffectManage.Instance?.AddLoadEffect(200, 200, SceneObject, e =>
+            CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e =>
             {
                 effect = e;
                 if (_answered) LoadEffectManage.Finish(e);
             }, 0, true);
         }
         var saved = SavedSettings.GetString(selectBettingSaved, "");
-        bettingSelectType = saved.Length > 0 && int.TryParse(saved, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) && s is >= 0 and <= 3 ? s : DefaultSelect(LocalPlayer.Instance.GameChips);
+        bettingSelectType = saved.Length > 0 && int.TryParse(saved, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) && s is >= 0 and <= 3 ? s : DefaultSelect(CoreServices.Current.Player().GameChips);
         SelectBetting(bettingSelectType);
         if (M.isAutoHide) Init(M.bettingRateList);
     }
@@ -190,7 +190,7 @@ public sealed class GuessCardsActivity : Component, IOnApear
             ShowNormalTipMessage(ActivityText.Localize("guess_cards_activity_bet_first"));
             return;
         }
-        if (LocalPlayer.Instance.GameChips < (ulong)totalBuyin)
+        if (CoreServices.Current.Player().GameChips < (ulong)totalBuyin)
         {
             // Nothing was sent: the bets and their stacks go together, and the board stays usable.
             ShowNormalTipMessage(ActivityText.Localize("guess_cards_activity_havent_enough_chips"));
@@ -205,7 +205,7 @@ public sealed class GuessCardsActivity : Component, IOnApear
     public void ClearBettingBtnClick()
     {
         Array.Clear(M.bettingArr);
-        myTotaleChips = LocalPlayer.Instance.GameChips;
+        myTotaleChips = CoreServices.Current.Player().GameChips;
         ResetBettingChipsObj();
     }
 
@@ -243,7 +243,7 @@ public sealed class GuessCardsActivity : Component, IOnApear
     {
         AudioManager.PressBtnSound(false);
         M.isAutoHide = false;
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void SetViewsDisplay(bool main, bool ranking, bool rules)
@@ -271,7 +271,7 @@ public sealed class GuessCardsActivity : Component, IOnApear
         isReqRankingData = true;
         _answered = false;
         M.Send(GuessCardsActivityInfo.ReqGuessCardsConfigData());
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, rankingView, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, rankingView, e =>
         {
             effect = e;
             if (_answered) LoadEffectManage.Finish(e);
@@ -288,7 +288,7 @@ public sealed class GuessCardsActivity : Component, IOnApear
 
     public void SocketDataDecodeCompleted(ushort cmd, object data)
     {
-        if (FeatureManager.Instance.Unavailable(Config.FeatureType.guess, (int)LocalPlayer.Instance.Level)) return;
+        if (CoreServices.Current.Features().Unavailable(Config.FeatureType.guess, (int)CoreServices.Current.Player().Level)) return;
         switch (data)
         {
             case GuessCardsActivityResult result when cmd == SocketServer.SERVER_COMMAND_GUESS_CARDS_RESULT:
@@ -400,7 +400,7 @@ public sealed class GuessCardsActivity : Component, IOnApear
     {
         if (!M.isAutoHide) Array.Clear(M.bettingArr);
         Array.Clear(M.isSelectBettingArea);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
         M.guessCardsBettingClick -= BettingAreaClick;
         M.guessCardsAwardViewClose -= AwardViewClose;
         M.guessCardsRulesViewClose -= CloseRules;
@@ -596,7 +596,7 @@ public sealed class GuessCardsAward : Component
     protected override void Awake()
     {
         closeBtn?.OnClick.AddListener(CloseBtnClick);
-        LocalPlayer.Instance.PlayerInfoSynedDlegate += PlayerInfoSyn;
+        CoreServices.Current.Player().PlayerInfoSynedDlegate += PlayerInfoSyn;
         Invoke(CloseBtnClick, 3f);
     }
 
@@ -619,8 +619,8 @@ public sealed class GuessCardsAward : Component
 
     protected override void OnDestroy()
     {
-        LocalPlayer.Instance.PlayerInfoSynedDlegate -= PlayerInfoSyn;
-        if (!isChipsSyned) LocalPlayer.Instance.GameChips = (ulong)Math.Max(0, totalMoney);
+        CoreServices.Current.Player().PlayerInfoSynedDlegate -= PlayerInfoSyn;
+        if (!isChipsSyned) CoreServices.Current.Player().GameChips = (ulong)Math.Max(0, totalMoney);
         GuessCardsManager.Instance.RaiseAwardClose();
     }
 }

@@ -1,15 +1,15 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui.Widgets;
-using Orvel.Wire.Socket;
 using Orvel.Wire;
-using LocalPlayer = Orvel.Session.Player.Player;
+using Orvel.Wire.Socket;
 
 namespace Orvel.Activities.Tablegames.Handreward;
 
@@ -38,7 +38,7 @@ public sealed class HandReawardManager : Singleton<HandReawardManager>, IParseAc
     public HandReawardManager()
     {
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_CARDTYPE_DATA_SYNC, GetHandRewardInfo.Decode);
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_CARDTYPE_DATA, HaveObtainedHandReward.Decode);
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_CARDTYPE_DATA_BROADCAST, HandRewardRadio.Decode);
@@ -86,7 +86,7 @@ public sealed class HandReawardManager : Singleton<HandReawardManager>, IParseAc
         {
             case GetHandRewardInfo paid when cmd == SocketServer.SERVER_COMMAND_ACTIVITY_CARDTYPE_DATA_SYNC:
                 ShowReaeardView(paid);
-                LocalPlayer.Instance.GameChips = paid.totalMoney;
+                CoreServices.Current.Player().GameChips = paid.totalMoney;
                 GetHandRewardInfoEvent?.Invoke(paid);
                 break;
             case HaveObtainedHandReward status when cmd == SocketServer.SERVER_COMMAND_ACTIVITY_CARDTYPE_DATA:
@@ -100,7 +100,7 @@ public sealed class HandReawardManager : Singleton<HandReawardManager>, IParseAc
     public void ShowReaeardView(GetHandRewardInfo paid)
     {
         var text = ActivityText.Format("hands_prizes_tip", NumberFormatter.ValueToStringAddCommaMoney(paid.awardMoney, true), HandName(paid.handType));
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("golden_hands"),
+        CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("golden_hands"),
             [new PrizeItem(Ui.Widgets.ObjectType.kObjectTypeChip, paid.awardMoney, null)], text, "", null));
     }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -35,7 +36,7 @@ public sealed class HandReawardView : Component
         m.GetHandRewardInfoEvent += OnPaid;
         _answered = false;
         m.RequestHandReawardStatus();
-        LoadEffectManage.Instance?.AddLoadEffect(0, 200, SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 200, SceneObject, e =>
         {
             effect = e;
             if (_answered) LoadEffectManage.Finish(e);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -8,7 +9,6 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Tablegames.Integrallottery;
 
@@ -45,7 +45,7 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
 
     /// <summary>The scene and the table state the popup waits for; the real ones when not replaced.</summary>
     public Func<string> SceneName = static () => Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName ?? "" : "";
-    public Func<bool> IsSitdown = static () => LocalPlayer.Instance.IsSitdown;
+    public Func<bool> IsSitdown = static () => CoreServices.Current.Player().IsSitdown;
     public Func<Table.Core.GameState> TableState = static () => Table.Core.RoomManager.Instance.State;
 
     static IntegralLotteryManager() => SingletonManager.TrackStaticState(static () => (isOpen, isShow, isClear) = (true, false, false));
@@ -53,7 +53,7 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
     public IntegralLotteryManager()
     {
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_CFG, IntegralLotteryCfg.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_RESULT, IntegralLotteryResult.Decode);
         PopupFactory.Register(PopupType.IntegralLotteryView, OpenView);
@@ -116,7 +116,7 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
     public void OpenView()
     {
         if (!isOpen || cfg is not { level: level } || isShow) return;
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.IntegralLotteryView, isQueue = false, dimissType = PopupInfo.DimissType.kDimissTypeButton });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.IntegralLotteryView, isQueue = false, dimissType = PopupInfo.DimissType.kDimissTypeButton });
     }
 
     public void OpenView(PopupInfo info)
@@ -127,7 +127,7 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(popupBundle, obj);
         });
     }
@@ -145,12 +145,12 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
     public void OpenAward()
     {
         if (result == null || cfg == null) return;
-        LocalPlayer.Instance.GameChips = result.money;
+        CoreServices.Current.Player().GameChips = result.money;
         var shown = result.multiple < cfg.multiples.Length ? (ulong)Math.Max(0, cfg.multiples[result.multiple]) : wonMultiple;
         var desc = NumberFormatter.ValueToStringAddComma(shown) + "*" + NumberFormatter.ValueToStringAddCommaMoney(result.baseValue, true) + "="
             + NumberFormatter.ValueToStringAddCommaMoney(result.bonus, true);
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("integrallottery_title"),
-            PrizesManager.Instance.PrizesAwardTypeAndID(1, (int)Math.Min(result.bonus, int.MaxValue), true), ActivityText.Localize("integrallottery_award"), "", null)
+        CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("integrallottery_title"),
+            CoreServices.Current.Prizes().PrizesAwardTypeAndID(1, (int)Math.Min(result.bonus, int.MaxValue), true), ActivityText.Localize("integrallottery_award"), "", null)
         { desc = desc });
         (cfg, result) = (null, null);
     }

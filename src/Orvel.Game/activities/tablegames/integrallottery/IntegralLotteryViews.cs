@@ -2,13 +2,13 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Tablegames.Integrallottery;
 
@@ -325,7 +325,7 @@ public sealed class SlotTimesControler : Component
     private static IEnumerator Remove(SceneObject node)
     {
         yield return new WaitForSeconds(0.1f);
-        if (SceneObject.Alive(node)) PopupsManager.Instance?.Remove(node);
+        if (SceneObject.Alive(node)) CoreServices.Current.Popups()?.Remove(node);
     }
 }
 
@@ -432,7 +432,7 @@ public sealed class IntegralLotteryView : Component
         startBtn?.OnClick.AddListener(OnClick);
         if (startImage != null) SceneObjectUtility.LoadImgTextures(startImage, "IntegralLottery_start", "integrallottery_start", this, isCountryDiff: true);
         IntegralLotteryManager.Instance.RefreshEvent += GetResult;
-        if (tips != null) tips.Value = ActivityText.Localize(LocalPlayer.Instance.VipFlag > 0 ? "integrallottery_vip" : "integrallottery_normal");
+        if (tips != null) tips.Value = ActivityText.Localize(CoreServices.Current.Player().VipFlag > 0 ? "integrallottery_vip" : "integrallottery_normal");
     }
 
     public void Init(IntegralLotteryCfg? cfg)
@@ -462,13 +462,13 @@ public sealed class IntegralLotteryView : Component
     {
         if (result == null || result.errorCode == 0) return;
         NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("devolve_error") + ":" + result.errorCode.ToString(CultureInfo.InvariantCulture), true);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void CheckTimeOut()
     {
         NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("devolve_error"), true);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     protected override void OnDestroy()

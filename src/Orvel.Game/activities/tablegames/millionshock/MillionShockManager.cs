@@ -1,4 +1,5 @@
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -36,7 +37,7 @@ public sealed class MillionShockManager : Singleton<MillionShockManager>, IParse
     {
         isActivityOn = true;
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_MILLIONSHOCK_DATA, MillionShockActivityInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_MILLIONSHOCK_CHEST_AWARD, MillionShockChestAwardInfo.Decode);
     }
@@ -50,7 +51,7 @@ public sealed class MillionShockManager : Singleton<MillionShockManager>, IParse
     public ActivityType activityType => ActivityType.MillionShock;
 
     /// <summary>Joins the socket event; the room list reads the activity itself (its entries).</summary>
-    public void Init() => PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+    public void Init() => CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
 
     public override void ChangeAccountResetData() { }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
@@ -89,7 +90,7 @@ public sealed class MillionShockView : Component
 
     // The spinner arrives a frame later: one that comes after its answer is ended at once.
     private void Spinner(Func<bool> pending) =>
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e =>
         {
             if (!SceneObject.Alive(this)) return;
             effect = e;
@@ -183,8 +184,8 @@ public sealed class MillionShockView : Component
         }
         var opening = chest.OpenChest();
         while (chest.openChestRoutine != null && opening != null) yield return null;
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(ActivityText.Localize("millionShock_title"),
-            PrizesManager.Instance.ParseGiftPackageForPrize(info.chestID, false), "", "", null));
+        CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(ActivityText.Localize("millionShock_title"),
+            CoreServices.Current.Prizes().ParseGiftPackageForPrize(info.chestID, false), "", "", null));
         openChestRoutine = null;
     }
 }
@@ -315,7 +316,7 @@ public sealed class MillionShockChestDetailPanel : Component
     {
         var list = ActivityManager.Instance.FindChest(chestInfo.chestID) == null
             ? []
-            : XMLResourceConfig.Instance.chestTreasureList.Where(t => t.chestId == chestInfo.chestID).ToList();
+            : CoreServices.Current.Resources().chestTreasureList.Where(t => t.chestId == chestInfo.chestID).ToList();
         InitAwardList(list);
     }
 
@@ -411,7 +412,7 @@ public class MillionShockChestAwardItem : Component
             case 2: return ("+" + NumberFormatter.ValueToStringAddCommaMoney((ulong)Math.Max(0, (long)item.tId * item.amount), false), "");
             case 4 or 6 or 7 or 11 or 12: return ("X" + item.amount.ToString(CultureInfo.InvariantCulture), "");
             case 8:
-                return XMLResourceConfig.Instance.FindExpressionCard(item.tId) is { } card
+                return CoreServices.Current.Resources().FindExpressionCard(item.tId) is { } card
                     ? ("X" + item.amount.ToString(CultureInfo.InvariantCulture), card.amout.ToString(CultureInfo.InvariantCulture))
                     : ("", "");
             default: return ("", "");

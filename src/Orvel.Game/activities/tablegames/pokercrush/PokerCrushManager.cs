@@ -1,17 +1,17 @@
 using System.Globalization;
 using Orvel.Activities.Framework;
+using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
-using Orvel.Config;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Activities.Tablegames.Pokercrush;
 
@@ -52,7 +52,7 @@ public sealed class PokerCrushManager : Singleton<PokerCrushManager>, IParseActi
     {
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
         VisibleToUserInterfaceManager.Instance.RegisterInterface(this);
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_CRUSH_ACTIVITY_STATUS, PokerCrushDataStateInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_CRUSH_REQ_RESULT, PokerCrushInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_CRUSH_BUY_TICKET_RESULT, PokerCrushTicketInfo.Decode);
@@ -147,7 +147,7 @@ public sealed class PokerCrushManager : Singleton<PokerCrushManager>, IParseActi
             case 0:
                 NormalTipMessage.ShowActivyNormalTipMessage(ActivityText.Localize("ActivetyCommon_purchaseOk"), null);
                 Ticket = (uint)Math.Max(0, info.ticket);
-                LocalPlayer.Instance.GameChips = info.gameMoney;
+                CoreServices.Current.Player().GameChips = info.gameMoney;
                 break;
             case -2:
                 NormalTipMessage.ShowActivyNormalTipMessage(ActivityText.Localize("ActivetyCommon_purchasefail"), null);
@@ -183,12 +183,12 @@ public sealed class PokerCrushManager : Singleton<PokerCrushManager>, IParseActi
 
     /// <summary>The unit price that applies to this player (the VIP price for a VIP).</summary>
     public uint UnitPrice(uint num) =>
-        pokerCrushDataStateInfo is not { } s ? uint.MaxValue : (ulong)LocalPlayer.Instance.VipFlag * num != 0 ? s.buyTicketMoneyVip : s.buyTicketMoney;
+        pokerCrushDataStateInfo is not { } s ? uint.MaxValue : (ulong)CoreServices.Current.Player().VipFlag * num != 0 ? s.buyTicketMoneyVip : s.buyTicketMoney;
 
     public void RequireBuyTicket(uint num)
     {
         if (pokerCrushDataStateInfo == null) return;
-        if (LocalPlayer.Instance.GameChips < UnitPrice(num))
+        if (CoreServices.Current.Player().GameChips < UnitPrice(num))
         {
             NormalTipMessage.ShowActivyNormalTipMessage(ActivityText.Localize("ActivetyCommon_purchasefail"), null);
             return;
@@ -204,7 +204,7 @@ public sealed class PokerCrushManager : Singleton<PokerCrushManager>, IParseActi
         if (!Utility.EveryDayLimit(firstOneDayKey)) return false;
         var info = new PopupInfo { type = PopupType.PokerCrushWelcomeView, isQueue = false };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
         return true;
     }
 
@@ -223,7 +223,7 @@ public sealed class PokerCrushManager : Singleton<PokerCrushManager>, IParseActi
                     view.Close();
                 });
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(welcomeTemplateName.ToLowerInvariant(), obj);
         });
     }
@@ -236,7 +236,7 @@ public sealed class PokerCrushManager : Singleton<PokerCrushManager>, IParseActi
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(ruleTemplateName.ToLowerInvariant(), obj);
         });
     }
@@ -245,14 +245,14 @@ public sealed class PokerCrushManager : Singleton<PokerCrushManager>, IParseActi
     public void OpenReward()
     {
         if (pokerCrushInfo == null) return;
-        LocalPlayer.Instance.GameChips = pokerCrushInfo.gameMoney;
+        CoreServices.Current.Player().GameChips = pokerCrushInfo.gameMoney;
         PokerCrushTemplates.Register();
         var info = new ChipRewardPopupInfo(ActivityText.Localize("christmas_recharge_congratulations"),
             string.Format(CultureInfo.InvariantCulture, ActivityText.Localize("pokerCrush_win"), GetRewardCard()), prizeAssetName,
             (uint)Math.Max(0, pokerCrushInfo.award), RequireActivityConfig)
         { type = PopupType.ChipRewardView, isQueue = false };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>The localised name of the last hand's rank; empty without one or for a rank out of the table.</summary>

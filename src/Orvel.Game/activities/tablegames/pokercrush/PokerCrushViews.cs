@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -10,7 +12,6 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
-using Orvel.Config;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
@@ -621,7 +622,7 @@ public sealed class PokerCrushBuyTicketView : BuyTicketViewBase
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(templateName.ToLowerInvariant(), obj);
         });
     }
@@ -643,7 +644,7 @@ public sealed class PokerCrushBuyTicketView : BuyTicketViewBase
     {
         base.RefreshPriceUI();
         if (oldPriceText == null) return;
-        var vip = (Session.Player.Player.Instance?.VipFlag ?? 0) != 0;
+        var vip = (CoreServices.Current.Player()?.VipFlag ?? 0) != 0;
         oldPriceText.SceneObject.SetActive(vip && PokerCrushManager.Instance.pokerCrushDataStateInfo?.IsShowVipPrice() == true);
     }
 
@@ -652,7 +653,7 @@ public sealed class PokerCrushBuyTicketView : BuyTicketViewBase
     public override void DoClose()
     {
         if (countText != null) ticketPos = countText.RectTransform.Position;
-        if (PopupsManager.Instance is { } popups) popups.Remove(SceneObject);
+        if (CoreServices.Current.Popups() is { } popups) popups.Remove(SceneObject);
         else SceneObject.Destroy(SceneObject);
     }
 }
@@ -671,7 +672,7 @@ public sealed class PokerCrushRuleView : Component
 
     protected override void Start()
     {
-        closeBtn?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
+        closeBtn?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
         if (titleTxt != null) titleTxt.Value = ActivityText.Localize("ActivetyCommon_rule");
         if (cardTypeTitle != null) cardTypeTitle.Value = ActivityText.Localize("djl_hands");
         if (priceTitle != null) priceTitle.Value = ActivityText.Localize("djl_prize");
@@ -707,12 +708,12 @@ public sealed class PokerCrushRuleView : Component
 public sealed class PokerCrushBuyBtn : SingleItem
 {
     public override void Onclick() =>
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.PokerCrushBuyTicketView, isQueue = false, dimissType = PopupInfo.DimissType.kDimissTypeButtonOrClick });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.PokerCrushBuyTicketView, isQueue = false, dimissType = PopupInfo.DimissType.kDimissTypeButtonOrClick });
 }
 
 /// <summary>The page's rules button.</summary>
 public sealed class PokerCrushRuleBtn : SingleItem
 {
     public override void Onclick() =>
-        PopupsManager.Instance?.Add(new RulePopupInfo { type = PopupType.PokerCrushRuleView, isQueue = false, title = ActivityText.Localize("ActivetyCommon_rule") });
+        CoreServices.Current.Popups()?.Add(new RulePopupInfo { type = PopupType.PokerCrushRuleView, isQueue = false, title = ActivityText.Localize("ActivetyCommon_rule") });
 }

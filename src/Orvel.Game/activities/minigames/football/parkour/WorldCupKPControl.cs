@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Tweening;
@@ -288,7 +289,7 @@ public sealed class WorldCupKPControl : Component
     public void KPReqResult()
     {
         if (Manager.awardInfo is not { } award) return;
-        var prizes = PrizesManager.Instance;
+        var prizes = CoreServices.Current.Prizes();
         var items = prizes.PrizesAwardTypeAndID((int)award.bonusType, (int)award.bonusId, false);
         AddRewardItems(items, Course.WCKPitemInfo1, award.stageItemsAward is { Length: > 0 } a ? a[0] : 0);
         AddRewardItems(items, Course.WCKPitemInfo2, award.stageItemsAward is { Length: > 1 } b ? b[1] : 0);
@@ -301,7 +302,7 @@ public sealed class WorldCupKPControl : Component
     private static void AddRewardItems(List<PrizeItem> items, WCKPitemInfo info, uint count)
     {
         for (var i = 0u; i < count; i++)
-            items.Add(new PrizeItem(info.type, PrizesManager.Instance.ParseAwardType(info.type, info.tid, 0, false), new PrizeProp { id = info.tid }));
+            items.Add(new PrizeItem(info.type, CoreServices.Current.Prizes().ParseAwardType(info.type, info.tid, 0, false), new PrizeProp { id = info.tid }));
     }
 
     public void ChangeStage() => Manager.FinishStage(WorldCupStage.Shoot, true);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orvel.Activities.Framework;
+using Orvel.Core;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -178,7 +179,7 @@ public sealed class WorldCupShootStage : Component
         if (awardInfo is not { } info) yield break;
         if (IsPrize(info))
         {
-            var items = PrizesManager.Instance.PrizesAwardTypeAndID((int)info.bonusType, (int)info.bonusId, false);
+            var items = CoreServices.Current.Prizes().PrizesAwardTypeAndID((int)info.bonusType, (int)info.bonusId, false);
             var text = ActivityText.Format("worldcup2018shoot_shot_succeed", 1);
             Manager.ShowPrizesView(new PrizesInfo(ActivityText.Localize("worldcup2018shoot_prize_title"), items, text, "", () =>
             {

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Football.Penalty;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
@@ -184,7 +185,7 @@ public sealed class WorldCupSTWView : Component
     public void OnAwardInfoReceived()
     {
         if (Manager.awardInfo is not { errCode: 0 } award) return;
-        var items = PrizesManager.Instance.PrizesAwardTypeAndID((int)award.bonusType, (int)award.bonusId, false);
+        var items = CoreServices.Current.Prizes().PrizesAwardTypeAndID((int)award.bonusType, (int)award.bonusId, false);
         Manager.ShowPrizesView(new PrizesInfo(ActivityText.Localize("worldcup2018stw_title"), items, ActivityText.Localize("worldcup2018stw_finish"), "", () =>
         {
             if (SceneObject.Alive(this)) ChangeStage();
