@@ -7,11 +7,12 @@ namespace Orvel.Activities;
 /// asks for the running activities, and starts with no online-time stage; every connection drops the bank's figures and
 /// the seasonal state; the loading screen's seasonal picture;
 /// the hall's links into the activity centre and the guess-cards game; their pieces of the table's room; the activity
-/// list, the seasonal skin, the order chest and the daily tasks as the features below use them.</summary>
+/// list, the seasonal skin, the order chest and the daily tasks as the features below use them; the managers and services the activities call.</summary>
 public static class ActivitiesEntries
 {
     public static void Add()
     {
+        ActivityServices.Set(ActivityServices.OfClient());
         LoginAnswerList.LoggedIn.Add("activities.rankings", static () =>
         {
             Ranking.Orderchest.OrderChestManager.Instance.Clear();

@@ -69,7 +69,7 @@ public sealed class CheckInUIManager : Component
     protected override void Awake()
     {
         if (checkInView?.rewardBtn is not { } button || checkInProcess == null || control == null) return;
-        var manager = CheckInManager.Instance;
+        var manager = ActivityServices.Current.CheckIn();
         manager.FreshCheckInPrizePoolEvent += checkInView.Fresh;
         manager.FreshCheckInSliderEvent += checkInProcess.ShowDays;
         checkInProcess.ShowEvent += checkInView.FreshRewardBtn;
@@ -80,7 +80,7 @@ public sealed class CheckInUIManager : Component
 
     protected override void OnDestroy()
     {
-        var manager = CheckInManager.Instance;
+        var manager = ActivityServices.Current.CheckIn();
         manager.FreshCheckInPrizePoolEvent = null;
         manager.FreshCheckInSliderEvent = null;
         manager.GetDataSuccessEvent = null;

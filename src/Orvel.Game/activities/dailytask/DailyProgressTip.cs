@@ -29,7 +29,7 @@ public sealed class DailyProgressTip : ProgressBehaviour, IProgressDisplay
 
     public void ProgressDisplay()
     {
-        var t = DailyTaskManager.Instance.progressTipType;
+        var t = ActivityServices.Current.DailyTasks().progressTipType;
         if (t is >= 200 and <= 299) Show(DailyTaskArt.Mystery);
         else if (t >= iconCount) Show(null);
         else if (t >= 1) Show(DailyTaskArt.TaskIcon(t));
@@ -57,8 +57,8 @@ public sealed class DailyProgressTip : ProgressBehaviour, IProgressDisplay
     public void GoToDailyTaskView()
     {
         Close();
-        ActivityManager.Instance.firstDisplayActivity = ActivityType.DialyTask;
-        ActivityManager.Instance.ShowCommonActivitys();
+        ActivityServices.Current.Activities().firstDisplayActivity = ActivityType.DialyTask;
+        ActivityServices.Current.Activities().ShowCommonActivitys();
     }
 
     public void Close()

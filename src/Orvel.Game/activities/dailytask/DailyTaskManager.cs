@@ -113,7 +113,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
             _haveClaim = value;
             DailyTaskHaveClaimChange?.Invoke(value);
             // The table's top buttons draw their red dot from the HUD's copy.
-            Table.Views.Room.RoomHudSources.Instance.haveClaim = value;
+            ActivityServices.Current.RoomHud().haveClaim = value;
         }
     }
 
@@ -175,7 +175,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
         UpdateProgressTipType();
         // The status may come after the activity list: the board joins the list then, and the centre shown gets its
         // button without leaving its page (a centre still waiting lists it with the list).
-        var activities = ActivityManager.Instance;
+        var activities = ActivityServices.Current.Activities();
         if (!activities.commonActivitys.Exists(a => a.id == (int)ActivityType.DialyTask))
         {
             activities.AddDailyTask();
@@ -270,7 +270,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
     public void HaveClaimTip(bool active, int taskType)
     {
         progressTipType = taskType;
-        var hub = ActivityManager.Instance;
+        var hub = ActivityServices.Current.Activities();
         if (hub.HasProgressListener) hub.RaiseProgressUpdate(progressTipAsset, progressTipBundle, progressTipDisplayType);
     }
 
@@ -280,7 +280,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
 
     private static void ShowHeldTips(List<DailyTaskFinish> held)
     {
-        var hub = ActivityManager.Instance;
+        var hub = ActivityServices.Current.Activities();
         if (hub.HasProgressListener)
             for (var i = 0; i < held.Count; i++) hub.RaiseProgressUpdate(progressTipAsset, progressTipBundle, progressTipDisplayType);
         held.Clear();
@@ -299,7 +299,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
     {
         vtype = 0;
         currentWillGoToCompleteTask = null;
-        var n = Table.Core.TableContext.Instance.Neighbours;
+        var n = ActivityServices.Current.Table().Neighbours;
         n.DailyTaskViewType = 0;
         n.DailyTaskId = 0;
         n.DailyTaskSmallBlind = 0;
@@ -312,7 +312,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
         if (task == null) return;
         currentWillGoToCompleteTask = task;
         vtype = task.dailyTaskConfigInfo.vtype;
-        var n = Table.Core.TableContext.Instance.Neighbours;
+        var n = ActivityServices.Current.Table().Neighbours;
         n.DailyTaskViewType = vtype;
         n.DailyTaskId = (uint)Math.Max(0, task.taskId);
         n.DailyTaskSmallBlind = (uint)Math.Max(0, task.getBlind());
@@ -345,7 +345,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
                 RestVtype();
                 break;
             case DailyTaskBoard.Destination.QuickStart:
-                Table.Core.RoomManager.Instance.QuickStart();
+                ActivityServices.Current.Rooms().QuickStart();
                 break;
             case DailyTaskBoard.Destination.OpenSlot:
                 n.ShowSlotView();
@@ -357,7 +357,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
             case DailyTaskBoard.Destination.LeaveTable:
                 Ui.Popups.BoxMangager.CreateConfirmBox(ActivityText.Localize("turn_out_room_tip"), "", ActivityText.Localize("dialog_cancel"),
                     ActivityText.Localize("YES"), false, Ui.Popups.PopupType.TurnOutRoom, (_, _) => RestVtype(),
-                    (_, _) => Table.Core.RoomManager.Instance.ExecuteOutRoom());
+                    (_, _) => ActivityServices.Current.Rooms().ExecuteOutRoom());
                 break;
             case DailyTaskBoard.Destination.Stay:
                 RestVtype();

@@ -149,7 +149,7 @@ public sealed class DailyTaskRewardHelp : Component
         var prizes = new List<PrizeItem> { new(Ui.Widgets.ObjectType.kObjectTypeChip, obj.bounsGamemoney, null) };
         if (obj.awardType > 0) prizes.AddRange(CoreServices.Current.Prizes().PrizesAwardTypeAndID(obj.awardType, (int)obj.awardTid, true));
         var bar = dailyTaskView.dailyTaskWeekPoints;
-        var cfg = DailyTaskManager.Instance.dailyTaskInfo.weekPointsCfg;
+        var cfg = ActivityServices.Current.DailyTasks().dailyTaskInfo.weekPointsCfg;
         if (bar == null || cfg.Count < 3 || bar.pointBtns.Count < 3)
         {
             dailyTaskView.rewardAnimationing = false;

@@ -109,16 +109,16 @@ public sealed class DailyTaskItem : Component
 
     protected override void Awake() { if (buttonBtn != null) Bind(); }
 
-    protected override void OnEnable() => DailyTaskManager.Instance.RefreshNumChange += RefreshNumChange;
+    protected override void OnEnable() => ActivityServices.Current.DailyTasks().RefreshNumChange += RefreshNumChange;
 
-    protected override void OnDisable() => DailyTaskManager.Instance.RefreshNumChange -= RefreshNumChange;
+    protected override void OnDisable() => ActivityServices.Current.DailyTasks().RefreshNumChange -= RefreshNumChange;
 
     public void ShowInfo(DailyTaskBase task)
     {
         dailyTaskBase = task;
-        if (DailyTaskManager.Instance.GetDailyTaskConfigInfo(task.taskId) is not { } row) return;
+        if (ActivityServices.Current.DailyTasks().GetDailyTaskConfigInfo(task.taskId) is not { } row) return;
         task.SetDailyTaskConfigInfo(row);
-        RefreshNumChange(DailyTaskManager.Instance.RefreshNum);
+        RefreshNumChange(ActivityServices.Current.DailyTasks().RefreshNum);
         if (icon != null) icon.Sprite = AssetLibrary.Current.Sprites.Get(DailyTaskArt.Package, DailyTaskArt.TaskIcon(row.type));
         mysticalGift = DailyTaskManager.IsMysteryType(row.type) ? icon?.SceneObject : null;
         if (desc != null) desc.Value = task.getDesc();
@@ -198,7 +198,7 @@ public sealed class DailyTaskCountdownView : Component
         else if (_askIn >= 0 && (_askIn -= Time.DeltaTime) < 0)
         {
             _askIn = -1;
-            DailyTaskManager.Instance.RequireDailyTaskState();
+            ActivityServices.Current.DailyTasks().RequireDailyTaskState();
         }
     }
 
@@ -240,12 +240,12 @@ public sealed class DailyTaskView : Component
     protected override void Awake()
     {
         if (title != null) title.Value = ActivityText.Localize("DailyTask");
-        DailyTaskManager.Instance.RestVtype();
+        ActivityServices.Current.DailyTasks().RestVtype();
     }
 
     protected override void OnEnable()
     {
-        var m = DailyTaskManager.Instance;
+        var m = ActivityServices.Current.DailyTasks();
         m.showDailyTaskViewEvent += ShowDailyTaskView;
         m.getDailyTaskRewardEvent += GetDailyTaskRewardEvent;
         m.dailyTaskRefreshInfoEvent += DailyTaskRefreshInfoEvent;
@@ -263,7 +263,7 @@ public sealed class DailyTaskView : Component
 
     protected override void OnDisable()
     {
-        var m = DailyTaskManager.Instance;
+        var m = ActivityServices.Current.DailyTasks();
         m.showDailyTaskViewEvent -= ShowDailyTaskView;
         m.getDailyTaskRewardEvent -= GetDailyTaskRewardEvent;
         m.dailyTaskRefreshInfoEvent -= DailyTaskRefreshInfoEvent;
@@ -301,7 +301,7 @@ public sealed class DailyTaskView : Component
     private System.Collections.IEnumerator Display(DailyTaskInfo info)
     {
         shield?.SetActive(true);
-        while (!DailyTaskManager.Instance.dailyTaskConfigIsLoading) yield return null;
+        while (!ActivityServices.Current.DailyTasks().dailyTaskConfigIsLoading) yield return null;
         while (rewardAnimationing) yield return null;
         Draw(info);
         Spin(false);
@@ -365,11 +365,11 @@ public sealed class DailyTaskView : Component
 
     private void ShowVIPBox(DailyTaskInfo info)
     {
-        var vip = DailyTaskManager.Instance.dailyTaskVipConfig;
+        var vip = ActivityServices.Current.DailyTasks().dailyTaskVipConfig;
         if (todayText != null) todayText.Value = ActivityText.Format("daily_task_today_points", info.score.ToString(CultureInfo.InvariantCulture));
         if (dailyTaskBoxIntergral == null || vip.Count == 0) return;
         dailyTaskBoxIntergral.SceneObject.SetActive(true);
-        dailyTaskBoxIntergral.Show(new BoxIntergralInfo { score = vip[0].socre, chestId = vip[0].chestId, currentScore = DailyTaskManager.Instance.dailyTaskInfo.score },
+        dailyTaskBoxIntergral.Show(new BoxIntergralInfo { score = vip[0].socre, chestId = vip[0].chestId, currentScore = ActivityServices.Current.DailyTasks().dailyTaskInfo.score },
             info.vipFlag != 0);
     }
 
@@ -383,13 +383,13 @@ public sealed class DailyTaskView : Component
 
     public void AcceptButtonEvent(byte actionType, int id)
     {
-        DailyTaskManager.Instance.RequireGetReward(actionType, id);
+        ActivityServices.Current.DailyTasks().RequireGetReward(actionType, id);
         Spin(true);
     }
 
     public void DailyTaskWeeklyRewardRequest(byte actionType, int point)
     {
-        if (DailyTaskManager.Instance.RequireGetWeeklyReward(actionType, point)) Spin(true);
+        if (ActivityServices.Current.DailyTasks().RequireGetWeeklyReward(actionType, point)) Spin(true);
     }
 
     public void GetDailyTaskRewardEvent(DailyTaskReward reward)
@@ -433,10 +433,10 @@ public sealed class DailyTaskView : Component
 
     public void RequireRefresh(int taskId)
     {
-        if (DailyTaskManager.Instance.RefreshNum == 0) return;
+        if (ActivityServices.Current.DailyTasks().RefreshNum == 0) return;
         Spin(true);
-        DailyTaskManager.Instance.RequireRefresh(taskId);
+        ActivityServices.Current.DailyTasks().RequireRefresh(taskId);
     }
 
-    public void GoCompleteButtonEvent(DailyTaskBase task) => DailyTaskManager.Instance.GoComplete(task);
+    public void GoCompleteButtonEvent(DailyTaskBase task) => ActivityServices.Current.DailyTasks().GoComplete(task);
 }

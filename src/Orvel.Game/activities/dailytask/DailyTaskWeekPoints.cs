@@ -281,7 +281,7 @@ public sealed class DailyTaskBoxIntergral : Component
         info.currentScore = Math.Clamp(info.currentScore, 0, Math.Max(0, info.score));
         if (scoreText != null)
             scoreText.Value = "<color=#ffde00>" + info.currentScore.ToString(CultureInfo.InvariantCulture) + "</color>/" + info.score.ToString(CultureInfo.InvariantCulture);
-        info.state = info.currentScore < info.score ? 0 : DailyTaskManager.Instance.dailyTaskInfo.chestId.Contains(info.score) ? 2 : 1;
+        info.state = info.currentScore < info.score ? 0 : ActivityServices.Current.DailyTasks().dailyTaskInfo.chestId.Contains(info.score) ? 2 : 1;
         if (BoxImage == null || info.state >= boxState.Length) return;
         BoxImage.Sprite = boxState[info.state];
         var ready = info.state == 1 && CoreServices.Current.Player().VipFlag != 0;

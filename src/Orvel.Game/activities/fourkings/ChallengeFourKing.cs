@@ -56,7 +56,7 @@ public sealed class ChallengeFourKing : Component
         Replace("TimeLeft", "challenge_time_left");
         Replace("Prizes/PrizeTitle", "challenge_prize_received");
         Replace("Competed/Text", "challenge_competed");
-        var manager = ChallengeManager.Instance;
+        var manager = ActivityServices.Current.Challenge();
         if (info == null || manager.challengeData == null) return;
         UpdatePokerType();
         var done = info.values[3] != 0;

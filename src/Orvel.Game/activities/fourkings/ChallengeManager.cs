@@ -61,7 +61,7 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>, IParseActivi
     public void ParseActivity(ActivityBase activityItem, Dictionary<string, object?> item)
     {
         isChallengeOpen = true;
-        ActivityManager.Instance.isRequestChallengeData = true;
+        ActivityServices.Current.Activities().isRequestChallengeData = true;
         RequestChallengeData();
     }
 
@@ -98,7 +98,7 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>, IParseActivi
     /// <summary>Replaces the challenge entries of the centre's list with one per running challenge.</summary>
     public void AddChallengeToActivityCenter()
     {
-        var manager = ActivityManager.Instance;
+        var manager = ActivityServices.Current.Activities();
         manager.RemoveActivity(ActivityType.ChallengeFourKing);
         AddChallengeInfo();
         manager.RaiseActivityRefresh();
@@ -110,7 +110,7 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>, IParseActivi
         for (var i = 0; i < challengeData.infos.Count; i++)
         {
             var info = challengeData.infos[i];
-            ActivityManager.Instance.commonActivitys.Add(new ActivityChallenge
+            ActivityServices.Current.Activities().commonActivitys.Add(new ActivityChallenge
             {
                 id = (int)ActivityType.ChallengeFourKing, startDate = (long)info.startTime, endDate = (long)info.endTime, info = info, index = i,
             });
@@ -161,5 +161,5 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>, IParseActivi
     /// <summary>The entry a page shows: the centre's chosen challenge, else the first challenge of the list.</summary>
     public static ActivityChallenge? EntryForPage() =>
         ActivityCenter.ChosenEntry as ActivityChallenge
-        ?? ActivityManager.Instance.commonActivitys.OfType<ActivityChallenge>().FirstOrDefault(a => a.id == (int)ActivityType.ChallengeFourKing);
+        ?? ActivityServices.Current.Activities().commonActivitys.OfType<ActivityChallenge>().FirstOrDefault(a => a.id == (int)ActivityType.ChallengeFourKing);
 }

@@ -76,15 +76,15 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
             else effect = e;
         }, 0, true);
         Timeout.AddTimeoutTo(SceneObject, ListTimedOut, ListTimeout);
-        var manager = ActivityManager.Instance;
+        var manager = ActivityServices.Current.Activities();
         manager.ActivityObj = SceneObject;
         manager.ActivityRefreshDelegate += ActivityRefresh;
         manager.ReqActivities();
         // The daily-task board is listed once its status is in; a new player has never opened it to ask.
-        if (!DailyTaskManager.Instance.isActive)
+        if (!ActivityServices.Current.DailyTasks().isActive)
         {
             _awaitingDailyTasks = true;
-            DailyTaskManager.Instance.RequireDailyTaskState();
+            ActivityServices.Current.DailyTasks().RequireDailyTaskState();
         }
         SceneObject.FindDeep("CloseBtn")?.GetComponent<Button>()?.OnClick.AddListener(BackBtnClick);
         if (loadProgress != null) loadProgress.displayProgressHandler += DisplayProgress;
@@ -101,8 +101,8 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
 
     protected override void OnDestroy()
     {
-        ActivityManager.Instance.ActivityRefreshDelegate -= ActivityRefresh;
-        if (ActivityManager.Instance.ActivityObj == SceneObject) ActivityManager.Instance.ActivityObj = null;
+        ActivityServices.Current.Activities().ActivityRefreshDelegate -= ActivityRefresh;
+        if (ActivityServices.Current.Activities().ActivityObj == SceneObject) ActivityServices.Current.Activities().ActivityObj = null;
         if (loadProgress != null) loadProgress.displayProgressHandler -= DisplayProgress;
         Orvel.Core.Room.RoomEventSystem.Instance.closeActivityCenterHandler -= BackBtnClick;
         LoadEffectManage.Finish(effect);
@@ -127,12 +127,12 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
             return;
         }
         CoreServices.Current.Popups()?.Remove(SceneObject);
-        ActivityManager.Instance.havntActivity();
+        ActivityServices.Current.Activities().havntActivity();
     }
 
     public void ActivityRefresh()
     {
-        if (ActivityManager.Instance.commonActivitys.Count == 0 && _awaitingDailyTasks && !DailyTaskManager.Instance.isActive)
+        if (ActivityServices.Current.Activities().commonActivitys.Count == 0 && _awaitingDailyTasks && !ActivityServices.Current.DailyTasks().isActive)
         {
             _heldEmpty = true;
             return;
@@ -143,14 +143,14 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
         if (GetComponent<Timeout>() != null) Timeout.RemoveTimeout(SceneObject);
         RemoveButtons();
         isRefreshData = true;
-        activities = [.. ActivityManager.Instance.commonActivitys];
+        activities = [.. ActivityServices.Current.Activities().commonActivitys];
         if (activities.Count == 0)
         {
             CoreServices.Current.Popups()?.Remove(SceneObject);
-            ActivityManager.Instance.havntActivity();
+            ActivityServices.Current.Activities().havntActivity();
             return;
         }
-        var challenges = ChallengeManager.Instance;
+        var challenges = ActivityServices.Current.Challenge();
         if (challenges.isClickChallengePush)
         {
             challenges.isClickChallengePush = false;
@@ -190,8 +190,8 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
             buttonSelectd.SetActive(true);
             buttonSelectd.SetSiblingIndex(buttonContent.ChildCount - 1);
         }
-        var picked = GetButton(ActivityManager.Instance.firstDisplayActivity);
-        ActivityManager.Instance.firstDisplayActivity = ActivityType.NULL;
+        var picked = GetButton(ActivityServices.Current.Activities().firstDisplayActivity);
+        ActivityServices.Current.Activities().firstDisplayActivity = ActivityType.NULL;
         if (picked == null) return;
         if (buttonSelectd != null) buttonSelectd.RectTransform.AnchoredPosition = picked.RectTransform.AnchoredPosition;
         LoadActivityPage(picked);
@@ -252,7 +252,7 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
         ActivityType.CheckIn => (CheckInManager.templateName, CheckInManager.bundleName),
         ActivityType.ChallengeFourKing => (ChallengeFourKing.assetName, ChallengeFourKing.bundleName),
         ActivityType.DialyTask => (DailyTaskView.templateName, DailyTaskView.bundleName),
-        ActivityType.ActivitySkin => (ActivitySkinManager.Instance.skinFamily.ToString(), ActivitySkinManager.Instance.skinFamily.ToString()),
+        ActivityType.ActivitySkin => (ActivityServices.Current.Skin().skinFamily.ToString(), ActivityServices.Current.Skin().skinFamily.ToString()),
         ActivityType.RechargeLottery => ("RechargePromotion", "rechargepromotion"),
         ActivityType.HandReaward => ("HandReawardView", "handreaward"),
         ActivityType.OrderChest => ("OrderChestView", "orderchestview"),
@@ -381,7 +381,7 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
         buttonObjs?.SetActive(true);
         closeButton?.SetActive(true);
         if (loadProgress != null) loadProgress.loadComplete = true;
-        ActivityManager.Instance.RaiseActivityLoadCompleted(request.activityType, request.bundleName);
+        ActivityServices.Current.Activities().RaiseActivityLoadCompleted(request.activityType, request.bundleName);
         isLoading = false;
     }
 
@@ -409,10 +409,10 @@ public sealed class ActivityButtonItem : Component
     protected override void Awake()
     {
         GetComponent<Button>()?.OnClick.AddListener(() => Click(this));
-        ActivityManager.Instance.activityLoadCompletedHandler += ActivityLoadCompleted;
+        ActivityServices.Current.Activities().activityLoadCompletedHandler += ActivityLoadCompleted;
     }
 
-    protected override void OnDestroy() => ActivityManager.Instance.activityLoadCompletedHandler -= ActivityLoadCompleted;
+    protected override void OnDestroy() => ActivityServices.Current.Activities().activityLoadCompletedHandler -= ActivityLoadCompleted;
 
     /// <summary>The page's preparation has begun; the button keeps it to show its progress when it is not ready yet.</summary>
     public void StartLoadAssetbundle(ActivityPageDownload? requester)

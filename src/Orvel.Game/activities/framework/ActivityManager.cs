@@ -73,26 +73,26 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void Init()
     {
         AmfBindings.Activities = this;
-        var hud = Table.Views.Room.RoomHudSources.Instance;
+        var hud = ActivityServices.Current.RoomHud();
         hud.ShowCommonActivitys = () =>
         {
             firstDisplayActivity = (ActivityType)hud.firstDisplayActivity;
             ShowCommonActivitys();
         };
-        hud.ShowChallengeTime = ChallengeManager.Instance.ShowChallengeTime;
-        ChallengeManager.Instance.Init();
-        CheckInManager.Instance.Init();
-        ActivitySkinManager.Instance.Init();
+        hud.ShowChallengeTime = ActivityServices.Current.Challenge().ShowChallengeTime;
+        ActivityServices.Current.Challenge().Init();
+        ActivityServices.Current.CheckIn().Init();
+        ActivityServices.Current.Skin().Init();
         Store.FirstRechargeOffer.FirstRechargeManager.Instance.Init();
-        Ranking.Collectpoker.CollectPokerManager.Instance.Init();
-        Ranking.Orderchest.OrderChestManager.Instance.Init();
-        Ranking.Orderlottery.OrderLotteryFreeManager.Instance.Init();
-        Ranking.Rechargepromotion.RechargePromotionManager.Instance.Init();
-        Seasonal.Christmas.ChristmasRechargeManager.Instance.Init();
+        ActivityServices.Current.CollectPoker().Init();
+        ActivityServices.Current.OrderChest().Init();
+        ActivityServices.Current.OrderLottery().Init();
+        ActivityServices.Current.RechargePromotion().Init();
+        ActivityServices.Current.ChristmasRecharge().Init();
         Ranking.RankingActivities.Init();
-        Minigames.Halloween.HalloweenPartyManager.Instance.Init();
-        Minigames.Whackamole.WhackAMoleManager.Instance.Init();
-        Minigames.Football.WorldCup2018Manager.Instance.Init();
+        ActivityServices.Current.HalloweenParty().Init();
+        ActivityServices.Current.WhackAMole().Init();
+        ActivityServices.Current.WorldCup().Init();
         Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.Init();
         TableGamesActivities.Init();
         Seasonal.SeasonalActivities.Init();
@@ -105,7 +105,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     {
         ActivityRefreshDelegate?.Invoke();
         HallNews.RaiseActivityRefresh();
-        var hud = Table.Views.Room.RoomHudSources.Instance;
+        var hud = ActivityServices.Current.RoomHud();
         hud.commonActivityCount = commonActivitys.Count;
         hud.ActivityRefreshDelegate?.Invoke();
     }
@@ -155,9 +155,9 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     public void ParseActivityIds(List<object?> dataList)
     {
-        Ranking.Orderchest.OrderChestManager.Instance.data.Reset();
-        Minigames.Halloween.HalloweenPartyManager.Instance.isActivityOn = false;
-        Minigames.Whackamole.WhackAMoleManager.Instance.isOpen = false;
+        ActivityServices.Current.OrderChest().data.Reset();
+        ActivityServices.Current.HalloweenParty().isActivityOn = false;
+        ActivityServices.Current.WhackAMole().isOpen = false;
         TableGamesActivities.ListParsing();
         ClearActivityData();
         AddDailyTask();
@@ -174,7 +174,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
             else if (VisibleToUserInterfaceManager.Instance.IsVisibleToUser(entry, item)) specialActivitys.Add(entry);
             allVisibleActivitys.Add(entry);
         }
-        ActivitySkinManager.Instance.RecvActivityStatus(allVisibleActivitys);
+        ActivityServices.Current.Skin().RecvActivityStatus(allVisibleActivitys);
         if (isRequestChallengeData)
         {
             isRequestChallengeData = false;
@@ -214,7 +214,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     public void AddDailyTask()
     {
-        if (DailyTaskManager.Instance.isActive) commonActivitys.Add(new ActivityBase { id = (int)ActivityType.DialyTask });
+        if (ActivityServices.Current.DailyTasks().isActive) commonActivitys.Add(new ActivityBase { id = (int)ActivityType.DialyTask });
     }
 
     public static bool IsInActivityCenterActivity(int activityId) =>
@@ -235,7 +235,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     /// <summary>Whether the edition shows this activity type at all.</summary>
     public static bool IsVisibleActivity(int activityId)
     {
-        var skinIsChristmas = ActivitySkinManager.Instance.skinFamily == SkinFamily.christmas;
+        var skinIsChristmas = ActivityServices.Current.Skin().skinFamily == SkinFamily.christmas;
         switch (ServerRouteManager.country)
         {
             case Country.ESTONIA or Country.ARAB or Country.BENGAL:
@@ -321,11 +321,11 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     public void SocketDataDecodeCompleted(ushort cmd, object? objectStruct)
     {
-        if (IsVisibleActivity((int)ActivityType.CollectPoker)) Ranking.Collectpoker.CollectPokerManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
+        if (IsVisibleActivity((int)ActivityType.CollectPoker)) ActivityServices.Current.CollectPoker().SocketDataDecodeCompleted(cmd, objectStruct);
         TableGamesActivities.Forward(cmd, objectStruct);
-        if (IsVisibleActivity((int)ActivityType.ChristmasGrabGifts)) Seasonal.Christmas.ChristmasGrabGiftsManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
-        if (IsVisibleActivity((int)ActivityType.HappyEaster)) Seasonal.Easter.HappyEasterManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
-        if (IsVisibleActivity((int)ActivityType.WhackAHole2018)) Minigames.Whackamole.WhackAMoleManager.Instance.SocketDataDecodeCompleted(cmd, objectStruct);
+        if (IsVisibleActivity((int)ActivityType.ChristmasGrabGifts)) ActivityServices.Current.ChristmasGrabGifts().SocketDataDecodeCompleted(cmd, objectStruct);
+        if (IsVisibleActivity((int)ActivityType.HappyEaster)) ActivityServices.Current.HappyEaster().SocketDataDecodeCompleted(cmd, objectStruct);
+        if (IsVisibleActivity((int)ActivityType.WhackAHole2018)) ActivityServices.Current.WhackAMole().SocketDataDecodeCompleted(cmd, objectStruct);
         switch (cmd)
         {
             case SocketServer.SERVER_COMMAND_GAME_ACTIVITY_END when objectStruct is uint number:
@@ -339,12 +339,12 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                     PlatformLog.Warning("Activity award message dropped: " + error);
                 else
                 {
-                    ActivitySkinManager.Instance.AwardMessage(root);
+                    ActivityServices.Current.Skin().AwardMessage(root);
                     Tournaments.League.LeagueManager.Instance.ParseSummary(root);
                     Store.FlashSale.FlashSaleManager.Instance.JsonDataDecode(root);
                     Store.Objects.SendObjectsManager.Instance.SendVipExperienceSuccess(root, (long)end.endTime);
                     Ranking.RankingActivities.AwardMessage(root);
-                    Minigames.Whackamole.WhackAMoleManager.Instance.RankAwardResult(root);
+                    ActivityServices.Current.WhackAMole().RankAwardResult(root);
                 }
                 break;
         }
@@ -368,22 +368,22 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         switch (cmd)
         {
             case "payment" when data != null:
-                Ranking.Orderlottery.OrderLotteryFreeManager.Instance.ReChargeResult(data);
-                Ranking.Orderchest.OrderChestManager.Instance.OnRechargeResult(data);
-                ActivitySkinManager.Instance.RechargeResult(data);
+                ActivityServices.Current.OrderLottery().ReChargeResult(data);
+                ActivityServices.Current.OrderChest().OnRechargeResult(data);
+                ActivityServices.Current.Skin().RechargeResult(data);
                 // Each reader on its own: a bad key in one must not keep the others from the push.
                 Guarded("First-recharge notice", () => Store.FirstRechargeOffer.FirstRechargeManager.Instance.OnRewardResult(data, Instance.specialActivitys));
                 Guarded("Double-recharge outcome", () => Store.DoubleRecharge.ActivityDoubleRecharge.Instance.DoubleChargeResult(data));
-                Guarded("Christmas recharge award", () => Seasonal.Christmas.ChristmasRechargeManager.Instance.ChristmasRechargeResult(data, Instance.commonActivitys));
+                Guarded("Christmas recharge award", () => ActivityServices.Current.ChristmasRecharge().ChristmasRechargeResult(data, Instance.commonActivitys));
                 break;
             case "unread_feedback":
                 FeedbackReplies.Current()?.NewFeedback();
                 break;
             case "OrderChestActivityStart" when data != null:
-                Ranking.Orderchest.OrderChestManager.Instance.OnBroadcast(data);
+                ActivityServices.Current.OrderChest().OnBroadcast(data);
                 break;
             case "" or null when data != null && ServerJson.TextAt(root, "type") == "OrderLotteryFreeActivity":
-                Ranking.Orderlottery.OrderLotteryFreeManager.Instance.Broadcast(data);
+                ActivityServices.Current.OrderLottery().Broadcast(data);
                 break;
             case "popup_msg":
                 if (data != null && ServerJson.TextAt(data, "msg") is { Length: > 0 } msg)
@@ -468,15 +468,15 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
 
     // ---- the rest of the activity answers belong to features still to come ----
 
-    public void GetCheckDailyLottery(object? data) => LotteryManager.Instance.GetCheckDailyLottery(data);
-    public void GetCheckDailyLotteryResult(object? data) => LotteryManager.Instance.GetCheckDailyLotteryResult(data);
-    public void GetCheckDailyLotteryHistory(object? data) => LotteryManager.Instance.GetCheckDailyLotteryHistory(data);
+    public void GetCheckDailyLottery(object? data) => ActivityServices.Current.Lottery().GetCheckDailyLottery(data);
+    public void GetCheckDailyLotteryResult(object? data) => ActivityServices.Current.Lottery().GetCheckDailyLotteryResult(data);
+    public void GetCheckDailyLotteryHistory(object? data) => ActivityServices.Current.Lottery().GetCheckDailyLotteryHistory(data);
     public int isRecharged { get => AmfBindings.Standalone.isRecharged; set => AmfBindings.Standalone.isRecharged = value; }
     public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => Store.DoubleRecharge.ActivityDoubleRecharge.Instance.GetAnnouncement(playerList);
-    public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => Ranking.Pointsranking.PokerPointsManager.Instance.PokerPointsRankingInfo(data);
-    public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => Ranking.Orderlottery.OrderLotteryFreeManager.Instance.OrderLotteryFreeStatus(answer);
-    public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => Ranking.Orderlottery.OrderLotteryFreeManager.Instance.OrderLotteryFreeAward(answer);
-    public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => Ranking.Pointsranking.SitAndGoPointsRankingManager.Instance.SitAndGoPointsRankingInfo(answer);
+    public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => ActivityServices.Current.PokerPoints().PokerPointsRankingInfo(data);
+    public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => ActivityServices.Current.OrderLottery().OrderLotteryFreeStatus(answer);
+    public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => ActivityServices.Current.OrderLottery().OrderLotteryFreeAward(answer);
+    public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => ActivityServices.Current.SitAndGoRanking().SitAndGoPointsRankingInfo(answer);
     public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.GetSpinActivityStatusResult(answer);
     public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.SpinActivityOpenChestResult(answer);
     public void SpinActivitySpinResult(Dictionary<string, object?> answer) => Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.SpinActivitySpinResult(answer);

@@ -41,16 +41,16 @@ public sealed class ActivityProgressRoom : Component
     {
         // The tips are the activities' templates: a player who sits down before opening the centre still gets them.
         if (GameEngine.HasCurrent) ActivityTemplates.Register();
-        ActivityManager.Instance.progressUpdate += ShowProgress;
-        Seasonal.Cupid.ValentineDayManager.Instance.SendRequestActivityInfo();
-        Seasonal.Easter.HappyEasterManager.Instance.ShowEggsFirstEnter();
+        ActivityServices.Current.Activities().progressUpdate += ShowProgress;
+        ActivityServices.Current.ValentineDay().SendRequestActivityInfo();
+        ActivityServices.Current.HappyEaster().ShowEggsFirstEnter();
     }
 
     protected override void OnEnable() => Next();
 
     protected override void OnDisable() => waiting.Clear();
 
-    protected override void OnDestroy() => ActivityManager.Instance.progressUpdate -= ShowProgress;
+    protected override void OnDestroy() => ActivityServices.Current.Activities().progressUpdate -= ShowProgress;
 
     public void ShowProgress(string assetName, string bundleName, int type) => ShowProgress(assetName, bundleName, (ProgressDisplayType)type);
 

@@ -62,7 +62,7 @@ public sealed class Activity : ActivitySwipe
     public override void Init()
     {
         Timeout.AddTimeoutTo(SceneObject, BackBtnClick, ListTimeout);
-        var manager = ActivityManager.Instance;
+        var manager = ActivityServices.Current.Activities();
         manager.ActivityObj = SceneObject;
         manager.ActivityRefreshDelegate += ActivityRefresh;
         BackBtn?.OnClick.AddListener(BackBtnClick);
@@ -73,8 +73,8 @@ public sealed class Activity : ActivitySwipe
 
     protected override void OnDestroy()
     {
-        ActivityManager.Instance.ActivityRefreshDelegate -= ActivityRefresh;
-        if (ActivityManager.Instance.ActivityObj == SceneObject) ActivityManager.Instance.ActivityObj = null;
+        ActivityServices.Current.Activities().ActivityRefreshDelegate -= ActivityRefresh;
+        if (ActivityServices.Current.Activities().ActivityObj == SceneObject) ActivityServices.Current.Activities().ActivityObj = null;
     }
 
     public void BackBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
@@ -113,14 +113,14 @@ public sealed class Activity : ActivitySwipe
         isRefreshData = true;
         // The list came: the wait for it is over, and the page stays while the player reads it.
         if (GetComponent<Timeout>() != null) Timeout.RemoveTimeout(SceneObject);
-        var list = ActivityManager.Instance.commonActivitys;
+        var list = ActivityServices.Current.Activities().commonActivitys;
         if (list.Count == 0)
         {
-            ActivityManager.Instance.havntActivity();
+            ActivityServices.Current.Activities().havntActivity();
             BackBtnClick();
             return;
         }
-        var challenges = ChallengeManager.Instance;
+        var challenges = ActivityServices.Current.Challenge();
         if (challenges.isClickChallengePush)
         {
             challenges.isClickChallengePush = false;
@@ -172,14 +172,14 @@ public sealed class Activity : ActivitySwipe
                 pages[i] = page;
             }
             else pages[i] = new SceneObject("Empty" + i.ToString(CultureInfo.InvariantCulture), PageGroup);
-            if (entry.id == (int)ActivityManager.Instance.firstDisplayActivity) start = i;
+            if (entry.id == (int)ActivityServices.Current.Activities().firstDisplayActivity) start = i;
         }
         slipObjs = pages;
         InitDisplacement(activities.Count == 1 ? 0 : start);
         callback = ShowPageBar;
         PageGroup?.SetActive(true);
         ShowPageNum(true);
-        ActivityManager.Instance.firstDisplayActivity = ActivityType.NULL;
+        ActivityServices.Current.Activities().firstDisplayActivity = ActivityType.NULL;
     }
 
     public void ShowPageBar() => ShowPageNum(true);
@@ -205,7 +205,7 @@ public class MyScrollRect : ScrollRect
     /// <summary>The swipe's drag detector on the activity object shown, if that is a swipe page.</summary>
     public SlipEvent? GetSlipNode()
     {
-        if (slipEvent == null || !slipEvent.IsAlive) slipEvent = ActivityManager.Instance.ActivityObj?.GetComponent<SlipEvent>();
+        if (slipEvent == null || !slipEvent.IsAlive) slipEvent = ActivityServices.Current.Activities().ActivityObj?.GetComponent<SlipEvent>();
         return slipEvent;
     }
 

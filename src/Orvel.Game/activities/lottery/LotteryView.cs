@@ -41,7 +41,7 @@ public sealed class LotteryView : Component
     private float _waited;
     private bool _subscribed;
 
-    private static LotteryManager Manager => LotteryManager.Instance;
+    private static LotteryManager Manager => ActivityServices.Current.Lottery();
 
     protected override void Awake()
     {

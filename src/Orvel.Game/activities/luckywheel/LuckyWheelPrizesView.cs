@@ -51,7 +51,7 @@ public abstract class LuckyWheelPrizesView : Component
 
     public void InitData()
     {
-        var manager = LuckyWheelManager.Instance;
+        var manager = ActivityServices.Current.LuckyWheel();
         if (manager.luckyWheelResult is not { } result || manager.luckyWheelCfg == null) return;
         dailyAward = result.dailyBonusTotal;
         continueAward = result.continueBonus;
@@ -176,7 +176,7 @@ public abstract class LuckyWheelPrizesView : Component
     public void ClickLoginDesc()
     {
         if (continueLoginDesc?.GetComponent<ContinueLoginDaysView>() is not { } days) return;
-        days.extraPercent = LuckyWheelManager.Instance.luckyWheelResult?.extraContinueBonusPercent ?? 0;
+        days.extraPercent = ActivityServices.Current.LuckyWheel().luckyWheelResult?.extraContinueBonusPercent ?? 0;
         days.ShowLoginView(continueLoginDays);
     }
 

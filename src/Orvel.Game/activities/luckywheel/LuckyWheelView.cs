@@ -53,7 +53,7 @@ public abstract class LuckyWheelView : Component
         return k is >= 0 and < 16 ? k : -1;
     }
 
-    private static LuckyWheelManager Manager => LuckyWheelManager.Instance;
+    private static LuckyWheelManager Manager => ActivityServices.Current.LuckyWheel();
 
     public void Init()
     {
@@ -110,7 +110,7 @@ public abstract class LuckyWheelView : Component
                 if (!SceneObject.Alive(this) || !enableClickStart) return;
                 if (CoreServices.Current.Player().GameChips < buyMoney)
                 {
-                    StoreManager.Instance.NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
+                    ActivityServices.Current.Store().NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
                     return;
                 }
                 Manager.BuyLuckyWheelNew3();
@@ -226,7 +226,7 @@ public sealed class LuckyWheelViewNormal : LuckyWheelView
     protected override void Start()
     {
         isVip = false;
-        awards = LuckyWheelManager.Instance.normalAwardList;
+        awards = ActivityServices.Current.LuckyWheel().normalAwardList;
         Init();
         SceneObjectUtility.LoadImgTextures(titleImg, titleImgAssetsName, imgBundleName, this);
     }
@@ -242,7 +242,7 @@ public sealed class LuckyWheelViewVIP : LuckyWheelView
     protected override void Start()
     {
         isVip = true;
-        awards = LuckyWheelManager.Instance.vipAwardList;
+        awards = ActivityServices.Current.LuckyWheel().vipAwardList;
         Init();
         SceneObjectUtility.LoadImgTextures(titleImg, titleImgAssetsNameVIP, imgBundleNameVIP, this);
     }
@@ -264,7 +264,7 @@ public sealed class LuckyWheelParentView : Component
 
     protected override void Start()
     {
-        var level = LuckyWheelManager.Instance.luckyWheelCfg?.vip_level ?? 0;
+        var level = ActivityServices.Current.LuckyWheel().luckyWheelCfg?.vip_level ?? 0;
         for (var i = 0; i < vipImages.Length; i++) vipImages[i].SetActive(i == level - 1);
         vipWheel?.SetActive(false);
         StartRoutine(Reveal());

@@ -28,7 +28,7 @@ public sealed class OnlineController : Component
     public Image? btnImage;
     public OnlineAwardInfo? onlineAwardInfo;
 
-    private static bool InChampionship => RoomManager.Instance.roomType is Config.RoomType.kRoomTypeChampionship or Config.RoomType.kRoomTypeWeekChampionship;
+    private static bool InChampionship => ActivityServices.Current.Rooms().roomType is Config.RoomType.kRoomTypeChampionship or Config.RoomType.kRoomTypeWeekChampionship;
 
     protected override void Start()
     {
@@ -39,9 +39,9 @@ public sealed class OnlineController : Component
             btn.OnClick.AddListener(TouchButton);
             btn.Interactable = canGetReward;
             if (InChampionship) Disable();
-            if (btn.SceneObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.Value = TableContext.Instance.Neighbours.Localize("online_award");
+            if (btn.SceneObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.Value = ActivityServices.Current.Table().Neighbours.Localize("online_award");
         }
-        if (OnlineAwardManager.Instance is not { } online) return;
+        if (ActivityServices.Current.OnlineAward() is not { } online) return;
         _online = online;
         online.countdownBannerChangeValueHandler += CountdownBannerChangeValue;
         online.rewardEvent += ShowRewardEffect;
@@ -65,7 +65,7 @@ public sealed class OnlineController : Component
         if (timerText != null)
         {
             timerText.Value = Timer.GetCountDownTimeString(seconds);
-            if (InChampionship || (!TableContext.Instance.Player.IsSitdown && _online is { isCheckOnlineAward: true })) timerText.Value = "";
+            if (InChampionship || (!ActivityServices.Current.Table().Player.IsSitdown && _online is { isCheckOnlineAward: true })) timerText.Value = "";
         }
         canGetReward = seconds == 0;
         TimeOver(seconds == 0);
@@ -89,8 +89,8 @@ public sealed class OnlineController : Component
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
         canGetReward = false;
         Disable();
-        TableContext.Instance.Send(OnlineAwardCode.RequestOnlineReward());
-        if (!TableContext.Instance.Player.IsSitdown && timerText != null) timerText.Value = "";
+        ActivityServices.Current.Table().Send(OnlineAwardCode.RequestOnlineReward());
+        if (!ActivityServices.Current.Table().Player.IsSitdown && timerText != null) timerText.Value = "";
     }
 
     public void ShowRewardEffect(OnlineAwardInfo? info)
@@ -143,7 +143,7 @@ public sealed class OnlineAwardCountDownEffect : Component, ICountDownEffect
         PointRightTrans ??= SceneObject.Find("Point")?.RectTransform;
         if (PointLeftTrans == null && PointRightTrans != null && SceneObject.Instantiate(PointRightTrans.SceneObject, SceneObject, false) is { } pointer)
             PointLeftTrans = pointer.RectTransform;
-        if (_subscribed || OnlineAwardManager.Instance is not { } online) return;
+        if (_subscribed || ActivityServices.Current.OnlineAward() is not { } online) return;
         _subscribed = true;
         _online = online;
         online.countdownBannerChangeValueHandler += CountdownChangeValue;

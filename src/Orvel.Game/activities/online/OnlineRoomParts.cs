@@ -57,7 +57,7 @@ public static class OnlineRoomParts
     /// <summary>A running stage shows on the new top bar at once; the manager's later stages go to it alone.</summary>
     private static void FollowStages(SceneObject top)
     {
-        if (top.GetComponent<TopLayerButtons>() is not { } bar || OnlineAwardManager.Instance is not { } online) return;
+        if (top.GetComponent<TopLayerButtons>() is not { } bar || ActivityServices.Current.OnlineAward() is not { } online) return;
         if (online.OnlineTimeAward is { } record)
         {
             bar.ShowOthersButtonImgFade(record);

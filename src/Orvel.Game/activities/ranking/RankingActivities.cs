@@ -19,17 +19,17 @@ public static class RankingActivities
 
     public static void Init()
     {
-        TimedChallengeManager.Instance.Init();
-        ChipsBankManager.Instance.Init();
-        PokerPointsManager.Instance.Init();
-        SitAndGoPointsRankingManager.Instance.Init();
-        SlotMachineRankingManager.Instance.Init();
+        ActivityServices.Current.TimedChallenge().Init();
+        ActivityServices.Current.ChipsBank().Init();
+        ActivityServices.Current.PokerPoints().Init();
+        ActivityServices.Current.SitAndGoRanking().Init();
+        ActivityServices.Current.SlotMachineRanking().Init();
         if (_listening) return;
         _listening = true;
         // The poker points messages count only while the edition shows the activity.
         CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += (command, record) =>
         {
-            if (ActivityManager.IsVisibleActivity((int)ActivityType.PokerPoints)) PokerPointsManager.Instance.SocketDataDecodeCompleted(command, record);
+            if (ActivityManager.IsVisibleActivity((int)ActivityType.PokerPoints)) ActivityServices.Current.PokerPoints().SocketDataDecodeCompleted(command, record);
         };
     }
 
@@ -37,10 +37,10 @@ public static class RankingActivities
     /// the others running.</summary>
     public static void AwardMessage(Dictionary<string, object?> root)
     {
-        Run("slot ranking", () => SlotMachineRankingManager.Instance.SlotMachineRankingAwardResult(root));
-        Run("poker points", () => PokerPointsManager.Instance.PokerPointsAwardResult(root));
-        Run("sit-and-go ranking", () => SitAndGoPointsRankingManager.Instance.SitAndGoPointsRankingAwardResult(root));
-        Run("chips bank", () => ChipsBankManager.Instance.WithdrawalJsonDataDecode(root));
+        Run("slot ranking", () => ActivityServices.Current.SlotMachineRanking().SlotMachineRankingAwardResult(root));
+        Run("poker points", () => ActivityServices.Current.PokerPoints().PokerPointsAwardResult(root));
+        Run("sit-and-go ranking", () => ActivityServices.Current.SitAndGoRanking().SitAndGoPointsRankingAwardResult(root));
+        Run("chips bank", () => ActivityServices.Current.ChipsBank().WithdrawalJsonDataDecode(root));
         Run("big slot championship", () => Slots.Bigslot.Ranking.BigSlotRankActivityManager.Instance.BigSlotRankingAwardResult(root));
     }
 

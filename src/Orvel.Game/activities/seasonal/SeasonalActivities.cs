@@ -1,7 +1,7 @@
-using Orvel.Activities.Seasonal.Easterbingo;
 using Orvel.Activities.Seasonal.Christmas;
 using Orvel.Activities.Seasonal.Cupid;
 using Orvel.Activities.Seasonal.Easter;
+using Orvel.Activities.Seasonal.Easterbingo;
 
 namespace Orvel.Activities.Seasonal;
 
@@ -10,17 +10,17 @@ public static class SeasonalActivities
 {
     public static void Init()
     {
-        EasterBingoManager.Instance.Init();
-        ValentineDayManager.Instance.Init();
-        EasterManager.Instance.Init();
-        HappyEasterManager.Instance.Init();
-        _ = ChristmasGrabGiftsManager.Instance;
+        ActivityServices.Current.EasterBingo().Init();
+        ActivityServices.Current.ValentineDay().Init();
+        ActivityServices.Current.Easter().Init();
+        ActivityServices.Current.HappyEaster().Init();
+        _ = ActivityServices.Current.ChristmasGrabGifts();
     }
 
     /// <summary>Before a socket login: what each event keeps across a reconnection of the same player.</summary>
     public static void OnSocketLogin()
     {
-        EasterBingoManager.Instance.OnLogout();
-        HappyEasterManager.Instance.Reset();
+        ActivityServices.Current.EasterBingo().OnLogout();
+        ActivityServices.Current.HappyEaster().Reset();
     }
 }

@@ -119,8 +119,8 @@ public sealed class ChristmasDressRechargeDlg : Component
 
     protected override void OnDestroy()
     {
-        ActivityManager.Instance.ReqActivities();
-        ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.christmaspayment;
+        ActivityServices.Current.Activities().ReqActivities();
+        ActivityServices.Current.Skin().RechargeSkin = ActivitySkinType.christmaspayment;
     }
 }
 
@@ -144,14 +144,14 @@ public sealed class ActivitySkinEffectChange : Component
 
     protected override void Start()
     {
-        ActivitySkinManager.Instance.RechargeSkinChange += RefreshActivityDress;
+        ActivityServices.Current.Skin().RechargeSkinChange += RefreshActivityDress;
         _subscribed = true;
-        RefreshActivityDress(ActivitySkinManager.Instance.RechargeSkin);
+        RefreshActivityDress(ActivityServices.Current.Skin().RechargeSkin);
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed) ActivitySkinManager.Instance.RechargeSkinChange -= RefreshActivityDress;
+        if (_subscribed) ActivityServices.Current.Skin().RechargeSkinChange -= RefreshActivityDress;
     }
 
     /// <summary>The effects a skin brings in a scene and an edition, in load order.</summary>
@@ -175,7 +175,7 @@ public sealed class ActivitySkinEffectChange : Component
 
     public void LoadEffect(string assetName)
     {
-        var list = ActivitySkinManager.Instance.effectList;
+        var list = ActivityServices.Current.Skin().effectList;
         list.RemoveAll(o => !SceneObject.Alive(o));
         if (list.Exists(o => o.Name == assetName + "(Clone)")) return;
         if (GameEngine.HasCurrent) SeasonalTemplates.Register();
@@ -204,14 +204,14 @@ public sealed class ActivitySkinChange : Component
 
     protected override void Start()
     {
-        ActivitySkinManager.Instance.RechargeSkinChange += RefreshActivityDress;
+        ActivityServices.Current.Skin().RechargeSkinChange += RefreshActivityDress;
         _subscribed = true;
-        RefreshActivityDress(ActivitySkinManager.Instance.RechargeSkin);
+        RefreshActivityDress(ActivityServices.Current.Skin().RechargeSkin);
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed) ActivitySkinManager.Instance.RechargeSkinChange -= RefreshActivityDress;
+        if (_subscribed) ActivityServices.Current.Skin().RechargeSkinChange -= RefreshActivityDress;
     }
 
     public void RefreshActivityDress(ActivitySkinType skin)
@@ -242,15 +242,15 @@ public sealed class ActivitySkinSpecialImgChange : Component
     // Subscribed at creation, so the picture is right before the first frame is drawn.
     protected override void Awake()
     {
-        ActivitySkinManager.Instance.RechargeSkinChange += RefreshActivityDress;
+        ActivityServices.Current.Skin().RechargeSkinChange += RefreshActivityDress;
         _subscribed = true;
     }
 
-    protected override void Start() => RefreshActivityDress(ActivitySkinManager.Instance.RechargeSkin);
+    protected override void Start() => RefreshActivityDress(ActivityServices.Current.Skin().RechargeSkin);
 
     protected override void OnDestroy()
     {
-        if (_subscribed) ActivitySkinManager.Instance.RechargeSkinChange -= RefreshActivityDress;
+        if (_subscribed) ActivityServices.Current.Skin().RechargeSkinChange -= RefreshActivityDress;
     }
 
     public void RefreshActivityDress(ActivitySkinType skin)
@@ -312,7 +312,7 @@ public sealed class ActivitySkinMainView : Component
     protected override void Start()
     {
         rechargeBtn?.OnClick.AddListener(Recharge);
-        var skins = ActivitySkinManager.Instance;
+        var skins = ActivityServices.Current.Skin();
         var i = (int)(family ?? skins.skinFamily);
         if (i < 0 || i >= rules.Length || i >= titleAssetNames.Length) return;
         if (desc != null) desc.Value = ActivityText.Localize(rules[i]);
@@ -325,13 +325,13 @@ public sealed class ActivitySkinMainView : Component
 
     public void SetTime()
     {
-        var skins = ActivitySkinManager.Instance;
+        var skins = ActivityServices.Current.Skin();
         var (start, end) = datesOf != null && ActivityCenter.ChosenEntry is { } e && e.id == (int)datesOf
             ? (e.startDate, e.endDate) : (skins.start_time, skins.end_time);
         if (date != null) date.Value = LocalizeTime.TimeFormatMD(start) + " - " + LocalizeTime.TimeFormatMD(end);
     }
 
-    public void Recharge() => Store.StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void Recharge() => ActivityServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 }
 
 /// <summary>The thanks after the Halloween decoration's recharge; going, it refreshes the list and dresses the screens
@@ -354,7 +354,7 @@ public sealed class HalloweenDecorationDlg : Component
 
     protected override void OnDestroy()
     {
-        ActivityManager.Instance.ReqActivities();
-        ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.halloweenpayment;
+        ActivityServices.Current.Activities().ReqActivities();
+        ActivityServices.Current.Skin().RechargeSkin = ActivitySkinType.halloweenpayment;
     }
 }

@@ -16,22 +16,22 @@ public static class TableGamesActivities
 {
     public static void Init()
     {
-        ChristmasActivityManager.Instance.Init();
-        Tablegames.Handreward.HandReawardManager.Instance.Init();
-        Tablegames.Millionshock.MillionShockManager.Instance.Init();
-        Tablegames.Integrallottery.IntegralLotteryManager.Instance.Init();
-        Tablegames.Guesscards.GuessCardsManager.Instance.Init();
-        Tablegames.Pokercrush.PokerCrushManager.Instance.Init();
+        ActivityServices.Current.ChristmasDishes().Init();
+        ActivityServices.Current.HandReward().Init();
+        ActivityServices.Current.MillionShock().Init();
+        ActivityServices.Current.IntegralLottery().Init();
+        ActivityServices.Current.GuessCards().Init();
+        ActivityServices.Current.PokerCrush().Init();
     }
 
     /// <summary>A new activity list is about to be read: million shock is off until the list names it.</summary>
-    public static void ListParsing() => Tablegames.Millionshock.MillionShockManager.Instance.isActivityOn = false;
+    public static void ListParsing() => ActivityServices.Current.MillionShock().isActivityOn = false;
 
     public static void Forward(ushort cmd, object? record)
     {
-        if (ActivityManager.IsVisibleActivity((int)ActivityType.ChristmasActivity)) ChristmasActivityManager.Instance.SocketDataDecodeCompleted(cmd, record);
-        if (ActivityManager.IsVisibleActivity((int)ActivityType.IntegraLottery)) Tablegames.Integrallottery.IntegralLotteryManager.Instance.SocketDataDecodeCompleted(cmd, record);
-        if (ActivityManager.IsVisibleActivity((int)ActivityType.PokerCrush)) Tablegames.Pokercrush.PokerCrushManager.Instance.SocketDataDecodeCompleted(cmd, record);
+        if (ActivityManager.IsVisibleActivity((int)ActivityType.ChristmasActivity)) ActivityServices.Current.ChristmasDishes().SocketDataDecodeCompleted(cmd, record);
+        if (ActivityManager.IsVisibleActivity((int)ActivityType.IntegraLottery)) ActivityServices.Current.IntegralLottery().SocketDataDecodeCompleted(cmd, record);
+        if (ActivityManager.IsVisibleActivity((int)ActivityType.PokerCrush)) ActivityServices.Current.PokerCrush().SocketDataDecodeCompleted(cmd, record);
     }
 
     public static void RegisterTemplates(TemplateRegistry templates)

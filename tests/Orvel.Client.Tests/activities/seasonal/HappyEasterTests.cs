@@ -167,6 +167,7 @@ public class HappyEasterTests
     [Fact]
     public void A_gift_package_prize_lists_its_catalogue_contents_and_another_prize_is_one_entry()
     {
+        using var host = new ClientHost();
         var single = HappyEasterDialogs.ChestEntries(1, 50_000);
         Assert.Equal((1, 50_000, 1), (single[0].objectType, single[0].tId, single[0].amount));
         Assert.Empty(HappyEasterDialogs.ChestEntries(5, 987_654)); // not in the catalogue

@@ -97,7 +97,7 @@ public sealed class WhackAMoleRuleView : Component
     protected override void Start()
     {
         SceneObjectUtility.ReplaceTextContent(SceneObject, "Content/Title", ActivityText.Localize("whackamole_rules"));
-        var config = WhackAMoleManager.Instance.whackAMoleActivityConfig;
+        var config = ActivityServices.Current.WhackAMole().whackAMoleActivityConfig;
         // Without the event's data the blind reads 0 rather than failing.
         var blind = config is { IsReadable: true } ? config.small_blind : 0;
         Set(rule1, ActivityText.Format("whackamole_rule1", NumberFormatter.ValueToStringAddCommaMoney(blind, true)));
@@ -117,7 +117,7 @@ public sealed class WhackAMoleRuleView : Component
 
     public void RefreshPrizes()
     {
-        var list = WhackAMoleManager.Instance.whackAMoleActivityConfig?.finalPrizes;
+        var list = ActivityServices.Current.WhackAMole().whackAMoleActivityConfig?.finalPrizes;
         if (list is not { Count: > 0 }) return;
         Set(rule2, ActivityText.Format("whackamole_rule4", list[^1].high.ToString(CultureInfo.InvariantCulture)));
         if (templates == null || prizesContent == null) return;
@@ -182,7 +182,7 @@ public sealed class WhackAMoleBuyTicket : Component
 
     public void UpdatePrices()
     {
-        if (WhackAMoleManager.Instance.whackAMoleActivityConfig is not { } config) return;
+        if (ActivityServices.Current.WhackAMole().whackAMoleActivityConfig is not { } config) return;
         var n = (ulong)buyCount;
         var vip = (CoreServices.Current.Player()?.VipFlag ?? 0) != 0;
         vipPrice?.SceneObject.SetActive(vip);
@@ -212,7 +212,7 @@ public sealed class WhackAMoleBuyTicket : Component
     public void OnClickBuy()
     {
         OnClose();
-        var manager = WhackAMoleManager.Instance;
+        var manager = ActivityServices.Current.WhackAMole();
         if (!manager.isOpen) manager.Toast("slot_machine_ranking_activity_ended");
         else manager.BuyTick((uint)buyCount);
     }

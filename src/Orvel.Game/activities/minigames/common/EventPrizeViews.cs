@@ -219,7 +219,7 @@ public sealed class WhackAMoleAwardCellView : Component
         buyButton?.OnClick.AddListener(ClickBuy);
     }
 
-    public bool Affordable => whackAMoleAwardConfig is { } c && WhackAMoleManager.Instance.TotalPoints >= c.point_num;
+    public bool Affordable => whackAMoleAwardConfig is { } c && ActivityServices.Current.WhackAMole().TotalPoints >= c.point_num;
 
     public void UpdateAward(short index, WhackAMoleAwardConfig cfg)
     {
@@ -261,7 +261,7 @@ public sealed class WhackAMoleAwardCellView : Component
             NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("whackamole_not_enough_points"), true);
             return;
         }
-        WhackAMoleManager.Instance.RequestAward(awardIndex);
+        ActivityServices.Current.WhackAMole().RequestAward(awardIndex);
     }
 }
 

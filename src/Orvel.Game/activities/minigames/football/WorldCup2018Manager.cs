@@ -369,6 +369,6 @@ public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>
     private void OfferShop() => CreateConfirmBox(ActivityText.Localize("worldcup2018common_buy_no_chip"), "", ActivityText.Localize("dialog_cancel"),
         ActivityText.Localize("OK"), false, false, PopupType.WorldCupConfirmBox, static (_, index) =>
         {
-            if (index == ButtonIndex.Right) Store.StoreManager.Instance.ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips);
+            if (index == ButtonIndex.Right) ActivityServices.Current.Store().ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips);
         });
 }

@@ -45,7 +45,7 @@ public sealed class WoldCupStartView : BaseView
     private WorldCupStage _shownStage = WorldCupStage.Null;
     private Routine? _marker;
 
-    private static WorldCup2018Manager Manager => WorldCup2018Manager.Instance;
+    private static WorldCup2018Manager Manager => ActivityServices.Current.WorldCup();
 
     /// <summary>The template and package of a stage's view; none for <see cref="WorldCupStage.Null"/>.</summary>
     public static (string Asset, string Bundle)? StageTemplate(WorldCupStage stage) => stage switch
@@ -240,14 +240,14 @@ public sealed class WorldCupWecome : Component
     {
         SceneObjectUtility.LoadImgTextures(titleImage, titleAsset, titleBundle, this, frontSetEnable: true);
         if (btnText != null) btnText.Value = ActivityText.Localize("worldcup2018train_wecomeGo");
-        if (date != null) date.Value = WorldCup2018Manager.Instance.GetActivityTime() ?? "";
+        if (date != null) date.Value = ActivityServices.Current.WorldCup().GetActivityTime() ?? "";
         if (desc != null)
             desc.Value = ActivityText.Localize(CoreServices.Current.Player().VipFlag != 0 ? "worldcup2018train_wecomeVipTips" : "worldcup2018train_wecomeTips");
     }
 
     public void Onclick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
-    protected override void OnDestroy() => WorldCup2018Manager.Instance.isCloseWecome = true;
+    protected override void OnDestroy() => ActivityServices.Current.WorldCup().isCloseWecome = true;
 }
 
 /// <summary>A finger that points back and forth at what the player should tap, and goes after <see cref="stopTime"/>.</summary>

@@ -41,7 +41,7 @@ public sealed class WorldCupSelectStarView : Component
         set => chooseId = value;
     }
 
-    private static WorldCup2018Manager Manager => WorldCup2018Manager.Instance;
+    private static WorldCup2018Manager Manager => ActivityServices.Current.WorldCup();
 
     protected override void Awake()
     {
@@ -112,7 +112,7 @@ public sealed class WorldCupEnhanceItem : Orvel.Ui.Widgets.CarouselItem
             }
             _id = value;
             if (portrait != null) SceneObjectUtility.SetSprite(portrait, WorldCupArt.StarPackage, WorldCupArt.StarSprite(_id));
-            if (total != null) total.Value = WorldCup2018Manager.Instance.GetStarAllAttributes(_id).ToString(CultureInfo.InvariantCulture);
+            if (total != null) total.Value = ActivityServices.Current.WorldCup().GetStarAllAttributes(_id).ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -151,7 +151,7 @@ public sealed class WorldCupStar : Component
 
     protected override void Awake()
     {
-        var id = WorldCup2018Manager.Instance.stageStatus?.roleId ?? 0;
+        var id = ActivityServices.Current.WorldCup().stageStatus?.roleId ?? 0;
         SceneObjectUtility.LoadImgTextures(role, "WorldCupTrainStar0" + id.ToString(CultureInfo.InvariantCulture), WorldCupArt.StarPackage, this);
     }
 
@@ -186,7 +186,7 @@ public sealed class WorldCupTrainStar : Component
 
     private SceneObject? _fx;
 
-    private static WorldCup2018Manager Manager => WorldCup2018Manager.Instance;
+    private static WorldCup2018Manager Manager => ActivityServices.Current.WorldCup();
 
     protected override void Awake()
     {
@@ -290,13 +290,13 @@ public sealed class WorldCupFinishTrain : Component
 {
     public bool isRequire;
 
-    protected override void Awake() => WorldCup2018Manager.Instance.ReqAwardBackEvent += OnAwardInfoReceived;
+    protected override void Awake() => ActivityServices.Current.WorldCup().ReqAwardBackEvent += OnAwardInfoReceived;
 
-    protected override void OnDestroy() => WorldCup2018Manager.Instance.ReqAwardBackEvent -= OnAwardInfoReceived;
+    protected override void OnDestroy() => ActivityServices.Current.WorldCup().ReqAwardBackEvent -= OnAwardInfoReceived;
 
     public void OnAwardInfoReceived()
     {
-        var manager = WorldCup2018Manager.Instance;
+        var manager = ActivityServices.Current.WorldCup();
         if (manager.awardInfo is not { } award) return;
         var info = new PrizesInfo(ActivityText.Localize("worldcup2018train_title"),
             CoreServices.Current.Prizes().PrizesAwardTypeAndID((int)award.bonusType, (int)award.bonusId, false),
@@ -307,7 +307,7 @@ public sealed class WorldCupFinishTrain : Component
         manager.ShowPrizesView(info);
     }
 
-    public void ChangeStage() => WorldCup2018Manager.Instance.FinishStage(WorldCupStage.ShootWall, true);
+    public void ChangeStage() => ActivityServices.Current.WorldCup().FinishStage(WorldCupStage.ShootWall, true);
 }
 
 /// <summary>The radar chart: a filled pentagon whose vertex i lies at <see cref="scale"/> × cur[i] / max[i] from the centre.</summary>

@@ -85,7 +85,7 @@ public sealed class HalloweenChestChessCell : ChestChessCell
         }
         OpenBoxFx.fxShowRewardPopup -= CanShowRewardPopup;
         OpenBoxFx.RemoveFx();
-        HalloweenPartyManager.Instance.TriggerPumpkinSelectEvent(cellID);
+        ActivityServices.Current.HalloweenParty().TriggerPumpkinSelectEvent(cellID);
         yield return null;
     }
 }

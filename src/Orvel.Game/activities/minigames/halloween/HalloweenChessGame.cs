@@ -87,7 +87,7 @@ public sealed class HalloweenChessGame : ChessGame
 
     protected override void OnEnable()
     {
-        var manager = HalloweenPartyManager.Instance;
+        var manager = ActivityServices.Current.HalloweenParty();
         manager.commandEvent += OnCommand;
         manager.receiveChestCellAwardEvent += OnChestCellAward;
     }
@@ -95,7 +95,7 @@ public sealed class HalloweenChessGame : ChessGame
     protected override void OnDisable()
     {
         if (!HalloweenPartyManager.IsInstanceValid()) return;
-        var manager = HalloweenPartyManager.Instance;
+        var manager = ActivityServices.Current.HalloweenParty();
         manager.commandEvent -= OnCommand;
         manager.receiveChestCellAwardEvent -= OnChestCellAward;
         if (gameState is GameState.InProgress or GameState.End) manager.lastRollTimes = _diceRollTimes;
@@ -191,7 +191,7 @@ public sealed class HalloweenChessGame : ChessGame
         Log.PrintLog("<color=#8000ffff>RequestCommand cause by: " + pendingCommands[0] + "</color>", LogChannel.Activity);
         connectMask?.SetActive(true);
         _pendingSeconds = 0;
-        HalloweenPartyManager.Instance.RequestCommand(pendingCommands, () =>
+        ActivityServices.Current.HalloweenParty().RequestCommand(pendingCommands, () =>
         {
             if (SceneObject.Alive(this)) connectMask?.SetActive(false);
         });
@@ -208,7 +208,7 @@ public sealed class HalloweenChessGame : ChessGame
         pendingCommands.Clear();
         if (shown == null)
         {
-            HalloweenPartyManager.Instance.RequestActivityInfo(null);
+            ActivityServices.Current.HalloweenParty().RequestActivityInfo(null);
             return;
         }
         pendingCommands.AddRange(shown);

@@ -64,7 +64,7 @@ public sealed class HalloweenPartyManager : Singleton<HalloweenPartyManager>, IP
         haveDiceCountChange += ToTableBadge;
     }
 
-    private static void ToTableBadge(bool have) => Table.Views.Room.RoomHudSources.Instance.haveDiceCount = have;
+    private static void ToTableBadge(bool have) => ActivityServices.Current.RoomHud().haveDiceCount = have;
 
     public void ParseActivity(ActivityBase activityItem, Dictionary<string, object?> item) => Instance.isActivityOn = true;
 

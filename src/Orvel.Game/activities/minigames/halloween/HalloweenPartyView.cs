@@ -61,7 +61,7 @@ public sealed class HalloweenPartyView : Component
         if (chessGame != null) chessGame.isPaused = _isProcessingPumpkin || _loadingTemplateCount > 0;
     }
 
-    private static HalloweenPartyManager Manager => HalloweenPartyManager.Instance;
+    private static HalloweenPartyManager Manager => ActivityServices.Current.HalloweenParty();
 
     protected override void Awake()
     {

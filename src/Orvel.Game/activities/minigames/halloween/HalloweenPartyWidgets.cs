@@ -269,11 +269,11 @@ public sealed class HalloweenPartyPumpkinView : Component
         if (infoText != null) infoText.Value = ActivityText.Localize("halloweenParty_selectPumpkin");
     }
 
-    protected override void OnEnable() => HalloweenPartyManager.Instance.receiveChestCellAwardEvent += OnPumpkinOpen;
+    protected override void OnEnable() => ActivityServices.Current.HalloweenParty().receiveChestCellAwardEvent += OnPumpkinOpen;
 
     protected override void OnDisable()
     {
-        if (HalloweenPartyManager.IsInstanceValid()) HalloweenPartyManager.Instance.receiveChestCellAwardEvent -= OnPumpkinOpen;
+        if (HalloweenPartyManager.IsInstanceValid()) ActivityServices.Current.HalloweenParty().receiveChestCellAwardEvent -= OnPumpkinOpen;
     }
 
     public void Init(int id) => cellID = id;
@@ -288,7 +288,7 @@ public sealed class HalloweenPartyPumpkinView : Component
         if (openRoutine is { IsDone: false } || SceneObject.Alive(effect)) return;
         lastClickPumpkin = pumpkin;
         HalloweenSpinner.Show(this, SceneObject, e => effect = e, ref _limit);
-        HalloweenPartyManager.Instance.RequestChestCellAward(cellID, () => HalloweenSpinner.End(this, ref effect, _limit));
+        ActivityServices.Current.HalloweenParty().RequestChestCellAward(cellID, () => HalloweenSpinner.End(this, ref effect, _limit));
     }
 
     public void OnPumpkinOpen(HalloweenPartyChestCellAwardInfo awardInfo) => openRoutine = StartRoutine(Open(awardInfo));
@@ -458,7 +458,7 @@ public sealed class HalloweenPartyInvitationView : Component
 
     public void OnAcceptBtnClick()
     {
-        HalloweenPartyManager.Instance.MarkActivityFlag();
+        ActivityServices.Current.HalloweenParty().MarkActivityFlag();
         SceneObject.Destroy(SceneObject);
         onInvitationAccepted?.Invoke();
     }

@@ -54,7 +54,7 @@ public sealed class WhackAMoleGameEndView : Component
 
     protected override void Start()
     {
-        var r = WhackAMoleManager.Instance.whackAMolePointResult;
+        var r = ActivityServices.Current.WhackAMole().whackAMolePointResult;
         if (msg != null && r != null) msg.Value = ActivityText.Format("whackamole_finish", Sum(r.point_num, r.ticket_num_in_round));
         SceneObjectUtility.ReplaceTextContent(SceneObject, "Content/Button/Text", ActivityText.Localize("OK"));
     }
@@ -63,7 +63,7 @@ public sealed class WhackAMoleGameEndView : Component
 
     protected override void OnDestroy()
     {
-        if (WhackAMoleManager.IsInstanceValid()) WhackAMoleManager.Instance.RaiseFlyWinPoints();
+        if (WhackAMoleManager.IsInstanceValid()) ActivityServices.Current.WhackAMole().RaiseFlyWinPoints();
     }
 }
 
@@ -111,7 +111,7 @@ public sealed class WhackAMoleExchangeView : Component
     protected override void Start()
     {
         if (title != null) title.Value = ActivityText.Localize("whackamole_exchange_title");
-        var manager = WhackAMoleManager.Instance;
+        var manager = ActivityServices.Current.WhackAMole();
         ShowPoints(manager.TotalPoints);
         manager.DoRandomAward += RandomAward;
         manager.UpdateTotalPoints += ShowPoints;
@@ -121,8 +121,8 @@ public sealed class WhackAMoleExchangeView : Component
     protected override void OnDestroy()
     {
         if (!WhackAMoleManager.IsInstanceValid()) return;
-        WhackAMoleManager.Instance.DoRandomAward -= RandomAward;
-        WhackAMoleManager.Instance.UpdateTotalPoints -= ShowPoints;
+        ActivityServices.Current.WhackAMole().DoRandomAward -= RandomAward;
+        ActivityServices.Current.WhackAMole().UpdateTotalPoints -= ShowPoints;
     }
 
     public void ShowPoints(uint n)
@@ -133,7 +133,7 @@ public sealed class WhackAMoleExchangeView : Component
 
     private void FillCells()
     {
-        if (WhackAMoleManager.Instance.whackAMoleActivityConfig is not { IsReadable: true, awardConfigs.Count: >= 6 } config) return;
+        if (ActivityServices.Current.WhackAMole().whackAMoleActivityConfig is not { IsReadable: true, awardConfigs.Count: >= 6 } config) return;
         for (var i = 0; i < config.awardConfigs.Count && i < awards.Length; i++)
         {
             if (awards[i] is not { } cell) continue;
@@ -270,7 +270,7 @@ public sealed class WhackAMoleRankView : Component
 
     protected override void Start()
     {
-        var manager = WhackAMoleManager.Instance;
+        var manager = ActivityServices.Current.WhackAMole();
         manager.UpdateRankInfo += UpdateRankInfo;
         if (title != null) title.Value = ActivityText.Localize("whackamole_rank");
         var me = CoreServices.Current.Player();
@@ -286,7 +286,7 @@ public sealed class WhackAMoleRankView : Component
 
     protected override void OnDestroy()
     {
-        if (WhackAMoleManager.IsInstanceValid()) WhackAMoleManager.Instance.UpdateRankInfo -= UpdateRankInfo;
+        if (WhackAMoleManager.IsInstanceValid()) ActivityServices.Current.WhackAMole().UpdateRankInfo -= UpdateRankInfo;
     }
 
     public void UpdateRankInfo(WhackAMoleRankInfo info)
@@ -321,7 +321,7 @@ public sealed class WhackAMoleLastRankView : Component
 
     protected override void Start()
     {
-        var manager = WhackAMoleManager.Instance;
+        var manager = ActivityServices.Current.WhackAMole();
         manager.UpdateRankInfo += UpdateRankInfo;
         if (title != null) title.Value = ActivityText.Localize("whackamole_top_winners");
         if (nickName != null) nickName.Value = ActivityText.Localize("whackamole_player");
@@ -332,7 +332,7 @@ public sealed class WhackAMoleLastRankView : Component
 
     protected override void OnDestroy()
     {
-        if (WhackAMoleManager.IsInstanceValid()) WhackAMoleManager.Instance.UpdateRankInfo -= UpdateRankInfo;
+        if (WhackAMoleManager.IsInstanceValid()) ActivityServices.Current.WhackAMole().UpdateRankInfo -= UpdateRankInfo;
     }
 
     public void UpdateRankInfo(WhackAMoleRankInfo info)

@@ -30,7 +30,7 @@ public sealed class WhackAMoleDataHelp : Component
 
     public void InitConfig()
     {
-        if (WhackAMoleManager.Instance.whackAMoleGameConfig is not { } c) return;
+        if (ActivityServices.Current.WhackAMole().whackAMoleGameConfig is not { } c) return;
         (speedInit, speedRate, speedLimit, createInit, createRate, createLimit) = (c.speedInit, c.speedRate, c.speedLimit, c.createInit, c.createRate, c.createLimit);
         (gameTime, addPointMoleRate, doublePointMoleRate, reducePointMoleRate, addTimeMoleRate) = (c.gameTime, c.addPointMoleRate, c.doublePointMoleRate, c.reducePointMoleRate, c.addTimeMoleRate);
         (addPoint, doublePoint, reducePoint, addTime) = (c.addPoint, c.doublePoint, c.reducePoint, c.addTime);
@@ -68,7 +68,7 @@ public sealed class WhackAMoleDataHelp : Component
             if (kind != MoleType.AddTime) return kind;
             if (addTimeMoleCount > 2) continue;
             addTimeMoleCount++;
-            WhackAMoleManager.Instance.whackMoleGameSaveInfo.addTimeMoleCount = addTimeMoleCount;
+            ActivityServices.Current.WhackAMole().whackMoleGameSaveInfo.addTimeMoleCount = addTimeMoleCount;
             return kind;
         }
     }
@@ -161,7 +161,7 @@ public sealed class MoleBase : Component
         if (state is MoleState.Null or MoleState.Hit || IsClick) return;
         IsClick = true;
         moleSkel?.DoAnimation(MoleAnimationType.hit);
-        WhackAMoleManager.Instance.RaiseHitResult(moleType, hole);
+        ActivityServices.Current.WhackAMole().RaiseHitResult(moleType, hole);
     }
 
     public void DismissOncomplete()
@@ -326,7 +326,7 @@ public sealed class WhackAMoleTimer : Component
             countDownText.RectTransform.LocalScale = new Vector3(0.5f, 0.5f, 1);
             countDownText.RectTransform.DoScale(1f, 0.2f);
         }
-        if (_leftSeconds > 0) WhackAMoleManager.Instance.SaveGameInfo(_leftSeconds);
+        if (_leftSeconds > 0) ActivityServices.Current.WhackAMole().SaveGameInfo(_leftSeconds);
     }
 }
 

@@ -55,7 +55,7 @@ public sealed class WhackAMoleView : Component
     public const float AnswerSeconds = 15f;
     private Vector3 _winPointsHome;
 
-    private static WhackAMoleManager Manager => WhackAMoleManager.Instance;
+    private static WhackAMoleManager Manager => ActivityServices.Current.WhackAMole();
 
     public float CreateTime
     {

@@ -38,7 +38,7 @@ public sealed class ChipsBankView : Component
     public Canvas? popLayer;
     private TextValueChange? _chipsRoll, _outerRoll;
 
-    private static ChipsBankManager Manager => ChipsBankManager.Instance;
+    private static ChipsBankManager Manager => ActivityServices.Current.ChipsBank();
 
     protected override void Awake()
     {
@@ -230,7 +230,7 @@ public sealed class ChipsBankView : Component
         ruleView.InitView();
     }
 
-    public void OnWithdrawalBtnClick() => StoreManager.Instance.ShowStoreView(false, SceneObject, Config.StoreOpenType.kStoreOpenTypeChips);
+    public void OnWithdrawalBtnClick() => ActivityServices.Current.Store().ShowStoreView(false, SceneObject, Config.StoreOpenType.kStoreOpenTypeChips);
 }
 
 /// <summary>The first-visit panel: the starting balance the bank was opened with.</summary>
@@ -255,7 +255,7 @@ public sealed class ChipsBankInvitationView : Component
 
     public void OnAcceptBtnClick()
     {
-        ChipsBankManager.Instance.MarkActivityFlag();
+        ActivityServices.Current.ChipsBank().MarkActivityFlag();
         SceneObject.SetActive(false);
         onInvitationAccepted?.Invoke();
     }
@@ -277,7 +277,7 @@ public sealed class ChipsBankRuleView : Component
 
     public void InitView()
     {
-        var m = ChipsBankManager.Instance;
+        var m = ActivityServices.Current.ChipsBank();
         if (!m.isActivityValid || contentTexts.Length == 0) return;
         contentTexts[0].Value = ActivityText.Format("chipsBank_rule0", NumberFormatter.ValueToStringAddCommaMoney(m.data.smallBlind, true));
     }
@@ -293,18 +293,18 @@ public sealed class ChipsBankProcessTip : Component
 
     protected override void Awake()
     {
-        ChipsBankManager.Instance.onActivityInfoUpdate += RefreshTip;
+        ActivityServices.Current.ChipsBank().onActivityInfoUpdate += RefreshTip;
         storeBtn?.OnClick.AddListener(OnStoreBtnClick);
         InvokeRepeating(CountDownUpdate, 0.5f, 0.5f);
     }
 
     protected override void Start() => RefreshTip();
 
-    protected override void OnDestroy() => ChipsBankManager.Instance.onActivityInfoUpdate -= RefreshTip;
+    protected override void OnDestroy() => ActivityServices.Current.ChipsBank().onActivityInfoUpdate -= RefreshTip;
 
     public void RefreshTip()
     {
-        var m = ChipsBankManager.Instance;
+        var m = ActivityServices.Current.ChipsBank();
         if (m.isActivityValid && m.data.chips == m.data.chipsMax)
         {
             view?.SetActive(true);
@@ -325,7 +325,7 @@ public sealed class ChipsBankProcessTip : Component
 
     public void CountDownUpdate()
     {
-        var m = ChipsBankManager.Instance;
+        var m = ActivityServices.Current.ChipsBank();
         if (view is { ActiveSelf: true } && countDown is { ActiveSelf: true })
         {
             if (timeText != null) timeText.Value = Timer.GetCountDownTimeShortSrc(m.data.leftWithdrawalTime);
@@ -338,8 +338,8 @@ public sealed class ChipsBankProcessTip : Component
 
     public void OnStoreBtnClick()
     {
-        ActivityManager.Instance.firstDisplayActivity = ActivityType.ChipsBank;
-        ActivityManager.Instance.ShowCommonActivitys();
+        ActivityServices.Current.Activities().firstDisplayActivity = ActivityType.ChipsBank;
+        ActivityServices.Current.Activities().ShowCommonActivitys();
     }
 }
 

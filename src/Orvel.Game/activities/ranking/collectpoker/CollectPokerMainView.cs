@@ -49,7 +49,7 @@ public sealed partial class CollectPokerMainView : Component
 
     private int[]? _countsBeforeDraw;
 
-    private static CollectPokerManager Manager => CollectPokerManager.Instance;
+    private static CollectPokerManager Manager => ActivityServices.Current.CollectPoker();
 
     public Text?[] TicketTexts => [goldenTicketAmountTxt, silverTicketAmountTxt, bronzeTicketAmountTxt];
 

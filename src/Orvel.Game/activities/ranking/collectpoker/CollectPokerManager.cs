@@ -127,7 +127,7 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
         // the table widget never indexes past it.
         var bands = status.progressNum - 1;
         if (status.progressNum >= 1 && (roomProgressShow == null || roomProgressShow.GetLength(1) != bands)) roomProgressShow = new bool[3, bands];
-        var activities = ActivityManager.Instance;
+        var activities = ActivityServices.Current.Activities();
         if (activities.HasProgressListener && CoreServices.Current.Player().IsSitdown && SceneName() == "Room")
             activities.RaiseProgressUpdate(progressAsset, progressBundle, (int)ProgressDisplayType.CollectPoker);
         refreshStatus?.Invoke(status);

@@ -41,7 +41,7 @@ public sealed class CollectPokerRoomProgress : ProgressBehaviour, IProgressDispl
 
     public void ProgressDisplay()
     {
-        statusInfo = CollectPokerManager.Instance.collectPokerStatusInfo;
+        statusInfo = ActivityServices.Current.CollectPoker().collectPokerStatusInfo;
         if ((btn != null && btn.SceneObject.ActiveSelf) || !CoreServices.Current.Player().IsSitdown || statusInfo == null)
         {
             HideProgress();
@@ -63,7 +63,7 @@ public sealed class CollectPokerRoomProgress : ProgressBehaviour, IProgressDispl
 
     public float TicketPercentChange(int ticketChange, int index)
     {
-        var grid = CollectPokerManager.Instance.roomProgressShow;
+        var grid = ActivityServices.Current.CollectPoker().roomProgressShow;
         if (ticketChange >= 1)
         {
             if (grid != null)
@@ -81,7 +81,7 @@ public sealed class CollectPokerRoomProgress : ProgressBehaviour, IProgressDispl
 
     public bool IsPercentValid(int index, int stage)
     {
-        var grid = CollectPokerManager.Instance.roomProgressShow;
+        var grid = ActivityServices.Current.CollectPoker().roomProgressShow;
         if (statusInfo == null || grid == null || index + 1 >= statusInfo.showProgressLimit.Length || index >= grid.GetLength(1)) return false;
         var percent = statusInfo.ticketPersent[stage];
         return percent >= statusInfo.showProgressLimit[index] && percent < statusInfo.showProgressLimit[index + 1] && !grid[stage, index];
@@ -118,7 +118,7 @@ public sealed class CollectPokerRoomProgress : ProgressBehaviour, IProgressDispl
 
     public void EnterActivity()
     {
-        ActivityManager.Instance.firstDisplayActivity = ActivityType.CollectPoker;
-        ActivityManager.Instance.ShowCommonActivitys();
+        ActivityServices.Current.Activities().firstDisplayActivity = ActivityType.CollectPoker;
+        ActivityServices.Current.Activities().ShowCommonActivitys();
     }
 }

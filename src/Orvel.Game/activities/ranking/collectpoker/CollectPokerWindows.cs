@@ -103,7 +103,7 @@ public sealed class CollectPokerPrize : Component
                 break;
             default:
                 Picture(UiArt.PrizesImagePackage, UiArt.Gifts);
-                prizeName = ActivityManager.Instance.ParseAwardType(result.awardType, result.awardValue[1], (long)amount);
+                prizeName = ActivityServices.Current.Activities().ParseAwardType(result.awardType, result.awardValue[1], (long)amount);
                 break;
         }
         _ = kind;
@@ -118,7 +118,7 @@ public sealed class CollectPokerPrize : Component
 
     public void Close()
     {
-        CollectPokerManager.Instance.NextPrizeAction();
+        ActivityServices.Current.CollectPoker().NextPrizeAction();
         CancelInvoke();
         SceneObject.Destroy(SceneObject);
     }
@@ -150,7 +150,7 @@ public sealed class CollectPokerLuckyAward : Component
         closeBtn?.OnClick.AddListener(() => SceneObject.Destroy(SceneObject));
     }
 
-    protected override void OnDestroy() => CollectPokerManager.Instance.NextPrizeAction();
+    protected override void OnDestroy() => ActivityServices.Current.CollectPoker().NextPrizeAction();
 
     public void SelectConfirm()
     {
@@ -165,7 +165,7 @@ public sealed class CollectPokerLuckyAward : Component
 
     public void RequestLottery(byte code)
     {
-        CollectPokerManager.Instance.RequestLottery(4, code);
+        ActivityServices.Current.CollectPoker().RequestLottery(4, code);
         SceneObject.Destroy(SceneObject);
     }
 }
@@ -194,7 +194,7 @@ public sealed class CollectPokerBigBonus : Component
 
     public void Close()
     {
-        CollectPokerManager.Instance.NextPrizeAction();
+        ActivityServices.Current.CollectPoker().NextPrizeAction();
         CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 }
@@ -250,7 +250,7 @@ public sealed class CollectPokerBuyTickets : Component
     protected override void Start()
     {
         gameMoney = CoreServices.Current.Player().GameChips;
-        var status = CollectPokerManager.Instance.collectPokerStatusInfo;
+        var status = ActivityServices.Current.CollectPoker().collectPokerStatusInfo;
         for (var k = 0; k < 3; k++)
         {
             ticketPrice[k] = (ulong)Math.Max(0, status.ticketPrice[k]);
@@ -384,7 +384,7 @@ public sealed class CollectPokerBuyTickets : Component
             return;
         }
         if (buyAmount.All(a => a == 0)) return;
-        CollectPokerManager.Instance.BuyTicket(buyAmount[0], buyAmount[1], buyAmount[2]);
+        ActivityServices.Current.CollectPoker().BuyTicket(buyAmount[0], buyAmount[1], buyAmount[2]);
         SceneObject.Destroy(SceneObject);
     }
 
@@ -396,11 +396,11 @@ public sealed class CollectPokerBroadCast : AbstractMarquee<string, CollectPoker
 {
     protected override void Start()
     {
-        CollectPokerManager.Instance.dynamicBroadcast += RefreshBroadcast;
-        CollectPokerManager.Instance.RequestBroadCast();
+        ActivityServices.Current.CollectPoker().dynamicBroadcast += RefreshBroadcast;
+        ActivityServices.Current.CollectPoker().RequestBroadCast();
     }
 
-    protected override void OnDestroy() => CollectPokerManager.Instance.dynamicBroadcast -= RefreshBroadcast;
+    protected override void OnDestroy() => ActivityServices.Current.CollectPoker().dynamicBroadcast -= RefreshBroadcast;
 
     public void RefreshBroadcast(List<(string Uid, string Money)>? list)
     {

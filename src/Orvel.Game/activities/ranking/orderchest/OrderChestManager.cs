@@ -62,7 +62,7 @@ public sealed class OrderChestData
         long? award = item.TryGetValue("award_time", out var a) ? Long(a) : null;
         int? chest = item.TryGetValue("chest_id", out var c) ? (int)Long(c) : null;
         int? startAt = item.TryGetValue("start_at", out var s) ? (int)Long(s) : null;
-        var offset = Now - ActivityManager.Instance.ServerTime;
+        var offset = Now - ActivityServices.Current.Activities().ServerTime;
         localStartTime = start + offset;
         localEndTime = end + offset;
         _awardTime = award ?? 0;
@@ -188,7 +188,7 @@ public sealed class OrderChestManager : Singleton<OrderChestManager>, IParseActi
     {
         CoreServices.Current.Scheduler().Discard(this, CountdownTag);
         onActivityUpdated?.Invoke();
-        ActivityManager.Instance.RemoveActivity((int)ActivityType.OrderChest);
+        ActivityServices.Current.Activities().RemoveActivity((int)ActivityType.OrderChest);
     }
 
     /// <summary>The data of every "payment" push: a won chest ends the activity and shows the chest.</summary>
@@ -202,10 +202,10 @@ public sealed class OrderChestManager : Singleton<OrderChestManager>, IParseActi
             PlatformLog.Warning("Order chest payment push without a chest: " + e.Message);
             return;
         }
-        data.Award(ActivityManager.Instance.ServerTime);
+        data.Award(ActivityServices.Current.Activities().ServerTime);
         RestartCountdown();
         onActivityUpdated?.Invoke();
-        ActivityManager.Instance.RemoveActivity((int)ActivityType.OrderChest);
+        ActivityServices.Current.Activities().RemoveActivity((int)ActivityType.OrderChest);
         ShowAwardView(chest);
     }
 
@@ -219,7 +219,7 @@ public sealed class OrderChestManager : Singleton<OrderChestManager>, IParseActi
     /// <summary>The "OrderChestActivityStart" push: the server's time, then the entry.</summary>
     public void OnBroadcast(Dictionary<string, object?> dataDict)
     {
-        try { ActivityManager.Instance.ServerTime = OrderChestData.Long(dataDict.GetValueOrDefault("sys_time")); }
+        try { ActivityServices.Current.Activities().ServerTime = OrderChestData.Long(dataDict.GetValueOrDefault("sys_time")); }
         catch (FormatException e)
         {
             PlatformLog.Warning("Order chest start push dropped: " + e.Message);
@@ -230,7 +230,7 @@ public sealed class OrderChestManager : Singleton<OrderChestManager>, IParseActi
 
     public void UpdateActivityData(Dictionary<string, object?> dict)
     {
-        var manager = ActivityManager.Instance;
+        var manager = ActivityServices.Current.Activities();
         long start, end;
         try { (start, end) = (OrderChestData.Long(dict.GetValueOrDefault("start_time")), OrderChestData.Long(dict.GetValueOrDefault("end_time"))); }
         catch (FormatException e)

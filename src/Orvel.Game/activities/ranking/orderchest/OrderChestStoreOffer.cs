@@ -13,14 +13,14 @@ public sealed class OrderChestStoreOffer : IOrderChestOffer
 
     private OrderChestStoreOffer() { }
 
-    public bool IsActivityOn => OrderChestManager.Instance.IsActivityOn;
+    public bool IsActivityOn => ActivityServices.Current.OrderChest().IsActivityOn;
 
     public event Action? onActivityUpdated
     {
-        add => OrderChestManager.Instance.onActivityUpdated += value;
+        add => ActivityServices.Current.OrderChest().onActivityUpdated += value;
         remove
         {
-            if (OrderChestManager.IsInstanceValid()) OrderChestManager.Instance.onActivityUpdated -= value;
+            if (OrderChestManager.IsInstanceValid()) ActivityServices.Current.OrderChest().onActivityUpdated -= value;
         }
     }
 

@@ -179,7 +179,7 @@ public sealed class OrderChestRuleView : Component
     {
         if (contextText1 != null)
             contextText1.Value = ActivityText.Format("orderchest_ruleContex01",
-                Foundation.NumberFormatter.ValueToStringKMB((ulong)Math.Max(0, OrderChestManager.Instance.data.orderMin), 2, true, true, true));
+                Foundation.NumberFormatter.ValueToStringKMB((ulong)Math.Max(0, ActivityServices.Current.OrderChest().data.orderMin), 2, true, true, true));
     }
 
     public void OnCloseBtnClick() => SceneObject.SetActive(false);

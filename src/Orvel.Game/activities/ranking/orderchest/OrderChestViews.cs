@@ -36,7 +36,7 @@ public sealed class OrderChestView : Component
     public string clip = "";
     private bool _autoDetail;
 
-    private static OrderChestManager Manager => OrderChestManager.Instance;
+    private static OrderChestManager Manager => ActivityServices.Current.OrderChest();
 
     protected override void Awake()
     {
@@ -46,7 +46,7 @@ public sealed class OrderChestView : Component
         if (rechargeBtnText != null) rechargeBtnText.Value = ActivityText.Localize("orderchest_recharge");
         chestFX?.SceneObject.SetActive(false);
         if (awardChips != null) awardChips.Alpha = 0;
-        StoreManager.Instance.ShowLoading += ShowLoading;
+        ActivityServices.Current.Store().ShowLoading += ShowLoading;
     }
 
     protected override void OnEnable()
@@ -59,7 +59,7 @@ public sealed class OrderChestView : Component
 
     protected override void OnDestroy()
     {
-        StoreManager.Instance.ShowLoading -= ShowLoading;
+        ActivityServices.Current.Store().ShowLoading -= ShowLoading;
         LoadEffectManage.Finish(effect);
     }
 
@@ -350,7 +350,7 @@ public sealed class OrderChestAwardView : Component
         closeBtn?.OnClick.AddListener(OnCloseClick);
         closeBG?.OnClick.AddListener(OnCloseClick);
         // Beside an open activity centre the popup leaves the centre's button column free.
-        if (ActivityManager.Instance.ActivityObj is { IsAlive: true })
+        if (ActivityServices.Current.Activities().ActivityObj is { IsAlive: true })
             RectTransform.OffsetMin = RectTransform.OffsetMin with { X = 320 };
     }
 

@@ -25,13 +25,13 @@ public sealed class OrderChestStoreTagLoader : StoreTagLoader
 
     public override string bundleName => orderChestAssetName;
 
-    public override void Register() => OrderChestManager.Instance.onActivityUpdated += Refresh;
+    public override void Register() => ActivityServices.Current.OrderChest().onActivityUpdated += Refresh;
 
-    public override void Unregister() => OrderChestManager.Instance.onActivityUpdated -= Refresh;
+    public override void Unregister() => ActivityServices.Current.OrderChest().onActivityUpdated -= Refresh;
 
     public override bool checkCondition()
     {
-        var chest = OrderChestManager.Instance;
+        var chest = ActivityServices.Current.OrderChest();
         return chest.IsActivityOn && storeCell is { isChip: true } cell && cell.currencyValue >= (ulong)Math.Max(0, chest.data.orderMin);
     }
 }
@@ -68,21 +68,21 @@ public sealed class OrderChestCountdown : Component
     protected override void OnEnable()
     {
         Refresh();
-        OrderChestManager.Instance.onActivityUpdated += Refresh;
-        ActivitySkinManager.Instance.RechargeSkinChange += Dress;
+        ActivityServices.Current.OrderChest().onActivityUpdated += Refresh;
+        ActivityServices.Current.Skin().RechargeSkinChange += Dress;
     }
 
     protected override void OnDisable()
     {
-        OrderChestManager.Instance.onActivityUpdated -= Refresh;
-        ActivitySkinManager.Instance.RechargeSkinChange -= Dress;
+        ActivityServices.Current.OrderChest().onActivityUpdated -= Refresh;
+        ActivityServices.Current.Skin().RechargeSkinChange -= Dress;
         CoreServices.Current.Scheduler().Discard(this, TickTag);
     }
 
     public void Refresh()
     {
         CoreServices.Current.Scheduler().Discard(this, TickTag);
-        if (!OrderChestManager.Instance.IsActivityOn)
+        if (!ActivityServices.Current.OrderChest().IsActivityOn)
         {
             root?.SetActive(false);
             return;
@@ -105,7 +105,7 @@ public sealed class OrderChestCountdown : Component
         box = widget.Find("Box");
         isLoaded = true;
         Tick();
-        Dress(ActivitySkinManager.Instance.RechargeSkin);
+        Dress(ActivityServices.Current.Skin().RechargeSkin);
         TemplateLoader.CountUser(bundleName, widget);
     }
 
@@ -114,7 +114,7 @@ public sealed class OrderChestCountdown : Component
     private void Tick()
     {
         CoreServices.Current.Scheduler().Discard(this, TickTag);
-        var chest = OrderChestManager.Instance;
+        var chest = ActivityServices.Current.OrderChest();
         var left = chest.IsActivityOn ? chest.data.leftActivityTime : 0;
         if (timeText != null) timeText.Value = Timer.GetCountDownTimeSrcWithDay(left, false);
         if (chest.IsActivityOn) CoreServices.Current.Scheduler().Dispatch(this, 0.5, Tick, TickTag);

@@ -169,14 +169,14 @@ namespace Orvel.Activities.Ranking.Orderlottery
                 CoreServices.Current.Popups()?.Add(new ConfirmBoxWithButtonIndexPopupInfo(text, "OrderLotteryFree", null,
                     ActivityText.Localize("order_lottery_free_claim_prize"), (_, _) =>
                     {
-                        ActivityManager.Instance.firstDisplayActivity = ActivityType.OrderLotteryFree;
-                        ActivityManager.Instance.ShowCommonActivitys();
+                        ActivityServices.Current.Activities().firstDisplayActivity = ActivityType.OrderLotteryFree;
+                        ActivityServices.Current.Activities().ShowCommonActivitys();
                     })
                 { isQueue = false, type = PopupType.OrderLotteryFree });
                 return;
             }
             BoxMangager.CreateConfirmBox(text, "OrderLotteryFree", ActivityText.Localize("OK"), ActivityText.Localize("order_lottery_free_recharge_again"), false,
-                PopupType.OrderLotteryFree, null, (_, _) => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips));
+                PopupType.OrderLotteryFree, null, (_, _) => ActivityServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips));
         }
 
         /// <summary>The winners push: the ticker's list becomes the one winner.</summary>
@@ -192,7 +192,7 @@ namespace Orvel.Activities.Ranking.Orderlottery
         /// future also opens the draw again after an earlier period ended.</summary>
         public void ParseActivity(ActivityBase activityItem, Dictionary<string, object?> item)
         {
-            var left = activityItem.endDate - ActivityManager.Instance.ServerTime;
+            var left = activityItem.endDate - ActivityServices.Current.Activities().ServerTime;
             if (left > 0) isActivityEnd = false;
             if (_counting || abm.LeftTime > 0) return;
             abm.LeftTime = left;

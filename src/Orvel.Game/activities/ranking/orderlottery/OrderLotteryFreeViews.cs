@@ -79,7 +79,7 @@ public sealed class OrderLotteryFree : Component
     public List<OrderLotteryFreeItemInfo> claimItemInfo = [];
     public bool awaitingPick;
 
-    private static OrderLotteryFreeManager Manager => OrderLotteryFreeManager.Instance;
+    private static OrderLotteryFreeManager Manager => ActivityServices.Current.OrderLottery();
 
     protected override void Awake()
     {
@@ -93,7 +93,7 @@ public sealed class OrderLotteryFree : Component
         if (ruleBtnTxt != null) ruleBtnTxt.Value = ActivityText.Localize("order_lottery_free_rule");
         if (rechargeBtnTxt != null) rechargeBtnTxt.Value = ActivityText.Localize("order_lottery_free_recharge");
         if (lotteryBtnTxt != null) lotteryBtnTxt.Value = ActivityText.Localize("order_lottery_free_start");
-        var entry = ActivityManager.Instance.commonActivitys.Find(a => a.id == (int)ActivityType.OrderLotteryFree);
+        var entry = ActivityServices.Current.Activities().commonActivitys.Find(a => a.id == (int)ActivityType.OrderLotteryFree);
         if (entry != null && dateTxt != null) dateTxt.Value = LocalizeTime.TimeFormatMDHM(entry.startDate) + " ~ " + LocalizeTime.TimeFormatMDHM(entry.endDate);
         lotteryBtn?.OnClick.AddListener(LotteryBtnClick);
         rulesBtn?.OnClick.AddListener(RulesBtnClick);
@@ -339,7 +339,7 @@ public sealed class OrderLotteryFree : Component
         if (isLotteryCompleted) ReqStatusInfo();
     }
 
-    public void RechargeBtnClick() => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void RechargeBtnClick() => ActivityServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 
     public void RechargeAgain() => RechargeBtnClick();
 

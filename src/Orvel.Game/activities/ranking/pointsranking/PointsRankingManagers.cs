@@ -168,8 +168,8 @@ public sealed class PokerPointsManager : Singleton<PokerPointsManager>, IParseAc
     /// <summary>Set when a quick start first has to leave a tournament table; the table core starts it after leaving.</summary>
     public bool isQuickStart
     {
-        get => TableContext.Instance.Neighbours.IsPokerPointsQuickStart;
-        set => TableContext.Instance.Neighbours.IsPokerPointsQuickStart = value;
+        get => ActivityServices.Current.Table().Neighbours.IsPokerPointsQuickStart;
+        set => ActivityServices.Current.Table().Neighbours.IsPokerPointsQuickStart = value;
     }
 
     public void Init() { }
@@ -188,7 +188,7 @@ public sealed class PokerPointsManager : Singleton<PokerPointsManager>, IParseAc
         {
             config.startTime = AmfRead.AsInt64(item.GetValueOrDefault("start_time"));
             config.endTime = AmfRead.AsInt64(item.GetValueOrDefault("end_time"));
-            config.systemTime = ActivityManager.Instance.ServerTime;
+            config.systemTime = ActivityServices.Current.Activities().ServerTime;
             config.awardScore = AmfRead.AsInt32(item.GetValueOrDefault("award_score"));
             config.scoreBonus = AmfRead.AsInt32(item.GetValueOrDefault("score_bonus"));
             config.playerNumLimit = AmfRead.AsByte(item.GetValueOrDefault("player_num_limit"));
@@ -288,8 +288,8 @@ public sealed class SitAndGoPointsRankingManager : Singleton<SitAndGoPointsRanki
     /// <summary>Set when the page's quick start leaves a normal table; the competition screen opens after leaving.</summary>
     public bool isNormalRoomToSitandgo
     {
-        get => TableContext.Instance.Neighbours.IsSitAndGoFromCashTable;
-        set => TableContext.Instance.Neighbours.IsSitAndGoFromCashTable = value;
+        get => ActivityServices.Current.Table().Neighbours.IsSitAndGoFromCashTable;
+        set => ActivityServices.Current.Table().Neighbours.IsSitAndGoFromCashTable = value;
     }
 
     public void Init() { }
@@ -308,7 +308,7 @@ public sealed class SitAndGoPointsRankingManager : Singleton<SitAndGoPointsRanki
         {
             config.startTime = AmfRead.AsInt64(item.GetValueOrDefault("start_time"));
             config.endTime = AmfRead.AsInt64(item.GetValueOrDefault("end_time"));
-            config.systemTime = ActivityManager.Instance.ServerTime;
+            config.systemTime = ActivityServices.Current.Activities().ServerTime;
             for (var i = 1; i <= 10; i++)
             {
                 var key = "rank_award_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);

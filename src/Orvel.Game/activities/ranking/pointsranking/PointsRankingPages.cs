@@ -106,7 +106,7 @@ public sealed class SitAndGoPointsRankingListCell : RankingListCell
     {
         Fill(item.ranking.ToString(CultureInfo.InvariantCulture), item.nickName, null, PointsRanking.Amount(item.points), 280);
         if (bg != null) bg.Color = RankingPageRules.Rgba(231, 177, 97, (byte)(item.ranking % 2 == 1 ? 255 : 0));
-        if (SitAndGoPointsRankingManager.Instance.isEnded) Cup(item.ranking - 1, item.ranking is >= 1 and <= 3 ? CupTints[item.ranking - 1] : null);
+        if (ActivityServices.Current.SitAndGoRanking().isEnded) Cup(item.ranking - 1, item.ranking is >= 1 and <= 3 ? CupTints[item.ranking - 1] : null);
     }
 }
 
@@ -115,7 +115,7 @@ public sealed class SlotMachineRankingCell : RankingListCell
     public void RefreshCell(SlotMachineRankingItem item)
     {
         Fill((item.ranking + 1).ToString(CultureInfo.InvariantCulture), item.playerName ?? "", null, PointsRanking.Amount(item.points), 400);
-        var stopped = SlotMachineRankingManager.Instance.isActivityStop != 0;
+        var stopped = ActivityServices.Current.SlotMachineRanking().isActivityStop != 0;
         var text = stopped ? RankingPageRules.Rgba(240, 180, 90) : RankingPageRules.Rgba(177, 120, 65);
         foreach (var t in new[] { rankingTxt, pointsTxt, playerNameTxt }) if (t != null) t.Color = text;
         if (bg != null)
@@ -126,12 +126,12 @@ public sealed class SlotMachineRankingCell : RankingListCell
 
 public sealed class PokerPointsRankingScrollView : RankingScrollView<PokerPointsRankingItemInfo>
 {
-    protected override void Start() => PokerPointsManager.Instance.loadRankingList += GetListCallback;
+    protected override void Start() => ActivityServices.Current.PokerPoints().loadRankingList += GetListCallback;
 
     protected override void OnDestroy()
     {
         Release();
-        PokerPointsManager.Instance.loadRankingList -= GetListCallback;
+        ActivityServices.Current.PokerPoints().loadRankingList -= GetListCallback;
     }
 
     protected override void Refresh(ReusingScrollViewCell cell, PokerPointsRankingItemInfo item) => (cell as PokerPointsRankingListCell)?.RefreshCell(item);
@@ -139,12 +139,12 @@ public sealed class PokerPointsRankingScrollView : RankingScrollView<PokerPoints
 
 public sealed class SitAndGoPointsRankingScrollView : RankingScrollView<SitAndGoPointsRankingItemInfo>
 {
-    protected override void Start() => SitAndGoPointsRankingManager.Instance.loadRankingList += GetListCallback;
+    protected override void Start() => ActivityServices.Current.SitAndGoRanking().loadRankingList += GetListCallback;
 
     protected override void OnDestroy()
     {
         Release();
-        SitAndGoPointsRankingManager.Instance.loadRankingList -= GetListCallback;
+        ActivityServices.Current.SitAndGoRanking().loadRankingList -= GetListCallback;
     }
 
     protected override void Refresh(ReusingScrollViewCell cell, SitAndGoPointsRankingItemInfo item) => (cell as SitAndGoPointsRankingListCell)?.RefreshCell(item);
@@ -154,16 +154,16 @@ public sealed class SlotMachineRankingScrollView : RankingScrollView<SlotMachine
 {
     protected override void Start()
     {
-        GetListCallback(SlotMachineRankingManager.Instance.rankingList);
-        SlotMachineRankingManager.Instance.loadRankingList += Reread;
+        GetListCallback(ActivityServices.Current.SlotMachineRanking().rankingList);
+        ActivityServices.Current.SlotMachineRanking().loadRankingList += Reread;
     }
 
-    private void Reread() => GetListCallback(SlotMachineRankingManager.Instance.rankingList);
+    private void Reread() => GetListCallback(ActivityServices.Current.SlotMachineRanking().rankingList);
 
     protected override void OnDestroy()
     {
         Release();
-        SlotMachineRankingManager.Instance.loadRankingList -= Reread;
+        ActivityServices.Current.SlotMachineRanking().loadRankingList -= Reread;
     }
 
     protected override void Refresh(ReusingScrollViewCell cell, SlotMachineRankingItem item) => (cell as SlotMachineRankingCell)?.RefreshCell(item);
@@ -188,7 +188,7 @@ public sealed class PokerPoints : Component
     public LoadEffect? effect;
     public SceneObject? effectRoot;
 
-    private static PokerPointsManager Manager => PokerPointsManager.Instance;
+    private static PokerPointsManager Manager => ActivityServices.Current.PokerPoints();
 
     protected override void Awake()
     {
@@ -343,7 +343,7 @@ public sealed class PokerPointsResult : Component
     {
         if (service != AMFKeys.AMF_CLASS_ORVELACTIVITY || method != AMFKeys.AMF_METHOD_ORVELACTIVITY_POKERPOINTSACTIVITYRANK) return;
         LoadEffectManage.Finish(effect);
-        var m = PokerPointsManager.Instance;
+        var m = ActivityServices.Current.PokerPoints();
         if (m.rankingInfo == null || m.configInfo == null) return;
         for (var i = 0; i < Labels.Length && i < TxtArray.Length; i++) TxtArray[i].Value = ActivityText.Localize(Labels[i]);
         if (m.rankingInfo.rankingList != null) m.RaiseLoadRankingList(m.rankingInfo.rankingList);
@@ -368,7 +368,7 @@ public sealed class SitAndGoPointsRanking : Component
     public Button? ruleBtn, quickStartBtn;
     public LoadEffect? effect;
 
-    private static SitAndGoPointsRankingManager Manager => SitAndGoPointsRankingManager.Instance;
+    private static SitAndGoPointsRankingManager Manager => ActivityServices.Current.SitAndGoRanking();
 
     protected override void Awake()
     {
@@ -467,7 +467,7 @@ public static class RankingQuickStart
         RoomEventSystem.Instance.CloseActivityCenter();
         if (PopupEnvironment.CurrentSceneName != "Room")
         {
-            RoomManager.Instance.QuickStart();
+            ActivityServices.Current.Rooms().QuickStart();
             return;
         }
         var room = CoreServices.Current.Room();
@@ -475,23 +475,23 @@ public static class RankingQuickStart
         {
             if (CoreServices.Current.Player().IsSitdown && room.fastRoomFlag.Value == 1)
             {
-                PokerPointsManager.Instance.isQuickStart = true;
-                RoomManager.Instance.ExecuteOutRoom();
+                ActivityServices.Current.PokerPoints().isQuickStart = true;
+                ActivityServices.Current.Rooms().ExecuteOutRoom();
             }
             else Confirm("poker_points_quick_start", "NO", "YES", PopupType.PokerPointToQuickStart, () =>
             {
-                PokerPointsManager.Instance.isQuickStart = true;
-                RoomManager.Instance.ExecuteOutRoom();
+                ActivityServices.Current.PokerPoints().isQuickStart = true;
+                ActivityServices.Current.Rooms().ExecuteOutRoom();
             });
             return;
         }
         if (room.players.playersStatus.Count < (config?.playerNumLimit ?? 0))
-            Confirm("poker_points_quick_start", "NO", "YES", PopupType.PokerPointToQuickStart, () => RoomManager.Instance.QuickStart());
+            Confirm("poker_points_quick_start", "NO", "YES", PopupType.PokerPointToQuickStart, () => ActivityServices.Current.Rooms().QuickStart());
     }
 
     public static void SitAndGo()
     {
-        var neighbours = TableContext.Instance.Neighbours;
+        var neighbours = ActivityServices.Current.Table().Neighbours;
         neighbours.DailyTaskViewType = 22;
         RoomEventSystem.Instance.CloseActivityCenter();
         if (PopupEnvironment.CurrentSceneName != "Room")
@@ -504,19 +504,19 @@ public static class RankingQuickStart
         {
             SitAndGoConfirm(() =>
             {
-                SitAndGoPointsRankingManager.Instance.isNormalRoomToSitandgo = true;
-                RoomManager.Instance.ExecuteOutRoom();
+                ActivityServices.Current.SitAndGoRanking().isNormalRoomToSitandgo = true;
+                ActivityServices.Current.Rooms().ExecuteOutRoom();
             });
             return;
         }
-        if (CoreServices.Current.Player().IsSitdown && room.fastRoomFlag.Value == 1) RoomManager.Instance.ExecuteOutRoom();
-        else SitAndGoConfirm(() => RoomManager.Instance.ExecuteOutRoom());
+        if (CoreServices.Current.Player().IsSitdown && room.fastRoomFlag.Value == 1) ActivityServices.Current.Rooms().ExecuteOutRoom();
+        else SitAndGoConfirm(() => ActivityServices.Current.Rooms().ExecuteOutRoom());
     }
 
     private static void SitAndGoConfirm(Action right) =>
         BoxMangager.CreateConfirmBox(ActivityText.Localize("sitandgo_points_ranking_quick_start"), "", UiText.Localize("dialog_cancel"),
             ActivityText.Localize("sitandgo_points_ranking_quick_start_ok"), false, PopupType.NormalConfirmBox,
-            (_, _) => TableContext.Instance.Neighbours.DailyTaskViewType = 20, (_, _) => right());
+            (_, _) => ActivityServices.Current.Table().Neighbours.DailyTaskViewType = 20, (_, _) => right());
 
     private static void Confirm(string text, string left, string rightKey, PopupType type, Action right) =>
         BoxMangager.CreateConfirmBox(ActivityText.Localize(text), "", UiText.Localize(left), UiText.Localize(rightKey), false, type, null, (_, _) => right());

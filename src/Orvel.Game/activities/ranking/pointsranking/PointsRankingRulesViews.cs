@@ -108,7 +108,7 @@ public sealed class SitAndGoPointsRankingPrizeRules : Component
     {
         if (rankHeader != null) rankHeader.Value = Framework.ActivityText.Localize("sitandgo_points_ranking");
         if (prizeHeader != null) prizeHeader.Value = Framework.ActivityText.Localize("sitandgo_points_ranking_prize");
-        rankingAwards = SitAndGoPointsRankingManager.Instance.configInfo?.rankingAwards ?? [];
+        rankingAwards = ActivityServices.Current.SitAndGoRanking().configInfo?.rankingAwards ?? [];
         if (scroll != null && rankingAwards.Length <= 10) scroll.Vertical = false;
         Build();
     }
@@ -203,7 +203,7 @@ public sealed class SlotMachineRankingRules : Component
         foreach (var row in prizeItemList) SceneObject.Destroy(row);
         prizeItemList.Clear();
         if (RowTemplate == null || RowContainer == null) return;
-        foreach (var (place, awards) in PointsRules.AwardRows(SlotMachineRankingManager.Instance.awardList))
+        foreach (var (place, awards) in PointsRules.AwardRows(ActivityServices.Current.SlotMachineRanking().awardList))
         {
             var row = SceneObject.Instantiate(RowTemplate, RowContainer);
             row.SetActive(true);

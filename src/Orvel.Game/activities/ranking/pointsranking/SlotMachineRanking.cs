@@ -48,11 +48,11 @@ public sealed class SlotMachineRanking : Component
     public Color selectColor = RankingPageRules.Rgba(252, 248, 120), unSelectColor = RankingPageRules.Rgba(220, 142, 32);
     public LoadEffect? effect;
 
-    private static SlotMachineRankingManager Manager => SlotMachineRankingManager.Instance;
+    private static SlotMachineRankingManager Manager => ActivityServices.Current.SlotMachineRanking();
 
     protected override void Start()
     {
-        var entry = Framework.ActivityManager.Instance.commonActivitys.Find(a => a.id == (int)ActivityType.SlotMachineRanking);
+        var entry = ActivityServices.Current.Activities().commonActivitys.Find(a => a.id == (int)ActivityType.SlotMachineRanking);
         if (entry != null && activityDateTxt != null) activityDateTxt.Value = LocalizeTime.TimeFormatMD(entry.startDate) + "-" + LocalizeTime.TimeFormatMD(entry.endDate);
         if (rulesBtnTxt != null) rulesBtnTxt.Value = Framework.ActivityText.Localize("slot_machine_ranking_activity_details");
         if (activityDesTxt != null) activityDesTxt.Value = Framework.ActivityText.Localize("slot_machine_ranking_activity_des");
@@ -298,7 +298,7 @@ public sealed class PokerPointsRules : Component
     protected override void Start()
     {
         closeBtn?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
-        var m = PokerPointsManager.Instance;
+        var m = ActivityServices.Current.PokerPoints();
         if (m.rankingInfo == null || m.configInfo is not { } c) return;
         var rule1 = Framework.ActivityText.Localize(c.scoreRate == 1 ? "poker_points_rules1" : "poker_points_rules11");
         string[] texts =

@@ -17,14 +17,14 @@ public sealed class RechargePromotion : Component
 
     protected override void Awake()
     {
-        var manager = RechargePromotionManager.Instance;
+        var manager = ActivityServices.Current.RechargePromotion();
         var min = NumberFormatter.ValueToStringWithPercent(manager.minPrize / 100f);
         var max = NumberFormatter.ValueToStringWithPercent(manager.maxPrize / 100f);
         Set(RechargePromotionKeys.PromotionArea, manager.PromotionArea());
         Set(RechargePromotionKeys.Rule, ActivityText.Format("recharging_promotion_des", manager.Threshold(), min, max));
         Set(RechargePromotionKeys.Title, ActivityText.Localize("recharging_promotion").ToUpperInvariant());
         Set(RechargePromotionKeys.GetChipBtnTxt, ActivityText.Localize("recharging_promotion_get_chips"));
-        var entry = ActivityManager.Instance.commonActivitys.Find(a => a.id == (int)ActivityType.RechargeLottery);
+        var entry = ActivityServices.Current.Activities().commonActivitys.Find(a => a.id == (int)ActivityType.RechargeLottery);
         Set(RechargePromotionKeys.Date, entry == null ? "" : LocalizeTime.TimeFormatYMDHM(entry.startDate) + "-" + LocalizeTime.TimeFormatYMDHM(entry.endDate));
         RechargeBtn = SceneObject.Find(rechargeBtnPath)?.GetComponent<Button>();
         RechargeBtn?.OnClick.AddListener(RechargeBtnClick);
@@ -35,5 +35,5 @@ public sealed class RechargePromotion : Component
         if (SceneObject.Find(path)?.GetComponent<Text>() is { } label) label.Value = text;
     }
 
-    public void RechargeBtnClick() => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void RechargeBtnClick() => ActivityServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 }

@@ -219,7 +219,7 @@ public sealed class TimedChallengeDebugManager : SceneSingleton<TimedChallengeDe
         entry ??= [];
         entry["start_time"] = startTime.ToString(CultureInfo.InvariantCulture);
         entry["end_time"] = endTime.ToString(CultureInfo.InvariantCulture);
-        var manager = ActivityManager.Instance;
+        var manager = ActivityServices.Current.Activities();
         var activity = manager.allVisibleActivitys.Find(a => a.id == activityType);
         if (activity == null)
         {

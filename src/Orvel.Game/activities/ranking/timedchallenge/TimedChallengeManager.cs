@@ -142,11 +142,11 @@ public sealed class TimedChallengeManager : Singleton<TimedChallengeManager>, IP
             if (CoreServices.Current.Player().IsSitdown)
             {
                 BoxMangager.CreateConfirmBox(ActivityText.Localize("turn_out_room_tip"), "", UiText.Localize("dialog_cancel"), UiText.Localize("YES"),
-                    false, PopupType.TurnOutRoom, null, (_, _) => RoomManager.Instance.QuickStartTimedChallenge(smallBlind));
+                    false, PopupType.TurnOutRoom, null, (_, _) => ActivityServices.Current.Rooms().QuickStartTimedChallenge(smallBlind));
                 return;
             }
         }
-        RoomManager.Instance.QuickStartTimedChallenge(smallBlind);
+        ActivityServices.Current.Rooms().QuickStartTimedChallenge(smallBlind);
     }
 
     public void SocketDataDecodeCompleted(ushort command, object? record)
@@ -189,8 +189,8 @@ public sealed class TimedChallengeManager : Singleton<TimedChallengeManager>, IP
             return;
         }
         data.Update(info);
-        if (info.displayFlag == 1 && ActivityManager.Instance.HasProgressListener)
-            ActivityManager.Instance.RaiseProgressUpdate(promptTemplate, promptBundle, (int)ProgressDisplayType.TimedChallenge);
+        if (info.displayFlag == 1 && ActivityServices.Current.Activities().HasProgressListener)
+            ActivityServices.Current.Activities().RaiseProgressUpdate(promptTemplate, promptBundle, (int)ProgressDisplayType.TimedChallenge);
         onActivityProgressReceived?.Invoke();
     }
 

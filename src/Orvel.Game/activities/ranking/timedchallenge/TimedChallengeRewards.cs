@@ -98,7 +98,7 @@ public sealed class TimedChallengeChipBagRewardView : Component
 
     public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
-    protected override void OnDestroy() => TimedChallengeManager.Instance.RequestActivity(null);
+    protected override void OnDestroy() => ActivityServices.Current.TimedChallenge().RequestActivity(null);
 }
 
 /// <summary>The prize box's popup: a small machine whose reel of candidates spins and stops on the prize drawn.</summary>
@@ -194,7 +194,7 @@ public sealed class TimedChallengePrizeBoxRewardView : Component
 
     public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
-    protected override void OnDestroy() => TimedChallengeManager.Instance.RequestActivity(null);
+    protected override void OnDestroy() => ActivityServices.Current.TimedChallenge().RequestActivity(null);
 }
 
 /// <summary>The looping reel of candidate prizes: a column of n + 2 cells (last, all, first) moved as one rectangle.</summary>

@@ -56,7 +56,7 @@ public sealed class TimedChallengeView : Component
     public long scheduledStateUpdateTime;
     public long scheduledRefreshTime;
 
-    private static TimedChallengeManager Manager => TimedChallengeManager.Instance;
+    private static TimedChallengeManager Manager => ActivityServices.Current.TimedChallenge();
 
     protected override void Awake()
     {
@@ -202,7 +202,7 @@ public sealed class TimedChallengeChipBag : Component
 
     public void Refresh()
     {
-        var data = TimedChallengeManager.Instance.data;
+        var data = ActivityServices.Current.TimedChallenge().data;
         if (!data.isValid || stageIndex < 0 || stageIndex >= data.stageRequires.Length) return;
         var state = data.GetChipBagState(stageIndex);
         var tint = state == ActivityData.ChipBagState.Received ? Grey : Color.White;
@@ -239,9 +239,9 @@ public sealed class TimedChallengeChipBag : Component
 
     public void OnBtnClick()
     {
-        var data = TimedChallengeManager.Instance.data;
+        var data = ActivityServices.Current.TimedChallenge().data;
         if (!data.isValid || data.GetChipBagState(stageIndex) != ActivityData.ChipBagState.Available) return;
-        TimedChallengeManager.Instance.RequestChipBagReward(GetComponentInParent<TimedChallengeView>()?.loadEffectRoot);
+        ActivityServices.Current.TimedChallenge().RequestChipBagReward(GetComponentInParent<TimedChallengeView>()?.loadEffectRoot);
     }
 
     public void OpenBag(ChipBagRewardData award) => TimedChallengeChipBagRewardView.ShowView(award, stageIndex, () =>
@@ -283,7 +283,7 @@ public sealed class TimedChallengePrizeBox : Component
     public void Refresh()
     {
         StopAllRoutines();
-        var m = TimedChallengeManager.Instance;
+        var m = ActivityServices.Current.TimedChallenge();
         if (!m.data.isValid)
         {
             root?.SetActive(false);
@@ -311,7 +311,7 @@ public sealed class TimedChallengePrizeBox : Component
 
     public void OnBtnClick()
     {
-        var m = TimedChallengeManager.Instance;
+        var m = ActivityServices.Current.TimedChallenge();
         if (!m.data.isValid) return;
         switch (m.data.prizeBoxState)
         {
@@ -355,7 +355,7 @@ public sealed class TimedChallengeRuleView : Component
 
     public void InitView()
     {
-        var data = TimedChallengeManager.Instance.data;
+        var data = ActivityServices.Current.TimedChallenge().data;
         if (!data.isValid || contentTexts.Length == 0) return;
         contentTexts[0].Value = ActivityText.Format("timedchallenge_ruleContex01",
             NumberFormatter.ValueToStringAddCommaMoney((ulong)Math.Max(0, data.smallBlind), true), LocalizeTime.TimeFormatHM(data.refreshServerTime));
@@ -421,7 +421,7 @@ public sealed class TimedChallengeProgressPrompt : ProgressBehaviour, IProgressD
     public void ProgressDisplay()
     {
         CancelInvoke();
-        var data = TimedChallengeManager.Instance.data;
+        var data = ActivityServices.Current.TimedChallenge().data;
         if (!data.isValid || data.currentStage >= Defines.STAGE_MAX || data.currentStage < 0)
         {
             ProgressDisappear();
@@ -442,8 +442,8 @@ public sealed class TimedChallengeProgressPrompt : ProgressBehaviour, IProgressD
 
     public void OnPromptClick()
     {
-        ActivityManager.Instance.firstDisplayActivity = ActivityType.TimedChallenge;
-        ActivityManager.Instance.ShowCommonActivitys();
+        ActivityServices.Current.Activities().firstDisplayActivity = ActivityType.TimedChallenge;
+        ActivityServices.Current.Activities().ShowCommonActivitys();
         CancelInvoke();
         ProgressDisappear();
     }

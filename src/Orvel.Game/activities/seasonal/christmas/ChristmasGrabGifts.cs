@@ -109,7 +109,7 @@ public sealed class ChristmasGrabGifts : Component
     private bool _started;
     private double _countFrom;
 
-    private static ChristmasGrabGiftsManager Manager => ChristmasGrabGiftsManager.Instance;
+    private static ChristmasGrabGiftsManager Manager => ActivityServices.Current.ChristmasGrabGifts();
 
     protected override void Awake()
     {
@@ -273,7 +273,7 @@ public sealed class ChristmasGrabGifts : Component
         CommonRuleView.ShowCommonRuleView(info, SceneObject, 140, 0);
     }
 
-    public void ClickRecharge() => Store.StoreManager.Instance.ShowStoreView(true, SceneObject, StoreOpenType.kStoreOpenTypeChips);
+    public void ClickRecharge() => ActivityServices.Current.Store().ShowStoreView(true, SceneObject, StoreOpenType.kStoreOpenTypeChips);
 
     public void RefreshBroadcast(List<(string Uid, string Prize)> list)
     {
@@ -301,7 +301,7 @@ public sealed class ChristmasGrabGiftsEffctCtl : Component
 
     public void AnimationStopAction()
     {
-        ChristmasGrabGiftsManager.Instance.RaiseAnimationPlayEnd();
+        ActivityServices.Current.ChristmasGrabGifts().RaiseAnimationPlayEnd();
         SceneObject.SetActive(false);
     }
 }

@@ -35,8 +35,8 @@ public sealed class ChristmasRechargeManager : Singleton<ChristmasRechargeManage
     /// <summary>Whether the player has paid in the promotion; the AMF answer's "is_pay" lands in the same place.</summary>
     public int isRecharged
     {
-        get => ActivityManager.Instance.isRecharged;
-        set => ActivityManager.Instance.isRecharged = value;
+        get => ActivityServices.Current.Activities().isRecharged;
+        set => ActivityServices.Current.Activities().isRecharged = value;
     }
 
     /// <summary>The status call; AMF when not replaced.</summary>
@@ -59,7 +59,7 @@ public sealed class ChristmasRechargeManager : Singleton<ChristmasRechargeManage
     public void ParseActivity(ActivityBase activityItem, Dictionary<string, object?> item)
     {
         if (activityItem.id != (int)ActivityType.ChristmasRecharge) return;
-        abm.LeftTime = activityItem.endDate - ActivityManager.Instance.ServerTime;
+        abm.LeftTime = activityItem.endDate - ActivityServices.Current.Activities().ServerTime;
         if (item.TryGetValue("recharge_times", out var times)) rechargeTimes = (int)Math.Clamp(Number("recharge_times", times), 0, int.MaxValue);
         RequestStatus();
     }
@@ -69,7 +69,7 @@ public sealed class ChristmasRechargeManager : Singleton<ChristmasRechargeManage
     {
         if (seconds >= 1) return;
         isRecharged = 0;
-        ActivityManager.Instance.RemoveActivity(ActivityType.ChristmasRecharge);
+        ActivityServices.Current.Activities().RemoveActivity(ActivityType.ChristmasRecharge);
     }
 
     private static long Number(string key, object? value)
@@ -146,7 +146,7 @@ public sealed class ChristmasRechargeAward : Component
 
     protected override void Start()
     {
-        var m = ChristmasRechargeManager.Instance;
+        var m = ActivityServices.Current.ChristmasRecharge();
         Set(Titles1, ActivityText.Localize("christmas_recharge_success_title"));
         rechargeChips = m.rechargeChips;
         rechargeCoins = m.rechargeCoins;
@@ -241,7 +241,7 @@ public sealed class ChristmasRechargeAward : Component
     {
         CoreServices.Current.Popups()?.Remove(SceneObject);
         if (BgObj == null) return;
-        StoreManager.Instance.ShowStoreView(false, null, RechargeType == 2 ? StoreOpenType.kStoreOpenTypeCoins : StoreOpenType.kStoreOpenTypeChips);
+        ActivityServices.Current.Store().ShowStoreView(false, null, RechargeType == 2 ? StoreOpenType.kStoreOpenTypeCoins : StoreOpenType.kStoreOpenTypeChips);
     }
 }
 
@@ -260,7 +260,7 @@ public sealed class ChristmasRecharge : Component
         if (TitleImg != null) SceneObjectUtility.LoadImgTextures(TitleImg, TitleImgAssetsName, ImgBundleName, this, frontSetEnable: true);
         Set(RuleBtnTxt, ActivityText.Localize("christmas_recharge_rules_btn"));
         Set(RechargeBtnTxt, ActivityText.Localize("christmas_recharge"));
-        activities = ActivityManager.Instance.commonActivitys;
+        activities = ActivityServices.Current.Activities().commonActivitys;
         if (activities.Find(a => a.id == (int)ActivityType.ChristmasRecharge) is { } entry && DateTxt != null)
             DateTxt.Value = LocalizeTime.TimeFormatMDHM(entry.startDate) + " ~ " + LocalizeTime.TimeFormatMDHM(entry.endDate);
         RulesBtn?.OnClick.AddListener(RulesBtnClick);
@@ -281,7 +281,7 @@ public sealed class ChristmasRecharge : Component
         var info = new RulePopupInfo
         {
             type = PopupType.CommonRuleView, isQueue = false, title = ActivityText.Localize("ActivetyCommon_rule"),
-            contextList = [ActivityText.Format("christmas_recharge_rule1", ChristmasRechargeManager.Instance.rechargeTimes.ToString(CultureInfo.InvariantCulture)),
+            contextList = [ActivityText.Format("christmas_recharge_rule1", ActivityServices.Current.ChristmasRecharge().rechargeTimes.ToString(CultureInfo.InvariantCulture)),
                 ActivityText.Localize("christmas_recharge_rule2")],
             callback = CloseRule,
         };
@@ -290,5 +290,5 @@ public sealed class ChristmasRecharge : Component
 
     public void CloseRule() => isClick = false;
 
-    public void RechargeBtnClick() => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void RechargeBtnClick() => ActivityServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 }

@@ -140,7 +140,7 @@ public sealed class ValentineDayManager : Singleton<ValentineDayManager>, IParse
     {
         FreshProcessEvent?.Invoke(percentage);
         ticketPercentage = percentage;
-        var activities = ActivityManager.Instance;
+        var activities = ActivityServices.Current.Activities();
         if (activities.HasProgressListener && percentage > 99) activities.RaiseProgressUpdate(progressAsset, progressBundle, (int)ProgressDisplayType.Cupid);
     }
 
@@ -317,8 +317,8 @@ public sealed class ValentineDayManager : Singleton<ValentineDayManager>, IParse
             return;
         }
         if (!isClick) return;
-        ActivityManager.Instance.firstDisplayActivity = ActivityType.Cupid;
-        ActivityManager.Instance.ShowCommonActivitys();
+        ActivityServices.Current.Activities().firstDisplayActivity = ActivityType.Cupid;
+        ActivityServices.Current.Activities().ShowCommonActivitys();
     }
 
     private void ArrowBagOutcome(ValentineDayAwardInfo award)

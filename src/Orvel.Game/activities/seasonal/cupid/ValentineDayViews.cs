@@ -21,7 +21,7 @@ public sealed class AreaClick : Component
     public byte index;
     public CupidChooseType type;
 
-    protected override void Awake() => btn?.OnClick.AddListener(() => ValentineDayManager.Instance.ChooseTarget(index, type));
+    protected override void Awake() => btn?.OnClick.AddListener(() => ActivityServices.Current.ValentineDay().ChooseTarget(index, type));
 }
 
 /// <summary>A pointing hand that bobs beside what the player should tap.</summary>
@@ -51,13 +51,13 @@ public sealed class FixTipMessage : Component
     {
         if (_subscribed) return;
         _subscribed = true;
-        ValentineDayManager.Instance.ShowTipEvent += Fresh;
+        ActivityServices.Current.ValentineDay().ShowTipEvent += Fresh;
     }
 
     protected override void OnDestroy()
     {
         CancelInvoke();
-        if (_subscribed) ValentineDayManager.Instance.ShowTipEvent -= Fresh;
+        if (_subscribed) ActivityServices.Current.ValentineDay().ShowTipEvent -= Fresh;
     }
 
     public void Fresh(string text, Vector3 position)
@@ -94,7 +94,7 @@ public sealed class FinishEffect : Component
     public void Finish()
     {
         SceneObject.SetActive(false);
-        ValentineDayManager.Instance.FinishEffect(type);
+        ActivityServices.Current.ValentineDay().FinishEffect(type);
     }
 }
 
@@ -133,7 +133,7 @@ public sealed class BalloonControl : Component
     private Vector2 originPos;
     private bool _started;
 
-    private static ValentineDayManager Manager => ValentineDayManager.Instance;
+    private static ValentineDayManager Manager => ActivityServices.Current.ValentineDay();
 
     protected override void Awake()
     {
@@ -259,7 +259,7 @@ public sealed class ValentineDayHeart : Component
     public List<byte>? disappearBalloons;
     private bool _started;
 
-    private static ValentineDayManager Manager => ValentineDayManager.Instance;
+    private static ValentineDayManager Manager => ActivityServices.Current.ValentineDay();
 
     public int SpecalIndex
     {
@@ -378,7 +378,7 @@ public sealed class CupidControl : Component
     public SceneObject[] targets = [];
     private bool _started;
 
-    private static ValentineDayManager Manager => ValentineDayManager.Instance;
+    private static ValentineDayManager Manager => ActivityServices.Current.ValentineDay();
 
     protected override void Awake()
     {
@@ -442,7 +442,7 @@ public sealed class ValentineDayMainView : Component
     public Button? ruleBtn;
     private bool _subscribed;
 
-    private static ValentineDayManager Manager => ValentineDayManager.Instance;
+    private static ValentineDayManager Manager => ActivityServices.Current.ValentineDay();
 
     protected override void Awake()
     {
@@ -558,7 +558,7 @@ public sealed class ValentineDayRuleView : ValentineDayDialog
         string[] rules = ["valentineDay_rule01", "valentineDay_rule04", "valentineDay_rule05"];
         for (var i = 0; i < rules.Length && i < ruleArray.Length; i++) ruleArray[i].Value = ActivityText.Localize(rules[i]);
         if (subRuleArray.Length > 0) subRuleArray[0].Value = ActivityText.Localize("valentineDay_rule02");
-        var blind = ValentineDayManager.Instance.stateInfo?.smallBlind ?? 0;
+        var blind = ActivityServices.Current.ValentineDay().stateInfo?.smallBlind ?? 0;
         if (subRuleArray.Length > 1)
             subRuleArray[1].Value = ActivityText.Format("valentineDay_rule03", Foundation.NumberFormatter.ValueToStringAddCommaMoney((ulong)Math.Max(0, blind), true));
         if (ruleArray.Length > 2) ruleArray[2].SceneObject.SetActive(ruleArray[2].Value.Length > 0);
@@ -611,7 +611,7 @@ public sealed class ValentineDayProcess : ProgressBehaviour, IProgressDisplay
     public void ProgressDisplay()
     {
         ShowAll(false);
-        Apply(ValentineDayManager.Instance.ticketPercentage);
+        Apply(ActivityServices.Current.ValentineDay().ticketPercentage);
     }
 
     private void Apply(int percent)
@@ -636,11 +636,11 @@ public sealed class ValentineDayProcess : ProgressBehaviour, IProgressDisplay
         CancelInvoke();
         Orvel.Engine.Storage.SavedSettings.SetInt(firstClickKey, 1);
         SceneObject.Destroy(SceneObject);
-        if (ValentineDayManager.Instance.ticketPercentage == 100) ValentineDayManager.Instance.OpenChooseArrow();
+        if (ActivityServices.Current.ValentineDay().ticketPercentage == 100) ActivityServices.Current.ValentineDay().OpenChooseArrow();
         else
         {
-            ActivityManager.Instance.firstDisplayActivity = ActivityType.Cupid;
-            ActivityManager.Instance.ShowCommonActivitys();
+            ActivityServices.Current.Activities().firstDisplayActivity = ActivityType.Cupid;
+            ActivityServices.Current.Activities().ShowCommonActivitys();
         }
     }
 }
@@ -661,7 +661,7 @@ public static class ValentineDayDialogs
             ScalePopup.AddScalePopup(obj);
             CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(ValentineDayManager.dialogBundle, obj);
-            var manager = ValentineDayManager.Instance;
+            var manager = ActivityServices.Current.ValentineDay();
             if (obj.GetComponent<ValentineDayArrowView>() is { } arrows && info is ValentineDayArrowPrizesInfo request)
             {
                 manager.RaiseCupid(false);

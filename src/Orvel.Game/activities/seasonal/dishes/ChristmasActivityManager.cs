@@ -55,7 +55,7 @@ public sealed class ChristmasActivityManager : Singleton<ChristmasActivityManage
 
     private static ActivityBase? Listed(bool fromEnd)
     {
-        var list = ActivityManager.Instance.commonActivitys;
+        var list = ActivityServices.Current.Activities().commonActivitys;
         return fromEnd ? list.FindLast(a => a.id == (int)ActivityType.ChristmasActivity) : list.Find(a => a.id == (int)ActivityType.ChristmasActivity);
     }
 
@@ -73,7 +73,7 @@ public sealed class ChristmasActivityManager : Singleton<ChristmasActivityManage
                 break;
             case ChristmasActivityInfo info when cmd == SocketCode.C2S_REQUEST_2016_CHRISTMAS_DINNER:
                 if (!ActivityManager.IsVisibleActivity((int)ActivityType.ChristmasActivity)) return;
-                var list = ActivityManager.Instance.commonActivitys;
+                var list = ActivityServices.Current.Activities().commonActivitys;
                 for (var i = list.Count - 1; i >= 0; i--)
                 {
                     if (list[i].id != (int)ActivityType.ChristmasActivity) continue;
@@ -119,7 +119,7 @@ public sealed class ChristmasActivityManager : Singleton<ChristmasActivityManage
     private static void Fill(List<ChestTreasure> list, int? chestId)
     {
         list.Clear();
-        if (chestId is not { } id || ActivityManager.Instance.FindChest(id) == null) return;
+        if (chestId is not { } id || ActivityServices.Current.Activities().FindChest(id) == null) return;
         list.AddRange(CoreServices.Current.Resources().chestTreasureList.Where(t => t.chestId == id));
     }
 }

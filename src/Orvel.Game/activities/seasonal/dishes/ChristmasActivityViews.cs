@@ -47,7 +47,7 @@ public sealed class ChristmasActivity : Component
             if (_answered) LoadEffectManage.Finish(e);
         }, 0, true);
         isActive = true;
-        ChristmasActivityManager.Instance.Send(ChristmasActivityData.ReqActivityData());
+        ActivityServices.Current.ChristmasDishes().Send(ChristmasActivityData.ReqActivityData());
         Image?[] images = [TitleImg, Dish1Img, Dish2Img, Dish3Img, Dish4Img, Dish5Img, Dish6Img, Dish7Img, GlassesLeftImg, GlassesRightImg];
         for (var i = 0; i < images.Length; i++)
             if (images[i] != null) SceneObjectUtility.LoadImgTextures(images[i], DishImgAssetsName[Math.Min(i, 8)], ImgBundleName, this);
@@ -58,11 +58,11 @@ public sealed class ChristmasActivity : Component
     {
         DishDes.Clear();
         for (var i = 1; i <= 7; i++) DishDes.Add(ActivityText.Localize("christmas_activity_dish_des" + i.ToString(CultureInfo.InvariantCulture)));
-        ChristmasActivityManager.Instance.christmasActivityRefresh += RefreshData;
-        activityInfo = ChristmasActivityManager.Instance.activityInfo;
+        ActivityServices.Current.ChristmasDishes().christmasActivityRefresh += RefreshData;
+        activityInfo = ActivityServices.Current.ChristmasDishes().activityInfo;
         if (ActivityDesTxt != null) ActivityDesTxt.Value = ActivityText.Localize("christmas_activity_des");
         if (RuleBtnTxt != null) RuleBtnTxt.Value = ActivityText.Localize("christmas_activity_rules_btn");
-        activities = [.. ActivityManager.Instance.commonActivitys];
+        activities = [.. ActivityServices.Current.Activities().commonActivitys];
         if (activities.Find(a => a.id == (int)ActivityType.ChristmasActivity) is { } entry && ActivityDateTxt != null)
             ActivityDateTxt.Value = ActivityText.Format("christmas_activity_date", LocalizeTime.TimeFormatMD(entry.startDate), "-", LocalizeTime.TimeFormatMD(entry.endDate));
         if (activityInfo != null) DishsProgress(activityInfo);
@@ -155,7 +155,7 @@ public sealed class ChristmasActivity : Component
     protected override void OnDestroy()
     {
         isActive = false;
-        ChristmasActivityManager.Instance.christmasActivityRefresh -= RefreshData;
+        ActivityServices.Current.ChristmasDishes().christmasActivityRefresh -= RefreshData;
     }
 }
 
@@ -272,7 +272,7 @@ public sealed class ChristmasActivityBigAward : Component
     protected override void Start()
     {
         CloseBtn?.OnClick.AddListener(CloseBtnClick);
-        var m = ChristmasActivityManager.Instance;
+        var m = ActivityServices.Current.ChristmasDishes();
         m.ParseBigAward();
         awardList = m.bigAwardList;
         awardInfo = m.awardInfo;
@@ -322,12 +322,12 @@ public sealed class ChristmasActivitySmallAward : Component
     protected override void Start()
     {
         CloseBtn?.OnClick.AddListener(CloseBtnClick);
-        var m = ChristmasActivityManager.Instance;
+        var m = ActivityServices.Current.ChristmasDishes();
         m.ParseSmallAward();
         awardList = m.smallAwardList;
         awardInfo = m.awardInfo;
         awardStr = ActivityText.Localize("christmas_activity_prize");
-        if (AwardIcon != null && awardList.Count > 0) ActivityManager.Instance.ParseAwardAndSetImgTxt(awardList[0], AwardIcon, AwardDetails, null);
+        if (AwardIcon != null && awardList.Count > 0) ActivityServices.Current.Activities().ParseAwardAndSetImgTxt(awardList[0], AwardIcon, AwardDetails, null);
         if (AwardDes != null) AwardDes.Value = awardStr;
     }
 
@@ -341,7 +341,7 @@ public sealed class ChristmasActivityAwardCell : Component
     public Text? itemName, itemAmount;
     public string iconPath = "", nameString = "", amountString = "";
 
-    public void RefreshCell(ChestTreasure item) => ActivityManager.Instance.ParseAwardAndSetImgTxt(item, itemIcon, itemName, itemAmount);
+    public void RefreshCell(ChestTreasure item) => ActivityServices.Current.Activities().ParseAwardAndSetImgTxt(item, itemIcon, itemName, itemAmount);
 }
 
 /// <summary>A plain holder of one award's look; nothing fills it yet.</summary>

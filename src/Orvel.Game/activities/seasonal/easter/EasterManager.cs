@@ -208,10 +208,10 @@ public sealed class EasterManager : Singleton<EasterManager>
         {
             case 1:
                 message.iconPath = "prize_purple_chip_img";
-                message.context = ActivityManager.Instance.ParseAwardType(1, (int)result.awardID, result.awardID);
+                message.context = ActivityServices.Current.Activities().ParseAwardType(1, (int)result.awardID, result.awardID);
                 break;
             case 4 or 7 or 8:
-                message.context = ActivityManager.Instance.ParseAwardType((int)result.awardType, (int)result.awardID, 1);
+                message.context = ActivityServices.Current.Activities().ParseAwardType((int)result.awardType, (int)result.awardID, 1);
                 break;
             default:
                 PlatformLog.Warning("unknow type " + result.awardType.ToString(CultureInfo.InvariantCulture));

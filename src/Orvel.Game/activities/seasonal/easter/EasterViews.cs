@@ -48,7 +48,7 @@ public sealed class EasterBox : Component
     public void BoxOnclick()
     {
         if (isClick || clickBoxEvent == null) return;
-        var manager = EasterManager.Instance;
+        var manager = ActivityServices.Current.Easter();
         switch (boxState)
         {
             case BoxStateType.Enable:
@@ -142,7 +142,7 @@ public sealed class EasterView : Component
 
     protected override void Awake()
     {
-        EasterManager.Instance.popTipsEvent += ShowTips;
+        ActivityServices.Current.Easter().popTipsEvent += ShowTips;
         _subscribed = true;
         if (ruleTxt != null) ruleTxt.Value = ActivityText.Localize("easter_rule");
         if (titleTxt != null) titleTxt.Value = ActivityText.Localize("easter_activeDetail");
@@ -152,7 +152,7 @@ public sealed class EasterView : Component
     protected override void OnDestroy()
     {
         ChangeViewEvent = null;
-        if (_subscribed) EasterManager.Instance.popTipsEvent -= ShowTips;
+        if (_subscribed) ActivityServices.Current.Easter().popTipsEvent -= ShowTips;
     }
 
     public void ShowTime(long start, long end)
@@ -298,7 +298,7 @@ public sealed class EasterUIManager : Component
             PlatformLog.Warning("EasterUIManager obj is null !");
             return;
         }
-        var manager = EasterManager.Instance;
+        var manager = ActivityServices.Current.Easter();
         manager.FreshBoxStateEvent += easterView.FreshBoxState;
         manager.PlayEffectEvent += easterView.PlayBoxAniamtion;
         manager.FreshUIEvent += control.FinishFresh;
@@ -314,7 +314,7 @@ public sealed class EasterUIManager : Component
     protected override void Start()
     {
         if (!_wired) return;
-        EasterManager.Instance.ShowTime();
+        ActivityServices.Current.Easter().ShowTime();
         control!.ExcuteLoad();
     }
 
@@ -331,7 +331,7 @@ public sealed class EasterUIManager : Component
     {
         CancelInvoke();
         if (!_wired) return;
-        var manager = EasterManager.Instance;
+        var manager = ActivityServices.Current.Easter();
         manager.FreshBoxStateEvent -= easterView!.FreshBoxState;
         manager.PlayEffectEvent -= easterView.PlayBoxAniamtion;
         manager.FreshUIEvent = null;

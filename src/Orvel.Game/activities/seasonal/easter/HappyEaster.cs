@@ -124,7 +124,7 @@ public sealed class HappyEasterManager : Singleton<HappyEasterManager>, IParseAc
 
     private void RaiseWidgetIfDue()
     {
-        var activities = ActivityManager.Instance;
+        var activities = ActivityServices.Current.Activities();
         if (NeedShowEggsProgress() && activities.HasProgressListener)
             activities.RaiseProgressUpdate(widgetAsset, widgetBundle, (int)ProgressDisplayType.HappyEaster);
     }
@@ -330,7 +330,7 @@ public sealed class HappyEasterMain : ActivityMainBase
     public bool isPlayedLayEggs, isBindUpdate;
     private bool _subscribed;
 
-    private static HappyEasterManager Manager => HappyEasterManager.Instance;
+    private static HappyEasterManager Manager => ActivityServices.Current.HappyEaster();
 
     protected override void Awake()
     {
@@ -359,7 +359,7 @@ public sealed class HappyEasterMain : ActivityMainBase
         Manager.redemptionComplete -= RedemptionComplete;
         Manager.welcomeAniEnd -= Inactvivated;
         if (happyEasterProgress != null) happyEasterProgress.onSliderClick -= OnSliderClick;
-        if (isBindUpdate) ActivityManager.Instance.progressUpdate -= Refresh;
+        if (isBindUpdate) ActivityServices.Current.Activities().progressUpdate -= Refresh;
         isBindUpdate = false;
         Manager.happyEasterEvent.type = 0;
     }
@@ -390,7 +390,7 @@ public sealed class HappyEasterMain : ActivityMainBase
                 if (!isBindUpdate)
                 {
                     isBindUpdate = true;
-                    ActivityManager.Instance.progressUpdate += Refresh;
+                    ActivityServices.Current.Activities().progressUpdate += Refresh;
                 }
                 break;
         }
@@ -551,8 +551,8 @@ public sealed class HappyEasterActivationHenhouse : Component
 
     public void OpenActivity()
     {
-        ActivityManager.Instance.firstDisplayActivity = ActivityType.HappyEaster;
-        ActivityManager.Instance.ShowCommonActivitys();
+        ActivityServices.Current.Activities().firstDisplayActivity = ActivityType.HappyEaster;
+        ActivityServices.Current.Activities().ShowCommonActivitys();
         Close();
     }
 
@@ -583,7 +583,7 @@ public sealed class HappyEasterEggsUpdate : ProgressBehaviour, IProgressDisplay
     {
         // The tier flags count per room scene: a new scene shows each tier again.
         var scene = PopupEnvironment.CurrentSceneName;
-        var manager = HappyEasterManager.Instance;
+        var manager = ActivityServices.Current.HappyEaster();
         if (scene != manager.lastEnterScene)
         {
             manager.lastEnterScene = scene;
@@ -596,7 +596,7 @@ public sealed class HappyEasterEggsUpdate : ProgressBehaviour, IProgressDisplay
     public void ProgressDisplay()
     {
         btn?.SceneObject.SetActive(true);
-        if (eggsTxt != null) eggsTxt.Value = "x " + (HappyEasterManager.Instance.updateConfig?.curEggsNum ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (eggsTxt != null) eggsTxt.Value = "x " + (ActivityServices.Current.HappyEaster().updateConfig?.curEggsNum ?? 0).ToString(CultureInfo.InvariantCulture);
         skeletonAni?.SetAniName("egg_animation", 1, false);
         CancelInvoke(nameof(Hide));
         Invoke(nameof(Hide), 5);
@@ -606,7 +606,7 @@ public sealed class HappyEasterEggsUpdate : ProgressBehaviour, IProgressDisplay
 
     public void EnterActivity()
     {
-        ActivityManager.Instance.firstDisplayActivity = ActivityType.HappyEaster;
-        ActivityManager.Instance.ShowCommonActivitys();
+        ActivityServices.Current.Activities().firstDisplayActivity = ActivityType.HappyEaster;
+        ActivityServices.Current.Activities().ShowCommonActivitys();
     }
 }

@@ -30,7 +30,7 @@ public static class HappyEasterDialogs
     public static List<ChestTreasure> ChestEntries(byte type, int tid)
     {
         if (type != 5) return [new ChestTreasure { objectType = type, tId = tid, amount = 1 }];
-        if (ActivityManager.Instance.FindChest(tid) == null) return [];
+        if (ActivityServices.Current.Activities().FindChest(tid) == null) return [];
         return [.. CoreServices.Current.Resources().chestTreasureList.Where(t => t.chestId == tid)];
     }
 
@@ -174,7 +174,7 @@ public sealed class HappyEasterAniCtl : Component
         {
             case "Hen_Laying eggs_Event":
                 if (!SceneObject.Alive(SceneObject)) return;
-                HappyEasterManager.Instance.RaiseWelcomeAniEnd();
+                ActivityServices.Current.HappyEaster().RaiseWelcomeAniEnd();
                 if (closeOnEnd != null) SceneObject.Destroy(closeOnEnd);
                 break;
             case "Hen_Henhouse_Lay eggs_Event" or "Hen_Henhouse_Lay eggs1_Event":
@@ -207,7 +207,7 @@ public sealed class HappyEasterRedemption : Component
     private Vector3[] _positions = [];
     private bool _started;
 
-    private static HappyEasterManager Manager => HappyEasterManager.Instance;
+    private static HappyEasterManager Manager => ActivityServices.Current.HappyEaster();
 
     protected override void Start()
     {
@@ -221,7 +221,7 @@ public sealed class HappyEasterRedemption : Component
         _positions = [.. btnsTran.Select(t => t.RectTransform.LocalPosition)];
         Manager.redemptionComplete += RedemptionComplete;
         Manager.redemptionRefused += RedemptionRefused;
-        ActivityManager.Instance.progressUpdate += Refresh;
+        ActivityServices.Current.Activities().progressUpdate += Refresh;
         _started = true;
         RefreshBtns(eggs);
         Button?[] redeem = [firstBtn, secondBtn, thirdBtn];
@@ -242,7 +242,7 @@ public sealed class HappyEasterRedemption : Component
         if (!_started) return;
         Manager.redemptionComplete -= RedemptionComplete;
         Manager.redemptionRefused -= RedemptionRefused;
-        ActivityManager.Instance.progressUpdate -= Refresh;
+        ActivityServices.Current.Activities().progressUpdate -= Refresh;
     }
 
     public void RefreshBtns(int eggs)
@@ -421,7 +421,7 @@ public sealed class HappyEasterMainRank : Component
     public string assetName = HappyEasterDialogs.MainRankCell;
     private bool _started;
 
-    private static HappyEasterManager Manager => HappyEasterManager.Instance;
+    private static HappyEasterManager Manager => ActivityServices.Current.HappyEaster();
 
     protected override void Start()
     {
@@ -501,7 +501,7 @@ public sealed class HappyEasterResultRank : Component
     public readonly List<HappyEasterResultRankCell> prizeItemList = [];
     private bool _started;
 
-    private static HappyEasterManager Manager => HappyEasterManager.Instance;
+    private static HappyEasterManager Manager => ActivityServices.Current.HappyEaster();
 
     protected override void Start()
     {
@@ -576,7 +576,7 @@ public sealed class HappyEasterRules : Component
     protected override void Start()
     {
         closeBtn?.OnClick.AddListener(Close);
-        if (HappyEasterManager.Instance.happyEasterConfig is not { } config) return;
+        if (ActivityServices.Current.HappyEaster().happyEasterConfig is not { } config) return;
         awardList = config.awardCfgList;
         var min = config.minChips.ToString(CultureInfo.InvariantCulture);
         Set(titleTxt, ActivityText.Localize("ActivetyCommon_rule"));

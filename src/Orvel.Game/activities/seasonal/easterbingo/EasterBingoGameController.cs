@@ -39,7 +39,7 @@ public sealed class EasterBingoGameController : Component
     public EasterBingoGame? gameInfo;
     public bool isInit, isRunning, isPause, isIgnoreGameRefresh;
 
-    private static EasterBingoManager Manager => EasterBingoManager.Instance;
+    private static EasterBingoManager Manager => ActivityServices.Current.EasterBingo();
 
     public bool isCalling => _isCalling;
 

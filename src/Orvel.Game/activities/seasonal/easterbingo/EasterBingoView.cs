@@ -30,7 +30,7 @@ public sealed class EasterBingoView : Component
     public EasterBingoTip? easterBingoTip;
     public bool isInit;
 
-    private static EasterBingoManager Manager => EasterBingoManager.Instance;
+    private static EasterBingoManager Manager => ActivityServices.Current.EasterBingo();
 
     protected override void Awake()
     {
@@ -183,7 +183,7 @@ public sealed class EasterBingoView : Component
             case EasterBingoBuyTicketResultInfo.ErrorCode.NoChips:
                 BoxMangager.CreateConfirmBox(ActivityText.Localize("easterBingo_buy_no_chips_tip"), "", ActivityText.Localize("dialog_cancel"),
                     ActivityText.Localize("OK"), false, PopupType.EasterBingoTip, null,
-                    (_, _) => Store.StoreManager.Instance.ShowStoreView(true, SceneObject, Orvel.Config.StoreOpenType.kStoreOpenTypeChips));
+                    (_, _) => ActivityServices.Current.Store().ShowStoreView(true, SceneObject, Orvel.Config.StoreOpenType.kStoreOpenTypeChips));
                 break;
             case EasterBingoBuyTicketResultInfo.ErrorCode.ParamError:
                 Log.PrintLog("[EasterBingo]BuyTicket : ErrorCode.ParamError", LogChannel.Activity);
@@ -235,7 +235,7 @@ public sealed class EasterBingoBuyTicketView : Component
 
     public void InitView()
     {
-        var manager = EasterBingoManager.Instance;
+        var manager = ActivityServices.Current.EasterBingo();
         if (!manager.isActivityValid) return;
         ticketPrice = manager.activityInfo!.ticketPrice;
         ticketVipPrice = manager.activityInfo.ticketVipPrice;
@@ -282,7 +282,7 @@ public sealed class EasterBingoBuyTicketView : Component
 
     public void OnBuyTicketBtnClick()
     {
-        if (!EasterBingoManager.Instance.isActivityValid) return;
+        if (!ActivityServices.Current.EasterBingo().isActivityValid) return;
         onBuyTickets?.Invoke(_currentCount);
         SceneObject.SetActive(false);
     }
@@ -329,7 +329,7 @@ public sealed class EasterBingoRuleView : Component
     protected override void OnEnable()
     {
         foreach (var o in hideList) o.SetActive(false);
-        var manager = EasterBingoManager.Instance;
+        var manager = ActivityServices.Current.EasterBingo();
         if (!manager.isActivityValid) return;
         var info = manager.activityInfo!;
         if (contentTexts.Length > 0)

@@ -153,7 +153,7 @@ public sealed class GuessCards3DPokerController : Component
 
     protected override void Awake()
     {
-        (bundleName, pokerName) = ActivitySkinManager.Instance.RechargeSkin == ActivitySkinType.halloweenpayment
+        (bundleName, pokerName) = ActivityServices.Current.Skin().RechargeSkin == ActivitySkinType.halloweenpayment
             ? (HalloweenBundle, HalloweenBack)
             : (CardArt.Package, CardArt.Back);
         ResetPokers();

@@ -26,7 +26,7 @@ public sealed class GuessCardsRanking : Component
     public PlayerIcon? loadPhoto;
     public Button? closeBtn;
 
-    private static GuessCardsManager M => GuessCardsManager.Instance;
+    private static GuessCardsManager M => ActivityServices.Current.GuessCards();
 
     protected override void Start()
     {
@@ -75,15 +75,15 @@ public sealed class GuessCardsRankingScrollView : ReusingScrollView
     {
         // Listeners do not come with a template's copy: the list follows its scroll from here.
         GetComponent<ScrollRect>()?.OnValueChanged.AddListener(ScrollerValueChange);
-        GuessCardsManager.Instance.loadRankingList += GetListCallback;
+        ActivityServices.Current.GuessCards().loadRankingList += GetListCallback;
         GetListCallback();
     }
 
-    protected override void OnDestroy() => GuessCardsManager.Instance.loadRankingList -= GetListCallback;
+    protected override void OnDestroy() => ActivityServices.Current.GuessCards().loadRankingList -= GetListCallback;
 
     public void GetListCallback()
     {
-        rankingList = GuessCardsManager.Instance.playerRankingList;
+        rankingList = ActivityServices.Current.GuessCards().playerRankingList;
         Reload(rankingList);
     }
 
@@ -154,7 +154,7 @@ public sealed class GuessCardsBestWinner : Component
     public SceneObject? defaultIconObj, photoBgObj;
     public ChristamsActivityTip? winnerTipMessage;
 
-    private static GuessCardsManager M => GuessCardsManager.Instance;
+    private static GuessCardsManager M => ActivityServices.Current.GuessCards();
 
     protected override void Awake()
     {
@@ -274,8 +274,8 @@ public sealed class GuessCardsRules : Component
             if (RuleTxts[i] != null) RuleTxts[i]!.Value = ActivityText.Localize("guess_cards_activity_rules" + (i + 1).ToString(CultureInfo.InvariantCulture));
         if (RuleTxts[5] != null)
             RuleTxts[5]!.Value = string.Format(CultureInfo.InvariantCulture, ActivityText.Localize("guess_cards_activity_rules6"),
-                NumberFormatter.ValueToStringAddCommaMoney(GuessCardsManager.Instance.maxBuyinLimit, true));
+                NumberFormatter.ValueToStringAddCommaMoney(ActivityServices.Current.GuessCards().maxBuyinLimit, true));
     }
 
-    public void CloseBtnClick() => GuessCardsManager.Instance.RaiseRulesClose();
+    public void CloseBtnClick() => ActivityServices.Current.GuessCards().RaiseRulesClose();
 }

@@ -54,7 +54,7 @@ public sealed class GuessCardsActivity : Component, IOnApear
     public LoadEffect? effect;
     private bool _answered;
 
-    private static GuessCardsManager M => GuessCardsManager.Instance;
+    private static GuessCardsManager M => ActivityServices.Current.GuessCards();
 
     protected override void Awake()
     {
@@ -439,7 +439,7 @@ public sealed class GuessCardsBetting : Component, IPointerDownHandler, IPointer
         if (repeatPressTime < repeatTime) return;
         repeatPressTime = 0;
         _repeated = true;
-        GuessCardsManager.Instance.RaiseBettingClick(bettingAreaIndex);
+        ActivityServices.Current.GuessCards().RaiseBettingClick(bettingAreaIndex);
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -447,7 +447,7 @@ public sealed class GuessCardsBetting : Component, IPointerDownHandler, IPointer
         if (!isPress) return;
         isPress = false;
         pressTime = 0;
-        if (!_repeated) GuessCardsManager.Instance.RaiseBettingClick(bettingAreaIndex);
+        if (!_repeated) ActivityServices.Current.GuessCards().RaiseBettingClick(bettingAreaIndex);
         Invoke(Hide, 0.3f);
     }
 
@@ -492,7 +492,7 @@ public sealed class GuessCardsBettingChips : Component
         rect.AnchoredPosition = StackPositions[bettingAreaIndex];
         Show(chipsValue);
         // A popup brought back over the table shows its stacks at once, without a flight.
-        if (GuessCardsManager.Instance.isAutoHide)
+        if (ActivityServices.Current.GuessCards().isAutoHide)
         {
             bg?.SetActive(true);
             return;
@@ -621,6 +621,6 @@ public sealed class GuessCardsAward : Component
     {
         CoreServices.Current.Player().PlayerInfoSynedDlegate -= PlayerInfoSyn;
         if (!isChipsSyned) CoreServices.Current.Player().GameChips = (ulong)Math.Max(0, totalMoney);
-        GuessCardsManager.Instance.RaiseAwardClose();
+        ActivityServices.Current.GuessCards().RaiseAwardClose();
     }
 }

@@ -65,7 +65,7 @@ public sealed class HandReawardManager : Singleton<HandReawardManager>, IParseAc
         award_fullhouse = (int)Long(item, "award_fullhouse");
         award_flush = (int)Long(item, "award_flush");
         var now = ApplicationManager.GetTimeStamp();
-        localEndDate = DateTimeOffset.FromUnixTimeSeconds(Math.Clamp(now + (endTime - ActivityManager.Instance.ServerTime), 0, 253_402_300_799L)).UtcDateTime;
+        localEndDate = DateTimeOffset.FromUnixTimeSeconds(Math.Clamp(now + (endTime - ActivityServices.Current.Activities().ServerTime), 0, 253_402_300_799L)).UtcDateTime;
     }
 
     // Each value on its own: a text that is not a number (or too long for its field) reads 0.

@@ -31,7 +31,7 @@ public sealed class HandReawardView : Component
     protected override void OnEnable()
     {
         ShowView();
-        var m = HandReawardManager.Instance;
+        var m = ActivityServices.Current.HandReward();
         m.HaveObtainedHandRewardEvent += OnStatus;
         m.GetHandRewardInfoEvent += OnPaid;
         _answered = false;
@@ -45,7 +45,7 @@ public sealed class HandReawardView : Component
 
     protected override void OnDisable()
     {
-        var m = HandReawardManager.Instance;
+        var m = ActivityServices.Current.HandReward();
         m.HaveObtainedHandRewardEvent -= OnStatus;
         m.GetHandRewardInfoEvent -= OnPaid;
     }
@@ -54,7 +54,7 @@ public sealed class HandReawardView : Component
     {
         if (titleImg != null) SceneObjectUtility.LoadImgTextures(titleImg, titleImgAssetsName, imgBundleName, this, isCountryDiff: true);
         if (rulesText != null) rulesText.Value = ActivityText.Localize("ActivetyCommon_rule");
-        var m = HandReawardManager.Instance;
+        var m = ActivityServices.Current.HandReward();
         if (timeText != null) timeText.Value = Utility.FormatActivityTime(ActivityText.Localize("ActivetyCommon_activeTime"), m.startTime, m.endTime);
     }
 
@@ -82,7 +82,7 @@ public sealed class HandReawardView : Component
     {
         if (isRuleBtnClick) return;
         isRuleBtnClick = true;
-        var m = HandReawardManager.Instance;
+        var m = ActivityServices.Current.HandReward();
         var blinds = NumberFormatter.ValueToStringAddCommaMoney((ulong)Math.Max(0, m.small_blind), true) + "/"
             + NumberFormatter.ValueToStringAddCommaMoney((ulong)Math.Max(0, 2L * m.small_blind), true);
         var info = new RulePopupInfo
@@ -139,7 +139,7 @@ public sealed class HandReawardItem : Component
         if (RewardText != null)
         {
             var times = handType is HandType.RoyalFlush or HandType.StraightFlush ? ActivityText.Localize("small_blinds_times_sign") : "";
-            RewardText.Value = "+" + times + NumberFormatter.ValueToStringAddComma((ulong)Math.Max(0, HandReawardManager.Instance.AwardOf(kind)));
+            RewardText.Value = "+" + times + NumberFormatter.ValueToStringAddComma((ulong)Math.Max(0, ActivityServices.Current.HandReward().AwardOf(kind)));
         }
     }
 

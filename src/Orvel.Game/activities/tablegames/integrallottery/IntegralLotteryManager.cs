@@ -46,7 +46,7 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
     /// <summary>The scene and the table state the popup waits for; the real ones when not replaced.</summary>
     public Func<string> SceneName = static () => Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName ?? "" : "";
     public Func<bool> IsSitdown = static () => CoreServices.Current.Player().IsSitdown;
-    public Func<Table.Core.GameState> TableState = static () => Table.Core.RoomManager.Instance.State;
+    public Func<Table.Core.GameState> TableState = static () => ActivityServices.Current.Rooms().State;
 
     static IntegralLotteryManager() => SingletonManager.TrackStaticState(static () => (isOpen, isShow, isClear) = (true, false, false));
 

@@ -111,11 +111,11 @@ public sealed class MoveSpeedsController : Component
     protected override void Start()
     {
         Init();
-        IntegralLotteryManager.Instance.RefreshEvent += GetResult;
+        ActivityServices.Current.IntegralLottery().RefreshEvent += GetResult;
         mscs = [.. slotArr.Select(_ => new MoveSpeedController(ms))];
     }
 
-    protected override void OnDestroy() => IntegralLotteryManager.Instance.RefreshEvent -= GetResult;
+    protected override void OnDestroy() => ActivityServices.Current.IntegralLottery().RefreshEvent -= GetResult;
 
     public void Init()
     {
@@ -232,10 +232,10 @@ public sealed class SlotTimesControler : Component
     protected override void Start()
     {
         msContrl = new MoveSpeedController(ms);
-        IntegralLotteryManager.Instance.RefreshEvent += GetResult;
+        ActivityServices.Current.IntegralLottery().RefreshEvent += GetResult;
     }
 
-    protected override void OnDestroy() => IntegralLotteryManager.Instance.RefreshEvent -= GetResult;
+    protected override void OnDestroy() => ActivityServices.Current.IntegralLottery().RefreshEvent -= GetResult;
 
     public void Spin()
     {
@@ -319,7 +319,7 @@ public sealed class SlotTimesControler : Component
         IntegralLotteryManager.isClear = false;
         var node = parentNode;
         if (node != null) DispatcherBehavior.Instance?.StartRoutine(Remove(node));
-        IntegralLotteryManager.Instance.OpenAward();
+        ActivityServices.Current.IntegralLottery().OpenAward();
     }
 
     private static IEnumerator Remove(SceneObject node)
@@ -428,10 +428,10 @@ public sealed class IntegralLotteryView : Component
     {
         IntegralLotteryManager.isShow = true;
         IntegralLotteryManager.isClear = false;
-        Init(IntegralLotteryManager.Instance.cfg);
+        Init(ActivityServices.Current.IntegralLottery().cfg);
         startBtn?.OnClick.AddListener(OnClick);
         if (startImage != null) SceneObjectUtility.LoadImgTextures(startImage, "IntegralLottery_start", "integrallottery_start", this, isCountryDiff: true);
-        IntegralLotteryManager.Instance.RefreshEvent += GetResult;
+        ActivityServices.Current.IntegralLottery().RefreshEvent += GetResult;
         if (tips != null) tips.Value = ActivityText.Localize(CoreServices.Current.Player().VipFlag > 0 ? "integrallottery_vip" : "integrallottery_normal");
     }
 
@@ -449,7 +449,7 @@ public sealed class IntegralLotteryView : Component
         if (slotControl != null) slotControl.StartRoutine(slotControl.Spin());
         horseRunLampControl?.Spin();
         InvokeRepeating(ShowEffect, 0, 0.2f);
-        IntegralLotteryManager.Instance.SendRequestActivityAward();
+        ActivityServices.Current.IntegralLottery().SendRequestActivityAward();
         IntegralLotteryManager.isClear = true;
     }
 
@@ -473,12 +473,12 @@ public sealed class IntegralLotteryView : Component
 
     protected override void OnDestroy()
     {
-        IntegralLotteryManager.Instance.RefreshEvent -= GetResult;
+        ActivityServices.Current.IntegralLottery().RefreshEvent -= GetResult;
         IntegralLotteryManager.isShow = false;
         if (IntegralLotteryManager.isClear)
         {
             IntegralLotteryManager.isClear = false;
-            IntegralLotteryManager.Instance.DrawAbandoned();
+            ActivityServices.Current.IntegralLottery().DrawAbandoned();
         }
     }
 }

@@ -60,7 +60,7 @@ public sealed class MillionShockManager : Singleton<MillionShockManager>, IParse
         isActivityOn = true;
         startTime = activityItem.startDate;
         endTime = activityItem.endDate;
-        var left = Math.Clamp(endTime - ActivityManager.Instance.ServerTime, -1_000_000_000L, 1_000_000_000L);
+        var left = Math.Clamp(endTime - ActivityServices.Current.Activities().ServerTime, -1_000_000_000L, 1_000_000_000L);
         localEndDate = DateTimeOffset.FromUnixTimeSeconds(ApplicationManager.GetTimeStamp() + left).UtcDateTime;
         RequestActivityInfo(null);
     }
@@ -121,7 +121,7 @@ public sealed class MillionShockManager : Singleton<MillionShockManager>, IParse
     private void RaiseHaveAwardChest()
     {
         var have = haveAwardChest;
-        Table.Views.Room.RoomHudSources.Instance.haveAwardChest = have;
+        ActivityServices.Current.RoomHud().haveAwardChest = have;
         haveAwardChestChange?.Invoke(have);
     }
 

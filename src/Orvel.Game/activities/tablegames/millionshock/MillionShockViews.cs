@@ -74,7 +74,7 @@ public sealed class MillionShockView : Component
     protected override void OnEnable()
     {
         InitView();
-        var m = MillionShockManager.Instance;
+        var m = ActivityServices.Current.MillionShock();
         m.activityInfoChangeEvent += InitView;
         m.chestOpenEvent += OnChestOpen;
         m.chestChangedEvent += OnChestChanged;
@@ -99,7 +99,7 @@ public sealed class MillionShockView : Component
 
     protected override void OnDisable()
     {
-        var m = MillionShockManager.Instance;
+        var m = ActivityServices.Current.MillionShock();
         m.activityInfoChangeEvent -= InitView;
         m.chestOpenEvent -= OnChestOpen;
         m.chestChangedEvent -= OnChestChanged;
@@ -107,7 +107,7 @@ public sealed class MillionShockView : Component
 
     public void InitView()
     {
-        var m = MillionShockManager.Instance;
+        var m = ActivityServices.Current.MillionShock();
         var on = m.activityInfo is { activityFlag: 1 };
         foreach (var text in new[] { timeText, infoText, blind20KText, blind50KText }) text?.SceneObject.SetActive(on);
         if (on)
@@ -122,7 +122,7 @@ public sealed class MillionShockView : Component
 
     public void InitChests()
     {
-        var m = MillionShockManager.Instance;
+        var m = ActivityServices.Current.MillionShock();
         for (var i = 0; i < subActivitySettings.Length; i++)
             for (var j = 0; j < subActivitySettings[i].chestSettings.Length; j++)
             {
@@ -145,7 +145,7 @@ public sealed class MillionShockView : Component
             case MillionShockChestInfo.State.Satisfied:
                 var answered = false;
                 Spinner(() => !answered);
-                MillionShockManager.Instance.RequestChestAward(info.subActivity?.index ?? 0, info.index, () =>
+                ActivityServices.Current.MillionShock().RequestChestAward(info.subActivity?.index ?? 0, info.index, () =>
                 {
                     answered = true;
                     if (SceneObject.Alive(this)) LoadEffectManage.Finish(effect);
@@ -314,7 +314,7 @@ public sealed class MillionShockChestDetailPanel : Component
 
     public void InitChestDetail(MillionShockChestInfo chestInfo)
     {
-        var list = ActivityManager.Instance.FindChest(chestInfo.chestID) == null
+        var list = ActivityServices.Current.Activities().FindChest(chestInfo.chestID) == null
             ? []
             : CoreServices.Current.Resources().chestTreasureList.Where(t => t.chestId == chestInfo.chestID).ToList();
         InitAwardList(list);

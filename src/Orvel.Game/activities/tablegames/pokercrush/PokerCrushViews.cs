@@ -60,7 +60,7 @@ public sealed class PokerCrushView : Component
 
     static PokerCrushView() => SingletonManager.TrackStaticState(static () => (finishNum, isStartInit, isFinishInit) = (0, false, false));
 
-    private static PokerCrushManager M => PokerCrushManager.Instance;
+    private static PokerCrushManager M => ActivityServices.Current.PokerCrush();
 
     protected override void Start()
     {
@@ -357,7 +357,7 @@ public sealed class PokerCrushCardUnit : Component
 
     private void OnTap()
     {
-        if (!isShow && PokerCrushView.isFinishInit) PokerCrushManager.Instance.RequireCrush(1, index);
+        if (!isShow && PokerCrushView.isFinishInit) ActivityServices.Current.PokerCrush().RequireCrush(1, index);
     }
 
     private void Face(bool shown, Sprite? card)
@@ -627,9 +627,9 @@ public sealed class PokerCrushBuyTicketView : BuyTicketViewBase
         });
     }
 
-    public override uint ticketPrice => PokerCrushManager.Instance.pokerCrushDataStateInfo?.buyTicketMoney ?? uint.MaxValue;
+    public override uint ticketPrice => ActivityServices.Current.PokerCrush().pokerCrushDataStateInfo?.buyTicketMoney ?? uint.MaxValue;
 
-    public override uint ticketVipPrice => PokerCrushManager.Instance.pokerCrushDataStateInfo?.buyTicketMoneyVip ?? uint.MaxValue;
+    public override uint ticketVipPrice => ActivityServices.Current.PokerCrush().pokerCrushDataStateInfo?.buyTicketMoneyVip ?? uint.MaxValue;
 
     public override void BindControls()
     {
@@ -645,10 +645,10 @@ public sealed class PokerCrushBuyTicketView : BuyTicketViewBase
         base.RefreshPriceUI();
         if (oldPriceText == null) return;
         var vip = (CoreServices.Current.Player()?.VipFlag ?? 0) != 0;
-        oldPriceText.SceneObject.SetActive(vip && PokerCrushManager.Instance.pokerCrushDataStateInfo?.IsShowVipPrice() == true);
+        oldPriceText.SceneObject.SetActive(vip && ActivityServices.Current.PokerCrush().pokerCrushDataStateInfo?.IsShowVipPrice() == true);
     }
 
-    public void OnBuyTicket(uint count) => PokerCrushManager.Instance.RequireBuyTicket(count);
+    public void OnBuyTicket(uint count) => ActivityServices.Current.PokerCrush().RequireBuyTicket(count);
 
     public override void DoClose()
     {
@@ -681,7 +681,7 @@ public sealed class PokerCrushRuleView : Component
 
     public void Refresh()
     {
-        var status = PokerCrushManager.Instance.pokerCrushDataStateInfo;
+        var status = ActivityServices.Current.PokerCrush().pokerCrushDataStateInfo;
         if (!PokerCrushManager.isOpen && status == null) return;
         for (var i = 0; i < ruleTxts.Length; i++)
             if (i < indexTxts.Length && indexTxts[i] != null) indexTxts[i]!.Value = (i + 1).ToString(CultureInfo.InvariantCulture) + ".";

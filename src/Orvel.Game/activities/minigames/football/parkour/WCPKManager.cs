@@ -40,7 +40,7 @@ public sealed class WCPKManager : Singleton<WCPKManager>
     public override void ChangeAccountResetData() { }
 
     /// <summary>Spends footballs on the run: <paramref name="type"/> 0 starts it, 1 pays a revive (counted once confirmed).</summary>
-    public void RequestConsumptionTicket(uint ticketnum, uint type) => WorldCup2018Manager.Instance.ParkourConsume(ticketnum, type);
+    public void RequestConsumptionTicket(uint ticketnum, uint type) => ActivityServices.Current.WorldCup().ParkourConsume(ticketnum, type);
 
     public void Reset()
     {

@@ -71,8 +71,8 @@ public sealed class WorldCupKPControl : Component
     /// <summary>A revive is sent and not yet confirmed.</summary>
     public bool isRequestRevive;
 
-    private static WorldCup2018Manager Manager => WorldCup2018Manager.Instance;
-    private static WCPKManager Run => WCPKManager.Instance;
+    private static WorldCup2018Manager Manager => ActivityServices.Current.WorldCup();
+    private static WCPKManager Run => ActivityServices.Current.WorldCupParkour();
 
     private WCPKDataHelp Course => wcPKDataHelpObj!;
 
@@ -371,7 +371,7 @@ public sealed class WorldCupKPControl : Component
                         else if (index == ButtonIndex.Right)
                         {
                             CollisionConsumptionTicketEvent();
-                            StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+                            ActivityServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
                         }
                     });
                 return;

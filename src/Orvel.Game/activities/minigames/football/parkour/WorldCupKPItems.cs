@@ -111,7 +111,7 @@ public sealed class WCKPItemObstacles : WorldCupKPItemBase
     {
         AnimationEnd();
         ShowFX();
-        WCPKManager.Instance.CollisionConsumptionTicketEvent?.Invoke();
+        ActivityServices.Current.WorldCupParkour().CollisionConsumptionTicketEvent?.Invoke();
     }
 }
 
@@ -135,7 +135,7 @@ public sealed class WCKPItemChip : WorldCupKPItemBase
             InFront(fx);
             fx.GetComponentInChildren<WCKPAddNumEffect>()?.ShowNum(chip);
         }
-        var run = WCPKManager.Instance;
+        var run = ActivityServices.Current.WorldCupParkour();
         run.RewardChip += (int)chip;
         AnimationEnd();
     }
@@ -150,7 +150,7 @@ public sealed class WCKPItemChip : WorldCupKPItemBase
         fly.moveEndEvent = e =>
         {
             SceneObject.Destroy(e.SceneObject);
-            WCPKManager.Instance.RewardChip += value;
+            ActivityServices.Current.WorldCupParkour().RewardChip += value;
         };
         fly.Fly(wckpitemchip.RectTransform.Position, chipPos.RectTransform.Position);
     }
@@ -188,7 +188,7 @@ public sealed class WCKPItemPropsCard : WorldCupKPItemBase
             InFront(fx);
             fx.GetComponentInChildren<WCKPAddNumEffect>()?.ShowNum(0);
         }
-        var run = WCPKManager.Instance;
+        var run = ActivityServices.Current.WorldCupParkour();
         if (propsCardType == WCKPItemType.PropsCard1) run.PropsCard1num++;
         else run.PropsCard2num++;
     }

@@ -35,7 +35,7 @@ public sealed class WorldCupKPPlayer : Component
     private HashSet<WorldCupKPItemBase> _touching = [];
     private readonly List<WorldCupKPItemBase> _hits = [];
 
-    private static WCPKManager Run => WCPKManager.Instance;
+    private static WCPKManager Run => ActivityServices.Current.WorldCupParkour();
 
     protected override void Awake() => _touching = [];
 

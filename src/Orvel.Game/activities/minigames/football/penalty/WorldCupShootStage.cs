@@ -46,7 +46,7 @@ public sealed class WorldCupShootStage : Component
     private Routine? _aimStep;
     private Routine? _answerLimit;
 
-    private static WorldCup2018Manager Manager => WorldCup2018Manager.Instance;
+    private static WorldCup2018Manager Manager => ActivityServices.Current.WorldCup();
 
     protected override void Start()
     {

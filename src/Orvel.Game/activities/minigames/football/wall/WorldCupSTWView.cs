@@ -38,10 +38,10 @@ public sealed class WorldCupSTWView : Component
     private bool _bound;
     private Routine? _answerLimit;
 
-    private static WorldCup2018Manager Manager => WorldCup2018Manager.Instance;
+    private static WorldCup2018Manager Manager => ActivityServices.Current.WorldCup();
 
     // Each copy of the template keeps its own model (fields are copied by reference).
-    protected override void Awake() => stwData = new WorldCupSTW(static p => WorldCup2018Manager.Instance.TheSecondLevelProgress = p);
+    protected override void Awake() => stwData = new WorldCupSTW(static p => ActivityServices.Current.WorldCup().TheSecondLevelProgress = p);
 
     protected override void OnEnable()
     {

@@ -1,0 +1,124 @@
+using Orvel.Activities.Checkin;
+using Orvel.Activities.Dailytask;
+using Orvel.Activities.Fourkings;
+using Orvel.Activities.Framework;
+using Orvel.Activities.Lottery;
+using Orvel.Activities.Luckywheel;
+using Orvel.Activities.Minigames.Football;
+using Orvel.Activities.Minigames.Football.Parkour;
+using Orvel.Activities.Minigames.Halloween;
+using Orvel.Activities.Minigames.Whackamole;
+using Orvel.Activities.Online;
+using Orvel.Activities.Ranking.Chipsbank;
+using Orvel.Activities.Ranking.Collectpoker;
+using Orvel.Activities.Ranking.Orderchest;
+using Orvel.Activities.Ranking.Orderlottery;
+using Orvel.Activities.Ranking.Pointsranking;
+using Orvel.Activities.Ranking.Rechargepromotion;
+using Orvel.Activities.Ranking.Timedchallenge;
+using Orvel.Activities.Seasonal.Christmas;
+using Orvel.Activities.Seasonal.Cupid;
+using Orvel.Activities.Seasonal.Dishes;
+using Orvel.Activities.Seasonal.Easter;
+using Orvel.Activities.Seasonal.Easterbingo;
+using Orvel.Activities.Tablegames.Guesscards;
+using Orvel.Activities.Tablegames.Handreward;
+using Orvel.Activities.Tablegames.Integrallottery;
+using Orvel.Activities.Tablegames.Millionshock;
+using Orvel.Activities.Tablegames.Pokercrush;
+using Orvel.Core;
+using Orvel.Store;
+using Orvel.Table.Core;
+using Orvel.Table.Views.Room;
+
+namespace Orvel.Activities;
+
+/// <summary>The activities' own managers and the other features' services they call, handed over once by their entries.</summary>
+/// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
+/// and one made on first use is still made at that moment. The activities' managers and views read them here instead of
+/// fetching each through its instance; reading before the entries were added throws, as an unstarted feature port does.</remarks>
+public sealed record ActivityServices(
+    Func<ActivityManager> Activities,
+    Func<ActivitySkinManager> Skin,
+    Func<DailyTaskManager> DailyTasks,
+    Func<OrderChestManager> OrderChest,
+    Func<TimedChallengeManager> TimedChallenge,
+    Func<CollectPokerManager> CollectPoker,
+    Func<ChipsBankManager> ChipsBank,
+    Func<PokerPointsManager> PokerPoints,
+    Func<SlotMachineRankingManager> SlotMachineRanking,
+    Func<SitAndGoPointsRankingManager> SitAndGoRanking,
+    Func<OrderLotteryFreeManager> OrderLottery,
+    Func<RechargePromotionManager> RechargePromotion,
+    Func<LuckyWheelManager> LuckyWheel,
+    Func<LotteryManager> Lottery,
+    Func<ChallengeManager> Challenge,
+    Func<CheckInManager> CheckIn,
+    Func<OnlineAwardManager?> OnlineAward,
+    Func<GuessCardsManager> GuessCards,
+    Func<IntegralLotteryManager> IntegralLottery,
+    Func<PokerCrushManager> PokerCrush,
+    Func<MillionShockManager> MillionShock,
+    Func<HandReawardManager> HandReward,
+    Func<WhackAMoleManager> WhackAMole,
+    Func<WorldCup2018Manager> WorldCup,
+    Func<WCPKManager> WorldCupParkour,
+    Func<HalloweenPartyManager> HalloweenParty,
+    Func<ValentineDayManager> ValentineDay,
+    Func<HappyEasterManager> HappyEaster,
+    Func<EasterManager> Easter,
+    Func<EasterBingoManager> EasterBingo,
+    Func<ChristmasActivityManager> ChristmasDishes,
+    Func<ChristmasRechargeManager> ChristmasRecharge,
+    Func<ChristmasGrabGiftsManager> ChristmasGrabGifts,
+    Func<StoreManager> Store,
+    Func<RoomManager> Rooms,
+    Func<TableContext> Table,
+    Func<RoomHudSources> RoomHud)
+{
+    private static readonly FeaturePort<ActivityServices> Port = new();
+
+    public static ActivityServices Current => Port.Current;
+
+    public static void Set(ActivityServices services) => Port.Set(() => services);
+
+    /// <summary>The managers and services as the running client holds them.</summary>
+    public static ActivityServices OfClient() => new(
+        Activities: static () => ActivityManager.Instance,
+        Skin: static () => ActivitySkinManager.Instance,
+        DailyTasks: static () => DailyTaskManager.Instance,
+        OrderChest: static () => OrderChestManager.Instance,
+        TimedChallenge: static () => TimedChallengeManager.Instance,
+        CollectPoker: static () => CollectPokerManager.Instance,
+        ChipsBank: static () => ChipsBankManager.Instance,
+        PokerPoints: static () => PokerPointsManager.Instance,
+        SlotMachineRanking: static () => SlotMachineRankingManager.Instance,
+        SitAndGoRanking: static () => SitAndGoPointsRankingManager.Instance,
+        OrderLottery: static () => OrderLotteryFreeManager.Instance,
+        RechargePromotion: static () => RechargePromotionManager.Instance,
+        LuckyWheel: static () => LuckyWheelManager.Instance,
+        Lottery: static () => LotteryManager.Instance,
+        Challenge: static () => ChallengeManager.Instance,
+        CheckIn: static () => CheckInManager.Instance,
+        OnlineAward: static () => OnlineAwardManager.Instance,
+        GuessCards: static () => GuessCardsManager.Instance,
+        IntegralLottery: static () => IntegralLotteryManager.Instance,
+        PokerCrush: static () => PokerCrushManager.Instance,
+        MillionShock: static () => MillionShockManager.Instance,
+        HandReward: static () => HandReawardManager.Instance,
+        WhackAMole: static () => WhackAMoleManager.Instance,
+        WorldCup: static () => WorldCup2018Manager.Instance,
+        WorldCupParkour: static () => WCPKManager.Instance,
+        HalloweenParty: static () => HalloweenPartyManager.Instance,
+        ValentineDay: static () => ValentineDayManager.Instance,
+        HappyEaster: static () => HappyEasterManager.Instance,
+        Easter: static () => EasterManager.Instance,
+        EasterBingo: static () => EasterBingoManager.Instance,
+        ChristmasDishes: static () => ChristmasActivityManager.Instance,
+        ChristmasRecharge: static () => ChristmasRechargeManager.Instance,
+        ChristmasGrabGifts: static () => ChristmasGrabGiftsManager.Instance,
+        Store: static () => StoreManager.Instance,
+        Rooms: static () => RoomManager.Instance,
+        Table: static () => TableContext.Instance,
+        RoomHud: static () => RoomHudSources.Instance);
+}
