@@ -27,9 +27,21 @@ using Orvel.Activities.Tablegames.Integrallottery;
 using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Activities.Tablegames.Pokercrush;
 using Orvel.Core;
+using Orvel.Login.Tasks;
+using Orvel.Slots.Bigslot;
+using Orvel.Slots.Bigslot.Checkin;
+using Orvel.Slots.Bigslot.Ranking;
+using Orvel.Slots.Tableslot;
 using Orvel.Store;
+using Orvel.Store.Billing;
+using Orvel.Store.DoubleRecharge;
+using Orvel.Store.FirstRechargeOffer;
+using Orvel.Store.FlashSale;
+using Orvel.Store.Objects;
+using Orvel.Store.Vip;
 using Orvel.Table.Core;
 using Orvel.Table.Views.Room;
+using Orvel.Tournaments.League;
 
 namespace Orvel.Activities;
 
@@ -41,6 +53,7 @@ public sealed record ActivityServices(
     Func<ActivityManager> Activities,
     Func<ActivitySkinManager> Skin,
     Func<DailyTaskManager> DailyTasks,
+    Func<DailyTaskPrizesViewManager> DailyTaskPrizes,
     Func<OrderChestManager> OrderChest,
     Func<TimedChallengeManager> TimedChallenge,
     Func<CollectPokerManager> CollectPoker,
@@ -74,7 +87,20 @@ public sealed record ActivityServices(
     Func<StoreManager> Store,
     Func<RoomManager> Rooms,
     Func<TableContext> Table,
-    Func<RoomHudSources> RoomHud)
+    Func<RoomHudSources> RoomHud,
+    Func<FirstRechargeManager> FirstRecharge,
+    Func<ActivityDoubleRecharge> DoubleRecharge,
+    Func<FlashSaleManager> FlashSale,
+    Func<SendObjectsManager> SendObjects,
+    Func<VIPMenberShipManager> Vip,
+    Func<AndroidIAP> Billing,
+    Func<LeagueManager> League,
+    Func<BigSlotManage> BigSlot,
+    Func<BigSlotCheckInManager> BigSlotCheckIn,
+    Func<BigSlotRankActivityManager> BigSlotRanking,
+    Func<SlotManager> TableSlot,
+    Func<AutoClosePopupManager> AutoClosePopups,
+    Func<string?> CurrentScene)
 {
     private static readonly FeaturePort<ActivityServices> Port = new();
 
@@ -87,6 +113,7 @@ public sealed record ActivityServices(
         Activities: static () => ActivityManager.Instance,
         Skin: static () => ActivitySkinManager.Instance,
         DailyTasks: static () => DailyTaskManager.Instance,
+        DailyTaskPrizes: static () => DailyTaskPrizesViewManager.Instance,
         OrderChest: static () => OrderChestManager.Instance,
         TimedChallenge: static () => TimedChallengeManager.Instance,
         CollectPoker: static () => CollectPokerManager.Instance,
@@ -120,5 +147,19 @@ public sealed record ActivityServices(
         Store: static () => StoreManager.Instance,
         Rooms: static () => RoomManager.Instance,
         Table: static () => TableContext.Instance,
-        RoomHud: static () => RoomHudSources.Instance);
+        RoomHud: static () => RoomHudSources.Instance,
+        FirstRecharge: static () => FirstRechargeManager.Instance,
+        DoubleRecharge: static () => ActivityDoubleRecharge.Instance,
+        FlashSale: static () => FlashSaleManager.Instance,
+        SendObjects: static () => SendObjectsManager.Instance,
+        Vip: static () => VIPMenberShipManager.Instance,
+        Billing: static () => AndroidIAP.Instance,
+        League: static () => LeagueManager.Instance,
+        BigSlot: static () => BigSlotManage.Instance,
+        BigSlotCheckIn: static () => BigSlotCheckInManager.Instance,
+        BigSlotRanking: static () => BigSlotRankActivityManager.Instance,
+        TableSlot: static () => SlotManager.Instance,
+        AutoClosePopups: static () => AutoClosePopupManager.Instance,
+        // Read only where the scene loader exists: asking for the scene must not make one.
+        CurrentScene: static () => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null);
 }

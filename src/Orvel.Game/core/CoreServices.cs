@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Core.Banners;
 using Orvel.Core.Room;
 using Orvel.Foundation;
@@ -31,7 +32,11 @@ public sealed record CoreServices(
     Func<FeatureManager> Features,
     Func<XMLResourceConfig> Resources,
     Func<ScheduledDispatcher> Scheduler,
-    Func<TaskManager?> Tasks)
+    Func<TaskManager?> Tasks,
+    Func<RoomEventSystem> RoomEvents,
+    Func<ParseActivityInterfaceManager> ActivityParsers,
+    Func<VisibleToUserInterfaceManager> ActivityVisibility,
+    Func<StatisticsManager> Statistics)
 {
     private static readonly FeaturePort<CoreServices> Port = new();
 
@@ -55,5 +60,9 @@ public sealed record CoreServices(
         Features: static () => FeatureManager.Instance,
         Resources: static () => XMLResourceConfig.Instance,
         Scheduler: static () => ScheduledDispatcher.Instance,
-        Tasks: static () => TaskManager.Instance);
+        Tasks: static () => TaskManager.Instance,
+        RoomEvents: static () => RoomEventSystem.Instance,
+        ActivityParsers: static () => ParseActivityInterfaceManager.Instance,
+        ActivityVisibility: static () => VisibleToUserInterfaceManager.Instance,
+        Statistics: static () => StatisticsManager.Instance);
 }

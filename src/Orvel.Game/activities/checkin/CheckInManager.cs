@@ -33,7 +33,7 @@ public sealed class CheckInManager : Singleton<CheckInManager>, IVisibleToUser
 
     public CheckInManager()
     {
-        VisibleToUserInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityVisibility().RegisterInterface(this);
         var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_CHECKIN_CFG, CheckInPrizePoolInfo.DecodeCheckInPrizePoolInfo);
         decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_CHECKIN_RESULT, CheckInRequirePrizePoolResult.DecodeCheckInRequirePrizePoolResult);

@@ -54,7 +54,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
 
     /// <summary>The scene the player is in; the loader's when not replaced.</summary>
     public Func<string> CurrentSceneName = static () =>
-        Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName ?? "" : "";
+        ActivityServices.Current.CurrentScene() ?? "";
 
     private ushort _refreshNum;
     private bool _haveClaim;
@@ -76,8 +76,8 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
         if (_listening) return;
         _listening = true;
         CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        BigSlotManage.Instance.spinStopEvent += BigslotSceneTips;
-        SlotManager.Instance.spinStopEvent += SlotGameTips;
+        ActivityServices.Current.BigSlot().spinStopEvent += BigslotSceneTips;
+        ActivityServices.Current.TableSlot().spinStopEvent += SlotGameTips;
     }
 
     /// <summary>The state outlives an account switch until the next board replaces it.</summary>
@@ -250,13 +250,13 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
         {
             progressTipType = finish.taskType;
             inBigslotSceneFinshDailyTasks.Add(finish);
-            if (BigSlotManage.Instance.SpinState == 0) BigslotSceneTips();
+            if (ActivityServices.Current.BigSlot().SpinState == 0) BigslotSceneTips();
         }
         else if (finish.taskType is (int)DailyTaskType.DAILY_TASKS_TYPE_SLOT or 12)
         {
             progressTipType = finish.taskType;
             inSlotGameFinshDailyTasks.Add(finish);
-            if (SlotManager.Instance.SpinState == 0) SlotGameTips();
+            if (ActivityServices.Current.TableSlot().SpinState == 0) SlotGameTips();
         }
         else
         {
@@ -308,7 +308,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
     /// <summary>A go-complete press: remembers the task and leads the player where it can be done.</summary>
     public void GoComplete(DailyTaskBase? task)
     {
-        Orvel.Core.Room.RoomEventSystem.Instance.CloseActivityCenter();
+        CoreServices.Current.RoomEvents().CloseActivityCenter();
         if (task == null) return;
         currentWillGoToCompleteTask = task;
         vtype = task.dailyTaskConfigInfo.vtype;
@@ -334,7 +334,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
                 Login.Tasks.SceneLoaderManager.LoadNoTaskOnlyScene(Login.Tasks.SceneLoaderManager.competitionName);
                 break;
             case DailyTaskBoard.Destination.BigSlot:
-                BigSlotManage.Instance.EnterBigSlotScene();
+                ActivityServices.Current.BigSlot().EnterBigSlotScene();
                 break;
             case DailyTaskBoard.Destination.GuessCards:
                 HallLinkList.Open(HallLink.ClickGuessCardsBtn);

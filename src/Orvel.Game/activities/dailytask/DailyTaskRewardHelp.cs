@@ -373,7 +373,7 @@ public class DailyTaskMoveRewardViewBase : Component
     protected void OpenStrip(PrizesInfo prizesInfo, Action<SceneObject>? showEndCB)
     {
         if (prizesViewPos == null) { showEndCB?.Invoke(SceneObject); SceneObject.Destroy(SceneObject); return; }
-        DailyTaskPrizesViewManager.Instance.ShowPrizesViewAB(prizesInfo, prizesViewPos, prizesItemIntPos, _ =>
+        ActivityServices.Current.DailyTaskPrizes().ShowPrizesViewAB(prizesInfo, prizesViewPos, prizesItemIntPos, _ =>
         {
             showEndCB?.Invoke(SceneObject);
             SceneObject.Destroy(SceneObject);

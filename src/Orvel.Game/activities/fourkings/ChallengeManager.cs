@@ -46,7 +46,7 @@ public sealed class ChallengeManager : Singleton<ChallengeManager>, IParseActivi
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_CHALLENGE_DATA_SYNC, ChallengeDataSync.DecodeChallengeDataSync);
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_CHALLENGE_START_SYNC, ChallengeStartSync.DecodeChallengeStartSync);
         packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
     }
 
     // The engine's unscaled clock; safe to read from the receive thread.

@@ -89,7 +89,7 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
         SceneObject.FindDeep("CloseBtn")?.GetComponent<Button>()?.OnClick.AddListener(BackBtnClick);
         if (loadProgress != null) loadProgress.displayProgressHandler += DisplayProgress;
         // A page's "go" that leads to a table closes the centre on the way.
-        Orvel.Core.Room.RoomEventSystem.Instance.closeActivityCenterHandler += BackBtnClick;
+        CoreServices.Current.RoomEvents().closeActivityCenterHandler += BackBtnClick;
     }
 
     protected override void Start()
@@ -104,7 +104,7 @@ public sealed class ActivityCenter : Component, Table.Extras.Invite.WhenAgreedFr
         ActivityServices.Current.Activities().ActivityRefreshDelegate -= ActivityRefresh;
         if (ActivityServices.Current.Activities().ActivityObj == SceneObject) ActivityServices.Current.Activities().ActivityObj = null;
         if (loadProgress != null) loadProgress.displayProgressHandler -= DisplayProgress;
-        Orvel.Core.Room.RoomEventSystem.Instance.closeActivityCenterHandler -= BackBtnClick;
+        CoreServices.Current.RoomEvents().closeActivityCenterHandler -= BackBtnClick;
         LoadEffectManage.Finish(effect);
     }
 

@@ -83,7 +83,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         ActivityServices.Current.Challenge().Init();
         ActivityServices.Current.CheckIn().Init();
         ActivityServices.Current.Skin().Init();
-        Store.FirstRechargeOffer.FirstRechargeManager.Instance.Init();
+        ActivityServices.Current.FirstRecharge().Init();
         ActivityServices.Current.CollectPoker().Init();
         ActivityServices.Current.OrderChest().Init();
         ActivityServices.Current.OrderLottery().Init();
@@ -93,7 +93,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         ActivityServices.Current.HalloweenParty().Init();
         ActivityServices.Current.WhackAMole().Init();
         ActivityServices.Current.WorldCup().Init();
-        Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.Init();
+        ActivityServices.Current.BigSlotCheckIn().Init();
         TableGamesActivities.Init();
         Seasonal.SeasonalActivities.Init();
     }
@@ -165,13 +165,13 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
         {
             if (!TryEntry(element, out var entry, out var item)) continue;
             if (!IsVisibleActivity(entry.id)) continue;
-            ParseActivityInterfaceManager.Instance.ParseActivity(entry, item);
+            CoreServices.Current.ActivityParsers().ParseActivity(entry, item);
             if (IsInActivityCenterActivity(entry.id))
             {
                 if (entry.id == (int)ActivityType.Challenge) continue;
-                if (VisibleToUserInterfaceManager.Instance.IsVisibleToUser(entry, item)) commonActivitys.Add(entry);
+                if (CoreServices.Current.ActivityVisibility().IsVisibleToUser(entry, item)) commonActivitys.Add(entry);
             }
-            else if (VisibleToUserInterfaceManager.Instance.IsVisibleToUser(entry, item)) specialActivitys.Add(entry);
+            else if (CoreServices.Current.ActivityVisibility().IsVisibleToUser(entry, item)) specialActivitys.Add(entry);
             allVisibleActivitys.Add(entry);
         }
         ActivityServices.Current.Skin().RecvActivityStatus(allVisibleActivitys);
@@ -340,9 +340,9 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 else
                 {
                     ActivityServices.Current.Skin().AwardMessage(root);
-                    Tournaments.League.LeagueManager.Instance.ParseSummary(root);
-                    Store.FlashSale.FlashSaleManager.Instance.JsonDataDecode(root);
-                    Store.Objects.SendObjectsManager.Instance.SendVipExperienceSuccess(root, (long)end.endTime);
+                    ActivityServices.Current.League().ParseSummary(root);
+                    ActivityServices.Current.FlashSale().JsonDataDecode(root);
+                    ActivityServices.Current.SendObjects().SendVipExperienceSuccess(root, (long)end.endTime);
                     Ranking.RankingActivities.AwardMessage(root);
                     ActivityServices.Current.WhackAMole().RankAwardResult(root);
                 }
@@ -372,8 +372,8 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 ActivityServices.Current.OrderChest().OnRechargeResult(data);
                 ActivityServices.Current.Skin().RechargeResult(data);
                 // Each reader on its own: a bad key in one must not keep the others from the push.
-                Guarded("First-recharge notice", () => Store.FirstRechargeOffer.FirstRechargeManager.Instance.OnRewardResult(data, Instance.specialActivitys));
-                Guarded("Double-recharge outcome", () => Store.DoubleRecharge.ActivityDoubleRecharge.Instance.DoubleChargeResult(data));
+                Guarded("First-recharge notice", () => ActivityServices.Current.FirstRecharge().OnRewardResult(data, Instance.specialActivitys));
+                Guarded("Double-recharge outcome", () => ActivityServices.Current.DoubleRecharge().DoubleChargeResult(data));
                 Guarded("Christmas recharge award", () => ActivityServices.Current.ChristmasRecharge().ChristmasRechargeResult(data, Instance.commonActivitys));
                 break;
             case "unread_feedback":
@@ -472,14 +472,14 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void GetCheckDailyLotteryResult(object? data) => ActivityServices.Current.Lottery().GetCheckDailyLotteryResult(data);
     public void GetCheckDailyLotteryHistory(object? data) => ActivityServices.Current.Lottery().GetCheckDailyLotteryHistory(data);
     public int isRecharged { get => AmfBindings.Standalone.isRecharged; set => AmfBindings.Standalone.isRecharged = value; }
-    public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => Store.DoubleRecharge.ActivityDoubleRecharge.Instance.GetAnnouncement(playerList);
+    public void GetAnnouncement(List<WonPrizePlayerInfo> playerList) => ActivityServices.Current.DoubleRecharge().GetAnnouncement(playerList);
     public void PokerPointsRankingInfo(Dictionary<string, object?>? data) => ActivityServices.Current.PokerPoints().PokerPointsRankingInfo(data);
     public void OrderLotteryFreeStatus(Dictionary<string, object?> answer) => ActivityServices.Current.OrderLottery().OrderLotteryFreeStatus(answer);
     public void OrderLotteryFreeAward(Dictionary<string, object?> answer) => ActivityServices.Current.OrderLottery().OrderLotteryFreeAward(answer);
     public void SitAndGoPointsRankingInfo(Dictionary<string, object?> answer) => ActivityServices.Current.SitAndGoRanking().SitAndGoPointsRankingInfo(answer);
-    public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.GetSpinActivityStatusResult(answer);
-    public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.SpinActivityOpenChestResult(answer);
-    public void SpinActivitySpinResult(Dictionary<string, object?> answer) => Slots.Bigslot.Checkin.BigSlotCheckInManager.Instance.SpinActivitySpinResult(answer);
+    public void GetSpinActivityStatusResult(Dictionary<string, object?> answer) => ActivityServices.Current.BigSlotCheckIn().GetSpinActivityStatusResult(answer);
+    public void SpinActivityOpenChestResult(Dictionary<string, object?> answer) => ActivityServices.Current.BigSlotCheckIn().SpinActivityOpenChestResult(answer);
+    public void SpinActivitySpinResult(Dictionary<string, object?> answer) => ActivityServices.Current.BigSlotCheckIn().SpinActivitySpinResult(answer);
 }
 
 /// <summary>The activities' texts from the string table.</summary>

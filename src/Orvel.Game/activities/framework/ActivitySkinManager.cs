@@ -35,8 +35,8 @@ public sealed class ActivitySkinManager : Singleton<ActivitySkinManager>, IParse
 
     public ActivitySkinManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        VisibleToUserInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
+        CoreServices.Current.ActivityVisibility().RegisterInterface(this);
         PopupFactory.Register(PopupType.ChristmasDress, ShowRechargeCompletedView);
         PopupFactory.Register(PopupType.HalloweenDecoration, ShowRechargeCompletedView);
     }

@@ -107,8 +107,7 @@ public sealed class LotteryManager : Singleton<LotteryManager>
     /// button of its own, so the arrival brings it as it brings the day's activities.</summary>
     public void OfferTodaysDraw()
     {
-        var inHall = Login.Tasks.SceneLoaderManager.IsValid()
-            && Login.Tasks.SceneLoaderManager.Instance?.currentSceneName == Login.Tasks.SceneLoaderManager.hallSceneName;
+        var inHall = ActivityServices.Current.CurrentScene() == Login.Tasks.SceneLoaderManager.hallSceneName;
         if (_offerAsked || !inHall || !ActivityManager.GetActivityPopupFlag(TodaysDrawKey, false)) return;
         _offerAsked = true;
         RequestCheckDailyLottery();

@@ -57,7 +57,7 @@ public sealed class OnlineRewardEffect : Component
             return;
         }
         onlineAwardInfo = record;
-        var vip = CoreServices.Current.Player().VipFlag != 0 && VIPMenberShipManager.Instance.isOpenNewVip;
+        var vip = CoreServices.Current.Player().VipFlag != 0 && ActivityServices.Current.Vip().isOpenNewVip;
         if (VariantOf(record, vip) is not { } variant)
         {
             Disappear();

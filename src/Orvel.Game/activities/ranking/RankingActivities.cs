@@ -41,7 +41,7 @@ public static class RankingActivities
         Run("poker points", () => ActivityServices.Current.PokerPoints().PokerPointsAwardResult(root));
         Run("sit-and-go ranking", () => ActivityServices.Current.SitAndGoRanking().SitAndGoPointsRankingAwardResult(root));
         Run("chips bank", () => ActivityServices.Current.ChipsBank().WithdrawalJsonDataDecode(root));
-        Run("big slot championship", () => Slots.Bigslot.Ranking.BigSlotRankActivityManager.Instance.BigSlotRankingAwardResult(root));
+        Run("big slot championship", () => ActivityServices.Current.BigSlotRanking().BigSlotRankingAwardResult(root));
     }
 
     private static void Run(string what, Action handler)

@@ -140,7 +140,7 @@ public sealed class ActivitySkinEffectChange : Component
 
     static ActivitySkinEffectChange() => SingletonManager.TrackStaticState(static () => SceneName = CurrentScene);
 
-    private static string CurrentScene() => Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName ?? "" : "";
+    private static string CurrentScene() => ActivityServices.Current.CurrentScene() ?? "";
 
     protected override void Start()
     {

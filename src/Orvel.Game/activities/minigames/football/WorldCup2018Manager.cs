@@ -70,7 +70,7 @@ public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>
 
     public WorldCup2018Manager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
         var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_CFG, WorldCup2018Config.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_WORLDCUP_2018_ACTIVITYS_PLAYER_STATUS, WorldCup2018PlayerStatus.Decode);
@@ -349,7 +349,7 @@ public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>
     private static void ErrorAndClose(sbyte code)
     {
         NormalTipMessage.ShowNormalTipMessage(ActivityText.Localize("devolve_error") + ":" + code.ToString(CultureInfo.InvariantCulture), true);
-        Orvel.Core.Room.RoomEventSystem.Instance.CloseActivityCenter();
+        CoreServices.Current.RoomEvents().CloseActivityCenter();
     }
 
     public void GetBuyTicketInfo(WorldCup2018BuyTicketInfo info)

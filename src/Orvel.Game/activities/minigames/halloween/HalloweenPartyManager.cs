@@ -45,7 +45,7 @@ public sealed class HalloweenPartyManager : Singleton<HalloweenPartyManager>, IP
 
     public HalloweenPartyManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
         var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STATUS, HalloweenPartyActivityInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_HALLOWEEN_2017_ACTIVITYS_STEP_RESULT, HalloweenPartyCommandResultInfo.Decode);

@@ -120,7 +120,7 @@ public sealed class WhackAMoleManager : Singleton<WhackAMoleManager>, IParseActi
 
     public WhackAMoleManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
         var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_CFG, WhackAMoleActivityConfig.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_HALLOWEEN_2018_ACTIVITYS_POINT_RESULT, WhackAMolePointResult.Decode);

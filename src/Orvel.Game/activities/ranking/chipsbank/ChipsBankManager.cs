@@ -182,7 +182,7 @@ public sealed class ChipsBankManager : Singleton<ChipsBankManager>, IParseActivi
 
     public ChipsBankManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
         var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_CHIPS_IN_THE_BANK_ACTIVITY_STATUS_RESULT, ChipsBankProtocol.ActivityInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_CHIPS_IN_THE_BANK_ACTIVITY_LIST, ChipsBankProtocol.WithdrawalRecordsInfo.Decode);

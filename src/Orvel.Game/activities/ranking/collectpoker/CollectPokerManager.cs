@@ -67,8 +67,8 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
 
     public CollectPokerManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        VisibleToUserInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
+        CoreServices.Current.ActivityVisibility().RegisterInterface(this);
         var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_ACTIVITY_STATUS, CollectPokerStatusInfo.DecodeStatusInfo);
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_COLLECTION_2018_REQ_RESULT, CollectPokerLotteryResult.DecodeLotteryResult);
@@ -137,7 +137,7 @@ public sealed class CollectPokerManager : Singleton<CollectPokerManager>, IParse
     /// <summary>The scene the player is in; a test may replace it.</summary>
     public static ref Func<string> SceneName => ref _sceneNameInWorld.Ref;
 
-    private static string CurrentScene() => Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName ?? "" : "";
+    private static string CurrentScene() => ActivityServices.Current.CurrentScene() ?? "";
 
     private void TakeLottery(CollectPokerLotteryResult result)
     {

@@ -118,8 +118,8 @@ public sealed class OrderChestManager : Singleton<OrderChestManager>, IParseActi
 
     public OrderChestManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        VisibleToUserInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
+        CoreServices.Current.ActivityVisibility().RegisterInterface(this);
         PopupFactory.Register(PopupType.OrderChestAward, OrderChestAwardView.ShowView);
     }
 
@@ -249,7 +249,7 @@ public sealed class OrderChestManager : Singleton<OrderChestManager>, IParseActi
         var wasListed = manager.commonActivitys.Remove(entry);
         UpdateActivity(dict);
         bool changed;
-        if (ActivityManager.IsInActivityCenterActivity((int)ActivityType.OrderChest) && VisibleToUserInterfaceManager.Instance.IsVisibleToUser(entry, dict))
+        if (ActivityManager.IsInActivityCenterActivity((int)ActivityType.OrderChest) && CoreServices.Current.ActivityVisibility().IsVisibleToUser(entry, dict))
         {
             manager.commonActivitys.Add(entry);
             changed = !wasListed;

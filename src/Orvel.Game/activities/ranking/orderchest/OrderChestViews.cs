@@ -166,7 +166,7 @@ public sealed class OrderChestView : Component
         var ids = Configs.GetIAPChipIds();
         var index = PackageFor(ProductIds.chipsAmounts, ids, (ulong)Math.Max(0, Manager.data.orderMin));
         if (index < 0) return;
-        AndroidIAP.Instance.Purchase(ids[index]);
+        ActivityServices.Current.Billing().Purchase(ids[index]);
         var total = double.TryParse(ProductIds.productPrices[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? (float)v : 0f;
         FBEvent.LogInitiatedCheckoutEvent(ids[index], "Chips", 1, true, "USD", total);
     }

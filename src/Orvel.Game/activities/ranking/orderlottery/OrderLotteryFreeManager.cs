@@ -60,7 +60,7 @@ namespace Orvel.Activities.Ranking.Orderlottery
         private bool _listening;
         private bool _counting;
 
-        public OrderLotteryFreeManager() => ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+        public OrderLotteryFreeManager() => CoreServices.Current.ActivityParsers().RegisterInterface(this);
 
         public ActivityType activityType => ActivityType.OrderLotteryFree;
 

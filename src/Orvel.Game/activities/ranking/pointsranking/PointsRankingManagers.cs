@@ -157,7 +157,7 @@ public sealed class PokerPointsManager : Singleton<PokerPointsManager>, IParseAc
 
     public PokerPointsManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
         var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_POINTS_PRIZE, PokerPointsData.PokerPointsClaimResult.DecodePokerPointsClaimResult);
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_POINTS_NOTICE, PokerPointsData.PokerPointsWinnerTips.DecodePokerPointsWinnerTips);
@@ -281,7 +281,7 @@ public sealed class SitAndGoPointsRankingManager : Singleton<SitAndGoPointsRanki
     public SceneObject? rulesObj;
     public bool isEnded;
 
-    public SitAndGoPointsRankingManager() => ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+    public SitAndGoPointsRankingManager() => CoreServices.Current.ActivityParsers().RegisterInterface(this);
 
     public ActivityType activityType => ActivityType.SitAndGoPointsRanking;
 
@@ -381,7 +381,7 @@ public sealed class SlotMachineRankingManager : Singleton<SlotMachineRankingMana
 
     public SlotMachineRankingManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
         PopupFactory.Register(PopupType.SlotMachineRankingAward, SlotMachineRankingAwardView);
     }
 

@@ -464,7 +464,7 @@ public static class RankingQuickStart
             CoreServices.Current.Banners().ShowNormalBannerText(ActivityText.Localize("money_less_chips_than_buy"));
             return;
         }
-        RoomEventSystem.Instance.CloseActivityCenter();
+        CoreServices.Current.RoomEvents().CloseActivityCenter();
         if (PopupEnvironment.CurrentSceneName != "Room")
         {
             ActivityServices.Current.Rooms().QuickStart();
@@ -493,7 +493,7 @@ public static class RankingQuickStart
     {
         var neighbours = ActivityServices.Current.Table().Neighbours;
         neighbours.DailyTaskViewType = 22;
-        RoomEventSystem.Instance.CloseActivityCenter();
+        CoreServices.Current.RoomEvents().CloseActivityCenter();
         if (PopupEnvironment.CurrentSceneName != "Room")
         {
             Orvel.Login.Tasks.SceneLoaderManager.LoadNoTaskOnlyScene("Competition");

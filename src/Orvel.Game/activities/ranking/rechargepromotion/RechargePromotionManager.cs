@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -17,7 +18,7 @@ public sealed class RechargePromotionManager : Singleton<RechargePromotionManage
     public int type;
     public long startRecharge;
 
-    public RechargePromotionManager() => ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+    public RechargePromotionManager() => CoreServices.Current.ActivityParsers().RegisterInterface(this);
 
     public ActivityType activityType => ActivityType.RechargeLottery;
 

@@ -229,8 +229,8 @@ public sealed class TimedChallengeDebugManager : SceneSingleton<TimedChallengeDe
         activity.startDate = startTime;
         activity.endDate = endTime;
         var wasThere = manager.commonActivitys.Remove(activity);
-        ParseActivityInterfaceManager.Instance.ParseActivity(activity, entry);
-        if (ActivityManager.IsInActivityCenterActivity(activityType) && VisibleToUserInterfaceManager.Instance.IsVisibleToUser(activity, entry))
+        CoreServices.Current.ActivityParsers().ParseActivity(activity, entry);
+        if (ActivityManager.IsInActivityCenterActivity(activityType) && CoreServices.Current.ActivityVisibility().IsVisibleToUser(activity, entry))
         {
             manager.commonActivitys.Add(activity);
             if (!wasThere) manager.RaiseActivityRefresh();

@@ -61,7 +61,7 @@ public sealed class TimedChallengeManager : Singleton<TimedChallengeManager>, IP
 
     public TimedChallengeManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
         var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_TIMED_CHALLENGE_2019_ACTIVITYS_STATUS, Protocol.ActivityInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_TIMED_CHALLENGE_2019_ACTIVITYS_AWARD_RESULT, Protocol.RewardInfo.Decode);
@@ -135,7 +135,7 @@ public sealed class TimedChallengeManager : Singleton<TimedChallengeManager>, IP
     {
         if (!data.isValid) return;
         var smallBlind = (uint)Math.Max(0, data.smallBlind);
-        RoomEventSystem.Instance.CloseActivityCenter();
+        CoreServices.Current.RoomEvents().CloseActivityCenter();
         if (PopupEnvironment.CurrentSceneName == "Room")
         {
             if (Utility.IsCompetition(CoreServices.Current.Room().roomType.Value)) return;

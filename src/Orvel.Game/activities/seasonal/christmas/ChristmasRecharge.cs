@@ -44,7 +44,7 @@ public sealed class ChristmasRechargeManager : Singleton<ChristmasRechargeManage
 
     public ChristmasRechargeManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
         abm.LeftTimeSynedDlegate += ChristmasRechargeLeftTime;
         if (!PopupFactory.HasShowFunction(PopupType.ChristmasRechargeAward))
             PopupFactory.Register(PopupType.ChristmasRechargeAward, ShowChristmasRechargeAwardView);

@@ -66,7 +66,7 @@ public sealed class ValentineDayManager : Singleton<ValentineDayManager>, IParse
 
     public ValentineDayManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
         var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_ARCHERY_2018_ACTIVITYS_STATUS, ValentineDayStateInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_ARCHERY_2018_ACTIVITYS_AWARD_RESULT, ValentineDayAwardInfo.Decode);

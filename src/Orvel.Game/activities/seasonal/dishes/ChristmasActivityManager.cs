@@ -37,7 +37,7 @@ public sealed class ChristmasActivityManager : Singleton<ChristmasActivityManage
 
     public ChristmasActivityManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
         var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketCode.C2S_REQUEST_2016_CHRISTMAS_DINNER, ChristmasActivityInfo.DecodeChristmasActivityInfo);
         decoders.Register(SocketCode.C2S_REQUEST_2016_CHRISTMAS_DINNER_AWARD, ChristmasActivityInfo.DecodeChristmasActivityAward);

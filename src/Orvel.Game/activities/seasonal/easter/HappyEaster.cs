@@ -53,8 +53,8 @@ public sealed class HappyEasterManager : Singleton<HappyEasterManager>, IParseAc
 
     public HappyEasterManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        VisibleToUserInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
+        CoreServices.Current.ActivityVisibility().RegisterInterface(this);
         var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_STATUS, HappyEasterConfig.DecodeActivityConfig);
         decoders.Register(SocketServer.SERVER_COMMAND_EASTER_2019_ACTIVITYS_EVENT, HappyEasterActivityEvent.DecodeActivityEvent);

@@ -58,7 +58,7 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
 
     /// <summary>Whether the table the player sits at counts chip statistics (a cash "Room" table, not a tournament).</summary>
     public Func<bool> AtCashTable = static () =>
-        Login.Tasks.SceneLoaderManager.IsValid() && Login.Tasks.SceneLoaderManager.Instance?.currentSceneName == Login.Tasks.SceneLoaderManager.roomSceneName
+        ActivityServices.Current.CurrentScene() == Login.Tasks.SceneLoaderManager.roomSceneName
         && !Utility.IsCompetition(CoreServices.Current.Room().roomType.Value);
 
     public GuessCardsManager()
@@ -74,7 +74,7 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
     /// <summary>The start-up hook: joins the table's auto-close service.</summary>
     public void Init()
     {
-        var popups = Table.Core.AutoClosePopupManager.Instance.Popups;
+        var popups = ActivityServices.Current.AutoClosePopups().Popups;
         if (!popups.Contains(this)) popups.Add(this);
     }
 
@@ -174,7 +174,7 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
                 {
                     // Only the own confirmed deal reaches this client; a refused one moved no chips.
                     if (result.errCode < 0) break;
-                    var stats = StatisticsManager.Instance;
+                    var stats = CoreServices.Current.Statistics();
                     stats.Expenditure(StatisticsType.PlayTable, (uint)result.buyinList.Sum(b => (long)Math.Max(0, b)));
                     stats.Income(StatisticsType.PlayTable, (uint)result.bonusList.Sum(b => (long)Math.Max(0, b)));
                 }

@@ -37,7 +37,7 @@ public sealed class HandReawardManager : Singleton<HandReawardManager>, IParseAc
 
     public HandReawardManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
         var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_CARDTYPE_DATA_SYNC, GetHandRewardInfo.Decode);
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_ACTIVITY_CARDTYPE_DATA, HaveObtainedHandReward.Decode);

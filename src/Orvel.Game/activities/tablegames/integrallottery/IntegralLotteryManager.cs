@@ -44,7 +44,7 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
     public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
 
     /// <summary>The scene and the table state the popup waits for; the real ones when not replaced.</summary>
-    public Func<string> SceneName = static () => Login.Tasks.SceneLoaderManager.IsValid() ? Login.Tasks.SceneLoaderManager.Instance?.currentSceneName ?? "" : "";
+    public Func<string> SceneName = static () => ActivityServices.Current.CurrentScene() ?? "";
     public Func<bool> IsSitdown = static () => CoreServices.Current.Player().IsSitdown;
     public Func<Table.Core.GameState> TableState = static () => ActivityServices.Current.Rooms().State;
 
@@ -52,7 +52,7 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
 
     public IntegralLotteryManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
         var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_CFG, IntegralLotteryCfg.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_GOODLUCKY_2018_ACTIVITYS_RESULT, IntegralLotteryResult.Decode);

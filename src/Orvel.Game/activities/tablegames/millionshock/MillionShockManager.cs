@@ -36,7 +36,7 @@ public sealed class MillionShockManager : Singleton<MillionShockManager>, IParse
     public MillionShockManager()
     {
         isActivityOn = true;
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
         var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_MILLIONSHOCK_DATA, MillionShockActivityInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_MILLIONSHOCK_CHEST_AWARD, MillionShockChestAwardInfo.Decode);

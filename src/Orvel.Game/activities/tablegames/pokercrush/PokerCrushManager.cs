@@ -50,8 +50,8 @@ public sealed class PokerCrushManager : Singleton<PokerCrushManager>, IParseActi
 
     public PokerCrushManager()
     {
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        VisibleToUserInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
+        CoreServices.Current.ActivityVisibility().RegisterInterface(this);
         var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_CRUSH_ACTIVITY_STATUS, PokerCrushDataStateInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_POKER_CRUSH_REQ_RESULT, PokerCrushInfo.Decode);
