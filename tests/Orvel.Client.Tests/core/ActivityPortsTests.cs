@@ -1,3 +1,4 @@
+using Orvel.Activities;
 using Orvel.Activities.Dailytask;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Ranking.Orderchest;
@@ -18,9 +19,14 @@ public class ActivityPortsTests
             Assert.Same(OrderChestStoreOffer.Instance, ActivityPorts.OrderChest.Current);
             Assert.Same(DailyTaskManager.Instance, ActivityPorts.DailyTasks.Current);
             Assert.Same(Orvel.Session.Player.Player.Instance, CoreServices.Current.Player());
+            Assert.Same(ActivityManager.Instance, ActivityServices.Current.Activities());
+            Assert.Same(DailyTaskManager.Instance, ActivityServices.Current.DailyTasks());
+            Assert.Null(ActivityServices.Current.CurrentScene()); // no scene loader yet, and asking made none
+            Assert.False(Orvel.Login.Tasks.SceneLoaderManager.IsValid());
         }
         Assert.Throws<InvalidOperationException>(() => ActivityPorts.Activities.Current);
         Assert.Throws<InvalidOperationException>(() => ActivityPorts.DailyTasks.Current);
         Assert.Throws<InvalidOperationException>(() => CoreServices.Current);
+        Assert.Throws<InvalidOperationException>(() => ActivityServices.Current);
     }
 }
