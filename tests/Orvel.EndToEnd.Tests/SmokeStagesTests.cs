@@ -96,6 +96,8 @@ public sealed class SmokeStagesTests
     {
         SingletonManager.ResetForTests();
         using var host = new HeadlessHost();
+        // The player undresses the game's skin before each stage, as it does in the program, where the features are started.
+        Orvel.Startup.FeatureEntries.Add();
         host.Engine.Scenes.Register("stage", _ =>
         {
             var canvas = Orvel.Engine.Ui.UiModule.CreateCanvas("Canvas").SceneObject;
