@@ -33,7 +33,7 @@ public sealed class AskRatingView : Component
         Register();
         var info = new PopupInfo { type = PopupType.RatingView, isQueue = true };
         info.ResetApplyScenes_OnlyInHall();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowRatingView(PopupInfo info) => ScaledPopup.Show(AssetName, Package, info);
@@ -65,7 +65,7 @@ public sealed class AskRatingView : Component
 
     public void GoRating()
     {
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         if (isDoNotRemindAgain) RatingManager.Instance.DoNotRemindAgain();
         RatingManager.Instance.GoRating();
     }
@@ -73,7 +73,7 @@ public sealed class AskRatingView : Component
     public void Cancel()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         if (isDoNotRemindAgain) RatingManager.Instance.DoNotRemindAgain();
         RatingManager.Instance.CancelRating();
     }

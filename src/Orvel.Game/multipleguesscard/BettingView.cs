@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -430,7 +432,7 @@ public sealed class BettingView : Component, IMGReset
 
     public void OnBetSuccessfullyReturns(MGCardOrderResultInfo result, SceneObject? seat)
     {
-        var mine = LocalPlayer.Instance.IsMe(result.UserID);
+        var mine = CoreServices.Current.Player().IsMe(result.UserID);
         if (mine) Data.IsUseBet = true;
         var amounts = result.BettingList.Take(16).ToList();
         chips?.SetCreatMultiple(amounts);
@@ -454,7 +456,7 @@ public sealed class BettingView : Component, IMGReset
     public void OnCancelEventReturns(MGCardOrderCancelInfo result, SceneObject? seat)
     {
         if (result.errCode != 0) return;
-        var mine = LocalPlayer.Instance.IsMe(result.UserID);
+        var mine = CoreServices.Current.Player().IsMe(result.UserID);
         var amounts = result.BettingList.Take(16).ToList();
         chips?.SetCreatMultiple(amounts);
         for (var i = 0; i < amounts.Count; i++)
@@ -545,7 +547,7 @@ public sealed class BetLevelControl : Component
             ChooseBetLevelItems(betLevelItems[remembered]);
             return;
         }
-        var chips = LocalPlayer.Instance.GameChips;
+        var chips = CoreServices.Current.Player().GameChips;
         // 64-bit: a large level times 200 must not wrap past the player's chips.
         var first = betLevelItems.FirstOrDefault(i => (ulong)i.BetNum * 200UL >= chips);
         ChooseBetLevelItems(first ?? candidate);

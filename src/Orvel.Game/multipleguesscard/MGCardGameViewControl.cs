@@ -211,7 +211,7 @@ public sealed class MGCardGameViewControl : Component
         Bind(Data.orderNumLeft, () => bettingButtonControl?.ShowCancelBetBtn(Data.orderNumLeft.Value));
         foreach (var b in Data.playerBetNumbers) Bind(b, () => bettingView?.UpdateView());
         foreach (var b in Data.potBetNumbers) Bind(b, () => bettingView?.UpdateView());
-        LocalPlayer.Instance.PlayerInfoSynedDlegate += OnPlayerInfo;
+        CoreServices.Current.Player().PlayerInfoSynedDlegate += OnPlayerInfo;
         RoundResetList = [settlementManager, startManager, chips, mgPeopleSkelControl, bettingView, playersController];
         AllResetList = [.. RoundResetList, pokersController, waitingTip, waitingClock];
         Init();
@@ -239,7 +239,7 @@ public sealed class MGCardGameViewControl : Component
         Data.OnPlayerExitRoomEvent -= OnPlayerExit;
         foreach (var (source, handler) in _bound) source.dataChangeHandler -= handler;
         _bound.Clear();
-        LocalPlayer.Instance.PlayerInfoSynedDlegate -= OnPlayerInfo;
+        CoreServices.Current.Player().PlayerInfoSynedDlegate -= OnPlayerInfo;
     }
 
     private void OnEnterState(MGCardEnterRoomData _) => Init();
@@ -323,7 +323,7 @@ public sealed class MGCardGameViewControl : Component
             }
             return;
         }
-        if (!LocalPlayer.Instance.IsMe(result.UserID)) return;
+        if (!CoreServices.Current.Player().IsMe(result.UserID)) return;
         switch (result.errCode)
         {
             case -1:

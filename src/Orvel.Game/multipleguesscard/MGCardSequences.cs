@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Collections;
 using Orvel.Engine.Core;
 using Orvel.Model;
@@ -111,7 +113,7 @@ public sealed class MGCardSettlementManager : Component, IMGReset
         var own = -1;
         for (var i = 0; i < state.winners.Count; i++)
         {
-            if (LocalPlayer.Instance.IsMe(state.winners[i].uid))
+            if (CoreServices.Current.Player().IsMe(state.winners[i].uid))
             {
                 own = i;
                 continue;
@@ -127,7 +129,7 @@ public sealed class MGCardSettlementManager : Component, IMGReset
         var winner = state.winners[index];
         var seat = control.playersController?.GetPlayerSlotByUserID(winner.uid);
         if (seat == null) yield break;
-        var own = LocalPlayer.Instance.IsMe(winner.uid);
+        var own = CoreServices.Current.Player().IsMe(winner.uid);
         var wins = winner.jackpot.Where(v => v != 0).ToList();
         long sum = 0;
         foreach (var v in wins) sum += v;

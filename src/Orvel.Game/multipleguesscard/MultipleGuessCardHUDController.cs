@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Globalization;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -117,7 +119,7 @@ public sealed class MultipleGuessCardHUDController : Component
             }
             return;
         }
-        if (PopupsManager.Instance is { } popups && popups.Back()) return;
+        if (CoreServices.Current.Popups() is { } popups && popups.Back()) return;
         OpenMenu();
     }
 }
@@ -171,9 +173,9 @@ public sealed class MGRankCell : Component
     public void RefreshPlayerIcon()
     {
         if (rankingItem is not { } e || loadPhoto == null) return;
-        var mine = LocalPlayer.Instance.IsMe(e.uid);
+        var mine = CoreServices.Current.Player().IsMe(e.uid);
         var fid = e.fid.All(char.IsAsciiDigit) ? e.fid : "";
-        loadPhoto.RefreshPlayerPhoto(e.type, e.uid, fid, mine ? LocalPlayer.Instance.Gender : (byte)255);
+        loadPhoto.RefreshPlayerPhoto(e.type, e.uid, fid, mine ? CoreServices.Current.Player().Gender : (byte)255);
     }
 }
 
@@ -257,14 +259,14 @@ public sealed class MGRankView : Component
             rows[i].SceneObject.SetActive(shown);
             if (shown) rows[i].RefreshCell(ranking.rankList[i]);
         }
-        var mine = ranking.rankList.Find(r => LocalPlayer.Instance.IsMe(r.uid));
+        var mine = ranking.rankList.Find(r => CoreServices.Current.Player().IsMe(r.uid));
         if (mine != null) InitUserInfo(mine.bonus, mine.ranking);
         else InitUserInfo((ulong)Math.Max(0, ranking.userBonus), 11);
     }
 
     public void InitUserInfo(ulong bonus, int place)
     {
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         if (nameText != null)
         {
             nameText.Value = player.NickName;

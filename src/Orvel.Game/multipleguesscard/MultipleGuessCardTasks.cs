@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
@@ -12,7 +14,7 @@ public sealed class MultipleGuessCardConfigTask : Task
 
     protected override void ExecuteTaskContents()
     {
-        if (MultipleGuessCardData.Instance.mgCardConfigInfo != null) TaskManager.Instance?.TaskCompleted(TaskName.CMD_MultipleGuessCard_Config);
+        if (MultipleGuessCardData.Instance.mgCardConfigInfo != null) CoreServices.Current.Tasks()?.TaskCompleted(TaskName.CMD_MultipleGuessCard_Config);
         else MultipleGuessCardManager.Instance.RequestMGCardConfig();
     }
 }
@@ -49,6 +51,6 @@ public sealed class MultipleGuessCardPreloadTask : Task
     protected override void ExecuteTaskContents()
     {
         MultipleGuessCardManager.Instance.PreloadMultipleGuessCardAsset();
-        TaskManager.Instance?.TaskCompleted(TaskName.MultipleGuessCard_Preload);
+        CoreServices.Current.Tasks()?.TaskCompleted(TaskName.MultipleGuessCard_Preload);
     }
 }

@@ -1,4 +1,5 @@
 using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Login.Auth;
 using Orvel.Table.Core;
 using Orvel.Ui;
@@ -16,7 +17,7 @@ public static class MultipleGuessCardWiring
         if (login == null) return;
         login.MultipleGuessCard = manager;
         login.connectionStartedHandler += static () => MultipleGuessCardData.Instance.Logout();
-        BannerManager.Instance.OutMultipleGuessCard = static () => MultipleGuessCardManager.Instance.OutMultipleGuessCard(OutSceneReason.BannerNavigation);
+        CoreServices.Current.Banners().OutMultipleGuessCard = static () => MultipleGuessCardManager.Instance.OutMultipleGuessCard(OutSceneReason.BannerNavigation);
         manager.OnConfigReceivedEvent += static _ =>
         {
             if (TableContext.Instance.Neighbours is { } n) n.IsGuessCardEnabled = MultipleGuessCardData.Instance.enable;

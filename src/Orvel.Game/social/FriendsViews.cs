@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Engine.Assets;
@@ -82,7 +84,7 @@ public static class FriendsViews
     /// <summary>A show function that builds nothing hands its request back at once instead of holding the queue.</summary>
     public static void Decline(PopupInfo info)
     {
-        var popups = PopupsManager.Instance;
+        var popups = CoreServices.Current.Popups();
         if (popups == null) return;
         popups.creatingQueue.Remove(info);
         info.CreatSuccess();

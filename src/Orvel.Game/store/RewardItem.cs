@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
@@ -57,7 +59,7 @@ public sealed class RewardItem : Component
                 break;
             case ObjectType.kObjectTypeInteractive:
                 Write(amountText, amount);
-                if (XMLResourceConfig.Instance.FindExpressionCard(treasure.tId) is { } card) Write(itemText, card.amout.ToString(CultureInfo.InvariantCulture));
+                if (CoreServices.Current.Resources().FindExpressionCard(treasure.tId) is { } card) Write(itemText, card.amout.ToString(CultureInfo.InvariantCulture));
                 break;
         }
     }

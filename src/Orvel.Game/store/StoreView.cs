@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Numerics;
 using Orvel.Config;
 using Orvel.Engine.Core;
@@ -60,7 +62,7 @@ public sealed class StoreView : Component
         if (toggle != null) toggle.IsOn = true;
         if (tips != null)
         {
-            foreach (var tip in XMLResourceConfig.Instance.storeTipsList)
+            foreach (var tip in CoreServices.Current.Resources().storeTipsList)
                 if (tip.id == 20001) tips.Value = tip.desc;
             // Restart just past the right edge of the tip strip, at the text's own height.
             var strip = tips.SceneObject.Parent?.RectTransform.SizeDelta.X ?? 0;
@@ -135,7 +137,7 @@ public sealed class StoreView : Component
             case "true":
                 LoadEffectManage.Finish(effect);
                 effect = null;
-                if (!SceneObject.IsAlive || LoadEffectManage.Instance is not { } spinners) return;
+                if (!SceneObject.IsAlive || CoreServices.Current.Loading() is not { } spinners) return;
                 spinners.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0.5f, true);
                 break;
             case "false":
@@ -155,7 +157,7 @@ public sealed class StoreView : Component
     public void Close()
     {
         AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void CloseView() => Close();

@@ -220,7 +220,7 @@ public sealed partial class FeedbackCell : BaseView
             Fresh(FeedbackUIState.Default);
             return;
         }
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, SceneObject.Scene.Find("MyreportPaging") ?? FindUp("MyreportPaging"),
+        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject.Scene.Find("MyreportPaging") ?? FindUp("MyreportPaging"),
             e => effect = e, 0.01f, true);
         var manager = FeedbackManage.Instance;
         manager.ShowFeedbackDetailHandle -= UnfoldCell;

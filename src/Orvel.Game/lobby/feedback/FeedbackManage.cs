@@ -32,7 +32,7 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies
     public const string Service = "OrvelFeedback";
 
     /// <summary>The FAQ entries, as the catalogue loader keeps them.</summary>
-    public List<FAQData> faqDatas => XMLResourceConfig.Instance.Faq.Items;
+    public List<FAQData> faqDatas => CoreServices.Current.Resources().Faq.Items;
 
     public string feedbackTitle { get; set; } = "";
     public string feedbackContext { get; set; } = "";
@@ -90,7 +90,7 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies
     public static void ShowFeedbackView()
     {
         FeedbackView.Register();
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.FeedbackView, dimissType = PopupInfo.DimissType.kDimissTypeButton });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.FeedbackView, dimissType = PopupInfo.DimissType.kDimissTypeButton });
     }
 
     public void SendFeedback(string title, string text, string? picture) => AMFManager.Instance?.SendFeedbackWithPicture(title, text, picture);
@@ -122,14 +122,14 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies
     {
         isNeedRequireData = true;
         if (NewReplayCount > 0) return (int)FeedbackTag.MyFeedback;
-        if (NewReplayCount == 0 && AMFDataCache.Instance.feedbackDatas.Count > 0) isNeedRequireData = false;
+        if (NewReplayCount == 0 && CoreServices.Current.Cache().feedbackDatas.Count > 0) isNeedRequireData = false;
         return (int)FeedbackTag.Default;
     }
 
     public void Fresh(bool isSucess)
     {
         isNeedRequireData = !isSucess;
-        ReloadFeedbackHandle?.Invoke(AMFDataCache.Instance.feedbackDatas);
+        ReloadFeedbackHandle?.Invoke(CoreServices.Current.Cache().feedbackDatas);
     }
 
     public void FeedbackResult(bool success) => FeedbackResultHandele?.Invoke(success);
@@ -176,7 +176,7 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies
         }
     }
 
-    public void Clear() => XMLResourceConfig.Instance.Faq.Clear();
+    public void Clear() => CoreServices.Current.Resources().Faq.Clear();
 
     public override void ChangeAccountResetData() { }
 }

@@ -42,7 +42,7 @@ public sealed class UploadFeedbackManager : Singleton<UploadFeedbackManager>
     public static void ShowUploadFeedbackView()
     {
         Register();
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.UploadFeedbackView });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.UploadFeedbackView });
     }
 
     public static void ShowUploadFeedbackView(PopupInfo info) => ScaledPopup.Show(assetName, bundleName, info);
@@ -166,11 +166,11 @@ public sealed class UploadFeedbackView : Component
     private void OnUploadResult(bool success)
     {
         if (submit != null) submit.Interactable = true;
-        if (success) PopupsManager.Instance?.Remove(SceneObject);
+        if (success) CoreServices.Current.Popups()?.Remove(SceneObject);
         else NormalTipMessage.ShowNormalTipMessage(SceneObject, LobbyKit.Localize("feedback_send_fail"));
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {
@@ -225,7 +225,7 @@ public sealed class NormalFeedback : Component
     public static void ShowNormalFeedback()
     {
         Register();
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.NormalFeedback });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.NormalFeedback });
     }
 
     public static void ShowNormalFeedback(PopupInfo info) => ScaledPopup.Show(assetName, bundleName, info);
@@ -257,7 +257,7 @@ public sealed class PurchaseFeedback : Component
     public static void ShowPurchaseFeedback()
     {
         Register();
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.PurchaseFeedback });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.PurchaseFeedback });
     }
 
     public static void ShowPurchaseFeedback(PopupInfo info) => ScaledPopup.Show(assetName, bundleName, info);
@@ -282,7 +282,7 @@ internal static class Notice
 {
     public static void Close(SceneObject notice)
     {
-        PopupsManager.Instance?.Remove(notice);
+        CoreServices.Current.Popups()?.Remove(notice);
         SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.loginSceneName);
     }
 

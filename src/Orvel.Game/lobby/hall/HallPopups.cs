@@ -25,7 +25,7 @@ public static class HallPopups
         {
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(package, obj);
         });
 }

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Collections;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -44,7 +46,7 @@ public sealed class AutoRefreshRoomlist : Component
     }
 
     private static void Request() =>
-        Orvel.Core.GameSocket.Send(RoomListCode.RequestRoomListNew((int)RoomListManager.Instance.CurrentRoomType));
+        CoreServices.Current.Send(RoomListCode.RequestRoomListNew((int)RoomListManager.Instance.CurrentRoomType));
 
     protected override void Update()
     {

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Collections;
 using Orvel.Config;
 using Orvel.Engine.Core;
@@ -69,7 +71,7 @@ public sealed class RoomList : Component, IRoomTypePager
         StartRoutine(FirstSelection());
         if (SceneObject.Find("Chips") is { } chipsObj) chipsObj.GetOrAddComponent<Button>().OnClick.AddListener(OpenStore);
         millionShockTag?.SetActive(IsMillionShockOn());
-        Orvel.Core.GameSocket.Send(RoomListCode.RequestRoomListBlinds());
+        CoreServices.Current.Send(RoomListCode.RequestRoomListBlinds());
         manager.selectBlindDataHandler += SelectBlind;
         manager.searchRoomIdThenMoveToRoomTypeHandler += SearchRoomId;
         manager.settingChangedHandler += SettingChanged;
@@ -92,7 +94,7 @@ public sealed class RoomList : Component, IRoomTypePager
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (PopupsManager.Instance?.Back() == true) return;
+        if (CoreServices.Current.Popups()?.Back() == true) return;
         BackHall();
     }
 
@@ -145,7 +147,7 @@ public sealed class RoomList : Component, IRoomTypePager
             "Button4" => 4,
             _ => 1,
         };
-        Orvel.Core.GameSocket.Send(RoomListCode.RequestRoomListNew(type));
+        CoreServices.Current.Send(RoomListCode.RequestRoomListNew(type));
         roomType = type;
         Manager.roomType = (RoomType)type;
     }
@@ -216,7 +218,7 @@ public sealed class RoomList : Component, IRoomTypePager
             return;
         }
         Manager.searchRoomId = uint.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id) ? id : 0;
-        Orvel.Core.GameSocket.Send(RoomListCode.RequestSearchRoomId(text));
+        CoreServices.Current.Send(RoomListCode.RequestSearchRoomId(text));
     }
 
     /// <summary>The filter-bar button swaps the column titles and the filter bar.</summary>

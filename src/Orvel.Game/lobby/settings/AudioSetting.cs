@@ -80,7 +80,7 @@ public sealed class AudioSetting : Component
     public void BackSetting()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         Setting.ShowSettingView();
     }
 

@@ -125,7 +125,7 @@ public sealed class HandsView : BaseView
     public override void CloseWindow()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         Setting.ShowSettingView();
     }
 

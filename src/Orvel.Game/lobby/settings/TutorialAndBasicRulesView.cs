@@ -126,7 +126,7 @@ public sealed partial class TutorialAndBasicRulesView : SwipeBase
 
     public void ShowPageBar() => ShowPageNum(node?.ActiveSelf ?? false);
 
-    public override void CloseWindow() => PopupsManager.Instance?.Remove(SceneObject);
+    public override void CloseWindow() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {

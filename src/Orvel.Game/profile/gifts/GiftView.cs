@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Collections;
 using System.Globalization;
 using Orvel.Config;
@@ -84,7 +86,7 @@ public sealed class GiftView : Component
         Set("MyGift/Use/Text", "gift_use");
         Set("MyGift/NoneGiftText", "no_gift");
         Set("MyGift/AutoPutOn/Label", "gift_auto_use");
-        var me = LocalPlayer.Instance.IsMe(GiftManager.Instance.touchedPlayerId);
+        var me = CoreServices.Current.Player().IsMe(GiftManager.Instance.touchedPlayerId);
         storeList?.buyMy?.SetActive(me);
         storeList?.buyHim?.SetActive(!me);
     }
@@ -460,7 +462,7 @@ public sealed class MyGiftList : Component
     {
         if (className != AMFKeys.AMF_CLASS_ORVELUSER || methodName != AMFKeys.AMF_METHOD_ORVELUSER_LOADUSERINFO) return;
         RemoveCells();
-        ShowList(AMFDataCache.Instance.playerHaveProps);
+        ShowList(CoreServices.Current.Cache().playerHaveProps);
     }
 
     public void ShowList(List<PlayerPropInfo> props)
@@ -497,7 +499,7 @@ public sealed class MyGiftList : Component
 
     public void UseGift()
     {
-        Orvel.Core.GameSocket.Send(PropCode.RequestChangeProp((uint)touchedGiftId, LocalPlayer.Instance.UserId));
+        CoreServices.Current.Send(PropCode.RequestChangeProp((uint)touchedGiftId, CoreServices.Current.Player().UserId));
         GiftManager.Instance.DismissGiftView();
     }
 
@@ -505,7 +507,7 @@ public sealed class MyGiftList : Component
     {
         var flag = on ? PropWearFlag.Wear : PropWearFlag.DonnotWear;
         GiftManager.Instance.propWearFlag = flag;
-        Orvel.Core.GameSocket.Send(PropCode.SetPropWearFlag(flag));
+        CoreServices.Current.Send(PropCode.SetPropWearFlag(flag));
     }
 
     private void RemoveCells()

@@ -29,7 +29,7 @@ public sealed class PackageManager : Singleton<PackageManager>
     {
         var info = new PopupInfo { type = PopupType.PackageView, isQueue = false, dimissType = PopupInfo.DimissType.kDimissTypeButton };
         info.ResetApplyScenes("Hall", "Competition", "BigSlotScene", "Room", "Roomlist", "MultipleGuessCard", "League");
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowPackageView(PopupInfo info) =>
@@ -37,7 +37,7 @@ public sealed class PackageManager : Singleton<PackageManager>
 
     public void AutoCloseView()
     {
-        if (PopupsManager.Instance is not { } popups || !popups.IsSceneObjectDisplay(assetName)) return;
+        if (CoreServices.Current.Popups() is not { } popups || !popups.IsSceneObjectDisplay(assetName)) return;
         isAutoClose = true;
         popups.Remove(assetName);
     }
@@ -104,7 +104,7 @@ public sealed class PackageView : Component, IOnApear
             _subscribed = true;
             PropManager.Instance.PropDelegate += RefreshMyItems;
         }
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, false);
+        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, false);
     }
 
     protected override void OnDestroy()
@@ -131,7 +131,7 @@ public sealed class PackageView : Component, IOnApear
     public void Close()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void ToBuyPropBtnClick()

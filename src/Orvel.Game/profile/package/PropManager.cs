@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -20,7 +21,7 @@ public sealed class PropManager : Singleton<PropManager>
 {
     public PropManager()
     {
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         var decoders = packets.Decoders;
         decoders.Register(SocketServer.Server_Wear_Gift, WearPropInfo.DecodeWearPropInfo);
         decoders.Register(SocketServer.Server_Send_Gift, PlayersWearPropInfo.DecodePlayersWearPropInfo);
@@ -42,9 +43,9 @@ public sealed class PropManager : Singleton<PropManager>
 
     public override void ChangeAccountResetData() { }
 
-    public static void RequestBackpackData() => Orvel.Core.GameSocket.Send(PropCode.RequestPropListNew());
+    public static void RequestBackpackData() => CoreServices.Current.Send(PropCode.RequestPropListNew());
 
-    public static void RequestActivateProp(byte type, uint sqlId) => Orvel.Core.GameSocket.Send(PropCode.RequestActivateProp(type, sqlId));
+    public static void RequestActivateProp(byte type, uint sqlId) => CoreServices.Current.Send(PropCode.RequestActivateProp(type, sqlId));
 
     public void SocketDataDecodeCompleted(ushort cmd, object record)
     {
@@ -104,7 +105,7 @@ public sealed class PropManager : Singleton<PropManager>
     // Names come from the catalogues, which the main thread may replace: they are looked up here, not on the receive thread.
     private static void NameItems(BackpackPropDataNew backpack)
     {
-        var catalogues = XMLResourceConfig.Instance;
+        var catalogues = CoreServices.Current.Resources();
         foreach (var block in backpack.propInfos)
         {
             var type = block.type switch
@@ -136,7 +137,7 @@ public sealed class PropManager : Singleton<PropManager>
     /// <summary>The buyer wears his own gift at once; the others get it by the flying-gift layer, raised once.</summary>
     public void PlayersWearProp(PlayersWearPropInfo info)
     {
-        var buyer = RoomDataCenter.Instance.players.GetPlayerStatusInfo(info.sendId);
+        var buyer = CoreServices.Current.Room().players.GetPlayerStatusInfo(info.sendId);
         if (buyer == null)
         {
             PlatformLog.Warning("No this player:" + info.sendId);

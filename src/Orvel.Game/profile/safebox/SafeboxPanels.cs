@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Globalization;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -60,7 +62,7 @@ public sealed class SafeBox : Component
 
     protected override void Start()
     {
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
         _amf = true;
         SceneObjectUtility.ReplaceTextContent(SceneObject, "SafeBoxLoginTitle", LocalizedText.Get("bank_box"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, "SafeBoxLoginTv", LocalizedText.Get("bank_login"));
@@ -132,7 +134,7 @@ public sealed class SafeBox : Component
         }
         if (TenThousands.Amount(ChipsAmountInput.Text, false) is not { } amount) return;
         var bank = BankStatus.Instance;
-        if (amount > (deposit ? LocalPlayer.Instance.GameChips : bank.GameMoney))
+        if (amount > (deposit ? CoreServices.Current.Player().GameChips : bank.GameMoney))
         {
             NormalTipMessage.ShowNormalTipMessage(SceneObject, LocalizedText.Get(deposit ? "bank_deposit_tips" : "bank_get_tips"));
             return;
@@ -143,7 +145,7 @@ public sealed class SafeBox : Component
         bank.AmountChips = amount;
         bank.PassWord = PwdMD5;
         SafeboxManager.SendMove();
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
+        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
     }
 
     public void SocketDataDecodeCompleted(SaveGetChipsResult result)
@@ -163,7 +165,7 @@ public sealed class SafeBox : Component
     protected override void OnDestroy()
     {
         LoadEffectManage.Finish(effect);
-        if (_amf && AMFDataCache.IsInstanceValid()) AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        if (_amf && AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
         if (_socket && SafeboxManager.IsInstanceValid()) SafeboxManager.Instance.accessSafeboxResultHandler -= SocketDataDecodeCompleted;
     }
 }
@@ -204,7 +206,7 @@ public sealed class SaveAndGetChips : Component
     {
         if (ChipsAmountInput is not { Text.Length: > 0 } field || TenThousands.Amount(field.Text, true) is not { } amount) return;
         var bank = BankStatus.Instance;
-        if (amount > (deposit ? LocalPlayer.Instance.GameChips : bank.GameMoney)) return;
+        if (amount > (deposit ? CoreServices.Current.Player().GameChips : bank.GameMoney)) return;
         bank.Type = 1;
         bank.Flag = deposit ? (byte)1 : (byte)0;
         bank.AmountChips = amount;
@@ -234,7 +236,7 @@ public static class SafeboxPanelSuccess
         var deposit = result.BankChips > bank.GameMoney;
         var text = LocalizedText.Format(deposit ? "bank_deposit_success" : "bank_get_success", NumberFormatter.ValueToStringAddCommaMoney(bank.AmountChips, true));
         BoxMangager.CreateConfirmBoxOneOkButton(text, "", false, deposit ? PopupType.SafeboxAccessSuccess : PopupType.SafeboxAccessFail, null);
-        LocalPlayer.Instance.GameChips = result.MyChips;
+        CoreServices.Current.Player().GameChips = result.MyChips;
         bank.GameMoney = result.BankChips;
         SceneObjectUtility.ReplaceTextContent(panel, "CarryChips", NumberFormatter.ValueToStringAddCommaMoney(result.MyChips, true));
         SceneObjectUtility.ReplaceTextContent(panel, "BankChips", NumberFormatter.ValueToStringAddCommaMoney(result.BankChips, true));

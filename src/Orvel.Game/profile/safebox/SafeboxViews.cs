@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Globalization;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
@@ -32,7 +34,7 @@ public static class SafeboxViews
     {
         var info = new PopupInfo { type = type, isQueue = false };
         info.ResetApplyScenes_OnlyInHall();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>Every character that is not 0-9 removed.</summary>
@@ -172,7 +174,7 @@ public sealed class SafeboxAccess : PopupViewBasic
         }
         Set(saveChipsBtnTv, "bank_deposit");
         Set(getChipsBtnTv, "bank_get");
-        ShowBalances(LocalPlayer.Instance.GameChips, BankStatus.Instance.GameMoney);
+        ShowBalances(CoreServices.Current.Player().GameChips, BankStatus.Instance.GameMoney);
         SaveChipsBtn?.OnClick.AddListener(SaveChipsBtnClick);
         GetChipsBtn?.OnClick.AddListener(GetChipsBtnClick);
         SafeBoxSaveCloseBtn?.OnClick.AddListener(SafeBoxSaveCloseBtnClick);
@@ -232,7 +234,7 @@ public sealed class SafeboxAccess : PopupViewBasic
     public bool CanAccess(bool isDeposit)
     {
         var (why, amount) = SafeboxViews.CanAccess(isClickGetOrSave || ChipsAmountInput == null, ChipsAmountInput?.Text, isDeposit,
-            LocalPlayer.Instance.GameChips, BankStatus.Instance.GameMoney, minValue, minDepositWithdrawal);
+            CoreServices.Current.Player().GameChips, BankStatus.Instance.GameMoney, minValue, minDepositWithdrawal);
         chipsAmount = amount;
         switch (why)
         {
@@ -271,7 +273,7 @@ public sealed class SafeboxAccess : PopupViewBasic
         bank.Flag = deposit ? (byte)1 : (byte)0;
         bank.AmountChips = chipsAmount;
         SafeboxManager.SendMove();
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
+        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
     }
 
     /// <summary>Any answer ends the wait; a refused move says so and changes nothing.</summary>
@@ -290,7 +292,7 @@ public sealed class SafeboxAccess : PopupViewBasic
         var deposit = result.BankChips > bank.GameMoney;
         var text = LocalizedText.Format(deposit ? "bank_deposit_success" : "bank_get_success", amount);
         BoxMangager.CreateConfirmBoxOneOkButton(text, "", false, deposit ? PopupType.SafeboxAccessSuccess : PopupType.SafeboxAccessFail, null);
-        LocalPlayer.Instance.GameChips = result.MyChips;
+        CoreServices.Current.Player().GameChips = result.MyChips;
         bank.GameMoney = result.BankChips;
         ShowBalances(result.MyChips, result.BankChips);
         ChipsAmountInput?.SetTextWithoutNotify("");

@@ -93,7 +93,7 @@ public sealed class BigSlotInitializer : Component
         if (buyInLine != null) buyInLine.ChangeBuyInLineNumEvent += m.ChangeBuyInLine;
         if (buyInGrade != null) buyInGrade.ChangeBuyInGradeNumEvent += m.ChangeBuyInGrade;
 
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, LoadEffectManage.Instance.SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, CoreServices.Current.Loading()!.SceneObject, e =>
         {
             effect = e;
             // The spinner may come up only after start-up is over: it then goes at once.
@@ -151,7 +151,7 @@ public sealed class BigSlotInitializer : Component
             return;
         }
         if (waitCount == SpinnerTicks)
-            LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+            CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
         if (waitCount < GiveUpTicks) return;
         CancelInvoke();
         gaveUp = true;

@@ -117,8 +117,8 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
 
     public ulong PlayerMoney
     {
-        get => LocalPlayer.Instance.GameChips;
-        set => LocalPlayer.Instance.GameChips = value;
+        get => CoreServices.Current.Player().GameChips;
+        set => CoreServices.Current.Player().GameChips = value;
     }
 
     private bool FundPays => checkInOpen && slotFund != 0;
@@ -136,7 +136,7 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
         buyInGradeList = GetGradeList();
         if (_subscribed) return;
         _subscribed = true;
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(SocketServer.Server_BigSlotResult, BigSlotResultInfo.DecodeBigSlotResultInfo);
         packets.Decoders.Register(SocketServer.Server_BigSlotIniResult, BigSlotIniResultInfo.DecodeBigSlotIniResultInfo);
         packets.Decoders.Register(SocketServer.Server_BigSlotRank, BigSlotRankInfo.DecodeBigSlotRankInfo);
@@ -293,9 +293,9 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
 
     // Asked quietly: the gate's refusal box belongs to the entries, not to every message. A message makes no service of its own.
     private static bool FeatureOpen() =>
-        !FeatureManager.IsInstanceValid() || !FeatureManager.Instance.Unavailable(FeatureType.big_slot, (int)LocalPlayer.Instance.Level);
+        !FeatureManager.IsInstanceValid() || !CoreServices.Current.Features().Unavailable(FeatureType.big_slot, (int)CoreServices.Current.Player().Level);
 
-    private static TaskManager? Tasks => TaskManager.IsValid() ? TaskManager.Instance : null;
+    private static TaskManager? Tasks => TaskManager.IsValid() ? CoreServices.Current.Tasks() : null;
 
     public void FreshResultInfo(BigSlotResultInfo answer)
     {

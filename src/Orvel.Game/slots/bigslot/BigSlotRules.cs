@@ -174,7 +174,7 @@ public sealed class BigSlotBackgroundMusic : Component
     {
         var info = new PopupInfo { type = PopupType.BigSlotMusicSetting, isQueue = false };
         info.ResetApplyScenes_OnlyInBigSlot();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void BigSlotMusicSetting(PopupInfo request) => BigSlotRankActivityManager.Build(settingTemplate, settingBundle, request, null);
@@ -198,7 +198,7 @@ public sealed class BigSlotMusicSetting : Component
         SFXMusicSwitch?.SetIsOnWithoutNotify(AudioManager.IsSfxAudioOn);
         BgMusicSwitch?.OnValueChanged.AddListener(BgMusicSet);
         SFXMusicSwitch?.OnValueChanged.AddListener(SFXMusicSet);
-        closeBtn?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
+        closeBtn?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
     }
 
     public void BgMusicSet(bool on) => AudioManager.IsBgAudioOn = on;

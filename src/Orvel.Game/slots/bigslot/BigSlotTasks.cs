@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Table.Core;
@@ -39,7 +41,7 @@ public static class BigSlotEntry
 
     public static void Start()
     {
-        var tasks = TaskManager.Instance;
+        var tasks = CoreServices.Current.Tasks();
         if (tasks == null || !tasks.ResetTaskManager()) return;
         foreach (var (name, share, pre) in Chain)
             tasks.AddTask(ChainTasks.Create(name, share, pre, name == TaskName.HideLoading ? LoadingState.Null : LoadingState.Normal));

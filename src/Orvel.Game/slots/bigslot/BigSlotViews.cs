@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Collections;
 using System.Numerics;
 using Orvel.Engine.Core;
@@ -354,7 +356,7 @@ public sealed class BigSlotView : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (PopupsManager.Instance?.Back() != true) LeaveToHall();
+        if (CoreServices.Current.Popups()?.Back() != true) LeaveToHall();
     }
 
     public void ShowWinMoney(ulong chips)

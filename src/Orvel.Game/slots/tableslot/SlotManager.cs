@@ -73,13 +73,13 @@ public sealed class SlotManager : Singleton<SlotManager>
         CreateView ??= SlotViewBuilder.Create;
         if (_subscribed) return;
         _subscribed = true;
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(SocketServer.Server_SlotResult, SlotResultInfo.DecodeSlotResultInfo);
         packets.Decoders.Register(SocketServer.Server_SynSlotPot, SynSlotPotInfo.DecodeSynSlotPotInfo);
         packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
-    private static uint SmallBlind => RoomDataCenter.Instance.blind.smallBlind;
+    private static uint SmallBlind => CoreServices.Current.Room().blind.smallBlind;
 
     private static bool PendingSlotTask => ActivityPorts.DailyTasks.Current.vtype == (int)Orvel.Config.ViewType.Slot;
 
@@ -91,7 +91,7 @@ public sealed class SlotManager : Singleton<SlotManager>
             ActivityPorts.DailyTasks.Current.RestVtype();
             return;
         }
-        if (!LocalPlayer.Instance.IsSitdown)
+        if (!CoreServices.Current.Player().IsSitdown)
         {
             Toast(SlotTexts.Localize("slot_toast_sitdown"));
             ActivityPorts.DailyTasks.Current.RestVtype();
@@ -174,7 +174,7 @@ public sealed class SlotManager : Singleton<SlotManager>
     public void SlotLevelInit()
     {
         var stake = PendingSlotTask ? ActivityPorts.DailyTasks.Current.PendingTaskStake : null;
-        slotLevel = ChooseLevel(slotLevel, SmallBlind, RoomDataCenter.Instance.roomId.Value, currentRoomId, LocalPlayer.Instance.GameChips,
+        slotLevel = ChooseLevel(slotLevel, SmallBlind, CoreServices.Current.Room().roomId.Value, currentRoomId, CoreServices.Current.Player().GameChips,
             stake, out var room);
         currentRoomId = room;
     }

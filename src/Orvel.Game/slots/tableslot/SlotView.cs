@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
@@ -59,7 +61,7 @@ public sealed class SlotView : SlotBase
     public override void Init()
     {
         Manager.SlotLevelInit();
-        Manager.currentRoomId = RoomDataCenter.Instance.roomId.Value;
+        Manager.currentRoomId = CoreServices.Current.Room().roomId.Value;
         if (tm != null)
         {
             tm.FinishHandle = Roker;
@@ -101,11 +103,11 @@ public sealed class SlotView : SlotBase
         }
     }
 
-    private bool Seated => LocalPlayer.Instance.IsSitdown;
+    private bool Seated => CoreServices.Current.Player().IsSitdown;
 
     private bool Checks(bool closeWhenStanding = false)
     {
-        if (RoomDataCenter.Instance.blind.smallBlind < SlotManager.MinSmallBlind)
+        if (CoreServices.Current.Room().blind.smallBlind < SlotManager.MinSmallBlind)
         {
             Manager.Toast(SlotTexts.Localize("slot_toast"));
             return false;
@@ -119,7 +121,7 @@ public sealed class SlotView : SlotBase
         return true;
     }
 
-    private bool ChipsCover => LocalPlayer.Instance.GameChips >= Manager.GetSlotLevelValue();
+    private bool ChipsCover => CoreServices.Current.Player().GameChips >= Manager.GetSlotLevelValue();
 
     public void Roker()
     {
@@ -222,7 +224,7 @@ public sealed class SlotView : SlotBase
         if (!info.IsDrawable())
         {
             PlatformLog.Warning("Table slot result dropped: a symbol is out of range.");
-            LocalPlayer.Instance.GameChips = info.gameMoney;
+            CoreServices.Current.Player().GameChips = info.gameMoney;
             ResetSlot();
             return;
         }
@@ -281,7 +283,7 @@ public sealed class SlotView : SlotBase
         showAwardTime = 0;
         ResetPos();
         var info = Manager.slotResultInfo;
-        if (info != null) LocalPlayer.Instance.GameChips = info.gameMoney;
+        if (info != null) CoreServices.Current.Player().GameChips = info.gameMoney;
         if (info is { slotMoney: > 0 })
         {
             getAwardView?.SetActive(true);

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
@@ -36,14 +38,14 @@ public sealed class FreeChipsPage : Component
         if (!_subscribed)
         {
             _subscribed = true;
-            var cache = AMFDataCache.Instance;
+            var cache = CoreServices.Current.Cache();
             cache.AMFDataCacheParsedComplatedDelegate += Parsed;
             cache.AMFDataCacheParsedFailedDelegate += Failed;
             MyFriendsManager.Instance.clickFreeChipsBtn += ClickFreeChipsBtnEvent;
             MyFriendsManager.Instance.hideFreeChipsComplete += RefreshList;
             MyFriendsManager.Instance.sendFreeChipsSuccess += OnSuccess;
         }
-        FriendsViews.Amf?.GetFriends(LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture));
+        FriendsViews.Amf?.GetFriends(CoreServices.Current.Player().UserId.ToString(CultureInfo.InvariantCulture));
         if (FriendsViews.LiveData) _spinner.Show();
         listContentView?.SetActive(false);
     }
@@ -53,7 +55,7 @@ public sealed class FreeChipsPage : Component
     protected override void OnDestroy()
     {
         if (!_subscribed) return;
-        var cache = AMFDataCache.Instance;
+        var cache = CoreServices.Current.Cache();
         cache.AMFDataCacheParsedComplatedDelegate -= Parsed;
         cache.AMFDataCacheParsedFailedDelegate -= Failed;
         MyFriendsManager.Instance.clickFreeChipsBtn -= ClickFreeChipsBtnEvent;
@@ -67,7 +69,7 @@ public sealed class FreeChipsPage : Component
         var m = MyFriendsManager.Instance;
         if (className == AMF_CLASS_ORVELUSER && methodName == AMF_METHOD_ORVELUSER_FRIENDS)
         {
-            if (AMFDataCache.Instance.friendsList.Count == 0)
+            if (CoreServices.Current.Cache().friendsList.Count == 0)
             {
                 _spinner?.Finish();
                 HavntFriends(LocalizedText.Get("friends_free_chips_havent_friend"));
@@ -116,7 +118,7 @@ public sealed class FreeChipsPage : Component
     {
         maskImg?.SetActive(false);
         var list = MyFriendsManager.Instance.freeChipsInfo.freeChipsList;
-        var friends = AMFDataCache.Instance.friendsList;
+        var friends = CoreServices.Current.Cache().friendsList;
         list.RemoveAll(r => !friends.Exists(f => f.userId == r.userId));
         MyFriendsManager.Instance.loadFreeChipsList?.Invoke(list);
         foreach (var row in rows) if (SceneObject.Alive(row)) SceneObject.Destroy(row.SceneObject);

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Collections;
 using System.Globalization;
 using Orvel.Art;
@@ -46,7 +48,7 @@ public sealed class FriendsWindow : Component
     protected override void Awake()
     {
         MyFriendsManager.Instance.myFriendsObj = SceneObject;
-        BannerManager.Instance.clickBanner += CloseBtnClick;
+        CoreServices.Current.Banners().clickBanner += CloseBtnClick;
         closeBtn?.OnClick.AddListener(CloseBtnClick);
         inviteBtn?.OnClick.AddListener(() => MyFriendsManager.FBInviteBtnClick(SceneObject));
         for (var i = 0; i < 3; i++)
@@ -89,12 +91,12 @@ public sealed class FriendsWindow : Component
     public void CloseBtnClick()
     {
         AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     protected override void OnDestroy()
     {
-        BannerManager.Instance.clickBanner -= CloseBtnClick;
+        CoreServices.Current.Banners().clickBanner -= CloseBtnClick;
         if (MyFriendsManager.Instance.myFriendsObj == SceneObject) MyFriendsManager.Instance.myFriendsObj = null;
     }
 }
@@ -122,12 +124,12 @@ public sealed class FriendsTab : Component
         if (!_subscribed)
         {
             _subscribed = true;
-            AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
-            AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate += AMFDataFailed;
+            CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+            CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate += AMFDataFailed;
             MyFriendsManager.Instance.firendDetailsReq += ClickFreeChipsBtnEvent;
             MyFriendsManager.Instance.firendDetailsResp += FinishLoad;
         }
-        myFriendsList = AMFDataCache.Instance.friendsList;
+        myFriendsList = CoreServices.Current.Cache().friendsList;
         if (myFriendsList.Count == 0)
         {
             FinishLoad();
@@ -144,8 +146,8 @@ public sealed class FriendsTab : Component
     protected override void OnDestroy()
     {
         if (!_subscribed) return;
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate -= AMFDataFailed;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate -= AMFDataFailed;
         MyFriendsManager.Instance.firendDetailsReq -= ClickFreeChipsBtnEvent;
         MyFriendsManager.Instance.firendDetailsResp -= FinishLoad;
     }
@@ -156,13 +158,13 @@ public sealed class FriendsTab : Component
         if (methodName == AMF_METHOD_ORVELUSER_ONLINEFRIENDS)
         {
             FinishLoad();
-            FriendList.MergeOnline(myFriendsList, AMFDataCache.Instance.onlineFriendsList);
+            FriendList.MergeOnline(myFriendsList, CoreServices.Current.Cache().onlineFriendsList);
             ReloadFriends();
         }
         else if (methodName is AMF_METHOD_ORVELUSER_FRIENDS or AMF_METHOD_ORVELUSER_DELETEFRIENDS)
         {
-            myFriendsList = AMFDataCache.Instance.friendsList;
-            FriendList.MergeOnline(myFriendsList, AMFDataCache.Instance.onlineFriendsList);
+            myFriendsList = CoreServices.Current.Cache().friendsList;
+            FriendList.MergeOnline(myFriendsList, CoreServices.Current.Cache().onlineFriendsList);
             ReloadFriends();
         }
     }
@@ -271,7 +273,7 @@ public sealed class FriendCell : Component
     {
         var inRoom = Login.Tasks.SceneLoaderManager.IsValid() && Login.Tasks.SceneLoaderManager.Instance?.currentSceneName == "Room";
         if (!inRoom) return PlayerSpot.Lobby;
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         return new PlayerSpot(true, (int)room.roomId.Value, room.roomType.Value, room.fastRoomFlag.Value);
     }
 
@@ -346,7 +348,7 @@ public sealed class FriendCell : Component
             RoomManager.Instance.OutRoom();
         }
         else RoomManager.Instance.EnterRoom(type, (uint)f.roomId);
-        if (MyFriendsManager.Instance.myFriendsObj is { } popup) PopupsManager.Instance?.Remove(popup);
+        if (MyFriendsManager.Instance.myFriendsObj is { } popup) CoreServices.Current.Popups()?.Remove(popup);
     }
 
     public IEnumerator CountdownActive()

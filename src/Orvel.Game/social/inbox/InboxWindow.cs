@@ -60,7 +60,7 @@ public sealed class InboxWindow : Component
     public void Close()
     {
         AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 }
 
@@ -297,7 +297,7 @@ public sealed class InboxFriendsTab : Component
             if (at >= 0) friendsMsgsList.RemoveAt(at);
             RefreshFriendReq();
         }
-        var all = AMFDataCache.Instance.systemMessages;
+        var all = CoreServices.Current.Cache().systemMessages;
         var index = all.FindIndex(m => m.id == id);
         if (index >= 0) all.RemoveAt(index);
     }

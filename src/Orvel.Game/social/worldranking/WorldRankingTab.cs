@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Collections;
 using System.Globalization;
 using Orvel.Engine.Core;
@@ -31,18 +33,18 @@ public sealed class WorldRankingTab : Component
         if (_started) return;
         _started = true;
         _spinner = new Spinner(this);
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
-        AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate += Failed;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate += Failed;
         _spinner.Show();
-        if (AMFDataCache.Instance.worldRankingList.Count > 0) StartRoutine(DelayReloadWorldRankList());
+        if (CoreServices.Current.Cache().worldRankingList.Count > 0) StartRoutine(DelayReloadWorldRankList());
         else FriendsViews.Amf?.GetWorldRanking();
     }
 
     protected override void OnDestroy()
     {
         if (!_started) return;
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate -= Failed;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate -= Failed;
         _spinner?.Finish();
     }
 
@@ -65,7 +67,7 @@ public sealed class WorldRankingTab : Component
     public void ReloadWorldRankList()
     {
         _spinner?.Finish();
-        var rows = AMFDataCache.Instance.worldRankingList;
+        var rows = CoreServices.Current.Cache().worldRankingList;
         if (rows.Count == 0) return;
         for (var i = 0; i < 3; i++)
         {

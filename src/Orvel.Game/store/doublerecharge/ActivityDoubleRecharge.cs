@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Core.Activityframework;
@@ -110,7 +112,7 @@ public sealed class ActivityDoubleRecharge : Singleton<ActivityDoubleRecharge>
                 var text = string.Format(CultureInfo.InvariantCulture, L("doubleCharge_tips2"), NumberFormatter.ValueToStringAddCommaMoney(result.gamemoney, true))
                     + " " + L("doubleCharge_tips3");
                 var prize = new PrizeItem((int)Orvel.Config.ObjectType.kObjectTypeChip, result.gamemoney.ToString(CultureInfo.InvariantCulture), null);
-                PrizesManager.Instance.ShowPrizesView(new PrizesInfo(L("doubleCharge_activeTitle"), [prize], text, L("doubleCharge_tips4"), OpenStore));
+                CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(L("doubleCharge_activeTitle"), [prize], text, L("doubleCharge_tips4"), OpenStore));
                 break;
             default:
                 Log.PrintLogWarring("double recharge outcome " + result.double_order_isDouble.ToString(CultureInfo.InvariantCulture) + " shows nothing");

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
@@ -84,7 +86,7 @@ public static class FirstRechargeData
         {
             list.Clear();
             extra = 0;
-            var config = XMLResourceConfig.Instance;
+            var config = CoreServices.Current.Resources();
             if (config.chestTreasureList.Count == 0 || ActivityPorts.Activities.Current.FindChest(chestID) == null) return false;
             long sum = 0;
             foreach (var item in config.chestTreasureList)
@@ -144,8 +146,8 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
         ParseActivityInterfaceManager.Instance.RegisterInterface(this);
         VisibleToUserInterfaceManager.Instance.RegisterInterface(this);
         ActivityPorts.Activities.Current.ActivityRefreshDelegate += CheckActivityOpen;
-        LocalPlayer.Instance.userExRequestComplatedHandler += CheckActivityOpen;
-        XMLResourceConfig.Instance.XMLResourceConfigRequestComplatedDelegate += OnConfigReceived;
+        CoreServices.Current.Player().userExRequestComplatedHandler += CheckActivityOpen;
+        CoreServices.Current.Resources().XMLResourceConfigRequestComplatedDelegate += OnConfigReceived;
         activity.onChanged += TellTable;
         var hud = RoomHudSources.Instance;
         hud.ShowFirstRecharge = ShowMainView;
@@ -162,7 +164,7 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
 
     public override void ChangeAccountResetData() => activity.Reset();
 
-    private static bool Paid => LocalPlayer.Instance.UserEx.isPay != 0;
+    private static bool Paid => CoreServices.Current.Player().UserEx.isPay != 0;
 
     public void ParseActivity(ActivityBase activityItem, Dictionary<string, object?> item)
     {
@@ -193,7 +195,7 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
 
     public void OnPurchaseCredited()
     {
-        LocalPlayer.Instance.UserEx.isPay = 1;
+        CoreServices.Current.Player().UserEx.isPay = 1;
         if (activity.isValid) EndActivity();
     }
 
@@ -219,7 +221,7 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
         if (!int.TryParse(flag, NumberStyles.Integer, CultureInfo.InvariantCulture, out var first))
             throw new FormatException("first_charge_activity is not a number: " + flag);
         if (first != 1) return;
-        LocalPlayer.Instance.UserEx.isPay = 1;
+        CoreServices.Current.Player().UserEx.isPay = 1;
         if (ServerJson.TextAt(dataDict, "first_charge_activity_chestid") is { } chestText
             && int.TryParse(chestText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var chest))
         {
@@ -287,7 +289,7 @@ public sealed class QuickPurchaseAgent
             LoadEffectManage.Finish(effect);
             effect = null;
             if (owner is { IsAlive: true } o)
-                LoadEffectManage.Instance?.AddLoadEffect(0, 0, o, e => effect = e, 0.5f, true);
+                CoreServices.Current.Loading()?.AddLoadEffect(0, 0, o, e => effect = e, 0.5f, true);
         }
         else if (isShow == "false")
         {

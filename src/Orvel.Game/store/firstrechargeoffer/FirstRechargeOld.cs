@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
@@ -45,7 +47,7 @@ public sealed class FirstRecharge : Component
     {
         var info = new PopupInfo { type = PopupType.FirstRecharge, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowView(PopupInfo info) => TemplateLoader.Load(templateName, bundleName, null, template =>
@@ -53,7 +55,7 @@ public sealed class FirstRecharge : Component
         if (template == null) return;
         var obj = SceneObject.Instantiate(template);
         obj.Name = templateName;
-        PopupsManager.Instance?.Add(obj, info);
+        CoreServices.Current.Popups()?.Add(obj, info);
         if (obj.IsAlive) TemplateLoader.CountUser(bundleName, obj);
     });
 
@@ -81,7 +83,7 @@ public sealed class FirstRecharge : Component
     public void OnActivityChanged()
     {
         if (Offer.isValid) WriteExtra();
-        else PopupsManager.Instance?.Remove(SceneObject);
+        else CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void RuleBtnClick()
@@ -100,7 +102,7 @@ public sealed class FirstRecharge : Component
 
     public void RechargeBtnClick() => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 
-    public void CloseBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {
@@ -142,7 +144,7 @@ public sealed class FirstRechargeAward : Component
     {
         var info = new PopupInfo { type = PopupType.FirstRechargeAward, isQueue = false };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowView(PopupInfo info) => TemplateLoader.Load(templateName, bundleName, null, template =>
@@ -151,7 +153,7 @@ public sealed class FirstRechargeAward : Component
         var obj = SceneObject.Instantiate(template);
         obj.Name = templateName;
         if (!FirstRecharge.isFirstRechargeShow) obj.RectTransform.AnchoredPosition = new Vector2(0, 14);
-        PopupsManager.Instance?.Add(obj, info);
+        CoreServices.Current.Popups()?.Add(obj, info);
         if (obj.IsAlive) TemplateLoader.CountUser(bundleName, obj);
     });
 
@@ -191,7 +193,7 @@ public sealed class FirstRechargeAward : Component
         }
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>One item of the older award list: its picture, its name and how many.</summary>
@@ -244,7 +246,7 @@ public sealed class FirstRechargeDebuger : SceneSingleton<FirstRechargeDebuger>
         if (addActivity)
         {
             RefreshTime();
-            Session.Player.Player.Instance.UserEx.isPay = 0;
+            CoreServices.Current.Player().UserEx.isPay = 0;
             var c = CultureInfo.InvariantCulture;
             AddActivity(new Dictionary<string, object?>
             {

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -44,7 +46,7 @@ public sealed class FirstRechargeView : PopupViewBasic, IOnApear
     {
         var info = new PopupInfo { type = PopupType.FirstRechargeView, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     protected override void Awake()
@@ -98,7 +100,7 @@ public sealed class FirstRechargeView : PopupViewBasic, IOnApear
     {
         StopAllRoutines();
         if (Offer.isValid) InitView();
-        else PopupsManager.Instance?.Remove(SceneObject);
+        else CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     /// <summary>The bonus as a ratio of the package: 80,000 with 50,000 more is 1.625.</summary>
@@ -127,7 +129,7 @@ public sealed class FirstRechargeView : PopupViewBasic, IOnApear
             if (item.objectType == 8)
             {
                 card?.SetActive(true);
-                if (XMLResourceConfig.Instance.FindExpressionCard(item.tId) is { } found && cardCount != null)
+                if (CoreServices.Current.Resources().FindExpressionCard(item.tId) is { } found && cardCount != null)
                     cardCount.Value = found.amout.ToString(CultureInfo.InvariantCulture);
                 else if (cardCount != null) cardCount.Value = item.amount.ToString(CultureInfo.InvariantCulture);
                 continue;
@@ -198,7 +200,7 @@ public sealed class FirstRechargeView : PopupViewBasic, IOnApear
 
     private static CanvasGroup? Group(SceneObject? obj) => obj == null ? null : obj.GetComponent<CanvasGroup>() ?? obj.AddComponent<CanvasGroup>();
 
-    public void OnCloseBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void OnCloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The rule page of the offer dialog.</summary>
@@ -258,14 +260,14 @@ public sealed class FirstRechargeRewardView : Component
     {
         var info = new PopupInfo { type = PopupType.FirstRechargeRewardView, isQueue = false, additionalData = new ViewData(chestID, rechargeChips) };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     protected override void Awake()
     {
         if (titleText != null) titleText.Value = LocalizedText.Get("ActivetyCommon_congratulations");
         if (infoText != null) infoText.Value = LocalizedText.Get("ActivetyCommon_you_win");
-        closeBG?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
+        closeBG?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
     }
 
     /// <summary>False when the chest is not in the catalogue or holds no chips: the dialog then goes.</summary>
@@ -274,7 +276,7 @@ public sealed class FirstRechargeRewardView : Component
         var items = new List<ChestTreasure>();
         if (!FirstRechargeData.Activity.ParseChest(data.chestID, items, out var extra))
         {
-            PopupsManager.Instance?.Remove(SceneObject);
+            CoreServices.Current.Popups()?.Remove(SceneObject);
             return false;
         }
         if (chipsText != null) chipsText.Value = NumberFormatter.ValueToStringAddCommaMoney(data.rechargeChips + extra, true);

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
@@ -31,7 +33,7 @@ public sealed class FlashSaleView : Component
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             obj.Name = FlashSaleManager.viewAssetName;
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(FlashSaleManager.viewBundleName, obj);
         });
 
@@ -60,7 +62,7 @@ public sealed class FlashSaleView : Component
     {
         var sale = FlashSaleManager.Instance;
         if (sale.IsActivityOn) InitView(sale.data);
-        else PopupsManager.Instance?.Remove(SceneObject);
+        else CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     /// <summary>The first chip package whose amount is the offer's; it must lie within the edition's chip ids.</summary>
@@ -86,8 +88,8 @@ public sealed class FlashSaleView : Component
         if (beforeChipsText != null) beforeChipsText.Value = NumberFormatter.ValueToStringAddCommaMoney(data.rechargeChips, true);
         if (nowChipsText != null) nowChipsText.Value = NumberFormatter.ValueToStringAddCommaMoney(data.totalChips, true);
         if (goBtn != null) goBtn.Interactable = true;
-        ScheduledDispatcher.Instance.Discard(this, CountTag);
-        ScheduledDispatcher.Instance.Dispatch(this, 0.5, CountDownUpdate, CountTag);
+        CoreServices.Current.Scheduler().Discard(this, CountTag);
+        CoreServices.Current.Scheduler().Dispatch(this, 0.5, CountDownUpdate, CountTag);
     }
 
     private void ShowTime(FlashSaleData data)
@@ -102,7 +104,7 @@ public sealed class FlashSaleView : Component
         if (beforeChipsText != null) beforeChipsText.Value = "";
         if (nowChipsText != null) nowChipsText.Value = "";
         if (goBtn != null) goBtn.Interactable = false;
-        ScheduledDispatcher.Instance.Discard(this, CountTag);
+        CoreServices.Current.Scheduler().Discard(this, CountTag);
     }
 
     public void CountDownUpdate()
@@ -114,12 +116,12 @@ public sealed class FlashSaleView : Component
             return;
         }
         ShowTime(sale.data);
-        ScheduledDispatcher.Instance.Dispatch(this, 0.5, CountDownUpdate, CountTag);
+        CoreServices.Current.Scheduler().Dispatch(this, 0.5, CountDownUpdate, CountTag);
     }
 
     public void OnGoBtnClick() => Purchase();
 
-    public void OnCloseBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void OnCloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     public void Purchase()
     {
@@ -137,7 +139,7 @@ public sealed class FlashSaleView : Component
             case "true":
                 LoadEffectManage.Finish(effect);
                 effect = null;
-                if (SceneObject.IsAlive) LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0.5f, true);
+                if (SceneObject.IsAlive) CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0.5f, true);
                 break;
             case "false":
                 LoadEffectManage.Finish(effect);
@@ -154,7 +156,7 @@ public sealed class FlashSaleView : Component
     {
         if (!_listening) return;
         StoreManager.Instance.ShowLoading -= ShowLoading;
-        ScheduledDispatcher.Instance.Discard(this);
+        CoreServices.Current.Scheduler().Discard(this);
         UnbingService();
     }
 }
@@ -175,7 +177,7 @@ public sealed class FlashSaleRewardView : Component
             var obj = SceneObject.Instantiate(template);
             obj.Name = FlashSaleManager.rewardAssetName;
             obj.GetComponent<FlashSaleRewardView>()?.Refresh(chips);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(FlashSaleManager.rewardBundleName, obj);
         });
     }
@@ -189,14 +191,14 @@ public sealed class FlashSaleRewardView : Component
     public void Refresh(ulong chips)
     {
         if (chipsText != null) chipsText.Value = "+" + NumberFormatter.ValueToStringAddCommaMoney(chips, true);
-        ScheduledDispatcher.Instance.Dispatch(this, CloseAfter, Close);
+        CoreServices.Current.Scheduler().Dispatch(this, CloseAfter, Close);
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     public void OnCloseBtnClick() => Close();
 
-    protected override void OnDestroy() => ScheduledDispatcher.Instance.Discard(this);
+    protected override void OnDestroy() => CoreServices.Current.Scheduler().Discard(this);
 }
 
 /// <summary>The base of the badges that offers put on qualifying chip cells: it shows while its offer's condition holds and
@@ -360,12 +362,12 @@ public sealed class FlashSaleCountdown : Component
     protected override void OnDisable()
     {
         FlashSaleManager.Instance.onActivityInfoUpdate -= Refresh;
-        ScheduledDispatcher.Instance.Discard(this, CountTag);
+        CoreServices.Current.Scheduler().Discard(this, CountTag);
     }
 
     public void Refresh()
     {
-        ScheduledDispatcher.Instance.Discard(this, CountTag);
+        CoreServices.Current.Scheduler().Discard(this, CountTag);
         if (!FlashSaleManager.Instance.IsActivityOn)
         {
             root?.SetActive(false);
@@ -377,7 +379,7 @@ public sealed class FlashSaleCountdown : Component
             TemplateLoader.Load(assetName, bundleName, this, OnLoaded);
         }
         root?.SetActive(true);
-        ScheduledDispatcher.Instance.Dispatch(this, 0.5, Tick, CountTag);
+        CoreServices.Current.Scheduler().Dispatch(this, 0.5, Tick, CountTag);
     }
 
     private void OnLoaded(SceneObject? template)
@@ -396,7 +398,7 @@ public sealed class FlashSaleCountdown : Component
     private void Tick()
     {
         CountDownUpdate();
-        if (FlashSaleManager.Instance.IsActivityOn) ScheduledDispatcher.Instance.Dispatch(this, 0.5, Tick, CountTag);
+        if (FlashSaleManager.Instance.IsActivityOn) CoreServices.Current.Scheduler().Dispatch(this, 0.5, Tick, CountTag);
     }
 
     public void CountDownUpdate()

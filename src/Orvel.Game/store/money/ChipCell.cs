@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
@@ -83,7 +85,7 @@ public sealed class ChipCell : BaseView, IStoreCell
         string? text = null;
         if (data != null)
         {
-            var catalogue = XMLResourceConfig.Instance;
+            var catalogue = CoreServices.Current.Resources();
             text = CouponText(currencyValue, data.infos
                 .Select(c => catalogue.FindRechargeCoupon((int)c.couponTId))
                 .Where(x => x != null)

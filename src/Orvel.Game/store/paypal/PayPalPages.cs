@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Numerics;
 using Orvel.Config;
 using Orvel.Engine.Core;
@@ -104,7 +106,7 @@ public sealed class ChipCellFortumo : BaseView, IStoreCell
         string? text = null;
         if (data != null)
         {
-            var catalogue = XMLResourceConfig.Instance;
+            var catalogue = CoreServices.Current.Resources();
             text = ChipCell.CouponText(currencyValue, data.infos
                 .Select(c => catalogue.FindRechargeCoupon((int)c.couponTId))
                 .Where(x => x != null)

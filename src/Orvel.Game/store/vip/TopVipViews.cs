@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -76,7 +78,7 @@ public sealed class TopVipView : PopupViewBasic
     {
         var m = VIPMenberShipManager.Instance;
         // The spinner comes a frame or two late: when the data came first it goes at once.
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
         {
             effect = e;
             if (hasData) LoadEffectManage.Finish(e);
@@ -182,7 +184,7 @@ public sealed class TopVipView : PopupViewBasic
     public void FreshPrize()
     {
         if (topVipPointInfo is not { } s) return;
-        var prizes = PrizesManager.Instance.PrizesAwardTypeAndID((int)s.GetRewardType(index), (int)s.GetRewardId(index), true);
+        var prizes = CoreServices.Current.Prizes().PrizesAwardTypeAndID((int)s.GetRewardType(index), (int)s.GetRewardId(index), true);
         rewardTipsObj?.SetActive(prizes.Count == 1);
         if (itemTitle2 != null) itemTitle2.Value = VipText.L("topVip_pointRewardTips") + "( ";
         if (itemTitle != null) itemTitle.Value = Range(s, index);
@@ -353,7 +355,7 @@ public sealed class TopVipReward : PopupViewBasic
         }
         stage01?.SetActive(false);
         stage02?.SetActive(true);
-        commonPrizeView?.UpdateContent(PrizesManager.Instance.PrizesAwardTypeAndID((int)result.type, (int)result.rewardId, true));
+        commonPrizeView?.UpdateContent(CoreServices.Current.Prizes().PrizesAwardTypeAndID((int)result.type, (int)result.rewardId, true));
         items = commonPrizeView?.GetItems();
         if (items != null) StartRoutine(Hide());
     }

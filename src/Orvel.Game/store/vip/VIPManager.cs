@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Text;
 using System.Text.Json;
 using Orvel.Config;
@@ -29,7 +31,7 @@ public sealed class VIPManager : Singleton<VIPManager>
 {
     public const string PrivilegesFile = "VIPPrivileges.json";
 
-    public List<VIPCard> vipList => XMLResourceConfig.Instance.VipCards.Items;
+    public List<VIPCard> vipList => CoreServices.Current.Resources().VipCards.Items;
 
     /// <summary>"VIP" + level to its privilege rows; null until the file has been read.</summary>
     public Dictionary<string, List<VIPPrivilegeConfig>>? config { get; private set; }
@@ -52,11 +54,11 @@ public sealed class VIPManager : Singleton<VIPManager>
 
     public override void ChangeAccountResetData() { }
 
-    public void RequestVIPResourceConfig(bool isLoadFromServer) => XMLResourceConfig.Instance.RequestVIPResourceConfig(isLoadFromServer);
+    public void RequestVIPResourceConfig(bool isLoadFromServer) => CoreServices.Current.Resources().RequestVIPResourceConfig(isLoadFromServer);
 
     /// <summary>Fills the card list from a catalogue text; an empty text keeps the list.</summary>
     /// <exception cref="CatalogueFormatException">A number is malformed.</exception>
-    public void VIPResourceConfigParseXml(string xmlText) => XMLResourceConfig.Instance.VipCards.Parse(xmlText);
+    public void VIPResourceConfigParseXml(string xmlText) => CoreServices.Current.Resources().VipCards.Parse(xmlText);
 
     public void UpdateCompletedOne(ConfigFileEntry data)
     {

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -117,7 +119,7 @@ public sealed class VIPMenberShipItem : Component
     {
         shopBtn?.OnClick.AddListener(OpenShopToChip);
         vipCardBtn?.OnClick.AddListener(OpenShopToVip);
-        if (showBenefitTxt != null) showBenefitTxt.Value = VipText.L(LocalPlayer.Instance.VipFlag != 0 ? "vipMenbership_showBenefits" : "vipMenbership_benefits");
+        if (showBenefitTxt != null) showBenefitTxt.Value = VipText.L(CoreServices.Current.Player().VipFlag != 0 ? "vipMenbership_showBenefits" : "vipMenbership_benefits");
         Auto();
     }
 
@@ -171,7 +173,7 @@ public sealed class VIPMenberShipNewView : PopupViewBasic
         m.RequireVIPInfo();
         returnBtn?.OnClick.AddListener(Close);
         // The spinner comes a frame or two late: when the data came first it goes at once.
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
         {
             effect = e;
             if (hasData) LoadEffectManage.Finish(e);
@@ -227,7 +229,7 @@ public class VipBenefitBase : Component
 
     /// <summary>Whether column i (level i + 1) is the player's: level 1 only with the VIP flag 1.</summary>
     public static bool Selected(int column, int vipLevel) =>
-        vipLevel == column + 1 && (column != 0 || LocalPlayer.Instance.VipFlag == 1);
+        vipLevel == column + 1 && (column != 0 || CoreServices.Current.Player().VipFlag == 1);
 }
 
 public sealed class VipBenefitItem : VipBenefitBase
@@ -639,7 +641,7 @@ public sealed class VIPNewGuide : PopupViewBasic
         if (!isClick) return;
         isClick = false;
         if (content != null) content.Value = "";
-        lv = LocalPlayer.Instance.VipFlag == 0 ? 1 : LocalPlayer.Instance.VipFlag;
+        lv = CoreServices.Current.Player().VipFlag == 0 ? 1 : CoreServices.Current.Player().VipFlag;
         var g = VIPMenberShipManager.Instance.VIPNewPrivilegeConfig?.vipGiveback?.vip_giveback ?? new VipGiveback();
         switch (Index)
         {

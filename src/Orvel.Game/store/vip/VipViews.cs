@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
@@ -75,7 +77,7 @@ public static partial class VipViews
     {
         var m = VIPMenberShipManager.Instance;
         if (!m.isOpenNewVip) return "VIPMenberShip";
-        return !CountryVersionUtility.IsOldVersionCountry() && LocalPlayer.Instance.VipLevel >= 4 ? "TopVipView" : "NewVIPMenberShip";
+        return !CountryVersionUtility.IsOldVersionCountry() && CoreServices.Current.Player().VipLevel >= 4 ? "TopVipView" : "NewVIPMenberShip";
     }
 
     private static void OpenVIPView(PopupInfo info) => Open(MembershipTemplate(), info, PopupType.VIPMenbership);

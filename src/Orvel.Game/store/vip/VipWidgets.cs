@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
@@ -215,7 +217,7 @@ public sealed class VIPMenberShipView : PopupViewBasic
         VIPMenberShipManager.Instance.FreshEvent += Fresh;
         FinishDataEvent += () => LoadEffectManage.Finish(effect);
         // The spinner comes a frame or two late: when the data came first it goes at once.
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
         {
             effect = e;
             if (hasData) LoadEffectManage.Finish(e);
@@ -259,7 +261,7 @@ public sealed class VIPMenberShipView : PopupViewBasic
     public void OpenShop()
     {
         StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeVIP);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void OpenRule() => VIPMenberShipManager.Instance.OpenVIPRule();
@@ -368,12 +370,12 @@ public sealed class PlayerVIPIcon : Component
 
     protected override void Start()
     {
-        ShowVIPIcon(LocalPlayer.Instance.VipFlag);
+        ShowVIPIcon(CoreServices.Current.Player().VipFlag);
         vipBtn?.OnClick.AddListener(OpenVIPOnclick);
-        LocalPlayer.Instance.vipFlagChangedHandler += ShowVIPIcon;
+        CoreServices.Current.Player().vipFlagChangedHandler += ShowVIPIcon;
     }
 
-    protected override void OnDestroy() => LocalPlayer.Instance.vipFlagChangedHandler -= ShowVIPIcon;
+    protected override void OnDestroy() => CoreServices.Current.Player().vipFlagChangedHandler -= ShowVIPIcon;
 
     public void ShowVIPIcon(byte level)
     {
@@ -384,7 +386,7 @@ public sealed class PlayerVIPIcon : Component
 
     public void OpenVIPOnclick()
     {
-        if (!isOnlyShowVIPLevel && SceneObject.Parent is { } parent) PopupsManager.Instance?.Remove(parent);
+        if (!isOnlyShowVIPLevel && SceneObject.Parent is { } parent) CoreServices.Current.Popups()?.Remove(parent);
         VIPMenberShipManager.Instance.OpenVIP(false);
     }
 }

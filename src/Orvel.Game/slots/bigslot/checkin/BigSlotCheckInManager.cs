@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Globalization;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
@@ -120,12 +122,12 @@ namespace Orvel.Slots.Bigslot.Checkin
         {
             if (_listening) return;
             _listening = true;
-            Net.Amf.Cache.AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate += (_, method, _, _) =>
+            CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate += (_, method, _, _) =>
             {
                 if (method is AMFKeys.AMF_METHOD_ORVELACTIVITY_GETSPINACTIVITYSTATUS or AMFKeys.AMF_METHOD_ORVELACTIVITY_SPINACTIVITYSPIN
                     or AMFKeys.AMF_METHOD_ORVELACTIVITY_SPINACTIVITYOPENCHEST) CallFailed?.Invoke(method);
             };
-            Session.Player.Player.Instance.bigSlotFundSyned += fund => SlotFundMoney = fund;
+            CoreServices.Current.Player().bigSlotFundSyned += fund => SlotFundMoney = fund;
         }
 
         public override void ChangeAccountResetData() { }

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
@@ -73,7 +75,7 @@ public sealed class BigSlotCheckInView : Component
     public void ShowLoading()
     {
         var ask = ++_loading;
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
         {
             effect = e;
             // The answer came before the spinner did: it goes at once.
@@ -184,7 +186,7 @@ public sealed class BigSlotCheckInView : Component
     {
         if (enabledSpinDays.Count == 0) return;
         M.buyDay = enabledSpinDays[0];
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.BigSlotCheckInBuyinView, isQueue = false });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.BigSlotCheckInBuyinView, isQueue = false });
     }
 
     public void SpinActivitySpinCallback(List<BigSlotCheckInSpinResult> results)
@@ -540,7 +542,7 @@ public sealed class BigSlotCheckInBuyinView : Component
         if (titleText != null) titleText.Value = SlotTexts.Format(TitleKey(ServerRouteManager.country, price), price);
         if (okText != null) okText.Value = SlotTexts.Localize("OK");
         if (cancelText != null) cancelText.Value = SlotTexts.Localize("dialog_cancel");
-        if ((long)LocalPlayer.Instance.GameCoins < price && msgText != null) msgText.Value = SlotTexts.Localize("bigslotcheckin_not_enough_coins");
+        if ((long)CoreServices.Current.Player().GameCoins < price && msgText != null) msgText.Value = SlotTexts.Localize("bigslotcheckin_not_enough_coins");
         okBtn?.OnClick.AddListener(BuyClick);
         cancelBtn?.OnClick.AddListener(Close);
     }
@@ -552,7 +554,7 @@ public sealed class BigSlotCheckInBuyinView : Component
     {
         Close();
         var m = BigSlotCheckInManager.Instance;
-        if ((long)LocalPlayer.Instance.GameCoins < m.GetSpinCoins())
+        if ((long)CoreServices.Current.Player().GameCoins < m.GetSpinCoins())
         {
             Store.StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeCoins);
             return;
@@ -561,7 +563,7 @@ public sealed class BigSlotCheckInBuyinView : Component
         m.ShowLoading?.Invoke();
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The fund widget: the slot fund as a rolling number beside an open or closed box.</summary>

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
@@ -28,7 +30,7 @@ public sealed class BigSlotCheckInFinalChestPrizeView : Component
         var total = BigSlotCheckInManager.Instance.bigSlotCheckInData?.total_days_money ?? 0;
         Slot(0, SlotTexts.Chips((ulong)Math.Max(0, total)), "x " + SlotTexts.Chips((ulong)Math.Max(0, total)));
         Slot(1, SlotTexts.Chips((ulong)Math.Max(0, chest.chest_slot_money)), "x " + SlotTexts.Chips((ulong)Math.Max(0, chest.chest_slot_money)));
-        var entries = PrizesManager.Instance.PrizesAwardTypeAndID(chest.ttype, chest.tid, true);
+        var entries = CoreServices.Current.Prizes().PrizesAwardTypeAndID(chest.ttype, chest.tid, true);
         for (var i = 0; i < 2; i++)
         {
             var view = prizeViews[2 + i];

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Globalization;
 using Orvel.Activities.Ranking;
 using Orvel.Config;
@@ -65,12 +67,12 @@ public sealed class BigSlotChampionMainView : Component
             FreshResult(0);
             return;
         }
-        var me = LocalPlayer.Instance.UserId;
+        var me = CoreServices.Current.Player().UserId;
         for (var i = 0; i < ranking.rankPlayersInfo.Count; i++) RefreshFriend(ranking.rankPlayersInfo[i], i + 1, me);
         if (playerData.isOnTheRank) return;
         if (userPoint != 0 && ranking.rankPlayersInfo.Count > 0)
-            Row(playerData.prizePlayerNum.ToString(CultureInfo.InvariantCulture) + "+", "-", LocalPlayer.Instance.NickName, SlotTexts.Comma(userPoint));
-        else if (userPoint == 0) Row("-", "-", LocalPlayer.Instance.NickName, "-");
+            Row(playerData.prizePlayerNum.ToString(CultureInfo.InvariantCulture) + "+", "-", CoreServices.Current.Player().NickName, SlotTexts.Comma(userPoint));
+        else if (userPoint == 0) Row("-", "-", CoreServices.Current.Player().NickName, "-");
     }
 
     public void RefreshFriend(BigSlotRankItemModel item, int rank, uint userId)
@@ -91,7 +93,7 @@ public sealed class BigSlotChampionMainView : Component
     public void CloseOnclick()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     protected override void OnDestroy()
@@ -249,7 +251,7 @@ public sealed class BigSlotRankActivityAward : Component
         if (BackBtnTxt != null) BackBtnTxt.Value = SlotTexts.Localize("big_slot_ranking_activity_claim");
     }
 
-    public void BackBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void BackBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The rules button of a main dialog: opens the rules view once at a time.</summary>

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using System.Globalization;
 using Orvel.Activities.Ranking;
 using Orvel.Core.Activityframework;
@@ -58,7 +60,7 @@ public sealed class BigSlotRankEntryManager : Component
         rankList[CurrentRankIndex].OpenRank();
     }
 
-    public void RemoveLastRank() => PopupsManager.Instance?.Remove(SceneObject);
+    public void RemoveLastRank() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The scene's button that opens the ranking dialog, once per run on its own when the scene has its first data.</summary>
@@ -82,7 +84,7 @@ public sealed class BigSlotOpenRankBtn : Component
     {
         var info = new PopupInfo { type = PopupType.BigSlotRank, isQueue = false };
         info.ResetApplyScenes_OnlyInBigSlot();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 }
 
@@ -166,7 +168,7 @@ public sealed class BigSlotChampionRanking : BigSlotChampionRankEntryBase
 
     public void RefreshList(BigSlotRankItemModel item, BigSlotChampionPlayerData playerData)
     {
-        if (!uint.TryParse(item.uid, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id != LocalPlayer.Instance.UserId) return;
+        if (!uint.TryParse(item.uid, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id != CoreServices.Current.Player().UserId) return;
         if (MyPrizeTxt != null) MyPrizeTxt.Value = SlotTexts.Chips(item.bonus);
         if (MyPointsTxt != null) MyPointsTxt.Value = pointsSrc + ": " + SlotTexts.Comma((ulong)Math.Max(0, item.point));
         FreshIcon();
@@ -175,7 +177,7 @@ public sealed class BigSlotChampionRanking : BigSlotChampionRankEntryBase
 
     public void FreshIcon()
     {
-        var p = LocalPlayer.Instance;
+        var p = CoreServices.Current.Player();
         myIcon?.RefreshPlayerSelf(p.playerInfo?.Sex ?? p.Gender, p.UserId, p.playerInfo?.UserType ?? 0, p.FacebookId);
     }
 
@@ -372,7 +374,7 @@ public sealed class BigSlotRankLoadEffect : Component
         _asked = true;
         BigSlotRankActivityManager.Instance.RankRequestFailedEvent += Failed;
         Invoke(TimedOut, AnswerLimit);
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, node ?? SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, node ?? SceneObject, e =>
         {
             effect = e;
             // Data that came before the indicator did: it goes at once rather than block the dialog for good.
@@ -478,7 +480,7 @@ public sealed class BigRankView : BigSlotChampionRankEntryBase
             objPrefab = template;
             BigSlotManage.Instance.GetRankingEvent = FreshData;
             BigSlotManage.Instance.GetRankData();
-            LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject.Find("RankingListView") ?? SceneObject, e =>
+            CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject.Find("RankingListView") ?? SceneObject, e =>
             {
                 effect = e;
                 if (_loaded) LoadEffectManage.Finish(e);

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Popups;
@@ -43,7 +45,7 @@ public sealed class BigSlotRankingPage : Component
     }
 
     // The rankings are the big slot's own dialogs, opened over the centre.
-    private static void OpenRanking(PopupType kind) => PopupsManager.Instance?.Add(new PopupInfo { type = kind, isQueue = false });
+    private static void OpenRanking(PopupType kind) => CoreServices.Current.Popups()?.Add(new PopupInfo { type = kind, isQueue = false });
 
     protected override void OnDestroy() => BigSlotRankActivityManager.Instance.FreshHallPotEvent -= ShowPot;
 }
