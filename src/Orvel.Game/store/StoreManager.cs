@@ -129,7 +129,7 @@ public sealed class StoreManager : Singleton<StoreManager>
         {
             case 0 when info.type == 0:
                 // A recharge the server credited: the player has paid, so the first-recharge offer ends.
-                FirstRechargeManager.Instance.OnPurchaseCredited();
+                StoreServices.Current.FirstRecharge().OnPurchaseCredited();
                 break;
             case 0 when info.type is 1 or 2:
                 var type = info.type;

@@ -38,7 +38,7 @@ public sealed class StoreView : Component
 
     protected override void Start()
     {
-        var store = StoreManager.Instance;
+        var store = StoreServices.Current.Store();
         // The login reply names the pay-page kind of a shop that sells through PayPal and carrier billing.
         var payPages = Login.Http.PHPLoginLinks.fortumoPayType;
         if (payPages != 0) store.fortumoPayType = (FortumoPaymentUiType)payPages;
@@ -68,7 +68,7 @@ public sealed class StoreView : Component
             var strip = tips.SceneObject.Parent?.RectTransform.SizeDelta.X ?? 0;
             startPoint = new Vector2(strip / 2, tips.SceneObject.RectTransform.AnchoredPosition.Y);
         }
-        AndroidIAP.Instance.InitService();
+        StoreServices.Current.Billing().InitService();
         if (closeBtn != null) closeBtn.OnClick.AddListener(Close);
         if (vipMenberBtn != null) vipMenberBtn.OnClick.AddListener(OpenVIPMenber);
     }
@@ -76,7 +76,7 @@ public sealed class StoreView : Component
     /// <summary>The VIP membership button: the membership window at once, and the shop closes.</summary>
     public void OpenVIPMenber()
     {
-        VIPMenberShipManager.Instance.OpenVIP(false);
+        StoreServices.Current.Vip().OpenVIP(false);
         Close();
     }
 
@@ -125,7 +125,7 @@ public sealed class StoreView : Component
     /// <summary>The plug-in's inventory answer, passed on by the store's receiver while this window is open.</summary>
     public void OnQueryInventorySucceeded(string s)
     {
-        AndroidIAP.Instance.OnQueryInventorySucceeded(s);
+        StoreServices.Current.Billing().OnQueryInventorySucceeded(s);
         UpdatePrices(chipsContent);
         UpdatePrices(coinsContent);
     }
@@ -164,12 +164,12 @@ public sealed class StoreView : Component
 
     protected override void OnDestroy()
     {
-        var store = StoreManager.Instance;
+        var store = StoreServices.Current.Store();
         store.ShowLoading -= ShowLoading;
         if (store.enterArea is { IsAlive: true } area) area.SetActive(true);
         store.enterArea = null;
         store.propList.Clear();
         if (store.storeViewScript == this) store.storeViewScript = null;
-        AndroidIAP.Instance.UnbindService();
+        StoreServices.Current.Billing().UnbindService();
     }
 }

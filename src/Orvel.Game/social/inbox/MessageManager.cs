@@ -60,7 +60,7 @@ public sealed class MessageManager : Singleton<MessageManager>
         CoreServices.Current.Decoders().Decoders.Register(SocketServer.SERVER_COMMAND_SYSTEM_MSG_PRIZE_RESULT, MsgPrizeInfo.DecodeMsgPrizeInfo);
         CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         // Only an AMF manager already there: asking for one here would make it outside its start-up place.
-        if (AMFManager.IsValid()) AMFManager.Instance!.AmfCallbackDelegate += AmfCallbackMethod;
+        if (CoreServices.Current.Amf() is { } amf) amf.AmfCallbackDelegate += AmfCallbackMethod;
         RoomEventSystem.Instance.ChangeServerHandler += ChangeServer;
         AmfBindings.Friends = new FriendsAmfReceiver();
         SetRootPath();
@@ -80,7 +80,7 @@ public sealed class MessageManager : Singleton<MessageManager>
     public void Init()
     {
         // The AMF manager is a scene singleton made after this one on some roads.
-        if (AMFManager.IsValid() && AMFManager.Instance is { } amf)
+        if (CoreServices.Current.Amf() is { } amf)
         {
             amf.AmfCallbackDelegate -= AmfCallbackMethod;
             amf.AmfCallbackDelegate += AmfCallbackMethod;

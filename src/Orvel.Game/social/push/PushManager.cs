@@ -44,13 +44,13 @@ public sealed class PushManager : Singleton<PushManager>
         CoreServices.Current.Decoders().Decoders.Register(SocketServer.SERVER_COMMAND_PLAYER_FORCE_UPDATE_TOKEN, PushUpdateToken.DecodePushUpdateToken);
         CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         // Only an AMF manager already there: asking for one here would make it outside its start-up place.
-        if (AMFManager.IsValid()) AMFManager.Instance!.AmfCallbackDelegate += AmfCallbackMethod;
+        if (CoreServices.Current.Amf() is { } amf) amf.AmfCallbackDelegate += AmfCallbackMethod;
         FriendsViews.Register();
     }
 
     public void Init()
     {
-        if (!AMFManager.IsValid() || AMFManager.Instance is not { } amf) return;
+        if (CoreServices.Current.Amf() is not { } amf) return;
         amf.AmfCallbackDelegate -= AmfCallbackMethod;
         amf.AmfCallbackDelegate += AmfCallbackMethod;
     }

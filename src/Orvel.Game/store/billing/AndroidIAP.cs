@@ -99,7 +99,7 @@ public sealed class AndroidIAP : Singleton<AndroidIAP>
                 if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("productId", out var id) || !e.TryGetProperty("price", out var price)) continue;
                 products.Add(new GoogleProduct(TextOf(id), TextOf(price)));
             }
-            StoreManager.Instance.GetProductPriceDelegate = GetProductPrice;
+            StoreServices.Current.Store().GetProductPriceDelegate = GetProductPrice;
         }
         catch (Exception e) when (ServerJson.IsBadText(e))
         {

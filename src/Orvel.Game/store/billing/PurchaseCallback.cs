@@ -49,12 +49,12 @@ public sealed class PurchaseCallback : Component, IStoreAnswers
         if (NativePlugins.StoreAnswers == this) NativePlugins.StoreAnswers = null;
     }
 
-    public void ShowLoading(string isShow) => StoreManager.Instance.RaiseShowLoading(isShow);
+    public void ShowLoading(string isShow) => StoreServices.Current.Store().RaiseShowLoading(isShow);
 
     /// <summary>The price list goes to the shop window only while one is open.</summary>
     public void OnQueryInventorySucceeded(string json)
     {
-        if (StoreManager.Instance.storeViewScript is { SceneObject.IsAlive: true } store) store.OnQueryInventorySucceeded(json);
+        if (StoreServices.Current.Store().storeViewScript is { SceneObject.IsAlive: true } store) store.OnQueryInventorySucceeded(json);
     }
 
     public void ShowPaymentProcess(string isShow)

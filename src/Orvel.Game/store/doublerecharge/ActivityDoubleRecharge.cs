@@ -38,7 +38,7 @@ public sealed class ActivityDoubleRecharge : Singleton<ActivityDoubleRecharge>
 
     public override void ChangeAccountResetData() { }
 
-    public void OpenStore() => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void OpenStore() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 
     public void GetTime()
     {
@@ -49,7 +49,7 @@ public sealed class ActivityDoubleRecharge : Singleton<ActivityDoubleRecharge>
 
     public void RequireAnnouncement()
     {
-        if (AMFManager.IsValid()) AMFManager.Instance!.GetDoubleChargeAnnounment();
+        CoreServices.Current.Amf()?.GetDoubleChargeAnnounment();
     }
 
     /// <summary>"ID", the first character, a "*" for each middle one, the last; null for ids shorter than 3.</summary>

@@ -245,14 +245,14 @@ public sealed class QuickPurchaseAgent
     public void RegisterService(SceneObject ownerObj)
     {
         owner = ownerObj;
-        StoreManager.Instance.ShowLoading += ShowLoading;
-        AndroidIAP.Instance.InitService();
+        StoreServices.Current.Store().ShowLoading += ShowLoading;
+        StoreServices.Current.Billing().InitService();
     }
 
     public void UnregisterService(SceneObject? ownerObj)
     {
-        StoreManager.Instance.ShowLoading -= ShowLoading;
-        AndroidIAP.Instance.UnbindService();
+        StoreServices.Current.Store().ShowLoading -= ShowLoading;
+        StoreServices.Current.Billing().UnbindService();
         owner = null;
     }
 
@@ -277,7 +277,7 @@ public sealed class QuickPurchaseAgent
         var ids = Configs.GetIAPChipIds();
         var i = PackageIndex(minChips, ProductIds.chipsAmounts, ids.Count);
         if (i < 0 || string.IsNullOrEmpty(ids[i])) return;
-        AndroidIAP.Instance.Purchase(ids[i]);
+        StoreServices.Current.Billing().Purchase(ids[i]);
         var price = i < ProductIds.productPrices.Length && float.TryParse(ProductIds.productPrices[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var p) ? p : 0;
         FBEvent.LogInitiatedCheckoutEvent(ids[i], "Chips", 1, true, "USD", price);
     }

@@ -41,7 +41,7 @@ public sealed class FirstRecharge : Component
 
     static FirstRecharge() => SingletonManager.TrackStaticState(static () => isFirstRechargeShow = false);
 
-    private static FirstRechargeData.Activity Offer => FirstRechargeManager.Instance.activity;
+    private static FirstRechargeData.Activity Offer => StoreServices.Current.FirstRecharge().activity;
 
     public static void ShowView()
     {
@@ -100,7 +100,7 @@ public sealed class FirstRecharge : Component
         });
     }
 
-    public void RechargeBtnClick() => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void RechargeBtnClick() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 
     public void CloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
@@ -121,7 +121,7 @@ public sealed class FirstRechargeRule : Component
         SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.RuleTitle, LocalizedText.Get("first_recharge_rule_title"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.Rule1, LocalizedText.Get("first_recharge_rule1"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.Rule2, LocalizedText.FormatText(LocalizedText.Get("first_recharge_rule2"), "first_recharge_rule2",
-            NumberFormatter.ValueToStringAddCommaMoney((ulong)Math.Max(0, FirstRechargeManager.Instance.activity.minRechargeChips), true)));
+            NumberFormatter.ValueToStringAddCommaMoney((ulong)Math.Max(0, StoreServices.Current.FirstRecharge().activity.minRechargeChips), true)));
         SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.Rule3, LocalizedText.Get("first_recharge_rule3"));
     }
 
@@ -159,7 +159,7 @@ public sealed class FirstRechargeAward : Component
 
     protected override void Start()
     {
-        awardList = FirstRechargeManager.Instance.activity.prizeItems;
+        awardList = StoreServices.Current.FirstRecharge().activity.prizeItems;
         SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.AwardTitle, LocalizedText.Get("first_recharge_successful"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.Award, LocalizedText.Get("first_recharge_award"));
         CloseBtn = SceneObject.Find(closeBtnPath)?.GetComponent<Button>();
@@ -257,7 +257,7 @@ public sealed class FirstRechargeDebuger : SceneSingleton<FirstRechargeDebuger>
         }
         if (showReward)
         {
-            FirstRechargeManager.Instance.ShowRewardView(chestID, 0);
+            StoreServices.Current.FirstRecharge().ShowRewardView(chestID, 0);
             showReward = false;
         }
     }

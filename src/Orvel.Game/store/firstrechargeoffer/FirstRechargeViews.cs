@@ -39,7 +39,7 @@ public sealed class FirstRechargeView : PopupViewBasic, IOnApear
     public bool isMoving, isFading, isShowBonus = true;
     private bool enabledOnce;
 
-    private static FirstRechargeData.Activity Offer => FirstRechargeManager.Instance.activity;
+    private static FirstRechargeData.Activity Offer => StoreServices.Current.FirstRecharge().activity;
 
     /// <summary>Asks for the dialog, queued, anywhere but the login and the tutorial.</summary>
     public static void ShowView()
@@ -88,7 +88,7 @@ public sealed class FirstRechargeView : PopupViewBasic, IOnApear
 
     protected override void OnDestroy() => purchaseAgent.UnregisterService(SceneObject);
 
-    private void CountDownUpdate() => FirstRechargeManager.Instance.CheckActivityEndTime();
+    private void CountDownUpdate() => StoreServices.Current.FirstRecharge().CheckActivityEndTime();
 
     public void Load()
     {
@@ -215,15 +215,15 @@ public sealed class FirstRechargeRuleView : Component
 
     protected override void OnEnable()
     {
-        FirstRechargeManager.Instance.activity.onChanged += Refresh;
+        StoreServices.Current.FirstRecharge().activity.onChanged += Refresh;
         Refresh();
     }
 
-    protected override void OnDisable() => FirstRechargeManager.Instance.activity.onChanged -= Refresh;
+    protected override void OnDisable() => StoreServices.Current.FirstRecharge().activity.onChanged -= Refresh;
 
     public void Refresh()
     {
-        var a = FirstRechargeManager.Instance.activity;
+        var a = StoreServices.Current.FirstRecharge().activity;
         if (!a.isValid) return;
         string r1, r2, r3;
         if (CountryVersionUtility.IsOldVersionCountry())

@@ -45,22 +45,22 @@ public sealed class FlashSaleView : Component
         if (titleText != null) titleText.Value = LocalizedText.Get("flashSale_title");
         goBtn?.OnClick.AddListener(OnGoBtnClick);
         closeBtn?.OnClick.AddListener(OnCloseBtnClick);
-        StoreManager.Instance.ShowLoading += ShowLoading;
+        StoreServices.Current.Store().ShowLoading += ShowLoading;
         _listening = true;
         InitService();
     }
 
     protected override void OnEnable()
     {
-        FlashSaleManager.Instance.onActivityInfoUpdate += Refresh;
+        StoreServices.Current.FlashSale().onActivityInfoUpdate += Refresh;
         Refresh();
     }
 
-    protected override void OnDisable() => FlashSaleManager.Instance.onActivityInfoUpdate -= Refresh;
+    protected override void OnDisable() => StoreServices.Current.FlashSale().onActivityInfoUpdate -= Refresh;
 
     public void Refresh()
     {
-        var sale = FlashSaleManager.Instance;
+        var sale = StoreServices.Current.FlashSale();
         if (sale.IsActivityOn) InitView(sale.data);
         else CoreServices.Current.Popups()?.Remove(SceneObject);
     }
@@ -109,7 +109,7 @@ public sealed class FlashSaleView : Component
 
     public void CountDownUpdate()
     {
-        var sale = FlashSaleManager.Instance;
+        var sale = StoreServices.Current.FlashSale();
         if (!sale.IsActivityOn)
         {
             DefaultView();
@@ -126,7 +126,7 @@ public sealed class FlashSaleView : Component
     public void Purchase()
     {
         if (productId == null) return;
-        AndroidIAP.Instance.Purchase(productId);
+        StoreServices.Current.Billing().Purchase(productId);
         var price = index >= 0 && index < ProductIds.productPrices.Length
             && float.TryParse(ProductIds.productPrices[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var p) ? p : 0f;
         FBEvent.LogInitiatedCheckoutEvent(productId, "Chips", 1, true, "USD", price);
@@ -148,14 +148,14 @@ public sealed class FlashSaleView : Component
         }
     }
 
-    public void InitService() => AndroidIAP.Instance.InitService();
+    public void InitService() => StoreServices.Current.Billing().InitService();
 
-    public void UnbingService() => AndroidIAP.Instance.UnbindService();
+    public void UnbingService() => StoreServices.Current.Billing().UnbindService();
 
     protected override void OnDestroy()
     {
         if (!_listening) return;
-        StoreManager.Instance.ShowLoading -= ShowLoading;
+        StoreServices.Current.Store().ShowLoading -= ShowLoading;
         CoreServices.Current.Scheduler().Discard(this);
         UnbingService();
     }
@@ -282,13 +282,13 @@ public sealed class FlashSaleStoreTagLoader : StoreTagLoader
 
     public override bool checkCondition()
     {
-        var sale = FlashSaleManager.Instance;
+        var sale = StoreServices.Current.FlashSale();
         return sale.IsActivityOn && storeCell is { isChip: true } cell && cell.currencyValue == sale.data.rechargeChips;
     }
 
-    public override void Register() => FlashSaleManager.Instance.onActivityInfoUpdate += Refresh;
+    public override void Register() => StoreServices.Current.FlashSale().onActivityInfoUpdate += Refresh;
 
-    public override void Unregister() => FlashSaleManager.Instance.onActivityInfoUpdate -= Refresh;
+    public override void Unregister() => StoreServices.Current.FlashSale().onActivityInfoUpdate -= Refresh;
 }
 
 /// <summary>The flash sale's badge: the outline round the cell's button, the chip stack of its position and the extra.</summary>
@@ -328,7 +328,7 @@ public sealed class FlashSaleStoreTag : Component
             rt.LocalScale = Vector3.One;
             rt.DoScale(new Vector3(1.12f, 1.12f, 1), 0.6f).SetLoops(-1, LoopType.PingPong).SetFramesPerSecond(15);
         }
-        var sale = FlashSaleManager.Instance;
+        var sale = StoreServices.Current.FlashSale();
         if (discountText != null)
             discountText.Value = sale.IsActivityOn ? "+" + NumberFormatter.ValueToStringWithPercent(sale.data.discount / 100f) : "";
     }
@@ -356,19 +356,19 @@ public sealed class FlashSaleCountdown : Component
     protected override void OnEnable()
     {
         Refresh();
-        FlashSaleManager.Instance.onActivityInfoUpdate += Refresh;
+        StoreServices.Current.FlashSale().onActivityInfoUpdate += Refresh;
     }
 
     protected override void OnDisable()
     {
-        FlashSaleManager.Instance.onActivityInfoUpdate -= Refresh;
+        StoreServices.Current.FlashSale().onActivityInfoUpdate -= Refresh;
         CoreServices.Current.Scheduler().Discard(this, CountTag);
     }
 
     public void Refresh()
     {
         CoreServices.Current.Scheduler().Discard(this, CountTag);
-        if (!FlashSaleManager.Instance.IsActivityOn)
+        if (!StoreServices.Current.FlashSale().IsActivityOn)
         {
             root?.SetActive(false);
             return;
@@ -398,13 +398,13 @@ public sealed class FlashSaleCountdown : Component
     private void Tick()
     {
         CountDownUpdate();
-        if (FlashSaleManager.Instance.IsActivityOn) CoreServices.Current.Scheduler().Dispatch(this, 0.5, Tick, CountTag);
+        if (StoreServices.Current.FlashSale().IsActivityOn) CoreServices.Current.Scheduler().Dispatch(this, 0.5, Tick, CountTag);
     }
 
     public void CountDownUpdate()
     {
         if (timeText == null) return;
-        var sale = FlashSaleManager.Instance;
+        var sale = StoreServices.Current.FlashSale();
         if (!sale.IsActivityOn)
         {
             timeText.Value = Timer.GetCountDownTimeShortSrc(0);

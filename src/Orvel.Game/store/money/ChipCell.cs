@@ -62,7 +62,7 @@ public sealed class ChipCell : BaseView, IStoreCell
     public void RefreshCellPrice()
     {
         if (priceText == null) return;
-        var price = StoreManager.Instance.GetProductPriceWithId(productId);
+        var price = StoreServices.Current.Store().GetProductPriceWithId(productId);
         priceText.Value = price ?? NumberFormatter.MoneyFormat(TablePrice, isChip);
     }
 
@@ -114,14 +114,14 @@ public sealed class ChipCell : BaseView, IStoreCell
 
     public void Purchase()
     {
-        AndroidIAP.Instance.Purchase(productId);
+        StoreServices.Current.Billing().Purchase(productId);
         var total = double.TryParse(TablePrice, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? (float)v : 0f;
         FBEvent.LogInitiatedCheckoutEvent(productId, isChip ? "Chips" : "Coins", 1, true, "USD", total);
     }
 
     public void ClickCoupon() => PackageManager.ShowPackageView();
 
-    public void ConsumeSKU() => AndroidIAP.Instance.ConsumeSku(productId);
+    public void ConsumeSKU() => StoreServices.Current.Billing().ConsumeSku(productId);
 
     protected override void OnDestroy() => RechargeCouponManager.Instance.UpdateCouponView -= UpdateCouponView;
 }

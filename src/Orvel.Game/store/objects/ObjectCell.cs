@@ -259,15 +259,15 @@ public sealed class ObjectCell : ReusingScrollViewCell
         if (info == null) return;
         if (CoreServices.Current.Player().GameCoins >= (ulong)Math.Max(golden, 0))
         {
-            SendObjectsManager.Instance.propInfo = info;
-            SendObjectsManager.Instance.ShowSendObjectsFriendsList();
+            StoreServices.Current.SendObjects().propInfo = info;
+            StoreServices.Current.SendObjects().ShowSendObjectsFriendsList();
         }
         else Toast("shop_gold_noenough");
     }
 
     private static void Toast(string key)
     {
-        if (StoreManager.Instance.storeViewScript is { SceneObject.IsAlive: true } store)
+        if (StoreServices.Current.Store().storeViewScript is { SceneObject.IsAlive: true } store)
             NormalTipMessage.ShowNormalTipMessage(store.SceneObject, L(key));
     }
 
@@ -298,8 +298,8 @@ public class ObjectStoreReusingScrollview : ReusingScrollView
 
     protected virtual List<Prop> TakeObjects()
     {
-        StoreManager.Instance.GetEnabeProp();
-        return [.. StoreManager.Instance.propList];
+        StoreServices.Current.Store().GetEnabeProp();
+        return [.. StoreServices.Current.Store().propList];
     }
 
     public override void InitReusingScrollViewCells(InitScrollViewCellsCallback callback) =>
@@ -323,8 +323,8 @@ public class ObjectStoreReusingScrollview : ReusingScrollView
 /// <summary>The VIP tab: the VIP cards and VIP trial cards, in the order that suits the player's VIP state.</summary>
 public sealed class VIPStoreReusingScrollview : ObjectStoreReusingScrollview
 {
-    protected override List<Prop> TakeObjects() => StoreManager.Instance.GetVIPEnableStore();
+    protected override List<Prop> TakeObjects() => StoreServices.Current.Store().GetVIPEnableStore();
 
     /// <summary>Opens the VIP membership window at once, not through the queue.</summary>
-    public void OpenVIPMenber() => VIPMenberShipManager.Instance.OpenVIP(false);
+    public void OpenVIPMenber() => StoreServices.Current.Vip().OpenVIP(false);
 }

@@ -274,7 +274,7 @@ public sealed class SendObjectsFriendsCell : ReusingScrollViewCell
     public void BtnClick()
     {
         CoreServices.Current.Popups()?.Remove(SendObjectsManager.assetName);
-        if (SendObjectsManager.Instance.propInfo is not { } prop || friendItem is not { } friend) return;
+        if (StoreServices.Current.SendObjects().propInfo is not { } prop || friendItem is not { } friend) return;
         // The names come from outside: escaped before the template's colour tags are filled in.
         var template = Utility.FormatKeywordColor(LocalizedText.Get("send_objects_confirm_msg"), "<color=#ffd21e>");
         var text = string.Format(CultureInfo.InvariantCulture, template, RichText.Escape(friend.nickName ?? ""), RichText.Escape(prop.name));

@@ -137,7 +137,7 @@ public sealed class ChipCellFortumo : BaseView, IStoreCell
     {
         if (priceText?.Value == "??") return;
         if (payMethod == PayMethod.fortumo) PayMethodView.StartFortumo(isChip);
-        else AndroidIAP.Instance.Purchase(productId);
+        else StoreServices.Current.Billing().Purchase(productId);
     }
 
     public void ClickCoupon() => PackageManager.ShowPackageView();
@@ -165,7 +165,7 @@ public abstract class FortumoListPage : Component
         {
             if (template == null || !SceneObject.IsAlive) return;
             cellPrefs = template;
-            if (StoreManager.Instance.fortumoPayType != FortumoPaymentUiType.ShowPaymentType) ShowFortumoPay();
+            if (StoreServices.Current.Store().fortumoPayType != FortumoPaymentUiType.ShowPaymentType) ShowFortumoPay();
             RefreshViews();
             TemplateLoader.CountUser(StoreManager.bundleName, SceneObject);
         });
@@ -239,7 +239,7 @@ public sealed class ChipsPage : FortumoListPage
 
     protected override bool IsFocus(ulong amount)
     {
-        var sale = FlashSaleManager.Instance;
+        var sale = StoreServices.Current.FlashSale();
         if (sale.IsActivityOn && amount == sale.data.rechargeChips) return true;
         var (on, min) = ChipsView.OrderChest();
         return on && min >= 4_600_000 && amount >= min;
@@ -269,8 +269,8 @@ public abstract class PayMethodView : Component
         paypalBtn?.OnClick.AddListener(ClickPaypal);
         fortumoBtn?.OnClick.AddListener(ClickFortumo);
         backBtn?.OnClick.AddListener(ClickBack);
-        SwitchView(StoreManager.Instance.fortumoPayType == FortumoPaymentUiType.ShowPaymentType);
-        if (StoreManager.Instance.fortumoPayType != FortumoPaymentUiType.ShowPaymentType) ShowBackButton(false);
+        SwitchView(StoreServices.Current.Store().fortumoPayType == FortumoPaymentUiType.ShowPaymentType);
+        if (StoreServices.Current.Store().fortumoPayType != FortumoPaymentUiType.ShowPaymentType) ShowBackButton(false);
     }
 
     public void SwitchView(bool showMethodPage)
@@ -298,8 +298,8 @@ public abstract class PayMethodView : Component
     /// <summary>Carrier billing for a tab: the build's service id, never a secret, and the tab's type.</summary>
     public static void StartFortumo(bool isChip)
     {
-        if (isChip) AndroidIAP.Instance.FortumoPurchase(FortumoConstants.chipsServiceId, FortumoConstants.chipsInAppSecret, "chips");
-        else AndroidIAP.Instance.FortumoPurchase(FortumoConstants.coinsServiceId, FortumoConstants.coinsInAppSecret, "coins");
+        if (isChip) StoreServices.Current.Billing().FortumoPurchase(FortumoConstants.chipsServiceId, FortumoConstants.chipsInAppSecret, "chips");
+        else StoreServices.Current.Billing().FortumoPurchase(FortumoConstants.coinsServiceId, FortumoConstants.coinsInAppSecret, "coins");
     }
 }
 

@@ -76,7 +76,7 @@ public sealed class TopVipView : PopupViewBasic
 
     protected override void Start()
     {
-        var m = VIPMenberShipManager.Instance;
+        var m = StoreServices.Current.Vip();
         // The spinner comes a frame or two late: when the data came first it goes at once.
         CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
         {
@@ -91,7 +91,7 @@ public sealed class TopVipView : PopupViewBasic
         returnBtn?.OnClick.AddListener(Close);
         lastBtn?.OnClick.AddListener(ShowLastLv);
         nextBtn?.OnClick.AddListener(ShowNextLv);
-        shopBtn?.OnClick.AddListener(() => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips));
+        shopBtn?.OnClick.AddListener(() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips));
         ruleBtn?.OnClick.AddListener(m.OpenVIPRule);
         if (rewardTips != null) rewardTips.Value = VipText.L("topVip_awardTips");
         if (team != null) team.Value = VipText.Until(VipText.L("vipMenbership_life"));
@@ -107,7 +107,7 @@ public sealed class TopVipView : PopupViewBasic
 
     protected override void OnDestroy()
     {
-        var m = VIPMenberShipManager.Instance;
+        var m = StoreServices.Current.Vip();
         m.FreshPointInfoEvent -= Fresh;
         m.VIPGuideEvent -= Close;
         m.FreshPointSyncInfoEvent -= FreshPointSyncInfo;
@@ -219,7 +219,7 @@ public sealed class TopVipView : PopupViewBasic
             while (VIPMenberShipManager.isTopVipGuide) yield return null;
         }
         HideObjOrNor(true);
-        if (state.awardFlag == 0) VIPMenberShipManager.Instance.OpenTopVipReward();
+        if (state.awardFlag == 0) StoreServices.Current.Vip().OpenTopVipReward();
     }
 
     public void HideObjOrNor(bool show)
@@ -277,7 +277,7 @@ public sealed class TopVipGuide : Component
     protected override void Start()
     {
         nextBtn?.OnClick.AddListener(OnNext);
-        if (VIPMenberShipManager.Instance.topVipPointInfo == null)
+        if (StoreServices.Current.Vip().topVipPointInfo == null)
         {
             Close();
             return;
@@ -318,7 +318,7 @@ public sealed class TopVipReward : PopupViewBasic
 
     protected override void Start()
     {
-        var m = VIPMenberShipManager.Instance;
+        var m = StoreServices.Current.Vip();
         m.TopVipRewardEvent += ShowReward;
         stage01?.SetActive(true);
         stage02?.SetActive(false);
@@ -334,7 +334,7 @@ public sealed class TopVipReward : PopupViewBasic
         FreshState(m.topVipPointInfo);
     }
 
-    protected override void OnDestroy() => VIPMenberShipManager.Instance.TopVipRewardEvent -= ShowReward;
+    protected override void OnDestroy() => StoreServices.Current.Vip().TopVipRewardEvent -= ShowReward;
 
     public void FreshState(TopVipStateInfo? state)
     {
@@ -411,7 +411,7 @@ public sealed class TopVipUpdateView : VipNewVersionUpdate
     public override void Close()
     {
         base.Close();
-        if (VIPMenberShipManager.Instance.vipGuideInfoQueue.Count == 0) VIPMenberShipManager.Instance.OpenVIP(true);
+        if (StoreServices.Current.Vip().vipGuideInfoQueue.Count == 0) StoreServices.Current.Vip().OpenVIP(true);
     }
 }
 
@@ -428,7 +428,7 @@ public sealed class TopVipPointChangeView : ProgressBehaviour
         button?.OnClick.AddListener(() =>
         {
             Close();
-            VIPMenberShipManager.Instance.OpenVIP(false);
+            StoreServices.Current.Vip().OpenVIP(false);
         });
         Invoke(Close, 10);
     }

@@ -130,7 +130,7 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
         CoreServices.Current.Features().resetFeatureData += Reset;
         VipViews.Register();
         // A trial card's notice comes with its text made: it opens the level-up dialog like the server's own.
-        SendObjectsManager.Instance.OpenVIPLevelUp += notice =>
+        StoreServices.Current.SendObjects().OpenVIPLevelUp += notice =>
             OpenVIPLevelUp(new VipLevelUpInfo(notice.vipLevel, notice.systemTime, notice.validTime, notice.context, 2));
     }
 

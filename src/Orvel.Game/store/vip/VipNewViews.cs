@@ -130,9 +130,9 @@ public sealed class VIPMenberShipItem : Component
         showBenefitBtn.RectTransform.SizeDelta = new Vector2(showBenefitTxt.PreferredWidth + extra, 100);
     }
 
-    public void OpenShopToChip() => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void OpenShopToChip() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 
-    public void OpenShopToVip() => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeVIP);
+    public void OpenShopToVip() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeVIP);
 
     public void Fresh(VipInfo? info)
     {
@@ -169,7 +169,7 @@ public sealed class VIPMenberShipNewView : PopupViewBasic
 
     protected override void Awake()
     {
-        var m = VIPMenberShipManager.Instance;
+        var m = StoreServices.Current.Vip();
         m.RequireVIPInfo();
         returnBtn?.OnClick.AddListener(Close);
         // The spinner comes a frame or two late: when the data came first it goes at once.
@@ -184,13 +184,13 @@ public sealed class VIPMenberShipNewView : PopupViewBasic
 
     protected override void Start()
     {
-        if (VIPMenberShipManager.Instance.vipInfo is { } known) Fresh(known);
+        if (StoreServices.Current.Vip().vipInfo is { } known) Fresh(known);
     }
 
     protected override void OnDestroy()
     {
-        VIPMenberShipManager.Instance.FreshEvent -= Fresh;
-        VIPMenberShipManager.Instance.VIPGuideEvent -= Close;
+        StoreServices.Current.Vip().FreshEvent -= Fresh;
+        StoreServices.Current.Vip().VIPGuideEvent -= Close;
     }
 
     public void Fresh(VipInfo? info)
@@ -382,11 +382,11 @@ public sealed class VipBenefit : Component
             if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
             returnEvent?.Invoke();
         });
-        VIPMenberShipManager.Instance.FreshEvent += MarkFresh;
-        Fresh(VIPMenberShipManager.Instance.VIPNewPrivilegeConfig);
+        StoreServices.Current.Vip().FreshEvent += MarkFresh;
+        Fresh(StoreServices.Current.Vip().VIPNewPrivilegeConfig);
     }
 
-    protected override void OnDestroy() => VIPMenberShipManager.Instance.FreshEvent -= MarkFresh;
+    protected override void OnDestroy() => StoreServices.Current.Vip().FreshEvent -= MarkFresh;
 
     private void MarkFresh(VipInfo info) => isFresh = true;
 
@@ -400,7 +400,7 @@ public sealed class VipBenefit : Component
 
     public void Fresh(VIPNewPrivilegeConfig? config)
     {
-        var info = VIPMenberShipManager.Instance.vipInfo;
+        var info = StoreServices.Current.Vip().vipInfo;
         if (config == null || info == null) return;
         var g = config.vipGiveback?.vip_giveback;
         vipLevel = info.vipLevel;
@@ -467,7 +467,7 @@ public sealed class VipBenefit : Component
 
     public void RefreshIfMarked()
     {
-        if (isFresh) Fresh(VIPMenberShipManager.Instance.VIPNewPrivilegeConfig);
+        if (isFresh) Fresh(StoreServices.Current.Vip().VIPNewPrivilegeConfig);
     }
 }
 
@@ -487,7 +487,7 @@ public sealed class VipBenefitShow : Component
     public void OnClick()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
-        if (VIPMenberShipManager.Instance.vipInfo == null)
+        if (StoreServices.Current.Vip().vipInfo == null)
         {
             Log.PrintLogWarring("vipinfo is null");
             return;
@@ -542,7 +542,7 @@ public sealed class VIPLevelUpNewView : VIPLevelUpView
 
     public override void Fresh(VipLevelUpInfo? info)
     {
-        var config = VIPMenberShipManager.Instance.VIPNewPrivilegeConfig?.vipGiveback?.vip_giveback;
+        var config = StoreServices.Current.Vip().VIPNewPrivilegeConfig?.vipGiveback?.vip_giveback;
         if (info == null || config == null)
         {
             Close();
@@ -584,7 +584,7 @@ public sealed class VIPLevelUpNewView : VIPLevelUpView
     public override void Close()
     {
         base.Close();
-        VIPMenberShipManager.Instance.OpenVIP4();
+        StoreServices.Current.Vip().OpenVIP4();
     }
 }
 
@@ -620,7 +620,7 @@ public sealed class VIPNewGuide : PopupViewBasic
         canvasLevel?.Set(canvasObj);
         Index = 1;
         if (next != null) next.Value = VipText.L("vipMenbership_guide_next") + ">>";
-        if (VIPMenberShipManager.Instance.VIPNewPrivilegeConfig == null)
+        if (StoreServices.Current.Vip().VIPNewPrivilegeConfig == null)
         {
             Leave();
             return;
@@ -642,7 +642,7 @@ public sealed class VIPNewGuide : PopupViewBasic
         isClick = false;
         if (content != null) content.Value = "";
         lv = CoreServices.Current.Player().VipFlag == 0 ? 1 : CoreServices.Current.Player().VipFlag;
-        var g = VIPMenberShipManager.Instance.VIPNewPrivilegeConfig?.vipGiveback?.vip_giveback ?? new VipGiveback();
+        var g = StoreServices.Current.Vip().VIPNewPrivilegeConfig?.vipGiveback?.vip_giveback ?? new VipGiveback();
         switch (Index)
         {
             case 1:
@@ -670,7 +670,7 @@ public sealed class VIPNewGuide : PopupViewBasic
                 break;
             default:
                 finished = true;
-                VIPMenberShipManager.Instance.FinishGuide();
+                StoreServices.Current.Vip().FinishGuide();
                 Close();
                 return;
         }
@@ -723,7 +723,7 @@ public sealed class VIPNewGuide : PopupViewBasic
         if (!finished)
         {
             finished = true;
-            VIPMenberShipManager.Instance.FinishEvent();
+            StoreServices.Current.Vip().FinishEvent();
         }
         Close();
     }

@@ -44,9 +44,9 @@ public static partial class VipViews
     public static void Register()
     {
         Show(PopupType.VIPMenbership, OpenVIPView);
-        Show(PopupType.VIPLevelUp, info => OpenLevelUp(info, VIPMenberShipManager.Instance.isOpenNewVip ? "NewVIPUP" : "VIPUP"));
+        Show(PopupType.VIPLevelUp, info => OpenLevelUp(info, StoreServices.Current.Vip().isOpenNewVip ? "NewVIPUP" : "VIPUP"));
         Show(PopupType.GetVIPExperienceCard, info => OpenLevelUp(info, "NewVIPExperience"));
-        Show(PopupType.VIPRule, info => Open(VIPMenberShipManager.Instance.isOpenNewVip ? "TopVipRule" : "VIPRule", info));
+        Show(PopupType.VIPRule, info => Open(StoreServices.Current.Vip().isOpenNewVip ? "TopVipRule" : "VIPRule", info));
         Show(PopupType.VIPGuide, info => Open("NewVIPGuide", info, PopupType.VIPGuide));
         Show(PopupType.VIPVersionUpdateView, info => Open("NewVIPVersionUpdate", info));
         Show(PopupType.TopVipVersionUpdate, info => Open("TopVipVersionUpdate", info));
@@ -75,7 +75,7 @@ public static partial class VipViews
     /// editions, the new window otherwise.</summary>
     public static string MembershipTemplate()
     {
-        var m = VIPMenberShipManager.Instance;
+        var m = StoreServices.Current.Vip();
         if (!m.isOpenNewVip) return "VIPMenberShip";
         return !CountryVersionUtility.IsOldVersionCountry() && CoreServices.Current.Player().VipLevel >= 4 ? "TopVipView" : "NewVIPMenberShip";
     }
@@ -88,7 +88,7 @@ public static partial class VipViews
         ScaledPopup.Show(template, PackageOf(template), info, obj =>
         {
             ready?.Invoke(obj);
-            if (pending is { } type) VIPMenberShipManager.Instance.ClearList(type);
+            if (pending is { } type) StoreServices.Current.Vip().ClearList(type);
         });
     }
 

@@ -214,7 +214,7 @@ public sealed class VIPMenberShipView : PopupViewBasic
 
     protected override void Awake()
     {
-        VIPMenberShipManager.Instance.FreshEvent += Fresh;
+        StoreServices.Current.Vip().FreshEvent += Fresh;
         FinishDataEvent += () => LoadEffectManage.Finish(effect);
         // The spinner comes a frame or two late: when the data came first it goes at once.
         CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
@@ -229,13 +229,13 @@ public sealed class VIPMenberShipView : PopupViewBasic
         returnBtn?.OnClick.AddListener(Close);
         shopBtn?.OnClick.AddListener(OpenShop);
         ruleBtn?.OnClick.AddListener(OpenRule);
-        VIPMenberShipManager.Instance.RequireVIPInfo();
-        if (VIPMenberShipManager.Instance.vipInfo is { } known) Fresh(known);
+        StoreServices.Current.Vip().RequireVIPInfo();
+        if (StoreServices.Current.Vip().vipInfo is { } known) Fresh(known);
     }
 
     protected override void OnDestroy()
     {
-        VIPMenberShipManager.Instance.FreshEvent -= Fresh;
+        StoreServices.Current.Vip().FreshEvent -= Fresh;
         FinishDataEvent = null;
     }
 
@@ -244,7 +244,7 @@ public sealed class VIPMenberShipView : PopupViewBasic
         // A window going with its scene may still hear one record.
         if (info == null || !IsAlive) return;
         if (scrollRect != null) scrollRect.Enabled = true;
-        var map = VIPManager.Instance.config;
+        var map = StoreServices.Current.VipPrivileges().config;
         nVIPPrivileges?.SceneObject.SetActive(info.vipLevel == 0);
         topVIPPrivileges?.SceneObject.SetActive(info.vipLevel == 4);
         normalVIPPrivileges?.SceneObject.SetActive(info.vipLevel is not (0 or 4));
@@ -260,11 +260,11 @@ public sealed class VIPMenberShipView : PopupViewBasic
 
     public void OpenShop()
     {
-        StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeVIP);
+        StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeVIP);
         CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
-    public void OpenRule() => VIPMenberShipManager.Instance.OpenVIPRule();
+    public void OpenRule() => StoreServices.Current.Vip().OpenVIPRule();
 }
 
 /// <summary>The rule dialog of the classic programme (124).</summary>
@@ -336,12 +336,12 @@ public sealed class VIPFlagSetting : Component
 
     protected override void Start()
     {
-        VIPMenberShipManager.Instance.vipFlagChangedHandler += FreshVIPFlag;
-        FreshVIPFlag(VIPMenberShipManager.Instance.VipFlag.flag);
+        StoreServices.Current.Vip().vipFlagChangedHandler += FreshVIPFlag;
+        FreshVIPFlag(StoreServices.Current.Vip().VipFlag.flag);
         flagBtn?.OnClick.AddListener(OnChanged);
     }
 
-    protected override void OnDestroy() => VIPMenberShipManager.Instance.vipFlagChangedHandler -= FreshVIPFlag;
+    protected override void OnDestroy() => StoreServices.Current.Vip().vipFlagChangedHandler -= FreshVIPFlag;
 
     public void FreshVIPFlag(byte value)
     {
@@ -357,7 +357,7 @@ public sealed class VIPFlagSetting : Component
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
         flag = !flag;
-        VIPMenberShipManager.Instance.SetVIPFlagInfo(flag ? (byte)1 : (byte)0);
+        StoreServices.Current.Vip().SetVIPFlagInfo(flag ? (byte)1 : (byte)0);
     }
 }
 
@@ -387,6 +387,6 @@ public sealed class PlayerVIPIcon : Component
     public void OpenVIPOnclick()
     {
         if (!isOnlyShowVIPLevel && SceneObject.Parent is { } parent) CoreServices.Current.Popups()?.Remove(parent);
-        VIPMenberShipManager.Instance.OpenVIP(false);
+        StoreServices.Current.Vip().OpenVIP(false);
     }
 }
