@@ -47,8 +47,8 @@ public sealed class AddFriendManager : Singleton<AddFriendManager>
     /// <summary>The start-up hook: the friend managers come up with it, so their decoders are there before the login.</summary>
     public void Init()
     {
-        _ = MyFriendsManager.Instance;
-        _ = FriendManager.Instance;
+        _ = SocialServices.Current.Friends();
+        _ = SocialServices.Current.FriendRequests();
     }
 
     public override void ChangeAccountResetData()
@@ -134,7 +134,7 @@ public sealed class AddFriendManager : Singleton<AddFriendManager>
         answering = addFriendList[0];
         addFriendList.RemoveAt(0);
         if (SceneObject.Alive(addFriendIconPrf)) addFriendIconPrf!.GetComponent<AddFriendIcon>()?.UpdateReqCount(addFriendList);
-        var inbox = MessageManager.Instance;
+        var inbox = SocialServices.Current.Inbox();
         inbox.SaveSawMessage(answering);
         inbox.SaveAlreadySeeId(inbox.sawMessages);
         return answering;

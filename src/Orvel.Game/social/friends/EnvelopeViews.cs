@@ -21,7 +21,7 @@ public sealed class AddFriendIcon : Component
     public Text? count { get; set; }
     public SystemMsgInfo? msgItem { get; private set; }
 
-    protected override void Awake() => button?.OnClick.AddListener(AddFriendManager.Instance.ShowMessage);
+    protected override void Awake() => button?.OnClick.AddListener(SocialServices.Current.AddFriend().ShowMessage);
 
     public void UpdateReqCount(List<SystemMsgInfo>? list)
     {
@@ -63,13 +63,13 @@ public sealed class AddFriendSure : Component
 
     public void AddFriendBtnClick()
     {
-        AddFriendManager.Instance.AcceptAnswering();
+        SocialServices.Current.AddFriend().AcceptAnswering();
         CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void CloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
-    protected override void OnDestroy() => AddFriendManager.Instance.DialogClosed();
+    protected override void OnDestroy() => SocialServices.Current.AddFriend().DialogClosed();
 }
 
 /// <summary>Someone accepted the player's request.</summary>
@@ -98,7 +98,7 @@ public sealed class AddFriendResult : Component
 
     public void CloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
-    protected override void OnDestroy() => AddFriendManager.Instance.DialogClosed();
+    protected override void OnDestroy() => SocialServices.Current.AddFriend().DialogClosed();
 }
 
 /// <summary>The request list (145): the requests that arrived as pushes since the login, each to accept or decline.</summary>
@@ -226,7 +226,7 @@ public sealed class DeleteFriendConfirm : Component
 
     public void Sure()
     {
-        MyFriendsManager.Instance.DeleteFriends(firendIds);
+        SocialServices.Current.Friends().DeleteFriends(firendIds);
         CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 }

@@ -47,7 +47,7 @@ public sealed class FriendsWindow : Component
 
     protected override void Awake()
     {
-        MyFriendsManager.Instance.myFriendsObj = SceneObject;
+        SocialServices.Current.Friends().myFriendsObj = SceneObject;
         CoreServices.Current.Banners().clickBanner += CloseBtnClick;
         closeBtn?.OnClick.AddListener(CloseBtnClick);
         inviteBtn?.OnClick.AddListener(() => MyFriendsManager.FBInviteBtnClick(SceneObject));
@@ -97,7 +97,7 @@ public sealed class FriendsWindow : Component
     protected override void OnDestroy()
     {
         CoreServices.Current.Banners().clickBanner -= CloseBtnClick;
-        if (MyFriendsManager.Instance.myFriendsObj == SceneObject) MyFriendsManager.Instance.myFriendsObj = null;
+        if (SocialServices.Current.Friends().myFriendsObj == SceneObject) SocialServices.Current.Friends().myFriendsObj = null;
     }
 }
 
@@ -126,8 +126,8 @@ public sealed class FriendsTab : Component
             _subscribed = true;
             CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
             CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate += AMFDataFailed;
-            MyFriendsManager.Instance.firendDetailsReq += ClickFreeChipsBtnEvent;
-            MyFriendsManager.Instance.firendDetailsResp += FinishLoad;
+            SocialServices.Current.Friends().firendDetailsReq += ClickFreeChipsBtnEvent;
+            SocialServices.Current.Friends().firendDetailsResp += FinishLoad;
         }
         myFriendsList = CoreServices.Current.Cache().friendsList;
         if (myFriendsList.Count == 0)
@@ -148,8 +148,8 @@ public sealed class FriendsTab : Component
         if (!_subscribed) return;
         CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
         CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate -= AMFDataFailed;
-        MyFriendsManager.Instance.firendDetailsReq -= ClickFreeChipsBtnEvent;
-        MyFriendsManager.Instance.firendDetailsResp -= FinishLoad;
+        SocialServices.Current.Friends().firendDetailsReq -= ClickFreeChipsBtnEvent;
+        SocialServices.Current.Friends().firendDetailsResp -= FinishLoad;
     }
 
     public void AMFDataComplatedDelegate(string className, string methodName)
@@ -266,7 +266,7 @@ public sealed class FriendCell : Component
     /// <summary>The gift button: the chip-gift popup for this friend.</summary>
     public void GiftBtnClick()
     {
-        if (friendItem != null) MyFriendsManager.Instance.ShowSendFriendChip(friendItem.userId);
+        if (friendItem != null) SocialServices.Current.Friends().ShowSendFriendChip(friendItem.userId);
     }
 
     public static PlayerSpot CurrentSpot()
@@ -341,14 +341,14 @@ public sealed class FriendCell : Component
         var type = byte.Parse(f.roomType!, CultureInfo.InvariantCulture);
         if (CurrentSpot().InRoomScene)
         {
-            var m = MyFriendsManager.Instance;
+            var m = SocialServices.Current.Friends();
             m.trackFriendInRoomRoomType = type;
             m.trackFriendInRoomRoomId = (uint)f.roomId;
             m.isTrackFriendInRoom = true;
             RoomManager.Instance.OutRoom();
         }
         else RoomManager.Instance.EnterRoom(type, (uint)f.roomId);
-        if (MyFriendsManager.Instance.myFriendsObj is { } popup) CoreServices.Current.Popups()?.Remove(popup);
+        if (SocialServices.Current.Friends().myFriendsObj is { } popup) CoreServices.Current.Popups()?.Remove(popup);
     }
 
     public IEnumerator CountdownActive()
@@ -361,6 +361,6 @@ public sealed class FriendCell : Component
 
     public void FriendDetails()
     {
-        if (friendItem != null) MyFriendsManager.Instance.RequestDetails(friendItem.userId);
+        if (friendItem != null) SocialServices.Current.Friends().RequestDetails(friendItem.userId);
     }
 }

@@ -213,7 +213,7 @@ public sealed class MessageManager : Singleton<MessageManager>
     {
         if (className != AMF_CLASS_ORVELUSER || methodName != AMF_METHOD_ORVELUSER_MESSAGE) return;
         getMessageCallback?.Invoke();
-        AddFriendManager.Instance.UpdateEnvelope();
+        SocialServices.Current.AddFriend().UpdateEnvelope();
     }
 
     /// <summary>Another server: the lists and keys go, and the seen files are another country's.</summary>

@@ -76,7 +76,7 @@ public sealed class WorldRankingTab : Component
         }
         if (rows.Count < 4) return;
         var below = rows.Skip(3).ToList();
-        MyFriendsManager.Instance.loadWorldRankingList?.Invoke(below);
+        SocialServices.Current.Friends().loadWorldRankingList?.Invoke(below);
         foreach (var c in cells) if (SceneObject.Alive(c)) SceneObject.Destroy(c.SceneObject);
         cells.Clear();
         TemplateLoader.Load(RowAssetName, MyFriendsManager.hallFriendsAssetBundleName, this, template =>
