@@ -31,7 +31,10 @@ public sealed record CoreServices(
     Func<FeatureManager> Features,
     Func<XMLResourceConfig> Resources,
     Func<ScheduledDispatcher> Scheduler,
-    Func<TaskManager?> Tasks)
+    Func<TaskManager?> Tasks,
+    Func<StatisticsManager> Statistics,
+    Func<SocketManager?> Sockets,
+    Func<RoomEventSystem> RoomEvents)
 {
     private static readonly FeaturePort<CoreServices> Port = new();
 
@@ -55,5 +58,8 @@ public sealed record CoreServices(
         Features: static () => FeatureManager.Instance,
         Resources: static () => XMLResourceConfig.Instance,
         Scheduler: static () => ScheduledDispatcher.Instance,
-        Tasks: static () => TaskManager.Instance);
+        Tasks: static () => TaskManager.Instance,
+        Statistics: static () => StatisticsManager.Instance,
+        Sockets: static () => SocketManager.Instance,
+        RoomEvents: static () => RoomEventSystem.Instance);
 }

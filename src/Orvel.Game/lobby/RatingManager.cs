@@ -117,7 +117,7 @@ public sealed class RatingManager : Singleton<RatingManager>
         RequestDialog = AskRatingView.ShowRatingView;
     });
 
-    private static void DefaultSend(Packet p) => SocketManager.Instance?.SendPacket(p);
+    private static void DefaultSend(Packet p) => CoreServices.Current.Sockets()?.SendPacket(p);
 
     private StatisticsManager? subscribed;
 
@@ -126,7 +126,7 @@ public sealed class RatingManager : Singleton<RatingManager>
     {
         record = RatingRecord.Read();
         AskRatingView.Register();
-        var statistics = StatisticsManager.Instance;
+        var statistics = CoreServices.Current.Statistics();
         if (ReferenceEquals(statistics, subscribed)) return;
         subscribed = statistics;
         statistics.meetDeadlineHandler += MeetDeadline;

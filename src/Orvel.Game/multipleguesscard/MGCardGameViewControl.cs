@@ -192,7 +192,7 @@ public sealed class MGCardGameViewControl : Component
 
     public StateMachine<MGCardGameViewControl>? GetFSM() => m_pStateMachine;
 
-    protected override void Awake() => StatisticsManager.Instance.EnterScene(StatisticsType.MutlGuessCard);
+    protected override void Awake() => CoreServices.Current.Statistics().EnterScene(StatisticsType.MutlGuessCard);
 
     protected override void Start()
     {

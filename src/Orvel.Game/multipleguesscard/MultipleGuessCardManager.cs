@@ -57,7 +57,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
     public Action? OnSelfWinFXEndEvent;
 
     /// <summary>How packets leave; tests put their own sink here.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => CoreServices.Current.Sockets()?.SendPacket(p);
     /// <summary>How a short message reaches the player.</summary>
     public Action<string> Toast = static text => NormalTipMessage.ShowNormalTipMessage(text);
 
@@ -177,7 +177,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
         if (tasks == null || !tasks.ResetTaskManager()) return;
         Reset();
         if (reason == OutSceneReason.ForceExit) needForceExit = false;
-        StatisticsManager.Instance.OutScene(StatisticsType.MutlGuessCard);
+        CoreServices.Current.Statistics().OutScene(StatisticsType.MutlGuessCard);
         var banners = CoreServices.Current.Banners();
         foreach (var (name, share, pre) in OutChain(reason)) tasks.AddTask(Make(name, share, pre, banners));
         if (reason == OutSceneReason.ForceExit)
@@ -263,7 +263,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
             case SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_NEW_ORDER_RESULT when data is MGCardOrderResultInfo result:
                 // Only the local player's accepted bets move his own chips.
                 if (result.errCode == 0 && CoreServices.Current.Player().IsMe(result.UserID))
-                    StatisticsManager.Instance.Expenditure(StatisticsType.MutlGuessCard, result.orderBetsChips);
+                    CoreServices.Current.Statistics().Expenditure(StatisticsType.MutlGuessCard, result.orderBetsChips);
                 OnGetOrderInfoReceivedEvent?.Invoke(result);
                 break;
             case SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_CFG when data is MGCardConfigInfo config:
@@ -288,7 +288,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
                 break;
             case SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_CANCEL_ORDER when data is MGCardOrderCancelInfo cancel:
                 if (cancel.errCode == 0 && CoreServices.Current.Player().IsMe(cancel.UserID))
-                    StatisticsManager.Instance.Income(StatisticsType.MutlGuessCard, cancel.orderBetsChips);
+                    CoreServices.Current.Statistics().Income(StatisticsType.MutlGuessCard, cancel.orderBetsChips);
                 OnCancelOrderInfoReceivedEvent?.Invoke(cancel);
                 break;
             case SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_SYNC_GAMEMONEY when data is MGCardGameSyncGamemoney sync:
@@ -331,7 +331,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
         {
             long won = 0;
             foreach (var v in me.jackpot) won += v;
-            if (won != 0) StatisticsManager.Instance.Income(StatisticsType.MutlGuessCard, won);
+            if (won != 0) CoreServices.Current.Statistics().Income(StatisticsType.MutlGuessCard, won);
         }
         Data.mgCardGameEnd = end;
         OnGameEndReceivedEvent?.Invoke(end);

@@ -132,7 +132,7 @@ public sealed class PropManager : Singleton<PropManager>
         _ => 0,
     };
 
-    public void PlayerWearProp(uint userId, uint propId) => RoomEventSystem.Instance.SendPlayerBuyGiftEvent(userId, propId);
+    public void PlayerWearProp(uint userId, uint propId) => CoreServices.Current.RoomEvents().SendPlayerBuyGiftEvent(userId, propId);
 
     /// <summary>The buyer wears his own gift at once; the others get it by the flying-gift layer, raised once.</summary>
     public void PlayersWearProp(PlayersWearPropInfo info)
@@ -151,7 +151,7 @@ public sealed class PropManager : Singleton<PropManager>
             else if (!raised)
             {
                 raised = true;
-                RoomEventSystem.Instance.SendPlayersWearPropEvent(info);
+                CoreServices.Current.RoomEvents().SendPlayersWearPropEvent(info);
             }
         }
     }

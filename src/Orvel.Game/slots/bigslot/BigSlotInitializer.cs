@@ -104,7 +104,7 @@ public sealed class BigSlotInitializer : Component
         m.FreshIniResultInfo();
         if (m.FreeTimes > 0) freeBar?.ShowTopBar(true, m.FreeTimes);
         machineControl?.SetSpinState?.Invoke(0);
-        StatisticsManager.Instance.EnterScene(StatisticsType.BigSlot);
+        CoreServices.Current.Statistics().EnterScene(StatisticsType.BigSlot);
         FinishInit();
     }
 
@@ -172,6 +172,6 @@ public sealed class BigSlotInitializer : Component
         ExceptionEvent = null;
         Model.ClearSceneListeners(this);
         ActivityPorts.DailyTasks.Current.ClearBigslotSceneFinshDailyTaskTips();
-        StatisticsManager.Instance.OutScene(StatisticsType.BigSlot);
+        CoreServices.Current.Statistics().OutScene(StatisticsType.BigSlot);
     }
 }

@@ -60,7 +60,7 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
     private int freeTimes, autoTimes;
 
     /// <summary>How packets leave; tests put their own sink here.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => CoreServices.Current.Sockets()?.SendPacket(p);
     /// <summary>How a short message reaches the player.</summary>
     public Action<string> Toast = static text => NormalTipMessage.ShowNormalTipMessage(text);
 
@@ -327,7 +327,7 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
         resultInfo = answer;
         var chipsBefore = PlayerMoney;
         // Only an accepted spin counts in the visit's figures.
-        StatisticsManager.Instance.Income(StatisticsType.BigSlot, answer.bonus);
+        CoreServices.Current.Statistics().Income(StatisticsType.BigSlot, answer.bonus);
         if (answer.freeFlag == 1)
         {
             FreeTimes = freeTimes - 1;
@@ -345,7 +345,7 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
             }
             else
             {
-                StatisticsManager.Instance.Expenditure(StatisticsType.BigSlot, (long)cost);
+                CoreServices.Current.Statistics().Expenditure(StatisticsType.BigSlot, (long)cost);
                 if (chipsBefore >= cost) FreshPlayerMoneyEvent?.Invoke(chipsBefore - cost);
                 else PlatformLog.Info($"BigSlotDataError error ! {chipsBefore}__{cost}");
             }

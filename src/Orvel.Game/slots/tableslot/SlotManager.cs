@@ -52,7 +52,7 @@ public sealed class SlotManager : Singleton<SlotManager>
     public int SpinState { get; set; }
 
     /// <summary>How packets leave; tests put their own sink here.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => CoreServices.Current.Sockets()?.SendPacket(p);
     public Action<string> Toast = static text => NormalTipMessage.ShowNormalTipMessage(text);
     private static readonly WorldValue<Func<SceneObject?>?> _createViewInWorld = new();
     /// <summary>Makes the machine's window; the view registers itself here.</summary>
@@ -248,8 +248,8 @@ public sealed class SlotManager : Singleton<SlotManager>
         slotResultInfo = info;
         if (slotLevel > 0) potMoney = info.allPotValue[(int)slotLevel - 1];
         // The spin was paid when the server accepted it; only then does it count in the table's figures.
-        StatisticsManager.Instance.Expenditure(StatisticsType.PlayTable, GetSlotLevelValue());
-        StatisticsManager.Instance.Income(StatisticsType.PlayTable, info.slotMoney);
+        CoreServices.Current.Statistics().Expenditure(StatisticsType.PlayTable, GetSlotLevelValue());
+        CoreServices.Current.Statistics().Income(StatisticsType.PlayTable, info.slotMoney);
         GetSlotResultHandle?.Invoke(info);
         SlotDebugResultHandle?.Invoke(info);
     }

@@ -61,7 +61,7 @@ public sealed class MessageManager : Singleton<MessageManager>
         CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         // Only an AMF manager already there: asking for one here would make it outside its start-up place.
         if (CoreServices.Current.Amf() is { } amf) amf.AmfCallbackDelegate += AmfCallbackMethod;
-        RoomEventSystem.Instance.ChangeServerHandler += ChangeServer;
+        CoreServices.Current.RoomEvents().ChangeServerHandler += ChangeServer;
         AmfBindings.Friends = new FriendsAmfReceiver();
         SetRootPath();
         FriendsViews.Register();

@@ -78,7 +78,7 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
     private static float Now => GameEngine.HasCurrent ? Time.RealtimeSinceStartup : 0;
 
     /// <summary>Where requests go; a test may catch them.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => CoreServices.Current.Sockets()?.SendPacket(p);
 
     public VipInfo? vipInfo { get; private set; }
     public VipLevelUpInfo? vipLevelUpInfo { get; set; }

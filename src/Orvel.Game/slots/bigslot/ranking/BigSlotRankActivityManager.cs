@@ -58,7 +58,7 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
     /// <summary>How packets leave; tests put their own sink here. Without a connection the request fails at once.</summary>
     public Action<Packet> Send = static p =>
     {
-        if (SocketManager.Instance is { } sockets && sockets.IsSocketConnect()) sockets.SendPacket(p);
+        if (CoreServices.Current.Sockets() is { } sockets && sockets.IsSocketConnect()) sockets.SendPacket(p);
         else Instance.RankRequestFailed();
     };
 

@@ -487,7 +487,7 @@ public sealed class BigRankView : BigSlotChampionRankEntryBase
             }, 0, true);
             // A request that cannot go out, or goes unanswered, ends the spinner with a message.
             if (_loaded) return;
-            if (Net.Socket.SocketManager.Instance is not { } sockets || !sockets.IsSocketConnect()) Failed();
+            if (CoreServices.Current.Sockets() is not { } sockets || !sockets.IsSocketConnect()) Failed();
             else Invoke(Failed, BigSlotRankLoadEffect.AnswerLimit);
         });
     }
