@@ -300,7 +300,7 @@ public sealed class BettingView : Component, IMGReset
     public uint BettingChipsNum = 200;
     public MGChipHelp? chips;
 
-    private static MultipleGuessCardData Data => MultipleGuessCardData.Instance;
+    private static MultipleGuessCardData Data => MultipleGuessCardServices.Current.Data();
 
     protected override void Start()
     {
@@ -361,13 +361,13 @@ public sealed class BettingView : Component, IMGReset
         if (tooLarge)
         {
             if (Data.mgCardConfigInfo is { } c)
-                MultipleGuessCardManager.Instance.Toast(GuessCardTexts.Format("mg_bet_limit_to_remind", NumberFormatter.ValueToStringKMB(c.MaxBuyin, 2, true, false)));
+                MultipleGuessCardServices.Current.Game().Toast(GuessCardTexts.Format("mg_bet_limit_to_remind", NumberFormatter.ValueToStringKMB(c.MaxBuyin, 2, true, false)));
             return null;
         }
         if (me == null) return null;
         if (me.gameMoney < (ulong)sum)
         {
-            MultipleGuessCardManager.Instance.Toast(GuessCardTexts.Localize("mg_chip_not_enough"));
+            MultipleGuessCardServices.Current.Game().Toast(GuessCardTexts.Localize("mg_chip_not_enough"));
             return null;
         }
         order.BettingSum = (uint)sum;
@@ -379,7 +379,7 @@ public sealed class BettingView : Component, IMGReset
         var order = CreatOrderInfo();
         if (order == null) return;
         Data.isCanRepeat.Value = false;
-        MultipleGuessCardManager.Instance.RequestMGCardBetting(order);
+        MultipleGuessCardServices.Current.Game().RequestMGCardBetting(order);
     }
 
     // An amount that a multiple would take past the wire's 32 bits is refused rather than wrapped.
@@ -422,12 +422,12 @@ public sealed class BettingView : Component, IMGReset
         if (Data.lastPlayerBetNumbers.Length != BettingOptionss.Length) return;
         for (var i = 0; i < BettingOptionss.Length; i++) if (BettingOptionss[i] is { } a) a.betNumberTemp = Data.lastPlayerBetNumbers[i].Value;
         var order = CreatOrderInfo();
-        if (order != null) MultipleGuessCardManager.Instance.RequestMGCardBetting(order);
+        if (order != null) MultipleGuessCardServices.Current.Game().RequestMGCardBetting(order);
     }
 
     public void OnCancelEvent()
     {
-        if (Data.orderNumLeft.Value != 0) MultipleGuessCardManager.Instance.RequestMGCardCancelOrder();
+        if (Data.orderNumLeft.Value != 0) MultipleGuessCardServices.Current.Game().RequestMGCardCancelOrder();
     }
 
     public void OnBetSuccessfullyReturns(MGCardOrderResultInfo result, SceneObject? seat)
@@ -541,7 +541,7 @@ public sealed class BetLevelControl : Component
     public void Init()
     {
         var candidate = betLevelItems.Count == 0 ? null : betLevelItems[^1];
-        var remembered = MultipleGuessCardData.Instance.BetLevel;
+        var remembered = MultipleGuessCardServices.Current.Data().BetLevel;
         if (remembered >= 0 && remembered < betLevelItems.Count)
         {
             ChooseBetLevelItems(betLevelItems[remembered]);
@@ -561,7 +561,7 @@ public sealed class BetLevelControl : Component
             var chosen = betLevelItems[i] == item;
             betLevelItems[i].ShowCheck(chosen);
             if (!chosen) continue;
-            MultipleGuessCardData.Instance.BetLevel = i;
+            MultipleGuessCardServices.Current.Data().BetLevel = i;
             betLevelNum = item.BetNum;
         }
         SetPotListActive(false);

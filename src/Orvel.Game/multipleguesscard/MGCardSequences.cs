@@ -20,7 +20,7 @@ public sealed class MGCardStartManager : Component, IMGReset
 
     private static IEnumerator Deal(MGCardGameViewControl control, bool immediately)
     {
-        var deal = control.pokersController?.DealPokers(MultipleGuessCardData.Instance.mgGameState.card, immediately);
+        var deal = control.pokersController?.DealPokers(MultipleGuessCardServices.Current.Data().mgGameState.card, immediately);
         if (deal != null) yield return deal;
         control.GetFSM()?.ChangeState(MGCardGameStateBetting.Instance);
     }
@@ -54,12 +54,12 @@ public sealed class MGCardSettlementManager : Component, IMGReset
     {
         if (_subscribed) return;
         _subscribed = true;
-        MultipleGuessCardManager.Instance.OnSelfWinFXEndEvent += OnSelfWinFXEndEvent;
+        MultipleGuessCardServices.Current.Game().OnSelfWinFXEndEvent += OnSelfWinFXEndEvent;
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed) MultipleGuessCardManager.Instance.OnSelfWinFXEndEvent -= OnSelfWinFXEndEvent;
+        if (_subscribed) MultipleGuessCardServices.Current.Game().OnSelfWinFXEndEvent -= OnSelfWinFXEndEvent;
     }
 
     public void OnSelfWinFXEndEvent() => WinFXIsEnd = true;

@@ -41,7 +41,7 @@ public sealed class MultipleGuessCardHUDController : Component
     {
         returnOptionsView?.SetActive(true);
         if (changeBtn == null) return;
-        changeBtn.Interactable = !MultipleGuessCardData.Instance.IsHaveBet();
+        changeBtn.Interactable = !MultipleGuessCardServices.Current.Data().IsHaveBet();
         // A change refused while bets stand reads as such, not as a plain caption on the panel.
         if (changeText != null) changeText.Color = changeBtn.Interactable ? Orvel.Art.UiArt.Text : Orvel.Art.UiArt.Disabled;
     }
@@ -51,13 +51,13 @@ public sealed class MultipleGuessCardHUDController : Component
     public void OnExitBtnClick()
     {
         returnOptionsView?.SetActive(false);
-        MultipleGuessCardManager.Instance.OutMultipleGuessCard(OutSceneReason.Default);
+        MultipleGuessCardServices.Current.Game().OutMultipleGuessCard(OutSceneReason.Default);
     }
 
     public void OnChangeBtnClick()
     {
         returnOptionsView?.SetActive(false);
-        MultipleGuessCardManager.Instance.OutMultipleGuessCard(OutSceneReason.ChangeRoom);
+        MultipleGuessCardServices.Current.Game().OutMultipleGuessCard(OutSceneReason.ChangeRoom);
     }
 
     public void OnRankBtnClick()
@@ -221,16 +221,16 @@ public sealed class MGRankView : Component
 
     protected override void OnEnable()
     {
-        if (!_listening) MultipleGuessCardManager.Instance.OnRankingReceivedEvent += RankingReceived;
+        if (!_listening) MultipleGuessCardServices.Current.Game().OnRankingReceivedEvent += RankingReceived;
         _listening = true;
         list?.SetActive(false);
         InitUserInfo(0, -1);
-        MultipleGuessCardManager.Instance.RequestMGCardRanking();
+        MultipleGuessCardServices.Current.Game().RequestMGCardRanking();
     }
 
     protected override void OnDisable()
     {
-        if (_listening) MultipleGuessCardManager.Instance.OnRankingReceivedEvent -= RankingReceived;
+        if (_listening) MultipleGuessCardServices.Current.Game().OnRankingReceivedEvent -= RankingReceived;
         _listening = false;
     }
 
@@ -238,7 +238,7 @@ public sealed class MGRankView : Component
 
     public void RankingReceived()
     {
-        var ranking = MultipleGuessCardData.Instance.rankInfo;
+        var ranking = MultipleGuessCardServices.Current.Data().rankInfo;
         if (ranking == null) return;
         list?.SetActive(true);
         // Every entry gets a row: more than the template's rows are copied from its first.

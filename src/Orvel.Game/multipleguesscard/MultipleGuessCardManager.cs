@@ -68,7 +68,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
 
     public MultipleGuessCardManager() => Subscribe();
 
-    private static MultipleGuessCardData Data => MultipleGuessCardData.Instance;
+    private static MultipleGuessCardData Data => MultipleGuessCardServices.Current.Data();
 
     /// <summary>Registers the decoders and the socket handler once; the room data follows the two reset events.</summary>
     public void Subscribe()

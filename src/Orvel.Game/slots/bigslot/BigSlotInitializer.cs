@@ -38,7 +38,7 @@ public sealed class BigSlotInitializer : Component
 
     static BigSlotInitializer() => SingletonManager.TrackStaticState(static () => IsFirst = true);
 
-    private static BigSlotManage Model => BigSlotManage.Instance;
+    private static BigSlotManage Model => SlotsServices.Current.BigSlot();
 
     protected override void Start()
     {

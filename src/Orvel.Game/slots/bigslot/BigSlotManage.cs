@@ -67,21 +67,21 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
     /// <summary>The check-in activity's slot fund, as far as this machine needs it: whether it pays spins and how much it holds.</summary>
     public bool checkInOpen
     {
-        get => BigSlotCheckInManager.Instance.IsOpen;
-        set => BigSlotCheckInManager.Instance.IsOpen = value;
+        get => SlotsServices.Current.CheckIn().IsOpen;
+        set => SlotsServices.Current.CheckIn().IsOpen = value;
     }
 
     public ulong slotFund
     {
-        get => BigSlotCheckInManager.Instance.SlotFundMoney;
-        set => BigSlotCheckInManager.Instance.SlotFundMoney = (uint)Math.Min(value, uint.MaxValue);
+        get => SlotsServices.Current.CheckIn().SlotFundMoney;
+        set => SlotsServices.Current.CheckIn().SlotFundMoney = (uint)Math.Min(value, uint.MaxValue);
     }
 
     /// <summary>The fund at the time of the last request paid with it.</summary>
     public ulong fundMoneyTemp
     {
-        get => BigSlotCheckInManager.Instance.fundMoneyTemp;
-        set => BigSlotCheckInManager.Instance.fundMoneyTemp = (uint)Math.Min(value, uint.MaxValue);
+        get => SlotsServices.Current.CheckIn().fundMoneyTemp;
+        set => SlotsServices.Current.CheckIn().fundMoneyTemp = (uint)Math.Min(value, uint.MaxValue);
     }
 
     public int SpinState { get; private set; }

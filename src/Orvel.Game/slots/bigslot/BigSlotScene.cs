@@ -350,5 +350,5 @@ public static class BigSlotScene
 /// <summary>The scene's activity bar: the check-in's slot fund widget when the check-in is open.</summary>
 public sealed class BigSlotActivityBar : Component
 {
-    protected override void Start() => BigSlotCheckInManager.Instance.ShowSlotFundView(this, SceneObject);
+    protected override void Start() => SlotsServices.Current.CheckIn().ShowSlotFundView(this, SceneObject);
 }

@@ -14,7 +14,7 @@ public sealed class BigSlotInitTask : Task
 {
     public BigSlotInitTask(uint percent, TaskName preTask) => InitTask(TaskName.CMD_BigSlotInit, percent, preTask);
 
-    protected override void ExecuteTaskContents() => BigSlotManage.Instance.SendIniBigSlot();
+    protected override void ExecuteTaskContents() => SlotsServices.Current.BigSlot().SendIniBigSlot();
 }
 
 /// <summary>Asks for the winners list (4194); the model completes it when 16555 arrives.</summary>
@@ -22,7 +22,7 @@ public sealed class BigSlotRankDataTask : Task
 {
     public BigSlotRankDataTask(uint percent, TaskName preTask) => InitTask(TaskName.CMD_BigslotRankDataInit, percent, preTask);
 
-    protected override void ExecuteTaskContents() => BigSlotManage.Instance.GetRankData();
+    protected override void ExecuteTaskContents() => SlotsServices.Current.BigSlot().GetRankData();
 }
 
 /// <summary>The lobby's way into the machine: loading screen, unload, start state, winners list, then the scene.</summary>

@@ -393,7 +393,7 @@ public sealed class BigSlotView : Component
         if (tenBtnTxt == null) return;
         if (isAuto)
         {
-            BigSlotManage.Instance.AutoTimes = n;
+            SlotsServices.Current.BigSlot().AutoTimes = n;
             tenBtnTxt.Value = autoTimes > 100 ? SlotTexts.Localize("bigslot_stopAuto_max") : SlotTexts.Format("bigslot_stopAuto_xTimes", n);
         }
         else tenBtnTxt.Value = autoTimes > 100 ? SlotTexts.Localize("bigslot_auto_max") : SlotTexts.Format("bigslot_auto_xTimes", autoTimes);
@@ -402,7 +402,7 @@ public sealed class BigSlotView : Component
     public void SetAutoTimes(int n)
     {
         autoTimes = n;
-        BigSlotManage.Instance.selectAutoTimes = n;
+        SlotsServices.Current.BigSlot().selectAutoTimes = n;
         FreshAutoTimes(n);
     }
 
@@ -443,7 +443,7 @@ public sealed class BigSlotView : Component
     public void Roker()
     {
         if (interactable) AudioManager.PressBtnSound(true);
-        BigSlotManage.Instance.Require(!interactable);
+        SlotsServices.Current.BigSlot().Require(!interactable);
         interactable = true;
     }
 
@@ -507,7 +507,7 @@ public sealed class BigSlotAutoToggle : Component
 
     public void Highlight()
     {
-        var on = num == BigSlotManage.Instance.selectAutoTimes;
+        var on = num == SlotsServices.Current.BigSlot().selectAutoTimes;
         effect?.SetActive(on);
         if (gradient != null) gradient.Color = on ? highlightColor : normalColor;
     }

@@ -46,7 +46,7 @@ public sealed class SlotView : SlotBase
     /// <summary>The automatic pull waiting in the pause between automatic spins; stopping auto-spin cancels it.</summary>
     private bool _pullPending;
 
-    private static SlotManager Manager => SlotManager.Instance;
+    private static SlotManager Manager => SlotsServices.Current.TableSlot();
 
     protected override void Awake()
     {

@@ -33,7 +33,7 @@ public sealed class BigSlotCheckInView : Component
     /// <summary>The chest whose open request awaits its answer, put back when the call fails.</summary>
     public BigSlotCheckInBoxView? pendingBox;
 
-    private static BigSlotCheckInManager M => BigSlotCheckInManager.Instance;
+    private static BigSlotCheckInManager M => SlotsServices.Current.CheckIn();
 
     protected override void Start()
     {
@@ -355,7 +355,7 @@ public sealed class BigSlotCheckInSpinView : Component
             default:
                 stateImage?.SetActive(true);
                 okImage?.SetActive(false);
-                var today = bigSlotCheckInView != null && d == BigSlotCheckInManager.Instance.currentDay;
+                var today = bigSlotCheckInView != null && d == SlotsServices.Current.CheckIn().currentDay;
                 SetDim(!today);
                 if (today) InitSlot();
                 break;
@@ -475,8 +475,8 @@ public class BigSlotCheckInBoxView : Component
             case BigSlotCheckInBoxState.EnableOpen:
                 // The chest stays as it is until the server accepts; then the answer opens it.
                 if (page != null) page.pendingBox = this;
-                BigSlotCheckInManager.Instance.SpinActivityOpenChest(boxId);
-                BigSlotCheckInManager.Instance.ShowLoading?.Invoke();
+                SlotsServices.Current.CheckIn().SpinActivityOpenChest(boxId);
+                SlotsServices.Current.CheckIn().ShowLoading?.Invoke();
                 break;
         }
     }
@@ -538,7 +538,7 @@ public sealed class BigSlotCheckInBuyinView : Component
 
     protected override void Start()
     {
-        var price = BigSlotCheckInManager.Instance.GetSpinCoins();
+        var price = SlotsServices.Current.CheckIn().GetSpinCoins();
         if (titleText != null) titleText.Value = SlotTexts.Format(TitleKey(ServerRouteManager.country, price), price);
         if (okText != null) okText.Value = SlotTexts.Localize("OK");
         if (cancelText != null) cancelText.Value = SlotTexts.Localize("dialog_cancel");
@@ -553,7 +553,7 @@ public sealed class BigSlotCheckInBuyinView : Component
     public void BuyClick()
     {
         Close();
-        var m = BigSlotCheckInManager.Instance;
+        var m = SlotsServices.Current.CheckIn();
         if ((long)CoreServices.Current.Player().GameCoins < m.GetSpinCoins())
         {
             Store.StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeCoins);
@@ -577,14 +577,14 @@ public sealed class BigSlotCheckInSlotFundView : Component
 
     protected override void Start()
     {
-        var m = BigSlotCheckInManager.Instance;
+        var m = SlotsServices.Current.CheckIn();
         m.UpdateSlotFundMoney += UpdateMoney;
         ShowOpenBox(false);
         UpdateMoney(m.IsOpen, m.SlotFundMoney);
         isFirstLoad = false;
     }
 
-    protected override void OnDestroy() => BigSlotCheckInManager.Instance.UpdateSlotFundMoney -= UpdateMoney;
+    protected override void OnDestroy() => SlotsServices.Current.CheckIn().UpdateSlotFundMoney -= UpdateMoney;
 
     public void UpdateMoney(bool isShow, uint money)
     {

@@ -33,7 +33,7 @@ public sealed class BigSlotChampionMainView : Component
     protected override void Awake()
     {
         closeBtn?.OnClick.AddListener(CloseOnclick);
-        if (historyRankBtn != null && !BigSlotRankActivityManager.Instance.isShowLastWeek) historyRankBtn.Disable();
+        if (historyRankBtn != null && !SlotsServices.Current.Ranking().isShowLastWeek) historyRankBtn.Disable();
     }
 
     protected override void Start() => InitEvent?.Invoke(bigSlotType);
@@ -113,7 +113,7 @@ public sealed class BigSlotChampionMainRankInitializer : Component
 
     protected override void Awake()
     {
-        var m = BigSlotRankActivityManager.Instance;
+        var m = SlotsServices.Current.Ranking();
         if (mainRank != null) m.FreshRankEvent += mainRank.FreshData;
         if (rankScrollView != null) m.FreshRankEvent += rankScrollView.GetListCallback;
         if (mainRank != null && loadEffect != null) mainRank.FinishDataEvent += loadEffect.RemoveLoadEffect;
@@ -130,7 +130,7 @@ public sealed class BigSlotChampionMainRankInitializer : Component
     // Only this dialog's own handlers go: a ranking page shown beside it keeps its refreshes and its close.
     protected override void OnDestroy()
     {
-        var m = BigSlotRankActivityManager.Instance;
+        var m = SlotsServices.Current.Ranking();
         if (mainRank != null) m.FreshRankEvent -= mainRank.FreshData;
         if (rankScrollView != null) m.FreshRankEvent -= rankScrollView.GetListCallback;
         if (mainRank?.historyRankBtn is { } history)

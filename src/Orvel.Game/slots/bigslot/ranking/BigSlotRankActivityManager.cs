@@ -354,7 +354,7 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
         var rank = (int)Math.Clamp(BigSlotRankConfig.Number(award, "rank"), 0, int.MaxValue);
         var chips = (ulong)Math.Max(0, BigSlotRankConfig.Number(award, "award"));
         ShowBigSlotRankingAwardView(type, rank, chips);
-        BigSlotManage.Instance.FreshPlayerMoney(BigSlotManage.Instance.PlayerMoney);
+        SlotsServices.Current.BigSlot().FreshPlayerMoney(SlotsServices.Current.BigSlot().PlayerMoney);
     }
 
     public void ShowBigSlotRankingAwardView(byte type, int rank, ulong bonus)

@@ -133,8 +133,8 @@ public sealed class BigSlotChampionRanking : BigSlotChampionRankEntryBase
 
     public override bool IsOpen() => rankType switch
     {
-        BigSlotRankType.Daily => BigSlotRankActivityManager.Instance.BigSlotChampionRankIsEnable(1, true),
-        BigSlotRankType.Week => BigSlotRankActivityManager.Instance.BigSlotChampionRankIsEnable(2, false),
+        BigSlotRankType.Daily => SlotsServices.Current.Ranking().BigSlotChampionRankIsEnable(1, true),
+        BigSlotRankType.Week => SlotsServices.Current.Ranking().BigSlotChampionRankIsEnable(2, false),
         _ => false,
     };
 
@@ -250,7 +250,7 @@ public sealed class BigSlotChampionRankInitializer : Component
 
     protected override void OnEnable()
     {
-        var m = BigSlotRankActivityManager.Instance;
+        var m = SlotsServices.Current.Ranking();
         if (rank != null) m.FreshRankEvent += rank.InitRank;
         if (rankScrollView != null) m.FreshRankEvent += rankScrollView.GetListCallback;
         if (countDownTimer != null)
@@ -276,7 +276,7 @@ public sealed class BigSlotChampionRankInitializer : Component
     // Only this page's own handlers go: the main dialog opened from it keeps its ranking.
     protected override void OnDisable()
     {
-        var m = BigSlotRankActivityManager.Instance;
+        var m = SlotsServices.Current.Ranking();
         if (rank != null) m.FreshRankEvent -= rank.InitRank;
         if (rankScrollView != null) m.FreshRankEvent -= rankScrollView.GetListCallback;
         if (countDownTimer != null) m.FreshCountTimeEvent -= countDownTimer.ShowTime;
@@ -372,7 +372,7 @@ public sealed class BigSlotRankLoadEffect : Component
     {
         if (_asked) return;
         _asked = true;
-        BigSlotRankActivityManager.Instance.RankRequestFailedEvent += Failed;
+        SlotsServices.Current.Ranking().RankRequestFailedEvent += Failed;
         Invoke(TimedOut, AnswerLimit);
         CoreServices.Current.Loading()?.AddLoadEffect(0, 0, node ?? SceneObject, e =>
         {
@@ -404,7 +404,7 @@ public sealed class BigSlotRankLoadEffect : Component
     {
         _removed = true;
         CancelInvoke();
-        BigSlotRankActivityManager.Instance.RankRequestFailedEvent -= Failed;
+        SlotsServices.Current.Ranking().RankRequestFailedEvent -= Failed;
     }
 }
 
@@ -478,8 +478,8 @@ public sealed class BigRankView : BigSlotChampionRankEntryBase
         {
             if (template == null) return;
             objPrefab = template;
-            BigSlotManage.Instance.GetRankingEvent = FreshData;
-            BigSlotManage.Instance.GetRankData();
+            SlotsServices.Current.BigSlot().GetRankingEvent = FreshData;
+            SlotsServices.Current.BigSlot().GetRankData();
             CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject.Find("RankingListView") ?? SceneObject, e =>
             {
                 effect = e;
@@ -530,7 +530,7 @@ public sealed class BigRankView : BigSlotChampionRankEntryBase
     public override void CloseRank()
     {
         base.CloseRank();
-        if (BigSlotManage.Instance.GetRankingEvent == FreshData) BigSlotManage.Instance.GetRankingEvent = null;
+        if (SlotsServices.Current.BigSlot().GetRankingEvent == FreshData) SlotsServices.Current.BigSlot().GetRankingEvent = null;
     }
 }
 
