@@ -46,13 +46,13 @@ public sealed class AskRatingView : Component
         if (doNotRemindText != null) doNotRemindText.Value = LobbyKit.Localize("rating_donNotRemind");
         goButton?.OnClick.AddListener(GoRating);
         close?.OnClick.AddListener(Cancel);
-        isDoNotRemindAgain = RatingManager.Instance.GetIsDoNotRemindAgain();
+        isDoNotRemindAgain = LobbyServices.Current.Rating().GetIsDoNotRemindAgain();
         if (toggle != null)
         {
             toggle.SetIsOnWithoutNotify(isDoNotRemindAgain);
             toggle.OnValueChanged.AddListener(DoNotRemindAgain);
         }
-        RatingManager.Instance.SaveShowTime();
+        LobbyServices.Current.Rating().SaveShowTime();
     }
 
     public void DoNotRemindAgain(bool isOn) => isDoNotRemindAgain = isOn;
@@ -66,16 +66,16 @@ public sealed class AskRatingView : Component
     public void GoRating()
     {
         CoreServices.Current.Popups()?.Remove(SceneObject);
-        if (isDoNotRemindAgain) RatingManager.Instance.DoNotRemindAgain();
-        RatingManager.Instance.GoRating();
+        if (isDoNotRemindAgain) LobbyServices.Current.Rating().DoNotRemindAgain();
+        LobbyServices.Current.Rating().GoRating();
     }
 
     public void Cancel()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
         CoreServices.Current.Popups()?.Remove(SceneObject);
-        if (isDoNotRemindAgain) RatingManager.Instance.DoNotRemindAgain();
-        RatingManager.Instance.CancelRating();
+        if (isDoNotRemindAgain) LobbyServices.Current.Rating().DoNotRemindAgain();
+        LobbyServices.Current.Rating().CancelRating();
     }
 
     private static SceneObject Build(SceneObject? parent)

@@ -141,9 +141,9 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies
         ReplyResultHandle?.Invoke(result);
     }
 
-    public void ShowUploadSuccess(bool isSuccess) => UploadFeedbackManager.Instance.ShowUploadSuccess(isSuccess);
+    public void ShowUploadSuccess(bool isSuccess) => LobbyServices.Current.UploadFeedback().ShowUploadSuccess(isSuccess);
 
-    public void AMFCancelPushCallBack(Dictionary<string, object?>? data) => Setting.Instance.AMFCancelPushCallBack(data);
+    public void AMFCancelPushCallBack(Dictionary<string, object?>? data) => LobbyServices.Current.Settings().AMFCancelPushCallBack(data);
 
     /// <summary>The raw answers the dialog listens to while it exists: a new report asks for the list again and
     /// reports the server's outcome; a detail answer opens the waiting threads.</summary>

@@ -47,7 +47,7 @@ public sealed partial class FeedbackView : BaseView
 
     public static void ShowFeedbackView(PopupInfo info) => ScaledPopup.Show(assetName, assetBundleName, info);
 
-    private static FeedbackManage Manager => FeedbackManage.Instance;
+    private static FeedbackManage Manager => LobbyServices.Current.Feedback();
 
     public override void Init()
     {

@@ -113,13 +113,13 @@ public sealed class UploadFeedbackView : Component
         close?.OnClick.AddListener(Close);
         _pictures = PictureSelecter.Instance;
         if (_pictures != null) _pictures.readPictureHandler += OnPictureRead;
-        _manager = UploadFeedbackManager.Instance;
+        _manager = LobbyServices.Current.UploadFeedback();
         _manager.uploadResultHandler += OnUploadResult;
     }
 
     public void SelectImage(string num)
     {
-        UploadFeedbackManager.Instance.textureNum = num;
+        LobbyServices.Current.UploadFeedback().textureNum = num;
         PictureSelecter.Instance?.OpenPictureSelecter(UseOfPicture.feedback, PictureSelectType.Gallery);
     }
 
@@ -132,7 +132,7 @@ public sealed class UploadFeedbackView : Component
     public void PictureRead(UseOfPicture use, Texture2D picture)
     {
         if (use != UseOfPicture.feedback) return;
-        var m = UploadFeedbackManager.Instance;
+        var m = LobbyServices.Current.UploadFeedback();
         switch (m.textureNum)
         {
             case "Image1": m.texture1 = picture; Show(0, imageName1, m.textureName1, picture); break;
@@ -153,7 +153,7 @@ public sealed class UploadFeedbackView : Component
 
     public void SendFeedback()
     {
-        var m = UploadFeedbackManager.Instance;
+        var m = LobbyServices.Current.UploadFeedback();
         var text = content?.Text ?? "";
         if (m.isSending || text.Length == 0 || m.texture1 == null || m.texture2 == null || m.texture3 == null) return;
         var pics = new[] { m.texture1, m.texture2, m.texture3 }.Select(UploadFeedbackManager.AppealPicture).ToArray();

@@ -46,7 +46,7 @@ public sealed class AutoRefreshRoomlist : Component
     }
 
     private static void Request() =>
-        CoreServices.Current.Send(RoomListCode.RequestRoomListNew((int)RoomListManager.Instance.CurrentRoomType));
+        CoreServices.Current.Send(RoomListCode.RequestRoomListNew((int)LobbyServices.Current.RoomList().CurrentRoomType));
 
     protected override void Update()
     {

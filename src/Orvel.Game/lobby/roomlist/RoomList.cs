@@ -51,7 +51,7 @@ public sealed class RoomList : Component, IRoomTypePager
 
     static RoomList() => Foundation.SingletonManager.TrackStaticState(static () => IsMillionShockOn = static () => false);
 
-    private static RoomListManager Manager => RoomListManager.Instance;
+    private static RoomListManager Manager => LobbyServices.Current.RoomList();
 
     private Button?[] Tabs => [btnSwitch1, btnSwitch2, btnSwitch3, btnSwitch4];
 

@@ -38,7 +38,7 @@ public static partial class RoomListScene
     public static SceneObject Build()
     {
         Register(AssetLibrary.Current.Templates);
-        _ = RoomListManager.Instance;
+        _ = LobbyServices.Current.RoomList();
         var canvas = UiModule.CreateCanvas("RoomlistCanvas").SceneObject;
         var root = Fill(canvas, "Roomlist");
         // Built asleep, so each component wakes with its references in place.

@@ -30,7 +30,7 @@ public static class Logout
         if (AcountsManager.Instance is { } accounts) accounts.currentUUID = "";
         Utility.Instance.ClearConfigCache();
         CoreServices.Current.Banners().Logout();
-        RoomListManager.Instance.isNeedResetToPreScrollValue = false;
+        LobbyServices.Current.RoomList().isNeedResetToPreScrollValue = false;
         Activities.Framework.ActivityManager.Instance.ClearActivityData();
         Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.Null;
         LocalPlayer.ResetUserInfoEx(CoreServices.Current.Player().UserEx);

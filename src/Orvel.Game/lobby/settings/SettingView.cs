@@ -314,11 +314,11 @@ public sealed partial class SettingView : BaseView
 
     public void ClickRatingBtn()
     {
-        RatingManager.Instance.GoRating();
+        LobbyServices.Current.Rating().GoRating();
         Remove();
     }
 
-    public void ClickAutoRaise(bool on) => Setting.Instance.SetAutoRaise(on);
+    public void ClickAutoRaise(bool on) => LobbyServices.Current.Settings().SetAutoRaise(on);
 
     protected override void OnDestroy()
     {
