@@ -86,7 +86,7 @@ public sealed class GiftView : Component
         Set("MyGift/Use/Text", "gift_use");
         Set("MyGift/NoneGiftText", "no_gift");
         Set("MyGift/AutoPutOn/Label", "gift_auto_use");
-        var me = CoreServices.Current.Player().IsMe(GiftManager.Instance.touchedPlayerId);
+        var me = CoreServices.Current.Player().IsMe(ProfileServices.Current.Gifts().touchedPlayerId);
         storeList?.buyMy?.SetActive(me);
         storeList?.buyHim?.SetActive(!me);
     }
@@ -138,7 +138,7 @@ public sealed class GiftView : Component
     protected override void OnDestroy()
     {
         if (AssetManager.IsValid() && !GameEngine.Current.IsQuitting) AssetManager.Instance?.Unload(GiftManager.giftViewAssetBundleName);
-        if (GiftManager.IsInstanceValid()) GiftManager.Instance.touchedGift = null;
+        if (GiftManager.IsInstanceValid()) ProfileServices.Current.Gifts().touchedGift = null;
     }
 
     /// <summary>The validity tip: a shop gift's days, or an owned gift's seconds left (as a 32-bit value).</summary>
@@ -175,9 +175,9 @@ public sealed class GiftStoreList : Component
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "Buttons/BuyMyself", BuyToMyself);
     }
 
-    public void BuyToAllPlayer() => GiftManager.Instance.BuyToAllPlayer();
-    public void BuyToOtherOnePlayer() => GiftManager.Instance.BuyToOtherOnePlayer();
-    public void BuyToMyself() => GiftManager.Instance.BuyToMyself();
+    public void BuyToAllPlayer() => ProfileServices.Current.Gifts().BuyToAllPlayer();
+    public void BuyToOtherOnePlayer() => ProfileServices.Current.Gifts().BuyToOtherOnePlayer();
+    public void BuyToMyself() => ProfileServices.Current.Gifts().BuyToMyself();
 }
 
 /// <summary>The shop's tabs: one per gift group; a tab selects the first gift of its group.</summary>
@@ -190,7 +190,7 @@ public sealed class GiftLabelGroup : Component
     protected override void Start()
     {
         GiftManager.currentLabel = 0;
-        var tabs = GiftManager.Instance.GetGiftTypes();
+        var tabs = ProfileServices.Current.Gifts().GetGiftTypes();
         if (tabs.Count == 0 || labelTemplate == null || node == null) return;
         var first = true;
         foreach (var tab in tabs)
@@ -210,13 +210,13 @@ public sealed class GiftLabelGroup : Component
                 first = false;
             }
         }
-        GiftManager.Instance.SelectdGift(0);
+        ProfileServices.Current.Gifts().SelectdGift(0);
         giftScrollView?.Fresh(GiftManager.currentLabel);
     }
 
     protected override void OnDestroy()
     {
-        if (GiftManager.IsInstanceValid()) GiftManager.Instance.ClearSelectdGift();
+        if (GiftManager.IsInstanceValid()) ProfileServices.Current.Gifts().ClearSelectdGift();
     }
 }
 
@@ -238,7 +238,7 @@ public sealed class GiftLabel : Component
             PlatformLog.Error("礼品分类错误");
             return;
         }
-        var gifts = GiftManager.Instance;
+        var gifts = ProfileServices.Current.Gifts();
         gifts.ClearSelectdGift();
         GiftManager.currentLabel = tab;
         gifts.SelectdGift(0);
@@ -259,7 +259,7 @@ public sealed class GiftReusingScrollview : Component
     public void Fresh(byte type)
     {
         if (scroll != null) scroll.VerticalNormalizedPosition = 1;
-        if (!GiftManager.Instance.classifyProp.TryGetValue(type, out var list)) return;
+        if (!ProfileServices.Current.Gifts().classifyProp.TryGetValue(type, out var list)) return;
         gifts = list;
         TemplateLoader.Load(GiftTemplates.CellAsset, GiftManager.giftViewAssetBundleName, this, template =>
         {
@@ -353,7 +353,7 @@ public sealed class GiftCell : Component
             selectedBg?.SetActive(true);
             TouchedGiftCellDelegate?.Invoke(SceneObject);
         }
-        else GiftManager.Instance.TouchedGiftCell(gift);
+        else ProfileServices.Current.Gifts().TouchedGiftCell(gift);
         HideGiftValidTip();
         ShowGiftValidTip();
     }
@@ -379,7 +379,7 @@ public sealed class GiftCell : Component
             giftValidData = GiftView.ValidText(false, gift.days, 0);
             giftValidDays = gift.days;
         }
-        GiftManager.Instance.GiftValidObj(obj =>
+        ProfileServices.Current.Gifts().GiftValidObj(obj =>
         {
             if (!SceneObject.Alive(this))
             {
@@ -455,7 +455,7 @@ public sealed class MyGiftList : Component
     public void RequestMayGift()
     {
         PersonInfoManager.Calls.GetUserInfo();
-        autoWear?.SetIsOnWithoutNotify(GiftManager.Instance.propWearFlag == PropWearFlag.Wear);
+        autoWear?.SetIsOnWithoutNotify(ProfileServices.Current.Gifts().propWearFlag == PropWearFlag.Wear);
     }
 
     private void AmfAnswer(string className, string methodName, object? data)
@@ -500,13 +500,13 @@ public sealed class MyGiftList : Component
     public void UseGift()
     {
         CoreServices.Current.Send(PropCode.RequestChangeProp((uint)touchedGiftId, CoreServices.Current.Player().UserId));
-        GiftManager.Instance.DismissGiftView();
+        ProfileServices.Current.Gifts().DismissGiftView();
     }
 
     public void AutoWear(bool on)
     {
         var flag = on ? PropWearFlag.Wear : PropWearFlag.DonnotWear;
-        GiftManager.Instance.propWearFlag = flag;
+        ProfileServices.Current.Gifts().propWearFlag = flag;
         CoreServices.Current.Send(PropCode.SetPropWearFlag(flag));
     }
 

@@ -90,7 +90,7 @@ public sealed class PackageView : Component, IOnApear
     protected override void Start()
     {
         SceneObjectUtility.SetTextContent(title, LocalizedText.Get("personinfo_mineprop"), "PackageViewTitle", false);
-        PackageManager.Instance.isAutoClose = false;
+        ProfileServices.Current.Package().isAutoClose = false;
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "CloseBtn", Close);
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "ToBuyPropBtn", ToBuyPropBtnClick);
         nullContent?.SetActive(false);
@@ -102,7 +102,7 @@ public sealed class PackageView : Component, IOnApear
         if (!_subscribed)
         {
             _subscribed = true;
-            PropManager.Instance.PropDelegate += RefreshMyItems;
+            ProfileServices.Current.Props().PropDelegate += RefreshMyItems;
         }
         CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, false);
     }
@@ -110,7 +110,7 @@ public sealed class PackageView : Component, IOnApear
     protected override void OnDestroy()
     {
         LoadEffectManage.Finish(effect);
-        if (_subscribed && PropManager.IsInstanceValid()) PropManager.Instance.PropDelegate -= RefreshMyItems;
+        if (_subscribed && PropManager.IsInstanceValid()) ProfileServices.Current.Props().PropDelegate -= RefreshMyItems;
     }
 
     public void RefreshMyItems(BackpackPropDataNew? backpack)

@@ -39,7 +39,7 @@ public sealed class PropManager : Singleton<PropManager>
     public event Action<BackpackPropDataNew>? PropDelegate;
 
     /// <summary>The start-up hook; the safebox's relay listens from here on too.</summary>
-    public void Init() => _ = SafeboxManager.Instance;
+    public void Init() => _ = ProfileServices.Current.Safebox();
 
     public override void ChangeAccountResetData() { }
 
@@ -69,7 +69,7 @@ public sealed class PropManager : Singleton<PropManager>
                 Hold(Merge(backpackPropDataNew, activated));
                 break;
             case WearPropSync sync when cmd == SocketServer.Server_WearPropSync:
-                GiftManager.Instance.propWearFlag = (PropWearFlag)sync.isWear;
+                ProfileServices.Current.Gifts().propWearFlag = (PropWearFlag)sync.isWear;
                 break;
         }
     }

@@ -40,7 +40,7 @@ public sealed class PersonInfo : Component, IOnApear
     public LoadEffect? effect;
     private bool _subscribed;
 
-    private static PersonInfoManager Manager => PersonInfoManager.Instance;
+    private static PersonInfoManager Manager => ProfileServices.Current.Person();
 
     protected override void Awake() => InitUI();
 
@@ -173,7 +173,7 @@ public sealed class PersonInfo : Component, IOnApear
 
     public void SetSafeboxStatus()
     {
-        SafeBoxView?.SetActive(BankStatus.Instance.HasBank == 1);
+        SafeBoxView?.SetActive(ProfileServices.Current.Bank().HasBank == 1);
         SceneObjectUtility.SetTextContent(SafeBoxTv, LocalizedText.Get("bank_box"), "PersonInfoSafeBoxTv", false);
     }
 
@@ -369,14 +369,14 @@ public sealed class PersonInfoLevel : Component
 
     protected override void Start()
     {
-        LevelManager.Instance.levelDataRequestComplatedHandler += RefreshLevel;
+        ProfileServices.Current.Levels().levelDataRequestComplatedHandler += RefreshLevel;
         RefreshLevel();
         CoreServices.Current.Player().PlayerInfoSynedDlegate += Syned;
     }
 
     protected override void OnDestroy()
     {
-        if (LevelManager.IsInstanceValid()) LevelManager.Instance.levelDataRequestComplatedHandler -= RefreshLevel;
+        if (LevelManager.IsInstanceValid()) ProfileServices.Current.Levels().levelDataRequestComplatedHandler -= RefreshLevel;
         CoreServices.Current.Player().PlayerInfoSynedDlegate -= Syned;
     }
 

@@ -378,7 +378,7 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
         PopupFactory.Register(PopupType.ConfirmChangePhotoTourist, ShowConfirmChangePhoto);
         PopupFactory.Register(PopupType.SelectGender, SelectGender.ShowSelectGenderView);
         PopupFactory.Register(PopupType.PackageView, PackageManager.ShowPackageView);
-        PopupFactory.Register(PopupType.GiftView, info => GiftManager.Instance.ShowGiftView(info));
+        PopupFactory.Register(PopupType.GiftView, info => ProfileServices.Current.Gifts().ShowGiftView(info));
         SafeboxViews.Register();
         ProfileTemplates.Register();
     }

@@ -119,7 +119,7 @@ public sealed class ChangePhotoFB : PopupViewBasic
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, CancelPath, CancelBtnClick);
         var socialPhoto = PhotoType.IsFacebookPhoto(CoreServices.Current.Player().playerInfo?.UserType ?? 0);
         SceneObjectUtility.ReplaceTextContent(SceneObject, UsePreviousPath + "/UsePreviousPhotoBtnTxt", LocalizedText.Get(socialPhoto ? "use_tourist_photo" : "use_fb_photo"));
-        PersonInfoManager.Instance.PhotoChangeType = socialPhoto ? 1 : 0;
+        ProfileServices.Current.Person().PhotoChangeType = socialPhoto ? 1 : 0;
     }
 
     public void FromCameraBtnClick() => Pick(PictureSelectType.CameraCrop);
@@ -128,14 +128,14 @@ public sealed class ChangePhotoFB : PopupViewBasic
 
     private void Pick(PictureSelectType type)
     {
-        PersonInfoManager.Instance.PhotoChangeType = 1;
+        ProfileServices.Current.Person().PhotoChangeType = 1;
         PersonInfoManager.PickPhoto(type);
         Close();
     }
 
     public void UsePreviousBtnClick()
     {
-        var flag = PersonInfoManager.Instance.PhotoChangeType switch { 1 => "1", 0 => "0", _ => null };
+        var flag = ProfileServices.Current.Person().PhotoChangeType switch { 1 => "1", 0 => "0", _ => null };
         if (flag != null)
             PersonInfoManager.Calls.SetCustomProfileStatus(flag, PersonInfoManager.Status.nicknameCustom.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Close();
@@ -242,7 +242,7 @@ public sealed class SelectGender : PopupViewBasic
         Send();
     }
 
-    private void Send() => PersonInfoManager.Instance.SendGender(selectGender == male ? (byte)SexType.male : (byte)SexType.female);
+    private void Send() => ProfileServices.Current.Person().SendGender(selectGender == male ? (byte)SexType.male : (byte)SexType.female);
 
     private void AMFDataComplated(string service, string method)
     {
@@ -257,6 +257,6 @@ public sealed class SelectGender : PopupViewBasic
         LoadEffectManage.Finish(effect);
         if (_subscribed && AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplated;
         // Closed without the OK answer: the choice still goes to the server.
-        if (PersonInfoManager.Instance.pendingGender == null) Send();
+        if (ProfileServices.Current.Person().pendingGender == null) Send();
     }
 }

@@ -69,5 +69,5 @@ public sealed class SafeboxManager : Singleton<SafeboxManager>
     }
 
     /// <summary>Sends the move that <see cref="BankStatus"/> describes.</summary>
-    public static void SendMove() => CoreServices.Current.Send(SaveGetChipsCode.RequestSaveGetChips(BankStatus.Instance));
+    public static void SendMove() => CoreServices.Current.Send(SaveGetChipsCode.RequestSaveGetChips(ProfileServices.Current.Bank()));
 }

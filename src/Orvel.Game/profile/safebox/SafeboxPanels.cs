@@ -89,8 +89,8 @@ public sealed class SafeBox : Component
     public void AMFDataComplatedDelegate(string service, string method)
     {
         if (service != AMFKeys.AMF_CLASS_ORVELBANK || method != AMFKeys.AMF_METHOD_ORVELPOKER_OPENBANK) return;
-        if (BankStatus.Instance.ReturnNo == 0) OpenBank();
-        else if (BankStatus.Instance.ReturnNo == -3) NormalTipMessage.ShowNormalTipMessage(SceneObject, LocalizedText.Get("bank_password_error"));
+        if (ProfileServices.Current.Bank().ReturnNo == 0) OpenBank();
+        else if (ProfileServices.Current.Bank().ReturnNo == -3) NormalTipMessage.ShowNormalTipMessage(SceneObject, LocalizedText.Get("bank_password_error"));
     }
 
     /// <summary>Makes the deposit part once, under this panel.</summary>
@@ -109,7 +109,7 @@ public sealed class SafeBox : Component
             SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SafeBoxSaveDlg, "SaveChipsBtn", SaveChipsBtnClick);
             SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SafeBoxSaveDlg, "GetChipsBtn", GetChipsBtnClick);
             SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SafeBoxSaveDlg, "SafeBoxSaveClose", () => SceneObject.Destroy(SceneObject));
-            SafeboxManager.Instance.accessSafeboxResultHandler += SocketDataDecodeCompleted;
+            ProfileServices.Current.Safebox().accessSafeboxResultHandler += SocketDataDecodeCompleted;
             _socket = true;
         });
     }
@@ -133,7 +133,7 @@ public sealed class SafeBox : Component
             return;
         }
         if (TenThousands.Amount(ChipsAmountInput.Text, false) is not { } amount) return;
-        var bank = BankStatus.Instance;
+        var bank = ProfileServices.Current.Bank();
         if (amount > (deposit ? CoreServices.Current.Player().GameChips : bank.GameMoney))
         {
             NormalTipMessage.ShowNormalTipMessage(SceneObject, LocalizedText.Get(deposit ? "bank_deposit_tips" : "bank_get_tips"));
@@ -166,7 +166,7 @@ public sealed class SafeBox : Component
     {
         LoadEffectManage.Finish(effect);
         if (_amf && AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        if (_socket && SafeboxManager.IsInstanceValid()) SafeboxManager.Instance.accessSafeboxResultHandler -= SocketDataDecodeCompleted;
+        if (_socket && SafeboxManager.IsInstanceValid()) ProfileServices.Current.Safebox().accessSafeboxResultHandler -= SocketDataDecodeCompleted;
     }
 }
 
@@ -183,7 +183,7 @@ public sealed class SaveAndGetChips : Component
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "SaveChipsBtn", SaveChipsBtnClick);
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "GetChipsBtn", GetChipsBtnClick);
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "SafeBoxSaveClose", () => SceneObject.Destroy(SceneObject));
-        SafeboxManager.Instance.accessSafeboxResultHandler += SocketDataDecodeCompleted;
+        ProfileServices.Current.Safebox().accessSafeboxResultHandler += SocketDataDecodeCompleted;
         _socket = true;
     }
 
@@ -205,7 +205,7 @@ public sealed class SaveAndGetChips : Component
     private void Move(bool deposit)
     {
         if (ChipsAmountInput is not { Text.Length: > 0 } field || TenThousands.Amount(field.Text, true) is not { } amount) return;
-        var bank = BankStatus.Instance;
+        var bank = ProfileServices.Current.Bank();
         if (amount > (deposit ? CoreServices.Current.Player().GameChips : bank.GameMoney)) return;
         bank.Type = 1;
         bank.Flag = deposit ? (byte)1 : (byte)0;
@@ -222,7 +222,7 @@ public sealed class SaveAndGetChips : Component
 
     protected override void OnDestroy()
     {
-        if (_socket && SafeboxManager.IsInstanceValid()) SafeboxManager.Instance.accessSafeboxResultHandler -= SocketDataDecodeCompleted;
+        if (_socket && SafeboxManager.IsInstanceValid()) ProfileServices.Current.Safebox().accessSafeboxResultHandler -= SocketDataDecodeCompleted;
     }
 }
 
@@ -232,7 +232,7 @@ public static class SafeboxPanelSuccess
 {
     public static void Apply(SceneObject panel, SaveGetChipsResult result)
     {
-        var bank = BankStatus.Instance;
+        var bank = ProfileServices.Current.Bank();
         var deposit = result.BankChips > bank.GameMoney;
         var text = LocalizedText.Format(deposit ? "bank_deposit_success" : "bank_get_success", NumberFormatter.ValueToStringAddCommaMoney(bank.AmountChips, true));
         BoxMangager.CreateConfirmBoxOneOkButton(text, "", false, deposit ? PopupType.SafeboxAccessSuccess : PopupType.SafeboxAccessFail, null);

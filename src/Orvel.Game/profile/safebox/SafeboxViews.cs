@@ -81,7 +81,7 @@ public sealed class SafeboxLogin : PopupViewBasic
 
     protected override void Start()
     {
-        SafeboxManager.Instance.didOpenSafeboxHandler += DidOpenSafebox;
+        ProfileServices.Current.Safebox().didOpenSafeboxHandler += DidOpenSafebox;
         _subscribed = true;
         if (loginTitle != null) loginTitle.Value = LocalizedText.Get("bank_box");
         if (loginTv != null) loginTv.Value = LocalizedText.Get("bank_login");
@@ -95,7 +95,7 @@ public sealed class SafeboxLogin : PopupViewBasic
 
     protected override void OnDestroy()
     {
-        if (_subscribed && SafeboxManager.IsInstanceValid()) SafeboxManager.Instance.didOpenSafeboxHandler -= DidOpenSafebox;
+        if (_subscribed && SafeboxManager.IsInstanceValid()) ProfileServices.Current.Safebox().didOpenSafeboxHandler -= DidOpenSafebox;
     }
 
     public void SafeBoxLoginBtnClick()
@@ -106,14 +106,14 @@ public sealed class SafeboxLogin : PopupViewBasic
             NormalTipMessage.ShowNormalTipMessage(SceneObject, LocalizedText.Get("bank_password"));
             return;
         }
-        var bank = BankStatus.Instance;
+        var bank = ProfileServices.Current.Bank();
         bank.PassWord = BankStatus.Digest(PwdInput.Text);
         PersonInfoManager.Calls.OpenBank(bank.PassWord);
     }
 
     public void DidOpenSafebox()
     {
-        switch (BankStatus.Instance.ReturnNo)
+        switch (ProfileServices.Current.Bank().ReturnNo)
         {
             case 0:
                 SafeboxViews.Show(PopupType.SafeboxAccess);
@@ -161,7 +161,7 @@ public sealed class SafeboxAccess : PopupViewBasic
 
     protected override void Start()
     {
-        SafeboxManager.Instance.accessSafeboxResultHandler += AccessSafeboxResult;
+        ProfileServices.Current.Safebox().accessSafeboxResultHandler += AccessSafeboxResult;
         _subscribed = true;
         Set(title, "bank_save");
         Set(bankChipsTv, "bank_chips");
@@ -174,7 +174,7 @@ public sealed class SafeboxAccess : PopupViewBasic
         }
         Set(saveChipsBtnTv, "bank_deposit");
         Set(getChipsBtnTv, "bank_get");
-        ShowBalances(CoreServices.Current.Player().GameChips, BankStatus.Instance.GameMoney);
+        ShowBalances(CoreServices.Current.Player().GameChips, ProfileServices.Current.Bank().GameMoney);
         SaveChipsBtn?.OnClick.AddListener(SaveChipsBtnClick);
         GetChipsBtn?.OnClick.AddListener(GetChipsBtnClick);
         SafeBoxSaveCloseBtn?.OnClick.AddListener(SafeBoxSaveCloseBtnClick);
@@ -210,7 +210,7 @@ public sealed class SafeboxAccess : PopupViewBasic
     protected override void OnDestroy()
     {
         LoadEffectManage.Finish(effect);
-        if (_subscribed && SafeboxManager.IsInstanceValid()) SafeboxManager.Instance.accessSafeboxResultHandler -= AccessSafeboxResult;
+        if (_subscribed && SafeboxManager.IsInstanceValid()) ProfileServices.Current.Safebox().accessSafeboxResultHandler -= AccessSafeboxResult;
         if (AssetManager.IsValid() && !GameEngine.Current.IsQuitting) AssetManager.Instance?.Unload(SafeboxViews.Package);
     }
 
@@ -234,7 +234,7 @@ public sealed class SafeboxAccess : PopupViewBasic
     public bool CanAccess(bool isDeposit)
     {
         var (why, amount) = SafeboxViews.CanAccess(isClickGetOrSave || ChipsAmountInput == null, ChipsAmountInput?.Text, isDeposit,
-            CoreServices.Current.Player().GameChips, BankStatus.Instance.GameMoney, minValue, minDepositWithdrawal);
+            CoreServices.Current.Player().GameChips, ProfileServices.Current.Bank().GameMoney, minValue, minDepositWithdrawal);
         chipsAmount = amount;
         switch (why)
         {
@@ -268,7 +268,7 @@ public sealed class SafeboxAccess : PopupViewBasic
     {
         if (!CanAccess(deposit)) return;
         isClickGetOrSave = true;
-        var bank = BankStatus.Instance;
+        var bank = ProfileServices.Current.Bank();
         bank.Type = 1;
         bank.Flag = deposit ? (byte)1 : (byte)0;
         bank.AmountChips = chipsAmount;
@@ -287,7 +287,7 @@ public sealed class SafeboxAccess : PopupViewBasic
             NormalTipMessage.ShowNormalTipMessage(SceneObject, LocalizedText.Get("bank_move_failed"));
             return;
         }
-        var bank = BankStatus.Instance;
+        var bank = ProfileServices.Current.Bank();
         var amount = NumberFormatter.ValueToStringAddCommaMoney(bank.AmountChips, true);
         var deposit = result.BankChips > bank.GameMoney;
         var text = LocalizedText.Format(deposit ? "bank_deposit_success" : "bank_get_success", amount);
