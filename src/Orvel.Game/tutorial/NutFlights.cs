@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Collections;
 using System.Numerics;
 using Orvel.Config;
@@ -38,7 +39,7 @@ public sealed class NUTFlyPokerManager : Component
 
     private IEnumerator Deal(IReadOnlyList<NewUserTutorialPlayerView> seats, List<SceneObject> copies, HandCardID playerself)
     {
-        TutorialServices.Current.RoomEvents().DealerDoAnimation(DealerAnimationType.Deal, copies.Count);
+        CoreServices.Current.RoomEvents().DealerDoAnimation(DealerAnimationType.Deal, copies.Count);
         yield return null;
         for (var i = 0; i < seats.Count; i++)
         {

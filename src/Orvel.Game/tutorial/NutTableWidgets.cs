@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
@@ -41,7 +42,7 @@ public sealed class NewUserTutorialPlayerView : Component
     {
         if (IsPlayer && playerIcon != null)
         {
-            var me = TutorialServices.Current.Player();
+            var me = CoreServices.Current.Player();
             playerIcon.RefreshPlayerIcon(me.Gender, me.UserId, me.playerInfo?.UserType ?? 0, me.FacebookId, true);
         }
     }

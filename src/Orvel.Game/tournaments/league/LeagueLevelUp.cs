@@ -56,7 +56,7 @@ public sealed class LeagueLevelUp : Component
         btn?.OnClick.AddListener(() =>
         {
             if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
-            TournamentServices.Current.Popups()?.Remove(SceneObject);
+            CoreServices.Current.Popups()?.Remove(SceneObject);
         });
         var record = TournamentServices.Current.League().leagueLevelUpData;
         targetLevel = record?.lastLevel ?? 0;
@@ -232,7 +232,7 @@ public static class LeagueViews
     /// <summary>The own avatar, as the room's profile shows it.</summary>
     public static void ShowSelf(PlayerIcon? icon)
     {
-        var player = TournamentServices.Current.Player();
+        var player = CoreServices.Current.Player();
         icon?.RefreshPlayerSelf(player.playerInfo?.Sex ?? player.Gender, player.UserId, player.playerInfo?.UserType ?? 0, player.FacebookId);
     }
 

@@ -207,7 +207,7 @@ public sealed class LeagueSummaryView : Component
         effectObj?.SetActive(true);
     }
 
-    public void Close() => TournamentServices.Current.Popups()?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     private static SceneObject Build(SceneObject? parent, string asset)
     {

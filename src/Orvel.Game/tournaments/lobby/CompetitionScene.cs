@@ -244,7 +244,7 @@ public sealed class CompetitionView : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (TournamentServices.Current.Popups()?.Back() != true) BackHall();
+        if (CoreServices.Current.Popups()?.Back() != true) BackHall();
     }
 }
 
