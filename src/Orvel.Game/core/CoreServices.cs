@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core.Activityframework;
 using Orvel.Core.Banners;
 using Orvel.Core.Room;
 using Orvel.Foundation;
@@ -32,9 +33,11 @@ public sealed record CoreServices(
     Func<XMLResourceConfig> Resources,
     Func<ScheduledDispatcher> Scheduler,
     Func<TaskManager?> Tasks,
+    Func<RoomEventSystem> RoomEvents,
+    Func<ParseActivityInterfaceManager> ActivityParsers,
+    Func<VisibleToUserInterfaceManager> ActivityVisibility,
     Func<StatisticsManager> Statistics,
-    Func<SocketManager?> Sockets,
-    Func<RoomEventSystem> RoomEvents)
+    Func<SocketManager?> Sockets)
 {
     private static readonly FeaturePort<CoreServices> Port = new();
 
@@ -59,7 +62,9 @@ public sealed record CoreServices(
         Resources: static () => XMLResourceConfig.Instance,
         Scheduler: static () => ScheduledDispatcher.Instance,
         Tasks: static () => TaskManager.Instance,
+        RoomEvents: static () => RoomEventSystem.Instance,
+        ActivityParsers: static () => ParseActivityInterfaceManager.Instance,
+        ActivityVisibility: static () => VisibleToUserInterfaceManager.Instance,
         Statistics: static () => StatisticsManager.Instance,
-        Sockets: static () => SocketManager.Instance,
-        RoomEvents: static () => RoomEventSystem.Instance);
+        Sockets: static () => SocketManager.Instance);
 }

@@ -143,8 +143,8 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
     {
         if (subscribed) return;
         subscribed = true;
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        VisibleToUserInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
+        CoreServices.Current.ActivityVisibility().RegisterInterface(this);
         ActivityPorts.Activities.Current.ActivityRefreshDelegate += CheckActivityOpen;
         CoreServices.Current.Player().userExRequestComplatedHandler += CheckActivityOpen;
         CoreServices.Current.Resources().XMLResourceConfigRequestComplatedDelegate += OnConfigReceived;

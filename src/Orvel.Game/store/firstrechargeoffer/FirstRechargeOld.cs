@@ -276,8 +276,8 @@ public sealed class FirstRechargeDebuger : SceneSingleton<FirstRechargeDebuger>
         entry.startDate = long.Parse((string)dict["start_time"]!, CultureInfo.InvariantCulture);
         entry.endDate = long.Parse((string)dict["end_time"]!, CultureInfo.InvariantCulture);
         var wasListed = manager.commonActivitys.Remove(entry);
-        ParseActivityInterfaceManager.Instance.ParseActivity(entry, dict);
-        if (VisibleToUserInterfaceManager.Instance.IsVisibleToUser(entry, dict))
+        CoreServices.Current.ActivityParsers().ParseActivity(entry, dict);
+        if (CoreServices.Current.ActivityVisibility().IsVisibleToUser(entry, dict))
         {
             var list = manager.IsInActivityCenterActivity(id) ? manager.commonActivitys : manager.specialActivitys;
             if (!list.Contains(entry)) list.Add(entry);

@@ -91,7 +91,7 @@ namespace Orvel.Slots.Bigslot.Checkin
 
         public BigSlotCheckInManager()
         {
-            ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+            CoreServices.Current.ActivityParsers().RegisterInterface(this);
             PopupFactory.Register(PopupType.BigSlotCheckInBuyinView, ShowBuyinView);
         }
 
