@@ -14,14 +14,8 @@ public sealed record LobbyServices(
     Func<FeedbackManage> Feedback,
     Func<UploadFeedbackManager> UploadFeedback,
     Func<Setting> Settings,
-    Func<DecorateManager?> Decorations)
+    Func<DecorateManager?> Decorations) : FeatureServices<LobbyServices>
 {
-    private static readonly FeaturePort<LobbyServices> Port = new();
-
-    public static LobbyServices Current => Port.Current;
-
-    public static void Set(LobbyServices services) => Port.Set(() => services);
-
     /// <summary>The managers as the running client holds them.</summary>
     public static LobbyServices OfClient() => new(
         RoomList: static () => RoomListManager.Instance,

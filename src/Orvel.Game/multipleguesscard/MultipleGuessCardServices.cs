@@ -8,14 +8,8 @@ namespace Orvel.MultipleGuessCard;
 public sealed record MultipleGuessCardServices(
     Func<MultipleGuessCardManager> Game,
     Func<MultipleGuessCardData> Data,
-    Func<MGTestConfig> TestConfig)
+    Func<MGTestConfig> TestConfig) : FeatureServices<MultipleGuessCardServices>
 {
-    private static readonly FeaturePort<MultipleGuessCardServices> Port = new();
-
-    public static MultipleGuessCardServices Current => Port.Current;
-
-    public static void Set(MultipleGuessCardServices services) => Port.Set(() => services);
-
     /// <summary>The managers as the running client holds them.</summary>
     public static MultipleGuessCardServices OfClient() => new(
         Game: static () => MultipleGuessCardManager.Instance,

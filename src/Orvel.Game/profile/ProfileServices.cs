@@ -16,14 +16,8 @@ public sealed record ProfileServices(
     Func<SafeboxManager> Safebox,
     Func<LevelManager> Levels,
     Func<PackageManager> Package,
-    Func<PropManager> Props)
+    Func<PropManager> Props) : FeatureServices<ProfileServices>
 {
-    private static readonly FeaturePort<ProfileServices> Port = new();
-
-    public static ProfileServices Current => Port.Current;
-
-    public static void Set(ProfileServices services) => Port.Set(() => services);
-
     /// <summary>The managers as the running client holds them.</summary>
     public static ProfileServices OfClient() => new(
         Bank: static () => BankStatus.Instance,

@@ -13,14 +13,8 @@ public sealed record SlotsServices(
     Func<BigSlotCheckInManager> CheckIn,
     Func<BigSlotManage> BigSlot,
     Func<BigSlotRankActivityManager> Ranking,
-    Func<SlotManager> TableSlot)
+    Func<SlotManager> TableSlot) : FeatureServices<SlotsServices>
 {
-    private static readonly FeaturePort<SlotsServices> Port = new();
-
-    public static SlotsServices Current => Port.Current;
-
-    public static void Set(SlotsServices services) => Port.Set(() => services);
-
     /// <summary>The managers as the running client holds them.</summary>
     public static SlotsServices OfClient() => new(
         CheckIn: static () => BigSlotCheckInManager.Instance,

@@ -13,14 +13,8 @@ public sealed record SocialServices(
     Func<MessageManager> Inbox,
     Func<PushManager> Push,
     Func<AddFriendManager> AddFriend,
-    Func<FriendManager> FriendRequests)
+    Func<FriendManager> FriendRequests) : FeatureServices<SocialServices>
 {
-    private static readonly FeaturePort<SocialServices> Port = new();
-
-    public static SocialServices Current => Port.Current;
-
-    public static void Set(SocialServices services) => Port.Set(() => services);
-
     /// <summary>The managers as the running client holds them.</summary>
     public static SocialServices OfClient() => new(
         Friends: static () => MyFriendsManager.Instance,

@@ -19,14 +19,8 @@ public sealed record StoreServices(
     Func<FirstRechargeManager> FirstRecharge,
     Func<AndroidIAP> Billing,
     Func<SendObjectsManager> SendObjects,
-    Func<ActivityDoubleRecharge> DoubleRecharge)
+    Func<ActivityDoubleRecharge> DoubleRecharge) : FeatureServices<StoreServices>
 {
-    private static readonly FeaturePort<StoreServices> Port = new();
-
-    public static StoreServices Current => Port.Current;
-
-    public static void Set(StoreServices services) => Port.Set(() => services);
-
     /// <summary>The managers as the running client holds them.</summary>
     public static StoreServices OfClient() => new(
         Store: static () => StoreManager.Instance,

@@ -22,11 +22,4 @@ public sealed record TournamentServices(
     Action<string> LoadScene,
     Func<ChampionshipManager> Championship,
     Func<ChampionshipAmfManage> ChampionshipAmf,
-    Func<LeagueManager> League)
-{
-    private static readonly FeaturePort<TournamentServices> Port = new();
-
-    public static TournamentServices Current => Port.Current;
-
-    public static void Set(TournamentServices services) => Port.Set(() => services);
-}
+    Func<LeagueManager> League) : FeatureServices<TournamentServices>;

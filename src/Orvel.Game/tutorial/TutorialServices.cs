@@ -17,11 +17,4 @@ public sealed record TutorialServices(
     Func<EffectManager> Effects,
     Action OpenChipsStore,
     Func<NewUserTutorialManager?> Tutorial,
-    Func<NewUserTutorialDataCenter> Data)
-{
-    private static readonly FeaturePort<TutorialServices> Port = new();
-
-    public static TutorialServices Current => Port.Current;
-
-    public static void Set(TutorialServices services) => Port.Set(() => services);
-}
+    Func<NewUserTutorialDataCenter> Data) : FeatureServices<TutorialServices>;

@@ -16,7 +16,7 @@ public class FeatureServicesTests
 
     private static object Current(Type record)
     {
-        try { return record.GetProperty("Current", BindingFlags.Public | BindingFlags.Static)!.GetValue(null)!; }
+        try { return record.GetProperty("Current", BindingFlags.Public | BindingFlags.Static | BindingFlags.FlattenHierarchy)!.GetValue(null)!; }
         catch (TargetInvocationException e) { throw e.InnerException!; }
     }
 
