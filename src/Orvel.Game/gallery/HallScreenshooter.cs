@@ -1,15 +1,15 @@
-using Orvel.Core.Banners;
 using Orvel.Core;
+using Orvel.Core.Banners;
+using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Login.Player;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
-using Orvel.Login.Player;
 using Orvel.Profile;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Engine.Core;
 using Orvel.Wire.Amf;
 
 namespace Orvel.Gallery;

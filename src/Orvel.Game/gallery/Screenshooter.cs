@@ -1,8 +1,8 @@
-using Orvel.Core.Banners;
 using Orvel.Core;
+using Orvel.Core.Banners;
+using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui;
-using Orvel.Engine.Core;
 
 namespace Orvel.Gallery;
 

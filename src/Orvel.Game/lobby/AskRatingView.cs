@@ -1,4 +1,5 @@
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
@@ -6,7 +7,6 @@ using Orvel.Foundation;
 using Orvel.Lobby.Settings;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Lobby;
 

@@ -1,7 +1,7 @@
 using Orvel.Core;
+using Orvel.Engine.Core;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
-using Orvel.Engine.Core;
 
 namespace Orvel.Lobby;
 

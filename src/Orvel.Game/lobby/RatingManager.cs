@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Orvel.Activities.Luckywheel;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -11,7 +12,6 @@ using Orvel.Login.Version;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
-using Orvel.Core;
 
 namespace Orvel.Lobby;
 

@@ -5,13 +5,13 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Lobby.Settings;
 using Orvel.Login.Accounts;
-using Orvel.Model;
 using Orvel.Login.Tasks;
+using Orvel.Model;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
+using Orvel.Session.Tasks;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
-using Orvel.Session.Tasks;
 using Orvel.Wire.Socket;
 
 namespace Orvel.Lobby;

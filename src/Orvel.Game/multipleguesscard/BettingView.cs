@@ -1,8 +1,7 @@
-using Orvel.Core;
-
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

@@ -1,10 +1,10 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.MultipleGuessCard;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
-using Orvel.Core;
 
 namespace Orvel.MultipleGuessCard;
 

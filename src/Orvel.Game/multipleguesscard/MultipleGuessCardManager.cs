@@ -1,19 +1,19 @@
 using Orvel.Config;
+using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Foundation;
 using Orvel.Lobby;
 using Orvel.Login.Socket;
 using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Ui.Popups;
-using Orvel.Table.Core;
-using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;
+using Orvel.Table.Core;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Task = Orvel.Session.Tasks.Task;
-using Orvel.Core;
-using Orvel.Core.Room;
 
 namespace Orvel.MultipleGuessCard;
 

@@ -1,5 +1,5 @@
-using Orvel.Core.Banners;
 using Orvel.Core;
+using Orvel.Core.Banners;
 using Orvel.Login.Auth;
 using Orvel.Table.Core;
 using Orvel.Ui;

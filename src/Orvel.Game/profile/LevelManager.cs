@@ -1,4 +1,7 @@
+using Orvel.Core;
 using Orvel.Core.Banners;
+using Orvel.Core.Levels;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -9,9 +12,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
-using Orvel.Core.Room;
-using Orvel.Core.Levels;
 
 namespace Orvel.Profile;
 

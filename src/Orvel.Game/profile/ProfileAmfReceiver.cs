@@ -1,5 +1,5 @@
-using Orvel.Net.Amf;
 using Orvel.Core;
+using Orvel.Net.Amf;
 using Orvel.Profile.Person;
 using Orvel.Profile.Safebox;
 

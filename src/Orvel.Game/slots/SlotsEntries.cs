@@ -1,9 +1,9 @@
 using Orvel.Core;
+using Orvel.Login.Tasks;
+using Orvel.Net.Socket;
 using Orvel.Slots.Bigslot;
 using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Slots.Bigslot.Ranking;
-using Orvel.Login.Tasks;
-using Orvel.Net.Socket;
 
 namespace Orvel.Slots;
 

@@ -1,17 +1,16 @@
-using Orvel.Core;
-
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
+using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 using ObjectType = Orvel.Config.ObjectType;
 using Text = Orvel.Engine.Ui.Text;
-using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 
 namespace Orvel.Store;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Core.Banners;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -9,8 +11,6 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
-using Orvel.Core;
-using Orvel.Core.Room;
 
 namespace Orvel.Tournaments;
 

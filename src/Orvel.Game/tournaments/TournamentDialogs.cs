@@ -1,19 +1,19 @@
-using Orvel.Core;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Lobby;
-using Orvel.Ui;
 using Orvel.Model;
 using Orvel.Store;
+using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
 using static Orvel.Tournaments.TournamentText;
 using static Orvel.Ui.Widgets.UiKit;
 

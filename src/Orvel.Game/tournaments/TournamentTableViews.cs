@@ -1,23 +1,23 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Core.Banners;
+using Orvel.Core.Room;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Lobby;
-using Orvel.Ui;
 using Orvel.Model;
 using Orvel.Table.Core;
+using Orvel.Ui;
 using Orvel.Ui.Controls;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
-using Orvel.Core.Room;
 
 namespace Orvel.Tournaments;
 

@@ -1,7 +1,7 @@
-using Orvel.Core;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;

@@ -1,5 +1,6 @@
-using Orvel.Core;
 using System.Collections;
+using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -9,7 +10,6 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
-using Orvel.Core.Room;
 
 namespace Orvel.Tutorial;
 

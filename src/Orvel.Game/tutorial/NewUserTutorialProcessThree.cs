@@ -1,6 +1,6 @@
-using Orvel.Core;
 using System.Collections;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;

@@ -1,13 +1,13 @@
-using Orvel.Core;
 using System.Collections;
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Foundation;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
 
 namespace Orvel.Tutorial;
 

@@ -1,7 +1,8 @@
-using Orvel.Core;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -10,7 +11,6 @@ using Orvel.Model;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
-using Orvel.Core.Room;
 
 namespace Orvel.Tutorial;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -15,7 +16,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Feedback;
 

@@ -1,6 +1,7 @@
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Core;
+using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Login.Http;
@@ -8,7 +9,6 @@ using Orvel.Model.FeedbackData;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Ui.Popups;
-using Orvel.Engine.Core;
 using Orvel.Wire.Amf;
 
 namespace Orvel.Lobby.Feedback;

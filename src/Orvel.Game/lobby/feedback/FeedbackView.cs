@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -11,7 +12,6 @@ using Orvel.Net.Amf;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Feedback;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -13,7 +14,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Feedback;
 

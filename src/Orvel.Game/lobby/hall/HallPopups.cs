@@ -1,7 +1,7 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Hall;
 

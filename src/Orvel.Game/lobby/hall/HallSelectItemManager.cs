@@ -1,10 +1,10 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Table.Core;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Hall;
 

@@ -9,11 +9,11 @@ using Orvel.Login.Tasks;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Profile;
+using Orvel.Session.Tasks;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Session.Tasks;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby.Hall;

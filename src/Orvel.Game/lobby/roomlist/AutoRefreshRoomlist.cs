@@ -1,6 +1,5 @@
-using Orvel.Core;
-
 using System.Collections;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Table.Core;

@@ -1,10 +1,10 @@
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Settings;
 

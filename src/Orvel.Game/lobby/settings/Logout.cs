@@ -1,16 +1,16 @@
 using Orvel.Config;
-using Orvel.Core.Activityframework;
 using Orvel.Core;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
-using Orvel.Login.Tasks;
 using Orvel.Foundation;
+using Orvel.Lobby.Roomlist;
 using Orvel.Login.Accounts;
 using Orvel.Login.Auth;
 using Orvel.Login.Social;
-using Orvel.Lobby.Roomlist;
-using Orvel.Ui.Popups;
+using Orvel.Login.Tasks;
 using Orvel.Session.Tasks;
+using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby.Settings;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
@@ -11,10 +12,9 @@ using Orvel.Login.Tasks;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Controls;
-using Orvel.Ui.Widgets;
 using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Settings;
 

@@ -1,15 +1,15 @@
-using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Core;
+using Orvel.Core.Banners;
+using Orvel.Core.Room;
+using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 using Orvel.Profile.Package;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
-using Orvel.Engine.Core;
-using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Profile.Gifts;

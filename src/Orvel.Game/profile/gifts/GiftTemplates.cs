@@ -4,9 +4,9 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
-using Text = Orvel.Engine.Ui.Text;
 using Orvel.Foundation;
 using static Orvel.Ui.Widgets.UiKit;
+using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Profile.Gifts;
 

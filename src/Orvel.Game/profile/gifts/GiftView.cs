@@ -1,9 +1,8 @@
-using Orvel.Core;
-
 using System.Collections;
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -5,7 +6,6 @@ using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Profile.Level;
 

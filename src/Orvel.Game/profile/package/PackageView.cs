@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -9,7 +10,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Profile.Package;
 

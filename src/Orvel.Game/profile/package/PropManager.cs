@@ -1,5 +1,6 @@
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -7,7 +8,6 @@ using Orvel.Net.Socket;
 using Orvel.Profile.Gifts;
 using Orvel.Profile.Safebox;
 using Orvel.Table.Core;
-using Orvel.Core.Room;
 
 namespace Orvel.Profile.Package;
 

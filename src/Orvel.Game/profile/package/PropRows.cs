@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orvel.Config;
-using ObjectType = Orvel.Config.ObjectType;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -9,7 +9,7 @@ using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
+using ObjectType = Orvel.Config.ObjectType;
 
 namespace Orvel.Profile.Package;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
@@ -13,7 +14,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Profile.Person;
 

@@ -8,10 +8,10 @@ using Orvel.Net.Amf;
 using Orvel.Profile.Gifts;
 using Orvel.Profile.Package;
 using Orvel.Profile.Safebox;
+using Orvel.Session.Player;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Session.Player;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Profile.Person;

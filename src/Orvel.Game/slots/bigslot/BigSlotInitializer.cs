@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -5,7 +6,6 @@ using Orvel.Lobby;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core;
 
 namespace Orvel.Slots.Bigslot;
 

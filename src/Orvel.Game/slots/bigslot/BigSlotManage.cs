@@ -1,18 +1,18 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
 using Orvel.Lobby;
+using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Session.Tasks;
 using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Ui.Widgets;
-using Orvel.Session.Tasks;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Slots.Bigslot;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -8,7 +9,6 @@ using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
-using Orvel.Core;
 
 namespace Orvel.Slots.Bigslot;
 

@@ -1,10 +1,9 @@
 using Orvel.Core;
-
+using Orvel.Core.Room;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Session.Tasks;
-using Orvel.Core.Room;
+using Orvel.Table.Core;
 using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Slots.Bigslot;

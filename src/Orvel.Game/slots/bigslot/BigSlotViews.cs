@@ -1,7 +1,6 @@
-using Orvel.Core;
-
 using System.Collections;
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;

@@ -1,4 +1,6 @@
+using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby;
@@ -9,8 +11,6 @@ using Orvel.Table.Views.Room;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
-using Orvel.Core.Room;
 
 namespace Orvel.Slots.Tableslot;
 

@@ -1,9 +1,9 @@
-using Orvel.Core;
-
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Tweening;
@@ -13,7 +13,6 @@ using Orvel.Model;
 using Orvel.Slots.Reels;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Slots.Tableslot;

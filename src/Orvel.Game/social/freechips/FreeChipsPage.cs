@@ -1,18 +1,17 @@
-using Orvel.Core;
-
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
+using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
-using Orvel.Model;
 using Orvel.Social.Friends;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
+using LocalPlayer = Orvel.Session.Player.Player;
 using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Social.FreeChips;

@@ -1,6 +1,5 @@
-using Orvel.Core;
-
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;

@@ -1,5 +1,5 @@
-using Orvel.Core.Banners;
 using Orvel.Core;
+using Orvel.Core.Banners;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;

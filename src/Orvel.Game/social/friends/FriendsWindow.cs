@@ -1,9 +1,9 @@
-using Orvel.Core;
-
 using System.Collections;
 using System.Globalization;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Core.Banners;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -14,9 +14,8 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
-using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
+using LocalPlayer = Orvel.Session.Player.Player;
 using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Social.Friends;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -12,11 +13,10 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Wire.Socket;
-using Orvel.Wire.Amf;
 using Orvel.Wire;
+using Orvel.Wire.Amf;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Social.Friends;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -10,7 +11,6 @@ using Orvel.Social.Friends;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
-using Orvel.Core;
 
 namespace Orvel.Social.Inbox;
 

@@ -1,9 +1,9 @@
-using Orvel.Core;
-
 using System.Globalization;
 using System.Text;
-using Orvel.Core.Banners;
 using Orvel.Config;
+using Orvel.Core;
+using Orvel.Core.Banners;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -16,9 +16,8 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
-using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Social.Inbox;
 

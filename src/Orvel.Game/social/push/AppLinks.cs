@@ -1,6 +1,5 @@
-using Orvel.Core;
-
 using System.Text.Json;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;

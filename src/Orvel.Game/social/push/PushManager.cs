@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Orvel.Core;
 using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -10,9 +11,8 @@ using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Wire;
-using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
-using Orvel.Core;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Social.Push;
 

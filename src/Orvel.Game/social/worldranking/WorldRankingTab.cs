@@ -1,7 +1,6 @@
-using Orvel.Core;
-
 using System.Collections;
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

@@ -1,8 +1,7 @@
-using Orvel.Core;
-
 using System.Globalization;
 using System.Text.Json;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Wire;

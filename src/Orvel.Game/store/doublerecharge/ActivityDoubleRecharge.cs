@@ -1,7 +1,6 @@
-using Orvel.Core;
-
 using System.Globalization;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Foundation;
 using Orvel.Model;

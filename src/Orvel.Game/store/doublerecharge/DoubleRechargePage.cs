@@ -8,8 +8,8 @@ using Orvel.Foundation;
 using Orvel.Store.Vip;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
+using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Store.DoubleRecharge;
 

@@ -1,21 +1,20 @@
-using Orvel.Core;
-
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Ui.SceneObjectKeys;
 using Orvel.Ui.Popups;
+using Orvel.Ui.SceneObjectKeys;
 using Orvel.Ui.Widgets;
+using static Orvel.Ui.Widgets.UiKit;
 using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 using Text = Orvel.Engine.Ui.Text;
-using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Store.FirstRechargeOffer;
 

@@ -1,12 +1,10 @@
-using Orvel.Core;
-
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
-using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
@@ -17,8 +15,9 @@ using Orvel.Store.Vip;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
+using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
+using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Store.FirstRechargeOffer;
 

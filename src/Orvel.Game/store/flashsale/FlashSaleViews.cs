@@ -1,8 +1,7 @@
-using Orvel.Core;
-
 using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;

@@ -1,9 +1,8 @@
-using Orvel.Core;
-
 using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -12,8 +11,8 @@ using Orvel.Store.Vip;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using ObjectType = Orvel.Config.ObjectType;
 using LocalPlayer = Orvel.Session.Player.Player;
+using ObjectType = Orvel.Config.ObjectType;
 using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Store.Objects;

@@ -1,9 +1,8 @@
-using Orvel.Core;
-
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;

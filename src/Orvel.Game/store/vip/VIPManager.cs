@@ -1,11 +1,9 @@
-using Orvel.Core;
-
 using System.Text;
 using System.Text.Json;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Engine.Core;
-
 using Orvel.Foundation;
 using Orvel.Wire;
 

@@ -1,8 +1,7 @@
-using Orvel.Core;
-
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;

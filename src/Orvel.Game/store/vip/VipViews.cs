@@ -1,8 +1,7 @@
-using Orvel.Core;
-
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -11,9 +10,9 @@ using Orvel.Foundation;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using static Orvel.Ui.Widgets.UiKit;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Text = Orvel.Engine.Ui.Text;
-using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Store.Vip;
 

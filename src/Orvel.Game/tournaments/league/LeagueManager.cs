@@ -1,7 +1,7 @@
 using System.Globalization;
-using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Banners;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -10,7 +11,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Tournaments.League;
 

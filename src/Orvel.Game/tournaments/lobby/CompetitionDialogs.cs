@@ -1,8 +1,8 @@
-using Orvel.Core;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;

@@ -1,5 +1,6 @@
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
@@ -7,7 +8,6 @@ using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Model;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Tournaments.Lobby;
 

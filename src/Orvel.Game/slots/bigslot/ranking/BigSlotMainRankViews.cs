@@ -1,8 +1,7 @@
-using Orvel.Core;
-
 using System.Globalization;
 using Orvel.Activities.Ranking;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;

@@ -1,5 +1,5 @@
-using Orvel.Core.Activityframework;
 using Orvel.Core;
+using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;

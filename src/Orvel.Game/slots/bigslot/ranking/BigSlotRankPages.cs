@@ -1,7 +1,6 @@
-using Orvel.Core;
-
 using System.Globalization;
 using Orvel.Activities.Ranking;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
