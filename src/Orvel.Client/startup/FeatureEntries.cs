@@ -12,6 +12,7 @@ public static class FeatureEntries
         Core.CoreServices.Set(Core.CoreServices.OfClient());
         LoginEntries.Add();
         Store.StoreEntries.Add();
+        Profile.ProfileEntries.Add();
         Lobby.LobbyEntries.Add();
         Orvel.Social.SocialEntries.Add();
         Activities.ActivitiesEntries.Add();

@@ -36,7 +36,8 @@ public sealed record CoreServices(
     Func<RoomEventSystem> RoomEvents,
     Func<ParseActivityInterfaceManager> ActivityParsers,
     Func<VisibleToUserInterfaceManager> ActivityVisibility,
-    Func<StatisticsManager> Statistics)
+    Func<StatisticsManager> Statistics,
+    Func<SocketManager?> Sockets)
 {
     private static readonly FeaturePort<CoreServices> Port = new();
 
@@ -64,5 +65,6 @@ public sealed record CoreServices(
         RoomEvents: static () => RoomEventSystem.Instance,
         ActivityParsers: static () => ParseActivityInterfaceManager.Instance,
         ActivityVisibility: static () => VisibleToUserInterfaceManager.Instance,
-        Statistics: static () => StatisticsManager.Instance);
+        Statistics: static () => StatisticsManager.Instance,
+        Sockets: static () => SocketManager.Instance);
 }

@@ -1,14 +1,15 @@
+using Orvel.Core;
 using Orvel.Core.Banners;
+using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Login.Player;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
-using Orvel.Login.Player;
 using Orvel.Profile;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Engine.Core;
 using Orvel.Wire.Amf;
 
 namespace Orvel.Gallery;
@@ -55,7 +56,7 @@ public sealed class HallScreenshooter : Screenshooter
                 index[group] = 1;
                 ShowTestMessages();
                 EntryShown?.Invoke(group, 1);
-                PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.Message });
+                CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.Message });
             }
             else index[group] = 0;
             return;
@@ -75,13 +76,13 @@ public sealed class HallScreenshooter : Screenshooter
     /// <summary>Appends the eleven sample messages of the inbox group to the system-message list.</summary>
     public void ShowTestMessages()
     {
-        var list = AMFDataCache.Instance.systemMessages;
+        var list = CoreServices.Current.Cache().systemMessages;
         list.Add(Ready("7", Fill("msg_purchase_success_chips", Money(1000), 10)));
         list.Add(Ready("7", Fill("msg_purchase_success_coins", 5, 10)));
         foreach (var (value, text) in new[] { ("REQ", "0,0,1000"), ("M", "0,0,1000"), ("P", "0,0,1"), ("R", "0,0,1"), ("A", "0,0,1") })
         {
             var raw = new SystemMsgInfo { id = "1", time = "0", type = "", value = value, f_nickname = "xx", msg = text };
-            try { AMFDataCache.Instance.ResoulveMsg(raw); }
+            try { CoreServices.Current.Cache().ResoulveMsg(raw); }
             catch (AmfMalformedException) { raw.formatMassage = text; }
             list.Add(raw);
         }
@@ -94,7 +95,7 @@ public sealed class HallScreenshooter : Screenshooter
     /// <summary>Appends the four sample league messages.</summary>
     public void ShowLeagueMessages()
     {
-        var list = AMFDataCache.Instance.systemMessages;
+        var list = CoreServices.Current.Cache().systemMessages;
         const string league = "3"; // the league of level 3, by number until the league names are in
         list.Add(Ready("3", Fill("League_sumaryUp", 5, "999", league, Money(8_888))));
         list.Add(Ready("3", Fill("League_sumaryRemain", 5, "999", league)));
@@ -156,8 +157,8 @@ public sealed class HallScreenshooter : Screenshooter
             ],
             [],
             [
-                () => BannerManager.Instance.ShowCompetitionWillBegin(11), () => BannerManager.Instance.ShowCompetitionWillBegin(0),
-                () => BannerManager.Instance.ShowCompetitionWillBegin(1), () => BannerManager.Instance.ShowCompetitionWillBegin(2),
+                () => CoreServices.Current.Banners().ShowCompetitionWillBegin(11), () => CoreServices.Current.Banners().ShowCompetitionWillBegin(0),
+                () => CoreServices.Current.Banners().ShowCompetitionWillBegin(1), () => CoreServices.Current.Banners().ShowCompetitionWillBegin(2),
                 TF("broadcast_championship_winner", "xx", "", m1000),
                 TF("broadcast_championship_start_enter1", "", "1"), TF("broadcast_championship_start_enter1", "", "2"),
                 TF("broadcast_championship_start_enter1", "", "5"), TF("broadcast_championship_start_enter11", "", "5"),

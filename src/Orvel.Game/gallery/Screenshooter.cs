@@ -1,7 +1,8 @@
+using Orvel.Core;
 using Orvel.Core.Banners;
+using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui;
-using Orvel.Engine.Core;
 
 namespace Orvel.Gallery;
 
@@ -21,7 +22,7 @@ public class Screenshooter
     {
         var localized = LocalTexts(key);
         var text = localized != null ? LocalizedText.FormatText(localized, key, args) : key;
-        BannerManager.Instance.ShowNormalBannerText(text);
+        CoreServices.Current.Banners().ShowNormalBannerText(text);
     }
 
     /// <summary>The key's text in a one-button box (popup 63) whose OK only closes it.</summary>
@@ -33,7 +34,7 @@ public class Screenshooter
     {
         var english = EnglishTexts(key);
         if (english.Length == 0) return;
-        BannerManager.Instance.ShowNormalBannerText(filled ? LocalizedText.FormatText(english, key, args) : english);
+        CoreServices.Current.Banners().ShowNormalBannerText(filled ? LocalizedText.FormatText(english, key, args) : english);
     }
 }
 

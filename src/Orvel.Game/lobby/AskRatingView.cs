@@ -1,4 +1,5 @@
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
@@ -6,7 +7,6 @@ using Orvel.Foundation;
 using Orvel.Lobby.Settings;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Lobby;
 
@@ -33,7 +33,7 @@ public sealed class AskRatingView : Component
         Register();
         var info = new PopupInfo { type = PopupType.RatingView, isQueue = true };
         info.ResetApplyScenes_OnlyInHall();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowRatingView(PopupInfo info) => ScaledPopup.Show(AssetName, Package, info);
@@ -46,13 +46,13 @@ public sealed class AskRatingView : Component
         if (doNotRemindText != null) doNotRemindText.Value = LobbyKit.Localize("rating_donNotRemind");
         goButton?.OnClick.AddListener(GoRating);
         close?.OnClick.AddListener(Cancel);
-        isDoNotRemindAgain = RatingManager.Instance.GetIsDoNotRemindAgain();
+        isDoNotRemindAgain = LobbyServices.Current.Rating().GetIsDoNotRemindAgain();
         if (toggle != null)
         {
             toggle.SetIsOnWithoutNotify(isDoNotRemindAgain);
             toggle.OnValueChanged.AddListener(DoNotRemindAgain);
         }
-        RatingManager.Instance.SaveShowTime();
+        LobbyServices.Current.Rating().SaveShowTime();
     }
 
     public void DoNotRemindAgain(bool isOn) => isDoNotRemindAgain = isOn;
@@ -65,17 +65,17 @@ public sealed class AskRatingView : Component
 
     public void GoRating()
     {
-        PopupsManager.Instance?.Remove(SceneObject);
-        if (isDoNotRemindAgain) RatingManager.Instance.DoNotRemindAgain();
-        RatingManager.Instance.GoRating();
+        CoreServices.Current.Popups()?.Remove(SceneObject);
+        if (isDoNotRemindAgain) LobbyServices.Current.Rating().DoNotRemindAgain();
+        LobbyServices.Current.Rating().GoRating();
     }
 
     public void Cancel()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
-        PopupsManager.Instance?.Remove(SceneObject);
-        if (isDoNotRemindAgain) RatingManager.Instance.DoNotRemindAgain();
-        RatingManager.Instance.CancelRating();
+        CoreServices.Current.Popups()?.Remove(SceneObject);
+        if (isDoNotRemindAgain) LobbyServices.Current.Rating().DoNotRemindAgain();
+        LobbyServices.Current.Rating().CancelRating();
     }
 
     private static SceneObject Build(SceneObject? parent)

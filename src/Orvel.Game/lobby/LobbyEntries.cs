@@ -1,18 +1,19 @@
 using Orvel.Core;
+using Orvel.Engine.Core;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
-using Orvel.Engine.Core;
 
 namespace Orvel.Lobby;
 
 /// <summary>The lobby's entries in the client's lists: the hall's scene and the room list's; the settings the table opens; the rating's
 /// count of logins and its reading of tournament places and wheel wins; the room list's reading of the million-shock
 /// activity; the feedback and the hall's inbox button for the features
-/// that show their news on them.</summary>
+/// that show their news on them; the managers the lobby calls.</summary>
 public static class LobbyEntries
 {
     public static void Add()
     {
+        LobbyServices.Set(LobbyServices.OfClient());
         FeatureSceneList.Add(new(SceneLoaderManager.hallSceneName, TaskName.LoadScene_Hall) { Build = _ => Hall.HallScene.Build() });
         FeatureSceneList.Add(new(SceneLoaderManager.roomListSceneName, TaskName.LoadScene_Roomlist) { Build = _ => Roomlist.RoomListScene.Build() });
         LoginAnswerList.LoggedIn.Add("lobby.rating", static () => RatingManager.Instance.LoginSuccess());

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Orvel.Activities.Luckywheel;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -11,7 +12,6 @@ using Orvel.Login.Version;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
-using Orvel.Core;
 
 namespace Orvel.Lobby;
 
@@ -117,7 +117,7 @@ public sealed class RatingManager : Singleton<RatingManager>
         RequestDialog = AskRatingView.ShowRatingView;
     });
 
-    private static void DefaultSend(Packet p) => SocketManager.Instance?.SendPacket(p);
+    private static void DefaultSend(Packet p) => CoreServices.Current.Sockets()?.SendPacket(p);
 
     private StatisticsManager? subscribed;
 
@@ -126,7 +126,7 @@ public sealed class RatingManager : Singleton<RatingManager>
     {
         record = RatingRecord.Read();
         AskRatingView.Register();
-        var statistics = StatisticsManager.Instance;
+        var statistics = CoreServices.Current.Statistics();
         if (ReferenceEquals(statistics, subscribed)) return;
         subscribed = statistics;
         statistics.meetDeadlineHandler += MeetDeadline;

@@ -5,13 +5,13 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Lobby.Settings;
 using Orvel.Login.Accounts;
-using Orvel.Model;
 using Orvel.Login.Tasks;
+using Orvel.Model;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
+using Orvel.Session.Tasks;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
-using Orvel.Session.Tasks;
 using Orvel.Wire.Socket;
 
 namespace Orvel.Lobby;
@@ -31,10 +31,10 @@ public sealed class Setting : Singleton<Setting>, ISettingsDialog
 
     static Setting() => SingletonManager.TrackStaticState(static () => Send = DefaultSend);
 
-    private static void DefaultSend(Packet p) => SocketManager.Instance?.SendPacket(p);
+    private static void DefaultSend(Packet p) => CoreServices.Current.Sockets()?.SendPacket(p);
 
     // Every answer of the user switches is decoded; the features that own a switch read theirs (auto-raise has none).
-    public Setting() => PacketDataManager.Instance.Decoders.Register(SocketServer.SERVER_COMMAND_USER_SETTING_STATUS_MSG,
+    public Setting() => CoreServices.Current.Decoders().Decoders.Register(SocketServer.SERVER_COMMAND_USER_SETTING_STATUS_MSG,
         UserSettingStatus.DecodeUserSettingStatus);
 
     private static readonly Dictionary<Country, string> AppNames = new()
@@ -64,7 +64,7 @@ public sealed class Setting : Singleton<Setting>, ISettingsDialog
     {
         Register();
         AccountBindingManager.Instance.ResetBindingButtonState();
-        PopupsManager.Instance?.Add(Request(PopupType.Setting, queue: true));
+        CoreServices.Current.Popups()?.Add(Request(PopupType.Setting, queue: true));
     }
 
     void ISettingsDialog.ShowSettingView() => ShowSettingView();
@@ -73,7 +73,7 @@ public sealed class Setting : Singleton<Setting>, ISettingsDialog
     public static void OpenAudioSetting()
     {
         Register();
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.AudioSetting });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.AudioSetting });
     }
 
     public static PopupInfo Request(PopupType type, bool queue = false)
@@ -115,9 +115,9 @@ public sealed class Setting : Singleton<Setting>, ISettingsDialog
     /// <summary>The switchApp answer of the logout's cancel-push step: a refusal drops the edition choice; the chain goes on.</summary>
     public void AMFCancelPushCallBack(Dictionary<string, object?>? answer)
     {
-        if (!AMFDataCache.Instance.RequestDataSuccess("OrvelUser", "switchApp", answer) && AcountsManager.Instance is { } accounts)
+        if (!CoreServices.Current.Cache().RequestDataSuccess("OrvelUser", "switchApp", answer) && AcountsManager.Instance is { } accounts)
             accounts.isNeedPopupSelectVersionView_FB = accounts.isNeedPopupSelectVersionView_TU = false;
-        TaskManager.Instance?.TaskCompleted(TaskName.CancelPush);
+        CoreServices.Current.Tasks()?.TaskCompleted(TaskName.CancelPush);
     }
 
     public override void ChangeAccountResetData() { }

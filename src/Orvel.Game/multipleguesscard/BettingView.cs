@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -298,7 +299,7 @@ public sealed class BettingView : Component, IMGReset
     public uint BettingChipsNum = 200;
     public MGChipHelp? chips;
 
-    private static MultipleGuessCardData Data => MultipleGuessCardData.Instance;
+    private static MultipleGuessCardData Data => MultipleGuessCardServices.Current.Data();
 
     protected override void Start()
     {
@@ -359,13 +360,13 @@ public sealed class BettingView : Component, IMGReset
         if (tooLarge)
         {
             if (Data.mgCardConfigInfo is { } c)
-                MultipleGuessCardManager.Instance.Toast(GuessCardTexts.Format("mg_bet_limit_to_remind", NumberFormatter.ValueToStringKMB(c.MaxBuyin, 2, true, false)));
+                MultipleGuessCardServices.Current.Game().Toast(GuessCardTexts.Format("mg_bet_limit_to_remind", NumberFormatter.ValueToStringKMB(c.MaxBuyin, 2, true, false)));
             return null;
         }
         if (me == null) return null;
         if (me.gameMoney < (ulong)sum)
         {
-            MultipleGuessCardManager.Instance.Toast(GuessCardTexts.Localize("mg_chip_not_enough"));
+            MultipleGuessCardServices.Current.Game().Toast(GuessCardTexts.Localize("mg_chip_not_enough"));
             return null;
         }
         order.BettingSum = (uint)sum;
@@ -377,7 +378,7 @@ public sealed class BettingView : Component, IMGReset
         var order = CreatOrderInfo();
         if (order == null) return;
         Data.isCanRepeat.Value = false;
-        MultipleGuessCardManager.Instance.RequestMGCardBetting(order);
+        MultipleGuessCardServices.Current.Game().RequestMGCardBetting(order);
     }
 
     // An amount that a multiple would take past the wire's 32 bits is refused rather than wrapped.
@@ -420,17 +421,17 @@ public sealed class BettingView : Component, IMGReset
         if (Data.lastPlayerBetNumbers.Length != BettingOptionss.Length) return;
         for (var i = 0; i < BettingOptionss.Length; i++) if (BettingOptionss[i] is { } a) a.betNumberTemp = Data.lastPlayerBetNumbers[i].Value;
         var order = CreatOrderInfo();
-        if (order != null) MultipleGuessCardManager.Instance.RequestMGCardBetting(order);
+        if (order != null) MultipleGuessCardServices.Current.Game().RequestMGCardBetting(order);
     }
 
     public void OnCancelEvent()
     {
-        if (Data.orderNumLeft.Value != 0) MultipleGuessCardManager.Instance.RequestMGCardCancelOrder();
+        if (Data.orderNumLeft.Value != 0) MultipleGuessCardServices.Current.Game().RequestMGCardCancelOrder();
     }
 
     public void OnBetSuccessfullyReturns(MGCardOrderResultInfo result, SceneObject? seat)
     {
-        var mine = LocalPlayer.Instance.IsMe(result.UserID);
+        var mine = CoreServices.Current.Player().IsMe(result.UserID);
         if (mine) Data.IsUseBet = true;
         var amounts = result.BettingList.Take(16).ToList();
         chips?.SetCreatMultiple(amounts);
@@ -454,7 +455,7 @@ public sealed class BettingView : Component, IMGReset
     public void OnCancelEventReturns(MGCardOrderCancelInfo result, SceneObject? seat)
     {
         if (result.errCode != 0) return;
-        var mine = LocalPlayer.Instance.IsMe(result.UserID);
+        var mine = CoreServices.Current.Player().IsMe(result.UserID);
         var amounts = result.BettingList.Take(16).ToList();
         chips?.SetCreatMultiple(amounts);
         for (var i = 0; i < amounts.Count; i++)
@@ -539,13 +540,13 @@ public sealed class BetLevelControl : Component
     public void Init()
     {
         var candidate = betLevelItems.Count == 0 ? null : betLevelItems[^1];
-        var remembered = MultipleGuessCardData.Instance.BetLevel;
+        var remembered = MultipleGuessCardServices.Current.Data().BetLevel;
         if (remembered >= 0 && remembered < betLevelItems.Count)
         {
             ChooseBetLevelItems(betLevelItems[remembered]);
             return;
         }
-        var chips = LocalPlayer.Instance.GameChips;
+        var chips = CoreServices.Current.Player().GameChips;
         // 64-bit: a large level times 200 must not wrap past the player's chips.
         var first = betLevelItems.FirstOrDefault(i => (ulong)i.BetNum * 200UL >= chips);
         ChooseBetLevelItems(first ?? candidate);
@@ -559,7 +560,7 @@ public sealed class BetLevelControl : Component
             var chosen = betLevelItems[i] == item;
             betLevelItems[i].ShowCheck(chosen);
             if (!chosen) continue;
-            MultipleGuessCardData.Instance.BetLevel = i;
+            MultipleGuessCardServices.Current.Data().BetLevel = i;
             betLevelNum = item.BetNum;
         }
         SetPotListActive(false);

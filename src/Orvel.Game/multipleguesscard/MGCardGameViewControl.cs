@@ -1,10 +1,10 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.MultipleGuessCard;
 
@@ -21,11 +21,11 @@ public abstract class MGCardGameState : State<MGCardGameViewControl>
 
     protected void Countdown()
     {
-        countdownTimeLength = MultipleGuessCardData.Instance.mgGameState.GetNextStatusSecond();
+        countdownTimeLength = MultipleGuessCardServices.Current.Data().mgGameState.GetNextStatusSecond();
         startTime = GuessCardWire.Now();
     }
 
-    protected static byte Status => MultipleGuessCardData.Instance.mgGameState.currStatus;
+    protected static byte Status => MultipleGuessCardServices.Current.Data().mgGameState.currStatus;
 }
 
 /// <summary>Waiting for the next game.</summary>
@@ -41,7 +41,7 @@ public sealed class MGCardGameStateReady : MGCardGameState
     {
         c.mClipStateType = MGCardGameStateType.Ready;
         Countdown();
-        var data = MultipleGuessCardData.Instance;
+        var data = MultipleGuessCardServices.Current.Data();
         data.RoundReset();
         data.mgCradEnterRoomPotAboutOrderInfoList.Clear();
         var left = GetNextStatusSecond() + 1;
@@ -74,7 +74,7 @@ public sealed class MGCardGameStateStart : MGCardGameState
         Countdown();
         c.startManager?.DoEnterTask(c, GetNextStatusSecond() < 6, 6);
         c.bettingButtonControl?.btnMask?.SetActive(false);
-        var data = MultipleGuessCardData.Instance;
+        var data = MultipleGuessCardServices.Current.Data();
         data.SetIsCanRepeat();
         c.bettingView?.EnterRoomCreatChip(data.mgCradEnterRoomPotAboutOrderInfoList);
         data.mgCradEnterRoomPotAboutOrderInfoList.Clear();
@@ -113,7 +113,7 @@ public sealed class MGCardGameStateBetting : MGCardGameState
     public override void Exit(MGCardGameViewControl c)
     {
         c.bettingButtonControl?.btnMask?.SetActive(true);
-        var data = MultipleGuessCardData.Instance;
+        var data = MultipleGuessCardServices.Current.Data();
         data.isCanRepeat.Value = false;
         data.orderNumLeft.Value = 0;
     }
@@ -139,7 +139,7 @@ public sealed class MGCardGameStateSettlement : MGCardGameState
         if (c.settlementManager is { } s)
         {
             s.SettlementEndCallBack += _ => IsSettlementEnd = true;
-            s.Settlement(c, MultipleGuessCardData.Instance.mgGameState);
+            s.Settlement(c, MultipleGuessCardServices.Current.Data().mgGameState);
         }
         else IsSettlementEnd = true;
     }
@@ -147,15 +147,15 @@ public sealed class MGCardGameStateSettlement : MGCardGameState
     public override void Execute(MGCardGameViewControl c)
     {
         if (Status == 1) c.GetFSM()?.ChangeState(MGCardGameStateStart.Instance);
-        else if (IsSettlementEnd && MultipleGuessCardData.Instance.mgCardGameSyncGamemoney != null) c.GetFSM()?.ChangeState(MGCardGameStateReady.Instance);
+        else if (IsSettlementEnd && MultipleGuessCardServices.Current.Data().mgCardGameSyncGamemoney != null) c.GetFSM()?.ChangeState(MGCardGameStateReady.Instance);
     }
 
     public override void Exit(MGCardGameViewControl c)
     {
-        MultipleGuessCardManager.Instance.RoundReset();
+        MultipleGuessCardServices.Current.Game().RoundReset();
         c.waitingClock?.Hide();
         c.settledBefore = true;
-        var data = MultipleGuessCardData.Instance;
+        var data = MultipleGuessCardServices.Current.Data();
         if (data.mgCardGameSyncGamemoney is { } sync)
         {
             c.OnSyncGamemoney(sync);
@@ -187,12 +187,12 @@ public sealed class MGCardGameViewControl : Component
     private readonly List<(Data Source, Data.DataChange Handler)> _bound = [];
     private Routine? _glow;
 
-    private static MultipleGuessCardManager Manager => MultipleGuessCardManager.Instance;
-    private static MultipleGuessCardData Data => MultipleGuessCardData.Instance;
+    private static MultipleGuessCardManager Manager => MultipleGuessCardServices.Current.Game();
+    private static MultipleGuessCardData Data => MultipleGuessCardServices.Current.Data();
 
     public StateMachine<MGCardGameViewControl>? GetFSM() => m_pStateMachine;
 
-    protected override void Awake() => StatisticsManager.Instance.EnterScene(StatisticsType.MutlGuessCard);
+    protected override void Awake() => CoreServices.Current.Statistics().EnterScene(StatisticsType.MutlGuessCard);
 
     protected override void Start()
     {
@@ -211,7 +211,7 @@ public sealed class MGCardGameViewControl : Component
         Bind(Data.orderNumLeft, () => bettingButtonControl?.ShowCancelBetBtn(Data.orderNumLeft.Value));
         foreach (var b in Data.playerBetNumbers) Bind(b, () => bettingView?.UpdateView());
         foreach (var b in Data.potBetNumbers) Bind(b, () => bettingView?.UpdateView());
-        LocalPlayer.Instance.PlayerInfoSynedDlegate += OnPlayerInfo;
+        CoreServices.Current.Player().PlayerInfoSynedDlegate += OnPlayerInfo;
         RoundResetList = [settlementManager, startManager, chips, mgPeopleSkelControl, bettingView, playersController];
         AllResetList = [.. RoundResetList, pokersController, waitingTip, waitingClock];
         Init();
@@ -239,7 +239,7 @@ public sealed class MGCardGameViewControl : Component
         Data.OnPlayerExitRoomEvent -= OnPlayerExit;
         foreach (var (source, handler) in _bound) source.dataChangeHandler -= handler;
         _bound.Clear();
-        LocalPlayer.Instance.PlayerInfoSynedDlegate -= OnPlayerInfo;
+        CoreServices.Current.Player().PlayerInfoSynedDlegate -= OnPlayerInfo;
     }
 
     private void OnEnterState(MGCardEnterRoomData _) => Init();
@@ -323,7 +323,7 @@ public sealed class MGCardGameViewControl : Component
             }
             return;
         }
-        if (!LocalPlayer.Instance.IsMe(result.UserID)) return;
+        if (!CoreServices.Current.Player().IsMe(result.UserID)) return;
         switch (result.errCode)
         {
             case -1:

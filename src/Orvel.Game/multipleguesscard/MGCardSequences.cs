@@ -1,4 +1,5 @@
 using System.Collections;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Model;
 using LocalPlayer = Orvel.Session.Player.Player;
@@ -18,7 +19,7 @@ public sealed class MGCardStartManager : Component, IMGReset
 
     private static IEnumerator Deal(MGCardGameViewControl control, bool immediately)
     {
-        var deal = control.pokersController?.DealPokers(MultipleGuessCardData.Instance.mgGameState.card, immediately);
+        var deal = control.pokersController?.DealPokers(MultipleGuessCardServices.Current.Data().mgGameState.card, immediately);
         if (deal != null) yield return deal;
         control.GetFSM()?.ChangeState(MGCardGameStateBetting.Instance);
     }
@@ -52,12 +53,12 @@ public sealed class MGCardSettlementManager : Component, IMGReset
     {
         if (_subscribed) return;
         _subscribed = true;
-        MultipleGuessCardManager.Instance.OnSelfWinFXEndEvent += OnSelfWinFXEndEvent;
+        MultipleGuessCardServices.Current.Game().OnSelfWinFXEndEvent += OnSelfWinFXEndEvent;
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed) MultipleGuessCardManager.Instance.OnSelfWinFXEndEvent -= OnSelfWinFXEndEvent;
+        if (_subscribed) MultipleGuessCardServices.Current.Game().OnSelfWinFXEndEvent -= OnSelfWinFXEndEvent;
     }
 
     public void OnSelfWinFXEndEvent() => WinFXIsEnd = true;
@@ -111,7 +112,7 @@ public sealed class MGCardSettlementManager : Component, IMGReset
         var own = -1;
         for (var i = 0; i < state.winners.Count; i++)
         {
-            if (LocalPlayer.Instance.IsMe(state.winners[i].uid))
+            if (CoreServices.Current.Player().IsMe(state.winners[i].uid))
             {
                 own = i;
                 continue;
@@ -127,7 +128,7 @@ public sealed class MGCardSettlementManager : Component, IMGReset
         var winner = state.winners[index];
         var seat = control.playersController?.GetPlayerSlotByUserID(winner.uid);
         if (seat == null) yield break;
-        var own = LocalPlayer.Instance.IsMe(winner.uid);
+        var own = CoreServices.Current.Player().IsMe(winner.uid);
         var wins = winner.jackpot.Where(v => v != 0).ToList();
         long sum = 0;
         foreach (var v in wins) sum += v;

@@ -1,11 +1,11 @@
 using System.Globalization;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
-using Orvel.Core;
 
 namespace Orvel.MultipleGuessCard;
 
@@ -62,9 +62,9 @@ public sealed class MGTestConfigView : Component
 
     protected override void OnEnable()
     {
-        MGTestConfig.Instance.GetConfig();
+        MultipleGuessCardServices.Current.TestConfig().GetConfig();
         SetConfig();
-        var v = MGTestConfig.Instance.values;
+        var v = MultipleGuessCardServices.Current.TestConfig().values;
         for (var i = 0; i < inputs.Length; i++) if (inputs[i] is { } f) f.Text = v[i].ToString("G", CultureInfo.InvariantCulture);
         if (_started) return;
         _started = true;
@@ -76,7 +76,7 @@ public sealed class MGTestConfigView : Component
     /// <summary>The values into their owners, the card factors kept within 0.001 .. 10 and the wait before a start within 0 .. 8.</summary>
     public void SetConfig()
     {
-        var v = MGTestConfig.Instance.values;
+        var v = MultipleGuessCardServices.Current.TestConfig().values;
         if (settlement != null)
         {
             settlement.FromPeopleAnimationToCardTypeWaitingTime = v[0];
@@ -99,13 +99,13 @@ public sealed class MGTestConfigView : Component
 
     public void SaveConfig()
     {
-        var v = MGTestConfig.Instance.values;
+        var v = MultipleGuessCardServices.Current.TestConfig().values;
         for (var i = 0; i < inputs.Length; i++) if (inputs[i] is { } f) v[i] = ConvertToFloat(f.Text);
-        MGTestConfig.Instance.SaveConfig();
+        MultipleGuessCardServices.Current.TestConfig().SaveConfig();
         SetConfig();
     }
 
-    public void DeleteConfig() => MGTestConfig.Instance.DeleteConfig();
+    public void DeleteConfig() => MultipleGuessCardServices.Current.TestConfig().DeleteConfig();
 
     /// <summary>The text as a number, with a decimal comma accepted when the point does not read; 0 when neither does.</summary>
     public static float ConvertToFloat(string? text)

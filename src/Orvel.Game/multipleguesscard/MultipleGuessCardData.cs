@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Wire;
@@ -174,26 +176,26 @@ public sealed class MultipleGuessCardData : Singleton<MultipleGuessCardData>
 
     public MGCardPlayerData? GetMGCardPlayerData(uint userId) => mgCardEnterRoomPlayerList.Find(p => p.UserID == userId);
 
-    public MGCardPlayerData? GetMyMGCardPlayerData() => GetMGCardPlayerData(LocalPlayer.Instance.UserId);
+    public MGCardPlayerData? GetMyMGCardPlayerData() => GetMGCardPlayerData(CoreServices.Current.Player().UserId);
 
     public void SetPlayerMoney(uint userId, ulong money)
     {
         var p = GetMGCardPlayerData(userId);
         if (p == null) return;
         p.gameMoney = money;
-        if (LocalPlayer.Instance.IsMe(userId)) UpdatePlayerChip();
+        if (CoreServices.Current.Player().IsMe(userId)) UpdatePlayerChip();
     }
 
     public void UpdatePlayerChip()
     {
         var me = GetMyMGCardPlayerData();
-        if (me != null && me.gameMoney != LocalPlayer.Instance.GameChips) LocalPlayer.Instance.GameChips = me.gameMoney;
+        if (me != null && me.gameMoney != CoreServices.Current.Player().GameChips) CoreServices.Current.Player().GameChips = me.gameMoney;
     }
 
     public void UpdatePlayerChipToMGlayerData()
     {
         var me = GetMyMGCardPlayerData();
-        if (me != null && me.gameMoney != LocalPlayer.Instance.GameChips) me.gameMoney = LocalPlayer.Instance.GameChips;
+        if (me != null && me.gameMoney != CoreServices.Current.Player().GameChips) me.gameMoney = CoreServices.Current.Player().GameChips;
     }
 
     public void RoundReset()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -39,7 +40,7 @@ public sealed class MultipleGuessCardHUDController : Component
     {
         returnOptionsView?.SetActive(true);
         if (changeBtn == null) return;
-        changeBtn.Interactable = !MultipleGuessCardData.Instance.IsHaveBet();
+        changeBtn.Interactable = !MultipleGuessCardServices.Current.Data().IsHaveBet();
         // A change refused while bets stand reads as such, not as a plain caption on the panel.
         if (changeText != null) changeText.Color = changeBtn.Interactable ? Orvel.Art.UiArt.Text : Orvel.Art.UiArt.Disabled;
     }
@@ -49,13 +50,13 @@ public sealed class MultipleGuessCardHUDController : Component
     public void OnExitBtnClick()
     {
         returnOptionsView?.SetActive(false);
-        MultipleGuessCardManager.Instance.OutMultipleGuessCard(OutSceneReason.Default);
+        MultipleGuessCardServices.Current.Game().OutMultipleGuessCard(OutSceneReason.Default);
     }
 
     public void OnChangeBtnClick()
     {
         returnOptionsView?.SetActive(false);
-        MultipleGuessCardManager.Instance.OutMultipleGuessCard(OutSceneReason.ChangeRoom);
+        MultipleGuessCardServices.Current.Game().OutMultipleGuessCard(OutSceneReason.ChangeRoom);
     }
 
     public void OnRankBtnClick()
@@ -117,7 +118,7 @@ public sealed class MultipleGuessCardHUDController : Component
             }
             return;
         }
-        if (PopupsManager.Instance is { } popups && popups.Back()) return;
+        if (CoreServices.Current.Popups() is { } popups && popups.Back()) return;
         OpenMenu();
     }
 }
@@ -171,9 +172,9 @@ public sealed class MGRankCell : Component
     public void RefreshPlayerIcon()
     {
         if (rankingItem is not { } e || loadPhoto == null) return;
-        var mine = LocalPlayer.Instance.IsMe(e.uid);
+        var mine = CoreServices.Current.Player().IsMe(e.uid);
         var fid = e.fid.All(char.IsAsciiDigit) ? e.fid : "";
-        loadPhoto.RefreshPlayerPhoto(e.type, e.uid, fid, mine ? LocalPlayer.Instance.Gender : (byte)255);
+        loadPhoto.RefreshPlayerPhoto(e.type, e.uid, fid, mine ? CoreServices.Current.Player().Gender : (byte)255);
     }
 }
 
@@ -219,16 +220,16 @@ public sealed class MGRankView : Component
 
     protected override void OnEnable()
     {
-        if (!_listening) MultipleGuessCardManager.Instance.OnRankingReceivedEvent += RankingReceived;
+        if (!_listening) MultipleGuessCardServices.Current.Game().OnRankingReceivedEvent += RankingReceived;
         _listening = true;
         list?.SetActive(false);
         InitUserInfo(0, -1);
-        MultipleGuessCardManager.Instance.RequestMGCardRanking();
+        MultipleGuessCardServices.Current.Game().RequestMGCardRanking();
     }
 
     protected override void OnDisable()
     {
-        if (_listening) MultipleGuessCardManager.Instance.OnRankingReceivedEvent -= RankingReceived;
+        if (_listening) MultipleGuessCardServices.Current.Game().OnRankingReceivedEvent -= RankingReceived;
         _listening = false;
     }
 
@@ -236,7 +237,7 @@ public sealed class MGRankView : Component
 
     public void RankingReceived()
     {
-        var ranking = MultipleGuessCardData.Instance.rankInfo;
+        var ranking = MultipleGuessCardServices.Current.Data().rankInfo;
         if (ranking == null) return;
         list?.SetActive(true);
         // Every entry gets a row: more than the template's rows are copied from its first.
@@ -257,14 +258,14 @@ public sealed class MGRankView : Component
             rows[i].SceneObject.SetActive(shown);
             if (shown) rows[i].RefreshCell(ranking.rankList[i]);
         }
-        var mine = ranking.rankList.Find(r => LocalPlayer.Instance.IsMe(r.uid));
+        var mine = ranking.rankList.Find(r => CoreServices.Current.Player().IsMe(r.uid));
         if (mine != null) InitUserInfo(mine.bonus, mine.ranking);
         else InitUserInfo((ulong)Math.Max(0, ranking.userBonus), 11);
     }
 
     public void InitUserInfo(ulong bonus, int place)
     {
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         if (nameText != null)
         {
             nameText.Value = player.NickName;

@@ -1,19 +1,19 @@
 using Orvel.Config;
+using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Foundation;
 using Orvel.Lobby;
 using Orvel.Login.Socket;
 using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Ui.Popups;
-using Orvel.Table.Core;
-using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;
+using Orvel.Table.Core;
+using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Task = Orvel.Session.Tasks.Task;
-using Orvel.Core;
-using Orvel.Core.Room;
 
 namespace Orvel.MultipleGuessCard;
 
@@ -57,7 +57,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
     public Action? OnSelfWinFXEndEvent;
 
     /// <summary>How packets leave; tests put their own sink here.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => CoreServices.Current.Sockets()?.SendPacket(p);
     /// <summary>How a short message reaches the player.</summary>
     public Action<string> Toast = static text => NormalTipMessage.ShowNormalTipMessage(text);
 
@@ -68,14 +68,14 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
 
     public MultipleGuessCardManager() => Subscribe();
 
-    private static MultipleGuessCardData Data => MultipleGuessCardData.Instance;
+    private static MultipleGuessCardData Data => MultipleGuessCardServices.Current.Data();
 
     /// <summary>Registers the decoders and the socket handler once; the room data follows the two reset events.</summary>
     public void Subscribe()
     {
         if (_subscribed) return;
         _subscribed = true;
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         var d = packets.Decoders;
         d.Register(SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_ENTER_ROOM_SUCCESS, MGCardEnterRoomData.Decode);
         d.Register(SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_ENTER_ROOM, MGCardPlayerData.Decode);
@@ -98,7 +98,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
 
     public bool enable => Data.enable;
 
-    private static TaskManager? Tasks => TaskManager.IsValid() ? TaskManager.Instance : null;
+    private static TaskManager? Tasks => TaskManager.IsValid() ? CoreServices.Current.Tasks() : null;
 
     private static string? CurrentScene => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null;
 
@@ -107,8 +107,8 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
     /// <summary>The hall's and the daily task's entry: the gate, then the configuration, then (when playable) the room.</summary>
     public void EnterMultipleGuessCard()
     {
-        var level = (int)LocalPlayer.Instance.Level;
-        if (FeatureManager.IsInstanceValid() && !string.IsNullOrEmpty(FeatureManager.Instance.UnavailableTip(FeatureType.multi_guess, level)))
+        var level = (int)CoreServices.Current.Player().Level;
+        if (FeatureManager.IsInstanceValid() && !string.IsNullOrEmpty(CoreServices.Current.Features().UnavailableTip(FeatureType.multi_guess, level)))
         {
             Activities.Dailytask.DailyTaskManager.Instance.RestVtype();
             return;
@@ -177,11 +177,11 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
         if (tasks == null || !tasks.ResetTaskManager()) return;
         Reset();
         if (reason == OutSceneReason.ForceExit) needForceExit = false;
-        StatisticsManager.Instance.OutScene(StatisticsType.MutlGuessCard);
-        var banners = Orvel.Core.Banners.BannerManager.Instance;
+        CoreServices.Current.Statistics().OutScene(StatisticsType.MutlGuessCard);
+        var banners = CoreServices.Current.Banners();
         foreach (var (name, share, pre) in OutChain(reason)) tasks.AddTask(Make(name, share, pre, banners));
         if (reason == OutSceneReason.ForceExit)
-            PopupsManager.Instance?.Add(new ConfirmBoxWithButtonIndexPopupInfo(GuessCardTexts.Localize("mg_card_force_exit_tip"), "", null,
+            CoreServices.Current.Popups()?.Add(new ConfirmBoxWithButtonIndexPopupInfo(GuessCardTexts.Localize("mg_card_force_exit_tip"), "", null,
                 GuessCardTexts.Localize("OK"), null) { isQueue = false, type = PopupType.MGCardForceExit });
         tasks.StartTasks();
     }
@@ -230,7 +230,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
     // ---- messages ----
 
     private static bool FeatureClosed() =>
-        FeatureManager.IsInstanceValid() && FeatureManager.Instance.Unavailable(FeatureType.multi_guess, (int)LocalPlayer.Instance.Level);
+        FeatureManager.IsInstanceValid() && CoreServices.Current.Features().Unavailable(FeatureType.multi_guess, (int)CoreServices.Current.Player().Level);
 
     /// <summary>True for a message that passes the filter while no enter state is held.</summary>
     public static bool PassesOutsideRoom(ushort cmd) => cmd is >= First and <= Last && ((OutsideRoomMask >> (cmd - First)) & 1) != 0;
@@ -262,8 +262,8 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
                 break;
             case SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_NEW_ORDER_RESULT when data is MGCardOrderResultInfo result:
                 // Only the local player's accepted bets move his own chips.
-                if (result.errCode == 0 && LocalPlayer.Instance.IsMe(result.UserID))
-                    StatisticsManager.Instance.Expenditure(StatisticsType.MutlGuessCard, result.orderBetsChips);
+                if (result.errCode == 0 && CoreServices.Current.Player().IsMe(result.UserID))
+                    CoreServices.Current.Statistics().Expenditure(StatisticsType.MutlGuessCard, result.orderBetsChips);
                 OnGetOrderInfoReceivedEvent?.Invoke(result);
                 break;
             case SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_CFG when data is MGCardConfigInfo config:
@@ -281,20 +281,20 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
                 foreach (var uid in force.userIDs)
                 {
                     Data.MGCardEnterRoomPlayerListRemove(Data.GetMGCardPlayerData(uid));
-                    if (!LocalPlayer.Instance.IsMe(uid)) continue;
+                    if (!CoreServices.Current.Player().IsMe(uid)) continue;
                     needForceExit = true;
                     OutMultipleGuessCard(OutSceneReason.ForceExit);
                 }
                 break;
             case SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_CANCEL_ORDER when data is MGCardOrderCancelInfo cancel:
-                if (cancel.errCode == 0 && LocalPlayer.Instance.IsMe(cancel.UserID))
-                    StatisticsManager.Instance.Income(StatisticsType.MutlGuessCard, cancel.orderBetsChips);
+                if (cancel.errCode == 0 && CoreServices.Current.Player().IsMe(cancel.UserID))
+                    CoreServices.Current.Statistics().Income(StatisticsType.MutlGuessCard, cancel.orderBetsChips);
                 OnCancelOrderInfoReceivedEvent?.Invoke(cancel);
                 break;
             case SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_SYNC_GAMEMONEY when data is MGCardGameSyncGamemoney sync:
                 Data.mgCardGameSyncGamemoney = sync;
-                var mine = sync.PlayersGameMoneyList.Find(e => LocalPlayer.Instance.IsMe(e.UserID));
-                if (mine != null && mine.gameMoney != LocalPlayer.Instance.GameChips) LocalPlayer.Instance.GameChips = mine.gameMoney;
+                var mine = sync.PlayersGameMoneyList.Find(e => CoreServices.Current.Player().IsMe(e.UserID));
+                if (mine != null && mine.gameMoney != CoreServices.Current.Player().GameChips) CoreServices.Current.Player().GameChips = mine.gameMoney;
                 OnSyncGamemoneyReceivedEvent?.Invoke(sync);
                 break;
             case SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_RANKING_MSG when data is MGCardGameRanking ranking:
@@ -312,7 +312,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
         needForceExit = false;
         var data = Data;
         data.mgCardEnterRoomData = enter;
-        var me = enter.playerDatas.Find(p => LocalPlayer.Instance.IsMe(p.UserID));
+        var me = enter.playerDatas.Find(p => CoreServices.Current.Player().IsMe(p.UserID));
         data.userSeatID = me?.seatID ?? 0;
         if (me == null) Log.PrintLog("[MultipleGuessCard]Can't find self in playerDatas.", LogChannel.MultipleGuessCard);
         foreach (var p in enter.playerDatas) data.MGCardEnterRoomPlayerListAdd(p);
@@ -326,12 +326,12 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
     private void OnGameEnd(MGCardGameEnd end)
     {
         Log.PrintLog("Received::  OnGameEndReceived!!!!", LogChannel.MultipleGuessCard);
-        var me = end.winners.Find(w => LocalPlayer.Instance.IsMe(w.uid));
+        var me = end.winners.Find(w => CoreServices.Current.Player().IsMe(w.uid));
         if (me != null)
         {
             long won = 0;
             foreach (var v in me.jackpot) won += v;
-            if (won != 0) StatisticsManager.Instance.Income(StatisticsType.MutlGuessCard, won);
+            if (won != 0) CoreServices.Current.Statistics().Income(StatisticsType.MutlGuessCard, won);
         }
         Data.mgCardGameEnd = end;
         OnGameEndReceivedEvent?.Invoke(end);
@@ -343,7 +343,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
         {
             // The server keeps the player seated: the leaving chain ends now and he goes back to his table, rather than
             // waiting a minute for the chain's time-out.
-            if (LocalPlayer.Instance.IsMe(exit.userID) && Tasks is { } tasks && tasks.IsTaskNameInTasks(TaskName.CMD_MultipleGuessCard_Out))
+            if (CoreServices.Current.Player().IsMe(exit.userID) && Tasks is { } tasks && tasks.IsTaskNameInTasks(TaskName.CMD_MultipleGuessCard_Out))
             {
                 tasks.ForceCancelTask();
                 Toast(GuessCardTexts.Localize("mg_card_exit_refused"));
@@ -358,7 +358,7 @@ public sealed class MultipleGuessCardManager : Singleton<MultipleGuessCardManage
         }
         Data.MGCardEnterRoomPlayerListRemove(Data.GetMGCardPlayerData(exit.userID));
         OnExitRoomReceivedEvent?.Invoke(exit);
-        if (LocalPlayer.Instance.IsMe(exit.userID)) Tasks?.TaskCompleted(TaskName.CMD_MultipleGuessCard_Out);
+        if (CoreServices.Current.Player().IsMe(exit.userID)) Tasks?.TaskCompleted(TaskName.CMD_MultipleGuessCard_Out);
     }
 
     public override void ChangeAccountResetData() { }

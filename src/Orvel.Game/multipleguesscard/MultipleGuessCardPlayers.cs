@@ -221,7 +221,7 @@ public sealed class MultipleGuessCardPlayersController : Component, IMGReset
     /// <summary>The slot of a seat; none for a seat the ring does not have.</summary>
     public MultipleGuessCardPlayerSlot? GetPlayerSlotBySeatID(byte seat)
     {
-        var index = MultipleGuessCardPlayerSlotMapper.MapSeatIDToSlotBySelfSeatID(MultipleGuessCardData.Instance.userSeatID, seat);
+        var index = MultipleGuessCardPlayerSlotMapper.MapSeatIDToSlotBySelfSeatID(MultipleGuessCardServices.Current.Data().userSeatID, seat);
         return index >= 0 && index < playerSolts.Count ? playerSolts[index] : null;
     }
 
@@ -335,12 +335,12 @@ public sealed class MultipleGuessCardSelfWinFX : Component
         }
         if (finalChipText != null) finalChipText.Value = "+" + NumberFormatter.ValueToStringAddCommaMoney(t, true);
         finalFX?.SetActive(true);
-        MultipleGuessCardManager.Instance.TriggerBottomGlowEvent();
+        MultipleGuessCardServices.Current.Game().TriggerBottomGlowEvent();
         yield return new WaitForSeconds(1);
         finalFX?.RectTransform.DoPunchScale(new Vector3(0.2f, 0.2f, 0), 0.4f);
         yield return new WaitForSeconds(2);
         SceneObject.Destroy(SceneObject);
-        MultipleGuessCardManager.Instance.TriggerOnSelfWinFXEndEvent();
+        MultipleGuessCardServices.Current.Game().TriggerOnSelfWinFXEndEvent();
     }
 
     private void DoPlayUnit(uint v, ulong t, int k)

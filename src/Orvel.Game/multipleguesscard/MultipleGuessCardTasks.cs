@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
@@ -12,8 +14,8 @@ public sealed class MultipleGuessCardConfigTask : Task
 
     protected override void ExecuteTaskContents()
     {
-        if (MultipleGuessCardData.Instance.mgCardConfigInfo != null) TaskManager.Instance?.TaskCompleted(TaskName.CMD_MultipleGuessCard_Config);
-        else MultipleGuessCardManager.Instance.RequestMGCardConfig();
+        if (MultipleGuessCardServices.Current.Data().mgCardConfigInfo != null) CoreServices.Current.Tasks()?.TaskCompleted(TaskName.CMD_MultipleGuessCard_Config);
+        else MultipleGuessCardServices.Current.Game().RequestMGCardConfig();
     }
 }
 
@@ -22,7 +24,7 @@ public sealed class MultipleGuessCardEnterTask : Task
 {
     public MultipleGuessCardEnterTask(uint percent, TaskName preTask) => InitTask(TaskName.CMD_MultipleGuessCard_Enter, percent, preTask);
 
-    protected override void ExecuteTaskContents() => MultipleGuessCardManager.Instance.RequestMGCardEnterRoom();
+    protected override void ExecuteTaskContents() => MultipleGuessCardServices.Current.Game().RequestMGCardEnterRoom();
 }
 
 /// <summary>Asks to leave the room; the local player's exit answer completes it.</summary>
@@ -30,7 +32,7 @@ public sealed class MultipleGuessCardOutTask : Task
 {
     public MultipleGuessCardOutTask(uint percent, TaskName preTask) => InitTask(TaskName.CMD_MultipleGuessCard_Out, percent, preTask);
 
-    protected override void ExecuteTaskContents() => MultipleGuessCardManager.Instance.RequestMGCardExitRoom();
+    protected override void ExecuteTaskContents() => MultipleGuessCardServices.Current.Game().RequestMGCardExitRoom();
 }
 
 /// <summary>Asks for another room; its enter state completes it.</summary>
@@ -38,7 +40,7 @@ public sealed class MultipleGuessCardChangeTask : Task
 {
     public MultipleGuessCardChangeTask(uint percent, TaskName preTask) => InitTask(TaskName.CMD_MultipleGuessCard_Change, percent, preTask);
 
-    protected override void ExecuteTaskContents() => MultipleGuessCardManager.Instance.RequestMGCardChangeRoom();
+    protected override void ExecuteTaskContents() => MultipleGuessCardServices.Current.Game().RequestMGCardChangeRoom();
 }
 
 /// <summary>The scene's templates are built in code, so there is nothing to fetch: it completes at once.</summary>
@@ -48,7 +50,7 @@ public sealed class MultipleGuessCardPreloadTask : Task
 
     protected override void ExecuteTaskContents()
     {
-        MultipleGuessCardManager.Instance.PreloadMultipleGuessCardAsset();
-        TaskManager.Instance?.TaskCompleted(TaskName.MultipleGuessCard_Preload);
+        MultipleGuessCardServices.Current.Game().PreloadMultipleGuessCardAsset();
+        CoreServices.Current.Tasks()?.TaskCompleted(TaskName.MultipleGuessCard_Preload);
     }
 }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Core.Banners;
 using Orvel.Login.Auth;
 using Orvel.Table.Core;
@@ -11,15 +12,15 @@ public static class MultipleGuessCardWiring
 {
     public static void Register()
     {
-        var manager = MultipleGuessCardManager.Instance;
+        var manager = MultipleGuessCardServices.Current.Game();
         var login = LoginManager.Instance;
         if (login == null) return;
         login.MultipleGuessCard = manager;
-        login.connectionStartedHandler += static () => MultipleGuessCardData.Instance.Logout();
-        BannerManager.Instance.OutMultipleGuessCard = static () => MultipleGuessCardManager.Instance.OutMultipleGuessCard(OutSceneReason.BannerNavigation);
+        login.connectionStartedHandler += static () => MultipleGuessCardServices.Current.Data().Logout();
+        CoreServices.Current.Banners().OutMultipleGuessCard = static () => MultipleGuessCardServices.Current.Game().OutMultipleGuessCard(OutSceneReason.BannerNavigation);
         manager.OnConfigReceivedEvent += static _ =>
         {
-            if (TableContext.Instance.Neighbours is { } n) n.IsGuessCardEnabled = MultipleGuessCardData.Instance.enable;
+            if (TableContext.Instance.Neighbours is { } n) n.IsGuessCardEnabled = MultipleGuessCardServices.Current.Data().enable;
         };
     }
 }

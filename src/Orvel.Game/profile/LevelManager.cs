@@ -1,4 +1,7 @@
+using Orvel.Core;
 using Orvel.Core.Banners;
+using Orvel.Core.Levels;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -9,9 +12,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
-using Orvel.Core.Room;
-using Orvel.Core.Levels;
 
 namespace Orvel.Profile;
 
@@ -28,7 +28,7 @@ public sealed class LevelManager : Singleton<LevelManager>
 
     public LevelManager()
     {
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(SocketServer.Server_LevelData, LevelDataInfo.DecodeLevelDataInfo);
         packets.Decoders.Register(SocketServer.Server_Level_Up, LevelUpInfo.DecodeLevelUpInfo);
         packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
@@ -59,7 +59,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     public override void ChangeAccountResetData() { }
 
     /// <summary>Asks the server for the level table (the login sends it after every socket login).</summary>
-    public static void RequestLevelData() => Orvel.Core.GameSocket.Send(LevelCode.RequestLevelData());
+    public static void RequestLevelData() => CoreServices.Current.Send(LevelCode.RequestLevelData());
 
     /// <summary>The level of a total experience in the table received (the core's level table).</summary>
     public static uint TotleExpToLevel(uint exp) => LevelTable.TotleExpToLevel(exp);
@@ -87,10 +87,10 @@ public sealed class LevelManager : Singleton<LevelManager>
     private void OnLevelUp(LevelUpInfo info)
     {
         var level = TotleExpToLevel(info.exp);
-        if (RoomDataCenter.Instance.players.GetPlayerStatusInfo(info.userId) is { } seated)
+        if (CoreServices.Current.Room().players.GetPlayerStatusInfo(info.userId) is { } seated)
             upgradeGameMsgHandler?.Invoke(seated.NickName, level);
         else Log.PrintLogWarring("No this player:" + info.userId);
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         if (!player.IsMe(info.userId)) return;
         Platform.FBEvent.LogAchievedLevelEvent(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
         levelUpInfo = info;
@@ -105,7 +105,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     {
         var info = new PopupInfo { type = PopupType.LevelUpView, isQueue = false };
         info.ResetApplyScenes([.. info.applyScenes.Where(s => s != "Login")]);
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>The show function of popup 50: nothing is made without a template or a level-up to show.</summary>
@@ -117,14 +117,14 @@ public sealed class LevelManager : Singleton<LevelManager>
             if (template == null || levelUpInfo is not { } up) return;
             var obj = SceneObject.Instantiate(template);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             obj.GetComponent<LevelUpView>()?.Init(up);
             TemplateLoader.CountUser(levelUpAssetBundleName, obj);
         });
     }
 
     /// <summary>The next level's award as a banner: chips only, chips and one coin, or chips and coins.</summary>
-    public static void ShowLevelUpTip(LevelUpInfo info) => BannerManager.Instance.ShowNormalBannerText(LevelUpTipText(info));
+    public static void ShowLevelUpTip(LevelUpInfo info) => CoreServices.Current.Banners().ShowNormalBannerText(LevelUpTipText(info));
 
     public static string LevelUpTipText(LevelUpInfo info)
     {

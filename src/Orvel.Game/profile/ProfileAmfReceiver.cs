@@ -1,5 +1,5 @@
-using Orvel.Net.Amf;
 using Orvel.Core;
+using Orvel.Net.Amf;
 using Orvel.Profile.Person;
 using Orvel.Profile.Safebox;
 
@@ -10,20 +10,20 @@ public sealed class ProfileAmfReceiver : IAmfProfileReceiver
 {
     public void PicUpLoad(PicUpLoadType type)
     {
-        PersonInfoManager.Instance.RaisePicUpLoad(type);
+        ProfileServices.Current.Person().RaisePicUpLoad(type);
         HallNews.RaisePicUpLoad(type);
     }
 
-    public void NameUpLoadSuccess() => PersonInfoManager.Instance.RaiseNameUpLoadSuccess();
+    public void NameUpLoadSuccess() => ProfileServices.Current.Person().RaiseNameUpLoadSuccess();
 
     public bool isNameRefreshSuccess
     {
-        get => PersonInfoManager.Instance.isNameRefreshSuccess;
-        set => PersonInfoManager.Instance.isNameRefreshSuccess = value;
+        get => ProfileServices.Current.Person().isNameRefreshSuccess;
+        set => ProfileServices.Current.Person().isNameRefreshSuccess = value;
     }
 
-    public byte HasBank { get => BankStatus.Instance.HasBank; set => BankStatus.Instance.HasBank = value; }
-    public int ReturnNo { get => BankStatus.Instance.ReturnNo; set => BankStatus.Instance.ReturnNo = value; }
-    public ulong GameMoney { get => BankStatus.Instance.GameMoney; set => BankStatus.Instance.GameMoney = value; }
-    public ulong GameGold { get => BankStatus.Instance.GameGold; set => BankStatus.Instance.GameGold = value; }
+    public byte HasBank { get => ProfileServices.Current.Bank().HasBank; set => ProfileServices.Current.Bank().HasBank = value; }
+    public int ReturnNo { get => ProfileServices.Current.Bank().ReturnNo; set => ProfileServices.Current.Bank().ReturnNo = value; }
+    public ulong GameMoney { get => ProfileServices.Current.Bank().GameMoney; set => ProfileServices.Current.Bank().GameMoney = value; }
+    public ulong GameGold { get => ProfileServices.Current.Bank().GameGold; set => ProfileServices.Current.Bank().GameGold = value; }
 }

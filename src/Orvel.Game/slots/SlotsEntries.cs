@@ -1,18 +1,19 @@
 using Orvel.Core;
+using Orvel.Login.Tasks;
+using Orvel.Net.Socket;
 using Orvel.Slots.Bigslot;
 using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Slots.Bigslot.Ranking;
-using Orvel.Login.Tasks;
-using Orvel.Net.Socket;
 
 namespace Orvel.Slots;
 
 /// <summary>The slot machines' entries in the client's lists: the big slot's scene and the steps of its chain;
-/// at every login its check-in is forgotten and its ranking asked for again; the hall's way into the big slot.</summary>
+/// at every login its check-in is forgotten and its ranking asked for again; the hall's way into the big slot; the managers the slot machines call.</summary>
 public static class SlotsEntries
 {
     public static void Add()
     {
+        SlotsServices.Set(SlotsServices.OfClient());
         FeatureSceneList.Add(new(SceneLoaderManager.bigSlotSceneName, TaskName.LoadScene_BigSlot) { Build = _ => BigSlotScene.Build() });
         ChainTaskList.Add(TaskName.CMD_BigSlotInit, static (percent, pre) => new BigSlotInitTask(percent, pre));
         ChainTaskList.Add(TaskName.CMD_BigslotRankDataInit, static (percent, pre) => new BigSlotRankDataTask(percent, pre));

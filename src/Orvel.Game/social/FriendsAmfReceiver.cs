@@ -10,31 +10,31 @@ namespace Orvel.Social;
 /// and the friends manager's free-chip state.</summary>
 public sealed class FriendsAmfReceiver : IAmfFriendsReceiver
 {
-    public List<SystemMsgInfo> normalMessages => MessageManager.Instance.normalMessages;
-    public List<SystemMsgInfo> friendsMessages => MessageManager.Instance.friendsMessages;
-    public List<SystemMsgInfo> sawMessages => MessageManager.Instance.sawMessages;
+    public List<SystemMsgInfo> normalMessages => SocialServices.Current.Inbox().normalMessages;
+    public List<SystemMsgInfo> friendsMessages => SocialServices.Current.Inbox().friendsMessages;
+    public List<SystemMsgInfo> sawMessages => SocialServices.Current.Inbox().sawMessages;
 
     public List<SystemMsgInfo> ShowInMessageViewCounts
     {
-        get => MessageManager.Instance.ShowInMessageViewCounts;
-        set => MessageManager.Instance.ShowInMessageViewCounts = value;
+        get => SocialServices.Current.Inbox().ShowInMessageViewCounts;
+        set => SocialServices.Current.Inbox().ShowInMessageViewCounts = value;
     }
 
     public int PushReturnNo
     {
-        get => PushManager.Instance.returnNo;
-        set => PushManager.Instance.returnNo = value;
+        get => SocialServices.Current.Push().returnNo;
+        set => SocialServices.Current.Push().returnNo = value;
     }
 
     public string? PushMessage
     {
-        get => PushManager.Instance.message;
-        set => PushManager.Instance.message = value ?? "";
+        get => SocialServices.Current.Push().message;
+        set => SocialServices.Current.Push().message = value ?? "";
     }
 
-    public void FriendsFreeChipsListInfo(Dictionary<string, object?>? data) => MyFriendsManager.Instance.FriendsFreeChipsListInfo(data);
+    public void FriendsFreeChipsListInfo(Dictionary<string, object?>? data) => SocialServices.Current.Friends().FriendsFreeChipsListInfo(data);
 
-    public void ReceiveFreeChipsResult(Dictionary<string, object?>? data) => MyFriendsManager.Instance.ReceiveFreeChipsResult(data);
+    public void ReceiveFreeChipsResult(Dictionary<string, object?>? data) => SocialServices.Current.Friends().ReceiveFreeChipsResult(data);
 
-    public void SendFreeChipsResult(Dictionary<string, object?>? data) => MyFriendsManager.Instance.SendFreeChipsResult(data);
+    public void SendFreeChipsResult(Dictionary<string, object?>? data) => SocialServices.Current.Friends().SendFreeChipsResult(data);
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -42,12 +43,12 @@ public static class FriendsViews
         Show(PopupType.Friends, ShowFriends);
         Show(PopupType.DeleteFriendTip, ShowDeleteFriend);
         Show(PopupType.Message, ShowInbox);
-        Show(PopupType.PushMessageView, info => PushManager.Instance.ShowPushMessage(info));
+        Show(PopupType.PushMessageView, info => SocialServices.Current.Push().ShowPushMessage(info));
         Show(PopupType.FbLoginAward, ShowFbLoginAward);
         Show(PopupType.AddFriendSure, ShowAddFriendSure);
         Show(PopupType.AddFriendResult, ShowAddFriendResult);
         Show(PopupType.AddFriendRequestsView, info => Scaled(AddFriendRequestView.assetName, AddFriendRequestView.assetbundleName, info));
-        Show(PopupType.SendFriendChip, info => MyFriendsManager.Instance.SendFriendChip(info));
+        Show(PopupType.SendFriendChip, info => SocialServices.Current.Friends().SendFriendChip(info));
         if (!GameEngine.HasCurrent) return;
         UiArt.Register();
         FriendsArt.Register(AssetLibrary.Current.Sprites);
@@ -82,7 +83,7 @@ public static class FriendsViews
     /// <summary>A show function that builds nothing hands its request back at once instead of holding the queue.</summary>
     public static void Decline(PopupInfo info)
     {
-        var popups = PopupsManager.Instance;
+        var popups = CoreServices.Current.Popups();
         if (popups == null) return;
         popups.creatingQueue.Remove(info);
         info.CreatSuccess();
@@ -119,12 +120,12 @@ public static class FriendsViews
             return;
         }
         result.fb_login_award = "0";
-        PushManager.Instance.ShowFbLoginAward(info, award);
+        SocialServices.Current.Push().ShowFbLoginAward(info, award);
     }
 
     private static void ShowAddFriendSure(PopupInfo info)
     {
-        var m = AddFriendManager.Instance;
+        var m = SocialServices.Current.AddFriend();
         if (m.addFriendList.Count == 0 || !AddFriendManager.IsRequest(m.addFriendList[0]))
         {
             m.isResovledReq = true;
@@ -139,7 +140,7 @@ public static class FriendsViews
 
     private static void ShowAddFriendResult(PopupInfo info)
     {
-        var m = AddFriendManager.Instance;
+        var m = SocialServices.Current.AddFriend();
         if (m.addFriendList.Count == 0)
         {
             m.isResovledReq = true;
@@ -162,7 +163,7 @@ public static class FriendsViews
     /// <remarks>A reply that comes after the window closed shows nothing.</remarks>
     public static void ShowFriendCard(FriendItem friend)
     {
-        if (MyFriendsManager.Instance.myFriendsObj is not { } window || !SceneObject.Alive(window)) return;
+        if (SocialServices.Current.Friends().myFriendsObj is not { } window || !SceneObject.Alive(window)) return;
         Table.Extras.PlayerCard.OtherPlayerView.Register();
         if (TemplateLoader.GetTemplate(Table.Extras.PlayerCard.PlayerInfoManager.OtherPlayerViewName, Table.Extras.PlayerCard.PlayerInfoManager.OtherPlayerBundle) is not { } card) return;
         var obj = SceneObject.Instantiate(card, window, false);

@@ -6,11 +6,12 @@ using Orvel.Social.Push;
 namespace Orvel.Social;
 
 /// <summary>The social features' entries in the client's lists: after every login the pushes' app link and token, and
-/// the inbox; the hall's links to the pushes, the friends' news and the friends' window; the shop's push tokens and friend invitations; the friend requests a seat's player card sends.</summary>
+/// the inbox; the hall's links to the pushes, the friends' news and the friends' window; the shop's push tokens and friend invitations; the friend requests a seat's player card sends; the managers the social features call.</summary>
 public static class SocialEntries
 {
     public static void Add()
     {
+        SocialServices.Set(SocialServices.OfClient());
         LoginAnswerList.AfterLogin.Add("social.push", static () =>
         {
             PushManager.Instance.ParseApplinkData();

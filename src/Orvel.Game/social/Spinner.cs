@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using Orvel.Engine.Core;
 using Orvel.Ui.Popups;
 
@@ -12,7 +14,7 @@ internal sealed class Spinner(Component owner)
     public void Show()
     {
         Showing = true;
-        LoadEffectManage.Instance?.AddLoadEffect(0, 200, owner.SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 200, owner.SceneObject, e =>
         {
             if (!Showing) LoadEffectManage.Finish(e);
             else _effect = e;

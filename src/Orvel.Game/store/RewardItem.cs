@@ -3,13 +3,14 @@ using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
+using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 using ObjectType = Orvel.Config.ObjectType;
 using Text = Orvel.Engine.Ui.Text;
-using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 
 namespace Orvel.Store;
 
@@ -57,7 +58,7 @@ public sealed class RewardItem : Component
                 break;
             case ObjectType.kObjectTypeInteractive:
                 Write(amountText, amount);
-                if (XMLResourceConfig.Instance.FindExpressionCard(treasure.tId) is { } card) Write(itemText, card.amout.ToString(CultureInfo.InvariantCulture));
+                if (CoreServices.Current.Resources().FindExpressionCard(treasure.tId) is { } card) Write(itemText, card.amout.ToString(CultureInfo.InvariantCulture));
                 break;
         }
     }

@@ -32,7 +32,7 @@ public sealed class StoreArrow : Component, IPointerDownHandler, IPointerUpHandl
     protected override void OnEnable()
     {
         Refresh();
-        FlashSaleManager.Instance.onActivityInfoUpdate += Refresh;
+        StoreServices.Current.FlashSale().onActivityInfoUpdate += Refresh;
         _orderChest = ActivityPorts.OrderChest.Current;
         _orderChest.onActivityUpdated += Refresh;
         _skin = ActivityPorts.Skin.Current;
@@ -41,7 +41,7 @@ public sealed class StoreArrow : Component, IPointerDownHandler, IPointerUpHandl
 
     protected override void OnDisable()
     {
-        FlashSaleManager.Instance.onActivityInfoUpdate -= Refresh;
+        StoreServices.Current.FlashSale().onActivityInfoUpdate -= Refresh;
         if (_orderChest != null) _orderChest.onActivityUpdated -= Refresh;
         if (_skin != null) _skin.RechargeSkinChange -= OnSkin;
         _orderChest = null;
@@ -55,7 +55,7 @@ public sealed class StoreArrow : Component, IPointerDownHandler, IPointerUpHandl
         !orderChestOn && !flashSaleOn && skin is not (ActivitySkinType.christmaspayment or ActivitySkinType.halloweenpayment);
 
     public void Refresh() =>
-        arrow?.SetActive(Shows(ActivityPorts.OrderChest.Current.IsActivityOn, FlashSaleManager.Instance.IsActivityOn, ActivityPorts.Skin.Current.RechargeSkin));
+        arrow?.SetActive(Shows(ActivityPorts.OrderChest.Current.IsActivityOn, StoreServices.Current.FlashSale().IsActivityOn, ActivityPorts.Skin.Current.RechargeSkin));
 
     public void OnPointerDown(PointerEventData data)
     {

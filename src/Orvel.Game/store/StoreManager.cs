@@ -1,5 +1,6 @@
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Foundation;
@@ -27,7 +28,7 @@ public sealed class StoreManager : Singleton<StoreManager>
     /// <summary>The purchase result is decoded here and applied here alone: its balances have one writer.</summary>
     public StoreManager()
     {
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(SocketServer.Server_Store_Buy_Object, PlayerBuyPropInfo.DecodePlayerBuyPropInfo);
         packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
@@ -68,7 +69,7 @@ public sealed class StoreManager : Singleton<StoreManager>
     public void ShowStoreView(bool isQueue, SceneObject? enterAreaObj, StoreOpenType type)
     {
         if (enterAreaObj != null) enterArea = enterAreaObj;
-        PopupsManager.Instance?.Add(new StorePopupInfo(type) { isQueue = isQueue });
+        CoreServices.Current.Popups()?.Add(new StorePopupInfo(type) { isQueue = isQueue });
     }
 
     /// <summary>The popup factory's builder of the shop.</summary>
@@ -81,7 +82,7 @@ public sealed class StoreManager : Singleton<StoreManager>
             if (enterArea is { IsAlive: true } area) area.SetActive(false);
             obj.Name = assetName;
             storeType = (info as StorePopupInfo)?.storeOpenType ?? StoreOpenType.kStoreOpenTypeChips;
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
         });
 
     public string? GetProductPriceWithId(string productId) => GetProductPriceDelegate?.Invoke(productId);
@@ -90,7 +91,7 @@ public sealed class StoreManager : Singleton<StoreManager>
     public void GetEnabeProp()
     {
         propList.Clear();
-        var catalogues = XMLResourceConfig.Instance;
+        var catalogues = CoreServices.Current.Resources();
         propList.AddRange(catalogues.VipCards.Items.Where(c => IsShowProp(c) && c.vipLevel == 0));
         propList.AddRange(catalogues.expList.Where(IsShowProp));
         propList.AddRange(catalogues.expressionList.Where(IsShowProp));
@@ -106,10 +107,10 @@ public sealed class StoreManager : Singleton<StoreManager>
     /// <summary>The VIP tab's items: a VIP holder sees the VIP cards first, anyone else the VIP experience cards first.</summary>
     public List<Prop> GetVIPEnableStore()
     {
-        var catalogues = XMLResourceConfig.Instance;
+        var catalogues = CoreServices.Current.Resources();
         var cards = catalogues.VipCards.Items.Where(c => IsShowProp(c) && c.vipLevel > 0).Cast<Prop>();
         var trials = catalogues.vipExperience.Where(IsShowProp).Cast<Prop>();
-        return LocalPlayer.Instance.VipFlag != 0 ? [.. cards, .. trials] : [.. trials, .. cards];
+        return CoreServices.Current.Player().VipFlag != 0 ? [.. cards, .. trials] : [.. trials, .. cards];
     }
 
     public void SocketDataDecodeCompleted(ushort cmd, object record)
@@ -117,8 +118,8 @@ public sealed class StoreManager : Singleton<StoreManager>
         if (cmd != SocketServer.Server_Store_Buy_Object || record is not PlayerBuyPropInfo info) return;
         buyPropInfo = info;
         // The server's figures stand whatever the kind: a chip or coin purchase it credited comes as kind 0.
-        LocalPlayer.Instance.GameChips = info.gameMoney;
-        LocalPlayer.Instance.GameCoins = info.gameCoin;
+        CoreServices.Current.Player().GameChips = info.gameMoney;
+        CoreServices.Current.Player().GameCoins = info.gameCoin;
         BuySuccess(info);
     }
 
@@ -128,7 +129,7 @@ public sealed class StoreManager : Singleton<StoreManager>
         {
             case 0 when info.type == 0:
                 // A recharge the server credited: the player has paid, so the first-recharge offer ends.
-                FirstRechargeManager.Instance.OnPurchaseCredited();
+                StoreServices.Current.FirstRecharge().OnPurchaseCredited();
                 break;
             case 0 when info.type is 1 or 2:
                 var type = info.type;
@@ -144,7 +145,7 @@ public sealed class StoreManager : Singleton<StoreManager>
                 NormalTipMessage.ShowNormalTipMessage(L("send_objects_successful"), false);
                 break;
             case 2 when info.nickNameLen != 0:
-                if (XMLResourceConfig.Instance.FindProp(Utility.BuyObjectTypeToObjectType((BuyObjectType)info.type), (int)info.propId) is not { } prop) break;
+                if (CoreServices.Current.Resources().FindProp(Utility.BuyObjectTypeToObjectType((BuyObjectType)info.type), (int)info.propId) is not { } prop) break;
                 // Only the localised template carries markup; the names come from outside.
                 var text = string.Format(L("send_objects_received"), RichText.Escape(prop.name), RichText.Escape(info.nickName));
                 BoxMangager.CreateConfirmBoxOneOkButton(text, "", false, PopupType.ReceiveOjbectsConfirm, (_, _) => PackageManager.ShowPackageView());

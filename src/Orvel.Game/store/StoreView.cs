@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -36,7 +37,7 @@ public sealed class StoreView : Component
 
     protected override void Start()
     {
-        var store = StoreManager.Instance;
+        var store = StoreServices.Current.Store();
         // The login reply names the pay-page kind of a shop that sells through PayPal and carrier billing.
         var payPages = Login.Http.PHPLoginLinks.fortumoPayType;
         if (payPages != 0) store.fortumoPayType = (FortumoPaymentUiType)payPages;
@@ -60,13 +61,13 @@ public sealed class StoreView : Component
         if (toggle != null) toggle.IsOn = true;
         if (tips != null)
         {
-            foreach (var tip in XMLResourceConfig.Instance.storeTipsList)
+            foreach (var tip in CoreServices.Current.Resources().storeTipsList)
                 if (tip.id == 20001) tips.Value = tip.desc;
             // Restart just past the right edge of the tip strip, at the text's own height.
             var strip = tips.SceneObject.Parent?.RectTransform.SizeDelta.X ?? 0;
             startPoint = new Vector2(strip / 2, tips.SceneObject.RectTransform.AnchoredPosition.Y);
         }
-        AndroidIAP.Instance.InitService();
+        StoreServices.Current.Billing().InitService();
         if (closeBtn != null) closeBtn.OnClick.AddListener(Close);
         if (vipMenberBtn != null) vipMenberBtn.OnClick.AddListener(OpenVIPMenber);
     }
@@ -74,7 +75,7 @@ public sealed class StoreView : Component
     /// <summary>The VIP membership button: the membership window at once, and the shop closes.</summary>
     public void OpenVIPMenber()
     {
-        VIPMenberShipManager.Instance.OpenVIP(false);
+        StoreServices.Current.Vip().OpenVIP(false);
         Close();
     }
 
@@ -123,7 +124,7 @@ public sealed class StoreView : Component
     /// <summary>The plug-in's inventory answer, passed on by the store's receiver while this window is open.</summary>
     public void OnQueryInventorySucceeded(string s)
     {
-        AndroidIAP.Instance.OnQueryInventorySucceeded(s);
+        StoreServices.Current.Billing().OnQueryInventorySucceeded(s);
         UpdatePrices(chipsContent);
         UpdatePrices(coinsContent);
     }
@@ -135,7 +136,7 @@ public sealed class StoreView : Component
             case "true":
                 LoadEffectManage.Finish(effect);
                 effect = null;
-                if (!SceneObject.IsAlive || LoadEffectManage.Instance is not { } spinners) return;
+                if (!SceneObject.IsAlive || CoreServices.Current.Loading() is not { } spinners) return;
                 spinners.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0.5f, true);
                 break;
             case "false":
@@ -155,19 +156,19 @@ public sealed class StoreView : Component
     public void Close()
     {
         AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void CloseView() => Close();
 
     protected override void OnDestroy()
     {
-        var store = StoreManager.Instance;
+        var store = StoreServices.Current.Store();
         store.ShowLoading -= ShowLoading;
         if (store.enterArea is { IsAlive: true } area) area.SetActive(true);
         store.enterArea = null;
         store.propList.Clear();
         if (store.storeViewScript == this) store.storeViewScript = null;
-        AndroidIAP.Instance.UnbindService();
+        StoreServices.Current.Billing().UnbindService();
     }
 }

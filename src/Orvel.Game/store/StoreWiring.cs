@@ -20,29 +20,29 @@ public static class StoreWiring
     public static void Register()
     {
         StoreTemplates.Register();
-        PopupFactory.Register(PopupType.Store, info => StoreManager.Instance.ShowStoreView(info));
+        PopupFactory.Register(PopupType.Store, info => StoreServices.Current.Store().ShowStoreView(info));
         PopupFactory.Register(PopupType.PaymentInProcess, PaymentProcessBox.ShowPaymentProcessView);
         PopupFactory.Register(PopupType.FlashSaleView, FlashSaleView.ShowView);
         PopupFactory.Register(PopupType.FlashSaleRewardView, FlashSaleRewardView.ShowView);
-        PopupFactory.Register(PopupType.SendObjectsFriendsList, info => SendObjectsManager.Instance.ShowSendObjectsFriendsList(info));
+        PopupFactory.Register(PopupType.SendObjectsFriendsList, info => StoreServices.Current.SendObjects().ShowSendObjectsFriendsList(info));
     }
 
     /// <summary>The start-up's part: the manager listens from here on, and the neighbours reach the shop.</summary>
     public static void Init()
     {
-        var store = StoreManager.Instance;
+        var store = StoreServices.Current.Store();
         if (Login.Http.PHPLoginLinks.fortumoPayType != 0) store.fortumoPayType = (FortumoPaymentUiType)Login.Http.PHPLoginLinks.fortumoPayType;
-        BuyInManager.Instance.ShowStoreView = type => StoreManager.Instance.ShowStoreView(false, null, type);
-        BuyInManager.Instance.NoMoneyTipShowStore = type => StoreManager.Instance.NoMoneyTipShowStore(type);
-        RoomHudSources.Instance.ShowStoreView = () => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
-        var sale = FlashSaleManager.Instance;
+        BuyInManager.Instance.ShowStoreView = type => StoreServices.Current.Store().ShowStoreView(false, null, type);
+        BuyInManager.Instance.NoMoneyTipShowStore = type => StoreServices.Current.Store().NoMoneyTipShowStore(type);
+        RoomHudSources.Instance.ShowStoreView = () => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+        var sale = StoreServices.Current.FlashSale();
         sale.Init();
         RoomHudSources.Instance.ShowFlashSale = sale.ShowFlashSaleView;
         // The hall's and the room's flash-sale buttons follow the offer.
         sale.onActivityInfoUpdate += static () =>
         {
             var hud = RoomHudSources.Instance;
-            hud.flashSaleOn = FlashSaleManager.Instance.IsActivityOn;
+            hud.flashSaleOn = StoreServices.Current.FlashSale().IsActivityOn;
             hud.onActivityInfoUpdate?.Invoke();
             Orvel.Core.HallNews.RaiseFlashSaleUpdated();
         };

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Core.Banners;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -9,8 +11,6 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
-using Orvel.Core;
-using Orvel.Core.Room;
 
 namespace Orvel.Tournaments;
 
@@ -25,8 +25,8 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
 
     public ChampionshipManager()
     {
-        RegisterDecoders(TournamentServices.Current.Decoders().Decoders);
-        TournamentServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        RegisterDecoders(CoreServices.Current.Decoders().Decoders);
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
     private static TableNeighbours Neighbours => TournamentServices.Current.Table().Neighbours;
@@ -157,7 +157,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
 
     // ---- requests ----
 
-    private static void Send(Packet packet) => TournamentServices.Current.Send(packet);
+    private static void Send(Packet packet) => CoreServices.Current.Send(packet);
 
     public void ChampionshipList(ulong type) => Send(ChampionshipCode.ChampionshipList(type));
     public void ChampionshipApply(ushort fieldId, byte useTick) => Send(ChampionshipCode.ChampionshipApply(fieldId, useTick));
@@ -227,20 +227,20 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
     {
         if (!RoomRules.IsCompetition(roomType)) return;
         if (timeoutActionInfo == null || timeoutActionInfo.current_num == TimeoutActionInfo.FinalNotice) return;
-        TournamentServices.Current.Popups()?.Remove("TimeoutActionView");
+        CoreServices.Current.Popups()?.Remove("TimeoutActionView");
     }
 
     public void SitAndGoRefund()
     {
         if (sitAndGoRefundInfo is not { } refund) return;
-        TournamentServices.Current.Banners().ShowNormalBannerText(LocalizedText.Format("eliminiation_restitution", NumberFormatter.ValueToStringAddCommaMoney(refund.money, true)));
+        CoreServices.Current.Banners().ShowNormalBannerText(LocalizedText.Format("eliminiation_restitution", NumberFormatter.ValueToStringAddCommaMoney(refund.money, true)));
         sitAndGoRefundInfo = null;
     }
 
     /// <summary>The give-up question. The player is leaving: a time-out dialog open now would stand over it, so it goes.</summary>
     public void SitAndGoTryBack()
     {
-        TournamentServices.Current.Popups()?.Remove("TimeoutActionView");
+        CoreServices.Current.Popups()?.Remove("TimeoutActionView");
         Request(PopupType.SitAndGoTryBack, roomOnly: true);
     }
     public void NoEnouchMoney() => Request(PopupType.NoEnouchChipsView, roomOnly: false);
@@ -249,7 +249,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
     {
         if (timeoutActionInfo == null || StatisticsManager.CurrentScene() != "Room") return;
         // While the player is leaving (asked whether he gives up, or has said yes) his time-outs ask him nothing.
-        if (isTouchSitAndGoLogoutViewOkBtn || TournamentServices.Current.Popups()?.IsOpen(PopupType.SitAndGoTryBack) == true) return;
+        if (isTouchSitAndGoLogoutViewOkBtn || CoreServices.Current.Popups()?.IsOpen(PopupType.SitAndGoTryBack) == true) return;
         Request(PopupType.CompetitionTimeOutView, roomOnly: true);
     }
 
@@ -267,7 +267,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
         var info = new PopupInfo { type = type, isQueue = false };
         if (roomOnly) info.ResetApplyScenes_OnlyInRoom();
         else info.ResetApplyScenes_NoInLogin();
-        TournamentServices.Current.Popups()?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void CompetitionBlindChange(BlindChangeInfo info) => ChampionshipTimeCountdown.UpdateBlindTime(ChampionshipTimeCountdown.GetBlindTime());
@@ -281,12 +281,12 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
             case (SocketServer.Server_Competition_Taxis, CompetitionTaxisInfo taxis):
                 competitionTaxisInfo = taxis;
                 foreach (var row in taxis.players)
-                    if (row.uid == TournamentServices.Current.Player().UserId) TournamentServices.Current.Player().GameChips = row.game_money;
+                    if (row.uid == CoreServices.Current.Player().UserId) CoreServices.Current.Player().GameChips = row.game_money;
                 CompetitionTaxis();
                 break;
             case (SocketServer.Server_Competition_Blind_Change, BlindChangeInfo blinds):
                 blindChangeInfo = blinds;
-                var current = TournamentServices.Current.Room().blind;
+                var current = CoreServices.Current.Room().blind;
                 // Both blinds must differ for the event; a peer of the table relies on that rule.
                 if (blinds.smallBlind != current.smallBlind && blinds.bigBlind != current.bigBlind)
                     competitionBlindChangeCallback?.Invoke(blinds.smallBlind, blinds.bigBlind);
@@ -324,7 +324,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
                 ChampionshipSystemTime(time);
                 break;
             case (SocketServer.Server_Championship_Change_Room, ChampionshipChangeRoomInfo):
-                TournamentServices.Current.Banners().ShowNormalBannerText(LocalizedText.Get("championship_table_toast_change_room"));
+                CoreServices.Current.Banners().ShowNormalBannerText(LocalizedText.Get("championship_table_toast_change_room"));
                 break;
             case (SocketServer.Server_Timeout_Action, TimeoutActionInfo timeout):
                 timeoutActionInfo = timeout;
@@ -389,7 +389,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
     private void ChampionshipApply(ChampionshipApplyInfo applyInfo)
     {
         championshipApplyCallback?.Invoke();
-        TournamentServices.Current.Player().GameChips = applyInfo.left_game_money;
+        CoreServices.Current.Player().GameChips = applyInfo.left_game_money;
         SendNotifaction(applyInfo.field_id);
         RequstChampionshipTicks();
     }
@@ -427,14 +427,14 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
 
     private static void CompetitionPrepareBegin()
     {
-        if (RoomRules.IsChampionship(TournamentServices.Current.Room().roomType.Value))
+        if (RoomRules.IsChampionship(CoreServices.Current.Room().roomType.Value))
         {
             ChampionshipTimeCountdown.UpdateBlindTime(ChampionshipTimeCountdown.GetBlindTime());
             ChampionshipTimeCountdown.UpdateGameTime(0);
         }
-        TournamentServices.Current.Banners().ShowNormalBannerText(LocalizedText.Get("championship_table_toast_game_start"));
+        CoreServices.Current.Banners().ShowNormalBannerText(LocalizedText.Get("championship_table_toast_game_start"));
         TournamentServices.Current.Championship().closeSitAndGoBeginTipsViewHandler?.Invoke();
         ChampionshipUtility.UpdateRankInfo();
-        TournamentServices.Current.Room().fastRoomFlag.Value = 1;
+        CoreServices.Current.Room().fastRoomFlag.Value = 1;
     }
 }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui.Controls;
@@ -67,7 +68,7 @@ public static class ChampionshipUtility
             : (new(0, 250), 560);
 
     /// <summary>The start tips' place at the current table.</summary>
-    public static (System.Numerics.Vector2 Centre, float Width) BeginTipPlace() => BeginTipPlace(TournamentServices.Current.Room().maxPlayers.Value);
+    public static (System.Numerics.Vector2 Centre, float Width) BeginTipPlace() => BeginTipPlace(CoreServices.Current.Room().maxPlayers.Value);
 
     /// <summary>The table's objects layer, where the start tips sit; none away from a table.</summary>
     public static SceneObject? TableObjectsLayer() =>

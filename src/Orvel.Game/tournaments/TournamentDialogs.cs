@@ -1,18 +1,19 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Lobby;
-using Orvel.Ui;
 using Orvel.Model;
 using Orvel.Store;
+using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
 using static Orvel.Tournaments.TournamentText;
 using static Orvel.Ui.Widgets.UiKit;
 
@@ -57,7 +58,7 @@ public sealed class ChampionshipFinishRankingView : Component
     {
         var m = TournamentServices.Current.Championship();
         m.championshipRankingInfo = null;
-        TournamentServices.Current.Popups()?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         if (InRoom && m.isChampionshipFinish) m.EnterChampionship();
     }
 
@@ -65,7 +66,7 @@ public sealed class ChampionshipFinishRankingView : Component
     {
         var m = TournamentServices.Current.Championship();
         m.championshipRankingInfo = null;
-        TournamentServices.Current.Popups()?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         if (game_status == 0 || m.isChampionshipFinish) m.EnterChampionship();
         else TournamentServices.Current.Rooms().OutRoom();
     }
@@ -121,12 +122,12 @@ public sealed class SitAndGoResultRankView : Component
         row.RectTransform.LocalScale = content.RectTransform.LocalScale;
         if (row.GetComponent<SitAndGoResultRankCellView>() is { } cell) (cell.rank, cell.info) = (rank, info);
         row.SetActive(true);
-        if (info.uid == TournamentServices.Current.Player().UserId) TournamentServices.Current.Player().GameChips = info.game_money;
+        if (info.uid == CoreServices.Current.Player().UserId) CoreServices.Current.Player().GameChips = info.game_money;
     }
 
     public void BackHall()
     {
-        TournamentServices.Current.Popups()?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         TournamentServices.Current.Championship().EnterChampionship();
     }
 
@@ -183,7 +184,7 @@ public sealed class SitAndGoThirdPrizesView : Component
         msg.Value = Colored("eliminiation_third_award", wordColor, place, Money(r.money));
     }
 
-    public void Close() => TournamentServices.Current.Popups()?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy() => TournamentText.Unload(Package);
 }
@@ -256,14 +257,14 @@ public sealed class CompetitionLogoutSureView : Component
         TournamentViews.Bind(SceneObject, "BG/Sure", Sure);
     }
 
-    public void Cancel() => TournamentServices.Current.Popups()?.Remove(SceneObject);
+    public void Cancel() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     public void Sure()
     {
-        TournamentServices.Current.Popups()?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         var m = TournamentServices.Current.Championship();
         m.isTouchSitAndGoLogoutViewOkBtn = true;
-        if (InRoom && m.isChampionshipFinish && RoomRules.IsCompetition(TournamentServices.Current.Room().roomType.Value)) m.EnterChampionship();
+        if (InRoom && m.isChampionshipFinish && RoomRules.IsCompetition(CoreServices.Current.Room().roomType.Value)) m.EnterChampionship();
         else TournamentServices.Current.Rooms().OutRoom();
     }
 
@@ -280,12 +281,12 @@ public sealed class NoEnouchChipsView : Component
         TournamentViews.Bind(SceneObject, "BG/Sure", Sure);
     }
 
-    public void Cancel() => TournamentServices.Current.Popups()?.Remove(SceneObject);
+    public void Cancel() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     public void Sure()
     {
         TournamentServices.Current.OpenChipsStore();
-        TournamentServices.Current.Popups()?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     protected override void OnDestroy() => TournamentText.Unload(TournamentViews.SureAndCancelPackage, unused: true);
@@ -361,7 +362,7 @@ public static class TournamentViews
     private static void Hand(SceneObject root, PopupInfo info, string package)
     {
         ScalePopup.AddScalePopup(root);
-        TournamentServices.Current.Popups()?.Add(root, info);
+        CoreServices.Current.Popups()?.Add(root, info);
         if (root.IsAlive) TemplateLoader.CountUser(package, root);
     }
 

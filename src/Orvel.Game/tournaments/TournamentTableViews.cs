@@ -1,23 +1,23 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Core.Banners;
+using Orvel.Core.Room;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Lobby;
-using Orvel.Ui;
 using Orvel.Model;
 using Orvel.Table.Core;
+using Orvel.Ui;
 using Orvel.Ui.Controls;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
-using Orvel.Core.Room;
 
 namespace Orvel.Tournaments;
 
@@ -148,7 +148,7 @@ public sealed class ChampionshipBeginTipsView : Component, IRankInfoView
         tips = SceneObject.GetComponentInChildren<Text>();
         msg = BannerManager.GetChampionshipName(TournamentServices.Current.Championship().championshipType);
         // At a table that has begun (the player was moved here) the tip is the live position from the first.
-        if (TournamentServices.Current.Room().fastRoomFlag.Value == 1 && TournamentServices.Current.Championship().championshipRankingUpdateInfo != null) UpdateRankingInfo();
+        if (CoreServices.Current.Room().fastRoomFlag.Value == 1 && TournamentServices.Current.Championship().championshipRankingUpdateInfo != null) UpdateRankingInfo();
         else if (isShowCountdownTime) UpdateCountDown();
     }
 
@@ -218,13 +218,13 @@ public sealed class SitAndGoBeginTipsView : Component
         if (msg != null) msg.Value = TournamentText.L("eliminiation_start_tip");
         TournamentServices.Current.Championship().closeSitAndGoBeginTipsViewHandler += Close;
         _begin = GameBegin;
-        TournamentServices.Current.Room().fastRoomFlag.dataChangeHandler += _begin;
+        CoreServices.Current.Room().fastRoomFlag.dataChangeHandler += _begin;
         ResetStatus();
     }
 
     public void ResetStatus()
     {
-        var room = TournamentServices.Current.Room();
+        var room = CoreServices.Current.Room();
         if (RoomRules.IsSitAndGoRoom(room.roomType.Value) && room.fastRoomFlag.Value != 1) bg?.SetActive(true);
         else Close();
     }
@@ -239,13 +239,13 @@ public sealed class SitAndGoBeginTipsView : Component
     protected override void OnDestroy()
     {
         if (ChampionshipManager.IsInstanceValid()) TournamentServices.Current.Championship().closeSitAndGoBeginTipsViewHandler -= Close;
-        if (_begin != null && RoomDataCenter.IsInstanceValid()) TournamentServices.Current.Room().fastRoomFlag.dataChangeHandler -= _begin;
+        if (_begin != null && RoomDataCenter.IsInstanceValid()) CoreServices.Current.Room().fastRoomFlag.dataChangeHandler -= _begin;
     }
 
     /// <summary>Puts the tip on a sit-and-go table that has not begun; elsewhere (or with one there) nothing.</summary>
     public static void Place()
     {
-        var room = TournamentServices.Current.Room();
+        var room = CoreServices.Current.Room();
         if (!RoomRules.IsSitAndGoRoom(room.roomType.Value) || room.fastRoomFlag.Value == 1) return;
         if (ChampionshipUtility.TableObjectsLayer() is not { } layer || layer.Find(ObjectName) != null) return;
         var (centre, width) = ChampionshipUtility.BeginTipPlace();

@@ -35,15 +35,6 @@ public static class TournamentsEntries
 
     // What the tournaments' managers and views call, each asked for when called.
     private static TournamentServices Services() => new(
-        Send: static p => GameSocket.Send(p),
-        Decoders: static () => PacketDataManager.Instance,
-        Banners: static () => Core.Banners.BannerManager.Instance,
-        Popups: static () => Ui.Popups.PopupsManager.Instance,
-        Player: static () => Session.Player.Player.Instance,
-        Room: static () => Core.Room.RoomDataCenter.Instance,
-        Cache: static () => Net.Amf.Cache.AMFDataCache.Instance,
-        Features: static () => Config.FeatureManager.Instance,
-        Amf: static () => Net.Amf.AMFManager.IsValid() ? Net.Amf.AMFManager.Instance : null,
         LoginReply: static () => Login.Auth.LoginManager.Instance?.loginResult,
         Rooms: static () => Table.Core.RoomManager.Instance,
         Table: static () => Table.Core.TableContext.Instance,

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -68,7 +69,7 @@ public sealed class NewUserTutorialTipView : BaseView
 
     public override void Init()
     {
-        _layer = TutorialServices.Current.Popups()?.PopupLayer.GetComponent<PopupLayer>();
+        _layer = CoreServices.Current.Popups()?.PopupLayer.GetComponent<PopupLayer>();
         if (_layer != null) _layer.onTouchedPopupLayerHandler += OutsideTouched;
         GoToLearnBtn?.OnClick.AddListener(GoToLearnBtnEvent);
         CloseBtn?.OnClick.AddListener(CloseBtnEvent);
@@ -89,7 +90,7 @@ public sealed class NewUserTutorialTipView : BaseView
     // A tap outside closes the hint as its close button does, but only while it is the dialog on top.
     private void OutsideTouched()
     {
-        if (TutorialServices.Current.Popups()?.Top() == SceneObject) CloseBtnEvent();
+        if (CoreServices.Current.Popups()?.Top() == SceneObject) CloseBtnEvent();
     }
 
     public void GoToLearnBtnEvent()
@@ -99,13 +100,13 @@ public sealed class NewUserTutorialTipView : BaseView
             manager.isNeedFindTip = true;
             manager.Enter();
         }
-        TutorialServices.Current.Popups()?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void CloseBtnEvent()
     {
         if (!SceneObject.IsAlive) return;
-        TutorialServices.Current.Popups()?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         NewUserTutorialManager.ShowFindTip(true);
     }
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -8,7 +10,6 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
-using Orvel.Core.Room;
 
 namespace Orvel.Tutorial;
 
@@ -46,7 +47,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     public event Action? NewUserTutorialRewardErrorEvent;
 
     /// <summary>Where requests go; the socket unless a test replaces it.</summary>
-    public Action<Packet> Send = static p => TutorialServices.Current.Send(p);
+    public Action<Packet> Send = static p => CoreServices.Current.Send(p);
 
     private bool _listening;
     private Routine? _claimWait;
@@ -61,7 +62,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     {
         if (_listening) return;
         _listening = true;
-        var packets = TutorialServices.Current.Decoders();
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(NewUserTutorialReward.Command, NewUserTutorialReward.Decode);
         packets.Decoders.Register(NewUserTutorialRewardLevel.Command, NewUserTutorialRewardLevel.Decode);
         packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
@@ -73,7 +74,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     {
         if (!_listening) return;
         _listening = false;
-        TutorialServices.Current.Decoders().SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
         TutorialServices.Current.SocketErrors().newUserTutorialRewardError -= RewardError;
     }
 
@@ -86,7 +87,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     public void ShowNewUserTutorialPopup()
     {
         if (SavedSettings.GetInt(NewUserTutorialVersionKey, 0) >= NewUserTutorialVersion) return;
-        if (TutorialServices.Current.Player().GameExp != 0) return;
+        if (CoreServices.Current.Player().GameExp != 0) return;
         RequestAwardLevelAndShowHint();
         isOpenedTutorial = true;
     }
@@ -124,7 +125,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     {
         EndClaimWait();
         isCanAccept = 0;
-        TutorialServices.Current.Player().GameChips = reward.game_money;
+        CoreServices.Current.Player().GameChips = reward.game_money;
         NewUserTutorialRewardEvent?.Invoke(reward);
     }
 
@@ -172,7 +173,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
 
     public void Enter()
     {
-        var tasks = TutorialServices.Current.Tasks();
+        var tasks = CoreServices.Current.Tasks();
         if (tasks == null || !tasks.ResetTaskManager()) return;
         tasks.AddTask(new ChangeLoadingState(LoadingState.Normal, TaskName.ShowLoading, 0, TaskName.Null));
         tasks.AddTask(new UnloadSceneTask(10, TaskName.Null));
@@ -184,7 +185,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
 
     public void Exit()
     {
-        var tasks = TutorialServices.Current.Tasks();
+        var tasks = CoreServices.Current.Tasks();
         if (tasks == null || !tasks.ResetTaskManager()) return;
         AssetManager.Instance?.Unload("audioroom");
         tasks.AddTask(new ChangeLoadingState(LoadingState.Normal, TaskName.ShowLoading, 0, TaskName.Null));
@@ -208,7 +209,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     {
         var info = new PopupInfo { type = PopupType.NewUserTutorialHint, isQueue = true, dimissType = PopupInfo.DimissType.kDimissTypeButton };
         info.ResetApplyScenes_OnlyInHall();
-        TutorialServices.Current.Popups()?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowNewUserTutorialHint(PopupInfo info) =>
@@ -219,7 +220,7 @@ public sealed class NewUserTutorialManager : SceneSingleton<NewUserTutorialManag
     {
         var info = new PopupInfo { type = PopupType.NewUserTutorialBasicRuleView };
         info.ResetApplyScenes([.. info.applyScenes.Where(s => s is not ("Login" or "NewUserTutorial"))]);
-        TutorialServices.Current.Popups()?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowNewUserTutorialBasicRuleView(PopupInfo info) =>

@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -115,7 +116,7 @@ public sealed class NewUserTutorialProcessThree : State<NewUserTutorialView>
     private IEnumerator PlayerTurn(NewUserTutorialView view, string text, uint callValue, SceneObject? target, Action register)
     {
         yield return null;
-        AudioManager.PlayMyTurn(TutorialServices.Current.Player().UserId);
+        AudioManager.PlayMyTurn(CoreServices.Current.Player().UserId);
         RefreshActionBoard(view, BoardActionType.kBoardActionTypeCall, callValue);
         register();
         view.ShowArrow(target);
@@ -194,7 +195,7 @@ public sealed class NewUserTutorialProcessThree : State<NewUserTutorialView>
     {
         var manual = Manual(view);
         yield return null;
-        AudioManager.PlayMyTurn(TutorialServices.Current.Player().UserId);
+        AudioManager.PlayMyTurn(CoreServices.Current.Player().UserId);
         RefreshActionBoard(view, BoardActionType.kBoardActionTypeCall, 44);
         if (manual != null)
         {

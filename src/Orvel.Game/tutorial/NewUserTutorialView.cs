@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -69,7 +70,7 @@ public sealed class NewUserTutorialView : Component
     {
         m_pStateMachine?.SMUpdate();
         // The back key leaves the lesson once no dialog is open.
-        if (Input.GetKeyDown(Key.Escape) && TutorialServices.Current.Popups()?.Back() != true) BackEvent();
+        if (Input.GetKeyDown(Key.Escape) && CoreServices.Current.Popups()?.Back() != true) BackEvent();
     }
 
     protected override void OnDestroy()
@@ -117,7 +118,7 @@ public sealed class NewUserTutorialView : Component
     public void Init()
     {
         SetSceneObjectActive(nutActionBoardController?.SceneObject, false);
-        TutorialServices.Current.Room().timeOutSecond.Value = TurnSeconds;
+        CoreServices.Current.Room().timeOutSecond.Value = TurnSeconds;
         SetSceneObjectActive(cardTypeView?.SceneObject, false);
         newUserTutorialMainPot?.ResetPotValue(0);
         SetSceneObjectActive(HandCardTutorial, false);
@@ -141,7 +142,7 @@ public sealed class NewUserTutorialView : Component
         {
             NewUserTutorialPlayerViews[0].PowerChange(PokerType.kPokerTypeNull);
             // The local player's seat carries his own name, as at a real table.
-            NewUserTutorialPlayerViews[0].RefreshNameText(TutorialServices.Current.Player().NickName);
+            NewUserTutorialPlayerViews[0].RefreshNameText(CoreServices.Current.Player().NickName);
         }
         if (NewUserTutorialPlayerViews.Length > 2)
         {

@@ -1,12 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Foundation;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
 
 namespace Orvel.Tutorial;
 
@@ -38,7 +39,7 @@ public sealed class NUTFlyPokerManager : Component
 
     private IEnumerator Deal(IReadOnlyList<NewUserTutorialPlayerView> seats, List<SceneObject> copies, HandCardID playerself)
     {
-        TutorialServices.Current.RoomEvents().DealerDoAnimation(DealerAnimationType.Deal, copies.Count);
+        CoreServices.Current.RoomEvents().DealerDoAnimation(DealerAnimationType.Deal, copies.Count);
         yield return null;
         for (var i = 0; i < seats.Count; i++)
         {

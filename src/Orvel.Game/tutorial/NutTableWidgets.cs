@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -9,7 +11,6 @@ using Orvel.Model;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
-using Orvel.Core.Room;
 
 namespace Orvel.Tutorial;
 
@@ -41,7 +42,7 @@ public sealed class NewUserTutorialPlayerView : Component
     {
         if (IsPlayer && playerIcon != null)
         {
-            var me = TutorialServices.Current.Player();
+            var me = CoreServices.Current.Player();
             playerIcon.RefreshPlayerIcon(me.Gender, me.UserId, me.playerInfo?.UserType ?? 0, me.FacebookId, true);
         }
     }

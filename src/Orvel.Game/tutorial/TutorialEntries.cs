@@ -17,17 +17,10 @@ public static class TutorialEntries
 
     // What the tutorial's manager and views call, each asked for when called.
     private static TutorialServices Services() => new(
-        Send: static p => GameSocket.Send(p),
-        Decoders: static () => PacketDataManager.Instance,
         SocketErrors: static () => Login.Errors.SocketErrorManager.Instance,
-        Popups: static () => Ui.Popups.PopupsManager.Instance,
-        Player: static () => Session.Player.Player.Instance,
-        Room: static () => Core.Room.RoomDataCenter.Instance,
-        RoomEvents: static () => Core.Room.RoomEventSystem.Instance,
         Rooms: static () => Table.Core.RoomManager.Instance,
         ActionBoard: static () => Table.Core.ActionBoardManager.Instance,
         Effects: static () => Table.Extras.Effects.EffectManager.Instance,
-        Tasks: static () => Session.Tasks.TaskManager.Instance,
         OpenChipsStore: static () => Store.StoreManager.Instance.ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips),
         Tutorial: static () => NewUserTutorialManager.Instance,
         Data: static () => NewUserTutorialDataCenter.Instance);

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -15,7 +16,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Feedback;
 
@@ -144,7 +144,7 @@ public sealed partial class FeedbackCell : BaseView
 
     private void PickReplyPicture()
     {
-        var manager = FeedbackManage.Instance;
+        var manager = LobbyServices.Current.Feedback();
         manager.isReplyAddPicture = true;
         manager.replyPictureThread = dataInfo?.id;
         PictureSelecter.Instance?.OpenPictureSelecter(UseOfPicture.replyFeedback, PictureSelectType.Gallery);
@@ -160,7 +160,7 @@ public sealed partial class FeedbackCell : BaseView
     public void SelectPictureCompleted(UseOfPicture use, Texture2D picture)
     {
         if (use != UseOfPicture.replyFeedback) return;
-        var manager = FeedbackManage.Instance;
+        var manager = LobbyServices.Current.Feedback();
         if (dataInfo?.id == null || manager.replyPictureThread != dataInfo.id) return;
         texture2d = picture;
         manager.isReplyAddPicture = false;
@@ -220,9 +220,9 @@ public sealed partial class FeedbackCell : BaseView
             Fresh(FeedbackUIState.Default);
             return;
         }
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, SceneObject.Scene.Find("MyreportPaging") ?? FindUp("MyreportPaging"),
+        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject.Scene.Find("MyreportPaging") ?? FindUp("MyreportPaging"),
             e => effect = e, 0.01f, true);
-        var manager = FeedbackManage.Instance;
+        var manager = LobbyServices.Current.Feedback();
         manager.ShowFeedbackDetailHandle -= UnfoldCell;
         manager.ShowFeedbackDetailHandle += UnfoldCell;
         Net.Amf.AMFManager.Instance?.GetFeedbackDetail(dataInfo?.id ?? "");
@@ -239,7 +239,7 @@ public sealed partial class FeedbackCell : BaseView
     {
         LoadEffectManage.Finish(effect);
         Fresh(FeedbackUIState.Desc);
-        FeedbackManage.Instance.ShowFeedbackDetailHandle -= UnfoldCell;
+        LobbyServices.Current.Feedback().ShowFeedbackDetailHandle -= UnfoldCell;
     }
 
     public void ShowInputField() => Fresh(FeedbackUIState.Reply);
@@ -257,7 +257,7 @@ public sealed partial class FeedbackCell : BaseView
         }
         var id = dataInfo?.id ?? "";
         if (texture2d is { } picture) StartRoutine(SendWithPicture(id, picture));
-        else FeedbackManage.Instance.ReplyFeedback(id, text, () => input?.SetTextWithoutNotify(""));
+        else LobbyServices.Current.Feedback().ReplyFeedback(id, text, () => input?.SetTextWithoutNotify(""));
         Fresh(FeedbackUIState.Default);
         showDetail = false;
     }
@@ -267,7 +267,7 @@ public sealed partial class FeedbackCell : BaseView
         var pic = FeedbackView.PictureText(picture);
         yield return null;
         var input = ReplyInput;
-        FeedbackManage.Instance.ReplyFeedbackWithPicture(id, input?.Text ?? "", pic, () =>
+        LobbyServices.Current.Feedback().ReplyFeedbackWithPicture(id, input?.Text ?? "", pic, () =>
         {
             input?.SetTextWithoutNotify("");
             FeedbackView.SetDefaultPicture(submitImage);
@@ -279,6 +279,6 @@ public sealed partial class FeedbackCell : BaseView
     protected override void OnDestroy()
     {
         if (_pictures != null) _pictures.readPictureHandler -= OnPictureRead;
-        if (FeedbackManage.IsInstanceValid()) FeedbackManage.Instance.ShowFeedbackDetailHandle -= UnfoldCell;
+        if (FeedbackManage.IsInstanceValid()) LobbyServices.Current.Feedback().ShowFeedbackDetailHandle -= UnfoldCell;
     }
 }

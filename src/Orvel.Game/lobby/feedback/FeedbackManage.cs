@@ -1,6 +1,7 @@
 using Orvel.Config;
 using Orvel.Config.Catalogue;
 using Orvel.Core;
+using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Login.Http;
@@ -8,7 +9,6 @@ using Orvel.Model.FeedbackData;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Ui.Popups;
-using Orvel.Engine.Core;
 using Orvel.Wire.Amf;
 
 namespace Orvel.Lobby.Feedback;
@@ -32,7 +32,7 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies
     public const string Service = "OrvelFeedback";
 
     /// <summary>The FAQ entries, as the catalogue loader keeps them.</summary>
-    public List<FAQData> faqDatas => XMLResourceConfig.Instance.Faq.Items;
+    public List<FAQData> faqDatas => CoreServices.Current.Resources().Faq.Items;
 
     public string feedbackTitle { get; set; } = "";
     public string feedbackContext { get; set; } = "";
@@ -90,7 +90,7 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies
     public static void ShowFeedbackView()
     {
         FeedbackView.Register();
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.FeedbackView, dimissType = PopupInfo.DimissType.kDimissTypeButton });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.FeedbackView, dimissType = PopupInfo.DimissType.kDimissTypeButton });
     }
 
     public void SendFeedback(string title, string text, string? picture) => AMFManager.Instance?.SendFeedbackWithPicture(title, text, picture);
@@ -122,14 +122,14 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies
     {
         isNeedRequireData = true;
         if (NewReplayCount > 0) return (int)FeedbackTag.MyFeedback;
-        if (NewReplayCount == 0 && AMFDataCache.Instance.feedbackDatas.Count > 0) isNeedRequireData = false;
+        if (NewReplayCount == 0 && CoreServices.Current.Cache().feedbackDatas.Count > 0) isNeedRequireData = false;
         return (int)FeedbackTag.Default;
     }
 
     public void Fresh(bool isSucess)
     {
         isNeedRequireData = !isSucess;
-        ReloadFeedbackHandle?.Invoke(AMFDataCache.Instance.feedbackDatas);
+        ReloadFeedbackHandle?.Invoke(CoreServices.Current.Cache().feedbackDatas);
     }
 
     public void FeedbackResult(bool success) => FeedbackResultHandele?.Invoke(success);
@@ -141,9 +141,9 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies
         ReplyResultHandle?.Invoke(result);
     }
 
-    public void ShowUploadSuccess(bool isSuccess) => UploadFeedbackManager.Instance.ShowUploadSuccess(isSuccess);
+    public void ShowUploadSuccess(bool isSuccess) => LobbyServices.Current.UploadFeedback().ShowUploadSuccess(isSuccess);
 
-    public void AMFCancelPushCallBack(Dictionary<string, object?>? data) => Setting.Instance.AMFCancelPushCallBack(data);
+    public void AMFCancelPushCallBack(Dictionary<string, object?>? data) => LobbyServices.Current.Settings().AMFCancelPushCallBack(data);
 
     /// <summary>The raw answers the dialog listens to while it exists: a new report asks for the list again and
     /// reports the server's outcome; a detail answer opens the waiting threads.</summary>
@@ -176,7 +176,7 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies
         }
     }
 
-    public void Clear() => XMLResourceConfig.Instance.Faq.Clear();
+    public void Clear() => CoreServices.Current.Resources().Faq.Clear();
 
     public override void ChangeAccountResetData() { }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -11,7 +12,6 @@ using Orvel.Net.Amf;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Feedback;
 
@@ -47,13 +47,13 @@ public sealed partial class FeedbackView : BaseView
 
     public static void ShowFeedbackView(PopupInfo info) => ScaledPopup.Show(assetName, assetBundleName, info);
 
-    private static FeedbackManage Manager => FeedbackManage.Instance;
+    private static FeedbackManage Manager => LobbyServices.Current.Feedback();
 
     public override void Init()
     {
         var manager = Manager;
-        if (manager.faqDatas.Count == 0) XMLResourceConfig.Instance.RequestFAQResourceConfig(false);
-        XMLResourceConfig.Instance.FAQConfigRequestComplatedDelegate += FaqConfigParseSuccess;
+        if (manager.faqDatas.Count == 0) CoreServices.Current.Resources().RequestFAQResourceConfig(false);
+        CoreServices.Current.Resources().FAQConfigRequestComplatedDelegate += FaqConfigParseSuccess;
         manager.ReloadFeedbackHandle += CreateFeedbackCells;
         _amf = AMFManager.Instance;
         if (_amf != null) _amf.AmfCallbackDelegate += manager.AmfCallbackMethod;
@@ -246,7 +246,7 @@ public sealed partial class FeedbackView : BaseView
             if (faqParentNode != null) faqParentNode.RectTransform.AnchoredPosition = System.Numerics.Vector2.Zero;
         }
         else if (Manager.faqDatas.Count > 0) FaqConfigParseSuccess();
-        else LoadEffectManage.Instance?.AddLoadEffect(200, 200, faqPaging, e => effect = e, 0.01f, true);
+        else CoreServices.Current.Loading()?.AddLoadEffect(200, 200, faqPaging, e => effect = e, 0.01f, true);
     }
 
     public void FaqConfigParseSuccess()
@@ -273,12 +273,12 @@ public sealed partial class FeedbackView : BaseView
             return;
         }
         reportPaging?.SetActive(true);
-        if (!FeedbackManage.isNeedRequireData) CreateFeedbackCells(Net.Amf.Cache.AMFDataCache.Instance.feedbackDatas);
+        if (!FeedbackManage.isNeedRequireData) CreateFeedbackCells(CoreServices.Current.Cache().feedbackDatas);
         else
         {
             AMFManager.Instance?.GetFeedbackList();
             Manager.ResetNewReplayCount();
-            LoadEffectManage.Instance?.AddLoadEffect(200, 200, reportPaging, e => myReportEffect = e, 0.01f, true);
+            CoreServices.Current.Loading()?.AddLoadEffect(200, 200, reportPaging, e => myReportEffect = e, 0.01f, true);
         }
     }
 
@@ -317,14 +317,14 @@ public sealed partial class FeedbackView : BaseView
     {
         Manager.SelectedImgTexture = null;
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     protected override void OnDestroy()
     {
         if (!FeedbackManage.IsInstanceValid()) return;
         var manager = Manager;
-        XMLResourceConfig.Instance.FAQConfigRequestComplatedDelegate -= FaqConfigParseSuccess;
+        CoreServices.Current.Resources().FAQConfigRequestComplatedDelegate -= FaqConfigParseSuccess;
         manager.ReloadFeedbackHandle -= CreateFeedbackCells;
         if (_amf != null) _amf.AmfCallbackDelegate -= manager.AmfCallbackMethod;
         manager.FeedbackResultHandele -= FreshFeedbackResult;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -13,7 +14,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Feedback;
 
@@ -42,7 +42,7 @@ public sealed class UploadFeedbackManager : Singleton<UploadFeedbackManager>
     public static void ShowUploadFeedbackView()
     {
         Register();
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.UploadFeedbackView });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.UploadFeedbackView });
     }
 
     public static void ShowUploadFeedbackView(PopupInfo info) => ScaledPopup.Show(assetName, bundleName, info);
@@ -113,13 +113,13 @@ public sealed class UploadFeedbackView : Component
         close?.OnClick.AddListener(Close);
         _pictures = PictureSelecter.Instance;
         if (_pictures != null) _pictures.readPictureHandler += OnPictureRead;
-        _manager = UploadFeedbackManager.Instance;
+        _manager = LobbyServices.Current.UploadFeedback();
         _manager.uploadResultHandler += OnUploadResult;
     }
 
     public void SelectImage(string num)
     {
-        UploadFeedbackManager.Instance.textureNum = num;
+        LobbyServices.Current.UploadFeedback().textureNum = num;
         PictureSelecter.Instance?.OpenPictureSelecter(UseOfPicture.feedback, PictureSelectType.Gallery);
     }
 
@@ -132,7 +132,7 @@ public sealed class UploadFeedbackView : Component
     public void PictureRead(UseOfPicture use, Texture2D picture)
     {
         if (use != UseOfPicture.feedback) return;
-        var m = UploadFeedbackManager.Instance;
+        var m = LobbyServices.Current.UploadFeedback();
         switch (m.textureNum)
         {
             case "Image1": m.texture1 = picture; Show(0, imageName1, m.textureName1, picture); break;
@@ -153,7 +153,7 @@ public sealed class UploadFeedbackView : Component
 
     public void SendFeedback()
     {
-        var m = UploadFeedbackManager.Instance;
+        var m = LobbyServices.Current.UploadFeedback();
         var text = content?.Text ?? "";
         if (m.isSending || text.Length == 0 || m.texture1 == null || m.texture2 == null || m.texture3 == null) return;
         var pics = new[] { m.texture1, m.texture2, m.texture3 }.Select(UploadFeedbackManager.AppealPicture).ToArray();
@@ -166,11 +166,11 @@ public sealed class UploadFeedbackView : Component
     private void OnUploadResult(bool success)
     {
         if (submit != null) submit.Interactable = true;
-        if (success) PopupsManager.Instance?.Remove(SceneObject);
+        if (success) CoreServices.Current.Popups()?.Remove(SceneObject);
         else NormalTipMessage.ShowNormalTipMessage(SceneObject, LobbyKit.Localize("feedback_send_fail"));
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {
@@ -225,7 +225,7 @@ public sealed class NormalFeedback : Component
     public static void ShowNormalFeedback()
     {
         Register();
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.NormalFeedback });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.NormalFeedback });
     }
 
     public static void ShowNormalFeedback(PopupInfo info) => ScaledPopup.Show(assetName, bundleName, info);
@@ -257,7 +257,7 @@ public sealed class PurchaseFeedback : Component
     public static void ShowPurchaseFeedback()
     {
         Register();
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.PurchaseFeedback });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.PurchaseFeedback });
     }
 
     public static void ShowPurchaseFeedback(PopupInfo info) => ScaledPopup.Show(assetName, bundleName, info);
@@ -282,7 +282,7 @@ internal static class Notice
 {
     public static void Close(SceneObject notice)
     {
-        PopupsManager.Instance?.Remove(notice);
+        CoreServices.Current.Popups()?.Remove(notice);
         SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.loginSceneName);
     }
 

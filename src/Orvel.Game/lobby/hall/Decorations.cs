@@ -130,7 +130,7 @@ public class DecorationsController : Component
 
     protected override void Start()
     {
-        _manager = DecorateManager.Instance;
+        _manager = LobbyServices.Current.Decorations();
         if (_manager == null) return;
         _manager.reloadHandler += Reload;
         if (_manager.decorationID.Length > 0 && decorationAssetName.Length > 0) Reload();
@@ -138,7 +138,7 @@ public class DecorationsController : Component
 
     public void Reload()
     {
-        var package = _manager?.decorationID ?? DecorateManager.Instance?.decorationID ?? "";
+        var package = _manager?.decorationID ?? LobbyServices.Current.Decorations()?.decorationID ?? "";
         if (package.Length == 0 || decorationAssetName.Length == 0) return;
         // Passing this component drops the answer when the controller went meanwhile.
         TemplateLoader.Load(decorationAssetName, package, this, template =>

@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui.Widgets;
@@ -53,7 +54,7 @@ public sealed class HallBottomLeftButtons : Component
 
     public void RefreshButtons()
     {
-        RefreshButton(FBLoginAssetName, LocalPlayer.Instance.PlayerLoginType != LoginType.kLoginTypeFb);
+        RefreshButton(FBLoginAssetName, CoreServices.Current.Player().PlayerLoginType != LoginType.kLoginTypeFb);
         AddButton(FBFansAssetName);
         AddButton(GuessCardsAssetName);
         AddButton(MultipleGuessCardAssetName);
@@ -110,7 +111,7 @@ public sealed class HallBottomLeftButtons : Component
 
     private static void SwitchToFBAccount()
     {
-        LocalPlayer.Instance.isLogout = true;
+        CoreServices.Current.Player().isLogout = true;
         Login.Auth.LoginManager.Instance?.FBLoginTask(true);
     }
 
@@ -169,17 +170,17 @@ public abstract class FeatureLevelLimitBtn : Component
     protected override void Start()
     {
         RefreshFeatureConfig();
-        FeatureManager.Instance.refreshFeatureConfig += RefreshFeatureConfig;
+        CoreServices.Current.Features().refreshFeatureConfig += RefreshFeatureConfig;
     }
 
     protected override void OnDestroy()
     {
-        if (FeatureManager.IsInstanceValid()) FeatureManager.Instance.refreshFeatureConfig -= RefreshFeatureConfig;
+        if (FeatureManager.IsInstanceValid()) CoreServices.Current.Features().refreshFeatureConfig -= RefreshFeatureConfig;
     }
 
     public void RefreshFeatureConfig()
     {
-        var locked = FeatureManager.Instance.GetFeature(Feature) is { } f && LocalPlayer.Instance.Level < f.level;
+        var locked = CoreServices.Current.Features().GetFeature(Feature) is { } f && CoreServices.Current.Player().Level < f.level;
         limitBtn?.SetActive(locked);
         normalBtn?.SetActive(!locked);
     }

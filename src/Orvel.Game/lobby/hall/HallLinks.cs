@@ -74,7 +74,7 @@ public class HallLinks
     {
         var info = new PopupInfo { type = PopupType.FbLoginAward, isQueue = true };
         info.ResetApplyScenes([.. info.applyScenes.Where(s => s is not ("Login" or "NewUserTutorial"))]);
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     // Friends.

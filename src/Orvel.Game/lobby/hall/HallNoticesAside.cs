@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -26,7 +27,7 @@ public sealed class HallNoticesAside : Component
     protected override void Update()
     {
         if (_home.Length != notices.Length) _home = [.. notices.Select(n => n.AnchoredPosition)];
-        var banner = Orvel.Core.Banners.BannerManager.IsInstanceValid() && Orvel.Core.Banners.BannerManager.Instance.isShowingBanner();
+        var banner = Orvel.Core.Banners.BannerManager.IsInstanceValid() && CoreServices.Current.Banners().isShowingBanner();
         if (banner == _aside) return;
         _aside = banner;
         for (var i = 0; i < notices.Length; i++)

@@ -1,7 +1,7 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Hall;
 
@@ -25,7 +25,7 @@ public static class HallPopups
         {
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(package, obj);
         });
 }

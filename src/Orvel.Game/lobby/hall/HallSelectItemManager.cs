@@ -1,10 +1,10 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Table.Core;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Hall;
 
@@ -63,5 +63,5 @@ public sealed class HallSelectItemManager : Component
 
     // The gate itself: a refusal has shown its notice already.
     private static bool MayEnter(FeatureType feature) =>
-        string.IsNullOrEmpty(FeatureManager.Instance.UnavailableTip(feature, (int)LocalPlayer.Instance.Level));
+        string.IsNullOrEmpty(CoreServices.Current.Features().UnavailableTip(feature, (int)CoreServices.Current.Player().Level));
 }

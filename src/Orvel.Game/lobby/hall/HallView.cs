@@ -9,11 +9,11 @@ using Orvel.Login.Tasks;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Profile;
+using Orvel.Session.Tasks;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Session.Tasks;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby.Hall;
@@ -43,7 +43,7 @@ public sealed class HallView : Component
     protected override void Awake()
     {
         var links = HallLinks.Current;
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         links.ActivityRefreshDelegate += ActivityRefresh;
         _listensToActivities = true;
         links.quickStartDelegate += QuickStart;
@@ -56,7 +56,7 @@ public sealed class HallView : Component
         player.PlayerInfoSynedDlegate += PlayerInfoSyned;
         foreach (var b in new[] { PersonInfoBtn, AddChipsBtn, AddCoinsBtn, HallStoreBtn, MsgButton, FriendBtn, SettingBtn, adsWatchVideoBtn, packageBtn })
             if (b != null) SceneObjectUtility.AddClickEffect(b.SceneObject);
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
         player.PlayerNickNameGenderChangedDlegate += PlayerNickNameGenderChanged;
         RefreshIcon(false);
         links.ParseGcmMsg();
@@ -88,7 +88,7 @@ public sealed class HallView : Component
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
         // The back key closes the top dialog; with none open it leaves the game.
-        if (PopupsManager.Instance?.Back() != true) Application.Quit();
+        if (CoreServices.Current.Popups()?.Back() != true) Application.Quit();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -101,12 +101,12 @@ public sealed class HallView : Component
     protected override void OnDestroy()
     {
         var links = HallLinks.Current;
-        if (AMFDataCache.IsInstanceValid()) AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        if (AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
         if (LevelManager.IsInstanceValid()) LevelManager.Instance.levelDataRequestComplatedHandler -= RefreshLevel;
         if (LocalPlayer.IsInstanceValid())
         {
-            LocalPlayer.Instance.PlayerInfoSynedDlegate -= PlayerInfoSyned;
-            LocalPlayer.Instance.PlayerNickNameGenderChangedDlegate -= PlayerNickNameGenderChanged;
+            CoreServices.Current.Player().PlayerInfoSynedDlegate -= PlayerInfoSyned;
+            CoreServices.Current.Player().PlayerNickNameGenderChangedDlegate -= PlayerNickNameGenderChanged;
         }
         if (_listensToActivities) links.ActivityRefreshDelegate -= ActivityRefresh;
         if (HallManager.IsInstanceValid()) HallManager.Instance.usePreviousFBIconHandler -= UsePreviousFBIcon;
@@ -139,19 +139,19 @@ public sealed class HallView : Component
 
     public void RefreshGameChips()
     {
-        var chips = LocalPlayer.Instance.GameChips;
+        var chips = CoreServices.Current.Player().GameChips;
         AmfLog.LogChipsException("HallView", chips);
         if (chipsText != null) chipsText.Value = NumberFormatter.ValueToStringAddCommaMoney(chips, true);
     }
 
     public void RefreshGameCoins()
     {
-        if (coinsText != null) coinsText.Value = NumberFormatter.ValueToStringAddCommaMoney(LocalPlayer.Instance.GameCoins, false);
+        if (coinsText != null) coinsText.Value = NumberFormatter.ValueToStringAddCommaMoney(CoreServices.Current.Player().GameCoins, false);
     }
 
     public void RefreshNickName()
     {
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         if (player.playerInfo == null)
         {
             Log.PrintLogWarring("Player.Instance.playerInfo is null!");
@@ -167,7 +167,7 @@ public sealed class HallView : Component
     public void InitLevel()
     {
         if (LevelManager.Instance.LevelsDateInfo == null) return;
-        var exp = LocalPlayer.Instance.GameExp;
+        var exp = CoreServices.Current.Player().GameExp;
         var v = LevelManager.ExpSliderScaleValue(exp);
         levelSliderCtl?.Refresh(v);
         if (personLevelSlider != null) personLevelSlider.Value = v;
@@ -178,7 +178,7 @@ public sealed class HallView : Component
 
     public void RefreshIcon(bool fromWeb)
     {
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         if (player.playerInfo is not { } info || icon == null)
         {
             Log.PrintLogWarring("Player.Instance.playerInfo or icon is null!");
@@ -223,7 +223,7 @@ public sealed class HallView : Component
         {
             case PicUpLoadType.StartUpload:
                 if (icon != null)
-                    LoadEffectManage.Instance?.AddLoadEffect(200, 200, icon.SceneObject, e => effect = e, 0, true);
+                    CoreServices.Current.Loading()?.AddLoadEffect(200, 200, icon.SceneObject, e => effect = e, 0, true);
                 break;
             case PicUpLoadType.UploadSuccess:
                 FinishSpinner();
@@ -247,7 +247,7 @@ public sealed class HallView : Component
 
     private static IEnumerator QuickStartWhenIdle()
     {
-        yield return new WaitUntil(static () => TaskManager.Instance is not { isExecuting: true });
+        yield return new WaitUntil(static () => CoreServices.Current.Tasks() is not { isExecuting: true });
         RoomManager.Instance.QuickStart();
     }
 
@@ -285,7 +285,7 @@ public sealed class HallView : Component
     {
         var links = HallLinks.Current;
         yield return new WaitForSeconds(1);
-        yield return new WaitUntil(() => links.IsFirstRechargeKnown && XMLResourceConfig.Instance.IsPropsXmlAlreadyLoad());
+        yield return new WaitUntil(() => links.IsFirstRechargeKnown && CoreServices.Current.Resources().IsPropsXmlAlreadyLoad());
         // The routines that queue the others resume in this frame too.
         yield return null;
         links.OfferTodaysDraw();

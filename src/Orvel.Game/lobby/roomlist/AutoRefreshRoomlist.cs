@@ -1,4 +1,5 @@
 using System.Collections;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Table.Core;
@@ -44,7 +45,7 @@ public sealed class AutoRefreshRoomlist : Component
     }
 
     private static void Request() =>
-        Orvel.Core.GameSocket.Send(RoomListCode.RequestRoomListNew((int)RoomListManager.Instance.CurrentRoomType));
+        CoreServices.Current.Send(RoomListCode.RequestRoomListNew((int)LobbyServices.Current.RoomList().CurrentRoomType));
 
     protected override void Update()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -49,7 +50,7 @@ public sealed class RoomList : Component, IRoomTypePager
 
     static RoomList() => Foundation.SingletonManager.TrackStaticState(static () => IsMillionShockOn = static () => false);
 
-    private static RoomListManager Manager => RoomListManager.Instance;
+    private static RoomListManager Manager => LobbyServices.Current.RoomList();
 
     private Button?[] Tabs => [btnSwitch1, btnSwitch2, btnSwitch3, btnSwitch4];
 
@@ -69,7 +70,7 @@ public sealed class RoomList : Component, IRoomTypePager
         StartRoutine(FirstSelection());
         if (SceneObject.Find("Chips") is { } chipsObj) chipsObj.GetOrAddComponent<Button>().OnClick.AddListener(OpenStore);
         millionShockTag?.SetActive(IsMillionShockOn());
-        Orvel.Core.GameSocket.Send(RoomListCode.RequestRoomListBlinds());
+        CoreServices.Current.Send(RoomListCode.RequestRoomListBlinds());
         manager.selectBlindDataHandler += SelectBlind;
         manager.searchRoomIdThenMoveToRoomTypeHandler += SearchRoomId;
         manager.settingChangedHandler += SettingChanged;
@@ -92,7 +93,7 @@ public sealed class RoomList : Component, IRoomTypePager
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (PopupsManager.Instance?.Back() == true) return;
+        if (CoreServices.Current.Popups()?.Back() == true) return;
         BackHall();
     }
 
@@ -145,7 +146,7 @@ public sealed class RoomList : Component, IRoomTypePager
             "Button4" => 4,
             _ => 1,
         };
-        Orvel.Core.GameSocket.Send(RoomListCode.RequestRoomListNew(type));
+        CoreServices.Current.Send(RoomListCode.RequestRoomListNew(type));
         roomType = type;
         Manager.roomType = (RoomType)type;
     }
@@ -216,7 +217,7 @@ public sealed class RoomList : Component, IRoomTypePager
             return;
         }
         Manager.searchRoomId = uint.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id) ? id : 0;
-        Orvel.Core.GameSocket.Send(RoomListCode.RequestSearchRoomId(text));
+        CoreServices.Current.Send(RoomListCode.RequestSearchRoomId(text));
     }
 
     /// <summary>The filter-bar button swaps the column titles and the filter bar.</summary>

@@ -45,8 +45,8 @@ public sealed partial class RoomListManager : Singleton<RoomListManager>, IRelea
     public RoomListManager()
     {
         roomType = InitialRoomType();
-        RegisterDecoders(PacketDataManager.Instance.Decoders);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        RegisterDecoders(CoreServices.Current.Decoders().Decoders);
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         // The log-out from the settings clears the configuration cache; the list starts at the top after it.
         Utility.ConfigCacheClearing += ConfigCacheCleared;
     }

@@ -1,12 +1,12 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Roomlist;
 
@@ -38,7 +38,7 @@ public static partial class RoomListScene
     public static SceneObject Build()
     {
         Register(AssetLibrary.Current.Templates);
-        _ = RoomListManager.Instance;
+        _ = LobbyServices.Current.RoomList();
         var canvas = UiModule.CreateCanvas("RoomlistCanvas").SceneObject;
         var root = Fill(canvas, "Roomlist");
         // Built asleep, so each component wakes with its references in place.

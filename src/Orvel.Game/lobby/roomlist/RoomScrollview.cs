@@ -12,7 +12,7 @@ public sealed class RoomScrollview : ReusingScrollView
     public ScrollRect? scrollRect;
     public List<Room>? rooms;
 
-    private static RoomListManager Manager => RoomListManager.Instance;
+    private static RoomListManager Manager => LobbyServices.Current.RoomList();
 
     /// <summary>The list's position, 1 at the start and 0 at the end.</summary>
     public float scrollbar

@@ -12,7 +12,7 @@ public sealed class RoomlistBlindSelectScrollView : ReusingScrollView
 
     protected override void Start()
     {
-        var manager = RoomListManager.Instance;
+        var manager = LobbyServices.Current.RoomList();
         blinds = [.. manager.blinds.Blinds];
         Reload(blinds);
         manager.recvBlindSelectDataHandler += RecvData;
@@ -21,12 +21,12 @@ public sealed class RoomlistBlindSelectScrollView : ReusingScrollView
     protected override void OnDestroy()
     {
         Release();
-        if (RoomListManager.IsInstanceValid()) RoomListManager.Instance.recvBlindSelectDataHandler -= RecvData;
+        if (RoomListManager.IsInstanceValid()) LobbyServices.Current.RoomList().recvBlindSelectDataHandler -= RecvData;
     }
 
     public void RecvData()
     {
-        blinds = [.. RoomListManager.Instance.blinds.Blinds];
+        blinds = [.. LobbyServices.Current.RoomList().blinds.Blinds];
         Reload(blinds);
         RefreshCellData();
     }
@@ -49,7 +49,7 @@ public sealed class RoomlistBlindSelectScrollView : ReusingScrollView
                 continue;
             }
             row.Refresh(blinds[cell.index]);
-            row.clickHandler ??= static node => RoomListManager.Instance.SelectBlind(node);
+            row.clickHandler ??= static node => LobbyServices.Current.RoomList().SelectBlind(node);
         }
     }
 }

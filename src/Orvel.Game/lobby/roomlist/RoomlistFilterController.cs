@@ -23,7 +23,7 @@ public sealed class RoomlistFilterController : Component
     public Button? blindSelect;
     public SceneObject? blindSelectView;
 
-    private static RoomListManager Manager => RoomListManager.Instance;
+    private static RoomListManager Manager => LobbyServices.Current.RoomList();
 
     private (RoomlistSelectCell? Cell, RoomListSetting Flag)[] Cells =>
     [
@@ -126,12 +126,12 @@ public sealed class RoomListSelect : Component
             "HideFull" => RoomListSetting.kRoomListHideTypeShowFull,
             _ => RoomListSetting.kRoomListHideTypeShowEmpty,
         };
-        selectToggle.SetIsOnWithoutNotify(RoomListManager.Instance.GetSetting(setting));
+        selectToggle.SetIsOnWithoutNotify(LobbyServices.Current.RoomList().GetSetting(setting));
     }
 
     public void ClickToggle(bool isOn)
     {
-        var manager = RoomListManager.Instance;
+        var manager = LobbyServices.Current.RoomList();
         manager.selectedBlind = 0;
         manager.ChangeRoomListSetting(setting, isOn);
         manager.getRoomlistCallback?.Invoke();

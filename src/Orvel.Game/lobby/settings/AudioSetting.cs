@@ -1,10 +1,10 @@
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Settings;
 
@@ -80,7 +80,7 @@ public sealed class AudioSetting : Component
     public void BackSetting()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         Setting.ShowSettingView();
     }
 

@@ -1,15 +1,16 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
-using Orvel.Login.Tasks;
 using Orvel.Foundation;
+using Orvel.Lobby.Roomlist;
 using Orvel.Login.Accounts;
 using Orvel.Login.Auth;
 using Orvel.Login.Social;
-using Orvel.Lobby.Roomlist;
-using Orvel.Ui.Popups;
+using Orvel.Login.Tasks;
 using Orvel.Session.Tasks;
+using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby.Settings;
@@ -20,19 +21,19 @@ public static class Logout
 {
     public static void Run(SettingView? view)
     {
-        TaskManager.Instance?.ForceCancelTask();
-        LocalPlayer.Instance.PlayerLoginType = LoginType.kLoginTypeNull;
-        if (view != null) PopupsManager.Instance?.Remove(view.SceneObject);
+        CoreServices.Current.Tasks()?.ForceCancelTask();
+        CoreServices.Current.Player().PlayerLoginType = LoginType.kLoginTypeNull;
+        if (view != null) CoreServices.Current.Popups()?.Remove(view.SceneObject);
         // The desktop is never the phone platform whose pushes the server must be told to stop.
         LoginManager.Instance?.Logout(isCancelPush: false);
         FBUtility.Instance.CallFBLogout();
         if (AcountsManager.Instance is { } accounts) accounts.currentUUID = "";
         Utility.Instance.ClearConfigCache();
-        Orvel.Core.Banners.BannerManager.Instance.Logout();
-        RoomListManager.Instance.isNeedResetToPreScrollValue = false;
+        CoreServices.Current.Banners().Logout();
+        LobbyServices.Current.RoomList().isNeedResetToPreScrollValue = false;
         Activities.Framework.ActivityManager.Instance.ClearActivityData();
         Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.Null;
-        LocalPlayer.ResetUserInfoEx(LocalPlayer.Instance.UserEx);
+        LocalPlayer.ResetUserInfoEx(CoreServices.Current.Player().UserEx);
         Tournaments.League.LeagueManager.Instance.Clear();
         Activities.Seasonal.Cupid.ValentineDayManager.ActivityInvalid();
     }

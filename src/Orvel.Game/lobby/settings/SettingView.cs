@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
@@ -11,10 +12,9 @@ using Orvel.Login.Tasks;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Controls;
-using Orvel.Ui.Widgets;
 using Orvel.Ui.Popups;
+using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Settings;
 
@@ -69,7 +69,7 @@ public sealed partial class SettingView : BaseView
         var obj = SceneObject.Instantiate(template);
         obj.Name = template.Name;
         ready?.Invoke(obj);
-        PopupsManager.Instance?.Add(obj, info);
+        CoreServices.Current.Popups()?.Add(obj, info);
         if (obj.IsAlive) TemplateLoader.CountUser(package, obj);
     }
 
@@ -102,7 +102,7 @@ public sealed partial class SettingView : BaseView
 
     public static RowVisibility CurrentRows()
     {
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         var accounts = AcountsManager.Instance;
         var login = player.PlayerLoginType;
         return Rows(login, ServerRouteManager.originalCountry, CountryVersionUtility.IsOldVersionCountry(),
@@ -113,7 +113,7 @@ public sealed partial class SettingView : BaseView
 
     public override void Init()
     {
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         ShowVip(player.VipFlag);
         ShowLeague();
         _vipSource = player;
@@ -199,7 +199,7 @@ public sealed partial class SettingView : BaseView
     /// said a sign-in was still under way).</summary>
     public void ShowLoginType()
     {
-        if (changeLoginTypeText != null) changeLoginTypeText.Value = LoginStatus(LocalPlayer.Instance);
+        if (changeLoginTypeText != null) changeLoginTypeText.Value = LoginStatus(CoreServices.Current.Player());
         LobbyKit.SetCaption(changeLoginBtn, LobbyKit.Localize("settings_logout"));
     }
 
@@ -212,7 +212,7 @@ public sealed partial class SettingView : BaseView
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
     }
 
-    private void Remove() => PopupsManager.Instance?.Remove(SceneObject);
+    private void Remove() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     private void Highlight(int index)
     {
@@ -229,7 +229,7 @@ public sealed partial class SettingView : BaseView
     {
         if (AcountsManager.Instance is { } accounts)
         {
-            if (LocalPlayer.Instance.PlayerLoginType == LoginType.kLoginTypeFb) accounts.isNeedPopupSelectVersionView_FB = true;
+            if (CoreServices.Current.Player().PlayerLoginType == LoginType.kLoginTypeFb) accounts.isNeedPopupSelectVersionView_FB = true;
             else accounts.isNeedPopupSelectVersionView_TU = true;
         }
         BackLoginView();
@@ -247,7 +247,7 @@ public sealed partial class SettingView : BaseView
     {
         ClickSound();
         Remove();
-        PopupsManager.Instance?.Add(Setting.Request(PopupType.DevolveChipView));
+        CoreServices.Current.Popups()?.Add(Setting.Request(PopupType.DevolveChipView));
     }
 
     public void OnClickAccountBinding()
@@ -288,7 +288,7 @@ public sealed partial class SettingView : BaseView
         ClickSound();
         Highlight(highlight);
         Remove();
-        PopupsManager.Instance?.Add(Setting.Request(type));
+        CoreServices.Current.Popups()?.Add(Setting.Request(type));
     }
 
     public void PrivacyOnClick()
@@ -314,11 +314,11 @@ public sealed partial class SettingView : BaseView
 
     public void ClickRatingBtn()
     {
-        RatingManager.Instance.GoRating();
+        LobbyServices.Current.Rating().GoRating();
         Remove();
     }
 
-    public void ClickAutoRaise(bool on) => Setting.Instance.SetAutoRaise(on);
+    public void ClickAutoRaise(bool on) => LobbyServices.Current.Settings().SetAutoRaise(on);
 
     protected override void OnDestroy()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
@@ -8,7 +9,6 @@ using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Lobby.Settings;
 
@@ -126,7 +126,7 @@ public sealed partial class TutorialAndBasicRulesView : SwipeBase
 
     public void ShowPageBar() => ShowPageNum(node?.ActiveSelf ?? false);
 
-    public override void CloseWindow() => PopupsManager.Instance?.Remove(SceneObject);
+    public override void CloseWindow() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {

@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
@@ -12,7 +13,7 @@ public sealed class RechargeCouponManager : Singleton<RechargeCouponManager>
 {
     public RechargeCouponManager()
     {
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(SocketServer.SERVER_COMMAND_PLAYER_RECHARGE_COUPON_DATA, RechargeCouponData.DecodeRechargeCouponData);
         packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
@@ -29,7 +30,7 @@ public sealed class RechargeCouponManager : Singleton<RechargeCouponManager>
 
     public override void ChangeAccountResetData() { }
 
-    public static void RequestRechargeCoupon() => Orvel.Core.GameSocket.Send(RechargeCouponCode.RequestRechargeCoupon());
+    public static void RequestRechargeCoupon() => CoreServices.Current.Send(RechargeCouponCode.RequestRechargeCoupon());
 
     public void SocketDataDecodeCompleted(ushort cmd, object record)
     {
@@ -50,7 +51,7 @@ public sealed class RechargeCouponManager : Singleton<RechargeCouponManager>
         var best = 0;
         foreach (var coupon in data.infos)
         {
-            if (XMLResourceConfig.Instance.FindRechargeCoupon((int)coupon.couponTId) is not { } entry || entry.value != amount) continue;
+            if (CoreServices.Current.Resources().FindRechargeCoupon((int)coupon.couponTId) is not { } entry || entry.value != amount) continue;
             if (entry.additional_value > best)
             {
                 best = entry.additional_value;

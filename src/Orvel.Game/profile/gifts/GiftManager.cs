@@ -1,14 +1,15 @@
-using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
+using Orvel.Core.Banners;
+using Orvel.Core.Room;
+using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 using Orvel.Profile.Package;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
-using Orvel.Engine.Core;
-using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Profile.Gifts;
@@ -33,7 +34,7 @@ public sealed class GiftManager : Singleton<GiftManager>
     public Gift? touchedGift { get; set; }
     public PropWearFlag propWearFlag { get; set; }
 
-    private static GiftCatalogue Catalogue => XMLResourceConfig.Instance.Gifts;
+    private static GiftCatalogue Catalogue => CoreServices.Current.Resources().Gifts;
 
     public List<Gift> giftList => Catalogue.giftList;
 
@@ -74,13 +75,13 @@ public sealed class GiftManager : Singleton<GiftManager>
 
     public Gift? FindSelectedGift() => Tab?.Find(g => g.IsSelected.Value);
 
-    public void BuyToMyself() => BuyProp(touchedGift, 1, [LocalPlayer.Instance.UserId]);
+    public void BuyToMyself() => BuyProp(touchedGift, 1, [CoreServices.Current.Player().UserId]);
 
     public void BuyToOtherOnePlayer() => BuyProp(touchedGift, 1, [touchedPlayerId]);
 
     public void BuyToAllPlayer()
     {
-        var seated = RoomDataCenter.Instance.players.playersStatus.Select(p => p.UserId).ToList();
+        var seated = CoreServices.Current.Room().players.playersStatus.Select(p => p.UserId).ToList();
         BuyProp(touchedGift, (byte)seated.Count, seated);
     }
 
@@ -90,13 +91,13 @@ public sealed class GiftManager : Singleton<GiftManager>
     {
         if (gift != null)
         {
-            var player = LocalPlayer.Instance;
+            var player = CoreServices.Current.Player();
             if (gift.sellMoney != 0 && player.GameChips < (ulong)counts * (ulong)gift.sellMoney)
-                BannerManager.Instance.ShowNormalBannerText(LocalizedText.Get("money_less_chips_than_buy"));
+                CoreServices.Current.Banners().ShowNormalBannerText(LocalizedText.Get("money_less_chips_than_buy"));
             else if (gift.sellGold != 0 && player.GameCoins < (ulong)counts * (ulong)gift.sellGold)
-                BannerManager.Instance.ShowNormalBannerText(LocalizedText.Get("money_less_coins_than_buy"));
+                CoreServices.Current.Banners().ShowNormalBannerText(LocalizedText.Get("money_less_coins_than_buy"));
             else
-                Orvel.Core.GameSocket.Send(PropCode.RequestBuyObjects(PropKind.Gift, (uint)gift.id, counts, uids));
+                CoreServices.Current.Send(PropCode.RequestBuyObjects(PropKind.Gift, (uint)gift.id, counts, uids));
         }
         DismissGiftView();
     }
@@ -107,7 +108,7 @@ public sealed class GiftManager : Singleton<GiftManager>
         Instance.touchedPlayerId = userId;
         var info = new PopupInfo { type = PopupType.GiftView, isQueue = false };
         info.ResetApplyScenes_OnlyInRoom();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowGiftView(PopupInfo info)
@@ -118,7 +119,7 @@ public sealed class GiftManager : Singleton<GiftManager>
             if (template == null) return;
             var obj = Engine.Core.SceneObject.Instantiate(template);
             obj.Name = giftViewAssetName;
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             if (Engine.Core.SceneObject.Alive(obj)) Ui.Widgets.TemplateLoader.CountUser(giftViewAssetBundleName, obj);
         });
     }
@@ -137,7 +138,7 @@ public sealed class GiftManager : Singleton<GiftManager>
 
     public void DismissGiftView()
     {
-        PopupsManager.Instance?.Remove(giftViewAssetName);
+        CoreServices.Current.Popups()?.Remove(giftViewAssetName);
         touchedGift = null;
     }
 }

@@ -4,9 +4,9 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
-using Text = Orvel.Engine.Ui.Text;
 using Orvel.Foundation;
 using static Orvel.Ui.Widgets.UiKit;
+using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Profile.Gifts;
 
@@ -28,7 +28,7 @@ public static class GiftTemplates
     {
         var root = ProfileTemplates.Dialog(GiftManager.giftViewAssetName, parent, Width, Height, null);
         var view = root.AddComponent<GiftView>();
-        CloseButton(root, "CloseBtn", Width / 2 - 56, Height / 2 - 56).OnClick.AddListener(() => GiftManager.Instance.DismissGiftView());
+        CloseButton(root, "CloseBtn", Width / 2 - 56, Height / 2 - 56).OnClick.AddListener(() => ProfileServices.Current.Gifts().DismissGiftView());
         var pages = root.AddComponent<ToggleGroup>();
         (view.storeToggle, view.storeText) = PageToggle(root, "StoreToggle", -180, pages);
         (view.myToggle, view.myText) = PageToggle(root, "MyToggle", 180, pages);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -84,7 +85,7 @@ public sealed class GiftView : Component
         Set("MyGift/Use/Text", "gift_use");
         Set("MyGift/NoneGiftText", "no_gift");
         Set("MyGift/AutoPutOn/Label", "gift_auto_use");
-        var me = LocalPlayer.Instance.IsMe(GiftManager.Instance.touchedPlayerId);
+        var me = CoreServices.Current.Player().IsMe(ProfileServices.Current.Gifts().touchedPlayerId);
         storeList?.buyMy?.SetActive(me);
         storeList?.buyHim?.SetActive(!me);
     }
@@ -136,7 +137,7 @@ public sealed class GiftView : Component
     protected override void OnDestroy()
     {
         if (AssetManager.IsValid() && !GameEngine.Current.IsQuitting) AssetManager.Instance?.Unload(GiftManager.giftViewAssetBundleName);
-        if (GiftManager.IsInstanceValid()) GiftManager.Instance.touchedGift = null;
+        if (GiftManager.IsInstanceValid()) ProfileServices.Current.Gifts().touchedGift = null;
     }
 
     /// <summary>The validity tip: a shop gift's days, or an owned gift's seconds left (as a 32-bit value).</summary>
@@ -173,9 +174,9 @@ public sealed class GiftStoreList : Component
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "Buttons/BuyMyself", BuyToMyself);
     }
 
-    public void BuyToAllPlayer() => GiftManager.Instance.BuyToAllPlayer();
-    public void BuyToOtherOnePlayer() => GiftManager.Instance.BuyToOtherOnePlayer();
-    public void BuyToMyself() => GiftManager.Instance.BuyToMyself();
+    public void BuyToAllPlayer() => ProfileServices.Current.Gifts().BuyToAllPlayer();
+    public void BuyToOtherOnePlayer() => ProfileServices.Current.Gifts().BuyToOtherOnePlayer();
+    public void BuyToMyself() => ProfileServices.Current.Gifts().BuyToMyself();
 }
 
 /// <summary>The shop's tabs: one per gift group; a tab selects the first gift of its group.</summary>
@@ -188,7 +189,7 @@ public sealed class GiftLabelGroup : Component
     protected override void Start()
     {
         GiftManager.currentLabel = 0;
-        var tabs = GiftManager.Instance.GetGiftTypes();
+        var tabs = ProfileServices.Current.Gifts().GetGiftTypes();
         if (tabs.Count == 0 || labelTemplate == null || node == null) return;
         var first = true;
         foreach (var tab in tabs)
@@ -208,13 +209,13 @@ public sealed class GiftLabelGroup : Component
                 first = false;
             }
         }
-        GiftManager.Instance.SelectdGift(0);
+        ProfileServices.Current.Gifts().SelectdGift(0);
         giftScrollView?.Fresh(GiftManager.currentLabel);
     }
 
     protected override void OnDestroy()
     {
-        if (GiftManager.IsInstanceValid()) GiftManager.Instance.ClearSelectdGift();
+        if (GiftManager.IsInstanceValid()) ProfileServices.Current.Gifts().ClearSelectdGift();
     }
 }
 
@@ -236,7 +237,7 @@ public sealed class GiftLabel : Component
             PlatformLog.Error("礼品分类错误");
             return;
         }
-        var gifts = GiftManager.Instance;
+        var gifts = ProfileServices.Current.Gifts();
         gifts.ClearSelectdGift();
         GiftManager.currentLabel = tab;
         gifts.SelectdGift(0);
@@ -257,7 +258,7 @@ public sealed class GiftReusingScrollview : Component
     public void Fresh(byte type)
     {
         if (scroll != null) scroll.VerticalNormalizedPosition = 1;
-        if (!GiftManager.Instance.classifyProp.TryGetValue(type, out var list)) return;
+        if (!ProfileServices.Current.Gifts().classifyProp.TryGetValue(type, out var list)) return;
         gifts = list;
         TemplateLoader.Load(GiftTemplates.CellAsset, GiftManager.giftViewAssetBundleName, this, template =>
         {
@@ -351,7 +352,7 @@ public sealed class GiftCell : Component
             selectedBg?.SetActive(true);
             TouchedGiftCellDelegate?.Invoke(SceneObject);
         }
-        else GiftManager.Instance.TouchedGiftCell(gift);
+        else ProfileServices.Current.Gifts().TouchedGiftCell(gift);
         HideGiftValidTip();
         ShowGiftValidTip();
     }
@@ -377,7 +378,7 @@ public sealed class GiftCell : Component
             giftValidData = GiftView.ValidText(false, gift.days, 0);
             giftValidDays = gift.days;
         }
-        GiftManager.Instance.GiftValidObj(obj =>
+        ProfileServices.Current.Gifts().GiftValidObj(obj =>
         {
             if (!SceneObject.Alive(this))
             {
@@ -453,14 +454,14 @@ public sealed class MyGiftList : Component
     public void RequestMayGift()
     {
         PersonInfoManager.Calls.GetUserInfo();
-        autoWear?.SetIsOnWithoutNotify(GiftManager.Instance.propWearFlag == PropWearFlag.Wear);
+        autoWear?.SetIsOnWithoutNotify(ProfileServices.Current.Gifts().propWearFlag == PropWearFlag.Wear);
     }
 
     private void AmfAnswer(string className, string methodName, object? data)
     {
         if (className != AMFKeys.AMF_CLASS_ORVELUSER || methodName != AMFKeys.AMF_METHOD_ORVELUSER_LOADUSERINFO) return;
         RemoveCells();
-        ShowList(AMFDataCache.Instance.playerHaveProps);
+        ShowList(CoreServices.Current.Cache().playerHaveProps);
     }
 
     public void ShowList(List<PlayerPropInfo> props)
@@ -497,15 +498,15 @@ public sealed class MyGiftList : Component
 
     public void UseGift()
     {
-        Orvel.Core.GameSocket.Send(PropCode.RequestChangeProp((uint)touchedGiftId, LocalPlayer.Instance.UserId));
-        GiftManager.Instance.DismissGiftView();
+        CoreServices.Current.Send(PropCode.RequestChangeProp((uint)touchedGiftId, CoreServices.Current.Player().UserId));
+        ProfileServices.Current.Gifts().DismissGiftView();
     }
 
     public void AutoWear(bool on)
     {
         var flag = on ? PropWearFlag.Wear : PropWearFlag.DonnotWear;
-        GiftManager.Instance.propWearFlag = flag;
-        Orvel.Core.GameSocket.Send(PropCode.SetPropWearFlag(flag));
+        ProfileServices.Current.Gifts().propWearFlag = flag;
+        CoreServices.Current.Send(PropCode.SetPropWearFlag(flag));
     }
 
     private void RemoveCells()

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -5,7 +6,6 @@ using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Profile.Level;
 
@@ -37,12 +37,12 @@ public sealed class LevelUpView : Component
         var panel = withCoins ? haveCoin : noCoin;
         SetText(panel, "Chips/Text", "+" + NumberFormatter.ValueToStringAddCommaMoney(info.awardChips, true));
         if (withCoins) SetText(panel, "Coins/Text", "+" + NumberFormatter.ValueToStringAddCommaMoney(info.awardCoin, false));
-        LocalPlayer.Instance.GameExp = info.exp;
+        CoreServices.Current.Player().GameExp = info.exp;
         levelNum = LevelManager.TotleExpToLevel(info.exp);
         if (level != null) level.Value = levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void Start() =>
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "OkBtn", () =>
@@ -53,7 +53,7 @@ public sealed class LevelUpView : Component
 
     protected override void OnDestroy()
     {
-        if (ScheduledDispatcher.IsInstanceValid()) ScheduledDispatcher.Instance.Discard(this);
+        if (ScheduledDispatcher.IsInstanceValid()) CoreServices.Current.Scheduler().Discard(this);
         if (levelInfo != null) LevelManager.ShowLevelUpTip(levelInfo);
         if (AssetManager.IsValid()) AssetManager.Instance?.Unload(LevelManager.levelUpAssetBundleName);
         if (levelNum > 2) ShowAccountBindingTip?.Invoke();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -9,7 +10,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Profile.Package;
 
@@ -29,7 +29,7 @@ public sealed class PackageManager : Singleton<PackageManager>
     {
         var info = new PopupInfo { type = PopupType.PackageView, isQueue = false, dimissType = PopupInfo.DimissType.kDimissTypeButton };
         info.ResetApplyScenes("Hall", "Competition", "BigSlotScene", "Room", "Roomlist", "MultipleGuessCard", "League");
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowPackageView(PopupInfo info) =>
@@ -37,7 +37,7 @@ public sealed class PackageManager : Singleton<PackageManager>
 
     public void AutoCloseView()
     {
-        if (PopupsManager.Instance is not { } popups || !popups.IsSceneObjectDisplay(assetName)) return;
+        if (CoreServices.Current.Popups() is not { } popups || !popups.IsSceneObjectDisplay(assetName)) return;
         isAutoClose = true;
         popups.Remove(assetName);
     }
@@ -90,7 +90,7 @@ public sealed class PackageView : Component, IOnApear
     protected override void Start()
     {
         SceneObjectUtility.SetTextContent(title, LocalizedText.Get("personinfo_mineprop"), "PackageViewTitle", false);
-        PackageManager.Instance.isAutoClose = false;
+        ProfileServices.Current.Package().isAutoClose = false;
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "CloseBtn", Close);
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "ToBuyPropBtn", ToBuyPropBtnClick);
         nullContent?.SetActive(false);
@@ -102,15 +102,15 @@ public sealed class PackageView : Component, IOnApear
         if (!_subscribed)
         {
             _subscribed = true;
-            PropManager.Instance.PropDelegate += RefreshMyItems;
+            ProfileServices.Current.Props().PropDelegate += RefreshMyItems;
         }
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, false);
+        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, false);
     }
 
     protected override void OnDestroy()
     {
         LoadEffectManage.Finish(effect);
-        if (_subscribed && PropManager.IsInstanceValid()) PropManager.Instance.PropDelegate -= RefreshMyItems;
+        if (_subscribed && PropManager.IsInstanceValid()) ProfileServices.Current.Props().PropDelegate -= RefreshMyItems;
     }
 
     public void RefreshMyItems(BackpackPropDataNew? backpack)
@@ -131,7 +131,7 @@ public sealed class PackageView : Component, IOnApear
     public void Close()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void ToBuyPropBtnClick()

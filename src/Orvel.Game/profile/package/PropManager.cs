@@ -1,4 +1,6 @@
 using Orvel.Config;
+using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -6,7 +8,6 @@ using Orvel.Net.Socket;
 using Orvel.Profile.Gifts;
 using Orvel.Profile.Safebox;
 using Orvel.Table.Core;
-using Orvel.Core.Room;
 
 namespace Orvel.Profile.Package;
 
@@ -20,7 +21,7 @@ public sealed class PropManager : Singleton<PropManager>
 {
     public PropManager()
     {
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         var decoders = packets.Decoders;
         decoders.Register(SocketServer.Server_Wear_Gift, WearPropInfo.DecodeWearPropInfo);
         decoders.Register(SocketServer.Server_Send_Gift, PlayersWearPropInfo.DecodePlayersWearPropInfo);
@@ -38,13 +39,13 @@ public sealed class PropManager : Singleton<PropManager>
     public event Action<BackpackPropDataNew>? PropDelegate;
 
     /// <summary>The start-up hook; the safebox's relay listens from here on too.</summary>
-    public void Init() => _ = SafeboxManager.Instance;
+    public void Init() => _ = ProfileServices.Current.Safebox();
 
     public override void ChangeAccountResetData() { }
 
-    public static void RequestBackpackData() => Orvel.Core.GameSocket.Send(PropCode.RequestPropListNew());
+    public static void RequestBackpackData() => CoreServices.Current.Send(PropCode.RequestPropListNew());
 
-    public static void RequestActivateProp(byte type, uint sqlId) => Orvel.Core.GameSocket.Send(PropCode.RequestActivateProp(type, sqlId));
+    public static void RequestActivateProp(byte type, uint sqlId) => CoreServices.Current.Send(PropCode.RequestActivateProp(type, sqlId));
 
     public void SocketDataDecodeCompleted(ushort cmd, object record)
     {
@@ -68,7 +69,7 @@ public sealed class PropManager : Singleton<PropManager>
                 Hold(Merge(backpackPropDataNew, activated));
                 break;
             case WearPropSync sync when cmd == SocketServer.Server_WearPropSync:
-                GiftManager.Instance.propWearFlag = (PropWearFlag)sync.isWear;
+                ProfileServices.Current.Gifts().propWearFlag = (PropWearFlag)sync.isWear;
                 break;
         }
     }
@@ -104,7 +105,7 @@ public sealed class PropManager : Singleton<PropManager>
     // Names come from the catalogues, which the main thread may replace: they are looked up here, not on the receive thread.
     private static void NameItems(BackpackPropDataNew backpack)
     {
-        var catalogues = XMLResourceConfig.Instance;
+        var catalogues = CoreServices.Current.Resources();
         foreach (var block in backpack.propInfos)
         {
             var type = block.type switch
@@ -131,12 +132,12 @@ public sealed class PropManager : Singleton<PropManager>
         _ => 0,
     };
 
-    public void PlayerWearProp(uint userId, uint propId) => RoomEventSystem.Instance.SendPlayerBuyGiftEvent(userId, propId);
+    public void PlayerWearProp(uint userId, uint propId) => CoreServices.Current.RoomEvents().SendPlayerBuyGiftEvent(userId, propId);
 
     /// <summary>The buyer wears his own gift at once; the others get it by the flying-gift layer, raised once.</summary>
     public void PlayersWearProp(PlayersWearPropInfo info)
     {
-        var buyer = RoomDataCenter.Instance.players.GetPlayerStatusInfo(info.sendId);
+        var buyer = CoreServices.Current.Room().players.GetPlayerStatusInfo(info.sendId);
         if (buyer == null)
         {
             PlatformLog.Warning("No this player:" + info.sendId);
@@ -150,7 +151,7 @@ public sealed class PropManager : Singleton<PropManager>
             else if (!raised)
             {
                 raised = true;
-                RoomEventSystem.Instance.SendPlayersWearPropEvent(info);
+                CoreServices.Current.RoomEvents().SendPlayersWearPropEvent(info);
             }
         }
     }

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orvel.Config;
-using ObjectType = Orvel.Config.ObjectType;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -9,7 +9,7 @@ using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
+using ObjectType = Orvel.Config.ObjectType;
 
 namespace Orvel.Profile.Package;
 
@@ -75,7 +75,7 @@ public abstract class PropCellBase : Component
         if (prop is BackpackVIPCard vip)
         {
             (type, sqlId) = (1, vip.mysqlId);
-            var player = LocalPlayer.Instance;
+            var player = CoreServices.Current.Player();
             if (vip.GameChips != 0 && vip.GameChips != player.GameChips) player.GameChips = vip.GameChips;
         }
         else if (prop is BackpackExpCard exp && prop.type == 2) (type, sqlId) = (2, exp.mysqlId);
@@ -133,7 +133,7 @@ public abstract class PropCellBase : Component
 
     public static string? CouponBonusText(BackpackProp prop)
     {
-        if (prop is not RechargeCoupon coupon || XMLResourceConfig.Instance.FindRechargeCoupon((int)coupon.id) is not { } entry || entry.value == 0) return null;
+        if (prop is not RechargeCoupon coupon || CoreServices.Current.Resources().FindRechargeCoupon((int)coupon.id) is not { } entry || entry.value == 0) return null;
         return "+" + NumberFormatter.ValueToStringWithPercent((float)entry.additional_value / entry.value);
     }
 
@@ -142,7 +142,7 @@ public abstract class PropCellBase : Component
     {
         if (propType == (int)BuyObjectType.kBuyObjectTypeRechargeCoupon)
         {
-            PopupsManager.Instance?.Remove(PackageManager.assetName);
+            CoreServices.Current.Popups()?.Remove(PackageManager.assetName);
             HallLinkList.ShowStoreView(StoreOpenType.kStoreOpenTypeChips, null);
             return;
         }

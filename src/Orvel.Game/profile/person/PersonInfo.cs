@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
@@ -13,7 +14,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Profile.Person;
 
@@ -40,7 +40,7 @@ public sealed class PersonInfo : Component, IOnApear
     public LoadEffect? effect;
     private bool _subscribed;
 
-    private static PersonInfoManager Manager => PersonInfoManager.Instance;
+    private static PersonInfoManager Manager => ProfileServices.Current.Person();
 
     protected override void Awake() => InitUI();
 
@@ -55,7 +55,7 @@ public sealed class PersonInfo : Component, IOnApear
 
     public void InitUI()
     {
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         AmfLog.LogChipsException("PersonInfo", player.GameChips);
         SceneObjectUtility.SetTextContent(PersonChipsTv, NumberFormatter.ValueToStringAddCommaMoney(player.GameChips, true), "PersonInfoChipsTv", false);
         SceneObjectUtility.SetTextContent(PersonCoinsTv, NumberFormatter.ValueToStringAddCommaMoney(player.GameCoins, false), "PersonInfoCoinsTv", false);
@@ -68,7 +68,7 @@ public sealed class PersonInfo : Component, IOnApear
     public void Load()
     {
         RefreshGender();
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         if (ChangeGenderBtn != null && player.PlayerLoginType == LoginType.kLoginTypeTourist) ChangeGenderBtn.Interactable = true;
         if (PersonNameInput != null)
         {
@@ -81,7 +81,7 @@ public sealed class PersonInfo : Component, IOnApear
             _subscribed = true;
             player.PlayerInfoSynedDlegate += PlayerInfoSyned;
             player.PlayerNickNameGenderChangedDlegate += NickNameGenderChanged;
-            AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+            CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
             HallManager.Instance.usePreviousFBIconHandler += UsePreviousFBIcon;
             Manager.picUpLoadStartDelegate += PicUpLoad;
             Manager.profileChangeAnswered += ProfileChangeAnswered;
@@ -93,10 +93,10 @@ public sealed class PersonInfo : Component, IOnApear
     {
         FinsiLoad();
         if (!_subscribed) return;
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         player.PlayerInfoSynedDlegate -= PlayerInfoSyned;
         player.PlayerNickNameGenderChangedDlegate -= NickNameGenderChanged;
-        if (AMFDataCache.IsInstanceValid()) AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        if (AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
         if (HallManager.IsInstanceValid()) HallManager.Instance.usePreviousFBIconHandler -= UsePreviousFBIcon;
         if (PersonInfoManager.IsInstanceValid())
         {
@@ -113,7 +113,7 @@ public sealed class PersonInfo : Component, IOnApear
 
     public void RefreshGender()
     {
-        var sex = LocalPlayer.Instance.playerInfo?.Sex ?? LocalPlayer.Instance.Gender;
+        var sex = CoreServices.Current.Player().playerInfo?.Sex ?? CoreServices.Current.Player().Gender;
         if (sex is 0 or 1 && PersonGenderImg != null) PersonGenderImg.Sprite = ProfileArt.Get(ProfileArt.Package, genderSpritePath[sex]);
         isMan = sex == 0;
         changeGender = false;
@@ -126,7 +126,7 @@ public sealed class PersonInfo : Component, IOnApear
             Log.PrintLog("PlayerIconImg is null", LogChannel.Normal);
             return;
         }
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         var info = player.playerInfo;
         var sex = info?.Sex ?? player.Gender;
         var uType = info?.UserType ?? 0;
@@ -136,13 +136,13 @@ public sealed class PersonInfo : Component, IOnApear
 
     public void RefreshGameChips()
     {
-        var chips = LocalPlayer.Instance.GameChips;
+        var chips = CoreServices.Current.Player().GameChips;
         AmfLog.LogChipsException("PersonInfo", chips);
         SceneObjectUtility.SetTextContent(ChipsTv, NumberFormatter.ValueToStringAddCommaMoney(chips, true), "PersonInfoChipsTv", false);
     }
 
     public void RefreshGameCoins() =>
-        SceneObjectUtility.SetTextContent(CoinsTv, NumberFormatter.ValueToStringAddCommaMoney(LocalPlayer.Instance.GameCoins, false), "PersonInfoCoinsTv", false);
+        SceneObjectUtility.SetTextContent(CoinsTv, NumberFormatter.ValueToStringAddCommaMoney(CoreServices.Current.Player().GameCoins, false), "PersonInfoCoinsTv", false);
 
     public void PlayerInfoSyned(SynPlayerInfoType type)
     {
@@ -152,7 +152,7 @@ public sealed class PersonInfo : Component, IOnApear
 
     private void NickNameGenderChanged()
     {
-        if (!isClickChangeNickName) ShowName(LocalPlayer.Instance.NickName);
+        if (!isClickChangeNickName) ShowName(CoreServices.Current.Player().NickName);
         RefreshGender();
         RefreshIcon(playerIcon?.isNetworkIcon ?? false);
     }
@@ -168,12 +168,12 @@ public sealed class PersonInfo : Component, IOnApear
         FinsiLoad();
         PersonNameInputTxt = "";
         changeGender = false;
-        if (!accepted) ShowName(LocalPlayer.Instance.NickName);
+        if (!accepted) ShowName(CoreServices.Current.Player().NickName);
     }
 
     public void SetSafeboxStatus()
     {
-        SafeBoxView?.SetActive(BankStatus.Instance.HasBank == 1);
+        SafeBoxView?.SetActive(ProfileServices.Current.Bank().HasBank == 1);
         SceneObjectUtility.SetTextContent(SafeBoxTv, LocalizedText.Get("bank_box"), "PersonInfoSafeBoxTv", false);
     }
 
@@ -209,7 +209,7 @@ public sealed class PersonInfo : Component, IOnApear
     private void ShowLoad(SceneObject target)
     {
         _loading = true;
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, target, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, target, e =>
         {
             if (_loading) effect = e;
             else LoadEffectManage.Finish(e);
@@ -221,7 +221,7 @@ public sealed class PersonInfo : Component, IOnApear
     public void CloseBtnClick()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void SafeBoxBtnClick() => SafeboxLogin.ShowSafeboxLoginView();
@@ -230,7 +230,7 @@ public sealed class PersonInfo : Component, IOnApear
 
     public void ChangeNameBtnClick()
     {
-        var step = PersonInfoManager.RenameDecision(Manager.isNameRefreshSuccess, isClickChangeNickName, LocalPlayer.Instance.PlayerLoginType,
+        var step = PersonInfoManager.RenameDecision(Manager.isNameRefreshSuccess, isClickChangeNickName, CoreServices.Current.Player().PlayerLoginType,
             PersonInfoManager.Status.nicknameCustom, PersonInfoManager.Status.isNickNameChangeEnable());
         if (step == RenameStep.Nothing) return;
         Manager.isChangeName = true;
@@ -297,10 +297,10 @@ public sealed class PersonInfo : Component, IOnApear
             PersonNameInput.SceneObject.SetActive(false);
             PersonNameInput.Interactable = true;
         }
-        ShowName(LocalPlayer.Instance.NickName);
+        ShowName(CoreServices.Current.Player().NickName);
     }
 
-    public bool IsChangeName() => PersonInfoManager.IsChangeName(isClickChangeNickName, PersonNameInputTxt, LocalPlayer.Instance.NickName);
+    public bool IsChangeName() => PersonInfoManager.IsChangeName(isClickChangeNickName, PersonNameInputTxt, CoreServices.Current.Player().NickName);
 
     public void SureChangeName()
     {
@@ -329,7 +329,7 @@ public sealed class PersonInfo : Component, IOnApear
         record.PersonNameInput!.SceneObject.SetActive(false);
         record.PersonNameInput.Interactable = true;
         PersonNameInputTxt = "";
-        ShowName(LocalPlayer.Instance.NickName);
+        ShowName(CoreServices.Current.Player().NickName);
     }
 
     // ---- gender and photo ----
@@ -356,7 +356,7 @@ public sealed class PersonInfo : Component, IOnApear
     public void ChangePhotoBtnClick()
     {
         Manager.isChangeName = false;
-        PersonInfoManager.ShowChangePhoto(LocalPlayer.Instance.PlayerLoginType == LoginType.kLoginTypeFb);
+        PersonInfoManager.ShowChangePhoto(CoreServices.Current.Player().PlayerLoginType == LoginType.kLoginTypeFb);
     }
 }
 
@@ -369,15 +369,15 @@ public sealed class PersonInfoLevel : Component
 
     protected override void Start()
     {
-        LevelManager.Instance.levelDataRequestComplatedHandler += RefreshLevel;
+        ProfileServices.Current.Levels().levelDataRequestComplatedHandler += RefreshLevel;
         RefreshLevel();
-        LocalPlayer.Instance.PlayerInfoSynedDlegate += Syned;
+        CoreServices.Current.Player().PlayerInfoSynedDlegate += Syned;
     }
 
     protected override void OnDestroy()
     {
-        if (LevelManager.IsInstanceValid()) LevelManager.Instance.levelDataRequestComplatedHandler -= RefreshLevel;
-        LocalPlayer.Instance.PlayerInfoSynedDlegate -= Syned;
+        if (LevelManager.IsInstanceValid()) ProfileServices.Current.Levels().levelDataRequestComplatedHandler -= RefreshLevel;
+        CoreServices.Current.Player().PlayerInfoSynedDlegate -= Syned;
     }
 
     private void Syned(SynPlayerInfoType type)
@@ -387,7 +387,7 @@ public sealed class PersonInfoLevel : Component
 
     public void RefreshLevel()
     {
-        var exp = LocalPlayer.Instance.GameExp;
+        var exp = CoreServices.Current.Player().GameExp;
         var fill = LevelManager.ExpSliderScaleValue(exp);
         if (PersonInfoLevelSlider != null) PersonInfoLevelSlider.FillAmount = Math.Clamp(fill, 0, 1);
         levelSliderFillArea?.SetActive(fill != 0);
@@ -417,7 +417,7 @@ public sealed class PersonInfoPlayGamesInfo : Component
         }
         else
         {
-            var info = LocalPlayer.Instance.playerInfo;
+            var info = CoreServices.Current.Player().playerInfo;
             (win, lose, discard, best, cards) = (info?.Win ?? 0, info?.Lose ?? 0, info?.Discard ?? 0, info?.MaxWinChips ?? 0, info?.BestWinCards ?? "");
         }
         ShowBestHand(cards);

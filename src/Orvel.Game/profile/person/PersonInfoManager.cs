@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -7,10 +8,10 @@ using Orvel.Net.Amf;
 using Orvel.Profile.Gifts;
 using Orvel.Profile.Package;
 using Orvel.Profile.Safebox;
+using Orvel.Session.Player;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Session.Player;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Profile.Person;
@@ -75,7 +76,7 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
 
     public PersonInfoManager()
     {
-        var cache = Net.Amf.Cache.AMFDataCache.Instance;
+        var cache = CoreServices.Current.Cache();
         cache.AMFDataCacheParsedComplatedDelegate += AMFDataComplated;
         cache.AMFDataCacheParsedFailedDelegate += AMFDataFailed;
     }
@@ -122,7 +123,7 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
     public void UseSocialName()
     {
         isNameRefreshSuccess = false;
-        pendingSocialName = LocalPlayer.Instance.FacebookName;
+        pendingSocialName = CoreServices.Current.Player().FacebookName;
         PersonInfoManager.Calls.SetCustomProfileStatus(Status.picCustom.ToString(System.Globalization.CultureInfo.InvariantCulture), "0");
     }
 
@@ -135,7 +136,7 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
     public void AMFDataComplated(string service, string method)
     {
         if (service != AMFKeys.AMF_CLASS_ORVELUSER) return;
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         if (method == AMFKeys.AMF_METHOD_ORVELUSER_UPDATEUSERINFO)
         {
             if (pendingName is { } name)
@@ -196,7 +197,7 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
     {
         var info = new PopupInfo { type = PopupType.HallProfileView, isQueue = false };
         info.ResetApplyScenes_OnlyInHall();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowProfileView(PopupInfo info) => Show(assetName, bundleName, info, obj => ScalePopup.AddScalePopup(obj), countUser: false);
@@ -209,7 +210,7 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
             var obj = SceneObject.Instantiate(template);
             obj.Name = asset;
             made?.Invoke(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             // A dialog the queue refused (the scene changed meanwhile) is already gone.
             if (countUser && SceneObject.Alive(obj)) TemplateLoader.CountUser(package, obj);
         });
@@ -261,21 +262,21 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
     {
         var info = new PopupInfo { type = PopupType.CantChangeNickNameTip, isQueue = false };
         info.ResetApplyScenes_OnlyInHallAndRoom();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowSelectNickName(Action? useTourist, Action? useFb)
     {
         var info = new SelectNameTipPopupInfo { type = PopupType.SelectNickNameTip, isQueue = false, useTouristNameDelegate = useTourist, useFbNameDelegate = useFb };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowSureChangeName(SureChangeNamePopupInfo info)
     {
         info.type = PopupType.SureChangeNameTip;
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowCantChangeNickNameTip(PopupInfo info) => Show(ProfileTemplates.CantChangeNickName, "cantchangenicknametips", info);
@@ -297,7 +298,7 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
             if (template == null || !SceneObject.Alive(record.PersonNameInput) || !SceneObject.Alive(record.PersonNameTv)) return;
             var obj = SceneObject.Instantiate(template);
             obj.Name = ProfileTemplates.ConfirmChangeInfo;
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             if (!SceneObject.Alive(obj)) return;
             TemplateLoader.CountUser("confirmchangeinfo", obj);
             if (obj.GetComponent<ConfirmChangeInfo>() is not { } dialog) return;
@@ -320,7 +321,7 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
     {
         var info = new PopupInfo { type = social ? PopupType.ChangePhotoFbTip : PopupType.ChangePhotoTouristTip, isQueue = false };
         info.ResetApplyScenes_OnlyInHall();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ChangePhotoFb(PopupInfo info) =>
@@ -337,7 +338,7 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
             var obj = SceneObject.Instantiate(template);
             obj.Name = ProfileTemplates.ConfirmChangeInfo;
             TemplateLoader.CountUser("confirmchangeinfo", obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             if (obj.GetComponent<ConfirmChangeInfo>() is not { } dialog) return;
             dialog.Refresh(LocalizedText.Get("change_photo_alert"), null, "");
             dialog.touchedOKConfirmChangePlayerInfoHandler = PhotoUpload.ConfirmUploadPicture;
@@ -355,13 +356,13 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
     /// <summary>The photo confirmation for the player's login kind (46 social, 47 guest); none without a login kind.</summary>
     public static void SureChangeIcon()
     {
-        var type = LocalPlayer.Instance.PlayerLoginType switch
+        var type = CoreServices.Current.Player().PlayerLoginType switch
         {
             LoginType.kLoginTypeFb => PopupType.ConfirmChangePhotoFB,
             LoginType.kLoginTypeTourist => PopupType.ConfirmChangePhotoTourist,
             _ => (PopupType?)null,
         };
-        if (type is { } t) PopupsManager.Instance?.Add(new PopupInfo { type = t, isQueue = false });
+        if (type is { } t) CoreServices.Current.Popups()?.Add(new PopupInfo { type = t, isQueue = false });
     }
 
     /// <summary>Registers the show functions of the profile's dialogs and makes the managers that listen.</summary>
@@ -377,7 +378,7 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
         PopupFactory.Register(PopupType.ConfirmChangePhotoTourist, ShowConfirmChangePhoto);
         PopupFactory.Register(PopupType.SelectGender, SelectGender.ShowSelectGenderView);
         PopupFactory.Register(PopupType.PackageView, PackageManager.ShowPackageView);
-        PopupFactory.Register(PopupType.GiftView, info => GiftManager.Instance.ShowGiftView(info));
+        PopupFactory.Register(PopupType.GiftView, info => ProfileServices.Current.Gifts().ShowGiftView(info));
         SafeboxViews.Register();
         ProfileTemplates.Register();
     }

@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -8,7 +9,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Profile.Person;
 
@@ -25,7 +25,7 @@ public sealed class SelectNickName : PopupViewBasic
     {
         SceneObjectUtility.ReplaceTextContent(SceneObject, "UseTouristNickName/UseTouristNickNameTxt", LocalizedText.Get("use_tourist_nick"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, "SelectNickNameCancelBtn/SelectNickNameCancelBtnTxt", LocalizedText.Get("dialog_cancel"));
-        if (SceneObject.Find("UseFbName/UseFbNameTxt")?.GetComponent<Text>() is { } fb) SceneObjectUtility.SetPlayerText(fb, LocalPlayer.Instance.FacebookName);
+        if (SceneObject.Find("UseFbName/UseFbNameTxt")?.GetComponent<Text>() is { } fb) SceneObjectUtility.SetPlayerText(fb, CoreServices.Current.Player().FacebookName);
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, UseTouristNameBtnPath, UseTouristNameBtnClick);
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, UseFbNameBtnPath, UseFbNameBtnClick);
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, CancelBtnPath, CancelBtnClick);
@@ -117,9 +117,9 @@ public sealed class ChangePhotoFB : PopupViewBasic
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, FromGalleryPath, FromGalleryBtnClick);
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, UsePreviousPath, UsePreviousBtnClick);
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, CancelPath, CancelBtnClick);
-        var socialPhoto = PhotoType.IsFacebookPhoto(LocalPlayer.Instance.playerInfo?.UserType ?? 0);
+        var socialPhoto = PhotoType.IsFacebookPhoto(CoreServices.Current.Player().playerInfo?.UserType ?? 0);
         SceneObjectUtility.ReplaceTextContent(SceneObject, UsePreviousPath + "/UsePreviousPhotoBtnTxt", LocalizedText.Get(socialPhoto ? "use_tourist_photo" : "use_fb_photo"));
-        PersonInfoManager.Instance.PhotoChangeType = socialPhoto ? 1 : 0;
+        ProfileServices.Current.Person().PhotoChangeType = socialPhoto ? 1 : 0;
     }
 
     public void FromCameraBtnClick() => Pick(PictureSelectType.CameraCrop);
@@ -128,14 +128,14 @@ public sealed class ChangePhotoFB : PopupViewBasic
 
     private void Pick(PictureSelectType type)
     {
-        PersonInfoManager.Instance.PhotoChangeType = 1;
+        ProfileServices.Current.Person().PhotoChangeType = 1;
         PersonInfoManager.PickPhoto(type);
         Close();
     }
 
     public void UsePreviousBtnClick()
     {
-        var flag = PersonInfoManager.Instance.PhotoChangeType switch { 1 => "1", 0 => "0", _ => null };
+        var flag = ProfileServices.Current.Person().PhotoChangeType switch { 1 => "1", 0 => "0", _ => null };
         if (flag != null)
             PersonInfoManager.Calls.SetCustomProfileStatus(flag, PersonInfoManager.Status.nicknameCustom.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Close();
@@ -195,12 +195,12 @@ public sealed class SelectGender : PopupViewBasic
 
     protected override void Start()
     {
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplated;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplated;
         _subscribed = true;
         if (maleTogImg != null) maleTogImg.Sprite = ProfileArt.Get(ProfileArt.Package, ProfileArt.Male);
         if (femaleTogImg != null) femaleTogImg.Sprite = ProfileArt.Get(ProfileArt.Package, ProfileArt.Female);
         if (okTxt != null) okTxt.Value = LocalizedText.Get("OK");
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         if (playerNameTxt != null)
         {
             SceneObjectUtility.SetPlayerText(playerNameTxt, player.NickName);
@@ -224,7 +224,7 @@ public sealed class SelectGender : PopupViewBasic
     private void Choose(string gender, string icon)
     {
         selectGender = gender;
-        if (LocalPlayer.Instance.PlayerLoginType == LoginType.kLoginTypeTourist && playerImg != null)
+        if (CoreServices.Current.Player().PlayerLoginType == LoginType.kLoginTypeTourist && playerImg != null)
             playerImg.Sprite = Art.UiArt.Get(Art.UiArt.SpriteAssetPackage, icon);
         BlurTogImg(gender);
     }
@@ -238,11 +238,11 @@ public sealed class SelectGender : PopupViewBasic
 
     public void ConfirmSelect()
     {
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
+        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
         Send();
     }
 
-    private void Send() => PersonInfoManager.Instance.SendGender(selectGender == male ? (byte)SexType.male : (byte)SexType.female);
+    private void Send() => ProfileServices.Current.Person().SendGender(selectGender == male ? (byte)SexType.male : (byte)SexType.female);
 
     private void AMFDataComplated(string service, string method)
     {
@@ -255,8 +255,8 @@ public sealed class SelectGender : PopupViewBasic
     protected override void OnDestroy()
     {
         LoadEffectManage.Finish(effect);
-        if (_subscribed && AMFDataCache.IsInstanceValid()) AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplated;
+        if (_subscribed && AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplated;
         // Closed without the OK answer: the choice still goes to the server.
-        if (PersonInfoManager.Instance.pendingGender == null) Send();
+        if (ProfileServices.Current.Person().pendingGender == null) Send();
     }
 }

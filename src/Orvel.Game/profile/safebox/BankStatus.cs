@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
@@ -44,9 +46,9 @@ public sealed class SafeboxManager : Singleton<SafeboxManager>
 {
     public SafeboxManager()
     {
-        PacketDataManager.Instance.Decoders.Register(SocketServer.Server_SaveGetChipsResult, SaveGetChipsResult.DecodeResult);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplated;
+        CoreServices.Current.Decoders().Decoders.Register(SocketServer.Server_SaveGetChipsResult, SaveGetChipsResult.DecodeResult);
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplated;
     }
 
     public event Action? didOpenSafeboxHandler;
@@ -67,5 +69,5 @@ public sealed class SafeboxManager : Singleton<SafeboxManager>
     }
 
     /// <summary>Sends the move that <see cref="BankStatus"/> describes.</summary>
-    public static void SendMove() => Orvel.Core.GameSocket.Send(SaveGetChipsCode.RequestSaveGetChips(BankStatus.Instance));
+    public static void SendMove() => CoreServices.Current.Send(SaveGetChipsCode.RequestSaveGetChips(ProfileServices.Current.Bank()));
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -60,7 +61,7 @@ public sealed class SafeBox : Component
 
     protected override void Start()
     {
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
         _amf = true;
         SceneObjectUtility.ReplaceTextContent(SceneObject, "SafeBoxLoginTitle", LocalizedText.Get("bank_box"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, "SafeBoxLoginTv", LocalizedText.Get("bank_login"));
@@ -87,8 +88,8 @@ public sealed class SafeBox : Component
     public void AMFDataComplatedDelegate(string service, string method)
     {
         if (service != AMFKeys.AMF_CLASS_ORVELBANK || method != AMFKeys.AMF_METHOD_ORVELPOKER_OPENBANK) return;
-        if (BankStatus.Instance.ReturnNo == 0) OpenBank();
-        else if (BankStatus.Instance.ReturnNo == -3) NormalTipMessage.ShowNormalTipMessage(SceneObject, LocalizedText.Get("bank_password_error"));
+        if (ProfileServices.Current.Bank().ReturnNo == 0) OpenBank();
+        else if (ProfileServices.Current.Bank().ReturnNo == -3) NormalTipMessage.ShowNormalTipMessage(SceneObject, LocalizedText.Get("bank_password_error"));
     }
 
     /// <summary>Makes the deposit part once, under this panel.</summary>
@@ -107,7 +108,7 @@ public sealed class SafeBox : Component
             SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SafeBoxSaveDlg, "SaveChipsBtn", SaveChipsBtnClick);
             SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SafeBoxSaveDlg, "GetChipsBtn", GetChipsBtnClick);
             SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SafeBoxSaveDlg, "SafeBoxSaveClose", () => SceneObject.Destroy(SceneObject));
-            SafeboxManager.Instance.accessSafeboxResultHandler += SocketDataDecodeCompleted;
+            ProfileServices.Current.Safebox().accessSafeboxResultHandler += SocketDataDecodeCompleted;
             _socket = true;
         });
     }
@@ -131,8 +132,8 @@ public sealed class SafeBox : Component
             return;
         }
         if (TenThousands.Amount(ChipsAmountInput.Text, false) is not { } amount) return;
-        var bank = BankStatus.Instance;
-        if (amount > (deposit ? LocalPlayer.Instance.GameChips : bank.GameMoney))
+        var bank = ProfileServices.Current.Bank();
+        if (amount > (deposit ? CoreServices.Current.Player().GameChips : bank.GameMoney))
         {
             NormalTipMessage.ShowNormalTipMessage(SceneObject, LocalizedText.Get(deposit ? "bank_deposit_tips" : "bank_get_tips"));
             return;
@@ -143,7 +144,7 @@ public sealed class SafeBox : Component
         bank.AmountChips = amount;
         bank.PassWord = PwdMD5;
         SafeboxManager.SendMove();
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
+        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
     }
 
     public void SocketDataDecodeCompleted(SaveGetChipsResult result)
@@ -163,8 +164,8 @@ public sealed class SafeBox : Component
     protected override void OnDestroy()
     {
         LoadEffectManage.Finish(effect);
-        if (_amf && AMFDataCache.IsInstanceValid()) AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        if (_socket && SafeboxManager.IsInstanceValid()) SafeboxManager.Instance.accessSafeboxResultHandler -= SocketDataDecodeCompleted;
+        if (_amf && AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        if (_socket && SafeboxManager.IsInstanceValid()) ProfileServices.Current.Safebox().accessSafeboxResultHandler -= SocketDataDecodeCompleted;
     }
 }
 
@@ -181,7 +182,7 @@ public sealed class SaveAndGetChips : Component
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "SaveChipsBtn", SaveChipsBtnClick);
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "GetChipsBtn", GetChipsBtnClick);
         SceneObjectUtility.SceneObjectChildBindingButtonOnClick(SceneObject, "SafeBoxSaveClose", () => SceneObject.Destroy(SceneObject));
-        SafeboxManager.Instance.accessSafeboxResultHandler += SocketDataDecodeCompleted;
+        ProfileServices.Current.Safebox().accessSafeboxResultHandler += SocketDataDecodeCompleted;
         _socket = true;
     }
 
@@ -203,8 +204,8 @@ public sealed class SaveAndGetChips : Component
     private void Move(bool deposit)
     {
         if (ChipsAmountInput is not { Text.Length: > 0 } field || TenThousands.Amount(field.Text, true) is not { } amount) return;
-        var bank = BankStatus.Instance;
-        if (amount > (deposit ? LocalPlayer.Instance.GameChips : bank.GameMoney)) return;
+        var bank = ProfileServices.Current.Bank();
+        if (amount > (deposit ? CoreServices.Current.Player().GameChips : bank.GameMoney)) return;
         bank.Type = 1;
         bank.Flag = deposit ? (byte)1 : (byte)0;
         bank.AmountChips = amount;
@@ -220,7 +221,7 @@ public sealed class SaveAndGetChips : Component
 
     protected override void OnDestroy()
     {
-        if (_socket && SafeboxManager.IsInstanceValid()) SafeboxManager.Instance.accessSafeboxResultHandler -= SocketDataDecodeCompleted;
+        if (_socket && SafeboxManager.IsInstanceValid()) ProfileServices.Current.Safebox().accessSafeboxResultHandler -= SocketDataDecodeCompleted;
     }
 }
 
@@ -230,11 +231,11 @@ public static class SafeboxPanelSuccess
 {
     public static void Apply(SceneObject panel, SaveGetChipsResult result)
     {
-        var bank = BankStatus.Instance;
+        var bank = ProfileServices.Current.Bank();
         var deposit = result.BankChips > bank.GameMoney;
         var text = LocalizedText.Format(deposit ? "bank_deposit_success" : "bank_get_success", NumberFormatter.ValueToStringAddCommaMoney(bank.AmountChips, true));
         BoxMangager.CreateConfirmBoxOneOkButton(text, "", false, deposit ? PopupType.SafeboxAccessSuccess : PopupType.SafeboxAccessFail, null);
-        LocalPlayer.Instance.GameChips = result.MyChips;
+        CoreServices.Current.Player().GameChips = result.MyChips;
         bank.GameMoney = result.BankChips;
         SceneObjectUtility.ReplaceTextContent(panel, "CarryChips", NumberFormatter.ValueToStringAddCommaMoney(result.MyChips, true));
         SceneObjectUtility.ReplaceTextContent(panel, "BankChips", NumberFormatter.ValueToStringAddCommaMoney(result.BankChips, true));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -32,7 +33,7 @@ public static class SafeboxViews
     {
         var info = new PopupInfo { type = type, isQueue = false };
         info.ResetApplyScenes_OnlyInHall();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>Every character that is not 0-9 removed.</summary>
@@ -79,7 +80,7 @@ public sealed class SafeboxLogin : PopupViewBasic
 
     protected override void Start()
     {
-        SafeboxManager.Instance.didOpenSafeboxHandler += DidOpenSafebox;
+        ProfileServices.Current.Safebox().didOpenSafeboxHandler += DidOpenSafebox;
         _subscribed = true;
         if (loginTitle != null) loginTitle.Value = LocalizedText.Get("bank_box");
         if (loginTv != null) loginTv.Value = LocalizedText.Get("bank_login");
@@ -93,7 +94,7 @@ public sealed class SafeboxLogin : PopupViewBasic
 
     protected override void OnDestroy()
     {
-        if (_subscribed && SafeboxManager.IsInstanceValid()) SafeboxManager.Instance.didOpenSafeboxHandler -= DidOpenSafebox;
+        if (_subscribed && SafeboxManager.IsInstanceValid()) ProfileServices.Current.Safebox().didOpenSafeboxHandler -= DidOpenSafebox;
     }
 
     public void SafeBoxLoginBtnClick()
@@ -104,14 +105,14 @@ public sealed class SafeboxLogin : PopupViewBasic
             NormalTipMessage.ShowNormalTipMessage(SceneObject, LocalizedText.Get("bank_password"));
             return;
         }
-        var bank = BankStatus.Instance;
+        var bank = ProfileServices.Current.Bank();
         bank.PassWord = BankStatus.Digest(PwdInput.Text);
         PersonInfoManager.Calls.OpenBank(bank.PassWord);
     }
 
     public void DidOpenSafebox()
     {
-        switch (BankStatus.Instance.ReturnNo)
+        switch (ProfileServices.Current.Bank().ReturnNo)
         {
             case 0:
                 SafeboxViews.Show(PopupType.SafeboxAccess);
@@ -159,7 +160,7 @@ public sealed class SafeboxAccess : PopupViewBasic
 
     protected override void Start()
     {
-        SafeboxManager.Instance.accessSafeboxResultHandler += AccessSafeboxResult;
+        ProfileServices.Current.Safebox().accessSafeboxResultHandler += AccessSafeboxResult;
         _subscribed = true;
         Set(title, "bank_save");
         Set(bankChipsTv, "bank_chips");
@@ -172,7 +173,7 @@ public sealed class SafeboxAccess : PopupViewBasic
         }
         Set(saveChipsBtnTv, "bank_deposit");
         Set(getChipsBtnTv, "bank_get");
-        ShowBalances(LocalPlayer.Instance.GameChips, BankStatus.Instance.GameMoney);
+        ShowBalances(CoreServices.Current.Player().GameChips, ProfileServices.Current.Bank().GameMoney);
         SaveChipsBtn?.OnClick.AddListener(SaveChipsBtnClick);
         GetChipsBtn?.OnClick.AddListener(GetChipsBtnClick);
         SafeBoxSaveCloseBtn?.OnClick.AddListener(SafeBoxSaveCloseBtnClick);
@@ -208,7 +209,7 @@ public sealed class SafeboxAccess : PopupViewBasic
     protected override void OnDestroy()
     {
         LoadEffectManage.Finish(effect);
-        if (_subscribed && SafeboxManager.IsInstanceValid()) SafeboxManager.Instance.accessSafeboxResultHandler -= AccessSafeboxResult;
+        if (_subscribed && SafeboxManager.IsInstanceValid()) ProfileServices.Current.Safebox().accessSafeboxResultHandler -= AccessSafeboxResult;
         if (AssetManager.IsValid() && !GameEngine.Current.IsQuitting) AssetManager.Instance?.Unload(SafeboxViews.Package);
     }
 
@@ -232,7 +233,7 @@ public sealed class SafeboxAccess : PopupViewBasic
     public bool CanAccess(bool isDeposit)
     {
         var (why, amount) = SafeboxViews.CanAccess(isClickGetOrSave || ChipsAmountInput == null, ChipsAmountInput?.Text, isDeposit,
-            LocalPlayer.Instance.GameChips, BankStatus.Instance.GameMoney, minValue, minDepositWithdrawal);
+            CoreServices.Current.Player().GameChips, ProfileServices.Current.Bank().GameMoney, minValue, minDepositWithdrawal);
         chipsAmount = amount;
         switch (why)
         {
@@ -266,12 +267,12 @@ public sealed class SafeboxAccess : PopupViewBasic
     {
         if (!CanAccess(deposit)) return;
         isClickGetOrSave = true;
-        var bank = BankStatus.Instance;
+        var bank = ProfileServices.Current.Bank();
         bank.Type = 1;
         bank.Flag = deposit ? (byte)1 : (byte)0;
         bank.AmountChips = chipsAmount;
         SafeboxManager.SendMove();
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
+        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, SceneObject, e => effect = e, 0, true);
     }
 
     /// <summary>Any answer ends the wait; a refused move says so and changes nothing.</summary>
@@ -285,12 +286,12 @@ public sealed class SafeboxAccess : PopupViewBasic
             NormalTipMessage.ShowNormalTipMessage(SceneObject, LocalizedText.Get("bank_move_failed"));
             return;
         }
-        var bank = BankStatus.Instance;
+        var bank = ProfileServices.Current.Bank();
         var amount = NumberFormatter.ValueToStringAddCommaMoney(bank.AmountChips, true);
         var deposit = result.BankChips > bank.GameMoney;
         var text = LocalizedText.Format(deposit ? "bank_deposit_success" : "bank_get_success", amount);
         BoxMangager.CreateConfirmBoxOneOkButton(text, "", false, deposit ? PopupType.SafeboxAccessSuccess : PopupType.SafeboxAccessFail, null);
-        LocalPlayer.Instance.GameChips = result.MyChips;
+        CoreServices.Current.Player().GameChips = result.MyChips;
         bank.GameMoney = result.BankChips;
         ShowBalances(result.MyChips, result.BankChips);
         ChipsAmountInput?.SetTextWithoutNotify("");

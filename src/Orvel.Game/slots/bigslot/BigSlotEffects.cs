@@ -44,7 +44,7 @@ public sealed class BigSlotEffectManager : Component
 
     protected override void Awake() => bannerTap?.OnClick.AddListener(Tap);
 
-    private static BigSlotManage Model => BigSlotManage.Instance;
+    private static BigSlotManage Model => SlotsServices.Current.BigSlot();
 
     /// <summary>The reels have stopped: the show begins.</summary>
     public void StopPlay()

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -5,7 +6,6 @@ using Orvel.Lobby;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core;
 
 namespace Orvel.Slots.Bigslot;
 
@@ -38,7 +38,7 @@ public sealed class BigSlotInitializer : Component
 
     static BigSlotInitializer() => SingletonManager.TrackStaticState(static () => IsFirst = true);
 
-    private static BigSlotManage Model => BigSlotManage.Instance;
+    private static BigSlotManage Model => SlotsServices.Current.BigSlot();
 
     protected override void Start()
     {
@@ -93,7 +93,7 @@ public sealed class BigSlotInitializer : Component
         if (buyInLine != null) buyInLine.ChangeBuyInLineNumEvent += m.ChangeBuyInLine;
         if (buyInGrade != null) buyInGrade.ChangeBuyInGradeNumEvent += m.ChangeBuyInGrade;
 
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, LoadEffectManage.Instance.SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, CoreServices.Current.Loading()!.SceneObject, e =>
         {
             effect = e;
             // The spinner may come up only after start-up is over: it then goes at once.
@@ -104,7 +104,7 @@ public sealed class BigSlotInitializer : Component
         m.FreshIniResultInfo();
         if (m.FreeTimes > 0) freeBar?.ShowTopBar(true, m.FreeTimes);
         machineControl?.SetSpinState?.Invoke(0);
-        StatisticsManager.Instance.EnterScene(StatisticsType.BigSlot);
+        CoreServices.Current.Statistics().EnterScene(StatisticsType.BigSlot);
         FinishInit();
     }
 
@@ -151,7 +151,7 @@ public sealed class BigSlotInitializer : Component
             return;
         }
         if (waitCount == SpinnerTicks)
-            LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+            CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
         if (waitCount < GiveUpTicks) return;
         CancelInvoke();
         gaveUp = true;
@@ -172,6 +172,6 @@ public sealed class BigSlotInitializer : Component
         ExceptionEvent = null;
         Model.ClearSceneListeners(this);
         ActivityPorts.DailyTasks.Current.ClearBigslotSceneFinshDailyTaskTips();
-        StatisticsManager.Instance.OutScene(StatisticsType.BigSlot);
+        CoreServices.Current.Statistics().OutScene(StatisticsType.BigSlot);
     }
 }

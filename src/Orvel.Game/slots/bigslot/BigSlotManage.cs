@@ -1,18 +1,18 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
 using Orvel.Lobby;
+using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
+using Orvel.Session.Tasks;
 using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Ui.Widgets;
-using Orvel.Session.Tasks;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Slots.Bigslot;
 
@@ -60,28 +60,28 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
     private int freeTimes, autoTimes;
 
     /// <summary>How packets leave; tests put their own sink here.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => CoreServices.Current.Sockets()?.SendPacket(p);
     /// <summary>How a short message reaches the player.</summary>
     public Action<string> Toast = static text => NormalTipMessage.ShowNormalTipMessage(text);
 
     /// <summary>The check-in activity's slot fund, as far as this machine needs it: whether it pays spins and how much it holds.</summary>
     public bool checkInOpen
     {
-        get => BigSlotCheckInManager.Instance.IsOpen;
-        set => BigSlotCheckInManager.Instance.IsOpen = value;
+        get => SlotsServices.Current.CheckIn().IsOpen;
+        set => SlotsServices.Current.CheckIn().IsOpen = value;
     }
 
     public ulong slotFund
     {
-        get => BigSlotCheckInManager.Instance.SlotFundMoney;
-        set => BigSlotCheckInManager.Instance.SlotFundMoney = (uint)Math.Min(value, uint.MaxValue);
+        get => SlotsServices.Current.CheckIn().SlotFundMoney;
+        set => SlotsServices.Current.CheckIn().SlotFundMoney = (uint)Math.Min(value, uint.MaxValue);
     }
 
     /// <summary>The fund at the time of the last request paid with it.</summary>
     public ulong fundMoneyTemp
     {
-        get => BigSlotCheckInManager.Instance.fundMoneyTemp;
-        set => BigSlotCheckInManager.Instance.fundMoneyTemp = (uint)Math.Min(value, uint.MaxValue);
+        get => SlotsServices.Current.CheckIn().fundMoneyTemp;
+        set => SlotsServices.Current.CheckIn().fundMoneyTemp = (uint)Math.Min(value, uint.MaxValue);
     }
 
     public int SpinState { get; private set; }
@@ -117,8 +117,8 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
 
     public ulong PlayerMoney
     {
-        get => LocalPlayer.Instance.GameChips;
-        set => LocalPlayer.Instance.GameChips = value;
+        get => CoreServices.Current.Player().GameChips;
+        set => CoreServices.Current.Player().GameChips = value;
     }
 
     private bool FundPays => checkInOpen && slotFund != 0;
@@ -136,7 +136,7 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
         buyInGradeList = GetGradeList();
         if (_subscribed) return;
         _subscribed = true;
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(SocketServer.Server_BigSlotResult, BigSlotResultInfo.DecodeBigSlotResultInfo);
         packets.Decoders.Register(SocketServer.Server_BigSlotIniResult, BigSlotIniResultInfo.DecodeBigSlotIniResultInfo);
         packets.Decoders.Register(SocketServer.Server_BigSlotRank, BigSlotRankInfo.DecodeBigSlotRankInfo);
@@ -293,9 +293,9 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
 
     // Asked quietly: the gate's refusal box belongs to the entries, not to every message. A message makes no service of its own.
     private static bool FeatureOpen() =>
-        !FeatureManager.IsInstanceValid() || !FeatureManager.Instance.Unavailable(FeatureType.big_slot, (int)LocalPlayer.Instance.Level);
+        !FeatureManager.IsInstanceValid() || !CoreServices.Current.Features().Unavailable(FeatureType.big_slot, (int)CoreServices.Current.Player().Level);
 
-    private static TaskManager? Tasks => TaskManager.IsValid() ? TaskManager.Instance : null;
+    private static TaskManager? Tasks => TaskManager.IsValid() ? CoreServices.Current.Tasks() : null;
 
     public void FreshResultInfo(BigSlotResultInfo answer)
     {
@@ -327,7 +327,7 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
         resultInfo = answer;
         var chipsBefore = PlayerMoney;
         // Only an accepted spin counts in the visit's figures.
-        StatisticsManager.Instance.Income(StatisticsType.BigSlot, answer.bonus);
+        CoreServices.Current.Statistics().Income(StatisticsType.BigSlot, answer.bonus);
         if (answer.freeFlag == 1)
         {
             FreeTimes = freeTimes - 1;
@@ -345,7 +345,7 @@ public sealed class BigSlotManage : Singleton<BigSlotManage>
             }
             else
             {
-                StatisticsManager.Instance.Expenditure(StatisticsType.BigSlot, (long)cost);
+                CoreServices.Current.Statistics().Expenditure(StatisticsType.BigSlot, (long)cost);
                 if (chipsBefore >= cost) FreshPlayerMoneyEvent?.Invoke(chipsBefore - cost);
                 else PlatformLog.Info($"BigSlotDataError error ! {chipsBefore}__{cost}");
             }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -11,7 +12,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Slots.Bigslot;
 
@@ -174,7 +174,7 @@ public sealed class BigSlotBackgroundMusic : Component
     {
         var info = new PopupInfo { type = PopupType.BigSlotMusicSetting, isQueue = false };
         info.ResetApplyScenes_OnlyInBigSlot();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void BigSlotMusicSetting(PopupInfo request) => BigSlotRankActivityManager.Build(settingTemplate, settingBundle, request, null);
@@ -198,7 +198,7 @@ public sealed class BigSlotMusicSetting : Component
         SFXMusicSwitch?.SetIsOnWithoutNotify(AudioManager.IsSfxAudioOn);
         BgMusicSwitch?.OnValueChanged.AddListener(BgMusicSet);
         SFXMusicSwitch?.OnValueChanged.AddListener(SFXMusicSet);
-        closeBtn?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
+        closeBtn?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
     }
 
     public void BgMusicSet(bool on) => AudioManager.IsBgAudioOn = on;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -8,7 +9,6 @@ using Orvel.Slots.Bigslot.Checkin;
 using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Table.Views;
 using Orvel.Ui.Widgets;
-using Orvel.Core;
 
 namespace Orvel.Slots.Bigslot;
 
@@ -350,5 +350,5 @@ public static class BigSlotScene
 /// <summary>The scene's activity bar: the check-in's slot fund widget when the check-in is open.</summary>
 public sealed class BigSlotActivityBar : Component
 {
-    protected override void Start() => BigSlotCheckInManager.Instance.ShowSlotFundView(this, SceneObject);
+    protected override void Start() => SlotsServices.Current.CheckIn().ShowSlotFundView(this, SceneObject);
 }

@@ -1,8 +1,9 @@
+using Orvel.Core;
+using Orvel.Core.Room;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Session.Tasks;
-using Orvel.Core.Room;
+using Orvel.Table.Core;
 using Task = Orvel.Session.Tasks.Task;
 
 namespace Orvel.Slots.Bigslot;
@@ -12,7 +13,7 @@ public sealed class BigSlotInitTask : Task
 {
     public BigSlotInitTask(uint percent, TaskName preTask) => InitTask(TaskName.CMD_BigSlotInit, percent, preTask);
 
-    protected override void ExecuteTaskContents() => BigSlotManage.Instance.SendIniBigSlot();
+    protected override void ExecuteTaskContents() => SlotsServices.Current.BigSlot().SendIniBigSlot();
 }
 
 /// <summary>Asks for the winners list (4194); the model completes it when 16555 arrives.</summary>
@@ -20,7 +21,7 @@ public sealed class BigSlotRankDataTask : Task
 {
     public BigSlotRankDataTask(uint percent, TaskName preTask) => InitTask(TaskName.CMD_BigslotRankDataInit, percent, preTask);
 
-    protected override void ExecuteTaskContents() => BigSlotManage.Instance.GetRankData();
+    protected override void ExecuteTaskContents() => SlotsServices.Current.BigSlot().GetRankData();
 }
 
 /// <summary>The lobby's way into the machine: loading screen, unload, start state, winners list, then the scene.</summary>
@@ -39,7 +40,7 @@ public static class BigSlotEntry
 
     public static void Start()
     {
-        var tasks = TaskManager.Instance;
+        var tasks = CoreServices.Current.Tasks();
         if (tasks == null || !tasks.ResetTaskManager()) return;
         foreach (var (name, share, pre) in Chain)
             tasks.AddTask(ChainTasks.Create(name, share, pre, name == TaskName.HideLoading ? LoadingState.Null : LoadingState.Normal));

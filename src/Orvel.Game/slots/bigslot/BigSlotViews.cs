@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
@@ -354,7 +355,7 @@ public sealed class BigSlotView : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (PopupsManager.Instance?.Back() != true) LeaveToHall();
+        if (CoreServices.Current.Popups()?.Back() != true) LeaveToHall();
     }
 
     public void ShowWinMoney(ulong chips)
@@ -391,7 +392,7 @@ public sealed class BigSlotView : Component
         if (tenBtnTxt == null) return;
         if (isAuto)
         {
-            BigSlotManage.Instance.AutoTimes = n;
+            SlotsServices.Current.BigSlot().AutoTimes = n;
             tenBtnTxt.Value = autoTimes > 100 ? SlotTexts.Localize("bigslot_stopAuto_max") : SlotTexts.Format("bigslot_stopAuto_xTimes", n);
         }
         else tenBtnTxt.Value = autoTimes > 100 ? SlotTexts.Localize("bigslot_auto_max") : SlotTexts.Format("bigslot_auto_xTimes", autoTimes);
@@ -400,7 +401,7 @@ public sealed class BigSlotView : Component
     public void SetAutoTimes(int n)
     {
         autoTimes = n;
-        BigSlotManage.Instance.selectAutoTimes = n;
+        SlotsServices.Current.BigSlot().selectAutoTimes = n;
         FreshAutoTimes(n);
     }
 
@@ -441,7 +442,7 @@ public sealed class BigSlotView : Component
     public void Roker()
     {
         if (interactable) AudioManager.PressBtnSound(true);
-        BigSlotManage.Instance.Require(!interactable);
+        SlotsServices.Current.BigSlot().Require(!interactable);
         interactable = true;
     }
 
@@ -505,7 +506,7 @@ public sealed class BigSlotAutoToggle : Component
 
     public void Highlight()
     {
-        var on = num == BigSlotManage.Instance.selectAutoTimes;
+        var on = num == SlotsServices.Current.BigSlot().selectAutoTimes;
         effect?.SetActive(on);
         if (gradient != null) gradient.Color = on ? highlightColor : normalColor;
     }

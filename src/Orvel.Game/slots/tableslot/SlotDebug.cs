@@ -22,7 +22,7 @@ public sealed class SlotDebug : Component
 
     public void Init()
     {
-        var m = SlotManager.Instance;
+        var m = SlotsServices.Current.TableSlot();
         m.SlotDebugResultHandle -= SetSlotDebugResult;
         m.SlotStatusHandle -= SetSlotStatus;
         m.SlotDebugResultHandle += SetSlotDebugResult;
@@ -32,7 +32,7 @@ public sealed class SlotDebug : Component
 
     protected override void OnDisable()
     {
-        var m = SlotManager.Instance;
+        var m = SlotsServices.Current.TableSlot();
         m.SlotDebugResultHandle -= SetSlotDebugResult;
         m.SlotStatusHandle -= SetSlotStatus;
     }

@@ -1,4 +1,6 @@
+using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Lobby;
@@ -9,8 +11,6 @@ using Orvel.Table.Views.Room;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
-using Orvel.Core.Room;
 
 namespace Orvel.Slots.Tableslot;
 
@@ -52,7 +52,7 @@ public sealed class SlotManager : Singleton<SlotManager>
     public int SpinState { get; set; }
 
     /// <summary>How packets leave; tests put their own sink here.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => CoreServices.Current.Sockets()?.SendPacket(p);
     public Action<string> Toast = static text => NormalTipMessage.ShowNormalTipMessage(text);
     private static readonly WorldValue<Func<SceneObject?>?> _createViewInWorld = new();
     /// <summary>Makes the machine's window; the view registers itself here.</summary>
@@ -73,13 +73,13 @@ public sealed class SlotManager : Singleton<SlotManager>
         CreateView ??= SlotViewBuilder.Create;
         if (_subscribed) return;
         _subscribed = true;
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(SocketServer.Server_SlotResult, SlotResultInfo.DecodeSlotResultInfo);
         packets.Decoders.Register(SocketServer.Server_SynSlotPot, SynSlotPotInfo.DecodeSynSlotPotInfo);
         packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
-    private static uint SmallBlind => RoomDataCenter.Instance.blind.smallBlind;
+    private static uint SmallBlind => CoreServices.Current.Room().blind.smallBlind;
 
     private static bool PendingSlotTask => ActivityPorts.DailyTasks.Current.vtype == (int)Orvel.Config.ViewType.Slot;
 
@@ -91,7 +91,7 @@ public sealed class SlotManager : Singleton<SlotManager>
             ActivityPorts.DailyTasks.Current.RestVtype();
             return;
         }
-        if (!LocalPlayer.Instance.IsSitdown)
+        if (!CoreServices.Current.Player().IsSitdown)
         {
             Toast(SlotTexts.Localize("slot_toast_sitdown"));
             ActivityPorts.DailyTasks.Current.RestVtype();
@@ -174,7 +174,7 @@ public sealed class SlotManager : Singleton<SlotManager>
     public void SlotLevelInit()
     {
         var stake = PendingSlotTask ? ActivityPorts.DailyTasks.Current.PendingTaskStake : null;
-        slotLevel = ChooseLevel(slotLevel, SmallBlind, RoomDataCenter.Instance.roomId.Value, currentRoomId, LocalPlayer.Instance.GameChips,
+        slotLevel = ChooseLevel(slotLevel, SmallBlind, CoreServices.Current.Room().roomId.Value, currentRoomId, CoreServices.Current.Player().GameChips,
             stake, out var room);
         currentRoomId = room;
     }
@@ -248,8 +248,8 @@ public sealed class SlotManager : Singleton<SlotManager>
         slotResultInfo = info;
         if (slotLevel > 0) potMoney = info.allPotValue[(int)slotLevel - 1];
         // The spin was paid when the server accepted it; only then does it count in the table's figures.
-        StatisticsManager.Instance.Expenditure(StatisticsType.PlayTable, GetSlotLevelValue());
-        StatisticsManager.Instance.Income(StatisticsType.PlayTable, info.slotMoney);
+        CoreServices.Current.Statistics().Expenditure(StatisticsType.PlayTable, GetSlotLevelValue());
+        CoreServices.Current.Statistics().Income(StatisticsType.PlayTable, info.slotMoney);
         GetSlotResultHandle?.Invoke(info);
         SlotDebugResultHandle?.Invoke(info);
     }

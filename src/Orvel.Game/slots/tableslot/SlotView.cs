@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Tweening;
@@ -11,7 +13,6 @@ using Orvel.Model;
 using Orvel.Slots.Reels;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Slots.Tableslot;
@@ -44,7 +45,7 @@ public sealed class SlotView : SlotBase
     /// <summary>The automatic pull waiting in the pause between automatic spins; stopping auto-spin cancels it.</summary>
     private bool _pullPending;
 
-    private static SlotManager Manager => SlotManager.Instance;
+    private static SlotManager Manager => SlotsServices.Current.TableSlot();
 
     protected override void Awake()
     {
@@ -59,7 +60,7 @@ public sealed class SlotView : SlotBase
     public override void Init()
     {
         Manager.SlotLevelInit();
-        Manager.currentRoomId = RoomDataCenter.Instance.roomId.Value;
+        Manager.currentRoomId = CoreServices.Current.Room().roomId.Value;
         if (tm != null)
         {
             tm.FinishHandle = Roker;
@@ -101,11 +102,11 @@ public sealed class SlotView : SlotBase
         }
     }
 
-    private bool Seated => LocalPlayer.Instance.IsSitdown;
+    private bool Seated => CoreServices.Current.Player().IsSitdown;
 
     private bool Checks(bool closeWhenStanding = false)
     {
-        if (RoomDataCenter.Instance.blind.smallBlind < SlotManager.MinSmallBlind)
+        if (CoreServices.Current.Room().blind.smallBlind < SlotManager.MinSmallBlind)
         {
             Manager.Toast(SlotTexts.Localize("slot_toast"));
             return false;
@@ -119,7 +120,7 @@ public sealed class SlotView : SlotBase
         return true;
     }
 
-    private bool ChipsCover => LocalPlayer.Instance.GameChips >= Manager.GetSlotLevelValue();
+    private bool ChipsCover => CoreServices.Current.Player().GameChips >= Manager.GetSlotLevelValue();
 
     public void Roker()
     {
@@ -222,7 +223,7 @@ public sealed class SlotView : SlotBase
         if (!info.IsDrawable())
         {
             PlatformLog.Warning("Table slot result dropped: a symbol is out of range.");
-            LocalPlayer.Instance.GameChips = info.gameMoney;
+            CoreServices.Current.Player().GameChips = info.gameMoney;
             ResetSlot();
             return;
         }
@@ -281,7 +282,7 @@ public sealed class SlotView : SlotBase
         showAwardTime = 0;
         ResetPos();
         var info = Manager.slotResultInfo;
-        if (info != null) LocalPlayer.Instance.GameChips = info.gameMoney;
+        if (info != null) CoreServices.Current.Player().GameChips = info.gameMoney;
         if (info is { slotMoney: > 0 })
         {
             getAwardView?.SetActive(true);

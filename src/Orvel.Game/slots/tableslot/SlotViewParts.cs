@@ -80,7 +80,7 @@ public sealed class PotCell : Component
 
     public void IsShowBar()
     {
-        var on = level == SlotManager.Instance.slotLevel;
+        var on = level == SlotsServices.Current.TableSlot().slotLevel;
         bar?.SetActive(on);
         if (slotLevelText != null) slotLevelText.Color = on ? Selected : Other;
     }
@@ -89,7 +89,7 @@ public sealed class PotCell : Component
     {
         bar?.SetActive(on);
         if (!on || changeSlotLevelHandel == null) return;
-        SlotManager.Instance.SetSlotLevelValue(level);
+        SlotsServices.Current.TableSlot().SetSlotLevelValue(level);
         changeSlotLevelHandel();
     }
 }

@@ -1,16 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
+using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
-using Orvel.Model;
 using Orvel.Social.Friends;
 using Orvel.Ui.Widgets;
-using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
+using LocalPlayer = Orvel.Session.Player.Player;
 using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Social.FreeChips;
@@ -36,14 +37,14 @@ public sealed class FreeChipsPage : Component
         if (!_subscribed)
         {
             _subscribed = true;
-            var cache = AMFDataCache.Instance;
+            var cache = CoreServices.Current.Cache();
             cache.AMFDataCacheParsedComplatedDelegate += Parsed;
             cache.AMFDataCacheParsedFailedDelegate += Failed;
-            MyFriendsManager.Instance.clickFreeChipsBtn += ClickFreeChipsBtnEvent;
-            MyFriendsManager.Instance.hideFreeChipsComplete += RefreshList;
-            MyFriendsManager.Instance.sendFreeChipsSuccess += OnSuccess;
+            SocialServices.Current.Friends().clickFreeChipsBtn += ClickFreeChipsBtnEvent;
+            SocialServices.Current.Friends().hideFreeChipsComplete += RefreshList;
+            SocialServices.Current.Friends().sendFreeChipsSuccess += OnSuccess;
         }
-        FriendsViews.Amf?.GetFriends(LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture));
+        FriendsViews.Amf?.GetFriends(CoreServices.Current.Player().UserId.ToString(CultureInfo.InvariantCulture));
         if (FriendsViews.LiveData) _spinner.Show();
         listContentView?.SetActive(false);
     }
@@ -53,21 +54,21 @@ public sealed class FreeChipsPage : Component
     protected override void OnDestroy()
     {
         if (!_subscribed) return;
-        var cache = AMFDataCache.Instance;
+        var cache = CoreServices.Current.Cache();
         cache.AMFDataCacheParsedComplatedDelegate -= Parsed;
         cache.AMFDataCacheParsedFailedDelegate -= Failed;
-        MyFriendsManager.Instance.clickFreeChipsBtn -= ClickFreeChipsBtnEvent;
-        MyFriendsManager.Instance.hideFreeChipsComplete -= RefreshList;
-        MyFriendsManager.Instance.sendFreeChipsSuccess -= OnSuccess;
+        SocialServices.Current.Friends().clickFreeChipsBtn -= ClickFreeChipsBtnEvent;
+        SocialServices.Current.Friends().hideFreeChipsComplete -= RefreshList;
+        SocialServices.Current.Friends().sendFreeChipsSuccess -= OnSuccess;
     }
 
     private void Parsed(string className, string methodName)
     {
         if (!SceneObject.ActiveInHierarchy) return;
-        var m = MyFriendsManager.Instance;
+        var m = SocialServices.Current.Friends();
         if (className == AMF_CLASS_ORVELUSER && methodName == AMF_METHOD_ORVELUSER_FRIENDS)
         {
-            if (AMFDataCache.Instance.friendsList.Count == 0)
+            if (CoreServices.Current.Cache().friendsList.Count == 0)
             {
                 _spinner?.Finish();
                 HavntFriends(LocalizedText.Get("friends_free_chips_havent_friend"));
@@ -115,10 +116,10 @@ public sealed class FreeChipsPage : Component
     public void RefreshList()
     {
         maskImg?.SetActive(false);
-        var list = MyFriendsManager.Instance.freeChipsInfo.freeChipsList;
-        var friends = AMFDataCache.Instance.friendsList;
+        var list = SocialServices.Current.Friends().freeChipsInfo.freeChipsList;
+        var friends = CoreServices.Current.Cache().friendsList;
         list.RemoveAll(r => !friends.Exists(f => f.userId == r.userId));
-        MyFriendsManager.Instance.loadFreeChipsList?.Invoke(list);
+        SocialServices.Current.Friends().loadFreeChipsList?.Invoke(list);
         foreach (var row in rows) if (SceneObject.Alive(row)) SceneObject.Destroy(row.SceneObject);
         rows.Clear();
         HavntFriends(list.Count == 0 ? LocalizedText.Get("friends_free_chips_havent_data") : "");
@@ -207,7 +208,7 @@ public sealed class FreeChipsRow : Component
     {
         if (freeChipsItem == null || Hiding) return;
         var before = freeChipsItem.freeChipsStatus;
-        MyFriendsManager.Instance.TapRow(freeChipsItem, () =>
+        SocialServices.Current.Friends().TapRow(freeChipsItem, () =>
         {
             isOverReceive = true;
             Stamp(LocalizedText.Get("friends_free_chips_received"));
@@ -250,7 +251,7 @@ public sealed class FreeChipsRow : Component
             SceneObject.RectTransform.LocalScale = new Vector3(1, s, 1);
             yield return null;
         }
-        if (freeChipsItem != null) MyFriendsManager.Instance.HideCellComplete(freeChipsItem);
+        if (freeChipsItem != null) SocialServices.Current.Friends().HideCellComplete(freeChipsItem);
     }
 }
 
@@ -270,14 +271,14 @@ public sealed class FreeChipsPushSetting : Component
         if (pushSettingTxt != null) pushSettingTxt.Value = LocalizedText.Get("friends_free_chips_push_setting");
         if (receiveChipsOverTxt != null) receiveChipsOverTxt.Value = LocalizedText.Get("friends_free_chips_receive_limit");
         pushSettingTog?.OnValueChanged.AddListener(_ => PushSettingTogChange());
-        MyFriendsManager.Instance.freeChipsPushSettingResult += PushSettingFromServer;
-        MyFriendsManager.Instance.receiveChipsOver += ReceiveChipsOver;
+        SocialServices.Current.Friends().freeChipsPushSettingResult += PushSettingFromServer;
+        SocialServices.Current.Friends().receiveChipsOver += ReceiveChipsOver;
     }
 
     protected override void OnDestroy()
     {
-        MyFriendsManager.Instance.freeChipsPushSettingResult -= PushSettingFromServer;
-        MyFriendsManager.Instance.receiveChipsOver -= ReceiveChipsOver;
+        SocialServices.Current.Friends().freeChipsPushSettingResult -= PushSettingFromServer;
+        SocialServices.Current.Friends().receiveChipsOver -= ReceiveChipsOver;
     }
 
     public void PushSettingFromServer(bool isOn)

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -39,15 +40,15 @@ public sealed class AddFriendManager : Singleton<AddFriendManager>
     public AddFriendManager()
     {
         FriendsViews.Register();
-        BannerManager.Instance.AgreeRequest = id => AgreenAddFriendRequest(id);
-        BannerManager.Instance.DeleteRequest = id => DeletedMsg(id);
+        CoreServices.Current.Banners().AgreeRequest = id => AgreenAddFriendRequest(id);
+        CoreServices.Current.Banners().DeleteRequest = id => DeletedMsg(id);
     }
 
     /// <summary>The start-up hook: the friend managers come up with it, so their decoders are there before the login.</summary>
     public void Init()
     {
-        _ = MyFriendsManager.Instance;
-        _ = FriendManager.Instance;
+        _ = SocialServices.Current.Friends();
+        _ = SocialServices.Current.FriendRequests();
     }
 
     public override void ChangeAccountResetData()
@@ -66,7 +67,7 @@ public sealed class AddFriendManager : Singleton<AddFriendManager>
     /// <summary>After each inbox answer: its first message joins the envelope when it is a request or an acceptance not listed yet.</summary>
     public void UpdateEnvelope()
     {
-        var messages = AMFDataCache.Instance.systemMessages;
+        var messages = CoreServices.Current.Cache().systemMessages;
         if (messages.Count == 0) return;
         var first = messages[0];
         if ((IsRequest(first) || IsAccepted(first)) && !addFriendList.Exists(m => m.id == first.id)) addFriendList.Add(first);
@@ -107,7 +108,7 @@ public sealed class AddFriendManager : Singleton<AddFriendManager>
     {
         MyFriendsManager.Send(MyFriendCode.AgreeFriendReq(2, msgId));
         MyFriendsManager.Send(MyFriendCode.DeleteFriendReq(MessageCode.IdBytes(msgId)));
-        AMFManager.Instance?.GetFriends(LocalPlayer.Instance.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        AMFManager.Instance?.GetFriends(CoreServices.Current.Player().UserId.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Deletes inbox message <paramref name="id"/> on the server.</summary>
@@ -123,7 +124,7 @@ public sealed class AddFriendManager : Singleton<AddFriendManager>
         isResovledReq = false;
         var info = new PopupInfo { type = type, isQueue = true, dimissType = PopupInfo.DimissType.kDimissTypeButton };
         info.ResetApplyScenes("Hall", "Competition", "BigSlotScene", "Room", "Roomlist", "MultipleGuessCard", "League");
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>An envelope dialog was made: it takes the first pending message off the list and the icon's count.</summary>
@@ -133,7 +134,7 @@ public sealed class AddFriendManager : Singleton<AddFriendManager>
         answering = addFriendList[0];
         addFriendList.RemoveAt(0);
         if (SceneObject.Alive(addFriendIconPrf)) addFriendIconPrf!.GetComponent<AddFriendIcon>()?.UpdateReqCount(addFriendList);
-        var inbox = MessageManager.Instance;
+        var inbox = SocialServices.Current.Inbox();
         inbox.SaveSawMessage(answering);
         inbox.SaveAlreadySeeId(inbox.sawMessages);
         return answering;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -19,7 +20,7 @@ public sealed class AddFriendIcon : Component
     public Text? count { get; set; }
     public SystemMsgInfo? msgItem { get; private set; }
 
-    protected override void Awake() => button?.OnClick.AddListener(AddFriendManager.Instance.ShowMessage);
+    protected override void Awake() => button?.OnClick.AddListener(SocialServices.Current.AddFriend().ShowMessage);
 
     public void UpdateReqCount(List<SystemMsgInfo>? list)
     {
@@ -61,13 +62,13 @@ public sealed class AddFriendSure : Component
 
     public void AddFriendBtnClick()
     {
-        AddFriendManager.Instance.AcceptAnswering();
-        PopupsManager.Instance?.Remove(SceneObject);
+        SocialServices.Current.AddFriend().AcceptAnswering();
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
-    public void CloseBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
-    protected override void OnDestroy() => AddFriendManager.Instance.DialogClosed();
+    protected override void OnDestroy() => SocialServices.Current.AddFriend().DialogClosed();
 }
 
 /// <summary>Someone accepted the player's request.</summary>
@@ -92,11 +93,11 @@ public sealed class AddFriendResult : Component
     }
 
     protected override void Start() =>
-        Net.Amf.AMFManager.Instance?.GetFriends(Session.Player.Player.Instance.UserId.ToString(CultureInfo.InvariantCulture));
+        Net.Amf.AMFManager.Instance?.GetFriends(CoreServices.Current.Player().UserId.ToString(CultureInfo.InvariantCulture));
 
-    public void CloseBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
-    protected override void OnDestroy() => AddFriendManager.Instance.DialogClosed();
+    protected override void OnDestroy() => SocialServices.Current.AddFriend().DialogClosed();
 }
 
 /// <summary>The request list (145): the requests that arrived as pushes since the login, each to accept or decline.</summary>
@@ -119,15 +120,15 @@ public sealed class AddFriendRequestView : Component
     protected override void Start()
     {
         if (acceptTipText != null) acceptTipText.Value = LocalizedText.Get("agreen_all_request");
-        BannerManager.Instance.addFriendRequestsChanged += RequestsChanged;
+        CoreServices.Current.Banners().addFriendRequestsChanged += RequestsChanged;
         Reload();
     }
 
-    protected override void OnDestroy() => BannerManager.Instance.addFriendRequestsChanged -= RequestsChanged;
+    protected override void OnDestroy() => CoreServices.Current.Banners().addFriendRequestsChanged -= RequestsChanged;
 
     public void RequestsChanged()
     {
-        if (BannerManager.Instance.addFriendRequests.Count == 0) PopupsManager.Instance?.Remove(SceneObject);
+        if (CoreServices.Current.Banners().addFriendRequests.Count == 0) CoreServices.Current.Popups()?.Remove(SceneObject);
         else Reload();
     }
 
@@ -137,7 +138,7 @@ public sealed class AddFriendRequestView : Component
         cells.Clear();
         var template = TemplateLoader.GetTemplate(assetNameCell, assetbundleName);
         if (template == null || !SceneObject.Alive(listContent)) return;
-        foreach (var request in BannerManager.Instance.addFriendRequests.ToList())
+        foreach (var request in CoreServices.Current.Banners().addFriendRequests.ToList())
         {
             var obj = SceneObject.Instantiate(template, listContent, false);
             obj.SetActive(true);
@@ -150,14 +151,14 @@ public sealed class AddFriendRequestView : Component
     public void AcceptAllRequests()
     {
         if (acceptBtn != null) acceptBtn.Interactable = false;
-        BannerManager.Instance.AgreenAllAddFriendRequest();
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Banners().AgreenAllAddFriendRequest();
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void Close()
     {
-        BannerManager.Instance.ClearAddFriendRequests();
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Banners().ClearAddFriendRequests();
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 }
 
@@ -191,13 +192,13 @@ public sealed class AddFriendRequestCell : Component
     public void OK()
     {
         if (ok != null) ok.Interactable = false;
-        if (msgInfo != null) BannerManager.Instance.AgreenAddFriendRequestRefreshView(msgInfo);
+        if (msgInfo != null) CoreServices.Current.Banners().AgreenAddFriendRequestRefreshView(msgInfo);
     }
 
     public void Cancel()
     {
         if (cancel != null) cancel.Interactable = false;
-        if (msgInfo != null) BannerManager.Instance.DeleteAddFriendRequest(msgInfo);
+        if (msgInfo != null) CoreServices.Current.Banners().DeleteAddFriendRequest(msgInfo);
     }
 }
 
@@ -220,11 +221,11 @@ public sealed class DeleteFriendConfirm : Component
         if (msg != null) msg.Value = LocalizedText.Get("alert_dialog_friend_msg");
     }
 
-    public void Cancel() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Cancel() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     public void Sure()
     {
-        MyFriendsManager.Instance.DeleteFriends(firendIds);
-        PopupsManager.Instance?.Remove(SceneObject);
+        SocialServices.Current.Friends().DeleteFriends(firendIds);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 }

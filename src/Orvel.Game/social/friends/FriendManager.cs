@@ -1,5 +1,5 @@
-using Orvel.Core.Banners;
 using Orvel.Core;
+using Orvel.Core.Banners;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
@@ -14,11 +14,11 @@ public sealed class FriendManager : Singleton<FriendManager>, IFriendRequests
 {
     public FriendManager()
     {
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.Server_Room_AddFriend_Req, AddFriendInfo.DecodeAddFriendInfo);
         decoders.Register(SocketServer.Server_Room_AddFriend_Agree, AddFriendInfo.DecodeAddFriendInfo);
         decoders.Register(SocketServer.SERVER_COMMAND_USER_ADDFRIEND_INVITE_SUCCESS, SendAddFriendRequestSuccessInfo.DecodeSendAddFriendRequestSuccessInfo);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         FriendsViews.Register();
     }
 
@@ -33,11 +33,11 @@ public sealed class FriendManager : Singleton<FriendManager>, IFriendRequests
     public void AgreenAddFriend(uint myUserId, uint otherUserId) => MyFriendsManager.Send(FriendCode.RequestAddFriend(2, myUserId, otherUserId));
 
     /// <summary>The friend-request banner's details button: the request list.</summary>
-    public void ShowAddFriendRequestsView() => PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.AddFriendRequestsView });
+    public void ShowAddFriendRequestsView() => CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.AddFriendRequestsView });
 
     public void SocketDataDecodeCompleted(ushort cmd, object data)
     {
         if (cmd == SocketServer.SERVER_COMMAND_USER_ADDFRIEND_INVITE_SUCCESS)
-            BannerManager.Instance.ShowNormalBannerText(LocalizedText.Get("addfriend_request_already_send"));
+            CoreServices.Current.Banners().ShowNormalBannerText(LocalizedText.Get("addfriend_request_already_send"));
     }
 }

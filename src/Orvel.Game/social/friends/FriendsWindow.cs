@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Core.Banners;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -12,9 +14,8 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
-using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
+using LocalPlayer = Orvel.Session.Player.Player;
 using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Social.Friends;
@@ -45,8 +46,8 @@ public sealed class FriendsWindow : Component
 
     protected override void Awake()
     {
-        MyFriendsManager.Instance.myFriendsObj = SceneObject;
-        BannerManager.Instance.clickBanner += CloseBtnClick;
+        SocialServices.Current.Friends().myFriendsObj = SceneObject;
+        CoreServices.Current.Banners().clickBanner += CloseBtnClick;
         closeBtn?.OnClick.AddListener(CloseBtnClick);
         inviteBtn?.OnClick.AddListener(() => MyFriendsManager.FBInviteBtnClick(SceneObject));
         for (var i = 0; i < 3; i++)
@@ -89,13 +90,13 @@ public sealed class FriendsWindow : Component
     public void CloseBtnClick()
     {
         AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     protected override void OnDestroy()
     {
-        BannerManager.Instance.clickBanner -= CloseBtnClick;
-        if (MyFriendsManager.Instance.myFriendsObj == SceneObject) MyFriendsManager.Instance.myFriendsObj = null;
+        CoreServices.Current.Banners().clickBanner -= CloseBtnClick;
+        if (SocialServices.Current.Friends().myFriendsObj == SceneObject) SocialServices.Current.Friends().myFriendsObj = null;
     }
 }
 
@@ -122,12 +123,12 @@ public sealed class FriendsTab : Component
         if (!_subscribed)
         {
             _subscribed = true;
-            AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
-            AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate += AMFDataFailed;
-            MyFriendsManager.Instance.firendDetailsReq += ClickFreeChipsBtnEvent;
-            MyFriendsManager.Instance.firendDetailsResp += FinishLoad;
+            CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+            CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate += AMFDataFailed;
+            SocialServices.Current.Friends().firendDetailsReq += ClickFreeChipsBtnEvent;
+            SocialServices.Current.Friends().firendDetailsResp += FinishLoad;
         }
-        myFriendsList = AMFDataCache.Instance.friendsList;
+        myFriendsList = CoreServices.Current.Cache().friendsList;
         if (myFriendsList.Count == 0)
         {
             FinishLoad();
@@ -144,10 +145,10 @@ public sealed class FriendsTab : Component
     protected override void OnDestroy()
     {
         if (!_subscribed) return;
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate -= AMFDataFailed;
-        MyFriendsManager.Instance.firendDetailsReq -= ClickFreeChipsBtnEvent;
-        MyFriendsManager.Instance.firendDetailsResp -= FinishLoad;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate -= AMFDataFailed;
+        SocialServices.Current.Friends().firendDetailsReq -= ClickFreeChipsBtnEvent;
+        SocialServices.Current.Friends().firendDetailsResp -= FinishLoad;
     }
 
     public void AMFDataComplatedDelegate(string className, string methodName)
@@ -156,13 +157,13 @@ public sealed class FriendsTab : Component
         if (methodName == AMF_METHOD_ORVELUSER_ONLINEFRIENDS)
         {
             FinishLoad();
-            FriendList.MergeOnline(myFriendsList, AMFDataCache.Instance.onlineFriendsList);
+            FriendList.MergeOnline(myFriendsList, CoreServices.Current.Cache().onlineFriendsList);
             ReloadFriends();
         }
         else if (methodName is AMF_METHOD_ORVELUSER_FRIENDS or AMF_METHOD_ORVELUSER_DELETEFRIENDS)
         {
-            myFriendsList = AMFDataCache.Instance.friendsList;
-            FriendList.MergeOnline(myFriendsList, AMFDataCache.Instance.onlineFriendsList);
+            myFriendsList = CoreServices.Current.Cache().friendsList;
+            FriendList.MergeOnline(myFriendsList, CoreServices.Current.Cache().onlineFriendsList);
             ReloadFriends();
         }
     }
@@ -264,14 +265,14 @@ public sealed class FriendCell : Component
     /// <summary>The gift button: the chip-gift popup for this friend.</summary>
     public void GiftBtnClick()
     {
-        if (friendItem != null) MyFriendsManager.Instance.ShowSendFriendChip(friendItem.userId);
+        if (friendItem != null) SocialServices.Current.Friends().ShowSendFriendChip(friendItem.userId);
     }
 
     public static PlayerSpot CurrentSpot()
     {
         var inRoom = Login.Tasks.SceneLoaderManager.IsValid() && Login.Tasks.SceneLoaderManager.Instance?.currentSceneName == "Room";
         if (!inRoom) return PlayerSpot.Lobby;
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         return new PlayerSpot(true, (int)room.roomId.Value, room.roomType.Value, room.fastRoomFlag.Value);
     }
 
@@ -339,14 +340,14 @@ public sealed class FriendCell : Component
         var type = byte.Parse(f.roomType!, CultureInfo.InvariantCulture);
         if (CurrentSpot().InRoomScene)
         {
-            var m = MyFriendsManager.Instance;
+            var m = SocialServices.Current.Friends();
             m.trackFriendInRoomRoomType = type;
             m.trackFriendInRoomRoomId = (uint)f.roomId;
             m.isTrackFriendInRoom = true;
             RoomManager.Instance.OutRoom();
         }
         else RoomManager.Instance.EnterRoom(type, (uint)f.roomId);
-        if (MyFriendsManager.Instance.myFriendsObj is { } popup) PopupsManager.Instance?.Remove(popup);
+        if (SocialServices.Current.Friends().myFriendsObj is { } popup) CoreServices.Current.Popups()?.Remove(popup);
     }
 
     public IEnumerator CountdownActive()
@@ -359,6 +360,6 @@ public sealed class FriendCell : Component
 
     public void FriendDetails()
     {
-        if (friendItem != null) MyFriendsManager.Instance.RequestDetails(friendItem.userId);
+        if (friendItem != null) SocialServices.Current.Friends().RequestDetails(friendItem.userId);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -12,11 +13,10 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Wire.Socket;
-using Orvel.Wire.Amf;
 using Orvel.Wire;
+using Orvel.Wire.Amf;
+using Orvel.Wire.Socket;
 using LocalPlayer = Orvel.Session.Player.Player;
-using Orvel.Core;
 
 namespace Orvel.Social.Friends;
 
@@ -54,13 +54,13 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
 
     public MyFriendsManager()
     {
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_PLAYER_DETAIL_DATA, FriendDetails.DecodeFriendDetails);
         decoders.Register(SocketServer.SERVER_COMMAND_USER_SETTING_STATUS_MSG, UserSettingStatus.DecodeUserSettingStatus);
         decoders.Register(SocketServer.SERVER_COMMAND_FRIEND_FREE_GAMEMONEY_MSG, ReceiveFreeChips.DecodeReceiveFreeChipsResult);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += Parsed;
-        AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate += Failed;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += Parsed;
+        CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate += Failed;
         FriendsViews.Register();
     }
 
@@ -79,7 +79,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
         if (className != AMFKeys.AMF_CLASS_ORVELUSER || methodName != AMFKeys.AMF_METHOD_ORVELUSER_DELETEFRIENDS) return;
         var gone = _deleting.ToList();
         _deleting.Clear();
-        AMFDataCache.Instance.friendsList.RemoveAll(f => gone.Contains(f.userId));
+        CoreServices.Current.Cache().friendsList.RemoveAll(f => gone.Contains(f.userId));
         foreach (var uid in gone) sureDeleteFriendEvent?.Invoke(unchecked((int)uid));
     }
 
@@ -87,7 +87,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     {
         if (className != AMFKeys.AMF_CLASS_ORVELUSER || methodName != AMFKeys.AMF_METHOD_ORVELUSER_DELETEFRIENDS) return;
         _deleting.Clear();
-        BannerManager.Instance.ShowNormalBannerText(LocalizedText.Get("friend_delete_failed"));
+        CoreServices.Current.Banners().ShowNormalBannerText(LocalizedText.Get("friend_delete_failed"));
     }
 
     /// <summary>A friend sent free chips since the friends popup last opened; the hall marks its friends button.</summary>
@@ -127,7 +127,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
         details = null;
         _deleting.Clear();
         isTrackFriendInRoom = false;
-        var cache = AMFDataCache.Instance;
+        var cache = CoreServices.Current.Cache();
         cache.friendsList.Clear();
         cache.onlineFriendsList.Clear();
         cache.worldRankingList.Clear();
@@ -140,10 +140,10 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
         Instance.haveFriendsMsg = false;
         var info = new PopupInfo { type = PopupType.Friends };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
-    public static void Send(Packet packet) => Orvel.Core.GameSocket.Send(packet);
+    public static void Send(Packet packet) => CoreServices.Current.Send(packet);
 
     public void SocketDataDecodeCompleted(ushort cmd, object data)
     {
@@ -157,7 +157,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
                 break;
             case ReceiveFreeChips gift when cmd == SocketServer.SERVER_COMMAND_FRIEND_FREE_GAMEMONEY_MSG:
                 haveFriendsMsg = true;
-                var from = AMFDataCache.Instance.friendsList.Find(f => unchecked((int)f.userId) == gift.uid)?.nickName;
+                var from = CoreServices.Current.Cache().friendsList.Find(f => unchecked((int)f.userId) == gift.uid)?.nickName;
                 if (from != null)
                     PushManager.Notify(string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("friends_free_chips_push_notice"), UiText.Escape(from)));
                 receiveFreeChips?.Invoke();
@@ -172,7 +172,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
         if (d.errCode != 0)
         {
             firendDetailsResp?.Invoke();
-            BannerManager.Instance.ShowNormalBannerText(LocalizedText.Get("friend_details_failed"));
+            CoreServices.Current.Banners().ShowNormalBannerText(LocalizedText.Get("friend_details_failed"));
             return;
         }
         FriendDetailsJson(d);
@@ -185,7 +185,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     public static void FriendDetailsJson(FriendDetails d)
     {
         if (!d.dict.TryGetValue("uid", out var uidValue) || !TryU64(uidValue, out var uid)) return;
-        var list = AMFDataCache.Instance.friendsList;
+        var list = CoreServices.Current.Cache().friendsList;
         var index = list.FindIndex(f => f.userId == (uint)uid);
         var target = index >= 0 ? list[index] : d.@friend;
         foreach (var (key, value) in d.dict)
@@ -226,7 +226,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     }
 
     /// <summary>Opens the chip-gift popup (103) for a friend.</summary>
-    public void ShowSendFriendChip(uint uid) => PopupsManager.Instance?.Add(new SendFriendChipPopupInfo(uid));
+    public void ShowSendFriendChip(uint uid) => CoreServices.Current.Popups()?.Add(new SendFriendChipPopupInfo(uid));
 
     /// <summary>Popup 103's entry: the gift panel, its receiver the request's friend.</summary>
     public void SendFriendChip(PopupInfo info) =>
@@ -238,8 +238,8 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     /// <summary>The invite button: closes the popup, then opens the social network's friend selector for a social player.</summary>
     public static void FBInviteBtnClick(SceneObject? popup)
     {
-        if (popup != null) PopupsManager.Instance?.Remove(popup);
-        if (Login.Social.FBUtility.Instance.Sdk.IsLoggedIn && LocalPlayer.Instance.PlayerLoginType == Config.LoginType.kLoginTypeFb)
+        if (popup != null) CoreServices.Current.Popups()?.Remove(popup);
+        if (Login.Social.FBUtility.Instance.Sdk.IsLoggedIn && CoreServices.Current.Player().PlayerLoginType == Config.LoginType.kLoginTypeFb)
             Login.Social.FBUtility.Instance.CallAppRequestAsFriendSelector();
         else NormalTipMessage.ShowNormalTipMessage(LocalizedText.Get("fb_can_invite"));
     }
@@ -250,7 +250,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     public void FriendsFreeChipsListInfo(Dictionary<string, object?>? data)
     {
         if (data == null) return;
-        new FriendsFreeChipsDecode().DecodeData(data, AMFDataCache.Instance.friendsList, freeChipsInfo, ApplicationManager.GetTimeStamp());
+        new FriendsFreeChipsDecode().DecodeData(data, CoreServices.Current.Cache().friendsList, freeChipsInfo, ApplicationManager.GetTimeStamp());
     }
 
     public void SendFreeChipsResult(Dictionary<string, object?>? data) =>

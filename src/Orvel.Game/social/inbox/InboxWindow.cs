@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -10,7 +11,6 @@ using Orvel.Social.Friends;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Text = Orvel.Engine.Ui.Text;
-using Orvel.Core;
 
 namespace Orvel.Social.Inbox;
 
@@ -60,7 +60,7 @@ public sealed class InboxWindow : Component
     public void Close()
     {
         AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 }
 
@@ -80,7 +80,7 @@ public sealed class InboxSystemTab : Component
 
     protected override void OnEnable()
     {
-        var inbox = MessageManager.Instance;
+        var inbox = SocialServices.Current.Inbox();
         inbox.getMessageCallback += RefreshView;
         if (_started) return;
         _started = true;
@@ -91,11 +91,11 @@ public sealed class InboxSystemTab : Component
         FriendsViews.Amf?.GetSystemMsg();
     }
 
-    protected override void OnDisable() => MessageManager.Instance.getMessageCallback -= RefreshView;
+    protected override void OnDisable() => SocialServices.Current.Inbox().getMessageCallback -= RefreshView;
 
     protected override void OnDestroy()
     {
-        var inbox = MessageManager.Instance;
+        var inbox = SocialServices.Current.Inbox();
         inbox.claimMsgPrizeDelegate -= ClaimMsgPrize;
         inbox.claimMsgPrizeResultDelegate -= ClaimMsgResultPrize;
         _spinner?.Finish();
@@ -106,7 +106,7 @@ public sealed class InboxSystemTab : Component
         _spinner?.Finish();
         foreach (var c in messageList) if (SceneObject.Alive(c)) SceneObject.Destroy(c.SceneObject);
         messageList.Clear();
-        var messages = MessageManager.Instance.normalMessages;
+        var messages = SocialServices.Current.Inbox().normalMessages;
         noMessageTip?.SetActive(messages.Count == 0);
         if (noMessageTxt != null) noMessageTxt.Value = LocalizedText.Get("msg_no_message");
         if (messages.Count > 0)
@@ -119,7 +119,7 @@ public sealed class InboxSystemTab : Component
 
     public void AddMsgList(List<SystemMsgInfo> list)
     {
-        var inbox = MessageManager.Instance;
+        var inbox = SocialServices.Current.Inbox();
         var template = TemplateLoader.GetTemplate(ItemAssetName, MessageManager.messageAssetBundlName);
         if (template == null || !SceneObject.Alive(messageContent)) return;
         foreach (var m in list)
@@ -154,7 +154,7 @@ public sealed class InboxSystemTab : Component
             NormalTipMessage.ShowNormalTipMessage(LocalizedText.Get("system_msg_prize_claim_failed"));
             return;
         }
-        if (MessageManager.Instance.normalMessages.Find(m => m.id == reqPrizeMsgId) is { } claimed) claimed.isClaimedPrize = true;
+        if (SocialServices.Current.Inbox().normalMessages.Find(m => m.id == reqPrizeMsgId) is { } claimed) claimed.isClaimedPrize = true;
         RefreshView();
     }
 }
@@ -201,7 +201,7 @@ public sealed class InboxMessageCell : Component
 
     public void ClaimGift()
     {
-        if (msgInfo != null) MessageManager.Instance.claimMsgPrizeDelegate?.Invoke(msgInfo);
+        if (msgInfo != null) SocialServices.Current.Inbox().claimMsgPrizeDelegate?.Invoke(msgInfo);
     }
 }
 
@@ -221,7 +221,7 @@ public sealed class InboxFriendsTab : Component
     {
         if (_started) return;
         _started = true;
-        friendsMsgsList = MessageManager.Instance.friendsMessages;
+        friendsMsgsList = SocialServices.Current.Inbox().friendsMessages;
         RefreshFriendReq();
     }
 
@@ -259,7 +259,7 @@ public sealed class InboxFriendsTab : Component
         havntFriendTxt?.SceneObject.SetActive(false);
         var template = TemplateLoader.GetTemplate(CellAssetName, MyFriendsManager.hallFriendsAssetBundleName);
         if (template == null || !SceneObject.Alive(friendReqContentObj)) return;
-        var inbox = MessageManager.Instance;
+        var inbox = SocialServices.Current.Inbox();
         foreach (var m in list)
         {
             var obj = SceneObject.Instantiate(template, friendReqContentObj, false);
@@ -274,7 +274,7 @@ public sealed class InboxFriendsTab : Component
             }
             inbox.SaveSawMessage(m);
         }
-        AddFriendManager.Instance.addFriendList.Clear();
+        SocialServices.Current.AddFriend().addFriendList.Clear();
         inbox.SaveAlreadySeeId(inbox.sawMessages);
         inbox.SetMessageIdsCount();
     }
@@ -297,7 +297,7 @@ public sealed class InboxFriendsTab : Component
             if (at >= 0) friendsMsgsList.RemoveAt(at);
             RefreshFriendReq();
         }
-        var all = AMFDataCache.Instance.systemMessages;
+        var all = CoreServices.Current.Cache().systemMessages;
         var index = all.FindIndex(m => m.id == id);
         if (index >= 0) all.RemoveAt(index);
     }
@@ -374,11 +374,11 @@ public sealed class MessageRedTip : RedTip
 {
     protected override void Start()
     {
-        MessageManager.Instance.UpdateMessageViewRedTips += UpdateRedTips;
-        MessageManager.Instance.SetMessageIdsCount();
+        SocialServices.Current.Inbox().UpdateMessageViewRedTips += UpdateRedTips;
+        SocialServices.Current.Inbox().SetMessageIdsCount();
     }
 
-    protected override void OnDestroy() => MessageManager.Instance.UpdateMessageViewRedTips -= UpdateRedTips;
+    protected override void OnDestroy() => SocialServices.Current.Inbox().UpdateMessageViewRedTips -= UpdateRedTips;
 }
 
 /// <summary>Unseen friend messages.</summary>
@@ -386,11 +386,11 @@ public sealed class FriendMsgRedTip : RedTip
 {
     protected override void Start()
     {
-        MessageManager.Instance.UpdateFriendMsgViewRedTips += UpdateRedTips;
-        MessageManager.Instance.SetMessageIdsCount();
+        SocialServices.Current.Inbox().UpdateFriendMsgViewRedTips += UpdateRedTips;
+        SocialServices.Current.Inbox().SetMessageIdsCount();
     }
 
-    protected override void OnDestroy() => MessageManager.Instance.UpdateFriendMsgViewRedTips -= UpdateRedTips;
+    protected override void OnDestroy() => SocialServices.Current.Inbox().UpdateFriendMsgViewRedTips -= UpdateRedTips;
 }
 
 /// <summary>New support replies to the player's feedback.</summary>

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
-using Orvel.Core.Banners;
 using Orvel.Config;
+using Orvel.Core;
+using Orvel.Core.Banners;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -14,9 +16,8 @@ using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
-using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Social.Inbox;
 
@@ -55,11 +56,11 @@ public sealed class MessageManager : Singleton<MessageManager>
 
     public MessageManager()
     {
-        PacketDataManager.Instance.Decoders.Register(SocketServer.SERVER_COMMAND_SYSTEM_MSG_PRIZE_RESULT, MsgPrizeInfo.DecodeMsgPrizeInfo);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().Decoders.Register(SocketServer.SERVER_COMMAND_SYSTEM_MSG_PRIZE_RESULT, MsgPrizeInfo.DecodeMsgPrizeInfo);
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         // Only an AMF manager already there: asking for one here would make it outside its start-up place.
-        if (AMFManager.IsValid()) AMFManager.Instance!.AmfCallbackDelegate += AmfCallbackMethod;
-        RoomEventSystem.Instance.ChangeServerHandler += ChangeServer;
+        if (CoreServices.Current.Amf() is { } amf) amf.AmfCallbackDelegate += AmfCallbackMethod;
+        CoreServices.Current.RoomEvents().ChangeServerHandler += ChangeServer;
         AmfBindings.Friends = new FriendsAmfReceiver();
         SetRootPath();
         FriendsViews.Register();
@@ -78,7 +79,7 @@ public sealed class MessageManager : Singleton<MessageManager>
     public void Init()
     {
         // The AMF manager is a scene singleton made after this one on some roads.
-        if (AMFManager.IsValid() && AMFManager.Instance is { } amf)
+        if (CoreServices.Current.Amf() is { } amf)
         {
             amf.AmfCallbackDelegate -= AmfCallbackMethod;
             amf.AmfCallbackDelegate += AmfCallbackMethod;
@@ -93,7 +94,7 @@ public sealed class MessageManager : Singleton<MessageManager>
 
     public static string Key(SystemMsgInfo m) => m.id + "+" + m.time;
 
-    private string FilePath => Path.Combine(rootPath, LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture) + ".txt");
+    private string FilePath => Path.Combine(rootPath, CoreServices.Current.Player().UserId.ToString(CultureInfo.InvariantCulture) + ".txt");
 
     // The file's first write, kept beside it: the file itself is replaced whole on each save.
     private string CreatedPath => FilePath + ".created";
@@ -178,7 +179,7 @@ public sealed class MessageManager : Singleton<MessageManager>
     {
         var info = new PopupInfo { type = PopupType.Message };
         info.ResetApplyScenes_OnlyInHall();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void SocketDataDecodeCompleted(ushort cmd, object data)
@@ -188,7 +189,7 @@ public sealed class MessageManager : Singleton<MessageManager>
         {
             // The answer names the prize, not the balance: its chips are on the account from this moment.
             if (prize.errorCode == 0)
-                foreach (var item in prize.prizeList.Where(i => i.type == 1 && i.tid > 0)) LocalPlayer.Instance.GameChips += (ulong)item.tid;
+                foreach (var item in prize.prizeList.Where(i => i.type == 1 && i.tid > 0)) CoreServices.Current.Player().GameChips += (ulong)item.tid;
             claimMsgPrizeResultDelegate?.Invoke(prize);
         }
     }
@@ -201,9 +202,9 @@ public sealed class MessageManager : Singleton<MessageManager>
             AMFManager.Instance?.GetSystemMsg();
             return;
         }
-        if (info.MsgType == (ushort)SocketMessageType.AddFriendRequest) BannerManager.Instance.RecviedAddFriendRequest(info);
+        if (info.MsgType == (ushort)SocketMessageType.AddFriendRequest) CoreServices.Current.Banners().RecviedAddFriendRequest(info);
         else
-            BannerManager.Instance.ShowNormalBannerText(string.Format(CultureInfo.InvariantCulture,
+            CoreServices.Current.Banners().ShowNormalBannerText(string.Format(CultureInfo.InvariantCulture,
                 Utility.FormatKeywordColor(LocalizedText.Get("addfriend_success"), "<color=#ffd21e>"), UiText.Escape(info.Request.Nick)));
     }
 
@@ -211,7 +212,7 @@ public sealed class MessageManager : Singleton<MessageManager>
     {
         if (className != AMF_CLASS_ORVELUSER || methodName != AMF_METHOD_ORVELUSER_MESSAGE) return;
         getMessageCallback?.Invoke();
-        AddFriendManager.Instance.UpdateEnvelope();
+        SocialServices.Current.AddFriend().UpdateEnvelope();
     }
 
     /// <summary>Another server: the lists and keys go, and the seen files are another country's.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -43,14 +44,14 @@ public static class AppLinks
         }
         SavedSettings.SetString(SavedSettingKey.APPLINK, link);
         SavedSettings.Save();
-        if (!string.IsNullOrEmpty(LocalPlayer.Instance.Token)) ParseApplinkData();
+        if (!string.IsNullOrEmpty(CoreServices.Current.Player().Token)) ParseApplinkData();
     }
 
     /// <summary>Runs a kept link once a token exists, then forgets it; an unsafe link is forgotten unrun.</summary>
     public static void ParseApplinkData()
     {
         var link = SavedSettings.GetString(SavedSettingKey.APPLINK, "");
-        var token = LocalPlayer.Instance.Token;
+        var token = CoreServices.Current.Player().Token;
         if (link.Length == 0 || string.IsNullOrEmpty(token)) return;
         var pairs = Query(link);
         if (pairs.Count == 0) return;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Orvel.Core;
 using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -10,9 +11,8 @@ using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Wire;
-using LocalPlayer = Orvel.Session.Player.Player;
 using static Orvel.Net.Amf.AMFKeys;
-using Orvel.Core;
+using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Social.Push;
 
@@ -41,16 +41,16 @@ public sealed class PushManager : Singleton<PushManager>
 
     public PushManager()
     {
-        PacketDataManager.Instance.Decoders.Register(SocketServer.SERVER_COMMAND_PLAYER_FORCE_UPDATE_TOKEN, PushUpdateToken.DecodePushUpdateToken);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().Decoders.Register(SocketServer.SERVER_COMMAND_PLAYER_FORCE_UPDATE_TOKEN, PushUpdateToken.DecodePushUpdateToken);
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         // Only an AMF manager already there: asking for one here would make it outside its start-up place.
-        if (AMFManager.IsValid()) AMFManager.Instance!.AmfCallbackDelegate += AmfCallbackMethod;
+        if (CoreServices.Current.Amf() is { } amf) amf.AmfCallbackDelegate += AmfCallbackMethod;
         FriendsViews.Register();
     }
 
     public void Init()
     {
-        if (!AMFManager.IsValid() || AMFManager.Instance is not { } amf) return;
+        if (CoreServices.Current.Amf() is not { } amf) return;
         amf.AmfCallbackDelegate -= AmfCallbackMethod;
         amf.AmfCallbackDelegate += AmfCallbackMethod;
     }
@@ -83,7 +83,7 @@ public sealed class PushManager : Singleton<PushManager>
     }
 
     /// <summary>A notice the servers would push to the device: on the desktop it shows in the window's own banner.</summary>
-    public static void Notify(string text) => BannerManager.Instance.ShowNormalBannerText(text);
+    public static void Notify(string text) => CoreServices.Current.Banners().ShowNormalBannerText(text);
 
     public void SocketDataDecodeCompleted(ushort cmd, object data)
     {
@@ -118,7 +118,7 @@ public sealed class PushManager : Singleton<PushManager>
         var pid = ServerJson.TextOf(payload.GetValueOrDefault("pid")) ?? "";
         if (payload.GetValueOrDefault("amf") is not Dictionary<string, object?> amf) throw new FormatException("\"amf\" is not an object");
         var method = ServerJson.TextOf(amf.GetValueOrDefault("method")) ?? throw new FormatException("no \"method\"");
-        var parameters = new List<object?> { LocalPlayer.Instance.Token, pid };
+        var parameters = new List<object?> { CoreServices.Current.Player().Token, pid };
         if (amf.GetValueOrDefault("params") is List<object?> list) parameters.AddRange(list.Select(p => (object?)(ServerJson.TextOf(p) ?? "")));
         if (!AppLinks.AllowedMethods.Contains(method))
         {
@@ -145,7 +145,7 @@ public sealed class PushManager : Singleton<PushManager>
         SavedSettings.Save();
         if (message.Length > 0) ShowPushMessage();
         ParseApplinkReturnNo();
-        ScheduledDispatcher.Instance.Discard(this);
+        CoreServices.Current.Scheduler().Discard(this);
         DoVtype();
         vtype = 0;
     }
@@ -163,7 +163,7 @@ public sealed class PushManager : Singleton<PushManager>
         if (key == null) return;
         var text = LocalizedText.Get(key);
         if (string.IsNullOrEmpty(text)) return;
-        BannerManager.Instance.ShowNormalBannerText(text);
+        CoreServices.Current.Banners().ShowNormalBannerText(text);
         returnNo = 0;
     }
 
@@ -178,7 +178,7 @@ public sealed class PushManager : Singleton<PushManager>
             case 23:
                 var info = new PopupInfo { type = PopupType.Friends, isQueue = false };
                 info.ResetApplyScenes_OnlyInHall();
-                PopupsManager.Instance?.Add(info);
+                CoreServices.Current.Popups()?.Add(info);
                 break;
             case 27:
                 HallLinkList.Request(PopupType.PackageView, closeByButton: true, entry: true);
@@ -198,7 +198,7 @@ public sealed class PushManager : Singleton<PushManager>
     {
         var info = new PopupInfo { type = PopupType.PushMessageView, isQueue = false };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>Popup 58's entry: the message in the push view; with no message it declines at once.</summary>

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -20,5 +22,5 @@ public sealed class PushMessageView : Component
         if (ok != null) ok.Value = LocalizedText.Get("OK");
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }

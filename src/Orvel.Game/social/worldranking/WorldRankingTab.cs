@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -31,18 +32,18 @@ public sealed class WorldRankingTab : Component
         if (_started) return;
         _started = true;
         _spinner = new Spinner(this);
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
-        AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate += Failed;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate += Failed;
         _spinner.Show();
-        if (AMFDataCache.Instance.worldRankingList.Count > 0) StartRoutine(DelayReloadWorldRankList());
+        if (CoreServices.Current.Cache().worldRankingList.Count > 0) StartRoutine(DelayReloadWorldRankList());
         else FriendsViews.Amf?.GetWorldRanking();
     }
 
     protected override void OnDestroy()
     {
         if (!_started) return;
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate -= Failed;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate -= Failed;
         _spinner?.Finish();
     }
 
@@ -65,7 +66,7 @@ public sealed class WorldRankingTab : Component
     public void ReloadWorldRankList()
     {
         _spinner?.Finish();
-        var rows = AMFDataCache.Instance.worldRankingList;
+        var rows = CoreServices.Current.Cache().worldRankingList;
         if (rows.Count == 0) return;
         for (var i = 0; i < 3; i++)
         {
@@ -74,7 +75,7 @@ public sealed class WorldRankingTab : Component
         }
         if (rows.Count < 4) return;
         var below = rows.Skip(3).ToList();
-        MyFriendsManager.Instance.loadWorldRankingList?.Invoke(below);
+        SocialServices.Current.Friends().loadWorldRankingList?.Invoke(below);
         foreach (var c in cells) if (SceneObject.Alive(c)) SceneObject.Destroy(c.SceneObject);
         cells.Clear();
         TemplateLoader.Load(RowAssetName, MyFriendsManager.hallFriendsAssetBundleName, this, template =>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Wire;
@@ -70,7 +71,7 @@ public sealed class AndroidIAP : Singleton<AndroidIAP>
         if (Plugin is not { } plugin) return;
         products = [];
         var android = Configs.OriginalConfigsData?.android;
-        plugin.SetUid(LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture));
+        plugin.SetUid(CoreServices.Current.Player().UserId.ToString(CultureInfo.InvariantCulture));
         plugin.SetCountry(((int)ServerRouteManager.country).ToString(CultureInfo.InvariantCulture));
         plugin.SetGoldTag(android?.goldTag ?? "");
         plugin.SetVersionTag(android?.versionTag ?? "");
@@ -82,7 +83,7 @@ public sealed class AndroidIAP : Singleton<AndroidIAP>
 
     /// <summary>Carrier billing for "chips" or "coins"; the payment tag is "&lt;uid&gt;_&lt;type&gt;".</summary>
     public void FortumoPurchase(string serviceId, string inAppSecret, string type) =>
-        Plugin?.FortumoPurchase(serviceId, inAppSecret, LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture) + "_" + type);
+        Plugin?.FortumoPurchase(serviceId, inAppSecret, CoreServices.Current.Player().UserId.ToString(CultureInfo.InvariantCulture) + "_" + type);
 
     /// <summary>The plug-in's inventory: a JSON array of objects with "productId" and "price"; anything else is passed over.</summary>
     public void OnQueryInventorySucceeded(string? json)
@@ -97,7 +98,7 @@ public sealed class AndroidIAP : Singleton<AndroidIAP>
                 if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("productId", out var id) || !e.TryGetProperty("price", out var price)) continue;
                 products.Add(new GoogleProduct(TextOf(id), TextOf(price)));
             }
-            StoreManager.Instance.GetProductPriceDelegate = GetProductPrice;
+            StoreServices.Current.Store().GetProductPriceDelegate = GetProductPrice;
         }
         catch (Exception e) when (ServerJson.IsBadText(e))
         {

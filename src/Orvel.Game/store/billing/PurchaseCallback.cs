@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
@@ -47,19 +49,19 @@ public sealed class PurchaseCallback : Component, IStoreAnswers
         if (NativePlugins.StoreAnswers == this) NativePlugins.StoreAnswers = null;
     }
 
-    public void ShowLoading(string isShow) => StoreManager.Instance.RaiseShowLoading(isShow);
+    public void ShowLoading(string isShow) => StoreServices.Current.Store().RaiseShowLoading(isShow);
 
     /// <summary>The price list goes to the shop window only while one is open.</summary>
     public void OnQueryInventorySucceeded(string json)
     {
-        if (StoreManager.Instance.storeViewScript is { SceneObject.IsAlive: true } store) store.OnQueryInventorySucceeded(json);
+        if (StoreServices.Current.Store().storeViewScript is { SceneObject.IsAlive: true } store) store.OnQueryInventorySucceeded(json);
     }
 
     public void ShowPaymentProcess(string isShow)
     {
         if (isShow == "true") Box("payment_in_process", PaymentProcessObject);
         // Only the payment box goes: the restart box has a name of its own.
-        else if (isShow == "false") PopupsManager.Instance?.Remove(PaymentProcessObject);
+        else if (isShow == "false") CoreServices.Current.Popups()?.Remove(PaymentProcessObject);
     }
 
     public void ShowPaymentRestart(string isShow)
@@ -109,7 +111,7 @@ public static class PaymentProcessBox
             TemplateLoader.CountUser(BoxMangager.ConfirmBoxBundleName, obj);
             obj.Name = request.additionalData as string ?? PurchaseCallback.PaymentProcessObject;
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, request);
+            CoreServices.Current.Popups()?.Add(obj, request);
             if (request is ConfirmBoxWithButtonIndexPopupInfo box && obj.GetComponent<ConfirmationBox>() is { } view)
                 view.SetConfirmationBox(box.context, box.tag, box.leftTitle, box.rightTitle, box.callBack, box.leftCallBack, box.rightCallBack);
         });

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -36,7 +37,7 @@ public sealed class ActivityDoubleRecharge : Singleton<ActivityDoubleRecharge>
 
     public override void ChangeAccountResetData() { }
 
-    public void OpenStore() => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void OpenStore() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 
     public void GetTime()
     {
@@ -47,7 +48,7 @@ public sealed class ActivityDoubleRecharge : Singleton<ActivityDoubleRecharge>
 
     public void RequireAnnouncement()
     {
-        if (AMFManager.IsValid()) AMFManager.Instance!.GetDoubleChargeAnnounment();
+        CoreServices.Current.Amf()?.GetDoubleChargeAnnounment();
     }
 
     /// <summary>"ID", the first character, a "*" for each middle one, the last; null for ids shorter than 3.</summary>
@@ -110,7 +111,7 @@ public sealed class ActivityDoubleRecharge : Singleton<ActivityDoubleRecharge>
                 var text = string.Format(CultureInfo.InvariantCulture, L("doubleCharge_tips2"), NumberFormatter.ValueToStringAddCommaMoney(result.gamemoney, true))
                     + " " + L("doubleCharge_tips3");
                 var prize = new PrizeItem((int)Orvel.Config.ObjectType.kObjectTypeChip, result.gamemoney.ToString(CultureInfo.InvariantCulture), null);
-                PrizesManager.Instance.ShowPrizesView(new PrizesInfo(L("doubleCharge_activeTitle"), [prize], text, L("doubleCharge_tips4"), OpenStore));
+                CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(L("doubleCharge_activeTitle"), [prize], text, L("doubleCharge_tips4"), OpenStore));
                 break;
             default:
                 Log.PrintLogWarring("double recharge outcome " + result.double_order_isDouble.ToString(CultureInfo.InvariantCulture) + " shows nothing");

@@ -8,8 +8,8 @@ using Orvel.Foundation;
 using Orvel.Store.Vip;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
+using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Store.DoubleRecharge;
 
@@ -81,7 +81,7 @@ public sealed class ActivityDoubleRechargeUIManager : Component
     {
         doubleRechargeView = SceneObject.GetComponent<ActivityDoubleRechargeView>();
         if (doubleRechargeView == null) return;
-        var m = ActivityDoubleRecharge.Instance;
+        var m = StoreServices.Current.DoubleRecharge();
         m.freshAnnouncementEvent = doubleRechargeView.FreshData;
         m.showActivityTimeEvent = doubleRechargeView.ShowTime;
         doubleRechargeView.rechargeEvent += m.OpenStore;
@@ -95,7 +95,7 @@ public sealed class ActivityDoubleRechargeUIManager : Component
     {
         // A page that replaced this one in the same frame keeps its own binding.
         if (doubleRechargeView == null) return;
-        var m = ActivityDoubleRecharge.Instance;
+        var m = StoreServices.Current.DoubleRecharge();
         if (m.freshAnnouncementEvent?.Target == doubleRechargeView) m.freshAnnouncementEvent = null;
         if (m.showActivityTimeEvent?.Target == doubleRechargeView) m.showActivityTimeEvent = null;
     }

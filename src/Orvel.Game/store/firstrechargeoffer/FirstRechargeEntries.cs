@@ -30,7 +30,7 @@ public sealed class FirstRechargeButton : Component
     public int level1Plays { get; private set; }
     public int level2Plays { get; private set; }
 
-    private static FirstRechargeData.Activity Offer => FirstRechargeManager.Instance.activity;
+    private static FirstRechargeData.Activity Offer => StoreServices.Current.FirstRecharge().activity;
 
     protected override void Awake()
     {
@@ -70,7 +70,7 @@ public sealed class FirstRechargeButton : Component
         CancelInvoke();
     }
 
-    private void CountDownUpdate() => FirstRechargeManager.Instance.CheckActivityEndTime();
+    private void CountDownUpdate() => StoreServices.Current.FirstRecharge().CheckActivityEndTime();
 
     public void OnButtonClick()
     {
@@ -99,15 +99,15 @@ public sealed class FirstRechargeButtonLoader : Component
 
     protected override void Start()
     {
-        FirstRechargeManager.Instance.activity.onChanged += Refresh;
+        StoreServices.Current.FirstRecharge().activity.onChanged += Refresh;
         Refresh();
     }
 
-    protected override void OnDestroy() => FirstRechargeManager.Instance.activity.onChanged -= Refresh;
+    protected override void OnDestroy() => StoreServices.Current.FirstRecharge().activity.onChanged -= Refresh;
 
     public void Refresh()
     {
-        if (FirstRechargeManager.Instance.activity.isValid) Load();
+        if (StoreServices.Current.FirstRecharge().activity.isValid) Load();
         else SceneObject.SetActive(false);
     }
 
@@ -136,13 +136,13 @@ public sealed class FirstRechargeStoreTagLoader : StoreTagLoader
 
     public override string bundleName => BundleName;
 
-    public override void Register() => FirstRechargeManager.Instance.activity.onChanged += Refresh;
+    public override void Register() => StoreServices.Current.FirstRecharge().activity.onChanged += Refresh;
 
-    public override void Unregister() => FirstRechargeManager.Instance.activity.onChanged -= Refresh;
+    public override void Unregister() => StoreServices.Current.FirstRecharge().activity.onChanged -= Refresh;
 
     public override bool checkCondition()
     {
-        var a = FirstRechargeManager.Instance.activity;
+        var a = StoreServices.Current.FirstRecharge().activity;
         return a.isValid && storeCell is { isChip: true } cell && a.minRechargeChips >= 0 && cell.currencyValue == (ulong)a.minRechargeChips;
     }
 
@@ -169,7 +169,7 @@ public sealed class FirstRechargeStoreTag : Component
     public IStoreCell? storeCell;
     public bool isChipAnimationEnd;
 
-    private static FirstRechargeData.Activity Offer => FirstRechargeManager.Instance.activity;
+    private static FirstRechargeData.Activity Offer => StoreServices.Current.FirstRecharge().activity;
 
     private static ulong Boosted(FirstRechargeData.Activity a) => a.extraChips + (ulong)Math.Max(0, a.minRechargeChips);
 
@@ -207,7 +207,7 @@ public sealed class FirstRechargeStoreTag : Component
         if (originChipText != null) originChipText.Enabled = true;
     }
 
-    private void CountDownUpdate() => FirstRechargeManager.Instance.CheckActivityEndTime();
+    private void CountDownUpdate() => StoreServices.Current.FirstRecharge().CheckActivityEndTime();
 
     private IEnumerator DisplayAnimation()
     {

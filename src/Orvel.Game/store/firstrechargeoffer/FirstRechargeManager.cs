@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -84,7 +85,7 @@ public static class FirstRechargeData
         {
             list.Clear();
             extra = 0;
-            var config = XMLResourceConfig.Instance;
+            var config = CoreServices.Current.Resources();
             if (config.chestTreasureList.Count == 0 || ActivityPorts.Activities.Current.FindChest(chestID) == null) return false;
             long sum = 0;
             foreach (var item in config.chestTreasureList)
@@ -141,11 +142,11 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
     {
         if (subscribed) return;
         subscribed = true;
-        ParseActivityInterfaceManager.Instance.RegisterInterface(this);
-        VisibleToUserInterfaceManager.Instance.RegisterInterface(this);
+        CoreServices.Current.ActivityParsers().RegisterInterface(this);
+        CoreServices.Current.ActivityVisibility().RegisterInterface(this);
         ActivityPorts.Activities.Current.ActivityRefreshDelegate += CheckActivityOpen;
-        LocalPlayer.Instance.userExRequestComplatedHandler += CheckActivityOpen;
-        XMLResourceConfig.Instance.XMLResourceConfigRequestComplatedDelegate += OnConfigReceived;
+        CoreServices.Current.Player().userExRequestComplatedHandler += CheckActivityOpen;
+        CoreServices.Current.Resources().XMLResourceConfigRequestComplatedDelegate += OnConfigReceived;
         activity.onChanged += TellTable;
         var hud = RoomHudSources.Instance;
         hud.ShowFirstRecharge = ShowMainView;
@@ -162,7 +163,7 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
 
     public override void ChangeAccountResetData() => activity.Reset();
 
-    private static bool Paid => LocalPlayer.Instance.UserEx.isPay != 0;
+    private static bool Paid => CoreServices.Current.Player().UserEx.isPay != 0;
 
     public void ParseActivity(ActivityBase activityItem, Dictionary<string, object?> item)
     {
@@ -193,7 +194,7 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
 
     public void OnPurchaseCredited()
     {
-        LocalPlayer.Instance.UserEx.isPay = 1;
+        CoreServices.Current.Player().UserEx.isPay = 1;
         if (activity.isValid) EndActivity();
     }
 
@@ -219,7 +220,7 @@ public sealed class FirstRechargeManager : Singleton<FirstRechargeManager>, IPar
         if (!int.TryParse(flag, NumberStyles.Integer, CultureInfo.InvariantCulture, out var first))
             throw new FormatException("first_charge_activity is not a number: " + flag);
         if (first != 1) return;
-        LocalPlayer.Instance.UserEx.isPay = 1;
+        CoreServices.Current.Player().UserEx.isPay = 1;
         if (ServerJson.TextAt(dataDict, "first_charge_activity_chestid") is { } chestText
             && int.TryParse(chestText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var chest))
         {
@@ -243,14 +244,14 @@ public sealed class QuickPurchaseAgent
     public void RegisterService(SceneObject ownerObj)
     {
         owner = ownerObj;
-        StoreManager.Instance.ShowLoading += ShowLoading;
-        AndroidIAP.Instance.InitService();
+        StoreServices.Current.Store().ShowLoading += ShowLoading;
+        StoreServices.Current.Billing().InitService();
     }
 
     public void UnregisterService(SceneObject? ownerObj)
     {
-        StoreManager.Instance.ShowLoading -= ShowLoading;
-        AndroidIAP.Instance.UnbindService();
+        StoreServices.Current.Store().ShowLoading -= ShowLoading;
+        StoreServices.Current.Billing().UnbindService();
         owner = null;
     }
 
@@ -275,7 +276,7 @@ public sealed class QuickPurchaseAgent
         var ids = Configs.GetIAPChipIds();
         var i = PackageIndex(minChips, ProductIds.chipsAmounts, ids.Count);
         if (i < 0 || string.IsNullOrEmpty(ids[i])) return;
-        AndroidIAP.Instance.Purchase(ids[i]);
+        StoreServices.Current.Billing().Purchase(ids[i]);
         var price = i < ProductIds.productPrices.Length && float.TryParse(ProductIds.productPrices[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var p) ? p : 0;
         FBEvent.LogInitiatedCheckoutEvent(ids[i], "Chips", 1, true, "USD", price);
     }
@@ -287,7 +288,7 @@ public sealed class QuickPurchaseAgent
             LoadEffectManage.Finish(effect);
             effect = null;
             if (owner is { IsAlive: true } o)
-                LoadEffectManage.Instance?.AddLoadEffect(0, 0, o, e => effect = e, 0.5f, true);
+                CoreServices.Current.Loading()?.AddLoadEffect(0, 0, o, e => effect = e, 0.5f, true);
         }
         else if (isShow == "false")
         {

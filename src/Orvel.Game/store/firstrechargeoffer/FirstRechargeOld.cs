@@ -2,18 +2,19 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Ui.SceneObjectKeys;
 using Orvel.Ui.Popups;
+using Orvel.Ui.SceneObjectKeys;
 using Orvel.Ui.Widgets;
+using static Orvel.Ui.Widgets.UiKit;
 using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
 using Text = Orvel.Engine.Ui.Text;
-using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Store.FirstRechargeOffer;
 
@@ -39,13 +40,13 @@ public sealed class FirstRecharge : Component
 
     static FirstRecharge() => SingletonManager.TrackStaticState(static () => isFirstRechargeShow = false);
 
-    private static FirstRechargeData.Activity Offer => FirstRechargeManager.Instance.activity;
+    private static FirstRechargeData.Activity Offer => StoreServices.Current.FirstRecharge().activity;
 
     public static void ShowView()
     {
         var info = new PopupInfo { type = PopupType.FirstRecharge, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowView(PopupInfo info) => TemplateLoader.Load(templateName, bundleName, null, template =>
@@ -53,7 +54,7 @@ public sealed class FirstRecharge : Component
         if (template == null) return;
         var obj = SceneObject.Instantiate(template);
         obj.Name = templateName;
-        PopupsManager.Instance?.Add(obj, info);
+        CoreServices.Current.Popups()?.Add(obj, info);
         if (obj.IsAlive) TemplateLoader.CountUser(bundleName, obj);
     });
 
@@ -81,7 +82,7 @@ public sealed class FirstRecharge : Component
     public void OnActivityChanged()
     {
         if (Offer.isValid) WriteExtra();
-        else PopupsManager.Instance?.Remove(SceneObject);
+        else CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void RuleBtnClick()
@@ -98,9 +99,9 @@ public sealed class FirstRecharge : Component
         });
     }
 
-    public void RechargeBtnClick() => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void RechargeBtnClick() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 
-    public void CloseBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {
@@ -119,7 +120,7 @@ public sealed class FirstRechargeRule : Component
         SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.RuleTitle, LocalizedText.Get("first_recharge_rule_title"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.Rule1, LocalizedText.Get("first_recharge_rule1"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.Rule2, LocalizedText.FormatText(LocalizedText.Get("first_recharge_rule2"), "first_recharge_rule2",
-            NumberFormatter.ValueToStringAddCommaMoney((ulong)Math.Max(0, FirstRechargeManager.Instance.activity.minRechargeChips), true)));
+            NumberFormatter.ValueToStringAddCommaMoney((ulong)Math.Max(0, StoreServices.Current.FirstRecharge().activity.minRechargeChips), true)));
         SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.Rule3, LocalizedText.Get("first_recharge_rule3"));
     }
 
@@ -142,7 +143,7 @@ public sealed class FirstRechargeAward : Component
     {
         var info = new PopupInfo { type = PopupType.FirstRechargeAward, isQueue = false };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowView(PopupInfo info) => TemplateLoader.Load(templateName, bundleName, null, template =>
@@ -151,13 +152,13 @@ public sealed class FirstRechargeAward : Component
         var obj = SceneObject.Instantiate(template);
         obj.Name = templateName;
         if (!FirstRecharge.isFirstRechargeShow) obj.RectTransform.AnchoredPosition = new Vector2(0, 14);
-        PopupsManager.Instance?.Add(obj, info);
+        CoreServices.Current.Popups()?.Add(obj, info);
         if (obj.IsAlive) TemplateLoader.CountUser(bundleName, obj);
     });
 
     protected override void Start()
     {
-        awardList = FirstRechargeManager.Instance.activity.prizeItems;
+        awardList = StoreServices.Current.FirstRecharge().activity.prizeItems;
         SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.AwardTitle, LocalizedText.Get("first_recharge_successful"));
         SceneObjectUtility.ReplaceTextContent(SceneObject, FirstRechargeKeys.Award, LocalizedText.Get("first_recharge_award"));
         CloseBtn = SceneObject.Find(closeBtnPath)?.GetComponent<Button>();
@@ -191,7 +192,7 @@ public sealed class FirstRechargeAward : Component
         }
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>One item of the older award list: its picture, its name and how many.</summary>
@@ -244,7 +245,7 @@ public sealed class FirstRechargeDebuger : SceneSingleton<FirstRechargeDebuger>
         if (addActivity)
         {
             RefreshTime();
-            Session.Player.Player.Instance.UserEx.isPay = 0;
+            CoreServices.Current.Player().UserEx.isPay = 0;
             var c = CultureInfo.InvariantCulture;
             AddActivity(new Dictionary<string, object?>
             {
@@ -255,7 +256,7 @@ public sealed class FirstRechargeDebuger : SceneSingleton<FirstRechargeDebuger>
         }
         if (showReward)
         {
-            FirstRechargeManager.Instance.ShowRewardView(chestID, 0);
+            StoreServices.Current.FirstRecharge().ShowRewardView(chestID, 0);
             showReward = false;
         }
     }
@@ -274,8 +275,8 @@ public sealed class FirstRechargeDebuger : SceneSingleton<FirstRechargeDebuger>
         entry.startDate = long.Parse((string)dict["start_time"]!, CultureInfo.InvariantCulture);
         entry.endDate = long.Parse((string)dict["end_time"]!, CultureInfo.InvariantCulture);
         var wasListed = manager.commonActivitys.Remove(entry);
-        ParseActivityInterfaceManager.Instance.ParseActivity(entry, dict);
-        if (VisibleToUserInterfaceManager.Instance.IsVisibleToUser(entry, dict))
+        CoreServices.Current.ActivityParsers().ParseActivity(entry, dict);
+        if (CoreServices.Current.ActivityVisibility().IsVisibleToUser(entry, dict))
         {
             var list = manager.IsInActivityCenterActivity(id) ? manager.commonActivitys : manager.specialActivitys;
             if (!list.Contains(entry)) list.Add(entry);

@@ -4,7 +4,7 @@ using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
-using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
@@ -15,8 +15,9 @@ using Orvel.Store.Vip;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using Text = Orvel.Engine.Ui.Text;
 using static Orvel.Ui.Widgets.UiKit;
+using ChestTreasure = Orvel.Config.Catalogue.ChestTreasure;
+using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Store.FirstRechargeOffer;
 
@@ -37,14 +38,14 @@ public sealed class FirstRechargeView : PopupViewBasic, IOnApear
     public bool isMoving, isFading, isShowBonus = true;
     private bool enabledOnce;
 
-    private static FirstRechargeData.Activity Offer => FirstRechargeManager.Instance.activity;
+    private static FirstRechargeData.Activity Offer => StoreServices.Current.FirstRecharge().activity;
 
     /// <summary>Asks for the dialog, queued, anywhere but the login and the tutorial.</summary>
     public static void ShowView()
     {
         var info = new PopupInfo { type = PopupType.FirstRechargeView, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     protected override void Awake()
@@ -86,7 +87,7 @@ public sealed class FirstRechargeView : PopupViewBasic, IOnApear
 
     protected override void OnDestroy() => purchaseAgent.UnregisterService(SceneObject);
 
-    private void CountDownUpdate() => FirstRechargeManager.Instance.CheckActivityEndTime();
+    private void CountDownUpdate() => StoreServices.Current.FirstRecharge().CheckActivityEndTime();
 
     public void Load()
     {
@@ -98,7 +99,7 @@ public sealed class FirstRechargeView : PopupViewBasic, IOnApear
     {
         StopAllRoutines();
         if (Offer.isValid) InitView();
-        else PopupsManager.Instance?.Remove(SceneObject);
+        else CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     /// <summary>The bonus as a ratio of the package: 80,000 with 50,000 more is 1.625.</summary>
@@ -127,7 +128,7 @@ public sealed class FirstRechargeView : PopupViewBasic, IOnApear
             if (item.objectType == 8)
             {
                 card?.SetActive(true);
-                if (XMLResourceConfig.Instance.FindExpressionCard(item.tId) is { } found && cardCount != null)
+                if (CoreServices.Current.Resources().FindExpressionCard(item.tId) is { } found && cardCount != null)
                     cardCount.Value = found.amout.ToString(CultureInfo.InvariantCulture);
                 else if (cardCount != null) cardCount.Value = item.amount.ToString(CultureInfo.InvariantCulture);
                 continue;
@@ -198,7 +199,7 @@ public sealed class FirstRechargeView : PopupViewBasic, IOnApear
 
     private static CanvasGroup? Group(SceneObject? obj) => obj == null ? null : obj.GetComponent<CanvasGroup>() ?? obj.AddComponent<CanvasGroup>();
 
-    public void OnCloseBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void OnCloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The rule page of the offer dialog.</summary>
@@ -213,15 +214,15 @@ public sealed class FirstRechargeRuleView : Component
 
     protected override void OnEnable()
     {
-        FirstRechargeManager.Instance.activity.onChanged += Refresh;
+        StoreServices.Current.FirstRecharge().activity.onChanged += Refresh;
         Refresh();
     }
 
-    protected override void OnDisable() => FirstRechargeManager.Instance.activity.onChanged -= Refresh;
+    protected override void OnDisable() => StoreServices.Current.FirstRecharge().activity.onChanged -= Refresh;
 
     public void Refresh()
     {
-        var a = FirstRechargeManager.Instance.activity;
+        var a = StoreServices.Current.FirstRecharge().activity;
         if (!a.isValid) return;
         string r1, r2, r3;
         if (CountryVersionUtility.IsOldVersionCountry())
@@ -258,14 +259,14 @@ public sealed class FirstRechargeRewardView : Component
     {
         var info = new PopupInfo { type = PopupType.FirstRechargeRewardView, isQueue = false, additionalData = new ViewData(chestID, rechargeChips) };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     protected override void Awake()
     {
         if (titleText != null) titleText.Value = LocalizedText.Get("ActivetyCommon_congratulations");
         if (infoText != null) infoText.Value = LocalizedText.Get("ActivetyCommon_you_win");
-        closeBG?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
+        closeBG?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
     }
 
     /// <summary>False when the chest is not in the catalogue or holds no chips: the dialog then goes.</summary>
@@ -274,7 +275,7 @@ public sealed class FirstRechargeRewardView : Component
         var items = new List<ChestTreasure>();
         if (!FirstRechargeData.Activity.ParseChest(data.chestID, items, out var extra))
         {
-            PopupsManager.Instance?.Remove(SceneObject);
+            CoreServices.Current.Popups()?.Remove(SceneObject);
             return false;
         }
         if (chipsText != null) chipsText.Value = NumberFormatter.ValueToStringAddCommaMoney(data.rechargeChips + extra, true);

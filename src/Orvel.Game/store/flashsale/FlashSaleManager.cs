@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
@@ -108,7 +109,7 @@ public sealed class FlashSaleManager : Singleton<FlashSaleManager>
 
     public event Action? onActivityInfoUpdate;
 
-    public void Init() => PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+    public void Init() => CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
 
     private void SocketDataDecodeCompleted(ushort cmd, object record) { }
 
@@ -124,7 +125,7 @@ public sealed class FlashSaleManager : Singleton<FlashSaleManager>
     public void Reset()
     {
         data._isValid = false;
-        ScheduledDispatcher.Instance.Discard(this, CheckTag);
+        CoreServices.Current.Scheduler().Discard(this, CheckTag);
         Raise();
     }
 
@@ -155,8 +156,8 @@ public sealed class FlashSaleManager : Singleton<FlashSaleManager>
         data.totalChips = info.totalChips;
         data.discount = info.discount;
         data._isValid = true;
-        ScheduledDispatcher.Instance.Discard(this, CheckTag);
-        ScheduledDispatcher.Instance.Dispatch(this, 0.5, CountDownUpdate, CheckTag);
+        CoreServices.Current.Scheduler().Discard(this, CheckTag);
+        CoreServices.Current.Scheduler().Dispatch(this, 0.5, CountDownUpdate, CheckTag);
         Raise();
     }
 
@@ -174,21 +175,21 @@ public sealed class FlashSaleManager : Singleton<FlashSaleManager>
             Reset();
             return;
         }
-        ScheduledDispatcher.Instance.Dispatch(this, 0.5, CountDownUpdate, CheckTag);
+        CoreServices.Current.Scheduler().Dispatch(this, 0.5, CountDownUpdate, CheckTag);
     }
 
     public void ShowFlashSaleView()
     {
         var info = new PopupInfo { type = PopupType.FlashSaleView, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowRewardView(ulong chips)
     {
         var info = new FlashSaleRewardPopupInfo(chips) { isQueue = false, dimissType = PopupInfo.DimissType.kDimissTypeButtonOrClick };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     private void Raise()

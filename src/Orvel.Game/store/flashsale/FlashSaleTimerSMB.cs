@@ -50,7 +50,7 @@ public sealed class FlashSaleTimerSMB : Component
 
     private bool ShortOfTime()
     {
-        var sale = FlashSaleManager.Instance;
+        var sale = StoreServices.Current.FlashSale();
         if (!sale.IsActivityOn) return false;
         var left = Math.Max(0, sale.data.localEndTime - Foundation.ApplicationManager.GetTimeStamp());
         return left < leftTimeThreshold;

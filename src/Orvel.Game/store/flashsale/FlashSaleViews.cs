@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -31,7 +32,7 @@ public sealed class FlashSaleView : Component
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             obj.Name = FlashSaleManager.viewAssetName;
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(FlashSaleManager.viewBundleName, obj);
         });
 
@@ -43,24 +44,24 @@ public sealed class FlashSaleView : Component
         if (titleText != null) titleText.Value = LocalizedText.Get("flashSale_title");
         goBtn?.OnClick.AddListener(OnGoBtnClick);
         closeBtn?.OnClick.AddListener(OnCloseBtnClick);
-        StoreManager.Instance.ShowLoading += ShowLoading;
+        StoreServices.Current.Store().ShowLoading += ShowLoading;
         _listening = true;
         InitService();
     }
 
     protected override void OnEnable()
     {
-        FlashSaleManager.Instance.onActivityInfoUpdate += Refresh;
+        StoreServices.Current.FlashSale().onActivityInfoUpdate += Refresh;
         Refresh();
     }
 
-    protected override void OnDisable() => FlashSaleManager.Instance.onActivityInfoUpdate -= Refresh;
+    protected override void OnDisable() => StoreServices.Current.FlashSale().onActivityInfoUpdate -= Refresh;
 
     public void Refresh()
     {
-        var sale = FlashSaleManager.Instance;
+        var sale = StoreServices.Current.FlashSale();
         if (sale.IsActivityOn) InitView(sale.data);
-        else PopupsManager.Instance?.Remove(SceneObject);
+        else CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     /// <summary>The first chip package whose amount is the offer's; it must lie within the edition's chip ids.</summary>
@@ -86,8 +87,8 @@ public sealed class FlashSaleView : Component
         if (beforeChipsText != null) beforeChipsText.Value = NumberFormatter.ValueToStringAddCommaMoney(data.rechargeChips, true);
         if (nowChipsText != null) nowChipsText.Value = NumberFormatter.ValueToStringAddCommaMoney(data.totalChips, true);
         if (goBtn != null) goBtn.Interactable = true;
-        ScheduledDispatcher.Instance.Discard(this, CountTag);
-        ScheduledDispatcher.Instance.Dispatch(this, 0.5, CountDownUpdate, CountTag);
+        CoreServices.Current.Scheduler().Discard(this, CountTag);
+        CoreServices.Current.Scheduler().Dispatch(this, 0.5, CountDownUpdate, CountTag);
     }
 
     private void ShowTime(FlashSaleData data)
@@ -102,29 +103,29 @@ public sealed class FlashSaleView : Component
         if (beforeChipsText != null) beforeChipsText.Value = "";
         if (nowChipsText != null) nowChipsText.Value = "";
         if (goBtn != null) goBtn.Interactable = false;
-        ScheduledDispatcher.Instance.Discard(this, CountTag);
+        CoreServices.Current.Scheduler().Discard(this, CountTag);
     }
 
     public void CountDownUpdate()
     {
-        var sale = FlashSaleManager.Instance;
+        var sale = StoreServices.Current.FlashSale();
         if (!sale.IsActivityOn)
         {
             DefaultView();
             return;
         }
         ShowTime(sale.data);
-        ScheduledDispatcher.Instance.Dispatch(this, 0.5, CountDownUpdate, CountTag);
+        CoreServices.Current.Scheduler().Dispatch(this, 0.5, CountDownUpdate, CountTag);
     }
 
     public void OnGoBtnClick() => Purchase();
 
-    public void OnCloseBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void OnCloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     public void Purchase()
     {
         if (productId == null) return;
-        AndroidIAP.Instance.Purchase(productId);
+        StoreServices.Current.Billing().Purchase(productId);
         var price = index >= 0 && index < ProductIds.productPrices.Length
             && float.TryParse(ProductIds.productPrices[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var p) ? p : 0f;
         FBEvent.LogInitiatedCheckoutEvent(productId, "Chips", 1, true, "USD", price);
@@ -137,7 +138,7 @@ public sealed class FlashSaleView : Component
             case "true":
                 LoadEffectManage.Finish(effect);
                 effect = null;
-                if (SceneObject.IsAlive) LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0.5f, true);
+                if (SceneObject.IsAlive) CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0.5f, true);
                 break;
             case "false":
                 LoadEffectManage.Finish(effect);
@@ -146,15 +147,15 @@ public sealed class FlashSaleView : Component
         }
     }
 
-    public void InitService() => AndroidIAP.Instance.InitService();
+    public void InitService() => StoreServices.Current.Billing().InitService();
 
-    public void UnbingService() => AndroidIAP.Instance.UnbindService();
+    public void UnbingService() => StoreServices.Current.Billing().UnbindService();
 
     protected override void OnDestroy()
     {
         if (!_listening) return;
-        StoreManager.Instance.ShowLoading -= ShowLoading;
-        ScheduledDispatcher.Instance.Discard(this);
+        StoreServices.Current.Store().ShowLoading -= ShowLoading;
+        CoreServices.Current.Scheduler().Discard(this);
         UnbingService();
     }
 }
@@ -175,7 +176,7 @@ public sealed class FlashSaleRewardView : Component
             var obj = SceneObject.Instantiate(template);
             obj.Name = FlashSaleManager.rewardAssetName;
             obj.GetComponent<FlashSaleRewardView>()?.Refresh(chips);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(FlashSaleManager.rewardBundleName, obj);
         });
     }
@@ -189,14 +190,14 @@ public sealed class FlashSaleRewardView : Component
     public void Refresh(ulong chips)
     {
         if (chipsText != null) chipsText.Value = "+" + NumberFormatter.ValueToStringAddCommaMoney(chips, true);
-        ScheduledDispatcher.Instance.Dispatch(this, CloseAfter, Close);
+        CoreServices.Current.Scheduler().Dispatch(this, CloseAfter, Close);
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     public void OnCloseBtnClick() => Close();
 
-    protected override void OnDestroy() => ScheduledDispatcher.Instance.Discard(this);
+    protected override void OnDestroy() => CoreServices.Current.Scheduler().Discard(this);
 }
 
 /// <summary>The base of the badges that offers put on qualifying chip cells: it shows while its offer's condition holds and
@@ -280,13 +281,13 @@ public sealed class FlashSaleStoreTagLoader : StoreTagLoader
 
     public override bool checkCondition()
     {
-        var sale = FlashSaleManager.Instance;
+        var sale = StoreServices.Current.FlashSale();
         return sale.IsActivityOn && storeCell is { isChip: true } cell && cell.currencyValue == sale.data.rechargeChips;
     }
 
-    public override void Register() => FlashSaleManager.Instance.onActivityInfoUpdate += Refresh;
+    public override void Register() => StoreServices.Current.FlashSale().onActivityInfoUpdate += Refresh;
 
-    public override void Unregister() => FlashSaleManager.Instance.onActivityInfoUpdate -= Refresh;
+    public override void Unregister() => StoreServices.Current.FlashSale().onActivityInfoUpdate -= Refresh;
 }
 
 /// <summary>The flash sale's badge: the outline round the cell's button, the chip stack of its position and the extra.</summary>
@@ -326,7 +327,7 @@ public sealed class FlashSaleStoreTag : Component
             rt.LocalScale = Vector3.One;
             rt.DoScale(new Vector3(1.12f, 1.12f, 1), 0.6f).SetLoops(-1, LoopType.PingPong).SetFramesPerSecond(15);
         }
-        var sale = FlashSaleManager.Instance;
+        var sale = StoreServices.Current.FlashSale();
         if (discountText != null)
             discountText.Value = sale.IsActivityOn ? "+" + NumberFormatter.ValueToStringWithPercent(sale.data.discount / 100f) : "";
     }
@@ -354,19 +355,19 @@ public sealed class FlashSaleCountdown : Component
     protected override void OnEnable()
     {
         Refresh();
-        FlashSaleManager.Instance.onActivityInfoUpdate += Refresh;
+        StoreServices.Current.FlashSale().onActivityInfoUpdate += Refresh;
     }
 
     protected override void OnDisable()
     {
-        FlashSaleManager.Instance.onActivityInfoUpdate -= Refresh;
-        ScheduledDispatcher.Instance.Discard(this, CountTag);
+        StoreServices.Current.FlashSale().onActivityInfoUpdate -= Refresh;
+        CoreServices.Current.Scheduler().Discard(this, CountTag);
     }
 
     public void Refresh()
     {
-        ScheduledDispatcher.Instance.Discard(this, CountTag);
-        if (!FlashSaleManager.Instance.IsActivityOn)
+        CoreServices.Current.Scheduler().Discard(this, CountTag);
+        if (!StoreServices.Current.FlashSale().IsActivityOn)
         {
             root?.SetActive(false);
             return;
@@ -377,7 +378,7 @@ public sealed class FlashSaleCountdown : Component
             TemplateLoader.Load(assetName, bundleName, this, OnLoaded);
         }
         root?.SetActive(true);
-        ScheduledDispatcher.Instance.Dispatch(this, 0.5, Tick, CountTag);
+        CoreServices.Current.Scheduler().Dispatch(this, 0.5, Tick, CountTag);
     }
 
     private void OnLoaded(SceneObject? template)
@@ -396,13 +397,13 @@ public sealed class FlashSaleCountdown : Component
     private void Tick()
     {
         CountDownUpdate();
-        if (FlashSaleManager.Instance.IsActivityOn) ScheduledDispatcher.Instance.Dispatch(this, 0.5, Tick, CountTag);
+        if (StoreServices.Current.FlashSale().IsActivityOn) CoreServices.Current.Scheduler().Dispatch(this, 0.5, Tick, CountTag);
     }
 
     public void CountDownUpdate()
     {
         if (timeText == null) return;
-        var sale = FlashSaleManager.Instance;
+        var sale = StoreServices.Current.FlashSale();
         if (!sale.IsActivityOn)
         {
             timeText.Value = Timer.GetCountDownTimeShortSrc(0);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -60,7 +61,7 @@ public sealed class ChipCell : BaseView, IStoreCell
     public void RefreshCellPrice()
     {
         if (priceText == null) return;
-        var price = StoreManager.Instance.GetProductPriceWithId(productId);
+        var price = StoreServices.Current.Store().GetProductPriceWithId(productId);
         priceText.Value = price ?? NumberFormatter.MoneyFormat(TablePrice, isChip);
     }
 
@@ -83,7 +84,7 @@ public sealed class ChipCell : BaseView, IStoreCell
         string? text = null;
         if (data != null)
         {
-            var catalogue = XMLResourceConfig.Instance;
+            var catalogue = CoreServices.Current.Resources();
             text = CouponText(currencyValue, data.infos
                 .Select(c => catalogue.FindRechargeCoupon((int)c.couponTId))
                 .Where(x => x != null)
@@ -112,14 +113,14 @@ public sealed class ChipCell : BaseView, IStoreCell
 
     public void Purchase()
     {
-        AndroidIAP.Instance.Purchase(productId);
+        StoreServices.Current.Billing().Purchase(productId);
         var total = double.TryParse(TablePrice, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? (float)v : 0f;
         FBEvent.LogInitiatedCheckoutEvent(productId, isChip ? "Chips" : "Coins", 1, true, "USD", total);
     }
 
     public void ClickCoupon() => PackageManager.ShowPackageView();
 
-    public void ConsumeSKU() => AndroidIAP.Instance.ConsumeSku(productId);
+    public void ConsumeSKU() => StoreServices.Current.Billing().ConsumeSku(productId);
 
     protected override void OnDestroy() => RechargeCouponManager.Instance.UpdateCouponView -= UpdateCouponView;
 }

@@ -121,7 +121,7 @@ public sealed class ChipsView : MoneyPageView
 
     protected override bool IsFocus(ulong amount)
     {
-        var sale = FlashSaleManager.Instance;
+        var sale = StoreServices.Current.FlashSale();
         if (sale.IsActivityOn && amount == sale.data.rechargeChips) return true;
         var (on, min) = OrderChest();
         return on && min >= 4_600_000 && amount >= min;

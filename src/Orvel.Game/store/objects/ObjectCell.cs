@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -10,8 +11,8 @@ using Orvel.Store.Vip;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
-using ObjectType = Orvel.Config.ObjectType;
 using LocalPlayer = Orvel.Session.Player.Player;
+using ObjectType = Orvel.Config.ObjectType;
 using Text = Orvel.Engine.Ui.Text;
 
 namespace Orvel.Store.Objects;
@@ -62,7 +63,7 @@ public sealed class ObjectCell : ReusingScrollViewCell
         infoBtn?.OnClick.AddListener(Turn);
         speed = FlipSpeed;
         // A picture that came from the cache before the cell started needs no spinner.
-        if (frontImage != null && !_pictureShown && LoadEffectManage.Instance is { } spinners)
+        if (frontImage != null && !_pictureShown && CoreServices.Current.Loading() is { } spinners)
         {
             var size = frontImage.RectTransform.SizeDelta;
             spinners.AddLoadEffect(size.X, size.Y, frontImage.SceneObject, e => effect = e, 0, false);
@@ -99,7 +100,7 @@ public sealed class ObjectCell : ReusingScrollViewCell
                 SetTexture(texture, tag);
             }, asked);
         }
-        ScheduledDispatcher.Instance.Dispatch(this, 0.1, () => { if (backContext != null && info == prop) backContext.Value = prop.desc; });
+        CoreServices.Current.Scheduler().Dispatch(this, 0.1, () => { if (backContext != null && info == prop) backContext.Value = prop.desc; });
     }
 
     /// <summary>The picture's object type of an item kind; none for kinds without price or picture.</summary>
@@ -155,9 +156,9 @@ public sealed class ObjectCell : ReusingScrollViewCell
         buyButton?.SetActive(!enabledSend);
     }
 
-    public bool IsVipLevelEnough() => info is not VIPCard card || LocalPlayer.Instance.VipFlag >= card.vipLevel;
+    public bool IsVipLevelEnough() => info is not VIPCard card || CoreServices.Current.Player().VipFlag >= card.vipLevel;
 
-    public bool VipExperienceCardIsVip() => info is VIPExperienceCard && LocalPlayer.Instance.VipFlag != 0;
+    public bool VipExperienceCardIsVip() => info is VIPExperienceCard && CoreServices.Current.Player().VipFlag != 0;
 
     public int GetID(int type) => type is 1 or 2 or 4 && info != null ? info.id : 0;
 
@@ -240,39 +241,39 @@ public sealed class ObjectCell : ReusingScrollViewCell
         if (isTurn || priceText?.Value == "??" || info == null) return;
         var item = info;
         var price = golden;
-        var uids = new[] { LocalPlayer.Instance.UserId };
+        var uids = new[] { CoreServices.Current.Player().UserId };
         var key = TitleKey(price);
         var text = key.Length == 0 ? "" : string.Format(CultureInfo.InvariantCulture, L(key), item.name, price);
         BoxMangager.CreateConfirmBox(text, "", L("dialog_cancel"), L("OK"), false, PopupType.StoreBuyObject, null, (_, index) =>
         {
             if (index != ButtonIndex.Right) return;
             if (!IsVipLevelEnough()) Toast("buy_saving_card_invalid");
-            else if (LocalPlayer.Instance.GameCoins < (ulong)Math.Max(price, 0)) Toast("shop_gold_noenough");
-            else Orvel.Core.GameSocket.Send(PropCode.RequestBuyObjects(item.type, (uint)item.id, 1, uids));
+            else if (CoreServices.Current.Player().GameCoins < (ulong)Math.Max(price, 0)) Toast("shop_gold_noenough");
+            else CoreServices.Current.Send(PropCode.RequestBuyObjects(item.type, (uint)item.id, 1, uids));
         });
     }
 
     public void Send()
     {
         if (info == null) return;
-        if (LocalPlayer.Instance.GameCoins >= (ulong)Math.Max(golden, 0))
+        if (CoreServices.Current.Player().GameCoins >= (ulong)Math.Max(golden, 0))
         {
-            SendObjectsManager.Instance.propInfo = info;
-            SendObjectsManager.Instance.ShowSendObjectsFriendsList();
+            StoreServices.Current.SendObjects().propInfo = info;
+            StoreServices.Current.SendObjects().ShowSendObjectsFriendsList();
         }
         else Toast("shop_gold_noenough");
     }
 
     private static void Toast(string key)
     {
-        if (StoreManager.Instance.storeViewScript is { SceneObject.IsAlive: true } store)
+        if (StoreServices.Current.Store().storeViewScript is { SceneObject.IsAlive: true } store)
             NormalTipMessage.ShowNormalTipMessage(store.SceneObject, L(key));
     }
 
     protected override void OnDestroy()
     {
         if (frontImage != null) frontImage.Sprite = null;
-        if (_started) ScheduledDispatcher.Instance.Discard(this);
+        if (_started) CoreServices.Current.Scheduler().Discard(this);
         pool.Clear();
     }
 
@@ -296,8 +297,8 @@ public class ObjectStoreReusingScrollview : ReusingScrollView
 
     protected virtual List<Prop> TakeObjects()
     {
-        StoreManager.Instance.GetEnabeProp();
-        return [.. StoreManager.Instance.propList];
+        StoreServices.Current.Store().GetEnabeProp();
+        return [.. StoreServices.Current.Store().propList];
     }
 
     public override void InitReusingScrollViewCells(InitScrollViewCellsCallback callback) =>
@@ -321,8 +322,8 @@ public class ObjectStoreReusingScrollview : ReusingScrollView
 /// <summary>The VIP tab: the VIP cards and VIP trial cards, in the order that suits the player's VIP state.</summary>
 public sealed class VIPStoreReusingScrollview : ObjectStoreReusingScrollview
 {
-    protected override List<Prop> TakeObjects() => StoreManager.Instance.GetVIPEnableStore();
+    protected override List<Prop> TakeObjects() => StoreServices.Current.Store().GetVIPEnableStore();
 
     /// <summary>Opens the VIP membership window at once, not through the queue.</summary>
-    public void OpenVIPMenber() => VIPMenberShipManager.Instance.OpenVIP(false);
+    public void OpenVIPMenber() => StoreServices.Current.Vip().OpenVIP(false);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
@@ -40,7 +41,7 @@ public sealed class SendObjectsManager : Singleton<SendObjectsManager>
     {
         var info = new PopupInfo { type = PopupType.SendObjectsFriendsList, dimissType = PopupInfo.DimissType.kDimissTypeButton };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>The popup factory's builder of the friend list.</summary>
@@ -50,7 +51,7 @@ public sealed class SendObjectsManager : Singleton<SendObjectsManager>
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             obj.Name = assetName;
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(bundleName, obj);
         });
 
@@ -82,8 +83,8 @@ public sealed class SendObjectsManager : Singleton<SendObjectsManager>
                     text = notice;
                     break;
                 case 1:
-                    if (Long(card, "uid", out var uid) && uid == LocalPlayer.Instance.UserId) return null;
-                    var name = XMLResourceConfig.Instance.FindVIPExperienceCard((int)tid)?.name ?? "";
+                    if (Long(card, "uid", out var uid) && uid == CoreServices.Current.Player().UserId) return null;
+                    var name = CoreServices.Current.Resources().FindVIPExperienceCard((int)tid)?.name ?? "";
                     // Only the localised template carries markup; the sender's name comes from outside.
                     text = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("msg_send"), RichText.Escape(name),
                         RichText.Escape(ServerJson.TextAt(card, "name") ?? "")) + notice;
@@ -134,11 +135,11 @@ public sealed class SendObjectsFriendsList : Component
 
     protected override void Awake()
     {
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplated;
-        AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate += AMFDataFailed;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplated;
+        CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate += AMFDataFailed;
         _listening = true;
-        AMFManager.Instance?.GetFriends(LocalPlayer.Instance.UserId.ToString(CultureInfo.InvariantCulture));
-        LoadEffectManage.Instance?.AddLoadEffect(0, 200, SceneObject, e => effect = e, 0, true);
+        AMFManager.Instance?.GetFriends(CoreServices.Current.Player().UserId.ToString(CultureInfo.InvariantCulture));
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 200, SceneObject, e => effect = e, 0, true);
         toInviteFriendObj?.Find("InviteBtn")?.GetComponent<Button>()?.OnClick.AddListener(() => InviteFriends(SceneObject));
         closeBtn?.OnClick.AddListener(Close);
         SceneObjectUtility.ReplaceTextContentLocalize(SceneObject, "MyFriendsTitle", "friend_title");
@@ -148,7 +149,7 @@ public sealed class SendObjectsFriendsList : Component
     {
         if (className != AMFKeys.AMF_CLASS_ORVELUSER || methodName != AMFKeys.AMF_METHOD_ORVELUSER_FRIENDS) return;
         FinsiLoad();
-        myFriendsList = AMFDataCache.Instance.friendsList;
+        myFriendsList = CoreServices.Current.Cache().friendsList;
         if (!SceneObject.ActiveInHierarchy) return;
         if (myFriendsList.Count == 0) ToInviteFriend(true);
         else
@@ -191,14 +192,14 @@ public sealed class SendObjectsFriendsList : Component
     public void Close()
     {
         AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     protected override void OnDestroy()
     {
         if (!_listening) return;
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplated;
-        AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate -= AMFDataFailed;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplated;
+        CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate -= AMFDataFailed;
     }
 }
 
@@ -271,8 +272,8 @@ public sealed class SendObjectsFriendsCell : ReusingScrollViewCell
 
     public void BtnClick()
     {
-        PopupsManager.Instance?.Remove(SendObjectsManager.assetName);
-        if (SendObjectsManager.Instance.propInfo is not { } prop || friendItem is not { } friend) return;
+        CoreServices.Current.Popups()?.Remove(SendObjectsManager.assetName);
+        if (StoreServices.Current.SendObjects().propInfo is not { } prop || friendItem is not { } friend) return;
         // The names come from outside: escaped before the template's colour tags are filled in.
         var template = Utility.FormatKeywordColor(LocalizedText.Get("send_objects_confirm_msg"), "<color=#ffd21e>");
         var text = string.Format(CultureInfo.InvariantCulture, template, RichText.Escape(friend.nickName ?? ""), RichText.Escape(prop.name));
@@ -281,7 +282,7 @@ public sealed class SendObjectsFriendsCell : ReusingScrollViewCell
             (_, index) =>
             {
                 if (index == ButtonIndex.Right)
-                    Orvel.Core.GameSocket.Send(PropCode.RequestBuyObjects(prop.type, (uint)prop.id, 1, [uid]));
+                    CoreServices.Current.Send(PropCode.RequestBuyObjects(prop.type, (uint)prop.id, 1, [uid]));
             });
     }
 }

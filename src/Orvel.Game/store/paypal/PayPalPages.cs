@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -104,7 +105,7 @@ public sealed class ChipCellFortumo : BaseView, IStoreCell
         string? text = null;
         if (data != null)
         {
-            var catalogue = XMLResourceConfig.Instance;
+            var catalogue = CoreServices.Current.Resources();
             text = ChipCell.CouponText(currencyValue, data.infos
                 .Select(c => catalogue.FindRechargeCoupon((int)c.couponTId))
                 .Where(x => x != null)
@@ -135,7 +136,7 @@ public sealed class ChipCellFortumo : BaseView, IStoreCell
     {
         if (priceText?.Value == "??") return;
         if (payMethod == PayMethod.fortumo) PayMethodView.StartFortumo(isChip);
-        else AndroidIAP.Instance.Purchase(productId);
+        else StoreServices.Current.Billing().Purchase(productId);
     }
 
     public void ClickCoupon() => PackageManager.ShowPackageView();
@@ -163,7 +164,7 @@ public abstract class FortumoListPage : Component
         {
             if (template == null || !SceneObject.IsAlive) return;
             cellPrefs = template;
-            if (StoreManager.Instance.fortumoPayType != FortumoPaymentUiType.ShowPaymentType) ShowFortumoPay();
+            if (StoreServices.Current.Store().fortumoPayType != FortumoPaymentUiType.ShowPaymentType) ShowFortumoPay();
             RefreshViews();
             TemplateLoader.CountUser(StoreManager.bundleName, SceneObject);
         });
@@ -237,7 +238,7 @@ public sealed class ChipsPage : FortumoListPage
 
     protected override bool IsFocus(ulong amount)
     {
-        var sale = FlashSaleManager.Instance;
+        var sale = StoreServices.Current.FlashSale();
         if (sale.IsActivityOn && amount == sale.data.rechargeChips) return true;
         var (on, min) = ChipsView.OrderChest();
         return on && min >= 4_600_000 && amount >= min;
@@ -267,8 +268,8 @@ public abstract class PayMethodView : Component
         paypalBtn?.OnClick.AddListener(ClickPaypal);
         fortumoBtn?.OnClick.AddListener(ClickFortumo);
         backBtn?.OnClick.AddListener(ClickBack);
-        SwitchView(StoreManager.Instance.fortumoPayType == FortumoPaymentUiType.ShowPaymentType);
-        if (StoreManager.Instance.fortumoPayType != FortumoPaymentUiType.ShowPaymentType) ShowBackButton(false);
+        SwitchView(StoreServices.Current.Store().fortumoPayType == FortumoPaymentUiType.ShowPaymentType);
+        if (StoreServices.Current.Store().fortumoPayType != FortumoPaymentUiType.ShowPaymentType) ShowBackButton(false);
     }
 
     public void SwitchView(bool showMethodPage)
@@ -296,8 +297,8 @@ public abstract class PayMethodView : Component
     /// <summary>Carrier billing for a tab: the build's service id, never a secret, and the tab's type.</summary>
     public static void StartFortumo(bool isChip)
     {
-        if (isChip) AndroidIAP.Instance.FortumoPurchase(FortumoConstants.chipsServiceId, FortumoConstants.chipsInAppSecret, "chips");
-        else AndroidIAP.Instance.FortumoPurchase(FortumoConstants.coinsServiceId, FortumoConstants.coinsInAppSecret, "coins");
+        if (isChip) StoreServices.Current.Billing().FortumoPurchase(FortumoConstants.chipsServiceId, FortumoConstants.chipsInAppSecret, "chips");
+        else StoreServices.Current.Billing().FortumoPurchase(FortumoConstants.coinsServiceId, FortumoConstants.coinsInAppSecret, "coins");
     }
 }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -74,9 +75,9 @@ public sealed class TopVipView : PopupViewBasic
 
     protected override void Start()
     {
-        var m = VIPMenberShipManager.Instance;
+        var m = StoreServices.Current.Vip();
         // The spinner comes a frame or two late: when the data came first it goes at once.
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
         {
             effect = e;
             if (hasData) LoadEffectManage.Finish(e);
@@ -89,7 +90,7 @@ public sealed class TopVipView : PopupViewBasic
         returnBtn?.OnClick.AddListener(Close);
         lastBtn?.OnClick.AddListener(ShowLastLv);
         nextBtn?.OnClick.AddListener(ShowNextLv);
-        shopBtn?.OnClick.AddListener(() => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips));
+        shopBtn?.OnClick.AddListener(() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips));
         ruleBtn?.OnClick.AddListener(m.OpenVIPRule);
         if (rewardTips != null) rewardTips.Value = VipText.L("topVip_awardTips");
         if (team != null) team.Value = VipText.Until(VipText.L("vipMenbership_life"));
@@ -105,7 +106,7 @@ public sealed class TopVipView : PopupViewBasic
 
     protected override void OnDestroy()
     {
-        var m = VIPMenberShipManager.Instance;
+        var m = StoreServices.Current.Vip();
         m.FreshPointInfoEvent -= Fresh;
         m.VIPGuideEvent -= Close;
         m.FreshPointSyncInfoEvent -= FreshPointSyncInfo;
@@ -182,7 +183,7 @@ public sealed class TopVipView : PopupViewBasic
     public void FreshPrize()
     {
         if (topVipPointInfo is not { } s) return;
-        var prizes = PrizesManager.Instance.PrizesAwardTypeAndID((int)s.GetRewardType(index), (int)s.GetRewardId(index), true);
+        var prizes = CoreServices.Current.Prizes().PrizesAwardTypeAndID((int)s.GetRewardType(index), (int)s.GetRewardId(index), true);
         rewardTipsObj?.SetActive(prizes.Count == 1);
         if (itemTitle2 != null) itemTitle2.Value = VipText.L("topVip_pointRewardTips") + "( ";
         if (itemTitle != null) itemTitle.Value = Range(s, index);
@@ -217,7 +218,7 @@ public sealed class TopVipView : PopupViewBasic
             while (VIPMenberShipManager.isTopVipGuide) yield return null;
         }
         HideObjOrNor(true);
-        if (state.awardFlag == 0) VIPMenberShipManager.Instance.OpenTopVipReward();
+        if (state.awardFlag == 0) StoreServices.Current.Vip().OpenTopVipReward();
     }
 
     public void HideObjOrNor(bool show)
@@ -275,7 +276,7 @@ public sealed class TopVipGuide : Component
     protected override void Start()
     {
         nextBtn?.OnClick.AddListener(OnNext);
-        if (VIPMenberShipManager.Instance.topVipPointInfo == null)
+        if (StoreServices.Current.Vip().topVipPointInfo == null)
         {
             Close();
             return;
@@ -316,7 +317,7 @@ public sealed class TopVipReward : PopupViewBasic
 
     protected override void Start()
     {
-        var m = VIPMenberShipManager.Instance;
+        var m = StoreServices.Current.Vip();
         m.TopVipRewardEvent += ShowReward;
         stage01?.SetActive(true);
         stage02?.SetActive(false);
@@ -332,7 +333,7 @@ public sealed class TopVipReward : PopupViewBasic
         FreshState(m.topVipPointInfo);
     }
 
-    protected override void OnDestroy() => VIPMenberShipManager.Instance.TopVipRewardEvent -= ShowReward;
+    protected override void OnDestroy() => StoreServices.Current.Vip().TopVipRewardEvent -= ShowReward;
 
     public void FreshState(TopVipStateInfo? state)
     {
@@ -353,7 +354,7 @@ public sealed class TopVipReward : PopupViewBasic
         }
         stage01?.SetActive(false);
         stage02?.SetActive(true);
-        commonPrizeView?.UpdateContent(PrizesManager.Instance.PrizesAwardTypeAndID((int)result.type, (int)result.rewardId, true));
+        commonPrizeView?.UpdateContent(CoreServices.Current.Prizes().PrizesAwardTypeAndID((int)result.type, (int)result.rewardId, true));
         items = commonPrizeView?.GetItems();
         if (items != null) StartRoutine(Hide());
     }
@@ -409,7 +410,7 @@ public sealed class TopVipUpdateView : VipNewVersionUpdate
     public override void Close()
     {
         base.Close();
-        if (VIPMenberShipManager.Instance.vipGuideInfoQueue.Count == 0) VIPMenberShipManager.Instance.OpenVIP(true);
+        if (StoreServices.Current.Vip().vipGuideInfoQueue.Count == 0) StoreServices.Current.Vip().OpenVIP(true);
     }
 }
 
@@ -426,7 +427,7 @@ public sealed class TopVipPointChangeView : ProgressBehaviour
         button?.OnClick.AddListener(() =>
         {
             Close();
-            VIPMenberShipManager.Instance.OpenVIP(false);
+            StoreServices.Current.Vip().OpenVIP(false);
         });
         Invoke(Close, 10);
     }

@@ -2,8 +2,8 @@ using System.Text;
 using System.Text.Json;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Engine.Core;
-
 using Orvel.Foundation;
 using Orvel.Wire;
 
@@ -29,7 +29,7 @@ public sealed class VIPManager : Singleton<VIPManager>
 {
     public const string PrivilegesFile = "VIPPrivileges.json";
 
-    public List<VIPCard> vipList => XMLResourceConfig.Instance.VipCards.Items;
+    public List<VIPCard> vipList => CoreServices.Current.Resources().VipCards.Items;
 
     /// <summary>"VIP" + level to its privilege rows; null until the file has been read.</summary>
     public Dictionary<string, List<VIPPrivilegeConfig>>? config { get; private set; }
@@ -52,11 +52,11 @@ public sealed class VIPManager : Singleton<VIPManager>
 
     public override void ChangeAccountResetData() { }
 
-    public void RequestVIPResourceConfig(bool isLoadFromServer) => XMLResourceConfig.Instance.RequestVIPResourceConfig(isLoadFromServer);
+    public void RequestVIPResourceConfig(bool isLoadFromServer) => CoreServices.Current.Resources().RequestVIPResourceConfig(isLoadFromServer);
 
     /// <summary>Fills the card list from a catalogue text; an empty text keeps the list.</summary>
     /// <exception cref="CatalogueFormatException">A number is malformed.</exception>
-    public void VIPResourceConfigParseXml(string xmlText) => XMLResourceConfig.Instance.VipCards.Parse(xmlText);
+    public void VIPResourceConfigParseXml(string xmlText) => CoreServices.Current.Resources().VipCards.Parse(xmlText);
 
     public void UpdateCompletedOne(ConfigFileEntry data)
     {

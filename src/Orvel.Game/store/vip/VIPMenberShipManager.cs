@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
@@ -76,7 +77,7 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
     private static float Now => GameEngine.HasCurrent ? Time.RealtimeSinceStartup : 0;
 
     /// <summary>Where requests go; a test may catch them.</summary>
-    public Action<Packet> Send = static p => SocketManager.Instance?.SendPacket(p);
+    public Action<Packet> Send = static p => CoreServices.Current.Sockets()?.SendPacket(p);
 
     public VipInfo? vipInfo { get; private set; }
     public VipLevelUpInfo? vipLevelUpInfo { get; set; }
@@ -113,7 +114,7 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
     {
         if (subscribed) return;
         subscribed = true;
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_VIPINFO, VipInfo.DecodeVipInfo);
         decoders.Register(SocketServer.SERVER_COMMAND_VIPLEVELUP, VipLevelUpInfo.DecodeVipLevelUpInfo);
         decoders.Register(SocketServer.SERVER_COMMAND_VIPFLAG, VipFlagInfo.DecodeVipFlagInfo);
@@ -124,11 +125,11 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
         decoders.Register(SocketServer.SERVER_COMMAND_VIP4_AWARD_AWARD_RESULT, TopVipRewardResult.DecodeTopVipRewardResult);
         decoders.Register(SocketServer.SERVER_COMMAND_VIP4_AWARD_POINT_SYNC, TopVipPointSyncInfo.DecodeTopVipPointSyncInfo);
         decoders.Register(SocketServer.SERVER_COMMAND_VIP4_AWARD_FIRST_TIME_GUIDE, CommonEmptyInfo.DecodeCommonEmptyInfo);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        FeatureManager.Instance.resetFeatureData += Reset;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Features().resetFeatureData += Reset;
         VipViews.Register();
         // A trial card's notice comes with its text made: it opens the level-up dialog like the server's own.
-        SendObjectsManager.Instance.OpenVIPLevelUp += notice =>
+        StoreServices.Current.SendObjects().OpenVIPLevelUp += notice =>
             OpenVIPLevelUp(new VipLevelUpInfo(notice.vipLevel, notice.systemTime, notice.validTime, notice.context, 2));
     }
 
@@ -150,7 +151,7 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
 
     // ---- lookups ----
 
-    public bool isOpenNewVip => !FeatureManager.Instance.Unavailable(FeatureType.vip2, (int)LocalPlayer.Instance.Level);
+    public bool isOpenNewVip => !CoreServices.Current.Features().Unavailable(FeatureType.vip2, (int)CoreServices.Current.Player().Level);
 
     public static string ShowLevel(int level) => level switch
     {
@@ -191,7 +192,7 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
 
     public void OpenVIP4()
     {
-        if (OldVersion || LocalPlayer.Instance.VipLevel != 4) return;
+        if (OldVersion || CoreServices.Current.Player().VipLevel != 4) return;
         isOpenVipByQueue = false;
         AddTarget(PopupType.VIPMenbership);
     }
@@ -203,16 +204,16 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
     }
 
     public void OpenTopVipReward() =>
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.TopVipReward, isQueue = false });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.TopVipReward, isQueue = false });
 
-    public void OpenVIPRule() => PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.VIPRule, isQueue = false });
+    public void OpenVIPRule() => CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.VIPRule, isQueue = false });
 
-    public void ShowNewVersionHintPopup() => PopupsManager.Instance?.Add(new PopupInfo
+    public void ShowNewVersionHintPopup() => CoreServices.Current.Popups()?.Add(new PopupInfo
     {
         type = PopupType.VIPVersionUpdateView, isQueue = true, dimissType = PopupInfo.DimissType.kDimissTypeButton,
     });
 
-    public void ShowTopVipVersionHintPopup() => PopupsManager.Instance?.Add(new PopupInfo
+    public void ShowTopVipVersionHintPopup() => CoreServices.Current.Popups()?.Add(new PopupInfo
     {
         type = PopupType.TopVipVersionUpdate, isQueue = true, dimissType = PopupInfo.DimissType.kDimissTypeButton,
     });
@@ -252,15 +253,15 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
             switch (type)
             {
                 case PopupType.VIPMenbership:
-                    PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.VIPMenbership, isQueue = isOpenVipByQueue });
+                    CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.VIPMenbership, isQueue = isOpenVipByQueue });
                     break;
                 case PopupType.VIPLevelUp:
                     if (vipLevelUpInfo != null)
-                        PopupsManager.Instance?.Add(new VIPLevelUpPopupInfo(vipLevelUpInfo, PopupType.VIPLevelUp, FinishEvent));
+                        CoreServices.Current.Popups()?.Add(new VIPLevelUpPopupInfo(vipLevelUpInfo, PopupType.VIPLevelUp, FinishEvent));
                     break;
                 case PopupType.VIPGuide:
                     VIPGuideEvent?.Invoke();
-                    PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.VIPGuide, isQueue = true });
+                    CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.VIPGuide, isQueue = true });
                     break;
             }
             return;
@@ -332,8 +333,8 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
     {
         vipLevelUpInfo = info;
         if (info == null) return;
-        LocalPlayer.Instance.VipLevel = info.vipLevel;
-        LocalPlayer.Instance.VipFlag = (byte)Math.Min(info.vipLevel, byte.MaxValue);
+        CoreServices.Current.Player().VipLevel = info.vipLevel;
+        CoreServices.Current.Player().VipFlag = (byte)Math.Min(info.vipLevel, byte.MaxValue);
         if (!isOpenNewVip) AddTarget(PopupType.VIPLevelUp);
         if (!OldVersion && info.vipLevel == 4) VIPGuideEvent?.Invoke();
         else if (FreshEvent != null) RequireVIPInfo();
@@ -411,8 +412,8 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
     {
         if (guide.ParseCurData() is not VIPNewLevelUpInfo para) return Skip("vIPNewLevelUpInfo is null ");
         vipLevelUpInfo = new VipLevelUpInfo { vipLevel = para.level };
-        LocalPlayer.Instance.VipLevel = para.level;
-        LocalPlayer.Instance.VipFlag = (byte)Math.Min(para.level, byte.MaxValue);
+        CoreServices.Current.Player().VipLevel = para.level;
+        CoreServices.Current.Player().VipFlag = (byte)Math.Min(para.level, byte.MaxValue);
         // The pending table keeps one level-up at a time; a second one while the first waits would stall the queue.
         var at = IndexOf(PopupType.VIPLevelUp);
         if (at >= 0 && popupQueue[at].State.IsWaiting()) popupQueue.RemoveAt(at);
@@ -440,7 +441,7 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
     private bool ProcessSendExperienceCard(VipGuideInfo guide)
     {
         if (guide.ParseCurData() is not VIPNewGetExperienceInfo para) return Skip("VIPNewGetExperienceInfo is null ");
-        var card = XMLResourceConfig.Instance.FindVIPExperienceCard(para.tid)?.name ?? "";
+        var card = CoreServices.Current.Resources().FindVIPExperienceCard(para.tid)?.name ?? "";
         // The names come from outside; only the localised template may carry markup.
         var text = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get("msg_send"), RichText.Escape(card), RichText.Escape(para.name))
             + "\n" + DaysText(Days(para.endtime, guide.systemTime));
@@ -464,14 +465,14 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
     private bool ShowExperience(VipGuideInfo guide, long end, string text)
     {
         vipLevelUpInfo = new VipLevelUpInfo(guide.systemTime, end, text);
-        PopupsManager.Instance?.Add(new VIPLevelUpPopupInfo(vipLevelUpInfo, PopupType.GetVIPExperienceCard, FinishEvent));
+        CoreServices.Current.Popups()?.Add(new VIPLevelUpPopupInfo(vipLevelUpInfo, PopupType.GetVIPExperienceCard, FinishEvent));
         return true;
     }
 
     public void OpenNewVipVersionView()
     {
         isShowedNewVipVersion = true;
-        if (LocalPlayer.Instance.VipLevel == 4 && Utility.IsLimitTimes(GetVersionUpdateKey(), 1, false)) return;
+        if (CoreServices.Current.Player().VipLevel == 4 && Utility.IsLimitTimes(GetVersionUpdateKey(), 1, false)) return;
         ShowNewVersionHintPopup();
     }
 
@@ -508,7 +509,7 @@ public sealed class VIPMenberShipManager : Singleton<VIPMenberShipManager>
     public void OnReceiveTopVipReward(TopVipRewardResult result)
     {
         topVipReward = result;
-        if (result.errCode == 0) LocalPlayer.Instance.GameChips = result.gameMoney;
+        if (result.errCode == 0) CoreServices.Current.Player().GameChips = result.gameMoney;
         TopVipRewardEvent?.Invoke(result);
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -117,7 +118,7 @@ public sealed class VIPMenberShipItem : Component
     {
         shopBtn?.OnClick.AddListener(OpenShopToChip);
         vipCardBtn?.OnClick.AddListener(OpenShopToVip);
-        if (showBenefitTxt != null) showBenefitTxt.Value = VipText.L(LocalPlayer.Instance.VipFlag != 0 ? "vipMenbership_showBenefits" : "vipMenbership_benefits");
+        if (showBenefitTxt != null) showBenefitTxt.Value = VipText.L(CoreServices.Current.Player().VipFlag != 0 ? "vipMenbership_showBenefits" : "vipMenbership_benefits");
         Auto();
     }
 
@@ -128,9 +129,9 @@ public sealed class VIPMenberShipItem : Component
         showBenefitBtn.RectTransform.SizeDelta = new Vector2(showBenefitTxt.PreferredWidth + extra, 100);
     }
 
-    public void OpenShopToChip() => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void OpenShopToChip() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 
-    public void OpenShopToVip() => StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeVIP);
+    public void OpenShopToVip() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeVIP);
 
     public void Fresh(VipInfo? info)
     {
@@ -167,11 +168,11 @@ public sealed class VIPMenberShipNewView : PopupViewBasic
 
     protected override void Awake()
     {
-        var m = VIPMenberShipManager.Instance;
+        var m = StoreServices.Current.Vip();
         m.RequireVIPInfo();
         returnBtn?.OnClick.AddListener(Close);
         // The spinner comes a frame or two late: when the data came first it goes at once.
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
         {
             effect = e;
             if (hasData) LoadEffectManage.Finish(e);
@@ -182,13 +183,13 @@ public sealed class VIPMenberShipNewView : PopupViewBasic
 
     protected override void Start()
     {
-        if (VIPMenberShipManager.Instance.vipInfo is { } known) Fresh(known);
+        if (StoreServices.Current.Vip().vipInfo is { } known) Fresh(known);
     }
 
     protected override void OnDestroy()
     {
-        VIPMenberShipManager.Instance.FreshEvent -= Fresh;
-        VIPMenberShipManager.Instance.VIPGuideEvent -= Close;
+        StoreServices.Current.Vip().FreshEvent -= Fresh;
+        StoreServices.Current.Vip().VIPGuideEvent -= Close;
     }
 
     public void Fresh(VipInfo? info)
@@ -227,7 +228,7 @@ public class VipBenefitBase : Component
 
     /// <summary>Whether column i (level i + 1) is the player's: level 1 only with the VIP flag 1.</summary>
     public static bool Selected(int column, int vipLevel) =>
-        vipLevel == column + 1 && (column != 0 || LocalPlayer.Instance.VipFlag == 1);
+        vipLevel == column + 1 && (column != 0 || CoreServices.Current.Player().VipFlag == 1);
 }
 
 public sealed class VipBenefitItem : VipBenefitBase
@@ -380,11 +381,11 @@ public sealed class VipBenefit : Component
             if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
             returnEvent?.Invoke();
         });
-        VIPMenberShipManager.Instance.FreshEvent += MarkFresh;
-        Fresh(VIPMenberShipManager.Instance.VIPNewPrivilegeConfig);
+        StoreServices.Current.Vip().FreshEvent += MarkFresh;
+        Fresh(StoreServices.Current.Vip().VIPNewPrivilegeConfig);
     }
 
-    protected override void OnDestroy() => VIPMenberShipManager.Instance.FreshEvent -= MarkFresh;
+    protected override void OnDestroy() => StoreServices.Current.Vip().FreshEvent -= MarkFresh;
 
     private void MarkFresh(VipInfo info) => isFresh = true;
 
@@ -398,7 +399,7 @@ public sealed class VipBenefit : Component
 
     public void Fresh(VIPNewPrivilegeConfig? config)
     {
-        var info = VIPMenberShipManager.Instance.vipInfo;
+        var info = StoreServices.Current.Vip().vipInfo;
         if (config == null || info == null) return;
         var g = config.vipGiveback?.vip_giveback;
         vipLevel = info.vipLevel;
@@ -465,7 +466,7 @@ public sealed class VipBenefit : Component
 
     public void RefreshIfMarked()
     {
-        if (isFresh) Fresh(VIPMenberShipManager.Instance.VIPNewPrivilegeConfig);
+        if (isFresh) Fresh(StoreServices.Current.Vip().VIPNewPrivilegeConfig);
     }
 }
 
@@ -485,7 +486,7 @@ public sealed class VipBenefitShow : Component
     public void OnClick()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
-        if (VIPMenberShipManager.Instance.vipInfo == null)
+        if (StoreServices.Current.Vip().vipInfo == null)
         {
             Log.PrintLogWarring("vipinfo is null");
             return;
@@ -540,7 +541,7 @@ public sealed class VIPLevelUpNewView : VIPLevelUpView
 
     public override void Fresh(VipLevelUpInfo? info)
     {
-        var config = VIPMenberShipManager.Instance.VIPNewPrivilegeConfig?.vipGiveback?.vip_giveback;
+        var config = StoreServices.Current.Vip().VIPNewPrivilegeConfig?.vipGiveback?.vip_giveback;
         if (info == null || config == null)
         {
             Close();
@@ -582,7 +583,7 @@ public sealed class VIPLevelUpNewView : VIPLevelUpView
     public override void Close()
     {
         base.Close();
-        VIPMenberShipManager.Instance.OpenVIP4();
+        StoreServices.Current.Vip().OpenVIP4();
     }
 }
 
@@ -618,7 +619,7 @@ public sealed class VIPNewGuide : PopupViewBasic
         canvasLevel?.Set(canvasObj);
         Index = 1;
         if (next != null) next.Value = VipText.L("vipMenbership_guide_next") + ">>";
-        if (VIPMenberShipManager.Instance.VIPNewPrivilegeConfig == null)
+        if (StoreServices.Current.Vip().VIPNewPrivilegeConfig == null)
         {
             Leave();
             return;
@@ -639,8 +640,8 @@ public sealed class VIPNewGuide : PopupViewBasic
         if (!isClick) return;
         isClick = false;
         if (content != null) content.Value = "";
-        lv = LocalPlayer.Instance.VipFlag == 0 ? 1 : LocalPlayer.Instance.VipFlag;
-        var g = VIPMenberShipManager.Instance.VIPNewPrivilegeConfig?.vipGiveback?.vip_giveback ?? new VipGiveback();
+        lv = CoreServices.Current.Player().VipFlag == 0 ? 1 : CoreServices.Current.Player().VipFlag;
+        var g = StoreServices.Current.Vip().VIPNewPrivilegeConfig?.vipGiveback?.vip_giveback ?? new VipGiveback();
         switch (Index)
         {
             case 1:
@@ -668,7 +669,7 @@ public sealed class VIPNewGuide : PopupViewBasic
                 break;
             default:
                 finished = true;
-                VIPMenberShipManager.Instance.FinishGuide();
+                StoreServices.Current.Vip().FinishGuide();
                 Close();
                 return;
         }
@@ -721,7 +722,7 @@ public sealed class VIPNewGuide : PopupViewBasic
         if (!finished)
         {
             finished = true;
-            VIPMenberShipManager.Instance.FinishEvent();
+            StoreServices.Current.Vip().FinishEvent();
         }
         Close();
     }

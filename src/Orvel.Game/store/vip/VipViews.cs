@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -9,9 +10,9 @@ using Orvel.Foundation;
 using Orvel.Table.Views;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
+using static Orvel.Ui.Widgets.UiKit;
 using LocalPlayer = Orvel.Session.Player.Player;
 using Text = Orvel.Engine.Ui.Text;
-using static Orvel.Ui.Widgets.UiKit;
 
 namespace Orvel.Store.Vip;
 
@@ -42,9 +43,9 @@ public static partial class VipViews
     public static void Register()
     {
         Show(PopupType.VIPMenbership, OpenVIPView);
-        Show(PopupType.VIPLevelUp, info => OpenLevelUp(info, VIPMenberShipManager.Instance.isOpenNewVip ? "NewVIPUP" : "VIPUP"));
+        Show(PopupType.VIPLevelUp, info => OpenLevelUp(info, StoreServices.Current.Vip().isOpenNewVip ? "NewVIPUP" : "VIPUP"));
         Show(PopupType.GetVIPExperienceCard, info => OpenLevelUp(info, "NewVIPExperience"));
-        Show(PopupType.VIPRule, info => Open(VIPMenberShipManager.Instance.isOpenNewVip ? "TopVipRule" : "VIPRule", info));
+        Show(PopupType.VIPRule, info => Open(StoreServices.Current.Vip().isOpenNewVip ? "TopVipRule" : "VIPRule", info));
         Show(PopupType.VIPGuide, info => Open("NewVIPGuide", info, PopupType.VIPGuide));
         Show(PopupType.VIPVersionUpdateView, info => Open("NewVIPVersionUpdate", info));
         Show(PopupType.TopVipVersionUpdate, info => Open("TopVipVersionUpdate", info));
@@ -73,9 +74,9 @@ public static partial class VipViews
     /// editions, the new window otherwise.</summary>
     public static string MembershipTemplate()
     {
-        var m = VIPMenberShipManager.Instance;
+        var m = StoreServices.Current.Vip();
         if (!m.isOpenNewVip) return "VIPMenberShip";
-        return !CountryVersionUtility.IsOldVersionCountry() && LocalPlayer.Instance.VipLevel >= 4 ? "TopVipView" : "NewVIPMenberShip";
+        return !CountryVersionUtility.IsOldVersionCountry() && CoreServices.Current.Player().VipLevel >= 4 ? "TopVipView" : "NewVIPMenberShip";
     }
 
     private static void OpenVIPView(PopupInfo info) => Open(MembershipTemplate(), info, PopupType.VIPMenbership);
@@ -86,7 +87,7 @@ public static partial class VipViews
         ScaledPopup.Show(template, PackageOf(template), info, obj =>
         {
             ready?.Invoke(obj);
-            if (pending is { } type) VIPMenberShipManager.Instance.ClearList(type);
+            if (pending is { } type) StoreServices.Current.Vip().ClearList(type);
         });
     }
 

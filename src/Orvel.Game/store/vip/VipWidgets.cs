@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -212,10 +213,10 @@ public sealed class VIPMenberShipView : PopupViewBasic
 
     protected override void Awake()
     {
-        VIPMenberShipManager.Instance.FreshEvent += Fresh;
+        StoreServices.Current.Vip().FreshEvent += Fresh;
         FinishDataEvent += () => LoadEffectManage.Finish(effect);
         // The spinner comes a frame or two late: when the data came first it goes at once.
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
         {
             effect = e;
             if (hasData) LoadEffectManage.Finish(e);
@@ -227,13 +228,13 @@ public sealed class VIPMenberShipView : PopupViewBasic
         returnBtn?.OnClick.AddListener(Close);
         shopBtn?.OnClick.AddListener(OpenShop);
         ruleBtn?.OnClick.AddListener(OpenRule);
-        VIPMenberShipManager.Instance.RequireVIPInfo();
-        if (VIPMenberShipManager.Instance.vipInfo is { } known) Fresh(known);
+        StoreServices.Current.Vip().RequireVIPInfo();
+        if (StoreServices.Current.Vip().vipInfo is { } known) Fresh(known);
     }
 
     protected override void OnDestroy()
     {
-        VIPMenberShipManager.Instance.FreshEvent -= Fresh;
+        StoreServices.Current.Vip().FreshEvent -= Fresh;
         FinishDataEvent = null;
     }
 
@@ -242,7 +243,7 @@ public sealed class VIPMenberShipView : PopupViewBasic
         // A window going with its scene may still hear one record.
         if (info == null || !IsAlive) return;
         if (scrollRect != null) scrollRect.Enabled = true;
-        var map = VIPManager.Instance.config;
+        var map = StoreServices.Current.VipPrivileges().config;
         nVIPPrivileges?.SceneObject.SetActive(info.vipLevel == 0);
         topVIPPrivileges?.SceneObject.SetActive(info.vipLevel == 4);
         normalVIPPrivileges?.SceneObject.SetActive(info.vipLevel is not (0 or 4));
@@ -258,11 +259,11 @@ public sealed class VIPMenberShipView : PopupViewBasic
 
     public void OpenShop()
     {
-        StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeVIP);
-        PopupsManager.Instance?.Remove(SceneObject);
+        StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeVIP);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
-    public void OpenRule() => VIPMenberShipManager.Instance.OpenVIPRule();
+    public void OpenRule() => StoreServices.Current.Vip().OpenVIPRule();
 }
 
 /// <summary>The rule dialog of the classic programme (124).</summary>
@@ -334,12 +335,12 @@ public sealed class VIPFlagSetting : Component
 
     protected override void Start()
     {
-        VIPMenberShipManager.Instance.vipFlagChangedHandler += FreshVIPFlag;
-        FreshVIPFlag(VIPMenberShipManager.Instance.VipFlag.flag);
+        StoreServices.Current.Vip().vipFlagChangedHandler += FreshVIPFlag;
+        FreshVIPFlag(StoreServices.Current.Vip().VipFlag.flag);
         flagBtn?.OnClick.AddListener(OnChanged);
     }
 
-    protected override void OnDestroy() => VIPMenberShipManager.Instance.vipFlagChangedHandler -= FreshVIPFlag;
+    protected override void OnDestroy() => StoreServices.Current.Vip().vipFlagChangedHandler -= FreshVIPFlag;
 
     public void FreshVIPFlag(byte value)
     {
@@ -355,7 +356,7 @@ public sealed class VIPFlagSetting : Component
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
         flag = !flag;
-        VIPMenberShipManager.Instance.SetVIPFlagInfo(flag ? (byte)1 : (byte)0);
+        StoreServices.Current.Vip().SetVIPFlagInfo(flag ? (byte)1 : (byte)0);
     }
 }
 
@@ -368,12 +369,12 @@ public sealed class PlayerVIPIcon : Component
 
     protected override void Start()
     {
-        ShowVIPIcon(LocalPlayer.Instance.VipFlag);
+        ShowVIPIcon(CoreServices.Current.Player().VipFlag);
         vipBtn?.OnClick.AddListener(OpenVIPOnclick);
-        LocalPlayer.Instance.vipFlagChangedHandler += ShowVIPIcon;
+        CoreServices.Current.Player().vipFlagChangedHandler += ShowVIPIcon;
     }
 
-    protected override void OnDestroy() => LocalPlayer.Instance.vipFlagChangedHandler -= ShowVIPIcon;
+    protected override void OnDestroy() => CoreServices.Current.Player().vipFlagChangedHandler -= ShowVIPIcon;
 
     public void ShowVIPIcon(byte level)
     {
@@ -384,7 +385,7 @@ public sealed class PlayerVIPIcon : Component
 
     public void OpenVIPOnclick()
     {
-        if (!isOnlyShowVIPLevel && SceneObject.Parent is { } parent) PopupsManager.Instance?.Remove(parent);
-        VIPMenberShipManager.Instance.OpenVIP(false);
+        if (!isOnlyShowVIPLevel && SceneObject.Parent is { } parent) CoreServices.Current.Popups()?.Remove(parent);
+        StoreServices.Current.Vip().OpenVIP(false);
     }
 }

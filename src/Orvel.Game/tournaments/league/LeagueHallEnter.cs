@@ -29,7 +29,7 @@ public sealed class LeagueHallEnter : Component
 
     public void Refresh()
     {
-        var player = TournamentServices.Current.Player();
+        var player = CoreServices.Current.Player();
         if (player.playerInfo == null || lockImage == null) return;
         if (player.Level > 3)
         {

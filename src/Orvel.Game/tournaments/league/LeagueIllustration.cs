@@ -26,14 +26,14 @@ public sealed class LeagueIllustrationView : Component
     protected override void Start()
     {
         if (title != null) title.Value = UiText.Localize("League_tujian");
-        var player = TournamentServices.Current.Player();
+        var player = CoreServices.Current.Player();
         player.PlayerLeagueLevelChangedDlegate += Refresh;
         Refresh(player.UserId, player.LeagueLevel);
     }
 
     protected override void OnDestroy()
     {
-        if (LocalPlayer.IsInstanceValid()) TournamentServices.Current.Player().PlayerLeagueLevelChangedDlegate -= Refresh;
+        if (LocalPlayer.IsInstanceValid()) CoreServices.Current.Player().PlayerLeagueLevelChangedDlegate -= Refresh;
     }
 
     /// <summary>The tier index of the season's last level.</summary>
@@ -284,7 +284,7 @@ public sealed class LeagueFirstEffect : Component
     protected override void Start()
     {
         if (SavedSettings.GetInt(flag) == 0 && VersionCounts(ApplicationManager.AppVersion()) && TournamentServices.Current.League().IsOpen()
-            && TournamentServices.Current.Player().Level > 3)
+            && CoreServices.Current.Player().Level > 3)
             SavedSettings.SetInt(flag, 1);
     }
 

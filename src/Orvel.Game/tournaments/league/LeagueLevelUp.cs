@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -10,7 +11,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Tournaments.League;
 
@@ -56,7 +56,7 @@ public sealed class LeagueLevelUp : Component
         btn?.OnClick.AddListener(() =>
         {
             if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
-            TournamentServices.Current.Popups()?.Remove(SceneObject);
+            CoreServices.Current.Popups()?.Remove(SceneObject);
         });
         var record = TournamentServices.Current.League().leagueLevelUpData;
         targetLevel = record?.lastLevel ?? 0;
@@ -232,7 +232,7 @@ public static class LeagueViews
     /// <summary>The own avatar, as the room's profile shows it.</summary>
     public static void ShowSelf(PlayerIcon? icon)
     {
-        var player = TournamentServices.Current.Player();
+        var player = CoreServices.Current.Player();
         icon?.RefreshPlayerSelf(player.playerInfo?.Sex ?? player.Gender, player.UserId, player.playerInfo?.UserType ?? 0, player.FacebookId);
     }
 

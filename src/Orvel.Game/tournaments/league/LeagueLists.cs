@@ -23,7 +23,7 @@ public abstract class LeagueListCellBase : ReusingScrollViewCell
 
     protected static string Points(ulong points) => points == 0 ? "---" : NumberFormatter.ValueToStringAddComma(points);
 
-    protected static bool IsMe(LeagueRankUnitData row) => row.uid == TournamentServices.Current.Player().UserId;
+    protected static bool IsMe(LeagueRankUnitData row) => row.uid == CoreServices.Current.Player().UserId;
 }
 
 /// <summary>A league ranking as a recycling list: only the rows on screen (and one more line) exist as cells.</summary>
@@ -86,7 +86,7 @@ public sealed class LeagueMainScrollView : ReusingScrollView
     }
 
     /// <summary>The position of the player's own row in the list; -1 when absent.</summary>
-    public int OwnIndex() => m_rankDataList.FindIndex(r => r.levelState != LeagueLevelState.Default && r.uid == TournamentServices.Current.Player().UserId);
+    public int OwnIndex() => m_rankDataList.FindIndex(r => r.levelState != LeagueLevelState.Default && r.uid == CoreServices.Current.Player().UserId);
 
     /// <summary>The cells on screen that show a row of the list.</summary>
     public IEnumerable<LeagueListCellBase> Shown() =>
@@ -289,7 +289,7 @@ public sealed class LeagueMyLevelIcon : LeaguePlayerLevelIcon
 
     protected override void Start()
     {
-        isOpen = TournamentServices.Current.Player().Level >= OpenFromLevel;
+        isOpen = CoreServices.Current.Player().Level >= OpenFromLevel;
         if (!isOpen) return;
         var league = TournamentServices.Current.League();
         if (league.IsOpen() && league.leagueActivity is { } season) Show(season.level, bgObj);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -9,7 +10,6 @@ using Orvel.Model;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Tournaments.League;
 
@@ -53,7 +53,7 @@ public sealed class LeagueMainView : Component
     {
         var league = TournamentServices.Current.League();
         if (title != null) title.Value = UiText.Localize("League_title");
-        close?.OnClick.AddListener(() => TournamentServices.Current.Popups()?.Remove(SceneObject));
+        close?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
         foreach (var tab in customToggles)
             if (tab != null) tab.onChangedEvent += OnSelect;
         quickBtn?.OnClick.AddListener(OnPlayCard);
@@ -121,7 +121,7 @@ public sealed class LeagueMainView : Component
     public void OnPlayCard()
     {
         var scene = TournamentServices.Current.CurrentScene();
-        var room = TournamentServices.Current.Room();
+        var room = CoreServices.Current.Room();
         var decision = QuickStartDecision(scene, Utility.IsCompetition(room.roomType.Value), TournamentServices.Current.Table().Player.IsSitdown,
             room.blind.smallBlind);
         if (decision == QuickStart.Start) TournamentServices.Current.Rooms().QuickStartLeague();
@@ -129,7 +129,7 @@ public sealed class LeagueMainView : Component
             BoxMangager.CreateConfirmBox(UiText.Localize("sitandgo_points_ranking_quick_start"), "", UiText.Localize("dialog_cancel"),
                 UiText.Localize("sitandgo_points_ranking_quick_start_ok"), false, PopupType.NormalConfirmBox, null,
                 (_, _) => TournamentServices.Current.Rooms().QuickStartLeague());
-        TournamentServices.Current.Popups()?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     /// <summary>How far the points are into the level's range: 0 for an empty or inverted range or points outside it.</summary>
@@ -145,7 +145,7 @@ public sealed class LeagueMainView : Component
     private void ShowOwn(MyLeagueData data)
     {
         var league = TournamentServices.Current.League();
-        var level = data.level != 0 ? data.level : TournamentServices.Current.Player().LeagueLevel;
+        var level = data.level != 0 ? data.level : CoreServices.Current.Player().LeagueLevel;
         if (levelTxt != null) levelTxt.Value = league.GetKey(level, LeagueConfigAsset.FullName);
         myBadge?.Show(level, myBadge.bgObj);
         if (stateTxt != null)
@@ -168,7 +168,7 @@ public sealed class LeagueMainView : Component
     private void ShowWorld(MyLeagueData data)
     {
         var rows = data.err == 0 ? data.leagueRankDatas : [];
-        var (podium, rest, me) = Split(rows, TournamentServices.Current.Player().UserId);
+        var (podium, rest, me) = Split(rows, CoreServices.Current.Player().UserId);
         m_index = me;
         for (var i = 0; i < 3; i++)
         {

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Core;
+using Orvel.Core.Banners;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
@@ -46,7 +46,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
     private int _loadRequest;
 
     /// <summary>Where requests go; the socket when not replaced.</summary>
-    public Action<Packet> Send = static p => TournamentServices.Current.Send(p);
+    public Action<Packet> Send = static p => CoreServices.Current.Send(p);
 
     /// <summary>Loads the level table asset and calls back with it; the shipped table at once when not replaced.</summary>
     public Action<Action<LeagueLevelIcon?>> LoadLevelIcon = static done => done(LeagueLevelIcon.Shipped);
@@ -63,7 +63,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
 
     public LeagueManager()
     {
-        var d = TournamentServices.Current.Decoders().Decoders;
+        var d = CoreServices.Current.Decoders().Decoders;
         d.Register(SocketServer.SERVER_COMMAND_LEAGUE_INFO_RESULT, LeagueActivity.Decode);
         d.Register(SocketServer.SERVER_COMMAND_LEAGUE_RANKLING_LIST_RESULT, MyLeagueData.DecodeMyLeagueRank);
         d.Register(SocketServer.SERVER_COMMAND_LEAGUE_WORLD_RANKLING_LIST_RESULT, MyLeagueData.DecodeWolrdRank);
@@ -79,7 +79,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
     {
         if (_listening) return;
         _listening = true;
-        TournamentServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
     // League data outlive an account switch; logging out clears them.
@@ -120,7 +120,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
     /// <summary>The settings row: the league runs and the player has reached its opening level.</summary>
     public bool IsOpenForPlayer() => IsOpen() && ReachesOpenLevel();
 
-    private bool ReachesOpenLevel() => leagueActivity is { } season && (season.min_openLevel == 0 || TournamentServices.Current.Player().Level >= season.min_openLevel);
+    private bool ReachesOpenLevel() => leagueActivity is { } season && (season.min_openLevel == 0 || CoreServices.Current.Player().Level >= season.min_openLevel);
 
     // ---- requests ----
 
@@ -176,9 +176,9 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
     {
         if (cmd is (< SocketServer.SERVER_COMMAND_LEAGUE_INFO_RESULT or > SocketServer.SERVER_COMMAND_LEAGUE_LEVEL_DATA_RESULT)
             and not SocketServer.SERVER_COMMAND_USER_SETTING_STATUS_MSG) return;
-        if (TournamentServices.Current.Features().GetFeature(FeatureType.league) != null
-            && TournamentServices.Current.Features().Unavailable(FeatureType.league, (int)TournamentServices.Current.Player().Level)) return;
-        var player = TournamentServices.Current.Player();
+        if (CoreServices.Current.Features().GetFeature(FeatureType.league) != null
+            && CoreServices.Current.Features().Unavailable(FeatureType.league, (int)CoreServices.Current.Player().Level)) return;
+        var player = CoreServices.Current.Player();
         switch (record)
         {
             case UserSettingStatus setting when cmd == SocketServer.SERVER_COMMAND_USER_SETTING_STATUS_MSG:
@@ -238,7 +238,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
                     myLeagueInfo.err = notice.type;
                     FreshEvent.Invoke(myLeagueInfo);
                 }
-                if (notice.type == 1) TournamentServices.Current.Banners().ShowBanner(new NormalTextBanner(UiText.Localize("League_summaryNotice")));
+                if (notice.type == 1) CoreServices.Current.Banners().ShowBanner(new NormalTextBanner(UiText.Localize("League_summaryNotice")));
                 break;
             case LeagueLevelInfo table:
                 leagueLevelInfo = table;
@@ -255,7 +255,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
             if (request != _loadRequest) return;
             levelIcon = asset;
             if (leagueActivity != null) FreshLeagueLevelEvent?.Invoke(leagueActivity.level);
-            TournamentServices.Current.Player().ForchFreshLevelIcon();
+            CoreServices.Current.Player().ForchFreshLevelIcon();
             if (isSummary) FreshSummary();
         });
     }
@@ -297,7 +297,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
     public void FreshLevel(ushort level)
     {
         if (leagueActivity == null) return;
-        TournamentServices.Current.Player().LeagueLevel = level;
+        CoreServices.Current.Player().LeagueLevel = level;
         leagueActivity.level = level;
         FreshLeagueLevelEvent?.Invoke(level);
     }
@@ -318,7 +318,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
             Tournaments.League.LeagueMainView.Register();
             var info = new PopupInfo { type = PopupType.LeagueMain, isQueue = true };
             info.ResetApplyScenes_NoInLogin();
-            TournamentServices.Current.Popups()?.Add(info);
+            CoreServices.Current.Popups()?.Add(info);
             return;
         }
         NormalTipMessage.ShowNormalTipMessage(LocalizedText.Format("League_levelLow", leagueActivity!.min_openLevel));
@@ -335,7 +335,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
         LeagueRoomRankView.Register();
         var info = new PopupInfo { type = PopupType.LeagueRoomRank, isQueue = true };
         info.ResetApplyScenes_OnlyInRoom();
-        TournamentServices.Current.Popups()?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void OpenLeagueLevelUpView()
@@ -343,7 +343,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
         LeagueLevelUp.Register();
         var info = new PopupInfo { type = PopupType.LeagueLevelUp, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
-        TournamentServices.Current.Popups()?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowLeagueSummaryView(LeagueSummaryData summary)
@@ -354,7 +354,7 @@ public sealed class LeagueManager : Singleton<LeagueManager>, ILeagueBadges
         else if (summary.type == LeagueSummaryType.LevelUp) info.type = PopupType.LeagueSummaryUpView;
         else if (summary.type == LeagueSummaryType.Remain) info.type = PopupType.LeagueSummaryRemainView;
         else if (summary.type == LeagueSummaryType.LevelDown) info.type = PopupType.LeagueSummaryDownView;
-        TournamentServices.Current.Popups()?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 }
 

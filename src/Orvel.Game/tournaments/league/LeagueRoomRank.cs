@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -9,7 +10,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Tournaments.League;
 
@@ -46,8 +46,8 @@ public sealed class LeagueRoomRankView : Component
 
     protected override void Start()
     {
-        closeBtn?.OnClick.AddListener(() => TournamentServices.Current.Popups()?.Remove(SceneObject));
-        isOpen = TournamentServices.Current.Player().Level > 3;
+        closeBtn?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
+        isOpen = CoreServices.Current.Player().Level > 3;
         openObj?.SetActive(isOpen);
         closeObj?.SetActive(!isOpen);
         var league = TournamentServices.Current.League();
@@ -61,7 +61,7 @@ public sealed class LeagueRoomRankView : Component
         enterBtn?.OnClick.AddListener(() =>
         {
             TournamentServices.Current.League().OpenLeagueMainView();
-            TournamentServices.Current.Popups()?.Remove(SceneObject);
+            CoreServices.Current.Popups()?.Remove(SceneObject);
         });
         scrollRect?.OnValueChanged.AddListener(_ => OnCheckChange());
         findMeBtn?.OnClick.AddListener(OnFindMe);
@@ -275,7 +275,7 @@ public sealed class LeagueRoomRankListCell : LeagueListCellBase
 
     public override void RefreshCell(LeagueRankUnitData row)
     {
-        var me = row.uid == TournamentServices.Current.Player().UserId;
+        var me = row.uid == CoreServices.Current.Player().UserId;
         if (nick != null)
         {
             nick.Color = me ? myNameColor : otherNameColor;
@@ -336,7 +336,7 @@ public sealed class LeagueRoomEnter : Component
         button?.OnClick.AddListener(() =>
         {
             if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
-            if (!string.IsNullOrEmpty(TournamentServices.Current.Features().UnavailableTip(Config.FeatureType.league, (int)TournamentServices.Current.Player().Level))) return;
+            if (!string.IsNullOrEmpty(CoreServices.Current.Features().UnavailableTip(Config.FeatureType.league, (int)CoreServices.Current.Player().Level))) return;
             if (TournamentServices.Current.League().IsOpen()) TournamentServices.Current.League().OpenLeagueRoomRankView();
             else NormalTipMessage.ShowNormalTipMessage(UiText.Localize("devolve_error"));
         });

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -10,7 +11,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Tournaments.League;
 
@@ -207,7 +207,7 @@ public sealed class LeagueSummaryView : Component
         effectObj?.SetActive(true);
     }
 
-    public void Close() => TournamentServices.Current.Popups()?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     private static SceneObject Build(SceneObject? parent, string asset)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -55,7 +56,7 @@ public static class CompetitionDialogTemplates
             : new PopupInfo { type = type, isQueue = false };
         if (type == PopupType.WeeklyChampionshipRuleView) info.ResetApplyScenes_OnlyInCompetition();
         else info.ResetApplyScenes_NoInLogin();
-        TournamentServices.Current.Popups()?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     private static SceneObject Dialog(SceneObject? parent, string name, float w, float h, out Text title)

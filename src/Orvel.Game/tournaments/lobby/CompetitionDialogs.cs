@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -29,12 +30,12 @@ public sealed class ChampionshipAmfManage : Singleton<ChampionshipAmfManage>
 
     public ChampionshipAmfManage()
     {
-        if (TournamentServices.Current.Amf() is { } amf) amf.AmfCallbackDelegate += AmfCallbackMethod;
+        if (CoreServices.Current.Amf() is { } amf) amf.AmfCallbackDelegate += AmfCallbackMethod;
     }
 
     public override void ChangeAccountResetData() { }
 
-    private static AMFManager? Amf => TournamentServices.Current.Amf();
+    private static AMFManager? Amf => CoreServices.Current.Amf();
 
     public void QueryChampionshipWinnerCount() => Amf?.ChampionshipListCount();
 
@@ -56,7 +57,7 @@ public sealed class ChampionshipAmfManage : Singleton<ChampionshipAmfManage>
         switch (methodName)
         {
             case AMFKeys.AMF_METHOD_ORVELPOKER_CHAMPIONSHIPLISTCOUNT:
-                TournamentServices.Current.Cache().championshipList.Clear();
+                CoreServices.Current.Cache().championshipList.Clear();
                 ChampionshipWinnerListCountCallback?.Invoke();
                 break;
             case AMFKeys.AMF_METHOD_ORVELPOKER_CHAMPIONSHIPLIST:
@@ -127,7 +128,7 @@ public sealed class ChampionshipWinnerListView : Component, Orvel.Table.Extras.I
 
     public void LoadCountCallback()
     {
-        if (ChampionshipAmfManage.WinnerRequest(TournamentServices.Current.Cache().championshipListCount.count) is { } request)
+        if (ChampionshipAmfManage.WinnerRequest(CoreServices.Current.Cache().championshipListCount.count) is { } request)
             TournamentServices.Current.ChampionshipAmf().QueryChampionshipWinnerList(request.Start, request.Length);
         else effect?.SetActive(false);
     }
@@ -135,7 +136,7 @@ public sealed class ChampionshipWinnerListView : Component, Orvel.Table.Extras.I
     public void LoadChampionshipWinnerList()
     {
         effect?.SetActive(false);
-        playerList = [.. TournamentServices.Current.Cache().championshipList];
+        playerList = [.. CoreServices.Current.Cache().championshipList];
         Reload();
     }
 
@@ -157,7 +158,7 @@ public sealed class ChampionshipWinnerListView : Component, Orvel.Table.Extras.I
         CloseView();
     }
 
-    public void CloseView() => TournamentServices.Current.Popups()?.Remove(SceneObject);
+    public void CloseView() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {
@@ -245,7 +246,7 @@ public sealed class WeeklyChampionshipRankView : Component, Orvel.Table.Extras.I
         CloseView();
     }
 
-    public void CloseView() => TournamentServices.Current.Popups()?.Remove(SceneObject);
+    public void CloseView() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The history page: the best weekly players by wins, ten rows at a time, and the player's own record.</summary>
@@ -285,10 +286,10 @@ public sealed class WeeklyGeneralRankingView : Component
         pageCount.currentCount = 0;
         if (content != null) foreach (var child in content.Children.ToList()) SceneObject.Destroy(child);
         RefreshRankingView();
-        var me = TournamentServices.Current.Player();
+        var me = CoreServices.Current.Player();
         if (nickName != null) nickName.Value = me.NickName;
         photo?.RefreshPlayerSelf(me.Gender, me.UserId, me.playerInfo?.UserType ?? 0, me.FacebookId);
-        if (TournamentServices.Current.Cache().userChampionshipData is not { } own) return;
+        if (CoreServices.Current.Cache().userChampionshipData is not { } own) return;
         if (lastTime != null) lastTime.Value = LocalizeTime.TimeFormatYMD(RecordText.I64(own.last_gametime));
         if (lastResult != null) lastResult.Value = own.last_rank ?? "";
         if (playedCount != null) playedCount.Value = own.play_times ?? "";
@@ -303,7 +304,7 @@ public sealed class WeeklyGeneralRankingView : Component
     public void RefreshRankingView()
     {
         if (cellPrefs == null || content == null) return;
-        var list = TournamentServices.Current.Cache().topRankDataList;
+        var list = CoreServices.Current.Cache().topRankDataList;
         var n = pageCount.GetPageCount(list.Count);
         for (var i = 0; i < n; i++)
         {
@@ -324,7 +325,7 @@ public sealed class WeeklyGeneralRankingView : Component
     protected override void OnDestroy()
     {
         if (ChampionshipAmfManage.IsInstanceValid()) TournamentServices.Current.ChampionshipAmf().championshipRankCallback -= _refresh;
-        if (AMFDataCache.IsInstanceValid()) TournamentServices.Current.Cache().topRankDataList.Clear();
+        if (AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().topRankDataList.Clear();
     }
 }
 
@@ -381,7 +382,7 @@ public sealed class WeeklyLastResultView : Component
     public void LoadView()
     {
         if (cellPrefs == null || content == null) return;
-        var list = TournamentServices.Current.Cache().weeklyChampionshipList;
+        var list = CoreServices.Current.Cache().weeklyChampionshipList;
         var n = pageCount.GetPageCount(list.Count);
         for (var i = 0; i < n; i++)
         {
@@ -402,7 +403,7 @@ public sealed class WeeklyLastResultView : Component
     {
         if (ChampionshipAmfManage.IsInstanceValid() && TournamentServices.Current.ChampionshipAmf().weeklyChampionshipLastResultCallback == RefreshView)
             TournamentServices.Current.ChampionshipAmf().weeklyChampionshipLastResultCallback = null;
-        if (AMFDataCache.IsInstanceValid()) TournamentServices.Current.Cache().weeklyChampionshipList.Clear();
+        if (AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().weeklyChampionshipList.Clear();
     }
 }
 
@@ -463,5 +464,5 @@ public sealed class WeeklyChampionshipRuleView : Component
         CloseView();
     }
 
-    public void CloseView() => TournamentServices.Current.Popups()?.Remove(SceneObject);
+    public void CloseView() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }

@@ -1,5 +1,6 @@
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -339,7 +340,7 @@ public sealed class SitAndGoView : Component
     /// <summary>No sign-up request: with the buy-in in hand the player goes straight to a table of the tier.</summary>
     public static void SignUp(SitAndGoInfo tier)
     {
-        if (tier.CanEnter(TournamentServices.Current.Player().GameChips)) TournamentServices.Current.Rooms().EnterRoomDelaySidown(tier.type, 0);
+        if (tier.CanEnter(CoreServices.Current.Player().GameChips)) TournamentServices.Current.Rooms().EnterRoomDelaySidown(tier.type, 0);
         else TournamentServices.Current.Championship().NoEnouchMoney();
     }
 

@@ -1,5 +1,6 @@
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
@@ -7,7 +8,6 @@ using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Model;
 using static Orvel.Ui.Widgets.UiKit;
-using Orvel.Core;
 
 namespace Orvel.Tournaments.Lobby;
 
@@ -244,7 +244,7 @@ public sealed class CompetitionView : Component
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (TournamentServices.Current.Popups()?.Back() != true) BackHall();
+        if (CoreServices.Current.Popups()?.Back() != true) BackHall();
     }
 }
 

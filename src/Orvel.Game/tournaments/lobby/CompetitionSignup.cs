@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
@@ -85,7 +86,7 @@ public static class CompetitionSignup
     {
         Register();
         if (competitionOnly) info.ResetApplyScenes_OnlyInCompetition();
-        TournamentServices.Current.Popups()?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>What the sign-up button does: a ticket for the type is spent before chips; too few chips without one
@@ -94,7 +95,7 @@ public static class CompetitionSignup
     {
         var m = TournamentServices.Current.Championship();
         if (m.GetTicksCount(info.field_type) >= 1) m.ChampionshipApply(info.field_id, 1);
-        else if (TournamentServices.Current.Player().GameChips < info.fee) m.NoEnouchMoney();
+        else if (CoreServices.Current.Player().GameChips < info.fee) m.NoEnouchMoney();
         else m.ChampionshipApply(info.field_id, 0);
     }
 
@@ -244,7 +245,7 @@ public abstract class ChampionshipDialog : Component, WhenAgreedFriendRequestVie
     public void CloseClick()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
-        TournamentServices.Current.Popups()?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void CloseView() => CloseClick();
@@ -329,7 +330,7 @@ public sealed class ChampionshipRuleView : ChampionshipDialog
 
     protected override void Start()
     {
-        TournamentViews.Bind(SceneObject, "Close", () => TournamentServices.Current.Popups()?.Remove(SceneObject));
+        TournamentViews.Bind(SceneObject, "Close", () => CoreServices.Current.Popups()?.Remove(SceneObject));
         if (info == null) return;
         title!.Value = L("championship_rule2");
         var texts = new[]
@@ -445,7 +446,7 @@ public sealed class SitAndGoSignupView : Component, WhenAgreedFriendRequestViewC
     public void Close()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
-        TournamentServices.Current.Popups()?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public void CloseView() => Close();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -89,7 +90,7 @@ namespace Orvel.Slots.Bigslot.Checkin
 
         public BigSlotCheckInManager()
         {
-            ParseActivityInterfaceManager.Instance.RegisterInterface(this);
+            CoreServices.Current.ActivityParsers().RegisterInterface(this);
             PopupFactory.Register(PopupType.BigSlotCheckInBuyinView, ShowBuyinView);
         }
 
@@ -120,12 +121,12 @@ namespace Orvel.Slots.Bigslot.Checkin
         {
             if (_listening) return;
             _listening = true;
-            Net.Amf.Cache.AMFDataCache.Instance.AMFDataCacheParsedFailedDelegate += (_, method, _, _) =>
+            CoreServices.Current.Cache().AMFDataCacheParsedFailedDelegate += (_, method, _, _) =>
             {
                 if (method is AMFKeys.AMF_METHOD_ORVELACTIVITY_GETSPINACTIVITYSTATUS or AMFKeys.AMF_METHOD_ORVELACTIVITY_SPINACTIVITYSPIN
                     or AMFKeys.AMF_METHOD_ORVELACTIVITY_SPINACTIVITYOPENCHEST) CallFailed?.Invoke(method);
             };
-            Session.Player.Player.Instance.bigSlotFundSyned += fund => SlotFundMoney = fund;
+            CoreServices.Current.Player().bigSlotFundSyned += fund => SlotFundMoney = fund;
         }
 
         public override void ChangeAccountResetData() { }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -31,7 +32,7 @@ public sealed class BigSlotCheckInView : Component
     /// <summary>The chest whose open request awaits its answer, put back when the call fails.</summary>
     public BigSlotCheckInBoxView? pendingBox;
 
-    private static BigSlotCheckInManager M => BigSlotCheckInManager.Instance;
+    private static BigSlotCheckInManager M => SlotsServices.Current.CheckIn();
 
     protected override void Start()
     {
@@ -73,7 +74,7 @@ public sealed class BigSlotCheckInView : Component
     public void ShowLoading()
     {
         var ask = ++_loading;
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e =>
         {
             effect = e;
             // The answer came before the spinner did: it goes at once.
@@ -184,7 +185,7 @@ public sealed class BigSlotCheckInView : Component
     {
         if (enabledSpinDays.Count == 0) return;
         M.buyDay = enabledSpinDays[0];
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.BigSlotCheckInBuyinView, isQueue = false });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.BigSlotCheckInBuyinView, isQueue = false });
     }
 
     public void SpinActivitySpinCallback(List<BigSlotCheckInSpinResult> results)
@@ -353,7 +354,7 @@ public sealed class BigSlotCheckInSpinView : Component
             default:
                 stateImage?.SetActive(true);
                 okImage?.SetActive(false);
-                var today = bigSlotCheckInView != null && d == BigSlotCheckInManager.Instance.currentDay;
+                var today = bigSlotCheckInView != null && d == SlotsServices.Current.CheckIn().currentDay;
                 SetDim(!today);
                 if (today) InitSlot();
                 break;
@@ -473,8 +474,8 @@ public class BigSlotCheckInBoxView : Component
             case BigSlotCheckInBoxState.EnableOpen:
                 // The chest stays as it is until the server accepts; then the answer opens it.
                 if (page != null) page.pendingBox = this;
-                BigSlotCheckInManager.Instance.SpinActivityOpenChest(boxId);
-                BigSlotCheckInManager.Instance.ShowLoading?.Invoke();
+                SlotsServices.Current.CheckIn().SpinActivityOpenChest(boxId);
+                SlotsServices.Current.CheckIn().ShowLoading?.Invoke();
                 break;
         }
     }
@@ -536,11 +537,11 @@ public sealed class BigSlotCheckInBuyinView : Component
 
     protected override void Start()
     {
-        var price = BigSlotCheckInManager.Instance.GetSpinCoins();
+        var price = SlotsServices.Current.CheckIn().GetSpinCoins();
         if (titleText != null) titleText.Value = SlotTexts.Format(TitleKey(ServerRouteManager.country, price), price);
         if (okText != null) okText.Value = SlotTexts.Localize("OK");
         if (cancelText != null) cancelText.Value = SlotTexts.Localize("dialog_cancel");
-        if ((long)LocalPlayer.Instance.GameCoins < price && msgText != null) msgText.Value = SlotTexts.Localize("bigslotcheckin_not_enough_coins");
+        if ((long)CoreServices.Current.Player().GameCoins < price && msgText != null) msgText.Value = SlotTexts.Localize("bigslotcheckin_not_enough_coins");
         okBtn?.OnClick.AddListener(BuyClick);
         cancelBtn?.OnClick.AddListener(Close);
     }
@@ -551,8 +552,8 @@ public sealed class BigSlotCheckInBuyinView : Component
     public void BuyClick()
     {
         Close();
-        var m = BigSlotCheckInManager.Instance;
-        if ((long)LocalPlayer.Instance.GameCoins < m.GetSpinCoins())
+        var m = SlotsServices.Current.CheckIn();
+        if ((long)CoreServices.Current.Player().GameCoins < m.GetSpinCoins())
         {
             Store.StoreManager.Instance.ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeCoins);
             return;
@@ -561,7 +562,7 @@ public sealed class BigSlotCheckInBuyinView : Component
         m.ShowLoading?.Invoke();
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The fund widget: the slot fund as a rolling number beside an open or closed box.</summary>
@@ -575,14 +576,14 @@ public sealed class BigSlotCheckInSlotFundView : Component
 
     protected override void Start()
     {
-        var m = BigSlotCheckInManager.Instance;
+        var m = SlotsServices.Current.CheckIn();
         m.UpdateSlotFundMoney += UpdateMoney;
         ShowOpenBox(false);
         UpdateMoney(m.IsOpen, m.SlotFundMoney);
         isFirstLoad = false;
     }
 
-    protected override void OnDestroy() => BigSlotCheckInManager.Instance.UpdateSlotFundMoney -= UpdateMoney;
+    protected override void OnDestroy() => SlotsServices.Current.CheckIn().UpdateSlotFundMoney -= UpdateMoney;
 
     public void UpdateMoney(bool isShow, uint money)
     {

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
@@ -25,10 +27,10 @@ public sealed class BigSlotCheckInFinalChestPrizeView : Component
     public void UpdateContent()
     {
         if (chest == null) return;
-        var total = BigSlotCheckInManager.Instance.bigSlotCheckInData?.total_days_money ?? 0;
+        var total = SlotsServices.Current.CheckIn().bigSlotCheckInData?.total_days_money ?? 0;
         Slot(0, SlotTexts.Chips((ulong)Math.Max(0, total)), "x " + SlotTexts.Chips((ulong)Math.Max(0, total)));
         Slot(1, SlotTexts.Chips((ulong)Math.Max(0, chest.chest_slot_money)), "x " + SlotTexts.Chips((ulong)Math.Max(0, chest.chest_slot_money)));
-        var entries = PrizesManager.Instance.PrizesAwardTypeAndID(chest.ttype, chest.tid, true);
+        var entries = CoreServices.Current.Prizes().PrizesAwardTypeAndID(chest.ttype, chest.tid, true);
         for (var i = 0; i < 2; i++)
         {
             var view = prizeViews[2 + i];
@@ -114,7 +116,7 @@ public sealed class BigSlotCheckInRulesView : Component
             _turner.IsOnDrag += IsOnDrag;
         }
         var chips = SlotTexts.Localize("bigslotcheckin_chips");
-        var prizes = BigSlotCheckInManager.Instance.gift_gamemoney;
+        var prizes = SlotsServices.Current.CheckIn().gift_gamemoney;
         for (var i = 0; i < page01Txt.Length; i++)
         {
             if (page01Txt[i] is not { } t) continue;
@@ -135,7 +137,7 @@ public sealed class BigSlotCheckInRulesView : Component
 
     public static string GetChipsStr(string format, int index)
     {
-        var prizes = BigSlotCheckInManager.Instance.gift_gamemoney;
+        var prizes = SlotsServices.Current.CheckIn().gift_gamemoney;
         var chips = index >= 0 && index < prizes.Count ? prizes[index] : 0;
         return Foundation.LocalizedText.FormatText(format, "bigslotcheckin_chips", SlotTexts.Chips((ulong)Math.Max(0, chips)));
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvel.Activities.Ranking;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -31,7 +32,7 @@ public sealed class BigSlotChampionMainView : Component
     protected override void Awake()
     {
         closeBtn?.OnClick.AddListener(CloseOnclick);
-        if (historyRankBtn != null && !BigSlotRankActivityManager.Instance.isShowLastWeek) historyRankBtn.Disable();
+        if (historyRankBtn != null && !SlotsServices.Current.Ranking().isShowLastWeek) historyRankBtn.Disable();
     }
 
     protected override void Start() => InitEvent?.Invoke(bigSlotType);
@@ -65,12 +66,12 @@ public sealed class BigSlotChampionMainView : Component
             FreshResult(0);
             return;
         }
-        var me = LocalPlayer.Instance.UserId;
+        var me = CoreServices.Current.Player().UserId;
         for (var i = 0; i < ranking.rankPlayersInfo.Count; i++) RefreshFriend(ranking.rankPlayersInfo[i], i + 1, me);
         if (playerData.isOnTheRank) return;
         if (userPoint != 0 && ranking.rankPlayersInfo.Count > 0)
-            Row(playerData.prizePlayerNum.ToString(CultureInfo.InvariantCulture) + "+", "-", LocalPlayer.Instance.NickName, SlotTexts.Comma(userPoint));
-        else if (userPoint == 0) Row("-", "-", LocalPlayer.Instance.NickName, "-");
+            Row(playerData.prizePlayerNum.ToString(CultureInfo.InvariantCulture) + "+", "-", CoreServices.Current.Player().NickName, SlotTexts.Comma(userPoint));
+        else if (userPoint == 0) Row("-", "-", CoreServices.Current.Player().NickName, "-");
     }
 
     public void RefreshFriend(BigSlotRankItemModel item, int rank, uint userId)
@@ -91,7 +92,7 @@ public sealed class BigSlotChampionMainView : Component
     public void CloseOnclick()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     protected override void OnDestroy()
@@ -111,7 +112,7 @@ public sealed class BigSlotChampionMainRankInitializer : Component
 
     protected override void Awake()
     {
-        var m = BigSlotRankActivityManager.Instance;
+        var m = SlotsServices.Current.Ranking();
         if (mainRank != null) m.FreshRankEvent += mainRank.FreshData;
         if (rankScrollView != null) m.FreshRankEvent += rankScrollView.GetListCallback;
         if (mainRank != null && loadEffect != null) mainRank.FinishDataEvent += loadEffect.RemoveLoadEffect;
@@ -128,7 +129,7 @@ public sealed class BigSlotChampionMainRankInitializer : Component
     // Only this dialog's own handlers go: a ranking page shown beside it keeps its refreshes and its close.
     protected override void OnDestroy()
     {
-        var m = BigSlotRankActivityManager.Instance;
+        var m = SlotsServices.Current.Ranking();
         if (mainRank != null) m.FreshRankEvent -= mainRank.FreshData;
         if (rankScrollView != null) m.FreshRankEvent -= rankScrollView.GetListCallback;
         if (mainRank?.historyRankBtn is { } history)
@@ -249,7 +250,7 @@ public sealed class BigSlotRankActivityAward : Component
         if (BackBtnTxt != null) BackBtnTxt.Value = SlotTexts.Localize("big_slot_ranking_activity_claim");
     }
 
-    public void BackBtnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void BackBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The rules button of a main dialog: opens the rules view once at a time.</summary>

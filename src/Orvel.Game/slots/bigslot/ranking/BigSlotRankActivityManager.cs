@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
@@ -57,7 +58,7 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
     /// <summary>How packets leave; tests put their own sink here. Without a connection the request fails at once.</summary>
     public Action<Packet> Send = static p =>
     {
-        if (SocketManager.Instance is { } sockets && sockets.IsSocketConnect()) sockets.SendPacket(p);
+        if (CoreServices.Current.Sockets() is { } sockets && sockets.IsSocketConnect()) sockets.SendPacket(p);
         else Instance.RankRequestFailed();
     };
 
@@ -74,7 +75,7 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
 
     public BigSlotRankActivityManager()
     {
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_BIG_SLOT_MACHINE_CHAMPIONSHIP_WEEKLY_BONUS, BigSlotChampionPotInfo.Decode);
         decoders.Register(SocketServer.SERVER_COMMAND_BIG_SLOT_MACHINE_CHAMPIONSHIP_CONFIG, BigSlotRankConfigInfo.DecodeBigSlotRankConfig);
         decoders.Register(SocketServer.SERVER_COMMAND_BIG_SLOT_MACHINE_CHAMPIONSHIP_RANK, BigSlotChampionRankInfo.DecodeBigSlotRankInfo);
@@ -94,7 +95,7 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
     {
         if (_listening) return;
         _listening = true;
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
     public void RequireConfig() => Send(BigSlotCode.RequestBigSlotRankingConfig());
@@ -123,10 +124,10 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
                 break;
             case SocketServer.SERVER_COMMAND_GAME_ACTIVITY_START when data is uint id && id == ChampionshipActivityId && isActivityGlobalEnable:
                 RequireConfig();
-                Orvel.Core.Banners.BannerManager.Instance.ShowBigSlotChampion(SlotTexts.Localize("big_slot_dailyBegin"));
+                CoreServices.Current.Banners().ShowBigSlotChampion(SlotTexts.Localize("big_slot_dailyBegin"));
                 break;
             case SocketServer.SERVER_COMMAND_BIG_SLOT_MACHINE_CHAMPIONSHIP_BROADCAST when data is BigSlotRankAwardResultBroadcastInfo winner && isActivityGlobalEnable:
-                Orvel.Core.Banners.BannerManager.Instance.ShowBigSlotChampion(winner);
+                CoreServices.Current.Banners().ShowBigSlotChampion(winner);
                 break;
             case SocketServer.SERVER_COMMAND_BIG_SLOT_MACHINE_CHAMPIONSHIP_WEEKLY_BONUS when data is BigSlotChampionPotInfo pot:
                 potInfo = pot;
@@ -223,7 +224,7 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
             PlatformLog.Info($"[{LogChannel}] No {what} period for the ranking.");
             return default;
         }
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         var place = CalcatePlayerRank(ranking?.rankPlayersInfo ?? [], player.UserId);
         var data = new BigSlotChampionPlayerData
         {
@@ -318,7 +319,7 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
         if (kind is not { } k) return;
         var info = new PopupInfo { type = k, isQueue = true };
         info.ResetApplyScenes_OnlyInBigSlot();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowBigSlotDailyMainRank(PopupInfo info) => Build(BigSlotChampionMainView.dailyTemplate, BigSlotChampionMainView.bundleName, info, null);
@@ -340,7 +341,7 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
             var obj = SceneObject.Instantiate(t);
             configure?.Invoke(obj);
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(bundle, obj);
         });
     }
@@ -353,7 +354,7 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
         var rank = (int)Math.Clamp(BigSlotRankConfig.Number(award, "rank"), 0, int.MaxValue);
         var chips = (ulong)Math.Max(0, BigSlotRankConfig.Number(award, "award"));
         ShowBigSlotRankingAwardView(type, rank, chips);
-        BigSlotManage.Instance.FreshPlayerMoney(BigSlotManage.Instance.PlayerMoney);
+        SlotsServices.Current.BigSlot().FreshPlayerMoney(SlotsServices.Current.BigSlot().PlayerMoney);
     }
 
     public void ShowBigSlotRankingAwardView(byte type, int rank, ulong bonus)
@@ -366,7 +367,7 @@ public sealed class BigSlotRankActivityManager : Singleton<BigSlotRankActivityMa
         };
         if (textKey == null || titleKey == null) return;
         var text = SlotTexts.Format(textKey, rank, SlotTexts.Chips(bonus));
-        PrizesManager.Instance.ShowPrizesView(new PrizesInfo(SlotTexts.Localize(titleKey), [new PrizeItem(ObjectType.kObjectTypeChip, bonus, null)], text, "", null));
+        CoreServices.Current.Prizes().ShowPrizesView(new PrizesInfo(SlotTexts.Localize(titleKey), [new PrizeItem(ObjectType.kObjectTypeChip, bonus, null)], text, "", null));
     }
 
     /// <summary>Marks the current daily period.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvel.Activities.Ranking;
+using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -58,7 +59,7 @@ public sealed class BigSlotRankEntryManager : Component
         rankList[CurrentRankIndex].OpenRank();
     }
 
-    public void RemoveLastRank() => PopupsManager.Instance?.Remove(SceneObject);
+    public void RemoveLastRank() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }
 
 /// <summary>The scene's button that opens the ranking dialog, once per run on its own when the scene has its first data.</summary>
@@ -82,7 +83,7 @@ public sealed class BigSlotOpenRankBtn : Component
     {
         var info = new PopupInfo { type = PopupType.BigSlotRank, isQueue = false };
         info.ResetApplyScenes_OnlyInBigSlot();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 }
 
@@ -131,8 +132,8 @@ public sealed class BigSlotChampionRanking : BigSlotChampionRankEntryBase
 
     public override bool IsOpen() => rankType switch
     {
-        BigSlotRankType.Daily => BigSlotRankActivityManager.Instance.BigSlotChampionRankIsEnable(1, true),
-        BigSlotRankType.Week => BigSlotRankActivityManager.Instance.BigSlotChampionRankIsEnable(2, false),
+        BigSlotRankType.Daily => SlotsServices.Current.Ranking().BigSlotChampionRankIsEnable(1, true),
+        BigSlotRankType.Week => SlotsServices.Current.Ranking().BigSlotChampionRankIsEnable(2, false),
         _ => false,
     };
 
@@ -166,7 +167,7 @@ public sealed class BigSlotChampionRanking : BigSlotChampionRankEntryBase
 
     public void RefreshList(BigSlotRankItemModel item, BigSlotChampionPlayerData playerData)
     {
-        if (!uint.TryParse(item.uid, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id != LocalPlayer.Instance.UserId) return;
+        if (!uint.TryParse(item.uid, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || id != CoreServices.Current.Player().UserId) return;
         if (MyPrizeTxt != null) MyPrizeTxt.Value = SlotTexts.Chips(item.bonus);
         if (MyPointsTxt != null) MyPointsTxt.Value = pointsSrc + ": " + SlotTexts.Comma((ulong)Math.Max(0, item.point));
         FreshIcon();
@@ -175,7 +176,7 @@ public sealed class BigSlotChampionRanking : BigSlotChampionRankEntryBase
 
     public void FreshIcon()
     {
-        var p = LocalPlayer.Instance;
+        var p = CoreServices.Current.Player();
         myIcon?.RefreshPlayerSelf(p.playerInfo?.Sex ?? p.Gender, p.UserId, p.playerInfo?.UserType ?? 0, p.FacebookId);
     }
 
@@ -248,7 +249,7 @@ public sealed class BigSlotChampionRankInitializer : Component
 
     protected override void OnEnable()
     {
-        var m = BigSlotRankActivityManager.Instance;
+        var m = SlotsServices.Current.Ranking();
         if (rank != null) m.FreshRankEvent += rank.InitRank;
         if (rankScrollView != null) m.FreshRankEvent += rankScrollView.GetListCallback;
         if (countDownTimer != null)
@@ -274,7 +275,7 @@ public sealed class BigSlotChampionRankInitializer : Component
     // Only this page's own handlers go: the main dialog opened from it keeps its ranking.
     protected override void OnDisable()
     {
-        var m = BigSlotRankActivityManager.Instance;
+        var m = SlotsServices.Current.Ranking();
         if (rank != null) m.FreshRankEvent -= rank.InitRank;
         if (rankScrollView != null) m.FreshRankEvent -= rankScrollView.GetListCallback;
         if (countDownTimer != null) m.FreshCountTimeEvent -= countDownTimer.ShowTime;
@@ -370,9 +371,9 @@ public sealed class BigSlotRankLoadEffect : Component
     {
         if (_asked) return;
         _asked = true;
-        BigSlotRankActivityManager.Instance.RankRequestFailedEvent += Failed;
+        SlotsServices.Current.Ranking().RankRequestFailedEvent += Failed;
         Invoke(TimedOut, AnswerLimit);
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, node ?? SceneObject, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, node ?? SceneObject, e =>
         {
             effect = e;
             // Data that came before the indicator did: it goes at once rather than block the dialog for good.
@@ -402,7 +403,7 @@ public sealed class BigSlotRankLoadEffect : Component
     {
         _removed = true;
         CancelInvoke();
-        BigSlotRankActivityManager.Instance.RankRequestFailedEvent -= Failed;
+        SlotsServices.Current.Ranking().RankRequestFailedEvent -= Failed;
     }
 }
 
@@ -476,16 +477,16 @@ public sealed class BigRankView : BigSlotChampionRankEntryBase
         {
             if (template == null) return;
             objPrefab = template;
-            BigSlotManage.Instance.GetRankingEvent = FreshData;
-            BigSlotManage.Instance.GetRankData();
-            LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject.Find("RankingListView") ?? SceneObject, e =>
+            SlotsServices.Current.BigSlot().GetRankingEvent = FreshData;
+            SlotsServices.Current.BigSlot().GetRankData();
+            CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject.Find("RankingListView") ?? SceneObject, e =>
             {
                 effect = e;
                 if (_loaded) LoadEffectManage.Finish(e);
             }, 0, true);
             // A request that cannot go out, or goes unanswered, ends the spinner with a message.
             if (_loaded) return;
-            if (Net.Socket.SocketManager.Instance is not { } sockets || !sockets.IsSocketConnect()) Failed();
+            if (CoreServices.Current.Sockets() is not { } sockets || !sockets.IsSocketConnect()) Failed();
             else Invoke(Failed, BigSlotRankLoadEffect.AnswerLimit);
         });
     }
@@ -528,7 +529,7 @@ public sealed class BigRankView : BigSlotChampionRankEntryBase
     public override void CloseRank()
     {
         base.CloseRank();
-        if (BigSlotManage.Instance.GetRankingEvent == FreshData) BigSlotManage.Instance.GetRankingEvent = null;
+        if (SlotsServices.Current.BigSlot().GetRankingEvent == FreshData) SlotsServices.Current.BigSlot().GetRankingEvent = null;
     }
 }
 

@@ -1,3 +1,5 @@
+using Orvel.Core;
+
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Ui.Popups;
@@ -16,7 +18,7 @@ public sealed class BigSlotRankingPage : Component
 
     protected override void Start()
     {
-        var m = BigSlotRankActivityManager.Instance;
+        var m = SlotsServices.Current.Ranking();
         m.FreshHallPotEvent += ShowPot;
         weekBtn?.OnClick.AddListener(() => OpenRanking(PopupType.BigSlotMainWeekRank));
         dailyBtn?.OnClick.AddListener(() => OpenRanking(PopupType.BigSlotMainDailyRank));
@@ -28,7 +30,7 @@ public sealed class BigSlotRankingPage : Component
 
     protected override void Update()
     {
-        var m = BigSlotRankActivityManager.Instance;
+        var m = SlotsServices.Current.Ranking();
         if (_potAsked || !BigSlotRankActivityManager.isActivityGlobalEnable) return;
         _potAsked = true;
         m.RequireWeekPot();
@@ -43,7 +45,7 @@ public sealed class BigSlotRankingPage : Component
     }
 
     // The rankings are the big slot's own dialogs, opened over the centre.
-    private static void OpenRanking(PopupType kind) => PopupsManager.Instance?.Add(new PopupInfo { type = kind, isQueue = false });
+    private static void OpenRanking(PopupType kind) => CoreServices.Current.Popups()?.Add(new PopupInfo { type = kind, isQueue = false });
 
-    protected override void OnDestroy() => BigSlotRankActivityManager.Instance.FreshHallPotEvent -= ShowPot;
+    protected override void OnDestroy() => SlotsServices.Current.Ranking().FreshHallPotEvent -= ShowPot;
 }

@@ -1,0 +1,25 @@
+using Orvel.Core;
+using Orvel.Social.Friends;
+using Orvel.Social.Inbox;
+using Orvel.Social.Push;
+
+namespace Orvel.Social;
+
+/// <summary>The social features' own managers as their views and managers call them, handed over once by their entries.</summary>
+/// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
+/// and a manager made on first use is still made at that moment; reading before the entries were added throws.</remarks>
+public sealed record SocialServices(
+    Func<MyFriendsManager> Friends,
+    Func<MessageManager> Inbox,
+    Func<PushManager> Push,
+    Func<AddFriendManager> AddFriend,
+    Func<FriendManager> FriendRequests) : FeatureServices<SocialServices>
+{
+    /// <summary>The managers as the running client holds them.</summary>
+    public static SocialServices OfClient() => new(
+        Friends: static () => MyFriendsManager.Instance,
+        Inbox: static () => MessageManager.Instance,
+        Push: static () => PushManager.Instance,
+        AddFriend: static () => AddFriendManager.Instance,
+        FriendRequests: static () => FriendManager.Instance);
+}

@@ -1,0 +1,34 @@
+using Orvel.Core;
+using Orvel.Store.Billing;
+using Orvel.Store.DoubleRecharge;
+using Orvel.Store.FirstRechargeOffer;
+using Orvel.Store.FlashSale;
+using Orvel.Store.Objects;
+using Orvel.Store.Vip;
+
+namespace Orvel.Store;
+
+/// <summary>The shop's own managers as its views and managers call them, handed over once by its entries.</summary>
+/// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
+/// and a manager made on first use is still made at that moment; reading before the entries were added throws.</remarks>
+public sealed record StoreServices(
+    Func<StoreManager> Store,
+    Func<VIPMenberShipManager> Vip,
+    Func<VIPManager> VipPrivileges,
+    Func<FlashSaleManager> FlashSale,
+    Func<FirstRechargeManager> FirstRecharge,
+    Func<AndroidIAP> Billing,
+    Func<SendObjectsManager> SendObjects,
+    Func<ActivityDoubleRecharge> DoubleRecharge) : FeatureServices<StoreServices>
+{
+    /// <summary>The managers as the running client holds them.</summary>
+    public static StoreServices OfClient() => new(
+        Store: static () => StoreManager.Instance,
+        Vip: static () => VIPMenberShipManager.Instance,
+        VipPrivileges: static () => VIPManager.Instance,
+        FlashSale: static () => FlashSaleManager.Instance,
+        FirstRecharge: static () => FirstRechargeManager.Instance,
+        Billing: static () => AndroidIAP.Instance,
+        SendObjects: static () => SendObjectsManager.Instance,
+        DoubleRecharge: static () => ActivityDoubleRecharge.Instance);
+}
