@@ -44,6 +44,8 @@ public sealed class DesktopApp : IDisposable
                 Login: new Orvel.DevServer.Login.LoginOptions { ParameterMaxAgeSeconds = 120 }) { AcceptDevToken = acceptDevToken });
             var desk = host.Lobby.Activities;
             desk.Edition = Config.CountryVersionUtility.GetCountry().ToString();
+            // The content files' records are built beside it, so that the start's version check finds them ready.
+            _ = Task.Run(host.Content.Prepare);
             // One request through the listener, so the first request of the game does not pay for its first-use set-up.
             _ = WarmUp(host.HttpHost);
             return host;

@@ -135,6 +135,10 @@ public sealed class ContentStore
         return null;
     }
 
+    /// <summary>Builds the served records and bodies now (reading, scrambling and hashing every content file) rather than
+    /// in the first request, which a start waits on; a request meanwhile waits for this build instead of making its own.</summary>
+    public void Prepare() => _ = Current();
+
     private Snapshot Current()
     {
         lock (_gate) return _snapshot ??= Build();

@@ -114,9 +114,39 @@ public sealed class SpriteRegistry
     /// <summary>Told (on the drawing thread) of each factory's sprite once drawn.</summary>
     public Action<string, string>? Drawn { get; set; }
 
-    private void DrawOnWorker((string Package, string Name) key) =>
-        ThreadPool.QueueUserWorkItem(static state => state.Registry.Resolve(state.Key.Package, state.Key.Name, asked: false),
-            (Registry: this, Key: key), preferLocal: false);
+    /// <summary>At most this many workers draw ahead at once.</summary>
+    /// <remarks>A start notes dozens of pictures: queued one work item each, they would stand in the pool's queue ahead of
+    /// everything the start then waits for (a web answer, the local server's reply, the socket's reads). A few workers
+    /// take them one after another instead, in the order asked, and leave the rest of the pool to that work.</remarks>
+    public static int AheadWorkers { get; } = Math.Max(1, Environment.ProcessorCount / 2);
+
+    private readonly System.Collections.Concurrent.ConcurrentQueue<(string Package, string Name)> _ahead = new();
+    private int _aheadRunning;
+
+    private void DrawOnWorker((string Package, string Name) key)
+    {
+        _ahead.Enqueue(key);
+        StartAheadWorker();
+    }
+
+    private void StartAheadWorker()
+    {
+        while (true)
+        {
+            var running = Volatile.Read(ref _aheadRunning);
+            if (running >= AheadWorkers || _ahead.IsEmpty) return;
+            if (Interlocked.CompareExchange(ref _aheadRunning, running + 1, running) == running) break;
+        }
+        ThreadPool.QueueUserWorkItem(static registry => registry.DrawQueuedAhead(), this, preferLocal: false);
+    }
+
+    private void DrawQueuedAhead()
+    {
+        while (_ahead.TryDequeue(out var key)) Resolve(key.Package, key.Name, asked: false);
+        Interlocked.Decrement(ref _aheadRunning);
+        // A picture queued after the last look but before this worker left found every worker taken: one starts for it.
+        if (!_ahead.IsEmpty) StartAheadWorker();
+    }
 
     /// <summary>Whether a sprite is registered under the name (files not yet looked for do not count).</summary>
     public bool IsRegistered(string package, string name)

@@ -61,6 +61,8 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
     public static RaylibPlatform Open(string title, int width = 1280, int height = 720, IClock? clock = null)
     {
         if (_open is not null) throw new InvalidOperationException("A window is already open; raylib has only one.");
+        // The fonts are read on a worker while the window opens, ready for the first frame's texts.
+        Ui.Fonts.LoadAhead();
         RaylibLog.Install();
         SoftwareRasterThreads.ChooseUnlessSet();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

@@ -19,8 +19,15 @@ internal sealed class RoutineScheduler(GameEngine engine)
     /// <remarks>A routine that only waited for the next frame (a poller) does not count, so polling never hurries frames.</remarks>
     public bool WaitsEndedLastFrame { get; private set; }
 
-    /// <summary>True when a routine waits on another that has ended or on a signal that is set: it goes on in the next
-    /// frame, which should run at once rather than at the next idle wake.</summary>
+    /// <summary>True when a routine waits on another that has ended, on an operation that is done, on a signal that is
+    /// set or on a condition that now holds: it goes on in the next frame, which should run at once rather than at the
+    /// next tick or idle wake.</summary>
+    /// <remarks>
+    /// What ends a wait is often done later in the same frame (a routine further down the walk sets the flag, or
+    /// finishes the operation, that one before it waits on): without this the waiter would sleep a tick for nothing.
+    /// Only the plain conditions are asked here, whose asking changes nothing; a wait that counts its own time is
+    /// asked in its frame alone.
+    /// </remarks>
     public bool HasReadyWaits
     {
         get
@@ -29,12 +36,21 @@ internal sealed class RoutineScheduler(GameEngine engine)
                 if (!r.IsDone && r.Wait switch
                     {
                         Routine.WaitKind.Routine => ((Routine)r.WaitObject!).IsDone,
+                        Routine.WaitKind.Operation => ((AsyncOperation)r.WaitObject!).IsDone,
                         Routine.WaitKind.Signal => ((Signal)r.WaitObject!).IsSet,
+                        Routine.WaitKind.Custom => r.WaitObject is WaitUntil or WaitWhile && Holds((CustomYieldInstruction)r.WaitObject),
                         _ => false,
                     })
                     return true;
             return false;
         }
+    }
+
+    // A condition that throws is left to its frame, which logs it and fails the routine.
+    private static bool Holds(CustomYieldInstruction wait)
+    {
+        try { return !wait.KeepWaiting; }
+        catch (Exception) { return false; }
     }
 
     /// <summary>True when some routine waits on the next frame or on a condition checked once a frame.</summary>

@@ -116,6 +116,48 @@ public sealed class AssetLibraryTests : IDisposable
         Assert.Equal(2, drawnOn.Count);
     }
 
+    [Fact]
+    public void Many_sprites_drawn_ahead_take_a_few_workers_and_leave_the_rest_of_the_pool_free()
+    {
+        var sprites = new SpriteRegistry(_folder);
+        using var gate = new ManualResetEventSlim();
+        var drawing = 0;
+        var most = 0;
+        var order = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        var count = Environment.ProcessorCount * 2 + 4;
+        for (var i = 0; i < count; i++)
+        {
+            var n = i;
+            sprites.Register("hall", "p" + n, () =>
+            {
+                order.Enqueue(n);
+                var now = Interlocked.Increment(ref drawing);
+                InterlockedMax(ref most, now);
+                gate.Wait();
+                Interlocked.Decrement(ref drawing);
+                return Dot("p" + n);
+            });
+        }
+
+        sprites.DrawAhead(Enumerable.Range(0, count).Select(i => ("hall", "p" + i)));
+        OtherThreads.Until(() => Volatile.Read(ref drawing) >= SpriteRegistry.AheadWorkers);
+        // Other work queued behind them still runs while every one of them is busy.
+        var other = Task.Run(() => 1);
+        OtherThreads.Until(() => other.IsCompleted);
+        Assert.False(OtherThreads.Within(() => Volatile.Read(ref most) > SpriteRegistry.AheadWorkers, OtherThreads.Glance));
+
+        gate.Set();
+        OtherThreads.Until(() => order.Count == count && Volatile.Read(ref drawing) == 0);
+        Assert.Equal(Enumerable.Range(0, count), order.Order());
+        Assert.True(sprites.TryGet("hall", "p" + (count - 1), out _));
+    }
+
+    private static void InterlockedMax(ref int target, int value)
+    {
+        int seen;
+        while (value > (seen = Volatile.Read(ref target)) && Interlocked.CompareExchange(ref target, value, seen) != seen) { }
+    }
+
     // Asks for the sprite twice: the same drawing while the view holds the first (nothing of it stays on this method's stack).
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static void Show(SpriteRegistry sprites, List<Sprite> view)

@@ -257,6 +257,72 @@ public class FrameLoopTests
     }
 
     [Fact]
+    public void A_condition_or_an_operation_that_a_later_routine_ends_in_its_frame_gets_the_next_frame_at_once()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        var w = Shown("w").AddComponent<Waiter>();
+        host.StepFrames(2);
+        // The waiter comes first in the walk; the routine that raises the flag only counts frames, so no wait of its ends.
+        var flag = false;
+        var waiter = w.StartRoutine(Behind(() => flag));
+        w.StartRoutine(AfterFrames(2, () => flag = true));
+        host.StepFrame();
+        Assert.Equal(engine.Time.FixedDeltaTime, engine.IdleWaitSeconds(), 9);
+        host.StepFrame();
+        Assert.False(waiter.IsDone);
+        Assert.Equal(0, engine.IdleWaitSeconds());
+        host.StepFrame();
+        Assert.True(waiter.IsDone);
+
+        // A scene load completes its operation in its own routine, after the one that waits on it.
+        engine.Scenes.Register("next", _ => { });
+        SceneLoadOperation? load = null;
+        var loader = w.StartRoutine(WaitsOn(() => load = engine.Scenes.LoadSceneAsync("next", LoadSceneMode.Additive)));
+        host.RunUntil(() => load!.IsDone, 10);
+        Assert.False(loader.IsDone);
+        Assert.Equal(0, engine.IdleWaitSeconds());
+        host.StepFrame();
+        Assert.True(loader.IsDone);
+
+        // A wait that counts its own time is left to its frames: asking it between them would count twice.
+        var counted = 0;
+        w.StartRoutine(Counting(() => counted++));
+        host.StepFrames(2);
+        var seen = counted;
+        Assert.Equal(engine.Time.FixedDeltaTime, engine.IdleWaitSeconds(), 9);
+        Assert.Equal(seen, counted);
+    }
+
+    private sealed class CountingWait(Action asked) : CustomYieldInstruction
+    {
+        public override bool KeepWaiting
+        {
+            get
+            {
+                asked();
+                return true;
+            }
+        }
+    }
+
+    private static System.Collections.IEnumerator Counting(Action asked)
+    {
+        yield return new CountingWait(asked);
+    }
+
+    private static System.Collections.IEnumerator AfterFrames(int frames, Action then)
+    {
+        for (var i = 0; i < frames; i++) yield return null;
+        then();
+    }
+
+    private static System.Collections.IEnumerator WaitsOn(Func<AsyncOperation> start)
+    {
+        yield return start();
+    }
+
+    [Fact]
     public void A_frame_asked_to_draw_before_the_display_can_show_it_waits_for_the_slot_while_a_chain_of_waits_runs_on()
     {
         using var host = new HeadlessHost();
