@@ -100,14 +100,8 @@ public sealed record ActivityServices(
     Func<BigSlotRankActivityManager> BigSlotRanking,
     Func<SlotManager> TableSlot,
     Func<AutoClosePopupManager> AutoClosePopups,
-    Func<string?> CurrentScene)
+    Func<string?> CurrentScene) : FeatureServices<ActivityServices>
 {
-    private static readonly FeaturePort<ActivityServices> Port = new();
-
-    public static ActivityServices Current => Port.Current;
-
-    public static void Set(ActivityServices services) => Port.Set(() => services);
-
     /// <summary>The managers and services as the running client holds them.</summary>
     public static ActivityServices OfClient() => new(
         Activities: static () => ActivityManager.Instance,

@@ -37,14 +37,8 @@ public sealed record CoreServices(
     Func<ParseActivityInterfaceManager> ActivityParsers,
     Func<VisibleToUserInterfaceManager> ActivityVisibility,
     Func<StatisticsManager> Statistics,
-    Func<SocketManager?> Sockets)
+    Func<SocketManager?> Sockets) : FeatureServices<CoreServices>
 {
-    private static readonly FeaturePort<CoreServices> Port = new();
-
-    public static CoreServices Current => Port.Current;
-
-    public static void Set(CoreServices services) => Port.Set(() => services);
-
     /// <summary>The services as the running client holds them.</summary>
     public static CoreServices OfClient() => new(
         Send: static p => GameSocket.Send(p),
