@@ -43,6 +43,9 @@ public sealed class MemoryTrim
     /// <summary>Collections run so far (for the benchmarks).</summary>
     public int Collections { get; private set; }
 
+    /// <summary>Bytes of libraries' pages the last collection dropped from the resident set (for the benchmarks).</summary>
+    public long LastLibraryRelease { get; private set; }
+
     /// <summary>Runs the collection a scene change or the garbage since the last asked for; called between frames,
     /// <paramref name="idle"/> when the loop is about to wait for input or a timer.</summary>
     public void AfterFrame(bool idle)
@@ -54,6 +57,7 @@ public sealed class MemoryTrim
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
+        LastLibraryRelease = LibraryPages.Release();
         _allocatedAtLast = GC.GetTotalAllocatedBytes();
     }
 }
