@@ -54,10 +54,11 @@ public sealed class MemoryTrim
         if (!_pending || (!idle && _clock.Now - _changedAt < LongestWait)) return;
         _pending = false;
         Collections++;
+        // First, so that the collection takes the garbage of reading the process's map as well.
+        LastLibraryRelease = LibraryPages.Release();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
-        LastLibraryRelease = LibraryPages.Release();
         _allocatedAtLast = GC.GetTotalAllocatedBytes();
     }
 }
