@@ -13,6 +13,8 @@ namespace Orvel.Desktop;
 /// stays (a table's hands) makes garbage as well: each <see cref="GarbageBetween"/> bytes of it ask for the same
 /// collection, as the young collections leave the old generation's freed room (pictures decoded for a seat, a hand's
 /// views) committed and the native heap keeps what the renderer freed, and both would otherwise grow over a session.
+/// The same moment drops the libraries' pages that only copy their files (<see cref="LibraryPages"/>): most of what
+/// the start and the scene change ran is not run again on the screen that follows.
 /// </remarks>
 public sealed class MemoryTrim
 {
