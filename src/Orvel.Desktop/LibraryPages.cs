@@ -9,9 +9,9 @@ namespace Orvel.Desktop;
 /// <remarks>
 /// The start runs a great deal of code once: the runtime's, the game's assemblies', and most of all the software
 /// renderer's shader compiler, whose library alone leaves some 45 MB resident after the first screens although a
-/// screen that stays compiles nothing. Only a private, read-only mapping of a shared library or an assembly with no
-/// page of its own (no relocation written into it) is dropped, so that nothing but a copy of the file is ever let go:
-/// reading it again gives the same bytes. Such mappings last as long as the process (nothing is unloaded), so the
+/// screen that stays compiles nothing. Only a read-only mapping of a shared library or an assembly with no page of its
+/// own (no relocation written into it) is dropped, so that nothing but a copy of the file is ever let go: reading it
+/// again gives the same bytes. Such mappings last as long as the process (nothing is unloaded), so the
 /// ranges read from the process's map are still the same files when they are dropped. Elsewhere than on Linux there
 /// is nothing to do.
 /// </remarks>
@@ -48,8 +48,8 @@ public static partial class LibraryPages
     /// <summary>A mapped range of the process and the bytes of it resident.</summary>
     public readonly record struct Mapping(ulong Start, ulong End, string Path, long ResidentBytes);
 
-    /// <summary>The mappings of a process's smaps that may be dropped: private and read-only, of a shared library or
-    /// an assembly, with resident pages and none of them the process's own (anonymous).</summary>
+    /// <summary>The mappings of a process's smaps that may be dropped: read-only, of a shared library or an assembly,
+    /// with resident pages and none of them the process's own (anonymous).</summary>
     public static List<Mapping> Releasable(TextReader smaps)
     {
         var found = new List<Mapping>();
@@ -70,7 +70,7 @@ public static partial class LibraryPages
                 anonymous = 0;
                 var perms = header.Groups["perms"].Value;
                 var path = header.Groups["path"].Value.Trim();
-                if (perms[1] == '-' && perms[3] == 'p' && IsLibrary(path))
+                if (perms[1] == '-' && IsLibrary(path))
                     current = new Mapping(ulong.Parse(header.Groups["start"].Value, NumberStyles.HexNumber),
                         ulong.Parse(header.Groups["end"].Value, NumberStyles.HexNumber), path, 0);
                 continue;

@@ -42,12 +42,13 @@ public sealed class LibraryPagesTests
         """;
 
     [Fact]
-    public void Only_private_read_only_library_pages_that_hold_just_the_file_are_released()
+    public void Only_read_only_library_pages_that_hold_just_the_file_are_released()
     {
         var picked = LibraryPages.Releasable(new StringReader(Smaps));
 
         Assert.Equal(
-            [(0x7f0000000000UL, "/usr/lib/libLLVM-15.so.1", 1024L * 1024), (0x7f0000200000UL, "/opt/game/Orvel.Game.dll", 512L * 1024)],
+            [(0x7f0000000000UL, "/usr/lib/libLLVM-15.so.1", 1024L * 1024), (0x7f0000200000UL, "/opt/game/Orvel.Game.dll", 512L * 1024),
+                (0x7f0000500000UL, "/usr/lib/libshared.so", 512L * 1024)],
             picked.Select(m => (m.Start, m.Path, m.ResidentBytes)));
         Assert.Equal(0x7f0000100000UL, picked[0].End);
     }
