@@ -20,9 +20,10 @@ public static partial class LibraryPages
     private const int DontNeed = 4; // madvise's MADV_DONTNEED
 
     private static bool _unavailable;
+    private static HashSet<(ulong Start, ulong End)> _seen = [];
 
-    /// <summary>Drops the resident pages of the mappings <see cref="Releasable"/> picks from this process's map;
-    /// returns the bytes that were resident in them.</summary>
+    /// <summary>Drops the resident pages of the mappings <see cref="Releasable"/> picks from this process's map that
+    /// <see cref="Settled"/> keeps; returns the bytes that were resident in them.</summary>
     public static long Release()
     {
         if (_unavailable || !OperatingSystem.IsLinux()) return 0;
@@ -35,21 +36,29 @@ public static partial class LibraryPages
         catch (IOException) { _unavailable = true; return 0; }
         catch (UnauthorizedAccessException) { _unavailable = true; return 0; }
 
+        var settled = Settled(mappings, _seen);
+        _seen = mappings.Select(m => (m.Start, m.End)).ToHashSet();
         var released = 0L;
         try
         {
-            foreach (var m in mappings)
+            foreach (var m in settled)
                 if (madvise((nint)m.Start, (nuint)(m.End - m.Start), DontNeed) == 0) released += m.ResidentBytes;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { _unavailable = true; }
         return released;
     }
 
+    /// <summary>The mappings with resident pages that were already there, the same and with no page of their own, when
+    /// the map was last read: a library or an assembly being loaded meanwhile has its relocations written within
+    /// moments of being mapped, and is left until the next time.</summary>
+    public static List<Mapping> Settled(List<Mapping> releasable, IReadOnlySet<(ulong Start, ulong End)> before) =>
+        releasable.Where(m => m.ResidentBytes > 0 && before.Contains((m.Start, m.End))).ToList();
+
     /// <summary>A mapped range of the process and the bytes of it resident.</summary>
     public readonly record struct Mapping(ulong Start, ulong End, string Path, long ResidentBytes);
 
     /// <summary>The mappings of a process's smaps that may be dropped: read-only, of a shared library or an assembly,
-    /// with resident pages and none of them the process's own (anonymous).</summary>
+    /// with no page the process's own (anonymous), resident or not.</summary>
     public static List<Mapping> Releasable(TextReader smaps)
     {
         var found = new List<Mapping>();
@@ -57,7 +66,7 @@ public static partial class LibraryPages
         var anonymous = 0L;
         void Close()
         {
-            if (current is { ResidentBytes: > 0 } m && anonymous == 0) found.Add(m);
+            if (current is { } m && anonymous == 0) found.Add(m);
             current = null;
         }
 

@@ -48,9 +48,23 @@ public sealed class LibraryPagesTests
 
         Assert.Equal(
             [(0x7f0000000000UL, "/usr/lib/libLLVM-15.so.1", 1024L * 1024), (0x7f0000200000UL, "/opt/game/Orvel.Game.dll", 512L * 1024),
-                (0x7f0000500000UL, "/usr/lib/libshared.so", 512L * 1024)],
+                (0x7f0000300000UL, "/opt/game/Orvel.Game.dll", 0), (0x7f0000500000UL, "/usr/lib/libshared.so", 512L * 1024)],
             picked.Select(m => (m.Start, m.Path, m.ResidentBytes)));
         Assert.Equal(0x7f0000100000UL, picked[0].End);
+    }
+
+    [Fact]
+    public void Only_mappings_that_were_there_the_same_at_the_last_read_and_hold_resident_pages_are_dropped()
+    {
+        var picked = LibraryPages.Releasable(new StringReader(Smaps));
+        var before = new HashSet<(ulong, ulong)>
+        {
+            (0x7f0000000000, 0x7f0000100000), // the same: dropped
+            (0x7f0000200000, 0x7f0000280000), // the same start, another end: left
+            (0x7f0000300000, 0x7f0000310000), // nothing resident: left
+        };
+
+        Assert.Equal([0x7f0000000000UL], LibraryPages.Settled(picked, before).Select(m => m.Start));
     }
 
     [Fact]
@@ -62,6 +76,8 @@ public sealed class LibraryPagesTests
             var mapping = LibraryPages.Releasable(smaps).First(m => m.Path.EndsWith("System.Private.CoreLib.dll", StringComparison.Ordinal));
             var before = Read(mapping);
 
+            LibraryPages.Release();
+            _ = Read(mapping);
             Assert.True(LibraryPages.Release() > 0);
 
             Assert.Equal(before, Read(mapping));
