@@ -11,9 +11,10 @@ namespace Orvel.Desktop;
 /// renderer's shader compiler, whose library alone leaves some 45 MB resident after the first screens although a
 /// screen that stays compiles nothing. Only a read-only mapping of a shared library or an assembly with no page of its
 /// own (no relocation written into it) is dropped, so that nothing but a copy of the file is ever let go: reading it
-/// again gives the same bytes. Such mappings last as long as the process (nothing is unloaded), so the
-/// ranges read from the process's map are still the same files when they are dropped. Elsewhere than on Linux there
-/// is nothing to do.
+/// again gives the same bytes. Such mappings last as long as the process (nothing is unloaded), and one is dropped only
+/// when the previous read of the map found it the same (past its loading), so the ranges read are still the same files
+/// when they are dropped. Reading the map costs some 15 ms of the main thread, at the moments a collection is asked
+/// for anyway. Elsewhere than on Linux there is nothing to do.
 /// </remarks>
 public static partial class LibraryPages
 {
