@@ -363,7 +363,7 @@ public static class WindowMeasure
                 var info = GC.GetGCMemoryInfo(GCKind.Any);
                 Console.WriteLine($"  GC heap {info.HeapSizeBytes / 1048576.0:F1} MB, fragmented {info.FragmentedBytes / 1048576.0:F1} MB, committed {info.TotalCommittedBytes / 1048576.0:F1} MB, " +
                     "generations " + string.Join(" ", info.GenerationInfo.ToArray().Select(g => $"{g.SizeAfterBytes / 1048576.0:F1}/{g.FragmentationAfterBytes / 1048576.0:F1}")) +
-                    $", collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} ({app.Trim?.Collections} of them to give memory back), " +
+                    $", collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} ({app.Trim?.Collections} of them to give memory back, the last dropping {app.Trim?.LastLibraryRelease / 1048576.0:F1} MB of libraries' pages), " +
                     $"paused {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms in all");
                 engine.RequestQuit();
             }

@@ -13,6 +13,8 @@ namespace Orvel.Desktop;
 /// stays (a table's hands) makes garbage as well: each <see cref="GarbageBetween"/> bytes of it ask for the same
 /// collection, as the young collections leave the old generation's freed room (pictures decoded for a seat, a hand's
 /// views) committed and the native heap keeps what the renderer freed, and both would otherwise grow over a session.
+/// The same moment drops the libraries' pages that only copy their files (<see cref="LibraryPages"/>): most of what
+/// the start and the scene change ran is not run again on the screen that follows.
 /// </remarks>
 public sealed class MemoryTrim
 {
@@ -43,6 +45,9 @@ public sealed class MemoryTrim
     /// <summary>Collections run so far (for the benchmarks).</summary>
     public int Collections { get; private set; }
 
+    /// <summary>Bytes of libraries' pages the last collection dropped from the resident set (for the benchmarks).</summary>
+    public long LastLibraryRelease { get; private set; }
+
     /// <summary>Runs the collection a scene change or the garbage since the last asked for; called between frames,
     /// <paramref name="idle"/> when the loop is about to wait for input or a timer.</summary>
     public void AfterFrame(bool idle)
@@ -51,6 +56,8 @@ public sealed class MemoryTrim
         if (!_pending || (!idle && _clock.Now - _changedAt < LongestWait)) return;
         _pending = false;
         Collections++;
+        // First, so that the collection takes the garbage of reading the process's map as well.
+        LastLibraryRelease = LibraryPages.Release();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();

@@ -49,7 +49,9 @@ public sealed class MemoryTrimTests
         trim.AfterFrame(idle: true);
         Assert.Equal(0, trim.Collections);
 
-        _garbage = new byte[MemoryTrim.GarbageBetween];
+        // A little more than the threshold: the runtime counts the young allocation buffers whole, so a count taken
+        // before may run a few kilobytes ahead.
+        _garbage = new byte[MemoryTrim.GarbageBetween + 256 * 1024];
         _garbage = null;
         trim.AfterFrame(idle: true);
         Assert.Equal(1, trim.Collections);

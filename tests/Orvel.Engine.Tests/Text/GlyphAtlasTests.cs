@@ -63,6 +63,47 @@ public class GlyphAtlasTests
         Assert.Equal(["create 1 " + width + "x" + width, "destroy 1", $"create 2 {quad.Page.Width}x{quad.Page.Height}"], backend.Calls);
     }
 
+    [Fact]
+    public void A_page_held_by_a_backend_that_reads_back_lets_its_copy_go_and_keeps_the_same_pixels_through_new_glyphs_and_growth()
+    {
+        var reading = new RecordingBackend(keepsPixels: true);
+        // The same requests on a library of its own whose backend cannot read back: its page keeps the pixels to compare.
+        var keeping = FontLibrary.FromAssets();
+        void Request(string text, int size)
+        {
+            _library.Default.RequestCharacters(text, size);
+            keeping.Default.RequestCharacters(text, size);
+            _library.UploadTextures(reading);
+            keeping.UploadTextures(new RecordingBackend());
+        }
+
+        Request("abc", 28);
+        var page = Assert.Single(_library.Atlas.Pages);
+        Assert.True(page.PixelsReleased);
+
+        Request("xyz中", 40);
+        Assert.True(page.PixelsReleased);
+        Assert.Equal(4, reading.Calls.Count(c => c.StartsWith("update 1 ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(reading.Calls, c => c.StartsWith("read", StringComparison.Ordinal));
+        Assert.Equal(keeping.Atlas.Pages[0].Pixels.ToArray(), reading.Kept(page.Texture));
+
+        var many = new char[1200];
+        for (var i = 0; i < many.Length; i++) many[i] = (char)(0x4E01 + i);
+        var width = page.Width;
+        Request(new string(many), 48);
+        Assert.True(page.Width > width);
+        Assert.Contains("read 1", reading.Calls);
+        Assert.True(page.PixelsReleased);
+        Assert.Equal(keeping.Atlas.Pages[0].Pixels.ToArray(), reading.Kept(page.Texture));
+
+        // Asked for, the pixels are read back with a glyph that waits for upload drawn in.
+        Request("é", 28);
+        _library.Default.RequestCharacters("ü", 28);
+        keeping.Default.RequestCharacters("ü", 28);
+        Assert.Equal(keeping.Atlas.Pages[0].Pixels.ToArray(), page.Pixels.ToArray());
+        Assert.True(page.NeedsUpload);
+    }
+
     private static byte[] Crop(GlyphQuad quad)
     {
         var pixels = quad.Page.Pixels;

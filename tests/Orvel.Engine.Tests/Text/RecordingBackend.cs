@@ -4,10 +4,25 @@ using Orvel.Engine.Core;
 
 namespace Orvel.Engine.Tests.Text;
 
-/// <summary>Records texture calls; draws nothing.</summary>
-internal sealed class RecordingBackend : IRenderBackend
+/// <summary>Records texture calls; draws nothing. One that <paramref name="keepsPixels"/> holds its textures' pixels and
+/// reads them back, as the window's driver does.</summary>
+internal sealed class RecordingBackend(bool keepsPixels = false) : IRenderBackend
 {
     private int _next = 1;
+    private readonly Dictionary<int, (int Width, byte[] Rgba)> _kept = [];
+
+    public bool CanReadTextures => keepsPixels;
+
+    /// <summary>The pixels a texture holds now (a backend that keeps them).</summary>
+    public byte[] Kept(TextureId texture) => _kept[texture.Value].Rgba;
+
+    public bool ReadTexture(TextureId texture, int width, int height, Span<byte> rgba)
+    {
+        if (!keepsPixels || !_kept.TryGetValue(texture.Value, out var kept)) return false;
+        Calls.Add($"read {texture.Value}");
+        kept.Rgba.CopyTo(rgba);
+        return true;
+    }
 
     public List<string> Calls { get; } = [];
 
@@ -20,6 +35,7 @@ internal sealed class RecordingBackend : IRenderBackend
         Assert.Equal(width * height * 4, rgba.Length);
         var id = new TextureId(_next++);
         Calls.Add($"create {id.Value} {width}x{height}");
+        if (keepsPixels) _kept[id.Value] = (width, rgba.ToArray());
         return id;
     }
 
@@ -27,9 +43,17 @@ internal sealed class RecordingBackend : IRenderBackend
     {
         Assert.Equal(width * height * 4, rgba.Length);
         Calls.Add($"update {texture.Value} {x},{y} {width}x{height}");
+        if (!keepsPixels) return;
+        var (stride, target) = _kept[texture.Value];
+        for (var row = 0; row < height; row++)
+            rgba.Slice(row * width * 4, width * 4).CopyTo(target.AsSpan(((y + row) * stride + x) * 4));
     }
 
-    public void DestroyTexture(TextureId texture) => Calls.Add($"destroy {texture.Value}");
+    public void DestroyTexture(TextureId texture)
+    {
+        Calls.Add($"destroy {texture.Value}");
+        _kept.Remove(texture.Value);
+    }
 
     public void BeginFrame(Color clear) { }
 
