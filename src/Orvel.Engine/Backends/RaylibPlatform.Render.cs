@@ -22,6 +22,9 @@ public sealed partial class RaylibPlatform
     private readonly List<Rect> _drawnRegions = [];
     private readonly List<PixelRect> _copies = [];
     private readonly WindowDamage _damage = new();
+    // Shows a frame's rectangles in place of the swap, under a software renderer that can; null: frames swap.
+    private GlxSubBufferCopy? _subBufferCopy;
+    private (int Width, int Height) _backBufferSize;
 
     public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
     {
@@ -240,7 +243,14 @@ public sealed partial class RaylibPlatform
         Raylib.EndTextureMode();
 
         var box = Letterbox;
-        var part = _damage.Next(regional ? _drawnRegions : null, regional ? GlxBufferAge.Query() : 0, box, _copies);
+        // A back buffer never swapped holds the last frame (age 1) until the window's size makes it anew.
+        if (_subBufferCopy != null && (Width, Height) != _backBufferSize)
+        {
+            _backBufferSize = (Width, Height);
+            _damage.Invalidate();
+        }
+        var age = !regional ? 0 : _subBufferCopy != null ? 1 : GlxBufferAge.Query();
+        var part = _damage.Next(regional ? _drawnRegions : null, age, box, _copies);
         LastPresentedArea = box.IsEmpty ? 0 : part ? Area(_copies) : (long)Width * Height;
         if (part)
             foreach (var copy in _copies) Present(box, copy);
@@ -251,10 +261,19 @@ public sealed partial class RaylibPlatform
             if (!box.IsEmpty) Present(box, null);
         }
 
-        Raylib.EndDrawing();
+        if (_subBufferCopy is { } show)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (part)
+                foreach (var copy in _copies) show.Show(copy, Height);
+            else show.Show(new PixelRect(0, 0, Width, Height), Height);
+            // All that EndDrawing does besides the swap that matters here: it polls the window.
+            Raylib.PollInputEvents();
+        }
+        else Raylib.EndDrawing();
         _inFrame = false;
         _framesDrawn++;
-        // EndDrawing polled the window; keep what it read before the next poll clears it.
+        // The frame's end polled the window; keep what it read before the next poll clears it.
         Harvest();
         BookNextDraw();
     }
