@@ -94,20 +94,15 @@ public sealed partial class RaylibPlatform
     // The canvas texture keeps the last frame: only the region is cleared and drawn again, under a scissor.
     public void BeginRegion(Color clear, Rect region)
     {
-        if (_framesDrawn == 0)
-        {
-            BeginFrame(clear);
-            return;
-        }
         OpenFrame();
+        // A first frame has no kept canvas to draw over: all of it starts clear.
+        if (_framesDrawn == 0) Raylib.ClearBackground(ToRaylib(clear));
         ClearRegion(clear, region);
     }
 
     public void NextRegion(Color clear, Rect region)
     {
         RenderChecks.InFrame(_inFrame, nameof(NextRegion));
-        // A first frame drew whole: it holds every region already.
-        if (_region == null) return;
         ClearOwed();
         ClearRegion(clear, region);
     }
@@ -164,9 +159,7 @@ public sealed partial class RaylibPlatform
 
     public void DrawTriangles(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
     {
-        RenderChecks.InFrame(_inFrame, nameof(DrawTriangles));
-        var glId = texture == TextureId.White ? Rlgl.GetTextureIdDefault() : Lookup(texture).Id;
-        RenderChecks.Triangles(vertices.Length, indices);
+        var glId = Checked(nameof(DrawTriangles), texture, vertices, indices);
         if (indices.Length == 0) return;
         ClearOwed();
         Scissor(_clip ?? _region);
@@ -177,9 +170,7 @@ public sealed partial class RaylibPlatform
     // below, and the region's clear, which they would paint over, is left out.
     public void DrawCover(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
     {
-        RenderChecks.InFrame(_inFrame, nameof(DrawCover));
-        var glId = texture == TextureId.White ? Rlgl.GetTextureIdDefault() : Lookup(texture).Id;
-        RenderChecks.Triangles(vertices.Length, indices);
+        var glId = Checked(nameof(DrawCover), texture, vertices, indices);
         if (indices.Length == 0) return;
         _pendingClear = null;
         Scissor(_clip ?? _region);
@@ -190,9 +181,17 @@ public sealed partial class RaylibPlatform
         Rlgl.EnableColorBlend();
     }
 
+    // The GL texture to draw triangles with, once the call's arguments are checked.
+    private uint Checked(string caller, TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
+    {
+        RenderChecks.InFrame(_inFrame, caller);
+        var glId = texture == TextureId.White ? Rlgl.GetTextureIdDefault() : Lookup(texture).Id;
+        RenderChecks.Triangles(vertices.Length, indices);
+        return glId;
+    }
+
     private static void Queue(uint glId, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
     {
-
         // rlgl opens a new draw call in quad mode on a texture change and resets the texture on a mode change,
         // so the texture is set on both sides of Begin; each call is a no-op when nothing changes.
         Rlgl.SetTexture(glId);
