@@ -14,7 +14,6 @@ internal static class GlxBufferAge
     public const int Assumed = 2;
 
     private const string LibGl = "libGL.so.1";
-    private const string LibX11 = "libX11.so.6";
     private const int BackBufferAge = 0x20F4;
 
     private static bool? s_supported;
@@ -26,8 +25,7 @@ internal static class GlxBufferAge
         if (!OperatingSystem.IsLinux()) return Assumed;
         try
         {
-            var display = glXGetCurrentDisplay();
-            var drawable = glXGetCurrentDrawable();
+            var (display, drawable) = GlxCurrent.Window();
             if (display == 0 || drawable == 0) return Assumed;
             s_supported ??= Names(display);
             if (s_supported != true) return Assumed;
@@ -43,25 +41,12 @@ internal static class GlxBufferAge
 
     private static bool Names(nint display)
     {
-        var names = Marshal.PtrToStringAnsi(glXQueryExtensionsString(display, XDefaultScreen(display))) ?? "";
-        var supported = names.Split(' ').Contains("GLX_EXT_buffer_age");
+        var supported = GlxCurrent.Names(display, "GLX_EXT_buffer_age");
         Core.PlatformLog.Info(supported ? "The window copies only what changed since its back buffer's frame"
             : $"The window copies what changed in the last {Assumed} frames (the driver does not tell a buffer's age)");
         return supported;
     }
 
     [DllImport(LibGl)]
-    private static extern nint glXGetCurrentDisplay();
-
-    [DllImport(LibGl)]
-    private static extern nuint glXGetCurrentDrawable();
-
-    [DllImport(LibGl)]
-    private static extern nint glXQueryExtensionsString(nint display, int screen);
-
-    [DllImport(LibGl)]
     private static extern void glXQueryDrawable(nint display, nuint drawable, int attribute, out uint value);
-
-    [DllImport(LibX11)]
-    private static extern int XDefaultScreen(nint display);
 }

@@ -14,6 +14,10 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     private bool _inFrame;
     private int _drawCalls;
     private int _triangles;
+    private int _covers;
+    private int _clears;
+    // The pass now drawing still owes its region's clear: the first triangles pay it, unless they are a cover.
+    private bool _clearOwed;
 
     public HeadlessRenderBackend(int canvasWidth = 1920, int canvasHeight = 1080)
     {
@@ -32,6 +36,12 @@ public sealed class HeadlessRenderBackend : IRenderBackend
 
     /// <summary>Calls to <see cref="DrawTriangles"/> in the last finished frame.</summary>
     public int LastFrameDrawCalls { get; private set; }
+
+    /// <summary>Of <see cref="LastFrameDrawCalls"/>, the covers: drawn without blending, each over a whole region.</summary>
+    public int LastFrameCovers { get; private set; }
+
+    /// <summary>Regions (or the whole canvas) the last finished frame cleared: a pass whose first triangles are a cover clears nothing.</summary>
+    public int LastFrameClears { get; private set; }
 
     /// <summary>Triangles drawn in the last finished frame.</summary>
     public int LastFrameTriangles { get; private set; }
@@ -78,6 +88,9 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         _inFrame = true;
         _drawCalls = 0;
         _triangles = 0;
+        _covers = 0;
+        _clears = 0;
+        _clearOwed = true;
         _regionArea = 0;
         Clip = null;
         Region = null;
@@ -92,6 +105,9 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     public void NextRegion(Color clear, Rect region)
     {
         RenderChecks.InFrame(_inFrame, nameof(NextRegion));
+        // A whole frame begun by BeginRegion owes one clear; each further region its own.
+        if (Region != null) ClearOwed();
+        _clearOwed = true;
         Region = region;
         Clip = region;
         _regionArea += (long)(region.Width * region.Height);
@@ -102,8 +118,22 @@ public sealed class HeadlessRenderBackend : IRenderBackend
         RenderChecks.InFrame(_inFrame, nameof(DrawTriangles));
         if (texture != TextureId.White) Lookup(texture);
         RenderChecks.Triangles(vertices.Length, indices);
+        ClearOwed();
         _drawCalls++;
         _triangles += indices.Length / 3;
+    }
+
+    public void DrawCover(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
+    {
+        _clearOwed = false;
+        DrawTriangles(texture, vertices, indices);
+        _covers++;
+    }
+
+    private void ClearOwed()
+    {
+        if (_clearOwed) _clears++;
+        _clearOwed = false;
     }
 
     public void SetClip(Rect? clip)
@@ -115,11 +145,14 @@ public sealed class HeadlessRenderBackend : IRenderBackend
     public void EndFrame()
     {
         RenderChecks.InFrame(_inFrame, nameof(EndFrame));
+        ClearOwed();
         _inFrame = false;
         LastFrameArea = Region != null ? _regionArea : (long)CanvasWidth * CanvasHeight;
         Clip = null;
         Region = null;
         LastFrameDrawCalls = _drawCalls;
+        LastFrameCovers = _covers;
+        LastFrameClears = _clears;
         LastFrameTriangles = _triangles;
         FrameCount++;
     }

@@ -62,6 +62,12 @@ public interface IRenderBackend : IDisposable
     /// <summary>Draws an indexed triangle list with one texture.</summary>
     void DrawTriangles(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices);
 
+    /// <summary>Draws triangles that paint every pixel of the region now drawing (the canvas in a whole frame) opaque.</summary>
+    /// <remarks>What they cover they replace, so a backend may draw them without blending and, when nothing was drawn
+    /// before them in the region, leave the region's clear out; one that cannot tell draws them as any others.</remarks>
+    void DrawCover(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices) =>
+        DrawTriangles(texture, vertices, indices);
+
     /// <summary>Restricts drawing to a canvas rectangle (top-left origin), or lifts the restriction with null.</summary>
     void SetClip(Rect? clip);
 

@@ -12,12 +12,19 @@ public sealed partial class RaylibPlatform
     private int _nextTexture = 1;
     private RenderTexture2D _canvas;
     private bool _inFrame;
-    private bool _clipActive;
     private int _framesDrawn;
     private (int X, int Y, int W, int H)? _region;
+    // The scissor the next triangles want (a widget's clip within the region) and the one GL has: set only when they differ.
+    private (int X, int Y, int W, int H)? _clip;
+    private (int X, int Y, int W, int H)? _scissor;
+    // The clear the pass now drawing owes its region; a cover drawn first paints it all and takes its place.
+    private RlColor? _pendingClear;
     private readonly List<Rect> _drawnRegions = [];
     private readonly List<PixelRect> _copies = [];
     private readonly WindowDamage _damage = new();
+    // Shows a frame's rectangles in place of the swap, under a software renderer that can; null: frames swap.
+    private GlxSubBufferCopy? _subBufferCopy;
+    private (int Width, int Height) _backBufferSize;
 
     public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
     {
@@ -81,43 +88,59 @@ public sealed partial class RaylibPlatform
     public void BeginFrame(Color clear)
     {
         OpenFrame();
-        Raylib.ClearBackground(ToRaylib(clear));
+        _pendingClear = ToRaylib(clear);
     }
 
     // The canvas texture keeps the last frame: only the region is cleared and drawn again, under a scissor.
     public void BeginRegion(Color clear, Rect region)
     {
-        if (_framesDrawn == 0)
-        {
-            BeginFrame(clear);
-            return;
-        }
         OpenFrame();
+        // A first frame has no kept canvas to draw over: all of it starts clear.
+        if (_framesDrawn == 0) Raylib.ClearBackground(ToRaylib(clear));
         ClearRegion(clear, region);
     }
 
     public void NextRegion(Color clear, Rect region)
     {
         RenderChecks.InFrame(_inFrame, nameof(NextRegion));
-        // A first frame drew whole: it holds every region already.
-        if (_region != null) ClearRegion(clear, region);
+        ClearOwed();
+        ClearRegion(clear, region);
     }
 
     private void ClearRegion(Color clear, Rect region)
     {
         var (x0, y0, x1, y1) = Pixels(region);
         _region = (x0, y0, x1 - x0, y1 - y0);
+        _clip = null;
         _drawnRegions.Add(new Rect(x0, y0, x1 - x0, y1 - y0));
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
-        _clipActive = true;
-        Raylib.ClearBackground(ToRaylib(clear));
+        _pendingClear = ToRaylib(clear);
+    }
+
+    // Clears the pass's region (the canvas in a whole frame) unless a cover took the clear's place.
+    private void ClearOwed()
+    {
+        if (_pendingClear is not { } clear) return;
+        _pendingClear = null;
+        // Triangles still queued are drawn first: a clear does not wait for rlgl's batch.
+        Rlgl.DrawRenderBatchActive();
+        Scissor(_region);
+        Raylib.ClearBackground(clear);
+    }
+
+    private void Scissor((int X, int Y, int W, int H)? wanted)
+    {
+        if (wanted == _scissor) return;
+        _scissor = wanted;
+        // Either call draws the queued triangles first, under the scissor they were queued for.
+        if (wanted is { } r) Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
+        else Raylib.EndScissorMode();
     }
 
     private void OpenFrame()
     {
         if (_inFrame) throw new InvalidOperationException("BeginFrame was called twice without EndFrame.");
         _inFrame = true;
-        _clipActive = false;
+        _clip = _scissor = null;
         _drawnRegions.Clear();
         Raylib.BeginDrawing();
         // UI meshes come in either winding (a mirrored scale flips it), so nothing may be culled.
@@ -136,11 +159,39 @@ public sealed partial class RaylibPlatform
 
     public void DrawTriangles(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
     {
-        RenderChecks.InFrame(_inFrame, nameof(DrawTriangles));
+        var glId = Checked(nameof(DrawTriangles), texture, vertices, indices);
+        if (indices.Length == 0) return;
+        ClearOwed();
+        Scissor(_clip ?? _region);
+        Queue(glId, vertices, indices);
+    }
+
+    // Opaque pixels blended come out as they are: without blending the renderer skips reading and mixing what lies
+    // below, and the region's clear, which they would paint over, is left out.
+    public void DrawCover(TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
+    {
+        var glId = Checked(nameof(DrawCover), texture, vertices, indices);
+        if (indices.Length == 0) return;
+        _pendingClear = null;
+        Scissor(_clip ?? _region);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Queue(glId, vertices, indices);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    // The GL texture to draw triangles with, once the call's arguments are checked.
+    private uint Checked(string caller, TextureId texture, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
+    {
+        RenderChecks.InFrame(_inFrame, caller);
         var glId = texture == TextureId.White ? Rlgl.GetTextureIdDefault() : Lookup(texture).Id;
         RenderChecks.Triangles(vertices.Length, indices);
-        if (indices.Length == 0) return;
+        return glId;
+    }
 
+    private static void Queue(uint glId, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
+    {
         // rlgl opens a new draw call in quad mode on a texture change and resets the texture on a mode change,
         // so the texture is set on both sides of Begin; each call is a no-op when nothing changes.
         Rlgl.SetTexture(glId);
@@ -159,19 +210,13 @@ public sealed partial class RaylibPlatform
         Rlgl.SetTexture(0);
     }
 
+    // Kept until triangles are drawn under it: a pass sets and lifts clips around runs that may draw nothing.
     public void SetClip(Rect? clip)
     {
         RenderChecks.InFrame(_inFrame, nameof(SetClip));
         if (clip is not { } r)
         {
-            if (_region is { } only)
-            {
-                Raylib.BeginScissorMode(only.X, only.Y, only.W, only.H);
-                _clipActive = true;
-                return;
-            }
-            if (_clipActive) Raylib.EndScissorMode();
-            _clipActive = false;
+            _clip = null;
             return;
         }
 
@@ -184,34 +229,50 @@ public sealed partial class RaylibPlatform
             x1 = Math.Max(x0, Math.Min(x1, within.X + within.W));
             y1 = Math.Max(y0, Math.Min(y1, within.Y + within.H));
         }
-        Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
-        _clipActive = true;
+        _clip = (x0, y0, x1 - x0, y1 - y0);
     }
 
     public void EndFrame()
     {
         RenderChecks.InFrame(_inFrame, nameof(EndFrame));
-        if (_clipActive) Raylib.EndScissorMode();
-        _clipActive = false;
+        ClearOwed();
+        Scissor(null);
         var regional = _region != null;
         _region = null;
         Raylib.EndTextureMode();
 
         var box = Letterbox;
-        var part = _damage.Next(regional ? _drawnRegions : null, regional ? GlxBufferAge.Query() : 0, box, _copies);
+        // A back buffer never swapped holds the last frame (age 1) until the window's size makes it anew.
+        if (_subBufferCopy != null && (Width, Height) != _backBufferSize)
+        {
+            _backBufferSize = (Width, Height);
+            _damage.Invalidate();
+        }
+        var age = !regional ? 0 : _subBufferCopy != null ? 1 : GlxBufferAge.Query();
+        var part = _damage.Next(regional ? _drawnRegions : null, age, box, _copies);
         LastPresentedArea = box.IsEmpty ? 0 : part ? Area(_copies) : (long)Width * Height;
         if (part)
             foreach (var copy in _copies) Present(box, copy);
         else
         {
-            Raylib.ClearBackground(RlColor.Black);
+            // Only the bars need the clear: the copy paints the rest.
+            if (box.Destination != new Rect(0, 0, Width, Height)) Raylib.ClearBackground(RlColor.Black);
             if (!box.IsEmpty) Present(box, null);
         }
 
-        Raylib.EndDrawing();
+        if (_subBufferCopy is { } show)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (part)
+                foreach (var copy in _copies) show.Show(copy, Height);
+            else show.Show(new PixelRect(0, 0, Width, Height), Height);
+            // All that EndDrawing does besides the swap that matters here: it polls the window.
+            Raylib.PollInputEvents();
+        }
+        else Raylib.EndDrawing();
         _inFrame = false;
         _framesDrawn++;
-        // EndDrawing polled the window; keep what it read before the next poll clears it.
+        // The frame's end polled the window; keep what it read before the next poll clears it.
         Harvest();
         BookNextDraw();
     }

@@ -80,6 +80,7 @@ public sealed partial class RaylibPlatform : IRenderBackend, IWindowBackend
         var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         platform.TargetFps = hz is >= 24 and <= 240 ? hz : 60;
         platform.CreateCanvas();
+        platform._subBufferCopy = GlxSubBufferCopy.TryOpen();
         platform.StartInput();
         platform._waker = X11Waker.TryStart(platform._wake);
         if (platform._waker == null) PlatformLog.Info("The idle window polls for input (no X11 window to wait on)");

@@ -14,14 +14,14 @@ namespace Orvel.Engine.Ui;
 /// </remarks>
 internal static class OpaqueCover
 {
-    /// <summary>The index of the last entry that hides <paramref name="region"/> (canvas, top-left origin); 0 when none does.</summary>
+    /// <summary>The index of the last entry that hides <paramref name="region"/> (canvas, top-left origin); -1 when none does.</summary>
     /// <param name="boxes">Each entry's measured canvas box, null where it draws nothing: an entry whose box does not
     /// hold the region cannot hide it, so most entries are passed over without reading their mesh.</param>
     public static int Find(IReadOnlyList<UiEntry> entries, ReadOnlySpan<Rect?> boxes, Rect region, int height, IRenderBackend render)
     {
-        for (var i = entries.Count - 1; i > 0; i--)
+        for (var i = entries.Count - 1; i >= 0; i--)
             if (boxes[i] is { } box && Holds(box, region) && Hides(entries[i], region, height, render)) return i;
-        return 0;
+        return -1;
     }
 
     private static bool Hides(UiEntry entry, Rect region, int height, IRenderBackend render)

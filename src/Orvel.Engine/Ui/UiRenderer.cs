@@ -34,8 +34,9 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
         _clip = null;
         render.SetClip(null);
         var drawn = 0;
-        // What lies under a widget that hides the whole region is painted over: it is placed, not drawn.
-        var hidden = OpaqueCover.Find(_entries, _boxes, region ?? new Rect(0, 0, render.CanvasWidth, height), height, render);
+        // What lies under a widget that hides the whole region is painted over: it is placed, not drawn. The cover itself
+        // paints every pixel there, so it is drawn alone, as a cover (no blending, no clear under it).
+        var cover = OpaqueCover.Find(_entries, _boxes, region ?? new Rect(0, 0, render.CanvasWidth, height), height, render);
         for (var i = 0; i < _entries.Count; i++)
         {
             if (_boxes[i] is not { } box) continue;
@@ -46,7 +47,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
             var graphic = entry.Graphic;
             var mesh = graphic.GetMesh();
             graphic.DrawnBox = box;
-            if (i < hidden) continue;
+            if (i < cover) continue;
             var texture = graphic.GetTexture(render);
             Rect? clip = entry.Clip is { } c ? new Rect(c.X, height - c.YMax, c.Width, c.Height) : null;
             if (texture != _texture || clip != _clip || _vertexCount + mesh.VertexCount > ushort.MaxValue)
@@ -61,6 +62,7 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
             }
             Append(mesh, graphic.RectTransform.LocalToWorld, entry.Alpha, height);
             drawn++;
+            if (i == cover) Flush(render, asCover: true);
         }
         Flush(render);
         render.SetClip(null);
@@ -129,9 +131,11 @@ public sealed class UiRenderer(GameEngine engine) : EngineSystem
         return Rect.FromMinMax(min - Vector2.One, max + Vector2.One);
     }
 
-    private void Flush(IRenderBackend render)
+    private void Flush(IRenderBackend render, bool asCover = false)
     {
-        if (_indexCount > 0)
+        if (_indexCount > 0 && asCover)
+            render.DrawCover(_texture, _vertices.AsSpan(0, _vertexCount), _indices.AsSpan(0, _indexCount));
+        else if (_indexCount > 0)
             render.DrawTriangles(_texture, _vertices.AsSpan(0, _vertexCount), _indices.AsSpan(0, _indexCount));
         _vertexCount = _indexCount = 0;
     }

@@ -52,4 +52,29 @@ public class OpaqueCoverTests
         Assert.Equal(new Rect(901, 486, 102, 105), ui.Host.Engine.Loop.LastFrameRegion);
         Assert.Equal(drawn, ui.Host.Engine.GetSystem<UiRenderer>()!.LastDrawnWidgets);
     }
+
+    // The region's clear is left out only where a cover paints all of it; what lies above the cover is still blended.
+    [Theory]
+    [InlineData("card hides the icon's region", 1, 0, 2, 0)]
+    [InlineData("card clipped short, the plain felt hides it", 1, 0, 3, 0)]
+    [InlineData("felt translucent, card clipped short", 0, 1, 3, 1)]
+    public void A_cover_is_drawn_alone_in_place_of_the_clear(string scene, int covers, int clears, int drawCalls, int wholeFrameClears)
+    {
+        using var ui = new UiFixture();
+        var felt = ui.Add<Image>("Felt", new(960, 540), new(1920, 1080));
+        if (scene.StartsWith("felt translucent")) felt.Color = Color.White.WithAlpha(0.9f);
+        var window = ui.Add<RectMask2D>("Window", new(960, 540), scene == "card hides the icon's region" ? new(1920, 1080) : new(400, 100));
+        ui.Add<Image>("Card", new(960, 540), new(400, 560), window.SceneObject).Sprite = Card();
+        var icon = ui.Add<Image>("Icon", new(952, 540), new(100, 100));
+        icon.Color = Color.White.WithAlpha(0.5f);
+        var headless = (HeadlessRenderBackend)ui.Host.Engine.Render;
+        ui.Host.StepFrame();
+        Assert.Equal(wholeFrameClears, headless.LastFrameClears);
+
+        icon.RectTransform.AnchoredPosition += new Vector2(0, 3);
+        ui.Host.StepFrame();
+
+        Assert.NotNull(ui.Host.Engine.Loop.LastFrameRegion);
+        Assert.Equal((covers, clears, drawCalls), (headless.LastFrameCovers, headless.LastFrameClears, headless.LastFrameDrawCalls));
+    }
 }

@@ -64,7 +64,8 @@ public class ChangedAreaTests
         Assert.True(backend.LastFrameArea < 160 * 160 + 70 * 70, $"{backend.LastFrameArea}");
         // The felt under both, the ring and the chip; not the image lying apart from both.
         Assert.Equal(4, ui.Host.Engine.GetSystem<UiRenderer>()!.LastDrawnWidgets);
-        Assert.Equal(2, backend.LastFrameDrawCalls); // one batch a pass
+        // Each pass the felt alone, as a cover in place of the region's clear, then one batch above it.
+        Assert.Equal((4, 2, 0), (backend.LastFrameDrawCalls, backend.LastFrameCovers, backend.LastFrameClears));
     }
 
     [Fact]
