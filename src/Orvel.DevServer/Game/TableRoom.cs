@@ -54,6 +54,28 @@ internal sealed class TableRoom
 
     private IEnumerable<uint> Members => Table.Occupied.Select(s => s.UserId).Concat(_onlookers).ToList();
 
+    // The members a message reaches (a bot has no connection): at a table of bots alone no message is made for nobody.
+    private IEnumerable<uint> Listeners => Members.Where(_lobby.IsConnected);
+
+    /// <summary>Someone connected sits or looks on here.</summary>
+    internal bool HasListeners
+    {
+        get
+        {
+            foreach (var userId in _onlookers)
+                if (_lobby.IsConnected(userId)) return true;
+            foreach (var seat in Table.Occupied)
+                if (_lobby.IsConnected(seat.UserId)) return true;
+            return false;
+        }
+    }
+
+    /// <summary>The lobby's note, at this table's last pump, of when it is next due (see <see cref="GameLobby.Pump"/>).</summary>
+    internal double PumpDue { get; set; }
+
+    /// <summary>The lobby's note of whether the table was quiet at its last pump.</summary>
+    internal bool PumpQuiet { get; set; }
+
     public void Enter(Profile p)
     {
         if (Table.FindUser(p.UserId) == null) _onlookers.Add(p.UserId);
@@ -269,7 +291,7 @@ internal sealed class TableRoom
             {
                 case HandStarted start:
                     _lobby.Extras.HandStarted(this, [.. start.Players.Select(x => Table[x.Seat]!.UserId)]);
-                    foreach (var m in Members)
+                    foreach (var m in Listeners)
                     {
                         var mine = Table.FindUser(m) is { InHand: true } s ? s : null;
                         _lobby.SendTo(m, TableCommands.GameBegin, TableMessages.GameBegin(start, mine?.Card1 ?? 0, mine?.Card2 ?? 0, ActionFor(m),
@@ -293,7 +315,7 @@ internal sealed class TableRoom
                     _turnInHandStart = false; // the hand start carried it
                     break;
                 case TurnChanged:
-                    foreach (var m in Members) _lobby.SendTo(m, TableCommands.ActionBoardChange, TableMessages.BoardAction(ActionFor(m)));
+                    foreach (var m in Listeners) _lobby.SendTo(m, TableCommands.ActionBoardChange, TableMessages.BoardAction(ActionFor(m)));
                     break;
                 case HandSettled settled:
                     Settle(settled);
