@@ -285,6 +285,8 @@ internal sealed class TableRoom
     /// <summary>Turns the table's events into messages, in order.</summary>
     public void Flush(double now)
     {
+        // At a table of bots alone the events only move the game on: no message is made for nobody.
+        var heard = HasListeners;
         foreach (var e in Table.TakeEvents())
         {
             switch (e)
@@ -298,16 +300,16 @@ internal sealed class TableRoom
                             _lobby.Extras.BeginFields(m)));
                     }
                     // The top bar shows the pool from the first hand a newcomer sees.
-                    if (TableExtras.HasJackpot(Config)) Broadcast(TableExtras.JackpotBank, _lobby.Extras.Pot());
+                    if (heard && TableExtras.HasJackpot(Config)) Broadcast(TableExtras.JackpotBank, _lobby.Extras.Pot());
                     _turnInHandStart = true;
                     break;
-                case ChippedIn chip:
+                case ChippedIn chip when heard:
                     Broadcast(TableCommands.PlayerChipIn, TableMessages.ChipIn(chip));
                     break;
-                case PotsChanged pots:
+                case PotsChanged pots when heard:
                     Broadcast(TableCommands.PotChange, TableMessages.Pots(pots.Pots));
                     break;
-                case BoardDealt board:
+                case BoardDealt board when heard:
                     var command = board.Street switch { Street.Flop => TableCommands.ThreePoker, Street.Turn => TableCommands.FourthPoker, _ => TableCommands.FifthPoker };
                     Broadcast(command, TableMessages.BoardCards(board.Cards));
                     break;
@@ -321,7 +323,7 @@ internal sealed class TableRoom
                     Settle(settled);
                     break;
                 case TableCleared cleared:
-                    Broadcast(TableCommands.ClearTable, []);
+                    if (heard) Broadcast(TableCommands.ClearTable, []);
                     AfterHand(cleared, now);
                     break;
             }
@@ -347,10 +349,13 @@ internal sealed class TableRoom
             p.Exp += exp;
             players.Add((r, p, exp));
         }
-        if (settled.Showdown)
-            Broadcast(TableCommands.GameOverNormal, TableMessages.NormalSettlement(settled.Pots, [.. players.Where(x => !x.Item1.Folded)]));
-        else
-            Broadcast(TableCommands.GameOverSpecial, TableMessages.QuickSettlement(settled.Pots, Table[settled.WinnerSeat]!.UserId, players));
+        if (HasListeners)
+        {
+            if (settled.Showdown)
+                Broadcast(TableCommands.GameOverNormal, TableMessages.NormalSettlement(settled.Pots, [.. players.Where(x => !x.Item1.Folded)]));
+            else
+                Broadcast(TableCommands.GameOverSpecial, TableMessages.QuickSettlement(settled.Pots, Table[settled.WinnerSeat]!.UserId, players));
+        }
         _lobby.Store.SaveHand(Config.RoomId, Table.Occupied.Select(s => (_lobby.Profile(s.UserId), s.Stack)),
             settled.Results.Where(r => Table.FindUser(r.UserId) == null).Select(r => _lobby.Profile(r.UserId)));
         _lobby.HandsForDailyTasks(Config.SmallBlind, settled.Results.Select(r => (r.UserId, r.Won, settled.Showdown && !r.Folded, r.Hand?.Type)));
