@@ -216,6 +216,7 @@ public sealed partial class GameLobby : IDisposable
         var beat = Math.Ceiling(due / UnwatchedBeatSeconds) * UnwatchedBeatSeconds;
         return beat < due ? beat + UnwatchedBeatSeconds : beat;
     }
+
     private readonly ManualResetEventSlim _changed = new(false, 0);
 
     /// <summary>The pump's period while a tournament or a guess-card round runs.</summary>

@@ -54,7 +54,7 @@ internal sealed class TableRoom
 
     private IEnumerable<uint> Members => Table.Occupied.Select(s => s.UserId).Concat(_onlookers).ToList();
 
-    // The members a message reaches (a bot has no connection): at a table of bots alone no message is made for nobody.
+    // The members a message reaches (a bot has no connection): at a table of bots alone no message is made.
     private IEnumerable<uint> Listeners => Members.Where(_lobby.IsConnected);
 
     /// <summary>Someone connected sits or looks on here.</summary>
@@ -285,7 +285,7 @@ internal sealed class TableRoom
     /// <summary>Turns the table's events into messages, in order.</summary>
     public void Flush(double now)
     {
-        // At a table of bots alone the events only move the game on: no message is made for nobody.
+        // At a table of bots alone the events only move the game on: no message is made that no one would receive.
         var heard = HasListeners;
         foreach (var e in Table.TakeEvents())
         {
