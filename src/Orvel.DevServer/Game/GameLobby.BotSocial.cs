@@ -65,7 +65,8 @@ public sealed partial class GameLobby
     // tables.
     private void NoteCompany(double now)
     {
-        if (!double.IsNaN(_lastCompanyNote) && now - _lastCompanyNote < 10) return;
+        // The same sum as the pump's due time, so that a pump at that time notes.
+        if (!double.IsNaN(_lastCompanyNote) && now < _lastCompanyNote + 10) return;
         var elapsed = double.IsNaN(_lastCompanyNote) ? 0 : now - _lastCompanyNote;
         _lastCompanyNote = now;
         foreach (var room in _rooms.Values)

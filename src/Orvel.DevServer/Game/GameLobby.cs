@@ -152,10 +152,25 @@ public sealed partial class GameLobby : IDisposable
             var now = _clock.Now;
             List<TableFault>? faults = null;
             var quiet = true;
+            // A pump after a request, or a second after the last whole one, runs every table (a request, or another
+            // table's bot coming or going, may have given one something to do); the others run only the tables due.
+            var whole = _touched || now >= _wholePumpAt;
+            if (whole)
+            {
+                _touched = false;
+                _wholePumpAt = now + WholePumpSeconds;
+            }
+            _pumped.Clear();
             foreach (var room in _rooms.Values)
             {
+                if (!whole && room.PumpDue > now)
+                {
+                    quiet &= room.PumpQuiet;
+                    continue;
+                }
                 if (room.Pump(now) is { } error) (faults ??= []).Add(new TableFault(room.Config.RoomId, error));
                 quiet &= room.IsQuiet;
+                _pumped.Add(room);
             }
             OpenTablesWhereFull();
             // The tournaments and the guess-card rounds keep no time of their own: while they run, a tenth of a second.
@@ -167,9 +182,14 @@ public sealed partial class GameLobby : IDisposable
             var social = PumpBotSocial(now);
             _quiet = quiet && others && social;
             var due = others ? double.PositiveInfinity : now + BusyPumpSeconds;
-            foreach (var room in _rooms.Values) due = Math.Min(due, room.NextDue(now));
+            foreach (var room in _pumped)
+            {
+                room.PumpQuiet = room.IsQuiet;
+                room.PumpDue = room.HasListeners ? room.NextDue(now) : OnBeat(room.NextDue(now));
+            }
+            foreach (var room in _rooms.Values) due = Math.Min(due, room.PumpDue);
             foreach (var plan in _botPlans) due = Math.Min(due, plan.At);
-            if (!quiet) due = Math.Min(due, _lastCompanyNote + 10);
+            if (!quiet) due = Math.Min(due, OnBeat(_lastCompanyNote + 10));
             _nextDue = due;
             if (faults != null) throw new TableFaultException(faults);
         }
@@ -177,6 +197,26 @@ public sealed partial class GameLobby : IDisposable
 
     private bool _quiet;
     private double _nextDue;
+    private bool _touched = true;
+    private double _wholePumpAt;
+    private readonly List<TableRoom> _pumped = [];
+
+    /// <summary>However much only some tables are due, every table is run this often.</summary>
+    internal const double WholePumpSeconds = 1;
+
+    /// <summary>A table no one connected sits at or watches falls due on this beat of the lobby's clock: the bots' moves at
+    /// all such tables are then played in one pump, up to this much late, which no one sees; a table someone is at keeps
+    /// its own times.</summary>
+    internal const double UnwatchedBeatSeconds = 0.5;
+
+    /// <summary>The first beat at or after <paramref name="due"/>.</summary>
+    internal static double OnBeat(double due)
+    {
+        if (double.IsInfinity(due)) return due;
+        var beat = Math.Ceiling(due / UnwatchedBeatSeconds) * UnwatchedBeatSeconds;
+        return beat < due ? beat + UnwatchedBeatSeconds : beat;
+    }
+
     private readonly ManualResetEventSlim _changed = new(false, 0);
 
     /// <summary>The pump's period while a tournament or a guess-card round runs.</summary>
@@ -215,6 +255,7 @@ public sealed partial class GameLobby : IDisposable
     private void Touch()
     {
         _quiet = false;
+        _touched = true;
         _changed.Set();
     }
 
@@ -690,6 +731,8 @@ public sealed partial class GameLobby : IDisposable
     {
         if (_connectionOfUser.TryGetValue(userId, out var connection)) Sender?.Invoke(connection, FrameCodec.Encode(command, body));
     }
+
+    internal bool IsConnected(uint userId) => _connectionOfUser.ContainsKey(userId);
 
     internal Profile Profile(uint userId) => _profiles[userId];
 

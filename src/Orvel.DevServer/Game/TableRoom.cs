@@ -54,6 +54,28 @@ internal sealed class TableRoom
 
     private IEnumerable<uint> Members => Table.Occupied.Select(s => s.UserId).Concat(_onlookers).ToList();
 
+    // The members a message reaches (a bot has no connection): at a table of bots alone no message is made.
+    private IEnumerable<uint> Listeners => Members.Where(_lobby.IsConnected);
+
+    /// <summary>Someone connected sits or looks on here.</summary>
+    internal bool HasListeners
+    {
+        get
+        {
+            foreach (var userId in _onlookers)
+                if (_lobby.IsConnected(userId)) return true;
+            foreach (var seat in Table.Occupied)
+                if (_lobby.IsConnected(seat.UserId)) return true;
+            return false;
+        }
+    }
+
+    /// <summary>The lobby's note, at this table's last pump, of when it is next due (see <see cref="GameLobby.Pump"/>).</summary>
+    internal double PumpDue { get; set; }
+
+    /// <summary>The lobby's note of whether the table was quiet at its last pump.</summary>
+    internal bool PumpQuiet { get; set; }
+
     public void Enter(Profile p)
     {
         if (Table.FindUser(p.UserId) == null) _onlookers.Add(p.UserId);
@@ -263,29 +285,31 @@ internal sealed class TableRoom
     /// <summary>Turns the table's events into messages, in order.</summary>
     public void Flush(double now)
     {
+        // At a table of bots alone the events only move the game on: no message is made that no one would receive.
+        var heard = HasListeners;
         foreach (var e in Table.TakeEvents())
         {
             switch (e)
             {
                 case HandStarted start:
                     _lobby.Extras.HandStarted(this, [.. start.Players.Select(x => Table[x.Seat]!.UserId)]);
-                    foreach (var m in Members)
+                    foreach (var m in Listeners)
                     {
                         var mine = Table.FindUser(m) is { InHand: true } s ? s : null;
                         _lobby.SendTo(m, TableCommands.GameBegin, TableMessages.GameBegin(start, mine?.Card1 ?? 0, mine?.Card2 ?? 0, ActionFor(m),
                             _lobby.Extras.BeginFields(m)));
                     }
                     // The top bar shows the pool from the first hand a newcomer sees.
-                    if (TableExtras.HasJackpot(Config)) Broadcast(TableExtras.JackpotBank, _lobby.Extras.Pot());
+                    if (heard && TableExtras.HasJackpot(Config)) Broadcast(TableExtras.JackpotBank, _lobby.Extras.Pot());
                     _turnInHandStart = true;
                     break;
-                case ChippedIn chip:
+                case ChippedIn chip when heard:
                     Broadcast(TableCommands.PlayerChipIn, TableMessages.ChipIn(chip));
                     break;
-                case PotsChanged pots:
+                case PotsChanged pots when heard:
                     Broadcast(TableCommands.PotChange, TableMessages.Pots(pots.Pots));
                     break;
-                case BoardDealt board:
+                case BoardDealt board when heard:
                     var command = board.Street switch { Street.Flop => TableCommands.ThreePoker, Street.Turn => TableCommands.FourthPoker, _ => TableCommands.FifthPoker };
                     Broadcast(command, TableMessages.BoardCards(board.Cards));
                     break;
@@ -293,13 +317,13 @@ internal sealed class TableRoom
                     _turnInHandStart = false; // the hand start carried it
                     break;
                 case TurnChanged:
-                    foreach (var m in Members) _lobby.SendTo(m, TableCommands.ActionBoardChange, TableMessages.BoardAction(ActionFor(m)));
+                    foreach (var m in Listeners) _lobby.SendTo(m, TableCommands.ActionBoardChange, TableMessages.BoardAction(ActionFor(m)));
                     break;
                 case HandSettled settled:
                     Settle(settled);
                     break;
                 case TableCleared cleared:
-                    Broadcast(TableCommands.ClearTable, []);
+                    if (heard) Broadcast(TableCommands.ClearTable, []);
                     AfterHand(cleared, now);
                     break;
             }
@@ -325,10 +349,13 @@ internal sealed class TableRoom
             p.Exp += exp;
             players.Add((r, p, exp));
         }
-        if (settled.Showdown)
-            Broadcast(TableCommands.GameOverNormal, TableMessages.NormalSettlement(settled.Pots, [.. players.Where(x => !x.Item1.Folded)]));
-        else
-            Broadcast(TableCommands.GameOverSpecial, TableMessages.QuickSettlement(settled.Pots, Table[settled.WinnerSeat]!.UserId, players));
+        if (HasListeners)
+        {
+            if (settled.Showdown)
+                Broadcast(TableCommands.GameOverNormal, TableMessages.NormalSettlement(settled.Pots, [.. players.Where(x => !x.Item1.Folded)]));
+            else
+                Broadcast(TableCommands.GameOverSpecial, TableMessages.QuickSettlement(settled.Pots, Table[settled.WinnerSeat]!.UserId, players));
+        }
         _lobby.Store.SaveHand(Config.RoomId, Table.Occupied.Select(s => (_lobby.Profile(s.UserId), s.Stack)),
             settled.Results.Where(r => Table.FindUser(r.UserId) == null).Select(r => _lobby.Profile(r.UserId)));
         _lobby.HandsForDailyTasks(Config.SmallBlind, settled.Results.Select(r => (r.UserId, r.Won, settled.Showdown && !r.Folded, r.Hand?.Type)));

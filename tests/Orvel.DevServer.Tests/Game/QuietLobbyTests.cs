@@ -53,6 +53,38 @@ public sealed class QuietLobbyTests
     }
 
     [Fact]
+    public void Tables_of_bots_alone_play_on_the_lobby_beat_and_a_watched_table_keeps_its_own_times()
+    {
+        using var f = new LobbyFixture(new GameOptions(Seed: 6));
+        f.Pump(5);
+        static bool OnBeat(double t) => Math.Abs(t / GameLobby.UnwatchedBeatSeconds - Math.Round(t / GameLobby.UnwatchedBeatSeconds)) < 1e-9;
+        List<double> DueTimes(int pumps)
+        {
+            var times = new List<double>();
+            for (var i = 0; i < pumps; i++)
+            {
+                f.Lobby.Pump();
+                times.Add(f.Lobby.NextDue);
+                f.Clock.Advance(f.Lobby.SecondsToNextDue + 1e-6);
+            }
+            return times;
+        }
+        var room = f.Lobby.Rooms.First(r => f.Lobby.RoomState(r.RoomId).Seated >= 3);
+        var hands = f.Lobby.RoomState(room.RoomId).Hands;
+
+        // Nobody connected at any table: every pump is on the beat, and the hands go on.
+        Assert.All(DueTimes(200), t => Assert.True(OnBeat(t), $"due at {t:R}, off the beat"));
+        Assert.True(f.Lobby.RoomState(room.RoomId).Hands > hands);
+
+        // Someone looks on: that table's moves come at their own times, and each reaches him.
+        f.Login(1, 320_001);
+        f.Send(1, TableCommands.EnterRoom, LobbyFixture.Enter(room.RoomId, room.RoomType));
+        Assert.Contains(DueTimes(200), t => !OnBeat(t));
+        Assert.Contains(f.Frames(1), x => x.Command == TableCommands.PlayerChipIn);
+        Assert.Contains(f.Frames(1), x => x.Command == TableCommands.GameBegin);
+    }
+
+    [Fact]
     public void With_bots_the_tables_play_and_the_lobby_is_never_quiet()
     {
         using var f = new LobbyFixture(new GameOptions(Seed: 4));
