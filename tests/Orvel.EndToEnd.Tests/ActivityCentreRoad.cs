@@ -1,6 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Core.Activityframework;
 using Orvel.Desktop.Road;
+using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 
 namespace Orvel.EndToEnd;
@@ -33,7 +34,9 @@ internal static class ActivityCentreRoad
     public static void CloseCentre(HeadlessRoad road)
     {
         var centre = Centre(road);
-        road.Click(RoadDialogs.CloseButton(centre.SceneObject)!.SceneObject);
+        var close = RoadDialogs.CloseButton(centre.SceneObject)!.SceneObject;
+        TapAwayGuides(road, centre, close);
+        road.Click(close);
         road.WaitUntil(() => road.Engine.Scenes.FindComponent<ActivityCenter>() == null && RoadDialogs.Shown().Count == 0, "the centre closed", 10);
     }
 
@@ -60,8 +63,37 @@ internal static class ActivityCentreRoad
     public static void Press(HeadlessRoad road, ActivityCenter centre, ActivityButtonItem button)
     {
         ScrollIntoView(road, centre, button);
-        TapAwayGuide(road, centre);
+        TapAwayGuides(road, centre, button.SceneObject);
         ReachRoad.Press(road, button.SceneObject, $"the centre's button of {(ActivityType)button.activityBase!.id}");
+    }
+
+    // Game time without a guide over the button before it is pressed: a page shows its guides one after another,
+    // each a few frames after the last was tapped.
+    private const double GuideGap = 0.5;
+
+    /// <summary>Taps away each guide the shown page lays over <paramref name="target"/>, as they come, until none has come
+    /// for <see cref="GuideGap"/>.</summary>
+    private static void TapAwayGuides(HeadlessRoad road, ActivityCenter centre, SceneObject target)
+    {
+        var quietUntil = road.Host.Clock.Now + GuideGap;
+        road.WaitUntil(() =>
+        {
+            var hit = EventSystem.Current!.RaycastTop(target.RectTransform.WorldRect.Center).SceneObject;
+            if (hit != null && centre.currentPage != null && IsWithin(hit, centre.currentPage))
+            {
+                road.Click(hit);
+                quietUntil = road.Host.Clock.Now + GuideGap;
+                return false;
+            }
+            return road.Host.Clock.Now >= quietUntil;
+        }, "the page's guides tapped away", 20);
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject ancestor)
+    {
+        for (var at = o; at != null; at = at.Parent)
+            if (at == ancestor) return true;
+        return false;
     }
 
     /// <summary>A page's first-visit guide covers the centre's column until tapped.</summary>

@@ -64,15 +64,11 @@ public sealed class CalendarRoadTests
         ActivityType.ChallengeFourKing,
     ];
 
-    // The pages are opened in halves, each half from a fresh start, so that no single run plays them all.
-    private const int Halves = 2;
+    // The pages are opened in halves, each half from a fresh start, so that no single run plays them all; each half is a
+    // class of its own (below), so that the halves run side by side.
+    internal const int Halves = 2;
 
-    [Theory]
-    [InlineData(false, 0)]
-    [InlineData(false, 1)]
-    [InlineData(true, 0)]
-    [InlineData(true, 1)]
-    public void Every_activity_the_calendar_opens_is_listed_in_the_centre_and_its_page_opens_with_its_data(bool yearOld, int half)
+    internal static void EveryPage(bool yearOld, int half)
     {
         var data = Directory.CreateTempSubdirectory("orvel-calendar-road-").FullName;
         try { Play(data, yearOld, half); }

@@ -127,8 +127,10 @@ public class ActivityCenterLoadTests
         using var f = new Orvel.Tests.Ui.PopupFixture();
         var download = ActivityPageDownload.Prepare(DailyTaskView.bundleName);
         Assert.NotNull(download);
-        OtherThreads.Until(() => download!.isDone);
-        Assert.Equal(1, download!.progress);
+        // The drawing counts as work off the main thread until its last picture: whoever waits for that work finds the page ready.
+        OtherThreads.Until(() => BackgroundWork.Pending == 0);
+        Assert.True(download!.isDone);
+        Assert.Equal(1, download.progress);
         Assert.Empty(AssetLibrary.Current.Sprites.Undrawn(DailyTaskView.bundleName));
         Assert.Null(ActivityPageDownload.Prepare(DailyTaskView.bundleName));
         Assert.Null(ActivityPageDownload.Prepare(CheckInManager.bundleName));

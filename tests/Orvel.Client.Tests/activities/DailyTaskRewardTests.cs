@@ -224,4 +224,37 @@ public sealed class DailyTaskRewardTests
         Assert.Null(b.Host.Engine.Scenes.FindComponent<DailyTaskBootView>());
         Assert.False(b.View.shield.ActiveSelf);
     }
+    // A new status restarts the board's display while a guide is loading or shown: whatever the cut run had asked for
+    // goes with it, so no bubble is left over the board that no tap could end, and the shield comes down.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_status_that_cuts_a_guide_short_leaves_no_bubble_behind(bool weeklyShown)
+    {
+        using var b = new Board(guidesSeen: false);
+        b.State(0, [100, 300, 600], [], done1: 0, refresh: 2);
+        var boot = b.View.dailyTaskBootManager!;
+        if (weeklyShown)
+        {
+            b.Host.StepSeconds(1);
+            b.Host.Host.Click(b.Host.Host.ScreenCentre(boot.refreshBootViewObj!));
+            b.Host.StepFrames(3);
+            Assert.Equal(DailyTaskBootType.weeklyPointsBootView, Assert.Single(Bubbles(b)).dailyTaskBootType);
+        }
+        b.State(0, [100, 300, 600], [], done1: 0, refresh: 2);
+        b.Host.StepSeconds(DailyTaskBootManager.LoadLimit + 1);
+        // Each guide still due is shown once more, alone, and a tap ends it.
+        for (var i = 0; i < 2 && b.View.shield!.ActiveSelf; i++)
+        {
+            Assert.Single(Bubbles(b));
+            b.Host.Host.Click(b.Host.Host.ScreenCentre(Bubbles(b)[0].SceneObject));
+            b.Host.StepFrames(3);
+        }
+        Assert.Empty(Bubbles(b));
+        Assert.False(b.View.shield!.ActiveSelf);
+        Assert.False(boot.weeklyPointsBootHelpView!.ActiveSelf);
+    }
+
+    private static List<DailyTaskBootView> Bubbles(Board b) =>
+        b.View.popView!.GetComponentsInChildren<DailyTaskBootView>().Where(v => v.SceneObject.ActiveInHierarchy).ToList();
 }

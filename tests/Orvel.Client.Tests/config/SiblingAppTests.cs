@@ -220,6 +220,9 @@ public class SiblingAppTests
         f.App.GetSwitchAppConfig();
         OtherThreads.Until(silent.Pending);
         accepted.Add(silent.AcceptTcpClient());
+        // The request is on its connection before its time-out runs out: a connection the client was still opening
+        // when the request gave up would go to the repeat, which then would open none of its own.
+        OtherThreads.Until(() => accepted[0].Available > 0);
         f.Client.StepSeconds(29.9);
         Assert.False(f.App.isResponse);
         f.Client.StepSeconds(0.2);

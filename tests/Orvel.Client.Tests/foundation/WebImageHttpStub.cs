@@ -36,34 +36,52 @@ public sealed class WebImageHttpStub : IDisposable
 
     public void Dispose() => _listener.Close();
 
+    // Each exchange is answered on its own, so a slow or broken one (a client that timed out and went) neither holds
+    // up nor ends the answers to the others; only closing the stub ends the loop.
     private async Task ServeAsync()
     {
         while (_listener.IsListening)
         {
             HttpListenerContext context;
             try { context = await _listener.GetContextAsync(); }
+            catch (Exception) when (_listener.IsListening) { continue; }
             catch (Exception) { return; }
-            var path = context.Request.Url!.AbsolutePath;
-            (string? ContentType, byte[] Body, int Status) route;
-            bool found;
-            lock (_gate)
-            {
-                _hits[path] = _hits.GetValueOrDefault(path) + 1;
-                found = _routes.TryGetValue(path, out route);
-            }
-            var response = context.Response;
+            _ = AnswerAsync(context);
+        }
+    }
+
+    private async Task AnswerAsync(HttpListenerContext context)
+    {
+        var path = context.Request.Url!.AbsolutePath;
+        (string? ContentType, byte[] Body, int Status) route;
+        bool found;
+        lock (_gate)
+        {
+            _hits[path] = _hits.GetValueOrDefault(path) + 1;
+            found = _routes.TryGetValue(path, out route);
+        }
+        var response = context.Response;
+        try
+        {
             if (!found)
             {
                 response.StatusCode = 404;
-                response.Close();
-                continue;
+                return;
             }
             response.StatusCode = route.Status;
             if (route.ContentType != null) response.ContentType = route.ContentType;
             else response.Headers.Remove("Content-Type");
             response.ContentLength64 = route.Body.Length;
             await response.OutputStream.WriteAsync(route.Body);
-            response.Close();
+        }
+        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+        {
+            // the client went before its answer was written
+        }
+        finally
+        {
+            try { response.Close(); }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException) { }
         }
     }
 

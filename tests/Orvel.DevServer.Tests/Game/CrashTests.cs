@@ -8,7 +8,9 @@ using Orvel.Engine.Core;
 namespace Orvel.DevServer.Tests.Game;
 
 /// <summary>The server's own program in a child process, killed at random points of the hands it plays.</summary>
-public sealed class CrashTests : IDisposable
+/// <remarks>The kills are shared out between the classes below, each on a data folder of its own, so they run side by side;
+/// the first run of each leaves the people seated through the kill, the later runs have them leave in the middle of a hand.</remarks>
+public abstract class CrashTests(int seed, int runs) : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("orvel-crash-").FullName;
 
@@ -37,8 +39,8 @@ public sealed class CrashTests : IDisposable
             }
         }
 
-        var random = new Random(2505);
-        for (var run = 0; run < 6; run++)
+        var random = new Random(seed);
+        for (var run = 0; run < runs; run++)
         {
             using (var server = ServerProcess.Start(_data))
             {
@@ -240,3 +242,9 @@ public sealed class CrashTests : IDisposable
         }
     }
 }
+
+public sealed class CrashTestsFirstKills() : CrashTests(seed: 2505, runs: 2);
+
+public sealed class CrashTestsMiddleKills() : CrashTests(seed: 2506, runs: 2);
+
+public sealed class CrashTestsLastKills() : CrashTests(seed: 2507, runs: 2);

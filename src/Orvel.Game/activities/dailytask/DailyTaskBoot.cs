@@ -15,7 +15,9 @@ public enum DailyTaskBootType
 
 /// <summary>The two one-time guides of the board: the replace button of a replaceable row, then the weekly points bar.</summary>
 /// <remarks>A guide counts as shown once its bubble is placed. A bubble that does not come within
-/// <see cref="LoadLimit"/> seconds is skipped and stays due, so the board's shield always comes down.</remarks>
+/// <see cref="LoadLimit"/> seconds is skipped and stays due, so the board's shield always comes down. A new status
+/// restarts the board's display: the run it cuts short takes its bubbles with it, placed or still loading, since
+/// nothing would be left to end them on a tap.</remarks>
 public sealed class DailyTaskBootManager : Component
 {
     public const string RefreshAsset = "refreshBootView", RefreshBundle = "refreshbootview";
@@ -26,13 +28,16 @@ public sealed class DailyTaskBootManager : Component
     public SceneObject? refreshBootViewObj;
     public SceneObject? weeklyPointsBootView;
 
+    private int _run;
+
     public IEnumerator ShowBootView(SceneObject? popView, SceneObject? dailyTaskItemContainer, DailyTaskView dailyTaskView)
     {
-        weeklyPointsBootHelpView?.SetActive(false);
+        var run = ++_run;
+        ClearBubbles();
         if (DailyTaskUpdateTip.NeedRefreshBootView)
         {
-            var ended = false;
-            Load(RefreshAsset, RefreshBundle, popView, bubble =>
+            bool ended = false, gaveUp = false;
+            Load(RefreshAsset, RefreshBundle, popView, () => run == _run && !gaveUp, bubble =>
             {
                 if (refreshBootViewObj != null) { SceneObject.Destroy(bubble); return; }
                 refreshBootViewObj = bubble;
@@ -44,6 +49,7 @@ public sealed class DailyTaskBootManager : Component
                 waited += Time.DeltaTime;
                 yield return null;
             }
+            gaveUp = refreshBootViewObj == null;
             var row = FirstRefreshable(dailyTaskItemContainer);
             if (refreshBootViewObj != null && row != null && dailyTaskItemContainer != null)
             {
@@ -61,40 +67,41 @@ public sealed class DailyTaskBootManager : Component
                 while (!ended && refreshBootViewObj != null) yield return null;
                 dailyTaskView.ShowDailyTaskItemSorting();
             }
-            if (refreshBootViewObj != null) SceneObject.Destroy(refreshBootViewObj);
-            refreshBootViewObj = null;
+            ClearBubbles();
         }
         if (DailyTaskUpdateTip.NeedWeeklyPointsBootView)
         {
-            var ended = false;
-            SceneObject? bubble = null;
-            Load(WeeklyAsset, WeeklyBundle, popView, made =>
+            bool ended = false, gaveUp = false;
+            Load(WeeklyAsset, WeeklyBundle, popView, () => run == _run && !gaveUp, made =>
             {
-                if (bubble != null) { SceneObject.Destroy(made); return; }
-                bubble = made;
+                if (weeklyPointsBootView != null) { SceneObject.Destroy(made); return; }
+                weeklyPointsBootView = made;
                 if (made.GetComponent<DailyTaskBootView>() is { } view) view.ClickCallBack += () => ended = true;
             });
             var waited = 0f;
-            while (bubble == null && waited < LoadLimit)
+            while (weeklyPointsBootView == null && waited < LoadLimit)
             {
                 waited += Time.DeltaTime;
                 yield return null;
             }
-            if (bubble != null)
+            gaveUp = weeklyPointsBootView == null;
+            if (weeklyPointsBootView != null)
             {
                 weeklyPointsBootHelpView?.SetActive(true);
                 DailyTaskUpdateTip.NeedWeeklyPointsBootView = false;
-                while (!ended && SceneObject.Alive(bubble)) yield return null;
-                SceneObject.Destroy(bubble);
+                while (!ended && SceneObject.Alive(weeklyPointsBootView)) yield return null;
             }
-            weeklyPointsBootHelpView?.SetActive(false);
-            yield return null;
+            ClearBubbles();
         }
-        else
-        {
-            weeklyPointsBootHelpView?.SetActive(false);
-            yield return null;
-        }
+        yield return null;
+    }
+
+    private void ClearBubbles()
+    {
+        weeklyPointsBootHelpView?.SetActive(false);
+        if (refreshBootViewObj != null) SceneObject.Destroy(refreshBootViewObj);
+        if (weeklyPointsBootView != null) SceneObject.Destroy(weeklyPointsBootView);
+        refreshBootViewObj = weeklyPointsBootView = null;
     }
 
     private static DailyTaskItem? FirstRefreshable(SceneObject? container)
@@ -105,12 +112,13 @@ public sealed class DailyTaskBootManager : Component
         return null;
     }
 
-    private void Load(string asset, string bundle, SceneObject? popView, Action<SceneObject> made)
+    // A bubble is made only while its run still wants it: not for a run cut short, nor after the wait was given up.
+    private void Load(string asset, string bundle, SceneObject? popView, Func<bool> wanted, Action<SceneObject> made)
     {
         DailyTaskRewardTemplates.Register();
         TemplateLoader.Load(asset, bundle, null, template =>
         {
-            if (template == null || !SceneObject.Alive(popView) || !SceneObject.Alive(SceneObject)) return;
+            if (template == null || !wanted() || !SceneObject.Alive(popView) || !SceneObject.Alive(SceneObject)) return;
             var obj = SceneObject.Instantiate(template, popView, false);
             obj.SetActive(true);
             TemplateLoader.CountUser(bundle, SceneObject);

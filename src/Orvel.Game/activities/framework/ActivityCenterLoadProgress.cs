@@ -2,6 +2,7 @@ using System.Collections;
 using Orvel.Activities.Dailytask;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
+using Orvel.Foundation;
 
 namespace Orvel.Activities.Framework;
 
@@ -45,14 +46,20 @@ public sealed class ActivityPageDownload
         var names = sprites.Undrawn(bundleName);
         if (names.Count == 0) return null;
         var download = new ActivityPageDownload(bundleName, names.Count);
+        // Counted as work off the main thread until the last picture is drawn, like a package opened on a worker.
+        BackgroundWork.Begin();
         _ = Task.Run(() =>
         {
-            // A picture that fails is logged by the registry and counts as done: the page is built without it.
-            foreach (var name in names)
+            try
             {
-                sprites.TryGet(bundleName, name, out _);
-                download.Drawn();
+                // A picture that fails is logged by the registry and counts as done: the page is built without it.
+                foreach (var name in names)
+                {
+                    sprites.TryGet(bundleName, name, out _);
+                    download.Drawn();
+                }
             }
+            finally { BackgroundWork.End(); }
         });
         return download;
     }

@@ -1,0 +1,100 @@
+using Orvel.Desktop;
+using Orvel.DevServer;
+using Orvel.DevServer.Game;
+using Orvel.Engine.Core;
+using Orvel.Engine.Storage;
+using Orvel.Engine.Testing;
+using Orvel.Engine.Web;
+using Orvel.Foundation;
+
+namespace Orvel.EndToEnd;
+
+/// <summary>One run of neighbouring smoke stages from a fresh host; each run is a class of its own, so the runs go side by side.</summary>
+public abstract class SmokeStageRunTests(int run)
+{
+    // The stages in a few runs of neighbours, each run from a fresh host: the smoke run plays them all in one go.
+    internal const int Runs = 4;
+
+    /// <summary>The first stage and the count of stages of each run; a run never starts on a stage that continues another.</summary>
+    internal static List<(int First, int Count)> StageRuns()
+    {
+        var stages = SmokeRunner.Stages;
+        var runs = new List<(int, int)>();
+        var first = 0;
+        for (var run = 1; run <= Runs && first < stages.Count; run++)
+        {
+            var end = run == Runs ? stages.Count : Math.Max(first + 1, stages.Count * run / Runs);
+            while (end < stages.Count && stages[end].Continues) end++;
+            runs.Add((first, end - first));
+            first = end;
+        }
+        return runs;
+    }
+
+    [Fact]
+    public void Every_smoke_stage_starts_clean_and_shows_the_editions_texts_fitting_their_boxes_and_only_its_own_dialogs()
+    {
+        var runs = StageRuns();
+        if (run >= runs.Count) return;
+        var (first, count) = runs[run];
+        SingletonManager.ResetForTests();
+        var previousFolders = AppFolders.Current;
+        var data = Directory.CreateTempSubdirectory("orvel-stages-").FullName;
+        AppFolders.Current = new AppFolders(data, Path.Combine(AppContext.BaseDirectory, "content"));
+        SavedSettings.Current = SavedSettingsStore.InMemory();
+        var faults = new List<string>();
+        try
+        {
+            using var host = new HeadlessHost();
+            // The features' entries, as the program adds them before its first scene.
+            Orvel.Startup.FeatureEntries.Add();
+            // The program plays the stages with its local server up and the game pointed at it.
+            using var server = DevServerHost.Start(new DevServerOptions(Game: new GameOptions(DataFolder: Path.Combine(data, "DevServer"))));
+            DesktopApp.UseLocalServer(server.HttpHost);
+            using var web = new WebSession(host.Engine.MainThread, AppFolders.Current);
+            WebSession.Current = web;
+            Platform.DesktopPlugins.Install(AppFolders.Current);
+            DesktopScenes.Register(host.Engine);
+            // The features' entries and the interfaces they hand each other, as the program adds them when it starts.
+            Orvel.Startup.FeatureEntries.Add();
+            // The smoke run's first stages wake the development switch (the gallery does), which later stages' pictures
+            // take their host from: a run that starts further down the list finds it awake too.
+            _ = DevelopmentManager.Instance;
+            var stages = new SmokeRunner.StagePlayer(host.Engine, () =>
+            {
+                host.StepFrame();
+                return true;
+            }, EditionStrings.Load(), new UnhurriedWall());
+            foreach (var stage in SmokeRunner.Stages.Skip(first).Take(count))
+                faults.AddRange(stages.Play(stage)!.Select(f => stage.Name + ": " + f));
+        }
+        finally
+        {
+            SingletonManager.ResetForTests();
+            AppFolders.Current = previousFolders;
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>The machine's clock at a sixth of its pace.</summary>
+    /// <remarks>The player's wait for a view that a worker draws becomes a minute: only a stage whose view never comes
+    /// waits it out, so a machine loaded by other tests does not fail a stage that passes.</remarks>
+    private sealed class UnhurriedWall : IClock
+    {
+        private const double Pace = 1.0 / 6;
+        private readonly RealClock _real = new();
+
+        public double Now => _real.Now * Pace;
+        public DateTime UtcNow => _real.UtcNow;
+    }
+}
+
+public sealed class SmokeStageRun1Tests() : SmokeStageRunTests(0);
+
+public sealed class SmokeStageRun2Tests() : SmokeStageRunTests(1);
+
+public sealed class SmokeStageRun3Tests() : SmokeStageRunTests(2);
+
+public sealed class SmokeStageRun4Tests() : SmokeStageRunTests(3);
