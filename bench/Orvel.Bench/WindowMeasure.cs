@@ -22,7 +22,8 @@ namespace Orvel.Bench;
 /// (seated alone at a table: no hand); <c>... window table hand 30</c> (seated among the local
 /// server's bots while they play); <c>2seats</c>, <c>6seats</c> or <c>9seats</c> picks the room list's first open table
 /// of that size (its first open row otherwise); <c>... window hall 30</c> (a returning player idle in the hall with its
-/// popups closed; <c>popups</c> leaves them as shipped); <c>... window consent 30</c> (a new guest idle at the consent
+/// popups closed; <c>popups</c> leaves them as shipped; <c>season</c> runs the server's events calendar as a player's
+/// own server does, so that today's season dresses the hall); <c>... window consent 30</c> (a new guest idle at the consent
 /// screen); with <c>apart</c> after the seconds, the local server runs in a process of its own, so
 /// that the figures are the game's alone, as a player's game talks to servers elsewhere. A Release build compiles the
 /// game's assemblies ahead as a publish does (tools/ReadyToRun.targets), so its start figures are the shipped program's;
@@ -46,13 +47,13 @@ public static class WindowMeasure
                 return Table(args.Length > 1 && args[1] == "hand", args.Length > 2 ? double.Parse(args[2], culture) : 30, args.Contains("apart"),
                     args.FirstOrDefault(a => a.EndsWith("seats", StringComparison.Ordinal)) is { } seats ? byte.Parse(seats[..^5], culture) : null);
             case "hall":
-                return Hall(args.Length > 1 ? double.Parse(args[1], culture) : 30, args.Contains("popups"));
+                return Hall(args.Length > 1 ? double.Parse(args[1], culture) : 30, args.Contains("popups"), args.Contains("season"));
             case "consent":
                 return Consent(args.Length > 1 ? double.Parse(args[1], culture) : 30);
             case "server":
                 return Server(args[1], args[2] == "hand");
             default:
-                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS] [apart] [2seats|6seats|9seats] | window hall [SECONDS] [popups] | window consent [SECONDS]");
+                Console.Error.WriteLine("window start [RUNS] | window table still|hand [SECONDS] [apart] [2seats|6seats|9seats] | window hall [SECONDS] [popups] [season] | window consent [SECONDS]");
                 return 2;
         }
     }
@@ -120,7 +121,9 @@ public static class WindowMeasure
         AppFolders.Current = new AppFolders(data, AppFolders.Current.PackagedFilesPath);
         var inMain = Stopwatch.StartNew();
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_NO_JIT_PROFILE") == null) StartJitProfile.Begin(AppFolders.Current);
-        using var app = Open(new GameOptions(DataFolder: Path.Combine(data, "DevServer")), out var backends);
+        // A player's own server keeps the events calendar running: today's season dresses the hall.
+        var calendar = mode.EndsWith("-season", StringComparison.Ordinal) ? CalendarOptions.All : null;
+        using var app = Open(new GameOptions(DataFolder: Path.Combine(data, "DevServer")), out var backends, calendar: calendar);
         using (backends)
         {
             var driver = new Driver(app) { StopAt = mode == "consent" ? "consent" : "hall" };
@@ -138,7 +141,7 @@ public static class WindowMeasure
             catch (Stop) { }
             if (mode.StartsWith("idle", StringComparison.Ordinal))
             {
-                IdleInHall(app, driver, mode == "idle-popups", seconds);
+                IdleInHall(app, driver, mode.StartsWith("idle-popups", StringComparison.Ordinal), seconds);
                 app.Engine.RequestQuit();
                 return 0;
             }
@@ -204,13 +207,13 @@ public static class WindowMeasure
 
     // A new guest signs in first (a process of its own); the same player then starts again and waits in the hall, with
     // the popups the hall opens for him closed, or left as shipped.
-    private static int Hall(double seconds, bool popups)
+    private static int Hall(double seconds, bool popups, bool season)
     {
         var data = Directory.CreateTempSubdirectory("orvel-hall-").FullName;
         try
         {
             TimeChild("guest", data);
-            using var process = StartChild(["child", popups ? "idle-popups" : "idle", data, seconds.ToString(CultureInfo.InvariantCulture)], data);
+            using var process = StartChild(["child", (popups ? "idle-popups" : "idle") + (season ? "-season" : ""), data, seconds.ToString(CultureInfo.InvariantCulture)], data);
             string? line;
             while ((line = process.StandardOutput.ReadLine()) != null) Console.WriteLine(line);
             process.WaitForExit();
@@ -428,13 +431,13 @@ public static class WindowMeasure
             as System.Collections.IDictionary;
 
     /// <param name="serverHost">The address of a local server already running elsewhere; null starts one in this process.</param>
-    private static DesktopApp Open(GameOptions game, out PlatformBackends backends, string? serverHost = null)
+    private static DesktopApp Open(GameOptions game, out PlatformBackends backends, string? serverHost = null, CalendarOptions? calendar = null)
     {
         NativeHeap.Configure();
         var clock = new RealClock();
         var watch = Stopwatch.StartNew();
         Orvel.Art.TableArt.PaintFeltAhead();
-        var server = serverHost == null ? DesktopApp.StartServer(_ => game) : null;
+        var server = serverHost == null ? DesktopApp.StartServer(_ => game, calendar) : null;
         var serverAt = watch.Elapsed.TotalMilliseconds;
         backends = PlatformBackends.CreateWindowed("Orvel Hold'em", 1280, 720, clock);
         var window = watch.Elapsed.TotalMilliseconds;

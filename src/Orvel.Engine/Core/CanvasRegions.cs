@@ -12,7 +12,9 @@ namespace Orvel.Engine.Core;
 public sealed class CanvasRegions : IReadOnlyList<Rect>
 {
     /// <summary>The most regions kept apart.</summary>
-    public const int MaxCount = 6;
+    /// <remarks>Enough for a screen of snowflakes each drawn where it moves: a pass costs less than the pixels a box joined
+    /// across the screen would draw again.</remarks>
+    public const int MaxCount = 96;
 
     /// <summary>Canvas pixels a joined box may add over its two parts and still be joined.</summary>
     public const float JoinSlack = 64 * 64;

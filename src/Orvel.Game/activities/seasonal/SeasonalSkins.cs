@@ -20,10 +20,25 @@ public sealed class SnowFall : Component
 {
     public int count = 60;
     public bool emitting = true;
-    private readonly List<(RectTransform Flake, float Speed, float Sway, float Phase)> _flakes = [];
+    private readonly List<Flake> _flakes = [];
     private Random _random = new(17);
 
     private bool _made;
+
+    /// <summary>Steps a second. The snow never ends, so it moves at a paced rate, each flake drawing again only where it
+    /// was and is; at this rate the fastest flake moves some four pixels of a 1280-wide window a step.</summary>
+    public const double FramesPerSecond = 20;
+
+    private readonly FramePace _pace = new(FramesPerSecond);
+
+    // A flake and where it is on its path; its rectangle shows it there once it is a canvas pixel or more away.
+    private struct Flake
+    {
+        public RectTransform Rt;
+        public Image Image;
+        public float Speed, Sway, Phase;
+        public Vector2 At;
+    }
 
     // The flakes are made on the first frame, once the rectangle has its laid-out size.
     private void Make()
@@ -45,7 +60,11 @@ public sealed class SnowFall : Component
             image.Sprite = SeasonalArt.Get(SeasonalArt.Snowflake);
             image.Color = Color.White.WithAlpha(0.45f + (float)_random.NextDouble() * 0.5f);
             image.RaycastTarget = false;
-            _flakes.Add((rt, 40 + (float)_random.NextDouble() * 70, 10 + (float)_random.NextDouble() * 20, (float)_random.NextDouble() * 6.3f));
+            _flakes.Add(new Flake
+            {
+                Rt = rt, Image = image, At = rt.AnchoredPosition,
+                Speed = 40 + (float)_random.NextDouble() * 70, Sway = 10 + (float)_random.NextDouble() * 20, Phase = (float)_random.NextDouble() * 6.3f,
+            });
         }
     }
 
@@ -54,31 +73,46 @@ public sealed class SnowFall : Component
     protected override void Update()
     {
         if (!_made) Make();
+        if (!_pace.Take(SceneObject.Engine, Time.DeltaTime, out var dt)) return;
         var size = RectTransform.Rect.Size;
         var height = size.Y > 0 ? size.Y : 1080;
-        var dt = Time.DeltaTime;
+        // Canvas pixels to a unit of the flakes' positions.
+        var pixel = size.Y > 0 ? RectTransform.CanvasRect.Height / size.Y : 1;
         var t = Time.TimeSinceStart;
         var flying = 0;
-        foreach (var (rt, speed, sway, phase) in _flakes)
+        var flakes = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_flakes);
+        for (var i = 0; i < flakes.Length; i++)
         {
-            if (!rt.SceneObject.ActiveSelf) continue;
-            var p = rt.AnchoredPosition;
-            p.Y -= speed * dt;
-            p.X += MathF.Sin(t + phase) * sway * dt;
+            ref var f = ref flakes[i];
+            if (!f.Rt.SceneObject.ActiveSelf) continue;
+            var p = f.At;
+            p.Y -= f.Speed * dt;
+            p.X += MathF.Sin(t + f.Phase) * f.Sway * dt;
             if (p.Y < -height / 2 - 30)
             {
                 if (!emitting)
                 {
-                    rt.SceneObject.SetActive(false);
+                    using (SceneObject.Engine.RedrawOnly(RedrawArea.OfVisible(f.Image))) f.Rt.SceneObject.SetActive(false);
                     continue;
                 }
                 p.Y = height / 2 + 30;
             }
-            rt.AnchoredPosition = p;
+            f.At = p;
             flying++;
+            var shown = f.Rt.AnchoredPosition;
+            if (MathF.Abs(p.X - shown.X) * pixel < 1 && MathF.Abs(p.Y - shown.Y) * pixel < 1) continue;
+            Move(f.Rt, f.Image, p);
         }
         Flying = flying;
         if (flying == 0) Enabled = false;
+    }
+
+    // Draws again where the flake's paint was and where it is, not what else the snow covers.
+    private void Move(RectTransform flake, Image image, Vector2 to)
+    {
+        var engine = SceneObject.Engine;
+        using (engine.RedrawOnly(RedrawArea.OfVisible(image))) flake.AnchoredPosition = to;
+        engine.RequestRedraw(RedrawArea.OfVisible(image));
     }
 }
 

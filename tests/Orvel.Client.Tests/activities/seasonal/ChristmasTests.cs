@@ -139,6 +139,40 @@ public class ChristmasTests
     }
 
     [Fact]
+    public void The_snow_steps_at_its_pace_and_each_step_draws_again_only_around_its_flakes()
+    {
+        using var host = new ClientHost();
+        ActivitySkinEffectChange.SceneName = () => "Hall";
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        UiKit.Fill(canvas, "A").AddComponent<ActivitySkinEffectChange>();
+        ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.christmasnormal;
+        host.StepSeconds(1);
+        var snow = Assert.Single(ActivitySkinManager.Instance.effectList);
+        var flakes = snow.GetComponentsInChildren<Image>();
+        Assert.Equal(70, flakes.Count);
+        var loop = host.Engine.Loop;
+        var whole = (float)host.Engine.Render.CanvasWidth * host.Engine.Render.CanvasHeight;
+
+        var (frames, area) = (host.Host.DrawnFrames, host.Host.DrawnArea);
+        // A flake's canvas box with the margin its redraw keeps for smoothed edges.
+        List<Rect> Boxes() => [.. flakes.Select(f => f.RectTransform.CanvasRect).Select(r => new Rect(r.X - 2, r.Y - 2, r.Width + 4, r.Height + 4))];
+        var at = Boxes();
+        for (var i = 0; i < 120; i++)
+        {
+            host.StepFrame();
+            if (!loop.LastFrameDrew) continue;
+            // Every pass lies around a flake where it was or is; the space between them is not drawn again.
+            var now = Boxes();
+            Assert.All(loop.LastFrameRegions, r => Assert.True(at.Concat(now).Any(r.Overlaps), $"{r} holds no flake"));
+            Assert.True(loop.LastFrameRegions.Sum(r => r.Width * r.Height) < whole / 4, "a step draws most of the canvas");
+            at = now;
+        }
+        var steps = (int)(2 * SnowFall.FramesPerSecond);
+        Assert.InRange(host.Host.DrawnFrames - frames, steps - 1, steps + 1);
+        Assert.True(host.Host.DrawnArea - area < steps * whole / 4);
+    }
+
+    [Fact]
     public void The_big_slot_scene_hangs_the_halloween_spider()
     {
         using var host = new ClientHost();
