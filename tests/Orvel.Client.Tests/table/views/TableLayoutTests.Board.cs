@@ -111,6 +111,15 @@ public sealed partial class TableLayoutTests
             .Append(new(-1, "chat button", _room.Find("TableLayers/TopLayer/" + Orvel.Table.Views.Room.TopLayerButtons.chatButtonPath)!.RectTransform.WorldRect));
         var faults = Meetings([new(-1, "chat line", box)], [.. SeatBoxes(9), .. neighbours]);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+        // The jackpot toggle beside the own seat (offered after a fold): the line ends before it, and runs on again once it goes.
+        var toggle = _room.GetComponentInChildren<Orvel.Table.Views.Room.TableExtrasLayer>()!.jackpotButton!;
+        toggle.SetActive(true);
+        var shortened = line.SceneObject.RectTransform.WorldRect;
+        faults = Meetings([new(-1, "chat line", shortened)], [new(-1, "jackpot toggle", toggle.RectTransform.WorldRect)]);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Equal(box.XMin, shortened.XMin);
+        toggle.SetActive(false);
+        Assert.Equal(box, line.SceneObject.RectTransform.WorldRect);
 
         var whole = line.SceneObject.Find(ChatButton.WholeName)!.GetComponent<Orvel.Engine.Ui.Text>()!;
         var chat = Orvel.Table.Extras.Chat.ChatManager.Instance;
