@@ -123,15 +123,21 @@ public sealed partial class TableLayoutTests
 
         var whole = line.SceneObject.Find(ChatButton.WholeName)!.GetComponent<Orvel.Engine.Ui.Text>()!;
         var chat = Orvel.Table.Extras.Chat.ChatManager.Instance;
-        foreach (var reminder in EditionTexts("no_private_transactions_warning"))
+        // Read whole in the full line and in the one shortened by the toggle.
+        foreach (var shown in new[] { false, true })
         {
-            chat.ChatMsgs.Clear();
-            chat.ChatMsgs.Add(new Orvel.Model.ChatInfo { Msg = reminder, IsSystemMsg = true });
-            line.UpdateChatMsg();
-            _rig.Client.StepFrame();
-            Assert.Equal(reminder, whole.Value);
-            Assert.True(whole.PreferredHeight <= box.Height, $"\"{reminder}\" takes {whole.PreferredHeight:0} of the line's {box.Height:0}");
+            toggle.SetActive(shown);
+            foreach (var reminder in EditionTexts("no_private_transactions_warning"))
+            {
+                chat.ChatMsgs.Clear();
+                chat.ChatMsgs.Add(new Orvel.Model.ChatInfo { Msg = reminder, IsSystemMsg = true });
+                line.UpdateChatMsg();
+                _rig.Client.StepFrame();
+                Assert.Equal(reminder, whole.Value);
+                Assert.True(whole.PreferredHeight <= box.Height, $"\"{reminder}\" takes {whole.PreferredHeight:0} of the line's {box.Height:0} (toggle {(shown ? "shown" : "hidden")})");
+            }
         }
+        toggle.SetActive(false);
         // A second line gives each its row again.
         chat.ChatMsgs.Insert(0, new Orvel.Model.ChatInfo { Msg = "gg", Name = "Ann" });
         line.UpdateChatMsg();
