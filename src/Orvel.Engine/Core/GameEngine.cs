@@ -85,6 +85,7 @@ public sealed class GameEngine
     /// <summary>Asks the next frame to draw; inside <see cref="RedrawOnly"/> only that scope's region.</summary>
     public void RequestRedraw()
     {
+        NoteChange();
         if (_regionDepth > 0) RequestRedraw(_regionScope);
         else RedrawRequested = true;
     }
@@ -93,6 +94,7 @@ public sealed class GameEngine
     /// where it is now; inside <see cref="RedrawOnly"/> only that scope's region.</summary>
     public void RequestRedraw(SceneObject changed)
     {
+        NoteChange();
         if (_regionDepth > 0) RequestRedraw(_regionScope);
         else if (!RedrawRequested) Changes.Add(changed);
     }
@@ -114,6 +116,7 @@ public sealed class GameEngine
     public void RequestRedraw(Rect canvasRegion)
     {
         if (canvasRegion.Width <= 0 || canvasRegion.Height <= 0) return;
+        NoteChange();
         RedrawRegion = RedrawRegion is { } r ? Union(r, canvasRegion) : canvasRegion;
         RedrawRegions.Add(canvasRegion);
     }
@@ -144,8 +147,42 @@ public sealed class GameEngine
         }
     }
 
+    private int _pacedDepth;
+    private bool _changedUnpaced = true;
+
+    /// <summary>Whether the frame that drew last showed a change made outside a paced step: the frame after it runs at the
+    /// display's next slot, in case what changed goes on changing from frame to frame.</summary>
+    internal bool LastDrawnChangeGoesOn { get; private set; }
+
+    private void NoteChange()
+    {
+        if (_pacedDepth == 0) _changedUnpaced = true;
+    }
+
+    /// <summary>Until disposed, what changes is a paced view's step (see <see cref="FramePace"/>): the frame that draws it
+    /// needs no frame after it, as the view asks for its next step itself.</summary>
+    public PacedScope PacedStep()
+    {
+        _pacedDepth++;
+        return new PacedScope(this);
+    }
+
+    public readonly struct PacedScope : IDisposable
+    {
+        private readonly GameEngine _engine;
+
+        internal PacedScope(GameEngine engine) => _engine = engine;
+
+        public void Dispose()
+        {
+            if (_engine != null) _engine._pacedDepth--;
+        }
+    }
+
     internal void ClearRedraw()
     {
+        LastDrawnChangeGoesOn = _changedUnpaced;
+        _changedUnpaced = false;
         RedrawRequested = false;
         RedrawRegion = null;
         RedrawRegions.Clear();
@@ -245,8 +282,8 @@ public sealed class GameEngine
         return Math.Min(longest, SecondsUntilNextWake());
     }
 
-    /// <summary>True while frames draw: the last one drew, one is asked for, or something animates.</summary>
-    public bool WantsDrawing => Loop.LastFrameDrew || RedrawRequested || RedrawRegion != null || Changes.Any || IsAnimating;
+    /// <summary>True while frames draw: the last one drew (other than a paced step alone), one is asked for, or something animates.</summary>
+    public bool WantsDrawing => (Loop.LastFrameDrew && LastDrawnChangeGoesOn) || RedrawRequested || RedrawRegion != null || Changes.Any || IsAnimating;
 
     private bool HasTickWork()
     {

@@ -23,7 +23,7 @@ internal sealed class ChangedArea
         // An object below one already taken is measured with it.
         for (var p = changed; p != null; p = p.Parent)
             if (_taken.Contains(p)) return;
-        Were(changed);
+        Were(changed, hidden: false);
         // A destroyed object leaves the next picture: only where it was counts, and it is not kept.
         if (!changed.IsAlive) return;
         _taken.Add(changed);
@@ -44,19 +44,22 @@ internal sealed class ChangedArea
         _were.Clear();
     }
 
-    private void Were(SceneObject obj)
+    // Children are walked while an object is still being hidden (before their own state follows): hidden comes down.
+    private void Were(SceneObject obj, bool hidden)
     {
+        hidden |= !obj.ActiveInHierarchy;
         _graphics.Clear();
         obj.GetComponents(_graphics);
         foreach (var g in _graphics)
         {
             if (g.DrawnBox is { } box) _were.Add(box);
-            // Its place is cleared once; it is never drawn again.
-            if (!obj.IsAlive) g.DrawnBox = null;
+            // Its place is cleared once: a destroyed or hidden graphic draws there no more, so what later changes on it
+            // while hidden (a hidden button's state, a move) touches no pixel.
+            if (hidden || !obj.IsAlive || !g.IsActiveAndEnabled) g.DrawnBox = null;
         }
         _graphics.Clear();
         var children = obj.Children;
-        for (var i = 0; i < children.Count; i++) Were(children[i]);
+        for (var i = 0; i < children.Count; i++) Were(children[i], hidden);
     }
 
     private void Now(SceneObject obj, int canvasHeight, CanvasRegions area)

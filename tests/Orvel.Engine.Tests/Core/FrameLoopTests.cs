@@ -229,6 +229,40 @@ public class FrameLoopTests
         Assert.Equal(0.1, engine.IdleWaitSeconds(), 6);
     }
 
+    private sealed class Pulse : Component
+    {
+        private readonly FramePace _pace = new(10);
+        public bool Paced = true;
+
+        protected internal override void Update()
+        {
+            var engine = SceneObject.Engine;
+            if (!_pace.Take(engine, engine.Time.DeltaTime, out _)) return;
+            using var scope = Paced ? engine.PacedStep() : default;
+            SceneObject.RectTransform.AnchoredPosition += new System.Numerics.Vector2(1, 0);
+        }
+    }
+
+    [Fact]
+    public void A_paced_steps_frame_draws_and_the_loop_then_sleeps_until_the_next_step_where_another_change_gets_the_frame_after()
+    {
+        using var host = new HeadlessHost();
+        var engine = host.Engine;
+        host.StepFrames(2);
+        var pulse = Shown("pulse").AddComponent<Pulse>();
+        host.StepFrame();
+        // Its next step, alone in its frame.
+        host.StepFrame();
+        host.RunUntil(() => engine.Loop.LastFrameDrew, 10);
+        Assert.InRange(engine.IdleWaitSeconds(), 0.09, 0.1);
+
+        // The same step made outside the paced scope may go on from frame to frame: the next frame comes at once.
+        pulse.Paced = false;
+        host.StepFrame();
+        host.RunUntil(() => engine.Loop.LastFrameDrew, 10);
+        Assert.Equal(0, engine.IdleWaitSeconds());
+    }
+
     [Fact]
     public void When_a_wait_ends_the_routines_waiting_behind_it_get_the_next_frame_at_once_but_a_poller_does_not()
     {

@@ -99,6 +99,17 @@ public class ChangedAreaTests
         card.SceneObject.SetActive(false);
         ui.Host.StepFrame();
         Assert.True(Holds(Assert.IsType<Rect>(loop.LastFrameRegion), cardAt));
+        // Hidden, its changes touch no pixel: a new tint below, a move, shown and hidden again within a frame.
+        var hiddenFrom = loop.DrawnFrames;
+        chip.Color = Color.White.WithAlpha(0.5f);
+        card.RectTransform.AnchoredPosition += new System.Numerics.Vector2(0, 10);
+        ui.Host.StepFrame();
+        card.SceneObject.SetActive(true);
+        card.SceneObject.SetActive(false);
+        ui.Host.StepFrame();
+        Assert.Equal(hiddenFrom, loop.DrawnFrames);
+        card.RectTransform.AnchoredPosition -= new System.Numerics.Vector2(0, 10);
+        chip.Color = Color.White;
         card.SceneObject.SetActive(true);
         ui.Host.StepFrame();
         SceneObject.Destroy(card.SceneObject);

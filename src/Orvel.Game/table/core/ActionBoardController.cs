@@ -87,9 +87,9 @@ public sealed class ActionBoardController : Component
     {
         if (!Seated) return;
         HideRaiseView(true);
-        HideActionBoard(false);
         var board = (Config.BoardActionType)info.AvInfo.PlayerActionType;
-        if (board == Config.BoardActionType.kBoardActionTypeNull) HideActionBoard(true);
+        // Shown and hidden again in one go, a board with nothing to offer would redraw its place at every turn.
+        HideActionBoard(board == Config.BoardActionType.kBoardActionTypeNull);
         if (Manager.autoType == Config.AutoChipInType.kAutoChipInTypeNull) RefreshActionBoard(info.AvInfo, info.AutoCallMoney);
         RefreshAutoActionBoard(board, Manager.autoCallValue);
     }

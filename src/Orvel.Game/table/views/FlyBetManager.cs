@@ -40,6 +40,18 @@ public sealed class FlyBetManager : LayerController
     private List<SceneObject>? _activeBets;
     private bool _myTurn;
 
+    // The collection's waits look again only when a chip lands, leaves or the round closes, never frame after frame:
+    // between bet rounds nothing would change, and polling would keep frames running undrawn. One signal per waiter,
+    // as each clears its own before it waits again.
+    private readonly Signal _collectable = new();
+    private readonly Signal _inPot = new();
+
+    private void BetsMoved()
+    {
+        _collectable.Set();
+        _inPot.Set();
+    }
+
     protected override void Start()
     {
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
@@ -80,12 +92,14 @@ public sealed class FlyBetManager : LayerController
     public void PoolChanged(PoolInfo info)
     {
         isPoolChanged = true;
+        BetsMoved();
         LandFlyingBets();
     }
 
     public void Settlement(SettlementInfo info)
     {
         isPoolChanged = true;
+        BetsMoved();
         LandFlyingBets();
     }
 
@@ -132,11 +146,13 @@ public sealed class FlyBetManager : LayerController
             {
                 PlatformLog.Warning("No this player:" + info.UserId);
                 RoomManager.Instance.havePlayerChipin = false;
+                BetsMoved();
                 return;
             }
             if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } obj)
             {
                 RoomManager.Instance.havePlayerChipin = fromPlayerToTable.Count > 0;
+                BetsMoved();
                 return;
             }
             AssetReferenceManager.Instance?.AddAssetReference(category, obj);
@@ -164,6 +180,7 @@ public sealed class FlyBetManager : LayerController
                 fromPlayerToTable.Remove(obj);
                 SceneObject.Destroy(obj);
                 if (fromPlayerToTable.Count == 0) RoomManager.Instance.havePlayerChipin = false;
+                BetsMoved();
             }
             RoomEventSystem.Instance.SendBetFromPlayerToTableEvent(bet, Done);
             // A seat without a marker never answers: release the flight rather than hold the collection.
@@ -181,7 +198,11 @@ public sealed class FlyBetManager : LayerController
     {
         if (isWaitColectBets) yield break;
         isWaitColectBets = true;
-        while (!CheckCanCollectBets()) yield return null;
+        while (!CheckCanCollectBets())
+        {
+            _collectable.Reset();
+            yield return _collectable;
+        }
     }
 
     public bool CheckCanCollectBets()
@@ -199,7 +220,11 @@ public sealed class FlyBetManager : LayerController
     {
         if (isPotChanging) yield break;
         isPotChanging = true;
-        while (!AllFlyBetsToPot()) yield return null;
+        while (!AllFlyBetsToPot())
+        {
+            _inPot.Reset();
+            yield return _inPot;
+        }
         PotChanged();
     }
 
@@ -255,6 +280,7 @@ public sealed class FlyBetManager : LayerController
     {
         if (SceneObject.Alive(obj) && obj.GetComponent<Bet>() is { } bet) PotManager.Instance.BetMoveToPot(bet.totleValue);
         fromTableToPot.Remove(obj);
+        BetsMoved();
         SceneObject.Destroy(obj);
         if (fromTableToPot.Count == 0) _activeBets = null;
         BeginCompareCard();
@@ -311,6 +337,7 @@ public sealed class FlyBetManager : LayerController
     {
         fromPlayerToTable.RemoveAll(o => o.GetComponent<Bet>()?.userId == userId);
         if (fromPlayerToTable.Count == 0) RoomManager.Instance.havePlayerChipin = false;
+        BetsMoved();
         StartCollectBets();
     }
 

@@ -135,8 +135,9 @@ public sealed class PlayerTimer : Component
         if (!startTimer || line == null) return;
         var engine = SceneObject.Engine;
         if (!_pace.Take(engine, engine.Time.DeltaTime, out var step)) return;
-        // Only the ring's own square is drawn again, not the table.
+        // Only the ring's own square is drawn again, not the table, and no frame follows until the next step.
         using var _ = engine.RedrawOnly(Area());
+        using var paced = engine.PacedStep();
         Step(step);
     }
 

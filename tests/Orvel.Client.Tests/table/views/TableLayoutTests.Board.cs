@@ -111,18 +111,33 @@ public sealed partial class TableLayoutTests
             .Append(new(-1, "chat button", _room.Find("TableLayers/TopLayer/" + Orvel.Table.Views.Room.TopLayerButtons.chatButtonPath)!.RectTransform.WorldRect));
         var faults = Meetings([new(-1, "chat line", box)], [.. SeatBoxes(9), .. neighbours]);
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+        // The jackpot toggle beside the own seat (offered after a fold): the line ends before it, and runs on again once it goes.
+        var toggle = _room.GetComponentInChildren<Orvel.Table.Views.Room.TableExtrasLayer>()!.jackpotButton!;
+        toggle.SetActive(true);
+        var shortened = line.SceneObject.RectTransform.WorldRect;
+        faults = Meetings([new(-1, "chat line", shortened)], [new(-1, "jackpot toggle", toggle.RectTransform.WorldRect)]);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.Equal(box.XMin, shortened.XMin);
+        toggle.SetActive(false);
+        Assert.Equal(box, line.SceneObject.RectTransform.WorldRect);
 
         var whole = line.SceneObject.Find(ChatButton.WholeName)!.GetComponent<Orvel.Engine.Ui.Text>()!;
         var chat = Orvel.Table.Extras.Chat.ChatManager.Instance;
-        foreach (var reminder in EditionTexts("no_private_transactions_warning"))
+        // Read whole in the full line and in the one shortened by the toggle.
+        foreach (var shown in new[] { false, true })
         {
-            chat.ChatMsgs.Clear();
-            chat.ChatMsgs.Add(new Orvel.Model.ChatInfo { Msg = reminder, IsSystemMsg = true });
-            line.UpdateChatMsg();
-            _rig.Client.StepFrame();
-            Assert.Equal(reminder, whole.Value);
-            Assert.True(whole.PreferredHeight <= box.Height, $"\"{reminder}\" takes {whole.PreferredHeight:0} of the line's {box.Height:0}");
+            toggle.SetActive(shown);
+            foreach (var reminder in EditionTexts("no_private_transactions_warning"))
+            {
+                chat.ChatMsgs.Clear();
+                chat.ChatMsgs.Add(new Orvel.Model.ChatInfo { Msg = reminder, IsSystemMsg = true });
+                line.UpdateChatMsg();
+                _rig.Client.StepFrame();
+                Assert.Equal(reminder, whole.Value);
+                Assert.True(whole.PreferredHeight <= box.Height, $"\"{reminder}\" takes {whole.PreferredHeight:0} of the line's {box.Height:0} (toggle {(shown ? "shown" : "hidden")})");
+            }
         }
+        toggle.SetActive(false);
         // A second line gives each its row again.
         chat.ChatMsgs.Insert(0, new Orvel.Model.ChatInfo { Msg = "gg", Name = "Ann" });
         line.UpdateChatMsg();

@@ -80,8 +80,13 @@ public static partial class RoomLayers
         // A long line runs on in one row and is clipped at the box, as a chat preview does.
         line.AddComponent<RectMask2D>();
         line.AddComponent<ChatButton>();
+        // The rows start at the box's left end, which stays put when the box ends early (see ChatLineClearance).
         foreach (var (name, y) in new[] { ("Text1", 20f), ("Text2", -20f) })
-            Label(Centered(line, name, 0, y, Width, 40), "", SmallSize, UiArt.Text, anchor: TextAnchor.MiddleLeft).HorizontalOverflow = HorizontalWrapMode.Overflow;
+        {
+            var row = Centered(line, name, 0, y, Width, 40);
+            row.RectTransform.AnchorMin = row.RectTransform.AnchorMax = row.RectTransform.Pivot = new Vector2(0, 0.5f);
+            Label(row, "", SmallSize, UiArt.Text, anchor: TextAnchor.MiddleLeft).HorizontalOverflow = HorizontalWrapMode.Overflow;
+        }
         // A line standing alone (the table's reminder, on arrival) has both rows to wrap into, so it is read whole.
         Label(Fill(line, ChatButton.WholeName), "", SmallSize, UiArt.Text, anchor: TextAnchor.MiddleLeft).HorizontalOverflow = HorizontalWrapMode.Wrap;
     }

@@ -35,6 +35,8 @@ public sealed class TableExtrasLayer : LayerController
         jackpotButton = SceneObject.Instantiate(template, SceneObject, false);
         jackpotButton.Name = JackpotManager.jackPotBuyButtonAssetName;
         jackpotButton.RectTransform.AnchoredPosition = JackpotAt;
+        // It stands where the chat line runs: the line ends before it while it shows.
+        jackpotButton.AddComponent<ChatLineClearance>();
         jackpotButton.SetActive(false);
         // Made inactive, it sets itself up at once so that the seat view can show it after a fold.
         jackpotButton.GetComponent<BuyJackpotButton>()?.Init();
