@@ -251,8 +251,7 @@ public sealed partial class RaylibPlatform
         var age = !regional ? 0 : _subBufferCopy != null ? 1 : GlxBufferAge.Query();
         var part = _damage.Next(regional ? _drawnRegions : null, age, box, _copies);
         LastPresentedArea = box.IsEmpty ? 0 : part ? Area(_copies) : (long)Width * Height;
-        if (part)
-            foreach (var copy in _copies) Present(box, copy);
+        if (part) Present(box, _copies);
         else
         {
             // Only the bars need the clear: the copy paints the rest.
@@ -290,16 +289,26 @@ public sealed partial class RaylibPlatform
     /// <summary>Makes the next frames copy the whole canvas into the window (its picture was lost).</summary>
     public void InvalidateWindow() => _damage.Invalidate();
 
-    // Copies the canvas, or only the window rectangle given, through the letterbox's scaling. The part is drawn as its
-    // own small quad whose corners sample the canvas where the whole copy would, so its pixels match the whole copy's.
-    private void Present(Letterbox box, PixelRect? part)
+    // Copies the canvas, or only the window rectangles given, through the letterbox's scaling. Each part is drawn as its
+    // own quad on whole window pixels whose corners sample the canvas where the whole copy would, so its pixels match
+    // the whole copy's and it fills its rectangle exactly: the parts need no clip and go out as one batch, since each
+    // flush of the batch wakes the renderer's threads again.
+    private void Present(Letterbox box, IReadOnlyList<PixelRect>? parts)
     {
         // Copied without blending: the canvas's alpha is a by-product of blending into it, not transparency.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
         var d = box.Destination;
-        var (dx, dy, dw, dh) = part is { } p ? (p.X, p.Y, p.Width, p.Height) : ((float)d.X, (float)d.Y, (float)d.Width, (float)d.Height);
-        if (part is { } scissor) Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
+        if (parts == null) CopyQuad(d, d.X, d.Y, d.Width, d.Height);
+        else
+            foreach (var p in parts)
+                CopyQuad(d, p.X, p.Y, p.Width, p.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void CopyQuad(Rect d, float dx, float dy, float dw, float dh)
+    {
         var sx = CanvasWidth / d.Width;
         var sy = CanvasHeight / d.Height;
         var cx = (dx - d.X) * sx;
@@ -314,9 +323,6 @@ public sealed partial class RaylibPlatform
             Vector2.Zero,
             0,
             RlColor.White);
-        Rlgl.DrawRenderBatchActive();
-        if (part != null) Raylib.EndScissorMode();
-        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Writes the canvas at its full size (not the scaled window) as a PNG file.</summary>

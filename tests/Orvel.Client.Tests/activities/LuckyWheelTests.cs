@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Luckywheel;
@@ -114,6 +115,34 @@ public class LuckyWheelTests
             LuckyWheelView.RandomOffset = static () => Random.Shared.Next(-7, 7);
             Host.Dispose();
         }
+    }
+
+    [Fact]
+    public void The_ring_of_lights_turns_at_its_pace_and_each_step_draws_again_only_round_its_bulbs()
+    {
+        using var f = new Fixture(1);
+        var host = f.Host;
+        var ring = Assert.Single(f.View.SceneObject.GetComponentsInChildren<LuckyWheelRotateAnimation>()).rotateLight!.RectTransform;
+        host.StepSeconds(1);
+        var loop = host.Engine.Loop;
+        var whole = (float)host.Engine.Render.CanvasWidth * host.Engine.Render.CanvasHeight;
+        var (frames, area) = (host.Host.DrawnFrames, host.Host.DrawnArea);
+        var turned = new HashSet<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            host.StepFrame();
+            if (!loop.LastFrameDrew) continue;
+            turned.Add(ring.LocalRotation);
+            // The disc under the ring is not drawn again: each pass holds a few neighbouring bulbs, not the wheel.
+            var centre = ring.CanvasRect.Center;
+            Assert.All(loop.LastFrameRegions, region =>
+                Assert.True(region.Width * region.Height < 150 * 150 && !region.Contains(centre), $"{region} is more than a few bulbs"));
+        }
+        var steps = (int)(2 * LuckyWheelRotateAnimation.FramesPerSecond);
+        Assert.InRange(host.Host.DrawnFrames - frames, steps - 1, steps + 1);
+        Assert.True(host.Host.DrawnArea - area < steps * whole / 20, "the steps draw much of the canvas");
+        Assert.True(turned.Count > steps / 2, "the ring stands still");
+        Assert.All(turned, a => Assert.InRange(a, LuckyWheelRotateAnimation.Turn, 0));
     }
 
     [Theory]

@@ -120,15 +120,28 @@ public static class LuckyWheelArt
         return c.ToSprite(name);
     }
 
+    /// <summary>The bulbs round the ring of lights, and the largest bulb's radius as a share of the ring's width.</summary>
+    public const int LightCount = 32;
+    private const int LightInset = 26, LitRadius = 11;
+    public static float LightReach => LitRadius / (float)((Radius + 40) * 2);
+
+    /// <summary>Where bulb <paramref name="i"/> sits in the ring's square, from its top left, as shares of its side.</summary>
+    public static Vector2 LightCentre(int i)
+    {
+        var r = Radius + 40;
+        var a = i * MathF.PI * 2 / LightCount;
+        return new Vector2(r + MathF.Sin(a) * (r - LightInset), r - MathF.Cos(a) * (r - LightInset)) / (2f * r);
+    }
+
     private static Sprite LightRing(string name, int r)
     {
         var c = new PixelCanvas(r * 2, r * 2);
-        for (var i = 0; i < 32; i++)
+        for (var i = 0; i < LightCount; i++)
         {
-            var a = i * MathF.PI * 2 / 32;
-            var (x, y) = (r + MathF.Sin(a) * (r - 26), r - MathF.Cos(a) * (r - 26));
+            var a = i * MathF.PI * 2 / LightCount;
+            var (x, y) = (r + MathF.Sin(a) * (r - LightInset), r - MathF.Cos(a) * (r - LightInset));
             var lit = i % 2 == 0;
-            c.FillCircle(x, y, lit ? 11 : 8, Paint.Radial(lit ? Color.White : Color.Hex("#FFE08A"), lit ? Gold : Color.Hex("#8A5A12")));
+            c.FillCircle(x, y, lit ? LitRadius : 8, Paint.Radial(lit ? Color.White : Color.Hex("#FFE08A"), lit ? Gold : Color.Hex("#8A5A12")));
         }
         return c.ToSprite(name);
     }

@@ -289,14 +289,48 @@ public sealed class LuckyWheelParentView : Component
 }
 
 /// <summary>The ring of lights round the disc, turning on a loop.</summary>
+/// <remarks>It steps 20 times a second, and each step draws again only round each bulb, where it was and where it is:
+/// the ring's square holds the whole wheel, which stays as it is while the ring turns.</remarks>
 public sealed class LuckyWheelRotateAnimation : Component
 {
+    public const float Turn = -46, Period = 0.5f;
+    public const double FramesPerSecond = 20;
+
     public SceneObject? rotateLight;
 
-    protected override void Start() =>
-        rotateLight?.RectTransform.DoLocalRotate(new Vector3(0, 0, -46), 0.5f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetFramesPerSecond(20);
+    private readonly FramePace _pace = new(FramesPerSecond);
+    private float _t;
 
-    protected override void OnDestroy() => rotateLight?.RectTransform.DoKill();
+    protected override void OnEnable() => _pace.Reset();
+
+    protected override void Update()
+    {
+        if (rotateLight == null) return;
+        var engine = SceneObject.Engine;
+        if (!_pace.Take(engine, Time.DeltaTime, out var step)) return;
+        _t = (_t + step) % Period;
+        var ring = rotateLight.RectTransform;
+        using var paced = engine.PacedStep();
+        RequestBulbs(engine, ring);
+        using (engine.RedrawOnly(default)) ring.LocalEulerAngles = new Vector3(0, 0, Turn * _t / Period);
+        RequestBulbs(engine, ring);
+    }
+
+    private static void RequestBulbs(GameEngine engine, RectTransform ring)
+    {
+        if (!ring.SceneObject.ActiveInHierarchy) return;
+        var r = ring.Rect;
+        var height = engine.Render.CanvasHeight;
+        var scale = Vector2.Distance(ring.TransformPoint(new Vector2(r.XMin, r.YMin)), ring.TransformPoint(new Vector2(r.XMax, r.YMin))) / MathF.Max(r.Width, 1);
+        // The lit bulb's radius and a margin for its smoothed edge.
+        var half = LuckyWheelArt.LightReach * r.Width * scale + 3;
+        for (var i = 0; i < LuckyWheelArt.LightCount; i++)
+        {
+            var c = LuckyWheelArt.LightCentre(i);
+            var world = ring.TransformPoint(new Vector2(r.XMin + c.X * r.Width, r.YMax - c.Y * r.Height));
+            engine.RequestRedraw(new Rect(world.X - half, height - world.Y - half, half * 2, half * 2));
+        }
+    }
 }
 
 /// <summary>The little light on a chips segment: it pulses once the VIP wheel shows.</summary>
