@@ -163,7 +163,7 @@ public sealed partial class RaylibPlatform
         if (indices.Length == 0) return;
         ClearOwed();
         Scissor(_clip ?? _region);
-        Queue(glId, vertices, indices);
+        Queue(glId, vertices, indices, _clip ?? _region);
     }
 
     // Opaque pixels blended come out as they are: without blending the renderer skips reading and mixing what lies
@@ -176,7 +176,7 @@ public sealed partial class RaylibPlatform
         Scissor(_clip ?? _region);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Queue(glId, vertices, indices);
+        Queue(glId, vertices, indices, _clip ?? _region);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -190,7 +190,9 @@ public sealed partial class RaylibPlatform
         return glId;
     }
 
-    private static void Queue(uint glId, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
+    // A triangle wholly outside the scissor draws no pixel, so it is not sent: a small region's pass would otherwise
+    // send every glyph of a text, or every quad of a panel, that only touches it, a few native calls per vertex each.
+    private static void Queue(uint glId, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, (int X, int Y, int W, int H)? scissor)
     {
         // rlgl opens a new draw call in quad mode on a texture change and resets the texture on a mode change,
         // so the texture is set on both sides of Begin; each call is a no-op when nothing changes.
@@ -200,6 +202,7 @@ public sealed partial class RaylibPlatform
         for (var i = 0; i < indices.Length; i += 3)
         {
             // The batch holds a fixed number of vertices: flush before a triangle would not fit.
+            if (scissor is { } c && Outside(vertices[indices[i]].Position, vertices[indices[i + 1]].Position, vertices[indices[i + 2]].Position, c)) continue;
             Rlgl.CheckRenderBatchLimit(3);
             Emit(vertices[indices[i]]);
             Emit(vertices[indices[i + 1]]);
@@ -209,6 +212,12 @@ public sealed partial class RaylibPlatform
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    // Every pixel centre a triangle covers lies inside its box, so a box that ends at or before the scissor's edge
+    // covers none of the scissor's pixels.
+    internal static bool Outside(Vector2 a, Vector2 b, Vector2 c, (int X, int Y, int W, int H) scissor) =>
+        MathF.Max(a.X, MathF.Max(b.X, c.X)) <= scissor.X || MathF.Min(a.X, MathF.Min(b.X, c.X)) >= scissor.X + scissor.W ||
+        MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) <= scissor.Y || MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) >= scissor.Y + scissor.H;
 
     // Kept until triangles are drawn under it: a pass sets and lifts clips around runs that may draw nothing.
     public void SetClip(Rect? clip)
