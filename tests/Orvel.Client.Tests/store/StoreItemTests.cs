@@ -6,6 +6,7 @@ using Orvel.Model;
 using Orvel.Store;
 using Orvel.Store.Objects;
 using Orvel.Store.Vip;
+using Orvel.Tests.Foundation;
 using Orvel.Tests.Table;
 using Orvel.Tests.Ui;
 using Orvel.Ui;
@@ -19,6 +20,9 @@ namespace Orvel.Tests.Store;
 public sealed class StoreItemTests : IDisposable
 {
     private const uint Me = 4021;
+    // The pictures cached for the cells lie in a folder of this test's own: other tests, with clocks of their own,
+    // expire and delete the pictures they find in a shared folder.
+    private readonly DataFolderScope _folder = new();
     private readonly PopupFixture _fixture = new();
     private readonly List<byte[]> _sent = [];
     private readonly List<PopupInfo> _asked = [];
@@ -34,7 +38,11 @@ public sealed class StoreItemTests : IDisposable
         WebImageCache.Sources = new CatalogueImageSources();
     }
 
-    public void Dispose() => _fixture.Dispose();
+    public void Dispose()
+    {
+        try { _fixture.Dispose(); }
+        finally { _folder.Dispose(); }
+    }
 
     private ObjectCell Cell(Prop prop)
     {
