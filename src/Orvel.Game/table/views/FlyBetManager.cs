@@ -40,18 +40,6 @@ public sealed class FlyBetManager : LayerController
     private List<SceneObject>? _activeBets;
     private bool _myTurn;
 
-    // The collection's waits look again only when a chip lands, leaves or the round closes, never frame after frame:
-    // between bet rounds nothing would change, and polling would keep frames running undrawn. One signal per waiter,
-    // as each clears its own before it waits again.
-    private readonly Signal _collectable = new();
-    private readonly Signal _inPot = new();
-
-    private void BetsMoved()
-    {
-        _collectable.Set();
-        _inPot.Set();
-    }
-
     protected override void Start()
     {
         PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
@@ -92,14 +80,12 @@ public sealed class FlyBetManager : LayerController
     public void PoolChanged(PoolInfo info)
     {
         isPoolChanged = true;
-        BetsMoved();
         LandFlyingBets();
     }
 
     public void Settlement(SettlementInfo info)
     {
         isPoolChanged = true;
-        BetsMoved();
         LandFlyingBets();
     }
 
@@ -146,13 +132,11 @@ public sealed class FlyBetManager : LayerController
             {
                 PlatformLog.Warning("No this player:" + info.UserId);
                 RoomManager.Instance.havePlayerChipin = false;
-                BetsMoved();
                 return;
             }
             if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } obj)
             {
                 RoomManager.Instance.havePlayerChipin = fromPlayerToTable.Count > 0;
-                BetsMoved();
                 return;
             }
             AssetReferenceManager.Instance?.AddAssetReference(category, obj);
@@ -180,7 +164,6 @@ public sealed class FlyBetManager : LayerController
                 fromPlayerToTable.Remove(obj);
                 SceneObject.Destroy(obj);
                 if (fromPlayerToTable.Count == 0) RoomManager.Instance.havePlayerChipin = false;
-                BetsMoved();
             }
             RoomEventSystem.Instance.SendBetFromPlayerToTableEvent(bet, Done);
             // A seat without a marker never answers: release the flight rather than hold the collection.
@@ -198,11 +181,7 @@ public sealed class FlyBetManager : LayerController
     {
         if (isWaitColectBets) yield break;
         isWaitColectBets = true;
-        while (!CheckCanCollectBets())
-        {
-            _collectable.Reset();
-            yield return _collectable;
-        }
+        while (!CheckCanCollectBets()) yield return null;
     }
 
     public bool CheckCanCollectBets()
@@ -220,11 +199,7 @@ public sealed class FlyBetManager : LayerController
     {
         if (isPotChanging) yield break;
         isPotChanging = true;
-        while (!AllFlyBetsToPot())
-        {
-            _inPot.Reset();
-            yield return _inPot;
-        }
+        while (!AllFlyBetsToPot()) yield return null;
         PotChanged();
     }
 
@@ -280,7 +255,6 @@ public sealed class FlyBetManager : LayerController
     {
         if (SceneObject.Alive(obj) && obj.GetComponent<Bet>() is { } bet) PotManager.Instance.BetMoveToPot(bet.totleValue);
         fromTableToPot.Remove(obj);
-        BetsMoved();
         SceneObject.Destroy(obj);
         if (fromTableToPot.Count == 0) _activeBets = null;
         BeginCompareCard();
@@ -337,7 +311,6 @@ public sealed class FlyBetManager : LayerController
     {
         fromPlayerToTable.RemoveAll(o => o.GetComponent<Bet>()?.userId == userId);
         if (fromPlayerToTable.Count == 0) RoomManager.Instance.havePlayerChipin = false;
-        BetsMoved();
         StartCollectBets();
     }
 
