@@ -6,6 +6,7 @@ using Orvel.Table.Core;
 using Orvel.Tournaments;
 using Orvel.Tournaments.League;
 using Orvel.Core.Room;
+using Orvel.Model;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Desktop.Road;
@@ -53,16 +54,39 @@ public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double s
     private void PlayUntilLevelUp()
     {
         LeagueLevelUp? Shown() => Engine.Scenes.FindComponent<LeagueLevelUp>() is { SceneObject.ActiveInHierarchy: true, data: not null } up ? up : null;
-        // A win can fall in a season's settling time, when it counts for nothing: the hands go on into the next season.
-        driver.WaitUntil(() =>
+        // What the hands came to, for a wait that ran out.
+        int hands = 0, won = 0, turns = 0;
+        var me = LocalPlayer.Instance.UserId;
+        void Settled(SettlementInfo s)
         {
-            if (Shown() != null) return true;
-            closeArrivals?.Invoke();
-            if (main.MyTurnButtons() is { } buttons)
-                driver.Click(buttons.Find(buttons.Find("CheckButton") is { ActiveInHierarchy: true } ? "CheckButton"
-                    : buttons.Find("CallButton") is { ActiveInHierarchy: true } ? "CallButton" : "AllInButton")!);
-            return false;
-        }, "a hand won and the league's level-up", 2 * seasonSeconds + 300);
+            hands++;
+            if (s.Results.Any(r => r.UserId == me && r.Win > 0)) won++;
+        }
+        RoomEventSystem.Instance.settlementHandler += Settled;
+        try
+        {
+            // A win can fall in a season's settling time, when it counts for nothing: the hands go on into the next season.
+            driver.WaitUntil(() =>
+            {
+                if (Shown() != null) return true;
+                closeArrivals?.Invoke();
+                if (main.MyTurnButtons() is { } buttons)
+                {
+                    turns++;
+                    driver.Click(buttons.Find(buttons.Find("CheckButton") is { ActiveInHierarchy: true } ? "CheckButton"
+                        : buttons.Find("CallButton") is { ActiveInHierarchy: true } ? "CallButton" : "AllInButton")!);
+                }
+                return false;
+            }, "a hand won and the league's level-up", 2 * seasonSeconds + 300);
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"{e.Message} (hands {hands}, won {won}, presses {turns}, level {LeagueState()}; {main.TableState()})", e);
+        }
+        finally
+        {
+            RoomEventSystem.Instance.settlementHandler -= Settled;
+        }
         var view = Shown()!;
         LevelUp = (view.data!.lastLevel, view.data.level);
         driver.WaitUntil(() => view.isEnd && view.effectObj == null, "the climb played", 20);
@@ -71,6 +95,11 @@ public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double s
         driver.Click(view.btn!.SceneObject);
         driver.WaitUntil(() => !SceneObject.Alive(view.SceneObject) || !view.SceneObject.ActiveInHierarchy, "the level-up closed", 10);
     }
+
+    private static string LeagueState() =>
+        LeagueManager.Instance is { leagueActivity: var season } league
+            ? $"season {season?.leagueId} at {season?.level} (client clock {LeagueActivity.systemTime}, ends {LeagueActivity.endTime}), level-up {league.leagueLevelUpData?.level}"
+            : "no league";
 
     private void LeaveToHall()
     {
