@@ -77,4 +77,21 @@ public static class RedrawArea
         if (engine.RedrawRegion != asked) engine.RequestRedraw(OfTree(moved));
     }
 
+    /// <summary>Runs <paramref name="change"/> to <paramref name="part"/> alone, redrawing only where its paint was and is
+    /// (<see cref="OfPaint"/>); for a step of a small thing that moves on a still screen.</summary>
+    public static void ChangePaintOnly<TState>(RectTransform part, TState state, Action<TState> change)
+    {
+        var engine = part.SceneObject.Engine;
+        using (engine.RedrawOnly(OfPaint(part))) change(state);
+        engine.RequestRedraw(OfPaint(part));
+    }
+
+    /// <summary>Where a part's paint lies: its graphic's painted box (<see cref="OfVisible"/>), or its rectangle when it
+    /// has no graphic; empty when it is not shown.</summary>
+    public static Rect OfPaint(RectTransform part)
+    {
+        if (!part.SceneObject.IsAlive || !part.SceneObject.ActiveInHierarchy) return default;
+        return part.SceneObject.GetComponent<Graphic>() is { } g ? OfVisible(g) : Of(part);
+    }
+
 }

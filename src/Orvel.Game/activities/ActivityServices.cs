@@ -28,17 +28,6 @@ using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Activities.Tablegames.Pokercrush;
 using Orvel.Core;
 using Orvel.Login.Tasks;
-using Orvel.Slots.Bigslot;
-using Orvel.Slots.Bigslot.Checkin;
-using Orvel.Slots.Bigslot.Ranking;
-using Orvel.Slots.Tableslot;
-using Orvel.Store;
-using Orvel.Store.Billing;
-using Orvel.Store.DoubleRecharge;
-using Orvel.Store.FirstRechargeOffer;
-using Orvel.Store.FlashSale;
-using Orvel.Store.Objects;
-using Orvel.Store.Vip;
 using Orvel.Table.Core;
 using Orvel.Table.Views.Room;
 using Orvel.Tournaments.League;
@@ -84,21 +73,10 @@ public sealed record ActivityServices(
     Func<ChristmasActivityManager> ChristmasDishes,
     Func<ChristmasRechargeManager> ChristmasRecharge,
     Func<ChristmasGrabGiftsManager> ChristmasGrabGifts,
-    Func<StoreManager> Store,
     Func<RoomManager> Rooms,
     Func<TableContext> Table,
     Func<RoomHudSources> RoomHud,
-    Func<FirstRechargeManager> FirstRecharge,
-    Func<ActivityDoubleRecharge> DoubleRecharge,
-    Func<FlashSaleManager> FlashSale,
-    Func<SendObjectsManager> SendObjects,
-    Func<VIPMenberShipManager> Vip,
-    Func<AndroidIAP> Billing,
     Func<LeagueManager> League,
-    Func<BigSlotManage> BigSlot,
-    Func<BigSlotCheckInManager> BigSlotCheckIn,
-    Func<BigSlotRankActivityManager> BigSlotRanking,
-    Func<SlotManager> TableSlot,
     Func<AutoClosePopupManager> AutoClosePopups,
     Func<string?> CurrentScene) : FeatureServices<ActivityServices>
 {
@@ -138,21 +116,10 @@ public sealed record ActivityServices(
         ChristmasDishes: static () => ChristmasActivityManager.Instance,
         ChristmasRecharge: static () => ChristmasRechargeManager.Instance,
         ChristmasGrabGifts: static () => ChristmasGrabGiftsManager.Instance,
-        Store: static () => StoreManager.Instance,
         Rooms: static () => RoomManager.Instance,
         Table: static () => TableContext.Instance,
         RoomHud: static () => RoomHudSources.Instance,
-        FirstRecharge: static () => FirstRechargeManager.Instance,
-        DoubleRecharge: static () => ActivityDoubleRecharge.Instance,
-        FlashSale: static () => FlashSaleManager.Instance,
-        SendObjects: static () => SendObjectsManager.Instance,
-        Vip: static () => VIPMenberShipManager.Instance,
-        Billing: static () => AndroidIAP.Instance,
         League: static () => LeagueManager.Instance,
-        BigSlot: static () => BigSlotManage.Instance,
-        BigSlotCheckIn: static () => BigSlotCheckInManager.Instance,
-        BigSlotRanking: static () => BigSlotRankActivityManager.Instance,
-        TableSlot: static () => SlotManager.Instance,
         AutoClosePopups: static () => AutoClosePopupManager.Instance,
         // Read only where the scene loader exists: asking for the scene must not make one.
         CurrentScene: static () => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null);

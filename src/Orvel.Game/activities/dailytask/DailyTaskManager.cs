@@ -76,8 +76,8 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
         if (_listening) return;
         _listening = true;
         CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        ActivityServices.Current.BigSlot().spinStopEvent += BigslotSceneTips;
-        ActivityServices.Current.TableSlot().spinStopEvent += SlotGameTips;
+        SlotsServices.Current.BigSlot().spinStopEvent += BigslotSceneTips;
+        SlotsServices.Current.TableSlot().spinStopEvent += SlotGameTips;
     }
 
     /// <summary>The state outlives an account switch until the next board replaces it.</summary>
@@ -250,13 +250,13 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
         {
             progressTipType = finish.taskType;
             inBigslotSceneFinshDailyTasks.Add(finish);
-            if (ActivityServices.Current.BigSlot().SpinState == 0) BigslotSceneTips();
+            if (SlotsServices.Current.BigSlot().SpinState == 0) BigslotSceneTips();
         }
         else if (finish.taskType is (int)DailyTaskType.DAILY_TASKS_TYPE_SLOT or 12)
         {
             progressTipType = finish.taskType;
             inSlotGameFinshDailyTasks.Add(finish);
-            if (ActivityServices.Current.TableSlot().SpinState == 0) SlotGameTips();
+            if (SlotsServices.Current.TableSlot().SpinState == 0) SlotGameTips();
         }
         else
         {
@@ -334,7 +334,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
                 Login.Tasks.SceneLoaderManager.LoadNoTaskOnlyScene(Login.Tasks.SceneLoaderManager.competitionName);
                 break;
             case DailyTaskBoard.Destination.BigSlot:
-                ActivityServices.Current.BigSlot().EnterBigSlotScene();
+                SlotsServices.Current.BigSlot().EnterBigSlotScene();
                 break;
             case DailyTaskBoard.Destination.GuessCards:
                 HallLinkList.Open(HallLink.ClickGuessCardsBtn);

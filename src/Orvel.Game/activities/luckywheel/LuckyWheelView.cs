@@ -110,7 +110,7 @@ public abstract class LuckyWheelView : Component
                 if (!SceneObject.Alive(this) || !enableClickStart) return;
                 if (CoreServices.Current.Player().GameChips < buyMoney)
                 {
-                    ActivityServices.Current.Store().NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
+                    StoreServices.Current.Store().NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
                     return;
                 }
                 Manager.BuyLuckyWheelNew3();

@@ -1,3 +1,4 @@
+using Orvel.Store;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
@@ -57,7 +58,7 @@ public sealed class OnlineRewardEffect : Component
             return;
         }
         onlineAwardInfo = record;
-        var vip = CoreServices.Current.Player().VipFlag != 0 && ActivityServices.Current.Vip().isOpenNewVip;
+        var vip = CoreServices.Current.Player().VipFlag != 0 && StoreServices.Current.Vip().isOpenNewVip;
         if (VariantOf(record, vip) is not { } variant)
         {
             Disappear();

@@ -1,3 +1,4 @@
+using Orvel.Store;
 using System.Numerics;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Seasonal.Cupid;
@@ -101,18 +102,11 @@ public sealed class SnowFall : Component
             flying++;
             var shown = f.Rt.AnchoredPosition;
             if (MathF.Abs(p.X - shown.X) * pixel < 1 && MathF.Abs(p.Y - shown.Y) * pixel < 1) continue;
-            Move(f.Rt, f.Image, p);
+            // Draws again where the flake's paint was and where it is, not what else the snow covers.
+            RedrawArea.ChangePaintOnly(f.Rt, (f.Rt, p), static s => s.Rt.AnchoredPosition = s.p);
         }
         Flying = flying;
         if (flying == 0) Enabled = false;
-    }
-
-    // Draws again where the flake's paint was and where it is, not what else the snow covers.
-    private void Move(RectTransform flake, Image image, Vector2 to)
-    {
-        var engine = SceneObject.Engine;
-        using (engine.RedrawOnly(RedrawArea.OfVisible(image))) flake.AnchoredPosition = to;
-        engine.RequestRedraw(RedrawArea.OfVisible(image));
     }
 }
 
@@ -365,7 +359,7 @@ public sealed class ActivitySkinMainView : Component
         if (date != null) date.Value = LocalizeTime.TimeFormatMD(start) + " - " + LocalizeTime.TimeFormatMD(end);
     }
 
-    public void Recharge() => ActivityServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void Recharge() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 }
 
 /// <summary>The thanks after the Halloween decoration's recharge; going, it refreshes the list and dresses the screens

@@ -41,29 +41,16 @@ public sealed class HallCardPulse : Component
         _t += step;
         var phase = _t / Period * MathF.Tau;
         // Each part redraws where its paint was and is, apart from the others: the sparkles lie beyond the icon's paint.
-        var engine = SceneObject.Engine;
         if (icon != null)
-        {
-            using (engine.RedrawOnly(Area(icon))) icon.AnchoredPosition = _iconRest + new Vector2(0, MathF.Sin(phase) * 10);
-            engine.RequestRedraw(Area(icon));
-        }
+            RedrawArea.ChangePaintOnly(icon, (icon, at: _iconRest + new Vector2(0, MathF.Sin(phase) * 10)), static s => s.icon.AnchoredPosition = s.at);
         for (var i = 0; i < sparkles.Length; i++)
         {
             var k = MathF.Max(0, MathF.Sin(phase * 1.5f + i * 2.1f));
-            using (engine.RedrawOnly(Area(sparkles[i])))
+            RedrawArea.ChangePaintOnly(sparkles[i], (part: sparkles[i], k, angle: _t * 40 + i * 45), static s =>
             {
-                sparkles[i].LocalScale = new Vector3(k, k, 1);
-                sparkles[i].LocalEulerAngles = new Vector3(0, 0, _t * 40 + i * 45);
-            }
-            engine.RequestRedraw(Area(sparkles[i]));
+                s.part.LocalScale = new Vector3(s.k, s.k, 1);
+                s.part.LocalEulerAngles = new Vector3(0, 0, s.angle);
+            });
         }
-    }
-
-    // Where a moving part's paint is on the canvas, with a margin for its smoothed edges: the icon's clear margins change
-    // nothing as it bobs.
-    private static Rect Area(RectTransform part)
-    {
-        if (!part.SceneObject.ActiveInHierarchy) return default;
-        return part.SceneObject.GetComponent<Graphic>() is { } g ? RedrawArea.OfVisible(g) : RedrawArea.Of(part);
     }
 }

@@ -1,3 +1,4 @@
+using Orvel.Store;
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Activities.Minigames.Common;
@@ -369,6 +370,6 @@ public sealed partial class WorldCup2018Manager : Singleton<WorldCup2018Manager>
     private void OfferShop() => CreateConfirmBox(ActivityText.Localize("worldcup2018common_buy_no_chip"), "", ActivityText.Localize("dialog_cancel"),
         ActivityText.Localize("OK"), false, false, PopupType.WorldCupConfirmBox, static (_, index) =>
         {
-            if (index == ButtonIndex.Right) ActivityServices.Current.Store().ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips);
+            if (index == ButtonIndex.Right) StoreServices.Current.Store().ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips);
         });
 }

@@ -298,7 +298,7 @@ public sealed class WhackAMoleManager : Singleton<WhackAMoleManager>, IParseActi
                 Toast("slot_machine_ranking_activity_ended");
                 break;
             case -2:
-                ActivityServices.Current.Store().NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
+                StoreServices.Current.Store().NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
                 break;
             default:
                 Toast("devolve_error");

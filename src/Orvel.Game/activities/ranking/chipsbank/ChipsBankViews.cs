@@ -230,7 +230,7 @@ public sealed class ChipsBankView : Component
         ruleView.InitView();
     }
 
-    public void OnWithdrawalBtnClick() => ActivityServices.Current.Store().ShowStoreView(false, SceneObject, Config.StoreOpenType.kStoreOpenTypeChips);
+    public void OnWithdrawalBtnClick() => StoreServices.Current.Store().ShowStoreView(false, SceneObject, Config.StoreOpenType.kStoreOpenTypeChips);
 }
 
 /// <summary>The first-visit panel: the starting balance the bank was opened with.</summary>

@@ -46,7 +46,7 @@ public sealed class OrderChestView : Component
         if (rechargeBtnText != null) rechargeBtnText.Value = ActivityText.Localize("orderchest_recharge");
         chestFX?.SceneObject.SetActive(false);
         if (awardChips != null) awardChips.Alpha = 0;
-        ActivityServices.Current.Store().ShowLoading += ShowLoading;
+        StoreServices.Current.Store().ShowLoading += ShowLoading;
     }
 
     protected override void OnEnable()
@@ -59,7 +59,7 @@ public sealed class OrderChestView : Component
 
     protected override void OnDestroy()
     {
-        ActivityServices.Current.Store().ShowLoading -= ShowLoading;
+        StoreServices.Current.Store().ShowLoading -= ShowLoading;
         LoadEffectManage.Finish(effect);
     }
 
@@ -166,7 +166,7 @@ public sealed class OrderChestView : Component
         var ids = Configs.GetIAPChipIds();
         var index = PackageFor(ProductIds.chipsAmounts, ids, (ulong)Math.Max(0, Manager.data.orderMin));
         if (index < 0) return;
-        ActivityServices.Current.Billing().Purchase(ids[index]);
+        StoreServices.Current.Billing().Purchase(ids[index]);
         var total = double.TryParse(ProductIds.productPrices[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? (float)v : 0f;
         FBEvent.LogInitiatedCheckoutEvent(ids[index], "Chips", 1, true, "USD", total);
     }

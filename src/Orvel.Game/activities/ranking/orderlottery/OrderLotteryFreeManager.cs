@@ -176,7 +176,7 @@ namespace Orvel.Activities.Ranking.Orderlottery
                 return;
             }
             BoxMangager.CreateConfirmBox(text, "OrderLotteryFree", ActivityText.Localize("OK"), ActivityText.Localize("order_lottery_free_recharge_again"), false,
-                PopupType.OrderLotteryFree, null, (_, _) => ActivityServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips));
+                PopupType.OrderLotteryFree, null, (_, _) => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips));
         }
 
         /// <summary>The winners push: the ticker's list becomes the one winner.</summary>

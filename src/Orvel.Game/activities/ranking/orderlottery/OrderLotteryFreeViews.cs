@@ -339,7 +339,7 @@ public sealed class OrderLotteryFree : Component
         if (isLotteryCompleted) ReqStatusInfo();
     }
 
-    public void RechargeBtnClick() => ActivityServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void RechargeBtnClick() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 
     public void RechargeAgain() => RechargeBtnClick();
 

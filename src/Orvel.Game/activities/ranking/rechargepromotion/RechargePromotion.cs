@@ -35,5 +35,5 @@ public sealed class RechargePromotion : Component
         if (SceneObject.Find(path)?.GetComponent<Text>() is { } label) label.Value = text;
     }
 
-    public void RechargeBtnClick() => ActivityServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void RechargeBtnClick() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 }

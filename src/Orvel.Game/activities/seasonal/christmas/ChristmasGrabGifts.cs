@@ -1,3 +1,4 @@
+using Orvel.Store;
 using System.Collections;
 using System.Globalization;
 using Orvel.Activities.Framework;
@@ -273,7 +274,7 @@ public sealed class ChristmasGrabGifts : Component
         CommonRuleView.ShowCommonRuleView(info, SceneObject, 140, 0);
     }
 
-    public void ClickRecharge() => ActivityServices.Current.Store().ShowStoreView(true, SceneObject, StoreOpenType.kStoreOpenTypeChips);
+    public void ClickRecharge() => StoreServices.Current.Store().ShowStoreView(true, SceneObject, StoreOpenType.kStoreOpenTypeChips);
 
     public void RefreshBroadcast(List<(string Uid, string Prize)> list)
     {

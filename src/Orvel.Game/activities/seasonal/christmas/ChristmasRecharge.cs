@@ -241,7 +241,7 @@ public sealed class ChristmasRechargeAward : Component
     {
         CoreServices.Current.Popups()?.Remove(SceneObject);
         if (BgObj == null) return;
-        ActivityServices.Current.Store().ShowStoreView(false, null, RechargeType == 2 ? StoreOpenType.kStoreOpenTypeCoins : StoreOpenType.kStoreOpenTypeChips);
+        StoreServices.Current.Store().ShowStoreView(false, null, RechargeType == 2 ? StoreOpenType.kStoreOpenTypeCoins : StoreOpenType.kStoreOpenTypeChips);
     }
 }
 
@@ -290,5 +290,5 @@ public sealed class ChristmasRecharge : Component
 
     public void CloseRule() => isClick = false;
 
-    public void RechargeBtnClick() => ActivityServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+    public void RechargeBtnClick() => StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
 }

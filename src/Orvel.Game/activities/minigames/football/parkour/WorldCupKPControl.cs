@@ -371,7 +371,7 @@ public sealed class WorldCupKPControl : Component
                         else if (index == ButtonIndex.Right)
                         {
                             CollisionConsumptionTicketEvent();
-                            ActivityServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
+                            StoreServices.Current.Store().ShowStoreView(false, null, StoreOpenType.kStoreOpenTypeChips);
                         }
                     });
                 return;
