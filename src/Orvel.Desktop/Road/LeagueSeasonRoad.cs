@@ -63,6 +63,7 @@ public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double s
             if (s.Results.Any(r => r.UserId == me && r.Win > 0)) won++;
         }
         RoomEventSystem.Instance.settlementHandler += Settled;
+        var began = Engine.Clock.Now;
         try
         {
             // A win can fall in a season's settling time, when it counts for nothing: the hands go on into the next season.
@@ -87,6 +88,7 @@ public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double s
         {
             RoomEventSystem.Instance.settlementHandler -= Settled;
         }
+        Console.WriteLine($"smoke: league: level-up after {hands} hands ({won} won, {turns} presses) in {Engine.Clock.Now - began:0} s");
         var view = Shown()!;
         LevelUp = (view.data!.lastLevel, view.data.level);
         driver.WaitUntil(() => view.isEnd && view.effectObj == null, "the climb played", 20);
