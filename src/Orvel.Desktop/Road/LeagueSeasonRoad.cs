@@ -50,6 +50,13 @@ public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double s
             "seated at the quick start's table (dialogs: " + string.Join(", ", ScreenAudit.Dialogs()) + ")", 60);
     }
 
+    // Hands a level-up may take: with every player calling to the showdown a run of this many without a win (at nine
+    // seats, also across a season's settling time) is far less likely than one in a thousand.
+    private const int MaxHands = 80;
+
+    // The longest a hand may take, turns timed out included, before the table counts as stalled.
+    private const double StalledSeconds = 150;
+
     // He keeps up with every hand, checking or calling to the showdown, until a hand won takes him past his level's end.
     private void PlayUntilLevelUp()
     {
@@ -57,19 +64,24 @@ public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double s
         // What the hands came to, for a wait that ran out.
         int hands = 0, won = 0, turns = 0;
         var me = LocalPlayer.Instance.UserId;
+        var began = Engine.Clock.Now;
+        var lastHandAt = began;
         void Settled(SettlementInfo s)
         {
             hands++;
+            lastHandAt = Engine.Clock.Now;
             if (s.Results.Any(r => r.UserId == me && r.Win > 0)) won++;
         }
         RoomEventSystem.Instance.settlementHandler += Settled;
-        var began = Engine.Clock.Now;
         try
         {
-            // A win can fall in a season's settling time, when it counts for nothing: the hands go on into the next season.
+            // Whether a hand is won is luck: the wait is bounded by hands played, so that a slow machine's fewer hands a
+            // minute are no fault, and a table whose hands stop is told apart from a run of losses.
             driver.WaitUntil(() =>
             {
                 if (Shown() != null) return true;
+                if (hands >= MaxHands) throw new TimeoutException($"No level-up in {hands} hands");
+                if (Engine.Clock.Now - lastHandAt > StalledSeconds) throw new TimeoutException($"No hand ended in {StalledSeconds} s");
                 closeArrivals?.Invoke();
                 if (main.MyTurnButtons() is { } buttons)
                 {
@@ -78,11 +90,11 @@ public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double s
                         : buttons.Find("CallButton") is { ActiveInHierarchy: true } ? "CallButton" : "AllInButton")!);
                 }
                 return false;
-            }, "a hand won and the league's level-up", 2 * seasonSeconds + 300);
+            }, "a hand won and the league's level-up", MaxHands * StalledSeconds);
         }
         catch (TimeoutException e)
         {
-            throw new TimeoutException($"{e.Message} (hands {hands}, won {won}, presses {turns}, level {LeagueState()}; {main.TableState()})", e);
+            throw new TimeoutException($"{e.Message} (hands {hands}, won {won}, presses {turns}, {Engine.Clock.Now - began:0} s, level {LeagueState()}; {main.TableState()})", e);
         }
         finally
         {
@@ -94,8 +106,17 @@ public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double s
         driver.WaitUntil(() => view.isEnd && view.effectObj == null, "the climb played", 20);
         driver.WaitUntil(main.After(0.8), "the reward shown", 5);
         driver.Reached("calendar-league-level-up", [.. ScreenAudit.Dialogs()]);
-        driver.Click(view.btn!.SceneObject);
-        driver.WaitUntil(() => !SceneObject.Alive(view.SceneObject) || !view.SceneObject.ActiveInHierarchy, "the level-up closed", 10);
+        // As a player does: the continue is pressed once nothing that came meanwhile lies over it.
+        closeArrivals?.Invoke();
+        ReachRoad.Press(driver, view.btn!.SceneObject, "the level-up's continue");
+        try
+        {
+            driver.WaitUntil(() => !SceneObject.Alive(view.SceneObject) || !view.SceneObject.ActiveInHierarchy, "the level-up closed", 10);
+        }
+        catch (TimeoutException e)
+        {
+            throw new TimeoutException($"{e.Message} (dialogs: {string.Join(", ", ScreenAudit.Dialogs())}; {main.TableState()})", e);
+        }
     }
 
     private static string LeagueState() =>
