@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Collections;
 using Orvel.Config;
 using Orvel.Engine.Storage;
@@ -44,11 +45,11 @@ public sealed class DesktopPlatformAccounts : IPlatformAccounts
 {
     public bool IsAvailable => false;
 
-    public void GameCenterLogin() => AccountBindingManager.Instance.GetBindedIdFromNative("");
+    public void GameCenterLogin() => LoginServices.Current.Binding().GetBindedIdFromNative("");
 
-    public void GameCenterRelogin() => AccountBindingManager.Instance.GetBindedIdFromNative("");
+    public void GameCenterRelogin() => LoginServices.Current.Binding().GetBindedIdFromNative("");
 
-    public void SignInWithApple() => AccountBindingManager.Instance.GetBindedIdFromNative("");
+    public void SignInWithApple() => LoginServices.Current.Binding().GetBindedIdFromNative("");
 
     public string? GetLocalGKID() => null;
 
@@ -102,7 +103,7 @@ public sealed class AccountBindingManager : Singleton<AccountBindingManager>
     public Action<string?>? getBindedIdHandler;
     public Action<UserAppleIdState>? userAppleIdStateChangeHandler;
 
-    private static AcountsManager? Store => AcountsManager.Instance;
+    private static AcountsManager? Store => LoginServices.Current.Accounts();
 
     /// <summary>The native side's answer to a sign-in.</summary>
     public void GetBindedIdFromNative(string? json) => getBindedIdHandler?.Invoke(json);
@@ -133,26 +134,26 @@ public sealed class AccountBindingManager : Singleton<AccountBindingManager>
     /// <summary>Binds the guest account: after a guest login, or when the player asks for it.</summary>
     public void AccountBinding(bool isPlayerManualBanding)
     {
-        if (LocalPlayer.Instance.PlayerLoginType != LoginType.kLoginTypeTourist) return;
-        if (AccountBindingRunner.Instance is not { } runner) return;
+        if (CoreServices.Current.Player().PlayerLoginType != LoginType.kLoginTypeTourist) return;
+        if (LoginServices.Current.BindingRunner() is not { } runner) return;
         runner.StopAllRoutines();
         runner.StartRoutine(StartAccountBinding(isPlayerManualBanding));
     }
 
-    public void UseCurrentAccount() => AccountBindingRunner.Instance?.StartRoutine(UseCurrentAccountLogin());
+    public void UseCurrentAccount() => LoginServices.Current.BindingRunner()?.StartRoutine(UseCurrentAccountLogin());
 
     public void TimeoutCallBack()
     {
         RemoveTimeout();
         SetAccountBinding(null);
-        AccountBindingRunner.Instance?.StopAllRoutines();
+        LoginServices.Current.BindingRunner()?.StopAllRoutines();
     }
 
     public void Reset()
     {
         SetBindType(BindType.Null);
         SetAccountBinding(null);
-        AccountBindingRunner.Instance?.StopAllRoutines();
+        LoginServices.Current.BindingRunner()?.StopAllRoutines();
         localSavedBindedid = null;
         getBindedIdHandler = null;
     }
@@ -190,9 +191,9 @@ public sealed class AccountBindingManager : Singleton<AccountBindingManager>
         SavedSettings.Save();
     }
 
-    private static bool LoggedIn => Auth.LoginManager.Instance?.isLoginSuccess == true;
+    private static bool LoggedIn => LoginServices.Current.Login()?.isLoginSuccess == true;
 
-    private static uint PlayerLevel => LocalPlayer.Instance.Level;
+    private static uint PlayerLevel => CoreServices.Current.Player().Level;
 
     public IEnumerator StartAccountBinding(bool isPlayerManualBanding)
     {
@@ -304,13 +305,13 @@ public sealed class AccountBindingManager : Singleton<AccountBindingManager>
     {
         if (_timeoutPending) return;
         _timeoutPending = true;
-        ScheduledDispatcher.Instance.Dispatch(this, BindingTimeoutSeconds, TimeoutCallBack, TimeoutTag);
+        CoreServices.Current.Scheduler().Dispatch(this, BindingTimeoutSeconds, TimeoutCallBack, TimeoutTag);
     }
 
     private void RemoveTimeout()
     {
         _timeoutPending = false;
-        ScheduledDispatcher.Instance.Discard(this, TimeoutTag);
+        CoreServices.Current.Scheduler().Discard(this, TimeoutTag);
     }
 
     private const string TimeoutTag = "binding-timeout";

@@ -19,15 +19,15 @@ public interface IAccounts
 /// <summary>The store kept by the tools plug-in; on the desktop a file in the app data folder, written whole.</summary>
 public sealed class AndroidAccounts : IAccounts
 {
-    public string? GetDisactiveData() => AndroidUUID.Instance.GetInactiveAccountsData();
+    public string? GetDisactiveData() => LoginServices.Current.DeviceIds().GetInactiveAccountsData();
 
-    public void SaveAccountsData(string accountsData) => AndroidUUID.Instance.SaveAccountsData(accountsData);
+    public void SaveAccountsData(string accountsData) => LoginServices.Current.DeviceIds().SaveAccountsData(accountsData);
 
-    public void SaveDisactiveAccountsData(string accountsData) => AndroidUUID.Instance.SaveInactiveAccountsData(accountsData);
+    public void SaveDisactiveAccountsData(string accountsData) => LoginServices.Current.DeviceIds().SaveInactiveAccountsData(accountsData);
 
-    public string? UUID() => AndroidUUID.Instance.GetCheckUUID();
+    public string? UUID() => LoginServices.Current.DeviceIds().GetCheckUUID();
 
-    public string GetAccountsData() => AndroidUUID.Instance.GetAccountsDataJson();
+    public string GetAccountsData() => LoginServices.Current.DeviceIds().GetAccountsDataJson();
 
-    public string? CreateUUID() => AndroidUUID.Instance.GetUUID();
+    public string? CreateUUID() => LoginServices.Current.DeviceIds().GetUUID();
 }

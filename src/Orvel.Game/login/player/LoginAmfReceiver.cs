@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Session.Player;
@@ -18,14 +19,14 @@ public sealed class LoginAmfReceiver : IAmfLoginReceiver
 
     public void ClearUploadedTexture() => CustomProFileStatusManager.Instance.CancelUploadPicture();
 
-    public void SetPlayerUserType(byte custom) => LocalPlayer.Instance.SetPlayerUserType(custom);
+    public void SetPlayerUserType(byte custom) => CoreServices.Current.Player().SetPlayerUserType(custom);
 
     public void SetUserEx(UserInfoEx userEx)
     {
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         player.UserEx = userEx;
         player.GameEmticons = (uint)Math.Max(0, userEx.expressionAmount);
     }
 
-    public void GetCode(Dictionary<string, object?>? data) => Privacy.PrivacyManager.Instance.GetCode(data);
+    public void GetCode(Dictionary<string, object?>? data) => LoginServices.Current.Privacy().GetCode(data);
 }

@@ -43,7 +43,7 @@ public class Loader : Component
     /// <summary>Sets up a made object: the banner layer becomes the banner manager's layer.</summary>
     protected virtual void LoadAssetComplated(SceneObject obj)
     {
-        if (obj.Name == BannerManager.bannerLayerParentAssetName) BannerManager.Instance.bannerLayerParent = obj;
+        if (obj.Name == BannerManager.bannerLayerParentAssetName) CoreServices.Current.Banners().bannerLayerParent = obj;
         Created?.Invoke(obj);
     }
 
@@ -93,6 +93,6 @@ public sealed class RoomLoader : Loader
     protected override void OnSceneDestroy()
     {
         Orvel.Core.FeaturePorts.Table.Current.RoomUnloaded();
-        StatisticsManager.Instance.OutScene(StatisticsType.PlayTable);
+        CoreServices.Current.Statistics().OutScene(StatisticsType.PlayTable);
     }
 }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Collections;
 using Orvel.Engine.Core;
 using Orvel.Ui.Popups;
@@ -35,7 +36,7 @@ public abstract class SceneLoader : Component
         isLoading = false;
         operation = null;
         loadComplatedHandler?.Invoke(this);
-        PopupsManager.Instance?.ChangeSceneClear(loadScene);
+        CoreServices.Current.Popups()?.ChangeSceneClear(loadScene);
     }
 
     public void CancelLoad()
