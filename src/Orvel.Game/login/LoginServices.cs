@@ -10,6 +10,7 @@ using Orvel.Login.Privacy;
 using Orvel.Login.Social;
 using Orvel.Login.Tasks;
 using Orvel.Login.Version;
+using Orvel.Session.Player;
 using Orvel.Session.Tasks;
 
 namespace Orvel.Login;
@@ -38,7 +39,13 @@ public sealed record LoginServices(
     Func<ServerAddressManager> Addresses,
     Func<VersionController?> Versions,
     Func<CrashLog?> CrashLog,
-    Func<LoadingManager> LoadingTips) : FeatureServices<LoginServices>
+    Func<LoadingManager> LoadingTips,
+    Func<LocalizeString?> Strings,
+    Func<SwitchApp?> SwitchApp,
+    Func<ServerRouteManager?> Routes,
+    Func<ProtocolDefault> Protocol,
+    Func<DomainDefault> Domain,
+    Func<CustomProFileStatusManager> ProfileStatus) : FeatureServices<LoginServices>
 {
     /// <summary>The managers and services as the running client holds them.</summary>
     public static LoginServices OfClient() => new(
@@ -60,5 +67,11 @@ public sealed record LoginServices(
         Addresses: static () => ServerAddressManager.Instance,
         Versions: static () => VersionController.Instance,
         CrashLog: static () => Foundation.CrashLog.Instance,
-        LoadingTips: static () => LoadingManager.Instance);
+        LoadingTips: static () => LoadingManager.Instance,
+        Strings: static () => LocalizeString.Instance,
+        SwitchApp: static () => Config.SwitchApp.Instance,
+        Routes: static () => ServerRouteManager.Instance,
+        Protocol: static () => ProtocolDefault.Instance,
+        Domain: static () => DomainDefault.Instance,
+        ProfileStatus: static () => CustomProFileStatusManager.Instance);
 }

@@ -139,7 +139,7 @@ public abstract class AccountBinding
     public string? proof { get; set; }
     public AccountBindingCheckResult? checkResult { get; set; }
 
-    protected static string LoginBase => $"{ProtocolDefault.Instance.http}://{DomainDefault.Instance.domain}/{PathDefault.loginPath}";
+    protected static string LoginBase => $"{LoginServices.Current.Protocol().http}://{LoginServices.Current.Domain().domain}/{PathDefault.loginPath}";
 
     private string ProofQuery => "&proof=" + LoginQuery.E(proof);
 

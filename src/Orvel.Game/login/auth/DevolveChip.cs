@@ -103,7 +103,7 @@ public sealed class DevolveChip : Component
 
     protected override void OnDestroy()
     {
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(Package);
+        if (AssetManager.IsValid()) CoreServices.Current.Assets()?.Unload(Package);
     }
 
     private static SceneObject Build(SceneObject? parent)

@@ -284,7 +284,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
         // The social step is done already when the social network answered; only a pending one completes here.
         if (tasks?.IsTaskNameInTasks(TaskName.GetFBToken) == true) tasks.TaskCompleted(TaskName.GetFBToken);
         if (CoreServices.Current.Sockets()?.IsSocketConnect() != true) ExecuteSocketLogin();
-        SwitchApp.Instance?.GetSwitchAppConfig();
+        LoginServices.Current.SwitchApp()?.GetSwitchAppConfig();
     }
 
     /// <summary>The work of the socket-login step: opens the game socket to the reply's server.</summary>

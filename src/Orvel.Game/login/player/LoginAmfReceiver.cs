@@ -17,7 +17,7 @@ public sealed class LoginAmfReceiver : IAmfLoginReceiver
     public long systemTime { get; set; }
     public long setSystemTime { get; set; }
 
-    public void ClearUploadedTexture() => CustomProFileStatusManager.Instance.CancelUploadPicture();
+    public void ClearUploadedTexture() => LoginServices.Current.ProfileStatus().CancelUploadPicture();
 
     public void SetPlayerUserType(byte custom) => CoreServices.Current.Player().SetPlayerUserType(custom);
 

@@ -61,7 +61,7 @@ public sealed class RoomSelfProfile : Component
         var player = CoreServices.Current.Player();
         player.PlayerInfoSynedDlegate -= OnSyned;
         player.PlayerNickNameGenderChangedDlegate -= RefreshName;
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(Package);
+        if (AssetManager.IsValid()) CoreServices.Current.Assets()?.Unload(Package);
     }
 
     /// <summary>Registers the panel's template: a dark panel with the avatar, nickname, balances and level bar.</summary>

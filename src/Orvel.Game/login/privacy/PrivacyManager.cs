@@ -116,7 +116,7 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
         var domain = server == (int)ServerStatus.Local
             ? BuildSettings.DevelopmentHost
             : (server == (int)ServerStatus.Test ? BuildSettings.TestHostPrefix : "") + Configs.GetDomain((Country)pin.country);
-        return ProtocolDefault.Instance.http + "://" + domain + "/" + platform + "/" + StatusFile + "?uid=" + pin.uId.ToString(CultureInfo.InvariantCulture);
+        return LoginServices.Current.Protocol().http + "://" + domain + "/" + platform + "/" + StatusFile + "?uid=" + pin.uId.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>True when a data element after a "0" code carries a status other than "ok".</summary>

@@ -43,7 +43,7 @@ public sealed class PrivacyView : Component
         obj.Name = AssetName;
         SideMovePopup.AddSideMovePopup(obj, 136, -960);
         CoreServices.Current.Popups()?.Add(obj, info);
-        AssetReferenceManager.Instance?.AddAssetReference(Package, obj);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(Package, obj);
     }
 
     protected override void Start()
@@ -119,7 +119,7 @@ public sealed class PrivacyTip : Component
         if (!AssetLibrary.Current.Templates.Contains(AssetName, Package) || AssetLibrary.Instantiate(AssetName, Package) is not { } obj) return;
         obj.Name = AssetName;
         CoreServices.Current.Popups()?.Add(obj, info);
-        AssetReferenceManager.Instance?.AddAssetReference(Package, obj);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(Package, obj);
     }
 
     protected override void Start()

@@ -27,11 +27,11 @@ public class Loader : Component
     {
         if (assetNames.Count == 0) return;
         var entry = assetNames[0];
-        AssetManager.Instance?.LoadAssetBundle(entry.assetName, entry.assetBundleName, this, request =>
+        CoreServices.Current.Assets()?.LoadAssetBundle(entry.assetName, entry.assetBundleName, this, request =>
         {
             if (request.GetObject(entry.assetName) is not TemplateAsset template || entry.parentLayer is not { IsAlive: true } parent) return;
             if (template.Instantiate() is not { } copy) return;
-            AssetReferenceManager.Instance?.AddAssetReference(request.bundleName, copy);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(request.bundleName, copy);
             copy.SetParent(parent, worldPositionStays: false);
             copy.Name = entry.assetName;
             LoadAssetComplated(copy);

@@ -32,7 +32,7 @@ public sealed class LoadingTips : Component
     protected override void Awake()
     {
         Orvel.Session.EventSystem.Login += ShowTips;
-        _route = ServerRouteManager.IsValid() ? ServerRouteManager.Instance : null;
+        _route = ServerRouteManager.IsValid() ? LoginServices.Current.Routes() : null;
         if (_route != null) _route.changeCountryHandler += CountryChange;
     }
 

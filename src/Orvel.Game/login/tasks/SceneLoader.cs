@@ -96,6 +96,6 @@ public sealed class FeatureSceneLoader : SceneLoader
     protected override void UnloadExtra()
     {
         if (!ScenePackages.TryGetValue(loadScene ?? "", out var packages)) return;
-        foreach (var p in packages) Orvel.Foundation.AssetManager.Instance?.Unload(p);
+        foreach (var p in packages) CoreServices.Current.Assets()?.Unload(p);
     }
 }

@@ -53,6 +53,6 @@ public sealed class NewVersionUpdateTip : Component
 
     protected override void OnDestroy()
     {
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(Package);
+        if (AssetManager.IsValid()) CoreServices.Current.Assets()?.Unload(Package);
     }
 }
