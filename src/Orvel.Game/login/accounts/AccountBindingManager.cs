@@ -5,7 +5,6 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Login.Http;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Accounts;
 

@@ -15,7 +15,6 @@ using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;
 using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Accounts;
 

@@ -11,7 +11,6 @@ using Orvel.Login.Errors;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;
 

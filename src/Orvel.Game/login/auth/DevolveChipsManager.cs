@@ -7,7 +7,6 @@ using Orvel.Login.Errors;
 using Orvel.Net.Amf;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Amf;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;
 

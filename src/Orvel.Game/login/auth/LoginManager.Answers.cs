@@ -7,7 +7,6 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
 using Orvel.Core.Room;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;
 

@@ -12,7 +12,6 @@ using Orvel.Login.Version;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
 using Orvel.Core.Room;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;
 

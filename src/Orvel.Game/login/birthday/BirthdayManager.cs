@@ -9,7 +9,6 @@ using Orvel.Login.Errors;
 using Orvel.Login.Http;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Birthday;
 

@@ -9,7 +9,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Errors;
 

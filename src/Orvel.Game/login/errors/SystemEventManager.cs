@@ -5,7 +5,6 @@ using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
 using Orvel.Core.Room;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Errors;
 

@@ -9,7 +9,6 @@ using Orvel.Login.Accounts;
 using Orvel.Login.Tasks;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Http;
 

@@ -3,7 +3,6 @@ using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Accounts;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Http;
 

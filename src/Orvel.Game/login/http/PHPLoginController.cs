@@ -10,7 +10,6 @@ using Orvel.Login.Tasks;
 using Orvel.Ui;
 using Orvel.Session.Player;
 using Orvel.Session.Tasks;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Http;
 

@@ -4,7 +4,6 @@ using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Login.Accounts;
 using static Orvel.Login.Http.LoginQuery;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Http;
 

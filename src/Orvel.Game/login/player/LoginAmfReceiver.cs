@@ -2,7 +2,6 @@ using Orvel.Core;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Session.Player;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Player;
 

@@ -4,7 +4,6 @@ using Orvel.Login.Auth;
 using Orvel.Login.Errors;
 using Orvel.Login.Http;
 using Orvel.Net.Amf;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Player;
 

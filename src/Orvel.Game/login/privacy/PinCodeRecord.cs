@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text.Json.Serialization;
 using Orvel.Config;
 using Orvel.Login.Accounts;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Privacy;
 

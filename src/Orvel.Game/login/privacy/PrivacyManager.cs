@@ -11,7 +11,6 @@ using Orvel.Login.Http;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Privacy;
 

@@ -11,7 +11,6 @@ using Orvel.Ui;
 using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;
 using Orvel.Wire;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Social;
 

@@ -3,7 +3,6 @@ using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Socket;
 

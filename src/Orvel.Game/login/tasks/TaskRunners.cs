@@ -6,7 +6,6 @@ using Orvel.Session.Tasks;
 using Orvel.Wire.Socket;
 using Orvel.Core.Room;
 using Task = Orvel.Session.Tasks.Task;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Tasks;
 

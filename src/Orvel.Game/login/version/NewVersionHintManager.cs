@@ -3,7 +3,6 @@ using System.Globalization;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Version;
 
