@@ -40,15 +40,16 @@ public interface IPlatformAccounts
 }
 
 /// <summary>The desktop stand-in: there is no platform account service; every sign-in answers at once with nothing.</summary>
-public sealed class DesktopPlatformAccounts : IPlatformAccounts
+/// <param name="binding">The binding that waits for the answers, asked on every call.</param>
+public sealed class DesktopPlatformAccounts(Func<AccountBindingManager> binding) : IPlatformAccounts
 {
     public bool IsAvailable => false;
 
-    public void GameCenterLogin() => LoginServices.Current.Binding().GetBindedIdFromNative("");
+    public void GameCenterLogin() => binding().GetBindedIdFromNative("");
 
-    public void GameCenterRelogin() => LoginServices.Current.Binding().GetBindedIdFromNative("");
+    public void GameCenterRelogin() => binding().GetBindedIdFromNative("");
 
-    public void SignInWithApple() => LoginServices.Current.Binding().GetBindedIdFromNative("");
+    public void SignInWithApple() => binding().GetBindedIdFromNative("");
 
     public string? GetLocalGKID() => null;
 
@@ -78,7 +79,7 @@ public sealed class AccountBindingManager : Singleton<AccountBindingManager>
     }
 
     /// <summary>The native side; the desktop's has no account service.</summary>
-    public IPlatformAccounts Platform { get; set; } = new DesktopPlatformAccounts();
+    public IPlatformAccounts Platform { get; set; } = new DesktopPlatformAccounts(static () => LoginServices.Current.Binding());
 
     /// <summary>The kind of binding; <see cref="SetBindType"/> also saves it.</summary>
     public BindType bindType

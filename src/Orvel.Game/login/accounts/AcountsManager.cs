@@ -23,7 +23,7 @@ public sealed partial class AcountsManager : SceneSingleton<AcountsManager>
     internal static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
     public AccountsData accountsData { get; private set; } = new();
-    public IAccounts accounts { get; set; } = new AndroidAccounts();
+    public IAccounts accounts { get; set; } = new AndroidAccounts(static () => LoginServices.Current.DeviceIds());
     public List<Country> operationals { get; } = [];
     public VersionData? operationalsVersionData { get; private set; }
     /// <summary>The read of the operational list has ended, with or without success.</summary>
