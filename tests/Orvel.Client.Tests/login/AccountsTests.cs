@@ -188,7 +188,7 @@ public class AccountsTests
     public void On_the_desktop_the_record_is_one_file_in_the_app_data_folder_and_never_holds_a_stray_copy()
     {
         using var rig = new AccountsRig();
-        rig.Store.accounts = new AndroidAccounts();
+        rig.Store.accounts = new AndroidAccounts(static () => AndroidUUID.Instance);
         rig.Store.GetAccountsInfomation();
         string? id = null;
         rig.Store.GetCurrentUUID(u => id = u);

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Collections;
 using System.Globalization;
 using System.Text.Json;
@@ -138,7 +139,7 @@ public abstract class AccountBinding
     public string? proof { get; set; }
     public AccountBindingCheckResult? checkResult { get; set; }
 
-    protected static string LoginBase => $"{ProtocolDefault.Instance.http}://{DomainDefault.Instance.domain}/{PathDefault.loginPath}";
+    protected static string LoginBase => $"{LoginServices.Current.Protocol().http}://{LoginServices.Current.Domain().domain}/{PathDefault.loginPath}";
 
     private string ProofQuery => "&proof=" + LoginQuery.E(proof);
 
@@ -198,7 +199,7 @@ public sealed class GameCenterBinding : AccountBinding
 {
     public GameCenterBinding(bool isPlayerManualBanding)
     {
-        var manager = AccountBindingManager.Instance;
+        var manager = LoginServices.Current.Binding();
         manager.getBindedIdHandler += GetBindedId;
         if (isPlayerManualBanding) manager.Platform.GameCenterRelogin();
         else manager.Platform.GameCenterLogin();
@@ -220,7 +221,7 @@ public sealed class GameCenterBinding : AccountBinding
         else bindId = null;
     }
 
-    public override void Destroy() => AccountBindingManager.Instance.getBindedIdHandler -= GetBindedId;
+    public override void Destroy() => LoginServices.Current.Binding().getBindedIdHandler -= GetBindedId;
 }
 
 /// <summary>A binding to the platform's sign-in user, made at the login screen.</summary>
@@ -231,7 +232,7 @@ public sealed class SignInWithAppleBinding : AccountBinding
 
     public SignInWithAppleBinding()
     {
-        var manager = AccountBindingManager.Instance;
+        var manager = LoginServices.Current.Binding();
         manager.getBindedIdHandler += GetBindedId;
         manager.userAppleIdStateChangeHandler += UserAppleIdStateChange;
         manager.Platform.SignInWithApple();
@@ -240,7 +241,7 @@ public sealed class SignInWithAppleBinding : AccountBinding
     public void GetBindedId(string? json)
     {
         isGetBindedId = true;
-        TaskManager.Instance?.TaskCompleted(TaskName.SignInWithAppleId);
+        CoreServices.Current.Tasks()?.TaskCompleted(TaskName.SignInWithAppleId);
         bindId = null;
         if (!string.IsNullOrEmpty(json))
         {
@@ -253,16 +254,16 @@ public sealed class SignInWithAppleBinding : AccountBinding
             }
         }
         if (bindId != null) return;
-        TaskManager.Instance?.ForceCancelTask();
+        CoreServices.Current.Tasks()?.ForceCancelTask();
         SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.loginSceneName);
-        AccountBindingManager.Instance.bindType = BindType.Null;
+        LoginServices.Current.Binding().bindType = BindType.Null;
     }
 
     public void UserAppleIdStateChange(UserAppleIdState newState) => state = newState;
 
     public override void Destroy()
     {
-        var manager = AccountBindingManager.Instance;
+        var manager = LoginServices.Current.Binding();
         manager.getBindedIdHandler -= GetBindedId;
         manager.userAppleIdStateChangeHandler -= UserAppleIdStateChange;
     }
@@ -273,5 +274,5 @@ public sealed class SignInWithAppleIdTask : Orvel.Session.Tasks.Task
 {
     public SignInWithAppleIdTask(uint percent, TaskName preTaskName) => InitTask(TaskName.SignInWithAppleId, percent, preTaskName);
 
-    protected override void ExecuteTaskContents() => AccountBindingManager.Instance.SignInWithApple();
+    protected override void ExecuteTaskContents() => LoginServices.Current.Binding().SignInWithApple();
 }

@@ -1,10 +1,10 @@
+using Orvel.Core;
 using System.Collections;
 using Orvel.Config;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Login.Http;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Accounts;
 
@@ -40,15 +40,16 @@ public interface IPlatformAccounts
 }
 
 /// <summary>The desktop stand-in: there is no platform account service; every sign-in answers at once with nothing.</summary>
-public sealed class DesktopPlatformAccounts : IPlatformAccounts
+/// <param name="binding">The binding that waits for the answers, asked on every call.</param>
+public sealed class DesktopPlatformAccounts(Func<AccountBindingManager> binding) : IPlatformAccounts
 {
     public bool IsAvailable => false;
 
-    public void GameCenterLogin() => AccountBindingManager.Instance.GetBindedIdFromNative("");
+    public void GameCenterLogin() => binding().GetBindedIdFromNative("");
 
-    public void GameCenterRelogin() => AccountBindingManager.Instance.GetBindedIdFromNative("");
+    public void GameCenterRelogin() => binding().GetBindedIdFromNative("");
 
-    public void SignInWithApple() => AccountBindingManager.Instance.GetBindedIdFromNative("");
+    public void SignInWithApple() => binding().GetBindedIdFromNative("");
 
     public string? GetLocalGKID() => null;
 
@@ -78,7 +79,7 @@ public sealed class AccountBindingManager : Singleton<AccountBindingManager>
     }
 
     /// <summary>The native side; the desktop's has no account service.</summary>
-    public IPlatformAccounts Platform { get; set; } = new DesktopPlatformAccounts();
+    public IPlatformAccounts Platform { get; set; } = new DesktopPlatformAccounts(static () => LoginServices.Current.Binding());
 
     /// <summary>The kind of binding; <see cref="SetBindType"/> also saves it.</summary>
     public BindType bindType
@@ -102,7 +103,7 @@ public sealed class AccountBindingManager : Singleton<AccountBindingManager>
     public Action<string?>? getBindedIdHandler;
     public Action<UserAppleIdState>? userAppleIdStateChangeHandler;
 
-    private static AcountsManager? Store => AcountsManager.Instance;
+    private static AcountsManager? Store => LoginServices.Current.Accounts();
 
     /// <summary>The native side's answer to a sign-in.</summary>
     public void GetBindedIdFromNative(string? json) => getBindedIdHandler?.Invoke(json);
@@ -133,26 +134,26 @@ public sealed class AccountBindingManager : Singleton<AccountBindingManager>
     /// <summary>Binds the guest account: after a guest login, or when the player asks for it.</summary>
     public void AccountBinding(bool isPlayerManualBanding)
     {
-        if (LocalPlayer.Instance.PlayerLoginType != LoginType.kLoginTypeTourist) return;
-        if (AccountBindingRunner.Instance is not { } runner) return;
+        if (CoreServices.Current.Player().PlayerLoginType != LoginType.kLoginTypeTourist) return;
+        if (LoginServices.Current.BindingRunner() is not { } runner) return;
         runner.StopAllRoutines();
         runner.StartRoutine(StartAccountBinding(isPlayerManualBanding));
     }
 
-    public void UseCurrentAccount() => AccountBindingRunner.Instance?.StartRoutine(UseCurrentAccountLogin());
+    public void UseCurrentAccount() => LoginServices.Current.BindingRunner()?.StartRoutine(UseCurrentAccountLogin());
 
     public void TimeoutCallBack()
     {
         RemoveTimeout();
         SetAccountBinding(null);
-        AccountBindingRunner.Instance?.StopAllRoutines();
+        LoginServices.Current.BindingRunner()?.StopAllRoutines();
     }
 
     public void Reset()
     {
         SetBindType(BindType.Null);
         SetAccountBinding(null);
-        AccountBindingRunner.Instance?.StopAllRoutines();
+        LoginServices.Current.BindingRunner()?.StopAllRoutines();
         localSavedBindedid = null;
         getBindedIdHandler = null;
     }
@@ -190,9 +191,9 @@ public sealed class AccountBindingManager : Singleton<AccountBindingManager>
         SavedSettings.Save();
     }
 
-    private static bool LoggedIn => Auth.LoginManager.Instance?.isLoginSuccess == true;
+    private static bool LoggedIn => LoginServices.Current.Login()?.isLoginSuccess == true;
 
-    private static uint PlayerLevel => LocalPlayer.Instance.Level;
+    private static uint PlayerLevel => CoreServices.Current.Player().Level;
 
     public IEnumerator StartAccountBinding(bool isPlayerManualBanding)
     {
@@ -304,13 +305,13 @@ public sealed class AccountBindingManager : Singleton<AccountBindingManager>
     {
         if (_timeoutPending) return;
         _timeoutPending = true;
-        ScheduledDispatcher.Instance.Dispatch(this, BindingTimeoutSeconds, TimeoutCallBack, TimeoutTag);
+        CoreServices.Current.Scheduler().Dispatch(this, BindingTimeoutSeconds, TimeoutCallBack, TimeoutTag);
     }
 
     private void RemoveTimeout()
     {
         _timeoutPending = false;
-        ScheduledDispatcher.Instance.Discard(this, TimeoutTag);
+        CoreServices.Current.Scheduler().Discard(this, TimeoutTag);
     }
 
     private const string TimeoutTag = "binding-timeout";

@@ -50,19 +50,19 @@ public sealed class AccountBindingScreenshoot : Component
             button.OnClick.AddListener(() => Press(index));
         }
         _box = box;
-        box.SetActive(AccountBindingManager.Instance.accountBindingScreenshootEnable);
+        box.SetActive(LoginServices.Current.Binding().accountBindingScreenshootEnable);
     }
 
     protected override void Update()
     {
-        var enabled = AccountBindingManager.Instance.accountBindingScreenshootEnable;
+        var enabled = LoginServices.Current.Binding().accountBindingScreenshootEnable;
         if (_box != null && _box.ActiveSelf != enabled) _box.SetActive(enabled);
     }
 
     /// <summary>One button's action; the panel goes away after it.</summary>
     public static void Press(int index)
     {
-        var manager = AccountBindingManager.Instance;
+        var manager = LoginServices.Current.Binding();
         switch (index)
         {
             case 0: AccountBindingManager.OneOkBox("same_account"); break;

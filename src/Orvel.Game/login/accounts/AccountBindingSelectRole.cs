@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
@@ -14,7 +15,6 @@ using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;
 using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Accounts;
 
@@ -33,8 +33,8 @@ public sealed class AccountData
     /// <summary>The account of the running login.</summary>
     public static AccountData Current()
     {
-        var manager = AccountBindingManager.Instance;
-        var player = LocalPlayer.Instance;
+        var manager = LoginServices.Current.Binding();
+        var player = CoreServices.Current.Player();
         return new AccountData
         {
             uuid = manager.uuid, bindId = manager.localSavedBindedid ?? "", userId = player.UserId, nickName = player.NickName,
@@ -50,7 +50,7 @@ public sealed class AccountData
         return new AccountData
         {
             uuid = result.uuid, bindId = result.bindId ?? "", userId = result.userId, nickName = result.nickName, chips = result.chips,
-            level = result.level, uType = result.uType, gender = LocalPlayer.Instance.Gender,
+            level = result.level, uType = result.uType, gender = CoreServices.Current.Player().Gender,
         };
     }
 }
@@ -82,7 +82,7 @@ public sealed class AccountInfo : Component
         if (level != null) level.Value = data.level.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // An empty cell (no bound account) asks for no picture.
         if (data.userId != 0) icon?.RefreshPlayerIcon(data.gender, data.userId, data.uType, "", true);
-        AcountsManager.Instance?.GetCurrentUUID(current =>
+        LoginServices.Current.Accounts()?.GetCurrentUUID(current =>
         {
             if (!IsAlive || current != data.uuid) return;
             if (loginBtn != null) loginBtn.Interactable = false;
@@ -95,8 +95,8 @@ public sealed class AccountInfo : Component
     {
         if (loginBtn is { Interactable: false }) return;
         var data = accountData;
-        if (data != null && data.uuid.Length > 0) AcountsManager.Instance?.UpdateCurrentBundleUUID(data.uuid, data.bindId);
-        var tasks = TaskManager.Instance;
+        if (data != null && data.uuid.Length > 0) LoginServices.Current.Accounts()?.UpdateCurrentBundleUUID(data.uuid, data.bindId);
+        var tasks = CoreServices.Current.Tasks();
         if (tasks != null && tasks.ResetTaskManager())
         {
             tasks.AddTask(new ChangeLoadingState(LoadingState.Login, TaskName.ShowLoading, 10, TaskName.Null));
@@ -129,11 +129,11 @@ public sealed class AccountBindingSelectRole : Component
 
     public static void ShowAccountBindingSelectRole()
     {
-        if (SceneLoaderManager.IsValid() && SceneLoaderManager.Instance?.currentSceneName == SceneLoaderManager.loginSceneName) return;
+        if (SceneLoaderManager.IsValid() && LoginServices.Current.Scenes()?.currentSceneName == SceneLoaderManager.loginSceneName) return;
         Register();
         var info = new PopupInfo { type = PopupType.AccountBindingSelecltRole, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowAccountBindingSelectRoleView(PopupInfo info)
@@ -146,7 +146,7 @@ public sealed class AccountBindingSelectRole : Component
     public void Fill()
     {
         var current = AccountData.Current();
-        var bound = AccountData.Bound(AccountBindingManager.Instance.accountBinding?.checkResult);
+        var bound = AccountData.Bound(LoginServices.Current.Binding().accountBinding?.checkResult);
         SetTitle(current, bound);
         player1?.Init(current);
         player2?.Init(bound);
@@ -157,7 +157,7 @@ public sealed class AccountBindingSelectRole : Component
     public void SetTitle(AccountData current, AccountData bound)
     {
         if (title == null) return;
-        title.Value = Title(ServerRouteManager.country, !string.IsNullOrEmpty(AccountBindingManager.Instance.localSavedBindedid), current.nickName, bound.nickName);
+        title.Value = Title(ServerRouteManager.country, !string.IsNullOrEmpty(LoginServices.Current.Binding().localSavedBindedid), current.nickName, bound.nickName);
     }
 
     /// <summary>The title by edition: the bound and current names in the order the edition's text expects.</summary>
@@ -178,7 +178,7 @@ public sealed class AccountBindingSelectRole : Component
 
     protected override void Start() => closeBtn?.OnClick.AddListener(Close);
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     private static SceneObject Build(SceneObject? parent)
     {

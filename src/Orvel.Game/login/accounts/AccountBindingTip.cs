@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
@@ -8,7 +9,6 @@ using Orvel.Login.Errors;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Accounts;
 
@@ -29,14 +29,14 @@ public sealed class AccountBindingTip : Component
     /// <summary>Requests the tip for a guest whose login allows binding and who has no bound id yet, outside the login screen.</summary>
     public static void ShowAccountBindingTip()
     {
-        var manager = AccountBindingManager.Instance;
+        var manager = LoginServices.Current.Binding();
         if (!manager.isSupportGameCenterBinding || !string.IsNullOrEmpty(manager.localSavedBindedid)) return;
-        if (LocalPlayer.Instance.PlayerLoginType == LoginType.kLoginTypeFb) return;
+        if (CoreServices.Current.Player().PlayerLoginType == LoginType.kLoginTypeFb) return;
         manager.SaveBindedIdPopFlagWithTime();
         Register();
         var info = new PopupInfo { type = PopupType.AccountBindingTip, isQueue = true };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void Register()
@@ -68,7 +68,7 @@ public sealed class AccountBindingTip : Component
     public void OK()
     {
         Close();
-        var manager = AccountBindingManager.Instance;
+        var manager = LoginServices.Current.Binding();
         if (!manager.Platform.IsAvailable)
         {
             AccountBindingManager.OneOkBox("account_binding_unavailable");
@@ -80,10 +80,10 @@ public sealed class AccountBindingTip : Component
     public void Facebook()
     {
         Close();
-        Auth.LoginManager.Instance?.FBLoginTask(true);
+        LoginServices.Current.Login()?.FBLoginTask(true);
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     private static SceneObject Build(SceneObject? parent)
     {

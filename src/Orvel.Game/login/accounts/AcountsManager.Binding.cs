@@ -6,7 +6,7 @@ namespace Orvel.Login.Accounts;
 /// <summary>The platform ids bound to guest entries: with the entries on the WORLD route, on the native side otherwise.</summary>
 public sealed partial class AcountsManager
 {
-    private static IPlatformAccounts NativeStore => AccountBindingManager.Instance.Platform;
+    private static IPlatformAccounts NativeStore => LoginServices.Current.Binding().Platform;
 
     private static bool IsWorldRoute => ServerRouteManager.originalCountry == Country.WORLD;
 

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Login.Auth;
@@ -128,7 +129,7 @@ public sealed partial class AcountsManager
         if (string.IsNullOrEmpty(appId) || appId == NoSwitchAppId) return false;
         var edition = Configs.GetCountryFromZelmorAppId(appId);
         if (!CountryVersionIsActive(edition) || edition == ServerRouteManager.country) return false;
-        Orvel.Session.Player.Player.Instance.tokenTime = 0;
+        CoreServices.Current.Player().tokenTime = 0;
         return true;
     }
 
@@ -142,8 +143,8 @@ public sealed partial class AcountsManager
             Tourist.allUUIDs.Add(item);
         }
         SaveSelectUUID(item);
-        TaskManager.Instance?.ForceCancelTask();
-        LoginManager.Instance?.TouristLogin();
+        CoreServices.Current.Tasks()?.ForceCancelTask();
+        LoginServices.Current.Login()?.TouristLogin();
     }
 
     public void SaveFBLogin(string fbid, FBItem item)
@@ -209,7 +210,7 @@ public sealed partial class AcountsManager
     public void SelectFBLoginVersion(string fbid, FBItem item)
     {
         SaveFBLogin(fbid, item);
-        TaskManager.Instance?.ForceCancelTask();
-        LoginManager.Instance?.FBLoginTask(isNeedDisconnectSocket: false);
+        CoreServices.Current.Tasks()?.ForceCancelTask();
+        LoginServices.Current.Login()?.FBLoginTask(isNeedDisconnectSocket: false);
     }
 }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Collections;
 using System.Text.Json;
 using Orvel.Config;
@@ -22,7 +23,7 @@ public sealed partial class AcountsManager : SceneSingleton<AcountsManager>
     internal static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
     public AccountsData accountsData { get; private set; } = new();
-    public IAccounts accounts { get; set; } = new AndroidAccounts();
+    public IAccounts accounts { get; set; } = new AndroidAccounts(static () => LoginServices.Current.DeviceIds());
     public List<Country> operationals { get; } = [];
     public VersionData? operationalsVersionData { get; private set; }
     /// <summary>The read of the operational list has ended, with or without success.</summary>
@@ -55,7 +56,7 @@ public sealed partial class AcountsManager : SceneSingleton<AcountsManager>
     {
         try
         {
-            var controller = VersionController.Instance;
+            var controller = LoginServices.Current.Versions();
             operationalsVersionData = controller?.GetVersionData(VersionFileType.ConfigFile, OperationalFileName);
             var path = controller?.GetFullPath(VersionFileType.ConfigFile, OperationalFileName);
             if (operationalsVersionData == null || path == null) yield break;
@@ -212,7 +213,7 @@ public sealed partial class AcountsManager : SceneSingleton<AcountsManager>
 
     public int UUIDAccountsCounts() => CountryVersionIsActive_Tourist().Count;
 
-    public bool IsMultipleFBAccounts() => CountryVersionIsActive_Facebook(Orvel.Session.Player.Player.Instance.FacebookId).Count > 1;
+    public bool IsMultipleFBAccounts() => CountryVersionIsActive_Facebook(CoreServices.Current.Player().FacebookId).Count > 1;
 
     /// <summary>Only the iOS native side keeps accounts of its own to clear.</summary>
     public void ClearLastUUIDLoginUUID() { }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Collections;
 using System.Text.Json;
 using Orvel.Config;
@@ -63,8 +64,8 @@ public sealed class FBAcountsCheck : Component
         }
         if (result.code != 0)
         {
-            FBUtility.Instance.CallFBLogout();
-            TaskManager.Instance?.ForceCancelTask();
+            LoginServices.Current.Social().CallFBLogout();
+            CoreServices.Current.Tasks()?.ForceCancelTask();
             SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.loginSceneName);
             yield break;
         }

@@ -17,17 +17,18 @@ public interface IAccounts
 }
 
 /// <summary>The store kept by the tools plug-in; on the desktop a file in the app data folder, written whole.</summary>
-public sealed class AndroidAccounts : IAccounts
+/// <param name="deviceIds">The device's identifiers, asked on every call.</param>
+public sealed class AndroidAccounts(Func<AndroidUUID> deviceIds) : IAccounts
 {
-    public string? GetDisactiveData() => AndroidUUID.Instance.GetInactiveAccountsData();
+    public string? GetDisactiveData() => deviceIds().GetInactiveAccountsData();
 
-    public void SaveAccountsData(string accountsData) => AndroidUUID.Instance.SaveAccountsData(accountsData);
+    public void SaveAccountsData(string accountsData) => deviceIds().SaveAccountsData(accountsData);
 
-    public void SaveDisactiveAccountsData(string accountsData) => AndroidUUID.Instance.SaveInactiveAccountsData(accountsData);
+    public void SaveDisactiveAccountsData(string accountsData) => deviceIds().SaveInactiveAccountsData(accountsData);
 
-    public string? UUID() => AndroidUUID.Instance.GetCheckUUID();
+    public string? UUID() => deviceIds().GetCheckUUID();
 
-    public string GetAccountsData() => AndroidUUID.Instance.GetAccountsDataJson();
+    public string GetAccountsData() => deviceIds().GetAccountsDataJson();
 
-    public string? CreateUUID() => AndroidUUID.Instance.GetUUID();
+    public string? CreateUUID() => deviceIds().GetUUID();
 }

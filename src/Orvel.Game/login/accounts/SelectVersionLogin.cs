@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
@@ -35,14 +36,14 @@ public sealed class SelectVersionLoginView : Component
 
     // Read without making one: the store may be gone before the dialog when the scene ends, and at quit it goes with
     // every view (asking for it then only warns).
-    internal static AcountsManager? Store => AcountsManager.IsValid() && !GameEngine.Current.IsQuitting ? AcountsManager.Instance : null;
+    internal static AcountsManager? Store => AcountsManager.IsValid() && !GameEngine.Current.IsQuitting ? LoginServices.Current.Accounts() : null;
 
     public static void ShowSelectVersionLogin()
     {
         Register();
         var info = new PopupInfo { type = PopupType.IOSSelectVersionLogin };
         info.OnlyDisplayedInWhichScene(SceneLoaderManager.loginSceneName);
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void Register()
@@ -61,7 +62,7 @@ public sealed class SelectVersionLoginView : Component
         Register();
         ScaledPopup.Show(AssetName, Package, info, _ =>
         {
-            if (AcountsManager.Instance is { } store) store.isPlayerSelectVersion = false;
+            if (LoginServices.Current.Accounts() is { } store) store.isPlayerSelectVersion = false;
         });
     }
 
@@ -71,8 +72,8 @@ public sealed class SelectVersionLoginView : Component
         if (tips != null) tips.Value = LoginTexts.Localize("select_version_tips");
         SceneObjectUtility.ReplaceButtonTextContent(okBtn?.SceneObject, LoginTexts.Localize("OK"));
         okBtn?.OnClick.AddListener(OK);
-        closeBtn?.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
-        if (AcountsManager.Instance is { } store) store.playerSelectVersionHandler += OnSelect;
+        closeBtn?.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
+        if (LoginServices.Current.Accounts() is { } store) store.playerSelectVersionHandler += OnSelect;
     }
 
     private void OnSelect(SelectVersionLoginCell cell) => selectCell = cell;
@@ -80,17 +81,17 @@ public sealed class SelectVersionLoginView : Component
     public void OK()
     {
         var cell = selectCell;
-        if (cell == null || AcountsManager.Instance is not { } store) return;
-        LocalPlayer.Instance.UserEx = LocalPlayer.NewUserInfoEx();
+        if (cell == null || LoginServices.Current.Accounts() is not { } store) return;
+        CoreServices.Current.Player().UserEx = LocalPlayer.NewUserInfoEx();
         store.isNeedPopupSelectVersionView_FB = false;
         store.isNeedPopupSelectVersionView_TU = false;
         store.isPlayerSelectVersion = true;
         if (cell.isFb)
         {
-            if (cell.fbItem != null) store.SelectFBLoginVersion(LocalPlayer.Instance.FacebookId ?? "", cell.fbItem);
+            if (cell.fbItem != null) store.SelectFBLoginVersion(CoreServices.Current.Player().FacebookId ?? "", cell.fbItem);
         }
         else if (cell.item != null) store.SelectVersion(cell.item);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     protected override void OnDestroy()
@@ -98,7 +99,7 @@ public sealed class SelectVersionLoginView : Component
         if (Store is not { } store) return;
         store.playerSelectVersionHandler -= OnSelect;
         // Closed without a choice: the login waiting for it does not go on.
-        if (!store.isPlayerSelectVersion) TaskManager.Instance?.ForceCancelTask();
+        if (!store.isPlayerSelectVersion) CoreServices.Current.Tasks()?.ForceCancelTask();
     }
 
     private static SceneObject Build(SceneObject? parent)
@@ -177,12 +178,12 @@ public sealed class SelectVersionLogin : ReusingScrollView
 
     protected override void Start()
     {
-        if (AcountsManager.Instance is not { } store) return;
+        if (LoginServices.Current.Accounts() is not { } store) return;
         store.playerSelectVersionHandler += OnSelect;
         if (store.willLoginType == LoginType.kLoginTypeFb)
         {
             isFb = true;
-            var fbid = LocalPlayer.Instance.FacebookId;
+            var fbid = CoreServices.Current.Player().FacebookId;
             fbItems.AddRange(store.CountryVersionIsActive_Facebook(fbid));
             if (store.GetFBPlayer(fbid)?.lastFBLoginData is { fbAppId.Length: > 0 } last) fbItem = last;
             Reload(fbItems);
@@ -236,7 +237,7 @@ public sealed class SelectVersionLoginCell : ReusingScrollViewCell
 
     protected override void Awake()
     {
-        if (AcountsManager.Instance is { } store) store.playerSelectVersionHandler += OnOtherSelected;
+        if (LoginServices.Current.Accounts() is { } store) store.playerSelectVersionHandler += OnOtherSelected;
         GetComponent<Button>()?.OnClick.AddListener(SelectVersion);
     }
 
@@ -277,7 +278,7 @@ public sealed class SelectVersionLoginCell : ReusingScrollViewCell
     public void SelectVersion()
     {
         if (item == null && fbItem == null) return;
-        AcountsManager.Instance?.RaisePlayerSelectVersion(this);
+        LoginServices.Current.Accounts()?.RaisePlayerSelectVersion(this);
         Mark(true);
     }
 

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 using Orvel.Engine.Core;
@@ -21,6 +22,6 @@ public static class CheckPinCodeStatusStep
     {
         public PassedStep(uint percent, TaskName preTaskName) => InitTask(TaskName.CheckPinCodeStatus, percent, preTaskName);
 
-        protected override void ExecuteTaskContents() => Orvel.Session.Tasks.TaskManager.Instance?.TaskCompleted(TaskName.CheckPinCodeStatus);
+        protected override void ExecuteTaskContents() => CoreServices.Current.Tasks()?.TaskCompleted(TaskName.CheckPinCodeStatus);
     }
 }

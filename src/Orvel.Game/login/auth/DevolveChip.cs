@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
@@ -10,7 +11,6 @@ using Orvel.Login.Errors;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;
 
@@ -38,7 +38,7 @@ public sealed class DevolveChip : Component
     public static void ShowDevolveChip()
     {
         Register();
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.DevolveChipView });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.DevolveChipView });
     }
 
     public static void Register()
@@ -83,11 +83,11 @@ public sealed class DevolveChip : Component
         devolveCHipTransfer?.OnClick.AddListener(TransferOnClick);
     }
 
-    public void CancelOnClick() => PopupsManager.Instance?.Remove(SceneObject);
+    public void CancelOnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     public void TransferOnClick()
     {
-        if (LocalPlayer.Instance.PlayerLoginType != LoginType.kLoginTypeTourist)
+        if (CoreServices.Current.Player().PlayerLoginType != LoginType.kLoginTypeTourist)
         {
             NormalTipMessage.ShowNormalTipMessage(SceneObject, LoginTexts.Localize("devolve_no_account"));
             return;
@@ -95,14 +95,14 @@ public sealed class DevolveChip : Component
         BoxMangager.CreateConfirmBox(LoginTexts.Localize("devolve_change_login"), "", LoginTexts.Localize("dialog_cancel"),
             LoginTexts.Localize("OK"), false, PopupType.TransferChipsBox, null, (_, _) =>
             {
-                DevolveChipsManager.Instance.RequestTransfer();
-                PopupsManager.Instance?.Remove(SceneObject);
+                LoginServices.Current.DevolveChips().RequestTransfer();
+                CoreServices.Current.Popups()?.Remove(SceneObject);
             });
     }
 
     protected override void OnDestroy()
     {
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(Package);
+        if (AssetManager.IsValid()) CoreServices.Current.Assets()?.Unload(Package);
     }
 
     private static SceneObject Build(SceneObject? parent)

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Foundation;
@@ -6,7 +7,6 @@ using Orvel.Login.Errors;
 using Orvel.Net.Amf;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Amf;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;
 
@@ -62,8 +62,8 @@ public sealed class DevolveChipsManager : Singleton<DevolveChipsManager>
     public static void LevolveChips()
     {
         var uuid = ServerRouteManager.originalCountry == Country.WORLD
-            ? AcountsManager.Instance?.currentUUID ?? ""
-            : AndroidUUID.Instance.GetUUID() ?? "";
+            ? LoginServices.Current.Accounts()?.currentUUID ?? ""
+            : LoginServices.Current.DeviceIds().GetUUID() ?? "";
         AMFManager.Instance?.DevolveChips(uuid);
     }
 
@@ -99,9 +99,9 @@ public sealed class DevolveChipsManager : Singleton<DevolveChipsManager>
     /// <summary>Asked by the chip-transfer view: remembers the guest and switches to the social login.</summary>
     public void RequestTransfer()
     {
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         willDevolveChipsNickname = player.NickName ?? "";
-        LoginManager.Instance?.FBLoginTask(true);
+        LoginServices.Current.Login()?.FBLoginTask(true);
         willDevolveChips = true;
         willDevolvedUserId = player.UserId;
     }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Collections;
 using Orvel.Config;
 using Orvel.Engine.Core;
@@ -34,14 +35,14 @@ public sealed class LoginController : Component
     protected override void Start()
     {
         // The binding kind follows the way in: none until the player picks one.
-        Accounts.AccountBindingManager.Instance.SetBindType(Accounts.BindType.Null);
+        LoginServices.Current.Binding().SetBindType(Accounts.BindType.Null);
         FBButton?.OnClick.AddListener(FBButtonClick);
         TuButton?.OnClick.AddListener(TouristClick);
         appleIdButton?.OnClick.AddListener(SignInWithAppleIdClick);
         if (fbBtnText != null) fbBtnText.Value = LoginTexts.Localize("login_fb");
         if (tuBtnText != null) tuBtnText.Value = LoginTexts.Localize("login_guest");
-        if (versionText != null) versionText.Value = "v" + DeviceInfomation.Instance.AppVersion;
-        var social = FBUtility.Instance.Sdk.IsAvailable;
+        if (versionText != null) versionText.Value = "v" + LoginServices.Current.Device().AppVersion;
+        var social = LoginServices.Current.Social().Sdk.IsAvailable;
         if (fbLoginTipText != null)
         {
             fbLoginTipText.Value = !social ? LoginTexts.Localize("social_unavailable")
@@ -62,26 +63,26 @@ public sealed class LoginController : Component
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
         // A box closed only by its buttons stays; the back key neither closes it nor quits under it.
-        if (PopupsManager.Instance?.Back() == true) return;
+        if (CoreServices.Current.Popups()?.Back() == true) return;
         AppLaunch.Current.ExitApplication();
     }
 
     public void FBButtonClick()
     {
-        Accounts.AccountBindingManager.Instance.SetBindType(Accounts.BindType.Null);
+        LoginServices.Current.Binding().SetBindType(Accounts.BindType.Null);
         ResetPlayerData();
-        LoginManager.Instance?.FBLoginTask(false);
+        LoginServices.Current.Login()?.FBLoginTask(false);
     }
 
     public void TouristClick()
     {
-        Accounts.AccountBindingManager.Instance.SetBindType(Accounts.BindType.GameCenter);
+        LoginServices.Current.Binding().SetBindType(Accounts.BindType.GameCenter);
         StartRoutine(TouristRoutine());
     }
 
     public void SignInWithAppleIdClick()
     {
-        Accounts.AccountBindingManager.Instance.SetBindType(Accounts.BindType.AppleId);
+        LoginServices.Current.Binding().SetBindType(Accounts.BindType.AppleId);
         StartRoutine(TouristRoutine());
     }
 
@@ -89,8 +90,8 @@ public sealed class LoginController : Component
     {
         ResetPlayerData();
         yield return new WaitForSeconds(TouristClickWait);
-        if (PermissionsManager.HasStoragePermission()) LoginManager.Instance?.TouristLogin();
+        if (PermissionsManager.HasStoragePermission()) LoginServices.Current.Login()?.TouristLogin();
     }
 
-    private static void ResetPlayerData() => LocalPlayer.ResetUserInfoEx(LocalPlayer.Instance.UserEx);
+    private static void ResetPlayerData() => LocalPlayer.ResetUserInfoEx(CoreServices.Current.Player().UserEx);
 }

@@ -7,7 +7,6 @@ using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
 using Orvel.Core.Room;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;
 
@@ -74,20 +73,20 @@ public sealed partial class LoginManager
 
     private void LoginSocketServerSuccese(LoginSocketServerSucceseInfo info)
     {
-        Foundation.CrashLog.Instance?.UploadLogFiles();
-        Foundation.CrashLog.Instance?.ResetFileStatus();
+        LoginServices.Current.CrashLog()?.UploadLogFiles();
+        LoginServices.Current.CrashLog()?.ResetFileStatus();
         FillPlayer(info.Player);
         DecideScene();
         SocketLoginComplated();
         LoginSuccessResetData();
-        Platform.FBEvent.LogCompletedRegistrationEvent(LocalPlayer.Instance.PlayerLoginType.ToString());
+        Platform.FBEvent.LogCompletedRegistrationEvent(CoreServices.Current.Player().PlayerLoginType.ToString());
         if (loginResult?.show_select_gender == 1) showSelectGenderHandler?.Invoke();
     }
 
     /// <summary>What every socket login takes from the answer's player record.</summary>
     internal static void FillPlayer(PlayerInfo record)
     {
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         player.playerInfo = record;
         player.GameChips = record.GameChips;
         player.GameCoins = record.GameCoins;
@@ -176,13 +175,13 @@ public sealed partial class LoginManager
     public void SocketLoginComplated()
     {
         isLoginSuccess = true;
-        LocalPlayer.Instance.isLogout = false;
-        Net.Amf.Cache.AMFDataCache.Instance.worldRankingList.Clear();
-        SocketManager.Instance?.SendPacket(SocketCode.BuildPacket(SocketCode.C2S_REQUESTLEVELDATA));
+        CoreServices.Current.Player().isLogout = false;
+        CoreServices.Current.Cache().worldRankingList.Clear();
+        CoreServices.Current.Sockets()?.SendPacket(SocketCode.BuildPacket(SocketCode.C2S_REQUESTLEVELDATA));
         var amf = Net.Amf.AMFManager.Instance;
         amf?.GetLoadUserInfoEx();
         amf?.GetNewReplayCount();
-        Config.VersionController.Instance?.StartCheckVersion();
+        LoginServices.Current.Versions()?.StartCheckVersion();
         LoginAnswerList.LoggedIn.Run();
         socketLoginComplatedHandler?.Invoke();
     }
@@ -195,8 +194,8 @@ public sealed partial class LoginManager
         Foundation.AttributionManager.Instance.ReportLogin();
         Foundation.StepChangeManager.Instance.SendStepChange(Foundation.StepChange.loadGameSuccess);
         Net.Amf.AMFManager.Instance?.GetCustomProfileStatus();
-        SocketManager.Instance?.SendPacket(SocketCode.BuildPacket(SocketServer.CLIENT_COMMAND_LAST_CHAMPIONSHIP_PLAYER_DATA));
-        Accounts.AccountBindingManager.Instance.ResetBindingButtonState();
+        CoreServices.Current.Sockets()?.SendPacket(SocketCode.BuildPacket(SocketServer.CLIENT_COMMAND_LAST_CHAMPIONSHIP_PLAYER_DATA));
+        LoginServices.Current.Binding().ResetBindingButtonState();
         AppVersionManager.VersionUpdateTips();
         LoginAnswerList.AfterLogin.Run();
         loginSuccessResetDataHandler?.Invoke();

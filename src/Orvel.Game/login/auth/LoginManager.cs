@@ -12,7 +12,6 @@ using Orvel.Login.Version;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
 using Orvel.Core.Room;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Auth;
 
@@ -29,8 +28,8 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
     /// <summary>The socket login has succeeded; the socket clears it when the client closes the socket.</summary>
     public bool isLoginSuccess
     {
-        get => PacketDataManager.Instance.Session.IsLoginSuccess;
-        set => PacketDataManager.Instance.Session.IsLoginSuccess = value;
+        get => CoreServices.Current.Decoders().Session.IsLoginSuccess;
+        set => CoreServices.Current.Decoders().Session.IsLoginSuccess = value;
     }
 
     /// <summary>The running HTTP login only renews the token.</summary>
@@ -57,7 +56,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
 
     protected override void Awake()
     {
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(Model.SocketServer.SERVER_COMMAND_GUESS_CARDS_MULTIPLE_IN_ROOM, HeaderOnlyMessage.Decode);
         packets.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         phpLoginController ??= SceneObject.AddComponent<PHPLoginController>();
@@ -69,20 +68,20 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
     private static void BindHttpLoginLinks()
     {
         PHPLoginLinks.VersionOldMustUpdateTip ??= AppVersionManager.VersionOldMustUpdateTip;
-        PHPLoginLinks.ServerMaintenance ??= SocketErrorManager.Instance.ServerMaintenance;
-        PHPLoginLinks.TokenError ??= SocketErrorManager.Instance.TokenError;
-        PHPLoginLinks.CallFBLogout ??= FBUtility.Instance.CallFBLogout;
+        PHPLoginLinks.ServerMaintenance ??= LoginServices.Current.SocketErrors().ServerMaintenance;
+        PHPLoginLinks.TokenError ??= LoginServices.Current.SocketErrors().TokenError;
+        PHPLoginLinks.CallFBLogout ??= LoginServices.Current.Social().CallFBLogout;
         PHPLoginLinks.SendEmail ??= AppVersionManager.SendEmail;
         CheckPinCodeStatusStep.Factory ??= static (percent, pre) => new Privacy.CheckPinCodeStatusTask(percent, pre);
     }
 
     protected override void Start() => initialized = true;
 
-    protected override void OnDestroyed() => PacketDataManager.Instance.SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
+    protected override void OnDestroyed() => CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
 
-    private static TaskManager? Tasks => TaskManager.Instance;
+    private static TaskManager? Tasks => CoreServices.Current.Tasks();
 
-    private static string? CurrentScene => SceneLoaderManager.Instance?.currentSceneName;
+    private static string? CurrentScene => LoginServices.Current.Scenes()?.currentSceneName;
 
     private static bool IsWorld => ServerRouteManager.originalCountry == Country.WORLD;
 
@@ -93,7 +92,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
     {
         Tasks?.ForceCancelTask();
         SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.loginSceneName);
-        SocketErrorManager.Instance.NetworkError();
+        LoginServices.Current.SocketErrors().NetworkError();
     }
 
     private static void BackToLogin()
@@ -111,8 +110,8 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
             NoNetwork();
             return;
         }
-        CrashLog.Instance?.ResetUploadLogFlag();
-        switch (LocalPlayer.Instance.PlayerLoginType)
+        LoginServices.Current.CrashLog()?.ResetUploadLogFlag();
+        switch (CoreServices.Current.Player().PlayerLoginType)
         {
             case LoginType.kLoginTypeFb:
                 FBLoginTask(false);
@@ -136,7 +135,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
             NoNetwork();
             return;
         }
-        LocalPlayer.Instance.PlayerLoginType = LoginType.kLoginTypeFb;
+        CoreServices.Current.Player().PlayerLoginType = LoginType.kLoginTypeFb;
         RefreshLoadingTips(LoginType.kLoginTypeFb);
         var tasks = Tasks;
         if (tasks == null || !tasks.ResetTaskManager()) return;
@@ -155,9 +154,9 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
     /// <summary>The guest login; on the world build the player may first choose an edition.</summary>
     public void TouristLogin()
     {
-        if (AcountsManager.Instance is { } accounts) accounts.willLoginType = LoginType.kLoginTypeTourist;
+        if (LoginServices.Current.Accounts() is { } accounts) accounts.willLoginType = LoginType.kLoginTypeTourist;
         RefreshLoadingTips(LoginType.kLoginTypeTourist);
-        if (!IsWorld || AcountsManager.Instance?.IsNeedPopupSelectVersionView() != true)
+        if (!IsWorld || LoginServices.Current.Accounts()?.IsNeedPopupSelectVersionView() != true)
         {
             TouristLoginTask();
             return;
@@ -167,7 +166,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
             BackToLogin();
             return;
         }
-        AcountsManager.Instance!.PopupSelectUUIDLoginView(_ => TouristLoginTask());
+        LoginServices.Current.Accounts()!.PopupSelectUUIDLoginView(_ => TouristLoginTask());
     }
 
     /// <summary>The guest chain; a held token that is still valid skips the HTTP login.</summary>
@@ -178,15 +177,15 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
             NoNetwork();
             return;
         }
-        LocalPlayer.Instance.PlayerLoginType = LoginType.kLoginTypeTourist;
+        CoreServices.Current.Player().PlayerLoginType = LoginType.kLoginTypeTourist;
         var tasks = Tasks;
         if (tasks == null || !tasks.ResetTaskManager()) return;
-        var http = !LocalPlayer.Instance.IsTokenValid();
+        var http = !CoreServices.Current.Player().IsTokenValid();
         tasks.AddTask(new ChangeLoadingState(LoadingState.Login, TaskName.ShowLoading, 0, TaskName.Null));
         tasks.AddTask(new LoadLocalStrings(10, TaskName.ShowLoading));
         tasks.AddTask(new UnloadSceneTask(10, TaskName.LoadLocalStrings));
         // The platform sign-in comes first when the player chose it; its answer completes its step.
-        var apple = AccountBindingManager.Instance.bindType == BindType.AppleId;
+        var apple = LoginServices.Current.Binding().bindType == BindType.AppleId;
         if (apple) tasks.AddTask(new SignInWithAppleIdTask(0, TaskName.UnloadScene));
         var afterUnload = apple ? TaskName.SignInWithAppleId : TaskName.UnloadScene;
         if (http)
@@ -202,7 +201,7 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
     }
 
     /// <summary>The work of the social step: the social network's sign-in.</summary>
-    public void FBLogin() => FBUtility.Instance.CallFBInit();
+    public void FBLogin() => LoginServices.Current.Social().CallFBInit();
 
     /// <summary>The social network's answer: an id and token go on to the HTTP login; anything else ends at the login screen.</summary>
     public void GetFbSessionCallBack(string? facebookId, string? accessToken, string? error)
@@ -212,10 +211,10 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
             BackToLogin();
             return;
         }
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         player.FacebookId = facebookId;
         player.FacebookToken = accessToken;
-        var accounts = AcountsManager.Instance;
+        var accounts = LoginServices.Current.Accounts();
         if (accounts != null) accounts.willLoginType = LoginType.kLoginTypeFb;
         EventSystem.SendLoginEvent(LoginType.kLoginTypeFb);
         if (!IsWorld || accounts == null)
@@ -264,16 +263,16 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
             tasks?.TaskCompleted(TaskName.HTTP_Login);
             return;
         }
-        if (IsWorld && AcountsManager.Instance is { } accounts && accounts.IsNeedChangeToServer(result.bind_app_id))
+        if (IsWorld && LoginServices.Current.Accounts() is { } accounts && accounts.IsNeedChangeToServer(result.bind_app_id))
         {
             SingletonManager.ResetData();
-            switch (LocalPlayer.Instance.PlayerLoginType)
+            switch (CoreServices.Current.Player().PlayerLoginType)
             {
                 case LoginType.kLoginTypeTourist:
                     accounts.ChangeLoginServer(result.bind_app_id);
                     break;
                 case LoginType.kLoginTypeFb:
-                    accounts.ChangeFBLoginServer(result.bind_app_id, LocalPlayer.Instance.FacebookId);
+                    accounts.ChangeFBLoginServer(result.bind_app_id, CoreServices.Current.Player().FacebookId);
                     PlayerLogin_FB();
                     break;
             }
@@ -283,33 +282,33 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
         StepChangeManager.Instance.SendStepChange(StepChange.loadGameBegin);
         // The social step is done already when the social network answered; only a pending one completes here.
         if (tasks?.IsTaskNameInTasks(TaskName.GetFBToken) == true) tasks.TaskCompleted(TaskName.GetFBToken);
-        if (SocketManager.Instance?.IsSocketConnect() != true) ExecuteSocketLogin();
-        SwitchApp.Instance?.GetSwitchAppConfig();
+        if (CoreServices.Current.Sockets()?.IsSocketConnect() != true) ExecuteSocketLogin();
+        LoginServices.Current.SwitchApp()?.GetSwitchAppConfig();
     }
 
     /// <summary>The work of the socket-login step: opens the game socket to the reply's server.</summary>
     public void ExecuteSocketLogin()
     {
         isPlayingMGCard = false;
-        DevolveChipsManager.Instance.OnSocketLogin(LocalPlayer.Instance.PlayerLoginType);
+        LoginServices.Current.DevolveChips().OnSocketLogin(CoreServices.Current.Player().PlayerLoginType);
         LoginAnswerList.SocketLogin.Run();
         var result = loginResult;
-        if (result == null || !LocalPlayer.Instance.IsTokenValid()) return;
+        if (result == null || !CoreServices.Current.Player().IsTokenValid()) return;
         // The gates of an earlier connection go; the server sends this connection's on connect.
-        Orvel.Config.FeatureManager.Instance.Reset();
-        XMLResourceConfig.Instance.RequestAllXMLConfig();
+        CoreServices.Current.Features().Reset();
+        CoreServices.Current.Resources().RequestAllXMLConfig();
         HttpLoginSuccese(result.game_server_ip, result.game_server_port, result.uid, result.token);
         // A guest's binding waits for this login to succeed, then asks the platform (nothing where it has no account service).
-        if (LocalPlayer.Instance.PlayerLoginType == LoginType.kLoginTypeTourist) Accounts.AccountBindingManager.Instance.AccountBinding(false);
+        if (CoreServices.Current.Player().PlayerLoginType == LoginType.kLoginTypeTourist) LoginServices.Current.Binding().AccountBinding(false);
     }
 
     public void HttpLoginSuccese(string? ip, string? port, string? userId, string? token)
     {
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         player.UserId = uint.TryParse(userId, NumberStyles.None, CultureInfo.InvariantCulture, out var id) ? id : 0;
         // Setting the token stamps its time; the same token again must not extend its life.
         if ((token ?? "") != player.Token) player.Token = token ?? "";
-        SocketManager.Instance?.HttpLoginSuccese(ip, port);
+        CoreServices.Current.Sockets()?.HttpLoginSuccese(ip, port);
     }
 
     /// <summary>Back to the login screen from the settings; with isCancelPush the server stops this app's pushes.</summary>
@@ -319,9 +318,9 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
         phpLoginController?.CancelLogin();
         var tasks = Tasks;
         if (tasks == null || tasks.isExecuting) return;
-        LocalPlayer.Instance.UserId = 0;
+        CoreServices.Current.Player().UserId = 0;
         if (!tasks.ResetTaskManager()) return;
-        if (!isCancelPush) LocalPlayer.Instance.Token = "";
+        if (!isCancelPush) CoreServices.Current.Player().Token = "";
         tasks.AddTask(new ChangeLoadingState(LoadingState.Normal, TaskName.ShowLoading, 0, TaskName.Null));
         tasks.AddTask(new UnloadSceneTask(10, TaskName.Null));
         if (isCancelPush) tasks.AddTask(new CancelPushTask(20, TaskName.UnloadScene));
@@ -336,6 +335,6 @@ public sealed partial class LoginManager : SceneSingleton<LoginManager>
     private void RefreshLoadingTips(LoginType type)
     {
         if (LoadingManager.isFirstLoad) EventSystem.SendLoginEvent(type);
-        else LoadingManager.Instance.RequestLoadingTips(false);
+        else LoginServices.Current.LoadingTips().RequestLoadingTips(false);
     }
 }

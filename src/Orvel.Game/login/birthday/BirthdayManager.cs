@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Globalization;
 using Orvel.Core.Banners;
 using Orvel.Config;
@@ -8,7 +9,6 @@ using Orvel.Login.Errors;
 using Orvel.Login.Http;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Birthday;
 
@@ -37,7 +37,7 @@ public sealed class BirthdayManager : Singleton<BirthdayManager>
         if (!PopupFactory.HasShowFunction(PopupType.BirthdayView)) PopupFactory.Register(PopupType.BirthdayView, BirthdayView.ShowBirthdayView);
         // One subscription per login manager: a test host makes a new one per client.
         var self = Instance;
-        if (LoginManager.Instance is { } login && !ReferenceEquals(self.subscribedTo, login))
+        if (LoginServices.Current.Login() is { } login && !ReferenceEquals(self.subscribedTo, login))
         {
             self.subscribedTo = login;
             login.socketLoginComplatedHandler += () => Instance.ShowAgeMatch();
@@ -48,14 +48,14 @@ public sealed class BirthdayManager : Singleton<BirthdayManager>
 
     public void ShowBirthdayView()
     {
-        loginType = LocalPlayer.Instance.PlayerLoginType;
+        loginType = CoreServices.Current.Player().PlayerLoginType;
         if (!IsCanShow())
         {
             ShowBirthdayNotMatch();
             return;
         }
         Register();
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.BirthdayView });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.BirthdayView });
     }
 
     public static bool IsCanShow()
@@ -107,7 +107,7 @@ public sealed class BirthdayManager : Singleton<BirthdayManager>
     {
         if (PHPLoginLinks.ageLimit != "ok") return;
         PHPLoginLinks.ageLimit = "";
-        BannerManager.Instance.ShowNormalBannerText(WithAppName("birthday_match"));
+        CoreServices.Current.Banners().ShowNormalBannerText(WithAppName("birthday_match"));
     }
 
     public void SubmitBirthday(string year, string month, string day)
@@ -119,7 +119,7 @@ public sealed class BirthdayManager : Singleton<BirthdayManager>
         }
         if (!TryDate(year, month, day, out var date))
         {
-            BannerManager.Instance.ShowNormalBannerText(LoginTexts.Localize("birthday_date_error"));
+            CoreServices.Current.Banners().ShowNormalBannerText(LoginTexts.Localize("birthday_date_error"));
             return;
         }
         if (Age(date, Today()) < phpAge)
@@ -131,10 +131,10 @@ public sealed class BirthdayManager : Singleton<BirthdayManager>
         switch (loginType)
         {
             case LoginType.kLoginTypeTourist:
-                LoginManager.Instance?.TouristLogin();
+                LoginServices.Current.Login()?.TouristLogin();
                 break;
             case LoginType.kLoginTypeFb:
-                LoginManager.Instance?.FBLoginTask(false);
+                LoginServices.Current.Login()?.FBLoginTask(false);
                 break;
         }
     }

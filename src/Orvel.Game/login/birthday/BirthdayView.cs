@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
@@ -74,8 +75,8 @@ public sealed class BirthdayView : Component
 
     public void Submit()
     {
-        PopupsManager.Instance?.Remove(SceneObject);
-        BirthdayManager.Instance.SubmitBirthday(year, month, day);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
+        LoginServices.Current.Birthday().SubmitBirthday(year, month, day);
     }
 
     private void Show()

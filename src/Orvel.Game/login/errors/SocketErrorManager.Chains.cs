@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Login.Auth;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
@@ -13,7 +14,7 @@ public sealed partial class SocketErrorManager
     public void ForceReconnect(bool isRoomlistEnterRoom)
     {
         ForceReconnectStarted?.Invoke(isRoomlistEnterRoom);
-        var tasks = TaskManager.Instance;
+        var tasks = CoreServices.Current.Tasks();
         if (tasks == null) return;
         tasks.ForceCancelTask();
         if (!tasks.ResetTaskManager()) return;
@@ -27,7 +28,7 @@ public sealed partial class SocketErrorManager
         }
         tasks.AddTask(new SocketLoginTask(renew ? 30u : 50u, renew ? TaskName.HTTP_Login : TaskName.Socket_Disconnect));
         var hide = TaskName.CMD_Login;
-        var current = SceneLoaderManager.Instance?.currentSceneName;
+        var current = LoginServices.Current.Scenes()?.currentSceneName;
         // Loading the hall over itself would never complete; another scene is unloaded first.
         if (isRoomlistEnterRoom && current != SceneLoaderManager.hallSceneName)
         {
@@ -47,7 +48,7 @@ public sealed partial class SocketErrorManager
     /// <summary>Renews the login token: extends a running chain, or runs a chain of its own once logged in.</summary>
     public void TokenError()
     {
-        var tasks = TaskManager.Instance;
+        var tasks = CoreServices.Current.Tasks();
         if (tasks == null) return;
         if (tasks.isExecuting || !IsLoginSuccess)
         {
@@ -58,7 +59,7 @@ public sealed partial class SocketErrorManager
             return;
         }
         if (!tasks.ResetTaskManager()) return;
-        if (LoginManager.Instance is { } login) login.isResetToken = true;
+        if (LoginServices.Current.Login() is { } login) login.isResetToken = true;
         tasks.AddTask(CheckPinCodeStatusStep.Create(50, TaskName.Null));
         tasks.AddTask(new HttpLoginTask(50, TaskName.CheckPinCodeStatus));
         tasks.StartTasks();
@@ -68,11 +69,11 @@ public sealed partial class SocketErrorManager
     public void NetworkErrorTasks(bool showErrorTip)
     {
         NetworkErrorTasksStarted?.Invoke(showErrorTip);
-        var tasks = TaskManager.Instance;
+        var tasks = CoreServices.Current.Tasks();
         if (tasks == null) return;
         tasks.ForceCancelTask();
         _ = tasks.ResetTaskManager();
-        var hasScene = !string.IsNullOrEmpty(SceneLoaderManager.Instance?.currentSceneName);
+        var hasScene = !string.IsNullOrEmpty(LoginServices.Current.Scenes()?.currentSceneName);
         if (hasScene)
         {
             tasks.AddTask(new ChangeLoadingState(LoadingState.Normal, TaskName.ShowLoading, 0, TaskName.Null));

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Core.Banners;
 using Orvel.Foundation;
 using Orvel.Login.Auth;
@@ -8,7 +9,6 @@ using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Errors;
 
@@ -36,7 +36,7 @@ public sealed partial class SocketErrorManager : Singleton<SocketErrorManager>
     {
         if (_subscribed) return;
         _subscribed = true;
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
     public override void ChangeAccountResetData() { }
@@ -56,7 +56,7 @@ public sealed partial class SocketErrorManager : Singleton<SocketErrorManager>
             case SocketErrorCode.kSeatHavePlayer: Toast("sitdown_seat_has_person"); break;
             case SocketErrorCode.kPlayerOpenSessionAtOtherDevice: PlayerOpenSessionAtOtherDevice(); break;
             case SocketErrorCode.kTokenError:
-                LocalPlayer.Instance.Token = "";
+                CoreServices.Current.Player().Token = "";
                 TokenError();
                 break;
             case SocketErrorCode.kSendChipsOtherLimited:
@@ -67,7 +67,7 @@ public sealed partial class SocketErrorManager : Singleton<SocketErrorManager>
                 ForceReconnect(true);
                 break;
             case SocketErrorCode.kQuickStartError:
-                TaskManager.Instance?.ForceCancelTask();
+                CoreServices.Current.Tasks()?.ForceCancelTask();
                 SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.hallSceneName, () => Toast("switch_table_failed"));
                 break;
             case SocketErrorCode.kSameIPSitdownError: SameIpRefused(SceneLoaderManager.hallSceneName, "system_error_same_ip"); break;
@@ -79,7 +79,7 @@ public sealed partial class SocketErrorManager : Singleton<SocketErrorManager>
                 SameIpRefused(SceneLoaderManager.competitionName, "system_error_same_ip_enter_sitandgo_room");
                 break;
             case SocketErrorCode.kChangeRoomError:
-                TaskManager.Instance?.TaskCompleted(TaskName.NormalSwitchTable);
+                CoreServices.Current.Tasks()?.TaskCompleted(TaskName.NormalSwitchTable);
                 Banner("switch_table_failed");
                 break;
             case SocketErrorCode.kNewUserTutorialRewardGets: newUserTutorialRewardError?.Invoke(); break;
@@ -96,34 +96,34 @@ public sealed partial class SocketErrorManager : Singleton<SocketErrorManager>
     private void PlayerOpenSessionAtOtherDevice()
     {
         // Another device holds the login now: neither a socket login nor a reconnect may follow.
-        if (SocketManager.Instance is { SocketLogin: not null } sockets)
+        if (CoreServices.Current.Sockets() is { SocketLogin: not null } sockets)
         {
             sockets.NeedReconnect = false;
             sockets.DeleteSocketLogin();
         }
-        LocalPlayer.Instance.tokenTime = 0;
+        CoreServices.Current.Player().tokenTime = 0;
         BoxMangager.CreateConfirmBoxOneOkButton(LoginTexts.Localize("cut_connect_msg"), "", false,
             PopupType.PlayerOpenSessionAtOtherDeviceBox, (_, index) =>
             {
                 if (index == ButtonIndex.Other) return;
-                LocalPlayer.Instance.isLogout = true;
-                TaskManager.Instance?.ForceCancelTask();
+                CoreServices.Current.Player().isLogout = true;
+                CoreServices.Current.Tasks()?.ForceCancelTask();
                 SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.loginSceneName);
             });
     }
 
     private static void SameIpRefused(string scene, string key)
     {
-        TaskManager.Instance?.ForceCancelTask();
+        CoreServices.Current.Tasks()?.ForceCancelTask();
         SceneLoaderManager.LoadNoTaskOnlyScene(scene);
         BoxMangager.CreateConfirmBoxOneOkButton(LoginTexts.Localize(key), "", false, PopupType.NetworkErrorBox, null);
     }
 
     private static void Toast(string key) => NormalTipMessage.ShowNormalTipMessage(LoginTexts.Localize(key));
 
-    private static void Banner(string key) => BannerManager.Instance.ShowNormalBannerText(LoginTexts.Localize(key));
+    private static void Banner(string key) => CoreServices.Current.Banners().ShowNormalBannerText(LoginTexts.Localize(key));
 
-    private static bool IsTokenValid() => LocalPlayer.Instance.IsTokenValid();
+    private static bool IsTokenValid() => CoreServices.Current.Player().IsTokenValid();
 
-    private static bool IsLoginSuccess => LoginManager.Instance?.isLoginSuccess == true;
+    private static bool IsLoginSuccess => LoginServices.Current.Login()?.isLoginSuccess == true;
 }

@@ -1,10 +1,10 @@
+using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
 using Orvel.Core.Room;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Errors;
 
@@ -17,7 +17,7 @@ public sealed class SystemEventManager : Singleton<SystemEventManager>
 
     public SystemEventManager()
     {
-        var packets = PacketDataManager.Instance;
+        var packets = CoreServices.Current.Decoders();
         packets.Decoders.Register(Server_Will_Shutdown, ServerWillShutdownInfo.DecodeServerWillShutdownInfo);
         // The verdict has no body; without a decoder of its own it would be dropped unheard.
         packets.Decoders.Register(Server_Client_Illegal, HeaderOnlyMessage.Decode);
@@ -47,16 +47,16 @@ public sealed class SystemEventManager : Singleton<SystemEventManager>
     public void ClientIllegal()
     {
         // A verdict in place of a login answer comes behind the loading screen, where its button cannot be pressed.
-        if (TaskManager.Instance is { isExecuting: true } tasks)
+        if (CoreServices.Current.Tasks() is { isExecuting: true } tasks)
         {
             tasks.ForceCancelTask();
-            SceneLoaderManager.Instance?.SetLoadingState(LoadingState.Null);
+            LoginServices.Current.Scenes()?.SetLoadingState(LoadingState.Null);
         }
         BoxMangager.CreateConfirmBoxOneOkButton(LoginTexts.Localize("data_error"), "", false, PopupType.TokenErrorBox, (_, index) =>
         {
             if (index == ButtonIndex.Other) return;
-            LocalPlayer.Instance.isLogout = true;
-            SocketManager.Instance?.DisconnectSocket();
+            CoreServices.Current.Player().isLogout = true;
+            CoreServices.Current.Sockets()?.DisconnectSocket();
             BackToLogin();
         });
     }
@@ -64,7 +64,7 @@ public sealed class SystemEventManager : Singleton<SystemEventManager>
     // A login chain still waiting for its answer would refuse the scene change and hold the loading screen for a minute.
     private static void BackToLogin()
     {
-        if (TaskManager.Instance is { isExecuting: true } tasks) tasks.ForceCancelTask();
+        if (CoreServices.Current.Tasks() is { isExecuting: true } tasks) tasks.ForceCancelTask();
         SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.loginSceneName);
     }
 

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Collections;
 using System.Globalization;
 using Orvel.Config;
@@ -8,7 +9,6 @@ using Orvel.Login.Accounts;
 using Orvel.Login.Tasks;
 using Orvel.Ui.Popups;
 using Orvel.Session.Tasks;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Http;
 
@@ -21,7 +21,7 @@ public sealed partial class AndroidPHPLogin
 
     /// <summary>Asks whether the server knows an account under the chosen identifier.</summary>
     public void PhpCheckUUID(string identifier) =>
-        StartRoutine(Send(ServerAddressManager.Instance.GetAndroidUUIDCheckUrl() + "?uuid=" + LoginQuery.E(identifier), HttpCheckUUIDResult));
+        StartRoutine(Send(LoginServices.Current.Addresses().GetAndroidUUIDCheckUrl() + "?uuid=" + LoginQuery.E(identifier), HttpCheckUUIDResult));
 
     public void HttpCheckUUIDResult(LoginHttpRequest request)
     {
@@ -38,7 +38,7 @@ public sealed partial class AndroidPHPLogin
             case PHPCheckUUIDResult.Success: PhpChangeUUID(reply.uid, uuidStr, DeviceId); break;
             case PHPCheckUUIDResult.NotFound:
                 Login();
-                AcountsManager.Instance?.UpdateNewUUID(DeviceId);
+                LoginServices.Current.Accounts()?.UpdateNewUUID(DeviceId);
                 break;
             case PHPCheckUUIDResult.Parameter_Error: LoginErrorDialog(reply.returnNo); break;
             default: Unanswered("uuid check code " + reply.returnNo); break;
@@ -47,7 +47,7 @@ public sealed partial class AndroidPHPLogin
 
     /// <summary>Moves the account found under the old identifier to the new one.</summary>
     public void PhpChangeUUID(string uid, string oldUUID, string newUUID) =>
-        StartRoutine(Send(ServerAddressManager.Instance.GetAndroidUUIDChangeUrl()
+        StartRoutine(Send(LoginServices.Current.Addresses().GetAndroidUUIDChangeUrl()
             + "?uid=" + LoginQuery.E(uid) + "&old_uuid=" + LoginQuery.E(oldUUID) + "&new_uuid=" + LoginQuery.E(newUUID), HttpChangeUUIDResult));
 
     public void HttpChangeUUIDResult(LoginHttpRequest request)
@@ -63,10 +63,10 @@ public sealed partial class AndroidPHPLogin
         if (reply.returnNo == PHPChangeUUIDResult.Success)
         {
             Login();
-            AcountsManager.Instance?.UpdateNewUUID(DeviceId);
+            LoginServices.Current.Accounts()?.UpdateNewUUID(DeviceId);
             return;
         }
-        LocalPlayer.Instance.Token = reply.token;
+        CoreServices.Current.Player().Token = reply.token;
         LoginErrorDialog(reply.returnNo);
     }
 
@@ -75,7 +75,7 @@ public sealed partial class AndroidPHPLogin
     public string LoginErrorLine(string errorCode)
     {
         var tag = Configs.OriginalConfigsData?.android?.versionTag ?? "";
-        return errorCode + "|" + tag + "|" + Mask(uuidStr) + "|" + Mask(AndroidUUID.Instance.GetAndroidId()) + "\n" + Mask(DeviceId);
+        return errorCode + "|" + tag + "|" + Mask(uuidStr) + "|" + Mask(LoginServices.Current.DeviceIds().GetAndroidId()) + "\n" + Mask(DeviceId);
     }
 
     /// <summary>Shows the login error box (mail to support, or the feedback view) and reports the error at most once a day.</summary>
@@ -115,12 +115,12 @@ public sealed partial class AndroidPHPLogin
             // Its left button composes a mail: a tap beside the box must not count as that button.
             dimissType = PopupInfo.DimissType.kDimissTypeButton,
         };
-        PopupsManager.Instance?.Add(box);
+        CoreServices.Current.Popups()?.Add(box);
     }
 
     private static void BackToLogin(Action then)
     {
-        TaskManager.Instance?.ForceCancelTask();
+        CoreServices.Current.Tasks()?.ForceCancelTask();
         SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.loginSceneName);
         then();
     }
@@ -134,7 +134,7 @@ public sealed partial class AndroidPHPLogin
             Unanswered(step + " failed");
             return false;
         }
-        if (CookiesManager.Instance.SetCookieFrom(request)) Log.PrintLog(step + " cookies: received", LogChannel.HttpLogin);
+        if (LoginServices.Current.Cookies().SetCookieFrom(request)) Log.PrintLog(step + " cookies: received", LogChannel.HttpLogin);
         return true;
     }
 

@@ -1,8 +1,8 @@
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Accounts;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Http;
 
@@ -13,11 +13,11 @@ public sealed partial class AndroidPHPLogin : IPHPLogin
     /// <summary>The guest identifier the account store chose for this login.</summary>
     public string uuidStr { get; private set; } = "";
 
-    private static string DeviceId => AndroidUUID.Instance.GetUUID() ?? "";
+    private static string DeviceId => LoginServices.Current.DeviceIds().GetUUID() ?? "";
 
     public override void HttpUUIDLogin()
     {
-        var accounts = AcountsManager.Instance;
+        var accounts = LoginServices.Current.Accounts();
         if (accounts == null)
         {
             GuestIdentifier("");
@@ -29,9 +29,9 @@ public sealed partial class AndroidPHPLogin : IPHPLogin
     public override void InitUrlPath()
     {
         var device = DeviceId;
-        urlPath = ServerAddressManager.Instance.LoginUrl() + LoginQuery.AndroidGuest(device, uuidStr, AndroidUUID.Instance.GetAndroidId());
-        AccountBindingManager.Instance.uuid = device;
-        if (!LoginQuery.IsWorld) AndroidUUID.Instance.SaveUUID();
+        urlPath = LoginServices.Current.Addresses().LoginUrl() + LoginQuery.AndroidGuest(device, uuidStr, LoginServices.Current.DeviceIds().GetAndroidId());
+        LoginServices.Current.Binding().uuid = device;
+        if (!LoginQuery.IsWorld) LoginServices.Current.DeviceIds().SaveUUID();
     }
 
     public override void HttpFBLogin()
@@ -42,9 +42,9 @@ public sealed partial class AndroidPHPLogin : IPHPLogin
 
     public override void InitFBUrlPath()
     {
-        var player = LocalPlayer.Instance;
-        urlPath = ServerAddressManager.Instance.LoginUrl()
-            + LoginQuery.AndroidSocial(player.FacebookId, player.FacebookToken, AndroidUUID.Instance.GetAndroidId());
+        var player = CoreServices.Current.Player();
+        urlPath = LoginServices.Current.Addresses().LoginUrl()
+            + LoginQuery.AndroidSocial(player.FacebookId, player.FacebookToken, LoginServices.Current.DeviceIds().GetAndroidId());
     }
 
     /// <summary>Sends the guest login.</summary>

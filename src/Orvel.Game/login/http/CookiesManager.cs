@@ -47,7 +47,7 @@ public sealed class CookiesManager : Singleton<CookiesManager>
 
     private static Uri? CurrentDomain()
     {
-        var text = ProtocolDefault.Instance.http + "://" + DomainDefault.Instance.domain + "/";
+        var text = LoginServices.Current.Protocol().http + "://" + LoginServices.Current.Domain().domain + "/";
         return Uri.TryCreate(text, UriKind.Absolute, out var uri) ? uri : null;
     }
 

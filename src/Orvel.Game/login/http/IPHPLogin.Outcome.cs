@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Engine.Core;
@@ -13,7 +14,7 @@ public abstract partial class IPHPLogin
     public void ParserResult(string text)
     {
         var result = PHPLoginResult.ParseXml(text);
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         if (result.errorCode != 0) { NetworkError(player); return; }
         switch (result.returnNo)
         {
@@ -45,7 +46,7 @@ public abstract partial class IPHPLogin
                 player.Token = result.token;
                 PHPLoginFail(PHPLoginFailType.NormalFeedback);
                 PHPLoginLinks.Run(PHPLoginLinks.CallFBLogout, nameof(PHPLoginLinks.CallFBLogout));
-                if (SocketManager.Instance is { } socket)
+                if (CoreServices.Current.Sockets() is { } socket)
                 {
                     socket.NeedReconnect = false;
                     socket.DisconnectSocket();

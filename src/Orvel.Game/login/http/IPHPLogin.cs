@@ -48,7 +48,7 @@ public abstract partial class IPHPLogin : Component
     /// <summary>Sends <see cref="urlPath"/>.</summary>
     public void StartRequest()
     {
-        var accounts = AcountsManager.Instance;
+        var accounts = LoginServices.Current.Accounts();
         if (accounts != null)
         {
             accounts.isNeedPopupSelectVersionView_FB = false;
@@ -133,7 +133,7 @@ public abstract partial class IPHPLogin : Component
         {
             isRespond = true;
             foreach (var key in request.ResponseHeaders.Keys) Log.PrintLog("http key:" + key, LogChannel.HttpLogin);
-            if (CookiesManager.Instance.SetCookieFrom(request)) Log.PrintLog("cookies: received", LogChannel.HttpLogin);
+            if (LoginServices.Current.Cookies().SetCookieFrom(request)) Log.PrintLog("cookies: received", LogChannel.HttpLogin);
             ParserResult(request.Text);
         }
         else

@@ -23,7 +23,7 @@ public static class LoginQuery
         return "&birthday=" + E(birthday);
     }
 
-    public static string SystemVersion => E(DeviceInfomation.Instance.SystemVersion);
+    public static string SystemVersion => E(LoginServices.Current.Device().SystemVersion);
 
     public static string AppVersion => ApplicationManager.AppVersion();
 

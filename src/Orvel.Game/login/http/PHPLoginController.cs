@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
@@ -9,7 +10,6 @@ using Orvel.Login.Tasks;
 using Orvel.Ui;
 using Orvel.Session.Player;
 using Orvel.Session.Tasks;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Http;
 
@@ -76,12 +76,12 @@ public sealed class PHPLoginController : Component
             login.Destroy();
         }
         isLoginning = false;
-        LocalPlayer.Instance.tokenTime = 0;
+        CoreServices.Current.Player().tokenTime = 0;
     }
 
     public void PHPLoginSuccess(LoginResult result)
     {
-        LocalPlayer.Instance.isLogout = false;
+        CoreServices.Current.Player().isLogout = false;
         loginResult = result;
         var login = phpLogin;
         phpLogin = null;
@@ -96,7 +96,7 @@ public sealed class PHPLoginController : Component
     public void PHPLoginReconnectFailed()
     {
         ClearPHPLogin();
-        SocketErrorManager.Instance.NetworkErrorTasks(true);
+        LoginServices.Current.SocketErrors().NetworkErrorTasks(true);
     }
 
     public void PHPLoginFail(PHPLoginFailType kind)
@@ -109,10 +109,10 @@ public sealed class PHPLoginController : Component
                 PHPLoginLinks.Run(PHPLoginLinks.VersionOldMustUpdateTip, nameof(PHPLoginLinks.VersionOldMustUpdateTip));
                 break;
             case PHPLoginFailType.NetworkError:
-                SocketErrorManager.Instance.NetworkErrorTasks(true);
+                LoginServices.Current.SocketErrors().NetworkErrorTasks(true);
                 break;
             case PHPLoginFailType.ServerMaintenance:
-                TaskManager.Instance?.ForceCancelTask();
+                CoreServices.Current.Tasks()?.ForceCancelTask();
                 PHPLoginLinks.Run(PHPLoginLinks.ServerMaintenance, nameof(PHPLoginLinks.ServerMaintenance));
                 break;
             case PHPLoginFailType.NormalFeedback:
@@ -129,7 +129,7 @@ public sealed class PHPLoginController : Component
                 break;
             case PHPLoginFailType.BirthdayDateFormatError:
                 ToLogin();
-                BannerManager.Instance.ShowNormalBannerText(LocalizedText.Get("birthday_date_error"));
+                CoreServices.Current.Banners().ShowNormalBannerText(LocalizedText.Get("birthday_date_error"));
                 break;
             case PHPLoginFailType.AgeNotMatch:
                 ToLogin();
@@ -167,7 +167,7 @@ public sealed class PHPLoginController : Component
 
     private static void ToLogin()
     {
-        TaskManager.Instance?.ForceCancelTask();
+        CoreServices.Current.Tasks()?.ForceCancelTask();
         SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.loginSceneName);
     }
 }

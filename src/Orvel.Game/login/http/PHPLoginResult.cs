@@ -44,7 +44,7 @@ public static class PHPLoginResult
         }
         result.errorCode = 0;
         // Binding needs the platform's game service: where the platform has none (the desktop) it is off whatever the reply says.
-        if (!AccountBindingManager.Instance.Platform.IsAvailable) AccountBindingManager.Instance.isSupportGameCenterBinding = false;
+        if (!LoginServices.Current.Binding().Platform.IsAvailable) LoginServices.Current.Binding().isSupportGameCenterBinding = false;
         if (!result.isAutoRaiseEnable || Config.CountryVersionUtility.IsOldVersionCountry()) FeaturePorts.Table.Current.DisableAutoRaise();
         return result;
     }
@@ -84,7 +84,7 @@ public static class PHPLoginResult
                 case "android_client_google_iap_version": r.android_client_google_iap_version = v; break;
                 case "show_star_rating": r.showStarRating = Byte(v); break;
                 case "game_function_auto_bet": r.isAutoRaiseEnable = Int(v) == 1; break;
-                case "game_center": AccountBindingManager.Instance.isSupportGameCenterBinding = v != "0"; break;
+                case "game_center": LoginServices.Current.Binding().isSupportGameCenterBinding = v != "0"; break;
                 case "upload_log": ReadUploadLog(e); break;
                 case "engine_ad": ReadEngineAd(e); break;
             }
@@ -103,7 +103,7 @@ public static class PHPLoginResult
                 case "to_timestamp": flag.endTimeStamp = long.Parse(LoginXml.Text(c), NumberStyles.Integer, CultureInfo.InvariantCulture); break;
             }
         }
-        if (CrashLog.Instance is { } crash) crash.flag = flag;
+        if (LoginServices.Current.CrashLog() is { } crash) crash.flag = flag;
     }
 
     private static void ReadEngineAd(XElement e)

@@ -1,9 +1,9 @@
+using Orvel.Core;
 using System.Text;
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Login.Accounts;
 using static Orvel.Login.Http.LoginQuery;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Http;
 
@@ -16,17 +16,17 @@ public sealed class IOSPHPLogin : IPHPLogin
     /// <summary>The platform's push token.</summary>
     public string apnsToken { get; set; } = "";
 
-    public override void HttpUUIDLogin() => AcountsManager.Instance?.GetCurrentUUID(id =>
+    public override void HttpUUIDLogin() => LoginServices.Current.Accounts()?.GetCurrentUUID(id =>
     {
         uuidStr = id ?? "";
-        AccountBindingManager.Instance.uuid = uuidStr;
+        LoginServices.Current.Binding().uuid = uuidStr;
         InitUrlPath();
         StartRequest();
     });
 
     public override void InitUrlPath()
     {
-        var q = new StringBuilder(ServerAddressManager.Instance.LoginUrl());
+        var q = new StringBuilder(LoginServices.Current.Addresses().LoginUrl());
         q.Append("?uuid=").Append(E(uuidStr)).Append("&appversion=").Append(E(AppVersion));
         q.Append("&apnstoken=").Append(E(apnsToken)).Append("&apnstype=ios&nickname=");
         q.Append("&system_version=").Append(SystemVersion).Append("&token=").Append(Utility.GetImportant(uuidStr));
@@ -36,8 +36,8 @@ public sealed class IOSPHPLogin : IPHPLogin
 
     public override void InitFBUrlPath()
     {
-        var p = LocalPlayer.Instance;
-        var q = new StringBuilder(ServerAddressManager.Instance.LoginUrl());
+        var p = CoreServices.Current.Player();
+        var q = new StringBuilder(LoginServices.Current.Addresses().LoginUrl());
         q.Append("?fbid=").Append(E(p.FacebookId)).Append("&fbtoken=").Append(E(p.FacebookToken));
         q.Append("&apnstoken=").Append(E(apnsToken)).Append("&apnstype=ios&appversion=").Append(E(AppVersion));
         if (IsWorld && Configs.IsIPhone) q.Append("&fb_global=").Append(E(Configs.GetFBAppIdFromCountry(ServerRouteManager.originalCountry)));
@@ -51,7 +51,7 @@ public sealed class EditorPHPLogin : IPHPLogin
 {
     public string uuidStr { get; private set; } = "";
 
-    public override void HttpUUIDLogin() => AcountsManager.Instance?.GetCurrentUUID(id =>
+    public override void HttpUUIDLogin() => LoginServices.Current.Accounts()?.GetCurrentUUID(id =>
     {
         uuidStr = (id ?? "") + "_" + ServerRouteManager.country;
         InitUrlPath();
@@ -60,7 +60,7 @@ public sealed class EditorPHPLogin : IPHPLogin
 
     public override void InitUrlPath()
     {
-        var q = new StringBuilder(ServerAddressManager.Instance.EditorLoginUrl());
+        var q = new StringBuilder(LoginServices.Current.Addresses().EditorLoginUrl());
         q.Append("?uuid=").Append(E(uuidStr)).Append("&appversion=").Append(E(AppVersion)).Append("&apnstype=android");
         q.Append(TakeBirthday());
         q.Append("&system_version=").Append(SystemVersion).Append("&token=").Append(Utility.GetImportant(uuidStr));
@@ -70,8 +70,8 @@ public sealed class EditorPHPLogin : IPHPLogin
 
     public override void InitFBUrlPath()
     {
-        var p = LocalPlayer.Instance;
-        var q = new StringBuilder(ServerAddressManager.Instance.EditorLoginUrl());
+        var p = CoreServices.Current.Player();
+        var q = new StringBuilder(LoginServices.Current.Addresses().EditorLoginUrl());
         q.Append("?fbid=").Append(E(p.FacebookId)).Append("&fbtoken=").Append(E(p.FacebookToken));
         q.Append("&apnstoken=&apnstype=ios&appversion=").Append(E(AppVersion)).Append(TakeBirthday());
         q.Append("&system_version=").Append(SystemVersion).Append(WorldName);
@@ -91,7 +91,7 @@ public sealed class WPPHPLogin : IPHPLogin
 
     public override void HttpUUIDLogin()
     {
-        if (ServerAddressManager.Instance.GetFBLoginConfigUrl() is not { Length: > 0 } url) return;
+        if (LoginServices.Current.Addresses().GetFBLoginConfigUrl() is not { Length: > 0 } url) return;
         LoginHttp.Client.Get(url).Completed += op =>
         {
             if (op is LoginHttpRequest { Error: null } reply) socialLoginOpen = WPFBLoginConfigResult.ParseWPFBLoginConfigResultXml(reply.Text);
@@ -100,7 +100,7 @@ public sealed class WPPHPLogin : IPHPLogin
 
     public override void InitUrlPath()
     {
-        var q = new StringBuilder(ServerAddressManager.Instance.LoginUrl());
+        var q = new StringBuilder(LoginServices.Current.Addresses().LoginUrl());
         q.Append("?uuid=").Append(Id).Append("&appversion=").Append(E(AppVersion));
         q.Append("&apnstoken=&apnstype=wp&nickname=&mac=");
         q.Append("&system_version=").Append(SystemVersion).Append("&token=").Append(Utility.GetImportant(Id));
@@ -110,8 +110,8 @@ public sealed class WPPHPLogin : IPHPLogin
 
     public override void InitFBUrlPath()
     {
-        var p = LocalPlayer.Instance;
-        var q = new StringBuilder(ServerAddressManager.Instance.LoginUrl());
+        var p = CoreServices.Current.Player();
+        var q = new StringBuilder(LoginServices.Current.Addresses().LoginUrl());
         q.Append("?fbid=").Append(E(p.FacebookId)).Append("&fbtoken=").Append(E(p.FacebookToken));
         q.Append("&apnstoken=&apnstype=wp&nickname=&mac=&appversion=").Append(E(AppVersion));
         q.Append("&system_version=").Append(SystemVersion).Append(WorldName);

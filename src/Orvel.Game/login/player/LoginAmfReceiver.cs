@@ -1,7 +1,7 @@
+using Orvel.Core;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Session.Player;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Player;
 
@@ -16,16 +16,16 @@ public sealed class LoginAmfReceiver : IAmfLoginReceiver
     public long systemTime { get; set; }
     public long setSystemTime { get; set; }
 
-    public void ClearUploadedTexture() => CustomProFileStatusManager.Instance.CancelUploadPicture();
+    public void ClearUploadedTexture() => LoginServices.Current.ProfileStatus().CancelUploadPicture();
 
-    public void SetPlayerUserType(byte custom) => LocalPlayer.Instance.SetPlayerUserType(custom);
+    public void SetPlayerUserType(byte custom) => CoreServices.Current.Player().SetPlayerUserType(custom);
 
     public void SetUserEx(UserInfoEx userEx)
     {
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         player.UserEx = userEx;
         player.GameEmticons = (uint)Math.Max(0, userEx.expressionAmount);
     }
 
-    public void GetCode(Dictionary<string, object?>? data) => Privacy.PrivacyManager.Instance.GetCode(data);
+    public void GetCode(Dictionary<string, object?>? data) => LoginServices.Current.Privacy().GetCode(data);
 }

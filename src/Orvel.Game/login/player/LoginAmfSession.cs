@@ -1,9 +1,9 @@
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Login.Auth;
 using Orvel.Login.Errors;
 using Orvel.Login.Http;
 using Orvel.Net.Amf;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Player;
 
@@ -11,15 +11,15 @@ namespace Orvel.Login.Player;
 /// domain's session cookie, and the token renewal of the socket errors.</summary>
 public sealed class LoginAmfSession : IAmfSession
 {
-    public string Token => LocalPlayer.Instance.Token;
+    public string Token => CoreServices.Current.Player().Token;
 
-    public uint UserId => LocalPlayer.Instance.UserId;
+    public uint UserId => CoreServices.Current.Player().UserId;
 
-    public string GetAmfUrl() => ServerAddressManager.Instance.GetAmfUrl();
+    public string GetAmfUrl() => LoginServices.Current.Addresses().GetAmfUrl();
 
-    public string GetCookie() => CookiesManager.Instance.GetCookie();
+    public string GetCookie() => LoginServices.Current.Cookies().GetCookie();
 
-    public bool isResetToken => LoginManager.Instance?.isResetToken ?? false;
+    public bool isResetToken => LoginServices.Current.Login()?.isResetToken ?? false;
 
-    public void TokenError() => SocketErrorManager.Instance.TokenError();
+    public void TokenError() => LoginServices.Current.SocketErrors().TokenError();
 }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -43,7 +44,7 @@ public sealed class RoomSelfProfile : Component
             Close();
             ShowPackageView?.Invoke();
         });
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         player.PlayerInfoSynedDlegate += OnSyned;
         player.PlayerNickNameGenderChangedDlegate += RefreshName;
         RefreshName();
@@ -57,10 +58,10 @@ public sealed class RoomSelfProfile : Component
     protected override void OnDestroy()
     {
         if (!LocalPlayer.IsInstanceValid()) return;
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         player.PlayerInfoSynedDlegate -= OnSyned;
         player.PlayerNickNameGenderChangedDlegate -= RefreshName;
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(Package);
+        if (AssetManager.IsValid()) CoreServices.Current.Assets()?.Unload(Package);
     }
 
     /// <summary>Registers the panel's template: a dark panel with the avatar, nickname, balances and level bar.</summary>
@@ -101,23 +102,23 @@ public sealed class RoomSelfProfile : Component
     private void RefreshName()
     {
         if (_name == null) return;
-        SceneObjectUtility.SetPlayerText(_name, LocalPlayer.Instance.NickName);
+        SceneObjectUtility.SetPlayerText(_name, CoreServices.Current.Player().NickName);
         SceneObjectUtility.TextReplacePoint(_name, NickNameWidth);
     }
 
     private void RefreshChips()
     {
-        if (_chips != null) _chips.Value = NumberFormatter.ValueToStringAddCommaMoney(LocalPlayer.Instance.GameChips, true);
+        if (_chips != null) _chips.Value = NumberFormatter.ValueToStringAddCommaMoney(CoreServices.Current.Player().GameChips, true);
     }
 
     private void RefreshCoins()
     {
-        if (_coins != null) _coins.Value = NumberFormatter.ValueToStringAddCommaMoney(LocalPlayer.Instance.GameCoins, false);
+        if (_coins != null) _coins.Value = NumberFormatter.ValueToStringAddCommaMoney(CoreServices.Current.Player().GameCoins, false);
     }
 
     private void RefreshLevel()
     {
-        var exp = LocalPlayer.Instance.GameExp;
+        var exp = CoreServices.Current.Player().GameExp;
         var scale = LevelTable.ExpSliderScaleValue(exp);
         if (_slider != null) _slider.Value = scale;
         _fill?.SetActive(scale != 0);
@@ -130,6 +131,6 @@ public sealed class RoomSelfProfile : Component
     private void Close()
     {
         AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 }

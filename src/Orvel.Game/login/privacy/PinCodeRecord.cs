@@ -1,8 +1,8 @@
+using Orvel.Core;
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Orvel.Config;
 using Orvel.Login.Accounts;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Privacy;
 
@@ -20,7 +20,7 @@ public sealed class PinCodeRecord
         this.code = code;
         this.pinCodeExpiresTimestamp = pinCodeExpiresTimestamp;
         this.isFBUser = isFBUser;
-        uuid = AccountBindingManager.Instance.uuid;
+        uuid = LoginServices.Current.Binding().uuid;
     }
 
     /// <summary>From the PIN-code answer ("expires", "pin", "time"), for the current edition and player.</summary>
@@ -39,10 +39,10 @@ public sealed class PinCodeRecord
             }
         }
         country = (int)ServerRouteManager.country;
-        var player = LocalPlayer.Instance;
+        var player = CoreServices.Current.Player();
         uId = player.UserId;
         isFBUser = player.PlayerLoginType == LoginType.kLoginTypeFb;
-        if (!isFBUser) uuid = AccountBindingManager.Instance.uuid;
+        if (!isFBUser) uuid = LoginServices.Current.Binding().uuid;
     }
 
     public int country { get; set; }

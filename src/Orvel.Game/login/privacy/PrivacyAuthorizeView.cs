@@ -121,7 +121,7 @@ public sealed partial class PrivacyAuthorizeView : Component
     public void Agreen()
     {
         obj?.SetActive(false);
-        PrivacyManager.Instance.AcceptPrivacyPolicy();
+        LoginServices.Current.Privacy().AcceptPrivacyPolicy();
     }
 
     /// <summary>Says why the game closes, then closes it with the notice's button; without a notice it closes at once.</summary>
@@ -140,7 +140,7 @@ public sealed partial class PrivacyAuthorizeView : Component
     public void QuitAfterReject()
     {
         obj?.SetActive(false);
-        PrivacyManager.Instance.isHandled = true;
+        LoginServices.Current.Privacy().isHandled = true;
         AppLaunch.Current.ExitApplication();
     }
 
@@ -198,7 +198,7 @@ public sealed partial class PrivacyAuthorizeView : Component
 
     private static (string, bool)? FromVersions(string fileName)
     {
-        var versions = Orvel.Config.VersionController.Instance;
+        var versions = LoginServices.Current.Versions();
         var entry = versions?.GetVersionData(Orvel.Config.VersionFileType.LocalizationFile, fileName);
         var address = versions?.GetFullPath(Orvel.Config.VersionFileType.LocalizationFile, fileName);
         return entry == null || string.IsNullOrEmpty(address) ? null : (address, entry.encrypt == 1);

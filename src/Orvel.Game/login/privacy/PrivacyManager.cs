@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Collections;
 using System.Globalization;
 using System.Xml;
@@ -10,7 +11,6 @@ using Orvel.Login.Http;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Privacy;
 
@@ -79,18 +79,18 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
             }
         }
         if (!isHandled) yield return _handled;
-        if (TaskManager.Instance is { } tasks && tasks.IsTaskNameInTasks(TaskName.CheckPinCodeStatus)) tasks.TaskCompleted(TaskName.CheckPinCodeStatus);
+        if (CoreServices.Current.Tasks() is { } tasks && tasks.IsTaskNameInTasks(TaskName.CheckPinCodeStatus)) tasks.TaskCompleted(TaskName.CheckPinCodeStatus);
     }
 
     /// <summary>The work of the <see cref="TaskName.CheckPinCodeStatus"/> task.</summary>
-    public void ExecuteTaskContents() => PrivacyRoutines.Instance?.StartRoutine(HandlePrivacyAuthorize());
+    public void ExecuteTaskContents() => LoginServices.Current.PrivacyRoutines()?.StartRoutine(HandlePrivacyAuthorize());
 
     /// <summary>Checks every saved record at once and waits for all of them.</summary>
     /// <remarks>A check that fails (logged where it threw) ends like one that answered "not removed".</remarks>
     public IEnumerator CheckPinsStatus()
     {
         var records = record.allRecords.ToList();
-        var host = PrivacyRoutines.Instance;
+        var host = LoginServices.Current.PrivacyRoutines();
         if (host == null) yield break;
         var checks = records.Select(r => host.StartRoutine(Check(r, removed =>
         {
@@ -115,7 +115,7 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
         var domain = server == (int)ServerStatus.Local
             ? BuildSettings.DevelopmentHost
             : (server == (int)ServerStatus.Test ? BuildSettings.TestHostPrefix : "") + Configs.GetDomain((Country)pin.country);
-        return ProtocolDefault.Instance.http + "://" + domain + "/" + platform + "/" + StatusFile + "?uid=" + pin.uId.ToString(CultureInfo.InvariantCulture);
+        return LoginServices.Current.Protocol().http + "://" + domain + "/" + platform + "/" + StatusFile + "?uid=" + pin.uId.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>True when a data element after a "0" code carries a status other than "ok".</summary>
@@ -140,7 +140,7 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
     /// <returns>True when a saved code was found and put in <see cref="pinCode"/>.</returns>
     public bool LookupPinCode()
     {
-        var saved = record.GetPinCodeRecord((int)ServerRouteManager.country, LocalPlayer.Instance.UserId);
+        var saved = record.GetPinCodeRecord((int)ServerRouteManager.country, CoreServices.Current.Player().UserId);
         if (saved != null)
         {
             pinCode = saved.code;
@@ -164,7 +164,7 @@ public sealed class PrivacyManager : Singleton<PrivacyManager>
         {
             if (name == "returnNo")
             {
-                if (Convert.ToString(value, CultureInfo.InvariantCulture) == "-1" && LoginManager.Instance?.isResetToken != true)
+                if (Convert.ToString(value, CultureInfo.InvariantCulture) == "-1" && LoginServices.Current.Login()?.isResetToken != true)
                     PHPLoginLinks.Run(PHPLoginLinks.TokenError, nameof(PHPLoginLinks.TokenError));
             }
             else if (name == "data")
@@ -212,5 +212,5 @@ public sealed class CheckPinCodeStatusTask : Orvel.Session.Tasks.Task
 {
     public CheckPinCodeStatusTask(uint percent, TaskName preTaskName) => InitTask(TaskName.CheckPinCodeStatus, percent, preTaskName);
 
-    protected override void ExecuteTaskContents() => PrivacyManager.Instance.ExecuteTaskContents();
+    protected override void ExecuteTaskContents() => LoginServices.Current.Privacy().ExecuteTaskContents();
 }

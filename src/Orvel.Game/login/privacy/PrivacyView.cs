@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -33,7 +34,7 @@ public sealed class PrivacyView : Component
     public SceneObject? btn { get; set; }
 
     /// <summary>Requests the dialog; the settings dialog calls it after closing itself.</summary>
-    public static void ShowPrivacySettingView() => PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.PrivacySetting });
+    public static void ShowPrivacySettingView() => CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.PrivacySetting });
 
     /// <summary>The factory's entry: builds the dialog, slides it in from the side and hands it to the queue.</summary>
     public static void ShowPrivacySettingView(PopupInfo info)
@@ -41,8 +42,8 @@ public sealed class PrivacyView : Component
         if (!AssetLibrary.Current.Templates.Contains(AssetName, Package) || AssetLibrary.Instantiate(AssetName, Package) is not { } obj) return;
         obj.Name = AssetName;
         SideMovePopup.AddSideMovePopup(obj, 136, -960);
-        PopupsManager.Instance?.Add(obj, info);
-        AssetReferenceManager.Instance?.AddAssetReference(Package, obj);
+        CoreServices.Current.Popups()?.Add(obj, info);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(Package, obj);
     }
 
     protected override void Start()
@@ -54,22 +55,22 @@ public sealed class PrivacyView : Component
         Set(terms, "privacy_terms_service");
         Set(privacy, "privacy_privacy_policy");
         Set(removePrivacy, "privacy_remove_consent");
-        PrivacyManager.Instance.pinCodeRefreshHandler += RefreshCode;
+        LoginServices.Current.Privacy().pinCodeRefreshHandler += RefreshCode;
     }
 
-    protected override void OnDestroy() => PrivacyManager.Instance.pinCodeRefreshHandler -= RefreshCode;
+    protected override void OnDestroy() => LoginServices.Current.Privacy().pinCodeRefreshHandler -= RefreshCode;
 
     public void GetPinCode()
     {
         btn?.SetActive(false);
-        if (PrivacyManager.Instance.LookupPinCode()) RefreshCode();
+        if (LoginServices.Current.Privacy().LookupPinCode()) RefreshCode();
     }
 
     public void RefreshCode()
     {
         if (pinCode == null) return;
         pinCode.SceneObject.SetActive(true);
-        pinCode.Value = PrivacyManager.Instance.pinCode;
+        pinCode.Value = LoginServices.Current.Privacy().pinCode;
     }
 
     public void OpenTermsOfService() => AppLaunch.Current.OpenURL(TermsOfServiceUrl);
@@ -78,14 +79,14 @@ public sealed class PrivacyView : Component
 
     public void RemovePrivacy()
     {
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         PrivacyTip.ShowPrivacyTipsView();
     }
 
     public void BackSetting()
     {
         AudioManager.PressBtnSound(false);
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         RunBound(ShowSettingView);
     }
 
@@ -111,14 +112,14 @@ public sealed class PrivacyTip : Component
     public Text? btnText { get; set; }
     public int step { get; private set; } = 1;
 
-    public static void ShowPrivacyTipsView() => PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.PrivacyRemovedTips });
+    public static void ShowPrivacyTipsView() => CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.PrivacyRemovedTips });
 
     public static void ShowPrivacyTipsView(PopupInfo info)
     {
         if (!AssetLibrary.Current.Templates.Contains(AssetName, Package) || AssetLibrary.Instantiate(AssetName, Package) is not { } obj) return;
         obj.Name = AssetName;
-        PopupsManager.Instance?.Add(obj, info);
-        AssetReferenceManager.Instance?.AddAssetReference(Package, obj);
+        CoreServices.Current.Popups()?.Add(obj, info);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(Package, obj);
     }
 
     protected override void Start()
@@ -136,7 +137,7 @@ public sealed class PrivacyTip : Component
             return;
         }
         // The PIN records stay; the next start asks for consent again.
-        PrivacyManager.Instance.DeleteRecord();
+        LoginServices.Current.Privacy().DeleteRecord();
         AppLaunch.Current.ExitApplication();
     }
 
@@ -145,5 +146,5 @@ public sealed class PrivacyTip : Component
         if (tips != null) tips.Value = LocalizedText.Get("privacy_remove_tip2");
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Globalization;
 using System.Text.Json;
 using Orvel.Core.Banners;
@@ -10,7 +11,6 @@ using Orvel.Ui;
 using Orvel.Ui.Widgets;
 using Orvel.Session.Tasks;
 using Orvel.Wire;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Social;
 
@@ -51,7 +51,7 @@ public sealed class FBUtility : Singleton<FBUtility>
         var sdk = Sdk;
         if (!sdk.IsAvailable)
         {
-            LoginManager.Instance?.GetFbSessionCallBack(null, null, UnavailableSocialSdk.Unavailable);
+            LoginServices.Current.Login()?.GetFbSessionCallBack(null, null, UnavailableSocialSdk.Unavailable);
             return;
         }
         if (sdk.IsInitialized)
@@ -125,7 +125,7 @@ public sealed class FBUtility : Singleton<FBUtility>
         {
             if (result.HasError || result.ResultDictionary == null) return;
             if (result.ResultDictionary.ContainsKey("request"))
-                BannerManager.Instance.ShowNormalBannerText(UiText.Localize("facebook_invite_success"));
+                CoreServices.Current.Banners().ShowNormalBannerText(UiText.Localize("facebook_invite_success"));
         });
     }
 
@@ -135,7 +135,7 @@ public sealed class FBUtility : Singleton<FBUtility>
     {
         if (result.HasError)
         {
-            LoginManager.Instance?.GetFbSessionCallBack(null, null, result.Error);
+            LoginServices.Current.Login()?.GetFbSessionCallBack(null, null, result.Error);
             return;
         }
         if (Sdk.IsLoggedIn && Sdk.CurrentAccessToken is { } token)
@@ -144,13 +144,13 @@ public sealed class FBUtility : Singleton<FBUtility>
             return;
         }
         // The player closed the sign-in.
-        TaskManager.Instance?.ForceCancelTask();
+        CoreServices.Current.Tasks()?.ForceCancelTask();
         SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.loginSceneName);
     }
 
     private void HandOver(SocialAccessToken token)
     {
-        LoginManager.Instance?.GetFbSessionCallBack(token.UserId, token.TokenString, null);
+        LoginServices.Current.Login()?.GetFbSessionCallBack(token.UserId, token.TokenString, null);
         Sdk.API("me", "GET", ProfileHandler);
     }
 
@@ -159,7 +159,7 @@ public sealed class FBUtility : Singleton<FBUtility>
         if (result.HasError || result.ResultDictionary is not { } answer) return;
         var name = answer.TryGetValue("first_name", out var first) && first != null ? first.ToString()
             : answer.TryGetValue("name", out var full) && full != null ? full.ToString() : null;
-        if (name != null) LocalPlayer.Instance.FacebookName = name;
+        if (name != null) CoreServices.Current.Player().FacebookName = name;
     }
 }
 
@@ -180,7 +180,7 @@ public sealed class FBLoginTask : Orvel.Session.Tasks.Task
 {
     public FBLoginTask(uint percent, Net.Socket.TaskName preTaskName) => InitTask(Net.Socket.TaskName.GetFBToken, percent, preTaskName);
 
-    protected override void ExecuteTaskContents() => LoginManager.Instance?.FBLogin();
+    protected override void ExecuteTaskContents() => LoginServices.Current.Login()?.FBLogin();
 }
 
 /// <summary>Scene placeholder of the social sign-in; it does nothing.</summary>

@@ -15,7 +15,7 @@ public sealed class SocialAppEvents : ISocialAppEvents
 
     public int Activations { get; private set; }
 
-    private static ISocialSdk Sdk => FBUtility.Instance.Sdk;
+    private static ISocialSdk Sdk => LoginServices.Current.Social().Sdk;
 
     public bool IsInitialized => Sdk.IsInitialized;
 

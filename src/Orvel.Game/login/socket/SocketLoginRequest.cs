@@ -1,8 +1,8 @@
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Foundation;
 using Orvel.Net.Socket;
 using Orvel.Wire.Socket;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Socket;
 
@@ -12,8 +12,8 @@ public static class SocketLoginRequest
     /// <summary>The player's id and token, the social id only for a social login, and the device record.</summary>
     public static SocketLoginFields Fields()
     {
-        var player = LocalPlayer.Instance;
-        var device = DeviceInfomation.Instance;
+        var player = CoreServices.Current.Player();
+        var device = LoginServices.Current.Device();
         var social = player.PlayerLoginType == LoginType.kLoginTypeFb ? player.FacebookId : "";
         return new SocketLoginFields(player.UserId, social, player.Token, device.DevModel, device.SystemVersion, device.AppTimeZone,
             device.DevName, device.AppVersion);

@@ -9,5 +9,5 @@ public sealed class LoadLocalStrings : Task
 {
     public LoadLocalStrings(uint percent, TaskName preTaskName) => InitTask(TaskName.LoadLocalStrings, percent, preTaskName);
 
-    protected override void ExecuteTaskContents() => LocalizeString.Instance?.StartLocalization();
+    protected override void ExecuteTaskContents() => LoginServices.Current.Strings()?.StartLocalization();
 }

@@ -27,11 +27,11 @@ public class Loader : Component
     {
         if (assetNames.Count == 0) return;
         var entry = assetNames[0];
-        AssetManager.Instance?.LoadAssetBundle(entry.assetName, entry.assetBundleName, this, request =>
+        CoreServices.Current.Assets()?.LoadAssetBundle(entry.assetName, entry.assetBundleName, this, request =>
         {
             if (request.GetObject(entry.assetName) is not TemplateAsset template || entry.parentLayer is not { IsAlive: true } parent) return;
             if (template.Instantiate() is not { } copy) return;
-            AssetReferenceManager.Instance?.AddAssetReference(request.bundleName, copy);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(request.bundleName, copy);
             copy.SetParent(parent, worldPositionStays: false);
             copy.Name = entry.assetName;
             LoadAssetComplated(copy);
@@ -43,7 +43,7 @@ public class Loader : Component
     /// <summary>Sets up a made object: the banner layer becomes the banner manager's layer.</summary>
     protected virtual void LoadAssetComplated(SceneObject obj)
     {
-        if (obj.Name == BannerManager.bannerLayerParentAssetName) BannerManager.Instance.bannerLayerParent = obj;
+        if (obj.Name == BannerManager.bannerLayerParentAssetName) CoreServices.Current.Banners().bannerLayerParent = obj;
         Created?.Invoke(obj);
     }
 
@@ -93,6 +93,6 @@ public sealed class RoomLoader : Loader
     protected override void OnSceneDestroy()
     {
         Orvel.Core.FeaturePorts.Table.Current.RoomUnloaded();
-        StatisticsManager.Instance.OutScene(StatisticsType.PlayTable);
+        CoreServices.Current.Statistics().OutScene(StatisticsType.PlayTable);
     }
 }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -31,7 +32,7 @@ public sealed class LoadingTips : Component
     protected override void Awake()
     {
         Orvel.Session.EventSystem.Login += ShowTips;
-        _route = ServerRouteManager.IsValid() ? ServerRouteManager.Instance : null;
+        _route = ServerRouteManager.IsValid() ? LoginServices.Current.Routes() : null;
         if (_route != null) _route.changeCountryHandler += CountryChange;
     }
 
@@ -53,8 +54,8 @@ public sealed class LoadingTips : Component
     {
         if (country == _lastCountry) return;
         _lastCountry = country;
-        LoadingManager.Instance.loadingTipsList.Clear();
-        XMLResourceConfig.Instance.RequestLoadingTips(false);
+        LoginServices.Current.LoadingTips().loadingTipsList.Clear();
+        CoreServices.Current.Resources().RequestLoadingTips(false);
     }
 
     public void HideTip()
@@ -66,9 +67,9 @@ public sealed class LoadingTips : Component
     /// <summary>A random tip, at most one new pick every 2 s; without tips the login kind's text.</summary>
     public string TipString(LoginType type)
     {
-        if (type == LoginType.kLoginTypeNull) type = Orvel.Session.Player.Player.Instance.PlayerLoginType;
+        if (type == LoginType.kLoginTypeNull) type = CoreServices.Current.Player().PlayerLoginType;
         var current = tips?.Value ?? "";
-        var list = LoadingManager.Instance.loadingTipsList;
+        var list = LoginServices.Current.LoadingTips().loadingTipsList;
         if (list.Count > 0)
         {
             var now = ApplicationManager.GetTimeStamp();

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Login.Auth;
 using Orvel.Net.Socket;
@@ -13,10 +14,10 @@ public sealed class HttpLoginTask : Task
 
     protected override void ExecuteTaskContents()
     {
-        switch (Orvel.Session.Player.Player.Instance.PlayerLoginType)
+        switch (CoreServices.Current.Player().PlayerLoginType)
         {
-            case LoginType.kLoginTypeTourist: LoginManager.Instance?.PlayerLogin_UUID(); break;
-            case LoginType.kLoginTypeFb: LoginManager.Instance?.PlayerLogin_FB(); break;
+            case LoginType.kLoginTypeTourist: LoginServices.Current.Login()?.PlayerLogin_UUID(); break;
+            case LoginType.kLoginTypeFb: LoginServices.Current.Login()?.PlayerLogin_FB(); break;
         }
     }
 }
@@ -26,7 +27,7 @@ public sealed class SocketLoginTask : Task
 {
     public SocketLoginTask(uint percent, TaskName preTaskName) => InitTask(TaskName.CMD_Login, percent, preTaskName);
 
-    protected override void ExecuteTaskContents() => LoginManager.Instance?.ExecuteSocketLogin();
+    protected override void ExecuteTaskContents() => LoginServices.Current.Login()?.ExecuteSocketLogin();
 }
 
 /// <summary>Closes the game socket; the socket layer completes it once closed, at once when there is none.</summary>
@@ -36,8 +37,8 @@ public sealed class SocketDisconnectTask : Task
 
     protected override void ExecuteTaskContents()
     {
-        Orvel.Session.Player.Player.Instance.isLogout = true;
-        SocketManager.Instance?.DisconnectSocket();
+        CoreServices.Current.Player().isLogout = true;
+        CoreServices.Current.Sockets()?.DisconnectSocket();
     }
 }
 
@@ -46,7 +47,7 @@ public sealed class CheckUpdateTask : Task
 {
     public CheckUpdateTask(uint percent, TaskName preTaskName) => InitTask(TaskName.CheckUpdate, percent, preTaskName);
 
-    protected override void ExecuteTaskContents() => VersionController.Instance?.StartCheckVersion();
+    protected override void ExecuteTaskContents() => LoginServices.Current.Versions()?.StartCheckVersion();
 }
 
 /// <summary>Tells the server to stop pushes to this app; the settings complete it when the answer arrives.</summary>

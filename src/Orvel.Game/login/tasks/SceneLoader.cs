@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Collections;
 using Orvel.Engine.Core;
 using Orvel.Ui.Popups;
@@ -35,7 +36,7 @@ public abstract class SceneLoader : Component
         isLoading = false;
         operation = null;
         loadComplatedHandler?.Invoke(this);
-        PopupsManager.Instance?.ChangeSceneClear(loadScene);
+        CoreServices.Current.Popups()?.ChangeSceneClear(loadScene);
     }
 
     public void CancelLoad()
@@ -95,6 +96,6 @@ public sealed class FeatureSceneLoader : SceneLoader
     protected override void UnloadExtra()
     {
         if (!ScenePackages.TryGetValue(loadScene ?? "", out var packages)) return;
-        foreach (var p in packages) Orvel.Foundation.AssetManager.Instance?.Unload(p);
+        foreach (var p in packages) CoreServices.Current.Assets()?.Unload(p);
     }
 }

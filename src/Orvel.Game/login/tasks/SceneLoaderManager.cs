@@ -45,7 +45,7 @@ public sealed class SceneLoaderManager : SceneSingleton<SceneLoaderManager>
 
     protected override void Start()
     {
-        var tasks = TaskManager.Instance;
+        var tasks = CoreServices.Current.Tasks();
         if (tasks != null)
         {
             tasks.loadProgressHandler += LoadProgress;
@@ -58,7 +58,7 @@ public sealed class SceneLoaderManager : SceneSingleton<SceneLoaderManager>
     protected override void OnDestroyed()
     {
         if (!TaskManager.IsValid()) return;
-        var tasks = TaskManager.Instance!;
+        var tasks = CoreServices.Current.Tasks()!;
         tasks.loadProgressHandler -= LoadProgress;
         tasks.loadProgressMaxValueChangeHandler -= ResetLoadProgressMaxSliderValue;
         tasks.loadBarFilledHandler -= FillLoadProgress;
@@ -68,7 +68,7 @@ public sealed class SceneLoaderManager : SceneSingleton<SceneLoaderManager>
     public static void LoadNoTaskOnlyScene(string sceneName, Action? callback = null)
     {
         var manager = Instance;
-        var tasks = TaskManager.Instance;
+        var tasks = CoreServices.Current.Tasks();
         if (manager == null || tasks == null) return;
         if (manager.currentSceneName == loginSceneName && sceneName == loginSceneName) return;
         if (!tasks.ResetTaskManager()) return;
@@ -106,7 +106,7 @@ public sealed class SceneLoaderManager : SceneSingleton<SceneLoaderManager>
         if (string.IsNullOrEmpty(sceneName))
         {
             PlatformLog.Warning("sceneName is null!");
-            TaskManager.Instance?.TaskCompleted(TaskName.UnloadScene);
+            CoreServices.Current.Tasks()?.TaskCompleted(TaskName.UnloadScene);
             return;
         }
         var loader = GetSceneLoader(sceneName);
@@ -123,7 +123,7 @@ public sealed class SceneLoaderManager : SceneSingleton<SceneLoaderManager>
     {
         if (loading == null) return;
         loading.State = state;
-        TaskManager.Instance?.TaskCompleted(state == LoadingState.Null ? TaskName.HideLoading : TaskName.ShowLoading);
+        CoreServices.Current.Tasks()?.TaskCompleted(state == LoadingState.Null ? TaskName.HideLoading : TaskName.ShowLoading);
     }
 
     public void LoadProgress(float progress) => loading?.SetLoadingProgress(progress);
@@ -163,6 +163,6 @@ public sealed class SceneLoaderManager : SceneSingleton<SceneLoaderManager>
         RemoveSceneLoaderScript(loader.loadScene!);
         preSceneName = currentSceneName;
         currentSceneName = null;
-        TaskManager.Instance?.TaskCompleted(TaskName.UnloadScene);
+        CoreServices.Current.Tasks()?.TaskCompleted(TaskName.UnloadScene);
     }
 }

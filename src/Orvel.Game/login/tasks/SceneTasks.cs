@@ -21,7 +21,7 @@ public sealed class LoadSceneTask : Task
 
     protected override void ExecuteTaskContents()
     {
-        var manager = SceneLoaderManager.Instance;
+        var manager = LoginServices.Current.Scenes();
         if (manager == null) return;
         manager.willLoadSceneName = sceneName;
         manager.TasksComplated();
@@ -35,7 +35,7 @@ public sealed class UnloadSceneTask : Task
 
     protected override void ExecuteTaskContents()
     {
-        var manager = SceneLoaderManager.Instance;
+        var manager = LoginServices.Current.Scenes();
         manager?.UnloadScene(manager.currentSceneName);
     }
 }
@@ -56,7 +56,7 @@ public sealed class ChangeLoadingState : Task
 
     public LoadingState state { get; }
 
-    protected override void ExecuteTaskContents() => SceneLoaderManager.Instance?.SetLoadingState(state);
+    protected override void ExecuteTaskContents() => LoginServices.Current.Scenes()?.SetLoadingState(state);
 }
 
 /// <summary>Makes and completes the load task of a scene by its name.</summary>
@@ -65,12 +65,12 @@ public static class LoadSceneTaskFactory
     public static void CreatLoadSceneTask(string? sceneName, uint percent, TaskName preTaskName)
     {
         if (sceneName == null || !SceneLoaderManager.SceneTasks.ContainsKey(sceneName)) return;
-        TaskManager.Instance?.AddTask(new LoadSceneTask(sceneName, percent, preTaskName));
+        CoreServices.Current.Tasks()?.AddTask(new LoadSceneTask(sceneName, percent, preTaskName));
     }
 
     public static void CompeleteLoadSceneTask(string? sceneName)
     {
-        if (sceneName != null && SceneLoaderManager.SceneTasks.TryGetValue(sceneName, out var name)) TaskManager.Instance?.TaskCompleted(name);
+        if (sceneName != null && SceneLoaderManager.SceneTasks.TryGetValue(sceneName, out var name)) CoreServices.Current.Tasks()?.TaskCompleted(name);
     }
 }
 
@@ -81,7 +81,7 @@ public static class ChangeLoadingStateTaskFactory
     {
         if (sceneName is null || FeatureSceneList.Find(sceneName)?.HidesLoading == true) return;
         if (!SceneLoaderManager.SceneTasks.TryGetValue(sceneName, out var load)) return;
-        TaskManager.Instance?.AddTask(new ChangeLoadingState(LoadingState.Null, TaskName.HideLoading, 0, load));
+        CoreServices.Current.Tasks()?.AddTask(new ChangeLoadingState(LoadingState.Null, TaskName.HideLoading, 0, load));
     }
 }
 
@@ -148,13 +148,13 @@ public sealed class PlaceholderBack : Component
     // A scene that hides the loading screen itself has a stand-in that does it for it.
     protected override void Start()
     {
-        if (FeatureSceneList.Find(SceneObject.Scene?.Name)?.HidesLoading == true) SceneLoaderManager.Instance?.SetLoadingState(LoadingState.Null);
+        if (FeatureSceneList.Find(SceneObject.Scene?.Name)?.HidesLoading == true) LoginServices.Current.Scenes()?.SetLoadingState(LoadingState.Null);
     }
 
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (Orvel.Ui.Popups.PopupsManager.Instance?.Back() != true) BackHall();
+        if (CoreServices.Current.Popups()?.Back() != true) BackHall();
     }
 
     public void BackHall()

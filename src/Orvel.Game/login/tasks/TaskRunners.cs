@@ -6,7 +6,6 @@ using Orvel.Session.Tasks;
 using Orvel.Wire.Socket;
 using Orvel.Core.Room;
 using Task = Orvel.Session.Tasks.Task;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Tasks;
 
@@ -42,38 +41,38 @@ public static class ChainTasks
 /// <summary>The task manager as the socket runs its reconnect chains.</summary>
 public sealed class SocketTaskChain : ITaskChain
 {
-    public void TaskCompleted(TaskName name) => TaskManager.Instance?.TaskCompleted(name);
+    public void TaskCompleted(TaskName name) => CoreServices.Current.Tasks()?.TaskCompleted(name);
 
-    public void ForceCancelTask() => TaskManager.Instance?.ForceCancelTask();
+    public void ForceCancelTask() => CoreServices.Current.Tasks()?.ForceCancelTask();
 
-    public bool ResetTaskManager() => TaskManager.Instance?.ResetTaskManager() ?? false;
+    public bool ResetTaskManager() => CoreServices.Current.Tasks()?.ResetTaskManager() ?? false;
 
     /// <summary>The socket's show-loading step shows the reconnect panel; its callback reloads the room.</summary>
-    public void AddTask(ChainTask task) => TaskManager.Instance?.AddTask(ChainTasks.Create(task.Name, (uint)task.Percent, task.PreTask,
-        LoadingState.Reconnect, () => RoomEventSystem.Instance.reloadRoomHandler?.Invoke()));
+    public void AddTask(ChainTask task) => CoreServices.Current.Tasks()?.AddTask(ChainTasks.Create(task.Name, (uint)task.Percent, task.PreTask,
+        LoadingState.Reconnect, () => CoreServices.Current.RoomEvents().reloadRoomHandler?.Invoke()));
 
-    public void StartTasks() => TaskManager.Instance?.StartTasks();
+    public void StartTasks() => CoreServices.Current.Tasks()?.StartTasks();
 }
 
 /// <summary>The task manager as the table's chains use it.</summary>
 public sealed class TableTaskRunner : ITableTaskRunner
 {
-    public bool ResetTaskManager() => TaskManager.Instance?.ResetTaskManager() ?? false;
+    public bool ResetTaskManager() => CoreServices.Current.Tasks()?.ResetTaskManager() ?? false;
 
-    public void AddTask(TableTask task) => TaskManager.Instance?.AddTask(Create(task));
+    public void AddTask(TableTask task) => CoreServices.Current.Tasks()?.AddTask(Create(task));
 
     public void AdditionalTask(TableTask task, bool executeWhenFree)
     {
-        if (Create(task) is { } t) TaskManager.Instance?.AdditionalTask(t, executeWhenFree);
+        if (Create(task) is { } t) CoreServices.Current.Tasks()?.AdditionalTask(t, executeWhenFree);
     }
 
-    public void RemoveTask(TaskName name) => TaskManager.Instance?.RemoveTask(name);
+    public void RemoveTask(TaskName name) => CoreServices.Current.Tasks()?.RemoveTask(name);
 
-    public void StartTasks() => TaskManager.Instance?.StartTasks();
+    public void StartTasks() => CoreServices.Current.Tasks()?.StartTasks();
 
-    public void TaskCompleted(TaskName name) => TaskManager.Instance?.TaskCompleted(name);
+    public void TaskCompleted(TaskName name) => CoreServices.Current.Tasks()?.TaskCompleted(name);
 
-    public void ForceCancelTask() => TaskManager.Instance?.ForceCancelTask();
+    public void ForceCancelTask() => CoreServices.Current.Tasks()?.ForceCancelTask();
 
     private static Task? Create(TableTask t) => ChainTasks.Create(t.Name, (uint)Math.Max(0, t.Percent), t.PreTask, t.Loading, t.Callback,
         t.RoomType, t.RoomId, t.QuickStart is { } q ? (Config.QuickStartType)(int)q : null, t.TaskId, t.SmallBlind);
@@ -84,17 +83,17 @@ public sealed class LoginSocketSession : TableSocketSession
 {
     private readonly SocketTaskChain _tasks = new();
 
-    public override string CurrentSceneName => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance!.currentSceneName ?? "" : "";
+    public override string CurrentSceneName => SceneLoaderManager.IsValid() ? LoginServices.Current.Scenes()!.currentSceneName ?? "" : "";
 
-    public override bool IsTokenValid() => LocalPlayer.Instance.IsTokenValid();
+    public override bool IsTokenValid() => CoreServices.Current.Player().IsTokenValid();
 
-    public override void MarkLoggedOut() => LocalPlayer.Instance.isLogout = true;
+    public override void MarkLoggedOut() => CoreServices.Current.Player().isLogout = true;
 
     public override Packet BuildSocketLogin() => Socket.SocketLoginRequest.Build();
 
-    public override void PreviousLoginEnded() => Auth.LoginManager.Instance?.ConnectionStarted();
+    public override void PreviousLoginEnded() => LoginServices.Current.Login()?.ConnectionStarted();
 
-    public override void NetworkErrorTasks(bool showErrorTip) => SocketErrorManager.Instance.NetworkErrorTasks(showErrorTip);
+    public override void NetworkErrorTasks(bool showErrorTip) => LoginServices.Current.SocketErrors().NetworkErrorTasks(showErrorTip);
 
     public override void TaskCompleted(TaskName name) => _tasks.TaskCompleted(name);
 

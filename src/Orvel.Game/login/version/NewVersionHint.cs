@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Numerics;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
@@ -38,13 +39,13 @@ public sealed class NewVersionHint : Component
 
     protected override void Start()
     {
-        _infos = [.. NewVersionHintManager.Instance.updateInfos];
+        _infos = [.. LoginServices.Current.VersionHints().updateInfos];
         SceneObjectUtility.SetTextContent(title, LoginTexts.Localize("new_version_title"), "NewVersionHintTitle", false);
         closeBtn?.OnClick.AddListener(Close);
         TemplateLoader.Load(ItemAssetName, Package, this, MakeItems);
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     private void MakeItems(SceneObject? template)
     {

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
@@ -27,7 +28,7 @@ public static class NewVersionHintDetail
         VersionTemplates.Register();
         var info = new PopupInfo { type = PopupType.NewVersionHintDetailView, isQueue = true };
         info.ResetApplyScenes_OnlyInHall();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>The factory's entry: a new notice for the request once its template has loaded.</summary>

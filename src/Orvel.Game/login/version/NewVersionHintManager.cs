@@ -1,8 +1,8 @@
+using Orvel.Core;
 using System.Globalization;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
-using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Login.Version;
 
@@ -44,11 +44,11 @@ public sealed class NewVersionHintManager : Singleton<NewVersionHintManager>
         VersionTemplates.Register();
         var info = new PopupInfo { type = PopupType.NewVersionHint, isQueue = true };
         info.ResetApplyScenes_OnlyInHall();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>The factory's entry for the hint.</summary>
     public void ShowNewVersionHint(PopupInfo info) => NewVersionHint.ShowNewVersionHint(info);
 
-    internal static bool HasPlayed() => (LocalPlayer.Instance.playerInfo?.Exp ?? 0) != 0;
+    internal static bool HasPlayed() => (CoreServices.Current.Player().playerInfo?.Exp ?? 0) != 0;
 }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -23,7 +24,7 @@ public sealed class NewVersionUpdateTip : Component
     public static void ShowNewVersionTip()
     {
         VersionTemplates.Register();
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.NewVersionUpdateTip });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.NewVersionUpdateTip });
     }
 
     /// <summary>The factory's entry: builds the tip and hands it to the queue once its template has loaded.</summary>
@@ -44,14 +45,14 @@ public sealed class NewVersionUpdateTip : Component
 
     public void Download()
     {
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         AppVersionManager.OpenAppStore();
     }
 
-    public void ContinueOld() => PopupsManager.Instance?.Remove(SceneObject);
+    public void ContinueOld() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(Package);
+        if (AssetManager.IsValid()) CoreServices.Current.Assets()?.Unload(Package);
     }
 }

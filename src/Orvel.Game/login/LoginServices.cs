@@ -1,0 +1,77 @@
+using Orvel.Config;
+using Orvel.Core;
+using Orvel.Foundation;
+using Orvel.Login.Accounts;
+using Orvel.Login.Auth;
+using Orvel.Login.Birthday;
+using Orvel.Login.Errors;
+using Orvel.Login.Http;
+using Orvel.Login.Privacy;
+using Orvel.Login.Social;
+using Orvel.Login.Tasks;
+using Orvel.Login.Version;
+using Orvel.Session.Player;
+using Orvel.Session.Tasks;
+
+namespace Orvel.Login;
+
+/// <summary>The login's own managers, and the services below the features that only the login calls, handed over once
+/// by its entries; the core's services it reads from <see cref="CoreServices"/>.</summary>
+/// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
+/// and a manager made on first use is still made at that moment. Reading before the entries were added throws, as an
+/// unstarted feature port does.</remarks>
+public sealed record LoginServices(
+    Func<LoginManager?> Login,
+    Func<AcountsManager?> Accounts,
+    Func<AccountBindingManager> Binding,
+    Func<AccountBindingRunner?> BindingRunner,
+    Func<PrivacyManager> Privacy,
+    Func<PrivacyRoutines?> PrivacyRoutines,
+    Func<SocketErrorManager> SocketErrors,
+    Func<SceneLoaderManager?> Scenes,
+    Func<FBUtility> Social,
+    Func<DevolveChipsManager> DevolveChips,
+    Func<BirthdayManager> Birthday,
+    Func<CookiesManager> Cookies,
+    Func<NewVersionHintManager> VersionHints,
+    Func<AndroidUUID> DeviceIds,
+    Func<DeviceInfomation> Device,
+    Func<ServerAddressManager> Addresses,
+    Func<VersionController?> Versions,
+    Func<CrashLog?> CrashLog,
+    Func<LoadingManager> LoadingTips,
+    Func<LocalizeString?> Strings,
+    Func<SwitchApp?> SwitchApp,
+    Func<ServerRouteManager?> Routes,
+    Func<ProtocolDefault> Protocol,
+    Func<DomainDefault> Domain,
+    Func<CustomProFileStatusManager> ProfileStatus) : FeatureServices<LoginServices>
+{
+    /// <summary>The managers and services as the running client holds them.</summary>
+    public static LoginServices OfClient() => new(
+        Login: static () => LoginManager.Instance,
+        Accounts: static () => AcountsManager.Instance,
+        Binding: static () => AccountBindingManager.Instance,
+        BindingRunner: static () => AccountBindingRunner.Instance,
+        Privacy: static () => PrivacyManager.Instance,
+        PrivacyRoutines: static () => Orvel.Login.Privacy.PrivacyRoutines.Instance,
+        SocketErrors: static () => SocketErrorManager.Instance,
+        Scenes: static () => SceneLoaderManager.Instance,
+        Social: static () => FBUtility.Instance,
+        DevolveChips: static () => DevolveChipsManager.Instance,
+        Birthday: static () => BirthdayManager.Instance,
+        Cookies: static () => CookiesManager.Instance,
+        VersionHints: static () => NewVersionHintManager.Instance,
+        DeviceIds: static () => AndroidUUID.Instance,
+        Device: static () => DeviceInfomation.Instance,
+        Addresses: static () => ServerAddressManager.Instance,
+        Versions: static () => VersionController.Instance,
+        CrashLog: static () => Foundation.CrashLog.Instance,
+        LoadingTips: static () => LoadingManager.Instance,
+        Strings: static () => LocalizeString.Instance,
+        SwitchApp: static () => Config.SwitchApp.Instance,
+        Routes: static () => ServerRouteManager.Instance,
+        Protocol: static () => ProtocolDefault.Instance,
+        Domain: static () => DomainDefault.Instance,
+        ProfileStatus: static () => CustomProFileStatusManager.Instance);
+}
