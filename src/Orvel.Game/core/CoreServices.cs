@@ -37,7 +37,9 @@ public sealed record CoreServices(
     Func<ParseActivityInterfaceManager> ActivityParsers,
     Func<VisibleToUserInterfaceManager> ActivityVisibility,
     Func<StatisticsManager> Statistics,
-    Func<SocketManager?> Sockets) : FeatureServices<CoreServices>
+    Func<SocketManager?> Sockets,
+    Func<AssetManager?> Assets,
+    Func<AssetReferenceManager?> AssetReferences) : FeatureServices<CoreServices>
 {
     /// <summary>The services as the running client holds them.</summary>
     public static CoreServices OfClient() => new(
@@ -60,5 +62,7 @@ public sealed record CoreServices(
         ActivityParsers: static () => ParseActivityInterfaceManager.Instance,
         ActivityVisibility: static () => VisibleToUserInterfaceManager.Instance,
         Statistics: static () => StatisticsManager.Instance,
-        Sockets: static () => SocketManager.Instance);
+        Sockets: static () => SocketManager.Instance,
+        Assets: static () => AssetManager.Instance,
+        AssetReferences: static () => AssetReferenceManager.Instance);
 }

@@ -6,11 +6,12 @@ namespace Orvel.Table;
 
 /// <summary>The table as the features below it call it, and its entries in the client's lists: the room's scene, whose load starts the play-time statistic; the
 /// chat bans, jackpot order and advert offers dropped after every login; the
-/// hall's link to the adverts.</summary>
+/// hall's link to the adverts; the managers and services the table calls.</summary>
 public static class TableEntries
 {
     public static void Add()
     {
+        TableServices.Set(TableServices.OfClient());
         var table = new Core.TableRoomAccess();
         FeaturePorts.Table.Set(() => table);
         FeatureSceneList.Add(new(SceneLoaderManager.roomSceneName, TaskName.LoadScene_Room)

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Table.Core;
 using Orvel.Core.Room;
@@ -16,8 +17,8 @@ public abstract class LayerController : Component
     protected override void Awake()
     {
         TableViewTemplates.Register();
-        RoomEventSystem.Instance.selfSitdownHandler += SelfSitdown;
-        RoomEventSystem.Instance.reloadRoomHandler += ReloadAll;
+        CoreServices.Current.RoomEvents().selfSitdownHandler += SelfSitdown;
+        CoreServices.Current.RoomEvents().reloadRoomHandler += ReloadAll;
     }
 
     public abstract void SelfSitdown();
@@ -56,8 +57,8 @@ public abstract class LayerController : Component
     {
         if (RoomEventSystem.IsInstanceValid())
         {
-            RoomEventSystem.Instance.selfSitdownHandler -= SelfSitdown;
-            RoomEventSystem.Instance.reloadRoomHandler -= ReloadAll;
+            CoreServices.Current.RoomEvents().selfSitdownHandler -= SelfSitdown;
+            CoreServices.Current.RoomEvents().reloadRoomHandler -= ReloadAll;
         }
         RemoveHandlers();
     }

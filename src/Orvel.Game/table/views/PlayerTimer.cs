@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Table.Core;
@@ -55,7 +56,7 @@ public sealed class PlayerTimer : Component
     {
         ColorReset();
         halfTime = fiveSecondLeft = false;
-        maxTime = RoomDataCenter.Instance.timeOutSecond.Value;
+        maxTime = CoreServices.Current.Room().timeOutSecond.Value;
         if (maxTime <= 0)
         {
             StopTimer();

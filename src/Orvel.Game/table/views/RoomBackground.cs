@@ -40,7 +40,7 @@ public sealed class RoomBackground : Component
         if (imgFileName.Length == 0) return;
         if (TableArt.GetSprite(TableArt.RoomBgPackage, imgFileName) is not { } sprite) return;
         img.Sprite = sprite;
-        AssetReferenceManager.Instance?.AddAssetReference(TableArt.RoomBgPackage, img.SceneObject);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(TableArt.RoomBgPackage, img.SceneObject);
     }
 
     /// <summary>The background, the oval table with its rail, and the dealer behind it.</summary>

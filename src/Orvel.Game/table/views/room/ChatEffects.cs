@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Numerics;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -163,7 +164,7 @@ public sealed class ExpressionAnim : Component
         var target = face ?? RectTransform;
         target.LocalScale = new Vector3(0.2f, 0.2f, 1);
         target.DoScale(1f, 0.3f).SetEase(Ease.OutBack);
-        ScheduledDispatcher.Instance.Dispatch(this, ClipSeconds, () =>
+        CoreServices.Current.Scheduler().Dispatch(this, ClipSeconds, () =>
         {
             if (SceneObject.Alive(this)) SceneObject.Destroy(SceneObject);
         });
@@ -171,7 +172,7 @@ public sealed class ExpressionAnim : Component
 
     protected override void OnDestroy()
     {
-        ScheduledDispatcher.Instance.Discard(this);
+        CoreServices.Current.Scheduler().Discard(this);
         (face ?? RectTransform).DoKill();
     }
 }
@@ -188,7 +189,7 @@ public sealed class DeductChips : Component
     /// <summary>"-" and the table's small blind, or 200 at room types 9 and above.</summary>
     public static string EmojiCost()
     {
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         ulong small = room.roomType.Value >= 9 ? 200u : room.blind.smallBlind;
         return "-" + NumberFormatter.ValueToStringIntKMB(small, true);
     }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using System.Numerics;
 using Orvel.Engine.Core;
 
@@ -16,7 +17,7 @@ public sealed class TableBannerPlace : Component
 
     protected override void Update()
     {
-        if (SceneObject.Alive(_area) || !Orvel.Core.Banners.BannerManager.IsInstanceValid() || Orvel.Core.Banners.BannerManager.Instance.bannerLayerParent is not { IsAlive: true } area) return;
+        if (SceneObject.Alive(_area) || !Orvel.Core.Banners.BannerManager.IsInstanceValid() || CoreServices.Current.Banners().bannerLayerParent is not { IsAlive: true } area) return;
         _area = area;
         _areaTop = area.RectTransform.OffsetMax;
         area.RectTransform.OffsetMax = new Vector2(_areaTop.X, RiseAboveTop);
