@@ -1,5 +1,5 @@
-using Orvel.Core;
 using System.Collections;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;

@@ -1,6 +1,6 @@
 using Orvel.Art;
-using Orvel.Core.Banners;
 using Orvel.Core;
+using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;

@@ -1,6 +1,6 @@
-using Orvel.Core;
 using System.Collections;
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;

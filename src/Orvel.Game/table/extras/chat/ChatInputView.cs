@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Table.Core;
@@ -24,9 +25,9 @@ public sealed class ChatInputView : Component
     public void SendChatMsg(string text)
     {
         if (string.IsNullOrEmpty(text)) return;
-        ChatManager.Instance.SendChat(TableContext.Instance.Player.UserId, ChatType.kChatTypePhrase, text, ChatManager.MyName);
+        TableServices.Current.Chat().SendChat(TableServices.Current.Table().Player.UserId, ChatType.kChatTypePhrase, text, ChatManager.MyName);
         // Shown through the popup queue it leaves through it; placed by hand it just goes.
-        if (GetComponent<Popup>() != null && PopupsManager.Instance is { } popups) popups.Remove(SceneObject);
+        if (GetComponent<Popup>() != null && CoreServices.Current.Popups() is { } popups) popups.Remove(SceneObject);
         else SceneObject.Destroy(SceneObject);
     }
 

@@ -297,5 +297,5 @@ public static class ChatViewTemplate
 /// <summary>The chat window's texts.</summary>
 public static class ChatTexts
 {
-    public static string Localize(string key) => Table.Core.TableContext.Instance.Neighbours.Localize(key);
+    public static string Localize(string key) => TableServices.Current.Table().Neighbours.Localize(key);
 }

@@ -25,7 +25,7 @@ public sealed class InteractionView : Component
 
     protected override void Start()
     {
-        interactionIds = ChatManager.Instance.interactionIds;
+        interactionIds = TableServices.Current.Chat().interactionIds;
         cells.Clear();
         cells.AddRange(SceneObject.GetComponentsInChildren<InteractionCell>(true));
         if (content != null && interactionIds.Length <= 6) content.ConstraintCount = 1;

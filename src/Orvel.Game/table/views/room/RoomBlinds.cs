@@ -1,6 +1,6 @@
+using Orvel.Core;
 using Orvel.Core.Banners;
 using Orvel.Config;
-using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
