@@ -17,15 +17,15 @@ public static class TableEntries
         FeatureSceneList.Add(new(SceneLoaderManager.roomSceneName, TaskName.LoadScene_Room)
         {
             Build = _ => Views.RoomScene.Build(),
-            LoadTaskMade = static () => StatisticsManager.Instance.EnterScene(StatisticsType.PlayTable),
+            LoadTaskMade = static () => CoreServices.Current.Statistics().EnterScene(StatisticsType.PlayTable),
         });
         LoginAnswerList.AfterLogin.Add("table.extras", static () =>
         {
             // A new login starts with no per-type chat bans, nor with a jackpot order or advert offers of the last one.
-            Extras.Chat.BannedChatManager.Instance.ClearList();
-            Extras.Jackpot.JackpotManager.Instance.ResetStatus();
-            Extras.Ads.AdsManager.Instance.InitAdvertiseInfo();
+            TableServices.Current.BannedChat().ClearList();
+            TableServices.Current.Jackpot().ResetStatus();
+            TableServices.Current.Ads().InitAdvertiseInfo();
         });
-        HallLinkList.Add(HallLink.IsAdvertiseEnabled, static () => Extras.Ads.AdsManager.Instance.IsAdvertiseEnabled());
+        HallLinkList.Add(HallLink.IsAdvertiseEnabled, static () => TableServices.Current.Ads().IsAdvertiseEnabled());
     }
 }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Core.Room;
 using Orvel.Model;
 using Orvel.Table.Extras;
@@ -8,21 +9,21 @@ namespace Orvel.Table.Core;
 /// <summary>The table as the features below it reach it: the managers of the world at the time of the call.</summary>
 public sealed class TableRoomAccess : ITableRoom
 {
-    public void EnterRoom(byte type, uint roomId) => RoomManager.Instance.EnterRoom(type, roomId);
+    public void EnterRoom(byte type, uint roomId) => TableServices.Current.Rooms().EnterRoom(type, roomId);
 
-    public void OutRoom() => RoomManager.Instance.OutRoom();
+    public void OutRoom() => TableServices.Current.Rooms().OutRoom();
 
-    public void PlayerLoginEnterRoom(PlayerLoginAndEnterRoomInfo info) => RoomManager.Instance.PlayerLoginEnterRoom(info);
+    public void PlayerLoginEnterRoom(PlayerLoginAndEnterRoomInfo info) => TableServices.Current.Rooms().PlayerLoginEnterRoom(info);
 
     public void RoomLoaded()
     {
-        DealerTipManager.Instance.Init();
-        RoomManager.Instance.roomType = (Config.RoomType)RoomDataCenter.Instance.roomType.Value;
+        TableServices.Current.DealerTips().Init();
+        TableServices.Current.Rooms().roomType = (Config.RoomType)CoreServices.Current.Room().roomType.Value;
     }
 
-    public void RoomUnloaded() => RoomManager.Instance.Clear();
+    public void RoomUnloaded() => TableServices.Current.Rooms().Clear();
 
-    public void SendChipsLimited() => SendChipsManager.Instance.ToLimited();
+    public void SendChipsLimited() => TableServices.Current.SendChips().ToLimited();
 
-    public void DisableAutoRaise() => ActionBoardManager.Instance.isAutoRaiseEnable = false;
+    public void DisableAutoRaise() => TableServices.Current.ActionBoard().isAutoRaiseEnable = false;
 }
