@@ -11,8 +11,9 @@ public static class TableEntries
 {
     public static void Add()
     {
-        TableServices.Set(TableServices.OfClient());
-        var table = new Core.TableRoomAccess();
+        var services = TableServices.OfClient();
+        TableServices.Set(services);
+        var table = new Core.TableRoomAccess(services, CoreServices.Current);
         FeaturePorts.Table.Set(() => table);
         FeatureSceneList.Add(new(SceneLoaderManager.roomSceneName, TaskName.LoadScene_Room)
         {

@@ -80,6 +80,5 @@ public sealed record TableServices(
         Attribution: static () => AttributionManager.Instance,
         Confirmations: static () => IFConfirmationBoxManager.Instance,
         Dispatcher: static () => DispatcherBehavior.Instance,
-        // Read only where the audio exists: asking for it must not make one.
-        Audio: static () => AudioManager.IsValid() ? AudioManager.Instance : null);
+        Audio: static () => AudioManager.Instance);
 }

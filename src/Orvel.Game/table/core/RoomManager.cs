@@ -291,7 +291,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         assets.Unload(ActionBoardTemplate.Package);
         assets.Unload(AudioManager.AudioRoomAssetBundleName);
         AudioManager.StopAllAudio();
-        TableServices.Current.Audio()?.ClearAudioCache();
+        if (AudioManager.IsValid()) TableServices.Current.Audio()!.ClearAudioCache();
         AudioManager.UnloadAssetBundle();
         Neighbours.UnloadPlayerEffectAssets();
     }

@@ -27,7 +27,7 @@ public static class DealerTipCode
 
 /// <summary>Who the dealer kissed lately: another player's tip earns a kiss only when his last one is more than
 /// <see cref="intervalTime"/> seconds old; the local player's own tips always do.</summary>
-public sealed class DealerTip
+public sealed class DealerTip(TableServices table)
 {
     public List<(long UserId, long Time)> playersDealerList { get; } = [];
     public long systemTime { get; private set; }
@@ -38,7 +38,7 @@ public sealed class DealerTip
     public bool DoAnimation(DealerTipInfo? info)
     {
         if (info == null) return false;
-        var player = TableServices.Current.Table().Player;
+        var player = table.Table().Player;
         if (player.IsMe(info.userId))
         {
             player.GameChips = info.gameMoney;
@@ -50,7 +50,7 @@ public sealed class DealerTip
             if (playersDealerList.Exists(p => p.UserId == info.userId)) return false;
             playersDealerList.Add((info.userId, systemTime));
         }
-        TableServices.Current.DealerTips().DoKissAnimation(info);
+        table.DealerTips().DoKissAnimation(info);
         return true;
     }
 
@@ -128,7 +128,7 @@ public sealed class DealerTipManager : Singleton<DealerTipManager>, IReleasedSin
     public void SocketDataCompleted(ushort cmd, object data)
     {
         if (cmd != SocketServer.Server_DealerTip) return;
-        dealerTip ??= new DealerTip { intervalTime = 20 };
+        dealerTip ??= new DealerTip(TableServices.Current) { intervalTime = 20 };
         dealerTip.DoAnimation(data as DealerTipInfo);
     }
 }
