@@ -1,15 +1,12 @@
 using Orvel.Core;
-using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Session.Player;
-using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Table.Buyin;

@@ -2,7 +2,6 @@ using Orvel.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Session.Player;
 using Orvel.Core.Room;
 

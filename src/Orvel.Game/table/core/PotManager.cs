@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;

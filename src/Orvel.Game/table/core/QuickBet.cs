@@ -1,6 +1,5 @@
 using Orvel.Core;
 using Orvel.Engine.Core;
-using Orvel.Core.Room;
 using static Orvel.Table.Core.BoardWidgets;
 
 namespace Orvel.Table.Core;

@@ -1,9 +1,7 @@
 using Orvel.Core;
-using Orvel.Core.Banners;
 using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Extras.Chat;
 using Orvel.Ui;
 using Orvel.Core.Room;
 

@@ -1,7 +1,6 @@
 using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Session.Player;
 using Orvel.Table.Extras.Chat;
 using Orvel.Core.Room;

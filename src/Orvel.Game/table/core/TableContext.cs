@@ -1,7 +1,6 @@
 using Orvel.Core;
 using Orvel.Core.Room;
 using Orvel.Foundation;
-using Orvel.Net.Socket;
 using Orvel.Session.Player;
 using Orvel.Wire.Socket;
 

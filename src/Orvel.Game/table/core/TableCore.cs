@@ -1,10 +1,7 @@
 using Orvel.Core;
-using Orvel.Core.Banners;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Wire.Socket;
-using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
 

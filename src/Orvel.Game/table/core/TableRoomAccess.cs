@@ -1,7 +1,6 @@
 using Orvel.Core;
 using Orvel.Core.Room;
 using Orvel.Model;
-using Orvel.Table.Extras;
 using Orvel.Table.Extras.Dealer;
 
 namespace Orvel.Table.Core;

@@ -1,16 +1,12 @@
 using System.Globalization;
 using Orvel.Core;
-using Orvel.Core.Banners;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Engine.Core;
 using Orvel.Session.Player;
 using Orvel.Wire.Socket;
-using Orvel.Core.Room;
 
 namespace Orvel.Table.Extras;
 

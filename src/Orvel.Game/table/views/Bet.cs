@@ -4,7 +4,6 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;

@@ -5,7 +5,6 @@ using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Wire;
-using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvel.Engine.Core;
-using Orvel.Table.Core;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;

@@ -1,6 +1,5 @@
 using Orvel.Core;
 using Orvel.Engine.Core;
-using Orvel.Table.Core;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;

@@ -3,7 +3,6 @@ using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
 

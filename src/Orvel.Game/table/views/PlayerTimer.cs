@@ -1,7 +1,6 @@
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Table.Core;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;

@@ -1,7 +1,6 @@
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;

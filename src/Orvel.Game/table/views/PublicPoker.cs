@@ -4,7 +4,6 @@ using Orvel.Core;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Wire;
 using static Orvel.Ui.Widgets.UiKit;

@@ -4,7 +4,6 @@ using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;

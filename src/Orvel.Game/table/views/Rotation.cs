@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvel.Core;
 using Orvel.Engine.Core;
-using Orvel.Foundation;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Table.Views;

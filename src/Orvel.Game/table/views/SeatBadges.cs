@@ -1,11 +1,8 @@
 using Orvel.Art;
 using Orvel.Core;
-using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
 

@@ -5,7 +5,6 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
 using Orvel.Core.Room;

@@ -7,7 +7,6 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Table.Extras.Ads;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;

@@ -1,11 +1,9 @@
 using System.Collections;
 using Orvel.Core;
-using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui;
 
 namespace Orvel.Table.Extras.Chat;

@@ -4,7 +4,6 @@ using Orvel.Config;
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
 

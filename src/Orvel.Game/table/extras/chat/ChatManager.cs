@@ -1,10 +1,8 @@
 using Orvel.Core;
-using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Table.Extras.PlayerCard;
 using Orvel.Ui;

@@ -5,9 +5,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
-using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 using Text = Orvel.Engine.Ui.Text;
 

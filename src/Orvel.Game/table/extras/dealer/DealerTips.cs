@@ -5,7 +5,6 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Buyin;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;

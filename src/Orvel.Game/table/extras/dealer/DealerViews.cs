@@ -4,7 +4,6 @@ using Orvel.Core;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;

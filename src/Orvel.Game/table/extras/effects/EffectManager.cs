@@ -6,7 +6,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Widgets;
 

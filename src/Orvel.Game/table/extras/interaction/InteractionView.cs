@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvel.Art;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Table.Extras.Chat;
 using Orvel.Table.Views.Room;
 using static Orvel.Ui.Widgets.UiKit;
 

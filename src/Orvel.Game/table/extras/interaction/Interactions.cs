@@ -1,10 +1,8 @@
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Core;
-using Orvel.Table.Core;
 using Orvel.Table.Extras.Chat;
 using Orvel.Ui.Popups;
-using Orvel.Core.Room;
 
 namespace Orvel.Table.Extras.Interaction;
 

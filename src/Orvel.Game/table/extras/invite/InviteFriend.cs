@@ -8,7 +8,6 @@ using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;

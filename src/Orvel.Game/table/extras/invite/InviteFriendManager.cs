@@ -5,7 +5,6 @@ using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;

@@ -1,16 +1,13 @@
 using System.Globalization;
 using Orvel.Core;
-using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
-using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
 using Orvel.Table.Buyin;
 using Orvel.Table.Core;
-using Orvel.Table.Views.Room;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;

@@ -9,7 +9,6 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Model.JackpotData;
-using Orvel.Net.Amf.Cache;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Core;
-using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -10,7 +9,6 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;

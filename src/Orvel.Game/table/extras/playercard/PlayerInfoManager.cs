@@ -1,13 +1,11 @@
 using System.Globalization;
 using Orvel.Core;
-using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Player;
 using Orvel.Model;
 using Orvel.Net.Amf;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Core;
-using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Table.Extras.Chat;
 using Orvel.Ui;
 using static Orvel.Ui.Widgets.UiKit;

@@ -4,7 +4,6 @@ using Orvel.Art;
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Net.Amf;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;

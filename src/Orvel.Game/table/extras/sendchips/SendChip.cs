@@ -1,12 +1,10 @@
 using System.Numerics;
 using Orvel.Art;
-using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Table.Buyin;
-using Orvel.Table.Core;
 using Orvel.Table.Extras.PlayerCard;
 using Orvel.Ui;
 using Orvel.Ui.Popups;

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Orvel.Core.Banners;
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 

@@ -6,9 +6,7 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
 
 namespace Orvel.Table.Views.Room;
 

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Orvel.Core;
 using Orvel.Engine.Core;
-using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Table.Extras.Effects;
-using Orvel.Table.Extras.Jackpot;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
 

@@ -4,7 +4,6 @@ using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
-using Orvel.Table.Extras.Chat;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Table.Views.Room;

@@ -1,10 +1,8 @@
 using Orvel.Core;
-using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Controls;
 using Orvel.Core.Room;

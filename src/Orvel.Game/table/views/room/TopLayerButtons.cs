@@ -3,7 +3,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Wire;
 using Orvel.Core.Room;
