@@ -56,6 +56,8 @@ public sealed class ScreenAuditTests
     {
         SingletonManager.ResetForTests();
         using var host = new HeadlessHost();
+        // The seat's parts read the services the client hands the features, until the host has destroyed them.
+        Orvel.Startup.FeatureEntries.Add();
         var texts = LocalizeString.Parse(File.ReadAllText(
             Path.Combine(AppContext.BaseDirectory, "content", "Localization", $"strings_{suffix}.xml")), $"strings_{suffix}.xml");
         var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
@@ -76,6 +78,7 @@ public sealed class ScreenAuditTests
         }
 
         Assert.Empty(faults);
+        host.Dispose();
         SingletonManager.ResetForTests();
     }
 

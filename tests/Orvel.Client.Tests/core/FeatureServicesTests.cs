@@ -5,6 +5,7 @@ using Orvel.Profile;
 using Orvel.Slots;
 using Orvel.Social;
 using Orvel.Store;
+using Orvel.Table;
 
 namespace Orvel.Tests.Core;
 
@@ -12,7 +13,8 @@ public class FeatureServicesTests
 {
     // Each feature's record of its own managers, read through its static Current.
     private static readonly Type[] Records =
-        [typeof(StoreServices), typeof(SocialServices), typeof(LobbyServices), typeof(ProfileServices), typeof(SlotsServices), typeof(MultipleGuessCardServices)];
+        [typeof(StoreServices), typeof(SocialServices), typeof(LobbyServices), typeof(ProfileServices), typeof(SlotsServices), typeof(MultipleGuessCardServices),
+        typeof(TableServices)];
 
     private static object Current(Type record)
     {
@@ -23,8 +25,10 @@ public class FeatureServicesTests
     [Fact]
     public void A_wired_client_hands_each_feature_its_own_managers_and_a_record_nobody_set_is_a_fault()
     {
-        using (new ClientHost())
+        using (var host = new ClientHost())
         {
+            // The audio the table's record makes on asking finds no sound files in a test.
+            host.ExpectLog(Orvel.Engine.Core.LogLevel.Warning, "can not find resource");
             foreach (var record in Records)
             {
                 var services = Current(record);

@@ -1,16 +1,14 @@
-using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Table.Views;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Wire.Socket;
-using Orvel.Core;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Buyin;
@@ -27,7 +25,7 @@ public sealed class BuyInManager : Singleton<BuyInManager>, IReleasedSingleton
 
     /// <summary>Offers the shop when the chips do not reach the table's minimum buy-in.</summary>
     public Action<StoreOpenType> NoMoneyTipShowStore { get; set; } =
-        static _ => BannerManager.Instance.ShowNormalBannerText(BuyinTexts.Localize("money_less_chips_than_buy"));
+        static _ => CoreServices.Current.Banners().ShowNormalBannerText(BuyinTexts.Localize("money_less_chips_than_buy"));
 
     /// <summary>Opens the chip shop.</summary>
     // Until the shop is built its button shows the gate's standard notice.
@@ -51,12 +49,12 @@ public sealed class BuyInManager : Singleton<BuyInManager>, IReleasedSingleton
     /// <summary>The entry point for a seat: no dialog when seated, at a tournament table, or short of the minimum buy-in.</summary>
     public void ShowBuyInView(byte seatNo)
     {
-        var player = TableContext.Instance.Player;
+        var player = TableServices.Current.Table().Player;
         if (player.IsSitdown) return;
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         if (RoomRules.IsCompetition(room.roomType.Value))
         {
-            BannerManager.Instance.ShowNormalBannerText(BuyinTexts.Localize("championship_table_sitdown_toast"));
+            CoreServices.Current.Banners().ShowNormalBannerText(BuyinTexts.Localize("championship_table_sitdown_toast"));
             return;
         }
         if (player.GameChips < room.minBuyIn.Value)
@@ -64,7 +62,7 @@ public sealed class BuyInManager : Singleton<BuyInManager>, IReleasedSingleton
             NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
             return;
         }
-        PopupsManager.Instance?.Add(new BuyinPopupInfo(seatNo));
+        CoreServices.Current.Popups()?.Add(new BuyinPopupInfo(seatNo));
     }
 
     /// <summary>The popup factory's show function: builds the dialog for the seat in the request.</summary>
@@ -77,7 +75,7 @@ public sealed class BuyInManager : Singleton<BuyInManager>, IReleasedSingleton
             var obj = SceneObject.Instantiate(template);
             if (obj.GetComponent<BuyinView>() is { } view) view.seatNo = seat;
             ScalePopup.AddScalePopup(obj);
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(bundleName, obj);
         });
     }

@@ -1,14 +1,12 @@
-using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Session.Player;
-using Orvel.Core.Room;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Table.Buyin;
@@ -48,8 +46,8 @@ public sealed class BuyinView : PopupViewBasic
 
     private LocalPlayer? _listened;
 
-    private static ITablePlayer Player => TableContext.Instance.Player;
-    private static uint BigBlind => RoomDataCenter.Instance.blind.bigBlind;
+    private static ITablePlayer Player => TableServices.Current.Table().Player;
+    private static uint BigBlind => CoreServices.Current.Room().blind.bigBlind;
 
     /// <summary>The chosen amount in chips: big blind × the slider value cut to a whole number.</summary>
     public ulong Amount => (ulong)BigBlind * (ulong)Math.Max(0, Math.Truncate(slider?.Value ?? 0));
@@ -62,7 +60,7 @@ public sealed class BuyinView : PopupViewBasic
         SetText("BuyJackpot/Label", "djl_buy_all");
         if (buyinText != null) buyinText.Value = BuyinTexts.Localize("quick_start");
 
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         var bb = BigBlind;
         var min = room.minBuyIn.Value;
         var max = room.maxBuyIn.Value;
@@ -177,9 +175,9 @@ public sealed class BuyinView : PopupViewBasic
 
     private void ShowBuyJackpotButton()
     {
-        var manager = BuyInManager.Instance;
+        var manager = TableServices.Current.BuyIn();
         buyJackpotToggle?.SetIsOnWithoutNotify(manager.IsBuyJackpot());
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         var type = room.roomType.Value;
         var qualifies = type < 7 ? room.blind.smallBlind > 99 : manager.IsJackpotEnabled();
         buyJackpotView?.SetActive(qualifies);
@@ -195,7 +193,7 @@ public sealed class BuyinView : PopupViewBasic
     public void BuyJackpot(bool isOn)
     {
         if (!isOn || !CannotAffordJackpot) return;
-        BannerManager.Instance.ShowNormalBannerText(BuyinTexts.Localize("gift_not_enough_chips"));
+        CoreServices.Current.Banners().ShowNormalBannerText(BuyinTexts.Localize("gift_not_enough_chips"));
         buyJackpotToggle!.SetIsOnWithoutNotify(false);
     }
 
@@ -203,16 +201,16 @@ public sealed class BuyinView : PopupViewBasic
     public void Buyin()
     {
         if (buyJackpotToggle is { IsOn: true })
-            TableContext.Instance.Send(BuyInManager.RequestJackPot(JackPotType.kLoop));
+            TableServices.Current.Table().Send(BuyInManager.RequestJackPot(JackPotType.kLoop));
         if (buyinBtnType == 2)
         {
-            BuyInManager.Instance.ShowStoreView(StoreOpenType.kStoreOpenTypeChips);
+            TableServices.Current.BuyIn().ShowStoreView(StoreOpenType.kStoreOpenTypeChips);
             return;
         }
         var amount = Amount;
         var type = autoBuyin is { IsOn: true } ? BuyInType.kBuyInTypeAutoBuyin : BuyInType.kBuyInTypeNormal;
         Close();
-        RoomManager.Instance.Sitdown(type, seatNo, amount);
+        TableServices.Current.Rooms().Sitdown(type, seatNo, amount);
     }
 
     public void CloseClick() => Close();

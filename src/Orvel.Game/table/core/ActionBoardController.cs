@@ -16,8 +16,8 @@ public sealed class ShowHandCard : Component
 
     public void Touched()
     {
-        TableContext.Instance.Send(ActionBoardCode.RequestShowHand());
-        ActionBoardManager.Instance.ShowHand = false;
+        TableServices.Current.Table().Send(ActionBoardCode.RequestShowHand());
+        TableServices.Current.ActionBoard().ShowHand = false;
     }
 }
 
@@ -33,7 +33,7 @@ public sealed class ActionBoardController : Component
     public ShowHandCard? showHandCardController { get; private set; }
     private SceneObject? _board;
 
-    private static ActionBoardManager Manager => ActionBoardManager.Instance;
+    private static ActionBoardManager Manager => TableServices.Current.ActionBoard();
 
     protected override void Awake()
     {
@@ -58,8 +58,8 @@ public sealed class ActionBoardController : Component
         HideActionBoard(true);
         Show(showHandCardController, false);
         m.Init();
-        RoomManager.Instance.gameStateChangeHandler += GameStateChange;
-        TableContext.Instance.Player.playerStandupHandler += PlayerStandup;
+        TableServices.Current.Rooms().gameStateChangeHandler += GameStateChange;
+        TableServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
         m.cancelSelectAutoActionHandler += CancleSelectAutoAction;
         m.reloadActionBoard += ReloadRoom;
     }
@@ -73,15 +73,15 @@ public sealed class ActionBoardController : Component
         m.autoChipinHandler -= AutoChipin;
         m.playerChipinHandler -= PlayerChipin;
         m.touchQuickBetHandler -= AddBetValue;
-        RoomManager.Instance.gameStateChangeHandler -= GameStateChange;
-        TableContext.Instance.Player.playerStandupHandler -= PlayerStandup;
+        TableServices.Current.Rooms().gameStateChangeHandler -= GameStateChange;
+        TableServices.Current.Table().Player.playerStandupHandler -= PlayerStandup;
         m.cancelSelectAutoActionHandler -= CancleSelectAutoAction;
         m.reloadActionBoard -= ReloadRoom;
     }
 
     public bool IsBoardShown => _board is { ActiveSelf: true };
 
-    private static bool Seated => TableContext.Instance.Player.IsSitdown;
+    private static bool Seated => TableServices.Current.Table().Player.IsSitdown;
 
     public void ActionBoardChanged(ActionInfo info)
     {
@@ -161,7 +161,7 @@ public sealed class ActionBoardController : Component
 
     public void PlayerChipin(Config.ChipInType type, uint userId)
     {
-        if (type == Config.ChipInType.kChipInTypeFold && TableContext.Instance.Player.IsMe(userId))
+        if (type == Config.ChipInType.kChipInTypeFold && TableServices.Current.Table().Player.IsMe(userId))
         {
             HideActionBoard(true);
             Show(showHandCardController, false);

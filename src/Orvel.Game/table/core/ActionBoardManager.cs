@@ -1,7 +1,7 @@
+using Orvel.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Session.Player;
 using Orvel.Core.Room;
 
@@ -43,11 +43,11 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
     public ActionBoardManager()
     {
         isAutoRaiseEnable = true;
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        RoomManager.Instance.gameBeginHandler += OnGameBegin;
-        RoomManager.Instance.popPlayerHandler += OnPopPlayers;
-        RoomEventSystem.Instance.reloadRoomHandler += OnReloadRoom;
-        RoomEventSystem.Instance.settlementHandler += OnSettlement;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        TableServices.Current.Rooms().gameBeginHandler += OnGameBegin;
+        TableServices.Current.Rooms().popPlayerHandler += OnPopPlayers;
+        CoreServices.Current.RoomEvents().reloadRoomHandler += OnReloadRoom;
+        CoreServices.Current.RoomEvents().settlementHandler += OnSettlement;
         if (Config.CountryVersionUtility.IsOldVersionCountry()) isAutoRaiseEnable = false;
     }
 
@@ -78,12 +78,12 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
         }
     }
 
-    private static ITablePlayer Player => TableContext.Instance.Player;
+    private static ITablePlayer Player => TableServices.Current.Table().Player;
 
     /// <summary>A board built mid-hand gets the current board at once.</summary>
     public void Init()
     {
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         if (room.state.Value != 1) return;
         var av = room.action.Value ?? new ActionValueInfo();
         actionInfo = new ActionInfo { TimerNo = room.timerPosition.Value, AutoCallMoney = av.CallValue, AvInfo = av };
@@ -125,7 +125,7 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
             case Config.BoardActionType.kBoardActionTypeWaitCall:
                 if (autoType == Config.AutoChipInType.kAutoChipInTypeCall && autoCallValue < autoCall) autoType = Config.AutoChipInType.kAutoChipInTypeNull;
                 else if (autoType == Config.AutoChipInType.kAutoChipInTypeCheck && autoCall != 0) autoType = Config.AutoChipInType.kAutoChipInTypeNull;
-                var chips = RoomDataCenter.Instance.players.GetPlayerStatusInfo(Player.UserId)?.BankRoll ?? 0;
+                var chips = CoreServices.Current.Room().players.GetPlayerStatusInfo(Player.UserId)?.BankRoll ?? 0;
                 autoCallValue = Math.Min(chips, autoCall);
                 chipInValue = autoCallValue;
                 break;
@@ -143,11 +143,11 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
     {
         if (data is BoardActionInfo board && cmd == SocketServer.Server_Room_Player_ActionBoard_Change)
         {
-            RoomDataCenter.Instance.timerPosition.Value = board.AcInfo.TimerNo;
+            CoreServices.Current.Room().timerPosition.Value = board.AcInfo.TimerNo;
             actionInfo = board.AcInfo;
             RefreshActionBoard(actionInfo.AvInfo, actionInfo.AutoCallMoney, actionInfo.TimerNo);
             actionBoardChangedHandler?.Invoke(actionInfo);
-            if (actionInfo.AvInfo.PlayerActionType <= 4 && autoType == Config.AutoChipInType.kAutoChipInTypeNull) AutoClosePopupManager.Instance.ClosePopupView();
+            if (actionInfo.AvInfo.PlayerActionType <= 4 && autoType == Config.AutoChipInType.kAutoChipInTypeNull) TableServices.Current.AutoClosePopups().ClosePopupView();
             DoAutoAction();
         }
         else if (data is PlayerChipInInfo chip && cmd == SocketServer.Server_Room_Player_Chipin)
@@ -175,7 +175,7 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
     /// <summary>Carries out the pre-action when the turn is the local player's.</summary>
     public void DoAutoAction()
     {
-        var me = RoomDataCenter.Instance.players.GetPlayerStatusInfoBySeat(actionInfo.TimerNo);
+        var me = CoreServices.Current.Room().players.GetPlayerStatusInfoBySeat(actionInfo.TimerNo);
         if (me == null || !Player.IsMe(me.UserId) || autoType == Config.AutoChipInType.kAutoChipInTypeNull) return;
         DoAutoAction((Config.BoardActionType)actionInfo.AvInfo.PlayerActionType);
     }
@@ -210,8 +210,8 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
         ShowQuickBet = false;
         autoChipinHandler?.Invoke(type);
         if (type == Config.ChipInType.kChipInTypeAllin) chipInValue = allInValue;
-        TableContext.Instance.Send(ActionBoardCode.RequestChipIn(type, chipInValue));
-        AutoClosePopupManager.Instance.AutoShowPopupView();
+        TableServices.Current.Table().Send(ActionBoardCode.RequestChipIn(type, chipInValue));
+        TableServices.Current.AutoClosePopups().AutoShowPopupView();
     }
 
     public void HideQuickBet(bool hide) => ShowQuickBet = !hide;
@@ -222,24 +222,24 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
     public bool IsAllIn(ulong amount)
     {
         if (!Player.IsSitdown) return false;
-        var me = RoomDataCenter.Instance.players.GetPlayerStatusInfo(Player.UserId);
+        var me = CoreServices.Current.Room().players.GetPlayerStatusInfo(Player.UserId);
         if (me == null)
         {
             Orvel.Engine.Core.PlatformLog.Warning("No this player:" + Player.UserId);
             return false;
         }
-        return amount >= RoomEventSystem.Instance.SendPlayerBetValueOnTableEvent(me.SeatNo) + me.BankRoll;
+        return amount >= CoreServices.Current.RoomEvents().SendPlayerBetValueOnTableEvent(me.SeatNo) + me.BankRoll;
     }
 
     public ulong GetMyRollAndBetValue()
     {
-        var me = RoomDataCenter.Instance.players.GetPlayerStatusInfo(Player.UserId);
+        var me = CoreServices.Current.Room().players.GetPlayerStatusInfo(Player.UserId);
         if (me == null)
         {
             Orvel.Engine.Core.PlatformLog.Warning("No this player:" + Player.UserId);
             return 0;
         }
-        return RoomEventSystem.Instance.SendPlayerBetValueOnTableEvent(me.SeatNo) + me.BankRoll;
+        return CoreServices.Current.RoomEvents().SendPlayerBetValueOnTableEvent(me.SeatNo) + me.BankRoll;
     }
 
     public void PlayerLoginEnterRoom(PlayerLoginAndEnterRoomInfo info)
@@ -264,9 +264,9 @@ public sealed class ActionBoardManager : Singleton<ActionBoardManager>
 
     public void RemoveHandler()
     {
-        RoomManager.Instance.gameBeginHandler -= OnGameBegin;
-        RoomManager.Instance.popPlayerHandler -= OnPopPlayers;
-        RoomEventSystem.Instance.settlementHandler -= OnSettlement;
+        TableServices.Current.Rooms().gameBeginHandler -= OnGameBegin;
+        TableServices.Current.Rooms().popPlayerHandler -= OnPopPlayers;
+        CoreServices.Current.RoomEvents().settlementHandler -= OnSettlement;
     }
 
     public void SetAutoRaiseStartTipFlag() => SavedSettings.SetInt(StartTipKey, 1);

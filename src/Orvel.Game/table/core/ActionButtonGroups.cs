@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
@@ -142,7 +143,7 @@ public sealed class AutoButtonsController : Component
     public void CancleSelectAutoAction()
     {
         cancelSelectAutoActionHandler?.Invoke(SceneObject);
-        ActionBoardManager.Instance.cancelSelectAutoActionHandler?.Invoke();
+        TableServices.Current.ActionBoard().cancelSelectAutoActionHandler?.Invoke();
     }
 
     public void SetDefaultButtons()
@@ -153,7 +154,7 @@ public sealed class AutoButtonsController : Component
     public void RefreshAutoActionBoard(Config.BoardActionType board, uint autoCall)
     {
         if (board is Config.BoardActionType.kBoardActionTypeWaitCall or Config.BoardActionType.kBoardActionTypeWait)
-            RefreshAutoActionBoard(ActionBoardManager.Instance.autoType, autoCall);
+            RefreshAutoActionBoard(TableServices.Current.ActionBoard().autoType, autoCall);
     }
 
     public void RefreshAutoActionBoard(Config.AutoChipInType type, uint autoCall)
@@ -202,21 +203,21 @@ public sealed class ManualButtonsController : Component
         SetText(TextAt(SceneObject, "OKButton/Text"), Key("sure"));
         raiseView?.InitSceneObjects();
         Show(raiseView, false);
-        ActionBoardManager.Instance.playerCancelRaiseHandler += CancelRaise;
+        TableServices.Current.ActionBoard().playerCancelRaiseHandler += CancelRaise;
     }
 
-    protected override void OnDestroy() => ActionBoardManager.Instance.playerCancelRaiseHandler -= CancelRaise;
+    protected override void OnDestroy() => TableServices.Current.ActionBoard().playerCancelRaiseHandler -= CancelRaise;
 
-    public void TouchedCheck() => ActionBoardManager.Instance.RequestChipIn(Config.ChipInType.kChipInTypeCheck);
-    public void TouchedFold() => ActionBoardManager.Instance.RequestChipIn(Config.ChipInType.kChipInTypeFold);
-    public void TouchedCall() => ActionBoardManager.Instance.RequestChipIn(Config.ChipInType.kChipInTypeCall);
-    public void TouchedAllIn() => ActionBoardManager.Instance.RequestChipIn(Config.ChipInType.kChipInTypeAllin);
+    public void TouchedCheck() => TableServices.Current.ActionBoard().RequestChipIn(Config.ChipInType.kChipInTypeCheck);
+    public void TouchedFold() => TableServices.Current.ActionBoard().RequestChipIn(Config.ChipInType.kChipInTypeFold);
+    public void TouchedCall() => TableServices.Current.ActionBoard().RequestChipIn(Config.ChipInType.kChipInTypeCall);
+    public void TouchedAllIn() => TableServices.Current.ActionBoard().RequestChipIn(Config.ChipInType.kChipInTypeAllin);
 
     public void TouchedRaise()
     {
-        ActionBoardManager.Instance.HideQuickBet(true);
+        TableServices.Current.ActionBoard().HideQuickBet(true);
         if (raisexx == 0) ShowRaiseView();
-        else TableContext.Instance.Send(ActionBoardCode.RequestChipIn(Config.ChipInType.kChipInTypeRaise, ActionBoardCode.ClampToWire(raisexx)));
+        else TableServices.Current.Table().Send(ActionBoardCode.RequestChipIn(Config.ChipInType.kChipInTypeRaise, ActionBoardCode.ClampToWire(raisexx)));
     }
 
     public void ShowRaiseView()
@@ -224,15 +225,15 @@ public sealed class ManualButtonsController : Component
         Show(raiseView, true);
         Show(raiseButton, false);
         Show(OKButton, true);
-        var av = ActionBoardManager.Instance.actionInfo.AvInfo;
-        raiseView?.Reset(av.RaiseMinValue, av.RaiseMaxValue, RoomDataCenter.Instance.blind.bigBlind);
+        var av = TableServices.Current.ActionBoard().actionInfo.AvInfo;
+        raiseView?.Reset(av.RaiseMinValue, av.RaiseMaxValue, CoreServices.Current.Room().blind.bigBlind);
     }
 
     public void TouchedOk()
     {
         Show(raiseView, false);
         Show(OKButton, false);
-        ActionBoardManager.Instance.RequestChipIn(Config.ChipInType.kChipInTypeRaise);
+        TableServices.Current.ActionBoard().RequestChipIn(Config.ChipInType.kChipInTypeRaise);
     }
 
     public void CancelRaise()

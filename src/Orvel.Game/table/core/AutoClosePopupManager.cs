@@ -32,7 +32,7 @@ public sealed class AutoClosePopupManager : Singleton<AutoClosePopupManager>
 
     public void ClosePopupView(uint userId)
     {
-        if (TableContext.Instance.Player.IsMe(userId)) ClosePopupView();
+        if (TableServices.Current.Table().Player.IsMe(userId)) ClosePopupView();
     }
 
     public void AutoShowPopupView()

@@ -20,9 +20,9 @@ public sealed class AutoRaise : Component
 
     protected override void OnEnable()
     {
-        if (!ActionBoardManager.Instance.isAutoRaiseEnable) return;
+        if (!TableServices.Current.ActionBoard().isAutoRaiseEnable) return;
         StartRoutine(Sending());
-        if (!ActionBoardManager.Instance.IsAutoRaiseStartTipShow()) ShowAutoRaiseStartTip?.Invoke();
+        if (!TableServices.Current.ActionBoard().IsAutoRaiseStartTipShow()) ShowAutoRaiseStartTip?.Invoke();
     }
 
     protected override void OnDisable()
@@ -35,9 +35,9 @@ public sealed class AutoRaise : Component
 
     public void Send(bool isCancel)
     {
-        if (!ActionBoardManager.Instance.isAutoRaiseEnable) return;
+        if (!TableServices.Current.ActionBoard().isAutoRaiseEnable) return;
         if (!isCancel && raiseValue == lastSendValue) return;
-        TableContext.Instance.Send(ActionBoardCode.RequestAutoRaise(!isCancel, raiseValue));
+        TableServices.Current.Table().Send(ActionBoardCode.RequestAutoRaise(!isCancel, raiseValue));
         lastSendValue = raiseValue;
     }
 

@@ -15,8 +15,8 @@ public sealed class AutoRaiseStartTip : Component
     /// <summary>Queues the tip once per installation.</summary>
     public static void ShowAutoRaiseStartTip()
     {
-        if (ActionBoardManager.Instance.IsAutoRaiseStartTipShow()) return;
-        PopupsManager.Instance?.Add(Request(PopupType.AutoRaiseStartTip));
+        if (TableServices.Current.ActionBoard().IsAutoRaiseStartTipShow()) return;
+        CoreServices.Current.Popups()?.Add(Request(PopupType.AutoRaiseStartTip));
     }
 
     /// <summary>The popup factory's show function: builds the template and hands it to the queue.</summary>
@@ -25,18 +25,18 @@ public sealed class AutoRaiseStartTip : Component
     protected override void Awake()
     {
         SetText(TextAt(SceneObject, "Tip"), Key("autoRaise_tip_start"));
-        ActionBoardManager.Instance.SetAutoRaiseStartTipFlag();
-        ActionBoardManager.Instance.playerChipinHandler += OnChipIn;
+        TableServices.Current.ActionBoard().SetAutoRaiseStartTipFlag();
+        TableServices.Current.ActionBoard().playerChipinHandler += OnChipIn;
         Invoke(Remove, ShowSeconds);
     }
 
-    protected override void OnDestroy() => ActionBoardManager.Instance.playerChipinHandler -= OnChipIn;
+    protected override void OnDestroy() => TableServices.Current.ActionBoard().playerChipinHandler -= OnChipIn;
 
     private void OnChipIn(Config.ChipInType type, uint userId) => Remove();
 
     private void Remove()
     {
-        if (PopupsManager.Instance is { } popups) popups.Remove(SceneObject);
+        if (CoreServices.Current.Popups() is { } popups) popups.Remove(SceneObject);
         else SceneObject.Destroy(SceneObject);
     }
 
@@ -50,7 +50,7 @@ public sealed class AutoRaiseStartTip : Component
     internal static void Build(string asset, string package, PopupInfo info)
     {
         var obj = AssetLibrary.Current.Templates.Contains(asset, package) ? AssetLibrary.Instantiate(asset, package) : null;
-        if (obj != null) PopupsManager.Instance?.Add(obj, info);
+        if (obj != null) CoreServices.Current.Popups()?.Add(obj, info);
         // A tip that cannot be made gives its turn back now: waiting for the queue's give-up would hold every queued dialog back.
         else info.creatPopupTimeoutHandler?.Invoke(info);
     }
@@ -63,8 +63,8 @@ public sealed class AutoRaiseEndTip : Component
 
     public static void ShowAutoRaiseEndTip()
     {
-        if (ActionBoardManager.Instance.IsAutoRaiseEndTipShow()) return;
-        PopupsManager.Instance?.Add(AutoRaiseStartTip.Request(PopupType.AutoRaiseEndTip));
+        if (TableServices.Current.ActionBoard().IsAutoRaiseEndTipShow()) return;
+        CoreServices.Current.Popups()?.Add(AutoRaiseStartTip.Request(PopupType.AutoRaiseEndTip));
     }
 
     public static void ShowAutoRaiseEndTip(PopupInfo info) => AutoRaiseStartTip.Build(AssetName, Package, info);
@@ -75,7 +75,7 @@ public sealed class AutoRaiseEndTip : Component
         PopupFactory.Register(PopupType.AutoRaiseStartTip, AutoRaiseStartTip.ShowAutoRaiseStartTip);
         PopupFactory.Register(PopupType.AutoRaiseEndTip, ShowAutoRaiseEndTip);
         AutoRaise.ShowAutoRaiseStartTip = AutoRaiseStartTip.ShowAutoRaiseStartTip;
-        ActionBoardManager.Instance.showAutoRaiseEndTip = ShowAutoRaiseEndTip;
+        TableServices.Current.ActionBoard().showAutoRaiseEndTip = ShowAutoRaiseEndTip;
     }
 
     protected override void Awake()
@@ -87,10 +87,10 @@ public sealed class AutoRaiseEndTip : Component
         ButtonAt(SceneObject, "OkButton")?.OnClick.AddListener(Ok);
         ButtonAt(SceneObject, "CloseButton")?.OnClick.AddListener(Close);
         ButtonAt(SceneObject, "SettingButton")?.OnClick.AddListener(OpenSetting);
-        ActionBoardManager.Instance.SetAutoRaiseEndTipFlag();
+        TableServices.Current.ActionBoard().SetAutoRaiseEndTipFlag();
     }
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     public void Ok() => Close();
 

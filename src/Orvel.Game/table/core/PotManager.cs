@@ -1,7 +1,7 @@
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
@@ -23,8 +23,8 @@ public sealed class PotManager : Singleton<PotManager>
 
     public PotManager()
     {
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        RoomEventSystem.Instance.settlementHandler += StartSettlement;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.RoomEvents().settlementHandler += StartSettlement;
     }
 
     public List<ulong> potValueDatas { get; private set; } = [];
@@ -65,13 +65,13 @@ public sealed class PotManager : Singleton<PotManager>
         _potInfo = info;
         potInfoChangedHandler?.Invoke(info);
         potValueDatas = [.. info.Pools];
-        RoomDataCenter.Instance.pools.PoolChange(info);
-        RoomEventSystem.Instance.SendPoolChangedEvent(info);
+        CoreServices.Current.Room().pools.PoolChange(info);
+        CoreServices.Current.RoomEvents().SendPoolChangedEvent(info);
     }
 
     public void StartSettlement(SettlementInfo info)
     {
-        RoomDataCenter.Instance.pools.GameOver(info.Pools);
+        CoreServices.Current.Room().pools.GameOver(info.Pools);
         GameOver(info);
     }
 
@@ -91,7 +91,7 @@ public sealed class PotManager : Singleton<PotManager>
 
     public void NextPot() => potIndex--;
 
-    public Vector2 PotPosition() => RoomEventSystem.Instance.SendGetMainPotPositionEvent();
+    public Vector2 PotPosition() => CoreServices.Current.RoomEvents().SendGetMainPotPositionEvent();
 
     /// <summary>One flying bet reached the pot: the total climbs bet by bet and ends on the server's figure.</summary>
     /// <remarks>The climb never passes the server's figure: the pot may already show it while the chips fly in.</remarks>
@@ -99,7 +99,7 @@ public sealed class PotManager : Singleton<PotManager>
     {
         var remembered = moveBetCounts;
         moveBetCounts--;
-        var target = RoomDataCenter.Instance.pools.willChangeToValue;
+        var target = CoreServices.Current.Room().pools.willChangeToValue;
         CurrentPotValue = remembered == 1 ? target : Math.Min(SaturatingAdd(_currentPotValue, betValue), Math.Max(target, _currentPotValue));
     }
 
@@ -112,7 +112,7 @@ public sealed class PotManager : Singleton<PotManager>
 
     public void ReduceCurrentPotValue() => ReducePotValue(potIndex >= 0 && potIndex < potValueDatas.Count ? potValueDatas[potIndex] : 0);
 
-    public void GameRoundOverClearTable() => RoomDataCenter.Instance.pools.Reset();
+    public void GameRoundOverClearTable() => CoreServices.Current.Room().pools.Reset();
 
     public void Clear() => currentPotValueChangeHandler = null;
 

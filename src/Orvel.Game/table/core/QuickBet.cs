@@ -1,5 +1,5 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
-using Orvel.Core.Room;
 using static Orvel.Table.Core.BoardWidgets;
 
 namespace Orvel.Table.Core;
@@ -27,18 +27,18 @@ public sealed class QuickBet : Component
             var name = "BetButton" + i;
             ButtonAt(SceneObject, name)?.OnClick.AddListener(() => TouchedBet(name));
         }
-        ActionBoardManager.Instance.quickBetStatusChangedHandler += QuickBetStatusChanged;
-        RoomManager.Instance.gameBeginHandler += GameBegin;
-        RoomEventSystem.Instance.isQuickBetShowHandler += IsQuickBetShow;
-        Relabel(RoomDataCenter.Instance.blind.bigBlind);
-        HideQuickBet(!ActionBoardManager.Instance.ShowQuickBet);
+        TableServices.Current.ActionBoard().quickBetStatusChangedHandler += QuickBetStatusChanged;
+        TableServices.Current.Rooms().gameBeginHandler += GameBegin;
+        CoreServices.Current.RoomEvents().isQuickBetShowHandler += IsQuickBetShow;
+        Relabel(CoreServices.Current.Room().blind.bigBlind);
+        HideQuickBet(!TableServices.Current.ActionBoard().ShowQuickBet);
     }
 
     protected override void OnDestroy()
     {
-        ActionBoardManager.Instance.quickBetStatusChangedHandler -= QuickBetStatusChanged;
-        RoomManager.Instance.gameBeginHandler -= GameBegin;
-        RoomEventSystem.Instance.isQuickBetShowHandler -= IsQuickBetShow;
+        TableServices.Current.ActionBoard().quickBetStatusChangedHandler -= QuickBetStatusChanged;
+        TableServices.Current.Rooms().gameBeginHandler -= GameBegin;
+        CoreServices.Current.RoomEvents().isQuickBetShowHandler -= IsQuickBetShow;
     }
 
     public static ulong Amount(string buttonName, ulong bigBlind)
@@ -49,8 +49,8 @@ public sealed class QuickBet : Component
 
     public void TouchedBet(string buttonName)
     {
-        var amount = Amount(buttonName, RoomDataCenter.Instance.blind.bigBlind);
-        if (amount != 0) ActionBoardManager.Instance.SelectQuickBet(amount);
+        var amount = Amount(buttonName, CoreServices.Current.Room().blind.bigBlind);
+        if (amount != 0) TableServices.Current.ActionBoard().SelectQuickBet(amount);
     }
 
     public void HideQuickBet(bool hide)
@@ -64,7 +64,7 @@ public sealed class QuickBet : Component
     public bool IsQuickBetShow() => _bgImage is { ActiveSelf: true };
 
     private void GameBegin(Model.GameBeginInfo info) =>
-        Relabel(TableContext.Instance.Neighbours.BlindChangeInfo?.BigBlind ?? RoomDataCenter.Instance.blind.bigBlind);
+        Relabel(TableServices.Current.Table().Neighbours.BlindChangeInfo?.BigBlind ?? CoreServices.Current.Room().blind.bigBlind);
 
     private void Relabel(ulong bigBlind)
     {

@@ -116,13 +116,13 @@ public class RaiseView : BaseView
         currentValue = per <= 0 ? min : Math.Max(currentValue, min);
         var wire = ActionBoardCode.ClampToWire(currentValue);
         autoRaise?.SetRaiseValue(wire);
-        ActionBoardManager.Instance.chipInValue = wire;
-        return ActionBoardManager.Instance.IsAllIn(currentValue) && per >= 1 ? Key("status_allin") : Amount(currentValue);
+        TableServices.Current.ActionBoard().chipInValue = wire;
+        return TableServices.Current.ActionBoard().IsAllIn(currentValue) && per >= 1 ? Key("status_allin") : Amount(currentValue);
     }
 
     public virtual void InitRaiseStep()
     {
-        SetText(_stepTexts[3], ActionBoardManager.Instance.IsAllIn(maxRaiseValue) ? Key("status_allin") : Amount(maxRaiseValue));
+        SetText(_stepTexts[3], TableServices.Current.ActionBoard().IsAllIn(maxRaiseValue) ? Key("status_allin") : Amount(maxRaiseValue));
         raiseStepArr = RaiseStep.GetRaiseStep(bigBlind, minRaiseValue, maxRaiseValue);
         var count = raiseStepArr?.Length ?? 0;
         for (var i = 0; i < 3; i++)
@@ -183,7 +183,7 @@ public class RaiseView : BaseView
     public void CancelRaise()
     {
         autoRaise?.CancelAutoRaise();
-        ActionBoardManager.Instance.playerCancelRaiseHandler?.Invoke();
+        TableServices.Current.ActionBoard().playerCancelRaiseHandler?.Invoke();
     }
 
     private ulong RoundDown(ulong amount) => bigBlind == 0 ? amount : amount / bigBlind * bigBlind;

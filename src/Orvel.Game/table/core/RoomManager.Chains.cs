@@ -1,8 +1,7 @@
-using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Extras.Chat;
 using Orvel.Ui;
 using Orvel.Core.Room;
 
@@ -15,7 +14,7 @@ public sealed partial class RoomManager
     /// <summary>The fewest chips that can buy in anywhere; fewer show a banner instead of a quick start.</summary>
     public const ulong QuickStartMinimumChips = 20;
 
-    private static ITableTaskRunner Tasks => TableContext.Instance.Tasks;
+    private static ITableTaskRunner Tasks => TableServices.Current.Table().Tasks;
 
     private static TableTask Step(TaskName name, int percent, TaskName pre = TaskName.Null) => new(name, percent, pre);
     private static TableTask ShowLoading(int percent = 0, LoadingState state = LoadingState.Normal) => new(TaskName.ShowLoading, percent, TaskName.Null) { Loading = state };
@@ -32,8 +31,8 @@ public sealed partial class RoomManager
 
     private static bool EnoughChips()
     {
-        if (TableContext.Instance.Player.GameChips >= QuickStartMinimumChips) return true;
-        BannerManager.Instance.ShowNormalBannerText(Neighbours.Localize("money_less_chips_than_buy"));
+        if (TableServices.Current.Table().Player.GameChips >= QuickStartMinimumChips) return true;
+        CoreServices.Current.Banners().ShowNormalBannerText(Neighbours.Localize("money_less_chips_than_buy"));
         return false;
     }
 
@@ -137,7 +136,7 @@ public sealed partial class RoomManager
     private void AddLeaveDestination()
     {
         var n = Neighbours;
-        var banner = BannerManager.Instance;
+        var banner = CoreServices.Current.Banners();
         if (n.IsJoinFriendRoom)
         {
             n.IsJoinFriendRoom = false;
@@ -246,12 +245,12 @@ public sealed partial class RoomManager
     {
         var info = enter.RoomInfo;
         Room.ResetRoomData(info);
-        ChatManager.Instance.ClearChatMsg(info.RoomId);
+        TableServices.Current.Chat().ClearChatMsg(info.RoomId);
         Neighbours.JackpotResetStatus();
         roomType = (Config.RoomType)info.RoomType;
-        BannerManager.Instance.isFromNormalRoomToCompetitionRoom = false;
+        CoreServices.Current.Banners().isFromNormalRoomToCompetitionRoom = false;
         Neighbours.ChampionshipRoomType = info.RoomType;
-        if (TableContext.Instance.CurrentSceneName() == "Room")
+        if (TableServices.Current.Table().CurrentSceneName() == "Room")
         {
             if (isNormalSwitchTable) SwitchTableContinuation();
             else if (isChangeRoom) ChangeRoomContinuation();
@@ -266,7 +265,7 @@ public sealed partial class RoomManager
         isNormalSwitchTable = false;
         Tasks.RemoveTask(TaskName.HideLoading);
         Add(Step(TaskName.Room_Preload, 20, TaskName.NormalSwitchTable));
-        Add(new TableTask(TaskName.Callback, 30, TaskName.Room_Preload) { Callback = RoomEventSystem.Instance.SendReloadRoomEvent });
+        Add(new TableTask(TaskName.Callback, 30, TaskName.Room_Preload) { Callback = CoreServices.Current.RoomEvents().SendReloadRoomEvent });
         Add(HideLoading(TaskName.Callback));
         Tasks.TaskCompleted(TaskName.NormalSwitchTable);
     }
@@ -276,7 +275,7 @@ public sealed partial class RoomManager
         isChangeRoom = false;
         if (!Tasks.ResetTaskManager()) return;
         Add(Step(TaskName.Room_Preload, 50));
-        Add(new TableTask(TaskName.Callback, 50, TaskName.Room_Preload) { Callback = RoomEventSystem.Instance.SendReloadRoomEvent });
+        Add(new TableTask(TaskName.Callback, 50, TaskName.Room_Preload) { Callback = CoreServices.Current.RoomEvents().SendReloadRoomEvent });
         Tasks.StartTasks();
     }
 

@@ -1,8 +1,7 @@
+using Orvel.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Session.Player;
-using Orvel.Core;
 using Orvel.Table.Extras.Chat;
 using Orvel.Core.Room;
 
@@ -43,7 +42,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
     public GameStateChange? gameStateChangeHandler;
     public ShowHandCard? showHandCardHandler;
 
-    public RoomManager() => PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+    public RoomManager() => CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
 
     public GameState State
     {
@@ -65,16 +64,16 @@ public sealed partial class RoomManager : Singleton<RoomManager>
     public bool isNormalSwitchTable { get; set; }
     public bool isSendEnterRoomCmd
     {
-        get => RoomContext.Instance.isSendEnterRoomCmd;
-        set => RoomContext.Instance.isSendEnterRoomCmd = value;
+        get => TableServices.Current.Context().isSendEnterRoomCmd;
+        set => TableServices.Current.Context().isSendEnterRoomCmd = value;
     }
     public List<long> switchTableTimes { get; } = [];
 
     private readonly OwnHandCounts _ownHands = new();
 
-    private static ITablePlayer Player => TableContext.Instance.Player;
-    private static TableNeighbours Neighbours => TableContext.Instance.Neighbours;
-    private static RoomDataCenter Room => RoomDataCenter.Instance;
+    private static ITablePlayer Player => TableServices.Current.Table().Player;
+    private static TableNeighbours Neighbours => TableServices.Current.Table().Neighbours;
+    private static RoomDataCenter Room => CoreServices.Current.Room();
 
     public void Init() { }
 
@@ -91,16 +90,16 @@ public sealed partial class RoomManager : Singleton<RoomManager>
             case GameBeginInfo begin: OnGameBegin(begin); break;
             case TurnThreePoker flop:
                 Room.pokers.AddPublickPokers([new(0, flop.Card1), new(1, flop.Card2), new(2, flop.Card3)]);
-                if (HoldingCards) PokerTypeCalculate.Instance.AddPokers(flop.Card1, flop.Card2, flop.Card3);
+                if (HoldingCards) TableServices.Current.HandTypes().AddPokers(flop.Card1, flop.Card2, flop.Card3);
                 break;
             case TurnOnePoker one when cmd is SocketServer.Server_Room_Fourth_Poker or SocketServer.Server_Room_Fifth_Poker:
                 Room.pokers.AddPublickPokers(cmd == SocketServer.Server_Room_Fourth_Poker ? 3 : 4, one.Card);
-                if (HoldingCards) PokerTypeCalculate.Instance.AddPokers(one.Card);
+                if (HoldingCards) TableServices.Current.HandTypes().AddPokers(one.Card);
                 break;
             case PlayerChipInInfo chip:
                 havePlayerChipin = true;
                 chipinInfo = chip;
-                RoomEventSystem.Instance.ShowPlayerChipIn(chip);
+                CoreServices.Current.RoomEvents().ShowPlayerChipIn(chip);
                 Room.PlayerChipIn(chip);
                 _ownHands.ChipIn(chip, Player);
                 break;
@@ -108,7 +107,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
             case ClearTable: OnClearTable(); break;
             case NormalSettlementInfo normal:
                 State = GameState.CompareCard;
-                PotManager.Instance.PotValueDatas = normal.Pools;
+                TableServices.Current.Pots().PotValueDatas = normal.Pools;
                 Room.GameOver(normal);
                 _ownHands.Settled(normal, Player);
                 SettlementSteps(normal);
@@ -117,7 +116,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
                 State = GameState.CompareCard;
                 Room.GameOver(quick);
                 _ownHands.Settled(quick, Player);
-                PotManager.Instance.PotValueDatas = quick.Pools;
+                TableServices.Current.Pots().PotValueDatas = quick.Pools;
                 SettlementSteps(quick);
                 break;
             case PlayerOutRoomInfo outRoom: OnOutRoom(outRoom); break;
@@ -136,7 +135,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         Room.players.AddPlayerData(sit.PlayerInfo);
         if (Player.IsMe(sit.PlayerInfo.UserId)) Player.GameChips = sit.PlayerInfo.TotleMoney;
         playerSitHandler?.Invoke(sit);
-        ChatManager.Instance.ShowGameMsg(GameMsgFormat.GameMsgType.kJoinRoom, sit.PlayerInfo.NickName, 0, 0, "", null);
+        TableServices.Current.Chat().ShowGameMsg(GameMsgFormat.GameMsgType.kJoinRoom, sit.PlayerInfo.NickName, 0, 0, "", null);
     }
 
     private void OnStandUp(PlayerStandUpInfo standUp)
@@ -146,7 +145,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         if (Player.IsMe(standUp.UserId))
         {
             Player.GameChips = standUp.GameChips;
-            RoomEventSystem.Instance.iWinJackPotPrizeHandler?.Invoke();
+            CoreServices.Current.RoomEvents().iWinJackPotPrizeHandler?.Invoke();
         }
         playerStandupHandler?.Invoke(standUp);
     }
@@ -156,20 +155,20 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         gInfo = begin;
         _ownHands.HandBegan();
         Room.GameBegin(begin);
-        PokerManager.Instance.ClearTable(false);
-        PokerManager.Instance.Deal(Room.players.playersStatus, begin.Card1, begin.Card2);
+        TableServices.Current.Pokers().ClearTable(false);
+        TableServices.Current.Pokers().Deal(Room.players.playersStatus, begin.Card1, begin.Card2);
         State = GameState.Playing;
-        PokerTypeCalculate.Instance.Reset();
+        TableServices.Current.HandTypes().Reset();
         if (begin.Card1 != 0 && begin.Card2 != 0)
         {
-            PokerTypeCalculate.Instance.AddPokers(begin.Card1, begin.Card2);
-            AttributionManager.Instance.ReportPlayer10();
-            StepChangeManager.Instance.SendStepChange(StepChange.beginPlay);
+            TableServices.Current.HandTypes().AddPokers(begin.Card1, begin.Card2);
+            TableServices.Current.Attribution().ReportPlayer10();
+            TableServices.Current.StepChange().SendStepChange(StepChange.beginPlay);
         }
-        ActionBoardManager.Instance.actionInfo = begin.AcInfo;
-        RoomEventSystem.Instance.resetAllPlayerStatusHandler?.Invoke();
+        TableServices.Current.ActionBoard().actionInfo = begin.AcInfo;
+        CoreServices.Current.RoomEvents().resetAllPlayerStatusHandler?.Invoke();
         gameBeginHandler?.Invoke(begin);
-        if (begin.AcInfo.AvInfo.PlayerActionType <= 4) AutoClosePopupManager.Instance.ClosePopupView();
+        if (begin.AcInfo.AvInfo.PlayerActionType <= 4) TableServices.Current.AutoClosePopups().ClosePopupView();
         Neighbours.CloseSitAndGoBeginTipsViewHandler?.Invoke();
         RoomListScroll.isNeedResetToPreScrollValue = false;
         Neighbours.JackpotResetMyWinPrizeStatus();
@@ -183,24 +182,24 @@ public sealed partial class RoomManager : Singleton<RoomManager>
             slots.Add(new(i, all.Cards[i]));
             Room.pokers.AddPublickPokers(slots);
         }
-        if (HoldingCards) PokerTypeCalculate.Instance.AddPokers(all.Cards);
+        if (HoldingCards) TableServices.Current.HandTypes().AddPokers(all.Cards);
     }
 
     private void OnClearTable()
     {
         Room.timerPosition.Value = RoomDataCenter.NoTurn;
-        PokerManager.Instance.ClearTable(true);
-        RoomEventSystem.Instance.gameOverClearTableHandler?.Invoke();
+        TableServices.Current.Pokers().ClearTable(true);
+        CoreServices.Current.RoomEvents().gameOverClearTableHandler?.Invoke();
         State = GameState.Over;
-        PokerTypeCalculate.Instance.Reset();
-        AutoClosePopupManager.Instance.AutoShowPopupView();
+        TableServices.Current.HandTypes().Reset();
+        TableServices.Current.AutoClosePopups().AutoShowPopupView();
         Player.IsPlaying = false;
         Neighbours.IntegralLotteryOpenView();
     }
 
     private static void SettlementSteps(SettlementInfo info)
     {
-        var hub = RoomEventSystem.Instance;
+        var hub = CoreServices.Current.RoomEvents();
         hub.SendSettlementEvent(info);
         hub.resetAllAddExpFlagHandler?.Invoke();
         hub.stopAllTimerHandler?.Invoke();
@@ -229,16 +228,16 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         if (record != null) record.BankRoll = buyIn.Bankroll;
         if (!Player.IsMe(buyIn.UserId)) return;
         Player.GameChips = buyIn.GameChips;
-        StatisticsManager.Instance.Expenditure(StatisticsType.PlayTable, buyIn.Bankroll);
+        CoreServices.Current.Statistics().Expenditure(StatisticsType.PlayTable, buyIn.Bankroll);
     }
 
     /// <summary>Sits down with the buy-in chosen in the dialog; an amount beyond the wire's 32 bits is clamped, never wrapped.</summary>
     public void Sitdown(Config.BuyInType type, byte seatNo, ulong chips) =>
-        TableContext.Instance.Send(RoomCode.RequestSit(type, seatNo, ActionBoardCode.ClampToWire(chips)));
+        TableServices.Current.Table().Send(RoomCode.RequestSit(type, seatNo, ActionBoardCode.ClampToWire(chips)));
 
-    public void Standup() => TableContext.Instance.Send(RoomCode.RequestStandup());
+    public void Standup() => TableServices.Current.Table().Send(RoomCode.RequestStandup());
 
-    public void RequestSwitchTable() => TableContext.Instance.Send(RoomCode.RequestSwitchTable());
+    public void RequestSwitchTable() => TableServices.Current.Table().Send(RoomCode.RequestSwitchTable());
 
     /// <summary>The table's part of the reconnect login answer (24581): the snapshot, the room type, the seated
     /// player's chips, his cards and the board for the evaluator, and the board's current prompt.</summary>
@@ -250,8 +249,8 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         Neighbours.ChampionshipRoomType = room.RoomType;
         var me = room.PlayersStatus.FirstOrDefault(p => Player.IsMe(p.UserId));
         if (me != null) Player.GameChips = me.TotleMoney;
-        if (room.CardFlag == 1) PokerTypeCalculate.Instance.AddPokers([room.Card1, room.Card2, .. room.CardDatas]);
-        ActionBoardManager.Instance.PlayerLoginEnterRoom(info);
+        if (room.CardFlag == 1) TableServices.Current.HandTypes().AddPokers([room.Card1, room.Card2, .. room.CardDatas]);
+        TableServices.Current.ActionBoard().PlayerLoginEnterRoom(info);
     }
 
     public void CompetitionChangeBlinds(uint small, uint big) => Room.blind.ResetBlind(small, big);
@@ -260,7 +259,7 @@ public sealed partial class RoomManager : Singleton<RoomManager>
     {
         havePlayerChipin = false;
         Player.ClearSitdownFlag();
-        PokerTypeCalculate.Instance.Reset();
+        TableServices.Current.HandTypes().Reset();
     }
 
     /// <summary>Releases the table when the room scene goes; the layers of the next table subscribe again.</summary>
@@ -273,25 +272,25 @@ public sealed partial class RoomManager : Singleton<RoomManager>
         popPlayerHandler = null;
         havePlayerChipin = false;
         ReleaseRoomAssets();
-        ChatManager.Instance.UnloadAssetBundle();
-        ActionBoardManager.Instance.Clear();
+        TableServices.Current.Chat().UnloadAssetBundle();
+        TableServices.Current.ActionBoard().Clear();
         Neighbours.JackpotClear();
-        PotManager.Instance.Clear();
+        TableServices.Current.Pots().Clear();
         Neighbours.DropTimeoutAction();
         Player.ClearSitdownFlag();
-        PokerManager.Instance.Clear();
-        PokerTypeCalculate.Instance.Reset();
+        TableServices.Current.Pokers().Clear();
+        TableServices.Current.HandTypes().Reset();
     }
 
     // The table's packages and sounds go with the asset service; at shutdown it may be gone already.
     private static void ReleaseRoomAssets()
     {
         if (!AssetManager.IsValid()) return;
-        var assets = AssetManager.Instance!;
+        var assets = CoreServices.Current.Assets()!;
         assets.Unload(ActionBoardTemplate.Package);
         assets.Unload(AudioManager.AudioRoomAssetBundleName);
         AudioManager.StopAllAudio();
-        if (AudioManager.IsValid()) AudioManager.Instance!.ClearAudioCache();
+        if (AudioManager.IsValid()) TableServices.Current.Audio()!.ClearAudioCache();
         AudioManager.UnloadAssetBundle();
         Neighbours.UnloadPlayerEffectAssets();
     }

@@ -55,9 +55,9 @@ public sealed class RoomPreloadAssets : PreloadAsset
 /// <summary>A second set of senders for the sit-down, leave and stand-up requests.</summary>
 public sealed class PlayerActionsManager : Singleton<PlayerActionsManager>
 {
-    public void Sit(Config.BuyInType type, byte seatNo, ulong chips) => TableContext.Instance.Send(RoomCode.RequestSit(type, seatNo, ActionBoardCode.ClampToWire(chips)));
-    public void RequestOutRoom() => TableContext.Instance.Send(RoomCode.RequestOutRoom());
-    public void RequestStandup() => TableContext.Instance.Send(RoomCode.RequestStandup());
+    public void Sit(Config.BuyInType type, byte seatNo, ulong chips) => TableServices.Current.Table().Send(RoomCode.RequestSit(type, seatNo, ActionBoardCode.ClampToWire(chips)));
+    public void RequestOutRoom() => TableServices.Current.Table().Send(RoomCode.RequestOutRoom());
+    public void RequestStandup() => TableServices.Current.Table().Send(RoomCode.RequestStandup());
     public override void ChangeAccountResetData() { }
 }
 

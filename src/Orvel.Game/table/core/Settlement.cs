@@ -1,4 +1,5 @@
 using System.Collections;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
@@ -34,9 +35,9 @@ public sealed class Settlement : Component
     public bool isMeWinCard { get; private set; }
     public bool isGoodCard { get; private set; }
 
-    private static RoomEventSystem Hub => RoomEventSystem.Instance;
-    private static ITablePlayer Player => TableContext.Instance.Player;
-    private static TableNeighbours Neighbours => TableContext.Instance.Neighbours;
+    private static RoomEventSystem Hub => CoreServices.Current.RoomEvents();
+    private static ITablePlayer Player => TableServices.Current.Table().Player;
+    private static TableNeighbours Neighbours => TableServices.Current.Table().Neighbours;
 
     protected override void Awake()
     {
@@ -76,8 +77,8 @@ public sealed class Settlement : Component
         Hub.SendHideAllHandPokersEvent(true);
         Hub.SendHideAllHandBetsEvent(true);
         Hub.SendResetAllPlayerStatusEvent();
-        PotManager.Instance.GameRoundOverClearTable();
-        ActionBoardManager.Instance.ShowHand = false;
+        TableServices.Current.Pots().GameRoundOverClearTable();
+        TableServices.Current.ActionBoard().ShowHand = false;
         Hub.SendResetAllBetsEvent();
         Stop();
     }
@@ -113,7 +114,7 @@ public sealed class Settlement : Component
             Print("开始翻牌");
             yield return new WaitForSeconds(TurnCardsDelay);
             TurnCards();
-            while (PotManager.Instance.potIndex >= 0 && settlementInfo != null)
+            while (TableServices.Current.Pots().potIndex >= 0 && settlementInfo != null)
             {
                 yield return new WaitForSeconds(PotInterval);
                 Print("开始分彩池");
@@ -138,9 +139,9 @@ public sealed class Settlement : Component
         if (settlementInfo is not NormalSettlementInfo info) return;
         foreach (var entry in info.Players)
         {
-            AutoClosePopupManager.Instance.ClosePopupView(entry.UserId);
+            TableServices.Current.AutoClosePopups().ClosePopupView(entry.UserId);
             var isMe = Player.IsMe(entry.UserId);
-            if (isMe) StepChangeManager.Instance.SendStepChange(StepChange.endPlay);
+            if (isMe) TableServices.Current.StepChange().SendStepChange(StepChange.endPlay);
             if (entry.CurrentMoney != 0 && !NormalWinner.IsWiner(entry))
             {
                 // A loser who keeps his cards hidden mucks them: no face-down pair stays on the felt after the showdown.
@@ -153,7 +154,7 @@ public sealed class Settlement : Component
             if (!isMe) continue;
             if (NormalWinner.IsWiner(entry))
             {
-                var own = PokerTypeCalculate.Instance.PokerType;
+                var own = TableServices.Current.HandTypes().PokerType;
                 Hub.SendShowSelfWinFullScreenEvent((byte)own);
                 isMeWinCard = true;
                 AudioManager.PlayWinCard(true, (int)own < 5);
@@ -166,7 +167,7 @@ public sealed class Settlement : Component
     {
         if (settlementInfo is not NormalSettlementInfo info) return;
         Hub.SendShowAllBottomPokersDarkEvent();
-        var pots = PotManager.Instance;
+        var pots = TableServices.Current.Pots();
         var winners = pots.WinerAtPotCurrentIndex(info);
         if (winners.Count == 0)
         {
@@ -179,8 +180,8 @@ public sealed class Settlement : Component
         var share = amount / (ulong)winners.Count;
         var first = winners[0];
         Hub.ShowPlayerWinCardType(first);
-        var lit = PokerManager.Instance.publickManager?.ShowWinCards(NormalWinner.WinPokers(first)) ?? 0;
-        var smallBlind = RoomDataCenter.Instance.blind.smallBlind;
+        var lit = TableServices.Current.Pokers().publickManager?.ShowWinCards(NormalWinner.WinPokers(first)) ?? 0;
+        var smallBlind = CoreServices.Current.Room().blind.smallBlind;
         foreach (var w in winners)
         {
             Hub.SendShowPlayerWinEffectEvent(w);
@@ -195,9 +196,9 @@ public sealed class Settlement : Component
                 isGoodCard = w.CardType < 5;
                 AudioManager.PlayWinCard(false, isGoodCard);
             }
-            var seated = RoomDataCenter.Instance.players.GetPlayerStatusInfo(w.UserId);
+            var seated = CoreServices.Current.Room().players.GetPlayerStatusInfo(w.UserId);
             if (seated != null)
-                ChatManager.Instance.ShowGameMsg(GameMsgFormat.GameMsgType.kWin, seated.NickName, 0, share, HandName(w.CardType), [w.Card1, w.Card2, w.Card3, w.Card4, w.Card5]);
+                TableServices.Current.Chat().ShowGameMsg(GameMsgFormat.GameMsgType.kWin, seated.NickName, 0, share, HandName(w.CardType), [w.Card1, w.Card2, w.Card3, w.Card4, w.Card5]);
             else PlatformLog.Warning("No this player:" + w.UserId);
         }
         pots.NextPot();
@@ -208,8 +209,8 @@ public sealed class Settlement : Component
     {
         foreach (var entry in info.Players)
         {
-            AutoClosePopupManager.Instance.ClosePopupView(entry.UserId);
-            if (Player.IsMe(entry.UserId)) StepChangeManager.Instance.SendStepChange(StepChange.endPlay);
+            TableServices.Current.AutoClosePopups().ClosePopupView(entry.UserId);
+            if (Player.IsMe(entry.UserId)) TableServices.Current.StepChange().SendStepChange(StepChange.endPlay);
             if (entry.UserId == info.WinnerId) return entry;
         }
         return null;
@@ -218,7 +219,7 @@ public sealed class Settlement : Component
     private void WinnerEffect()
     {
         if (settlementInfo is not QuickSettlementInfo info) return;
-        ActionBoardManager.Instance.ShowHand = Player.IsMe(info.WinnerId);
+        TableServices.Current.ActionBoard().ShowHand = Player.IsMe(info.WinnerId);
         var winner = FindWinner(info);
         if (winner == null)
         {
@@ -227,7 +228,7 @@ public sealed class Settlement : Component
         }
         if (!Player.IsMe(winner.UserId)) return;
         Hub.SendShowSelfWinFullScreenEvent(0);
-        AudioManager.PlayWinCard(true, (int)PokerTypeCalculate.Instance.PokerType < 5);
+        AudioManager.PlayWinCard(true, (int)TableServices.Current.HandTypes().PokerType < 5);
     }
 
     private void FlyPotToWinner()
@@ -235,11 +236,11 @@ public sealed class Settlement : Component
         if (settlementInfo is not QuickSettlementInfo info) return;
         var winner = info.Players.FirstOrDefault(e => e.UserId == info.WinnerId);
         if (winner == null) return;
-        var amount = RoomDataCenter.Instance.pools.willChangeToValue;
-        AudioManager.DividePotSound(PotSize(amount, RoomDataCenter.Instance.blind.smallBlind));
+        var amount = CoreServices.Current.Room().pools.willChangeToValue;
+        AudioManager.DividePotSound(PotSize(amount, CoreServices.Current.Room().blind.smallBlind));
         Hub.SendDiscompareCardDividePotToWinerEvent(winner, amount);
-        var seated = RoomDataCenter.Instance.players.GetPlayerStatusInfo(winner.UserId);
-        if (seated != null) ChatManager.Instance.ShowGameMsg(GameMsgFormat.GameMsgType.kWinWithoutPokerType, seated.NickName, 0, amount, "", null);
+        var seated = CoreServices.Current.Room().players.GetPlayerStatusInfo(winner.UserId);
+        if (seated != null) TableServices.Current.Chat().ShowGameMsg(GameMsgFormat.GameMsgType.kWinWithoutPokerType, seated.NickName, 0, amount, "", null);
         else PlatformLog.Warning("No this player:" + winner.UserId);
     }
 

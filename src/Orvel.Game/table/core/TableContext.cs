@@ -1,7 +1,6 @@
 using Orvel.Core;
 using Orvel.Core.Room;
 using Orvel.Foundation;
-using Orvel.Net.Socket;
 using Orvel.Session.Player;
 using Orvel.Wire.Socket;
 
@@ -14,14 +13,14 @@ public sealed class TableContext : Singleton<TableContext>
 {
     public ITablePlayer Player
     {
-        get => RoomContext.Instance.Player;
-        set => RoomContext.Instance.Player = value;
+        get => TableServices.Current.Context().Player;
+        set => TableServices.Current.Context().Player = value;
     }
 
     public ITableTaskRunner Tasks
     {
-        get => RoomContext.Instance.Tasks;
-        set => RoomContext.Instance.Tasks = value;
+        get => TableServices.Current.Context().Tasks;
+        set => TableServices.Current.Context().Tasks = value;
     }
 
     public TableNeighbours Neighbours { get; set; } = new();
@@ -36,8 +35,8 @@ public sealed class TableContext : Singleton<TableContext>
     /// <summary>The scene now shown ("Room" at a table).</summary>
     public Func<string> CurrentSceneName
     {
-        get => RoomContext.Instance.CurrentSceneName;
-        set => RoomContext.Instance.CurrentSceneName = value;
+        get => TableServices.Current.Context().CurrentSceneName;
+        set => TableServices.Current.Context().CurrentSceneName = value;
     }
 
     public override void ChangeAccountResetData() { }

@@ -1,9 +1,7 @@
-using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Wire.Socket;
-using Orvel.Core.Room;
 
 namespace Orvel.Table.Core;
 
@@ -13,16 +11,16 @@ public static class TableCore
     /// <summary>Registers the decoders and creates the services that listen to the socket event, in the start-up's order.</summary>
     public static void Init()
     {
-        RegisterDecoders(PacketDataManager.Instance.Decoders);
-        RoomManager.Instance.Init();
-        DataCenter.Instance.Init();
-        _ = PotManager.Instance;
-        _ = ActionBoardManager.Instance;
-        BannerManager.Instance.Init();
+        RegisterDecoders(CoreServices.Current.Decoders().Decoders);
+        TableServices.Current.Rooms().Init();
+        TableServices.Current.Data().Init();
+        _ = TableServices.Current.Pots();
+        _ = TableServices.Current.ActionBoard();
+        CoreServices.Current.Banners().Init();
         AutoRaiseEndTip.Register();
-        Orvel.Table.Buyin.BuyInManager.Instance.Init();
+        TableServices.Current.BuyIn().Init();
         if (!Orvel.Engine.Core.GameEngine.HasCurrent) return;
-        RoomLayoutManager.Instance.StartLoadLayoutData();
+        TableServices.Current.RoomLayout().StartLoadLayoutData();
         var templates = Orvel.Engine.Assets.AssetLibrary.Current.Templates;
         if (!templates.Contains(ActionBoardTemplate.AssetName, ActionBoardTemplate.Package)) ActionBoardTemplate.Register(templates);
     }

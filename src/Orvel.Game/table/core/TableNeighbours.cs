@@ -14,8 +14,8 @@ public class TableNeighbours
     /// <summary>The room context's pending rise, which the room's data applies at the next hand start.</summary>
     public BlindChange? BlindChangeInfo
     {
-        get => RoomContext.Instance.BlindChangeInfo;
-        set => RoomContext.Instance.BlindChangeInfo = value;
+        get => TableServices.Current.Context().BlindChangeInfo;
+        set => TableServices.Current.Context().BlindChangeInfo = value;
     }
     public byte ChampionshipRoomType { get; set; }
     public uint ChampionshipRoomId { get; set; }
@@ -29,8 +29,8 @@ public class TableNeighbours
     public virtual void EnterChampionship() { }
     public byte ChampionshipType
     {
-        get => RoomContext.Instance.ChampionshipType;
-        set => RoomContext.Instance.ChampionshipType = value;
+        get => TableServices.Current.Context().ChampionshipType;
+        set => TableServices.Current.Context().ChampionshipType = value;
     }
 
     // ---- pending destinations of a leave ----
@@ -52,11 +52,11 @@ public class TableNeighbours
     public virtual void ShowSlotView() { }
 
     // ---- jackpot, effects and other table features ----
-    public virtual void JackpotResetStatus() => Extras.Jackpot.JackpotManager.Instance.ResetStatus();
-    public virtual void JackpotResetMyWinPrizeStatus() => Extras.Jackpot.JackpotManager.Instance.ResetMyWinJackpotPrizeStatus();
-    public virtual void JackpotClear() => Extras.Jackpot.JackpotManager.Instance.Clear();
+    public virtual void JackpotResetStatus() => TableServices.Current.Jackpot().ResetStatus();
+    public virtual void JackpotResetMyWinPrizeStatus() => TableServices.Current.Jackpot().ResetMyWinJackpotPrizeStatus();
+    public virtual void JackpotClear() => TableServices.Current.Jackpot().Clear();
     /// <summary>The player effects' package is let go when the table is left.</summary>
-    public virtual void UnloadPlayerEffectAssets() => Extras.Effects.EffectManager.Instance.UnloadAssetBundle_PlayerEffect();
+    public virtual void UnloadPlayerEffectAssets() => TableServices.Current.Effects().UnloadAssetBundle_PlayerEffect();
     public virtual void IntegralLotteryOpenView() { }
 
     // ---- reports ----

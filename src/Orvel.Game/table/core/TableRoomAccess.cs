@@ -1,28 +1,28 @@
+using Orvel.Core;
 using Orvel.Core.Room;
 using Orvel.Model;
-using Orvel.Table.Extras;
 using Orvel.Table.Extras.Dealer;
 
 namespace Orvel.Table.Core;
 
 /// <summary>The table as the features below it reach it: the managers of the world at the time of the call.</summary>
-public sealed class TableRoomAccess : ITableRoom
+public sealed class TableRoomAccess(TableServices table, CoreServices core) : ITableRoom
 {
-    public void EnterRoom(byte type, uint roomId) => RoomManager.Instance.EnterRoom(type, roomId);
+    public void EnterRoom(byte type, uint roomId) => table.Rooms().EnterRoom(type, roomId);
 
-    public void OutRoom() => RoomManager.Instance.OutRoom();
+    public void OutRoom() => table.Rooms().OutRoom();
 
-    public void PlayerLoginEnterRoom(PlayerLoginAndEnterRoomInfo info) => RoomManager.Instance.PlayerLoginEnterRoom(info);
+    public void PlayerLoginEnterRoom(PlayerLoginAndEnterRoomInfo info) => table.Rooms().PlayerLoginEnterRoom(info);
 
     public void RoomLoaded()
     {
-        DealerTipManager.Instance.Init();
-        RoomManager.Instance.roomType = (Config.RoomType)RoomDataCenter.Instance.roomType.Value;
+        table.DealerTips().Init();
+        table.Rooms().roomType = (Config.RoomType)core.Room().roomType.Value;
     }
 
-    public void RoomUnloaded() => RoomManager.Instance.Clear();
+    public void RoomUnloaded() => table.Rooms().Clear();
 
-    public void SendChipsLimited() => SendChipsManager.Instance.ToLimited();
+    public void SendChipsLimited() => table.SendChips().ToLimited();
 
-    public void DisableAutoRaise() => ActionBoardManager.Instance.isAutoRaiseEnable = false;
+    public void DisableAutoRaise() => table.ActionBoard().isAutoRaiseEnable = false;
 }

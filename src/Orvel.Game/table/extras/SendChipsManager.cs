@@ -1,15 +1,12 @@
 using System.Globalization;
-using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Engine.Core;
 using Orvel.Session.Player;
 using Orvel.Wire.Socket;
-using Orvel.Core.Room;
 
 namespace Orvel.Table.Extras;
 
@@ -26,8 +23,8 @@ public sealed partial class SendChipsManager : Singleton<SendChipsManager>
 
     public SendChipsManager()
     {
-        PacketDataManager.Instance.Decoders.Register(Server_Send_Chips, SendChipInfo.DecodeSendChipInfo);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().Decoders.Register(Server_Send_Chips, SendChipInfo.DecodeSendChipInfo);
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
     public SendChipInfo? sendChipInfo { get; private set; }
@@ -46,11 +43,11 @@ public sealed partial class SendChipsManager : Singleton<SendChipsManager>
 
     static SendChipsManager() => SingletonManager.TrackStaticState(static () => InRoomOverride = null);
 
-    internal static bool InRoom => InRoomOverride ?? (SceneLoaderManager.IsValid() && SceneLoaderManager.Instance?.currentSceneName == SceneLoaderManager.roomSceneName);
+    internal static bool InRoom => InRoomOverride ?? ShownScene.Source() == ShownScene.Room;
 
-    private static ITablePlayer Player => TableContext.Instance.Player;
+    private static ITablePlayer Player => TableServices.Current.Table().Player;
 
-    public uint GetMinSendChips() => MinSendChips(InRoom, RoomDataCenter.Instance.blind.bigBlind);
+    public uint GetMinSendChips() => MinSendChips(InRoom, CoreServices.Current.Room().blind.bigBlind);
 
     public uint GetMaxSendChips() => MaxSendChips(Player.GameChips, GetMinSendChips());
 
@@ -86,7 +83,7 @@ public sealed partial class SendChipsManager : Singleton<SendChipsManager>
         return SocketCode.BuildPacket(C2S_SENDCHIP, body);
     }
 
-    public void RequestSendChip(uint uid, uint chips) => TableContext.Instance.Send(RequestSendChipPacket(uid, chips));
+    public void RequestSendChip(uint uid, uint chips) => TableServices.Current.Table().Send(RequestSendChipPacket(uid, chips));
 
     public void SocketDataDecodeCompleted(ushort command, object? data)
     {
@@ -104,7 +101,7 @@ public sealed partial class SendChipsManager : Singleton<SendChipsManager>
             dayLimited = info.limitTodayMoney;
         }
         else if (player.IsMe(info.receiverId)) player.GameChips = info.gameMoneyReceiver;
-        if (info.successMoney != 0) RoomEventSystem.Instance.SendSendChipToPlayerEvent(info);
+        if (info.successMoney != 0) CoreServices.Current.RoomEvents().SendSendChipToPlayerEvent(info);
     }
 
     /// <summary>Socket error 17: allowance left means the receiver's limit stopped the gift, none left the giver's.</summary>
@@ -118,7 +115,7 @@ public sealed partial class SendChipsManager : Singleton<SendChipsManager>
 
     public static void ToOtherRecvLimited() => Banner(Localize("givemoney_err_player_cannot_accept"));
 
-    internal static string Localize(string key) => TableContext.Instance.Neighbours.Localize(key);
+    internal static string Localize(string key) => TableServices.Current.Table().Neighbours.Localize(key);
 
-    private static void Banner(string text) => BannerManager.Instance.ShowNormalBannerText(text);
+    private static void Banner(string text) => CoreServices.Current.Banners().ShowNormalBannerText(text);
 }

@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 
@@ -32,6 +33,6 @@ public sealed class AnimUnload : Component
         }
         useCounts[key] = 0;
         // At shutdown the asset service may already be gone: nothing is left to unload then.
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(key);
+        if (AssetManager.IsValid()) CoreServices.Current.Assets()?.Unload(key);
     }
 }

@@ -1,9 +1,9 @@
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
@@ -54,7 +54,7 @@ public class Bet : Component
     public void Init(ulong betValue, ulong totleValue, byte seatNo, ChipInType type, BetType betType)
     {
         this.seatNo = seatNo;
-        maxPlayers = RoomDataCenter.Instance.maxPlayers.Value;
+        maxPlayers = CoreServices.Current.Room().maxPlayers.Value;
         this.betValue = betValue;
         this.totleValue = totleValue;
         this.betType = betType;
@@ -98,7 +98,7 @@ public class Bet : Component
 
     public void SetLeftOrRight(byte seatNo, byte maxPlayers, Action? callback)
     {
-        direction = RoomLayoutManager.Instance.GetBetTextBgDirection(seatNo);
+        direction = TableServices.Current.RoomLayout().GetBetTextBgDirection(seatNo);
         if (chipInType == ChipInType.kChipInTypeNull && betValue == 0) icon?.SceneObject.SetActive(false);
         else
         {
@@ -126,7 +126,7 @@ public class Bet : Component
         }
         ChangColorAndIcon(SettingOf(chipInType));
         BetValueChanged(betValue);
-        if (RoomDataCenter.Instance.players.GetPlayerStatusInfo(bet.userId) != null) SetLeftOrRight(seatNo, maxPlayers, callback);
+        if (CoreServices.Current.Room().players.GetPlayerStatusInfo(bet.userId) != null) SetLeftOrRight(seatNo, maxPlayers, callback);
         else callback?.Invoke();
     }
 

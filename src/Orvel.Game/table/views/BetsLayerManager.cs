@@ -1,4 +1,5 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Table.Core;
@@ -17,32 +18,32 @@ public sealed class BetsLayerManager : LayerController
     protected override void Start()
     {
         Init();
-        var hub = RoomEventSystem.Instance;
+        var hub = CoreServices.Current.RoomEvents();
         hub.playerBetValueOnTableHandler += GetBetValue;
         hub.getDisactiveBetsHandler += GetDisactiveBets;
         hub.getActiveBetsHandler += GetActiveBets;
         hub.betFromPlayerToTableHandler += RecvFlyBet;
         hub.hideAllHandBetsHandler += HideAllBets;
         hub.resetAllBetsHandler += ResetAllBets;
-        RoomManager.Instance.gameBeginHandler += GameBegin;
+        TableServices.Current.Rooms().gameBeginHandler += GameBegin;
     }
 
     public void Init() => TemplateLoader.Load(betAssetName, category, this, template =>
     {
         if (template == null) return;
         refBundleName = category;
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         for (byte s = 0; s < room.maxPlayers.Value; s++)
         {
             if (SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
             obj.SetActive(true);
-            Foundation.AssetReferenceManager.Instance?.AddAssetReference(refBundleName, obj);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(refBundleName, obj);
             objects.Add(obj);
             var bet = obj.GetComponent<Bet>()!;
             bet.seatNo = s;
             bet.maxPlayers = room.maxPlayers.Value;
             bet.Init(0, 0, s, ChipInType.kChipInTypeNull, BetType.OnTable);
-            obj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetBetPosition(s);
+            obj.RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetBetPosition(s);
             if (room.state.Value != 1) continue;
             foreach (var b in room.bets.betData.Where(b => b.SeatNo == s)) bet.SetSmallBlind(s, b.BetValue, bet.maxPlayers, b.BetValue);
         }
@@ -78,7 +79,7 @@ public sealed class BetsLayerManager : LayerController
     public void GameBegin(GameBeginInfo info)
     {
         if (info.IsSmallBlind >= objects.Count || info.IsBigBlind >= objects.Count) return;
-        var max = RoomDataCenter.Instance.maxPlayers.Value;
+        var max = CoreServices.Current.Room().maxPlayers.Value;
         objects[info.IsSmallBlind].SetActive(true);
         BetOf(info.IsSmallBlind)!.SetSmallBlind(info.IsSmallBlind, info.CurrentSmallBlind, max, info.CurrentSmallBlind);
         objects[info.IsBigBlind].SetActive(true);
@@ -90,7 +91,7 @@ public sealed class BetsLayerManager : LayerController
         foreach (var b in Bets)
         {
             b.SeatChanged();
-            b.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetBetPosition(b.seatNo);
+            b.RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetBetPosition(b.seatNo);
         }
     }
 
@@ -102,7 +103,7 @@ public sealed class BetsLayerManager : LayerController
     {
         if (RoomEventSystem.IsInstanceValid())
         {
-            var hub = RoomEventSystem.Instance;
+            var hub = CoreServices.Current.RoomEvents();
             hub.playerBetValueOnTableHandler -= GetBetValue;
             hub.getDisactiveBetsHandler -= GetDisactiveBets;
             hub.getActiveBetsHandler -= GetActiveBets;
@@ -110,7 +111,7 @@ public sealed class BetsLayerManager : LayerController
             hub.hideAllHandBetsHandler -= HideAllBets;
             hub.resetAllBetsHandler -= ResetAllBets;
         }
-        if (RoomManager.IsInstanceValid()) RoomManager.Instance.gameBeginHandler -= GameBegin;
+        if (RoomManager.IsInstanceValid()) TableServices.Current.Rooms().gameBeginHandler -= GameBegin;
     }
 }
 
@@ -131,7 +132,7 @@ public sealed class TableObjectsLayerManager : LayerController
         {
             if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
             obj.SetActive(true);
-            Foundation.AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(category, obj);
             mainPot = obj;
         });
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -99,11 +100,11 @@ public sealed class Card3DController : Component
 {
     public List<Card3D> cards { get; } = [];
 
-    protected override void Awake() => PublicPokerManager.Instance.controller = this;
+    protected override void Awake() => TableServices.Current.PublicPokers().controller = this;
 
     protected override void OnDestroy()
     {
-        if (PublicPokerManager.Instance.controller == this) PublicPokerManager.Instance.controller = null;
+        if (TableServices.Current.PublicPokers().controller == this) TableServices.Current.PublicPokers().controller = null;
     }
 
     public void Reload() => cards.ForEach(c => c.Reload());
@@ -142,10 +143,10 @@ public sealed class PublicPokerManager : IPublicPokerManager
     {
         get
         {
-            if (_instance == null || PokerManager.Instance.publickManager != _instance)
+            if (_instance == null || TableServices.Current.Pokers().publickManager != _instance)
             {
                 _instance = new PublicPokerManager();
-                PokerManager.Instance.publickManager = _instance;
+                TableServices.Current.Pokers().publickManager = _instance;
             }
             return _instance;
         }
@@ -172,20 +173,20 @@ public sealed class PublicPokersLayerController : Component
 
     protected override void Start()
     {
-        RoomEventSystem.Instance.reloadRoomHandler += ReloadPokers;
-        PublicPokerManager.Instance.publicPokersLayerController = SceneObject;
+        CoreServices.Current.RoomEvents().reloadRoomHandler += ReloadPokers;
+        TableServices.Current.PublicPokers().publicPokersLayerController = SceneObject;
     }
 
     public void ReloadPokers()
     {
-        PokerManager.Instance.ClearTable(true);
-        PublicPokerManager.Instance.controller?.Reload();
+        TableServices.Current.Pokers().ClearTable(true);
+        TableServices.Current.PublicPokers().controller?.Reload();
     }
 
     protected override void OnDestroy()
     {
-        PublicPokerManager.Instance.publicPokersLayerController = null;
-        if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.reloadRoomHandler -= ReloadPokers;
+        TableServices.Current.PublicPokers().publicPokersLayerController = null;
+        if (RoomEventSystem.IsInstanceValid()) CoreServices.Current.RoomEvents().reloadRoomHandler -= ReloadPokers;
     }
 
     /// <summary>How far a winning card rises out of the row.</summary>
@@ -210,7 +211,7 @@ public sealed class PublicPokersLayerController : Component
             c.lightObj = light;
             // Raised just so far that the lit card stays clear of the pot above the board.
             c.highPositon = new Vector2(x, centre.Y + RaisedBy);
-            c.Bind(RoomDataCenter.Instance.pokers.cards[i]);
+            c.Bind(CoreServices.Current.Room().pokers.cards[i]);
             controller.cards.Add(c);
         }
         layer.AddComponent<PublicPokersLayerController>();

@@ -1,8 +1,8 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
@@ -23,7 +23,7 @@ public sealed class CardTypeView : Component
     {
         var info = new PopupInfo { type = PopupType.CardTypeView };
         info.ResetApplyScenes_OnlyInRoom();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>The popup factory's show function of its kind.</summary>
@@ -33,8 +33,8 @@ public sealed class CardTypeView : Component
         var obj = SceneObject.Instantiate(template);
         TemplateLoader.CountUser(cardTypeViewAssetBundleName, obj);
         ScalePopup.AddScalePopup(obj);
-        PopupsManager.Instance?.Add(obj, info);
-        obj.GetComponent<CardTypeView>()?.RefreshType(PokerTypeCalculate.Instance.PokerType);
+        CoreServices.Current.Popups()?.Add(obj, info);
+        obj.GetComponent<CardTypeView>()?.RefreshType(TableServices.Current.HandTypes().PokerType);
     });
 
     protected override void Start()
@@ -46,13 +46,13 @@ public sealed class CardTypeView : Component
             cells.Add(cell);
             cell.Type = (PokerType)i;
         }
-        PokerTypeCalculate.Instance.pokerTypeCalculateComplatedHandler += PokerTypeCalculateComplated;
-        RefreshType(PokerTypeCalculate.Instance.PokerType);
+        TableServices.Current.HandTypes().pokerTypeCalculateComplatedHandler += PokerTypeCalculateComplated;
+        RefreshType(TableServices.Current.HandTypes().PokerType);
     }
 
     public void RefreshType(PokerType type)
     {
-        if (PokerTypeCalculate.Instance.PokerType == PokerType.kPokerTypeNull) return;
+        if (TableServices.Current.HandTypes().PokerType == PokerType.kPokerTypeNull) return;
         foreach (var c in cells) c.RefreshTip(type);
     }
 
@@ -65,8 +65,8 @@ public sealed class CardTypeView : Component
 
     protected override void OnDestroy()
     {
-        if (PokerTypeCalculate.IsInstanceValid()) PokerTypeCalculate.Instance.pokerTypeCalculateComplatedHandler -= PokerTypeCalculateComplated;
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(cardTypeViewAssetBundleName);
+        if (PokerTypeCalculate.IsInstanceValid()) TableServices.Current.HandTypes().pokerTypeCalculateComplatedHandler -= PokerTypeCalculateComplated;
+        if (AssetManager.IsValid()) CoreServices.Current.Assets()?.Unload(cardTypeViewAssetBundleName);
     }
 }
 
@@ -102,8 +102,8 @@ public sealed class CardCell : Component
     public void RefreshTip(PokerType currentType)
     {
         tip?.SetActive(currentType == _type);
-        var me = TableContext.Instance.Player;
-        if (RoomDataCenter.Instance.players.GetPlayerStatusInfo(me.UserId) != null && RoomDataCenter.Instance.handCards.cardFlag == 0) tip?.SetActive(false);
+        var me = TableServices.Current.Table().Player;
+        if (CoreServices.Current.Room().players.GetPlayerStatusInfo(me.UserId) != null && CoreServices.Current.Room().handCards.cardFlag == 0) tip?.SetActive(false);
     }
 
     public void OnlyRefreshTip(PokerType currentType) => tip?.SetActive(currentType == _type);

@@ -1,11 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
-using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
@@ -42,16 +41,16 @@ public sealed class FlyBetManager : LayerController
 
     protected override void Start()
     {
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
-        RoomDataCenter.Instance.pools.poolInfo.dataChangeHandler += PoolInfoChanged;
-        var hub = RoomEventSystem.Instance;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Room().pools.poolInfo.dataChangeHandler += PoolInfoChanged;
+        var hub = CoreServices.Current.RoomEvents();
         hub.showChipInHandler += PlayerChipIn;
         hub.startCollectBetsHandler += StartCollectBets;
         hub.poolChangedHandler += PoolChanged;
         hub.settlementHandler += Settlement;
         hub.dividePotToWinersHandler += DividePotToWiners;
         hub.discompareCardDividePotToWinerHandler += DiscompareCardDividePotToWiner;
-        ActionBoardManager.Instance.actionBoardChangedHandler += ActionBoardChanged;
+        TableServices.Current.ActionBoard().actionBoardChangedHandler += ActionBoardChanged;
     }
 
     public void SocketDataDecodeCompleted(ushort cmd, object data)
@@ -108,8 +107,8 @@ public sealed class FlyBetManager : LayerController
 
     private static bool IsMyTurn(byte timerSeat)
     {
-        var me = TableContext.Instance.Player;
-        return me.IsSitdown && RoomDataCenter.Instance.players.GetPlayerStatusInfo(me.UserId) is { } mine && mine.SeatNo == timerSeat;
+        var me = TableServices.Current.Table().Player;
+        return me.IsSitdown && CoreServices.Current.Room().players.GetPlayerStatusInfo(me.UserId) is { } mine && mine.SeatNo == timerSeat;
     }
 
     private static void Land(SceneObject obj)
@@ -127,28 +126,28 @@ public sealed class FlyBetManager : LayerController
         betDatas.Add(new BetData(info, currentBetRoundCounts));
         TemplateLoader.Load(betAssetName, category, this, template =>
         {
-            var player = RoomDataCenter.Instance.players.GetPlayerStatusInfo(info.UserId);
+            var player = CoreServices.Current.Room().players.GetPlayerStatusInfo(info.UserId);
             if (player == null)
             {
                 PlatformLog.Warning("No this player:" + info.UserId);
-                RoomManager.Instance.havePlayerChipin = false;
+                TableServices.Current.Rooms().havePlayerChipin = false;
                 return;
             }
             if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } obj)
             {
-                RoomManager.Instance.havePlayerChipin = fromPlayerToTable.Count > 0;
+                TableServices.Current.Rooms().havePlayerChipin = fromPlayerToTable.Count > 0;
                 return;
             }
-            AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(category, obj);
             fromPlayerToTable.Add(obj);
             obj.SetActive(true);
             var seat = player.SeatNo;
-            obj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(seat);
+            obj.RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetSeatPosition(seat);
             var bet = obj.GetComponent<Bet>()!;
             bet.Init(info.ChipInValue, info.TotleChipInValue, seat, (ChipInType)info.ChipInType, BetType.FromPlayerToTable);
             bet.userId = info.UserId;
             bet.roundCounts = currentBetRoundCounts;
-            obj.GetOrAddComponent<Move>().MoveTo(RoomLayoutManager.Instance.GetSeatPosition(seat), RoomLayoutManager.Instance.GetBetPosition(seat),
+            obj.GetOrAddComponent<Move>().MoveTo(TableServices.Current.RoomLayout().GetSeatPosition(seat), TableServices.Current.RoomLayout().GetBetPosition(seat),
                 FlightSeconds, LandedAtSpot, FlightEase);
         });
     }
@@ -163,9 +162,9 @@ public sealed class FlyBetManager : LayerController
                 answered = true;
                 fromPlayerToTable.Remove(obj);
                 SceneObject.Destroy(obj);
-                if (fromPlayerToTable.Count == 0) RoomManager.Instance.havePlayerChipin = false;
+                if (fromPlayerToTable.Count == 0) TableServices.Current.Rooms().havePlayerChipin = false;
             }
-            RoomEventSystem.Instance.SendBetFromPlayerToTableEvent(bet, Done);
+            CoreServices.Current.RoomEvents().SendBetFromPlayerToTableEvent(bet, Done);
             // A seat without a marker never answers: release the flight rather than hold the collection.
             if (!answered) Done();
         }
@@ -186,14 +185,14 @@ public sealed class FlyBetManager : LayerController
 
     public bool CheckCanCollectBets()
     {
-        if (RoomManager.Instance.havePlayerChipin || fromPlayerToTable.Count > 0 || !isPoolChanged) return false;
+        if (TableServices.Current.Rooms().havePlayerChipin || fromPlayerToTable.Count > 0 || !isPoolChanged) return false;
         StartRoutine(Collect());
         isWaitColectBets = false;
         isPoolChanged = false;
         return true;
     }
 
-    public bool AllFlyBetsToPot() => !RoomManager.Instance.havePlayerChipin && fromPlayerToTable.Count == 0 && fromTableToPot.Count == 0;
+    public bool AllFlyBetsToPot() => !TableServices.Current.Rooms().havePlayerChipin && fromPlayerToTable.Count == 0 && fromTableToPot.Count == 0;
 
     private IEnumerator Collect()
     {
@@ -205,17 +204,17 @@ public sealed class FlyBetManager : LayerController
 
     public void PotChanged()
     {
-        var hub = RoomEventSystem.Instance;
+        var hub = CoreServices.Current.RoomEvents();
         foreach (var o in hub.SendGetDisactiveBetsEvent() ?? [])
             if (o.GetComponent<Bet>() is { } idle) { idle.HideBet(false); idle.Reset(); }
         var active = hub.SendGetActiveBetsEvent();
         _activeBets = active;
-        PotManager.Instance.moveBetCounts = active.Count;
+        TableServices.Current.Pots().moveBetCounts = active.Count;
         // The pot reads the server's new total as the round closes; the chips flying in only join it.
-        PotManager.Instance.CurrentPotValue = RoomDataCenter.Instance.pools.willChangeToValue;
+        TableServices.Current.Pots().CurrentPotValue = CoreServices.Current.Room().pools.willChangeToValue;
         if (active.Count == 0)
         {
-            PotManager.Instance.CurrentPotValue = RoomDataCenter.Instance.pools.willChangeToValue;
+            TableServices.Current.Pots().CurrentPotValue = CoreServices.Current.Room().pools.willChangeToValue;
             BeginCompareCard();
         }
         TemplateLoader.Load(betAssetName, category, this, template =>
@@ -224,19 +223,19 @@ public sealed class FlyBetManager : LayerController
             {
                 // Without the template nothing flies: settle the pot as announced and free later collections.
                 isPotChanging = false;
-                PotManager.Instance.moveBetCounts = 0;
-                PotManager.Instance.CurrentPotValue = RoomDataCenter.Instance.pools.willChangeToValue;
+                TableServices.Current.Pots().moveBetCounts = 0;
+                TableServices.Current.Pots().CurrentPotValue = CoreServices.Current.Room().pools.willChangeToValue;
                 BeginCompareCard();
                 return;
             }
-            var potPosition = PotManager.Instance.PotPosition();
-            if (active.Count == 0) PotManager.Instance.PotInfo = null;
+            var potPosition = TableServices.Current.Pots().PotPosition();
+            if (active.Count == 0) TableServices.Current.Pots().PotInfo = null;
             else hub.SendPlayCollectTableBetsAudioEvent();
             foreach (var marker in active)
             {
                 if (!SceneObject.Alive(marker) || marker.GetComponent<Bet>() is not { } source) continue;
                 if (SceneObject.Instantiate(template, SceneObject, false) is not { } obj) continue;
-                AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+                CoreServices.Current.AssetReferences()?.AddAssetReference(category, obj);
                 fromTableToPot.Add(obj);
                 obj.SetActive(true);
                 var from = marker.RectTransform.AnchoredPosition;
@@ -253,7 +252,7 @@ public sealed class FlyBetManager : LayerController
 
     private void LandedInPot(SceneObject obj)
     {
-        if (SceneObject.Alive(obj) && obj.GetComponent<Bet>() is { } bet) PotManager.Instance.BetMoveToPot(bet.totleValue);
+        if (SceneObject.Alive(obj) && obj.GetComponent<Bet>() is { } bet) TableServices.Current.Pots().BetMoveToPot(bet.totleValue);
         fromTableToPot.Remove(obj);
         SceneObject.Destroy(obj);
         if (fromTableToPot.Count == 0) _activeBets = null;
@@ -263,8 +262,8 @@ public sealed class FlyBetManager : LayerController
     public void BeginCompareCard()
     {
         if (!AllFlyBetsToPot()) return;
-        PotManager.Instance.CurrentPotValue = RoomDataCenter.Instance.pools.willChangeToValue;
-        RoomEventSystem.Instance.SendAllBetsFlyToPotEvent();
+        TableServices.Current.Pots().CurrentPotValue = CoreServices.Current.Room().pools.willChangeToValue;
+        CoreServices.Current.RoomEvents().SendAllBetsFlyToPotEvent();
     }
 
     public void DividePotToWiners(List<NormalWinner> winers, ulong money) => PotFlyToPlayer(winers, money);
@@ -274,7 +273,7 @@ public sealed class FlyBetManager : LayerController
         if (template == null) return;
         foreach (var w in winers)
         {
-            PotManager.Instance.ReducePotValue(money);
+            TableServices.Current.Pots().ReducePotValue(money);
             Launch(template, w.SeatNo, w.UserId, w.AddExp, w.CurrentMoney, w.CardType, money);
         }
     });
@@ -284,24 +283,24 @@ public sealed class FlyBetManager : LayerController
     public void PotFlyToPlayer(byte seatNo, uint userId, byte addExp, uint currentMoney, byte cardType, ulong money) =>
         TemplateLoader.Load(movePotName, category, this, template =>
         {
-            PotManager.Instance.ReducePotValue(money);
+            TableServices.Current.Pots().ReducePotValue(money);
             if (template != null) Launch(template, seatNo, userId, addExp, currentMoney, cardType, money);
         });
 
     private void Launch(SceneObject template, byte seatNo, uint userId, byte addExp, uint currentMoney, byte cardType, ulong money)
     {
         if (SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
-        AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(category, obj);
         obj.SetActive(true);
         var carrier = obj.GetOrAddComponent<FlyPotCarrier>();
         (carrier.userId, carrier.addExp, carrier.chipValue, carrier.bankRoll, carrier.seatNo) = (userId, addExp, money, currentMoney, seatNo);
         fromPotToPlayer.Add(obj);
         obj.GetComponent<MovePot>()?.ResetPotValue(money);
-        var from = PotManager.Instance.PotPosition();
-        obj.GetOrAddComponent<Move>().MoveTo(from, RoomLayoutManager.Instance.GetSeatPosition(seatNo), FlightSeconds, landed =>
+        var from = TableServices.Current.Pots().PotPosition();
+        obj.GetOrAddComponent<Move>().MoveTo(from, TableServices.Current.RoomLayout().GetSeatPosition(seatNo), FlightSeconds, landed =>
         {
-            RoomEventSystem.Instance.SendFromPotToPlayerEvent(carrier.Payout);
-            RoomEventSystem.Instance.SendShowPlayerWinEvent(userId, cardType);
+            CoreServices.Current.RoomEvents().SendFromPotToPlayerEvent(carrier.Payout);
+            CoreServices.Current.RoomEvents().SendShowPlayerWinEvent(userId, cardType);
             fromPotToPlayer.Remove(landed);
             SceneObject.Destroy(landed);
         }, FlightEase);
@@ -310,7 +309,7 @@ public sealed class FlyBetManager : LayerController
     public void RemoveStandupPlayerBet(uint userId)
     {
         fromPlayerToTable.RemoveAll(o => o.GetComponent<Bet>()?.userId == userId);
-        if (fromPlayerToTable.Count == 0) RoomManager.Instance.havePlayerChipin = false;
+        if (fromPlayerToTable.Count == 0) TableServices.Current.Rooms().havePlayerChipin = false;
         StartCollectBets();
     }
 
@@ -334,11 +333,11 @@ public sealed class FlyBetManager : LayerController
 
     public override void RemoveHandlers()
     {
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
-        if (ActionBoardManager.IsInstanceValid()) ActionBoardManager.Instance.actionBoardChangedHandler -= ActionBoardChanged;
-        if (RoomDataCenter.IsInstanceValid()) RoomDataCenter.Instance.pools.poolInfo.dataChangeHandler -= PoolInfoChanged;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
+        if (ActionBoardManager.IsInstanceValid()) TableServices.Current.ActionBoard().actionBoardChangedHandler -= ActionBoardChanged;
+        if (RoomDataCenter.IsInstanceValid()) CoreServices.Current.Room().pools.poolInfo.dataChangeHandler -= PoolInfoChanged;
         if (!RoomEventSystem.IsInstanceValid()) return;
-        var hub = RoomEventSystem.Instance;
+        var hub = CoreServices.Current.RoomEvents();
         hub.showChipInHandler -= PlayerChipIn;
         hub.startCollectBetsHandler -= StartCollectBets;
         hub.poolChangedHandler -= PoolChanged;

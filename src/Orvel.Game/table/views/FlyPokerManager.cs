@@ -1,6 +1,6 @@
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
-using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
@@ -29,14 +29,14 @@ public sealed class FlyPokerAnimation : Component
     public void CreatFlyPoker(float delayTime, byte maxPlayers, Move.AnimationComplated? callBack)
     {
         flyComplated = callBack;
-        ScheduledDispatcher.Instance.Dispatch(this, delayTime, Fly);
+        CoreServices.Current.Scheduler().Dispatch(this, delayTime, Fly);
     }
 
     private void Fly()
     {
         if (move == null || flyPoker == null) return;
         SceneObject.SetActive(true);
-        move.MoveTo(FlyPokerManager.DealingPoint, RoomLayoutManager.Instance.GetHandPokerPosition(flyPoker.seatNo), FlyPokerManager.FlightSeconds,
+        move.MoveTo(FlyPokerManager.DealingPoint, TableServices.Current.RoomLayout().GetHandPokerPosition(flyPoker.seatNo), FlyPokerManager.FlightSeconds,
             obj => { if (SceneObject.Alive(obj)) flyComplated?.Invoke(obj); }, (int)Engine.Tweening.Ease.InOutExpo);
     }
 
@@ -50,7 +50,7 @@ public sealed class FlyPokerAnimation : Component
     /// <summary>The end event of the animation-driven flight: the same hand-over as a finished move.</summary>
     public void FlyComplatedEvent() => flyComplated?.Invoke(SceneObject);
 
-    protected override void OnDestroy() => ScheduledDispatcher.Instance.Discard(this);
+    protected override void OnDestroy() => CoreServices.Current.Scheduler().Discard(this);
 }
 
 /// <summary>The dealing layer: one face-down card per seat in the hand, two passes, 0.1 s apart, 0.15 s each.</summary>
@@ -70,8 +70,8 @@ public sealed class FlyPokerManager : LayerController
     public void CreatFlyPokers(GameBeginInfo info) => TemplateLoader.Load(flyPokerAssetName, category, this, template =>
     {
         if (template == null) return;
-        var map = RoomDataCenter.Instance.players.GetSitPlayerId(info.Players);
-        var me = TableContext.Instance.Player;
+        var map = CoreServices.Current.Room().players.GetSitPlayerId(info.Players);
+        var me = TableServices.Current.Table().Player;
         foreach (var first in new[] { true, false })
             foreach (var seat in info.Players)
             {
@@ -85,7 +85,7 @@ public sealed class FlyPokerManager : LayerController
     public void CreatFlyPoker(bool isFirst, uint userId, byte seatNo, byte pokerValue, SceneObject template)
     {
         if (SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
-        AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(category, obj);
         obj.SetActive(false);
         flyPokers.Add(obj);
         obj.GetComponent<FlyPokerAnimation>()?.InitFlyPoker(isFirst, userId, seatNo, pokerValue);
@@ -100,18 +100,18 @@ public sealed class FlyPokerManager : LayerController
             var obj = flyPokers[0];
             if (SceneObject.Alive(obj) && obj.GetComponent<FlyPokerAnimation>() is { flyPoker: { } p } fly)
             {
-                fly.CreatFlyPoker(k * CardInterval, RoomDataCenter.Instance.maxPlayers.Value, Landed);
+                fly.CreatFlyPoker(k * CardInterval, CoreServices.Current.Room().maxPlayers.Value, Landed);
                 lastDeal.Add((p.seatNo, p.pokerValue, k * CardInterval));
             }
             flyPokers.RemoveAt(0);
             k++;
         }
-        RoomEventSystem.Instance.DealerDoAnimation(DealerAnimationType.Deal, k);
+        CoreServices.Current.RoomEvents().DealerDoAnimation(DealerAnimationType.Deal, k);
     }
 
     private static void Landed(SceneObject card)
     {
-        if (SceneObject.Alive(card)) RoomEventSystem.Instance.SendHideHandPokersObjectEvent(card, false);
+        if (SceneObject.Alive(card)) CoreServices.Current.RoomEvents().SendHideHandPokersObjectEvent(card, false);
     }
 
     public override void SelfSitdown() { }
@@ -122,6 +122,6 @@ public sealed class FlyPokerManager : LayerController
 
     public override void RemoveHandlers()
     {
-        if (RoomManager.IsInstanceValid()) RoomManager.Instance.gameBeginHandler -= CreatFlyPokers;
+        if (RoomManager.IsInstanceValid()) TableServices.Current.Rooms().gameBeginHandler -= CreatFlyPokers;
     }
 }

@@ -1,10 +1,10 @@
 using System.Collections;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Wire;
-using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
 
@@ -25,11 +25,11 @@ public abstract class HandPokerBase : Component
 
     protected abstract IEnumerator StartFlyPoker();
 
-    protected override void OnEnable() => RoomManager.Instance.gameBeginHandler += GameBegin;
+    protected override void OnEnable() => TableServices.Current.Rooms().gameBeginHandler += GameBegin;
 
     protected override void OnDisable()
     {
-        if (RoomManager.IsInstanceValid()) RoomManager.Instance.gameBeginHandler -= GameBegin;
+        if (RoomManager.IsInstanceValid()) TableServices.Current.Rooms().gameBeginHandler -= GameBegin;
     }
 
     public void GameBegin(GameBeginInfo info) => StartRoutine(StartFlyPoker());
@@ -93,7 +93,7 @@ public sealed class HandPokerSelf : HandPokerBase
 
     public override void Refresh(PlayerStatusInfo info)
     {
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         if (room.state.Value != 1 || room.handCards.cardFlag != 1) return;
         if (info.Status is (byte)Config.PlayerStatus.kPlayerStatusWaitNextRound) return;
         ReciveFirstPoker(new Poker(room.handCards.card1));
@@ -137,16 +137,16 @@ public sealed class HandPokerSelf : HandPokerBase
         CancelInvoke();
         Invoke(TimeOutCallback, FallbackSeconds);
         while (!reciveCard_1) yield return null;
-        if (Flagged(RoomDataCenter.Instance.handCards.card1) && p1?.pokerValue != RoomDataCenter.Instance.handCards.card1)
-            ReciveFirstPoker(new Poker(RoomDataCenter.Instance.handCards.card1));
+        if (Flagged(CoreServices.Current.Room().handCards.card1) && p1?.pokerValue != CoreServices.Current.Room().handCards.card1)
+            ReciveFirstPoker(new Poker(CoreServices.Current.Room().handCards.card1));
         while (!reciveCard_2) yield return null;
-        if (Flagged(RoomDataCenter.Instance.handCards.card2) && p2?.pokerValue != RoomDataCenter.Instance.handCards.card2)
-            ReciveSecondPoker(new Poker(RoomDataCenter.Instance.handCards.card2));
+        if (Flagged(CoreServices.Current.Room().handCards.card2) && p2?.pokerValue != CoreServices.Current.Room().handCards.card2)
+            ReciveSecondPoker(new Poker(CoreServices.Current.Room().handCards.card2));
         CancelInvoke();
     }
 
     private static bool Flagged(byte card) =>
-        RoomDataCenter.Instance.state.Value == 1 && RoomDataCenter.Instance.handCards.cardFlag == 1 && card != 0;
+        CoreServices.Current.Room().state.Value == 1 && CoreServices.Current.Room().handCards.cardFlag == 1 && card != 0;
 }
 
 /// <summary>Any other player's cards: shown only when the server reveals them.</summary>

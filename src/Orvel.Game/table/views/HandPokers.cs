@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orvel.Engine.Core;
-using Orvel.Table.Core;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
@@ -23,7 +22,7 @@ public sealed class HandPokers : Component
     public void SetQuaternion(string handName, bool isFirst)
     {
         if (SceneObject.Find(handName) is not { } hand) return;
-        var q = RoomLayoutManager.Instance.GetHandPokerTransform(seatNo, isFirst);
+        var q = TableServices.Current.RoomLayout().GetHandPokerTransform(seatNo, isFirst);
         hand.RectTransform.LocalRotation = ZDegrees(q);
     }
 

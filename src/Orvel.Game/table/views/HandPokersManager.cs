@@ -1,3 +1,4 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Table.Core;
@@ -14,25 +15,25 @@ public sealed class HandPokersManager : LayerController
     protected override void Start()
     {
         Init();
-        var hub = RoomEventSystem.Instance;
+        var hub = CoreServices.Current.RoomEvents();
         hub.getHandPokersHandler += GetPlayerHandPokers;
         hub.hideHandPokersHandler += HideHandPoker;
         hub.hideHandPokersObjectHandler += HideHandPokerObject;
         hub.hideAllHandPokersHandler += HideAllHandPokers;
         hub.showChipInHandler += PlayerChipIn;
-        RoomManager.Instance.playerStandupHandler += PlayerStandup;
-        RoomManager.Instance.popPlayerHandler += PopPlayer;
+        TableServices.Current.Rooms().playerStandupHandler += PlayerStandup;
+        TableServices.Current.Rooms().popPlayerHandler += PopPlayer;
     }
 
     public void Init() => TemplateLoader.Load(handPokersName, category, this, template =>
     {
         if (template == null) return;
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         for (byte s = 0; s < room.maxPlayers.Value; s++)
         {
             if (SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
             obj.SetActive(true);
-            Foundation.AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(category, obj);
             objects.Add(obj);
             var pair = obj.GetOrAddComponent<HandPokers>();
             pair.seatNo = s;
@@ -45,20 +46,20 @@ public sealed class HandPokersManager : LayerController
         if (room.state.Value != 1) return;
         foreach (var p in room.players.playersStatus)
         {
-            var hide = TableContext.Instance.Player.IsMe(p.UserId)
+            var hide = TableServices.Current.Table().Player.IsMe(p.UserId)
                 || p.Status is (byte)Config.PlayerStatus.kPlayerStatusWaitNextRound or (byte)Config.PlayerStatus.kPlayerStatusFold;
             HideHandPoker(p.SeatNo, hide);
         }
     });
 
     /// <summary>The layout's place for a seat's backs.</summary>
-    public static System.Numerics.Vector2 Place(byte seat) => RoomLayoutManager.Instance.GetHandPokerPosition(seat);
+    public static System.Numerics.Vector2 Place(byte seat) => TableServices.Current.RoomLayout().GetHandPokerPosition(seat);
 
     /// <summary>Folded cards leave the seat (the fold flight is a separate effect).</summary>
     public void PlayerChipIn(PlayerChipInInfo info)
     {
         if (info.ChipInType != (byte)Config.ChipInType.kChipInTypeFold) return;
-        if (RoomDataCenter.Instance.players.GetPlayerStatusInfo(info.UserId) is { } p) HideHandPoker(p.SeatNo, true);
+        if (CoreServices.Current.Room().players.GetPlayerStatusInfo(info.UserId) is { } p) HideHandPoker(p.SeatNo, true);
     }
 
     public SceneObject? GetPlayerHandPokers(byte seat) => seat < objects.Count ? objects[seat] : null;
@@ -78,13 +79,13 @@ public sealed class HandPokersManager : LayerController
         if (poker == null) return;
         if (poker.IsInvalid() && poker.seatNo < objects.Count)
         {
-            if (hide || RoomDataCenter.Instance.players.GetPlayerStatusInfo(poker.userId) != null)
+            if (hide || CoreServices.Current.Room().players.GetPlayerStatusInfo(poker.userId) != null)
                 objects[poker.seatNo].GetComponent<HandPokers>()!.HideHandPoker(poker.isFirst, hide);
             SceneObject.Destroy(card);
         }
         else if (!poker.IsInvalid())
         {
-            if (TableContext.Instance.Player.IsSitdown) RoomEventSystem.Instance.SendPlayerGetFlyPokerEvent(card);
+            if (TableServices.Current.Table().Player.IsSitdown) CoreServices.Current.RoomEvents().SendPlayerGetFlyPokerEvent(card);
             else SceneObject.Destroy(card);
         }
     }
@@ -124,7 +125,7 @@ public sealed class HandPokersManager : LayerController
     {
         if (RoomEventSystem.IsInstanceValid())
         {
-            var hub = RoomEventSystem.Instance;
+            var hub = CoreServices.Current.RoomEvents();
             hub.getHandPokersHandler -= GetPlayerHandPokers;
             hub.hideHandPokersHandler -= HideHandPoker;
             hub.hideHandPokersObjectHandler -= HideHandPokerObject;
@@ -133,8 +134,8 @@ public sealed class HandPokersManager : LayerController
         }
         if (RoomManager.IsInstanceValid())
         {
-            RoomManager.Instance.playerStandupHandler -= PlayerStandup;
-            RoomManager.Instance.popPlayerHandler -= PopPlayer;
+            TableServices.Current.Rooms().playerStandupHandler -= PlayerStandup;
+            TableServices.Current.Rooms().popPlayerHandler -= PopPlayer;
         }
     }
 }

@@ -1,5 +1,5 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
-using Orvel.Table.Core;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
@@ -16,8 +16,8 @@ public abstract class LayerController : Component
     protected override void Awake()
     {
         TableViewTemplates.Register();
-        RoomEventSystem.Instance.selfSitdownHandler += SelfSitdown;
-        RoomEventSystem.Instance.reloadRoomHandler += ReloadAll;
+        CoreServices.Current.RoomEvents().selfSitdownHandler += SelfSitdown;
+        CoreServices.Current.RoomEvents().reloadRoomHandler += ReloadAll;
     }
 
     public abstract void SelfSitdown();
@@ -56,8 +56,8 @@ public abstract class LayerController : Component
     {
         if (RoomEventSystem.IsInstanceValid())
         {
-            RoomEventSystem.Instance.selfSitdownHandler -= SelfSitdown;
-            RoomEventSystem.Instance.reloadRoomHandler -= ReloadAll;
+            CoreServices.Current.RoomEvents().selfSitdownHandler -= SelfSitdown;
+            CoreServices.Current.RoomEvents().reloadRoomHandler -= ReloadAll;
         }
         RemoveHandlers();
     }

@@ -1,8 +1,8 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
 
@@ -17,16 +17,16 @@ public sealed class MakersLayerManager : LayerController
     protected override void Start()
     {
         Init();
-        RoomManager.Instance.gameBeginHandler += GameBegin;
+        TableServices.Current.Rooms().gameBeginHandler += GameBegin;
     }
 
     public void Init() => TemplateLoader.Load(makersName, category, this, template =>
     {
         if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
-        Foundation.AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(category, obj);
         obj.SetActive(false);
         makersObj = obj;
-        if (RoomDataCenter.Instance.state.Value == 1) CreatMakers(RoomDataCenter.Instance.dealer.Value);
+        if (CoreServices.Current.Room().state.Value == 1) CreatMakers(CoreServices.Current.Room().dealer.Value);
     });
 
     public void GameBegin(GameBeginInfo info) => CreatMakers(info.DealerSeatNo);
@@ -36,18 +36,18 @@ public sealed class MakersLayerManager : LayerController
         seatNo = seat;
         if (makersObj == null) return;
         makersObj.SetActive(true);
-        makersObj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetMakersPosition(seat);
+        makersObj.RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetMakersPosition(seat);
     }
 
     public override void SelfSitdown()
     {
-        if (makersObj != null) makersObj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetMakersPosition(seatNo);
+        if (makersObj != null) makersObj.RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetMakersPosition(seatNo);
     }
 
     public override void Clear()
     {
         makersObj = null;
-        if (RoomManager.IsInstanceValid()) RoomManager.Instance.gameBeginHandler -= GameBegin;
+        if (RoomManager.IsInstanceValid()) TableServices.Current.Rooms().gameBeginHandler -= GameBegin;
     }
 
     public override void RemoveHandlers() { }
@@ -66,7 +66,7 @@ public sealed class Makers : Component;
 /// <summary>Clears the shared dealer-button slot when its button goes.</summary>
 public sealed class MakersController : Component
 {
-    protected override void OnDestroy() => MakersManager.Instance.ClearMakers();
+    protected override void OnDestroy() => TableServices.Current.Makers().ClearMakers();
 }
 
 /// <summary>An optional shared dealer-button slot.</summary>

@@ -1,6 +1,6 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Table.Core;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
@@ -55,7 +55,7 @@ public sealed class PlayerTimer : Component
     {
         ColorReset();
         halfTime = fiveSecondLeft = false;
-        maxTime = RoomDataCenter.Instance.timeOutSecond.Value;
+        maxTime = CoreServices.Current.Room().timeOutSecond.Value;
         if (maxTime <= 0)
         {
             StopTimer();

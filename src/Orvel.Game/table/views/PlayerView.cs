@@ -1,6 +1,6 @@
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
@@ -17,7 +17,7 @@ public sealed class PlayerView : Component
     public void RefreshPlayerView(PlayerStatusInfo info)
     {
         playerInfo = info;
-        isMe = TableContext.Instance.Player.IsMe(info.UserId);
+        isMe = TableServices.Current.Table().Player.IsMe(info.UserId);
         var keep = isMe ? playerViewSelf : playerViewOther;
         var drop = isMe ? playerViewOther : playerViewSelf;
         keep?.SceneObject.SetActive(true);
@@ -70,22 +70,22 @@ public sealed class PlayerView : Component
         isAddedExp = true;
         if (!isMe || playerInfo == null) return;
         var seat = playerInfo.SeatNo;
-        Foundation.ScheduledDispatcher.Instance.Dispatch(this, delay, () =>
+        CoreServices.Current.Scheduler().Dispatch(this, delay, () =>
         {
-            RoomEventSystem.Instance.SendFlyLayerAddExpEvent(experience, true, RoomLayoutManager.Instance.GetSeatPosition(seat));
-            RoomEventSystem.Instance.IWinJackPotPrizeEvent();
+            CoreServices.Current.RoomEvents().SendFlyLayerAddExpEvent(experience, true, TableServices.Current.RoomLayout().GetSeatPosition(seat));
+            CoreServices.Current.RoomEvents().IWinJackPotPrizeEvent();
         });
     }
 
     public void ShowPlayerAddMoney(uint amount)
     {
         if (playerInfo == null) return;
-        RoomEventSystem.Instance.SendFlyLayerAddMoneyEvent(amount, false, isMe, RoomLayoutManager.Instance.GetSeatPosition(playerInfo.SeatNo));
+        CoreServices.Current.RoomEvents().SendFlyLayerAddMoneyEvent(amount, false, isMe, TableServices.Current.RoomLayout().GetSeatPosition(playerInfo.SeatNo));
     }
 
     protected override void OnDestroy()
     {
-        Foundation.ScheduledDispatcher.Instance.Discard(this);
+        CoreServices.Current.Scheduler().Discard(this);
         if (playerInfo != null) playerInfo.playerStatusChangedHandler -= PlayerStatusChanged;
     }
 }

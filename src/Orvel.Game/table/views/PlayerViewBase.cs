@@ -1,8 +1,8 @@
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Wire;
 using Orvel.Core.Room;
 
@@ -49,7 +49,7 @@ public abstract class PlayerViewBase : Component
         ShowLeagueLevel(info.LeagueLevel);
         RefreshChampionshipLastWinner(info.UserId);
         var status = (Config.PlayerStatus)info.Status;
-        var waiting = status == Config.PlayerStatus.kPlayerStatusWaitNextRound && RoomDataCenter.Instance.players.playersStatus.Count >= 3;
+        var waiting = status == Config.PlayerStatus.kPlayerStatusWaitNextRound && CoreServices.Current.Room().players.playersStatus.Count >= 3;
         ShowFold(status == Config.PlayerStatus.kPlayerStatusFold || waiting, folded: !waiting);
         if (giftButton != null) gidtBtnAnchoredPosition = giftButton.RectTransform.AnchoredPosition;
         ResetGiftDirection();
@@ -115,7 +115,7 @@ public abstract class PlayerViewBase : Component
 
     public void SetTimer()
     {
-        if (RoomDataCenter.Instance.timerPosition.Value == seatNo) StartTimer();
+        if (CoreServices.Current.Room().timerPosition.Value == seatNo) StartTimer();
         else StopTimer();
     }
 
@@ -132,7 +132,7 @@ public abstract class PlayerViewBase : Component
         PlaceHandPokers();
         if (giftButton == null) return;
         var laid = gidtBtnAnchoredPosition;
-        var x = RoomLayoutManager.Instance.GetPlayerGiftDirection(seatNo) != Direction.kDirectionLeft ? -laid.X : laid.X;
+        var x = TableServices.Current.RoomLayout().GetPlayerGiftDirection(seatNo) != Direction.kDirectionLeft ? -laid.X : laid.X;
         giftButton.RectTransform.AnchoredPosition = new Vector2(x, laid.Y);
         if (vipButton != null) vipButton.RectTransform.AnchoredPosition = new Vector2(-x, laid.Y);
         if (championshipLastWinner != null)
@@ -165,18 +165,18 @@ public sealed class PlayerViewOther : PlayerViewBase
     public override void PlaceHandPokers()
     {
         if (handPokers == null) return;
-        var layout = RoomLayoutManager.Instance;
+        var layout = TableServices.Current.RoomLayout();
         handPokers.RectTransform.AnchoredPosition = layout.GetHandPokerPosition(seatNo) - layout.GetSeatPosition(seatNo);
     }
 
     public override void Fold() { }
     public override void PokerFlyTo(SceneObject card) { }
 
-    protected override void Start() => RoomDataCenter.Instance.timerPosition.dataChangeHandler += DataChanged;
+    protected override void Start() => CoreServices.Current.Room().timerPosition.dataChangeHandler += DataChanged;
 
     protected override void OnDestroy()
     {
-        if (RoomDataCenter.IsInstanceValid()) RoomDataCenter.Instance.timerPosition.dataChangeHandler -= DataChanged;
+        if (RoomDataCenter.IsInstanceValid()) CoreServices.Current.Room().timerPosition.dataChangeHandler -= DataChanged;
     }
 }
 
@@ -188,9 +188,9 @@ public sealed class PlayerViewSelf : PlayerViewBase
     public override void Refresh(PlayerStatusInfo info)
     {
         if (timer != null) timer.isMe = true;
-        var normalRoom = (int)RoomManager.Instance.roomType <= 6;
-        if (info.Status == (byte)Config.PlayerStatus.kPlayerStatusWaitNextRound && normalRoom && RoomDataCenter.Instance.players.playersStatus.Count >= 3)
-            Orvel.Core.Banners.BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("status_wait_next"));
+        var normalRoom = (int)TableServices.Current.Rooms().roomType <= 6;
+        if (info.Status == (byte)Config.PlayerStatus.kPlayerStatusWaitNextRound && normalRoom && CoreServices.Current.Room().players.playersStatus.Count >= 3)
+            CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("status_wait_next"));
         if (info.Status == (byte)Config.PlayerStatus.kPlayerStatusFold) handPokerBase?.ShowAllBottomPokersDark();
     }
 
@@ -220,8 +220,8 @@ public sealed class PlayerViewSelf : PlayerViewBase
             timer.halfTimeWarning += Foundation.AudioManager.PlayTimerHalf;
             timer.fiveSecondWarning += Foundation.AudioManager.PlayFiveSecondLeft;
         }
-        PokerTypeCalculate.Instance.pokerTypeCalculateComplatedHandler += PowerChange;
-        RoomEventSystem.Instance.showMyCardTypeHandler += GameOverShowCardType;
+        TableServices.Current.HandTypes().pokerTypeCalculateComplatedHandler += PowerChange;
+        CoreServices.Current.RoomEvents().showMyCardTypeHandler += GameOverShowCardType;
         if (handPokerBase != null) handPokerBase.showMyCardTypeHandler += ShowMyCardType;
     }
 
@@ -231,20 +231,20 @@ public sealed class PlayerViewSelf : PlayerViewBase
     public void PowerChange(Config.PokerType type)
     {
         if (power != null) power.PokerType = type;
-        if (type != Config.PokerType.kPokerTypeNull && PokerTypeCalculate.Instance.CardCount > 2 && RoomDataCenter.Instance.state.Value == 1) ShowMyCardType();
+        if (type != Config.PokerType.kPokerTypeNull && TableServices.Current.HandTypes().CardCount > 2 && CoreServices.Current.Room().state.Value == 1) ShowMyCardType();
     }
 
     public void GameOverShowCardType() => ShowMyCardType();
 
     public void ShowMyCardType()
     {
-        var me = TableContext.Instance.Player;
+        var me = TableServices.Current.Table().Player;
         if (!me.IsSitdown) return;
-        var rec = RoomDataCenter.Instance.players.GetPlayerStatusInfo(me.UserId);
+        var rec = CoreServices.Current.Room().players.GetPlayerStatusInfo(me.UserId);
         if (rec == null || rec.Status == (byte)Config.PlayerStatus.kPlayerStatusWaitNextRound) return;
         // A folded hand is named no more: the board still turns, but the hand is over for him.
         if (fold is { ActiveSelf: true }) return;
-        moneyAndNameButton?.RefreshMyCardType(HandNames.Name(PokerTypeCalculate.Instance.PokerType));
+        moneyAndNameButton?.RefreshMyCardType(HandNames.Name(TableServices.Current.HandTypes().PokerType));
     }
 
     protected override void OnDestroy()
@@ -254,8 +254,8 @@ public sealed class PlayerViewSelf : PlayerViewBase
             timer.halfTimeWarning -= Foundation.AudioManager.PlayTimerHalf;
             timer.fiveSecondWarning -= Foundation.AudioManager.PlayFiveSecondLeft;
         }
-        if (PokerTypeCalculate.IsInstanceValid()) PokerTypeCalculate.Instance.pokerTypeCalculateComplatedHandler -= PowerChange;
-        if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.showMyCardTypeHandler -= GameOverShowCardType;
+        if (PokerTypeCalculate.IsInstanceValid()) TableServices.Current.HandTypes().pokerTypeCalculateComplatedHandler -= PowerChange;
+        if (RoomEventSystem.IsInstanceValid()) CoreServices.Current.RoomEvents().showMyCardTypeHandler -= GameOverShowCardType;
         if (handPokerBase != null) handPokerBase.showMyCardTypeHandler -= ShowMyCardType;
     }
 }

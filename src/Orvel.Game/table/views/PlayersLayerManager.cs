@@ -28,9 +28,9 @@ public sealed class PlayersLayerManager : LayerController
     protected override void Start()
     {
         // The your-turn sound asks whose id is the local player's; the table knows.
-        AudioManager.IsMe ??= static uid => TableContext.Instance.Player.IsMe(uid);
+        AudioManager.IsMe ??= static uid => TableServices.Current.Table().Player.IsMe(uid);
         Init();
-        var hub = RoomEventSystem.Instance;
+        var hub = CoreServices.Current.RoomEvents();
         hub.showChipInHandler += PlayerChipIn;
         hub.resetAllPlayerStatusHandler += ResetAllPlayerStatus;
         hub.resetAllAddExpFlagHandler += ResetAllAddExpFlag;
@@ -51,14 +51,14 @@ public sealed class PlayersLayerManager : LayerController
         hub.showPlayerWinHandler += ShowPlayerWin;
         hub.showSelfWinFullScreenHandler += ShowSelfWinFullScreen;
         hub.championshipLastWinnerHandler += ChampionshipLastWinner;
-        var rm = RoomManager.Instance;
+        var rm = TableServices.Current.Rooms();
         rm.gameBeginHandler += GameBegin;
         rm.playerSitHandler += PlayerSit;
         rm.playerStandupHandler += PlayerStandup;
         rm.popPlayerHandler += PopPlayer;
         rm.showHandCardHandler += ShowHand;
-        ActionBoardManager.Instance.actionBoardChangedHandler += ActionBoardChanged;
-        Session.Player.Player.Instance.PlayerLeagueLevelChangedDlegate += PlayerLeagueLevel;
+        TableServices.Current.ActionBoard().actionBoardChangedHandler += ActionBoardChanged;
+        CoreServices.Current.Player().PlayerLeagueLevelChangedDlegate += PlayerLeagueLevel;
     }
 
     public void Init() => TemplateLoader.Load(playerViewName, category, this, template =>
@@ -67,17 +67,17 @@ public sealed class PlayersLayerManager : LayerController
         if (template != null)
         {
             refBundleName = category;
-            var records = RoomDataCenter.Instance.players.playersStatus;
+            var records = CoreServices.Current.Room().players.playersStatus;
             var count = records.Count;
             for (var i = 0; i < count && i < records.Count; i++) CreatPlayerView(template, records[i], false);
-            if (RoomDataCenter.Instance.state.Value == 1) StartTimer(RoomDataCenter.Instance.timerPosition.Value);
+            if (CoreServices.Current.Room().state.Value == 1) StartTimer(CoreServices.Current.Room().timerPosition.Value);
         }
-        if (RoomManager.Instance.showHandCardInfo is { } pending) ShowHand(pending);
+        if (TableServices.Current.Rooms().showHandCardInfo is { } pending) ShowHand(pending);
     });
 
     public void CreatPlayerView(SceneObject template, PlayerStatusInfo info, bool showSitEffect)
     {
-        if (RoomDataCenter.Instance.players.GetPlayerStatusInfo(info.UserId) == null)
+        if (CoreServices.Current.Room().players.GetPlayerStatusInfo(info.UserId) == null)
         {
             PlatformLog.Warning("用户已离开。。");
             return;
@@ -89,11 +89,11 @@ public sealed class PlayersLayerManager : LayerController
         }
         if (SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
         obj.SetActive(true);
-        AssetReferenceManager.Instance?.AddAssetReference(refBundleName, obj);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(refBundleName, obj);
         obj.GetComponent<PlayerView>()!.RefreshPlayerView(info);
-        obj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(info.SeatNo);
+        obj.RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetSeatPosition(info.SeatNo);
         objects.Add(obj);
-        if (showSitEffect && !TableContext.Instance.Player.IsMe(info.UserId)) TableViewNeighbours.Current.ShowOtherSitEffect(obj, info.VipFlag);
+        if (showSitEffect && !TableServices.Current.Table().Player.IsMe(info.UserId)) TableViewNeighbours.Current.ShowOtherSitEffect(obj, info.VipFlag);
     }
 
     public SceneObject? FindPlayerView(uint userId) =>
@@ -126,17 +126,17 @@ public sealed class PlayersLayerManager : LayerController
     {
         if (FindPlayerView(userId) is not { } obj) return;
         var info = obj.GetComponent<PlayerView>()!.playerInfo!;
-        var me = TableContext.Instance.Player;
+        var me = TableServices.Current.Table().Player;
         if (me.IsMe(userId))
         {
             me.IsSitdown = false;
-            RoomDataCenter.Instance.handCards.cardFlag = 0;
+            CoreServices.Current.Room().handCards.cardFlag = 0;
         }
-        ChatManager.Instance.ShowGameMsg(GameMsgFormat.GameMsgType.kLeaveRoom, info.NickName, 0, 0, "", null);
+        TableServices.Current.Chat().ShowGameMsg(GameMsgFormat.GameMsgType.kLeaveRoom, info.NickName, 0, 0, "", null);
         objects.Remove(obj);
         SceneObject.Destroy(obj);
-        if (RoomRules.IsSitAndGoRoom((byte)RoomManager.Instance.roomType) && RoomDataCenter.Instance.fastRoomFlag.Value == 1)
-            RoomEventSystem.Instance.ShowSitAndGoEffect(info.SeatNo);
+        if (RoomRules.IsSitAndGoRoom((byte)TableServices.Current.Rooms().roomType) && CoreServices.Current.Room().fastRoomFlag.Value == 1)
+            CoreServices.Current.RoomEvents().ShowSitAndGoEffect(info.SeatNo);
     }
 
     // ---- event handlers ----
@@ -173,7 +173,7 @@ public sealed class PlayersLayerManager : LayerController
         if (FindPlayerView(pot.seatNo) is { } v && v.playerInfo?.UserId == pot.userId)
         {
             v.ShowPlayerAddExp(pot.exp, 2.5f);
-            ScheduledDispatcher.Instance.Dispatch(v, 0.1, () => { if (SceneObject.Alive(v)) v.ShowPlayerAddMoney((uint)pot.chipValue); });
+            CoreServices.Current.Scheduler().Dispatch(v, 0.1, () => { if (SceneObject.Alive(v)) v.ShowPlayerAddMoney((uint)pot.chipValue); });
             v.RaiseChips(pot.chipValue);
         }
         if (!loserWillAddExp) return;
@@ -240,7 +240,7 @@ public sealed class PlayersLayerManager : LayerController
 
     private void CreatSatPlayerView(SceneObject? template, PlayerSitInfo info)
     {
-        var record = RoomDataCenter.Instance.players.GetPlayerStatusInfo(info.PlayerInfo.UserId);
+        var record = CoreServices.Current.Room().players.GetPlayerStatusInfo(info.PlayerInfo.UserId);
         if (record != null && template != null) CreatPlayerView(template, record, true);
     }
 
@@ -249,13 +249,13 @@ public sealed class PlayersLayerManager : LayerController
     /// <remarks>The entries stay in the record: the hole-cards layer reads the same list, each layer once in order.</remarks>
     public void PopPlayer(PopPlayersInfo info)
     {
-        var me = TableContext.Instance.Player;
+        var me = TableServices.Current.Table().Player;
         foreach (var p in info.Players)
         {
             var isMe = me.IsMe(p.UserId);
             if (isMe) me.GameChips = p.GameChips;
             RemovePlayer(p.UserId);
-            if (isMe && (int)RoomManager.Instance.roomType <= 6 && me.GameChips >= RoomDataCenter.Instance.minBuyIn.Value) Seat.ShowBuyInView(p.SeatNo);
+            if (isMe && (int)TableServices.Current.Rooms().roomType <= 6 && me.GameChips >= CoreServices.Current.Room().minBuyIn.Value) Seat.ShowBuyInView(p.SeatNo);
         }
     }
 
@@ -267,7 +267,7 @@ public sealed class PlayersLayerManager : LayerController
         if (!v.isMe)
         {
             v.ShowBottomPokers(info.Card1, info.Card2);
-            RoomEventSystem.Instance.hideHandPokersHandler?.Invoke(rec.SeatNo, true);
+            CoreServices.Current.RoomEvents().hideHandPokersHandler?.Invoke(rec.SeatNo, true);
         }
         v.AllStatusReset();
     }
@@ -275,7 +275,7 @@ public sealed class PlayersLayerManager : LayerController
     public void ActionBoardChanged(ActionInfo info)
     {
         StartTimer(info.TimerNo);
-        if (RoomDataCenter.Instance.players.GetPlayerStatusInfoBySeat(info.TimerNo) is { } record) AudioManager.PlayMyTurn(record.UserId);
+        if (CoreServices.Current.Room().players.GetPlayerStatusInfoBySeat(info.TimerNo) is { } record) AudioManager.PlayMyTurn(record.UserId);
         else if (info.TimerNo != RoomDataCenter.NoTurn) PlatformLog.Warning("No this seatNo player:" + info.TimerNo);
     }
 
@@ -284,10 +284,10 @@ public sealed class PlayersLayerManager : LayerController
     public void PlayerBuyGift(uint userId, uint giftId) => ViewOf(userId)?.RefreshGift(giftId);
 
     public void ShowPlayerWin(uint userId, byte handType) =>
-        TableViewNeighbours.Current.ShowPlayerWin(FindPlayerView(userId), TableContext.Instance.Player.IsMe(userId), false, handType);
+        TableViewNeighbours.Current.ShowPlayerWin(FindPlayerView(userId), TableServices.Current.Table().Player.IsMe(userId), false, handType);
 
     public void ShowSelfWinFullScreen(byte handType) =>
-        TableViewNeighbours.Current.ShowPlayerWin(FindPlayerView(TableContext.Instance.Player.UserId), true, true, handType);
+        TableViewNeighbours.Current.ShowPlayerWin(FindPlayerView(TableServices.Current.Table().Player.UserId), true, true, handType);
 
     public void ChampionshipLastWinner()
     {
@@ -308,7 +308,7 @@ public sealed class PlayersLayerManager : LayerController
             if (v.playerInfo is { } info)
             {
                 v.ResetGiftDirection();
-                v.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(info.SeatNo);
+                v.RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetSeatPosition(info.SeatNo);
             }
     }
 
@@ -320,7 +320,7 @@ public sealed class PlayersLayerManager : LayerController
     {
         if (RoomEventSystem.IsInstanceValid())
         {
-            var hub = RoomEventSystem.Instance;
+            var hub = CoreServices.Current.RoomEvents();
             hub.showChipInHandler -= PlayerChipIn;
             hub.resetAllPlayerStatusHandler -= ResetAllPlayerStatus;
             hub.resetAllAddExpFlagHandler -= ResetAllAddExpFlag;
@@ -344,15 +344,15 @@ public sealed class PlayersLayerManager : LayerController
         }
         if (RoomManager.IsInstanceValid())
         {
-            var rm = RoomManager.Instance;
+            var rm = TableServices.Current.Rooms();
             rm.gameBeginHandler -= GameBegin;
             rm.playerSitHandler -= PlayerSit;
             rm.playerStandupHandler -= PlayerStandup;
             rm.popPlayerHandler -= PopPlayer;
             rm.showHandCardHandler -= ShowHand;
         }
-        if (ActionBoardManager.IsInstanceValid()) ActionBoardManager.Instance.actionBoardChangedHandler -= ActionBoardChanged;
-        if (Session.Player.Player.IsInstanceValid()) Session.Player.Player.Instance.PlayerLeagueLevelChangedDlegate -= PlayerLeagueLevel;
+        if (ActionBoardManager.IsInstanceValid()) TableServices.Current.ActionBoard().actionBoardChangedHandler -= ActionBoardChanged;
+        if (Session.Player.Player.IsInstanceValid()) CoreServices.Current.Player().PlayerLeagueLevelChangedDlegate -= PlayerLeagueLevel;
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
@@ -39,16 +40,16 @@ public sealed class MainPot : Pot
 {
     protected override void Start()
     {
-        var hub = RoomEventSystem.Instance;
+        var hub = CoreServices.Current.RoomEvents();
         hub.gameOverClearTableHandler += ClearTable;
         hub.getMainPotPositionHandler += PotPosition;
-        PotManager.Instance.currentPotValueChangeHandler += ResetPotValue;
-        ResetPotValue(RoomDataCenter.Instance.state.Value == 1 ? RoomDataCenter.Instance.pools.willChangeToValue : 0);
+        TableServices.Current.Pots().currentPotValueChangeHandler += ResetPotValue;
+        ResetPotValue(CoreServices.Current.Room().state.Value == 1 ? CoreServices.Current.Room().pools.willChangeToValue : 0);
     }
 
     private void ClearTable() => Hide(true);
 
-    public override void SetPotValueCompleted() => PotManager.Instance.PotInfo = null;
+    public override void SetPotValueCompleted() => TableServices.Current.Pots().PotInfo = null;
 
     public Vector2 PotPosition() => RectTransform.AnchoredPosition;
 
@@ -56,10 +57,10 @@ public sealed class MainPot : Pot
     {
         if (RoomEventSystem.IsInstanceValid())
         {
-            RoomEventSystem.Instance.gameOverClearTableHandler -= ClearTable;
-            RoomEventSystem.Instance.getMainPotPositionHandler -= PotPosition;
+            CoreServices.Current.RoomEvents().gameOverClearTableHandler -= ClearTable;
+            CoreServices.Current.RoomEvents().getMainPotPositionHandler -= PotPosition;
         }
-        if (PotManager.IsInstanceValid()) PotManager.Instance.currentPotValueChangeHandler -= ResetPotValue;
+        if (PotManager.IsInstanceValid()) TableServices.Current.Pots().currentPotValueChangeHandler -= ResetPotValue;
     }
 }
 

@@ -1,8 +1,8 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
@@ -28,22 +28,22 @@ public sealed class Power : Component
         }
     }
 
-    protected override void Start() => Redraw(PokerTypeCalculate.Instance.PokerType);
+    protected override void Start() => Redraw(TableServices.Current.HandTypes().PokerType);
 
     public void Init()
     {
-        if (RoomDataCenter.Instance.handCards.cardFlag == 1)
+        if (CoreServices.Current.Room().handCards.cardFlag == 1)
         {
-            Redraw(PokerTypeCalculate.Instance.PokerType);
+            Redraw(TableServices.Current.HandTypes().PokerType);
             return;
         }
         PokerType = PokerType.kPokerTypeNull;
-        PokerTypeCalculate.Instance.Reset();
+        TableServices.Current.HandTypes().Reset();
     }
 
     private void Redraw(PokerType type)
     {
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         var cards = room.handCards;
         var show = type != PokerType.kPokerTypeNull && room.state.Value == 1 && cards.cardFlag == 1 && cards.card1 != 0 && cards.card2 != 0;
         SceneObject.SetActive(show);
@@ -68,8 +68,8 @@ public sealed class TimeText : Component
     {
         timeStamp = ApplicationManager.GetTimeStamp();
         if (timeText != null) timeText.Value = LocalizeTime.TimeFormatHM(timeStamp);
-        ScheduledDispatcher.Instance.Dispatch(this, 60 - timeStamp % 60, Refresh);
+        CoreServices.Current.Scheduler().Dispatch(this, 60 - timeStamp % 60, Refresh);
     }
 
-    protected override void OnDestroy() => ScheduledDispatcher.Instance.Discard(this);
+    protected override void OnDestroy() => CoreServices.Current.Scheduler().Discard(this);
 }

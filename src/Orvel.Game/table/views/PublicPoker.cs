@@ -1,9 +1,9 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Wire;
 using static Orvel.Ui.Widgets.UiKit;
@@ -39,7 +39,7 @@ public sealed class PublicPoker : Component
         if (value.haveTurnAnimation)
         {
             if (animationDelay == 0) StartBackAnimation();
-            else ScheduledDispatcher.Instance.Dispatch(this, animationDelay, StartBackAnimation);
+            else CoreServices.Current.Scheduler().Dispatch(this, animationDelay, StartBackAnimation);
             return;
         }
         poker?.SetActive(false);
@@ -77,7 +77,7 @@ public sealed class PublicPoker : Component
         animator.Play(state, 0, 0);
     }
 
-    protected override void OnDestroy() => ScheduledDispatcher.Instance.Discard(this);
+    protected override void OnDestroy() => CoreServices.Current.Scheduler().Discard(this);
 
     /// <summary>A flat board card of the house size with its back, face, shade and still face.</summary>
     public static PublicPoker Build(SceneObject parent, string name, float x, float y)

@@ -4,7 +4,6 @@ using Orvel.Core.Activityframework;
 using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Foundation;
 using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
@@ -40,7 +39,7 @@ public sealed class RoomBackground : Component
         if (imgFileName.Length == 0) return;
         if (TableArt.GetSprite(TableArt.RoomBgPackage, imgFileName) is not { } sprite) return;
         img.Sprite = sprite;
-        AssetReferenceManager.Instance?.AddAssetReference(TableArt.RoomBgPackage, img.SceneObject);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(TableArt.RoomBgPackage, img.SceneObject);
     }
 
     /// <summary>The background, the oval table with its rail, and the dealer behind it.</summary>

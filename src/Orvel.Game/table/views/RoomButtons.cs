@@ -1,8 +1,8 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Views;
@@ -30,7 +30,7 @@ public sealed class ChatButton : Component
 
     protected override void Start()
     {
-        var chat = Extras.Chat.ChatManager.Instance;
+        var chat = TableServices.Current.Chat();
         list = chat.PreviewMsgs;
         chat.ShowChatMsg += OnChatMsg;
         chat.showRoomChatViewDelegate = DismissChatMsg;
@@ -43,14 +43,14 @@ public sealed class ChatButton : Component
         if (Config.ServerRouteManager.country == Config.Country.THAI)
             foreach (var t in new[] { text1, text2, whole })
                 if (t != null) t.FontSize -= 2;
-        RoomEventSystem.Instance.reloadRoomHandler += ReloadRoom;
+        CoreServices.Current.RoomEvents().reloadRoomHandler += ReloadRoom;
         UpdateChatMsg();
-        if (RoomEventSystem.Instance.SendIsQuickBetShowEvent()) SceneObject.SetActive(false);
+        if (CoreServices.Current.RoomEvents().SendIsQuickBetShowEvent()) SceneObject.SetActive(false);
     }
 
     public void UpdateChatMsg()
     {
-        list ??= Extras.Chat.ChatManager.Instance.PreviewMsgs;
+        list ??= TableServices.Current.Chat().PreviewMsgs;
         var alone = list.Count == 1 && whole != null;
         var (upper, lower) = list.Count switch
         {
@@ -70,7 +70,7 @@ public sealed class ChatButton : Component
     }
 
     /// <summary>Hides the preview while the chat view is open; shows it again unless the quick-bet panel is up.</summary>
-    public void DismissChatMsg(bool show) => SceneObject.SetActive(show && !RoomEventSystem.Instance.SendIsQuickBetShowEvent());
+    public void DismissChatMsg(bool show) => SceneObject.SetActive(show && !CoreServices.Current.RoomEvents().SendIsQuickBetShowEvent());
 
     public void ReloadRoom() => UpdateChatMsg();
 
@@ -80,12 +80,12 @@ public sealed class ChatButton : Component
     {
         if (Extras.Chat.ChatManager.IsInstanceValid())
         {
-            var chat = Extras.Chat.ChatManager.Instance!;
+            var chat = TableServices.Current.Chat()!;
             chat.ShowChatMsg -= OnChatMsg;
             if (chat.showRoomChatViewDelegate == DismissChatMsg) chat.showRoomChatViewDelegate = null;
             if (Core.QuickBet.ShowRoomChatInfo == DismissChatMsg) Core.QuickBet.ShowRoomChatInfo = null;
         }
-        if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.reloadRoomHandler -= ReloadRoom;
+        if (RoomEventSystem.IsInstanceValid()) CoreServices.Current.RoomEvents().reloadRoomHandler -= ReloadRoom;
     }
 }
 
@@ -100,14 +100,14 @@ public sealed class InteravtiveController : Component
         btn = SceneObject.Find("InterviteBtn")?.GetComponent<Button>();
         if (btn == null) return;
         btn.OnClick.AddListener(TouchButton);
-        if (btn.SceneObject.GetComponentInChildren<Engine.Ui.Text>() is { } caption) caption.Value = TableContext.Instance.Neighbours.Localize("friend_invite");
+        if (btn.SceneObject.GetComponentInChildren<Engine.Ui.Text>() is { } caption) caption.Value = TableServices.Current.Table().Neighbours.Localize("friend_invite");
     }
 
     public void TouchButton()
     {
         AudioManager.PressBtnSound(true);
         Room.OtherFunView.CloseOtherFunView();
-        Extras.Invite.InviteFriendManager.Instance.ShowInviteFriends(Config.OpenInviteType.OnlineFriend);
+        TableServices.Current.Invite().ShowInviteFriends(Config.OpenInviteType.OnlineFriend);
     }
 }
 
@@ -122,7 +122,7 @@ public sealed class GuessCardsController : Component
 
     protected override void Start()
     {
-        var title = TableContext.Instance.Neighbours.Localize("guess_cards_title");
+        var title = TableServices.Current.Table().Neighbours.Localize("guess_cards_title");
         if (btnTxt != null) btnTxt.Value = title;
         if (disableBtnTxt != null) disableBtnTxt.Value = title;
         if (TableViewNeighbours.Current.GuessCardsMaxBuyinLimit == 0)
@@ -132,12 +132,12 @@ public sealed class GuessCardsController : Component
             if (disableBtnTxt != null) disableBtnTxt.Color = DisabledText;
         }
         RefreshFeatureConfig();
-        FeatureManager.Instance.refreshFeatureConfig += RefreshFeatureConfig;
+        CoreServices.Current.Features().refreshFeatureConfig += RefreshFeatureConfig;
     }
 
     public void RefreshFeatureConfig()
     {
-        var locked = FeatureManager.Instance.GetFeature(FeatureType.guess) is { } gate && Session.Player.Player.Instance.Level < gate.level;
+        var locked = CoreServices.Current.Features().GetFeature(FeatureType.guess) is { } gate && CoreServices.Current.Player().Level < gate.level;
         enableObj?.SetActive(!locked);
         disableObj?.SetActive(locked);
     }
@@ -151,6 +151,6 @@ public sealed class GuessCardsController : Component
 
     protected override void OnDestroy()
     {
-        if (FeatureManager.IsInstanceValid()) FeatureManager.Instance.refreshFeatureConfig -= RefreshFeatureConfig;
+        if (FeatureManager.IsInstanceValid()) CoreServices.Current.Features().refreshFeatureConfig -= RefreshFeatureConfig;
     }
 }

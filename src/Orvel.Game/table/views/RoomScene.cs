@@ -27,7 +27,7 @@ public static class RoomScene
     /// <summary>The hand's settlement sequence, the table's layers and the action board under a room object.</summary>
     public static SceneObject BuildInto(SceneObject room)
     {
-        _ = Foundation.DispatcherBehavior.Instance;
+        _ = TableServices.Current.Dispatcher();
         new SceneObject("Settlement", room).AddComponent<Settlement>();
         var layers = TableLayers.Build(room);
         var board = ActionBoardTemplate.Build(room);

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
-using Orvel.Foundation;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Table.Views;
@@ -28,7 +28,7 @@ public sealed class Rotation : Component
         toRotation = to;
         durtation = duration;
         callBack = complete;
-        if (delay != 0) ScheduledDispatcher.Instance.Dispatch(this, delay, Begin);
+        if (delay != 0) CoreServices.Current.Scheduler().Dispatch(this, delay, Begin);
         else Begin();
     }
 
@@ -63,5 +63,5 @@ public sealed class Rotation : Component
         RectTransform.LocalRotation = 2 * MathF.Atan2(q.Z, q.W) * 180 / MathF.PI;
     }
 
-    protected override void OnDestroy() => ScheduledDispatcher.Instance.Discard(this);
+    protected override void OnDestroy() => CoreServices.Current.Scheduler().Discard(this);
 }

@@ -1,11 +1,8 @@
 using Orvel.Art;
-using Orvel.Core.Banners;
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
 
@@ -38,8 +35,8 @@ public sealed class IconButton : Component
     public void Touched()
     {
         if (playerInfo == null) return;
-        if (TableContext.Instance.Player.IsMe(playerInfo.UserId)) Extras.PlayerCard.PlayerInfoManager.Instance.ShowSelfInfoView();
-        else Extras.PlayerCard.PlayerInfoManager.Instance.ShowPlayerInfoView(playerInfo);
+        if (TableServices.Current.Table().Player.IsMe(playerInfo.UserId)) TableServices.Current.PlayerInfo().ShowSelfInfoView();
+        else TableServices.Current.PlayerInfo().ShowPlayerInfoView(playerInfo);
     }
 }
 
@@ -66,7 +63,7 @@ public sealed class VIPButton : Component
         if (sprite == null || GetComponent<Image>() is not { } image) return;
         image.Sprite = sprite;
         SceneObject.SetActive(true);
-        AssetReferenceManager.Instance?.AddAssetReference(UiArt.SpriteAssetPackage, SceneObject);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(UiArt.SpriteAssetPackage, SceneObject);
     }
 
     public void RefreshDisplay(bool display)
@@ -86,8 +83,8 @@ public sealed class GiftButton : Component
 
     public void ShowGiftView()
     {
-        if (TableContext.Instance.Player.IsSitdown) Orvel.Profile.Gifts.GiftManager.ShowGiftView(userId);
-        else BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("gift_toast"));
+        if (TableServices.Current.Table().Player.IsSitdown) Orvel.Profile.Gifts.GiftManager.ShowGiftView(userId);
+        else CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("gift_toast"));
     }
 
     /// <summary>Shows a worn gift's picture once it has loaded; a gift without one leaves the empty slot.</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
 
@@ -33,13 +33,13 @@ public sealed class SeatsLayerManager : LayerController
     protected override void Start()
     {
         Init();
-        TableContext.Instance.Player.playerStandupHandler += PlayerStandup;
-        RoomEventSystem.Instance.showSitAndGoPopPlayerEffectHandler += ShowSitAndGoPopPlayerEffect;
+        TableServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
+        CoreServices.Current.RoomEvents().showSitAndGoPopPlayerEffectHandler += ShowSitAndGoPopPlayerEffect;
     }
 
     public void Init()
     {
-        var count = RoomDataCenter.Instance.maxPlayers.Value;
+        var count = CoreServices.Current.Room().maxPlayers.Value;
         TemplateLoader.Load(seatName, category, this, template =>
         {
             if (template != null)
@@ -47,8 +47,8 @@ public sealed class SeatsLayerManager : LayerController
                 refBundleName = category;
                 for (byte s = 0; s < count; s++) InitSeat(template, 0, s);
             }
-            var room = RoomDataCenter.Instance;
-            var type = (int)RoomManager.Instance.roomType;
+            var room = CoreServices.Current.Room();
+            var type = (int)TableServices.Current.Rooms().roomType;
             if (IsSitAndGo(type) && room.fastRoomFlag.Value == 1)
                 for (byte s = 0; s < count; s++)
                     if (room.players.GetPlayerStatusInfoBySeat(s) == null) ShowSitAndGoEffect(s);
@@ -59,12 +59,12 @@ public sealed class SeatsLayerManager : LayerController
     public void InitSeat(SceneObject template, byte size, byte seat)
     {
         if (SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
-        Foundation.AssetReferenceManager.Instance?.AddAssetReference(refBundleName, obj);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(refBundleName, obj);
         var s = obj.GetOrAddComponent<Seat>();
         s.seatNo = seat;
-        obj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(seat);
+        obj.RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetSeatPosition(seat);
         objects.Add(obj);
-        var player = TableContext.Instance.Player;
+        var player = TableServices.Current.Table().Player;
         if (player.IsSitdown) s.PlayerSit(player.UserId);
         obj.SetActive(SeatVisible(player.IsSitdown));
     }
@@ -73,20 +73,20 @@ public sealed class SeatsLayerManager : LayerController
     // be asked to come. Tournament seats never show.
     private static bool SeatVisible(bool seated)
     {
-        var type = (int)RoomManager.Instance.roomType;
+        var type = (int)TableServices.Current.Rooms().roomType;
         return seated ? TakesInvitations(type) : type < 7;
     }
 
     public void HideAllSeats(bool hide)
     {
-        var normal = (int)RoomManager.Instance.roomType <= 6;
+        var normal = (int)TableServices.Current.Rooms().roomType <= 6;
         foreach (var o in objects) o.SetActive((normal || hide) && !hide);
     }
 
     /// <summary>The local player sat down or stood up: the seats turn into invitations or back into places to sit.</summary>
     public void PlayerStandup(bool standup)
     {
-        var me = TableContext.Instance.Player.UserId;
+        var me = TableServices.Current.Table().Player.UserId;
         foreach (var o in objects)
         {
             if (o.GetComponent<Seat>() is not { } seat) continue;
@@ -101,7 +101,7 @@ public sealed class SeatsLayerManager : LayerController
     public void ShowSitAndGoEffect(byte seat) => TemplateLoader.Load(competitionEffectAssetName, competitionEffectAssetBundleName, this, template =>
     {
         if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
-        Foundation.AssetReferenceManager.Instance?.AddAssetReference(competitionEffectAssetBundleName, obj);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(competitionEffectAssetBundleName, obj);
         AddSitAndGoFlag(obj);
         var flag = obj.GetOrAddComponent<SitAndGoFlag>();
         flag.seatNo = seat;
@@ -114,7 +114,7 @@ public sealed class SeatsLayerManager : LayerController
 
     public override void SelfSitdown()
     {
-        foreach (var o in objects) o.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(o.GetComponent<Seat>()!.seatNo);
+        foreach (var o in objects) o.RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetSeatPosition(o.GetComponent<Seat>()!.seatNo);
         foreach (var f in sitAndGoFlag) f.GetComponent<SitAndGoFlag>()?.ResetPosition();
     }
 
@@ -128,8 +128,8 @@ public sealed class SeatsLayerManager : LayerController
 
     public override void RemoveHandlers()
     {
-        TableContext.Instance.Player.playerStandupHandler -= PlayerStandup;
-        if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.showSitAndGoPopPlayerEffectHandler -= ShowSitAndGoPopPlayerEffect;
+        TableServices.Current.Table().Player.playerStandupHandler -= PlayerStandup;
+        if (RoomEventSystem.IsInstanceValid()) CoreServices.Current.RoomEvents().showSitAndGoPopPlayerEffectHandler -= ShowSitAndGoPopPlayerEffect;
     }
 }
 
@@ -177,14 +177,14 @@ public sealed class Seat : Component
 
     public void PlayerSit(uint userId)
     {
-        if (userId == 0 || !TableContext.Instance.Player.IsMe(userId)) return;
+        if (userId == 0 || !TableServices.Current.Table().Player.IsMe(userId)) return;
         seatType = SeatType.kSeatTypeInvite;
         ChangeSeatImage();
     }
 
     public void PlayerStandup(uint userId)
     {
-        if (userId == 0 || !TableContext.Instance.Player.IsMe(userId)) return;
+        if (userId == 0 || !TableServices.Current.Table().Player.IsMe(userId)) return;
         seatType = SeatType.kSeatTypeNormal;
         ChangeSeatImage();
     }
@@ -198,7 +198,7 @@ public sealed class Seat : Component
         if (sprite == null || button?.GetComponent<Image>() is not { } image) return;
         image.Sprite = sprite;
         image.Color = Color.White;
-        Foundation.AssetReferenceManager.Instance?.AddAssetReference(Orvel.Art.UiArt.SpriteAssetPackage, button.SceneObject);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(Orvel.Art.UiArt.SpriteAssetPackage, button.SceneObject);
     }
 }
 
@@ -207,5 +207,5 @@ public sealed class SitAndGoFlag : Component
 {
     public byte seatNo;
 
-    public void ResetPosition() => RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(seatNo);
+    public void ResetPosition() => RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetSeatPosition(seatNo);
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
@@ -23,13 +24,13 @@ public sealed class HandPokersWithShowHand : Component
         CardFaces.SetFace(handPokerImage_2, card2);
     }
 
-    protected override void Start() => RoomEventSystem.Instance.resetAllPlayerStatusHandler += ResetStatus;
+    protected override void Start() => CoreServices.Current.RoomEvents().resetAllPlayerStatusHandler += ResetStatus;
 
     private void ResetStatus() => SceneObject.Destroy(SceneObject);
 
     protected override void OnDestroy()
     {
-        if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.resetAllPlayerStatusHandler -= ResetStatus;
+        if (RoomEventSystem.IsInstanceValid()) CoreServices.Current.RoomEvents().resetAllPlayerStatusHandler -= ResetStatus;
     }
 }
 
@@ -40,12 +41,12 @@ public sealed class HandPokersShowHandManager : LayerController
 
     protected override void Start()
     {
-        RoomManager.Instance.showHandCardHandler += ShowHand;
-        RoomManager.Instance.playerSitHandler += OtherPlayerSitdown;
-        RoomEventSystem.Instance.resetAllPlayerStatusHandler += ResetAllHandPokers;
+        TableServices.Current.Rooms().showHandCardHandler += ShowHand;
+        TableServices.Current.Rooms().playerSitHandler += OtherPlayerSitdown;
+        CoreServices.Current.RoomEvents().resetAllPlayerStatusHandler += ResetAllHandPokers;
     }
 
-    public static PlayerStatusInfo? FindPlayerView(uint userId) => RoomDataCenter.Instance.players.GetPlayerStatusInfo(userId);
+    public static PlayerStatusInfo? FindPlayerView(uint userId) => CoreServices.Current.Room().players.GetPlayerStatusInfo(userId);
 
     public void ShowHand(ShowHandCardInfo info) => TemplateLoader.Load(assetName, bundleName, this, template =>
     {
@@ -54,12 +55,12 @@ public sealed class HandPokersShowHandManager : LayerController
         obj.SetActive(true);
         objects.Add(obj);
         var rt = obj.RectTransform;
-        rt.AnchoredPosition = RoomLayoutManager.Instance.GetSeatPosition(rec.SeatNo);
-        if (!TableContext.Instance.Player.IsMe(info.UserId)) rt.LocalScale = new Vector3(0.65f, 0.65f, 1);
+        rt.AnchoredPosition = TableServices.Current.RoomLayout().GetSeatPosition(rec.SeatNo);
+        if (!TableServices.Current.Table().Player.IsMe(info.UserId)) rt.LocalScale = new Vector3(0.65f, 0.65f, 1);
         var shown = obj.GetComponent<HandPokersWithShowHand>()!;
         shown.RefreshPokers(info.Card1, info.Card2);
         (shown.userId, shown.seatNo) = (info.UserId, rec.SeatNo);
-        var to = RoomLayoutManager.Instance.GetHandPokersLeftWinnerPosition(rec.SeatNo);
+        var to = TableServices.Current.RoomLayout().GetHandPokersLeftWinnerPosition(rec.SeatNo);
         rt.DoLocalMove(new Vector3(to, 0), 1f).SetEase(Ease.OutExpo);
         rt.DoScale(new Vector3(0.4f, 0.4f, 1), 0.5f).SetDelay(0.5f).SetEase(Ease.OutExpo);
     });
@@ -77,10 +78,10 @@ public sealed class HandPokersShowHandManager : LayerController
     {
         if (RoomManager.IsInstanceValid())
         {
-            RoomManager.Instance.showHandCardHandler -= ShowHand;
-            RoomManager.Instance.playerSitHandler -= OtherPlayerSitdown;
+            TableServices.Current.Rooms().showHandCardHandler -= ShowHand;
+            TableServices.Current.Rooms().playerSitHandler -= OtherPlayerSitdown;
         }
-        if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.resetAllPlayerStatusHandler -= ResetAllHandPokers;
+        if (RoomEventSystem.IsInstanceValid()) CoreServices.Current.RoomEvents().resetAllPlayerStatusHandler -= ResetAllHandPokers;
     }
 }
 
@@ -105,10 +106,10 @@ public sealed class HandPokersLeftWinnerManager : LayerController
 
     protected override void Start()
     {
-        RoomEventSystem.Instance.showLeftWinnerHandPokersHandler += ShowLeftWinnerHandPokersHandler;
-        RoomEventSystem.Instance.resetAllPlayerStatusHandler += ResetAllHandPokers;
-        RoomManager.Instance.playerStandupHandler += WinnerStandup;
-        RoomManager.Instance.playerSitHandler += OtherWinnerSitdown;
+        CoreServices.Current.RoomEvents().showLeftWinnerHandPokersHandler += ShowLeftWinnerHandPokersHandler;
+        CoreServices.Current.RoomEvents().resetAllPlayerStatusHandler += ResetAllHandPokers;
+        TableServices.Current.Rooms().playerStandupHandler += WinnerStandup;
+        TableServices.Current.Rooms().playerSitHandler += OtherWinnerSitdown;
         TemplateLoader.Load(assetName, category, this, t => leftWinnerHandPokersObj = t);
     }
 
@@ -126,12 +127,12 @@ public sealed class HandPokersLeftWinnerManager : LayerController
 
     public void RefreshHandPokers(NormalWinner winner, int highLightPokers)
     {
-        if (RoomDataCenter.Instance.players.GetPlayerStatusInfo(winner.UserId) != null || leftWinnerHandPokersObj == null) return;
+        if (CoreServices.Current.Room().players.GetPlayerStatusInfo(winner.UserId) != null || leftWinnerHandPokersObj == null) return;
         if (SceneObject.Instantiate(leftWinnerHandPokersObj, SceneObject, false) is not { } obj) return;
         obj.SetActive(true);
         objects.Add(obj);
-        Foundation.AssetReferenceManager.Instance?.AddAssetReference(category, obj);
-        obj.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetHandPokersLeftWinnerPosition(winner.SeatNo);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(category, obj);
+        obj.RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetHandPokersLeftWinnerPosition(winner.SeatNo);
         var hand = obj.GetComponent<HandPokerLeftWinner>()!;
         hand.ShowWinerHandPokers(winner, highLightPokers);
         (hand.seatNo, hand.userId) = (winner.SeatNo, winner.UserId);
@@ -140,7 +141,7 @@ public sealed class HandPokersLeftWinnerManager : LayerController
     public void WinnerStandup(PlayerStandUpInfo info)
     {
         if (winers.FirstOrDefault(w => w.UserId == info.UserId) is not { } w) return;
-        var lit = PublicPokerManager.Instance.ShowWinCards(w);
+        var lit = TableServices.Current.PublicPokers().ShowWinCards(w);
         StartRoutine(ShowLeftWinnerHandPokers(w, lit));
     }
 
@@ -161,13 +162,13 @@ public sealed class HandPokersLeftWinnerManager : LayerController
     {
         if (RoomEventSystem.IsInstanceValid())
         {
-            RoomEventSystem.Instance.showLeftWinnerHandPokersHandler -= ShowLeftWinnerHandPokersHandler;
-            RoomEventSystem.Instance.resetAllPlayerStatusHandler -= ResetAllHandPokers;
+            CoreServices.Current.RoomEvents().showLeftWinnerHandPokersHandler -= ShowLeftWinnerHandPokersHandler;
+            CoreServices.Current.RoomEvents().resetAllPlayerStatusHandler -= ResetAllHandPokers;
         }
         if (RoomManager.IsInstanceValid())
         {
-            RoomManager.Instance.playerStandupHandler -= WinnerStandup;
-            RoomManager.Instance.playerSitHandler -= OtherWinnerSitdown;
+            TableServices.Current.Rooms().playerStandupHandler -= WinnerStandup;
+            TableServices.Current.Rooms().playerSitHandler -= OtherWinnerSitdown;
         }
     }
 }
@@ -177,27 +178,27 @@ internal static class LeftWinnerSpots
 {
     public static void Replace(List<SceneObject> objects, Func<SceneObject, (uint UserId, byte Seat)?> of)
     {
-        var me = TableContext.Instance.Player;
-        var mine = RoomDataCenter.Instance.players.GetPlayerStatusInfo(me.UserId);
+        var me = TableServices.Current.Table().Player;
+        var mine = CoreServices.Current.Room().players.GetPlayerStatusInfo(me.UserId);
         foreach (var o in objects)
         {
             if (of(o) is not { } e) continue;
             if (me.IsMe(e.UserId))
             {
-                if (mine != null) o.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetHandPokersLeftWinnerPosition(mine.SeatNo);
+                if (mine != null) o.RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetHandPokersLeftWinnerPosition(mine.SeatNo);
             }
-            else o.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetHandPokersLeftWinnerPosition(e.Seat);
+            else o.RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetHandPokersLeftWinnerPosition(e.Seat);
         }
     }
 
     public static void Resit(List<SceneObject> objects, PlayerSitInfo info, Func<SceneObject, (uint UserId, Action<byte> SetSeat)?> of)
     {
         var rec = info.PlayerInfo;
-        if (rec == null || TableContext.Instance.Player.IsMe(rec.UserId)) return;
+        if (rec == null || TableServices.Current.Table().Player.IsMe(rec.UserId)) return;
         foreach (var o in objects)
         {
             if (of(o) is not { } e || e.UserId != rec.UserId) continue;
-            o.RectTransform.AnchoredPosition = RoomLayoutManager.Instance.GetHandPokersLeftWinnerPosition(rec.SeatNo);
+            o.RectTransform.AnchoredPosition = TableServices.Current.RoomLayout().GetHandPokersLeftWinnerPosition(rec.SeatNo);
             e.SetSeat(rec.SeatNo);
             return;
         }

@@ -26,11 +26,11 @@ public class TableViewNeighbours
     }
 
     // ---- table effects ----
-    public virtual void ShowOtherSitEffect(SceneObject view, byte vipFlag) => Extras.Effects.EffectManager.Instance.ShowOtherSitEffect(view, vipFlag);
+    public virtual void ShowOtherSitEffect(SceneObject view, byte vipFlag) => TableServices.Current.Effects().ShowOtherSitEffect(view, vipFlag);
     public virtual void ShowPlayerWin(SceneObject? view, bool isMe, bool fullScreen, byte handType) =>
-        Extras.Effects.EffectManager.Instance.ShowPlayerWin(view, isMe, fullScreen, handType);
+        TableServices.Current.Effects().ShowPlayerWin(view, isMe, fullScreen, handType);
     public virtual void ShowChipsChangeEffect(SceneObject view, ulong amount, bool isReduce, bool isMe, Vector2 position) =>
-        Extras.Effects.EffectManager.Instance.ShowChipsChangeEffect(view, (uint)Math.Min(amount, uint.MaxValue), isReduce, isMe, position);
+        TableServices.Current.Effects().ShowChipsChangeEffect(view, (uint)Math.Min(amount, uint.MaxValue), isReduce, isMe, position);
 
     // ---- tournaments and league ----
     /// <summary>The user id of the last tournament winner; 0 when none is known.</summary>
@@ -38,7 +38,7 @@ public class TableViewNeighbours
 
     // ---- gifts, profiles, friends ----
     public virtual void ShowInviteView() { }
-    public virtual void ShowBuyJackpotButton(bool show) => Extras.Jackpot.JackpotManager.Instance.buyJackpotBtn?.ShowBuyJackpotButton(show);
+    public virtual void ShowBuyJackpotButton(bool show) => TableServices.Current.Jackpot().buyJackpotBtn?.ShowBuyJackpotButton(show);
 
     // ---- the guess-cards entry of the "others" menu ----
     public virtual uint GuessCardsMaxBuyinLimit => 0;

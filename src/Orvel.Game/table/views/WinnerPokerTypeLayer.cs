@@ -1,10 +1,10 @@
 using System.Collections;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using Orvel.Wire;
 using Orvel.Core.Room;
@@ -32,8 +32,8 @@ public sealed class WinnerPokerTypeLayer : LayerController
 
     protected override void Start()
     {
-        RoomEventSystem.Instance.showWinCardTypeHandler += ShowWinPokerType;
-        RoomEventSystem.Instance.gameOverClearTableHandler += ClearAllWinPokerType;
+        CoreServices.Current.RoomEvents().showWinCardTypeHandler += ShowWinPokerType;
+        CoreServices.Current.RoomEvents().gameOverClearTableHandler += ClearAllWinPokerType;
     }
 
     public void ShowWinPokerType(NormalWinner winner)
@@ -46,7 +46,7 @@ public sealed class WinnerPokerTypeLayer : LayerController
         TemplateLoader.Load(winerPokerTypeName, category, this, template =>
         {
             if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
-            Foundation.AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(category, obj);
             winPokerTypes = obj;
             _standing = obj;
             RefreshPokerType(winner);
@@ -58,7 +58,7 @@ public sealed class WinnerPokerTypeLayer : LayerController
         if (winPokerTypes == null) return;
         winPokerTypes.GetComponent<WinerPokerTypeController>()?.RefreshPokerType(winner);
         winPokerTypes.SetActive(true);
-        winPokerTypes.RectTransform.AnchoredPosition = BannerPlace(RoomDataCenter.Instance.maxPlayers.Value);
+        winPokerTypes.RectTransform.AnchoredPosition = BannerPlace(CoreServices.Current.Room().maxPlayers.Value);
         winPokerTypes.RectTransform.LocalScale = new System.Numerics.Vector3(0.9f);
         Engine.Tweening.TweenSettings.SetEase(Engine.Tweening.TweenShortcuts.DoScale(winPokerTypes.RectTransform, 1f, 0.24f), Engine.Tweening.Ease.OutBack);
         if (_dismiss != null) StopRoutine(_dismiss);
@@ -101,8 +101,8 @@ public sealed class WinnerPokerTypeLayer : LayerController
     public override void RemoveHandlers()
     {
         if (!RoomEventSystem.IsInstanceValid()) return;
-        RoomEventSystem.Instance.showWinCardTypeHandler -= ShowWinPokerType;
-        RoomEventSystem.Instance.gameOverClearTableHandler -= ClearAllWinPokerType;
+        CoreServices.Current.RoomEvents().showWinCardTypeHandler -= ShowWinPokerType;
+        CoreServices.Current.RoomEvents().gameOverClearTableHandler -= ClearAllWinPokerType;
     }
 }
 

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Table.Extras.Bankrupt;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
@@ -25,16 +25,16 @@ public sealed class AdsManager : Singleton<AdsManager>, IReleasedSingleton
 
     public AdsManager()
     {
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.SERVER_COMMAND_ADVERTISE_INFO, AdvertiseInfo.DecodeAdvertiseInfo);
         decoders.Register(SocketServer.SERVER_COMMAND_ADVERTISE_INFO_AWARD, AdvertiseAwardInfo.DecodeAdvertiseAwardInfo);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         ScaledPopup.Register(assetName, bundleName, WatchVideoView.Build, PopupType.WatchAdsVideo, ShowWatchAdsVideo);
     }
 
     public void OnReleased()
     {
-        if (PacketDataManager.IsInstanceValid()) PacketDataManager.Instance.SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
+        if (PacketDataManager.IsInstanceValid()) CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
     }
 
     /// <summary>The start-up hook: the manager exists from the start.</summary>
@@ -78,7 +78,7 @@ public sealed class AdsManager : Singleton<AdsManager>, IReleasedSingleton
     {
         var info = new PopupInfo { type = PopupType.WatchAdsVideo };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowWatchAdsVideo(PopupInfo info)
@@ -96,11 +96,11 @@ public sealed class WatchVideoView : Component
     public SceneObject? watchVideo, watchVideoDisabled;
     public Text? text1, text2;
 
-    private static string T(string key) => TableContext.Instance.Neighbours.Localize(key);
+    private static string T(string key) => TableServices.Current.Table().Neighbours.Localize(key);
 
     protected override void Start()
     {
-        AdsManager.Instance.UpdateAdsStatus += Refresh;
+        TableServices.Current.Ads().UpdateAdsStatus += Refresh;
         if (text2 != null) text2.Value = T("ads_watch_not_video_tip");
         foreach (var button in new[] { watchVideo, watchVideoDisabled })
             if (button?.Find("Text")?.GetComponent<Text>() is { } caption) caption.Value = T("ads_watch_now");
@@ -110,10 +110,10 @@ public sealed class WatchVideoView : Component
 
     public void Refresh()
     {
-        if (AdsManager.Instance.GetAdvertiseInfo() is { bonus: > 0 } offer && text1 != null)
+        if (TableServices.Current.Ads().GetAdvertiseInfo() is { bonus: > 0 } offer && text1 != null)
             text1.Value = Utility.FormatKeywordColor(T("ads_watch_video_title"), BankruptView.KeywordColor)
                 .Replace("{0}", NumberFormatter.ValueToStringAddCommaMoney(offer.bonus, true), StringComparison.Ordinal);
-        EnabledWatch(AdsManager.Instance.IsAdHaveBonus() && IsAdsReady());
+        EnabledWatch(TableServices.Current.Ads().IsAdHaveBonus() && IsAdsReady());
     }
 
     /// <summary>No advert player is built in.</summary>
@@ -130,13 +130,13 @@ public sealed class WatchVideoView : Component
         text2?.SceneObject.SetActive(!on);
     }
 
-    public void WatchVideo() => AdsManager.Instance.RequstAdvertiseInfo();
+    public void WatchVideo() => TableServices.Current.Ads().RequstAdvertiseInfo();
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {
-        if (AdsManager.IsInstanceValid()) AdsManager.Instance.UpdateAdsStatus -= Refresh;
+        if (AdsManager.IsInstanceValid()) TableServices.Current.Ads().UpdateAdsStatus -= Refresh;
     }
 
     public static SceneObject Build(SceneObject? parent)

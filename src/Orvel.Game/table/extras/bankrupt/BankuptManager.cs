@@ -1,12 +1,12 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Table.Extras.Ads;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
@@ -24,14 +24,14 @@ public sealed class BankuptManager : Singleton<BankuptManager>, IReleasedSinglet
 
     public BankuptManager()
     {
-        PacketDataManager.Instance.Decoders.Register(SocketServer.Server_Bankupt, BankuptInfo.DecodeBankuptInfo);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().Decoders.Register(SocketServer.Server_Bankupt, BankuptInfo.DecodeBankuptInfo);
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         ScaledPopup.Register(assetName, bundleName, BankruptView.Build, PopupType.Bankrupt, ShowBankruptView);
     }
 
     public void OnReleased()
     {
-        if (PacketDataManager.IsInstanceValid()) PacketDataManager.Instance.SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
+        if (PacketDataManager.IsInstanceValid()) CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
     }
 
     /// <summary>The start-up hook: the manager listens from the start.</summary>
@@ -43,7 +43,7 @@ public sealed class BankuptManager : Singleton<BankuptManager>, IReleasedSinglet
     {
         if (cmd != SocketServer.Server_Bankupt || data is not BankuptInfo info) return;
         buInfo = info;
-        TableContext.Instance.Player.GameChips = info.gameChips;
+        TableServices.Current.Table().Player.GameChips = info.gameChips;
         ShowBankruptView();
     }
 
@@ -51,7 +51,7 @@ public sealed class BankuptManager : Singleton<BankuptManager>, IReleasedSinglet
     {
         var info = new PopupInfo { type = PopupType.Bankrupt };
         info.ResetApplyScenes_NoInLogin();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowBankruptView(PopupInfo info)
@@ -81,7 +81,7 @@ public sealed class BankruptView : Component
 
     public SceneObject? watchVideoButton, okButton, closeButton;
 
-    private static string T(string key) => TableContext.Instance.Neighbours.Localize(key);
+    private static string T(string key) => TableServices.Current.Table().Neighbours.Localize(key);
 
     /// <summary>The window's message for a notice: the amount granted, or that no relief is left.</summary>
     public static string Message(BankuptInfo? info)
@@ -94,7 +94,7 @@ public sealed class BankruptView : Component
     public void Init(BankuptInfo? info)
     {
         SetText("Text1", Message(info));
-        if (AdsManager.Instance.IsAdvertiseEnabled())
+        if (TableServices.Current.Ads().IsAdvertiseEnabled())
         {
             SetText("Text2", T("bankrupt_gethelp_fance"));
             SetText("Text3", T("ads_watch_video_tip"));
@@ -124,12 +124,12 @@ public sealed class BankruptView : Component
         if (action != null && obj.GetComponent<Engine.Ui.Button>() is { } button) button.OnClick.AddListener(action);
     }
 
-    public void Touched() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Touched() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     public void WatchVideo()
     {
-        PopupsManager.Instance?.Remove(SceneObject);
-        AdsManager.Instance.ShowWatchAdsVideo();
+        CoreServices.Current.Popups()?.Remove(SceneObject);
+        TableServices.Current.Ads().ShowWatchAdsVideo();
     }
 
     public static SceneObject Build(SceneObject? parent)

@@ -1,10 +1,9 @@
 using System.Collections;
-using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Ui;
 
 namespace Orvel.Table.Extras.Chat;
@@ -31,8 +30,8 @@ public sealed class BannedChatManager : Singleton<BannedChatManager>
 
     public BannedChatManager()
     {
-        PacketDataManager.Instance.Decoders.Register(Server_BannedChat, BannedChatModel.DecodeBannedChatModel);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().Decoders.Register(Server_BannedChat, BannedChatModel.DecodeBannedChatModel);
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
     public void SocketDataDecodeCompleted(ushort cmd, object data)
@@ -63,7 +62,7 @@ public sealed class BannedChatManager : Singleton<BannedChatManager>
             7 => "chat_disabled_interation",
             _ => null,
         };
-        if (key != null) BannerManager.Instance.ShowNormalBannerText(Table.Core.TableContext.Instance.Neighbours.Localize(key));
+        if (key != null) CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize(key));
         return true;
     }
 
@@ -85,7 +84,7 @@ public sealed class BannedChat
 
     public void ShowBannedTip()
     {
-        if (info != null) BannerManager.Instance.ShowNormalBannerText(Table.Core.TableContext.Instance.Neighbours.Localize("Due_to_chat"));
+        if (info != null) CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("Due_to_chat"));
     }
 
     public void Reset(BannedChatInfo? notice)

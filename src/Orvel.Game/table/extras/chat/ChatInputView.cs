@@ -1,9 +1,9 @@
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using static Orvel.Ui.Widgets.UiKit;
 
@@ -24,9 +24,9 @@ public sealed class ChatInputView : Component
     public void SendChatMsg(string text)
     {
         if (string.IsNullOrEmpty(text)) return;
-        ChatManager.Instance.SendChat(TableContext.Instance.Player.UserId, ChatType.kChatTypePhrase, text, ChatManager.MyName);
+        TableServices.Current.Chat().SendChat(TableServices.Current.Table().Player.UserId, ChatType.kChatTypePhrase, text, ChatManager.MyName);
         // Shown through the popup queue it leaves through it; placed by hand it just goes.
-        if (GetComponent<Popup>() != null && PopupsManager.Instance is { } popups) popups.Remove(SceneObject);
+        if (GetComponent<Popup>() != null && CoreServices.Current.Popups() is { } popups) popups.Remove(SceneObject);
         else SceneObject.Destroy(SceneObject);
     }
 

@@ -1,9 +1,8 @@
-using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Table.Extras.PlayerCard;
 using Orvel.Ui;
@@ -40,12 +39,12 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
 
     public ChatManager()
     {
-        PacketDataManager.Instance.Decoders.Register(Server_Room_Chat, ChatInfo.DecodeChatInfo);
-        PacketDataManager.Instance.Decoders.Register(SERVER_COMMAND_SERVER_BANNED_CHAT, BannedChatInfo.Decode);
-        _ = BannedChatManager.Instance;
+        CoreServices.Current.Decoders().Decoders.Register(Server_Room_Chat, ChatInfo.DecodeChatInfo);
+        CoreServices.Current.Decoders().Decoders.Register(SERVER_COMMAND_SERVER_BANNED_CHAT, BannedChatInfo.Decode);
+        _ = TableServices.Current.BannedChat();
         PopupFactory.Register(PopupType.Chat, ShowChatView);
-        if (!AutoClosePopupManager.Instance.Popups.Contains(this)) AutoClosePopupManager.Instance.Popups.Insert(0, this);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        if (!TableServices.Current.AutoClosePopups().Popups.Contains(this)) TableServices.Current.AutoClosePopups().Popups.Insert(0, this);
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         Utility.ConfigCacheClearing += Clear;
         ServerChange();
     }
@@ -114,14 +113,14 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
     /// <summary>The one way to say something at the table: bans first, then the seat rules.</summary>
     public void SendChat(uint userId, ChatType type, string msg, string name)
     {
-        if (BannedChatManager.Instance.IsBannedChat(type)) return;
+        if (TableServices.Current.BannedChat().IsBannedChat(type)) return;
         if (bannedChat.IsBanned())
         {
             bannedChat.ShowBannedTip();
             bannedChatHandler?.Invoke();
             return;
         }
-        var seated = TableContext.Instance.Player.IsSitdown;
+        var seated = TableServices.Current.Table().Player.IsSitdown;
         if (!seated && type == ChatType.kChatTypePhrase
             && (SeatedTextOnly(ServerRouteManager.country) || Login.Http.PHPLoginLinks.sitDownChat == 1))
         {
@@ -130,7 +129,7 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
         }
         if (seated || type == ChatType.kChatTypePhrase)
         {
-            TableContext.Instance.Send(RequestChat(userId, type, msg, name));
+            TableServices.Current.Table().Send(RequestChat(userId, type, msg, name));
             if (type == ChatType.kChatTypePhrase) showChatMsgViewDeleagte?.Invoke();
             return;
         }
@@ -139,9 +138,9 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
     }
 
     /// <summary>The local player's nickname, as the chat sends it.</summary>
-    public static string MyName => TableContext.Instance.Player is Session.Player.Player me ? me.NickName : Session.Player.Player.Instance.NickName;
+    public static string MyName => TableServices.Current.Table().Player is Session.Player.Player me ? me.NickName : CoreServices.Current.Player().NickName;
 
-    private static void Banner(string key) => BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize(key));
+    private static void Banner(string key) => CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize(key));
 
     /// <summary>Request 4102: user id (the target's for an interaction), chat type, text, nickname.</summary>
     public static Packet RequestChat(uint userId, ChatType type, string msg, string name)
@@ -190,7 +189,7 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
         lastRoomId = roomId;
         ChatMsgs.Clear();
         GameMsgs.Clear();
-        var warning = TableContext.Instance.Neighbours.Localize("no_private_transactions_warning");
+        var warning = TableServices.Current.Table().Neighbours.Localize("no_private_transactions_warning");
         ChatMsgs.Add(new ChatInfo { Msg = warning, IsSystemMsg = true });
     }
 
@@ -209,7 +208,7 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
     /// <summary>Leaving a table lets go of the chat's packages and of every animation package its effects counted.</summary>
     public void UnloadAssetBundle()
     {
-        var assets = AssetManager.IsValid() ? AssetManager.Instance : null;
+        var assets = AssetManager.IsValid() ? CoreServices.Current.Assets() : null;
         foreach (var package in TablePackages) assets?.Unload(package);
         foreach (var package in animCount.Keys) assets?.Unload(package);
         animCount.Clear();
@@ -236,7 +235,7 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
     {
         var info = new PopupInfo { type = PopupType.Chat, isQueue = false };
         info.ResetApplyScenes_OnlyInRoom();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     /// <summary>The popup factory's entry for the chat window.</summary>
@@ -248,19 +247,19 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
             if (template == null) return;
             var obj = SceneObject.Instantiate(template);
             obj.Name = chatViewAssetName;
-            PopupsManager.Instance?.Add(obj, info);
+            CoreServices.Current.Popups()?.Add(obj, info);
             TemplateLoader.CountUser(chatBundleName, obj);
         });
     }
 
-    public bool IsChatViewShown => PopupsManager.Instance?.IsSceneObjectDisplay(chatViewAssetName) == true;
+    public bool IsChatViewShown => CoreServices.Current.Popups()?.IsSceneObjectDisplay(chatViewAssetName) == true;
 
     /// <summary>Closes the window to make room for another popup; <see cref="AutoShowView"/> brings it back.</summary>
     public void AutoCloseView()
     {
         if (!IsChatViewShown) return;
         isAutoClose = true;
-        PopupsManager.Instance?.Remove(chatViewAssetName);
+        CoreServices.Current.Popups()?.Remove(chatViewAssetName);
     }
 
     public void AutoShowView()
@@ -272,7 +271,7 @@ public sealed class ChatManager : Singleton<ChatManager>, IAutoClosePopup, IRele
     public void ShowRoomChatInfo(bool show)
     {
         showRoomChatViewDelegate?.Invoke(show);
-        Views.Room.RoomHudSources.Instance.JackPotBankVisibleDelegate?.Invoke(show);
+        TableServices.Current.RoomHud().JackPotBankVisibleDelegate?.Invoke(show);
     }
 
     /// <summary>The open mute popup, made from its template on each call.</summary>

@@ -1,14 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Table.Extras.PlayerCard;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
@@ -41,7 +40,7 @@ public sealed class ChatView : Component
     public bool isLoadQuickWords, isLoadChatMsg, isLoadExpression, isLoadGameMsg, isLoadMouseExpress;
     public ScrollRectPageLoad? chatMsgPage, gamemsgPage;
 
-    private ChatManager Chat => ChatManager.Instance;
+    private ChatManager Chat => TableServices.Current.Chat();
 
     protected override void Start()
     {
@@ -287,14 +286,14 @@ public sealed class ChatView : Component
     public void SendChatMsg(string text)
     {
         if (Chat.isAutoClose || string.IsNullOrEmpty(text)) return;
-        var me = TableContext.Instance.Player;
+        var me = TableServices.Current.Table().Player;
         Chat.SendChat(me.UserId, ChatType.kChatTypePhrase, text, ChatManager.MyName);
         if (chatInputField != null) chatInputField.Text = "";
     }
 
     public static void PlaySound() => AudioManager.PressBtnSound(true);
 
-    public void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {
@@ -315,8 +314,8 @@ public sealed class QuickWordController : Component
 
     public void ClickCell()
     {
-        var me = TableContext.Instance.Player;
-        ChatManager.Instance.SendChat(me.UserId, ChatType.kChatTypePhrase, text?.Value ?? "", ChatManager.MyName);
+        var me = TableServices.Current.Table().Player;
+        TableServices.Current.Chat().SendChat(me.UserId, ChatType.kChatTypePhrase, text?.Value ?? "", ChatManager.MyName);
     }
 }
 
@@ -330,15 +329,15 @@ public sealed class ExpressionController : Component
 
     public void ClickCell()
     {
-        PopupsManager.Instance?.Remove(ChatManager.chatViewAssetName);
-        var me = TableContext.Instance.Player;
-        var room = RoomDataCenter.Instance;
+        CoreServices.Current.Popups()?.Remove(ChatManager.chatViewAssetName);
+        var me = TableServices.Current.Table().Player;
+        var room = CoreServices.Current.Room();
         if (!CanAfford(me.GameChips, room.roomType.Value, room.blind.smallBlind))
         {
-            BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("money_less_chips_than_buy"));
+            CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("money_less_chips_than_buy"));
             return;
         }
-        ChatManager.Instance.SendChat(me.UserId, ChatType.kChatTypeEmoj, expressionId.ToString(CultureInfo.InvariantCulture), ChatManager.MyName);
+        TableServices.Current.Chat().SendChat(me.UserId, ChatType.kChatTypeEmoj, expressionId.ToString(CultureInfo.InvariantCulture), ChatManager.MyName);
     }
 }
 
@@ -353,20 +352,20 @@ public sealed class ChatMsgController : Component
     public uint userId;
     public const float ShieldSeconds = 3;
 
-    protected override void Start() => ChatManager.Instance.hidePlayerShieldDelegate += HidePlayerShieldTip;
+    protected override void Start() => TableServices.Current.Chat().hidePlayerShieldDelegate += HidePlayerShieldTip;
 
     protected override void OnDestroy()
     {
-        ScheduledDispatcher.Instance.Discard(this);
-        if (ChatManager.IsInstanceValid()) ChatManager.Instance.hidePlayerShieldDelegate -= HidePlayerShieldTip;
+        CoreServices.Current.Scheduler().Discard(this);
+        if (ChatManager.IsInstanceValid()) TableServices.Current.Chat().hidePlayerShieldDelegate -= HidePlayerShieldTip;
     }
 
     /// <summary>Opens the mute popup under the line for its sender; one's own line has none.</summary>
     public void ClickPlayerName()
     {
-        if (TableContext.Instance.Player.IsMe(userId)) return;
-        ChatManager.Instance.hidePlayerShieldDelegate?.Invoke();
-        ChatManager.Instance.PlayerShieldObj(popup =>
+        if (TableServices.Current.Table().Player.IsMe(userId)) return;
+        TableServices.Current.Chat().hidePlayerShieldDelegate?.Invoke();
+        TableServices.Current.Chat().PlayerShieldObj(popup =>
         {
             if (!IsAlive)
             {
@@ -375,7 +374,7 @@ public sealed class ChatMsgController : Component
             }
             playerShieldObj = popup;
             if (popup.GetComponent<PlayerShield>() is { } shield) shield.playerId = userId;
-            ScheduledDispatcher.Instance.Dispatch(this, ShieldSeconds, HidePlayerShieldTip);
+            CoreServices.Current.Scheduler().Dispatch(this, ShieldSeconds, HidePlayerShieldTip);
             popup.SetParent(msg?.SceneObject ?? SceneObject, false);
             popup.RectTransform.AnchorMin = popup.RectTransform.AnchorMax = new Vector2(0, 0);
             popup.RectTransform.Pivot = new Vector2(0, 1);
@@ -385,7 +384,7 @@ public sealed class ChatMsgController : Component
 
     public void HidePlayerShieldTip()
     {
-        ScheduledDispatcher.Instance.Discard(this);
+        CoreServices.Current.Scheduler().Discard(this);
         if (SceneObject.Alive(playerShieldObj)) SceneObject.Destroy(playerShieldObj);
         playerShieldObj = null;
     }
@@ -396,7 +395,7 @@ public sealed class ChatMsgController : Component
         if (nameText != null)
         {
             nameText.SetTextEscaped(Shorten(nameText, info.Name + ":"));
-            if (TableContext.Instance.Player.IsMe(info.UserId))
+            if (TableServices.Current.Table().Player.IsMe(info.UserId))
             {
                 nameText.Color = SelfNameColor;
                 nameLine?.SetActive(false);

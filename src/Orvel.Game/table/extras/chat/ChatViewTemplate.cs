@@ -5,9 +5,7 @@ using Orvel.Engine.Assets;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
-using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
 using Text = Orvel.Engine.Ui.Text;
 
@@ -297,5 +295,5 @@ public static class ChatViewTemplate
 /// <summary>The chat window's texts.</summary>
 public static class ChatTexts
 {
-    public static string Localize(string key) => Table.Core.TableContext.Instance.Neighbours.Localize(key);
+    public static string Localize(string key) => TableServices.Current.Table().Neighbours.Localize(key);
 }

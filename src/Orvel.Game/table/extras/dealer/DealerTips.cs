@@ -1,10 +1,10 @@
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Buyin;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
@@ -26,7 +26,7 @@ public static class DealerTipCode
 
 /// <summary>Who the dealer kissed lately: another player's tip earns a kiss only when his last one is more than
 /// <see cref="intervalTime"/> seconds old; the local player's own tips always do.</summary>
-public sealed class DealerTip
+public sealed class DealerTip(TableServices table)
 {
     public List<(long UserId, long Time)> playersDealerList { get; } = [];
     public long systemTime { get; private set; }
@@ -37,7 +37,7 @@ public sealed class DealerTip
     public bool DoAnimation(DealerTipInfo? info)
     {
         if (info == null) return false;
-        var player = TableContext.Instance.Player;
+        var player = table.Table().Player;
         if (player.IsMe(info.userId))
         {
             player.GameChips = info.gameMoney;
@@ -49,7 +49,7 @@ public sealed class DealerTip
             if (playersDealerList.Exists(p => p.UserId == info.userId)) return false;
             playersDealerList.Add((info.userId, systemTime));
         }
-        DealerTipManager.Instance.DoKissAnimation(info);
+        table.DealerTips().DoKissAnimation(info);
         return true;
     }
 
@@ -70,13 +70,13 @@ public sealed class DealerTipManager : Singleton<DealerTipManager>, IReleasedSin
 
     public DealerTipManager()
     {
-        PacketDataManager.Instance.Decoders.Register(SocketServer.Server_DealerTip, DealerTipInfo.DecodeDealerTipInfo);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataCompleted;
+        CoreServices.Current.Decoders().Decoders.Register(SocketServer.Server_DealerTip, DealerTipInfo.DecodeDealerTipInfo);
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataCompleted;
     }
 
     public void OnReleased()
     {
-        if (PacketDataManager.IsInstanceValid()) PacketDataManager.Instance.SocketDataDecodeCompleteMethod -= SocketDataCompleted;
+        if (PacketDataManager.IsInstanceValid()) CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod -= SocketDataCompleted;
     }
 
     /// <summary>The table scene's loader calls it so that the manager listens before the first tip notice.</summary>
@@ -94,10 +94,10 @@ public sealed class DealerTipManager : Singleton<DealerTipManager>, IReleasedSin
 
     public void TouchDealerTipButton()
     {
-        var texts = TableContext.Instance.Neighbours;
-        if (TableContext.Instance.Player.GameChips < RoomDataCenter.Instance.blind.bigBlind)
+        var texts = TableServices.Current.Table().Neighbours;
+        if (TableServices.Current.Table().Player.GameChips < CoreServices.Current.Room().blind.bigBlind)
         {
-            BuyInManager.Instance.NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
+            TableServices.Current.BuyIn().NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
             return;
         }
         if (GetTipPopupFlag())
@@ -111,12 +111,12 @@ public sealed class DealerTipManager : Singleton<DealerTipManager>, IReleasedSin
             PopupType.TouchDealerTip, null, (_, _) => GiveDealerTip());
     }
 
-    public void GiveDealerTip() => TableContext.Instance.Send(DealerTipCode.RequestGiveDealerTip(RoomDataCenter.Instance.blind.bigBlind));
+    public void GiveDealerTip() => TableServices.Current.Table().Send(DealerTipCode.RequestGiveDealerTip(CoreServices.Current.Room().blind.bigBlind));
 
     public void DoKissAnimation(DealerTipInfo info)
     {
-        RoomEventSystem.Instance.ShowPlayerDealerChip(info);
-        RoomEventSystem.Instance.DealerDoAnimation(DealerAnimationType.Kiss, 0);
+        CoreServices.Current.RoomEvents().ShowPlayerDealerChip(info);
+        CoreServices.Current.RoomEvents().DealerDoAnimation(DealerAnimationType.Kiss, 0);
     }
 
     public void PlayKiss()
@@ -127,7 +127,7 @@ public sealed class DealerTipManager : Singleton<DealerTipManager>, IReleasedSin
     public void SocketDataCompleted(ushort cmd, object data)
     {
         if (cmd != SocketServer.Server_DealerTip) return;
-        dealerTip ??= new DealerTip { intervalTime = 20 };
+        dealerTip ??= new DealerTip(TableServices.Current) { intervalTime = 20 };
         dealerTip.DoAnimation(data as DealerTipInfo);
     }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
 using static Orvel.Ui.Widgets.UiKit;
@@ -28,13 +28,13 @@ public sealed class DealerController : Component
     protected override void Start()
     {
         skeletonAni ??= GetComponent<SkeletonGraphic>();
-        RoomEventSystem.Instance.dealerDoAnimationHandler += DoAnimation;
+        CoreServices.Current.RoomEvents().dealerDoAnimationHandler += DoAnimation;
         SetAniName(Idle, true);
     }
 
     protected override void OnDestroy()
     {
-        if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.dealerDoAnimationHandler -= DoAnimation;
+        if (RoomEventSystem.IsInstanceValid()) CoreServices.Current.RoomEvents().dealerDoAnimationHandler -= DoAnimation;
     }
 
     public void DoAnimation(DealerAnimationType type, int counts)
@@ -46,7 +46,7 @@ public sealed class DealerController : Component
                 break;
             case DealerAnimationType.Kiss:
                 SetAniName(KissName, false);
-                DealerTipManager.Instance.PlayKiss();
+                TableServices.Current.DealerTips().PlayKiss();
                 break;
             case DealerAnimationType.Deal:
                 index = counts / 2;
@@ -94,12 +94,12 @@ public sealed class KissController : Component
     {
         skeletonAni ??= GetComponent<SkeletonGraphic>();
         if (skeletonAni != null) skeletonAni.Enabled = false;
-        DealerTipManager.Instance.kissController = this;
+        TableServices.Current.DealerTips().kissController = this;
     }
 
     protected override void OnDestroy()
     {
-        if (DealerTipManager.IsInstanceValid() && DealerTipManager.Instance.kissController == this) DealerTipManager.Instance.kissController = null;
+        if (DealerTipManager.IsInstanceValid() && TableServices.Current.DealerTips().kissController == this) TableServices.Current.DealerTips().kissController = null;
     }
 
     public void SetAniName(string name, bool isLoop)
@@ -128,16 +128,16 @@ public sealed class DealerTipButton : Component
     protected override void Start()
     {
         button ??= GetComponent<Button>();
-        Refresh(!TableContext.Instance.Player.IsSitdown);
-        TableContext.Instance.Player.playerStandupHandler += PlayerStandup;
-        button?.OnClick.AddListener(DealerTipManager.Instance.TouchDealerTipButton);
+        Refresh(!TableServices.Current.Table().Player.IsSitdown);
+        TableServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
+        button?.OnClick.AddListener(TableServices.Current.DealerTips().TouchDealerTipButton);
     }
 
-    protected override void OnDestroy() => TableContext.Instance.Player.playerStandupHandler -= PlayerStandup;
+    protected override void OnDestroy() => TableServices.Current.Table().Player.playerStandupHandler -= PlayerStandup;
 
     public void PlayerStandup(bool standup) => Refresh(standup);
 
-    private void Refresh(bool standup) => SceneObject.SetActive(!standup && RoomDataCenter.Instance.roomType.Value <= 6);
+    private void Refresh(bool standup) => SceneObject.SetActive(!standup && CoreServices.Current.Room().roomType.Value <= 6);
 }
 
 /// <summary>The code-built dealer: the figure as a skeleton with its three animations, and the kiss overlay above it.</summary>

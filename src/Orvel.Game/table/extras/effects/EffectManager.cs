@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Table.Views.Room;
 using Orvel.Ui.Widgets;
 
@@ -133,7 +133,7 @@ public sealed class EffectManager : Singleton<EffectManager>
                 badge.winEffect?.SetActive(!IsLowDevice());
                 badge.Reset(isMe, fullScreenEffect);
             }
-            ScheduledDispatcher.Instance.Dispatch(DispatcherBehavior.Instance, WinSeconds, () =>
+            CoreServices.Current.Scheduler().Dispatch(TableServices.Current.Dispatcher(), WinSeconds, () =>
             {
                 if (obj.IsAlive) SceneObject.Destroy(obj);
             });
@@ -167,7 +167,7 @@ public sealed class EffectManager : Singleton<EffectManager>
     }
 
     /// <summary>The player effects' package goes with its last user; nothing is held here.</summary>
-    public void UnloadAssetBundle_PlayerEffect() => AssetManager.Instance?.Unload(playerEffectBundle);
+    public void UnloadAssetBundle_PlayerEffect() => CoreServices.Current.Assets()?.Unload(playerEffectBundle);
 
     public void OnPointerDown(SceneObject? obj) { }
 
@@ -177,7 +177,7 @@ public sealed class EffectManager : Singleton<EffectManager>
     {
         registry.Remove(obj);
         // At shutdown the packages go with everything else.
-        if (bundle != null && registry.Count == 0 && !obj.Engine.IsQuitting) AssetManager.Instance?.Unload(bundle);
+        if (bundle != null && registry.Count == 0 && !obj.Engine.IsQuitting) CoreServices.Current.Assets()?.Unload(bundle);
     }
 }
 
@@ -252,7 +252,7 @@ public sealed class WinEffectResetText : Component
 
     protected override void Start()
     {
-        if (winner != null) winner.Value = TableContext.Instance.Neighbours.Localize("Winner");
+        if (winner != null) winner.Value = TableServices.Current.Table().Neighbours.Localize("Winner");
     }
 
     public void Reset(bool isSelf, bool haveChips)
@@ -272,24 +272,24 @@ public abstract class RegisteredEffect : Component
 
     protected override void OnDestroy()
     {
-        if (EffectManager.IsInstanceValid()) EffectManager.Instance.Unregister(Registry, SceneObject, Bundle);
+        if (EffectManager.IsInstanceValid()) TableServices.Current.Effects().Unregister(Registry, SceneObject, Bundle);
     }
 }
 
 public sealed class SelfWinEffect : RegisteredEffect
 {
-    protected override List<SceneObject> Registry => EffectManager.Instance.selfWinEffects;
+    protected override List<SceneObject> Registry => TableServices.Current.Effects().selfWinEffects;
 }
 
 public sealed class SitdownEffect : RegisteredEffect
 {
-    protected override List<SceneObject> Registry => EffectManager.Instance.otherSitdownEffects;
+    protected override List<SceneObject> Registry => TableServices.Current.Effects().otherSitdownEffects;
     protected override string? Bundle => EffectManager.sitdownEffectBundle;
 }
 
 public sealed class VIPSitdownEffect : RegisteredEffect
 {
-    protected override List<SceneObject> Registry => EffectManager.Instance.vipSitdownEffects;
+    protected override List<SceneObject> Registry => TableServices.Current.Effects().vipSitdownEffects;
     protected override string? Bundle => EffectManager.vipSitdownEffectBundle;
 }
 

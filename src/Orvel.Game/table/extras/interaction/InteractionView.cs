@@ -2,7 +2,6 @@ using System.Numerics;
 using Orvel.Art;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Table.Extras.Chat;
 using Orvel.Table.Views.Room;
 using static Orvel.Ui.Widgets.UiKit;
 
@@ -25,7 +24,7 @@ public sealed class InteractionView : Component
 
     protected override void Start()
     {
-        interactionIds = ChatManager.Instance.interactionIds;
+        interactionIds = TableServices.Current.Chat().interactionIds;
         cells.Clear();
         cells.AddRange(SceneObject.GetComponentsInChildren<InteractionCell>(true));
         if (content != null && interactionIds.Length <= 6) content.ConstraintCount = 1;

@@ -1,9 +1,8 @@
 using System.Globalization;
 using Orvel.Config;
-using Orvel.Table.Core;
+using Orvel.Core;
 using Orvel.Table.Extras.Chat;
 using Orvel.Ui.Popups;
-using Orvel.Core.Room;
 
 namespace Orvel.Table.Extras.Interaction;
 
@@ -18,13 +17,13 @@ public static class Interactions
         string.Create(CultureInfo.InvariantCulture, $"{senderSeat}|{targetSeat}|{id}");
 
     /// <summary>A user's seat at the table, or 100 when he is not seated.</summary>
-    public static byte SeatOf(uint userId) => RoomDataCenter.Instance.players.GetPlayerStatusInfo(userId)?.SeatNo ?? NoSeat;
+    public static byte SeatOf(uint userId) => CoreServices.Current.Room().players.GetPlayerStatusInfo(userId)?.SeatNo ?? NoSeat;
 
     /// <summary>The text for an interaction from the local player to <paramref name="targetUid"/>, with the seats of now.</summary>
-    public static string TextFor(uint targetUid, int id) => Text(SeatOf(TableContext.Instance.Player.UserId), SeatOf(targetUid), id);
+    public static string TextFor(uint targetUid, int id) => Text(SeatOf(TableServices.Current.Table().Player.UserId), SeatOf(targetUid), id);
 
     /// <summary>Whether the server offers the id; the grid shows only these.</summary>
-    public static bool isSupport(int id) => ChatManager.Instance.IsInteractionId(id);
+    public static bool isSupport(int id) => TableServices.Current.Chat().IsInteractionId(id);
 
     /// <summary>The grid's picture of an id.</summary>
     public static string SpriteName(int id) => id == 6 ? "interaction_img_6" : "interaction_" + id.ToString(CultureInfo.InvariantCulture);
@@ -37,18 +36,18 @@ public sealed class InteractionController : Engine.Core.Component
     public string msg = "";
     public uint uid;
 
-    public static uint GameEmticons => Session.Player.Player.Instance.GameEmticons;
+    public static uint GameEmticons => CoreServices.Current.Player().GameEmticons;
 
     public void ClickCell()
     {
-        PopupsManager.Instance?.Remove(Interactions.OtherPlayerView);
+        CoreServices.Current.Popups()?.Remove(Interactions.OtherPlayerView);
         if (GameEmticons != 0)
         {
-            ChatManager.Instance.SendChat(uid, ChatType.kChatTypeInteractiveEmoticons, msg, ChatManager.MyName);
+            TableServices.Current.Chat().SendChat(uid, ChatType.kChatTypeInteractiveEmoticons, msg, ChatManager.MyName);
             return;
         }
-        var texts = TableContext.Instance.Neighbours;
+        var texts = TableServices.Current.Table().Neighbours;
         BoxMangager.CreateConfirmBox(texts.Localize("has_not_expressions"), "", texts.Localize("dialog_cancel"), texts.Localize("gift_buy"), false,
-            PopupType.BuyEmticonTip, null, (_, _) => Buyin.BuyInManager.Instance.ShowStoreView(StoreOpenType.kStoreOpenTypeProps));
+            PopupType.BuyEmticonTip, null, (_, _) => TableServices.Current.BuyIn().ShowStoreView(StoreOpenType.kStoreOpenTypeProps));
     }
 }

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
@@ -43,19 +43,19 @@ public sealed class InviteFriend : Component
     public static void Register()
     {
         ScaledPopup.Register(InviteFriendManager.AssetName, InviteFriendManager.BundleName, Build, PopupType.InviteFriendsView,
-            InviteFriendManager.Instance.ShowInviteFriends);
+            TableServices.Current.Invite().ShowInviteFriends);
         if (GameEngine.HasCurrent && !Engine.Assets.AssetLibrary.Current.Templates.Contains(CellName, CellName.ToLowerInvariant()))
             Engine.Assets.AssetLibrary.Current.Templates.Register(CellName, CellName.ToLowerInvariant(), BuildCell);
     }
 
     protected override void Start()
     {
-        roomId = RoomDataCenter.Instance.roomId.Value;
+        roomId = CoreServices.Current.Room().roomId.Value;
         if (title != null) title.Value = SendChipsManager.Localize("online_friends");
         if (fbInvite != null) fbInvite.Value = SendChipsManager.Localize("table_facebook_invite");
         FbInviteBtn?.OnClick.AddListener(() => FBInviteBtnClick(SceneObject));
         closeBtn?.OnClick.AddListener(CloseBtnClick);
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AmfParsed;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AmfParsed;
         _listening = true;
         Refresh();
     }
@@ -63,7 +63,7 @@ public sealed class InviteFriend : Component
     protected override void OnDestroy()
     {
         LoadEffectManage.Finish(effect);
-        if (_listening && AMFDataCache.IsInstanceValid()) AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AmfParsed;
+        if (_listening && AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AmfParsed;
     }
 
     private bool _answered;
@@ -74,12 +74,12 @@ public sealed class InviteFriend : Component
         effect = null;
         _answered = false;
         // The spinner comes a frame later: an answer that came first ends it at once.
-        LoadEffectManage.Instance?.AddLoadEffect(200, 200, OnlineFriendsListLayout, e =>
+        CoreServices.Current.Loading()?.AddLoadEffect(200, 200, OnlineFriendsListLayout, e =>
         {
             if (_answered || !SceneObject.Alive(this)) LoadEffectManage.Finish(e);
             else effect = e;
         }, 0, true);
-        if (AMFManager.IsValid()) AMFManager.Instance!.GetOnlineFriends();
+        CoreServices.Current.Amf()?.GetOnlineFriends();
     }
 
     private void AmfParsed(string service, string method)
@@ -87,7 +87,7 @@ public sealed class InviteFriend : Component
         if (service != AMFKeys.AMF_CLASS_ORVELUSER || method != AMFKeys.AMF_METHOD_ORVELUSER_ONLINEFRIENDS) return;
         LoadEffectManage.Finish(effect);
         effect = null;
-        ShowResult(AMFDataCache.Instance.onlineFriendsList);
+        ShowResult(CoreServices.Current.Cache().onlineFriendsList);
     }
 
     public void ShowResult(IReadOnlyList<OnlineFriendItem>? friends)
@@ -103,7 +103,7 @@ public sealed class InviteFriend : Component
             if (HavntOnlineFriendTv != null) HavntOnlineFriendTv.Value = SendChipsManager.Localize("havnt_onlinefriend");
             return;
         }
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         myOnlineFriendsList = Order(friends!, roomId, RoomRules.IsCompetition(room.roomType.Value), room.fastRoomFlag.Value);
         RebuildCells();
     }
@@ -151,7 +151,7 @@ public sealed class InviteFriend : Component
     {
         LoadEffectManage.Finish(effect);
         effect = null;
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 
     public static SceneObject Build(SceneObject? parent)
@@ -243,7 +243,7 @@ public sealed class InviteFriendCell : Component
     public void Invite()
     {
         if (friend == null || inviteBtn == null || !inviteBtn.Interactable) return;
-        TableContext.Instance.Send(InviteFriendManager.RequestInviteFriend(friend.userId));
+        TableServices.Current.Table().Send(InviteFriendManager.RequestInviteFriend(friend.userId));
         inviteBtn.Interactable = false;
         if (inviteText != null) inviteText.Value = SendChipsManager.Localize("invite_sent");
     }

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Model;
-using Orvel.Net.Socket;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
@@ -57,7 +57,7 @@ public sealed class InviteFriendManager : Singleton<InviteFriendManager>
 
     public InviteFriendManager()
     {
-        PacketDataManager.Instance.Decoders.Register(SERVER_COMMAND_INVITE_INTO_ROOM, GetInviteFriendInfo.Decode);
+        CoreServices.Current.Decoders().Decoders.Register(SERVER_COMMAND_INVITE_INTO_ROOM, GetInviteFriendInfo.Decode);
         PopupFactory.Register(PopupType.InviteFriendsView, ShowInviteFriends);
     }
 
@@ -77,7 +77,7 @@ public sealed class InviteFriendManager : Singleton<InviteFriendManager>
     {
         if (_subscribed) return;
         _subscribed = true;
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
     public override void ChangeAccountResetData() { }
@@ -87,7 +87,7 @@ public sealed class InviteFriendManager : Singleton<InviteFriendManager>
         OpenTarget = type;
         var request = new PopupInfo { type = PopupType.InviteFriendsView };
         request.ResetApplyScenes_OnlyInRoom();
-        PopupsManager.Instance?.Add(request);
+        CoreServices.Current.Popups()?.Add(request);
     }
 
     public void ShowInviteFriends(PopupInfo info)
@@ -119,18 +119,18 @@ public sealed class InviteFriendManager : Singleton<InviteFriendManager>
         SpecialOkCancelTxt();
         var type = info.roomType;
         var room = info.roomId;
-        IFConfirmationBoxManager.Instance.CreateConfirmBox(content, "", cancleText, okText, false, PopupType.InviteFriendTip, (_, index) =>
+        TableServices.Current.Confirmations().CreateConfirmBox(content, "", cancleText, okText, false, PopupType.InviteFriendTip, (_, index) =>
         {
             if (index != Ui.Popups.ButtonIndex.Right) return;
-            if (isNormalRoom) RoomManager.Instance.EnterRoomDelaySidown(type, room);
+            if (isNormalRoom) TableServices.Current.Rooms().EnterRoomDelaySidown(type, room);
             else
             {
                 isInviteFriendRoom = true;
                 SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.competitionName);
             }
-            if (PopupsManager.Instance is { } popups)
+            if (CoreServices.Current.Popups() is { } popups)
                 foreach (var view in popups.PopupLayer.GetComponentsInChildren<WhenAgreedFriendRequestViewCloseInterface>()) view.CloseView();
-            IFConfirmationBoxManager.Instance.RemoveAll();
+            TableServices.Current.Confirmations().RemoveAll();
         });
     }
 

@@ -1,15 +1,13 @@
 using System.Globalization;
-using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Amf;
-using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
 using Orvel.Table.Buyin;
 using Orvel.Table.Core;
-using Orvel.Table.Views.Room;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -49,18 +47,18 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
 
     public JackpotManager()
     {
-        var decoders = PacketDataManager.Instance.Decoders;
+        var decoders = CoreServices.Current.Decoders().Decoders;
         decoders.Register(SocketServer.Server_Jackpot_Buy, BuyJackPotInfo.DecodeBuyJackPotInfo);
         decoders.Register(SocketServer.Server_Jackpot_Bank, JackPotBankInfo.DecodeJackPotBankInfo);
         decoders.Register(SocketServer.Server_JackPot_Enabled, JackPotEnabled.DecodeJackPotEnabled);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         PopupFactory.Register(PopupType.JackpotView, ShowJackpotView);
-        if (!AutoClosePopupManager.Instance.Popups.Contains(this)) AutoClosePopupManager.Instance.Popups.Add(this);
+        if (!TableServices.Current.AutoClosePopups().Popups.Contains(this)) TableServices.Current.AutoClosePopups().Popups.Add(this);
     }
 
     public void OnReleased()
     {
-        if (PacketDataManager.IsInstanceValid()) PacketDataManager.Instance.SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
+        if (PacketDataManager.IsInstanceValid()) CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
         if (_amf != null) _amf.AmfCallbackDelegate -= AmfCallbackMethod;
         _amf = null;
     }
@@ -69,18 +67,16 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
     public void Init()
     {
         SubscribeAmf();
-        var buyIn = BuyInManager.Instance;
+        var buyIn = TableServices.Current.BuyIn();
         buyIn.IsBuyJackpot = static () => Instance.IsBuyJackpot;
         buyIn.IsJackpotEnabled = static () => Instance.IsJackpotEnabled();
-        RoomHudSources.Instance.ShowJackpotView = static () => Instance.ShowJackpotView();
+        TableServices.Current.RoomHud().ShowJackpotView = static () => Instance.ShowJackpotView();
     }
 
     private void SubscribeAmf()
     {
         // Only an AMF client that exists: one made here would start sending where nothing was set up for it.
-        if (!AMFManager.IsValid()) return;
-        var amf = AMFManager.Instance;
-        if (amf == null || ReferenceEquals(amf, _amf)) return;
+        if (CoreServices.Current.Amf() is not { } amf || ReferenceEquals(amf, _amf)) return;
         if (_amf != null) _amf.AmfCallbackDelegate -= AmfCallbackMethod;
         _amf = amf;
         amf.AmfCallbackDelegate += AmfCallbackMethod;
@@ -104,12 +100,12 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
         }
     }
 
-    public void BuyJackPot(JackPotType type) => TableContext.Instance.Send(BuyInManager.RequestJackPot(type));
+    public void BuyJackPot(JackPotType type) => TableServices.Current.Table().Send(BuyInManager.RequestJackPot(type));
 
     /// <summary>A tournament table whose room the last enabled record names.</summary>
     public bool IsJackpotEnabled()
     {
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         return jackPotEnabled != null && RoomRules.IsCompetition(room.roomType.Value) && jackPotEnabled.roomId == room.roomId.Value;
     }
 
@@ -117,7 +113,7 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
     /// has it switched on; other special rooms never.</summary>
     public bool TableQualifies()
     {
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         return room.roomType.Value < 7 ? room.blind.smallBlind > 99 : IsJackpotEnabled();
     }
 
@@ -149,8 +145,8 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
         {
             case SocketServer.Server_Room_Game_Begin when data is GameBeginInfo begin:
                 var inHand = begin.HappyIsBuy != 0;
-                if (inHand) TableContext.Instance.Player.GameChips = begin.HappySyncMoney;
-                else if (isBuyJackpot) BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("all_happy_failed"));
+                if (inHand) TableServices.Current.Table().Player.GameChips = begin.HappySyncMoney;
+                else if (isBuyJackpot) CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("all_happy_failed"));
                 isBuyJackpot = inHand;
                 IsCurrentBuyJackpot = inHand;
                 break;
@@ -160,11 +156,11 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
                 break;
             case SocketServer.Server_Jackpot_Prize when data is JackPotPrizeInfo prize:
                 jackPotPrizeInfo = prize;
-                if (TableContext.Instance.Player.IsMe(prize.Uid)) isMeWinJackpotPrize = true;
+                if (TableServices.Current.Table().Player.IsMe(prize.Uid)) isMeWinJackpotPrize = true;
                 break;
             case SocketServer.Server_Jackpot_Bank when data is JackPotBankInfo bank:
                 jackPotBankInfo = bank;
-                var hud = RoomHudSources.Instance;
+                var hud = TableServices.Current.RoomHud();
                 hud.jackPotBankInfo = bank.pot;
                 hud.JackPotBankDelegate?.Invoke(bank.pot);
                 break;
@@ -201,7 +197,7 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
     {
         var info = new PopupInfo { type = PopupType.JackpotView, isQueue = false };
         info.ResetApplyScenes_OnlyInRoom();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public void ShowJackpotView(PopupInfo info)
@@ -210,13 +206,13 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
         ScaledPopup.Show(jackPotViewAssetName, jackPotBundleName, info);
     }
 
-    public bool IsJackpotViewShown => PopupsManager.Instance?.IsSceneObjectDisplay(jackPotViewAssetName) == true;
+    public bool IsJackpotViewShown => CoreServices.Current.Popups()?.IsSceneObjectDisplay(jackPotViewAssetName) == true;
 
     public void AutoCloseView()
     {
         if (!IsJackpotViewShown) return;
         isAutoClose = true;
-        PopupsManager.Instance?.Remove(jackPotViewAssetName);
+        CoreServices.Current.Popups()?.Remove(jackPotViewAssetName);
     }
 
     public void AutoShowView()
@@ -237,8 +233,8 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
         SubscribeAmf();
         try
         {
-            if (!AMFManager.IsValid()) throw new InvalidOperationException("no AMF client");
-            AMFManager.Instance!.QueryDaJiaLeCount();
+            var amf = CoreServices.Current.Amf() ?? throw new InvalidOperationException("no AMF client");
+            amf.QueryDaJiaLeCount();
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException)
         {
@@ -257,9 +253,9 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
 
     public void QueryDaJiaLe()
     {
-        if (ListLength(AMFDataCache.Instance.jackPotCount.all_count) is not { } length || !AMFManager.IsValid()) return;
+        if (ListLength(CoreServices.Current.Cache().jackPotCount.all_count) is not { } length || CoreServices.Current.Amf() is null) return;
         SubscribeAmf();
-        AMFManager.Instance!.QueryDaJiaLe("0", "0", length);
+        CoreServices.Current.Amf()!.QueryDaJiaLe("0", "0", length);
     }
 
     public void AmfCallbackMethod(string service, string method, object? data)
@@ -268,7 +264,7 @@ public sealed class JackpotManager : Singleton<JackpotManager>, IAutoClosePopup,
         if (method == AMFKeys.AMF_METHOD_ORVELPOKER_ALLHAPPYPLAYERLIST) LoadJackpotListDelegate?.Invoke();
         else if (method == AMFKeys.AMF_METHOD_ORVELPOKER_ALLHAPPYPLAYERCOUNTS)
         {
-            AMFDataCache.Instance.jackPotPlayers.Clear();
+            CoreServices.Current.Cache().jackPotPlayers.Clear();
             LoadJackpotCountDelegate?.Invoke();
         }
     }

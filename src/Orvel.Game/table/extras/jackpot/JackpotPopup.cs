@@ -2,13 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Model.JackpotData;
-using Orvel.Net.Amf.Cache;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -28,11 +28,11 @@ public sealed class JackpotView : Component
     protected override void Start()
     {
         if (SceneObject.Find("Close")?.GetComponent<Button>() is { } close)
-            close.OnClick.AddListener(() => PopupsManager.Instance?.Remove(SceneObject));
-        var texts = TableContext.Instance.Neighbours;
+            close.OnClick.AddListener(() => CoreServices.Current.Popups()?.Remove(SceneObject));
+        var texts = TableServices.Current.Table().Neighbours;
         if (friends != null) friends.Value = texts.Localize("djl_ranking");
         if (rules != null) rules.Value = texts.Localize("jackpot_rule_title");
-        JackpotManager.Instance.isAutoClose = false;
+        TableServices.Current.Jackpot().isAutoClose = false;
         TouchedFriends(true);
     }
 
@@ -70,10 +70,10 @@ public sealed class JackpotPlayerView : ReusingScrollView
 
     protected override void Start()
     {
-        LoadEffectManage.Instance?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
-        var manager = JackpotManager.Instance;
+        CoreServices.Current.Loading()?.AddLoadEffect(0, 0, SceneObject, e => effect = e, 0, true);
+        var manager = TableServices.Current.Jackpot();
         manager.LoadJackpotListDelegate += LoadJackpotList;
-        var texts = TableContext.Instance.Neighbours;
+        var texts = TableServices.Current.Table().Neighbours;
         if (players != null) players.Value = texts.Localize("roomlist_players");
         if (hand != null) hand.Value = texts.Localize("djl_hands");
         if (date != null) date.Value = texts.Localize("championship_winner_start_time");
@@ -84,9 +84,9 @@ public sealed class JackpotPlayerView : ReusingScrollView
 
     public void LoadJackpotCount()
     {
-        if (JackpotManager.ListLength(AMFDataCache.Instance.jackPotCount.all_count) != null)
+        if (JackpotManager.ListLength(CoreServices.Current.Cache().jackPotCount.all_count) != null)
         {
-            JackpotManager.Instance.QueryDaJiaLe();
+            TableServices.Current.Jackpot().QueryDaJiaLe();
             return;
         }
         FinishEffect();
@@ -95,7 +95,7 @@ public sealed class JackpotPlayerView : ReusingScrollView
     public void LoadJackpotList()
     {
         FinishEffect();
-        jackPotPlayers = [.. AMFDataCache.Instance.jackPotPlayers];
+        jackPotPlayers = [.. CoreServices.Current.Cache().jackPotPlayers];
         if (contentRectTransform != null)
             contentRectTransform.SizeDelta = new Vector2(contentRectTransform.SizeDelta.X, Math.Max(0, jackPotPlayers.Count * (cellHeight + spacingHeight) - spacingHeight));
         Reload(jackPotPlayers);
@@ -134,8 +134,8 @@ public sealed class JackpotPlayerView : ReusingScrollView
     {
         Release();
         if (!JackpotManager.IsInstanceValid()) return;
-        JackpotManager.Instance.LoadJackpotListDelegate -= LoadJackpotList;
-        JackpotManager.Instance.LoadJackpotCountDelegate -= LoadJackpotCount;
+        TableServices.Current.Jackpot().LoadJackpotListDelegate -= LoadJackpotList;
+        TableServices.Current.Jackpot().LoadJackpotCountDelegate -= LoadJackpotCount;
     }
 }
 
@@ -193,13 +193,13 @@ public sealed class JackpotRuleView : Component
 
     protected override void Start()
     {
-        var texts = TableContext.Instance.Neighbours;
+        var texts = TableServices.Current.Table().Neighbours;
         if (title != null) title.Value = texts.Localize("djl_rules_idetails");
         if (buyJackpotText != null) buyJackpotText.Value = texts.Localize("djl_buy_all");
         toggle?.OnValueChanged.AddListener(OnValueChanged);
     }
 
-    public void OnValueChanged(bool on) => JackpotManager.Instance.BuyJackPot(on ? JackPotType.kLoop : JackPotType.kCancel);
+    public void OnValueChanged(bool on) => TableServices.Current.Jackpot().BuyJackPot(on ? JackPotType.kLoop : JackPotType.kCancel);
 }
 
 /// <summary>The code-built templates of the jackpot popup and its winner row.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orvel.Art;
-using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
@@ -9,7 +9,6 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
@@ -27,7 +26,7 @@ public sealed class BuyJackpotButton : Component
     public SceneObject? selectImage;
     private bool _subscribed;
 
-    private static JackpotManager Manager => JackpotManager.Instance;
+    private static JackpotManager Manager => TableServices.Current.Jackpot();
 
     protected override void Start() => Init();
 
@@ -35,30 +34,30 @@ public sealed class BuyJackpotButton : Component
     {
         if (_subscribed) return;
         text ??= SceneObject.Find(textPath)?.GetComponent<Text>();
-        if (text != null) text.Value = TableContext.Instance.Neighbours.Localize("djl_buy_all");
+        if (text != null) text.Value = TableServices.Current.Table().Neighbours.Localize("djl_buy_all");
         selectImage ??= SceneObject.Find(selectPath);
         selectImage?.SetActive(false);
         GetComponent<Button>()?.OnClick.AddListener(TouchedButton);
-        PacketDataManager.Instance.SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
+        CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
         _subscribed = true;
         ShowBuyJackpotButton(ShowRule());
         Manager.buyJackpotBtn ??= this;
-        TableContext.Instance.Player.playerStandupHandler += PlayerStandup;
+        TableServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
     }
 
-    private static bool ShowRule() => RoomDataCenter.Instance.state.Value != 1 || IsPlayerFold();
+    private static bool ShowRule() => CoreServices.Current.Room().state.Value != 1 || IsPlayerFold();
 
     /// <summary>Waiting for the next hand (0) or folded (4); false when the player is not seated.</summary>
     public static bool IsPlayerFold()
     {
-        var me = RoomDataCenter.Instance.players.GetPlayerStatusInfo(TableContext.Instance.Player.UserId);
+        var me = CoreServices.Current.Room().players.GetPlayerStatusInfo(TableServices.Current.Table().Player.UserId);
         return me != null && me.Status is (byte)PlayerStatus.kPlayerStatusWaitNextRound or (byte)PlayerStatus.kPlayerStatusFold;
     }
 
     public void ShowBuyJackpotButton(bool show)
     {
         RefreshSelectImage();
-        SceneObject.SetActive(show && Manager.TableQualifies() && TableContext.Instance.Player.IsSitdown);
+        SceneObject.SetActive(show && Manager.TableQualifies() && TableServices.Current.Table().Player.IsSitdown);
     }
 
     public void RefreshSelectImage() => selectImage?.SetActive(Manager.isBuyJackpot);
@@ -67,14 +66,14 @@ public sealed class BuyJackpotButton : Component
     public void TouchedButton()
     {
         var manager = Manager;
-        if (manager.isBuyJackpot || TableContext.Instance.Player.GameChips > 999)
+        if (manager.isBuyJackpot || TableServices.Current.Table().Player.GameChips > 999)
         {
             manager.isBuyJackpot = !manager.isBuyJackpot;
             RefreshSelectImage();
             manager.BuyJackPot(manager.isBuyJackpot ? JackPotType.kLoop : JackPotType.kCancel);
             return;
         }
-        BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("gift_not_enough_chips"));
+        CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("gift_not_enough_chips"));
     }
 
     public void SocketDataDecodeCompleted(ushort cmd, object data)
@@ -114,8 +113,8 @@ public sealed class BuyJackpotButton : Component
     {
         if (!_subscribed) return;
         _subscribed = false;
-        TableContext.Instance.Player.playerStandupHandler -= PlayerStandup;
-        if (PacketDataManager.IsInstanceValid()) PacketDataManager.Instance.SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
+        TableServices.Current.Table().Player.playerStandupHandler -= PlayerStandup;
+        if (PacketDataManager.IsInstanceValid()) CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod -= SocketDataDecodeCompleted;
         if (JackpotManager.IsInstanceValid() && Manager.buyJackpotBtn == this) Manager.buyJackpotBtn = null;
     }
 
@@ -156,8 +155,8 @@ public sealed class JackpotButtonHighLight : Component
     protected override void Start()
     {
         _image = GetComponent<Image>();
-        JackpotManager.Instance.buyJackpotStatusChangedHandler += Show;
-        Show(JackpotManager.Instance.IsCurrentBuyJackpot);
+        TableServices.Current.Jackpot().buyJackpotStatusChangedHandler += Show;
+        Show(TableServices.Current.Jackpot().IsCurrentBuyJackpot);
     }
 
     // The image, not the object, goes on and off: a hidden object would not hear the next change.
@@ -170,7 +169,7 @@ public sealed class JackpotButtonHighLight : Component
 
     protected override void OnDestroy()
     {
-        if (JackpotManager.IsInstanceValid()) JackpotManager.Instance.buyJackpotStatusChangedHandler -= Show;
+        if (JackpotManager.IsInstanceValid()) TableServices.Current.Jackpot().buyJackpotStatusChangedHandler -= Show;
     }
 }
 
@@ -190,7 +189,7 @@ public sealed class MyJackPotPrize : Component
         var prize = NumberFormatter.ValueToStringAddCommaMoney(prizeInfo.Prize, true);
         foreach (var t in new[] { cardTypeFirst, cardTypeSecond }) if (t != null) t.Value = name;
         foreach (var t in new[] { prizeChipsFirst, prizeChipsSecond }) if (t != null) t.Value = prize;
-        ScheduledDispatcher.Instance.Dispatch(this, LifeSeconds, Close);
+        CoreServices.Current.Scheduler().Dispatch(this, LifeSeconds, Close);
     }
 
     private void Close()
@@ -215,7 +214,7 @@ public sealed class MyJackPotPrize : Component
 
     protected override void OnDestroy()
     {
-        ScheduledDispatcher.Instance.Discard(this);
+        CoreServices.Current.Scheduler().Discard(this);
         RectTransform.DoKill();
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
-using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Core;
 using Orvel.Engine.Core;
@@ -11,11 +10,9 @@ using Orvel.Model;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Profile;
-using Orvel.Table.Core;
 using Orvel.Table.Extras.Chat;
 using Orvel.Table.Extras.Interaction;
 using Orvel.Table.Extras.SendChips;
-using Orvel.Table.Views;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -55,14 +52,14 @@ public sealed class OtherPlayerView : Component
 
     public static void Register() =>
         ScaledPopup.Register(PlayerInfoManager.OtherPlayerViewName, PlayerInfoManager.OtherPlayerBundle, Build, PopupType.OtherPlayerInfoView,
-            PlayerInfoManager.Instance.ShowPlayerInfoView);
+            TableServices.Current.PlayerInfo().ShowPlayerInfoView);
 
     private bool AtTable => detailsType == DetailsType.OtherPlayer;
 
     protected override void Start()
     {
         BindButtons();
-        AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
+        CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
         _listening = true;
         if (chipsText != null) chipsText.Value = NumberFormatter.ValueToStringAddCommaMoney(info.TotleMoney, true);
         if (lvText != null) lvText.Value = SendChipsManager.Localize("player_card_level") + " " + LevelManager.TotleExpToLevel(info.Exp).ToString(CultureInfo.InvariantCulture);
@@ -84,7 +81,7 @@ public sealed class OtherPlayerView : Component
         RefreshReport();
         RefreshFriend();
         // Without the AMF client (a table shown on its own) the friend state stays as cached.
-        if (AtTable && AMFManager.IsValid()) AMFManager.Instance!.GetFriends(TableContext.Instance.Player.UserId.ToString(CultureInfo.InvariantCulture));
+        if (AtTable) CoreServices.Current.Amf()?.GetFriends(TableServices.Current.Table().Player.UserId.ToString(CultureInfo.InvariantCulture));
         sendPlayerUid = info.UserId;
         for (var i = 0; i < playerGameInfo.Length; i++) playerGameInfo[i]?.SetActive(i == (int)detailsType);
         // Either form's panel shows the same figures: the table's snapshot or the friend's details.
@@ -111,7 +108,7 @@ public sealed class OtherPlayerView : Component
 
     protected override void OnDestroy()
     {
-        if (_listening && AMFDataCache.IsInstanceValid()) AMFDataCache.Instance.AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
+        if (_listening && AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
     }
 
     /// <summary>Hands played, win rate and the biggest win, as the table's snapshot gives them.</summary>
@@ -126,28 +123,28 @@ public sealed class OtherPlayerView : Component
 
     public void RefreshShield()
     {
-        isShield = ChatManager.Instance.IsShieldUid(info.UserId);
+        isShield = TableServices.Current.Chat().IsShieldUid(info.UserId);
         if (shield != null) shield.Color = isShield ? imgHalfAlpha : Color.White;
         if (shieldText != null) shieldText.Color = isShield ? halfAlpha : textAlpha;
     }
 
     public void RefreshReport()
     {
-        var reported = PlayerInfoManager.Instance.IsReprotedUid(info.UserId);
+        var reported = TableServices.Current.PlayerInfo().IsReprotedUid(info.UserId);
         if (report != null) report.Color = reported ? imgHalfAlpha : Color.White;
         if (reportText != null) reportText.Color = reported ? halfAlpha : textAlpha;
     }
 
     public void RefreshFriend()
     {
-        list = [.. AMFDataCache.Instance.friendsList];
+        list = [.. CoreServices.Current.Cache().friendsList];
         isFriend = list.Exists(f => f.userId == info.UserId);
         if (addFriend != null) addFriend.Sprite = PlayerCardArt.Get(isFriend ? PlayerCardArt.DelFriend : PlayerCardArt.AddFriend);
     }
 
     public void CloseClick()
     {
-        if (AtTable) PopupsManager.Instance?.Remove(SceneObject);
+        if (AtTable) CoreServices.Current.Popups()?.Remove(SceneObject);
         else SceneObject.Destroy(SceneObject);
     }
 
@@ -157,15 +154,15 @@ public sealed class OtherPlayerView : Component
         if (isFriend)
         {
             if (info.IsFacebook == 1) NormalTipMessage.ShowNormalTipMessage(SendChipsManager.Localize("friend_dele_tip"));
-            else PopupsManager.Instance?.Add(new DeleteFriendsTipPopupInfo
+            else CoreServices.Current.Popups()?.Add(new DeleteFriendsTipPopupInfo
             {
                 type = PopupType.DeleteFriendTip, additionalData = new[] { info.UserId.ToString(CultureInfo.InvariantCulture) },
             });
             return;
         }
-        if (AMFDataCache.Instance.friendsList.Exists(f => f.userId == info.UserId))
-            BannerManager.Instance.ShowNormalBannerText(SendChipsManager.Localize("friend_is"));
-        else FeaturePorts.Friends.Current.RequestAddFriend(TableContext.Instance.Player.UserId, info.UserId);
+        if (CoreServices.Current.Cache().friendsList.Exists(f => f.userId == info.UserId))
+            CoreServices.Current.Banners().ShowNormalBannerText(SendChipsManager.Localize("friend_is"));
+        else FeaturePorts.Friends.Current.RequestAddFriend(TableServices.Current.Table().Player.UserId, info.UserId);
     }
 
     public void SendChips()
@@ -186,16 +183,16 @@ public sealed class OtherPlayerView : Component
 
     public void ShieldClick()
     {
-        if (isShield) ChatManager.Instance.RemoveShieldUid(info.UserId);
-        else ChatManager.Instance.AddShieldUid(info.UserId);
+        if (isShield) TableServices.Current.Chat().RemoveShieldUid(info.UserId);
+        else TableServices.Current.Chat().AddShieldUid(info.UserId);
         RefreshShield();
     }
 
     public void ReportClick()
     {
-        if (PlayerInfoManager.Instance.IsReprotedUid(info.UserId))
-            BannerManager.Instance.ShowNormalBannerText(SendChipsManager.Localize("report_already"));
-        else PlayerInfoManager.Instance.ShowReportView(info.UserId);
+        if (TableServices.Current.PlayerInfo().IsReprotedUid(info.UserId))
+            CoreServices.Current.Banners().ShowNormalBannerText(SendChipsManager.Localize("report_already"));
+        else TableServices.Current.PlayerInfo().ShowReportView(info.UserId);
         CloseClick();
     }
 

@@ -1,12 +1,11 @@
 using System.Globalization;
-using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Player;
 using Orvel.Model;
 using Orvel.Net.Amf;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 
@@ -49,7 +48,7 @@ public sealed class PlayerInfoManager : Singleton<PlayerInfoManager>, IReleasedS
     public void Init()
     {
         // Looked up, never made here: a table shown on its own has no AMF client.
-        var amf = AMFManager.IsValid() ? AMFManager.Instance : null;
+        var amf = CoreServices.Current.Amf();
         if (amf == null || ReferenceEquals(amf, _subscribed)) return;
         _subscribed?.AmfCallbackDelegate -= AmfCallbackMethod;
         _subscribed = amf;
@@ -64,7 +63,7 @@ public sealed class PlayerInfoManager : Singleton<PlayerInfoManager>, IReleasedS
         touchedOtherPlayerInfo = info;
         var request = new PopupInfo { type = PopupType.OtherPlayerInfoView };
         request.ResetApplyScenes_OnlyInRoom();
-        PopupsManager.Instance?.Add(request);
+        CoreServices.Current.Popups()?.Add(request);
     }
 
     public void ShowPlayerInfoView(PopupInfo info)
@@ -79,13 +78,13 @@ public sealed class PlayerInfoManager : Singleton<PlayerInfoManager>, IReleasedS
         });
     }
 
-    public void ClosePlayerInfoView() => PopupsManager.Instance?.Remove(OtherPlayerViewName);
+    public void ClosePlayerInfoView() => CoreServices.Current.Popups()?.Remove(OtherPlayerViewName);
 
     public void ShowSelfInfoView()
     {
         var request = new PopupInfo { type = PopupType.SelfInfoView };
         request.ResetApplyScenes_OnlyInRoom();
-        PopupsManager.Instance?.Add(request);
+        CoreServices.Current.Popups()?.Add(request);
     }
 
     public void ShowSelfInfoView(PopupInfo info)
@@ -111,7 +110,7 @@ public sealed class PlayerInfoManager : Singleton<PlayerInfoManager>, IReleasedS
     {
         Init();
         touchedUserId = userId;
-        PopupsManager.Instance?.Add(new PopupInfo { type = PopupType.ReportView });
+        CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.ReportView });
     }
 
     public void ShowReportView(PopupInfo info)
@@ -129,6 +128,6 @@ public sealed class PlayerInfoManager : Singleton<PlayerInfoManager>, IReleasedS
         if (service != AMFKeys.AMF_CLASS_ORVELFEEDBACK || method != AMFKeys.AMF_METHOD_FEEDBACK_USERCOMPLAINTS) return;
         var ok = data is IDictionary<string, object?> answer && answer.TryGetValue("returnNo", out var no)
             && int.TryParse(Convert.ToString(no, CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out var code) && code == 0;
-        BannerManager.Instance.ShowNormalBannerText(SendChipsManager.Localize(ok ? "report_success" : "report_fail"));
+        CoreServices.Current.Banners().ShowNormalBannerText(SendChipsManager.Localize(ok ? "report_success" : "report_fail"));
     }
 }

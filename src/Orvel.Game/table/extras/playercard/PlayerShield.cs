@@ -1,10 +1,9 @@
 using System.Numerics;
 using Orvel.Art;
-using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Table.Extras.Chat;
 using Orvel.Ui;
 using static Orvel.Ui.Widgets.UiKit;
@@ -33,29 +32,29 @@ public sealed class PlayerShield : Component
         ShowReportView = OpenReport;
     });
 
-    private static bool ReportedHere(uint uid) => PlayerInfoManager.Instance.IsReprotedUid(uid);
+    private static bool ReportedHere(uint uid) => TableServices.Current.PlayerInfo().IsReprotedUid(uid);
 
-    private static void OpenReport(uint uid) => PlayerInfoManager.Instance.ShowReportView(uid);
+    private static void OpenReport(uint uid) => TableServices.Current.PlayerInfo().ShowReportView(uid);
 
     protected override void Start() => Refresh();
 
     public void Refresh()
     {
-        isShield = ChatManager.Instance.IsShieldUid(playerId);
+        isShield = TableServices.Current.Chat().IsShieldUid(playerId);
         if (shield != null) shield.Color = isShield ? MutedTint : Color.White;
     }
 
     /// <summary>Mutes or unmutes; the popup stays open.</summary>
     public void ShieldPlayer()
     {
-        if (isShield) ChatManager.Instance.RemoveShieldUid(playerId);
-        else ChatManager.Instance.AddShieldUid(playerId);
+        if (isShield) TableServices.Current.Chat().RemoveShieldUid(playerId);
+        else TableServices.Current.Chat().AddShieldUid(playerId);
         Refresh();
     }
 
     public void ReportPlayer()
     {
-        if (IsReprotedUid(playerId)) BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("report_already"));
+        if (IsReprotedUid(playerId)) CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("report_already"));
         else ShowReportView(playerId);
         SceneObject.Destroy(SceneObject);
     }

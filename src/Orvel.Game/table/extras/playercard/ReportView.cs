@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Net.Amf;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
@@ -25,7 +25,7 @@ public sealed class ReportView : PopupViewBasic
     public Button? submitBtn;
 
     public static void Register() =>
-        ScaledPopup.Register(PlayerInfoManager.ReportViewName, PlayerInfoManager.ReportBundle, Build, PopupType.ReportView, PlayerInfoManager.Instance.ShowReportView);
+        ScaledPopup.Register(PlayerInfoManager.ReportViewName, PlayerInfoManager.ReportBundle, Build, PopupType.ReportView, TableServices.Current.PlayerInfo().ShowReportView);
 
     protected override void Start()
     {
@@ -61,7 +61,7 @@ public sealed class ReportView : PopupViewBasic
             return;
         }
         if (!CheckReport(text)) return;
-        PlayerInfoManager.Instance.AddReprotUids(userId);
+        TableServices.Current.PlayerInfo().AddReprotUids(userId);
         Close();
     }
 
@@ -74,15 +74,15 @@ public sealed class ReportView : PopupViewBasic
             return false;
         }
         var type = (dropDown?.Value ?? 0) + 1;
-        if (AMFManager.IsValid()) AMFManager.Instance!.UserComplaints(userId.ToString(CultureInfo.InvariantCulture), text, type);
+        CoreServices.Current.Amf()?.UserComplaints(userId.ToString(CultureInfo.InvariantCulture), text, type);
         return true;
     }
 
-    public override void Close() => PopupsManager.Instance?.Remove(SceneObject);
+    public override void Close() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     protected override void OnDestroy()
     {
-        if (Foundation.AssetManager.IsValid()) Foundation.AssetManager.Instance?.Unload(PlayerInfoManager.ReportBundle);
+        if (Foundation.AssetManager.IsValid()) CoreServices.Current.Assets()?.Unload(PlayerInfoManager.ReportBundle);
     }
 
     public static SceneObject Build(SceneObject? parent)

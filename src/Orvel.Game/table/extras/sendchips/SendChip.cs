@@ -1,12 +1,10 @@
 using System.Numerics;
 using Orvel.Art;
-using Orvel.Core.Banners;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Table.Buyin;
-using Orvel.Table.Core;
 using Orvel.Table.Extras.PlayerCard;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
@@ -38,11 +36,11 @@ public sealed class SendChip : Component
     public uint currentSendMoney;
     public int sendBtnType;
 
-    private static ulong Chips => TableContext.Instance.Player.GameChips;
+    private static ulong Chips => TableServices.Current.Table().Player.GameChips;
 
     protected override void Start()
     {
-        var manager = SendChipsManager.Instance;
+        var manager = TableServices.Current.SendChips();
         manager.minSendChips = manager.GetMinSendChips();
         manager.maxSendChips = SendChipsManager.MaxSendChips(Chips, manager.minSendChips);
         InitSlider();
@@ -61,7 +59,7 @@ public sealed class SendChip : Component
 
     public void InitSlider()
     {
-        var manager = SendChipsManager.Instance;
+        var manager = TableServices.Current.SendChips();
         step = manager.maxSendChips / 100;
         currentSendMoney = SendChipsManager.FirstAmount(Chips, manager.minSendChips, step);
         if (slider != null)
@@ -81,7 +79,7 @@ public sealed class SendChip : Component
     {
         var amount = (uint)Math.Max(0, Math.Truncate(value));
         if (step > 0) amount -= amount % step;
-        currentSendMoney = Math.Max(amount, SendChipsManager.Instance.minSendChips);
+        currentSendMoney = Math.Max(amount, TableServices.Current.SendChips().minSendChips);
         WriteAmount();
         SetPosition();
         ResetSendChipsBtn();
@@ -123,27 +121,27 @@ public sealed class SendChip : Component
     {
         if (sendBtnType == 1)
         {
-            BuyInManager.Instance.ShowStoreView(StoreOpenType.kStoreOpenTypeChips);
+            TableServices.Current.BuyIn().ShowStoreView(StoreOpenType.kStoreOpenTypeChips);
             return;
         }
         CloseClick();
         if (currentSendMoney == 0)
         {
-            BuyInManager.Instance.NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
+            TableServices.Current.BuyIn().NoMoneyTipShowStore(StoreOpenType.kStoreOpenTypeChips);
             return;
         }
-        if (SendChipsManager.InRoom && RoomRules.IsCompetition(RoomDataCenter.Instance.roomType.Value))
+        if (SendChipsManager.InRoom && RoomRules.IsCompetition(CoreServices.Current.Room().roomType.Value))
         {
-            BannerManager.Instance.ShowNormalBannerText(SendChipsManager.Localize("send_chips_championship"));
+            CoreServices.Current.Banners().ShowNormalBannerText(SendChipsManager.Localize("send_chips_championship"));
             return;
         }
-        SendChipsManager.Instance.RequestSendChip(uid, currentSendMoney);
+        TableServices.Current.SendChips().RequestSendChip(uid, currentSendMoney);
     }
 
     public void CloseClick()
     {
         if (SceneObject.GetComponentInParent<OtherPlayerView>() is { } card) card.isSendChipsDisplay = false;
-        PopupsManager.Instance?.Remove(SceneObject);
+        CoreServices.Current.Popups()?.Remove(SceneObject);
         SceneObject.Destroy(SceneObject);
     }
 

@@ -3,7 +3,6 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 
 namespace Orvel.Table.Views.Room;
 
@@ -70,8 +69,8 @@ public sealed class ActivityController : Component, IRewardTipView
     protected override void Awake()
     {
         RoomViewTemplates.Register();
-        firstRechargeBtn = Extra(TableMenuList.FirstRecharge, static () => RoomHudSources.Instance.ShowFirstRecharge?.Invoke());
-        flashSaleBtn = Extra(TableMenuList.FlashSale, static () => RoomHudSources.Instance.ShowFlashSale?.Invoke());
+        firstRechargeBtn = Extra(TableMenuList.FirstRecharge, static () => TableServices.Current.RoomHud().ShowFirstRecharge?.Invoke());
+        flashSaleBtn = Extra(TableMenuList.FlashSale, static () => TableServices.Current.RoomHud().ShowFlashSale?.Invoke());
     }
 
     // The entry its feature added to the menu's list, if any; a press closes the menu first.
@@ -87,7 +86,7 @@ public sealed class ActivityController : Component, IRewardTipView
     {
         btn?.OnClick.AddListener(TouchButton);
         RefreshActivity();
-        var hud = RoomHudSources.Instance;
+        var hud = TableServices.Current.RoomHud();
         hud.ActivityRefreshDelegate += RefreshActivity;
         hud.firstRechargeChanged += RefreshFirstRechargeBtn;
         hud.onActivityInfoUpdate += RefreshFlashSaleBtn;
@@ -107,17 +106,17 @@ public sealed class ActivityController : Component, IRewardTipView
 
     public void RefreshCommonActivityBtn()
     {
-        if (btn != null) btn.Interactable = RoomHudSources.Instance.commonActivityCount > 0;
+        if (btn != null) btn.Interactable = TableServices.Current.RoomHud().commonActivityCount > 0;
     }
 
     public void RefreshFirstRechargeBtn()
     {
-        if (firstRechargeBtn != null) firstRechargeBtn.isActive = RoomHudSources.Instance.firstRechargeValid;
+        if (firstRechargeBtn != null) firstRechargeBtn.isActive = TableServices.Current.RoomHud().firstRechargeValid;
     }
 
     public void RefreshFlashSaleBtn()
     {
-        if (flashSaleBtn != null) flashSaleBtn.isActive = RoomHudSources.Instance.flashSaleOn;
+        if (flashSaleBtn != null) flashSaleBtn.isActive = TableServices.Current.RoomHud().flashSaleOn;
     }
 
     public void RefreshAdditionalActivityBtn()
@@ -131,14 +130,14 @@ public sealed class ActivityController : Component, IRewardTipView
     {
         if (btn?.SceneObject.Find("Text")?.GetComponent<Text>() is not { } caption) return;
         var extras = firstRechargeBtn?.isActive == true || flashSaleBtn?.isActive == true;
-        caption.Value = extras ? "" : TableContext.Instance.Neighbours.Localize("activity");
+        caption.Value = extras ? "" : TableServices.Current.Table().Neighbours.Localize("activity");
     }
 
     public void TouchButton()
     {
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
         OtherFunView.CloseOtherFunView();
-        RoomHudSources.Instance.ShowCommonActivitys?.Invoke();
+        TableServices.Current.RoomHud().ShowCommonActivitys?.Invoke();
     }
 
     public void ShowDailyTaskTip(bool active) => redTipFlag = RewardTips.With(_redTipFlag, RewardTips.DailyTask, active);
@@ -164,14 +163,14 @@ public sealed class ActivityController : Component, IRewardTipView
                 btnImage.Color = RoomArt.Accent;
                 btnImage.Enabled = true;
             }
-            RoomHudSources.Instance.firstDisplayActivity = FirstActivity(value);
+            TableServices.Current.RoomHud().firstDisplayActivity = FirstActivity(value);
         }
     }
 
     protected override void OnDestroy()
     {
         if (!RoomHudSources.IsInstanceValid()) return;
-        var hud = RoomHudSources.Instance;
+        var hud = TableServices.Current.RoomHud();
         hud.ActivityRefreshDelegate -= RefreshActivity;
         hud.firstRechargeChanged -= RefreshFirstRechargeBtn;
         hud.onActivityInfoUpdate -= RefreshFlashSaleBtn;

@@ -1,10 +1,8 @@
 using System.Numerics;
-using Orvel.Core.Banners;
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 
@@ -25,11 +23,11 @@ public sealed class BackListView : Component
     public SceneObject? switchTable;
     public SceneObject? bgImage;
 
-    private static byte RoomType => (byte)RoomManager.Instance.roomType;
+    private static byte RoomType => (byte)TableServices.Current.Rooms().roomType;
 
     protected override void Start()
     {
-        TableContext.Instance.Player.playerStandupHandler += PlayerStandup;
+        TableServices.Current.Table().Player.playerStandupHandler += PlayerStandup;
         Init();
     }
 
@@ -38,7 +36,7 @@ public sealed class BackListView : Component
         Bind(backButton, TouchBack, "table_back_hall");
         Bind(standupButton, TouchStandup, "table_back_standup");
         if (standupButton != null)
-            standupButton.Interactable = TableContext.Instance.Player.IsSitdown && RoomType < 7;
+            standupButton.Interactable = TableServices.Current.Table().Player.IsSitdown && RoomType < 7;
         var row = IsSwitchTableEnabled();
         switchTable?.SetActive(row);
         if (bgImage != null) bgImage.RectTransform.SizeDelta = new Vector2(bgImage.RectTransform.SizeDelta.X, row ? TallHeight : ShortHeight);
@@ -50,7 +48,7 @@ public sealed class BackListView : Component
     {
         if (button == null) return;
         button.OnClick.AddListener(action);
-        if (button.SceneObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.Value = TableContext.Instance.Neighbours.Localize(key);
+        if (button.SceneObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.Value = TableServices.Current.Table().Neighbours.Localize(key);
     }
 
     public static bool IsSwitchTableEnabled() => RoomType <= 5;
@@ -60,27 +58,27 @@ public sealed class BackListView : Component
         if (standupButton != null) standupButton.Interactable = !stoodUp && RoomType < 6;
     }
 
-    public void RemoveBackList() => PopupsManager.Instance?.Remove(SceneObject);
+    public void RemoveBackList() => CoreServices.Current.Popups()?.Remove(SceneObject);
 
     public void TouchBack()
     {
         RemoveBackList();
-        RoomManager.Instance.ExecuteOutRoom();
+        TableServices.Current.Rooms().ExecuteOutRoom();
     }
 
     public void TouchStandup()
     {
-        RoomManager.Instance.Standup();
+        TableServices.Current.Rooms().Standup();
         RemoveBackList();
-        var hud = RoomHudSources.Instance;
+        var hud = TableServices.Current.RoomHud();
         if (hud.isSlotOpen) hud.CloseSlot?.Invoke();
     }
 
     public void TouchSwitchTable()
     {
         RemoveBackList();
-        if (IsSwitchCountLimit()) BannerManager.Instance.ShowNormalBannerText(TableContext.Instance.Neighbours.Localize("switch_table_limit"));
-        else RoomManager.Instance.SwitchTableTask();
+        if (IsSwitchCountLimit()) CoreServices.Current.Banners().ShowNormalBannerText(TableServices.Current.Table().Neighbours.Localize("switch_table_limit"));
+        else TableServices.Current.Rooms().SwitchTableTask();
     }
 
     public void TouchSetting()
@@ -89,7 +87,7 @@ public sealed class BackListView : Component
         FeaturePorts.Settings.Current.ShowSettingView();
     }
 
-    public static bool IsSwitchCountLimit() => IsSwitchCountLimit(RoomManager.Instance.switchTableTimes, ApplicationManager.GetTimeStamp());
+    public static bool IsSwitchCountLimit() => IsSwitchCountLimit(TableServices.Current.Rooms().switchTableTimes, ApplicationManager.GetTimeStamp());
 
     /// <summary>True when three switches were recorded less than 11 s ago (nothing recorded then); else records now.</summary>
     public static bool IsSwitchCountLimit(List<long> times, long now)
@@ -103,7 +101,7 @@ public sealed class BackListView : Component
         return false;
     }
 
-    protected override void OnDestroy() => TableContext.Instance.Player.playerStandupHandler -= PlayerStandup;
+    protected override void OnDestroy() => TableServices.Current.Table().Player.playerStandupHandler -= PlayerStandup;
 }
 
 /// <summary>The tournament ranking button on the left: shown only in championship rooms.</summary>
@@ -116,7 +114,7 @@ public sealed class RoomLeftButtonsController : Component
     protected override void Start()
     {
         if (tournamentRankBtn == null) return;
-        tournamentRankBtn.SceneObject.SetActive(RoomManager.Instance.roomType is Config.RoomType.kRoomTypeChampionship or Config.RoomType.kRoomTypeWeekChampionship);
+        tournamentRankBtn.SceneObject.SetActive(TableServices.Current.Rooms().roomType is Config.RoomType.kRoomTypeChampionship or Config.RoomType.kRoomTypeWeekChampionship);
         tournamentRankBtn.OnClick.AddListener(ShowRankingView);
     }
 
@@ -124,7 +122,7 @@ public sealed class RoomLeftButtonsController : Component
     {
         var info = new PopupInfo { type = PopupType.ChampionshipRankingView, isQueue = false };
         info.ResetApplyScenes_OnlyInRoom();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowRankingView(PopupInfo info) => default(PopupTemplates).Load(RankingAsset, RankingBundle, template =>
@@ -132,7 +130,7 @@ public sealed class RoomLeftButtonsController : Component
         if (template == null) return;
         var obj = SceneObject.Instantiate(template);
         SideMovePopup.AddSideMovePopup(obj, -310, 310);
-        PopupsManager.Instance?.Add(obj, info);
+        CoreServices.Current.Popups()?.Add(obj, info);
         Ui.Widgets.TemplateLoader.CountUser(RankingBundle, obj);
     });
 }
@@ -156,7 +154,7 @@ public sealed class OtherFunView : Component
     {
         var info = new PopupInfo { type = PopupType.OtherFunView };
         info.ResetApplyScenes_OnlyInRoom();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowOtherFunView(PopupInfo info) => default(PopupTemplates).Load(AssetName, BundleName, template =>
@@ -164,12 +162,12 @@ public sealed class OtherFunView : Component
         if (template == null) return;
         var obj = SceneObject.Instantiate(template);
         ScalePopup.AddScalePopup(obj);
-        PopupsManager.Instance?.Add(obj, info);
+        CoreServices.Current.Popups()?.Add(obj, info);
         Ui.Widgets.TemplateLoader.CountUser(BundleName, obj);
     });
 
     public static void CloseOtherFunView()
     {
-        if (PopupsManager.Instance is { } popups && popups.IsSceneObjectDisplay(AssetName + "(Clone)")) popups.Remove(AssetName + "(Clone)");
+        if (CoreServices.Current.Popups() is { } popups && popups.IsSceneObjectDisplay(AssetName + "(Clone)")) popups.Remove(AssetName + "(Clone)");
     }
 }

@@ -1,13 +1,12 @@
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
 
 namespace Orvel.Table.Views.Room;
 
@@ -163,7 +162,7 @@ public sealed class ExpressionAnim : Component
         var target = face ?? RectTransform;
         target.LocalScale = new Vector3(0.2f, 0.2f, 1);
         target.DoScale(1f, 0.3f).SetEase(Ease.OutBack);
-        ScheduledDispatcher.Instance.Dispatch(this, ClipSeconds, () =>
+        CoreServices.Current.Scheduler().Dispatch(this, ClipSeconds, () =>
         {
             if (SceneObject.Alive(this)) SceneObject.Destroy(SceneObject);
         });
@@ -171,7 +170,7 @@ public sealed class ExpressionAnim : Component
 
     protected override void OnDestroy()
     {
-        ScheduledDispatcher.Instance.Discard(this);
+        CoreServices.Current.Scheduler().Discard(this);
         (face ?? RectTransform).DoKill();
     }
 }
@@ -188,7 +187,7 @@ public sealed class DeductChips : Component
     /// <summary>"-" and the table's small blind, or 200 at room types 9 and above.</summary>
     public static string EmojiCost()
     {
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         ulong small = room.roomType.Value >= 9 ? 200u : room.blind.smallBlind;
         return "-" + NumberFormatter.ValueToStringIntKMB(small, true);
     }

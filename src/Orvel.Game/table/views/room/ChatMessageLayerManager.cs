@@ -1,10 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Orvel.Config;
+using Orvel.Core;
 using Orvel.Engine.Core;
-using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Table.Extras.Chat;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
@@ -38,8 +37,8 @@ public sealed class ChatMessageLayerManager : LayerController
 
     protected override void Start()
     {
-        ChatManager.Instance.ShowChatMsg += ShowChatMsgDeleagte;
-        RoomEventSystem.Instance.playersWearPropHandler += PlayersWearProp;
+        TableServices.Current.Chat().ShowChatMsg += ShowChatMsgDeleagte;
+        CoreServices.Current.RoomEvents().playersWearPropHandler += PlayersWearProp;
     }
 
     public void ShowChatMsgDeleagte(ChatInfo chatInfo)
@@ -54,7 +53,7 @@ public sealed class ChatMessageLayerManager : LayerController
 
     private static PlayerStatusInfo? SeatedSender(uint userId)
     {
-        var player = RoomDataCenter.Instance.players.GetPlayerStatusInfo(userId);
+        var player = CoreServices.Current.Room().players.GetPlayerStatusInfo(userId);
         if (player == null)
         {
             PlatformLog.Warning("No this palyer:" + userId);
@@ -66,13 +65,13 @@ public sealed class ChatMessageLayerManager : LayerController
     public void ShowChatMsgBubble(ChatInfo chatInfo)
     {
         if (!IsAlive || string.IsNullOrEmpty(chatInfo.Msg) || SeatedSender(chatInfo.UserId) is not { } sender) return;
-        var place = RoomLayoutManager.Instance.GetSeatPosition(sender.SeatNo) + BubbleRaise;
+        var place = TableServices.Current.RoomLayout().GetSeatPosition(sender.SeatNo) + BubbleRaise;
         TemplateLoader.Load(chatBubbleName, chatBubbleBundle, this, template =>
         {
             if (template == null) return;
             SceneObject.Destroy(SceneObject.Find(chatBubbleName));
             if (SceneObject.Instantiate(template, SceneObject, false) is not { } bubble) return;
-            AssetReferenceManager.Instance?.AddAssetReference(chatBubbleBundle, bubble);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(chatBubbleBundle, bubble);
             bubble.Name = chatBubbleName;
             if (bubble.GetComponent<ChatBubbleMsg>() is { } msg) msg.chatInfo = chatInfo;
             bubble.SetActive(true);
@@ -86,18 +85,18 @@ public sealed class ChatMessageLayerManager : LayerController
         if (!int.TryParse(chatInfo.Msg, NumberStyles.None, CultureInfo.InvariantCulture, out var id) || !ChatManager.IsExpressionId(id)) return;
         var asset = expressionPrefix + id.ToString(CultureInfo.InvariantCulture);
         var package = asset.ToLowerInvariant();
-        ChatManager.Instance.AddDictionary(package);
+        TableServices.Current.Chat().AddDictionary(package);
         SceneObject.Destroy(SceneObject.Find(expressionName));
-        var place = RoomLayoutManager.Instance.GetSeatPosition(sender.SeatNo) + BubbleRaise;
-        var mine = TableContext.Instance.Player.IsMe(chatInfo.UserId);
+        var place = TableServices.Current.RoomLayout().GetSeatPosition(sender.SeatNo) + BubbleRaise;
+        var mine = TableServices.Current.Table().Player.IsMe(chatInfo.UserId);
         TemplateLoader.Load(asset, package, this, template =>
         {
             if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } anim)
             {
-                ChatManager.Instance.animCount[package] = ChatManager.Instance.animCount.GetValueOrDefault(package) - 1;
+                TableServices.Current.Chat().animCount[package] = TableServices.Current.Chat().animCount.GetValueOrDefault(package) - 1;
                 return;
             }
-            AssetReferenceManager.Instance?.AddAssetReference(package, anim);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(package, anim);
             anim.Name = expressionName;
             anim.SetActive(true);
             anim.RectTransform.AnchoredPosition = place;
@@ -109,7 +108,7 @@ public sealed class ChatMessageLayerManager : LayerController
     private void ShowDeductChips(SceneObject anim) => TemplateLoader.Load(deductChipsName, deductChipsBundle, this, template =>
     {
         if (template == null || !SceneObject.Alive(anim) || SceneObject.Instantiate(template, anim, false) is not { } cost) return;
-        AssetReferenceManager.Instance?.AddAssetReference(deductChipsBundle, cost);
+        CoreServices.Current.AssetReferences()?.AddAssetReference(deductChipsBundle, cost);
         cost.SetActive(true);
         cost.RectTransform.AnchoredPosition = DeductOffset + (anim.GetComponent<ExpressionAnim>()?.FaceOffset ?? Vector2.Zero);
         cost.GetComponent<DeductChips>()?.ReduceEmojiChips();
@@ -119,21 +118,21 @@ public sealed class ChatMessageLayerManager : LayerController
     public static (byte From, byte To, byte Id)? ReadInteraction(ChatInfo chatInfo)
     {
         if (!InteractionText.TryParse(chatInfo.Msg, out var text)) return null;
-        var sender = RoomDataCenter.Instance.players.GetPlayerStatusInfo(chatInfo.UserId);
-        var receiver = RoomDataCenter.Instance.players.GetPlayerStatusInfoBySeat(text.ReceiverSeat);
+        var sender = CoreServices.Current.Room().players.GetPlayerStatusInfo(chatInfo.UserId);
+        var receiver = CoreServices.Current.Room().players.GetPlayerStatusInfoBySeat(text.ReceiverSeat);
         if (sender == null || sender.SeatNo == NoSeat || receiver == null || text.ReceiverSeat == NoSeat) return null;
-        if (!ChatManager.Instance.IsInteractionId(text.Id)) return null;
+        if (!TableServices.Current.Chat().IsInteractionId(text.Id)) return null;
         return (sender.SeatNo, text.ReceiverSeat, text.Id);
     }
 
     /// <summary>Where an interaction starts and ends: above the sender's seat, at the receiver's; id 1 at the local player ends 136 higher.</summary>
     public static (Vector2 From, Vector2 To) InteractionPoints(byte from, byte to, byte id)
     {
-        var layout = RoomLayoutManager.Instance;
+        var layout = TableServices.Current.RoomLayout();
         var start = layout.GetSeatPosition(from) + new Vector2(0, 20);
         var end = layout.GetSeatPosition(to) + new Vector2(2, 8);
-        var receiver = RoomDataCenter.Instance.players.GetPlayerStatusInfoBySeat(to);
-        if (id == 1 && receiver != null && TableContext.Instance.Player.IsMe(receiver.UserId)) end.Y += 136;
+        var receiver = CoreServices.Current.Room().players.GetPlayerStatusInfoBySeat(to);
+        if (id == 1 && receiver != null && TableServices.Current.Table().Player.IsMe(receiver.UserId)) end.Y += 136;
         return (start, end);
     }
 
@@ -152,7 +151,7 @@ public sealed class ChatMessageLayerManager : LayerController
         {
             if (template == null || !SceneObject.Alive(parent) || SceneObject.Instantiate(template, parent, false) is not { } anim) return;
             // Counted under the package it came from, so the package's last user really unloads it.
-            AssetReferenceManager.Instance?.AddAssetReference(package, anim);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(package, anim);
             anim.SetActive(true);
             anim.GetComponent<IInteractionExpression>()?.Play(fromPosition, toPosition);
         });
@@ -161,14 +160,14 @@ public sealed class ChatMessageLayerManager : LayerController
     public void PlayersWearProp(object data)
     {
         if (data is not PlayersWearPropInfo info) return;
-        var players = RoomDataCenter.Instance.players;
+        var players = CoreServices.Current.Room().players;
         if (players.GetPlayerStatusInfo(info.sendId) is not { } giver)
         {
             PlatformLog.Warning("No this player:" + info.sendId);
             return;
         }
         if (giver.SeatNo == NoSeat) return;
-        var start = RoomLayoutManager.Instance.GetSeatPosition(giver.SeatNo);
+        var start = TableServices.Current.RoomLayout().GetSeatPosition(giver.SeatNo);
         foreach (var id in info.players)
         {
             if (id == info.sendId) continue;
@@ -186,11 +185,11 @@ public sealed class ChatMessageLayerManager : LayerController
         TemplateLoader.Load(giftFlyName, giftFlyBundle, this, template =>
         {
             if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } gift) return;
-            AssetReferenceManager.Instance?.AddAssetReference(giftFlyBundle, gift);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(giftFlyBundle, gift);
             gift.SetActive(true);
             if (gift.GetComponent<MoveGift>() is not { } move) return;
             move.from = senderPos;
-            move.to = RoomLayoutManager.Instance.GetSeatPosition(receiverNo);
+            move.to = TableServices.Current.RoomLayout().GetSeatPosition(receiverNo);
             move.giftId = info.propId;
             move.userId = userId;
             move.isWear = !info.notWearPlayers.Contains(userId);
@@ -206,7 +205,7 @@ public sealed class ChatMessageLayerManager : LayerController
 
     public override void RemoveHandlers()
     {
-        if (ChatManager.IsInstanceValid()) ChatManager.Instance.ShowChatMsg -= ShowChatMsgDeleagte;
-        if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.playersWearPropHandler -= PlayersWearProp;
+        if (ChatManager.IsInstanceValid()) TableServices.Current.Chat().ShowChatMsg -= ShowChatMsgDeleagte;
+        if (RoomEventSystem.IsInstanceValid()) CoreServices.Current.RoomEvents().playersWearPropHandler -= PlayersWearProp;
     }
 }

@@ -1,10 +1,9 @@
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
-using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Table.Core;
 using Orvel.Table.Extras.Effects;
-using Orvel.Table.Extras.Jackpot;
 using Orvel.Ui.Widgets;
 using Orvel.Core.Room;
 
@@ -32,11 +31,11 @@ public sealed class FlyObjectsLayerManager : LayerController
         var layers = SceneObject.Parent;
         flyPokerManager ??= layers?.GetComponentInChildren<FlyPokerManager>();
         flyBetManager ??= layers?.GetComponentInChildren<FlyBetManager>();
-        var rm = RoomManager.Instance;
+        var rm = TableServices.Current.Rooms();
         rm.gameBeginHandler += GameBegin;
         rm.playerStandupHandler += PlayerStandup;
         rm.popPlayerHandler += PopPlayers;
-        var hub = RoomEventSystem.Instance;
+        var hub = CoreServices.Current.RoomEvents();
         hub.playerSendDealerChipHandler += CreatFlyTipChip;
         hub.showChipInHandler += PlayerChipIn;
         hub.SendChipToPlayerHandler += CreatFlySendChip;
@@ -47,7 +46,7 @@ public sealed class FlyObjectsLayerManager : LayerController
 
     public void GameBegin(GameBeginInfo info) => flyPokerManager?.CreatFlyPokers(info);
 
-    private static PlayerStatusInfo? Seated(uint userId) => RoomDataCenter.Instance.players.GetPlayerStatusInfo(userId);
+    private static PlayerStatusInfo? Seated(uint userId) => CoreServices.Current.Room().players.GetPlayerStatusInfo(userId);
 
     public void CreatFlyTipChip(object data)
     {
@@ -61,17 +60,17 @@ public sealed class FlyObjectsLayerManager : LayerController
                 return;
             }
             if (tipper.SeatNo == NoSeat || SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
-            AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(category, obj);
             obj.SetActive(true);
             obj.GetComponent<Pot>()?.ResetPotValue(info.tipAmount);
-            var target = PotManager.Instance.PotPosition() + new Vector2(0, 200);
-            obj.GetOrAddComponent<Move>().MoveTo(RoomLayoutManager.Instance.GetSeatPosition(tipper.SeatNo), target, TipSeconds, Move.CompleteMove, FlightEase);
+            var target = TableServices.Current.Pots().PotPosition() + new Vector2(0, 200);
+            obj.GetOrAddComponent<Move>().MoveTo(TableServices.Current.RoomLayout().GetSeatPosition(tipper.SeatNo), target, TipSeconds, Move.CompleteMove, FlightEase);
         });
     }
 
     public void PlayerChipIn(PlayerChipInInfo info)
     {
-        if ((Config.ChipInType)info.ChipInType == Config.ChipInType.kChipInTypeFold && !TableContext.Instance.Player.IsMe(info.UserId))
+        if ((Config.ChipInType)info.ChipInType == Config.ChipInType.kChipInTypeFold && !TableServices.Current.Table().Player.IsMe(info.UserId))
             FoldAnimation(info);
     }
 
@@ -87,19 +86,19 @@ public sealed class FlyObjectsLayerManager : LayerController
         TemplateLoader.Load(HandPokersManager.handPokersName, category, this, template =>
         {
             if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
-            AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(category, obj);
             CreatLayoutObject(obj);
             obj.SetActive(true);
             Adopt(obj);
-            var from = RoomLayoutManager.Instance.GetHandPokerPosition(seat);
+            var from = TableServices.Current.RoomLayout().GetHandPokerPosition(seat);
             obj.RectTransform.AnchoredPosition = from;
             if (obj.GetComponent<HandPokers>() is { } cards)
             {
-                var size = RoomDataCenter.Instance.maxPlayers.Value;
+                var size = CoreServices.Current.Room().maxPlayers.Value;
                 cards.ShowHandPoker(true, size, seat);
                 cards.ShowHandPoker(false, size, seat);
             }
-            RoomEventSystem.Instance.HidePlayerHandPokers(seat, true);
+            CoreServices.Current.RoomEvents().HidePlayerHandPokers(seat, true);
             obj.Find(HandPokers.hand1Name)?.SetActive(true);
             obj.Find(HandPokers.hand2Name)?.SetActive(true);
             obj.GetOrAddComponent<Move>().MoveTo(from, FoldTarget, FoldSeconds, landed =>
@@ -126,32 +125,32 @@ public sealed class FlyObjectsLayerManager : LayerController
         if (receiver == NoSeat) return;
         if (sender == NoSeat)
         {
-            RoomEventSystem.Instance.SendSynSendChipsEvent(info.currMoneyReceiver, info.successMoney, info.receiverId);
+            CoreServices.Current.RoomEvents().SendSynSendChipsEvent(info.currMoneyReceiver, info.successMoney, info.receiverId);
             return;
         }
         TemplateLoader.Load(FlyBetManager.movePotName, category, this, template =>
         {
             if (template == null || SceneObject.Instantiate(template, SceneObject, false) is not { } obj) return;
-            AssetReferenceManager.Instance?.AddAssetReference(category, obj);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(category, obj);
             obj.SetActive(true);
             var carrier = obj.GetOrAddComponent<FlyPotCarrier>();
             carrier.userId = info.receiverId;
             carrier.chipValue = info.successMoney;
             obj.GetComponent<Pot>()?.ResetPotValue(info.successMoney);
-            obj.GetOrAddComponent<Move>().MoveTo(RoomLayoutManager.Instance.GetSeatPosition(sender), RoomLayoutManager.Instance.GetSeatPosition(receiver),
+            obj.GetOrAddComponent<Move>().MoveTo(TableServices.Current.RoomLayout().GetSeatPosition(sender), TableServices.Current.RoomLayout().GetSeatPosition(receiver),
                 SendChipSeconds, landed =>
                 {
-                    RoomEventSystem.Instance.SendRecvSendChipsEvent(carrier.chipValue, carrier.userId);
+                    CoreServices.Current.RoomEvents().SendRecvSendChipsEvent(carrier.chipValue, carrier.userId);
                     Move.CompleteMove(landed);
                 }, FlightEase);
         });
     }
 
-    public void AddExpEvent(byte exp, bool isMe, Vector2 position) => EffectManager.Instance.ShowPlayerAddExp(SceneObject, exp, isMe, position);
+    public void AddExpEvent(byte exp, bool isMe, Vector2 position) => TableServices.Current.Effects().ShowPlayerAddExp(SceneObject, exp, isMe, position);
 
     // Its only sender sends false: the flag is not passed on.
     public void AddMoneyEvent(uint amount, bool reduce, bool isMe, Vector2 position) =>
-        EffectManager.Instance.ShowChipsChangeEffect(SceneObject, amount, false, isMe, EffectManager.WinAmountStart(position, isMe), shown =>
+        TableServices.Current.Effects().ShowChipsChangeEffect(SceneObject, amount, false, isMe, EffectManager.WinAmountStart(position, isMe), shown =>
         {
             _wonAmounts.RemoveAll(w => !SceneObject.Alive(w.Amount));
             _wonAmounts.Add((position, shown));
@@ -169,12 +168,12 @@ public sealed class FlyObjectsLayerManager : LayerController
     /// <summary>Takes away what is still rising over a seat whose player has left, so nothing floats over an empty seat.</summary>
     private void TakeWonAmounts(byte seatNo)
     {
-        var seat = RoomLayoutManager.Instance.GetSeatPosition(seatNo);
+        var seat = TableServices.Current.RoomLayout().GetSeatPosition(seatNo);
         foreach (var w in _wonAmounts.Where(w => w.Seat == seat && SceneObject.Alive(w.Amount))) SceneObject.Destroy(w.Amount);
         _wonAmounts.RemoveAll(w => w.Seat == seat || !SceneObject.Alive(w.Amount));
     }
 
-    public void IWinJackPotPrizeEvent() => JackpotManager.Instance.ShowMyWinJackpotPrizeEffect(SceneObject);
+    public void IWinJackPotPrizeEvent() => TableServices.Current.Jackpot().ShowMyWinJackpotPrizeEffect(SceneObject);
 
     public void RemoveHandler() { }
 
@@ -192,13 +191,13 @@ public sealed class FlyObjectsLayerManager : LayerController
     {
         if (RoomManager.IsInstanceValid())
         {
-            var rm = RoomManager.Instance;
+            var rm = TableServices.Current.Rooms();
             rm.gameBeginHandler -= GameBegin;
             rm.playerStandupHandler -= PlayerStandup;
             rm.popPlayerHandler -= PopPlayers;
         }
         if (!RoomEventSystem.IsInstanceValid()) return;
-        var hub = RoomEventSystem.Instance;
+        var hub = CoreServices.Current.RoomEvents();
         hub.playerSendDealerChipHandler -= CreatFlyTipChip;
         hub.showChipInHandler -= PlayerChipIn;
         hub.SendChipToPlayerHandler -= CreatFlySendChip;

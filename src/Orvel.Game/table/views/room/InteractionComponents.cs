@@ -1,9 +1,9 @@
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Animation;
 using Orvel.Engine.Core;
 using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
-using Orvel.Table.Extras.Chat;
 using Orvel.Ui.Widgets;
 
 namespace Orvel.Table.Views.Room;
@@ -199,7 +199,7 @@ public sealed class InteractionExpressFly : Component
         {
             image.Sprite = sprite;
             image.Enabled = true;
-            Foundation.AssetReferenceManager.Instance?.AddAssetReference(PicturePackage, SceneObject);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(PicturePackage, SceneObject);
         }
         if (Mirrored) Mirror(SceneObject);
         prefsName = ChatMessageLayerManager.interactionPrefix + interactionId;
@@ -213,16 +213,16 @@ public sealed class InteractionExpressFly : Component
         if (_loading) return;
         _loading = true;
         var package = name.ToLowerInvariant();
-        ChatManager.Instance.AddDictionary(package);
+        TableServices.Current.Chat().AddDictionary(package);
         TemplateLoader.Load(name, package, this, template =>
         {
             _loading = false;
             if (template == null || !SceneObject.Alive(parent) || SceneObject.Instantiate(template, parent, false) is not { } obj)
             {
-                ChatManager.Instance.animCount[package] = ChatManager.Instance.animCount.GetValueOrDefault(package) - 1;
+                TableServices.Current.Chat().animCount[package] = TableServices.Current.Chat().animCount.GetValueOrDefault(package) - 1;
                 return;
             }
-            Foundation.AssetReferenceManager.Instance?.AddAssetReference(package, obj);
+            CoreServices.Current.AssetReferences()?.AddAssetReference(package, obj);
             interactionObj = obj;
             if (interactionId == "12") toPosition += new Vector2(40, 70);
             toPosition.Y += 13;

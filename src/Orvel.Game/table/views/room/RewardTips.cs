@@ -19,7 +19,7 @@ public static class RewardTips
     /// <summary>Sets the view's bits from the sources as they are now, then follows their changes.</summary>
     public static void Listen(IRewardTipView view)
     {
-        var hud = RoomHudSources.Instance;
+        var hud = TableServices.Current.RoomHud();
         view.redTipFlag = (hud.haveClaim ? DailyTask : 0) | (hud.haveDiceCount ? HalloweenParty : 0) | (hud.haveAwardChest ? MillionShock : 0);
         hud.DailyTaskHaveClaimChange += view.ShowDailyTaskTip;
         hud.haveDiceCountChange += view.ShowHalloweenPartyTip;
@@ -29,7 +29,7 @@ public static class RewardTips
     public static void Stop(IRewardTipView view)
     {
         if (!RoomHudSources.IsInstanceValid()) return;
-        var hud = RoomHudSources.Instance;
+        var hud = TableServices.Current.RoomHud();
         hud.DailyTaskHaveClaimChange -= view.ShowDailyTaskTip;
         hud.haveDiceCountChange -= view.ShowHalloweenPartyTip;
         hud.haveAwardChestChange -= view.ShowMillionShockTip;

@@ -1,9 +1,8 @@
-using Orvel.Core.Banners;
+using Orvel.Core;
 using Orvel.Config;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Controls;
 using Orvel.Core.Room;
@@ -79,7 +78,7 @@ public sealed class RoomBlinds : Component
     public void Refresh()
     {
         var timer = blindCountDownTimer;
-        Refresh(ChooseStatus(RoomDataCenter.Instance.roomType.Value, TableContext.Instance.Neighbours.BlindChangeInfo != null, timer?.CurrentTime));
+        Refresh(ChooseStatus(CoreServices.Current.Room().roomType.Value, TableServices.Current.Table().Neighbours.BlindChangeInfo != null, timer?.CurrentTime));
     }
 
     public static string BlindsText(uint small, uint big) =>
@@ -89,9 +88,9 @@ public sealed class RoomBlinds : Component
     {
         if (CountryVersionUtility.IsOldVersionCountry()) status = Status.Normal;
         currentStatus = status;
-        var blind = RoomDataCenter.Instance.blind;
+        var blind = CoreServices.Current.Room().blind;
         var current = BlindsText(blind.smallBlind, blind.bigBlind);
-        var coming = TableContext.Instance.Neighbours.BlindChangeInfo is { } next ? BlindsText(next.SmallBlind, next.BigBlind) : "";
+        var coming = TableServices.Current.Table().Neighbours.BlindChangeInfo is { } next ? BlindsText(next.SmallBlind, next.BigBlind) : "";
         normalBlinds?.SetActive(status == Status.Normal);
         competitionCountdownBlinds?.SetActive(status == Status.Countdown);
         competitionBlinds?.SetActive(status is Status.Preview or Status.Raised);
@@ -118,7 +117,7 @@ public sealed class RoomBlinds : Component
     private void SetComing(string coming, string tipKey)
     {
         if (competitionBlindsText != null) competitionBlindsText.Value = coming;
-        if (competitionTipText != null) competitionTipText.Value = TableContext.Instance.Neighbours.Localize(tipKey);
+        if (competitionTipText != null) competitionTipText.Value = TableServices.Current.Table().Neighbours.Localize(tipKey);
     }
 
     public void RefreshCountdown()
@@ -138,11 +137,11 @@ public sealed class RoomBlinds : Component
     {
         if (CountryVersionUtility.IsOldVersionCountry())
         {
-            BannerManager.Instance.ShowBlindChange(smallBlind, bigBlind);
+            CoreServices.Current.Banners().ShowBlindChange(smallBlind, bigBlind);
             return;
         }
-        if (TableContext.Instance.Neighbours.BlindChangeInfo == null) return;
-        var type = RoomDataCenter.Instance.roomType.Value;
+        if (TableServices.Current.Table().Neighbours.BlindChangeInfo == null) return;
+        var type = CoreServices.Current.Room().roomType.Value;
         if (IsSitAndGo(type)) Refresh(Status.Raised);
         else if (IsChampionship(type)) Refresh(Status.Preview);
     }
@@ -158,7 +157,7 @@ public sealed class RoomBlinds : Component
         }
         perSecond = 0;
         if (currentStatus == Status.Countdown) RefreshCountdown();
-        else if (currentStatus == Status.Normal && IsChampionship(RoomDataCenter.Instance.roomType.Value)
+        else if (currentStatus == Status.Normal && IsChampionship(CoreServices.Current.Room().roomType.Value)
             && blindCountDownTimer is { } timer && timer.CurrentTime < COUNTDOWN_DISPLAY_TIME && !CountryVersionUtility.IsOldVersionCountry())
             Refresh();
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
-using Orvel.Table.Core;
 using Orvel.Core.Room;
 
 namespace Orvel.Table.Views.Room;
@@ -31,7 +31,7 @@ public static class SeatChatPlace
         var bottom = seat.Y + TableViewTemplates.PlateOffset + TableViewTemplates.NamePlateHeight / 2 + AboveGap;
         var topLimit = LayoutPositionTemplates.TopBarBottom - ScreenMargin;
         float x, y;
-        if (!beside && bottom + size.Y <= topLimit && LayoutPositionTemplates.PlaceAt(RoomDataCenter.Instance.maxPlayers.Value, seat) is not { ChatBesideAvatar: true })
+        if (!beside && bottom + size.Y <= topLimit && LayoutPositionTemplates.PlaceAt(CoreServices.Current.Room().maxPlayers.Value, seat) is not { ChatBesideAvatar: true })
         {
             side = Side.Above;
             (x, y) = (seat.X - size.X / 2, bottom);

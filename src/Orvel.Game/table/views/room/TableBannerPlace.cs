@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvel.Core;
 using Orvel.Engine.Core;
 
 namespace Orvel.Table.Views.Room;
@@ -16,7 +17,7 @@ public sealed class TableBannerPlace : Component
 
     protected override void Update()
     {
-        if (SceneObject.Alive(_area) || !Orvel.Core.Banners.BannerManager.IsInstanceValid() || Orvel.Core.Banners.BannerManager.Instance.bannerLayerParent is not { IsAlive: true } area) return;
+        if (SceneObject.Alive(_area) || !Orvel.Core.Banners.BannerManager.IsInstanceValid() || CoreServices.Current.Banners().bannerLayerParent is not { IsAlive: true } area) return;
         _area = area;
         _areaTop = area.RectTransform.OffsetMax;
         area.RectTransform.OffsetMax = new Vector2(_areaTop.X, RiseAboveTop);

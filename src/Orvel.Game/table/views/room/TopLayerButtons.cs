@@ -3,7 +3,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Wire;
 using Orvel.Core.Room;
@@ -41,7 +40,7 @@ public sealed class TopLayerButtons : Component, IRewardTipView
         PopupFactory.Register(PopupType.ChampionshipRankingView, RoomLeftButtonsController.ShowRankingView);
     }
 
-    private static bool InChampionship => RoomManager.Instance.roomType is Config.RoomType.kRoomTypeChampionship or Config.RoomType.kRoomTypeWeekChampionship;
+    private static bool InChampionship => TableServices.Current.Rooms().roomType is Config.RoomType.kRoomTypeChampionship or Config.RoomType.kRoomTypeWeekChampionship;
 
     protected override void Start()
     {
@@ -53,7 +52,7 @@ public sealed class TopLayerButtons : Component, IRewardTipView
         Bind(allHappyButtonPath, ShowJackpot);
         Bind(slotButtonPath, ShowSlot);
         Bind(chatButtonPath, ShowChat);
-        var hud = RoomHudSources.Instance;
+        var hud = TableServices.Current.RoomHud();
         hud.JackPotBankDelegate += JackPotBankCallback;
         hud.JackPotBankVisibleDelegate += JackPotBankVisibleCallback;
         if (hud.jackPotBankInfo is { } pot) RefreshJackpotMoney(pot);
@@ -82,7 +81,7 @@ public sealed class TopLayerButtons : Component, IRewardTipView
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(false);
         var info = new PopupInfo { type = PopupType.BackListView };
         info.ResetApplyScenes_OnlyInRoom();
-        PopupsManager.Instance?.Add(info);
+        CoreServices.Current.Popups()?.Add(info);
     }
 
     public static void ShowBackList(PopupInfo info) => default(PopupTemplates).Load(BackListAsset, BackListBundle, template =>
@@ -90,21 +89,21 @@ public sealed class TopLayerButtons : Component, IRewardTipView
         if (template == null) return;
         var obj = SceneObject.Instantiate(template);
         ScalePopup.AddScalePopup(obj);
-        PopupsManager.Instance?.Add(obj, info);
+        CoreServices.Current.Popups()?.Add(obj, info);
         Ui.Widgets.TemplateLoader.CountUser(BackListBundle, obj);
     });
 
-    public void ShowStore() { OpenSound(); Open(RoomHudSources.Instance.ShowStoreView); }
+    public void ShowStore() { OpenSound(); Open(TableServices.Current.RoomHud().ShowStoreView); }
 
     public void ShowOthersList() { OpenSound(); OtherFunView.ShowOtherFunView(); }
 
     public void ShowPokerType() { OpenSound(); CardTypeView.ShowCardTypeView(); }
 
-    public void ShowJackpot() { OpenSound(); Open(RoomHudSources.Instance.ShowJackpotView); }
+    public void ShowJackpot() { OpenSound(); Open(TableServices.Current.RoomHud().ShowJackpotView); }
 
-    public void ShowSlot() { OpenSound(); Open(RoomHudSources.Instance.ShowSlotView); }
+    public void ShowSlot() { OpenSound(); Open(TableServices.Current.RoomHud().ShowSlotView); }
 
-    public void ShowChat() { OpenSound(); Extras.Chat.ChatManager.Instance.ShowChatView(); }
+    public void ShowChat() { OpenSound(); TableServices.Current.Chat().ShowChatView(); }
 
     public void ShowDailyTaskTip(bool active) => redTipFlag = RewardTips.With(_redTipFlag, RewardTips.DailyTask, active);
 
@@ -167,15 +166,15 @@ public sealed class TopLayerButtons : Component, IRewardTipView
     protected override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
-        if (PopupsManager.Instance is { } popups && popups.Back()) return;
+        if (CoreServices.Current.Popups() is { } popups && popups.Back()) return;
         ShowBackList();
     }
 
     protected override void OnDestroy()
     {
         if (!RoomHudSources.IsInstanceValid()) return;
-        RoomHudSources.Instance.JackPotBankDelegate -= JackPotBankCallback;
-        RoomHudSources.Instance.JackPotBankVisibleDelegate -= JackPotBankVisibleCallback;
+        TableServices.Current.RoomHud().JackPotBankDelegate -= JackPotBankCallback;
+        TableServices.Current.RoomHud().JackPotBankVisibleDelegate -= JackPotBankVisibleCallback;
     }
 }
 
@@ -187,24 +186,24 @@ public sealed class TopLayerController : Component
 
     protected override void Start()
     {
-        var room = RoomDataCenter.Instance;
+        var room = CoreServices.Current.Room();
         room.blind.dataChangeHandler += BlindsChange;
         room.roomType.dataChangeHandler += RoomTypeChange;
         room.roomId.dataChangeHandler += RoomIdChanged;
-        RoomEventSystem.Instance.reloadRoomHandler += ReloadRoom;
+        CoreServices.Current.RoomEvents().reloadRoomHandler += ReloadRoom;
         SetRoomId(room.roomId.Value);
         SetCompetitionStatus();
-        StepChangeManager.Instance.SendStepChange(StepChange.enterRoom);
-        if (!IsCompetition(room.roomType.Value)) RoomHudSources.Instance.ShowChallengeTime?.Invoke();
+        TableServices.Current.StepChange().SendStepChange(StepChange.enterRoom);
+        if (!IsCompetition(room.roomType.Value)) TableServices.Current.RoomHud().ShowChallengeTime?.Invoke();
     }
 
     public static bool IsCompetition(byte type) => type is (>= 9 and <= 15) or 17 or 18;
 
-    protected override void OnEnable() => RoomHudSources.Instance.competitionBlindChangeCallback += OnCompetitionBlindChange;
+    protected override void OnEnable() => TableServices.Current.RoomHud().competitionBlindChangeCallback += OnCompetitionBlindChange;
 
     protected override void OnDisable()
     {
-        if (RoomHudSources.IsInstanceValid()) RoomHudSources.Instance.competitionBlindChangeCallback -= OnCompetitionBlindChange;
+        if (RoomHudSources.IsInstanceValid()) TableServices.Current.RoomHud().competitionBlindChangeCallback -= OnCompetitionBlindChange;
     }
 
     public void OnCompetitionBlindChange(uint small, uint big) => roomBlinds?.OnCompetitionBlindChange(small, big);
@@ -216,8 +215,8 @@ public sealed class TopLayerController : Component
 
     public void SetCompetitionStatus()
     {
-        var room = RoomDataCenter.Instance;
-        var hud = RoomHudSources.Instance;
+        var room = CoreServices.Current.Room();
+        var hud = TableServices.Current.RoomHud();
         if (room.roomType.Value is 17 or 18)
         {
             hud.ChampionshipTime?.Invoke();
@@ -231,24 +230,24 @@ public sealed class TopLayerController : Component
 
     public void RoomTypeChange(Data _) => SetCompetitionStatus();
 
-    public void RoomIdChanged(Data _) => SetRoomId(RoomDataCenter.Instance.roomId.Value);
+    public void RoomIdChanged(Data _) => SetRoomId(CoreServices.Current.Room().roomId.Value);
 
     public void ReloadRoom()
     {
         SetCompetitionStatus();
-        SetRoomId(RoomDataCenter.Instance.roomId.Value);
+        SetRoomId(CoreServices.Current.Room().roomId.Value);
     }
 
     protected override void OnDestroy()
     {
         if (RoomDataCenter.IsInstanceValid())
         {
-            var room = RoomDataCenter.Instance;
+            var room = CoreServices.Current.Room();
             room.blind.dataChangeHandler -= BlindsChange;
             room.roomType.dataChangeHandler -= RoomTypeChange;
             room.roomId.dataChangeHandler -= RoomIdChanged;
         }
-        if (RoomEventSystem.IsInstanceValid()) RoomEventSystem.Instance.reloadRoomHandler -= ReloadRoom;
+        if (RoomEventSystem.IsInstanceValid()) CoreServices.Current.RoomEvents().reloadRoomHandler -= ReloadRoom;
     }
 }
 
