@@ -189,7 +189,7 @@ public sealed class SmokeRunner(DesktopApp app, string directory)
         var road = new Road.WindowRoadDriver(app, directory);
         try
         {
-            if (calendar) new Road.CalendarRoad(road).Run();
+            if (calendar) new Road.CalendarRoad(road, user => app.Server?.Lobby.LeagueStateOf(user) ?? "no server").Run();
             else
             {
                 var main = new Road.MainRoad(road);

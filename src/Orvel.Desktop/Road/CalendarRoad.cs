@@ -12,7 +12,7 @@ namespace Orvel.Desktop.Road;
 /// the activity centre listing every activity, each activity's page pressed from the centre, then a league season
 /// played to its end.</summary>
 /// <remarks>Played by the smoke run in a process whose server runs the calendar; each stage is a picture.</remarks>
-public sealed class CalendarRoad(IRoadDriver driver)
+public sealed class CalendarRoad(IRoadDriver driver, Func<uint, string>? leagueServerState = null)
 {
     /// <summary>The calendar the road's server runs: all of it, with a league whose season settles every few minutes,
     /// open to a new player, where one hand won lifts a level.</summary>
@@ -83,7 +83,7 @@ public sealed class CalendarRoad(IRoadDriver driver)
         // Out of the centre, the league's season is played to its end.
         driver.Click(centre.closeButton!);
         driver.WaitUntil(() => Engine.Scenes.FindComponent<ActivityCenter>() == null, "the centre closed", 10);
-        new LeagueSeasonRoad(driver, new MainRoad(driver), SeasonSeconds, CloseAllArrivals).Run();
+        new LeagueSeasonRoad(driver, new MainRoad(driver), SeasonSeconds, CloseAllArrivals, leagueServerState).Run();
     }
 
     private void Settle(double seconds)

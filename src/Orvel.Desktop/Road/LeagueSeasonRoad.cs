@@ -15,8 +15,10 @@ namespace Orvel.Desktop.Road;
 /// league level, back to the hall, and the season's end there with its summary, whose continue opens the league.</summary>
 /// <remarks>Needs a server whose league counts the player's hands and whose season is short; <paramref name="seasonSeconds"/>
 /// is its play and settling time, which bounds the wait for its end. <paramref name="closeArrivals"/>, when given,
-/// closes the other dialogs that come meanwhile (the day's offers), leaving the league's own.</remarks>
-public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double seasonSeconds, Action? closeArrivals = null)
+/// closes the other dialogs that come meanwhile (the day's offers), leaving the league's own; <paramref name="serverState"/>,
+/// when given, tells what the server's league holds of the player, for a wait that ran out.</remarks>
+public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double seasonSeconds, Action? closeArrivals = null,
+    Func<uint, string>? serverState = null)
 {
     /// <summary>Whether a dialog is one of the league's, which this road answers itself.</summary>
     public static bool IsLeagues(SceneObject popup) =>
@@ -66,11 +68,19 @@ public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double s
         var me = LocalPlayer.Instance.UserId;
         var began = Engine.Clock.Now;
         var lastHandAt = began;
+        // The results carry each player's count of hands won.
+        var wins = -1L;
         void Settled(SettlementInfo s)
         {
             hands++;
             lastHandAt = Engine.Clock.Now;
-            if (s.Results.Any(r => r.UserId == me && r.Win > 0)) won++;
+            if (s.Results.FirstOrDefault(r => r.UserId == me) is not { } mine) return;
+            if (wins >= 0 && mine.Win > wins)
+            {
+                won++;
+                if (serverState != null) Console.WriteLine($"smoke: league: hand {hands} won ({serverState(me)})");
+            }
+            wins = mine.Win;
         }
         RoomEventSystem.Instance.settlementHandler += Settled;
         try
@@ -94,7 +104,7 @@ public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double s
         }
         catch (TimeoutException e)
         {
-            throw new TimeoutException($"{e.Message} (hands {hands}, won {won}, presses {turns}, {Engine.Clock.Now - began:0} s, level {LeagueState()}; {main.TableState()})", e);
+            throw new TimeoutException($"{e.Message} (hands {hands}, won {won}, presses {turns}, {Engine.Clock.Now - began:0} s, level {LeagueState()}; {serverState?.Invoke(me)}; {main.TableState()})", e);
         }
         finally
         {

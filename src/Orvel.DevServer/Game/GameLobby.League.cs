@@ -116,6 +116,19 @@ public sealed partial class GameLobby
     private static void LeagueRowBytes(WireWriter w, LeagueRow r) =>
         w.U32(r.UserId).U8(1).U8(0).U16((ushort)r.Level).U64((ulong)r.Points).Text("").Text(r.Nick);
 
+    /// <summary>What the league holds of a player, in words, for a road that got stuck.</summary>
+    public string LeagueStateOf(uint userId)
+    {
+        lock (_gate)
+        {
+            var (season, start) = Store.LeagueSeason(ServerSeconds);
+            var exp = _profiles.TryGetValue(userId, out var p) ? p.Exp : 0;
+            return $"server: open {LeagueOpen}, joined {Store.InLeague(userId)}, level {Store.LeagueLevel(userId)}, points {Store.LeaguePoints(season, userId)}, " +
+                $"season {season} {(ServerSeconds < start + LeaguePlaySeconds ? "playing" : "settling")} ({ServerSeconds - start} s of {LeaguePlaySeconds}+{LeagueSettleSeconds}), " +
+                $"player level {LevelTable.LevelOf(exp)} from {LeagueLevelFrom}, wins {p?.Win}";
+        }
+    }
+
     /// <summary>Test hook: counts hands won by a player as if won at a table now.</summary>
     public void LeagueWinHands(uint userId, int hands)
     {
