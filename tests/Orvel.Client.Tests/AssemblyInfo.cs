@@ -2,3 +2,5 @@
 // so the test classes run side by side, each its own collection.
 [assembly: TestFramework(Orvel.Testing.WorldPerTestFramework.TypeName, "Orvel.Client.Tests")]
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
+// Many of these tests wait on a web worker, a socket or a file a part of the time.
+[assembly: Orvel.Testing.CollectionsPerThread(2)]

@@ -1,17 +1,25 @@
 namespace Orvel.EndToEnd;
 
-/// <summary>One half of the calendar's pages, on a fresh data folder or on one the server last ran a year ago.</summary>
-public abstract class CalendarPagesTests(bool yearOld, int half)
+/// <summary>One part of the calendar's pages, on a fresh data folder or on one the server last ran a year ago.</summary>
+public abstract class CalendarPagesTests(bool yearOld, int part)
 {
     [Fact]
     public void Every_activity_the_calendar_opens_is_listed_in_the_centre_and_its_page_opens_with_its_data() =>
-        CalendarRoadTests.EveryPage(yearOld, half);
+        CalendarRoadTests.EveryPage(yearOld, part);
 }
 
-public sealed class CalendarPagesFirstHalfTests() : CalendarPagesTests(yearOld: false, half: 0);
+public sealed class CalendarPagesPart1Tests() : CalendarPagesTests(yearOld: false, part: 0);
 
-public sealed class CalendarPagesSecondHalfTests() : CalendarPagesTests(yearOld: false, half: 1);
+public sealed class CalendarPagesPart2Tests() : CalendarPagesTests(yearOld: false, part: 1);
 
-public sealed class CalendarPagesFirstHalfYearOldTests() : CalendarPagesTests(yearOld: true, half: 0);
+public sealed class CalendarPagesPart3Tests() : CalendarPagesTests(yearOld: false, part: 2);
 
-public sealed class CalendarPagesSecondHalfYearOldTests() : CalendarPagesTests(yearOld: true, half: 1);
+public sealed class CalendarPagesPart4Tests() : CalendarPagesTests(yearOld: false, part: 3);
+
+public sealed class CalendarPagesPart1YearOldTests() : CalendarPagesTests(yearOld: true, part: 0);
+
+public sealed class CalendarPagesPart2YearOldTests() : CalendarPagesTests(yearOld: true, part: 1);
+
+public sealed class CalendarPagesPart3YearOldTests() : CalendarPagesTests(yearOld: true, part: 2);
+
+public sealed class CalendarPagesPart4YearOldTests() : CalendarPagesTests(yearOld: true, part: 3);

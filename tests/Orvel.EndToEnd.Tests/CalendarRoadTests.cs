@@ -64,14 +64,14 @@ public sealed class CalendarRoadTests
         ActivityType.ChallengeFourKing,
     ];
 
-    // The pages are opened in halves, each half from a fresh start, so that no single run plays them all; each half is a
-    // class of its own (below), so that the halves run side by side.
-    internal const int Halves = 2;
+    // The pages are opened in parts, each part from a fresh start, so that no single run plays them all; each part is a
+    // class of its own, so that the parts run side by side.
+    internal const int Parts = 4;
 
-    internal static void EveryPage(bool yearOld, int half)
+    internal static void EveryPage(bool yearOld, int part)
     {
         var data = Directory.CreateTempSubdirectory("orvel-calendar-road-").FullName;
-        try { Play(data, yearOld, half); }
+        try { Play(data, yearOld, part); }
         finally
         {
             try { Directory.Delete(data, recursive: true); }
@@ -79,7 +79,7 @@ public sealed class CalendarRoadTests
         }
     }
 
-    private static void Play(string data, bool yearOld, int half)
+    private static void Play(string data, bool yearOld, int part)
     {
         // A year-old folder: the server last ran a year before today, its periods long over.
         if (yearOld)
@@ -105,7 +105,7 @@ public sealed class CalendarRoadTests
             var listed = centre.activityButtons.Select(b => (ActivityType)b.activityBase!.id).ToList();
             failures.AddRange(listed.Except(Expected()).Select(t => $"{t}: listed, not on the calendar"));
             var expected = Expected();
-            foreach (var type in expected[(expected.Count * half / Halves)..(expected.Count * (half + 1) / Halves)])
+            foreach (var type in expected[(expected.Count * part / Parts)..(expected.Count * (part + 1) / Parts)])
             {
                 var button = centre.activityButtons.Find(b => b.activityBase?.id == (int)type);
                 if (button == null)

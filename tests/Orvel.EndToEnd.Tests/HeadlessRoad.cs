@@ -73,10 +73,12 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
     /// <summary>The faults seen on the stages' screens, each after its stage's name.</summary>
     public List<string> Faults { get; } = [];
 
-    public void Frame()
+    public void Frame() => Frame(null);
+
+    private void Frame(double? seconds)
     {
         Server.Lobby.Pump();
-        Host.StepFrame();
+        Host.StepFrame(seconds);
         LoopbackTraffic.Land(Server.GameSocket, Orvel.Net.Socket.SocketManager.Instance?.SocketLogin?.Client);
         // Game time must not run on while a web request, a file write or a connect is out and has not reported
         // back; an exchange the server holds on purpose is left to the game's own time-out.
@@ -85,13 +87,18 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
                 what: "background work reporting back");
     }
 
-    public void WaitUntil(Func<bool> condition, string what, double maxSeconds = 30)
+    public void WaitUntil(Func<bool> condition, string what, double maxSeconds = 30) => WaitUntil(condition, what, maxSeconds, null);
+
+    /// <summary>Waits as <see cref="WaitUntil(Func{bool}, string, double)"/> does, in frames of <paramref name="frameSeconds"/>
+    /// (the host's when null).</summary>
+    /// <remarks>For minutes of game time in which the player only waits on the server's clock: frames as a slow device's.</remarks>
+    public void WaitUntil(Func<bool> condition, string what, double maxSeconds, double? frameSeconds)
     {
         var end = Host.Clock.Now + maxSeconds;
         while (!condition())
         {
             if (Host.Clock.Now > end) throw new TimeoutException($"Not seen within {maxSeconds} s of game time: {what}");
-            Frame();
+            Frame(frameSeconds);
         }
     }
 

@@ -13,7 +13,7 @@ namespace Orvel.EndToEnd;
 public abstract class SmokeStageRunTests(int run)
 {
     // The stages in a few runs of neighbours, each run from a fresh host: the smoke run plays them all in one go.
-    internal const int Runs = 4;
+    internal const int Runs = 5;
 
     /// <summary>The first stage and the count of stages of each run; a run never starts on a stage that continues another.</summary>
     internal static List<(int First, int Count)> StageRuns()
@@ -98,3 +98,5 @@ public sealed class SmokeStageRun2Tests() : SmokeStageRunTests(1);
 public sealed class SmokeStageRun3Tests() : SmokeStageRunTests(2);
 
 public sealed class SmokeStageRun4Tests() : SmokeStageRunTests(3);
+
+public sealed class SmokeStageRun5Tests() : SmokeStageRunTests(4);

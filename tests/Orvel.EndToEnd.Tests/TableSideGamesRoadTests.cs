@@ -16,8 +16,8 @@ using static Orvel.EndToEnd.RoadBooks;
 namespace Orvel.EndToEnd;
 
 /// <summary>The games beside the tables, earned by hands played on the main road: the hand reward paid for a strong hand
-/// at the showdown, the points lottery's draw offered once its hands are played, and the million-shock chest the hands
-/// filled, opened in the centre; after each the shown chips are the books' balance.</summary>
+/// at the showdown and the points lottery's draw offered once its hands are played; after each the shown chips are the
+/// books' balance.</summary>
 public sealed class TableSideGamesRoadTests
 {
     private sealed class Arrived : Exception;
@@ -32,24 +32,29 @@ public sealed class TableSideGamesRoadTests
         return [.. others.Take(2 * seated - 1), .. spades];
     }
 
-    [Fact]
-    public void Hands_at_a_table_pay_the_hand_reward_draw_the_points_lottery_and_fill_a_million_shock_chest()
+    /// <summary>A road whose server runs the activities of <paramref name="open"/>, each with its keys.</summary>
+    internal static HeadlessRoad WithActivities(params (ActivityType Type, (string, string)[] Keys)[] open)
     {
-        using var road = new HeadlessRoad();
+        var road = new HeadlessRoad();
         road.Host.ExpectLog(LogLevel.Warning, "sceneName is null!");
         road.Host.ExpectLog(LogLevel.Warning, "No this player:");
         road.Host.ExpectLog(LogLevel.Warning, "No this seatNo player:");
         road.Host.ExpectLog(LogLevel.Warning, "PlayerStatusInfo is null!");
-        var lobby = road.Server.Lobby;
-        var now = lobby.ServerNow;
-        Dictionary<string, string> Keys(params (string, string)[] pairs) => pairs.ToDictionary(p => p.Item1, p => p.Item2);
-        lobby.Activities.Open(new ServerActivity((int)ActivityType.HandReaward, now - 3_600, now + 5 * 86_400, Extra: Keys(("small_blind", "100"))));
-        // Two hands make a draw; one hand at a table of 500 fills the first chest of the second chain.
-        lobby.Activities.Open(new ServerActivity((int)ActivityType.IntegraLottery, now - 3_600, now + 5 * 86_400, Extra: Keys(("hands_per_draw", "2"))));
-        lobby.Activities.Open(new ServerActivity((int)ActivityType.MillionShock, now - 3_600, now + 5 * 86_400,
-            Extra: Keys(("blind_1", "500"), ("goal_1_0", "1"))));
-        var scenes = road.Engine.Scenes;
+        var now = road.Server.Lobby.ServerNow;
+        foreach (var (type, keys) in open)
+            road.Server.Lobby.Activities.Open(new ServerActivity((int)type, now - 3_600, now + 5 * 86_400,
+                Extra: keys.ToDictionary(p => p.Item1, p => p.Item2)));
+        return road;
+    }
+
+    [Fact]
+    public void Hands_at_a_table_pay_the_hand_reward_and_draw_the_points_lottery()
+    {
+        // Two hands make a draw.
+        using var road = WithActivities((ActivityType.HandReaward, [("small_blind", "100")]), (ActivityType.IntegraLottery, [("hands_per_draw", "2")]));
         var main = new MainRoad(road) { SmallBlind = 500 };
+        var lobby = road.Server.Lobby;
+        var scenes = road.Engine.Scenes;
         road.OnStage = stage =>
         {
             switch (stage)
@@ -78,6 +83,43 @@ public sealed class TableSideGamesRoadTests
                     road.WaitUntil(() => scenes.FindComponent<PrizesView>() != null, "the draw's prize", 30);
                     ShownChipsAreTheBooks(road, "the draw");
                     CloseShownPrizes(road);
+                    throw new Arrived();
+            }
+        };
+        Assert.Throws<Arrived>(main.Run);
+    }
+
+    private static void CloseShownPrizes(HeadlessRoad road)
+    {
+        foreach (var popup in RoadDialogs.Shown())
+            if (popup.GetComponent<PrizesView>() != null && RoadDialogs.CloseButton(popup) is { } close)
+            {
+                road.WaitUntil(() => RoadDialogs.GrownIn(popup), "the prize grown in", 5);
+                road.Click(close.SceneObject);
+            }
+        road.WaitUntil(() => road.Engine.Scenes.FindComponent<PrizesView>() == null, "the prizes closed", 10);
+    }
+}
+
+/// <summary>The million-shock chest that hands played on the main road filled, opened in the centre and paid from the
+/// books to the shown chips.</summary>
+public sealed class MillionShockRoadTests
+{
+    private sealed class Arrived : Exception;
+
+    [Fact]
+    public void Hands_at_a_table_fill_a_million_shock_chest_that_the_centre_opens_and_the_books_pay()
+    {
+        // One hand at a table of 500 fills the first chest of the second chain.
+        using var road = TableSideGamesRoadTests.WithActivities((ActivityType.MillionShock, [("blind_1", "500"), ("goal_1_0", "1")]));
+        var main = new MainRoad(road) { SmallBlind = 500 };
+        var scenes = road.Engine.Scenes;
+        road.OnStage = stage =>
+        {
+            switch (stage)
+            {
+                case "hall":
+                    ActivityCentreRoad.CloseCentre(road);
                     break;
                 case "hall-back":
                     ActivityCentreRoad.OpenPage(road, ActivityType.MillionShock);
@@ -94,16 +136,5 @@ public sealed class TableSideGamesRoadTests
             }
         };
         Assert.Throws<Arrived>(main.Run);
-    }
-
-    private static void CloseShownPrizes(HeadlessRoad road)
-    {
-        foreach (var popup in RoadDialogs.Shown())
-            if (popup.GetComponent<PrizesView>() != null && RoadDialogs.CloseButton(popup) is { } close)
-            {
-                road.WaitUntil(() => RoadDialogs.GrownIn(popup), "the prize grown in", 5);
-                road.Click(close.SceneObject);
-            }
-        road.WaitUntil(() => road.Engine.Scenes.FindComponent<PrizesView>() == null, "the prizes closed", 10);
     }
 }

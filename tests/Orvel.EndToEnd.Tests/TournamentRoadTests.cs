@@ -132,6 +132,9 @@ public sealed class TournamentResultsRoadTests
 /// row, played to the end with bots at the test speed, the result dialog with the place and prize, and the books paid once.</summary>
 public sealed class ChampionshipRoadTests
 {
+    // Seated before the start, the player only waits out its minutes on the server's clock.
+    private const double IdleFrameSeconds = 0.1;
+
     [Fact]
     public void A_daily_championship_is_signed_up_for_entered_played_and_its_place_paid_once()
     {
@@ -167,13 +170,13 @@ public sealed class ChampionshipRoadTests
 
             // The row turns into the entry once the window opens.
             road.WaitUntil(() => lobby.championshipView.Find("ChampionshipCellView0/Button")?.GetComponent<Orvel.Engine.Ui.Button>() is { Interactable: true },
-                "the entry window", 120);
+                "the entry window", 120, IdleFrameSeconds);
             road.Click(lobby.championshipView.Find("ChampionshipCellView0/Button")!);
             road.WaitUntil(() => SceneLoaderManager.Instance?.currentSceneName == "Room" && RoomDataCenter.Instance.roomType.Value == 17,
                 "the championship table", 60);
 
             // Moved to another table of the championship: the client follows to the new table and plays on there.
-            road.WaitUntil(() => RoomDataCenter.Instance.fastRoomFlag.Value == 1, "the championship's start", 400);
+            road.WaitUntil(() => RoomDataCenter.Instance.fastRoomFlag.Value == 1, "the championship's start", 400, IdleFrameSeconds);
             var first = RoomDataCenter.Instance.name.Value;
             road.WaitUntil(() => road.Server.Lobby.ChampionshipTables.MoveToAnotherTable(me), "a pause between hands to move in", 120);
             road.WaitUntil(() => RoomDataCenter.Instance.name.Value != first && TaskManager.Instance?.isExecuting == false

@@ -34,10 +34,37 @@ public sealed class WorldPerTestFramework(IMessageSink messageSink) : XunitTestF
         IMessageSink execution, ITestFrameworkExecutionOptions options)
         : XunitTestAssemblyRunner(assembly, testCases, diagnostics, execution, options)
     {
-        protected override Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection,
-            IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource) =>
-            new CollectionRunner(testCollection, testCases, DiagnosticMessageSink, messageBus, TestCaseOrderer,
-                new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync();
+        // As many collections at once as the run allows threads (the cores, unless set), times the assembly's own
+        // count: the tests hold their threads while they run, so more of them at once only share the cores, each
+        // taking longer.
+        private readonly SemaphoreSlim? _slots = options.MaxParallelThreadsOrDefault() is > 0 and var n
+            ? new SemaphoreSlim(n * PerThread(assembly))
+            : null;
+
+        private static int PerThread(ITestAssembly assembly) =>
+            assembly.Assembly.GetCustomAttributes(typeof(CollectionsPerThreadAttribute).AssemblyQualifiedName!).FirstOrDefault()
+                ?.GetConstructorArguments().OfType<int>().FirstOrDefault() is > 0 and var count ? count : 1;
+
+        protected override async Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection,
+            IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource)
+        {
+            if (_slots != null) await _slots.WaitAsync(cancellationTokenSource.Token);
+            try
+            {
+                return await new CollectionRunner(testCollection, testCases, DiagnosticMessageSink, messageBus, TestCaseOrderer,
+                    new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync();
+            }
+            finally
+            {
+                _slots?.Release();
+            }
+        }
+
+        public override void Dispose()
+        {
+            _slots?.Dispose();
+            base.Dispose();
+        }
     }
 
     private sealed class CollectionRunner(ITestCollection collection, IEnumerable<IXunitTestCase> testCases, IMessageSink diagnostics,
@@ -75,4 +102,12 @@ public sealed class WorldPerTestFramework(IMessageSink messageSink) : XunitTestF
             return await base.RunTestCaseAsync(testCase);
         }
     }
+}
+
+/// <summary>How many test collections run at once for each thread the run allows: above one for an assembly whose tests
+/// spend part of their time waiting on workers, sockets or files, which leaves their cores to others meanwhile.</summary>
+[AttributeUsage(AttributeTargets.Assembly)]
+public sealed class CollectionsPerThreadAttribute(int count) : Attribute
+{
+    public int Count { get; } = count;
 }

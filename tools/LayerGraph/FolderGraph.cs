@@ -46,6 +46,8 @@ public sealed class FolderGraph
             .Select(f => (Path: f, Relative: Path.GetRelativePath(projectFolder, f).Replace('\\', '/')))
             .Where(f => !f.Relative.StartsWith("bin/", StringComparison.Ordinal) && !f.Relative.StartsWith("obj/", StringComparison.Ordinal))
             .OrderBy(f => f.Relative, StringComparer.Ordinal)
+            // The files parse side by side; the walk below takes them in their order.
+            .AsParallel().AsOrdered()
             .Select(f => (f.Relative, Folder: TopFolder(f.Relative), Root: CSharpSyntaxTree.ParseText(File.ReadAllText(f.Path), options).GetCompilationUnitRoot()))
             .ToList();
 
@@ -80,8 +82,14 @@ public sealed class FolderGraph
             uses.Add(edge);
         }
 
-        foreach (var (file, folder, root) in files)
+        // Each file's names are looked up side by side; the edges are then added in the files' order, as one walk would.
+        var named = files.AsParallel().AsOrdered().Select(f => (f.Relative, f.Folder, Decls: NamedIn(f.Root))).ToList();
+        foreach (var (file, folder, decls) in named)
+            foreach (var decl in decls) Add(folder, decl, file);
+
+        List<TypeDecl> NamedIn(CompilationUnitSyntax root)
         {
+            var found = new List<TypeDecl>();
             var usings = root.DescendantNodes().OfType<UsingDirectiveSyntax>().ToList();
             var open = new HashSet<string>(globalUsings, StringComparer.Ordinal);
             var aliases = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -90,7 +98,7 @@ public sealed class FolderGraph
                 var target = u.NamespaceOrType.ToString();
                 if (u.Alias != null) aliases[u.Alias.Name.Identifier.Text] = target;
                 else if (u.StaticKeyword.IsKind(SyntaxKind.StaticKeyword))
-                    foreach (var decl in Lookup(byName, target)) Add(folder, decl, file);
+                    foreach (var decl in Lookup(byName, target)) found.Add(decl);
                 else open.Add(target);
             }
             var ownNamespace = root.DescendantNodes().OfType<BaseNamespaceDeclarationSyntax>().FirstOrDefault()?.Name.ToString() ?? "";
@@ -98,7 +106,7 @@ public sealed class FolderGraph
             open.Add("");
 
             foreach (var alias in aliases.Values)
-                foreach (var decl in Lookup(byName, alias)) Add(folder, decl, file);
+                foreach (var decl in Lookup(byName, alias)) found.Add(decl);
 
             foreach (var node in root.DescendantNodes().OfType<SimpleNameSyntax>())
             {
@@ -111,9 +119,10 @@ public sealed class FolderGraph
                         ? open.Contains(decl.Namespace)
                         : decl.Namespace == qualifier || decl.Namespace.EndsWith("." + qualifier, StringComparison.Ordinal)
                           || (aliases.TryGetValue(qualifier, out var aliased) && decl.Namespace == aliased);
-                    if (reached) Add(folder, decl, file);
+                    if (reached) found.Add(decl);
                 }
             }
+            return found;
         }
 
         var folders = files.Select(f => f.Folder).Distinct().Order(StringComparer.Ordinal).ToList();

@@ -51,17 +51,22 @@ public sealed class NamespaceFoldersTests
     public static SortedDictionary<string, List<string>> ReadNamespaces(string root)
     {
         var options = new CSharpParseOptions(LanguageVersion.Preview);
+        var files = Tops.Where(t => Directory.Exists(Path.Combine(root, t)))
+            .SelectMany(top => Directory.GetFiles(Path.Combine(root, top), "*.cs", SearchOption.AllDirectories))
+            .Select(path => (Path: path, Relative: Path.GetRelativePath(root, path).Replace('\\', '/')))
+            .Where(f => !f.Relative.Split('/').Any(p => p is "bin" or "obj"));
+        // Every file of the repository is parsed: side by side, as the files do not depend on each other.
+        var read = files.AsParallel().Select(f =>
+        {
+            var unit = CSharpSyntaxTree.ParseText(File.ReadAllText(f.Path), options).GetCompilationUnitRoot();
+            // Namespaces nest only in namespaces, so the walk need not enter the types.
+            return (f.Relative, Namespaces: unit.DescendantNodes(n => n is CompilationUnitSyntax or BaseNamespaceDeclarationSyntax)
+                .OfType<BaseNamespaceDeclarationSyntax>()
+                .Select(n => string.Join(".", n.AncestorsAndSelf().OfType<BaseNamespaceDeclarationSyntax>().Reverse().Select(a => a.Name.ToString())))
+                .ToList());
+        }).ToList();
         var found = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
-        foreach (var top in Tops.Where(t => Directory.Exists(Path.Combine(root, t))))
-            foreach (var path in Directory.GetFiles(Path.Combine(root, top), "*.cs", SearchOption.AllDirectories))
-            {
-                var relative = Path.GetRelativePath(root, path).Replace('\\', '/');
-                if (relative.Split('/').Any(p => p is "bin" or "obj")) continue;
-                var unit = CSharpSyntaxTree.ParseText(File.ReadAllText(path), options).GetCompilationUnitRoot();
-                found[relative] = unit.DescendantNodes().OfType<BaseNamespaceDeclarationSyntax>()
-                    .Select(n => string.Join(".", n.AncestorsAndSelf().OfType<BaseNamespaceDeclarationSyntax>().Reverse().Select(a => a.Name.ToString())))
-                    .ToList();
-            }
+        foreach (var (relative, namespaces) in read) found[relative] = namespaces;
         return found;
     }
 
