@@ -52,9 +52,10 @@ public sealed class LeagueSeasonRoad(IRoadDriver driver, MainRoad main, double s
             "seated at the quick start's table (dialogs: " + string.Join(", ", ScreenAudit.Dialogs()) + ")", 60);
     }
 
-    // Hands a level-up may take: with every player calling to the showdown a run of this many without a win (at nine
-    // seats, also across a season's settling time) is far less likely than one in a thousand.
-    private const int MaxHands = 80;
+    // Hands a level-up may take: at seven seats, with every player calling to the showdown, about one hand in seven is
+    // won, and a win in a season's settling time counts for nothing; a run of this many without a counted win is about
+    // one in two hundred.
+    private const int MaxHands = 40;
 
     // The longest a hand may take, turns timed out included, before the table counts as stalled.
     private const double StalledSeconds = 150;
