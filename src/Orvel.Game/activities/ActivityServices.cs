@@ -28,8 +28,6 @@ using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Activities.Tablegames.Pokercrush;
 using Orvel.Core;
 using Orvel.Login.Tasks;
-using Orvel.Table.Core;
-using Orvel.Table.Views.Room;
 using Orvel.Tournaments.League;
 
 namespace Orvel.Activities;
@@ -73,11 +71,7 @@ public sealed record ActivityServices(
     Func<ChristmasActivityManager> ChristmasDishes,
     Func<ChristmasRechargeManager> ChristmasRecharge,
     Func<ChristmasGrabGiftsManager> ChristmasGrabGifts,
-    Func<RoomManager> Rooms,
-    Func<TableContext> Table,
-    Func<RoomHudSources> RoomHud,
     Func<LeagueManager> League,
-    Func<AutoClosePopupManager> AutoClosePopups,
     Func<string?> CurrentScene) : FeatureServices<ActivityServices>
 {
     /// <summary>The managers and services as the running client holds them.</summary>
@@ -116,11 +110,7 @@ public sealed record ActivityServices(
         ChristmasDishes: static () => ChristmasActivityManager.Instance,
         ChristmasRecharge: static () => ChristmasRechargeManager.Instance,
         ChristmasGrabGifts: static () => ChristmasGrabGiftsManager.Instance,
-        Rooms: static () => RoomManager.Instance,
-        Table: static () => TableContext.Instance,
-        RoomHud: static () => RoomHudSources.Instance,
         League: static () => LeagueManager.Instance,
-        AutoClosePopups: static () => AutoClosePopupManager.Instance,
         // Read only where the scene loader exists: asking for the scene must not make one.
         CurrentScene: static () => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null);
 }

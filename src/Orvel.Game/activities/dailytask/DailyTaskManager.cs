@@ -1,3 +1,4 @@
+using Orvel.Table;
 using Orvel.Activities.Framework;
 using Orvel.Config;
 using Orvel.Config.Catalogue;
@@ -113,7 +114,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
             _haveClaim = value;
             DailyTaskHaveClaimChange?.Invoke(value);
             // The table's top buttons draw their red dot from the HUD's copy.
-            ActivityServices.Current.RoomHud().haveClaim = value;
+            TableServices.Current.RoomHud().haveClaim = value;
         }
     }
 
@@ -299,7 +300,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
     {
         vtype = 0;
         currentWillGoToCompleteTask = null;
-        var n = ActivityServices.Current.Table().Neighbours;
+        var n = TableServices.Current.Table().Neighbours;
         n.DailyTaskViewType = 0;
         n.DailyTaskId = 0;
         n.DailyTaskSmallBlind = 0;
@@ -312,7 +313,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
         if (task == null) return;
         currentWillGoToCompleteTask = task;
         vtype = task.dailyTaskConfigInfo.vtype;
-        var n = ActivityServices.Current.Table().Neighbours;
+        var n = TableServices.Current.Table().Neighbours;
         n.DailyTaskViewType = vtype;
         n.DailyTaskId = (uint)Math.Max(0, task.taskId);
         n.DailyTaskSmallBlind = (uint)Math.Max(0, task.getBlind());
@@ -345,7 +346,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
                 RestVtype();
                 break;
             case DailyTaskBoard.Destination.QuickStart:
-                ActivityServices.Current.Rooms().QuickStart();
+                TableServices.Current.Rooms().QuickStart();
                 break;
             case DailyTaskBoard.Destination.OpenSlot:
                 n.ShowSlotView();
@@ -357,7 +358,7 @@ public sealed class DailyTaskManager : Singleton<DailyTaskManager>, ISlotDailyTa
             case DailyTaskBoard.Destination.LeaveTable:
                 Ui.Popups.BoxMangager.CreateConfirmBox(ActivityText.Localize("turn_out_room_tip"), "", ActivityText.Localize("dialog_cancel"),
                     ActivityText.Localize("YES"), false, Ui.Popups.PopupType.TurnOutRoom, (_, _) => RestVtype(),
-                    (_, _) => ActivityServices.Current.Rooms().ExecuteOutRoom());
+                    (_, _) => TableServices.Current.Rooms().ExecuteOutRoom());
                 break;
             case DailyTaskBoard.Destination.Stay:
                 RestVtype();

@@ -1,3 +1,4 @@
+using Orvel.Table;
 using Orvel.Slots;
 using Orvel.Store;
 using System.Globalization;
@@ -75,7 +76,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     public void Init()
     {
         AmfBindings.Activities = this;
-        var hud = ActivityServices.Current.RoomHud();
+        var hud = TableServices.Current.RoomHud();
         hud.ShowCommonActivitys = () =>
         {
             firstDisplayActivity = (ActivityType)hud.firstDisplayActivity;
@@ -107,7 +108,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
     {
         ActivityRefreshDelegate?.Invoke();
         HallNews.RaiseActivityRefresh();
-        var hud = ActivityServices.Current.RoomHud();
+        var hud = TableServices.Current.RoomHud();
         hud.commonActivityCount = commonActivitys.Count;
         hud.ActivityRefreshDelegate?.Invoke();
     }

@@ -1,3 +1,4 @@
+using Orvel.Table;
 using System.Numerics;
 using Orvel.Core;
 using Orvel.Engine.Core;
@@ -28,7 +29,7 @@ public sealed class OnlineController : Component
     public Image? btnImage;
     public OnlineAwardInfo? onlineAwardInfo;
 
-    private static bool InChampionship => ActivityServices.Current.Rooms().roomType is Config.RoomType.kRoomTypeChampionship or Config.RoomType.kRoomTypeWeekChampionship;
+    private static bool InChampionship => TableServices.Current.Rooms().roomType is Config.RoomType.kRoomTypeChampionship or Config.RoomType.kRoomTypeWeekChampionship;
 
     protected override void Start()
     {
@@ -39,7 +40,7 @@ public sealed class OnlineController : Component
             btn.OnClick.AddListener(TouchButton);
             btn.Interactable = canGetReward;
             if (InChampionship) Disable();
-            if (btn.SceneObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.Value = ActivityServices.Current.Table().Neighbours.Localize("online_award");
+            if (btn.SceneObject.Find("Text")?.GetComponent<Text>() is { } caption) caption.Value = TableServices.Current.Table().Neighbours.Localize("online_award");
         }
         if (ActivityServices.Current.OnlineAward() is not { } online) return;
         _online = online;
@@ -65,7 +66,7 @@ public sealed class OnlineController : Component
         if (timerText != null)
         {
             timerText.Value = Timer.GetCountDownTimeString(seconds);
-            if (InChampionship || (!ActivityServices.Current.Table().Player.IsSitdown && _online is { isCheckOnlineAward: true })) timerText.Value = "";
+            if (InChampionship || (!TableServices.Current.Table().Player.IsSitdown && _online is { isCheckOnlineAward: true })) timerText.Value = "";
         }
         canGetReward = seconds == 0;
         TimeOver(seconds == 0);
@@ -89,8 +90,8 @@ public sealed class OnlineController : Component
         if (AudioManager.IsValid()) AudioManager.PressBtnSound(true);
         canGetReward = false;
         Disable();
-        ActivityServices.Current.Table().Send(OnlineAwardCode.RequestOnlineReward());
-        if (!ActivityServices.Current.Table().Player.IsSitdown && timerText != null) timerText.Value = "";
+        TableServices.Current.Table().Send(OnlineAwardCode.RequestOnlineReward());
+        if (!TableServices.Current.Table().Player.IsSitdown && timerText != null) timerText.Value = "";
     }
 
     public void ShowRewardEffect(OnlineAwardInfo? info)

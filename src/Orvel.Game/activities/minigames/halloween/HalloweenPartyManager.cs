@@ -1,3 +1,4 @@
+using Orvel.Table;
 using System.Globalization;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
@@ -64,7 +65,7 @@ public sealed class HalloweenPartyManager : Singleton<HalloweenPartyManager>, IP
         haveDiceCountChange += ToTableBadge;
     }
 
-    private static void ToTableBadge(bool have) => ActivityServices.Current.RoomHud().haveDiceCount = have;
+    private static void ToTableBadge(bool have) => TableServices.Current.RoomHud().haveDiceCount = have;
 
     public void ParseActivity(ActivityBase activityItem, Dictionary<string, object?> item) => Instance.isActivityOn = true;
 

@@ -1,3 +1,4 @@
+using Orvel.Table;
 using Orvel.Activities.Framework;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
@@ -168,8 +169,8 @@ public sealed class PokerPointsManager : Singleton<PokerPointsManager>, IParseAc
     /// <summary>Set when a quick start first has to leave a tournament table; the table core starts it after leaving.</summary>
     public bool isQuickStart
     {
-        get => ActivityServices.Current.Table().Neighbours.IsPokerPointsQuickStart;
-        set => ActivityServices.Current.Table().Neighbours.IsPokerPointsQuickStart = value;
+        get => TableServices.Current.Table().Neighbours.IsPokerPointsQuickStart;
+        set => TableServices.Current.Table().Neighbours.IsPokerPointsQuickStart = value;
     }
 
     public void Init() { }
@@ -288,8 +289,8 @@ public sealed class SitAndGoPointsRankingManager : Singleton<SitAndGoPointsRanki
     /// <summary>Set when the page's quick start leaves a normal table; the competition screen opens after leaving.</summary>
     public bool isNormalRoomToSitandgo
     {
-        get => ActivityServices.Current.Table().Neighbours.IsSitAndGoFromCashTable;
-        set => ActivityServices.Current.Table().Neighbours.IsSitAndGoFromCashTable = value;
+        get => TableServices.Current.Table().Neighbours.IsSitAndGoFromCashTable;
+        set => TableServices.Current.Table().Neighbours.IsSitAndGoFromCashTable = value;
     }
 
     public void Init() { }

@@ -1,3 +1,4 @@
+using Orvel.Table;
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Core;
@@ -467,7 +468,7 @@ public static class RankingQuickStart
         CoreServices.Current.RoomEvents().CloseActivityCenter();
         if (PopupEnvironment.CurrentSceneName != "Room")
         {
-            ActivityServices.Current.Rooms().QuickStart();
+            TableServices.Current.Rooms().QuickStart();
             return;
         }
         var room = CoreServices.Current.Room();
@@ -476,22 +477,22 @@ public static class RankingQuickStart
             if (CoreServices.Current.Player().IsSitdown && room.fastRoomFlag.Value == 1)
             {
                 ActivityServices.Current.PokerPoints().isQuickStart = true;
-                ActivityServices.Current.Rooms().ExecuteOutRoom();
+                TableServices.Current.Rooms().ExecuteOutRoom();
             }
             else Confirm("poker_points_quick_start", "NO", "YES", PopupType.PokerPointToQuickStart, () =>
             {
                 ActivityServices.Current.PokerPoints().isQuickStart = true;
-                ActivityServices.Current.Rooms().ExecuteOutRoom();
+                TableServices.Current.Rooms().ExecuteOutRoom();
             });
             return;
         }
         if (room.players.playersStatus.Count < (config?.playerNumLimit ?? 0))
-            Confirm("poker_points_quick_start", "NO", "YES", PopupType.PokerPointToQuickStart, () => ActivityServices.Current.Rooms().QuickStart());
+            Confirm("poker_points_quick_start", "NO", "YES", PopupType.PokerPointToQuickStart, () => TableServices.Current.Rooms().QuickStart());
     }
 
     public static void SitAndGo()
     {
-        var neighbours = ActivityServices.Current.Table().Neighbours;
+        var neighbours = TableServices.Current.Table().Neighbours;
         neighbours.DailyTaskViewType = 22;
         CoreServices.Current.RoomEvents().CloseActivityCenter();
         if (PopupEnvironment.CurrentSceneName != "Room")
@@ -505,18 +506,18 @@ public static class RankingQuickStart
             SitAndGoConfirm(() =>
             {
                 ActivityServices.Current.SitAndGoRanking().isNormalRoomToSitandgo = true;
-                ActivityServices.Current.Rooms().ExecuteOutRoom();
+                TableServices.Current.Rooms().ExecuteOutRoom();
             });
             return;
         }
-        if (CoreServices.Current.Player().IsSitdown && room.fastRoomFlag.Value == 1) ActivityServices.Current.Rooms().ExecuteOutRoom();
-        else SitAndGoConfirm(() => ActivityServices.Current.Rooms().ExecuteOutRoom());
+        if (CoreServices.Current.Player().IsSitdown && room.fastRoomFlag.Value == 1) TableServices.Current.Rooms().ExecuteOutRoom();
+        else SitAndGoConfirm(() => TableServices.Current.Rooms().ExecuteOutRoom());
     }
 
     private static void SitAndGoConfirm(Action right) =>
         BoxMangager.CreateConfirmBox(ActivityText.Localize("sitandgo_points_ranking_quick_start"), "", UiText.Localize("dialog_cancel"),
             ActivityText.Localize("sitandgo_points_ranking_quick_start_ok"), false, PopupType.NormalConfirmBox,
-            (_, _) => ActivityServices.Current.Table().Neighbours.DailyTaskViewType = 20, (_, _) => right());
+            (_, _) => TableServices.Current.Table().Neighbours.DailyTaskViewType = 20, (_, _) => right());
 
     private static void Confirm(string text, string left, string rightKey, PopupType type, Action right) =>
         BoxMangager.CreateConfirmBox(ActivityText.Localize(text), "", UiText.Localize(left), UiText.Localize(rightKey), false, type, null, (_, _) => right());

@@ -1,3 +1,4 @@
+using Orvel.Table;
 using Orvel.Activities.Framework;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
@@ -142,11 +143,11 @@ public sealed class TimedChallengeManager : Singleton<TimedChallengeManager>, IP
             if (CoreServices.Current.Player().IsSitdown)
             {
                 BoxMangager.CreateConfirmBox(ActivityText.Localize("turn_out_room_tip"), "", UiText.Localize("dialog_cancel"), UiText.Localize("YES"),
-                    false, PopupType.TurnOutRoom, null, (_, _) => ActivityServices.Current.Rooms().QuickStartTimedChallenge(smallBlind));
+                    false, PopupType.TurnOutRoom, null, (_, _) => TableServices.Current.Rooms().QuickStartTimedChallenge(smallBlind));
                 return;
             }
         }
-        ActivityServices.Current.Rooms().QuickStartTimedChallenge(smallBlind);
+        TableServices.Current.Rooms().QuickStartTimedChallenge(smallBlind);
     }
 
     public void SocketDataDecodeCompleted(ushort command, object? record)

@@ -1,3 +1,4 @@
+using Orvel.Table;
 using System.Globalization;
 using Orvel.Config;
 using Orvel.Core;
@@ -74,7 +75,7 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
     /// <summary>The start-up hook: joins the table's auto-close service.</summary>
     public void Init()
     {
-        var popups = ActivityServices.Current.AutoClosePopups().Popups;
+        var popups = TableServices.Current.AutoClosePopups().Popups;
         if (!popups.Contains(this)) popups.Add(this);
     }
 

@@ -1,3 +1,4 @@
+using Orvel.Table;
 using System.Globalization;
 using Orvel.Activities.Framework;
 using Orvel.Core;
@@ -46,7 +47,7 @@ public sealed class IntegralLotteryManager : Singleton<IntegralLotteryManager>, 
     /// <summary>The scene and the table state the popup waits for; the real ones when not replaced.</summary>
     public Func<string> SceneName = static () => ActivityServices.Current.CurrentScene() ?? "";
     public Func<bool> IsSitdown = static () => CoreServices.Current.Player().IsSitdown;
-    public Func<Table.Core.GameState> TableState = static () => ActivityServices.Current.Rooms().State;
+    public Func<Table.Core.GameState> TableState = static () => TableServices.Current.Rooms().State;
 
     static IntegralLotteryManager() => SingletonManager.TrackStaticState(static () => (isOpen, isShow, isClear) = (true, false, false));
 

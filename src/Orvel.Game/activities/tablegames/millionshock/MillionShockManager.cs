@@ -1,3 +1,4 @@
+using Orvel.Table;
 using Orvel.Activities.Framework;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
@@ -121,7 +122,7 @@ public sealed class MillionShockManager : Singleton<MillionShockManager>, IParse
     private void RaiseHaveAwardChest()
     {
         var have = haveAwardChest;
-        ActivityServices.Current.RoomHud().haveAwardChest = have;
+        TableServices.Current.RoomHud().haveAwardChest = have;
         haveAwardChestChange?.Invoke(have);
     }
 
