@@ -1,3 +1,4 @@
+using Orvel.Table;
 using System.Globalization;
 using Orvel.Core;
 using Orvel.Core.Banners;
@@ -29,7 +30,7 @@ public sealed partial class ChampionshipManager : Singleton<ChampionshipManager>
         CoreServices.Current.Decoders().SocketDataDecodeCompleteMethod += SocketDataDecodeCompleted;
     }
 
-    private static TableNeighbours Neighbours => TournamentServices.Current.Table().Neighbours;
+    private static TableNeighbours Neighbours => TableServices.Current.Table().Neighbours;
 
     private static readonly Action<int, long> NotRanked = static (_, _) => { };
 

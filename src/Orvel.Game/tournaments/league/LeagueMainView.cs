@@ -1,3 +1,4 @@
+using Orvel.Table;
 using System.Globalization;
 using System.Numerics;
 using Orvel.Art;
@@ -122,13 +123,13 @@ public sealed class LeagueMainView : Component
     {
         var scene = TournamentServices.Current.CurrentScene();
         var room = CoreServices.Current.Room();
-        var decision = QuickStartDecision(scene, Utility.IsCompetition(room.roomType.Value), TournamentServices.Current.Table().Player.IsSitdown,
+        var decision = QuickStartDecision(scene, Utility.IsCompetition(room.roomType.Value), TableServices.Current.Table().Player.IsSitdown,
             room.blind.smallBlind);
-        if (decision == QuickStart.Start) TournamentServices.Current.Rooms().QuickStartLeague();
+        if (decision == QuickStart.Start) TableServices.Current.Rooms().QuickStartLeague();
         else if (decision == QuickStart.Ask)
             BoxMangager.CreateConfirmBox(UiText.Localize("sitandgo_points_ranking_quick_start"), "", UiText.Localize("dialog_cancel"),
                 UiText.Localize("sitandgo_points_ranking_quick_start_ok"), false, PopupType.NormalConfirmBox, null,
-                (_, _) => TournamentServices.Current.Rooms().QuickStartLeague());
+                (_, _) => TableServices.Current.Rooms().QuickStartLeague());
         CoreServices.Current.Popups()?.Remove(SceneObject);
     }
 

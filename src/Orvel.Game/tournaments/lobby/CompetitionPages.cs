@@ -1,3 +1,4 @@
+using Orvel.Table;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Core;
@@ -318,7 +319,7 @@ public sealed class SitAndGoView : Component
             SitAndGoInfoList.Add(tier);
             RefreshSitAndGoView(tier);
         }
-        var invite = TournamentServices.Current.Invite();
+        var invite = TableServices.Current.Invite();
         if (invite.isInviteFriendRoom)
         {
             foreach (var tier in SitAndGoInfoList.Where(t => t.type == invite.roomType)) CompetitionSignup.OpenSitAndGo(tier);
@@ -340,7 +341,7 @@ public sealed class SitAndGoView : Component
     /// <summary>No sign-up request: with the buy-in in hand the player goes straight to a table of the tier.</summary>
     public static void SignUp(SitAndGoInfo tier)
     {
-        if (tier.CanEnter(CoreServices.Current.Player().GameChips)) TournamentServices.Current.Rooms().EnterRoomDelaySidown(tier.type, 0);
+        if (tier.CanEnter(CoreServices.Current.Player().GameChips)) TableServices.Current.Rooms().EnterRoomDelaySidown(tier.type, 0);
         else TournamentServices.Current.Championship().NoEnouchMoney();
     }
 

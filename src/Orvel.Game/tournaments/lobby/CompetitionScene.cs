@@ -1,3 +1,4 @@
+using Orvel.Table;
 using Orvel.Art;
 using Orvel.Config;
 using Orvel.Core;
@@ -164,8 +165,8 @@ public sealed class CompetitionView : Component
     public void InitCompetitionView()
     {
         var m = TournamentServices.Current.Championship();
-        var neighbours = TournamentServices.Current.Table().Neighbours;
-        var tab = CompetitionRules.FirstTab(DailyClosed, m.roomType, neighbours.DailyTaskViewType, TournamentServices.Current.Invite().isInviteFriendRoom);
+        var neighbours = TableServices.Current.Table().Neighbours;
+        var tab = CompetitionRules.FirstTab(DailyClosed, m.roomType, neighbours.DailyTaskViewType, TableServices.Current.Invite().isInviteFriendRoom);
         if (!DailyClosed) m.roomType = 0;
         SwitchButton(tab);
         neighbours.RestVtype();
@@ -259,7 +260,7 @@ internal static class SignUpFlow
         {
             case CompetitionRules.Press.Enter:
                 m.championshipType = info.field_type;
-                TournamentServices.Current.Rooms().EnterRoomDelaySidown(weekly ? (byte)18 : (byte)17, info.field_id);
+                TableServices.Current.Rooms().EnterRoomDelaySidown(weekly ? (byte)18 : (byte)17, info.field_id);
                 break;
             case CompetitionRules.Press.SignUp:
                 CompetitionSignup.OpenSignup(source, info, weekly);
