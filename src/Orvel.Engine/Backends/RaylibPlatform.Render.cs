@@ -25,6 +25,10 @@ public sealed partial class RaylibPlatform
     // Shows a frame's rectangles in place of the swap, under a software renderer that can; null: frames swap.
     private GlxSubBufferCopy? _subBufferCopy;
     private (int Width, int Height) _backBufferSize;
+    private DrawCounts _counts;
+
+    /// <summary>Passes, draws and triangles sent and window pixels shown since the window opened.</summary>
+    public DrawCounts Counts => _counts;
 
     public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
     {
@@ -112,6 +116,7 @@ public sealed partial class RaylibPlatform
         var (x0, y0, x1, y1) = Pixels(region);
         _region = (x0, y0, x1 - x0, y1 - y0);
         _clip = null;
+        _counts = _counts with { Passes = _counts.Passes + 1 };
         _drawnRegions.Add(new Rect(x0, y0, x1 - x0, y1 - y0));
         _pendingClear = ToRaylib(clear);
     }
@@ -192,13 +197,14 @@ public sealed partial class RaylibPlatform
 
     // A triangle wholly outside the scissor draws no pixel, so it is not sent: a small region's pass would otherwise
     // send every glyph of a text, or every quad of a panel, that only touches it, a few native calls per vertex each.
-    private static void Queue(uint glId, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, (int X, int Y, int W, int H)? scissor)
+    private void Queue(uint glId, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, (int X, int Y, int W, int H)? scissor)
     {
         // rlgl opens a new draw call in quad mode on a texture change and resets the texture on a mode change,
         // so the texture is set on both sides of Begin; each call is a no-op when nothing changes.
         Rlgl.SetTexture(glId);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(glId);
+        var sent = 0;
         for (var i = 0; i < indices.Length; i += 3)
         {
             // The batch holds a fixed number of vertices: flush before a triangle would not fit.
@@ -207,7 +213,9 @@ public sealed partial class RaylibPlatform
             Emit(vertices[indices[i]]);
             Emit(vertices[indices[i + 1]]);
             Emit(vertices[indices[i + 2]]);
+            sent++;
         }
+        if (sent > 0) _counts = _counts with { Draws = _counts.Draws + 1, Triangles = _counts.Triangles + sent };
 
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -260,6 +268,7 @@ public sealed partial class RaylibPlatform
         var age = !regional ? 0 : _subBufferCopy != null ? 1 : GlxBufferAge.Query();
         var part = _damage.Next(regional ? _drawnRegions : null, age, box, _copies);
         LastPresentedArea = box.IsEmpty ? 0 : part ? Area(_copies) : (long)Width * Height;
+        _counts = _counts with { PresentedPixels = _counts.PresentedPixels + LastPresentedArea };
         if (part) Present(box, _copies);
         else
         {
