@@ -275,7 +275,7 @@ public static class WindowMeasure
         if (sent is { } s && engine.Loop.DrawnFrames > drawn)
         {
             var perFrame = (double)(engine.Loop.DrawnFrames - drawn);
-            Console.WriteLine($"  a drawn frame: {s.Passes / perFrame:F1} passes, {s.Draws / perFrame:F1} draws, {s.Triangles / perFrame:F0} triangles, " +
+            Console.WriteLine($"  a drawn frame: {s.Passes / perFrame:F1} passes, {s.Batches / perFrame:F1} batches, {s.Draws / perFrame:F1} draws, {s.Triangles / perFrame:F0} triangles, " +
                 $"{s.PresentedPixels / perFrame:F0} window pixels shown");
         }
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListFrameWaits(engine);

@@ -26,6 +26,8 @@ public sealed partial class RaylibPlatform
     private GlxSubBufferCopy? _subBufferCopy;
     private (int Width, int Height) _backBufferSize;
     private DrawCounts _counts;
+    // Whether triangles wait in rlgl's batch, for the count of batches handed over.
+    private bool _queued;
 
     /// <summary>Passes, draws and triangles sent and window pixels shown since the window opened.</summary>
     public DrawCounts Counts => _counts;
@@ -127,7 +129,7 @@ public sealed partial class RaylibPlatform
         if (_pendingClear is not { } clear) return;
         _pendingClear = null;
         // Triangles still queued are drawn first: a clear does not wait for rlgl's batch.
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Scissor(_region);
         Raylib.ClearBackground(clear);
     }
@@ -137,6 +139,7 @@ public sealed partial class RaylibPlatform
         if (wanted == _scissor) return;
         _scissor = wanted;
         // Either call draws the queued triangles first, under the scissor they were queued for.
+        NoteFlush();
         if (wanted is { } r) Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
         else Raylib.EndScissorMode();
     }
@@ -179,10 +182,10 @@ public sealed partial class RaylibPlatform
         if (indices.Length == 0) return;
         _pendingClear = null;
         Scissor(_clip ?? _region);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.DisableColorBlend();
         Queue(glId, vertices, indices, _clip ?? _region);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.EnableColorBlend();
     }
 
@@ -197,6 +200,18 @@ public sealed partial class RaylibPlatform
 
     // A triangle wholly outside the scissor draws no pixel, so it is not sent: a small region's pass would otherwise
     // send every glyph of a text, or every quad of a panel, that only touches it, a few native calls per vertex each.
+    private void Flush()
+    {
+        NoteFlush();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void NoteFlush()
+    {
+        if (_queued) _counts = _counts with { Batches = _counts.Batches + 1 };
+        _queued = false;
+    }
+
     private void Queue(uint glId, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, (int X, int Y, int W, int H)? scissor)
     {
         // rlgl opens a new draw call in quad mode on a texture change and resets the texture on a mode change,
@@ -215,10 +230,12 @@ public sealed partial class RaylibPlatform
             Emit(vertices[indices[i + 2]]);
             sent++;
         }
-        if (sent > 0) _counts = _counts with { Draws = _counts.Draws + 1, Triangles = _counts.Triangles + sent };
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (sent == 0) return;
+        _queued = true;
+        _counts = _counts with { Draws = _counts.Draws + 1, Triangles = _counts.Triangles + sent };
     }
 
     // Every pixel centre a triangle covers lies inside its box, so a box that ends at or before the scissor's edge
@@ -256,6 +273,7 @@ public sealed partial class RaylibPlatform
         Scissor(null);
         var regional = _region != null;
         _region = null;
+        NoteFlush();
         Raylib.EndTextureMode();
 
         var box = Letterbox;
