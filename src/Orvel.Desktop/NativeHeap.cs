@@ -8,8 +8,8 @@ namespace Orvel.Desktop;
 /// textures come and go the renderer's texture storage lands in the main heap, where freed room stays between what is
 /// still used and the heap grows over a session. A fixed threshold keeps large blocks in mappings of their own, which
 /// go back to the system when freed. Fixing it also fixes the threshold above which freed room at the heap's top goes
-/// back at once, at 128 KB: the software renderer takes and frees some megabytes of small blocks every frame (a copy of
-/// its state for each draw), and with that threshold each frame gave them back and faulted them in again, most of a
+/// back at once, at 128 KB: the software renderer takes and frees some megabytes of small blocks every frame (copies of
+/// its state for its draws), and with that threshold each frame gave them back and faulted them in again, most of a
 /// busy frame's cost. The top keeps up to <see cref="TrimAbove"/> instead; the trims after scene changes and long stays
 /// still give it back. Elsewhere (another C library, another system) there is nothing to set.
 /// </remarks>
