@@ -276,7 +276,7 @@ public static class WindowMeasure
         {
             var perFrame = (double)(engine.Loop.DrawnFrames - drawn);
             Console.WriteLine($"  a drawn frame: {s.Passes / perFrame:F1} passes, {s.Batches / perFrame:F1} batches, {s.Draws / perFrame:F1} draws, {s.Triangles / perFrame:F0} triangles, " +
-                $"{s.PresentedPixels / perFrame:F0} window pixels shown");
+                $"{s.PresentedPixels / perFrame:F0} window pixels copied, {s.Shown / perFrame:F1} rectangles shown");
         }
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListFrameWaits(engine);
         // The shot first: it compares the canvas the measured frames kept, which a frame drawn whole would replace.

@@ -21,6 +21,8 @@ public sealed partial class RaylibPlatform
     private RlColor? _pendingClear;
     private readonly List<Rect> _drawnRegions = [];
     private readonly List<PixelRect> _copies = [];
+    // The rectangles a frame shows, its copies joined where they lie close.
+    private readonly CanvasRegions _shown = new(ShowSlack);
     private readonly WindowDamage _damage = new();
     // Shows a frame's rectangles in place of the swap, under a software renderer that can; null: frames swap.
     private GlxSubBufferCopy? _subBufferCopy;
@@ -298,8 +300,7 @@ public sealed partial class RaylibPlatform
         if (_subBufferCopy is { } show)
         {
             Rlgl.DrawRenderBatchActive();
-            if (part)
-                foreach (var copy in _copies) show.Show(copy, Height);
+            if (part) ShowJoined(show);
             else show.Show(new PixelRect(0, 0, Width, Height), Height);
             // All that EndDrawing does besides the swap that matters here: it polls the window.
             Raylib.PollInputEvents();
@@ -310,6 +311,19 @@ public sealed partial class RaylibPlatform
         // The frame's end polled the window; keep what it read before the next poll clears it.
         Harvest();
         BookNextDraw();
+    }
+
+    /// <summary>Window pixels a shown rectangle may add over its parts and still be joined.</summary>
+    /// <remarks>Each rectangle shown waits for the renderer's threads and for the display server (a round trip);
+    /// the pixels between, which the back buffer holds as shown already, cost only their copy.</remarks>
+    public const float ShowSlack = 128 * 128;
+
+    private void ShowJoined(GlxSubBufferCopy show)
+    {
+        _shown.Clear();
+        foreach (var copy in _copies) _shown.Add(new Rect(copy.X, copy.Y, copy.Width, copy.Height));
+        foreach (var r in _shown) show.Show(new PixelRect((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height), Height);
+        _counts = _counts with { Shown = _counts.Shown + _shown.Count };
     }
 
     /// <summary>Window pixels the last frame copied from the canvas: the whole window, or only what changed.</summary>
