@@ -258,18 +258,26 @@ public static class WindowMeasure
         var frames = driver.Frames;
         var threads = Threads();
         var (allocated, collections) = (GC.GetTotalAllocatedBytes(precise: true), app.Trim?.Collections);
+        var counts = (engine.Render as RaylibPlatform)?.Counts;
         var cpu = Cpu();
         var watch = Stopwatch.StartNew();
         driver.Settle(seconds);
         var wall = watch.Elapsed.TotalSeconds;
         var (process, main) = Cpu();
         var canvas = (double)engine.Render.CanvasWidth * engine.Render.CanvasHeight;
+        var sent = (engine.Render as RaylibPlatform)?.Counts - counts;
         Console.WriteLine($"{what}, {wall:F1} s:");
         Console.WriteLine($"  CPU {100 * (process - cpu.Process) / wall:F2} % of a core (main thread {100 * (main - cpu.Main) / wall:F2} %), " +
             $"allocated {(GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0 / wall:F2} MB a second, {app.Trim?.Collections - collections} collections to give memory back");
         PrintBusiest(threads, Threads(), wall);
         Console.WriteLine($"  frames run {driver.Frames - frames}, drawn {engine.Loop.DrawnFrames - drawn} ({(engine.Loop.DrawnFrames - drawn) / wall:F1} a second), " +
             $"area drawn {(engine.Loop.DrawnArea - area) / canvas:F2} canvases");
+        if (sent is { } s && engine.Loop.DrawnFrames > drawn)
+        {
+            var perFrame = (double)(engine.Loop.DrawnFrames - drawn);
+            Console.WriteLine($"  a drawn frame: {s.Passes / perFrame:F1} passes, {s.Batches / perFrame:F1} batches, {s.Draws / perFrame:F1} draws, {s.Triangles / perFrame:F0} triangles, " +
+                $"{s.PresentedPixels / perFrame:F0} window pixels copied, {s.Shown / perFrame:F1} rectangles shown");
+        }
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null) ListFrameWaits(engine);
         // The shot first: it compares the canvas the measured frames kept, which a frame drawn whole would replace.
         HoldForWindowShot(driver);

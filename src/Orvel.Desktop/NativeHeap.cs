@@ -7,7 +7,11 @@ namespace Orvel.Desktop;
 /// glibc raises its threshold for mapping large blocks apart each time such a block is freed, so that after the first
 /// textures come and go the renderer's texture storage lands in the main heap, where freed room stays between what is
 /// still used and the heap grows over a session. A fixed threshold keeps large blocks in mappings of their own, which
-/// go back to the system when freed. Elsewhere (another C library, another system) there is nothing to set.
+/// go back to the system when freed. Fixing it also fixes the threshold above which freed room at the heap's top goes
+/// back at once, at 128 KB: the software renderer takes and frees some megabytes of small blocks every frame (copies of
+/// its state for its draws), and with that threshold each frame gave them back and faulted them in again, most of a
+/// busy frame's cost. The top keeps up to <see cref="TrimAbove"/> instead; the trims after scene changes and long stays
+/// still give it back. Elsewhere (another C library, another system) there is nothing to set.
 /// </remarks>
 public static class NativeHeap
 {
@@ -15,10 +19,18 @@ public static class NativeHeap
     private const int MapApartFrom = 128 * 1024;
     private const int MmapThreshold = -3; // mallopt's M_MMAP_THRESHOLD
 
+    /// <summary>Free bytes the heap's top keeps between trims: more than a busy frame of the renderer takes.</summary>
+    public const int TrimAbove = 32 * 1024 * 1024;
+    private const int TrimThreshold = -1; // mallopt's M_TRIM_THRESHOLD
+
     private static bool _unavailable;
 
-    /// <summary>Fixes the threshold; call before the window's driver allocates.</summary>
-    public static void Configure() => Call(() => mallopt(MmapThreshold, MapApartFrom));
+    /// <summary>Fixes the thresholds; call before the window's driver allocates.</summary>
+    public static void Configure()
+    {
+        Call(() => mallopt(MmapThreshold, MapApartFrom));
+        Call(() => mallopt(TrimThreshold, TrimAbove));
+    }
 
     /// <summary>Hands the free pages of every arena back to the system (what the renderer's shader compiles and the
     /// decoders freed); glibc does so only when asked.</summary>

@@ -21,10 +21,18 @@ public sealed partial class RaylibPlatform
     private RlColor? _pendingClear;
     private readonly List<Rect> _drawnRegions = [];
     private readonly List<PixelRect> _copies = [];
+    // The rectangles a frame shows, its copies joined where they lie close.
+    private readonly CanvasRegions _shown = new(ShowSlack);
     private readonly WindowDamage _damage = new();
     // Shows a frame's rectangles in place of the swap, under a software renderer that can; null: frames swap.
     private GlxSubBufferCopy? _subBufferCopy;
     private (int Width, int Height) _backBufferSize;
+    private DrawCounts _counts;
+    // Whether triangles wait in rlgl's batch, for the count of batches handed over.
+    private bool _queued;
+
+    /// <summary>Passes, draws and triangles sent and window pixels shown since the window opened.</summary>
+    public DrawCounts Counts => _counts;
 
     public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth = true)
     {
@@ -112,6 +120,7 @@ public sealed partial class RaylibPlatform
         var (x0, y0, x1, y1) = Pixels(region);
         _region = (x0, y0, x1 - x0, y1 - y0);
         _clip = null;
+        _counts = _counts with { Passes = _counts.Passes + 1 };
         _drawnRegions.Add(new Rect(x0, y0, x1 - x0, y1 - y0));
         _pendingClear = ToRaylib(clear);
     }
@@ -122,7 +131,7 @@ public sealed partial class RaylibPlatform
         if (_pendingClear is not { } clear) return;
         _pendingClear = null;
         // Triangles still queued are drawn first: a clear does not wait for rlgl's batch.
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Scissor(_region);
         Raylib.ClearBackground(clear);
     }
@@ -132,6 +141,7 @@ public sealed partial class RaylibPlatform
         if (wanted == _scissor) return;
         _scissor = wanted;
         // Either call draws the queued triangles first, under the scissor they were queued for.
+        NoteFlush();
         if (wanted is { } r) Raylib.BeginScissorMode(r.X, r.Y, r.W, r.H);
         else Raylib.EndScissorMode();
     }
@@ -174,10 +184,10 @@ public sealed partial class RaylibPlatform
         if (indices.Length == 0) return;
         _pendingClear = null;
         Scissor(_clip ?? _region);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.DisableColorBlend();
         Queue(glId, vertices, indices, _clip ?? _region);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.EnableColorBlend();
     }
 
@@ -192,13 +202,26 @@ public sealed partial class RaylibPlatform
 
     // A triangle wholly outside the scissor draws no pixel, so it is not sent: a small region's pass would otherwise
     // send every glyph of a text, or every quad of a panel, that only touches it, a few native calls per vertex each.
-    private static void Queue(uint glId, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, (int X, int Y, int W, int H)? scissor)
+    private void Flush()
+    {
+        NoteFlush();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void NoteFlush()
+    {
+        if (_queued) _counts = _counts with { Batches = _counts.Batches + 1 };
+        _queued = false;
+    }
+
+    private void Queue(uint glId, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, (int X, int Y, int W, int H)? scissor)
     {
         // rlgl opens a new draw call in quad mode on a texture change and resets the texture on a mode change,
         // so the texture is set on both sides of Begin; each call is a no-op when nothing changes.
         Rlgl.SetTexture(glId);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(glId);
+        var sent = 0;
         for (var i = 0; i < indices.Length; i += 3)
         {
             // The batch holds a fixed number of vertices: flush before a triangle would not fit.
@@ -207,10 +230,14 @@ public sealed partial class RaylibPlatform
             Emit(vertices[indices[i]]);
             Emit(vertices[indices[i + 1]]);
             Emit(vertices[indices[i + 2]]);
+            sent++;
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (sent == 0) return;
+        _queued = true;
+        _counts = _counts with { Draws = _counts.Draws + 1, Triangles = _counts.Triangles + sent };
     }
 
     // Every pixel centre a triangle covers lies inside its box, so a box that ends at or before the scissor's edge
@@ -248,6 +275,7 @@ public sealed partial class RaylibPlatform
         Scissor(null);
         var regional = _region != null;
         _region = null;
+        NoteFlush();
         Raylib.EndTextureMode();
 
         var box = Letterbox;
@@ -260,6 +288,7 @@ public sealed partial class RaylibPlatform
         var age = !regional ? 0 : _subBufferCopy != null ? 1 : GlxBufferAge.Query();
         var part = _damage.Next(regional ? _drawnRegions : null, age, box, _copies);
         LastPresentedArea = box.IsEmpty ? 0 : part ? Area(_copies) : (long)Width * Height;
+        _counts = _counts with { PresentedPixels = _counts.PresentedPixels + LastPresentedArea };
         if (part) Present(box, _copies);
         else
         {
@@ -271,8 +300,7 @@ public sealed partial class RaylibPlatform
         if (_subBufferCopy is { } show)
         {
             Rlgl.DrawRenderBatchActive();
-            if (part)
-                foreach (var copy in _copies) show.Show(copy, Height);
+            if (part) ShowJoined(show);
             else show.Show(new PixelRect(0, 0, Width, Height), Height);
             // All that EndDrawing does besides the swap that matters here: it polls the window.
             Raylib.PollInputEvents();
@@ -283,6 +311,19 @@ public sealed partial class RaylibPlatform
         // The frame's end polled the window; keep what it read before the next poll clears it.
         Harvest();
         BookNextDraw();
+    }
+
+    /// <summary>Window pixels a shown rectangle may add over its parts and still be joined.</summary>
+    /// <remarks>Each rectangle shown waits for the renderer's threads and for the display server (a round trip);
+    /// the pixels between, which the back buffer holds as shown already, cost only their copy.</remarks>
+    public const float ShowSlack = 128 * 128;
+
+    private void ShowJoined(GlxSubBufferCopy show)
+    {
+        _shown.Clear();
+        foreach (var copy in _copies) _shown.Add(new Rect(copy.X, copy.Y, copy.Width, copy.Height));
+        foreach (var r in _shown) show.Show(new PixelRect((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height), Height);
+        _counts = _counts with { Shown = _counts.Shown + _shown.Count };
     }
 
     /// <summary>Window pixels the last frame copied from the canvas: the whole window, or only what changed.</summary>

@@ -20,6 +20,11 @@ public sealed class CanvasRegions : IReadOnlyList<Rect>
     public const float JoinSlack = 64 * 64;
 
     private readonly List<Rect> _rects = [];
+    private readonly float _joinSlack;
+
+    /// <param name="joinSlack">Pixels a joined box may add over its two parts: more where a rectangle apart costs more
+    /// than the pixels a box would hold again.</param>
+    public CanvasRegions(float joinSlack = JoinSlack) => _joinSlack = joinSlack;
 
     public int Count => _rects.Count;
 
@@ -60,7 +65,7 @@ public sealed class CanvasRegions : IReadOnlyList<Rect>
     {
         if (rect.Width <= 0 || rect.Height <= 0) return;
         // A joined box may now reach another region: join until none is close.
-        for (var near = Nearest(rect); near >= 0 && Waste(_rects[near], rect) <= JoinSlack; near = Nearest(rect))
+        for (var near = Nearest(rect); near >= 0 && Waste(_rects[near], rect) <= _joinSlack; near = Nearest(rect))
         {
             rect = Union(_rects[near], rect);
             _rects.RemoveAt(near);

@@ -4,24 +4,30 @@ namespace Orvel.Engine.Tests.Core;
 
 public class CanvasRegionsTests
 {
-    public static TheoryData<Rect[], int> Joins => new()
+    private const float Canvas = CanvasRegions.JoinSlack;
+    private const float Window = Orvel.Engine.Backends.RaylibPlatform.ShowSlack;
+
+    public static TheoryData<Rect[], float, int> Joins => new()
     {
         // A ring and a chip across the table stay two regions.
-        { [new(100, 700, 150, 150), new(1400, 300, 65, 70)], 2 },
+        { [new(100, 700, 150, 150), new(1400, 300, 65, 70)], Canvas, 2 },
         // A chip's old and new places a few pixels apart are one.
-        { [new(500, 500, 65, 70), new(504, 502, 65, 70)], 1 },
+        { [new(500, 500, 65, 70), new(504, 502, 65, 70)], Canvas, 1 },
         // Side by side with a small gap: the box wastes less than the slack.
-        { [new(0, 0, 100, 100), new(110, 0, 100, 100)], 1 },
+        { [new(0, 0, 100, 100), new(110, 0, 100, 100)], Canvas, 1 },
         // A box joining two far ones reaches a third lying between them.
-        { [new(0, 0, 100, 100), new(600, 0, 100, 100), new(0, 0, 700, 100)], 1 },
-        { [new(0, 0, 10, 10), new(0, 0, 0, 10)], 1 },
+        { [new(0, 0, 100, 100), new(600, 0, 100, 100), new(0, 0, 700, 100)], Canvas, 1 },
+        { [new(0, 0, 10, 10), new(0, 0, 0, 10)], Canvas, 1 },
+        // Two flakes a few hundred pixels apart: two passes on the canvas, one rectangle shown in the window.
+        { [new(0, 0, 40, 40), new(0, 300, 40, 40)], Canvas, 2 },
+        { [new(0, 0, 40, 40), new(0, 300, 40, 40)], Window, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Joins))]
-    public void Rectangles_join_only_where_the_box_around_them_costs_little_more(Rect[] added, int count)
+    public void Rectangles_join_only_where_the_box_around_them_costs_little_more(Rect[] added, float slack, int count)
     {
-        var regions = new CanvasRegions();
+        var regions = new CanvasRegions(slack);
         foreach (var r in added) regions.Add(r);
         Assert.Equal(count, regions.Count);
         foreach (var r in added.Where(r => r.Width > 0))
