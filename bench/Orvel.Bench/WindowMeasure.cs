@@ -91,8 +91,10 @@ public static class WindowMeasure
         using var process = StartChild(["child", mode, data], data);
         double at = -1;
         string? line;
+        var trace = Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null && mode != "guest";
         while ((line = process.StandardOutput.ReadLine()) != null)
         {
+            if (trace && !line.StartsWith("at ", StringComparison.Ordinal)) Console.WriteLine($"    {line}");
             if (line.StartsWith("at ", StringComparison.Ordinal) && at < 0)
             {
                 at = watch.Elapsed.TotalSeconds;
@@ -119,7 +121,8 @@ public static class WindowMeasure
     private static int Child(string mode, string data, double seconds)
     {
         AppFolders.Current = new AppFolders(data, AppFolders.Current.PackagedFilesPath);
-        var inMain = Stopwatch.StartNew();
+        var inMain = SinceMain;
+        inMain.Restart();
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_NO_JIT_PROFILE") == null) StartJitProfile.Begin(AppFolders.Current);
         // A player's own server keeps the events calendar running: today's season dresses the hall.
         var calendar = mode.EndsWith("-season", StringComparison.Ordinal) ? CalendarOptions.All : null;
@@ -439,6 +442,9 @@ public static class WindowMeasure
             as System.Collections.IDictionary;
 
     /// <param name="serverHost">The address of a local server already running elsewhere; null starts one in this process.</param>
+    // One clock for every mark a child prints, started as its Main begins.
+    private static readonly Stopwatch SinceMain = Stopwatch.StartNew();
+
     private static DesktopApp Open(GameOptions game, out PlatformBackends backends, string? serverHost = null, CalendarOptions? calendar = null)
     {
         NativeHeap.Configure();
@@ -451,11 +457,12 @@ public static class WindowMeasure
         var window = watch.Elapsed.TotalMilliseconds;
         var serverReady = server?.IsCompleted;
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
-            server?.ContinueWith(_ => Console.WriteLine($"trace server up {watch.Elapsed.TotalMilliseconds:F0} ms"), TaskScheduler.Default);
+            server?.ContinueWith(_ => Console.WriteLine($"trace server up {SinceMain.Elapsed.TotalMilliseconds:F0} ms after Main"), TaskScheduler.Default);
         var app = new DesktopApp(backends, clock, startServer: false, server: server);
         if (serverHost != null) DesktopApp.UseLocalServer(serverHost);
         if (Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null)
-            Console.WriteLine($"trace server {serverAt:F0} ms, window {window:F0} ms (server {(serverReady == true ? "up" : "not up")} then), app {watch.Elapsed.TotalMilliseconds - window:F0} ms");
+            Console.WriteLine($"trace server {serverAt:F0} ms, window {window:F0} ms (server {(serverReady == true ? "up" : "not up")} then), app {watch.Elapsed.TotalMilliseconds - window:F0} ms; " +
+                $"app made {SinceMain.Elapsed.TotalMilliseconds:F0} ms after Main");
         return app;
     }
 
@@ -571,7 +578,8 @@ public static class WindowMeasure
 
         private static readonly bool Trace = Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") != null;
         private static readonly bool TraceAll = Environment.GetEnvironmentVariable("ORVEL_BENCH_TRACE") == "all";
-        private readonly Stopwatch _since = Stopwatch.StartNew();
+        // Frames are marked on the child's one clock, from its Main.
+        private readonly Stopwatch _since = SinceMain;
         private string _lastTasks = "";
 
         private static string Region(Rect? r) => r is { } a ? $"{a.Width}x{a.Height} at {a.X},{a.Y}" : "whole";
