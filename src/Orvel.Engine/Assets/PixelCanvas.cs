@@ -97,6 +97,7 @@ public sealed partial class PixelCanvas
     {
         ArgumentNullException.ThrowIfNull(source);
         opacity = Math.Clamp(opacity, 0f, 1f);
+        if (_watch != null) _watch.Foreign = true;
         var pixels = source.PixelData;
         for (var y = Math.Max(0, dy); y < Math.Min(Height, dy + source.Height); y++)
         {
@@ -127,6 +128,7 @@ public sealed partial class PixelCanvas
             bytes[i + 3] = ToByte(a);
         }
         BleedEdges(bytes);
+        _watch?.Paint(bytes);
         return bytes;
     }
 
@@ -148,7 +150,33 @@ public sealed partial class PixelCanvas
             top[Width..].Reverse();
             top.CopyTo(whole.Slice((h - 1 - y) * w, w));
         }
+        _watch?.Paint(bytes);
         return bytes;
+    }
+
+    /// <summary>What canvases painted on this thread while a factory of <see cref="KeptArt"/> ran.</summary>
+    internal sealed class PaintWatch(PaintWatch? outer)
+    {
+        private readonly List<byte[]> _painted = [];
+        public readonly PaintWatch? Outer = outer;
+
+        // A texture drawn in: its pixels come from outside the picture's key.
+        public bool Foreign;
+
+        public void Paint(byte[] pixels) => _painted.Add(pixels);
+
+        public bool Painted(byte[] pixels) => _painted.Exists(p => ReferenceEquals(p, pixels));
+    }
+
+    [ThreadStatic] private static PaintWatch? _watch;
+
+    internal static PaintWatch Watch() => _watch = new PaintWatch(_watch);
+
+    internal static void EndWatch(PaintWatch watch)
+    {
+        _watch = watch.Outer;
+        // A texture drawn into an inner picture is outside the outer one's key too.
+        if (watch.Foreign && _watch != null) _watch.Foreign = true;
     }
 
     /// <summary>A texture of the pixels drawn so far; later drawing does not change it.</summary>

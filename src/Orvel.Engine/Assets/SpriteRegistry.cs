@@ -228,7 +228,7 @@ public sealed class SpriteRegistry
         Sprite sprite;
         try
         {
-            sprite = factory();
+            sprite = KeptArt.Draw(package, name, factory);
         }
         catch (Exception e)
         {

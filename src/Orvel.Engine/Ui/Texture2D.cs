@@ -54,6 +54,10 @@ public sealed class Texture2D
     /// <summary>RGBA bytes, rows from the top, to read only.</summary>
     public byte[] PixelData => _pixels ??= ReadBack();
 
+    // What the pixels are now without reading them back, and whether anyone took them to change: for keeping painted art.
+    internal byte[]? HeldPixels => _pixels;
+    internal bool Taken => _taken;
+
     /// <summary>True while the pixels live only in the backend's copy.</summary>
     public bool PixelsReleased => _pixels == null;
 
