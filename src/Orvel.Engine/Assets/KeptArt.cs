@@ -14,8 +14,8 @@ namespace Orvel.Engine.Assets;
 /// could differ), drew a texture into its canvas, or returned a texture its canvases did not paint is painted every
 /// time. Pixels are kept from a picture's second painting on, and only when it matches the first: in a client that
 /// paints a picture once, its only copy stays the backend's, and art whose first two paintings differ (it reads
-/// something outside its key) is painted every time from then on. Textures stay per world; each gets its own copy of the pixels. At most
-/// <see cref="CapacityBytes"/> are kept; past that pictures are painted as before.
+/// something outside its key) is painted every time from then on. Textures stay per world; each gets its own copy of
+/// the pixels. At most <see cref="CapacityBytes"/> are kept; past that pictures are painted as before.
 /// </remarks>
 public static class KeptArt
 {
