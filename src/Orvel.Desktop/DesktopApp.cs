@@ -42,8 +42,7 @@ public sealed class DesktopApp : IDisposable
             var host = DevServerHost.Start(new DevServerOptions(Game: (serverGame?.Invoke(data) ?? new GameOptions(DataFolder: data)) with { Calendar = calendar },
                 // Client and server run on the real clock here: a guest parameter logs in once, within two minutes.
                 Login: new Orvel.DevServer.Login.LoginOptions { ParameterMaxAgeSeconds = 120 }) { AcceptDevToken = acceptDevToken });
-            var desk = host.Lobby.Activities;
-            desk.Edition = Config.CountryVersionUtility.GetCountry().ToString();
+            host.ServeEdition(Config.CountryVersionUtility.GetCountry().ToString());
             // The content files' records are built beside it, so that the start's version check finds them ready.
             _ = Task.Run(host.Content.Prepare);
             // One request through the listener, so the first request of the game does not pay for its first-use set-up.

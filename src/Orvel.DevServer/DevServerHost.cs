@@ -133,6 +133,14 @@ public sealed class DevServerHost : IDisposable
     /// <summary>The content server behind "/m_assets/".</summary>
     public ContentStore Content { get; }
 
+    /// <summary>Serves a client built for <paramref name="edition"/> (a member name of the client's editions, e.g. "THAI",
+    /// "USA"): the edition's catalogues (tips, texts, questions, offers) and the activities and messages shown in it.</summary>
+    public void ServeEdition(string edition)
+    {
+        Lobby.Activities.Edition = edition;
+        Content.Catalogues.Edition = edition;
+    }
+
     /// <summary>The AMF gateway behind "/flashapi/gateway.php".</summary>
     public AmfGateway Amf { get; }
 

@@ -48,6 +48,8 @@ public sealed class HeadlessRoad : IRoadDriver, IDisposable
             Game: new GameOptions(Clock: Host.Clock, DataFolder: Path.Combine(DataFolder, "DevServer"), Seed: 20261226,
                 BotDelayMin: 0.3, BotDelayMax: 0.8, BotsOnlyCall: true, Calendar: calendar)));
         OwnsServer = server == null;
+        // The server serves this build's edition, as the program's own does.
+        if (OwnsServer) Server.ServeEdition(Orvel.Config.CountryVersionUtility.GetCountry().ToString());
         BuildSettings.DevelopmentHost = Server.HttpHost;
         SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, (int)ServerStatus.Local);
         // The hall offered the new-user tutorial in an earlier run; the tutorial road clears this to be offered it.

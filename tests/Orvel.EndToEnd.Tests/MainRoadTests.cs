@@ -52,6 +52,10 @@ public sealed class MainRoadTests
         // The texts came from the build edition's own table (a table that failed to load would leave every label empty)...
         Assert.True(LocalizeString.lastLoadSucceeded);
         Assert.Equal(CountryVersionUtility.GetCountry(), LocalizeString.lastLoadCountry);
+        // The loading tips the server sent at the login are the edition's own.
+        var tips = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Catalogues", CountryVersionUtility.GetCountry().ToString(), "config_mobi_tips.xml"));
+        Assert.NotEmpty(Orvel.Session.Tasks.LoadingManager.Instance.loadingTipsList);
+        Assert.All(Orvel.Session.Tasks.LoadingManager.Instance.loadingTipsList, tip => Assert.Contains(System.Security.SecurityElement.Escape(tip), tips));
         // ...and every screen of the road reads as a player expects: the edition's texts, fitting their boxes, in glyphs the fonts have.
         Assert.True(road.Faults.Count == 0, string.Join("\n", road.Faults));
         // The hall showed the new guest's account as the server keeps it.
