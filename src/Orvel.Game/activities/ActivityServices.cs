@@ -28,7 +28,6 @@ using Orvel.Activities.Tablegames.Millionshock;
 using Orvel.Activities.Tablegames.Pokercrush;
 using Orvel.Core;
 using Orvel.Login.Tasks;
-using Orvel.Tournaments.League;
 
 namespace Orvel.Activities;
 
@@ -71,7 +70,6 @@ public sealed record ActivityServices(
     Func<ChristmasActivityManager> ChristmasDishes,
     Func<ChristmasRechargeManager> ChristmasRecharge,
     Func<ChristmasGrabGiftsManager> ChristmasGrabGifts,
-    Func<LeagueManager> League,
     Func<string?> CurrentScene) : FeatureServices<ActivityServices>
 {
     /// <summary>The managers and services as the running client holds them.</summary>
@@ -110,7 +108,6 @@ public sealed record ActivityServices(
         ChristmasDishes: static () => ChristmasActivityManager.Instance,
         ChristmasRecharge: static () => ChristmasRechargeManager.Instance,
         ChristmasGrabGifts: static () => ChristmasGrabGiftsManager.Instance,
-        League: static () => LeagueManager.Instance,
         // Read only where the scene loader exists: asking for the scene must not make one.
         CurrentScene: static () => SceneLoaderManager.IsValid() ? SceneLoaderManager.Instance?.currentSceneName : null);
 }

@@ -1,3 +1,4 @@
+using Orvel.Table;
 using System.Collections;
 using Orvel.Config;
 using Orvel.Core;
@@ -225,7 +226,7 @@ public sealed class NewUserTutorialView : Component
     public void PlayNowEvent()
     {
         if (Manager is { } manager) manager.isNeedFindTip = false;
-        TutorialServices.Current.Rooms().QuickStart();
+        TableServices.Current.Rooms().QuickStart();
     }
 
     public void ColseEndViewEvent()

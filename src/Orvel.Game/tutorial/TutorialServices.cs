@@ -12,7 +12,6 @@ namespace Orvel.Tutorial;
 /// the entries were added throws, as an unstarted feature port does.</remarks>
 public sealed record TutorialServices(
     Func<SocketErrorManager> SocketErrors,
-    Func<RoomManager> Rooms,
     Func<ActionBoardManager> ActionBoard,
     Func<EffectManager> Effects,
     Action OpenChipsStore,

@@ -1,3 +1,4 @@
+using Orvel.Tournaments;
 using Orvel.Table;
 using Orvel.Slots;
 using Orvel.Store;
@@ -343,7 +344,7 @@ public sealed class ActivityManager : Singleton<ActivityManager>, IAmfActivityRe
                 else
                 {
                     ActivityServices.Current.Skin().AwardMessage(root);
-                    ActivityServices.Current.League().ParseSummary(root);
+                    TournamentServices.Current.League().ParseSummary(root);
                     StoreServices.Current.FlashSale().JsonDataDecode(root);
                     StoreServices.Current.SendObjects().SendVipExperienceSuccess(root, (long)end.endTime);
                     Ranking.RankingActivities.AwardMessage(root);
