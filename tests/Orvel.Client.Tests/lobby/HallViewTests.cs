@@ -209,4 +209,29 @@ public class HallViewTests
             [HallBottomLeftButtons.FBLoginAssetName, HallBottomLeftButtons.FBFansAssetName, HallBottomLeftButtons.GuessCardsAssetName, HallBottomLeftButtons.MultipleGuessCardAssetName],
             view.hallBottomLeftButtons!.currentButtons.Select(b => b.Name));
     }
+    [Fact]
+    public void The_flash_sales_time_left_sits_under_its_buttons_caption_not_over_it()
+    {
+        using var host = new ClientHost();
+        HallFixture.Prepare();
+        Orvel.Store.StoreTemplates.Register();
+        Orvel.Login.Auth.LoginManager.Instance!.loginResult = new Orvel.Login.Http.LoginResult { flashSale = "1" };
+        Orvel.Store.FlashSale.FlashSaleManager.Instance.JsonDataDecode(new Dictionary<string, object?>
+        {
+            ["flash_sale"] = new Dictionary<string, object?>
+            {
+                ["ver"] = 1d, ["discout"] = "50", ["gamemoney"] = 880_000d, ["totalgamemoney"] = 1_320_000d, ["start"] = 0d,
+                ["end"] = 7_200d, ["sys_tm"] = 0d,
+            },
+        });
+        var view = HallScene.Build();
+        host.StepFrames(3);
+
+        var button = view.SceneObject.Find("HallBottomLeftButtons/" + HallBottomLeftButtons.FlashSaleAssetName + "/Button")!;
+        var caption = button.Find("Text")!.RectTransform.CanvasRect;
+        var pill = button.GetComponentsInChildren<Orvel.Engine.Ui.Image>(true).Single(i => i.SceneObject.Name == "Back").RectTransform.CanvasRect;
+
+        Assert.True(pill.Width > 0);
+        Assert.False(pill.Overlaps(caption), $"the pill {pill} crosses the caption {caption}");
+    }
 }

@@ -36,7 +36,8 @@ public static class FlashSaleTemplates
         UiArt.Register();
         var root = new SceneObject(FlashSaleCountdown.assetName, parent);
         root.RectTransform.SizeDelta = new Vector2(188, 44);
-        root.RectTransform.AnchoredPosition = new Vector2(0, -84);
+        // Below the button's caption, not over its lower half.
+        root.RectTransform.AnchoredPosition = new Vector2(0, -98);
         var light = Fill(root, "Light", -4, -4);
         Image(light, UiArt.CommonPackage, UiArt.Pill, UiArt.Accent.WithAlpha(0.35f), ImageType.Sliced).RaycastTarget = false;
         // The glow pulses a few times as the pill appears, and on and on in the sale's last ten minutes.
