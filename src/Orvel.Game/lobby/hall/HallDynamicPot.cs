@@ -94,7 +94,7 @@ public sealed class HallDynamicSlotTexControl : Component
     protected override void Start()
     {
         plate?.SetActive(false);
-        var activity = BigSlotRankActivityManager.Instance;
+        var activity = SlotsServices.Current.Ranking();
         if (activity.potInfo is { } pot)
         {
             money = pot.potBonus;
@@ -113,7 +113,7 @@ public sealed class HallDynamicSlotTexControl : Component
         _untilRequest = frequency;
     }
 
-    public void RequireFreshPot() => BigSlotRankActivityManager.Instance.RequireWeekPot();
+    public void RequireFreshPot() => SlotsServices.Current.Ranking().RequireWeekPot();
 
     public void FreshPot(ulong value)
     {

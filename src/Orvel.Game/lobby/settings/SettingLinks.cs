@@ -1,6 +1,8 @@
-using Orvel.Foundation;
-using Orvel.Ui.Popups;
+using Orvel.Activities;
 using Orvel.Engine.Core;
+using Orvel.Foundation;
+using Orvel.Tutorial;
+using Orvel.Ui.Popups;
 
 namespace Orvel.Lobby.Settings;
 
@@ -17,11 +19,11 @@ public class SettingLinks
     public static SettingLinks Current { get => current ??= new SettingLinks(); set => current = value; }
 
     /// <summary>Clearing the cache: the football event's welcome day and first-time tips.</summary>
-    public virtual void WorldCupClearCache() => Activities.Minigames.Football.WorldCup2018Manager.Instance.ClearCache();
+    public virtual void WorldCupClearCache() => ActivityServices.Current.WorldCup().ClearCache();
 
     /// <summary>The new-user tutorial's table.</summary>
-    public virtual void NewUserTutorialEnter() => Tutorial.NewUserTutorialManager.Instance?.Enter();
+    public virtual void NewUserTutorialEnter() => TutorialServices.Current.Tutorial()?.Enter();
 
     /// <summary>The tutorial subsystem's basic-rules page.</summary>
-    public virtual void ShowNewUserTutorialBasicRuleView() => Tutorial.NewUserTutorialManager.Instance?.ShowNewUserTutorialBasicRuleView();
+    public virtual void ShowNewUserTutorialBasicRuleView() => TutorialServices.Current.Tutorial()?.ShowNewUserTutorialBasicRuleView();
 }
