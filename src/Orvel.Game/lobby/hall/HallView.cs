@@ -80,7 +80,7 @@ public sealed class HallView : Component
         // A developer aid: the desktop always points at a local server, so the developer option decides as it does
         // for the other development marks.
         jeituBtn?.SceneObject.SetActive(Gallery.HallScreenshooter.IsAvailable && DevelopmentManager.DeveloperOption);
-        newUserTutorialTestBtn?.SceneObject.SetActive(Tutorial.NewUserTutorialTest.Available);
+        newUserTutorialTestBtn?.SceneObject.SetActive(links.IsNewUserTutorialTestAvailable);
         Bind();
     }
 

@@ -1,7 +1,7 @@
 using Orvel.Activities;
+using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Tutorial;
 using Orvel.Ui.Popups;
 
 namespace Orvel.Lobby.Settings;
@@ -22,8 +22,8 @@ public class SettingLinks
     public virtual void WorldCupClearCache() => ActivityServices.Current.WorldCup().ClearCache();
 
     /// <summary>The new-user tutorial's table.</summary>
-    public virtual void NewUserTutorialEnter() => TutorialServices.Current.Tutorial()?.Enter();
+    public virtual void NewUserTutorialEnter() => HallLinkList.Find(HallLink.EnterNewUserTutorial)?.Invoke();
 
     /// <summary>The tutorial subsystem's basic-rules page.</summary>
-    public virtual void ShowNewUserTutorialBasicRuleView() => TutorialServices.Current.Tutorial()?.ShowNewUserTutorialBasicRuleView();
+    public virtual void ShowNewUserTutorialBasicRuleView() => HallLinkList.Find(HallLink.ShowNewUserTutorialBasicRuleView)?.Invoke();
 }
