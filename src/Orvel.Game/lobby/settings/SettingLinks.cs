@@ -6,8 +6,8 @@ using Orvel.Ui.Popups;
 
 namespace Orvel.Lobby.Settings;
 
-/// <summary>What the settings ask of features that are not built yet: the seasonal events and the new-user
-/// tutorial. A built feature is called directly and its member goes.</summary>
+/// <summary>What the settings ask of the features around them: the football event's cache, and the new-user
+/// tutorial's table and rules through the links the tutorial adds to <see cref="HallLinkList"/> (nothing without it).</summary>
 [FeatureHooks]
 public class SettingLinks
 {
