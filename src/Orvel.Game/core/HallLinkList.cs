@@ -86,7 +86,15 @@ public static class HallLink
     // The table's adverts, the tutorial, the slot machine, the league and the guess-card game.
     public static readonly HallLinkName<Func<bool>> IsAdvertiseEnabled = new(nameof(IsAdvertiseEnabled));
     public static readonly HallLinkName<Action> ShowNewUserTutorialPopup = new(nameof(ShowNewUserTutorialPopup));
+    public static readonly HallLinkName<Action> EnterNewUserTutorial = new(nameof(EnterNewUserTutorial));
+    public static readonly HallLinkName<Action> ShowNewUserTutorialBasicRuleView = new(nameof(ShowNewUserTutorialBasicRuleView));
+    public static readonly HallLinkName<Func<bool>> IsNewUserTutorialTestAvailable = new(nameof(IsNewUserTutorialTestAvailable));
+    public static readonly HallLinkName<Action<SceneObject>> AddNewUserTutorialTest = new(nameof(AddNewUserTutorialTest));
     public static readonly HallLinkName<Action> EnterBigSlotScene = new(nameof(EnterBigSlotScene));
+    public static readonly HallLinkName<Func<ulong?>> BigSlotWeekPot = new(nameof(BigSlotWeekPot));
+    public static readonly HallLinkName<Action> RequireBigSlotWeekPot = new(nameof(RequireBigSlotWeekPot));
+    // Listens to the week pot's news and hands back the way to stop: only this listener goes, from the manager it joined.
+    public static readonly HallLinkName<Func<Action<ulong>, Action>> ListenToBigSlotWeekPot = new(nameof(ListenToBigSlotWeekPot));
     public static readonly HallLinkName<Action> OpenLeagueMainView = new(nameof(OpenLeagueMainView));
     public static readonly HallLinkName<Action> EnterMultipleGuessCard = new(nameof(EnterMultipleGuessCard));
 

@@ -1,3 +1,4 @@
+using Orvel.Activities;
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Login.Tasks;
@@ -16,14 +17,13 @@ public static class LobbyEntries
         LobbyServices.Set(LobbyServices.OfClient());
         FeatureSceneList.Add(new(SceneLoaderManager.hallSceneName, TaskName.LoadScene_Hall) { Build = _ => Hall.HallScene.Build() });
         FeatureSceneList.Add(new(SceneLoaderManager.roomListSceneName, TaskName.LoadScene_Roomlist) { Build = _ => Roomlist.RoomListScene.Build() });
-        LoginAnswerList.LoggedIn.Add("lobby.rating", static () => RatingManager.Instance.LoginSuccess());
-        Tournaments.ChampionshipManager.Ranked = static (kind, award) => RatingManager.Instance.ChampionshipResult(kind, award);
-        Activities.Luckywheel.LuckyWheelManager.Won = static (kind, amount) => RatingManager.Instance.LuckyWheelResult(kind, amount);
-        Roomlist.RoomList.IsMillionShockOn = static () => Activities.Tablegames.Millionshock.MillionShockManager.Instance.IsActivityOnWithTimeLimit();
-        Roomlist.RoomListCell.IsRoomParticipateInActivity = static room =>
-            Activities.Tablegames.Millionshock.MillionShockManager.Instance.IsRoomParticipateInActivity(room);
-        FeaturePorts.Settings.Set(static () => Setting.Instance);
-        FeedbackReplies.Current = static () => Feedback.FeedbackManage.Instance;
+        LoginAnswerList.LoggedIn.Add("lobby.rating", static () => LobbyServices.Current.Rating().LoginSuccess());
+        Tournaments.ChampionshipManager.Ranked = static (kind, award) => LobbyServices.Current.Rating().ChampionshipResult(kind, award);
+        Activities.Luckywheel.LuckyWheelManager.Won = static (kind, amount) => LobbyServices.Current.Rating().LuckyWheelResult(kind, amount);
+        Roomlist.RoomList.IsMillionShockOn = static () => ActivityServices.Current.MillionShock().IsActivityOnWithTimeLimit();
+        Roomlist.RoomListCell.IsRoomParticipateInActivity = static room => ActivityServices.Current.MillionShock().IsRoomParticipateInActivity(room);
+        FeaturePorts.Settings.Set(static () => LobbyServices.Current.Settings());
+        FeedbackReplies.Current = static () => LobbyServices.Current.Feedback();
         Social.Friends.AddFriendManager.HallInboxButton = static () =>
             GameEngine.Current.Scenes.FindComponent<Hall.HallView>()?.MsgButton?.SceneObject;
     }

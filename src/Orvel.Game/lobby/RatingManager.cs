@@ -6,7 +6,7 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
-using Orvel.Login.Auth;
+using Orvel.Login;
 using Orvel.Login.Tasks;
 using Orvel.Login.Version;
 using Orvel.Model;
@@ -135,7 +135,7 @@ public sealed class RatingManager : Singleton<RatingManager>
     /// <summary>After every successful socket login.</summary>
     public void LoginSuccess() => record.SetLoginDays(ApplicationManager.GetTimeStamp());
 
-    private static bool ReplyAllows() => LoginManager.Instance?.loginResult is { showStarRating: 1 };
+    private static bool ReplyAllows() => LoginServices.Current.Login()?.loginResult is { showStarRating: 1 };
 
     public void MeetDeadline(StatisticsType type, bool met)
     {

@@ -4,12 +4,13 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Lobby.Settings;
-using Orvel.Login.Accounts;
+using Orvel.Login;
 using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;
+using Orvel.Table;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 using Orvel.Wire.Socket;
@@ -63,7 +64,7 @@ public sealed class Setting : Singleton<Setting>, ISettingsDialog
     public static void ShowSettingView()
     {
         Register();
-        AccountBindingManager.Instance.ResetBindingButtonState();
+        LoginServices.Current.Binding().ResetBindingButtonState();
         CoreServices.Current.Popups()?.Add(Request(PopupType.Setting, queue: true));
     }
 
@@ -85,7 +86,7 @@ public sealed class Setting : Singleton<Setting>, ISettingsDialog
 
     public void SaveAutoRaiseFlag()
     {
-        SavedSettings.SetInt(ActionBoardManager.AutoRaiseFlagKey, ActionBoardManager.Instance.isAutoRaiseEnable ? 1 : 0);
+        SavedSettings.SetInt(ActionBoardManager.AutoRaiseFlagKey, TableServices.Current.ActionBoard().isAutoRaiseEnable ? 1 : 0);
         SavedSettings.Save();
     }
 
@@ -93,13 +94,13 @@ public sealed class Setting : Singleton<Setting>, ISettingsDialog
     public void GetAutoRaiseFlag()
     {
         if (SavedSettings.HasKey(ActionBoardManager.AutoRaiseFlagKey))
-            ActionBoardManager.Instance.isAutoRaiseEnable = SavedSettings.GetInt(ActionBoardManager.AutoRaiseFlagKey) == 1;
+            TableServices.Current.ActionBoard().isAutoRaiseEnable = SavedSettings.GetInt(ActionBoardManager.AutoRaiseFlagKey) == 1;
     }
 
     /// <summary>The auto-raise switch: the table follows it, the server is told (user setting 3) and it is saved.</summary>
     public void SetAutoRaise(bool on)
     {
-        ActionBoardManager.Instance.isAutoRaiseEnable = on;
+        TableServices.Current.ActionBoard().isAutoRaiseEnable = on;
         Send(UserSettingStatus.UserSettingStatusReq(UserSettingStatus.AutoRaise, 1, on ? "1" : "0"));
         SaveAutoRaiseFlag();
     }
@@ -115,7 +116,7 @@ public sealed class Setting : Singleton<Setting>, ISettingsDialog
     /// <summary>The switchApp answer of the logout's cancel-push step: a refusal drops the edition choice; the chain goes on.</summary>
     public void AMFCancelPushCallBack(Dictionary<string, object?>? answer)
     {
-        if (!CoreServices.Current.Cache().RequestDataSuccess("OrvelUser", "switchApp", answer) && AcountsManager.Instance is { } accounts)
+        if (!CoreServices.Current.Cache().RequestDataSuccess("OrvelUser", "switchApp", answer) && LoginServices.Current.Accounts() is { } accounts)
             accounts.isNeedPopupSelectVersionView_FB = accounts.isNeedPopupSelectVersionView_TU = false;
         CoreServices.Current.Tasks()?.TaskCompleted(TaskName.CancelPush);
     }

@@ -8,7 +8,7 @@ using Orvel.Slots.Bigslot.Ranking;
 namespace Orvel.Slots;
 
 /// <summary>The slot machines' entries in the client's lists: the big slot's scene and the steps of its chain;
-/// at every login its check-in is forgotten and its ranking asked for again; the hall's way into the big slot; the managers the slot machines call.</summary>
+/// at every login its check-in is forgotten and its ranking asked for again; the hall's way into the big slot and its card's week pot; the managers the slot machines call.</summary>
 public static class SlotsEntries
 {
     public static void Add()
@@ -23,5 +23,13 @@ public static class SlotsEntries
             BigSlotRankActivityManager.Instance.RequireConfig();
         });
         HallLinkList.Add(HallLink.EnterBigSlotScene, static () => BigSlotManage.Instance.EnterBigSlotScene());
+        HallLinkList.Add(HallLink.BigSlotWeekPot, static () => SlotsServices.Current.Ranking().potInfo?.potBonus);
+        HallLinkList.Add(HallLink.RequireBigSlotWeekPot, static () => SlotsServices.Current.Ranking().RequireWeekPot());
+        HallLinkList.Add(HallLink.ListenToBigSlotWeekPot, static listener =>
+        {
+            var ranking = SlotsServices.Current.Ranking();
+            ranking.FreshHallPotEvent += listener;
+            return () => ranking.FreshHallPotEvent -= listener;
+        });
     }
 }

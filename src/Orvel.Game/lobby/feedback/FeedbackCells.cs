@@ -137,7 +137,7 @@ public sealed partial class FeedbackCell : BaseView
         if (stateTextObject?.GetComponentInChildren<Text>(includeInactive: true) is { } hint) hint.Value = LobbyKit.Localize("feedback_click_open");
         LobbyKit.SetCaption(replyBtn, LobbyKit.Localize("faq_replied"));
         FeedbackView.SetDefaultPicture(submitImage);
-        _pictures = PictureSelecter.Instance;
+        _pictures = LobbyServices.Current.Pictures();
         if (_pictures != null) _pictures.readPictureHandler += OnPictureRead;
         submitImage?.OnClick.AddListener(PickReplyPicture);
     }
@@ -147,7 +147,7 @@ public sealed partial class FeedbackCell : BaseView
         var manager = LobbyServices.Current.Feedback();
         manager.isReplyAddPicture = true;
         manager.replyPictureThread = dataInfo?.id;
-        PictureSelecter.Instance?.OpenPictureSelecter(UseOfPicture.replyFeedback, PictureSelectType.Gallery);
+        LobbyServices.Current.Pictures()?.OpenPictureSelecter(UseOfPicture.replyFeedback, PictureSelectType.Gallery);
     }
 
     private void OnPictureRead(UseOfPicture use, WebOperation load)
@@ -225,7 +225,7 @@ public sealed partial class FeedbackCell : BaseView
         var manager = LobbyServices.Current.Feedback();
         manager.ShowFeedbackDetailHandle -= UnfoldCell;
         manager.ShowFeedbackDetailHandle += UnfoldCell;
-        Net.Amf.AMFManager.Instance?.GetFeedbackDetail(dataInfo?.id ?? "");
+        LobbyServices.Current.Amf()?.GetFeedbackDetail(dataInfo?.id ?? "");
     }
 
     private SceneObject? FindUp(string name)

@@ -93,28 +93,28 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies
         CoreServices.Current.Popups()?.Add(new PopupInfo { type = PopupType.FeedbackView, dimissType = PopupInfo.DimissType.kDimissTypeButton });
     }
 
-    public void SendFeedback(string title, string text, string? picture) => AMFManager.Instance?.SendFeedbackWithPicture(title, text, picture);
+    public void SendFeedback(string title, string text, string? picture) => LobbyServices.Current.Amf()?.SendFeedbackWithPicture(title, text, picture);
 
     /// <summary>Sends a reply; <paramref name="completion"/> runs once the server has taken it.</summary>
     public void ReplyFeedback(string threadId, string text, Action? completion)
     {
         _replyCompletions.Enqueue(completion);
-        AMFManager.Instance?.ReplyFeedback(threadId, text);
+        LobbyServices.Current.Amf()?.ReplyFeedback(threadId, text);
     }
 
     public void ReplyFeedbackWithPicture(string threadId, string text, string picture, Action? completion)
     {
         _replyCompletions.Enqueue(completion);
-        AMFManager.Instance?.ReplyFeedbackWithPicture(threadId, text, picture);
+        LobbyServices.Current.Amf()?.ReplyFeedbackWithPicture(threadId, text, picture);
     }
 
-    public void NewFeedback() => AMFManager.Instance?.GetNewReplayCount();
+    public void NewFeedback() => LobbyServices.Current.Amf()?.GetNewReplayCount();
 
     public void ResetNewReplayCount()
     {
         if (NewReplayCount <= 0) return;
         NewReplayCount = 0;
-        AMFManager.Instance?.ResetNewReply();
+        LobbyServices.Current.Amf()?.ResetNewReply();
     }
 
     /// <summary>The first tab: my reports when answers wait; otherwise submit, with the cached list when the count is 0.</summary>
@@ -153,7 +153,7 @@ public sealed class FeedbackManage : Singleton<FeedbackManage>, IFeedbackReplies
         switch (method)
         {
             case "addFeedback" or "addFeedbackWithPicture":
-                AMFManager.Instance?.GetFeedbackList();
+                LobbyServices.Current.Amf()?.GetFeedbackList();
                 FeedbackResult(Accepted(data));
                 break;
             case "feedbackDetail":

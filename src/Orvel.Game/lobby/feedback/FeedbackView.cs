@@ -55,11 +55,11 @@ public sealed partial class FeedbackView : BaseView
         if (manager.faqDatas.Count == 0) CoreServices.Current.Resources().RequestFAQResourceConfig(false);
         CoreServices.Current.Resources().FAQConfigRequestComplatedDelegate += FaqConfigParseSuccess;
         manager.ReloadFeedbackHandle += CreateFeedbackCells;
-        _amf = AMFManager.Instance;
+        _amf = LobbyServices.Current.Amf();
         if (_amf != null) _amf.AmfCallbackDelegate += manager.AmfCallbackMethod;
         manager.FeedbackResultHandele += FreshFeedbackResult;
         manager.ReplyResultHandle += FreshReplyResult;
-        _pictures = PictureSelecter.Instance;
+        _pictures = LobbyServices.Current.Pictures();
         if (_pictures != null) _pictures.readPictureHandler += OnPictureRead;
         SetTexts();
         submitToggle?.OnValueChanged.AddListener(ActiveSubmitPaging);
@@ -158,7 +158,7 @@ public sealed partial class FeedbackView : BaseView
         manager.isRoomFeedbackOpen = true;
         manager.feedbackTitle = titleInput?.Text ?? "";
         manager.feedbackContext = contextInput?.Text ?? "";
-        PictureSelecter.Instance?.OpenPictureSelecter(UseOfPicture.feedback, PictureSelectType.Gallery);
+        LobbyServices.Current.Pictures()?.OpenPictureSelecter(UseOfPicture.feedback, PictureSelectType.Gallery);
     }
 
     private void OnPictureRead(UseOfPicture use, WebOperation load)
@@ -276,7 +276,7 @@ public sealed partial class FeedbackView : BaseView
         if (!FeedbackManage.isNeedRequireData) CreateFeedbackCells(CoreServices.Current.Cache().feedbackDatas);
         else
         {
-            AMFManager.Instance?.GetFeedbackList();
+            LobbyServices.Current.Amf()?.GetFeedbackList();
             Manager.ResetNewReplayCount();
             CoreServices.Current.Loading()?.AddLoadEffect(200, 200, reportPaging, e => myReportEffect = e, 0.01f, true);
         }

@@ -9,7 +9,6 @@ using Orvel.Engine.Web;
 using Orvel.Foundation;
 using Orvel.Lobby.Settings;
 using Orvel.Login.Tasks;
-using Orvel.Net.Amf;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -53,7 +52,7 @@ public sealed class UploadFeedbackManager : Singleton<UploadFeedbackManager>
     public void SendFeedback(string text, byte[] pic1, byte[] pic2, byte[] pic3)
     {
         isSending = true;
-        AMFManager.Instance?.SendBanFeedbackWithPicture(text, pic1, pic2, pic3);
+        LobbyServices.Current.Amf()?.SendBanFeedbackWithPicture(text, pic1, pic2, pic3);
     }
 
     public void ShowUploadSuccess(bool isSuccess)
@@ -111,7 +110,7 @@ public sealed class UploadFeedbackView : Component
         SceneObjectUtility.ReplaceTextContentLocalize(SceneObject, "SubmitSend/Text", "account_feedback_submit");
         submit?.OnClick.AddListener(SendFeedback);
         close?.OnClick.AddListener(Close);
-        _pictures = PictureSelecter.Instance;
+        _pictures = LobbyServices.Current.Pictures();
         if (_pictures != null) _pictures.readPictureHandler += OnPictureRead;
         _manager = LobbyServices.Current.UploadFeedback();
         _manager.uploadResultHandler += OnUploadResult;
@@ -120,7 +119,7 @@ public sealed class UploadFeedbackView : Component
     public void SelectImage(string num)
     {
         LobbyServices.Current.UploadFeedback().textureNum = num;
-        PictureSelecter.Instance?.OpenPictureSelecter(UseOfPicture.feedback, PictureSelectType.Gallery);
+        LobbyServices.Current.Pictures()?.OpenPictureSelecter(UseOfPicture.feedback, PictureSelectType.Gallery);
     }
 
     private void OnPictureRead(UseOfPicture use, WebOperation load)

@@ -1,7 +1,9 @@
+using Orvel.Activities;
 using Orvel.Config;
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
+using Orvel.Login;
 using Orvel.Ui.Widgets;
 using LocalPlayer = Orvel.Session.Player.Player;
 
@@ -42,14 +44,14 @@ public sealed class HallBottomLeftButtons : Component
     protected override void Start()
     {
         HallLinks.Current.FlashSaleUpdated += RefreshFlashSaleBtn;
-        Activities.Tablegames.Guesscards.GuessCardsManager.Instance.guessCardsDisplay += DisplayGuessCardsBtn;
+        ActivityServices.Current.GuessCards().guessCardsDisplay += DisplayGuessCardsBtn;
         RefreshButtons();
     }
 
     protected override void OnDestroy()
     {
         HallLinks.Current.FlashSaleUpdated -= RefreshFlashSaleBtn;
-        Activities.Tablegames.Guesscards.GuessCardsManager.Instance.guessCardsDisplay -= DisplayGuessCardsBtn;
+        ActivityServices.Current.GuessCards().guessCardsDisplay -= DisplayGuessCardsBtn;
     }
 
     public void RefreshButtons()
@@ -112,7 +114,7 @@ public sealed class HallBottomLeftButtons : Component
     private static void SwitchToFBAccount()
     {
         CoreServices.Current.Player().isLogout = true;
-        Login.Auth.LoginManager.Instance?.FBLoginTask(true);
+        LoginServices.Current.Login()?.FBLoginTask(true);
     }
 
     public void FBFans()

@@ -5,8 +5,6 @@ using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Lobby.Settings;
-using Orvel.Slots;
-using Orvel.Slots.Bigslot.Ranking;
 using Orvel.Table.Views;
 using static Orvel.Ui.Widgets.UiKit;
 
@@ -89,15 +87,15 @@ public sealed class HallDynamicSlotTexControl : Component
     public float frequency = 60;
 
     private float _untilRequest;
-    private BigSlotRankActivityManager? _activity;
+    private Action? _stopListening;
 
     protected override void Start()
     {
         plate?.SetActive(false);
-        var activity = BigSlotRankActivityManager.Instance;
-        if (activity.potInfo is { } pot)
+        var links = HallLinks.Current;
+        if (links.BigSlotWeekPot is { } pot)
         {
-            money = pot.potBonus;
+            money = pot;
             if (money != 0)
             {
                 plate?.SetActive(true);
@@ -107,13 +105,12 @@ public sealed class HallDynamicSlotTexControl : Component
             }
         }
         if (textValueChange != null) textValueChange.FinishChangeEvent += Finish;
-        _activity = activity;
-        activity.FreshHallPotEvent += FreshPot;
+        _stopListening = links.ListenToBigSlotWeekPot(FreshPot);
         RequireFreshPot();
         _untilRequest = frequency;
     }
 
-    public void RequireFreshPot() => BigSlotRankActivityManager.Instance.RequireWeekPot();
+    public void RequireFreshPot() => HallLinks.Current.RequireBigSlotWeekPot();
 
     public void FreshPot(ulong value)
     {
@@ -140,7 +137,7 @@ public sealed class HallDynamicSlotTexControl : Component
     protected override void OnDestroy()
     {
         // Only this card's own handler goes: a new hall may already listen when the old one is destroyed.
-        if (_activity != null) _activity.FreshHallPotEvent -= FreshPot;
+        _stopListening?.Invoke();
     }
 
     /// <summary>The pot row of the big-slot card: a plate of digit cells with its lines, and the rolling number behind it.</summary>

@@ -102,6 +102,8 @@ public class HallLinks
     public virtual bool IsAdvertiseEnabled() => Flag(HallLink.IsAdvertiseEnabled);
     public virtual void ShowWatchAdsVideo() => Request(PopupType.WatchAdsVideo, entry: true);
     public virtual void ShowNewUserTutorialPopup() => Run(HallLink.ShowNewUserTutorialPopup);
+    public virtual bool IsNewUserTutorialTestAvailable => Flag(HallLink.IsNewUserTutorialTestAvailable);
+    public virtual void AddNewUserTutorialTest(SceneObject button) => HallLinkList.Find(HallLink.AddNewUserTutorialTest)?.Invoke(button);
 
     // Dialogs and scenes of the features the hall opens.
     public virtual void ShowPersonInfo() => Request(PopupType.HallProfileView, hallOnly: true, entry: true);
@@ -113,6 +115,10 @@ public class HallLinks
     public virtual void ShowPackageView() => Request(PopupType.PackageView, closeByButton: true, entry: true);
     public virtual void ShowSettingView() => Setting.ShowSettingView();
     public virtual void EnterBigSlotScene() => Open(HallLink.EnterBigSlotScene);
+    public virtual ulong? BigSlotWeekPot => HallLinkList.Find(HallLink.BigSlotWeekPot)?.Invoke();
+    public virtual void RequireBigSlotWeekPot() => Run(HallLink.RequireBigSlotWeekPot);
+    /// <summary>Listens to the week pot's news; the action handed back stops it. Nothing to stop without the slot machine.</summary>
+    public virtual Action ListenToBigSlotWeekPot(Action<ulong> listener) => HallLinkList.Find(HallLink.ListenToBigSlotWeekPot)?.Invoke(listener) ?? NoListener;
     public virtual void OpenLeagueMainView() => Open(HallLink.OpenLeagueMainView);
     public virtual bool isDisplayGuessCards => Flag(HallLink.IsDisplayGuessCards);
     public virtual void ClickGuessCardsBtn() => Open(HallLink.ClickGuessCardsBtn);
@@ -123,6 +129,8 @@ public class HallLinks
     private static void Open(HallLinkName<Action> link) => HallLinkList.Open(link);
 
     private static void Run(HallLinkName<Action> link) => HallLinkList.Find<Action>(link)?.Invoke();
+
+    private static void NoListener() { }
 
     private static bool Flag(HallLinkName<Func<bool>> link) => HallLinkList.Find<Func<bool>>(link)?.Invoke() ?? false;
 

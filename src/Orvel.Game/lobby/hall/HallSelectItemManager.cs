@@ -3,7 +3,7 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
-using Orvel.Table.Core;
+using Orvel.Table;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby.Hall;
@@ -44,7 +44,7 @@ public sealed class HallSelectItemManager : Component
                 SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.roomListSceneName);
                 break;
             case QuickStart:
-                RoomManager.Instance.QuickStart();
+                TableServices.Current.Rooms().QuickStart();
                 break;
             case Tournament:
                 // The tournaments come with their own feature; until then the card says so instead of opening a bare screen.

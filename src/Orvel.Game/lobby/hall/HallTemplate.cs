@@ -243,7 +243,7 @@ public static partial class HallTemplate
         var mark = view.newUserTutorialTestBtn.SceneObject.Find("Icon")!.GetComponent<Image>()!;
         mark.Sprite = UiArt.Get(UiArt.CommonPackage, UiArt.Ring);
         mark.Color = UiArt.Accent;
-        view.newUserTutorialTestBtn.SceneObject.AddComponent<Tutorial.NewUserTutorialTest>();
+        HallLinks.Current.AddNewUserTutorialTest(view.newUserTutorialTestBtn.SceneObject);
         view.newUserTutorialTestBtn.SceneObject.SetActive(false);
 
         // Quick start: a tap, not a drag or a long press.

@@ -5,12 +5,14 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
+using Orvel.Login;
 using Orvel.Login.Tasks;
 using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Profile;
 using Orvel.Session.Tasks;
-using Orvel.Table.Core;
+using Orvel.Social;
+using Orvel.Table;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -51,7 +53,7 @@ public sealed class HallView : Component
         RefreshGameChips();
         RefreshGameCoins();
         RefreshNickName();
-        LevelManager.Instance.levelDataRequestComplatedHandler += RefreshLevel;
+        ProfileServices.Current.Levels().levelDataRequestComplatedHandler += RefreshLevel;
         InitLevel();
         player.PlayerInfoSynedDlegate += PlayerInfoSyned;
         foreach (var b in new[] { PersonInfoBtn, AddChipsBtn, AddCoinsBtn, HallStoreBtn, MsgButton, FriendBtn, SettingBtn, adsWatchVideoBtn, packageBtn })
@@ -61,16 +63,16 @@ public sealed class HallView : Component
         RefreshIcon(false);
         links.ParseGcmMsg();
         // Without a login manager (a hall shown on its own) there is no login reply and so no award.
-        if (Login.Auth.LoginManager.IsValid() && Login.Auth.LoginManager.Instance!.loginResult?.fb_login_award is { Length: > 0 } award
+        if (Login.Auth.LoginManager.IsValid() && LoginServices.Current.Login()!.loginResult?.fb_login_award is { Length: > 0 } award
             && award != "0")
             links.ShowFbLoginAward();
         // The step goes out over AMF; a hall shown without the AMF client up has no one to tell.
-        if (AMFManager.IsValid()) StepChangeManager.Instance.SendStepChange((byte)StepChange.enterHall);
-        HallManager.Instance.usePreviousFBIconHandler += UsePreviousFBIcon;
+        if (AMFManager.IsValid()) TableServices.Current.StepChange().SendStepChange((byte)StepChange.enterHall);
+        LobbyServices.Current.Hall().usePreviousFBIconHandler += UsePreviousFBIcon;
         links.picUpLoadStartDelegate += PicUpLoad;
         RefreshFrindsChangeTag();
         links.receiveFreeChips += RefreshFrindsChangeTag;
-        Social.Friends.AddFriendManager.Instance.ShowEnvelopeInHall();
+        SocialServices.Current.AddFriend().ShowEnvelopeInHall();
         UpdateWatchVideoBtn();
         links.ShowNewUserTutorialPopup();
         if (links.IsFlashSaleOn && links.FlashSaleIsFirstTimeSinceLogin()) links.ShowFlashSaleView();
@@ -78,7 +80,7 @@ public sealed class HallView : Component
         // A developer aid: the desktop always points at a local server, so the developer option decides as it does
         // for the other development marks.
         jeituBtn?.SceneObject.SetActive(Gallery.HallScreenshooter.IsAvailable && DevelopmentManager.DeveloperOption);
-        newUserTutorialTestBtn?.SceneObject.SetActive(Tutorial.NewUserTutorialTest.Available);
+        newUserTutorialTestBtn?.SceneObject.SetActive(links.IsNewUserTutorialTestAvailable);
         Bind();
     }
 
@@ -102,14 +104,14 @@ public sealed class HallView : Component
     {
         var links = HallLinks.Current;
         if (AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        if (LevelManager.IsInstanceValid()) LevelManager.Instance.levelDataRequestComplatedHandler -= RefreshLevel;
+        if (LevelManager.IsInstanceValid()) ProfileServices.Current.Levels().levelDataRequestComplatedHandler -= RefreshLevel;
         if (LocalPlayer.IsInstanceValid())
         {
             CoreServices.Current.Player().PlayerInfoSynedDlegate -= PlayerInfoSyned;
             CoreServices.Current.Player().PlayerNickNameGenderChangedDlegate -= PlayerNickNameGenderChanged;
         }
         if (_listensToActivities) links.ActivityRefreshDelegate -= ActivityRefresh;
-        if (HallManager.IsInstanceValid()) HallManager.Instance.usePreviousFBIconHandler -= UsePreviousFBIcon;
+        if (HallManager.IsInstanceValid()) LobbyServices.Current.Hall().usePreviousFBIconHandler -= UsePreviousFBIcon;
         links.quickStartDelegate -= QuickStart;
         links.receiveFreeChips -= RefreshFrindsChangeTag;
         links.picUpLoadStartDelegate -= PicUpLoad;
@@ -134,7 +136,7 @@ public sealed class HallView : Component
     /// <summary>Releases the side buttons' package after the hall scene was unloaded.</summary>
     public static void UnloadAssetBundle()
     {
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(HallBottomLeftButtons.bottomLeftButtonsAssetBundleName);
+        if (AssetManager.IsValid()) CoreServices.Current.Assets()?.Unload(HallBottomLeftButtons.bottomLeftButtonsAssetBundleName);
     }
 
     public void RefreshGameChips()
@@ -166,7 +168,7 @@ public sealed class HallView : Component
     /// <summary>Fills the level and the bar once the level table has arrived; before, the template's values stay.</summary>
     public void InitLevel()
     {
-        if (LevelManager.Instance.LevelsDateInfo == null) return;
+        if (ProfileServices.Current.Levels().LevelsDateInfo == null) return;
         var exp = CoreServices.Current.Player().GameExp;
         var v = LevelManager.ExpSliderScaleValue(exp);
         levelSliderCtl?.Refresh(v);
@@ -248,7 +250,7 @@ public sealed class HallView : Component
     private static IEnumerator QuickStartWhenIdle()
     {
         yield return new WaitUntil(static () => CoreServices.Current.Tasks() is not { isExecuting: true });
-        RoomManager.Instance.QuickStart();
+        TableServices.Current.Rooms().QuickStart();
     }
 
     /// <summary>The arrival pop-ups once the activity list is in: the first-recharge offer once a day, and the activity

@@ -7,7 +7,7 @@ using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Login.Tasks;
 using Orvel.Model;
-using Orvel.Table.Buyin;
+using Orvel.Table;
 using Orvel.Table.Core;
 using Orvel.Ui.Popups;
 
@@ -63,7 +63,7 @@ public sealed class RoomList : Component, IRoomTypePager
         string[] captions = ["roomlist_jackaroo", "roomlist_junior", "roomlist_intermediate", "roomlist_senior"];
         for (var i = 0; i < captions.Length; i++) SetText($"BottonButtons/Button{i + 1}/Text", captions[i]);
         if (SceneObject.Find("ChipsValue")?.GetComponent<Text>() is { } chips)
-            chips.Value = NumberFormatter.ValueToStringAddCommaMoney(TableContext.Instance.Player.GameChips, true);
+            chips.Value = NumberFormatter.ValueToStringAddCommaMoney(TableServices.Current.Table().Player.GameChips, true);
         foreach (var tab in Tabs) Caption(tab, DimCaption);
         preButton = TabOf(roomType) ?? btnSwitch1;
         Caption(preButton, Color.White);
@@ -248,9 +248,9 @@ public sealed class RoomList : Component, IRoomTypePager
         SceneLoaderManager.LoadNoTaskOnlyScene(SceneLoaderManager.hallSceneName);
     }
 
-    public void OpenStore() => BuyInManager.Instance.ShowStoreView(StoreOpenType.kStoreOpenTypeChips);
+    public void OpenStore() => TableServices.Current.BuyIn().ShowStoreView(StoreOpenType.kStoreOpenTypeChips);
 
-    public static void UnloadAssetBundle() => AssetManager.Instance?.Unload(RoomListScene.Package);
+    public static void UnloadAssetBundle() => CoreServices.Current.Assets()?.Unload(RoomListScene.Package);
 
     private static void Caption(Button? button, Color color)
     {

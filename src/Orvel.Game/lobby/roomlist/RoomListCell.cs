@@ -1,12 +1,12 @@
 using System.Globalization;
+using Orvel.Core.Room;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Table.Core;
+using Orvel.Table;
 using Orvel.Ui.Widgets;
-using Orvel.Core.Room;
 
 namespace Orvel.Lobby.Roomlist;
 
@@ -73,7 +73,7 @@ public sealed class RoomListCell : ReusingScrollViewCell
     public void TouchCell()
     {
         if (room == null) return;
-        RoomManager.Instance.EnterRoom((byte)roomType, roomId);
+        TableServices.Current.Rooms().EnterRoom((byte)roomType, roomId);
         SavedSettings.SetInt(SavedSettingKey.ROOMTYPE, roomType);
         touchedCallback?.Invoke(this);
     }

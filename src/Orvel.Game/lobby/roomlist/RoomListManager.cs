@@ -5,7 +5,7 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
 using Orvel.Net.Socket;
-using Orvel.Table.Core;
+using Orvel.Table;
 using Orvel.Wire.Socket;
 
 namespace Orvel.Lobby.Roomlist;
@@ -91,7 +91,7 @@ public sealed partial class RoomListManager : Singleton<RoomListManager>, IRelea
     private static RoomType InitialRoomType()
     {
         if (SavedSettings.HasKey(SavedSettingKey.ROOMTYPE)) return (RoomType)SavedSettings.GetInt(SavedSettingKey.ROOMTYPE);
-        var chips = TableContext.Instance.Player.GameChips;
+        var chips = TableServices.Current.Table().Player.GameChips;
         return chips switch
         {
             < 8_000 => RoomType.kRoomTypeBeginer,

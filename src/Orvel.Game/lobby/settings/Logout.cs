@@ -1,16 +1,16 @@
+using Orvel.Activities;
 using Orvel.Config;
 using Orvel.Core;
 using Orvel.Core.Activityframework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
-using Orvel.Foundation;
 using Orvel.Lobby.Roomlist;
-using Orvel.Login.Accounts;
+using Orvel.Login;
 using Orvel.Login.Auth;
 using Orvel.Login.Social;
 using Orvel.Login.Tasks;
 using Orvel.Session.Tasks;
-using Orvel.Ui.Popups;
+using Orvel.Tournaments;
 using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Lobby.Settings;
@@ -25,16 +25,16 @@ public static class Logout
         CoreServices.Current.Player().PlayerLoginType = LoginType.kLoginTypeNull;
         if (view != null) CoreServices.Current.Popups()?.Remove(view.SceneObject);
         // The desktop is never the phone platform whose pushes the server must be told to stop.
-        LoginManager.Instance?.Logout(isCancelPush: false);
-        FBUtility.Instance.CallFBLogout();
-        if (AcountsManager.Instance is { } accounts) accounts.currentUUID = "";
-        Utility.Instance.ClearConfigCache();
+        LoginServices.Current.Login()?.Logout(isCancelPush: false);
+        LoginServices.Current.Social().CallFBLogout();
+        if (LoginServices.Current.Accounts() is { } accounts) accounts.currentUUID = "";
+        LobbyServices.Current.Utility().ClearConfigCache();
         CoreServices.Current.Banners().Logout();
         LobbyServices.Current.RoomList().isNeedResetToPreScrollValue = false;
-        Activities.Framework.ActivityManager.Instance.ClearActivityData();
-        Activities.Framework.ActivitySkinManager.Instance.RechargeSkin = ActivitySkinType.Null;
+        ActivityServices.Current.Activities().ClearActivityData();
+        ActivityServices.Current.Skin().RechargeSkin = ActivitySkinType.Null;
         LocalPlayer.ResetUserInfoEx(CoreServices.Current.Player().UserEx);
-        Tournaments.League.LeagueManager.Instance.Clear();
+        TournamentServices.Current.League().Clear();
         Activities.Seasonal.Cupid.ValentineDayManager.ActivityInvalid();
     }
 }
@@ -45,9 +45,9 @@ public static class CacheCleaner
 {
     public static void ClearAll()
     {
-        WebImageCache.Instance?.ClearAllCache();
+        LobbyServices.Current.WebImages()?.ClearAllCache();
         var links = SettingLinks.Current;
-        Activities.Seasonal.Cupid.ValentineDayManager.Instance.ClearCache();
+        ActivityServices.Current.ValentineDay().ClearCache();
         links.WorldCupClearCache();
         Tournaments.League.LeagueManager.FirstEffectClear();
         DeleteCacheFolder(AppFolders.Current.PersistentDataPath);

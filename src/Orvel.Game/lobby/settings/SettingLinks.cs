@@ -1,11 +1,13 @@
+using Orvel.Activities;
+using Orvel.Core;
+using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Ui.Popups;
-using Orvel.Engine.Core;
 
 namespace Orvel.Lobby.Settings;
 
-/// <summary>What the settings ask of features that are not built yet: the seasonal events and the new-user
-/// tutorial. A built feature is called directly and its member goes.</summary>
+/// <summary>What the settings ask of the features around them: the football event's cache, and the new-user
+/// tutorial's table and rules through the links the tutorial adds to <see cref="HallLinkList"/> (nothing without it).</summary>
 [FeatureHooks]
 public class SettingLinks
 {
@@ -17,11 +19,11 @@ public class SettingLinks
     public static SettingLinks Current { get => current ??= new SettingLinks(); set => current = value; }
 
     /// <summary>Clearing the cache: the football event's welcome day and first-time tips.</summary>
-    public virtual void WorldCupClearCache() => Activities.Minigames.Football.WorldCup2018Manager.Instance.ClearCache();
+    public virtual void WorldCupClearCache() => ActivityServices.Current.WorldCup().ClearCache();
 
     /// <summary>The new-user tutorial's table.</summary>
-    public virtual void NewUserTutorialEnter() => Tutorial.NewUserTutorialManager.Instance?.Enter();
+    public virtual void NewUserTutorialEnter() => HallLinkList.Find(HallLink.EnterNewUserTutorial)?.Invoke();
 
     /// <summary>The tutorial subsystem's basic-rules page.</summary>
-    public virtual void ShowNewUserTutorialBasicRuleView() => Tutorial.NewUserTutorialManager.Instance?.ShowNewUserTutorialBasicRuleView();
+    public virtual void ShowNewUserTutorialBasicRuleView() => HallLinkList.Find(HallLink.ShowNewUserTutorialBasicRuleView)?.Invoke();
 }

@@ -5,11 +5,12 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Login.Accounts;
+using Orvel.Login;
 using Orvel.Login.Auth;
 using Orvel.Login.Privacy;
 using Orvel.Login.Tasks;
-using Orvel.Table.Core;
+using Orvel.Table;
+using Orvel.Tournaments;
 using Orvel.Ui;
 using Orvel.Ui.Controls;
 using Orvel.Ui.Popups;
@@ -103,10 +104,10 @@ public sealed partial class SettingView : BaseView
     public static RowVisibility CurrentRows()
     {
         var player = CoreServices.Current.Player();
-        var accounts = AcountsManager.Instance;
+        var accounts = LoginServices.Current.Accounts();
         var login = player.PlayerLoginType;
         return Rows(login, ServerRouteManager.originalCountry, CountryVersionUtility.IsOldVersionCountry(),
-            LoginManager.Instance?.loginResult, StatisticsManager.CurrentScene(),
+            LoginServices.Current.Login()?.loginResult, StatisticsManager.CurrentScene(),
             login == LoginType.kLoginTypeTourist ? accounts?.UUIDAccountsCounts() ?? 0 : 0,
             login == LoginType.kLoginTypeFb && (accounts?.IsMultipleFBAccounts() ?? false));
     }
@@ -142,7 +143,7 @@ public sealed partial class SettingView : BaseView
         if (autoRaiseBtn != null)
         {
             autoRaiseBtn.onSwitchHandler += ClickAutoRaise;
-            autoRaiseBtn.Refresh(ActionBoardManager.Instance.isAutoRaiseEnable);
+            autoRaiseBtn.Refresh(TableServices.Current.ActionBoard().isAutoRaiseEnable);
         }
         autoRaiseObj?.SetActive(rows.AutoRaise);
         audioBtn?.OnClick.AddListener(ClickAudioBtn);
@@ -193,7 +194,7 @@ public sealed partial class SettingView : BaseView
         vipOptionObj?.SetActive(show);
     }
 
-    public void ShowLeague() => leagueObj?.SetActive(Tournaments.League.LeagueManager.Instance.IsOpenForPlayer());
+    public void ShowLeague() => leagueObj?.SetActive(TournamentServices.Current.League().IsOpenForPlayer());
 
     /// <summary>The account the player is signed in with, by kind, name and id (the loading tip's "signing in…" texts
     /// said a sign-in was still under way).</summary>
@@ -227,7 +228,7 @@ public sealed partial class SettingView : BaseView
 
     public void SelectOtherAccount()
     {
-        if (AcountsManager.Instance is { } accounts)
+        if (LoginServices.Current.Accounts() is { } accounts)
         {
             if (CoreServices.Current.Player().PlayerLoginType == LoginType.kLoginTypeFb) accounts.isNeedPopupSelectVersionView_FB = true;
             else accounts.isNeedPopupSelectVersionView_TU = true;

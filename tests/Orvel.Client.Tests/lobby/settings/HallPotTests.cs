@@ -87,4 +87,23 @@ public sealed class HallPotTests : IDisposable
         Assert.False(_control.textValueChange.GetState());
         Assert.Equal("        50,000", Shown());
     }
+
+    [Fact]
+    public void A_card_made_once_the_pot_is_known_shows_it_and_a_card_gone_stops_listening_while_the_other_goes_on()
+    {
+        Pot(2_000_000);
+        _host.StepFrames(1);
+        var later = HallDynamicSlotTexControl.Build(new SceneObject("Card2"), 380, 200);
+        _host.StepFrames(2);
+        Assert.True(later.plate!.ActiveSelf);
+        Assert.Equal(2_000_000ul, later.money);
+
+        SceneObject.Destroy(_control.SceneObject);
+        _host.StepFrames(1);
+        Pot(50_000);
+
+        Assert.Equal(50_000ul, later.money);
+        Assert.Equal(2_000_000ul, _control.money);
+        Assert.Single(BigSlotRankActivityManager.Instance.FreshHallPotEvent!.GetInvocationList());
+    }
 }
