@@ -210,7 +210,7 @@ public sealed class SafeboxAccess : PopupViewBasic
     {
         LoadEffectManage.Finish(effect);
         if (_subscribed && SafeboxManager.IsInstanceValid()) ProfileServices.Current.Safebox().accessSafeboxResultHandler -= AccessSafeboxResult;
-        if (AssetManager.IsValid() && !GameEngine.Current.IsQuitting) AssetManager.Instance?.Unload(SafeboxViews.Package);
+        if (AssetManager.IsValid() && !GameEngine.Current.IsQuitting) CoreServices.Current.Assets()?.Unload(SafeboxViews.Package);
     }
 
     public string ResolveInput(string text) => SafeboxViews.ResolveInput(text);

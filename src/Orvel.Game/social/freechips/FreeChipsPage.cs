@@ -74,7 +74,7 @@ public sealed class FreeChipsPage : Component
                 HavntFriends(LocalizedText.Get("friends_free_chips_havent_friend"));
                 return;
             }
-            AMFManager.Instance?.GetFreeChipsList();
+            SocialServices.Current.AmfCalls()?.GetFreeChipsList();
             listContentView?.SetActive(true);
             return;
         }
@@ -101,7 +101,7 @@ public sealed class FreeChipsPage : Component
         maskImg?.SetActive(false);
         if (methodName is AMF_CLASS_ORVELSOCIAL_FREE_CHIPS_SEND_CHIPS or AMF_CLASS_ORVELSOCIAL_FREE_CHIPS_RECEIVE_CHIPS)
         {
-            if (code == -3) AMFManager.Instance?.GetFreeChipsList();
+            if (code == -3) SocialServices.Current.AmfCalls()?.GetFreeChipsList();
             else NormalTipMessage.ShowNormalTipMessage(LocalizedText.Get("friends_free_chips_failed"));
         }
     }

@@ -108,7 +108,7 @@ public sealed class AddFriendManager : Singleton<AddFriendManager>
     {
         MyFriendsManager.Send(MyFriendCode.AgreeFriendReq(2, msgId));
         MyFriendsManager.Send(MyFriendCode.DeleteFriendReq(MessageCode.IdBytes(msgId)));
-        AMFManager.Instance?.GetFriends(CoreServices.Current.Player().UserId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SocialServices.Current.AmfCalls()?.GetFriends(CoreServices.Current.Player().UserId.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Deletes inbox message <paramref name="id"/> on the server.</summary>

@@ -69,7 +69,7 @@ public sealed class PushManager : Singleton<PushManager>
         }
     }
 
-    public void UpdateMobilePushToken(string token) => AMFManager.Instance?.UpdateMobilePushToken(token);
+    public void UpdateMobilePushToken(string token) => SocialServices.Current.AmfCalls()?.UpdateMobilePushToken(token);
 
     /// <summary>Once per run, after the first socket login: uploads the saved token when there is one.</summary>
     /// <remarks>A desktop has no push service: its token is this install's own, made once and kept like a device's.</remarks>
@@ -125,7 +125,7 @@ public sealed class PushManager : Singleton<PushManager>
             PlatformLog.Warning("Notification dropped: it names a method that may not run.");
             return;
         }
-        AMFManager.Instance?.OrvelPushCallback(method, [.. parameters]);
+        SocialServices.Current.AmfCalls()?.OrvelPushCallback(method, [.. parameters]);
         if (!int.TryParse(vtypeText, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v))
             throw new FormatException("\"vtype\" is not a number");
         vtype = v;
