@@ -66,7 +66,7 @@ public static class FriendsViews
         Add(t, AddFriendRequestView.assetNameCell, AddFriendRequestView.assetbundleName, BuildRequestCell);
         Add(t, PushManager.PushMessageAssetName, PushManager.assetBundleName, BuildPushMessage);
         Add(t, MyFriendsManager.DeleteAssetName, MyFriendsManager.DeletePackage, BuildDeleteConfirm);
-        Add(t, MyFriendsManager.SendFriendChipAssetName, MyFriendsManager.SendFriendChipPackage, SocialNeighbours.Current.BuildSendChip);
+        Add(t, MyFriendsManager.SendFriendChipAssetName, MyFriendsManager.SendFriendChipPackage, static parent => SocialNeighbours.Current.BuildSendChip(parent));
     }
 
     private static void Add(TemplateRegistry templates, string name, string package, Func<SceneObject?, SceneObject> build)
