@@ -5,7 +5,6 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Amf;
 using Orvel.Profile.Person;
 using Orvel.Ui;
 using Orvel.Ui.Popups;

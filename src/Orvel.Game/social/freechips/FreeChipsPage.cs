@@ -6,7 +6,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Social.Friends;
 using Orvel.Ui.Widgets;

@@ -3,7 +3,6 @@ using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Social.Inbox;
 using Orvel.Ui;

@@ -3,7 +3,6 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
-using Orvel.Net.Amf;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 

@@ -6,7 +6,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Amf;
 using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
