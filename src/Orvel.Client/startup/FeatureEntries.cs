@@ -1,9 +1,13 @@
+using Orvel.Engine.Core;
 using Orvel.Login;
+using Orvel.Model;
+using Orvel.Table.Extras.PlayerCard;
 
 namespace Orvel.Startup;
 
 /// <summary>Hands the features the core's services, then starts each feature's entries in the client's shared lists
-/// (the scenes, the chain steps, the login answers), in this order.</summary>
+/// (the scenes, the chain steps, the login answers), in this order; a feature that asks of the features beside it is
+/// handed them here, where all are known.</summary>
 /// <remarks>Adding again replaces an entry in its place, so a test host and the start-up scene may both call it.</remarks>
 public static class FeatureEntries
 {
@@ -12,14 +16,64 @@ public static class FeatureEntries
         Core.CoreServices.Set(Core.CoreServices.OfClient());
         LoginEntries.Add();
         Store.StoreEntries.Add();
-        Profile.ProfileEntries.Add();
+        Profile.ProfileEntries.Add(new(
+            GenderChosen: static () =>
+            {
+                if (Login.Auth.LoginManager.Instance?.loginResult is { } result) result.show_select_gender = 0;
+            }));
         Lobby.LobbyEntries.Add();
-        Orvel.Social.SocialEntries.Add();
+        Orvel.Social.SocialEntries.Add(new(
+            SocialSignedIn: static () => Login.Social.FBUtility.Instance.Sdk.IsLoggedIn,
+            InviteSocialFriends: static () => Login.Social.FBUtility.Instance.CallAppRequestAsFriendSelector(),
+            FbLoginAward: static () => Login.Auth.LoginManager.IsValid() ? Login.Auth.LoginManager.Instance!.loginResult?.fb_login_award : null,
+            SpendFbLoginAward: static () =>
+            {
+                if (Login.Auth.LoginManager.IsValid() && Login.Auth.LoginManager.Instance!.loginResult is { } result) result.fb_login_award = "0";
+            },
+            FollowTarget: static () =>
+            {
+                var table = Table.Core.TableContext.Instance.Neighbours;
+                return (table.IsTrackFriend, table.TrackRoomType, table.TrackRoomId);
+            },
+            SetFollowTarget: static target =>
+            {
+                var table = Table.Core.TableContext.Instance.Neighbours;
+                (table.IsTrackFriend, table.TrackRoomType, table.TrackRoomId) = target;
+            },
+            ScrollList: static (page, name, spacing, insetTop) => Table.Extras.Chat.ChatViewTemplate.List(page, name, spacing, insetTop),
+            BuildSendChip: Table.Extras.SendChips.SendChip.Build,
+            SendChipTo: static (panel, uid) =>
+            {
+                if (panel.GetComponent<Table.Extras.SendChips.SendChip>() is { } gift) gift.uid = uid;
+            },
+            ShowFriendCard: ShowFriendCard));
+        // The shop's push tokens and friend invitations are the social features'.
+        Store.Billing.PurchaseCallback.PushTokenArrived = static token => Orvel.Social.SocialServices.Current.Push().FcmToken = token;
+        Store.Billing.PurchaseCallback.PushTokenRenewed = static token => Orvel.Social.SocialServices.Current.Push().UpdateMobilePushToken(token);
+        Store.Objects.SendObjectsFriendsList.InviteFriends = Orvel.Social.Friends.MyFriendsManager.FBInviteBtnClick;
         Activities.ActivitiesEntries.Add();
         Table.TableEntries.Add();
         Tournaments.TournamentsEntries.Add();
         Slots.SlotsEntries.Add();
         MultipleGuessCard.MultipleGuessCardEntries.Add();
         Tutorial.TutorialEntries.Add();
+    }
+
+    // The table's card of another player in its friend form, opened under the friends window.
+    private static void ShowFriendCard(SceneObject window, PlayerStatusInfo info)
+    {
+        OtherPlayerView.Register();
+        if (Ui.Widgets.TemplateLoader.GetTemplate(PlayerInfoManager.OtherPlayerViewName, PlayerInfoManager.OtherPlayerBundle) is not { } card) return;
+        var obj = SceneObject.Instantiate(card, window, false);
+        if (obj.GetComponent<OtherPlayerView>() is not { } view)
+        {
+            SceneObject.Destroy(obj);
+            return;
+        }
+        obj.Name = PlayerInfoManager.OtherPlayerViewName;
+        view.info = info;
+        view.detailsType = OtherPlayerView.DetailsType.Friend;
+        Core.CoreServices.Current.AssetReferences()?.AddAssetReference(PlayerInfoManager.OtherPlayerBundle, obj);
+        obj.SetActive(true);
     }
 }

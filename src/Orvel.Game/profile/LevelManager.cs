@@ -45,8 +45,8 @@ public sealed class LevelManager : Singleton<LevelManager>
     /// <summary>The last table received; null until the first. It is the core's level table, which views read below the profile.</summary>
     public LevelDataInfo? LevelsDateInfo
     {
-        get => LevelTable.Instance.Data;
-        set => LevelTable.Instance.Data = value;
+        get => ProfileServices.Current.LevelTable().Data;
+        set => ProfileServices.Current.LevelTable().Data = value;
     }
 
     /// <summary>The last level-up of the local player; read by the level-up popup.</summary>

@@ -1,12 +1,17 @@
 using Orvel.Core;
+using Orvel.Core.Levels;
+using Orvel.Foundation;
+using Orvel.Net.Amf;
 using Orvel.Profile.Gifts;
 using Orvel.Profile.Package;
 using Orvel.Profile.Person;
 using Orvel.Profile.Safebox;
+using Orvel.Session.Player;
 
 namespace Orvel.Profile;
 
-/// <summary>The profile's own managers as its views and managers call them, handed over once by its entries.</summary>
+/// <summary>The profile's own managers, and the services below the features that only it calls, as its views and
+/// managers call them, handed over once by its entries; the core's services it reads from <see cref="CoreServices"/>.</summary>
 /// <remarks>Each is a source asked on every call, so a manager made again (a new account, a new test) is the one called,
 /// and a manager made on first use is still made at that moment; reading before the entries were added throws.</remarks>
 public sealed record ProfileServices(
@@ -16,7 +21,12 @@ public sealed record ProfileServices(
     Func<SafeboxManager> Safebox,
     Func<LevelManager> Levels,
     Func<PackageManager> Package,
-    Func<PropManager> Props) : FeatureServices<ProfileServices>
+    Func<PropManager> Props,
+    Func<LevelTable> LevelTable,
+    Func<HallManager> Hall,
+    Func<CustomProFileStatusManager> ProfileStatus,
+    Func<PictureSelecter?> Pictures,
+    Func<AMFManager?> AmfCalls) : FeatureServices<ProfileServices>
 {
     /// <summary>The managers as the running client holds them.</summary>
     public static ProfileServices OfClient() => new(
@@ -26,5 +36,11 @@ public sealed record ProfileServices(
         Safebox: static () => SafeboxManager.Instance,
         Levels: static () => LevelManager.Instance,
         Package: static () => PackageManager.Instance,
-        Props: static () => PropManager.Instance);
+        Props: static () => PropManager.Instance,
+        LevelTable: static () => Core.Levels.LevelTable.Instance,
+        Hall: static () => HallManager.Instance,
+        ProfileStatus: static () => CustomProFileStatusManager.Instance,
+        Pictures: static () => PictureSelecter.Instance,
+        // The remote calls make the AMF manager when there is none yet, as they always did; the core's source only finds one.
+        AmfCalls: static () => AMFManager.Instance);
 }

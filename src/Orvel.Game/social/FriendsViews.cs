@@ -12,7 +12,6 @@ using Orvel.Social.Friends;
 using Orvel.Social.Inbox;
 using Orvel.Social.Push;
 using Orvel.Social.WorldRanking;
-using Orvel.Table.Extras.Chat;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
 using static Orvel.Ui.Widgets.UiKit;
@@ -35,7 +34,7 @@ public static class FriendsViews
     public static ref bool LiveData => ref _liveDataInWorld.Ref;
 
     /// <summary>The AMF door while the views fetch live data.</summary>
-    internal static Net.Amf.AMFManager? Amf => LiveData ? Net.Amf.AMFManager.Instance : null;
+    internal static Net.Amf.AMFManager? Amf => LiveData ? SocialServices.Current.AmfCalls() : null;
 
     /// <summary>Registers the templates (when an engine runs) and the show functions not registered yet.</summary>
     public static void Register()
@@ -67,7 +66,7 @@ public static class FriendsViews
         Add(t, AddFriendRequestView.assetNameCell, AddFriendRequestView.assetbundleName, BuildRequestCell);
         Add(t, PushManager.PushMessageAssetName, PushManager.assetBundleName, BuildPushMessage);
         Add(t, MyFriendsManager.DeleteAssetName, MyFriendsManager.DeletePackage, BuildDeleteConfirm);
-        Add(t, MyFriendsManager.SendFriendChipAssetName, MyFriendsManager.SendFriendChipPackage, Table.Extras.SendChips.SendChip.Build);
+        Add(t, MyFriendsManager.SendFriendChipAssetName, MyFriendsManager.SendFriendChipPackage, static parent => SocialNeighbours.Current.BuildSendChip(parent));
     }
 
     private static void Add(TemplateRegistry templates, string name, string package, Func<SceneObject?, SceneObject> build)
@@ -112,14 +111,14 @@ public static class FriendsViews
     // The first social-login award of the login reply, shown once: the reply's amount is spent as it shows.
     private static void ShowFbLoginAward(PopupInfo info)
     {
-        var result = Login.Auth.LoginManager.IsValid() ? Login.Auth.LoginManager.Instance!.loginResult : null;
-        if (result == null || !ulong.TryParse(result.fb_login_award, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var award)
+        var login = SocialNeighbours.Current;
+        if (login.FbLoginAward() is not { } text || !ulong.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var award)
             || award == 0)
         {
             Decline(info);
             return;
         }
-        result.fb_login_award = "0";
+        login.SpendFbLoginAward();
         SocialServices.Current.Push().ShowFbLoginAward(info, award);
     }
 
@@ -164,19 +163,7 @@ public static class FriendsViews
     public static void ShowFriendCard(FriendItem friend)
     {
         if (SocialServices.Current.Friends().myFriendsObj is not { } window || !SceneObject.Alive(window)) return;
-        Table.Extras.PlayerCard.OtherPlayerView.Register();
-        if (TemplateLoader.GetTemplate(Table.Extras.PlayerCard.PlayerInfoManager.OtherPlayerViewName, Table.Extras.PlayerCard.PlayerInfoManager.OtherPlayerBundle) is not { } card) return;
-        var obj = SceneObject.Instantiate(card, window, false);
-        if (obj.GetComponent<Table.Extras.PlayerCard.OtherPlayerView>() is not { } view)
-        {
-            SceneObject.Destroy(obj);
-            return;
-        }
-        obj.Name = Table.Extras.PlayerCard.PlayerInfoManager.OtherPlayerViewName;
-        view.info = CardInfo(friend);
-        view.detailsType = Table.Extras.PlayerCard.OtherPlayerView.DetailsType.Friend;
-        AssetReferenceManager.Instance?.AddAssetReference(Table.Extras.PlayerCard.PlayerInfoManager.OtherPlayerBundle, obj);
-        obj.SetActive(true);
+        SocialNeighbours.Current.ShowFriendCard(window, CardInfo(friend));
     }
 
     /// <summary>What the card shows of a friend, in the form a seated player's record has.</summary>
@@ -209,6 +196,9 @@ public static class FriendsViews
         Panel(root);
         return root;
     }
+
+    private static (SceneObject Content, ScrollRect Scroll) List(SceneObject page, string name, float spacing, float insetTop) =>
+        SocialNeighbours.Current.ScrollList(page, name, spacing, insetTop);
 
     private static Text Caption(Button button) => button.SceneObject.Find("Text")!.GetComponent<Text>()!;
 
@@ -286,7 +276,7 @@ public static class FriendsViews
         var friends = Centered(root, "FriendsListLayout", 0, contentY, W - 64, contentH);
         window.FriendsListLayout = friends;
         var tab = friends.AddComponent<FriendsTab>();
-        (tab.friendsContent, _) = ChatViewTemplate.List(friends, "FriendsList", 10, 8);
+        (tab.friendsContent, _) = List(friends, "FriendsList", 10, 8);
         tab.friendsEmptyTxt = Note(friends, "Empty", L("friend_onfriend"));
         tab.friendsEmptyObj = tab.friendsEmptyTxt.SceneObject;
         tab.maskImg = Mask(friends);
@@ -325,7 +315,7 @@ public static class FriendsViews
 
         var listArea = Centered(page, "ListArea", 0, -44, w, h - 88);
         controller.listContentView = listArea;
-        (controller.listContent, _) = ChatViewTemplate.List(listArea, "FreeChipsList", 10, 8);
+        (controller.listContent, _) = List(listArea, "FreeChipsList", 10, 8);
         controller.havntFriendTv = Note(page, "Empty", "");
         controller.contentEmptyObj = controller.havntFriendTv.SceneObject;
         controller.maskImg = Mask(page);
@@ -350,7 +340,7 @@ public static class FriendsViews
             top.SetActive(false);
         }
         var listArea = Centered(page, "ListArea", 0, -topH / 2 - 8, w, h - topH - 16);
-        (tab.listContent, _) = ChatViewTemplate.List(listArea, "RankList", 8, 4);
+        (tab.listContent, _) = List(listArea, "RankList", 8, 4);
     }
 
     private static SceneObject BuildFriendCell(SceneObject? parent)
@@ -434,7 +424,7 @@ public static class FriendsViews
         var system = Centered(root, "MsgsListLayout", 0, -76, W - 64, contentH);
         window.msgsListLayout = system;
         var systemTab = system.AddComponent<InboxSystemTab>();
-        (systemTab.messageContent, var systemScroll) = ChatViewTemplate.List(system, "MessageList", 10, 8);
+        (systemTab.messageContent, var systemScroll) = List(system, "MessageList", 10, 8);
         ScrollEffect.AddTo(systemScroll);
         systemTab.emptyTip = EmptyTip(system);
         systemTab.noMessageTxt = Note(system, "NoMessage", L("msg_no_message"));
@@ -442,7 +432,7 @@ public static class FriendsViews
         var friends = Centered(root, "FriendsMsgsListLayout", 0, -76, W - 64, contentH);
         window.friendsMsgsListLayout = friends;
         var friendsTab = friends.AddComponent<InboxFriendsTab>();
-        (friendsTab.friendReqContentObj, var friendsScroll) = ChatViewTemplate.List(friends, "FriendReqList", 10, 8);
+        (friendsTab.friendReqContentObj, var friendsScroll) = List(friends, "FriendReqList", 10, 8);
         ScrollEffect.AddTo(friendsScroll);
         friendsTab.emptyTip = EmptyTip(friends);
         friendsTab.havntFriendTxt = Note(friends, "NoFriendMessage", L("msg_no_message_with_friend"));
@@ -568,7 +558,7 @@ public static class FriendsViews
         TitleBar(root, W, H, L("friend_req"));
         view.closeBtn = CloseButton(root, "Close", W / 2 - 52, H / 2 - 44);
         var list = Centered(root, "List", 0, 0, W - 64, H - 330);
-        (view.listContent, _) = ChatViewTemplate.List(list, "Requests", 10, 8);
+        (view.listContent, _) = List(list, "Requests", 10, 8);
         view.acceptTipText = Label(Centered(root, "AcceptTip", 0, -H / 2 + 150, W - 120, 40), "", SmallSize, UiArt.Secondary);
         view.acceptBtn = PrimaryButton(root, "AcceptAll", 0, -H / 2 + 80, 380, L("friend_accept_all"));
         return root;

@@ -136,7 +136,7 @@ public sealed class GiftView : Component
 
     protected override void OnDestroy()
     {
-        if (AssetManager.IsValid() && !GameEngine.Current.IsQuitting) AssetManager.Instance?.Unload(GiftManager.giftViewAssetBundleName);
+        if (AssetManager.IsValid() && !GameEngine.Current.IsQuitting) CoreServices.Current.Assets()?.Unload(GiftManager.giftViewAssetBundleName);
         if (GiftManager.IsInstanceValid()) ProfileServices.Current.Gifts().touchedGift = null;
     }
 
@@ -442,7 +442,7 @@ public sealed class MyGiftList : Component
 
     protected override void Start()
     {
-        if (AMFManager.Instance is { } amf)
+        if (ProfileServices.Current.AmfCalls() is { } amf)
         {
             amf.AmfCallbackDelegate += AmfAnswer;
             _subscribed = true;
@@ -518,6 +518,6 @@ public sealed class MyGiftList : Component
     protected override void OnDestroy()
     {
         RemoveCells();
-        if (_subscribed && AMFManager.Instance is { } amf) amf.AmfCallbackDelegate -= AmfAnswer;
+        if (_subscribed && ProfileServices.Current.AmfCalls() is { } amf) amf.AmfCallbackDelegate -= AmfAnswer;
     }
 }

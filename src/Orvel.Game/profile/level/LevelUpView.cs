@@ -55,7 +55,7 @@ public sealed class LevelUpView : Component
     {
         if (ScheduledDispatcher.IsInstanceValid()) CoreServices.Current.Scheduler().Discard(this);
         if (levelInfo != null) LevelManager.ShowLevelUpTip(levelInfo);
-        if (AssetManager.IsValid()) AssetManager.Instance?.Unload(LevelManager.levelUpAssetBundleName);
+        if (AssetManager.IsValid()) CoreServices.Current.Assets()?.Unload(LevelManager.levelUpAssetBundleName);
         if (levelNum > 2) ShowAccountBindingTip?.Invoke();
     }
 

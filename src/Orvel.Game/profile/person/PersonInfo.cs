@@ -82,7 +82,7 @@ public sealed class PersonInfo : Component, IOnApear
             player.PlayerInfoSynedDlegate += PlayerInfoSyned;
             player.PlayerNickNameGenderChangedDlegate += NickNameGenderChanged;
             CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate += AMFDataComplatedDelegate;
-            HallManager.Instance.usePreviousFBIconHandler += UsePreviousFBIcon;
+            ProfileServices.Current.Hall().usePreviousFBIconHandler += UsePreviousFBIcon;
             Manager.picUpLoadStartDelegate += PicUpLoad;
             Manager.profileChangeAnswered += ProfileChangeAnswered;
         }
@@ -97,7 +97,7 @@ public sealed class PersonInfo : Component, IOnApear
         player.PlayerInfoSynedDlegate -= PlayerInfoSyned;
         player.PlayerNickNameGenderChangedDlegate -= NickNameGenderChanged;
         if (AMFDataCache.IsInstanceValid()) CoreServices.Current.Cache().AMFDataCacheParsedComplatedDelegate -= AMFDataComplatedDelegate;
-        if (HallManager.IsInstanceValid()) HallManager.Instance.usePreviousFBIconHandler -= UsePreviousFBIcon;
+        if (HallManager.IsInstanceValid()) ProfileServices.Current.Hall().usePreviousFBIconHandler -= UsePreviousFBIcon;
         if (PersonInfoManager.IsInstanceValid())
         {
             Manager.picUpLoadStartDelegate -= PicUpLoad;

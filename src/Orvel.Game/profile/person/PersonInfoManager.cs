@@ -254,7 +254,7 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
 
     public const string ChangeGenderTimeKey = "ChangeGenderTime";
 
-    public static CustomProFileStatusManager Status => CustomProFileStatusManager.Instance;
+    public static CustomProFileStatusManager Status => ProfileServices.Current.ProfileStatus();
 
     // ---- the rename dialogs ----
 
@@ -349,8 +349,8 @@ public sealed class PersonInfoManager : Singleton<PersonInfoManager>
     /// status, which asks in the profile's own confirmation (<see cref="SureChangeIcon"/>) before uploading it.</summary>
     public static void PickPhoto(PictureSelectType type)
     {
-        CustomProFileStatusManager.Instance.confirmPicture = static _ => SureChangeIcon();
-        PictureSelecter.Instance?.OpenPictureSelecter(UseOfPicture.profile, type);
+        Status.confirmPicture = static _ => SureChangeIcon();
+        ProfileServices.Current.Pictures()?.OpenPictureSelecter(UseOfPicture.profile, type);
     }
 
     /// <summary>The photo confirmation for the player's login kind (46 social, 47 guest); none without a login kind.</summary>
@@ -397,11 +397,11 @@ public interface IProfileCalls
 /// <summary>The calls through the AMF manager, when there is one.</summary>
 internal sealed class AmfProfileCalls : IProfileCalls
 {
-    public void UploadPlayerInfo(string nickname, string gender, string city) => AMFManager.Instance?.UploadPlayerInfo(nickname, gender, city);
-    public void SetCustomProfileStatus(string picCustom, string nicknameCustom) => AMFManager.Instance?.SetCustomProfileStatus(picCustom, nicknameCustom);
-    public void GetBankStatus() => AMFManager.Instance?.GetBankStatus();
-    public void OpenBank(string digest) => AMFManager.Instance?.OpenBank(digest);
-    public void GetUserInfo() => AMFManager.Instance?.GetUserInfo();
+    public void UploadPlayerInfo(string nickname, string gender, string city) => ProfileServices.Current.AmfCalls()?.UploadPlayerInfo(nickname, gender, city);
+    public void SetCustomProfileStatus(string picCustom, string nicknameCustom) => ProfileServices.Current.AmfCalls()?.SetCustomProfileStatus(picCustom, nicknameCustom);
+    public void GetBankStatus() => ProfileServices.Current.AmfCalls()?.GetBankStatus();
+    public void OpenBank(string digest) => ProfileServices.Current.AmfCalls()?.OpenBank(digest);
+    public void GetUserInfo() => ProfileServices.Current.AmfCalls()?.GetUserInfo();
 }
 
 /// <summary>The picture upload the photo confirmation hands its answer to.</summary>
@@ -417,9 +417,9 @@ public interface IProfilePhotoUpload
 /// <summary>The custom-profile status manager keeps the picked picture and uploads it in its two sizes.</summary>
 internal sealed class StatusManagerPhotoUpload : IProfilePhotoUpload
 {
-    public void ConfirmUploadPicture() => CustomProFileStatusManager.Instance.ConfirmUploadPicture();
+    public void ConfirmUploadPicture() => PersonInfoManager.Status.ConfirmUploadPicture();
 
-    public void CancelUploadPicture() => CustomProFileStatusManager.Instance.CancelUploadPicture();
+    public void CancelUploadPicture() => PersonInfoManager.Status.CancelUploadPicture();
 }
 
 public sealed class SelectNameTipPopupInfo : PopupInfo

@@ -247,7 +247,7 @@ public sealed class SelectGender : PopupViewBasic
     private void AMFDataComplated(string service, string method)
     {
         if (service != AMFKeys.AMF_CLASS_ORVELUSER || method != AMFKeys.AMF_METHOD_ORVELUSER_UPDATEUSERINFO) return;
-        if (Login.Auth.LoginManager.Instance?.loginResult is { } result) result.show_select_gender = 0;
+        ProfileNeighbours.Current.GenderChosen();
         LoadEffectManage.Finish(effect);
         Close();
     }

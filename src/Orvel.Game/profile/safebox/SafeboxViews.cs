@@ -5,7 +5,6 @@ using Orvel.Engine.Tweening;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Amf;
 using Orvel.Profile.Person;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
@@ -210,7 +209,7 @@ public sealed class SafeboxAccess : PopupViewBasic
     {
         LoadEffectManage.Finish(effect);
         if (_subscribed && SafeboxManager.IsInstanceValid()) ProfileServices.Current.Safebox().accessSafeboxResultHandler -= AccessSafeboxResult;
-        if (AssetManager.IsValid() && !GameEngine.Current.IsQuitting) AssetManager.Instance?.Unload(SafeboxViews.Package);
+        if (AssetManager.IsValid() && !GameEngine.Current.IsQuitting) CoreServices.Current.Assets()?.Unload(SafeboxViews.Package);
     }
 
     public string ResolveInput(string text) => SafeboxViews.ResolveInput(text);

@@ -6,7 +6,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Social.Friends;
 using Orvel.Ui.Widgets;
@@ -74,7 +73,7 @@ public sealed class FreeChipsPage : Component
                 HavntFriends(LocalizedText.Get("friends_free_chips_havent_friend"));
                 return;
             }
-            AMFManager.Instance?.GetFreeChipsList();
+            SocialServices.Current.AmfCalls()?.GetFreeChipsList();
             listContentView?.SetActive(true);
             return;
         }
@@ -101,7 +100,7 @@ public sealed class FreeChipsPage : Component
         maskImg?.SetActive(false);
         if (methodName is AMF_CLASS_ORVELSOCIAL_FREE_CHIPS_SEND_CHIPS or AMF_CLASS_ORVELSOCIAL_FREE_CHIPS_RECEIVE_CHIPS)
         {
-            if (code == -3) AMFManager.Instance?.GetFreeChipsList();
+            if (code == -3) SocialServices.Current.AmfCalls()?.GetFreeChipsList();
             else NormalTipMessage.ShowNormalTipMessage(LocalizedText.Get("friends_free_chips_failed"));
         }
     }

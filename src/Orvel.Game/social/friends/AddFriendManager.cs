@@ -3,7 +3,6 @@ using Orvel.Core.Banners;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
 using Orvel.Social.Inbox;
 using Orvel.Ui;
@@ -108,7 +107,7 @@ public sealed class AddFriendManager : Singleton<AddFriendManager>
     {
         MyFriendsManager.Send(MyFriendCode.AgreeFriendReq(2, msgId));
         MyFriendsManager.Send(MyFriendCode.DeleteFriendReq(MessageCode.IdBytes(msgId)));
-        AMFManager.Instance?.GetFriends(CoreServices.Current.Player().UserId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SocialServices.Current.AmfCalls()?.GetFriends(CoreServices.Current.Player().UserId.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Deletes inbox message <paramref name="id"/> on the server.</summary>

@@ -93,7 +93,7 @@ public sealed class AddFriendResult : Component
     }
 
     protected override void Start() =>
-        Net.Amf.AMFManager.Instance?.GetFriends(CoreServices.Current.Player().UserId.ToString(CultureInfo.InvariantCulture));
+        SocialServices.Current.AmfCalls()?.GetFriends(CoreServices.Current.Player().UserId.ToString(CultureInfo.InvariantCulture));
 
     public void CloseBtnClick() => CoreServices.Current.Popups()?.Remove(SceneObject);
 

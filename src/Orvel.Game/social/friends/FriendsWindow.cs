@@ -8,9 +8,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Amf;
 using Orvel.Net.Amf.Cache;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -270,7 +268,7 @@ public sealed class FriendCell : Component
 
     public static PlayerSpot CurrentSpot()
     {
-        var inRoom = Login.Tasks.SceneLoaderManager.IsValid() && Login.Tasks.SceneLoaderManager.Instance?.currentSceneName == "Room";
+        var inRoom = ShownScene.Source() == ShownScene.Room;
         if (!inRoom) return PlayerSpot.Lobby;
         var room = CoreServices.Current.Room();
         return new PlayerSpot(true, (int)room.roomId.Value, room.roomType.Value, room.fastRoomFlag.Value);
@@ -344,9 +342,9 @@ public sealed class FriendCell : Component
             m.trackFriendInRoomRoomType = type;
             m.trackFriendInRoomRoomId = (uint)f.roomId;
             m.isTrackFriendInRoom = true;
-            RoomManager.Instance.OutRoom();
+            FeaturePorts.Table.Current.OutRoom();
         }
-        else RoomManager.Instance.EnterRoom(type, (uint)f.roomId);
+        else FeaturePorts.Table.Current.EnterRoom(type, (uint)f.roomId);
         if (SocialServices.Current.Friends().myFriendsObj is { } popup) CoreServices.Current.Popups()?.Remove(popup);
     }
 

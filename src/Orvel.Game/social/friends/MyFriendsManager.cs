@@ -9,7 +9,6 @@ using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;
 using Orvel.Social.FreeChips;
 using Orvel.Social.Push;
-using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
 using Orvel.Ui.Widgets;
@@ -71,7 +70,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     {
         foreach (var id in ids)
             if (uint.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var uid)) _deleting.Add(uid);
-        AMFManager.Instance?.DeleteFriend(ids);
+        SocialServices.Current.AmfCalls()?.DeleteFriend(ids);
     }
 
     private void Parsed(string className, string methodName)
@@ -100,20 +99,20 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     /// <summary>The follow target is the table's: leaving it continues into the friend's table.</summary>
     public bool isTrackFriendInRoom
     {
-        get => TableContext.Instance.Neighbours.IsTrackFriend;
-        set => TableContext.Instance.Neighbours.IsTrackFriend = value;
+        get => SocialNeighbours.Current.FollowTarget().Following;
+        set => SocialNeighbours.Current.SetFollowTarget(SocialNeighbours.Current.FollowTarget() with { Following = value });
     }
 
     public int trackFriendInRoomRoomType
     {
-        get => TableContext.Instance.Neighbours.TrackRoomType;
-        set => TableContext.Instance.Neighbours.TrackRoomType = (byte)value;
+        get => SocialNeighbours.Current.FollowTarget().RoomType;
+        set => SocialNeighbours.Current.SetFollowTarget(SocialNeighbours.Current.FollowTarget() with { RoomType = (byte)value });
     }
 
     public uint trackFriendInRoomRoomId
     {
-        get => TableContext.Instance.Neighbours.TrackRoomId;
-        set => TableContext.Instance.Neighbours.TrackRoomId = value;
+        get => SocialNeighbours.Current.FollowTarget().RoomId;
+        set => SocialNeighbours.Current.SetFollowTarget(SocialNeighbours.Current.FollowTarget() with { RoomId = value });
     }
 
     public void Init() { }
@@ -137,7 +136,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     public static void ShowFriendsView()
     {
         // The manager registers the window's show function as it is made.
-        Instance.haveFriendsMsg = false;
+        SocialServices.Current.Friends().haveFriendsMsg = false;
         var info = new PopupInfo { type = PopupType.Friends };
         info.ResetApplyScenes_NoInLogin();
         CoreServices.Current.Popups()?.Add(info);
@@ -232,15 +231,15 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     public void SendFriendChip(PopupInfo info) =>
         ScaledPopup.Show(SendFriendChipAssetName, SendFriendChipPackage, info, obj =>
         {
-            if (obj.GetComponent<Table.Extras.SendChips.SendChip>() is { } gift && info is SendFriendChipPopupInfo request) gift.uid = request.uid;
+            if (info is SendFriendChipPopupInfo request) SocialNeighbours.Current.SendChipTo(obj, request.uid);
         });
 
     /// <summary>The invite button: closes the popup, then opens the social network's friend selector for a social player.</summary>
     public static void FBInviteBtnClick(SceneObject? popup)
     {
         if (popup != null) CoreServices.Current.Popups()?.Remove(popup);
-        if (Login.Social.FBUtility.Instance.Sdk.IsLoggedIn && CoreServices.Current.Player().PlayerLoginType == Config.LoginType.kLoginTypeFb)
-            Login.Social.FBUtility.Instance.CallAppRequestAsFriendSelector();
+        if (SocialNeighbours.Current.SocialSignedIn() && CoreServices.Current.Player().PlayerLoginType == Config.LoginType.kLoginTypeFb)
+            SocialNeighbours.Current.InviteSocialFriends();
         else NormalTipMessage.ShowNormalTipMessage(LocalizedText.Get("fb_can_invite"));
     }
 
@@ -284,18 +283,18 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
         {
             receiveChipsOver?.Invoke();
             if (row.freeChipsStatus != FreeChipsStatus.ReceiveAndSend) return false;
-            AMFManager.Instance?.SendFreeMoney(unchecked((int)row.userId));
+            SocialServices.Current.AmfCalls()?.SendFreeMoney(unchecked((int)row.userId));
             row.freeChipsStatus = FreeChipsStatus.OnlyReceive;
             return true;
         }
-        AMFManager.Instance?.ReceiveFreeMoney(row.freeChipsId);
+        SocialServices.Current.AmfCalls()?.ReceiveFreeMoney(row.freeChipsId);
         clickFreeChipsBtn?.Invoke();
         return true;
     }
 
     private void SendChips(FreeChipsItem row)
     {
-        AMFManager.Instance?.SendFreeMoney(unchecked((int)row.userId));
+        SocialServices.Current.AmfCalls()?.SendFreeMoney(unchecked((int)row.userId));
         clickFreeChipsBtn?.Invoke();
     }
 
@@ -315,7 +314,7 @@ public sealed class MyFriendsManager : Singleton<MyFriendsManager>
     /// <summary>A row finished hiding: a collected gift is answered with one back, and the row leaves the list.</summary>
     public void HideCellComplete(FreeChipsItem row)
     {
-        if (row.freeChipsStatus == FreeChipsStatus.ReceiveAndSend) AMFManager.Instance?.SendFreeMoney(unchecked((int)row.userId));
+        if (row.freeChipsStatus == FreeChipsStatus.ReceiveAndSend) SocialServices.Current.AmfCalls()?.SendFreeMoney(unchecked((int)row.userId));
         freeChipsInfo.freeChipsList.Remove(row);
         hideFreeChipsComplete?.Invoke();
     }

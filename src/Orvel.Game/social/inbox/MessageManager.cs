@@ -199,7 +199,7 @@ public sealed class MessageManager : Singleton<MessageManager>
         msgInfo = info;
         if (info.Request == null || info.Json.Length == 0 || !MessageInfoTypes.IsSupportSocketMessageType(info.MsgType))
         {
-            AMFManager.Instance?.GetSystemMsg();
+            SocialServices.Current.AmfCalls()?.GetSystemMsg();
             return;
         }
         if (info.MsgType == (ushort)SocketMessageType.AddFriendRequest) CoreServices.Current.Banners().RecviedAddFriendRequest(info);
@@ -230,7 +230,7 @@ public sealed class MessageManager : Singleton<MessageManager>
     public static void DeleteMessage(uint id)
     {
         MyFriendsManager.Send(MessageCode.RequestDeletSystemMsg([id]));
-        AMFManager.Instance?.GetSystemMsg();
+        SocialServices.Current.AmfCalls()?.GetSystemMsg();
     }
 }
 

@@ -3,7 +3,6 @@ using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
-using Orvel.Net.Amf;
 using Orvel.Wire;
 using LocalPlayer = Orvel.Session.Player.Player;
 
@@ -37,7 +36,7 @@ public static class AppLinks
         }
         if (link.Length == 0) return;
         // A link carrying the device's identifier is not kept, and the identifier never reaches the log.
-        if (Platform.IOSUtility.Instance.DeeplinkUUID(link))
+        if (SocialServices.Current.DeepLinks().DeeplinkUUID(link))
         {
             Log.PrintLog("deep link with a device id ignored", LogChannel.Facebook);
             return;
@@ -66,7 +65,7 @@ public static class AppLinks
             PlatformLog.Warning("App link dropped: it names a method or parameters that may not run.");
             return;
         }
-        AMFManager.Instance?.OrvelPushCallback(method, [token, JsonSerializer.Serialize(pairs)]);
+        SocialServices.Current.AmfCalls()?.OrvelPushCallback(method, [token, JsonSerializer.Serialize(pairs)]);
     }
 
     private static bool IsPlain(string s, int max) => s.Length is > 0 and <= 32 && s.Length <= max && s.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');

@@ -6,7 +6,6 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Model;
-using Orvel.Net.Amf;
 using Orvel.Net.Socket;
 using Orvel.Ui;
 using Orvel.Ui.Popups;
@@ -69,7 +68,7 @@ public sealed class PushManager : Singleton<PushManager>
         }
     }
 
-    public void UpdateMobilePushToken(string token) => AMFManager.Instance?.UpdateMobilePushToken(token);
+    public void UpdateMobilePushToken(string token) => SocialServices.Current.AmfCalls()?.UpdateMobilePushToken(token);
 
     /// <summary>Once per run, after the first socket login: uploads the saved token when there is one.</summary>
     /// <remarks>A desktop has no push service: its token is this install's own, made once and kept like a device's.</remarks>
@@ -125,7 +124,7 @@ public sealed class PushManager : Singleton<PushManager>
             PlatformLog.Warning("Notification dropped: it names a method that may not run.");
             return;
         }
-        AMFManager.Instance?.OrvelPushCallback(method, [.. parameters]);
+        SocialServices.Current.AmfCalls()?.OrvelPushCallback(method, [.. parameters]);
         if (!int.TryParse(vtypeText, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var v))
             throw new FormatException("\"vtype\" is not a number");
         vtype = v;
