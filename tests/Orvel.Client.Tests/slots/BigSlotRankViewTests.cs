@@ -75,6 +75,26 @@ public class BigSlotRankViewTests
         host.Host.Click(host.Host.ScreenCentre(entry.ChangeBtn.SceneObject));
         Assert.True(page.SceneObject.ActiveSelf);
     }
+    [Theory]
+    [InlineData(0u, false)]   // not played today: no place, so no badge (not a blank square)
+    [InlineData(10u, true)]   // played, below the list: the open badge
+    public void The_players_own_row_shows_a_badge_only_once_it_has_a_place_to_show(uint myPoints, bool badge)
+    {
+        using var host = new ClientHost();
+        host.ExpectLog(LogLevel.Error, "WebSession.Current is not set");
+        _ = DispatcherBehavior.Instance;
+        LocalPlayer.Instance.UserId = 7;
+        Configure(BigSlotRankActivityManager.Instance, [], (type, _) => { var r = Ranking(type, 3); r.point = myPoints; return r; });
+        BigSlotRankTemplates.Register();
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var dialog = SceneObject.Instantiate(TemplateLoader.GetTemplate(BigSlotRankEntryManager.assetName, BigSlotRankEntryManager.bundleName)!, canvas);
+        host.StepFrames(3);
+
+        var icon = ((BigSlotChampionRanking)dialog.GetComponent<BigSlotRankEntryManager>()!.rankList[0]).rankIcon!;
+
+        Assert.Equal((badge, badge), (icon.icon!.Enabled, icon.icon.Sprite != null));
+    }
+
     [Fact]
     public void The_ranking_page_and_the_main_dialog_each_keep_their_refreshes_when_the_other_closes()
     {

@@ -448,7 +448,9 @@ public sealed class BigSlotRankIcon : Component
         if (shown == name) return;
         shown = name;
         BigSlotRankTemplates.RegisterArt(Engine.Assets.AssetLibrary.Current.Sprites);
-        if (icon != null) icon.Sprite = SlotArt.Get(bundleName, name);
+        if (icon == null) return;
+        icon.Sprite = SlotArt.Get(bundleName, name);
+        icon.Enabled = icon.Sprite != null;
     }
 }
 

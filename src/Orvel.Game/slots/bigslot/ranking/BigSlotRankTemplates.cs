@@ -99,6 +99,8 @@ public static class BigSlotRankTemplates
         var img = obj.AddComponent<Image>();
         img.PreserveAspect = true;
         img.RaycastTarget = false;
+        // No badge until a place is known: an image without its picture would draw a white square.
+        img.Enabled = false;
         var badge = obj.AddComponent<BigSlotRankIcon>();
         badge.icon = img;
         badge.indexTxt = T(obj, "Index", 0, 0, size, size * 0.6f, SmallSize, UiArt.Text, bold: true);
