@@ -28,6 +28,22 @@ public class BigSlotSceneClickTests
     }
 
     [Fact]
+    public void The_bottom_bars_boxes_and_buttons_lie_side_by_side_without_covering_each_other()
+    {
+        using var host = new ClientHost();
+        var (scene, _) = Scene(host);
+        var bar = scene.GetComponentsInChildren<Image>(true).Select(i => i.SceneObject).First(o => o.Name == "BottomBar");
+        var boxes = bar.Children
+            .Where(c => c.ActiveSelf && c.GetComponent<Image>() != null)
+            .Select(c => (c.Name, At: c.RectTransform.CanvasRect)).ToList();
+
+        var crossing = boxes.SelectMany((a, i) => boxes.Skip(i + 1).Where(b => a.At.Overlaps(b.At)).Select(b => a.Name + " / " + b.Name)).ToList();
+
+        Assert.True(boxes.Count >= 6, string.Join(", ", boxes.Select(b => b.Name)));
+        Assert.Empty(crossing);
+    }
+
+    [Fact]
     public void A_click_on_the_spin_button_pulls_the_lever_and_sends_the_spin()
     {
         using var host = new ClientHost();

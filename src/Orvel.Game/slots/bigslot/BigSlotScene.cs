@@ -200,7 +200,7 @@ public static class BigSlotScene
         var gradeCtl = gradeHolder.AddComponent<BigSlotBuyInGrade>();
         Stepper(bottom, "Bet", -190, "bigslot_bet", out gradeCtl.minusGradeBtn, out gradeCtl.GradeNumberTxt, out gradeCtl.plusGradeBtn);
         var total = ReadOut(bottom, "Total", 150, "bigslot_total_bet");
-        var win = ReadOut(bottom, "Win", 420, "bigslot_win");
+        var win = ReadOut(bottom, "Win", 410, "bigslot_win");
 
         var viewObj = UiKit.Centered(root, "MainView", 0, 0, 10, 10);
         var view = viewObj.AddComponent<BigSlotView>();
@@ -209,7 +209,7 @@ public static class BigSlotScene
         view.totalMoneyTxt = total;
         view.winMoneyTxt = win;
         view.touchMoveControl = lever;
-        var autoObj = UiKit.Centered(bottom, "Auto", 650, -4, 230, 120);
+        var autoObj = UiKit.Centered(bottom, "Auto", 660, -4, 210, 120);
         var autoImage = UiKit.Image(autoObj, UiArt.CommonPackage, UiArt.Button, UiArt.Raised, ImageType.Sliced);
         var auto = autoObj.AddComponent<RepeatButton>();
         auto.TargetGraphic = autoImage;
@@ -224,7 +224,7 @@ public static class BigSlotScene
         view.spinBtn = spinBtn;
 
         // The automatic-spin chooser that a long press opens, and its hint.
-        var chooser = UiKit.Centered(root, "AutoChooser", 650, -170, 250, 360);
+        var chooser = UiKit.Centered(root, "AutoChooser", 660, -170, 250, 360);
         UiKit.Panel(chooser);
         for (var k = 0; k < AutoCounts.Length; k++)
         {
