@@ -7,6 +7,7 @@ namespace Orvel.DevServer.Tests.Books;
 // it takes; every free draw gives what the house states on average. The games are shared out between the classes below so
 // that they play side by side; the books hold after each (the fixture checks them).
 
+[RunsLong]
 public sealed class HouseEdgeWheelTests
 {
     [Theory]
@@ -16,6 +17,7 @@ public sealed class HouseEdgeWheelTests
         HouseGames.AssertReturns(game, stated, tolerance, () => HouseGames.LuckyWheel(vip, 30_000));
 }
 
+[RunsLong]
 public sealed class HouseEdgeSlotTests
 {
     [Theory]
@@ -25,6 +27,7 @@ public sealed class HouseEdgeSlotTests
         HouseGames.AssertReturns(game, stated, tolerance, () => game == "big slot" ? HouseGames.BigSlot(20_000) : HouseGames.TableSlot(60_000));
 }
 
+[RunsLong]
 public sealed class HouseEdgeGuessCardsTests
 {
     public static TheoryData<int, double> Areas()
@@ -40,6 +43,7 @@ public sealed class HouseEdgeGuessCardsTests
         HouseGames.AssertReturns("guess cards, area " + area, stated, 0.04, () => HouseGames.GuessCardsArea(area, 20_000));
 }
 
+[RunsLong]
 public sealed class HouseEdgeMultipleGuessCardTests
 {
     [Fact]
@@ -60,6 +64,7 @@ public sealed class HouseEdgeMultipleGuessCardTests
     }
 }
 
+[RunsLong]
 public sealed class HouseEdgePokerCrushTests
 {
     [Fact]
@@ -78,6 +83,7 @@ public sealed class HouseEdgeAwardsTests
             () => game == "whack-a-mole draw" ? HouseGames.WhackAMoleDraw(10_000) : HouseGames.PenaltyShots(vip, 10_000));
 }
 
+[RunsLong]
 public sealed class HouseEdgeBingoTests
 {
     // Both figures come from the same tickets: played once for the class.
@@ -90,6 +96,7 @@ public sealed class HouseEdgeBingoTests
         HouseGames.AssertReturns(game, stated, tolerance, () => game == "easter bingo" ? Bingo.Value.Played : Bingo.Value.BestOfThree);
 }
 
+[RunsLong]
 public sealed class HouseEdgeCollectTests
 {
     [Theory]
