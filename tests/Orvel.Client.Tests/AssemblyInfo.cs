@@ -4,3 +4,5 @@
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
 // Many of these tests wait on a web worker, a socket or a file a part of the time.
 [assembly: Orvel.Testing.CollectionsPerThread(2)]
+// The long classes start first, so that none of them runs on alone at the end.
+[assembly: TestCollectionOrderer(Orvel.Testing.LongRunsFirst.TypeName, "Orvel.Client.Tests")]

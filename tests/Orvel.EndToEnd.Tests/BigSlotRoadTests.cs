@@ -10,6 +10,7 @@ using LocalPlayer = Orvel.Session.Player.Player;
 namespace Orvel.EndToEnd;
 
 /// <summary>The big slot machine between the client and the local server: in from the hall, twenty spins, back out.</summary>
+[RunsLong]
 public sealed class BigSlotRoadTests
 {
     private sealed class Arrived : Exception;

@@ -1,6 +1,7 @@
 namespace Orvel.EndToEnd;
 
 /// <summary>One part of the calendar's pages, on a fresh data folder or on one the server last ran a year ago.</summary>
+[RunsLong]
 public abstract class CalendarPagesTests(bool yearOld, int part)
 {
     [Fact]

@@ -10,6 +10,7 @@ namespace Orvel.EndToEnd;
 
 /// <summary>The league turns on the server's clock: a short season, a hand won lifting the level, and the season's end
 /// met in the hall with the result the books hold.</summary>
+[RunsLong]
 public sealed class CalendarRoadLeagueTests
 {
     // The calendar road's short season and its league open to a new player, without the activities' arrivals.

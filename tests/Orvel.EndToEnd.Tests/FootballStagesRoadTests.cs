@@ -109,6 +109,7 @@ public sealed class FootballStagesRoadTests
 
 /// <summary>The football event's run between the client and the local server: paid at its start, revived when an
 /// obstacle is hit, its chips paid from the books at the end, and the penalties next.</summary>
+[RunsLong]
 public sealed class FootballRunRoadTests
 {
     [Fact]

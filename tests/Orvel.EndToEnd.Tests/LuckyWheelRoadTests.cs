@@ -9,6 +9,7 @@ namespace Orvel.EndToEnd;
 
 /// <summary>The lucky wheel between the client and the local server: the day's free spin opens the wheel in the hall,
 /// and the spin lands on the segment the server chose.</summary>
+[RunsLong]
 public sealed class LuckyWheelRoadTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("orvel-wheel-road-").FullName;

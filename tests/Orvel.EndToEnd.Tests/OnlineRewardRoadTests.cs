@@ -10,6 +10,7 @@ namespace Orvel.EndToEnd;
 
 /// <summary>The online-time reward between the client and the local server: the stage counted down at the table is
 /// collected from the "others" menu, paid once from the books.</summary>
+[RunsLong]
 public sealed class OnlineRewardRoadTests
 {
     private sealed class Arrived : Exception;

@@ -10,6 +10,7 @@ using Orvel.Foundation;
 namespace Orvel.EndToEnd;
 
 /// <summary>One run of neighbouring smoke stages from a fresh host; each run is a class of its own, so the runs go side by side.</summary>
+[RunsLong]
 public abstract class SmokeStageRunTests(int run)
 {
     // The stages in a few runs of neighbours, each run from a fresh host: the smoke run plays them all in one go.

@@ -103,6 +103,7 @@ public sealed class TableSideGamesRoadTests
 
 /// <summary>The million-shock chest that hands played on the main road filled, opened in the centre and paid from the
 /// books to the shown chips.</summary>
+[RunsLong]
 public sealed class MillionShockRoadTests
 {
     private sealed class Arrived : Exception;

@@ -130,6 +130,7 @@ public sealed class TournamentResultsRoadTests
 
 /// <summary>A daily championship against the local server: signed up through its dialog, entered in the window from the
 /// row, played to the end with bots at the test speed, the result dialog with the place and prize, and the books paid once.</summary>
+[RunsLong]
 public sealed class ChampionshipRoadTests
 {
     // Seated before the start, the player only waits out its minutes on the server's clock.

@@ -13,6 +13,7 @@ namespace Orvel.EndToEnd;
 
 /// <summary>Whack-a-mole between the client and the local server: the page from the activity centre, its dialogs, a
 /// seeded game played by tapping the moles and credited from the books, and a score no game can reach refused.</summary>
+[RunsLong]
 public sealed class WhackAMoleRoadTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("orvel-whack-road-").FullName;

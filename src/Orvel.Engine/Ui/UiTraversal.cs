@@ -23,6 +23,8 @@ public sealed class UiTraversal
     // The list before the last walk, emptied: a list read while a walk happens stays whole until the walk is done.
     private List<UiEntry> _spare = [];
     private long _walkedAt = -1;
+    private readonly List<UiEntry> _checkEntries = [];
+    private readonly List<(Component Mask, Rect Clip)> _checkClips = [];
 
     internal UiTraversal() { }
 
@@ -65,17 +67,26 @@ public sealed class UiTraversal
     private static Rect ClipOf(Component mask) =>
         mask is RectMask2D rectMask ? rectMask.ClipRect() : mask.RectTransform.WorldRect;
 
-    // A kept list that differs from a fresh walk is a change the scene version missed.
+    // A kept list that differs from a fresh walk is a change the scene version missed. The walk's lists are reused
+    // (a debug build checks at every read) and emptied after it, so that they hold no widget.
     [System.Diagnostics.Conditional("DEBUG")]
     private void CheckKept(GameEngine engine)
     {
-        var fresh = new List<UiEntry>();
-        Collect(engine, fresh, new List<(Component, Rect)>());
-        if (fresh.SequenceEqual(_entries)) return;
-        var at = 0;
-        while (at < fresh.Count && at < _entries.Count && fresh[at] == _entries[at]) at++;
-        throw new InvalidOperationException($"The kept list of widgets differs from the scene at {at}: kept " +
-            $"{(at < _entries.Count ? _entries[at].ToString() : "nothing")}, now {(at < fresh.Count ? fresh[at].ToString() : "nothing")}.");
+        var fresh = _checkEntries;
+        try
+        {
+            Collect(engine, fresh, _checkClips);
+            if (fresh.SequenceEqual(_entries)) return;
+            var at = 0;
+            while (at < fresh.Count && at < _entries.Count && fresh[at] == _entries[at]) at++;
+            throw new InvalidOperationException($"The kept list of widgets differs from the scene at {at}: kept " +
+                $"{(at < _entries.Count ? _entries[at].ToString() : "nothing")}, now {(at < fresh.Count ? fresh[at].ToString() : "nothing")}.");
+        }
+        finally
+        {
+            fresh.Clear();
+            _checkClips.Clear();
+        }
     }
 
     private void Collect(GameEngine engine, List<UiEntry> entries, List<(Component, Rect)> clips)

@@ -8,6 +8,7 @@ using Orvel.Tests.Config;
 
 namespace Orvel.Tests.Foundation;
 
+[RunsLong]
 public class AssetManagerTests
 {
     /// <summary>A client whose packaged files are the shipped configuration plus the given package folders.</summary>

@@ -8,6 +8,7 @@ namespace Orvel.Tests.Layers;
 /// <remarks>Folders are lower-case where namespaces are PascalCase, so the two are compared without case. A file may
 /// open a namespace inside its folder's (a records block beside the manager), never one outside it. A file with no
 /// namespace at all (top-level statements, global usings) is left alone.</remarks>
+[RunsLong]
 public sealed class NamespaceFoldersTests
 {
     /// <summary>Every project folder with the namespace its top folder stands for; a folder inside a project may have its own.</summary>

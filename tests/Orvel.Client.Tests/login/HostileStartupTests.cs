@@ -12,6 +12,7 @@ namespace Orvel.Tests.Login;
 
 /// <summary>Start-up against the local server with one malformed input in its way: each ends as that input's
 /// failure, and the start-up still reaches the login screen and a guest the hall.</summary>
+[RunsLong]
 public class HostileStartupTests
 {
     // A status check whose request cannot even be made: its routine throws.

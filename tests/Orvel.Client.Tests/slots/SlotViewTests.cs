@@ -13,6 +13,7 @@ using LocalPlayer = Orvel.Session.Player.Player;
 
 namespace Orvel.Tests.Slots;
 
+[RunsLong]
 public class SlotViewTests
 {
     // ---- the reel engine, on the big machine ----

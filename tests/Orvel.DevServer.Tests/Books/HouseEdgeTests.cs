@@ -1,356 +1,51 @@
-using System.Buffers.Binary;
 using Orvel.DevServer.Game;
 using Orvel.DevServer.Poker;
-using Orvel.DevServer.Tests.Game;
 
 namespace Orvel.DevServer.Tests.Books;
 
-/// <summary>Every game of chance, played many times through the lobby on a seeded draw, returns what the house states
-/// and less than it takes; the books hold after it all (the fixture checks them).</summary>
-public sealed class HouseEdgeTests
+// Every game of chance, played many times through the lobby on a seeded draw, returns what the house states and less than
+// it takes; every free draw gives what the house states on average. The games are shared out between the classes below so
+// that they play side by side; the books hold after each (the fixture checks them).
+
+[RunsLong]
+public sealed class HouseEdgeWheelTests
 {
-    private const uint Me = 530_001;
-    private const uint HeadsUp100 = 1022; // blinds 100/200: its table slot plays
-    private static readonly long Start = new DateTimeOffset(new Orvel.Engine.Core.ManualClock().UtcNow).ToUnixTimeSeconds() - 3_600;
+    [Theory]
+    [InlineData("lucky wheel, bought", HouseEdge.LuckyWheelBought, 0.12, false)]
+    [InlineData("lucky wheel, bought, VIP", HouseEdge.LuckyWheelBoughtVip, 0.12, true)]
+    public void A_game_of_chance_returns_what_the_house_states_and_less_than_it_takes(string game, double stated, double tolerance, bool vip) =>
+        HouseGames.AssertReturns(game, stated, tolerance, () => HouseGames.LuckyWheel(vip, 30_000));
+}
 
-    private static LobbyFixture Player(ulong chips)
+[RunsLong]
+public sealed class HouseEdgeSlotTests
+{
+    [Theory]
+    [InlineData("big slot", HouseEdge.BigSlot, 0.05)]
+    [InlineData("table slot", HouseEdge.TableSlot, 0.06)]
+    public void A_game_of_chance_returns_what_the_house_states_and_less_than_it_takes(string game, double stated, double tolerance) =>
+        HouseGames.AssertReturns(game, stated, tolerance, () => game == "big slot" ? HouseGames.BigSlot(20_000) : HouseGames.TableSlot(60_000));
+}
+
+[RunsLong]
+public sealed class HouseEdgeGuessCardsTests
+{
+    public static TheoryData<int, double> Areas()
     {
-        var f = new LobbyFixture(new GameOptions(Seed: 11, Bots: false));
-        f.Login(0, Me, chips);
-        return f;
-    }
-
-    private static long Made(BooksCheck books, string reason) => books.Reasons.Where(r => r.Reason == reason).Sum(r => r.Made);
-
-    private static long Destroyed(BooksCheck books, string reason) => books.Reasons.Where(r => r.Reason == reason).Sum(r => r.Destroyed);
-
-    // Each case plays one game and returns what it paid over what it took.
-    private static double LuckyWheel(bool vip, int spins)
-    {
-        using var f = Player(200_000_000);
-        f.Lobby.Activities.SetDailyRewards(true, false, false);
-        f.Lobby.IsVip = _ => vip;
-        for (var i = 0; i < spins; i++) f.Send(0, GameLobby.WheelSpinRequest);
-        var books = f.Lobby.CheckBooks();
-        Assert.Equal(spins * GameLobby.WheelSpinPrice, Destroyed(books, "lucky wheel spin"));
-        return (double)Made(books, "lucky wheel prize") / Destroyed(books, "lucky wheel spin");
-    }
-
-    private static double BigSlot(int spins)
-    {
-        using var f = Player(100_000_000);
-        long staked = 0, won = 0;
-        for (var i = 0; i < spins; i++)
-        {
-            // A spin that wins free spins is followed by them, at its lines and grade.
-            var free = f.Lobby.Store.BigSlotFree(Me) != null;
-            f.Send(0, SlotMachines.RequestBigSlot, 1, free ? (byte)1 : (byte)0, 9, 2, 0, 0, 0);
-            var answer = f.Frames(0).Last(x => x.Command == SlotMachines.BigSlotResult).Body;
-            Assert.Equal(0, answer[0]);
-            if (!free) staked += 18;
-            won += BinaryPrimitives.ReadUInt32LittleEndian(answer.AsSpan(10));
-            f.Frames(0).Clear();
-        }
-        return (double)won / staked;
-    }
-
-    private static double TableSlot(int spins)
-    {
-        using var f = Player(20_000_000);
-        f.Send(0, TableCommands.EnterRoom, LobbyFixture.Enter(HeadsUp100, 2));
-        f.Send(0, TableCommands.Sit, LobbyFixture.Sit(0, 4_000));
-        long won = 0;
-        for (var i = 0; i < spins; i++)
-        {
-            f.Send(0, SlotMachines.RequestTableSlot, 200, 0, 0, 0);
-            won += BinaryPrimitives.ReadUInt32LittleEndian(f.Frames(0).Last(x => x.Command == SlotMachines.TableSlotResult).Body.AsSpan(12));
-            f.Frames(0).Clear();
-        }
-        return (double)won / (spins * 200L);
-    }
-
-    private static double GuessCardsArea(int area, int deals)
-    {
-        using var f = Player(50_000_000);
-        f.Lobby.Activities.Open(new ServerActivity(TableGameMessages.GuessCards, Start, Start + 20 * 86_400));
-        var bet = new byte[36];
-        BinaryPrimitives.WriteUInt32LittleEndian(bet, 100);
-        BinaryPrimitives.WriteUInt32LittleEndian(bet.AsSpan(4 + 4 * area), 100);
-        long won = 0;
-        for (var i = 0; i < deals; i++)
-        {
-            f.Send(0, TableGameMessages.GuessBet, bet);
-            var deal = f.Frames(0).Last(x => x.Command == TableGameMessages.GuessResult).Body;
-            Assert.Equal(0, deal[0]);
-            won += BinaryPrimitives.ReadUInt32LittleEndian(deal.AsSpan(1));
-            f.Frames(0).Clear();
-        }
-        return (double)won / (deals * 100L);
-    }
-
-    private static double PenaltyShots(bool vip, int shots)
-    {
-        using var f = Player(1_000);
-        f.Lobby.Activities.Open(new ServerActivity(GameLobby.FootballActivity, Start, Start + 20 * 86_400));
-        f.Lobby.IsVip = _ => vip;
-        f.Lobby.SetFootball(Me, shots, stage: 4);
-        for (var i = 0; i < shots; i++)
-        {
-            f.Send(0, GameLobby.FootballAwardRequest, [4, 0, .. new byte[16]]);
-            Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.FootballAward).Body[0]);
-            f.Frames(0).Clear();
-        }
-        return (double)(f.Lobby.ChipsOf(Me, 0).Account - 1_000) / (shots * (long)(vip ? GameLobby.FootballVipPrice : GameLobby.FootballPrice));
-    }
-
-    private static double PokerCrush(int hands)
-    {
-        const long Chips = 100_000_000;
-        using var f = Player((ulong)Chips);
-        f.Lobby.Activities.Open(new ServerActivity(PokerCrushRules.Activity, Start, Start + 20 * 86_400));
-        long spent = 0;
-        for (var i = 0; i < hands; i++)
-        {
-            f.Send(0, PokerCrushRules.StatusRequest);
-            f.Send(0, PokerCrushRules.BuyRequest, 5, 0, 0, 0);
-            spent += 5L * PokerCrushRules.Price(new ServerActivity(PokerCrushRules.Activity, Start, Start + 1), false);
-            f.Send(0, PokerCrushRules.CrushRequest, 2);
-            Assert.Equal(0, f.Frames(0).Last(x => x.Command == PokerCrushRules.CrushResult).Body[0]);
-            f.Frames(0).Clear();
-        }
-        return (double)(f.Lobby.ChipsOf(Me, 0).Account - Chips + spent) / spent;
-    }
-
-    private static double WhackAMoleDraw(int draws)
-    {
-        using var f = Player(1_000);
-        f.Lobby.Activities.Open(new ServerActivity(GameLobby.WhackAMoleActivity, Start, Start + 20 * 86_400));
-        var price = GameLobby.WhackAwards[0].Cost;
-        f.Lobby.SetWhackAMole(Me, 0, (long)draws * price);
-        long worth = 0;
-        for (var i = 0; i < draws; i++)
-        {
-            f.Send(0, GameLobby.WhackAwardRequest, 0, 0);
-            var answer = f.Frames(0).Last(x => x.Command == GameLobby.WhackAwardResult).Body;
-            Assert.Equal(0, answer[0]);
-            worth += GameLobby.WhackAwards[BinaryPrimitives.ReadInt16LittleEndian(answer.AsSpan(2))].Cost;
-            f.Frames(0).Clear();
-        }
-        return (double)worth / (draws * (long)price);
-    }
-
-    private static double CollectTheCards(int kind, int tickets)
-    {
-        const long Chips = 3_000_000_000;
-        using var f = Player((ulong)Chips);
-        f.Lobby.Activities.Open(new ServerActivity(CollectRules.Activity, Start, Start + 20 * 86_400));
-        long spent = 0;
-        for (var bought = 0; bought < tickets; bought += CollectRules.MaxBuy)
-        {
-            var counts = new int[3];
-            counts[kind] = CollectRules.MaxBuy;
-            f.Send(0, GameLobby.CollectBuyReq, [.. counts.SelectMany(BitConverter.GetBytes)]);
-            Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.CollectBuy).Body[0]);
-            spent += (long)CollectRules.MaxBuy * CollectRules.Price[kind];
-            // Every ticket held is drawn, the lower ones won and those the lucky points claim too.
-            while (f.Lobby.CollectOf(Me) is { } s && (s.Tickets.Any(t => t > 0) || s.Lucky >= CollectRules.LuckyClaim))
-            {
-                if (s.Lucky >= CollectRules.LuckyClaim) f.Send(0, GameLobby.CollectDrawReq, 4, (byte)(kind + 1));
-                else f.Send(0, GameLobby.CollectDrawReq, (byte)(Array.FindIndex(s.Tickets, t => t > 0) + 1), 0);
-                Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.CollectDraw).Body[0]);
-                f.Frames(0).Clear();
-            }
-        }
-        return (double)(f.Lobby.ChipsOf(Me, 0).Account - Chips + spent) / spent;
-    }
-
-    // Each ticket is dealt a card and changes it twice; the last card is played with every called value marked. Returns
-    // what the played cards paid against the price, and what the best of each ticket's three cards would have paid
-    // against the VIP price: the most any choice of cards can return.
-    private static (double Played, double BestOfThree) EasterBingo(int tickets)
-    {
-        using var f = Player(10_000_000);
-        f.Lobby.Activities.Open(new ServerActivity(BingoRules.Activity, Start, Start + 20 * 86_400));
-        long paid = 0, best = 0;
-        for (var bought = 0; bought < tickets; bought += 99)
-        {
-            f.Send(0, GameLobby.BingoBuyReq, BitConverter.GetBytes(99));
-            Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.BingoBuy).Body[0]);
-            for (var t = 0; t < 99; t++)
-            {
-                long most = 0;
-                byte[] called = [];
-                foreach (var request in new byte[] { 1, 2, 2 })
-                {
-                    f.Send(0, GameLobby.BingoStatusReq, request, 0);
-                    var status = f.Frames(0).Last(x => x.Command == GameLobby.BingoStatus).Body;
-                    Assert.Equal(0, status[1]);
-                    var calls = status[125..];
-                    called = [.. status[105..125].Select(v => calls.Contains(v) ? v : (byte)0)];
-                    most = Math.Max(most, Game.SeasonalEventsTests.BingoLines(called).Sum(l => (long)BingoRules.LineAwards[l]));
-                }
-                f.Send(0, GameLobby.BingoAwardReq, [20, 0, .. called]);
-                var award = f.Frames(0).Last(x => x.Command == GameLobby.BingoAward).Body;
-                Assert.Equal(0, award[0]);
-                paid += BinaryPrimitives.ReadUInt32LittleEndian(award.AsSpan(1));
-                best += most;
-                f.Frames(0).Clear();
-            }
-        }
-        var played = (tickets + 98) / 99 * 99;
-        return ((double)paid / (played * (long)BingoRules.TicketPrice), (double)best / (played * (long)BingoRules.TicketVipPrice));
-    }
-
-    public static TheoryData<string, double, double> Games()
-    {
-        var data = new TheoryData<string, double, double>
-        {
-            { "lucky wheel, bought", HouseEdge.LuckyWheelBought, 0.12 },
-            { "lucky wheel, bought, VIP", HouseEdge.LuckyWheelBoughtVip, 0.12 },
-            { "big slot", HouseEdge.BigSlot, 0.05 },
-            { "table slot", HouseEdge.TableSlot, 0.06 },
-            { "whack-a-mole draw", HouseEdge.WhackAMoleDraw, 0.04 },
-            { "poker crush", HouseEdge.PokerCrush, 0.1 },
-            { "penalty shot", HouseEdge.FootballShot, 0.04 },
-            { "penalty shot, VIP", HouseEdge.FootballShotVip, 0.05 },
-        };
-        for (var area = 0; area < HouseEdge.GuessCards.Count; area++) data.Add("guess cards, area " + area, HouseEdge.GuessCards[area], 0.04);
-        data.Add("easter bingo", HouseEdge.EasterBingo, 0.03);
-        data.Add("easter bingo, the best of three cards, VIP", HouseEdge.EasterBingoBestOfThree, 0.04);
-        string[] kinds = ["gold", "silver", "bronze"];
-        for (var kind = 0; kind < 3; kind++) data.Add("collect the cards, " + kinds[kind], HouseEdge.CollectTheCards[kind], 0.04);
+        var data = new TheoryData<int, double>();
+        for (var area = 0; area < HouseEdge.GuessCards.Count; area++) data.Add(area, HouseEdge.GuessCards[area]);
         return data;
     }
 
     [Theory]
-    [MemberData(nameof(Games))]
-    public void A_game_of_chance_returns_what_the_house_states_and_less_than_it_takes(string game, double stated, double tolerance)
-    {
-        Assert.True(stated < 1, $"{game} is stated to return {stated}");
-        var observed = game switch
-        {
-            "lucky wheel, bought" => LuckyWheel(false, 30_000),
-            "lucky wheel, bought, VIP" => LuckyWheel(true, 30_000),
-            "big slot" => BigSlot(20_000),
-            "table slot" => TableSlot(60_000),
-            "whack-a-mole draw" => WhackAMoleDraw(10_000),
-            "poker crush" => PokerCrush(10_000),
-            "penalty shot" => PenaltyShots(false, 10_000),
-            "penalty shot, VIP" => PenaltyShots(true, 10_000),
-            "easter bingo" => EasterBingo(10_000).Played,
-            "easter bingo, the best of three cards, VIP" => EasterBingo(10_000).BestOfThree,
-            "collect the cards, gold" => CollectTheCards(0, 20_000),
-            "collect the cards, silver" => CollectTheCards(1, 20_000),
-            "collect the cards, bronze" => CollectTheCards(2, 20_000),
-            _ => GuessCardsArea(int.Parse(game[^1..], System.Globalization.CultureInfo.InvariantCulture), 20_000),
-        };
-        Assert.True(observed < 1 && Math.Abs(observed - stated) < tolerance, $"{game}: stated {stated}, played {observed:F3}");
-    }
+    [MemberData(nameof(Areas))]
+    public void Each_area_of_guess_cards_returns_what_the_house_states_and_less_than_it_takes(int area, double stated) =>
+        HouseGames.AssertReturns("guess cards, area " + area, stated, 0.04, () => HouseGames.GuessCardsArea(area, 20_000));
+}
 
-    [Fact]
-    public void A_free_points_lottery_draw_gives_what_the_house_states_on_average()
-    {
-        const int Draws = 10_000;
-        using var f = Player(0);
-        f.Lobby.Activities.Open(new ServerActivity(TableGameMessages.IntegralLottery, Start, Start + 20 * 86_400,
-            Extra: new Dictionary<string, string> { ["hands_per_draw"] = "1" }));
-        var hand = new HandSettled(true, [100], [new SeatResult(0, Me, 1_000, 0, true, 1, 2, null, 0)], 0);
-        for (var i = 0; i < Draws; i++)
-        {
-            f.Lobby.TableGamesSettled(50, hand);
-            f.Send(0, TableGameMessages.LotteryDrawRequest);
-            Assert.Equal(0, f.Frames(0).Last(x => x.Command == TableGameMessages.LotteryResult).Body[0]);
-            f.Frames(0).Clear();
-        }
-        var mean = (double)f.Lobby.ChipsOf(Me, 0).Account / Draws;
-        Assert.True(Math.Abs(mean / HouseEdge.PointsLotteryDraw - 1) < 0.08, $"stated {HouseEdge.PointsLotteryDraw}, drawn {mean:F0}");
-    }
-
-    // Each free draw is made many times through the lobby; returns the chips it gave on average.
-    private static double HalloweenChests(int draws)
-    {
-        using var f = Player(0);
-        f.Lobby.Activities.Open(new ServerActivity(GameLobby.HalloweenActivity, Start, Start + 20 * 86_400));
-        var chests = Enumerable.Range(0, HalloweenBoard.Cells.Length).Where(HalloweenBoard.IsChest).ToArray();
-        long won = 0;
-        for (var i = 0; i < draws; i++)
-        {
-            // The pawn stands on a chest of a fresh board, as a throw leaves it.
-            var chest = chests[i % chests.Length];
-            f.Lobby.Store.HalloweenUpdate(Me, Start, s =>
-            {
-                s.Opened.Clear();
-                s.Cell = chest;
-                return (true, 0);
-            }, out _);
-            f.Send(0, GameLobby.HalloweenAwardRequest, (byte)chest, 0);
-            var award = f.Frames(0).Last(x => x.Command == GameLobby.HalloweenAward).Body;
-            Assert.Equal(0, award[0]);
-            won += BinaryPrimitives.ReadUInt32LittleEndian(award.AsSpan(3));
-            f.Frames(0).Clear();
-        }
-        Assert.Equal(won, f.Lobby.ChipsOf(Me, 0).Account);
-        return (double)won / draws;
-    }
-
-    private static double GrabGifts(int draws)
-    {
-        using var f = Player(0);
-        f.Lobby.Activities.Open(new ServerActivity(GrabGiftsRules.Activity, Start, Start + 20 * 86_400));
-        f.Send(0, GameLobby.GrabStatusReq);
-        f.Lobby.Store.SeasonalUpdate<GrabGiftsState>(Me, GrabGiftsRules.Activity, Start, (s, _) =>
-        {
-            s.Normal = draws;
-            return (true, 0);
-        });
-        for (var i = 0; i < draws; i++)
-        {
-            f.Send(0, GameLobby.GrabClaimReq);
-            Assert.Equal(0, f.Frames(0).Last(x => x.Command == GameLobby.GrabClaim).Body[0]);
-            f.Frames(0).Clear();
-        }
-        return (double)f.Lobby.ChipsOf(Me, 0).Account / draws;
-    }
-
-    private static double ChallengeBoxes(int days)
-    {
-        using var f = Player(0);
-        f.Lobby.Activities.Open(new ServerActivity(RankingMessages.TimedChallenge, Start, Start + (days + 2L) * 86_400,
-            Extra: new Dictionary<string, string> { ["stage1_round"] = "1", ["stage2_round"] = "1", ["stage3_round"] = "1" }));
-        long won = 0;
-        for (var day = 0; day < days; day++)
-        {
-            // A day's three stages earn the next day's box.
-            f.Lobby.CountChallengeRounds(Me, 1);
-            f.Send(0, RankingMessages.ChallengeAwardRequest, 1, 1, 0, 0, 0);
-            f.Lobby.CountChallengeRounds(Me, 1);
-            f.Send(0, RankingMessages.ChallengeAwardRequest, 1, 2, 0, 0, 0);
-            f.Lobby.CountChallengeRounds(Me, 1);
-            f.Clock.Advance(86_400);
-            f.Frames(0).Clear();
-            f.Send(0, RankingMessages.ChallengeAwardRequest, 0, 0, 0, 0, 0);
-            var box = f.Frames(0).Last(x => x.Command == RankingMessages.ChallengeAward).Body;
-            Assert.Equal(0, box[0]);
-            won += BinaryPrimitives.ReadUInt32LittleEndian(box.AsSpan(8));
-        }
-        return (double)won / days;
-    }
-
-    [Theory]
-    [InlineData("halloween chest", HouseEdge.HalloweenChest)]
-    [InlineData("grab gift", HouseEdge.GrabGift)]
-    [InlineData("challenge box", HouseEdge.ChallengeBox)]
-    public void A_free_draw_gives_what_the_house_states_on_average(string draw, double stated)
-    {
-        var mean = draw switch
-        {
-            "halloween chest" => HalloweenChests(10_000),
-            "grab gift" => GrabGifts(10_000),
-            _ => ChallengeBoxes(4_000),
-        };
-        Assert.True(Math.Abs(mean / stated - 1) < 0.08, $"{draw}: stated {stated}, drawn {mean:F0}");
-    }
-
+[RunsLong]
+public sealed class HouseEdgeMultipleGuessCardTests
+{
     [Fact]
     public void Every_area_of_the_multiple_guess_card_game_returns_less_than_its_stake()
     {
@@ -366,5 +61,85 @@ public sealed class HouseEdgeTests
         var returns = wins.Select((w, i) => Math.Round((double)w / Deals * GuessCardDesk.Odds[i] / 100, 3)).ToList();
         Assert.Equal(HouseEdge.MultipleGuessCards, returns, (stated, played) => Math.Abs(stated - played) < 0.03);
         Assert.All(HouseEdge.MultipleGuessCards, r => Assert.True(r < 1));
+    }
+}
+
+[RunsLong]
+public sealed class HouseEdgePokerCrushTests
+{
+    [Fact]
+    public void Poker_crush_returns_what_the_house_states_and_less_than_it_takes() =>
+        HouseGames.AssertReturns("poker crush", HouseEdge.PokerCrush, 0.1, () => HouseGames.PokerCrush(10_000));
+}
+
+public sealed class HouseEdgeAwardsTests
+{
+    [Theory]
+    [InlineData("whack-a-mole draw", HouseEdge.WhackAMoleDraw, 0.04, false)]
+    [InlineData("penalty shot", HouseEdge.FootballShot, 0.04, false)]
+    [InlineData("penalty shot, VIP", HouseEdge.FootballShotVip, 0.05, true)]
+    public void A_game_of_chance_returns_what_the_house_states_and_less_than_it_takes(string game, double stated, double tolerance, bool vip) =>
+        HouseGames.AssertReturns(game, stated, tolerance,
+            () => game == "whack-a-mole draw" ? HouseGames.WhackAMoleDraw(10_000) : HouseGames.PenaltyShots(vip, 10_000));
+}
+
+[RunsLong]
+public sealed class HouseEdgeBingoTests
+{
+    // Both figures come from the same tickets: played once for the class.
+    private static readonly Lazy<(double Played, double BestOfThree)> Bingo = new(() => HouseGames.EasterBingo(10_000));
+
+    [Theory]
+    [InlineData("easter bingo", HouseEdge.EasterBingo, 0.03)]
+    [InlineData("easter bingo, the best of three cards, VIP", HouseEdge.EasterBingoBestOfThree, 0.04)]
+    public void Easter_bingo_returns_what_the_house_states_and_less_than_it_takes(string game, double stated, double tolerance) =>
+        HouseGames.AssertReturns(game, stated, tolerance, () => game == "easter bingo" ? Bingo.Value.Played : Bingo.Value.BestOfThree);
+}
+
+[RunsLong]
+public sealed class HouseEdgeCollectTests
+{
+    [Theory]
+    [InlineData("gold", 0)]
+    [InlineData("silver", 1)]
+    [InlineData("bronze", 2)]
+    public void Each_kind_of_collect_the_cards_ticket_returns_what_the_house_states_and_less_than_it_takes(string kind, int index) =>
+        HouseGames.AssertReturns("collect the cards, " + kind, HouseEdge.CollectTheCards[index], 0.04, () => HouseGames.CollectTheCards(index, 20_000));
+}
+
+public sealed class HouseEdgeFreeDrawTests
+{
+    [Fact]
+    public void A_free_points_lottery_draw_gives_what_the_house_states_on_average()
+    {
+        const int Draws = 10_000;
+        using var f = HouseGames.Player(0);
+        f.Lobby.Activities.Open(new ServerActivity(TableGameMessages.IntegralLottery, HouseGames.Start, HouseGames.Start + 20 * 86_400,
+            Extra: new Dictionary<string, string> { ["hands_per_draw"] = "1" }));
+        var hand = new HandSettled(true, [100], [new SeatResult(0, HouseGames.Me, 1_000, 0, true, 1, 2, null, 0)], 0);
+        for (var i = 0; i < Draws; i++)
+        {
+            f.Lobby.TableGamesSettled(50, hand);
+            f.Send(0, TableGameMessages.LotteryDrawRequest);
+            Assert.Equal(0, f.Frames(0).Last(x => x.Command == TableGameMessages.LotteryResult).Body[0]);
+            f.Frames(0).Clear();
+        }
+        var mean = (double)f.Lobby.ChipsOf(HouseGames.Me, 0).Account / Draws;
+        Assert.True(Math.Abs(mean / HouseEdge.PointsLotteryDraw - 1) < 0.08, $"stated {HouseEdge.PointsLotteryDraw}, drawn {mean:F0}");
+    }
+
+    [Theory]
+    [InlineData("halloween chest", HouseEdge.HalloweenChest)]
+    [InlineData("grab gift", HouseEdge.GrabGift)]
+    [InlineData("challenge box", HouseEdge.ChallengeBox)]
+    public void A_free_draw_gives_what_the_house_states_on_average(string draw, double stated)
+    {
+        var mean = draw switch
+        {
+            "halloween chest" => HouseGames.HalloweenChests(10_000),
+            "grab gift" => HouseGames.GrabGifts(10_000),
+            _ => HouseGames.ChallengeBoxes(4_000),
+        };
+        Assert.True(Math.Abs(mean / stated - 1) < 0.08, $"{draw}: stated {stated}, drawn {mean:F0}");
     }
 }

@@ -4,6 +4,7 @@ namespace Orvel.DevServer.Tests.Game;
 
 /// <summary>Bots as friends: they answer requests after a while, return free chips, come when invited and reach out to
 /// the people they play with, all within their daily bounds.</summary>
+[RunsLong]
 public sealed class BotSocialTests
 {
     private const uint Me = 20001, FirstBot = 900_001, Room = 1001;

@@ -5,6 +5,7 @@ namespace Orvel.DevServer.Tests.Game;
 
 /// <summary>Scheduled championships played on the server: entry in the window, bots at the start time, the clock and
 /// standings at the table, eliminations told and paid once; and what tournaments share: time-outs, the fill, the way back.</summary>
+[RunsLong]
 public sealed class ChampionshipPlayTests
 {
     private const uint Me = 100_601;

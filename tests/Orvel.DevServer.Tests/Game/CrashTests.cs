@@ -10,6 +10,7 @@ namespace Orvel.DevServer.Tests.Game;
 /// <summary>The server's own program in a child process, killed at random points of the hands it plays.</summary>
 /// <remarks>The kills are shared out between the classes below, each on a data folder of its own, so they run side by side;
 /// the first run of each leaves the people seated through the kill, the later runs have them leave in the middle of a hand.</remarks>
+[RunsLong]
 public abstract class CrashTests(int seed, int runs) : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("orvel-crash-").FullName;

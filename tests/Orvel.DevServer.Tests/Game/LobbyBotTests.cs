@@ -3,6 +3,7 @@ using Orvel.Engine.Core;
 
 namespace Orvel.DevServer.Tests.Game;
 
+[RunsLong]
 public sealed class LobbyBotTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Orvel.Engine.Core;
 namespace Orvel.DevServer.Tests.Game;
 
 /// <summary>Many people asking for a table at the same moment, over loopback, at tables the bots have filled.</summary>
+[RunsLong]
 public sealed class QuickStartCrowdTests : IDisposable
 {
     private const int People = 200;

@@ -3,6 +3,7 @@ using Orvel.DevServer.Game;
 namespace Orvel.DevServer.Tests.Game;
 
 /// <summary>A lobby whose tables have nothing due lets its pump sleep; what can start a hand wakes it.</summary>
+[RunsLong]
 public sealed class QuietLobbyTests
 {
     [Fact]

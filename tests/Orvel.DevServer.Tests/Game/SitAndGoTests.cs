@@ -5,6 +5,7 @@ namespace Orvel.DevServer.Tests.Game;
 
 /// <summary>Sit-and-go tables on the server: the buy-in from the books, bots that fill the table, rising blinds,
 /// eliminations in order and the prizes paid once.</summary>
+[RunsLong]
 public sealed class SitAndGoTests
 {
     private const uint Me = 100_501;

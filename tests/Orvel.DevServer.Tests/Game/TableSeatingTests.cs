@@ -2,6 +2,7 @@ using Orvel.DevServer.Game;
 
 namespace Orvel.DevServer.Tests.Game;
 
+[RunsLong]
 public sealed class TableSeatingTests
 {
     private static bool DealtIn(Orvel.DevServer.Socket.Frame begin)

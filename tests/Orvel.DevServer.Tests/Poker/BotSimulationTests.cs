@@ -3,6 +3,7 @@ using Orvel.DevServer.Poker;
 
 namespace Orvel.DevServer.Tests.Poker;
 
+[RunsLong]
 public sealed class BotSimulationTests
 {
     [Fact]

@@ -22,6 +22,7 @@ namespace Orvel.Tests.Activities.Ranking;
 
 /// <summary>The recharge and collect-the-cards activities in the client as its start-up wires them: the list, the
 /// socket messages off the wire, the activity centre's pages, the chest popup and the table widget.</summary>
+[RunsLong]
 public class RankingWiringTests
 {
     [Fact]

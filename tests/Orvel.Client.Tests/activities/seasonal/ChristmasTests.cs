@@ -18,6 +18,7 @@ using Orvel.Wire.Socket;
 namespace Orvel.Tests.Activities.Seasonal;
 
 /// <summary>The Christmas grab gifts, the skin effects and the snowfall.</summary>
+[RunsLong]
 public class ChristmasTests
 {
     [Theory]

@@ -15,6 +15,7 @@ using Orvel.Wire.Socket;
 namespace Orvel.Tests.Activities.Seasonal;
 
 /// <summary>The Easter bingo: its messages, the manager's state and game record, the call clock and the page.</summary>
+[RunsLong]
 public class EasterBingoTests
 {
     internal static byte[] StatusBody(sbyte error = 0, int tickets = 3, bool cards = true, byte calls = 40, byte refresh = 2, byte apiLevel = 1)

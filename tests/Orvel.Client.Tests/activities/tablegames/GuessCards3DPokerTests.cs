@@ -14,6 +14,7 @@ using Poker = Orvel.Wire.Poker;
 namespace Orvel.Tests.Activities.Tablegames;
 
 /// <summary>The guess cards' turn in depth and the seasonal back.</summary>
+[RunsLong]
 public class GuessCards3DPokerTests
 {
     [Fact]

@@ -111,6 +111,7 @@ public class GuessCardsRankingTests
 }
 
 /// <summary>The chips that fly onto an area: three a flight, the amount shown when the third lands.</summary>
+[RunsLong]
 public class GuessCardsFlightTests
 {
     [Fact]

@@ -16,6 +16,7 @@ using Orvel.Core;
 namespace Orvel.Tests.Activities.Tablegames;
 
 /// <summary>Guess cards: its messages, the version gate, the statistics, the ranking text and the board's rules.</summary>
+[RunsLong]
 public class GuessCardsTests
 {
     private static List<PopupType> Queued()

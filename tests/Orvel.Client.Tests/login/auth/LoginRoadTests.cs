@@ -32,6 +32,7 @@ public class LoginRoadTests
     }
 }
 
+[RunsLong]
 public class LoginRecoveryRoadTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Orvel.Net.Socket;
 namespace Orvel.Tests.Net.Socket;
 
 /// <summary>The client's socket stack against the local server over loopback.</summary>
+[RunsLong]
 public class LoopbackTests
 {
     [Fact]

@@ -22,6 +22,7 @@ namespace Orvel.Tests.Activities.Minigames.Football;
 
 /// <summary>The penalty, wall and runner stages on their templates, driven by the football manager's answers as the
 /// server would send them.</summary>
+[RunsLong]
 public sealed class FootballStageViewTests : IDisposable
 {
     private readonly PopupFixture _f = new();

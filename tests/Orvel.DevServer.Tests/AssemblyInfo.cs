@@ -1,0 +1,3 @@
+// Each test class is a collection of its own and runs beside the others; the long ones start first, so that none of them
+// runs on alone at the end.
+[assembly: TestCollectionOrderer(Orvel.Testing.LongRunsFirst.TypeName, "Orvel.DevServer.Tests")]
