@@ -11,6 +11,7 @@ namespace Orvel.Table.Views.Room;
 
 /// <summary>The blinds panel at the top of the table: the current blinds; in tournaments also the last minute before a
 /// rise, a preview of the coming blinds, and a sit-and-go rise announced for 5 s.</summary>
+[WakesItself]
 public sealed class RoomBlinds : Component
 {
     public enum Status
@@ -153,6 +154,9 @@ public sealed class RoomBlinds : Component
         if (perSecond < 1)
         {
             perSecond += Time.DeltaTime;
+            // Only a countdown or a championship's blinds change by the second: their next second is asked for.
+            if (currentStatus == Status.Countdown || currentStatus == Status.Normal && IsChampionship(CoreServices.Current.Room().roomType.Value))
+                SceneObject.Engine.RequestFrameIn(1 - perSecond);
             return;
         }
         perSecond = 0;
