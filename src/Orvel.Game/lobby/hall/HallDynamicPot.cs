@@ -78,6 +78,7 @@ public sealed class HallDynamicSlot : Component
 }
 
 /// <summary>Asks for the big slot's weekly pot every minute and rolls the shown number up to it.</summary>
+[WakesItself]
 public sealed class HallDynamicSlotTexControl : Component
 {
     public TextValueChange? textValueChange;
@@ -89,6 +90,7 @@ public sealed class HallDynamicSlotTexControl : Component
     public float frequency = 60;
 
     private float _untilRequest;
+    private double _updatedAt;
     private BigSlotRankActivityManager? _activity;
 
     protected override void Start()
@@ -111,6 +113,7 @@ public sealed class HallDynamicSlotTexControl : Component
         activity.FreshHallPotEvent += FreshPot;
         RequireFreshPot();
         _untilRequest = frequency;
+        _updatedAt = Time.TimeAsDouble;
     }
 
     public void RequireFreshPot() => BigSlotRankActivityManager.Instance.RequireWeekPot();
@@ -126,12 +129,16 @@ public sealed class HallDynamicSlotTexControl : Component
 
     protected override void Update()
     {
-        _untilRequest -= (float)Time.DeltaTime;
+        // Game time since the last update rather than the frame's delta, which an idle rest longer than the maximum cuts.
+        var now = Time.TimeAsDouble;
+        _untilRequest -= (float)(now - _updatedAt);
+        _updatedAt = now;
         if (_untilRequest <= 0)
         {
             _untilRequest += frequency;
             RequireFreshPot();
         }
+        SceneObject.Engine.RequestFrameIn(_untilRequest);
         if (textValueChange is { } roll && roll.GetState() && txt != null) hallSlot?.FreshSlot(txt.Value);
     }
 
@@ -202,6 +209,7 @@ public sealed class HallDynamicSlotTexControl : Component
 }
 
 /// <summary>Keeps the card's middle background as wide as the card allows.</summary>
+[WakesItself] // its late update follows the card's width, which changes only with a layout that draws
 public sealed class DynamicSlotLayout : Component
 {
     public const float minNumberLength = 235, minMiddle = 258, maxMiddle = 360, MinWidth = 206;
