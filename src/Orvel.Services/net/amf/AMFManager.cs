@@ -57,7 +57,6 @@ public sealed partial class AMFManager : SceneSingleton<AMFManager>
     public void CallMethod(string classNameString, string methodName, object? arg)
     {
         initAmf();
-        _wake ??= SceneObject.Engine.MainThread.Nudge;
         ac.AsynCall(classNameString, methodName, arg, AmfCallback);
         // The parameters hold the token: only the method and the gateway are logged.
         Log.PrintLog("amf call : " + methodName, LogChannel.AMF);
@@ -78,6 +77,8 @@ public sealed partial class AMFManager : SceneSingleton<AMFManager>
     }
 
     private Action? _wake;
+
+    protected override void Awake() => _wake = SceneObject.Engine.MainThread.Nudge;
 
     protected override void Update() => Drain();
 
