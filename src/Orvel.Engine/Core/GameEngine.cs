@@ -286,7 +286,8 @@ public sealed class GameEngine
     /// on a frame or a condition: 0 too. After a frame that drew, or with drawing asked for or something animating: until
     /// the display can show the next frame (<see cref="IRenderBackend.SecondsUntilNextDraw"/>). With a routine waiting on a frame or a condition, or a tick source with work: until the next fixed step. Otherwise until the next timed wake,
     /// <see cref="IdleFrameSeconds"/> at most while a component may poll (<see cref="HasIdlePollers"/>), and +infinity
-    /// when nothing is timed and none polls: then only input or a worker's post or nudge ends the wait.
+    /// when nothing is timed and none polls: then only input or a worker's post or nudge ends the wait. Streamed music
+    /// playing bounds any wait by its feeding (<see cref="IAudioBackend.SecondsUntilFeedDue"/>).
     /// </remarks>
     public double IdleWaitSeconds()
     {
@@ -299,7 +300,7 @@ public sealed class GameEngine
             : NeedsFrames || HasTickWork() ? Time.FixedDeltaTime
             : HasIdlePollers ? IdleFrameSeconds
             : double.PositiveInfinity;
-        return Math.Min(longest, SecondsUntilNextWake());
+        return Math.Min(Math.Min(longest, SecondsUntilNextWake()), Audio.SecondsUntilFeedDue);
     }
 
     /// <summary>True while frames draw: the last one drew (other than a paced step alone), one is asked for, or something animates.</summary>

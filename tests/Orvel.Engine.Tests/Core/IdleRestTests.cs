@@ -37,6 +37,37 @@ public class IdleRestTests
         protected internal override void FixedUpdate() => Fixed++;
     }
 
+    private sealed class Music : Orvel.Engine.Backends.IAudioBackend
+    {
+        private readonly Orvel.Engine.Backends.HeadlessAudioBackend _silent = new();
+        public bool Playing;
+        public double SecondsUntilFeedDue => Playing ? 0.1 : double.PositiveInfinity;
+        public Orvel.Engine.Backends.SoundId LoadSound(byte[] fileData, string extension, bool stream) => _silent.LoadSound(fileData, extension, stream);
+        public void UnloadSound(Orvel.Engine.Backends.SoundId sound) { }
+        public Orvel.Engine.Backends.VoiceId Play(Orvel.Engine.Backends.SoundId sound, float volume, float pitch, bool loop) => default;
+        public void Stop(Orvel.Engine.Backends.VoiceId voice) { }
+        public void Pause(Orvel.Engine.Backends.VoiceId voice, bool paused) { }
+        public bool IsPlaying(Orvel.Engine.Backends.VoiceId voice) => false;
+        public void SetVolume(Orvel.Engine.Backends.VoiceId voice, float volume) { }
+        public float GetLength(Orvel.Engine.Backends.SoundId sound) => 0;
+        public void Update() { }
+        public void Dispose() { }
+    }
+
+    [Fact]
+    public void Music_playing_bounds_an_idle_wait_by_its_feeding_and_without_it_the_wait_is_unbounded()
+    {
+        var music = new Music();
+        using var host = new HeadlessHost(audio: music);
+        new SceneObject("marked").AddComponent<Waking>();
+        host.StepFrames(3);
+        Assert.Equal(double.PositiveInfinity, host.Engine.IdleWaitSeconds());
+
+        music.Playing = true;
+
+        Assert.Equal(0.1, host.Engine.IdleWaitSeconds());
+    }
+
     [Fact]
     public void An_idle_wait_has_no_bound_while_every_per_frame_update_is_marked_and_is_capped_while_one_is_not()
     {
