@@ -52,8 +52,17 @@ public sealed class DesktopLoop(GameEngine engine, IWindowBackend window)
         var wait = engine.IdleWaitSeconds();
         if (IdleWaitLimit is { } limit) wait = Math.Min(wait, limit);
         AfterFrame?.Invoke(wait > 0 && !engine.WantsDrawing);
-        if (wait > 0) window.WaitForEvents(wait);
+        if (wait > 0) Rest(wait);
         return true;
+    }
+
+    // The wait is noted as the engine's own rest, so that a long one counts in full on the game clock instead of being
+    // cut as a hitch would be.
+    private void Rest(double seconds)
+    {
+        var from = engine.Clock.Now;
+        window.WaitForEvents(seconds);
+        engine.Loop.NoteRest(engine.Clock.Now - from);
     }
 
     public void Run(int? maxFrames = null)

@@ -13,6 +13,7 @@ namespace Orvel.Engine.Animation;
 /// A subclass that filters slots overrides <see cref="OnPopulateMesh"/> and calls the base. Advances in Update
 /// by the scaled frame time; see <see cref="ISkeletonComponent"/>.
 /// </remarks>
+[WakesItself] // its update changes nothing unless a clip plays, which keeps frames going itself
 public class SkeletonGraphic : Graphic, ISkeletonComponent, IAnimated
 {
     private SkeletonPlayer? _player;

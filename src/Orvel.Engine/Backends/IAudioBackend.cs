@@ -34,4 +34,8 @@ public interface IAudioBackend : IDisposable
 
     /// <summary>Feeds streamed music; called once per frame.</summary>
     void Update();
+
+    /// <summary>Seconds until streamed music must be fed again (<see cref="Update"/>); +infinity while none plays, so
+    /// that an idle screen with music playing still wakes in time to keep its stream from running dry.</summary>
+    double SecondsUntilFeedDue => double.PositiveInfinity;
 }

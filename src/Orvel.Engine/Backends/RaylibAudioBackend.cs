@@ -135,6 +135,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public float GetLength(SoundId sound) => _clips.TryGetValue(sound.Value, out var clip) ? clip.Length : 0;
 
+    // Each of a stream's two buffers holds this many frames (about 0.19 s at 44.1 kHz); an idle loop feeds it at
+    // least every MusicFeedSeconds, well inside one buffer.
+    private const int MusicBufferFrames = 8192;
+    private const double MusicFeedSeconds = 0.1;
+
+    public double SecondsUntilFeedDue
+    {
+        get
+        {
+            foreach (var v in _voices.Values)
+                if (v.Clip.Stream && !v.Paused) return MusicFeedSeconds;
+            return double.PositiveInfinity;
+        }
+    }
+
     public void Update()
     {
         foreach (var (id, v) in _voices)
@@ -173,6 +188,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             AlsaErrorSilencer.Apply();
             // A missing device is an expected case here, not a warning.
             using (RaylibLog.Quiet()) Raylib.InitAudioDevice();
+            // Streams made from now on keep buffers long enough to outlast the gaps between an idle screen's frames.
+            Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
             _state = Raylib.IsAudioDeviceReady() ? DeviceState.Ready : DeviceState.Silent;
             if (_state == DeviceState.Silent) PlatformLog.Info("Audio: no output device, sound is off");
         }

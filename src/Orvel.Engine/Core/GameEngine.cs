@@ -238,6 +238,16 @@ public sealed class GameEngine
     /// <summary>Asks for a frame at <paramref name="realtimeSinceStartup"/> (a paced view's next step); holds until the next frame runs.</summary>
     public void RequestFrameAt(double realtimeSinceStartup) => _frameAt = Math.Min(_frameAt, realtimeSinceStartup);
 
+    /// <summary>Asks for a frame once <paramref name="gameSeconds"/> of scaled time have passed (a step due on the game
+    /// clock); none while the time scale is 0, as nothing on that clock comes due then.</summary>
+    public void RequestFrameIn(double gameSeconds)
+    {
+        if (Time.TimeScale > 0) RequestFrameAt(Time.RealtimeSinceStartup + Math.Max(0, gameSeconds) / Time.TimeScale);
+    }
+
+    /// <summary>Asks for the next frame at once: something changed that a component's next update must see.</summary>
+    public void RequestNextFrame() => RequestFrameAt(double.NegativeInfinity);
+
     internal void BeginFrameRequests() => _frameAt = double.PositiveInfinity;
 
     /// <summary>Seconds of real time until something timed is due (a wait, a delayed call or a frame asked for); +infinity when nothing is.</summary>
@@ -248,9 +258,14 @@ public sealed class GameEngine
         return Math.Max(0, wake);
     }
 
-    /// <summary>Longest wait between frames while nothing draws, runs or waits on a frame: per-frame updates that only
-    /// poll the clock (a heartbeat, a countdown's text) still run a few times a second.</summary>
+    /// <summary>Longest wait between frames while nothing draws, runs or waits on a frame but some active component's
+    /// per-frame update may poll the clock (a heartbeat, a countdown's text): such updates still run a few times a second.</summary>
+    /// <remarks>With none of those (every such component's class is marked <see cref="WakesItselfAttribute"/>) an idle
+    /// wait lasts until the next timed wake, however far.</remarks>
     public const double IdleFrameSeconds = 0.5;
+
+    /// <summary>True while some active component has a per-frame update that is not marked <see cref="WakesItselfAttribute"/>.</summary>
+    public bool HasIdlePollers => Lifecycle.IdlePollerCount > 0;
 
     private readonly List<Func<bool>> _tickSources = [];
 
@@ -269,7 +284,10 @@ public sealed class GameEngine
     /// <remarks>
     /// With something queued for the main thread: 0. Right after a wait of some routine ended, with others still waiting
     /// on a frame or a condition: 0 too. After a frame that drew, or with drawing asked for or something animating: until
-    /// the display can show the next frame (<see cref="IRenderBackend.SecondsUntilNextDraw"/>). With a routine waiting on a frame or a condition, or a tick source with work: until the next fixed step. Otherwise until the next timed wake, <see cref="IdleFrameSeconds"/> at most.
+    /// the display can show the next frame (<see cref="IRenderBackend.SecondsUntilNextDraw"/>). With a routine waiting on a frame or a condition, or a tick source with work: until the next fixed step. Otherwise until the next timed wake,
+    /// <see cref="IdleFrameSeconds"/> at most while a component may poll (<see cref="HasIdlePollers"/>), and +infinity
+    /// when nothing is timed and none polls: then only input or a worker's post or nudge ends the wait. Streamed music
+    /// playing bounds any wait by its feeding (<see cref="IAudioBackend.SecondsUntilFeedDue"/>).
     /// </remarks>
     public double IdleWaitSeconds()
     {
@@ -278,8 +296,11 @@ public sealed class GameEngine
         // link; those frames follow at once rather than a tick apart, holding their drawing for the display's next slot.
         if (Routines.WaitsEndedLastFrame && Routines.HasFrameWaits) return 0;
         if (Routines.HasReadyWaits) return 0;
-        var longest = WantsDrawing ? Render.SecondsUntilNextDraw : NeedsFrames || HasTickWork() ? Time.FixedDeltaTime : IdleFrameSeconds;
-        return Math.Min(longest, SecondsUntilNextWake());
+        var longest = WantsDrawing ? Render.SecondsUntilNextDraw
+            : NeedsFrames || HasTickWork() ? Time.FixedDeltaTime
+            : HasIdlePollers ? IdleFrameSeconds
+            : double.PositiveInfinity;
+        return Math.Min(Math.Min(longest, SecondsUntilNextWake()), Audio.SecondsUntilFeedDue);
     }
 
     /// <summary>True while frames draw: the last one drew (other than a paced step alone), one is asked for, or something animates.</summary>

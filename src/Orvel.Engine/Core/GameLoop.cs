@@ -39,6 +39,17 @@ public sealed class GameLoop
     /// late or early, and holding a frame for less than this would cost a whole period.</summary>
     public const double DrawEarlySeconds = 0.002;
 
+    private double _rest;
+
+    /// <summary>Tells the next frame that <paramref name="seconds"/> of the time before it were an idle wait the engine
+    /// allowed (<see cref="GameEngine.IdleWaitSeconds"/>), not a hitch.</summary>
+    /// <remarks>
+    /// A hitch is cut to <see cref="TimeState.MaximumDeltaTime"/> on the scaled clock; a rest counts there in full, so
+    /// that scaled waits and delayed calls, which the rest slept until, are due when the frame after it runs. The frame's
+    /// delta time and its fixed steps stay those of any long frame: at most the maximum delta, at most a few ticks.
+    /// </remarks>
+    public void NoteRest(double seconds) => _rest += Math.Max(0, seconds);
+
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time.</summary>
     /// <remarks>
     /// Phases, each catching and logging its own faults: time; main-thread queue; input; fixed steps at
@@ -52,11 +63,13 @@ public sealed class GameLoop
         var t = e.Time;
         var unscaled = Math.Max(0, realDeltaSeconds);
         var scaled = Math.Min(unscaled, t.MaximumDeltaTime) * t.TimeScale;
+        var rest = Math.Min(_rest, unscaled);
+        _rest = 0;
         t.FrameCount++;
         t.UnscaledDeltaTime = unscaled;
         t.DeltaTime = scaled;
         t.UnscaledTime += unscaled;
-        t.Time += scaled;
+        t.Time += rest > 0 ? (Math.Min(unscaled - rest, t.MaximumDeltaTime) + rest) * t.TimeScale : scaled;
         t.RealtimeSinceStartup = e.Clock.Now - e.StartTime;
         e.BeginFrameRequests();
 

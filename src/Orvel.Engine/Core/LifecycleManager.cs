@@ -11,6 +11,7 @@ namespace Orvel.Engine.Core;
 internal sealed class LifecycleManager(GameEngine engine)
 {
     private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
+    private static readonly ConcurrentDictionary<Type, bool> PollingCache = new();
 
     private readonly PhaseList _update = new(c => c.UpdateSlot, (c, s) => c.UpdateSlot = s);
     private readonly PhaseList _fixed = new(c => c.FixedSlot, (c, s) => c.FixedSlot = s);
@@ -26,6 +27,9 @@ internal sealed class LifecycleManager(GameEngine engine)
     private bool _startsDue;
 
     public int ActiveCount => _active.Count;
+
+    /// <summary>Active components with a per-frame update whose class is not marked <see cref="WakesItselfAttribute"/>.</summary>
+    public int IdlePollerCount { get; private set; }
 
     public void RefreshActive(Component c)
     {
@@ -49,6 +53,7 @@ internal sealed class LifecycleManager(GameEngine engine)
             if (Overrides(c, nameof(Component.Update))) _update.Add(c);
             if (Overrides(c, nameof(Component.FixedUpdate))) _fixed.Add(c);
             if (Overrides(c, nameof(Component.LateUpdate))) _late.Add(c);
+            if (PollsWhileIdle(c.GetType())) IdlePollerCount++;
             Call(c, static x => x.OnEnable(), "OnEnable");
         }
         else
@@ -57,6 +62,7 @@ internal sealed class LifecycleManager(GameEngine engine)
             _update.Remove(c);
             _fixed.Remove(c);
             _late.Remove(c);
+            if (PollsWhileIdle(c.GetType())) IdlePollerCount--;
             engine.Routines.StopAll(c);
             engine.Invoker.Cancel(c, null);
             Call(c, static x => x.OnDisable(), "OnDisable");
@@ -180,10 +186,23 @@ internal sealed class LifecycleManager(GameEngine engine)
     }
 
     private static bool Overrides(Component c, string method) =>
-        OverrideCache.GetOrAdd((c.GetType(), method), static key =>
+        OverrideCache.GetOrAdd((c.GetType(), method), static key => UpdateDeclarer(key.Item1, key.Item2) != null);
+
+    // The class below Component that declares the type's own version of a per-frame method; null when none does.
+    private static Type? UpdateDeclarer(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component) ? m.DeclaringType : null;
+    }
+
+    /// <summary>Whether a component of <paramref name="type"/> has a per-frame update declared by a class not marked
+    /// <see cref="WakesItselfAttribute"/>: an idle loop must still wake for it now and then.</summary>
+    internal static bool PollsWhileIdle(Type type) =>
+        PollingCache.GetOrAdd(type, static t =>
         {
-            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            return m != null && m.DeclaringType != typeof(Component);
+            foreach (var method in (ReadOnlySpan<string>)[nameof(Component.Update), nameof(Component.FixedUpdate), nameof(Component.LateUpdate)])
+                if (UpdateDeclarer(t, method) is { } declarer && !declarer.IsDefined(typeof(WakesItselfAttribute), inherit: false)) return true;
+            return false;
         });
 
     /// <summary>A walkable list of components with O(1) removal by slot.</summary>

@@ -107,6 +107,8 @@ public sealed class CanvasGroup : Component
         if (field == value) return;
         field = value;
         SceneChanged();
+        // The widgets below read the group in their next update, which an idle loop must run.
+        if (IsAlive) SceneObject.Engine.RequestNextFrame();
     }
 }
 

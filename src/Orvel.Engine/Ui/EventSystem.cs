@@ -44,6 +44,8 @@ public sealed class EventSystem(GameEngine engine) : EngineSystem
         if (obj == CurrentSelected) return;
         var old = CurrentSelected;
         CurrentSelected = obj;
+        // Selectables take their look from the selection in their next update.
+        engine.RequestNextFrame();
         if (old is { IsAlive: true }) Execute<IDeselectHandler>(old, static h => h.OnDeselect(), bubble: false);
         if (obj is { IsAlive: true }) Execute<ISelectHandler>(obj, static h => h.OnSelect(), bubble: false);
     }

@@ -36,6 +36,7 @@ public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color 
 /// The look is computed from the state (disabled, pressed, highlighted, selected, normal) and applied only
 /// when the state changes. A CanvasGroup above that is not interactable makes the widget disabled too.
 /// </remarks>
+[WakesItself] // its update only catches a group's or the selection's change, which asks for a frame itself
 public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private bool _interactable = true;

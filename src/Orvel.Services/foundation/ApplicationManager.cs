@@ -8,6 +8,8 @@ namespace Orvel.Foundation;
 /// The clock reads <see cref="GameEngine.Clock"/>, so any thread may call it once the engine runs. The
 /// server offset changes only through <see cref="UpdateSystemTime"/>.
 /// </remarks>
+// Its late update only follows the server switch, the developer option and the scene, all changed inside frames.
+[WakesItself]
 public sealed partial class ApplicationManager : SceneSingleton<ApplicationManager>
 {
     private const long LowMemoryMegabytes = 512;

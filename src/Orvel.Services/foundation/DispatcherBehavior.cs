@@ -11,6 +11,7 @@ namespace Orvel.Foundation;
 /// sleeps until something is, then keeps to its beat (at most one interval away), so that a still screen is not
 /// woken five times a second for an empty pass.
 /// </remarks>
+[WakesItself]
 public sealed class DispatcherBehavior : SceneSingleton<DispatcherBehavior>
 {
     /// <summary>Seconds of game time between passes of the next-frame queue.</summary>
@@ -20,6 +21,8 @@ public sealed class DispatcherBehavior : SceneSingleton<DispatcherBehavior>
 
     private readonly Signal _queued = new();
     private Action? _onQueued;
+    private Action<double>? _onDispatched;
+    private double _passedAt;
 
     public override void Init() { }
 
@@ -32,17 +35,35 @@ public sealed class DispatcherBehavior : SceneSingleton<DispatcherBehavior>
         Action set = _queued.Set;
         _onQueued = () => engine.MainThread.Post(set);
         ScheduledDispatcher.Instance.NextFrameQueued += _onQueued;
+        // A delayed call asks for the frame it is due in; one queued on another thread wakes the loop to ask.
+        _onDispatched = delay =>
+        {
+            if (engine.IsMainThread) engine.RequestFrameIn(delay);
+            else engine.MainThread.Nudge();
+        };
+        ScheduledDispatcher.Instance.Dispatched += _onDispatched;
+        _passedAt = engine.Time.Time - engine.Time.DeltaTime;
         StartRoutine(ShortPasses(engine));
     }
 
     protected override void OnDestroyed()
     {
         if (_onQueued != null) ScheduledDispatcher.Instance.NextFrameQueued -= _onQueued;
+        if (_onDispatched != null) ScheduledDispatcher.Instance.Dispatched -= _onDispatched;
         _onQueued = null;
+        _onDispatched = null;
     }
 
-    // The frame's scaled duration, also when the pump started inside a fixed step.
-    protected override void LateUpdate() => ScheduledDispatcher.Instance.RunDelayedPass((float)SceneObject.Engine.Time.DeltaTime);
+    // The scaled time since the last pass (the frame's, also when the pump started inside a fixed step), counted in full
+    // after an idle rest; then the frame of the next call due is asked for.
+    protected override void LateUpdate()
+    {
+        var engine = SceneObject.Engine;
+        var passed = engine.Time.Time - _passedAt;
+        _passedAt = engine.Time.Time;
+        ScheduledDispatcher.Instance.RunDelayedPass((float)passed);
+        if (ScheduledDispatcher.Instance.NextDelay is { } next) engine.RequestFrameIn(next);
+    }
 
     private IEnumerator ShortPasses(GameEngine engine)
     {

@@ -38,6 +38,25 @@ public sealed class ScheduledDispatcher : Singleton<ScheduledDispatcher>
         var action = new ScheduledAction(owner, delay, handler, tag);
         MarkChain(action);
         lock (actions) actions.Add(action);
+        Dispatched?.Invoke(delay);
+    }
+
+    /// <summary>Raised, on the queuing thread, with the delay of a call just queued: its pump asks for the frame it is due in.</summary>
+    internal event Action<double>? Dispatched;
+
+    /// <summary>Seconds of game time until the first delayed call is due (0 or less: due now); null when none waits.</summary>
+    internal double? NextDelay
+    {
+        get
+        {
+            lock (actions)
+            {
+                double? next = null;
+                foreach (var a in actions)
+                    if (a != null && (next == null || a.delaySecond < next)) next = a.delaySecond;
+                return next;
+            }
+        }
     }
 
     /// <summary>Queues <paramref name="handler"/> for the next pass of the short-interval queue (at most 0.2 s away).</summary>

@@ -155,8 +155,8 @@ public class ScheduledDispatcherTests
         var (host, dispatcher) = Start(0.06);
         using var _ = host;
         host.StepFrames(12);
-        // Nothing queued: no timed wake is due from the pump, so an idle screen sleeps its longest wait.
-        Assert.Equal(GameEngine.IdleFrameSeconds, host.Engine.IdleWaitSeconds(), 9);
+        // Nothing queued: no timed wake is due from the pump, so an idle screen sleeps until something comes.
+        Assert.Equal(double.PositiveInfinity, host.Engine.IdleWaitSeconds(), 9);
         var ran = new List<long>();
         dispatcher.WaitForNextFrame(this, null, () => ran.Add(Time.FrameCount));
         // Frame 13 (0.78 s) hears of it; the beat from the pump's start (0.06 s, then every 0.2 s) puts the pass at
@@ -166,6 +166,34 @@ public class ScheduledDispatcherTests
         Assert.Empty(ran);
         host.StepFrames(1);
         Assert.Equal([15L], ran);
+    }
+
+    [Fact]
+    public void A_delayed_call_bounds_the_idle_wait_and_runs_in_the_frame_after_a_rest_that_long_however_far()
+    {
+        var (host, dispatcher) = Start(0.05);
+        using var _ = host;
+        host.StepFrames(2);
+        var ran = 0;
+        dispatcher.Dispatch(this, 6, () => ran++);
+        host.StepFrame();
+        var wait = host.Engine.IdleWaitSeconds();
+        Assert.InRange(wait, 5.9, 6);
+        // The window sleeps it through, then runs the frame after it.
+        host.Engine.Loop.NoteRest(wait);
+        host.StepFrame(wait);
+        Assert.Equal(1, ran);
+        Assert.Equal(double.PositiveInfinity, host.Engine.IdleWaitSeconds());
+
+        // Queued from a worker, it wakes the loop, whose next frame asks for its time.
+        var woken = 0;
+        host.Engine.MainThread.WakeUp = () => Interlocked.Increment(ref woken);
+        var worker = new Thread(() => dispatcher.Dispatch(this, 3, () => ran++));
+        worker.Start();
+        worker.Join();
+        Assert.Equal(1, woken);
+        host.StepFrame();
+        Assert.InRange(host.Engine.IdleWaitSeconds(), 2.9, 3);
     }
 
     [Fact]

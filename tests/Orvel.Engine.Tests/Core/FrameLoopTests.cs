@@ -158,8 +158,8 @@ public class FrameLoopTests
         Assert.Equal((drawn, 0), (host.DrawnFrames, w.Resumed));
         Assert.False(host.Engine.IsAnimating);
         Assert.Equal(kind is 0 or 1, host.Engine.NeedsFrames);
-        // A poller needs every tick; a timer (due in a second) or a signal lets the window sleep its longest.
-        Assert.Equal(kind is 0 or 1 ? host.Engine.Time.FixedDeltaTime : GameEngine.IdleFrameSeconds, host.Engine.IdleWaitSeconds(), 9);
+        // A poller needs every tick; a timer lets the window sleep until it is due (in a second), a signal for good.
+        Assert.Equal(kind switch { 0 or 1 => host.Engine.Time.FixedDeltaTime, 2 => 1, _ => double.PositiveInfinity }, host.Engine.IdleWaitSeconds(), 9);
 
         w.Flag = true;
         w.Done.Set();
@@ -205,7 +205,7 @@ public class FrameLoopTests
         using var host = new HeadlessHost();
         var engine = host.Engine;
         host.StepFrames(2);
-        Assert.Equal(GameEngine.IdleFrameSeconds, engine.IdleWaitSeconds());
+        Assert.Equal(double.PositiveInfinity, engine.IdleWaitSeconds());
 
         var queued = 0;
         engine.AddTickSource(() => queued > 0);

@@ -8,6 +8,7 @@ namespace Orvel.Lobby.Hall;
 /// <remarks>It never ends, so it moves at a paced rate and each step draws again only the parts it moves (where they were
 /// and where they are), not the hall. The glow keeps still: it is the largest part, and its breathing cost more to draw
 /// than everything else the idle hall does, for a change too soft to see.</remarks>
+[WakesItself] // its paced steps ask for their own frames
 public sealed class HallCardPulse : Component
 {
     public const float Period = 2.4f;

@@ -6,6 +6,7 @@ namespace Orvel.Lobby.Hall;
 
 /// <summary>Grows the coins panel with its label: the label takes its text's width (at least <see cref="minWidth"/>) and
 /// the panel grows or shrinks by the same amount. Runs every frame.</summary>
+[WakesItself] // its update follows the coins text, whose change draws and runs the frame after
 public sealed class HallCoinsTextSizeCtl : Component
 {
     public RectTransform? rectTransform;

@@ -76,6 +76,7 @@ public sealed class HallDynamicSlot : Component
 }
 
 /// <summary>Asks for the big slot's weekly pot every minute and rolls the shown number up to it.</summary>
+[WakesItself]
 public sealed class HallDynamicSlotTexControl : Component
 {
     public TextValueChange? textValueChange;
@@ -88,6 +89,7 @@ public sealed class HallDynamicSlotTexControl : Component
 
     private float _untilRequest;
     private Action? _stopListening;
+    private double _updatedAt;
 
     protected override void Start()
     {
@@ -108,6 +110,7 @@ public sealed class HallDynamicSlotTexControl : Component
         _stopListening = links.ListenToBigSlotWeekPot(FreshPot);
         RequireFreshPot();
         _untilRequest = frequency;
+        _updatedAt = Time.TimeAsDouble;
     }
 
     public void RequireFreshPot() => HallLinks.Current.RequireBigSlotWeekPot();
@@ -123,12 +126,16 @@ public sealed class HallDynamicSlotTexControl : Component
 
     protected override void Update()
     {
-        _untilRequest -= (float)Time.DeltaTime;
+        // Game time since the last update rather than the frame's delta, which an idle rest longer than the maximum cuts.
+        var now = Time.TimeAsDouble;
+        _untilRequest -= (float)(now - _updatedAt);
+        _updatedAt = now;
         if (_untilRequest <= 0)
         {
             _untilRequest += frequency;
             RequireFreshPot();
         }
+        SceneObject.Engine.RequestFrameIn(_untilRequest);
         if (textValueChange is { } roll && roll.GetState() && txt != null) hallSlot?.FreshSlot(txt.Value);
     }
 
@@ -199,6 +206,7 @@ public sealed class HallDynamicSlotTexControl : Component
 }
 
 /// <summary>Keeps the card's middle background as wide as the card allows.</summary>
+[WakesItself] // its late update follows the card's width, which changes only with a layout that draws
 public sealed class DynamicSlotLayout : Component
 {
     public const float minNumberLength = 235, minMiddle = 258, maxMiddle = 360, MinWidth = 206;

@@ -10,6 +10,7 @@ namespace Orvel.Lobby.Hall;
 /// screen's right edge while a banner stands, and back once it went.</summary>
 /// <remarks>A banner comes down across the top of the hall for a few seconds and would stand over them; the notices stay
 /// where the player finds them the rest of the time.</remarks>
+[WakesItself] // its update follows the banners, which come and go in frames that draw
 public sealed class HallNoticesAside : Component
 {
     public const float SlideSeconds = 0.24f;

@@ -23,6 +23,7 @@ namespace Orvel.Lobby.Hall;
 /// <summary>The hall's main view: the player panel (avatar, nickname, level bar, chips, coins), the buttons to the
 /// features around it, and the pop-ups the hall opens on arrival.</summary>
 /// <remarks>Its subscriptions are made when it wakes and dropped when it goes. Main thread.</remarks>
+[WakesItself] // its update reads the back key, which comes with a frame
 public sealed class HallView : Component
 {
     public const string AssetName = "HallView";

@@ -14,6 +14,7 @@ namespace Orvel.Login.Auth;
 
 /// <summary>The login screen: the social and guest buttons, their texts and the version line; the back key closes
 /// the top dialog, or quits when none is open.</summary>
+[WakesItself] // its update reads the back key, which comes with a frame
 public sealed class LoginController : Component
 {
     public const ulong FirstSocialLoginAward = 5_000;

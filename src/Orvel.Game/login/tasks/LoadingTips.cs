@@ -9,6 +9,7 @@ using Orvel.Session.Tasks;
 namespace Orvel.Login.Tasks;
 
 /// <summary>Rotates a random tip on the login panel every <see cref="RepeatSeconds"/> seconds.</summary>
+[WakesItself]
 public sealed class LoadingTips : Component
 {
     public const float RepeatSeconds = 3;
@@ -92,7 +93,13 @@ public sealed class LoadingTips : Component
 
     protected override void Update()
     {
-        if (!_repeating || SceneObject.Engine.Time.Time < _nextRepeat) return;
+        if (!_repeating) return;
+        var engine = SceneObject.Engine;
+        if (engine.Time.Time < _nextRepeat)
+        {
+            engine.RequestFrameIn(_nextRepeat - engine.Time.Time);
+            return;
+        }
         _nextRepeat += RepeatSeconds;
         if (tips != null && tips.SceneObject.ActiveInHierarchy) tips.Value = TipString(LoginType.kLoginTypeNull);
     }

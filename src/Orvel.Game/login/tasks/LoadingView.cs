@@ -8,6 +8,7 @@ namespace Orvel.Login.Tasks;
 /// <summary>The loading bar: creeps on its own up to a ceiling and only ever moves forward.</summary>
 /// <remarks>The creep is <see cref="CreepPerSecond"/> of the bar per second of game time, in <see cref="Update"/>, in paced steps
 /// that draw only the bar again.</remarks>
+[WakesItself] // the bar's paced creep asks for its own frames
 public sealed class LoadingView : Component
 {
     public const float CreepPerSecond = 0.125f;

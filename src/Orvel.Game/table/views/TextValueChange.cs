@@ -10,6 +10,7 @@ namespace Orvel.Table.Views;
 /// A whole roll is <see cref="count"/> steps, each at least <see cref="time"/> / <see cref="count"/> seconds apart;
 /// restarting mid-roll finishes in the steps left. A step of 0 becomes 1, so small distances count one by one.
 /// </remarks>
+[WakesItself]
 public class TextValueChange : Component
 {
     public bool isStart;
@@ -106,7 +107,12 @@ public class TextValueChange : Component
         SetTextValue(currentValue);
     }
 
-    protected override void Update() => OnOnUpdate((float)SceneObject.Engine.Time.DeltaTime);
+    protected override void Update()
+    {
+        OnOnUpdate((float)SceneObject.Engine.Time.DeltaTime);
+        // Between two steps of a roll nothing changes: the frame of the next step is asked for.
+        if (isStart && perTime < time / count) SceneObject.Engine.RequestFrameIn(time / count - perTime);
+    }
 
     protected override void OnDestroy() => FinishChangeEvent = null;
 }

@@ -317,6 +317,7 @@ public sealed class LeagueRoomRankListCell : LeagueListCellBase
 }
 
 /// <summary>The table's league button: opens the in-room ranking, and shows the rank for a few seconds whenever it moves.</summary>
+[WakesItself]
 public sealed class LeagueRoomEnter : Component
 {
     public const float ShowSeconds = 5;
@@ -365,7 +366,12 @@ public sealed class LeagueRoomEnter : Component
 
     protected override void Update()
     {
-        if (_hideAt < 0 || Time.TimeSinceStart < _hideAt) return;
+        if (_hideAt < 0) return;
+        if (Time.TimeSinceStart < _hideAt)
+        {
+            SceneObject.Engine.RequestFrameIn(_hideAt - Time.TimeSinceStart);
+            return;
+        }
         _hideAt = -1;
         m_rank?.SceneObject.SetActive(false);
         m_rankBg?.SceneObject.SetActive(false);

@@ -16,6 +16,7 @@ namespace Orvel.Net.Amf;
 /// answers after it are still handled in the same frame. Queued answers survive an account switch. A scene
 /// singleton that lives for the whole process.
 /// </remarks>
+[WakesItself] // its update drains answers, whose workers nudge the main thread
 public sealed partial class AMFManager : SceneSingleton<AMFManager>
 {
     /// <summary>The raw answer callback: the service and method of the call, and the decoded answer.</summary>
@@ -71,7 +72,13 @@ public sealed partial class AMFManager : SceneSingleton<AMFManager>
     {
         Log.PrintLog("amf callback:" + methodName, LogChannel.AMF);
         lock (amfDataList) amfDataList.Add(new AmfData(className, methodName, data));
+        // Drained by the next frame's update: an idle main thread wakes for it.
+        _wake?.Invoke();
     }
+
+    private Action? _wake;
+
+    protected override void Awake() => _wake = SceneObject.Engine.MainThread.Nudge;
 
     protected override void Update() => Drain();
 

@@ -9,6 +9,7 @@ namespace Orvel.Net.Socket;
 /// The client's callbacks run on worker threads and only record the new state under a lock; the frame update
 /// acts on it on the main thread. A second callback before the update overwrites the first.
 /// </remarks>
+[WakesItself] // its update reads the client's state, whose worker nudges the main thread
 public sealed class SocketLogin : Component
 {
     private readonly Lock _stateGate = new();

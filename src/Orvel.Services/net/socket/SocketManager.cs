@@ -13,6 +13,8 @@ namespace Orvel.Net.Socket;
 /// succeeded. Packets sent with no connection or while a reconnect runs are dropped without notice. A scene
 /// singleton that lives for the whole process.
 /// </remarks>
+// The heartbeat asks for the frame it is due in; the fixed ticks pass on messages the socket's worker nudged for.
+[WakesItself]
 public sealed partial class SocketManager : SceneSingleton<SocketManager>
 {
     public const double HeartbeatSeconds = 10;
@@ -66,10 +68,13 @@ public sealed partial class SocketManager : SceneSingleton<SocketManager>
     protected override void Update()
     {
         var now = Now;
-        if (now + 1e-9 < _nextHeartbeat) return;
-        _nextHeartbeat += HeartbeatSeconds;
-        if (_nextHeartbeat <= now) _nextHeartbeat = now + HeartbeatSeconds; // after a long stall, one beat and back in step
-        UpdateGameClientHeartbeat();
+        if (now + 1e-9 >= _nextHeartbeat)
+        {
+            _nextHeartbeat += HeartbeatSeconds;
+            if (_nextHeartbeat <= now) _nextHeartbeat = now + HeartbeatSeconds; // after a long stall, one beat and back in step
+            UpdateGameClientHeartbeat();
+        }
+        SceneObject.Engine.RequestFrameAt(_nextHeartbeat);
     }
 
     protected override void FixedUpdate() => InstancePacketDataManager.Update();

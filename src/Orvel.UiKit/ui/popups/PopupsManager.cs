@@ -12,6 +12,7 @@ namespace Orvel.Ui.Popups;
 /// already shown, a kind whose feature has not registered its show function) leaves the creating list at once
 /// so it never holds back the queue; a show function that never answers is released after 20 seconds.
 /// </remarks>
+[WakesItself] // its update reads the back key, which comes with a frame
 public sealed partial class PopupsManager : SceneSingleton<PopupsManager>
 {
     public const string SceneRefused = "不可以在当前场景显示:";

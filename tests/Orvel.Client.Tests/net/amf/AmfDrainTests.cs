@@ -24,6 +24,21 @@ public class AmfDrainTests
     }
 
     [Fact]
+    public void An_answer_from_a_worker_wakes_an_idle_loop_and_its_next_frame_handles_it()
+    {
+        using var rig = new AmfRig(withServer: false);
+        var woken = 0;
+        rig.Host.Engine.MainThread.WakeUp = () => Interlocked.Increment(ref woken);
+        var worker = new Thread(() => rig.Manager.AmfCallback("OrvelFeedback", "newReplayCount", "/0", "onResult",
+            Ok(new Dictionary<string, object?> { ["new_replay"] = 3.0 })));
+        worker.Start();
+        worker.Join();
+        Assert.Equal(1, woken);
+        rig.Host.StepFrame();
+        Assert.Equal(3, rig.Bindings.NewReplayCount);
+    }
+
+    [Fact]
     public void A_failing_answer_handler_is_logged_and_the_rest_of_the_frames_answers_are_still_handled()
     {
         using var rig = new AmfRig(withServer: false);

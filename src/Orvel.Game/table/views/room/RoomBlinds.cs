@@ -11,6 +11,7 @@ namespace Orvel.Table.Views.Room;
 
 /// <summary>The blinds panel at the top of the table: the current blinds; in tournaments also the last minute before a
 /// rise, a preview of the coming blinds, and a sit-and-go rise announced for 5 s.</summary>
+[WakesItself]
 public sealed class RoomBlinds : Component
 {
     public enum Status
@@ -34,6 +35,7 @@ public sealed class RoomBlinds : Component
     public Text? competitionCountdownBlindsText;
     public Text? competitionCountdownTimeText;
     public float perSecond;
+    private double _updatedAt = double.NaN;
     public Status currentStatus { get; private set; }
     private CountDownTimer? _blindCountDownTimer;
 
@@ -148,11 +150,20 @@ public sealed class RoomBlinds : Component
 
     public void AutoResetFromRaised() => Refresh();
 
+    protected override void OnDisable() => _updatedAt = double.NaN;
+
     protected override void Update()
     {
+        // Game time since the last update rather than the frame's delta, which an idle rest longer than the maximum cuts.
+        var now = Time.TimeAsDouble;
+        var passed = double.IsNaN(_updatedAt) ? Time.DeltaTime : now - _updatedAt;
+        _updatedAt = now;
         if (perSecond < 1)
         {
-            perSecond += Time.DeltaTime;
+            perSecond += (float)passed;
+            // Only a countdown or a championship's blinds change by the second: their next second is asked for.
+            if (currentStatus == Status.Countdown || currentStatus == Status.Normal && IsChampionship(CoreServices.Current.Room().roomType.Value))
+                SceneObject.Engine.RequestFrameIn(1 - perSecond);
             return;
         }
         perSecond = 0;
