@@ -15,18 +15,13 @@ public sealed class DesktopApp : IDisposable
 {
     private readonly PlatformBackends _backends;
     private readonly WebSession _web;
+    private readonly object _serverGate = new();
+    private readonly Task<DevServerHost>? _serverUp;
     private Task<DevServerHost>? _serverStart;
     private DevServerHost? _server;
 
     /// <summary>The local server this program runs, waited for if it is still coming up; null when it runs none.</summary>
-    public DevServerHost? Server
-    {
-        get
-        {
-            ConnectServer();
-            return _server;
-        }
-    }
+    public DevServerHost? Server => ConnectServer();
 
     /// <summary>Starts the local server on a worker, so that it comes up while the window opens; hand the task to the app.</summary>
     /// <param name="serverGame">How the local server's tables run; its defaults with the data folder when null.</param>
@@ -86,11 +81,12 @@ public sealed class DesktopApp : IDisposable
         if (startServer || server != null)
         {
             // The local server plays the game servers' part; the development switch points every address at it. The
-            // switch is set now, for the start-up scene to read; the server's address once it is up, before the first
-            // frame (no address is built before then), so that it comes up while the window opens and the start-up
-            // scene is built.
-            _serverStart = server ?? StartServer(serverGame);
+            // switch is set now, for the start-up scene to read; the server's address is waited for when the first
+            // address names it (the version check's), so that the server comes up while the window opens, the
+            // start-up scene is built and its first frame drawn.
+            _serverStart = _serverUp = server ?? StartServer(serverGame);
             SavedSettings.SetInt(Foundation.DevelopmentManager.ServerStatusKey, (int)Foundation.ServerStatus.Local);
+            BuildSettings.DevelopmentHostOnceUp(() => ConnectServer()!.HttpHost);
         }
         _web = new WebSession(Engine.MainThread);
         WebSession.Current = _web;
@@ -109,23 +105,39 @@ public sealed class DesktopApp : IDisposable
             Engine.MainThread.WakeUp = window.Wake;
             Clipboard.Use(Engine, new RaylibClipboard());
         }
-        Loop = new DesktopLoop(Engine, backends.Window) { BeforeFirstFrame = ConnectServer };
-        if (backends.Window is RaylibPlatform)
+        Loop = new DesktopLoop(Engine, backends.Window) { BeforeFirstFrame = ThrowIfServerFailed, AfterFrame = AfterFrame };
+        if (backends.Window is RaylibPlatform) Trim = new MemoryTrim(Engine);
+    }
+
+    // Waits for the local server started with the app, once; on whichever thread first builds an address that names it.
+    private DevServerHost? ConnectServer()
+    {
+        lock (_serverGate)
         {
-            Trim = new MemoryTrim(Engine);
-            Loop.AfterFrame = Trim.AfterFrame;
+            if (_serverStart is { } start)
+            {
+                _serverStart = null;
+#pragma warning disable RS0030 // the server's start-up; it has been coming up since the window began to open
+                _server = start.GetAwaiter().GetResult();
+#pragma warning restore RS0030
+            }
+            return _server;
         }
     }
 
-    // Waits for the local server started with the app, once, and points the addresses at it.
-    private void ConnectServer()
+    // A server that failed to come up (another copy runs on the same accounts) ends the program as it did when the
+    // first frame waited for it: at the first frame, or at the end of the one that found out.
+    private void ThrowIfServerFailed()
     {
-        if (_serverStart is not { } start) return;
-        _serverStart = null;
-#pragma warning disable RS0030 // the server's start-up, before the first frame; it has been coming up while the window opened
-        _server = start.GetAwaiter().GetResult();
+#pragma warning disable RS0030 // the task has ended: this only rethrows its fault
+        if (_serverUp is { IsFaulted: true } failed) failed.GetAwaiter().GetResult();
 #pragma warning restore RS0030
-        UseLocalServer(_server.HttpHost);
+    }
+
+    private void AfterFrame(bool idle)
+    {
+        ThrowIfServerFailed();
+        Trim?.AfterFrame(idle);
     }
 
     private static async Task CloseWhenUp(Task<DevServerHost> start) => (await start.ConfigureAwait(false)).Dispose();
@@ -148,8 +160,9 @@ public sealed class DesktopApp : IDisposable
         }
         finally
         {
-            // A server still coming up (no frame ran) is closed once up.
-            if (_serverStart is { } start) _ = CloseWhenUp(start);
+            // A server still coming up (no address named it yet) is closed once up.
+            lock (_serverGate)
+                if (_serverStart is { } start) _ = CloseWhenUp(start);
             _server?.Dispose();
             _web.Dispose();
             // The quit path clears the app's events; a scene run that never made the application manager clears them here.

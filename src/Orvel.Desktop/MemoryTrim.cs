@@ -13,6 +13,7 @@ namespace Orvel.Desktop;
 /// stays (a table's hands) makes garbage as well: each <see cref="GarbageBetween"/> bytes of it ask for the same
 /// collection, as the young collections leave the old generation's freed room (pictures decoded for a seat, a hand's
 /// views) committed and the native heap keeps what the renderer freed, and both would otherwise grow over a session.
+/// That count begins with the first collection: the start's own allocations up to its first scene are no stay's.
 /// The same moment drops the libraries' pages that only copy their files (<see cref="LibraryPages"/>): most of what
 /// the start and the scene change ran is not run again on the screen that follows.
 /// </remarks>
@@ -27,7 +28,9 @@ public sealed class MemoryTrim
     private readonly IClock _clock;
     private bool _pending;
     private double _changedAt;
-    private long _allocatedAtLast = GC.GetTotalAllocatedBytes();
+    // Null until the first collection: what the start allocates before its first scene is in (its steps, the login,
+    // the scene being built) is no stay's garbage, and a collection then would hold up the very steps it runs between.
+    private long? _allocatedAtLast;
 
     public MemoryTrim(GameEngine engine)
     {
@@ -52,7 +55,7 @@ public sealed class MemoryTrim
     /// <paramref name="idle"/> when the loop is about to wait for input or a timer.</summary>
     public void AfterFrame(bool idle)
     {
-        if (!_pending && GC.GetTotalAllocatedBytes() - _allocatedAtLast >= GarbageBetween) Changed();
+        if (!_pending && _allocatedAtLast is { } last && GC.GetTotalAllocatedBytes() - last >= GarbageBetween) Changed();
         if (!_pending || (!idle && _clock.Now - _changedAt < LongestWait)) return;
         _pending = false;
         Collections++;

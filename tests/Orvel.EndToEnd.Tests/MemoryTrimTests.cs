@@ -46,17 +46,31 @@ public sealed class MemoryTrimTests
     {
         using var host = new HeadlessHost();
         var trim = new MemoryTrim(host.Engine);
+        host.Engine.Scenes.Register("hall", _ => { });
         trim.AfterFrame(idle: true);
         Assert.Equal(0, trim.Collections);
 
-        // A little more than the threshold: the runtime counts the young allocation buffers whole, so a count taken
-        // before may run a few kilobytes ahead.
-        _garbage = new byte[MemoryTrim.GarbageBetween + 256 * 1024];
-        _garbage = null;
+        // The start allocates as much before its first scene is in: its idle moments wait on its own answers.
+        MakeGarbage();
+        trim.AfterFrame(idle: true);
+        Assert.Equal(0, trim.Collections);
+
+        host.Engine.Scenes.LoadScene("hall");
         trim.AfterFrame(idle: true);
         Assert.Equal(1, trim.Collections);
+        MakeGarbage();
+        trim.AfterFrame(idle: true);
+        Assert.Equal(2, trim.Collections);
         // The count starts again from the collection.
         trim.AfterFrame(idle: true);
-        Assert.Equal(1, trim.Collections);
+        Assert.Equal(2, trim.Collections);
+    }
+
+    // A little more than the threshold: the runtime counts the young allocation buffers whole, so a count taken
+    // before may run a few kilobytes ahead.
+    private static void MakeGarbage()
+    {
+        _garbage = new byte[MemoryTrim.GarbageBetween + 256 * 1024];
+        _garbage = null;
     }
 }

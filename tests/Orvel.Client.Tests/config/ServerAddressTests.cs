@@ -51,6 +51,31 @@ public class ServerAddressTests
     }
 
     [Fact]
+    public void A_local_server_still_coming_up_is_waited_for_at_the_first_address_that_names_it()
+    {
+        using var rig = RigWith((int)ServerStatus.Local);
+        var a = ServerAddressManager.Instance;
+        var asked = 0;
+        BuildSettings.DevelopmentHostOnceUp(() => { asked++; return "127.0.0.1:9"; });
+        Assert.Equal(0, asked);
+        Assert.Equal("http://127.0.0.1:9/android/login.php", a.LoginUrl());
+        Assert.Equal("http://127.0.0.1:9/flashapi/gateway.php", a.GetAmfUrl());
+        Assert.Equal(1, asked);
+
+        // A host set before any address was built replaces the one to come.
+        BuildSettings.DevelopmentHostOnceUp(() => { asked++; return "127.0.0.1:10"; });
+        BuildSettings.DevelopmentHost = rig.Server.HttpHost;
+        Assert.Equal("http://" + rig.Server.HttpHost + "/android/login.php", a.LoginUrl());
+        Assert.Equal(1, asked);
+
+        // A server that failed to come up fails each address that names it, rather than leave it on the default host.
+        BuildSettings.DevelopmentHostOnceUp(() => throw new InvalidOperationException("The accounts are in use."));
+        Assert.Throws<InvalidOperationException>(a.LoginUrl);
+        Assert.Throws<InvalidOperationException>(a.GetAmfUrl);
+        BuildSettings.DevelopmentHost = rig.Server.HttpHost;
+    }
+
+    [Fact]
     public void An_edition_change_moves_the_next_address_and_the_cache_folder_is_made_per_edition()
     {
         using var rig = RigWith((int)ServerStatus.Formal);
