@@ -37,6 +37,7 @@ internal sealed class RecordingLinks : HallLinks
         return true;
     }
     public override void ShowFirstRecharge() => Calls.Add("first recharge");
+    public override void ShowFlashSaleView() => Calls.Add("flash sale");
 }
 
 /// <summary>A headless client with a player record as the socket login leaves it.</summary>

@@ -210,6 +210,38 @@ public class HallViewTests
             view.hallBottomLeftButtons!.currentButtons.Select(b => b.Name));
     }
     [Fact]
+    public void The_flash_sale_pops_up_once_a_login_at_the_first_hall_that_finds_it_on()
+    {
+        using var host = new ClientHost();
+        HallFixture.Prepare();
+        Orvel.Login.Auth.LoginManager.Instance!.loginResult = new Orvel.Login.Http.LoginResult { flashSale = "1" };
+        var links = new RecordingLinks();
+        HallLinks.Current = links;
+        var sale = Orvel.Store.FlashSale.FlashSaleManager.Instance;
+        int Shown() => links.Calls.Count(c => c == "flash sale");
+
+        // The login's hall can be made just before the offer's push: it finds no sale and keeps the showing for later.
+        sale.Clear();
+        HallScene.Build();
+        sale.OnActivityInfoReceived(Offer);
+        Assert.Equal(0, Shown());
+
+        // Back from the tables list, and back again.
+        HallScene.Build();
+        HallScene.Build();
+        Assert.Equal(1, Shown());
+
+        // A reconnect is a new login: its next hall shows the offer again.
+        sale.Clear();
+        sale.OnActivityInfoReceived(Offer);
+        HallScene.Build();
+        HallScene.Build();
+        Assert.Equal(2, Shown());
+    }
+
+    private static readonly Orvel.Store.FlashSale.FlashSaleProtocol.ActivityInfo Offer = new(1, 50, 880_000, 1_320_000, 0, 7_200, 0);
+
+    [Fact]
     public void The_flash_sales_time_left_sits_under_its_buttons_caption_not_over_it()
     {
         using var host = new ClientHost();
