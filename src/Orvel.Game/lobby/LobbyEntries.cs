@@ -1,6 +1,6 @@
 using Orvel.Core;
 using Orvel.Engine.Core;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Net.Socket;
 
 namespace Orvel.Lobby;

@@ -7,7 +7,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Login.Auth;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Login.Version;
 using Orvel.Model;
 using Orvel.Net.Socket;

@@ -5,7 +5,6 @@ using Orvel.Engine.Storage;
 using Orvel.Foundation;
 using Orvel.Lobby.Settings;
 using Orvel.Login.Accounts;
-using Orvel.Login.Tasks;
 using Orvel.Model;
 using Orvel.Net.Amf.Cache;
 using Orvel.Net.Socket;

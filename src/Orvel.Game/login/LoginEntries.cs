@@ -1,16 +1,22 @@
 using Orvel.Core;
+using Orvel.Core.Scenes;
+using Orvel.Login.Auth;
 using Orvel.Login.Tasks;
 using Orvel.Net.Socket;
 
 namespace Orvel.Login;
 
-/// <summary>The login's entries in the client's lists: its scene, whose screen the login registers itself; the scene loader's plain change; the managers the login calls.</summary>
+/// <summary>The login's entries in the client's lists: its scene, whose screen the login registers itself; its chain
+/// steps; the managers the login calls.</summary>
 public static class LoginEntries
 {
     public static void Add()
     {
         LoginServices.Set(LoginServices.OfClient());
         FeatureSceneList.Add(new(SceneLoaderManager.loginSceneName, TaskName.LoadScene_Login));
-        ShownScene.Load = static name => SceneLoaderManager.LoadNoTaskOnlyScene(name);
+        ChainTaskList.Add(TaskName.CMD_Login, static (percent, pre) => new SocketLoginTask(percent, pre));
+        ChainTaskList.Add(TaskName.HTTP_Login, static (percent, pre) => new HttpLoginTask(percent, pre));
+        ChainTaskList.Add(TaskName.Socket_Disconnect, static (percent, pre) => new SocketDisconnectTask(percent, pre));
+        ChainTaskList.Add(TaskName.CheckPinCodeStatus, static (percent, pre) => CheckPinCodeStatusStep.Create(percent, pre));
     }
 }

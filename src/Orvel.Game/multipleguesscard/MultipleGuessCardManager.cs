@@ -4,7 +4,7 @@ using Orvel.Core.Room;
 using Orvel.Foundation;
 using Orvel.Lobby;
 using Orvel.Login.Socket;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Session.Tasks;

@@ -1,7 +1,7 @@
 using Orvel.Activities.Framework;
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 
 namespace Orvel.Tests.Login;
 

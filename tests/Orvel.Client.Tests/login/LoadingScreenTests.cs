@@ -1,6 +1,6 @@
 using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Table.Core;
 using Orvel.Core.Room;
 using static Orvel.Core.Room.LoadingState;

@@ -5,7 +5,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Engine.Storage;
 using EventSystem = Orvel.Session.EventSystem;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Tests.Config;
 using Orvel.Session.Tasks;
 

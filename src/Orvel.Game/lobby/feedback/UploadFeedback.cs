@@ -8,7 +8,7 @@ using Orvel.Engine.Ui;
 using Orvel.Engine.Web;
 using Orvel.Foundation;
 using Orvel.Lobby.Settings;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Net.Amf;
 using Orvel.Ui;
 using Orvel.Ui.Popups;

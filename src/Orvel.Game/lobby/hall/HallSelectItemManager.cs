@@ -2,7 +2,7 @@ using Orvel.Config;
 using Orvel.Core;
 using Orvel.Engine.Core;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Table.Core;
 using LocalPlayer = Orvel.Session.Player.Player;
 

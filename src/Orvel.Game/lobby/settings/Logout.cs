@@ -8,7 +8,6 @@ using Orvel.Lobby.Roomlist;
 using Orvel.Login.Accounts;
 using Orvel.Login.Auth;
 using Orvel.Login.Social;
-using Orvel.Login.Tasks;
 using Orvel.Session.Tasks;
 using Orvel.Ui.Popups;
 using LocalPlayer = Orvel.Session.Player.Player;

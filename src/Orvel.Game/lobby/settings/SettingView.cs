@@ -8,7 +8,7 @@ using Orvel.Foundation;
 using Orvel.Login.Accounts;
 using Orvel.Login.Auth;
 using Orvel.Login.Privacy;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Table.Core;
 using Orvel.Ui;
 using Orvel.Ui.Controls;

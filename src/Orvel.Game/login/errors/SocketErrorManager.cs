@@ -2,7 +2,7 @@ using Orvel.Core;
 using Orvel.Core.Banners;
 using Orvel.Foundation;
 using Orvel.Login.Auth;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Model;
 using Orvel.Net.Socket;
 using Orvel.Ui;

@@ -270,7 +270,7 @@ public sealed class FriendCell : Component
 
     public static PlayerSpot CurrentSpot()
     {
-        var inRoom = Login.Tasks.SceneLoaderManager.IsValid() && Login.Tasks.SceneLoaderManager.Instance?.currentSceneName == "Room";
+        var inRoom = Orvel.Core.Scenes.SceneLoaderManager.IsValid() && Orvel.Core.Scenes.SceneLoaderManager.Instance?.currentSceneName == "Room";
         if (!inRoom) return PlayerSpot.Lobby;
         var room = CoreServices.Current.Room();
         return new PlayerSpot(true, (int)room.roomId.Value, room.roomType.Value, room.fastRoomFlag.Value);

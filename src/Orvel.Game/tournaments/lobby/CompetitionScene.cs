@@ -6,7 +6,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Text;
 using Orvel.Engine.Ui;
 using Orvel.Foundation;
-using Orvel.Login.Tasks;
+using Orvel.Core.Scenes;
 using Orvel.Model;
 using static Orvel.Ui.Widgets.UiKit;
 
