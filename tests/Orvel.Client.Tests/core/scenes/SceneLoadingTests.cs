@@ -6,7 +6,7 @@ using Orvel.Session.Tasks;
 using Orvel.Session;
 using Orvel.Core.Room;
 
-namespace Orvel.Tests.Login;
+namespace Orvel.Tests.Core.Scenes;
 
 public class SceneLoadingTests
 {

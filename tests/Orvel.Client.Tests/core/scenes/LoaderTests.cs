@@ -5,7 +5,7 @@ using Orvel.Foundation;
 using Orvel.Core.Scenes;
 using Orvel.Tests.Config;
 
-namespace Orvel.Tests.Login;
+namespace Orvel.Tests.Core.Scenes;
 
 public class LoaderTests
 {

@@ -9,7 +9,7 @@ using Orvel.Core.Scenes;
 using Orvel.Tests.Config;
 using Orvel.Session.Tasks;
 
-namespace Orvel.Tests.Login;
+namespace Orvel.Tests.Core.Scenes;
 
 public class LoadingTipsTests
 {

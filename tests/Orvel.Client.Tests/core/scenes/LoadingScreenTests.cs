@@ -5,7 +5,7 @@ using Orvel.Table.Core;
 using Orvel.Core.Room;
 using static Orvel.Core.Room.LoadingState;
 
-namespace Orvel.Tests.Login;
+namespace Orvel.Tests.Core.Scenes;
 
 public class LoadingScreenTests
 {

@@ -3,7 +3,7 @@ using Orvel.Engine.Core;
 using Orvel.Engine.Ui;
 using Orvel.Core.Scenes;
 
-namespace Orvel.Tests.Login;
+namespace Orvel.Tests.Core.Scenes;
 
 public class ChangeLoadingImageTests
 {
