@@ -22,6 +22,35 @@ public interface ILeagueBadges
     string? GetIcon(ushort level, LeagueConfigAsset kind);
 }
 
+/// <summary>The last HTTP login reply and the switches it set, as the features read them until the next login.</summary>
+public interface ILoginReply
+{
+    /// <summary>"1" when the flash sale runs; none before the first reply, or while there is no login.</summary>
+    string? flashSale { get; }
+
+    int sitDownChat { get; }
+
+    int fortumoPayType { get; }
+
+    /// <summary>The billing service was started; the store sets it when it starts the service.</summary>
+    bool isStartupIAPService { get; set; }
+
+    bool isBillingSdkOld { get; }
+}
+
+/// <summary>The app's page in the platform store, as an update reminder opens it.</summary>
+public interface IAppStore
+{
+    void OpenAppStore();
+}
+
+/// <summary>The game socket's error notices that a feature waits for.</summary>
+public interface ISocketErrors
+{
+    /// <summary>The server refused the new-user tutorial's reward.</summary>
+    event Action? newUserTutorialRewardError;
+}
+
 /// <summary>The features' interfaces that the features below them call, each handed over by its feature when the
 /// client starts it.</summary>
 public static class FeaturePorts
@@ -37,4 +66,13 @@ public static class FeaturePorts
 
     /// <summary>The tournaments' league.</summary>
     public static readonly FeaturePort<ILeagueBadges> League = new();
+
+    /// <summary>The login's last reply.</summary>
+    public static readonly FeaturePort<ILoginReply> LoginReply = new();
+
+    /// <summary>The login's store page.</summary>
+    public static readonly FeaturePort<IAppStore> AppStore = new();
+
+    /// <summary>The login's socket errors.</summary>
+    public static readonly FeaturePort<ISocketErrors> SocketErrors = new();
 }

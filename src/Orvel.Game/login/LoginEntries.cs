@@ -7,9 +7,12 @@ using Orvel.Net.Socket;
 namespace Orvel.Login;
 
 /// <summary>The login's entries in the client's lists: its scene, whose screen the login registers itself; its chain
-/// steps; the managers the login calls.</summary>
+/// steps; its reply, store page and socket errors as the features read them; the managers the login calls.</summary>
 public static class LoginEntries
 {
+    private static readonly LoginReply Reply = new();
+    private static readonly AppStorePage Store = new();
+
     public static void Add()
     {
         LoginServices.Set(LoginServices.OfClient());
@@ -18,5 +21,8 @@ public static class LoginEntries
         ChainTaskList.Add(TaskName.HTTP_Login, static (percent, pre) => new HttpLoginTask(percent, pre));
         ChainTaskList.Add(TaskName.Socket_Disconnect, static (percent, pre) => new SocketDisconnectTask(percent, pre));
         ChainTaskList.Add(TaskName.CheckPinCodeStatus, static (percent, pre) => CheckPinCodeStatusStep.Create(percent, pre));
+        FeaturePorts.LoginReply.Set(static () => Reply);
+        FeaturePorts.AppStore.Set(static () => Store);
+        FeaturePorts.SocketErrors.Set(static () => LoginServices.Current.SocketErrors());
     }
 }

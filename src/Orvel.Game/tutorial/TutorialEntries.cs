@@ -17,7 +17,7 @@ public static class TutorialEntries
 
     // What the tutorial's manager and views call, each asked for when called.
     private static TutorialServices Services() => new(
-        SocketErrors: static () => Login.Errors.SocketErrorManager.Instance,
+        SocketErrors: static () => FeaturePorts.SocketErrors.Current,
         ActionBoard: static () => Table.Core.ActionBoardManager.Instance,
         Effects: static () => Table.Extras.Effects.EffectManager.Instance,
         OpenChipsStore: static () => Store.StoreManager.Instance.ShowStoreView(false, null, Config.StoreOpenType.kStoreOpenTypeChips),

@@ -105,7 +105,7 @@ public sealed class GuessCardsManager : Singleton<GuessCardsManager>, Table.Core
 
     public void UpdateRemind() =>
         BoxMangager.CreateConfirmBox(UiText.Localize("guess_cards_update_remind"), "GuessCardsUpdate", UiText.Localize("dialog_cancel"), UiText.Localize("OK"),
-            false, PopupType.GuessCardsUpdateRemind, null, (_, _) => Login.Version.AppVersionManager.OpenAppStore());
+            false, PopupType.GuessCardsUpdateRemind, null, (_, _) => FeaturePorts.AppStore.Current.OpenAppStore());
 
     public void ShowGuessCardsView()
     {
