@@ -1,3 +1,6 @@
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+
 namespace Orvel.Core;
 
 /// <summary>The settings dialog as the table's menus open it.</summary>
@@ -51,6 +54,23 @@ public interface ISocketErrors
     event Action? newUserTutorialRewardError;
 }
 
+/// <summary>The local player's own profile panel at the table, which the player cards open.</summary>
+public interface ISelfProfilePanel
+{
+    /// <summary>Registers the panel's template.</summary>
+    void Register(TemplateRegistry templates);
+
+    /// <summary>Gives a panel made from the template its behaviour, unless it has it already.</summary>
+    void Attach(SceneObject panel);
+}
+
+/// <summary>The account binding dialogs' test panel, as the gallery shows it.</summary>
+public interface IBindingTestPanel
+{
+    /// <summary>Turns the test panel on, and lays it over <paramref name="screen"/> when there is one.</summary>
+    void ShowOver(SceneObject? screen);
+}
+
 /// <summary>The features' interfaces that the features below them call, each handed over by its feature when the
 /// client starts it.</summary>
 public static class FeaturePorts
@@ -75,4 +95,10 @@ public static class FeaturePorts
 
     /// <summary>The login's socket errors.</summary>
     public static readonly FeaturePort<ISocketErrors> SocketErrors = new();
+
+    /// <summary>The login's own profile panel.</summary>
+    public static readonly FeaturePort<ISelfProfilePanel> SelfProfile = new();
+
+    /// <summary>The login's binding test panel.</summary>
+    public static readonly FeaturePort<IBindingTestPanel> BindingTestPanel = new();
 }

@@ -7,11 +7,13 @@ using Orvel.Net.Socket;
 namespace Orvel.Login;
 
 /// <summary>The login's entries in the client's lists: its scene, whose screen the login registers itself; its chain
-/// steps; its reply, store page and socket errors as the features read them; the managers the login calls.</summary>
+/// steps; its reply, store page, socket errors and panels as the features use them; the managers the login calls.</summary>
 public static class LoginEntries
 {
     private static readonly LoginReply Reply = new();
     private static readonly AppStorePage Store = new();
+    private static readonly SelfProfilePanel SelfProfile = new();
+    private static readonly BindingTestPanel BindingTest = new();
 
     public static void Add()
     {
@@ -24,5 +26,7 @@ public static class LoginEntries
         FeaturePorts.LoginReply.Set(static () => Reply);
         FeaturePorts.AppStore.Set(static () => Store);
         FeaturePorts.SocketErrors.Set(static () => LoginServices.Current.SocketErrors());
+        FeaturePorts.SelfProfile.Set(static () => SelfProfile);
+        FeaturePorts.BindingTestPanel.Set(static () => BindingTest);
     }
 }

@@ -1,6 +1,10 @@
 using Orvel.Core;
+using Orvel.Engine.Assets;
+using Orvel.Engine.Core;
+using Orvel.Login.Accounts;
 using Orvel.Login.Auth;
 using Orvel.Login.Http;
+using Orvel.Login.Player;
 using Orvel.Login.Version;
 
 namespace Orvel.Login;
@@ -28,4 +32,25 @@ public sealed class LoginReply : ILoginReply
 public sealed class AppStorePage : IAppStore
 {
     public void OpenAppStore() => AppVersionManager.OpenAppStore();
+}
+
+/// <summary>The own profile panel as the table's player cards open it.</summary>
+public sealed class SelfProfilePanel : ISelfProfilePanel
+{
+    public void Register(TemplateRegistry templates) => RoomSelfProfile.Register(templates);
+
+    public void Attach(SceneObject panel)
+    {
+        if (panel.GetComponent<RoomSelfProfile>() == null) panel.AddComponent<RoomSelfProfile>();
+    }
+}
+
+/// <summary>The binding dialogs' test panel as the gallery shows it.</summary>
+public sealed class BindingTestPanel : IBindingTestPanel
+{
+    public void ShowOver(SceneObject? screen)
+    {
+        LoginServices.Current.Binding().accountBindingScreenshootEnable = true;
+        if (screen != null) AccountBindingScreenshoot.Attach(screen);
+    }
 }
