@@ -97,6 +97,23 @@ public class HallScreenshooterTests
         Assert.False(dialog.IsAlive);
     }
 
+    [Fact]
+    public void The_binding_button_lays_the_binding_test_panel_over_the_screen_and_closes_the_dialog()
+    {
+        using var client = new ClientHost();
+        SavedSettings.SetInt(DevelopmentManager.ServerStatusKey, (int)ServerStatus.Local);
+        _ = DevelopmentManager.Instance;
+        ScreenshooterView.Register(AssetLibrary.Current.Templates);
+        var canvas = UiModule.CreateCanvas("Canvas").SceneObject;
+        var dialog = AssetLibrary.Current.Templates.Instantiate(ScreenshooterView.AssetName, ScreenshooterView.BundleName, canvas)!;
+        client.StepFrames(2);
+        dialog.FindDeep(ScreenshooterView.AccountBindingButton)!.GetComponent<Button>()!.OnClick.Invoke();
+        client.StepFrame();
+        Assert.False(dialog.IsAlive);
+        Assert.True(Orvel.Login.Accounts.AccountBindingManager.Instance.accountBindingScreenshootEnable);
+        Assert.NotNull(canvas.GetComponentInChildren<Orvel.Login.Accounts.AccountBindingScreenshoot>());
+    }
+
     [Theory]
     [InlineData(ServerStatus.Formal, true, false)]
     [InlineData(ServerStatus.Local, false, false)]
