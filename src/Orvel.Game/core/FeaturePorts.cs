@@ -101,4 +101,7 @@ public static class FeaturePorts
 
     /// <summary>The login's binding test panel.</summary>
     public static readonly FeaturePort<IBindingTestPanel> BindingTestPanel = new();
+
+    /// <summary>The login's way back into the multiple guess-card game.</summary>
+    public static readonly FeaturePort<IGuessCardReturn> GuessCardReturn = new();
 }

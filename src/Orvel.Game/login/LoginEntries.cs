@@ -7,13 +7,15 @@ using Orvel.Net.Socket;
 namespace Orvel.Login;
 
 /// <summary>The login's entries in the client's lists: its scene, whose screen the login registers itself; its chain
-/// steps; its reply, store page, socket errors and panels as the features use them; the managers the login calls.</summary>
+/// steps; its reply, store page, socket errors, panels and way back into the guess-card game, as the features use them;
+/// the managers the login calls.</summary>
 public static class LoginEntries
 {
     private static readonly LoginReply Reply = new();
     private static readonly AppStorePage Store = new();
     private static readonly SelfProfilePanel SelfProfile = new();
     private static readonly BindingTestPanel BindingTest = new();
+    private static readonly GuessCardReturn GuessCard = new();
 
     public static void Add()
     {
@@ -28,5 +30,6 @@ public static class LoginEntries
         FeaturePorts.SocketErrors.Set(static () => LoginServices.Current.SocketErrors());
         FeaturePorts.SelfProfile.Set(static () => SelfProfile);
         FeaturePorts.BindingTestPanel.Set(static () => BindingTest);
+        FeaturePorts.GuessCardReturn.Set(static () => GuessCard);
     }
 }

@@ -54,3 +54,16 @@ public sealed class BindingTestPanel : IBindingTestPanel
         if (screen != null) AccountBindingScreenshoot.Attach(screen);
     }
 }
+
+/// <summary>The login manager as the multiple guess-card game joins it.</summary>
+public sealed class GuessCardReturn : IGuessCardReturn
+{
+    public bool Join(IMultipleGuessCardLogin game, Action connectionStarted)
+    {
+        var login = LoginManager.Instance;
+        if (login == null) return false;
+        login.MultipleGuessCard = game;
+        login.connectionStartedHandler += connectionStarted;
+        return true;
+    }
+}

@@ -3,7 +3,6 @@ using Orvel.Core;
 using Orvel.Core.Room;
 using Orvel.Foundation;
 using Orvel.Lobby;
-using Orvel.Login.Socket;
 using Orvel.Core.Scenes;
 using Orvel.Model;
 using Orvel.Net.Socket;

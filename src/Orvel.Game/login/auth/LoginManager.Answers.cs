@@ -1,6 +1,5 @@
 using Orvel.Core;
 using Orvel.Login.Errors;
-using Orvel.Login.Socket;
 using Orvel.Core.Scenes;
 using Orvel.Login.Version;
 using Orvel.Model;
