@@ -28,8 +28,24 @@ public interface ILeagueBadges
 /// <summary>The last HTTP login reply and the switches it set, as the features read them until the next login.</summary>
 public interface ILoginReply
 {
-    /// <summary>"1" when the flash sale runs; none before the first reply, or while there is no login.</summary>
+    // The reply's own fields: none (0) before the first reply, or while there is no login.
+
+    /// <summary>"1" when the flash sale runs.</summary>
     string? flashSale { get; }
+
+    /// <summary>1 when the league is open.</summary>
+    byte league_flag { get; }
+
+    /// <summary>"1" when the sit-and-go tournaments are closed.</summary>
+    string? konckout_closed { get; }
+
+    /// <summary>"1" when the daily tournaments are closed.</summary>
+    string? championship_daily_closed { get; }
+
+    /// <summary>"1" when the weekly tournaments are closed.</summary>
+    string? championship_weekly_closed { get; }
+
+    // The switches the reply left.
 
     int sitDownChat { get; }
 

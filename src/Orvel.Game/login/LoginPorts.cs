@@ -13,7 +13,17 @@ namespace Orvel.Login;
 public sealed class LoginReply : ILoginReply
 {
     // Asking must not make a login manager: with none there is no reply.
-    public string? flashSale => LoginManager.IsValid() ? LoginManager.Instance?.loginResult?.flashSale : null;
+    private static LoginResult? Result => LoginManager.IsValid() ? LoginManager.Instance?.loginResult : null;
+
+    public string? flashSale => Result?.flashSale;
+
+    public byte league_flag => Result?.league_flag ?? 0;
+
+    public string? konckout_closed => Result?.konckout_closed;
+
+    public string? championship_daily_closed => Result?.championship_daily_closed;
+
+    public string? championship_weekly_closed => Result?.championship_weekly_closed;
 
     public int sitDownChat => PHPLoginLinks.sitDownChat;
 
